@@ -48,9 +48,8 @@ public sealed class AllocationTests
     }
 
     // The fly-out's icons and label come from a warm pool and go back to it; starting the next
-    // fly-out and every frame of it allocate nothing beyond what the idle HUD does. The crown
-    // counter's bump is left out: the toolkit's tweener makes a new tween each time it plays
-    // (about 250 B an arrival), which is the tweener's to mend, not the fly-out's.
+    // fly-out and every frame of it, the crown counter's bump at each arrival included, allocate
+    // nothing beyond what the idle HUD does.
     [Fact]
     public void AHudFrameWithAFlyOutAllocatesNothingOnceThePoolIsWarm()
     {
@@ -59,7 +58,6 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
-            Game.Ui.WinMgr.GetInstance().BuiltHud!.crownBumper = null;
             var idle = Allocating(Frames, bench.IdleHudFrame);
             var flying = Allocating(Frames, bench.HudFrameWithFlyOut);
             Assert.True(flying.Count <= idle.Count, flying.Count + " of " + Frames + " fly-out frames allocate, " + idle.Count + " idle ones: " + Listed(flying, "frame"));

@@ -7,14 +7,17 @@ namespace Host.Tweens;
 /// update once the delay has passed. A tween made with a getter reads its start value when its
 /// first play begins (so a tween appended to a sequence starts from where the previous one left
 /// the value); loops reuse that start. Yoyo plays run the same curve backwards. A setter or
-/// getter that throws is logged once and kills the tween.
+/// getter that throws is logged once and kills the tween. A tween marked with
+/// <see cref="SetRecyclable"/> goes back to its service once it is over.
 /// </summary>
 public sealed class FloatTween : Tween
 {
-    private readonly Func<float>? m_getter;
-    private readonly Action<float> m_setter;
-    private readonly float m_end;
-    private readonly double m_duration;
+    private static readonly Action<float> s_noSetter = static _ => { };
+
+    private Func<float>? m_getter;
+    private Action<float> m_setter;
+    private float m_end;
+    private double m_duration;
     private float m_start;
     private bool m_hasStart;
     private Ease m_ease = Ease.OutQuad;
@@ -28,6 +31,38 @@ public sealed class FloatTween : Tween
         m_hasStart = hasStart;
         m_end = end;
         m_duration = NonNegative(duration);
+    }
+
+    /// <summary>
+    /// Lets the service hand this tween out again from <see cref="TweenService.FromTo"/> once it
+    /// has finished or been killed and the service has dropped it (as a member of a sequence it is
+    /// never handed out). The creator keeps no reference past its completion or its kill, or tells
+    /// a reused tween from its own by <see cref="Tween.Generation"/>.
+    /// </summary>
+    public FloatTween SetRecyclable()
+    {
+        IsRecyclable = true;
+        return this;
+    }
+
+    // Made anew for the service to hand out: the values of a new tween.
+    internal void Reuse(object? target, Func<float>? getter, Action<float> setter, float start, bool hasStart, float end, float duration)
+    {
+        ResetForReuse(target);
+        m_getter = getter;
+        m_setter = setter;
+        m_start = start;
+        m_hasStart = hasStart;
+        m_end = end;
+        m_duration = NonNegative(duration);
+    }
+
+    internal override void ResetForReuse(object? target)
+    {
+        base.ResetForReuse(target);
+        m_getter = null;
+        m_setter = s_noSetter;
+        m_ease = Ease.OutQuad;
     }
 
     public float EndValue => m_end;

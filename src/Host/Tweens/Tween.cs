@@ -28,6 +28,9 @@ public abstract class Tween
         Target = target;
     }
 
+    /// <summary>How many times the service has handed this tween out again; a holder compares it to tell its own play from a later user's.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>The object this tween is bound to for <see cref="TweenService.KillTweensOf"/>; null when unbound.</summary>
     public object? Target { get; private set; }
 
@@ -181,6 +184,7 @@ public abstract class Tween
     /// <summary>Back to the state of a new tween bound to <paramref name="target"/>, for the service to hand out again.</summary>
     internal virtual void ResetForReuse(object? target)
     {
+        Generation++;
         Target = target;
         Parent = null;
         IsRecyclable = false;

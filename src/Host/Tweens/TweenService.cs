@@ -18,7 +18,8 @@ namespace Host.Tweens;
 /// tweens killed there are not touched again. Callback exceptions are logged and the update goes on.</item>
 /// <item>A tween is bound to a target only if created with one; binding uses reference identity.</item>
 /// <item>A sequence marked recyclable is kept once an update has dropped it (finished or killed, and
-/// not a member of another sequence) and handed out again, as new, by a later <see cref="CreateSequence"/>.</item>
+/// not a member of another sequence) and handed out again, as new, by a later <see cref="CreateSequence"/>;
+/// a float tween likewise by a later <see cref="FromTo"/>.</item>
 /// </list>
 /// A steady-state update allocates nothing.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed class TweenService
     // Sized up front: a sequence is kept in the update it ends in, and a first push past the room
     // would allocate mid-frame.
     private readonly Stack<Sequence> m_spareSequences = new(SpareSequenceRoom);
+    private readonly Stack<FloatTween> m_spareFloats = new(SpareSequenceRoom);
     private const int SpareSequenceRoom = 64;
     private bool m_updating;
 
@@ -43,7 +45,10 @@ public sealed class TweenService
     public FloatTween FromTo(object? target, Action<float> setter, float startValue, float endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(setter);
-        return Register(new FloatTween(target, null, setter, startValue, true, endValue, duration));
+        if (m_spareFloats.Count == 0) return Register(new FloatTween(target, null, setter, startValue, true, endValue, duration));
+        var tween = m_spareFloats.Pop();
+        tween.Reuse(target, null, setter, startValue, true, endValue, duration);
+        return Register(tween);
     }
 
     /// <summary>Starts an empty sequence; fill it before the next update.</summary>
@@ -139,6 +144,7 @@ public sealed class TweenService
             var tween = m_tweens[read];
             if (tween.Parent is null && tween.IsActive) m_tweens[write++] = tween;
             else if (tween.Parent is null && tween.IsRecyclable && tween is Sequence sequence) Keep(sequence);
+            else if (tween.Parent is null && tween.IsRecyclable && tween is FloatTween single && m_spareFloats.Count < SpareSequenceRoom) Keep(single);
         }
         m_tweens.RemoveRange(write, m_tweens.Count - write);
     }
@@ -148,6 +154,12 @@ public sealed class TweenService
     {
         sequence.ResetForReuse(null);
         m_spareSequences.Push(sequence);
+    }
+
+    private void Keep(FloatTween tween)
+    {
+        tween.ResetForReuse(null);
+        m_spareFloats.Push(tween);
     }
 
     private static double SafeDelta(float delta) => delta > 0 && float.IsFinite(delta) ? delta : 0;

@@ -207,6 +207,34 @@ public class TweenServiceTests
         Assert.Same(first, third);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARecyclableFloatTweenIsHandedOutAgainAsNewOnceDropped(bool killed)
+    {
+        var service = new TweenService();
+        var oldTarget = new Target();
+        var writes = new List<string>();
+        var first = service.FromTo(oldTarget, v => writes.Add("old"), 0f, 1f, 0.5f).SetEase(Ease.InQuad).SetRecyclable().OnComplete(() => writes.Add("old complete"));
+        int generation = first.Generation;
+        if (killed) service.KillTweensOf(oldTarget);
+        else service.Update(0.5f, 0.5f);
+        service.Update(0.1f, 0.1f);
+        writes.Clear();
+
+        var second = service.FromTo(null, v => writes.Add("new " + v), 10f, 20f, 1f);
+
+        Assert.Same(first, second);
+        Assert.NotEqual(generation, second.Generation);
+        Assert.Equal(Ease.OutQuad, second.Ease);
+        Assert.Equal(0, service.KillTweensOf(oldTarget));
+        service.Update(1f, 1f);
+        Assert.Equal(new[] { "new 20" }, writes);
+        // Not marked again, it is not handed out a third time.
+        service.Update(0.1f, 0.1f);
+        Assert.NotSame(second, service.FromTo(null, _ => { }, 0f, 1f, 1f));
+    }
+
     public enum Dropped
     {
         NotRecyclable,

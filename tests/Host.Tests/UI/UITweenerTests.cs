@@ -111,4 +111,24 @@ public class UITweenerTests
         Assert.True(tween.IsPlaying);
         Assert.InRange(tween.Factor, 0.3f, 0.7f);
     }
+
+    [Fact]
+    public void ATweenerKilledFromOutsideDoesNotStopTheNextUserOfItsRecycledTween()
+    {
+        using var ui = new UIScene();
+        var first = Mover(ui);
+        var second = Mover(ui);
+        first.PlayForward();
+        ui.Frames(2);
+        // Every tween is killed behind the tweeners' backs; the service drops and keeps them.
+        ui.Host.App.Tweens.KillAll();
+        ui.Frames(2);
+
+        second.PlayForward();
+        first.PlayReverse();
+        ui.Frames(70);
+
+        Assert.Equal(new Vector3(100f, 0f, 0f), second.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, first.Transform.LocalPosition);
+    }
 }

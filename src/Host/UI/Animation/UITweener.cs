@@ -99,6 +99,8 @@ public abstract class UITweener : Component
 
     private Action<float>? m_sample;
     private Action? m_complete;
+    private int m_tweenGeneration;
+    private string? m_finishedName;
 
     private void Begin(bool withDelay)
     {
@@ -111,13 +113,15 @@ public abstract class UITweener : Component
             Complete();
             return;
         }
-        // The callbacks are made once: a tween played again and again (a counter's bump) allocates only its tween.
+        // The callbacks are made once and the service recycles the tween: a tween played again and
+        // again (a counter's bump) allocates nothing.
         m_sample ??= f => Sample(f, false);
         m_complete ??= Complete;
-        var tween = App.Tweens.FromTo(this, m_sample, m_factor, target, seconds).SetEase(Ease.Linear);
+        var tween = App.Tweens.FromTo(this, m_sample, m_factor, target, seconds).SetEase(Ease.Linear).SetRecyclable();
         // The extension, not Tween's own internal setter of the same name.
         TweenExtensions.SetDelay(tween, delay);
         m_tween = tween.SetUnscaledTime(IgnoreTimeScale).OnComplete(m_complete);
+        m_tweenGeneration = tween.Generation;
     }
 
     private void Complete()
@@ -138,16 +142,19 @@ public abstract class UITweener : Component
             default:
                 m_wantsPlay = false;
                 Sample(m_forward ? 1f : 0f, true);
-                UIEvents.Invoke(Finished, "tween finished handler on '" + Name + "'");
+                // The handler's name for the log is made once, not at every finish.
+                m_finishedName ??= "tween finished handler on '" + Name + "'";
+                UIEvents.Invoke(Finished, m_finishedName);
                 break;
         }
     }
 
+    // Kills this tweener's own play; a tween the service has since handed to another user is left alone.
     private void Kill()
     {
         if (m_tween is null) return;
         var tween = m_tween;
         m_tween = null;
-        tween.Kill();
+        if (tween.Generation == m_tweenGeneration) tween.Kill();
     }
 }
