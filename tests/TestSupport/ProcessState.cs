@@ -178,6 +178,7 @@ public static class ProcessState
         Singleton<AchievementMgr>.ResetInstance();
         Singleton<SpecialDealMgrEx>.ResetInstance();
         Singleton<Game.Social.EventAssetDownloader>.ResetInstance();
+        Singleton<TutorialStepMgr>.ResetInstance();
         Singleton<MapObjectMoveProcessor>.ResetInstance();
         MovableArrows.ResetInstance();
         MovableGrid.Reset();

@@ -126,7 +126,7 @@ public sealed partial class PlayerModel
             return;
         }
         m_stats.Add(stat, amount);
-        TutorialStepMgr.CheckLocalFTUE(stat);
+        TutorialStepMgr.instance.CheckLocalFTUE(stat);
     }
 
     /// <summary>Takes a positive amount off a stat's persistent part, which may go below 0. Gold, food, oil and crowns are refused with an error.</summary>
