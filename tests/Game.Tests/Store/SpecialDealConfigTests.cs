@@ -6,7 +6,7 @@ using TestSupport;
 
 namespace Game.Tests.Store;
 
-// The deal panel's layout table (by name, by count, defaults) and a deal's content component.
+// The deal panel's arrangements (found by deal name, by number of goods, and their fallbacks) and what a deal kind hands out.
 public sealed class SpecialDealConfigTests : IDisposable
 {
     private readonly GameConfig? m_saved = Main.gameConfig;

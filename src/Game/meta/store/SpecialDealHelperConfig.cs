@@ -5,8 +5,8 @@ using Game.World.Tags;
 namespace Game.Meta;
 
 /// <summary>
-/// What a deal kind's "specialDealHelper" component lists: resources, troops, spells, stats,
-/// entities, technologies, a tutorial rail and the cost; the store reads the cost.
+/// What a deal kind hands out, read from its "specialDealHelper" element: resources, troops,
+/// spells, stats, entities, technologies, a tutorial rail to play, and its price.
 /// </summary>
 public sealed class SpecialDealHelperConfig
 {
@@ -22,10 +22,10 @@ public sealed class SpecialDealHelperConfig
     /// <summary>A tutorial rail id; empty when none.</summary>
     public string ftue = string.Empty;
 
-    /// <summary>The deal's cost; 0 without a "store" child.</summary>
+    /// <summary>The price; 0 without a "store" child.</summary>
     public double costAmount;
 
-    /// <summary>Reads the kind's component element "specialDealHelper".</summary>
+    /// <summary>Reads the kind's "specialDealHelper" element.</summary>
     public SpecialDealHelperConfig(BXmlNode node)
     {
         foreach (var child in node.Children)

@@ -4,20 +4,20 @@ using Game.Core.Config;
 namespace Game.Meta;
 
 /// <summary>
-/// Where the deal panel puts its texts and item slots: for one deal, by its name ("event_N"), or
-/// for any deal with that many item slots.
+/// The deal panel's arrangements: those made for one deal, found by the deal's name ("event_N"),
+/// and those that serve any deal with a given number of goods.
 /// </summary>
 public sealed class SpecialDealUIConfig
 {
-    /// <summary>Layouts made for one deal, by the deal's name.</summary>
+    /// <summary>Arrangements by deal name.</summary>
     public Dictionary<string, SpecialDealUIItem> listByName = new(StringComparer.Ordinal);
 
-    /// <summary>Layouts for any deal with that many item slots.</summary>
+    /// <summary>Arrangements by number of goods.</summary>
     public Dictionary<int, SpecialDealUIItem> listByCount = new();
 
     /// <summary>
-    /// Reads the "specialDealUIItem" nodes: each is filed under its non-empty "name", or else under
-    /// its "count" (-1 when absent); a later node with the same key replaces the earlier one.
+    /// Files each "specialDealUIItem" node by its "name" when it has one, else by its "count" (-1
+    /// when absent); of two nodes with one key the later wins.
     /// </summary>
     public static SpecialDealUIConfig GetManyByXml(BXmlNodeIterator nodes)
     {
@@ -38,21 +38,21 @@ public sealed class SpecialDealUIConfig
         return config;
     }
 
-    /// <summary>The layout made for the deal of that name; null when there is none.</summary>
+    /// <summary>The arrangement made for that deal, or null.</summary>
     public static SpecialDealUIItem? GetByName(string name)
     {
         var table = Main.gameConfig?.specialDealUI?.listByName;
         return table != null && table.TryGetValue(name, out var item) ? item : null;
     }
 
-    /// <summary>The layout for deals with that many item slots; null when there is none.</summary>
+    /// <summary>The arrangement for deals with that many goods, or null.</summary>
     public static SpecialDealUIItem? GetByCount(int count)
     {
         var table = Main.gameConfig?.specialDealUI?.listByCount;
         return table != null && table.TryGetValue(count, out var item) ? item : null;
     }
 
-    /// <summary>Reads one item slot's placement; an attribute left out keeps its default.</summary>
+    /// <summary>Where one good goes and how it appears, from an "SDItem" node.</summary>
     public static SpecialDealUIItemConfig GetByXml(BXmlNode node) => new()
     {
         isVisible = Util.BXmlBool(node, "isVisible", true),

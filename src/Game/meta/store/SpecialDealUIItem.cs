@@ -3,37 +3,37 @@ using Game.Core.Config;
 
 namespace Game.Meta;
 
-/// <summary>One layout of the deal panel: where its texts go and one entry per item slot.</summary>
+/// <summary>How the deal panel arranges one deal: the positions and sizes of its two texts, and its goods.</summary>
 public sealed class SpecialDealUIItem
 {
-    /// <summary>The deal name the layout is made for; empty for a layout chosen by count.</summary>
+    /// <summary>The deal ("event_N") this arrangement belongs to; empty when it serves every deal with <see cref="count"/> goods.</summary>
     public string name = string.Empty;
 
-    /// <summary>The slot count the layout is chosen by; -1 when the node gives none.</summary>
+    /// <summary>How many goods a deal has for this arrangement to serve it; -1 when not given.</summary>
     public int count = -1;
 
     public float bodyX = 183f;
     public float bodyY = 400f;
     public int bodyLabelSize = 56;
-    /// <summary>Rotation of the body text about the screen axis, in degrees.</summary>
+    /// <summary>Degrees the description is turned by.</summary>
     public float bodyAngle;
 
     public float extraLabelX = 205f;
     public float extraLabelY = -385f;
     public int extraLabelSize = 100;
-    /// <summary>Rotation of the extra text about the screen axis, in degrees.</summary>
+    /// <summary>Degrees the banner text is turned by.</summary>
     public float extraAngle;
 
-    /// <summary>Top colour of the extra text's gradient as RRGGBB; empty leaves it unchanged.</summary>
+    /// <summary>The banner text's colour at its top, RRGGBB; empty keeps the template's.</summary>
     public string extraLabelColorStart = string.Empty;
 
-    /// <summary>Bottom colour of the extra text's gradient as RRGGBB; empty leaves it unchanged.</summary>
+    /// <summary>The banner text's colour at its bottom, RRGGBB; empty keeps the template's.</summary>
     public string extraLabelColorEnd = string.Empty;
 
-    /// <summary>One entry per item slot, in slot order.</summary>
+    /// <summary>Where each good goes, first good first.</summary>
     public List<SpecialDealUIItemConfig> list = new();
 
-    /// <summary>Reads the layout's own attributes; one left out keeps its default.</summary>
+    /// <summary>Takes the text positions and colours from the node; an absent one keeps the value above.</summary>
     public void Load(BXmlNode node)
     {
         bodyX = Util.BXmlFloat(node, "bodyX", 183f);

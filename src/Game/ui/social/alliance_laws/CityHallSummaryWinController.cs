@@ -122,7 +122,7 @@ public sealed partial class CityHallSummaryWinController : Component, WinMgr.IWi
     /// <summary>
     /// Opens the summary for <paramref name="alliance"/>: the title with its name and crest, and,
     /// for the player's own alliance, today's points and the laws sorted by level, descending.
-    /// Another alliance's laws are not loaded in this build: the list stays busy.
+    /// Another alliance's laws are not loaded by the client: the list stays busy.
     /// </summary>
     public void Show(SSAlliance? alliance)
     {
