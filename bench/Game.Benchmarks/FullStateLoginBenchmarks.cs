@@ -32,12 +32,7 @@ public class FullStateLoginBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_host = BenchConfig.StartHost();
-        m_main = BenchConfig.AddMain();
-        m_main.UserId = 1;
-        RecordCity.UseKinds();
-        m_main.pm = new PlayerModel(true);
-        BenchConfig.UseGrid();
+        (m_host, m_main) = StartLoginHost();
         m_answer = Objects >= 300 ? MakeAnswer(100, 100, 80, 20) : MakeAnswer(8, 14, 16, 0);
         LoginAndBuild();
     }
@@ -53,16 +48,40 @@ public class FullStateLoginBenchmarks
     [Benchmark]
     public int LoginAndBuild()
     {
-        if (!ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead<ResponseLoginVorn>(m_answer, out var answer, out string error))
-            throw new InvalidOperationException(error);
-        var login = new ProtocolLoginVorn(answer!);
-        login.LoadPlayerModel(m_main);
-        m_entities.Clear();
-        m_camps.Clear();
-        login.BuildHomeCity(m_main.pm!, m_entities, m_camps);
+        LoadAndBuild(Read(m_answer), m_main, m_entities, m_camps);
         int count = m_entities.Count;
         foreach (var entity in m_entities) SceneObjectFactory.DismissObject(entity, true);
         return count;
+    }
+
+    /// <summary>A host with the application controller, the city's kinds, a home player and the grid, as a login meets them.</summary>
+    internal static (HeadlessHost Host, Main Main) StartLoginHost()
+    {
+        var host = BenchConfig.StartHost();
+        var main = BenchConfig.AddMain();
+        main.UserId = 1;
+        RecordCity.UseKinds();
+        main.pm = new PlayerModel(true);
+        BenchConfig.UseGrid();
+        return (host, main);
+    }
+
+    /// <summary>The answer read from its JSON text, as the login's channel reads it.</summary>
+    internal static ResponseLoginVorn Read(string json)
+    {
+        if (!ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead<ResponseLoginVorn>(json, out var answer, out string error))
+            throw new InvalidOperationException(error);
+        return answer!;
+    }
+
+    /// <summary>The player loaded from the answer and the home city's entities built into the lists.</summary>
+    internal static void LoadAndBuild(ResponseLoginVorn answer, Main main, List<EntityController> entities, List<EntityController> camps)
+    {
+        var login = new ProtocolLoginVorn(answer);
+        login.LoadPlayerModel(main);
+        entities.Clear();
+        camps.Clear();
+        login.BuildHomeCity(main.pm!, entities, camps);
     }
 
     private static string MakeAnswer(int buildings, int roads, int walls, int gates) => JsonSerializer.Serialize(Record(buildings, roads, walls, gates), s_write);

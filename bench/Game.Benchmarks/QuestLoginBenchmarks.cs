@@ -36,12 +36,7 @@ public class QuestLoginBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_host = BenchConfig.StartHost();
-        m_main = BenchConfig.AddMain();
-        m_main.UserId = 1;
-        RecordCity.UseKinds();
-        m_main.pm = new PlayerModel(true);
-        BenchConfig.UseGrid();
+        (m_host, m_main) = FullStateLoginBenchmarks.StartLoginHost();
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         UseQuests(Stats > 0);
         m_answer = MakeAnswer(Stats);
@@ -59,18 +54,13 @@ public class QuestLoginBenchmarks
     [Benchmark]
     public int LoginAndQuests()
     {
-        if (!ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead<ResponseLoginVorn>(m_answer, out var answer, out string error))
-            throw new InvalidOperationException(error);
+        var answer = FullStateLoginBenchmarks.Read(m_answer);
         // A login follows a soft reset, which empties the quest lists.
         QuestMgr.instance.Reset();
         QuestMgr.instance.ClearUserQuest();
-        TimedQuestMgr.instance.Load(answer!.user_timed_quest);
+        TimedQuestMgr.instance.Load(answer.user_timed_quest);
         QuestMgr.instance.Load(answer.user_quest);
-        var login = new ProtocolLoginVorn(answer);
-        login.LoadPlayerModel(m_main);
-        m_entities.Clear();
-        m_camps.Clear();
-        login.BuildHomeCity(m_main.pm!, m_entities, m_camps);
+        FullStateLoginBenchmarks.LoadAndBuild(answer, m_main, m_entities, m_camps);
         QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
         ProtocolLoginVorn.LoadQuests(answer);
         int count = m_entities.Count + QuestMgr.instance.GetCurrentQuests().Count;

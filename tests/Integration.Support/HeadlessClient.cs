@@ -104,7 +104,7 @@ internal sealed class HeadlessClient : IDisposable
     public void MarkPromotionsSeenToday()
     {
         var preferences = Host.App.Preferences!;
-        preferences.SetString(Game.Meta.PromoWinController.NoticeDayPreference, DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture));
+        preferences.SetString(Game.Meta.PromoWinController.NoticeDayPreference, Game.Meta.PromoWinController.NoticeDay(DateTime.Now));
         preferences.Save();
     }
 

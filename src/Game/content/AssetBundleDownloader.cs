@@ -104,9 +104,8 @@ public static partial class AssetBundleDownloader
             Report.Log("Skipping AssetBundleDownloader initialization. Already updating bundles.");
             return;
         }
-        char separator = System.IO.Path.DirectorySeparatorChar;
         string branch = GameDefine.BRANCH.ToString();
-        LOCAL_ASSET_BUNDLE_PATH = IOUtil.PersistentDataPath.Replace('/', separator) + AssetBundlesFolder + separator;
+        LOCAL_ASSET_BUNDLE_PATH = LocalBundleRoot();
         LOCAL_ASSET_BUNDLE_FTUE_COPY_PATH = LOCAL_ASSET_BUNDLE_PATH + "FTUE/";
         LOCAL_ASSET_BUNDLE_WITH_BUILD_POOL_PATH = LOCAL_ASSET_BUNDLE_PATH;
         LOCAL_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH = (LOCAL_ASSET_BUNDLE_WITH_BUILD_POOL_PATH + BUILD_SUBTARGET + "/").Replace('\\', '/');
@@ -125,6 +124,10 @@ public static partial class AssetBundleDownloader
         AssetBundleCache.Initialize();
         FTUEAssetBundleCache.Initialize();
     }
+
+    /// <summary>The local bundle folder: the data folder's "AssetBundles", ending in a separator.</summary>
+    public static string LocalBundleRoot() =>
+        IOUtil.PersistentDataPath.Replace('/', System.IO.Path.DirectorySeparatorChar) + AssetBundlesFolder + System.IO.Path.DirectorySeparatorChar;
 
     /// <summary>
     /// The version of the local index: the quoted text after "asset_bundle_version" on the first

@@ -31,7 +31,7 @@ public sealed partial class QuestMgr
     public static void UpdateUserAttackRecord(string? _attackRecord)
     {
         if (string.IsNullOrEmpty(_attackRecord)) return;
-        if (!TryReadFields(_attackRecord, out long[] fields) || fields.Length < 4)
+        if (!AmountText.TryReadAll(_attackRecord, out long[] fields) || fields.Length < 4)
         {
             Report.LogError("Invalid user_attack_record !! " + _attackRecord);
             return;
@@ -44,7 +44,7 @@ public sealed partial class QuestMgr
     public static void UpdateUserDefenseRecord(string? _defenseRecord)
     {
         if (string.IsNullOrEmpty(_defenseRecord)) return;
-        if (!TryReadFields(_defenseRecord, out long[] fields) || fields.Length != 2)
+        if (!AmountText.TryReadAll(_defenseRecord, out long[] fields) || fields.Length != 2)
         {
             Report.LogError("Invalid _user_defense_record !! " + _defenseRecord);
             return;
@@ -56,7 +56,7 @@ public sealed partial class QuestMgr
     public static void UpdateWorldWarRecord(string? _worldwarRecord)
     {
         if (string.IsNullOrEmpty(_worldwarRecord)) return;
-        if (!TryReadFields(_worldwarRecord, out long[] fields) || fields.Length != 3)
+        if (!AmountText.TryReadAll(_worldwarRecord, out long[] fields) || fields.Length != 3)
         {
             Report.LogError("Invalid user_worldwar_record !! " + _worldwarRecord);
             return;
@@ -105,11 +105,4 @@ public sealed partial class QuestMgr
     }
 
     private static bool IsWonderObject(SSUserMapObject _record) => Util.IsWonder(Tag.GetTagFromString(ObjectData.GetId(_record.object_id)));
-
-    // Every field of the record as a whole number; false when one is not.
-    private static bool TryReadFields(string _text, out long[] _fields)
-    {
-        int count = _text.Split(',').Length;
-        return AmountText.TryReadStrict(_text, count, out _fields, out _);
-    }
 }

@@ -54,9 +54,12 @@ public sealed partial class PromoWinController
     private static bool NoticeDayPreferenceIsToday()
     {
         if (!HostApp.HasCurrent) return false;
-        string today = DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        string today = NoticeDay(DateTime.Now);
         return HostApp.Current.Preferences?.GetString(NoticeDayPreference) == today;
     }
+
+    /// <summary>A device date as the notice preference holds it: "yyyyMMdd".</summary>
+    public static string NoticeDay(DateTime _date) => _date.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     /// <summary>Seconds from now to the page's end, negative after it; -1 for no page.</summary>
     public static double GetTimeLeft(PromoConfig? _config) =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
 using Host.Core;
@@ -43,7 +42,7 @@ public sealed partial class PromoWinController
         if (!GlobalVars.ENABLE_LOCAL_POPUP_NOTICE_TOGGLE || !HostObject.Alive(toggleOnOff)) return;
         IsActiveNotice = !m_toggleValue;
         if (!HostApp.HasCurrent || HostApp.Current.Preferences is not { } preferences) return;
-        preferences.SetString(NoticeDayPreference, m_toggleValue ? DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture) : string.Empty);
+        preferences.SetString(NoticeDayPreference, m_toggleValue ? NoticeDay(DateTime.Now) : string.Empty);
         preferences.Save();
     }
 }

@@ -39,6 +39,10 @@ internal static class AmountText
         return true;
     }
 
+    /// <summary>Every piece of the text as an integer, however many there are; false when one is not.</summary>
+    public static bool TryReadAll(string? text, out long[] values) =>
+        TryReadStrict(text, text is null ? 0 : text.Split(',').Length, out values, out _);
+
     /// <summary>As <see cref="TryReadStrict"/>, with every piece also required to fit a 32-bit integer.</summary>
     public static bool TryReadStrictInt(string? text, int count, out int[] values, out string error)
     {

@@ -29,10 +29,8 @@ public struct SSUserResourceLarge
     public static bool TryParse(string? text, out SSUserResourceLarge resource)
     {
         resource = default;
-        if (string.IsNullOrEmpty(text)) return false;
-        int pieces = text.Split(',').Length;
-        if (pieces < 3 || !AmountText.TryReadStrict(text, pieces, out long[] v, out _)) return false;
-        resource = new SSUserResourceLarge { Gold = v[0], Food = v[1], Oil = v[2], Crown = pieces > 3 ? v[3] : 0 };
+        if (string.IsNullOrEmpty(text) || !AmountText.TryReadAll(text, out long[] v) || v.Length < 3) return false;
+        resource = new SSUserResourceLarge { Gold = v[0], Food = v[1], Oil = v[2], Crown = v.Length > 3 ? v[3] : 0 };
         return true;
     }
 }

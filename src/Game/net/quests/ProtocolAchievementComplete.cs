@@ -29,11 +29,7 @@ public sealed class ProtocolAchievementComplete : ProtocolBase<RequestAchievemen
     public void AchievementCompleteCallback(int _status, string? _data)
     {
         _status = ReadResponse(_status, _data);
-        if (Response is { } reply)
-        {
-            QuestClaimReply.Apply(_status, reply.user_troop_complete, reply.user_troop_building, reply.user_resource, reply.user_lifetime_stat,
-                reply.passCheck, reply.updatePassCheckEventList);
-        }
+        if (Response is { } reply) QuestClaimReply.Apply(_status, reply);
         if (_status != ProtocolManager.STATUS_OK)
             QuestClaimReply.LogFailure(FailedLog, _status, Request.achievement_id, _data, STATUS_ACHIEVEMENT_FAILED, ReportName);
         m_achievementCompleteCallback?.Invoke(_status);

@@ -13,17 +13,16 @@ internal static class QuestClaimReply
 {
     public const string EmptyData = "data is EMPTY";
 
-    public static void Apply(int _status, Dictionary<string, int>? _troopComplete, Dictionary<string, SSTroopProductionObject>? _troopBuilding,
-        string? _userResource, Dictionary<string, int>? _lifetimeStat, SSPassCheck? _passCheck, List<SSEventInfo>? _passEvents)
+    public static void Apply(int _status, ResponseQuestComplete _reply)
     {
         if (_status == ProtocolManager.STATUS_OK)
         {
-            if (_passCheck is not null) Util.RefreshPassCheck(_passCheck, false);
-            if (_passEvents is not null) Util.RefreshPassCheckStageInfo(_passEvents);
+            if (_reply.passCheck is not null) Util.RefreshPassCheck(_reply.passCheck, false);
+            if (_reply.updatePassCheckEventList is not null) Util.RefreshPassCheckStageInfo(_reply.updatePassCheckEventList);
         }
-        ProtocolTroopReply.ApplyFinishedAndProduction(_troopComplete, _troopBuilding);
-        ProtocolReply.ApplyResources(_userResource);
-        QuestMgr.RefreshLifetimeStat(_lifetimeStat);
+        ProtocolTroopReply.ApplyFinishedAndProduction(_reply.user_troop_complete, _reply.user_troop_building);
+        ProtocolReply.ApplyResources(_reply.user_resource);
+        QuestMgr.RefreshLifetimeStat(_reply.user_lifetime_stat);
     }
 
     /// <summary>

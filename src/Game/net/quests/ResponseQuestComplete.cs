@@ -1,7 +1,7 @@
 namespace Game.Net;
 
 /// <summary>The answer of "v1/user/quest_complete": the player's state after the reward.</summary>
-public sealed class ResponseQuestComplete
+public class ResponseQuestComplete
 {
     /// <summary>Gold, food, oil and crowns, comma-separated.</summary>
     public string? user_resource { get; set; }

@@ -48,8 +48,7 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
     }
 
     /// <summary>The local bundle folder: the data folder's "AssetBundles", ending in a separator.</summary>
-    public static string LOCAL_ASSET_BUNDLE_PATH =>
-        IOUtil.PersistentDataPath.Replace('/', Path.DirectorySeparatorChar) + AssetBundleDownloader.AssetBundlesFolder + Path.DirectorySeparatorChar;
+    public static string LOCAL_ASSET_BUNDLE_PATH => AssetBundleDownloader.LocalBundleRoot();
 
     /// <summary>The local file of an address in a folder; null for an empty address.</summary>
     public static string? BuildBundlePath(string _folder, string? _url)
