@@ -1,11 +1,24 @@
+using Game.Social;
+
 namespace Game.Meta;
 
-/// <summary>The campaign progress; created empty with the application controller.</summary>
+/// <summary>The campaign progress; created empty with the application controller, together with its campaign-map event manager.</summary>
 public sealed partial class CampaignMgr
 {
-    /// <summary>Clears the campaign progress caches.</summary>
+    private readonly CTWEventMgr m_ctwEventMgr;
+
+    public CampaignMgr()
+    {
+        m_ctwEventMgr = new CTWEventMgr();
+    }
+
+    /// <summary>The campaign-map event manager made with this manager.</summary>
+    public CTWEventMgr GetCTWEventMgr() => m_ctwEventMgr;
+
+    /// <summary>Clears the campaign progress caches and puts the campaign-map event back to its configured level.</summary>
     public void Reset()
     {
+        m_ctwEventMgr.Reset();
         activeDot = null;
         m_currentCampaignServerId = 0;
         m_missions.Clear();

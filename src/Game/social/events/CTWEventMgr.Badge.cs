@@ -4,6 +4,4 @@ namespace Game.Social;
 public sealed partial class CTWEventMgr
 {
     public static bool HasUnseenBattleNotifications() => false;
-
-    public static bool DoesPlayerMeetAgeRequirement() => false;
 }

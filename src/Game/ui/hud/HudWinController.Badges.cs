@@ -109,7 +109,7 @@ public sealed partial class HudWinController
         if (GlobalVars.CTW_EVENTS_ENABLED && HostObject.Alive(battleNotifPanel))
         {
             if (!Social.CTWEventMgr.HasUnseenBattleNotifications()) battleNotifPanel!.SetActive(false);
-            else if (GlobalVars.CTW_EVENT_ACTIVE && Social.CTWEventMgr.DoesPlayerMeetAgeRequirement()) battleNotifPanel!.SetActive(true);
+            else if (GlobalVars.CTW_EVENT_ACTIVE && pm is not null && main?.campaignMgr.GetCTWEventMgr().DoesPlayerMeetAgeRequirement(pm) == true) battleNotifPanel!.SetActive(true);
         }
         int attack = (pm?.GetUnseenDefenseHistories() ?? 0) + (main?.userInviteDetailList?.Count ?? 0);
         SetShown(attackNotifPanel, attack >= 1);

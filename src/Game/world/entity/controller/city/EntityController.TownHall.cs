@@ -91,10 +91,14 @@ public partial class EntityController
     {
     }
 
-    // Counts one unseen battle notification when the campaign-map event accepts the player's
-    // age and none is unseen; waits for the campaign-map event manager.
+    // Counts one unseen battle notification when the campaign-map event accepts the home player's
+    // age and none is unseen.
     private static void RaiseCampaignBattleNotification()
     {
+        var main = Main.GetInstance();
+        var pm = main?.pm;
+        if (main is null || pm is null) return;
+        if (pm.GetUnseenBattleNotifs() < 1 && main.campaignMgr.GetCTWEventMgr().DoesPlayerMeetAgeRequirement(pm)) pm.IncrementUnseenBattleNotifs();
     }
 
     // Asks for an app rating once per major version; waits for the rating prompt.
