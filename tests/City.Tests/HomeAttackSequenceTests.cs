@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using Game.Battle;
 using Game.Core;
@@ -29,10 +30,7 @@ public sealed class HomeAttackSequenceTests : StarterCityTest
     private RailStep StartRaid()
     {
         var rails = RailsMgr.Instance ?? throw new InvalidOperationException("no rail manager");
-        var step = new RailStep("home_raid", new[] { TagEnum.play_sequence });
-        rails.SetCurrentStep(step);
-        rails.StartStep(step);
-        return step;
+        return TutorialRails.Begin(rails, "home_raid", new[] { TagEnum.play_sequence });
     }
 
     private void Steps(int count) => m_client.Host.RunFixedSteps(count);

@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.City;
 using Game.Core.Config;
 using Game.Meta;
@@ -40,7 +41,7 @@ public sealed class RoadUpgradeHelperTests : IDisposable
     {
         if (RailsMgr.Instance is { } leftover) GameObject.DestroyImmediate(leftover.GameObject);
         m_rails = new GameObject("Rails");
-        m_rails.AddComponent<RailsMgr>().SetCurrentStep(new RailStep("step", new[] { TagEnum.world }));
+        TutorialRails.Begin(m_rails.AddComponent<RailsMgr>(), "step", new[] { TagEnum.world });
     }
 
     [Fact]

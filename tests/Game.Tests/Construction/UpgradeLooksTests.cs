@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
@@ -150,7 +151,7 @@ public sealed class UpgradeLooksTests : IDisposable
         // The rail manager is one for the process; another test's may still stand.
         if (RailsMgr.Instance is { } leftover) Host.Scene.GameObject.DestroyImmediate(leftover.GameObject);
         var rail = rails ? new Host.Scene.GameObject("Rails") : null;
-        rail?.AddComponent<RailsMgr>().SetCurrentStep(new RailStep("step", new[] { TagEnum.world }));
+        if (rail is not null) TutorialRails.Begin(rail.AddComponent<RailsMgr>(), "step", new[] { TagEnum.world });
         try
         {
             Assert.Equal(expected, (second ? other : first).GetDisplayPrefix(false));

@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.Meta;
 using Game.Ui;
 using Game.World.Tags;
@@ -55,7 +56,7 @@ public sealed class MysteryBoxWinPreviewTests : MysteryBoxWinTest
         var rails = Main.GameObject.AddComponent<RailsMgr>();
         Windows.ShowInventoryMysteryBoxWin(Box("nested"), RewardOf(Box("nested")), null, null, () => { });
         Window.PossibleSlots.Single(s => MysteryBoxWinItem.BoxOf(s.Item!) is not null).ShowInfo();
-        rails.SetCurrentStep(new RailStep("box_step", new[] { TagEnum.no_mystery_box_win_action }));
+        TutorialRails.Begin(rails, "box_step", new[] { TagEnum.no_mystery_box_win_action });
 
         Tap(Window.backButton);
         Tap(Window.infoButton);
@@ -68,7 +69,7 @@ public sealed class MysteryBoxWinPreviewTests : MysteryBoxWinTest
         Assert.True(Window.GameObject.ActiveSelf);
         Assert.Empty(SentPaths());
 
-        rails.SetCurrentStep(new RailStep("next_step", Array.Empty<TagEnum>()));
+        TutorialRails.Begin(rails, "next_step", Array.Empty<TagEnum>());
         Tap(Window.backButton);
         Assert.Same(Box("nested"), Window.CurrentBox);
     }

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using Game.City;
 using Game.Core;
@@ -60,7 +61,7 @@ public sealed class ReplaceOnBuiltTests : NetTestBase
     [InlineData(true, 1, false)]
     public void TheBuildIsOfferedUnderARailForAHouseAtLevelZero(bool rail, int level, bool offered)
     {
-        if (rail) RailsMgr.Instance!.SetCurrentStep(new RailStep("build_house", Array.Empty<TagEnum>()));
+        if (rail) TutorialRails.Begin(RailsMgr.Instance!, "build_house", Array.Empty<TagEnum>());
         m_plot.SetLevel(level);
         var list = new List<ActionIconData>();
 

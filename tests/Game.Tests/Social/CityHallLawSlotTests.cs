@@ -204,7 +204,7 @@ public sealed class CityHallLawSlotTests : LawViewTestBase
         Main.gameConfig!.rails = RailConfig.GetManyByXml(XmlDocuments.Children("<Root><rails><rail id='alliance_laws'><railStep/></rail></rails></Root>", "rails", "rail"));
         var rails = Main.GameObject.AddComponent<RailsMgr>();
         rails.Go(CityHallLawSlotController.LawsRailId, false);
-        rails.SetCurrentStep(new RailStep(CityHallLawSlotController.LawsRailId, Array.Empty<TagEnum>()));
+        TutorialRails.Begin(rails, CityHallLawSlotController.LawsRailId, Array.Empty<TagEnum>());
         Laws(("ar_legal_costs", 1, 100, false));
         Snapshot.UpdateLastKnownLawData(Costs, Research.GetLawModel(Costs));
         var slot = Slot(Costs);

@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
@@ -37,7 +38,7 @@ public sealed class MarketCardTapTests : MarketCardNetTest
     public void WhileARailRunsAFlippedCardsTapFlipsBackAndGoesOn()
     {
         var rails = Main.GameObject.AddComponent<RailsMgr>();
-        rails.SetCurrentStep(new RailStep("market_step", Array.Empty<TagEnum>()));
+        TutorialRails.Begin(rails, "market_step", Array.Empty<TagEnum>());
         var card = Card(TagEnum.treaty_store_small, "treaty");
         card.FlipCard();
 

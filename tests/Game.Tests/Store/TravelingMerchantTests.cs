@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using Game.City;
 using Game.Core;
@@ -102,7 +103,7 @@ public sealed class TravelingMerchantTests : NetTestBase
     {
         var rails = Main.GameObject.GetComponent<RailsMgr>() ?? Main.GameObject.AddComponent<RailsMgr>();
         rails.Go(railId, false);
-        rails.SetCurrentStep(new RailStep(railId, Array.Empty<TagEnum>()));
+        TutorialRails.Begin(rails, railId, Array.Empty<TagEnum>());
         return rails;
     }
 

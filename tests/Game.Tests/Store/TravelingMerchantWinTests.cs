@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.Core;
 using Game.Meta;
 using Game.Net;
@@ -129,7 +130,7 @@ public sealed class TravelingMerchantWinTests : TravelingMerchantTest
         Own(TagEnum.GOLD, 1000);
         Record(Trade(1, RewardType.FOOD, 0, 1, RewardType.GOLD, 100));
         var window = Open();
-        rails.SetCurrentStep(new RailStep("merchant_step", new[] { TagEnum.no_traveling_merchant_win_action }));
+        TutorialRails.Begin(rails, "merchant_step", new[] { TagEnum.no_traveling_merchant_win_action });
 
         Tap(window.Slots[0].tradeButton);
         Tap(window.Slots[0].costInfoButton);
@@ -140,7 +141,7 @@ public sealed class TravelingMerchantWinTests : TravelingMerchantTest
         Assert.False(Windows.IsOkCancelPopupShown);
         Assert.False(Shown(window.Slots[0].giveInfoPanel));
 
-        rails.SetCurrentStep(new RailStep("next_step", Array.Empty<TagEnum>()));
+        TutorialRails.Begin(rails, "next_step", Array.Empty<TagEnum>());
         Tap(window.Slots[0].tradeButton);
         Assert.Equal("action_trade", Windows.okCancelTitle);
     }

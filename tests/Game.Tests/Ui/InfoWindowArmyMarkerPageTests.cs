@@ -268,7 +268,7 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
     public void WhileTheRailsForbidWorldWarActionsAClickDoesNothing()
     {
         var rails = m_scene.Main.GameObject.AddComponent<RailsMgr>();
-        rails.SetCurrentStep(new RailStep("war", new[] { TagEnum.no_world_war_actions }));
+        TutorialRails.Begin(rails, "war", new[] { TagEnum.no_world_war_actions });
 
         BuffIcon(TagEnum.coalition_egypt, 2, 0).OnClick();
 

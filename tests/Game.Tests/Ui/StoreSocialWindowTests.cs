@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Social;
@@ -348,14 +349,15 @@ public sealed class StoreSocialWindowTests : IDisposable
     public void ThePlayerInfoOpensOnlyWhileNoTutorialRailRuns(bool railRuns)
     {
         var rails = new Host.Scene.GameObject("Rails").AddComponent<RailsMgr>();
-        rails.SetCurrentStep(railRuns ? new RailStep("step", Array.Empty<TagEnum>()) : null);
+        if (railRuns) TutorialRails.Begin(rails, "step", Array.Empty<TagEnum>());
+        else rails.Reset();
 
         Windows.ShowPlayerInfoWin(new Game.World.PlayerInfoData(new Game.World.PlayerModel()));
 
         Assert.Equal(!railRuns, m_scene.IsBuilt("playerInfoWin") && Windows.playerInfoWin!.GameObject.ActiveSelf);
         Windows.HidePlayerInfoWin();
         Assert.False(m_scene.IsBuilt("playerInfoWin") && Windows.playerInfoWin!.GameObject.ActiveSelf);
-        rails.SetCurrentStep(null);
+        rails.Reset();
     }
 
     public static TheoryData<bool, string?, int> DonationDetailCases => new()

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using Game.Core.Config;
 using Game.Meta;
@@ -106,8 +107,13 @@ public sealed class ArbitrationInputFilterTests : IDisposable
             if (whitelistAccount && parts[0] == "Account") InputFilter.Whitelist(collider);
             made.Add(new UIRaycastHit(go, collider, Vector3.Zero, camera));
         }
-        var step = new RailStep("step", tags.Split('|').Select(Enum.Parse<TagEnum>), sceneObjectName: Target, continueButton: continueButton);
-        new GameObject("Main").AddComponent<RailsMgr>().SetCurrentStep(step);
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        WinMgr.GetInstance().SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        WinMgr.GetInstance().talkingHeadsWin!.continueButton = continueButton;
+        // The step speaks with a continue button, so the talking head's button is the step's.
+        var stepTags = tags.Split('|').Select(Enum.Parse<TagEnum>).Append(TagEnum.talking_head).Append(TagEnum.show_continue_button);
+        TutorialRails.Begin(new GameObject("Main").AddComponent<RailsMgr>(), "step", stepTags, (RailStep.ObjectNameAttribute, Target));
 
         var result = InputFilter.ProcessRaycastHits(made.ToArray());
 
@@ -119,10 +125,10 @@ public sealed class ArbitrationInputFilterTests : IDisposable
     [Fact]
     public void ATargetWithoutAUITargetOfItsOwnIsNamedByTheStepsAttribute()
     {
-        var step = new RailStep("step", new[] { TagEnum.click },
-            new Dictionary<string, string> { [RailStep.ObjectNameAttribute] = "Named" });
+        var step = new RailStep("step", TutorialRails.Step(new[] { TagEnum.click }, (RailStep.ObjectNameAttribute, "Named")));
         Assert.Equal("Named", step.GetSceneObjectName());
         Assert.Null(step.GetContinueButton());
+        Assert.Equal(string.Empty, new RailStep("step", null).GetSceneObjectName());
     }
 
     [Theory]
@@ -132,7 +138,7 @@ public sealed class ArbitrationInputFilterTests : IDisposable
     {
         var collider = new GameObject("Other").AddComponent<UICollider>();
         var hits = new[] { HitOn(collider) };
-        new GameObject("Main").AddComponent<RailsMgr>().SetCurrentStep(new RailStep("step", new[] { TagEnum.click }, sceneObjectName: Target));
+        TutorialRails.Begin(new GameObject("Main").AddComponent<RailsMgr>(), "step", new[] { TagEnum.click }, (RailStep.ObjectNameAttribute, Target));
         Assert.Empty(InputFilter.ProcessRaycastHits(hits)!);
 
         if (suspension == "a popup") WinMgr.GetInstance().ShowYesNoPopup("title", "body", null);

@@ -146,7 +146,7 @@ public sealed class HomeTapTests : IDisposable
         m_particles.Plays.Where(p => ReferenceEquals(p.Entity, entity)).Select(p => p.Effect).ToList();
 
     private void RunStep(params TagEnum[] tags) =>
-        new GameObject("Rails").AddComponent<RailsMgr>().SetCurrentStep(new RailStep("step", tags));
+        TutorialRails.Begin(new GameObject("Rails").AddComponent<RailsMgr>(), "step", tags);
 
     // ---- Selecting and tapping again ----
 
@@ -414,8 +414,8 @@ public sealed class HomeTapTests : IDisposable
     public void AStepNamingOneEntityByUniqueIdLetsOnlyThatOneBeTapped(string id, bool selected)
     {
         string value = id switch { "other" => (House.uniqueId + 1000).ToString(System.Globalization.CultureInfo.InvariantCulture), "own" => House.uniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture), _ => id };
-        new GameObject("Rails").AddComponent<RailsMgr>().SetCurrentStep(new RailStep("step", new[] { TagEnum.world, TagEnum.allow_freedom },
-            new Dictionary<string, string> { [RailStep.ObjectUniqueIdAttribute] = value }));
+        TutorialRails.Begin(new GameObject("Rails").AddComponent<RailsMgr>(), "step", new[] { TagEnum.world, TagEnum.allow_freedom },
+            (RailStep.ObjectUniqueIdAttribute, value));
 
         Tap(House);
 

@@ -65,7 +65,7 @@ public sealed class ObserverTests : IDisposable
     [InlineData("OtherButton", 1)]
     public void InATutorialClickStepOnlyTheStepsTargetKeepsATouchOnTheWindows(string target, int placedEvents)
     {
-        m_scene.Rails!.SetCurrentStep(new Game.Meta.RailStep("click_step", new[] { Game.World.Tags.TagEnum.click }, sceneObjectName: target));
+        TestSupport.TutorialRails.Begin(m_scene.Rails!, "click_step", new[] { Game.World.Tags.TagEnum.click }, (Game.Meta.RailStep.ObjectNameAttribute, target));
 
         m_scene.Touch(0, OnWindow, TouchPhase.Began);
         m_scene.Frames();

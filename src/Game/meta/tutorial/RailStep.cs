@@ -1,14 +1,15 @@
+using Game.Ui;
 using Game.World.Tags;
 using Host.Scene;
 
 namespace Game.Meta;
 
 /// <summary>
-/// One step of a tutorial rail as the input layer sees it: its tags (whether it holds the player in
-/// the windows, asks for one click, forbids moving ...), the name of the object it asks the player
-/// to touch, the continue button of its talking-head window and its configuration attributes.
+/// One step of a started tutorial rail: the configured step it plays, shared by every run of the
+/// rail, and this run's counters. The rail engine makes one for every configured step when a rail
+/// starts.
 /// </summary>
-public sealed class RailStep
+public sealed partial class RailStep
 {
     /// <summary>The attribute naming the step's target object when it has no UI target of its own.</summary>
     public const string ObjectNameAttribute = "OBJECT_NAME";
@@ -16,31 +17,73 @@ public sealed class RailStep
     /// <summary>The attribute naming the one entity, by unique id, that the step lets the player tap.</summary>
     public const string ObjectUniqueIdAttribute = "OBJECT_UNIQUE_ID";
 
-    private readonly HashSet<TagEnum> m_tags;
-    private readonly string? m_sceneObjectName;
-    private readonly GameObject? m_continueButton;
+    /// <summary>The configured step; null for a record made without one.</summary>
+    public readonly RailStepConfig? config;
 
-    public RailStep(string id, IEnumerable<TagEnum> tags, IReadOnlyDictionary<string, string>? attributes = null,
-        string? sceneObjectName = null, GameObject? continueButton = null)
+    /// <summary>Whether the step's delayed arrow has been revealed.</summary>
+    public bool DelayedArrowSeen;
+
+    /// <summary>Seconds gathered toward the next placement of the UI arrow.</summary>
+    public float m_time;
+
+    public RailStep(string id, RailStepConfig? config)
     {
-        Id = id;
-        m_tags = new HashSet<TagEnum>(tags);
-        Attributes = attributes ?? new Dictionary<string, string>(StringComparer.Ordinal);
-        m_sceneObjectName = sceneObjectName;
-        m_continueButton = continueButton;
+        this.id = id;
+        this.config = config;
     }
 
-    public string Id { get; }
+    /// <summary>The id of the rail the step belongs to.</summary>
+    public string id { get; set; }
 
-    /// <summary>The step configuration's attributes.</summary>
-    public IReadOnlyDictionary<string, string> Attributes { get; }
+    /// <summary>Progress counted by the rail's event hooks.</summary>
+    public int CurrentAmount { get; set; }
 
-    public bool HasTags(TagEnum tag) => m_tags.Contains(tag);
+    /// <summary>The count at which the step is done; set when the step starts.</summary>
+    public int DesiredAmount { get; set; }
 
-    /// <summary>The name of the step's UI target object, else its "OBJECT_NAME" attribute; null when it names none.</summary>
-    public string? GetSceneObjectName() =>
-        m_sceneObjectName ?? (Attributes.TryGetValue(ObjectNameAttribute, out var name) ? name : null);
+    public bool HasTags(TagEnum tag) => config is { } step && step.tags.Contains(tag);
 
-    /// <summary>The continue button of the step's talking-head window; null when it shows none.</summary>
-    public GameObject? GetContinueButton() => HostObject.Alive(m_continueButton) ? m_continueButton : null;
+    /// <summary>The configured parameter's text; null when the step has none of that name.</summary>
+    public string? GetAttribValue(string key) => config?.GetAttribValue(key);
+
+    /// <summary>The configured parameter as an integer; 0 when absent or no integer.</summary>
+    public int GetAttribInt(string key) => config?.GetAttribInt(key) ?? 0;
+
+    /// <summary>
+    /// The name of the step's target: the UI object its UI attributes lead to, else its
+    /// "OBJECT_NAME" attribute (null when it has none); the empty string without a configured step.
+    /// </summary>
+    public string? GetSceneObjectName()
+    {
+        if (config is null) return string.Empty;
+        if (TryGetUISceneObject(out var target, false)) return target!.Name;
+        return GetAttribValue(ObjectNameAttribute);
+    }
+
+    /// <summary>The tag the step's target name reads as; NULL when it names no tag.</summary>
+    public TagEnum GetSceneObjectTag() => Tag.GetTagFromString(GetSceneObjectName());
+
+    /// <summary>
+    /// The continue button of the step's speech: none unless the step shows one; the normal
+    /// speech window's for a talking_head or replace_name step, else the mirrored window's for a
+    /// talking_head_flip step.
+    /// </summary>
+    public GameObject? GetContinueButton()
+    {
+        if (!HasTags(TagEnum.show_continue_button)) return null;
+        var windows = WinMgr.GetInstance();
+        TalkingHeadsController? window = null;
+        if (HasTags(TagEnum.talking_head) || HasTags(TagEnum.replace_name))
+        {
+            window = HasTags(TagEnum.genghis_talking) ? windows.genghisTalkingHeadsWin
+                : HasTags(TagEnum.talking_helmet) ? windows.talkingHeadsHelmetWin : windows.talkingHeadsWin;
+        }
+        else if (HasTags(TagEnum.talking_head_flip))
+        {
+            window = HasTags(TagEnum.genghis_talking) ? windows.genghisTalkingHeadsFlipWin
+                : HasTags(TagEnum.talking_helmet_flip) ? windows.talkingHeadsHelmetFlipWin : windows.talkingHeadsFlipWin;
+        }
+        var button = window?.continueButton;
+        return HostObject.Alive(button) ? button : null;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
 using Game.World.Tags;
@@ -40,4 +41,8 @@ public sealed class RailStepConfig
 
     /// <summary>The parameter's text; null when the step has none of that name.</summary>
     public string? GetAttribValue(string key) => attribs.TryGetValue(key, out var value) ? value : null;
+
+    /// <summary>The parameter as a decimal 32-bit integer; 0 when the step has none of that name or it is no integer.</summary>
+    public int GetAttribInt(string key) =>
+        attribs.TryGetValue(key, out var value) && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : 0;
 }

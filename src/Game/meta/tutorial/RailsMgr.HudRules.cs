@@ -1,3 +1,5 @@
+using Game.Core;
+using Game.Core.Config;
 using Game.World.Tags;
 
 namespace Game.Meta;
@@ -19,8 +21,19 @@ public sealed partial class RailsMgr
     /// <summary>Whether the current step is the one that shows the leaderboard.</summary>
     public bool IsLeaderboardStep() => m_currentStep?.HasTags(TagEnum.show_leaderboard_win) == true;
 
-    /// <summary>The battle window's tutorial check when the combat selection opens; it comes with the battle tutorials.</summary>
+    /// <summary>
+    /// The combat selection has opened from the HUD: while the campaign-map event runs and the
+    /// player is old enough for it, the invasion event's battle rail starts once, until its
+    /// finished stat is set.
+    /// </summary>
     public void CheckBattleWinFtueConditions()
     {
+        if (!GlobalVars.CTW_EVENTS_ENABLED || !GlobalVars.CTW_EVENT_ACTIVE) return;
+        if (Main.GetInstance() is not { } main || main.pm is not { } pm) return;
+        var events = main.campaignMgr.GetCTWEventMgr();
+        if (!events.DoesPlayerMeetAgeRequirement(pm)) return;
+        var eventId = events.GetCurrentCTWEventID();
+        if (eventId == TagEnum.mongol_invasion && pm.GetTotalStat(TagEnum.STAT_mongol_invasion_ftue_finished) < 1)
+            Go(Tag.GetStringFromTag(eventId), true);
     }
 }

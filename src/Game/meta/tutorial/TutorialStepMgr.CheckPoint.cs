@@ -8,6 +8,7 @@ namespace Game.Meta;
 // rail and the step to begin.
 public sealed partial class TutorialStepMgr
 {
+    public const string LoginResetRail = "login_reset";
     public const string FirstRail = "ftue1";
     public const string TowerRail = "build_a_tower";
     public const string BarracksRail = "barracks";

@@ -107,7 +107,11 @@ public sealed partial class ProtocolLoginVorn
             if (!MapObjectUtil.AllExpansions.Exists(p => p.x == position.x && p.y == position.y))
                 Report.LogError(InvalidExpansionError + position);
             m_expasionPositions.Add(position);
-            if (completedExpansion) pm.SimAdd(TagEnum.EXPANSIONS_PURCHASED, 1);
+            if (completedExpansion)
+            {
+                pm.SimAdd(TagEnum.EXPANSIONS_PURCHASED, 1);
+                TutorialStepMgr.instance.SetValueTutorialStep(kind, record);
+            }
         }
 
         if (!completedExpansion)
@@ -123,6 +127,7 @@ public sealed partial class ProtocolLoginVorn
                 return;
             }
             _worldObjects.Add(entity);
+            TutorialStepMgr.instance.SetValueTutorialStep(kind, record);
             if (entity.HasTag(TagEnum.troop_camp)) _troopCamps.Add(entity);
             if (!QuestMgr.IsTutorialCompleted() && entity.HasTag(TagEnum.house) && entity.GetLevel() == 0 && entity.HasTag(TagEnum.moveable))
                 entity.RemoveTag(TagEnum.moveable);

@@ -210,8 +210,10 @@ public sealed partial class ProtocolLoginVorn
         main.psm = status;
         main.player?.SetPlayerStatusModel(status);
         main.FTUEOnGoHome();
+        TutorialStepMgr.instance.LoadLocalFTUE(pm);
 
         main.campaignMgr.Reset();
+        TutorialStepMgr.instance.SetValueTutorialStep(answer.user_campaign);
     }
 
     // Login notices and the managers that follow the player load.

@@ -72,6 +72,15 @@ public sealed partial class ProtocolLoginVorn
 
         MapObjectUtil.SetExpansions(answer.user_map_object_position_fixed?.Keys);
         CheckLayouts(main);
+        StartTutorial();
+    }
+
+    // A fresh city starts the tutorial from its beginning; any other resumes where its facts say.
+    private static void StartTutorial()
+    {
+        if (RailsMgr.Instance is not { } rails) return;
+        if (TutorialStepMgr.instance.IsFirstStep()) rails.Go(TutorialStepMgr.LoginResetRail, true);
+        else rails.LoadObjectNew();
     }
 
     /// <summary>

@@ -5,6 +5,9 @@ namespace Game.Ui;
 /// <summary>A tutorial talking-head window. Stands in until the window is built; records the calls it gets.</summary>
 public sealed class TalkingHeadsController : StandInWindowController
 {
+    /// <summary>The window's continue button; a tap on it counts as a tap on the tutorial step's target.</summary>
+    public GameObject? continueButton;
+
     public override void Hide()
     {
         Record(nameof(Hide));

@@ -105,7 +105,7 @@ public sealed partial class GameInputArbitrator
         if (rails.NoGather() && picked.HasTag(TagEnum.gatherable)) return true;
         if (rails.NoDebris() && picked.HasTag(TagEnum.debris)) return true;
         if (rails.NoHunt() && picked.HasTag(TagEnum.huntable)) return true;
-        return step.Attributes.TryGetValue(RailStep.ObjectUniqueIdAttribute, out var text)
+        return step.GetAttribValue(RailStep.ObjectUniqueIdAttribute) is { } text
             && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long id)
             && id != picked.uniqueId;
     }
