@@ -56,7 +56,7 @@ public sealed partial class RailStep
     public string? GetSceneObjectName()
     {
         if (config is null) return string.Empty;
-        if (TryGetUISceneObject(out var target, false)) return target!.Name;
+        if (TryGetUISceneObject(out var target, false) && target is not null) return target.Name;
         return GetAttribValue(ObjectNameAttribute);
     }
 

@@ -47,7 +47,9 @@ public sealed partial class RailsMgr
             Report.LogError("[ERROR] RailsMgr: the UI template \"" + ArrowTemplate + "\" is missing; the rails point at nothing.");
             return;
         }
-        int layer = Host.Scene.LayerNames.NameToLayer(ArrowLayer);
+        // The HUD layer when the game names one; otherwise the template's own UI layer.
+        int layer = LayerNames.NameToLayer(ArrowLayer);
+        if (layer < 0) layer = sprite.Layer;
         var arrow = new GameObject("arrowContainer");
         var container = new GameObject("spriteContainer");
         arrow.Layer = layer;
