@@ -95,6 +95,28 @@ public sealed class AllocationTests
         }
     }
 
+    // The rail engine's fixed step, idle or placing its arrow at a still target, adds nothing to a
+    // city step that allocates nothing without it.
+    [Theory]
+    [InlineData(RailStepBenchmarks.RailEngine.None)]
+    [InlineData(RailStepBenchmarks.RailEngine.Idle)]
+    [InlineData(RailStepBenchmarks.RailEngine.Arrow)]
+    public void ARailStepAllocatesNothing(RailStepBenchmarks.RailEngine engine)
+    {
+        ProcessState.Reset();
+        var bench = new RailStepBenchmarks { Engine = engine };
+        bench.Setup();
+        try
+        {
+            var allocating = Allocating(120, bench.FixedStep);
+            Assert.True(allocating.Count == 0, allocating.Count + " steps allocate: " + Listed(allocating, "step"));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
     // With the whole chat in the list, the rows a load step swaps come from the pool and go back to it.
     [Fact]
     public void AChatLoadStepAllocatesNothingOnceTheRowsExist()

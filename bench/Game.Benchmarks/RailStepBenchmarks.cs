@@ -1,0 +1,75 @@
+using BenchmarkDotNet.Attributes;
+using Game.Core;
+using Game.Meta;
+using Game.Ui;
+using Game.World;
+using Game.World.Tags;
+using Host.Core;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Benchmarks;
+
+/// <summary>
+/// The tutorial rail engine's part of a fixed step of the starter-sized home city: the step
+/// without the engine, with the engine idle (no rail), and with a UI step whose arrow is placed
+/// again every sixth of a second at a target on the UI root. Each must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class RailStepBenchmarks
+{
+    public enum RailEngine { None, Idle, Arrow }
+
+    private HeadlessHost m_host = null!;
+
+    [Params(RailEngine.None, RailEngine.Idle, RailEngine.Arrow)]
+    public RailEngine Engine { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_host = BenchConfig.StartHost();
+        string data = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder found");
+        BenchConfig.LoadRepositoryConfig(data);
+        var main = BenchCity.Build(BenchCity.StarterEntities, walkers: false);
+        main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        main.uiRoot = UIRoot.Create();
+        main.uiTemplates = new UITemplateLoader(Path.Combine(data, "ui"), registry);
+        WinMgr.GetInstance().SetUIRoot(main.uiRoot, main.uiTemplates);
+        if (Engine != RailEngine.None)
+        {
+            var rails = main.GameObject.AddComponent<RailsMgr>();
+            if (Engine == RailEngine.Arrow)
+            {
+                var window = new GameObject("BenchWin");
+                window.Transform.SetParent(main.uiRoot.Transform, false);
+                var button = new GameObject("Button");
+                button.Transform.SetParent(window.Transform, false);
+                button.AddComponent<UISprite>();
+                var step = new RailStepConfig();
+                step.tags.AddRange(new[] { TagEnum.ui, TagEnum.arrow });
+                step.attribs["UI_PATH"] = "BenchWin/Button";
+                var config = Main.gameConfig!;
+                (config.rails ??= new Dictionary<string, RailConfig>(StringComparer.Ordinal))["bench_arrow"] = new RailConfig { id = "bench_arrow", railSteps = { step } };
+                rails.ResumeAt("bench_arrow", 0);
+                if (rails.CurrentStep() is null) throw new InvalidOperationException("the arrow's rail did not begin");
+            }
+        }
+        m_host.RunFixedSteps(120);
+        if (Engine == RailEngine.Arrow && RailsMgr.Instance?.Arrow is not { ActiveSelf: true })
+            throw new InvalidOperationException("the arrow is not shown");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Util.SetWorld(null);
+        m_host.Dispose();
+    }
+
+    /// <summary>One fixed step of the city, with the frame it runs in.</summary>
+    [Benchmark]
+    public void FixedStep() => m_host.RunFixedSteps(1);
+}
