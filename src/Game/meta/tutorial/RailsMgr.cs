@@ -273,28 +273,28 @@ public sealed partial class RailsMgr : Component
     /// <summary>Whether the current step forbids hunting.</summary>
     public bool NoHunt() => m_currentStep?.HasTags(TagEnum.no_hunt) == true;
 
-    /// <summary>Whether <paramref name="entity"/> is what the current step asks the player to select; the rail engine's target check waits for it, so every entity is.</summary>
+    /// <summary>Whether <paramref name="entity"/> is what the current step asks the player to select; every entity is until the steps' target checks exist.</summary>
     public bool IsCorrectSelectedObject(EntityController? entity) => entity is not null;
 
-    /// <summary>A tap on the ground at home while a rail runs; the rail engine advances on it, so nothing happens yet.</summary>
+    /// <summary>A tap on the ground at home while a rail runs; no step hook listens for it yet.</summary>
     public void OnTerrainTap()
     {
     }
 
-    /// <summary>A tap on <paramref name="entity"/> at home; the rail engine advances on it, so nothing happens yet.</summary>
+    /// <summary>A tap on <paramref name="entity"/> at home; no step hook listens for it yet.</summary>
     public void OnSceneObjectTap(EntityController? entity)
     {
     }
 
-    /// <summary>Whether the current rail step lets a job under five minutes finish for free; no step does before the rails are loaded.</summary>
+    /// <summary>Whether the current rail step lets a job under five minutes finish for free; no step does until the steps' gates exist.</summary>
     public bool AllowFreeUnderFive() => false;
 
-    /// <summary>A purchase of <paramref name="amount"/> objects of <paramref name="kind"/> for the running rail's steps; waits for the rail engine.</summary>
+    /// <summary>A purchase of <paramref name="amount"/> objects of <paramref name="kind"/> for the running rail's steps; no step hook counts it yet.</summary>
     public void OnPurchase(TagEnum kind, int amount)
     {
     }
 
-    /// <summary>Tells the running rail that <paramref name="amount"/> troops of <paramref name="kind"/> were deployed; waits for the rail engine.</summary>
+    /// <summary>Tells the running rail that <paramref name="amount"/> troops of <paramref name="kind"/> were deployed; no step hook counts them yet.</summary>
     public void OnSummonTroops(TagEnum kind, int amount)
     {
     }
