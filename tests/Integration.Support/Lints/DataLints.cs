@@ -20,6 +20,7 @@ internal static class DataLints
         ("prices", PriceTableLint.Problems),
         ("box items", BoxItemLint.Problems),
         ("market items", MarketItemLint.Problems),
+        ("rails", RailLint.Problems),
     ];
 
     /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>

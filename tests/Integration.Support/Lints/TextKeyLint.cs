@@ -8,7 +8,7 @@ namespace Integration.Tests;
 /// <summary>
 /// Checks that no text shows as its key: every language table (data/loc) holds the same text
 /// ids, and so does every start-up table (data/resources/Loc), none twice, nor a message key twice; every text id the configuration
-/// names, and the text id of every message, is in each language table; every message key the
+/// names (rail steps' talking heads included), and the text id of every message, is in each language table; every message key the
 /// code passes to the message lookups, every key a configuration record holds and every key a
 /// window template writes as a label's text is a message of the configuration; every key the
 /// code passes to the start-up lookups is in each start-up table; and every icon tag a text
@@ -24,6 +24,9 @@ internal static partial class TextKeyLint
     public static readonly string[] StartupLookups = { "Get", "TryGetValue" };
 
     private static readonly string[] s_startupMarkers = { "PreConfigLocMgr", "StartupText" };
+
+    /// <summary>Rail step attributes ("attrib" name and value) whose value is a text id.</summary>
+    public static readonly string[] RailTextIdAttributes = { "TALKING_HEAD_TEXT_ID" };
 
     /// <summary>Configuration attributes whose value is a message key.</summary>
     public static readonly string[] MessageKeyAttributes = { "effectTitle" };
@@ -44,6 +47,15 @@ internal static partial class TextKeyLint
                 if (attribute.Value is "0" or "") continue;
                 if (IsArtifactDisplayId(element, attribute)) continue;
                 Need(languages, attribute.Value, element.Name.LocalName + " " + attribute.Name.LocalName + "=\"" + attribute.Value + "\"", problems);
+            }
+        }
+        foreach (var rail in config.Elements("rails").Elements("rail"))
+        {
+            foreach (var attrib in rail.Elements("railStep").Elements("attribs").Elements("attrib"))
+            {
+                string name = (string?)attrib.Attribute("name") ?? string.Empty, value = (string?)attrib.Attribute("value") ?? string.Empty;
+                if (value.Length > 0 && RailTextIdAttributes.Contains(name))
+                    Need(languages, value, "rail " + (string?)rail.Attribute("id") + " " + name + "=\"" + value + "\"", problems);
             }
         }
         foreach (var message in config.Element("miscMessages")?.Elements("message") ?? Enumerable.Empty<XElement>())
