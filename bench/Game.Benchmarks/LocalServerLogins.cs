@@ -81,7 +81,7 @@ internal static class LocalServerLogins
         ServerLog.ConsoleEnabled = false;
         try
         {
-            await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = dataDir, DataSourceDir = source });
+            await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = dataDir, DataSourceDir = source });
             if (!IPAddress.IsLoopback(IPAddress.Parse(server.BaseAddress.Host)))
                 throw new InvalidOperationException("the server must listen on the loopback address only");
             using var http = new HttpClient(new SocketsHttpHandler

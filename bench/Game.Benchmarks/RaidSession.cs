@@ -64,6 +64,7 @@ internal sealed class RaidSession : IDisposable
         ServerLog.ConsoleEnabled = false;
         var server = LocalServerHost.StartAsync(new LocalServerOptions
         {
+            TutorialDone = true,
             DataDir = Path.Combine(root.FullName, "server"),
             Clock = new StandingClock(s_serverTime),
             RaidReadyGuest = true,

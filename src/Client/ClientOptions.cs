@@ -21,7 +21,9 @@ public sealed class ClientOptions
           --height N         window height in pixels (default: the last size used)
           --expect-world     exit with 3 unless the home world finished populating by the last frame
           --dev-log          also write the development lines to the log
+          --tutorial-done    the embedded server starts a new guest past the tutorial, in the starter city
           --raid-ready       the embedded server raises the guest to the raiding age with a trained army
+                             (implies --tutorial-done)
           --bot-alliance     the embedded server seats a new guest in its public bot alliance
           --alliance-xp N    the embedded server raises the guest's alliance to at least N alliance experience at each login
           --help             show this text
@@ -37,6 +39,9 @@ public sealed class ClientOptions
     public int? Height { get; private init; }
     public bool ExpectWorld { get; private init; }
     public bool DevLog { get; private init; }
+
+    /// <summary>The embedded server starts a new guest past the tutorial (development); <c>--raid-ready</c> implies it.</summary>
+    public bool TutorialDone { get; private init; }
 
     /// <summary>The embedded server seeds the guest at the raiding age with a trained army (development).</summary>
     public bool RaidReady { get; private init; }
@@ -61,7 +66,7 @@ public sealed class ClientOptions
         string? dataDir = null, screenshot = null;
         int? frames = null, width = null, height = null;
         int allianceXp = 0;
-        bool expectWorld = false, devLog = false, raidReady = false, botAlliance = false, help = false;
+        bool expectWorld = false, devLog = false, tutorialDone = false, raidReady = false, botAlliance = false, help = false;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -76,6 +81,9 @@ public sealed class ClientOptions
                     continue;
                 case "--dev-log":
                     devLog = true;
+                    continue;
+                case "--tutorial-done":
+                    tutorialDone = true;
                     continue;
                 case "--raid-ready":
                     raidReady = true;
@@ -137,6 +145,7 @@ public sealed class ClientOptions
             Height = height,
             ExpectWorld = expectWorld,
             DevLog = devLog,
+            TutorialDone = tutorialDone || raidReady,
             RaidReady = raidReady,
             BotAlliance = botAlliance,
             AllianceXp = allianceXp,

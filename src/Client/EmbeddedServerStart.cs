@@ -18,7 +18,8 @@ public delegate string? StartupQuestion(string titleKey, string body, IReadOnlyL
 /// nothing changed; any other failure is shown with the place of the log in
 /// <paramref name="logDir"/>, and only quits.
 /// </summary>
-public sealed class EmbeddedServerStart(string serverDir, string logDir, bool raidReady, StartupQuestion ask, bool botAlliance = false, int allianceXp = 0)
+public sealed class EmbeddedServerStart(string serverDir, string logDir, bool raidReady, StartupQuestion ask, bool botAlliance = false, int allianceXp = 0,
+    bool tutorialDone = false)
 {
     public const string DamagedTitleKey = "server_data_damaged_title";
     public const string DamagedBodyKey = "server_data_damaged_body";
@@ -33,7 +34,7 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
         {
             try
             {
-                return LocalServerHost.StartAsync(new LocalServerOptions { DataDir = serverDir, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, AllianceXpSeed = allianceXp })
+                return LocalServerHost.StartAsync(new LocalServerOptions { DataDir = serverDir, TutorialDone = tutorialDone, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, AllianceXpSeed = allianceXp })
                     .GetAwaiter().GetResult();
             }
             catch (InvalidDataException e) when (e.InnerException is SqliteException sqlite && !freshStarted)

@@ -149,6 +149,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         {
             DevelopmentPaths = options.DevelopmentPaths,
             RaidReadyGuest = options.RaidReadyGuest,
+            // A raid-ready guest is raised past the first age: it starts past the tutorial too.
+            TutorialDone = options.TutorialDone || options.RaidReadyGuest,
             BotAllianceGuest = options.BotAllianceGuest,
             AllianceXpSeed = options.AllianceXpSeed,
             SessionIdleLifetime = options.SessionIdleLifetime,

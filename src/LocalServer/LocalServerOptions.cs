@@ -36,6 +36,13 @@ public sealed class LocalServerOptions
     /// <summary>Development: every full-state login raises the player to the raiding age with a trained army (<see cref="LocalServer.RaidReadyGuest"/>); off by default.</summary>
     public bool RaidReadyGuest { get; init; }
 
+    /// <summary>
+    /// Development: a new player starts past the tutorial, in the starter city with the tutorial's
+    /// quests completed (<see cref="StarterCity"/>); off by default, when a new player starts in the
+    /// tutorial (<see cref="TutorialCity"/>). <see cref="RaidReadyGuest"/> implies it.
+    /// </summary>
+    public bool TutorialDone { get; init; }
+
     /// <summary>Development: a new player's first full-state login seats them in the first (public) bot alliance as an ally (<see cref="LocalServer.BotAllianceGuest"/>); off by default.</summary>
     public bool BotAllianceGuest { get; init; }
 

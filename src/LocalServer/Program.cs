@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace LocalServer;
 
-/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready] [--bot-alliance] [--alliance-xp N]</c>, until Ctrl+C.</summary>
+/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--alliance-xp N]</c>, until Ctrl+C.</summary>
 internal static class Program
 {
     private static async Task<int> Main(string[] args)
@@ -11,6 +11,7 @@ internal static class Program
         int port = 0;
         string dataDir = Path.Combine(Environment.CurrentDirectory, "run-data", "server");
         string? dataSource = null;
+        bool tutorialDone = false;
         bool raidReady = false;
         bool botAlliance = false;
         int allianceXp = 0;
@@ -27,6 +28,9 @@ internal static class Program
                 case "--data-dir" when value is not null:
                     dataDir = value;
                     i++;
+                    break;
+                case "--tutorial-done":
+                    tutorialDone = true;
                     break;
                 case "--raid-ready":
                     raidReady = true;
@@ -66,6 +70,7 @@ internal static class Program
                 Port = port,
                 DataDir = dataDir,
                 DataSourceDir = dataSource,
+                TutorialDone = tutorialDone,
                 RaidReadyGuest = raidReady,
                 BotAllianceGuest = botAlliance,
                 AllianceXpSeed = allianceXp,
@@ -86,7 +91,7 @@ internal static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine("local server: " + problem);
-        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--raid-ready] [--bot-alliance] [--alliance-xp N]");
+        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--alliance-xp N]");
         return 2;
     }
 }

@@ -33,6 +33,9 @@ internal sealed class ServerContext
     /// <summary>Every full-state login raises a new player to the raiding age with a trained army.</summary>
     public bool RaidReadyGuest { get; init; }
 
+    /// <summary>A new player starts past the tutorial, in the starter city; otherwise in the tutorial's city (<see cref="TutorialCity"/>).</summary>
+    public bool TutorialDone { get; init; }
+
     /// <summary>A player's first full-state login seats the new player in the first bot alliance (<see cref="LocalServer.BotAllianceGuest"/>).</summary>
     public bool BotAllianceGuest { get; init; }
 

@@ -747,6 +747,14 @@ public sealed class ServerDatabase : IDisposable
                 world_war_3 INTEGER NOT NULL DEFAULT 0
             )
             """),
+        // The players who started in the tutorial. Every other player, those of earlier databases
+        // among them, started past it and counts the tutorial's quests completed. Made only where
+        // missing, as the quest tables above.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS tutorial_players (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

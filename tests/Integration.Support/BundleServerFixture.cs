@@ -18,7 +18,7 @@ public sealed class BundleServerFixture : IAsyncLifetime
     public string BranchFolder(string branch) => Path.Combine(Server.ContentRoot, "AssetBundles", branch, "ETC");
 
     public async Task InitializeAsync() =>
-        Server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path });
+        Server = await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_dataDir.Path });
 
     public async Task DisposeAsync()
     {

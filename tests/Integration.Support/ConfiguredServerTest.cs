@@ -69,6 +69,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     {
         m_server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
+            TutorialDone = true,
             DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock, DevelopmentPaths = m_developmentPaths, RaidReadyGuest = m_raidReady,
             SessionIdleLifetime = m_sessionIdleLifetime ?? LocalServerOptions.DefaultSessionIdleLifetime,
         });

@@ -16,7 +16,7 @@ public abstract class LoggedServerTest : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
         m_client = new LoginVornClient(m_server);
         ServerLog.AddSink(Collect);
     }

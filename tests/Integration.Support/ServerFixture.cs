@@ -24,7 +24,7 @@ public sealed class ServerFixture : IAsyncLifetime
     {
         // What every test server of the process copies is made with the collection, before its first test.
         var template = Task.Run(ServerTemplate.Prepare);
-        Server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = ServerTemplate.SourceDir });
+        Server = await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_dataDir.Path, DataSourceDir = ServerTemplate.SourceDir });
         await template;
         await File.WriteAllTextAsync(SecretPath, SecretText);
         Server.MapGamePath(EchoPath, request => new

@@ -46,6 +46,7 @@ internal static class ServerTemplate
         File.Copy(s_template.Value.Database, Path.Combine(dataDir, ServerDatabase.FileName));
         return new LocalServerOptions
         {
+            TutorialDone = true,
             DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, DataSourceDir = SourceDir, ContentDir = ContentDir,
             Rules = s_rules.Value, Random = random,
         };

@@ -16,7 +16,7 @@ public sealed class ChargeResourcePriceConfigTests
         using var source = new TempDir();
         Directory.CreateDirectory(source.Combine("config"));
         File.WriteAllText(source.Combine("config", "gameconfig.xml"), "<Root><globalVars>" + globals + "</globalVars></Root>");
-        await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = dataDir.Path, DataSourceDir = source.Path });
+        await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = dataDir.Path, DataSourceDir = source.Path });
         using var client = new LoginVornClient(server);
         var (userId, token) = await client.LoginAsync("priced");
         await client.LoginVornAsync(userId, token);

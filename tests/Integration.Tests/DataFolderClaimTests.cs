@@ -19,7 +19,7 @@ public sealed class DataFolderClaimTests : IDisposable
         m_source.Dispose();
     }
 
-    private LocalServerOptions Options(string? dataDir = null) => new() { DataDir = dataDir ?? m_dataDir.Path, DataSourceDir = m_source.Path };
+    private LocalServerOptions Options(string? dataDir = null) => new() { TutorialDone = true, DataDir = dataDir ?? m_dataDir.Path, DataSourceDir = m_source.Path };
 
     [Fact]
     public async Task ASecondServerOnTheSameFolderIsRefusedClearlyAndTheFirstGoesOn()

@@ -31,7 +31,7 @@ public sealed class HomeMapTransactionTests : IDisposable
 
     public HomeMapTransactionTests(ServerFixture fixture)
     {
-        m_server = LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock }).GetAwaiter().GetResult();
+        m_server = LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_dataDir.Path, Clock = m_clock }).GetAwaiter().GetResult();
         m_client = new HeadlessClient(fixture, "home-map-transaction-tests");
         m_client.UseServer(m_server.BaseAddress);
         m_main = m_client.LogIn();

@@ -18,7 +18,7 @@ public sealed class LocalServerHostTests : IDisposable
     }
 
     private LocalServerOptions Options(int port = 0) =>
-        new() { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Port = port };
+        new() { TutorialDone = true, DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Port = port };
 
     [Fact]
     public async Task FirstStartCreatesTheDatabaseAndALaterStartKeepsIt()
@@ -88,6 +88,7 @@ public sealed class LocalServerHostTests : IDisposable
 
         await using var server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
+            TutorialDone = true,
             DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, ContentDir = built.Path,
         });
 

@@ -58,7 +58,7 @@ public sealed class LoginVornServerTests : IAsyncLifetime
     // An empty data source keeps the content build out of these tests.
     private async Task StartAsync()
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
         m_client = new LoginVornClient(m_server);
     }
 

@@ -18,7 +18,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     private Task<LocalServerHost> StartAsync() =>
-        LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
+        LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
 
     [Fact]
     public async Task APlatformIdAndItsTokenAreNowhereInTheDatabaseFiles()

@@ -22,7 +22,7 @@ public sealed class QuestContentServerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, Clock = m_clock });
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_dataDir.Path, Clock = m_clock });
         m_client = new LoginVornClient(m_server);
         (m_userId, m_token) = await m_client.LoginAsync("buyer");
         await m_client.LoginVornAsync(m_userId, m_token);

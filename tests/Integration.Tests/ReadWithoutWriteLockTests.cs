@@ -13,7 +13,7 @@ public sealed class ReadWithoutWriteLockTests : IAsyncLifetime
     private LocalServerHost m_server = null!;
 
     public async Task InitializeAsync() =>
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
 
     public async Task DisposeAsync()
     {

@@ -24,7 +24,7 @@ public sealed class RequestBodyLimitTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
         m_server.MapGamePath("/" + OpenPath, request =>
         {
             Interlocked.Increment(ref m_handled);

@@ -85,7 +85,7 @@ public sealed class StartupRecoveryTests : IDisposable
 
         // The host answers again; the popup's button tries once more and the start goes on.
         await using var cameBack = failure == "server unreachable"
-            ? await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = m_serverDir.Path, Port = deadPort })
+            ? await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_serverDir.Path, Port = deadPort })
             : null;
         m_fixture.Server.Faults.Clear();
         Assert.True(m_client.RunUntil(() => popup.doButton?.Clicked is not null), "the popup's button does not answer");

@@ -15,7 +15,8 @@ internal static class LoginVornAnswer
     public const int HomeLayout = 1;
     public const int WorldWarLayout = 101;
 
-    // The tutorial's final quest. A player starts with the built starter city, past the tutorial.
+    // The tutorial's final quest: another player's city is shown past the tutorial; the player's
+    // own login answers the stored quests instead (WithQuests).
     private const int TutorialFinalQuest = QuestRules.TutorialFinalQuest;
 
     public static JsonObject Build(StoredCity city, long nowMs, int homeLayout = HomeLayout, int worldWarLayout = WorldWarLayout)
@@ -162,7 +163,7 @@ internal static class LoginVornAnswer
     }
 
     /// <summary>
-    /// The player's stored lifetime statistics, completed quests (the tutorial's among them), timed
+    /// The player's stored lifetime statistics, completed quests (the tutorial's unless the player started in it), timed
     /// quest records and raid records (see <see cref="QuestRules.WriteLogin"/>).
     /// </summary>
     public static void WithQuests(JsonObject answer, QuestRules quests, Microsoft.Data.Sqlite.SqliteConnection connection,

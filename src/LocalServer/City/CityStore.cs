@@ -18,8 +18,11 @@ internal static class CityStore
         "name", "nation", "age", "level", "xp", "xp_level_start", "xp_next_level", "gold", "food", "oil", "crowns", "created_ms",
     };
 
-    /// <summary>The player's stored state, created from the starter city when there is none yet.</summary>
-    public static StoredCity LoadOrCreate(ServerDatabase database, long userId, long nowMs)
+    /// <summary>
+    /// The player's stored state, created when there is none yet: from the starter city, past the
+    /// tutorial, or with <paramref name="tutorial"/> from the tutorial's city.
+    /// </summary>
+    public static StoredCity LoadOrCreate(ServerDatabase database, long userId, long nowMs, TutorialStart? tutorial = null)
     {
         var stored = database.Read((connection, transaction) => ReadCity(connection, transaction, userId, nowMs));
         if (stored is { Repairs.Count: 0 }) return Reported(stored);
@@ -31,9 +34,20 @@ internal static class CityStore
             var current = ReadCity(connection, transaction, userId, nowMs);
             if (current is null)
             {
-                Create(connection, transaction, userId, StarterCity.NewProfile(nowMs), StarterCity.Objects(), StarterCity.Tiles());
-                StarterCity.StoreDefenseFills(connection, transaction, userId);
-                ServerLog.Info("starter city created for user " + userId.ToString(CultureInfo.InvariantCulture));
+                var profile = StarterCity.NewProfile(nowMs);
+                if (tutorial is null)
+                {
+                    Create(connection, transaction, userId, profile, StarterCity.Objects(), StarterCity.Tiles());
+                    CreateArmy(connection, transaction, userId, profile.CreatedMs);
+                    StarterCity.StoreDefenseFills(connection, transaction, userId);
+                    ServerLog.Info("starter city created for user " + userId.ToString(CultureInfo.InvariantCulture));
+                }
+                else
+                {
+                    Create(connection, transaction, userId, profile, StarterCity.TutorialObjects(), StarterCity.TutorialTiles());
+                    tutorial.Store(connection, transaction, userId);
+                    ServerLog.Info("tutorial city created for user " + userId.ToString(CultureInfo.InvariantCulture));
+                }
                 current = ReadCity(connection, transaction, userId, nowMs)
                     ?? throw new InvalidOperationException("the starter city just written does not read back");
             }
@@ -149,7 +163,11 @@ internal static class CityStore
                 insert.ExecuteNonQuery();
             }
         }
+    }
 
+    // The starter city's army: the finished troops and spells, and the barracks' queue, whose clock starts at the city's creation.
+    private static void CreateArmy(SqliteConnection connection, SqliteTransaction transaction, long userId, long createdMs)
+    {
         using (var insert = Command(connection, transaction, userId, """
             INSERT INTO troop_complete (user_id, object_id, cnt) VALUES ($user_id, $object_id, $cnt)
             """))
@@ -169,7 +187,7 @@ internal static class CityStore
             """))
         {
             insert.Parameters.AddWithValue("$serial", StarterCity.BarracksSerial);
-            insert.Parameters.AddWithValue("$last", profile.CreatedMs);
+            insert.Parameters.AddWithValue("$last", createdMs);
             insert.Parameters.AddWithValue("$runs", string.Join(";", StarterCity.BarracksQueue.Select(r =>
                 r.ObjectId.ToString(CultureInfo.InvariantCulture) + "," + r.Count.ToString(CultureInfo.InvariantCulture))));
             insert.ExecuteNonQuery();

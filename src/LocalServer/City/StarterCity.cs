@@ -9,6 +9,7 @@ namespace LocalServer;
 /// expansion plots. Everything stands on open ground (the open middle of the map, the 6 × 6 blocks
 /// that are never expansions, or a cleared plot) with a margin of one cell, and nothing overlaps.
 /// Its army: a few finished troops, a few mercenaries in the camp and a short training queue in the barracks.
+/// A new player who starts in the tutorial gets the tutorial's city instead (<see cref="TutorialObjects"/>).
 /// </summary>
 internal static class StarterCity
 {
@@ -129,6 +130,13 @@ internal static class StarterCity
         (DecoyTrapId, 1, 42, 37),
     };
 
+    // The tutorial's city: the two houses where the starter city has them, still to be built.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_tutorialHouses =
+    {
+        (HouseId, 2, 23, 22),
+        (HouseId, 2, 26, 22),
+    };
+
     // The buildings every city has at a fixed game position, which the client puts back there when a
     // world completes: the museum at the configuration's MuseumLocation, the council chambers at the
     // client's built-in place. They start at level 0, as the client makes them.
@@ -167,6 +175,23 @@ internal static class StarterCity
     /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant, a missile silo, a soldier tower and three hidden traps.</summary>
     public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray(), []);
 
+    /// <summary>
+    /// The city a new player starts the tutorial in: two houses at level 0 for the tutorial's first
+    /// step, the road, and the museum and the council chambers at their fixed places. No town hall,
+    /// tower, barracks or expansion: the tutorial has the player build or buy each of them.
+    /// </summary>
+    public static IReadOnlyList<CityObject> TutorialObjects()
+    {
+        var numbers = new Dictionary<int, int>();
+        var objects = new List<CityObject>();
+        AddUnbuilt(objects, numbers, s_tutorialHouses);
+        AddFeaturesAndRoad(objects, numbers);
+        return objects;
+    }
+
+    /// <summary>The tutorial city's tiles: the road, no wall.</summary>
+    public static IReadOnlyList<CityTile> TutorialTiles() => RoadPositions().Select(p => new CityTile(CityTile.Road, p, Level)).ToList();
+
     /// <summary>The starter bunker starts partly spent, the starter trap spent.</summary>
     public static void StoreDefenseFills(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
     {
@@ -185,13 +210,8 @@ internal static class StarterCity
             objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, Level, Level, 1, position, null));
         }
 
-        foreach (var (objectId, size, column, row) in unbuilt)
-            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, 0, 0, 1, WirePosition.Format(Centre(column, size), Centre(row, size)), null));
-
-        foreach (var (objectId, x, y) in FeatureBuildings)
-            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, 0, 0, 1, WirePosition.Format(x, y), null));
-
-        objects.Add(new CityObject(NextSerial(numbers, RoadId), RoadId, Level, Level, RoadPositions().Count(), null, null));
+        AddUnbuilt(objects, numbers, unbuilt);
+        AddFeaturesAndRoad(objects, numbers);
 
         foreach (var (x, y) in s_expansions)
         {
@@ -200,6 +220,20 @@ internal static class StarterCity
             objects.Add(new CityObject(NextSerial(numbers, ExpansionId), ExpansionId, Level, Level, 1, null, position));
         }
         return objects;
+    }
+
+    private static void AddUnbuilt(List<CityObject> objects, Dictionary<int, int> numbers, (int ObjectId, int Size, int Column, int Row)[] unbuilt)
+    {
+        foreach (var (objectId, size, column, row) in unbuilt)
+            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, 0, 0, 1, WirePosition.Format(Centre(column, size), Centre(row, size)), null));
+    }
+
+    private static void AddFeaturesAndRoad(List<CityObject> objects, Dictionary<int, int> numbers)
+    {
+        foreach (var (objectId, x, y) in FeatureBuildings)
+            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, 0, 0, 1, WirePosition.Format(x, y), null));
+
+        objects.Add(new CityObject(NextSerial(numbers, RoadId), RoadId, Level, Level, RoadPositions().Count(), null, null));
     }
 
     public static IReadOnlyList<CityTile> Tiles()

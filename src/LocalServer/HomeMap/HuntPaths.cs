@@ -91,13 +91,19 @@ internal static class HuntPaths
         public object? UpdateSpawn(GameRequest request, long userId)
         {
             bool known = rules.TryGetHuntable(rules.AnimalSpawn.ObjectId, out _);
-            var spots = new List<string>();
-            for (int column = SpawnFirstColumn; column <= -SpawnFirstColumn; column += SpawnStep)
-                spots.Add(column.ToString(CultureInfo.InvariantCulture) + "," + SpawnRow.ToString(CultureInfo.InvariantCulture));
             return new JsonObject
             {
-                ["map_animal_spawn"] = HomeObjects.Spawn(database, userId, HomeObjects.Animal, known ? rules.AnimalSpawn : default, spots),
+                ["map_animal_spawn"] = HomeObjects.Spawn(database, userId, HomeObjects.Animal, known ? rules.AnimalSpawn : default, SpawnSpots()),
             };
         }
+    }
+
+    /// <summary>The spots new animals appear at, in the order they are taken.</summary>
+    internal static IReadOnlyList<string> SpawnSpots()
+    {
+        var spots = new List<string>();
+        for (int column = SpawnFirstColumn; column <= -SpawnFirstColumn; column += SpawnStep)
+            spots.Add(column.ToString(CultureInfo.InvariantCulture) + "," + SpawnRow.ToString(CultureInfo.InvariantCulture));
+        return spots;
     }
 }

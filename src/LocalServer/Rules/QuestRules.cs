@@ -6,11 +6,12 @@ using Microsoft.Data.Sqlite;
 namespace LocalServer;
 
 /// <summary>
-/// The quest rules of the configuration document the client reads: which quest numbers every
-/// player has completed (the tutorial's quests, the standard quests of "quests" numbered up to the
-/// tutorial's final quest <see cref="TutorialFinalQuest"/>, since a player starts past the
-/// tutorial) and the timed quests of "timedQuests" ("quest": "idx", "name", "lifetimeStatId",
-/// "age", "needAlliance", goals by age and rewards), whose records the server keeps; and the
+/// The quest rules of the configuration document the client reads: which quest numbers a player
+/// who started past the tutorial has completed (the tutorial's quests, the standard quests of
+/// "quests" numbered up to the tutorial's final quest <see cref="TutorialFinalQuest"/>; a player
+/// who started in it, <see cref="TutorialStart"/>, completes them by their claims) and the timed
+/// quests of "timedQuests" ("quest": "idx", "name", "lifetimeStatId", "age", "needAlliance", goals
+/// by age and rewards), whose records the server keeps; and the
 /// standard quests as their claims check them (QuestRules.Claims). The login answers the player's
 /// lifetime statistics, completed quests and timed quest records.
 /// </summary>
@@ -37,7 +38,7 @@ internal sealed partial class QuestRules
     /// <summary>The timed quests in document order; a number given twice keeps the later record at the earlier one's place.</summary>
     public IReadOnlyList<TimedQuest> TimedQuests => m_timed;
 
-    /// <summary>The quest numbers every player has completed, in order.</summary>
+    /// <summary>The quest numbers a player who started past the tutorial has completed, in order.</summary>
     public IReadOnlyCollection<int> TutorialQuests => m_tutorial;
 
     public static QuestRules Read(XElement? root)
@@ -74,8 +75,7 @@ internal sealed partial class QuestRules
 
     /// <summary>
     /// The login's quest records of the player: "user_lifetime_stat" (the stored statistics and the
-    /// troops given to alliance members), "user_quest" (the stored completed quests and the
-    /// tutorial's), "user_timed_quest" (the player's timed quest records, made before by
+    /// troops given to alliance members), "user_quest" (<see cref="CompletedQuests"/>), "user_timed_quest" (the player's timed quest records, made before by
     /// <see cref="EnsureTimedQuests(SqliteConnection, SqliteTransaction, long, int, long)"/>) and the raid records.
     /// </summary>
     public void WriteLogin(JsonObject answer, SqliteConnection c, SqliteTransaction t, long userId)
@@ -96,10 +96,13 @@ internal sealed partial class QuestRules
         answer["user_worldwar_record"] = records.WorldWarText;
     }
 
-    /// <summary>The player's completed quest numbers, the tutorial's among them, in order.</summary>
+    /// <summary>
+    /// The player's completed quest numbers in order: the stored ones, and the tutorial's unless
+    /// the player started in the tutorial.
+    /// </summary>
     public SortedSet<int> CompletedQuests(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        var completed = new SortedSet<int>(m_tutorial);
+        var completed = TutorialStart.StartedIn(c, t, userId) ? new SortedSet<int>() : new SortedSet<int>(m_tutorial);
         using var select = BattleStore.Command(c, t, "SELECT quest_id FROM player_completed_quests WHERE user_id = $id", ("$id", userId));
         using var row = select.ExecuteReader();
         while (row.Read())

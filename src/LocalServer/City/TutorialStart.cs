@@ -1,0 +1,60 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// A new player's start in the tutorial: the tutorial's city (<see cref="StarterCity.TutorialObjects"/>),
+/// <see cref="Animals"/> huntable animals of <paramref name="AnimalObjectId"/> on the home map for the
+/// tutorial's hunting steps, and the record that the player started in the tutorial. Such a
+/// player has completed the tutorial's quests only as they claim them; every other player,
+/// started past the tutorial, counts them completed (<see cref="QuestRules.CompletedQuests"/>).
+/// </summary>
+/// <param name="AnimalObjectId">The huntable kind the home map starts with; 0 when the configuration has none.</param>
+internal sealed record TutorialStart(int AnimalObjectId)
+{
+    /// <summary>The huntable animals on the home map at the first login.</summary>
+    public const int Animals = 6;
+
+    /// <summary>The start for the configuration's spawned huntable kind (none when it has no such kind).</summary>
+    public static TutorialStart For(HomeMapRules rules)
+    {
+        int animal = rules.AnimalSpawn.ObjectId;
+        if (rules.TryGetHuntable(animal, out _)) return new TutorialStart(animal);
+        ServerLog.Warning("the configuration has no spawned huntable kind; the tutorial's city starts without animals");
+        return new TutorialStart(0);
+    }
+
+    /// <summary>Records the player's start in the tutorial and places the animals, inside the city's creation.</summary>
+    public void Store(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        using (var insert = CityStore.Command(connection, transaction, userId, "INSERT INTO tutorial_players (user_id) VALUES ($user_id)"))
+            insert.ExecuteNonQuery();
+        if (AnimalObjectId <= 0) return;
+
+        using var animal = CityStore.Command(connection, transaction, userId, """
+            INSERT INTO home_objects (user_id, serial, family, object_id, position, start_ms, cnt)
+            VALUES ($user_id, $serial, $family, $object_id, $position, 0, 0)
+            """);
+        var serial = animal.Parameters.Add("$serial", SqliteType.Text);
+        var position = animal.Parameters.Add("$position", SqliteType.Text);
+        animal.Parameters.AddWithValue("$family", HomeObjects.Animal);
+        animal.Parameters.AddWithValue("$object_id", AnimalObjectId);
+        // The first of the spawn's spots (there are more than Animals) and the serials it would
+        // give: the kind's index followed by 01, 02, ..., as HomeObjects numbers them.
+        var spots = HuntPaths.SpawnSpots();
+        for (int i = 0; i < Animals; i++)
+        {
+            serial.Value = (AnimalObjectId * 100L + 1 + i).ToString(CultureInfo.InvariantCulture);
+            position.Value = spots[i];
+            animal.ExecuteNonQuery();
+        }
+    }
+
+    /// <summary>Whether the player started in the tutorial.</summary>
+    public static bool StartedIn(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        using var select = CityStore.Command(connection, transaction, userId, "SELECT COUNT(*) FROM tutorial_players WHERE user_id = $user_id");
+        return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    }
+}
