@@ -83,6 +83,21 @@ public sealed class TutorialStepMgrTests : IDisposable
     }
 
     [Fact]
+    public void APlayerPastTheTutorialResumesNothingEvenWithoutWhatTheTutorialBuilds()
+    {
+        // Two built houses and a town hall would resume the first rail at step 31.
+        Steps.IsExsitExpansion = true;
+        Steps.IsExsitTownHall = true;
+        Steps.CountHouse = 2;
+        Assert.True(Steps.GetCheckPoint(out string rail, out int position));
+        Assert.Equal((TutorialStepMgr.FirstRail, 31), (rail, position));
+
+        QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
+
+        Assert.False(Steps.GetCheckPoint(out _, out _));
+    }
+
+    [Fact]
     public void TheLoginsMapObjectsAndCampaignsGiveTheFacts_AndResetForgetsThemButNotTheRecord()
     {
         Steps.SetValueTutorialStep(TagEnum.house, new SSUserMapObject { lv = 0 });

@@ -18,11 +18,16 @@ public sealed partial class TutorialStepMgr
     public const string PickNameRail = "pick_name";
     public const string PickNameDebugRail = "pick_name_debug";
 
-    /// <summary>The rail and 0-based step an interrupted tutorial resumes at; false when there is nothing to resume.</summary>
+    /// <summary>
+    /// The rail and 0-based step an interrupted tutorial resumes at; false when there is nothing
+    /// to resume. A player whose tutorial is complete resumes nothing, whatever the city lacks of
+    /// what the tutorial builds.
+    /// </summary>
     public bool GetCheckPoint(out string _rail, out int _position)
     {
         _rail = string.Empty;
         _position = 0;
+        if (QuestMgr.IsTutorialCompleted()) return false;
         var main = Main.GetInstance();
         bool E = IsExsitExpansion, T = IsExsitTownHall, A = IsExsitDefenderTowerArcher, B = IsExsitBarracks, C = IsCompleteCampaignMission;
         int H = CountHouse, H0 = CountHouseLv0, L = LevelTownHall;
@@ -48,7 +53,6 @@ public sealed partial class TutorialStepMgr
             if (L <= 1) return Answer(IsUpgradeTownhall() ? PickNameRail : AgeUpRail, 0, out _rail, out _position);
             return Answer(L == 2 ? PickNameRail : PickNameDebugRail, 0, out _rail, out _position);
         }
-        if (QuestMgr.IsTutorialCompleted()) return false;
         return Answer(PickNameRail, 2, out _rail, out _position);
     }
 
