@@ -74,12 +74,12 @@ public sealed class TrapRearmHomeTests : StarterCityTest
 
         var rails = RailsMgr.Instance!;
         m_input.DoSelect(trap, false);
-        Assert.Null(rails.RailId);
+        Assert.Equal("trap_rearm", rails.RailId);
         Assert.Equal(1, m_main.pm!.GetTotalStat(TagEnum.STAT_FTUE_TRAP_REARM));
         m_input.DoUnselect(false);
         rails.Reset();
         m_input.DoSelect(trap, false);
-        Assert.Equal(string.Empty, rails.RailId);
+        Assert.Null(rails.RailId);
         Assert.Equal(1, m_main.pm.GetTotalStat(TagEnum.STAT_FTUE_TRAP_REARM));
 
         var icon = RearmIcon(trap);

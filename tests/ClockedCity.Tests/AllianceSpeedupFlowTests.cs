@@ -275,6 +275,11 @@ public sealed class AllianceSpeedupFlowTests : ClockedCityTest
         gate.m_allianceGate.Select();
         gate.m_allianceGate.Select();
         Assert.Equal(1, pm.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE_GATE));
+        // The tour plays its speech; the player is done with it before going on.
+        var rails = Game.Meta.RailsMgr.Instance!;
+        Assert.Equal("alliance_gate", rails.RailId);
+        m_client.Host.RunFrames(1);
+        rails.Finish();
 
         // Built through the ordinary upgrade, the gate holds donated troops, and a double tap opens the alliance window.
         BuildTheGate(gate);

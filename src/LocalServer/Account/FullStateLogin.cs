@@ -78,6 +78,7 @@ internal static class FullStateLogin
             answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
             LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
             answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
+            answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns);
             answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
             // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
             answer["build_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.BUILD_SPEEDUP);

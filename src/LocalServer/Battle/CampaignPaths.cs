@@ -138,6 +138,18 @@ internal static class CampaignPaths
         ["tradegoods"] = string.Empty,
     };
 
+    /// <summary>The login's campaign records: one per campaign the player has played a mission of, by campaign number.</summary>
+    public static JsonObject LoginRecords(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules campaigns)
+    {
+        var ids = new List<int>();
+        using (var select = BattleStore.Command(c, t, "SELECT DISTINCT campaign_id FROM campaign_missions WHERE user_id = $id ORDER BY campaign_id", ("$id", userId)))
+        using (var row = select.ExecuteReader())
+            while (row.Read()) ids.Add(row.GetInt32(0));
+        var records = new JsonObject();
+        foreach (int campaignId in ids) records[campaignId.ToString(CultureInfo.InvariantCulture)] = CampaignJson(c, t, userId, campaigns, campaignId);
+        return records;
+    }
+
     private static JsonObject CampaignJson(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules campaigns, int campaignId)
     {
         var missions = campaigns.Missions(campaignId);

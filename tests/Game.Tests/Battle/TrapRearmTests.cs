@@ -275,13 +275,11 @@ public sealed class TrapRearmTests : IDisposable
         Assert.Equal((string.Empty, 0), (rails.RailId, m_world.Player.GetTotalStat(TagEnum.STAT_FTUE_TRAP_REARM)));
 
         spent.m_trap!.Select();
-        // The rail played through (its steps wait for the rail engine) and ended.
-        Assert.Null(rails.RailId);
-        Assert.Equal(1, m_world.Player.GetTotalStat(TagEnum.STAT_FTUE_TRAP_REARM));
+        Assert.Equal((TrapHelper.TrapRearmRail, 1), (rails.RailId, m_world.Player.GetTotalStat(TagEnum.STAT_FTUE_TRAP_REARM)));
 
         rails.Reset();
         spent.m_trap.Select();
-        Assert.Equal((string.Empty, 1), (rails.RailId, m_world.Player.GetTotalStat(TagEnum.STAT_FTUE_TRAP_REARM)));
+        Assert.Equal(((string?)null, 1), (rails.RailId, m_world.Player.GetTotalStat(TagEnum.STAT_FTUE_TRAP_REARM)));
     }
 
     private static List<(string Subtitle, float Current, float Max, string Title, string Change)> Rows(List<InfoBarData> rows) =>

@@ -9,7 +9,7 @@ using Host.Scene;
 namespace Game.Tests.Meta;
 
 // Rails read from the configuration and started by id: a step's tags keep their first order, a
-// started rail plays through to its end, and an unknown id leaves the set rail alone.
+// started rail is set with its steps, and an unknown id leaves the set rail alone.
 public sealed class RailsGoTests : IDisposable
 {
     private const string Rails = """
@@ -51,14 +51,17 @@ public sealed class RailsGoTests : IDisposable
     }
 
     [Fact]
-    public void AStartedRailPlaysThroughToItsEnd()
+    public void AStartedRailIsSetAndItsFirstStepWaitsForTheEndOfTheFrame()
     {
         Assert.Equal(string.Empty, m_rails.RailId);
 
         m_rails.Go("trap_rearm", true);
 
-        Assert.Null(m_rails.RailId);
-        Assert.False(m_rails.IsExist || m_rails.IsEnabled());
+        Assert.Equal("trap_rearm", m_rails.RailId);
+        Assert.True(m_rails.IsExist);
+        Assert.Null(m_rails.CurrentStep());
+        Assert.Equal(2, m_rails.Steps.Count);
+        Assert.All(m_rails.Steps, step => Assert.Equal("trap_rearm", step.id));
     }
 
     [Fact]
@@ -71,6 +74,6 @@ public sealed class RailsGoTests : IDisposable
 
         Assert.Equal("trap_rearm", m_rails.RailId);
         m_rails.Reset();
-        Assert.Equal((string.Empty, false), (m_rails.RailId, m_rails.IsExist));
+        Assert.Equal(((string?)null, false), (m_rails.RailId, m_rails.IsExist));
     }
 }
