@@ -6,6 +6,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Integration.Tests;
 
+// In the client tests' collection: the start that fails on a taken port logs a server error, which
+// a client test running at the same time would count as its own.
+[Collection(ServerCollection.Name)]
 public sealed class LocalServerHostTests : IDisposable
 {
     private readonly TempDir m_dataDir = new();
