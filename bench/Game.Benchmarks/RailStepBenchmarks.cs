@@ -11,7 +11,7 @@ using Host.UI;
 namespace Game.Benchmarks;
 
 /// <summary>
-/// The tutorial rail engine's part of a fixed step of the starter-sized home city: the step
+/// The tutorial rail engine's part of a fixed step of a populated home city: the step
 /// without the engine, with the engine idle (no rail), and with a UI step whose arrow is placed
 /// again every sixth of a second at a target on the UI root. Each must allocate nothing.
 /// </summary>
@@ -25,13 +25,16 @@ public class RailStepBenchmarks
     [Params(RailEngine.None, RailEngine.Idle, RailEngine.Arrow)]
     public RailEngine Engine { get; set; }
 
+    /// <summary>Entities in the city: a populated home city of 300 (houses, roads and walls about its town hall).</summary>
+    public int Entities { get; set; } = 300;
+
     [GlobalSetup]
     public void Setup()
     {
         m_host = BenchConfig.StartHost();
         string data = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder found");
         BenchConfig.LoadRepositoryConfig(data);
-        var main = BenchCity.Build(BenchCity.StarterEntities, walkers: false);
+        var main = BenchCity.Build(Entities, walkers: false);
         main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
