@@ -21,6 +21,7 @@ public class RailStepBenchmarks
     public enum RailEngine { None, Idle, Arrow }
 
     private HeadlessHost m_host = null!;
+    private Main m_main = null!;
 
     [Params(RailEngine.None, RailEngine.Idle, RailEngine.Arrow)]
     public RailEngine Engine { get; set; }
@@ -34,7 +35,7 @@ public class RailStepBenchmarks
         m_host = BenchConfig.StartHost();
         string data = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder found");
         BenchConfig.LoadRepositoryConfig(data);
-        var main = BenchCity.Build(Entities, walkers: false);
+        var main = m_main = BenchCity.Build(Entities, walkers: false);
         main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
@@ -72,7 +73,11 @@ public class RailStepBenchmarks
         m_host.Dispose();
     }
 
-    /// <summary>One fixed step of the city, with the frame it runs in.</summary>
+    /// <summary>One fixed step of the city: its entities' tick, and the host's frame that runs the components' fixed step (the rail engine's among them).</summary>
     [Benchmark]
-    public void FixedStep() => m_host.RunFixedSteps(1);
+    public void FixedStep()
+    {
+        m_main.SimTickEntities();
+        m_host.RunFixedSteps(1);
+    }
 }
