@@ -61,7 +61,7 @@ public class RailStepBenchmarks
                 if (rails.CurrentStep() is null) throw new InvalidOperationException("the arrow's rail did not begin");
             }
         }
-        m_host.RunFixedSteps(120);
+        for (int i = 0; i < 120; i++) FixedStep();
         if (Engine == RailEngine.Arrow && RailsMgr.Instance?.Arrow is not { ActiveSelf: true })
             throw new InvalidOperationException("the arrow is not shown");
     }
