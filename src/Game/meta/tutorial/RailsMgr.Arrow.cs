@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
@@ -5,6 +6,7 @@ using Game.Core.Logging;
 using Host.Core;
 using Host.Scene;
 using Host.Tweens;
+using Game.World.Tags;
 
 namespace Game.Meta;
 
@@ -21,6 +23,13 @@ public sealed partial class RailsMgr
     private GameObject? m_arrowSpriteContainer;
     private GameObject? m_arrowSprite;
     private readonly List<GameObject> m_worldArrows = new();
+    // The camera follows an entity a world arrow marks, until the step ends.
+    private bool m_cameraFollowsEntity;
+
+    // A world-arrow search gives up warning after this many fixed steps without its entity.
+    private const int GiveUpSteps = TargetFrameRate * 10;
+    private const int TargetFrameRate = 60;
+    public const string CantFindWarning = "Can't find {0}";
 
     // The running move of the arrow: where it started and where it goes, written by one reusable setter.
     private Vector3 m_arrowFrom, m_arrowTo;
@@ -82,6 +91,48 @@ public sealed partial class RailsMgr
         StopArrowTween();
         m_arrow!.SetActive(false);
         m_arrow.Transform.LocalPosition = m_arrow.Transform.LocalPosition with { X = 0f, Y = 0f };
+    }
+
+    /// <summary>
+    /// Starts the search that marks the step's world target with an arrow: the entity of tag
+    /// <paramref name="name"/> whose unique id is <paramref name="uniqueId"/> or whose place in the
+    /// tag's list is <paramref name="index"/> (-1 matches none); the camera then glides to it and
+    /// follows it. The search waits a fixed step at a time for the entity, and ends with its step.
+    /// </summary>
+    public void StartWorldArrowSearch(RailStep step, string? name, long uniqueId, int index) =>
+        Main.GetInstance()?.initCoroutines.StartCoroutine(FindObjects(step, name, uniqueId, index));
+
+    /// <summary>The world-arrow search as a routine; see <see cref="StartWorldArrowSearch"/>.</summary>
+    public IEnumerator FindObjects(RailStep step, string? name, long uniqueId, int index)
+    {
+        World.Entity.EntityController? target = null;
+        int tries = 0;
+        while (true)
+        {
+            if (!ReferenceEquals(m_currentStep, step)) yield break;
+            var main = Main.GetInstance();
+            var entities = main is null || string.IsNullOrEmpty(name) ? null : main.tagQuery.GetByString(name);
+            if (entities is { Count: > 0 })
+            {
+                for (int i = 0; i < entities.Count; i++)
+                {
+                    if (entities[i].uniqueId != uniqueId && i != index) continue;
+                    target = entities[i];
+                    if (Util.BounceArrowOnObject(target) is { } arrow) m_worldArrows.Add(arrow);
+                    break;
+                }
+                break;
+            }
+            if (++tries > GiveUpSteps) Report.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, CantFindWarning, name));
+            yield return Host.Routines.WaitForFixedSteps.One;
+        }
+        if (target?.isobody is not { } body || step.HasTags(TagEnum.delayed_arrow)) yield break;
+        Util.CenterCameraOnIsoPosition(body.position, () =>
+        {
+            if (!ReferenceEquals(m_currentStep, step) || !World.Cameras.CameraFollow.Follow(target)) return;
+            m_cameraFollowsEntity = true;
+            Util.LockCameraPan();
+        });
     }
 
     private void DestroyWorldArrows()

@@ -179,6 +179,8 @@ public sealed partial class RailsMgr : Component
             attribs.Remove(RailChildAttribute);
             attribs.Remove(RailAttribute);
         }
+        World.Cameras.CameraFollow.Stop();
+        m_cameraFollowsEntity = false;
         Util.UnlockCamera();
         m_forceTimerSet = false;
         m_currentStep = null;

@@ -12,6 +12,9 @@ public sealed partial class WinMgr
 
     public LeaderboardWinController? leaderboardWin => GetOrBuild(ref m_leaderboardWin, nameof(leaderboardWin));
 
+    /// <summary>Whether the leaderboard window is shown; never builds it.</summary>
+    public bool IsLeaderboardWinActive() => IsWinSceneObjectActive(m_leaderboardWin);
+
     public void ShowLeagueBonusWin()
     {
         CloseUIs(true);
