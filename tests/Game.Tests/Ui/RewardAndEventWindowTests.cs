@@ -213,12 +213,17 @@ public sealed class RewardAndEventWindowTests : IDisposable
 
         Assert.True(Windows.IsShowCBTReward);
         var head = Windows.talkingHeadsWin!;
-        Assert.Equal(new[] { "Show(" + Util.GetMessage("cbt_reward_daily_login", "[crown]", 30) + ", False)", "ShowContinueButton()" }, head.Calls);
+        m_scene.Frames(2);
+        Assert.True(head.GameObject.ActiveSelf);
+        Assert.Equal(TalkingHeadsController.TextColor + Util.GetMessage("cbt_reward_daily_login", "[crown]", 30), head.textLabel!.Text);
+        Assert.True(head.continueButton!.ActiveSelf);
 
-        head.ContinueAction!();
+        Host.UI.UIEventListener.Get(head.continueButton).Clicked!();
+        m_scene.Frames(2);
 
         Assert.False(Windows.IsShowCBTReward);
-        Assert.Contains("Hide()", head.Calls);
+        Assert.False(head.GameObject.ActiveSelf);
+        Assert.False(head.continueButton.ActiveSelf);
     }
 
     [Fact]

@@ -71,18 +71,9 @@ public sealed partial class RailStep
     public GameObject? GetContinueButton()
     {
         if (!HasTags(TagEnum.show_continue_button)) return null;
-        var windows = WinMgr.GetInstance();
         TalkingHeadsController? window = null;
-        if (HasTags(TagEnum.talking_head) || HasTags(TagEnum.replace_name))
-        {
-            window = HasTags(TagEnum.genghis_talking) ? windows.genghisTalkingHeadsWin
-                : HasTags(TagEnum.talking_helmet) ? windows.talkingHeadsHelmetWin : windows.talkingHeadsWin;
-        }
-        else if (HasTags(TagEnum.talking_head_flip))
-        {
-            window = HasTags(TagEnum.genghis_talking) ? windows.genghisTalkingHeadsFlipWin
-                : HasTags(TagEnum.talking_helmet_flip) ? windows.talkingHeadsHelmetFlipWin : windows.talkingHeadsFlipWin;
-        }
+        if (HasTags(TagEnum.talking_head) || HasTags(TagEnum.replace_name)) window = RailsMgr.ChooseSpeechWindow(this, false);
+        else if (HasTags(TagEnum.talking_head_flip)) window = RailsMgr.ChooseSpeechWindow(this, true);
         var button = window?.continueButton;
         return HostObject.Alive(button) ? button : null;
     }

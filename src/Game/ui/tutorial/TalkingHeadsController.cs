@@ -1,30 +1,72 @@
+using Game.Core;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>A tutorial talking-head window. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class TalkingHeadsController : StandInWindowController
+/// <summary>
+/// A speech window: a speaker's portrait with a speech box and a continue button, shown by the
+/// tutorial rails and the reward speeches. The window manager builds six of them (three speakers,
+/// each in a normal and a mirrored window) and never runs their set-up.
+/// </summary>
+public sealed class TalkingHeadsController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
-    /// <summary>The window's continue button; a tap on it counts as a tap on the tutorial step's target.</summary>
+    /// <summary>The colour markup every speech starts with.</summary>
+    public const string TextColor = "[343342]";
+
+    /// <summary>Seconds a new speech takes to fade in.</summary>
+    public const float TextFadeSeconds = 0.5f;
+
+    /// <summary>The message key of the continue button's caption.</summary>
+    public const string ContinueCaptionKey = "action_continue";
+
+    /// <summary>The speech text.</summary>
+    public UILabel? textLabel;
+
+    /// <summary>The continue button; a tap on it counts as a tap on the tutorial step's target.</summary>
     public GameObject? continueButton;
 
+    /// <summary>The continue button's caption.</summary>
+    public UILabel? continueButtonLabel;
+
+    /// <summary>Nothing to prepare: every speech sets what it shows.</summary>
+    public void Init()
+    {
+    }
+
+    /// <summary>
+    /// Shows the window saying <paramref name="text"/>, after emptying the speech box when
+    /// <paramref name="clearOldText"/>. A speech that is already in the box stays as it is;
+    /// another one replaces it and fades in.
+    /// </summary>
+    public void Show(string? text, bool clearOldText)
+    {
+        if (clearOldText) Util.SetLabelText(textLabel, string.Empty);
+        string shown = TextColor + text;
+        Show();
+        if (!HostObject.Alive(textLabel) || textLabel!.Text == shown) return;
+        textLabel.Text = shown;
+        Util.FadeIn(textLabel, TextFadeSeconds);
+    }
+
+    /// <summary>Hides the window: a fade-out when it was shown by its fade, else at once.</summary>
     public override void Hide()
     {
-        Record(nameof(Hide));
-        base.Hide();
+        if (IsShow) base.Hide();
+        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
     }
 
-    public void HideContinueButton() => Record(nameof(HideContinueButton));
-
-    /// <summary>Says <paramref name="text"/>, after the older text unless <paramref name="clearOldText"/>.</summary>
-    public void Show(string? text, bool clearOldText) => Record(nameof(Show), text, clearOldText);
-
-    /// <summary>The continue button, and what it does when pressed.</summary>
-    public Action? ContinueAction { get; private set; }
-
-    public void ShowContinueButton(Action? onContinue)
+    /// <summary>
+    /// Shows the continue button with its caption; a tap on it runs <paramref name="callback"/>,
+    /// and without one it does nothing of its own (the rails count the tap).
+    /// </summary>
+    public void ShowContinueButton(Action? callback)
     {
-        ContinueAction = onContinue;
-        Record(nameof(ShowContinueButton));
+        Util.SetLabelText(continueButtonLabel, Util.GetMessage(ContinueCaptionKey));
+        Util.SetShown(continueButton, true);
+        // Replacing the handler keeps an earlier speech's callback from running again.
+        Util.SetOnClick(continueButton, callback);
     }
+
+    public void HideContinueButton() => Util.SetShown(continueButton, false);
 }
