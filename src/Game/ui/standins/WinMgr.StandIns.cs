@@ -15,7 +15,6 @@ public sealed partial class WinMgr
         registry.Register<EventCompleteWinController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
-        registry.Register<TalkingHeadsController>();
         registry.Register<WorldWarWinController>();
         registry.Register<WorldWarHudController>();
         registry.Register<WorldWarReportController>();

@@ -92,6 +92,7 @@ public sealed partial class WinMgr
         registry.Register<UpgradeWinController>();
         registry.Register<LoadingWinController>();
         registry.Register<LoadingSnakeController>();
+        registry.Register<TalkingHeadsController>();
         registry.Register<UIMultistateImageButton>();
         registry.Register<UIOnToggledAction>();
         registry.Register<UIDynamicGrid>();
