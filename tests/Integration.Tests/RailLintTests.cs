@@ -24,7 +24,7 @@ public sealed class RailLintTests
             var rail = new XElement("rail", new XAttribute("id", id));
             for (int i = 0; i < count; i++)
             {
-                var step = new XElement("railStep", new XElement("tags", new XAttribute("value", "talking_head|click")));
+                var step = new XElement("railStep", new XElement("tags", new XAttribute("value", "world|click")));
                 string? objectName = id == "ftue1" ? i switch { 12 => step12Object, 21 => step21Object, _ => null } : null;
                 if (objectName is not null)
                     step.Add(new XElement("attribs", new XElement("attrib", new XAttribute("name", "OBJECT_NAME"), new XAttribute("value", objectName))));
@@ -68,6 +68,30 @@ public sealed class RailLintTests
     public void EachRailHasOneIdAndEachStepTaggedStepsKnownRailsAndWholeTextIds(string rail, string? problems)
     {
         Assert.Equal(problems?.Split('\n') ?? [], RailLint.Problems(Document(extraRails: rail)));
+    }
+
+    [Theory]
+    [InlineData("talking_head", "rail hint step 0: a talking_head step without a TALKING_HEAD_TEXT_ID")]
+    [InlineData("ui|arrow|talking_head_flip", "rail hint step 0: a talking_head_flip step without a TALKING_HEAD_TEXT_ID")]
+    [InlineData("replace_name|show_continue_button|click", "rail hint step 0: a replace_name step without a TALKING_HEAD_TEXT_ID")]
+    [InlineData("world|arrow|click", null)]
+    [InlineData("", null)]
+    public void EverySpeechStepNamesItsText(string tags, string? problem)
+    {
+        string rail = "<rail id='hint'><railStep><tags value='" + tags + "'/><attribs><attrib name='OBJECT_NAME' value='house'/></attribs></railStep></rail>";
+
+        Assert.Equal(Expected(problem), RailLint.Problems(Document(extraRails: rail)));
+    }
+
+    [Theory]
+    [InlineData("232041", null)]
+    [InlineData("hello", "rail hint step 0: the TALKING_HEAD_TEXT_ID \"hello\" is no whole number")]
+    public void ASpeechStepsTextIdIsReportedOnceWhenItIsNoNumber(string textId, string? problem)
+    {
+        string rail = "<rail id='hint'><railStep><tags value='talking_head|show_continue_button|click'/><attribs>"
+            + "<attrib name='TALKING_HEAD_TEXT_ID' value='" + textId + "'/></attribs></railStep></rail>";
+
+        Assert.Equal(Expected(problem), RailLint.Problems(Document(extraRails: rail)));
     }
 
     [Theory]

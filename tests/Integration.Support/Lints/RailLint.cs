@@ -9,13 +9,14 @@ namespace Integration.Tests;
 /// Checks the tutorial rails ("rails" / "rail" / "railStep"): every rail has an id, none given twice
 /// (a second one fails the configuration load); every name of a step's "tags" is a tag (an unknown
 /// or empty name reads as NULL and the step loses that tag); every RAIL_ID names a configured rail;
-/// every TALKING_HEAD_TEXT_ID is a whole number (that the id has a text in every language is
+/// every speech step (talking_head, talking_head_flip, replace_name) has a TALKING_HEAD_TEXT_ID and every
+/// TALKING_HEAD_TEXT_ID is a whole number (that the id has a text in every language is
 /// <see cref="TextKeyLint"/>'s check). The tutorial's resume rules pick a rail and a step from the
 /// city alone, so each of the tutorial rails exists, every step a login can resume at lies inside
 /// its rail, and the two steps whose object's running job moves the resume on name that object by
 /// a tag in OBJECT_NAME.
 /// </summary>
-internal static class RailLint
+internal static partial class RailLint
 {
     public const string LoginRail = "login_reset";
 
@@ -90,9 +91,17 @@ internal static class RailLint
         }
         if (Attrib(step, "RAIL_ID") is { } rail && !rails.ContainsKey(rail))
             problems.Add(label + ": the RAIL_ID \"" + rail + "\" is no configured rail");
-        if (Attrib(step, "TALKING_HEAD_TEXT_ID") is { } text && !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        string? text = Attrib(step, "TALKING_HEAD_TEXT_ID");
+        if (text is not null && !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _))
             problems.Add(label + ": the TALKING_HEAD_TEXT_ID \"" + text + "\" is no whole number");
+        if (text is null && Tags(step).FirstOrDefault(SpeechTags.Contains) is { } speech)
+            problems.Add(label + ": a " + speech + " step without a TALKING_HEAD_TEXT_ID");
     }
+
+    /// <summary>The tags of a step that show a talking head with the step's text.</summary>
+    public static readonly string[] SpeechTags = ["talking_head", "talking_head_flip", "replace_name"];
+
+    private static string[] Tags(XElement step) => ((string?)step.Element("tags")?.Attribute("value") ?? string.Empty).Split('|');
 
     // The value the client keeps: the last attribute of the name wins.
     private static string? Attrib(XElement step, string name) =>
