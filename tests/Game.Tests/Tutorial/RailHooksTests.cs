@@ -1,6 +1,9 @@
 using System.Numerics;
+using Game.City;
+using Game.Core;
 using Game.Meta;
 using Game.Ui;
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Input;
 using Host.Scene;
@@ -162,6 +165,23 @@ public sealed class RailHooksTests : IDisposable
 
         Assert.Equal((index, sounds), (m_scene.CurrentIndex(), RailScene.ClickSounds()));
         if (step.HasTags(TagEnum.action)) Assert.Equal(clicked == Target ? 1 : 0, step.CurrentAmount);
+        _ = @case;
+    }
+
+    [Theory]
+    [InlineData("more citizens than are free", 3, 0, 0)]
+    [InlineData("no citizens", 0, 1, 1)]
+    public void AMarketItemTheFreeCitizensCannotBuildTakesNoClick(string @case, int citizens, int index, int sounds)
+    {
+        var barracks = new EntityConfig();
+        barracks.InitMarketDataHelper(new UpgradeConfig { numCitizens = citizens });
+        Begin(new[] { TagEnum.click }, 0, ("MARKET_ITEM", "barracks"), (RailStep.ObjectNameAttribute, "barracks"));
+        Main.gameConfig!.entities[TagEnum.barracks] = barracks;
+
+        Rails.OnUIClick(new GameObject("barracks"));
+        m_scene.Frame();
+
+        Assert.Equal((index, sounds), (m_scene.CurrentIndex(), RailScene.ClickSounds()));
         _ = @case;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Logging;
 using Game.Ui;
 using Game.World.Audio;
 using Game.World.Entity;
@@ -13,15 +14,6 @@ namespace Game.Meta;
 // DesiredAmount or advances it, and does nothing while there is no current step.
 public sealed partial class RailsMgr
 {
-    /// <summary>The attribute naming the shop item a click step's target sells.</summary>
-    public const string MarketItemAttribute = "MARKET_ITEM";
-
-    /// <summary>The attribute naming the milestone whose routine advances a step instead of its click.</summary>
-    public const string FtueMilestoneAttribute = "FTUE_MILESTONE";
-
-    /// <summary>The attribute giving the list position of a world target.</summary>
-    public const string ObjectIndexInListAttribute = "OBJECT_INDEX_IN_LIST";
-
     // Milestone steps advance through their own routines, not through the click on their target.
     private static readonly string[] s_milestonesAdvancingThemselves = { "build_object", "speedup_troops", "close_barracks" };
 
@@ -41,12 +33,12 @@ public sealed partial class RailsMgr
         bool onTarget = target is not null && string.Equals(clicked!.Name, target, StringComparison.Ordinal);
         if (step.HasTags(TagEnum.click) && (onTarget || (step.GetContinueButton() is { } button && ReferenceEquals(button, clicked))))
         {
-            bool tooFewCitizens = target is not null && step.GetAttribValue(MarketItemAttribute) == target
+            bool tooFewCitizens = target is not null && step.GetAttribValue("MARKET_ITEM") == target
                 && !MarketSlotController.IsEnoughCitizens(Tag.GetTagFromString(target));
             if (!tooFewCitizens)
             {
                 AudioMgr.Play(TagEnum.ui_click);
-                if (Array.IndexOf(s_milestonesAdvancingThemselves, step.GetAttribValue(FtueMilestoneAttribute)) < 0) NextStep();
+                if (Array.IndexOf(s_milestonesAdvancingThemselves, step.GetAttribValue("FTUE_MILESTONE")) < 0) NextStep();
             }
         }
         if (step.HasTags(TagEnum.click_anywhere))
@@ -92,7 +84,7 @@ public sealed partial class RailsMgr
     private void RevealWorldArrow(RailStep step)
     {
         long uniqueId = StepUniqueId(step);
-        int index = uniqueId >= 1 ? -1 : int.TryParse(step.GetAttribValue(ObjectIndexInListAttribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int at) ? at : 0;
+        int index = uniqueId >= 1 ? -1 : int.TryParse(step.GetAttribValue("OBJECT_INDEX_IN_LIST"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int at) ? at : 0;
         StartWorldArrowSearch(step, step.GetSceneObjectName(), uniqueId >= 1 ? uniqueId : -1, index);
     }
 
@@ -131,13 +123,13 @@ public sealed partial class RailsMgr
     public void OnReplaced(TagEnum itemName, int amount) => CountForTarget(TagEnum.finish_replace, itemName, amount);
 
     /// <summary><paramref name="amount"/> objects were cleared: counted by a finish_clear step.</summary>
-    public void OnFinishClear(int amount) => Count(TagEnum.finish_clear, amount);
+    public void OnFinishClear(int amount) => CountOn(TagEnum.finish_clear, amount);
 
     /// <summary><paramref name="amount"/> animals were hunted: counted by a finish_hunt step.</summary>
-    public void OnFinishHunt(int amount) => Count(TagEnum.finish_hunt, amount);
+    public void OnFinishHunt(int amount) => CountOn(TagEnum.finish_hunt, amount);
 
     /// <summary><paramref name="amount"/> objects were gathered: counted by a finish_gather step.</summary>
-    public void OnFinishGather(int amount) => Count(TagEnum.finish_gather, amount);
+    public void OnFinishGather(int amount) => CountOn(TagEnum.finish_gather, amount);
 
     /// <summary>
     /// <paramref name="amount"/> troops of <paramref name="troopName"/> were deployed: a
@@ -170,7 +162,7 @@ public sealed partial class RailsMgr
         if (m_currentStep is not { } step || !step.HasTags(TagEnum.finish_battle_start_rail)) return;
         EndStep(step);
         if (step.GetAttribValue(RailIdAttribute) is { } railId) Go(railId, true);
-        else Core.Logging.Report.LogError("[ERROR] RailsMgr.OnFinishBattleStartRail: the step of rail " + step.id + " names no " + RailIdAttribute);
+        else Report.LogError("[ERROR] RailsMgr.OnFinishBattleStartRail: the step of rail " + step.id + " names no " + RailIdAttribute);
     }
 
     /// <summary>A battle ended: a finish_battle_end_rail step unlocks the camera and finishes its rail.</summary>
@@ -204,7 +196,7 @@ public sealed partial class RailsMgr
         AddToCount(step, amount);
     }
 
-    private void Count(TagEnum tag, int amount)
+    private void CountOn(TagEnum tag, int amount)
     {
         if (m_currentStep is not { } step || !step.HasTags(tag)) return;
         AddToCount(step, amount);
