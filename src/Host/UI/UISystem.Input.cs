@@ -99,7 +99,9 @@ internal sealed partial class UISystem
         bool on = Raycast(position, out var result) && ReferenceEquals(result.GameObject, target);
         SetEvent(position, on ? result.Camera : press.Camera);
         Notify(target, EventKind.Press, false, default);
-        if (mayClick && on) Notify(target, EventKind.Click, false, default);
+        if (!mayClick || !on) return;
+        UICamera.RaiseAnyClick(target);
+        Notify(target, EventKind.Click, false, default);
     }
 
     /// <summary>A finger that disappeared without ending (the input was reset) releases without a click.</summary>

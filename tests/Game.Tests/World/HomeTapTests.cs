@@ -422,15 +422,18 @@ public sealed class HomeTapTests : IDisposable
         Assert.Equal(selected ? House : null, m_input.SelectedObject);
     }
 
-    [Fact]
-    public void WhileARailRunsAGroundTapIsTheRailsAndKeepsTheSelection()
+    [Theory]
+    [InlineData("a world step keeps it", false)]
+    [InlineData("an allow_freedom step lets the rails unselect", true)]
+    public void WhileARailRunsAGroundTapIsTheRailsWhichDecideOnTheSelection(string @case, bool allowFreedom)
     {
         Tap(House);
-        RunStep(TagEnum.world, TagEnum.allow_freedom);
+        RunStep(allowFreedom ? new[] { TagEnum.world, TagEnum.allow_freedom } : new[] { TagEnum.world });
 
         Tap(OpenGround);
 
-        Assert.Same(House, m_input.SelectedObject);
+        Assert.Equal(allowFreedom ? null : House, m_input.SelectedObject);
         Assert.Single(m_particles.LocationPlays);
+        _ = @case;
     }
 }

@@ -244,8 +244,8 @@ public sealed partial class BattleMgr
 
     /// <summary>
     /// The start common to every load but the replay: seed, the attacker's resources and army
-    /// when leaving home, the defender's entities, and the world build whose completion gathers
-    /// the starting stats.
+    /// when leaving home, the tutorial rails told of the attack, the defender's entities, and the
+    /// world build whose completion gathers the starting stats.
     /// </summary>
     public void _SharedStartBattleCode(Action OnComplete)
     {
@@ -263,6 +263,7 @@ public sealed partial class BattleMgr
                 TroopMgr.GiveOutWorldWarOffensiveCoalitionArmySpells();
             }
         }
+        RailsMgr.Instance?.OnPlayerAttacked();
         main.ResetForNewWorldLoad();
         Reset();
         main.SetCurrentPlayState(config.gameState);

@@ -114,7 +114,7 @@ public sealed partial class ReplaceOnBuiltHelper
     /// <summary>Tells the rails and takes the placeholder out of the city.</summary>
     public void DestroyMe()
     {
-        RailsMgr.Instance?.OnReplaced(ec.entityId, true);
+        RailsMgr.Instance?.OnReplaced(ec.entityId, 1);
         var main = Main.GetInstance();
         main?.DeleteSceneObject(ec);
         main?.RemoveFromSimulation(ec, true);

@@ -35,10 +35,14 @@ public sealed partial class UpgradeHelper
         _FillActionIconDataList(list);
     }
 
-    /// <summary>The town hall's age-up icon while no step runs, then the step icons.</summary>
+    /// <summary>
+    /// The town hall's age-up icon while no step runs, then the step icons; none before the
+    /// tutorial is completed while a rail plays whose step does not allow ageing up.
+    /// </summary>
     public void FillActionIconDataListTownHall(List<ActionIconData> list)
     {
         if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list }); return; }
+        if (!QuestMgr.IsTutorialCompleted() && RailsMgr.Instance is { } rails && rails.IsEnabled() && !rails.AllowAgeUp()) return;
         if (!IsUpgrading())
         {
             if (HasNextUpgradeLevel() && !IsPlayerAtMaxAllowedAge())

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Meta;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
@@ -48,14 +49,9 @@ public sealed partial class UpgradeHelper
             ec.DoRebateMessage(true);
         }
         level += 1;
-        TellRailsOfFinishedUpgrade(ec.entityId, level);
+        RailsMgr.Instance?.OnFinishUpgrade(ec.entityId, 1);
         UpdateNonPersistentStats(true);
         ProcessPersistentLevelDelta(level);
-    }
-
-    // The tutorial rails' wait for a finished upgrade; waits for the rails' upgrade steps.
-    private static void TellRailsOfFinishedUpgrade(TagEnum kind, int newLevel)
-    {
     }
 
     /// <summary>Finishes at once every other lowest-level piece of the expanded selection.</summary>

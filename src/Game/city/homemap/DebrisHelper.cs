@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
 
@@ -19,7 +20,7 @@ public sealed partial class DebrisHelper
     private DebrisHelper(EntityController ec)
     {
         this.ec = ec;
-        m_clearing = HomeMapClearing.Of(ec, () => Config);
+        m_clearing = HomeMapClearing.Of(ec, () => Config, () => RailsMgr.Instance?.OnFinishClear(1));
     }
 
     public static bool IsBuilt => true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Core;
+using Game.Meta;
 using Game.Net;
 using Game.World;
 using Game.World.Entity;
@@ -209,7 +210,9 @@ public sealed partial class GatherableHelper
         if (ActionIconLock.IsLocked) return;
         HomeMapJobRequests.CompleteGather(ec, new SSRequestGatherComplete(timeMs, crowns), (status, _) =>
         {
-            if (m_job.Finished(status)) m_lastGatherTime = Main.getTime();
+            if (!m_job.Finished(status)) return;
+            m_lastGatherTime = Main.getTime();
+            RailsMgr.Instance?.OnFinishGather(1);
         });
     }
 

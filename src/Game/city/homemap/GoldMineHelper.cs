@@ -1,3 +1,4 @@
+using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
 
@@ -19,10 +20,18 @@ public sealed partial class GoldMineHelper
     private GoldMineHelper(EntityController ec)
     {
         this.ec = ec;
-        m_clearing = HomeMapClearing.Of(ec, () => Terms);
+        m_clearing = HomeMapClearing.Of(ec, () => Terms, TellRailsOfCollection);
     }
 
     public static bool IsBuilt => true;
+
+    // A collected mine counts as a clearing and as a gathering for the tutorial rails.
+    private static void TellRailsOfCollection()
+    {
+        var rails = RailsMgr.Instance;
+        rails?.OnFinishClear(1);
+        rails?.OnFinishGather(1);
+    }
 
     /// <summary>The component of <paramref name="ec"/>.</summary>
     public static GoldMineHelper? Create(EntityController ec) => IsBuilt ? new GoldMineHelper(ec) : null;

@@ -1,3 +1,4 @@
+using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
 
@@ -19,7 +20,7 @@ public sealed partial class GoodyHutHelper
     private GoodyHutHelper(EntityController ec)
     {
         this.ec = ec;
-        m_clearing = HomeMapClearing.Of(ec, () => Terms);
+        m_clearing = HomeMapClearing.Of(ec, () => Terms, () => RailsMgr.Instance?.OnFinishClear(1));
     }
 
     public static bool IsBuilt => true;

@@ -17,21 +17,27 @@ public sealed class HomeMapClearing
     private readonly Func<double> m_time;
     private readonly Func<int> m_citizens;
     private readonly HomeMapJob m_job;
+    private readonly Action? m_cleared;
 
     /// <param name="ec">The object cleared.</param>
     /// <param name="time">The clearing's length in seconds, from the kind's configuration.</param>
     /// <param name="citizens">The citizens the clearing takes.</param>
-    public HomeMapClearing(EntityController ec, Func<double> time, Func<int> citizens)
+    /// <param name="cleared">Run once the server confirmed a finished clearing (not a sale).</param>
+    public HomeMapClearing(EntityController ec, Func<double> time, Func<int> citizens, Action? cleared = null)
     {
         this.ec = ec;
         m_time = time;
         m_citizens = citizens;
+        m_cleared = cleared;
         m_job = new HomeMapJob(ec);
     }
 
-    /// <summary>The clearing of <paramref name="ec"/> on the cost, time and citizens <paramref name="terms"/> gives; none gives nothing and no time.</summary>
-    public static HomeMapClearing Of(EntityController ec, Func<DebrisHelperConfig?> terms) =>
-        new(ec, () => terms()?.time ?? 0, () => terms()?.citizens ?? 0);
+    /// <summary>
+    /// The clearing of <paramref name="ec"/> on the cost, time and citizens <paramref name="terms"/>
+    /// gives (none gives nothing and no time), running <paramref name="cleared"/> once it is finished.
+    /// </summary>
+    public static HomeMapClearing Of(EntityController ec, Func<DebrisHelperConfig?> terms, Action? cleared = null) =>
+        new(ec, () => terms()?.time ?? 0, () => terms()?.citizens ?? 0, cleared);
 
     /// <summary>Set once the server confirmed the clearing: the object is leaving the map and keeps no record.</summary>
     public bool IsCleared { get; private set; }
@@ -152,7 +158,9 @@ public sealed class HomeMapClearing
         if (ActionIconLock.IsLocked) return;
         HomeMapJobRequests.CompleteClear(ec, crowns, (_, status) =>
         {
-            if (m_job.Finished(status)) LeaveMap();
+            if (!m_job.Finished(status)) return;
+            LeaveMap();
+            m_cleared?.Invoke();
         });
     }
 }

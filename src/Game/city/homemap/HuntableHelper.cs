@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
 
@@ -147,6 +148,7 @@ public sealed partial class HuntableHelper
             if (!m_job.Finished(status)) return;
             IsHunted = true;
             Main.GetInstance()?.RemoveFromSimulation(ec, true);
+            RailsMgr.Instance?.OnFinishHunt(1);
         });
     }
 }

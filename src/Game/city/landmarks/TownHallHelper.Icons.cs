@@ -19,9 +19,11 @@ public sealed partial class TownHallHelper
     /// <summary>Whether the player is in an alliance and could ask for troops with crowns.</summary>
     public bool CanDonate() => TroopRequestIcon.CanDonate(ec.pm);
 
+    /// <summary>The alliance icon; none before the tutorial is completed while a rail plays whose step does not allow ageing up.</summary>
     public void FillActionIconDataList(List<ActionIconData> list)
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper), new object?[] { list })) return;
+        if (!QuestMgr.IsTutorialCompleted() && RailsMgr.Instance is { } rails && rails.IsEnabled() && !rails.AllowAgeUp()) return;
         if (ec.pm is not { } player) return;
         if (player.IsInAlliance())
         {

@@ -7,9 +7,6 @@ public sealed partial class RailsMgr
 {
     public const string AllianceChatRail = "chat";
 
-    /// <summary>Whether the alliance windows may act on a press: not while the current tutorial step forbids alliance window actions.</summary>
-    public static bool ShouldAllowAllianceWinAction() => Instance?.CurrentStep()?.HasTags(TagEnum.no_alliance_win_action) != true;
-
     /// <summary>Starts the alliance chat rail the first time a player in an alliance gets here; never for a player outside one.</summary>
     public void TryAllianceFTUE()
     {

@@ -4,23 +4,9 @@ using Game.World.Tags;
 
 namespace Game.Meta;
 
-// What the current rail step forbids or expects of the HUD's buttons.
+// The rail the HUD's combat selection starts.
 public sealed partial class RailsMgr
 {
-    public bool NoStore() => m_currentStep?.HasTags(TagEnum.no_store) == true;
-
-    public bool NoInbox() => m_currentStep?.HasTags(TagEnum.no_inbox) == true;
-
-    public bool NoBattle() => m_currentStep?.HasTags(TagEnum.no_battle) == true;
-
-    /// <summary>The current step forbids ending a campaign battle: its end button stays hidden.</summary>
-    public bool NoEndBattle() => m_currentStep?.HasTags(TagEnum.no_end_battle) == true;
-
-    public bool NoMapEditor() => m_currentStep?.HasTags(TagEnum.no_mapeditor) == true;
-
-    /// <summary>Whether the current step is the one that shows the leaderboard.</summary>
-    public bool IsLeaderboardStep() => m_currentStep?.HasTags(TagEnum.show_leaderboard_win) == true;
-
     /// <summary>
     /// The combat selection has opened from the HUD: while the campaign-map event runs and the
     /// player is old enough for it, the invasion event's battle rail starts once, until its

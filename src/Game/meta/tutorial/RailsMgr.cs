@@ -259,45 +259,4 @@ public sealed partial class RailsMgr : Component
         m_currentStep = m_currentSteps[position];
         StartStep(m_currentStep);
     }
-
-    /// <summary>Whether the current rail step lets the player leave the layout editor; no rail forbids it yet.</summary>
-    public static bool ShouldCloseMapEditorWindow() => true;
-
-    /// <summary>Whether the current rail step allows the layout editor's actions; no rail forbids them yet.</summary>
-    public static bool ShouldAllowMapEditorAction() => true;
-
-    /// <summary>Whether the current step forbids gathering.</summary>
-    public bool NoGather() => m_currentStep?.HasTags(TagEnum.no_gather) == true;
-
-    /// <summary>Whether the current step forbids clearing debris.</summary>
-    public bool NoDebris() => m_currentStep?.HasTags(TagEnum.no_debris) == true;
-
-    /// <summary>Whether the current step forbids hunting.</summary>
-    public bool NoHunt() => m_currentStep?.HasTags(TagEnum.no_hunt) == true;
-
-    /// <summary>Whether <paramref name="entity"/> is what the current step asks the player to select; every entity is until the steps' target checks exist.</summary>
-    public bool IsCorrectSelectedObject(EntityController? entity) => entity is not null;
-
-    /// <summary>A tap on the ground at home while a rail runs; no step hook listens for it yet.</summary>
-    public void OnTerrainTap()
-    {
-    }
-
-    /// <summary>A tap on <paramref name="entity"/> at home; no step hook listens for it yet.</summary>
-    public void OnSceneObjectTap(EntityController? entity)
-    {
-    }
-
-    /// <summary>Whether the current rail step lets a job under five minutes finish for free; no step does until the steps' gates exist.</summary>
-    public bool AllowFreeUnderFive() => false;
-
-    /// <summary>A purchase of <paramref name="amount"/> objects of <paramref name="kind"/> for the running rail's steps; no step hook counts it yet.</summary>
-    public void OnPurchase(TagEnum kind, int amount)
-    {
-    }
-
-    /// <summary>Tells the running rail that <paramref name="amount"/> troops of <paramref name="kind"/> were deployed; no step hook counts them yet.</summary>
-    public void OnSummonTroops(TagEnum kind, int amount)
-    {
-    }
 }

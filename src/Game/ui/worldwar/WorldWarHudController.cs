@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Meta;
 using Game.World.Tags;
 using Host.Scene;
 
@@ -22,10 +23,11 @@ public sealed class WorldWarHudController : StandInWindowController
 
     public const string RepairEmbassyKey = "world_war_embassy_repair";
 
-    /// <summary>Opens the embassy's coalitions window; an embassy at level 0 (or none) asks to be repaired first.</summary>
+    /// <summary>Opens the embassy's coalitions window; an embassy at level 0 (or none) asks to be repaired first. Nothing while a rail step forbids world-war actions.</summary>
     public void OpenCoalitionsWin()
     {
         Record(nameof(OpenCoalitionsWin));
+        if (!RailsMgr.ShouldAllowWorldWarAction()) return;
         var embassy = Main.GetInstance()?.tagQuery.GetOne(TagEnum.embassy);
         if (!HostObject.Alive(embassy) || embassy!.GetLevel() < 1)
         {

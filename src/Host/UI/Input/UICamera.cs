@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host.Core;
 using Host.Drawing;
+using Host.Logging;
 using Host.Scene;
 
 namespace Host.UI;
@@ -29,6 +30,29 @@ public sealed class UICamera : Component
     public int EventMask { get; set; } = LayerNames.Mask("UI");
 
     public Camera Camera => m_camera ??= GameObject.GetComponent<Camera>() ?? GameObject.AddComponent<Camera>();
+
+    /// <summary>
+    /// Raised for every click of every UI camera (a touch released over the object it went down
+    /// on), with the clicked object, before the object's own handlers receive the click.
+    /// </summary>
+    public static event Action<GameObject>? AnyClick;
+
+    // A subscriber that throws is logged and the click still reaches the object.
+    internal static void RaiseAnyClick(GameObject clicked)
+    {
+        if (AnyClick is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<GameObject>)handler)(clicked);
+            }
+            catch (Exception e)
+            {
+                HostLog.Exception("UI click observer on '" + clicked.Name + "'", e);
+            }
+        }
+    }
 
     /// <summary>The top-most UI collider under a screen point (pixels, origin bottom-left).</summary>
     public static bool Raycast(Vector2 screenPoint, out UIRaycastHit hit)
