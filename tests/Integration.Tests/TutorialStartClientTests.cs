@@ -117,7 +117,8 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
     [Fact]
     public void TheTutorialStartsAtItsBeginningAndEachLoginResumesWhereTheCityStands()
     {
-        Assert.Equal((TutorialStepMgr.LoginResetRail, 0), LogIn());
+        // Its first step sets the scene and moves on at once; the second waits for the camera.
+        Assert.Equal((TutorialStepMgr.LoginResetRail, 1), LogIn());
         Assert.False(QuestMgr.IsTutorialCompleted());
         long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 

@@ -120,6 +120,8 @@ public static class ProcessState
         Alliance.Init();
         GlobalMessage.aging = false;
         ActionIconLock.Reset();
+        // A rail manager left alive by an earlier test would keep its rail set for the next.
+        if (RailsMgr.Instance is { } rails) Host.Scene.GameObject.DestroyImmediate(rails);
     }
 
     private static void ResetNet()

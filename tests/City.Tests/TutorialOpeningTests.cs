@@ -1,0 +1,88 @@
+using Game.Meta;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The tutorial's opening played by a new player in the real client with the city view, through
+/// injected mouse input: the advisor's welcome and its continue button, the next speech, the
+/// arrow over the first house site with the camera following it, and a tap on that house, which
+/// selects it and moves on to its build step.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class TutorialOpeningTests : StarterCityTest
+{
+    private static LocalServerHost? s_server;
+    private static readonly TempDir s_dataDir = new();
+
+    public TutorialOpeningTests(ServerFixture fixture)
+        : base(fixture, "tutorial-opening", TutorialServer())
+    {
+    }
+
+    // A server of the default options, where a new player starts in the tutorial.
+    private static Uri TutorialServer()
+    {
+        s_server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        s_server = LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            DataDir = Path.Combine(s_dataDir.Path, Guid.NewGuid().ToString("N")),
+            DataSourceDir = ServerTemplate.SourceDir, ContentDir = ServerTemplate.ContentDir,
+        }).GetAwaiter().GetResult();
+        return s_server.BaseAddress;
+    }
+
+    private protected override void OnDisposed()
+    {
+        s_server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        s_server = null;
+    }
+
+    private static RailsMgr Rails => RailsMgr.Instance ?? throw new InvalidOperationException("no rail manager");
+
+    private int StepIndex() => Rails.CurrentStep() is { } step ? Rails.Steps.ToList().IndexOf(step) : -1;
+
+    private void PressContinue(TalkingHeadsController speech)
+    {
+        var button = speech.continueButton?.GetComponentInChildren<UIButton>(true) ?? speech.continueButton?.GetComponent<UIButton>()
+            ?? throw new InvalidOperationException("the speech has no continue button");
+        Tap(ScreenPointOfButton(button));
+    }
+
+    [Fact]
+    public void TheWelcomeAndItsContinueLeadToTheFirstHouseWhoseTapMovesOnToItsBuildStep()
+    {
+        var windows = WinMgr.GetInstance();
+        Assert.Equal(TutorialStepMgr.LoginResetRail, Rails.RailId);
+        // The camera settles, then the advisor speaks with a continue button.
+        Assert.True(m_client.RunUntil(() => windows.talkingHeadsWin is { } w && w.GameObject.ActiveSelf && w.continueButton?.ActiveSelf == true),
+            "no welcome speech; " + m_client.Problems());
+        var speech = windows.talkingHeadsWin!;
+        Assert.Contains(Game.Core.Loc.LocMgr.instance.Get(232000), speech.textLabel!.Text, StringComparison.Ordinal);
+
+        PressContinue(speech);
+        Assert.True(m_client.RunUntil(() => Rails.RailId == TutorialStepMgr.FirstRail && StepIndex() == 1), "the first rail did not begin: " + Rails.RailId + " " + StepIndex());
+        Frames(2);
+        Assert.True(speech.GameObject.ActiveSelf);
+
+        PressContinue(speech);
+        Assert.True(m_client.RunUntil(() => StepIndex() == 2), "the speech did not end: step " + StepIndex());
+        var house = m_main.tagQuery.Get(TagEnum.house)[0];
+        Assert.True(m_client.RunUntil(() => Rails.WorldArrows.Count == 1), "no arrow over the house");
+        Assert.Same(house, Rails.WorldArrows[0].GetComponent<Game.Core.WorldArrowFollower>()!.Target);
+
+        // The camera glides to the house and follows it; the tap comes once it is there.
+        Assert.True(m_client.RunUntil(() => Game.World.Cameras.CameraFollow.IsFollowing), "the camera does not follow the house");
+        Tap(ScreenPointOf(house.isobody!.position));
+
+        Assert.True(m_client.RunUntil(() => StepIndex() == 3), "the tap on the house did not advance: step " + StepIndex());
+        Assert.Empty(Rails.WorldArrows);
+        Assert.Same(house, Game.World.Input.GameInputArbitrator.currentlySelectedObject);
+        // The build step points through the UI arrow; the arrow waits, hidden, for its button.
+        Assert.True(Rails.CurrentStep()!.HasTags(TagEnum.ui));
+    }
+}
