@@ -33,19 +33,10 @@ public class HudBenchmarks
 
         m_host = new HeadlessHost();
         m_host.App.MakeCurrent();
-        m_main = BenchConfig.AddMain();
         m_player = new PlayerModel(true);
         m_player.SetUserResource(TagEnum.GOLD, 1500);
-        m_main.pm = m_player;
+        m_main = BenchHud.Show(m_player).Main;
         m_main.psm = new PlayerStatusModel { shieldEndTime = Main.getUnwarpedTime() + 86_400, rating = 1200 };
-        string data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder found");
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        var windows = WinMgr.GetInstance();
-        windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Path.Combine(data, "ui"), registry));
-        windows.ShowHudWin();
-        var hud = windows.hudWin ?? throw new InvalidOperationException("the HUD did not build");
-        hud.PrepareUIForDefaultPlay();
         m_main.updateHud(m_player);
         m_host.RunFrames(180);
     }

@@ -36,17 +36,8 @@ public class RewardFlyOutBenchmarks
     {
         m_host = new HeadlessHost();
         m_host.App.MakeCurrent();
-        var main = BenchConfig.AddMain();
         var player = new PlayerModel(true);
-        main.pm = player;
-        string data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder found");
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        var windows = WinMgr.GetInstance();
-        windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Path.Combine(data, "ui"), registry));
-        windows.ShowHudWin();
-        var hud = windows.hudWin ?? throw new InvalidOperationException("the HUD did not build");
-        hud.PrepareUIForDefaultPlay();
+        var (main, hud) = BenchHud.Show(player);
         hud.laypWin!.SetActive(true);
         main.updateHud(player);
         m_effect = hud.GetCrownGenerator() ?? throw new InvalidOperationException("the side panel has no fly-out");
