@@ -82,7 +82,7 @@ public sealed class TutorialOpeningTests : StarterCityTest
         Assert.True(m_client.RunUntil(() => StepIndex() == 3), "the tap on the house did not advance: step " + StepIndex());
         Assert.Empty(Rails.WorldArrows);
         Assert.Same(house, Game.World.Input.GameInputArbitrator.currentlySelectedObject);
-        // The build step points through the UI arrow; the arrow waits, hidden, for its button.
-        Assert.True(Rails.CurrentStep()!.HasTags(TagEnum.ui));
+        // The build step's arrow points at the selected house site's build button in the action ring.
+        Assert.True(m_client.RunUntil(() => Rails.Arrow?.ActiveSelf == true), "the arrow does not point at the build button");
     }
 }

@@ -66,7 +66,7 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         Assert.True(ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead(data.GetRawText(), out ResponseLoginVorn? answer, out string error), error);
         var steps = TutorialStepMgr.instance;
         steps.Reset();
-        foreach (var record in answer!.user_map_object!.Values) steps.SetValueTutorialStep(ObjectData.GetTagFromIdx(record.object_id), record);
+        foreach (var record in answer!.user_map_object!.Values) steps.SetValueTutorialStep(TutorialStepMgr.FactKind(ObjectData.GetTagFromIdx(record.object_id)), record);
         Assert.True(steps.IsFirstStep());
         Assert.Equal(2, steps.CountHouse);
         Assert.False(steps.IsExsitExpansion || steps.IsExsitTownHall || steps.IsExsitBarracks || steps.IsExsitDefenderTowerArcher);
@@ -107,6 +107,10 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         Assert.Equal(1, Execute("UPDATE city_objects SET lv = $lv, last_update_lv = $last, upgrade_start_ms = $start, upgrade_end_ms = $end WHERE user_id = $user AND serial = $serial",
             ("$serial", serial), ("$lv", level), ("$last", lastUpdateLevel), ("$start", startMs), ("$end", endMs)));
 
+    // A house site built, as its replacement leaves it: a house of the first level.
+    private void BuildSite(string serial) =>
+        Assert.Equal(1, Execute("UPDATE city_objects SET object_id = 1004, lv = 1, last_update_lv = 1 WHERE user_id = $user AND serial = $serial", ("$serial", serial)));
+
     private void Add(string serial, int objectId, int level, int lastUpdateLevel, string? position, string? fixedPosition, long startMs = 0, long endMs = 0) =>
         Execute("""
             INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position, upgrade_start_ms, upgrade_end_ms)
@@ -122,12 +126,12 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         Assert.False(QuestMgr.IsTutorialCompleted());
         long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-        // One of the two houses built.
-        SetLevel("100401", 1, 1);
+        // One of the two house sites built into a house.
+        BuildSite("938201");
         Assert.Equal((TutorialStepMgr.FirstRail, 4), LogIn());
 
         // Both built and two of the six animals hunted.
-        SetLevel("100402", 1, 1);
+        BuildSite("938202");
         Assert.Equal(2, Execute("DELETE FROM home_objects WHERE user_id = $user AND family = 'animal' AND serial IN (SELECT serial FROM home_objects WHERE user_id = $user AND family = 'animal' ORDER BY serial LIMIT 2)"));
         Assert.Equal((TutorialStepMgr.FirstRail, 11), LogIn());
 

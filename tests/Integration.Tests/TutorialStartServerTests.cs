@@ -12,7 +12,7 @@ namespace Integration.Tests;
 /// </summary>
 public sealed class TutorialStartServerTests : IAsyncLifetime
 {
-    private const int TownHall = 1001, Road = 1002, House = 1004, Barracks = 1009, Tower = 1010, Expansion = 2001;
+    private const int TownHall = 1001, Road = 1002, HouseSite = StarterCity.HouseSiteId, Barracks = 1009, Tower = 1010, Expansion = 2001;
     private const int Museum = 9601, CouncilChambers = 9760;
     private static readonly int[] s_tutorialQuests = { 8101, 8201, 8301 };
 
@@ -56,8 +56,8 @@ public sealed class TutorialStartServerTests : IAsyncLifetime
             return;
         }
 
-        // The tutorial's first step: exactly two houses at level 0, nothing of the later steps.
-        var houses = objects.Where(o => ObjectId(o) == House).ToList();
+        // The tutorial's first step: exactly two house sites at level 0, nothing of the later steps.
+        var houses = objects.Where(o => ObjectId(o) == HouseSite).ToList();
         Assert.Equal(2, houses.Count);
         Assert.All(houses, h =>
         {

@@ -18,6 +18,9 @@ internal static class StarterCity
     public const int RoadId = 1002;
     public const int WallId = 1003;
     public const int HouseId = 1004;
+
+    /// <summary>A house site, built into a house: the tutorial city's two houses start as these.</summary>
+    public const int HouseSiteId = 9382;
     public const int FarmsId = 1006;
     public const int GoldMineId = 1007;
     public const int StorageId = 1008;
@@ -133,8 +136,8 @@ internal static class StarterCity
     // The tutorial's city: the two houses where the starter city has them, still to be built.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_tutorialHouses =
     {
-        (HouseId, 2, 23, 22),
-        (HouseId, 2, 26, 22),
+        (HouseSiteId, 2, 23, 22),
+        (HouseSiteId, 2, 26, 22),
     };
 
     // The buildings every city has at a fixed game position, which the client puts back there when a

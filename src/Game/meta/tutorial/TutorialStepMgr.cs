@@ -112,6 +112,20 @@ public sealed partial class TutorialStepMgr : Singleton<TutorialStepMgr>
         preferences.Save();
     }
 
+    /// <summary>
+    /// The kind a map object counts as for the city facts: a kind that carries the house or the
+    /// archer tower's tag (a house site, the tower) counts as that, whatever the kind is called.
+    /// </summary>
+    public static TagEnum FactKind(TagEnum kind)
+    {
+        if (Main.gameConfig?.entities.TryGetValue(kind, out var config) == true && config.tagConfig is { } tags)
+        {
+            if (tags.HasTag(TagEnum.house)) return TagEnum.house;
+            if (tags.HasTag(TagEnum.defender_tower_archer)) return TagEnum.defender_tower_archer;
+        }
+        return kind;
+    }
+
     /// <summary>At login, for each map object of the player's city: the facts its kind gives.</summary>
     public void SetValueTutorialStep(TagEnum _entityId, MapObjectBase? _mapObject)
     {

@@ -127,8 +127,7 @@ public sealed partial class ProtocolLoginVorn
                 return;
             }
             _worldObjects.Add(entity);
-            // The archer tower counts by the tag its kind carries, whatever the kind is called.
-            TutorialStepMgr.instance.SetValueTutorialStep(entity.HasTag(TagEnum.defender_tower_archer) ? TagEnum.defender_tower_archer : kind, record);
+            TutorialStepMgr.instance.SetValueTutorialStep(TutorialStepMgr.FactKind(kind), record);
             if (entity.HasTag(TagEnum.troop_camp)) _troopCamps.Add(entity);
             if (!QuestMgr.IsTutorialCompleted() && entity.HasTag(TagEnum.house) && entity.GetLevel() == 0 && entity.HasTag(TagEnum.moveable))
                 entity.RemoveTag(TagEnum.moveable);
