@@ -14,9 +14,6 @@ namespace Game.Meta;
 // DesiredAmount or advances it, and does nothing while there is no current step.
 public sealed partial class RailsMgr
 {
-    // Milestone steps advance through their own routines, not through the click on their target.
-    private static readonly string[] s_milestonesAdvancingThemselves = { "build_object", "speedup_troops", "close_barracks" };
-
     // Every click of the UI toolkit reaches the rail that is playing.
     static RailsMgr() => UICamera.AnyClick += clicked => Instance?.OnUIClick(clicked);
 
@@ -38,7 +35,7 @@ public sealed partial class RailsMgr
             if (!tooFewCitizens)
             {
                 AudioMgr.Play(TagEnum.ui_click);
-                if (Array.IndexOf(s_milestonesAdvancingThemselves, step.GetAttribValue("FTUE_MILESTONE")) < 0) NextStep();
+                if (!AdvancesByRoutine(step)) NextStep();
             }
         }
         if (step.HasTags(TagEnum.click_anywhere))

@@ -259,7 +259,7 @@ public sealed partial class RailsMgr
         main.SavePlayerModel();
     }
 
-    /// <summary>Whether the step's milestone advances it through a routine rather than by a click.</summary>
+    /// <summary>Whether the step's milestone advances it through a routine rather than by the click on its target.</summary>
     public static bool AdvancesByRoutine(RailStep step) => Array.IndexOf(s_milestonesAdvancingByRoutine, step.GetAttribValue("FTUE_MILESTONE")) >= 0;
 
     /// <summary>
