@@ -42,10 +42,14 @@ public sealed class RailUITargetLintTests
     [InlineData("HudWn/BottomRight/marketButton", "no template \"HudWn\"")]
     [InlineData("", "no object is named")]
     [InlineData("HudWin/ActionWin/Grid/action_build/Button", null)]
+    [InlineData("HudWin/ActionWin/Grid/action_build/action_build_button", null)]
+    [InlineData("HudWin/ActionWin/Grid/action_build/build_button",
+        "\"build_button\" below \"HudWin/ActionWin/Grid/action_build\" is no name the code gives there (an action icon's button, named by the icon's action id and \"_button\" (ActionIconController))")]
     [InlineData("HudWin/ActionWin/Grid/action_build", null)]
     [InlineData("HudWin/ActionWin/Grid/build/Button",
         "\"build\" below \"HudWin/ActionWin/Grid\" is no name the code gives there (the action ring's icons, copies of ActionIcon named by their action id (ActionIconController))")]
-    [InlineData("HudWin/ActionWin/Grid/action_build/Icon", "no \"Icon\" below \"HudWin/ActionWin/Grid/action_build\"")]
+    [InlineData("HudWin/ActionWin/Grid/action_build/Icon",
+        "\"Icon\" below \"HudWin/ActionWin/Grid/action_build\" is no name the code gives there (an action icon's button, named by the icon's action id and \"_button\" (ActionIconController))")]
     [InlineData("HudWin/ActionWin/action_build", "no \"action_build\" below \"HudWin/ActionWin\"")]
     [InlineData("MarketWin/Frame/Tabs/Economy", null)]
     [InlineData("MarketWin/Frame/Slots/Grid/house", null)]

@@ -179,6 +179,7 @@ public sealed class ActionIconViewTests : IDisposable
         Assert.Equal(backing, m_icon.costbackSprite!.Alpha, 3);
         Assert.Equal("Upgrade", m_icon.actionLabel!.Text);
         Assert.Equal("action_upgrade", m_icon.GameObject.Name);
+        Assert.Equal("action_upgrade_button", m_icon.button!.GameObject.Name);
         Assert.True(m_icon.button!.IsEnabled);
         Assert.Equal(1f, m_icon.actionLabel.Alpha);
     }

@@ -28,6 +28,9 @@ public sealed class ActionIconController : Component
     public UISprite? costbackSprite;
     public UIButton? button;
 
+    /// <summary>What the icon's button is named after its action's id.</summary>
+    public const string ButtonNameSuffix = "_button";
+
     private ActionIconData m_data;
     private bool m_isHiding;
     private UIButton? m_imageButton;
@@ -98,6 +101,9 @@ public sealed class ActionIconController : Component
 
         if (HostObject.Alive(actionLabel)) actionLabel!.Text = m_data.title ?? string.Empty;
         if (GameObject.Name != m_data.id) GameObject.Name = m_data.id;
+        // The button is named by the action too, so a tutorial step can ask for this icon's button alone.
+        string buttonName = m_data.id + ButtonNameSuffix;
+        if (HostObject.Alive(button) && button!.GameObject.Name != buttonName) button.GameObject.Name = buttonName;
 
         if (!HostObject.Alive(icon)) return;
         if (string.IsNullOrEmpty(m_data.icon))
