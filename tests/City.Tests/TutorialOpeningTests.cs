@@ -84,5 +84,11 @@ public sealed class TutorialOpeningTests : StarterCityTest
         Assert.Same(house, Game.World.Input.GameInputArbitrator.currentlySelectedObject);
         // The build step's arrow points at the selected house site's build button in the action ring.
         Assert.True(m_client.RunUntil(() => Rails.Arrow?.ActiveSelf == true), "the arrow does not point at the build button");
+        // With WINDOW_SHOTS_DIR set the pointed button is shot as DIR/WIDTHxHEIGHT/tutorialBuildArrow.png.
+        var screen = m_client.Host.App.Screen;
+        using var shots = WindowShots.Open(m_client.Host, screen.Width, screen.Height);
+        Frames(40);
+        shots?.Take(m_client.Host, "tutorialBuildArrow");
+        shots?.Take(m_client.Host, "tutorialBuildArrow");
     }
 }
