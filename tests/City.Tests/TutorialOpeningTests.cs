@@ -10,8 +10,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The tutorial's opening played by a new player in the real client with the city view, through
 /// injected mouse input: the advisor's welcome and its continue button, the next speech, the
-/// arrow over the first house site with the camera following it, and a tap on that house, which
-/// selects it and moves on to its build step.
+/// arrow over the first house site with the camera following it while the market's button does
+/// nothing, and a tap on that house, which selects it and points at its build button.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TutorialOpeningTests : StarterCityTest
@@ -74,6 +74,14 @@ public sealed class TutorialOpeningTests : StarterCityTest
         var house = m_main.tagQuery.Get(TagEnum.house)[0];
         Assert.True(m_client.RunUntil(() => Rails.WorldArrows.Count == 1), "no arrow over the house");
         Assert.Same(house, Rails.WorldArrows[0].GetComponent<Game.Core.WorldArrowFollower>()!.Target);
+
+        // The market is not to be had yet: its HUD button does nothing.
+        var market = windows.BuiltHud!.marketButton!;
+        var ui = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
+        var at = ui.Camera.WorldToScreenPoint(market.Transform.Position);
+        Tap(new System.Numerics.Vector2(at.X, at.Y));
+        Assert.Null(windows.marketWinIfOpen);
+        Assert.Equal(2, StepIndex());
 
         // The camera glides to the house and follows it; the tap comes once it is there.
         Assert.True(m_client.RunUntil(() => Game.World.Cameras.CameraFollow.IsFollowing), "the camera does not follow the house");
