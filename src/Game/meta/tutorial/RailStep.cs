@@ -49,6 +49,14 @@ public sealed partial class RailStep
     /// <summary>The configured parameter as an integer; 0 when absent or no integer.</summary>
     public int GetAttribInt(string key) => config?.GetAttribInt(key) ?? 0;
 
+    /// <summary>The place in its tag's entity list of the entity the step names; null when it names none or the place is no number.</summary>
+    public int? GetObjectIndexInList() =>
+        int.TryParse(GetAttribValue("OBJECT_INDEX_IN_LIST"), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int index) ? index : null;
+
+    /// <summary>The unique id of the one entity the step names; 0 when it names none or the id is no number.</summary>
+    public long GetObjectUniqueId() =>
+        long.TryParse(GetAttribValue(ObjectUniqueIdAttribute), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long id) ? id : 0;
+
     /// <summary>
     /// The name of the step's target: the UI object its UI attributes lead to, else its
     /// "OBJECT_NAME" attribute (null when it has none); the empty string without a configured step.

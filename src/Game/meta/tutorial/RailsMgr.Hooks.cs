@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Ui;
@@ -80,8 +79,8 @@ public sealed partial class RailsMgr
     // unique id when the step has one, else by list position (the first entity without one).
     private void RevealWorldArrow(RailStep step)
     {
-        long uniqueId = StepUniqueId(step);
-        int index = uniqueId >= 1 ? -1 : int.TryParse(step.GetAttribValue("OBJECT_INDEX_IN_LIST"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int at) ? at : 0;
+        long uniqueId = step.GetObjectUniqueId();
+        int index = uniqueId >= 1 ? -1 : step.GetObjectIndexInList() ?? 0;
         StartWorldArrowSearch(step, step.GetSceneObjectName(), uniqueId >= 1 ? uniqueId : -1, index);
     }
 
@@ -101,14 +100,10 @@ public sealed partial class RailsMgr
     {
         if (m_currentStep is not { } step || !HostObject.Alive(entity)) return false;
         string? name = step.GetSceneObjectName();
-        long uniqueId = StepUniqueId(step);
+        long uniqueId = step.GetObjectUniqueId();
         if (uniqueId < 1) return entity!.GetTagComponent()?.HasTagByString(name) == true;
         return entity!.uniqueId == uniqueId && Main.GetInstance()?.tagQuery.GetByString(name).Contains(entity) == true;
     }
-
-    // The step's OBJECT_UNIQUE_ID; 0 when it has none or it is no number.
-    private static long StepUniqueId(RailStep step) =>
-        long.TryParse(step.GetAttribValue(RailStep.ObjectUniqueIdAttribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out long id) ? id : 0;
 
     /// <summary><paramref name="amount"/> objects of <paramref name="itemName"/> were bought: counted by a purchase step for that item.</summary>
     public void OnPurchase(TagEnum itemName, int amount) => CountForTarget(TagEnum.purchase, itemName, amount);

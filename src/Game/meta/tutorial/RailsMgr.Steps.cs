@@ -224,9 +224,9 @@ public sealed partial class RailsMgr
         if (!step.HasTags(TagEnum.world)) return;
         HideArrow();
         if (!step.HasTags(TagEnum.arrow)) return;
-        int uniqueId = step.GetAttribInt(RailStep.ObjectUniqueIdAttribute);
+        long uniqueId = step.GetObjectUniqueId();
         if (uniqueId >= 1) StartWorldArrowSearch(step, step.GetSceneObjectName(), uniqueId, -1);
-        else if (int.TryParse(step.GetAttribValue("OBJECT_INDEX_IN_LIST"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int index))
+        else if (step.GetObjectIndexInList() is { } index)
             StartWorldArrowSearch(step, step.GetSceneObjectName(), -1, index);
     }
 
@@ -293,7 +293,7 @@ public sealed partial class RailsMgr
             windows.SetMarketCategory((int)E_MARKET_CATEGORY.defensive);
             Go(TutorialStepMgr.BarracksRail, true);
         }
-        if (step.HasTags(TagEnum.ftue_has_barracks_train_check) && FirstEntity(Tag.GetStringFromTag(TagEnum.barracks)) is { } barracks)
+        if (step.HasTags(TagEnum.ftue_has_barracks_train_check) && main?.tagQuery.GetOne(TagEnum.barracks) is { } barracks)
         {
             main?.GameInput?.DoSelect(barracks, false);
             Go(TutorialStepMgr.TrainRail, true);

@@ -63,11 +63,7 @@ public sealed partial class RailsMgr : Component
     public IReadOnlyList<RailStep> Steps => m_currentSteps;
 
     /// <summary>Whether the last speech of the rails was shown in a mirrored window.</summary>
-    public bool LastTalkingHeadWasFlipped
-    {
-        get => m_lastTalkingHeadWasFlipped;
-        set => m_lastTalkingHeadWasFlipped = value;
-    }
+    public bool LastTalkingHeadWasFlipped => m_lastTalkingHeadWasFlipped;
 
     /// <summary>Whether the museum's artifact inventory rail is the set one.</summary>
     public bool IsArtifactInventoryFTUEActive() => m_railId == "Museum_ArtifactInventory";

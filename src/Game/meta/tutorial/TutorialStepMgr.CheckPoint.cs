@@ -68,11 +68,11 @@ public sealed partial class TutorialStepMgr
     {
         if (RailConfig.GetRailConfig(_rail)?.railSteps is not { } steps || _position < 0 || _position >= steps.Count) return false;
         var step = steps[_position];
-        if (step.GetAttribValue("OBJECT_NAME") is not { } name || Main.GetInstance() is not { } main) return false;
+        if (step.GetAttribValue(RailStep.ObjectNameAttribute) is not { } name || Main.GetInstance() is not { } main) return false;
         var entities = main.tagQuery.GetByString(name);
         if (entities.Count == 0) return false;
         var entity = entities[0];
-        if (step.GetAttribValue("OBJECT_UNIQUE_ID") is { } id)
+        if (step.GetAttribValue(RailStep.ObjectUniqueIdAttribute) is { } id)
         {
             if (!long.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out long uniqueId)) return false;
             entity = entities.Find(e => e.uniqueId == uniqueId);
