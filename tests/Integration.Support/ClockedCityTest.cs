@@ -28,6 +28,9 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // Whether the test's server runs with its raid-ready guest option.
     private protected virtual bool RaidReady => false;
 
+    // Whether the test's new player starts in the tutorial.
+    private protected virtual bool InTutorial => false;
+
     // Where the test's server clock starts; null starts it now. A raid whose opponent and battle
     // seed must not change from one run to the next fixes it.
     private protected virtual DateTimeOffset? ServerStart => null;
@@ -42,7 +45,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // it with what the test stores after the first login.
     private protected void StartServerAndLogIn(DateTimeOffset? at)
     {
-        m_server = ClockedServer.Start(RaidReady);
+        m_server = ClockedServer.Start(RaidReady, InTutorial);
         if (at is { } start) m_server.Clock.Now = start;
         LogIn();
         AfterFirstLogIn();

@@ -8,11 +8,13 @@ internal sealed class ClockedServer : IDisposable
     private readonly TempDir m_dataDir;
 
     private readonly bool m_raidReady;
+    private readonly bool m_tutorial;
 
-    private ClockedServer(TempDir dataDir, ManualClock clock, LocalServerHost host, bool raidReady)
+    private ClockedServer(TempDir dataDir, ManualClock clock, LocalServerHost host, bool raidReady, bool tutorial)
     {
         m_dataDir = dataDir;
         m_raidReady = raidReady;
+        m_tutorial = tutorial;
         Clock = clock;
         Host = host;
     }
@@ -21,13 +23,16 @@ internal sealed class ClockedServer : IDisposable
 
     public LocalServerHost Host { get; }
 
-    /// <summary>A fresh server on the process's shared content and database template; <paramref name="raidReady"/> turns on its raid-ready guest option.</summary>
-    public static ClockedServer Start(bool raidReady = false)
+    /// <summary>
+    /// A fresh server on the process's shared content and database template; <paramref name="raidReady"/> turns on its
+    /// raid-ready guest option, <paramref name="tutorial"/> starts its new player in the tutorial.
+    /// </summary>
+    public static ClockedServer Start(bool raidReady = false, bool tutorial = false)
     {
         var dataDir = new TempDir();
         var clock = new ManualClock(DateTimeOffset.UtcNow);
-        var host = LocalServerHost.StartAsync(ServerTemplate.Options(dataDir.Path, clock, raidReady)).GetAwaiter().GetResult();
-        return new ClockedServer(dataDir, clock, host, raidReady);
+        var host = LocalServerHost.StartAsync(ServerTemplate.Options(dataDir.Path, clock, raidReady, tutorial: tutorial)).GetAwaiter().GetResult();
+        return new ClockedServer(dataDir, clock, host, raidReady, tutorial);
     }
 
     /// <summary>Moves the server's clock and the client's on by the same span, the client's in one frame.</summary>
@@ -53,13 +58,14 @@ internal sealed class ClockedServer : IDisposable
     /// <summary>
     /// Makes the city of the server's only player, who has signed in but not loaded the city yet,
     /// as that player's first full-state login would make it (with the raid-ready guest's army
-    /// when the option is on).
+    /// when the option is on, in the tutorial when the server starts its players there).
     /// </summary>
     public void MakeCityOfNewPlayer()
     {
         long userId = Scalar<long>("SELECT user_id FROM platform_accounts");
         Assert.Equal(0L, Scalar<long>("SELECT COUNT(*) FROM player_profiles"));
-        CityStore.LoadOrCreate(Host.Database, userId, Clock.Now.ToUnixTimeMilliseconds());
+        CityStore.LoadOrCreate(Host.Database, userId, Clock.Now.ToUnixTimeMilliseconds(),
+            m_tutorial ? TutorialStart.For(ServerTemplate.Rules.HomeMap) : null);
         if (m_raidReady) RaidReadyGuest.Apply(Host.Database, userId, giveArmy: true);
     }
 

@@ -39,14 +39,16 @@ internal static class ServerTemplate
 
     /// <summary>
     /// Options for a fresh server in <paramref name="dataDir"/>: its database copied from the template, the shared content;
-    /// <paramref name="botAlliance"/> turns on the bot alliance guest option; <paramref name="random"/> fixes the rules' draws.
+    /// <paramref name="botAlliance"/> turns on the bot alliance guest option; <paramref name="random"/> fixes the rules' draws;
+    /// <paramref name="tutorial"/> starts a new player in the tutorial, as the game's own server does, where every other test server starts past it.
     /// </summary>
-    public static LocalServerOptions Options(string dataDir, TimeProvider clock, bool raidReady, bool botAlliance = false, Random? random = null)
+    public static LocalServerOptions Options(string dataDir, TimeProvider clock, bool raidReady, bool botAlliance = false, Random? random = null,
+        bool tutorial = false)
     {
         File.Copy(s_template.Value.Database, Path.Combine(dataDir, ServerDatabase.FileName));
         return new LocalServerOptions
         {
-            TutorialDone = true,
+            TutorialDone = !tutorial,
             DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, DataSourceDir = SourceDir, ContentDir = ContentDir,
             Rules = s_rules.Value, Random = random,
         };

@@ -40,18 +40,7 @@ public abstract class StarterCityTest : IDisposable
         Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
         Frames(2);
         m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
-        KeepCitizensOutOfTheWay();
-    }
-
-    // The houses' citizens walk about and would take the taps meant for the buildings they pass;
-    // these tests play the buildings, so the citizens stand still, unseen, and take no taps.
-    private void KeepCitizensOutOfTheWay()
-    {
-        foreach (var citizen in m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is not null).ToList())
-        {
-            citizen.m_citizen = Game.City.CitizenHelper.WithStandIn(citizen, new HelperStandIn());
-            citizen.display?.Hide();
-        }
+        CityTouches.KeepCitizensOutOfTheWay(m_main);
     }
 
     public void Dispose()
@@ -81,20 +70,9 @@ public abstract class StarterCityTest : IDisposable
     private protected void Settle() => Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), m_client.Problems());
 
     // Frames as the client runs them, with the server channels served after each.
-    private protected void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            m_client.Host.RunFrames(1);
-            ProtocolManager.instance.Update();
-        }
-    }
+    private protected void Frames(int count) => CityTouches.Frames(m_client.Host, count);
 
-    private protected Vector2 ScreenPointOf(Vector3 iso)
-    {
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
-        return new Vector2(p.X, p.Y);
-    }
+    private protected Vector2 ScreenPointOf(Vector3 iso) => CityTouches.OfIso(m_camera, iso);
 
     // Presses, then moves the finger in steps of at most 40 pixels, a frame each, and holds it still
     // for one more frame; the finger stays down.
@@ -112,18 +90,7 @@ public abstract class StarterCityTest : IDisposable
     }
 
     // The screen point of a window button's centre, as the UI camera sees it.
-    private protected static Vector2 ScreenPointOfButton(Host.UI.UIButton button)
-    {
-        var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");
-        var p = camera.Camera.WorldToScreenPoint(button.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
+    private protected static Vector2 ScreenPointOfButton(Host.UI.UIButton button) => CityTouches.OfButton(button);
 
-    private protected void Tap(Vector2 at)
-    {
-        Input.InjectTouch(Mouse, at, TouchPhase.Began);
-        Frames(1);
-        Input.InjectTouch(Mouse, at, TouchPhase.Ended);
-        Frames(2);
-    }
+    private protected void Tap(Vector2 at) => CityTouches.Tap(m_client.Host, at);
 }

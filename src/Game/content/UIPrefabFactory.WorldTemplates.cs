@@ -11,6 +11,7 @@ public sealed partial class UIPrefabFactory
     public const string SpellBarTemplate = "spellBar";
     public const string SelectedInfoWinTemplate = "selectedInfoWin";
     public const string BuildingSpinnerTemplate = "buildingSpinner";
+    public const string ConfirmationPlacementTemplate = "confirmationPlacement";
 
     /// <summary>The template a progress bar of <paramref name="type"/> is made from; the default bar's for any type not listed.</summary>
     public static string ProgressBarTemplate(TagEnum type) => type switch

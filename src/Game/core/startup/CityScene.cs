@@ -10,12 +10,17 @@ namespace Game.Core;
 /// The city's view in the first scene: the orthographic world camera over the middle of the map
 /// where the city stands, and the ground drawn once into a texture. Built before the controller
 /// object, so the city camera controller the controller makes takes this camera as the main one.
+/// The camera also takes touches for the world-space widgets on the default layer (the buttons and
+/// pointers floating over map objects), below the interface's own camera.
 /// </summary>
 public static class CityScene
 {
     public const string CameraObjectName = "Main Camera";
 
     public const string GroundObjectName = "Ground";
+
+    /// <summary>The layers of the world-space widgets whose colliders the world camera's touches hit.</summary>
+    public static int WorldWidgetMask => LayerNames.Mask("Default");
 
     /// <summary>Half the visible height of the world camera at first, in screen units of the iso projection.</summary>
     public const float ViewHalfHeight = 560f;
@@ -42,6 +47,7 @@ public static class CityScene
         camera.FarClipPlane = 6000f;
         camera.CullingMask = ~(LayerNames.Mask("UI") | (1 << CityGround.BakeLayer));
         camera.Transform.LocalPosition = new Vector3(centre.X, centre.Y, CameraDepth);
+        camera.GameObject.AddComponent<Host.UI.UICamera>().EventMask = WorldWidgetMask;
 
         new GameObject(scene, GroundObjectName).AddComponent<CityGround>();
         return camera;

@@ -1,26 +1,78 @@
+using Game.Content;
+using Game.World.Entity;
+using Host.Scene;
+using Host.UI;
+
 namespace Game.Ui;
 
 /// <summary>
-/// The confirm/cancel overlay attached to an entity that is being placed. While an entity carries
-/// one, its action ring and move buttons follow the overlay's visibility. Its two buttons run the
-/// bound actions; the buttons' view waits for the placement confirmation template.
+/// The confirm/cancel overlay attached to an entity that is being placed: a pooled pair of buttons
+/// from the template "confirmationPlacement" under the entity's overlay top anchor, whose clicks
+/// run the bound actions. While an entity carries one, its action ring and move buttons follow the
+/// overlay's visibility. A process without templates keeps the visibility and actions alone.
 /// </summary>
 public class SimpleConfirmationOverlay : ConfirmationOverlay
 {
+    private PlacementConfirmationController? m_viewController;
+    private GameObject? mainController;
     private Action? m_confirmationAction;
     private Action? m_cancelAction;
     private bool m_buttonsVisible = true;
     private bool m_cancelVisible = true;
 
+    /// <summary>The button pair's view, once <see cref="Init"/> made it.</summary>
+    public PlacementConfirmationController? View => m_viewController;
+
+    /// <summary>
+    /// Makes the button pair once: a pooled object of the template, kept active under the owning
+    /// entity's overlay top anchor. Without a pooled object nothing is made.
+    /// </summary>
+    public override void Init(EntityController? _purchaseEntity, ICollection<EntityController>? _confirmationEntities)
+    {
+        if (HostObject.Alive(mainController)) return;
+        if (!UIAssetMgr.HasTemplates) return;
+        var go = SceneObjectFactory.Get(UIPrefabFactory.ConfirmationPlacementTemplate, null);
+        if (go is null) return;
+        mainController = go;
+        go.SetActive(true);
+        m_viewController = go.GetComponent<PlacementConfirmationController>();
+        GetComponent<EntityController>()?.GetOverlayComponent()?.addOverlayTopAnchor(go);
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        Bind(m_viewController?.ConfirmationButton, () => m_confirmationAction?.Invoke());
+        Bind(m_viewController?.CancelButton, () => m_cancelAction?.Invoke());
+        ApplyVisibility();
+    }
+
+    private static void Bind(GameObject? button, Action click)
+    {
+        var ui = button?.GetComponent<UIButton>();
+        if (ui is not null) ui.Clicked = click;
+    }
+
     /// <summary>Whether the confirmation buttons are shown; they are until the placement flow hides them.</summary>
-    public virtual bool GetConfirmationVisibility() => m_buttonsVisible;
+    public virtual bool GetConfirmationVisibility() => m_viewController?.ConfirmationButton is { } button && HostObject.Alive(button) ? button.ActiveSelf : m_buttonsVisible;
 
     /// <summary>Whether the cancel button is offered.</summary>
     public bool GetCancelVisibility() => m_cancelVisible;
 
-    public override void SetAllButtonVisibility(bool _onoff) => m_buttonsVisible = _onoff;
+    public override void SetAllButtonVisibility(bool _onoff)
+    {
+        m_buttonsVisible = _onoff;
+        ApplyVisibility();
+    }
 
-    public override void SetCancelVisibility(bool _onoff) => m_cancelVisible = _onoff;
+    public override void SetCancelVisibility(bool _onoff)
+    {
+        m_cancelVisible = _onoff;
+        ApplyVisibility();
+    }
+
+    // The cancel button shows only while both buttons do and the cancel is offered.
+    private void ApplyVisibility()
+    {
+        m_viewController?.SetConfirmationVisibility(m_buttonsVisible);
+        m_viewController?.SetCancelVisibility(m_buttonsVisible && m_cancelVisible);
+    }
 
     public override Action? GetConfirmationAction() => m_confirmationAction;
 
@@ -33,4 +85,15 @@ public class SimpleConfirmationOverlay : ConfirmationOverlay
 
     /// <summary>A press of the cancel button.</summary>
     public void ApplyCancelAction() => m_cancelAction?.Invoke();
+
+    /// <summary>Gives the button pair back to its pool; its clicks run nothing more.</summary>
+    public override void Destroy()
+    {
+        if (!HostObject.Alive(mainController)) return;
+        Bind(m_viewController?.ConfirmationButton, static () => { });
+        Bind(m_viewController?.CancelButton, static () => { });
+        SceneObjectFactory.Return(mainController, true);
+        mainController = null;
+        m_viewController = null;
+    }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Game.Core;
+using Game.Net;
+using Game.World;
+using Game.World.Entity;
+using Host.Core;
+using Host.Drawing;
+using Host.Input;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>The player's fingers on the real client's city: taps through injected mouse input, and the screen points they aim at.</summary>
+internal static class CityTouches
+{
+    /// <summary>
+    /// The houses' citizens walk about and would take the taps meant for the buildings they pass;
+    /// tests that play the buildings have them stand still, unseen, and take no taps.
+    /// </summary>
+    public static void KeepCitizensOutOfTheWay(Main main)
+    {
+        foreach (var citizen in main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is not null).ToList())
+        {
+            citizen.m_citizen = Game.City.CitizenHelper.WithStandIn(citizen, new HelperStandIn());
+            citizen.display?.Hide();
+        }
+    }
+
+    /// <summary>The screen point of a window button's centre, as the UI camera sees it.</summary>
+    public static Vector2 OfButton(Host.UI.UIButton button)
+    {
+        var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");
+        var p = camera.Camera.WorldToScreenPoint(button.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The screen point of a map point, as the world camera sees it.</summary>
+    public static Vector2 OfIso(Camera camera, Vector3 iso)
+    {
+        var p = camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The screen point of a world-space widget's centre (a button floating over a map object), as the world camera sees it.</summary>
+    public static Vector2 OfWorldWidget(Camera camera, GameObject widget)
+    {
+        var p = camera.WorldToScreenPoint(widget.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A finger down for a frame and up again, then two frames for the tap's handling, the server channels served after each frame.</summary>
+    public static void Tap(HeadlessHost host, Vector2 at)
+    {
+        host.App.Input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
+        Frames(host, 1);
+        host.App.Input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
+        Frames(host, 2);
+    }
+
+    /// <summary>Frames as the client runs them, with the server channels served after each.</summary>
+    public static void Frames(HeadlessHost host, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            host.RunFrames(1);
+            ProtocolManager.instance.Update();
+        }
+    }
+}
