@@ -27,7 +27,7 @@ namespace Integration.Tests;
 public sealed class EveryWindowTests
 {
     /// <summary>Where the screenshots go when asked for.</summary>
-    public const string ShotsVariable = "WINDOW_SHOTS_DIR";
+    public const string ShotsVariable = WindowShots.Variable;
 
     // Frames a window gets to open (slides, fades, multi-frame set-ups), at the client's own
     // frame length, so that its connection's timers run as in play: at least this many, then

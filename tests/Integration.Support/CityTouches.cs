@@ -27,10 +27,13 @@ internal static class CityTouches
     }
 
     /// <summary>The screen point of a window button's centre, as the UI camera sees it.</summary>
-    public static Vector2 OfButton(Host.UI.UIButton button)
+    public static Vector2 OfButton(Host.UI.UIButton button) => OfWidget(button.GameObject);
+
+    /// <summary>The screen point of a window widget's centre, as the UI camera sees it.</summary>
+    public static Vector2 OfWidget(GameObject widget)
     {
         var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");
-        var p = camera.Camera.WorldToScreenPoint(button.Transform.Position);
+        var p = camera.Camera.WorldToScreenPoint(widget.Transform.Position);
         return new Vector2(p.X, p.Y);
     }
 
@@ -53,6 +56,30 @@ internal static class CityTouches
     {
         host.App.Input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
         Frames(host, 1);
+        host.App.Input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
+        Frames(host, 2);
+    }
+
+    /// <summary>
+    /// A finger down, then moved in steps of at most 40 pixels, a frame each, and held still for one
+    /// more frame; the finger stays down.
+    /// </summary>
+    public static void DragAndHold(HeadlessHost host, Vector2 from, Vector2 to)
+    {
+        host.App.Input.InjectTouch(HostInput.MouseFingerId, from, TouchPhase.Began);
+        Frames(host, 1);
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 40f));
+        for (int i = 1; i <= steps; i++)
+        {
+            host.App.Input.InjectTouch(HostInput.MouseFingerId, Vector2.Lerp(from, to, i / (float)steps), TouchPhase.Moved);
+            Frames(host, 1);
+        }
+        Frames(host, 1);
+    }
+
+    /// <summary>The finger that a drag left down comes up where it is.</summary>
+    public static void Release(HeadlessHost host, Vector2 at)
+    {
         host.App.Input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
         Frames(host, 2);
     }

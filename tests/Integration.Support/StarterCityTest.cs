@@ -76,18 +76,7 @@ public abstract class StarterCityTest : IDisposable
 
     // Presses, then moves the finger in steps of at most 40 pixels, a frame each, and holds it still
     // for one more frame; the finger stays down.
-    private protected void DragAndHold(Vector2 from, Vector2 to)
-    {
-        Input.InjectTouch(Mouse, from, TouchPhase.Began);
-        Frames(1);
-        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 40f));
-        for (int i = 1; i <= steps; i++)
-        {
-            Input.InjectTouch(Mouse, Vector2.Lerp(from, to, i / (float)steps), TouchPhase.Moved);
-            Frames(1);
-        }
-        Frames(1);
-    }
+    private protected void DragAndHold(Vector2 from, Vector2 to) => CityTouches.DragAndHold(m_client.Host, from, to);
 
     // The screen point of a window button's centre, as the UI camera sees it.
     private protected static Vector2 ScreenPointOfButton(Host.UI.UIButton button) => CityTouches.OfButton(button);

@@ -6,23 +6,36 @@ namespace LocalServer;
 /// <summary>
 /// A new player's start in the tutorial: the tutorial's city (<see cref="StarterCity.TutorialObjects"/>),
 /// <see cref="Animals"/> huntable animals of <paramref name="AnimalObjectId"/> on the home map for the
-/// tutorial's hunting steps, and the record that the player started in the tutorial. Such a
+/// tutorial's hunting steps, one ruin of <paramref name="RuinObjectId"/> for its clearing step, and the record that the player started in the tutorial. Such a
 /// player has completed the tutorial's quests only as they claim them; every other player,
 /// started past the tutorial, counts them completed (<see cref="QuestRules.CompletedQuests"/>).
 /// </summary>
 /// <param name="AnimalObjectId">The huntable kind the home map starts with; 0 when the configuration has none.</param>
-internal sealed record TutorialStart(int AnimalObjectId)
+/// <param name="RuinObjectId">The ruin kind the home map starts with; 0 when the configuration has none.</param>
+internal sealed record TutorialStart(int AnimalObjectId, int RuinObjectId = 0)
 {
     /// <summary>The huntable animals on the home map at the first login.</summary>
     public const int Animals = 6;
 
-    /// <summary>The start for the configuration's spawned huntable kind (none when it has no such kind).</summary>
+    /// <summary>Where the ruin stands: in the open land beside the tutorial's houses, in the camera's first view.</summary>
+    public const string RuinPosition = "1,-8";
+
+    /// <summary>The start for the configuration's spawned huntable kind and first ruin kind (none of a kind it lacks).</summary>
     public static TutorialStart For(HomeMapRules rules)
     {
         int animal = rules.AnimalSpawn.ObjectId;
-        if (rules.TryGetHuntable(animal, out _)) return new TutorialStart(animal);
-        ServerLog.Warning("the configuration has no spawned huntable kind; the tutorial's city starts without animals");
-        return new TutorialStart(0);
+        if (!rules.TryGetHuntable(animal, out _))
+        {
+            ServerLog.Warning("the configuration has no spawned huntable kind; the tutorial's city starts without animals");
+            animal = 0;
+        }
+        int ruin = rules.RuinObjectId;
+        if (!rules.TryGetDebris(ruin, out _))
+        {
+            ServerLog.Warning("the configuration has no ruin kind; the tutorial's city starts without ruins");
+            ruin = 0;
+        }
+        return new TutorialStart(animal, ruin);
     }
 
     /// <summary>Records the player's start in the tutorial and places the animals, inside the city's creation.</summary>
@@ -30,6 +43,19 @@ internal sealed record TutorialStart(int AnimalObjectId)
     {
         using (var insert = CityStore.Command(connection, transaction, userId, "INSERT INTO tutorial_players (user_id) VALUES ($user_id)"))
             insert.ExecuteNonQuery();
+        // The ruin is cleared as a heap of debris is.
+        if (RuinObjectId > 0)
+        {
+            using var debris = CityStore.Command(connection, transaction, userId, """
+                INSERT INTO home_objects (user_id, serial, family, object_id, position, start_ms, cnt)
+                VALUES ($user_id, $serial, $family, $object_id, $position, 0, 0)
+                """);
+            debris.Parameters.AddWithValue("$serial", (RuinObjectId * 100L + 1).ToString(CultureInfo.InvariantCulture));
+            debris.Parameters.AddWithValue("$family", HomeObjects.Debris);
+            debris.Parameters.AddWithValue("$object_id", RuinObjectId);
+            debris.Parameters.AddWithValue("$position", RuinPosition);
+            debris.ExecuteNonQuery();
+        }
         if (AnimalObjectId <= 0) return;
 
         using var animal = CityStore.Command(connection, transaction, userId, """

@@ -30,6 +30,9 @@ internal sealed class HomeMapRules
 
     public Spawn AnimalSpawn { get; private set; }
 
+    /// <summary>The object index of the first ruin kind ("goodyHutHelper"); 0 when the document has none.</summary>
+    public int RuinObjectId { get; private set; }
+
     public static HomeMapRules Empty { get; } = new();
 
     // The component elements of the kinds the debris paths clear besides the heaps themselves.
@@ -59,6 +62,7 @@ internal sealed class HomeMapRules
             // Camps, ruins and gold mines are cleared as a heap is, with the same terms; no spawn makes one.
             foreach (string clearedAsHeap in ClearedAsHeaps)
                 if (entity.Descendants(clearedAsHeap).FirstOrDefault() is { } helper) rules.m_debris[objectId] = ReadJob(objectId, helper);
+            if (rules.RuinObjectId == 0 && entity.Descendants("goodyHutHelper").Any()) rules.RuinObjectId = objectId;
         }
         return rules;
     }

@@ -93,7 +93,15 @@ public sealed partial class ReplaceOnBuiltHelper
             return;
         }
         replacement.SetOverlayButtonVisibility(false);
-        new ProtocolUsermapobjectUpgrade().StartReplace(ec.uniqueId, overlay, ConfirmPlacement);
+        var protocol = new ProtocolUsermapobjectUpgrade();
+        protocol.StartReplace(ec.uniqueId, overlay, (status, answered) =>
+        {
+            ConfirmPlacement(status, answered);
+            // Placed, the replacement takes the server's record of its construction as a bought
+            // object does; without it its build would never run to its end.
+            if (status == ProtocolManager.STATUS_OK && ProtocolReply.Exists(replacement))
+                replacement.LoadObjectUpgrade(protocol.Response?.user_map_object_info, 0, true);
+        });
     }
 
     /// <summary>The server's answer: a refusal leaves the placement open without its cancel button; 200 places the replacement and removes the placeholder.</summary>

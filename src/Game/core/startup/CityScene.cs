@@ -40,6 +40,9 @@ public static class CityScene
         ArgumentNullException.ThrowIfNull(scene);
         var centre = Centre;
         var camera = new GameObject(scene, CameraObjectName).AddComponent<Camera>();
+        var widgets = camera.GameObject.AddComponent<Host.UI.UICamera>();
+        widgets.PixelView = false;
+        widgets.EventMask = WorldWidgetMask;
         camera.Orthographic = true;
         camera.OrthographicSize = ViewHalfHeight;
         camera.ClearColor = new Color(0.11f, 0.15f, 0.21f);
@@ -47,7 +50,6 @@ public static class CityScene
         camera.FarClipPlane = 6000f;
         camera.CullingMask = ~(LayerNames.Mask("UI") | (1 << CityGround.BakeLayer));
         camera.Transform.LocalPosition = new Vector3(centre.X, centre.Y, CameraDepth);
-        camera.GameObject.AddComponent<Host.UI.UICamera>().EventMask = WorldWidgetMask;
 
         new GameObject(scene, GroundObjectName).AddComponent<CityGround>();
         return camera;

@@ -79,12 +79,16 @@ public sealed partial class RailsMgr
         if (step.HasTags(TagEnum.delay)) StartDelay(step);
         if (step.HasTags(TagEnum.force_select) && FirstEntity(step.GetAttribValue("FORCE_SELECT_OBJECT")) is { } forced) input?.DoSelect(forced, false);
         if (step.HasTags(TagEnum.start_quest)) QuestMgr.instance.Start();
+        var windows = WinMgr.GetInstance();
+        if (step.HasTags(TagEnum.enable_add_buttons)) windows.ShowAddButtons = true;
+        if (step.HasTags(TagEnum.disable_add_buttons)) windows.ShowAddButtons = false;
         if (step.HasTags(TagEnum.start_new_rail))
         {
             EndStep(step);
             return;
         }
         if (step.HasTags(TagEnum.play_sequence)) main?.StartSequence(new HomeAttackSequence());
+        StartHudAnchors(step, windows);
         if (step.HasTags(TagEnum.lock_camera)) Util.LockCamera();
         if (step.HasTags(TagEnum.unlock_camera)) Util.UnlockCamera();
         if (step.HasTags(TagEnum.focus_and_zoom_on_object)) FocusAndZoom(step);
@@ -98,6 +102,28 @@ public sealed partial class RailsMgr
         if (step.HasTags(TagEnum.buy_through)) StartBuyThrough(step, main);
         if (step.HasTags(TagEnum.show_continue_button)) ShowSpeechContinueButton(step);
         if (step.HasTags(TagEnum.stat_checkpoint)) StatCheckpoint(step, main);
+    }
+
+    // The HUD's bottom anchors and side panel; hiding or showing an anchor ends the step.
+    private void StartHudAnchors(RailStep step, WinMgr windows)
+    {
+        if (step.HasTags(TagEnum.hide_bottom_ui_anchors))
+        {
+            windows.HideBottomRightAndLeftAnchors();
+            windows.HideLAYPWin();
+            NextStep();
+        }
+        if (step.HasTags(TagEnum.show_bottom_right_ui_anchor))
+        {
+            windows.ShowBottomRightAnchor();
+            NextStep();
+        }
+        if (step.HasTags(TagEnum.show_bottom_left_ui_anchor))
+        {
+            windows.ShowBottomLeftAnchor();
+            NextStep();
+        }
+        if (step.HasTags(TagEnum.show_layp_win)) windows.ShowLAYPWin();
     }
 
     private static bool HasEntity(TagEnum tag) => Main.GetInstance()?.tagQuery.Get(tag).Count > 0;

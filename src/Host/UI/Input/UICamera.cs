@@ -29,6 +29,12 @@ public sealed class UICamera : Component
     /// <summary>The layers whose colliders this camera's ray casts hit; by default the layer "UI".</summary>
     public int EventMask { get; set; } = LayerNames.Mask("UI");
 
+    /// <summary>
+    /// Whether the camera is kept at one world unit per pixel; true by default. A world camera
+    /// whose touches also reach world-space widgets keeps its own zoom with false.
+    /// </summary>
+    public bool PixelView { get; set; } = true;
+
     public Camera Camera => m_camera ??= GameObject.GetComponent<Camera>() ?? GameObject.AddComponent<Camera>();
 
     /// <summary>
@@ -137,7 +143,7 @@ public sealed class UICamera : Component
     internal void ApplyView()
     {
         var cam = Camera;
-        if (!cam.Orthographic) return;
+        if (!PixelView || !cam.Orthographic) return;
         float half = cam.PixelRect.Height * 0.5f;
         if (half > 0f && cam.OrthographicSize != half) cam.OrthographicSize = half;
     }

@@ -4,13 +4,16 @@ using Host.RaylibBackend;
 namespace Integration.Tests;
 
 /// <summary>
-/// The screenshots of <see cref="EveryWindowTests"/>, on request: with WINDOW_SHOTS_DIR set, the
+/// The screenshots of the window and scene tests, on request: with WINDOW_SHOTS_DIR set, the
 /// headless client is also drawn, at the frames that are shot, into a real window of the test's
 /// size, and each window is written as DIR/WIDTHxHEIGHT/NAME.png. It needs a display as large as
 /// the window (xvfb-run -a -s "-screen 0 1920x1080x24").
 /// </summary>
 internal sealed class WindowShots : IDisposable
 {
+    /// <summary>The environment variable naming the folder the shots go to.</summary>
+    public const string Variable = "WINDOW_SHOTS_DIR";
+
     private readonly RaylibBackend m_window;
     private readonly string m_folder;
     private bool m_drawNext;
@@ -24,10 +27,10 @@ internal sealed class WindowShots : IDisposable
     /// <summary>The screenshots asked for by the environment, or null when none are.</summary>
     public static WindowShots? Open(HeadlessHost host, int width, int height)
     {
-        string? root = Environment.GetEnvironmentVariable(EveryWindowTests.ShotsVariable);
+        string? root = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(root)) return null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException(EveryWindowTests.ShotsVariable + " is set but there is no DISPLAY to draw the windows on");
+            throw new InvalidOperationException(Variable + " is set but there is no DISPLAY to draw the windows on");
         string data = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder");
         var window = new RaylibBackend(new RaylibBackendOptions
         {
