@@ -28,28 +28,25 @@ public sealed class TutorialMarketFlowTests : TutorialPlayTest
         RestartAtHome();
     }
 
+    // The speech step ends, and the rail goes on at its step that shows the HUD's bottom right.
+    private void SkipToTheMarket()
+    {
+        Rails.EndStep(Rails.CurrentStep()!);
+        Rails.ResumeAt(TutorialStepMgr.FirstRail, 27);
+        WaitForStep(TutorialStepMgr.FirstRail, 28);
+    }
+
     [Fact]
     public void TheMarketHalfBuysTheTownHallAndAThirdHouse_ThenHandsOverToTheTowerRail()
     {
         WaitAtHome();
         CityTouches.KeepCitizensOutOfTheWay(m_main);
-        // The relogin resumed at the hunt's speech; past it, the first rail goes on where the claimed
-        // land is cleared (the tutorial's land steps stand in for that here): the HUD's bottom right comes back.
+        // The relogin resumed at the hunt's speech; the first rail goes on from there where the
+        // claimed land is cleared (the land steps stand in for the rest): the HUD's bottom right comes back.
         WaitForStep(TutorialStepMgr.FirstRail, 7);
-        ContinueSpeech();
-        WaitForStep(TutorialStepMgr.FirstRail, 8);
-        Rails.ResumeAt(TutorialStepMgr.FirstRail, 27);
-        WaitForStep(TutorialStepMgr.FirstRail, 28);
-        var windows = WinMgr.GetInstance();
+        SkipToTheMarket();
         var market = PointedControl();
-        Assert.Same(windows.BuiltHud!.marketButton, market);
-        // With WINDOW_SHOTS_DIR set the arrow on the market button is shot as DIR/WIDTHxHEIGHT/tutorialMarketArrow.png.
-        var screen = m_client.Host.App.Screen;
-        using (var shots = WindowShots.Open(m_client.Host, screen.Width, screen.Height))
-        {
-            Frames(40);
-            shots?.Take(m_client.Host, "tutorialMarketArrow");
-        }
+        Assert.Same(WinMgr.GetInstance().BuiltHud!.marketButton, market);
         // The player looks at the open middle of the valley, where the town hall will go, then opens the market.
         LookAt(new Vector3(-0.5f, -0.5f, 0f));
         TapWhenTouchable(market);
@@ -79,5 +76,43 @@ public sealed class TutorialMarketFlowTests : TutorialPlayTest
         WaitForStep(TutorialStepMgr.FirstRail, 35);
         ContinueSpeech();
         Assert.True(m_client.RunUntil(() => Rails.RailId == TutorialStepMgr.TowerRail), "no hand-over to the tower rail at " + Where());
+    }
+
+    // With WINDOW_SHOTS_DIR set the advisor's speech with its continue button, the arrow on the HUD's
+    // market button and the town hall's placement with its buttons are shot as
+    // DIR/WIDTHxHEIGHT/tutorialSpeechContinue.png, tutorialMarketArrow.png and tutorialPlacementConfirm.png.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheSpeechWithItsContinueButtonTheArrowOnTheMarketButtonAndThePlacementsButtonsAreShown(int width, int height)
+    {
+        WaitAtHome();
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        WaitForStep(TutorialStepMgr.FirstRail, 7);
+        var speech = WinMgr.GetInstance().talkingHeadsWin!;
+        Assert.True(m_client.RunUntil(() => speech.continueButton?.ActiveInHierarchy == true), "no continue button at " + Where());
+        Frames(40);
+        shots?.Take(m_client.Host, "tutorialSpeechContinue");
+        shots?.Take(m_client.Host, "tutorialSpeechContinue");
+        SkipToTheMarket();
+        var market = PointedControl();
+        Frames(40);
+        // The arrow's head stands by the button it points at.
+        var arrowAt = CityTouches.OfWidget(Rails.Arrow!);
+        Assert.True(Vector2.Distance(arrowAt, CityTouches.OfWidget(market)) < 400f, "the arrow at " + arrowAt + " is far from the market button");
+        shots?.Take(m_client.Host, "tutorialMarketArrow");
+        shots?.Take(m_client.Host, "tutorialMarketArrow");
+
+        // The town hall bought stands in its placement with its confirm and cancel buttons over it.
+        LookAt(new Vector3(-0.5f, -0.5f, 0f));
+        TapWhenTouchable(market);
+        WaitForStep(TutorialStepMgr.FirstRail, 29);
+        TapBuyOfPointedCard();
+        var view = PurchaseMgr.itemPurchaser.ItemToPurchase?.GetComponent<SimpleConfirmationOverlay>()?.View
+            ?? throw new InvalidOperationException("no placement with its buttons at " + Where());
+        Assert.True(view.ConfirmationButton!.ActiveInHierarchy && view.CancelButton!.ActiveInHierarchy, "the placement's buttons are hidden");
+        Frames(40);
+        shots?.Take(m_client.Host, "tutorialPlacementConfirm");
+        shots?.Take(m_client.Host, "tutorialPlacementConfirm");
     }
 }

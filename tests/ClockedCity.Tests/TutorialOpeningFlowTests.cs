@@ -1,13 +1,4 @@
-using System.Numerics;
-using Game.Core;
 using Game.Meta;
-using Game.Ui;
-using Game.World.Entity;
-using Game.World.Tags;
-using Host.Core;
-using Host.Scene;
-using Host.UI;
-using LocalServer;
 
 namespace Integration.Tests;
 

@@ -147,6 +147,9 @@ public abstract class TutorialPlayTest : ClockedCityTest
     // The finger drags the ground so that the map point comes to the middle of the screen.
     private protected void LookAt(Vector3 point)
     {
+        // A glide the rail started ends first.
+        Assert.True(m_client.RunUntil(() => !Game.World.Cameras.CameraFollow.IsFollowing), "the camera still follows at " + Where());
+        Frames(40);
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
         var from = CityTouches.OfIso(m_camera, point);

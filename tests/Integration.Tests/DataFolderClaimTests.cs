@@ -3,7 +3,11 @@ using LocalServer;
 
 namespace Integration.Tests;
 
-/// <summary>One local server per data folder, and a schema that many openers at once create exactly once.</summary>
+/// <summary>
+/// One local server per data folder, and a schema that many openers at once create exactly once.
+/// The refused servers log errors, so the tests run apart from the clients, whose logs would take them.
+/// </summary>
+[Collection(ServerCollection.Name)]
 public sealed class DataFolderClaimTests : IDisposable
 {
     private const int Openers = 12;

@@ -205,6 +205,9 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
     public async Task ABuildingAtItsCountCapIsRefused()
     {
         await RedeemAsync("DEVGIFT00HOUSE");
+        // A third house fills the first age's allowance of three.
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) VALUES ("
+            + m_player.Id + ", 998, '100499', 1004, 1, 1, 1, '-25,-22')");
         m_server.Execute("UPDATE player_profiles SET age = 1 WHERE user_id = " + m_player.Id);
 
         var fields = Fields("reward_index=1004;reward_value=1;reward_period=0;position=" + FreeCell);
