@@ -50,6 +50,7 @@ public sealed class BattlePrepWindowServerTests : ClockedCityTest
         Assert.Equal("w1", m_main.worldWarMgr.war_id);
 
         var participant = m_main.worldWarMgr.GetBadGuyDot(target) ?? new WorldWarDotData();
+        participant.clanMember ??= new ClanMember();
         participant.clanMember.id.Id = target;
         var dot = new GameObject("Dot" + target.ToString(CultureInfo.InvariantCulture)).AddComponent<WorldWarDotController>();
         dot.SetPlayer(participant);

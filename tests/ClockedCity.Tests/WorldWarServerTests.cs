@@ -50,14 +50,14 @@ public sealed class WorldWarServerTests : ClockedCityTest
         SettleBoth();
         Assert.Equal(("w1", E_WORLD_WAR_STATE.AT_WAR), (war.war_id, war.wwState));
         Assert.Equal(300, war.GetBadGuyDot(Enemy)!.goldAvailable);
-        Assert.Equal("them", war.GetBadGuyDot(Enemy)!.clanMember.clan!.name);
+        Assert.Equal("them", war.GetBadGuyDot(Enemy)!.clanMember!.clan!.name);
 
         int? searched = null;
         new ProtocolWorldWarStart().Start(new List<long> { m_main.UserId }, s => searched = s);
         Settle();
         Assert.Equal(200, searched);
-        Assert.Equal(E_WORLD_WAR_ING_STATE.MATCHING, war.ingState);
-        Assert.Equal(new[] { m_main.UserId }, war.participantIds);
+        Assert.Equal(E_WORLD_WAR_ING_STATE.MATCHING, war.wwIngState);
+        Assert.Equal(new[] { m_main.UserId }, war.warParticipants);
 
         (int Status, PlayerModel? Model, ResponseLoginVorn? City)? initiated = null;
         new ProtocolWorldwarBattleInitiate().Start("w1", Enemy, (s, pm, _, city) => initiated = (s, pm, city));
@@ -89,7 +89,7 @@ public sealed class WorldWarServerTests : ClockedCityTest
         Assert.Equal(3, Stored("SELECT stars FROM ww_attacks"));
         // The result brings the poll forward: the war's attack arrives with the next status.
         Settle();
-        Assert.True(m_client.RunUntil(() => war.attacks.Count == 1), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => war.warHistory.Count == 1), m_client.Problems());
         Assert.Equal(2, war.war_seq);
 
         m_server.Execute("UPDATE ww_wars SET state = 'COMPLETE'");

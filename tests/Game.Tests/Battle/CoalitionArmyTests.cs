@@ -24,7 +24,7 @@ public sealed class CoalitionArmyTests : IDisposable
     private const string Troops = """<Root><troops><troop idx="12" name="soldier" type="soldier" maxLevel="3"><config level="1"/></troop></troops></Root>""";
 
     private readonly BattleWorld m_battle = new(Kinds, Troops);
-    private readonly WorldWarDotData m_dot = new();
+    private readonly WorldWarDotData m_dot = new() { clanMember = new ClanMember() };
 
     public CoalitionArmyTests()
     {
@@ -34,12 +34,12 @@ public sealed class CoalitionArmyTests : IDisposable
         m_dot.clanMember.id.Id = AttackerId;
         m_dot.UpdateActiveCoalitionLevels(TagEnum.coalition_egypt, 1);
         m_dot.UpdateActiveCoalitionLevels(TagEnum.coalition_aztec, 2);
-        m_battle.Main.worldWarMgr.goodGuyDots.Add(m_dot);
+        m_battle.Main.worldWarMgr.goodGuys.Add(m_dot);
     }
 
     public void Dispose()
     {
-        m_battle.Main.worldWarMgr.goodGuyDots.Remove(m_dot);
+        m_battle.Main.worldWarMgr.goodGuys.Remove(m_dot);
         m_battle.Dispose();
     }
 

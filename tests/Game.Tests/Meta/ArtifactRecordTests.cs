@@ -320,6 +320,15 @@ public sealed class ArtifactRecordTests : IDisposable
         { false, true, true, true, E_WORLD_WAR_STATE.NONE, "" },
     };
 
+    // The player fights in the war, whose battle day ends in an hour.
+    private void FightTheWarsDay()
+    {
+        var war = m_main.worldWarMgr;
+        war.goodMembers.Add(new ClanMember { id = new PlayerID { Id = m_main.UserId } });
+        typeof(WorldWarMgr).GetField("warEndTime", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(war, Main.getUnwarpedTime() + 3600);
+    }
+
     [Theory]
     [MemberData(nameof(AssignLocks))]
     public void AWarArtifactIsAssignLockedByTheWingSettingTheAllianceAndTheWar(bool peace, bool wingOn, bool inAlliance, bool ready, E_WORLD_WAR_STATE state, string reason)
@@ -328,6 +337,7 @@ public sealed class ArtifactRecordTests : IDisposable
         if (inAlliance) m_pm.UserAlliance = new SSAlliance { alliance_id = 12 };
         m_main.worldWarMgr.WorldWarDataReadyToBeUsed = ready;
         m_main.worldWarMgr.wwState = state;
+        FightTheWarsDay();
         var artifact = new Artifact { isPeace = peace };
 
         Assert.Equal(reason.Length > 0, artifact.IsArtifactAssignLocked(out string shown));
@@ -342,6 +352,7 @@ public sealed class ArtifactRecordTests : IDisposable
     {
         m_main.worldWarMgr.WorldWarDataReadyToBeUsed = ready;
         m_main.worldWarMgr.wwState = state;
+        FightTheWarsDay();
 
         Assert.Equal(locked, new Artifact { isPeace = false }.LockedForWar());
         Assert.False(new Artifact { isPeace = true }.LockedForWar());

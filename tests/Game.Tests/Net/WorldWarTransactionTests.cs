@@ -128,9 +128,9 @@ public sealed class WorldWarTransactionTests : NetTestBase
             + "\"war_info\":{\"war_id\":\"w2\",\"state\":\"AT_WAR\",\"alliance1_id\":8,\"alliance2_id\":5,\"alliance1_name\":\"them\"},"
             + "\"alliance1_users\":[{\"user_id\":70,\"gold_available\":10,\"food_available\":20,\"oil_available\":30}],\"alliance2_users\":[{\"user_id\":42}]}");
         var war = Main.worldWarMgr;
-        Assert.Equal(("w2", 9, E_WORLD_WAR_STATE.AT_WAR, E_WORLD_WAR_ING_STATE.IN_WAR), (war.war_id, war.war_seq, war.wwState, war.ingState));
-        Assert.Equal(new long[] { 42, 43 }, war.participantIds);
-        Assert.Equal("them", war.GetBadGuyDot(70)!.clanMember.clan!.name);
+        Assert.Equal(("w2", 9, E_WORLD_WAR_STATE.AT_WAR, E_WORLD_WAR_ING_STATE.IN_WAR), (war.war_id, war.war_seq, war.wwState, war.wwIngState));
+        Assert.Equal(new long[] { 42, 43 }, war.warParticipants);
+        Assert.Equal("them", war.GetBadGuyDot(70)!.clanMember!.clan!.name);
         Assert.Null(war.GetBadGuyDot(42));
         Assert.NotNull(war.GetDot(42));
         Assert.Equal("10,20,30,0", ProtocolWorldwarBattleInitiate.DefenderResource(70));
@@ -230,7 +230,7 @@ public sealed class WorldWarTransactionTests : NetTestBase
     [Fact]
     public void AnInitiateTakesTheDefensesTheDotsResourcesAndNoRating()
     {
-        Main.worldWarMgr.badGuyDots.Add(new WorldWarDotData { clanMember = new ClanMember { id = new PlayerID { Id = 70 } }, goldAvailable = 1, foodAvailable = 2 });
+        Main.worldWarMgr.badGuys.Add(new WorldWarDotData { clanMember = new ClanMember { id = new PlayerID { Id = 70 } }, goldAvailable = 1, foodAvailable = 2 });
         ResponseLoginVorn? city = null;
         PlayerModel? model = null;
         new ProtocolWorldwarBattleInitiate().Start("w1", 70, (_, pm, _, c) => (model, city) = (pm, c));

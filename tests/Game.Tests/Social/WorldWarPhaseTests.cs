@@ -25,13 +25,17 @@ public sealed class WorldWarPhaseTests : IDisposable
     private void Load(string state, double planningEndsIn, double graceEndsIn)
     {
         double now = Main.getTime();
-        War.LoadWorldWarData(new WWWarInfo
+        War.LoadWorldWarData(new ResponseAllianceWarStatusGet
         {
-            war_id = "w1",
-            state = state,
-            planning_end_time_ms = (long)((now + planningEndsIn) * 1000),
-            war_complete_time_ms = (long)((now + graceEndsIn) * 1000),
-        }, new ResponseAllianceWarStatusGet());
+            war_info = new WWWarInfo
+            {
+                war_id = "w1",
+                state = state,
+                planning_end_time_ms = (long)((now + planningEndsIn) * 1000),
+                war_complete_time_ms = (long)((now + graceEndsIn) * 1000),
+            },
+            alliance1_users = new List<WWWarUserInfo>(),
+        }, null);
     }
 
     [Theory]

@@ -139,8 +139,8 @@ public sealed class WindowModeTests : IDisposable
         m_scene.SetBattleConfig(new BattleConfig { isWorldWar = warBattle });
         var war = m_scene.Main.worldWarMgr;
         var owner = new Game.World.PlayerModel();
-        war.goodAlliance = good ? new AllianceModel(owner) : null;
-        war.badAlliance = bad ? new AllianceModel(owner) : null;
+        war.goodAlliance = good ? new Game.Social.Alliance(new Game.Net.SSAlliance(), new List<ClanMember>()) : null;
+        war.badAlliance = bad ? new Game.Social.Alliance(new Game.Net.SSAlliance(), new List<ClanMember>()) : null;
 
         Windows.PrepareUIForDefaultPlay();
 
@@ -156,7 +156,7 @@ public sealed class WindowModeTests : IDisposable
     public void TheWarScreenDuringMaintenanceShowsOnlyItsNotice()
     {
         Windows.ShowHudWin();
-        m_scene.Main.worldWarMgr.inMaintenance = true;
+        m_scene.Main.worldWarMgr.m_inMaintenance = true;
         Windows.ShowInfoWin(null);
 
         Windows.ShowWorldWar(false);

@@ -133,8 +133,8 @@ public sealed class WorldWarWindowTests : IDisposable
     {
         var war = m_scene.Main.worldWarMgr;
         var owner = new Game.World.PlayerModel();
-        war.goodAlliance = good ? new AllianceModel(owner) : null;
-        war.badAlliance = bad ? new AllianceModel(owner) : null;
+        war.goodAlliance = good ? new Game.Social.Alliance(new Game.Net.SSAlliance(), new List<ClanMember>()) : null;
+        war.badAlliance = bad ? new Game.Social.Alliance(new Game.Net.SSAlliance(), new List<ClanMember>()) : null;
 
         Windows.ShowWorldWarPostScreen();
 

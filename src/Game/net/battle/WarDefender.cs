@@ -75,7 +75,7 @@ public static class WarDefender
     public static PlayerModel Model(ResponseLoginVorn city, PlayerStatusModel status)
     {
         var model = ProtocolBattleMatch.OtherPlayerModel(city, status.playerId.Id, null);
-        if (Main.GetInstance()?.worldWarMgr.GetDot(status.playerId.Id)?.clanMember.clan is { } clan)
+        if (Main.GetInstance()?.worldWarMgr.GetDot(status.playerId.Id)?.clanMember?.clan is { } clan)
         {
             model.LoadAlliance(new Dictionary<string, object?>
             {

@@ -14,5 +14,5 @@ public sealed class WWAllianceInfo
     public List<long>? user_ids { get; set; }
 
     /// <summary>The search state; NONE for a name not in the list.</summary>
-    public E_WORLD_WAR_ING_STATE GetState() => WWWarInfo.ParseName(state, E_WORLD_WAR_ING_STATE.NONE);
+    public E_WORLD_WAR_ING_STATE GetState() => WorldWarMgr.ParseWorldWarIngStage(state);
 }

@@ -41,10 +41,6 @@ public sealed class WWWarInfo
     public int alliance1TotalXpDelta { get; set; }
     public int alliance2TotalXpDelta { get; set; }
 
-    /// <summary>The war phase; NONE for a name not in the list.</summary>
-    public E_WORLD_WAR_STATE GetState() => ParseName(state, E_WORLD_WAR_STATE.NONE);
-
-    // State names are matched exactly; a number or any other text is not a name.
-    internal static T ParseName<T>(string? name, T none) where T : struct, Enum =>
-        name is not null && Array.IndexOf(Enum.GetNames<T>(), name) >= 0 ? Enum.Parse<T>(name) : none;
+    /// <summary>The war phase; an unknown name is logged and gives NONE.</summary>
+    public E_WORLD_WAR_STATE GetState() => WorldWarMgr.ParseWorldWarStage(state);
 }

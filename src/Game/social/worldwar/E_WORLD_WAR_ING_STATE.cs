@@ -7,4 +7,5 @@ public enum E_WORLD_WAR_ING_STATE
     MATCHING = 1,
     WAITING = 2,
     IN_WAR = 3,
+    MAX = 4,
 }

@@ -8,4 +8,5 @@ public enum E_WORLD_WAR_STATE
     GRACE_PERIOD = 2,
     COMPLETE = 3,
     NONE = 4,
+    MAX = 5,
 }

@@ -7,8 +7,6 @@ namespace Game.Social;
 
 public sealed partial class WorldWarMgr
 {
-    private bool m_awayAtWar;
-
     /// <summary>The player left home for a war attack.</summary>
     public bool IsAwayAtWar() => m_awayAtWar;
 

@@ -7,9 +7,6 @@ namespace Game.Social;
 // What the player's alliance membership changes in the war model.
 public sealed partial class WorldWarMgr
 {
-    /// <summary>Forgets the known war sequence, so the next status poll brings the full war.</summary>
-    public void SetDirty() => war_seq = 0;
-
     /// <summary>After the player founded an alliance: the war map, when shown, refreshes.</summary>
     public void CreateAlliance()
     {
@@ -23,7 +20,7 @@ public sealed partial class WorldWarMgr
     /// </summary>
     public void LeaveAlliance()
     {
-        if (ingState == E_WORLD_WAR_ING_STATE.IN_WAR && GetMyDotData() is not null)
+        if (wwIngState == E_WORLD_WAR_ING_STATE.IN_WAR && GetMyDotData() is not null)
             Main.GetInstance()?.tagQuery.GetOne(TagEnum.embassy)?.m_embassy?.ClearCoalitions();
         Reset();
         var windows = WinMgr.GetInstance();

@@ -1,16 +1,14 @@
 using Game.Core;
+using Game.Ui;
 
 namespace Game.Social;
 
-// The war's phase as the last status reported it, and the phase times that status carried. The
+// The war's phase and search state as the last answer reported them, and the phase times. The
 // client never moves a phase itself: InTransition only tells that the local clock has run past the
-// phase's end while the next status is awaited.
+// phase's end while the next answer is awaited.
 public sealed partial class WorldWarMgr
 {
-    // Server seconds; -1 while no war has been loaded.
-    private double m_startTime = -1;
-    private double m_warEndTime = -1;
-    private double m_gracePeriodEndTime = -1;
+    public const string PleaseWaitKey = "settings_please_wait";
 
     public bool IsPlanningState() => wwState == E_WORLD_WAR_STATE.PLANNING;
 
@@ -21,33 +19,48 @@ public sealed partial class WorldWarMgr
 
     public bool InGracePeriod() => wwState == E_WORLD_WAR_STATE.GRACE_PERIOD;
 
-    /// <summary>Whether the server clock has passed the end of the current phase: the planning's start time, or the grace period's end.</summary>
+    public bool IsGracePeriod() => InGracePeriod();
+
+    /// <summary>The war is complete and the alliance still in it: the outcome is shown.</summary>
+    public bool IsResultState() => wwState == E_WORLD_WAR_STATE.COMPLETE && wwIngState == E_WORLD_WAR_ING_STATE.IN_WAR;
+
+    public bool IsSearchingState() => wwIngState is E_WORLD_WAR_ING_STATE.MATCHING or E_WORLD_WAR_ING_STATE.WAITING;
+
+    /// <summary>Whether the server clock has passed the end of the current phase: the planning's end, or the grace period's end.</summary>
     public bool InTransition() => wwState switch
     {
-        E_WORLD_WAR_STATE.PLANNING => Main.getTime() >= m_startTime,
-        E_WORLD_WAR_STATE.AT_WAR or E_WORLD_WAR_STATE.GRACE_PERIOD => Main.getTime() >= m_gracePeriodEndTime,
+        E_WORLD_WAR_STATE.PLANNING => Main.getTime() >= startTime,
+        E_WORLD_WAR_STATE.AT_WAR or E_WORLD_WAR_STATE.GRACE_PERIOD => Main.getTime() >= gracePeriodEndTime,
         _ => false,
     };
 
-    /// <summary>The battle day's start (the end of planning), server seconds; -1 without a war.</summary>
-    public double GetStartTime() => m_startTime;
+    /// <summary>Whether the battle day's end has passed on the unwarped server clock.</summary>
+    public bool IsWarDayOver() => warEndTime - Main.getUnwarpedTime() < 0;
 
-    public double GetWarEndTime() => m_warEndTime;
+    /// <summary>The battle day's start (the end of planning), server seconds; -1 while unknown.</summary>
+    public double GetStartTime() => startTime;
 
-    public double GetGracePeriodEndTime() => m_gracePeriodEndTime;
+    public double GetWarEndTime() => warEndTime;
 
-    // The phase times of a war record, from its milliseconds.
-    private void LoadPhaseTimes(Net.WWWarInfo _war)
-    {
-        m_startTime = _war.planning_end_time_ms / 1000.0;
-        m_warEndTime = _war.war_end_time_ms / 1000.0;
-        m_gracePeriodEndTime = _war.war_complete_time_ms / 1000.0;
-    }
+    public double GetGracePeriodEndTime() => gracePeriodEndTime;
 
-    private void ResetPhaseTimes()
-    {
-        m_startTime = -1;
-        m_warEndTime = -1;
-        m_gracePeriodEndTime = -1;
-    }
+    public long GetWinner() => winner;
+
+    /// <summary>Seconds until battle begins; negative once it has.</summary>
+    public double GetPlanDayStartTime() => startTime - Main.getUnwarpedTime();
+
+    /// <summary>The time left of the planning day, or the waiting text once it has run out.</summary>
+    public string GetPlanDayTimeRemainingText() => RemainingText(GetPlanDayStartTime());
+
+    /// <summary>The time left of the battle day, or the waiting text once it has run out.</summary>
+    public string GetWarDayTimeRemainingText() => RemainingText(warEndTime - Main.getUnwarpedTime());
+
+    private static string RemainingText(double seconds) =>
+        seconds < 0 ? Util.GetMessage(PleaseWaitKey) : UIMarkup.GetTimeString(seconds, false);
+
+    /// <summary>Forgets the known war sequence, so the next poll reports a known sequence of 0.</summary>
+    public void SetDirty() => war_seq = 0;
+
+    /// <summary>The HUD's war button loads nothing more: the callback runs at once.</summary>
+    public void ButtonLoadData(Action? _onComplete) => _onComplete?.Invoke();
 }

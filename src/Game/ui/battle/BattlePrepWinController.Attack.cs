@@ -34,7 +34,7 @@ public sealed partial class BattlePrepWinController
         windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.WORLD_WAR);
         windows.StartLoadingBarStep(Main.VisitLoadStep, 2f);
         requestingAttackLock = true;
-        long target = selectedDotController?.GetDot()?.clanMember.id.Id ?? 0;
+        long target = selectedDotController?.GetDot()?.clanMember?.id.Id ?? 0;
         new ProtocolWorldwarBattleInitiate().Start(m_worldWarMgr?.war_id ?? string.Empty, target, OnInitiateAnswer);
     }
 

@@ -276,7 +276,7 @@ public sealed partial class BattleWinController
             WinMgr.GetInstance().FinishLoadingBarStep(CarouselVisitStep);
             if (Main.GetInstance() is not { } now) return;
             // A side emptied by a status during the wait leaves nobody to visit: the visit stays as it is.
-            if (CarouselNeighbour(now.worldWarMgr, visitedId, next) is { } target) now.StartPlayerVisit(target.clanMember.id, true);
+            if (CarouselNeighbour(now.worldWarMgr, visitedId, next) is { } target) now.StartPlayerVisit(target.clanMember!.id, true);
             else WinMgr.GetInstance().HideLoadingWInController();
         });
         return true;

@@ -125,7 +125,7 @@ public sealed partial class HudWinController
     {
         var war = Main.GetInstance()?.worldWarMgr;
         string? badge = WorldWarBadge(war?.IsPlanningState() == true, m_showPlanningNotif, war?.IsBattleState() == true,
-            war?.PlayerAttackCount() ?? 0, war?.GetAttackCount() ?? 0, war?.IsObserver() == true, war?.IsGracePeriod() == true);
+            Social.WorldWarMgr.PlayerAttackCount(), war?.GetAttackCount() ?? 0, war?.IsObserver() == true, war?.IsGracePeriod() == true);
         SetShown(worldWarNotifPanel, badge is not null);
         if (badge is not null) Write(worldWarNotifLabel, badge);
     }

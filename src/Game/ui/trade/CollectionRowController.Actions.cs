@@ -25,7 +25,7 @@ public sealed partial class CollectionRowController
     {
         var war = War;
         if (!trade.HasTag(TagEnum.embassy) || war is null || !war.IsBattleState() || war.IsObserver()) return false;
-        return defensive || war.InGracePeriod() || war.PlayerAttackCount() - war.GetAttackCount() < 1;
+        return defensive || war.InGracePeriod() || Social.WorldWarMgr.PlayerAttackCount() - war.GetAttackCount() < 1;
     }
 
     /// <summary>The trade-in button of a trading-post row.</summary>
@@ -94,7 +94,7 @@ public sealed partial class CollectionRowController
         {
             if (warOn) body = "coalition_no_purchase_body";
         }
-        else if (war.PlayerAttackCount() - war.GetAttackCount() < 1 && warOn) body = "coalition_offensive_no_purchase_body";
+        else if (Social.WorldWarMgr.PlayerAttackCount() - war.GetAttackCount() < 1 && warOn) body = "coalition_offensive_no_purchase_body";
         if (body is null) return false;
         Windows.ShowOkClosePopup(Text("coalition_no_purchase_title"), Text(body), null, Text("popup_ok"), null);
         return true;

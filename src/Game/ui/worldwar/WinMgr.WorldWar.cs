@@ -23,6 +23,9 @@ public sealed partial class WinMgr
 
     public WorldWarWinController? worldWarWin => GetOrBuild(ref m_worldWarWin, nameof(worldWarWin));
 
+    /// <summary>The war map window when it has been built; null otherwise (nothing is built).</summary>
+    public WorldWarWinController? worldWarWinIfBuilt => HostObject.Alive(m_worldWarWin) ? m_worldWarWin : null;
+
     public WorldWarHudController? worldWarHud => GetOrBuild(ref m_worldWarHud, nameof(worldWarHud));
 
     public WorldWarReportController? worldWarReport => GetOrBuild(ref m_worldWarReport, nameof(worldWarReport));

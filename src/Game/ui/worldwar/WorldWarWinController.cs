@@ -18,4 +18,6 @@ public sealed class WorldWarWinController : StandInWindowController
     public void ZoomToSelectedDot() => Record(nameof(ZoomToSelectedDot));
 
     public void UpdateAttackWin() => Record(nameof(UpdateAttackWin));
+
+    public void RebuildMap() => Record(nameof(RebuildMap));
 }

@@ -45,8 +45,10 @@ public sealed class BattleWinWorldWarTests : IDisposable
         m_battle.Player.playerID.Id = Me;
         m_battle.Player.playerID.name = "Me now";
         var war = m_battle.Main.worldWarMgr;
-        war.goodGuyDots.AddRange(new[] { Dot(Me, "Me"), Dot(Friend, "Friend") });
-        war.badGuyDots.AddRange(new[] { Dot(Enemy, "Foe"), Dot(21, "Foe two"), Dot(22, "Foe three") });
+        war.goodGuys.AddRange(new[] { Dot(Me, "Me"), Dot(Friend, "Friend") });
+        war.badGuys.AddRange(new[] { Dot(Enemy, "Foe"), Dot(21, "Foe two"), Dot(22, "Foe three") });
+        war.goodMembers.AddRange(war.goodGuys.Select(d => d.clanMember!));
+        war.badMembers.AddRange(war.badGuys.Select(d => d.clanMember!));
         m_win = BattleWinTemplate.Load();
         InputObserver.IsLock = false;
     }
@@ -61,7 +63,7 @@ public sealed class BattleWinWorldWarTests : IDisposable
 
     private static WorldWarDotData Dot(long id, string name)
     {
-        var dot = new WorldWarDotData();
+        var dot = new WorldWarDotData { clanMember = new ClanMember() };
         dot.clanMember.id.Id = id;
         dot.clanMember.id.name = name;
         return dot;
@@ -73,11 +75,11 @@ public sealed class BattleWinWorldWarTests : IDisposable
     {
         War.wwState = state;
         // The current phase ends an hour from now.
-        foreach (string field in new[] { "m_startTime", "m_gracePeriodEndTime" })
+        foreach (string field in new[] { "startTime", "gracePeriodEndTime" })
             typeof(WorldWarMgr).GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(War, Main.getTime() + 3600);
         var defenderModel = new PlayerModel();
         defenderModel.playerID.Id = defender;
-        defenderModel.playerID.name = War.GetDot(defender)?.clanMember.id.name ?? "Someone";
+        defenderModel.playerID.name = War.GetDot(defender)?.clanMember?.id.name ?? "Someone";
         m_battle.Main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = m_battle.Player, defenderModel = defenderModel, isWorldWar = worldWar });
     }
 
@@ -146,7 +148,7 @@ public sealed class BattleWinWorldWarTests : IDisposable
         dot.UpdateActiveCoalitionLevels(TagEnum.coalition_mongolia, 1);
         dot.UpdateActiveCoalitionLevels(TagEnum.coalition_maori, 3);
         dot.UpdateActiveCoalitionLevels(TagEnum.coalition_india, 4);
-        var defender = dot.clanMember.id;
+        var defender = dot.clanMember!.id;
         Assert.Equal(3, m_win.badGuyCoalitions.Length);
 
         m_win.ClearAndAssignCoalitionInfo(defender, m_win.badGuyCoalitions, m_win.badGuyCoalitionLevelLabels, m_win.badGuyNameLabel, true);
@@ -161,7 +163,7 @@ public sealed class BattleWinWorldWarTests : IDisposable
     public void BadgesWithoutACoalitionShowTheEmptyLookWithoutALevel_AndAPlayerWithoutAWarBaseGetsItsNameOnly()
     {
         War.GetDot(Me)!.UpdateActiveCoalitionLevels(TagEnum.coalition_aztec, 2);
-        m_win.ClearAndAssignCoalitionInfo(War.GetDot(Me)!.clanMember.id, m_win.goodGuyCoalitions, m_win.goodGuyCoalitionLevelLabels, m_win.goodGuyNameLabel, false);
+        m_win.ClearAndAssignCoalitionInfo(War.GetDot(Me)!.clanMember!.id, m_win.goodGuyCoalitions, m_win.goodGuyCoalitionLevelLabels, m_win.goodGuyNameLabel, false);
 
         Assert.Equal(new[] { "buff_coalition_aztec", "buff_coalition_empty_attack", "buff_coalition_empty_attack" }, m_win.goodGuyCoalitions.Select(s => s.SpriteName));
         Assert.Equal(new[] { true, false, false }, m_win.goodGuyCoalitionLevelLabels.Select(l => l.GameObject.ActiveSelf));
@@ -246,7 +248,7 @@ public sealed class BattleWinWorldWarTests : IDisposable
     [InlineData(Stranger, true, 21)]
     public void TheCarouselWrapsWithinTheVisitedParticipantsSide(long visited, bool next, long target)
     {
-        Assert.Equal(target, BattleWinController.CarouselNeighbour(War, visited, next)!.clanMember.id.Id);
+        Assert.Equal(target, BattleWinController.CarouselNeighbour(War, visited, next)!.clanMember!.id.Id);
     }
 
     [Theory]
@@ -274,7 +276,7 @@ public sealed class BattleWinWorldWarTests : IDisposable
         Assert.False(m_battle.Main.battleMgr.IsFinishingBattle());
 
         // The visit to the neighbour waits its seconds, then runs without fault even with the side emptied meanwhile.
-        War.badGuyDots.Clear();
+        War.badGuys.Clear();
         using var log = new TestSupport.LogCapture();
         m_battle.Host.RunFrames((int)(BattleWinController.CarouselVisitWait / Game.Tests.Utilities.MainHost.FrameSeconds) + 4);
         Assert.DoesNotContain(log.Lines, l => l.Level >= Host.Logging.LogLevel.Error);
