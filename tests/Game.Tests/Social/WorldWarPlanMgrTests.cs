@@ -235,6 +235,8 @@ public sealed class WorldWarPlanMgrTests : IDisposable
         Assert.Equal(new[] { "[ERROR] WorldWarPlanMgr.LoadData: no \"tierProgress\" map in the plan data of alliance 42" }, m_log.Errors);
     }
 
+    private static Alliance Side(long id) => new(new SSAlliance { alliance_id = id }, new List<ClanMember>());
+
     [Theory]
     [InlineData(11, 11, 22)]
     [InlineData(22, 22, 11)]
@@ -242,7 +244,7 @@ public sealed class WorldWarPlanMgrTests : IDisposable
     {
         var war = m_host.Main.worldWarMgr;
         m_host.Main.pm!.SetAllianceID(ownAlliance);
-        war.warInfo = new WWWarInfo { alliance1_id = 11, alliance2_id = 22 };
+        (war.goodAlliance, war.badAlliance) = (Side(goodAlliance), Side(badAlliance));
 
         war.LoadWarPlanData(new Dictionary<string, object?> { ["m_goodPlanMgr"] = Progress(("debug_plan", 12)), ["m_badPlanMgr"] = Progress(("debug_plan", 30)) });
 
@@ -259,9 +261,9 @@ public sealed class WorldWarPlanMgrTests : IDisposable
         var data = new Dictionary<string, object?> { ["m_goodPlanMgr"] = Progress(("debug_plan", 12)), ["m_badPlanMgr"] = "none" };
 
         war.LoadWarPlanData(data);
-        war.warInfo = new WWWarInfo { alliance1_id = 11 };
+        war.goodAlliance = Side(11);
         war.LoadWarPlanData(data);
-        war.warInfo = new WWWarInfo { alliance1_id = 11, alliance2_id = 22 };
+        war.badAlliance = Side(22);
         war.LoadWarPlanData(data);
         war.LoadWarPlanData(new Dictionary<string, object?>());
         war.LoadWarPlanData(null);

@@ -1,4 +1,3 @@
-using Game.Core;
 using Game.Core.Logging;
 
 namespace Game.Social;
@@ -51,14 +50,10 @@ public sealed partial class WorldWarMgr
         plans.LoadData(side, allianceId);
     }
 
-    // The alliance of a side as the last war status gave it, the sides chosen as the status load
-    // chooses them; null while no war is loaded or the status names no alliance for the side.
+    // The alliance of a side as the last full war answer gave it; null while none is known or it has no id.
     private long? PlanSideAllianceID(bool ourSide)
     {
-        if (warInfo is not { } war) return null;
-        long own = Main.GetInstance()?.pm?.GetAllianceID() ?? 0;
-        bool firstIsOwn = own == 0 || war.alliance1_id == own;
-        long id = firstIsOwn == ourSide ? war.alliance1_id : war.alliance2_id;
+        long id = (ourSide ? goodAlliance : badAlliance)?.info.alliance_id ?? 0;
         return id == 0 ? null : id;
     }
 }

@@ -146,6 +146,8 @@ public sealed partial class WorldWarMgr
         m_map = E_WORLD_WAR_MAP._30;
         m_myDotData = null;
         bonusXPActive = hasFortyPercentXP = hasSixtyPercentXP = false;
+        m_goodPlanMgr.Reset();
+        m_badPlanMgr.Reset();
         war_seq = 0;
         receiveWorldWarStatus = false;
         war_id = string.Empty;
@@ -178,6 +180,8 @@ public sealed partial class WorldWarMgr
         m_myDotData = null;
         ZeroBattleCounters();
         bonusXPActive = hasFortyPercentXP = hasSixtyPercentXP = false;
+        m_goodPlanMgr.Reset();
+        m_badPlanMgr.Reset();
         ZeroLoot();
         isShowCBTReward_Worldwar = false;
     }
