@@ -213,11 +213,17 @@ public sealed partial class WorldWarMgr
     private static bool Better(AttackHistoryData? chosen, int gap, int chosenGap, int damage, int threshold) =>
         chosen is null ? gap > threshold : gap > chosenGap || (gap == chosenGap && chosen.damage < damage);
 
-    /// <summary>Adds an attack of the war and keeps the history newest first.</summary>
+    /// <summary>Adds an attack of the war and keeps the history newest first: the record goes after every newer or equally old one.</summary>
     public void AddWarHistory(AttackHistoryData _record)
     {
-        warHistory.Add(_record);
-        warHistory.Sort((a, b) => b.attackTime.CompareTo(a.attackTime));
+        int low = 0, high = warHistory.Count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (warHistory[middle].attackTime >= _record.attackTime) low = middle + 1;
+            else high = middle;
+        }
+        warHistory.Insert(low, _record);
     }
 
     public List<AttackHistoryData> GetWarHistory() => warHistory;
