@@ -10,13 +10,13 @@ public sealed class WorldWarHistoryData
     public int goodAllianceCrest;
     public int goodAllianceStars;
     public int goodAllianceMemberCount;
-    public int GoodAllianceLevel;
-    public int GoodAllianceXP;
+    public int GoodAllianceLevel { get; set; }
+    public int GoodAllianceXP { get; set; }
 
     public string? badAllianceTitle;
     public int badAllianceCrest;
     public int badAllianceStars;
     public int badAllianceMemberCount;
-    public int BadAllianceLevel;
-    public int BadAllianceXP;
+    public int BadAllianceLevel { get; set; }
+    public int BadAllianceXP { get; set; }
 }

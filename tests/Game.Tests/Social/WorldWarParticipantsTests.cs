@@ -1,0 +1,137 @@
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Social;
+using Game.Tests.Net;
+using Game.World;
+using Game.World.Tags;
+
+namespace Game.Tests.Social;
+
+/// <summary>
+/// The war model's reads over its sides with the shipped configuration: whether the player may
+/// attack, territory names and keys, the full war loot, best attacks against the threshold, the
+/// average destruction of best attacks, and the troops donated to a base.
+/// </summary>
+public sealed class WorldWarParticipantsTests : NetTestBase
+{
+    private WorldWarMgr War => Main.worldWarMgr;
+
+    public WorldWarParticipantsTests()
+    {
+        Main.pm = new PlayerModel(true);
+        string data = Path.Combine(Game.Tests.Ui.UiScene.TemplateFolder(), "..");
+        var node = XmlDocuments.Parse(File.ReadAllText(Path.Combine(data, "config", "gameconfig.xml"))).Root.FindChild("worldWar");
+        Main.gameConfig = new GameConfig { worldWarConfig = WorldWarConfig.GetByXml(node) };
+    }
+
+    public override void Dispose()
+    {
+        War.Reset();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(E_WORLD_WAR_STATE.AT_WAR, 0, true)]
+    [InlineData(E_WORLD_WAR_STATE.AT_WAR, 1, true)]
+    [InlineData(E_WORLD_WAR_STATE.AT_WAR, 2, false)]
+    [InlineData(E_WORLD_WAR_STATE.GRACE_PERIOD, 0, false)]
+    public void ThePlayerMayAttackWhileAttacksAreLeftOutsideTheGracePeriod(E_WORLD_WAR_STATE state, int made, bool can)
+    {
+        War.wwState = state;
+        War.SetAttackCount(made);
+        Assert.Equal(2, WorldWarMgr.PlayerAttackCount());
+        Assert.Equal(can, War.CanAttack());
+    }
+
+    [Fact]
+    public void ATerritoryKeyNamesItsContinentAndNumberAndBack()
+    {
+        string name = WorldWarMgr.GetTerritory("2_7");
+        Assert.Equal(WorldWarMgr.GetConfig()!.continentMap[2] + "07", name);
+        Assert.Equal("2_7", WorldWarMgr.GetTerritoryID(name));
+        Assert.Equal(string.Empty, WorldWarMgr.GetTerritory(""));
+        Assert.Equal("-1_3", WorldWarMgr.GetTerritoryID("Nowhere03"));
+    }
+
+    [Theory]
+    [InlineData("7")]
+    [InlineData("9_1")]
+    [InlineData("a_b")]
+    public void AMalformedTerritoryKeyIsLoggedAndNamesNothing(string key)
+    {
+        Assert.Equal(string.Empty, WorldWarMgr.GetTerritory(key));
+        Log.AssertError(WorldWarMgr.BadTerritoryError + key);
+    }
+
+    [Theory]
+    [InlineData(TagEnum.GOLD, 1234, 0, 7400)]
+    [InlineData(TagEnum.GOLD, 1234, 15, 8500)]
+    [InlineData(TagEnum.RUBIES, 10, 15, 100)]
+    public void TheFullWarLootIsSixTimesToHundredsRaisedByTheWarBonus(TagEnum resource, int amount, int bonus, int loot)
+    {
+        Main.pm!.SimAdd(TagEnum.TECH_WORLDWAR_GOLD_BONUS, bonus);
+        Assert.Equal(loot, WorldWarMgr.GetFullWarLootValue(resource, amount));
+    }
+
+    private WorldWarDotData Dot(List<WorldWarDotData> side, long id, int stars, int damage, int attackerLevel = 0, int attackeeLevel = 0)
+    {
+        var dot = new WorldWarDotData { clanMember = new ClanMember { id = new PlayerID { Id = id } }, stars = stars, bestAttackDamage = damage };
+        dot.bestAttackPlayer = new PlayerID { Id = id + 100, name = "attacker " + id };
+        dot.bestAttackHistory = new AttackHistoryData { starsWon = stars, damage = damage, attackerLevel = attackerLevel, attackeeLevel = attackeeLevel };
+        side.Add(dot);
+        return dot;
+    }
+
+    [Fact]
+    public void TheBestAttackHasTheLargestLevelGapAboveTheThresholdThenTheMostDamage()
+    {
+        // The shipped threshold lies below 0: a gap of 0 counts.
+        Assert.True(WorldWarMgr.GetConfig()!.bestBattleThreshold < 0);
+        Dot(War.badGuys, 1, 2, 60);
+        Dot(War.badGuys, 2, 3, 80);
+        Dot(War.badGuys, 3, 0, 90);
+
+        War.GetBestAttack(true, out string name, out var best);
+
+        Assert.Equal("attacker 2", name);
+        Assert.Equal(80, best!.damage);
+        War.GetBestDefense(false, out string defender, out var defence);
+        Assert.Equal(90, defence!.damage);
+        Assert.Equal(string.Empty, defender);
+    }
+
+    [Fact]
+    public void TheAverageDestructionCountsEveryBaseOfTheOtherSideOnce()
+    {
+        Assert.Equal(0, War.GetAverageDestruction(true));
+        foreach (int damage in new[] { 40, 61, 0 }) War.AddBestGoodAttack(new AttackHistoryData { damage = damage });
+        Assert.Equal(101 / 3.0, War.GetAverageDestruction(true), 6);
+        var same = War.bestGoodAttacks[0];
+        War.AddBestGoodAttack(same);
+        Assert.Equal(3, War.bestGoodAttacks.Count);
+    }
+
+    [Fact]
+    public void DonatedTroopKeysThatAreMalformedOrNameNoKindAddNothing()
+    {
+        var user = new WWWarUserInfo
+        {
+            user_id = 9, troop_donations = new Dictionary<string, Dictionary<string, int>>
+            {
+                ["77"] = new() { ["1203"] = 5, ["DEFAULT|x"] = 1, ["DEFAULT|999901"] = 2 },
+                ["not a donor"] = new() { ["DEFAULT|1203"] = 1 },
+            },
+        };
+        var dot = new WorldWarDotData();
+
+        dot.LoadObject(user, null, 1, "us", 0, 1, 2, "them", 0, 1, null);
+
+        Assert.Empty(dot.currentDonatedTroops);
+        var warnings = Log.Messages();
+        Assert.Contains(warnings, m => m.Contains(WorldWarDotData.BadDonorWarning + "not a donor", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.Contains(WorldWarDotData.BadTroopKeyWarning + "DEFAULT|x", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.Contains(WorldWarDotData.BadTroopKeyWarning + "DEFAULT|999901", StringComparison.Ordinal));
+    }
+}
