@@ -131,10 +131,9 @@ internal sealed class WorldWarRules
     public string? Match(SqliteConnection c, SqliteTransaction t, long alliance, long nowMs)
     {
         if (!Configured) return null;
-        using (var select = BattleStore.Command(c, t, "SELECT state, user_ids FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance)))
-        using (var row = select.ExecuteReader())
+        using (var select = BattleStore.Command(c, t, "SELECT state FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance)))
         {
-            if (!row.Read() || row.GetString(0) is not ("MATCHING" or "WAITING")) return null;
+            if (select.ExecuteScalar() is not ("MATCHING" or "WAITING")) return null;
         }
         bool unfinished = BattleStore.Scalar(c, t, """
             SELECT COUNT(*) FROM ww_wars WHERE state <> 'COMPLETE'
@@ -297,14 +296,21 @@ internal sealed class WorldWarRules
             """, ("$war", warId), ("$id", userId), ("$a", alliance), ("$dot", dot), ("$g", loot.Gold), ("$f", loot.Food), ("$o", loot.Oil),
             ("$name", owner.Name), ("$level", owner.Level), ("$age", owner.Age), ("$nation", owner.Nation));
 
-    // The alliance's chosen participants as stored with its search.
+    // The alliance's chosen participants as stored with its search; none when the stored list does not read.
     private static HashSet<long> Participants(SqliteConnection c, SqliteTransaction t, long alliance)
     {
         var ids = new HashSet<long>();
         using var select = BattleStore.Command(c, t, "SELECT user_ids FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
-        if (select.ExecuteScalar() is string text && JsonNode.Parse(text) is JsonArray list)
-            foreach (var id in list)
-                if (id is JsonValue value && value.TryGetValue(out long player)) ids.Add(player);
+        try
+        {
+            if (select.ExecuteScalar() is string text && JsonNode.Parse(text) is JsonArray list)
+                foreach (var id in list)
+                    if (id is JsonValue value && value.TryGetValue(out long player)) ids.Add(player);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            ServerLog.Warning("world war: the participants stored for alliance " + Text(alliance) + " do not read");
+        }
         return ids;
     }
 
