@@ -755,6 +755,24 @@ public sealed class ServerDatabase : IDisposable
                 user_id INTEGER PRIMARY KEY REFERENCES players(id)
             )
             """),
+        // Matched world wars: each war's alliance crests and levels, participants a side and
+        // planning start and end (server ms; a planning end of 0 keeps the war off the clock);
+        // each base's owner as the war shows them; each attack's length (ms) and alliance experience.
+        Sql("""
+            ALTER TABLE ww_wars ADD COLUMN alliance1_crest INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_wars ADD COLUMN alliance2_crest INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_wars ADD COLUMN alliance1_level INTEGER NOT NULL DEFAULT 1;
+            ALTER TABLE ww_wars ADD COLUMN alliance2_level INTEGER NOT NULL DEFAULT 1;
+            ALTER TABLE ww_wars ADD COLUMN participant_count INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_wars ADD COLUMN planning_start_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_wars ADD COLUMN planning_end_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_bases ADD COLUMN name TEXT NOT NULL DEFAULT '';
+            ALTER TABLE ww_bases ADD COLUMN level INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_bases ADD COLUMN age INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_bases ADD COLUMN nation TEXT NOT NULL DEFAULT '';
+            ALTER TABLE ww_attacks ADD COLUMN duration_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_attacks ADD COLUMN xp INTEGER NOT NULL DEFAULT 0;
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -68,6 +68,8 @@ internal sealed class ServerRules
 
     public required QuestRules Quests { get; init; }
 
+    public required WorldWarRules WorldWar { get; init; }
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
@@ -122,6 +124,7 @@ internal sealed class ServerRules
             RewardInventory = rewardInventory,
             Merchant = MerchantRules.Read(root, tradeRecipes, rewardInventory.Boxes),
             Quests = QuestRules.Read(root),
+            WorldWar = WorldWarRules.Read(root),
         };
     }
 }

@@ -19,9 +19,18 @@ namespace LocalServer;
 /// <see cref="NotInWar"/> for an unknown war or phase name.
 /// </para>
 /// <para>
+/// Every path first moves the player's alliance's wars up to the server clock
+/// (<see cref="WorldWarRules.Advance"/>: phases and the bots' attacks); the status read also
+/// matches a searching alliance (<see cref="WorldWarRules.Match"/>). A search start is refused
+/// with <see cref="NotInWar"/> unless its participants are a list of distinct members of the
+/// player's alliance, at least one and at most as many as there are bots.
+/// </para>
+/// <para>
 /// A result takes its stars from the reported destruction; its loot is what was reported, capped
 /// by what the base still holds, which it then holds less of; the losses are capped as a raid's
-/// are. Every result and phase move advances the war's status sequence.
+/// are; its length runs from the begin, and the first star its side takes on the base earns the
+/// base's alliance experience. Every result and phase move advances the war's status sequence.
+/// A side's stars are its best attack on each base, summed.
 /// </para>
 /// </summary>
 internal static partial class WorldWarPaths
@@ -54,25 +63,32 @@ internal static partial class WorldWarPaths
         "tech_data", "university_skill", "coalition", "museum", "userCouncilData", "parliamentInfo", "drone_position", "userDroneData",
     };
 
-    private sealed record War(string Id, string State, int Seq, long Alliance1, long Alliance2, string Name1, string Name2, long EndMs, long CompleteMs);
+    private sealed record War(string Id, string State, int Seq, long Alliance1, long Alliance2, string Name1, string Name2, long EndMs, long CompleteMs,
+        int Crest1, int Crest2, int Level1, int Level2, int ParticipantCount, long PlanningStartMs, long PlanningEndMs);
 
-    private sealed record Base(long UserId, long AllianceId, int Dot, int Gold, int Food, int Oil);
+    private sealed record Base(long UserId, long AllianceId, int Dot, int Gold, int Food, int Oil, string Name, int Level, int Age, string Nation);
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, battles, kinds, clock, development) =
-            (server.Game, server.Database, server.Rules.Battle, server.Rules.Upgrades, server.Clock, server.DevelopmentPaths);
+        var (game, database, battles, kinds, clock, development, wars) =
+            (server.Game, server.Database, server.Rules.Battle, server.Rules.Upgrades, server.Clock, server.DevelopmentPaths, server.Rules.WorldWar);
         int universityId = kinds.ObjectIdOf("university");
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        // Every war path first moves the player's alliance's wars up to the clock, so each reads them as they stand now.
         object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
-            CityTransaction.Write(database, request, userId, NotInWar, decide);
+            CityTransaction.Write(database, request, userId, NotInWar, (city, c, t, answer) =>
+            {
+                if (AllianceOf(c, t, userId) is { } alliance) wars.Advance(c, t, alliance, Now());
+                return decide(city, c, t, answer);
+            });
 
         game.MapUser(StatusPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
         {
             if (AllianceOf(c, t, userId) is not { } alliance) return NotInWar;
+            wars.Match(c, t, alliance, Now());
             answer["alliance_info"] = AllianceInfo(c, t, alliance);
             if (CurrentWar(c, t, alliance) is not { } war) return 0;
-            answer["war_info"] = WarInfo(war);
+            answer["war_info"] = WarInfo(c, t, war);
             answer["war_seq"] = war.Seq;
             answer["alliance1_users"] = Users(c, t, war.Id, war.Alliance1);
             answer["alliance2_users"] = Users(c, t, war.Id, war.Alliance2);
@@ -104,6 +120,12 @@ internal static partial class WorldWarPaths
                     ["alliance2_member_count"] = Bases(c, t, war.Id).Count(b => b.AllianceId == war.Alliance2),
                     ["alliance1_total_star_score"] = Stars(c, t, war, war.Alliance1),
                     ["alliance2_total_star_score"] = Stars(c, t, war, war.Alliance2),
+                    ["alliance1_crest"] = war.Crest1,
+                    ["alliance2_crest"] = war.Crest2,
+                    ["alliance1Level"] = war.Level1,
+                    ["alliance2Level"] = war.Level2,
+                    ["alliance1TotalXpDelta"] = Xp(c, t, war, war.Alliance1),
+                    ["alliance2TotalXpDelta"] = Xp(c, t, war, war.Alliance2),
                 });
             }
             answer["war_history"] = list;
@@ -147,9 +169,9 @@ internal static partial class WorldWarPaths
 
         RegisterSupport(game, Write, Now);
 
-        game.MapUser(StartPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
-            Search(c, t, userId, answer, "MATCHING", request.Field("participant_user_ids"))));
-        game.MapUser(CancelPath, (request, userId) => Write(request, userId, (_, c, t, answer) => Search(c, t, userId, answer, "NONE", null)));
+        game.MapUser(StartPath, (request, userId) => Write(request, userId, (city, c, t, answer) =>
+            Search(city, c, t, userId, answer, "MATCHING", request.Field("participant_user_ids") ?? string.Empty)));
+        game.MapUser(CancelPath, (request, userId) => Write(request, userId, (city, c, t, answer) => Search(city, c, t, userId, answer, "NONE", null)));
 
         game.MapUser(InitiatePath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
         {
@@ -200,11 +222,13 @@ internal static partial class WorldWarPaths
             city.Give("OIL", oil);
             BattleStore.Execute(c, t, "UPDATE ww_bases SET gold = gold - $g, food = food - $f, oil = oil - $o WHERE war_id = $war AND user_id = $target",
                 ("$g", gold), ("$f", food), ("$o", oil), ("$war", open.WarId), ("$target", open.TargetId));
+            long attackerAlliance = Bases(c, t, open.WarId).FirstOrDefault(b => b.UserId == userId)?.AllianceId ?? AllianceOf(c, t, userId) ?? 0;
+            int xp = wars.AttackXp(c, t, open.WarId, attackerAlliance, open.TargetId, stars);
             BattleStore.Execute(c, t, """
-                INSERT OR REPLACE INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil)
-                VALUES ($war, $id, $target, $ts, $stars, $damage, $g, $f, $o)
+                INSERT OR REPLACE INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp)
+                VALUES ($war, $id, $target, $ts, $stars, $damage, $g, $f, $o, $duration, $xp)
                 """, ("$war", open.WarId), ("$id", userId), ("$target", open.TargetId), ("$ts", open.BegunMs), ("$stars", stars), ("$damage", damage),
-                ("$g", gold), ("$f", food), ("$o", oil));
+                ("$g", gold), ("$f", food), ("$o", oil), ("$duration", Math.Clamp(Now() - open.BegunMs, 0, BattleOutcome.MaxBattleMs)), ("$xp", xp));
             BattleStore.Execute(c, t, "UPDATE ww_wars SET seq = seq + 1 WHERE war_id = $war", ("$war", open.WarId));
             var army = PlayerArmy.Read(c, t, userId);
             answer["result_troop_dead"] = BattleOutcome.Losses(army, open.Army, totals);
@@ -243,22 +267,32 @@ internal static partial class WorldWarPaths
         }));
     }
 
-    private static int Search(SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, string state, string? participants)
+    // A search start stores the chosen participants, each a member of the player's alliance, at
+    // least one, none twice and no more than there are bots to meet them; a cancel keeps them.
+    private static int Search(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, string state, string? participants)
     {
         if (AllianceOf(c, t, userId) is not { } alliance) return NotInWar;
         var ids = new JsonArray();
         if (participants is not null)
         {
+            var chosen = new List<long>();
             try
             {
-                if (JsonNode.Parse(participants) is JsonArray list)
-                    foreach (var id in list)
-                        if (id is JsonValue value && value.TryGetValue(out long player)) ids.Add(player);
+                if (JsonNode.Parse(participants) is not JsonArray list) return city.Refuse(NotInWar, "the participants are not a list");
+                foreach (var id in list)
+                {
+                    if (id is not JsonValue value || !value.TryGetValue(out long player)) return city.Refuse(NotInWar, "a participant is not a player id");
+                    chosen.Add(player);
+                }
             }
             catch (System.Text.Json.JsonException)
             {
-                return NotInWar;
+                return city.Refuse(NotInWar, "the participants do not read");
             }
+            if (chosen.Count == 0 || chosen.Count > BotBase.Count || chosen.Distinct().Count() != chosen.Count)
+                return city.Refuse(NotInWar, chosen.Count.ToString(CultureInfo.InvariantCulture) + " participants, or one twice");
+            if (chosen.Any(id => AllianceOf(c, t, id) != alliance)) return city.Refuse(NotInWar, "a participant is not a member of the alliance");
+            foreach (long id in chosen) ids.Add(id);
         }
         BattleStore.Execute(c, t, """
             INSERT INTO ww_alliances (alliance_id, state, user_ids) VALUES ($a, $state, $ids)
@@ -287,14 +321,16 @@ internal static partial class WorldWarPaths
     private static List<War> Wars(SqliteConnection c, SqliteTransaction t, long alliance)
     {
         using var select = BattleStore.Command(c, t, """
-            SELECT war_id, state, seq, alliance1_id, alliance2_id, alliance1_name, alliance2_name, war_end_ms, war_complete_ms FROM ww_wars
+            SELECT war_id, state, seq, alliance1_id, alliance2_id, alliance1_name, alliance2_name, war_end_ms, war_complete_ms,
+                   alliance1_crest, alliance2_crest, alliance1_level, alliance2_level, participant_count, planning_start_ms, planning_end_ms FROM ww_wars
             WHERE alliance1_id = $a OR alliance2_id = $a ORDER BY rowid
             """, ("$a", alliance));
         using var row = select.ExecuteReader();
         var wars = new List<War>();
         while (row.Read())
             wars.Add(new War(row.GetString(0), row.GetString(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4), row.GetString(5), row.GetString(6),
-                row.GetInt64(7), row.GetInt64(8)));
+                row.GetInt64(7), row.GetInt64(8), row.GetInt32(9), row.GetInt32(10), row.GetInt32(11), row.GetInt32(12), row.GetInt32(13),
+                row.GetInt64(14), row.GetInt64(15)));
         return wars;
     }
 
@@ -302,11 +338,14 @@ internal static partial class WorldWarPaths
 
     private static List<Base> Bases(SqliteConnection c, SqliteTransaction t, string warId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT user_id, alliance_id, dot_index, gold, food, oil FROM ww_bases WHERE war_id = $war ORDER BY dot_index",
+        using var select = BattleStore.Command(c, t,
+            "SELECT user_id, alliance_id, dot_index, gold, food, oil, name, level, age, nation FROM ww_bases WHERE war_id = $war ORDER BY dot_index",
             ("$war", warId));
         using var row = select.ExecuteReader();
         var bases = new List<Base>();
-        while (row.Read()) bases.Add(new Base(row.GetInt64(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5)));
+        while (row.Read())
+            bases.Add(new Base(row.GetInt64(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5),
+                row.GetString(6), row.GetInt32(7), row.GetInt32(8), row.GetString(9)));
         return bases;
     }
 
@@ -319,22 +358,48 @@ internal static partial class WorldWarPaths
         return target is null ? null : (war, target);
     }
 
+    // The stars a side won: the best attack of the side on each base, summed.
     private static int Stars(SqliteConnection c, SqliteTransaction t, War war, long alliance) => (int)BattleStore.Scalar(c, t, """
-        SELECT COALESCE(SUM(a.stars), 0) FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
+        SELECT COALESCE(SUM(best), 0) FROM (
+            SELECT MAX(a.stars) AS best FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
+            WHERE a.war_id = $war AND b.alliance_id = $a GROUP BY a.target_id)
+        """, ("$war", war.Id), ("$a", alliance));
+
+    // The alliance experience a side's attacks earned.
+    private static int Xp(SqliteConnection c, SqliteTransaction t, War war, long alliance) => (int)BattleStore.Scalar(c, t, """
+        SELECT COALESCE(SUM(a.xp), 0) FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
         WHERE a.war_id = $war AND b.alliance_id = $a
         """, ("$war", war.Id), ("$a", alliance));
 
-    private static JsonObject WarInfo(War war) => new()
+    // The war's record; the winner is named once the war is complete. A war stored without a
+    // participant count counts its larger side.
+    private static JsonObject WarInfo(SqliteConnection c, SqliteTransaction t, War war)
     {
-        ["war_id"] = war.Id,
-        ["state"] = war.State,
-        ["alliance1_id"] = war.Alliance1,
-        ["alliance2_id"] = war.Alliance2,
-        ["alliance1_name"] = war.Name1,
-        ["alliance2_name"] = war.Name2,
-        ["war_end_time_ms"] = war.EndMs,
-        ["war_complete_time_ms"] = war.CompleteMs,
-    };
+        var bases = Bases(c, t, war.Id);
+        int count = war.ParticipantCount > 0 ? war.ParticipantCount
+            : Math.Max(bases.Count(b => b.AllianceId == war.Alliance1), bases.Count(b => b.AllianceId == war.Alliance2));
+        return new JsonObject
+        {
+            ["war_id"] = war.Id,
+            ["state"] = war.State,
+            ["participant_count"] = count,
+            ["winner"] = war.State == "COMPLETE" ? WorldWarRules.Winner(Stars(c, t, war, war.Alliance1), Stars(c, t, war, war.Alliance2)) : string.Empty,
+            ["planning_start_time_ms"] = war.PlanningStartMs,
+            ["planning_end_time_ms"] = war.PlanningEndMs,
+            ["war_end_time_ms"] = war.EndMs,
+            ["war_complete_time_ms"] = war.CompleteMs,
+            ["alliance1_id"] = war.Alliance1,
+            ["alliance2_id"] = war.Alliance2,
+            ["alliance1_name"] = war.Name1,
+            ["alliance2_name"] = war.Name2,
+            ["alliance1_crest"] = war.Crest1,
+            ["alliance2_crest"] = war.Crest2,
+            ["alliance1Level"] = war.Level1,
+            ["alliance2Level"] = war.Level2,
+            ["alliance1TotalXpDelta"] = Xp(c, t, war, war.Alliance1),
+            ["alliance2TotalXpDelta"] = Xp(c, t, war, war.Alliance2),
+        };
+    }
 
     private static JsonArray Users(SqliteConnection c, SqliteTransaction t, string warId, long alliance)
     {
@@ -344,18 +409,59 @@ internal static partial class WorldWarPaths
             users.Add(new JsonObject
             {
                 ["user_id"] = b.UserId,
+                ["user_name"] = b.Name,
+                ["nation"] = b.Nation,
+                ["level"] = b.Level,
+                ["age"] = b.Age,
                 ["dot_index"] = b.Dot,
                 ["gold_available"] = b.Gold,
                 ["food_available"] = b.Food,
                 ["oil_available"] = b.Oil,
+                ["troop_donation_request_message"] = RequestMessage(c, t, warId, b.UserId),
+                ["troop_donations"] = Donations(c, t, warId, b.UserId),
+                ["coalition"] = Coalitions(c, t, b.UserId),
             });
         }
         return users;
     }
 
+    // The participant's standing troop request; empty for none.
+    private static string RequestMessage(SqliteConnection c, SqliteTransaction t, string warId, long userId)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT message FROM ww_troop_requests WHERE war_id = $war AND user_id = $id", ("$war", warId), ("$id", userId));
+        return select.ExecuteScalar() as string ?? string.Empty;
+    }
+
+    // The troops given to a base: the giver's id to "nation|object index × 100 + the giver's armory level" to count.
+    private static JsonObject Donations(SqliteConnection c, SqliteTransaction t, string warId, long targetId)
+    {
+        var donations = new JsonObject();
+        foreach (var (donor, objectId, count) in Given(c, t, warId, targetId))
+        {
+            string donorKey = donor.ToString(CultureInfo.InvariantCulture);
+            if (donations[donorKey] is not JsonObject troops) donations[donorKey] = troops = new JsonObject();
+            long level = Math.Max(1, BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(lv), 1) FROM armory_levels WHERE user_id = $id AND data_id = $object",
+                ("$id", donor), ("$object", objectId)));
+            string key = AllianceDonations.MemberOf(c, t, donor).Nation + "|" + ((long)objectId * 100 + level).ToString(CultureInfo.InvariantCulture);
+            troops[key] = ((int?)troops[key] ?? 0) + count;
+        }
+        return donations;
+    }
+
+    // The coalitions the participant's embassy holds, by object index, each at level 1.
+    private static JsonObject Coalitions(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        var coalitions = new JsonObject();
+        using var select = BattleStore.Command(c, t, "SELECT object_id FROM embassy_coalitions WHERE user_id = $id ORDER BY seq", ("$id", userId));
+        using var row = select.ExecuteReader();
+        while (row.Read()) coalitions[row.GetInt64(0).ToString(CultureInfo.InvariantCulture)] = 1;
+        return coalitions;
+    }
+
     private static JsonArray Attacks(SqliteConnection c, SqliteTransaction t, string warId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT ts, attacker_id, target_id, stars, damage, gold, food, oil FROM ww_attacks WHERE war_id = $war ORDER BY ts",
+        using var select = BattleStore.Command(c, t,
+            "SELECT ts, attacker_id, target_id, stars, damage, gold, food, oil, duration_ms, xp FROM ww_attacks WHERE war_id = $war ORDER BY ts, attacker_id",
             ("$war", warId));
         using var row = select.ExecuteReader();
         var attacks = new JsonArray();
@@ -366,11 +472,23 @@ internal static partial class WorldWarPaths
                 ["timestamp_ms"] = row.GetInt64(0),
                 ["attacker_user_id"] = row.GetInt64(1),
                 ["target_user_id"] = row.GetInt64(2),
+                ["attack_reported"] = true,
                 ["star_score"] = row.GetInt32(3),
                 ["damage_dealt"] = row.GetInt32(4),
+                ["allianceXpDelta"] = row.GetInt32(9),
+                ["battle_duration_time_ms"] = row.GetInt64(8),
                 ["gold_earned"] = row.GetInt32(5),
                 ["food_earned"] = row.GetInt32(6),
                 ["oil_earned"] = row.GetInt32(7),
+                ["rubies_earned"] = 0,
+                ["gold_bonus"] = 0,
+                ["food_bonus"] = 0,
+                ["oil_bonus"] = 0,
+                ["rubies_bonus"] = 0,
+                ["attacker_coalition"] = new JsonArray(),
+                ["target_coalition"] = new JsonArray(),
+                ["replay_url"] = string.Empty,
+                ["game_data_version"] = string.Empty,
             });
         }
         return attacks;

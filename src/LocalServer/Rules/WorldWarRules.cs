@@ -1,0 +1,326 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Xml.Linq;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The course of a world war on the server clock, from the configuration document's "worldWar"
+/// section: "PlanningDayLength" and "WorldWarLength" (seconds; the whole war, so the battle day is
+/// their difference) and "PlayerAttackCount"; and the alliance experience a defeated base gives by
+/// its owner's age ("globalVars" tag "alliance_xp_war_base_defeated", the first entry for age 1).
+/// <para>
+/// Matching: an alliance that searches (MATCHING or WAITING) and has no unfinished war is matched
+/// when its war status is next read, so the search answer itself still shows the search. Its
+/// opponent is a generated alliance (id from <see cref="FirstBotAllianceId"/>) of raid bots
+/// (<see cref="BotBase"/>), one per chosen participant who is still a member, so scouting and
+/// attacking them go through the raid bots' cities. Each side's bases are ranked from 1: the
+/// alliance's by level (highest first), then id; the bots in the order drawn. Both sides' search
+/// state becomes IN_WAR and stays so after the war, until the next search.
+/// </para>
+/// <para>
+/// Phases: PLANNING for the planning day from the match, AT_WAR for the battle day,
+/// GRACE_PERIOD for <see cref="GraceMs"/>, then COMPLETE. A war moves when a request that reads
+/// it sees the clock past a phase's end (there are no timers); each phase passed adds one to its
+/// status sequence. A war stored without a planning end (0) is off the clock and moves only by the
+/// development switch; a development move back is overtaken at the next read past its phase's end.
+/// </para>
+/// <para>
+/// Bot attacks: on the battle day each bot makes <c>PlayerAttackCount</c> attacks, the k-th of all
+/// (k from 1, bot by bot within each round) at k / (attacks + 1) of the day; a bot's first attack
+/// is on the base of its own rank, the others on a base drawn at random. Destruction, length and
+/// draws come from a generator seeded by the war id, so a war's attacks are always the same. An
+/// attack is recorded once its time has passed, takes the destruction's share of half the base's
+/// remaining loot when it wins a star, and a batch of new attacks adds one to the sequence.
+/// </para>
+/// <para>
+/// An attack that wins the first star its side takes on a base earns the base's experience. At
+/// COMPLETE the side with more stars (the best attack on each base) wins; equal stars give
+/// <see cref="Tie"/>. Without both lengths (or with a war no longer than its planning day) nothing
+/// is matched.
+/// </para>
+/// </summary>
+internal sealed class WorldWarRules
+{
+    /// <summary>The grace period after the battle day: a fixed hour.</summary>
+    public const long GraceMs = 3_600_000;
+
+    /// <summary>The winner text of a war whose sides won equal stars: neither alliance.</summary>
+    public const string Tie = "TIE";
+
+    /// <summary>Generated opponent alliances' ids lie above every stored alliance's and below the bot members' ids.</summary>
+    public const long FirstBotAllianceId = 2_000_000_000_000_000;
+
+    public static readonly string[] Phases = { "PLANNING", "AT_WAR", "GRACE_PERIOD", "COMPLETE" };
+
+    private static readonly string[] s_botAllianceNames = { "Red Banner", "Storm Legion", "Ashen Host", "Granite Pact", "Wolf Crown", "Tide Wardens" };
+
+    private readonly List<int> m_baseXp = new();
+
+    public static WorldWarRules Empty { get; } = new();
+
+    public long PlanningMs { get; private set; }
+
+    public long BattleMs { get; private set; }
+
+    public int AttacksPerBot { get; private set; }
+
+    public bool Configured => PlanningMs > 0 && BattleMs > 0;
+
+    public static WorldWarRules Read(XElement? root)
+    {
+        var rules = new WorldWarRules();
+        if (root is null) return rules;
+        double planning = 0, whole = 0;
+        foreach (var config in root.Elements("worldWar").Elements("config"))
+        {
+            switch ((string?)config.Attribute("attrib"))
+            {
+                case "PlanningDayLength": planning = WonderRules.Number(config, "value"); break;
+                case "WorldWarLength": whole = WonderRules.Number(config, "value"); break;
+                case "PlayerAttackCount": rules.AttacksPerBot = Math.Max(0, UpgradeRules.Int(config, "value")); break;
+            }
+        }
+        foreach (var global in root.Elements("globalVars").Elements("globalVar"))
+        {
+            if ((string?)global.Attribute("tag") == "alliance_xp_war_base_defeated")
+                foreach (var config in global.Elements("config")) rules.m_baseXp.Add(UpgradeRules.Int(config, "value"));
+        }
+        rules.PlanningMs = (long)(planning * 1000);
+        rules.BattleMs = (long)((whole - planning) * 1000);
+        if (!rules.Configured)
+        {
+            ServerLog.Info("world war: the configuration gives no planning day and longer war (" + planning.ToString(CultureInfo.InvariantCulture) + " s, "
+                + whole.ToString(CultureInfo.InvariantCulture) + " s); searches are not matched");
+            (rules.PlanningMs, rules.BattleMs) = (0, 0);
+        }
+        return rules;
+    }
+
+    /// <summary>The alliance experience of defeating a base of a player of the age; 0 beyond the list.</summary>
+    public int BaseXp(int age) => age >= 1 && age <= m_baseXp.Count ? m_baseXp[age - 1] : 0;
+
+    /// <summary>"ALLIANCE1", "ALLIANCE2" or <see cref="Tie"/> by the sides' stars.</summary>
+    public static string Winner(int stars1, int stars2) => stars1 > stars2 ? "ALLIANCE1" : stars2 > stars1 ? "ALLIANCE2" : Tie;
+
+    /// <summary>Whether the alliance id is a generated opponent's.</summary>
+    public static bool IsBotAlliance(long allianceId) => allianceId >= FirstBotAllianceId && allianceId < AllianceBots.FirstMemberId;
+
+    /// <summary>The phase index (into <see cref="Phases"/>) of a war on the clock at a moment.</summary>
+    public static int PhaseAt(long nowMs, long planningEndMs, long warEndMs, long completeMs) =>
+        nowMs < planningEndMs ? 0 : nowMs < warEndMs ? 1 : nowMs < completeMs ? 2 : 3;
+
+    /// <summary>
+    /// The experience an attack earns: the target's base experience when it wins the first star
+    /// the attacker's side takes on that base, else 0.
+    /// </summary>
+    public int AttackXp(SqliteConnection c, SqliteTransaction t, string warId, long attackerAlliance, long targetId, int stars)
+    {
+        if (stars <= 0) return 0;
+        long starred = BattleStore.Scalar(c, t, """
+            SELECT COUNT(*) FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
+            WHERE a.war_id = $war AND a.target_id = $target AND a.stars > 0 AND b.alliance_id = $a
+            """, ("$war", warId), ("$target", targetId), ("$a", attackerAlliance));
+        if (starred > 0) return 0;
+        return BaseXp((int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(age), 0) FROM ww_bases WHERE war_id = $war AND user_id = $target",
+            ("$war", warId), ("$target", targetId)));
+    }
+
+    /// <summary>Matches the alliance when it searches and has no unfinished war; the new war's id, or null.</summary>
+    public string? Match(SqliteConnection c, SqliteTransaction t, long alliance, long nowMs)
+    {
+        if (!Configured) return null;
+        using (var select = BattleStore.Command(c, t, "SELECT state FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance)))
+        {
+            if (select.ExecuteScalar() is not ("MATCHING" or "WAITING")) return null;
+        }
+        bool unfinished = BattleStore.Scalar(c, t, """
+            SELECT COUNT(*) FROM ww_wars WHERE state <> 'COMPLETE'
+              AND rowid = (SELECT MAX(rowid) FROM ww_wars WHERE alliance1_id = $a OR alliance2_id = $a)
+            """, ("$a", alliance)) > 0;
+        if (unfinished) return null;
+
+        var chosen = Participants(c, t, alliance);
+        var members = AllianceStore.Members(c, t, alliance, nowMs).Where(m => chosen.Contains(m.UserId))
+            .OrderByDescending(m => m.Level).ThenBy(m => m.UserId).ToList();
+        if (members.Count == 0 || members.Count > BotBase.Count)
+        {
+            ServerLog.Warning("world war: alliance " + Text(alliance) + " searches with " + Text(members.Count) + " participants who are members; search ended");
+            BattleStore.Execute(c, t, "UPDATE ww_alliances SET state = 'NONE' WHERE alliance_id = $a", ("$a", alliance));
+            return null;
+        }
+
+        var own = AllianceStore.Read(c, t, alliance);
+        int level = Math.Max(own?.Level ?? 1, 1);
+        long number = BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM ww_wars") + 1;
+        string warId = Text(alliance) + "-" + Text(nowMs) + "-" + Text(number);
+        int seed = Seed(warId);
+        long enemy = FirstBotAllianceId + number;
+        long planningEnd = nowMs + PlanningMs, warEnd = planningEnd + BattleMs;
+        BattleStore.Execute(c, t, """
+            INSERT INTO ww_wars (war_id, state, seq, alliance1_id, alliance2_id, alliance1_name, alliance2_name, alliance1_crest, alliance2_crest,
+                alliance1_level, alliance2_level, participant_count, planning_start_ms, planning_end_ms, war_end_ms, war_complete_ms)
+            VALUES ($war, 'PLANNING', 1, $a1, $a2, $n1, $n2, $c1, $c2, $l, $l, $count, $start, $planningEnd, $warEnd, $complete)
+            """, ("$war", warId), ("$a1", alliance), ("$a2", enemy), ("$n1", own?.Name ?? string.Empty),
+            ("$n2", s_botAllianceNames[seed % s_botAllianceNames.Length]), ("$c1", own?.Crest ?? 0), ("$c2", 1 + seed % 50), ("$l", level),
+            ("$count", members.Count), ("$start", nowMs), ("$planningEnd", planningEnd), ("$warEnd", warEnd), ("$complete", warEnd + GraceMs));
+
+        for (int i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            var (gold, food, oil) = Loot(c, t, m.UserId);
+            AddBase(c, t, warId, m.UserId, alliance, i + 1, (gold, food, oil), (m.Name, m.Level, m.Age, m.Nation));
+        }
+        var bots = new JsonArray();
+        for (int i = 0; i < members.Count; i++)
+        {
+            long bot = BotBase.FirstId + (seed + i) % BotBase.Count;
+            var held = BattleStore.Bot(c, t, bot);
+            var profile = BotBase.City(bot, held.Gold, held.Food, held.Oil).Profile;
+            AddBase(c, t, warId, bot, enemy, i + 1, (held.Gold, held.Food, held.Oil), (profile.Name, profile.Level, profile.Age, profile.Nation));
+            bots.Add(bot);
+        }
+        BattleStore.Execute(c, t, """
+            UPDATE ww_alliances SET state = 'IN_WAR' WHERE alliance_id = $a;
+            INSERT OR REPLACE INTO ww_alliances (alliance_id, state, user_ids) VALUES ($enemy, 'IN_WAR', $bots);
+            """, ("$a", alliance), ("$enemy", enemy), ("$bots", bots.ToJsonString()));
+        ServerLog.Info("world war: alliance " + Text(alliance) + " matched in war " + warId + " with " + Text(members.Count) + " participants a side");
+        return warId;
+    }
+
+    /// <summary>Moves every war of the alliance on the clock up to the moment and records the bot attacks whose time has passed.</summary>
+    public void Advance(SqliteConnection c, SqliteTransaction t, long alliance, long nowMs)
+    {
+        var wars = new List<(string Id, string State, long PlanningEnd, long WarEnd, long Complete, long Bots)>();
+        using (var select = BattleStore.Command(c, t, """
+            SELECT war_id, state, planning_end_ms, war_end_ms, war_complete_ms, alliance2_id FROM ww_wars
+            WHERE (alliance1_id = $a OR alliance2_id = $a) AND planning_end_ms > 0 AND state <> 'COMPLETE'
+            """, ("$a", alliance)))
+        using (var row = select.ExecuteReader())
+        {
+            while (row.Read()) wars.Add((row.GetString(0), row.GetString(1), row.GetInt64(2), row.GetInt64(3), row.GetInt64(4), row.GetInt64(5)));
+        }
+        foreach (var war in wars)
+        {
+            int stored = Array.IndexOf(Phases, war.State);
+            if (stored < 0) continue;
+            int phase = Math.Max(stored, PhaseAt(nowMs, war.PlanningEnd, war.WarEnd, war.Complete));
+            int moves = phase - stored;
+            if (nowMs >= war.PlanningEnd && IsBotAlliance(war.Bots) && RecordBotAttacks(c, t, war.Id, war.Bots, war.PlanningEnd, war.WarEnd, nowMs) > 0) moves++;
+            if (moves == 0) continue;
+            BattleStore.Execute(c, t, "UPDATE ww_wars SET state = $state, seq = seq + $moves WHERE war_id = $war",
+                ("$state", Phases[phase]), ("$moves", moves), ("$war", war.Id));
+        }
+    }
+
+    /// <summary>One bot attack of a war's schedule: when, by whom, on which rank, with its destruction and length.</summary>
+    public readonly record struct BotAttack(long TimeMs, int BotRank, int TargetRank, int Damage, long DurationMs);
+
+    /// <summary>The bot attacks of a war with <paramref name="count"/> bases a side, in time order.</summary>
+    public List<BotAttack> Schedule(string warId, int count, long planningEndMs, long warEndMs)
+    {
+        var random = new Random(Seed(warId));
+        var attacks = new List<BotAttack>();
+        long slots = (long)AttacksPerBot * count + 1;
+        for (int round = 0; round < AttacksPerBot; round++)
+        {
+            for (int rank = 1; rank <= count; rank++)
+            {
+                long k = (long)round * count + rank;
+                int target = round == 0 ? rank : random.Next(1, count + 1);
+                int damage = random.Next(30, 101);
+                long duration = random.Next(60, 181) * 1000L;
+                attacks.Add(new BotAttack(planningEndMs + (warEndMs - planningEndMs) * k / slots, rank, target, damage, duration));
+            }
+        }
+        return attacks;
+    }
+
+    // Stores the scheduled bot attacks due by the moment that are not stored yet, taking their loot; how many were new.
+    private int RecordBotAttacks(SqliteConnection c, SqliteTransaction t, string warId, long bots, long planningEnd, long warEnd, long nowMs)
+    {
+        var bases = new List<(long UserId, long Alliance, int Dot)>();
+        using (var select = BattleStore.Command(c, t, "SELECT user_id, alliance_id, dot_index FROM ww_bases WHERE war_id = $war", ("$war", warId)))
+        using (var row = select.ExecuteReader())
+        {
+            while (row.Read()) bases.Add((row.GetInt64(0), row.GetInt64(1), row.GetInt32(2)));
+        }
+        var botByRank = bases.Where(b => b.Alliance == bots).ToDictionary(b => b.Dot, b => b.UserId);
+        var targetByRank = bases.Where(b => b.Alliance != bots).GroupBy(b => b.Dot).ToDictionary(g => g.Key, g => g.First().UserId);
+        int added = 0;
+        foreach (var attack in Schedule(warId, botByRank.Count, planningEnd, warEnd))
+        {
+            if (attack.TimeMs > Math.Min(nowMs, warEnd)) break;
+            if (!botByRank.TryGetValue(attack.BotRank, out long bot) || !targetByRank.TryGetValue(attack.TargetRank, out long target)) continue;
+            if (BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM ww_attacks WHERE war_id = $war AND attacker_id = $bot AND ts = $ts",
+                ("$war", warId), ("$bot", bot), ("$ts", attack.TimeMs)) > 0) continue;
+            var (_, stars) = BattleOutcome.Destruction(new JsonObject { ["damage_percent"] = attack.Damage.ToString(CultureInfo.InvariantCulture) });
+            int xp = AttackXp(c, t, warId, bots, target, stars);
+            var (gold, food, oil) = stars > 0 ? Taken(c, t, warId, target, attack.Damage) : (0, 0, 0);
+            BattleStore.Execute(c, t, """
+                UPDATE ww_bases SET gold = gold - $g, food = food - $f, oil = oil - $o WHERE war_id = $war AND user_id = $target;
+                INSERT INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp)
+                VALUES ($war, $bot, $target, $ts, $stars, $damage, $g, $f, $o, $duration, $xp);
+                """, ("$war", warId), ("$bot", bot), ("$target", target), ("$ts", attack.TimeMs), ("$stars", stars), ("$damage", attack.Damage),
+                ("$g", gold), ("$f", food), ("$o", oil), ("$duration", attack.DurationMs), ("$xp", xp));
+            added++;
+        }
+        return added;
+    }
+
+    // The destruction's share of half of what the base still holds.
+    private static (int Gold, int Food, int Oil) Taken(SqliteConnection c, SqliteTransaction t, string warId, long target, int damage)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT gold, food, oil FROM ww_bases WHERE war_id = $war AND user_id = $target",
+            ("$war", warId), ("$target", target));
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return (0, 0, 0);
+        int Share(int held) => (int)((long)Math.Max(held, 0) * damage / 200);
+        return (Share(row.GetInt32(0)), Share(row.GetInt32(1)), Share(row.GetInt32(2)));
+    }
+
+    // A participant's base loot: a tenth of the player's holdings, a fixed amount for a bot member.
+    private static (int Gold, int Food, int Oil) Loot(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT gold, food, oil FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        return row.Read() ? (row.GetInt32(0) / 10, row.GetInt32(1) / 10, row.GetInt32(2) / 10) : (500, 500, 100);
+    }
+
+    private static void AddBase(SqliteConnection c, SqliteTransaction t, string warId, long userId, long alliance, int dot, (int Gold, int Food, int Oil) loot,
+        (string Name, int Level, int Age, string Nation) owner) =>
+        BattleStore.Execute(c, t, """
+            INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index, gold, food, oil, name, level, age, nation)
+            VALUES ($war, $id, $a, $dot, $g, $f, $o, $name, $level, $age, $nation)
+            """, ("$war", warId), ("$id", userId), ("$a", alliance), ("$dot", dot), ("$g", loot.Gold), ("$f", loot.Food), ("$o", loot.Oil),
+            ("$name", owner.Name), ("$level", owner.Level), ("$age", owner.Age), ("$nation", owner.Nation));
+
+    // The alliance's chosen participants as stored with its search; none when the stored list does not read.
+    private static HashSet<long> Participants(SqliteConnection c, SqliteTransaction t, long alliance)
+    {
+        var ids = new HashSet<long>();
+        using var select = BattleStore.Command(c, t, "SELECT user_ids FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
+        try
+        {
+            if (select.ExecuteScalar() is string text && JsonNode.Parse(text) is JsonArray list)
+                foreach (var id in list)
+                    if (id is JsonValue value && value.TryGetValue(out long player)) ids.Add(player);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            ServerLog.Warning("world war: the participants stored for alliance " + Text(alliance) + " do not read");
+        }
+        return ids;
+    }
+
+    // A stable seed from the war id (FNV-1a), not the process's string hash.
+    private static int Seed(string warId)
+    {
+        uint hash = 2166136261;
+        foreach (char ch in warId) hash = (hash ^ ch) * 16777619;
+        return (int)(hash & 0x7FFFFFFF);
+    }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,313 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Xml.Linq;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// A world war's course on the local server's clock: a search is matched at the next status read
+/// with a side of raid bots as large as the chosen participants, both members of the alliance see
+/// that one war, its phases follow the configured planning day and war length, the bots attack on
+/// the battle day as the war's seeded schedule says, and the side with more stars wins.
+/// </summary>
+public sealed class WorldWarCourseServerTests : ConfiguredServerTest
+{
+    private const long Alliance = 50;
+    private const long PlanningMs = 3_600_000, BattleMs = 7_200_000;
+
+    private const string Config = """
+        <Root>
+          <globalVars>
+            <globalVar tag="alliance_xp_war_base_defeated"><config value="5"/><config value="10"/><config value="15"/></globalVar>
+          </globalVars>
+          <worldWar>
+            <config attrib="WorldWarLength" value="10800"/>
+            <config attrib="PlanningDayLength" value="3600"/>
+            <config attrib="PlayerAttackCount" value="2"/>
+          </worldWar>
+        </Root>
+        """;
+
+    private long m_secondId;
+    private string m_secondToken = string.Empty;
+
+    public WorldWarCourseServerTests()
+        : base(Config, "war-course")
+    {
+    }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // The player and a second player, both with cities, members of the test's alliance.
+    private async Task SeedAllianceAsync()
+    {
+        (m_secondId, m_secondToken) = await m_client.LoginAsync("war-course-second");
+        await m_client.LoginVornAsync(m_secondId, m_secondToken);
+        ExecuteSql($"""
+            INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES ({Alliance}, 'Home Guard', 'HOME GUARD', 7, 4);
+            INSERT INTO alliance_members (user_id, alliance_id) VALUES ({m_userId}, {Alliance}), ({m_secondId}, {Alliance});
+            """);
+    }
+
+    private Task<(int Status, JsonElement Data)> StartAsync(string participants) =>
+        PostAsync("plx/v1/user/worldwar_start", ("participant_user_ids", participants));
+
+    private Task<(int Status, JsonElement Data)> StatusAsync() => PostAsync("worldwar/v1/war/alliance_war_status_get");
+
+    // Both members chosen, the search started and matched by the next status read, at the test's start.
+    private async Task<JsonElement> MatchedAsync()
+    {
+        await SeedAllianceAsync();
+        Assert.Equal(200, (await StartAsync($"[{m_userId},{m_secondId}]")).Status);
+        var (status, data) = await StatusAsync();
+        Assert.Equal(200, status);
+        return data;
+    }
+
+    private async Task<JsonElement> StatusAtAsync(long offsetMs)
+    {
+        m_clock.Now = s_start.AddMilliseconds(offsetMs);
+        var (status, data) = await StatusAsync();
+        Assert.Equal(200, status);
+        return data;
+    }
+
+    private static long[] Ids(JsonElement users) => users.EnumerateArray().Select(u => u.GetProperty("user_id").GetInt64()).ToArray();
+
+    [Fact]
+    public async Task AStartedSearchIsMatchedAtTheNextStatus_WithABotSideOfTheSameSize_AndBothMembersSeeOneWar()
+    {
+        await SeedAllianceAsync();
+        var (started, startData) = await StartAsync($"[{m_userId},{m_secondId}]");
+        Assert.Equal((200, "MATCHING"), (started, startData.GetProperty("alliance_info").GetProperty("state").GetString()));
+
+        var (_, data) = await StatusAsync();
+
+        Assert.Equal("IN_WAR", data.GetProperty("alliance_info").GetProperty("state").GetString());
+        var war = data.GetProperty("war_info");
+        Assert.Equal(("PLANNING", 1, 2), (war.GetProperty("state").GetString(), data.GetProperty("war_seq").GetInt32(),
+            war.GetProperty("participant_count").GetInt32()));
+        Assert.Equal((Alliance, "Home Guard", 7, 4), (war.GetProperty("alliance1_id").GetInt64(), war.GetProperty("alliance1_name").GetString(),
+            war.GetProperty("alliance1_crest").GetInt32(), war.GetProperty("alliance1Level").GetInt32()));
+        long enemy = war.GetProperty("alliance2_id").GetInt64();
+        Assert.True(WorldWarRules.IsBotAlliance(enemy));
+        Assert.False(string.IsNullOrEmpty(war.GetProperty("alliance2_name").GetString()));
+        Assert.Equal(4, war.GetProperty("alliance2Level").GetInt32());
+        Assert.Equal((StartMs, StartMs + PlanningMs, StartMs + PlanningMs + BattleMs, StartMs + PlanningMs + BattleMs + WorldWarRules.GraceMs),
+            (war.GetProperty("planning_start_time_ms").GetInt64(), war.GetProperty("planning_end_time_ms").GetInt64(),
+             war.GetProperty("war_end_time_ms").GetInt64(), war.GetProperty("war_complete_time_ms").GetInt64()));
+        Assert.Equal("", war.GetProperty("winner").GetString());
+
+        var ours = data.GetProperty("alliance1_users");
+        Assert.Equal(new[] { m_userId, m_secondId }.Order(), Ids(ours).Order());
+        var bots = Ids(data.GetProperty("alliance2_users"));
+        Assert.Equal(2, bots.Distinct().Count());
+        Assert.All(bots, id => Assert.True(BotBase.IsBot(id)));
+        foreach (var side in new[] { ours, data.GetProperty("alliance2_users") })
+        {
+            Assert.Equal(new[] { 1, 2 }, side.EnumerateArray().Select(u => u.GetProperty("dot_index").GetInt32()));
+            Assert.All(side.EnumerateArray(), u =>
+            {
+                Assert.True(u.TryGetProperty("user_name", out _));
+                Assert.False(string.IsNullOrEmpty(u.GetProperty("nation").GetString()));
+                Assert.True(u.GetProperty("level").GetInt32() >= 1 && u.GetProperty("age").GetInt32() >= 1);
+            });
+        }
+        Assert.All(data.GetProperty("alliance2_users").EnumerateArray(), u =>
+            Assert.True(u.GetProperty("gold_available").GetInt32() > 0 && u.GetProperty("user_name").GetString()!.Length > 0));
+
+        // The second member reads the same war with the same sides; no second war is made.
+        var (secondStatus, second) = await m_client.PostAsUserAsync(m_secondId, m_secondToken, "worldwar/v1/war/alliance_war_status_get");
+        Assert.Equal(200, secondStatus);
+        Assert.Equal(war.GetProperty("war_id").GetString(), second.GetProperty("war_info").GetProperty("war_id").GetString());
+        Assert.Equal(Ids(ours), Ids(second.GetProperty("alliance1_users")));
+        Assert.Equal(bots, Ids(second.GetProperty("alliance2_users")));
+        Assert.Equal(1L, ReadScalar("SELECT COUNT(*) FROM ww_wars"));
+
+        // A bot base is scouted through the raid bots' cities, and attacked once the battle day begins.
+        string warId = war.GetProperty("war_id").GetString()!;
+        var scout = await PostAsync("worldwar/v1/war/user_scout", ("war_id", warId), ("target_user_id", Text(bots[0])));
+        Assert.Equal((200, bots[0]), (scout.Status, scout.Data.GetProperty("target_user_id").GetInt64()));
+        Assert.Equal(10001, (await PostAsync("plx/v1/user/worldwar_battle_initiate", ("war_id", warId), ("target_user_id", Text(bots[0])))).Status);
+        m_clock.Now = s_start.AddMilliseconds(PlanningMs);
+        var initiate = await PostAsync("plx/v1/user/worldwar_battle_initiate", ("war_id", warId), ("target_user_id", Text(bots[0])));
+        Assert.Equal(200, initiate.Status);
+        Assert.True(initiate.Data.GetProperty("target_user_map_object").EnumerateObject().Any());
+
+        // The player's won attack is recorded with its length from the begin and the defeated bot base's experience.
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_begin", ("war_id", warId), ("target_user_id", Text(bots[0])))).Status);
+        m_clock.Now += TimeSpan.FromSeconds(90);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_during", ("ww_war_id", warId), ("ww_target_user_id", Text(bots[0])),
+            ("damage_percent", "100"))).Status);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_result", ("war_id", warId), ("target_user_id", Text(bots[0])))).Status);
+        var (_, after) = await StatusAsync();
+        var attack = after.GetProperty("attack_infos").EnumerateArray().Single(a => a.GetProperty("attacker_user_id").GetInt64() == m_userId);
+        int botAge = after.GetProperty("alliance2_users").EnumerateArray().Single(u => u.GetProperty("user_id").GetInt64() == bots[0]).GetProperty("age").GetInt32();
+        Assert.Equal((3, 90_000L, 5 * botAge, true), (attack.GetProperty("star_score").GetInt32(), attack.GetProperty("battle_duration_time_ms").GetInt64(),
+            attack.GetProperty("allianceXpDelta").GetInt32(), attack.GetProperty("attack_reported").GetBoolean()));
+        Assert.Equal(5 * botAge, after.GetProperty("war_info").GetProperty("alliance1TotalXpDelta").GetInt32());
+    }
+
+    [Fact]
+    public async Task EachBaseCarriesItsGivenTroops_TroopRequestAndCoalitions()
+    {
+        var matched = await MatchedAsync();
+        string warId = matched.GetProperty("war_info").GetProperty("war_id").GetString()!;
+        ExecuteSql($"""
+            INSERT INTO ww_support (war_id, target_id, donor_id, object_id, cnt) VALUES ('{warId}', {m_secondId}, {m_userId}, 4001, 3);
+            INSERT INTO embassy_coalitions (user_id, seq, object_id) VALUES ({m_secondId}, 0, 9601);
+            """);
+        Assert.Equal(200, (await m_client.PostAsUserAsync(m_secondId, m_secondToken, "plx/v1/user/worldwar_troop_request", ("war_id", warId), ("message", "archers"))).Status);
+
+        var second = (await StatusAsync()).Data.GetProperty("alliance1_users").EnumerateArray().Single(u => u.GetProperty("user_id").GetInt64() == m_secondId);
+
+        string nation = (string)ReadScalar($"SELECT nation FROM player_profiles WHERE user_id = {m_userId}")!;
+        var given = second.GetProperty("troop_donations").GetProperty(Text(m_userId));
+        Assert.Equal(3, given.GetProperty(nation + "|400101").GetInt32());
+        Assert.Equal("archers", second.GetProperty("troop_donation_request_message").GetString());
+        Assert.Equal(1, second.GetProperty("coalition").GetProperty("9601").GetInt32());
+    }
+
+    // Each phase's bound: the war is matched at the start; one read at the offset, in a fresh war.
+    // The read just before the battle day's end also records the day's bot attacks (one more).
+    [Theory]
+    [InlineData(PlanningMs - 1, "PLANNING", 1)]
+    [InlineData(PlanningMs, "AT_WAR", 2)]
+    [InlineData(PlanningMs + BattleMs - 1, "AT_WAR", 3)]
+    [InlineData(PlanningMs + BattleMs, "GRACE_PERIOD", 4)]
+    [InlineData(PlanningMs + BattleMs + WorldWarRules.GraceMs - 1, "GRACE_PERIOD", 4)]
+    [InlineData(PlanningMs + BattleMs + WorldWarRules.GraceMs, "COMPLETE", 5)]
+    public async Task APhaseMovesAtItsConfiguredEnd_AndEachMoveAdvancesTheSequence(long offsetMs, string state, int seq)
+    {
+        await MatchedAsync();
+
+        var data = await StatusAtAsync(offsetMs);
+
+        Assert.Equal((state, seq), (data.GetProperty("war_info").GetProperty("state").GetString(), data.GetProperty("war_seq").GetInt32()));
+        Assert.Equal(state, ReadScalar("SELECT state FROM ww_wars"));
+    }
+
+    [Fact]
+    public async Task ReadingTheWarPhaseByPhaseAdvancesTheSequenceOncePerMove()
+    {
+        await MatchedAsync();
+        var seen = new List<(string?, int)>();
+        foreach (long offset in new[] { PlanningMs, PlanningMs + BattleMs, PlanningMs + BattleMs + WorldWarRules.GraceMs, 10 * PlanningMs })
+        {
+            var data = await StatusAtAsync(offset);
+            seen.Add((data.GetProperty("war_info").GetProperty("state").GetString(), data.GetProperty("war_seq").GetInt32()));
+        }
+        // The battle day's end also brings the day's bot attacks; a complete war stays as it is.
+        Assert.Equal(new (string?, int)[] { ("AT_WAR", 2), ("GRACE_PERIOD", 4), ("COMPLETE", 5), ("COMPLETE", 5) }, seen);
+    }
+
+    [Fact]
+    public async Task BotsAttackOnTheBattleDayAsTheWarsSeededScheduleSays()
+    {
+        var matched = await MatchedAsync();
+        string warId = matched.GetProperty("war_info").GetProperty("war_id").GetString()!;
+        var ours = matched.GetProperty("alliance1_users").EnumerateArray().ToDictionary(u => u.GetProperty("dot_index").GetInt32(), u => u.GetProperty("user_id").GetInt64());
+        var ages = matched.GetProperty("alliance1_users").EnumerateArray().ToDictionary(u => u.GetProperty("user_id").GetInt64(), u => u.GetProperty("age").GetInt32());
+        var bots = matched.GetProperty("alliance2_users").EnumerateArray().ToDictionary(u => u.GetProperty("dot_index").GetInt32(), u => u.GetProperty("user_id").GetInt64());
+        long planningEnd = StartMs + PlanningMs, warEnd = planningEnd + BattleMs;
+        var schedule = RulesAgain().Schedule(warId, 2, planningEnd, warEnd);
+
+        // Two bots of two attacks each, at 1/5 to 4/5 of the day, the first round on the base of the bot's own rank.
+        Assert.Equal(new[] { 1, 2, 3, 4 }.Select(k => planningEnd + BattleMs * k / 5), schedule.Select(a => a.TimeMs));
+        Assert.Equal(new[] { 1, 2 }, schedule.Take(2).Select(a => a.TargetRank));
+        Assert.Equal(schedule, RulesAgain().Schedule(warId, 2, planningEnd, warEnd));
+        Assert.NotEqual(schedule, RulesAgain().Schedule(warId + "x", 2, planningEnd, warEnd));
+
+        // Nothing before the battle day; by its middle the first two; by its end all four, however often it was read.
+        Assert.Empty((await StatusAtAsync(PlanningMs - 1)).GetProperty("attack_infos").EnumerateArray());
+        Assert.Equal(2, (await StatusAtAsync(PlanningMs + BattleMs / 2)).GetProperty("attack_infos").GetArrayLength());
+        await StatusAtAsync(PlanningMs + BattleMs * 3 / 5);
+        var data = await StatusAtAsync(PlanningMs + BattleMs + WorldWarRules.GraceMs);
+        var attacks = data.GetProperty("attack_infos").EnumerateArray().ToList();
+        Assert.Equal(schedule.Select(a => (a.TimeMs, bots[a.BotRank], ours[a.TargetRank], a.Damage, a.DurationMs)),
+            attacks.Select(a => (a.GetProperty("timestamp_ms").GetInt64(), a.GetProperty("attacker_user_id").GetInt64(), a.GetProperty("target_user_id").GetInt64(),
+                a.GetProperty("damage_dealt").GetInt32(), a.GetProperty("battle_duration_time_ms").GetInt64())));
+
+        // Stars follow the destruction; loot is won only with a star; a base's first star earns its age's experience.
+        var starred = new HashSet<long>();
+        int xp = 0;
+        foreach (var a in attacks)
+        {
+            int damage = a.GetProperty("damage_dealt").GetInt32(), stars = a.GetProperty("star_score").GetInt32();
+            Assert.Equal((damage >= 50 ? 1 : 0) + (damage >= 75 ? 1 : 0) + (damage >= 100 ? 1 : 0), stars);
+            if (stars == 0) Assert.Equal(0, a.GetProperty("gold_earned").GetInt32() + a.GetProperty("food_earned").GetInt32() + a.GetProperty("oil_earned").GetInt32());
+            long target = a.GetProperty("target_user_id").GetInt64();
+            int expected = stars > 0 && starred.Add(target) ? 5 * ages[target] : 0;   // the configured experience is 5 per age
+            Assert.Equal(expected, a.GetProperty("allianceXpDelta").GetInt32());
+            xp += expected;
+        }
+        var war = data.GetProperty("war_info");
+        Assert.Equal((0, xp), (war.GetProperty("alliance1TotalXpDelta").GetInt32(), war.GetProperty("alliance2TotalXpDelta").GetInt32()));
+        int botStars = attacks.GroupBy(a => a.GetProperty("target_user_id").GetInt64()).Sum(g => g.Max(a => a.GetProperty("star_score").GetInt32()));
+        Assert.Equal(botStars > 0 ? "ALLIANCE2" : WorldWarRules.Tie, war.GetProperty("winner").GetString());
+
+        static WorldWarRules RulesAgain() => WorldWarRules.Read(XElement.Parse(Config));
+    }
+
+    // Stars are the best attack on each base, summed per side: alliance 1's two attacks on one base
+    // count once, so 1 and 3 stars lose to 2 and 2 on two bases.
+    [Theory]
+    [InlineData("3", "2", "ALLIANCE1")]
+    [InlineData("2", "3", "ALLIANCE2")]
+    [InlineData("2", "2", WorldWarRules.Tie)]
+    [InlineData("1,3", "2,2", "ALLIANCE2")]
+    [InlineData("0", "0", WorldWarRules.Tie)]
+    public async Task TheSideWithMoreStarsWins_EqualStarsTie(string ourStars, string theirStars, string winner)
+    {
+        const long Ally = 1_000_000_011, EnemyA = 1_000_000_012, EnemyB = 1_000_000_013;
+        ExecuteSql($"""
+            INSERT INTO alliance_members (user_id, alliance_id) VALUES ({m_userId}, 5);
+            INSERT INTO ww_wars (war_id, state, alliance1_id, alliance2_id) VALUES ('w1', 'AT_WAR', 5, 8);
+            INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index) VALUES
+                ('w1', {m_userId}, 5, 1), ('w1', {Ally}, 5, 2), ('w1', {EnemyA}, 8, 1), ('w1', {EnemyB}, 8, 2);
+            """);
+        int ts = 0;
+        foreach (string s in ourStars.Split(','))
+            ExecuteSql($"INSERT INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil) VALUES ('w1', {m_userId}, {EnemyA}, {++ts}, {s}, 50, 0, 0, 0)");
+        var theirs = theirStars.Split(',');
+        for (int i = 0; i < theirs.Length; i++)
+            ExecuteSql($"INSERT INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil) VALUES ('w1', {EnemyA + i}, {(i == 0 ? m_userId : Ally)}, {++ts}, {theirs[i]}, 50, 0, 0, 0)");
+
+        Assert.Equal("", (await StatusAsync()).Data.GetProperty("war_info").GetProperty("winner").GetString());
+        ExecuteSql("UPDATE ww_wars SET state = 'COMPLETE'");
+        Assert.Equal(winner, (await StatusAsync()).Data.GetProperty("war_info").GetProperty("winner").GetString());
+    }
+
+    // A start whose participants do not read, are none, repeat one, or name a non-member is refused and stores nothing.
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"a\":1}")]
+    [InlineData("[]")]
+    [InlineData("[\"someone\"]")]
+    [InlineData("[ME,ME]")]
+    [InlineData("[ME,424242]")]
+    [InlineData("[ME,1000000005]")]
+    [InlineData("[ME];DROP TABLE ww_wars")]
+    public async Task ABadSearchStartIsRefused_AndStoresNothing(string participants)
+    {
+        await SeedAllianceAsync();
+
+        var (status, _) = await StartAsync(participants.Replace("ME", Text(m_userId), StringComparison.Ordinal));
+
+        Assert.Equal(WorldWarPaths.NotInWar, status);
+        Assert.Equal((0L, 0L), ((long)ReadScalar("SELECT COUNT(*) FROM ww_alliances")!, (long)ReadScalar("SELECT COUNT(*) FROM ww_wars")!));
+        var (_, data) = await StatusAsync();
+        Assert.Equal("NONE", data.GetProperty("alliance_info").GetProperty("state").GetString());
+        Assert.False(data.TryGetProperty("war_info", out _));
+    }
+
+    [Fact]
+    public async Task AStartWithoutParticipantsIsRefused()
+    {
+        await SeedAllianceAsync();
+
+        Assert.Equal(WorldWarPaths.NotInWar, (await PostAsync("plx/v1/user/worldwar_start")).Status);
+        Assert.Equal(0L, (long)ReadScalar("SELECT COUNT(*) FROM ww_alliances")!);
+    }
+}
