@@ -8,8 +8,9 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The real client following its alliance's world war on a local server whose clock the test
-/// moves: two members start a search, the status poll loads the matched war's planning day with
-/// both sides ranked and named and the player's own base, the second member sees the same war; on
+/// moves: two members start a search, the status loads the matched war's planning day with both
+/// sides ranked and named and each member's own base, in the player's client and in the second
+/// member's (the two clients take turns on the one process); on
 /// the battle day the bots' attack on the second member's base shows its stars, the attack counts,
 /// the best attack and the average destruction; at completion the winner shows and the war's
 /// outcome is asked for once.
@@ -21,27 +22,36 @@ public sealed class WorldWarCourseFlowTests : ClockedCityTest
     // The war's phases, shortened once it is matched: planning, the battle day and the grace period.
     private const long PlanningMs = 600_000, BattleMs = 1_000_000, GraceMs = 3_600_000;
 
+    private readonly ServerFixture m_fixture;
+    private HeadlessClient? m_secondClient;
     private long m_second;
-    private string m_secondToken = string.Empty;
 
     public WorldWarCourseFlowTests(ServerFixture fixture)
         : base(fixture, "world-war-course-flow")
     {
+        m_fixture = fixture;
     }
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private WorldWarMgr War => m_main.worldWarMgr;
 
-    // A second player, and both in the test's alliance; the client logs in again to read it.
+    // A second player logged in on a client of its own, and both in the test's alliance; the
+    // player's client then starts again and reads it.
     private protected override void AfterFirstLogIn()
     {
-        using var wire = new LoginVornClient(m_server.Host);
-        (m_second, m_secondToken) = wire.LoginAsync("war-course-second").GetAwaiter().GetResult();
-        wire.LoginVornAsync(m_second, m_secondToken).GetAwaiter().GetResult();
+        m_secondClient = new HeadlessClient(m_fixture, "world-war-course-second");
+        m_secondClient.UseServer(m_server.Host.BaseAddress);
+        m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
         m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Home Guard', 'HOME GUARD', 7, 4)");
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id) SELECT user_id, " + Text(Alliance) + " FROM player_profiles");
         RestartAtHome();
+    }
+
+    public override Task DisposeAsync()
+    {
+        m_secondClient?.Dispose();
+        return base.DisposeAsync();
     }
 
     // The status the poll sends, answered and loaded; the server's clock first catches up with the client's.
@@ -86,12 +96,22 @@ public sealed class WorldWarCourseFlowTests : ClockedCityTest
         Assert.Equal("Home Guard", War.GetGoodAlliance()!.info.name);
         Assert.False(War.IsObserver());
 
-        // The second member's status names the same war.
-        using (var wire = new LoginVornClient(m_server.Host))
-        {
-            var status = await wire.PostAsUserAsync(m_second, m_secondToken, "worldwar/v1/war/alliance_war_status_get");
-            Assert.Equal(War.war_id, status.Data.GetProperty("war_info").GetProperty("war_id").GetString());
-        }
+        // The second member's client, started in the player's place, loads the same war with its own base.
+        string warId = War.war_id;
+        m_secondClient!.Restart();
+        var secondMain = m_secondClient.LogIn(scene => CityScene.Build(scene));
+        bool answered = false;
+        new ProtocolAllianceWarStatusGet().Start(Alliance, string.Empty, 0, () => answered = true);
+        Assert.True(m_secondClient.RunUntil(() => answered && secondMain.worldWarMgr.goodAllianceReady), m_secondClient.Problems());
+        var secondWar = secondMain.worldWarMgr;
+        Assert.Equal((warId, E_WORLD_WAR_STATE.PLANNING), (secondWar.war_id, secondWar.wwState));
+        Assert.Equal(new[] { me, m_second }, secondWar.goodGuys.Select(d => d.clanMember!.id.Id));
+        Assert.Same(secondWar.goodGuys[1], secondWar.GetMyDotData());
+        m_secondClient.AssertNoUnexpectedErrors();
+        RestartAtHome();
+        Assert.Equal(Alliance, m_main.pm!.GetAllianceID());
+        Poll();
+        Assert.Equal(warId, War.war_id);
 
         // The phases shortened from the match, then the battle day past the bots' second attack
         // (the bot of rank 2 on our base of rank 2, at two fifths of the day).

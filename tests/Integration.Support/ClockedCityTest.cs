@@ -51,7 +51,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
         AfterFirstLogIn();
     }
 
-    public Task DisposeAsync()
+    public virtual Task DisposeAsync()
     {
         m_client.Dispose();
         m_server.Dispose();
