@@ -96,7 +96,7 @@ public sealed class DownloadStallTests : IDisposable
             await ScriptedTcpServer.Write(stream, "HTTP/1.1 200 OK\r\nContent-Length: 1000000\r\n\r\n");
             while (true)
             {
-                await Task.Delay(TimeSpan.FromSeconds(StallSeconds / 5), stop);
+                await Task.Delay(TimeSpan.FromSeconds(StallSeconds / 20), stop);
                 await ScriptedTcpServer.Write(stream, "x");
             }
         });

@@ -7,7 +7,11 @@ using static Integration.Tests.Pumping;
 
 namespace Integration.Tests;
 
-/// <summary>The HTTP service against bare sockets and bad input, without the local server.</summary>
+/// <summary>
+/// The HTTP service against bare sockets and bad input, without the local server. The callbacks
+/// that throw log errors, so the tests run apart from the clients, whose logs would take them.
+/// </summary>
+[Collection(ServerCollection.Name)]
 public sealed class HttpServiceTests : IDisposable
 {
     private const string OkEmpty = "HTTP/1.1 200 OK\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";

@@ -115,6 +115,7 @@ public static class ProcessState
         Main.LocalTimeAtLogin = 0;
         BattleMgr.IsActiveWar = false;
         Game.Social.WorldWarMgr.isShowCBTReward_Worldwar = false;
+        Game.Ui.WorldWarHudController.IsLock = false;
         QuestMgr.IsNotifyQuestPingLock = false;
         // The controller's creation builds the alliance name tables once per process.
         Alliance.Init();

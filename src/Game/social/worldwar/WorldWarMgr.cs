@@ -148,6 +148,8 @@ public sealed partial class WorldWarMgr
         bonusXPActive = hasFortyPercentXP = hasSixtyPercentXP = false;
         m_goodPlanMgr.Reset();
         m_badPlanMgr.Reset();
+        donateTroops.Reset();
+        removeDonatedTroops.Reset();
         war_seq = 0;
         receiveWorldWarStatus = false;
         war_id = string.Empty;
@@ -164,6 +166,8 @@ public sealed partial class WorldWarMgr
         m_searchInFlight = m_cancelInFlight = m_awayAtWar = false;
         ClearHistories();
         m_map = E_WORLD_WAR_MAP._30;
+        donateTroops.Reset();
+        removeDonatedTroops.Reset();
         war_seq = 0;
         receiveWorldWarStatus = false;
         war_id = string.Empty;

@@ -28,6 +28,9 @@ public sealed partial class WinMgr
 
     public WorldWarHudController? worldWarHud => GetOrBuild(ref m_worldWarHud, nameof(worldWarHud));
 
+    /// <summary>The war HUD when it has been built; null otherwise (nothing is built).</summary>
+    public WorldWarHudController? BuiltWorldWarHud => HostObject.Alive(m_worldWarHud) ? m_worldWarHud : null;
+
     public WorldWarReportController? worldWarReport => GetOrBuild(ref m_worldWarReport, nameof(worldWarReport));
 
     public WorldWarPostScreenController? worldWarPostScreen => GetOrBuild(ref m_worldWarPostScreen, nameof(worldWarPostScreen));

@@ -11,6 +11,9 @@ public sealed class WorldWarHudController : StandInWindowController
     // The war map's HUD is part of its screen, not a window opened over it.
     protected override bool CountsAsOpenWindow => false;
 
+    /// <summary>The HUD's lock overlay, shown while troop donations or removals are being sent.</summary>
+    public static bool IsLock { get; set; }
+
     public void UpdateUI() => Record(nameof(UpdateUI));
 
     public void UpdateRetrainButton() => Record(nameof(UpdateRetrainButton));

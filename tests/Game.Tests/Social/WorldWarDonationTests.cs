@@ -1,0 +1,144 @@
+using Game.Battle;
+using Game.Core.Config;
+using Game.Net;
+using Game.Social;
+using Game.Tests.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Tags;
+
+namespace Game.Tests.Social;
+
+/// <summary>
+/// The batches of troops put into and taken out of war bases: taps add to a batch, one request
+/// goes per target base, the status request follows once every request is back, taps during a
+/// send are refused, and an empty batch calls back at once without a request.
+/// </summary>
+public sealed class WorldWarDonationTests : NetTestBase
+{
+    private const string Troops = """
+        <Root><troops>
+          <troop idx="12" name="soldier" type="soldier" maxLevel="3"><config level="1" popValue="2"/><config level="2" popValue="3"/></troop>
+        </troops></Root>
+        """;
+
+    private const long BaseOne = 70, BaseTwo = 71;
+
+    private WorldWarMgr War => Main.worldWarMgr;
+
+    public WorldWarDonationTests()
+    {
+        Main.pm = new PlayerModel(true);
+        Main.pm.LoadAlliance(new Dictionary<string, object?> { ["id"] = 5L });
+        Game.Core.Main.gameConfig = new GameConfig { troops = TroopConfig.GetManyByXml(XmlDocuments.Children(Troops, "troops", "troop")) };
+        War.war_id = "w1";
+    }
+
+    public override void Dispose()
+    {
+        War.Reset();
+        base.Dispose();
+    }
+
+    private int Sent(string url) => Transport.Requests.Count(r => r.Path(GameBase) == url || r.Path(WorldWarBase) == url);
+
+    [Fact]
+    public void TapsOnOneKindForOneBaseMakeOneEntryOfTheirCountAndHousingSpace()
+    {
+        for (int i = 0; i < 3; i++) Assert.True(War.donateTroops.Add(BaseOne, TagEnum.soldier));
+
+        Assert.Equal(3, War.donateTroops.GetTroopCountByTargetUserId(BaseOne));
+        Assert.Equal(3 * 2, War.donateTroops.GetCapacity(BaseOne));
+        Assert.Equal(3, War.donateTroops.GetTroopCount(TagEnum.soldier));
+        Assert.Equal(0, War.donateTroops.GetCapacity(BaseTwo));
+    }
+
+    [Fact]
+    public void TwoBasesSendTwoRequestsAndTheStatusFollowsOnceBothAreBack()
+    {
+        War.donateTroops.Add(BaseOne, TagEnum.soldier);
+        War.donateTroops.Add(BaseTwo, TagEnum.soldier);
+        bool done = false;
+
+        War.StopWorldWarDonateLoop(() => done = true);
+
+        Assert.True(WorldWarHudController.IsLock);
+        Assert.Equal(2, War.donateTroops.m_lockCounter);
+        // A tap during the send is refused and changes nothing.
+        Assert.False(War.donateTroops.Add(BaseOne, TagEnum.soldier));
+        Assert.Equal(0, War.donateTroops.GetCapacity(BaseOne));
+
+        // The channel sends one request at a time: the second base's goes once the first is answered.
+        Answer(200);
+        Assert.Equal((2, 0), (Sent(ProtocolWorldwarTroopSupport.URL), Sent(ProtocolAllianceWarStatusGet.URL)));
+        Answer(200);
+        Assert.Equal((2, 1), (Sent(ProtocolWorldwarTroopSupport.URL), Sent(ProtocolAllianceWarStatusGet.URL)));
+        Assert.False(done);
+
+        Answer(200);
+        Assert.True(done);
+        Assert.False(WorldWarHudController.IsLock);
+        Assert.True(War.donateTroops.Add(BaseOne, TagEnum.soldier));
+    }
+
+    [Fact]
+    public void AnEmptyBatchCallsBackAtOnceWithoutARequest()
+    {
+        bool donated = false, removed = false;
+
+        War.donateTroops.SendToServer(() => donated = true);
+        War.removeDonatedTroops.SendToServer(() => removed = true);
+
+        Assert.True(donated && removed);
+        Assert.False(WorldWarHudController.IsLock);
+        Step();
+        Assert.Equal(0, Transport.Count);
+    }
+
+    [Fact]
+    public void RemovalsGoInOneRequestByServerKeyThenTheStatus()
+    {
+        var troop = new TroopModel(TagEnum.soldier, 2, TagEnum.DEFAULT, 3, 0, -1);
+        Assert.True(War.removeDonatedTroops.Add(troop));
+        Assert.True(War.removeDonatedTroops.Add(troop));
+        Assert.Equal((2, 6, 2), (War.removeDonatedTroops.GetTroopCount(troop), War.removeDonatedTroops.m_capacity, War.removeDonatedTroops.m_count));
+        bool done = false;
+
+        War.StopWorldWarRemoveDonatedTroopsLoop(() => done = true);
+        Assert.False(War.removeDonatedTroops.Add(troop));
+        Answer(200);
+        Assert.Equal(1, Sent(ProtocolWorldwarTroopRemove.URL));
+        Assert.Equal(0, War.removeDonatedTroops.m_count);
+        Answer(200);
+
+        Assert.True(done);
+        Assert.Equal(1, Sent(ProtocolAllianceWarStatusGet.URL));
+        Assert.False(War.removeDonatedTroops.m_lock || WorldWarHudController.IsLock);
+    }
+
+    [Fact]
+    public void TheLoopSendsEveryFiveSecondsUntilStoppedAndAStartWhileItRunsAddsNoSecond()
+    {
+        War.StartWorldWarDonateLoop();
+        War.StartWorldWarDonateLoop();
+        War.donateTroops.Add(BaseOne, TagEnum.soldier);
+
+        Wait(WorldWarMgr.WORLDWAR_DONATE_PROCESS_TIME - 0.5);
+        Assert.Equal(0, War.donateTroops.m_lockCounter);
+        Wait(1);
+        Assert.Equal(1, War.donateTroops.m_lockCounter);
+        Answer(200);
+        Answer(200);
+        Assert.Equal(0, War.donateTroops.m_lockCounter);
+
+        War.donateTroops.Add(BaseTwo, TagEnum.soldier);
+        War.StopWorldWarDonateLoop(null);
+        Answer(200);
+        Answer(200);
+        Assert.Equal(2, Sent(ProtocolWorldwarTroopSupport.URL));
+        War.donateTroops.Add(BaseTwo, TagEnum.soldier);
+        Wait(WorldWarMgr.WORLDWAR_DONATE_PROCESS_TIME * 2);
+        Assert.Equal(0, War.donateTroops.m_lockCounter);
+        Assert.Equal(1, War.donateTroops.GetTroopCountByTargetUserId(BaseTwo));
+    }
+}
