@@ -116,6 +116,7 @@ public static class ProcessState
         BattleMgr.IsActiveWar = false;
         Game.Social.WorldWarMgr.isShowCBTReward_Worldwar = false;
         Game.Ui.WorldWarHudController.IsLock = false;
+        Main.wwCamera = null;
         QuestMgr.IsNotifyQuestPingLock = false;
         // The controller's creation builds the alliance name tables once per process.
         Alliance.Init();

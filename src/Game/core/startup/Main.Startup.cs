@@ -116,6 +116,7 @@ public sealed partial class Main
         flavorText = new();
         m_onSoftResetCallbackList = new();
         m_inputArbitrator ??= new GameInputArbitrator();
+        EnsureWorldWarCamera();
         m_inputArbitrator.Init(Game.World.Cameras.TiltedViewCamera.Ensure());
         m_cameraInputHandler = m_inputArbitrator.GetCameraHelper();
         m_wwCameraInputHandler = m_inputArbitrator.GetWWCameraHelper();
