@@ -12,7 +12,8 @@ namespace Game.Tests.Social;
 /// <summary>
 /// The batches of troops put into and taken out of war bases: taps add to a batch, one request
 /// goes per target base, the status request follows once every request is back, taps during a
-/// send are refused, and an empty batch calls back at once without a request.
+/// send are refused, and an empty batch calls back at once without a request. And the war's
+/// search and cancel, one of each at a time, and the way home from the war.
 /// </summary>
 public sealed class WorldWarDonationTests : NetTestBase
 {
@@ -140,5 +141,51 @@ public sealed class WorldWarDonationTests : NetTestBase
         Wait(WorldWarMgr.WORLDWAR_DONATE_PROCESS_TIME * 2);
         Assert.Equal(0, War.donateTroops.m_lockCounter);
         Assert.Equal(1, War.donateTroops.GetTroopCountByTargetUserId(BaseTwo));
+    }
+
+    [Fact]
+    public void TwoQuickSearchesSendOneRequestAndTheSecondCallerHears11201()
+    {
+        var heard = new List<int>();
+
+        War.BeginSearchForOpponent(new[] { 42L }, heard.Add);
+        War.BeginSearchForOpponent(new[] { 42L }, heard.Add);
+        Assert.Equal(new[] { ProtocolWorldWarSearch.STATUS_SEARCH_BUSY }, heard);
+        Assert.True(War.IsSearchInFlight());
+
+        Answer(200, "{\"alliance_info\":{\"alliance_id\":5,\"state\":\"MATCHING\",\"user_ids\":[42]}}");
+
+        Assert.Equal(1, Sent(ProtocolWorldWarStart.URL));
+        Assert.Equal(new[] { ProtocolWorldWarSearch.STATUS_SEARCH_BUSY, 200 }, heard);
+        Assert.False(War.IsSearchInFlight());
+        Assert.Equal(E_WORLD_WAR_ING_STATE.MATCHING, War.wwIngState);
+    }
+
+    [Fact]
+    public void AFailedCancelReleasesItsFlagAndTellsTheCaller()
+    {
+        var heard = new List<int>();
+
+        War.CancelSearchForOpponent(heard.Add);
+        War.CancelSearchForOpponent(heard.Add);
+        Answer(500);
+
+        Assert.Equal(1, Sent(ProtocolWorldWarCancel.URL));
+        Assert.Equal(new[] { ProtocolWorldWarSearch.STATUS_SEARCH_BUSY, 500 }, heard);
+        Assert.False(War.IsCancelInFlight());
+    }
+
+    [Fact]
+    public void ScoutingLeavesForTheWarAndComingHomeShowsAWarRewardOnce()
+    {
+        War.ScoutPlayer(new PlayerID { Id = BaseOne });
+        Assert.True(War.IsAwayAtWar());
+
+        WorldWarMgr.isShowCBTReward_Worldwar = true;
+        War.GoHomeFromWar();
+        Assert.False(War.IsAwayAtWar());
+        Assert.False(WorldWarMgr.isShowCBTReward_Worldwar);
+        War.GoHomeFromWar();
+        Assert.False(WorldWarMgr.isShowCBTReward_Worldwar);
     }
 }

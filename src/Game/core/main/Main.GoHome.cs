@@ -75,6 +75,7 @@ public sealed partial class Main
             {
                 HomeObjectsCacheForBattle = null;
                 windows.FinishLoadingBarStep("populate_world_from_visit");
+                worldWarMgr.GoHomeFromWar();
             }));
             return;
         }
@@ -83,6 +84,7 @@ public sealed partial class Main
         GoBackHome(() =>
         {
             windows.FinishLoadingBarStep("go_home_from_battle");
+            worldWarMgr.GoHomeFromWar();
             _OnComplete?.Invoke();
         });
     }
