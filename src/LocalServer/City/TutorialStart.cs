@@ -38,43 +38,35 @@ internal sealed record TutorialStart(int AnimalObjectId, int RuinObjectId = 0)
         return new TutorialStart(animal, ruin);
     }
 
-    /// <summary>Records the player's start in the tutorial and places the animals, inside the city's creation.</summary>
+    /// <summary>Records the player's start in the tutorial and places the ruin and the animals, inside the city's creation.</summary>
     public void Store(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
         using (var insert = CityStore.Command(connection, transaction, userId, "INSERT INTO tutorial_players (user_id) VALUES ($user_id)"))
             insert.ExecuteNonQuery();
-        // The ruin is cleared as a heap of debris is.
-        if (RuinObjectId > 0)
-        {
-            using var debris = CityStore.Command(connection, transaction, userId, """
-                INSERT INTO home_objects (user_id, serial, family, object_id, position, start_ms, cnt)
-                VALUES ($user_id, $serial, $family, $object_id, $position, 0, 0)
-                """);
-            debris.Parameters.AddWithValue("$serial", (RuinObjectId * 100L + 1).ToString(CultureInfo.InvariantCulture));
-            debris.Parameters.AddWithValue("$family", HomeObjects.Debris);
-            debris.Parameters.AddWithValue("$object_id", RuinObjectId);
-            debris.Parameters.AddWithValue("$position", RuinPosition);
-            debris.ExecuteNonQuery();
-        }
-        if (AnimalObjectId <= 0) return;
-
-        using var animal = CityStore.Command(connection, transaction, userId, """
+        using var place = CityStore.Command(connection, transaction, userId, """
             INSERT INTO home_objects (user_id, serial, family, object_id, position, start_ms, cnt)
             VALUES ($user_id, $serial, $family, $object_id, $position, 0, 0)
             """);
-        var serial = animal.Parameters.Add("$serial", SqliteType.Text);
-        var position = animal.Parameters.Add("$position", SqliteType.Text);
-        animal.Parameters.AddWithValue("$family", HomeObjects.Animal);
-        animal.Parameters.AddWithValue("$object_id", AnimalObjectId);
+        var serial = place.Parameters.Add("$serial", SqliteType.Text);
+        var family = place.Parameters.Add("$family", SqliteType.Text);
+        var objectId = place.Parameters.Add("$object_id", SqliteType.Integer);
+        var position = place.Parameters.Add("$position", SqliteType.Text);
+        void Place(string kindFamily, int kind, int number, string at)
+        {
+            family.Value = kindFamily;
+            objectId.Value = kind;
+            serial.Value = (kind * 100L + number).ToString(CultureInfo.InvariantCulture);
+            position.Value = at;
+            place.ExecuteNonQuery();
+        }
+
+        // The ruin is cleared as a heap of debris is.
+        if (RuinObjectId > 0) Place(HomeObjects.Debris, RuinObjectId, 1, RuinPosition);
+        if (AnimalObjectId <= 0) return;
         // The first of the spawn's spots (there are more than Animals) and the serials it would
         // give: the kind's index followed by 01, 02, ..., as HomeObjects numbers them.
         var spots = HuntPaths.SpawnSpots();
-        for (int i = 0; i < Animals; i++)
-        {
-            serial.Value = (AnimalObjectId * 100L + 1 + i).ToString(CultureInfo.InvariantCulture);
-            position.Value = spots[i];
-            animal.ExecuteNonQuery();
-        }
+        for (int i = 0; i < Animals; i++) Place(HomeObjects.Animal, AnimalObjectId, 1 + i, spots[i]);
     }
 
     /// <summary>Whether the player started in the tutorial.</summary>

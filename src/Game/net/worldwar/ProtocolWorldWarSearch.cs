@@ -27,8 +27,6 @@ public static class ProtocolWorldWarSearch
         }
         if (!read) return;
         Main.GetInstance()?.worldWarMgr.UpdateAllianceInfo(allianceInfo);
-        var windows = WinMgr.GetInstance();
-        if (windows.IsWorldWarActive()) windows.worldWarWin?.UpdateUI();
-        else windows.hudWin?.UpdateWorldWarNotifPanel();
+        Social.WorldWarMgr.RefreshWarViews();
     }
 }

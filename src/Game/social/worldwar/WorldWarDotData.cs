@@ -107,7 +107,7 @@ public sealed partial class WorldWarDotData
                     allianceXPEarned += attack.allianceXpDelta;
                     if (Find(_opponentMembers, attack.target_user_id) is { } target)
                     {
-                        var record = Record(attack, new PlayerID { Id = id, name = WorldWarMgr.GetWWUserName(id, member.id.name) }, _allianceCrest, _allianceLevel,
+                        var record = Record(attack, new PlayerID { Id = id, name = member.id.name }, _allianceCrest, _allianceLevel,
                             new PlayerID { Id = target.user_id, name = WorldWarMgr.GetWWUserName(target.user_id, target.user_name) }, _opponentAllianceCrest, _opponentAllianceLevel);
                         attacksDone.Add(record);
                         if (attack.star_score >= 1)

@@ -19,37 +19,38 @@ public sealed partial class WorldWarMgr
     private Routine? m_donateLoop, m_removeLoop;
 
     /// <summary>Starts sending the donation batch every few seconds; a loop already running stays, alone.</summary>
-    public void StartWorldWarDonateLoop()
-    {
-        Report.Log("StartWorldWarDonateLoop");
-        if (m_donateLoop is { IsRunning: true }) return;
-        m_donateLoop = Main.GetInstance()?.initCoroutines.StartCoroutine_NoPool(Every(() => donateTroops.SendToServer(null)));
-    }
+    public void StartWorldWarDonateLoop() => StartLoop(ref m_donateLoop, "StartWorldWarDonateLoop", () => donateTroops.SendToServer(null));
 
     /// <summary>Ends the donation loop, then sends what is left once.</summary>
     public void StopWorldWarDonateLoop(Action? _onComplete)
     {
-        Report.Log("StopWorldWarDonateLoop");
-        m_donateLoop?.Stop();
-        m_donateLoop = null;
+        StopLoop(ref m_donateLoop, "StopWorldWarDonateLoop");
         donateTroops.SendToServer(_onComplete);
     }
 
     /// <summary>Starts sending the removal batch every few seconds; a loop already running stays, alone.</summary>
-    public void StartWorldWarRemoveDonatedTroopsLoop()
-    {
-        Report.Log("StartWorldWarRemoveDonatedTroopsLoop");
-        if (m_removeLoop is { IsRunning: true }) return;
-        m_removeLoop = Main.GetInstance()?.initCoroutines.StartCoroutine_NoPool(Every(() => removeDonatedTroops.SendToServer(null)));
-    }
+    public void StartWorldWarRemoveDonatedTroopsLoop() =>
+        StartLoop(ref m_removeLoop, "StartWorldWarRemoveDonatedTroopsLoop", () => removeDonatedTroops.SendToServer(null));
 
     /// <summary>Ends the removal loop, then sends what is left once.</summary>
     public void StopWorldWarRemoveDonatedTroopsLoop(Action? _onComplete)
     {
-        Report.Log("StopWorldWarRemoveDonatedTroopsLoop");
-        m_removeLoop?.Stop();
-        m_removeLoop = null;
+        StopLoop(ref m_removeLoop, "StopWorldWarRemoveDonatedTroopsLoop");
         removeDonatedTroops.SendToServer(_onComplete);
+    }
+
+    private static void StartLoop(ref Routine? loop, string log, Action send)
+    {
+        Report.Log(log);
+        if (loop is { IsRunning: true }) return;
+        loop = Main.GetInstance()?.initCoroutines.StartCoroutine_NoPool(Every(send));
+    }
+
+    private static void StopLoop(ref Routine? loop, string log)
+    {
+        Report.Log(log);
+        loop?.Stop();
+        loop = null;
     }
 
     private static IEnumerator Every(Action send)

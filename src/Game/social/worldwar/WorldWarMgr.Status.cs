@@ -30,7 +30,8 @@ public sealed partial class WorldWarMgr
         else RefreshWarViews();
     }
 
-    private static void RefreshWarViews()
+    /// <summary>The war map, when shown, or else the HUD's war notice shows the war as it now stands.</summary>
+    public static void RefreshWarViews()
     {
         var windows = WinMgr.GetInstance();
         if (windows.IsWorldWarActive()) windows.worldWarWin?.UpdateUI();
@@ -113,7 +114,7 @@ public sealed partial class WorldWarMgr
     // is made and its member listed (our side also takes the ally-relations level from it).
     private void LoadSide(List<WorldWarDotData> dots, List<ClanMember> members, Side own, Side opponent, bool ours)
     {
-        if (dots.Count == 0) WinMgr.GetInstance().worldWarWinIfBuilt?.RebuildMap();
+        if (dots.Count == 0) WinMgr.GetInstance().BuiltWorldWarWin?.RebuildMap();
         long me = Main.GetInstance()?.UserId ?? -1;
         foreach (var user in own.Users!)
         {

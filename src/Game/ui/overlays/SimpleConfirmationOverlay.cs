@@ -50,7 +50,7 @@ public class SimpleConfirmationOverlay : ConfirmationOverlay
     }
 
     /// <summary>Whether the confirmation buttons are shown; they are until the placement flow hides them.</summary>
-    public virtual bool GetConfirmationVisibility() => m_viewController?.ConfirmationButton is { } button && HostObject.Alive(button) ? button.ActiveSelf : m_buttonsVisible;
+    public virtual bool GetConfirmationVisibility() => m_buttonsVisible;
 
     /// <summary>Whether the cancel button is offered.</summary>
     public bool GetCancelVisibility() => m_cancelVisible;

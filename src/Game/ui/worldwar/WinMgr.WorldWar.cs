@@ -24,7 +24,7 @@ public sealed partial class WinMgr
     public WorldWarWinController? worldWarWin => GetOrBuild(ref m_worldWarWin, nameof(worldWarWin));
 
     /// <summary>The war map window when it has been built; null otherwise (nothing is built).</summary>
-    public WorldWarWinController? worldWarWinIfBuilt => HostObject.Alive(m_worldWarWin) ? m_worldWarWin : null;
+    public WorldWarWinController? BuiltWorldWarWin => HostObject.Alive(m_worldWarWin) ? m_worldWarWin : null;
 
     public WorldWarHudController? worldWarHud => GetOrBuild(ref m_worldWarHud, nameof(worldWarHud));
 
