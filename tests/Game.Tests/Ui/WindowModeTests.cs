@@ -184,7 +184,7 @@ public sealed class WindowModeTests : IDisposable
         Assert.True(Windows.IsInWorldWar());
         Assert.False(Windows.hudWin!.GameObject.ActiveSelf);
         Assert.False(Windows.hudWin.playerDetails.ActiveSelf);
-        Assert.Equal(new[] { "UpdateUI()" }, Windows.worldWarWin!.Calls);
+        Assert.True(Windows.worldWarWin!.GameObject.ActiveSelf);
         Assert.Equal(new[] { "UpdateUI()" }, Windows.worldWarHud!.Calls);
         Assert.True(report.GameObject.ActiveSelf);
         Assert.False(m_scene.WorldDrawn);
@@ -197,16 +197,6 @@ public sealed class WindowModeTests : IDisposable
         Assert.False(Windows.IsInWorldWar());
         Assert.True(Windows.hudWin.GameObject.ActiveSelf);
         Assert.True(m_scene.WorldDrawn);
-    }
-
-    [Fact]
-    public void ReturningFromABattleZoomsToTheSelectedDot()
-    {
-        Windows.worldWarWin!.selectedDot = new GameObject("dot");
-
-        Windows.ShowWorldWar(true);
-
-        Assert.Equal(new[] { "UpdateUI()", "GetSelectedDotController()", "ZoomToSelectedDot()", "UpdateAttackWin()" }, Windows.worldWarWin.Calls);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public sealed class WorldWarDotController : Component
     /// <summary>Binds the slot to a participant.</summary>
     public void SetPlayer(WorldWarDotData? _dotData) => m_dot = _dotData;
 
+    /// <summary>Whether the recommended-target effect is shown.</summary>
+    public bool IsRecommended() => false;
+
     /// <summary>Drops the cached materials of the war-map dots; the dots cache none yet.</summary>
     public static void ClearMaterialCache()
     {

@@ -15,8 +15,6 @@ public sealed partial class WinMgr
         registry.Register<EventCompleteWinController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
-        registry.Register<WorldWarWinController>();
-        registry.Register<WorldWarHudController>();
         registry.Register<WorldWarReportController>();
         registry.Register<WorldWarPostScreenController>();
         registry.Register<AdvisorWinController>();
@@ -42,7 +40,6 @@ public sealed partial class WinMgr
         registry.Register<RouletteAnimWinController>();
         registry.Register<WorldWarInfoController>();
         registry.Register<WorldWarPlansWinController>();
-        registry.Register<WorldWarDonateTroopsWinController>();
         RegisterAllianceLawWindows(registry);
         registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<MuseumWinController>();

@@ -112,6 +112,9 @@ public sealed partial class WinMgr
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
+        RegisterWorldWarMap(registry);
+        RegisterWorldWarHud(registry);
+        RegisterWorldWarDonations(registry);
         RegisterMysteryBoxWindows(registry);
         RegisterTravelingMerchantWindow(registry);
         RegisterPromoWindow(registry);

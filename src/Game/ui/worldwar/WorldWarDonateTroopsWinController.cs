@@ -5,6 +5,8 @@ public sealed class WorldWarDonateTroopsWinController : StandInWindowController
 {
     public void Open(string? territoryName) => Record(nameof(Open), territoryName);
 
+    public void UpdateTerritory(string? territoryName) => Record(nameof(UpdateTerritory), territoryName);
+
     public void UpdateSlots(bool recount) => Record(nameof(UpdateSlots), recount);
 
     /// <summary>Closes the window.</summary>

@@ -16,6 +16,16 @@ public sealed class WorldWarHudController : StandInWindowController
 
     public void UpdateUI() => Record(nameof(UpdateUI));
 
+    /// <summary>Passes the war map's selected slot to the attack panel (battle and results days).</summary>
+    public void UpdateAttackWin(Game.Social.WorldWarDotController? selectedDotController) => Record(nameof(UpdateAttackWin), selectedDotController?.GameObject.Name);
+
+    /// <summary>Passes the war map's selected slot to the base panel (planning day).</summary>
+    public void UpdateSwapWin(Game.Social.WorldWarDotController? selectedDotController) => Record(nameof(UpdateSwapWin), selectedDotController?.GameObject.Name);
+
+    public void HideSwapWin() => Record(nameof(HideSwapWin));
+
+    public void HideMyDonatedTroopsWin() => Record(nameof(HideMyDonatedTroopsWin));
+
     public void UpdateRetrainButton() => Record(nameof(UpdateRetrainButton));
 
     public void UpdateBuffs() => Record(nameof(UpdateBuffs));

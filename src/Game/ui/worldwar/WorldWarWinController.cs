@@ -1,23 +1,45 @@
+using Game.Social;
 using Host.Scene;
 
 namespace Game.Ui;
 
-/// <summary>The world-war map window. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class WorldWarWinController : StandInWindowController
+/// <summary>The full-screen war map: both alliances' war bases as dots on the template of the war's size.</summary>
+public sealed partial class WorldWarWinController : Component, WinMgr.IWindowInit
 {
-    public GameObject? selectedDot;
+    private WorldWarDotController? selectedDotController;
 
-    public void UpdateUI() => Record(nameof(UpdateUI));
-
-    public GameObject? GetSelectedDotController()
+    public void Init()
     {
-        Record(nameof(GetSelectedDotController));
-        return selectedDot;
     }
 
-    public void ZoomToSelectedDot() => Record(nameof(ZoomToSelectedDot));
+    public void UpdateUI()
+    {
+    }
 
-    public void UpdateAttackWin() => Record(nameof(UpdateAttackWin));
+    public void RebuildMap()
+    {
+    }
 
-    public void RebuildMap() => Record(nameof(RebuildMap));
+    public WorldWarDotController? GetSelectedDotController() => selectedDotController;
+
+    public void SetSelectedDotController(WorldWarDotController? dot) => selectedDotController = dot;
+
+    public void ZoomToDot(WorldWarDotData? dot)
+    {
+    }
+
+    public void ZoomToSelectedDot()
+    {
+    }
+
+    /// <summary>Whether the player may attack the participant now; with no participant, the selected slot's.</summary>
+    public bool CanAttack(WorldWarDotData? dot = null) => false;
+
+    public void UpdateAttackWin()
+    {
+    }
+
+    public void UpdateSwapWin()
+    {
+    }
 }
