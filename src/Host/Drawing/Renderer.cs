@@ -19,6 +19,13 @@ public abstract class Renderer : Component
     /// <summary>Named colour properties, made on first use.</summary>
     public Material Material => m_material ??= new Material();
 
+    /// <summary>The same material as <see cref="Material"/>; setting it lets several renderers share one material, so one change tints them all.</summary>
+    public Material SharedMaterial
+    {
+        get => Material;
+        set => m_material = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The material's render queue; <see cref="Material.DefaultRenderQueue"/> while it has none.</summary>
     public virtual int RenderQueue => m_material?.RenderQueue ?? Material.DefaultRenderQueue;
 

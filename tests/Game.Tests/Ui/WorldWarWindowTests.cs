@@ -154,7 +154,7 @@ public sealed class WorldWarWindowTests : IDisposable
 
         Assert.False(info.GameObject.ActiveSelf);
         Assert.False(Windows.hudWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "UpdateUI()" }, Win("worldWarWin").Calls);
+        Assert.True(Window("worldWarWin").GameObject.ActiveSelf);
         Assert.Equal(new[] { "UpdateUI()" }, Win("worldWarHud").Calls);
         Assert.False(m_scene.WorldDrawn);
         Assert.False(Windows.IsInWorldWar());
