@@ -95,6 +95,7 @@ public sealed partial class RailsMgr
         if (step.HasTags(TagEnum.lock_selection)) LockSelectionOn(step, input);
         if (step.HasTags(TagEnum.unlock_selection)) input?.FTUEUnlockSelection();
         StartSpeech(step);
+        StartWorldWarActions(step, windows);
         SetUpCounters(step);
         if (step.HasTags(TagEnum.pan_camera_to_selected) && GameInputArbitrator.currentlySelectedObject?.isobody is { } body)
             Util.CenterCameraOnIsoPosition(body.position, null);
