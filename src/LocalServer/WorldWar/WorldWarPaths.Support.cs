@@ -13,8 +13,10 @@ namespace LocalServer;
 /// status. A removal takes troops given to the player's own base back out of the war, from the
 /// earliest givers first. Each is refused with <see cref="NotInWar"/>, storing nothing, for a
 /// player the war service counts in no alliance, a war id that is not the alliance's current war,
-/// a war past its fighting, a base not of the player's side (or the giver's own), and a troop list
-/// that does not read, is empty, or names a count below one or more than is held.
+/// a war past its fighting, a base not of the player's side (or the giver's own), a troop list
+/// that does not read, is empty, or names a count below one or more than is held, and troops whose
+/// housing space, with what the base holds already, is more than the base takes. A base takes the
+/// donated-troop housing its owner's city buildings give (the alliance gate's), as at home.
 /// </para>
 /// <para>
 /// A troop request replaces the player's earlier one; it is refused with <see cref="NotInWar"/>
@@ -31,7 +33,7 @@ internal static partial class WorldWarPaths
 
     private delegate object? WarWrite(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide);
 
-    private static void RegisterSupport(GamePathHandler game, WarWrite write, Func<long> now)
+    private static void RegisterSupport(GamePathHandler game, WarWrite write, Func<long> now, ServerRules rules)
     {
         game.MapUser(SupportPath, (request, userId) => write(request, userId, (_, c, t, answer) =>
         {
@@ -42,6 +44,8 @@ internal static partial class WorldWarPaths
             long targetId = BattlePaths.Long(request.Field("target_user_id"));
             if (targetId == userId || !Bases(c, t, war.War.Id).Any(b => b.UserId == targetId && b.AllianceId == war.Alliance)) return NotInWar;
             if (!CityWrite.TryIntMap(request, "add_troops", out var troops) || !Holds(army.Finished, troops)) return NotInWar;
+            long adding = troops.Sum(kv => (long)kv.Value * (rules.Troops.TroopOf(kv.Key)?.At(army.LevelOf(kv.Key))?.Housing ?? 0));
+            if (HeldSpace(c, t, rules, war.War.Id, targetId) + adding > BaseCapacity(c, t, rules, targetId)) return NotInWar;
 
             foreach (var (objectId, count) in troops)
             {
@@ -96,6 +100,25 @@ internal static partial class WorldWarPaths
             answer["war_type"] = BattleStore.Scalar(c, t, "SELECT war_type FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
             return 0;
         }));
+    }
+
+    /// <summary>The donated-troop housing a participant's war base takes: what its owner's city buildings give; 0 without a stored city.</summary>
+    private static int BaseCapacity(SqliteConnection c, SqliteTransaction t, ServerRules rules, long userId) =>
+        PlayerCity.Read(c, t, userId) is { } city
+            ? (int)Math.Clamp(rules.BuildingStats.Total(city.Objects(), rules.Upgrades, AllianceRequestPaths.DonateStat), 0, int.MaxValue)
+            : 0;
+
+    // The housing space of the troops given to a base, each at its giver's level of it.
+    private static long HeldSpace(SqliteConnection c, SqliteTransaction t, ServerRules rules, string warId, long targetId)
+    {
+        long space = 0;
+        foreach (var (donor, objectId, count) in Given(c, t, warId, targetId))
+        {
+            int level = (int)Math.Max(1, BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(lv), 1) FROM armory_levels WHERE user_id = $id AND data_id = $object",
+                ("$id", donor), ("$object", objectId)));
+            space += (long)count * (rules.Troops.TroopOf(objectId)?.At(level)?.Housing ?? 0);
+        }
+        return space;
     }
 
     // The alliance's current war when the request names it and it is still being planned or fought.

@@ -90,8 +90,8 @@ internal static partial class WorldWarPaths
             if (CurrentWar(c, t, alliance) is not { } war) return 0;
             answer["war_info"] = WarInfo(c, t, war);
             answer["war_seq"] = war.Seq;
-            answer["alliance1_users"] = Users(c, t, war.Id, war.Alliance1);
-            answer["alliance2_users"] = Users(c, t, war.Id, war.Alliance2);
+            answer["alliance1_users"] = Users(c, t, war.Id, war.Alliance1, server.Rules);
+            answer["alliance2_users"] = Users(c, t, war.Id, war.Alliance2, server.Rules);
             answer["attack_infos"] = Attacks(c, t, war.Id);
             return 0;
         }));
@@ -167,7 +167,7 @@ internal static partial class WorldWarPaths
             return changed > 0 ? 0 : NotInWar;
         }));
 
-        RegisterSupport(game, Write, Now);
+        RegisterSupport(game, Write, Now, server.Rules);
 
         game.MapUser(StartPath, (request, userId) => Write(request, userId, (city, c, t, answer) =>
             Search(city, c, t, userId, answer, "MATCHING", request.Field("participant_user_ids") ?? string.Empty)));
@@ -401,7 +401,7 @@ internal static partial class WorldWarPaths
         };
     }
 
-    private static JsonArray Users(SqliteConnection c, SqliteTransaction t, string warId, long alliance)
+    private static JsonArray Users(SqliteConnection c, SqliteTransaction t, string warId, long alliance, ServerRules rules)
     {
         var users = new JsonArray();
         foreach (var b in Bases(c, t, warId).Where(b => b.AllianceId == alliance))
@@ -418,6 +418,7 @@ internal static partial class WorldWarPaths
                 ["food_available"] = b.Food,
                 ["oil_available"] = b.Oil,
                 ["troop_donation_request_message"] = RequestMessage(c, t, warId, b.UserId),
+                ["troop_donation_capacity"] = BaseCapacity(c, t, rules, b.UserId),
                 ["troop_donations"] = Donations(c, t, warId, b.UserId),
                 ["coalition"] = Coalitions(c, t, b.UserId),
             });
