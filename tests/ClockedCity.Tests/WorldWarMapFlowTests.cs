@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.Net;
+using Game.Social;
+using Game.Ui;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The war map in the real client against a local server whose clock the test moves: the leader
+/// searches and is matched, the map opens from the HUD's war button on the planning day with both
+/// sides on the template of the war's size, and on the battle day it recommends a target.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class WorldWarMapFlowTests : ClockedCityTest
+{
+    private const long Alliance = 60;
+    private const long CommandPost = 900_001;
+    private const int CommandPostId = 9892;
+    private const long PlanningMs = 600_000, BattleMs = 1_000_000;
+
+    private readonly ServerFixture m_fixture;
+    private HeadlessClient? m_secondClient;
+    private long m_second;
+
+    public WorldWarMapFlowTests(ServerFixture fixture)
+        : base(fixture, "world-war-map-flow")
+    {
+        m_fixture = fixture;
+    }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private WorldWarMgr War => m_main.worldWarMgr;
+
+    private WinMgr Windows => WinMgr.GetInstance();
+
+    private protected override void AfterFirstLogIn()
+    {
+        m_secondClient = new HeadlessClient(m_fixture, "world-war-map-second");
+        m_secondClient.UseServer(m_server.Host.BaseAddress);
+        m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
+        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Iron Wall', 'IRON WALL', 3, 2)");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank) SELECT user_id, " + Text(Alliance) + ", 'Leader' FROM player_profiles");
+        // The HUD shows the war button from age 4, and the war screen opens in a city with a command post.
+        m_server.Execute("UPDATE player_profiles SET age = 4");
+        var spot = CitySpots.FreeNearTownHall(m_main, Game.Core.Util.m_world!, new Vector3(3f, 3f, 1f));
+        string at = ((int)spot.X).ToString(CultureInfo.InvariantCulture) + "," + ((int)spot.Y).ToString(CultureInfo.InvariantCulture);
+        foreach (long user in new[] { m_main.UserId, m_second }) CityObjectRows.Insert(m_server.Host.Database, user, CommandPost, CommandPostId, 1, at);
+        RestartAtHome();
+    }
+
+    public override Task DisposeAsync()
+    {
+        m_secondClient?.Dispose();
+        return base.DisposeAsync();
+    }
+
+    private void Poll()
+    {
+        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds((long)Main.GetUnwarpedTimeMilliseconds());
+        bool answered = false;
+        new ProtocolAllianceWarStatusGet().Start(Alliance, War.war_id, War.war_seq, () => answered = true);
+        Assert.True(m_client.RunUntil(() => answered), "no war status; " + m_client.Problems());
+        m_client.Host.RunFixedSteps(2);
+    }
+
+    private void Frames(int count) => CityTouches.Frames(m_client.Host, count);
+
+    // The leader's search, matched at the next status read.
+    private void SearchAndMatch()
+    {
+        int? searched = null;
+        War.BeginSearchForOpponent(new[] { m_main.UserId, m_second }, s => searched = s);
+        Settle();
+        Assert.Equal(200, searched);
+        Poll();
+        Assert.Equal((E_WORLD_WAR_STATE.PLANNING, E_WORLD_WAR_ING_STATE.IN_WAR), (War.wwState, War.wwIngState));
+    }
+
+    // The HUD's war button, tapped as a player would, then the loading pause of a new war day.
+    private WorldWarWinController OpenFromHud()
+    {
+        var button = Windows.hudWin!.worldWarButton!;
+        Assert.True(m_client.RunUntil(() => button.ActiveInHierarchy), "no war button on the HUD");
+        CityTouches.Tap(m_client.Host, CityTouches.OfWidget(button));
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive()), "the war map did not open; " + m_client.Problems());
+        var map = Windows.worldWarWin!;
+        Assert.True(m_client.RunUntil(() => map.IsInterfaceBuilt && !Windows.IsLoadingWinActive()), "the war map was not built; " + m_client.Problems());
+        return map;
+    }
+
+    private static Vector2 ScreenOf(WorldWarDotController slot)
+    {
+        var p = Main.wwCamera!.WorldToScreenPoint(slot.DotInfo!.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ThePlanningAndBattleDaysShowBothSidesOnTheMap(int width, int height)
+    {
+        // Age 4 meets timed quests this build's content does not hold.
+        ExpectError("InitTimedQuest isExist");
+        // The map's marks are effects, played as in the real client.
+        Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
+        SearchAndMatch();
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        var map = OpenFromHud();
+        Rails();
+
+        Assert.Equal(E_WORLD_WAR_MAP._30, map.CurrentMap!.Type);
+        Assert.Equal(War.GetPlayers().Count, map.RegisteredSlots.Count);
+        Assert.Equal(new[] { "B_01", "B_02" }, War.goodGuys.Select(d => d.position));
+        Assert.NotNull(map.GetSelf());
+        Frames(20);
+        shots?.Take(m_client.Host, "worldWarPlanningDay");
+        shots?.Take(m_client.Host, "worldWarPlanningDay");
+
+        // The battle day: the map is built again and recommends the target.
+        long matched = m_server.Scalar<long>("SELECT planning_start_ms FROM ww_wars");
+        m_server.Execute("UPDATE ww_wars SET planning_end_ms = " + Text(matched + PlanningMs) + ", war_end_ms = " + Text(matched + PlanningMs + BattleMs)
+            + ", war_complete_ms = " + Text(matched + PlanningMs + BattleMs + 3_600_000));
+        double seconds = (matched + PlanningMs + 1_000 - Main.GetUnwarpedTimeMilliseconds()) / 1000.0;
+        PassTimeConnected(seconds);
+        Poll();
+        Assert.Equal(E_WORLD_WAR_STATE.AT_WAR, War.wwState);
+        Assert.True(m_client.RunUntil(() => map.IsInterfaceBuilt && !Windows.IsLoadingWinActive()), "the battle day was not built; " + m_client.Problems());
+        Rails();
+        var target = map.recommendedDotController;
+        Assert.NotNull(target);
+        Assert.True(target!.IsRecommended(), "the recommended target shows no mark; " + m_client.Problems());
+        Assert.False(target.GetDot()!.IsGoodGuy());
+
+        // The first battle day's rail has zoomed to it and selected it; a tap lets it go, another takes it again.
+        Assert.Same(target, map.GetSelectedDotController());
+        Frames(10);
+        CityTouches.Tap(m_client.Host, ScreenOf(target));
+        Frames(6);
+        Assert.Null(map.GetSelectedDotController());
+        CityTouches.Tap(m_client.Host, ScreenOf(target));
+        Frames(6);
+        Assert.Same(target, map.GetSelectedDotController());
+        Frames(20);
+        shots?.Take(m_client.Host, "worldWarBattleDay");
+        shots?.Take(m_client.Host, "worldWarBattleDay");
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    // The first-time rails of the war days speak and wait for their continue button: tapped through.
+    private void Rails()
+    {
+        var rails = Game.Meta.RailsMgr.Instance;
+        for (int i = 0; i < 10 && rails?.RailId is { } id && id.StartsWith("world_war", StringComparison.Ordinal); i++)
+        {
+            var speech = Windows.talkingHeadsWin;
+            if (!m_client.RunUntil(() => speech?.continueButton?.ActiveInHierarchy == true)) break;
+            CityTouches.Tap(m_client.Host, CityTouches.OfWidget(speech!.continueButton!));
+            Frames(10);
+        }
+    }
+}
