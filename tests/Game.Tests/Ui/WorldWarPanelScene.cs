@@ -53,6 +53,8 @@ internal sealed class WorldWarPanelScene : IDisposable
         War.goodMembers.AddRange(War.goodGuys.Select(d => d.clanMember!));
         War.badMembers.AddRange(War.badGuys.Select(d => d.clanMember!));
         War.war_id = "w1";
+        // As a status answer that lists the player leaves it.
+        typeof(WorldWarMgr).GetField("m_myDotData", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(War, War.GetDot(Me));
         Map = Windows.worldWarWin!;
         Hud = Windows.worldWarHud!;
         Windows.ShowWorldWarHud();
