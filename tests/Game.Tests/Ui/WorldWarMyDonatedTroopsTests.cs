@@ -28,6 +28,7 @@ public sealed class WorldWarMyDonatedTroopsTests : IDisposable
 
     private WorldWarMyDonatedTroopsController Open(WorldWarDotData dot)
     {
+        m_war.Hud.UpdateSwapWin(m_war.Slot(Me));
         Panel.GameObject.SetActive(true);
         Panel.Open(dot);
         return Panel;
@@ -114,5 +115,18 @@ public sealed class WorldWarMyDonatedTroopsTests : IDisposable
 
         Assert.False(Panel.GameObject.ActiveSelf);
         Assert.Empty(Panel.grid!.Transform.Children);
+    }
+
+    [Fact]
+    public void WhileShownThePanelIsAnOpenWindowThatItsOwnCloseEnds()
+    {
+        m_war[Me].currentDonatedTroops.Add(Soldier(1));
+        Open(m_war[Me]);
+
+        var entry = Assert.Single(m_war.Windows.OpenedWindows, w => w.Window == Panel.GameObject);
+        entry.Close!();
+
+        Assert.False(Panel.GameObject.ActiveSelf);
+        Assert.DoesNotContain(m_war.Windows.OpenedWindows, w => w.Window == Panel.GameObject);
     }
 }

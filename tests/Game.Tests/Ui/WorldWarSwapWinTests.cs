@@ -88,12 +88,14 @@ public sealed class WorldWarSwapWinTests : IDisposable
     [Fact]
     public void AnEnemyIsOnlyScoutedFromFurtherLeftOnTheRedColours()
     {
+        m_war[Friend].donateMessage = "help";
+        Fill(Friend);
         var win = Fill(Foe, "R_01");
 
         Assert.False(win.donateButton!.GameObject.ActiveSelf || win.requestButton!.GameObject.ActiveSelf || win.editButton!.GameObject.ActiveSelf);
         Assert.True(win.scoutButton!.GameObject.ActiveSelf);
         Assert.Equal("world_war_scout", win.scoutButtonLabel!.Text);
-        Assert.Equal(string.Empty, win.donateLimitLabel!.Text);
+        Assert.Equal((string.Empty, string.Empty), (win.donateLimitLabel!.Text, win.requestMessageLabel!.Text));
         Assert.Equal(WorldWarSwapWinController.EnemyScoutPosition, win.scoutButton.Transform.LocalPosition);
         Assert.Equal((WorldWarParticipantPanel.EnemyNavSprite, WorldWarParticipantPanel.EnemyPaneColor, WorldWarParticipantPanel.EnemyRankColor, WorldWarParticipantPanel.EnemyNameColor),
             (win.backButtonSprite!.SpriteName, win.colorPaneSprite!.Color, win.rankSprite!.Color, win.playerNameLabel!.Color));

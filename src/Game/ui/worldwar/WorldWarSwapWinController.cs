@@ -136,6 +136,8 @@ public sealed class WorldWarSwapWinController : Component
             Show(editButton, false);
             Show(scoutButton, true);
             SetText(donateLimitLabel, string.Empty);
+            // An enemy posts no request here; the last member's words must not stand under its name.
+            SetText(requestMessageLabel, string.Empty);
             SetText(scoutButtonLabel, Msg(ScoutKey));
         }
         UpdateScoutButtonPosition();
