@@ -230,9 +230,24 @@ public sealed class WorldWarSwapWinTests : IDisposable
 
         WorldWarHudController.IsLock = true;
         Assert.True(overlay.ActiveSelf);
+        Assert.NotNull(overlay.GetComponent<UICollider>());
+        // Above every other collider of the HUD, the received troops' bars among them.
+        m_war[Me].currentDonatedTroops.Add(Soldier(1));
+        Fill(Me).requestButton!.OnClick();
+        int lockDepth = UITools.CalculateRaycastDepth(overlay);
+        var others = Colliders(m_war.Hud.GameObject).Where(c => c.GameObject != overlay && c.GameObject.ActiveInHierarchy).ToList();
+        Assert.Contains(others, c => c.GameObject.GetComponent<InfoWinTroopController>() is not null);
+        Assert.All(others, c => Assert.True(UITools.CalculateRaycastDepth(c.GameObject) < lockDepth, c.GameObject.Name));
+
         WorldWarHudController.IsLock = false;
         Assert.False(overlay.ActiveSelf);
-        Assert.NotNull(overlay.GetComponent<UICollider>());
+    }
+
+    private static IEnumerable<UICollider> Colliders(Host.Scene.GameObject go)
+    {
+        if (go.GetComponent<UICollider>() is { } own) yield return own;
+        foreach (var child in go.Transform.Children)
+            foreach (var collider in Colliders(child.GameObject)) yield return collider;
     }
 
     [Fact]
