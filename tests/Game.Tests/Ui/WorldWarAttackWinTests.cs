@@ -4,6 +4,7 @@ using Game.Core.Config;
 using Game.Social;
 using Game.Ui;
 using Game.World;
+using Game.World.Input;
 using Game.World.Tags;
 using Host.Drawing;
 using static Game.Tests.Ui.WorldWarPanelScene;
@@ -233,5 +234,40 @@ public sealed class WorldWarAttackWinTests : IDisposable
             Assert.Same(win.Transform, t.Transform.Parent);
         });
         Assert.Equal((3, 3, 3), (win.bestAttackStars.Count, win.goodGuyAttack1Stars.Count, win.goodGuyAttack2Stars.Count));
+    }
+
+    public static TheoryData<bool, bool, bool> ScoutCases => new()
+    {
+        // input locked, still selected after the wait, visits
+        { false, true, true },
+        { false, false, false },
+        { true, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScoutCases))]
+    public void ScoutingShowsTheLoadingScreenAndVisitsTheParticipantStillSelectedTwoSecondsLater(bool locked, bool selected, bool visits)
+    {
+        bool inputLock = InputObserver.IsLock;
+        try
+        {
+            InputObserver.IsLock = locked;
+            var slot = m_war.Slot(Foe);
+            m_war.Map.SetSelectedDotController(slot);
+            m_war.Hud.UpdateAttackWin(slot);
+
+            Win.scoutButton!.OnClick();
+            Assert.Equal(!locked, m_war.Windows.IsLoadingWinActive());
+            if (!selected) m_war.Map.SetSelectedDotController(null);
+            m_war.Scene.Frames((int)(WorldWarParticipantPanel.ScoutWait / WindowScene.FrameSeconds) - 1);
+            Assert.False(m_war.War.IsAwayAtWar());
+            m_war.Scene.Frames(2);
+
+            Assert.Equal(visits, m_war.War.IsAwayAtWar());
+        }
+        finally
+        {
+            InputObserver.IsLock = inputLock;
+        }
     }
 }
