@@ -243,6 +243,15 @@ public sealed class WorldWarSwapWinTests : IDisposable
         Assert.False(overlay.ActiveSelf);
     }
 
+    [Fact]
+    public void AHudBuiltWhileTheLockIsOnShowsItsOverlay()
+    {
+        Host.Scene.GameObject.DestroyImmediate(m_war.Hud.GameObject);
+        WorldWarHudController.IsLock = true;
+
+        Assert.True(m_war.Windows.worldWarHud!.m_LockObject!.ActiveSelf);
+    }
+
     private static IEnumerable<UICollider> Colliders(Host.Scene.GameObject go)
     {
         if (go.GetComponent<UICollider>() is { } own) yield return own;
