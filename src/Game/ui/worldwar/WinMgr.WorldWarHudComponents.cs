@@ -8,5 +8,8 @@ public sealed partial class WinMgr
     private static void RegisterWorldWarHud(UIComponentRegistry registry)
     {
         registry.Register<WorldWarHudController>();
+        registry.Register<WorldWarAttackWinController>();
+        registry.Register<WorldWarSwapWinController>();
+        registry.Register<WorldWarMyDonatedTroopsController>();
     }
 }

@@ -5,26 +5,82 @@ using Host.Scene;
 
 namespace Game.Ui;
 
-/// <summary>The world-war HUD. Stands in until the window is built; records the calls it gets.</summary>
+/// <summary>
+/// The world-war HUD over the war map: its home button, the lock overlay shown while troop
+/// donations or removals are being sent, and the two panels of the participant selected on the map
+/// (the attack window on the battle and results days, the base window on the planning day). Its
+/// other parts stand in until they are built and record the calls they get.
+/// </summary>
 public sealed class WorldWarHudController : StandInWindowController
 {
+    // The HUD whose overlay follows the lock; there is at most one.
+    private static WorldWarHudController? s_live;
+    private static bool s_isLock;
+
+    public WorldWarAttackWinController? attackWin;
+    public WorldWarSwapWinController? swapWin;
+    public GameObject? m_LockObject;
+
     // The war map's HUD is part of its screen, not a window opened over it.
     protected override bool CountsAsOpenWindow => false;
 
-    /// <summary>The HUD's lock overlay, shown while troop donations or removals are being sent.</summary>
-    public static bool IsLock { get; set; }
+    /// <summary>
+    /// Whether the lock overlay is shown: set while troop donations or removals are being sent.
+    /// It holds without a HUD, and a HUD built later shows it.
+    /// </summary>
+    public static bool IsLock
+    {
+        get => s_isLock;
+        set
+        {
+            s_isLock = value;
+            if (HostObject.Alive(s_live) && HostObject.Alive(s_live!.m_LockObject)) s_live.m_LockObject!.SetActive(value);
+        }
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        s_live = this;
+        if (HostObject.Alive(m_LockObject)) m_LockObject!.SetActive(s_isLock);
+        if (HostObject.Alive(attackWin)) attackWin!.Init();
+        if (HostObject.Alive(swapWin)) swapWin!.Init();
+    }
 
     public void UpdateUI() => Record(nameof(UpdateUI));
 
     /// <summary>Passes the war map's selected slot to the attack panel (battle and results days).</summary>
-    public void UpdateAttackWin(Game.Social.WorldWarDotController? selectedDotController) => Record(nameof(UpdateAttackWin), selectedDotController?.GameObject.Name);
+    public void UpdateAttackWin(Game.Social.WorldWarDotController? selectedDotController)
+    {
+        Record(nameof(UpdateAttackWin), selectedDotController?.GameObject.Name);
+        if (HostObject.Alive(attackWin)) attackWin!.UpdateAttackWin(selectedDotController);
+    }
 
     /// <summary>Passes the war map's selected slot to the base panel (planning day).</summary>
-    public void UpdateSwapWin(Game.Social.WorldWarDotController? selectedDotController) => Record(nameof(UpdateSwapWin), selectedDotController?.GameObject.Name);
+    public void UpdateSwapWin(Game.Social.WorldWarDotController? selectedDotController)
+    {
+        Record(nameof(UpdateSwapWin), selectedDotController?.GameObject.Name);
+        if (HostObject.Alive(swapWin)) swapWin!.UpdateSwapWin(selectedDotController);
+    }
 
-    public void HideSwapWin() => Record(nameof(HideSwapWin));
+    public void HideSwapWin()
+    {
+        Record(nameof(HideSwapWin));
+        if (HostObject.Alive(swapWin)) swapWin!.GameObject.SetActive(false);
+    }
 
-    public void HideMyDonatedTroopsWin() => Record(nameof(HideMyDonatedTroopsWin));
+    /// <summary>Hides the base panel's list of the troops donated to the player's base.</summary>
+    public void HideMyDonatedTroopsWin()
+    {
+        Record(nameof(HideMyDonatedTroopsWin));
+        if (HostObject.Alive(swapWin)) swapWin!.HideMyDonatedTroops();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_live, this)) s_live = null;
+        base.OnDestroy();
+    }
 
     public void UpdateRetrainButton() => Record(nameof(UpdateRetrainButton));
 
