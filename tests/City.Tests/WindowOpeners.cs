@@ -24,6 +24,8 @@ internal static class WindowOpeners
         foreach (var (name, entry) in WindowCatalogue.Windows)
         {
             if (entry.Has(WindowCatalogueFlags.HudPart) || !File.Exists(Path.Combine(folder, entry.Template + ".xml"))) continue;
+            // Scenes drawn by a world camera of their own (the war maps) are not windows: the window that shows them is checked.
+            if (entry.Has(WindowCatalogueFlags.OutsideUIRoot)) continue;
             if (special.TryGetValue(name, out var show))
                 list.Add((name, w =>
                 {

@@ -121,7 +121,7 @@ public sealed class StoreSocialWindowTests : IDisposable
         Assert.Equal(alreadyShowing, info.GameObject.ActiveSelf);
         Assert.Equal(atWar, Windows.IsWorldWarActive());
         Assert.Equal(atWar, Windows.IsInWorldWar());
-        if (atWar) Assert.Contains("WorldWarWin hidden", WindowScene.Journal);
+        if (atWar) Assert.Contains("WorldWarHud hidden", WindowScene.Journal);
     }
 
     [Fact]

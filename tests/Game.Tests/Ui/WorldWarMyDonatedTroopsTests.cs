@@ -28,7 +28,10 @@ public sealed class WorldWarMyDonatedTroopsTests : IDisposable
 
     private WorldWarMyDonatedTroopsController Open(WorldWarDotData dot)
     {
-        m_war.Hud.UpdateSwapWin(m_war.Slot(Me));
+        // The player's own base is the map's selection while its panel is open.
+        var slot = m_war.Slot(Me);
+        m_war.Map.SetSelectedDotController(slot);
+        m_war.Hud.UpdateSwapWin(slot);
         Panel.GameObject.SetActive(true);
         Panel.Open(dot);
         return Panel;
