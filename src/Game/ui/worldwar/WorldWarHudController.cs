@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Social;
 using Game.Meta;
 using Game.World.Tags;
 using Host.Scene;
@@ -47,7 +48,31 @@ public sealed class WorldWarHudController : StandInWindowController
         if (HostObject.Alive(swapWin)) swapWin!.Init();
     }
 
-    public void UpdateUI() => Record(nameof(UpdateUI));
+    private E_WORLD_WAR_STATE m_cachedWWState = E_WORLD_WAR_STATE.MAX;
+    private E_WORLD_WAR_ING_STATE m_cachedWWIngState = E_WORLD_WAR_ING_STATE.MAX;
+    private bool m_cachedInAllianced;
+
+    /// <summary>
+    /// Refreshes the HUD for the war's phase. When the phase changed, the two selection panels take
+    /// the phase's visibility: the attack panel stays only on the planning, battle and results days,
+    /// the base panel only on the planning and results days.
+    /// </summary>
+    public void UpdateUI()
+    {
+        Record(nameof(UpdateUI));
+        var main = Main.GetInstance();
+        if (main?.worldWarMgr is not { } war) return;
+        bool inAlliance = main.pm?.IsInAlliance() == true;
+        if (m_cachedWWState == war.wwState && m_cachedWWIngState == war.wwIngState && m_cachedInAllianced == inAlliance) return;
+        m_cachedWWState = war.wwState;
+        m_cachedWWIngState = war.wwIngState;
+        m_cachedInAllianced = inAlliance;
+        bool planning = inAlliance && war.IsPlanningState();
+        bool battle = inAlliance && !planning && war.IsBattleState();
+        bool results = inAlliance && !planning && !battle && war.IsResultState();
+        if (!planning && !battle && !results && HostObject.Alive(attackWin)) attackWin!.GameObject.SetActive(false);
+        if (!planning && !results && HostObject.Alive(swapWin)) swapWin!.GameObject.SetActive(false);
+    }
 
     /// <summary>Passes the war map's selected slot to the attack panel (battle and results days).</summary>
     public void UpdateAttackWin(Game.Social.WorldWarDotController? selectedDotController)
