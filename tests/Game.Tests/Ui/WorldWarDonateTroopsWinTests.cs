@@ -166,6 +166,8 @@ public sealed class WorldWarDonateTroopsWinTests : NetTestBase
         Queue(OtherOwner, TagEnum.soldier, queued);
         var window = Open(Territory);
         var soldier = Slot(window, TagEnum.soldier);
+        // The slot's button has taken up its looks: they hold through its first frame.
+        Step();
 
         Assert.Equal("[x]" + (inCamps - queued), soldier.countLabel!.Text);
         Assert.Equal(allowed, LooksEnabled(soldier));
@@ -378,6 +380,23 @@ public sealed class WorldWarDonateTroopsWinTests : NetTestBase
         Assert.DoesNotContain(Windows.OpenedWindows, e => e.Window == window.GameObject);
         Wait(WorldWarMgr.WORLDWAR_DONATE_PROCESS_TIME * 2);
         Assert.Single(Supports);
+    }
+
+    [Fact]
+    public void AnOpeningWhileACloseWaitsForItsSendStaysOpenWhenTheSendIsAnswered()
+    {
+        var window = Open(Territory);
+        Press(Slot(window, TagEnum.soldier));
+        window.Close();
+        Windows.HideWorldWar();
+
+        Open(Other);
+        Answer(200);
+        Answer(200);
+
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.Equal(s_kinds, window.Slots.Select(s => s.troopType));
+        Assert.All(window.Slots, s => Assert.True(HostObject.Alive(s)));
     }
 
     [Fact]

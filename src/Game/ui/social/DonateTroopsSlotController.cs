@@ -65,12 +65,24 @@ public sealed class DonateTroopsSlotController : Component
             WinMgr.MakePixelPerfectTimesPercent(slotImage, percent);
     }
 
-    /// <summary>A slot whose kind can be given now is drawn in full on a tinted back; otherwise greyed on the dead back.</summary>
+    /// <summary>
+    /// A slot whose kind can be given now is drawn in full on a tinted back; otherwise greyed on
+    /// the dead back. The button stays clickable either way (a refused tap says why); when it
+    /// draws its looks on the back, its normal, hover and pressed looks become the back's, or its
+    /// next change of state would put the template's back again.
+    /// </summary>
     public void ShowDonatable(bool donatable)
     {
         if (HostObject.Alive(slotImage)) slotImage!.Color = donatable ? EnabledImage : DisabledImage;
         if (!HostObject.Alive(slotBack)) return;
-        slotBack!.SpriteName = donatable ? EnabledBackSprite : DisabledBackSprite;
-        slotBack.Color = donatable ? EnabledBack : DisabledBack;
+        string back = donatable ? EnabledBackSprite : DisabledBackSprite;
+        var color = donatable ? EnabledBack : DisabledBack;
+        slotBack!.SpriteName = back;
+        slotBack.Color = color;
+        if (!HostObject.Alive(buttonScale) || buttonScale!.TargetWidget != slotBack) return;
+        buttonScale.DefaultColor = color;
+        buttonScale.HoverSprite = back;
+        buttonScale.PressedSprite = back;
+        buttonScale.NormalSprite = back;
     }
 }

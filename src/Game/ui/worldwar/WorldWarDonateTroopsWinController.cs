@@ -54,6 +54,9 @@ public sealed class WorldWarDonateTroopsWinController : Component, WinMgr.IWindo
     private string m_territoryName = string.Empty;
     private readonly List<DonateTroopsSlotController> m_slots = new();
 
+    // Counts the openings, so that a close still waiting for its send leaves a later opening alone.
+    private int m_openings;
+
     /// <summary>The position name of the target base; empty until opened.</summary>
     public string TerritoryName => m_territoryName;
 
@@ -86,6 +89,7 @@ public sealed class WorldWarDonateTroopsWinController : Component, WinMgr.IWindo
     /// <summary>Shows a fresh slot per donatable kind for the base at <paramref name="territoryName"/> and starts the donation loop.</summary>
     public void Open(string? territoryName)
     {
+        m_openings++;
         GameObject.SetActive(true);
         DonateTroopsSlotController.DestroyAll(m_slots);
         Army?.GatherTroops(false);
@@ -165,17 +169,18 @@ public sealed class WorldWarDonateTroopsWinController : Component, WinMgr.IWindo
     /// <summary>Ends the donation loop, sending what is queued; once that is answered the slots go and the window hides.</summary>
     public void Close()
     {
+        int opening = m_openings;
         if (War is not { } war)
         {
-            Finish();
+            Finish(opening);
             return;
         }
-        war.StopWorldWarDonateLoop(Finish);
+        war.StopWorldWarDonateLoop(() => Finish(opening));
     }
 
-    private void Finish()
+    private void Finish(int opening)
     {
-        if (!HostObject.Alive(this)) return;
+        if (!HostObject.Alive(this) || opening != m_openings) return;
         DonateTroopsSlotController.DestroyAll(m_slots);
         SetShown(GameObject, false);
     }
