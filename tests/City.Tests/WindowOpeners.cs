@@ -137,6 +137,8 @@ internal static class WindowOpeners
             ["clanInfoWin"] = w => w.ToggleClanInfo(),
             ["allianceMessageWin"] = w => w.ShowAllianceMessageWin(),
             ["donateTroopsWin"] = w => w.donateTroopsWin?.Open(DonationRequest()),
+            // No war is loaded: the base is not on the map, so its slots show greyed.
+            ["worldWarDonateTroopsWin"] = w => w.ShowWorldWarDonateTroopsWin("Alpha01"),
             ["settingsWin"] = w => w.ShowSettingsWin(),
             ["combatSelectWin"] = w => w.ShowCombatSelectWin(),
             ["ftueHandWin"] = w => w.ShowFTUEDropTroops(),

@@ -4,7 +4,6 @@ using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Social;
 using Game.World.Tags;
-using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 using static Game.Ui.WidgetState;
@@ -19,15 +18,10 @@ namespace Game.Ui;
 /// </summary>
 public sealed class DonateTroopsWinController : Component
 {
-    public const string EnabledBackSprite = "buildingBackground";
-    public const string DisabledBackSprite = "buildingBackgroundDEAD";
+    public const string EnabledBackSprite = DonateTroopsSlotController.EnabledBackSprite;
+    public const string DisabledBackSprite = DonateTroopsSlotController.DisabledBackSprite;
     public const string TitleKey = "donate_troops_title";
     public const string WaitKey = "alliance_troop_support_wait";
-
-    private static readonly Color s_enabledImage = new(1f, 1f, 1f, 1f);
-    private static readonly Color s_enabledBack = new(1f, 0.37f, 0.8f, 1f);
-    private static readonly Color s_disabledImage = new(0.5f, 0.5f, 0.5f, 0.75f);
-    private static readonly Color s_disabledBack = new(1f, 1f, 1f, 1f);
 
     public UIGrid? grid;
     public UIButton? button;
@@ -35,7 +29,7 @@ public sealed class DonateTroopsWinController : Component
     public GameObject? slot;
 
     private TroopMgr? m_troopMgr;
-    private List<DonateTroopsSlotController> m_slots = new();
+    private readonly List<DonateTroopsSlotController> m_slots = new();
     private TroopRequestMessage? m_trm;
     private bool m_isOpen;
     private bool m_setUp;
@@ -82,17 +76,8 @@ public sealed class DonateTroopsWinController : Component
         DestroySlots();
         Army?.GatherTroops(false);
         foreach (var troopType in GlobalVars.DonatableTroops)
-        {
-            if (!HostObject.Alive(slot) || UITemplateLoader.Instantiate(slot!) is not { } go) break;
-            Core.Util.Parent(go, HostObject.Alive(grid) ? grid!.GameObject : GameObject);
-            go.SetActive(true);
-            if (go.GetComponent<DonateTroopsSlotController>() is { } created) InitSlot(created, troopType);
-            else
-            {
-                Report.LogError("[UI] DonateTroopsWin slot has no DonateTroopsSlotController");
-                GameObject.Destroy(go);
-            }
-        }
+            if (DonateTroopsSlotController.CreateFrom(slot, HostObject.Alive(grid) ? grid!.GameObject : GameObject, "DonateTroopsWin") is { } created)
+                InitSlot(created, troopType);
         if (HostObject.Alive(grid)) grid!.Reposition();
         SetText(buttonLabel, Util.GetMessage(TitleKey));
         UpdateTroopCountLabel();
@@ -135,16 +120,7 @@ public sealed class DonateTroopsWinController : Component
             && trm.GetNumTroopsDonatedByMe() < GlobalVars.MAX_TROOP_DONATIONS;
     }
 
-    public void UpdateSlot(DonateTroopsSlotController s)
-    {
-        bool active = IsActive(s);
-        if (HostObject.Alive(s.slotImage)) s.slotImage!.Color = active ? s_enabledImage : s_disabledImage;
-        if (HostObject.Alive(s.slotBack))
-        {
-            s.slotBack!.SpriteName = active ? EnabledBackSprite : DisabledBackSprite;
-            s.slotBack.Color = active ? s_enabledBack : s_disabledBack;
-        }
-    }
+    public void UpdateSlot(DonateTroopsSlotController s) => s.ShowDonatable(IsActive(s));
 
     /// <summary>Sets a slot up for <paramref name="troopType"/> at the player's level of it, and lists it.</summary>
     public void InitSlot(DonateTroopsSlotController s, TagEnum troopType)
@@ -153,8 +129,7 @@ public sealed class DonateTroopsWinController : Component
         s.troopType = troopType;
         s.troopPop = TroopConfig.GetLevelConfig(troopType, level)?.popValue ?? 0;
         SetText(s.countLabel, string.Format(System.Globalization.CultureInfo.CurrentCulture, "x{0}", Army?.GetTroopCount(troopType) ?? 0));
-        if (HostObject.Alive(s.slotImage) && s.slotImage!.SetUISpriteNameUsingXmlId(Util.GetUnitSpriteName(troopType, level), false))
-            WinMgr.MakePixelPerfectTimesPercent(s.slotImage, 0.95f);
+        s.ShowUnit(Util.GetUnitSpriteName(troopType, level), 0.95f);
         UpdateSlot(s);
         m_slots.Add(s);
         if (HostObject.Alive(s.buttonScale)) s.buttonScale!.Clicked = () => OnSlotClick(s);
@@ -183,14 +158,5 @@ public sealed class DonateTroopsWinController : Component
         if (GameObject.ActiveSelf) GameObject.SetActive(false);
     }
 
-    private void DestroySlots()
-    {
-        foreach (var s in m_slots)
-        {
-            if (!HostObject.Alive(s)) continue;
-            s.GameObject.SetActive(false);
-            GameObject.Destroy(s.GameObject);
-        }
-        m_slots = new List<DonateTroopsSlotController>();
-    }
+    private void DestroySlots() => DonateTroopsSlotController.DestroyAll(m_slots);
 }
