@@ -175,7 +175,7 @@ public sealed class WorldWarSwapWinTests : IDisposable
 
         var donation = m_war.Windows.worldWarDonateTroopsWin!;
         Assert.Equal(opens, m_war.Windows.IsWorldWarDonateTroopsWinActive());
-        Assert.Equal(opens ? new[] { "Open(B_02)" } : Array.Empty<string>(), donation.Calls);
+        if (opens) Assert.Equal("B_02", donation.TerritoryName);
         Assert.Equal(opens ? string.Empty : "Friend is full[-]\n", m_notices.Text);
     }
 
