@@ -150,16 +150,98 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         m_client.AssertNoUnexpectedErrors();
     }
 
+    // The requests of a path the current client sent, from its packet history.
+    private static int Sent(string url)
+    {
+        var field = typeof(Game.Core.Logging.Report).GetField("m_packetHistory", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static);
+        if (field?.GetValue(null) is not System.Collections.IEnumerable history) return 0;
+        lock (history) return history.Cast<object>().Count(e => (e.ToString() ?? string.Empty).Contains("RQ=" + url, StringComparison.Ordinal));
+    }
+
+    private static void TapOn(HeadlessClient client, GameObject widget)
+    {
+        Assert.True(client.RunUntil(() => widget.ActiveInHierarchy && !Game.World.Input.InputObserver.IsLock), widget.Name + " is not shown or input is locked; " + client.Problems());
+        CityTouches.Tap(client.Host, CityTouches.OfWidget(widget));
+        CityTouches.Frames(client.Host, 2);
+    }
+
+    [Fact]
+    public void AMemberDonatesTroopsInTaps_OneRequestGoes_AndTheLeaderSeesThemAfterTheNextStatus()
+    {
+        ExpectError("InitTimedQuest isExist");
+        long leader = m_main.UserId;
+        // The leader's base takes the housing of a built alliance gate.
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9890 AND user_id = " + Text(leader));
+        m_server.Execute("DELETE FROM troop_complete WHERE object_id = 4001 AND user_id = " + Text(m_second));
+        m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(m_second) + ", 4001, 5)");
+        SearchAndMatch();
+
+        // The second member, in its own client, opens the map from its HUD and picks the leader's base.
+        m_secondClient!.ExpectError("InitTimedQuest isExist");
+        m_secondClient.Restart();
+        var secondMain = m_secondClient.LogIn(scene => CityScene.Build(scene));
+        var secondWar = secondMain.worldWarMgr;
+        bool answered = false;
+        new ProtocolAllianceWarStatusGet().Start(Alliance, string.Empty, 0, () => answered = true);
+        Assert.True(m_secondClient.RunUntil(() => answered && secondWar.goodAllianceReady), m_secondClient.Problems());
+        TapOn(m_secondClient, Windows.hudWin!.worldWarButton!);
+        var map = Windows.worldWarWin!;
+        Assert.True(m_secondClient.RunUntil(() => map.IsInterfaceBuilt && !Windows.IsLoadingWinActive()),
+            string.Join(" / ", m_secondClient.Log.Messages().TakeLast(8)) + " shown " + Windows.IsWorldWarActive() + ", built " + map.IsInterfaceBuilt + ", loading " + Windows.IsLoadingWinActive() + "; " + m_secondClient.Problems());
+        RailsOf(m_secondClient);
+        var leadersBase = map.GetDotController(leader)!;
+        Assert.Equal(10, leadersBase.GetDot()!.totalDonatedTroops);
+        Assert.True(leadersBase.ShowsDonationMarker());
+        // The introduction left the ally's base the window's selection: the map's ground lets it go.
+        var ground = Main.wwCamera!.WorldToScreenPoint(leadersBase.Transform.Position - new Vector3(0f, 1.6f, 0f));
+        CityTouches.Tap(m_secondClient.Host, new Vector2(ground.X, ground.Y));
+        CityTouches.Frames(m_secondClient.Host, 4);
+        Assert.Null(map.GetSelectedDotController());
+        CityTouches.Tap(m_secondClient.Host, ScreenOf(leadersBase));
+        CityTouches.Frames(m_secondClient.Host, 4);
+        Assert.Same(leadersBase, map.GetSelectedDotController());
+
+        // The base panel's donate button opens the donation window; three taps on the soldiers queue three.
+        var swap = Windows.BuiltWorldWarHud!.swapWin!;
+        TapOn(m_secondClient, swap.donateButton!.GameObject);
+        var donation = Windows.worldWarDonateTroopsWin!;
+        Assert.True(Windows.IsWorldWarDonateTroopsWinActive());
+        Assert.Equal(leadersBase.GameObject.Name, donation.TerritoryName);
+        int soldiers = secondMain.troopMgr.GetTroopCount(Game.World.Tags.TagEnum.soldier);
+        Assert.True(soldiers >= 3, "the second member has " + soldiers + " soldiers");
+        var soldierSlot = donation.Slots.First(slot => slot.troopType == Game.World.Tags.TagEnum.soldier);
+        int before = Sent(ProtocolWorldwarTroopSupport.URL);
+        for (int i = 0; i < 3; i++) TapOn(m_secondClient, soldierSlot.buttonScale!.GameObject);
+        Assert.Equal(3, secondWar.donateTroops.GetTroopCountByTargetUserId(leader));
+
+        // Closing sends the batch in one request, then the status.
+        TapOn(m_secondClient, donation.closeButton!.GameObject);
+        Assert.True(m_secondClient.RunUntil(() => !Windows.IsWorldWarDonateTroopsWinActive()), m_secondClient.Problems());
+        Assert.Equal(1, Sent(ProtocolWorldwarTroopSupport.URL) - before);
+        Assert.Equal(3L, m_server.Scalar<long>("SELECT SUM(cnt) FROM ww_support WHERE target_id = " + Text(leader) + " AND donor_id = " + Text(m_second)));
+        Assert.Equal(soldiers - 3, secondMain.troopMgr.GetTroopCount(Game.World.Tags.TagEnum.soldier));
+        m_secondClient.AssertNoUnexpectedErrors();
+
+        // The leader's next status brings them.
+        RestartAtHome();
+        Poll();
+        Assert.Equal(3, War.GetMyDotData()!.currentDonatedTroops.Count);
+        Assert.All(War.GetMyDotData()!.currentDonatedTroops, t => Assert.Equal(m_second, t.donorId));
+    }
+
     // The first-time rails of the war days speak and wait for their continue button: tapped through.
-    private void Rails()
+    private void Rails() => RailsOf(m_client);
+
+    private static void RailsOf(HeadlessClient client)
     {
         var rails = Game.Meta.RailsMgr.Instance;
+        var windows = WinMgr.GetInstance();
         for (int i = 0; i < 10 && rails?.RailId is { } id && id.StartsWith("world_war", StringComparison.Ordinal); i++)
         {
-            var speech = Windows.talkingHeadsWin;
-            if (!m_client.RunUntil(() => speech?.continueButton?.ActiveInHierarchy == true)) break;
-            CityTouches.Tap(m_client.Host, CityTouches.OfWidget(speech!.continueButton!));
-            Frames(10);
+            var speech = windows.talkingHeadsWin;
+            if (!client.RunUntil(() => speech?.continueButton?.ActiveInHierarchy == true)) break;
+            CityTouches.Tap(client.Host, CityTouches.OfWidget(speech!.continueButton!));
+            CityTouches.Frames(client.Host, 10);
         }
     }
 }

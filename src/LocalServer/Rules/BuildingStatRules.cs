@@ -51,6 +51,15 @@ internal sealed class BuildingStatRules
         return total;
     }
 
+    /// <summary>The city's buildings' own totals of <paramref name="stat"/> (their item stats), summed at their finished levels.</summary>
+    public long ItemsTotal(IEnumerable<StoredObject> objects, UpgradeRules kinds, string stat)
+    {
+        long total = 0;
+        foreach (var o in objects)
+            if (kinds.KindOf(o.ObjectId) is { } kind) total += ItemTotal(kind, o.LastUpdateLevel, stat);
+        return total;
+    }
+
     /// <summary>The player's total of <paramref name="stat"/> over the city's buildings at their finished levels.</summary>
     public long Total(IEnumerable<StoredObject> objects, UpgradeRules kinds, string stat)
     {

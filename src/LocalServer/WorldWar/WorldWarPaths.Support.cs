@@ -102,11 +102,18 @@ internal static partial class WorldWarPaths
         }));
     }
 
-    /// <summary>The donated-troop housing a participant's war base takes: what its owner's city buildings give; 0 without a stored city.</summary>
-    private static int BaseCapacity(SqliteConnection c, SqliteTransaction t, ServerRules rules, long userId) =>
-        PlayerCity.Read(c, t, userId) is { } city
-            ? (int)Math.Clamp(rules.BuildingStats.Total(city.Objects(), rules.Upgrades, AllianceRequestPaths.DonateStat), 0, int.MaxValue)
-            : 0;
+    /// <summary>
+    /// The donated-troop housing a participant's war base takes: what its owner's city buildings
+    /// give (the alliance gate's own stat, and any the player's stats carry); 0 without a stored city.
+    /// </summary>
+    private static int BaseCapacity(SqliteConnection c, SqliteTransaction t, ServerRules rules, long userId)
+    {
+        if (PlayerCity.Read(c, t, userId) is not { } city) return 0;
+        var objects = city.Objects();
+        long total = rules.BuildingStats.Total(objects, rules.Upgrades, AllianceRequestPaths.DonateStat)
+            + rules.BuildingStats.ItemsTotal(objects, rules.Upgrades, AllianceRequestPaths.DonateStat);
+        return (int)Math.Clamp(total, 0, int.MaxValue);
+    }
 
     // The housing space of the troops given to a base, each at its giver's level of it.
     private static long HeldSpace(SqliteConnection c, SqliteTransaction t, ServerRules rules, string warId, long targetId)
