@@ -144,7 +144,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.trade_storehouse, TagEnum.caravan, TagEnum.caravan_loot, TagEnum.deco_obelisk, TagEnum.deco_flower_01,
                 TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.archive, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
                 TagEnum.oil_barracks, TagEnum.air_barracks, TagEnum.castle, TagEnum.temple, TagEnum.mongol_camp, TagEnum.council_chambers, TagEnum.GoodyRuins, TagEnum.GoldMine,
-                TagEnum.alliance_gate, TagEnum.parliament, TagEnum.university,
+                TagEnum.alliance_gate, TagEnum.parliament, TagEnum.command_post, TagEnum.university,
                 TagEnum.armory, TagEnum.embassy, TagEnum.coalition_aztec, TagEnum.drone_factory,
                 TagEnum.boost_unit_training_time, TagEnum.stronghold,
             },
