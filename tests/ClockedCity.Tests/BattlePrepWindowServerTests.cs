@@ -22,8 +22,6 @@ public sealed class BattlePrepWindowServerTests : ClockedCityTest
     public BattlePrepWindowServerTests(ServerFixture fixture)
         : base(fixture, "battle-prep-window-server-tests")
     {
-        // The war attack stops where the world war keeps no dot of the opponent yet, and says so.
-        ExpectError("the world war holds no dot for player");
     }
 
     private protected override void AfterFirstLogIn()

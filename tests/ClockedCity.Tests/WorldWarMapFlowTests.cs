@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Core;
+using Game.Core.Config;
 using Game.Net;
 using Game.Social;
 using Game.Ui;
@@ -228,6 +229,121 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         Poll();
         Assert.Equal(3, War.GetMyDotData()!.currentDonatedTroops.Count);
         Assert.All(War.GetMyDotData()!.currentDonatedTroops, t => Assert.Equal(m_second, t.donorId));
+    }
+
+    // A quarter second a frame, the player touching the screen meanwhile, as a battle's time passes.
+    private void Pass(double seconds)
+    {
+        for (double done = 0; done < seconds; done += 0.25)
+        {
+            GlobalVars.lastInputTime = Main.GetLocalTime();
+            PassTime(0.25);
+        }
+    }
+
+    // The phases shortened from the match, and both clocks past the planning day.
+    private void ToTheBattleDay()
+    {
+        long matched = m_server.Scalar<long>("SELECT planning_start_ms FROM ww_wars");
+        m_server.Execute("UPDATE ww_wars SET planning_end_ms = " + Text(matched + PlanningMs) + ", war_end_ms = " + Text(matched + PlanningMs + BattleMs)
+            + ", war_complete_ms = " + Text(matched + PlanningMs + BattleMs + 3_600_000));
+        PassTimeConnected((matched + PlanningMs + 1_000 - Main.GetUnwarpedTimeMilliseconds()) / 1000.0);
+        Poll();
+        Assert.Equal(E_WORLD_WAR_STATE.AT_WAR, War.wwState);
+    }
+
+    // A tap on the map's ground lets any selection go; a tap on the dot takes it.
+    private void Select(WorldWarWinController map, WorldWarDotController dot)
+    {
+        Frames(10);
+        var ground = Main.wwCamera!.WorldToScreenPoint(dot.Transform.Position + new Vector3(0f, 3.2f, 0f));
+        CityTouches.Tap(m_client.Host, new Vector2(ground.X, ground.Y));
+        Frames(6);
+        Assert.Null(map.GetSelectedDotController());
+        CityTouches.Tap(m_client.Host, ScreenOf(dot));
+        Frames(6);
+        Assert.Same(dot, map.GetSelectedDotController());
+    }
+
+    [Fact]
+    public void OnTheBattleDayThePlayerScoutsAndAttacksTheRecommendedTarget_AndItsStarsArriveOneByOne()
+    {
+        ExpectError("InitTimedQuest isExist");
+        // The battle's notices of destroyed buildings are logged as the battle's own lines.
+        ExpectError("[BATTLE][FRONTEND] msg=");
+        Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
+        SearchAndMatch();
+        ToTheBattleDay();
+        var map = OpenFromHud();
+        Rails();
+        var target = map.recommendedDotController!;
+        Assert.True(target.IsRecommended());
+        Select(map, target);
+        var attack = Windows.BuiltWorldWarHud!.attackWin!;
+        Assert.True(attack.GameObject.ActiveInHierarchy);
+        Assert.True(map.CanAttack());
+
+        // Scouting visits the base and its return button brings the war map back with the dot selected.
+        TapOn(m_client, attack.scoutButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating, 20_000), "no war visit; " + m_client.Problems());
+        Assert.True(War.IsAwayAtWar());
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.returnHomeButton?.ActiveInHierarchy == true, 20_000), "no return button: win " + (Windows.BuiltBattleWin is { } bw ? bw.GameObject.ActiveInHierarchy + ", button " + (bw.returnHomeButton?.ActiveSelf.ToString() ?? "none") : "not built") + ", state " + m_main.IsVisiting() + "; " + m_client.Problems());
+        TapOn(m_client, Windows.BuiltBattleWin!.returnHomeButton!);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive(), 20_000),
+            "not back at the war map; " + m_client.Problems());
+        Assert.False(War.IsAwayAtWar());
+        map = Windows.worldWarWin!;
+        Assert.True(m_client.RunUntil(() => map.IsInterfaceBuilt && !Windows.IsLoadingWinActive()), m_client.Problems());
+
+        // The attack opens the battle preparation, whose attack starts the war battle.
+        target = map.GetDotController(target.GetDot()!)!;
+        if (map.GetSelectedDotController() != target) Select(map, target);
+        TapOn(m_client, attack.attackButton!.GameObject);
+        var prep = Windows.battlePrep!;
+        Assert.True(m_client.RunUntil(() => prep.GameObject.ActiveInHierarchy), m_client.Problems());
+        TapOn(m_client, prep.attackButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.battleMgr.IsWorldWar && GlobalVars.isWorldFinishedPopulating && m_main.battleMgr.IsBattleRaging(), 30_000),
+            "no war battle; " + m_client.Problems());
+        foreach (var building in m_main.tagQuery.Get(Game.World.Tags.TagEnum.building).Where(e => e.HasTag(Game.World.Tags.TagEnum.attackable)).ToList())
+        {
+            if (!m_main.battleMgr.IsBattleRaging()) break;
+            if (!building.IsDead()) building.ApplyAttackDamage(building.GetMaxHealth(), m_main.pm!);
+            m_client.Host.RunFixedSteps(1);
+            m_client.Host.RunFrames(1);
+        }
+        Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
+        Settle();
+        if (m_main.battleMgr.IsBattleRaging())
+        {
+            Windows.BuiltBattleWin!.endBattleButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
+            Windows.CloseOkCancelPopup(true);
+        }
+        Settle();
+        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleResultWin?.GameObject.ActiveSelf == true, 30_000), "no battle result; " + m_client.Problems());
+        Assert.True(m_main.battleMgr.GetVictoryCount() > 0, "the war battle was not won; " + m_client.Problems());
+        TapOn(m_client, Windows.BuiltBattleResultWin!.homeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive(), 30_000),
+            "not back at the war map after the battle; " + m_client.Problems());
+
+        // The next status brings the attack's stars, which the map shows one by one.
+        Poll();
+        map = Windows.worldWarWin!;
+        var attacked = map.GetDotController(target.GetDot()!.clanMember!.id.Id)!;
+        int stars = attacked.GetDot()!.stars;
+        Assert.True(stars >= 1, "the attack won no star");
+        var starsShown = attacked.DotInfo!.Transform.Find("spriteContainer")!.Find("starsContainer")!;
+        int Shown() => starsShown.Children.Count(c => c.GameObject.ActiveSelf);
+        var shown = new List<int> { Shown() };
+        Assert.True(m_client.RunUntil(() =>
+        {
+            if (shown[^1] != Shown()) shown.Add(Shown());
+            return Shown() >= stars && !attacked.IsPlayingSequence;
+        }, 20_000), m_client.Problems());
+        // Every star arrived on its own, from none shown at the war map's return.
+        Assert.Equal(Enumerable.Range(0, stars + 1), shown);
+        Assert.False(map.CanAttack(attacked.GetDot()));
+        m_client.AssertNoUnexpectedErrors();
     }
 
     // The first-time rails of the war days speak and wait for their continue button: tapped through.

@@ -181,16 +181,9 @@ public sealed partial class BattleMgr
             AbandonStart(LoadBlobStep);
             return;
         }
-        if (!config.isVisiting)
-        {
-            // The world war keeps no dots of its opponents yet, so their donated defenders cannot be found.
-            if (FindWarDotResources(config.defenderModel.playerID.Id) is null)
-            {
-                Report.LogErrorFormat("[ERROR] BattleMgr.LoadWorldWarBase: the world war holds no dot for player {0}", config.defenderModel.playerID.Id);
-                AbandonStart(LoadBlobStep);
-                return;
-            }
-        }
+        // The enemy's war base defends with the troops its alliance donated to it.
+        if (!config.isVisiting && Main.GetInstance()?.worldWarMgr.GetDot(config.defenderModel.playerID.Id) is { } dot)
+            config.defenderModel.WorldWarSetDonatedDefenders(dot.currentDonatedTroops.ToList());
         m_defenderPlayerModelReady = true;
         playerAttack = true;
         m_playerBeingAttackedStatusModel = config.defenderStatusModel;

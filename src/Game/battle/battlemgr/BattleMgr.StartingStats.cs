@@ -256,9 +256,11 @@ public sealed partial class BattleMgr
         }
     }
 
-    // The world war keeps no dots of its opponents yet, so a world-war defender has none and
-    // nothing of it is lootable.
-    private static IReadOnlyDictionary<TagEnum, int>? FindWarDotResources(long playerId) => null;
+    // The available loot of the defender's war base; none (nothing lootable) when the war holds no base of that player.
+    private static IReadOnlyDictionary<TagEnum, int>? FindWarDotResources(long playerId) =>
+        Main.GetInstance()?.worldWarMgr.GetDot(playerId) is { } dot
+            ? new Dictionary<TagEnum, int>(TagEnumComparer.Instance) { [TagEnum.FOOD] = dot.foodAvailable, [TagEnum.GOLD] = dot.goldAvailable, [TagEnum.OIL] = dot.oilAvailable }
+            : null;
 
     /// <summary>
     /// Shares <paramref name="target"/> over amounts in order: each gets its share of the target

@@ -72,7 +72,7 @@ public sealed partial class Main
         var windows = WinMgr.GetInstance();
         if (_status == 200 && _defenderPM is not null && _defenderPSM is not null && _loginVorn is not null)
         {
-            if (_isWorldWar) HideWorldWarWindows();
+            if (_isWorldWar) WinMgr.GetInstance().HideWorldWar();
             _StartPlayerVisit(_defenderPM, _defenderPSM, _loginVorn, _isWorldWar);
             return;
         }
@@ -208,9 +208,4 @@ public sealed partial class Main
     // A world-war opponent's city is fetched by the war server's scout, the player id as decimal text.
     private static void SendUserScout(string warId, long targetUserId, Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?> callback) =>
         new ProtocolUserScout().Start(warId, targetUserId.ToString(System.Globalization.CultureInfo.InvariantCulture), callback);
-
-    // Waits for the world-war windows.
-    private static void HideWorldWarWindows()
-    {
-    }
 }
