@@ -346,6 +346,44 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         m_client.AssertNoUnexpectedErrors();
     }
 
+    [Fact]
+    public void ACancelledSearchAndALeftAllianceResetTheWar()
+    {
+        ExpectError("InitTimedQuest isExist");
+        int? searched = null, cancelled = null;
+        War.BeginSearchForOpponent(new[] { m_main.UserId, m_second }, s => searched = s);
+        Settle();
+        Assert.Equal((200, E_WORLD_WAR_ING_STATE.MATCHING), (searched, War.wwIngState));
+        War.CancelSearchForOpponent(s => cancelled = s);
+        Settle();
+        Assert.Equal(200, cancelled);
+        Poll();
+        Assert.Equal((E_WORLD_WAR_ING_STATE.NONE, E_WORLD_WAR_STATE.NONE), (War.wwIngState, War.wwState));
+        Assert.Equal(0L, m_server.Scalar<long>("SELECT COUNT(*) FROM ww_wars"));
+
+        // Matched and shown, then the player leaves the alliance: the war and the map's bases go.
+        SearchAndMatch();
+        var map = OpenFromHud();
+        Rails();
+        Assert.NotEmpty(map.RegisteredSlots);
+        int? left = null;
+        new ProtocolAllianceLeave().Start(s =>
+        {
+            left = s;
+            if (s != 200) return;
+            m_main.pm!.LeaveAlliance();
+            War.LeaveAlliance();
+        });
+        Settle();
+        Assert.Equal(200, left);
+        Assert.True(m_client.RunUntil(() => map.IsInterfaceBuilt), m_client.Problems());
+        Assert.Equal((E_WORLD_WAR_ING_STATE.NONE, E_WORLD_WAR_STATE.NONE), (War.wwIngState, War.wwState));
+        Assert.Empty(War.GetPlayers());
+        Assert.All(map.RegisteredSlots, slot => Assert.Null(slot.GetDot()));
+        Assert.Null(map.GetSelectedDotController());
+        m_client.AssertNoUnexpectedErrors();
+    }
+
     // The first-time rails of the war days speak and wait for their continue button: tapped through.
     private void Rails() => RailsOf(m_client);
 
