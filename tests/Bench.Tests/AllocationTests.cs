@@ -47,6 +47,26 @@ public sealed class AllocationTests
         }
     }
 
+    // The war map of the largest size, every territory taken, on the battle day: its dots, their
+    // effects and the gliding war camera allocate nothing once the map is built.
+    [Fact]
+    public void AWarMapFrameWithAGlidingCameraAllocatesNothingOnceBuilt()
+    {
+        ProcessState.Reset();
+        var bench = new WorldWarMapFrameBenchmarks { WarMap = true };
+        bench.Setup();
+        try
+        {
+            bench.Frame();
+            var allocating = Allocating(Frames, bench.Frame);
+            Assert.True(allocating.Count == 0, allocating.Count + " of " + Frames + " frames allocate: " + Listed(allocating, "frame"));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
     // The fly-out's icons and label come from a warm pool and go back to it; starting the next
     // fly-out and every frame of it, the crown counter's bump at each arrival included, allocate
     // nothing beyond what the idle HUD does.
