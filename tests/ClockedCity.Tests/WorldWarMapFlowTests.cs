@@ -121,31 +121,15 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         shots?.Take(m_client.Host, "worldWarPlanningDay");
         shots?.Take(m_client.Host, "worldWarPlanningDay");
 
-        // The battle day: the map is built again and recommends the target.
-        long matched = m_server.Scalar<long>("SELECT planning_start_ms FROM ww_wars");
-        m_server.Execute("UPDATE ww_wars SET planning_end_ms = " + Text(matched + PlanningMs) + ", war_end_ms = " + Text(matched + PlanningMs + BattleMs)
-            + ", war_complete_ms = " + Text(matched + PlanningMs + BattleMs + 3_600_000));
-        double seconds = (matched + PlanningMs + 1_000 - Main.GetUnwarpedTimeMilliseconds()) / 1000.0;
-        PassTimeConnected(seconds);
-        Poll();
-        Assert.Equal(E_WORLD_WAR_STATE.AT_WAR, War.wwState);
+        // The battle day: the map is built again and recommends the target, which a tap selects.
+        ToTheBattleDay();
         Assert.True(m_client.RunUntil(() => map.IsInterfaceBuilt && !Windows.IsLoadingWinActive()), "the battle day was not built; " + m_client.Problems());
         Rails();
         var target = map.recommendedDotController;
         Assert.NotNull(target);
         Assert.True(target!.IsRecommended(), "the recommended target shows no mark; " + m_client.Problems());
         Assert.False(target.GetDot()!.IsGoodGuy());
-
-        // The first battle day's rail may have zoomed to it and selected it: the map's ground lets
-        // any selection go, and a tap on the target takes it.
-        Frames(10);
-        var ground = Main.wwCamera!.WorldToScreenPoint(target.Transform.Position + new Vector3(0f, 3.2f, 0f));
-        CityTouches.Tap(m_client.Host, new Vector2(ground.X, ground.Y));
-        Frames(6);
-        Assert.Null(map.GetSelectedDotController());
-        CityTouches.Tap(m_client.Host, ScreenOf(target));
-        Frames(6);
-        Assert.Same(target, map.GetSelectedDotController());
+        Select(map, target);
         Frames(20);
         shots?.Take(m_client.Host, "worldWarBattleDay");
         shots?.Take(m_client.Host, "worldWarBattleDay");
