@@ -175,4 +175,16 @@ public sealed class WorldWarDotTests : IDisposable
         Assert.Same(a.SharedMaterial, b.SharedMaterial);
         Assert.Equal(GlobalVars.WorldWarBadGuyColor, a.SharedMaterial.GetColor(WorldWarDotController.SideColorProperty));
     }
+
+    [Fact]
+    public void ADotInfoWithoutItsPartsIsReportedAndItsSlotLeftOut()
+    {
+        using var log = new TestSupport.LogCapture();
+        var slot = new Host.Scene.GameObject("B_01").AddComponent<WorldWarDotController>();
+
+        slot.Init(new Host.Scene.GameObject("dot info"));
+
+        Assert.False(slot.HasParts);
+        Assert.Contains(log.Messages(), m => m.Contains("WorldWarDotController B_01: the dot info lacks a part", StringComparison.Ordinal));
+    }
 }

@@ -76,6 +76,9 @@ public sealed partial class WorldWarDotController : Component
     /// <summary>The participant the slot shows; null for an empty slot.</summary>
     public WorldWarDotData? GetDot() => m_dot;
 
+    /// <summary>Whether the bound dot info holds every part the slot shows (the map skips a slot whose dot info does not).</summary>
+    public bool HasParts { get; private set; }
+
     /// <summary>The dot info object bound to the slot, if any.</summary>
     public GameObject? DotInfo => m_dotInfo;
 
@@ -114,6 +117,7 @@ public sealed partial class WorldWarDotController : Component
     public void Clear()
     {
         m_dotInfo = null;
+        HasParts = false;
         label = levelLabel = null;
         levelSprite = sprite = donationSprite = null;
         starSlotsContainer = starsContainer = spriteContainer = textContainer = null;
@@ -255,6 +259,7 @@ public sealed partial class WorldWarDotController : Component
         tweenScales.Clear();
         tweenScalePos.Clear();
         textTweenPos.Clear();
+        HasParts = false;
         if (m_dotInfo is null) return;
         var t = m_dotInfo.Transform;
         textContainer = t.Find("textContainer")?.GameObject;
@@ -276,7 +281,9 @@ public sealed partial class WorldWarDotController : Component
         }
         CollectSprites(starsContainer, stars);
         CollectSprites(starSlotsContainer, starSlots);
-        if (sprite is null || label is null || starsContainer is null || starSlotsContainer is null || levelLabel is null || donationSprite is null)
+        HasParts = sprite is not null && label is not null && starsContainer is not null && starSlotsContainer is not null && levelLabel is not null
+            && donationSprite is not null && spriteContainer is not null;
+        if (!HasParts)
             Report.LogError("[ERROR] WorldWarDotController " + GameObject.Name + ": the dot info lacks a part it needs (textContainer/Label, spriteContainer/sprite, starSlotsContainer, starsContainer, LevelLabel, DonationSprite)");
     }
 
