@@ -368,6 +368,50 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         m_client.AssertNoUnexpectedErrors();
     }
 
+    [Fact]
+    public void ATutorialFocusStepZoomsToAndSelectsThePlayersAnAllysAnEnemysAndTheRecommendedBase()
+    {
+        ExpectError("InitTimedQuest isExist");
+        Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
+        SearchAndMatch();
+        ToTheBattleDay();
+        var map = OpenFromHud();
+        Rails();
+        var recommended = map.recommendedDotController!;
+        var expected = new Dictionary<string, WorldWarDotController>
+        {
+            ["self"] = map.GetSelf()!,
+            ["ally"] = map.GetDotController(m_second)!,
+            ["enemy"] = map.GetDotController(War.badGuys[0])!,
+            ["recommended"] = recommended,
+        };
+        var rails = Game.Meta.RailsMgr.Instance!;
+        var steps = expected.Keys.Select(target =>
+        {
+            var step = new Game.Meta.RailStepConfig();
+            step.tags.Add(Game.World.Tags.TagEnum.focus_war_base);
+            step.attribs[Game.Meta.RailsMgr.WarBaseTargetAttribute] = target;
+            return step;
+        }).ToList();
+        var rail = new Game.Meta.RailConfig { id = "focus_bases" };
+        rail.railSteps.AddRange(steps);
+        Main.gameConfig!.rails["focus_bases"] = rail;
+
+        int index = 0;
+        foreach (var (target, slot) in expected)
+        {
+            rails.ResumeAt("focus_bases", index++);
+            // The camera glides there in half a second.
+            Frames(60);
+            Assert.Same(slot, map.GetSelectedDotController());
+            var at = Main.wwCamera!.Transform.Position;
+            Assert.True(Math.Abs(at.X - slot.Transform.LocalPosition.X) < 0.01f && Math.Abs(at.Y - slot.Transform.LocalPosition.Y) < 0.01f,
+                target + ": the camera is at " + at + ", the base at " + slot.Transform.LocalPosition);
+        }
+        rails.Finish();
+        m_client.AssertNoUnexpectedErrors();
+    }
+
     // The first-time rails of the war days speak and wait for their continue button: tapped through.
     private void Rails() => RailsOf(m_client);
 

@@ -51,6 +51,7 @@ public sealed partial class RailsMgr
         if (step.HasTags(TagEnum.save_position)) SavePosition();
         if (step.HasTags(TagEnum.erase_position)) ErasePosition();
         if (step.HasTags(TagEnum.advance_immediately)) NextStep();
+        StartBattleCompleteActions(step, main);
         if (step.HasTags(TagEnum.camera_position)) MoveCameraTo(step.GetAttribValue("CAMERA_POSITION"));
         if (step.HasTags(TagEnum.camera_orthographic_size)) SetCameraSize(step.GetAttribValue("CAMERA_ORTHOGRAPHIC_SIZE"));
         if (!step.HasTags(TagEnum.ui) && !step.HasTags(TagEnum.arrow)) HideArrow();
@@ -78,10 +79,12 @@ public sealed partial class RailsMgr
     {
         if (step.HasTags(TagEnum.delay)) StartDelay(step);
         if (step.HasTags(TagEnum.force_select) && FirstEntity(step.GetAttribValue("FORCE_SELECT_OBJECT")) is { } forced) input?.DoSelect(forced, false);
+        StartSqueezeActions(step);
         if (step.HasTags(TagEnum.start_quest)) QuestMgr.instance.Start();
         var windows = WinMgr.GetInstance();
         if (step.HasTags(TagEnum.enable_add_buttons)) windows.ShowAddButtons = true;
         if (step.HasTags(TagEnum.disable_add_buttons)) windows.ShowAddButtons = false;
+        StartGatherableActions(step, main);
         if (step.HasTags(TagEnum.start_new_rail))
         {
             EndStep(step);
@@ -89,19 +92,23 @@ public sealed partial class RailsMgr
         }
         if (step.HasTags(TagEnum.play_sequence)) main?.StartSequence(new HomeAttackSequence());
         StartHudAnchors(step, windows);
+        StartHudButtonActions(step, windows);
         if (step.HasTags(TagEnum.lock_camera)) Util.LockCamera();
         if (step.HasTags(TagEnum.unlock_camera)) Util.UnlockCamera();
         if (step.HasTags(TagEnum.focus_and_zoom_on_object)) FocusAndZoom(step);
+        StartWorldObjectActions(step, main);
         if (step.HasTags(TagEnum.lock_selection)) LockSelectionOn(step, input);
         if (step.HasTags(TagEnum.unlock_selection)) input?.FTUEUnlockSelection();
+        StartFollowActions(step, main);
         StartSpeech(step);
-        StartWorldWarActions(step, windows);
         SetUpCounters(step);
         if (step.HasTags(TagEnum.pan_camera_to_selected) && GameInputArbitrator.currentlySelectedObject?.isobody is { } body)
             Util.CenterCameraOnIsoPosition(body.position, null);
         StartArrows(step, main);
         if (step.HasTags(TagEnum.buy_through)) StartBuyThrough(step, main);
         if (step.HasTags(TagEnum.show_continue_button)) ShowSpeechContinueButton(step);
+        StartWindowActions(step, windows);
+        StartWorldWarActions(step, windows);
         if (step.HasTags(TagEnum.stat_checkpoint)) StatCheckpoint(step, main);
     }
 

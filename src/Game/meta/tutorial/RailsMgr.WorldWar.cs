@@ -19,6 +19,7 @@ public sealed partial class RailsMgr
         if (step.HasTags(TagEnum.hide_world_war_hud)) windows.HideWorldWarHud();
         if (step.HasTags(TagEnum.show_world_war_hud)) windows.ShowWorldWarHud();
         if (step.HasTags(TagEnum.world_war_max_zoom)) Util.CenterCameraOnPosition(Main.wwCamera, WorldWarMaxZoomPosition, null);
+        StartDroneWindowActions(step, windows);
         if (step.HasTags(TagEnum.focus_war_base)) FocusWarBase(step.GetAttribValue(WarBaseTargetAttribute));
         if (step.HasTags(TagEnum.clear_war_base_selection) && windows.BuiltWorldWarWin is { } map && map.GetSelectedDotController() is { } selected)
         {

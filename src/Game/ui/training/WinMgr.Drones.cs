@@ -11,6 +11,9 @@ public sealed partial class WinMgr
 
     public TrainDroneWinController? trainDroneWin => GetOrBuild(ref m_trainDroneWin, nameof(trainDroneWin));
 
+    /// <summary>The drone training window when it has been built; null otherwise (nothing is built).</summary>
+    public TrainDroneWinController? BuiltTrainDroneWin => Host.Scene.HostObject.Alive(m_trainDroneWin) ? m_trainDroneWin : null;
+
     public DirectiveSelectController? directiveSelectWin => GetOrBuild(ref m_directiveSelectWin, nameof(directiveSelectWin));
 
     /// <summary>Opens the drone training of a factory, with the training navigation bar for the same factory.</summary>
