@@ -244,4 +244,34 @@ public sealed class RailStepActionsTests : IDisposable
 
         Assert.False(search.MoveNext());
     }
+
+    [Theory]
+    [InlineData(new[] { "enable_base_squeeze" }, true)]
+    [InlineData(new[] { "disable_base_squeeze" }, false)]
+    [InlineData(new[] { "enable_base_squeeze", "disable_base_squeeze" }, false)]
+    public void TheBaseSqueezeSwitchesOnOrOff_AStepWithBothLeavesItOff(string[] tags, bool on)
+    {
+        Game.Meta.ItemPurchaser.baseSqueezeEnabled = !on;
+        try
+        {
+            Rail("squeeze", TutorialRails.Step(tags.Select(Tag.GetTagFromString).ToArray()));
+            m_rails.ResumeAt("squeeze", 0);
+
+            Assert.Equal(on, Game.Meta.ItemPurchaser.baseSqueezeEnabled);
+        }
+        finally
+        {
+            Game.Meta.ItemPurchaser.baseSqueezeEnabled = false;
+        }
+    }
+
+    [Fact]
+    public void AStepThatCanMakeNoTroopOrObjectSaysSoAndGoesOn()
+    {
+        Rail("give", TutorialRails.Step(new[] { TagEnum.give_troop }, (RailsMgr.TroopNameAttribute, "no_such_troop")));
+        m_rails.ResumeAt("give", 0);
+
+        m_log.AssertError(RailsMgr.NothingCreatedError);
+        Assert.Equal("give", m_rails.RailId);
+    }
 }

@@ -226,4 +226,30 @@ public sealed class WorldWarMapWindowTests : IDisposable
         Assert.False(win.CurrentMap!.GameObject.ActiveSelf);
         Assert.False(Main.wwCamera!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("self", "B_01")]
+    [InlineData("ally", "B_02")]
+    [InlineData("enemy", "R_01")]
+    [InlineData("nobody", null)]
+    public void AFocusStepSelectsItsBase(string target, string? territory)
+    {
+        m_war.Fill(2, 2);
+        var win = m_war.Open(E_WORLD_WAR_STATE.PLANNING);
+
+        Game.Meta.RailsMgr.FocusWarBase(target);
+
+        Assert.Equal(territory, win.GetSelectedDotController()?.GameObject.Name);
+    }
+
+    [Fact]
+    public void AnAllyFocusWithThePlayerAloneOnTheSideSelectsThePlayersBase()
+    {
+        m_war.Fill(1, 2);
+        var win = m_war.Open(E_WORLD_WAR_STATE.PLANNING);
+
+        Game.Meta.RailsMgr.FocusWarBase("ally");
+
+        Assert.Same(win.GetSelf(), win.GetSelectedDotController());
+    }
 }
