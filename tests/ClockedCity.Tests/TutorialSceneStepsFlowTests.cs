@@ -31,7 +31,7 @@ public sealed class TutorialSceneStepsFlowTests : ClockedCityTest
         foreach (var (name, value) in attribs) step.attribs[name] = value;
         var rail = new RailConfig { id = railId };
         rail.railSteps.Add(step);
-        Main.gameConfig!.rails[railId] = rail;
+        Main.gameConfig!.rails![railId] = rail;
         Rails.ResumeAt(railId, 0);
         // New entities join the city's tag index on the next fixed step.
         m_client.Host.RunFixedSteps(2);

@@ -395,7 +395,7 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         }).ToList();
         var rail = new Game.Meta.RailConfig { id = "focus_bases" };
         rail.railSteps.AddRange(steps);
-        Main.gameConfig!.rails["focus_bases"] = rail;
+        Main.gameConfig!.rails!["focus_bases"] = rail;
 
         int index = 0;
         foreach (var (target, slot) in expected)
