@@ -273,6 +273,22 @@ public sealed class FTUEHelperTests : IDisposable
     }
 
     [Fact]
+    public void ATapClosesTheQuestWindow()
+    {
+        var entity = Ready(TagEnum.museum);
+        var windows = Game.Ui.WinMgr.GetInstance();
+        windows.ToggleQuestWin();
+        Assert.True(windows.IsQuestWinActive());
+
+        entity.DoHarvest();
+
+        Assert.False(windows.IsQuestWinShown());
+        m_scene.Host.RunFrames(20);
+        Assert.False(windows.IsQuestWinActive());
+        Assert.Equal("museum_lesson", m_scene.Rails.RailId);
+    }
+
+    [Fact]
     public void TappingAReadyTollCollectorStartsItsRail_CountsTheRoadLesson_AndGivesTheTollBubbleBack()
     {
         var collector = Spawn(TagEnum.toll_collector);
