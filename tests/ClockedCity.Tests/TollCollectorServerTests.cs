@@ -26,6 +26,9 @@ public sealed class TollCollectorServerTests : ClockedCityTest
     private protected override void AfterFirstLogIn()
     {
         m_server.Execute("UPDATE player_profiles SET gold = 0");
+        // The road lesson is behind this player (the device keeps the flag across logins), so its
+        // collectors come without the tutorial bubble and a tap collects.
+        m_main.pm!.SimAdd(TagEnum.STAT_FTUE_ROAD, 1);
         CollectedHoursAgo(2.4);
     }
 

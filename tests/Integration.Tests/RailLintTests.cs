@@ -71,6 +71,20 @@ public sealed class RailLintTests
     }
 
     [Theory]
+    [InlineData("<ftueHelper FTUE='chat'><levelFtue level='2' FTUE='login_reset'/></ftueHelper>", null)]
+    [InlineData("<ftueHelper/>", null)]
+    [InlineData("<ftueHelper FTUE=''><levelFtue level='2'/></ftueHelper>", null)]
+    [InlineData("<ftueHelper FTUE='toll'/>", "entity museum: the ftueHelper rail \"toll\" is no configured rail")]
+    [InlineData("<ftueHelper FTUE='chat'><levelFtue level='3' FTUE='Chat'/></ftueHelper>", "entity museum: the ftueHelper rail \"Chat\" is no configured rail")]
+    public void ATutorialMarkerNamesConfiguredRails(string marker, string? problem)
+    {
+        var root = Document();
+        root.Add(XElement.Parse("<entities><entity id='museum'><components><component type='EntityController'>" + marker + "</component></components></entity></entities>"));
+
+        Assert.Equal(Expected(problem), RailLint.Problems(root));
+    }
+
+    [Theory]
     [InlineData("talking_head", "rail hint step 0: a talking_head step without a TALKING_HEAD_TEXT_ID")]
     [InlineData("ui|arrow|talking_head_flip", "rail hint step 0: a talking_head_flip step without a TALKING_HEAD_TEXT_ID")]
     [InlineData("replace_name|show_continue_button|click", "rail hint step 0: a replace_name step without a TALKING_HEAD_TEXT_ID")]

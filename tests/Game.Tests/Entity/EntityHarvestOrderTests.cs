@@ -1,4 +1,7 @@
+using Game.Core;
+using Game.Meta;
 using Game.World.Entity;
+using Game.World.Fsm;
 
 namespace Game.Tests.Entity;
 
@@ -21,7 +24,7 @@ public sealed class EntityHarvestOrderTests
 
         Assert.False(bench.Hub.CanHarvest());
         Assert.Equal(s_builtGroup.Where(c => c != "MuseumHelper").Append("MuseumHelper"),
-            bench.CallsOf("CanHarvest").Where(c => c != "FTUEHelper"));
+            bench.CallsOf("CanHarvest"));
         Assert.Contains("UpgradeHelper.IsAgeReady", bench.StandIn.Calls);
     }
 
@@ -77,10 +80,19 @@ public sealed class EntityHarvestOrderTests
     [Fact]
     public void A_ready_tutorial_marker_takes_its_step_and_nothing_else()
     {
-        using var bench = new StandInHub().With("FTUEHelper", "HarvestHelper", "MuseumHelper");
-        bench.StandIn.On("FTUEHelper.CanHarvest", true);
+        using var bench = new StandInHub(helpers: "<ftueHelper FTUE='lesson'/>").With("HarvestHelper", "MuseumHelper");
+        Net.NetTestBase.UseRepositoryTemplates();
+        bench.Host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        var marker = bench.Hub.m_ftue = FTUEHelper.Create(bench.Hub);
+        bench.Hub.ReadyFTUE();
+        marker.SimTick();
+        Assert.True(bench.Hub.CanHarvest());
+        bench.StandIn.Calls.Clear();
+
         bench.Hub.DoHarvest();
-        Assert.Equal(new[] { "FTUEHelper.CanHarvest", "FTUEHelper.Go" }, bench.StandIn.Calls);
+
+        Assert.Empty(bench.StandIn.Calls);
+        Assert.Equal(E_FSM_STATE.IDLE, marker.NextState);
     }
 
     [Fact]

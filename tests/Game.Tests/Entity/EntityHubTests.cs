@@ -29,7 +29,7 @@ public sealed class EntityHubTests
         hub.CreateHelpers();
 
         var fields = HelperFields().ToList();
-        Assert.Equal(128, fields.Count);
+        Assert.Equal(127, fields.Count);
         foreach (var field in fields)
         {
             var built = (bool)field.FieldType.GetProperty("IsBuilt")!.GetValue(null)!;
@@ -39,6 +39,7 @@ public sealed class EntityHubTests
         Assert.NotNull(hub.m_guitarPickHelper);
         Assert.NotNull(hub.m_tileset);
         Assert.NotNull(hub.m_description);
+        Assert.NotNull(hub.m_ftue);
     }
 
     [Fact]
@@ -49,6 +50,7 @@ public sealed class EntityHubTests
         hub.CreateHelpers();
 
         Assert.All(HelperFields(), f => Assert.Null(f.GetValue(hub)));
+        Assert.Null(hub.m_ftue);
     }
 
     [Fact]

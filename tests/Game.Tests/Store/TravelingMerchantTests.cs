@@ -25,7 +25,7 @@ public sealed class TravelingMerchantTests : NetTestBase
         <entity id="traveling_merchant"><components>
           <component type="Tags" value="traveling_merchant|selectable"/><component type="IsoBody" x="2" y="2" z="1"/>
           <component type="Display"><assets><asset state="default" layer="OBJECT" assetName="traveling_merchant_idle"/></assets></component>
-          <component type="EntityController"><travelingMerchantHelper/></component>
+          <component type="EntityController"><travelingMerchantHelper/><ftueHelper FTUE="traveling_merchant"/></component>
         </components></entity>
         <entity id="traveling_merchant_debris"><components>
           <component type="Tags" value="traveling_merchant_debris|selectable"/><component type="IsoBody" x="2" y="2" z="1"/>
@@ -291,7 +291,13 @@ public sealed class TravelingMerchantTests : NetTestBase
         Seen = seenBefore;
         GlobalVars.TravelingMerchantIsActive = active;
         var entity = SceneObjectFactory.CreateEntityByConfig(TagEnum.traveling_merchant, Main.pm)!;
-        entity.m_ftue = FTUEHelper.WithStandIn(entity, new HelperStandIn().On("FTUEHelper.IsFTUEReady", ftueReady));
+        if (ftueReady)
+        {
+            // A readied marker is ready from its next tick at home.
+            entity.ReadyFTUE();
+            entity.m_ftue!.SimTick();
+        }
+        Assert.Equal(ftueReady, entity.IsFTUEReady());
         Main.AddToSimulation(entity);
         Main.ProcessAddToSimulationQueueNow();
         var merchant = entity.m_travelingMerchant!;

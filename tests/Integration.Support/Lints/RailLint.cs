@@ -14,7 +14,8 @@ namespace Integration.Tests;
 /// <see cref="TextKeyLint"/>'s check). The tutorial's resume rules pick a rail and a step from the
 /// city alone, so each of the tutorial rails exists, every step a login can resume at lies inside
 /// its rail, and the two steps whose object's running job moves the resume on name that object by
-/// a tag in OBJECT_NAME.
+/// a tag in OBJECT_NAME. A kind's tutorial marker ("ftueHelper") names configured rails, by
+/// default and by level (an unknown one is only an event history entry when the marker is tapped).
 /// </summary>
 internal static partial class RailLint
 {
@@ -58,6 +59,20 @@ internal static partial class RailLint
             var railSteps = rail.Elements("railStep").ToList();
             for (int s = 0; s < railSteps.Count; s++)
                 StepProblems(railSteps[s], "rail " + (id.Length == 0 ? "without id" : id) + " step " + s.ToString(CultureInfo.InvariantCulture), steps, problems);
+        }
+
+        foreach (var entity in root.Elements("entities").Elements("entity"))
+        {
+            string kind = (string?)entity.Attribute("id") ?? string.Empty;
+            foreach (var marker in entity.Descendants("ftueHelper"))
+            {
+                foreach (var named in marker.Elements("levelFtue").Prepend(marker))
+                {
+                    string rail = (string?)named.Attribute("FTUE") ?? string.Empty;
+                    if (rail.Length > 0 && !steps.ContainsKey(rail))
+                        problems.Add("entity " + kind + ": the ftueHelper rail \"" + rail + "\" is no configured rail");
+                }
+            }
         }
 
         foreach (string rail in TutorialRails.Where(r => !steps.ContainsKey(r)))

@@ -1,16 +1,35 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
 
 namespace Game.Meta;
 
-/// <summary>An entity kind's configuration from its component element "ftueHelper".</summary>
-public sealed partial class FtueHelperConfig
+/// <summary>An entity kind's configuration from its component element "ftueHelper": the rail its tutorial marker starts.</summary>
+public sealed class FtueHelperConfig
 {
-    /// <summary>Tutorial lesson to offer when a building reaches a level, by level.</summary>
+    /// <summary>The rail started by default; empty when none is named.</summary>
+    public string FTUE;
+
+    /// <summary>The rail started at a building level, by level; only levels above 1 have one.</summary>
     public Dictionary<int, string> levelFtues = new();
 
-    /// <summary>Reads the kind's component element "ftueHelper".</summary>
+    /// <summary>
+    /// Reads the kind's component element "ftueHelper" and its "levelFtue" children. A child is
+    /// kept only for a level above 1 with a rail named; a later child for a level replaces an earlier one.
+    /// A level that is no number reads as 0, and so the child is dropped, with an error.
+    /// </summary>
     public FtueHelperConfig(BXmlNode node)
     {
+        FTUE = Util.BXmlString(node, "FTUE", string.Empty) ?? string.Empty;
+        foreach (var child in node.FindChildren("levelFtue"))
+        {
+            int level = Util.BXmlInt(child, "level", 0);
+            string levelText = child.FindAttribute("level").Value;
+            // A written level that answers each default it is given is no number.
+            if (levelText.Length > 0 && Util.BXmlInt(child, "level", 1) != level)
+                Report.LogError("[ERROR] ftueHelper: levelFtue level \"" + levelText + "\" is no number; the entry is skipped");
+            string rail = Util.BXmlString(child, "FTUE", string.Empty) ?? string.Empty;
+            if (level > 1 && rail.Length > 0) levelFtues[level] = rail;
+        }
     }
 }
