@@ -60,7 +60,7 @@ public abstract class QuestMgrTest : IDisposable
 
     private protected List<TagEnum> Current() => Quests.GetCurrentQuests().Select(q => q.config.name).ToList();
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Main.gameConfig = m_previousConfig;
         m_log.Dispose();

@@ -1,11 +1,14 @@
 namespace Game.Meta;
 
-// What the HUD's side panel asks of the achievements; their progress is not loaded yet.
+// What the HUD's side panel asks of the achievements.
 public sealed partial class AchievementMgr
 {
-    /// <summary>The number of completed achievements; none until their progress is loaded.</summary>
-    public int GetNumCompleted() => 0;
+    /// <summary>The complete tiers over every achievement.</summary>
+    public int GetNumCompleted() => achievements.Sum(a => a.GetNumTiersCompleted());
 
-    /// <summary>Whether an achievement's reward waits to be claimed; none until their progress is loaded.</summary>
-    public bool AchievementReadyToBeClaimed() => false;
+    /// <summary>Three a achievement, whatever its number of tiers.</summary>
+    public int GetTotalAvailable() => 3 * achievements.Count;
+
+    /// <summary>Whether some complete tier waits for its reward to be claimed.</summary>
+    public bool AchievementReadyToBeClaimed() => achievements.Any(a => a.tiers.Any(t => t.CanClaimReward()));
 }

@@ -227,6 +227,9 @@ public sealed partial class ProtocolLoginVorn
         MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
         ProtocolAnimalHuntStart.StartOn(main.initCoroutines);
         QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
+        // The achievements' claimed tiers come right after the statistics they are measured on.
+        AchievementMgr.instance.Load(answer.user_achievement);
+        AchievementMgr.instance.LoadData();
 
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);
