@@ -208,14 +208,15 @@ public sealed class StoreSocialWindowTests : IDisposable
         var inventory = Windows.hudWin!.inventoryWin!;
         inventory.Show();
         Windows.ToggleAchievementWin();
-        var achievements = Win("achievementWin");
+        var achievements = Windows.achievementWin!;
         Assert.True(achievements.IsShow);
 
         Windows.OnHomeTap();
 
         Assert.False(inventory.GameObject.ActiveSelf);
         Assert.False(achievements.GameObject.ActiveSelf);
-        Assert.True(achievements.IsShow);
+        // Switched off, the window also leaves its shown state.
+        Assert.False(achievements.IsShow);
 
         Windows.ToggleQuestWin();
         var quests = Windows.questWin!;

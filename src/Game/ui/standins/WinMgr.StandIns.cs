@@ -22,7 +22,6 @@ public sealed partial class WinMgr
         registry.Register<LeaderboardWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
-        registry.Register<AchievementWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
         registry.Register<EventWinController>();

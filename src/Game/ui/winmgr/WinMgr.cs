@@ -122,6 +122,8 @@ public sealed partial class WinMgr
         registry.Register<MarketWinController>();
         registry.Register<CrownPurchaseWinController>();
         registry.Register<QuestWinController>();
+        registry.Register<AchievementWinController>();
+        registry.Register<AchievementSlotController>();
         RegisterMarketCard(registry);
         RegisterCombatSelect(registry);
         registry.Register<VaultWinController>();
