@@ -773,6 +773,16 @@ public sealed class ServerDatabase : IDisposable
             ALTER TABLE ww_attacks ADD COLUMN duration_ms INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE ww_attacks ADD COLUMN xp INTEGER NOT NULL DEFAULT 0;
             """),
+        // Achievement claims: how many tiers of each achievement, counted from the first, each
+        // player has claimed.
+        Sql("""
+            CREATE TABLE player_achievements (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                achievement_id INTEGER NOT NULL,
+                last_reward_tier INTEGER NOT NULL,
+                PRIMARY KEY (user_id, achievement_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

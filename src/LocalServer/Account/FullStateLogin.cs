@@ -50,6 +50,7 @@ internal static class FullStateLogin
         database.Read((connection, transaction) =>
         {
             LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);
+            answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId);
             return 0;
         });
         answer["debris"] = homeMap.Debris;

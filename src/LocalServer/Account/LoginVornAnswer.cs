@@ -7,8 +7,9 @@ namespace LocalServer;
 /// The "data" of the full-state login: every member the client's record has, in its order,
 /// filled from the stored city and profile and empty (an empty object, list or text, 0 or false)
 /// where this server keeps nothing. The player's own login replaces the quest records (lifetime
-/// statistics, completed and timed quests) and the raid records with the stored ones
-/// (<see cref="WithQuests"/>); another player's city keeps these.
+/// statistics, completed and timed quests), the raid records (<see cref="WithQuests"/>) and the
+/// claimed achievement tiers (<see cref="AchievementRules.LoginRecords"/>) with the stored ones;
+/// another player's city keeps these.
 /// </summary>
 internal static class LoginVornAnswer
 {

@@ -68,6 +68,8 @@ internal sealed class ServerRules
 
     public required QuestRules Quests { get; init; }
 
+    public required AchievementRules Achievements { get; init; }
+
     public required WorldWarRules WorldWar { get; init; }
 
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
@@ -124,6 +126,7 @@ internal sealed class ServerRules
             RewardInventory = rewardInventory,
             Merchant = MerchantRules.Read(root, tradeRecipes, rewardInventory.Boxes),
             Quests = QuestRules.Read(root),
+            Achievements = AchievementRules.Read(root),
             WorldWar = WorldWarRules.Read(root),
         };
     }

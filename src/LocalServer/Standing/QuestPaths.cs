@@ -76,7 +76,7 @@ internal static class QuestPaths
             if (count < quest.Amount)
                 return city.Refuse(NotCompleteStatus, "quest " + Text(id) + " counts " + Text(count) + " of " + Text(quest.Amount));
 
-            foreach (var reward in quest.Rewards) Grant(city, reward);
+            foreach (var reward in quest.Rewards) Grant(city, reward, Upgrades, Harvest);
             QuestRules.MarkCompleted(c, t, userId, id);
             answer["user_lifetime_stat"] = LifetimeStats.Json(LifetimeStats.Read(c, t, userId));
             ServerLog.Info("user " + Text(userId) + " claimed quest " + Text(id));
@@ -100,7 +100,7 @@ internal static class QuestPaths
             var reward = quest.Rewards[0];
             int slot = Array.IndexOf(s_rewardOrder, reward.Name);
             if (slot < 0) return city.Refuse(NotCompleteStatus, "timed quest " + Text(id) + " rewards " + reward.Name + ", which this server does not keep");
-            int granted = Grant(city, reward);
+            int granted = Grant(city, reward, Upgrades, Harvest);
             if (granted < 1 && reward.Amount > 0) return city.Refuse(StorageFullStatus, "the storage of " + reward.Name + " is full");
 
             var fresh = QuestRules.RestartTimedQuest(c, t, userId, record, now + QuestRules.TimedQuestPeriodMs);
@@ -108,22 +108,6 @@ internal static class QuestPaths
             answer["timed_quest"] = fresh;
             ServerLog.Info("user " + Text(userId) + " claimed timed quest " + Text(id) + ": " + Text(granted) + " " + reward.Name);
             return 0;
-        }
-
-        // Gold, food and oil as far as the storages have room, crowns whole; another name gives nothing. What was given.
-        private int Grant(PlayerCity city, QuestRules.Delta reward)
-        {
-            int amount = Math.Max(0, reward.Amount);
-            if (s_storedResources.Contains(reward.Name))
-                amount = (int)Math.Min(amount, HarvestPaths.FreeRoom(city, Upgrades, Harvest, reward.Name));
-            else if (reward.Name != "GEMS")
-            {
-                ServerLog.Warning("a quest rewards " + reward.Name + ", which this server does not keep; not given");
-                return 0;
-            }
-            int before = city.Held(reward.Name);
-            city.Give(reward.Name, amount);
-            return city.Held(reward.Name) - before;
         }
 
         // The first prerequisite that does not hold, or the age, as the log's reason; null when all hold.
@@ -173,6 +157,25 @@ internal static class QuestPaths
 
         private IEnumerable<StoredObject> Objects(PlayerCity city, string tag) =>
             city.Objects().Where(o => Quests.KindHasTag(Upgrades.KindOf(o.ObjectId), tag));
+    }
+
+    /// <summary>
+    /// Grants one reward: gold, food and oil as far as the storages have room, crowns whole; another
+    /// name gives nothing. What was given.
+    /// </summary>
+    internal static int Grant(PlayerCity city, QuestRules.Delta reward, UpgradeRules upgrades, HarvestRules harvest)
+    {
+        int amount = Math.Max(0, reward.Amount);
+        if (s_storedResources.Contains(reward.Name))
+            amount = (int)Math.Min(amount, HarvestPaths.FreeRoom(city, upgrades, harvest, reward.Name));
+        else if (reward.Name != "GEMS")
+        {
+            ServerLog.Warning("a reward of " + reward.Name + ", which this server does not keep, is not given");
+            return 0;
+        }
+        int before = city.Held(reward.Name);
+        city.Give(reward.Name, amount);
+        return city.Held(reward.Name) - before;
     }
 
     private static bool TryQuestId(GameRequest request, out int id) =>

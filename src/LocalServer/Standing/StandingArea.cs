@@ -2,7 +2,7 @@ namespace LocalServer;
 
 internal static class StandingArea
 {
-    /// <summary>The standing paths: wonders, treaties, expeditions, the league and the quest claims.</summary>
+    /// <summary>The standing paths: wonders, treaties, expeditions, the league, the quest and the achievement claims.</summary>
     public static void MapStandingPaths(this ServerContext server)
     {
         WonderPaths.Register(server);
@@ -10,5 +10,6 @@ internal static class StandingArea
         ExpeditionPaths.Register(server);
         LeaguePaths.Register(server);
         QuestPaths.Register(server);
+        AchievementPaths.Register(server);
     }
 }

@@ -21,6 +21,7 @@ internal static class DataLints
         ("box items", BoxItemLint.Problems),
         ("market items", MarketItemLint.Problems),
         ("rails", RailLint.Problems),
+        ("achievements", AchievementLint.Problems),
     ];
 
     /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>
