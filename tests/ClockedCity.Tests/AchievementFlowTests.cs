@@ -1,0 +1,94 @@
+using Game.Core;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The achievements in the real client against the local server: a statistic the server keeps
+/// completes a tier, the side panel pings, the window shows the row to claim; the claim grants the
+/// crowns on the server and the row moves on, and the next login shows the tier claimed. A claim
+/// the server refuses leaves the tier to claim.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class AchievementFlowTests : ClockedCityTest
+{
+    // "multiplayer_victory": five raid victories complete its first tier, rewarded with 5 crowns.
+    private const int Conqueror = 1;
+
+    public AchievementFlowTests(ServerFixture fixture)
+        : base(fixture, "achievement-flow")
+    {
+    }
+
+    private protected override void AfterFirstLogIn()
+    {
+        // Five raid victories, in the statistic the server measures and in the raid record the client reads it from.
+        m_server.Execute("INSERT OR REPLACE INTO player_lifetime_stats (user_id, stat, value) SELECT user_id, 'multiplayer_victory', 5 FROM player_profiles");
+        m_server.Execute("INSERT OR REPLACE INTO player_raid_records (user_id, victories) SELECT user_id, 5 FROM player_profiles");
+        RestartAtHome();
+    }
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private AchievementSlotController OpenRow()
+    {
+        Windows.ToggleAchievementWin();
+        var win = Windows.achievementWin!;
+        Assert.True(m_client.RunUntil(() => win.IsInitialized() && win.GameObject.ActiveInHierarchy), m_client.Problems());
+        return win.Rows.Single(r => r.Achievement!.m_config.idx == Conqueror);
+    }
+
+    private long Crowns() => m_server.Scalar<long>("SELECT crowns FROM player_profiles");
+
+    [Fact]
+    public void ACompleteTierPingsIsClaimedOnTheServerAndStaysClaimedAfterTheNextLogin()
+    {
+        var achievement = AchievementMgr.instance.achievements.Single(a => a.m_config.idx == Conqueror);
+        Assert.True(achievement.tiers[0].CanClaimReward(), "stat " + m_main.pm!.GetLifetimeQuestStat(TagEnum.multiplayer_victory) + ", tier reads " + achievement.tiers[0].m_currentAmount
+            + ", stored " + m_server.Scalar<long>("SELECT COUNT(*) FROM player_lifetime_stats WHERE stat = 'multiplayer_victory'"));
+        Assert.True(AchievementMgr.instance.AchievementReadyToBeClaimed());
+        Assert.True(m_client.RunUntil(() => Windows.laypWin?.IsAchievementPingEnabled == true), "the side panel does not ping; " + m_client.Problems());
+
+        var row = OpenRow();
+        Assert.True(row.IsClaimShown);
+        long crowns = Crowns();
+        // A double tap sends one claim: the button waits for the answer.
+        row.claimButton!.OnClick();
+        row.claimButton.OnClick();
+        Settle();
+
+        Assert.Equal(crowns + 5, Crowns());
+        Assert.False(row.IsClaimShown);
+        Assert.Equal("5/25", row.progressLabel!.Text);
+        Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM player_achievements"));
+
+        RestartAtHome();
+        var again = AchievementMgr.instance.achievements.Single(a => a.m_config.idx == Conqueror);
+        Assert.Equal(1, again.tiers[0].m_rewardClaimed);
+        Assert.Same(again.tiers[1], again.GetCurrentTier());
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void AClaimTheServerRefusesLeavesTheTierToClaim()
+    {
+        // The server no longer counts the victories: the tier is not complete there, and the refusal is logged.
+        ExpectError("achievement_complete Failed: 12001");
+        m_server.Execute("UPDATE player_lifetime_stats SET value = 0 WHERE stat = 'multiplayer_victory'");
+        var row = OpenRow();
+        Assert.True(row.IsClaimShown);
+        long crowns = Crowns();
+
+        row.claimButton!.OnClick();
+        Settle();
+
+        // Nothing is granted or marked claimed; the answer's statistics are the client's again.
+        Assert.Equal(crowns, Crowns());
+        Assert.Equal(0, row.Achievement!.tiers[0].m_rewardClaimed);
+        Assert.Equal(0, m_main.pm!.GetLifetimeQuestStat(TagEnum.multiplayer_victory));
+        Assert.True(row.claimButton.IsEnabled);
+    }
+}
