@@ -27,7 +27,8 @@ public sealed class AchievementFlowTests : ClockedCityTest
     {
         // Five raid victories, in the statistic the server measures and in the raid record the client reads it from.
         m_server.Execute("INSERT OR REPLACE INTO player_lifetime_stats (user_id, stat, value) SELECT user_id, 'multiplayer_victory', 5 FROM player_profiles");
-        m_server.Execute("INSERT OR REPLACE INTO player_raid_records (user_id, victories) SELECT user_id, 5 FROM player_profiles");
+        // A running win streak of three, which the streak achievement banks as its first target.
+        m_server.Execute("INSERT OR REPLACE INTO player_raid_records (user_id, victories, win_streak) SELECT user_id, 5, 3 FROM player_profiles");
         RestartAtHome();
     }
 
@@ -90,5 +91,29 @@ public sealed class AchievementFlowTests : ClockedCityTest
         Assert.Equal(0, row.Achievement!.tiers[0].m_rewardClaimed);
         Assert.Equal(0, m_main.pm!.GetLifetimeQuestStat(TagEnum.multiplayer_victory));
         Assert.True(row.claimButton.IsEnabled);
+    }
+
+    [Fact]
+    public void AStreakThatReachesItsTargetIsBanked()
+    {
+        var streak = AchievementMgr.instance.achievements.Single(a => a.m_config.isStreak);
+        var pm = m_main.pm!;
+
+        Assert.Equal((3L, 0L), (pm.GetLifetimeQuestStat(streak.m_config.streakPermanentCounter), pm.GetLifetimeQuestStat(streak.m_config.streakTempCounter)));
+        Assert.True(streak.tiers[0].CanClaimReward());
+    }
+
+    // With WINDOW_SHOTS_DIR set, the window with its claimable row is shot as DIR/WIDTHxHEIGHT/achievementWinClaimable.png.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheWindowShowsTheRowToClaim(int width, int height)
+    {
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        var row = OpenRow();
+        Assert.True(row.IsClaimShown);
+        m_client.Host.RunFrames(30);
+        shots?.Take(m_client.Host, "achievementWinClaimable");
+        shots?.Take(m_client.Host, "achievementWinClaimable");
     }
 }
