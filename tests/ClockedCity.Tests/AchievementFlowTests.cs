@@ -62,6 +62,9 @@ public sealed class AchievementFlowTests : ClockedCityTest
         Settle();
 
         Assert.Equal(crowns + 5, Crowns());
+        // Five crowns fly to the crown counter.
+        var flyOut = Windows.BuiltHud!.GetCrownGenerator()!;
+        Assert.Equal((5, TagEnum.GEMS), (flyOut.Amount, flyOut.Type));
         Assert.False(row.IsClaimShown);
         Assert.Equal("5/25", row.progressLabel!.Text);
         Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM player_achievements"));
