@@ -107,4 +107,16 @@ public sealed class AchievementWinTests : IDisposable
         var flags = Enumerable.Range(0, rows).Select(claimable.Contains).ToList();
         Assert.Equal(cells * 200f, Math.Max(0f, AchievementWinController.ScrollTargetFor(flags, 200f)));
     }
+
+    [Fact]
+    public void RewardsBeyondTheRowsLabelsAreLeftOutAndSaidSo()
+    {
+        using var log = new TestSupport.LogCapture();
+        Configure((TagEnum.kill_animal, new[] { Tier(10, rewards: 3) }));
+
+        var row = Open().Rows.Single();
+
+        Assert.All(row.rewardLabels, label => Assert.True(label.GameObject.ActiveSelf));
+        Assert.Contains(log.Messages(), m => m.Contains(AchievementSlotController.TooManyRewardsError, StringComparison.Ordinal));
+    }
 }
