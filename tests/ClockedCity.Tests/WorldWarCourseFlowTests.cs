@@ -54,15 +54,7 @@ public sealed class WorldWarCourseFlowTests : ClockedCityTest
         return base.DisposeAsync();
     }
 
-    // The status the poll sends, answered and loaded; the server's clock first catches up with the client's.
-    private void Poll()
-    {
-        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds((long)Main.GetUnwarpedTimeMilliseconds());
-        bool answered = false;
-        new ProtocolAllianceWarStatusGet().Start(Alliance, War.war_id, War.war_seq, () => answered = true);
-        Assert.True(m_client.RunUntil(() => answered), "no war status; " + m_client.Problems());
-        m_client.Host.RunFixedSteps(2);
-    }
+    private void Poll() => WarStatusPoll.Poll(m_server, m_client, Alliance, War);
 
     // Both clocks jump to the given time after the war's match, the player still at the screen.
     private void At(long sinceMatchMs, long matchedMs)

@@ -59,14 +59,7 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         return base.DisposeAsync();
     }
 
-    private void Poll()
-    {
-        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds((long)Main.GetUnwarpedTimeMilliseconds());
-        bool answered = false;
-        new ProtocolAllianceWarStatusGet().Start(Alliance, War.war_id, War.war_seq, () => answered = true);
-        Assert.True(m_client.RunUntil(() => answered), "no war status; " + m_client.Problems());
-        m_client.Host.RunFixedSteps(2);
-    }
+    private void Poll() => WarStatusPoll.Poll(m_server, m_client, Alliance, War);
 
     private void Frames(int count) => CityTouches.Frames(m_client.Host, count);
 
