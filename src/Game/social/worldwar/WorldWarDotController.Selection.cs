@@ -99,39 +99,20 @@ public sealed partial class WorldWarDotController
         if (m_dot is null || isSelecting || !RailsMgr.ShouldAllowWorldWarAction()) return;
         var window = Window;
         if (window is null || m_worldWarMgr is null) return;
-        var selected = window.GetSelectedDotController();
         if (m_worldWarMgr.IsPlanningState())
         {
-            if (selected is not null)
+            if (window.GetSelectedDotController() is not null)
             {
-                selected.Unselect();
                 var windows = WinMgr.GetInstance();
                 windows.HideWorldWarDonateTroopsWin();
                 windows.BuiltWorldWarHud?.HideMyDonatedTroopsWin();
             }
-            if (selected != this)
-            {
-                Select();
-                window.SetSelectedDotController(this);
-            }
-            else
-            {
-                window.SetSelectedDotController(null);
-            }
+            window.ToggleSelection(this);
             window.UpdateSwapWin();
         }
         else if (m_worldWarMgr.IsBattleState() || m_worldWarMgr.IsResultState())
         {
-            selected?.Unselect();
-            if (selected != this)
-            {
-                Select();
-                window.SetSelectedDotController(this);
-            }
-            else
-            {
-                window.SetSelectedDotController(null);
-            }
+            window.ToggleSelection(this);
             window.UpdateAttackWin();
         }
     }

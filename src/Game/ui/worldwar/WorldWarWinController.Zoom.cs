@@ -55,12 +55,8 @@ public sealed partial class WorldWarWinController
         var windows = WinMgr.GetInstance();
         if (mgr.IsPlanningState())
         {
-            var selected = selectedDotController;
-            selected?.Unselect();
-            if (selected != slot)
+            if (ToggleSelection(slot))
             {
-                slot.Select();
-                selectedDotController = slot;
                 bool own = dot.IsPlayer();
                 if (windows.IsWorldWarDonateTroopsWinActive())
                 {
@@ -82,7 +78,6 @@ public sealed partial class WorldWarWinController
             }
             else
             {
-                selectedDotController = null;
                 m_showDonate = false;
                 windows.HideWorldWarDonateTroopsWin();
             }
@@ -90,19 +85,27 @@ public sealed partial class WorldWarWinController
         }
         else if (mgr.IsBattleState() || mgr.IsResultState())
         {
-            var selected = selectedDotController;
-            selected?.Unselect();
-            if (selected != slot)
-            {
-                slot.Select();
-                selectedDotController = slot;
-            }
-            else
-            {
-                selectedDotController = null;
-            }
+            ToggleSelection(slot);
             UpdateAttackWin();
         }
+    }
+
+    /// <summary>
+    /// Lets the selected slot go, then selects <paramref name="slot"/>, unless it was the selected
+    /// one: that clears the selection. Whether <paramref name="slot"/> is selected now.
+    /// </summary>
+    public bool ToggleSelection(WorldWarDotController slot)
+    {
+        var selected = selectedDotController;
+        selected?.Unselect();
+        if (selected == slot)
+        {
+            selectedDotController = null;
+            return false;
+        }
+        slot.Select();
+        selectedDotController = slot;
+        return true;
     }
 
     /// <summary>Moves the war camera beside the selected dot in 0.5 s.</summary>
