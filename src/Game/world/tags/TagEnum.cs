@@ -6210,5 +6210,8 @@ public enum TagEnum
     timed_quest_raid_victories,
     timed_quest_gold_raider,
     timed_quest_alliance_helper,
+    mesopotamia,
+    nile_delta,
+    aegean_coast,
     MAX,
 }
