@@ -28,7 +28,7 @@ public sealed class CampaignServerTests : ClockedCityTest
     public void AMissionIsBegunReportedAndClosed_AndTheListShowsItsStars()
     {
         var campaigns = m_main.campaignMgr;
-        campaigns.SetCurrentCampaignServerId(1);
+        campaigns.SetCampaign(1);
         var dot = new CampaignDotConfig { id = 1 };
         campaigns.activeDot = dot;
         int gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
@@ -56,7 +56,7 @@ public sealed class CampaignServerTests : ClockedCityTest
         Assert.Equal(gold + 500, m_main.pm.GetTotalStat(TagEnum.GOLD));
         Assert.Equal(2, Stored("SELECT stars FROM campaign_missions WHERE mission_id = 1"));
         Assert.Equal(0, Stored("SELECT COUNT(*) FROM campaign_battles"));
-        Assert.Equal((byte)2, campaigns.GetCampaign(1)!.Value.total_star);
+        Assert.Equal(2, campaigns.GetStarTallyForCampaign(campaigns.GetCurrentCampaign()));
         // A mission leaves the previous army as it was: the home is rebuilt with it.
         Assert.Equal(new Dictionary<string, int> { ["4001"] = 2 }, m_main.HomeObjectsCacheForBattle!.user_troop_rebuild);
 
@@ -64,10 +64,10 @@ public sealed class CampaignServerTests : ClockedCityTest
         new ProtocolCampaignMissionList().Start(1, status => listed = status);
         Settle();
         Assert.Equal(200, listed);
-        Assert.True(campaigns.IsCampaignReceived(1));
-        var mission = campaigns.GetMission(1, 1)!;
-        Assert.Equal((byte)2, mission.campaign_mission_star);
-        Assert.Equal("0,500,0,0", mission.resource);
+        Assert.True(campaigns.IsRecievedCampaignMissionData(1));
+        string map = Game.Meta.CampaignMgr.GetMapID(campaigns.GetCurrentCampaign(), 1);
+        Assert.Equal(2, campaigns.GetResourceForCampaign(map, TagEnum.STARS));
+        Assert.Equal(500, campaigns.GetResourceForCampaign(map, TagEnum.FOOD));
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public sealed class CampaignServerTests : ClockedCityTest
     [InlineData(9, 10001)]
     public void AMissionThatIsNotOpenIsRefusedWithTheNoticeAndTheBattleFlagCleared(int missionId, int refusal)
     {
-        m_main.campaignMgr.SetCurrentCampaignServerId(1);
+        m_main.campaignMgr.SetCampaign(1);
         int? begun = null;
         new ProtocolCampaignMissionBegin().Start(new CampaignDotConfig { id = missionId }, status => begun = status);
         Settle();
@@ -99,7 +99,7 @@ public sealed class CampaignServerTests : ClockedCityTest
         Settle();
         Assert.Equal(200, claimed);
         Assert.Equal(crowns + 50, m_main.pm.GetTotalStat(TagEnum.GEMS));
-        Assert.True(m_main.campaignMgr.GetCampaign(1)!.Value.has_rewarded);
+        Assert.True(m_main.campaignMgr.HasClaimedReward(m_main.campaignMgr.GetCurrentCampaign()));
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM campaign_rewards"));
     }
 }

@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
 using Game.Ui;
@@ -19,7 +20,13 @@ public sealed class CampaignMissionTests : NetTestBase
         BattleMgr.IsActiveWar = false;
         Main.pm = new PlayerModel(true);
         m_notices = NoticeLine();
-        Main.campaignMgr.SetCurrentCampaignServerId(3);
+        // One campaign, server number 3, made current.
+        Game.Core.Main.gameConfig = new GameConfig
+        {
+            campaigns = [new CampaignConfig { id = TagEnum.mesopotamia, serverId = 3, campaignDots = [new CampaignDotConfig { id = 1, canAttack = true }, new CampaignDotConfig { id = 7, canAttack = true }] }],
+            campaignLevels = [new CampaignLevelConfig { campaignId = TagEnum.mesopotamia, level = 1 }],
+        };
+        Main.campaignMgr.SetCampaign(1);
     }
 
     public override void Dispose()
@@ -69,7 +76,7 @@ public sealed class CampaignMissionTests : NetTestBase
     {
         bool called = false;
         new ProtocolCampaignMissionBegin().Start(null, _ => called = true);
-        Main.campaignMgr.SetCurrentCampaignServerId(0);
+        Main.campaignMgr.SetCampaign(0);
         new ProtocolCampaignMissionBegin().Start(new CampaignDotConfig { id = 1 }, _ => called = true);
         Step();
         Assert.Empty(Transport.Requests);
@@ -104,7 +111,7 @@ public sealed class CampaignMissionTests : NetTestBase
         Assert.False(ProtocolManager.IsLockEvent);
         Assert.False(BattleMgr.IsActiveWar);
         Assert.Equal(10, Main.pm!.GetTotalStat(TagEnum.GOLD));
-        Assert.Equal((byte)5, Main.campaignMgr.GetCampaign(3)!.Value.total_star);
+        Assert.Equal(5, Main.campaignMgr.GetStarTallyForCampaign(TagEnum.mesopotamia));
         Assert.Equal(new Dictionary<string, int> { ["4001"] = 2 }, Main.HomeObjectsCacheForBattle.user_troop_complete);
         Assert.Equal(new Dictionary<string, long> { ["1"] = 1, ["2"] = 7, ["3"] = 9 }, Main.HomeObjectsCacheForBattle.defense);
     }
@@ -122,6 +129,7 @@ public sealed class CampaignMissionTests : NetTestBase
     public void AKeptHomeWithoutDefensesOrAnEmptyCampaignKeepsWhatItHad(string data, bool empty)
     {
         RunningMission();
+        Main.campaignMgr.SetResourcesForCampaign(CampaignMgr.GetMapID(TagEnum.mesopotamia, 1), new Dictionary<TagEnum, int> { [TagEnum.STARS] = 2 });
         var kept = new Dictionary<string, long>();
         Main.HomeObjectsCacheForBattle = new ResponseLoginVorn { defense = kept, user_troop_complete = new Dictionary<string, int> { ["1"] = 1 } };
         bool ran = false;
@@ -131,7 +139,8 @@ public sealed class CampaignMissionTests : NetTestBase
         Assert.True(ran);
         Assert.Empty(kept);
         Assert.Equal(empty, Main.HomeObjectsCacheForBattle.user_troop_complete is not null);
-        Assert.Equal(empty, Main.campaignMgr.GetCampaign(3) is null);
+        // Without the server's record the tally is the local records' 2 stars.
+        Assert.Equal(empty ? 2 : 0, Main.campaignMgr.GetStarTallyForCampaign(TagEnum.mesopotamia));
     }
 
     [Theory]
@@ -171,7 +180,8 @@ public sealed class CampaignMissionTests : NetTestBase
         new ProtocolCampaignMissionList().Start(3, s => listed = s);
         Answer(200, "{\"user_campaign_mission\":{\"1\":{\"campaign_id\":3,\"campaign_mission_id\":1,\"campaign_mission_star\":2,\"resource\":\"1,2,3,0\"}}}");
         Assert.Equal(200, listed);
-        Assert.Equal((byte)2, Main.campaignMgr.GetMission(3, 1)!.campaign_mission_star);
+        Assert.True(Main.campaignMgr.IsRecievedCampaignMissionData(3));
+        Assert.Equal(2, Main.campaignMgr.GetResourceForCampaign(CampaignMgr.GetMapID(TagEnum.mesopotamia, 1), TagEnum.STARS));
 
         int? claimed = null;
         new ProtocolCampaignReward().Start(3, s => claimed = s);

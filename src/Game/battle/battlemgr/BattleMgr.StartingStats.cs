@@ -73,14 +73,37 @@ public sealed partial class BattleMgr
     {
         if (main.GetCurrentPlayState() == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)
         {
-            // The campaign's active mission and the campaign-map event name their own defender
-            // once the campaign keeps its mission being played; until then every map is the default one.
+            if (main.campaignMgr.activeDot is { } dot)
+            {
+                GatherCampaignDotResources(main.campaignMgr, dot);
+                return;
+            }
             m_name = DefaultDefenderName;
             m_mapId = DefaultDefenderName;
             m_nation = TagEnum.DEFAULT;
             return;
         }
         GetDefenderModel()?.ReloadUserResources();
+    }
+
+    // A campaign mission: the dot names the defender, its map id and the victory statistic; the
+    // defender holds the loot left in the map's record, or the dot's loot before its first attack.
+    private void GatherCampaignDotResources(Game.Meta.CampaignMgr campaigns, Game.Meta.CampaignDotConfig dot)
+    {
+        m_victoryLifetimeStat = dot.lifetimeStat;
+        m_name = campaigns.GetDotName(campaigns.GetCurrentCampaign(), dot.id);
+        m_mapId = campaigns.GetCurrentMapID();
+        m_nation = TagEnum.DEFAULT;
+        var defender = GetDefenderModel();
+        foreach (var resource in s_lootResources) Util.SetResource(resource, 0, defender);
+        bool recorded = campaigns.HasSavedCampaignResources(m_mapId);
+        foreach (var reward in dot.rewards)
+        {
+            if (reward is null) continue;
+            Util.SetResource(reward.tag, recorded ? campaigns.GetResourceForCampaign(m_mapId, reward.tag) : reward.GetAmount(), defender);
+        }
+        if (!recorded) return;
+        foreach (var collectible in Collectibles()) Util.SetResource(collectible.tag, campaigns.GetResourceForCampaign(m_mapId, collectible.tag), defender);
     }
 
     private static int StartingHealth(TagQuery query)

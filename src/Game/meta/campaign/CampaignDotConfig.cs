@@ -26,6 +26,16 @@ public sealed class CampaignDotConfig
     /// <summary>Whether the mission map holds loot before its first attack.</summary>
     public bool hasReward => rewards.Count > 0;
 
+    /// <summary>The stars recorded for this dot in the current campaign; 0 without a record.</summary>
+    public int GetStarCount()
+    {
+        var campaigns = Main.GetInstance()?.campaignMgr;
+        return campaigns?.GetResourceForCampaign(CampaignMgr.GetMapID(campaigns.GetCurrentCampaign(), id), TagEnum.STARS) ?? 0;
+    }
+
+    /// <summary>Whether the dot holds the maximum of 5 stars.</summary>
+    public bool HasMaxStars() => GetStarCount() > 4;
+
     /// <summary>One "dot" element; a dot without a "position" stands at the origin.</summary>
     public static CampaignDotConfig GetByXml(BXmlNode node)
     {

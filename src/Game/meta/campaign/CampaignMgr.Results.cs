@@ -1,40 +1,99 @@
+using Game.World.Audio;
+using Game.World;
 using Game.World.Tags;
 
 namespace Game.Meta;
 
-// What a campaign map keeps of its attacks: per dot, the results of the last save (what is still
-// left to loot) with the best stars reached.
+// Which dots are conquered and reachable, and what an attack on a dot keeps of its results.
 public sealed partial class CampaignMgr
 {
-    private readonly Dictionary<int, Dictionary<TagEnum, int>> m_savedResults = new();
-    private bool m_canAdvance;
+    public bool IsConquered(int dotID) => IsConquered(dotID, GetCurrentCampaign());
 
-    /// <summary>The saved results of a campaign dot; none while it was never attacked.</summary>
-    public IReadOnlyDictionary<TagEnum, int>? GetSavedResults(int dotId) => m_savedResults.GetValueOrDefault(dotId);
-
-    /// <summary>Whether a first conquest finished the current campaign, so that it may advance.</summary>
-    public bool CanAdvanceCampaign() => m_canAdvance;
-
-    /// <summary>Saves <paramref name="results"/> for the campaign map being attacked; nothing without one.</summary>
-    public void SaveResources(IReadOnlyDictionary<TagEnum, int> results)
+    /// <summary>A dot of the current campaign that cannot be attacked, or a map whose record holds a star.</summary>
+    public bool IsConquered(int dotID, TagEnum campaignID)
     {
-        if (activeDot is not { } dot) return;
-        var kept = new Dictionary<TagEnum, int>(results, TagEnumComparer.Instance);
-        if (m_savedResults.TryGetValue(dot.id, out var before) && before.TryGetValue(TagEnum.STARS, out int stars))
-            kept[TagEnum.STARS] = Math.Max(stars, kept.GetValueOrDefault(TagEnum.STARS));
-        m_savedResults[dot.id] = kept;
+        if (dotID == 0) return false;
+        if (dots?.Find(d => d is not null && d.id == dotID) is { canAttack: false }) return true;
+        return m_campaignMapResourcesEarned.TryGetValue(GetMapID(campaignID, dotID), out var record) && record.GetValueOrDefault(TagEnum.STARS) > 0;
+    }
+
+    /// <summary>Whether the dot shares an edge, either way, with a conquered dot of the current campaign.</summary>
+    public bool CanBeReached(CampaignDotConfig? keyDot)
+    {
+        if (keyDot is null || dots is null || edges is null) return false;
+        for (int i = 1; i <= dots.Count; i++)
+        {
+            if (!IsConquered(i)) continue;
+            foreach (var edge in edges)
+            {
+                if (edge is null) continue;
+                bool touchesConquered = edge.origin == i || edge.destination == i;
+                bool touchesKey = edge.origin == keyDot.id || edge.destination == keyDot.id;
+                if (touchesConquered && touchesKey) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether every dot of the current campaign is conquered (also with no dots at all).</summary>
+    public bool IsCampaignFinished()
+    {
+        if (dots is null || dots.Count == 0) return true;
+        foreach (var dot in dots)
+            if (dot is not null && !IsConquered(dot.id)) return false;
+        return true;
+    }
+
+    /// <summary>An attack on <paramref name="dot"/> begins: the search music plays and its map counts one more play.</summary>
+    public void StartAttack(CampaignDotConfig dot)
+    {
+        AudioMgr.Stream(TagEnum.search_for_battle_music);
+        activeDot = dot;
+        string mapId = GetMapID(GetCurrentCampaign(), dot.id);
+        m_campaignMapPlayCount[mapId] = m_campaignMapPlayCount.GetValueOrDefault(mapId) + 1;
     }
 
     /// <summary>
-    /// The attack on the active dot ended: its results are saved with the better star count, the
-    /// dot is no longer active, and a first conquest of the campaign's last mission lets it advance.
+    /// Stores what the attack on the active dot left, keeping the best stars; nothing without a
+    /// record or an active dot.
     /// </summary>
-    public void EndAttack(bool victory, IReadOnlyDictionary<TagEnum, int> results)
+    public void SaveResources(IReadOnlyDictionary<TagEnum, int>? record)
+    {
+        if (record is null || activeDot is null) return;
+        string mapId = GetCurrentMapID();
+        var kept = new Dictionary<TagEnum, int>(record, TagEnumComparer.Instance);
+        if (m_campaignMapResourcesEarned.TryGetValue(mapId, out var before) && kept.GetValueOrDefault(TagEnum.STARS) < before.GetValueOrDefault(TagEnum.STARS))
+            kept[TagEnum.STARS] = before.GetValueOrDefault(TagEnum.STARS);
+        m_campaignMapResourcesEarned[mapId] = kept;
+    }
+
+    /// <summary>
+    /// The attack on the active dot ended: its record is stored as a save's, the dot is no longer
+    /// active, and a victory that conquered the campaign's last unconquered dot lets it advance.
+    /// </summary>
+    public void EndAttack(bool victory, IReadOnlyDictionary<TagEnum, int>? record)
     {
         if (activeDot is not { } dot) return;
-        bool firstConquest = victory && m_savedResults.GetValueOrDefault(dot.id)?.GetValueOrDefault(TagEnum.STARS) is null or 0;
-        SaveResources(results);
+        bool newConquest = victory && !IsConquered(dot.id);
+        SaveResources(record);
         activeDot = null;
-        if (firstConquest && GetCampaign(m_currentCampaignServerId) is { } campaign && campaign.is_clear_last_mission) m_canAdvance = true;
+        if (newConquest && IsCampaignFinished()) canAdvanceCampaign = true;
+    }
+
+    /// <summary>Marks the dot conquered with five stars in the current campaign.</summary>
+    public void Conquer(CampaignDotConfig dot) =>
+        m_campaignMapResourcesEarned[GetMapID(GetCurrentCampaign(), dot.id)] = new Dictionary<TagEnum, int>(TagEnumComparer.Instance) { [TagEnum.STARS] = 5 };
+
+    /// <summary>Conquers every dot of each campaign before <paramref name="campaignNumber"/>, advancing through them.</summary>
+    public void BeatUpToCampaign(int campaignNumber)
+    {
+        for (int i = 1; i < campaignNumber; i++)
+        {
+            if (dots is not null)
+                foreach (var dot in dots)
+                    if (dot is not null) Conquer(dot);
+            AdvanceToNextCampaign();
+            LoadCampaign();
+        }
     }
 }

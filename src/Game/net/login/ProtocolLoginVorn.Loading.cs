@@ -213,6 +213,7 @@ public sealed partial class ProtocolLoginVorn
         TutorialStepMgr.instance.LoadLocalFTUE(pm);
 
         main.campaignMgr.Reset();
+        main.campaignMgr.LoadCampaignObject(answer.user_campaign);
         TutorialStepMgr.instance.SetValueTutorialStep(answer.user_campaign);
     }
 

@@ -25,11 +25,11 @@ public sealed class ProtocolCampaignMissionBegin : ProtocolBase<RequestCampaignM
 
     public CampaignDotConfig? Dot => m_dot;
 
-    /// <summary>Without a dot or a current campaign nothing is sent and nobody is called back.</summary>
-    public void Start(CampaignDotConfig? _dot, Action<int>? _callback)
+    /// <summary>Without a dot or a current campaign nothing is sent (false) and nobody is called back.</summary>
+    public bool Start(CampaignDotConfig? _dot, Action<int>? _callback)
     {
         int campaignId = Main.GetInstance()?.campaignMgr.GetCurrentCampaignServerId() ?? 0;
-        if (_dot is null || campaignId <= 0) return;
+        if (_dot is null || campaignId <= 0) return false;
         BattleMgr.IsActiveWar = true;
         m_dot = _dot;
         m_Callback = _callback;
@@ -38,6 +38,7 @@ public sealed class ProtocolCampaignMissionBegin : ProtocolBase<RequestCampaignM
         Request.campaign_mission_id = unchecked((byte)_dot.id);
         Request.request_time = ProtocolReply.RequestTime();
         ProtocolManager.SendRequest(URL, Request, Callback);
+        return true;
     }
 
     /// <summary>

@@ -71,7 +71,6 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
         {
             if (main is not null)
             {
-                main.campaignMgr.LoadCampaignMissionObject(Request.campaign_id, answer.user_campaign_mission);
                 main.campaignMgr.UpdateCampaign(answer.user_campaign);
                 if (main.HomeObjectsCacheForBattle is { } cache) ReplaceHomeArmy(cache, answer);
             }

@@ -14,6 +14,9 @@ public sealed partial class WinMgr
         registry.Register<WorldMapWinController>();
         registry.Register<FindNewMatchNodeController>();
         registry.Register<CampaignWinController>();
+        registry.Register<CampaignDotController>();
+        registry.Register<CampaignEdgeController>();
+        registry.Register<WorldMapNodeController>();
     }
 
     public CombatSelectWinController? combatSelectWin =>

@@ -65,6 +65,9 @@ public class UILabel : UIWidget
 
     public UITextAlignment Alignment { get; set; } = UITextAlignment.Automatic;
 
+    /// <summary>Dark copies drawn under the text: a drop shadow, an outline, or both.</summary>
+    public UILabelEffect Effect { get; set; }
+
     /// <summary>When false the text is shown exactly as written, brackets and all (for what players type).</summary>
     public bool SupportMarkup
     {
@@ -195,7 +198,11 @@ public class UILabel : UIWidget
             foreach (var segment in line.Segments)
             {
                 if (segment.IsSymbol) FillSymbol(geometry, segment, x + segment.X, lineTop, lh, segment.Color?.WithAlpha(color.A) ?? color);
-                else geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color?.WithAlpha(color.A) ?? color, segment.Bold);
+                else
+                {
+                    if (Effect != UILabelEffect.None) FillEffect(geometry, segment, x + segment.X, lineTop, lh, color.A);
+                    geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color?.WithAlpha(color.A) ?? color, segment.Bold);
+                }
             }
             endX = x + line.Width;
             endTop = lineTop;
@@ -210,6 +217,26 @@ public class UILabel : UIWidget
             }
             float w = MathF.Max(1f, lh * 0.08f);
             geometry.Quad(null, endX + w, endTop - lh, endX + 2f * w, endTop, default, color);
+        }
+    }
+
+    // The shadow falls down and right by a twentieth of the line; the outline is a copy one
+    // thirtieth of the line off on each side.
+    private void FillEffect(UIGeometry geometry, in UITextLayout.Segment segment, float x, float top, float lh, float alpha)
+    {
+        var dark = Color.Black.WithAlpha(alpha);
+        if ((Effect & UILabelEffect.Shadow) != 0)
+        {
+            float d = lh * 0.05f;
+            geometry.Text(segment.Text, x + d, top - d, lh, dark, segment.Bold);
+        }
+        if ((Effect & UILabelEffect.Outline) != 0)
+        {
+            float d = lh / 30f;
+            geometry.Text(segment.Text, x - d, top, lh, dark, segment.Bold);
+            geometry.Text(segment.Text, x + d, top, lh, dark, segment.Bold);
+            geometry.Text(segment.Text, x, top - d, lh, dark, segment.Bold);
+            geometry.Text(segment.Text, x, top + d, lh, dark, segment.Bold);
         }
     }
 
