@@ -9,7 +9,7 @@ public class TagEnumTests
     public void Vocabulary_IsContiguousFromNullToMax()
     {
         var values = Enum.GetValues<TagEnum>();
-        Assert.Equal(6208, values.Length);
+        Assert.Equal(6211, values.Length);
         for (var i = 0; i < values.Length; i++)
             Assert.Equal(i, (int)values[i]);
     }
@@ -31,7 +31,8 @@ public class TagEnumTests
     [InlineData("archive_speedup_expedition", 6183)]
     [InlineData("quest_tutorial_build_farm", 6184)]
     [InlineData("timed_quest_alliance_helper", 6206)]
-    [InlineData("MAX", 6207)]
+    [InlineData("aegean_coast", 6209)]
+    [InlineData("MAX", 6210)]
     public void Member_HasItsListPosition(string name, int value)
     {
         Assert.Equal(value, (int)Enum.Parse<TagEnum>(name));

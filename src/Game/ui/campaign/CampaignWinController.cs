@@ -22,9 +22,16 @@ public sealed class CampaignWinController : Component
     public const string DotTemplate = "CampaignDot";
     public const string DotClickEvent = "campaign_win_dot_click:";
     public const string AttackClickEvent = "campaign_win_attack_click";
+    // Dots from this height up show the attack panel below them; the panel's height below a dot.
+    public const float PanelFlipHeight = 35f;
+    public const float PanelBelowOffset = 210f;
+
     public const string BeginNotSentError = "[CAMPAIGN] The mission begin was not sent (the current campaign has no server number); the attack is released";
 
     public GameObject? attackWin;
+
+    /// <summary>What the attack panel shows: above its dot, or below a dot too high for the panel to fit over it.</summary>
+    public GameObject? attackBody;
     public UIButton? attackButton;
     public UILabel? attackButtonLabel;
     public UILabel? rewardsLabel;
@@ -85,7 +92,7 @@ public sealed class CampaignWinController : Component
     {
         if (!HostObject.Alive(dotsWin)) return;
         var children = dotsWin!.Transform.Children.Select(c => c.GameObject).ToList();
-        for (int i = children.Count - 1; i >= 0; i--) SceneObjectFactory.Return(children[i], false);
+        for (int i = children.Count - 1; i >= 0; i--) SceneObjectFactory.Return(children[i], true);
     }
 
     /// <summary>Builds the current campaign's dots under the dot container and selects the first.</summary>
@@ -135,7 +142,10 @@ public sealed class CampaignWinController : Component
         if (_showAttackWin && HostObject.Alive(attackWin))
         {
             attackWin!.SetActive(true);
-            attackWin.Transform.LocalPosition = selectedDotController.GameObject.Transform.LocalPosition;
+            var at = selectedDotController.GameObject.Transform.LocalPosition;
+            attackWin.Transform.LocalPosition = at;
+            if (HostObject.Alive(attackBody))
+                attackBody!.Transform.LocalPosition = new System.Numerics.Vector3(0f, at.Y >= PanelFlipHeight ? -PanelBelowOffset : 0f, 0f);
         }
         if (attackButton is not null) Util.SetShown(attackButton.GameObject, dot.canAttack && m_campaignMgr?.CanBeReached(dot) == true);
         SetText(descriptionLabel, string.Empty);
