@@ -33,7 +33,7 @@ public sealed class CTWEventConfig
             campaignEdges = CampaignEdgeConfig.GetManyByXml(node.FindChild("edges").FindChildren("edge")),
         };
         foreach (var resource in node.FindChild("campaignRewards").FindChildren("resource")) config.rewards.Add(DeltaConfig.GetFromXmlNoMax(resource));
-        // The "dots" child is read once the campaign dot has its reader.
+        config.campaignDots = CampaignDotConfig.GetManyByXml(node.FindChild("dots").FindChildren("dot"));
         return config;
     }
 

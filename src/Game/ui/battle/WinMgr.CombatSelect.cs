@@ -12,6 +12,7 @@ public sealed partial class WinMgr
     {
         registry.Register<CombatSelectWinController>();
         registry.Register<WorldMapWinController>();
+        registry.Register<WorldMapEventController>();
         registry.Register<FindNewMatchNodeController>();
         registry.Register<CampaignWinController>();
         registry.Register<CampaignDotController>();

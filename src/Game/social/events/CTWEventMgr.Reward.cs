@@ -1,0 +1,66 @@
+using Game.Core;
+using Game.Core.Loc;
+using Game.Core.Logging;
+using Game.World.Tags;
+
+namespace Game.Social;
+
+// The event's name, the time it has left and its completion reward, claimed once per event id.
+public sealed partial class CTWEventMgr
+{
+    /// <summary>Stars on the last dot above this make the completion reward claimable.</summary>
+    public const int ClaimStarsAbove = 3;
+
+    /// <summary>The current event's display name; empty without a current event.</summary>
+    public string GetCTWEventName() =>
+        GetCurrentCTWEvent() is { } current ? LocMgr.instance.Get(current.displayNameId) : string.Empty;
+
+    /// <summary>Seconds from now to the end moment; negative once it has passed.</summary>
+    public double GetRemainingEventTimeInSeconds() => (m_endTime - CurrentMoment()).TotalSeconds;
+
+    /// <summary>Whether the current event's completion reward was claimed since the application started.</summary>
+    public bool HasClaimedReward() => m_hasClaimedRewards.GetValueOrDefault(GetCurrentCTWEventID());
+
+    /// <summary>Not yet claimed, at the last dot, with more than <see cref="ClaimStarsAbove"/> stars on it.</summary>
+    public bool CanClaimReward() =>
+        !HasClaimedReward() && !CanCTWEventNodeProgress() && GetResourceForCurrentMap(TagEnum.STARS) > ClaimStarsAbove;
+
+    /// <summary>
+    /// Adds each entry of the completion reward to the home player's stats and marks the reward
+    /// claimed for the current event id. Main resources and crowns are refused by the player model
+    /// (logged there); nothing goes to the server. Without a home player nothing is claimed.
+    /// </summary>
+    public void GiveCTWEventRewards()
+    {
+        var pm = Main.GetInstance()?.pm;
+        if (pm is null)
+        {
+            Report.LogError("[ERROR] CTWEventMgr.GiveCTWEventRewards: no home player to give the reward of " + GetCurrentCTWEventID());
+            return;
+        }
+        if (rewards is not null)
+            foreach (var entry in rewards) pm.SimAdd(entry.tag, entry.GetAmount());
+        m_hasClaimedRewards[GetCurrentCTWEventID()] = true;
+    }
+
+    /// <summary>The crowns of the current event's completion reward: its first crown entry's amount, 0 when there is none.</summary>
+    public int GetCTWEventCrownRewards()
+    {
+        var entries = GetCurrentCTWEvent()?.rewards;
+        var crowns = entries?.Find(r => r.tag == TagEnum.GEMS);
+        return crowns?.GetAmount() ?? 0;
+    }
+
+    // The epoch plus the game clock; a clock outside the calendar reads as the epoch.
+    private static DateTime CurrentMoment()
+    {
+        double seconds = Main.getTime();
+        double limit = (DateTime.MaxValue - Main.epochStart).TotalSeconds;
+        if (double.IsNaN(seconds) || seconds >= limit || seconds <= -(Main.epochStart - DateTime.MinValue).TotalSeconds)
+        {
+            Report.LogError("[ERROR] CTWEventMgr: the clock lies outside the calendar; using the epoch");
+            return Main.epochStart;
+        }
+        return Main.epochStart.AddSeconds(seconds);
+    }
+}
