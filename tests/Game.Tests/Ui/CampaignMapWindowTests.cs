@@ -100,4 +100,177 @@ public sealed class CampaignMapWindowTests : IDisposable
         Assert.Equal(first.ToHashSet(), map.Dots.Select(d => d.GameObject).ToHashSet());
         Assert.True(map.Dots.All(d => d.GameObject.ActiveInHierarchy && d.label!.Text.Length > 0));
     }
+
+    private static CampaignDotController DotOf(CampaignWinController map, int id) => map.Dots.Single(d => d.GetDot()!.id == id);
+
+    // The four looks of a dot: a camp, conquered with its stars, reachable with its ping, locked.
+    [Fact]
+    public void EachDotIsDrawnInTheLookOfItsState()
+    {
+        SetStars(First, 2, 3);
+        var map = Map(Open(1), First);
+
+        var camp = DotOf(map, 1);
+        Assert.Equal((CampaignDotController.ConqueredSprite, 48, false, false), (camp.sprite!.Color, camp.label!.FontSize, camp.pingSprite!.ActiveSelf, camp.lockSprite!.ActiveSelf));
+        Assert.All(camp.starSlots, s => Assert.False(s.GameObject.ActiveSelf));
+
+        var conquered = DotOf(map, 2);
+        Assert.Equal((CampaignDotController.ConqueredSprite, CampaignDotController.ConqueredLabel, UILabelEffect.Shadow | UILabelEffect.Outline),
+            (conquered.sprite!.Color, conquered.label!.Color, conquered.label.Effect));
+        Assert.Equal(new[] { "achievementStar", "achievementStar", "achievementStar", "achievementStarSlot", "achievementStarSlot" }, conquered.starSlots.Select(s => s.SpriteName));
+        Assert.Equal(CampaignDotController.EmptyStar, conquered.starSlots[4].Color);
+
+        var reachable = DotOf(map, 3);
+        Assert.Equal((Color.White, 64, true, false), (reachable.sprite!.Color, reachable.label!.FontSize, reachable.pingSprite!.ActiveSelf, reachable.lockSprite!.ActiveSelf));
+
+        var locked = DotOf(map, 4);
+        Assert.Equal((CampaignDotController.LockedSprite, CampaignDotController.LockedLabel, UILabelEffect.None, false, true),
+            (locked.sprite!.Color, locked.label!.Color, locked.label.Effect, locked.pingSprite!.ActiveSelf, locked.lockSprite!.ActiveSelf));
+        Assert.Equal(CampaignDotController.LockedBacking, locked.backingSprite!.Color);
+    }
+
+    private static void Click(CampaignDotController dot) => dot.uiButtonScale!.Clicked!();
+
+    // The attack panel follows the selected dot: the loot left in its map (its record's, else the
+    // configured loot), the conquered line at five stars, the button only while it can be reached.
+    [Theory]
+    [InlineData(2, -1, true, "300[coin] 300[food] ")]
+    [InlineData(3, -1, false, "500[coin] 500[food] ")]
+    [InlineData(2, 5, true, "campaign_conquered ")]
+    [InlineData(2, 2, true, "120[coin] 0[food] ")]
+    public void TheAttackPanelShowsWhatTheSelectedDotStillHolds(int dot, int stars, bool attack, string loot)
+    {
+        if (stars >= 0)
+            Campaigns.SetResourcesForCampaign(CampaignMgr.GetMapID(First, dot), new Dictionary<TagEnum, int> { [TagEnum.STARS] = stars, [TagEnum.GOLD] = 120 });
+        var map = Map(Open(1), First);
+        Click(DotOf(map, dot));
+
+        Assert.Same(DotOf(map, dot), map.selectedDotController);
+        Assert.Equal(DotOf(map, dot).GameObject.Transform.LocalPosition, map.attackWin!.Transform.LocalPosition);
+        Assert.Equal(attack, map.attackButton!.GameObject.ActiveSelf);
+        Assert.Equal(loot.Replace("campaign_conquered", Util.GetMessage("campaign_conquered"), StringComparison.Ordinal), map.rewardsLabel!.Text);
+        Assert.True(map.rewardsLabel.GameObject.Transform.Parent!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABeginThatCannotBeSentReleasesTheButtonTheMarkAndTheLockWithALoggedError()
+    {
+        var window = Open(1);
+        var map = Map(window, First);
+        Click(DotOf(map, 2));
+        Campaigns.SetCampaign(0);
+
+        map.OnAttackClick();
+
+        Assert.False(map.IsAttackStarting);
+        Assert.False(window.IsLock);
+        Assert.True(map.attackButton!.IsEnabled);
+        Assert.False(BattleMgr.IsActiveWar);
+        m_log.AssertError(CampaignWinController.BeginNotSentError);
+    }
+
+    [Fact]
+    public void APressWhileTheBeginIsInFlightDoesNothing()
+    {
+        var window = Open(1);
+        var map = Map(window, First);
+        Click(DotOf(map, 2));
+
+        map.OnAttackClick();
+        Assert.True(map.IsAttackStarting);
+        Assert.True(window.IsLock);
+        Assert.False(map.attackButton!.IsEnabled);
+        BattleMgr.IsActiveWar = false;
+        window.IsLock = false;
+        map.OnAttackClick();
+        Assert.True(map.IsAttackStarting);
+        Assert.False(window.IsLock);
+    }
+
+    private WorldMapWinController WorldMap(int age)
+    {
+        var world = Open(age).worldMapWin!;
+        m_scene.Frames(2);
+        Assert.True(world.IsInitialized());
+        return world;
+    }
+
+    private static WorldMapNodeController Node(WorldMapWinController world, TagEnum campaign) => world.Nodes.Single(n => n.CampaignID == campaign);
+
+    [Fact]
+    public void TheWorldMapListsACampaignNodePerCampaignInOrder()
+    {
+        var world = WorldMap(3);
+        Assert.Equal(new[] { "b1_mesopotamia", "b2_nile_delta", "b3_aegean_coast" }, world.Nodes.Select(n => n.GameObject.Name));
+        Assert.Equal(Util.GetMessage("campaign_choose"), world.campaignTitleLabel!.Text);
+        Assert.Equal("0/55", Node(world, First).starCountLabel!.Text);
+    }
+
+    // Access: an age beats the required campaign; without either a campaign is always open.
+    [Theory]
+    [InlineData(3, false, true, false, false)]
+    [InlineData(3, true, true, true, false)]
+    [InlineData(4, false, true, false, true)]
+    public void ACampaignOpensByAgeElseByItsRequiredCampaign(int age, bool firstCleared, bool firstOpen, bool secondOpen, bool thirdOpen)
+    {
+        if (firstCleared) Campaigns.UpdateCampaign(new SSCampaign { campaign_id = 7101, is_clear_last_mission = true, total_star = 11 });
+        var world = WorldMap(age);
+        Assert.Equal(new[] { firstOpen, secondOpen, thirdOpen }, new[] { First, Second, Third }.Select(c => Node(world, c).CanAccess()));
+        var third = Node(world, Third);
+        Assert.Equal(!thirdOpen, third.ageLabel!.GameObject.ActiveSelf);
+        Assert.Equal(Util.GetMessage("global_requires_age", Game.City.Age.GetAgeName(4)), third.ageLabel.Text);
+        Assert.Equal(thirdOpen ? 1f : 0.5f, third.frontWindow!.Alpha);
+        Assert.Equal(thirdOpen, third.selectButtonCollider!.Enabled);
+    }
+
+    // The button's line by the tally; the claim window at the goal until claimed; claimed: completed.
+    [Theory]
+    [InlineData(0, false, "world_map_begin", false)]
+    [InlineData(20, false, "world_map_continue", false)]
+    [InlineData(55, false, "world_map_play_again", true)]
+    [InlineData(55, true, "world_map_play_again", false)]
+    public void ANodeShowsItsProgressAndItsClaim(int tally, bool claimed, string line, bool claimable)
+    {
+        Campaigns.UpdateCampaign(new SSCampaign { campaign_id = 7101, total_star = (byte)tally, has_rewarded = claimed });
+        var node = Node(WorldMap(3), First);
+        Assert.Equal(Util.GetMessage(line), node.buttonLabel!.Text);
+        Assert.Equal(claimable, node.claimWindow!.ActiveSelf);
+        Assert.Equal(claimed, node.levelLabel!.GameObject.ActiveSelf);
+        Assert.Equal(!claimed, node.crownCountWin!.ActiveSelf);
+        Assert.Equal(claimed ? "z_1_mesopotamia" : "b1_mesopotamia", node.GameObject.Name);
+        Assert.Equal(Util.GetMessage("world_map_claim") + " 50[crown]", node.claimButtonLabel!.Text);
+    }
+
+    [Fact]
+    public void ChoosingACampaignWhoseMissionsArrivedShowsItsMap()
+    {
+        Campaigns.LoadCampaignMissionObject(7102, new Dictionary<string, SSCampaignMission>());
+        Campaigns.UpdateCampaign(new SSCampaign { campaign_id = 7101, is_clear_last_mission = true });
+        var world = WorldMap(3);
+        var window = m_scene.Windows.combatSelectWin!;
+
+        Node(world, Second).selectButton!.Clicked!();
+        m_scene.Frames(4);
+
+        Assert.Equal(Second, Campaigns.GetCurrentCampaign());
+        Assert.True(window.singlePlayerWin!.ActiveSelf);
+        var map = Map(window, Second);
+        Assert.True(map.GameObject.ActiveInHierarchy);
+        Assert.False(Map(window, First).GameObject.ActiveSelf);
+        Assert.Equal(6, map.Dots.Count);
+        Assert.False(world.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheEventPanelIsAddedOnceWhileTheEventRunsAndRemovedAfter()
+    {
+        var world = WorldMap(3);
+        GlobalVars.CTW_EVENT_ACTIVE = true;
+        world.UpdateUI();
+        world.UpdateUI();
+        Assert.Single(world.campaignsContainer!.Transform.Children, c => c.GameObject.GetComponent<WorldMapEventController>() is not null);
+        GlobalVars.CTW_EVENT_ACTIVE = false;
+        world.UpdateUI();
+        Assert.Null(world.FindEventController());
+    }
 }

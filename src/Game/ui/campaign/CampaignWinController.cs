@@ -26,6 +26,9 @@ public sealed class CampaignWinController : Component
     public const float PanelFlipHeight = 35f;
     public const float PanelBelowOffset = 210f;
 
+    // How far from the map's middle the panel's middle may go, so that it stays on the map.
+    public const float PanelReach = 410f;
+
     public const string BeginNotSentError = "[CAMPAIGN] The mission begin was not sent (the current campaign has no server number); the attack is released";
 
     public GameObject? attackWin;
@@ -145,7 +148,8 @@ public sealed class CampaignWinController : Component
             var at = selectedDotController.GameObject.Transform.LocalPosition;
             attackWin.Transform.LocalPosition = at;
             if (HostObject.Alive(attackBody))
-                attackBody!.Transform.LocalPosition = new System.Numerics.Vector3(0f, at.Y >= PanelFlipHeight ? -PanelBelowOffset : 0f, 0f);
+                attackBody!.Transform.LocalPosition = new System.Numerics.Vector3(
+                    Math.Clamp(at.X, -PanelReach, PanelReach) - at.X, at.Y >= PanelFlipHeight ? -PanelBelowOffset : 0f, 0f);
         }
         if (attackButton is not null) Util.SetShown(attackButton.GameObject, dot.canAttack && m_campaignMgr?.CanBeReached(dot) == true);
         SetText(descriptionLabel, string.Empty);
