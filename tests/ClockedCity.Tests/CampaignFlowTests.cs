@@ -125,4 +125,27 @@ public sealed class CampaignFlowTests : RaidCityTest
         Assert.True(Campaigns.CanBeReached(Campaigns.dots!.Single(d => d.id == 12)));
         m_client.AssertNoUnexpectedErrors();
     }
+
+    // With WINDOW_SHOTS_DIR set, the world map and the first campaign's map with a dot won are shot
+    // as DIR/WIDTHxHEIGHT/campaignWorldMap.png and campaignMap.png.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheWorldMapAndACampaignMapAreShown(int width, int height)
+    {
+        m_server.Execute("""
+            INSERT OR REPLACE INTO campaign_missions (user_id, campaign_id, mission_id, stars, plays, gold_taken, food_taken, oil_taken)
+            SELECT user_id, 7101, 2, 3, 1, 100, 0, 0 FROM player_profiles
+            """);
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        var world = OpenWorldMap();
+        m_client.Host.RunFrames(30);
+        shots?.Take(m_client.Host, "campaignWorldMap");
+        var map = ChooseFirstCampaign(world);
+        DotOf(map, 3).uiButtonScale!.Clicked!();
+        m_client.Host.RunFrames(30);
+        shots?.Take(m_client.Host, "campaignMap");
+        Assert.True(map.attackButton!.GameObject.ActiveSelf);
+        Assert.Equal(3, DotOf(map, 2).GetDot()!.GetStarCount());
+    }
 }
