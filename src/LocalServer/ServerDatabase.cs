@@ -783,6 +783,14 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, achievement_id)
             )
             """),
+        // The trade goods each campaign mission has given up so far, by the five common kinds.
+        Sql("""
+            ALTER TABLE campaign_missions ADD COLUMN goods1_taken INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE campaign_missions ADD COLUMN goods3_taken INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE campaign_missions ADD COLUMN goods4_taken INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE campaign_missions ADD COLUMN goods5_taken INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE campaign_missions ADD COLUMN goods6_taken INTEGER NOT NULL DEFAULT 0;
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -151,7 +151,7 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         Assert.Equal((TutorialStepMgr.TrainRail, 0), LogIn());
 
         // A campaign mission won and no name yet; the town hall is still at its first level.
-        Execute("INSERT INTO campaign_missions (user_id, campaign_id, mission_id, stars, plays, gold_taken, food_taken, oil_taken) VALUES ($user, 1, 1, 2, 1, 0, 0, 0)");
+        Execute("INSERT INTO campaign_missions (user_id, campaign_id, mission_id, stars, plays, gold_taken, food_taken, oil_taken) VALUES ($user, 7101, 2, 2, 1, 0, 0, 0)");
         // A one-time flag the device recorded, given to the player again at this login.
         var preferences = m_client!.Host.App.Preferences!;
         string key = "SAVE_FTUE_" + m_userId.ToString(CultureInfo.InvariantCulture);

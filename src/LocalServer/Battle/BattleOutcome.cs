@@ -35,6 +35,15 @@ internal static class BattleOutcome
     // The report's counts of the five common trade goods, in the order of their wire text.
     private static readonly string[] s_tradeGoods = { "collectible_type1", "collectible_type3", "collectible_type4", "collectible_type5", "collectible_type6" };
 
+    /// <summary>The five common trade goods, in the order of their wire text.</summary>
+    public static IReadOnlyList<string> TradeGoodNames => s_tradeGoods;
+
+    /// <summary>
+    /// A battle's stars as its report gives them: the destruction stars (<see cref="Destruction"/>),
+    /// one more for the town centre destroyed, and one more for a quick victory that earned any.
+    /// </summary>
+    public readonly record struct BattleStars(int Damage, int Stars, bool TownCenter, bool QuickVictory);
+
     /// <summary>The museum amounts of a battle that won none, in the wire's form.</summary>
     public static JsonObject NoMuseumBonus() => new()
     {
@@ -49,15 +58,8 @@ internal static class BattleOutcome
         int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
         bool Flag(string name) => (string?)totals[name] == "true";
 
-        var (damage, stars) = Destruction(totals);
-        bool civic = Flag("town_center");
-        if (civic) stars++;
-        bool clock = Flag("quick_victory") && stars > 0;
-        if (clock) stars++;
-
-        var loot = new[] { Field("gold") + Field("command_post_gold"), Field("food") + Field("command_post_food"), Field("oil") + Field("command_post_oil") };
-        foreach (var (serial, amount) in Counts((string?)totals["loot_building"]))
-            if (s_producerResource.TryGetValue((int)(serial / 100), out int resource)) loot[resource] += amount;
+        var (damage, stars, civic, clock) = Stars(totals);
+        var loot = ReportedLoot(totals);
 
         long defenderId = match.TargetUserId;
         bool bot = BotBase.IsBot(defenderId);
@@ -271,6 +273,30 @@ internal static class BattleOutcome
 
     private static int UnitCost(PlayerArmy army, TroopRules troops, int objectId) =>
         troops.TroopOf(objectId)?.At(army.LevelOf(objectId)) is { } level ? Math.Max(level.Housing, 0) + Math.Max(level.MercValue, 0) : 0;
+
+    /// <summary>The stars of a raid or a campaign mission from its progress totals, 0 to 5.</summary>
+    public static BattleStars Stars(JsonObject totals)
+    {
+        var (damage, stars) = Destruction(totals);
+        bool civic = (string?)totals["town_center"] == "true";
+        if (civic) stars++;
+        bool clock = (string?)totals["quick_victory"] == "true" && stars > 0;
+        if (clock) stars++;
+        return new BattleStars(damage, stars, civic, clock);
+    }
+
+    /// <summary>
+    /// The gold, food and oil the totals report taken: the storages' totals, the command post's and
+    /// the producers' loot reported per building. Not yet capped by what the defender holds.
+    /// </summary>
+    public static int[] ReportedLoot(JsonObject totals)
+    {
+        int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
+        var loot = new[] { Field("gold") + Field("command_post_gold"), Field("food") + Field("command_post_food"), Field("oil") + Field("command_post_oil") };
+        foreach (var (serial, amount) in Counts((string?)totals["loot_building"]))
+            if (s_producerResource.TryGetValue((int)(serial / 100), out int resource)) loot[resource] += amount;
+        return loot;
+    }
 
     /// <summary>The destruction percent (0 to 100) and its stars: one each from 50, 75 and 100 percent.</summary>
     public static (int Damage, int Stars) Destruction(JsonObject totals)

@@ -5,18 +5,20 @@ using Microsoft.Data.Sqlite;
 namespace LocalServer;
 
 /// <summary>
-/// The campaign paths over the sample campaign (<see cref="CampaignRules"/>): the mission list, a
-/// mission's begin, its progress reports and result, and the completion reward.
+/// The campaign paths over the configured campaigns (<see cref="CampaignRules"/>): the mission
+/// list, a mission's begin, its progress reports and result, and the completion reward.
 /// <para>
-/// <see cref="NoSuchMission"/> refuses an unknown campaign or mission, a mission whose previous one
-/// was not won, progress and results without the open mission they name, a reward before the last
-/// mission is won and a reward claimed again. A begin without finished troops is refused with
-/// <see cref="BattlePaths.NoTroops"/> and carries the player's troops.
+/// <see cref="NoSuchMission"/> refuses an unknown campaign or dot, a dot that cannot be attacked or
+/// is not reachable from a conquered one, progress and results without the open mission they name,
+/// a reward before every attackable dot holds full stars and a reward claimed again. A begin
+/// without finished troops is refused with <see cref="BattlePaths.NoTroops"/> and carries the
+/// player's troops.
 /// </para>
 /// <para>
-/// A result takes its stars from the reported destruction (50, 75 and 100 percent) and keeps a
-/// mission's best; its loot is what was reported, capped by what the mission still holds; the
-/// losses are capped as a raid's are.
+/// A result counts its stars as a raid's (<see cref="BattleOutcome.Stars"/>) and keeps a mission's
+/// best; its loot is what was reported, capped by what the dot still holds of its configured loot:
+/// gold, food, oil and the five common trade goods. The report carries no crowns, so a dot keeps
+/// its crowns. The losses are capped as a raid's are.
 /// </para>
 /// </summary>
 internal static class CampaignPaths
@@ -31,7 +33,19 @@ internal static class CampaignPaths
 
     private static readonly HashSet<string> s_channelFields = new(StringComparer.Ordinal) { "server_connection_token", "sn", "replay_command" };
 
-    private sealed record Played(int Stars, int Plays, int GoldTaken, int FoodTaken, int OilTaken);
+    // The columns of what a mission has given up, in the order of Played.Taken: gold, food, oil,
+    // then the five common trade goods.
+    private static readonly string[] s_takenColumns =
+        { "gold_taken", "food_taken", "oil_taken", "goods1_taken", "goods3_taken", "goods4_taken", "goods5_taken", "goods6_taken" };
+
+    // The loot names of Played.Taken's entries.
+    private static readonly string[] s_takenNames = new[] { "GOLD", "FOOD", "OIL" }.Concat(CampaignRules.TradeGoodNames).ToArray();
+
+    // A played mission: its best stars, plays and what it has given up (see s_takenColumns).
+    private sealed record Played(int Stars, int Plays, int[] Taken)
+    {
+        public static Played None => new(0, 0, new int[s_takenColumns.Length]);
+    }
 
     internal static void Register(ServerContext server)
     {
@@ -42,12 +56,11 @@ internal static class CampaignPaths
 
         game.MapUser(ListPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
         {
-            int campaignId = Int(request, "campaign_id");
-            if (campaigns.Missions(campaignId).Count == 0) return NoSuchMission;
+            if (campaigns.Of(Int(request, "campaign_id")) is not { } campaign) return NoSuchMission;
             var missions = new JsonObject();
-            foreach (var mission in campaigns.Missions(campaignId))
-                if (Read(c, t, userId, campaignId, mission.Id) is { } played)
-                    missions[mission.Id.ToString(CultureInfo.InvariantCulture)] = MissionJson(campaignId, mission, played);
+            foreach (var dot in campaign.Dots)
+                if (Read(c, t, userId, campaign.ServerId, dot.Id) is { } played)
+                    missions[dot.Id.ToString(CultureInfo.InvariantCulture)] = MissionJson(campaign, dot, played);
             answer["user_campaign_mission"] = missions;
             return 0;
         }));
@@ -58,13 +71,12 @@ internal static class CampaignPaths
             answer["user_troop_complete"] = army.FinishedJson();
             answer["user_troop_building"] = army.ProductionJson();
             answer["user_lifetime_stat"] = new JsonObject();
-            int campaignId = Int(request, "campaign_id"), missionId = Int(request, "campaign_mission_id");
-            if (campaigns.Find(campaignId, missionId) is null) return NoSuchMission;
-            if (campaigns.Previous(campaignId, missionId) is { } previous && (Read(c, t, userId, campaignId, previous.Id)?.Stars ?? 0) <= 0)
+            if (campaigns.Of(Int(request, "campaign_id")) is not { } campaign || campaign.Find(Int(request, "campaign_mission_id")) is not { } dot)
                 return NoSuchMission;
+            if (!dot.CanAttack || !campaign.IsReachable(dot.Id, Stars(c, t, userId, campaign.ServerId))) return NoSuchMission;
             if (battles.TroopCount(army.Finished) <= 0) return BattlePaths.NoTroops;
             BattleStore.Execute(c, t, "INSERT OR REPLACE INTO campaign_battles (user_id, campaign_id, mission_id, army) VALUES ($id, $campaign, $mission, $army)",
-                ("$id", userId), ("$campaign", campaignId), ("$mission", missionId), ("$army", army.FinishedJson().ToJsonString()));
+                ("$id", userId), ("$campaign", campaign.ServerId), ("$mission", dot.Id), ("$army", army.FinishedJson().ToJsonString()));
             return 0;
         }));
 
@@ -81,32 +93,33 @@ internal static class CampaignPaths
         game.MapUser(ResultPath, (request, userId) => Write(request, userId, (city, c, t, answer) =>
         {
             if (OpenMission(c, t, userId, request) is not { } open) return NoSuchMission;
-            int campaignId = open.CampaignId;
-            var mission = campaigns.Find(campaignId, open.MissionId)!;
+            // A mission opened under a configuration that no longer holds it cannot be closed.
+            if (campaigns.Of(open.CampaignId) is not { } campaign || campaign.Find(open.MissionId) is not { } dot) return NoSuchMission;
             var totals = JsonNode.Parse(open.Totals) as JsonObject ?? new JsonObject();
-            var (_, stars) = BattleOutcome.Destruction(totals);
-            var before = Read(c, t, userId, campaignId, mission.Id) ?? new Played(0, 0, 0, 0, 0);
-            int gold = Math.Clamp(BattlePaths.Amount((string?)totals["gold"], 0), 0, mission.Gold - before.GoldTaken);
-            int food = Math.Clamp(BattlePaths.Amount((string?)totals["food"], 0), 0, mission.Food - before.FoodTaken);
-            int oil = Math.Clamp(BattlePaths.Amount((string?)totals["oil"], 0), 0, mission.Oil - before.OilTaken);
-            city.Give("GOLD", gold);
-            city.Give("FOOD", food);
-            city.Give("OIL", oil);
-            var after = new Played(Math.Max(before.Stars, stars), before.Plays + 1, before.GoldTaken + gold, before.FoodTaken + food, before.OilTaken + oil);
-            BattleStore.Execute(c, t, """
-                INSERT OR REPLACE INTO campaign_missions (user_id, campaign_id, mission_id, stars, plays, gold_taken, food_taken, oil_taken)
-                VALUES ($id, $campaign, $mission, $stars, $plays, $gold, $food, $oil)
-                """, ("$id", userId), ("$campaign", campaignId), ("$mission", mission.Id), ("$stars", after.Stars), ("$plays", after.Plays),
-                ("$gold", after.GoldTaken), ("$food", after.FoodTaken), ("$oil", after.OilTaken));
+            var before = Read(c, t, userId, campaign.ServerId, dot.Id) ?? Played.None;
+            var reported = BattleOutcome.ReportedLoot(totals)
+                .Concat(CampaignRules.TradeGoodNames.Select(name => BattlePaths.Amount((string?)totals[name], 0))).ToArray();
+            var taken = new int[s_takenNames.Length];
+            for (int i = 0; i < taken.Length; i++) taken[i] = Math.Clamp(reported[i], 0, Math.Max(0, dot.LootOf(s_takenNames[i]) - before.Taken[i]));
+            for (int i = 0; i < 3; i++) city.Give(s_takenNames[i], taken[i]);
+            var goods = PlayerTradeGoods.Held(city, national: false);
+            if (taken.Skip(3).Any(g => g > 0))
+            {
+                for (int i = 0; i < goods.Length; i++) goods[i] += taken[3 + i];
+                PlayerTradeGoods.Save(city, national: false, goods);
+            }
+            int stars = BattleOutcome.Stars(totals).Stars;
+            var after = new Played(Math.Max(before.Stars, stars), before.Plays + 1, before.Taken.Select((t, i) => t + taken[i]).ToArray());
+            Store(c, t, userId, campaign.ServerId, dot.Id, after);
 
             var army = PlayerArmy.Read(c, t, userId);
             answer["result_troop_dead"] = BattleOutcome.Losses(army, open.Army, totals);
             army.Commit();
             BattleStore.Execute(c, t, "DELETE FROM campaign_battles WHERE user_id = $id", ("$id", userId));
 
-            answer["user_campaign_mission"] = MissionJson(campaignId, mission, after);
-            answer["user_campaign"] = CampaignJson(c, t, userId, campaigns, campaignId);
-            answer["user_tradegoods"] = string.Empty;
+            answer["user_campaign_mission"] = MissionJson(campaign, dot, after);
+            answer["user_campaign"] = CampaignJson(c, t, userId, campaign);
+            answer["user_tradegoods"] = PlayerTradeGoods.Text(goods);
             answer["user_lifetime_stat"] = new JsonObject();
             answer["result_troop_support_dead"] = new JsonObject();
             answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(c, t, userId));
@@ -117,28 +130,40 @@ internal static class CampaignPaths
 
         game.MapUser(RewardPath, (request, userId) => Write(request, userId, (city, c, t, answer) =>
         {
-            int campaignId = Int(request, "campaign_id");
-            var missions = campaigns.Missions(campaignId);
-            if (missions.Count == 0 || (Read(c, t, userId, campaignId, missions[^1].Id)?.Stars ?? 0) <= 0) return NoSuchMission;
-            if (Rewarded(c, t, userId, campaignId)) return NoSuchMission;
-            BattleStore.Execute(c, t, "INSERT INTO campaign_rewards (user_id, campaign_id) VALUES ($id, $campaign)", ("$id", userId), ("$campaign", campaignId));
-            city.Give("GEMS", CampaignRules.RewardCrowns);
-            answer["user_campaign"] = CampaignJson(c, t, userId, campaigns, campaignId);
+            if (campaigns.Of(Int(request, "campaign_id")) is not { } campaign) return NoSuchMission;
+            if (TotalStars(c, t, userId, campaign) < campaign.StarGoal || Rewarded(c, t, userId, campaign.ServerId)) return NoSuchMission;
+            BattleStore.Execute(c, t, "INSERT INTO campaign_rewards (user_id, campaign_id) VALUES ($id, $campaign)", ("$id", userId), ("$campaign", campaign.ServerId));
+            city.Give("GEMS", campaign.CrownReward);
+            answer["user_campaign"] = CampaignJson(c, t, userId, campaign);
             return 0;
         }));
     }
 
-    private static JsonObject MissionJson(int campaignId, CampaignRules.Mission mission, Played played) => new()
+    // The mission record: best stars, and what is left of the dot's loot: gold, food, oil and
+    // crowns, and the five common trade goods.
+    private static JsonObject MissionJson(CampaignRules.Campaign campaign, CampaignRules.Dot dot, Played played)
     {
-        ["campaign_id"] = campaignId,
-        ["campaign_mission_id"] = mission.Id,
-        ["campaign_mission_star"] = played.Stars,
-        ["resource"] = string.Join(",", new[] { mission.Gold - played.GoldTaken, mission.Food - played.FoodTaken, mission.Oil - played.OilTaken, 0 }
-            .Select(v => v.ToString(CultureInfo.InvariantCulture))),
-        ["tradegoods"] = string.Empty,
-    };
+        int Left(string name) => Math.Max(0, dot.LootOf(name) - Taken(played, name));
+        return new JsonObject
+        {
+            ["campaign_id"] = campaign.ServerId,
+            ["campaign_mission_id"] = dot.Id,
+            ["campaign_mission_star"] = played.Stars,
+            ["resource"] = PlayerTradeGoods.Text(CampaignRules.ResourceNames.Select(Left).ToArray()),
+            ["tradegoods"] = PlayerTradeGoods.Text(CampaignRules.TradeGoodNames.Select(Left).ToArray()),
+        };
+    }
 
-    /// <summary>The login's campaign records: one per campaign the player has played a mission of, by campaign number.</summary>
+    private static int Taken(Played played, string name)
+    {
+        int index = Array.IndexOf(s_takenNames, name);
+        return index < 0 ? 0 : played.Taken[index];
+    }
+
+    /// <summary>
+    /// The login's campaign records: one per configured campaign the player has played a mission
+    /// of, by campaign number. Played campaigns the configuration no longer holds are left out.
+    /// </summary>
     public static JsonObject LoginRecords(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules campaigns)
     {
         var ids = new List<int>();
@@ -146,21 +171,44 @@ internal static class CampaignPaths
         using (var row = select.ExecuteReader())
             while (row.Read()) ids.Add(row.GetInt32(0));
         var records = new JsonObject();
-        foreach (int campaignId in ids) records[campaignId.ToString(CultureInfo.InvariantCulture)] = CampaignJson(c, t, userId, campaigns, campaignId);
+        foreach (int campaignId in ids)
+        {
+            if (campaigns.Of(campaignId) is { } campaign) records[campaignId.ToString(CultureInfo.InvariantCulture)] = CampaignJson(c, t, userId, campaign);
+            else ServerLog.Warning("user " + userId.ToString(CultureInfo.InvariantCulture) + " played campaign " + campaignId.ToString(CultureInfo.InvariantCulture)
+                + ", which the configuration does not hold; left out of the login");
+        }
         return records;
     }
 
-    private static JsonObject CampaignJson(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules campaigns, int campaignId)
+    // The campaign's server record: the star tally of its attackable dots, whether its last dot
+    // is won and whether its reward was claimed.
+    private static JsonObject CampaignJson(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules.Campaign campaign)
     {
-        var missions = campaigns.Missions(campaignId);
-        int total = missions.Sum(m => Read(c, t, userId, campaignId, m.Id)?.Stars ?? 0);
+        var stars = Stars(c, t, userId, campaign.ServerId);
         return new JsonObject
         {
-            ["campaign_id"] = campaignId,
-            ["has_rewarded"] = Rewarded(c, t, userId, campaignId),
-            ["total_star"] = Math.Min(total, byte.MaxValue),
-            ["is_clear_last_mission"] = missions.Count > 0 && (Read(c, t, userId, campaignId, missions[^1].Id)?.Stars ?? 0) > 0,
+            ["campaign_id"] = campaign.ServerId,
+            ["has_rewarded"] = Rewarded(c, t, userId, campaign.ServerId),
+            ["total_star"] = Math.Min(TotalStars(c, t, userId, campaign), byte.MaxValue),
+            ["is_clear_last_mission"] = campaign.LastDot is { } last && stars(last.Id) > 0,
         };
+    }
+
+    private static int TotalStars(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules.Campaign campaign)
+    {
+        var stars = Stars(c, t, userId, campaign.ServerId);
+        return campaign.AttackableDots.Sum(d => stars(d.Id));
+    }
+
+    // The best stars of each played mission of a campaign, by dot; 0 for a dot not played.
+    private static Func<int, int> Stars(SqliteConnection c, SqliteTransaction t, long userId, int campaignId)
+    {
+        var best = new Dictionary<int, int>();
+        using (var select = BattleStore.Command(c, t, "SELECT mission_id, stars FROM campaign_missions WHERE user_id = $id AND campaign_id = $campaign",
+            ("$id", userId), ("$campaign", campaignId)))
+        using (var row = select.ExecuteReader())
+            while (row.Read()) best[row.GetInt32(0)] = row.GetInt32(1);
+        return dotId => best.GetValueOrDefault(dotId);
     }
 
     // The open mission when the request names its campaign and mission.
@@ -176,12 +224,22 @@ internal static class CampaignPaths
 
     private static Played? Read(SqliteConnection c, SqliteTransaction t, long userId, int campaignId, int missionId)
     {
-        using var select = BattleStore.Command(c, t, """
-            SELECT stars, plays, gold_taken, food_taken, oil_taken FROM campaign_missions
-            WHERE user_id = $id AND campaign_id = $campaign AND mission_id = $mission
+        using var select = BattleStore.Command(c, t, "SELECT stars, plays, " + string.Join(", ", s_takenColumns) + """
+             FROM campaign_missions WHERE user_id = $id AND campaign_id = $campaign AND mission_id = $mission
             """, ("$id", userId), ("$campaign", campaignId), ("$mission", missionId));
         using var row = select.ExecuteReader();
-        return row.Read() ? new Played(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4)) : null;
+        if (!row.Read()) return null;
+        var taken = new int[s_takenColumns.Length];
+        for (int i = 0; i < taken.Length; i++) taken[i] = row.GetInt32(2 + i);
+        return new Played(row.GetInt32(0), row.GetInt32(1), taken);
+    }
+
+    private static void Store(SqliteConnection c, SqliteTransaction t, long userId, int campaignId, int missionId, Played played)
+    {
+        var values = new List<(string, object)> { ("$id", userId), ("$campaign", campaignId), ("$mission", missionId), ("$stars", played.Stars), ("$plays", played.Plays) };
+        values.AddRange(s_takenColumns.Select((column, i) => ("$" + column, (object)played.Taken[i])));
+        BattleStore.Execute(c, t, "INSERT OR REPLACE INTO campaign_missions (user_id, campaign_id, mission_id, stars, plays, " + string.Join(", ", s_takenColumns)
+            + ") VALUES ($id, $campaign, $mission, $stars, $plays, " + string.Join(", ", s_takenColumns.Select(column => "$" + column)) + ")", values.ToArray());
     }
 
     private static bool Rewarded(SqliteConnection c, SqliteTransaction t, long userId, int campaignId) =>

@@ -115,7 +115,7 @@ internal sealed class ServerRules
             Vaults = VaultRules.Read(root),
             Museum = MuseumRules.Read(root),
             Battle = BattleRules.Read(root),
-            Campaigns = CampaignRules.Sample,
+            Campaigns = CampaignRules.Read(root),
             Prices = prices,
             ResourceProducts = ResourceProductRules.Read(root),
             Purchases = PurchaseRules.Read(root, upgrades, harvest, allianceGifts),
