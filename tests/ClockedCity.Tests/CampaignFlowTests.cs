@@ -38,7 +38,7 @@ public sealed class CampaignFlowTests : RaidCityTest
 
     private WorldMapWinController OpenWorldMap()
     {
-        Press(Windows.BuiltHud!.attackButton);
+        Windows.BuiltHud!.OnAttackClicked();
         var window = Windows.combatSelectWin!;
         Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() && window.worldMapWin!.IsInitialized() && window.worldMapWin.GameObject.ActiveInHierarchy),
             m_client.Problems());
