@@ -75,6 +75,9 @@ public sealed class CampaignFlowTests : RaidCityTest
         Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
         Assert.Equal(Campaigns.GetDotName(First, 2), Battle.m_name);
         Assert.Equal("mesopotamia_2", Battle.m_mapId);
+        // The map's storages hold the dot's loot before its first attack, its producers what they made.
+        Assert.Equal((300, 300), (Battle.GetDefenderModel()!.UserResource.Gold, Battle.GetDefenderModel()!.UserResource.Food));
+        Assert.True(Battle.GetStartingGold() >= 300 && Battle.m_startingFood >= 300, Battle.GetStartingGold() + " gold, " + Battle.m_startingFood + " food");
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM campaign_battles"));
 
         Deploy(2, DropPoint());
@@ -84,6 +87,9 @@ public sealed class CampaignFlowTests : RaidCityTest
 
         string mapId = CampaignMgr.GetMapID(First, 2);
         int stars = Campaigns.GetResourceForCampaign(mapId, TagEnum.STARS);
+        // What the battle left in the map is what its next attack finds.
+        Assert.True(Campaigns.HasSavedCampaignResources(mapId));
+        Assert.InRange(Campaigns.GetResourceForCampaign(mapId, TagEnum.GOLD), 0, 300);
         Assert.InRange(stars, 1, 5);
         Assert.Equal(stars, Stored("SELECT stars FROM campaign_missions WHERE campaign_id = 7101 AND mission_id = 2"));
         Assert.True(Campaigns.IsConquered(2));
