@@ -4,6 +4,8 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>The campaigns the local server reads from the configuration: entries that do not read are left out and logged.</summary>
+// Its bad entries log server errors, which the client tests of the server collection would read as theirs.
+[Collection(ServerCollection.Name)]
 public sealed class CampaignRulesReadTests : IDisposable
 {
     private readonly List<string> m_log = new();

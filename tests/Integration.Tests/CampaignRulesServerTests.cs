@@ -9,6 +9,8 @@ namespace Integration.Tests;
 /// mission may begin on, the stars and loot a result counts, the campaign's star tally and last
 /// mission, and the crown reward.
 /// </summary>
+// Its configuration's bad entries log server errors, which the client tests of the server collection would read as theirs.
+[Collection(ServerCollection.Name)]
 public sealed class CampaignRulesServerTests : ConfiguredServerTest
 {
     private const string Begin = "plx/v1/user/campaign_mission_begin";
