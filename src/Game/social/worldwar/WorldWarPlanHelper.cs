@@ -1,30 +1,57 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Ui;
 using Game.World.Entity;
 
 namespace Game.Social;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_worldWarPlan"/>.</summary>
-public sealed partial class WorldWarPlanHelper
+/// <summary>
+/// The war plans building's component, held in <see cref="EntityController.m_worldWarPlan"/>: its
+/// action icon and its double tap open the war plans window on the player's own side's plans.
+/// </summary>
+public sealed class WorldWarPlanHelper
 {
+    public const string ActionId = "action_war_plan";
+
     private readonly EntityController ec;
 
-    private WorldWarPlanHelper(EntityController ec) => this.ec = ec;
+    public WorldWarPlanHelper(EntityController entity) => ec = entity;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with a "worldWarPlanHelper" element.</summary>
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static WorldWarPlanHelper? Create(EntityController ec) => IsBuilt ? new WorldWarPlanHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // Set only on a component that a test made to stand in for the component.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static WorldWarPlanHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(WorldWarPlanHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(WorldWarPlanHelper), new object?[] { list });
+    /// <summary>The plans icon, while war plans are on and the building is not upgrading.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(WorldWarPlanHelper), new object?[] { list })) return;
+        if (!GlobalVars.worldWarPlansEnabled || ec.IsUpgrading()) return;
+        list.Add(new ActionIconData
+        {
+            title = Util.GetMessage("action_world_war_plan"),
+            id = ActionId,
+            icon = "action_war_plan",
+            costType = World.Tags.TagEnum.NULL,
+            action = OpenPlans,
+        });
+    }
+
+    /// <summary>The double tap; the hub offers it only while the building is not upgrading.</summary>
+    public void DoDoubleTapAction()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(WorldWarPlanHelper))) return;
+        OpenPlans();
+    }
+
+    private static void OpenPlans() => WinMgr.GetInstance().ShowWorldWarPlans(Main.GetInstance()?.worldWarMgr?.m_goodPlanMgr);
 }

@@ -38,7 +38,6 @@ public sealed partial class WinMgr
         registry.Register<CouncilGachaWinController>();
         registry.Register<RouletteAnimWinController>();
         registry.Register<WorldWarInfoController>();
-        registry.Register<WorldWarPlansWinController>();
         RegisterAllianceLawWindows(registry);
         registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<MuseumWinController>();
