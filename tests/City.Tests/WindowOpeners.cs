@@ -139,6 +139,8 @@ internal static class WindowOpeners
             ["donateTroopsWin"] = w => w.donateTroopsWin?.Open(DonationRequest()),
             // No war is loaded: the base is not on the map, so its slots show greyed.
             ["worldWarDonateTroopsWin"] = w => w.ShowWorldWarDonateTroopsWin("Alpha01"),
+            // The player's own side's plans; a player outside any alliance sees what they need.
+            ["worldWarPlansWin"] = w => w.ShowWorldWarPlans(main.worldWarMgr.m_goodPlanMgr),
             ["settingsWin"] = w => w.ShowSettingsWin(),
             ["combatSelectWin"] = w => w.ShowCombatSelectWin(),
             ["ftueHandWin"] = w => w.ShowFTUEDropTroops(),

@@ -32,8 +32,8 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
     public UIButton? alliancesButton;
     public UILabel? alliancesLabel;
 
-    // The crown display stands this far right of the part it follows.
-    private const float CrownGap = 40f;
+    // The crown display stands one resource slot right of the part it follows.
+    private const float CrownGap = 220f;
 
     private readonly List<WorldWarPlanSlotController> m_slotControllers = new();
     private WorldWarPlanMgr? m_worldWarPlanMgr;
