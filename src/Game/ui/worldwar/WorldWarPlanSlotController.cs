@@ -34,6 +34,9 @@ public sealed class WorldWarPlanSlotController : Component
     public UISlider? progressSlider;
     public GameObject? buyPanel;
 
+    /// <summary>What the card's face shows; it gives way to the back while the card is flipped.</summary>
+    public GameObject? cardFront;
+
     private TagEnum m_id = TagEnum.NULL;
     private WorldWarPlanMgr? m_worldWarPlanMgr;
     private WorldWarPlanConfig? m_config;
@@ -130,6 +133,7 @@ public sealed class WorldWarPlanSlotController : Component
     public void UpdateInfo()
     {
         Util.SetShown(infoPanel, m_isFlipped);
+        Util.SetShown(cardFront, !m_isFlipped);
         if (!m_isFlipped || m_worldWarPlanMgr is not { } plans) return;
         float rowHeight = infoGrid?.CellHeight ?? 0f;
         float maxScroll = rowHeight * (m_infoSlots.Count - 3);
