@@ -154,6 +154,33 @@ public sealed class SpyReportTests : NetTestBase
     }
 
     [Fact]
+    public void APressOnASpiedEnemyAsksAfresh_AFailureKeepsTheEarlierReportAndShowsTheNotice()
+    {
+        var notices = NoticeLine();
+        var earlier = new SpyData();
+        var enemy = new WorldWarDotData { user_id = 70, tech_tubman_spy_unlock = 2, spyData = earlier };
+        Main.worldWarMgr.war_id = "w1";
+
+        SpyReportUtils.OnSpyClicked(enemy);
+        Answer(500);
+
+        var sent = Transport.Last;
+        Assert.Equal(ProtocolAllianceWarTubmanSpyLook.URL, sent.Path(WorldWarBase));
+        Assert.Equal(("w1", "70"), (sent.Fields["war_id"], sent.Fields["target_user_id"]));
+        Assert.Same(earlier, enemy.spyData);
+        Assert.Contains("action_cooldown", notices.Text, StringComparison.Ordinal);
+
+        SpyReportUtils.OnSpyClicked(enemy);
+        Answer(200, "{\"target_tech_tubman_spy_unlock\":2,\"target_tech_data\":{\"1\":2},\"target_university_level\":3}");
+
+        Assert.Equal(2, Transport.Requests.Count(r => r.Path(WorldWarBase) == ProtocolAllianceWarTubmanSpyLook.URL));
+        Assert.NotSame(earlier, enemy.spyData);
+        Assert.Same(enemy.spyData, Main.spyData);
+        Assert.Equal((2, 3), (enemy.spyData!.spyLevel, enemy.spyData.universityLevel));
+        Assert.Equal(new[] { "a_first", "a_first_02" }, enemy.spyData.researchedTechs.Order());
+    }
+
+    [Fact]
     public void TheModifierTechIsReadFromTheLastReport_AndAnUnknownViewOpensNothing()
     {
         Assert.False(Main.isHasModifer());
