@@ -791,6 +791,16 @@ public sealed class ServerDatabase : IDisposable
             ALTER TABLE campaign_missions ADD COLUMN goods5_taken INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE campaign_missions ADD COLUMN goods6_taken INTEGER NOT NULL DEFAULT 0;
             """),
+        // World-war spying: the highest spy level each base of a war has been spied at. Made only
+        // where missing: a database whose recorded version was set back below this entry may still hold it.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS ww_spies (
+                war_id TEXT NOT NULL,
+                target_id INTEGER NOT NULL,
+                level INTEGER NOT NULL,
+                PRIMARY KEY (war_id, target_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

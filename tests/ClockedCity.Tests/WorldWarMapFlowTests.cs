@@ -12,7 +12,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The war map in the real client against a local server whose clock the test moves: the leader
 /// searches and is matched, the map opens from the HUD's war button on the planning day with both
-/// sides on the template of the war's size, and on the battle day it recommends a target.
+/// sides on the template of the war's size, and on the battle day it recommends a target and the
+/// player spies the enemy at its rank once the spy tech is learned.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarMapFlowTests : ClockedCityTest
@@ -320,6 +321,56 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         // Every star arrived on its own, from none shown at the war map's return.
         Assert.Equal(Enumerable.Range(0, stars + 1), shown);
         Assert.False(map.CanAttack(attacked.GetDot()));
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void OnTheBattleDayThePlayerSpiesTheEnemyAtItsRankOnceTheSpyTechIsLearned_AndTheReportOpensOnTheDot()
+    {
+        ExpectError("InitTimedQuest isExist");
+        Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
+        SearchAndMatch();
+        ToTheBattleDay();
+        var map = OpenFromHud();
+        Rails();
+        var enemy = War.badGuys[War.goodGuys.IndexOf(War.GetMyDotData()!)];
+        Select(map, map.GetDotController(enemy)!);
+        var attack = Windows.BuiltWorldWarHud!.attackWin!;
+        var spy = attack.spyButton!;
+        // The client builds no notice line of its own; one stands in to read the notices.
+        var notices = new GameObject("GlobalMessage").AddComponent<Host.UI.UILabel>();
+        var line = notices.GameObject.AddComponent<GlobalMessageController>();
+        line.m_Label = notices;
+        Windows.m_GlobalMessage = line;
+
+        // Without the spy tech the button is grey and its press only explains why.
+        Assert.Equal("ButtonDEAD", spy.GetComponent<Host.UI.UIButton>()!.NormalSprite);
+        TapOn(m_client, spy);
+        Assert.Contains(Game.Core.Util.GetMessage(SpyReportUtils.TechNotLearnedKey), notices.Text, StringComparison.Ordinal);
+        Assert.Equal(0, Sent(ProtocolAllianceWarTubmanSpyLook.URL));
+
+        // The first spy level learned in the library; the next login counts it.
+        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(m_main.UserId) + ", 'tech', 71, 1, 0, 0)");
+        RestartAtHome();
+        Poll();
+        Assert.Equal(1, SpyReportUtils.GetSpyTechLevel());
+        map = OpenFromHud();
+        Rails();
+        enemy = War.badGuys[War.goodGuys.IndexOf(War.GetMyDotData()!)];
+        Select(map, map.GetDotController(enemy)!);
+        attack = Windows.BuiltWorldWarHud!.attackWin!;
+        Assert.Equal("ButtonGreen", attack.spyButton!.GetComponent<Host.UI.UIButton>()!.NormalSprite);
+        TapOn(m_client, attack.spyButton!);
+
+        var report = Windows.spyWinController;
+        Assert.True(m_client.RunUntil(() => enemy.spyData is not null && WinMgr.IsWinSceneObjectActive(report)), "no spy report; " + m_client.Problems());
+        Assert.Same(enemy.spyData, m_main.spyData);
+        Assert.Equal(1, enemy.spyData!.spyLevel);
+        Assert.Contains(report!.Calls, c => c.StartsWith("UpdateUI", StringComparison.Ordinal));
+        Assert.Same(enemy, map.GetSelectedDotController()!.GetDot());
+        // The next status marks the enemy as spied at that level.
+        Poll();
+        Assert.Equal(1, War.GetDot(enemy.position)!.tech_tubman_spy_unlock);
         m_client.AssertNoUnexpectedErrors();
     }
 

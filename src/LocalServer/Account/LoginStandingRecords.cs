@@ -85,7 +85,7 @@ internal static class LoginStandingRecords
     }
 
     // Every level of a technology is its own tech, researched once: a decade keeps its highest digit.
-    private static JsonObject TechTable(List<ResearchStore.Research> techs)
+    internal static JsonObject TechTable(List<ResearchStore.Research> techs)
     {
         var table = new SortedDictionary<int, int>();
         foreach (var tech in techs)

@@ -72,6 +72,8 @@ internal sealed class ServerRules
 
     public required WorldWarRules WorldWar { get; init; }
 
+    public SpyRules Spies { get; init; } = SpyRules.Empty;
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
@@ -128,6 +130,7 @@ internal sealed class ServerRules
             Quests = QuestRules.Read(root),
             Achievements = AchievementRules.Read(root),
             WorldWar = WorldWarRules.Read(root),
+            Spies = SpyRules.Read(root),
         };
     }
 }

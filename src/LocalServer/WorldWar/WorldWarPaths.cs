@@ -70,9 +70,8 @@ internal static partial class WorldWarPaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, battles, kinds, clock, development, wars) =
+        var (game, database, battles, _, clock, development, wars) =
             (server.Game, server.Database, server.Rules.Battle, server.Rules.Upgrades, server.Clock, server.DevelopmentPaths, server.Rules.WorldWar);
-        int universityId = kinds.ObjectIdOf("university");
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         // Every war path first moves the player's alliance's wars up to the clock, so each reads them as they stand now.
         object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
@@ -132,19 +131,7 @@ internal static partial class WorldWarPaths
             return 0;
         }));
 
-        game.MapUser(SpyPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
-        {
-            if (EnemyBase(c, t, userId, request.Field("target_user_id")) is not { } target
-                || BattlePaths.Opponent(c, t, target.Base.UserId, Now()) is not { } city) return NotInWar;
-            answer["target_tech_data"] = city.City["tech_data"]?.DeepClone();
-            answer["target_university_skill"] = LoginStandingRecords.SkillLevels(c, t, target.Base.UserId);
-            answer["target_university_level"] = BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(last_update_lv), 0) FROM city_objects WHERE user_id = $id AND object_id = $kind",
-                ("$id", target.Base.UserId), ("$kind", universityId));
-            answer["target_museum"] = city.City["museum"]?.DeepClone();
-            answer["target_tech_tubman_spy_unlock"] = 1;
-            answer["spyLevel"] = 1;
-            return 0;
-        }));
+        game.MapUser(SpyPath, (request, userId) => Write(request, userId, (_, c, t, answer) => SpyLook(request, userId, c, t, answer, server.Rules, Now())));
 
         game.MapUser(ScoutPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
         {
@@ -421,6 +408,7 @@ internal static partial class WorldWarPaths
                 ["troop_donation_capacity"] = BaseCapacity(c, t, rules, b.UserId),
                 ["troop_donations"] = Donations(c, t, warId, b.UserId),
                 ["coalition"] = Coalitions(c, t, b.UserId),
+                ["tech_tubman_spy_unlock"] = SpyUnlock(c, t, warId, b.UserId),
             });
         }
         return users;

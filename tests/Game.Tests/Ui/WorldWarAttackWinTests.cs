@@ -125,7 +125,7 @@ public sealed class WorldWarAttackWinTests : IDisposable
         Assert.Equal(label, win.attacksRemainingLabel!.GameObject.ActiveSelf);
         if (label) Assert.Equal("left 2", win.attacksRemainingLabel.Text);
         Assert.Equal(scout, win.scoutButton!.GameObject.ActiveSelf);
-        Assert.False(win.spyButton!.ActiveSelf);
+        Assert.Equal(scout, win.spyButton!.ActiveSelf);
     }
 
     public static TheoryData<bool, bool, int, string> LootCases => new()

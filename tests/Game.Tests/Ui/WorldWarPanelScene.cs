@@ -36,6 +36,7 @@ internal sealed class WorldWarPanelScene : IDisposable
         (WorldWarSwapWinController.DonationTitleKey, "{0}/{1}"),
         (WorldWarSwapWinController.DonationCapKey, "got {0}/{1}"),
         (WorldWarSwapWinController.PlayerFullKey, "{0} is full"),
+        (SpyReportUtils.AllyHasNotSpiedKey, "{0} has not spied on {1}"),
     };
 
     public WorldWarPanelScene()

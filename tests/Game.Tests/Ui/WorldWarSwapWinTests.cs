@@ -99,7 +99,7 @@ public sealed class WorldWarSwapWinTests : IDisposable
         Assert.Equal(WorldWarSwapWinController.EnemyScoutPosition, win.scoutButton.Transform.LocalPosition);
         Assert.Equal((WorldWarParticipantPanel.EnemyNavSprite, WorldWarParticipantPanel.EnemyPaneColor, WorldWarParticipantPanel.EnemyRankColor, WorldWarParticipantPanel.EnemyNameColor),
             (win.backButtonSprite!.SpriteName, win.colorPaneSprite!.Color, win.rankSprite!.Color, win.playerNameLabel!.Color));
-        Assert.False(win.spyButton!.ActiveSelf);
+        Assert.True(win.spyButton!.ActiveSelf);
     }
 
     public static TheoryData<int, int, int, string, string> MemberGarrisons => new()

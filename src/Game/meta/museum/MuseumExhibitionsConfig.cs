@@ -4,7 +4,7 @@ using Game.Core.Config;
 namespace Game.Meta;
 
 /// <summary>The museum wings and exhibitions.</summary>
-public sealed class MuseumExhibitionsConfig
+public sealed partial class MuseumExhibitionsConfig
 {
     /// <summary>The record of the section node; a missing section gives the defaults.</summary>
     public static MuseumExhibitionsConfig GetByXml(BXmlNode node) => new();

@@ -1,49 +1,91 @@
 using System.Globalization;
 using Game.City;
+using Game.Core;
 using Game.Core.Logging;
+using Game.Meta;
 using Game.Net;
 
 namespace Game.Social;
 
-/// <summary>A world-war spy report on an enemy base: its researches, masteries, museum and building levels.</summary>
+/// <summary>
+/// A world-war spy report on an enemy base: its researched library techs, university skills,
+/// exhibited artifacts and building levels, and the spy level that decides how much of it shows.
+/// </summary>
 public sealed class SpyData
 {
-    public Dictionary<string, byte>? techData;
-    public Dictionary<string, byte>? universitySkill;
+    public const string BadEntryError = "[ERROR] SpyData: an entry is not a number and is skipped: ";
+
+    /// <summary>Ids of every library tech the target has researched.</summary>
+    public HashSet<string> researchedTechs { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>The target's university skills by skill id, each with its level.</summary>
-    public Dictionary<int, MasterySkillInfo> masterySkillData = new();
-    public SSMuseum? museum;
+    public Dictionary<int, MasterySkillInfo> masterySkillData { get; set; } = new();
+
+    /// <summary>Every artifact the target exhibits, in the record's order.</summary>
+    public List<Artifact> activeArtifacts { get; set; } = new();
+
+    /// <summary>The exhibited artifacts that are legendary by their own category.</summary>
+    public List<Artifact> activeLegendaries { get; set; } = new();
+
+    /// <summary>Artifact ids per bonus exhibit category.</summary>
+    public Dictionary<ArtifactCategory, List<int>> bonusArtifacts { get; set; } = new();
+
     public int libraryLevel;
     public int universityLevel;
     public int museumLevel;
 
-    /// <summary>How much of the report the spy level reveals.</summary>
+    /// <summary>The spy level the report was taken at, 0 to 3.</summary>
     public int spyLevel;
 
-    public void LoadData(Dictionary<string, byte>? _techData, Dictionary<string, byte>? _universitySkill, SSMuseum? _museum, int _libraryLevel,
+    public void LoadData(Dictionary<string, byte>? techData, Dictionary<string, byte>? masteryData, SSMuseum? museum, int _libraryLevel,
         int _universityLevel, int _museumLevel, int _spyLevel)
     {
-        techData = _techData;
-        universitySkill = _universitySkill;
-        masterySkillData = LoadUniversityData(_universitySkill);
-        museum = _museum;
+        activeArtifacts = new List<Artifact>();
+        activeLegendaries = new List<Artifact>();
+        bonusArtifacts = new Dictionary<ArtifactCategory, List<int>>();
+        researchedTechs = LoadLibraryData(techData);
+        masterySkillData = LoadUniversityData(masteryData);
+        if (museum is not null) LoadMuseumData(museum);
         libraryLevel = _libraryLevel;
         universityLevel = _universityLevel;
         museumLevel = _museumLevel;
         spyLevel = _spyLevel;
     }
 
-    /// <summary>The skill map of a report's skill levels by id text; the first entry of an id wins, an id that is no number is logged and skipped.</summary>
+    /// <summary>
+    /// The researched tech ids of the compact tech table: an entry's text followed by its byte in
+    /// decimal is the index n of the last tech done in a line of techs, so every tech indexed from
+    /// (n / 10) × 10 + 1 to n is researched. An entry whose text is not digits or whose index does
+    /// not fit is logged and skipped.
+    /// </summary>
+    public static HashSet<string> LoadLibraryData(Dictionary<string, byte>? techData)
+    {
+        var researched = new HashSet<string>(StringComparer.Ordinal);
+        if (techData is null || techData.Count == 0) return researched;
+        var byIndex = TechsByIndex();
+        foreach (var (key, steps) in techData)
+        {
+            if (!IsDigits(key) || !int.TryParse(key + steps.ToString(CultureInfo.InvariantCulture), NumberStyles.None, CultureInfo.InvariantCulture, out int last))
+            {
+                Report.LogError(BadEntryError + "tech \"" + key + "\"");
+                continue;
+            }
+            for (int idx = last / 10 * 10 + 1; idx <= last; idx++)
+                if (byIndex.TryGetValue(idx, out string? id)) researched.Add(id);
+        }
+        return researched;
+    }
+
+    /// <summary>The skill map of a report's skill levels by id text; the first entry of an id wins, an id that is not digits is logged and skipped.</summary>
     public static Dictionary<int, MasterySkillInfo> LoadUniversityData(Dictionary<string, byte>? masteryData)
     {
         var skills = new Dictionary<int, MasterySkillInfo>();
         if (masteryData is null) return skills;
         foreach (var (key, level) in masteryData)
         {
-            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+            if (!IsDigits(key) || !int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int id))
             {
-                Report.LogError("[ERROR] SpyData: the skill id \"" + key + "\" is not a number");
+                Report.LogError(BadEntryError + "skill \"" + key + "\"");
                 continue;
             }
             if (skills.ContainsKey(id)) continue;
@@ -52,5 +94,52 @@ public sealed class SpyData
             skills[id] = info;
         }
         return skills;
+    }
+
+    /// <summary>
+    /// The exhibited artifacts of the museum record, in its order: every one in
+    /// <see cref="activeArtifacts"/>, the legendary ones also in <see cref="activeLegendaries"/>,
+    /// and those in a bonus exhibit under that exhibit's category. A record the artifact refuses is skipped (it logs why).
+    /// </summary>
+    public void LoadMuseumData(SSMuseum? museum)
+    {
+        activeArtifacts.Clear();
+        activeLegendaries.Clear();
+        bonusArtifacts.Clear();
+        if (museum?.artifactsActive is not { } active) return;
+        foreach (var record in active.Values)
+        {
+            var artifact = new Artifact();
+            if (record is null || !artifact.LoadData(record)) continue;
+            if (artifact.curCategory == ArtifactCategory.LEGENDARY) activeLegendaries.Add(artifact);
+            activeArtifacts.Add(artifact);
+            TryAddToBonusArtifacts(artifact.id, artifact.category);
+        }
+    }
+
+    /// <summary>Lists the artifact under its exhibit category when that is a bonus exhibit; other categories are ignored.</summary>
+    public void TryAddToBonusArtifacts(int artifactId, ArtifactCategory exhibitCategory)
+    {
+        if (!MuseumUtils.IsBonusExhibitCategory(exhibitCategory)) return;
+        if (!bonusArtifacts.TryGetValue(exhibitCategory, out var ids)) bonusArtifacts[exhibitCategory] = ids = new List<int>();
+        ids.Add(artifactId);
+    }
+
+    private static bool IsDigits(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return false;
+        foreach (char c in text)
+            if (c is < '0' or > '9') return false;
+        return true;
+    }
+
+    // The configured techs by index; the first tech of an index counts, as the lookup by index finds it.
+    private static Dictionary<int, string> TechsByIndex()
+    {
+        var byIndex = new Dictionary<int, string>();
+        if (Main.gameConfig?.techs is { } techs)
+            foreach (var tech in techs.Values)
+                byIndex.TryAdd(tech.idx, tech.id);
+        return byIndex;
     }
 }

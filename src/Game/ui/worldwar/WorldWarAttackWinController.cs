@@ -127,8 +127,8 @@ public sealed class WorldWarAttackWinController : Component
         bestAttackStars = Stars(bestAttackContainer);
         goodGuyAttack1Stars = Stars(goodGuyAttack1);
         goodGuyAttack2Stars = Stars(goodGuyAttack2);
-        // Spying comes with the spy reports; until then its button stays hidden.
         Show(spyButton, false);
+        Click(spyButton?.GetComponent<UIButton>(), () => SpyReportUtils.OnSpyClicked(selectedDot));
         Click(attackButton, OnAttack);
         Click(scoutButton, Scout);
         Click(replayButton, OnReplay);
@@ -157,6 +157,7 @@ public sealed class WorldWarAttackWinController : Component
         if (war is null || dot?.clanMember is null || !(war.IsBattleState() || war.IsResultState()))
         {
             GameObject.SetActive(false);
+            SpyReportUtils.UpdateSpyButton(selectedDot, spyButton);
             return;
         }
         GameObject.SetActive(true);
@@ -190,8 +191,10 @@ public sealed class WorldWarAttackWinController : Component
             Show(recommendedLabel, recommended);
         }
         Show(scoutButton, war.wwState == E_WORLD_WAR_STATE.AT_WAR);
+        Show(spyButton, war.wwState == E_WORLD_WAR_STATE.AT_WAR);
         UpdateBestAttack();
         UpdateBuffs();
+        SpyReportUtils.UpdateSpyButton(dot, spyButton);
     }
 
     /// <summary>The first two attacks the own-side participant made: the defender, the damage and the stars won.</summary>

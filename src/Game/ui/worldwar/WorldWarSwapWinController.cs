@@ -102,8 +102,8 @@ public sealed class WorldWarSwapWinController : Component
         rightBuffsSlot = defensiveBuffsSlot;
         leftBuffs = offensiveBuffs;
         leftBuffsSlot = offensiveBuffsSlot;
-        // Spying comes with the spy reports; until then its button stays hidden.
         Show(spyButton, false);
+        Click(spyButton?.GetComponent<UIButton>(), () => SpyReportUtils.OnSpyClicked(SelectedDot));
         Click(scoutButton, Scout);
         Click(donateButton, OnDonate);
         Click(requestButton, OnViewTroops);
@@ -140,6 +140,7 @@ public sealed class WorldWarSwapWinController : Component
             SetText(requestMessageLabel, string.Empty);
             SetText(scoutButtonLabel, Msg(ScoutKey));
         }
+        SpyReportUtils.UpdateSpyButton(dot, spyButton);
         UpdateScoutButtonPosition();
     }
 

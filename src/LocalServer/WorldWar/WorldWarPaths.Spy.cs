@@ -1,0 +1,88 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The spy look: a report on a base of the enemy side of the player's current war, with the
+/// target's researched library techs (the compact "tech_data" table), university skills, exhibited
+/// artifacts and library, university and museum levels, at the spy level the player's researched
+/// spy techs give (<see cref="SpyRules"/>). A base nobody has spied yet may be spied only by the
+/// player at its rank (the same place among its side's bases, by dot, as the player's among
+/// theirs) and only with a spy tech: otherwise <see cref="NoSpyTech"/> or <see cref="NotAtRank"/>.
+/// A base spied already answers anyone of the spying side at the higher of the player's level and
+/// the level it was spied at. A higher level than the stored one is kept (a new status sequence),
+/// and the status answers it as the base's "tech_tubman_spy_unlock".
+/// </summary>
+internal static partial class WorldWarPaths
+{
+    /// <summary>The player has no spy tech and the base has not been spied yet.</summary>
+    public const int NoSpyTech = 11210;
+
+    /// <summary>The base has not been spied yet and does not stand at the player's rank.</summary>
+    public const int NotAtRank = 11211;
+
+    private static int SpyLook(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, ServerRules rules, long now)
+    {
+        if (EnemyBase(c, t, userId, request.Field("target_user_id")) is not { } target) return NotInWar;
+        var (war, spied) = target;
+        int own = rules.Spies.Level(new ResearchStore(c, t, userId).All(ResearchPaths.Tech));
+        int unlocked = SpyUnlock(c, t, war.Id, spied.UserId);
+        if (unlocked <= 0)
+        {
+            if (own <= 0) return NoSpyTech;
+            if (!AtSameRank(c, t, war.Id, userId, spied)) return NotAtRank;
+        }
+        if (BattlePaths.Opponent(c, t, spied.UserId, now) is not { } city) return NotInWar;
+        int level = Math.Max(own, unlocked);
+        if (own > unlocked)
+        {
+            BattleStore.Execute(c, t, "INSERT OR REPLACE INTO ww_spies (war_id, target_id, level) VALUES ($war, $target, $level)",
+                ("$war", war.Id), ("$target", spied.UserId), ("$level", own));
+            BattleStore.Execute(c, t, "UPDATE ww_wars SET seq = seq + 1 WHERE war_id = $war", ("$war", war.Id));
+        }
+        bool bot = BotBase.IsBot(spied.UserId);
+        answer["target_tech_data"] = bot ? city.City["tech_data"]?.DeepClone() ?? new JsonObject()
+            : LoginStandingRecords.TechTable(new ResearchStore(c, t, spied.UserId).All(ResearchPaths.Tech));
+        answer["target_university_skill"] = bot ? new JsonObject() : LoginStandingRecords.SkillLevels(c, t, spied.UserId);
+        answer["target_museum"] = bot ? new JsonObject() : ExhibitedOnly(PlayerCity.MuseumJson(c, t, spied.UserId));
+        answer["target_library_level"] = BuildingLevel(city.City, rules.Upgrades.ObjectIdOf("library"));
+        answer["target_university_level"] = BuildingLevel(city.City, rules.Upgrades.ObjectIdOf("university"));
+        answer["target_museum_level"] = BuildingLevel(city.City, rules.Upgrades.ObjectIdOf("museum"));
+        answer["target_tech_tubman_spy_unlock"] = level;
+        answer["spyLevel"] = level;
+        return 0;
+    }
+
+    /// <summary>The highest level the base was spied at in the war; 0 when never.</summary>
+    private static int SpyUnlock(SqliteConnection c, SqliteTransaction t, string warId, long targetId) =>
+        (int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(level), 0) FROM ww_spies WHERE war_id = $war AND target_id = $target",
+            ("$war", warId), ("$target", targetId));
+
+    // The same place among the target's side's bases as the player's among their own side's, both by dot.
+    private static bool AtSameRank(SqliteConnection c, SqliteTransaction t, string warId, long userId, Base target)
+    {
+        var bases = Bases(c, t, warId);
+        if (bases.FirstOrDefault(b => b.UserId == userId) is not { } mine) return false;
+        int myRank = bases.Where(b => b.AllianceId == mine.AllianceId).ToList().FindIndex(b => b.UserId == userId);
+        int targetRank = bases.Where(b => b.AllianceId == target.AllianceId).ToList().FindIndex(b => b.UserId == target.UserId);
+        return myRank >= 0 && myRank == targetRank;
+    }
+
+    // What a spy sees of a museum: its exhibited artifacts and its level, not the storeroom.
+    private static JsonObject ExhibitedOnly(JsonObject museum) => new()
+    {
+        ["artifactsActive"] = museum["artifactsActive"]?.DeepClone() ?? new JsonObject(),
+        ["level"] = museum["level"]?.DeepClone() ?? 0,
+    };
+
+    // The highest level of a building kind among the city's map objects; 0 when it has none.
+    private static int BuildingLevel(JsonObject city, int objectId)
+    {
+        int level = 0;
+        if (objectId < 0 || city["user_map_object"] is not JsonObject objects) return 0;
+        foreach (var (_, node) in objects)
+            if (node is JsonObject o && (int?)o["object_id"] == objectId) level = Math.Max(level, (int?)o["last_update_lv"] ?? 0);
+        return level;
+    }
+}
