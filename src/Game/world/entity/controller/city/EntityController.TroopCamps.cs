@@ -77,13 +77,6 @@ public partial class EntityController
         else if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "keeping the camp's finished troops");
     }
 
-    /// <summary>Sets the world-war loot of <paramref name="key"/>, capped at the entity's maximum; refused, logged, while the loot component is not built.</summary>
-    public void SetLoot(TagEnum key, int amount)
-    {
-        if (m_worldWarLoot != null || c?.worldWarLootHelperConfig == true)
-            RefuseMissingComponent(nameof(WorldWarLootHelper), "setting the war loot");
-    }
-
     public TroopFactoryHelper? GetTroopFactoryHelper() => m_troopFactory;
 
     public SpellFactoryHelper? GetSpellFactoryHelper() => m_spellFactory;
