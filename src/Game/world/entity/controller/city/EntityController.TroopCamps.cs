@@ -1,5 +1,4 @@
 using Game.City;
-using Game.Social;
 using Game.World.Tags;
 
 namespace Game.World.Entity;
