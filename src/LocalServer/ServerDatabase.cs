@@ -801,6 +801,18 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (war_id, target_id)
             )
             """),
+        // The world-war loot each player's command post keeps, and which finished wars' bases
+        // have brought their loot to it.
+        Sql("""
+            CREATE TABLE command_post_loot (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                gold INTEGER NOT NULL DEFAULT 0,
+                food INTEGER NOT NULL DEFAULT 0,
+                oil INTEGER NOT NULL DEFAULT 0,
+                rubies INTEGER NOT NULL DEFAULT 0
+            );
+            ALTER TABLE ww_bases ADD COLUMN post_loot_settled INTEGER NOT NULL DEFAULT 0;
+            """),
     ];
 
     private readonly object m_writeGate = new();

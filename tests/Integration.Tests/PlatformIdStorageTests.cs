@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues, or achievement claims either).
+    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues, achievement claims or command post loot either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -79,6 +79,7 @@ public sealed class PlatformIdStorageTests : IDisposable
             using var command = connection.CreateCommand();
             command.CommandText = """
                 DROP TABLE player_achievements;
+                DROP TABLE command_post_loot;
                 DROP TABLE player_consumable_directives;
                 DROP TABLE player_currencies;
                 DROP TABLE alliance_laws;

@@ -47,6 +47,7 @@ internal static class FullStateLogin
                 rules.Quests.EnsureTimedQuests(connection, transaction, userId, age, now);
                 return 0;
             });
+        CommandPostLoot.AnswerAtLogin(database, rules, userId, answer);
         database.Read((connection, transaction) =>
         {
             LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);

@@ -5,20 +5,19 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// The command-post, speed-up and expansion paths, each read, checked and
+/// The speed-up and expansion paths, each read, checked and
 /// written in one write transaction of the session player's city with the refusals of
 /// <see cref="MapObjectPaths"/>: 11101 a cost or item not held, 11102 a plot beyond the age's
 /// limit, 11103 something the request cannot name (an unknown object, item or plot, a malformed
 /// field, a job not running, an item the job does not allow), 11104 a finish before its time
 /// without its crown price.
 /// <para>
-/// The vault's paths are <see cref="VaultPaths"/>', collections <see cref="HarvestPaths"/>'. This
-/// server's content has no command post, so its loot is never there to take.
+/// The vault's paths are <see cref="VaultPaths"/>', collections <see cref="HarvestPaths"/>', the
+/// command post's <see cref="CommandPostLoot"/>'.
 /// </para>
 /// </summary>
 public static partial class CityExtraPaths
 {
-    public const string CommandPostPath = UserPaths.GameBase + "v1/user/receive_command_post_resource";
     public const string SpeedUpPath = UserPaths.GameBase + "v1/user/speedup_useitems";
     public const string ExpansionPath = UserPaths.GameBase + "v1/user/expansion";
     public const string ExpansionCancelPath = UserPaths.GameBase + "v1/user/expansion_cancel";
@@ -31,7 +30,6 @@ public static partial class CityExtraPaths
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         int expansionId = upgrades.ObjectIdOf("expansion") is > 0 and var id ? id : StarterCity.ExpansionId;
 
-        game.MapUser(CommandPostPath, (request, userId) => steps.Write(request, userId, (_, _) => MapObjectPaths.WrongObjectState));
         RegisterSpeedUps(server, Now);
         RegisterExpansions(game, steps, expansionId, rules, homeMapRules, upgrades, Now);
     }

@@ -68,10 +68,14 @@ internal sealed class WorldWarRules
 
     public bool Configured => PlanningMs > 0 && BattleMs > 0;
 
+    /// <summary>What the command post that keeps a participant's war loot holds.</summary>
+    public CommandPostRules CommandPost { get; private set; } = CommandPostRules.Empty;
+
     public static WorldWarRules Read(XElement? root)
     {
         var rules = new WorldWarRules();
         if (root is null) return rules;
+        rules.CommandPost = CommandPostRules.Read(root);
         double planning = 0, whole = 0;
         foreach (var config in root.Elements("worldWar").Elements("config"))
         {

@@ -2,10 +2,11 @@ namespace LocalServer;
 
 internal static class WorldWarArea
 {
-    /// <summary>The world war paths and the embassy.</summary>
+    /// <summary>The world war paths, the embassy and the command post.</summary>
     public static void MapWorldWarPaths(this ServerContext server)
     {
         WorldWarPaths.Register(server);
         EmbassyPaths.Register(server);
+        CommandPostLoot.Register(server);
     }
 }

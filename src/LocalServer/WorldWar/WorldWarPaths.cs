@@ -247,8 +247,7 @@ internal static partial class WorldWarPaths
                 else ties++;
             }
             answer["worldwar_record"] = string.Join(",", new[] { wins, losses, ties }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
-            answer["command_post_resource"] = string.Empty;
-            answer["commandPostRubies"] = 0;
+            CommandPostLoot.Answer(answer, CommandPostLoot.Settle(c, t, userId, server.Rules));
             answer["coalition"] = EmbassyCoalitions.Json(PlayerCity.Read(c, t, userId) is { } city ? EmbassyCoalitions.Held(city) : new List<int>());
             return 0;
         }));

@@ -1,5 +1,4 @@
 using Game.City;
-using Game.Social;
 using Game.World.Tags;
 
 namespace Game.World.Entity;
@@ -75,13 +74,6 @@ public partial class EntityController
     {
         if (m_troopContainer != null) m_troopContainer.UpdateTroopCompletes(completes, spawnTroops);
         else if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "keeping the camp's finished troops");
-    }
-
-    /// <summary>Sets the world-war loot of <paramref name="key"/>, capped at the entity's maximum; refused, logged, while the loot component is not built.</summary>
-    public void SetLoot(TagEnum key, int amount)
-    {
-        if (m_worldWarLoot != null || c?.worldWarLootHelperConfig == true)
-            RefuseMissingComponent(nameof(WorldWarLootHelper), "setting the war loot");
     }
 
     public TroopFactoryHelper? GetTroopFactoryHelper() => m_troopFactory;

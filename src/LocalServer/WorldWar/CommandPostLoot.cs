@@ -1,0 +1,231 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The loot a player's command post keeps from finished world wars (<c>command_post_loot</c>),
+/// and "v1/user/receive_command_post_resource", which moves it into the player's resources.
+/// <para>
+/// Once a war is COMPLETE, each participant's post gains the war's result loot: per resource, what
+/// the participant's attacks that won a star took, times 6.0 for a won war, 2.4 for a tie and 1.8
+/// for a lost one, rounded to the hundred as the client's war result shows it
+/// (<see cref="ResultLoot"/>). The post keeps no more than its capacity (<see cref="CommandPostRules"/>
+/// at the post's finished level); what does not fit is lost, and a player without a post gains
+/// nothing. Each base of a war is settled once, for the session's player only, when the player
+/// next logs in, asks for the war's result or collects.
+/// </para>
+/// <para>
+/// A collection moves of each resource what the player's storages still have room for (rubies:
+/// the alliance gate's room) and keeps the rest in the post. A city without a command post is
+/// refused with <see cref="MapObjectPaths.WrongObjectState"/>.
+/// </para>
+/// </summary>
+internal static class CommandPostLoot
+{
+    public const string ReceivePath = UserPaths.GameBase + "v1/user/receive_command_post_resource";
+
+    private const string AllianceGate = "alliance_gate";
+
+    /// <summary>The post's gold, food, oil and rubies.</summary>
+    public readonly record struct Held(int Gold, int Food, int Oil, int Rubies)
+    {
+        public int this[int i] => i switch { 0 => Gold, 1 => Food, 2 => Oil, _ => Rubies };
+
+        public static Held Of(IReadOnlyList<int> amounts) => new(amounts[0], amounts[1], amounts[2], amounts[3]);
+
+        /// <summary>The resource text of the gold, food and oil (crowns 0), as the answers carry it.</summary>
+        public string ResourceText => string.Join(",", new[] { Gold, Food, Oil, 0 }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    internal static void Register(ServerContext server)
+    {
+        var (game, database, rules) = (server.Game, server.Database, server.Rules);
+        game.MapUser(ReceivePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
+            (city, c, t, answer) => Receive(city, c, t, userId, rules, answer)));
+    }
+
+    /// <summary>The war's result loot of <paramref name="amount"/>: the outcome's factor, rounded to the hundred (halves up), in single precision.</summary>
+    public static int ResultLoot(int amount, int ownStars, int enemyStars)
+    {
+        float factor = ownStars > enemyStars ? 6.0f : ownStars == enemyStars ? 2.4f : 1.8f;
+        return (int)(factor * amount + 50f) / 100 * 100;
+    }
+
+    /// <summary>What the post holds; all 0 before it first gains any.</summary>
+    public static Held Read(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT gold, food, oil, rubies FROM command_post_loot WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return default;
+        var amounts = new int[4];
+        for (int i = 0; i < 4; i++)
+        {
+            if (StoredValue.TryInt(row, i, out int amount) && amount >= 0) amounts[i] = amount;
+            else ServerLog.Error("command post: player " + Text(userId) + " holds " + StoredValue.Describe(row, i) + " " + CommandPostRules.LootKinds[i]
+                + " in the post; read as 0");
+        }
+        return Held.Of(amounts);
+    }
+
+    /// <summary>The post's amounts on an answer: <c>command_post_resource</c> (or the login's name for it) and <c>commandPostRubies</c>.</summary>
+    public static void Answer(JsonObject answer, Held held, string resourceKey = "command_post_resource")
+    {
+        answer[resourceKey] = held.ResourceText;
+        answer["commandPostRubies"] = held.Rubies;
+    }
+
+    /// <summary>The login's post fields, after the finished wars not yet settled have brought their loot.</summary>
+    public static void AnswerAtLogin(ServerDatabase database, ServerRules rules, long userId, JsonObject answer)
+    {
+        if (database.Read((c, t) => Unsettled(c, t, userId).Count > 0))
+            database.Write((c, t) =>
+            {
+                Settle(c, t, userId, rules);
+                return 0;
+            });
+        Answer(answer, database.Read((c, t) => Read(c, t, userId)), "user_command_post_resource");
+        answer["need_update_command_post_resource"] = false;
+    }
+
+    /// <summary>Brings the loot of every finished war of the player's not yet settled into the post, within its capacity.</summary>
+    public static Held Settle(SqliteConnection c, SqliteTransaction t, long userId, ServerRules rules)
+    {
+        var held = Read(c, t, userId);
+        var wars = Unsettled(c, t, userId);
+        if (wars.Count == 0) return held;
+        var amounts = new[] { held.Gold, held.Food, held.Oil, held.Rubies };
+        var capacity = Capacity(c, t, userId, rules);
+        foreach (var (warId, alliance) in wars)
+        {
+            var (own, enemy) = SideStars(c, t, warId, alliance);
+            var earned = Earned(c, t, warId, userId);
+            for (int i = 0; i < amounts.Length; i++)
+            {
+                int gained = ResultLoot(earned[i], own, enemy);
+                amounts[i] = (int)Math.Min((long)amounts[i] + gained, capacity[i]);
+            }
+            BattleStore.Execute(c, t, "UPDATE ww_bases SET post_loot_settled = 1 WHERE war_id = $war AND user_id = $id", ("$war", warId), ("$id", userId));
+            ServerLog.Info("command post: player " + Text(userId) + " settled war " + warId + "; the post holds "
+                + string.Join(",", amounts.Select(a => Text(a))));
+        }
+        var after = Held.Of(amounts);
+        Save(c, t, userId, after);
+        return after;
+    }
+
+    /// <summary>The post's capacity of each loot kind for the player; all 0 without a post.</summary>
+    public static int[] Capacity(SqliteConnection c, SqliteTransaction t, long userId, ServerRules rules)
+    {
+        var post = rules.WorldWar.CommandPost;
+        var capacity = new int[CommandPostRules.LootKinds.Length];
+        if (PostLevel(c, t, userId, rules) is not { } level) return capacity;
+        var (lawLevels, allianceLevel) = AllianceStanding(c, t, userId, rules);
+        var techs = new ResearchStore(c, t, userId).All(ResearchPaths.Tech);
+        for (int i = 0; i < capacity.Length; i++)
+        {
+            string kind = CommandPostRules.LootKinds[i];
+            int percent = rules.AllianceLaws.LawEffect(CommandPostRules.FoundationsEffect(kind), lawLevels);
+            if (kind == "RUBIES") percent += post.RubyTechs(techs) + post.RubyPerks(allianceLevel);
+            capacity[i] = CommandPostRules.Raise(post.BaseCapacity(level, kind), percent);
+        }
+        return capacity;
+    }
+
+    // The collection: settles the finished wars, then moves what the player has room for.
+    private static int Receive(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, ServerRules rules, JsonObject answer)
+    {
+        if (PostLevel(c, t, userId, rules) is null) return city.Refuse(MapObjectPaths.WrongObjectState, "the city has no command post");
+        var held = Settle(c, t, userId, rules);
+        var left = new[] { held.Gold, held.Food, held.Oil, held.Rubies };
+        for (int i = 0; i < 3; i++)
+        {
+            string tag = CommandPostRules.LootKinds[i];
+            int moved = (int)Math.Clamp(Math.Min(HarvestPaths.FreeRoom(city, rules.Upgrades, rules.Harvest, tag), left[i]), 0, left[i]);
+            city.Give(tag, moved);
+            left[i] -= moved;
+        }
+        int rubies = PlayerCurrencies.Held(c, t, userId, PlayerCurrencies.Rubies);
+        long rubyCap = city.Objects().Where(o => rules.Upgrades.KindOf(o.ObjectId) == AllianceGate)
+            .Sum(o => rules.BuildingStats.ItemTotal(AllianceGate, o.LastUpdateLevel, "RUBIES"));
+        int rubiesMoved = (int)Math.Clamp(Math.Min(rubyCap - rubies, left[3]), 0, left[3]);
+        if (rubiesMoved > 0) rubies = PlayerCurrencies.Give(c, t, userId, PlayerCurrencies.Rubies, rubiesMoved);
+        left[3] -= rubiesMoved;
+        var after = Held.Of(left);
+        Save(c, t, userId, after);
+        answer["rubies"] = rubies;
+        Answer(answer, after);
+        return 0;
+    }
+
+    // The finished level of the player's command post (the highest of several); null without one.
+    private static int? PostLevel(SqliteConnection c, SqliteTransaction t, long userId, ServerRules rules)
+    {
+        int postId = rules.Upgrades.ObjectIdOf(CommandPostRules.Kind);
+        if (postId < 0) return null;
+        using var select = BattleStore.Command(c, t, "SELECT MAX(last_update_lv) FROM city_objects WHERE user_id = $id AND object_id = $kind",
+            ("$id", userId), ("$kind", postId));
+        return select.ExecuteScalar() is long level ? (int)Math.Max(level, 0) : null;
+    }
+
+    // The law levels and level of the player's alliance; none and 0 outside an alliance.
+    private static (IReadOnlyDictionary<string, int> LawLevels, int Level) AllianceStanding(SqliteConnection c, SqliteTransaction t, long userId,
+        ServerRules rules)
+    {
+        if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return (new Dictionary<string, int>(), 0);
+        var levels = AllianceLawStore.Levels(rules.AllianceLaws, AllianceLawStore.Points(c, t, member.AllianceId));
+        return (levels, AllianceStore.Read(c, t, member.AllianceId)?.Level ?? 0);
+    }
+
+    // The player's bases in finished wars whose loot has not reached the post, with the side's alliance.
+    private static List<(string WarId, long Alliance)> Unsettled(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = BattleStore.Command(c, t, """
+            SELECT b.war_id, b.alliance_id FROM ww_bases b JOIN ww_wars w ON w.war_id = b.war_id
+            WHERE b.user_id = $id AND w.state = 'COMPLETE' AND b.post_loot_settled = 0 ORDER BY w.rowid
+            """, ("$id", userId));
+        using var row = select.ExecuteReader();
+        var wars = new List<(string, long)>();
+        while (row.Read()) wars.Add((row.GetString(0), row.GetInt64(1)));
+        return wars;
+    }
+
+    // The gold, food, oil and rubies the player's attacks of the war that won a star took (this server's attacks take no rubies).
+    private static int[] Earned(SqliteConnection c, SqliteTransaction t, string warId, long userId)
+    {
+        using var select = BattleStore.Command(c, t, """
+            SELECT COALESCE(SUM(gold), 0), COALESCE(SUM(food), 0), COALESCE(SUM(oil), 0) FROM ww_attacks
+            WHERE war_id = $war AND attacker_id = $id AND stars > 0
+            """, ("$war", warId), ("$id", userId));
+        using var row = select.ExecuteReader();
+        row.Read();
+        int Clamp(int i) => (int)Math.Clamp(row.GetInt64(i), 0, int.MaxValue);
+        return new[] { Clamp(0), Clamp(1), Clamp(2), 0 };
+    }
+
+    // A side's stars and its opponent's: each side's best attack on each base, summed.
+    private static (int Own, int Enemy) SideStars(SqliteConnection c, SqliteTransaction t, string warId, long alliance)
+    {
+        using var select = BattleStore.Command(c, t, """
+            SELECT b.alliance_id = $a, MAX(a.stars) FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
+            WHERE a.war_id = $war GROUP BY b.alliance_id, a.target_id
+            """, ("$war", warId), ("$a", alliance));
+        using var row = select.ExecuteReader();
+        int own = 0, enemy = 0;
+        while (row.Read())
+        {
+            if (row.GetInt64(0) != 0) own += row.GetInt32(1);
+            else enemy += row.GetInt32(1);
+        }
+        return (own, enemy);
+    }
+
+    private static void Save(SqliteConnection c, SqliteTransaction t, long userId, Held held) =>
+        BattleStore.Execute(c, t, """
+            INSERT INTO command_post_loot (user_id, gold, food, oil, rubies) VALUES ($id, $g, $f, $o, $r)
+            ON CONFLICT (user_id) DO UPDATE SET gold = $g, food = $f, oil = $o, rubies = $r
+            """, ("$id", userId), ("$g", held.Gold), ("$f", held.Food), ("$o", held.Oil), ("$r", held.Rubies));
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}
