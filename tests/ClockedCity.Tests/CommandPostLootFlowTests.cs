@@ -93,4 +93,30 @@ public sealed class CommandPostLootFlowTests : ClockedCityTest
         Assert.Equal(6000L - goldMoved, m_server.Scalar<long>("SELECT gold FROM command_post_loot WHERE user_id = " + Text(m_main.UserId)));
         m_client.AssertNoUnexpectedErrors();
     }
+
+    // The command post is the war plans building: its plans icon and its double tap open the
+    // plans window on the player's own side's plans.
+    [Fact]
+    public void TheCommandPostsPlansIconAndDoubleTapOpenTheOwnSidesPlans()
+    {
+        var war = m_main.worldWarMgr;
+        m_main.pm!.LoadAlliance(new Dictionary<string, object?> { ["id"] = Alliance });
+        WarStatusPoll.Poll(m_server, m_client, Alliance, war);
+        var post = m_main.tagQuery.GetOne(TagEnum.command_post)!;
+        var windows = WinMgr.GetInstance();
+
+        var icons = new List<ActionIconData>();
+        post.FillActionIconDataList(icons);
+        icons.Single(i => i.id == WorldWarPlanHelper.ActionId).action!();
+        Assert.True(m_client.RunUntil(() => windows.worldWarPlansWin?.GameObject.ActiveInHierarchy == true), m_client.Problems());
+        var plans = windows.worldWarPlansWin!;
+        Assert.Same(war.m_goodPlanMgr, plans.PlanManager);
+        Assert.Equal(Game.Core.Main.gameConfig!.worldWarPlanConfigs!.Count, plans.Slots.Count);
+        windows.HideWorldWarPlans();
+        m_client.Host.RunFrames(10);
+
+        post.DoDoubleTapAction();
+        Assert.True(m_client.RunUntil(() => plans.GameObject.ActiveInHierarchy), m_client.Problems());
+        m_client.AssertNoUnexpectedErrors();
+    }
 }
