@@ -37,7 +37,7 @@ public sealed partial class AdvisorModel
     }
 
     /// <summary>Whether the player can act on <paramref name="list"/>[<paramref name="index"/>] now; false for an index outside the list.</summary>
-    public bool GetShouldShowItem(EAdvisorCategory category, List<AdvisorElement> list, EntityController? library, int index)
+    public bool GetShouldShowItem(EAdvisorCategory category, IReadOnlyList<AdvisorElement> list, EntityController? library, int index)
     {
         if (list is null || index < 0 || index >= list.Count) return false;
         var element = list[index];
