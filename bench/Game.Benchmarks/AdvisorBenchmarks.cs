@@ -13,8 +13,9 @@ namespace Game.Benchmarks;
 /// <summary>
 /// The advisor's pick of the next step in each category (<see cref="AdvisorModel.GetElementsToBeShown"/>)
 /// on the repository's configuration, in a city of 100 or 1,000 entities of the market's kinds at
-/// levels 1 to 3: with the entity snapshots already taken (a later opening of the window) and
-/// with them taken again (the first opening after the cache was cleared).
+/// level 3 but the last of each kind at level 1. No build is allowed, so each pick is found by
+/// walking the entities of the kinds: with the entity snapshots already taken (a later opening of
+/// the window) and with them taken again (the first opening after the cache was cleared).
 /// </summary>
 [MemoryDiagnoser]
 public class AdvisorBenchmarks
@@ -48,13 +49,17 @@ public class AdvisorBenchmarks
             var entity = SceneObjectFactory.CreateEntityByConfig(kind, player)
                 ?? throw new InvalidOperationException("the configuration has no entity " + Tag.GetStringFromTag(kind));
             entity.ForcePosition(new Vector3(-28f + i % 56, -28f + i / 56 % 56, 0f));
-            entity.SetLevel(1 + i % 3);
+            // The last entity of each kind stands at level 1, the others at 3: an upgrade to level 2 walks past every entity of its kind.
+            entity.SetLevel(i >= Entities - s_kinds.Length ? 1 : 3);
             main.AddToSimulation(entity);
         }
         main.ProcessAddQueue();
+        // No allowance for any kind, so no build is offered and each category's pick is an upgrade.
+        player.ResetNonPersistentStats();
         m_model = main.advisorModel;
         m_model.Init();
-        m_model.GetElementsToBeShown();
+        if (!m_model.GetElementsToBeShown().Exists(e => e.m_bIsUpgrade))
+            throw new InvalidOperationException("no category's pick is an upgrade: the walk over the city's entities is not measured");
     }
 
     [GlobalCleanup]
