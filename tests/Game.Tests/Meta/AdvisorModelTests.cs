@@ -384,4 +384,42 @@ public sealed class AdvisorModelTests : IDisposable
         Assert.Empty(model.tagToMaxLevel);
         Assert.Equal(1, new AdvisorElement(TagEnum.farms, EAdvisorCategory.Economy, EAdvisorPriority.Normal, 1, -1).m_uniqueID);
     }
+
+    [Theory]
+    [InlineData("economy", EAdvisorCategory.Economy)]
+    [InlineData("dummy", EAdvisorCategory.Economy)]
+    [InlineData("techs", EAdvisorCategory.Techs)]
+    [InlineData("Army", EAdvisorCategory.None)]
+    [InlineData("wonder", EAdvisorCategory.None)]
+    public void TheModelsCategoryTableReadsDummyAsEconomy(string text, EAdvisorCategory expected)
+    {
+        var model = new AdvisorModel();
+
+        Assert.Equal(expected, model.GetCategoryFromString(text));
+        Assert.Equal(expected is EAdvisorCategory.None ? "" : text == "dummy" ? "economy" : text, model.GetStringFromCategory(expected));
+    }
+
+    [Theory]
+    [InlineData("gold_mine", 2, EAdvisorPriority.High)]
+    [InlineData("gold_mine", 3, EAdvisorPriority.Hidden)]
+    [InlineData("gold_mine", 1, EAdvisorPriority.Normal)]
+    [InlineData("food_mine", 2, EAdvisorPriority.Normal)]
+    [InlineData("none", 2, EAdvisorPriority.Normal)]
+    public void APriorityIsTheConfiguredOneOfTheLevelElseNormal(string kind, int level, EAdvisorPriority expected) =>
+        Assert.Equal(expected, AdvisorModel.GetPriority(Tag.GetTagFromString(kind), level));
+
+    // The house's three ramping rows: entry n while n is below their number; nothing past them or for a kind without rows.
+    [Theory]
+    [InlineData("house", 0, 10, false)]
+    [InlineData("house", 2, 30, false)]
+    [InlineData("house", 3, null, true)]
+    [InlineData("house", -1, null, true)]
+    [InlineData("gold_mine", 0, null, true)]
+    public void ARampingCostIsTheEntryOfTheCount(string kind, int count, int? amount, bool free)
+    {
+        var tag = Tag.GetTagFromString(kind);
+
+        Assert.Equal(amount, AdvisorModel.GetRampingCost(tag, count)?.amount);
+        Assert.Equal(free, new AdvisorModel().IsRampingCostFree(tag, count));
+    }
 }
