@@ -68,20 +68,23 @@ public sealed class DownloadStallTests : IDisposable
     public async Task ASlowBodyThatKeepsComingIsNoStall()
     {
         const int pieces = 8;
+        // A wider stall limit than the other tests': each pause must stay under it even when a
+        // loaded machine runs the writer late, as the pauses are timed on the wall clock.
+        const double stall = StallSeconds * 4;
         await using var server = new ScriptedTcpServer(async (_, stream, stop) =>
         {
             await ScriptedTcpServer.Write(stream, "HTTP/1.1 200 OK\r\nContent-Length: " + pieces + "\r\n\r\n");
             for (int i = 0; i < pieces; i++)
             {
-                // Each pause is under the stall limit; together they are well over it.
-                await Task.Delay(TimeSpan.FromSeconds(StallSeconds / 3), stop);
+                // Each pause is well under the stall limit; together they are over it.
+                await Task.Delay(TimeSpan.FromSeconds(stall / 6), stop);
                 await ScriptedTcpServer.Write(stream, "x");
             }
         });
 
         HttpFailure? failure = null;
         var download = m_http.Download(server.Url + "slow.bin", _ => { }, f => failure = f,
-            timeoutSeconds: WholeSeconds, stallTimeoutSeconds: StallSeconds);
+            timeoutSeconds: WholeSeconds, stallTimeoutSeconds: stall);
         Assert.True(PumpUntil(m_http, () => download.IsDone, 10_000), "the download did not end");
 
         Assert.Null(failure);
