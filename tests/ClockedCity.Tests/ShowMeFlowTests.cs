@@ -1,0 +1,96 @@
+using Game.Core.Config;
+using Game.Meta;
+using Game.Ui;
+using Game.World.Tags;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The show-me window in the real client on the starter city in the second age (where the HUD
+/// shows its advisor button): the button opens it
+/// on its four advisor rows and closes it again; the economy row's button leads to the upgrade
+/// window of the building it names or to the market's economy page, the technology row's to the
+/// library.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class ShowMeFlowTests : ClockedCityTest
+{
+    public ShowMeFlowTests(ServerFixture fixture)
+        : base(fixture, "show-me-flow")
+    {
+    }
+
+    // The starter city's town hall.
+    private const int TownHallObject = 1001;
+
+    private protected override void AfterFirstLogIn()
+    {
+        m_server.Execute("UPDATE player_profiles SET age = 2");
+        m_server.Execute($"UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE object_id = {TownHallObject}");
+        RestartAtHome();
+    }
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private ShowMeWinController OpenFromHud()
+    {
+        var hud = Windows.BuiltHud!;
+        Assert.True(hud.buildingRecButton!.ActiveInHierarchy, "the advisor button is not shown");
+        UIEventListener.Get(hud.buildingRecButton).Clicked!();
+        var win = Windows.showMeWin!;
+        Assert.True(m_client.RunUntil(() => win.GameObject.ActiveInHierarchy && win.Grid?.Initialized == true), m_client.Problems());
+        m_client.Host.RunFrames(4);
+        return win;
+    }
+
+    private static ShowMeSlotController Row(ShowMeWinController win, EAdvisorCategory category) =>
+        win.Grid!.GetCellSceneObjects().Where(c => c.ActiveSelf).Select(c => c.GetComponent<ShowMeSlotController>()!)
+            .Single(s => s.m_advisorElement?.m_category == category);
+
+    [Fact]
+    public void TheAdvisorButtonOpensFourRowsWhoseButtonsLeadToTheWork()
+    {
+        var win = OpenFromHud();
+        Assert.True(win.IsAdvisorTabCurrent);
+        Assert.Equal(4, win.AdvisorItems.Count);
+
+        var economy = Row(win, EAdvisorCategory.Economy);
+        var element = economy.m_advisorElement!;
+        Assert.Equal(economy.GetAdvisorDisplayCost(), economy.buttonLabel!.Text);
+        economy.button!.Clicked!();
+        m_client.Host.RunFrames(10);
+        Assert.False(Windows.IsShowMeActive());
+        if (element.m_bIsUpgrade || element.m_entityID == TagEnum.town_hall)
+        {
+            var upgrade = Windows.upgradeWin!;
+            Assert.True(upgrade.GameObject.ActiveInHierarchy);
+            Assert.Equal(element.m_entityID, upgrade.ec!.entityId);
+            Assert.Equal(element.m_level, upgrade.ec.GetLevel() + 1);
+        }
+        else
+        {
+            Assert.True(Windows.marketWin!.GameObject.ActiveInHierarchy);
+            Assert.Equal(E_MARKET_CATEGORY.economy, Windows.marketWin.Category);
+        }
+        Windows.CloseUIs(true);
+        m_client.Host.RunFrames(10);
+
+        win = OpenFromHud();
+        var techs = Row(win, EAdvisorCategory.Techs);
+        Assert.NotEqual(TagEnum.NULL, techs.m_tag);
+        techs.button!.Clicked!();
+        Assert.True(m_client.RunUntil(() => Windows.IsLibraryWinActive()), m_client.Problems());
+        Assert.False(Windows.IsShowMeActive());
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void TheAdvisorButtonClosesTheWindowWhenItIsShowing()
+    {
+        OpenFromHud();
+        UIEventListener.Get(Windows.BuiltHud!.buildingRecButton!).Clicked!();
+        m_client.Host.RunFrames(10);
+        Assert.False(Windows.IsShowMeActive());
+    }
+}
