@@ -77,7 +77,6 @@ public sealed partial class ShowMeSlotController : Component
         SetShown(noUpgradesLabel, false);
         var element = m_advisorElement;
         var target = m_speedableItem;
-        if (element is null) SetShown(loadingOverlay, false);
 
         if (element is { m_entityID: TagEnum.NULL })
         {
