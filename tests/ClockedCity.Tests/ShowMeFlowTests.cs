@@ -11,7 +11,8 @@ namespace Integration.Tests;
 /// shows its advisor button): the button opens it
 /// on its four advisor rows and closes it again; the economy row's button leads to the upgrade
 /// window of the building it names or to the market's economy page, the technology row's to the
-/// library.
+/// library. On the speed-up tab a running upgrade is listed with its countdown, and its row's end
+/// rebuilds the tab without it.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ShowMeFlowTests : ClockedCityTest
@@ -21,8 +22,9 @@ public sealed class ShowMeFlowTests : ClockedCityTest
     {
     }
 
-    // The starter city's town hall.
+    // The starter city's town hall, and its barracks as the upgrade service stores it.
     private const int TownHallObject = 1001;
+    private const long Barracks = 100901;
 
     private protected override void AfterFirstLogIn()
     {
@@ -92,5 +94,32 @@ public sealed class ShowMeFlowTests : ClockedCityTest
         UIEventListener.Get(Windows.BuiltHud!.buildingRecButton!).Clicked!();
         m_client.Host.RunFrames(10);
         Assert.False(Windows.IsShowMeActive());
+    }
+
+    // With WINDOW_SHOTS_DIR set, the speed-up tab is shot as DIR/1280x720/showMeWinSpeedUps.png.
+    [Fact]
+    public void ARunningUpgradeIsListedUntilItsCountdownEnds()
+    {
+        using var shots = WindowShots.Open(m_client.Host, 1280, 720);
+        var barracks = Building(Barracks);
+        barracks.m_upgrade!.StartUpgrade();
+        Settle();
+
+        Windows.ShowShowMeWin(false, false, true, string.Empty);
+        var win = Windows.showMeWin!;
+        Assert.True(m_client.RunUntil(() => win.GameObject.ActiveInHierarchy && win.Grid?.Initialized == true), m_client.Problems());
+        m_client.Host.RunFrames(30);
+        shots?.Take(m_client.Host, "showMeWinSpeedUps");
+        Assert.True(win.IsSpeedUpTabCurrent);
+        Assert.Same(barracks, win.SpeedableItems[0].ec);
+        var row = win.Grid!.GetCellSceneObjects().Select(c => c.GetComponent<ShowMeSlotController>()!).First(s => s.m_speedableItem?.ec == barracks);
+        Assert.Equal(ShowMeSlotController.SpeedUpTimeText(row.m_speedableItem!.GetTimeLeft(), row.m_speedableItem.GetCitizenCost()), row.timeLabel!.Text);
+
+        PassTime(31);
+        m_client.Host.RunFixedSteps(2);
+        Settle();
+        Assert.DoesNotContain(win.SpeedableItems, t => t.ec == barracks);
+        Assert.True(win.IsSpeedUpTabCurrent);
+        m_client.AssertNoUnexpectedErrors();
     }
 }
