@@ -191,6 +191,11 @@ public sealed class ShowMeWinTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void TheScrollBarShowsFromFourRows(int rows, bool shown) => Assert.Equal(shown, ShowMeWinController.ShowsScrollBar(rows));
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(-1, false)]
     [InlineData(1, false)]

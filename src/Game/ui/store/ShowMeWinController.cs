@@ -167,10 +167,13 @@ public sealed partial class ShowMeWinController : UIPanelTransitionWindow, WinMg
         if (m_speedableItems.Count > 0) FillGrid(m_speedableItems.Count, SpeedUpGridName, OnSpeedUpCell);
     }
 
+    /// <summary>Whether a list of <paramref name="rows"/> rows brings up the scroll bar.</summary>
+    public static bool ShowsScrollBar(int rows) => rows > RowsWithoutScrollBar;
+
     private void FillGrid(int count, string name, Action<int, GameObject> onCell)
     {
         SetShown(noSlotsLabel, false);
-        SetShown(scrollBar, count > RowsWithoutScrollBar);
+        SetShown(scrollBar, ShowsScrollBar(count));
         if (m_infScroller is null || !HostObject.Alive(scrollView) || !HostObject.Alive(slotTemplate)) return;
         m_infScroller.OnCellActivated = onCell;
         m_infScroller.Init(scrollView!.GameObject, slotTemplate!, BufferedCells, count, name);
