@@ -108,6 +108,7 @@ internal static class WindowOpeners
                 w.AllianceLawWin?.Show(Game.Social.AllianceBranch.NONE, Game.Social.AllianceLaw.NONE);
             },
             ["RetrainArmyWin"] = w => w.ShowRetrainArmyWin(),
+            ["showMeWin"] = w => w.ShowShowMeWin(true, false, false, string.Empty),
             ["attackHistoryWin"] = w => w.ToggleAttackHistoryWin(),
             ["linkDeviceWin"] = w => w.ShowLinkDeviceWin(),
             ["accountSyncWin"] = w => w.ShowAccountSyncWin(),

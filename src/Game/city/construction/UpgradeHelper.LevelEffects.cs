@@ -25,9 +25,10 @@ public sealed partial class UpgradeHelper
         if (ec.HasTag(TagEnum.drone_factory)) ec.SpawnTroops();
     }
 
-    // The HUD's advisor for the town hall's new level; waits for the HUD window.
+    // The HUD's advisor for the town hall's new level; nothing while the HUD is not built.
     private static void CheckAdvisorForLevel(int newLevel)
     {
+        Game.Ui.WinMgr.GetInstance().BuiltHud?.CheckEnableAdvisor(newLevel);
     }
 
     /// <summary>One level up: the rebate notice, the expanded selection's other lowest pieces, then the level's stats.</summary>

@@ -150,6 +150,7 @@ public sealed partial class LibraryHelper
         Action? followUp = null;
         if (IsResearching(other) && TimeLeft(other) <= 0 && GetBuyThroughCost(other) < 1) followUp = () => FinishResearch(other);
         m_researchedTechs.Add(finished.id);
+        if (WinMgr.GetInstance().IsShowMeWinActive()) WinMgr.GetInstance().showMeWin?.UpdateSpeedUp(true);
         ProcessNonPersistentLevelDelta(finished.id, true);
         ProcessNonPersistentWonderLevelData(finished.id, true);
         var tech = TechConfig.Get(finished.id);

@@ -112,7 +112,7 @@ public sealed partial class MasteryData
         double remaining = config.GetLevelResearchTime(info.level + 1) - Math.Max(0, Main.getUnwarpedTime() - startTime);
         if (remaining < 0)
         {
-            if (WinMgr.GetInstance().IsShowMeWinActive()) WinMgr.GetInstance().showMeWin?.UpdateSpeedUp();
+            if (WinMgr.GetInstance().IsShowMeWinActive()) WinMgr.GetInstance().showMeWin?.UpdateSpeedUp(true);
         }
         else
         {

@@ -108,6 +108,7 @@ public sealed partial class Main
             EntityController.CompleteNewWorld(m_entitiesInSimulation);
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
             WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
+            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) WinMgr.GetInstance().BuiltHud?.CheckEnableAdvisor(-1);
             // A replay plans the recorded battle's missiles as the live battle did, on the same battle draws.
             if (IsInReplay()) SpellMgr.instance.SelectMissileTargets();
             else if (IsInAttackState())

@@ -35,9 +35,11 @@ public sealed partial class WinMgr
     public bool IsShowCBTReward { get; private set; }
 
     // The box window and its item slots, the opening window and the helper its chest clips call,
-    // and the coupon exchange the box window leads to.
+    // the coupon exchange the box window leads to, and the show-me window with its rows.
     private static void RegisterMysteryBoxWindows(UIComponentRegistry registry)
     {
+        registry.Register<ShowMeWinController>();
+        registry.Register<ShowMeSlotController>();
         registry.Register<MysteryBoxWinController>();
         registry.Register<MysteryBoxWinSlotController>();
         registry.Register<MysteryBoxRewardWinController>();
@@ -119,9 +121,10 @@ public sealed partial class WinMgr
 
     public void HideBuyResWin() => Deactivate(m_buyResWin);
 
-    /// <summary>The show-me window: which button opened it, and a promotion hash.</summary>
+    /// <summary>The show-me window on the tab its caller asks for; the input hears that a window opens.</summary>
     public void ShowShowMeWin(bool advisor, bool showMe, bool speedUp, string? promoHash) => PlainShow(showMeWin, w =>
     {
+        Main.GetInstance()?.GameInput?.OnOpenWindow();
         w.Show(advisor, showMe, speedUp, promoHash);
         w.UpdateUI(false);
     });

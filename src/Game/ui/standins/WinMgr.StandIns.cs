@@ -54,7 +54,6 @@ public sealed partial class WinMgr
         registry.Register<ArtifactModifierSlotController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
-        registry.Register<ShowMeWinController>();
         registry.Register<EventPassWinController>();
         registry.Register<EventPassInfoWinController>();
         registry.Register<EventFundWinController>();
