@@ -41,7 +41,8 @@ public sealed class ShowMeFlowTests : ClockedCityTest
         Assert.True(hud.buildingRecButton!.ActiveInHierarchy, "the advisor button is not shown");
         UIEventListener.Get(hud.buildingRecButton).Clicked!();
         var win = Windows.showMeWin!;
-        Assert.True(m_client.RunUntil(() => win.GameObject.ActiveInHierarchy && win.Grid?.Initialized == true), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => win.GameObject.ActiveInHierarchy && win.Grid?.Initialized == true),
+            "shown " + win.GameObject.ActiveInHierarchy + ", grid " + (win.Grid?.Initialized == true) + "; " + m_client.Problems());
         m_client.Host.RunFrames(4);
         return win;
     }
@@ -114,6 +115,11 @@ public sealed class ShowMeFlowTests : ClockedCityTest
         Assert.Same(barracks, win.SpeedableItems[0].ec);
         var row = win.Grid!.GetCellSceneObjects().Select(c => c.GetComponent<ShowMeSlotController>()!).First(s => s.m_speedableItem?.ec == barracks);
         Assert.Equal(ShowMeSlotController.SpeedUpTimeText(row.m_speedableItem!.GetTimeLeft(), row.m_speedableItem.GetCitizenCost()), row.timeLabel!.Text);
+        // The row's button opens the speed-up window on the job.
+        row.button!.Clicked!();
+        m_client.Host.RunFrames(10);
+        Assert.True(Windows.speedUpWin!.GameObject.ActiveInHierarchy);
+        Windows.speedUpWin.GameObject.SetActive(false);
 
         PassTime(31);
         m_client.Host.RunFixedSteps(2);
