@@ -14,7 +14,7 @@ public sealed class CustomEventLoginTests : ConfiguredServerTest
               <reward type="3" index="9480" count="2"/>
             </event>
             <event index="7003" type="402" start="yesterday"/>
-            <event index="7004" type="301"/>
+            <event index="7004" type="999"/>
           </customEvents>
         </Root>
         """;

@@ -5,17 +5,28 @@ using System.Xml.Linq;
 namespace LocalServer;
 
 /// <summary>
-/// The custom events this server runs, from the configuration document's "customEvents" list: the
-/// store deals (event types 401 to 404) with their age range, active window, price, contents and
-/// display texts, and the alliance-gift events (type 601) with their active window and the gift id each product
-/// gives ("alliance_gift", product id to gift id). Every player gets them at login as the client's custom-event records, keyed by the
-/// decimal text of their event index; the client decides which is on offer. An event without an
-/// index, of another type, or with a date that does not read is left out and logged.
+/// The custom events this server runs, from the configuration document's "customEvents" list, of
+/// every event type the client knows: the active window (and a display window, by default the
+/// same), the numbers a type reads ("discount", "bonus", "age", "wing", "questType", "billing"),
+/// its comma lists ("categories", "objectIds", "products", "counts"), its rewards and display
+/// texts; the store deals (types 401 to 404) also carry their age range, price and contents, the
+/// alliance-gift events (type 601) the gift id each product gives ("alliance_gift", product id to
+/// gift id). Every player gets them at login as the client's custom-event records, keyed by the
+/// decimal text of their event index; the client decides which applies. An event without an
+/// index, of an unknown type, or with a date that does not read is left out and logged.
 /// </summary>
 internal sealed class CustomEventRules
 {
     private static readonly string[] s_dateForms = { "M/d/yyyy H:mm", "M/d/yyyy H:mm:ss" };
     private static readonly string[] s_displayTexts = { "product_name", "title_text", "body_text", "extra_text", "hud_sprite_name", "slot_sprite_name" };
+
+    // The step quest's display texts, and its reward announcement's text id.
+    private static readonly string[] s_questTexts = { "splash_url", "hud_icon_name", "tear_icon_name", "main_title", "main_info", "tier_title", "tier_desc" };
+
+    // Every event type the client knows, from the login rewards to the museum jackpot.
+    private static readonly HashSet<int> s_types = new() { 1, 2, 3, 11, 101, 102, 103, 104, 111, 112, 113, 201, 202, 203, 204, 301, 302, 401, 402, 403, 404, 501, 601, 701, 702 };
+
+    private const int StepQuestType = 11;
 
     private readonly List<JsonObject> m_events = new();
 
@@ -32,20 +43,24 @@ internal sealed class CustomEventRules
     private static JsonObject? ReadEvent(XElement node)
     {
         int index = UpgradeRules.Int(node, "index"), type = UpgradeRules.Int(node, "type");
-        if (index <= 0 || (type is < 401 or > 404 && type != AllianceGiftRules.EventType))
+        if (index <= 0 || !s_types.Contains(type))
         {
-            ServerLog.Warning("custom event left out: needs an index above 0 and a deal type 401 to 404 or the alliance-gift type 601: " + node.ToString(SaveOptions.DisableFormatting));
+            ServerLog.Warning("custom event left out: needs an index above 0 and a known event type: " + node.ToString(SaveOptions.DisableFormatting));
             return null;
         }
-        if (!TryDate(node, "start", out long start) || !TryDate(node, "end", out long end))
+        if (!TryDate(node, "start", out long start) || !TryDate(node, "end", out long end)
+            || !TryDate(node, "displayStart", out long displayStart) || !TryDate(node, "displayEnd", out long displayEnd))
         {
-            ServerLog.Warning("custom event " + index.ToString(CultureInfo.InvariantCulture) + " left out: its start or end does not read");
+            ServerLog.Warning("custom event " + index.ToString(CultureInfo.InvariantCulture) + " left out: one of its dates does not read");
             return null;
         }
         var display = new JsonObject();
         if (node.Element("display") is { } texts)
-            foreach (string name in s_displayTexts)
+        {
+            foreach (string name in type == StepQuestType ? s_questTexts : s_displayTexts)
                 if ((string?)texts.Attribute(name) is { } text) display[name] = text;
+            if (type == StepQuestType) display["reward_text_id"] = UpgradeRules.Int(texts, "reward_text_id");
+        }
         var rewards = new JsonArray();
         foreach (var reward in node.Elements("reward"))
             rewards.Add(new JsonObject
@@ -61,11 +76,26 @@ internal sealed class CustomEventRules
             ["event_index"] = index,
             ["event_type"] = type,
             ["display_info"] = display.ToJsonString(),
+            ["display_start_time"] = node.Attribute("displayStart") is null ? start : displayStart,
+            ["display_end_time"] = node.Attribute("displayEnd") is null ? end : displayEnd,
             ["active_start_time"] = start,
             ["active_end_time"] = end,
+            ["discount_value"] = UpgradeRules.Int(node, "discount"),
+            ["bonus_value"] = UpgradeRules.Int(node, "bonus"),
+            ["age"] = UpgradeRules.Int(node, "age"),
+            ["artifactWing"] = UpgradeRules.Int(node, "wing"),
+            ["step_quest_type"] = UpgradeRules.Int(node, "questType"),
+            ["condition_billing"] = UpgradeRules.Int(node, "billing"),
+            ["set_condition_object_type"] = TextList(node, "categories"),
+            ["set_condition_object_id"] = TextList(node, "objectIds"),
+            ["set_product_id"] = TextList(node, "products"),
+            ["array_condition_count"] = NumberList(node, "counts"),
             ["condition_begin_age"] = UpgradeRules.Int(node, "beginAge"),
             ["condition_end_age"] = UpgradeRules.Int(node, "endAge"),
-            ["purchase_data"] = new JsonObject
+            ["array_reward"] = rewards,
+        };
+        if (type is >= 401 and <= 404)
+            record["purchase_data"] = new JsonObject
             {
                 ["ui_product_id"] = (string?)node.Attribute("productId") ?? string.Empty,
                 ["cost_type"] = (string?)node.Attribute("costType") ?? "GEMS",
@@ -77,9 +107,7 @@ internal sealed class CustomEventRules
                 ["starter_pack_age"] = UpgradeRules.Int(node, "starterPackAge"),
                 ["google"] = (string?)node.Attribute("google") ?? string.Empty,
                 ["iTunes"] = (string?)node.Attribute("iTunes") ?? string.Empty,
-            },
-            ["array_reward"] = rewards,
-        };
+            };
         if (type == AllianceGiftRules.EventType)
         {
             var gifts = new JsonObject();
@@ -87,6 +115,27 @@ internal sealed class CustomEventRules
             record["alliance_gift"] = gifts;
         }
         return record;
+    }
+
+    // A comma list of texts, empty entries dropped; an absent attribute is an empty list.
+    private static JsonArray TextList(XElement node, string attribute)
+    {
+        var list = new JsonArray();
+        foreach (string item in ((string?)node.Attribute(attribute) ?? string.Empty).Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+            list.Add(item);
+        return list;
+    }
+
+    // A comma list of whole numbers in the invariant culture; an entry that does not read is left out and logged.
+    private static JsonArray NumberList(XElement node, string attribute)
+    {
+        var list = new JsonArray();
+        foreach (string item in ((string?)node.Attribute(attribute) ?? string.Empty).Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (int.TryParse(item, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) list.Add(value);
+            else ServerLog.Warning("custom event count left out, not a whole number: " + item);
+        }
+        return list;
     }
 
     /// <summary>An event's active window ("start", "end"), 0 where absent; false when a present date does not read.</summary>

@@ -91,4 +91,14 @@ public static partial class Util
                 if (node.id == masterySkillId) return node.reqUnivLevel;
         return 0;
     }
+
+    /// <summary>The id of the mastery tree whose node list holds the node <paramref name="masterySkillId"/>; 0 when none does.</summary>
+    public static int GetMasteryMasterId(int masterySkillId)
+    {
+        if (Main.gameConfig?.masters is not { } masters) return 0;
+        foreach (var master in masters.Values)
+            foreach (var node in master.nodeConfigs)
+                if (node.id == masterySkillId) return master.id;
+        return 0;
+    }
 }

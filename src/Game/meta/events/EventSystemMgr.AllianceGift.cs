@@ -1,3 +1,4 @@
+using Game.Net;
 using Game.Social;
 
 namespace Game.Meta;
@@ -18,4 +19,23 @@ public sealed partial class EventSystemMgr
         }
         return string.Empty;
     }
+
+    /// <summary>Whether the kept event <paramref name="_eventIndex"/> is an alliance-gift event (type 601) running now.</summary>
+    public static bool IsActiveAllianceGiftWithEventIndex(int _eventIndex)
+    {
+        foreach (var record in s_customEvents.Values)
+            if (record.event_index == _eventIndex && IsActiveGift(record)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a kept alliance-gift event (type 601) runs now, over its active window.</summary>
+    public static bool IsActiveAlliaceGift()
+    {
+        foreach (var record in s_customEvents.Values)
+            if (IsActiveGift(record)) return true;
+        return false;
+    }
+
+    private static bool IsActiveGift(in SSCustomEventResponseBuilder record) =>
+        record.event_type == (int)E_EVENT_TYPE.ALLIANCE_GIFT && IsActiveTime(record.active_start_time, record.active_end_time);
 }

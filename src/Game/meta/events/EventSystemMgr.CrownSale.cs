@@ -1,11 +1,30 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Game.Meta;
 
 public sealed partial class EventSystemMgr
 {
-    /// <summary>The server's crown sale; none until an answer brings one, and nothing brings one in this build.</summary>
-    public static SBillingCrownBonus? billingCrownBonus;
+    private SBillingCrownBonus m_billingCrownBonus = new();
 
-    /// <summary>Whether a crown sale runs: after the tutorial, while the sale is present and has entries.</summary>
-    public static bool IsCrownSale() =>
-        billingCrownBonus is { billing_crown_bonus.Count: > 0 } && QuestMgr.IsTutorialCompleted();
+    /// <summary>The crown purchase bonus; setting none returns it to its zero value.</summary>
+    [AllowNull]
+    public static SBillingCrownBonus billingCrownBonus
+    {
+        get => instance.m_billingCrownBonus;
+        set => instance.m_billingCrownBonus = value ?? new SBillingCrownBonus();
+    }
+
+    /// <summary>Whether a crown sale is kept: after the tutorial, while the bonus table has entries; its times are not consulted.</summary>
+    public static bool IsCrownSale => billingCrownBonus.billing_crown_bonus.Count > 0 && QuestMgr.IsTutorialCompleted();
+
+    /// <summary>Seconds until the crown sale ends, negative once it has; 0 without a sale.</summary>
+    public static double CrownSaleLeftTime
+    {
+        get
+        {
+            if (!IsCrownSale) return 0;
+            long left = billingCrownBonus.active_end_time - Core.Main.getTimeMilliconds();
+            return left == 0 ? 0 : (double)(float)(left / 1000f);
+        }
+    }
 }

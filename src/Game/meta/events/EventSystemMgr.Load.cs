@@ -14,24 +14,57 @@ public sealed partial class EventSystemMgr
 
     /// <summary>
     /// Takes the custom events of an answer: a new key is kept whole, a kept one takes the answer's
-    /// fields that say something (<see cref="Merge"/>). Then the kept events are walked by their
-    /// active end: every step quest is filed (<see cref="UpdateStepQuest"/>), every deal (types 401
-    /// to 404) goes to the deal manager, which orders them, and leaves the kept events. An absent
-    /// or empty map changes nothing.
+    /// fields that say something (<see cref="Merge"/>). Then every kept event is dispatched by its
+    /// active end (<see cref="Dispatch"/>). An absent or empty map changes nothing. A handler that
+    /// throws ends the dispatch there and the exception reaches the caller, which logs it at its
+    /// own boundary; the merge has already been kept.
     /// </summary>
-    public static void Load(Dictionary<string, SSCustomEventResponseBuilder>? _customEvents)
+    public static void Load(Dictionary<string, SSCustomEventResponseBuilder>? _custom_event_info)
     {
-        if (_customEvents is null || _customEvents.Count == 0) return;
-        foreach (var (key, record) in _customEvents)
+        if (_custom_event_info is null || _custom_event_info.Count == 0) return;
+        foreach (var (key, record) in _custom_event_info)
             s_customEvents[key] = s_customEvents.TryGetValue(key, out var kept) ? Merge(kept, record) : record;
+        if (s_customEvents.Count > 0) Dispatch();
+    }
+
+    /// <summary>
+    /// Hands every kept record, ordered by active end (ties in store order), to the handler of its
+    /// type: step quests are filed, discounts and rates rebuilt, the crown bonus updated, deals go
+    /// to the deal manager, which then orders them, and leave the store. Other types stay unread.
+    /// </summary>
+    private static void Dispatch()
+    {
+        var mgr = instance;
+        // Derived from the store alone, so a record dispatched on every load is counted once.
+        mgr.discount_events?.Clear();
+        mgr.rate_bonus_events?.Clear();
         var deals = SpecialDealMgrEx.instance;
         var handedOver = new List<string>();
-        foreach (var (key, record) in s_customEvents.OrderBy(e => e.Value.active_end_time))
+        foreach (var (key, record) in s_customEvents.OrderBy(e => e.Value.active_end_time).ToList())
         {
-            if (record.event_type == (int)E_EVENT_TYPE.STEP_QUEST) UpdateStepQuest(record);
-            if (record.event_type is < (int)E_EVENT_TYPE.SPECIALDEAL or > (int)E_EVENT_TYPE.SPECIALDEAL_WEEKLY) continue;
-            deals.SetSpecialDeal(key, record);
-            handedOver.Add(key);
+            var type = (E_EVENT_TYPE)record.event_type;
+            switch (type)
+            {
+                case E_EVENT_TYPE.STEP_QUEST:
+                    UpdateStepQuest(record);
+                    break;
+                case E_EVENT_TYPE.DISCOUNT_BUILDING or E_EVENT_TYPE.DISCOUNT_ARMORY or E_EVENT_TYPE.DISCOUNT_TECH
+                    or E_EVENT_TYPE.DISCOUNT_UNIVERSITY or E_EVENT_TYPE.DISCOUNT_REVOLUTION
+                    or E_EVENT_TYPE.DISCOUNT_WONDER_REPLACE or E_EVENT_TYPE.DISCOUNT_AGE:
+                    UpdateDiscountEvent(type, record);
+                    break;
+                case E_EVENT_TYPE.GATHERABLE_RATE:
+                    UpdateRateBonusEvent(E_EVENT_TYPE.GATHERABLE_RATE, record);
+                    break;
+                case E_EVENT_TYPE.BILLING_CROWN_BONUS:
+                    billingCrownBonus.UpdateBillingCrownBonus(record);
+                    break;
+                case E_EVENT_TYPE.SPECIALDEAL or E_EVENT_TYPE.SPECIALDEAL_TIMED
+                    or E_EVENT_TYPE.SPECIALDEAL_DAILY or E_EVENT_TYPE.SPECIALDEAL_WEEKLY:
+                    deals.SetSpecialDeal(key, record);
+                    handedOver.Add(key);
+                    break;
+            }
         }
         deals.Sort();
         foreach (string key in handedOver) s_customEvents.Remove(key);
@@ -83,19 +116,18 @@ public sealed partial class EventSystemMgr
         return kept;
     }
 
-    /// <summary>Forgets every kept event, step quest and the crown sale (a soft reset); the next login brings them again.</summary>
+    /// <summary>
+    /// Forgets every kept event, step quest, discount, rate, crown sale and pending login reward
+    /// (a soft reset); the next login brings them again.
+    /// </summary>
     public static void Reset()
     {
-        s_customEvents.Clear();
+        var mgr = instance;
         s_stepQuestEvents.Clear();
+        mgr.discount_events?.Clear();
+        s_customEvents.Clear();
+        mgr.rate_bonus_events?.Clear();
         billingCrownBonus = null;
-    }
-
-    /// <summary>Whether a kept alliance-gift event (type 601) runs now, over its active window.</summary>
-    public static bool IsActiveAlliaceGift()
-    {
-        foreach (var record in s_customEvents.Values)
-            if (record.event_type == (int)E_EVENT_TYPE.ALLIANCE_GIFT && IsActiveTime(record.active_start_time, record.active_end_time)) return true;
-        return false;
+        custom_event_reward_login = null;
     }
 }

@@ -64,12 +64,17 @@ public sealed partial class EventSystemMgr
     /// <summary>The first shown step-quest event's active end, ms of server time; 0 without one.</summary>
     public static long GetFirstStepQuestEvent_ActiveEndTime() => GetFirstStepQuestEvent()?.e.active_end_time ?? 0;
 
-    /// <summary>True when both times (ms) are set and now lies strictly between them.</summary>
-    public static bool IsActiveTime(long start, long end)
+    /// <summary>
+    /// True when both times (ms of server time) are above 0 in seconds and now, in seconds, lies
+    /// strictly between them: a window starting at the current second is not yet active.
+    /// </summary>
+    public static bool IsActiveTime(long _active_start_time, long _active_end_time)
     {
+        double start = _active_start_time / 1000.0;
+        double end = _active_end_time / 1000.0;
         if (start <= 0 || end <= 0) return false;
-        double now = Main.getTime() * 1000.0;
-        return now > start && now < end;
+        double now = Main.getTime();
+        return start < now && now < end;
     }
 
     private static bool IsShown(StepQuestEvent quest) => IsActiveTime(quest.e.display_start_time, quest.e.display_end_time);

@@ -1,17 +1,32 @@
-using Game.World.Tags;
+using Game.Core;
 
 namespace Game.Meta;
 
-/// <summary>The server-driven timed events: discounts, bonuses, step quests and deals.</summary>
-public sealed partial class EventSystemMgr
+/// <summary>
+/// The server-driven timed events: the store of every custom event record by its server key,
+/// the derived discount, rate and crown-sale state, and the queries over them.
+/// </summary>
+public sealed partial class EventSystemMgr : Singleton<EventSystemMgr>
 {
-    /// <summary>
-    /// <paramref name="_amount"/> after the discounts that running events give to costs of
-    /// <paramref name="_category"/> and <paramref name="_type"/> paid in <paramref name="_costType"/>.
-    /// No event runs until the event system is loaded, so the amount comes back unchanged.
-    /// </summary>
-    public static int ApplyCostDiscount(string _category, string _type, TagEnum _costType, int _amount, int _entityLv) => _amount;
+    public const string STR_CATEGORY_TROOP = "troop";
+    public const string STR_CATEGORY_GENERAL = "general";
+    public const string STR_CATEGORY_SPELL = "spell";
+    public const string STR_CATEGORY_WONDER_REPLACE = "wonder_replace";
+    public const string STR_CATEGORY_FACTORY = "factory";
+    public const string STR_CATEGORY_AIRCRAFT = "aircraft";
+    public const string STR_CATEGORY_TECH = "tech";
+    public const string STR_CATEGORY_REVOLUTION = "revolution";
+    public const string STR_CATEGORY_COALITION = "coalition";
+    public const string STR_CATEGORY_UNIVERSITY = "university";
+    public const string STR_CATEGORY_WONDER = "wonder";
+    public const string STR_CATEGORY_BUILDING_TOWNHALL = "townhall";
+    public const string STR_CATEGORY_BUILDING_ECONOMY = "economy";
+    public const string STR_CATEGORY_BUILDING_DEFENSIVE = "defensive";
+    public const string STR_CATEGORY_BUILDING_ARMY = "army";
+    public const string STR_CATEGORY_BUILDING_DECORATION = "decoration";
+    public const string STR_CATEGORY_BUILDING_EXPANSION = "expansion";
 
-    /// <summary>The discount percentage running events give to those costs; 0 while no event runs.</summary>
-    public static float ApplyCostDiscountPar(string _category, string _type, TagEnum _costType, int _entityLv) => 0f;
+    private EventSystemMgr()
+    {
+    }
 }

@@ -142,7 +142,7 @@ public sealed partial class HudWinController
     public void CheckForCrownSale()
     {
         if (!HostObject.Alive(crownSaleGlow) || !HostObject.Alive(crownSalePlus)) return;
-        bool sale = EventSystemMgr.IsCrownSale();
+        bool sale = EventSystemMgr.IsCrownSale;
         crownSaleGlow!.SetActive(sale);
         crownSalePlus!.SetActive(sale);
     }

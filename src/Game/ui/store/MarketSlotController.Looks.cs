@@ -53,7 +53,7 @@ public sealed partial class MarketSlotController
     /// </summary>
     public void CheckForSale()
     {
-        if (saleSprite is null || saleText is null || !EventSystemMgr.IsCrownSale()) return;
+        if (saleSprite is null || saleText is null || !EventSystemMgr.IsCrownSale) return;
         var sale = EventSystemMgr.billingCrownBonus!;
         if (!sale.billing_crown_bonus.TryGetValue(PurchaseMgr.GetProductID(m_name), out int percent)) return;
         saleSprite.SpriteName = SaleSpritePrefix + percent.ToString(CultureInfo.InvariantCulture);
