@@ -111,12 +111,7 @@ public sealed partial class CampaignMgr
     }
 
     /// <summary>Five stars for each attackable dot of the campaign.</summary>
-    public int GetStarGoalForCampaign(TagEnum campaignId)
-    {
-        int count = 0;
-        foreach (var _ in AttackableDots(campaignId)) count++;
-        return 5 * count;
-    }
+    public int GetStarGoalForCampaign(TagEnum campaignId) => 5 * AttackableDots(campaignId).Count();
 
     private static IEnumerable<CampaignDotConfig> AttackableDots(TagEnum campaignId)
     {

@@ -20,10 +20,10 @@ public sealed partial class CampaignMgr
     public CampaignDotConfig? activeDot;
 
     // Per map id: GOLD, FOOD, OIL, GEMS and the trade goods left in the map, and its best STARS.
-    private Dictionary<string, Dictionary<TagEnum, int>> m_campaignMapResourcesEarned = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<TagEnum, int>> m_campaignMapResourcesEarned = new(StringComparer.Ordinal);
 
     // Per map id: how often it was attacked (1 for every map the server listed).
-    private Dictionary<string, int> m_campaignMapPlayCount = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> m_campaignMapPlayCount = new(StringComparer.Ordinal);
 
     // The level of the current campaign.
     private int m_currentCampaignIndex = 1;
@@ -115,8 +115,6 @@ public sealed partial class CampaignMgr
     public void LoadCampaignMissionObject(int _campaignServerId, IReadOnlyDictionary<string, SSCampaignMission>? _missions)
     {
         if (_missions is null) return;
-        m_campaignMapPlayCount ??= new Dictionary<string, int>(StringComparer.Ordinal);
-        m_campaignMapResourcesEarned ??= new Dictionary<string, Dictionary<TagEnum, int>>(StringComparer.Ordinal);
         if (!m_receivedCampaignMission.Contains(_campaignServerId)) m_receivedCampaignMission.Add(_campaignServerId);
         foreach (var mission in _missions.Values)
         {

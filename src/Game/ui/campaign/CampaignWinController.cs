@@ -69,7 +69,7 @@ public sealed class CampaignWinController : Component
     protected override void Awake()
     {
         m_campaignDot = DotTemplate;
-        SetText(attackButtonLabel, Util.GetMessage("campaign_attack"));
+        Util.SetLabelText(attackButtonLabel, Util.GetMessage("campaign_attack"));
     }
 
     protected override void OnEnable()
@@ -152,14 +152,14 @@ public sealed class CampaignWinController : Component
                     Math.Clamp(at.X, -PanelReach, PanelReach) - at.X, at.Y >= PanelFlipHeight ? -PanelBelowOffset : 0f, 0f);
         }
         if (attackButton is not null) Util.SetShown(attackButton.GameObject, dot.canAttack && m_campaignMgr?.CanBeReached(dot) == true);
-        SetText(descriptionLabel, string.Empty);
+        Util.SetLabelText(descriptionLabel, string.Empty);
         UpdateRewards(dot);
         foreach (var controller in m_campaignDotControllers) controller.UpdateUI(_onClick);
-        SetText(titleLabel, m_campaignMgr?.GetCampaignName(m_campaignMgr.GetCurrentCampaign()) ?? string.Empty);
+        Util.SetLabelText(titleLabel, m_campaignMgr?.GetCampaignName(m_campaignMgr.GetCurrentCampaign()) ?? string.Empty);
         if (!_showAttackWin)
         {
-            SetText(descriptionLabel, string.Empty);
-            SetText(rewardsLabel, string.Empty);
+            Util.SetLabelText(descriptionLabel, string.Empty);
+            Util.SetLabelText(rewardsLabel, string.Empty);
         }
     }
 
@@ -170,13 +170,13 @@ public sealed class CampaignWinController : Component
         if (dot.HasMaxStars())
         {
             Util.SetShown(rewardsContainer, true);
-            SetText(rewardsLabel, Util.GetMessage("campaign_conquered") + " ");
-            SetText(rewardsSubLabel, Util.GetMessage("campaign_reward_title"));
+            Util.SetLabelText(rewardsLabel, Util.GetMessage("campaign_conquered") + " ");
+            Util.SetLabelText(rewardsSubLabel, Util.GetMessage("campaign_reward_title"));
         }
         else if (dot.hasReward)
         {
             Util.SetShown(rewardsContainer, true);
-            SetText(rewardsSubLabel, Util.GetMessage("campaign_reward_title"));
+            Util.SetLabelText(rewardsSubLabel, Util.GetMessage("campaign_reward_title"));
             string mapId = CampaignMgr.GetMapID(m_campaignMgr?.GetCurrentCampaign() ?? World.Tags.TagEnum.NULL, dot.id);
             bool recorded = m_campaignMgr?.HasSavedCampaignResources(mapId) == true;
             var text = new System.Text.StringBuilder();
@@ -186,13 +186,13 @@ public sealed class CampaignWinController : Component
                 int amount = recorded ? m_campaignMgr!.GetResourceForCampaign(mapId, reward.tag) : reward.GetAmount();
                 text.Append(NumericFormatter.ToDelimitedString(amount)).Append(UIMarkup.GetResourceTextIcon(reward.tag)).Append(' ');
             }
-            SetText(rewardsLabel, text.ToString());
-            SetText(attackButtonLabel, Util.GetMessage("campaign_attack"));
+            Util.SetLabelText(rewardsLabel, text.ToString());
+            Util.SetLabelText(attackButtonLabel, Util.GetMessage("campaign_attack"));
         }
         else
         {
-            SetText(rewardsLabel, string.Empty);
-            SetText(rewardsSubLabel, string.Empty);
+            Util.SetLabelText(rewardsLabel, string.Empty);
+            Util.SetLabelText(rewardsSubLabel, string.Empty);
             Util.SetShown(rewardsContainer, false);
         }
     }
@@ -242,10 +242,5 @@ public sealed class CampaignWinController : Component
     {
         m_isAttackStart = false;
         if (select is not null) select.IsLock = false;
-    }
-
-    private static void SetText(UILabel? label, string text)
-    {
-        if (label is not null) label.Text = text;
     }
 }

@@ -65,9 +65,9 @@ public sealed class WorldMapNodeController : Component
         m_campaignName = campaign;
         order = _order;
         GameObject.Name = string.Format(CultureInfo.InvariantCulture, "b{0}_{1}", order, campaign);
-        SetText(selectButtonLabel, Util.GetMessage("action_select"));
-        SetText(claimTitleLabel, Util.GetMessage("world_map_completed"));
-        SetText(claimButtonLabel, string.Format(CultureInfo.InvariantCulture, "{0} {1}[crown]", Util.GetMessage("world_map_claim"),
+        Util.SetLabelText(selectButtonLabel, Util.GetMessage("action_select"));
+        Util.SetLabelText(claimTitleLabel, Util.GetMessage("world_map_completed"));
+        Util.SetLabelText(claimButtonLabel, string.Format(CultureInfo.InvariantCulture, "{0} {1}[crown]", Util.GetMessage("world_map_claim"),
             NumericFormatter.ToDelimitedString(manager?.GetCampaignCrownRewards(campaign) ?? 0)));
         m_age = manager?.GetCampaignAgeRequirement(campaign) ?? 0;
         m_reqCampaign = manager?.GetCampaignDotRequirement(campaign)?.requiredCampaign ?? TagEnum.NULL;
@@ -103,18 +103,18 @@ public sealed class WorldMapNodeController : Component
     public void UpdateUI()
     {
         if (m_campaignMgr is not { } campaigns) return;
-        SetText(titleLabel, campaigns.GetCampaignName(m_campaignName));
+        Util.SetLabelText(titleLabel, campaigns.GetCampaignName(m_campaignName));
         string image = "campaign_" + m_campaignName;
         mapSprite.SetUISpriteNameUsingXmlId(image, false);
         mapBG.SetUISpriteNameUsingXmlId(image, false);
         claimBG.SetUISpriteNameUsingXmlId(image, false);
 
-        if (m_age > 0) SetText(ageLabel, Util.GetMessage("global_requires_age", Age.GetAgeName(m_age)));
-        else if (m_reqCampaign != TagEnum.NULL) SetText(ageLabel, Util.GetMessage("global_requires_dot", campaigns.GetCampaignName(m_reqCampaign)));
+        if (m_age > 0) Util.SetLabelText(ageLabel, Util.GetMessage("global_requires_age", Age.GetAgeName(m_age)));
+        else if (m_reqCampaign != TagEnum.NULL) Util.SetLabelText(ageLabel, Util.GetMessage("global_requires_dot", campaigns.GetCampaignName(m_reqCampaign)));
 
         int tally = campaigns.GetStarTallyForCampaign(m_campaignName);
         int goal = campaigns.GetStarGoalForCampaign(m_campaignName);
-        SetText(starCountLabel, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", tally, goal));
+        Util.SetLabelText(starCountLabel, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", tally, goal));
         if (selectButton is not null) selectButton.DefaultColor = Color.White;
         Util.SetShown(claimWindow, CanClaim());
 
@@ -135,7 +135,7 @@ public sealed class WorldMapNodeController : Component
             if (frontWindow is not null) frontWindow.Alpha = 1f;
             if (panelBackSprite is not null) panelBackSprite.Color = Color.White;
             string key = tally <= 0 ? "world_map_begin" : tally == goal ? "world_map_play_again" : "world_map_continue";
-            SetText(buttonLabel, Util.GetMessage(key));
+            Util.SetLabelText(buttonLabel, Util.GetMessage(key));
         }
         else
         {
@@ -149,14 +149,14 @@ public sealed class WorldMapNodeController : Component
             Util.SetShown(starCountWin, false);
             if (mapSprite is not null) mapSprite.Color = ClaimedMap;
             if (infoSprite is not null) infoSprite.Color = ClaimedInfo;
-            SetText(levelLabel, UIMarkup.greenColor + Util.GetMessage("library_slot_completed_title"));
+            Util.SetLabelText(levelLabel, UIMarkup.greenColor + Util.GetMessage("library_slot_completed_title"));
             Util.SetShown(levelLabel?.GameObject, true);
             GameObject.Name = string.Format(CultureInfo.InvariantCulture, "z_{0}_{1}", order, m_campaignName);
         }
         else
         {
-            SetText(rewardLabel, Util.GetMessage("campaign_reward_title"));
-            SetText(crownLabel, campaigns.GetCampaignCrownRewards(m_campaignName).ToString(CultureInfo.InvariantCulture));
+            Util.SetLabelText(rewardLabel, Util.GetMessage("campaign_reward_title"));
+            Util.SetLabelText(crownLabel, campaigns.GetCampaignCrownRewards(m_campaignName).ToString(CultureInfo.InvariantCulture));
             Util.SetShown(crownCountWin, true);
             Util.SetShown(levelLabel?.GameObject, false);
         }
@@ -184,10 +184,5 @@ public sealed class WorldMapNodeController : Component
             GlobalMessage.Add(line);
             if (HostObject.Alive(this)) UpdateUI();
         });
-    }
-
-    private static void SetText(UILabel? label, string text)
-    {
-        if (label is not null) label.Text = text;
     }
 }

@@ -95,31 +95,31 @@ public sealed partial class ShowMeSlotController : Component
         SetShown(levelLabel, true);
         SetShown(button, true);
 
-        SetText(titleLabel, element is not null ? element.GetDisplayName(element.m_level) : target!.GetDisplayName());
+        Util.SetLabelText(titleLabel, element is not null ? element.GetDisplayName(element.m_level) : target!.GetDisplayName());
         int level = element?.m_level ?? target!.GetLevel();
         bool isTech = element is not null ? !string.IsNullOrEmpty(element.m_stringID) : target!.IsTech;
         if (level >= 1)
         {
             SetShown(levelLabel, true);
-            SetText(levelLabel, LevelText(level, isTech));
+            Util.SetLabelText(levelLabel, LevelText(level, isTech));
         }
         else
         {
             SetShown(levelLabel, false);
         }
-        if (target is not null) SetText(timeLabel, SpeedUpTimeText(target.GetTimeLeft(), target.GetCitizenCost()));
+        if (target is not null) Util.SetLabelText(timeLabel, SpeedUpTimeText(target.GetTimeLeft(), target.GetCitizenCost()));
         if (HostObject.Alive(button)) button!.Clicked = element is not null ? OnBuyButton : OnSpeedUpButton;
 
         if (element is not null)
         {
-            SetText(buttonLabel, GetAdvisorDisplayCost());
-            SetText(timeLabel, GetAdvisorDisplayTime());
+            Util.SetLabelText(buttonLabel, GetAdvisorDisplayCost());
+            Util.SetLabelText(timeLabel, GetAdvisorDisplayTime());
             SetShown(loadingOverlay, false);
             SetAdvisorIcon(element);
         }
         else
         {
-            SetText(buttonLabel, Util.GetMessage("misc_info_win_speed_up_button"));
+            Util.SetLabelText(buttonLabel, Util.GetMessage("misc_info_win_speed_up_button"));
             SetSpeedUpIcon(target!);
             UpdateLoadingOverlay();
         }
@@ -169,7 +169,7 @@ public sealed partial class ShowMeSlotController : Component
     {
         if (m_speedableItem is not { } target || !GameObject.ActiveInHierarchy) return;
         target.SetTime();
-        SetText(timeLabel, SpeedUpTimeText(target.GetTimeLeft(), target.GetCitizenCost()));
+        Util.SetLabelText(timeLabel, SpeedUpTimeText(target.GetTimeLeft(), target.GetCitizenCost()));
         UpdateLoadingOverlay();
         if (target.GetTimeLeft() <= 0 && Windows.IsShowMeActive()) Windows.showMeWin?.UpdateSpeedUp(true);
     }
@@ -191,7 +191,7 @@ public sealed partial class ShowMeSlotController : Component
         }
         else if (!loadingOverlay.ActiveSelf && inFlight)
         {
-            SetText(loadingTimeLabel, UIMarkup.timeIcon + UIMarkup.GetTimeString(Math.Max(0, target.GetTimeLeft()), false));
+            Util.SetLabelText(loadingTimeLabel, UIMarkup.timeIcon + UIMarkup.GetTimeString(Math.Max(0, target.GetTimeLeft()), false));
             loadingOverlay.SetActive(true);
         }
     }
@@ -226,10 +226,5 @@ public sealed partial class ShowMeSlotController : Component
     {
         if (resourceType == TagEnum.none) return false;
         return (MainApp?.pm?.GetTotalStat(resourceType) ?? 0) >= resourceCost;
-    }
-
-    private static void SetText(UILabel? label, string text)
-    {
-        if (HostObject.Alive(label)) label!.Text = text;
     }
 }

@@ -61,10 +61,10 @@ public sealed class WorldWarPlanSlotController : Component
         m_config = planMgr.GetConfig(id);
         m_id = id;
         m_isFlipped = false;
-        SetText(planTitle, m_config.GetTitle());
-        SetText(descriptionLabel, string.Empty);
+        Util.SetLabelText(planTitle, m_config.GetTitle());
+        Util.SetLabelText(descriptionLabel, string.Empty);
         InitInfoPanel();
-        SetText(bondsNeededTitle, Util.GetMessage("worldwar_plan_bonds_needed_title"));
+        Util.SetLabelText(bondsNeededTitle, Util.GetMessage("worldwar_plan_bonds_needed_title"));
         if (infoButton is not null) infoButton.Clicked = () =>
         {
             m_isFlipped = !m_isFlipped;
@@ -114,19 +114,19 @@ public sealed class WorldWarPlanSlotController : Component
     {
         if (m_worldWarPlanMgr is not { } plans) return;
         int current = plans.GetCurrentTier(m_id);
-        SetText(tierTitle, Util.GetMessage("worldwar_plan_tier", current + 1));
-        SetText(tierEffects, plans.GetCurrentTierConfig(m_id)?.GetFormattedDescriptionText() ?? string.Empty);
+        Util.SetLabelText(tierTitle, Util.GetMessage("worldwar_plan_tier", current + 1));
+        Util.SetLabelText(tierEffects, plans.GetCurrentTierConfig(m_id)?.GetFormattedDescriptionText() ?? string.Empty);
         if (plans.GetHighestCompletedTier(m_id) == plans.GetMaxTier(m_id))
         {
             Util.SetShown(progressSlider?.GameObject, false);
-            SetText(donateButtonLabel, Util.GetMessage("worldwar_plan_max_tier"));
+            Util.SetLabelText(donateButtonLabel, Util.GetMessage("worldwar_plan_max_tier"));
             return;
         }
         int progress = plans.GetCurrentTierProgress(m_id), needed = plans.GetCurrentBondsRequired(m_id);
         Util.SetShown(progressSlider?.GameObject, true);
         if (progressSlider is not null) progressSlider.Value = needed > 0 ? (float)progress / needed : 0f;
-        SetText(bondsNeededBody, NumericFormatter.ToDelimitedString(progress) + "/" + NumericFormatter.ToDelimitedString(needed));
-        SetText(donateButtonLabel, NumericFormatter.ToDelimitedString(plans.GetBondCost(m_id)) + UIMarkup.GetResourceTextIcon(plans.GetBondCostKey(m_id)));
+        Util.SetLabelText(bondsNeededBody, NumericFormatter.ToDelimitedString(progress) + "/" + NumericFormatter.ToDelimitedString(needed));
+        Util.SetLabelText(donateButtonLabel, NumericFormatter.ToDelimitedString(plans.GetBondCost(m_id)) + UIMarkup.GetResourceTextIcon(plans.GetBondCostKey(m_id)));
     }
 
     /// <summary>The back shows while flipped: its rows redrawn and scrolled to the highest completed tier.</summary>
@@ -177,10 +177,5 @@ public sealed class WorldWarPlanSlotController : Component
     /// <summary>Bonds are not paid from this window: the step does nothing.</summary>
     public void DonateResource()
     {
-    }
-
-    private static void SetText(UILabel? label, string text)
-    {
-        if (label is not null) label.Text = text;
     }
 }

@@ -74,8 +74,8 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
             if (main?.tagQuery.GetOne(TagEnum.alliance_gate) is { } gate)
             {
                 bool built = gate.IsConstructed();
-                SetText(reqLabel, Util.GetMessage(built ? "world_war_req" : "world_war_req_no_gate"));
-                SetText(alliancesLabel, Util.GetMessage(built ? "leaderboard_alliances_tab" : "show_me"));
+                Util.SetLabelText(reqLabel, Util.GetMessage(built ? "world_war_req" : "world_war_req_no_gate"));
+                Util.SetLabelText(alliancesLabel, Util.GetMessage(built ? "leaderboard_alliances_tab" : "show_me"));
             }
         }
         UpdateResources();
@@ -111,10 +111,10 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
     public void UpdateResources()
     {
         var pm = Main.GetInstance()?.pm;
-        SetText(goldLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.GOLD) ?? 0));
-        SetText(foodLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.FOOD) ?? 0));
-        SetText(oilLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.OIL) ?? 0));
-        SetText(gemLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.GEMS) ?? 0));
+        Util.SetLabelText(goldLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.GOLD) ?? 0));
+        Util.SetLabelText(foodLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.FOOD) ?? 0));
+        Util.SetLabelText(oilLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.OIL) ?? 0));
+        Util.SetLabelText(gemLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.GEMS) ?? 0));
         bool oil = Util.ShouldShowOil();
         if (oil && HostObject.Alive(oilContainer) && !oilContainer!.ActiveSelf)
         {
@@ -154,10 +154,5 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
         windows.HideWorldWarPlans();
         if (gate.IsConstructed()) windows.ShowAllianceManagerWin(false);
         else Util.CenterCameraOnIsoPosition(gate.isobody?.position ?? default, static () => { });
-    }
-
-    private static void SetText(UILabel? label, string text)
-    {
-        if (label is not null) label.Text = text;
     }
 }
