@@ -11,7 +11,8 @@ namespace Integration.Tests;
 /// shows its advisor button): the button opens it
 /// on its four advisor rows and closes it again; the economy row's button leads to the upgrade
 /// window of the building it names or to the market's economy page, the technology row's to the
-/// library. On the speed-up tab a running upgrade is listed with its countdown, and its row's end
+/// library; once the recommended upgrade is bought and done, the next opening recommends what
+/// follows. On the speed-up tab a running upgrade is listed with its countdown, and its row's end
 /// rebuilds the tab without it.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -28,7 +29,9 @@ public sealed class ShowMeFlowTests : ClockedCityTest
 
     private protected override void AfterFirstLogIn()
     {
-        m_server.Execute("UPDATE player_profiles SET age = 2");
+        m_server.Execute("UPDATE player_profiles SET age = 2, food = 10000, gold = 10000");
+        // An idle barracks, so the army row's upgrade can start.
+        m_server.Execute("DELETE FROM troop_production");
         m_server.Execute($"UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE object_id = {TownHallObject}");
         RestartAtHome();
     }
@@ -85,6 +88,35 @@ public sealed class ShowMeFlowTests : ClockedCityTest
         techs.button!.Clicked!();
         Assert.True(m_client.RunUntil(() => Windows.IsLibraryWinActive()), m_client.Problems());
         Assert.False(Windows.IsShowMeActive());
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void OnceTheRecommendedUpgradeIsBoughtTheNextOpeningRecommendsWhatFollows()
+    {
+        var win = OpenFromHud();
+        // The starter city's army step is the barracks' next level.
+        var army = Row(win, EAdvisorCategory.Army);
+        var first = army.m_advisorElement!;
+        Assert.True(first.m_bIsUpgrade);
+        army.button!.Clicked!();
+        m_client.Host.RunFrames(10);
+        var upgrade = Windows.upgradeWin!;
+        Assert.True(upgrade.GameObject.ActiveInHierarchy);
+        var building = upgrade.ec!;
+        upgrade.OnUpgradeButton();
+        Settle();
+        Assert.True(building.IsUpgrading(), m_client.Problems());
+        Windows.CloseUIs(true);
+        PassTime(building.m_upgrade!.GetJobTimeLeft() + 1);
+        m_client.Host.RunFixedSteps(2);
+        Settle();
+        Assert.Equal(first.m_level, building.GetLevel());
+
+        win = OpenFromHud();
+        var next = Row(win, EAdvisorCategory.Army).m_advisorElement!;
+        Assert.False(next.m_entityID == first.m_entityID && next.m_level == first.m_level,
+            "the bought step " + first.m_entityID + " " + first.m_level + " is still recommended");
         m_client.AssertNoUnexpectedErrors();
     }
 
