@@ -112,7 +112,7 @@ public sealed class AdvisorConfigTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedSectionNamesKnownKindsAndGivesEveryExplicitItemAList()
+    public void TheShippedSectionNamesIndexedKindsAndGivesEveryExplicitItemAList()
     {
         string path = Path.Combine(UiScene.TemplateFolder(), "..", "config", "gameconfig.xml");
         var section = XmlDocuments.Parse(File.ReadAllText(path)).Root.FindChild("advisor");
@@ -125,6 +125,10 @@ public sealed class AdvisorConfigTests : IDisposable
         Assert.DoesNotContain(TagEnum.NULL, items.Keys);
         Assert.DoesNotContain(TagEnum.none, items.Keys);
         Assert.All(explicitItems, c => Assert.True(c.m_tag != TagEnum.NULL && c.m_category is EAdvisorCategory.Economy or EAdvisorCategory.Army or EAdvisorCategory.Defensive));
+        // The advisor counts a kind's buildings through the tag index: a kind it does not list
+        // would read as never built.
+        var index = new TagQuery();
+        Assert.All(items.Keys.Concat(explicitItems.Select(c => c.m_tag)), tag => Assert.True(index.TagIsOnWhiteListHashSet(tag), tag + " is not indexed"));
         Assert.Empty(m_log.Messages());
     }
 
