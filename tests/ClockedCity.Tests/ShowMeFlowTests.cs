@@ -57,7 +57,9 @@ public sealed class ShowMeFlowTests : ClockedCityTest
     [Fact]
     public void TheAdvisorButtonOpensFourRowsWhoseButtonsLeadToTheWork()
     {
+        using var shots = WindowShots.Open(m_client.Host, 1280, 720);
         var win = OpenFromHud();
+        shots?.Take(m_client.Host, "showMeWinAdvisor");
         Assert.True(win.IsAdvisorTabCurrent);
         Assert.Equal(4, win.AdvisorItems.Count);
 
@@ -129,7 +131,8 @@ public sealed class ShowMeFlowTests : ClockedCityTest
         Assert.False(Windows.IsShowMeActive());
     }
 
-    // With WINDOW_SHOTS_DIR set, the speed-up tab is shot as DIR/1280x720/showMeWinSpeedUps.png.
+    // With WINDOW_SHOTS_DIR set, the advisor tab is shot as DIR/1280x720/showMeWinAdvisor.png and
+    // the speed-up tab as DIR/1280x720/showMeWinSpeedUps.png.
     [Fact]
     public void ARunningUpgradeIsListedUntilItsCountdownEnds()
     {
