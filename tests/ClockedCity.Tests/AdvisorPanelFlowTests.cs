@@ -54,11 +54,17 @@ public sealed class AdvisorPanelFlowTests : ClockedCityTest
             .Where(s => s.Element is { m_bIsUpgrade: true } e && e.m_entityID != TagEnum.town_hall)
             .ToList();
 
+    // With WINDOW_SHOTS_DIR set, the panel opened from the HUD is shot as DIR/1280x720/AdvisorWinFromHud.png.
     [Fact]
     public void TheHudOpensFourSlotsAndAnUpgradeSlotsBuyOpensTheUpgradeWindowOverItsBuilding()
     {
+        using var shots = WindowShots.Open(m_client.Host, 1280, 720);
         Assert.Null(m_main.tagQuery.GetOne(TagEnum.library));
         var advisor = OpenFromHud();
+        m_client.Host.RunFrames(10);
+        shots?.Take(m_client.Host, "AdvisorWinFromHud");
+        var screen = m_client.Host.App.Screen;
+        Assert.Empty(WindowLint.CheckAgainstTemplate(Windows.BuiltHud!.GameObject, Windows.Templates!, "HudWin", screen.Width, screen.Height));
 
         var slots = advisor.m_grid!.Transform.Children.Select(t => t.GameObject.GetComponent<AdvisorSlotController>()!).ToList();
         Assert.Equal(new[] { EAdvisorCategory.Economy, EAdvisorCategory.Defensive, EAdvisorCategory.Army, EAdvisorCategory.Techs }, slots.Select(s => s.mCategory));

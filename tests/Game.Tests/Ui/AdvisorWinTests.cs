@@ -132,6 +132,11 @@ public sealed class AdvisorWinTests : HudSceneTest, IDisposable
         Assert.True(slot.techContainer.ActiveSelf);
         Assert.False(slot.iconSprite.GameObject.ActiveSelf);
         Assert.Equal("library_info_bar_title", slot.levelLabel.Text);
+        // Without a library, tapping it only says that one is needed.
+        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        m_scene.Windows.m_GlobalMessage = notices;
+        UIEventListener.Get(slot.techContainer).Clicked!();
+        Assert.Single(notices.Messages, m => m.StartsWith("library_requires_level", StringComparison.Ordinal));
     }
 
     [Theory]
