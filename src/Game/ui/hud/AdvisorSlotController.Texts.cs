@@ -38,9 +38,8 @@ public sealed partial class AdvisorSlotController
     {
         ArgumentNullException.ThrowIfNull(element);
         int citizens = element.m_citizenCost >= 1 ? element.m_citizenCost - Util.GetCitizenDiscount(element.m_entityID) : 0;
-        var type = element.m_resourceCostType;
-        return FormatCost(element.m_resourceCost, element.m_crownCost, type, element.m_citizenCost, citizens,
-            DoesPlayerHaveEnoughCitizens(citizens), type != TagEnum.GEMS && DoesPlayerHaveEnoughResources(element.m_resourceCost, type));
+        return FormatCost(element.m_resourceCost, element.m_crownCost, element.m_resourceCostType, element.m_citizenCost, citizens,
+            DoesPlayerHaveEnoughCitizens(citizens), DoesPlayerHaveEnoughResources(element.m_resourceCost, element.m_resourceCostType));
     }
 
     /// <summary>
