@@ -40,6 +40,12 @@ internal static class WindowOpeners
             w.ShowLAYPWin();
             return Property(w, "hudWin");
         }));
+        // The advisor's panel, through the HUD's own opener.
+        list.Add(("AdvisorWin", w =>
+        {
+            HudWinController.ToggleBuildingRecWin();
+            return Property(w, "hudWin");
+        }));
         return list.OrderBy(e => e.Item1 == "hudWin" ? 0 : 1).ToList();
     }
 
@@ -59,6 +65,9 @@ internal static class WindowOpeners
         {
             case "hudWin" or "laypWin":
                 return null;
+            case "AdvisorWin":
+                windows.HideAdvisor();
+                return windows.IsAdvisorActive() ? name + ": the panel did not hide" : null;
             case "loadingWin":
                 windows.HideLoadingWInController();
                 return null;

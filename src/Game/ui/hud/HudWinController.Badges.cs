@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
 using Game.Meta;
 using Game.World.Tags;
 using Host.Scene;
@@ -220,12 +221,34 @@ public sealed partial class HudWinController
         settingsButton.Transform.LocalPosition = new Vector3(position.X, y, position.Z);
     }
 
+    /// <summary>Shows the advisor button when the advisor may show, and beside it, while the advisor is on, the opener of the building-recommendation panel.</summary>
     public void CheckEnableAdvisor(int townHallLevel)
     {
         SetShown(buildingRecButton, false);
+        SetShown(buildingRecWinButton, false);
         if (!AdvisorShown(townHallLevel, Main.GetInstance()?.pm?.GetAge() ?? 1, GlobalVars.AdvisorEnabled)) return;
         SetShown(buildingRecButton, true);
         Util.SetOnClick(buildingRecButton, OnAdvisorClicked);
+        if (!GlobalVars.AdvisorEnabled) return;
+        SetShown(buildingRecWinButton, true);
+        Util.SetOnClick(buildingRecWinButton, ToggleBuildingRecWin);
+    }
+
+    /// <summary>Hides the building-recommendation panel when it is shown; otherwise closes the other windows and shows it (not while event traffic is locked).</summary>
+    public static void ToggleBuildingRecWin()
+    {
+        if (GlobalVars.worldWarLoadingUI) return;
+        var windows = WinMgr.GetInstance();
+        if (windows.IsAdvisorActive())
+        {
+            windows.HideAdvisor();
+            return;
+        }
+        if (Net.ProtocolManager.IsLockEvent || windows.AdvisorWin is not { } advisor) return;
+        Report.AddEventHistory("hud_buildingRecWin_click");
+        TellInput();
+        windows.CloseUIs(true);
+        windows.SetActiveAnimated(advisor.GameObject, true, null);
     }
 
     private static void OnAdvisorClicked()

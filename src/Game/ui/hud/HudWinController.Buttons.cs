@@ -45,6 +45,7 @@ public sealed partial class HudWinController
     public GameObject? fundNotifPanel;
     public UILabel? fundNotifLabel;
     public GameObject? buildingRecButton;
+    public GameObject? buildingRecWinButton;
     public GameObject? buildingRecWin;
     public GameObject? marketNotifPanel;
     public GameObject? leaderboardNotifPanel;

@@ -65,7 +65,7 @@ public sealed partial class WinMgr
         {
             hud.attackButton, hud.attackButtonBackground, hud.shieldWin, hud.marketButton, hud.marketButtonBackground,
             hud.settingsButton, hud.leaderboardButton, hud.worldWarButton, hud.editorButton, hud.allianceButton,
-            hud.messagesButton, hud.inventoryButton, hud.specialDealButton, hud.buildingRecButton,
+            hud.messagesButton, hud.inventoryButton, hud.specialDealButton, hud.buildingRecButton, hud.buildingRecWinButton,
         })
             SetPart(part, false);
     }

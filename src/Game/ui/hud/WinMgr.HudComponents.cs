@@ -9,6 +9,8 @@ public sealed partial class WinMgr
     {
         registry.Register<HudWinController>();
         registry.Register<LAYPWinController>();
+        registry.Register<AdvisorWinController>();
+        registry.Register<AdvisorSlotController>();
         registry.Register<InventoryWinController>();
         registry.Register<LeaderboardEventButton>();
         registry.Register<UIQuestRewardEffect>();

@@ -17,7 +17,6 @@ public sealed partial class WinMgr
         registry.Register<NationSelectWinController>();
         registry.Register<WorldWarReportController>();
         registry.Register<WorldWarPostScreenController>();
-        registry.Register<AdvisorWinController>();
         registry.Register<LeagueBonusWinController>();
         registry.Register<LeaderboardWinController>();
         registry.Register<ExpeditionWinController>();

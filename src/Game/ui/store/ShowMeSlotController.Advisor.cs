@@ -48,24 +48,8 @@ public sealed partial class ShowMeSlotController
         return cost + icon + " " + citizenPart;
     }
 
-    /// <summary>The time icon and the work's duration: a technology's research time, an upgrade's time from the building a level below, or the kind's build time.</summary>
-    public string GetAdvisorDisplayTime()
-    {
-        if (m_advisorElement is not { } element) return string.Empty;
-        return UIMarkup.timeIcon + UIMarkup.GetTimeString(AdvisorSeconds(element), false);
-    }
-
-    private static double AdvisorSeconds(AdvisorElement element)
-    {
-        if (element.m_entityID == TagEnum.none) return (TechConfig.Get(element.m_stringID)?.GetTime(false) ?? 0) * 60;
-        if (element.m_bIsUpgrade)
-        {
-            foreach (var entity in Entities(element.m_entityID))
-                if (entity.GetLevel() + 1 == element.m_level) return entity.GetUpgradeTime();
-            return 0;
-        }
-        return EntityConfig.Get(element.m_entityID)?.GetBuildTime() ?? 0;
-    }
+    /// <summary>The time icon and the work's duration, as the advisor panel writes it.</summary>
+    public string GetAdvisorDisplayTime() => m_advisorElement is { } element ? AdvisorSlotController.GetDisplayTime(element) : string.Empty;
 
     private static List<EntityController> Entities(TagEnum kind) => MainApp?.tagQuery.Get(kind) ?? new List<EntityController>();
 

@@ -213,18 +213,9 @@ public sealed partial class ShowMeSlotController : Component
         if (windows.IsShowMeActive() && windows.showMeWin is { IsSpeedUpTabCurrent: true } win) win.UpdateUI(false);
     }
 
-    /// <summary>True for no citizens, false for a negative count, otherwise whether that many are free.</summary>
-    public bool DoesPlayerHaveEnoughCitizens(int citizenCost)
-    {
-        if (citizenCost == 0) return true;
-        if (citizenCost < 0) return false;
-        return (MainApp?.citizenManager?.GetNumCitizensAvailable() ?? 0) >= citizenCost;
-    }
+    /// <summary>True for no citizens, false for a negative count, otherwise whether that many are free (the advisor panel's rule).</summary>
+    public bool DoesPlayerHaveEnoughCitizens(int citizenCost) => AdvisorSlotController.DoesPlayerHaveEnoughCitizens(citizenCost);
 
-    /// <summary>False for the type none; otherwise whether the player holds at least the cost.</summary>
-    public bool DoesPlayerHaveEnoughResources(int resourceCost, TagEnum resourceType)
-    {
-        if (resourceType == TagEnum.none) return false;
-        return (MainApp?.pm?.GetTotalStat(resourceType) ?? 0) >= resourceCost;
-    }
+    /// <summary>False for the type none; otherwise whether the player holds at least the cost (the advisor panel's rule).</summary>
+    public bool DoesPlayerHaveEnoughResources(int resourceCost, TagEnum resourceType) => AdvisorSlotController.DoesPlayerHaveEnoughResources(resourceCost, resourceType);
 }

@@ -39,7 +39,7 @@ public sealed partial class WinMgr
     public void HideAdvisor()
     {
         SetWorldCamera(true);
-        if (BuiltHud?.buildingRecWin is { } advisor) SetPart(advisor, false);
+        if (BuiltHud?.buildingRecWin is { } advisor) SetActiveAnimated(advisor, false, null);
     }
 
     /// <summary>Hides the reward-choice window when it exists; that window cannot be built yet, so nothing is hidden.</summary>
