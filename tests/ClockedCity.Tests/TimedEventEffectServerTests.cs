@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
+using Game.Social;
 using Game.Ui;
 using Game.World;
 using Game.World.Tags;
@@ -16,13 +17,15 @@ namespace Integration.Tests;
 /// The shipped running timed events in the real client against a local server whose clock the
 /// test moves: the gold mines' 20% discount shows in the upgrade window and the server charges
 /// exactly the discounted price; the farms' 15% gathering bonus is credited on both sides at home
-/// and left out on a visit; a relogin agrees; past the events' end prices are plain again.
+/// and left out on a visit; a relogin agrees; past the events' end prices are plain again. The
+/// crown store moves the running crown sale on while it is shown, and the small pack bought
+/// during the sale brings its 10% more crowns.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TimedEventEffectServerTests : ClockedCityTest
 {
     private const long Farm = 100601, GoldMine = 100701, SecondGoldMine = 100702, Bot = 1_000_000_005;
-    private const int Food = 200, PlainStep = 150, DiscountedStep = 120;
+    private const int Food = 200, PlainStep = 150, DiscountedStep = 120, SmallPack = 60;
 
     // The day after the shipped events end.
     private static readonly DateTimeOffset s_pastTheEnd = new(2031, 1, 2, 0, 0, 0, TimeSpan.Zero);
@@ -117,5 +120,34 @@ public sealed class TimedEventEffectServerTests : ClockedCityTest
         Assert.True(Building(SecondGoldMine).IsUpgrading(), m_client.Problems());
         Assert.Equal(before - PlainStep, StoredFood);
         Assert.Equal(StoredFood, HeldFood);
+    }
+
+    [Fact]
+    public void TheCrownStoreStartsTheRunningSale_AndASmallPackBoughtDuringItBringsTheBonus()
+    {
+        Assert.True(EventSystemMgr.IsCrownSale);
+        Assert.Equal(E_ACTIVATE_STATE.NONE, EventSystemMgr.billingCrownBonus.activeState);
+        var windows = WinMgr.GetInstance();
+        windows.ShowPurchaseCrowns();
+        m_client.Host.RunFrames(20);
+        m_client.Host.RunFixedSteps(2);
+        Assert.Equal(E_ACTIVATE_STATE.ACTIVED, EventSystemMgr.billingCrownBonus.activeState);
+
+        long crowns = m_server.Scalar<long>("SELECT crowns FROM player_profiles");
+        var pack = Assert.Single(windows.purchaseCrownWin!.Slots, c => c.m_type == TagEnum.purchased_crowns_smalltest && c.GameObject.ActiveInHierarchy);
+        pack.OnClick();
+        var dialogs = Host.Platform.NativeDialogs.For(m_client.Host.App);
+        Assert.True(m_client.RunUntil(() => dialogs.Shown is not null), m_client.Problems());
+        dialogs.Press(dialogs.Shown!.Buttons[0]);
+        for (int i = 0; i < 40 && PurchaseHelper.PendingResults.Count > 0; i++)
+        {
+            GlobalVars.lastInputTime = Main.GetLocalTime();
+            PassTime(0.25);
+            Settle();
+        }
+
+        Assert.Empty(PurchaseHelper.PendingResults);
+        Assert.Equal(crowns + SmallPack + SmallPack / 10, m_server.Scalar<long>("SELECT crowns FROM player_profiles"));
+        Assert.Equal(crowns + SmallPack + SmallPack / 10, m_main.pm!.GetTotalStat(TagEnum.GEMS));
     }
 }
