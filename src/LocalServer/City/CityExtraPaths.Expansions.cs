@@ -46,8 +46,9 @@ public static partial class CityExtraPaths
         game.MapUser(ExpansionCancelPath, (request, userId) => steps.Write(request, userId, (city, _) =>
         {
             if (!TryClearingPlot(city, request, expansionId, out var plot)) return MapObjectPaths.WrongObjectState;
-            // Half the plot's price comes back (halved toward zero).
-            if (rules.TryGetClearing(plot.Level, out var clearing)) city.Give(clearing.Resource, clearing.Amount / 2);
+            // Half the plot's price with the running discounts comes back (halved toward zero).
+            if (rules.TryGetClearing(plot.Level, out var clearing))
+                city.Give(clearing.Resource, steps.DiscountedCost("expansion", clearing.Resource, clearing.Amount, () => rules.AgeForExpansions(plot.Level)) / 2);
             city.Remove(plot);
             return 0;
         }));

@@ -181,8 +181,10 @@ public static class MapObjectPaths
         public int CancelStep(PlayerCity city, StoredObject o, JsonObject answer)
         {
             if (!o.Upgrading) return WrongObjectState;
-            // Half the step's first cost comes back (halved toward zero).
-            if (rules.TryGetLevel(rules.KindOf(o.ObjectId), o.Level, out var step)) city.Give(step.CostTag, step.CostAmount / 2);
+            // Half the step's first cost comes back (halved toward zero), with the running discounts it
+            // was charged with, so that a discounted step never pays back more than it cost.
+            string? kind = rules.KindOf(o.ObjectId);
+            if (rules.TryGetLevel(kind, o.Level, out var step)) city.Give(step.CostTag, DiscountedCost(city, kind, o.LastUpdateLevel, step.CostTag, step.CostAmount) / 2);
             o = o with { Level = o.LastUpdateLevel, StartMs = 0, EndMs = 0 };
             if (o.LastUpdateLevel == 0)
             {

@@ -86,13 +86,13 @@ public static class ArmoryPaths
             return 0;
         });
 
-        public object? Cancel(GameRequest request, long userId) => writes.Write(request, userId, (city, army, _, _) =>
+        public object? Cancel(GameRequest request, long userId) => writes.Write(request, userId, (city, army, now, _) =>
         {
             int dataId = TroopPaths.ReadInt(request.Field("armory_data_id"));
             if (army.Researches.Find(r => r.DataId == dataId) is not { } research) return MapObjectPaths.WrongObjectState;
             army.Researches.Remove(research);
-            // Half the research cost comes back (halved toward zero).
-            if (items.NextStep(army, dataId, out var step) == 0) city.Give(step.CostTag, step.Cost / 2);
+            // Half the research cost with the running discounts comes back (halved toward zero), never more than half of what a start costs now.
+            if (items.NextStep(army, dataId, out var step) == 0) city.Give(step.CostTag, items.EventCost(dataId, step, city.Age, now) / 2);
             return 0;
         });
 

@@ -168,7 +168,11 @@ public static class ResearchPaths
         public object? Cancel(GameRequest request, long userId, string family, string idField) => CityWrite.Run(database, request, userId, (city, store, _) =>
         {
             if (!CityWrite.TryInt(request, idField, out int id) || Find(family, id) is not { } item) return MapObjectPaths.LevelNotAllowed;
-            return CancelOne(city, store, family, item);
+            // A tech pays back half of what its start costs with the running discounts.
+            int? charged = family == Tech && item.To(store.Get(family, id).Level + 1) is { } step
+                ? TechEventCost(city, id, step.CostTag, rules.TechCost(step.CostAmount, 0f))
+                : null;
+            return CancelOne(city, store, family, item, charged);
         });
 
         public object? CancelMaster(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, _) =>
