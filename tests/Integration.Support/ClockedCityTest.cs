@@ -31,6 +31,9 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // Whether the test's new player starts in the tutorial.
     private protected virtual bool InTutorial => false;
 
+    // Whether the test's server runs the shipped running timed events, which the template's rules leave out.
+    private protected virtual bool RunningEvents => false;
+
     // Where the test's server clock starts; null starts it now. A raid whose opponent and battle
     // seed must not change from one run to the next fixes it.
     private protected virtual DateTimeOffset? ServerStart => null;
@@ -45,7 +48,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // it with what the test stores after the first login.
     private protected void StartServerAndLogIn(DateTimeOffset? at)
     {
-        m_server = ClockedServer.Start(RaidReady, InTutorial);
+        m_server = ClockedServer.Start(RaidReady, InTutorial, RunningEvents ? ServerTemplate.RulesWithEvents : null);
         if (at is { } start) m_server.Clock.Now = start;
         LogIn();
         AfterFirstLogIn();

@@ -8,7 +8,9 @@ namespace Integration.Tests;
 /// process: the test data source (a copy of <c>data/</c> whose configuration switches off the
 /// loading screens' forced collections, which only cost a test time), the content built from it
 /// (served read-only by every such server) and a migrated, empty database that a new server's data
-/// folder starts from, and the server rules read from that source.
+/// folder starts from, and the server rules read from that source. The shipped running timed
+/// events (indexes 7201 to 7299), which lower prices and raise production, are left out of the
+/// test source, so that tests see the configured prices; <see cref="RulesWithEvents"/> keeps them.
 /// </summary>
 internal static class ServerTemplate
 {
@@ -28,6 +30,12 @@ internal static class ServerTemplate
 
     private static readonly Lazy<ServerRules> s_rules = new(() => ServerRules.Load(SourceDir));
 
+    private static readonly Lazy<ServerRules> s_rulesWithEvents = new(() =>
+        ServerRules.Load(DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory)));
+
+    // The shipped running timed events the test source leaves out.
+    private const int FirstRunningEvent = 7201, LastRunningEvent = 7299;
+
     /// <summary>The test data source that every test server reads its rules and builds its content from; no test writes into it.</summary>
     public static string SourceDir => s_source.Value;
 
@@ -43,19 +51,22 @@ internal static class ServerTemplate
     /// <paramref name="tutorial"/> starts a new player in the tutorial, as the game's own server does, where every other test server starts past it.
     /// </summary>
     public static LocalServerOptions Options(string dataDir, TimeProvider clock, bool raidReady, bool botAlliance = false, Random? random = null,
-        bool tutorial = false)
+        bool tutorial = false, ServerRules? rules = null)
     {
         File.Copy(s_template.Value.Database, Path.Combine(dataDir, ServerDatabase.FileName));
         return new LocalServerOptions
         {
             TutorialDone = !tutorial,
             DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, DataSourceDir = SourceDir, ContentDir = ContentDir,
-            Rules = s_rules.Value, Random = random,
+            Rules = rules ?? s_rules.Value, Random = random,
         };
     }
 
     /// <summary>The rules every server on the template reads.</summary>
     public static ServerRules Rules => s_rules.Value;
+
+    /// <summary>The rules of the shipped data with its running timed events, for a test of what they change.</summary>
+    public static ServerRules RulesWithEvents => s_rulesWithEvents.Value;
 
     private static string MakeSource()
     {
@@ -67,8 +78,28 @@ internal static class ServerTemplate
         const string Section = "<globalVars>";
         int at = text.IndexOf(Section, StringComparison.Ordinal);
         if (at < 0) throw new InvalidOperationException(config + " has no " + Section + " section");
-        File.WriteAllText(config, text.Insert(at + Section.Length, "\n    " + NoLoadScreenCollections));
+        File.WriteAllText(config, WithoutRunningEvents(text.Insert(at + Section.Length, "\n    " + NoLoadScreenCollections)));
         return source;
+    }
+
+    // The configuration text without the running timed events: each is one "event" element from its
+    // opening tag to its closing tag.
+    private static string WithoutRunningEvents(string text)
+    {
+        for (int index = FirstRunningEvent; index <= LastRunningEvent; index++)
+        {
+            string open = "<event index=\"" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\"";
+            int start = text.IndexOf(open, StringComparison.Ordinal);
+            if (start < 0) continue;
+            int end = text.IndexOf("</event>", start, StringComparison.Ordinal);
+            if (end < 0) throw new InvalidOperationException("event " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " has no closing tag");
+            int selfClosed = text.IndexOf("/>", start, StringComparison.Ordinal);
+            int tagEnd = text.IndexOf('>', start);
+            // A self-closed element ends at its own tag.
+            int cut = selfClosed >= 0 && selfClosed + 1 == tagEnd ? tagEnd + 1 : end + "</event>".Length;
+            text = text.Remove(start, cut - start);
+        }
+        return text;
     }
 
     private static (string, string) Make()

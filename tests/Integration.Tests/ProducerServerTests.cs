@@ -18,7 +18,7 @@ public sealed class ProducerServerTests : ConfiguredServerTest
     private const long Hour = 3_600_000;
 
     public ProducerServerTests()
-        : base(File.ReadAllText(Path.Combine(DataSourceLocator.Find()!, "config", "gameconfig.xml")), "producers")
+        : base(File.ReadAllText(Path.Combine(ServerTemplate.SourceDir, "config", "gameconfig.xml")), "producers")
     {
     }
 

@@ -59,6 +59,8 @@ public sealed class PurchaseServerTests : ConfiguredServerTest
             <event index="8003" type="401" productId="deal_gold" costAmount="10" resourceKey="GOLD" amount="5000"/>
             <event index="8004" type="401" beginAge="2" productId="deal_older" costAmount="1" resourceKey="GEMS" amount="1"/>
             <event index="8005" type="402" end="4/30/2026 0:00" productId="deal_over" costType="CASH" costAmount="99" resourceKey="GEMS" amount="1"/>
+            <event index="8201" type="302" start="5/3/2026 0:00" end="5/4/2026 0:00" bonus="10" products="store_small,store_deal"/>
+            <event index="8202" type="302" start="5/3/2026 0:00" end="5/4/2026 0:00" bonus="5" products="store_small"/>
             <event index="8101" type="601" start="5/1/2026 0:00" end="5/2/2026 0:00">
               <gift product="crowns_small" giftId="gift_a"/>
               <gift product="crowns_once"/>
@@ -393,6 +395,24 @@ public sealed class PurchaseServerTests : ConfiguredServerTest
         Assert.Equal(gift ? 1L : 0L, Stored("SELECT COUNT(*) FROM gift_purchases WHERE gift_id = 'gift_a' AND buyer_id = " + Text(m_userId)));
         Assert.Equal(gift ? 2L : 0L, Stored("SELECT COUNT(*) FROM alliance_gifts"));
         Assert.Equal(gift ? 1L : 0L, Stored("SELECT COUNT(*) FROM alliance_gifts WHERE user_id = " + Text(friend.UserId)));
+    }
+
+    // The crown bonus events of 3 May: 10 and 5 percent of the small pack's 60 crowns; the larger
+    // counts, only strictly inside the window, and the bonus crowns are not paid ones.
+    [Theory]
+    [InlineData(3, 12, 6)]
+    [InlineData(3, 0, 0)]   // the start itself: not yet
+    [InlineData(4, 0, 0)]   // the end
+    public async Task AListedCrownProductBoughtDuringACrownBonusGetsTheLargestBonus(int day, int hour, int bonus)
+    {
+        m_clock.Now = new DateTimeOffset(2026, 5, day, hour, 0, 0, TimeSpan.Zero);
+        long crowns = Crowns, paid = PaidCrowns;
+
+        var data = await BuyAsync("crowns_small");
+
+        Assert.Equal(crowns + 60 + bonus, Crowns);
+        Assert.Equal(paid + 50, PaidCrowns);
+        Assert.EndsWith("," + Text(Crowns), ResourceText(data), StringComparison.Ordinal);
     }
 
     [Fact]

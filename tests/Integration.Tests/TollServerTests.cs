@@ -16,7 +16,7 @@ public sealed class TollServerTests : ConfiguredServerTest
     private const long Hour = 3_600_000;
 
     public TollServerTests()
-        : base(File.ReadAllText(Path.Combine(DataSourceLocator.Find()!, "config", "gameconfig.xml")), "toll")
+        : base(File.ReadAllText(Path.Combine(ServerTemplate.SourceDir, "config", "gameconfig.xml")), "toll")
     {
     }
 

@@ -34,7 +34,9 @@ public static partial class CityExtraPaths
             if (!HasOpenSide(block, plots)) return MapObjectPaths.WrongObjectState;
             if (plots.Count >= rules.AgeLimit(city.Age)) return MapObjectPaths.LevelNotAllowed;
             if (!rules.TryGetClearing(plots.Count + 1, out var clearing)) return MapObjectPaths.LevelNotAllowed;
-            if (!city.TryCharge(clearing.Resource, clearing.Amount)) return MapObjectPaths.NotEnoughResources;
+            // The running discount events lower the price, an age discount for the age whose limit first allows this plot.
+            int price = steps.DiscountedCost("expansion", clearing.Resource, clearing.Amount, () => rules.AgeForExpansions(plots.Count + 1));
+            if (!city.TryCharge(clearing.Resource, price)) return MapObjectPaths.NotEnoughResources;
             long start = now();
             var plot = city.AddPlot(expansionId, position, start, start + clearing.DurationMs);
             answer["user_map_object_serial"] = plot.SerialNumber;
@@ -44,8 +46,9 @@ public static partial class CityExtraPaths
         game.MapUser(ExpansionCancelPath, (request, userId) => steps.Write(request, userId, (city, _) =>
         {
             if (!TryClearingPlot(city, request, expansionId, out var plot)) return MapObjectPaths.WrongObjectState;
-            // Half the plot's price comes back (halved toward zero).
-            if (rules.TryGetClearing(plot.Level, out var clearing)) city.Give(clearing.Resource, clearing.Amount / 2);
+            // Half the plot's price with the running discounts comes back (halved toward zero).
+            if (rules.TryGetClearing(plot.Level, out var clearing))
+                city.Give(clearing.Resource, steps.DiscountedCost("expansion", clearing.Resource, clearing.Amount, () => rules.AgeForExpansions(plot.Level)) / 2);
             city.Remove(plot);
             return 0;
         }));

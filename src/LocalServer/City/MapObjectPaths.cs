@@ -62,9 +62,27 @@ public static class MapObjectPaths
     /// The steps, with the producers whose last collection placing and finishing a level set, and
     /// the market's checks of a build.
     /// </summary>
-    internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, HarvestRules harvest, TimeProvider clock, MarketChecks market)
+    internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, HarvestRules harvest, EventEffectRules events, TimeProvider clock,
+        MarketChecks market)
     {
         public MarketChecks Market => market;
+
+        /// <summary>
+        /// What a step of <paramref name="kind"/> from <paramref name="level"/> costs with the running
+        /// discount events: the age discount looks at the age from which the next level is available.
+        /// </summary>
+        public int DiscountedCost(PlayerCity city, string? kind, int level, string? costTag, int amount)
+        {
+            // A wonder is available from the first age that grants one; anything else from the age that allows its next level.
+            Func<int> availability = events.CategoryOf(kind) == EventEffectRules.Wonder
+                ? () => rules.UnlockAge(kind!)
+                : () => rules.AgeForLevel(kind!, level + 1, city.Age);
+            return DiscountedCost(kind, costTag, amount, availability);
+        }
+
+        /// <summary>What buying <paramref name="kind"/> costs with the running discount events, available from the age <paramref name="availability"/> gives.</summary>
+        public int DiscountedCost(string? kind, string? costTag, int amount, Func<int> availability) =>
+            events.ApplyKindDiscount(kind, costTag, amount, availability, clock.GetUtcNow().ToUnixTimeMilliseconds());
 
         public object? Upgrade(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
         {
@@ -86,7 +104,7 @@ public static class MapObjectPaths
             int objectId = rules.ObjectIdOf(replacement);
             if (objectId < 0) return WrongObjectState;
             if (!rules.TryGetLevel(replacement, 1, out var step)) return LevelNotAllowed;
-            if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
+            if (!city.TryCharge(step.CostTag, DiscountedCost(city, replacement, 0, step.CostTag, step.CostAmount))) return NotEnoughResources;
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             o = o with { ObjectId = objectId, Level = 1, LastUpdateLevel = 0, StartMs = now, EndMs = now + step.DurationMs };
             city.Save(o);
@@ -103,7 +121,7 @@ public static class MapObjectPaths
             int next = o.LastUpdateLevel + 1;
             if (!rules.TryGetLevel(kind, next, out var step)) return LevelNotAllowed;
             if (!AllowedAtAge(kind!, next, city.Age)) return LevelNotAllowed;
-            if (!city.TryCharge(step.CostTag, step.CostAmount)) return NotEnoughResources;
+            if (!city.TryCharge(step.CostTag, DiscountedCost(city, kind, o.LastUpdateLevel, step.CostTag, step.CostAmount))) return NotEnoughResources;
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             o = o with { Level = next, StartMs = now, EndMs = now + step.DurationMs };
             city.Save(o);
@@ -163,8 +181,10 @@ public static class MapObjectPaths
         public int CancelStep(PlayerCity city, StoredObject o, JsonObject answer)
         {
             if (!o.Upgrading) return WrongObjectState;
-            // Half the step's first cost comes back (halved toward zero).
-            if (rules.TryGetLevel(rules.KindOf(o.ObjectId), o.Level, out var step)) city.Give(step.CostTag, step.CostAmount / 2);
+            // Half the step's first cost comes back (halved toward zero), with the running discounts it
+            // was charged with, so that a discounted step never pays back more than it cost.
+            string? kind = rules.KindOf(o.ObjectId);
+            if (rules.TryGetLevel(kind, o.Level, out var step)) city.Give(step.CostTag, DiscountedCost(city, kind, o.LastUpdateLevel, step.CostTag, step.CostAmount) / 2);
             o = o with { Level = o.LastUpdateLevel, StartMs = 0, EndMs = 0 };
             if (o.LastUpdateLevel == 0)
             {
@@ -194,8 +214,9 @@ public static class MapObjectPaths
             }
             if (market.CheckBuild(city, kind, objectId, new[] { position }) is var refused and not 0) return refused;
             var step = rules.FirstBuildStep(kind, city.Count(objectId) + 1, level1);
-            if (!city.TryCharge(step.CostTag, step.CostAmount))
-                return city.Refuse(NotEnoughResources, kind + " costs " + step.CostAmount.ToString(CultureInfo.InvariantCulture) + " " + step.CostTag);
+            int cost = DiscountedCost(city, kind, 0, step.CostTag, step.CostAmount);
+            if (!city.TryCharge(step.CostTag, cost))
+                return city.Refuse(NotEnoughResources, kind + " costs " + cost.ToString(CultureInfo.InvariantCulture) + " " + step.CostTag);
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             var o = city.Add(objectId, position, now, now + step.DurationMs);
             if (!levelled)

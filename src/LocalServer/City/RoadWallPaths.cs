@@ -52,7 +52,7 @@ internal static class RoadWallPaths
             if (!city.TryFindKind(roadId, out var road)) return city.Refuse(MapObjectPaths.WrongObjectState, "the city has no road object");
             if (!rules.TryGetLevel(Road, 1, out var price)) return city.Refuse(MapObjectPaths.LevelNotAllowed, "road has no first level");
             if (steps.Market.CheckBuild(city, Road, roadId, positions) is var refused and not 0) return refused;
-            if (Charge(city, rules, Road, steps.Market.Owned(city, Road), positions.Count, price) is var unpaid and not 0) return unpaid;
+            if (Charge(city, rules, steps, Road, steps.Market.Owned(city, Road), positions.Count, price) is var unpaid and not 0) return unpaid;
             city.AddTiles(CityTile.Road, positions, Math.Max(road.LastUpdateLevel, 1));
             city.SaveCount(road, city.Tiles(CityTile.Road).Count + positions.Count);
             city.Xp += price.Xp * positions.Count;
@@ -106,7 +106,7 @@ internal static class RoadWallPaths
                 var all = laid.Concat(positions).ToList();
                 if (steps.Market.CheckBuild(city, kind, rules.ObjectIdOf(kind), positions) is var refused and not 0) return refused;
                 if (all.Distinct(StringComparer.Ordinal).Count() != all.Count) return city.Refuse(MapObjectPaths.WrongObjectState, "a position is named twice");
-                if (Charge(city, rules, kind, steps.Market.Owned(city, kind), positions.Count, price) is var unpaid and not 0) return unpaid;
+                if (Charge(city, rules, steps, kind, steps.Market.Owned(city, kind), positions.Count, price) is var unpaid and not 0) return unpaid;
                 laid.AddRange(positions);
                 city.AddTiles(tile, positions, 1, tile == CityTile.Bastion ? rotations : null);
                 placed += positions.Count;
@@ -138,7 +138,7 @@ internal static class RoadWallPaths
                     int next = piece.Level + 1;
                     if (!rules.TryGetLevel(kind, next, out var step) || !steps.AllowedAtAge(kind, next, city.Age)) return MapObjectPaths.LevelNotAllowed;
                     string tag = inFood ? "FOOD" : step.CostTag ?? "GOLD";
-                    costs[tag] = costs.GetValueOrDefault(tag) + step.CostAmount;
+                    costs[tag] = costs.GetValueOrDefault(tag) + steps.DiscountedCost(city, kind, piece.Level, tag, step.CostAmount);
                     city.Xp += step.Xp;
                     raised.Add((piece, next));
                 }
@@ -155,9 +155,9 @@ internal static class RoadWallPaths
     /// <summary>
     /// Charges <paramref name="count"/> new pieces of <paramref name="kind"/> where
     /// <paramref name="owned"/> stand: each at the market's price of its own ordinal, else at the
-    /// first level's price; 0 when paid, else the refusal.
+    /// first level's price, less the running discount events; 0 when paid, else the refusal.
     /// </summary>
-    private static int Charge(PlayerCity city, UpgradeRules rules, string kind, int owned, int count, UpgradeRules.Level level1)
+    private static int Charge(PlayerCity city, UpgradeRules rules, MapObjectPaths.Handlers steps, string kind, int owned, int count, UpgradeRules.Level level1)
     {
         var costs = new Dictionary<string, long>(StringComparer.Ordinal);
         for (int i = 1; i <= count; i++)
@@ -165,7 +165,7 @@ internal static class RoadWallPaths
             var step = rules.FirstBuildStep(kind, owned + i, level1);
             // A price without a resource cannot be paid: the empty tag names none.
             string tag = step.CostTag ?? string.Empty;
-            costs[tag] = costs.GetValueOrDefault(tag) + step.CostAmount;
+            costs[tag] = costs.GetValueOrDefault(tag) + steps.DiscountedCost(city, kind, 0, step.CostTag, step.CostAmount);
         }
         foreach (var (tag, amount) in costs)
         {

@@ -14,7 +14,9 @@ namespace LocalServer;
 /// time or now, whichever is earlier; it is credited the
 /// least of its claim, that, and the free room of the player's storages, and its time is stored.
 /// The road object is the toll: its toll since its stored toll time at the road level's rate and
-/// capacity for every road tile, raised by the road network bonus, and gold only.
+/// capacity for every road tile, raised by the road network bonus, and gold only. What a producer
+/// or the toll made is raised by the running gatherable rate events (<see cref="EventEffectRules.ApplyBonus"/>)
+/// before its cap, as the client shows it at home.
 /// Entries that fail a check get no reward and change nothing.
 /// <para>
 /// Refusals, with the player's resources ("user_resource"): 11103 (<see cref="MapObjectPaths.WrongObjectState"/>)
@@ -31,6 +33,7 @@ internal static class HarvestPaths
     internal static void Register(ServerContext server)
     {
         var (game, steps, upgrades, rules, clock) = (server.Game, server.MapObjects, server.Rules.Upgrades, server.Rules.Harvest, server.Clock);
+        var events = server.Rules.EventEffects;
         game.MapUser(GatherableStorePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
         {
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -53,14 +56,15 @@ internal static class HarvestPaths
                 if (rules.TryGetToll(kind, out var toll))
                 {
                     if (o.LastUpdateLevel >= toll.Count) continue;
-                    allowed = TollAllowed(toll[o.LastUpdateLevel], city.Tiles(CityTile.Road).Count, bonus, Math.Min(time, now) - stored.LastMs);
+                    allowed = TollAllowed(toll[o.LastUpdateLevel], city.Tiles(CityTile.Road).Count, bonus, Math.Min(time, now) - stored.LastMs,
+                        made => events.ApplyBonus(kind, made, now));
                     resource = "GOLD";
                 }
                 else
                 {
                     if (!rules.TryGetProducer(kind, out var producer) || o.LastUpdateLevel >= producer.Levels.Count) continue;
                     var (rate, cap) = producer.Levels[o.LastUpdateLevel];
-                    allowed = Math.Min(cap, (long)rate * (Math.Min(time, now) - stored.LastMs) / 3_600_000);
+                    allowed = Math.Min(cap, events.ApplyBonus(kind, (long)rate * (Math.Min(time, now) - stored.LastMs) / 3_600_000, now));
                     resource = producer.Resource;
                 }
                 if (!room.TryGetValue(resource, out long free)) free = FreeRoom(city, upgrades, rules, resource);
@@ -80,14 +84,16 @@ internal static class HarvestPaths
 
     /// <summary>
     /// The toll the road network may give over <paramref name="elapsedMs"/>: every tile's rate and
-    /// capacity at the road level, both raised by the road network bonus in percent.
+    /// capacity at the road level, both raised by the road network bonus in percent; what it made
+    /// is raised by <paramref name="raise"/> (the events' rate bonus) before the cap.
     /// </summary>
-    internal static long TollAllowed((int Rate, int Cap) level, int tiles, int bonus, long elapsedMs)
+    internal static long TollAllowed((int Rate, int Cap) level, int tiles, int bonus, long elapsedMs, Func<long, long>? raise = null)
     {
         if (elapsedMs <= 0 || tiles <= 0) return 0;
         double factor = (100 + bonus) / 100.0;
         long cap = (long)(level.Cap * factor) * tiles;
-        return Math.Min(cap, (long)(level.Rate * factor * tiles * elapsedMs / 3_600_000));
+        long made = (long)(level.Rate * factor * tiles * elapsedMs / 3_600_000);
+        return Math.Min(cap, raise is null ? made : raise(made));
     }
 
     /// <summary>

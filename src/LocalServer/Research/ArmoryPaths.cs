@@ -36,7 +36,7 @@ public static class ArmoryPaths
         var (game, database, troops, armory, kinds, clock) =
             (server.Game, server.Database, server.Rules.Troops, server.Rules.Armory, server.Rules.Upgrades, server.Clock);
         var writes = new ArmyWrites(database, troops, clock);
-        var paths = new Handlers(writes, new ArmoryItems(troops, armory, kinds));
+        var paths = new Handlers(writes, new ArmoryItems(troops, armory, kinds, server.Rules.EventEffects));
         game.MapUser(UpgradePath, paths.Upgrade);
         game.MapUser(CompletePath, paths.Complete);
         game.MapUser(CancelPath, paths.Cancel);
@@ -54,7 +54,7 @@ public static class ArmoryPaths
             if (army.Researches.Any(r => r.DataId == dataId)) return MapObjectPaths.WrongObjectState;
             bool firstFree = !army.Researches.Any(r => r.FirstSlot);
             if (!firstFree && (!army.SecondSlot || army.Researches.Any(r => !r.FirstSlot))) return NoFreeSlot;
-            if (!city.TryCharge(step.CostTag, step.Cost)) return MapObjectPaths.NotEnoughResources;
+            if (!city.TryCharge(step.CostTag, items.EventCost(dataId, step, city.Age, now))) return MapObjectPaths.NotEnoughResources;
             var research = new PlayerArmy.Research(dataId, firstFree, now, now + step.ResearchMs);
             army.Researches.Add(research);
             answer["upgrade_start_time"] = research.StartMs;
@@ -86,13 +86,13 @@ public static class ArmoryPaths
             return 0;
         });
 
-        public object? Cancel(GameRequest request, long userId) => writes.Write(request, userId, (city, army, _, _) =>
+        public object? Cancel(GameRequest request, long userId) => writes.Write(request, userId, (city, army, now, _) =>
         {
             int dataId = TroopPaths.ReadInt(request.Field("armory_data_id"));
             if (army.Researches.Find(r => r.DataId == dataId) is not { } research) return MapObjectPaths.WrongObjectState;
             army.Researches.Remove(research);
-            // Half the research cost comes back (halved toward zero).
-            if (items.NextStep(army, dataId, out var step) == 0) city.Give(step.CostTag, step.Cost / 2);
+            // Half the research cost with the running discounts comes back (halved toward zero), never more than half of what a start costs now.
+            if (items.NextStep(army, dataId, out var step) == 0) city.Give(step.CostTag, items.EventCost(dataId, step, city.Age, now) / 2);
             return 0;
         });
 
@@ -109,8 +109,34 @@ public static class ArmoryPaths
 }
 
 /// <summary>The items of the armory by data id, with the step their next research takes.</summary>
-internal sealed class ArmoryItems(TroopRules troops, ArmoryRules armory, UpgradeRules kinds)
+internal sealed class ArmoryItems(TroopRules troops, ArmoryRules armory, UpgradeRules kinds, EventEffectRules events)
 {
+    /// <summary>
+    /// The step's cost with the running armory discounts: they name its category or
+    /// <paramref name="dataId"/>, or run for the age from which the level of its gating building is
+    /// built (of a player of <paramref name="age"/>).
+    /// </summary>
+    public int EventCost(int dataId, Step step, int age, long nowMs)
+    {
+        string category = step.Category switch
+        {
+            ArmoryRules.Category.Spell => EventEffectRules.Spell,
+            ArmoryRules.Category.General => EventEffectRules.General,
+            ArmoryRules.Category.Factory => EventEffectRules.Factory,
+            ArmoryRules.Category.Aircraft => EventEffectRules.Aircraft,
+            ArmoryRules.Category.Coalition => EventEffectRules.Coalition,
+            _ => EventEffectRules.Troop,
+        };
+        return events.ApplyCostDiscount(category, step.Name, step.CostTag, step.Cost, dataId, () =>
+        {
+            var (walked, _) = ArmoryRules.GateOf(step.Category);
+            return kinds.AgeForLevel(walked, armory.Requirement(walked, step.Name, GateLevel(step), step.Locked), age);
+        }, nowMs);
+    }
+
+    // The level a step's gate allowance must pass: a tactic's is its current level less one, as the client counts it.
+    private static int GateLevel(Step step) => step.Level - 1 - (step.Category == ArmoryRules.Category.Spell ? 1 : 0);
+
     /// <summary>The next research of an item: the level it reaches, its cost, time and XP, and what gates it.</summary>
     public sealed record Step(string Name, ArmoryRules.Category Category, int Level, bool Locked, string? CostTag, int Cost, long ResearchMs, int Xp);
 
@@ -155,9 +181,7 @@ internal sealed class ArmoryItems(TroopRules troops, ArmoryRules armory, Upgrade
     public bool GateMet(PlayerArmy army, Step step)
     {
         var (walked, tested) = ArmoryRules.GateOf(step.Category);
-        // A tactic's gate passes its current level less one, as the client counts it.
-        int current = step.Level - 1 - (step.Category == ArmoryRules.Category.Spell ? 1 : 0);
-        int needed = armory.Requirement(walked, step.Name, current, step.Locked);
+        int needed = armory.Requirement(walked, step.Name, GateLevel(step), step.Locked);
         int objectId = kinds.ObjectIdOf(tested);
         int held = army.Buildings.Where(b => b.ObjectId == objectId).Select(b => b.Level).DefaultIfEmpty(0).Max();
         return held >= needed;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace LocalServer;
@@ -45,7 +46,7 @@ public static class ResearchPaths
     {
         var (game, database, rules, kinds, items, clock) =
             (server.Game, server.Database, server.Rules.Research, server.Rules.Upgrades, server.Rules.CityExtras, server.Clock);
-        var run = new Handlers(database, rules, kinds, items, clock);
+        var run = new Handlers(database, rules, kinds, items, server.Rules.EventEffects, clock);
         game.MapUser(TechUpgradePath, (r, u) => run.Start(r, u, Tech, "upgrade_data_id"));
         game.MapUser(TechCompletePath, (r, u) => run.Finish(r, u, Tech, "upgrade_data_id", "cost_crown"));
         game.MapUser(TechCancelPath, (r, u) => run.Cancel(r, u, Tech, "upgrade_data_id"));
@@ -60,8 +61,22 @@ public static class ResearchPaths
         game.MapUser(DirectiveSecondSlotPath, (r, u) => run.SecondSlot(r, u, Directive, "GEMS", rules.DirectiveSecondSlotCrowns, "upgrade_second_slot"));
     }
 
-    private sealed class Handlers(ServerDatabase database, ResearchRules rules, UpgradeRules kinds, CityExtraRules items, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, ResearchRules rules, UpgradeRules kinds, CityExtraRules items, EventEffectRules events,
+        TimeProvider clock)
     {
+        // A library tech's cost with the running tech discounts: they name the id's first character or
+        // its index, or run for the age from which the library level it needs is built.
+        private int TechEventCost(PlayerCity city, int idx, string? costTag, int amount) =>
+            events.ApplyCostDiscount(EventEffectRules.Tech, rules.TechIdOf(idx), costTag, amount, idx,
+                () => kinds.AgeForLevel("library", rules.TechLibraryLevel(idx), city.Age), CityWrite.Now(clock));
+
+        // A mastery skill's cost after its bonuses and the running university discounts, which name the
+        // skill's master or run for the age from which the university level it needs is built.
+        private int SkillCost(PlayerCity city, ResearchRules.MasterySkill skill, ResearchRules.Step step, Func<int, int> levelOf) =>
+            events.ApplyCostDiscount(EventEffectRules.University, skill.Id.ToString(CultureInfo.InvariantCulture), step.CostTag,
+                rules.MasteryCost(skill, step, levelOf), 0, () => kinds.AgeForLevel("university", skill.UniversityLevel, city.Age), CityWrite.Now(clock),
+                skill.MasterId);
+
         private ResearchRules.Item? Find(string family, int id) => family switch
         {
             Tech => rules.Tech(id),
@@ -77,8 +92,8 @@ public static class ResearchPaths
             if (item.To(research.Level + 1) is not { } step) return MapObjectPaths.LevelNotAllowed;
             if (family == Tech && !TechRequirementsMet(city, store, id)) return MapObjectPaths.LevelNotAllowed;
             if (!HasFreeSlot(store, family, item)) return MapObjectPaths.WrongObjectState;
-            // This server keeps no player stats, so no discount lowers a tech's cost.
-            int cost = family == Tech ? rules.TechCost(step.CostAmount, 0f) : step.CostAmount;
+            // This server keeps no player stats, so only the running events lower a tech's cost.
+            int cost = family == Tech ? TechEventCost(city, id, step.CostTag, rules.TechCost(step.CostAmount, 0f)) : step.CostAmount;
             if (!city.TryCharge(step.CostTag, cost)) return MapObjectPaths.NotEnoughResources;
             long now = CityWrite.Now(clock);
             research = research with { StartMs = now, EndMs = now + step.DurationMs };
@@ -102,7 +117,7 @@ public static class ResearchPaths
             int universityLevel = FinishedLevel(city, rules.BuildingOf(Skill));
             int LevelOf(int skillId) => store.Get(Skill, skillId).Level;
             if (universityLevel < skill.UniversityLevel || skill.Requirements.Any(r => LevelOf(r.Key) < r.Value)) return MapObjectPaths.LevelNotAllowed;
-            if (!city.TryCharge(step.CostTag, rules.MasteryCost(skill, step, LevelOf))) return MapObjectPaths.NotEnoughResources;
+            if (!city.TryCharge(step.CostTag, SkillCost(city, skill, step, LevelOf))) return MapObjectPaths.NotEnoughResources;
             long now = CityWrite.Now(clock);
             research = research with { StartMs = now, EndMs = now + rules.MasteryDurationMs(skill, step, LevelOf) };
             store.Save(Skill, research);
@@ -153,7 +168,11 @@ public static class ResearchPaths
         public object? Cancel(GameRequest request, long userId, string family, string idField) => CityWrite.Run(database, request, userId, (city, store, _) =>
         {
             if (!CityWrite.TryInt(request, idField, out int id) || Find(family, id) is not { } item) return MapObjectPaths.LevelNotAllowed;
-            return CancelOne(city, store, family, item);
+            // A tech pays back half of what its start costs with the running discounts.
+            int? charged = family == Tech && item.To(store.Get(family, id).Level + 1) is { } step
+                ? TechEventCost(city, id, step.CostTag, rules.TechCost(step.CostAmount, 0f))
+                : null;
+            return CancelOne(city, store, family, item, charged);
         });
 
         public object? CancelMaster(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, _) =>
@@ -162,7 +181,7 @@ public static class ResearchPaths
                 return MapObjectPaths.WrongObjectState;
             var research = store.Get(Skill, item.Id);
             int cost = rules.Mastery(item.Id) is { } skill && item.To(research.Level + 1) is { } step
-                ? rules.MasteryCost(skill, step, id => store.Get(Skill, id).Level)
+                ? SkillCost(city, skill, step, id => store.Get(Skill, id).Level)
                 : 0;
             return CancelOne(city, store, Skill, item, cost);
         });

@@ -72,6 +72,14 @@ internal sealed class CityExtraRules
     /// <summary>The plots the player may own at <paramref name="age"/>; 0 for an age the table lacks.</summary>
     public int AgeLimit(int age) => m_ageLimits.GetValueOrDefault(age);
 
+    /// <summary>The first age whose plot limit reaches <paramref name="amount"/>; -1 when none does.</summary>
+    public int AgeForExpansions(int amount)
+    {
+        foreach (var (age, limit) in m_ageLimits)
+            if (limit >= amount) return age;
+        return -1;
+    }
+
     /// <summary>
     /// The clearing of plot number <paramref name="number"/>: its row, beyond the table the row
     /// numbered N (the last row when none carries N); false when the document sets none.

@@ -56,7 +56,7 @@ internal sealed partial class PurchaseRules
     /// </summary>
     public void Grant(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs, JsonObject answer)
     {
-        GiveResource(city, product);
+        GiveResource(city, product, nowMs);
         var changed = new Dictionary<(int, int, int, int), PlayerRewardInventory.Item>();
         foreach (var reward in product.Rewards)
         {
@@ -79,11 +79,13 @@ internal sealed partial class PurchaseRules
         answer["gift_alliance_id"] = allianceId;
     }
 
-    // Crowns and a real-money purchase's resource are given whole; a crown deal's gold, food and
-    // oil as far as the storages have room, as other resource grants are.
-    private void GiveResource(PlayerCity city, Product product)
+    // Crowns and a real-money purchase's resource are given whole, crowns with the running crown
+    // bonus of the product; a crown deal's gold, food and oil as far as the storages have room, as
+    // other resource grants are.
+    private void GiveResource(PlayerCity city, Product product, long nowMs)
     {
         int amount = product.Amount;
+        if (product.ResourceKey == Crowns) amount += EventEffects.CrownBonusFor(product.StoreId, amount, nowMs);
         if (!product.RealMoney && product.ResourceKey is "GOLD" or "FOOD" or "OIL")
             amount = (int)Math.Min(amount, HarvestPaths.FreeRoom(city, Upgrades, Harvest, product.ResourceKey));
         city.Give(product.ResourceKey, amount);

@@ -95,9 +95,12 @@ internal sealed partial class PurchaseRules
     /// <summary>The alliance gift rows a real-money purchase gives from.</summary>
     public AllianceGiftRules Gifts { get; private init; } = AllianceGiftRules.Empty;
 
-    public static PurchaseRules Read(XElement? root, UpgradeRules upgrades, HarvestRules harvest, AllianceGiftRules gifts)
+    /// <summary>The running crown bonuses a crown product bought during them gets.</summary>
+    public EventEffectRules EventEffects { get; private init; } = EventEffectRules.Empty;
+
+    public static PurchaseRules Read(XElement? root, UpgradeRules upgrades, HarvestRules harvest, AllianceGiftRules gifts, EventEffectRules? eventEffects = null)
     {
-        var rules = new PurchaseRules { Upgrades = upgrades, Harvest = harvest, Gifts = gifts };
+        var rules = new PurchaseRules { Upgrades = upgrades, Harvest = harvest, Gifts = gifts, EventEffects = eventEffects ?? EventEffectRules.Empty };
         if (root is null) return rules;
         rules.ReadStoreProducts(root);
         foreach (var node in root.Elements("customEvents").Elements("event"))

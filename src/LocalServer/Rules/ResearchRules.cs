@@ -147,6 +147,22 @@ internal sealed partial class ResearchRules
     public IReadOnlyList<(string Type, string Value)> TechRequirements(int idx) =>
         m_techRequirements.GetValueOrDefault(idx) ?? Array.Empty<(string, string)>();
 
+    /// <summary>The id of the library tech of an index; empty when the configuration lacks it.</summary>
+    public string TechIdOf(int idx)
+    {
+        foreach (var (id, i) in m_techIds)
+            if (i == idx) return id;
+        return string.Empty;
+    }
+
+    /// <summary>The library level a tech asks for (its "LEVEL" requirement); 0 when it names none.</summary>
+    public int TechLibraryLevel(int idx)
+    {
+        foreach (var (type, value) in TechRequirements(idx))
+            if (type == "LEVEL" && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) return level;
+        return 0;
+    }
+
     /// <summary>The index of the library tech of an id; -1 when the configuration lacks it.</summary>
     public int TechIdx(string id) => m_techIds.GetValueOrDefault(id, -1);
 

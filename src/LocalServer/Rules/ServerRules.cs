@@ -17,6 +17,9 @@ internal sealed class ServerRules
 
     public required CustomEventRules CustomEvents { get; init; }
 
+    /// <summary>What the running custom events take off costs and add to production and crown purchases.</summary>
+    public EventEffectRules EventEffects { get; init; } = EventEffectRules.Empty;
+
     public required AllianceGiftRules AllianceGifts { get; init; }
 
     public required TreatyRules Treaties { get; init; }
@@ -95,12 +98,15 @@ internal sealed class ServerRules
         var allianceGifts = AllianceGiftRules.Read(root);
         var tradeRecipes = TradeRecipeRules.Read(root);
         var rewardInventory = RewardInventoryRules.Read(root, upgrades, harvest, buildingStats, troops, blessings);
+        var customEvents = CustomEventRules.Read(root);
+        var eventEffects = EventEffectRules.Read(root, customEvents);
         return new ServerRules
         {
             Upgrades = upgrades,
             Blessings = blessings,
             Research = root is null ? ResearchRules.Empty : ResearchRules.Read(root),
-            CustomEvents = CustomEventRules.Read(root),
+            CustomEvents = customEvents,
+            EventEffects = eventEffects,
             AllianceGifts = allianceGifts,
             Treaties = TreatyRules.Read(root),
             Troops = troops,
@@ -120,7 +126,7 @@ internal sealed class ServerRules
             Campaigns = CampaignRules.Read(root),
             Prices = prices,
             ResourceProducts = ResourceProductRules.Read(root),
-            Purchases = PurchaseRules.Read(root, upgrades, harvest, allianceGifts),
+            Purchases = PurchaseRules.Read(root, upgrades, harvest, allianceGifts, eventEffects),
             Words = words,
             Alliances = alliances,
             AllianceLaws = alliances.Laws,

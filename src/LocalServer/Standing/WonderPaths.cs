@@ -46,7 +46,7 @@ public static class WonderPaths
     {
         var (game, database, upgrades, wonders, treaties, troops, clock) =
             (server.Game, server.Database, server.Rules.Upgrades, server.Rules.Wonders, server.Rules.Treaties, server.Rules.Troops, server.Clock);
-        var paths = new Handlers(database, upgrades, wonders, treaties, troops, clock);
+        var paths = new Handlers(database, upgrades, wonders, treaties, troops, server.Rules.EventEffects, clock);
         game.MapUser(ResourceGeneratePath, paths.ResourceGenerate);
         game.MapUser(PeaceTreatyPath, paths.PeaceTreaty);
         game.MapUser(TroopPath, paths.Troop);
@@ -61,7 +61,7 @@ public static class WonderPaths
         string.Join(",", s_resources.Select(r => (r == tag ? amount : 0).ToString(CultureInfo.InvariantCulture)));
 
     private sealed class Handlers(ServerDatabase database, UpgradeRules upgrades, WonderRules wonders, TreatyRules treaties, TroopRules troops,
-        TimeProvider clock)
+        EventEffectRules events, TimeProvider clock)
     {
         private readonly ArmyWrites m_army = new(database, troops, clock);
 
@@ -139,7 +139,9 @@ public static class WonderPaths
                 || city.Count(replaceId) >= upgrades.CountCap(replacement, city.Age)
                 || FirstAllowedAge(replacement) is not (> 0 and var age) || wonders.ReplaceTimeMs(age) >= 1000)
                 return MapObjectPaths.WrongObjectState;
-            int cost = wonders.ReplaceCost(age);
+            // The running wonder-replacement discounts apply to the replaced wonder, crowns included.
+            int cost = events.ApplyCostDiscount(EventEffectRules.WonderReplace, kind!, wonders.ReplaceCostTag, wonders.ReplaceCost(age),
+                events.ObjectIdOf(kind), null, clock.GetUtcNow().ToUnixTimeMilliseconds());
             if (cost > 0 && !city.TryCharge(wonders.ReplaceCostTag, cost)) return MapObjectPaths.NotEnoughResources;
             city.Save(wonder with { ObjectId = replaceId, Level = 1, LastUpdateLevel = 1, StartMs = 0, EndMs = 0 });
             PlayerStanding.SetObjectTime(city, wonder, treaty: false, 0);

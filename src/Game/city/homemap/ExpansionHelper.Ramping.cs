@@ -24,17 +24,14 @@ public sealed partial class ExpansionHelper
         if (config is null) return 0;
         int n = config.GetNumRampingCosts();
         var row = _expansions < n ? config.GetRampingCost(_expansions) : config.GetMaxRampingCost();
-        return EventSystemMgr.ApplyCostDiscount(CostCategory, string.Empty, GetRampingCostType(), row?.amount ?? 0, 0);
+        return EventSystemMgr.ApplyCostDiscount(ec.entityId, GetRampingCostType(), row?.amount ?? 0, 0);
     }
-
-    /// <summary>The event category of the expansions' cost.</summary>
-    public const string CostCategory = "expansion";
 
     /// <summary>The event discount percentage for the expansion's cost type; the count is not used.</summary>
     public float GetRampingApplyCost(int _expansions)
     {
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0f, new object?[] { _expansions });
-        return EventSystemMgr.ApplyCostDiscountPar(CostCategory, string.Empty, GetRampingCostType(), 0);
+        return EventSystemMgr.ApplyCostDiscountPar(ec.entityId, GetRampingCostType(), 0);
     }
 
     public int GetRampingCostMaxAmount() => Config?.GetMaxRampingCost()?.amount ?? 0;

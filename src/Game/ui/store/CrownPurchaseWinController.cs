@@ -132,6 +132,13 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
         });
     }
 
+    // The crown sale moves on each fixed step while the window is shown; its start and end refresh the window.
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        if (m_isInitialized && GameObject.ActiveInHierarchy) EventSystemMgr.billingCrownBonus.UpdateTime(RefreshCrownSale);
+    }
+
     protected override void OnDisable()
     {
         base.OnDisable();

@@ -416,7 +416,10 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        if (m_isInitialized && GameObject.ActiveInHierarchy) UpdateHeaderLabels();
+        if (!m_isInitialized || !GameObject.ActiveInHierarchy) return;
+        UpdateHeaderLabels();
+        // The crown sale moves on while the store is shown; its start and end refresh the tab and cards.
+        EventSystemMgr.billingCrownBonus.UpdateTime(RefreshCrownSale);
     }
 
     /// <summary>The treasure tab's sale caption, icon and time while a crown sale runs; its plain caption and icon otherwise.</summary>
