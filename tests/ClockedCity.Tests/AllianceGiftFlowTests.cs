@@ -92,9 +92,11 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
         PassTimeConnected(GlobalVars.ALLIANCE_GIFT_LOOP_TIME + 1);
         Assert.True(m_client.RunUntil(() => Gifts.Count > 0), m_client.Problems());
         Assert.False(InventoryMgr.instance.AllianceGiftDirty);
-        // Two bots may buy within one poll's span: the gift followed is the one the first line names.
+        // Bots may buy more than once within one poll's span, the same bot too (the server clock's
+        // slots decide): the gift followed is the first-billed one of the buyer the first line names.
         var line = chat.MessageList.OfType<StandardMessage>().First(m => m.message.type == CoreMessage.Type.GIFT_MESSAGE);
-        var gift = Assert.Single(Gifts, g => line.userName.EndsWith(" " + g.gifterName, StringComparison.Ordinal));
+        var gift = Gifts.Where(g => line.userName.EndsWith(" " + g.gifterName, StringComparison.Ordinal)).MinBy(g => g.billingId);
+        Assert.NotNull(gift);
         int fetched = Gifts.Count;
         Assert.True(gift.CanClaim());
         var (_, friendsGifts) = await wire.PostAsUserAsync(other, token, "plx/v1/user/user_gift");
