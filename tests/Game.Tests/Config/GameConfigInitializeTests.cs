@@ -182,7 +182,7 @@ public sealed class GameConfigInitializeTests : IDisposable
         { """<artifactModifiers><modifier modifierId="3"/><modifier modifierId="3"/></artifactModifiers>""", "artifactModifiers", "artifactModifiers", "3" },
         { """<artifactUpgrading><qualities><quality currentState="REMARKABLE"/><quality currentState="remarkable"/></qualities></artifactUpgrading>""", "artifactUpgradingConfig", "artifactUpgrading > qualities", "REMARKABLE" },
         { """<mysteryBoxConfig><mysteryBox id="box"/><mysteryBox id="box"/></mysteryBoxConfig>""", "mysteryBoxConfig", "mysteryBoxConfig", "box" },
-        { """<gachaBundleChests><chest index="04"/><chest index="4"/></gachaBundleChests>""", "councilCardBoxConfig", "gachaBundleChests", "4" },
+        { """<gachaBundleChests><chest idx="04"/><chest idx="4"/></gachaBundleChests>""", "councilCardBoxConfig", "gachaBundleChests", "4" },
         { """<droneDirectives><directive id="5"/><directive id="5"/></droneDirectives>""", "directives", "droneDirectives", "5" },
         { """<growthfunds><config version="2"/><config version="2"/></growthfunds>""", "growthfunds", "growthfunds", "2" },
         { """<leaguesStageConfig><leaguesStage version="1"/><leaguesStage version="1"/></leaguesStageConfig>""", "leaguesStage", "leaguesStageConfig", "1" },

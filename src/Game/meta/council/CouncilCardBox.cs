@@ -43,7 +43,7 @@ public sealed class CouncilCardBox
         foreach (var node in nodes)
         {
             var box = GetByXml(node);
-            if (!map.TryAdd(Key(box.idx), box)) throw Fault(box, "the idx is given twice");
+            if (!map.TryAdd(Key(box.idx), box)) throw Fault(box, "the idx \"" + Key(box.idx) + "\" is given twice");
         }
         return map;
     }
@@ -112,7 +112,7 @@ public sealed class CouncilCardBox
 
     private static InvalidDataException Fault(CouncilCardBox box, string problem)
     {
-        string message = "CouncilCardBox " + Key(box.idx) + ": " + problem;
+        string message = "CouncilCardBox " + (box.id.Length > 0 ? box.id : Key(box.idx)) + ": " + problem;
         Report.LogError("[ERROR] " + message);
         return new InvalidDataException(message);
     }
