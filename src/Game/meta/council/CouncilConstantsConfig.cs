@@ -66,7 +66,7 @@ public sealed partial class CouncilConstantsConfig
             };
             if (sprite.Length == 0)
             {
-                Report.Log("[Council] ViewState node has an empty sprite, skipping adding " + view.saleState + "!");
+                Report.LogWarning("[Council] ViewState node has an empty sprite, skipping adding " + view.saleState + "!");
                 continue;
             }
             if (!prefabViewStates.TryAdd(sprite, view)) throw Fault("the view-state sprite \"" + sprite + "\" is given twice");
