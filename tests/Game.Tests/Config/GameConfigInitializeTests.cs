@@ -183,6 +183,8 @@ public sealed class GameConfigInitializeTests : IDisposable
         { """<artifactUpgrading><qualities><quality currentState="REMARKABLE"/><quality currentState="remarkable"/></qualities></artifactUpgrading>""", "artifactUpgradingConfig", "artifactUpgrading > qualities", "REMARKABLE" },
         { """<mysteryBoxConfig><mysteryBox id="box"/><mysteryBox id="box"/></mysteryBoxConfig>""", "mysteryBoxConfig", "mysteryBoxConfig", "box" },
         { """<gachaBundleChests><chest idx="04"/><chest idx="4"/></gachaBundleChests>""", "councilCardBoxConfig", "gachaBundleChests", "4" },
+        { """<councilConstants><collectionMilestones><milestone id="1" collected="5"/><milestone id="2" collected="5"/></collectionMilestones></councilConstants>""", "councilConstants", "councilConstants", "5" },
+        { """<councilConstants><rerolls><reroll rarity="epic"/><reroll rarity="EPIC"/></rerolls></councilConstants>""", "councilConstants", "councilConstants", "EPIC" },
         { """<droneDirectives><directive id="5"/><directive id="5"/></droneDirectives>""", "directives", "droneDirectives", "5" },
         { """<growthfunds><config version="2"/><config version="2"/></growthfunds>""", "growthfunds", "growthfunds", "2" },
         { """<leaguesStageConfig><leaguesStage version="1"/><leaguesStage version="1"/></leaguesStageConfig>""", "leaguesStage", "leaguesStageConfig", "1" },

@@ -86,7 +86,7 @@ public sealed partial class CouncilConstantsConfig
             if (reward.IsValid) config.Reward = SaleItem.GetFromXML(reward);
             else Report.LogError("No reward specified for Council collection milestone #" + Text(config.Id));
             if (!CollectionMilestones.TryAdd(config.NumCollected, config))
-                throw Fault("the milestone count " + Text(config.NumCollected) + " is given twice");
+                throw Fault("the milestone count \"" + Text(config.NumCollected) + "\" is given twice");
         }
     }
 

@@ -77,8 +77,8 @@ public sealed class CouncilConstantsConfigTests : IDisposable
     [InlineData("<chambers><chamber type='PRIMARY'><slot id='1'/></chamber></chambers>", "seat 1 of chamber PRIMARY")]
     [InlineData("<chambers><chamber type='PRIMARY'><slot/></chamber></chambers>", "seat -1 of chamber PRIMARY")]
     [InlineData("<rerolls><reroll rarity='RARE'><roll num='1'/></reroll></rerolls>", "roll 1 of rarity RARE")]
-    [InlineData("<rerolls><reroll rarity='RARE'/><reroll rarity='rare'/></rerolls>", "the reroll rarity RARE is given twice")]
-    [InlineData("<collectionMilestones><milestone id='1' collected='5'/><milestone id='2' collected='5'/></collectionMilestones>", "the milestone count 5 is given twice")]
+    [InlineData("<rerolls><reroll rarity='RARE'/><reroll rarity='rare'/></rerolls>", "the reroll rarity \"RARE\" is given twice")]
+    [InlineData("<collectionMilestones><milestone id='1' collected='5'/><milestone id='2' collected='5'/></collectionMilestones>", "the milestone count \"5\" is given twice")]
     [InlineData("<prefabViewStates><state sprite='a'/><state sprite='a'/></prefabViewStates>", "the view-state sprite \"a\" is given twice")]
     public void AConfigurationErrorStopsTheRead(string body, string problem)
     {
