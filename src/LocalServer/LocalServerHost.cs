@@ -164,6 +164,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         server.MapEconomyPaths();
         server.MapHomeMapPaths();
         server.MapStandingPaths();
+        server.MapCouncilPaths();
         server.MapBattlePaths();
         server.MapWorldWarPaths();
         server.MapSocialPaths();

@@ -813,6 +813,14 @@ public sealed class ServerDatabase : IDisposable
             );
             ALTER TABLE ww_bases ADD COLUMN post_loot_settled INTEGER NOT NULL DEFAULT 0;
             """),
+        // The council collection milestones each player has claimed.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS council_claimed_milestones (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                milestone_id INTEGER NOT NULL,
+                PRIMARY KEY (user_id, milestone_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -163,7 +163,8 @@ public sealed class InventoryNameAndIconTests : IClassFixture<BuiltContentFixtur
     [InlineData(50009, "")]
     [InlineData(60001, "artifact_legendary_crown")]
     [InlineData(60009, "")]
-    [InlineData(70001, "")]
+    [InlineData(70001, "icon_council_card_box")]
+    [InlineData(70009, "")]
     public void ARewardIndexShowsTheIconOfItsKindAndAMissingBoxNone(int idx, string icon)
     {
         Assert.Equal(icon, WinMgr.GetInventoryIcon(idx, 0));

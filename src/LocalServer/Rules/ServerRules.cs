@@ -77,6 +77,8 @@ internal sealed class ServerRules
 
     public SpyRules Spies { get; init; } = SpyRules.Empty;
 
+    public CouncilRules Council { get; init; } = CouncilRules.Empty;
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
@@ -137,6 +139,7 @@ internal sealed class ServerRules
             Achievements = AchievementRules.Read(root),
             WorldWar = WorldWarRules.Read(root),
             Spies = SpyRules.Read(root),
+            Council = CouncilRules.Read(root),
         };
     }
 }

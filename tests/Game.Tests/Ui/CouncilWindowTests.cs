@@ -7,17 +7,16 @@ using Game.World;
 
 namespace Game.Tests.Ui;
 
-/// <summary>The council window operations: the refresh of an open council, the resumed final reroll and the roster's milestone load.</summary>
+/// <summary>The council window operations: the refresh of an open council, and the resumed final reroll; the roster's milestone load is in the milestone payload tests.</summary>
 public sealed class CouncilWindowTests : IDisposable
 {
     private readonly WindowScene m_scene = new();
     private readonly PlayerModel m_player = new(true);
-    private readonly CouncilConstantsConfig m_constants = new();
 
     public CouncilWindowTests()
     {
         m_scene.Main.pm = m_player;
-        Main.gameConfig = new GameConfig { councilConstants = m_constants };
+        Main.gameConfig = new GameConfig { councilConstants = new CouncilConstantsConfig() };
     }
 
     public void Dispose() => m_scene.Dispose();
@@ -64,34 +63,6 @@ public sealed class CouncilWindowTests : IDisposable
         Windows.TryRecoverPendingFinalRerollOnCouncilEntry();
 
         Assert.Empty(Windows.councilChooseACardWin.Calls);
-    }
-
-    [Fact]
-    public void TwoRosterOpeningsDuringTheLoadStartOneLoadAndTheDisplayIsRefreshedOnceWhenItEnds()
-    {
-        Windows.ShowCouncilRosterWin(CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.TEAMS);
-        Windows.ShowCouncilRosterWin(CouncilorChamber.WAR, CouncilRosterWinController.ViewState.COLLECTION);
-        Assert.Equal(CouncilConstantsConfig.PayloadStatus.INITIALIZING, m_constants.CollectionMilestonePayloadsStatus);
-
-        m_constants.OnCollectionMilestonePayloadsLoaded();
-
-        Assert.Equal(new[] { "Show(PRIMARY, TEAMS)", "Show(WAR, COLLECTION)", "RefreshMilestoneRewardDisplay()" }, Windows.councilRosterWin!.Calls);
-
-        Windows.ShowCollections(CouncilorChamber.ALL);
-        Assert.Equal(new[] { "Show(ALL, CHOOSE)", "ShowCollection()" }, Windows.councilRosterWin.Calls.Skip(3));
-    }
-
-    [Fact]
-    public void AMilestoneLoadEndingAfterTheRosterClosedRefreshesNothing()
-    {
-        Windows.ShowCouncilRosterWin(CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.CHOOSE);
-        m_scene.Frames(2);
-        Windows.HideCouncilRosterWin();
-        m_scene.Frames(4);
-
-        m_constants.OnCollectionMilestonePayloadsLoaded();
-
-        Assert.DoesNotContain("RefreshMilestoneRewardDisplay()", Windows.councilRosterWin!.Calls);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ internal static class DataLints
         ("market items", MarketItemLint.Problems),
         ("rails", RailLint.Problems),
         ("achievements", AchievementLint.Problems),
+        ("council", CouncilLint.Problems),
     ];
 
     /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>

@@ -26,4 +26,31 @@ public static class CouncilUtil
         }
         return atCap;
     }
+
+    private static readonly CouncilorRarity[] s_highestFirst =
+        { CouncilorRarity.LEGENDARY, CouncilorRarity.EPIC, CouncilorRarity.RARE, CouncilorRarity.UNCOMMON, CouncilorRarity.COMMON };
+
+    /// <summary>
+    /// Whether the recruitment can give <paramref name="rarity"/>: some council card box weights it
+    /// above 0. Without a loaded configuration every rarity but LEGENDARY is open.
+    /// </summary>
+    public static bool IsCouncilorRarityOpenInGacha(CouncilorRarity rarity)
+    {
+        var config = Main.gameConfig;
+        if (config is null) return rarity != CouncilorRarity.LEGENDARY;
+        foreach (var box in config.CouncilCardBoxConfigs?.Values ?? Enumerable.Empty<CouncilCardBox>())
+            if (box.rarityWeights.GetValueOrDefault(rarity) > 0) return true;
+        return false;
+    }
+
+    /// <summary>The highest rarity the recruitment can give; EPIC when none can be given.</summary>
+    public static CouncilorRarity HighestValidRarity
+    {
+        get
+        {
+            foreach (var rarity in s_highestFirst)
+                if (IsCouncilorRarityOpenInGacha(rarity)) return rarity;
+            return CouncilorRarity.EPIC;
+        }
+    }
 }

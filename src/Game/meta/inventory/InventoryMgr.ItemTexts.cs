@@ -27,7 +27,7 @@ public sealed partial class InventoryMgr
         string? name = key switch
         {
             nameof(TagEnum.ArtifactBox) => ArtifactBox.GetBoxByIdx(_reward.reward_index)?.displayName,
-            nameof(TagEnum.CouncilCardBox) => CouncilCardBox.GetBoxByIdx(_reward.reward_index)?.GetDisplayName(),
+            nameof(TagEnum.CouncilCardBox) => CouncilCardBox.GetBoxByIdx(_reward.reward_index)?.displayName,
             nameof(TagEnum.LegendaryArtifact) => Artifact.GetFromPayload(_reward.reward_index)?.displayName,
             _ => null,
         };

@@ -79,7 +79,7 @@ public sealed partial class WinMgr
     /// </summary>
     public void ShowCouncilRosterWin(CouncilorChamber chamber, CouncilRosterWinController.ViewState viewState)
     {
-        if (Main.gameConfig?.councilConstants is { } constants && constants.CollectionMilestonePayloadsStatus != CouncilConstantsConfig.PayloadStatus.INITIALIZED)
+        if (Main.gameConfig?.councilConstants is { } constants && constants.CollectionMilestonePayloadsStatus != InitStatus.INITIALIZED)
         {
             constants.LoadCollectionMilestonePayloads(() =>
             {

@@ -75,7 +75,7 @@ public sealed partial class RecommendationSlotController
         {
             if (CouncilCardBox.GetBoxByIdx(rewardIndex) is not { } box) return;
             SetIcon(box.baseSprite);
-            SetName(box.GetDisplayName());
+            SetName(box.displayName);
             if (!HostObject.Alive(infoPanel)) return;
             SetTap(() => CouncilGachaPreviewUtil.ShowCardBoxPreview(box));
             return;

@@ -90,8 +90,8 @@ public sealed partial class SpecialDealSlotController : Component
                 return;
             case (int)RewardType.COUNCILCARD:
                 if (CouncilCardBox.GetBoxByIdx(index) is not { } cardBox) return;
-                SetText(titleLabel, cardBox.GetDisplayName());
-                // A card box has no text of its own beyond its name: the inventory's description stays.
+                SetText(titleLabel, cardBox.displayName);
+                // The deal shows the card box by name and picture; the inventory's description stays.
                 SetSprite(cardBox.baseSprite);
                 return;
             case (int)RewardType.LEGENDARY_ARTIFACT:

@@ -166,7 +166,7 @@ public sealed partial class TravelingMerchantSlotController
         string key = Tag.GetStringFromTag(tag);
         if (Util.IsMysteryBox(key)) return MysteryBox.GetBoxByIdx(trade.rewardIndex)?.displayName ?? string.Empty;
         if (Util.IsArtifact(key)) return Artifact.GetFromPayload(trade.rewardIndex)?.displayName ?? string.Empty;
-        if (tag == TagEnum.CouncilCardBox) return CouncilCardBox.GetBoxByIdx(trade.rewardIndex)?.GetDisplayName() ?? string.Empty;
+        if (tag == TagEnum.CouncilCardBox) return CouncilCardBox.GetBoxByIdx(trade.rewardIndex)?.displayName ?? string.Empty;
         if (tag == TagEnum.ArtifactBox) return ArtifactBox.GetBoxByIdx(trade.rewardIndex)?.displayName ?? string.Empty;
         return null;
     }

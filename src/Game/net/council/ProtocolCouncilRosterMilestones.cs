@@ -1,0 +1,34 @@
+namespace Game.Net;
+
+/// <summary>
+/// Fetches the collection milestones' rewards and the milestones claimed. A success hands the
+/// tolerantly read record (none for data that holds nothing, without a notice); every failure
+/// shows its notice and hands none.
+/// </summary>
+public sealed class ProtocolCouncilRosterMilestones : CouncilProtocolBase<RequestCouncilRosterMilestones, ResponseCouncilRosterMilestones>
+{
+    public const string URL = "v1/user/council/roster/milestones";
+
+    private Action<ResponseCouncilRosterMilestones?>? m_Callback;
+
+    public void Start(Action<ResponseCouncilRosterMilestones?>? _callback)
+    {
+        Request.user_id = ProtocolReply.UserId();
+        m_Callback = _callback;
+        SendCouncilRequest(URL, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        Response = null;
+        if (_status == ProtocolManager.STATUS_OK)
+        {
+            if (!IsEmptyData(_data)) Response = CouncilProtocolUtil.ParseRosterMilestonesResponse(_data);
+        }
+        else if (!CouncilProtocolErrors.TryHandleCommonStatus(_status))
+        {
+            CouncilProtocolErrors.ShowError(CouncilProtocolErrors.AnyErrorKey);
+        }
+        m_Callback?.Invoke(Response);
+    }
+}
