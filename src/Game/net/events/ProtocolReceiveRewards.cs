@@ -8,7 +8,9 @@ namespace Game.Net;
 /// <summary>
 /// Claims one reward of the event pass. A good answer replaces the stored pass rewards, takes the
 /// granted entries into the reward inventory and shows one notice per entry by its kind; only then
-/// is the caller called back. A refusal shows the failure notice and applies nothing.
+/// is the caller called back (a success without data shows the failure notice first). A refusal
+/// applies nothing and goes to <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/>, which
+/// releases the caller, or shows the failure notice.
 /// </summary>
 public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards, ResponseReceiveRewards>
 {
@@ -30,7 +32,7 @@ public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards,
         _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
-            PassFundReply.ShowAnyError();
+            Fail(_status, PassFundReply.AnyErrorKey);
             return;
         }
         var reply = Response;
