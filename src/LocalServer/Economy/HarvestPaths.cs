@@ -30,7 +30,7 @@ internal static class HarvestPaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, steps, upgrades, rules, clock) = (server.Game, server.MapObjects, server.Rules.Upgrades, server.Rules.Harvest, server.Clock);
+        var (game, steps, upgrades, rules, clock, pass) = (server.Game, server.MapObjects, server.Rules.Upgrades, server.Rules.Harvest, server.Clock, server.Rules.EventPass);
         game.MapUser(GatherableStorePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
         {
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -74,6 +74,9 @@ internal static class HarvestPaths
             if (rewards.Count == 0) return MapObjectPaths.WrongObjectState;
             answer["map_response_reward"] = rewards;
             answer["reward_resource_total"] = string.Join(",", s_resources.Select(t => total.GetValueOrDefault(t).ToString(CultureInfo.InvariantCulture)));
+            // Each producer collected counts towards the pass.
+            var (c, tx) = city.Connection;
+            pass.Count(c, tx, userId, EventPassRules.Collect, rewards.Count, now, answer);
             return 0;
         }));
     }

@@ -95,9 +95,14 @@ internal sealed partial class PurchaseRules
     /// <summary>The alliance gift rows a real-money purchase gives from.</summary>
     public AllianceGiftRules Gifts { get; private init; } = AllianceGiftRules.Empty;
 
-    public static PurchaseRules Read(XElement? root, UpgradeRules upgrades, HarvestRules harvest, AllianceGiftRules gifts)
+    public static PurchaseRules Read(XElement? root, UpgradeRules upgrades, HarvestRules harvest, AllianceGiftRules gifts,
+        EventPassRules? eventPass = null, GrowthFundRules? growthFunds = null)
     {
-        var rules = new PurchaseRules { Upgrades = upgrades, Harvest = harvest, Gifts = gifts };
+        var rules = new PurchaseRules
+        {
+            Upgrades = upgrades, Harvest = harvest, Gifts = gifts,
+            EventPass = eventPass ?? EventPassRules.Empty, GrowthFunds = growthFunds ?? GrowthFundRules.Empty,
+        };
         if (root is null) return rules;
         rules.ReadStoreProducts(root);
         foreach (var node in root.Elements("customEvents").Elements("event"))

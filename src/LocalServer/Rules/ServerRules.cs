@@ -74,6 +74,10 @@ internal sealed class ServerRules
 
     public SpyRules Spies { get; init; } = SpyRules.Empty;
 
+    public EventPassRules EventPass { get; init; } = EventPassRules.Empty;
+
+    public GrowthFundRules GrowthFunds { get; init; } = GrowthFundRules.Empty;
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
@@ -95,6 +99,8 @@ internal sealed class ServerRules
         var allianceGifts = AllianceGiftRules.Read(root);
         var tradeRecipes = TradeRecipeRules.Read(root);
         var rewardInventory = RewardInventoryRules.Read(root, upgrades, harvest, buildingStats, troops, blessings);
+        var eventPass = EventPassRules.Read(root);
+        var growthFunds = GrowthFundRules.Read(root);
         return new ServerRules
         {
             Upgrades = upgrades,
@@ -120,7 +126,7 @@ internal sealed class ServerRules
             Campaigns = CampaignRules.Read(root),
             Prices = prices,
             ResourceProducts = ResourceProductRules.Read(root),
-            Purchases = PurchaseRules.Read(root, upgrades, harvest, allianceGifts),
+            Purchases = PurchaseRules.Read(root, upgrades, harvest, allianceGifts, eventPass, growthFunds),
             Words = words,
             Alliances = alliances,
             AllianceLaws = alliances.Laws,
@@ -131,6 +137,8 @@ internal sealed class ServerRules
             Achievements = AchievementRules.Read(root),
             WorldWar = WorldWarRules.Read(root),
             Spies = SpyRules.Read(root),
+            EventPass = eventPass,
+            GrowthFunds = growthFunds,
         };
     }
 }
