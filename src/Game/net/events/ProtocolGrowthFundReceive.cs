@@ -10,8 +10,8 @@ namespace Game.Net;
 /// Claims growth-fund rewards (one slot's, or every qualifying one at once). A good answer stores
 /// the fund record, takes the granted entries into the reward inventory, shows the reward notice
 /// and calls the caller back (a success without data shows the failure notice first). A refusal
-/// applies nothing and goes to <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/>, which
-/// releases the caller, or shows the failure notice.
+/// applies nothing, shows the failure notice and releases the caller through
+/// <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/>.
 /// </summary>
 public sealed class ProtocolGrowthFundReceive : ProtocolBase<RequestGrowthFundReceive, ResponseGrowthFundReceive>
 {
@@ -41,7 +41,7 @@ public sealed class ProtocolGrowthFundReceive : ProtocolBase<RequestGrowthFundRe
         _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
-            Fail(_status, PassFundReply.AnyErrorKey);
+            PassFundReply.Refused(_status, OnFailure);
             return;
         }
         var reply = Response;
