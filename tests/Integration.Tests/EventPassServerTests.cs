@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Xml.Linq;
+using LocalServer;
 
 namespace Integration.Tests;
 
@@ -74,6 +77,39 @@ public sealed class EventPassServerTests : ConfiguredServerTest
         m_clock.Now = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero);
         Assert.Equal(JsonValueKind.Null, (await LoginDataAsync()).GetProperty("passCheckInfo").ValueKind);
         Assert.Equal(StartMs, (await LoginDataAsync()).GetProperty("userGrowthFund").GetProperty("createTime").GetInt64());
+    }
+
+    // Counts on the stored pass as a counting transaction does, in its own write transaction.
+    private JsonObject CountNow(string counts, int amount)
+    {
+        var rules = EventPassRules.Read(XElement.Parse(Config));
+        var answer = new JsonObject();
+        m_server.Database.Write((c, t) =>
+        {
+            rules.Count(c, t, m_userId, counts, amount, m_clock.Now.ToUnixTimeMilliseconds(), answer);
+            return 0;
+        });
+        return answer;
+    }
+
+    [Fact]
+    public void AGoalCountsWhatItNamesUpToItsTarget_GivingItsPointsOnce_AndNothingOutsideThePass()
+    {
+        var other = CountNow(EventPassRules.Collect, 3);
+        Assert.Equal(0, other["passCheck"]!["xp"]!.GetValue<int>());
+        Assert.Empty(other["updatePassCheckEventList"]!.AsArray());
+
+        var done = CountNow(EventPassRules.Upgrade, 4);
+        var goal = Assert.Single(done["updatePassCheckEventList"]!.AsArray())!;
+        Assert.Equal((1, 1), (goal["currentNum"]!.GetValue<int>(), goal["status"]!.GetValue<int>()));
+        Assert.Equal(50, done["passCheck"]!["xp"]!.GetValue<int>());
+
+        var again = CountNow(EventPassRules.Upgrade, 1);
+        Assert.Empty(again["updatePassCheckEventList"]!.AsArray());
+        Assert.Equal(50, again["passCheck"]!["xp"]!.GetValue<int>());
+
+        m_clock.Now = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero);
+        Assert.Empty(CountNow(EventPassRules.Upgrade, 1));
     }
 
     [Theory]

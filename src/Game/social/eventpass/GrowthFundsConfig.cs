@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.World.Tags;
 
 namespace Game.Social;

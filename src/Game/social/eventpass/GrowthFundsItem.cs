@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Net;
-using Game.World;
 
 namespace Game.Social;
 
