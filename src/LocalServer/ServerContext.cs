@@ -14,7 +14,10 @@ internal sealed class ServerContext
         Rules = rules;
         Clock = clock;
         Faults = faults;
-        MapObjects = new MapObjectPaths.Handlers(database, rules.Upgrades, rules.Harvest, rules.EventEffects, clock, new MarketChecks(rules.Upgrades, rules.Wonders, rules.Blessings));
+        MapObjects = new MapObjectPaths.Handlers(database, rules.Upgrades, rules.Harvest, rules.EventEffects, clock, new MarketChecks(rules.Upgrades, rules.Wonders, rules.Blessings))
+        {
+            Pass = rules.EventPass,
+        };
     }
 
     public GamePathHandler Game { get; }

@@ -821,6 +821,43 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, milestone_id)
             )
             """),
+        // The event pass of each player (points and the bought pass per pass version), its goals'
+        // progress and its claimed rewards; the growth fund record and its claimed rewards.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS player_passes (
+                user_id INTEGER NOT NULL,
+                version INTEGER NOT NULL,
+                xp INTEGER NOT NULL DEFAULT 0,
+                bought INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (user_id, version)
+            );
+            CREATE TABLE IF NOT EXISTS player_pass_goals (
+                user_id INTEGER NOT NULL,
+                version INTEGER NOT NULL,
+                stage INTEGER NOT NULL,
+                event_id INTEGER NOT NULL,
+                current_num INTEGER NOT NULL DEFAULT 0,
+                status INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (user_id, version, stage, event_id)
+            );
+            CREATE TABLE IF NOT EXISTS player_pass_claims (
+                user_id INTEGER NOT NULL,
+                version INTEGER NOT NULL,
+                reward_id INTEGER NOT NULL,
+                PRIMARY KEY (user_id, version, reward_id)
+            );
+            CREATE TABLE IF NOT EXISTS player_growth_funds (
+                user_id INTEGER PRIMARY KEY,
+                version INTEGER NOT NULL,
+                bought INTEGER NOT NULL DEFAULT 0,
+                created_ms INTEGER NOT NULL
+            );
+            CREATE TABLE IF NOT EXISTS player_growth_fund_claims (
+                user_id INTEGER NOT NULL,
+                reward_id INTEGER NOT NULL,
+                PRIMARY KEY (user_id, reward_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

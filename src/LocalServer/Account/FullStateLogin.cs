@@ -47,6 +47,9 @@ internal static class FullStateLogin
                 rules.Quests.EnsureTimedQuests(connection, transaction, userId, age, now);
                 return 0;
             });
+        // The growth fund record is made at the first login that offers one.
+        if (rules.GrowthFunds.Funds.Count > 0 && database.Read((connection, transaction) => GrowthFundRules.Record(connection, transaction, userId)) is null)
+            database.Write((connection, transaction) => rules.GrowthFunds.Ensure(connection, transaction, userId, now));
         CommandPostLoot.AnswerAtLogin(database, rules, userId, answer);
         database.Read((connection, transaction) =>
         {
@@ -79,6 +82,8 @@ internal static class FullStateLogin
             answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
             answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
             LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
+            answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now);
+            answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId);
             answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
             answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns);
             answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));

@@ -148,9 +148,10 @@ internal static class LoginVornAnswer
             ["coalition"] = new JsonArray(),
             ["contents_block_info"] = new JsonObject(),
             ["user_gift"] = new JsonObject(),
-            ["passCheckInfo"] = new JsonObject(),
+            // No pass and no growth fund until the player's own login fills them: an empty record would be one.
+            ["passCheckInfo"] = null,
             ["marcoPoloInfo"] = new JsonObject(),
-            ["userGrowthFund"] = new JsonObject(),
+            ["userGrowthFund"] = null,
             ["parliamentInfo"] = new JsonObject(),
             ["userSeasonRankInfo"] = new JsonObject(),
             ["userEnjoyInfo"] = new JsonObject(),

@@ -6,9 +6,9 @@ namespace LocalServer;
 /// The two developer unlocks, mapped only with the server's development paths on (otherwise they
 /// are unknown paths as any other): "v1/pass_check/open_member_DEBUG" answers the event pass as
 /// bought ("passCheck") and "v1/user/growth_fund_unlock_DEBUG" the growth fund as unlocked
-/// ("userGrowthFund"). This server keeps no pass or growth-fund state, so each answers the record
-/// of a fresh one, bought, and stores nothing; the session gate answers them only for the
-/// session's own player.
+/// ("userGrowthFund"). Each answers the record of a fresh one, bought, and stores nothing: the
+/// stored pass and fund (<see cref="EventPassRules"/>, <see cref="GrowthFundRules"/>) are bought
+/// only through the store. The session gate answers them only for the session's own player.
 /// </summary>
 internal static class PassAndFundDevelopmentPaths
 {

@@ -61,6 +61,7 @@ public static partial class TroopPaths
         {
             Recipes = recipes,
             Stats = stats,
+            Pass = server.Rules.EventPass,
         };
         game.MapUser(AddPath, paths.Add);
         game.MapUser(RemovePath, paths.Remove);
@@ -75,6 +76,9 @@ public static partial class TroopPaths
 
     private sealed partial class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)
     {
+        /// <summary>The event pass the units put into training count towards.</summary>
+        public EventPassRules Pass { get; init; } = EventPassRules.Empty;
+
         public object? Add(GameRequest request, long userId) => writes.Write(request, userId, (city, army, now, answer) =>
         {
             if (ReadObject(request.Field("map_request_troop_add")) is not { } map) return MapObjectPaths.WrongObjectState;
@@ -116,6 +120,8 @@ public static partial class TroopPaths
                 queue.Add(objectId, count);
             }
             AnswerArmy(army, answer);
+            var (c, t) = city.Connection;
+            Pass.Count(c, t, userId, EventPassRules.Train, added.Sum(a => a.Count), now, answer);
             // Only a retraining answers the list it took units from: the client forgets its army or
             // spell list when the player trains by hand, and an ordinary answer must not bring it back.
             if (IsRebuild(request)) answer["user_troop_rebuild"] = RetrainList.Json(retrain);

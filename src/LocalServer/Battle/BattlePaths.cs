@@ -68,7 +68,7 @@ internal static class BattlePaths
     {
         var (game, database, rules, troops, clock, defenses, search) =
             (server.Game, server.Database, server.Rules.Battle, server.Rules.Troops, server.Clock, server.Rules.Defenses, server.Opponents);
-        var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests);
+        var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests) { Pass = server.Rules.EventPass };
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
         game.MapUser(MatchEndPath, paths.MatchEnd);
@@ -80,6 +80,9 @@ internal static class BattlePaths
     private sealed class Handlers(ServerDatabase database, BattleRules rules, TroopRules troops, TimeProvider clock, DefenseRules defenses,
         OpponentSearch search, QuestRules quests)
     {
+        /// <summary>The event pass a raid won counts towards.</summary>
+        public EventPassRules Pass { get; init; } = EventPassRules.Empty;
+
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
         private object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
@@ -198,6 +201,9 @@ internal static class BattlePaths
             SpendDefenses(c, t, match);
             foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
             answer["user_resource"] = city.ResourceText(committed: true);
+            // A victory (the raid raised the victories statistic) counts towards the pass; the kept result repeats it.
+            bool won = outcome["user_lifetime_stat"] is JsonObject stats && stats.ContainsKey(QuestRules.VictoryStat);
+            Pass.Count(c, t, userId, EventPassRules.Raid, won ? 1 : 0, Now, answer);
             BattleStore.KeepResult(c, t, userId, battleTs, answer.ToJsonString());
             return 0;
         });

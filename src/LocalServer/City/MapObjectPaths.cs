@@ -83,6 +83,8 @@ public static class MapObjectPaths
         /// <summary>What buying <paramref name="kind"/> costs with the running discount events, available from the age <paramref name="availability"/> gives.</summary>
         public int DiscountedCost(string? kind, string? costTag, int amount, Func<int> availability) =>
             events.ApplyKindDiscount(kind, costTag, amount, availability, clock.GetUtcNow().ToUnixTimeMilliseconds());
+        /// <summary>The event pass a finished level counts towards.</summary>
+        public EventPassRules Pass { get; init; } = EventPassRules.Empty;
 
         public object? Upgrade(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
         {
@@ -133,7 +135,14 @@ public static class MapObjectPaths
         public object? Finish(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
         {
             if (!city.TryFindObject(request, out var o)) return city.Refuse(WrongObjectState, "no such object of the player");
-            return rules.HasLevels(rules.KindOf(o.ObjectId)) ? FinishStep(city, o, request, answer, freeLastMinutes: true) : CompleteWithoutLevels(o, answer);
+            if (!rules.HasLevels(rules.KindOf(o.ObjectId))) return CompleteWithoutLevels(o, answer);
+            int status = FinishStep(city, o, request, answer, freeLastMinutes: true);
+            if (status != 0) return status;
+            // A finished level counts towards the pass; the answer carries the fund record the level may unlock rewards of.
+            var (c, t) = city.Connection;
+            Pass.Count(c, t, userId, EventPassRules.Upgrade, 1, clock.GetUtcNow().ToUnixTimeMilliseconds(), answer);
+            if (GrowthFundRules.Json(c, t, userId) is { } fund) answer["userGrowthFund"] = fund;
+            return 0;
         });
 
         /// <summary>

@@ -32,6 +32,9 @@ internal sealed partial class PlayerCity
 
     public int Xp { get; set; }
 
+    /// <summary>The player level as stored.</summary>
+    public int Level => m_level;
+
     /// <summary>Why the decision refused, for the log; empty when it gave no reason.</summary>
     public string RefusalReason { get; private set; } = string.Empty;
 

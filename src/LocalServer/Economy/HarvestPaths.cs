@@ -32,7 +32,7 @@ internal static class HarvestPaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, steps, upgrades, rules, clock) = (server.Game, server.MapObjects, server.Rules.Upgrades, server.Rules.Harvest, server.Clock);
+        var (game, steps, upgrades, rules, clock, pass) = (server.Game, server.MapObjects, server.Rules.Upgrades, server.Rules.Harvest, server.Clock, server.Rules.EventPass);
         var events = server.Rules.EventEffects;
         game.MapUser(GatherableStorePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
         {
@@ -78,6 +78,9 @@ internal static class HarvestPaths
             if (rewards.Count == 0) return MapObjectPaths.WrongObjectState;
             answer["map_response_reward"] = rewards;
             answer["reward_resource_total"] = string.Join(",", s_resources.Select(t => total.GetValueOrDefault(t).ToString(CultureInfo.InvariantCulture)));
+            // Each producer collected counts towards the pass.
+            var (c, tx) = city.Connection;
+            pass.Count(c, tx, userId, EventPassRules.Collect, rewards.Count, now, answer);
             return 0;
         }));
     }

@@ -78,6 +78,7 @@ internal static class PurchasePaths
         if (rules.ForSale(productId, realMoney: true, nowMs, city.Age) is not { } product)
             return (PurchaseRules.NotOnSale, productId + " is no real-money product on sale to the player");
         if (product.IsMonthlyCard && PurchaseRules.CardRuns(c, t, userId, nowMs)) return (PurchaseRules.CardRunning, "the player's monthly card still runs");
+        if (rules.PassOrFundRefusal(c, t, userId, product, nowMs) is { } passOrFund) return (PurchaseRules.NotOnSale, passOrFund);
         if (product.Limit > 0 && PurchaseRules.LimitCount(c, t, userId, product, nowMs) >= product.Limit)
             return (PurchaseRules.LimitReached, productId + " is bought as often as its limit allows");
         var order = PurchaseRules.CreateOrder(c, t, userId, product, nowMs);

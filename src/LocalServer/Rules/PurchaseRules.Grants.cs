@@ -66,6 +66,7 @@ internal sealed partial class PurchaseRules
         answer["user_reward_inventory"] = PlayerRewardInventory.Changed(changed.Values.ToArray());
         answer["user_purchase"] = PurchaseRecord(product.Id, nowMs, product.EventIndex, RecordPurchase(c, t, userId, product, nowMs));
         if (!product.RealMoney) return;
+        GrantPassOrFund(c, t, userId, product, nowMs, answer);
 
         if (product.PaidAmount > 0)
             BattleStore.Execute(c, t, """

@@ -98,9 +98,14 @@ internal sealed partial class PurchaseRules
     /// <summary>The running crown bonuses a crown product bought during them gets.</summary>
     public EventEffectRules EventEffects { get; private init; } = EventEffectRules.Empty;
 
-    public static PurchaseRules Read(XElement? root, UpgradeRules upgrades, HarvestRules harvest, AllianceGiftRules gifts, EventEffectRules? eventEffects = null)
+    public static PurchaseRules Read(XElement? root, UpgradeRules upgrades, HarvestRules harvest, AllianceGiftRules gifts,
+        EventEffectRules? eventEffects = null, EventPassRules? eventPass = null, GrowthFundRules? growthFunds = null)
     {
-        var rules = new PurchaseRules { Upgrades = upgrades, Harvest = harvest, Gifts = gifts, EventEffects = eventEffects ?? EventEffectRules.Empty };
+        var rules = new PurchaseRules
+        {
+            Upgrades = upgrades, Harvest = harvest, Gifts = gifts, EventEffects = eventEffects ?? EventEffectRules.Empty,
+            EventPass = eventPass ?? EventPassRules.Empty, GrowthFunds = growthFunds ?? GrowthFundRules.Empty,
+        };
         if (root is null) return rules;
         rules.ReadStoreProducts(root);
         foreach (var node in root.Elements("customEvents").Elements("event"))

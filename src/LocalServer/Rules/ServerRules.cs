@@ -78,6 +78,9 @@ internal sealed class ServerRules
     public SpyRules Spies { get; init; } = SpyRules.Empty;
 
     public CouncilRules Council { get; init; } = CouncilRules.Empty;
+    public EventPassRules EventPass { get; init; } = EventPassRules.Empty;
+
+    public GrowthFundRules GrowthFunds { get; init; } = GrowthFundRules.Empty;
 
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
@@ -102,6 +105,8 @@ internal sealed class ServerRules
         var rewardInventory = RewardInventoryRules.Read(root, upgrades, harvest, buildingStats, troops, blessings);
         var customEvents = CustomEventRules.Read(root);
         var eventEffects = EventEffectRules.Read(root, customEvents);
+        var eventPass = EventPassRules.Read(root);
+        var growthFunds = GrowthFundRules.Read(root);
         return new ServerRules
         {
             Upgrades = upgrades,
@@ -128,7 +133,7 @@ internal sealed class ServerRules
             Campaigns = CampaignRules.Read(root),
             Prices = prices,
             ResourceProducts = ResourceProductRules.Read(root),
-            Purchases = PurchaseRules.Read(root, upgrades, harvest, allianceGifts, eventEffects),
+            Purchases = PurchaseRules.Read(root, upgrades, harvest, allianceGifts, eventEffects, eventPass, growthFunds),
             Words = words,
             Alliances = alliances,
             AllianceLaws = alliances.Laws,
@@ -140,6 +145,8 @@ internal sealed class ServerRules
             WorldWar = WorldWarRules.Read(root),
             Spies = SpyRules.Read(root),
             Council = CouncilRules.Read(root),
+            EventPass = eventPass,
+            GrowthFunds = growthFunds,
         };
     }
 }

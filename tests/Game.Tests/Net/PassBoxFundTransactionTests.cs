@@ -267,6 +267,31 @@ public sealed class PassBoxFundTransactionTests : NetTestBase
         Assert.Equal(received > 0 ? 1 : 0, InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.SPELL)?.Count ?? 0);
     }
 
+    public static TheoryData<string, Action<Action, Action<int>>> Refusable() => new()
+    {
+        { "pass claim", (done, failed) => new ProtocolReceiveRewards { OnFailure = failed }.Start(5, done) },
+        { "xp", (done, failed) => new ProtocolBuyXp { OnFailure = failed }.Start(10, 20, done) },
+        { "fund", (done, failed) => new ProtocolGrowthFundReceive { OnFailure = failed }.Start(new List<int> { 1 }, done) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusable))]
+    public void ARefusedClaimOrPurchaseShowsItsNoticeAndReleasesTheCallerThroughItsFailureContinuation(string name, Action<Action, Action<int>> start)
+    {
+        Main.passChackInfo = new SSPassCheckInfo { passCheck = new SSPassCheck { xp = 7 } };
+        var fund = Main.userGrowthFund = new SSUserGrowthFund { receiveNum = 2 };
+        int called = 0;
+        var failures = new List<int>();
+        start(() => called++, failures.Add);
+        Reply(11103, "{\"passCheck\":{\"xp\":99},\"userGrowthFund\":{\"receiveNum\":9}}");
+
+        Assert.True(called == 0, name);
+        Assert.Equal(new[] { 11103 }, failures);
+        Assert.Equal(Error("any_error"), Notices);
+        Assert.Equal(7, Main.passChackInfo.passCheck!.xp);
+        Assert.Same(fund, Main.userGrowthFund);
+    }
+
     [Theory]
     [InlineData(200, "open passCheck OK")]
     [InlineData(500, "open passCheck Failed: 500")]

@@ -173,24 +173,31 @@ public sealed class AccountServiceTests : IDisposable
         Assert.Empty(filters[1].rules);
     }
 
+    // Item 3 is marked as shown claimed by the fund window (type 1); item 5 expires 2 days after the record was made.
     private const string Fund = """
-        <root><growthfunds><config version="1">
-          <freeItem id="1" level="12" age="0" type="0"/>
-          <freeItem id="2" level="0" age="2" type="0"/>
-          <freeItem id="3" level="1" age="0" type="1"/>
-          <freeItem id="4" level="1" age="0" type="0"/>
-          <chargeItem id="10" level="5" age="0" type="0"/>
-          <chargeItem id="11" level="0" age="3" type="2"/>
-        </config></growthfunds></root>
+        <root><growthfunds><config version="1" tag="purchased_growthfund_1">
+          <free time="0">
+            <rewards id="1" level="12" age="0"><reward key="1" amount="500"/></rewards>
+            <rewards id="2" level="0" age="2"><reward key="1" amount="500"/></rewards>
+            <rewards id="3" level="1" age="0"><reward key="1" amount="500"/></rewards>
+            <rewards id="4" level="1" age="0"><reward key="1" amount="500"/></rewards>
+          </free>
+          <charge>
+            <rewards id="10" level="5" age="0"><reward key="3" amount="50"/></rewards>
+            <rewards id="11" level="0" age="3"><reward key="3" amount="50"/></rewards>
+          </charge>
+        </config>
+        <config version="2"><free time="2"><rewards id="5" level="1"><reward key="1" amount="1"/></rewards></free></config>
+        </growthfunds></root>
         """;
 
     public static TheoryData<int, int, int, int[], int[]> Funds() => new()
     {
-        // Level 12 reaches the level-12 item, level 11 does not; a free item of another type never qualifies.
+        // Level 12 reaches the level-12 item, level 11 does not; a free item shown claimed never qualifies.
         { 12, 1, 0, new int[0], new[] { 1, 4 } },
         { 11, 1, 0, new int[0], new[] { 4 } },
         { 12, 2, 0, new[] { 4 }, new[] { 1, 2 } },
-        // A bought fund adds every reached paid item, of any type.
+        // A bought fund adds every reached paid item.
         { 5, 3, 1, new int[0], new[] { 2, 4, 10, 11 } },
         { 4, 1, 1, new[] { 10 }, new[] { 4 } },
     };
@@ -200,9 +207,21 @@ public sealed class AccountServiceTests : IDisposable
     public void GrowthFundRewardsQualifyByLevelOrAgeAndOnlyABoughtFundAddsPaidOnes(int level, int age, int bought, int[] claimed, int[] expected)
     {
         var config = GrowthFundsConfig.GetManyByXml(XmlDocuments.Children(Fund, "growthfunds", "config"))[1];
+        config.freeItem[2].type = 1;
         var fund = new SSUserGrowthFund { version = 1, type = bought, growthFundRewardList = claimed.ToList() };
 
-        Assert.Equal(expected, Main.QualifyingFundIds(fund, config, level, age));
+        Assert.Equal(expected, Main.QualifyingFundIds(fund, config, level, age, 0));
+    }
+
+    [Theory]
+    [InlineData(172_799, true)]
+    [InlineData(172_800, false)]
+    public void AnExpiredFreeRewardIsNotClaimable(int elapsedSeconds, bool claimable)
+    {
+        var config = GrowthFundsConfig.GetManyByXml(XmlDocuments.Children(Fund, "growthfunds", "config"))[2];
+        var fund = new SSUserGrowthFund { version = 2, createTime = 1_000_000_500 };
+
+        Assert.Equal(claimable ? new[] { 5 } : new int[0], Main.QualifyingFundIds(fund, config, 1, 1, 1_000_000 + elapsedSeconds));
     }
 
     [Fact]

@@ -13,8 +13,9 @@ public sealed partial class Main
 
     /// <summary>
     /// Rebuilds <see cref="fundIdList"/> and gives its length: the free rewards of type 0 the player
-    /// has reached and not claimed, in order, then, for a bought fund, every such bought reward.
-    /// Nothing without a fund record or without its version's configuration.
+    /// has reached, not claimed and whose time has not run out, in order, then, for a bought fund,
+    /// every reached and unclaimed bought reward. Nothing without a fund record or without its
+    /// version's configuration.
     /// </summary>
     public int UpdateFundList()
     {
@@ -25,24 +26,25 @@ public sealed partial class Main
             Report.LogWarning("[WARN] Main.UpdateFundList: no growth fund of version " + fund.version.ToString(CultureInfo.InvariantCulture));
             return 0;
         }
-        fundIdList = QualifyingFundIds(fund, config, pm?.GetLevel() ?? 0, pm?.GetAge() ?? 0);
+        fundIdList = QualifyingFundIds(fund, config, pm?.GetLevel() ?? 0, pm?.GetAge() ?? 0, getUnwarpedTime());
         return fundIdList.Count;
     }
 
     /// <summary>
     /// The rewards of the fund a player of <paramref name="level"/> and <paramref name="age"/> may
-    /// claim: an unclaimed item is reached at its level when its age is below 1, else at its age.
+    /// claim at <paramref name="nowSeconds"/>. An expired free reward is left out: the server
+    /// refuses it, so the badge must not count it nor claim-all send it.
     /// </summary>
-    public static List<int> QualifyingFundIds(SSUserGrowthFund fund, GrowthFundsConfig config, int level, int age)
+    public static List<int> QualifyingFundIds(SSUserGrowthFund fund, GrowthFundsConfig config, int level, int age, double nowSeconds)
     {
-        var claimed = new HashSet<int>(fund.growthFundRewardList ?? new List<int>());
-        bool Qualifies(GrowthFundsItem item) => !claimed.Contains(item.id) && (item.age < 1 ? level >= item.level : age >= item.age);
+        ArgumentNullException.ThrowIfNull(fund);
+        ArgumentNullException.ThrowIfNull(config);
         var ids = new List<int>();
         foreach (var item in config.freeItem)
-            if (item.type == 0 && Qualifies(item)) ids.Add(item.id);
+            if (item.type == 0 && !item.IsClaimed(fund) && item.IsRequirementMet(level, age) && !item.IsExpired(fund.createTime, nowSeconds)) ids.Add(item.id);
         if (fund.type != 0)
             foreach (var item in config.chargeItem)
-                if (Qualifies(item)) ids.Add(item.id);
+                if (!item.IsClaimed(fund) && item.IsRequirementMet(level, age)) ids.Add(item.id);
         return ids;
     }
 }

@@ -93,12 +93,11 @@ public static class ProtocolReply
         pm.UpdatePlayerLevel();
     }
 
-    /// <summary>The event-pass state and stages a reply carries.</summary>
-    public static void ApplyPassProgress(SSPassCheck? passCheck, List<SSEventInfo>? stages)
+    /// <summary>The event-pass points and goal progress a successful reply carries, each applied when present.</summary>
+    public static void ApplyPassProgress(SSPassCheck? passCheck, List<SSEventInfo>? goals)
     {
-        if (passCheck is null) return;
-        Util.RefreshPassCheck(passCheck, false);
-        if (stages is not null) Util.RefreshPassCheckStageInfo(stages);
+        if (passCheck is not null) Util.RefreshPassCheck(passCheck, false);
+        if (goals is not null) Util.RefreshPassCheckStageInfo(goals);
     }
 
     /// <summary>
@@ -196,8 +195,7 @@ public static class ProtocolReply
     /// </summary>
     public static void ApplyBattleClose(SSPassCheck? passCheck, List<SSEventInfo>? stages, SSUserSeasonRankInfo? seasonRank, SSDroneDataInfo? drones)
     {
-        if (passCheck is not null) Util.RefreshPassCheck(passCheck, false);
-        if (stages is not null) Util.RefreshPassCheckStageInfo(stages);
+        ApplyPassProgress(passCheck, stages);
         var main = Main.GetInstance();
         if (seasonRank is not null && main is not null)
         {

@@ -4,8 +4,10 @@ using Game.Ui;
 namespace Game.Net;
 
 /// <summary>
-/// Buys pass XP for crowns. The answer's resources are taken whatever the status; a good answer
-/// stores the pass XP and type (the caller refreshes the pass window) and calls the caller back.
+/// Buys missing pass points for crowns. The answer's resources are taken whatever the status; a
+/// good answer stores the pass points and type (the caller refreshes the pass window) and calls
+/// the caller back; a refusal changes nothing else, shows the failure notice and releases the
+/// caller through <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/>.
 /// </summary>
 public sealed class ProtocolBuyXp : ProtocolBase<RequestBuyXp, ResponseBuyXp>
 {
@@ -29,7 +31,7 @@ public sealed class ProtocolBuyXp : ProtocolBase<RequestBuyXp, ResponseBuyXp>
         if (Response is { } reply) ProtocolReply.ApplyResources(reply.user_resource);
         if (_status != ProtocolManager.STATUS_OK)
         {
-            PassFundReply.ShowAnyError();
+            PassFundReply.Refused(_status, OnFailure);
             return;
         }
         if (Response?.passCheck is { } pass) Util.RefreshPassCheck(pass, false);

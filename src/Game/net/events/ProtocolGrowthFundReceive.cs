@@ -9,7 +9,9 @@ namespace Game.Net;
 /// <summary>
 /// Claims growth-fund rewards (one slot's, or every qualifying one at once). A good answer stores
 /// the fund record, takes the granted entries into the reward inventory, shows the reward notice
-/// and calls the caller back; a refusal shows the failure notice and applies nothing.
+/// and calls the caller back (a success without data shows the failure notice first). A refusal
+/// applies nothing, shows the failure notice and releases the caller through
+/// <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/>.
 /// </summary>
 public sealed class ProtocolGrowthFundReceive : ProtocolBase<RequestGrowthFundReceive, ResponseGrowthFundReceive>
 {
@@ -39,7 +41,7 @@ public sealed class ProtocolGrowthFundReceive : ProtocolBase<RequestGrowthFundRe
         _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
-            PassFundReply.ShowAnyError();
+            PassFundReply.Refused(_status, OnFailure);
             return;
         }
         var reply = Response;

@@ -8,7 +8,9 @@ namespace Game.Net;
 /// <summary>
 /// Claims one reward of the event pass. A good answer replaces the stored pass rewards, takes the
 /// granted entries into the reward inventory and shows one notice per entry by its kind; only then
-/// is the caller called back. A refusal shows the failure notice and applies nothing.
+/// is the caller called back (a success without data shows the failure notice first). A refusal
+/// applies nothing, shows the failure notice and releases the caller through
+/// <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/>.
 /// </summary>
 public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards, ResponseReceiveRewards>
 {
@@ -30,7 +32,7 @@ public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards,
         _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
-            PassFundReply.ShowAnyError();
+            PassFundReply.Refused(_status, OnFailure);
             return;
         }
         var reply = Response;

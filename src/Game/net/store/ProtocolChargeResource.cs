@@ -110,6 +110,7 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
 
         if (status == ProtocolManager.STATUS_OK)
         {
+            ProtocolReply.ApplyPassProgress(Response?.passCheck, Response?.updatePassCheckEventList);
             // A market purchase is called back with its item and recipe and refreshes nothing.
             if (m_callbackMarket is { } market)
             {

@@ -17,4 +17,8 @@ public sealed class ResponseChargeResource
 
     /// <summary>The stored record of that building.</summary>
     public SSUserMapObject? user_map_object_info { get; set; }
+
+    public SSPassCheck? passCheck { get; set; }
+
+    public List<SSEventInfo>? updatePassCheckEventList { get; set; }
 }

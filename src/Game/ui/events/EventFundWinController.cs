@@ -4,4 +4,7 @@ namespace Game.Ui;
 public sealed class EventFundWinController : StandInWindowController
 {
     public void UpdateUI() => Record(nameof(UpdateUI));
+
+    /// <summary>Shows the bought fund.</summary>
+    public void OpenFundCheck() => Record(nameof(OpenFundCheck));
 }

@@ -247,9 +247,12 @@ public sealed class LAYPWinController : Component
         if (HostObject.Alive(generator)) generator!.ClearAll();
     }
 
-    // The pass button's unclaimed-reward badge; its icon comes with the pass's stage configuration.
+    // The pass button's unclaimed-reward badge and the sprite its pass version's stage configuration names.
     private void ShowPassBadgeAndIcon()
     {
+        if (Main.GetInstance()?.passChackInfo is { } record && EventPassStageConfig.Get(record.version) is { hudIconName.Length: > 0 } stage
+            && HostObject.Alive(eventsButtonSprite))
+            eventsButtonSprite!.SpriteName = stage.hudIconName;
         int unclaimed = Util.GetNumUnclaimedEventRewards();
         if (HostObject.Alive(eventtNotif)) eventtNotif!.SetActive(unclaimed >= 1);
         if (unclaimed >= 1 && HostObject.Alive(eventtNotifLabel)) eventtNotifLabel!.Text = NumericFormatter.ToDelimitedString(unclaimed);

@@ -1,0 +1,218 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Net;
+using Game.Social;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Input;
+using Host.Platform;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The event pass and the growth fund in the real client against the local server, which runs
+/// the pass of the sample content: training and collecting raise the stored points and goal
+/// progress from the answers; a reached reward is claimed into the reward inventory; missing
+/// points are bought at the server's price; a refused claim or purchase changes nothing, shows
+/// its notice and releases the caller; the pass and the fund bought through the test payment apply
+/// at once; a fund reward is claimed alone and the rest with claim-all.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class EventPassFlowTests : ClockedCityTest
+{
+    private const long Barracks = 100901, FirstFarm = 100601;
+    private const int CollectGoal = 1, TrainGoal = 2;
+    private const long FreeFood = 103, PassCrowns = 104;
+
+    public EventPassFlowTests(ServerFixture fixture)
+        : base(fixture, "event-pass-flow-tests")
+    {
+    }
+
+    // Two more farms, all three last collected two hours ago with room for what they made; an
+    // empty army with food to train five soldiers, and crowns to buy points.
+    private protected override void AfterFirstLogIn()
+    {
+        long collected = m_server.Clock.GetUtcNow().ToUnixTimeMilliseconds() - 2 * 3_600_000;
+        m_server.ClearStarterArmy();
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 100, '100602', 1006, 1, 1, 1, '8,-7' FROM player_profiles");
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 101, '100603', 1006, 1, 1, 1, '8,-2' FROM player_profiles");
+        foreach (long farm in new long[] { 100601, 100602, 100603 })
+            m_server.Execute("INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) SELECT user_id, '" + Text(farm) + "', 0, " + Text(collected) + " FROM player_profiles");
+        m_server.Execute("UPDATE player_profiles SET food = 300, crowns = 1000");
+        RestartAtHome();
+    }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private SSPassCheckInfo Pass => m_main.passChackInfo!;
+
+    private SSEventInfo Goal(int id) => Pass.passCheckStageList!.SelectMany(s => s.passCheckEventList!).Single(g => g.eventId == id);
+
+    private int Crowns => m_main.pm!.GetTotalStat(TagEnum.GEMS);
+
+    private long StoredXp => m_server.Scalar<long>("SELECT COALESCE(MAX(xp), 0) FROM player_passes");
+
+    private GlobalMessageController Notices()
+    {
+        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        WinMgr.GetInstance().m_GlobalMessage = notices;
+        return notices;
+    }
+
+    private void Tap(EntityController building)
+    {
+        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
+        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(building.isobody!.position));
+        var at = new Vector2(p.X, p.Y);
+        var input = m_client.Host.App.Input;
+        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
+        m_client.Host.RunFrames(1);
+        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
+        m_client.Host.RunFrames(2);
+    }
+
+    private void TrainAndCollect()
+    {
+        ProtocolUserTroopAdd.GetInstance().Enqueue(Barracks, new[] { KeyValuePair.Create(TagEnum.soldier, 5) }, new SSUserResource(TagEnum.FOOD, 250), null);
+        m_client.Host.RunFixedSteps(1);
+        // Sent now rather than at the training window's next batch.
+        ProtocolUserTroopAdd.GetInstance().SendToServer(false, null);
+        Settle();
+        Tap(Building(FirstFarm));
+        Settle();
+    }
+
+    // Runs a transaction until answered; its caller's callback or failure continuation says which.
+    private (bool Done, int? Refused) Run(Action<Action, Action<int>> start)
+    {
+        bool done = false;
+        int? refused = null;
+        start(() => done = true, status => refused = status);
+        Settle();
+        Assert.True(m_client.RunUntil(() => done || refused is not null), m_client.Problems());
+        return (done, refused);
+    }
+
+    private (bool, int?) Claim(long reward) => Run((done, failed) => new ProtocolReceiveRewards { OnFailure = failed }.Start(reward, done));
+
+    private (bool, int?) BuyPoints(int points, int crowns) => Run((done, failed) => new ProtocolBuyXp { OnFailure = failed }.Start(points, crowns, done));
+
+    private (bool, int?) ClaimFund(List<int> ids) => Run((done, failed) => new ProtocolGrowthFundReceive { OnFailure = failed }.Start(ids, done));
+
+    private NativeDialogs Dialogs => NativeDialogs.For(m_client.Host.App);
+
+    // Buys a product through the test payment and waits until the purchase is granted.
+    private void BuyWithTestPayment(string product)
+    {
+        PurchaseHelper.Start(product);
+        Assert.True(m_client.RunUntil(() => Dialogs.Shown is not null), m_client.Problems());
+        Dialogs.Press(Dialogs.Shown!.Buttons[0]);
+        for (double waited = 0; waited < 10 && PurchaseHelper.PendingResults.Count > 0; waited += 0.25)
+        {
+            GlobalVars.lastInputTime = Main.GetLocalTime();
+            PassTime(0.25);
+            Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), m_client.Problems());
+        }
+        Assert.Empty(PurchaseHelper.PendingResults);
+    }
+
+    private List<SSUserReward> HeldResources() =>
+        InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.RESOURCE)?.Select(d => d.m_reward).ToList() ?? new List<SSUserReward>();
+
+    [Fact]
+    public void TrainingAndCollectingRaiseThePass_AReachedRewardIsClaimed_AndMissingPointsAreBoughtAtTheServersPrice()
+    {
+        var notices = Notices();
+        Assert.Equal(1, Pass.version);
+        Assert.Equal(0, Pass.passCheck!.xp);
+        Assert.Equal(1, Util.GetNumUnclaimedEventRewards());
+
+        TrainAndCollect();
+
+        // Five soldiers and three farms: both goals reach their targets, each giving 100 points.
+        Assert.Equal((5, 1), (Goal(TrainGoal).currentNum, Goal(TrainGoal).status));
+        Assert.Equal((2, 1), (Goal(CollectGoal).currentNum, Goal(CollectGoal).status));
+        Assert.Equal(200, Pass.passCheck!.xp);
+        Assert.Equal(200, StoredXp);
+        Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage(Util.PassGoalCompleteKey), StringComparison.Ordinal));
+        Assert.Equal(2, Util.GetNumUnclaimedEventRewards());
+
+        Assert.Equal((true, (int?)null), Claim(FreeFood));
+        Assert.Equal(1, Util.GetPassCheckReward(FreeFood)!.status);
+        Assert.Equal(1, Util.GetNumUnclaimedEventRewards());
+        Assert.Contains(HeldResources(), r => r.reward_type == 2 && r.reward_index == 2 && r.reward_count >= 1000);
+
+        // The pass track waits for the bought pass: refused, nothing changes, the caller is released.
+        var refused = Claim(PassCrowns);
+        Assert.NotNull(refused.Item2);
+        Assert.Equal(0, Util.GetPassCheckReward(PassCrowns)!.status);
+        Assert.Equal(0, m_server.Scalar<long>("SELECT COUNT(*) FROM player_pass_claims WHERE reward_id = " + Text(PassCrowns)));
+
+        // 100 points are missing to the next threshold, at 2 crowns each: a price other than the server's is refused.
+        int crowns = Crowns;
+        Assert.NotNull(BuyPoints(100, 100).Item2);
+        Assert.Equal((200, crowns), (Pass.passCheck!.xp, Crowns));
+        Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage(PassFundReply.AnyErrorKey), StringComparison.Ordinal));
+
+        Assert.Equal((true, (int?)null), BuyPoints(100, 200));
+        Assert.Equal((300, crowns - 200), (Pass.passCheck!.xp, Crowns));
+        Assert.Equal(300, StoredXp);
+        Assert.Equal(crowns - 200, m_server.Scalar<int>("SELECT crowns FROM player_profiles"));
+        // More than the points still missing to the top reward is not for sale.
+        Assert.NotNull(BuyPoints(201, 402).Item2);
+
+        // A relogin reads the same pass from the server.
+        RestartAtHome();
+        Assert.Equal(300, Pass.passCheck!.xp);
+        Assert.Equal(1, Util.GetPassCheckReward(FreeFood)!.status);
+        Assert.Equal(1, Goal(TrainGoal).status);
+    }
+
+    [Fact]
+    public void ThePassAndTheFundBoughtByTestPaymentApplyAtOnce_AndFundRewardsAreClaimedAloneOrAllTogether()
+    {
+        var notices = Notices();
+        var passWindow = WinMgr.GetInstance().eventPassWin!;
+        passWindow.Calls.Clear();
+
+        BuyWithTestPayment("purchased_eventpass_normal");
+
+        Assert.Equal(1, Pass.passCheck!.type);
+        Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage(Util.PassUnlockedKey), StringComparison.Ordinal));
+        Assert.Contains("OpenPassCheck()", passWindow.Calls);
+        // Threshold 0 of both tracks is reached with 0 points.
+        Assert.Equal(2, Util.GetNumUnclaimedEventRewards());
+        Assert.Equal((true, (int?)null), Claim(102));
+        Assert.Equal(1, Util.GetPassCheckReward(102)!.status);
+
+        var fund = m_main.userGrowthFund!;
+        Assert.Equal((1, 0), (fund.version, fund.type));
+        int before = m_main.UpdateFundList();
+        Assert.Contains(1, m_main.fundIdList);
+        Assert.DoesNotContain(11, m_main.fundIdList);
+
+        Assert.Equal((true, (int?)null), ClaimFund(new List<int> { 1 }));
+        Assert.Equal(new[] { 1 }, m_main.userGrowthFund!.growthFundRewardList);
+        Assert.Equal(before - 1, m_main.UpdateFundList());
+        Assert.NotNull(ClaimFund(new List<int> { 1 }).Item2);
+
+        BuyWithTestPayment("purchased_growthfund_1");
+        Assert.Equal(1, m_main.userGrowthFund!.type);
+        var claimable = new List<int>(m_main.fundIdList);
+        Assert.Equal(claimable.Count, m_main.UpdateFundList());
+        Assert.Contains(11, m_main.fundIdList);
+
+        var all = new List<int>(m_main.fundIdList);
+        Assert.Equal((true, (int?)null), ClaimFund(all));
+        Assert.Equal(0, m_main.UpdateFundList());
+        Assert.Equal(all.Count + 1, m_server.Scalar<long>("SELECT COUNT(*) FROM player_growth_fund_claims"));
+        Assert.Equal(all.Prepend(1).OrderBy(i => i), m_main.userGrowthFund!.growthFundRewardList!.OrderBy(i => i));
+    }
+}

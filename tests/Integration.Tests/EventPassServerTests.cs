@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Xml.Linq;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The local server's event pass and growth fund on a configuration of the test's own: the login's
+/// records inside and outside the pass's window; reward claims, points purchases and fund claims by
+/// their rules, each refusal storing nothing.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class EventPassServerTests : ConfiguredServerTest
+{
+    private const string Config = """
+        <Root>
+          <globalVars><globalVar attrib="crownBuyPoint" value="3"/></globalVars>
+          <growthfunds>
+            <config version="4" tag="purchased_growthfund_1">
+              <free time="2">
+                <rewards id="1" level="2"><reward key="1" amount="100"/></rewards>
+                <rewards id="2" level="1" age="3"><reward key="2" amount="50"/></rewards>
+              </free>
+              <charge><rewards id="9" level="1"><reward key="4" amount="10"/></rewards></charge>
+            </config>
+          </growthfunds>
+          <eventPassServer version="2" start="5/1/2026 0:00" end="6/1/2026 0:00">
+            <stage stage="1" start="5/1/2026 0:00" end="6/1/2026 0:00">
+              <goal eventId="1" questId="pass_upgrade" counts="upgrade" target="1" xp="50"/>
+              <goal eventId="2" questId="bad" counts="dance" target="1" xp="50"/>
+            </stage>
+            <reward id="11" xp="0" track="0" type="1" index="1" count="100"/>
+            <reward id="12" xp="0" track="1" type="4" index="4" count="5"/>
+            <reward id="13" xp="100" track="0" type="2" index="2" count="200"/>
+            <reward id="14" xp="100" track="0" type="2" index="2" count="1"/>
+          </eventPassServer>
+        </Root>
+        """;
+
+    private const int Refused = 11103, CrownsShort = 11101;
+
+    public EventPassServerTests()
+        : base(Config, "pass-tester", sessionIdleLifetime: TimeSpan.FromDays(60))
+    {
+    }
+
+    private string User => m_userId.ToString(CultureInfo.InvariantCulture);
+
+    private void SetPass(int xp, bool bought) =>
+        ExecuteSql("INSERT INTO player_passes (user_id, version, xp, bought) VALUES (" + User + ", 2, " + Text(xp) + ", " + (bought ? "1" : "0") + ")");
+
+    private long Count(string table) => Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM " + table), CultureInfo.InvariantCulture);
+
+    private long Held() => Convert.ToInt64(ReadScalar("SELECT COALESCE(SUM(reward_count), 0) FROM player_reward_inventory"), CultureInfo.InvariantCulture);
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    [Fact]
+    public async Task TheLoginCarriesThePassWhileItRunsAndTheFundRecordMadeAtTheFirstLogin()
+    {
+        var data = await LoginDataAsync();
+        var pass = data.GetProperty("passCheckInfo");
+        Assert.Equal(2, pass.GetProperty("version").GetInt32());
+        Assert.Equal(0, pass.GetProperty("passCheck").GetProperty("xp").GetInt32());
+        var map = pass.GetProperty("passCheckRewardMap");
+        Assert.Equal(new[] { "0", "100" }, map.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(12, map.GetProperty("0").GetProperty("1").GetProperty("id").GetInt64());
+        // The goal that counts nothing known and the second reward at a threshold and track are left out.
+        Assert.Equal(13, map.GetProperty("100").GetProperty("0").GetProperty("id").GetInt64());
+        var goal = Assert.Single(pass.GetProperty("passCheckStageList")[0].GetProperty("passCheckEventList").EnumerateArray());
+        Assert.Equal(("pass_upgrade", 1, 50), (goal.GetProperty("questId").GetString(), goal.GetProperty("taskNum").GetInt32(), goal.GetProperty("xp").GetInt32()));
+        var fund = data.GetProperty("userGrowthFund");
+        Assert.Equal((4, 0, StartMs), (fund.GetProperty("version").GetInt32(), fund.GetProperty("type").GetInt32(), fund.GetProperty("createTime").GetInt64()));
+
+        m_clock.Now = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero);
+        Assert.Equal(JsonValueKind.Null, (await LoginDataAsync()).GetProperty("passCheckInfo").ValueKind);
+        Assert.Equal(StartMs, (await LoginDataAsync()).GetProperty("userGrowthFund").GetProperty("createTime").GetInt64());
+    }
+
+    // Counts on the stored pass as a counting transaction does, in its own write transaction.
+    private JsonObject CountNow(string counts, int amount)
+    {
+        var rules = EventPassRules.Read(XElement.Parse(Config));
+        var answer = new JsonObject();
+        m_server.Database.Write((c, t) =>
+        {
+            rules.Count(c, t, m_userId, counts, amount, m_clock.Now.ToUnixTimeMilliseconds(), answer);
+            return 0;
+        });
+        return answer;
+    }
+
+    [Fact]
+    public void AGoalCountsWhatItNamesUpToItsTarget_GivingItsPointsOnce_AndNothingOutsideThePass()
+    {
+        var other = CountNow(EventPassRules.Collect, 3);
+        Assert.Equal(0, other["passCheck"]!["xp"]!.GetValue<int>());
+        Assert.Empty(other["updatePassCheckEventList"]!.AsArray());
+
+        var done = CountNow(EventPassRules.Upgrade, 4);
+        var goal = Assert.Single(done["updatePassCheckEventList"]!.AsArray())!;
+        Assert.Equal((1, 1), (goal["currentNum"]!.GetValue<int>(), goal["status"]!.GetValue<int>()));
+        Assert.Equal(50, done["passCheck"]!["xp"]!.GetValue<int>());
+
+        var again = CountNow(EventPassRules.Upgrade, 1);
+        Assert.Empty(again["updatePassCheckEventList"]!.AsArray());
+        Assert.Equal(50, again["passCheck"]!["xp"]!.GetValue<int>());
+
+        m_clock.Now = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero);
+        Assert.Empty(CountNow(EventPassRules.Upgrade, 1));
+    }
+
+    [Theory]
+    [InlineData(0, false, 11, 200)]
+    [InlineData(0, false, 12, Refused)]
+    [InlineData(0, true, 12, 200)]
+    [InlineData(99, true, 13, Refused)]
+    [InlineData(100, false, 13, 200)]
+    [InlineData(500, true, 99, Refused)]
+    public async Task ARewardIsGrantedOnlyWhenReachedUnclaimedAndOnThePassTrackBought(int xp, bool bought, long reward, int expected)
+    {
+        SetPass(xp, bought);
+        var (status, data) = await PostAsync("plx/v1/pass_check/receive_rewards", ("ids", Text(reward)));
+
+        Assert.Equal(expected, status);
+        if (expected != 200)
+        {
+            Assert.Equal(0, Count("player_pass_claims"));
+            Assert.Equal(0, Held());
+            return;
+        }
+        var claimed = Assert.Single(data.GetProperty("passCheckRewardList").EnumerateArray());
+        Assert.Equal((reward, 1), (claimed.GetProperty("id").GetInt64(), claimed.GetProperty("status").GetInt32()));
+        Assert.Single(data.GetProperty("user_reward_inventory").EnumerateArray());
+        Assert.Equal(Refused, (await PostAsync("plx/v1/pass_check/receive_rewards", ("ids", Text(reward)))).Status);
+        Assert.Equal(1, Count("player_pass_claims"));
+    }
+
+    [Theory]
+    // 60 points are missing to the top reward, at 3 crowns each.
+    [InlineData(60, 180, 1000, 200)]
+    [InlineData(1, 3, 1000, 200)]
+    [InlineData(61, 183, 1000, Refused)]
+    [InlineData(60, 179, 1000, Refused)]
+    [InlineData(0, 0, 1000, Refused)]
+    [InlineData(10, 30, 29, CrownsShort)]
+    public async Task MissingPointsAreSoldAtTheServersPriceUpToThoseStillMissing(int points, int crowns, int held, int expected)
+    {
+        SetPass(40, false);
+        ExecuteSql("UPDATE player_profiles SET crowns = " + Text(held));
+        var (status, data) = await PostAsync("plx/v1/pass_check/buy_xp", ("xp", Text(points)), ("crown", Text(crowns)));
+
+        Assert.Equal(expected, status);
+        int xp = expected == 200 ? 40 + points : 40;
+        Assert.Equal(xp, Convert.ToInt32(ReadScalar("SELECT xp FROM player_passes"), CultureInfo.InvariantCulture));
+        Assert.Equal(expected == 200 ? held - crowns : held, Convert.ToInt32(ReadScalar("SELECT crowns FROM player_profiles"), CultureInfo.InvariantCulture));
+        if (expected == 200) Assert.Equal(xp, data.GetProperty("passCheck").GetProperty("xp").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("1", 2, 1, false, 0, 200)]
+    [InlineData("1", 1, 1, false, 0, Refused)]
+    // Age 3 is the second reward's requirement; its level is ignored.
+    [InlineData("2", 1, 3, false, 0, 200)]
+    [InlineData("2", 99, 2, false, 0, Refused)]
+    [InlineData("9", 1, 1, false, 0, Refused)]
+    [InlineData("9", 1, 1, true, 0, 200)]
+    // The free rewards run out two days after the record was made.
+    [InlineData("1", 2, 1, false, 172_799, 200)]
+    [InlineData("1", 2, 1, false, 172_800, Refused)]
+    [InlineData("1,9", 2, 1, true, 172_800, Refused)]
+    [InlineData("1,1", 2, 1, false, 0, Refused)]
+    [InlineData("1,x", 2, 1, false, 0, Refused)]
+    [InlineData("", 2, 1, false, 0, Refused)]
+    public async Task AFundRewardIsGrantedOnlyWhenMetUnclaimedUnexpiredAndPaidOnesWhenBought(string ids, int level, int age, bool bought, int elapsedSeconds, int expected)
+    {
+        ExecuteSql("UPDATE player_profiles SET level = " + Text(level) + ", age = " + Text(age));
+        if (bought) ExecuteSql("UPDATE player_growth_funds SET bought = 1");
+        m_clock.Now = m_clock.Now.AddSeconds(elapsedSeconds);
+        var (status, data) = await PostAsync("plx/v1/user/growth_fund_receive", ("ids", ids));
+
+        Assert.Equal(expected, status);
+        if (expected != 200)
+        {
+            Assert.Equal(0, Count("player_growth_fund_claims"));
+            Assert.Equal(0, Held());
+            return;
+        }
+        var fund = data.GetProperty("userGrowthFund");
+        Assert.Equal(ids.Split(',').Select(int.Parse), fund.GetProperty("growthFundRewardList").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.NotEmpty(data.GetProperty("user_reward_inventory").EnumerateArray());
+    }
+}
