@@ -74,6 +74,8 @@ internal sealed class ServerRules
 
     public SpyRules Spies { get; init; } = SpyRules.Empty;
 
+    public RankingRules Rankings { get; init; } = RankingRules.Empty;
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
@@ -131,6 +133,7 @@ internal sealed class ServerRules
             Achievements = AchievementRules.Read(root),
             WorldWar = WorldWarRules.Read(root),
             Spies = SpyRules.Read(root),
+            Rankings = RankingRules.Read(root),
         };
     }
 }
