@@ -66,12 +66,14 @@ internal static class FullStateLogin
         var army = database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId));
         WithArmy(answer, army);
         answer["user_troop_rebuild"] = RetrainList.Json(database.Read((connection, transaction) => RetrainList.Read(connection, transaction, userId)));
-        // Seasons that have ended are settled before the login reads the player's records.
-        database.Write((connection, transaction) =>
-        {
-            rules.Rankings.Settle(connection, transaction, now);
-            return 0;
-        });
+        // Seasons that have ended are settled before the login reads the player's records; a
+        // login with nothing to settle only reads.
+        if (database.Read((connection, transaction) => rules.Rankings.LacksSettlement(connection, transaction, now)))
+            database.Write((connection, transaction) =>
+            {
+                rules.Rankings.Settle(connection, transaction, now);
+                return 0;
+            });
         // The standing and research records come from one read of the store.
         database.Read((connection, transaction) =>
         {

@@ -99,6 +99,18 @@ internal sealed class RankingRules
         ["season_settlement_end_time"] = season?.SettlementEndMs ?? 0,
     };
 
+    /// <summary>Whether a season that has ended by <paramref name="nowMs"/> is not settled yet.</summary>
+    public bool LacksSettlement(SqliteConnection c, SqliteTransaction t, long nowMs)
+    {
+        foreach (var season in m_seasons)
+        {
+            if (season.EndMs > nowMs) continue;
+            using var select = Command(c, t, "SELECT COUNT(*) FROM league_settled_seasons WHERE season_id = $season", ("$season", season.Id));
+            if (select.ExecuteScalar() is 0L) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Settles every season that has ended by <paramref name="nowMs"/> and is not settled yet:
     /// each player whose placement names it gets its record. The caller's transaction commits.
