@@ -200,6 +200,7 @@ public sealed partial class ProtocolLoginVorn
         InventoryMgr.instance.Refresh(null, null, answer.user_reward_inventory, null, true);
         var league = Game.Social.LeagueMgr.instance;
         league.JoinLeague(answer.user_league, false);
+        league.LoadLeagueboat(answer.user_leagueboat);
         league.league_season = answer.league_season;
         league.userLeagueSeasonRecordList = answer.userLeagueSeasonRecordList ?? new List<SSUserSeasonLeague>();
         league.leagueSeasonSettlement = answer.leagueSeasonSettlement;

@@ -52,6 +52,9 @@ public sealed partial class LeagueMgr : Singleton<LeagueMgr>
         m_leagueChange = notifyChange;
     }
 
+    /// <summary>Keeps the boat record: its last arrival and waiting reward.</summary>
+    public void LoadLeagueboat(SSUserLeagueboat leagueBoat) => user_league_boat = leagueBoat;
+
     /// <summary>Whether the player's placement is a league of the current season.</summary>
     public bool IsInLeague()
     {
