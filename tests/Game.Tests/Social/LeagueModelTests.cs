@@ -235,6 +235,19 @@ public sealed class LeagueModelTests : NetTestBase
     }
 
     [Fact]
+    public void TheRatingTableFetchedForTheLeaguesFillsThem_AKeyMissingThereStopsTheFillQuietlyForTheCaller()
+    {
+        int status = 0;
+        Main.InitLeagueRankings(s => status = s);
+        Answer(200, "{\"league_setting_info\":{\"1_1\":100,\"1_2\":200,\"1_3\":300,\"2_1\":400,\"2_2\":500}}");
+
+        Assert.Equal(200, status);
+        Log.AssertError("\"2_3\"");
+        Assert.Equal((400, 500), (Configured[1].divisions[0].minRating, Configured[1].divisions[0].maxRating));
+        Assert.Equal((0, 0), (Configured[1].divisions[1].minRating, Configured[1].divisions[1].maxRating));
+    }
+
+    [Fact]
     public void TheReadersTakeEveryAttributeWithTheirDefaults_AndTheQueriesAnswerNoneForUnknownIds()
     {
         Main.gameConfig!.PopulateLeagueRatings(s_table);
