@@ -858,6 +858,26 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, reward_id)
             )
             """),
+        // League seasons: the highest league each player reached, the seasons already settled,
+        // and each player's record of a settled season (where it ended and where it was settled).
+        Sql("""
+            ALTER TABLE player_profiles ADD COLUMN max_league_id INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE league_settled_seasons (
+                season_id INTEGER PRIMARY KEY,
+                settled_ms INTEGER NOT NULL
+            );
+            CREATE TABLE league_season_records (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                season_id INTEGER NOT NULL,
+                rating INTEGER NOT NULL,
+                league_id INTEGER NOT NULL,
+                division_id INTEGER NOT NULL,
+                settlement_rating INTEGER NOT NULL,
+                settlement_league_id INTEGER NOT NULL,
+                settlement_division_id INTEGER NOT NULL,
+                PRIMARY KEY (user_id, season_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -82,7 +82,11 @@ public sealed class HudMenuFlowTests : StarterCityTest
         Assert.True(m_client.RunUntil(() => Windows.leaderboardWin!.GameObject.ActiveSelf), m_client.Problems());
         Assert.False(ProtocolManager.IsLockEvent);
         Assert.NotNull(ProtocolLeagueSettingInfo.cacheLeagueSettingInfo);
-        Assert.Empty(ProtocolLeagueSettingInfo.cacheLeagueSettingInfo!);
+        Assert.Equal(9, ProtocolLeagueSettingInfo.cacheLeagueSettingInfo!.Count);
+        // The table's ratings are the divisions' ranges: league 2's first division runs up to its second's.
+        var division = Game.Social.LeagueConfig.Get(2)!.GetDivision(1)!;
+        Assert.Equal((ProtocolLeagueSettingInfo.cacheLeagueSettingInfo["2_1"], ProtocolLeagueSettingInfo.cacheLeagueSettingInfo["2_2"]),
+            (division.minRating, division.maxRating));
     }
 
     [Fact]

@@ -132,6 +132,15 @@ internal static class WindowOpeners
             ["libraryWin"] = w => w.ShowLibraryWin(Of(TagEnum.library), null),
             ["battlePrep"] = w => w.ShowBattlePrepWin(null),
             ["comingSoonAgeWin"] = w => w.ShowComingSoonAgeWin(2),
+            // A season settled in league 3, division 2.
+            ["SeasonResetWin"] = w =>
+            {
+                Game.Social.LeagueMgr.instance.leagueSeasonSettlement = new Game.Net.SSUserSeasonLeague
+                {
+                    leagueSeason = 1, settlementLeagueId = 3, settlementDivisionId = 2, settlementRating = 2450,
+                };
+                w.ShowSeasonResetWin();
+            },
             ["replaysWin"] = w => w.ToggleReplays(),
             ["researchWin"] = w => w.ShowResearchTroopsWin(Of(TagEnum.armory)),
             ["researchCompleteWin"] = w => w.ShowResearchCompleteAge(Of(TagEnum.town_hall)),

@@ -35,7 +35,9 @@ public sealed class HomeHudTests : ClockedCityTest
     private protected override void AfterFirstLogIn()
     {
         long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
-        m_server.Execute($"UPDATE player_profiles SET crowns = {Crowns}, rating = {Rating}, max_rating = {Rating}, league_id = 2, division_id = 1, league_season = 0, shield_ms = {now + (long)(ShieldSeconds * 1000)}");
+        // A placement of the season the first login answered, the one the server's clock is in.
+        int season = Game.Social.LeagueMgr.instance.league_season.season_id;
+        m_server.Execute($"UPDATE player_profiles SET crowns = {Crowns}, rating = {Rating}, max_rating = {Rating}, league_id = 2, division_id = 1, league_season = {season}, shield_ms = {now + (long)(ShieldSeconds * 1000)}");
         m_server.Execute($"INSERT INTO player_guards (user_id, end_ms, purchase_cnt) SELECT user_id, {now + (long)(GuardSeconds * 1000)}, 1 FROM player_profiles");
         Restart();
     }

@@ -146,6 +146,10 @@ public static class ProcessState
         ProtocolMercenaryAdd.GetInstance().Reset();
         ProtocolBattleDuring.ResetInstance();
         ProtocolAllianceDetailInfo.cacheUserAlliance = null;
+        ProtocolLeaderboardUser.cacheLeaderBoard = null;
+        ProtocolLeaderboardAlliance.cacheLeaderBoard = null;
+        ProtocolLeagueDataGet.cacheLeague = null;
+        ProtocolLeagueSettingInfo.cacheLeagueSettingInfo = null;
         s_ping.Restore();
         PingEx.PING_LIST.Clear();
         QuillonAndroidManager.ResetBridge();

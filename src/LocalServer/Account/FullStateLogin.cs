@@ -69,12 +69,21 @@ internal static class FullStateLogin
         var army = database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId));
         WithArmy(answer, army);
         answer["user_troop_rebuild"] = RetrainList.Json(database.Read((connection, transaction) => RetrainList.Read(connection, transaction, userId)));
+        // Seasons that have ended are settled before the login reads the player's records; a
+        // login with nothing to settle only reads.
+        if (database.Read((connection, transaction) => rules.Rankings.LacksSettlement(connection, transaction, now)))
+            database.Write((connection, transaction) =>
+            {
+                rules.Rankings.Settle(connection, transaction, now);
+                return 0;
+            });
         // The standing and research records come from one read of the store.
         database.Read((connection, transaction) =>
         {
             LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
             WithArmoryResearch(answer, army, kinds);
             LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
+            rules.Rankings.WriteLogin(connection, transaction, userId, now, answer);
             WithVaultAndMuseum(answer, connection, transaction, userId);
             var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
             foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);

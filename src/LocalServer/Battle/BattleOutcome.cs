@@ -52,7 +52,7 @@ internal static class BattleOutcome
     };
 
     public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
-        BattleRules rules, TroopRules troops, QuestRules quests)
+        BattleRules rules, TroopRules troops, QuestRules quests, RankingRules rankings)
     {
         var totals = JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject();
         int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
@@ -111,9 +111,14 @@ internal static class BattleOutcome
         int attackerRating = Math.Max(0, attacker.Rating + delta);
         int newDefenderRating = Math.Max(0, defenderRating - delta);
         SetStanding(c, t, userId, attackerRating, 0);
+        var (placement, maxLeague) = rankings.PlaceAfterResult(c, t, userId, attackerRating, nowMs);
         if (bot) BattleStore.SetBot(c, t, defenderId, held[0] - loot[0], held[1] - loot[1], held[2] - loot[2], newDefenderRating);
-        else SetStanding(c, t, defenderId, newDefenderRating, damage >= BattlePaths.LongShieldDamage ? nowMs + BattlePaths.LongShieldMs
-            : damage >= BattlePaths.ShieldDamage ? nowMs + BattlePaths.ShieldMs : -1);
+        else
+        {
+            SetStanding(c, t, defenderId, newDefenderRating, damage >= BattlePaths.LongShieldDamage ? nowMs + BattlePaths.LongShieldMs
+                : damage >= BattlePaths.ShieldDamage ? nowMs + BattlePaths.ShieldMs : -1);
+            rankings.PlaceAfterResult(c, t, defenderId, newDefenderRating, nowMs);
+        }
 
         string lootText = PlayerTradeGoods.Text(loot[0], loot[1], loot[2], 0);
         var battle = new HistoryBattle(lootText, PlayerTradeGoods.Text(goods), troopUsed, supportTroopUsed,
@@ -138,19 +143,14 @@ internal static class BattleOutcome
         {
             ["rating"] = attackerRating,
             ["max_rating"] = Math.Max(attacker.MaxRating, attackerRating),
-            ["user_league"] = new JsonObject
-            {
-                ["league_season"] = attacker.LeagueSeason,
-                ["league_id"] = attacker.LeagueId,
-                ["division_id"] = attacker.DivisionId,
-                ["max_league_id"] = attacker.LeagueId,
-            },
+            ["user_league"] = RankingRules.UserLeagueJson(placement, maxLeague),
+            ["league_season"] = RankingRules.SeasonJson(rankings.Current(nowMs)),
             ["result_loot_resource"] = lootText,
             ["result_loot_tradegoods"] = PlayerTradeGoods.Text(goods),
             ["cleanup_bonus"] = PlayerTradeGoods.Text(cleanUp[0], cleanUp[1], cleanUp[2], 0),
             ["combat_bonus_diamond"] = 0,
             ["nation_bonus"] = PlayerTradeGoods.Text(new int[PlayerTradeGoods.NationalCount]),
-            // Our content has no leagues: no league reward (an empty text, not one of zeros, which would list them).
+            // A division's battle rewards are not paid: no league reward (an empty text, not one of zeros, which would list them).
             ["league_bonus"] = string.Empty,
             ["museumBonusResourceData"] = NoMuseumBonus(),
             ["todayMysteriousFragmentCount"] = 0,

@@ -68,7 +68,7 @@ internal static class BattlePaths
     {
         var (game, database, rules, troops, clock, defenses, search) =
             (server.Game, server.Database, server.Rules.Battle, server.Rules.Troops, server.Clock, server.Rules.Defenses, server.Opponents);
-        var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests) { Pass = server.Rules.EventPass };
+        var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests, server.Rules.Rankings) { Pass = server.Rules.EventPass };
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
         game.MapUser(MatchEndPath, paths.MatchEnd);
@@ -78,7 +78,7 @@ internal static class BattlePaths
     }
 
     private sealed class Handlers(ServerDatabase database, BattleRules rules, TroopRules troops, TimeProvider clock, DefenseRules defenses,
-        OpponentSearch search, QuestRules quests)
+        OpponentSearch search, QuestRules quests, RankingRules rankings)
     {
         /// <summary>The event pass a raid won counts towards.</summary>
         public EventPassRules Pass { get; init; } = EventPassRules.Empty;
@@ -197,7 +197,7 @@ internal static class BattlePaths
                 return 0;
             }
             if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
-            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops, quests);
+            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops, quests, rankings);
             SpendDefenses(c, t, match);
             foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
             answer["user_resource"] = city.ResourceText(committed: true);

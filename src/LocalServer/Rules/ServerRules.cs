@@ -81,6 +81,7 @@ internal sealed class ServerRules
     public EventPassRules EventPass { get; init; } = EventPassRules.Empty;
 
     public GrowthFundRules GrowthFunds { get; init; } = GrowthFundRules.Empty;
+    public RankingRules Rankings { get; init; } = RankingRules.Empty;
 
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
@@ -147,6 +148,7 @@ internal sealed class ServerRules
             Council = CouncilRules.Read(root),
             EventPass = eventPass,
             GrowthFunds = growthFunds,
+            Rankings = RankingRules.Read(root),
         };
     }
 }

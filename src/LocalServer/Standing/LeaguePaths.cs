@@ -1,8 +1,8 @@
 namespace LocalServer;
 
 /// <summary>
-/// "v1/user/league_setting_info": the league rating table. Our content has no leagues yet, so the
-/// table is empty; it never refuses.
+/// "v1/user/league_setting_info": the league rating table of the server's rules
+/// (<see cref="RankingRules"/>); it never refuses.
 /// </summary>
 internal static class LeaguePaths
 {
@@ -10,11 +10,11 @@ internal static class LeaguePaths
 
     internal static void Register(ServerContext server)
     {
-        var game = server.Game;
+        var (game, rankings) = (server.Game, server.Rules.Rankings);
         game.MapUser(SettingInfoPath, (_, _) => new Dictionary<string, object?>
         {
             ["league_division"] = string.Empty,
-            ["league_setting_info"] = new Dictionary<string, int>(),
+            ["league_setting_info"] = new Dictionary<string, int>(rankings.Table),
         });
     }
 }

@@ -87,7 +87,7 @@ public sealed class HudButtonTests : HudSceneTest
         var rewards = Enumerable.Range(0, 12).Select(i => new SSUserReward { reward_type = 1, reward_index = 1, reward_value = i, reward_count = i % 3 }).ToList();
         inventory.UpdateInventoryItemList(rewards);
         hud.AvailiableMarketSlotCount = 3;
-        Game.Social.LeagueMgr.Instance.SetLeagueChange();
+        Game.Social.LeagueMgr.Instance.JoinLeague(new Game.Net.SSUserLeague(), true);
         m_scene.Main.userInviteDetailList = new List<SSUserInviteDetail> { new() };
         hud.PrepareUIForDefaultPlay();
         m_scene.Frames(2);

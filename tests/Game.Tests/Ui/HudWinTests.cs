@@ -296,7 +296,7 @@ public sealed class HudWinTests : HudSceneTest
         m_player.SetLeagueId(league);
         m_player.SetLeagueDivision(division);
         m_player.SetLeagueSeason(season);
-        LeagueMgr.instance.SetCurrentSeason(current);
+        LeagueMgr.instance.league_season = new Game.Net.SSLeagueSeason { season_id = current };
         var hud = Hud;
 
         hud.WritePlayerLabels(m_scene.Windows, m_player, null, 0);

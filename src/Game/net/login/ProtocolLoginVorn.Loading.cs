@@ -198,7 +198,12 @@ public sealed partial class ProtocolLoginVorn
         // The reward inventory starts over from the answer's; its archive speed-ups go to the archive.
         InventoryMgr.instance.Reset();
         InventoryMgr.instance.Refresh(null, null, answer.user_reward_inventory, null, true);
-        Game.Social.LeagueMgr.instance.SetCurrentSeason(answer.league_season.season_id);
+        var league = Game.Social.LeagueMgr.instance;
+        league.JoinLeague(answer.user_league, false);
+        league.LoadLeagueboat(answer.user_leagueboat);
+        league.league_season = answer.league_season;
+        league.userLeagueSeasonRecordList = answer.userLeagueSeasonRecordList ?? new List<SSUserSeasonLeague>();
+        league.leagueSeasonSettlement = answer.leagueSeasonSettlement;
         pm.UpdateUserAttackRecord(answer.user_attack_record);
         pm.SetUnseenDefenseHistories(answer.attacked_count);
         pm.SaveTreatyTimes();
@@ -242,6 +247,7 @@ public sealed partial class ProtocolLoginVorn
 
         AddCrownNotice(main, "cbt_reward_cbt1_message", answer.cbt_reward);
         AddCrownNotice(main, "event_reward_daily_login", answer.event_reward_daily_crown);
+        Game.Social.LeagueMgr.instance.ShowSeasonReset();
     }
 
     private static void AddCrownNotice(Main main, string messageKey, int crowns)

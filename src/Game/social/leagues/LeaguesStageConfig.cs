@@ -1,31 +1,43 @@
-// Generated: configuration record reader.
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Loc;
 using Game.Core.Logging;
 using System.Globalization;
 
 namespace Game.Social;
 
-/// <summary>A league stage version.</summary>
+/// <summary>A league stage version and its name.</summary>
 public sealed class LeaguesStageConfig
 {
-    /// <summary>The record's key.</summary>
-    public int id;
+    public int version;
+    public int displayNameID;
 
-    /// <summary>The records keyed by "version"; a key given twice raises <see cref="InvalidDataException"/>, which ends the load.</summary>
+    /// <summary>The stages keyed by "version"; a version given twice raises <see cref="InvalidDataException"/>, which ends the load.</summary>
     public static Dictionary<int, LeaguesStageConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var map = new Dictionary<int, LeaguesStageConfig>();
         foreach (var node in nodes)
         {
-            var record = new LeaguesStageConfig { id = Util.BXmlInt(node, "version", 0) };
-            if (!map.TryAdd(record.id, record))
+            var stage = GetByXml(node);
+            if (!map.TryAdd(stage.version, stage))
             {
-                string message = "LeaguesStageConfig: the key \"" + record.id.ToString(CultureInfo.InvariantCulture) + "\" is given twice";
+                string message = "LeaguesStageConfig: the version \"" + stage.version.ToString(CultureInfo.InvariantCulture) + "\" is given twice";
                 Report.LogError("[ERROR] " + message);
                 throw new InvalidDataException(message);
             }
         }
         return map;
     }
+
+    public static LeaguesStageConfig GetByXml(BXmlNode node) => new()
+    {
+        version = Util.BXmlInt(node, "version", 0),
+        displayNameID = Util.BXmlInt(node, "displayNameID", 0),
+    };
+
+    /// <summary>The stage of <paramref name="version"/>; null when none.</summary>
+    public static LeaguesStageConfig? Get(int version) =>
+        Main.gameConfig?.leaguesStageConfigs is { } stages && stages.TryGetValue(version, out var stage) ? stage : null;
+
+    public string GetDisplayName() => LocMgr.instance.Get(displayNameID);
 }

@@ -108,12 +108,18 @@ public sealed partial class WinMgr
 
     public bool IsEventFundWinActive() => IsWinSceneObjectActive(m_eventFundWin);
 
+    /// <summary>Shows the season reset popup, made on first use, filled from the settlement at each showing.</summary>
     public void ShowSeasonResetWin()
     {
-        if (SeasonResetWin is { } w) Activate(w);
+        if (SeasonResetWin is not { } window) return;
+        window.UpdateUI();
+        SetActiveAnimated(window.GameObject, true, null);
     }
 
-    public void HideSeasonResetWin() => Deactivate(m_seasonResetWin);
+    public void HideSeasonResetWin()
+    {
+        if (m_seasonResetWin is { } window) SetActiveAnimated(window.GameObject, false, null);
+    }
 
     /// <summary>Opens the season leaderboard in place of the others when it has data, or refreshes it when it is open.</summary>
     public void ShowLeaderboardEventWin()

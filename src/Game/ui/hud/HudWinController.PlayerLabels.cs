@@ -80,7 +80,7 @@ public sealed partial class HudWinController
         }
 
         var league = pm.GetLeague();
-        var placement = LeagueMgr.instance.IsInCurrentSeasonLeague(league) ? (league!.id, league.division) : (0, 0);
+        var placement = LeagueMgr.instance.IsInLeague() && league.division > 0 ? (league.id, league.division) : (0, 0);
         if (placement != m_shownLeague)
         {
             m_shownLeague = placement;

@@ -9,7 +9,7 @@ public static partial class UIMarkup
 
     /// <summary>The badge of a league and division of the current season; the empty badge without a league or for another season.</summary>
     public static string GetLeagueTextIcon(int league, int division, int season) =>
-        league >= 1 && season == LeagueMgr.instance.CurrentSeasonId
+        league >= 1 && season == LeagueMgr.instance.GetCurrentSeason()
             ? string.Format(CultureInfo.InvariantCulture, "[L{0}_{1}]", league, division)
             : EmptyLeagueIcon;
 }

@@ -56,7 +56,6 @@ public sealed partial class WinMgr
         registry.Register<EventPassWinController>();
         registry.Register<EventPassInfoWinController>();
         registry.Register<EventFundWinController>();
-        registry.Register<SeasonResetWinController>();
         registry.Register<LeaderboardEventWinController>();
         registry.Register<EnjoyWinController>();
         registry.Register<DirectiveSelectController>();

@@ -108,6 +108,7 @@ public sealed partial class WinMgr
         registry.Register<TollCollectorWinController>();
         registry.Register<LevelUpWinController>();
         registry.Register<ComingSoonAgeWinController>();
+        registry.Register<SeasonResetWinController>();
         registry.Register<ActionWinController>();
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);

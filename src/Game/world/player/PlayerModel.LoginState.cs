@@ -56,9 +56,7 @@ public sealed partial class PlayerModel
         LoadSpellData(_armoryData, null);
 
         m_tollCollectTime = _gatherableRoad.last_gather_time / 1000;
-        m_league.id = _league.league_id;
-        m_league.division = _league.division_id;
-        m_league.season = _league.league_season;
+        m_league.LoadObject(_league);
         m_pid.LoadObject(_userInfo, _levelInfo, _league);
         m_leagueBoatLastSpawnTime = _leagueboat.lastspawn_time;
         playerID.name = _userInfo.name ?? string.Empty;

@@ -139,9 +139,7 @@ public sealed partial class PlayerModel
     /// <summary>Takes a league placement: the model's league and its profile summary's.</summary>
     public void UpdateUserLeague(SSUserLeague league)
     {
-        m_league.id = league.league_id;
-        m_league.division = league.division_id;
-        m_league.season = league.league_season;
+        m_league.LoadObject(league);
         m_pid.UpdateUserLeague(league);
     }
 
@@ -160,9 +158,7 @@ public sealed partial class PlayerModel
 
         attribs.SaveDataTo(ref userInfo);
 
-        league.league_id = m_league.id;
-        league.division_id = m_league.division;
-        league.league_season = m_league.season;
+        m_league.SaveDataTo(ref league);
 
         m_pid.SaveDataTo(ref userInfo, ref levelInfo, ref league);
 

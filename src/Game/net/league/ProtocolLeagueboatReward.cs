@@ -1,0 +1,34 @@
+using Game.Core;
+
+namespace Game.Net;
+
+/// <summary>
+/// Claims the league boat's chosen reward. Any answer with a record loads its trade goods (when
+/// given) and museum currencies; only a successful one changes the boat.
+/// </summary>
+public sealed class ProtocolLeagueboatReward : ProtocolBase<RequestLeagueboatReward, ResponseLeagueboatReward>
+{
+    public const string URL = "v1/user/leagueboat_reward";
+
+    private Action<int>? m_Callback;
+
+    public void Start(byte _reward_idx, Action<int>? _Callback)
+    {
+        Request.user_id = Main.GetInstance()?.UserId ?? 0;
+        Request.reward_idx = _reward_idx;
+        m_Callback = _Callback;
+        ProtocolManager.SendRequest(URL, Request, Callback);
+    }
+
+    public void Callback(int _status, string? _data)
+    {
+        _status = ReadResponse(_status, _data);
+        if (Response is { } answer)
+        {
+            ProtocolReply.ApplyTradegoods(answer.user_tradegoods);
+            Main.GetInstance()?.pm?.LoadMuseumResourcesData(answer.museumResourceData);
+            if (_status == ProtocolManager.STATUS_OK) ProtocolLeagueboatSpawn.ApplyBoat(answer.user_leagueboat);
+        }
+        m_Callback?.Invoke(_status);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game.Net;
+
+/// <summary>The fields of "v1/user/leader_board_alliance".</summary>
+public sealed class RequestLeaderboardAlliance
+{
+    public long user_id { get; set; }
+}

@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Xml.Linq;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The leagues are the server's: a player's league and division follow the rating against the
+/// table of the configuration's "leagueSettings" (each division's lowest rating, keyed by the
+/// league's and the division's place from 1, "2_3"; below the lowest key no league), always in
+/// the season the server clock is in, from the calendar of "leagueSeasons" (id, start, end,
+/// settlement start and end, in UTC). A placement changes only with the rating (a battle's
+/// result), so once a season has ended the stored placement names the old season until the next
+/// result. At a season's end every player placed in it is settled once: the league, division and
+/// rating the season ended with go into the player's season records. A season or rating that does
+/// not read is left out and logged; without a table nobody is placed in a league.
+/// </summary>
+internal sealed class RankingRules
+{
+    private static readonly string[] s_dateForms = { "M/d/yyyy H:mm", "M/d/yyyy H:mm:ss" };
+
+    private readonly Dictionary<string, int> m_table = new(StringComparer.Ordinal);
+
+    // The divisions by lowest rating, highest first.
+    private readonly List<(int Min, int League, int Division)> m_divisions = new();
+
+    private readonly List<Season> m_seasons = new();
+
+    public static RankingRules Empty { get; } = new();
+
+    /// <summary>One season of the calendar, in server milliseconds.</summary>
+    public readonly record struct Season(int Id, long StartMs, long EndMs, long SettlementStartMs, long SettlementEndMs);
+
+    /// <summary>A player's placement: season, league and division (0 for none).</summary>
+    public readonly record struct Placement(int Season, int League, int Division);
+
+    /// <summary>The rating table as "league_setting_info" serves it.</summary>
+    public IReadOnlyDictionary<string, int> Table => m_table;
+
+    public IReadOnlyList<Season> Seasons => m_seasons;
+
+    public static RankingRules Read(XElement? root)
+    {
+        var rules = new RankingRules();
+        foreach (var node in root?.Elements("leagueSettings").Elements("rating") ?? Enumerable.Empty<XElement>())
+        {
+            string key = (string?)node.Attribute("key") ?? string.Empty;
+            if (!TryKey(key, out int league, out int division)
+                || !int.TryParse((string?)node.Attribute("value"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
+                || !rules.m_table.TryAdd(key, value))
+            {
+                ServerLog.Warning("league rating left out: needs a new key of two places and a whole rating: " + node.ToString(SaveOptions.DisableFormatting));
+                continue;
+            }
+            rules.m_divisions.Add((value, league, division));
+        }
+        rules.m_divisions.Sort((a, b) => b.Min != a.Min ? b.Min.CompareTo(a.Min) : (b.League, b.Division).CompareTo((a.League, a.Division)));
+        foreach (var node in root?.Elements("leagueSeasons").Elements("season") ?? Enumerable.Empty<XElement>())
+        {
+            if (!int.TryParse((string?)node.Attribute("id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || id < 1
+                || !TryDate(node, "start", out long start) || !TryDate(node, "end", out long end) || end <= start
+                || !TryDate(node, "settlementStart", out long settlementStart) || !TryDate(node, "settlementEnd", out long settlementEnd)
+                || rules.m_seasons.Any(s => s.Id == id))
+            {
+                ServerLog.Warning("league season left out: needs a new id above 0 and dates that read, its end after its start: "
+                    + node.ToString(SaveOptions.DisableFormatting));
+                continue;
+            }
+            rules.m_seasons.Add(new Season(id, start, end, settlementStart, settlementEnd));
+        }
+        rules.m_seasons.Sort((a, b) => a.StartMs.CompareTo(b.StartMs));
+        return rules;
+    }
+
+    /// <summary>The league and division of <paramref name="rating"/>: the highest division whose lowest rating it reaches; (0, 0) below them all.</summary>
+    public (int League, int Division) Place(int rating)
+    {
+        foreach (var (min, league, division) in m_divisions)
+            if (rating >= min) return (league, division);
+        return (0, 0);
+    }
+
+    /// <summary>The season the clock is in (start in, end out); null outside every season.</summary>
+    public Season? Current(long nowMs)
+    {
+        foreach (var season in m_seasons)
+            if (season.StartMs <= nowMs && nowMs < season.EndMs) return season;
+        return null;
+    }
+
+    /// <summary>A season in the wire's form; all zeros for none.</summary>
+    public static JsonObject SeasonJson(Season? season) => new()
+    {
+        ["season_id"] = season?.Id ?? 0,
+        ["season_start_time"] = season?.StartMs ?? 0,
+        ["season_end_time"] = season?.EndMs ?? 0,
+        ["season_settlement_start_time"] = season?.SettlementStartMs ?? 0,
+        ["season_settlement_end_time"] = season?.SettlementEndMs ?? 0,
+    };
+
+    /// <summary>Whether a season that has ended by <paramref name="nowMs"/> is not settled yet.</summary>
+    public bool LacksSettlement(SqliteConnection c, SqliteTransaction t, long nowMs)
+    {
+        foreach (var season in m_seasons)
+        {
+            if (season.EndMs > nowMs) continue;
+            using var select = Command(c, t, "SELECT COUNT(*) FROM league_settled_seasons WHERE season_id = $season", ("$season", season.Id));
+            if (select.ExecuteScalar() is 0L) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Settles every season that has ended by <paramref name="nowMs"/> and is not settled yet:
+    /// each player whose placement names it gets its record. The caller's transaction commits.
+    /// </summary>
+    public void Settle(SqliteConnection c, SqliteTransaction t, long nowMs)
+    {
+        foreach (var season in m_seasons)
+        {
+            if (season.EndMs > nowMs) continue;
+            using var mark = Command(c, t, "INSERT OR IGNORE INTO league_settled_seasons (season_id, settled_ms) VALUES ($season, $now)",
+                ("$season", season.Id), ("$now", nowMs));
+            if (mark.ExecuteNonQuery() == 0) continue;
+            using var records = Command(c, t, """
+                INSERT OR IGNORE INTO league_season_records
+                    (user_id, season_id, rating, league_id, division_id, settlement_rating, settlement_league_id, settlement_division_id)
+                SELECT user_id, league_season, rating, league_id, division_id, rating, league_id, division_id
+                FROM player_profiles WHERE league_season = $season
+                """, ("$season", season.Id));
+            int settled = records.ExecuteNonQuery();
+            ServerLog.Info("league season " + season.Id.ToString(CultureInfo.InvariantCulture) + " settled: "
+                + settled.ToString(CultureInfo.InvariantCulture) + " players");
+        }
+    }
+
+    /// <summary>
+    /// Places the player by <paramref name="rating"/> in the current season (no season: season 0,
+    /// no league), raising the highest league reached, and gives the placement with that highest league.
+    /// Seasons that have ended are settled first, so no ended season's placement is overwritten unsettled.
+    /// </summary>
+    public (Placement Placement, int MaxLeague) PlaceAfterResult(SqliteConnection c, SqliteTransaction t, long userId, int rating, long nowMs)
+    {
+        Settle(c, t, nowMs);
+        int season = Current(nowMs)?.Id ?? 0;
+        var (league, division) = season == 0 ? (0, 0) : Place(rating);
+        using var update = Command(c, t, """
+            UPDATE player_profiles SET league_season = $season, league_id = $league, division_id = $division,
+                max_league_id = MAX(max_league_id, $league)
+            WHERE user_id = $id
+            """, ("$season", season), ("$league", league), ("$division", division), ("$id", userId));
+        update.ExecuteNonQuery();
+        using var select = Command(c, t, "SELECT max_league_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        int max = select.ExecuteScalar() is long stored ? (int)stored : league;
+        return (new Placement(season, league, division), max);
+    }
+
+    /// <summary>A placement in the wire's "user_league" form.</summary>
+    public static JsonObject UserLeagueJson(Placement placement, int maxLeague) => new()
+    {
+        ["league_season"] = placement.Season,
+        ["league_id"] = placement.League,
+        ["division_id"] = placement.Division,
+        ["max_league_id"] = maxLeague,
+    };
+
+    /// <summary>
+    /// The login's league records: the highest league reached into "user_league", the current
+    /// season, the player's season records oldest first, and the settlement of the last season
+    /// that has ended (all zeros when the player was not placed in it).
+    /// </summary>
+    public void WriteLogin(SqliteConnection c, SqliteTransaction t, long userId, long nowMs, JsonObject answer)
+    {
+        using (var select = Command(c, t, "SELECT max_league_id FROM player_profiles WHERE user_id = $id", ("$id", userId)))
+            if (answer["user_league"] is JsonObject league) league["max_league_id"] = select.ExecuteScalar() is long max ? (int)max : 0;
+        answer["league_season"] = SeasonJson(Current(nowMs));
+        var records = new JsonArray();
+        using (var select = Command(c, t, """
+            SELECT season_id, rating, league_id, division_id, settlement_rating, settlement_league_id, settlement_division_id
+            FROM league_season_records WHERE user_id = $id ORDER BY season_id
+            """, ("$id", userId)))
+        using (var row = select.ExecuteReader())
+            while (row.Read()) records.Add(RecordJson(row));
+        int lastEnded = m_seasons.Where(s => s.EndMs <= nowMs).Select(s => s.Id).LastOrDefault();
+        answer["userLeagueSeasonRecordList"] = records;
+        answer["leagueSeasonSettlement"] = records.LastOrDefault(r => (int?)r?["leagueSeason"] == lastEnded && lastEnded > 0)?.DeepClone()
+            ?? RecordJson(null);
+    }
+
+    private static JsonObject RecordJson(SqliteDataReader? row) => new()
+    {
+        ["leagueSeason"] = row?.GetInt32(0) ?? 0,
+        ["rating"] = row?.GetInt32(1) ?? 0,
+        ["leagueId"] = row?.GetInt32(2) ?? 0,
+        ["divisionId"] = row?.GetInt32(3) ?? 0,
+        ["settlementRating"] = row?.GetInt32(4) ?? 0,
+        ["settlementLeagueId"] = row?.GetInt32(5) ?? 0,
+        ["settlementDivisionId"] = row?.GetInt32(6) ?? 0,
+    };
+
+    // A key of two places from 1 joined by "_".
+    private static bool TryKey(string key, out int league, out int division)
+    {
+        league = division = 0;
+        string[] parts = key.Split('_');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out league) && league >= 1
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out division) && division >= 1;
+    }
+
+    private static bool TryDate(XElement node, string attribute, out long ms)
+    {
+        ms = 0;
+        if ((string?)node.Attribute(attribute) is not { Length: > 0 } text
+            || !DateTime.TryParseExact(text, s_dateForms, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date))
+            return false;
+        ms = new DateTimeOffset(date, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        return true;
+    }
+
+    private static SqliteCommand Command(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] parameters)
+    {
+        var command = c.CreateCommand();
+        command.Transaction = t;
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
+        return command;
+    }
+}
