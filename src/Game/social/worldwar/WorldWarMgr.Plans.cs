@@ -34,6 +34,18 @@ public sealed partial class WorldWarMgr
         LoadPlanSide(data, BadPlanKey, m_badPlanMgr, ourSide: false);
     }
 
+    /// <summary>
+    /// A status answer's plan data replaces both sides' progress, once its war has named the
+    /// alliances; an answer without it leaves the progress as it was.
+    /// </summary>
+    public void LoadStatusPlans(IReadOnlyDictionary<string, object?>? data)
+    {
+        if (data is null) return;
+        m_goodPlanMgr.Reset();
+        m_badPlanMgr.Reset();
+        LoadWarPlanData(data);
+    }
+
     private void LoadPlanSide(IReadOnlyDictionary<string, object?> data, string key, WorldWarPlanMgr plans, bool ourSide)
     {
         if (!data.TryGetValue(key, out var raw)) return;
