@@ -43,7 +43,10 @@ public sealed partial class WorldWarMgr
         if (data is null) return;
         m_goodPlanMgr.Reset();
         m_badPlanMgr.Reset();
-        LoadWarPlanData(data);
+        // A record's map keeps its members as the answer's JSON; the loaders read plain maps.
+        var plain = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, value) in data) plain[key] = value is System.Text.Json.JsonElement element ? Core.ZEFUtil.JsonToValue(element) : value;
+        LoadWarPlanData(plain);
     }
 
     private void LoadPlanSide(IReadOnlyDictionary<string, object?> data, string key, WorldWarPlanMgr plans, bool ourSide)

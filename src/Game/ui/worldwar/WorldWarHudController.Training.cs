@@ -87,8 +87,8 @@ public sealed partial class WorldWarHudController
     /// <summary>Asks before finishing every queue for the crowns they cost together.</summary>
     public void FinishTraining()
     {
-        string cost = NumericFormatter.ToDelimitedString(GetTotalCost()) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS);
-        WinMgr.GetInstance().ShowYesNoPopup(Util.GetMessage("action_finish_all_training_title"), Util.GetMessage("action_finish_all_training_body", cost), OnFinishTrainingConfirmed);
+        string body = Util.GetMessage("action_finish_all_training_body", NumericFormatter.ToDelimitedString(GetTotalCost()), UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
+        WinMgr.GetInstance().ShowYesNoPopup(Util.GetMessage("action_finish_all_training_title"), body, OnFinishTrainingConfirmed);
     }
 
     // The price again, as the queues moved meanwhile; short of crowns the crown offer opens.
