@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Game.Core;
+using Game.Core.Config;
 using Game.Net;
 using Game.Social;
 using Game.Ui;
@@ -108,7 +109,12 @@ public class WorldWarHudStepBenchmarks
     private static WorldWarPlanConfig Plan(TagEnum id, TagEnum resource, params int[] bonds)
     {
         var plan = new WorldWarPlanConfig { id = id, baseCostKey = resource, baseCostAmount = 100, sprite = "war_plan_assault" };
-        for (int i = 0; i < bonds.Length; i++) plan.tiers.Add(new WorldWarPlanTierConfig { id = i, bondsRequired = bonds[i] });
+        for (int i = 0; i < bonds.Length; i++)
+        {
+            var tier = new WorldWarPlanTierConfig { id = i, bondsRequired = bonds[i] };
+            tier.effectDeltas.Add(new DeltaConfig { tag = TagEnum.TECH_TROOP_HITPOINT_BONUS, amount = 5 });
+            plan.tiers.Add(tier);
+        }
         return plan;
     }
 
