@@ -6,6 +6,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 using static Game.Ui.WorldWarHudController;
 
 namespace Game.Tests.Ui;
@@ -279,5 +280,68 @@ public sealed class WorldWarHudPanelTests : IDisposable
         var entries = table.Transform.Children.Select(c => c.GameObject.GetComponent<InfoWinSimpleCoalitionController>()!).ToList();
         Assert.Equal(active + empty, entries.Count);
         Assert.All(entries.Skip(active), e => Assert.Equal(TagEnum.coalition_none, e.m_type));
+    }
+    public static TheoryData<bool, bool> MissingSideCases => new()
+    {
+        // own alliance record known, enemy's known
+        { true, false },
+        { false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingSideCases))]
+    public void AMissingAllianceRecordIsWarnedOf_ThatSideKeepsItsTexts_AndTheRestIsRefreshed(bool good, bool bad)
+    {
+        using var log = new LogCapture();
+        if (good) War.goodAlliance = new Game.Social.Alliance(new Game.Net.SSAlliance { alliance_id = WorldWarPanelScene.OwnAlliance, name = "Ours", crest = 3, allianceLevel = 2 }, new List<ClanMember>());
+        if (bad) War.badAlliance = new Game.Social.Alliance(new Game.Net.SSAlliance { alliance_id = WorldWarPanelScene.EnemyAlliance, name = "Theirs", crest = 4, allianceLevel = 5 }, new List<ClanMember>());
+        Hud.goodAllianceTitle!.Text = "old good";
+        Hud.badAllianceTitle!.Text = "old bad";
+        Set(true, E_WORLD_WAR_STATE.AT_WAR, E_WORLD_WAR_ING_STATE.IN_WAR);
+
+        Hud.UpdateUI();
+
+        Assert.Equal(good ? "Ours" : "old good", Hud.goodAllianceTitle.Text);
+        Assert.Equal(bad ? "Theirs" : "old bad", Hud.badAllianceTitle.Text);
+        // Message keys the scene has no texts for warn of themselves; the side's warning stands alone.
+        var sides = log.Messages(Host.Logging.LogLevel.Warning).Where(m => m.Contains("World War HUD", StringComparison.Ordinal));
+        Assert.Equal("World War HUD Update Alliance Info: " + (good ? "bad" : "good") + " alliance is null", Assert.Single(sides));
+        // The attacks and the stars are shown all the same.
+        Assert.True(Hud.goodStarSprite!.GameObject.ActiveSelf);
+        Assert.Equal("0/4", Hud.goodAttackCount!.Text);
+    }
+    public static TheoryData<bool, bool, E_WORLD_WAR_ING_STATE, string, string> InFlightCases => new()
+    {
+        // search in flight, cancel in flight, search state, the search button's look, the cancel button's
+        { false, false, E_WORLD_WAR_ING_STATE.NONE, LiveLook, "" },
+        { true, false, E_WORLD_WAR_ING_STATE.NONE, DeadLook, "" },
+        { false, false, E_WORLD_WAR_ING_STATE.WAITING, "", LiveLook },
+        { false, true, E_WORLD_WAR_ING_STATE.WAITING, "", DeadLook },
+        // A search still matching cannot be cancelled yet.
+        { false, false, E_WORLD_WAR_ING_STATE.MATCHING, "", DeadLook },
+    };
+
+    [Theory]
+    [MemberData(nameof(InFlightCases))]
+    public void ASearchOrCancelInFlightDeadensItsButton_AndASecondPressIsIgnored(bool searching, bool cancelling, E_WORLD_WAR_ING_STATE search, string searchLook, string cancelLook)
+    {
+        m_war.Player.SetAllianceRank(Game.Social.AllianceRank.LEADER);
+        var flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        typeof(WorldWarMgr).GetField("m_searchInFlight", flags)!.SetValue(War, searching);
+        typeof(WorldWarMgr).GetField("m_cancelInFlight", flags)!.SetValue(War, cancelling);
+        Set(true, E_WORLD_WAR_STATE.NONE, search);
+
+        Hud.UpdateUI();
+
+        var button = searchLook.Length > 0 ? Hud.searchButton! : Hud.cancelSearchButton!;
+        string look = searchLook.Length > 0 ? searchLook : cancelLook;
+        Assert.Equal((look, look, look), (button.NormalSprite, button.HoverSprite, button.PressedSprite));
+        bool dead = look == DeadLook;
+        // A live cancel would go to the server, which this scene has not.
+        if (searchLook.Length == 0 && !dead) return;
+        button.OnClick();
+        m_war.Scene.Frames(4);
+        if (searchLook.Length > 0) Assert.Equal(!dead, m_war.Windows.worldWarChooseParticipants!.GameObject.ActiveSelf);
+        else Assert.Equal(cancelling, War.IsCancelInFlight());
     }
 }
