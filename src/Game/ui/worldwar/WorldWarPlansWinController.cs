@@ -97,10 +97,10 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
         foreach (var config in plans.GetConfigs())
         {
             if (config is null || UITemplateLoader.Instantiate(planSlot!, planGrid.Transform) is not { } card) continue;
-            card.Name = config.id.ToString();
-            card.SetActive(true);
             if (card.GetComponent<WorldWarPlanSlotController>() is not { } slot) continue;
             slot.Init(config.id, plans);
+            card.Name = config.id.ToString();
+            card.SetActive(true);
             m_slotControllers.Add(slot);
         }
         planGrid.Reposition();
