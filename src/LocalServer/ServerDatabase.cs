@@ -878,6 +878,17 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, season_id)
             )
             """),
+        // The bonds each side of a war has paid into each war plan. Made only where missing, as a
+        // database whose recorded version was set back below this entry may still hold it.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS ww_plan_progress (
+                war_id TEXT NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                plan_id TEXT NOT NULL,
+                bonds INTEGER NOT NULL,
+                PRIMARY KEY (war_id, alliance_id, plan_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -47,6 +47,30 @@ public sealed class AllocationTests
         }
     }
 
+    // The war HUD's fixed step on the planning day, its countdown and the finish-training total
+    // over thirty training barracks, and the plans window's per-step card refresh: the texts are
+    // written once and then only when they change, so the steps after allocate nothing.
+    [Fact]
+    public void TheWarHudsFixedStepAndThePlanCardsRefreshAllocateNothing()
+    {
+        ProcessState.Reset();
+        var bench = new WorldWarHudStepBenchmarks();
+        bench.Setup();
+        try
+        {
+            bench.HudFixedStep();
+            bench.PlanCardsRefresh();
+            var hud = Allocating(Frames, bench.HudFixedStep);
+            Assert.True(hud.Count == 0, hud.Count + " of " + Frames + " steps allocate: " + Listed(hud, "step"));
+            var cards = Allocating(Frames, bench.PlanCardsRefresh);
+            Assert.True(cards.Count == 0, cards.Count + " of " + Frames + " refreshes allocate: " + Listed(cards, "refresh"));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
     // The war map of the largest size, every territory taken, on the battle day: its dots, their
     // effects and the gliding war camera allocate nothing once the map is built.
     [Fact]

@@ -11,7 +11,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The war HUD in the real client of a player in an alliance at war: its attack window on an enemy
-/// and on an own-side member with attacks, its base window on the player's own base with the
+/// and on an own-side member with attacks, its planning-day and battle-day panels, its base window on the player's own base with the
 /// received troops open, and on an enemy, each pass the window lint at both screen sizes; with
 /// WINDOW_SHOTS_DIR set they are also shot, as DIR/WIDTHxHEIGHT/worldWarHud*.png.
 /// </summary>
@@ -77,6 +77,25 @@ public sealed class WorldWarHudWindowTests
             slot.SetPlayer(dot);
             return slot;
         }
+
+        // The planning day and the battle day's panels, with both alliances named and the player's loot.
+        war.goodAlliance = new Alliance(new SSAlliance { alliance_id = Alliance, name = "Iron Wall", crest = 3, allianceLevel = 4 }, new List<ClanMember>(war.goodMembers));
+        war.badAlliance = new Alliance(new SSAlliance { alliance_id = Enemy, name = "Red Banner", crest = 9, allianceLevel = 4 }, new List<ClanMember>(war.badMembers));
+        double now = Main.getUnwarpedTime();
+        foreach (var (field, value) in new[] { ("startTime", now + 5400), ("warEndTime", now + 90000), ("gracePeriodEndTime", now + 93600) })
+            typeof(WorldWarMgr).GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(war, value);
+        war.wwIngState = E_WORLD_WAR_ING_STATE.IN_WAR;
+        war.wwState = E_WORLD_WAR_STATE.PLANNING;
+        hud.UpdateUI();
+        Assert.Equal(WorldWarHudController.HudPanel.PLANNING, hud.CurrentPanel);
+        Check("worldWarHudPlanning");
+        war.wwState = E_WORLD_WAR_STATE.AT_WAR;
+        war.myLoot[TagEnum.GOLD] = 12500;
+        war.myLoot[TagEnum.FOOD] = 8200;
+        war.goodAttackCount = 1;
+        hud.UpdateUI();
+        Assert.Equal(WorldWarHudController.HudPanel.BATTLE, hud.CurrentPanel);
+        Check("worldWarHudBattle");
 
         war.wwState = E_WORLD_WAR_STATE.AT_WAR;
         war.wwIngState = E_WORLD_WAR_ING_STATE.IN_WAR;

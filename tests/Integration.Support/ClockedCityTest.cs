@@ -34,6 +34,9 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // Whether the test's server runs the shipped running timed events, which the template's rules leave out.
     private protected virtual bool RunningEvents => false;
 
+    // Whether the test's server answers the development paths (the war phase move, ...).
+    private protected virtual bool DevelopmentPaths => false;
+
     // Where the test's server clock starts; null starts it now. A raid whose opponent and battle
     // seed must not change from one run to the next fixes it.
     private protected virtual DateTimeOffset? ServerStart => null;
@@ -48,7 +51,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // it with what the test stores after the first login.
     private protected void StartServerAndLogIn(DateTimeOffset? at)
     {
-        m_server = ClockedServer.Start(RaidReady, InTutorial, RunningEvents ? ServerTemplate.RulesWithEvents : null);
+        m_server = ClockedServer.Start(RaidReady, InTutorial, RunningEvents ? ServerTemplate.RulesWithEvents : null, DevelopmentPaths);
         if (at is { } start) m_server.Clock.Now = start;
         LogIn();
         AfterFirstLogIn();

@@ -68,6 +68,11 @@ internal sealed class WorldWarRules
 
     public bool Configured => PlanningMs > 0 && BattleMs > 0;
 
+    /// <summary>The configured war plans' ids ("worldWarPlans" / "warPlan"), in document order.</summary>
+    public IReadOnlyList<string> PlanIds => m_planIds;
+
+    private readonly List<string> m_planIds = new();
+
     /// <summary>What the command post that keeps a participant's war loot holds.</summary>
     public CommandPostRules CommandPost { get; private set; } = CommandPostRules.Empty;
 
@@ -76,6 +81,8 @@ internal sealed class WorldWarRules
         var rules = new WorldWarRules();
         if (root is null) return rules;
         rules.CommandPost = CommandPostRules.Read(root);
+        foreach (var plan in root.Elements("worldWarPlans").Elements("warPlan"))
+            if ((string?)plan.Attribute("id") is { Length: > 0 } id && !rules.m_planIds.Contains(id)) rules.m_planIds.Add(id);
         double planning = 0, whole = 0;
         foreach (var config in root.Elements("worldWar").Elements("config"))
         {

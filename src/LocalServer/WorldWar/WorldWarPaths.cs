@@ -16,7 +16,9 @@ namespace LocalServer;
 /// progress or result without the open battle it names. An initiate without finished troops is
 /// refused with <see cref="BattlePaths.NoTroops"/>. The phase move is refused with
 /// <see cref="HistoryPaths.DevelopmentOff"/> unless the development switch is on, and with
-/// <see cref="NotInWar"/> for an unknown war or phase name.
+/// <see cref="NotInWar"/> for an unknown war or phase name; so is the development path that sets a
+/// side's war plan progress, with <see cref="NotInWar"/> outside a war, for an alliance not in it,
+/// an unconfigured plan or bonds that are no count. The status carries each side's plan progress.
 /// </para>
 /// <para>
 /// Every path first moves the player's alliance's wars up to the server clock
@@ -92,8 +94,11 @@ internal static partial class WorldWarPaths
             answer["alliance1_users"] = Users(c, t, war.Id, war.Alliance1, server.Rules);
             answer["alliance2_users"] = Users(c, t, war.Id, war.Alliance2, server.Rules);
             answer["attack_infos"] = Attacks(c, t, war.Id);
+            answer["war_plan_data"] = PlanData(c, t, war.Id, alliance, alliance == war.Alliance1 ? war.Alliance2 : war.Alliance1, wars);
             return 0;
         }));
+
+        game.MapUser(PlanProgressPath, (request, userId) => Write(request, userId, (_, c, t, _) => SetPlanProgress(request, userId, c, t, development, wars)));
 
         game.MapUser(ParticipantsPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
         {

@@ -279,4 +279,22 @@ public sealed class WorldWarPlanMgrTests : IDisposable
             "[ERROR] WorldWarMgr.LoadWarPlanData: no plan data",
         }, m_log.Errors);
     }
+    [Fact]
+    public void EachStatusAnswersPlansReplaceBothSidesProgress_AndAnAnswerWithoutThemLeavesIt()
+    {
+        var war = m_host.Main.worldWarMgr;
+        m_host.Main.pm!.SetAllianceID(11);
+        (war.goodAlliance, war.badAlliance) = (Side(11), Side(22));
+        // As the answer's record holds it: its members still JSON.
+        var answer = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, object?>>(
+            "{\"m_goodPlanMgr\":{\"tierProgress\":{\"debug_plan\":12}},\"m_badPlanMgr\":{\"tierProgress\":{\"debug_plan\":30}}}");
+
+        war.LoadStatusPlans(answer);
+        war.LoadStatusPlans(answer);
+        war.LoadStatusPlans(null);
+
+        Assert.Equal((12, 1), (war.m_goodPlanMgr.GetProgress(Plan), war.m_goodPlanMgr.tierProgress.Count));
+        Assert.Equal((30, 1), (war.m_badPlanMgr.GetProgress(Plan), war.m_badPlanMgr.tierProgress.Count));
+        Assert.Empty(m_log.Errors);
+    }
 }

@@ -260,7 +260,8 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
     {
         BuffIcon(TagEnum.coalition_none, 1, 0).OnClick();
 
-        Assert.Equal(new[] { "OpenCoalitionsWin()" }, m_scene.Windows.worldWarHud!.Calls);
+        // The HUD is built to run its coalitions flow, which does nothing in a city without an embassy.
+        Assert.True(m_scene.Windows.IsWorldWarHudLoaded());
         Assert.False(m_scene.Windows.infoWin!.GameObject.ActiveSelf);
     }
 

@@ -108,7 +108,11 @@ public sealed class StoreSocialWindowTests : IDisposable
     [MemberData(nameof(CrownStoreCases))]
     public void TheCrownStoreClosesEverythingAndBringsTheWarScreenBackUnderIt(bool atWar, bool alreadyShowing)
     {
-        if (atWar) Windows.ShowWorldWar(false);
+        if (atWar)
+        {
+            Windows.ShowWorldWar(false);
+            Windows.worldWarHud!.GameObject.AddComponent<HideRecorder>();
+        }
         if (alreadyShowing) Windows.ShowPurchaseCrowns();
         var info = OpenInfoWin();
         WindowScene.Journal.Clear();

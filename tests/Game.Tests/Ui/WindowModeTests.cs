@@ -185,7 +185,7 @@ public sealed class WindowModeTests : IDisposable
         Assert.False(Windows.hudWin!.GameObject.ActiveSelf);
         Assert.False(Windows.hudWin.playerDetails.ActiveSelf);
         Assert.True(Windows.worldWarWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "UpdateUI()" }, Windows.worldWarHud!.Calls);
+        Assert.Equal(WorldWarHudController.HudPanel.NOT_IN_ALLIANCE, Windows.worldWarHud!.CurrentPanel);
         Assert.True(report.GameObject.ActiveSelf);
         Assert.False(m_scene.WorldDrawn);
 

@@ -65,7 +65,6 @@ public sealed class WorldWarAttackWinTests : IDisposable
 
         Fill(Foe);
         Assert.Equal(shown, Win.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "UpdateAttackWin(B_01)" }, m_war.Hud.Calls);
 
         m_war.Hud.UpdateAttackWin(null);
         Assert.False(Win.GameObject.ActiveSelf);

@@ -219,7 +219,6 @@ public sealed class WorldWarSwapWinTests : IDisposable
         Fill(Friend);
         m_war.Hud.UpdateSwapWin(null);
         Assert.False(win.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "UpdateSwapWin(B_01)", "HideMyDonatedTroopsWin()", "HideSwapWin()", "UpdateSwapWin(B_01)", "UpdateSwapWin(null)" }, m_war.Hud.Calls);
     }
 
     [Fact]

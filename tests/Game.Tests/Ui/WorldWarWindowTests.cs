@@ -88,7 +88,7 @@ public sealed class WorldWarWindowTests : IDisposable
         m_scene.Host.RunFrames(30);
 
         Assert.True(Windows.IsWorldWarActive());
-        Assert.True(Win("worldWarHud").GameObject.ActiveSelf);
+        Assert.True(Window("worldWarHud").GameObject.ActiveSelf);
         Assert.All(new[] { "worldWarInfo", "battlePrep", "trainNavWin", "worldWarReport", "chatWin" }, p => Assert.False(Window(p).GameObject.ActiveSelf, p));
         Assert.False(Windows.IsChatOpen());
     }
@@ -155,7 +155,9 @@ public sealed class WorldWarWindowTests : IDisposable
         Assert.False(info.GameObject.ActiveSelf);
         Assert.False(Windows.hudWin!.GameObject.ActiveSelf);
         Assert.True(Window("worldWarWin").GameObject.ActiveSelf);
-        Assert.Equal(new[] { "UpdateUI()" }, Win("worldWarHud").Calls);
+        // Refreshed: a player outside any alliance is shown what the war asks of them.
+        Assert.Equal(WorldWarHudController.HudPanel.NOT_IN_ALLIANCE, Windows.worldWarHud!.CurrentPanel);
+        Assert.True(Windows.worldWarHud.notInAlliancePanel!.ActiveSelf);
         Assert.False(m_scene.WorldDrawn);
         Assert.False(Windows.IsInWorldWar());
     }
@@ -163,15 +165,24 @@ public sealed class WorldWarWindowTests : IDisposable
     [Fact]
     public void TheWarHudRefreshesOnlyWhileItIsShown()
     {
-        var hud = Win("worldWarHud");
+        var hud = Windows.worldWarHud!;
+        // An observer sees no buff table, and nothing can be retrained: each refresh hides its part.
+        hud.activeCoalitions!.SetActive(true);
+        hud.retrainButton!.GameObject.SetActive(true);
         Windows.UpdateWorldWarHudBuffs();
+        Windows.UpdateWorldWarHudRetrainButton();
+        Assert.True(hud.activeCoalitions.ActiveSelf);
+        Assert.True(hud.retrainButton.GameObject.ActiveSelf);
+
         Windows.ShowWorldWarHud();
         Windows.UpdateWorldWarHudBuffs();
-        Windows.UpdateWorldWarHudRetrainButton();
+        Assert.False(hud.activeCoalitions.ActiveSelf);
         Windows.HideWorldWarHud();
         Windows.UpdateWorldWarHudRetrainButton();
-
-        Assert.Equal(new[] { "UpdateBuffs()", "UpdateRetrainButton()" }, hud.Calls);
+        Assert.True(hud.retrainButton.GameObject.ActiveSelf);
+        Windows.ShowWorldWarHud();
+        Windows.UpdateWorldWarHudRetrainButton();
+        Assert.False(hud.retrainButton.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -196,7 +207,7 @@ public sealed class WorldWarWindowTests : IDisposable
     public void TheUnseenChatBadgesOfTheSidePanelAndTheWarHudCountAndResetTogether()
     {
         Windows.ShowHudWin();
-        var hud = Win("worldWarHud");
+        var hud = Windows.worldWarHud!;
 
         var panel = Windows.laypWin!;
 
@@ -205,12 +216,16 @@ public sealed class WorldWarWindowTests : IDisposable
         Assert.Equal(2, panel.UnseenClanChatMessageCount);
         Assert.Equal("2", panel.chatNotifLabel!.Text);
         Assert.True(panel.chatNotifSprite!.ActiveSelf);
+        Assert.Equal(2, hud.UnseenClanChatMessageCount);
+        Assert.Equal("2", hud.chatNotifLabel!.Text);
+        Assert.True(hud.chatNotifSprite!.ActiveSelf);
 
         Windows.HideAndResetUnseenClanChatNotifcation();
 
         Assert.Equal(0, panel.UnseenClanChatMessageCount);
         Assert.False(panel.chatNotifSprite.ActiveSelf);
         Assert.False(panel.chatNotifLabel.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "IncrementUnseenClanMessageCount()", "IncrementUnseenClanMessageCount()", "HideAndResetUnseenClanChatNotifcation()" }, hud.Calls);
+        Assert.Equal(0, hud.UnseenClanChatMessageCount);
+        Assert.False(hud.chatNotifSprite!.ActiveSelf);
     }
 }

@@ -9,4 +9,7 @@ public sealed class ResponseAllianceWarStatusGet
     public List<WWWarUserInfo>? alliance1_users { get; set; }
     public List<WWWarUserInfo>? alliance2_users { get; set; }
     public List<WWWarAttackInfo>? attack_infos { get; set; }
+
+    /// <summary>Each side's war plan progress: "m_goodPlanMgr" the player's, "m_badPlanMgr" the enemy's.</summary>
+    public Dictionary<string, object?>? war_plan_data { get; set; }
 }

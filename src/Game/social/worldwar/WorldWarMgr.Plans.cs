@@ -34,6 +34,21 @@ public sealed partial class WorldWarMgr
         LoadPlanSide(data, BadPlanKey, m_badPlanMgr, ourSide: false);
     }
 
+    /// <summary>
+    /// A status answer's plan data replaces both sides' progress, once its war has named the
+    /// alliances; an answer without it leaves the progress as it was.
+    /// </summary>
+    public void LoadStatusPlans(IReadOnlyDictionary<string, object?>? data)
+    {
+        if (data is null) return;
+        m_goodPlanMgr.Reset();
+        m_badPlanMgr.Reset();
+        // A record's map keeps its members as the answer's JSON; the loaders read plain maps.
+        var plain = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, value) in data) plain[key] = value is System.Text.Json.JsonElement element ? Core.ZEFUtil.JsonToValue(element) : value;
+        LoadWarPlanData(plain);
+    }
+
     private void LoadPlanSide(IReadOnlyDictionary<string, object?> data, string key, WorldWarPlanMgr plans, bool ourSide)
     {
         if (!data.TryGetValue(key, out var raw)) return;

@@ -26,7 +26,11 @@ public sealed partial class WorldWarMgr
         if (_response is null) return;
         receiveWorldWarStatus = true;
         UpdateAllianceInfo(_response.alliance_info);
-        if (_response.war_info is not null) LoadWorldWarData(_response, RefreshWarViews);
+        if (_response.war_info is not null)
+        {
+            LoadWorldWarData(_response, RefreshWarViews);
+            LoadStatusPlans(_response.war_plan_data);
+        }
         else RefreshWarViews();
     }
 

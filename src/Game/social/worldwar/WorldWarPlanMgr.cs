@@ -59,8 +59,10 @@ public sealed class WorldWarPlanMgr
     /// <summary>The first configured plan with the id; an empty plan (no tiers, nothing to pay), not stored, when none has it.</summary>
     public WorldWarPlanConfig GetConfig(TagEnum id)
     {
-        foreach (var config in GetConfigs())
-            if (config.id == id) return config;
+        // By index: a card asks every fixed step, and that must allocate nothing.
+        var configs = GetConfigs();
+        for (int i = 0; i < configs.Count; i++)
+            if (configs[i].id == id) return configs[i];
         return new WorldWarPlanConfig();
     }
 
@@ -110,14 +112,19 @@ public sealed class WorldWarPlanMgr
     public WorldWarPlanTierConfig? GetCurrentTierConfig(TagEnum id)
     {
         int current = GetCurrentTier(id);
-        return GetConfig(id).tiers.Find(t => t.id == current);
+        foreach (var tier in GetConfig(id).tiers)
+            if (tier.id == current) return tier;
+        return null;
     }
 
     /// <summary>The bonds of the last tier whose id is the current tier; 0 when no tier has it.</summary>
     public int GetCurrentBondsRequired(TagEnum id)
     {
         int current = GetCurrentTier(id);
-        return GetConfig(id).tiers.FindLast(t => t.id == current)?.bondsRequired ?? 0;
+        int required = 0;
+        foreach (var tier in GetConfig(id).tiers)
+            if (tier.id == current) required = tier.bondsRequired;
+        return required;
     }
 
     /// <summary>The progress less the bonds of every tier below the current one.</summary>
@@ -184,7 +191,12 @@ public sealed class WorldWarPlanMgr
         }
     }
 
-    private int IndexOf(TagEnum id) => tierProgress.FindIndex(e => e.id == id);
+    private int IndexOf(TagEnum id)
+    {
+        for (int i = 0; i < tierProgress.Count; i++)
+            if (tierProgress[i].id == id) return i;
+        return -1;
+    }
 
     private static int Saturate(long value) => value > int.MaxValue ? int.MaxValue : value < int.MinValue ? int.MinValue : (int)value;
 

@@ -36,7 +36,6 @@ public sealed partial class WinMgr
         registry.Register<CouncilCommitteeWinController>();
         registry.Register<CouncilGachaWinController>();
         registry.Register<RouletteAnimWinController>();
-        registry.Register<WorldWarInfoController>();
         RegisterAllianceLawWindows(registry);
         registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<MuseumWinController>();

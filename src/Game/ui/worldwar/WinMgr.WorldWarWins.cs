@@ -32,7 +32,7 @@ public sealed partial class WinMgr
 
     public bool IsWorldWarInfoActive() => IsWinSceneObjectActive(m_worldWarInfo);
 
-    public void ShowWorldWarPlans(object? planMgr)
+    public void ShowWorldWarPlans(Game.Social.WorldWarPlanMgr? planMgr)
     {
         RequestFreeMemory();
         if (worldWarPlansWin is not { } plans) return;

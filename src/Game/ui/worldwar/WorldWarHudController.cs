@@ -1,29 +1,126 @@
 using Game.Core;
 using Game.Social;
-using Game.Meta;
-using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
 /// <summary>
-/// The world-war HUD over the war map: its home button, the lock overlay shown while troop
-/// donations or removals are being sent, and the two panels of the participant selected on the map
-/// (the attack window on the battle and results days, the base window on the planning day). Its
-/// other parts stand in until they are built and record the calls they get.
+/// The world-war HUD over the war map ("WorldWarHud"). From the war model it picks one of six
+/// panels (not in an alliance, planning, battle, results, searching, no war), counts down to the
+/// next phase, shows the player's war figures and loot, both alliances' scoreboard and the
+/// embassy's coalition buffs, and carries the buttons to the other war windows, the training
+/// windows, the base editor and the chat. It holds the attack and base panels of the participant
+/// selected on the map and the lock overlay shown while troop donations are being sent.
 /// </summary>
-public sealed class WorldWarHudController : StandInWindowController
+public sealed partial class WorldWarHudController : Component, WinMgr.IWindowInit
 {
     // The HUD whose overlay follows the lock; there is at most one.
     private static WorldWarHudController? s_live;
     private static bool s_isLock;
 
+    // Panels.
+    public GameObject? notInAlliancePanel;
+    public GameObject? noWarPanel;
+    public GameObject? searchingPanel;
+    public GameObject? planningDayPanel;
+    public GameObject? smokeWin;
+    public GameObject? playerInfoContainer;
+    public GameObject? allianceInfoContainer;
+    public GameObject? scoreboardWin;
+    public GameObject? chatContainer;
+    public WorldWarCombatantListController? combatantsList;
     public WorldWarAttackWinController? attackWin;
     public WorldWarSwapWinController? swapWin;
+
+    // Not in an alliance.
+    public UILabel? reqLabel;
+    public UIButton? alliancesButton;
+    public UILabel? alliancesLabel;
+
+    // No war and searching.
+    public UILabel? noWarLeaderInstructions;
+    public UIButton? searchButton;
+    public UILabel? searchLabel;
+    public UIButton? cancelSearchButton;
+    public UILabel? cancelSearchLabel;
+    public UILabel? searchingInstructions;
+
+    // Player info.
+    public UILabel? playerName;
+    public UILabel? worldWarTotalReward;
+    public UILabel? myAttacksLabel;
+    public UILabel? continentsLabel;
+    public GameObject? rewardContainer;
+    public UILabel? warLootTitle;
+    public UILabel? worldWarCoinReward;
+    public UILabel? worldWarFoodReward;
+    public UILabel? worldWarOilReward;
+    public UILabel? worldWarRubyReward;
+
+    // Scoreboard: good is the player's alliance, bad the enemy.
+    public UISprite? scoreboardGoodGuys;
+    public UISprite? scoreboardBadGuys;
+    public UIButton? goodAllianceButton;
+    public UILabel? goodAllianceTitle;
+    public UILabel? goodAllianceLevel;
+    public UISprite? goodAllianceSprite;
+    public UILabel? goodStars;
+    public UISprite? goodStarSprite;
+    public UISlider? goodProgress;
+    public UILabel? goodAttackCount;
+    public UILabel? goodAttackCountTitle;
+    public UIButton? goodPlanButton;
+    public UIButton? badAllianceButton;
+    public UILabel? badAllianceTitle;
+    public UILabel? badAllianceLevel;
+    public UISprite? badAllianceSprite;
+    public UILabel? badStars;
+    public UISprite? badStarSprite;
+    public UISlider? badProgress;
+    public UILabel? badAttackCount;
+    public UILabel? badAttackCountTitle;
+    public UIButton? badPlanButton;
+
+    // Phase.
+    public UILabel? descriptionLabel;
+    public UILabel? timeRemainingTitle;
+    public UILabel? timeRemainingLabel;
+
+    // Buttons.
+    public UIButton? closeButton;
+    public UILabel? homeLabel;
+    public UIButton? chatButton;
+    public UILabel? chatNotifLabel;
+    public GameObject? chatNotifSprite;
+    public UIButton? warReportButton;
+    public UILabel? reportLabel;
+    public UIButton? editButton;
+    public UILabel? editBaseLabel;
+    public UIButton? allianceListButton;
+    public UIButton? infoButton;
+    public UIButton? postWarButton;
+    public UILabel? postWarButtonLabel;
+    public UIButton? trainButton;
+    public UIButton? retrainButton;
+    public UIButton? finishTrainingButton;
+    public UILabel? finishTrainingLabel;
+
+    // Coalitions.
+    public UIButton? coalitionsButton;
+    public Transform? coalitionsButtonAnchor;
+    public UILabel? activeCoalitionsLabel;
+    public GameObject? activeCoalitions;
+    public GameObject? activeCoalitionsSlot;
+
     public GameObject? m_LockObject;
 
-    // The war map's HUD is part of its screen, not a window opened over it.
-    protected override bool CountsAsOpenWindow => false;
+    private WorldWarMgr? m_worldWarMgr;
+    private E_WORLD_WAR_STATE m_cachedWWState = E_WORLD_WAR_STATE.NONE;
+    private E_WORLD_WAR_ING_STATE m_cachedWWIngState;
+    private bool m_cachedInAllianced;
+    private bool m_showReportWin;
+    private int m_unseenClanChatMessageCount;
 
     /// <summary>
     /// Whether the lock overlay is shown: set while troop donations or removals are being sent.
@@ -39,95 +136,101 @@ public sealed class WorldWarHudController : StandInWindowController
         }
     }
 
-    public override void Init()
+    /// <summary>The panel prepared last; the not-in-alliance panel before the first refresh.</summary>
+    public HudPanel CurrentPanel { get; private set; }
+
+    public int UnseenClanChatMessageCount => m_unseenClanChatMessageCount;
+
+    /// <summary>Whether a report window was asked for at the next battle-day or results-day refresh.</summary>
+    public bool IsReportRequested => m_showReportWin;
+
+    public void Init()
     {
-        base.Init();
         s_live = this;
         if (HostObject.Alive(m_LockObject)) m_LockObject!.SetActive(s_isLock);
+        Util.SetLabelText(timeRemainingTitle, Util.GetMessage("world_war_ends_in"));
+        Util.SetLabelText(searchLabel, Util.GetMessage("worldwar_new_war"));
+        Util.SetLabelText(cancelSearchLabel, Util.GetMessage("action_cancel"));
+        Util.SetLabelText(searchingInstructions, Util.GetMessage("loading_snake_searching"));
+        Util.SetLabelText(postWarButtonLabel, Util.GetMessage("worldwar_post_screen_button"));
+        Util.SetLabelText(editBaseLabel, Util.GetMessage("world_war_hud_edit_base"));
+        Util.SetLabelText(homeLabel, Util.GetMessage("worldwar_home"));
+        Util.SetLabelText(reportLabel, Util.GetMessage("worldwar_post_screen_reports_title"));
+        Util.SetLabelText(warLootTitle, Util.GetMessage("world_war_war_loot"));
+        Util.SetLabelText(activeCoalitionsLabel, Util.GetMessage("coalition_active_coalitions"));
+        // The MAX members match no live state, so the first refresh always prepares a panel.
+        m_cachedWWState = E_WORLD_WAR_STATE.MAX;
+        m_cachedWWIngState = E_WORLD_WAR_ING_STATE.MAX;
+        m_cachedInAllianced = false;
+        m_showReportWin = false;
+        if (HostObject.Alive(activeCoalitionsSlot))
+        {
+            activeCoalitionsSlot!.Transform.SetParent(Transform, worldPositionStays: true);
+            activeCoalitionsSlot.SetActive(false);
+        }
+        WireButtons();
+        m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
         if (HostObject.Alive(attackWin)) attackWin!.Init();
         if (HostObject.Alive(swapWin)) swapWin!.Init();
     }
 
-    private E_WORLD_WAR_STATE m_cachedWWState = E_WORLD_WAR_STATE.MAX;
-    private E_WORLD_WAR_ING_STATE m_cachedWWIngState = E_WORLD_WAR_ING_STATE.MAX;
-    private bool m_cachedInAllianced;
-
-    /// <summary>
-    /// Refreshes the HUD for the war's phase. When the phase changed, the two selection panels take
-    /// the phase's visibility: the attack panel stays only on the planning, battle and results days,
-    /// the base panel only on the planning and results days.
-    /// </summary>
-    public void UpdateUI()
+    /// <summary>Passes the war map's selected participant to the attack panel.</summary>
+    public void UpdateAttackWin(WorldWarDotController? selectedDotController)
     {
-        Record(nameof(UpdateUI));
-        var main = Main.GetInstance();
-        if (main?.worldWarMgr is not { } war) return;
-        bool inAlliance = main.pm?.IsInAlliance() == true;
-        if (m_cachedWWState == war.wwState && m_cachedWWIngState == war.wwIngState && m_cachedInAllianced == inAlliance) return;
-        m_cachedWWState = war.wwState;
-        m_cachedWWIngState = war.wwIngState;
-        m_cachedInAllianced = inAlliance;
-        bool planning = inAlliance && war.IsPlanningState();
-        bool battle = inAlliance && !planning && war.IsBattleState();
-        bool results = inAlliance && !planning && !battle && war.IsResultState();
-        if (!planning && !battle && !results && HostObject.Alive(attackWin)) attackWin!.GameObject.SetActive(false);
-        if (!planning && !results && HostObject.Alive(swapWin)) swapWin!.GameObject.SetActive(false);
-    }
-
-    /// <summary>Passes the war map's selected slot to the attack panel (battle and results days).</summary>
-    public void UpdateAttackWin(Game.Social.WorldWarDotController? selectedDotController)
-    {
-        Record(nameof(UpdateAttackWin), selectedDotController?.GameObject.Name);
         if (HostObject.Alive(attackWin)) attackWin!.UpdateAttackWin(selectedDotController);
     }
 
-    /// <summary>Passes the war map's selected slot to the base panel (planning day).</summary>
-    public void UpdateSwapWin(Game.Social.WorldWarDotController? selectedDotController)
+    /// <summary>Passes the war map's selected participant to the base panel.</summary>
+    public void UpdateSwapWin(WorldWarDotController? selectedDotController)
     {
-        Record(nameof(UpdateSwapWin), selectedDotController?.GameObject.Name);
         if (HostObject.Alive(swapWin)) swapWin!.UpdateSwapWin(selectedDotController);
     }
 
     public void HideSwapWin()
     {
-        Record(nameof(HideSwapWin));
         if (HostObject.Alive(swapWin)) swapWin!.GameObject.SetActive(false);
     }
 
     /// <summary>Hides the base panel's list of the troops donated to the player's base.</summary>
     public void HideMyDonatedTroopsWin()
     {
-        Record(nameof(HideMyDonatedTroopsWin));
         if (HostObject.Alive(swapWin)) swapWin!.HideMyDonatedTroops();
+    }
+
+    public void ShowReportsScreen() => m_showReportWin = true;
+
+    public void HideReportsScreen() => m_showReportWin = false;
+
+    public void IncrementUnseenClanMessageCount()
+    {
+        m_unseenClanChatMessageCount++;
+        Util.SetShown(chatNotifSprite, true);
+        Util.SetShown(chatNotifLabel?.GameObject, true);
+        Util.SetLabelText(chatNotifLabel, NumericFormatter.ToDelimitedString(m_unseenClanChatMessageCount));
+    }
+
+    public void HideAndResetUnseenClanChatNotifcation()
+    {
+        m_unseenClanChatMessageCount = 0;
+        Util.SetShown(chatNotifSprite, false);
+        Util.SetShown(chatNotifLabel?.GameObject, false);
+    }
+
+    /// <summary>Opens the combatant list's panel, activating the list first.</summary>
+    public void ShowCombatantsList()
+    {
+        if (!HostObject.Alive(combatantsList)) return;
+        if (!combatantsList!.GameObject.ActiveSelf) combatantsList.GameObject.SetActive(true);
+        combatantsList.ShowPanel();
+    }
+
+    public void HideCombatantsList()
+    {
+        if (HostObject.Alive(combatantsList)) combatantsList!.HidePanel();
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(s_live, this)) s_live = null;
-        base.OnDestroy();
-    }
-
-    public void UpdateRetrainButton() => Record(nameof(UpdateRetrainButton));
-
-    public void UpdateBuffs() => Record(nameof(UpdateBuffs));
-
-    public void HideAndResetUnseenClanChatNotifcation() => Record(nameof(HideAndResetUnseenClanChatNotifcation));
-
-    public void IncrementUnseenClanMessageCount() => Record(nameof(IncrementUnseenClanMessageCount));
-
-    public const string RepairEmbassyKey = "world_war_embassy_repair";
-
-    /// <summary>Opens the embassy's coalitions window; an embassy at level 0 (or none) asks to be repaired first. Nothing while a rail step forbids world-war actions.</summary>
-    public void OpenCoalitionsWin()
-    {
-        Record(nameof(OpenCoalitionsWin));
-        if (!RailsMgr.ShouldAllowWorldWarAction()) return;
-        var embassy = Main.GetInstance()?.tagQuery.GetOne(TagEnum.embassy);
-        if (!HostObject.Alive(embassy) || embassy!.GetLevel() < 1)
-        {
-            GlobalMessage.Add(Util.GetMessage(RepairEmbassyKey));
-            return;
-        }
-        embassy.OpenCoalitionsWin();
     }
 }

@@ -61,6 +61,7 @@ public sealed class WorldWarPlanSlotController : Component
         m_config = planMgr.GetConfig(id);
         m_id = id;
         m_isFlipped = false;
+        m_shown = null;
         Util.SetLabelText(planTitle, m_config.GetTitle());
         Util.SetLabelText(descriptionLabel, string.Empty);
         InitInfoPanel();
@@ -109,11 +110,17 @@ public sealed class WorldWarPlanSlotController : Component
         WinMgr.MakePixelPerfectTimesPercent(planSprite, PictureScale);
     }
 
+    // The figures the face shows, so that a fixed step that changes none of them writes nothing.
+    private (int Current, int Completed, int Progress, int Needed, int Cost)? m_shown;
+
     /// <summary>The tier, its effects, and the progress with the next bond's price, or the max-tier line.</summary>
     public void UpdateUI()
     {
         if (m_worldWarPlanMgr is not { } plans) return;
         int current = plans.GetCurrentTier(m_id);
+        var figures = (current, plans.GetHighestCompletedTier(m_id), plans.GetCurrentTierProgress(m_id), plans.GetCurrentBondsRequired(m_id), plans.GetBondCost(m_id));
+        if (m_shown == figures) return;
+        m_shown = figures;
         Util.SetLabelText(tierTitle, Util.GetMessage("worldwar_plan_tier", current + 1));
         Util.SetLabelText(tierEffects, plans.GetCurrentTierConfig(m_id)?.GetFormattedDescriptionText() ?? string.Empty);
         if (plans.GetHighestCompletedTier(m_id) == plans.GetMaxTier(m_id))

@@ -57,10 +57,10 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
 
     protected override void OnEnable() => UpdateResources();
 
-    /// <summary>Shows the plans of <paramref name="planMgr"/> (a <see cref="WorldWarPlanMgr"/>), rebuilding every card.</summary>
-    public void ShowPlanWin(object? planMgr)
+    /// <summary>Shows the plans of <paramref name="planMgr"/>, rebuilding every card.</summary>
+    public void ShowPlanWin(WorldWarPlanMgr? planMgr)
     {
-        m_worldWarPlanMgr = planMgr as WorldWarPlanMgr;
+        m_worldWarPlanMgr = planMgr;
         ClearSlots();
         var main = Main.GetInstance();
         if (main?.pm?.IsInAlliance() == true)
@@ -97,10 +97,10 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
         foreach (var config in plans.GetConfigs())
         {
             if (config is null || UITemplateLoader.Instantiate(planSlot!, planGrid.Transform) is not { } card) continue;
-            card.Name = config.id.ToString();
-            card.SetActive(true);
             if (card.GetComponent<WorldWarPlanSlotController>() is not { } slot) continue;
             slot.Init(config.id, plans);
+            card.Name = config.id.ToString();
+            card.SetActive(true);
             m_slotControllers.Add(slot);
         }
         planGrid.Reposition();

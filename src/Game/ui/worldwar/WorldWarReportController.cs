@@ -14,4 +14,8 @@ public sealed class WorldWarReportController : StandInWindowController
     }
 
     public void UpdateUI() => Record(nameof(UpdateUI));
+
+    public void SetAllianceActive() => Record(nameof(SetAllianceActive));
+
+    public void SetEnemiesActive() => Record(nameof(SetEnemiesActive));
 }
