@@ -17,8 +17,8 @@ public sealed class MuseumRaidTests : RaidCityTest
     }
 
     // A peace weapon with infantry damage (1) and enemy tower health (3), a war weapon with tower
-    // damage (11), both on show. Every bot shows a peace weapon with infantry damage (1 + 0.5,
-    // truncated) and tower damage (11), and a war weapon with enemy tower health.
+    // damage (11), both on show. Every bot shows a peace weapon with infantry health (6) and a war
+    // weapon with loot (6).
     private protected override void StoreBeforeLogIn()
     {
         base.StoreBeforeLogIn();
@@ -47,15 +47,16 @@ public sealed class MuseumRaidTests : RaidCityTest
         var defender = Battle.GetDefenderModel()!;
         Assert.Equal((1, 3, 0), (attacker.GetTotalStat(TagEnum.artifactMod_IncreaseDamage_Infantry),
             attacker.GetTotalStat(TagEnum.artifactMod_ReducedHealth_AllEnemyTowers), attacker.GetTotalStat(TagEnum.artifactMod_IncreaseDamage_AllTowers)));
-        Assert.Equal((1, 11, 0), (defender.GetTotalStat(TagEnum.artifactMod_IncreaseDamage_Infantry),
-            defender.GetTotalStat(TagEnum.artifactMod_IncreaseDamage_AllTowers), defender.GetTotalStat(TagEnum.artifactMod_ReducedHealth_AllEnemyTowers)));
+        Assert.Equal((6, 0), (defender.GetTotalStat(TagEnum.artifactMod_IncreaseHealth_Infantry), defender.GetTotalStat(TagEnum.artifactMod_IncreaseLoot_AllLoot)));
 
+        // The bot's towers take the attacker's reduction; a tower's damage bonus is its owner's, whichever model asks.
         var tower = m_main.tagQuery.Get(TagEnum.building).First(e => e.IsTower() && e.IsBuilding());
         Assert.Same(defender, tower.pm);
-        // A tower's damage bonus is its owner's, whichever model asks.
-        Assert.Equal((11f, 11f), (Util.GetArtifactDamageBonus(defender, tower.entityId, tower), Util.GetArtifactDamageBonus(attacker, tower.entityId, tower)));
         Assert.Equal(3f, Util.GetArtifactHealthReduction(attacker, tower.entityId, tower));
-        Assert.Equal((1f, 1f), (Util.GetArtifactDamageBonus(attacker, TagEnum.soldier), Util.GetArtifactDamageBonus(defender, TagEnum.soldier)));
+        Assert.Equal((0f, 0f), (Util.GetArtifactDamageBonus(defender, tower.entityId, tower), Util.GetArtifactDamageBonus(attacker, tower.entityId, tower)));
+        // Soldiers: the attacker's damage bonus, the bot's health bonus.
+        Assert.Equal((1f, 0f), (Util.GetArtifactDamageBonus(attacker, TagEnum.soldier), Util.GetArtifactDamageBonus(defender, TagEnum.soldier)));
+        Assert.Equal((0f, 6f), (Util.GetArtifactHealthBonus(attacker, TagEnum.soldier), Util.GetArtifactHealthBonus(defender, TagEnum.soldier)));
 
         Assert.Equal(4, Deploy(1, DropPoint()));
         Settle();

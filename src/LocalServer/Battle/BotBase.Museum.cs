@@ -5,13 +5,14 @@ namespace LocalServer;
 
 internal static partial class BotBase
 {
-    // The bot's exhibits, the same for every bot: a peace-wing weapon raising infantry damage and
-    // tower damage, and a war-wing weapon lowering enemy tower health (modifier ids of
-    // data/config/gameconfig.xml's "artifactModifiers"), with negative ids, apart from every stored artifact's.
+    // The bot's exhibits, the same for every bot: a peace-wing weapon raising infantry health and a
+    // war-wing weapon raising loot (modifier ids of data/config/gameconfig.xml's "artifactModifiers"),
+    // with negative ids, apart from every stored artifact's. Neither touches the towers or the
+    // attacker's troops, so a raid on a bot plays as the battle tests expect.
     private static readonly (int Id, int DisplayId, int Quality, int Wing, string Modifiers, string Levels)[] s_exhibits =
     {
-        (1, 1001, 2, 1, "1,3", "2,1"),
-        (2, 2001, 1, 2, "5", "1"),
+        (1, 1001, 1, 1, "2", "1"),
+        (2, 2001, 1, 2, "4", "1"),
     };
 
     /// <summary>
