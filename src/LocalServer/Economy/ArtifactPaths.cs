@@ -133,7 +133,7 @@ internal static class ArtifactPaths
             if (artifact.Upgrading || rules.UpgradeFrom(artifact.Quality) is not { } step || artifact.Quality >= MuseumRules.Pristine)
                 return city.Refuse(Wrong, "the artifact is upgrading or at its highest quality");
             var currencies = city.MuseumCurrencies();
-            if (!TrySpend(ref currencies, UpgradeCost(step, researched, rules), 1)) return city.Refuse(Short, "the upgrade's currencies are not held");
+            if (!TrySpend(ref currencies, UpgradeCost(step, researched, rules))) return city.Refuse(Short, "the upgrade's currencies are not held");
             long now = Now();
             long end = now + rules.UpgradeMs(step, researched);
             city.SaveArtifact(artifact with { UpgradeStartMs = now, UpgradeEndMs = end });
@@ -168,7 +168,7 @@ internal static class ArtifactPaths
             int next = levels[index] + 1;
             if (next > rules.MaxModifierLevel || rules.CostOfLevel(next) is not { } cost) return city.Refuse(Wrong, "the modifier is at its highest level");
             var currencies = city.MuseumCurrencies();
-            if (!TrySpend(ref currencies, new (string?, int)[] { ("ARTIFACT_LEVELUP1", rules.Discounted(cost.Blueprints, "ARTIFACT_LEVELUP1", researched)) }, 1))
+            if (!TrySpend(ref currencies, new (string?, int)[] { ("ARTIFACT_LEVELUP1", rules.Discounted(cost.Blueprints, "ARTIFACT_LEVELUP1", researched)) }))
                 return city.Refuse(Short, "the blueprints are not held");
             string? resource = rules.LevelResource(artifact.Category);
             int price = resource switch { "GOLD" => cost.Gold, "FOOD" => cost.Food, "OIL" => cost.Oil, _ => 0 };
@@ -214,14 +214,14 @@ internal static class ArtifactPaths
         };
 
     // Takes the museum currencies; false when one is not held. Nothing to pay is always paid.
-    private static bool TrySpend(ref MuseumAmounts currencies, IEnumerable<(string? Currency, int Amount)> costs, int times)
+    private static bool TrySpend(ref MuseumAmounts currencies, IEnumerable<(string? Currency, int Amount)> costs)
     {
         var left = currencies;
         foreach (var (currency, amount) in costs)
         {
             if (amount <= 0) continue;
-            if (left.Of(currency) is not { } held || held < amount * times) return false;
-            left = left.With(currency, held - amount * times);
+            if (left.Of(currency) is not { } held || held < amount) return false;
+            left = left.With(currency, held - amount);
         }
         currencies = left;
         return true;
