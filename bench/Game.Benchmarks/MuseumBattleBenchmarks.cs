@@ -15,9 +15,10 @@ namespace Game.Benchmarks;
 /// The scripted battle of <see cref="HeadlessBattleBenchmarks"/> (50 attackers against 20
 /// defenders and 40 buildings, 300 fixed steps of 0.13 s) with both sides' museums full against
 /// both empty: with <see cref="FullMuseums"/> each side shows 40 artifacts of both wings whose
-/// modifiers raise and lower the health and damage of every kind in the battle, so every bonus the
-/// troops and towers read goes through the artifact readers' tables. The ratio of the two means is
-/// what the museum costs a battle step; the readers allocate nothing, so the allocation is the same.
+/// modifiers raise the health and damage of the battle's troops and towers and lower them again by
+/// as much on the other side, so the battle plays the same steps while every bonus the troops and
+/// towers read sums real stats. The ratio of the two means is what the museum costs a battle step;
+/// the readers allocate nothing, so the allocation is the same.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -29,13 +30,20 @@ public class MuseumBattleBenchmarks
     private const float StepLength = 0.13f;
     private const int Exhibits = 40;
 
-    // The stats the museums write, one modifier id each.
-    private static readonly TagEnum[] s_stats =
+    // Pairs of a bonus and the reduction that cancels it on the other side, one modifier id each
+    // (a pair's ids 2k + 1 and 2k + 2): both sides show the same exhibits, so every unit's bonus is
+    // taken off again by the other side's reduction and the battle plays as with empty museums,
+    // while every reader sums stats that are there.
+    private static readonly (TagEnum Bonus, TagEnum Reduction)[] s_pairs =
     {
-        TagEnum.artifactMod_IncreaseDamage_Infantry, TagEnum.artifactMod_IncreaseHealth_Infantry, TagEnum.artifactMod_ReducedHealth_Infantry,
-        TagEnum.artifactMod_ReducedDamage_Infantry, TagEnum.artifactMod_IncreaseDamage_AllTowers, TagEnum.artifactMod_IncreaseHealth_AllTowers,
-        TagEnum.artifactMod_ReducedHealth_AllEnemyTowers, TagEnum.artifactMod_ReducedDamage_AllEnemyTowers, TagEnum.artifactMod_IncreaseDamage_BarrackUnits,
-        TagEnum.artifactMod_IncreaseHealth_HeavyCavalry, TagEnum.artifactMod_IncreaseDamage_RangedInfantry, TagEnum.artifactMod_IncreaseHealth_Tower,
+        (TagEnum.artifactMod_IncreaseDamage_Infantry, TagEnum.artifactMod_ReducedDamage_Infantry),
+        (TagEnum.artifactMod_IncreaseHealth_Infantry, TagEnum.artifactMod_ReducedHealth_Infantry),
+        (TagEnum.artifactMod_IncreaseDamage_AllTowers, TagEnum.artifactMod_ReducedDamage_AllEnemyTowers),
+        (TagEnum.artifactMod_IncreaseHealth_AllTowers, TagEnum.artifactMod_ReducedHealth_AllEnemyTowers),
+        (TagEnum.artifactMod_IncreaseDamage_HeavyCavalry, TagEnum.artifactMod_ReducedDamage_HeavyCavalry),
+        (TagEnum.artifactMod_IncreaseHealth_RangedInfantry, TagEnum.artifactMod_ReducedHealth_RangedInfantry),
+        (TagEnum.artifactMod_IncreaseDamage_Tower, TagEnum.artifactMod_ReducedDamage_EnemyTower),
+        (TagEnum.artifactMod_IncreaseHealth_MRL, TagEnum.artifactMod_ReducedHealth_MRL),
     };
 
     /// <summary>Whether both sides show full museums.</summary>
@@ -56,8 +64,8 @@ public class MuseumBattleBenchmarks
         var grid = m_grid = BenchConfig.ReuseGrid(m_grid);
         var troops = ScriptedBattle.Troops.Replace("<Root>", string.Empty).Replace("</Root>", string.Empty);
         var (config, _) = BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + "</entities>" + troops + ScriptedBattle.Projectiles + "</root>");
-        config.artifactModifierConfigs = s_stats.Select((tag, i) => new ArtifactModifierConfig { modifierId = i + 1, tag = tag, baseAmount = 3, growthRate = 1 })
-            .ToDictionary(m => m.modifierId);
+        config.artifactModifierConfigs = s_pairs.SelectMany(p => new[] { p.Bonus, p.Reduction })
+            .Select((tag, i) => new ArtifactModifierConfig { modifierId = i + 1, tag = tag, baseAmount = 3, growthRate = 1 }).ToDictionary(m => m.modifierId);
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var attacker = new PlayerModel();
         attacker.playerID.Id = 1;
@@ -77,17 +85,18 @@ public class MuseumBattleBenchmarks
         m_main.battleMgr.GatherStartingStats();
     }
 
-    // Exhibits of both wings, each with five modifiers taken round the stats.
+    // Exhibits of both wings, each with two pairs of the bonuses and their reductions at one level.
     private static SSMuseum Museum(int firstId)
     {
         var artifacts = new Dictionary<string, SSArtifactConfigs>();
         for (int i = 0; i < Exhibits; i++)
         {
-            var ids = Enumerable.Range(0, 5).Select(k => ((i + k) % s_stats.Length + 1).ToString(CultureInfo.InvariantCulture));
+            int first = i % s_pairs.Length, second = (i + 1) % s_pairs.Length;
+            var ids = new[] { 2 * first + 1, 2 * first + 2, 2 * second + 1, 2 * second + 2 }.Select(id => id.ToString(CultureInfo.InvariantCulture));
             artifacts[(firstId + i).ToString(CultureInfo.InvariantCulture)] = new SSArtifactConfigs
             {
-                id = firstId + i, status = 1, wing = i % 2 + 1, quality = 5, category = 1 + i % 4,
-                artifactModifierTagId = string.Join(",", ids), artifactModifierLevel = "1,2,3,1,2",
+                id = firstId + i, status = 1, wing = i / s_pairs.Length % 2 + 1, quality = 4, category = 1 + i % 4,
+                artifactModifierTagId = string.Join(",", ids), artifactModifierLevel = "2,2,2,2",
             };
         }
         return new SSMuseum { artifactInventory = artifacts, artifactInventoryCap = 200 };
