@@ -216,4 +216,25 @@ public sealed class AllocationTests
             ProcessState.Reset();
         }
     }
+
+    [Fact]
+    public void TheArtifactReadersAllocateNothingWithBothMuseumsFull()
+    {
+        ProcessState.Reset();
+        var bench = new MuseumBattleBenchmarks { FullMuseums = true };
+        bench.Build();
+        try
+        {
+            // The battle played, its units all entered.
+            bench.BattleStep();
+            Assert.NotEqual(0f, bench.ReadBonuses());
+            var allocating = Allocating(100, () => bench.ReadBonuses());
+            Assert.True(allocating.Count == 0, Listed(allocating, "read"));
+        }
+        finally
+        {
+            bench.Cleanup();
+            ProcessState.Reset();
+        }
+    }
 }

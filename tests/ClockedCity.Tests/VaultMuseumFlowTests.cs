@@ -195,12 +195,12 @@ public sealed class VaultMuseumFlowTests : ClockedCityTest
         Assert.Equal(25, Held(TagEnum.MYSTERIOUS_FRAGMENT));
         Assert.Equal(25, m_server.Scalar<int>("SELECT fragments FROM player_museums"));
         long harvested = m_server.Scalar<long>("SELECT last_harvest_ms FROM player_museums");
-        Assert.Equal(harvested, m_main.pm!.GetLastMuseumHarvestedTime());
+        Assert.Equal(harvested / 1000.0, m_main.pm!.GetLastMuseumHarvestedTime());
         Assert.Equal(0, museum.GetFragmentAvailable());
 
         LogInAgain();
         Assert.Equal(25, Held(TagEnum.MYSTERIOUS_FRAGMENT));
-        Assert.Equal(harvested, m_main.pm!.GetLastMuseumHarvestedTime());
+        Assert.Equal(harvested / 1000.0, m_main.pm!.GetLastMuseumHarvestedTime());
         AssertNoFlowErrors();
     }
 

@@ -87,6 +87,25 @@ public sealed class ConfigLintTests : IDisposable
         Assert.True(GlobalVars.MAX_COST_DISCOUNT > 0);
     }
 
+    // Every exhibit stands in a named wing and shows a category an artifact can have (or the open
+    // ALL or the hermitage's bonus exhibit); each wing has slots that the museum's first level opens.
+    [Fact]
+    public void TheMuseumExhibitsNameTheirWingsAndRealCategories()
+    {
+        var exhibits = LoadAll().museumExhibitionsConfig!;
+
+        Assert.Equal(new[] { Game.Meta.MuseumWing.PEACE, Game.Meta.MuseumWing.WAR }, exhibits.exhibitions.Keys.Order());
+        foreach (var (wing, byCategory) in exhibits.exhibitions)
+        {
+            Assert.True(exhibits.wingDisplayNames.GetValueOrDefault(wing) > 0, wing + " has no name");
+            Assert.All(byCategory.Values, e => Assert.DoesNotContain(e.category, new[] { Game.Meta.ArtifactCategory.ALL_MULTI,
+                Game.Meta.ArtifactCategory.FRAGMENT, Game.Meta.ArtifactCategory.MAX_VALUE }));
+            Assert.All(byCategory.Values, e => Assert.NotEmpty(e.museumReqs));
+            Assert.True(byCategory.Values.Sum(e => e.museumReqs.Count(r => r <= 1)) > 0, wing + " opens nothing at level 1");
+        }
+        Assert.Contains(Game.Meta.ArtifactCategory.WONDER_HERMITAGE, exhibits.categories[Game.Meta.MuseumWing.PEACE]);
+    }
+
     [Fact]
     public void DocumentLoadsThroughTheClientsLoaders()
     {

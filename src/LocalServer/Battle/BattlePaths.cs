@@ -228,6 +228,7 @@ internal static class BattlePaths
             botCity["user_info"]!["rating"] = bot.Rating;
             (botCity["bless"], botCity["bless_position"]) = BotBase.Blessings();
             botCity["tech_data"] = BotBase.Techs();
+            botCity["museum"] = BotBase.Museum(target);
             return (botCity, bot.Rating);
         }
         if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;
@@ -236,6 +237,7 @@ internal static class BattlePaths
         var standing = LoginStanding.Read(c, t, target);
         standing.WriteTo(city);
         city["armory_data"] = PlayerArmy.Read(c, t, target).LevelsJson();
+        city["museum"] = PlayerCity.MuseumJson(c, t, target);
         return (city, standing.Rating);
     }
 

@@ -14,7 +14,7 @@ namespace LocalServer;
 /// its no-drop zone objects: a wider zone around the town hall and a clearer that opens a landing
 /// alley between the two houses.
 /// </summary>
-internal static class BotBase
+internal static partial class BotBase
 {
     /// <summary>Bot ids lie above every player id the store gives out.</summary>
     public const long FirstId = 1_000_000_000;

@@ -21,4 +21,26 @@ internal readonly record struct MuseumAmounts(int Fragments, int Levelup1, int S
         ["artifactEntryResetCoupon"] = EntryResetCoupon,
         ["museumMysteryBoxCoupon"] = MysteryBoxCoupon,
     };
+
+    /// <summary>The amount of a museum currency by its tag name; null for a name that is none.</summary>
+    public int? Of(string? currency) => currency switch
+    {
+        "MYSTERIOUS_FRAGMENT" => Fragments,
+        "ARTIFACT_LEVELUP1" => Levelup1,
+        "ARTIFACT_SUPPLIES" => Supplies,
+        "ARTIFACT_UNLOCK1" => Unlock1,
+        "ARTIFACT_UNLOCK2" => Unlock2,
+        _ => null,
+    };
+
+    /// <summary>The amounts with one museum currency set; the same amounts for a name that is none.</summary>
+    public MuseumAmounts With(string? currency, int amount) => currency switch
+    {
+        "MYSTERIOUS_FRAGMENT" => this with { Fragments = amount },
+        "ARTIFACT_LEVELUP1" => this with { Levelup1 = amount },
+        "ARTIFACT_SUPPLIES" => this with { Supplies = amount },
+        "ARTIFACT_UNLOCK1" => this with { Unlock1 = amount },
+        "ARTIFACT_UNLOCK2" => this with { Unlock2 = amount },
+        _ => this,
+    };
 }

@@ -69,6 +69,90 @@ internal sealed partial class PlayerCity
         update.ExecuteNonQuery();
     });
 
+    /// <summary>The player's artifacts, in id order.</summary>
+    public List<StoredArtifact> Artifacts()
+    {
+        using var select = Command("SELECT " + StoredArtifact.Columns + " FROM player_artifacts WHERE user_id = $user_id ORDER BY id");
+        using var row = select.ExecuteReader();
+        var artifacts = new List<StoredArtifact>();
+        while (row.Read()) artifacts.Add(StoredArtifact.Read(row));
+        return artifacts;
+    }
+
+    /// <summary>Stores the artifact's exhibit status, lock, quality, upgrade times and modifier levels at commit.</summary>
+    public void SaveArtifact(StoredArtifact artifact) => m_writes.Add(() =>
+    {
+        using var update = Command("""
+            UPDATE player_artifacts SET status = $status, lock_status = $lock, quality = $quality, upgrade_start_ms = $start,
+                upgrade_end_ms = $end, modifier_levels = $levels
+            WHERE user_id = $user_id AND id = $id
+            """);
+        update.Parameters.AddWithValue("$id", artifact.Id);
+        update.Parameters.AddWithValue("$status", artifact.Status);
+        update.Parameters.AddWithValue("$lock", artifact.LockStatus);
+        update.Parameters.AddWithValue("$quality", artifact.Quality);
+        update.Parameters.AddWithValue("$start", artifact.UpgradeStartMs);
+        update.Parameters.AddWithValue("$end", artifact.UpgradeEndMs);
+        update.Parameters.AddWithValue("$levels", artifact.ModifierLevels);
+        update.ExecuteNonQuery();
+    });
+
+    /// <summary>Deletes the player's artifact at commit.</summary>
+    public void DeleteArtifact(long id) => m_writes.Add(() =>
+    {
+        using var delete = Command("DELETE FROM player_artifacts WHERE user_id = $user_id AND id = $id");
+        delete.Parameters.AddWithValue("$id", id);
+        delete.ExecuteNonQuery();
+    });
+
+    /// <summary>Stores all seven museum currencies at commit, making the museum record first when the player has none.</summary>
+    public void SaveMuseumCurrencies(MuseumAmounts amounts) => m_writes.Add(() =>
+    {
+        EnsureMuseumRecord();
+        using var update = Command("""
+            UPDATE player_museums SET fragments = $fragments, artifact_levelup1 = $levelup1, artifact_supplies = $supplies,
+                artifact_unlock1 = $unlock1, artifact_unlock2 = $unlock2, artifact_entry_reset_coupon = $reset, museum_mystery_box_coupon = $box
+            WHERE user_id = $user_id
+            """);
+        update.Parameters.AddWithValue("$fragments", amounts.Fragments);
+        update.Parameters.AddWithValue("$levelup1", amounts.Levelup1);
+        update.Parameters.AddWithValue("$supplies", amounts.Supplies);
+        update.Parameters.AddWithValue("$unlock1", amounts.Unlock1);
+        update.Parameters.AddWithValue("$unlock2", amounts.Unlock2);
+        update.Parameters.AddWithValue("$reset", amounts.EntryResetCoupon);
+        update.Parameters.AddWithValue("$box", amounts.MysteryBoxCoupon);
+        update.ExecuteNonQuery();
+    });
+
+    /// <summary>The stored artifact inventory cap; 0 before the museum's first record.</summary>
+    public int ArtifactInventoryCap()
+    {
+        using var select = Command("SELECT artifact_inventory_cap FROM player_museums WHERE user_id = $user_id");
+        return select.ExecuteScalar() is long cap ? (int)cap : 0;
+    }
+
+    /// <summary>Stores the artifact inventory cap at commit.</summary>
+    public void SaveArtifactInventoryCap(int cap) => m_writes.Add(() =>
+    {
+        EnsureMuseumRecord();
+        using var update = Command("UPDATE player_museums SET artifact_inventory_cap = $cap WHERE user_id = $user_id");
+        update.Parameters.AddWithValue("$cap", cap);
+        update.ExecuteNonQuery();
+    });
+
+    // The museum record, made with the city's start as its harvest time when the player has none.
+    private void EnsureMuseumRecord()
+    {
+        var (fragments, lastHarvestMs) = Museum();
+        using var insert = Command("""
+            INSERT INTO player_museums (user_id, fragments, last_harvest_ms) VALUES ($user_id, $fragments, $last)
+            ON CONFLICT (user_id) DO NOTHING
+            """);
+        insert.Parameters.AddWithValue("$fragments", fragments);
+        insert.Parameters.AddWithValue("$last", lastHarvestMs);
+        insert.ExecuteNonQuery();
+    }
+
     /// <summary>The player's artifact <paramref name="id"/>; false when the player owns none of that id.</summary>
     public bool TryFindArtifact(long id, out StoredArtifact artifact)
     {
@@ -141,7 +225,7 @@ internal sealed partial class PlayerCity
             ["artifactInventory"] = inventory,
             ["artifactsActive"] = active,
             ["level"] = 0,
-            ["artifactInventoryCap"] = 0,
+            ["artifactInventoryCap"] = ArtifactPaths.DefaultInventoryCap,
             ["lastMuseumHarvestTime"] = MuseumRecord(connection, transaction, userId).LastHarvestMs,
             ["lastDailyCurrencyClaim"] = 0,
             ["lastDailyArtifactClaim"] = 0,
@@ -160,7 +244,7 @@ internal sealed partial class PlayerCity
         if (stored.Read())
         {
             museum["level"] = stored.GetInt32(0);
-            museum["artifactInventoryCap"] = stored.GetInt32(1);
+            museum["artifactInventoryCap"] = stored.GetInt32(1) > 0 ? stored.GetInt32(1) : ArtifactPaths.DefaultInventoryCap;
             museum["lastDailyCurrencyClaim"] = stored.GetInt64(2);
             museum["lastDailyArtifactClaim"] = stored.GetInt64(3);
             museum["dailyExtractArtifactCount"] = stored.GetInt32(4);

@@ -11,6 +11,7 @@ internal static class EconomyArea
         MysteryBoxPaths.Register(server);
         CouponExchangePaths.Register(server);
         ArtifactUpgradePaths.Register(server);
+        ArtifactPaths.Register(server);
         ChargeResourceRules.Register(server);
         PurchasePaths.Register(server);
         EventPassPaths.Register(server);

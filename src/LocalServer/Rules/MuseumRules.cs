@@ -14,7 +14,7 @@ namespace LocalServer;
 /// "artifactEntryResetCouponPrice"; 0 when absent, as the client counts it) with the gold bonus
 /// each coupon brings ("museumMysteryBoxCouponGoldNum").
 /// </summary>
-internal sealed class MuseumRules
+internal sealed partial class MuseumRules
 {
     public const string RateBonus = "TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_RATE", CapBonus = "TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_CAP";
     public const string BonusedCap = "MUSEUM_FRAGMENT";
@@ -65,6 +65,7 @@ internal sealed class MuseumRules
         var gold = globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "museumMysteryBoxCouponGoldNum");
         rules.GoldPerCoupon = int.TryParse((string?)gold?.Attribute("value"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int perCoupon)
             ? Math.Max(perCoupon, 0) : 0;
+        rules.ReadArtifactRules(root, globals);
         return rules;
     }
 

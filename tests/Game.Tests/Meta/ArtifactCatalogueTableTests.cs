@@ -102,8 +102,8 @@ public sealed class ArtifactCatalogueTableTests : IDisposable
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, offers.Select(o => o.day));
         Assert.Equal((TagEnum.ARTIFACT_LEVELUP1, 10, 25), (offers[0].currency, offers[0].amount, offers[0].cost));
         Assert.Equal(("frag", TagEnum.MYSTERIOUS_FRAGMENT), (offers[1].spriteName, offers[1].currency));
-        // The museum keeps no login day yet, so the login reads as a Sunday.
-        Assert.Same(offers[0], ArtifactDailyCurrencyConfig.GetCurrentDailyCurrency());
+        // The offer is the one at the login weekday's position.
+        Assert.Same(offers[main.pm.GetDayOfWeekOnLogin()], ArtifactDailyCurrencyConfig.GetCurrentDailyCurrency());
         Main.gameConfig = new GameConfig { artifactDailyCurrencyConfigs = new List<ArtifactDailyCurrencyConfig>() };
         Assert.Null(ArtifactDailyCurrencyConfig.GetCurrentDailyCurrency());
     }

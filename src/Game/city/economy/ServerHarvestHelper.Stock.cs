@@ -16,7 +16,7 @@ public sealed partial class ServerHarvestHelper
     }
 
     /// <summary>Seconds since the museum record's last harvest, on the unwarped clock.</summary>
-    public double GetHarvestDeltaTime() => Main.getUnwarpedTime() - (Owner?.GetLastMuseumHarvestedTime() ?? 0) / 1000.0;
+    public double GetHarvestDeltaTime() => Main.getUnwarpedTime() - (Owner?.GetLastMuseumHarvestedTime() ?? 0);
 
     public int GetBonusResourceRatePercent() =>
         m_config.resourceKey == TagEnum.MYSTERIOUS_FRAGMENT ? Stat(Owner, TagEnum.TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_RATE) : 0;

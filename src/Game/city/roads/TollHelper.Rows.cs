@@ -95,7 +95,7 @@ public sealed partial class TollHelper
     private int NextLevelAmount(string stat)
     {
         var pm = Main.GetInstance()?.pm;
-        int bonus = pm is null ? 0 : pm.GetTotalStat(TagEnum.TOLL_BONUS) + pm.GetTotalStat(TagEnum.alliance_perk_road_bonus);
+        int bonus = Util.GetTollBonus(pm);
         return (int)((bonus + 100) / 100.0 * ec.GetNextLevelAmount(stat)) * Toll.GetRoadCount();
     }
 

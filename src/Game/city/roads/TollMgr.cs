@@ -46,7 +46,7 @@ public sealed partial class TollMgr : Singleton<TollMgr>
         var (lotus, blessings) = SumTollBoosts(tags, s_boostTags);
         int boosts = lotus + blessings;
         var player = BonusPlayer();
-        int own = player is null ? 0 : player.GetTotalStat(TagEnum.TOLL_BONUS) + player.GetTotalStat(TagEnum.alliance_perk_road_bonus);
+        int own = Util.GetTollBonus(player);
         return (boosts + own + 100) / 100f;
     }
 

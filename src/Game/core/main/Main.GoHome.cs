@@ -44,6 +44,8 @@ public sealed partial class Main
         if (!fromVisitOrReplay) GlobalVars.returningFromBattle = true;
 
         BattleMgr.IsActiveWar = false;
+        // At home the attacker's peace wing counts again.
+        battleMgr.GetAttackerModel()?.ReloadMuseumNonPersistentBonuses(false);
         var windows = WinMgr.GetInstance();
         windows.RegisterLoadingBar(GoHomeLoadingBarTime);
         windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.BATTLE);

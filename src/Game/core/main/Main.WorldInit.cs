@@ -42,6 +42,7 @@ public sealed partial class Main
         try
         {
             LoadWorldBonuses();
+            ReloadAttackerMuseumBonuses();
             pm?.ResetLogoutDefenseCount();
             noTroopsZoneManager.Hide();
             DismissQueuedEntities();
@@ -78,6 +79,14 @@ public sealed partial class Main
         // The emptied stats take the alliance perks again: the player's own back home, the defender's in a battle.
         if (ReferenceEquals(model, pm)) model.OnAllianceLoaded();
         else model.LoadDefenderAlliance(battleMgr.IsWorldWar);
+    }
+
+    // An attack or a visit counts the attacker's museum wing of the battle's kind: the war wing in
+    // a world war (while the setting allows it), the peace wing otherwise.
+    private void ReloadAttackerMuseumBonuses()
+    {
+        if (m_currentPlayState is not (E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER or E_GAME_PLAY_STATE.VISIT)) return;
+        battleMgr.GetAttackerModel()?.ReloadMuseumNonPersistentBonuses(battleMgr.IsWorldWar);
     }
 
     // Entities still waiting from an earlier map go back to their pools; only those queued now count.

@@ -20,4 +20,7 @@ public static partial class Util
 
     /// <summary>How many artifacts the player may hold: the museum's inventory cap plus the research bonus.</summary>
     public static int GetModifiedArtifactStorageCap() => (Main.GetInstance()?.pm?.GetArtifactInventoryCap() ?? 0) + GetBonusArtifactInventory(false);
+
+    /// <summary>The most artifact places that buying can reach: the configured maximum plus the research bonus.</summary>
+    public static int GetMaxArtifactInventoryCap() => Config.GlobalVars.MaxArtifactInventoryCap + GetBonusArtifactInventory(false);
 }

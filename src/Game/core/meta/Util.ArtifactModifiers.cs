@@ -7,14 +7,25 @@ namespace Game.Core;
 // What the player's exhibited artifacts carry.
 public static partial class Util
 {
-    /// <summary>The highest level of modifier <paramref name="modifierTag"/> over the player's exhibited artifacts; 0 when none carries it.</summary>
+    /// <summary>
+    /// The highest level of modifier <paramref name="modifierTag"/> over the player's exhibits of
+    /// both wings, locked modifiers included; after a war-wing legendary carrying it the home
+    /// player's war-hall legendary stat is added. 0 when none carries it; 1 or more means active.
+    /// </summary>
     public static int GetActiveModifierMaxLevel(TagEnum modifierTag, PlayerModel? pm)
     {
         int best = 0;
-        if (pm is null || modifierTag == TagEnum.NULL) return best;
-        foreach (var artifact in pm.m_museumData.GetAllActiveArtifacts())
+        if (pm is null) return best;
+        foreach (var artifact in pm.GetActiveArtifacts(MuseumWing.ALL, ArtifactCategory.ALL, ArtifactRegion.ALL))
+        {
             foreach (var modifier in artifact.modifiers)
-                if (modifier.tag == modifierTag && modifier.level > best) best = modifier.level;
+            {
+                if (modifier.tag != modifierTag) continue;
+                best = Math.Max(best, modifier.level);
+                if (!artifact.isPeace && artifact.curCategory == ArtifactCategory.LEGENDARY)
+                    best += Main.GetInstance()?.pm?.GetTotalStat(TagEnum.TECH_WAR_HALL_LEGENDARY_ARTIFACT_MODIFIER) ?? 0;
+            }
+        }
         return best;
     }
 

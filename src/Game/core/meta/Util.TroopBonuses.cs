@@ -4,22 +4,10 @@ using Game.World.Tags;
 
 namespace Game.Core;
 
-// The museum's and the council's percentages for a troop kind. Each answers 0 until its owner reads
-// them: the museum's exhibited artifacts and the council's per-kind benefits are not loaded yet.
+// The council's percentages for a troop kind. Each answers 0 until its owner reads them: the
+// council's per-kind benefits are not loaded yet. The museum's are in Util.ArtifactBonuses.
 public static partial class Util
 {
-    /// <summary>The damage bonus percentage the player's artifacts give the kind; 0 until artifacts are read.</summary>
-    public static float GetArtifactDamageBonus(PlayerModel? pm, TagEnum type, EntityController? ec = null) => 0f;
-
-    /// <summary>The damage reduction percentage the defending player's artifacts apply to the kind; 0 until artifacts are read.</summary>
-    public static float GetArtifactDamageReduction(PlayerModel? pm, TagEnum type, EntityController? ec = null) => 0f;
-
-    /// <summary>The health bonus percentage the player's artifacts give the kind; 0 until artifacts are read.</summary>
-    public static float GetArtifactHealthBonus(PlayerModel? pm, TagEnum type, EntityController? ec = null) => 0f;
-
-    /// <summary>The health reduction percentage the defending player's artifacts apply to the kind; 0 until artifacts are read.</summary>
-    public static float GetArtifactHealthReduction(PlayerModel? pm, TagEnum type, EntityController? ec = null) => 0f;
-
     /// <summary>The council's damage bonus percentage for the kind; 0 until council benefits by kind are read.</summary>
     public static int GetCouncilDamageBonus(PlayerModel? pm, TagEnum type, EntityController? ec = null) => 0;
 

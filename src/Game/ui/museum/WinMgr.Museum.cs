@@ -205,7 +205,7 @@ public sealed partial class WinMgr
             var pm = Main.GetInstance()?.pm;
             if (pm is null) return;
             if (resetList) pm.ResetUpgradedArtifacts();
-            else pm.RemoveSeenUpgradedArtifacts((artifacts ?? new List<Artifact>()).Select(a => a.id).ToList());
+            else pm.RemoveSeenUpgradedArtifacts(artifacts ?? new List<Artifact>());
         });
     }
 

@@ -62,7 +62,7 @@ public sealed partial class PlayerModel
 
     public void ResetUpgradedArtifacts() => m_museumData.ResetUpgradedArtifactIds();
 
-    public void RemoveSeenUpgradedArtifacts(List<int> list) => m_museumData.RemoveSeenUpgradedArtifacts(list);
+    public void RemoveSeenUpgradedArtifacts(List<Artifact> list) => m_museumData.RemoveSeenUpgradedArtifacts(list);
 
     public void RemoveSeenUpgradedArtifact(int id) => m_museumData.RemoveSeenUpgradedArtifact(id);
 
@@ -109,19 +109,20 @@ public sealed partial class PlayerModel
     public void UnassignArtifact(Artifact a, ArtifactCategory exhibitCategory, Action<bool>? onComplete) =>
         m_museumData.UnassignArtifact(a, null, exhibitCategory, onComplete);
 
-    public long GetLastMuseumHarvestedTime() => m_museumData.GetLastHarvestedTime();
+    /// <summary>The last collection of the museum's fragments, in seconds of the server clock.</summary>
+    public double GetLastMuseumHarvestedTime() => m_museumData.GetLastHarvestedTime();
 
     public void ResetLastMuseumHarvestTime(long time) => m_museumData.ResetLastHarvestTime(time);
 
-    public long GetLastPurchasedMuseumDailyArtifactTime() => m_museumData.GetLastPurchasedDailyArtifactTime();
+    public double GetLastPurchasedMuseumDailyArtifactTime() => m_museumData.GetLastPurchasedDailyArtifactTime();
 
-    public long GetLastPurchasedMuseumDailyCurrencyTime() => m_museumData.GetLastPurchasedDailyCurrencyTime();
+    public double GetLastPurchasedMuseumDailyCurrencyTime() => m_museumData.GetLastPurchasedDailyCurrencyTime();
 
     public void OnPurchaseMuseumDailyArtifactSuccess() => m_museumData.OnPurchaseDailyArtifactSuccess();
 
     public void OnPurchaseMuseumDailyCurrencySuccess() => m_museumData.OnPurchaseDailyCurrencySuccess();
 
-    public int GetDayOnLogin() => m_museumData.GetDayOnLogin();
+    public DateTime GetDayOnLogin() => m_museumData.GetDayOnLogin();
 
     public int GetDayOfWeekOnLogin() => m_museumData.GetDayOfWeekOnLogin();
 

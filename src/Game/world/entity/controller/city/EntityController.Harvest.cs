@@ -139,6 +139,6 @@ public partial class EntityController
     // Opens the wonder-complete window; waits for that window, which is not built yet.
     private static void ShowWonderComplete() { }
 
-    // Whether the owner has upgraded artifacts; waits for the player's artifact records, so none has.
-    private bool OwnerHasUpgradedArtifacts() => false;
+    // Whether the owner has finished quality upgrades not yet seen.
+    private bool OwnerHasUpgradedArtifacts() => pm is { } owner && owner.GetUpgradedArtifacts().Count > 0;
 }

@@ -1,0 +1,25 @@
+using Game.Meta;
+using Game.World;
+using Game.World.Tags;
+
+namespace Game.City;
+
+public sealed partial class WonderHelper
+{
+    /// <summary>
+    /// After a confirmed replacement of <paramref name="replaced"/>: when it was the hermitage, its
+    /// bonus exhibit empties into the home player's inventory, and any exhibit still marked as the
+    /// hermitage's goes back with its own category.
+    /// </summary>
+    public static void OnWonderReplaced(TagEnum replaced, PlayerModel? home)
+    {
+        if (replaced != TagEnum.wonder_hermitage || home is null) return;
+        home.RemoveArtifactsInBonusExhibit(ArtifactCategory.WONDER_HERMITAGE);
+        foreach (var artifact in home.GetWonderArtifacts())
+        {
+            home.AddArtifactToInventory(artifact);
+            artifact.category = artifact.curCategory;
+            home.RemoveArtifactFromActive(artifact);
+        }
+    }
+}
