@@ -147,6 +147,7 @@ public sealed partial class WinMgr
         RegisterChatWindows(registry);
         RegisterLawSummaryWindow(registry);
         RegisterOverlayComponents(registry);
+        RegisterEventLeagueRewards(registry);
     }
 
     /// <summary>
