@@ -40,8 +40,9 @@ public sealed partial class EventConfig
 
     /// <summary>
     /// An event of a document node. The dates come first, so that the stages count from the
-    /// active date; modifiers are read without a stage and never expire; the claim period opens
-    /// two hours after the summary begins.
+    /// active date; modifiers are read without a stage and never expire; an absent pass or
+    /// leaderboards element gives the reader's defaults; the claim period opens two hours after
+    /// the summary begins.
     /// </summary>
     public static EventConfig GetByXml(BXmlNode node)
     {
@@ -60,9 +61,9 @@ public sealed partial class EventConfig
         };
         config.stages = EventStageConfig.GetManyByXml(node.FindChild("stages").FindChildren("stage"), config);
         config.rewards = EventRewardConfig.GetManyByXml(node.FindChild("rewards").FindChildren("reward"));
-        if (node.FindChild("eventPass") is { IsValid: true } pass) config.eventPass = EventPassConfig.GetByXml(pass);
+        config.eventPass = EventPassConfig.GetByXml(node.FindChild("eventPass"));
         config.xpModifiers = EventGoalConfig.GetManyByXml(node.FindChild("xpModifiers").FindChildren("modifier"), null);
-        if (node.FindChild("leaderboards") is { IsValid: true } leaderboards) config.leaderboardConfig = QuestEventLeaderboardConfig.GetByXml(leaderboards);
+        config.leaderboardConfig = QuestEventLeaderboardConfig.GetByXml(node.FindChild("leaderboards"));
         config.awardStartDate = config.summaryDate.Add(ClaimDelay);
         return config;
     }

@@ -86,7 +86,8 @@ public sealed class EventConfigTests : EventModelTest
         Assert.Equal(TagEnum.NULL, QuestEventLeaderboardConfig.GetTopReward(EventRewardSource.GLOBAL_LEADERBOARD).tag);
         Assert.Equal(0d, EventConfig.GetSecondsUntilClaim());
         var e = Install();
-        Assert.Null(e.leaderboardConfig);
+        Assert.Empty(e.leaderboardConfig!.groupLeaderboardRewards);
+        Assert.False(e.leaderboardConfig.IsGroupLeaderboardEnabled());
         Assert.Equal(string.Empty, QuestEventLeaderboardConfig.GetTopReward(EventRewardSource.GROUP_LEADERBOARD).key);
         At(Summary);
         Assert.Equal(7200d, EventConfig.GetSecondsUntilClaim());

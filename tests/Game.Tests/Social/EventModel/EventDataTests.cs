@@ -225,6 +225,10 @@ public sealed class EventDataTests : EventModelTest
         gc.spells = new List<SpellConfig> { new() { name = TagEnum.bomber, displayNameID = 4 } };
         gc.entities[TagEnum.cannon] = new EntityConfig { tag = TagEnum.cannon, displayNameID = 6 };
         gc.consumables = new List<ConsumableConfig> { new() { id = TagEnum.boost_freeunderfifteen, titleID = 8, levelAmounts = { [2] = 60 } } };
+        gc.troops = new Dictionary<TagEnum, TroopConfig>(TagEnumComparer.Instance)
+        {
+            [TagEnum.soldier] = new() { troopLevelConfigs = { new TroopLevelConfig { level = 1, nation = TagEnum.DEFAULT, displayNameID = 9 } } },
+        };
 
         Assert.Equal("event_reward1,500" + Game.Ui.UIMarkup.GetResourceTextIcon(TagEnum.GOLD), EventEarnedReward.ClaimNotice(new SaleItem { tag = TagEnum.GOLD, key = "GOLD", amount = 1500 }));
         Assert.Null(EventEarnedReward.ClaimNotice(new SaleItem { tag = TagEnum.RUBIES, key = "RUBIES", amount = 1 }));
@@ -232,6 +236,7 @@ public sealed class EventDataTests : EventModelTest
         Assert.Equal("event_reward2 4 reward_wait_message", EventEarnedReward.ClaimNotice(new SaleItem { tag = TagEnum.bomber, amount = 2 }));
         Assert.Equal("event_reward1 6 reward_wait_message", EventEarnedReward.ClaimNotice(new SaleItem { tag = TagEnum.cannon, amount = 1 }));
         Assert.Equal("event_reward3 8 reward_archive_wait_message", EventEarnedReward.ClaimNotice(new SaleItem { tag = TagEnum.boost_freeunderfifteen, level = 2, amount = 3 }));
+        Assert.Equal("event_reward4 9 reward_wait_message", EventEarnedReward.ClaimNotice(new SaleItem { tag = TagEnum.soldier, amount = 4 }));
         Assert.Equal("video_ad_claimed reward_wait_message", EventEarnedReward.ClaimNotice(null));
         Assert.Contains(m_log.Messages(), m => m.Contains("Unable to find entity config for claimed reward with tag \"NULL\"", StringComparison.Ordinal));
     }
