@@ -156,7 +156,11 @@ public static class EventNameUtil
     public static string GetFormattedNameForGoal(string statOrPrefix, EventGoalConfig? xpModConfig, string? entityDisplayName, string? trainBuildingName)
     {
         string key = entityDisplayName is null ? statOrPrefix : statOrPrefix + FormatPostfix;
-        if (xpModConfig is not null) return Util.GetMessage(ModifierPrefix + key, xpModConfig.amountNeeded, entityDisplayName, trainBuildingName);
+        if (xpModConfig is not null)
+        {
+            string modifierKey = ModifierPrefix + key;
+            return Util.GetMessage(modifierKey, xpModConfig.amountNeeded, entityDisplayName, trainBuildingName);
+        }
         return entityDisplayName is null ? Util.GetMessage(key) : Util.GetMessage(key, entityDisplayName, trainBuildingName);
     }
 
