@@ -11,6 +11,9 @@ public sealed partial class GameConfig
     /// <summary>The VIP buildings event settings.</summary>
     public EventVIPBuildingsConfig? eventVIPBuildingsConfig;
 
+    /// <summary>The installed event of the event configuration model; nothing installs one, so it stays null.</summary>
+    public EventConfig? eventConfig;
+
     /// <summary>The growth funds by version.</summary>
     public Dictionary<int, GrowthFundsConfig>? growthFundsConfigs;
 }

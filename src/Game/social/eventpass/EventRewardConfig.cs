@@ -31,7 +31,7 @@ public sealed class EventRewardConfig
         foreach (var requirement in node.FindChild("requirements").FindChildren("requirement"))
         {
             string name = Util.BXmlString(requirement, "id", nameof(EventRequirement.EVENT_PASS)) ?? nameof(EventRequirement.EVENT_PASS);
-            if (TryRequirement(name, out var value)) record.requirements.Add(value);
+            if (EventRequirements.TryParse(name, out var value)) record.requirements.Add(value);
         }
         foreach (var item in node.FindChildren("saleItem")) record.rewards.Add(SaleItem.GetFromXML(item));
         return record;
@@ -50,10 +50,39 @@ public sealed class EventRewardConfig
         if (data.TryGetValue("requirements", out var raw) && raw is not string && raw is IEnumerable<object?> names)
         {
             foreach (var name in names)
-                if (name is string text && TryRequirement(text, out var value)) record.requirements.Add(value);
+                if (name is string text && EventRequirements.TryParse(text, out var value)) record.requirements.Add(value);
         }
         return record;
     }
+
+    /// <summary>The step with <paramref name="id"/> among all steps of the installed event's reward track, first in map order; null when none.</summary>
+    public static EventRewardConfig? GetRewardTrackConfig(int id)
+    {
+        var track = Main.gameConfig?.eventConfig?.rewards;
+        if (track is null) return null;
+        foreach (var steps in track.Values)
+            foreach (var step in steps)
+                if (step.id == id) return step;
+        return null;
+    }
+
+    /// <summary>
+    /// The items of a reward-track step (<see cref="EventRewardSource.REWARD_TRACK"/>) or of a
+    /// stage of the installed event (<see cref="EventRewardSource.STAGE"/>) with <paramref name="id"/>; null when none or for another source.
+    /// </summary>
+    public static List<SaleItem>? GetRewardItems(EventRewardSource source, int id) => source switch
+    {
+        EventRewardSource.REWARD_TRACK => GetRewardTrackConfig(id)?.rewards,
+        EventRewardSource.STAGE => Main.gameConfig?.eventConfig?.GetStageConfig(id)?.rewards,
+        _ => null,
+    };
+
+    /// <summary>The first of <see cref="GetRewardItems"/>; null when there are none.</summary>
+    public static SaleItem? GetFirstRewardItem(EventRewardSource source, int id) =>
+        GetRewardItems(source, id) is { Count: > 0 } items ? items[0] : null;
+
+    /// <summary>The number of <see cref="GetRewardItems"/>; 0 when none.</summary>
+    public static int GetNumRewardItems(EventRewardSource source, int id) => GetRewardItems(source, id)?.Count ?? 0;
 
     /// <summary>The steps of the nodes filed by their points, at most two a points value.</summary>
     public static Dictionary<int, List<EventRewardConfig>> GetManyByXml(BXmlNodeIterator nodes)
@@ -87,12 +116,5 @@ public sealed class EventRewardConfig
             return;
         }
         list.Add(step);
-    }
-
-    private static bool TryRequirement(string name, out EventRequirement value)
-    {
-        if (Enum.TryParse(name, false, out value) && Enum.IsDefined(value) && !int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) return true;
-        Report.LogWarning("[EVENT] Unknown event requirement \"" + name + "\"; it is left out");
-        return false;
     }
 }

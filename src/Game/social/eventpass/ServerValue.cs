@@ -14,12 +14,44 @@ internal static class ServerValue
     /// an integer text; null when absent or not one.
     /// </summary>
     public static int? Int(IReadOnlyDictionary<string, object?> map, string key) =>
+        Long(map, key) is { } l && l is >= int.MinValue and <= int.MaxValue ? (int)l : null;
+
+    /// <summary>The value of <paramref name="key"/> as a 64-bit whole number, read as <see cref="Int"/>; null when absent or not one.</summary>
+    public static long? Long(IReadOnlyDictionary<string, object?> map, string key) =>
         map.TryGetValue(key, out var raw) ? raw switch
         {
             int i => i,
-            long l when l is >= int.MinValue and <= int.MaxValue => (int)l,
-            double d when d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue => (int)d,
-            string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) => parsed,
+            long l => l,
+            double d when d == Math.Floor(d) && d is >= long.MinValue and < long.MaxValue => (long)d,
+            string s when long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out long parsed) => parsed,
             _ => null,
         } : null;
+
+    /// <summary>The value of <paramref name="key"/> as a truth value (a bool, or a whole number other than 0); null when absent or not one.</summary>
+    public static bool? Bool(IReadOnlyDictionary<string, object?> map, string key) =>
+        map.TryGetValue(key, out var raw) && raw is bool b ? b : Long(map, key) is { } l ? l != 0 : null;
+
+    /// <summary>The value of <paramref name="key"/> as a record; null when absent or not one.</summary>
+    public static IReadOnlyDictionary<string, object?>? Map(IReadOnlyDictionary<string, object?> map, string key) =>
+        map.TryGetValue(key, out var raw) ? raw as IReadOnlyDictionary<string, object?> : null;
+
+    /// <summary>The value of <paramref name="key"/> as a list (text is no list); null when absent or not one.</summary>
+    public static IEnumerable<object?>? List(IReadOnlyDictionary<string, object?> map, string key) =>
+        map.TryGetValue(key, out var raw) && raw is not string && raw is IEnumerable<object?> list ? list : null;
+
+    /// <summary>The records of the list under <paramref name="key"/>, in order; entries that are not records are left out.</summary>
+    public static IEnumerable<IReadOnlyDictionary<string, object?>> Maps(IReadOnlyDictionary<string, object?> map, string key) =>
+        List(map, key)?.OfType<IReadOnlyDictionary<string, object?>>() ?? Enumerable.Empty<IReadOnlyDictionary<string, object?>>();
+
+    /// <summary>
+    /// The value of <paramref name="key"/> as an instant: whole milliseconds after the epoch of the
+    /// server's times; null when absent, not whole or beyond the calendar.
+    /// </summary>
+    public static DateTime? Instant(IReadOnlyDictionary<string, object?> map, string key)
+    {
+        if (Long(map, key) is not { } ms) return null;
+        var epoch = Game.Core.Main.epochStart;
+        if (ms < -(epoch - DateTime.MinValue).TotalMilliseconds || ms > (DateTime.MaxValue - epoch).TotalMilliseconds) return null;
+        return epoch.AddMilliseconds(ms);
+    }
 }

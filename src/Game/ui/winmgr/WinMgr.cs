@@ -148,6 +148,7 @@ public sealed partial class WinMgr
         RegisterChatWindows(registry);
         RegisterLawSummaryWindow(registry);
         RegisterOverlayComponents(registry);
+        RegisterEventLeagueRewards(registry);
     }
 
     /// <summary>
