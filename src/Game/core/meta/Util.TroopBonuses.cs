@@ -4,8 +4,8 @@ using Game.World.Tags;
 
 namespace Game.Core;
 
-// The museum's and the council's percentages for a troop kind. Each answers 0 until its owner reads
-// them: the museum's exhibited artifacts and the council's per-kind benefits are not loaded yet.
+// The museum's percentages for a troop kind. Each answers 0 until the museum reads them: the
+// exhibited artifacts are not loaded yet.
 public static partial class Util
 {
     /// <summary>The damage bonus percentage the player's artifacts give the kind; 0 until artifacts are read.</summary>
@@ -19,18 +19,6 @@ public static partial class Util
 
     /// <summary>The health reduction percentage the defending player's artifacts apply to the kind; 0 until artifacts are read.</summary>
     public static float GetArtifactHealthReduction(PlayerModel? pm, TagEnum type, EntityController? ec = null) => 0f;
-
-    /// <summary>The council's damage bonus percentage for the kind; 0 until council benefits by kind are read.</summary>
-    public static int GetCouncilDamageBonus(PlayerModel? pm, TagEnum type, EntityController? ec = null) => 0;
-
-    /// <summary>The defending council's damage reduction percentage for the kind; 0 until council benefits by kind are read.</summary>
-    public static int GetCouncilDamageReduction(PlayerModel? pm, TagEnum type, EntityController? ec = null) => 0;
-
-    /// <summary>The council's health bonus percentage for the kind; 0 until council benefits by kind are read.</summary>
-    public static int GetCouncilHealthBonus(PlayerModel? pm, TagEnum type, EntityController? ec = null) => 0;
-
-    /// <summary>The defending council's health reduction percentage for the kind; 0 until council benefits by kind are read.</summary>
-    public static int GetCouncilHealthReduction(PlayerModel? pm, TagEnum type, EntityController? ec = null) => 0;
 
     /// <summary>Whether the kind is one of the configured generals.</summary>
     public static bool IsGeneral(TagEnum troop) => Config.GlobalVars.generalTypes.Contains(troop);
