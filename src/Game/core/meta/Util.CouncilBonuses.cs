@@ -161,17 +161,18 @@ public static partial class Util
         if (pm is null) return 0;
         var c = pm.CouncilData;
         int sum = ec is not null && ec.IsTower() ? c.GetCouncilBonus(B.INCREASE_DMG_AND_HP_ALL_DEFENSIVE_TOWER) : 0;
-        return sum + entityId switch
-        {
-            TagEnum.cannon => c.GetCouncilBonus(B.INCREASE_DMG_CATAPULT),
-            TagEnum.defender_tower_sniper => c.GetCouncilBonus(B.INCREASE_DMG_SNIPER_TOWER),
-            TagEnum.defender_tower_archer => c.GetCouncilBonus(B.INCREASE_DMG_DEFENSIVE_TOWER),
-            TagEnum.tower_redoubt => c.GetCouncilBonus(B.INCREASE_DMG_REDOUBT),
-            TagEnum.tower_air => c.GetCouncilBonus(B.INCREASE_DMG_AIR_DEFENSE) + c.GetCouncilBonus(B.INCREASE_DMG_AND_HP_AIR_DEFENSE),
-            TagEnum.tower_silo => c.GetCouncilBonus(B.INCREASE_DMG_MISSILE_SILO),
-            _ => 0,
-        };
+        if (IsKind(entityId, ec, TagEnum.cannon)) sum += c.GetCouncilBonus(B.INCREASE_DMG_CATAPULT);
+        if (IsKind(entityId, ec, TagEnum.defender_tower_sniper)) sum += c.GetCouncilBonus(B.INCREASE_DMG_SNIPER_TOWER);
+        if (IsKind(entityId, ec, TagEnum.defender_tower_archer)) sum += c.GetCouncilBonus(B.INCREASE_DMG_DEFENSIVE_TOWER);
+        if (IsKind(entityId, ec, TagEnum.tower_redoubt)) sum += c.GetCouncilBonus(B.INCREASE_DMG_REDOUBT);
+        if (IsKind(entityId, ec, TagEnum.tower_air)) sum += c.GetCouncilBonus(B.INCREASE_DMG_AIR_DEFENSE) + c.GetCouncilBonus(B.INCREASE_DMG_AND_HP_AIR_DEFENSE);
+        if (IsKind(entityId, ec, TagEnum.tower_silo)) sum += c.GetCouncilBonus(B.INCREASE_DMG_MISSILE_SILO);
+        return sum;
     }
+
+    // A building row's kind: the entity id, or the kind tag the entity carries (the content names
+    // its archer tower "tower" and marks it defender_tower_archer); one row counts once either way.
+    private static bool IsKind(TagEnum entityId, EntityController? ec, TagEnum kind) => entityId == kind || (ec is not null && ec.HasTag(kind));
 
     /// <summary>The building health bonus; 0 without a player or without the entity.</summary>
     public static int GetCouncilBuildingHealthBonus(PlayerModel? pm, TagEnum entityId, EntityController? ec)
@@ -181,9 +182,9 @@ public static partial class Util
         int sum = ec.IsWall() ? c.GetCouncilBonus(B.INCREASE_HP_WALL) : 0;
         if (!ec.IsTower()) return sum;
         sum += c.GetCouncilBonus(B.INCREASE_DMG_AND_HP_ALL_DEFENSIVE_TOWER);
-        if (entityId == TagEnum.tower_air)
+        if (IsKind(entityId, ec, TagEnum.tower_air))
             sum += c.GetCouncilBonus(B.INCREASE_DMG_AND_HP_AIR_DEFENSE) + c.GetCouncilBonus(B.INCREASE_HP_AIR_DEFENSE) + c.GetCouncilBonus(B.INCREASE_HP_TOWER_AND_AIR_DEFENSE);
-        else if (entityId == TagEnum.defender_tower_archer)
+        if (IsKind(entityId, ec, TagEnum.defender_tower_archer))
             sum += c.GetCouncilBonus(B.INCREASE_HP_TOWER_AND_AIR_DEFENSE);
         return sum;
     }
@@ -192,13 +193,11 @@ public static partial class Util
     {
         if (pm is null) return 0;
         var c = pm.CouncilData;
-        return entityId switch
-        {
-            TagEnum.defender_tower_archer => c.GetCouncilBonus(B.DECREASE_DMG_ENEMY_TOWER),
-            TagEnum.tower_air => c.GetCouncilBonus(B.DECREASE_DMG_ENEMY_AIR_DEFENSE),
-            TagEnum.tower_silo => c.GetCouncilBonus(B.DECREASE_DMG_ENEMY_MISSILE_SILO),
-            _ => 0,
-        };
+        int sum = 0;
+        if (IsKind(entityId, ec, TagEnum.defender_tower_archer)) sum += c.GetCouncilBonus(B.DECREASE_DMG_ENEMY_TOWER);
+        if (IsKind(entityId, ec, TagEnum.tower_air)) sum += c.GetCouncilBonus(B.DECREASE_DMG_ENEMY_AIR_DEFENSE);
+        if (IsKind(entityId, ec, TagEnum.tower_silo)) sum += c.GetCouncilBonus(B.DECREASE_DMG_ENEMY_MISSILE_SILO);
+        return sum;
     }
 
     public static int GetCouncilBuildingHealthReduction(PlayerModel? pm, TagEnum entityId, EntityController? ec)
@@ -206,12 +205,9 @@ public static partial class Util
         if (pm is null) return 0;
         var c = pm.CouncilData;
         int sum = ec is not null && ec.IsWall() ? c.GetCouncilBonus(B.DECREASE_HP_ENEMY_WALL) : 0;
-        return sum + entityId switch
-        {
-            TagEnum.defender_tower_archer => c.GetCouncilBonus(B.DECREASE_HP_ENEMY_TOWER),
-            TagEnum.defender_tower_sniper => c.GetCouncilBonus(B.DECREASE_HP_ENEMY_SNIPER_TOWER),
-            _ => 0,
-        };
+        if (IsKind(entityId, ec, TagEnum.defender_tower_archer)) sum += c.GetCouncilBonus(B.DECREASE_HP_ENEMY_TOWER);
+        if (IsKind(entityId, ec, TagEnum.defender_tower_sniper)) sum += c.GetCouncilBonus(B.DECREASE_HP_ENEMY_SNIPER_TOWER);
+        return sum;
     }
 
     /// <summary>The Korean nation's loot refund share: the player's stat.</summary>
