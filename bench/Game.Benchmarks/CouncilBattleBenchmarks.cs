@@ -16,8 +16,8 @@ namespace Game.Benchmarks;
 /// (60 units) against 40 buildings, warmed for 150 fixed steps, then 100 steady steps, with
 /// <see cref="FullCouncil"/> every seat of both sides' PRIMARY chamber filled by councilors whose
 /// benefits the battle's troops and buildings read (and a committee formed), or with no council.
-/// <see cref="Readers"/> asks the four dispatchers for every unit and building of the battle once:
-/// it allocates nothing.
+/// <see cref="Readers"/> asks the four dispatchers for every unit and building of the battle, 100
+/// times over, per pass: it allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -25,7 +25,7 @@ namespace Game.Benchmarks;
 [WarmupCount(2)]
 public class CouncilBattleBenchmarks
 {
-    private const int WarmSteps = 150, SteadySteps = 100;
+    private const int WarmSteps = 150, SteadySteps = 100, ReaderPasses = 100;
     private const float StepLength = 0.13f;
 
     private static string Benefits(params string[] kinds) => "<benefits chamber='primary'>" + string.Concat(Enumerable.Range(0, 5).Select(r =>
@@ -111,11 +111,12 @@ public class CouncilBattleBenchmarks
     public float SteadyStep() => Run(SteadySteps);
 
     /// <summary>The four council dispatchers for every entity of the battle, its owner's council for the bonuses and the other side's for the reductions.</summary>
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = ReaderPasses)]
     public int Readers()
     {
         int sum = 0;
         var entities = m_battle.Entities;
+        for (int pass = 0; pass < ReaderPasses; pass++)
         for (int i = 0; i < entities.Count; i++)
         {
             var ec = entities[i];
