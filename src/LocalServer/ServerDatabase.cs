@@ -889,6 +889,28 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (war_id, alliance_id, plan_id)
             )
             """),
+        // Each player's council cards and the instance ids seated in each chamber's seats.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS council_cards (
+                user_id INTEGER NOT NULL,
+                instance_id INTEGER NOT NULL,
+                councilor_id INTEGER NOT NULL,
+                chamber INTEGER NOT NULL,
+                rarity INTEGER NOT NULL,
+                reroll_locked INTEGER NOT NULL DEFAULT 0,
+                num_rerolls INTEGER NOT NULL DEFAULT 0,
+                creation_ms INTEGER NOT NULL DEFAULT 0,
+                reroll_candidates TEXT NOT NULL DEFAULT '',
+                PRIMARY KEY (user_id, instance_id)
+            );
+            CREATE TABLE IF NOT EXISTS council_seats (
+                user_id INTEGER NOT NULL,
+                chamber INTEGER NOT NULL,
+                slot INTEGER NOT NULL,
+                instance_id INTEGER NOT NULL,
+                PRIMARY KEY (user_id, chamber, slot)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -38,10 +38,13 @@ public sealed class CouncilMilestoneClientTests : IDisposable
     };
 
     [Fact]
-    public void OpeningTheRosterLoadsTheMilestoneRewardsOnceAndTheyReplaceTheConfiguredOnes()
+    public void TheLoginsCouncilLoadsTheMilestoneRewardsOnceTheRosterAsksNoMoreAndARefreshReplacesThem()
     {
         var main = m_client.LogIn();
         var constants = Main.gameConfig!.councilConstants!;
+        // The login's council snapshot asks for the rewards once.
+        Assert.NotEqual(InitStatus.UNINITIALIZED, constants.CollectionMilestonePayloadsStatus);
+        Assert.True(m_client.RunUntil(() => constants.CollectionMilestonePayloadsStatus == InitStatus.INITIALIZED), "the milestone rewards did not load; " + m_client.Problems());
         long userId = main.UserId;
         m_fixture.Server.Database.Write((c, t) =>
         {
@@ -56,23 +59,22 @@ public sealed class CouncilMilestoneClientTests : IDisposable
         // A stale amount on the client: the server's answer, from the same configuration, puts it back.
         first.Reward.amount = configured + 1;
         CountMilestoneRequests();
-        Assert.Equal(InitStatus.UNINITIALIZED, constants.CollectionMilestonePayloadsStatus);
 
         var windows = WinMgr.GetInstance();
         windows.ShowCouncilRosterWin(CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.CHOOSE);
         windows.ShowCouncilRosterWin(CouncilorChamber.WAR, CouncilRosterWinController.ViewState.COLLECTION);
-        Assert.Equal(InitStatus.INITIALIZING, constants.CollectionMilestonePayloadsStatus);
-        Assert.True(m_client.RunUntil(() => constants.CollectionMilestonePayloadsStatus == InitStatus.INITIALIZED), "the milestone rewards did not load; " + m_client.Problems());
-
-        Assert.Equal(1, m_milestoneRequests);
-        Assert.Equal(configured, first.Reward.amount);
-        Assert.Equal(new[] { 2 }, main.pm!.CouncilData.ClaimedMilestones);
-
         bool calledBack = false;
         constants.LoadCollectionMilestonePayloads(() => calledBack = true);
         Assert.True(calledBack);
         Assert.True(m_client.RunUntilActionsAnswered());
+        Assert.Equal(0, m_milestoneRequests);
+
+        bool refreshed = false;
+        constants.RefreshCollectionMilestonePayloads(() => refreshed = true);
+        Assert.True(m_client.RunUntil(() => refreshed), "the milestone rewards did not refresh; " + m_client.Problems());
         Assert.Equal(1, m_milestoneRequests);
+        Assert.Equal(configured, first.Reward.amount);
+        Assert.Equal(new[] { 2 }, main.pm!.CouncilData.ClaimedMilestones);
         m_client.AssertNoUnexpectedErrors();
     }
 }

@@ -38,6 +38,7 @@ internal static class FullStateLogin
                 PlayerDefenses.Json(connection, transaction, userId));
         });
         var answer = LoginVornAnswer.Build(city, now, home, worldWar);
+        answer["userCouncilData"] = database.Read((connection, transaction) => CouncilStore.Record(connection, transaction, userId, rules.Council));
         // A timed quest's first record is made at the login that first offers it; a returning
         // player's login only reads.
         int age = city.Profile.Age;

@@ -68,7 +68,7 @@ internal static class BattlePaths
     {
         var (game, database, rules, troops, clock, defenses, search) =
             (server.Game, server.Database, server.Rules.Battle, server.Rules.Troops, server.Clock, server.Rules.Defenses, server.Opponents);
-        var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests, server.Rules.Rankings) { Pass = server.Rules.EventPass };
+        var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests, server.Rules.Rankings) { Pass = server.Rules.EventPass, Council = server.Rules.Council };
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
         game.MapUser(MatchEndPath, paths.MatchEnd);
@@ -82,6 +82,9 @@ internal static class BattlePaths
     {
         /// <summary>The event pass a raid won counts towards.</summary>
         public EventPassRules Pass { get; init; } = EventPassRules.Empty;
+
+        /// <summary>The council rules the opponents' council records are read by.</summary>
+        public CouncilRules Council { get; init; } = CouncilRules.Empty;
 
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -117,7 +120,7 @@ internal static class BattlePaths
                 if (!city.TryCharge(rules.MatchCostKey, rules.MatchCost(city.Age))) return NoSuchBattle;
                 target = BattleStore.Candidate(c, t, userId, now) ?? BotBase.For(userId, now);
             }
-            if (Opponent(c, t, target, now) is not { } opponent) return NoSuchBattle;
+            if (Opponent(c, t, target, now, Council) is not { } opponent) return NoSuchBattle;
             var (gain, loss) = Deltas(LoginStanding.Read(c, t, userId).Rating, opponent.Rating);
             BattleStore.OpenMatch(c, t, userId, target, now, gain, loss, revengeKey, opponent.City.ToJsonString());
 
@@ -161,7 +164,7 @@ internal static class BattlePaths
                 return NoSuchBattle;
             long battleTs = Math.Max(Now, BattleStore.LastBattleTs(c, t, userId) + 1);
             var army = PlayerArmy.Read(c, t, userId);
-            var attacker = Opponent(c, t, userId, Now) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
+            var attacker = Opponent(c, t, userId, Now, Council) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
             BattleStore.Begin(c, t, userId, battleTs, (int)Long(request.Field("replay_random_seed")), request.Field("game_data_version") ?? string.Empty,
                 FrameCount(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString(), attacker.ToJsonString(),
                 Math.Max(0, Long(request.Field("client_start_battle_ts"))));
@@ -219,12 +222,16 @@ internal static class BattlePaths
     }
 
     // Another player's or a bot's city in the full-state login's form, with its rating.
-    internal static (JsonObject City, int Rating)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now)
+    internal static (JsonObject City, int Rating)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now, CouncilRules council)
     {
         if (BotBase.IsBot(target))
         {
             var bot = BattleStore.Bot(c, t, target);
-            var botCity = LoginVornAnswer.Build(BotBase.City(target, bot.Gold, bot.Food, bot.Oil), now);
+            // A generated opponent's Council Chambers stands built, with seated councilors.
+            var botBase = BotBase.City(target, bot.Gold, bot.Food, bot.Oil);
+            botBase = botBase with { Objects = botBase.Objects.Select(o => o.ObjectId == CouncilStore.CouncilChambersObjectId ? o with { Level = 1, LastUpdateLevel = 1 } : o).ToList() };
+            var botCity = LoginVornAnswer.Build(botBase, now);
+            botCity["userCouncilData"] = CouncilStore.BotRecord(target, council, 1);
             botCity["user_info"]!["rating"] = bot.Rating;
             (botCity["bless"], botCity["bless_position"]) = BotBase.Blessings();
             botCity["tech_data"] = BotBase.Techs();
@@ -234,6 +241,7 @@ internal static class BattlePaths
         if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;
         var city = LoginVornAnswer.Build(stored, now);
         city["defense"] = PlayerDefenses.Json(c, t, target);
+        city["userCouncilData"] = CouncilStore.Record(c, t, target, council);
         var standing = LoginStanding.Read(c, t, target);
         standing.WriteTo(city);
         city["armory_data"] = PlayerArmy.Read(c, t, target).LevelsJson();

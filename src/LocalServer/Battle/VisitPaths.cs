@@ -22,11 +22,11 @@ internal static class VisitPaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, clock) = (server.Game, server.Database, server.Clock);
+        var (game, database, clock, council) = (server.Game, server.Database, server.Clock, server.Rules.Council);
         game.MapUser(InquiryPath, (request, userId) => CityTransaction.Write(database, request, userId, NoSuchPlayer, (_, c, t, answer) =>
         {
             long target = BattlePaths.Long(request.Field("target_user_id"));
-            if (target <= 0 || BattlePaths.Opponent(c, t, target, clock.GetUtcNow().ToUnixTimeMilliseconds()) is not { } visited) return NoSuchPlayer;
+            if (target <= 0 || BattlePaths.Opponent(c, t, target, clock.GetUtcNow().ToUnixTimeMilliseconds(), council) is not { } visited) return NoSuchPlayer;
             var info = visited.City["user_info"]!.AsObject();
             answer["user_id"] = target;
             answer["name"] = info["name"]?.DeepClone();

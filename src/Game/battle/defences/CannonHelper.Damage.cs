@@ -72,7 +72,7 @@ public sealed partial class CannonHelper
         if (!home)
         {
             var attacker = main!.battleMgr.GetAttackerModel();
-            n -= (int)Util.GetArtifactDamageReduction(attacker, ec.entityId) + Util.GetCouncilDamageReduction(attacker, ec.entityId);
+            n -= (int)Util.GetArtifactDamageReduction(attacker, ec.entityId) + Util.GetCouncilDamageReduction(attacker, ec.entityId, ec);
             if (main.battleMgr.IsWorldWar)
             {
                 n += OwnerStat(TagEnum.alliance_perk_war_building_hp_and_damage) + OwnerStat(TagEnum.alliance_perk_war_base_building_damage);

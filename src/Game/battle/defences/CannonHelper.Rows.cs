@@ -73,7 +73,7 @@ public sealed partial class CannonHelper
         if (main is not null && !main.IsAtPeacefulHome())
         {
             var attacker = main.battleMgr.GetAttackerModel();
-            a -= (int)Util.GetArtifactDamageReduction(attacker, ec.entityId) + Util.GetCouncilDamageReduction(attacker, ec.entityId);
+            a -= (int)Util.GetArtifactDamageReduction(attacker, ec.entityId) + Util.GetCouncilDamageReduction(attacker, ec.entityId, ec);
         }
         return GetBaseDamage() * a / 100f;
     }

@@ -75,6 +75,6 @@ public sealed partial class DoDamageAoEHelper
         var main = Main.GetInstance();
         if (main is null || main.IsAtPeacefulHome()) return n;
         var attacker = main.battleMgr.GetAttackerModel();
-        return n - (int)Util.GetArtifactDamageReduction(attacker, ec.entityId) - Util.GetCouncilDamageReduction(attacker, ec.entityId);
+        return n - (int)Util.GetArtifactDamageReduction(attacker, ec.entityId) - Util.GetCouncilDamageReduction(attacker, ec.entityId, ec);
     }
 }

@@ -53,4 +53,48 @@ public static class CouncilUtil
             return CouncilorRarity.EPIC;
         }
     }
+
+    private const int RefundBookcaseId = 0;
+    private const int RefundBranchId = 5;
+
+    /// <summary>
+    /// Whether the discount or refund a council benefit adds to is at the cost-discount cap once
+    /// <paramref name="potentialAdd"/> joins it. <paramref name="valueBeforeCouncil"/> is what the
+    /// player has from elsewhere, -1 for a kind (or a library without an oil refund tech) that has no cap.
+    /// </summary>
+    public static bool IsDiscountOverCap(CouncilBenefitType councilModType, CouncilorChamber chamberToCheck, out float valueBeforeCouncil, int potentialAdd)
+    {
+        float cap = Core.Config.GlobalVars.MAX_COST_DISCOUNT;
+        var main = Main.GetInstance();
+        var pm = main?.pm;
+        valueBeforeCouncil = -1;
+        switch (councilModType)
+        {
+            case CouncilBenefitType.DECREASE_LIBRARY_OIL_COST:
+                if (Main.gameConfig?.libraryConfig is not { } library) return false;
+                foreach (string techId in library.GetById(RefundBookcaseId).GetById(RefundBranchId).techs ?? new List<string>())
+                {
+                    if (City.TechConfig.Get(techId) is not { } tech || tech.costDeltas.Count == 0) continue;
+                    var (type, percent) = tech.GetDiscount();
+                    if (type != TagEnum.OIL) continue;
+                    valueBeforeCouncil = percent + (pm?.GetTotalStat(TagEnum.artifactMod_ResourceRefund_LibraryOil) ?? 0);
+                    return cap <= valueBeforeCouncil + potentialAdd;
+                }
+                return false;
+            case CouncilBenefitType.INCREASE_LOOTED_RESOURCE_REFUND:
+                float sum = 0;
+                if (chamberToCheck == CouncilorChamber.PRIMARY && main?.tagQuery is { } query)
+                {
+                    foreach (var entity in query.Get(TagEnum.defense_blessing))
+                        if (entity.entityId == TagEnum.boost_storage_refund) sum += entity.GetBoostAmount(TagEnum.boost_storage_refund, TagEnum.NULL);
+                }
+                sum += Math.Max(0, pm?.GetTotalStat(TagEnum.LOOT_REFUND) ?? 0)
+                    + Math.Max(0, Util.GetKoreanResourceRefund(pm))
+                    + Math.Max(0, pm?.GetTotalStat(TagEnum.artifactMod_ResourceRefund_DefensiveLoot) ?? 0);
+                valueBeforeCouncil = sum;
+                return cap <= sum + Math.Max(potentialAdd, 0) + Math.Max(pm?.CouncilData.GetCouncilBonus(councilModType) ?? 0, 0);
+            default:
+                return false;
+        }
+    }
 }

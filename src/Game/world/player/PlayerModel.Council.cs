@@ -5,14 +5,16 @@ namespace Game.World;
 
 public sealed partial class PlayerModel
 {
-    /// <summary>The player's council, whose seated councilors grant bonuses.</summary>
-    public CouncilData CouncilData { get; } = new();
+    private CouncilData? m_councilData;
 
-    public void LoadCouncilData(SSUserCouncilData record) => CouncilData.LoadData(record);
+    /// <summary>The player's council, whose seated councilors grant bonuses; made with its owner on first use.</summary>
+    public CouncilData CouncilData => m_councilData ??= new CouncilData(this);
+
+    public void LoadCouncilData(SSUserCouncilData? record) => CouncilData.LoadData(record);
 
     public void FuseCouncilors(List<SSUserCouncilorInfo> councilors, Action? onComplete) => CouncilData.FuseCouncilors(councilors, onComplete);
 
-    public void PrepCouncilDataForReplay(SSUserCouncilData? data) => CouncilData.LoadDataForReplay(data);
+    public void PrepCouncilDataForReplay(Dictionary<string, int>? data) => CouncilData.LoadDataForReplay(data);
 
-    public SSUserCouncilData GetCouncilSaveData() => CouncilData.GetReplaySaveData();
+    public Dictionary<string, int> GetCouncilSaveData() => CouncilData.GetReplaySaveData();
 }

@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// Each player's council cards (table <c>council_cards</c>) and the instance ids seated in each
+/// chamber (table <c>council_seats</c>, one row per filled seat), and the player's council record
+/// ("userCouncilData") as the login, the match, the world-war target and the replay records carry it.
+/// </summary>
+internal static class CouncilStore
+{
+    public const int CouncilChambersObjectId = StarterCity.CouncilChambersId;
+    public const int Unoccupied = -1;
+
+    /// <summary>One owned card: chamber 0 PRIMARY or 1 WAR, rarity 0 COMMON to 4 LEGENDARY, creation on the server clock in ms.</summary>
+    public sealed record Card(int InstanceId, int CouncilorId, int Chamber, int Rarity, bool RerollLocked, int NumRerolls, long CreationMs, IReadOnlyList<int> RerollCandidates);
+
+    public static List<Card> Cards(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = CityStore.Command(c, t, userId, """
+            SELECT instance_id, councilor_id, chamber, rarity, reroll_locked, num_rerolls, creation_ms, reroll_candidates
+            FROM council_cards WHERE user_id = $user_id ORDER BY instance_id
+            """);
+        using var row = select.ExecuteReader();
+        var cards = new List<Card>();
+        while (row.Read())
+        {
+            var candidates = row.GetString(7).Split(',', StringSplitOptions.RemoveEmptyEntries)
+                .Select(id => int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0).Where(v => v > 0).ToList();
+            cards.Add(new Card(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4) != 0, row.GetInt32(5), row.GetInt64(6), candidates));
+        }
+        return cards;
+    }
+
+    /// <summary>Stores a card the player now owns.</summary>
+    public static void AddCard(SqliteConnection c, SqliteTransaction t, long userId, Card card)
+    {
+        using var insert = CityStore.Command(c, t, userId, """
+            INSERT INTO council_cards (user_id, instance_id, councilor_id, chamber, rarity, reroll_locked, num_rerolls, creation_ms, reroll_candidates)
+            VALUES ($user_id, $instance, $councilor, $chamber, $rarity, $locked, $rerolls, $created, $candidates)
+            """);
+        insert.Parameters.AddWithValue("$instance", card.InstanceId);
+        insert.Parameters.AddWithValue("$councilor", card.CouncilorId);
+        insert.Parameters.AddWithValue("$chamber", card.Chamber);
+        insert.Parameters.AddWithValue("$rarity", card.Rarity);
+        insert.Parameters.AddWithValue("$locked", card.RerollLocked ? 1 : 0);
+        insert.Parameters.AddWithValue("$rerolls", card.NumRerolls);
+        insert.Parameters.AddWithValue("$created", card.CreationMs);
+        insert.Parameters.AddWithValue("$candidates", string.Join(",", card.RerollCandidates.Select(id => id.ToString(CultureInfo.InvariantCulture))));
+        insert.ExecuteNonQuery();
+    }
+
+    /// <summary>The seats of both chambers, each as long as the configuration has seats, -1 where empty.</summary>
+    public static int[][] Seats(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
+    {
+        int[][] seats = [Empty(rules.SlotLevels[0].Length), Empty(rules.SlotLevels[1].Length)];
+        using var select = CityStore.Command(c, t, userId, "SELECT chamber, slot, instance_id FROM council_seats WHERE user_id = $user_id");
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            int chamber = row.GetInt32(0), slot = row.GetInt32(1);
+            if (chamber is 0 or 1 && slot >= 0 && slot < seats[chamber].Length) seats[chamber][slot] = row.GetInt32(2);
+        }
+        return seats;
+    }
+
+    /// <summary>Puts the instance id in the seat, or empties it with <see cref="Unoccupied"/>.</summary>
+    public static void SetSeat(SqliteConnection c, SqliteTransaction t, long userId, int chamber, int slot, int instanceId)
+    {
+        using var command = CityStore.Command(c, t, userId, instanceId == Unoccupied
+            ? "DELETE FROM council_seats WHERE user_id = $user_id AND chamber = $chamber AND slot = $slot"
+            : "INSERT INTO council_seats (user_id, chamber, slot, instance_id) VALUES ($user_id, $chamber, $slot, $instance) "
+              + "ON CONFLICT (user_id, chamber, slot) DO UPDATE SET instance_id = excluded.instance_id");
+        command.Parameters.AddWithValue("$chamber", chamber);
+        command.Parameters.AddWithValue("$slot", slot);
+        command.Parameters.AddWithValue("$instance", instanceId);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Locks the card against rerolls: a seated card can no longer be rerolled.</summary>
+    public static void LockReroll(SqliteConnection c, SqliteTransaction t, long userId, int instanceId)
+    {
+        using var update = CityStore.Command(c, t, userId, "UPDATE council_cards SET reroll_locked = 1 WHERE user_id = $user_id AND instance_id = $instance");
+        update.Parameters.AddWithValue("$instance", instanceId);
+        update.ExecuteNonQuery();
+    }
+
+    /// <summary>The level of the player's Council Chambers; 0 while it is not built.</summary>
+    public static int ChambersLevel(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = CityStore.Command(c, t, userId, "SELECT MAX(lv) FROM city_objects WHERE user_id = $user_id AND object_id = $object_id");
+        select.Parameters.AddWithValue("$object_id", CouncilChambersObjectId);
+        return select.ExecuteScalar() is long level ? (int)level : 0;
+    }
+
+    /// <summary>The seats as the answers carry them: chamber number → instance ids, one per seat.</summary>
+    public static JsonObject SeatsJson(int[][] seats) => new()
+    {
+        ["0"] = new JsonArray(seats[0].Select(id => (JsonNode?)id).ToArray()),
+        ["1"] = new JsonArray(seats[1].Select(id => (JsonNode?)id).ToArray()),
+    };
+
+    /// <summary>The player's whole council record.</summary>
+    public static JsonObject Record(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
+    {
+        int level = ChambersLevel(c, t, userId);
+        return Record(Cards(c, t, userId), Seats(c, t, userId, rules), level, rules, CouncilRules.ClaimedMilestones(c, t, userId));
+    }
+
+    /// <summary>
+    /// A council record of the cards and seats: the roster is every (councilor, chamber, rarity)
+    /// among the cards, as the cards are the only way this server gives councilors.
+    /// </summary>
+    public static JsonObject Record(IReadOnlyList<Card> cards, int[][] seats, int level, CouncilRules rules, IReadOnlyList<int> claimedMilestones)
+    {
+        var roster = new Dictionary<int, int[]>();
+        foreach (var card in cards)
+        {
+            if (!roster.TryGetValue(card.CouncilorId, out var masks)) roster[card.CouncilorId] = masks = new int[2];
+            if (card.Chamber is 0 or 1 && card.Rarity is >= 0 and < 5) masks[card.Chamber] |= 1 << card.Rarity;
+        }
+        var entries = new JsonObject();
+        foreach (var (id, masks) in roster.OrderBy(e => e.Key))
+            entries[id.ToString(CultureInfo.InvariantCulture)] = new JsonArray(masks[0], masks[1]);
+        return new JsonObject
+        {
+            ["councilChambersLevel"] = level,
+            ["storageCapacity"] = rules.Capacity(level),
+            ["councilorMap"] = new JsonObject(),
+            ["roster"] = new JsonObject { ["entryData"] = entries },
+            ["rosterEntryRewardClaimFlags"] = new JsonObject { ["entryData"] = new JsonObject() },
+            ["claimedMilestones"] = new JsonArray(claimedMilestones.Select(id => (JsonNode?)id).ToArray()),
+            ["assignedCouncilors"] = SeatsJson(seats),
+            ["numFusionsPerRarity"] = new JsonArray(0, 0, 0, 0, 0),
+            ["hasClaimedFtue"] = false,
+            ["councilors"] = new JsonArray(cards.Select(card => (JsonNode?)CardJson(card)).ToArray()),
+            ["councilorCount"] = cards.Count,
+            ["gachaNextResetTime"] = 0,
+            ["dailyGachaCount"] = 0,
+            ["pityCounters"] = new JsonObject(),
+        };
+    }
+
+    private static JsonObject CardJson(Card card) => new()
+    {
+        ["instanceId"] = card.InstanceId,
+        ["councilorId"] = card.CouncilorId,
+        ["rerollLocked"] = card.RerollLocked,
+        ["numRerolls"] = card.NumRerolls,
+        ["chamber"] = CouncilRules.ChamberName(card.Chamber),
+        ["rarity"] = CouncilRules.RarityName(card.Rarity),
+        ["creationTime"] = card.CreationMs,
+        ["rerollCandidateIds"] = new JsonArray(card.RerollCandidates.Select(id => (JsonNode?)id).ToArray()),
+    };
+
+    /// <summary>
+    /// A generated opponent's council: one PRIMARY card of each of the first councilors, all seated,
+    /// chosen and graded by the bot's id, so the same bot always meets the player with the same council.
+    /// </summary>
+    public static JsonObject BotRecord(long botId, CouncilRules rules, int level)
+    {
+        int seatCount = rules.SlotLevels[0].Count(required => required <= level);
+        int councilors = rules.CouncilorCount;
+        var cards = new List<Card>();
+        int[][] seats = [Empty(rules.SlotLevels[0].Length), Empty(rules.SlotLevels[1].Length)];
+        if (councilors > 0)
+        {
+            int seed = (int)(Math.Abs(botId) % 997);
+            for (int slot = 0; slot < seatCount && slot < councilors; slot++)
+            {
+                int councilorId = 1 + (seed + slot) % councilors;
+                cards.Add(new Card(slot + 1, councilorId, 0, (seed + slot) % 3, true, 0, 0, []));
+                seats[0][slot] = slot + 1;
+            }
+        }
+        return Record(cards, seats, level, rules, []);
+    }
+
+    private static int[] Empty(int length) => Enumerable.Repeat(Unoccupied, length).ToArray();
+}
