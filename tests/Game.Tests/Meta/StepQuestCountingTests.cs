@@ -106,6 +106,27 @@ public sealed class StepQuestCountingTests : IDisposable
     }
 
     [Fact]
+    public void CountingADeathAllocatesNothing()
+    {
+        Store(Quest(7, E_EVENT_CONDITION_TYPE.PVP_DESTROY_BUILDING, "residence", "1001"),
+            Quest(8, E_EVENT_CONDITION_TYPE.PVP_KILL_DEFENDER, "soldier,cavalry", "3001"));
+        var progress = new Dictionary<int, int> { [7] = 0, [8] = 0 };
+        var (house, soldier) = (Entity("house"), Entity("soldier"));
+        EventSystemMgr.IsStepEventCheck(house, false, progress);
+        EventSystemMgr.IsStepEventCheck(soldier, false, progress);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            EventSystemMgr.IsStepEventCheck(house, false, progress);
+            EventSystemMgr.IsStepEventCheck(soldier, false, progress);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((101, 303), (progress[7], progress[8]));
+    }
+
+    [Fact]
     public void AStepQuestNotYetShownIsNotStoredAndCountsNothing()
     {
         Store(Quest(7, E_EVENT_CONDITION_TYPE.PVP_DESTROY_BUILDING, "residence", null, displayFrom: 30_000));
