@@ -911,6 +911,18 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, chamber, slot)
             )
             """),
+        // Each player's count towards each step-quest event and the tiers already rewarded, and
+        // the day (UTC+8) a login event last paid. Made only where missing, like the entry above.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS custom_event_progress (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                event_index INTEGER NOT NULL,
+                progress INTEGER NOT NULL,
+                rewarded_tiers INTEGER NOT NULL,
+                last_reward_day INTEGER NOT NULL,
+                PRIMARY KEY (user_id, event_index)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -64,7 +64,10 @@ internal static class FullStateLogin
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
         answer["defense"] = defenses;
-        answer["custom_event_info"] = customEvents.LoginRecords();
+        // A login event pays at the player's first login of the day; a later login only reads.
+        if (database.Read((connection, transaction) => customEvents.LoginRewardDue(connection, transaction, userId, now)))
+            answer["custom_event_reward_login"] = database.Write((connection, transaction) => customEvents.PayLoginRewards(connection, transaction, userId, now));
+        answer["custom_event_info"] = database.Read((connection, transaction) => customEvents.LoginRecords(connection, transaction, userId));
         var positions = answer["user_map_object_position"]!.AsObject();
         foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
         var army = database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId));

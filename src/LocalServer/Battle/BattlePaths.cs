@@ -68,7 +68,10 @@ internal static class BattlePaths
     {
         var (game, database, rules, troops, clock, defenses, search) =
             (server.Game, server.Database, server.Rules.Battle, server.Rules.Troops, server.Clock, server.Rules.Defenses, server.Opponents);
-        var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests, server.Rules.Rankings) { Pass = server.Rules.EventPass, Council = server.Rules.Council };
+        var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests, server.Rules.Rankings)
+        {
+            Pass = server.Rules.EventPass, Council = server.Rules.Council, Events = server.Rules.CustomEvents,
+        };
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
         game.MapUser(MatchEndPath, paths.MatchEnd);
@@ -85,6 +88,9 @@ internal static class BattlePaths
 
         /// <summary>The council rules the opponents' council records are read by.</summary>
         public CouncilRules Council { get; init; } = CouncilRules.Empty;
+
+        /// <summary>The step quests a raid's buildings and defenders count towards.</summary>
+        public CustomEventRules Events { get; init; } = CustomEventRules.Empty;
 
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -207,6 +213,7 @@ internal static class BattlePaths
             // A victory (the raid raised the victories statistic) counts towards the pass; the kept result repeats it.
             bool won = outcome["user_lifetime_stat"] is JsonObject stats && stats.ContainsKey(QuestRules.VictoryStat);
             Pass.Count(c, t, userId, EventPassRules.Raid, won ? 1 : 0, Now, answer);
+            Events.CountRaid(c, t, userId, JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject(), Now, answer);
             BattleStore.KeepResult(c, t, userId, battleTs, answer.ToJsonString());
             return 0;
         });

@@ -15,7 +15,7 @@ namespace LocalServer;
 /// decimal text of their event index; the client decides which applies. An event without an
 /// index, of an unknown type, or with a date that does not read is left out and logged.
 /// </summary>
-internal sealed class CustomEventRules
+internal sealed partial class CustomEventRules
 {
     private static readonly string[] s_dateForms = { "M/d/yyyy H:mm", "M/d/yyyy H:mm:ss" };
     private static readonly string[] s_displayTexts = { "product_name", "title_text", "body_text", "extra_text", "hud_sprite_name", "slot_sprite_name" };

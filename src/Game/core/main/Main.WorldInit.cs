@@ -194,19 +194,30 @@ public sealed partial class Main
         var windows = WinMgr.GetInstance();
         if (GlobalVars.SparseMemoryMode)
         {
-            windows.HideLoadingWInController();
+            HideHomeLoading();
             return;
         }
         if (windows.IsLoadingWinActive() && windows.loadingWin is { } loading)
         {
             if (loading.WorldWarBG is { } background && background.ActiveSelf)
             {
-                Util.WaitSeconds(this, BattleLoadingScreenDelay, windows.HideLoadingWInController);
+                Util.WaitSeconds(this, BattleLoadingScreenDelay, HideHomeLoading);
                 return;
             }
             windows.HideLoadingProgressBarSmooth(HomeLoadingBarHideSpeed);
-            loading.OnAppEnterAnimation(windows.HideLoadingWInController);
+            loading.OnAppEnterAnimation(HideHomeLoading);
         }
+        else
+        {
+            EventSystemMgr.OnLoadingWinComplete();
+        }
+    }
+
+    // The home's loading window is down: the login's event rewards are announced now.
+    private static void HideHomeLoading()
+    {
+        WinMgr.GetInstance().HideLoadingWInController();
+        EventSystemMgr.OnLoadingWinComplete();
     }
 
     /// <summary>

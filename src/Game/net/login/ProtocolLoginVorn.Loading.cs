@@ -241,6 +241,7 @@ public sealed partial class ProtocolLoginVorn
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);
         EventSystemMgr.Load(answer.custom_event_info);
+        EventSystemMgr.SetCustomEventRewardLogin(answer.custom_event_reward_login);
 
         main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();
         QuillonAndroidManager.ChangeState(QuillonAndroidManager.MAIN_FLAG);

@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+// Each player's part in the events: the step quests' counts and tiers rewarded, and the login
+// events' daily pay. Rewards go into the reward inventory; the answer carries them by event
+// index ("custom_event_reward_multi" or, at login, "custom_event_reward_login") with the event's
+// updated record.
+internal sealed partial class CustomEventRules
+{
+    /// <summary>Step quests that count buildings destroyed in a raid, and defenders killed.</summary>
+    public const int DestroyBuilding = 1, KillDefender = 5;
+
+    // The login events: normal, daily and accumulated.
+    private static readonly HashSet<int> s_loginTypes = new() { 1, 2, 3 };
+
+    private sealed record Progress(int Count, int RewardedTiers, long LastRewardDay);
+
+    /// <summary>Whether a running login event has not yet paid the player today (UTC+8): only then does the login write.</summary>
+    public bool LoginRewardDue(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    {
+        long today = AllianceLawStore.DayOf(nowMs);
+        foreach (var record in m_events)
+            if (s_loginTypes.Contains(Type(record)) && IsActive(record, nowMs) && Read(c, t, userId, Index(record)).LastRewardDay != today) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Each running login event that has not paid the player today (UTC+8) pays its reward into
+    /// the reward inventory and counts the day; the rewards paid, by event index, for the login's
+    /// "custom_event_reward_login".
+    /// </summary>
+    public JsonObject PayLoginRewards(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    {
+        var paid = new JsonObject();
+        long today = AllianceLawStore.DayOf(nowMs);
+        foreach (var record in m_events)
+        {
+            int index = Index(record);
+            if (!s_loginTypes.Contains(Type(record)) || !IsActive(record, nowMs)) continue;
+            var progress = Read(c, t, userId, index);
+            if (progress.LastRewardDay == today) continue;
+            var rewards = record["array_reward"]!.AsArray();
+            int days = progress.Count + 1;
+            Write(c, t, userId, index, progress with { Count = days, LastRewardDay = today });
+            if (rewards.Count == 0) continue;
+            // An accumulated login pays the reward of its day, the last one from then on.
+            var reward = rewards[Type(record) == 3 ? Math.Min(days, rewards.Count) - 1 : 0]!.AsObject();
+            Grant(c, t, userId, reward);
+            paid[Key(index)] = reward.DeepClone();
+        }
+        return paid;
+    }
+
+    /// <summary>The login's "custom_event_info" with the player's own counts of step quests and login days.</summary>
+    public JsonObject LoginRecords(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        var records = LoginRecords();
+        foreach (var (_, node) in records)
+            if (node is JsonObject record && Progresses(record)) record["user_event_progress_count"] = Read(c, t, userId, Index(record)).Count;
+        return records;
+    }
+
+    /// <summary>
+    /// Counts a finished raid towards the running step quests of buildings destroyed and defenders
+    /// killed, from its last progress report's "map_event_progress": each count is capped by what
+    /// the battle destroyed ("destoryBuildInBattle" of its "passCheckEventMap") or killed
+    /// ("kill_defender" and the defending generals killed), times the most one death can add to
+    /// that event. Every tier reached for the first time puts its reward in the reward inventory.
+    /// </summary>
+    public void CountRaid(SqliteConnection c, SqliteTransaction t, long userId, JsonObject totals, long nowMs, JsonObject answer)
+    {
+        var reported = BattleOutcome.Counts((string?)totals["map_event_progress"]);
+        if (reported.Count == 0) return;
+        int destroyed = PassCount((string?)totals["passCheckEventMap"], "destoryBuildInBattle");
+        // A defending general killed is kept at 0 among the generals that came out.
+        int generals = BattleOutcome.Counts((string?)totals["target_troop_hero"]).Count(e => e.Value == 0);
+        int killed = Math.Max(0, BattlePaths.Amount((string?)totals["kill_defender"], 0)) + generals;
+        foreach (var record in m_events)
+        {
+            int type = Int(record, "step_quest_type");
+            if (Type(record) != StepQuestType || type is not (DestroyBuilding or KillDefender) || !IsActive(record, nowMs)) continue;
+            int count = reported.GetValueOrDefault(Index(record));
+            if (count <= 0) continue;
+            long cap = type == DestroyBuilding ? destroyed : (long)killed * PerKill(record);
+            Add(c, t, userId, record, (int)Math.Min(count, cap), answer);
+        }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="count"/> to the player's step quest and rewards each tier now reached
+    /// for the first time, once; the answer gets the rewards and the updated record.
+    /// </summary>
+    public void Add(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, int count, JsonObject answer)
+    {
+        if (count <= 0) return;
+        int index = Index(record);
+        var progress = Read(c, t, userId, index);
+        int total = (int)Math.Min((long)progress.Count + count, int.MaxValue);
+        var thresholds = record["array_condition_count"]!.AsArray().Select(n => n!.GetValue<int>()).ToList();
+        var rewards = record["array_reward"]!.AsArray();
+        int reached = 0;
+        while (reached < thresholds.Count && total >= thresholds[reached]) reached++;
+        var granted = new JsonArray();
+        for (int tier = progress.RewardedTiers; tier < reached && tier < rewards.Count; tier++)
+        {
+            var reward = rewards[tier]!.AsObject();
+            var item = Grant(c, t, userId, reward);
+            granted.Add(reward.DeepClone());
+            Inventory(answer).Add(item.ToJson());
+        }
+        Write(c, t, userId, index, progress with { Count = total, RewardedTiers = Math.Max(progress.RewardedTiers, reached) });
+
+        var updated = record.DeepClone().AsObject();
+        updated["user_event_progress_count"] = total;
+        Map(answer, "custom_event_info")[Key(index)] = updated;
+        if (granted.Count > 0) Map(answer, "custom_event_reward_multi")[Key(index)] = granted;
+    }
+
+    // The most one killed defender adds: one per listed tag and one for the listed troop ids.
+    private static int PerKill(JsonObject record) =>
+        Math.Max(1, (record["set_condition_object_type"]?.AsArray().Count ?? 0) + ((record["set_condition_object_id"]?.AsArray().Count ?? 0) > 0 ? 1 : 0));
+
+    private static int PassCount(string? json, string name)
+    {
+        try
+        {
+            return json is { Length: > 0 } && JsonNode.Parse(json) is JsonObject map && map[name] is JsonValue value && value.TryGetValue(out int n) ? Math.Max(n, 0) : 0;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return 0;
+        }
+    }
+
+    private static PlayerRewardInventory.Item Grant(SqliteConnection c, SqliteTransaction t, long userId, JsonObject reward) =>
+        PlayerRewardInventory.Add(c, t, userId, new PlayerRewardInventory.Item(Int(reward, "reward_type"), Int(reward, "reward_index"),
+            Int(reward, "reward_value"), 0, Math.Max(1, Int(reward, "reward_count"))));
+
+    // The answer's reward inventory changes; another rule of the same answer may have begun it.
+    private static JsonArray Inventory(JsonObject answer)
+    {
+        if (answer["user_reward_inventory"] is JsonArray list) return list;
+        var made = new JsonArray();
+        answer["user_reward_inventory"] = made;
+        return made;
+    }
+
+    private static JsonObject Map(JsonObject answer, string key)
+    {
+        if (answer[key] is JsonObject map) return map;
+        var made = new JsonObject();
+        answer[key] = made;
+        return made;
+    }
+
+    private static bool Progresses(JsonObject record) => Type(record) == StepQuestType || s_loginTypes.Contains(Type(record));
+
+    private static bool IsActive(JsonObject record, long nowMs) =>
+        record["active_start_time"]!.GetValue<long>() < nowMs && nowMs < record["active_end_time"]!.GetValue<long>();
+
+    private static int Index(JsonObject record) => record["event_index"]!.GetValue<int>();
+
+    private static int Type(JsonObject record) => record["event_type"]!.GetValue<int>();
+
+    private static int Int(JsonObject node, string key) => node[key]?.GetValue<int>() ?? 0;
+
+    private static string Key(int index) => index.ToString(CultureInfo.InvariantCulture);
+
+    private static Progress Read(SqliteConnection c, SqliteTransaction t, long userId, int index)
+    {
+        using var select = CityStore.Command(c, t, userId,
+            "SELECT progress, rewarded_tiers, last_reward_day FROM custom_event_progress WHERE user_id = $user_id AND event_index = $index");
+        select.Parameters.AddWithValue("$index", index);
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? new Progress(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2)) : new Progress(0, 0, long.MinValue);
+    }
+
+    private static void Write(SqliteConnection c, SqliteTransaction t, long userId, int index, Progress progress)
+    {
+        using var upsert = CityStore.Command(c, t, userId, """
+            INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day)
+            VALUES ($user_id, $index, $progress, $tiers, $day)
+            ON CONFLICT (user_id, event_index) DO UPDATE SET progress = $progress, rewarded_tiers = $tiers, last_reward_day = $day
+            """);
+        upsert.Parameters.AddWithValue("$index", index);
+        upsert.Parameters.AddWithValue("$progress", progress.Count);
+        upsert.Parameters.AddWithValue("$tiers", progress.RewardedTiers);
+        upsert.Parameters.AddWithValue("$day", progress.LastRewardDay);
+        upsert.ExecuteNonQuery();
+    }
+}
