@@ -221,6 +221,9 @@ public sealed partial class WinMgr
 
     public bool IsUpgradeArtifactAnimActive() => IsWinSceneObjectActive(m_upgradeArtifactAnimWin);
 
+    /// <summary>Whether the museum's shader set is loaded, so artifact pictures can take gradient materials.</summary>
+    public static bool HasArtifactMaterials => GetInstance().m_uiPrefabsHUD?.museumShaderTexture?.GetComponent<MuseumShaderTextureController>() is not null;
+
     /// <summary>
     /// A new material on the museum's gradient shader with the properties of the gradient at
     /// <paramref name="gradIndex"/> + <paramref name="quality"/> and its cell set to <paramref name="cell"/>;
