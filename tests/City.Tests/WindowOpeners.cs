@@ -212,6 +212,7 @@ internal static class WindowOpeners
             },
             // An artifact of the shipped tables raised to four stars.
             ["upgradeArtifactAnimWin"] = w => w.ShowUpgradeArtifactAnimWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.IMMACULATE)),
+            ["craftArtifactWin"] = w => w.ShowCraftArtifactWin(null),
             // A new war-wing artifact of the shipped tables, past its opening clip with its buttons up.
             ["craftArtifactAnimWin"] = w =>
             {
