@@ -210,6 +210,15 @@ internal static class WindowOpeners
                 LawSummaryWindowTests.AllianceWithLaws(main);
                 w.ShowAllianceLawSummaryWin(main.pm!.UserAlliance);
             },
+            // An artifact of the shipped tables raised to four stars.
+            ["upgradeArtifactAnimWin"] = w => w.ShowUpgradeArtifactAnimWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.IMMACULATE)),
+            ["craftArtifactWin"] = w => w.ShowCraftArtifactWin(null),
+            // A new war-wing artifact of the shipped tables, past its opening clip with its buttons up.
+            ["craftArtifactAnimWin"] = w =>
+            {
+                w.ShowCraftArtifactAnimWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL, false), null);
+                w.craftArtifactAnimWin?.OnTap();
+            },
             ["customerSupportWin"] = w => w.ToggleCustomerSupport(),
             ["AllianceDailyReportWin"] = w => ShowLawReport(main, w),
             ["replayResultWin"] = w => w.replayResultWin?.Show(null),

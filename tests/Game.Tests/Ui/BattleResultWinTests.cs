@@ -604,6 +604,8 @@ public sealed class BattleResultWinTests : IDisposable
         Main.AddToSimulation(museum);
         Main.ProcessAddToSimulationQueueNow();
         museum.UpdatePositionAndWorldGrid(30, 30, 0);
+        // What the museum's first level grants the player.
+        Main.pm!.SetStats(TagEnum.STAT_HAS_ACTIVE_MUSEUM, 1);
         Assert.True(Util.HasActiveMuseum());
     }
 

@@ -185,9 +185,9 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         bool wasShownAtCompletion = true;
         Windows.ShowCraftArtifactAnimWin(new Artifact { id = 5 }, () => wasShownAtCompletion = Windows.craftArtifactAnimWin!.GameObject.ActiveSelf);
         m_scene.Frames(2);
-        Assert.Equal(new[] { "Show(5, True, True)" }, Windows.craftArtifactAnimWin!.Calls);
+        Assert.Equal(5, Windows.craftArtifactAnimWin!.CurrentArtifact?.id);
 
-        Windows.craftArtifactAnimWin.EndAction!();
+        Windows.craftArtifactAnimWin.OnClickCloseButton();
         m_scene.Frames(2);
 
         Assert.False(Windows.craftArtifactAnimWin.GameObject.ActiveSelf);
@@ -207,7 +207,7 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         Windows.artifactWin!.Calls.Clear();
 
         Windows.ShowUpgradeArtifactAnimWin(new List<Artifact> { new() { id = 2 } }, resetList);
-        Windows.upgradeArtifactAnimWin!.EndAction!();
+        Windows.upgradeArtifactAnimWin!.OnClose();
 
         Assert.Equal(left, pm.GetUpgradedArtifacts());
         Assert.Equal(new[] { "UpdateUI()" }, Windows.artifactWin.Calls);
@@ -223,8 +223,8 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         pm.AddNewlyUpgradeArtifact(2);
 
         Windows.ShowUpgradeArtifactAnimWin(new Artifact { id = 1 });
-        Assert.Equal(new[] { "ShowMultiple(1)" }, Windows.upgradeArtifactAnimWin!.Calls);
-        Windows.upgradeArtifactAnimWin.EndAction!();
+        Assert.True(Windows.IsUpgradeArtifactAnimActive());
+        Windows.upgradeArtifactAnimWin!.OnClose();
 
         Assert.Equal(new[] { 2 }, pm.GetUpgradedArtifacts());
         Assert.False(m_scene.IsBuilt("artifactWin"));

@@ -13,7 +13,20 @@ public static partial class Util
     public static string GetResourceDes(TagEnum key) => LocalisedMessage(ResourceDesId(key));
 
     /// <summary>The help text shown for a currency offered in a sale; empty for any other key.</summary>
-    public static string GetResourceInfoTextForSale(TagEnum key) => GetResourceDes(key);
+    public static string GetResourceInfoTextForSale(TagEnum key) => LocalisedMessage(key switch
+    {
+        TagEnum.GOLD => "hud_gold_help",
+        TagEnum.FOOD => "hud_food_help",
+        TagEnum.OIL => "hud_oil_help",
+        TagEnum.GEMS => "hud_crowns_help",
+        TagEnum.RUBIES => "hud_rubies_help",
+        TagEnum.quest_event_reward_points => "hud_quest_event_reward_points_help",
+        TagEnum.vip_points => "hud_vip_points_help",
+        TagEnum.LEGENDARY_TOKENS => "hud_legendary_tokens_help",
+        TagEnum.museumMysteryBoxCoupon => "hud_museumMysteryBoxCoupon_help",
+        TagEnum.artifactEntryResetCoupon => "hud_artifactEntryResetCoupon_help",
+        _ => null,
+    });
 
     /// <summary>The message id of resource <paramref name="key"/>'s help text; null for any other key.</summary>
     public static string? ResourceDesId(TagEnum key) => key switch

@@ -5,15 +5,21 @@ namespace Game.Core;
 
 public static partial class Util
 {
-    // The museum's currencies: fragments, supplies, and the unlock and level-up materials.
-    private static readonly string[] s_museumCurrencies =
-    {
-        nameof(TagEnum.MYSTERIOUS_FRAGMENT), nameof(TagEnum.ARTIFACT_SUPPLIES), nameof(TagEnum.ARTIFACT_UNLOCK1),
-        nameof(TagEnum.ARTIFACT_UNLOCK2), nameof(TagEnum.ARTIFACT_LEVELUP1),
-    };
+    /// <summary>
+    /// Whether the tag name is a museum currency: the fragments by their exact name, or any name
+    /// holding the supplies, unlock or level-up material names (case matters).
+    /// </summary>
+    public static bool IsMuseumCurrency(string? tag) =>
+        tag is not null && (tag == nameof(TagEnum.MYSTERIOUS_FRAGMENT)
+            || tag.Contains(nameof(TagEnum.ARTIFACT_SUPPLIES), StringComparison.Ordinal)
+            || tag.Contains("ARTIFACT_UNLOCK", StringComparison.Ordinal)
+            || tag.Contains("ARTIFACT_LEVELUP", StringComparison.Ordinal));
 
-    /// <summary>Whether the tag name is one of the museum's currencies.</summary>
-    public static bool IsMuseumCurrency(string? tag) => tag is not null && Array.IndexOf(s_museumCurrencies, tag) >= 0;
+    /// <summary>Whether the tag is a museum currency, by its name.</summary>
+    public static bool IsMuseumCurrency(TagEnum tag) => IsMuseumCurrency(Tag.GetStringFromTag(tag));
+
+    /// <summary>Whether the kind is the mercenary contract item.</summary>
+    public static bool IsMercContract(TagEnum tag) => tag == TagEnum.item_mercenary_contract;
 
     /// <summary>Whether the kind is an inventory item (it has an item component).</summary>
     public static bool IsItem(TagEnum key) => EntityConfig.Get(key)?.itemHelperConfig != null;

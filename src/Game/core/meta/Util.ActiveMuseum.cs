@@ -5,8 +5,8 @@ namespace Game.Core;
 
 public static partial class Util
 {
-    /// <summary>Whether the home city holds a finished museum, so that battles can win museum currencies.</summary>
-    public static bool HasActiveMuseum() => Main.GetInstance()?.tagQuery?.GetOne(TagEnum.museum) is { } museum && museum.IsConstructed();
+    /// <summary>Whether the player has an active museum (its first level grants the stat), so that battles can win museum currencies.</summary>
+    public static bool HasActiveMuseum() => (Main.GetInstance()?.pm?.GetTotalStat(TagEnum.STAT_HAS_ACTIVE_MUSEUM) ?? 0) > 0;
 
     /// <summary>The artifact places researches add: the bonus stat and the seven storage researches' stats.</summary>
     public static int GetBonusArtifactInventory(bool max)

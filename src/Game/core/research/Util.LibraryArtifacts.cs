@@ -1,3 +1,4 @@
+using Game.Meta;
 using Game.World.Tags;
 
 namespace Game.Core;
@@ -6,17 +7,20 @@ namespace Game.Core;
 public static partial class Util
 {
     /// <summary>
-    /// Records the library research-time bonus of the artifacts worn now against the tech, so the
-    /// research's time keeps it; the player's total of the modifier stands for the active artifacts'
-    /// modified amounts until the museum keeps its artifacts.
+    /// Records against the tech the library research-time bonus of every exhibited artifact's
+    /// modifiers of that kind, locked ones included, so the research's time keeps the bonus it started with.
     /// </summary>
     public static void TryTrackTechBoostedByArtifacts(string techId)
     {
         if (Main.GetInstance() is not { } main || main.pm is not { } pm) return;
-        int amount = pm.GetTotalStat(TagEnum.artifactMod_ResearchTime_Library);
-        if (amount == 0) return;
-        pm.AddLibraryResearchTouchedByArtifactMods(techId, amount);
-        main.SavePlayerModel();
+        foreach (var artifact in pm.GetActiveArtifacts(MuseumWing.ALL, ArtifactCategory.ALL, ArtifactRegion.ALL))
+            foreach (var modifier in artifact.modifiers)
+            {
+                if (modifier.tag != TagEnum.artifactMod_ResearchTime_Library) continue;
+                int amount = GetArtifactModifierModifiedAmount(modifier.GetAmount(), artifact, pm, false);
+                pm.AddLibraryResearchTouchedByArtifactMods(techId, amount);
+                main.SavePlayerModel();
+            }
     }
 
     /// <summary>The player's total of the library research-time modifier of artifacts.</summary>

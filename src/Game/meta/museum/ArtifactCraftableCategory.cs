@@ -31,17 +31,17 @@ public sealed class ArtifactCraftableCategory
 
     /// <summary>
     /// The price in <see cref="costKey"/> after the first craft of the day's discount: the single
-    /// and the batch craft each lose their research stat until their discount is used today. The
-    /// price is not clamped, so a discount above the cost gives a price below 0.
+    /// and the batch craft each lose their research stat until their discount is used today. A
+    /// discount above the cost makes the craft free, never a price below 0.
     /// </summary>
     public int GetCostWithBonus()
     {
         var pm = Main.GetInstance()?.pm;
-        return category switch
+        return Math.Max(0, category switch
         {
             ArtifactCategory.ALL when pm is not null && !pm.IsArtifactSingleCraftDiscountOnCooldown() => cost - pm.GetTotalStat(TagEnum.TECH_ARTIFACT_FIRST_SINGLE_CRAFT_COST),
             ArtifactCategory.ALL_MULTI when pm is not null && !pm.IsArtifactMultiCraftDiscountOnCooldown() => cost - pm.GetTotalStat(TagEnum.TECH_ARTIFACT_FIRST_FIVE_CRAFT_COST),
             _ => cost,
-        };
+        });
     }
 }

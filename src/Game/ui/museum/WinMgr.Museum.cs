@@ -132,7 +132,11 @@ public sealed partial class WinMgr
 
     /// <summary>The crafting animation of one artifact; its end hides it and runs <paramref name="onComplete"/>.</summary>
     public void ShowCraftArtifactAnimWin(Artifact? artifact, Action? onComplete) =>
-        PlainShow(craftArtifactAnimWin, w => w.Show(artifact, CraftAnimEnd(onComplete), true, true));
+        PlainShow(craftArtifactAnimWin, w =>
+        {
+            if (artifact is null) w.ShowMultiple(null, CraftAnimEnd(onComplete), true);
+            else w.Show(artifact, CraftAnimEnd(onComplete), true, true);
+        });
 
     /// <summary>The crafting animation of several artifacts; its end hides it and runs <paramref name="onComplete"/>.</summary>
     public void ShowCraftArtifactAnimWin(List<Artifact>? artifacts, Action? onComplete) =>
@@ -220,6 +224,9 @@ public sealed partial class WinMgr
     public void HideUpgradeArtifactAnimWin() => Deactivate(m_upgradeArtifactAnimWin);
 
     public bool IsUpgradeArtifactAnimActive() => IsWinSceneObjectActive(m_upgradeArtifactAnimWin);
+
+    /// <summary>Whether the museum's shader set is loaded, so artifact pictures can take gradient materials.</summary>
+    public static bool HasArtifactMaterials => GetInstance().m_uiPrefabsHUD?.museumShaderTexture?.GetComponent<MuseumShaderTextureController>() is not null;
 
     /// <summary>
     /// A new material on the museum's gradient shader with the properties of the gradient at

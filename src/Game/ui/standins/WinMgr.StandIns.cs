@@ -43,6 +43,7 @@ public sealed partial class WinMgr
         registry.Register<ArtifactModifierLevelUpWinController>();
         registry.Register<ArtifactLevelUpAnimWinController>();
         registry.Register<CraftArtifactWinController>();
+        registry.Register<CraftArtifactWinSlotController>();
         registry.Register<CraftArtifactAnimWinController>();
         registry.Register<ArtifactSelectWinController>();
         registry.Register<ArtifactSwapWinController>();
