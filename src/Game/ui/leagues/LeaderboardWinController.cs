@@ -156,6 +156,13 @@ public sealed partial class LeaderboardWinController : UIPanelTransitionWindow, 
         base.Show();
     }
 
+    /// <summary>The fade-out; a window activated without its fade is simply deactivated.</summary>
+    public override void Hide()
+    {
+        if (IsShow) base.Hide();
+        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
+    }
+
     protected override void OnEnable()
     {
         Windows.AddOpenedWindowWithAction(GameObject, () =>
