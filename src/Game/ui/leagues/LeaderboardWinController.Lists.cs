@@ -116,7 +116,6 @@ public sealed partial class LeaderboardWinController
                 slot.count = index + 1;
                 slot.LoadData(friend);
                 row.Name = friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                SetText(slot.playerCountLabel, LeaderboardSlotController.RankText(slot.count));
                 break;
             case ALLIANCES:
                 if (index >= m_topClanList.Count) return;
@@ -124,7 +123,6 @@ public sealed partial class LeaderboardWinController
                 slot.count = index + 1;
                 slot.UpdateAlliance(alliance);
                 row.Name = alliance.name ?? string.Empty;
-                SetText(slot.allianceCountLabel, LeaderboardSlotController.RankText(slot.count));
                 break;
             case PLAYERS:
                 if (index >= m_topPlayersList.Count) return;
@@ -136,12 +134,12 @@ public sealed partial class LeaderboardWinController
         slot.SetUPInfoWindow();
     }
 
+    // The rank is set before the row is filled, which writes its rank text.
     private static void FillPlayerRow(LeaderboardSlotController slot, GameObject row, SSUserLeaderBoard entry, int index)
     {
         slot.count = index + 1;
         slot.LoadData(entry);
         row.Name = entry.name ?? string.Empty;
-        SetText(slot.playerCountLabel, LeaderboardSlotController.RankText(slot.count));
     }
 
     /// <summary>The grid a row of the given tab belongs to: the division grid on the leagues tab, else the shared one.</summary>
