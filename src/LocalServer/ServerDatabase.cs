@@ -923,6 +923,11 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, event_index)
             )
             """),
+        // Leaderboards: the top page of the players by rating, and of a season's division.
+        Sql("""
+            CREATE INDEX player_profiles_by_rating ON player_profiles (rating DESC, user_id);
+            CREATE INDEX player_profiles_by_division ON player_profiles (league_season, league_id, division_id, rating DESC, user_id)
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -78,6 +78,8 @@ public sealed class PlatformIdStorageTests : IDisposable
             connection.Open();
             using var command = connection.CreateCommand();
             command.CommandText = """
+                DROP INDEX player_profiles_by_rating;
+                DROP INDEX player_profiles_by_division;
                 DROP TABLE league_settled_seasons;
                 DROP TABLE league_season_records;
                 ALTER TABLE player_profiles DROP COLUMN max_league_id;

@@ -16,7 +16,7 @@ namespace LocalServer;
 /// rating the season ended with go into the player's season records. A season or rating that does
 /// not read is left out and logged; without a table nobody is placed in a league.
 /// </summary>
-internal sealed class RankingRules
+internal sealed partial class RankingRules
 {
     private static readonly string[] s_dateForms = { "M/d/yyyy H:mm", "M/d/yyyy H:mm:ss" };
 

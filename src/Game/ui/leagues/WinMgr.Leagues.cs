@@ -1,4 +1,5 @@
 using Game.Social;
+using Host.Scene;
 
 namespace Game.Ui;
 
@@ -11,6 +12,9 @@ public sealed partial class WinMgr
     public LeagueBonusWinController? LeagueBonusWin => GetOrBuild(ref m_leagueBonusWin, nameof(LeagueBonusWin));
 
     public LeaderboardWinController? leaderboardWin => GetOrBuild(ref m_leaderboardWin, nameof(leaderboardWin));
+
+    /// <summary>The leaderboard window when it has been built; never builds it.</summary>
+    public LeaderboardWinController? BuiltLeaderboardWin => HostObject.Alive(m_leaderboardWin) ? m_leaderboardWin : null;
 
     /// <summary>Whether the leaderboard window is shown; never builds it.</summary>
     public bool IsLeaderboardWinActive() => IsWinSceneObjectActive(m_leaderboardWin);

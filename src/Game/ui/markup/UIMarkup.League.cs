@@ -10,6 +10,6 @@ public static partial class UIMarkup
     /// <summary>The badge of a league and division of the current season; the empty badge without a league or for another season.</summary>
     public static string GetLeagueTextIcon(int league, int division, int season) =>
         league >= 1 && season == LeagueMgr.instance.GetCurrentSeason()
-            ? string.Format(CultureInfo.InvariantCulture, "[L{0}_{1}]", league, division)
+            ? string.Create(CultureInfo.InvariantCulture, $"[L{league}_{division}]")
             : EmptyLeagueIcon;
 }

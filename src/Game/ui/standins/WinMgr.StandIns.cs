@@ -18,7 +18,6 @@ public sealed partial class WinMgr
         registry.Register<WorldWarReportController>();
         registry.Register<WorldWarPostScreenController>();
         registry.Register<LeagueBonusWinController>();
-        registry.Register<LeaderboardWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<UnitTestWinController>();

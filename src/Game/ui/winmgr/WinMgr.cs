@@ -109,6 +109,9 @@ public sealed partial class WinMgr
         registry.Register<LevelUpWinController>();
         registry.Register<ComingSoonAgeWinController>();
         registry.Register<SeasonResetWinController>();
+        registry.Register<LeaderboardWinController>();
+        registry.Register<LeaderboardSlotController>();
+        registry.Register<SeasonRankSlotController>();
         registry.Register<ActionWinController>();
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);

@@ -1,0 +1,147 @@
+using Game.Net;
+using Host.Scene;
+using static Game.Ui.WidgetState;
+
+namespace Game.Ui;
+
+// The shared list: the top players, the top alliances and the (always empty) friends, and the rows of both grids.
+public sealed partial class LeaderboardWinController
+{
+    public void UpdateTopPlayers(bool forceShow)
+    {
+        if (!ShowSharedList(topPlayerTabBack, forceShow)) return;
+        SetText(titleLabel, Msg("leaderboard_players_tab"));
+        SetPlayerHeaders();
+        ShowLoadingAnimation();
+        m_usersRequest.Start(list =>
+        {
+            ProtocolLeaderboardUser.RefreshMyUserName(list);
+            FillShared(m_topPlayersList, list, PLAYERS);
+        });
+    }
+
+    public void UpdateTopAlliance(bool forceShow)
+    {
+        if (!ShowSharedList(allianceTabBack, forceShow)) return;
+        SetText(titleLabel, Msg("leaderboard_players_tab"));
+        SetText(rankHeader, Msg("leaderboard_rank_label"));
+        SetText(nameHeader, Msg("alliance_title_alliance"));
+        SetText(memberHeader, Msg("alliance_title_members"));
+        SetText(allianceMedalHeader, string.Empty);
+        SetText(ratingHeader, Msg("alliance_title_trophies"));
+        ShowLoadingAnimation();
+        m_alliancesRequest.Start(list => FillShared(m_topClanList, list, ALLIANCES));
+    }
+
+    public void UpdateTopFriends(bool forceShow)
+    {
+        if (!ShowSharedList(topFriendsTabBack, forceShow)) return;
+        SetPlayerHeaders();
+        ShowLoadingAnimation();
+        m_topFriendsList.Clear();
+        SetSharedCount(0);
+    }
+
+    private void SetPlayerHeaders()
+    {
+        SetText(rankHeader, Msg("leaderboard_rank_label"));
+        SetText(nameHeader, Msg("alliance_title_player"));
+        SetText(memberHeader, Msg("leaderboard_level_label"));
+        SetText(allianceMedalHeader, string.Empty);
+        SetText(ratingHeader, Msg("alliance_title_trophies"));
+    }
+
+    // The shared list's panels with the tab highlighted; false when the tab already was and nothing forces a rebuild.
+    private bool ShowSharedList(GameObject? tabBack, bool forceShow)
+    {
+        if (Active(tabBack) && !forceShow) return false;
+        HideLoadingAnimation();
+        SetShown(leaderboardPanel, true);
+        SetShown(leaguesPanel, true);
+        SetShown(myLeaguePanel, false);
+        SetShown(leagueProgressPanel, false);
+        SetShown(leagueLevelPanel, false);
+        SetShown(honorPanel, false);
+        ClearTabs();
+        SetShown(tabBack, true);
+        return true;
+    }
+
+    // An answer fills its own list; the shared grid's row count follows it only while its tab is
+    // the one shown, so a late answer does not size the grid for another tab's list.
+    private void FillShared<T>(List<T> own, List<T>? answer, int tab)
+    {
+        if (!ReferenceEquals(own, answer))
+        {
+            own.Clear();
+            if (answer is not null) own.AddRange(answer);
+        }
+        if (own.Count == 0) GlobalMessage.Add(Msg("leaderboard_updating"));
+        if (currentTab == tab) SetSharedCount(own.Count);
+        HideLoadingAnimation();
+    }
+
+    private void SetSharedCount(int count)
+    {
+        if (!leaderboardInfScroller.Initialized && HostObject.Alive(leaderboardContainer) && HostObject.Alive(leaderboardSlot))
+        {
+            // The template started with no banner up: the grid is set up at its first list.
+            leaderboardInfScroller.OnCellActivated = OnLeaderboardCellActivated;
+            leaderboardInfScroller.Init(leaderboardContainer!, leaderboardSlot!, bufferSize, count, "leaderboard");
+        }
+        if (!leaderboardInfScroller.Initialized) return;
+        leaderboardInfScroller.SetNumTotalCells(count);
+        leaderboardInfScroller.Update(true);
+    }
+
+    private void OnMyLeagueCellActivated(int index, GameObject row)
+    {
+        if (row.GetComponent<LeaderboardSlotController>() is not { } slot) return;
+        slot.Init();
+        if (index >= m_leagueList.Count) return;
+        FillPlayerRow(slot, row, m_leagueList[index], index);
+        slot.SetUPInfoWindow();
+    }
+
+    private void OnLeaderboardCellActivated(int index, GameObject row)
+    {
+        if (row.GetComponent<LeaderboardSlotController>() is not { } slot) return;
+        slot.Init();
+        switch (currentTab)
+        {
+            case FRIENDS:
+                if (index >= m_topFriendsList.Count) return;
+                var friend = m_topFriendsList[index];
+                slot.rating = friend.rating;
+                slot.count = index + 1;
+                slot.LoadData(friend);
+                row.Name = friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                break;
+            case ALLIANCES:
+                if (index >= m_topClanList.Count) return;
+                var alliance = m_topClanList[index];
+                slot.count = index + 1;
+                slot.UpdateAlliance(alliance);
+                row.Name = alliance.name ?? string.Empty;
+                break;
+            case PLAYERS:
+                if (index >= m_topPlayersList.Count) return;
+                FillPlayerRow(slot, row, m_topPlayersList[index], index);
+                break;
+            default:
+                return;
+        }
+        slot.SetUPInfoWindow();
+    }
+
+    // The rank is set before the row is filled, which writes its rank text.
+    private static void FillPlayerRow(LeaderboardSlotController slot, GameObject row, SSUserLeaderBoard entry, int index)
+    {
+        slot.count = index + 1;
+        slot.LoadData(entry);
+        row.Name = entry.name ?? string.Empty;
+    }
+
+    /// <summary>The grid a row of the given tab belongs to: the division grid on the leagues tab, else the shared one.</summary>
+    internal InfiniteScrollingGridHelper GridOf(int tab) => tab == LEAGUES ? myLeagueleaderboardInfScroller : leaderboardInfScroller;
+}

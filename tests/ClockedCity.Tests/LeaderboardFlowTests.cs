@@ -1,0 +1,204 @@
+using Game.Core;
+using Game.Net;
+using Game.Social;
+using Game.Ui;
+using Host.Scene;
+using Host.UI;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The leaderboard in the real client against the local server, inside the content's fifth
+/// season, with a second account stored beside the player's and the bot alliances' members: the
+/// first opening shows the player's division and asks for it once, with the own row lit; the
+/// players tab lists the top players once per run, and the other account's row opens its panel and
+/// visits its city; the alliances tab lists the alliances and the own-entry button opens the
+/// alliance window; after the season's end the history tab lists the past season. The windowed
+/// views pass the window lint at both screen sizes (and are shot with WINDOW_SHOTS_DIR).
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class LeaderboardFlowTests : ClockedCityTest
+{
+    private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset s_afterSeason = new(2026, 5, 21, 0, 30, 0, TimeSpan.Zero);
+    private const int Season = 5;
+    private const long Rival = 900_000;
+    private const string LeaguePath = "v1/user/league_data_get";
+    private const string PlayersPath = "v1/user/leader_board_user";
+
+    public LeaderboardFlowTests(ServerFixture fixture)
+        : base(fixture, "leaderboard-flow-tests")
+    {
+    }
+
+    private protected override DateTimeOffset? ServerStart => s_start;
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
+
+    private protected override void StoreBeforeLogIn()
+    {
+        base.StoreBeforeLogIn();
+        m_server.Execute($"UPDATE player_profiles SET rating = 1450, max_rating = 1450, league_season = {Season}, league_id = 2, division_id = 3");
+        StoreRival();
+    }
+
+    // The second account: a copy of the player's stored rows under another id and name, rated in the same division.
+    private void StoreRival()
+    {
+        long player = m_server.Scalar<long>("SELECT user_id FROM player_profiles");
+        var tables = m_server.Host.Database.Read((c, t) =>
+        {
+            var found = new List<(string Table, List<string> Columns)>();
+            using var list = c.CreateCommand();
+            list.Transaction = t;
+            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE '%search%' AND name NOT IN ('sessions', 'schema_version')";
+            var names = new List<string>();
+            using (var row = list.ExecuteReader())
+                while (row.Read()) names.Add(row.GetString(0));
+            foreach (string name in names)
+            {
+                using var info = c.CreateCommand();
+                info.Transaction = t;
+                info.CommandText = "SELECT name FROM pragma_table_info($t)";
+                info.Parameters.AddWithValue("$t", name);
+                var columns = new List<string>();
+                using (var row = info.ExecuteReader())
+                    while (row.Read()) columns.Add(row.GetString(0));
+                if (columns.Contains("user_id") || name == "players") found.Add((name, columns));
+            }
+            return found;
+        });
+        foreach (var (table, columns) in tables)
+        {
+            string key = table == "players" ? "id" : "user_id";
+            string select = string.Join(", ", columns.Select(col => col == key ? Rival.ToString(System.Globalization.CultureInfo.InvariantCulture) : col));
+            m_server.Execute($"INSERT OR IGNORE INTO {table} ({string.Join(", ", columns)}) SELECT {select} FROM {table} WHERE {key} = {player}");
+        }
+        m_server.Execute($"UPDATE player_profiles SET name = 'Rival', rating = 1440 WHERE user_id = {Rival}");
+    }
+
+    // A hold of no length on the path for the next requests: while some is left, fewer than that many reached the server.
+    private void CountRequests(string path, int count) => m_server.Host.Faults.Set(FaultMode.HoldUntil(Task.CompletedTask), count, path);
+
+    private bool RequestsLeft => m_server.Host.Faults.Current.Kind != FaultKind.None;
+
+    private LeaderboardWinController Open()
+    {
+        Windows.ShowLeaderboard();
+        Settle();
+        m_client.Host.RunFrames(5);
+        return Windows.leaderboardWin!;
+    }
+
+    private static List<LeaderboardSlotController> Rows(GameObject? container)
+    {
+        var rows = new List<LeaderboardSlotController>();
+        UITools.GetComponentsInChildren(container!, rows);
+        return rows.Where(r => r.GameObject.ActiveSelf && r.playerContent!.ActiveSelf).ToList();
+    }
+
+    [Fact]
+    public void TheDivisionPlayersAlliancesAndHistoryComeFromTheServer_AndARowVisitsTheOtherAccount()
+    {
+        CountRequests(LeaguePath, 2);
+        var win = Open();
+        Assert.True(win.myLeaguePanel!.ActiveSelf, m_client.Problems());
+        Assert.True(RequestsLeft, "the division was asked for more than once");
+        var division = Rows(win.myLeagueLeaderboardContainer);
+        Assert.Contains(division, r => r.playerID.Id == Rival);
+        Assert.StartsWith(LeaderboardSlotController.OwnColour, division.Single(r => r.playerID.Id == m_main.UserId).playerNameLabel!.Text, StringComparison.Ordinal);
+        m_server.Host.Faults.Clear();
+
+        Press(win.topPlayerTab);
+        Settle();
+        m_client.Host.RunFrames(5);
+        Assert.True(win.m_topPlayersList.Count > 19, m_client.Problems());
+        Windows.HideLeaderboard();
+        m_client.Host.RunFrames(10);
+        CountRequests(PlayersPath, 1);
+        Open();
+        Assert.True(RequestsLeft, "the top players were asked for again");
+        Assert.True(win.topPlayerTabBack!.ActiveSelf);
+        m_server.Host.Faults.Clear();
+
+        var rival = Rows(win.leaderboardContainer).Single(r => r.playerID.Id == Rival);
+        Press(rival.slotButton);
+        rival = Rows(win.leaderboardContainer).Single(r => r.playerID.Id == Rival);
+        Assert.True(rival.infoWindow!.ActiveSelf);
+        Assert.True(rival.visitButton!.ActiveSelf);
+        Press(rival.visitButton);
+        Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && Game.Core.Config.GlobalVars.isWorldFinishedPopulating), "the visit was not shown; " + m_client.Problems());
+        Assert.Contains(m_main.GetObjectsInSimulation(), e => e.pm?.playerID.Id == Rival);
+        m_main.GoHomeFromBattle(null);
+        WaitAtHome();
+
+        win = Open();
+        Press(win.allianceTab);
+        Settle();
+        m_client.Host.RunFrames(5);
+        Assert.Equal(3, win.m_topClanList.Count);
+        Press(win.thisIsYouSlot);
+        m_client.Host.RunFrames(10);
+        Assert.False(Windows.IsLeaderboardWinActive());
+
+        m_server.Clock.Now = s_afterSeason;
+        RestartAtHome();
+        win = Open();
+        Press(win.topHonorTab);
+        m_client.Host.RunFrames(5);
+        Assert.True(win.honorPanel!.ActiveSelf);
+        var row = Assert.IsType<SeasonRankSlotData>(Assert.Single(win.SeasonRows));
+        Assert.Equal((Season, 2, 3), (row.leagueSeason, row.leagueId, row.divisionId));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheDivisionPlayersLevelsAndHistoryViewsFitTheScreen(int width, int height)
+    {
+        // A client of this size from its start, as the shots draw the scene the window was opened on.
+        m_client.Restart();
+        m_client.Host.App.Screen.SetSize(width, height);
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        m_main = m_client.LogIn(scene => CityScene.Build(scene));
+        WaitAtHome();
+        // Through the HUD's button, which fetches the league ratings the views show first.
+        UIEventListener.Get(Windows.hudWin!.leaderboardButton!).Clicked!();
+        Assert.True(m_client.RunUntil(() => Windows.IsLeaderboardWinActive()), m_client.Problems());
+        Settle();
+        var win = Windows.leaderboardWin!;
+        var failures = new List<string>();
+        void Look(string name)
+        {
+            m_client.Host.RunFrames(5);
+            shots?.Take(m_client.Host, "leaderboard_" + name);
+            var template = Windows.Templates!.Load("leaderboardWin");
+            try
+            {
+                var parts = OverlapReference.OfPartTemplates(Windows.Templates!).Add(template!);
+                failures.AddRange(WindowLint.Check(win.GameObject, template, parts, width, height).Select(p => name + ": " + p));
+                failures.AddRange(WindowLint.CheckCovered(win.GameObject, width, height).Select(p => name + ": " + p));
+            }
+            finally
+            {
+                if (template is not null) GameObject.DestroyImmediate(template);
+            }
+        }
+
+        Look("division");
+        Press(win.topPlayerTab);
+        Settle();
+        Look("players");
+        Press(win.leaguesTab);
+        Settle();
+        Press(win.leagueInfoButton);
+        Look("levels");
+        Press(win.topHonorTab);
+        Look("history");
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+}
