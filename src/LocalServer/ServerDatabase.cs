@@ -878,6 +878,14 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, season_id)
             )
             """),
+        // The league boat of each player: when the last one came and the shipments it waits with.
+        Sql("""
+            CREATE TABLE league_boats (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                lastspawn_ms INTEGER NOT NULL,
+                reward TEXT NOT NULL
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -16,7 +16,7 @@ namespace LocalServer;
 /// rating the season ended with go into the player's season records. A season or rating that does
 /// not read is left out and logged; without a table nobody is placed in a league.
 /// </summary>
-internal sealed class RankingRules
+internal sealed partial class RankingRules
 {
     private static readonly string[] s_dateForms = { "M/d/yyyy H:mm", "M/d/yyyy H:mm:ss" };
 
@@ -70,6 +70,7 @@ internal sealed class RankingRules
             rules.m_seasons.Add(new Season(id, start, end, settlementStart, settlementEnd));
         }
         rules.m_seasons.Sort((a, b) => a.StartMs.CompareTo(b.StartMs));
+        rules.ReadBoats(root);
         return rules;
     }
 

@@ -9,6 +9,7 @@ internal static class StandingArea
         TreatyPaths.Register(server);
         ExpeditionPaths.Register(server);
         LeaguePaths.Register(server);
+        LeagueBoatPaths.Register(server);
         QuestPaths.Register(server);
         AchievementPaths.Register(server);
     }

@@ -1,4 +1,5 @@
 using Game.Social;
+using Game.World.Tags;
 
 namespace Game.Ui;
 
@@ -23,8 +24,8 @@ public sealed partial class WinMgr
         win.UpdateUI();
     }
 
-    /// <summary>The league boat's harvest: the bonus window shows its rewards over what is open.</summary>
-    public void ShowLeagueBonusWin(Action? _OnComplete, object? _rewards)
+    /// <summary>The league boat's harvest: the bonus window shows its shipments over what is open.</summary>
+    public void ShowLeagueBonusWin(Action<int>? _OnComplete, IReadOnlyList<(TagEnum Tag, int Amount)>? _rewards)
     {
         if (LeagueBonusWin is not { } win) return;
         Activate(win);

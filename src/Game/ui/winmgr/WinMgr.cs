@@ -109,6 +109,8 @@ public sealed partial class WinMgr
         registry.Register<LevelUpWinController>();
         registry.Register<ComingSoonAgeWinController>();
         registry.Register<SeasonResetWinController>();
+        registry.Register<LeagueBonusWinController>();
+        registry.Register<BonusesSlotController>();
         registry.Register<ActionWinController>();
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
