@@ -928,6 +928,14 @@ public sealed class ServerDatabase : IDisposable
             CREATE INDEX player_profiles_by_rating ON player_profiles (rating DESC, user_id);
             CREATE INDEX player_profiles_by_division ON player_profiles (league_season, league_id, division_id, rating DESC, user_id)
             """),
+        // The league boat of each player: when the last one came and the shipments it waits with.
+        Sql("""
+            CREATE TABLE league_boats (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                lastspawn_ms INTEGER NOT NULL,
+                reward TEXT NOT NULL
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -74,6 +74,24 @@ public sealed class AllocationTests
     // The war map of the largest size, every territory taken, on the battle day: its dots, their
     // effects and the gliding war camera allocate nothing once the map is built.
     [Fact]
+    public void ALeagueStepWithTheDockAndABerthedBoatAllocatesNothing()
+    {
+        ProcessState.Reset();
+        var bench = new LeagueBoatStepBenchmarks();
+        bench.Setup();
+        try
+        {
+            bench.FixedStep();
+            var allocating = Allocating(Frames, bench.FixedStep);
+            Assert.True(allocating.Count == 0, allocating.Count + " of " + Frames + " steps allocate: " + Listed(allocating, "step"));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
+    [Fact]
     public void AWarMapFrameWithAGlidingCameraAllocatesNothingOnceBuilt()
     {
         ProcessState.Reset();

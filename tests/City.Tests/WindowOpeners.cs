@@ -141,6 +141,8 @@ internal static class WindowOpeners
                 };
                 w.ShowSeasonResetWin();
             },
+            // The face of a player outside a league; the boat's face is checked by LeagueBonusWindowTests.
+            ["LeagueBonusWin"] = w => w.ShowLeagueBonusWin(),
             ["replaysWin"] = w => w.ToggleReplays(),
             ["researchWin"] = w => w.ShowResearchTroopsWin(Of(TagEnum.armory)),
             ["researchCompleteWin"] = w => w.ShowResearchCompleteAge(Of(TagEnum.town_hall)),

@@ -88,6 +88,7 @@ internal static class FullStateLogin
             WithArmoryResearch(answer, army, kinds);
             LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
             rules.Rankings.WriteLogin(connection, transaction, userId, now, answer);
+            rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
             WithVaultAndMuseum(answer, connection, transaction, userId);
             var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
             foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);

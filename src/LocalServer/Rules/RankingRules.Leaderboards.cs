@@ -58,16 +58,6 @@ internal sealed partial class RankingRules
         return ToArray(entries.OrderByDescending(e => e.Rating).ThenBy(e => e.Id).Take(LeaderboardPage));
     }
 
-    /// <summary>The player's placement when it names the current season; (0, 0) otherwise.</summary>
-    public (int League, int Division) CurrentPlacement(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
-    {
-        int season = Current(nowMs)?.Id ?? 0;
-        using var select = Command(c, t, "SELECT league_season, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
-        if (season == 0 || !row.Read() || row.GetInt32(0) != season) return (0, 0);
-        return (row.GetInt32(1), row.GetInt32(2));
-    }
-
     /// <summary>The alliances by their members' total rating, highest first (ties by id).</summary>
     public static JsonArray TopAlliances(SqliteConnection c, SqliteTransaction t)
     {

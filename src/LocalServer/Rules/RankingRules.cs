@@ -70,6 +70,7 @@ internal sealed partial class RankingRules
             rules.m_seasons.Add(new Season(id, start, end, settlementStart, settlementEnd));
         }
         rules.m_seasons.Sort((a, b) => a.StartMs.CompareTo(b.StartMs));
+        rules.ReadBoats(root);
         return rules;
     }
 

@@ -10,6 +10,7 @@ internal static class StandingArea
         ExpeditionPaths.Register(server);
         LeaguePaths.Register(server);
         LeaderboardPaths.Register(server);
+        LeagueBoatPaths.Register(server);
         QuestPaths.Register(server);
         AchievementPaths.Register(server);
     }

@@ -22,7 +22,10 @@ internal sealed class EntityWorld : IDisposable
     // The traveling merchant leaves the world without a trade caravan visit, so it goes too.
     private const string TravelingMerchant = "travelingMerchantHelper";
 
-    // A house, a troop whose health bar delays its pooling, a forest tile and a kind with every component but the spell marker and the traveling merchant.
+    // A league boat of a player outside a league leaves the world at its next step, so it goes too.
+    private const string LeagueBoat = "leagueBoatHelper";
+
+    // A house, a troop whose health bar delays its pooling, a forest tile and a kind with every component but the spell marker, the traveling merchant and the league boat.
     public const string Kinds =
         "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/><component type='Display'/></components></entity>" +
         "<entity id='archer'><components><component type='Tags' value='troop|archer|scout'/>" +
@@ -39,7 +42,7 @@ internal sealed class EntityWorld : IDisposable
         m_host = new MainHost();
         var config = new GameConfig();
         config.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(
-            "<entities>" + Kinds + EntityDocuments.KindWithEveryComponentBut("barracks", SpellMarker, TravelingMerchant) + "</entities>"));
+            "<entities>" + Kinds + EntityDocuments.KindWithEveryComponentBut("barracks", SpellMarker, TravelingMerchant, LeagueBoat) + "</entities>"));
         config.objectData = new Dictionary<int, ObjectData>
         {
             [1001] = new ObjectData { idx = 1001, id = "house", type = "building" },

@@ -168,9 +168,7 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
     }
 
     // Waits for the league manager's boat arrivals.
-    private static void ScheduleLeagueBoat()
-    {
-    }
+    private static void ScheduleLeagueBoat() => Schedule(Game.Social.LeagueMgr.instance.GetLeagueBoatLocalNotification());
 
     private static void AddLongJob(List<LocalNotif> chosen, EntityController entity, LocalNotif? notification)
     {

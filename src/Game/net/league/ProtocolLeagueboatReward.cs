@@ -3,8 +3,8 @@ using Game.Core;
 namespace Game.Net;
 
 /// <summary>
-/// Claims the league boat's chosen reward. Any answer with a record loads its trade goods (when
-/// given) and museum currencies; only a successful one changes the boat.
+/// Claims the league boat's chosen reward. Any answer with a record loads its resources and trade goods
+/// (when given) and museum currencies; only a successful one changes the boat.
 /// </summary>
 public sealed class ProtocolLeagueboatReward : ProtocolBase<RequestLeagueboatReward, ResponseLeagueboatReward>
 {
@@ -25,6 +25,8 @@ public sealed class ProtocolLeagueboatReward : ProtocolBase<RequestLeagueboatRew
         _status = ReadResponse(_status, _data);
         if (Response is { } answer)
         {
+            // The paid gold, food, oil or crowns arrive as the resources held.
+            ProtocolReply.ApplyResources(answer.user_resource);
             ProtocolReply.ApplyTradegoods(answer.user_tradegoods);
             Main.GetInstance()?.pm?.LoadMuseumResourcesData(answer.museumResourceData);
             if (_status == ProtocolManager.STATUS_OK) ProtocolLeagueboatSpawn.ApplyBoat(answer.user_leagueboat);

@@ -5,6 +5,9 @@ public sealed class ResponseLeagueboatReward
 {
     public SSUserLeagueboat user_leagueboat { get; set; }
 
+    /// <summary>The resources the player holds after the claim, in their text form.</summary>
+    public string? user_resource { get; set; }
+
     /// <summary>The trade goods in their text form.</summary>
     public string? user_tradegoods { get; set; }
 

@@ -1,22 +1,47 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Ui;
+using Game.World.Audio;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Social;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_leagueDock"/>.</summary>
+/// <summary>
+/// The league dock: while selected it shows the time to the next boat on the cool-down bar, a tap
+/// on it opens a berthed boat once the configured interval has passed, and its action icon leads to
+/// the leaderboard (or, outside a league, to the offer of a battle). Held in <see cref="EntityController.m_leagueDock"/>.
+/// </summary>
 public sealed partial class LeagueDockHelper
 {
+    public const string ActionId = "league";
+    public const string ActionTitleKey = "leaderboard_leagues_tab";
+
     private readonly EntityController ec;
+    private OverlayProgressBar? m_cooldownBar;
+    private Action? m_onAction;
 
     private LeagueDockHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with a "leagueDockHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static LeagueDockHelper? Create(EntityController ec) => IsBuilt ? new LeagueDockHelper(ec) : null;
 
     public EntityController Entity => ec;
+
+    /// <summary>The entity's overlay, the cool-down bar's owner.</summary>
+    public Overlay? m_overlay => ec.m_overlay;
+
+    private OverlayProgressBar CooldownBar => m_cooldownBar ??= new OverlayProgressBar(ec, TagEnum.progress_bar_cooldown);
+
+    /// <summary>The cool-down bar's fill and text as last set.</summary>
+    public float CooldownFill => CooldownBar.Fill;
+
+    public string CooldownText => CooldownBar.Text;
 
     // Set only on a component that a test made to stand in for behaviour not built yet.
     private HelperStandIn? m_standIn;
@@ -24,11 +49,84 @@ public sealed partial class LeagueDockHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static LeagueDockHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void RenderTick() { }
+    /// <summary>Seconds to the next boat by the configured interval, the research bonus not counted.</summary>
+    public static double ConfiguredTimeToBoat() => GlobalVars.LeagueBoatSpawnTime - LeagueMgr.instance.RemainingBoatSpawnTime();
+
+    /// <summary>Seconds to the next boat by the interval in effect.</summary>
+    public static double TimeToBoat() => LeagueMgr.instance.GetLeagueBoatSpawnTimeInSeconds() - LeagueMgr.instance.RemainingBoatSpawnTime();
+
+    /// <summary>Every frame while in a league and selected: the time to the next boat on the bar, or the bar hidden once it is due.</summary>
+    public void RenderTick()
+    {
+        if (m_standIn is not null || !LeagueMgr.instance.IsInLeague() || !ec.IsSelected()) return;
+        double left = TimeToBoat();
+        if (left > 0)
+        {
+            CooldownBar.Text = UIMarkup.GetTimeString(left);
+            CooldownBar.Fill = GlobalVars.LeagueBoatSpawnTime > 0 ? (float)(left / GlobalVars.LeagueBoatSpawnTime) : 0f;
+        }
+        else
+        {
+            CooldownBar.Hide();
+        }
+    }
+
     public void UpdateDisplay() { }
+
     public void OnAddedToSimulation() { }
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(LeagueDockHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(LeagueDockHelper), new object?[] { list });
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(LeagueDockHelper));
+
+    /// <summary>
+    /// The click sound; then, unless the dock is busy or the player is outside a league, the bar
+    /// before the configured interval has passed, else the berthed boat's shipments.
+    /// </summary>
+    public void Select()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(LeagueDockHelper))) return;
+        AudioMgr.Play(TagEnum.ui_click);
+        var main = Main.GetInstance();
+        if (ec.IsOnExpedition() || ec.IsUpgrading() || main?.tagQuery.GetOne(TagEnum.expeditionBoat) is not null || !LeagueMgr.instance.IsInLeague()) return;
+        if (ConfiguredTimeToBoat() > 0)
+        {
+            CooldownBar.Show(false);
+            return;
+        }
+        var boat = main?.tagQuery.GetOne(TagEnum.leagueBoat);
+        if (boat?.m_leagueBoat is { } helper && helper.CanHarvest()) boat.DoHarvest();
+    }
+
+    public void Unselect()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(LeagueDockHelper))) return;
+        CooldownBar.Hide();
+    }
+
+    /// <summary>The league icon with the player's badge and, while a boat is not due, its countdown.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(LeagueDockHelper), new object?[] { list })) return;
+        double left = TimeToBoat();
+        list.Add(new ActionIconData
+        {
+            title = Util.GetMessage(ActionTitleKey),
+            id = ActionId,
+            icon = Main.GetInstance()?.pm?.GetLeagueSprite() ?? "League_Empty",
+            costType = TagEnum.NULL,
+            time = left > 0 ? left : 0,
+            action = m_onAction ??= OnLeagueAction,
+        });
+    }
+
+    /// <summary>The icon's action: nothing during a rail away from its leaderboard step; the battle offer outside a league, else the leaderboard.</summary>
+    public static void OnLeagueAction()
+    {
+        if (RailsMgr.Instance is { } rails && rails.IsEnabled() && !rails.IsLeaderboardStep()) return;
+        var windows = WinMgr.GetInstance();
+        if (!LeagueMgr.instance.IsInLeague())
+        {
+            windows.ShowLeagueBonusWin();
+            return;
+        }
+        windows.ShowLeaderboard();
+        LeagueMgr.instance.ClearLeagueChange();
+    }
 }

@@ -110,12 +110,4 @@ public sealed partial class LeagueMgr : Singleton<LeagueMgr>
         userLeagueSeasonRecordList = new List<SSUserSeasonLeague>();
         Main.GetInstance()?.pm?.GetLeague().Reset();
     }
-
-    /// <summary>The league's fixed step (the boat's timers); nothing is timed until the boat is built.</summary>
-    public void FixedUpdate()
-    {
-    }
-
-    /// <summary>Seconds until the next league boat; none is due while the boat is not built.</summary>
-    public double RemainingBoatSpawnTime() => double.PositiveInfinity;
 }

@@ -1,5 +1,6 @@
 using Game.Social;
 using Host.Scene;
+using Game.World.Tags;
 
 namespace Game.Ui;
 
@@ -27,8 +28,8 @@ public sealed partial class WinMgr
         win.UpdateUI();
     }
 
-    /// <summary>The league boat's harvest: the bonus window shows its rewards over what is open.</summary>
-    public void ShowLeagueBonusWin(Action? _OnComplete, object? _rewards)
+    /// <summary>The league boat's harvest: the bonus window shows its shipments over what is open.</summary>
+    public void ShowLeagueBonusWin(Action<int>? _OnComplete, IReadOnlyList<(TagEnum Tag, int Amount)>? _rewards)
     {
         if (LeagueBonusWin is not { } win) return;
         Activate(win);

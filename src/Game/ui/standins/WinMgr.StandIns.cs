@@ -17,7 +17,6 @@ public sealed partial class WinMgr
         registry.Register<NationSelectWinController>();
         registry.Register<WorldWarReportController>();
         registry.Register<WorldWarPostScreenController>();
-        registry.Register<LeagueBonusWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<UnitTestWinController>();

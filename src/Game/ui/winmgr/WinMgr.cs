@@ -112,6 +112,8 @@ public sealed partial class WinMgr
         registry.Register<LeaderboardWinController>();
         registry.Register<LeaderboardSlotController>();
         registry.Register<SeasonRankSlotController>();
+        registry.Register<LeagueBonusWinController>();
+        registry.Register<BonusesSlotController>();
         registry.Register<ActionWinController>();
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
