@@ -3,12 +3,14 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Net;
 using Game.Social;
+using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Benchmarks;
 
@@ -44,7 +46,13 @@ public class LeagueBoatStepBenchmarks
         m_host.Time.FixedDeltaTime = Step;
         m_main = BenchConfig.AddMain();
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-        BenchConfig.UseEntities(BenchConfig.ParseDocument(Kinds));
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        // The berthed boat's tap marker is made from its UI template.
+        m_main.uiTemplates = new UITemplateLoader(Path.Combine(LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder"), "ui"), registry);
+        var config = BenchConfig.UseEntities(BenchConfig.ParseDocument(Kinds));
+        // The league the player is placed in, so the boat's rewards are read.
+        config.leagues = [new LeagueConfig { id = 1, divisions = [new LeagueDivisionConfig { id = 1 }] }];
         BenchConfig.UseGrid();
         m_main.pm = new PlayerModel();
         m_main.pm.SetAge(3);
