@@ -91,7 +91,7 @@ public sealed partial class SpecialDealSlotController : Component
             case (int)RewardType.COUNCILCARD:
                 if (CouncilCardBox.GetBoxByIdx(index) is not { } cardBox) return;
                 SetText(titleLabel, cardBox.displayName);
-                // The deal shows the card box by name and picture; the inventory's description stays.
+                // A card box is shown by its name and picture; the description already set from the inventory is kept.
                 SetSprite(cardBox.baseSprite);
                 return;
             case (int)RewardType.LEGENDARY_ARTIFACT:
