@@ -33,10 +33,7 @@ public sealed class ProtocolLeaderboardAlliance : ProtocolBase<RequestLeaderboar
         _status = ReadResponse(_status, _data);
         if (_status == ProtocolManager.STATUS_OK && Response?.leader_board_alliance_data is { } list)
         {
-            cache.Clear();
-            cache.AddRange(list);
-            cache.Sort((a, b) => a.total_rating.CompareTo(b.total_rating));
-            cache.Reverse();
+            RankingList.RefillHighestFirst(cache, list, (a, b) => a.total_rating.CompareTo(b.total_rating));
         }
         m_Callback?.Invoke(cache);
     }

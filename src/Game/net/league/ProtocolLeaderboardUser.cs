@@ -33,10 +33,7 @@ public sealed class ProtocolLeaderboardUser : ProtocolBase<RequestLeaderboardUse
         _status = ReadResponse(_status, _data);
         if (_status == ProtocolManager.STATUS_OK && Response?.leader_board_user_data is { } list)
         {
-            cache.Clear();
-            cache.AddRange(list);
-            cache.Sort((a, b) => a.rating.CompareTo(b.rating));
-            cache.Reverse();
+            RankingList.RefillHighestFirst(cache, list, (a, b) => a.rating.CompareTo(b.rating));
         }
         m_Callback?.Invoke(cache);
     }

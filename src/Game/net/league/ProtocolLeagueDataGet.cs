@@ -37,16 +37,13 @@ public sealed class ProtocolLeagueDataGet : ProtocolBase<RequestLeagueDataGet, R
             if (!string.IsNullOrEmpty(answer.league_division)) ReadLeagueDivision(answer.league_division);
             if (answer.league_data is { } list)
             {
-                cache.Clear();
-                cache.AddRange(list);
+                RankingList.RefillHighestFirst(cache, list, (a, b) => a.rating.CompareTo(b.rating));
                 if (Main.GetInstance()?.pm?.GetLeague() is { } league)
                     foreach (var entry in cache)
                     {
                         entry.league_id = league.id;
                         entry.division_id = league.division;
                     }
-                cache.Sort((a, b) => a.rating.CompareTo(b.rating));
-                cache.Reverse();
             }
         }
         m_Callback?.Invoke(cacheLeagueId, cacheDivisionId, cache);
