@@ -49,26 +49,6 @@ public sealed class LeagueSeasonFlowTests : RaidCityTest
         ((int)m_server.Scalar<long>("SELECT league_season FROM player_profiles"), (int)m_server.Scalar<long>("SELECT league_id FROM player_profiles"),
             (int)m_server.Scalar<long>("SELECT division_id FROM player_profiles"));
 
-    private void WinARaid()
-    {
-        FindAndEnterMatch();
-        Assert.Equal(0, Deploy(5, DropPoint()));
-        Settle();
-        DestroyBuildings(() => false);
-        Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
-        Settle();
-        if (Battle.IsBattleRaging())
-        {
-            Press(Windows.BuiltBattleWin!.endBattleButton);
-            Windows.CloseOkCancelPopup(true);
-        }
-        Settle();
-        Pass(Game.Core.Config.GlobalVars.POST_BATTLE_DURATION + 0.5);
-        Assert.True(Battle.GetVictoryCount() > 0, "the raid was not won; " + m_client.Problems());
-        EndAndGoHome();
-        Settle();
-    }
-
     [Fact]
     public void AWonRaidMovesTheDivision_AndTheFirstLoginAfterTheSeasonAnnouncesItsSettlementOnce()
     {

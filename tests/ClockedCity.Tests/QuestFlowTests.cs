@@ -38,26 +38,6 @@ public sealed class QuestFlowTests : RaidCityTest
         m_client.Host.RunFixedSteps(2);
     }
 
-    private void WinARaid()
-    {
-        FindAndEnterMatch();
-        Assert.Equal(0, Deploy(5, DropPoint()));
-        Settle();
-        DestroyBuildings(() => false);
-        Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
-        Settle();
-        if (Battle.IsBattleRaging())
-        {
-            Press(Windows.BuiltBattleWin!.endBattleButton);
-            Windows.CloseOkCancelPopup(true);
-        }
-        Settle();
-        Pass(Game.Core.Config.GlobalVars.POST_BATTLE_DURATION + 0.5);
-        Assert.True(Battle.GetVictoryCount() > 0, "the raid was not won; " + m_client.Problems());
-        EndAndGoHome();
-        Settle();
-    }
-
     private void BuyTorch()
     {
         Windows.ShowMarketCategory((int)E_MARKET_CATEGORY.decoration);

@@ -134,6 +134,28 @@ public abstract class RaidCityTest : ClockedCityTest
         }
     }
 
+    // A raid found, five soldiers dropped, every building destroyed and the battle ended as won,
+    // then home again with the city standing.
+    private protected void WinARaid()
+    {
+        FindAndEnterMatch();
+        Assert.Equal(0, Deploy(5, DropPoint()));
+        Settle();
+        DestroyBuildings(() => false);
+        Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
+        Settle();
+        if (Battle.IsBattleRaging())
+        {
+            Press(Windows.BuiltBattleWin!.endBattleButton);
+            Windows.CloseOkCancelPopup(true);
+        }
+        Settle();
+        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
+        Assert.True(Battle.GetVictoryCount() > 0, "the raid was not won; " + m_client.Problems());
+        EndAndGoHome();
+        Settle();
+    }
+
     // Waits for the result window, goes home from it and waits for the city to stand again.
     private protected void EndAndGoHome()
     {
