@@ -189,7 +189,7 @@ public sealed partial class BattleMgr
         if (m_battleConfig?.isSinglePlayerAttack == true) main?.campaignMgr.EndAttack(m_victoryCount > 0, results);
         if (m_battleConfig?.isCTWEvent == true)
         {
-            CTWEventMgr.EndAttack(results);
+            main?.campaignMgr.GetCTWEventMgr().EndAttack(results);
             rails?.OnPlayerWentHome();
         }
 

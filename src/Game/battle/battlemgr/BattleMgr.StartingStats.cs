@@ -73,6 +73,11 @@ public sealed partial class BattleMgr
     {
         if (main.GetCurrentPlayState() == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)
         {
+            if (m_battleConfig?.isCTWEvent == true)
+            {
+                GatherEventDotResources(main.campaignMgr.GetCTWEventMgr());
+                return;
+            }
             if (main.campaignMgr.activeDot is { } dot)
             {
                 GatherCampaignDotResources(main.campaignMgr, dot);
@@ -104,6 +109,26 @@ public sealed partial class BattleMgr
         }
         if (!recorded) return;
         foreach (var collectible in Collectibles()) Util.SetResource(collectible.tag, campaigns.GetResourceForCampaign(m_mapId, collectible.tag), defender);
+    }
+
+    // A campaign-map event battle: the active dot names the defender and the map, and the defender
+    // holds the loot the event kept for the dot, or the dot's configured loot before its first attack.
+    private void GatherEventDotResources(Game.Social.CTWEventMgr events)
+    {
+        var defender = GetDefenderModel();
+        m_nation = defender?.GetNation() ?? TagEnum.DEFAULT;
+        if (events.GetActiveDot() is not { } dot)
+        {
+            Report.LogError("[ERROR] BattleMgr.GatherStartingStats: the campaign-map event " + events.GetCurrentCTWEventID() + " has no active dot");
+            return;
+        }
+        m_name = events.GetDotName(dot);
+        m_mapId = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", events.GetCurrentCTWEventID(), dot.id);
+        foreach (var reward in dot.rewards)
+        {
+            if (reward is null) continue;
+            Util.SetResource(reward.tag, events.HasResourceForCurrentMap(reward.tag) ? events.GetResourceForCurrentMap(reward.tag) : reward.GetAmount(), defender);
+        }
     }
 
     private static int StartingHealth(TagQuery query)

@@ -268,7 +268,7 @@ public sealed partial class Main
                 LeagueMgr.instance.FixedUpdate();
                 break;
             case FixedStep.CampaignEvents:
-                // Waits for the campaign manager to hold its campaign-map event.
+                campaignMgr.GetCTWEventMgr().FixedUpdate();
                 break;
             case FixedStep.PathSearch:
                 FloodSearchManager.FixedUpdate();

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.World.Entity;
@@ -158,8 +159,15 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
     }
 
     // Waits for the campaign events (the event notification, its age requirement and its start).
+    // The campaign-map event's start, while it waits for its start and the player is old enough for it.
     private static void ScheduleCampaignEvent()
     {
+        if (!GlobalVars.CTW_EVENTS_ENABLED || GlobalVars.CTW_EVENT_ACTIVE) return;
+        if (Main.GetInstance() is not { pm: { } pm } main) return;
+        var events = main.campaignMgr.GetCTWEventMgr();
+        if (!events.DoesPlayerMeetAgeRequirement(pm)) return;
+        var notification = events.GetCTWNotification();
+        if (notification.fireDate > DateTime.UtcNow) Schedule(notification);
     }
 
     // Waits for the timed event system and its event window.

@@ -124,11 +124,6 @@ public sealed partial class CTWEventMgr
         return pm.GetAge() >= GetAgeRequirement();
     }
 
-    /// <summary>The event's fixed step; the weekly cycle comes with the event's start and end.</summary>
-    public void FixedUpdate()
-    {
-    }
-
     private CTWEventLevelConfig? CurrentLevel() => CTWEventLevelConfig.GetCTWEventLevelConfig(m_currentCTWEventIndex);
 
     // The moments come from the event's first level, which need not be the current one.

@@ -109,8 +109,8 @@ public sealed partial class HudWinController
         SetShown(leaderboardNotifPanel, Social.LeagueMgr.Instance.GetLeagueChange());
         if (GlobalVars.CTW_EVENTS_ENABLED && HostObject.Alive(battleNotifPanel))
         {
-            if (!Social.CTWEventMgr.HasUnseenBattleNotifications()) battleNotifPanel!.SetActive(false);
-            else if (GlobalVars.CTW_EVENT_ACTIVE && pm is not null && main?.campaignMgr.GetCTWEventMgr().DoesPlayerMeetAgeRequirement(pm) == true) battleNotifPanel!.SetActive(true);
+            if (pm is null || pm.GetUnseenBattleNotifs() < 1) battleNotifPanel!.SetActive(false);
+            else if (GlobalVars.CTW_EVENT_ACTIVE && main?.campaignMgr.GetCTWEventMgr().DoesPlayerMeetAgeRequirement(pm) == true) battleNotifPanel!.SetActive(true);
         }
         int attack = (pm?.GetUnseenDefenseHistories() ?? 0) + (main?.userInviteDetailList?.Count ?? 0);
         SetShown(attackNotifPanel, attack >= 1);
