@@ -936,6 +936,27 @@ public sealed class ServerDatabase : IDisposable
                 reward TEXT NOT NULL
             )
             """),
+        // The weekly campaign-map event of each player, by event id and cycle (its start moment):
+        // each dot's best stars and the loot taken from it, and the completion rewards paid.
+        Sql("""
+            CREATE TABLE ctw_event_dots (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                event_id TEXT NOT NULL,
+                cycle INTEGER NOT NULL,
+                dot_id INTEGER NOT NULL,
+                stars INTEGER NOT NULL,
+                gold_taken INTEGER NOT NULL,
+                food_taken INTEGER NOT NULL,
+                oil_taken INTEGER NOT NULL,
+                PRIMARY KEY (user_id, event_id, cycle, dot_id)
+            );
+            CREATE TABLE ctw_event_claims (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                event_id TEXT NOT NULL,
+                cycle INTEGER NOT NULL,
+                PRIMARY KEY (user_id, event_id, cycle)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -10,7 +10,8 @@ namespace Integration.Tests;
 /// (served read-only by every such server) and a migrated, empty database that a new server's data
 /// folder starts from, and the server rules read from that source. The shipped running timed
 /// events (indexes 7201 to 7299), which lower prices and raise production, are left out of the
-/// test source, so that tests see the configured prices; <see cref="RulesWithEvents"/> keeps them.
+/// test source, so that tests see the configured prices, and so is the weekly campaign-map event;
+/// <see cref="RulesWithEvents"/> keeps both.
 /// </summary>
 internal static class ServerTemplate
 {
@@ -78,7 +79,7 @@ internal static class ServerTemplate
         const string Section = "<globalVars>";
         int at = text.IndexOf(Section, StringComparison.Ordinal);
         if (at < 0) throw new InvalidOperationException(config + " has no " + Section + " section");
-        File.WriteAllText(config, WithoutRunningEvents(text.Insert(at + Section.Length, "\n    " + NoLoadScreenCollections)));
+        File.WriteAllText(config, WithoutWeeklyEvent(WithoutRunningEvents(text.Insert(at + Section.Length, "\n    " + NoLoadScreenCollections))));
         return source;
     }
 
@@ -100,6 +101,15 @@ internal static class ServerTemplate
             text = text.Remove(start, cut - start);
         }
         return text;
+    }
+
+    // The shipped weekly campaign-map event switched off, so that no test's clock starts it; a test
+    // of the event switches it on in the client and reads the shipped rules on the server.
+    private static string WithoutWeeklyEvent(string text)
+    {
+        const string On = "<globalVar attrib=\"CTW_EVENTS_ENABLED\" value=\"true\"/>";
+        if (!text.Contains(On, StringComparison.Ordinal)) throw new InvalidOperationException("the configuration does not switch the weekly campaign-map event on as " + On);
+        return text.Replace(On, "<globalVar attrib=\"CTW_EVENTS_ENABLED\" value=\"false\"/>", StringComparison.Ordinal);
     }
 
     private static (string, string) Make()

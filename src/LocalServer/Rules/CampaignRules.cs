@@ -109,7 +109,7 @@ internal sealed class CampaignRules
 
     // The amounts of resource entries by name, the first of a name counting; an entry without a
     // name or a whole amount of 0 or more is logged and left out.
-    private static Dictionary<string, int> Resources(IEnumerable<XElement> entries, string owner)
+    internal static Dictionary<string, int> Resources(IEnumerable<XElement> entries, string owner)
     {
         var amounts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var entry in entries)

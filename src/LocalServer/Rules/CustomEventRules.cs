@@ -37,6 +37,7 @@ internal sealed partial class CustomEventRules
         var rules = new CustomEventRules();
         foreach (var node in root?.Elements("customEvents").Elements("event") ?? Enumerable.Empty<XElement>())
             if (ReadEvent(node) is { } record) rules.m_events.Add(record);
+        if (root is not null) rules.ReadCampaignMap(root);
         return rules;
     }
 

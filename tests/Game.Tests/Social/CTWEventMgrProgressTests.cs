@@ -102,16 +102,13 @@ public sealed class CTWEventMgrProgressTests : IDisposable
     }
 
     [Fact]
-    public void TheRewardIsGivenOnceWithoutTheServerOwnedStatsAndStaysClaimedThroughResetsForItsEventOnly()
+    public void AClaimedRewardStaysClaimedThroughResetsForItsEventOnly()
     {
         At(m_mgr, 3, 4);
         Assert.Equal(InvasionCrowns, m_mgr.GetCTWEventCrownRewards());
 
-        m_mgr.GiveCTWEventRewards();
+        m_mgr.SetRewardClaimed(m_mgr.GetCurrentCTWEventID());
 
-        Assert.Equal(2, m_pm.GetTotalStat(TagEnum.EXPANSIONS_PURCHASED));
-        Assert.Equal(0, m_pm.GetTotalStat(TagEnum.GEMS));
-        Assert.Equal(2, m_log.Errors.Count(e => e.Contains(PlayerModel.SimAddRefusal, StringComparison.Ordinal)));
         Assert.True(m_mgr.HasClaimedReward());
         Assert.False(m_mgr.CanClaimReward());
 
@@ -125,17 +122,6 @@ public sealed class CTWEventMgrProgressTests : IDisposable
         Assert.False(m_mgr.HasClaimedReward());
         Assert.True(m_mgr.CanClaimReward());
         Assert.Equal(0, m_mgr.GetCTWEventCrownRewards());
-    }
-
-    [Fact]
-    public void WithoutAHomePlayerTheRewardIsNotClaimed()
-    {
-        m_host.Main.pm = null;
-
-        m_mgr.GiveCTWEventRewards();
-
-        Assert.False(m_mgr.HasClaimedReward());
-        Assert.Contains(m_log.Errors, e => e.Contains("CTWEventMgr.GiveCTWEventRewards", StringComparison.Ordinal));
     }
 
     [Fact]

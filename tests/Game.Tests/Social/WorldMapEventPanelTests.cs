@@ -62,7 +62,7 @@ public sealed class WorldMapEventPanelTests : IDisposable
         m_pm.SetAge(age);
         AtLevel(m_mgr, level);
         At(m_mgr, dot, stars);
-        if (claimed) m_mgr.GiveCTWEventRewards();
+        if (claimed) m_mgr.SetRewardClaimed(m_mgr.GetCurrentCTWEventID());
 
         var root = new GameObject("EventSlot");
         root.SetActive(false);
@@ -216,19 +216,6 @@ public sealed class WorldMapEventPanelTests : IDisposable
         Assert.Equal(2, m_mgr.activeDot);
         Assert.Equal(Util.GetMessage("leaderboard_level_label") + " 19", panel.levelLabel!.Text);
         Assert.False(collider.Enabled);
-    }
-
-    [Fact]
-    public void ClaimingAnnouncesTheCrownsGivesTheRewardAndLeavesNoButton()
-    {
-        var panel = Panel(InvasionLevel, InvasionAge, dot: 3, stars: 4);
-
-        panel.claimButton!.OnClick();
-
-        Assert.Contains(m_notices.Messages, m => m.Contains(Util.GetMessage("crown_received", NumericFormatter.ToDelimitedString(InvasionCrowns)), StringComparison.Ordinal));
-        Assert.Equal(2, m_pm.GetTotalStat(TagEnum.EXPANSIONS_PURCHASED));
-        Assert.True(m_mgr.HasClaimedReward());
-        Assert.Equal("none", ButtonShown(panel));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Net;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
@@ -9,6 +10,9 @@ public enum BattleResultRequest
     /// <summary>A battle against no real opponent: the ending only waits out the post-battle pause.</summary>
     None,
     CampaignMission,
+
+    /// <summary>A battle on a campaign-map event dot.</summary>
+    CTWEvent,
     WorldWarBattle,
     Battle,
 }
@@ -35,9 +39,13 @@ public sealed partial class BattleMgr
     /// </summary>
     public void ForceBattleEnd(Main main)
     {
-        var request = ChooseResultRequest(GetBattleState(), main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
+        var request = ResultRequestOfThisBattle(main);
         if (request == BattleResultRequest.None || !SendResultRequest(main, request, () => FinishBattle(true))) FinishBattle(true);
     }
+
+    // A campaign-map event battle closes with the event's own result; others by their play state.
+    private BattleResultRequest ResultRequestOfThisBattle(Main main) =>
+        m_battleConfig?.isCTWEvent == true ? BattleResultRequest.CTWEvent : ChooseResultRequest(GetBattleState(), main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
 
     private bool SendResultRequest(Main main, BattleResultRequest request) => SendResultRequest(main, request, OnResultAnswered);
 
@@ -49,6 +57,8 @@ public sealed partial class BattleMgr
         {
             case BattleResultRequest.CampaignMission:
                 return new ProtocolCampaignMissionResult().Start(onAnswered);
+            case BattleResultRequest.CTWEvent:
+                return SendEventResult(main, onAnswered);
             case BattleResultRequest.WorldWarBattle:
                 return new ProtocolWorldwarBattleResult().Start(main.worldWarMgr.war_id, GetDefenderModel()?.playerID.Id ?? 0, onAnswered);
             case BattleResultRequest.Battle:
@@ -58,5 +68,16 @@ public sealed partial class BattleMgr
             default:
                 return false;
         }
+    }
+
+    // The event's result names the active dot; without one there is nothing to close.
+    private bool SendEventResult(Main main, Action onAnswered)
+    {
+        var events = main.campaignMgr.GetCTWEventMgr();
+        if (events.GetActiveDot() is not { } dot) return false;
+        var pm = main.pm;
+        new ProtocolCTWEventResult().Start(events.GetCurrentCTWEventID(), dot.id, m_victoryCount,
+            pm?.GetResourceLooted(TagEnum.GOLD) ?? 0, pm?.GetResourceLooted(TagEnum.FOOD) ?? 0, pm?.GetResourceLooted(TagEnum.OIL) ?? 0, onAnswered);
+        return true;
     }
 }

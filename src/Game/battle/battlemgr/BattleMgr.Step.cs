@@ -181,7 +181,7 @@ public sealed partial class BattleMgr
     {
         m_includesPostBattleDuration = true;
         TroopsIdle();
-        var request = ChooseResultRequest(m_battleState, main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
+        var request = ResultRequestOfThisBattle(main);
         if (request == BattleResultRequest.None)
         {
             FinishAfterPause(false);

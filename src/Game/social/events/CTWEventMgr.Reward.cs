@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Loc;
 using Game.Core.Logging;
+using Game.Net;
 using Game.World.Tags;
 
 namespace Game.Social;
@@ -26,22 +27,22 @@ public sealed partial class CTWEventMgr
         !HasClaimedReward() && !CanCTWEventNodeProgress() && GetResourceForCurrentMap(TagEnum.STARS) > ClaimStarsAbove;
 
     /// <summary>
-    /// Adds each entry of the completion reward to the home player's stats and marks the reward
-    /// claimed for the current event id. Main resources and crowns are refused by the player model
-    /// (logged there); nothing goes to the server. Without a home player nothing is claimed.
+    /// Claims the completion reward from the server, which pays the configured entries once per
+    /// event and cycle; its answer marks the reward claimed for the current event id. The caller's
+    /// action gets the answer's status (a refusal has shown its notice).
     /// </summary>
-    public void GiveCTWEventRewards()
+    public void GiveCTWEventRewards(Action<int>? _callback)
     {
-        var pm = Main.GetInstance()?.pm;
-        if (pm is null)
+        var eventId = GetCurrentCTWEventID();
+        new ProtocolCTWEventReward().Start(eventId, status =>
         {
-            Report.LogError("[ERROR] CTWEventMgr.GiveCTWEventRewards: no home player to give the reward of " + GetCurrentCTWEventID());
-            return;
-        }
-        if (rewards is not null)
-            foreach (var entry in rewards) pm.SimAdd(entry.tag, entry.GetAmount());
-        m_hasClaimedRewards[GetCurrentCTWEventID()] = true;
+            if (status == ProtocolManager.STATUS_OK) SetRewardClaimed(eventId);
+            _callback?.Invoke(status);
+        });
     }
+
+    /// <summary>Marks the reward of <paramref name="eventId"/> claimed until the application ends.</summary>
+    public void SetRewardClaimed(TagEnum eventId) => m_hasClaimedRewards[eventId] = true;
 
     /// <summary>The crowns of the current event's completion reward: its first crown entry's amount, 0 when there is none.</summary>
     public int GetCTWEventCrownRewards()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.City;
 using Game.Core;
 using Game.Social;
+using Game.Net;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
@@ -53,6 +54,9 @@ public sealed class WorldMapEventController : Component
     private int m_age;
     private CTWEventMgr? m_ctwEventMgr;
     private TagEnum m_ctwEventId = TagEnum.NULL;
+
+    // A claim was sent and has not been answered.
+    private bool m_claimInFlight;
 
     /// <summary>The event manager the panel shows; none before <see cref="Init"/> or the first refresh.</summary>
     public CTWEventMgr? EventManager => m_ctwEventMgr;
@@ -171,12 +175,21 @@ public sealed class WorldMapEventController : Component
         UpdateUI();
     }
 
+    // The claim goes to the server; the button stays off until its answer, and the notice shows
+    // once the reward is paid.
     private void OnClaim()
     {
-        if (m_ctwEventMgr is not { } mgr) return;
-        GlobalMessage.Add(Util.GetMessage("crown_received", NumericFormatter.ToDelimitedString(mgr.GetCTWEventCrownRewards())));
-        mgr.GiveCTWEventRewards();
-        UpdateUI();
+        if (m_ctwEventMgr is not { } mgr || m_claimInFlight) return;
+        m_claimInFlight = true;
+        if (HostObject.Alive(claimButton)) claimButton!.IsEnabled = false;
+        mgr.GiveCTWEventRewards(status =>
+        {
+            m_claimInFlight = false;
+            if (HostObject.Alive(claimButton)) claimButton!.IsEnabled = true;
+            if (status == ProtocolManager.STATUS_OK)
+                GlobalMessage.Add(Util.GetMessage("crown_received", NumericFormatter.ToDelimitedString(mgr.GetCTWEventCrownRewards())));
+            if (HostObject.Alive(this)) UpdateUI();
+        });
     }
 
     // The details panel is activated before its text is set: becoming active clears it.
