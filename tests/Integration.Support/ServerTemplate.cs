@@ -107,9 +107,9 @@ internal static class ServerTemplate
     // of the event switches it on in the client and reads the shipped rules on the server.
     private static string WithoutWeeklyEvent(string text)
     {
-        const string On = "<globalVar attrib=\"CTW_EVENTS_ENABLED\" value=\"true\"/>";
+        const string On = "<globalVar tag=\"CTW_EVENTS_ENABLED\" value=\"true\"/>";
         if (!text.Contains(On, StringComparison.Ordinal)) throw new InvalidOperationException("the configuration does not switch the weekly campaign-map event on as " + On);
-        return text.Replace(On, "<globalVar attrib=\"CTW_EVENTS_ENABLED\" value=\"false\"/>", StringComparison.Ordinal);
+        return text.Replace(On, "<globalVar tag=\"CTW_EVENTS_ENABLED\" value=\"false\"/>", StringComparison.Ordinal);
     }
 
     private static (string, string) Make()

@@ -19,8 +19,8 @@ public sealed class CampaignEventRulesServerTests : ConfiguredServerTest
     private const string Config = """
         <Root>
           <globalVars>
-            <globalVar attrib="CTW_EVENTS_ENABLED" value="true"/>
-            <globalVar attrib="CTW_EVENT_ID" value="1"/>
+            <globalVar tag="CTW_EVENTS_ENABLED" value="true"/>
+            <globalVar tag="CTW_EVENT_ID" value="1"/>
           </globalVars>
           <campaigns>
             <ctwEventLevels>

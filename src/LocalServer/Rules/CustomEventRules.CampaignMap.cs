@@ -35,7 +35,7 @@ internal sealed partial class CustomEventRules
     {
         bool enabled = false;
         foreach (var global in root.Elements("globalVars").Elements("globalVar"))
-            if ((string?)global.Attribute("attrib") == "CTW_EVENTS_ENABLED") enabled = bool.TryParse((string?)global.Attribute("value"), out bool on) && on;
+            if (((string?)global.Attribute("attrib") ?? (string?)global.Attribute("tag")) == "CTW_EVENTS_ENABLED") enabled = bool.TryParse((string?)global.Attribute("value"), out bool on) && on;
         if (!enabled) return;
         var campaigns = root.Element("campaigns");
         var levels = campaigns?.Element("ctwEventLevels")?.Elements("ctwEventLevel").ToList() ?? new List<XElement>();
