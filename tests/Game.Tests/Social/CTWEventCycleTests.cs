@@ -18,7 +18,7 @@ public sealed class CTWEventCycleTests : IDisposable
     private const string Campaigns = """
         <campaigns>
           <ctwEventLevels>
-            <ctwEventLevel id="mongol_invasion" level="1" age="1" resetTime="3/8/2027 6:00" startTime="3/8/2027 12:00" durationInMinutes="7200"/>
+            <ctwEventLevel id="mongol_invasion" level="1" age="2" resetTime="3/8/2027 6:00" startTime="3/8/2027 12:00" durationInMinutes="7200"/>
             <ctwEventLevel id="ancient" level="2" age="1"/>
           </ctwEventLevels>
           <ctwEvent id="mongol_invasion" displayNameID="77">
@@ -204,5 +204,29 @@ public sealed class CTWEventCycleTests : IDisposable
         var notification = m_mgr.GetCTWNotification();
 
         Assert.InRange((notification.fireDate - DateTime.UtcNow).TotalSeconds, 3590, 3610);
+    }
+
+    // Whether the feature is on, the event runs, the player's age (the event needs 2) and now;
+    // whether the start notification is left behind.
+    [Theory]
+    [InlineData(true, false, 2, "Mon 3/8/2027 11:00", true)]
+    [InlineData(false, false, 2, "Mon 3/8/2027 11:00", false)]
+    [InlineData(true, true, 2, "Mon 3/8/2027 11:00", false)]
+    [InlineData(true, false, 1, "Mon 3/8/2027 11:00", false)]
+    [InlineData(true, false, 2, "Mon 3/8/2027 12:30", false)]
+    public void TheStartNotificationIsLeftWhileTheEventWaitsForAStartStillToCome(bool enabled, bool active, int age, string now, bool scheduled)
+    {
+        var service = new Game.Tests.Net.RecordingNotificationService();
+        Game.Net.LocalNotificationService.Instance = service;
+        m_host.Main.campaignMgr.GetCTWEventMgr().Reset();
+        GlobalVars.CTW_EVENTS_ENABLED = enabled;
+        GlobalVars.CTW_EVENT_ACTIVE = active;
+        m_pm.SetAge(age);
+        SetNow(At(now));
+        string title = m_mgr.GetCTWNotification().alertAction;
+
+        Game.Net.LocalNotificationCenter.Instance.ScheduleLocalNotifications();
+
+        Assert.Equal(scheduled, service.Scheduled.Any(n => n.alertAction == title));
     }
 }
