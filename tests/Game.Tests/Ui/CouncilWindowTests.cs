@@ -70,7 +70,7 @@ public sealed class CouncilWindowTests : IDisposable
     {
         Windows.ShowRouletteAnimWin(new SSUserCouncilorInfo { instanceId = 3 }, null, null, true);
         Windows.ShowRouletteAnimWin(2, null, new List<SSUserCouncilorInfo> { new(), new() }, null);
-        Windows.ShowRouletteAnimWin(null, new List<SSUserReward> { new() }, "pack_a");
+        Windows.ShowRouletteAnimWin(null, new List<Councilor> { new() }, new CouncilGachaPack { id = "pack_a" });
 
         Assert.True(Windows.IsRouletteAnimWinReady());
         Assert.Equal(new[] { "ShowSingleNonGacha(3, True)", "ShowFusion(2, 2)", "ShowGacha(1, pack_a)" }, Windows.rouletteAnimWin!.Calls);

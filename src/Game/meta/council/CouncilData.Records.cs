@@ -87,19 +87,4 @@ public sealed partial class CouncilData
     public void FuseCouncilors(List<SSUserCouncilorInfo> councilors, Action? onComplete)
     {
     }
-
-    public const string NoCardBoxCouncilorsError = "[COUNCIL] Council card box had no councilors returned!";
-
-    /// <summary>
-    /// Applies the answer of taking a council card box out of the reward inventory: the council
-    /// snapshot when it came, and the resources; the cards it names wait for the council system,
-    /// as every councilor record does. An answer without councilors is logged. Nothing without an answer.
-    /// </summary>
-    public void OnCouncilCardBoxClaimed(ResponseUserRewardInventoryGetCouncilCard? response, CouncilCardBox? box)
-    {
-        if (response is null) return;
-        if (response.userCouncilData is { } snapshot) LoadData(snapshot);
-        ProtocolReply.ApplyResources(response.user_resource);
-        if (response.councilors is not { Count: > 0 }) Report.LogError(NoCardBoxCouncilorsError);
-    }
 }

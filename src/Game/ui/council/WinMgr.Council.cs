@@ -116,12 +116,12 @@ public sealed partial class WinMgr
     public void ShowRouletteAnimWin(int rarity, List<int>? councilorIDPool, List<SSUserCouncilorInfo>? produced, Action? onClose) =>
         ActivateThen(rouletteAnimWin, w => w.ShowFusion(rarity, councilorIDPool, produced, onClose));
 
-    /// <summary>The reveal of a draw by its draw configuration.</summary>
-    public void ShowRouletteAnimWin(object? table, List<SSUserReward>? rewards, CouncilGachaConfig? config) =>
+    /// <summary>The reveal of a draw by its odds table, the councilors drawn and the pack configuration.</summary>
+    public void ShowRouletteAnimWin(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaConfig? config) =>
         ActivateThen(rouletteAnimWin, w => w.ShowGacha(table, rewards, config));
 
-    /// <summary>The reveal of a draw by its pack.</summary>
-    public void ShowRouletteAnimWin(object? table, List<SSUserReward>? rewards, string? pack) =>
+    /// <summary>The reveal of a card box's draw by its odds table, the councilors drawn and the box as a pack.</summary>
+    public void ShowRouletteAnimWin(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaPack? pack) =>
         ActivateThen(rouletteAnimWin, w => w.ShowGacha(table, rewards, pack));
 
     public bool IsRouletteAnimWinActive() => IsWinSceneObjectActive(m_rouletteAnimWin);
