@@ -102,13 +102,14 @@ public sealed class CouncilGachaConfig
     /// <summary>
     /// The cards a claim may take. For STANDARD as many whole packs as both the daily packs left and
     /// the free storage allow, but never fewer than all daily packs when not even one pack fits (the
-    /// storage check refuses that purchase later).
+    /// storage check refuses that purchase later); 0 once today's pack was taken. A pack without
+    /// "numDaily" has -1 daily packs, which the purchase refuses with its wait message.
     /// </summary>
     public int GetNumCardsAvailableToClaim()
     {
         if (type != CouncilGachaType.STANDARD) return numCards;
         int left = DailyPacksLeft();
-        if (left <= 0) return 0;
+        if (left == 0) return 0;
         var pm = Main.GetInstance()?.pm;
         int free = pm is null ? 0 : pm.GetTotalStat(TagEnum.COUNCILOR_CAPACITY) - pm.CouncilData.GetCurNumCouncilors();
         if (free < numCards) return left * numCards;
