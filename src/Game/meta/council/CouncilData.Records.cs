@@ -83,8 +83,4 @@ public sealed partial class CouncilData
 
     /// <summary>The reroll candidates as an array; none for a missing or empty list.</summary>
     public static int[]? ToRerollCandidateIds(List<int>? candidateIds) => candidateIds is { Count: > 0 } ids ? ids.ToArray() : null;
-
-    public void FuseCouncilors(List<SSUserCouncilorInfo> councilors, Action? onComplete)
-    {
-    }
 }

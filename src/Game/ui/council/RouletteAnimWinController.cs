@@ -10,10 +10,10 @@ public sealed class RouletteAnimWinController : StandInWindowController
     protected override bool RecordsHide => true;
 
     /// <summary>The reveal of one councilor obtained outside a draw.</summary>
-    public void ShowSingleNonGacha(SSUserCouncilorInfo? freeCouncilor, List<int>? councilorIDPool, Action? onClose, bool canReroll) => Record(nameof(ShowSingleNonGacha), freeCouncilor?.instanceId, canReroll);
+    public void ShowSingleNonGacha(Councilor? freeCouncilor, int[]? councilorIDPool, Action? onClose, bool canReroll) => Record(nameof(ShowSingleNonGacha), freeCouncilor?.instanceId, canReroll);
 
     /// <summary>The reveal of the councilors a fusion produced.</summary>
-    public void ShowFusion(int rarity, List<int>? councilorIDPool, List<SSUserCouncilorInfo>? produced, Action? onClose) => Record(nameof(ShowFusion), rarity, produced?.Count);
+    public void ShowFusion(int rarity, int[]? councilorIDPool, Councilor[]? produced, Action? onClose) => Record(nameof(ShowFusion), rarity, produced?.Length);
 
     /// <summary>The reveal of a draw by its recruitment pack configuration.</summary>
     public void ShowGacha(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaConfig? config) => Record(nameof(ShowGacha), rewards?.Count, config?.id);
