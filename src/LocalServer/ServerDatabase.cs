@@ -938,7 +938,8 @@ public sealed class ServerDatabase : IDisposable
             """),
         // Each player's recruitment counters (the last daily-pack claim, the packs opened on the
         // UTC+8 day kept, whether the tutorial pack was taken), the pity count of each pity pool and
-        // the roster entries whose crowns were claimed. Made only where missing, like the entries above.
+        // the roster entries whose crowns were claimed, and the fusions made per rarity. Made only
+        // where missing, like the entries above.
         Sql("""
             CREATE TABLE IF NOT EXISTS council_gacha_state (
                 user_id INTEGER PRIMARY KEY,
@@ -952,6 +953,12 @@ public sealed class ServerDatabase : IDisposable
                 pool_id INTEGER NOT NULL,
                 count INTEGER NOT NULL,
                 PRIMARY KEY (user_id, pool_id)
+            );
+            CREATE TABLE IF NOT EXISTS council_fusion_counts (
+                user_id INTEGER NOT NULL,
+                rarity INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (user_id, rarity)
             );
             CREATE TABLE IF NOT EXISTS council_claimed_entries (
                 user_id INTEGER NOT NULL,

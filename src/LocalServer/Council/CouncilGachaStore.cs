@@ -62,6 +62,31 @@ internal static class CouncilGachaStore
         upsert.ExecuteNonQuery();
     }
 
+    /// <summary>The fusions made per rarity number, five counts.</summary>
+    public static int[] FusionCounts(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = CityStore.Command(c, t, userId, "SELECT rarity, count FROM council_fusion_counts WHERE user_id = $user_id");
+        using var row = select.ExecuteReader();
+        var counts = new int[CouncilRules.RarityCount];
+        while (row.Read())
+        {
+            int rarity = row.GetInt32(0);
+            if (rarity is >= 0 and < CouncilRules.RarityCount) counts[rarity] = row.GetInt32(1);
+        }
+        return counts;
+    }
+
+    public static void SaveFusionCount(SqliteConnection c, SqliteTransaction t, long userId, int rarity, int count)
+    {
+        using var upsert = CityStore.Command(c, t, userId, """
+            INSERT INTO council_fusion_counts (user_id, rarity, count) VALUES ($user_id, $rarity, $count)
+            ON CONFLICT (user_id, rarity) DO UPDATE SET count = $count
+            """);
+        upsert.Parameters.AddWithValue("$rarity", rarity);
+        upsert.Parameters.AddWithValue("$count", count);
+        upsert.ExecuteNonQuery();
+    }
+
     /// <summary>The roster entries (councilor, chamber, rarity) whose crowns were claimed.</summary>
     public static HashSet<(int Councilor, int Chamber, int Rarity)> ClaimedEntries(SqliteConnection c, SqliteTransaction t, long userId)
     {

@@ -75,6 +75,8 @@ internal static partial class CouncilPaths
         }));
         RegisterGacha(server);
         RegisterClaims(server);
+        RegisterFusion(server);
+        RegisterReroll(server);
     }
 
     // A form number; -1 when it does not read, which names no seat and no card.

@@ -52,6 +52,32 @@ internal static class CouncilStore
         insert.ExecuteNonQuery();
     }
 
+    /// <summary>Takes a card away, and its seat with it.</summary>
+    public static void RemoveCard(SqliteConnection c, SqliteTransaction t, long userId, int instanceId)
+    {
+        using var delete = CityStore.Command(c, t, userId, """
+            DELETE FROM council_cards WHERE user_id = $user_id AND instance_id = $instance;
+            DELETE FROM council_seats WHERE user_id = $user_id AND instance_id = $instance
+            """);
+        delete.Parameters.AddWithValue("$instance", instanceId);
+        delete.ExecuteNonQuery();
+    }
+
+    /// <summary>Stores a held card's councilor, reroll lock, roll count and candidates.</summary>
+    public static void UpdateCard(SqliteConnection c, SqliteTransaction t, long userId, Card card)
+    {
+        using var update = CityStore.Command(c, t, userId, """
+            UPDATE council_cards SET councilor_id = $councilor, reroll_locked = $locked, num_rerolls = $rerolls, reroll_candidates = $candidates
+            WHERE user_id = $user_id AND instance_id = $instance
+            """);
+        update.Parameters.AddWithValue("$instance", card.InstanceId);
+        update.Parameters.AddWithValue("$councilor", card.CouncilorId);
+        update.Parameters.AddWithValue("$locked", card.RerollLocked ? 1 : 0);
+        update.Parameters.AddWithValue("$rerolls", card.NumRerolls);
+        update.Parameters.AddWithValue("$candidates", string.Join(",", card.RerollCandidates.Select(id => id.ToString(CultureInfo.InvariantCulture))));
+        update.ExecuteNonQuery();
+    }
+
     /// <summary>The seats of both chambers, each as long as the configuration has seats, -1 where empty.</summary>
     public static int[][] Seats(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
     {
@@ -115,6 +141,7 @@ internal static class CouncilStore
         record["gachaNextResetTime"] = gacha.StandardClaimMs;
         record["dailyGachaCount"] = gacha.DailyCount;
         record["pityCounters"] = pity;
+        record["numFusionsPerRarity"] = new JsonArray(CouncilGachaStore.FusionCounts(c, t, userId).Select(n => (JsonNode?)n).ToArray());
         return record;
     }
 
