@@ -14,14 +14,11 @@ namespace Game.Tests.Meta.Council;
 /// sends, the refusals before sending, the fusion's snapshot and local paths with the reveal pool,
 /// the free claim, the final pick's candidates and choice, and the callbacks after the flag clears.
 /// </summary>
-public sealed class CouncilFusionRerollTests : NetTestBase
+public sealed class CouncilFusionRerollTests : CouncilNetTest
 {
-    private readonly PlayerModel m_pm = new(true);
-
     // RARE rerolls four times (5, 10, 20, 40 crowns); EPIC has no reroll rules; councilors 1 to 4.
     public CouncilFusionRerollTests()
     {
-        TagEnumParser.Init();
         var root = XmlDocuments.Parse("<Root><councilConstants><rerolls expirationHours='24'><reroll rarity='RARE'>"
             + "<roll num='0' crownCost='5'/><roll num='1' crownCost='10'/><roll num='2' crownCost='20'/><roll num='3' crownCost='40'/></reroll>"
             + "<reroll rarity='LEGENDARY'><roll num='0' crownCost='1'/></reroll></rerolls></councilConstants>"
@@ -31,22 +28,8 @@ public sealed class CouncilFusionRerollTests : NetTestBase
             councilConstants = CouncilConstantsConfig.GetByXml(root.FindChild("councilConstants")),
             councilors = CouncilorConfig.GetManyByXml(root.FindChild("councilors").FindChildren("councilor")),
         };
-        Main.pm = m_pm;
-        Main.ServerTimeAtLogin = 1_798_624_800_000L;
-        m_pm.SetUserResource(TagEnum.GEMS, 100);
-        NoticeLine();
-        UseRepositoryTemplates();
+        Pm.SetUserResource(TagEnum.GEMS, 100);
     }
-
-    public override void Dispose()
-    {
-        Main.ClearTimeBase();
-        base.Dispose();
-    }
-
-    private CouncilData Council => m_pm.CouncilData;
-
-    private IReadOnlyList<string> Notices => Windows.m_GlobalMessage!.Messages.Select(m => m.Replace(UIMarkup.endMarkup + "\n", string.Empty, StringComparison.Ordinal)).ToList();
 
     private Councilor Own(int instance, int councilor, CouncilorRarity rarity = CouncilorRarity.RARE, int rerolls = 0, int[]? candidates = null)
     {
@@ -94,7 +77,7 @@ public sealed class CouncilFusionRerollTests : NetTestBase
     public void ARerollInFlightOrUnpaidIsNotSent()
     {
         var card = Own(1, 1);
-        m_pm.SetUserResource(TagEnum.GEMS, 4);
+        Pm.SetUserResource(TagEnum.GEMS, 4);
         Council.TryRerollCouncilor(card, null);
         Assert.False(Council.IsCouncilActionInFlight);
 

@@ -14,13 +14,10 @@ namespace Game.Tests.Meta.Council;
 /// in order with their messages, its open counts and the request each pack sends, the reply handed
 /// to the council and the reveal, the crown and milestone claims' replies.
 /// </summary>
-public sealed class CouncilGachaPurchaseTests : NetTestBase
+public sealed class CouncilGachaPurchaseTests : CouncilNetTest
 {
-    // 2026-12-30 10:00:00 UTC in seconds.
-    private const long Now = 1_798_624_800L;
     private const long Hour = 3600L;
 
-    private readonly PlayerModel m_pm = new(true);
     private readonly CouncilGachaConfig m_standard;
     private readonly CouncilGachaConfig m_crownPack;
     private readonly CouncilGachaConfig m_goldPack;
@@ -28,7 +25,6 @@ public sealed class CouncilGachaPurchaseTests : NetTestBase
 
     public CouncilGachaPurchaseTests()
     {
-        TagEnumParser.Init();
         var root = XmlDocuments.Parse("<Root><councilors><councilor id='1'/><councilor id='2'/><councilor id='3'/></councilors></Root>").Root;
         m_standard = Pack("type='STANDARD' id='daily' numDaily='2' numCards='1'");
         m_crownPack = Pack("type='PREMIUM' id='crown_pack'", "<cost age='2' resourceType='GEMS' cost='90'/>");
@@ -39,26 +35,12 @@ public sealed class CouncilGachaPurchaseTests : NetTestBase
             councilors = CouncilorConfig.GetManyByXml(root.FindChild("councilors").FindChildren("councilor")),
             councilGachas = new List<CouncilGachaConfig> { m_standard, m_crownPack, m_goldPack, m_freePack },
         };
-        Main.pm = m_pm;
-        m_pm.SetAge(2);
-        m_pm.AddNonPersistent(TagEnum.COUNCILOR_CAPACITY, 10);
-        Main.ServerTimeAtLogin = Now * 1000;
-        NoticeLine();
-        UseRepositoryTemplates();
+        Pm.SetAge(2);
+        Pm.AddNonPersistent(TagEnum.COUNCILOR_CAPACITY, 10);
     }
-
-    public override void Dispose()
-    {
-        Main.ClearTimeBase();
-        base.Dispose();
-    }
-
-    private CouncilData Council => m_pm.CouncilData;
 
     private static CouncilGachaConfig Pack(string attributes, string children = "") =>
         new(XmlDocuments.First("<Root><chest " + attributes + ">" + children + "</chest></Root>"));
-
-    private IReadOnlyList<string> Notices => Windows.m_GlobalMessage!.Messages.Select(m => m.Replace(UIMarkup.endMarkup + "\n", string.Empty, StringComparison.Ordinal)).ToList();
 
     private static string Exhausted => UIMarkup.errorColor + "council_gacha_exhaust" + UIMarkup.endMarkup;
 
@@ -97,7 +79,7 @@ public sealed class CouncilGachaPurchaseTests : NetTestBase
         Own(owned);
         Council.SetDailyGachaCount(openedToday);
         if (standardTaken) Council.SetGachaNextResetTime(Now - Hour);
-        m_pm.SetUserResource(TagEnum.GEMS, crowns);
+        Pm.SetUserResource(TagEnum.GEMS, crowns);
 
         Assert.Equal(allowed, new CouncilGachaPurchaser(PackOf(pack)).CanPurchase(show));
         Assert.Equal(notices, Notices);
@@ -118,7 +100,7 @@ public sealed class CouncilGachaPurchaseTests : NetTestBase
     [Fact]
     public void ACrownPackIsOpened_AnythingElseIsClaimedWithoutACost()
     {
-        m_pm.SetUserResource(TagEnum.GEMS, 500);
+        Pm.SetUserResource(TagEnum.GEMS, 500);
         Own(5);
         var packs = Main.gameConfig!.councilGachas!;
         packs.Add(Pack("type='LEGENDARY_X11' id='nothing_at_two'"));
@@ -169,7 +151,7 @@ public sealed class CouncilGachaPurchaseTests : NetTestBase
         Assert.True(Council.IsCouncilorRostered(2, CouncilorChamber.WAR, CouncilorRarity.RARE));
         Assert.True(Council.LastKnownCouncilData.NeedsToBeSeenNew(Council.GetCouncilorByInstanceId(7)!));
         Assert.True(Council.HasClaimedDailyGachaToday());
-        Assert.Equal(4, m_pm.GetTotalStat(TagEnum.GEMS));
+        Assert.Equal(4, Pm.GetTotalStat(TagEnum.GEMS));
         Assert.Equal(new[] { "ShowGacha(2, daily)" }, Windows.rouletteAnimWin!.Calls);
     }
 
@@ -214,7 +196,7 @@ public sealed class CouncilGachaPurchaseTests : NetTestBase
     [InlineData(12, 100, 12, false)]
     public void ACrownClaimWithoutATotalIsMeasuredByTheCrowns(int totalCrown, int crownsAfter, int received, bool notice)
     {
-        m_pm.SetUserResource(TagEnum.GEMS, 100);
+        Pm.SetUserResource(TagEnum.GEMS, 100);
         Council.IsCouncilActionInFlight = true;
         int? got = null;
 
