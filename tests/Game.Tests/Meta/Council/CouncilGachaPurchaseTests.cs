@@ -190,6 +190,24 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
         Log.AssertError(CouncilData.NoGachaCouncilorsError);
     }
 
+    [Fact]
+    public void ACardBoxsCardsJoinTheCouncilAndAreRevealedAsItsPack()
+    {
+        var box = new CouncilCardBox { id = "box", idx = 70001, numCards = 2 };
+
+        Council.OnCouncilCardBoxClaimed(new ResponseUserRewardInventoryGetCouncilCard
+        {
+            councilors = new List<SSUserCouncilorInfo> { new() { instanceId = 4, councilorId = 2, chamber = "WAR", rarity = "EPIC" }, new() { instanceId = 5, councilorId = 1 } },
+        }, box);
+
+        Assert.Equal(new[] { 4, 5 }, Council.GetCouncilorsFromChamber(CouncilorChamber.ALL).Select(c => c.instanceId).Order());
+        Assert.Equal(new[] { "ShowGacha(2, box)" }, Windows.rouletteAnimWin!.Calls);
+        Assert.False(Council.HasClaimedDailyGachaToday());
+
+        Council.OnCouncilCardBoxClaimed(new ResponseUserRewardInventoryGetCouncilCard(), box);
+        Log.AssertError(CouncilData.NoCardBoxCouncilorsError);
+    }
+
     [Theory]
     [InlineData(0, 130, 30, false)]
     [InlineData(0, 100, 0, true)]
