@@ -191,6 +191,18 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
     }
 
     [Fact]
+    public void APacksPreviewOpensTheBoxWindowInCouncilModeWithItsCachedTable()
+    {
+        CouncilGachaPreviewUtil.ShowGachaConfigPreview(m_crownPack);
+
+        var window = Windows.MysteryBoxWin!;
+        Assert.True(window.IsCouncilGacha);
+        Assert.Equal("crown_pack", window.CurrentBox!.id);
+        Assert.IsType<CouncilGachaPack>(window.CurrentBox);
+        Assert.Same(CouncilGachaPreviewUtil.GetOrBuildGachaPreviewTable(m_crownPack), window.CurrentLoot);
+    }
+
+    [Fact]
     public void ACardBoxsCardsJoinTheCouncilAndAreRevealedAsItsPack()
     {
         var box = new CouncilCardBox { id = "box", idx = 70001, numCards = 2 };
