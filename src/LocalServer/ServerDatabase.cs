@@ -957,6 +957,38 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, event_id, cycle)
             )
             """),
+        // Each player's recruitment counters (the last daily-pack claim, the packs opened on the
+        // UTC+8 day kept, whether the tutorial pack was taken), the pity count of each pity pool and
+        // the roster entries whose crowns were claimed, and the fusions made per rarity. Made only
+        // where missing, like the entries above.
+        Sql("""
+            CREATE TABLE IF NOT EXISTS council_gacha_state (
+                user_id INTEGER PRIMARY KEY,
+                standard_claim_ms INTEGER NOT NULL DEFAULT 0,
+                daily_day INTEGER NOT NULL DEFAULT 0,
+                daily_count INTEGER NOT NULL DEFAULT 0,
+                ftue_claimed INTEGER NOT NULL DEFAULT 0
+            );
+            CREATE TABLE IF NOT EXISTS council_pity (
+                user_id INTEGER NOT NULL,
+                pool_id INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (user_id, pool_id)
+            );
+            CREATE TABLE IF NOT EXISTS council_fusion_counts (
+                user_id INTEGER NOT NULL,
+                rarity INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (user_id, rarity)
+            );
+            CREATE TABLE IF NOT EXISTS council_claimed_entries (
+                user_id INTEGER NOT NULL,
+                councilor_id INTEGER NOT NULL,
+                chamber INTEGER NOT NULL,
+                rarity INTEGER NOT NULL,
+                PRIMARY KEY (user_id, councilor_id, chamber, rarity)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -29,6 +29,25 @@ public sealed class AllocationTests
     private static string Listed(List<(int Call, long Bytes)> allocating, string what) =>
         string.Join(", ", allocating.Take(12).Select(a => what + " " + a.Call + " " + a.Bytes + " B"));
 
+    // The server's recruitment draw keeps its pools as arrays and its result as a value: no pull allocates.
+    [Fact]
+    public void TheServersRecruitmentDrawAllocatesNothingPerPull()
+    {
+        ProcessState.Reset();
+        var bench = new CouncilGachaBenchmarks { Councilors = 30 };
+        bench.Setup();
+        try
+        {
+            bench.ServerDraw();
+            var allocating = Allocating(3, () => bench.ServerDraw());
+            Assert.True(allocating.Count == 0, Listed(allocating, "10,000 pulls"));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
     [Fact]
     public void AHomeFrameWithTheHudAllocatesOnlyWhenItsCountdownTicks()
     {

@@ -20,6 +20,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private readonly bool m_raidReady;
     private readonly bool m_starterArmy;
     private readonly TimeSpan? m_sessionIdleLifetime;
+    private readonly Random? m_random;
     private protected readonly TempDir m_dataDir = new();
     private protected readonly TempDir m_source = new();
     private protected readonly ManualClock m_clock = new(s_start);
@@ -29,9 +30,10 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private protected string m_token = string.Empty;
 
     private protected ConfiguredServerTest(string config, string player, bool developmentPaths = false, bool starterArmy = true, bool raidReady = false,
-        TimeSpan? sessionIdleLifetime = null)
+        TimeSpan? sessionIdleLifetime = null, Random? random = null)
     {
         m_sessionIdleLifetime = sessionIdleLifetime;
+        m_random = random;
         m_config = config;
         m_player = player;
         m_developmentPaths = developmentPaths;
@@ -72,6 +74,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
             TutorialDone = true,
             DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock, DevelopmentPaths = m_developmentPaths, RaidReadyGuest = m_raidReady,
             SessionIdleLifetime = m_sessionIdleLifetime ?? LocalServerOptions.DefaultSessionIdleLifetime,
+            Random = m_random,
         });
         m_client = new LoginVornClient(m_server);
         (m_userId, m_token) = await m_client.LoginAsync(m_player);

@@ -20,6 +20,15 @@ public sealed class CouncilLintTests
     [InlineData("<councilors><councilor id='1'/></councilors><councilConstants><collectionMilestones><milestone id='1' collected='10'/><milestone id='2' collected='11'/></collectionMilestones></councilConstants>",
         "milestone 2: collected 11 is not 1 to 10")]
     [InlineData("<councilConstants><collectionMilestones><milestone id='4' collected='0'/></collectionMilestones></councilConstants>", "milestone 4: collected 0 is not 1 to 0")]
+    [InlineData("<gachaChests><chest id='a' type='STANDARD'/><chest id='a' type='FTUE'/></gachaChests>", "pack a: the id is given twice")]
+    [InlineData("<globalVars><globalVar tag='MAXIMUM_ALLOWED_AGE' value='2'/></globalVars><gachaChests><chest id='p' type='PREMIUM'><cost age='1' resourceType='GEMS' cost='5'/></chest></gachaChests>",
+        "pack p: no cost at age 2")]
+    [InlineData("<gachaChests><chest id='p' type='PREMIUM'><cost age='1' resourceType='RUBIES' cost='5'/></chest></gachaChests>", "pack p: the cost resource \"RUBIES\" cannot be charged")]
+    [InlineData(Benefits + "<councilors>" + "<councilor id='1'><benefits chamber='war'><rarity value='3'><benefit type='INCREASE_HP_WALL'/></rarity></benefits></councilor>" + "</councilors>"
+        + "<gachaChests><chest id='p' type='LEGENDARY' chambers='PRIMARY'><chestRaritys><chestRarity rarity='EPIC' value='1'/></chestRaritys></chest></gachaChests>",
+        "pack p: no councilor has a benefit at EPIC in its chambers")]
+    [InlineData(Benefits + "<councilors>" + "<councilor id='1'><benefits chamber='war'><rarity value='3'><benefit type='INCREASE_HP_WALL'/></rarity></benefits></councilor>" + "</councilors>"
+        + "<gachaChests><chest id='p' type='STANDARD' chambers='WAR'><chestRaritys><chestRarity rarity='EPIC' value='1'/><chestRarity rarity='LEGENDARY' value='0'/></chestRaritys></chest></gachaChests>", null)]
     public void EachRuleReportsItsFault(string sections, string? problem)
     {
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, Problems(sections));

@@ -58,7 +58,7 @@ internal static class RewardInventoryPaths
         Map(ArtifactPath, [60000], Key.Index, (claim, _) => claim.Refuse(RewardInventoryRules.NotClaimable, "no artifact box content is configured"));
         Map(LegendaryArtifactPath, [70000], Key.Index,
             (claim, _) => claim.Refuse(RewardInventoryRules.NotClaimable, "no legendary artifact content is configured"));
-        Map(CouncilorPath, [80000], Key.WithBoth, (claim, _) => claim.Refuse(RewardInventoryRules.NotClaimable, "no council card box content is configured"));
+        Map(CouncilorPath, [80000], Key.WithBoth, (claim, _) => rules.ClaimCouncilCardBox(claim, server.Rules.Council, server.Random));
         // The client sends a mystery box's value as 0, whatever the entry's: it does not name the item.
         Map(MysteryBoxPath, [RewardInventoryRules.MysteryBoxType], Key.WithPeriod, (claim, _) => rules.OpenMysteryBox(claim, server.Rules.CityExtras, server.Random));
     }

@@ -20,7 +20,7 @@ namespace LocalServer;
 /// <item><term>17024</term><description>the card's final reroll choice is still open</description></item>
 /// </list>
 /// </summary>
-internal static class CouncilPaths
+internal static partial class CouncilPaths
 {
     public const string RosterMilestonesPath = UserPaths.GameBase + "v1/user/council/roster/milestones";
     public const string AssignPath = UserPaths.GameBase + "v1/user/council/chambers/assign";
@@ -73,6 +73,10 @@ internal static class CouncilPaths
             answer["assignedCouncilors"] = CouncilStore.SeatsJson(seats);
             return 0;
         }));
+        RegisterGacha(server);
+        RegisterClaims(server);
+        RegisterFusion(server);
+        RegisterReroll(server);
     }
 
     // A form number; -1 when it does not read, which names no seat and no card.

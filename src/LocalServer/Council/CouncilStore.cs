@@ -52,6 +52,32 @@ internal static class CouncilStore
         insert.ExecuteNonQuery();
     }
 
+    /// <summary>Takes a card away, and its seat with it.</summary>
+    public static void RemoveCard(SqliteConnection c, SqliteTransaction t, long userId, int instanceId)
+    {
+        using var delete = CityStore.Command(c, t, userId, """
+            DELETE FROM council_cards WHERE user_id = $user_id AND instance_id = $instance;
+            DELETE FROM council_seats WHERE user_id = $user_id AND instance_id = $instance
+            """);
+        delete.Parameters.AddWithValue("$instance", instanceId);
+        delete.ExecuteNonQuery();
+    }
+
+    /// <summary>Stores a held card's councilor, reroll lock, roll count and candidates.</summary>
+    public static void UpdateCard(SqliteConnection c, SqliteTransaction t, long userId, Card card)
+    {
+        using var update = CityStore.Command(c, t, userId, """
+            UPDATE council_cards SET councilor_id = $councilor, reroll_locked = $locked, num_rerolls = $rerolls, reroll_candidates = $candidates
+            WHERE user_id = $user_id AND instance_id = $instance
+            """);
+        update.Parameters.AddWithValue("$instance", card.InstanceId);
+        update.Parameters.AddWithValue("$councilor", card.CouncilorId);
+        update.Parameters.AddWithValue("$locked", card.RerollLocked ? 1 : 0);
+        update.Parameters.AddWithValue("$rerolls", card.NumRerolls);
+        update.Parameters.AddWithValue("$candidates", string.Join(",", card.RerollCandidates.Select(id => id.ToString(CultureInfo.InvariantCulture))));
+        update.ExecuteNonQuery();
+    }
+
     /// <summary>The seats of both chambers, each as long as the configuration has seats, -1 where empty.</summary>
     public static int[][] Seats(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
     {
@@ -102,48 +128,50 @@ internal static class CouncilStore
         ["1"] = new JsonArray(seats[1].Select(id => (JsonNode?)id).ToArray()),
     };
 
-    /// <summary>The player's whole council record.</summary>
+    /// <summary>The player's whole council record, with its recruitment counters, pity counts and claimed entries.</summary>
     public static JsonObject Record(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
     {
         int level = ChambersLevel(c, t, userId);
-        return Record(Cards(c, t, userId), Seats(c, t, userId, rules), level, rules, CouncilRules.ClaimedMilestones(c, t, userId));
+        var record = Record(Cards(c, t, userId), Seats(c, t, userId, rules), level, rules, CouncilRules.ClaimedMilestones(c, t, userId));
+        var gacha = CouncilGachaStore.Read(c, t, userId);
+        var pity = new JsonObject();
+        foreach (var (pool, count) in CouncilGachaStore.Pity(c, t, userId)) pity[pool.ToString(CultureInfo.InvariantCulture)] = count;
+        record["rosterEntryRewardClaimFlags"] = new JsonObject { ["entryData"] = CouncilGachaStore.EntryData(CouncilGachaStore.ClaimedEntries(c, t, userId)) };
+        record["hasClaimedFtue"] = gacha.FtueClaimed;
+        record["gachaNextResetTime"] = gacha.StandardClaimMs;
+        record["dailyGachaCount"] = gacha.DailyCount;
+        record["pityCounters"] = pity;
+        record["numFusionsPerRarity"] = new JsonArray(CouncilGachaStore.FusionCounts(c, t, userId).Select(n => (JsonNode?)n).ToArray());
+        return record;
     }
 
     /// <summary>
     /// A council record of the cards and seats: the roster is every (councilor, chamber, rarity)
     /// among the cards, as the cards are the only way this server gives councilors.
     /// </summary>
-    public static JsonObject Record(IReadOnlyList<Card> cards, int[][] seats, int level, CouncilRules rules, IReadOnlyList<int> claimedMilestones)
+    public static JsonObject Record(IReadOnlyList<Card> cards, int[][] seats, int level, CouncilRules rules, IReadOnlyList<int> claimedMilestones) => new()
     {
-        var roster = new Dictionary<int, int[]>();
-        foreach (var card in cards)
-        {
-            if (!roster.TryGetValue(card.CouncilorId, out var masks)) roster[card.CouncilorId] = masks = new int[2];
-            if (card.Chamber is 0 or 1 && card.Rarity is >= 0 and < 5) masks[card.Chamber] |= 1 << card.Rarity;
-        }
-        var entries = new JsonObject();
-        foreach (var (id, masks) in roster.OrderBy(e => e.Key))
-            entries[id.ToString(CultureInfo.InvariantCulture)] = new JsonArray(masks[0], masks[1]);
-        return new JsonObject
-        {
-            ["councilChambersLevel"] = level,
-            ["storageCapacity"] = rules.Capacity(level),
-            ["councilorMap"] = new JsonObject(),
-            ["roster"] = new JsonObject { ["entryData"] = entries },
-            ["rosterEntryRewardClaimFlags"] = new JsonObject { ["entryData"] = new JsonObject() },
-            ["claimedMilestones"] = new JsonArray(claimedMilestones.Select(id => (JsonNode?)id).ToArray()),
-            ["assignedCouncilors"] = SeatsJson(seats),
-            ["numFusionsPerRarity"] = new JsonArray(0, 0, 0, 0, 0),
-            ["hasClaimedFtue"] = false,
-            ["councilors"] = new JsonArray(cards.Select(card => (JsonNode?)CardJson(card)).ToArray()),
-            ["councilorCount"] = cards.Count,
-            ["gachaNextResetTime"] = 0,
-            ["dailyGachaCount"] = 0,
-            ["pityCounters"] = new JsonObject(),
-        };
-    }
+        ["councilChambersLevel"] = level,
+        ["storageCapacity"] = rules.Capacity(level),
+        ["councilorMap"] = new JsonObject(),
+        ["roster"] = new JsonObject { ["entryData"] = CouncilGachaStore.EntryData(RosterEntries(cards)) },
+        ["rosterEntryRewardClaimFlags"] = new JsonObject { ["entryData"] = new JsonObject() },
+        ["claimedMilestones"] = new JsonArray(claimedMilestones.Select(id => (JsonNode?)id).ToArray()),
+        ["assignedCouncilors"] = SeatsJson(seats),
+        ["numFusionsPerRarity"] = new JsonArray(0, 0, 0, 0, 0),
+        ["hasClaimedFtue"] = false,
+        ["councilors"] = new JsonArray(cards.Select(card => (JsonNode?)CardJson(card)).ToArray()),
+        ["councilorCount"] = cards.Count,
+        ["gachaNextResetTime"] = 0,
+        ["dailyGachaCount"] = 0,
+        ["pityCounters"] = new JsonObject(),
+    };
 
-    private static JsonObject CardJson(Card card) => new()
+    /// <summary>The distinct roster entries (councilor, chamber, rarity) of the cards.</summary>
+    public static HashSet<(int Councilor, int Chamber, int Rarity)> RosterEntries(IEnumerable<Card> cards) =>
+        cards.Select(card => (card.CouncilorId, card.Chamber, card.Rarity)).ToHashSet();
+
+    public static JsonObject CardJson(Card card) => new()
     {
         ["instanceId"] = card.InstanceId,
         ["councilorId"] = card.CouncilorId,

@@ -11,8 +11,8 @@ namespace LocalServer;
 /// milestones each player has claimed (table <c>council_claimed_milestones</c>); the chambers'
 /// seats with the Council Chambers level each needs ("chambers" / "chamber" / "slot" lvlReq), the
 /// reroll counts per rarity ("rerolls" / "reroll" / "roll"), the councilors' count, and the card
-/// capacity each Council Chambers level adds (its COUNCILOR_CAPACITY deltas). The cards and seats
-/// themselves are in <see cref="CouncilStore"/>.
+/// capacity each Council Chambers level adds (its COUNCILOR_CAPACITY deltas), and the recruitment
+/// packs and card boxes with the draw. The cards and seats themselves are in <see cref="CouncilStore"/>.
 /// </summary>
 internal sealed partial class CouncilRules
 {
@@ -72,8 +72,19 @@ internal sealed partial class CouncilRules
             capacity[Int(upgrade, "level", 0)] = upgrade.Descendants("delta")
                 .Where(d => (string?)d.Attribute("name") == "COUNCILOR_CAPACITY").Sum(d => Int(d, "amount", 0));
         }
+        ReadGacha(root, out var packs, out var boxes, out var pools, out var entryCrowns, out int maxDaily);
         return new CouncilRules(milestones)
         {
+            Packs = packs,
+            CardBoxes = boxes,
+            m_pools = pools,
+            EntryCrowns = entryCrowns,
+            MaxDailyGacha = maxDaily,
+            FusionCosts = ByRarity(constants?.Element("fusion")?.Element("fusionCosts"), "cost", "rarity"),
+            UpgradeChances = ByRarity(constants?.Element("fusion")?.Element("upgradeChances"), "chance", "baseRarity"),
+            FreeFusionLimits = ByRarity(constants?.Element("fusion")?.Element("freeFusionLimits"), "limit", "rarity"),
+            RerollCosts = ReadRerollCosts(constants?.Element("rerolls")),
+            RerollWindowHours = Int(constants?.Element("rerolls"), "expirationHours", 0),
             SlotLevels = slots,
             MinRerollRarity = minReroll,
             MaxRerolls = rolls,

@@ -26,9 +26,10 @@ namespace LocalServer;
 /// a new serial; a blessing started now; any other object with a new serial.</item>
 /// <item>A mystery box, one per claim: its guaranteed items and one item drawn from each of its
 /// reward lists go into the reward inventory (<see cref="OpenMysteryBox"/>).</item>
+/// <item>A council card box, one per claim: its cards are drawn into the council (<see cref="ClaimCouncilCardBox"/>).</item>
 /// </list>
-/// Artifact boxes, legendary artifacts and council card boxes have no content in this server's
-/// configuration; their claims are refused with a logged reason.
+/// Artifact boxes and legendary artifacts have no content in this server's configuration; their
+/// claims are refused with a logged reason.
 /// <para>
 /// Refusals store nothing: <see cref="NotClaimable"/> (11103) the item is not held, a field does not
 /// read, the reward's kind or content is unknown, a shield or guard runs, no drone factory stands,

@@ -43,21 +43,29 @@ public sealed class CouncilWindowTests : IDisposable
         Assert.Equal(new[] { "Show(PRIMARY)", "UpdateUI(WAR)" }, Windows.councilWin!.Calls);
     }
 
+    // An owned RARE card holding the candidates of its open final reroll.
+    private void OwnPendingFinalReroll()
+    {
+        Main.gameConfig!.councilConstants = CouncilConstantsConfig.GetByXml(XmlDocuments.First(
+            "<Root><councilConstants><rerolls expirationHours='24'><reroll rarity='RARE'><roll num='0' crownCost='5'/></reroll></rerolls></councilConstants></Root>"));
+        m_player.CouncilData.AddCouncilorToInventory(new Councilor { instanceId = 12, councilorId = 1, rarity = CouncilorRarity.RARE, rerollCandidateIds = new[] { 4, 5, 6 } }, false);
+    }
+
     [Fact]
     public void OpeningTheCouncilWithAPendingFinalRerollReopensTheChoice()
     {
-        m_player.CouncilData.PendingFinalReroll = new SSUserCouncilorInfo { instanceId = 12 };
+        OwnPendingFinalReroll();
 
         Windows.ShowCouncilWin(CouncilorChamber.PRIMARY);
 
         Assert.True(Windows.councilChooseACardWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "Show(12, null)" }, Windows.councilChooseACardWin!.Calls);
+        Assert.Equal(new[] { "Show(12, 4 5 6)" }, Windows.councilChooseACardWin!.Calls);
     }
 
     [Fact]
     public void APendingFinalRerollIsNotReopenedWhileTheChoiceIsUp()
     {
-        m_player.CouncilData.PendingFinalReroll = new SSUserCouncilorInfo { instanceId = 12 };
+        OwnPendingFinalReroll();
         Windows.councilChooseACardWin!.GameObject.SetActive(true);
 
         Windows.TryRecoverPendingFinalRerollOnCouncilEntry();
@@ -68,9 +76,9 @@ public sealed class CouncilWindowTests : IDisposable
     [Fact]
     public void TheRevealFormsShareOneWindowAndTheLastShowDecides()
     {
-        Windows.ShowRouletteAnimWin(new SSUserCouncilorInfo { instanceId = 3 }, null, null, true);
-        Windows.ShowRouletteAnimWin(2, null, new List<SSUserCouncilorInfo> { new(), new() }, null);
-        Windows.ShowRouletteAnimWin(null, new List<SSUserReward> { new() }, "pack_a");
+        Windows.ShowRouletteAnimWin(new Councilor { instanceId = 3 }, null, null, true);
+        Windows.ShowRouletteAnimWin(2, null, new Councilor[] { new(), new() }, null);
+        Windows.ShowRouletteAnimWin(null, new List<Councilor> { new() }, new CouncilGachaPack { id = "pack_a" });
 
         Assert.True(Windows.IsRouletteAnimWinReady());
         Assert.Equal(new[] { "ShowSingleNonGacha(3, True)", "ShowFusion(2, 2)", "ShowGacha(1, pack_a)" }, Windows.rouletteAnimWin!.Calls);

@@ -13,7 +13,7 @@ public static partial class Util
     private const double SecondsPerMinute = 60;
 
     /// <summary>The server's wall clock is UTC+8.</summary>
-    private const int ServerUtcOffsetHours = 8;
+    public const int ServerUtcOffsetHours = 8;
 
     private const double Kibi = 1024;
     private const double Mebi = 1024 * 1024;

@@ -97,6 +97,9 @@ public sealed class CouncilCardBox
         return null;
     }
 
+    /// <summary>The odds preview of the box: its weights and chambers, built as a LEGENDARY pack.</summary>
+    public CouncilGachaTable BuildPreviewTable() => CouncilGachaPreviewBuilder.Build(numCards, rarityWeights, chamberTypes, CouncilGachaType.LEGENDARY);
+
     /// <summary>The box of a reward's index, or none.</summary>
     public static CouncilCardBox? GetBoxByIdx(int boxIdx) => Main.gameConfig?.CouncilCardBoxConfigs?.GetValueOrDefault(Key(boxIdx));
 

@@ -109,14 +109,6 @@ public sealed partial class CouncilData
     public List<Councilor> GetRerollableCouncilorsFromChamber(CouncilorChamber chamber) =>
         GetCouncilorsFromChamber(chamber).Where(c => c.IsEligibleForReroll() || c.HasUnfinishedFinalReroll()).ToList();
 
-    /// <summary>The first owned card (PRIMARY's first) whose final reroll choice is open, or none.</summary>
-    public Councilor? GetFinalRerollCard()
-    {
-        foreach (var card in GetCouncilorsFromChamber(CouncilorChamber.ALL))
-            if (card.HasUnfinishedFinalReroll()) return card;
-        return null;
-    }
-
     public bool IsCouncilorRostered(int councilorId, CouncilorChamber chamber, CouncilorRarity rarity) => m_roster.EntryExists(councilorId, chamber, rarity);
 
     public bool IsCouncilorClaimed(int councilorId, CouncilorChamber chamber, CouncilorRarity rarity) =>

@@ -83,23 +83,4 @@ public sealed partial class CouncilData
 
     /// <summary>The reroll candidates as an array; none for a missing or empty list.</summary>
     public static int[]? ToRerollCandidateIds(List<int>? candidateIds) => candidateIds is { Count: > 0 } ids ? ids.ToArray() : null;
-
-    public void FuseCouncilors(List<SSUserCouncilorInfo> councilors, Action? onComplete)
-    {
-    }
-
-    public const string NoCardBoxCouncilorsError = "[COUNCIL] Council card box had no councilors returned!";
-
-    /// <summary>
-    /// Applies the answer of taking a council card box out of the reward inventory: the council
-    /// snapshot when it came, and the resources; the cards it names wait for the council system,
-    /// as every councilor record does. An answer without councilors is logged. Nothing without an answer.
-    /// </summary>
-    public void OnCouncilCardBoxClaimed(ResponseUserRewardInventoryGetCouncilCard? response, CouncilCardBox? box)
-    {
-        if (response is null) return;
-        if (response.userCouncilData is { } snapshot) LoadData(snapshot);
-        ProtocolReply.ApplyResources(response.user_resource);
-        if (response.councilors is not { Count: > 0 }) Report.LogError(NoCardBoxCouncilorsError);
-    }
 }

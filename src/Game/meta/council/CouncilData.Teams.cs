@@ -88,21 +88,4 @@ public sealed partial class CouncilData
         teams = new List<CouncilTeamConfig>();
         return false;
     }
-
-    /// <summary>The owned councilor whose final reroll choice was left unfinished; set when the council records carry one.</summary>
-    public SSUserCouncilorInfo? PendingFinalReroll { get; set; }
-
-    /// <summary>The first owned councilor whose final reroll choice is unfinished, or none.</summary>
-    public SSUserCouncilorInfo? GetFinalRerollCouncilor() => PendingFinalReroll;
-
-    /// <summary>Reopens the unfinished final reroll choice, or runs <paramref name="onComplete"/> at once when there is none.</summary>
-    public void RecoverFinalRerollOnLogin(Action? onComplete)
-    {
-        if (GetFinalRerollCouncilor() is not { } councilor)
-        {
-            onComplete?.Invoke();
-            return;
-        }
-        Ui.WinMgr.GetInstance().ShowCouncilChooseACardWin(councilor, null, null);
-    }
 }

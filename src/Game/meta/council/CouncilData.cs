@@ -101,12 +101,7 @@ public sealed partial class CouncilData
             m_hasClaimedFtue = data.hasClaimedFtue;
             mGachaNextResetTime = ToGachaResetEpochSeconds(data.gachaNextResetTime);
             m_dailyGachaCount = data.dailyGachaCount;
-            m_pityCounters.Clear();
-            foreach (var (key, value) in data.pityCounters ?? new Dictionary<string, int>())
-            {
-                if (int.TryParse(key, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int pool))
-                    m_pityCounters[pool] = value;
-            }
+            LoadPityCounters(data.pityCounters);
             if (data.numFusionsPerRarity is { Count: RarityCount } fusions) fusions.CopyTo(m_numFusionsPerRarity);
             if (data.roster is { } roster) m_roster.LoadEntryData(roster.entryData);
             if (data.rosterEntryRewardClaimFlags is { } claims) m_rosterEntryRewardClaimFlags.LoadEntryData(claims.entryData);

@@ -31,13 +31,15 @@ public static class CouncilUtil
         { CouncilorRarity.LEGENDARY, CouncilorRarity.EPIC, CouncilorRarity.RARE, CouncilorRarity.UNCOMMON, CouncilorRarity.COMMON };
 
     /// <summary>
-    /// Whether the recruitment can give <paramref name="rarity"/>: some council card box weights it
-    /// above 0. Without a loaded configuration every rarity but LEGENDARY is open.
+    /// Whether the recruitment can give <paramref name="rarity"/>: some recruitment pack or council
+    /// card box weights it above 0. Without a loaded configuration every rarity but LEGENDARY is open.
     /// </summary>
     public static bool IsCouncilorRarityOpenInGacha(CouncilorRarity rarity)
     {
         var config = Main.gameConfig;
         if (config is null) return rarity != CouncilorRarity.LEGENDARY;
+        foreach (var pack in config.councilGachas ?? Enumerable.Empty<CouncilGachaConfig>())
+            if (pack.rarityWeights.GetValueOrDefault(rarity) > 0) return true;
         foreach (var box in config.CouncilCardBoxConfigs?.Values ?? Enumerable.Empty<CouncilCardBox>())
             if (box.rarityWeights.GetValueOrDefault(rarity) > 0) return true;
         return false;

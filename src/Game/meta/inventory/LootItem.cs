@@ -118,7 +118,7 @@ public class LootItem : BoxItem
     public bool IsRare() => chance < GlobalVars.MysteryBoxRarityThreshold;
 
     /// <summary>The picture of the item's kind; the empty text for a kind without one.</summary>
-    public string GetSpriteName()
+    public virtual string GetSpriteName()
     {
         string key = GetKey();
         var tag = Tag.GetTagFromString(key);
@@ -144,7 +144,7 @@ public class LootItem : BoxItem
     }
 
     /// <summary>The item's name; a directive's carries its rarity in brackets.</summary>
-    public string GetDisplayName()
+    public virtual string GetDisplayName()
     {
         string key = GetKey();
         string name = KindDisplayName(Tag.GetTagFromString(key), key);

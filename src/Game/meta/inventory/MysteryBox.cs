@@ -10,7 +10,7 @@ namespace Game.Meta;
 /// gives and the reward lists one item each is drawn from. The lists are for display: the server
 /// draws what an opened or bought box yields.
 /// </summary>
-public sealed class MysteryBox
+public class MysteryBox
 {
     /// <summary>The box's key in <see cref="GameConfig.MysteryBoxConfigs"/> ("id").</summary>
     public string id = string.Empty;

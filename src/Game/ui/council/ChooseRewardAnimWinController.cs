@@ -9,5 +9,5 @@ public sealed class ChooseRewardAnimWinController : StandInWindowController
     protected override bool RecordsHide => true;
 
     /// <summary>Offers the choice among a pool; <paramref name="onComplete"/> gets the chosen councilor and whether the choice was confirmed.</summary>
-    public void Show(SSUserCouncilorInfo? councilor, List<int>? councilorIdPool, Action<SSUserCouncilorInfo?, bool>? onComplete) => Record(nameof(Show), councilor?.instanceId, councilorIdPool?.Count);
+    public void Show(Councilor? councilor, int[]? councilorIdPool, Action<Councilor?, bool>? onComplete) => Record(nameof(Show), councilor?.instanceId, councilorIdPool is null ? null : string.Join(" ", councilorIdPool));
 }

@@ -6,7 +6,7 @@ namespace Game.Ui;
 /// <summary>The councilor assignment window. Stands in until the window is built; records the calls it gets.</summary>
 public sealed class CouncilAssignWinController : StandInWindowController
 {
-    public void Show(CouncilorChamber chamber, int slotID, Action<SSUserCouncilorInfo?>? onAssign) => Record(nameof(Show), chamber, slotID);
+    public void Show(CouncilorChamber chamber, int slotID, Action<Councilor?>? onAssign) => Record(nameof(Show), chamber, slotID);
 
     /// <summary>Assignment into a committee slot.</summary>
     public void ShowForTeam(CouncilTeamConfig? team, int slotId, int councilorIdToAssign, string? keywordToAssign, bool forceSwap) =>

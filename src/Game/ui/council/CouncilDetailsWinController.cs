@@ -8,5 +8,5 @@ public sealed class CouncilDetailsWinController : StandInWindowController
 {
     protected override bool RecordsHide => true;
 
-    public void Show(SSUserCouncilorInfo? councilor, bool simple, Action? onClose) => Record(nameof(Show), councilor?.instanceId, simple);
+    public void Show(Councilor? councilor, bool simple, Action? onClose) => Record(nameof(Show), councilor?.instanceId, simple);
 }

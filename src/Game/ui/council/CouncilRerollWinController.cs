@@ -6,5 +6,5 @@ namespace Game.Ui;
 /// <summary>The councilor reroll window. Stands in until the window is built; records the calls it gets.</summary>
 public sealed class CouncilRerollWinController : StandInWindowController
 {
-    public void Show(CouncilorChamber chamber, SSUserCouncilorInfo? focusedCouncilor, Action? onClose) => Record(nameof(Show), chamber, focusedCouncilor?.instanceId);
+    public void Show(CouncilorChamber chamber, Councilor? focusedCouncilor, Action? onClose) => Record(nameof(Show), chamber, focusedCouncilor?.instanceId);
 }

@@ -24,4 +24,10 @@ public sealed class CouncilRosterWinController : StandInWindowController
 
     /// <summary>Redraws the rewards of the collection milestones once they are loaded.</summary>
     public void RefreshMilestoneRewardDisplay() => Record(nameof(RefreshMilestoneRewardDisplay));
+
+    /// <summary>Redraws the milestone progress bar.</summary>
+    public void UpdateMilestoneProgBar(bool animate) => Record(nameof(UpdateMilestoneProgBar), animate);
+
+    /// <summary>Shows or hides the claim-all control of the entry crowns.</summary>
+    public void ShowClaimAll(bool show) => Record(nameof(ShowClaimAll), show);
 }

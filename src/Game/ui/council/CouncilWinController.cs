@@ -8,7 +8,14 @@ public sealed class CouncilWinController : StandInWindowController
 {
     protected override bool RecordsHide => true;
 
-    public void Show(CouncilorChamber chamber) => Record(nameof(Show), chamber);
+    /// <summary>The chamber the window was last shown on.</summary>
+    public CouncilorChamber CurrentChamber { get; private set; }
+
+    public void Show(CouncilorChamber chamber)
+    {
+        CurrentChamber = chamber;
+        Record(nameof(Show), chamber);
+    }
 
     /// <summary>Refreshes the open window for a chamber.</summary>
     public void UpdateUI(CouncilorChamber chamber) => Record(nameof(UpdateUI), chamber);

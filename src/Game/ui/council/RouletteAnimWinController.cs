@@ -1,5 +1,6 @@
 using Game.Meta;
 using Game.Net;
+using Host.Scene;
 
 namespace Game.Ui;
 
@@ -9,14 +10,20 @@ public sealed class RouletteAnimWinController : StandInWindowController
     protected override bool RecordsHide => true;
 
     /// <summary>The reveal of one councilor obtained outside a draw.</summary>
-    public void ShowSingleNonGacha(SSUserCouncilorInfo? freeCouncilor, List<int>? councilorIDPool, Action? onClose, bool canReroll) => Record(nameof(ShowSingleNonGacha), freeCouncilor?.instanceId, canReroll);
+    public void ShowSingleNonGacha(Councilor? freeCouncilor, int[]? councilorIDPool, Action? onClose, bool canReroll) => Record(nameof(ShowSingleNonGacha), freeCouncilor?.instanceId, canReroll);
 
     /// <summary>The reveal of the councilors a fusion produced.</summary>
-    public void ShowFusion(int rarity, List<int>? councilorIDPool, List<SSUserCouncilorInfo>? produced, Action? onClose) => Record(nameof(ShowFusion), rarity, produced?.Count);
+    public void ShowFusion(int rarity, int[]? councilorIDPool, Councilor[]? produced, Action? onClose) => Record(nameof(ShowFusion), rarity, produced?.Length);
 
-    /// <summary>The reveal of a draw by its draw configuration.</summary>
-    public void ShowGacha(object? table, List<SSUserReward>? rewards, CouncilGachaConfig? config) => Record(nameof(ShowGacha), rewards?.Count, "config");
+    /// <summary>The reveal of a draw by its recruitment pack configuration.</summary>
+    public void ShowGacha(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaConfig? config) => Record(nameof(ShowGacha), rewards?.Count, config?.id);
 
-    /// <summary>The reveal of a draw by its pack.</summary>
-    public void ShowGacha(object? table, List<SSUserReward>? rewards, string? pack) => Record(nameof(ShowGacha), rewards?.Count, pack);
+    /// <summary>The reveal of a card box's draw by its pack.</summary>
+    public void ShowGacha(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaPack? pack) => Record(nameof(ShowGacha), rewards?.Count, pack?.id);
+
+    /// <summary>The buy-again button, offered again after a repurchase that could not go ahead.</summary>
+    public GameObject? buyAgainButton;
+
+    /// <summary>Puts the reveal back in its finished state after a buy-again that did not go ahead.</summary>
+    public void RecoverFromFailedRepurchase() => Record(nameof(RecoverFromFailedRepurchase));
 }

@@ -44,16 +44,16 @@ public sealed partial class WinMgr
 
     public bool IsCouncilInventoryWinAlive() => IsBuilt(m_councilInventoryWin);
 
-    public void ShowCouncilDetailsWin(SSUserCouncilorInfo? councilor, bool simple, Action? onClose) => ActivateThen(councilDetailsWin, w => w.Show(councilor, simple, onClose));
+    public void ShowCouncilDetailsWin(Councilor? councilor, bool simple, Action? onClose) => ActivateThen(councilDetailsWin, w => w.Show(councilor, simple, onClose));
 
     public bool IsCouncilDetailsWinActive() => IsWinSceneObjectActive(m_councilDetailsWin);
 
-    public void ShowCouncilRerollWin(CouncilorChamber chamber, SSUserCouncilorInfo? focusedCouncilor, Action? onClose) =>
+    public void ShowCouncilRerollWin(CouncilorChamber chamber, Councilor? focusedCouncilor, Action? onClose) =>
         ActivateThen(councilRerollWin, w => w.Show(chamber, focusedCouncilor, onClose));
 
     public bool IsCouncilRerollWinActive() => IsWinSceneObjectActive(m_councilRerollWin);
 
-    public void ShowCouncilChooseACardWin(SSUserCouncilorInfo? councilor, List<int>? councilorIdPool, Action<SSUserCouncilorInfo?, bool>? onComplete) =>
+    public void ShowCouncilChooseACardWin(Councilor? councilor, int[]? councilorIdPool, Action<Councilor?, bool>? onComplete) =>
         ActivateThen(councilChooseACardWin, w => w.Show(councilor, councilorIdPool, onComplete));
 
     public bool IsCouncilChooseACardWinActive() => IsWinSceneObjectActive(m_councilChooseACardWin);
@@ -62,7 +62,7 @@ public sealed partial class WinMgr
 
     public bool IsCouncilGachaWinActive() => IsWinSceneObjectActive(m_councilGachaWin);
 
-    public void ShowCouncilAssignWin(CouncilorChamber chamber, int slotID, Action<SSUserCouncilorInfo?>? onAssign) =>
+    public void ShowCouncilAssignWin(CouncilorChamber chamber, int slotID, Action<Councilor?>? onAssign) =>
         ActivateThen(councilAssignWin, w => w.Show(chamber, slotID, onAssign));
 
     /// <summary>The assignment window for a committee slot.</summary>
@@ -71,7 +71,7 @@ public sealed partial class WinMgr
 
     public bool IsCouncilAssignWinActive() => IsWinSceneObjectActive(m_councilAssignWin);
 
-    public void ShowCouncilSwapWin(SSUserCouncilorInfo? councilor, CouncilTeamConfig? teamConfig) => ActivateThen(councilSwapWin, w => w.Show(councilor, teamConfig));
+    public void ShowCouncilSwapWin(Councilor? councilor, CouncilTeamConfig? teamConfig) => ActivateThen(councilSwapWin, w => w.Show(councilor, teamConfig));
 
     /// <summary>
     /// Opens the roster on a view. The collection milestones' rewards start loading when they are
@@ -109,19 +109,19 @@ public sealed partial class WinMgr
     public bool IsCouncilCommitteeWinActive() => IsWinSceneObjectActive(m_councilCommitteeWin);
 
     /// <summary>The reveal of one councilor obtained outside a draw.</summary>
-    public void ShowRouletteAnimWin(SSUserCouncilorInfo? freeCouncilor, List<int>? councilorIDPool, Action? onClose, bool canReroll) =>
+    public void ShowRouletteAnimWin(Councilor? freeCouncilor, int[]? councilorIDPool, Action? onClose, bool canReroll) =>
         ActivateThen(rouletteAnimWin, w => w.ShowSingleNonGacha(freeCouncilor, councilorIDPool, onClose, canReroll));
 
     /// <summary>The reveal of the councilors a fusion produced.</summary>
-    public void ShowRouletteAnimWin(int rarity, List<int>? councilorIDPool, List<SSUserCouncilorInfo>? produced, Action? onClose) =>
+    public void ShowRouletteAnimWin(int rarity, int[]? councilorIDPool, Councilor[]? produced, Action? onClose) =>
         ActivateThen(rouletteAnimWin, w => w.ShowFusion(rarity, councilorIDPool, produced, onClose));
 
-    /// <summary>The reveal of a draw by its draw configuration.</summary>
-    public void ShowRouletteAnimWin(object? table, List<SSUserReward>? rewards, CouncilGachaConfig? config) =>
+    /// <summary>The reveal of a draw by its odds table, the councilors drawn and the pack configuration.</summary>
+    public void ShowRouletteAnimWin(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaConfig? config) =>
         ActivateThen(rouletteAnimWin, w => w.ShowGacha(table, rewards, config));
 
-    /// <summary>The reveal of a draw by its pack.</summary>
-    public void ShowRouletteAnimWin(object? table, List<SSUserReward>? rewards, string? pack) =>
+    /// <summary>The reveal of a card box's draw by its odds table, the councilors drawn and the box as a pack.</summary>
+    public void ShowRouletteAnimWin(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaPack? pack) =>
         ActivateThen(rouletteAnimWin, w => w.ShowGacha(table, rewards, pack));
 
     public bool IsRouletteAnimWinActive() => IsWinSceneObjectActive(m_rouletteAnimWin);

@@ -12,7 +12,7 @@ public sealed partial class PlayerModel
 
     public void LoadCouncilData(SSUserCouncilData? record) => CouncilData.LoadData(record);
 
-    public void FuseCouncilors(List<SSUserCouncilorInfo> councilors, Action? onComplete) => CouncilData.FuseCouncilors(councilors, onComplete);
+    public void FuseCouncilors(List<Councilor> councilors, CouncilData.FusionCompleteCallback? onComplete) => CouncilData.FuseCouncilors(councilors, onComplete);
 
     public void PrepCouncilDataForReplay(Dictionary<string, int>? data) => CouncilData.LoadDataForReplay(data);
 
