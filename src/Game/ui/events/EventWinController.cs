@@ -94,7 +94,7 @@ public sealed partial class EventWinController : UIPanelTransitionWindow, WinMgr
         });
         Bind(rewardButton, OnRewardPressed);
         Refresh();
-        Windows.laypWin?.UpdateUI();
+        Windows.BuiltHud?.Panel?.UpdateUI();
     }
 
     // A copy of a part template, kept hidden under the window to make the list entries from.
@@ -186,7 +186,7 @@ public sealed partial class EventWinController : UIPanelTransitionWindow, WinMgr
                         tierButtons[i].Init(string.Format(System.Globalization.CultureInfo.InvariantCulture, info.tear_icon_name, i + 1), this, i);
         }
         CreateRecommendations();
-        Windows.laypWin?.InitEventButton();
+        Windows.BuiltHud?.Panel?.InitEventButton();
         m_hasEventImageBeenLoaded = false;
         RefreshSlots();
     }
