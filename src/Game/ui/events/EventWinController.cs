@@ -53,6 +53,8 @@ public sealed partial class EventWinController : UIPanelTransitionWindow, WinMgr
     private GameObject? recommendationSlot, eventSlot;
 
     private bool m_hasSeenEvent;
+    private string? m_shownCaption;
+    private long m_shownSeconds = -1;
     private readonly List<RecommendationSlotController> m_recommendationSlots = new();
 
     private static WinMgr Windows => WinMgr.GetInstance();
@@ -171,6 +173,7 @@ public sealed partial class EventWinController : UIPanelTransitionWindow, WinMgr
     {
         // A later load replaces the stored event; the window follows the fresh copy of its own.
         if (stepQuestEvent is not null && EventSystemMgr.GetStepQuestEvent(selected_event_index) is { } fresh) stepQuestEvent = fresh;
+        m_shownCaption = null;
         if (stepQuestEvent is { } quest)
         {
             var info = quest.display_info;
@@ -291,6 +294,11 @@ public sealed partial class EventWinController : UIPanelTransitionWindow, WinMgr
     {
         if (stepQuestEvent is null) return;
         var (caption, seconds) = Countdown(stepQuestEvent.e, Main.getTime());
+        // Written only when the shown text would change, so that a fixed step with the window open allocates nothing.
+        long whole = (long)Math.Floor(seconds);
+        if (ReferenceEquals(caption, m_shownCaption) && !UIMarkup.HasTimeChangedEnoughToUpdateString(m_shownSeconds, whole, false)) return;
+        m_shownCaption = caption;
+        m_shownSeconds = whole;
         SetText(timeCaptionLabel, Util.GetMessage(caption));
         SetText(timeLabel, UIMarkup.GetTimeString(seconds, false));
     }
