@@ -209,4 +209,33 @@ public sealed class EventWinTests : IDisposable
         Assert.Empty(EventAssetDownloader.instance.DownloadingUrls);
         Assert.False(window.splashLoading!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void DuringTheEventTutorialTheCloseButtonDoesNothing()
+    {
+        StepQuest(0);
+        var window = Open();
+        var config = Main.gameConfig;
+        Main.gameConfig = new Game.Core.Config.GameConfig
+        {
+            rails = Game.Meta.RailConfig.GetManyByXml(XmlDocuments.Children("<Root><rails><rail id='event_system'><railStep/></rail></rails></Root>", "rails", "rail")),
+        };
+        try
+        {
+            var rails = m_scene.Main.GameObject.AddComponent<RailsMgr>();
+            rails.Go(EventWinSlotController.EventSystemRail, false);
+            TutorialRails.Begin(rails, EventWinSlotController.EventSystemRail, Array.Empty<TagEnum>());
+
+            window.OnClose();
+            Assert.True(window.GameObject.ActiveSelf);
+
+            rails.Finish();
+            window.OnClose();
+            Assert.False(window.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            Main.gameConfig = config;
+        }
+    }
 }
