@@ -238,4 +238,26 @@ public sealed class EventWinTests : IDisposable
             Main.gameConfig = config;
         }
     }
+
+    [Fact]
+    public void TheListHoldsEachShownEvent_AndItsButtonShowsThatEvent()
+    {
+        StepQuest(0);
+        EventSystemMgr.UpdateStepQuest(new SSCustomEventResponseBuilder
+        {
+            event_index = 8, event_type = (int)E_EVENT_TYPE.STEP_QUEST, display_start_time = NowMs - 60_000, display_end_time = NowMs + 120_000,
+            display_info = """{"main_title":"Patron"}""",
+        });
+        var window = Open();
+
+        var slots = window.eventListGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<EventWinSlotController>()!).ToList();
+        Assert.Equal([7, 8], slots.Select(s => s.StepQuestEvent!.e.event_index));
+        Assert.Equal([true, false], slots.Select(s => s.selectedSprite!.ActiveSelf));
+
+        slots[1].OnPress();
+
+        Assert.Equal(8, window.selected_event_index);
+        Assert.Equal("Patron", window.titleLabel!.Text);
+        Assert.Equal([false, true], slots.Select(s => s.selectedSprite!.ActiveSelf));
+    }
 }
