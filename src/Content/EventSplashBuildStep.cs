@@ -5,7 +5,8 @@ using System.Xml;
 namespace Content;
 
 /// <summary>
-/// Writes the splash pictures the promotion pages name, from <c>data/promo/splashes.xml</c>:
+/// Writes the splash pictures the promotion pages and the step-quest events name, from
+/// <c>data/promo/splashes.xml</c> and <c>data/events/splashes.xml</c>:
 /// <c>&lt;splashes branch folder&gt;</c> with <c>&lt;splash url asset&gt;</c> children, each holding one
 /// <c>&lt;texture width height pixels/&gt;</c>. A splash is served at
 /// <c>{branch}/{folder}/ETC/{url}</c>. An address ending in ".bundle" becomes an own asset
@@ -18,9 +19,16 @@ internal static class EventSplashBuildStep
     public const string Subtarget = "ETC";
     public const string ContainerAsset = "image";
 
+    /// <summary>The data folders holding a splash list: the promotion pages' and the step-quest events'.</summary>
+    public static readonly string[] SourceFolders = { PromoSplashBuildStep.Folder, "events" };
+
     public static void Run(ContentBuildContext context)
     {
-        string source = Path.Combine(context.DataDir, PromoSplashBuildStep.Folder, SourceName);
+        foreach (string folder in SourceFolders) Build(context, Path.Combine(context.DataDir, folder, SourceName));
+    }
+
+    private static void Build(ContentBuildContext context, string source)
+    {
         if (!File.Exists(source))
         {
             context.Log("no " + source + "; no event splashes");

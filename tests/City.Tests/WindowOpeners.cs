@@ -198,6 +198,8 @@ internal static class WindowOpeners
             ["claimRewardWin"] = ClaimRewardWindowShotTests.ShowOnLargeGiftAnswer,
             // The shipped large chest, looked at without opening it.
             ["MysteryBoxWin"] = w => w.ShowMysteryBoxWinInfoOnly(Game.Meta.MysteryBox.Get("supply_chest_large"), null),
+            // The shipped siege week, on its splash tab.
+            ["eventWin"] = w => w.ShowEventWin(),
             // Deal mode, on the shipped timed deal with its own layout.
             ["promoWin"] = w => w.ShowSaleWin(true, SpecialDealWindowTests.TimedDeal),
             // A visit of five trades in every state.

@@ -17,6 +17,14 @@ public sealed class StepQuestServerTests : ConfiguredServerTest
 
     private const string Config = """
         <Root>
+          <entities>
+            <entity id="crowns_small"><components><component type="EntityController"><purchasedResourceHelper>
+              <resource costType="CASH" costAmount="600" resourceKey="GEMS" amount="60" paidAmount="50"/>
+            </purchasedResourceHelper></component></components></entity>
+          </entities>
+          <IAPS>
+            <IAP tag="crowns_small" google="store_small"/>
+          </IAPS>
           <customEvents>
             <event index="8101" type="11" questType="1" counts="2,4" start="4/30/2026 0:00" end="5/10/2026 0:00">
               <display main_title="Siege" reward_text_id="0"/>
@@ -28,6 +36,14 @@ public sealed class StepQuestServerTests : ConfiguredServerTest
             </event>
             <event index="8103" type="11" questType="1" counts="1" start="5/2/2026 0:00" end="5/10/2026 0:00">
               <reward type="3" index="9483" count="1"/>
+            </event>
+            <event index="8104" type="11" questType="301" counts="500,1000" start="4/30/2026 0:00" end="5/10/2026 0:00">
+              <display main_title="Patron" reward_text_id="0">
+                <recommend subject="barracks" kind="Upgrade"/>
+                <recommend subject="library" kind="NoSuchKind"/>
+              </display>
+              <reward type="3" index="9484" count="1"/>
+              <reward type="3" index="9485" count="1"/>
             </event>
             <event index="8201" type="2" start="4/30/2026 0:00" end="5/10/2026 0:00">
               <reward type="3" index="9490" count="1"/>
@@ -108,5 +124,41 @@ public sealed class StepQuestServerTests : ConfiguredServerTest
         Assert.Equal(("8201", 9490), (paid.Name, paid.Value.GetProperty("reward_index").GetInt32()));
         Assert.Equal(2, Held(9490));
         Assert.Equal(2, nextDay.GetProperty("custom_event_info").GetProperty("8201").GetProperty("user_event_progress_count").GetInt32());
+    }
+
+    private async Task<JsonElement> BuyAsync(string product)
+    {
+        var (ordered, order) = await PostAsync("plx/v1/user/purchase_request", ("ui_product_id", product), ("product_name", "Crowns"), ("os", "desktop"),
+            ("request_time", "1777636800"));
+        Assert.Equal(200, ordered);
+        string orderId = order.GetProperty("order_id").GetString()!;
+        Assert.Equal(200, (await PostAsync("plx/v1/user/purchase_test_pay", ("order_id", orderId), ("poid", order.GetProperty("poid").GetString()!))).Status);
+        var (status, result) = await PostAsync("plx/v1/user/purchase_request_result", ("order_id", orderId));
+        Assert.Equal(200, status);
+        return result;
+    }
+
+    [Fact]
+    public async Task APurchasePaidInCashCountsItsPriceInHundredths_AndEachTierIsRewardedOnce()
+    {
+        var first = await BuyAsync("crowns_small");
+
+        Assert.Equal(new Dictionary<string, int> { ["8104"] = 600 }, Progress(first));
+        Assert.Equal(new Dictionary<string, int[]> { ["8104"] = [9484] }, Rewarded(first));
+
+        var second = await BuyAsync("crowns_small");
+        Assert.Equal(new Dictionary<string, int> { ["8104"] = 1200 }, Progress(second));
+        Assert.Equal(new Dictionary<string, int[]> { ["8104"] = [9485] }, Rewarded(second));
+        Assert.Equal((1, 1), (Held(9484), Held(9485)));
+    }
+
+    [Fact]
+    public async Task AStepQuestsRecommendationsReachTheClientByKindName_AndAnUnknownKindIsLeftOut()
+    {
+        var login = await LoginDataAsync();
+
+        string info = login.GetProperty("custom_event_info").GetProperty("8104").GetProperty("display_info").GetString()!;
+        var recommendations = JsonDocument.Parse(info).RootElement.GetProperty("recommendations");
+        Assert.Equal([("barracks", "Upgrade")], recommendations.EnumerateObject().Select(p => (p.Name, p.Value.GetString()!)));
     }
 }

@@ -26,6 +26,11 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
             <config attrib="PlanningDayLength" value="3600"/>
             <config attrib="PlayerAttackCount" value="2"/>
           </worldWar>
+          <customEvents>
+            <event index="8101" type="11" questType="1" counts="1" start="4/30/2026 0:00" end="5/10/2026 0:00">
+              <reward type="3" index="9480" count="1"/>
+            </event>
+          </customEvents>
         </Root>
         """;
 
@@ -139,8 +144,12 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
         Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_begin", ("war_id", warId), ("target_user_id", Text(bots[0])))).Status);
         m_clock.Now += TimeSpan.FromSeconds(90);
         Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_during", ("ww_war_id", warId), ("ww_target_user_id", Text(bots[0])),
-            ("damage_percent", "100"))).Status);
-        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_result", ("war_id", warId), ("target_user_id", Text(bots[0])))).Status);
+            ("damage_percent", "100"), ("map_event_progress", "{\"8101\":3}"), ("passCheckEventMap", "{\"destoryBuildInBattle\":2}"))).Status);
+        var result = await PostAsync("plx/v1/user/worldwar_battle_result", ("war_id", warId), ("target_user_id", Text(bots[0])));
+        Assert.Equal(200, result.Status);
+        // The war battle counts towards the step quest as a raid does, within what it destroyed.
+        Assert.Equal(2, result.Data.GetProperty("custom_event_info").GetProperty("8101").GetProperty("user_event_progress_count").GetInt32());
+        Assert.Equal(9480, result.Data.GetProperty("custom_event_reward_multi").GetProperty("8101")[0].GetProperty("reward_index").GetInt32());
         var (_, after) = await StatusAsync();
         var attack = after.GetProperty("attack_infos").EnumerateArray().Single(a => a.GetProperty("attacker_user_id").GetInt64() == m_userId);
         int botAge = after.GetProperty("alliance2_users").EnumerateArray().Single(u => u.GetProperty("user_id").GetInt64() == bots[0]).GetProperty("age").GetInt32();

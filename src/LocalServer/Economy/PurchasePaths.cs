@@ -46,7 +46,7 @@ internal static class PurchasePaths
         game.MapUser(TestPayPath, (request, userId) => Decide(database, request, userId,
             (_, c, t, _) => Pay(request, c, t, userId, Now())));
         game.MapUser(ResultPath, (request, userId) => Decide(database, request, userId,
-            (city, c, t, answer) => Result(rules, request, city, c, t, userId, Now(), answer)));
+            (city, c, t, answer) => Result(rules, server.Rules.CustomEvents, request, city, c, t, userId, Now(), answer)));
         game.MapUser(CrownPath, (request, userId) => Decide(database, request, userId,
             (city, c, t, answer) => BuyForCrowns(rules, request, city, c, t, userId, Now(), answer)));
     }
@@ -107,7 +107,7 @@ internal static class PurchasePaths
         return (0, string.Empty);
     }
 
-    private static (int, string) Result(PurchaseRules rules, GameRequest request, PlayerCity? city, SqliteConnection c, SqliteTransaction t, long userId,
+    private static (int, string) Result(PurchaseRules rules, CustomEventRules events, GameRequest request, PlayerCity? city, SqliteConnection c, SqliteTransaction t, long userId,
         long nowMs, JsonObject answer)
     {
         if (city is null || PurchaseRules.OwnOrder(c, t, userId, request.Field("order_id")) is not { } order)
@@ -122,6 +122,7 @@ internal static class PurchasePaths
         // The state moves from paid to granted once; a second grant finds it granted.
         if (!PurchaseRules.MarkGranted(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
         rules.Grant(city, c, t, userId, product, nowMs, answer);
+        events.CountPurchase(c, t, userId, product.CostAmount, nowMs, answer);
         answer["user_resource"] = city.ResourceText(committed: true);
         ServerLog.Info("user " + Text(userId) + " was granted " + ServerLog.Clean(product.Id) + " of order " + Short(order.OrderId));
         return (0, string.Empty);

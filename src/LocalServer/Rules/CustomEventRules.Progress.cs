@@ -13,6 +13,9 @@ internal sealed partial class CustomEventRules
     /// <summary>Step quests that count buildings destroyed in a raid, and defenders killed.</summary>
     public const int DestroyBuilding = 1, KillDefender = 5;
 
+    /// <summary>Step quests that count what the player spends on purchases paid in cash.</summary>
+    public const int Billing = 301;
+
     // The login events: normal, daily and accumulated.
     private static readonly HashSet<int> s_loginTypes = new() { 1, 2, 3 };
 
@@ -64,7 +67,7 @@ internal sealed partial class CustomEventRules
     }
 
     /// <summary>
-    /// Counts a finished raid towards the running step quests of buildings destroyed and defenders
+    /// Counts a finished raid or war battle towards the running step quests of buildings destroyed and defenders
     /// killed, from its last progress report's "map_event_progress": each count is capped by what
     /// the battle destroyed ("destoryBuildInBattle" of its "passCheckEventMap") or killed
     /// ("kill_defender" and the defending generals killed), times the most one death can add to
@@ -87,6 +90,17 @@ internal sealed partial class CustomEventRules
             long cap = type == DestroyBuilding ? destroyed : (long)killed * PerKill(record);
             Add(c, t, userId, record, (int)Math.Min(count, cap), answer);
         }
+    }
+
+    /// <summary>
+    /// Counts a purchase paid in cash, its price in hundredths of the currency, towards the running
+    /// purchase step quests.
+    /// </summary>
+    public void CountPurchase(SqliteConnection c, SqliteTransaction t, long userId, int priceHundredths, long nowMs, JsonObject answer)
+    {
+        foreach (var record in m_events)
+            if (Type(record) == StepQuestType && Int(record, "step_quest_type") == Billing && IsActive(record, nowMs))
+                Add(c, t, userId, record, priceHundredths, answer);
     }
 
     /// <summary>

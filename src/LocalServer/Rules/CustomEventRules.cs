@@ -28,6 +28,12 @@ internal sealed partial class CustomEventRules
 
     private const int StepQuestType = 11;
 
+    // The recommendation kinds the client reads by name.
+    private static readonly HashSet<string> s_recommendationKinds = new(StringComparer.Ordinal)
+    {
+        "Upgrade", "Blessing", "Tech", "Merc", "Treasure", "Coalition", "Wonder", "Nation", "Mastery", "Information", "None",
+    };
+
     private readonly List<JsonObject> m_events = new();
 
     public static CustomEventRules Empty { get; } = new();
@@ -60,7 +66,11 @@ internal sealed partial class CustomEventRules
         {
             foreach (string name in type == StepQuestType ? s_questTexts : s_displayTexts)
                 if ((string?)texts.Attribute(name) is { } text) display[name] = text;
-            if (type == StepQuestType) display["reward_text_id"] = UpgradeRules.Int(texts, "reward_text_id");
+            if (type == StepQuestType)
+            {
+                display["reward_text_id"] = UpgradeRules.Int(texts, "reward_text_id");
+                display["recommendations"] = Recommendations(texts, index);
+            }
         }
         var rewards = new JsonArray();
         foreach (var reward in node.Elements("reward"))
@@ -116,6 +126,25 @@ internal sealed partial class CustomEventRules
             record["alliance_gift"] = gifts;
         }
         return record;
+    }
+
+    // A step quest's recommendation slots, subject to kind by name; an entry without a subject or
+    // of a kind the client does not know is left out and logged.
+    private static JsonObject Recommendations(XElement display, int index)
+    {
+        var slots = new JsonObject();
+        foreach (var entry in display.Elements("recommend"))
+        {
+            string subject = (string?)entry.Attribute("subject") ?? string.Empty, kind = (string?)entry.Attribute("kind") ?? string.Empty;
+            if (subject.Length == 0 || !s_recommendationKinds.Contains(kind))
+            {
+                ServerLog.Warning("custom event " + index.ToString(CultureInfo.InvariantCulture) + ": recommendation left out: needs a subject and a known kind: "
+                    + entry.ToString(SaveOptions.DisableFormatting));
+                continue;
+            }
+            slots[subject] = kind;
+        }
+        return slots;
     }
 
     // A comma list of texts, empty entries dropped; an absent attribute is an empty list.

@@ -236,6 +236,8 @@ internal static partial class WorldWarPaths
             answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(c, t, userId));
             answer["user_lifetime_stat"] = new JsonObject();
             answer["ww_event_reward_resource"] = string.Empty;
+            // A war battle counts towards the step quests as a raid does.
+            server.Rules.CustomEvents.CountRaid(c, t, userId, totals, Now(), answer);
             return 0;
         }));
 

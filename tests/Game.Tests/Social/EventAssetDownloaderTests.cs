@@ -83,4 +83,36 @@ public sealed class EventAssetDownloaderTests : IDisposable
         Assert.Empty(downloader.DownloadingUrls);
         Assert.True(downloader.Images.ContainsKey("b"));
     }
+
+    [Theory]
+    [InlineData("PromoSplashes", "EventSystem/PromoSplash_a.bundle", "marsklive/PromoSplashes/ETC/EventSystem/PromoSplash_a.bundle")]
+    [InlineData("EventSplashes", "EventSystem/EventSplash_b_LZMA", "marsklive/EventSplashes/ETC/EventSystem/EventSplash_b_LZMA")]
+    public void TheRemoteAddressIsBranchFolderAndETCBeforeTheAddress(string folder, string url, string remote) =>
+        Assert.Equal(remote, EventAssetDownloader.RemotePath(folder, url));
+
+    [Fact]
+    public void APackedAddressNamesItsFileByTheAddressItself()
+    {
+        const string url = "EventSystem/EventSplash_b_LZMA";
+        string name = Path.GetFileName(EventAssetDownloader.BuildBundlePath(EventAssetDownloader.EventSplashesFolder, url)!);
+
+        Assert.Equal(EventAssetDownloader.Md5Name(url), name);
+        Assert.NotEqual(EventAssetDownloader.Md5Name("EventSystem/EventSplash_b"), name);
+    }
+
+    [Fact]
+    public void AKeptFileThatGivesNoPictureIsDeleted_SoTheNextRequestDownloadsItAgain()
+    {
+        using var log = new TestSupport.LogCapture();
+        const string url = "EventSystem/Broken.bundle";
+        string path = EventAssetDownloader.BuildBundlePath(EventAssetDownloader.EventSplashesFolder, url)!;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, [1, 2, 3]);
+
+        Assert.Null(EventAssetDownloader.LoadPicture(EventAssetDownloader.EventSplashesFolder, url, "EventWin", path, null));
+
+        Assert.False(File.Exists(path));
+        Assert.NotEmpty(log.Errors);
+        Assert.Null(EventAssetDownloader.LoadPicture(EventAssetDownloader.EventSplashesFolder, url, "EventWin", null, [1, 2, 3]));
+    }
 }

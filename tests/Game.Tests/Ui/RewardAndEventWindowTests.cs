@@ -138,26 +138,25 @@ public sealed class RewardAndEventWindowTests : IDisposable
         double now = Main.getTime() * 1000.0;
         StepQuest((long)now - 60_000, (long)now + 60_000);
         m_player.SimAdd(TagEnum.STAT_FTUE_EVENT_SYSTEM, 1);
-        Windows.eventWin!.Showable = true;
 
         Windows.ShowEventWin();
         Windows.ShowEventWin();
 
+        Assert.True(Windows.eventWin!.GameObject.ActiveSelf);
         Assert.Equal(1, m_player.GetTotalStat(TagEnum.STAT_FTUE_EVENT_SYSTEM_PROGRESS));
     }
 
+    // Without the first tutorial's stat, before the event is shown (the window stays shut), after its active end.
     [Theory]
-    [InlineData(false, 1, -60_000, 60_000)]
-    [InlineData(true, 0, -60_000, 60_000)]
-    [InlineData(true, 1, 30_000, 60_000)]
-    [InlineData(true, 1, -60_000, -30_000)]
-    public void TheEventTutorialWaitsForAShownWindowItsStatAndARunningEvent(bool showable, int tutorialStat, int startOffset, int endOffset)
+    [InlineData(0, -60_000, 60_000)]
+    [InlineData(1, 30_000, 60_000)]
+    [InlineData(1, -60_000, -30_000)]
+    public void TheEventTutorialWaitsForItsStatAndARunningEvent(int tutorialStat, int startOffset, int endOffset)
     {
         Main.ServerTimeAtLogin = ServerTime;
         double now = Main.getTime() * 1000.0;
         StepQuest((long)now + startOffset, (long)now + endOffset);
         if (tutorialStat > 0) m_player.SimAdd(TagEnum.STAT_FTUE_EVENT_SYSTEM, tutorialStat);
-        Windows.eventWin!.Showable = showable;
 
         Windows.ShowEventWin();
 

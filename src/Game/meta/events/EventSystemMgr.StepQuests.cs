@@ -15,14 +15,16 @@ public sealed partial class EventSystemMgr
 
     /// <summary>
     /// Stores a step-quest record while its display window is open, replacing the event kept under
-    /// its index (its announcement mark starts over), and puts the first event into the HUD's
-    /// event button. A record outside its display window changes nothing.
+    /// its index (its announcement mark starts over), refreshes the event window when it was made,
+    /// and puts the first event into the HUD's event button. A record outside its display window changes nothing.
     /// </summary>
     public static void UpdateStepQuest(SSCustomEventResponseBuilder _stEvent)
     {
         if (!IsActiveTime(_stEvent.display_start_time, _stEvent.display_end_time)) return;
         s_stepQuestEvents[_stEvent.event_index] = new StepQuestEvent(_stEvent);
-        WinMgr.GetInstance().BuiltHud?.Panel?.InitEventButton();
+        var windows = WinMgr.GetInstance();
+        if (windows.IsEventWinReady()) windows.eventWin?.Refresh();
+        windows.BuiltHud?.Panel?.InitEventButton();
     }
 
     /// <summary>The first shown step-quest event, or none.</summary>

@@ -32,6 +32,10 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
 
     public const string DownloadFailureFormat = "error=splash_download_failure, url={0}, exception=\"{1}\"";
     public const string StoreFailureFormat = "[ERROR] Maybe.. (IOException: Disk full.) - {0}";
+    public const string SplashLoadError = "Error loading event splash from: {0} due to {1}";
+
+    /// <summary>A download is written under this suffix beside its file, then moved in place.</summary>
+    public const string PartialSuffix = ".part";
 
     /// <summary>Caps of one splash download.</summary>
     public const long MaxSplashBytes = 16L * 1024 * 1024;
@@ -123,8 +127,10 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
             Report.LogErrorFormat(StoreFailureFormat, e.Message);
             yield break;
         }
-        // A file left part-written would be taken as the picture by every later request.
-        if (!Util.BytesToFile(localPath, bytes)) TryDelete(localPath);
+        // Written beside the file and moved in place, so that no later request finds it part-written.
+        string partial = localPath + PartialSuffix;
+        if (Util.BytesToFile(partial, bytes)) MoveInPlace(partial, localPath);
+        else TryDelete(partial);
         _callback(_url, localPath, null);
         yield return null;
     }
@@ -145,6 +151,27 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
     {
         if (_isZEFBundle) return ZEFAssetLoader.Load<T>(ZEFBundle.FromMemory(_url, _bytes), ContainerImageAsset);
         return FromBundle<T>(AssetBundle.LoadFromMemory(_bytes, _url), _name);
+    }
+
+    /// <summary>
+    /// The picture of a finished download: from the local file when there is one, else from the
+    /// bytes. A failure is logged as the splash windows log it; a kept file that gives no picture
+    /// is deleted, so that the next request downloads it again.
+    /// </summary>
+    public static Texture? LoadPicture(string _folder, string _url, string _name, string? _localPath, byte[]? _bytes)
+    {
+        Texture? picture = null;
+        bool ownContainer = _url.EndsWith(".bundle", StringComparison.Ordinal);
+        try
+        {
+            picture = _localPath is not null ? LoadAsset<Texture>(_name, ownContainer, _localPath) : LoadAsset<Texture>(_name, ownContainer, _url, _bytes);
+        }
+        catch (Exception e)
+        {
+            Report.LogErrorFormat(SplashLoadError, _url, e.Message);
+        }
+        if (picture is null && _localPath is not null && _localPath == BuildBundlePath(_folder, _url) && File.Exists(_localPath)) TryDelete(_localPath);
+        return picture;
     }
 
     private static T? FromBundle<T>(AssetBundle? _bundle, string _name) where T : class
@@ -180,6 +207,19 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
         }
         foreach (string file in files)
             if (!keep.Contains(NormalSeparators(Path.GetFullPath(file)))) TryDelete(file);
+    }
+
+    private static void MoveInPlace(string _from, string _to)
+    {
+        try
+        {
+            File.Move(_from, _to, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report.LogError("[ERROR] EventAssetDownloader: cannot move " + _from + " in place: " + e.Message);
+            TryDelete(_from);
+        }
     }
 
     private static string NormalSeparators(string _path) => _path.Replace('\\', Path.DirectorySeparatorChar).Replace('/', Path.DirectorySeparatorChar);

@@ -49,6 +49,9 @@ public sealed partial class WinMgr
         pm.SimAdd(TagEnum.STAT_FTUE_EVENT_SYSTEM_PROGRESS, 1);
     }
 
+    /// <summary>Whether the step-quest event window has been made.</summary>
+    public bool IsEventWinReady() => IsBuilt(m_eventWin);
+
     /// <summary>Opens the event pass in place of the others, or refreshes it when it is open; a pass that cannot show leaves the others closed.</summary>
     public void ShowEventPassWin()
     {

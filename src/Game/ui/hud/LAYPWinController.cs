@@ -144,6 +144,7 @@ public sealed class LAYPWinController : Component
             WinMgr.GetInstance().ShowEventPassWin();
         });
         IsInitialized = true;
+        InitEventButton();
         UpdateUI();
         yield break;
     }

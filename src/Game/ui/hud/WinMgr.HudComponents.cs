@@ -17,6 +17,8 @@ public sealed partial class WinMgr
         registry.Register<UIQuestRewardEffectSlot>();
         registry.Register<UIQuestRewardEffectLabel>();
         registry.Register<EventWinSlotController>();
+        registry.Register<EventWinController>();
+        registry.Register<EventTierButton>();
         registry.Register<DetailsWinController>();
         registry.Register<BuffsListController>();
         registry.Register<SettingsWinController>();

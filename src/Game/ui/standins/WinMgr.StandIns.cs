@@ -21,7 +21,6 @@ public sealed partial class WinMgr
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
-        registry.Register<EventWinController>();
         registry.Register<SpyWinController>();
         registry.Register<CouncilWinController>();
         registry.Register<CouncilInventoryWinController>();
