@@ -81,10 +81,8 @@ internal static class ArtifactCraftPaths
             long id = city.NextArtifactId();
             for (int i = 0; i < count; i++)
             {
-                var kind = kinds[random.Next(kinds.Count)];
                 int quality = category == AnyCategory ? MuseumRules.QualityOf(random.Next(100)) : 1;
-                var (ids, levels) = rules.NewModifiers(kind, random);
-                var artifact = new StoredArtifact(id++, kind.DisplayId, quality, kind.Region, kind.Category, 0, kind.Wing, 0, 0, -1, 0, 0, ids, levels, now);
+                var artifact = rules.NewArtifact(id++, kinds[random.Next(kinds.Count)], quality, now, random);
                 city.AddArtifact(artifact);
                 made.Add(artifact.ToJson());
             }
@@ -95,6 +93,26 @@ internal static class ArtifactCraftPaths
             answer["artifacts"] = made;
             return 0;
         }));
+    }
+
+    /// <summary>
+    /// The claim of an artifact box of the reward inventory: one artifact drawn as a craft of every
+    /// wing and category draws it, into the inventory when it has room; no cost and no daily count.
+    /// The answer carries it as "artifact". Refused: a box the configuration does not name
+    /// (<see cref="RewardInventoryRules.NotClaimable"/>), a full inventory (<see cref="RewardInventoryRules.NoRoom"/>).
+    /// </summary>
+    public static int OpenBox(RewardInventoryRules.Claim claim, MuseumRules rules, Random random)
+    {
+        var city = claim.City;
+        if (!rules.IsArtifactBox(claim.Item.Index) || rules.Kinds.Count == 0) return claim.Refuse(RewardInventoryRules.NotClaimable, "no such artifact box");
+        int cap = city.ArtifactInventoryCap() is > 0 and var stored ? stored : ArtifactPaths.DefaultInventoryCap;
+        if (city.Artifacts().Count >= cap) return claim.Refuse(RewardInventoryRules.NoRoom, "no room in the artifact inventory");
+        var artifact = rules.NewArtifact(city.NextArtifactId(), rules.Kinds[random.Next(rules.Kinds.Count)], MuseumRules.QualityOf(random.Next(100)),
+            claim.NowMs, random);
+        city.AddArtifact(artifact);
+        claim.Took(1);
+        claim.Answer["artifact"] = artifact.ToJson();
+        return 0;
     }
 
     private static void WriteRecord(JsonObject answer, MuseumAmounts currencies, PlayerCity.CraftRecord crafts, long today)

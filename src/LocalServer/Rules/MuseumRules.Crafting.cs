@@ -39,6 +39,7 @@ internal sealed partial class MuseumRules
     public sealed record ArtifactKind(int DisplayId, int Wing, int Region, int Category, IReadOnlyList<int> LegendaryModifiers);
 
     private readonly List<ArtifactKind> m_kinds = new();
+    private readonly HashSet<int> m_boxes = new();
     private readonly List<int> m_modifierIds = new();
     private TechBonuses m_craftTechs = new();
 
@@ -76,7 +77,12 @@ internal sealed partial class MuseumRules
         foreach (var modifier in root.Elements("artifactModifiers").Elements("modifier"))
             if (Int(modifier, "modifierId") is > 0 and var id && !m_modifierIds.Contains(id)) m_modifierIds.Add(id);
         ReadKinds(root);
+        foreach (var box in root.Elements("artifactBoxs").Elements("artifactBox"))
+            if (Int(box, "idx") is > 0 and var idx) m_boxes.Add(idx);
     }
+
+    /// <summary>Whether <paramref name="idx"/> names an artifact box of the configuration.</summary>
+    public bool IsArtifactBox(int idx) => m_boxes.Contains(idx);
 
     // The kinds in the display table's reading order: by "category" element, first those of its
     // regions, then its direct ones. A kind with "mode" is LEGENDARY with those modifiers; every other
@@ -140,6 +146,16 @@ internal sealed partial class MuseumRules
             roll -= QualityOdds[q];
         }
         return Pristine;
+    }
+
+    /// <summary>
+    /// A new artifact of <paramref name="kind"/> in the inventory: its modifiers drawn
+    /// (<see cref="NewModifiers"/>), colour gradient 0, no reroll, made at <paramref name="nowMs"/>.
+    /// </summary>
+    public StoredArtifact NewArtifact(long id, ArtifactKind kind, int quality, long nowMs, Random random)
+    {
+        var (ids, levels) = NewModifiers(kind, random);
+        return new StoredArtifact(id, kind.DisplayId, quality, kind.Region, kind.Category, 0, kind.Wing, 0, 0, -1, 0, 0, ids, levels, nowMs);
     }
 
     /// <summary>

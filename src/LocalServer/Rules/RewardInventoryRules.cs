@@ -27,8 +27,9 @@ namespace LocalServer;
 /// <item>A mystery box, one per claim: its guaranteed items and one item drawn from each of its
 /// reward lists go into the reward inventory (<see cref="OpenMysteryBox"/>).</item>
 /// </list>
-/// Artifact boxes, legendary artifacts and council card boxes have no content in this server's
-/// configuration; their claims are refused with a logged reason.
+/// An artifact box gives one artifact drawn as a craft draws it (<see cref="ArtifactCraftPaths.OpenBox"/>).
+/// Legendary artifacts and council card boxes have no content in this server's configuration;
+/// their claims are refused with a logged reason.
 /// <para>
 /// Refusals store nothing: <see cref="NotClaimable"/> (11103) the item is not held, a field does not
 /// read, the reward's kind or content is unknown, a shield or guard runs, no drone factory stands,
