@@ -87,7 +87,6 @@ public sealed class ArtifactCraftFlowTests : ClockedCityTest
     // hands the first to <paramref name="onShown"/> instead; the artifacts as they were revealed.
     private List<Artifact> AwaitReveal(CraftArtifactWinController window, Action<CraftArtifactAnimWinController>? onShown = null)
     {
-        Assert.True(window.RequestInFlight);
         Assert.True(m_client.RunUntil(() => !window.RequestInFlight), "the craft was not answered; " + m_client.Problems());
         var reveal = Windows.craftArtifactAnimWin!;
         var revealed = new List<Artifact>();
@@ -117,8 +116,19 @@ public sealed class ArtifactCraftFlowTests : ClockedCityTest
         Sql("UPDATE player_profiles SET crowns = 500 WHERE user_id = $user");
         Relogin();
         var window = OpenWindow();
+        // With WINDOW_SHOTS_DIR set: the window with the war wing's event slots, and the first reveal.
+        m_client.Host.App.Screen.SetSize(1280, 720);
+        using var shots = WindowShots.Open(m_client.Host, 1280, 720);
+        shots?.Take(m_client.Host, "craftArtifactWinWarEvent");
 
         window.OnSingleCraftButtonClicked();
+        Assert.True(window.RequestInFlight);
+        if (shots is not null)
+        {
+            Assert.True(m_client.RunUntil(() => !window.RequestInFlight), m_client.Problems());
+            m_client.Host.RunFrames(240);
+            shots.Take(m_client.Host, "craftArtifactAnimWinCrafted");
+        }
         var single = AwaitReveal(window);
         Assert.Equal(Inventory.Select(a => a.id), single.Select(a => a.id));
         Assert.Equal((1000, 1, 1L), (Fragments, m_main.pm!.GetDailyExtractArtifactCount(), StoredArtifacts()));
