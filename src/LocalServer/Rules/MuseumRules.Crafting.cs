@@ -52,6 +52,11 @@ internal sealed partial class MuseumRules
 
     public int DailyCraftMax { get; private set; } = DefaultDailyCrafts;
 
+    /// <summary>Whether modifiers may be rerolled ("EnableArtifactReroll"), and the entry reset coupons one reroll costs.</summary>
+    public bool RerollEnabled { get; private set; }
+
+    public int RerollCost { get; private set; }
+
     public IReadOnlyList<ArtifactKind> Kinds => m_kinds;
 
     /// <summary>Crowns per mysterious fragment and per blueprint bought ("FragementCrown", "BlueprintConversionRate").</summary>
@@ -71,6 +76,9 @@ internal sealed partial class MuseumRules
             else if (category == AllMultiCategory) MultiCraft = craft;
         }
         if (globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "museum_max_gacha") is { } max) DailyCraftMax = Int(max, "value");
+        RerollCost = Int(crafting?.Element("rerollConfig"), "cost");
+        RerollEnabled = string.Equals((string?)globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "EnableArtifactReroll")?.Attribute("value"), "true",
+            StringComparison.OrdinalIgnoreCase);
         m_craftTechs = TechBonuses.Read(root, FirstSingleCraftBonus, FirstMultiCraftBonus);
         FragmentCrown = (float)Double(globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "FragementCrown"), "value");
         BlueprintCrown = (float)Double(globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "BlueprintConversionRate"), "value");
@@ -156,6 +164,13 @@ internal sealed partial class MuseumRules
     {
         var (ids, levels) = NewModifiers(kind, random);
         return new StoredArtifact(id, kind.DisplayId, quality, kind.Region, kind.Category, 0, kind.Wing, 0, 0, -1, 0, 0, ids, levels, nowMs);
+    }
+
+    /// <summary>A modifier id of the table not among <paramref name="held"/>, drawn evenly; none when every one is held.</summary>
+    public int? RerolledModifier(IReadOnlyCollection<int> held, Random random)
+    {
+        var free = m_modifierIds.Where(id => !held.Contains(id)).ToList();
+        return free.Count == 0 ? null : free[random.Next(free.Count)];
     }
 
     /// <summary>
