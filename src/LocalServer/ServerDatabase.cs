@@ -989,6 +989,8 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, councilor_id, chamber, rarity)
             )
             """),
+        // The UTC+8 day of the museum's craft count: a count of an earlier day is none today.
+        Sql("ALTER TABLE player_museums ADD COLUMN daily_extract_day INTEGER NOT NULL DEFAULT 0"),
     ];
 
     private readonly object m_writeGate = new();

@@ -217,6 +217,14 @@ internal static class WindowOpeners
             // An artifact of the shipped tables raised to four stars.
             ["upgradeArtifactAnimWin"] = w => w.ShowUpgradeArtifactAnimWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.IMMACULATE)),
             ["craftArtifactWin"] = w => w.ShowCraftArtifactWin(null),
+            // The first modifier of a three-star artifact of the shipped tables just levelled, its clip skipped.
+            ["artifactModLevelUpAnimWin"] = w =>
+            {
+                var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL);
+                artifact.modifiers[0].level = 3;
+                w.ShowArtifactModLevelUpAnimWin(artifact, 0, null);
+                w.artifactModLevelUpAnimWin?.OnTap();
+            },
             // A new war-wing artifact of the shipped tables, past its opening clip with its buttons up.
             ["craftArtifactAnimWin"] = w =>
             {

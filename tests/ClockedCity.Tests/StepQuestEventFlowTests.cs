@@ -19,7 +19,7 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class StepQuestEventFlowTests : RaidCityTest
 {
-    private const int SiegeWeek = 7301, DailyLogin = 7210;
+    private const int SiegeWeek = 7301, DailyLogin = 7211;
     private const string SiegeSplash = "EventSystem/EventSplash_siege.bundle";
 
     public StepQuestEventFlowTests(ServerFixture fixture)

@@ -39,7 +39,7 @@ public sealed class ChargeResourceServerTests : LoggedServerTest
         { "no price", new[] { ("cost_crown", "0"), ("resource", "200,0,0,0") }, ChargeResourceRules.NothingToChargeStatus },
         { "crowns for crowns", new[] { ("cost_crown", "1"), ("resource", "0,0,0,5") }, ChargeResourceRules.NotSoldStatus },
         { "four trade goods", new[] { ("cost_crown", "2"), ("tradegoods", "1,0,0,0") }, GameEnvelope.BadRequestStatusCode },
-        { "museum currencies", new[] { ("cost_crown", "1"), ("resource", "0,0,0,0"), ("museumResourceStr", "0,5,0,0,0") }, ChargeResourceRules.NotSoldStatus },
+        { "museum supplies", new[] { ("cost_crown", "1"), ("resource", "0,0,0,0"), ("museumResourceStr", "0,0,5,0,0") }, ChargeResourceRules.NotSoldStatus },
         { "a negative amount", new[] { ("cost_crown", "1"), ("resource", "-500,0,0,0") }, GameEnvelope.BadRequestStatusCode },
         { "an amount that is no number", new[] { ("cost_crown", "1"), ("resource", "1e3,0,0,0") }, GameEnvelope.BadRequestStatusCode },
         { "five amounts", new[] { ("cost_crown", "1"), ("resource", "1,2,3,4,5") }, GameEnvelope.BadRequestStatusCode },

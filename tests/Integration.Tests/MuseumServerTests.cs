@@ -89,11 +89,11 @@ public sealed class MuseumServerTests : ConfiguredServerTest, IAsyncLifetime
     {
         ExecuteSql("""
             INSERT INTO player_museums (user_id, fragments, last_harvest_ms, level, artifact_inventory_cap, last_daily_currency_claim_ms,
-                last_daily_artifact_claim_ms, daily_extract_artifact_count, upgraded_artifact_ids, artifact_levelup1, artifact_supplies,
+                last_daily_artifact_claim_ms, daily_extract_artifact_count, daily_extract_day, upgraded_artifact_ids, artifact_levelup1, artifact_supplies,
                 artifact_unlock1, artifact_unlock2, artifact_entry_reset_coupon, museum_mystery_box_coupon)
             VALUES (
             """ + Text(m_userId) + ", 70, " + Text(StartMs - 5 * Minute) + ", 3, 40, " + Text(StartMs - Hour) + ", " + Text(StartMs - 2 * Hour)
-            + ", 2, '13,11', 1, 2, 3, 4, 5, 6)");
+            + ", 2, " + Text(LocalServer.AllianceLawStore.DayOf(StartMs)) + ", '13,11', 1, 2, 3, 4, 5, 6)");
 
         var data = await LoginDataAsync();
         var museum = data.GetProperty("museum");

@@ -401,14 +401,24 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
         Assert.Equal(NotClaimable, (await Post(path, Fields(fields))).Status);
     }
 
-    // No artifact box content is configured: an artifact box claim is refused.
+    // An artifact box of the content gives one artifact of its kinds into the inventory while it has
+    // room; a box the content does not name, and a full inventory, are refused and keep the box.
     [Fact]
-    public async Task AnArtifactBoxIsRefusedWhileNoArtifactContentIsConfigured()
+    public async Task AnArtifactBoxGivesOneArtifactWhileTheInventoryHasRoom()
     {
         m_server.Execute("INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count) VALUES ("
-            + m_player.Id + ", 60000, 50001, 0, 0, 1)");
-        Assert.Equal(NotClaimable, (await Post(ArtifactPath, ("reward_index", "50001"))).Status);
-        Assert.Equal(1, Held(60000));
+            + m_player.Id + ", 60000, 50001, 0, 0, 2), (" + m_player.Id + ", 60000, 50009, 0, 0, 1)");
+
+        var (status, data) = await Post(ArtifactPath, ("reward_index", "50001"));
+        Assert.Equal(200, status);
+        var artifact = data.GetProperty("artifact");
+        Assert.Contains(artifact.GetProperty("displayId").GetInt32(), new[] { 1001, 1002, 1003, 1004, 2001, 2002, 60001 });
+        Assert.Equal((1L, 2L), (Scalar("SELECT COUNT(*) FROM player_artifacts WHERE user_id = $user"), Held(60000)));
+
+        Assert.Equal(NotClaimable, (await Post(ArtifactPath, ("reward_index", "50009"))).Status);
+        m_server.Execute("INSERT INTO player_museums (user_id, fragments, last_harvest_ms, artifact_inventory_cap) VALUES (" + m_player.Id + ", 0, 0, 1) ON CONFLICT (user_id) DO UPDATE SET artifact_inventory_cap = 1");
+        Assert.Equal(NoRoom, (await Post(ArtifactPath, ("reward_index", "50001"))).Status);
+        Assert.Equal((1L, 2L), (Scalar("SELECT COUNT(*) FROM player_artifacts WHERE user_id = $user"), Held(60000)));
     }
 
     [Fact]

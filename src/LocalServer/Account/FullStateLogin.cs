@@ -89,7 +89,7 @@ internal static class FullStateLogin
             LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
             rules.Rankings.WriteLogin(connection, transaction, userId, now, answer);
             rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
-            WithVaultAndMuseum(answer, connection, transaction, userId);
+            WithVaultAndMuseum(answer, connection, transaction, userId, now);
             var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
             foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
             answer["user_reward_inventory"] = inventory;
@@ -118,7 +118,7 @@ internal static class FullStateLogin
 
     // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies) and the other currencies held.
     private static void WithVaultAndMuseum(System.Text.Json.Nodes.JsonObject answer, Microsoft.Data.Sqlite.SqliteConnection connection,
-        Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
+        Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId, long now)
     {
         if (PlayerCity.Read(connection, transaction, userId) is { } city)
         {
@@ -128,7 +128,10 @@ internal static class FullStateLogin
         answer["museumResourceData"] = LoginVornAnswer.MuseumResources(PlayerCity.MuseumCurrencies(connection, transaction, userId));
         answer["rubies"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.Rubies);
         answer["legendaryTokens"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.LegendaryTokens);
-        answer["museum"] = PlayerCity.MuseumJson(connection, transaction, userId);
+        var museum = PlayerCity.MuseumJson(connection, transaction, userId);
+        // The stored craft count is of its own day: on a later day the player has crafted none.
+        museum["dailyExtractArtifactCount"] = PlayerCity.Crafts(connection, transaction, userId).CountOn(AllianceLawStore.DayOf(now));
+        answer["museum"] = museum;
     }
 
     // The armory's running researches under the armory kind's object index (the one started first in the

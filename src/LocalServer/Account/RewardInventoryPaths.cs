@@ -54,8 +54,8 @@ internal static class RewardInventoryPaths
         Map(BlessPath, RewardInventoryRules.PlacedTypes, Key.Index, (claim, request) => rules.ClaimBlessing(claim, request.Field("position") ?? string.Empty));
         Map(EtcObjectPath, RewardInventoryRules.PlacedTypes, Key.Index, (claim, request) => rules.ClaimObject(claim, request.Field("position") ?? string.Empty));
 
-        // No box content is configured for this server: a held box is refused, with the reason logged.
-        Map(ArtifactPath, [60000], Key.Index, (claim, _) => claim.Refuse(RewardInventoryRules.NotClaimable, "no artifact box content is configured"));
+        Map(ArtifactPath, [60000], Key.Index, (claim, _) => ArtifactCraftPaths.OpenBox(claim, server.Rules.Museum, server.Random));
+        // No content is configured for these: a held one is refused, with the reason logged.
         Map(LegendaryArtifactPath, [70000], Key.Index,
             (claim, _) => claim.Refuse(RewardInventoryRules.NotClaimable, "no legendary artifact content is configured"));
         Map(CouncilorPath, [80000], Key.WithBoth, (claim, _) => rules.ClaimCouncilCardBox(claim, server.Rules.Council, server.Random));

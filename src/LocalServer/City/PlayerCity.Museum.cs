@@ -79,14 +79,16 @@ internal sealed partial class PlayerCity
         return artifacts;
     }
 
-    /// <summary>Stores the artifact's exhibit status, lock, quality, upgrade times and modifier levels at commit.</summary>
+    /// <summary>Stores the artifact's exhibit status, lock, quality, upgrade times, modifiers and their levels and its reroll at commit.</summary>
     public void SaveArtifact(StoredArtifact artifact) => m_writes.Add(() =>
     {
         using var update = Command("""
             UPDATE player_artifacts SET status = $status, lock_status = $lock, quality = $quality, upgrade_start_ms = $start,
-                upgrade_end_ms = $end, modifier_levels = $levels
+                upgrade_end_ms = $end, modifier_tag_ids = $ids, modifier_levels = $levels, rerolled_mod_num = $rerolled
             WHERE user_id = $user_id AND id = $id
             """);
+        update.Parameters.AddWithValue("$ids", artifact.ModifierTagIds);
+        update.Parameters.AddWithValue("$rerolled", artifact.RerolledModNum);
         update.Parameters.AddWithValue("$id", artifact.Id);
         update.Parameters.AddWithValue("$status", artifact.Status);
         update.Parameters.AddWithValue("$lock", artifact.LockStatus);

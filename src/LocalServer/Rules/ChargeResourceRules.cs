@@ -5,9 +5,11 @@ using Microsoft.Data.Sqlite;
 namespace LocalServer;
 
 /// <summary>
-/// "v1/user/charge_resource": the player buys gold, food, oil and trade goods with crowns. The
-/// server prices the amounts itself, resources with the configuration's resource price table and
-/// trade goods at their configured crown values, and sells only when the client priced the same,
+/// "v1/user/charge_resource": the player buys gold, food, oil, trade goods, mysterious fragments and
+/// blueprints with crowns. The server prices the amounts itself, resources with the configuration's
+/// resource price table, trade goods at their configured crown values, and fragments and blueprints
+/// ("museumResourceStr", fragments first and blueprints second of its five amounts) at their buyout
+/// prices (<see cref="MuseumRules.MuseumCurrencyCrowns"/>), and sells only when the client priced the same,
 /// the player holds the crowns and the amounts fit; then it adds the amounts and takes the crowns
 /// in one write. Every answer, a refusal included, carries the player's resources as they now
 /// stand, and a sale of goods the goods, which the client applies.
@@ -28,7 +30,7 @@ namespace LocalServer;
 /// <item><term>20107</term><description>the player holds fewer crowns than the price</description></item>
 /// <item><term>20108</term><description>"cost_crown" differs from this server's price, or a fixed pack asks for another amount than its own</description></item>
 /// <item><term>20109</term><description>the bought amount would pass what the player may hold</description></item>
-/// <item><term>20110</term><description>crowns or museum currencies, which this server does not sell, or a product not priced in crowns</description></item>
+/// <item><term>20110</term><description>crowns, or museum currencies other than fragments and blueprints, which this server does not sell, or a product not priced in crowns</description></item>
 /// </list>
 /// The client handles every refusal alike: its failure notice, nothing bought.
 /// </remarks>
@@ -44,13 +46,14 @@ public static class ChargeResourceRules
 
     internal static void Register(ServerContext server)
     {
-        var rules = new Sales(server.Rules.Prices, server.Rules.TradeRecipes, server.Rules.ResourceProducts, server.Rules.Upgrades, server.Clock);
+        var rules = new Sales(server.Rules.Prices, server.Rules.TradeRecipes, server.Rules.ResourceProducts, server.Rules.Upgrades, server.Rules.Museum, server.Clock);
         var database = server.Database;
         server.Game.MapUser(ChargeResourcePath, (request, userId) => Charge(request, userId, database, rules));
     }
 
     // What the charge prices and stores by.
-    private sealed record Sales(ResourcePriceTable Prices, TradeRecipeRules Goods, ResourceProductRules Products, UpgradeRules Upgrades, TimeProvider Clock);
+    private sealed record Sales(ResourcePriceTable Prices, TradeRecipeRules Goods, ResourceProductRules Products, UpgradeRules Upgrades, MuseumRules Museum,
+        TimeProvider Clock);
 
     private static object Charge(GameRequest request, long userId, ServerDatabase database, Sales rules)
     {
@@ -73,14 +76,18 @@ public static class ChargeResourceRules
             return (GameEnvelope.BadRequestStatusCode, "cost_crown is not a number of crowns", answer);
         if (!TryReadAmounts(request.Field("resource"), 4, out long[] bought))
             return (GameEnvelope.BadRequestStatusCode, "resource is not four amounts of at least 0", answer);
-        if (bought[3] > 0 || HasAny(request.Field("museumResourceStr")))
-            return (NotSoldStatus, "only gold, food, oil and trade goods are sold here", answer);
+        if (!TryReadAmounts(request.Field("museumResourceStr"), 5, out long[] museumBought))
+            return (GameEnvelope.BadRequestStatusCode, "museumResourceStr is not five amounts of at least 0", answer);
+        if (bought[3] > 0 || museumBought.Skip(2).Any(a => a > 0))
+            return (NotSoldStatus, "only gold, food, oil, trade goods, fragments and blueprints are sold here", answer);
+        var (fragments, blueprints) = (Clamp(museumBought[0]), Clamp(museumBought[1]));
         if (!TryReadGoods(request.Field("tradegoods"), PlayerTradeGoods.CommonCount, out int[] common)
             || !TryReadGoods(request.Field("nationtradegoods"), PlayerTradeGoods.NationalCount, out int[] national))
             return (GameEnvelope.BadRequestStatusCode, "the trade goods are not amounts of at least 0", answer);
 
         long price = prices.Price(Clamp(bought[0]), false) + (long)prices.Price(Clamp(bought[1]), false) + prices.Price(Clamp(bought[2]), true)
-            + goods.CrownValue(common, national: false) + goods.CrownValue(national, national: true);
+            + goods.CrownValue(common, national: false) + goods.CrownValue(national, national: true)
+            + rules.Museum.MuseumCurrencyCrowns(fragments, blueprints);
         ResourceProductRules.Product? product = null;
         if (request.Field("item") is { Length: > 0 } item)
         {
@@ -104,9 +111,16 @@ public static class ChargeResourceRules
         }
 
         bool buysGoods = common.Any(a => a > 0) || national.Any(a => a > 0);
+        bool buysMuseum = fragments > 0 || blueprints > 0;
         string? building = product?.Building;
-        var city = buysGoods || building is not null ? PlayerCity.Read(connection, transaction, userId) : null;
-        if ((buysGoods || building is not null) && city is null) return (GameEnvelope.BadRequestStatusCode, "the player has no city to keep the purchase in", answer);
+        bool needsCity = buysGoods || buysMuseum || building is not null;
+        var city = needsCity ? PlayerCity.Read(connection, transaction, userId) : null;
+        if (needsCity && city is null) return (GameEnvelope.BadRequestStatusCode, "the player has no city to keep the purchase in", answer);
+        if (buysMuseum)
+        {
+            museum = museum with { Fragments = Add(museum.Fragments, fragments), Levelup1 = Add(museum.Levelup1, blueprints) };
+            city!.SaveMuseumCurrencies(museum);
+        }
         StoredObject? given = null;
         if (building is not null)
         {
@@ -125,8 +139,8 @@ public static class ChargeResourceRules
         update.Parameters.AddWithValue("$oil", after.Oil);
         update.Parameters.AddWithValue("$crowns", after.Crowns);
         update.ExecuteNonQuery();
-        ServerLog.Info(string.Format(CultureInfo.InvariantCulture, "user {0} bought {1} gold, {2} food, {3} oil for {4} crowns",
-            userId, bought[0], bought[1], bought[2], price));
+        ServerLog.Info(string.Format(CultureInfo.InvariantCulture, "user {0} bought {1} gold, {2} food, {3} oil, {4} fragments, {5} blueprints for {6} crowns",
+            userId, bought[0], bought[1], bought[2], fragments, blueprints, price));
         var done = Answer(after, museum);
         if (given is not null)
         {
@@ -180,6 +194,8 @@ public static class ChargeResourceRules
 
     private static int Clamp(long amount) => (int)Math.Min(amount, int.MaxValue);
 
+    private static int Add(int held, int more) => (int)Math.Min((long)held + more, int.MaxValue);
+
     // The museum currencies as they stand: the client takes them in place of its own.
     private static JsonObject Answer(Resources r, MuseumAmounts museum) => new()
     {
@@ -229,10 +245,6 @@ public static class ChargeResourceRules
         }
         return PlayerTradeGoods.TryParse(text, count, out amounts);
     }
-
-    // A text that asks for anything: a piece that is not 0.
-    private static bool HasAny(string? text) =>
-        !string.IsNullOrEmpty(text) && text.Split(',').Any(piece => piece.Trim() is not ("0" or ""));
 
     private static Resources? ReadResources(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {

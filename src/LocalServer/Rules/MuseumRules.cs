@@ -66,6 +66,7 @@ internal sealed partial class MuseumRules
         rules.GoldPerCoupon = int.TryParse((string?)gold?.Attribute("value"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int perCoupon)
             ? Math.Max(perCoupon, 0) : 0;
         rules.ReadArtifactRules(root, globals);
+        rules.ReadCraftingRules(root, globals);
         return rules;
     }
 

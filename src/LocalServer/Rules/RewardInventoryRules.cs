@@ -28,8 +28,9 @@ namespace LocalServer;
 /// reward lists go into the reward inventory (<see cref="OpenMysteryBox"/>).</item>
 /// <item>A council card box, one per claim: its cards are drawn into the council (<see cref="ClaimCouncilCardBox"/>).</item>
 /// </list>
-/// Artifact boxes and legendary artifacts have no content in this server's configuration; their
-/// claims are refused with a logged reason.
+/// An artifact box gives one artifact drawn as a craft draws it (<see cref="ArtifactCraftPaths.OpenBox"/>).
+/// Legendary artifacts have no content in this server's configuration; their claims are refused
+/// with a logged reason.
 /// <para>
 /// Refusals store nothing: <see cref="NotClaimable"/> (11103) the item is not held, a field does not
 /// read, the reward's kind or content is unknown, a shield or guard runs, no drone factory stands,

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Logging;
 using Game.Meta;
 using Game.World.Entity;
 using Host.Drawing;
@@ -117,8 +118,17 @@ public sealed partial class WinMgr
 
     public bool IsArtifactModLevelUpWinActive() => IsWinSceneObjectActive(m_artifactModLevelUpWin);
 
-    public void ShowArtifactModLevelUpAnimWin(Artifact? artifact, int index, Action? onComplete) =>
+    /// <summary>The celebration of modifier <paramref name="index"/>'s level-up; without an artifact nothing shows and the completion runs.</summary>
+    public void ShowArtifactModLevelUpAnimWin(Artifact? artifact, int index, Action? onComplete)
+    {
+        if (artifact is null)
+        {
+            Report.LogError("[UI] ArtifactLevelUpAnimWin: no artifact to celebrate");
+            onComplete?.Invoke();
+            return;
+        }
         PlainShow(artifactModLevelUpAnimWin, w => w.Show(artifact, index, onComplete));
+    }
 
     public void HideArtifactModLevelUpAnimWin() => Deactivate(m_artifactModLevelUpAnimWin);
 
