@@ -936,6 +936,11 @@ public sealed class ServerDatabase : IDisposable
                 reward TEXT NOT NULL
             )
             """),
+        // Each member's own world-war preference, taken from the alliance-wide switch it replaces.
+        Sql("""
+            ALTER TABLE alliance_members ADD COLUMN war_preference INTEGER NOT NULL DEFAULT 0;
+            UPDATE alliance_members SET war_preference = 1 WHERE alliance_id IN (SELECT alliance_id FROM ww_alliances WHERE war_type = 1);
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -20,8 +20,9 @@ namespace LocalServer;
 /// </para>
 /// <para>
 /// A troop request replaces the player's earlier one; it is refused with <see cref="NotInWar"/>
-/// unless the player has a base in the current war. The war preference switches between 0 and 1
-/// for a player the war service counts in an alliance, and answers <c>changed_type</c> 1.
+/// unless the player has a base in the current war. The player's own war preference switches
+/// between 0 and 1 for a player the war service counts in an alliance; <c>changed_type</c> answers
+/// the new one (1: willing to fight).
 /// </para>
 /// </summary>
 internal static partial class WorldWarPaths
@@ -91,13 +92,11 @@ internal static partial class WorldWarPaths
 
         game.MapUser(WarTypePath, (request, userId) => write(request, userId, (_, c, t, answer) =>
         {
-            if (AllianceOf(c, t, userId) is not { } alliance) return NotInWar;
-            BattleStore.Execute(c, t, """
-                INSERT INTO ww_alliances (alliance_id, war_type) VALUES ($a, 1)
-                ON CONFLICT (alliance_id) DO UPDATE SET war_type = 1 - war_type
-                """, ("$a", alliance));
-            answer["changed_type"] = 1;
-            answer["war_type"] = BattleStore.Scalar(c, t, "SELECT war_type FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
+            if (AllianceOf(c, t, userId) is null) return NotInWar;
+            long willing = BattleStore.Scalar(c, t, "UPDATE alliance_members SET war_preference = 1 - war_preference WHERE user_id = $id; "
+                + "SELECT war_preference FROM alliance_members WHERE user_id = $id", ("$id", userId));
+            answer["changed_type"] = willing;
+            answer["war_type"] = willing;
             return 0;
         }));
     }
