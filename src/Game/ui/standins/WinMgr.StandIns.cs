@@ -35,7 +35,6 @@ public sealed partial class WinMgr
         registry.Register<CouncilGachaWinController>();
         registry.Register<RouletteAnimWinController>();
         RegisterAllianceLawWindows(registry);
-        registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<MuseumWinController>();
         registry.Register<ArtifactWinController>();
         registry.Register<ArtifactModifierLevelUpWinController>();

@@ -4,7 +4,7 @@ namespace Game.Ui;
 
 public sealed partial class WinMgr
 {
-    /// <summary>The war HUD, its panels and the war's help window.</summary>
+    /// <summary>The war HUD, its panels, the participants window and the war's help window.</summary>
     private static void RegisterWorldWarHud(UIComponentRegistry registry)
     {
         registry.Register<WorldWarHudController>();
@@ -12,6 +12,9 @@ public sealed partial class WinMgr
         registry.Register<WorldWarSwapWinController>();
         registry.Register<WorldWarMyDonatedTroopsController>();
         registry.Register<WorldWarCombatantListController>();
+        registry.Register<WorldWarCombatantListSlotController>();
+        registry.Register<WorldWarChooseParticipantsWinController>();
+        registry.Register<WorldWarChooseParticipantsSlotController>();
         registry.Register<WorldWarInfoController>();
     }
 }
