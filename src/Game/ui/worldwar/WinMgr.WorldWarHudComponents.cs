@@ -4,7 +4,7 @@ namespace Game.Ui;
 
 public sealed partial class WinMgr
 {
-    /// <summary>The war HUD, its panels, the participants window and the war's help window.</summary>
+    /// <summary>The war HUD, its panels, the participants window, the report's score banner and the war's help window.</summary>
     private static void RegisterWorldWarHud(UIComponentRegistry registry)
     {
         registry.Register<WorldWarHudController>();
@@ -15,6 +15,7 @@ public sealed partial class WinMgr
         registry.Register<WorldWarCombatantListSlotController>();
         registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<WorldWarChooseParticipantsSlotController>();
+        registry.Register<WorldWarBannerWinController>();
         registry.Register<WorldWarInfoController>();
     }
 }

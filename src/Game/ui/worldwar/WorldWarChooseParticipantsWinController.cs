@@ -105,7 +105,8 @@ public sealed class WorldWarChooseParticipantsWinController : Component, WinMgr.
                 onComplete?.Invoke();
                 return;
             }
-            m_allianceMembers = members;
+            // The records are the alliance's kept member records; the order is this window's own.
+            m_allianceMembers = new List<SSUserAlliance>(members);
             m_allianceMembers.Sort(ByLevelThenId);
             m_combatants = 0;
             m_participants.Clear();
