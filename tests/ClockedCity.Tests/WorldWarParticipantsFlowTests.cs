@@ -60,6 +60,8 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
         string at = Text((long)spot.X) + "," + Text((long)spot.Y);
         foreach (long user in new[] { m_main.UserId, m_second }) CityObjectRows.Insert(m_server.Host.Database, user, CommandPost, CommandPostId, 1, at);
+        // The member's war base takes the housing of a built alliance gate.
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9890 AND user_id = " + Text(m_second));
         RestartAtHome();
     }
 
@@ -124,6 +126,16 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         Assert.Same(dot, map.GetSelectedDotController());
     }
 
+    // A picture of the screen when pictures are asked for (the first frame drawn is the one before).
+    private static void Shot(Host.Core.HeadlessHost host, string name)
+    {
+        using var shots = WindowShots.Open(host, 1280, 720);
+        if (shots is null) return;
+        CityTouches.Frames(host, 10);
+        shots.Take(host, name);
+        shots.Take(host, name);
+    }
+
     private static List<WorldWarChooseParticipantsSlotController> Rows(WorldWarChooseParticipantsWinController window) =>
         window.grid!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
             .Select(g => g.GetComponent<WorldWarChooseParticipantsSlotController>()).OfType<WorldWarChooseParticipantsSlotController>()
@@ -150,6 +162,7 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
 
         // The leader sees both members; the second cannot be chosen, and no one chosen starts nothing.
         var window = OpenParticipants();
+        Shot(m_client.Host, "worldWarChooseParticipantsRows");
         var second = Rows(window).Single(r => r.Member!.user_id == m_second);
         Assert.Equal(Util.GetMessage(WorldWarChooseParticipantsSlotController.UnavailableKey), second.activateLabel!.Text);
         TapOn(m_client, second.activateButton!.GameObject);
@@ -163,7 +176,7 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
 
         // The second member opts in from their own client.
         m_secondClient.Restart();
-        var secondMain = m_secondClient.LogIn(scene => CityScene.Build(scene));
+        m_secondClient.LogIn(scene => CityScene.Build(scene));
         int? changed = null;
         new ProtocolAllianceWarTypeChange().Start((status, _) => changed = status);
         Assert.True(m_secondClient.RunUntil(() => changed is not null), m_secondClient.Problems());
@@ -182,18 +195,23 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         Assert.Equal("MATCHING", m_server.Scalar<string>("SELECT state FROM ww_alliances WHERE alliance_id = " + Text(Alliance)));
         m_client.AssertNoUnexpectedErrors();
 
-        // The member's HUD, while the search runs, lists both combatants.
-        m_secondClient.Restart();
-        secondMain = m_secondClient.LogIn(scene => CityScene.Build(scene));
-        var secondWar = secondMain.worldWarMgr;
-        Windows.ShowWorldWar(false);
-        Assert.True(m_secondClient.RunUntil(() => Hud.CurrentPanel == HudPanel.SEARCHING), "the HUD shows " + Hud.CurrentPanel + "; " + m_secondClient.Problems());
-        TapOn(m_secondClient, Hud.allianceListButton!.GameObject);
+        // The HUD, while the search runs, lists both combatants. (Any status read matches the search
+        // on this server, and the member's login reads one, so the list is read on this client.)
+        Assert.True(m_client.RunUntil(() => Hud.CurrentPanel == HudPanel.SEARCHING), "the HUD shows " + Hud.CurrentPanel + "; " + m_client.Problems());
+        TapOn(m_client, Hud.allianceListButton!.GameObject);
         var list = Hud.combatantsList!;
-        Assert.True(m_secondClient.RunUntil(() => list.IsPanelShown() && list.clanMembers?.Count == 2), m_secondClient.Problems());
+        Assert.True(m_client.RunUntil(() => list.IsPanelShown() && list.clanMembers?.Count == 2), m_client.Problems());
         Assert.Equal(new[] { me, m_second }.Order(), list.clanMembers!.Select(m => m.user_id).Order());
+        Assert.True(m_client.RunUntil(() => !list.panelAnimation!.IsPlaying), m_client.Problems());
+        Shot(m_client.Host, "worldWarCombatantList");
+        // The panel has slid in before it is tapped.
+        Assert.True(m_client.RunUntil(() => !list.panelAnimation!.IsPlaying), m_client.Problems());
+        TapOn(m_client, list.closeButton!.GameObject);
+        Assert.False(list.IsPanelShown());
         Windows.HideWorldWar();
 
+        m_secondClient.Restart();
+        var secondWar = m_secondClient.LogIn(scene => CityScene.Build(scene)).worldWarMgr;
         // Matched at the member's status read: in planning the member asks for troops from their own base.
         Status(m_secondClient, secondWar);
         Assert.Equal(E_WORLD_WAR_STATE.PLANNING, secondWar.wwState);
@@ -218,7 +236,9 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         Assert.Equal(Request, swap.requestMessageLabel!.Text);
         Assert.True(swap.donateButton!.GameObject.ActiveSelf);
         var dot = membersBase.GetDot()!;
+        Assert.True(dot.totalDonatedTroops > 0, "the member's base takes no troops");
         Assert.Equal(Util.GetMessage(WorldWarSwapWinController.DonationTitleKey, 0, dot.totalDonatedTroops), swap.donateLimitLabel!.Text);
+        Shot(m_client.Host, "worldWarHudSwapPanel");
         Windows.HideWorldWar();
 
         // The battle day: an enemy base shows its loot, the attack opens the preparation, the carousel wraps.
@@ -233,6 +253,7 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         var attack = Windows.BuiltWorldWarHud!.attackWin!;
         Assert.True(attack.rewardsContainer!.ActiveSelf);
         Assert.Contains(NumericFormatter.ToDelimitedString(WorldWarMgr.GetFullWarLootValue(Game.World.Tags.TagEnum.GOLD, enemies[0].goldAvailable)), attack.rewardsLabel!.Text);
+        Shot(m_client.Host, "worldWarHudAttackPanel");
         TapOn(m_client, attack.playerCarouselBack!.GameObject);
         Assert.True(m_client.RunUntil(() => map.GetSelectedDotController()?.GetDot() == enemies[^1]), "back from the first did not reach the last; " + m_client.Problems());
         TapOn(m_client, attack.playerCarouselNext!.GameObject);
