@@ -127,9 +127,8 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
     }
 
     // A picture of the screen when pictures are asked for (the first frame drawn is the one before).
-    private static void Shot(Host.Core.HeadlessHost host, string name)
+    private static void Shot(WindowShots? shots, Host.Core.HeadlessHost host, string name)
     {
-        using var shots = WindowShots.Open(host, 1280, 720);
         if (shots is null) return;
         CityTouches.Frames(host, 10);
         shots.Take(host, name);
@@ -162,7 +161,6 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
 
         // The leader sees both members; the second cannot be chosen, and no one chosen starts nothing.
         var window = OpenParticipants();
-        Shot(m_client.Host, "worldWarChooseParticipantsRows");
         var second = Rows(window).Single(r => r.Member!.user_id == m_second);
         Assert.Equal(Util.GetMessage(WorldWarChooseParticipantsSlotController.UnavailableKey), second.activateLabel!.Text);
         TapOn(m_client, second.activateButton!.GameObject);
@@ -203,7 +201,6 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => list.IsPanelShown() && list.clanMembers?.Count == 2), m_client.Problems());
         Assert.Equal(new[] { me, m_second }.Order(), list.clanMembers!.Select(m => m.user_id).Order());
         Assert.True(m_client.RunUntil(() => !list.panelAnimation!.IsPlaying), m_client.Problems());
-        Shot(m_client.Host, "worldWarCombatantList");
         // The panel has slid in before it is tapped.
         Assert.True(m_client.RunUntil(() => !list.panelAnimation!.IsPlaying), m_client.Problems());
         TapOn(m_client, list.closeButton!.GameObject);
@@ -228,6 +225,7 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
 
         // The leader's status brings the request to the member's base, with its garrison and donate button.
         RestartAtHome();
+        using var shots = WindowShots.Open(m_client.Host, 1280, 720);
         Status(m_client, War);
         map = OpenMap(m_client);
         var membersBase = map.GetDotController(m_second)!;
@@ -238,7 +236,7 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         var dot = membersBase.GetDot()!;
         Assert.True(dot.totalDonatedTroops > 0, "the member's base takes no troops");
         Assert.Equal(Util.GetMessage(WorldWarSwapWinController.DonationTitleKey, 0, dot.totalDonatedTroops), swap.donateLimitLabel!.Text);
-        Shot(m_client.Host, "worldWarHudSwapPanel");
+        Shot(shots, m_client.Host, "worldWarHudSwapPanel");
         Windows.HideWorldWar();
 
         // The battle day: an enemy base shows its loot, the attack opens the preparation, the carousel wraps.
@@ -253,13 +251,21 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         var attack = Windows.BuiltWorldWarHud!.attackWin!;
         Assert.True(attack.rewardsContainer!.ActiveSelf);
         Assert.Contains(NumericFormatter.ToDelimitedString(WorldWarMgr.GetFullWarLootValue(Game.World.Tags.TagEnum.GOLD, enemies[0].goldAvailable)), attack.rewardsLabel!.Text);
-        Shot(m_client.Host, "worldWarHudAttackPanel");
+        Shot(shots, m_client.Host, "worldWarHudAttackPanel");
         TapOn(m_client, attack.playerCarouselBack!.GameObject);
         Assert.True(m_client.RunUntil(() => map.GetSelectedDotController()?.GetDot() == enemies[^1]), "back from the first did not reach the last; " + m_client.Problems());
         TapOn(m_client, attack.playerCarouselNext!.GameObject);
         Assert.True(m_client.RunUntil(() => map.GetSelectedDotController()?.GetDot() == enemies[0]), "next from the last did not reach the first; " + m_client.Problems());
         TapOn(m_client, attack.attackButton!.GameObject);
         Assert.True(m_client.RunUntil(() => Windows.battlePrep!.GameObject.ActiveInHierarchy), m_client.Problems());
+
+        // In the war, the participants window shows both members as chosen.
+        Windows.HideBattlePrepWin();
+        Windows.ShowWorldWarChooseParticipants(null);
+        window = Windows.worldWarChooseParticipants!;
+        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveSelf && Rows(window).Count == 2), m_client.Problems());
+        Assert.Equal(2, window.Combatants);
+        Shot(shots, m_client.Host, "worldWarChooseParticipantsRows");
         m_client.AssertNoUnexpectedErrors();
     }
 }
