@@ -15,8 +15,10 @@ namespace LocalServer;
 /// player the war service counts in no alliance, a war id that is not the alliance's current war,
 /// a war past its fighting, a base not of the player's side (or the giver's own), a troop list
 /// that does not read, is empty, or names a count below one or more than is held, and troops whose
-/// housing space, with what the base holds already, is more than the base takes. A base takes the
-/// donated-troop housing its owner's city buildings give (the alliance gate's), as at home.
+/// housing space, with what the base holds already, is more than the base takes, or that bring the
+/// giver's units at that base over the units one member may give (globalVars "TROOP_DONATIONS",
+/// none without one). A base takes the donated-troop housing its owner's city buildings give (the
+/// alliance gate's), as at home. A removal returns each troop to its giver's camps.
 /// </para>
 /// <para>
 /// A troop request replaces the player's earlier one; it is refused with <see cref="NotInWar"/>
@@ -47,6 +49,9 @@ internal static partial class WorldWarPaths
             if (!CityWrite.TryIntMap(request, "add_troops", out var troops) || !Holds(army.Finished, troops)) return NotInWar;
             long adding = troops.Sum(kv => (long)kv.Value * (rules.Troops.TroopOf(kv.Key)?.At(army.LevelOf(kv.Key))?.Housing ?? 0));
             if (HeldSpace(c, t, rules, war.War.Id, targetId) + adding > BaseCapacity(c, t, rules, targetId)) return NotInWar;
+            long given = BattleStore.Scalar(c, t, "SELECT COALESCE(SUM(cnt), 0) FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $id",
+                ("$war", war.War.Id), ("$target", targetId), ("$id", userId));
+            if (given + troops.Values.Sum(v => (long)v) > rules.Alliances.MaxTroopDonations) return NotInWar;
 
             foreach (var (objectId, count) in troops)
             {
@@ -85,6 +90,8 @@ internal static partial class WorldWarPaths
                 BattleStore.Execute(c, t, """
                     UPDATE ww_support SET cnt = cnt - $take WHERE war_id = $war AND target_id = $target AND donor_id = $donor AND object_id = $object;
                     DELETE FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $donor AND object_id = $object AND cnt <= 0;
+                    INSERT INTO troop_complete (user_id, object_id, cnt) SELECT $donor, $object, $take WHERE EXISTS (SELECT 1 FROM players WHERE id = $donor)
+                        ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = cnt + excluded.cnt;
                     """, ("$take", take), ("$war", war.War.Id), ("$target", userId), ("$donor", donor), ("$object", objectId));
             }
             return 0;
