@@ -366,7 +366,9 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => enemy.spyData is not null && WinMgr.IsWinSceneObjectActive(report)), "no spy report; " + m_client.Problems());
         Assert.Same(enemy.spyData, m_main.spyData);
         Assert.Equal(1, enemy.spyData!.spyLevel);
-        Assert.Contains(report!.Calls, c => c.StartsWith("UpdateUI", StringComparison.Ordinal));
+        // Spy level 1 reveals the library only.
+        Assert.Equal((false, true, true), (report!.librarySlot!.redactedContainer!.ActiveSelf, report.universitySlot!.redactedContainer!.ActiveSelf,
+            report.museumSlot!.redactedContainer!.ActiveSelf));
         Assert.Same(enemy, map.GetSelectedDotController()!.GetDot());
         // The next status marks the enemy as spied at that level.
         Poll();

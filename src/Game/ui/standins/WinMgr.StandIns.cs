@@ -22,7 +22,6 @@ public sealed partial class WinMgr
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
         registry.Register<EventWinController>();
-        registry.Register<SpyWinController>();
         registry.Register<CouncilWinController>();
         registry.Register<CouncilInventoryWinController>();
         registry.Register<CouncilDetailsWinController>();
