@@ -100,7 +100,8 @@ public sealed class WorldWarSupportServerTests : ConfiguredServerTest
             INSERT INTO troop_complete (user_id, object_id, cnt) VALUES ({giver}, 4001, 1);
             INSERT INTO ww_support (war_id, target_id, donor_id, object_id, cnt) VALUES ('w1', {m_userId}, {giver}, 4001, 3);
             """);
-        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_troop_remove", ("war_id", "w1"), ("remove_troops", """{"4001":2}"""))).Status);
+        // The client names the troops by their server key: nation, then object id × 100 + level.
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_troop_remove", ("war_id", "w1"), ("remove_troops", """{"DEFAULT|400101":2}"""))).Status);
         Assert.Equal((3L, 1L), (Scalar($"SELECT cnt FROM troop_complete WHERE user_id = {giver} AND object_id = 4001"),
             Scalar($"SELECT cnt FROM ww_support WHERE target_id = {m_userId} AND donor_id = {giver}")));
     }

@@ -18,7 +18,8 @@ namespace LocalServer;
 /// housing space, with what the base holds already, is more than the base takes, or that bring the
 /// giver's units at that base over the units one member may give (globalVars "TROOP_DONATIONS",
 /// none without one). A base takes the donated-troop housing its owner's city buildings give (the
-/// alliance gate's), as at home. A removal returns each troop to its giver's camps.
+/// alliance gate's), as at home. A removal names troops by their server keys (see
+/// <see cref="TryRemovals"/>) and returns each troop to its giver's camps.
 /// </para>
 /// <para>
 /// A troop request replaces the player's earlier one; it is refused with <see cref="NotInWar"/>
@@ -80,7 +81,7 @@ internal static partial class WorldWarPaths
             var given = Given(c, t, war.War.Id, userId);
             var held = new SortedDictionary<int, int>();
             foreach (var (_, objectId, count) in given) held[objectId] = held.GetValueOrDefault(objectId) + count;
-            if (!CityWrite.TryIntMap(request, "remove_troops", out var troops) || !Holds(held, troops)) return NotInWar;
+            if (!TryRemovals(request.Field("remove_troops"), out var troops) || !Holds(held, troops)) return NotInWar;
 
             foreach (var (donor, objectId, count) in given)
             {
@@ -106,6 +107,36 @@ internal static partial class WorldWarPaths
             answer["war_type"] = willing;
             return 0;
         }));
+    }
+
+    /// <summary>
+    /// The troops a removal names, as counts per object id. The client names a troop by its server
+    /// key, "nation|id", the id being the object id × 100 + the level (the base keeps its givers'
+    /// levels, so only the object counts); a key without a nation is the object id itself.
+    /// </summary>
+    internal static bool TryRemovals(string? field, out Dictionary<int, int> troops)
+    {
+        troops = new Dictionary<int, int>();
+        try
+        {
+            if (JsonNode.Parse(field ?? string.Empty) is not JsonObject json) return false;
+            foreach (var (key, value) in json)
+            {
+                int bar = key.LastIndexOf('|');
+                if (!int.TryParse(bar < 0 ? key : key[(bar + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id)
+                    || value is null) return false;
+                int objectId = bar < 0 ? id : id / 100;
+                int count = value.GetValue<int>();
+                if (count < 1) return false;
+                troops[objectId] = troops.GetValueOrDefault(objectId) + count;
+            }
+            return true;
+        }
+        // A key given twice throws ArgumentException when the object is first read.
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     /// <summary>
