@@ -6,6 +6,7 @@ using Game.Social;
 using Game.Ui;
 using Host.Scene;
 using static Game.Ui.WorldWarHudController;
+using static Integration.Tests.WarScreenTouches;
 
 namespace Integration.Tests;
 
@@ -69,70 +70,6 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
     {
         m_secondClient?.Dispose();
         return base.DisposeAsync();
-    }
-
-    private static void TapOn(HeadlessClient client, GameObject widget)
-    {
-        Assert.True(client.RunUntil(() => widget.ActiveInHierarchy && !Game.World.Input.InputObserver.IsLock), widget.Name + " is not shown or input is locked; " + client.Problems());
-        CityTouches.Tap(client.Host, CityTouches.OfWidget(widget));
-        CityTouches.Frames(client.Host, 3);
-    }
-
-    private static void Rails(HeadlessClient client)
-    {
-        var rails = Game.Meta.RailsMgr.Instance;
-        for (int i = 0; i < 10 && rails?.RailId is { } id && id.StartsWith("world_war", StringComparison.Ordinal); i++)
-        {
-            var speech = Windows.talkingHeadsWin;
-            if (!client.RunUntil(() => speech?.continueButton?.ActiveInHierarchy == true)) break;
-            CityTouches.Tap(client.Host, CityTouches.OfWidget(speech!.continueButton!));
-            CityTouches.Frames(client.Host, 10);
-        }
-    }
-
-    // The status read of the client now on the process, answered.
-    private static void Status(HeadlessClient client, WorldWarMgr war)
-    {
-        bool answered = false;
-        new ProtocolAllianceWarStatusGet().Start(Alliance, string.Empty, 0, () => answered = true);
-        Assert.True(client.RunUntil(() => answered && war.goodAllianceReady), client.Problems());
-    }
-
-    // The war screen of the client now on the process, from its home HUD's war button.
-    private static WorldWarWinController OpenMap(HeadlessClient client)
-    {
-        TapOn(client, Windows.hudWin!.worldWarButton!);
-        var map = Windows.worldWarWin!;
-        Assert.True(client.RunUntil(() => Windows.IsWorldWarActive() && map.IsInterfaceBuilt && !Windows.IsLoadingWinActive()), client.Problems());
-        Rails(client);
-        return map;
-    }
-
-    private static Vector2 ScreenOf(WorldWarDotController slot)
-    {
-        var p = Main.wwCamera!.WorldToScreenPoint(slot.DotInfo!.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    // A tap on the map's ground lets any selection go; a tap on the dot takes it.
-    private static void Select(HeadlessClient client, WorldWarWinController map, WorldWarDotController dot)
-    {
-        CityTouches.Frames(client.Host, 10);
-        var ground = Main.wwCamera!.WorldToScreenPoint(dot.Transform.Position + new Vector3(0f, 3.2f, 0f));
-        CityTouches.Tap(client.Host, new Vector2(ground.X, ground.Y));
-        CityTouches.Frames(client.Host, 6);
-        CityTouches.Tap(client.Host, ScreenOf(dot));
-        CityTouches.Frames(client.Host, 6);
-        Assert.Same(dot, map.GetSelectedDotController());
-    }
-
-    // A picture of the screen when pictures are asked for (the first frame drawn is the one before).
-    private static void Shot(WindowShots? shots, Host.Core.HeadlessHost host, string name)
-    {
-        if (shots is null) return;
-        CityTouches.Frames(host, 10);
-        shots.Take(host, name);
-        shots.Take(host, name);
     }
 
     private static List<WorldWarChooseParticipantsSlotController> Rows(WorldWarChooseParticipantsWinController window) =>
@@ -210,7 +147,7 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         m_secondClient.Restart();
         var secondWar = m_secondClient.LogIn(scene => CityScene.Build(scene)).worldWarMgr;
         // Matched at the member's status read: in planning the member asks for troops from their own base.
-        Status(m_secondClient, secondWar);
+        Status(m_secondClient, secondWar, Alliance);
         Assert.Equal(E_WORLD_WAR_STATE.PLANNING, secondWar.wwState);
         var map = OpenMap(m_secondClient);
         var own = map.GetDotController(m_second)!;
@@ -226,7 +163,7 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         // The leader's status brings the request to the member's base, with its garrison and donate button.
         RestartAtHome();
         using var shots = WindowShots.Open(m_client.Host, 1280, 720);
-        Status(m_client, War);
+        Status(m_client, War, Alliance);
         map = OpenMap(m_client);
         var membersBase = map.GetDotController(m_second)!;
         Select(m_client, map, membersBase);
@@ -242,7 +179,7 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         // The battle day: an enemy base shows its loot, the attack opens the preparation, the carousel wraps.
         new ProtocolWarStateTransit_DEBUG().Start(War.war_id, E_WORLD_WAR_STATE.AT_WAR, null);
         Settle();
-        Status(m_client, War);
+        Status(m_client, War, Alliance);
         Assert.Equal(E_WORLD_WAR_STATE.AT_WAR, War.wwState);
         map = OpenMap(m_client);
         var enemies = War.GetBadGuys();

@@ -6,6 +6,8 @@ using Game.Social;
 using Game.Ui;
 using Host.Scene;
 
+using static Integration.Tests.WarScreenTouches;
+
 namespace Integration.Tests;
 
 /// <summary>
@@ -71,63 +73,6 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
         return base.DisposeAsync();
     }
 
-    private static void TapOn(HeadlessClient client, GameObject widget)
-    {
-        Assert.True(client.RunUntil(() => widget.ActiveInHierarchy && !Game.World.Input.InputObserver.IsLock), widget.Name + " is not shown or input is locked; " + client.Problems());
-        CityTouches.Tap(client.Host, CityTouches.OfWidget(widget));
-        CityTouches.Frames(client.Host, 3);
-    }
-
-    private static void Rails(HeadlessClient client)
-    {
-        var rails = Game.Meta.RailsMgr.Instance;
-        for (int i = 0; i < 10 && rails?.RailId is { } id && id.StartsWith("world_war", StringComparison.Ordinal); i++)
-        {
-            var speech = Windows.talkingHeadsWin;
-            if (!client.RunUntil(() => speech?.continueButton?.ActiveInHierarchy == true)) break;
-            CityTouches.Tap(client.Host, CityTouches.OfWidget(speech!.continueButton!));
-            CityTouches.Frames(client.Host, 10);
-        }
-    }
-
-    private static void Status(HeadlessClient client, WorldWarMgr war)
-    {
-        bool answered = false;
-        new ProtocolAllianceWarStatusGet().Start(Alliance, string.Empty, 0, () => answered = true);
-        Assert.True(client.RunUntil(() => answered && war.goodAllianceReady), client.Problems());
-    }
-
-    private static WorldWarWinController OpenMap(HeadlessClient client)
-    {
-        TapOn(client, Windows.hudWin!.worldWarButton!);
-        var map = Windows.worldWarWin!;
-        Assert.True(client.RunUntil(() => Windows.IsWorldWarActive() && map.IsInterfaceBuilt && !Windows.IsLoadingWinActive()), client.Problems());
-        Rails(client);
-        return map;
-    }
-
-    private static void Select(HeadlessClient client, WorldWarWinController map, WorldWarDotController dot)
-    {
-        CityTouches.Frames(client.Host, 10);
-        var ground = Main.wwCamera!.WorldToScreenPoint(dot.Transform.Position + new Vector3(0f, 3.2f, 0f));
-        CityTouches.Tap(client.Host, new Vector2(ground.X, ground.Y));
-        CityTouches.Frames(client.Host, 6);
-        var p = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
-        CityTouches.Tap(client.Host, new Vector2(p.X, p.Y));
-        CityTouches.Frames(client.Host, 6);
-        Assert.Same(dot, map.GetSelectedDotController());
-    }
-
-    // The client builds no notice line of its own; one stands in to read the notices.
-    private static Host.UI.UILabel Notices()
-    {
-        var notices = new GameObject("GlobalMessage").AddComponent<Host.UI.UILabel>();
-        var line = notices.GameObject.AddComponent<GlobalMessageController>();
-        line.m_Label = notices;
-        Windows.m_GlobalMessage = line;
-        return notices;
-    }
-
     private long Stored(string sql) => m_server.Scalar<long>(sql);
 
     [Fact]
@@ -140,14 +85,14 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
         War.BeginSearchForOpponent(new[] { leader, m_second }, s => searched = s);
         Settle();
         Assert.Equal(200, searched);
-        Status(m_client, War);
+        Status(m_client, War, Alliance);
         Assert.Equal(E_WORLD_WAR_STATE.PLANNING, War.wwState);
 
         // The member taps soldiers into the leader's base: the limit refuses the one past it.
         m_secondClient.Restart();
         var secondMain = m_secondClient.LogIn(scene => CityScene.Build(scene));
         var secondWar = secondMain.worldWarMgr;
-        Status(m_secondClient, secondWar);
+        Status(m_secondClient, secondWar, Alliance);
         var map = OpenMap(m_secondClient);
         Select(m_secondClient, map, map.GetDotController(leader)!);
         var notices = Notices();
@@ -167,7 +112,7 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
 
         // The leader's status brings them; one taken back out returns to the member's camps.
         RestartAtHome();
-        Status(m_client, War);
+        Status(m_client, War, Alliance);
         Assert.Equal(limit, War.GetMyDotData()!.currentDonatedTroops.Count);
         map = OpenMap(m_client);
         Select(m_client, map, map.GetSelf()!);
@@ -190,7 +135,7 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
         // The battle day: a second-level report uncovers the library and university and covers the museum.
         new ProtocolWarStateTransit_DEBUG().Start(War.war_id, E_WORLD_WAR_STATE.AT_WAR, null);
         Settle();
-        Status(m_client, War);
+        Status(m_client, War, Alliance);
         Assert.Equal(2, SpyReportUtils.GetSpyTechLevel());
         map = OpenMap(m_client);
         var enemy = War.badGuys[0];
