@@ -112,6 +112,7 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
 
         // The leader's status brings them; one taken back out returns to the member's camps.
         RestartAtHome();
+        using var shots = WindowShots.Open(m_client.Host, 1280, 720);
         Status(m_client, War, Alliance);
         Assert.Equal(limit, War.GetMyDotData()!.currentDonatedTroops.Count);
         map = OpenMap(m_client);
@@ -120,6 +121,7 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
         TapOn(m_client, swap.requestButton!.GameObject);
         var received = swap.myDonatedTroops!;
         Assert.True(m_client.RunUntil(() => received.GameObject.ActiveSelf && received.grid!.Transform.Children.Any()), m_client.Problems());
+        Shot(shots, m_client.Host, "worldWarReceivedTroops");
         var bar = received.grid!.Transform.Children.First().GameObject.GetComponent<InfoWinTroopController>()!;
         // A tap on the bar pops out its remove button.
         TapOn(m_client, bar.slotButton!.GameObject);
@@ -146,15 +148,7 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
         Assert.Equal(2, enemy.spyData!.spyLevel);
         Assert.Equal((false, false, true), (report!.librarySlot!.redactedContainer!.ActiveSelf, report.universitySlot!.redactedContainer!.ActiveSelf,
             report.museumSlot!.redactedContainer!.ActiveSelf));
-        using (var shots = WindowShots.Open(m_client.Host, 1280, 720))
-        {
-            if (shots is not null)
-            {
-                CityTouches.Frames(m_client.Host, 10);
-                shots.Take(m_client.Host, "spyReportLevel2");
-                shots.Take(m_client.Host, "spyReportLevel2");
-            }
-        }
+        Shot(shots, m_client.Host, "spyReportLevel2");
         m_client.AssertNoUnexpectedErrors();
     }
 }
