@@ -991,6 +991,11 @@ public sealed class ServerDatabase : IDisposable
             """),
         // The UTC+8 day of the museum's craft count: a count of an earlier day is none today.
         Sql("ALTER TABLE player_museums ADD COLUMN daily_extract_day INTEGER NOT NULL DEFAULT 0"),
+        // Each member's own world-war preference, taken from the alliance-wide switch it replaces.
+        Sql("""
+            ALTER TABLE alliance_members ADD COLUMN war_preference INTEGER NOT NULL DEFAULT 0;
+            UPDATE alliance_members SET war_preference = 1 WHERE alliance_id IN (SELECT alliance_id FROM ww_alliances WHERE war_type = 1);
+            """),
     ];
 
     private readonly object m_writeGate = new();

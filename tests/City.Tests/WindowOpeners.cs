@@ -162,6 +162,10 @@ internal static class WindowOpeners
             ["worldWarDonateTroopsWin"] = w => w.ShowWorldWarDonateTroopsWin("Alpha01"),
             // The player's own side's plans; a player outside any alliance sees what they need.
             ["worldWarPlansWin"] = w => w.ShowWorldWarPlans(main.worldWarMgr.m_goodPlanMgr),
+            // Opened as the war HUD opens it; the starter player is in no alliance, so no member rows.
+            ["worldWarChooseParticipants"] = w => w.ShowWorldWarChooseParticipants(null),
+            // A report of spy level 2: the library and university uncovered, the museum covered.
+            ["spyWinController"] = w => w.ShowSpyWin(new Game.Social.SpyData { spyLevel = 2, libraryLevel = 3, universityLevel = 2, museumLevel = 1 }, "Spied"),
             ["settingsWin"] = w => w.ShowSettingsWin(),
             ["combatSelectWin"] = w => w.ShowCombatSelectWin(),
             ["ftueHandWin"] = w => w.ShowFTUEDropTroops(),

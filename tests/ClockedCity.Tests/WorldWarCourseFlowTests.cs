@@ -44,7 +44,7 @@ public sealed class WorldWarCourseFlowTests : ClockedCityTest
         m_secondClient.UseServer(m_server.Host.BaseAddress);
         m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
         m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Home Guard', 'HOME GUARD', 7, 4)");
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id) SELECT user_id, " + Text(Alliance) + " FROM player_profiles");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, war_preference) SELECT user_id, " + Text(Alliance) + ", 1 FROM player_profiles");
         RestartAtHome();
     }
 

@@ -89,7 +89,7 @@ public sealed class WorldWarHudFlowTests : ClockedCityTest
 
         // A leader without a command post may not search.
         m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Iron Wall', 'IRON WALL', 3, 2)");
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank) SELECT user_id, " + Text(Alliance) + ", 'LEADER' FROM player_profiles");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, war_preference) SELECT user_id, " + Text(Alliance) + ", 'LEADER', 1 FROM player_profiles");
         RestartAtHome();
         Poll();
         Open();

@@ -45,7 +45,7 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         m_secondClient.UseServer(m_server.Host.BaseAddress);
         m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
         m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Iron Wall', 'IRON WALL', 3, 2)");
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank) SELECT user_id, " + Text(Alliance) + ", 'Leader' FROM player_profiles");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, war_preference) SELECT user_id, " + Text(Alliance) + ", 'Leader', 1 FROM player_profiles");
         // The HUD shows the war button from age 4, and the war screen opens in a city with a command post.
         m_server.Execute("UPDATE player_profiles SET age = 4");
         var spot = CitySpots.FreeNearTownHall(m_main, Game.Core.Util.m_world!, new Vector3(3f, 3f, 1f));
@@ -366,7 +366,9 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => enemy.spyData is not null && WinMgr.IsWinSceneObjectActive(report)), "no spy report; " + m_client.Problems());
         Assert.Same(enemy.spyData, m_main.spyData);
         Assert.Equal(1, enemy.spyData!.spyLevel);
-        Assert.Contains(report!.Calls, c => c.StartsWith("UpdateUI", StringComparison.Ordinal));
+        // Spy level 1 reveals the library only.
+        Assert.Equal((false, true, true), (report!.librarySlot!.redactedContainer!.ActiveSelf, report.universitySlot!.redactedContainer!.ActiveSelf,
+            report.museumSlot!.redactedContainer!.ActiveSelf));
         Assert.Same(enemy, map.GetSelectedDotController()!.GetDot());
         // The next status marks the enemy as spied at that level.
         Poll();

@@ -24,7 +24,7 @@ public sealed class WorldWarServerTests : ClockedCityTest
     {
         m_server.ClearStarterArmy();
         m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, 4001, 5 FROM player_profiles");
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id) SELECT user_id, 5 FROM player_profiles");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, war_preference) SELECT user_id, 5, 1 FROM player_profiles");
         m_server.Execute("INSERT INTO ww_wars (war_id, state, alliance1_id, alliance2_id, alliance1_name, alliance2_name) VALUES ('w1', 'AT_WAR', 8, 5, 'them', 'us')");
         m_server.Execute("INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index) SELECT 'w1', user_id, 5, 0 FROM player_profiles");
         m_server.Execute("INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index, gold, food, oil) VALUES ('w1', " + Enemy + ", 8, 1, 300, 200, 0)");

@@ -25,6 +25,7 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
             <config attrib="WorldWarLength" value="10800"/>
             <config attrib="PlanningDayLength" value="3600"/>
             <config attrib="PlayerAttackCount" value="2"/>
+            <config attrib="worldWarCombatants"><config amount="1"/><config amount="2"/></config>
           </worldWar>
           <customEvents>
             <event index="8101" type="11" questType="1" counts="1" start="4/30/2026 0:00" end="5/10/2026 0:00">
@@ -51,7 +52,7 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
         await m_client.LoginVornAsync(m_secondId, m_secondToken);
         ExecuteSql($"""
             INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES ({Alliance}, 'Home Guard', 'HOME GUARD', 7, 4);
-            INSERT INTO alliance_members (user_id, alliance_id) VALUES ({m_userId}, {Alliance}), ({m_secondId}, {Alliance});
+            INSERT INTO alliance_members (user_id, alliance_id, war_preference) VALUES ({m_userId}, {Alliance}, 1), ({m_secondId}, {Alliance}, 1);
             """);
     }
 

@@ -18,6 +18,7 @@ public sealed class WorldWarPlanProgressServerTests : ConfiguredServerTest
             <config attrib="WorldWarLength" value="10800"/>
             <config attrib="PlanningDayLength" value="3600"/>
             <config attrib="PlayerAttackCount" value="2"/>
+            <config attrib="worldWarCombatants"><config amount="1"/></config>
           </worldWar>
           <worldWarPlans>
             <warPlan id="debug_plan" baseCostKey="GOLD" baseCostAmount="100"><tier id="0" bondsRequired="10"/></warPlan>
@@ -38,7 +39,7 @@ public sealed class WorldWarPlanProgressServerTests : ConfiguredServerTest
     {
         ExecuteSql($"""
             INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES ({Alliance}, 'Home Guard', 'HOME GUARD', 7, 4);
-            INSERT INTO alliance_members (user_id, alliance_id) VALUES ({m_userId}, {Alliance});
+            INSERT INTO alliance_members (user_id, alliance_id, war_preference) VALUES ({m_userId}, {Alliance}, 1);
             """);
         Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_start", ("participant_user_ids", $"[{m_userId}]"))).Status);
         var war = (await StatusAsync()).GetProperty("war_info");

@@ -14,7 +14,7 @@ public sealed class WorldWarSupportServerTests : ConfiguredServerTest
     private const long Enemy = 1_000_000_012;
 
     public WorldWarSupportServerTests()
-        : base("<Root/>", "war-support", starterArmy: false)
+        : base("<Root><globalVars><globalVar tag=\"TROOP_DONATIONS\" value=\"6\"/></globalVars></Root>", "war-support", starterArmy: false)
     {
     }
 
@@ -80,6 +80,30 @@ public sealed class WorldWarSupportServerTests : ConfiguredServerTest
         Assert.Equal(5, data.GetProperty("user_troop_complete").GetProperty("4001").GetInt32());
         Assert.Equal((5L, 0L), (Scalar($"SELECT cnt FROM troop_complete WHERE user_id = {m_userId} AND object_id = 4001"),
             Scalar("SELECT COUNT(*) FROM ww_support")));
+    }
+
+    [Fact]
+    public async Task AGiverIsRefusedOverTheUnitsOneMayGiveToABase_AndTroopsTakenBackGoToTheirGiversCamps()
+    {
+        SeedWar();
+        Assert.Equal(200, (await SupportAsync("""{"4001":3,"4002":2}""")).Status);
+
+        // Six units at most: one more is in, two more are not.
+        Assert.Equal(10001, (await SupportAsync("""{"4001":2}""")).Status);
+        Assert.Equal(200, (await SupportAsync("""{"4001":1}""")).Status);
+        Assert.Equal(10001, (await SupportAsync("""{"4001":1}""")).Status);
+        Assert.Equal(6L, Scalar($"SELECT SUM(cnt) FROM ww_support WHERE target_id = {Ally} AND donor_id = {m_userId}"));
+
+        // A player who gave troops to the player's base gets them back in their camps.
+        var (giver, _) = await m_client.LoginAsync("war-support-giver");
+        ExecuteSql($"""
+            INSERT INTO troop_complete (user_id, object_id, cnt) VALUES ({giver}, 4001, 1);
+            INSERT INTO ww_support (war_id, target_id, donor_id, object_id, cnt) VALUES ('w1', {m_userId}, {giver}, 4001, 3);
+            """);
+        // The client names the troops by their server key: nation, then object id × 100 + level.
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_troop_remove", ("war_id", "w1"), ("remove_troops", """{"DEFAULT|400101":2}"""))).Status);
+        Assert.Equal((3L, 1L), (Scalar($"SELECT cnt FROM troop_complete WHERE user_id = {giver} AND object_id = 4001"),
+            Scalar($"SELECT cnt FROM ww_support WHERE target_id = {m_userId} AND donor_id = {giver}")));
     }
 
     [Fact]

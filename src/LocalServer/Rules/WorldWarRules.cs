@@ -57,6 +57,7 @@ internal sealed class WorldWarRules
     private static readonly string[] s_botAllianceNames = { "Red Banner", "Storm Legion", "Ashen Host", "Granite Pact", "Wolf Crown", "Tide Wardens" };
 
     private readonly List<int> m_baseXp = new();
+    private readonly HashSet<int> m_warSizes = new();
 
     public static WorldWarRules Empty { get; } = new();
 
@@ -91,6 +92,7 @@ internal sealed class WorldWarRules
                 case "PlanningDayLength": planning = WonderRules.Number(config, "value"); break;
                 case "WorldWarLength": whole = WonderRules.Number(config, "value"); break;
                 case "PlayerAttackCount": rules.AttacksPerBot = Math.Max(0, UpgradeRules.Int(config, "value")); break;
+                case "worldWarCombatants": rules.ReadWarSizes(config); break;
             }
         }
         foreach (var global in root.Elements("globalVars").Elements("globalVar"))
@@ -108,6 +110,20 @@ internal sealed class WorldWarRules
         }
         return rules;
     }
+
+    // The war sizes a search may start with; a size below 1 could never be chosen and is left out.
+    private void ReadWarSizes(XElement sizes)
+    {
+        foreach (var size in sizes.Elements("config"))
+        {
+            int amount = UpgradeRules.Int(size, "amount");
+            if (amount < 1) ServerLog.Warning("world war: the war size " + ((string?)size.Attribute("amount") ?? "(none)") + " is below 1; left out");
+            else m_warSizes.Add(amount);
+        }
+    }
+
+    /// <summary>Whether a search may start with this many participants: one of the configured war sizes.</summary>
+    public bool IsWarSize(int participants) => m_warSizes.Contains(participants);
 
     /// <summary>The alliance experience of defeating a base of a player of the age; 0 beyond the list.</summary>
     public int BaseXp(int age) => age >= 1 && age <= m_baseXp.Count ? m_baseXp[age - 1] : 0;

@@ -19,6 +19,7 @@ internal sealed record AllianceMember(
     long ConnMs,
     bool Online,
     bool WarPreference,
+    bool WarStatus,
     int AssistGiven,
     int AssistReceived,
     int LifetimeAssistGiven)
@@ -39,7 +40,7 @@ internal sealed record AllianceMember(
         ["lifetime_assist_given"] = LifetimeAssistGiven,
         ["war_end_time"] = 0,
         ["war_preference"] = WarPreference,
-        ["war_status"] = false,
+        ["war_status"] = WarStatus,
         ["conn_time"] = ConnMs,
         ["online"] = Online,
     };

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
@@ -97,17 +99,19 @@ internal static class AllianceStore
     /// <summary>
     /// The members, leader first, then by rank, medals and id. A player shows online when their
     /// session was used within <see cref="OnlineWindow"/>; a bot member was last seen when the bots
-    /// last posted. Every member shows the alliance's stored war preference.
+    /// last posted. A player shows their own war preference, a bot is always willing; a member is
+    /// in the war (war status) while the alliance's war search or war holds them among its chosen.
     /// </summary>
     public static List<AllianceMember> Members(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs)
     {
-        bool warPreference = BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(war_type), 0) FROM ww_alliances WHERE alliance_id = $a", ("$a", allianceId)) == 1;
+        var chosen = ChosenForWar(c, t, allianceId);
         using var select = BattleStore.Command(c, t, $"""
             SELECT m.user_id, m.rank, COALESCE(p.name, b.name, ''), COALESCE(p.level, b.level, 0), COALESCE(p.age, b.age, 0),
                    COALESCE(p.nation, b.nation, ''), {MemberRating}, COALESCE(p.league_season, 0), b.user_id IS NOT NULL,
                    COALESCE((SELECT s.last_used_ms FROM sessions s WHERE s.user_id = m.user_id), 0),
                    (SELECT a.bots_posted_ms FROM alliances a WHERE a.alliance_id = m.alliance_id),
-                   m.assist_given, m.assist_received, COALESCE((SELECT d.lifetime_given FROM player_donation_stats d WHERE d.user_id = m.user_id), 0)
+                   m.assist_given, m.assist_received, COALESCE((SELECT d.lifetime_given FROM player_donation_stats d WHERE d.user_id = m.user_id), 0),
+                   m.war_preference
             {MembersJoin}
             WHERE m.alliance_id = $a
             ORDER BY CASE m.rank WHEN 'LEADER' THEN 0 WHEN 'COLEADER' THEN 1 WHEN 'COUNCIL' THEN 2 ELSE 3 END, {MemberRating} DESC, m.user_id
@@ -130,10 +134,30 @@ internal static class AllianceStore
             StoredValue.TryInt(row, 11, out int given);
             StoredValue.TryInt(row, 12, out int received);
             StoredValue.TryInt(row, 13, out int lifetime);
+            bool warPreference = bot || (row.GetValue(14) is long willing && willing != 0);
             members.Add(new AllianceMember(userId, name, level, age, nation, rating, AllianceNames.Rank(rankName) ?? AllianceRank.ALLY, season,
-                connMs, !bot && connMs > 0 && connMs >= onlineSince, warPreference, given, received, lifetime));
+                connMs, !bot && connMs > 0 && connMs >= onlineSince, warPreference, chosen.Contains(userId), given, received, lifetime));
         }
         return members;
+    }
+
+    // The members the alliance's search or war was started with; none while it neither searches nor fights.
+    private static HashSet<long> ChosenForWar(SqliteConnection c, SqliteTransaction t, long allianceId)
+    {
+        var chosen = new HashSet<long>();
+        using var select = BattleStore.Command(c, t, "SELECT user_ids FROM ww_alliances WHERE alliance_id = $a AND state <> 'NONE'", ("$a", allianceId));
+        if (select.ExecuteScalar() is not string ids) return chosen;
+        try
+        {
+            if (JsonNode.Parse(ids) is JsonArray list)
+                foreach (var id in list)
+                    if (id is JsonValue value && value.TryGetValue(out long userId)) chosen.Add(userId);
+        }
+        catch (JsonException)
+        {
+            ServerLog.Warning("alliance " + Text(allianceId) + " holds war participants that do not read; none shown as chosen");
+        }
+        return chosen;
     }
 
     /// <summary>Makes the player a member of the rank; the player's join requests to any alliance and invitations from any are dropped.</summary>

@@ -15,13 +15,17 @@ namespace LocalServer;
 /// player the war service counts in no alliance, a war id that is not the alliance's current war,
 /// a war past its fighting, a base not of the player's side (or the giver's own), a troop list
 /// that does not read, is empty, or names a count below one or more than is held, and troops whose
-/// housing space, with what the base holds already, is more than the base takes. A base takes the
-/// donated-troop housing its owner's city buildings give (the alliance gate's), as at home.
+/// housing space, with what the base holds already, is more than the base takes, or that bring the
+/// giver's units at that base over the units one member may give (globalVars "TROOP_DONATIONS",
+/// none without one). A base takes the donated-troop housing its owner's city buildings give (the
+/// alliance gate's), as at home. A removal names troops by their server keys (see
+/// <see cref="TryRemovals"/>) and returns each troop to its giver's camps.
 /// </para>
 /// <para>
 /// A troop request replaces the player's earlier one; it is refused with <see cref="NotInWar"/>
-/// unless the player has a base in the current war. The war preference switches between 0 and 1
-/// for a player the war service counts in an alliance, and answers <c>changed_type</c> 1.
+/// unless the player has a base in the current war. The player's own war preference switches
+/// between 0 and 1 for a player the war service counts in an alliance; <c>changed_type</c> answers
+/// the new one (1: willing to fight).
 /// </para>
 /// </summary>
 internal static partial class WorldWarPaths
@@ -46,6 +50,9 @@ internal static partial class WorldWarPaths
             if (!CityWrite.TryIntMap(request, "add_troops", out var troops) || !Holds(army.Finished, troops)) return NotInWar;
             long adding = troops.Sum(kv => (long)kv.Value * (rules.Troops.TroopOf(kv.Key)?.At(army.LevelOf(kv.Key))?.Housing ?? 0));
             if (HeldSpace(c, t, rules, war.War.Id, targetId) + adding > BaseCapacity(c, t, rules, targetId)) return NotInWar;
+            long given = BattleStore.Scalar(c, t, "SELECT COALESCE(SUM(cnt), 0) FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $id",
+                ("$war", war.War.Id), ("$target", targetId), ("$id", userId));
+            if (given + troops.Values.Sum(v => (long)v) > rules.Alliances.MaxTroopDonations) return NotInWar;
 
             foreach (var (objectId, count) in troops)
             {
@@ -74,7 +81,7 @@ internal static partial class WorldWarPaths
             var given = Given(c, t, war.War.Id, userId);
             var held = new SortedDictionary<int, int>();
             foreach (var (_, objectId, count) in given) held[objectId] = held.GetValueOrDefault(objectId) + count;
-            if (!CityWrite.TryIntMap(request, "remove_troops", out var troops) || !Holds(held, troops)) return NotInWar;
+            if (!TryRemovals(request.Field("remove_troops"), out var troops) || !Holds(held, troops)) return NotInWar;
 
             foreach (var (donor, objectId, count) in given)
             {
@@ -84,6 +91,8 @@ internal static partial class WorldWarPaths
                 BattleStore.Execute(c, t, """
                     UPDATE ww_support SET cnt = cnt - $take WHERE war_id = $war AND target_id = $target AND donor_id = $donor AND object_id = $object;
                     DELETE FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $donor AND object_id = $object AND cnt <= 0;
+                    INSERT INTO troop_complete (user_id, object_id, cnt) SELECT $donor, $object, $take WHERE EXISTS (SELECT 1 FROM players WHERE id = $donor)
+                        ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = cnt + excluded.cnt;
                     """, ("$take", take), ("$war", war.War.Id), ("$target", userId), ("$donor", donor), ("$object", objectId));
             }
             return 0;
@@ -91,15 +100,43 @@ internal static partial class WorldWarPaths
 
         game.MapUser(WarTypePath, (request, userId) => write(request, userId, (_, c, t, answer) =>
         {
-            if (AllianceOf(c, t, userId) is not { } alliance) return NotInWar;
-            BattleStore.Execute(c, t, """
-                INSERT INTO ww_alliances (alliance_id, war_type) VALUES ($a, 1)
-                ON CONFLICT (alliance_id) DO UPDATE SET war_type = 1 - war_type
-                """, ("$a", alliance));
-            answer["changed_type"] = 1;
-            answer["war_type"] = BattleStore.Scalar(c, t, "SELECT war_type FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
+            if (AllianceOf(c, t, userId) is null) return NotInWar;
+            long willing = BattleStore.Scalar(c, t, "UPDATE alliance_members SET war_preference = 1 - war_preference WHERE user_id = $id; "
+                + "SELECT war_preference FROM alliance_members WHERE user_id = $id", ("$id", userId));
+            answer["changed_type"] = willing;
+            answer["war_type"] = willing;
             return 0;
         }));
+    }
+
+    /// <summary>
+    /// The troops a removal names, as counts per object id. The client names a troop by its server
+    /// key, "nation|id", the id being the object id × 100 + the level (the base keeps its givers'
+    /// levels, so only the object counts); a key without a nation is the object id itself.
+    /// </summary>
+    internal static bool TryRemovals(string? field, out Dictionary<int, int> troops)
+    {
+        troops = new Dictionary<int, int>();
+        try
+        {
+            if (JsonNode.Parse(field ?? string.Empty) is not JsonObject json) return false;
+            foreach (var (key, value) in json)
+            {
+                int bar = key.LastIndexOf('|');
+                if (!int.TryParse(bar < 0 ? key : key[(bar + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id)
+                    || value is null) return false;
+                int objectId = bar < 0 ? id : id / 100;
+                int count = value.GetValue<int>();
+                if (count < 1) return false;
+                troops[objectId] = troops.GetValueOrDefault(objectId) + count;
+            }
+            return true;
+        }
+        // A key given twice throws ArgumentException when the object is first read.
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

@@ -25,7 +25,8 @@ namespace LocalServer;
 /// (<see cref="WorldWarRules.Advance"/>: phases and the bots' attacks); the status read also
 /// matches a searching alliance (<see cref="WorldWarRules.Match"/>). A search start is refused
 /// with <see cref="NotInWar"/> unless its participants are a list of distinct members of the
-/// player's alliance, at least one and at most as many as there are bots.
+/// player's alliance who are willing to fight, as many as one of the configured war sizes and at
+/// most as many as there are bots.
 /// </para>
 /// <para>
 /// A result takes its stars from the reported destruction; its loot is what was reported, capped
@@ -162,8 +163,8 @@ internal static partial class WorldWarPaths
         RegisterSupport(game, Write, Now, server.Rules);
 
         game.MapUser(StartPath, (request, userId) => Write(request, userId, (city, c, t, answer) =>
-            Search(city, c, t, userId, answer, "MATCHING", request.Field("participant_user_ids") ?? string.Empty)));
-        game.MapUser(CancelPath, (request, userId) => Write(request, userId, (city, c, t, answer) => Search(city, c, t, userId, answer, "NONE", null)));
+            Search(city, c, t, userId, answer, "MATCHING", request.Field("participant_user_ids") ?? string.Empty, wars)));
+        game.MapUser(CancelPath, (request, userId) => Write(request, userId, (city, c, t, answer) => Search(city, c, t, userId, answer, "NONE", null, wars)));
 
         game.MapUser(InitiatePath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
         {
@@ -262,7 +263,8 @@ internal static partial class WorldWarPaths
 
     // A search start stores the chosen participants, each a member of the player's alliance, at
     // least one, none twice and no more than there are bots to meet them; a cancel keeps them.
-    private static int Search(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, string state, string? participants)
+    private static int Search(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, string state, string? participants,
+        WorldWarRules wars)
     {
         if (AllianceOf(c, t, userId) is not { } alliance) return NotInWar;
         var ids = new JsonArray();
@@ -285,6 +287,9 @@ internal static partial class WorldWarPaths
             if (chosen.Count == 0 || chosen.Count > BotBase.Count || chosen.Distinct().Count() != chosen.Count)
                 return city.Refuse(NotInWar, chosen.Count.ToString(CultureInfo.InvariantCulture) + " participants, or one twice");
             if (chosen.Any(id => AllianceOf(c, t, id) != alliance)) return city.Refuse(NotInWar, "a participant is not a member of the alliance");
+            if (!wars.IsWarSize(chosen.Count)) return city.Refuse(NotInWar, chosen.Count.ToString(CultureInfo.InvariantCulture) + " participants is no war size");
+            var willing = AllianceStore.Members(c, t, alliance, 0).Where(m => m.WarPreference).Select(m => m.UserId).ToHashSet();
+            if (!chosen.All(willing.Contains)) return city.Refuse(NotInWar, "a participant is not willing to fight");
             foreach (long id in chosen) ids.Add(id);
         }
         BattleStore.Execute(c, t, """

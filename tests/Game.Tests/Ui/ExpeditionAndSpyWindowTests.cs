@@ -29,7 +29,7 @@ public sealed class ExpeditionAndSpyWindowTests : IDisposable
     {
         var chat = Windows.chatWin!;
         chat.GameObject.SetActive(true);
-        var report = new object();
+        var report = new Game.Social.SpyData { spyLevel = 2 };
 
         Windows.ShowSpyWin(report, "someone");
         // The chat slides out before it hides.
@@ -38,7 +38,8 @@ public sealed class ExpeditionAndSpyWindowTests : IDisposable
         Assert.False(chat.GameObject.ActiveSelf);
         var spy = Windows.spyWinController!;
         Assert.True(spy.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "UpdateUI(" + report + ", someone)" }, spy.Calls);
+        Assert.Equal("someone", spy.playerLabel!.Text);
+        Assert.Same(report, spy.museumSlot!.spyData);
     }
 
     [Fact]

@@ -312,7 +312,7 @@ public sealed class StoreSocialWindowTests : IDisposable
         Windows.HideSpyWin(true);
 
         Assert.False(Windows.IsLibraryWinActive());
-        Assert.False(Win("spyWinController").GameObject.ActiveSelf);
+        Assert.False(Windows.spyWinController!.GameObject.ActiveSelf);
     }
 
     [Fact]

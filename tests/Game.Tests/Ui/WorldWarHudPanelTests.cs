@@ -341,7 +341,8 @@ public sealed class WorldWarHudPanelTests : IDisposable
         if (searchLook.Length == 0 && !dead) return;
         button.OnClick();
         m_war.Scene.Frames(4);
-        if (searchLook.Length > 0) Assert.Equal(!dead, m_war.Windows.worldWarChooseParticipants!.GameObject.ActiveSelf);
+        // A live search press starts opening the participants window, which waits for its member list.
+        if (searchLook.Length > 0) Assert.Equal(!dead, m_war.Windows.m_worldWarChooseParticipantsLock);
         else Assert.Equal(cancelling, War.IsCancelInFlight());
     }
 }

@@ -14,8 +14,6 @@ public sealed class WorldWarWindowTests : IDisposable
 
     private WinMgr Windows => m_scene.Windows;
 
-    private StandInWindowController Win(string property) => (StandInWindowController)m_scene.Read(property);
-
     // Any window, stand-in or built.
     private Component Window(string property) => (Component)m_scene.Read(property);
 
@@ -91,31 +89,6 @@ public sealed class WorldWarWindowTests : IDisposable
         Assert.True(Window("worldWarHud").GameObject.ActiveSelf);
         Assert.All(new[] { "worldWarInfo", "battlePrep", "trainNavWin", "worldWarReport", "chatWin" }, p => Assert.False(Window(p).GameObject.ActiveSelf, p));
         Assert.False(Windows.IsChatOpen());
-    }
-
-    [Fact]
-    public void TheParticipantChoiceOpenedTwiceRunsTheSecondCallbackAtOnceAndOpensOnceWhenTheFirstFillEnds()
-    {
-        var calls = new List<string>();
-        Windows.ShowWorldWarChooseParticipants(() => calls.Add("first"));
-        Windows.ShowWorldWarChooseParticipants(() => calls.Add("second"));
-
-        var choice = Win("worldWarChooseParticipants");
-        Assert.Equal(new[] { "second" }, calls);
-        Assert.False(choice.GameObject.ActiveSelf);
-        Assert.True(Windows.m_worldWarChooseParticipantsLock);
-
-        m_scene.Frames(3);
-
-        Assert.Equal(new[] { "second", "first" }, calls);
-        Assert.True(choice.GameObject.ActiveSelf);
-        Assert.False(Windows.m_worldWarChooseParticipantsLock);
-        Assert.Equal(new[] { "Reset()", "PopulateAlliances()", "Show()" }, choice.Calls);
-
-        Windows.ShowWorldWarChooseParticipants(null);
-        Assert.True(Windows.m_worldWarChooseParticipantsLock);
-        m_scene.Frames(3);
-        Assert.Equal(2, choice.Calls.Count(c => c == "Show()"));
     }
 
     public static TheoryData<bool, bool, bool> PostScreenCases => new()

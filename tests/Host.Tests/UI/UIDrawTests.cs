@@ -182,6 +182,27 @@ public class UIDrawTests
         Assert.Equal("cavalry", icon.ShownPlaceholderCaption.Text);
     }
 
+    [Theory]
+    [InlineData(UILabelEffect.Shadow, 1)]
+    [InlineData(UILabelEffect.Outline, 4)]
+    [InlineData(UILabelEffect.Shadow | UILabelEffect.Outline, 5)]
+    public void ALabelsShadowAndOutlineCopiesTakeItsEffectColour_ScaledByItsAlpha(UILabelEffect effect, int copies)
+    {
+        using var ui = new UIScene();
+        var label = ui.AddWidget<UILabel>("label", 200, 40);
+        label.Text = "In";
+        label.Color = Color.White.WithAlpha(0.5f);
+        label.Effect = effect;
+        label.EffectColor = new Color(0.5f, 1f, 0f, 0.5f);
+
+        Build(ui);
+
+        var colours = ui.Panel.LastBatch!.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Color).ToList();
+        Assert.Equal(copies + 1, colours.Count);
+        Assert.All(colours.Take(copies), c => Assert.Equal(new Color(0.5f, 1f, 0f, 0.25f), c));
+        Assert.Equal(Color.White.WithAlpha(0.5f), colours[^1]);
+    }
+
     [Fact]
     public void ASteadyStateDrawOfAWindowAllocatesNothing()
     {

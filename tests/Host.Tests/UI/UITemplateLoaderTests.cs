@@ -125,7 +125,7 @@ public class UITemplateLoaderTests
             <node name="Frame" position="10,20">
               <sprite atlas="Shared" sprite="PopupBack" type="Sliced" width="600" height="400" color="FF000080"/>
               <node name="Title" position="0,150">
-                <label width="500" height="50" pivot="Top" fontSize="32" text="Hello&#10;[b]there[/b]" anchor=".." anchorLeft="0,20" anchorRight="1,-20"/>
+                <label width="500" height="50" pivot="Top" fontSize="32" text="Hello&#10;[b]there[/b]" effect="Outline" anchor=".." anchorLeft="0,20" anchorRight="1,-20"/>
               </node>
               <node name="Close" position="250,150">
                 <sprite sprite="ButtonRed" width="60" height="60" depth="3"/>
@@ -206,6 +206,7 @@ public class UITemplateLoaderTests
         var title = loader.Load("TestWin")!.Transform.Find("Frame/Title")!.GameObject.GetComponent<UILabel>()!;
 
         Assert.Equal("HELLO\n[B]THERE[/B]", title.Text);
+        Assert.Equal(UILabelEffect.Outline, title.Effect);
     }
 
     [Fact]

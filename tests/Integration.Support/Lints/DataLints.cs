@@ -23,6 +23,7 @@ internal static class DataLints
         ("rails", RailLint.Problems),
         ("achievements", AchievementLint.Problems),
         ("council", CouncilLint.Problems),
+        ("world war", WorldWarLint.Problems),
     ];
 
     /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>

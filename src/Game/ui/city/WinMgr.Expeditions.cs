@@ -46,7 +46,7 @@ public sealed partial class WinMgr
     public bool IsExpeditionRewardActive() => IsWinSceneObjectActive(m_expeditionRewardWin);
 
     /// <summary>Shows a spy report over the chat, which it closes; without report data nothing changes.</summary>
-    public void ShowSpyWin(object? spyData, string? playerName)
+    public void ShowSpyWin(Game.Social.SpyData? spyData, string? playerName)
     {
         if (spyData is null) return;
         HideChatWin();

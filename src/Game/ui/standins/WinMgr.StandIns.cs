@@ -21,7 +21,6 @@ public sealed partial class WinMgr
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
-        registry.Register<SpyWinController>();
         registry.Register<CouncilWinController>();
         registry.Register<CouncilInventoryWinController>();
         registry.Register<CouncilDetailsWinController>();
@@ -34,7 +33,6 @@ public sealed partial class WinMgr
         registry.Register<CouncilGachaWinController>();
         registry.Register<RouletteAnimWinController>();
         RegisterAllianceLawWindows(registry);
-        registry.Register<WorldWarChooseParticipantsWinController>();
         registry.Register<MuseumWinController>();
         registry.Register<ArtifactWinController>();
         registry.Register<ArtifactModifierLevelUpWinController>();

@@ -4,7 +4,7 @@ namespace Game.Ui;
 
 public sealed partial class WinMgr
 {
-    /// <summary>The war HUD, its panels and the war's help window.</summary>
+    /// <summary>The war HUD, its panels, the participants window, the report's score banner, the spy report and the war's help window.</summary>
     private static void RegisterWorldWarHud(UIComponentRegistry registry)
     {
         registry.Register<WorldWarHudController>();
@@ -12,6 +12,13 @@ public sealed partial class WinMgr
         registry.Register<WorldWarSwapWinController>();
         registry.Register<WorldWarMyDonatedTroopsController>();
         registry.Register<WorldWarCombatantListController>();
+        registry.Register<WorldWarCombatantListSlotController>();
+        registry.Register<WorldWarChooseParticipantsWinController>();
+        registry.Register<WorldWarChooseParticipantsSlotController>();
+        registry.Register<WorldWarBannerWinController>();
+        registry.Register<SpyWinController>();
+        registry.Register<SpyWinSlotController>();
+        registry.Register<SpyWinArtifactSlotController>();
         registry.Register<WorldWarInfoController>();
     }
 }

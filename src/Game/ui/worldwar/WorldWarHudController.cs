@@ -226,7 +226,7 @@ public sealed partial class WorldWarHudController : Component, WinMgr.IWindowIni
 
     public void HideCombatantsList()
     {
-        if (HostObject.Alive(combatantsList)) combatantsList!.HidePanel();
+        if (HostObject.Alive(combatantsList)) combatantsList!.ClosePanel();
     }
 
     protected override void OnDestroy()

@@ -90,6 +90,7 @@ internal sealed partial class UITemplateBuilder
         if (a.Enum("overflow", out UILabelOverflow overflow)) l.Overflow = overflow;
         if (a.Enum("alignment", out UITextAlignment alignment)) l.Alignment = alignment;
         if (a.Bool("markup", out bool markup)) l.SupportMarkup = markup;
+        if (a.Enum("effect", out UILabelEffect effect)) l.Effect = effect;
         return l;
     }
 

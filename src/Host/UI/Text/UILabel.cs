@@ -68,6 +68,9 @@ public class UILabel : UIWidget
     /// <summary>Dark copies drawn under the text: a drop shadow, an outline, or both.</summary>
     public UILabelEffect Effect { get; set; }
 
+    /// <summary>The colour of the shadow and outline copies (black unless set); its alpha scales the text's.</summary>
+    public Color EffectColor { get; set; } = Color.Black;
+
     /// <summary>When false the text is shown exactly as written, brackets and all (for what players type).</summary>
     public bool SupportMarkup
     {
@@ -224,7 +227,7 @@ public class UILabel : UIWidget
     // thirtieth of the line off on each side.
     private void FillEffect(UIGeometry geometry, in UITextLayout.Segment segment, float x, float top, float lh, float alpha)
     {
-        var dark = Color.Black.WithAlpha(alpha);
+        var dark = EffectColor.WithAlpha(EffectColor.A * alpha);
         if ((Effect & UILabelEffect.Shadow) != 0)
         {
             float d = lh * 0.05f;

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.Net;
+using Game.Social;
+using Game.Ui;
+using Host.Scene;
+
+using static Integration.Tests.WarScreenTouches;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// Reinforcing war bases and spying in the real client, two members of one war on clients of
+/// their own against one local server (taking turns on the one process): in planning the member
+/// taps soldiers into the leader's base until the limit refuses with its notice and the close
+/// sends them as one support; the leader's status brings them, the leader takes one back out of
+/// the received troops and it is the member's again; on the battle day the leader, with the
+/// second spy level learned, spies an enemy whose report uncovers the library and university
+/// and covers the museum.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
+{
+    private const long Alliance = 65;
+    private const long CommandPost = 900_004;
+    private const int CommandPostId = 9892;
+    private const int Soldier = 4001;
+
+    private readonly ServerFixture m_fixture;
+    private HeadlessClient? m_secondClient;
+    private long m_second;
+
+    public WorldWarReinforcementFlowTests(ServerFixture fixture)
+        : base(fixture, "world-war-reinforcement-flow")
+    {
+        m_fixture = fixture;
+    }
+
+    private protected override bool DevelopmentPaths => true;
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private WorldWarMgr War => m_main.worldWarMgr;
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private protected override void AfterFirstLogIn()
+    {
+        m_secondClient = new HeadlessClient(m_fixture, "world-war-reinforcement-second");
+        m_secondClient.UseServer(m_server.Host.BaseAddress);
+        m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
+        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Elm Guard', 'ELM GUARD', 5, 2)");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, war_preference) VALUES (" + Text(m_main.UserId) + ", " + Text(Alliance) + ", 'LEADER', 1), ("
+            + Text(m_second) + ", " + Text(Alliance) + ", 'ALLY', 1)");
+        m_server.Execute("UPDATE player_profiles SET age = 4");
+        var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
+        string at = Text((long)spot.X) + "," + Text((long)spot.Y);
+        foreach (long user in new[] { m_main.UserId, m_second }) CityObjectRows.Insert(m_server.Host.Database, user, CommandPost, CommandPostId, 1, at);
+        // The leader's war base takes the housing of a built alliance gate; the member has soldiers to give.
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9890 AND user_id = " + Text(m_main.UserId));
+        m_server.Execute("DELETE FROM troop_complete WHERE object_id = " + Soldier + " AND user_id = " + Text(m_second));
+        m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(m_second) + ", " + Soldier + ", 8)");
+        // The leader has learned the library's spy technologies up to the second spy level.
+        foreach (int tech in new[] { 71, 72, 73 })
+            m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(m_main.UserId) + ", 'tech', " + tech + ", 1, 0, 0)");
+        RestartAtHome();
+    }
+
+    public override Task DisposeAsync()
+    {
+        m_secondClient?.Dispose();
+        return base.DisposeAsync();
+    }
+
+    private long Stored(string sql) => m_server.Scalar<long>(sql);
+
+    [Fact]
+    public void AMemberReinforcesTheLeadersBaseToTheLimit_TheLeaderTakesOneBack_AndASecondLevelReportCoversTheMuseum()
+    {
+        ExpectError("InitTimedQuest isExist");
+        m_secondClient!.ExpectError("InitTimedQuest isExist");
+        long leader = m_main.UserId;
+        int? searched = null;
+        War.BeginSearchForOpponent(new[] { leader, m_second }, s => searched = s);
+        Settle();
+        Assert.Equal(200, searched);
+        Status(m_client, War, Alliance);
+        Assert.Equal(E_WORLD_WAR_STATE.PLANNING, War.wwState);
+
+        // The member taps soldiers into the leader's base: the limit refuses the one past it.
+        m_secondClient.Restart();
+        var secondMain = m_secondClient.LogIn(scene => CityScene.Build(scene));
+        var secondWar = secondMain.worldWarMgr;
+        Status(m_secondClient, secondWar, Alliance);
+        var map = OpenMap(m_secondClient);
+        Select(m_secondClient, map, map.GetDotController(leader)!);
+        var notices = Notices();
+        TapOn(m_secondClient, Windows.BuiltWorldWarHud!.swapWin!.donateButton!.GameObject);
+        var donation = Windows.worldWarDonateTroopsWin!;
+        Assert.True(Windows.IsWorldWarDonateTroopsWinActive());
+        var soldiers = donation.Slots.First(slot => slot.troopType == Game.World.Tags.TagEnum.soldier);
+        int limit = Game.Core.Config.GlobalVars.MAX_TROOP_DONATIONS;
+        for (int i = 0; i <= limit; i++) TapOn(m_secondClient, soldiers.buttonScale!.GameObject);
+        Assert.Equal(limit, secondWar.donateTroops.GetTroopCountByTargetUserId(leader));
+        Assert.Contains(Util.GetMessage(WorldWarDonateTroopsWinController.MaxDonateKey), notices.Text, StringComparison.Ordinal);
+        TapOn(m_secondClient, donation.closeButton!.GameObject);
+        Assert.True(m_secondClient.RunUntil(() => !Windows.IsWorldWarDonateTroopsWinActive()), m_secondClient.Problems());
+        Assert.Equal(limit, Stored("SELECT SUM(cnt) FROM ww_support WHERE target_id = " + Text(leader) + " AND donor_id = " + Text(m_second)));
+        Assert.Equal(8 - limit, Stored("SELECT cnt FROM troop_complete WHERE object_id = " + Soldier + " AND user_id = " + Text(m_second)));
+        m_secondClient.AssertNoUnexpectedErrors();
+
+        // The leader's status brings them; one taken back out returns to the member's camps.
+        RestartAtHome();
+        using var shots = WindowShots.Open(m_client.Host, 1280, 720);
+        Status(m_client, War, Alliance);
+        Assert.Equal(limit, War.GetMyDotData()!.currentDonatedTroops.Count);
+        map = OpenMap(m_client);
+        Select(m_client, map, map.GetSelf()!);
+        var swap = Windows.BuiltWorldWarHud!.swapWin!;
+        TapOn(m_client, swap.requestButton!.GameObject);
+        var received = swap.myDonatedTroops!;
+        Assert.True(m_client.RunUntil(() => received.GameObject.ActiveSelf && received.grid!.Transform.Children.Any()), m_client.Problems());
+        Shot(shots, m_client.Host, "worldWarReceivedTroops");
+        var bar = received.grid!.Transform.Children.First().GameObject.GetComponent<InfoWinTroopController>()!;
+        // A tap on the bar pops out its remove button.
+        TapOn(m_client, bar.slotButton!.GameObject);
+        TapOn(m_client, bar.removeButton!.GameObject);
+        Assert.Equal(1, War.removeDonatedTroops.GetTroopCount(War.GetMyDotData()!.currentDonatedTroops[0].MakeServerKey()));
+        received.Close();
+        Assert.True(m_client.RunUntil(() => !received.GameObject.ActiveSelf), m_client.Problems());
+        Settle();
+        Assert.Equal(limit - 1, Stored("SELECT SUM(cnt) FROM ww_support WHERE target_id = " + Text(leader)));
+        Assert.Equal(8 - limit + 1, Stored("SELECT cnt FROM troop_complete WHERE object_id = " + Soldier + " AND user_id = " + Text(m_second)));
+        Windows.HideWorldWar();
+
+        // The battle day: a second-level report uncovers the library and university and covers the museum.
+        new ProtocolWarStateTransit_DEBUG().Start(War.war_id, E_WORLD_WAR_STATE.AT_WAR, null);
+        Settle();
+        Status(m_client, War, Alliance);
+        Assert.Equal(2, SpyReportUtils.GetSpyTechLevel());
+        map = OpenMap(m_client);
+        var enemy = War.badGuys[0];
+        Select(m_client, map, map.GetDotController(enemy)!);
+        TapOn(m_client, Windows.BuiltWorldWarHud!.attackWin!.spyButton!);
+        var report = Windows.spyWinController;
+        Assert.True(m_client.RunUntil(() => enemy.spyData is not null && WinMgr.IsWinSceneObjectActive(report)), "no spy report; " + m_client.Problems());
+        Assert.Equal(2, enemy.spyData!.spyLevel);
+        Assert.Equal((false, false, true), (report!.librarySlot!.redactedContainer!.ActiveSelf, report.universitySlot!.redactedContainer!.ActiveSelf,
+            report.museumSlot!.redactedContainer!.ActiveSelf));
+        Shot(shots, m_client.Host, "spyReportLevel2");
+        m_client.AssertNoUnexpectedErrors();
+    }
+}
