@@ -936,6 +936,34 @@ public sealed class ServerDatabase : IDisposable
                 reward TEXT NOT NULL
             )
             """),
+        // The season ranking: each player's season score with the season alliance and age of its
+        // first score and the claims, the players at each score (a rank sums the higher ones) and
+        // each season alliance's score.
+        Sql("""
+            CREATE TABLE season_scores (
+                version INTEGER NOT NULL,
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                score INTEGER NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                age INTEGER NOT NULL,
+                user_claimed INTEGER NOT NULL,
+                alliance_claimed INTEGER NOT NULL,
+                PRIMARY KEY (version, user_id)
+            );
+            CREATE INDEX season_scores_by_score ON season_scores (version, score DESC, user_id);
+            CREATE TABLE season_score_counts (
+                version INTEGER NOT NULL,
+                score INTEGER NOT NULL,
+                players INTEGER NOT NULL,
+                PRIMARY KEY (version, score)
+            );
+            CREATE TABLE season_alliance_scores (
+                version INTEGER NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                score INTEGER NOT NULL,
+                PRIMARY KEY (version, alliance_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();
