@@ -1,0 +1,19 @@
+using System.Globalization;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Ui;
+
+/// <summary>Copies of the season windows' row and slot templates.</summary>
+internal static class SeasonRankParts
+{
+    /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/>, named by <paramref name="index"/>, with its component; none without either.</summary>
+    public static T? Copy<T>(GameObject? template, GameObject? parent, int index) where T : Component
+    {
+        if (!HostObject.Alive(template) || !HostObject.Alive(parent)) return null;
+        if (UITemplateLoader.Instantiate(template!, parent!.Transform) is not { } copy) return null;
+        copy.Name = index.ToString(CultureInfo.InvariantCulture);
+        copy.SetActive(true);
+        return copy.GetComponent<T>();
+    }
+}
