@@ -62,11 +62,15 @@ internal sealed partial class RankingRules
                 string? type = (string?)table.Attribute("type");
                 if (type is not (UserType or AllianceType)) continue;
                 var ranges = table.Elements("rewardConfig").Select(r => new RankRange(UpgradeRules.Int(r, "min"), UpgradeRules.Int(r, "max"),
-                    r.Elements("reward").Select(MysteryBoxRules.ReadLoot).ToList())).OrderBy(r => r.Max).ToList();
+                    r.Elements("reward").Select(ReadReward).ToList())).OrderBy(r => r.Max).ToList();
                 m_seasonRewards[(version, type)] = ranges;
             }
         }
     }
+
+    // A reward item as a box's loot reads it; a reward without a level has level 0.
+    private static MysteryBoxRules.Loot ReadReward(XElement reward) =>
+        MysteryBoxRules.ReadLoot(reward) is { Level.Length: 0 } loot ? loot with { Level = "0" } : MysteryBoxRules.ReadLoot(reward);
 
     /// <summary>The season whose stages hold <paramref name="nowMs"/>; null outside every season.</summary>
     public SeasonStage? CurrentSeasonRank(long nowMs)
