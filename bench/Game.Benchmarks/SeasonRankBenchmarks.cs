@@ -17,6 +17,9 @@ public class SeasonRankBenchmarks
     private const long FirstPlayer = 1_000_000;
     private const int Alliances = 50;
 
+    // Above the bot alliances every new store holds.
+    private const long FirstAlliance = 1_000;
+
     private static readonly long s_now = new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
 
     private DirectoryInfo m_folder = null!;
@@ -48,7 +51,7 @@ public class SeasonRankBenchmarks
                 var (id, name) = (alliance.Parameters.Add("$id", SqliteType.Integer), alliance.Parameters.Add("$name", SqliteType.Text));
                 for (int i = 1; i <= Alliances; i++)
                 {
-                    (id.Value, name.Value) = (i, "alliance" + i);
+                    (id.Value, name.Value) = (FirstAlliance + i, "alliance" + i);
                     alliance.ExecuteNonQuery();
                 }
             }
@@ -64,7 +67,7 @@ public class SeasonRankBenchmarks
                 player.Parameters.Add("$alliance", SqliteType.Integer));
             for (int i = 0; i < Records; i++)
             {
-                (pid.Value, pname.Value, palliance.Value) = (FirstPlayer + i, "player" + i, 1 + i % Alliances);
+                (pid.Value, pname.Value, palliance.Value) = (FirstPlayer + i, "player" + i, FirstAlliance + 1 + i % Alliances);
                 player.ExecuteNonQuery();
                 m_rules.AddSeasonScore(c, t, FirstPlayer + i, 1 + random.Next(0, 5000), s_now);
             }
