@@ -937,8 +937,8 @@ public sealed class ServerDatabase : IDisposable
             )
             """),
         // The season ranking: each player's season score with the season alliance and age of its
-        // first score and the claims, the players at each score (a rank sums the higher ones) and
-        // each season alliance's score.
+        // first score and the claims, the players at each score and in each band of scores (a rank
+        // sums the higher ones) and each season alliance's score.
         Sql("""
             CREATE TABLE season_scores (
                 version INTEGER NOT NULL,
@@ -956,6 +956,12 @@ public sealed class ServerDatabase : IDisposable
                 score INTEGER NOT NULL,
                 players INTEGER NOT NULL,
                 PRIMARY KEY (version, score)
+            );
+            CREATE TABLE season_score_bands (
+                version INTEGER NOT NULL,
+                band INTEGER NOT NULL,
+                players INTEGER NOT NULL,
+                PRIMARY KEY (version, band)
             );
             CREATE TABLE season_alliance_scores (
                 version INTEGER NOT NULL,

@@ -56,13 +56,8 @@ public sealed class SeasonRankFlowTests : RaidCityTest
         SetRivalScore(1);
     }
 
-    // The other account's season score, stored as its battles would have.
-    private void SetRivalScore(int score)
-    {
-        m_server.Execute($"DELETE FROM season_score_counts WHERE version = {Season} AND score = (SELECT score FROM season_scores WHERE user_id = {Rival})");
-        m_server.Execute($"INSERT OR REPLACE INTO season_scores (version, user_id, score, alliance_id, age, user_claimed, alliance_claimed) VALUES ({Season}, {Rival}, {score}, 0, 1, 0, 0)");
-        m_server.Execute($"INSERT INTO season_score_counts (version, score, players) VALUES ({Season}, {score}, 1) ON CONFLICT (version, score) DO UPDATE SET players = players + 1");
-    }
+    // The other account's battles in the ranking stage win it these trophies.
+    private void SetRivalScore(int trophies) => m_server.AddSeasonScore(Rival, trophies);
 
     private (int Loot, int Damage, int AttackHp, int DefenseHp) Buffs()
     {

@@ -40,6 +40,13 @@ internal sealed partial class ClockedServer
         }
     }
 
+    /// <summary>Adds <paramref name="trophies"/> to the account's season score as won battles would now.</summary>
+    public void AddSeasonScore(long userId, int trophies) => Host.Database.Write((c, t) =>
+    {
+        ServerTemplate.Rules.Rankings.AddSeasonScore(c, t, userId, trophies, Clock.Now.ToUnixTimeMilliseconds());
+        return 0;
+    });
+
     /// <summary>The season ranking record the server answers the account <paramref name="userId"/> now.</summary>
     public JsonObject SeasonRecord(long userId) =>
         Host.Database.Read((c, t) => ServerTemplate.Rules.Rankings.SeasonRecord(c, t, userId, Clock.Now.ToUnixTimeMilliseconds()));

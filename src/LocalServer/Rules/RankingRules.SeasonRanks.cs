@@ -115,13 +115,18 @@ internal sealed partial class RankingRules
         alliance.ExecuteNonQuery();
     }
 
-    // The number of players at each score, so that a rank is a sum over the few higher scores.
+    // The players per score, and per band of ScoreBand scores, so that a rank sums the higher
+    // bands and the higher scores of its own band: a few rows however many players there are.
+    private const int ScoreBand = 64;
+
     private static void CountScore(SqliteConnection c, SqliteTransaction t, int version, int score, int change)
     {
         using var count = Command(c, t, """
             INSERT INTO season_score_counts (version, score, players) VALUES ($version, $score, $change)
-            ON CONFLICT (version, score) DO UPDATE SET players = players + $change
-            """, ("$version", version), ("$score", score), ("$change", change));
+            ON CONFLICT (version, score) DO UPDATE SET players = players + $change;
+            INSERT INTO season_score_bands (version, band, players) VALUES ($version, $band, $change)
+            ON CONFLICT (version, band) DO UPDATE SET players = players + $change
+            """, ("$version", version), ("$score", score), ("$band", score / ScoreBand), ("$change", change));
         count.ExecuteNonQuery();
     }
 
@@ -137,8 +142,10 @@ internal sealed partial class RankingRules
     /// <summary>The rank of a player's score: one more than the players scoring more.</summary>
     private static int UserRank(SqliteConnection c, SqliteTransaction t, int version, int score)
     {
-        using var select = Command(c, t, "SELECT COALESCE(SUM(players), 0) FROM season_score_counts WHERE version = $version AND score > $score",
-            ("$version", version), ("$score", score));
+        using var select = Command(c, t, """
+            SELECT (SELECT COALESCE(SUM(players), 0) FROM season_score_bands WHERE version = $version AND band > $band)
+                + (SELECT COALESCE(SUM(players), 0) FROM season_score_counts WHERE version = $version AND score > $score AND score < $bandEnd)
+            """, ("$version", version), ("$band", score / ScoreBand), ("$score", score), ("$bandEnd", (score / ScoreBand + 1) * ScoreBand));
         return 1 + Convert.ToInt32(select.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
