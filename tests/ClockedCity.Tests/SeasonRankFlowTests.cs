@@ -169,4 +169,57 @@ public sealed class SeasonRankFlowTests : RaidCityTest
             GlobalVars.seasonRankMinAge = m_minAge;
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheSeasonRewardsAndBuffsWindowsFitTheScreen(int width, int height)
+    {
+        GlobalVars.seasonRankMinAge = 1;
+        try
+        {
+            m_server.AddSeasonScore(m_main.UserId, 40);
+            m_client.Restart();
+            m_client.Host.App.Screen.SetSize(width, height);
+            using var shots = WindowShots.Open(m_client.Host, width, height);
+            m_main = m_client.LogIn(scene => CityScene.Build(scene));
+            WaitAtHome();
+            var win = OpenFromHud();
+            var failures = new List<string>();
+            void Look(string name)
+            {
+                m_client.Host.RunFrames(5);
+                shots?.Take(m_client.Host, "season_" + name);
+                var template = Windows.Templates!.Load("LeaderboardEventWin");
+                try
+                {
+                    var parts = OverlapReference.OfPartTemplates(Windows.Templates!).Add(template!);
+                    failures.AddRange(WindowLint.Check(win.GameObject, template, parts, width, height).Select(p => name + ": " + p));
+                    failures.AddRange(WindowLint.CheckCovered(win.GameObject, width, height).Select(p => name + ": " + p));
+                }
+                finally
+                {
+                    if (template is not null) GameObject.DestroyImmediate(template);
+                }
+            }
+
+            Assert.Equal(1, Data.GetCachedRank(LeaderboardType.USER));
+            Look("ranking");
+            Tap(win.viewRewardsButton);
+            Assert.True(win.rewardWin!.GameObject.ActiveSelf);
+            Look("rewards");
+            Tap(win.rewardWin.closeButton);
+            Assert.False(win.rewardWin.GameObject.ActiveSelf);
+            win.activeBuffsWin!.Show(LeaderboardType.USER, 1);
+            Look("buffs");
+            Assert.Equal(5, win.activeBuffsWin.mSlots.Count(s => s.GameObject.ActiveSelf));
+            Tap(win.activeBuffsWin.closeButton);
+
+            Assert.True(failures.Count == 0, string.Join("\n", failures));
+        }
+        finally
+        {
+            GlobalVars.seasonRankMinAge = m_minAge;
+        }
+    }
 }

@@ -13,6 +13,9 @@ public sealed class LeaderboardEventActiveBuffsWinController : Component
     public UILabel? rankCountLabel;
     public UILabel? rankCaptionLabel;
     public GameObject? closeButton;
+
+    /// <summary>The season view this window hides while it is open.</summary>
+    public GameObject? coveredView;
     public GameObject? background;
     public UIGrid? buffGrid;
     public GameObject? buffSlotTemplate;
@@ -46,6 +49,10 @@ public sealed class LeaderboardEventActiveBuffsWinController : Component
         buffGrid?.Reposition();
         scrollView?.ResetPosition();
     }
+
+    protected override void OnEnable() => SeasonRankParts.Opened(GameObject, coveredView, true);
+
+    protected override void OnDisable() => SeasonRankParts.Opened(GameObject, coveredView, false);
 
     private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
 }

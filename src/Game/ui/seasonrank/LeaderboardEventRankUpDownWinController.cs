@@ -29,6 +29,9 @@ public sealed class LeaderboardEventRankUpDownWinController : Component
     public UILabel? signLabel;
     public UILabel? okLabel;
     public GameObject? closeButton;
+
+    /// <summary>The season view this window hides while it is open.</summary>
+    public GameObject? coveredView;
     public GameObject? background;
     public ZEFPrefabView? view;
 
@@ -78,9 +81,9 @@ public sealed class LeaderboardEventRankUpDownWinController : Component
 
     public void Close() => GameObject.SetActive(false);
 
-    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);
+    protected override void OnEnable() => SeasonRankParts.Opened(GameObject, coveredView, true);
 
-    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
+    protected override void OnDisable() => SeasonRankParts.Opened(GameObject, coveredView, false);
 
     private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
 }

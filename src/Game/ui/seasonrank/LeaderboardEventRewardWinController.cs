@@ -15,6 +15,9 @@ namespace Game.Ui;
 public sealed class LeaderboardEventRewardWinController : Component
 {
     public GameObject? closeButton;
+
+    /// <summary>The season view this window hides while it is open.</summary>
+    public GameObject? coveredView;
     public GameObject? nextButton;
     public GameObject? backButton;
     public UILabel? countdownLabel;
@@ -113,9 +116,9 @@ public sealed class LeaderboardEventRewardWinController : Component
         scrollView?.ResetPosition();
     }
 
-    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);
+    protected override void OnEnable() => SeasonRankParts.Opened(GameObject, coveredView, true);
 
-    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
+    protected override void OnDisable() => SeasonRankParts.Opened(GameObject, coveredView, false);
 
     protected override void Update() => WriteCountdown();
 

@@ -109,6 +109,10 @@ public sealed partial class LeaderboardEventWinController
     {
         WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
         SetShown(infoPanel, false);
+        // The windows inside close with it, showing the season view again.
+        SetShown(rewardWin, false);
+        SetShown(activeBuffsWin, false);
+        SetShown(rankUpDownWin, false);
     }
 
     /// <summary>A button acts only while no tutorial rail runs and the season ranking's rail is not the current one.</summary>

@@ -16,4 +16,11 @@ internal static class SeasonRankParts
         copy.SetActive(true);
         return copy.GetComponent<T>();
     }
+    /// <summary>A window inside the season window: while it is open it counts as an opened window and the season view under it is hidden.</summary>
+    public static void Opened(GameObject window, GameObject? coveredView, bool open)
+    {
+        if (open) WinMgr.GetInstance().AddOpenedWindow(window);
+        else WinMgr.GetInstance().RemoveOpenedWindow(window);
+        if (HostObject.Alive(coveredView) && coveredView!.ActiveSelf == open) coveredView.SetActive(!open);
+    }
 }
