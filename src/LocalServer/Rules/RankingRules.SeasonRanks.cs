@@ -199,23 +199,24 @@ internal sealed partial class RankingRules
             }
         }
         record["userSeasonRankList"] = RankList(c, t, """
-            SELECT s.user_id, p.name, p.age, p.level, p.nation, s.score, COALESCE(m.alliance_id, 0)
+            SELECT s.user_id, p.name, p.age, p.level, p.nation, s.score, COALESCE(m.alliance_id, 0), 1
             FROM season_scores s JOIN player_profiles p ON p.user_id = s.user_id
             LEFT JOIN alliance_members m ON m.user_id = s.user_id
             WHERE s.version = $version ORDER BY s.score DESC, s.user_id LIMIT $page
-            """, version);
+            """, ("$version", version), ("$page", SeasonRankPage));
         record["allianceSeasonRankList"] = RankList(c, t, """
-            SELECT 0, a.name, 0, 0, '', s.score, s.alliance_id
+            SELECT 0, a.name, 0, 0, '', s.score, s.alliance_id, 1
             FROM season_alliance_scores s JOIN alliances a ON a.alliance_id = s.alliance_id
             WHERE s.version = $version ORDER BY s.score DESC, s.alliance_id LIMIT $page
-            """, version);
+            """, ("$version", version), ("$page", SeasonRankPage));
         return record;
     }
 
-    // A top list in score order; equal scores share the rank of the first of them.
-    private static JsonArray RankList(SqliteConnection c, SqliteTransaction t, string sql, int version)
+    // Ranked entries in score order (columns: id, name, age, level, nation, score, alliance, status);
+    // equal scores share the rank of the first of them.
+    private static JsonArray RankList(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] parameters)
     {
-        using var select = Command(c, t, sql, ("$version", version), ("$page", SeasonRankPage));
+        using var select = Command(c, t, sql, parameters);
         using var row = select.ExecuteReader();
         var list = new JsonArray();
         int rank = 0, previous = int.MinValue;
@@ -223,7 +224,7 @@ internal sealed partial class RankingRules
         {
             int score = row.GetInt32(5);
             if (score != previous) (rank, previous) = (place, score);
-            list.Add(RankJson(rank, row.GetInt64(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), score, row.GetInt64(6), 1));
+            list.Add(RankJson(rank, row.GetInt64(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), score, row.GetInt64(6), row.GetInt32(7)));
         }
         return list;
     }
@@ -235,9 +236,9 @@ internal sealed partial class RankingRules
     public JsonArray SeasonAllianceMembers(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs)
     {
         int version = CurrentSeasonRank(nowMs)?.Version ?? 0;
-        using var select = Command(c, t, """
+        return RankList(c, t, """
             SELECT m.user_id, COALESCE(p.name, b.name, ''), COALESCE(p.age, b.age, 0), COALESCE(p.level, b.level, 0), COALESCE(p.nation, b.nation, ''),
-                COALESCE(s.score, 0), CASE WHEN s.alliance_id = m.alliance_id THEN 1 ELSE 0 END
+                COALESCE(s.score, 0), m.alliance_id, CASE WHEN s.alliance_id = m.alliance_id THEN 1 ELSE 0 END
             FROM alliance_members m
             LEFT JOIN player_profiles p ON p.user_id = m.user_id
             LEFT JOIN alliance_bots b ON b.user_id = m.user_id
@@ -245,16 +246,6 @@ internal sealed partial class RankingRules
             WHERE m.alliance_id = $alliance
             ORDER BY COALESCE(s.score, 0) DESC, m.user_id
             """, ("$version", version), ("$alliance", allianceId));
-        using var row = select.ExecuteReader();
-        var list = new JsonArray();
-        int rank = 0, previous = int.MinValue;
-        for (int place = 1; row.Read(); place++)
-        {
-            int score = row.GetInt32(5);
-            if (score != previous) (rank, previous) = (place, score);
-            list.Add(RankJson(rank, row.GetInt64(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), score, allianceId, row.GetInt32(6)));
-        }
-        return list;
     }
 
     /// <summary>
