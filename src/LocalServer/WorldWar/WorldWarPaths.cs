@@ -236,6 +236,7 @@ internal static partial class WorldWarPaths
             answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(c, t, userId));
             answer["user_lifetime_stat"] = new JsonObject();
             answer["ww_event_reward_resource"] = string.Empty;
+            answer["userSeasonRankInfo"] = server.Rules.Rankings.SeasonRecord(c, t, userId, Now());
             return 0;
         }));
 
