@@ -158,8 +158,8 @@ internal sealed partial class RankingRules
 
     /// <summary>
     /// The player's ranking record "userSeasonRankInfo": the current season, the player's and the
-    /// season alliance's entries (ranking -1 while unranked), both top lists and the claims. Outside
-    /// every season only version 0.
+    /// season alliance's entries (ranking -1 while unranked), both top lists (a player's entry
+    /// names the season alliance) and the claims. Outside every season only version 0.
     /// </summary>
     public JsonObject SeasonRecord(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
     {
@@ -199,9 +199,8 @@ internal sealed partial class RankingRules
             }
         }
         record["userSeasonRankList"] = RankList(c, t, """
-            SELECT s.user_id, p.name, p.age, p.level, p.nation, s.score, COALESCE(m.alliance_id, 0), 1
+            SELECT s.user_id, p.name, p.age, p.level, p.nation, s.score, s.alliance_id, 1
             FROM season_scores s JOIN player_profiles p ON p.user_id = s.user_id
-            LEFT JOIN alliance_members m ON m.user_id = s.user_id
             WHERE s.version = $version ORDER BY s.score DESC, s.user_id LIMIT $page
             """, ("$version", version), ("$page", SeasonRankPage));
         record["allianceSeasonRankList"] = RankList(c, t, """
