@@ -20,6 +20,9 @@ internal sealed partial class RankingRules
     /// <summary>The length of both season ranking lists.</summary>
     public const int SeasonRankPage = 300;
 
+    /// <summary>The page cache, in KiB, of a connection that reads the season ranking.</summary>
+    public const int SeasonPageCacheKiB = 16_000;
+
     public const string UserType = "USER";
     public const string AllianceType = "ALLIANCE";
 
@@ -164,6 +167,9 @@ internal sealed partial class RankingRules
     public JsonObject SeasonRecord(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
     {
         if (CurrentSeasonRank(nowMs) is not { } season) return new JsonObject { ["version"] = 0 };
+        // The top list's rows lie spread over the players' table: a connection's page cache of
+        // SeasonPageCacheKiB holds them, so a refresh costs about the same however many players there are.
+        using (var cache = Command(c, t, "PRAGMA cache_size = -" + SeasonPageCacheKiB.ToString(CultureInfo.InvariantCulture))) cache.ExecuteNonQuery();
         int version = season.Version;
         var record = new JsonObject { ["version"] = version };
         using (var select = Command(c, t, """
