@@ -85,5 +85,5 @@ public sealed class LeaderboardEventRankUpDownWinController : Component
 
     protected override void OnDisable() => SeasonRankParts.Opened(GameObject, coveredView, false);
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => SeasonRankParts.Text(key);
 }

@@ -78,5 +78,5 @@ public sealed class LeaderboardEventRewardSlotController : Component
         return data is not null && data.HasClaimedReward(type) && config.GetTier(type, data.GetCachedRank(type)) == tier ? Text("video_ad_claimed") : string.Empty;
     }
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => SeasonRankParts.Text(key);
 }

@@ -131,5 +131,5 @@ public sealed class LeaderboardEventRewardWinController : Component
         SetText(countdownLabel, LeaderboardEventWinController.CountdownText(config, seconds));
     }
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => SeasonRankParts.Text(key);
 }

@@ -251,5 +251,5 @@ public sealed partial class LeaderboardEventWinController : Component, WinMgr.IW
         if (index == 0) cell.Name = "0";
     }
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
+    private static string Text(string key) => SeasonRankParts.Text(key);
 }

@@ -23,4 +23,7 @@ internal static class SeasonRankParts
         else WinMgr.GetInstance().RemoveOpenedWindow(window);
         if (HostObject.Alive(coveredView) && coveredView!.ActiveSelf == open) coveredView.SetActive(!open);
     }
+
+    /// <summary>The text of message <paramref name="key"/>; the key itself before the texts are loaded.</summary>
+    public static string Text(string key) => Game.Core.Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;
 }
