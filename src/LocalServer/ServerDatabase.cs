@@ -996,6 +996,40 @@ public sealed class ServerDatabase : IDisposable
             ALTER TABLE alliance_members ADD COLUMN war_preference INTEGER NOT NULL DEFAULT 0;
             UPDATE alliance_members SET war_preference = 1 WHERE alliance_id IN (SELECT alliance_id FROM ww_alliances WHERE war_type = 1);
             """),
+        // The season ranking: each player's season score with the season alliance and age of its
+        // first score and the claims, the players at each score and in each band of scores (a rank
+        // sums the higher ones) and each season alliance's score.
+        Sql("""
+            CREATE TABLE season_scores (
+                version INTEGER NOT NULL,
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                score INTEGER NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                age INTEGER NOT NULL,
+                user_claimed INTEGER NOT NULL,
+                alliance_claimed INTEGER NOT NULL,
+                PRIMARY KEY (version, user_id)
+            );
+            CREATE INDEX season_scores_by_score ON season_scores (version, score DESC, user_id);
+            CREATE TABLE season_score_counts (
+                version INTEGER NOT NULL,
+                score INTEGER NOT NULL,
+                players INTEGER NOT NULL,
+                PRIMARY KEY (version, score)
+            );
+            CREATE TABLE season_score_bands (
+                version INTEGER NOT NULL,
+                band INTEGER NOT NULL,
+                players INTEGER NOT NULL,
+                PRIMARY KEY (version, band)
+            );
+            CREATE TABLE season_alliance_scores (
+                version INTEGER NOT NULL,
+                alliance_id INTEGER NOT NULL,
+                score INTEGER NOT NULL,
+                PRIMARY KEY (version, alliance_id)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -66,6 +66,25 @@ public sealed class AllocationTests
         }
     }
 
+    // The season buffs of a rank earning twenty, taken off and applied again, as every world build and rank change does.
+    [Fact]
+    public void ReapplyingTwentySeasonBuffsAllocatesNothing()
+    {
+        ProcessState.Reset();
+        var bench = new SeasonBuffBenchmarks();
+        bench.Setup();
+        try
+        {
+            bench.Reapply();
+            var allocating = Allocating(100, () => bench.Reapply());
+            Assert.True(allocating.Count == 0, Listed(allocating, "reapplication"));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
     // The war HUD's fixed step on the planning day, its countdown and the finish-training total
     // over thirty training barracks, and the plans window's per-step card refresh: the texts are
     // written once and then only when they change, so the steps after allocate nothing.

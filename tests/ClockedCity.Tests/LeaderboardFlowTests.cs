@@ -48,35 +48,7 @@ public sealed class LeaderboardFlowTests : ClockedCityTest
     // The second account: a copy of the player's stored rows under another id and name, rated in the same division.
     private void StoreRival()
     {
-        long player = m_server.Scalar<long>("SELECT user_id FROM player_profiles");
-        var tables = m_server.Host.Database.Read((c, t) =>
-        {
-            var found = new List<(string Table, List<string> Columns)>();
-            using var list = c.CreateCommand();
-            list.Transaction = t;
-            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE '%search%' AND name NOT IN ('sessions', 'schema_version')";
-            var names = new List<string>();
-            using (var row = list.ExecuteReader())
-                while (row.Read()) names.Add(row.GetString(0));
-            foreach (string name in names)
-            {
-                using var info = c.CreateCommand();
-                info.Transaction = t;
-                info.CommandText = "SELECT name FROM pragma_table_info($t)";
-                info.Parameters.AddWithValue("$t", name);
-                var columns = new List<string>();
-                using (var row = info.ExecuteReader())
-                    while (row.Read()) columns.Add(row.GetString(0));
-                if (columns.Contains("user_id") || name == "players") found.Add((name, columns));
-            }
-            return found;
-        });
-        foreach (var (table, columns) in tables)
-        {
-            string key = table == "players" ? "id" : "user_id";
-            string select = string.Join(", ", columns.Select(col => col == key ? Rival.ToString(System.Globalization.CultureInfo.InvariantCulture) : col));
-            m_server.Execute($"INSERT OR IGNORE INTO {table} ({string.Join(", ", columns)}) SELECT {select} FROM {table} WHERE {key} = {player}");
-        }
+        m_server.StoreCopyOfPlayer(Rival);
         m_server.Execute($"UPDATE player_profiles SET name = 'Rival', rating = 1440 WHERE user_id = {Rival}");
     }
 

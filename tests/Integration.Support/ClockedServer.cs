@@ -3,7 +3,7 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>A local server of a test's own, on a clock the test moves, with reads and writes of its stored player.</summary>
-internal sealed class ClockedServer : IDisposable
+internal sealed partial class ClockedServer : IDisposable
 {
     private readonly TempDir m_dataDir;
 

@@ -112,6 +112,7 @@ internal static class BattleOutcome
         int newDefenderRating = Math.Max(0, defenderRating - delta);
         SetStanding(c, t, userId, attackerRating, 0);
         var (placement, maxLeague) = rankings.PlaceAfterResult(c, t, userId, attackerRating, nowMs);
+        rankings.AddSeasonScore(c, t, userId, delta, nowMs);
         if (bot) BattleStore.SetBot(c, t, defenderId, held[0] - loot[0], held[1] - loot[1], held[2] - loot[2], newDefenderRating);
         else
         {
@@ -165,6 +166,7 @@ internal static class BattleOutcome
             ["attack_history"] = new JsonObject { [match.BattleTs.ToString(CultureInfo.InvariantCulture)] = attack },
             ["shield"] = 0,
             ["shield_attack_cnt"] = 0,
+            ["userSeasonRankInfo"] = rankings.SeasonRecord(c, t, userId, nowMs),
         };
         quests.SettleRaid(c, t, userId, city.Age, bot ? null : defenderId, stars > 0, loot, nowMs, answer);
         return answer;

@@ -48,7 +48,7 @@ internal sealed class MysteryBoxRules
     /// <summary>The box of a reward index; the first configured one when two share it, as the client looks them up.</summary>
     public Box? BoxOf(int idx) => m_boxes.GetValueOrDefault(idx);
 
-    private static Loot ReadLoot(XElement item) => new(UpgradeRules.Int(item, "key"), UpgradeRules.Int(item, "period"),
+    internal static Loot ReadLoot(XElement item) => new(UpgradeRules.Int(item, "key"), UpgradeRules.Int(item, "period"),
         (string?)item.Attribute("amount") ?? string.Empty, (string?)item.Attribute("level") ?? string.Empty,
         UpgradeRules.Int(item, "minLevel"), UpgradeRules.Int(item, "maxLevel"),
         double.TryParse((string?)item.Attribute("chance"), NumberStyles.Float, CultureInfo.InvariantCulture, out double chance) && double.IsFinite(chance) ? chance : 0,

@@ -71,6 +71,7 @@ internal sealed partial class RankingRules
         }
         rules.m_seasons.Sort((a, b) => a.StartMs.CompareTo(b.StartMs));
         rules.ReadBoats(root);
+        rules.ReadSeasonRanks(root);
         return rules;
     }
 
@@ -176,6 +177,7 @@ internal sealed partial class RankingRules
         using (var select = Command(c, t, "SELECT max_league_id FROM player_profiles WHERE user_id = $id", ("$id", userId)))
             if (answer["user_league"] is JsonObject league) league["max_league_id"] = select.ExecuteScalar() is long max ? (int)max : 0;
         answer["league_season"] = SeasonJson(Current(nowMs));
+        answer["userSeasonRankInfo"] = SeasonRecord(c, t, userId, nowMs);
         var records = new JsonArray();
         using (var select = Command(c, t, """
             SELECT season_id, rating, league_id, division_id, settlement_rating, settlement_league_id, settlement_division_id

@@ -52,7 +52,11 @@ internal static class AllianceInvitePaths
             if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId)) return GameEnvelope.BadRequestStatusCode;
             long now = Now();
             int status = rules.AcceptInvite(c, t, userId, allianceId, now, out var joined);
-            if (status == 0) AlliancePaths.AnswerJoined(server.Rules.AllianceLaws, c, t, userId, joined, answer, now);
+            if (status == 0)
+            {
+                AlliancePaths.AnswerJoined(server.Rules.AllianceLaws, c, t, userId, joined, answer, now);
+                answer["userSeasonRankInfo"] = server.Rules.Rankings.SeasonRecord(c, t, userId, now);
+            }
             return status;
         });
         Map(RejectPath, (request, userId, c, t, answer) =>

@@ -55,11 +55,18 @@ internal static partial class AlliancePaths
             game.MapUser(path, (request, userId) => AllianceTransaction.Write(database, request, userId,
                 (c, t, answer) => decide(request, userId, c, t, answer, Now())));
 
-        Map(SyncPath, (_, userId, c, t, answer, now) => Sync(all.AllianceLaws, c, t, userId, answer, now));
+        // Joining, leaving and syncing answer the player's season ranking record too.
+        int Ranked(int status, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long now)
+        {
+            if (status == 0) answer["userSeasonRankInfo"] = all.Rankings.SeasonRecord(c, t, userId, now);
+            return status;
+        }
+
+        Map(SyncPath, (_, userId, c, t, answer, now) => Ranked(Sync(all.AllianceLaws, c, t, userId, answer, now), userId, c, t, answer, now));
         Map(DetailPath, (request, userId, c, t, answer, now) => Detail(all, request, c, t, answer, now));
         Map(RequestListPath, (_, userId, c, t, answer, now) => RequestList(all, c, t, userId, answer, now));
-        Map(JoinPath, (request, userId, c, t, answer, now) => Join(all, request, userId, c, t, answer, now));
-        Map(LeavePath, (_, userId, c, t, _, now) => AllianceRules.Leave(c, t, userId, now));
+        Map(JoinPath, (request, userId, c, t, answer, now) => Ranked(Join(all, request, userId, c, t, answer, now), userId, c, t, answer, now));
+        Map(LeavePath, (_, userId, c, t, answer, now) => Ranked(AllianceRules.Leave(c, t, userId, now), userId, c, t, answer, now));
         Map(RankChangePath, RankChange);
         Map(KickPath, (request, userId, c, t, _, now) =>
             AllianceTransaction.TryLong(request, "target_user_id", out long target) ? AllianceRules.Kick(c, t, userId, target, now) : GameEnvelope.BadRequestStatusCode);

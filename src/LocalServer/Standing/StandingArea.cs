@@ -11,6 +11,7 @@ internal static class StandingArea
         LeaguePaths.Register(server);
         LeaderboardPaths.Register(server);
         LeagueBoatPaths.Register(server);
+        SeasonRankPaths.Register(server);
         QuestPaths.Register(server);
         AchievementPaths.Register(server);
     }

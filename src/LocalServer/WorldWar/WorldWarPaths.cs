@@ -239,6 +239,7 @@ internal static partial class WorldWarPaths
             answer["ww_event_reward_resource"] = string.Empty;
             // A war battle counts towards the step quests as a raid does.
             server.Rules.CustomEvents.CountRaid(c, t, userId, totals, Now(), answer);
+            answer["userSeasonRankInfo"] = server.Rules.Rankings.SeasonRecord(c, t, userId, Now());
             return 0;
         }));
 

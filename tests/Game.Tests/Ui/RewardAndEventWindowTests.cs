@@ -86,41 +86,22 @@ public sealed class RewardAndEventWindowTests : IDisposable
         Assert.Equal(new[] { "UpdateUI(False, False, True)", "UpdateUI(True, False, True)" }, Windows.eventPassWin.Calls);
     }
 
-    public static TheoryData<string> RefreshingWindows => new() { "eventFundWin", "leaderboardEventWin" };
-
-    [Theory]
-    [MemberData(nameof(RefreshingWindows))]
-    public void AFundOrLeaderboardShownWhileOpenIsRefreshedWithoutClosingOthers(string window)
+    [Fact]
+    public void AFundShownWhileOpenIsRefreshedWithoutClosingOthers()
     {
-        Windows.leaderboardEventWin!.Showable = true;
-        Action show = window == "eventFundWin" ? Windows.ShowEventFundWin : Windows.ShowLeaderboardEventWin;
-        string refresh = window == "eventFundWin" ? "UpdateUI()" : "Show()";
         var other = OpenOtherWindow();
 
-        show();
+        Windows.ShowEventFundWin();
         m_scene.Frames(2);
         Assert.False(other.ActiveSelf);
-        var shown = (StandInWindowController)m_scene.Read(window);
+        var shown = (StandInWindowController)m_scene.Read("eventFundWin");
         Assert.True(shown.GameObject.ActiveSelf);
 
         other = OpenOtherWindow();
-        show();
+        Windows.ShowEventFundWin();
 
         Assert.True(other.ActiveSelf);
-        Assert.Equal(new[] { refresh, refresh }, shown.Calls);
-    }
-
-    [Fact]
-    public void ALeaderboardWithoutDataClosesTheOthersAndStaysClosed()
-    {
-        var other = OpenOtherWindow();
-
-        Windows.ShowLeaderboardEventWin();
-        m_scene.Frames(2);
-
-        Assert.False(other.ActiveSelf);
-        Assert.False(Windows.IsLeaderboardEventWinActive());
-        Assert.Empty(Windows.leaderboardEventWin!.Calls);
+        Assert.Equal(new[] { "UpdateUI()", "UpdateUI()" }, shown.Calls);
     }
 
     // A step-quest event filed as a load files it: shown from its start until well after its active end.

@@ -21,18 +21,27 @@ public sealed class PlayerModelLeaderboardBuffTests : IDisposable
             leaderboardEventConfig = m_season,
             eventBoosts = new Dictionary<int, BoostDisplayConfig>
             {
-                [1] = new() { key = 1, Type_ = TagEnum.boost_attack_resources },
-                [2] = new() { key = 2, Type_ = TagEnum.boost_attack_damage },
+                [1] = new() { key = 1, Type = TagEnum.boost_attack_resources },
+                [2] = new() { key = 2, Type = TagEnum.boost_attack_damage },
             },
         };
-        m_season.AddBuff(LeaderboardType.USER, 1, Buff(1, 1));
-        m_season.AddBuff(LeaderboardType.USER, 10, Buff(1, 10));
-        m_season.AddBuff(LeaderboardType.ALLIANCE, 5, Buff(2, 100));
+        AddBuff(LeaderboardType.USER, 1, Buff(1, 1));
+        AddBuff(LeaderboardType.USER, 10, Buff(1, 10));
+        AddBuff(LeaderboardType.ALLIANCE, 5, Buff(2, 100));
     }
 
     public void Dispose() => m_globals.Dispose();
 
     private static LeaderboardEventBuff Buff(int key, int amount) => new() { key = key, amount = amount };
+
+    // Adds a buff to the current season's group of ranking type earned by ranks up to max.
+    private void AddBuff(LeaderboardType type, int max, LeaderboardEventBuff buff)
+    {
+        var groups = type == LeaderboardType.USER ? m_season.individualBuffs : m_season.allianceBuffs;
+        if (!groups.TryGetValue(max, out var group)) groups[max] = group = new List<LeaderboardEventBuff>();
+        buff.max = max;
+        group.Add(buff);
+    }
 
     private static SSUserSeasonRankInfo Record(int userRank, int? allianceRank) => new()
     {
@@ -68,7 +77,7 @@ public sealed class PlayerModelLeaderboardBuffTests : IDisposable
         pm.LoadLeaderboardData(Record(5, 3), true);
         Assert.Equal((10, 100), Buffs(pm));
 
-        m_season.AddBuff(LeaderboardType.USER, 2, Buff(1, 1000));
+        AddBuff(LeaderboardType.USER, 2, Buff(1, 1000));
         pm.LoadLeaderboardData(Record(userRank, allianceRank), isInit);
 
         Assert.Equal((gold, damage), Buffs(pm));

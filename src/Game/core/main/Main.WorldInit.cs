@@ -79,6 +79,8 @@ public sealed partial class Main
         // The emptied stats take the alliance perks again: the player's own back home, the defender's in a battle.
         if (ReferenceEquals(model, pm)) model.OnAllianceLoaded();
         else model.LoadDefenderAlliance(battleMgr.IsWorldWar);
+        // Every world build applies the player's season ranking record again, with its buffs.
+        if (pm is not null && userSeasonRankInfo is { } seasonRank) pm.LoadLeaderboardData(seasonRank, true);
     }
 
     // An attack or a visit counts the attacker's museum wing of the battle's kind: the war wing in

@@ -124,7 +124,7 @@ public sealed partial class WinMgr
         if (m_seasonResetWin is { } window) SetActiveAnimated(window.GameObject, false, null);
     }
 
-    /// <summary>Opens the season leaderboard in place of the others when it has data, or refreshes it when it is open.</summary>
+    /// <summary>Opens the season ranking window in place of the others, or rebuilds its view when it is open.</summary>
     public void ShowLeaderboardEventWin()
     {
         if (leaderboardEventWin is not { } w) return;
@@ -138,7 +138,7 @@ public sealed partial class WinMgr
     }
 
     /// <summary>An alliance's members with their season ranks, in the leaderboard when it exists.</summary>
-    public void ShowAllianceDetails(IReadOnlyList<object>? userAllianceSeasonRankList)
+    public void ShowAllianceDetails(List<Game.Net.SSUserSeasonRank>? userAllianceSeasonRankList)
     {
         if (IsBuilt(m_leaderboardEventWin)) m_leaderboardEventWin!.ShowAllianceDetails(userAllianceSeasonRankList);
     }

@@ -41,8 +41,15 @@ public sealed partial class PlayerModel
     {
         var config = Main.gameConfig?.leaderboardEventConfig;
         if (config is null || !config.IsValid() || !config.HasStartedActive()) return;
-        foreach (var buff in config.GetBuffsByRank(LeaderboardType.USER, individualRank)) AddLeaderboardEventBuff(buff);
-        foreach (var buff in config.GetBuffsByRank(LeaderboardType.ALLIANCE, allianceRank)) AddLeaderboardEventBuff(buff);
+        // The buffs are gathered straight into the applied list, then added to their stats: no list is made.
+        int first = mCurrentlyAppliedLeaderboardEventBuffs.Count;
+        config.AppendBuffsByRank(LeaderboardType.USER, individualRank, mCurrentlyAppliedLeaderboardEventBuffs);
+        config.AppendBuffsByRank(LeaderboardType.ALLIANCE, allianceRank, mCurrentlyAppliedLeaderboardEventBuffs);
+        for (int i = first; i < mCurrentlyAppliedLeaderboardEventBuffs.Count; i++)
+        {
+            var buff = mCurrentlyAppliedLeaderboardEventBuffs[i];
+            AddNonPersistent(BuffStat(buff), buff.amount);
+        }
     }
 
     /// <summary>Adds one buff to its stat's non-persistent part and records it as applied.</summary>
@@ -53,6 +60,6 @@ public sealed partial class PlayerModel
         mCurrentlyAppliedLeaderboardEventBuffs.Add(buff);
     }
 
-    // A key without a display record names no stat.
-    private static TagEnum BuffStat(LeaderboardEventBuff buff) => BoostDisplayConfig.Get(buff.key)?.Type_ ?? TagEnum.NULL;
+    // A key without a display record names no stat (logged once per key).
+    private static TagEnum BuffStat(LeaderboardEventBuff buff) => BoostDisplayConfig.StatOf(buff.key);
 }
