@@ -86,28 +86,42 @@ public sealed class RewardAndEventWindowTests : IDisposable
         Assert.Equal(new[] { "UpdateUI(False, False, True)", "UpdateUI(True, False, True)" }, Windows.eventPassWin.Calls);
     }
 
-    public static TheoryData<string> RefreshingWindows => new() { "eventFundWin", "leaderboardEventWin" };
-
-    [Theory]
-    [MemberData(nameof(RefreshingWindows))]
-    public void AFundOrLeaderboardShownWhileOpenIsRefreshedWithoutClosingOthers(string window)
+    [Fact]
+    public void ALeaderboardShownWhileOpenIsRefreshedWithoutClosingOthers()
     {
         Windows.leaderboardEventWin!.Showable = true;
-        Action show = window == "eventFundWin" ? Windows.ShowEventFundWin : Windows.ShowLeaderboardEventWin;
-        string refresh = window == "eventFundWin" ? "UpdateUI()" : "Show()";
         var other = OpenOtherWindow();
 
-        show();
+        Windows.ShowLeaderboardEventWin();
         m_scene.Frames(2);
         Assert.False(other.ActiveSelf);
-        var shown = (StandInWindowController)m_scene.Read(window);
+        var shown = Windows.leaderboardEventWin!;
         Assert.True(shown.GameObject.ActiveSelf);
 
         other = OpenOtherWindow();
-        show();
+        Windows.ShowLeaderboardEventWin();
 
         Assert.True(other.ActiveSelf);
-        Assert.Equal(new[] { refresh, refresh }, shown.Calls);
+        Assert.Equal(new[] { "Show()", "Show()" }, shown.Calls);
+    }
+
+    [Fact]
+    public void TheFundShownWhileOpenIsRefreshedWithoutClosingOthers()
+    {
+        var other = OpenOtherWindow();
+
+        Windows.ShowEventFundWin();
+        m_scene.Frames(2);
+        Assert.False(other.ActiveSelf);
+        Assert.True(Windows.IsEventFundWinActive());
+
+        var rows = Windows.eventFundWin!.allGrowthFundsItem;
+        other = OpenOtherWindow();
+        Windows.ShowEventFundWin();
+
+        Assert.True(other.ActiveSelf);
+        Assert.True(Windows.IsEventFundWinActive());
+        Assert.NotSame(rows, Windows.eventFundWin!.allGrowthFundsItem);
     }
 
     [Fact]

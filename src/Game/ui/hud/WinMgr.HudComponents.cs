@@ -19,6 +19,9 @@ public sealed partial class WinMgr
         registry.Register<EventWinSlotController>();
         registry.Register<EventWinController>();
         registry.Register<EventTierButton>();
+        registry.Register<EventFundWinController>();
+        registry.Register<EventFundSlotController>();
+        registry.Register<EventFundBannerController>();
         registry.Register<DetailsWinController>();
         registry.Register<BuffsListController>();
         registry.Register<SettingsWinController>();

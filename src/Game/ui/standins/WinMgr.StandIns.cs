@@ -52,7 +52,6 @@ public sealed partial class WinMgr
         registry.Register<MuseumShaderTextureController>();
         registry.Register<EventPassWinController>();
         registry.Register<EventPassInfoWinController>();
-        registry.Register<EventFundWinController>();
         registry.Register<LeaderboardEventWinController>();
         registry.Register<EnjoyWinController>();
         registry.Register<DirectiveSelectController>();

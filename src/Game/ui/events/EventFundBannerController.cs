@@ -1,0 +1,140 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Meta;
+using Game.Net;
+using Game.Social;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+using static Game.Ui.WidgetState;
+
+namespace Game.Ui;
+
+/// <summary>
+/// The banner of the growth fund window that sells the fund while it is not bought: its title,
+/// the price on the buy button (in hundredths of the currency unit, shown in the "zh-CN" format),
+/// the bought state and a burst of confetti.
+/// </summary>
+public sealed class EventFundBannerController : Component
+{
+    public const string InfoClickEvent = "event_pass_banner_info_click";
+
+    /// <summary>The price shown while no price is configured.</summary>
+    public const int UnknownPrice = 999999;
+
+    public static readonly CultureInfo PriceCulture = CultureInfo.GetCultureInfo("zh-CN");
+
+    public UILabel? titleLabel;
+    public UILabel? descriptionLabel;
+    public UILabel? bonusTitleLabel;
+    public GameObject? infoButton;
+    public UIButton? buyButton;
+    public UILabel? buyLabel;
+    public GameObject? glow;
+    public GameObject? confetti;
+    public GameObject? scrollBar;
+
+    public TagEnum curTag = TagEnum.purchased_growthfund_1;
+
+    private string m_priceLabelText = string.Empty;
+    private bool m_isInitialized;
+
+    private static SSUserGrowthFund? Fund => Main.GetInstance()?.userGrowthFund;
+
+    /// <summary>The last text put on the buy button.</summary>
+    public string PriceLabelText => m_priceLabelText;
+
+    /// <summary>Whether the confetti is showing.</summary>
+    public bool IsConfettiShown => HostObject.Alive(confetti) && confetti!.ActiveSelf;
+
+    public void Init()
+    {
+        SetText(titleLabel, Util.GetMessage("growthfund_banner_tital"));
+        SetText(descriptionLabel, Util.GetMessage("growthfund_unlock_info"));
+        UpdatePurchaseDependentUiElements(null);
+        Util.SetOnClick(infoButton, OnClickInfo);
+        if (HostObject.Alive(buyButton)) buyButton!.Clicked = InitiatePurchase;
+        m_isInitialized = true;
+        SetShown(scrollBar, false);
+        SetBuyText(Util.GetMessage("settings_please_wait"));
+        if (Fund is not { } fund || GrowthFundsConfig.Get(fund.version) is not { } config) return;
+        curTag = config.tag;
+        SetText(titleLabel, Util.GetMessage(Tag.GetStringFromTag(curTag)));
+        SetBanner(fund.type == 0);
+    }
+
+    public void SetBanner(bool isShow) => SetShown(GameObject, isShow);
+
+    /// <summary>The buy button and glow by whether the fund is bought (<paramref name="forceDisplayPurchased"/> when given); only while the banner shows.</summary>
+    public void UpdatePurchaseDependentUiElements(bool? forceDisplayPurchased)
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        bool purchased = forceDisplayPurchased ?? Fund?.type == 1;
+        if (purchased) SetBuyText(Util.GetMessage("video_ad_claimed"));
+        else
+        {
+            SetText(bonusTitleLabel, Util.GetMessage("eventpass_bonus"));
+            LoadPrice();
+        }
+        Util.WaitSeconds(this, 0.05f, SetBuySprites);
+        SetShown(glow, !purchased);
+    }
+
+    private void SetBuySprites()
+    {
+        if (!HostObject.Alive(buyButton)) return;
+        bool open = (Fund?.type ?? 0) == 0;
+        buyButton!.NormalSprite = open ? "ButtonGreen" : "ButtonDEAD";
+        buyButton.HoverSprite = open ? "ButtonGreen" : "ButtonDEAD";
+        buyButton.PressedSprite = open ? "ButtonGreenDOWN" : "ButtonDEAD";
+    }
+
+    /// <summary>The fund's price on the buy button.</summary>
+    public void LoadPrice() => SetBuyText(PriceText(PriceOf(curTag)));
+
+    /// <summary>The configured price of a product in hundredths; <see cref="UnknownPrice"/> without one above 0.</summary>
+    public static int PriceOf(TagEnum product)
+    {
+        var config = EntityConfig.Get(product);
+        if (config?.purchasedResourceHelperConfig is not { costAmount: > 0 }) return UnknownPrice;
+        return config.GetMarketCostAmount(product);
+    }
+
+    /// <summary>A price in hundredths as the "zh-CN" currency text.</summary>
+    public static string PriceText(int hundredths) => string.Format(PriceCulture, "{0:C}", hundredths / 100m);
+
+    private void SetBuyText(string text)
+    {
+        m_priceLabelText = text;
+        SetText(buyLabel, text);
+    }
+
+    /// <summary>A bought fund only says so; otherwise the real-money purchase of the fund's product starts.</summary>
+    public void InitiatePurchase()
+    {
+        if (Fund?.type == 1)
+        {
+            GlobalMessage.Add(Util.GetMessage("eventpass_unlock_complete"));
+            return;
+        }
+        PurchaseHelper.Start(Tag.GetStringFromTag(curTag));
+    }
+
+    private void OnClickInfo()
+    {
+        Report.AddEventHistory(InfoClickEvent);
+        if (RailsMgr.Instance is { IsExist: true } rails && rails.CurrentStep()?.GetSceneObjectName() != infoButton?.Name) return;
+        WinMgr.GetInstance().ShowEventPassInfoWin(Init);
+    }
+
+    public void PlayConfetti() => SetShown(confetti, true);
+
+    protected override void OnEnable()
+    {
+        if (m_isInitialized) UpdatePurchaseDependentUiElements(null);
+    }
+
+    protected override void OnDisable() => SetShown(confetti, false);
+}
