@@ -95,7 +95,7 @@ public sealed class EventFundSlotController : Component
         {
             SetText(titleLabel, string.Format(CultureInfo.InvariantCulture, Util.GetMessage("growthfund_condition_age"), Util.GetMessage("age_" + item.age.ToString(CultureInfo.InvariantCulture))));
             SetShown(ageIcon, true);
-            ageIcon.SetUISpriteNameUsingXmlId("age" + item.age.ToString(CultureInfo.InvariantCulture), true);
+            if (HostObject.Alive(ageIcon)) ageIcon!.SpriteName = "age" + item.age.ToString(CultureInfo.InvariantCulture);
             SetShown(levelIcon, false);
             SetText(progressLabel, Ratio(playerAge, item.age));
             progress = Progress(playerAge, item.age);
