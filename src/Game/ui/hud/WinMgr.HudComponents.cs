@@ -22,6 +22,8 @@ public sealed partial class WinMgr
         registry.Register<EventFundWinController>();
         registry.Register<EventFundSlotController>();
         registry.Register<EventFundBannerController>();
+        registry.Register<EventGoalSlotController>();
+        registry.Register<EventStageSlotController>();
         registry.Register<DetailsWinController>();
         registry.Register<BuffsListController>();
         registry.Register<SettingsWinController>();
