@@ -23,8 +23,8 @@ public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
     public GameObject? placeholder;
     public UISprite? loading;
 
-    /// <summary>Whether a picture is on the splash.</summary>
-    public bool HasPicture { get; private set; }
+    /// <summary>Whether a picture is on the splash; cleared when the window wants its picture again.</summary>
+    public bool HasPicture { get; set; }
 
     /// <summary>Takes the picture away, showing the placeholder.</summary>
     public void Clear()
