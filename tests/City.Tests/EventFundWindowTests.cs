@@ -13,7 +13,8 @@ namespace Integration.Tests;
 /// fund button: the unbought fund with its banner and locked bought rows, a reached free row
 /// claimed, the fund bought through the test payment and every reached row claimed at once, and a
 /// free row whose days ran out shown expired. Each look passes the lint at both screen sizes; with
-/// WINDOW_SHOTS_DIR set they are shot as DIR/WIDTHxHEIGHT/eventFundWin.png and eventFundWinBought.png.
+/// WINDOW_SHOTS_DIR set they are shot as DIR/WIDTHxHEIGHT/eventFundWin.png, eventPassInfoWin.png (the
+/// pass's information window, opened from the banner) and eventFundWinBought.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class EventFundWindowTests
@@ -46,6 +47,21 @@ public sealed class EventFundWindowTests
         Assert.True(bought.isLocked && bought.lockSprite!.ActiveSelf && !bought.claimButton!.GameObject.ActiveSelf);
         Lint(client, windows, window, width, height);
         shots?.Take(client.Host, "eventFundWin");
+
+        // The banner's info button opens the pass's information window; closing it sets the banner up again.
+        UIEventListener.Get(window.eventFundBanner.infoButton!).Clicked!();
+        var info = windows.eventWinInfo!;
+        Assert.True(client.RunUntil(() => info.GameObject.ActiveSelf), client.Problems());
+        client.Host.RunFrames(5);
+        Assert.Equal(EventPassPurchaseController.PriceText(EventPassPurchaseController.PriceOf(Game.World.Tags.TagEnum.purchased_eventpass_normal)), info.PriceLabelText);
+        var problems = WindowLint.CheckAgainstTemplate(info.GameObject, windows.Templates!, "EventPassInfoWin", width, height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        shots?.Take(client.Host, "eventPassInfoWin");
+        window.eventFundBanner.buyLabel!.Text = string.Empty;
+        UIEventListener.Get(info.closeButton!).Clicked!();
+        Assert.True(client.RunUntil(() => !info.GameObject.ActiveSelf), client.Problems());
+        client.Host.RunFrames(3);
+        Assert.NotEqual(string.Empty, window.eventFundBanner.buyLabel.Text);
 
         // A reached free row: claimed alone.
         var free = Row(window, 1)!;

@@ -76,7 +76,7 @@ public sealed class EventFundWinTests
     [Fact]
     public void APriceInHundredthsShowsInTheChineseCurrencyFormat()
     {
-        string text = EventFundBannerController.PriceText(2800);
+        string text = EventPassPurchaseController.PriceText(2800);
 
         Assert.Equal(string.Format(System.Globalization.CultureInfo.GetCultureInfo("zh-CN"), "{0:C}", 28m), text);
         Assert.Contains("28", text, StringComparison.Ordinal);
@@ -84,5 +84,5 @@ public sealed class EventFundWinTests
 
     [Fact]
     public void AProductWithoutAConfiguredPriceShowsTheUnknownPrice() =>
-        Assert.Equal(EventFundBannerController.UnknownPrice, EventFundBannerController.PriceOf(TagEnum.NULL));
+        Assert.Equal(EventPassPurchaseController.UnknownPrice, EventPassPurchaseController.PriceOf(TagEnum.NULL));
 }

@@ -1,10 +1,8 @@
-using System.Globalization;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.Social;
-using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
@@ -14,17 +12,12 @@ namespace Game.Ui;
 
 /// <summary>
 /// The banner of the growth fund window that sells the fund while it is not bought: its title,
-/// the price on the buy button (in hundredths of the currency unit, shown in the "zh-CN" format),
+/// the price on the buy button (as the event pass's purchase views show it),
 /// the bought state and a burst of confetti.
 /// </summary>
 public sealed class EventFundBannerController : Component
 {
     public const string InfoClickEvent = "event_pass_banner_info_click";
-
-    /// <summary>The price shown while no price is configured.</summary>
-    public const int UnknownPrice = 999999;
-
-    public static readonly CultureInfo PriceCulture = CultureInfo.GetCultureInfo("zh-CN");
 
     public UILabel? titleLabel;
     public UILabel? descriptionLabel;
@@ -92,18 +85,7 @@ public sealed class EventFundBannerController : Component
     }
 
     /// <summary>The fund's price on the buy button.</summary>
-    public void LoadPrice() => SetBuyText(PriceText(PriceOf(curTag)));
-
-    /// <summary>The configured price of a product in hundredths; <see cref="UnknownPrice"/> without one above 0.</summary>
-    public static int PriceOf(TagEnum product)
-    {
-        var config = EntityConfig.Get(product);
-        if (config?.purchasedResourceHelperConfig is not { costAmount: > 0 }) return UnknownPrice;
-        return config.GetMarketCostAmount(product);
-    }
-
-    /// <summary>A price in hundredths as the "zh-CN" currency text.</summary>
-    public static string PriceText(int hundredths) => string.Format(PriceCulture, "{0:C}", hundredths / 100m);
+    public void LoadPrice() => SetBuyText(EventPassPurchaseController.PriceText(EventPassPurchaseController.PriceOf(curTag)));
 
     private void SetBuyText(string text)
     {

@@ -24,6 +24,8 @@ public sealed partial class WinMgr
         registry.Register<EventFundBannerController>();
         registry.Register<EventGoalSlotController>();
         registry.Register<EventStageSlotController>();
+        registry.Register<EventPassInfoWinController>();
+        registry.Register<EventPassBannerController>();
         registry.Register<DetailsWinController>();
         registry.Register<BuffsListController>();
         registry.Register<SettingsWinController>();

@@ -51,7 +51,6 @@ public sealed partial class WinMgr
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
         registry.Register<EventPassWinController>();
-        registry.Register<EventPassInfoWinController>();
         registry.Register<LeaderboardEventWinController>();
         registry.Register<EnjoyWinController>();
         registry.Register<DirectiveSelectController>();
