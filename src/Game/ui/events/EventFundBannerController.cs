@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.Social;
@@ -17,8 +16,6 @@ namespace Game.Ui;
 /// </summary>
 public sealed class EventFundBannerController : Component
 {
-    public const string InfoClickEvent = "event_pass_banner_info_click";
-
     public UILabel? titleLabel;
     public UILabel? descriptionLabel;
     public UILabel? bonusTitleLabel;
@@ -75,14 +72,7 @@ public sealed class EventFundBannerController : Component
         SetShown(glow, !purchased);
     }
 
-    private void SetBuySprites()
-    {
-        if (!HostObject.Alive(buyButton)) return;
-        bool open = (Fund?.type ?? 0) == 0;
-        buyButton!.NormalSprite = open ? "ButtonGreen" : "ButtonDEAD";
-        buyButton.HoverSprite = open ? "ButtonGreen" : "ButtonDEAD";
-        buyButton.PressedSprite = open ? "ButtonGreenDOWN" : "ButtonDEAD";
-    }
+    private void SetBuySprites() => EventPassPurchaseController.SetBuySprites(buyButton, (Fund?.type ?? 0) == 0);
 
     /// <summary>The fund's price on the buy button.</summary>
     public void LoadPrice() => SetBuyText(EventPassPurchaseController.PriceText(EventPassPurchaseController.PriceOf(curTag)));
@@ -104,12 +94,7 @@ public sealed class EventFundBannerController : Component
         PurchaseHelper.Start(Tag.GetStringFromTag(curTag));
     }
 
-    private void OnClickInfo()
-    {
-        Report.AddEventHistory(InfoClickEvent);
-        if (RailsMgr.Instance is { IsExist: true } rails && rails.CurrentStep()?.GetSceneObjectName() != infoButton?.Name) return;
-        WinMgr.GetInstance().ShowEventPassInfoWin(Init);
-    }
+    private void OnClickInfo() => EventPassPurchaseController.OpenInfoWindow(infoButton, Init);
 
     public void PlayConfetti() => SetShown(confetti, true);
 

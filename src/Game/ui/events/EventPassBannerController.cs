@@ -1,6 +1,4 @@
 using Game.Core;
-using Game.Core.Logging;
-using Game.Meta;
 using Game.Social;
 using Host.Scene;
 using Host.UI;
@@ -65,24 +63,12 @@ public sealed class EventPassBannerController : EventPassPurchaseController
     }
 
     /// <summary>The buy button's sprites follow the stored pass: grey once bought, green while for sale.</summary>
-    public void Test()
-    {
-        if (!HostObject.Alive(m_buyButton)) return;
-        bool open = StoredPassType == 0;
-        m_buyButton!.NormalSprite = open ? "ButtonGreen" : "ButtonDEAD";
-        m_buyButton.HoverSprite = open ? "ButtonGreen" : "ButtonDEAD";
-        m_buyButton.PressedSprite = open ? "ButtonGreenDOWN" : "ButtonDEAD";
-    }
+    public void Test() => SetBuySprites(m_buyButton, StoredPassType == 0);
 
     public void PlayConfetti() => SetShown(m_eventPassConfettiFx, true);
 
     /// <summary>Opens the information window, which runs this banner's set-up again when it closes; during a rail only when its step names the info button.</summary>
-    public void OnInfoButtonClicked(object? sender)
-    {
-        Report.AddEventHistory(InfoClickEvent);
-        if (RailsMgr.Instance is { IsExist: true } rails && rails.CurrentStep()?.GetSceneObjectName() != m_infoButton?.Name) return;
-        WinMgr.GetInstance().ShowEventPassInfoWin(Init);
-    }
+    public void OnInfoButtonClicked(object? sender) => OpenInfoWindow(m_infoButton, Init);
 
     protected override void OnEnable()
     {

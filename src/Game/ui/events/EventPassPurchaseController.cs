@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Logging;
 using Game.Meta;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -78,6 +79,26 @@ public abstract class EventPassPurchaseController : Component
             return;
         }
         PurchaseHelper.Start(PassProduct);
+    }
+
+    /// <summary>A buy button green while the product is for sale, grey once bought.</summary>
+    public static void SetBuySprites(UIButton? button, bool open)
+    {
+        if (!HostObject.Alive(button)) return;
+        button!.NormalSprite = open ? "ButtonGreen" : "ButtonDEAD";
+        button.HoverSprite = open ? "ButtonGreen" : "ButtonDEAD";
+        button.PressedSprite = open ? "ButtonGreenDOWN" : "ButtonDEAD";
+    }
+
+    /// <summary>
+    /// A banner's info button: recorded, then the pass's information window opens with the
+    /// banner's set-up as its close action; during a rail only when its step names the button.
+    /// </summary>
+    public static void OpenInfoWindow(GameObject? infoButton, Action onClose)
+    {
+        Report.AddEventHistory(EventPassBannerController.InfoClickEvent);
+        if (RailsMgr.Instance is { IsExist: true } rails && rails.CurrentStep()?.GetSceneObjectName() != infoButton?.Name) return;
+        WinMgr.GetInstance().ShowEventPassInfoWin(onClose);
     }
 
     public bool CheckAndPromptIfPurchaseUnavailable() => false;
