@@ -110,6 +110,7 @@ internal static class WindowOpeners
         {
             ["couponWin"] = w => w.couponWin?.Show(),
             ["hudWin"] = w => w.ShowHudWin(),
+            ["eventFundWin"] = w => w.ShowEventFundWin(),
             // A member of an alliance with some laws; opened past the server's refresh, on the branch map.
             ["AllianceLawWin"] = w =>
             {

@@ -168,7 +168,7 @@ public sealed class EventPassStateTests : IDisposable
         Main.passChackInfo = null;
         Main.userGrowthFund = null;
         var fundWindow = WinMgr.GetInstance().eventFundWin!;
-        fundWindow.Calls.Clear();
+        var rows = fundWindow.allGrowthFundsItem;
 
         Util.RefreshPassCheck(new SSPassCheck { xp = 5 }, true);
         Util.RefreshPassCheckReward(new List<SSEventReward> { Reward(1, 0, 0) });
@@ -180,7 +180,7 @@ public sealed class EventPassStateTests : IDisposable
         Assert.Equal(0, Util.GetNumUnclaimedEventRewards());
         Assert.Null(Util.GetPassCheckReward(1));
         Assert.Empty(m_notices.Messages);
-        Assert.Empty(fundWindow.Calls);
+        Assert.Same(rows, fundWindow.allGrowthFundsItem);
     }
 
     [Fact]
@@ -188,11 +188,11 @@ public sealed class EventPassStateTests : IDisposable
     {
         Main.userGrowthFund = new SSUserGrowthFund { version = 1, type = 1 };
         var fundWindow = WinMgr.GetInstance().eventFundWin!;
-        fundWindow.Calls.Clear();
+        Assert.True(fundWindow.eventFundBanner!.GameObject.ActiveSelf);
 
         Util.OpenFundCheck();
 
-        Assert.Equal(new[] { "OpenFundCheck()" }, fundWindow.Calls);
+        Assert.False(fundWindow.eventFundBanner.GameObject.ActiveSelf);
     }
 
     [Theory]

@@ -87,21 +87,22 @@ public sealed class RewardAndEventWindowTests : IDisposable
     }
 
     [Fact]
-    public void AFundShownWhileOpenIsRefreshedWithoutClosingOthers()
+    public void TheFundShownWhileOpenIsRefreshedWithoutClosingOthers()
     {
         var other = OpenOtherWindow();
 
         Windows.ShowEventFundWin();
         m_scene.Frames(2);
         Assert.False(other.ActiveSelf);
-        var shown = (StandInWindowController)m_scene.Read("eventFundWin");
-        Assert.True(shown.GameObject.ActiveSelf);
+        Assert.True(Windows.IsEventFundWinActive());
 
+        var rows = Windows.eventFundWin!.allGrowthFundsItem;
         other = OpenOtherWindow();
         Windows.ShowEventFundWin();
 
         Assert.True(other.ActiveSelf);
-        Assert.Equal(new[] { "UpdateUI()", "UpdateUI()" }, shown.Calls);
+        Assert.True(Windows.IsEventFundWinActive());
+        Assert.NotSame(rows, Windows.eventFundWin!.allGrowthFundsItem);
     }
 
     // A step-quest event filed as a load files it: shown from its start until well after its active end.

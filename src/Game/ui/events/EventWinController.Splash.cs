@@ -1,8 +1,6 @@
 using Game.Core;
 using Game.Meta;
 using Game.Social;
-using Game.World.Entity;
-using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 using static Game.Ui.WidgetState;
@@ -16,7 +14,20 @@ public sealed partial class EventWinController
     public UISprite? splashImage;
     public UISprite? splashLoading;
 
-    private bool m_hasEventImageBeenLoaded;
+    private EventSplashLoader? m_splash;
+
+    // Made on first use, once the template has given the window its widgets.
+    private EventSplashLoader Splash => m_splash ??= new EventSplashLoader(EventAssetDownloader.EventSplashesFolder, () => stepQuestEvent?.display_info.splash_url)
+    {
+        splashImage = splashImage,
+        loading = splashLoading,
+    };
+
+    private bool m_hasEventImageBeenLoaded
+    {
+        get => m_splash?.HasPicture == true;
+        set => Splash.HasPicture = value;
+    }
 
     /// <summary>Whether the shown event's splash picture is on the page.</summary>
     public bool HasEventImageBeenLoaded => m_hasEventImageBeenLoaded;
@@ -45,48 +56,6 @@ public sealed partial class EventWinController
     public void LoadSplash()
     {
         if (m_hasEventImageBeenLoaded || !HostObject.Alive(this)) return;
-        string url = stepQuestEvent?.display_info.splash_url ?? string.Empty;
-        if (url.Length == 0)
-        {
-            SetShown(splashLoading, false);
-            return;
-        }
-        if (url.Contains(Meta.PromoWinController.BuiltInSplashMarker, StringComparison.Ordinal))
-        {
-            ShowSplash(SceneObjectFactory.GetTexture(url));
-            return;
-        }
-        var downloader = EventAssetDownloader.instance;
-        if (downloader.Images.TryGetValue(url, out var cached))
-        {
-            ShowSplash(cached);
-            return;
-        }
-        SetShown(splashLoading, true);
-        if (downloader.DownloadingUrls.Contains(url) || Main.GetInstance() is not { } main) return;
-        downloader.DownloadingUrls.Add(url);
-        main.initCoroutines.StartCoroutine(downloader.DownloadBundle(EventAssetDownloader.EventSplashesFolder, url, splashLoading, OnSplashArrived));
-    }
-
-    // The downloader's answer: the picture is kept for the run and shown while its event is still the shown one.
-    private void OnSplashArrived(string _url, string? _localPath, byte[]? _bytes)
-    {
-        var downloader = EventAssetDownloader.instance;
-        var picture = EventAssetDownloader.LoadPicture(EventAssetDownloader.EventSplashesFolder, _url, HostObject.Alive(this) ? GameObject.Name : string.Empty, _localPath, _bytes);
-        if (picture is not null)
-        {
-            downloader.Images[_url] = picture;
-            downloader.DownloadingUrls.Remove(_url);
-        }
-        if (!HostObject.Alive(this) || stepQuestEvent?.display_info.splash_url != _url) return;
-        ShowSplash(picture);
-    }
-
-    private void ShowSplash(Texture? _picture)
-    {
-        SetShown(splashLoading, false);
-        if (!HostObject.Alive(splashImage)) return;
-        UIPictures.Show(splashImage!, _picture);
-        m_hasEventImageBeenLoaded = _picture is not null;
+        Splash.Load(GameObject.Name);
     }
 }

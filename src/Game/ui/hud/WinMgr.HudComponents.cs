@@ -19,6 +19,13 @@ public sealed partial class WinMgr
         registry.Register<EventWinSlotController>();
         registry.Register<EventWinController>();
         registry.Register<EventTierButton>();
+        registry.Register<EventFundWinController>();
+        registry.Register<EventFundSlotController>();
+        registry.Register<EventFundBannerController>();
+        registry.Register<EventGoalSlotController>();
+        registry.Register<EventStageSlotController>();
+        registry.Register<EventPassInfoWinController>();
+        registry.Register<EventPassBannerController>();
         registry.Register<DetailsWinController>();
         registry.Register<BuffsListController>();
         registry.Register<SettingsWinController>();

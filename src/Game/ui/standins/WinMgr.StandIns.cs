@@ -49,8 +49,6 @@ public sealed partial class WinMgr
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
         registry.Register<EventPassWinController>();
-        registry.Register<EventPassInfoWinController>();
-        registry.Register<EventFundWinController>();
         registry.Register<EnjoyWinController>();
         registry.Register<DirectiveSelectController>();
     }

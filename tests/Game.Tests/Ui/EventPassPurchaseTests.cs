@@ -1,0 +1,105 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Tests.Ui;
+
+// The event pass's purchase views: a bought pass is not sold again, a forced bought look keeps
+// the button's sprites on the stored pass, and the information window runs its close action once.
+public sealed class EventPassPurchaseTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+    private readonly GameConfig? m_previousConfig = Main.gameConfig;
+    private readonly GlobalMessageController m_notices;
+
+    public EventPassPurchaseTests()
+    {
+        m_notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        WinMgr.GetInstance().m_GlobalMessage = m_notices;
+        Main.gameConfig = new GameConfig();
+    }
+
+    public void Dispose()
+    {
+        Main.gameConfig = m_previousConfig;
+        m_scene.Dispose();
+    }
+
+    private static SSPassCheckInfo Pass(int type) => new() { version = 1, passCheck = new SSPassCheck { type = type } };
+
+    private static EventPassBannerController Banner()
+    {
+        var go = new GameObject("Banner");
+        var banner = go.AddComponent<EventPassBannerController>();
+        banner.m_descriptionLabel = Child<UILabel>(go, "Description");
+        banner.m_buyButton = Child<UIButton>(go, "Buy");
+        banner.m_buyButtonLabel = Child<UILabel>(go, "BuyLabel");
+        banner.m_passBonus = new GameObject("Bonus");
+        banner.m_passBonus.Transform.SetParent(go.Transform, false);
+        return banner;
+    }
+
+    private static T Child<T>(GameObject parent, string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        return go.AddComponent<T>();
+    }
+
+    [Fact]
+    public void ABoughtPassIsNotSoldAgain()
+    {
+        m_scene.Main.passChackInfo = Pass(1);
+        var banner = Banner();
+        banner.Init();
+        m_scene.Frames(2);
+
+        Assert.Equal(Util.GetMessage("video_ad_claimed"), banner.m_buyButtonLabel!.Text);
+        Assert.False(banner.m_passBonus!.ActiveSelf);
+        Assert.Equal("ButtonDEAD", banner.m_buyButton!.NormalSprite);
+
+        banner.InitiatePurchase();
+
+        Assert.Contains(m_notices.Messages, m => m.Contains(Util.GetMessage("eventpass_unlock_complete"), StringComparison.Ordinal));
+        Assert.False(WinMgr.GetInstance().isPurchaseBlockVisible);
+    }
+
+    [Fact]
+    public void AForcedBoughtLookKeepsTheButtonOnTheStoredPass()
+    {
+        m_scene.Main.passChackInfo = Pass(0);
+        var banner = Banner();
+        banner.Init();
+        Assert.Equal(EventPassPurchaseController.PriceText(EventPassPurchaseController.UnknownPrice), banner.PriceLabelText);
+
+        banner.UpdatePurchaseDependentUiElements(true);
+        m_scene.Frames(2);
+
+        Assert.Equal(Util.GetMessage("event_pass_description_purchased"), banner.m_descriptionLabel!.Text);
+        Assert.Equal("ButtonGreen", banner.m_buyButton!.NormalSprite);
+        Assert.Equal("ButtonGreenDOWN", banner.m_buyButton.PressedSprite);
+    }
+
+    [Fact]
+    public void TheInformationWindowRunsItsCloseActionOnce()
+    {
+        var windows = m_scene.Windows;
+        int closed = 0;
+
+        windows.ShowEventPassInfoWin(() => closed++);
+        m_scene.Frames(3);
+        Assert.True(windows.eventWinInfo!.GameObject.ActiveSelf);
+
+        windows.CloseEventPassInfoWin();
+        m_scene.Frames(3);
+        windows.ShowEventPassInfoWin(null);
+        m_scene.Frames(3);
+        windows.CloseEventPassInfoWin();
+        m_scene.Frames(3);
+
+        Assert.Equal(1, closed);
+    }
+}
