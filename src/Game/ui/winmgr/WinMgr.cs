@@ -154,6 +154,7 @@ public sealed partial class WinMgr
         RegisterLawSummaryWindow(registry);
         RegisterOverlayComponents(registry);
         RegisterEventLeagueRewards(registry);
+        RegisterCouncilComponents(registry);
     }
 
     /// <summary>

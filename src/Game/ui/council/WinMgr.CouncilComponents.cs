@@ -1,0 +1,13 @@
+using Host.UI;
+
+namespace Game.Ui;
+
+public sealed partial class WinMgr
+{
+    // The council windows' parts that templates name.
+    private static void RegisterCouncilComponents(UIComponentRegistry registry)
+    {
+        registry.Register<CouncilInventorySlotController>();
+        registry.Register<CouncilInventoryDuoController>();
+    }
+}
