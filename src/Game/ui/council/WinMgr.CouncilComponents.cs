@@ -9,5 +9,10 @@ public sealed partial class WinMgr
     {
         registry.Register<CouncilInventorySlotController>();
         registry.Register<CouncilInventoryDuoController>();
+        registry.Register<CouncilWinController>();
+        registry.Register<CouncilWinExhibitsController>();
+        registry.Register<CouncilExhibitSlotController>();
+        registry.Register<CouncilChamberTabController>();
+        registry.Register<UICenterOnChild>();
     }
 }

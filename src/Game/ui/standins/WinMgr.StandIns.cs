@@ -23,7 +23,6 @@ public sealed partial class WinMgr
         registry.Register<WorldEditorWinController>();
         registry.Register<EventWinController>();
         registry.Register<SpyWinController>();
-        registry.Register<CouncilWinController>();
         registry.Register<CouncilInventoryWinController>();
         registry.Register<CouncilDetailsWinController>();
         registry.Register<CouncilAssignWinController>();
