@@ -25,12 +25,9 @@ public sealed class CouncilChamberTabController : Component
     public string mWarBattleTimerString = string.Empty;
     public long mLastUpdateTime;
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key) ?? key;
+    private static string Text(string key) => CouncilViews.Text(key);
 
-    private void Apply(string state)
-    {
-        if (prefabView is not null && prefabView.HasState(state)) prefabView.Apply(state);
-    }
+    private void Apply(string state) => CouncilViews.Apply(prefabView, state);
 
     public void Init(CouncilorChamber chamber, TabSelectedCallback? callback)
     {

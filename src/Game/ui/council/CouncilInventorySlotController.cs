@@ -48,19 +48,13 @@ public sealed partial class CouncilInventorySlotController : Component, IUIEvent
 
     private static CouncilData? Council => Main.GetInstance()?.pm?.CouncilData;
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key) ?? key;
+    private static string Text(string key) => CouncilViews.Text(key);
 
-    private static string Text(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key, args) ?? key;
+    private static string Text(string key, params object?[] args) => CouncilViews.Text(key, args);
 
-    private void Apply(string state)
-    {
-        if (prefabView is not null && prefabView.HasState(state)) prefabView.Apply(state);
-    }
+    private void Apply(string state) => CouncilViews.Apply(prefabView, state);
 
-    private static void SetText(UILabel? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
+    private static void SetText(UILabel? label, string text) => CouncilViews.SetText(label, text);
 
     private void SetClick(Action? onClick)
     {

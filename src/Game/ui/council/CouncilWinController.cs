@@ -45,12 +45,9 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
     /// <summary>The chamber shown.</summary>
     public CouncilorChamber CurrentChamber => m_currentChamber;
 
-    private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key) ?? key;
+    private static string Text(string key) => CouncilViews.Text(key);
 
-    private static void SetText(UILabel? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
+    private static void SetText(UILabel? label, string text) => CouncilViews.SetText(label, text);
 
     private static void SetChildLabel(UIButton? button, string key)
     {

@@ -16,14 +16,19 @@ public sealed class CouncilWindowSeatTests : CouncilNetTest
         + "<chamber type='WAR'><slot id='0' lvlReq='1'/><slot id='1' lvlReq='2'/></chamber></chambers></councilConstants>"
         + "<councilors><councilor id='1' bodySprite='body_one' rarity='LEGENDARY'/><councilor id='2'/></councilors></Root>";
 
-    public CouncilWindowSeatTests()
+    public CouncilWindowSeatTests() => PlaceChambers(Main, Pm, 2);
+
+    /// <summary>The council constants above and a Council Chambers at <paramref name="level"/> in the tag index.</summary>
+    internal static Game.World.Entity.EntityController PlaceChambers(Main main, Game.World.PlayerModel pm, int level)
     {
         var root = XmlDocuments.Parse(Constants).Root;
-        var gc = UpgradeLevels.Load(UpgradeLevels.TaggedKind("council_chambers", "building", UpgradeLevels.Level(1) + UpgradeLevels.Level(2) + UpgradeLevels.Level(3) + UpgradeLevels.Level(4)));
+        var gc = UpgradeLevels.Load(UpgradeLevels.TaggedKind("council_chambers", "building",
+            UpgradeLevels.Level(0) + UpgradeLevels.Level(1) + UpgradeLevels.Level(2) + UpgradeLevels.Level(3, "COUNCILOR_CAPACITY=10") + UpgradeLevels.Level(4)));
         gc.councilConstants = CouncilConstantsConfig.GetByXml(root.FindChild("councilConstants"));
         gc.councilors = CouncilorConfig.GetManyByXml(root.FindChild("councilors").FindChildren("councilor"));
-        var hub = UpgradeLevels.Hub(gc, "council_chambers", "building", 2, Pm).Entity;
-        Main.tagQuery.AddTag(hub.m_tag);
+        var hub = UpgradeLevels.Hub(gc, "council_chambers", "building", level, pm).Entity;
+        main.tagQuery.AddTag(hub.m_tag);
+        return hub;
     }
 
     private CouncilWinController Open(CouncilorChamber chamber)
