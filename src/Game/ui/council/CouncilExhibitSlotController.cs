@@ -84,6 +84,8 @@ public sealed class CouncilExhibitSlotController : Component
             if (assignedCouncilor is not null && warLocked)
             {
                 AssignCouncilor(assignedCouncilor);
+                // The seated card stays in view with the war-day lock text over it.
+                Apply("WarDayLocked");
                 unassignButton?.GameObject.SetActive(false);
             }
         }
