@@ -109,6 +109,7 @@ internal static class WindowOpeners
         return new Dictionary<string, Action<WinMgr>>(StringComparer.Ordinal)
         {
             ["couponWin"] = w => w.couponWin?.Show(),
+            ["councilWin"] = w => w.ShowCouncilWin(Game.Meta.CouncilorChamber.PRIMARY),
             ["hudWin"] = w => w.ShowHudWin(),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
             // A member of an alliance with some laws; opened past the server's refresh, on the branch map.

@@ -40,7 +40,7 @@ public sealed class CouncilWindowTests : IDisposable
         m_scene.Frames(2);
 
         Assert.True(Windows.speedUpWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "Show(PRIMARY)", "UpdateUI(WAR)" }, Windows.councilWin!.Calls);
+        Assert.Equal(CouncilorChamber.WAR, Windows.councilWin!.CurrentChamber);
     }
 
     // An owned RARE card holding the candidates of its open final reroll.

@@ -1,9 +1,6 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
-
 namespace Game.Meta;
 
-/// <summary>An entity kind's configuration for its component element "councilChambersHelper", made without reading it.</summary>
-public sealed partial class CouncilChambersHelperConfig
+/// <summary>Marks an entity kind as the Council Chambers: its "councilChambersHelper" element has no fields.</summary>
+public sealed class CouncilChambersHelperConfig
 {
-    public CouncilChambersHelperConfig() { }
 }

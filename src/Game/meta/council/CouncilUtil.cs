@@ -5,7 +5,7 @@ using Game.World.Tags;
 namespace Game.Meta;
 
 /// <summary>Council rules other systems ask about.</summary>
-public static class CouncilUtil
+public static partial class CouncilUtil
 {
     /// <summary>
     /// Whether adding <paramref name="amountBeingAdded"/> cards would take the owned cards above the

@@ -1,22 +1,194 @@
+using Game.Core;
+using Game.Core.Logging;
 using Game.Meta;
-using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>The council window. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class CouncilWinController : StandInWindowController
+/// <summary>
+/// The council's home screen: one chamber at a time (two tabs) as a row of seats centred on one
+/// seat, the free and unlocked seat counts with the building's upgrade, the unseen-card badge and
+/// the ways on to storage, recruitment, fusion, roster, encyclopedia and the alliance.
+/// </summary>
+public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
-    protected override bool RecordsHide => true;
+    public ZEFPrefabView? prefabView;
+    public GameObject? closeButton;
+    public UIButton? inventoryButton;
+    public UIButton? recruitButton;
+    public UIButton? seatsAddButton;
+    public UIButton? fusionButton;
+    public UIButton? rosterButton;
+    public UIButton? encyclopediaButton;
+    public UIButton? allianceButton;
+    public GameObject? inventoryBadge;
+    public UILabel? inventoryBadgeLabel;
+    public UILabel? seatsFreeLabel;
+    public UILabel? seatsLimitLabel;
+    public GameObject? joinAllianceContainer;
+    public UILabel? joinAllianceLabel;
+    public UILabel? allianceButtonLabel;
+    public UIGrid? tabGrid;
+    public GameObject? tabTemplate;
+    public CouncilWinExhibitsController? exhibitsWin;
 
-    /// <summary>The chamber the window was last shown on.</summary>
-    public CouncilorChamber CurrentChamber { get; private set; }
+    public CouncilChamberTabController?[] m_chamberTabs = new CouncilChamberTabController?[2];
+    public CouncilorChamber m_currentChamber = CouncilorChamber.ALL;
+    public EntityController? m_councilChamber;
 
-    public void Show(CouncilorChamber chamber)
+    /// <summary>The seat to centre on next; -1 centres the middle seat.</summary>
+    public int centeredSlot { get; set; } = -1;
+
+    /// <summary>The chamber shown.</summary>
+    public CouncilorChamber CurrentChamber => m_currentChamber;
+
+    private static string Text(string key) => CouncilViews.Text(key);
+
+    private static void SetText(UILabel? label, string text) => CouncilViews.SetText(label, text);
+
+    private static void SetChildLabel(UIButton? button, string key)
     {
-        CurrentChamber = chamber;
-        Record(nameof(Show), chamber);
+        if (button?.GameObject.GetComponentInChildren<UILabel>(true) is { } label) label.Text = Text(key);
     }
 
-    /// <summary>Refreshes the open window for a chamber.</summary>
-    public void UpdateUI(CouncilorChamber chamber) => Record(nameof(UpdateUI), chamber);
+    public void Init()
+    {
+        m_councilChamber = Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
+        SetText(joinAllianceLabel, Text("council_war_chamber_join"));
+        SetText(allianceButtonLabel, Text("leaderboard_alliances_tab"));
+        SetChildLabel(recruitButton, "council_recruit_button");
+        SetChildLabel(fusionButton, "council_fusion");
+        centeredSlot = -1;
+        if (tabTemplate is not null && tabGrid is not null)
+        {
+            foreach (var chamber in new[] { CouncilorChamber.PRIMARY, CouncilorChamber.WAR })
+            {
+                if (UITemplateLoader.Instantiate(tabTemplate, tabGrid.Transform) is not { } made) continue;
+                var tab = made.GetComponent<CouncilChamberTabController>();
+                tab?.Init(chamber, c => UpdateUI(c));
+                m_chamberTabs[(int)chamber] = tab;
+            }
+            tabTemplate.SetActive(false);
+            tabGrid.Reposition();
+        }
+        exhibitsWin?.Init(UpdateUI);
+        WinMgr.WireUpCloseButton(GameObject, closeButton, () =>
+        {
+            Report.AddEventHistory("council_close_click");
+            WinMgr.FreeUpMemoryOnClose();
+        });
+        var windows = WinMgr.GetInstance();
+        Bind(inventoryButton, "council_inventory_click", () => windows.ShowCouncilInventoryWin(m_currentChamber, false));
+        Bind(recruitButton, "council_recruit_click", () =>
+        {
+            windows.HideCouncilWin();
+            windows.ShowCouncilGachaWin(() =>
+            {
+                Report.AddEventHistory("council_win_reopen");
+                windows.ShowCouncilWin(m_currentChamber);
+            });
+        });
+        Bind(seatsAddButton, "council_show_upgrade_click", () => windows.ShowUpgradeWin(m_councilChamber));
+        Bind(fusionButton, "council_fusion_click", () => windows.ShowCouncilInventoryWin(m_currentChamber, true));
+        Bind(rosterButton, "council_roster_click", () => windows.ShowCouncilRosterWin(m_currentChamber, CouncilRosterWinController.ViewState.CHOOSE));
+        Bind(encyclopediaButton, "council_encyclopedia_click", () => windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, string.Empty));
+        if (allianceButton is not null) allianceButton.Clicked = OnAllianceClicked;
+    }
+
+    private static void Bind(UIButton? button, string eventText, Action action)
+    {
+        if (button is null) return;
+        button.Clicked = () =>
+        {
+            Report.AddEventHistory(eventText);
+            action();
+        };
+    }
+
+    private void OnAllianceClicked()
+    {
+        var windows = WinMgr.GetInstance();
+        if (Main.GetInstance()?.tagQuery?.GetOne(TagEnum.alliance_gate) is { } gate && gate.IsConstructed())
+        {
+            windows.HideCouncilWin();
+            windows.ShowAllianceManagerWin(false);
+        }
+        else GlobalMessage.Add(UIMarkup.errorColor + Text("council_war_chamber_need_repair"));
+    }
+
+    /// <summary>Shows the window on a chamber, applying the chamber afresh.</summary>
+    public void Show(CouncilorChamber chamber)
+    {
+        m_currentChamber = CouncilorChamber.ALL;
+        UpdateUI(chamber);
+        Show();
+    }
+
+    public void UpdateUI() => UpdateUI(m_currentChamber);
+
+    public void UpdateUI(CouncilorChamber chamber)
+    {
+        SetChamber(chamber);
+        UpdateSeatAmount(chamber);
+        exhibitsWin?.UpdateGrid(chamber, centeredSlot);
+        var pm = Main.GetInstance()?.pm;
+        int unseen = pm?.CouncilData.LastKnownCouncilData.GetTotalPipCount() ?? 0;
+        SetText(inventoryBadgeLabel, NumericFormatter.ToDelimitedString(unseen));
+        inventoryBadge?.SetActive(unseen > 0);
+        joinAllianceContainer?.SetActive(chamber == CouncilorChamber.WAR && pm?.IsInAlliance() != true);
+    }
+
+    public void SetChamber(CouncilorChamber chamber)
+    {
+        if (chamber == m_currentChamber) return;
+        m_currentChamber = chamber;
+        foreach (var tab in m_chamberTabs)
+        {
+            if (tab?.prefabView is not { } view) continue;
+            string state = tab.m_chamberAssigned == chamber ? "Selected" : "NotSelected";
+            if (view.HasState(state)) view.Apply(state);
+        }
+        string windowState = chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary";
+        if (prefabView is not null && prefabView.HasState(windowState)) prefabView.Apply(windowState);
+        exhibitsWin?.UpdateGrid(m_currentChamber, centeredSlot);
+    }
+
+    public void UpdateSeatAmount(CouncilorChamber chamber)
+    {
+        var building = m_councilChamber = Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
+        if (building is null || Main.gameConfig?.councilConstants?.Chambers is not { } chambers) return;
+        SetText(seatsFreeLabel, NumericFormatter.ToDelimitedString(CouncilUtil.GetNumAvailableSeats(chamber)));
+        SetText(seatsLimitLabel, "/" + NumericFormatter.ToDelimitedString(chambers.GetNumSlotsUnlocked(chamber, building.GetLevel())));
+        seatsAddButton?.GameObject.SetActive(building.GetLevel() < building.GetMaxLevel() && !building.IsUpgrading());
+    }
+
+    public void ScrollToAssignedCouncilor(int slotIndex, CouncilorChamber assignedChamber)
+    {
+        centeredSlot = slotIndex;
+        UpdateUI(assignedChamber);
+    }
+
+    public override void Hide()
+    {
+        m_councilChamber?.UpdateGuitarPicks();
+        if (IsShow) base.Hide();
+        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
+    }
+
+    public void OnEntityUpgradeStateChanged(EntityController entity)
+    {
+        if (entity.entityId == TagEnum.council_chambers) UpdateUI(m_currentChamber);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        WinMgr.BlockInput(GameObject);
+        WinMgr.GetInstance().AddOpenedWindow(GameObject);
+    }
+
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 }

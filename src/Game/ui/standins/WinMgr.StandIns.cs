@@ -21,7 +21,6 @@ public sealed partial class WinMgr
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
-        registry.Register<CouncilWinController>();
         registry.Register<CouncilInventoryWinController>();
         registry.Register<CouncilDetailsWinController>();
         registry.Register<CouncilAssignWinController>();

@@ -155,6 +155,7 @@ public sealed partial class WinMgr
         RegisterOverlayComponents(registry);
         RegisterEventLeagueRewards(registry);
         RegisterSeasonRankWindows(registry);
+        RegisterCouncilComponents(registry);
     }
 
     /// <summary>

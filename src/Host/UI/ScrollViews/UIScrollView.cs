@@ -104,6 +104,9 @@ public partial class UIScrollView : Component
     /// <summary>The speed the content coasts at, in local units per second.</summary>
     public Vector3 Momentum => m_momentum;
 
+    /// <summary>A finger holds the content.</summary>
+    public bool IsPressed => m_pressed;
+
     /// <summary>The box of the content's widgets in the scroll view's space.</summary>
     public UIBounds Bounds => UIWidgetBounds.CalculateRelativeWidgetBounds(Transform, Transform);
 

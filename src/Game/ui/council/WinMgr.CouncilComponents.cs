@@ -1,0 +1,18 @@
+using Host.UI;
+
+namespace Game.Ui;
+
+public sealed partial class WinMgr
+{
+    // The council windows' parts that templates name.
+    private static void RegisterCouncilComponents(UIComponentRegistry registry)
+    {
+        registry.Register<CouncilInventorySlotController>();
+        registry.Register<CouncilInventoryDuoController>();
+        registry.Register<CouncilWinController>();
+        registry.Register<CouncilWinExhibitsController>();
+        registry.Register<CouncilExhibitSlotController>();
+        registry.Register<CouncilChamberTabController>();
+        registry.Register<UICenterOnChild>();
+    }
+}

@@ -1,0 +1,87 @@
+using Game.Core;
+using Game.Meta;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.Tests.Meta.Council;
+
+/// <summary>The Council Chambers component: its icons, rows, double tap and tutorial hooks.</summary>
+public sealed class CouncilChambersHelperTests : CouncilNetTest
+{
+    private EntityController Chambers(int level)
+    {
+        var hub = CouncilWindowSeatTests.PlaceChambers(Main, Pm, level);
+        hub.m_council = CouncilChambersHelper.Create(hub);
+        return hub;
+    }
+
+    [Theory]
+    [InlineData(0, new string[0])]
+    [InlineData(2, new[] { "action_council", "action_committees" })]
+    public void ABuiltChambersOffersTheCouncilAndItsCommittees(int level, string[] ids)
+    {
+        var hub = Chambers(level);
+        var icons = new List<ActionIconData>();
+
+        hub.m_council!.FillActionIconDataList(icons);
+
+        Assert.Equal(ids, icons.Select(i => i.id).ToArray());
+        if (icons.Count == 0) return;
+        icons[0].action!();
+        Assert.True(Windows.IsCouncilWinActive());
+        Assert.Equal(CouncilorChamber.PRIMARY, Windows.councilWin!.CurrentChamber);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void ADoubleTapOpensTheCouncilOnceBuilt(int level, bool opens)
+    {
+        Chambers(level).m_council!.DoDoubleTapAction();
+        Step(2);
+
+        Assert.Equal(opens, Windows.IsCouncilWinActive());
+    }
+
+    [Fact]
+    public void RowsGiveCapacityAndEachChambersSeats_NextLevelAddsOnlyWhatChanges()
+    {
+        Pm.AddStats(TagEnum.COUNCILOR_CAPACITY, 20);
+        var hub = Chambers(2);
+        var info = new List<InfoBarData>();
+        var next = new List<InfoBarData>();
+
+        hub.m_council!.FillInfoBarDataList(info);
+        hub.m_council.FillNextLevelDataList(next);
+
+        Assert.Equal(new[] { "20", "3", "2" }, info.Select(r => r.title).ToArray());
+        Assert.Equal(new[] { "10", "2", "" }, next.Select(r => r.changedAmount).ToArray());
+    }
+
+    [Fact]
+    public void WithoutCouncilConstantsThereAreNoRows()
+    {
+        var hub = Chambers(2);
+        Main.gameConfig!.councilConstants = null;
+        var info = new List<InfoBarData>();
+
+        hub.m_council!.FillInfoBarDataList(info);
+        hub.m_council.FillNextLevelDataList(info);
+
+        Assert.Empty(info);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]   // level 1, no cards: the tutorial waits, nothing recorded
+    [InlineData(1, 1)]   // level 1 with a card: the first checkpoint is recorded
+    public void FirstPlacementReadiesTheTutorialOrRecordsItsFirstCheckpoint(int cards, int checkpoint)
+    {
+        if (cards > 0) Council.AddCouncilorToInventory(new Councilor { instanceId = 1, councilorId = 2 }, false);
+        var hub = Chambers(1);
+
+        hub.m_council!.OnAddedToSimulation();
+
+        Assert.Equal(checkpoint, Pm.GetTotalStat(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_1));
+    }
+}

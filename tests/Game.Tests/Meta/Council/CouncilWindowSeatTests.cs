@@ -1,0 +1,99 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Tests.Construction;
+using Game.Ui;
+using Game.World.Tags;
+using Host.UI;
+
+namespace Game.Tests.Meta.Council;
+
+/// <summary>The council window from its template: the seat row per chamber, seat states, counts, the badge and the alliance lock.</summary>
+public sealed class CouncilWindowSeatTests : CouncilNetTest
+{
+    private const string Constants = "<Root><councilConstants><chambers>"
+        + "<chamber type='PRIMARY'><slot id='0' lvlReq='1'/><slot id='1' lvlReq='1'/><slot id='2' lvlReq='2'/><slot id='3' lvlReq='3'/><slot id='4' lvlReq='3'/></chamber>"
+        + "<chamber type='WAR'><slot id='0' lvlReq='1'/><slot id='1' lvlReq='2'/></chamber></chambers></councilConstants>"
+        + "<councilors><councilor id='1' bodySprite='body_one' rarity='LEGENDARY'/><councilor id='2'/></councilors></Root>";
+
+    public CouncilWindowSeatTests() => PlaceChambers(Main, Pm, 2);
+
+    /// <summary>The council constants above and a Council Chambers at <paramref name="level"/> in the tag index.</summary>
+    internal static Game.World.Entity.EntityController PlaceChambers(Main main, Game.World.PlayerModel pm, int level)
+    {
+        var root = XmlDocuments.Parse(Constants).Root;
+        var gc = UpgradeLevels.Load(UpgradeLevels.TaggedKind("council_chambers", "building",
+            UpgradeLevels.Level(0) + UpgradeLevels.Level(1) + UpgradeLevels.Level(2) + UpgradeLevels.Level(3, "COUNCILOR_CAPACITY=10") + UpgradeLevels.Level(4)));
+        gc.councilConstants = CouncilConstantsConfig.GetByXml(root.FindChild("councilConstants"));
+        gc.councilors = CouncilorConfig.GetManyByXml(root.FindChild("councilors").FindChildren("councilor"));
+        var hub = UpgradeLevels.Hub(gc, "council_chambers", "building", level, pm).Entity;
+        main.tagQuery.AddTag(hub.m_tag);
+        return hub;
+    }
+
+    private CouncilWinController Open(CouncilorChamber chamber)
+    {
+        Windows.ShowCouncilWin(chamber);
+        Step(2);
+        return Windows.councilWin!;
+    }
+
+    private static bool Shown(CouncilExhibitSlotController seat, string path) => seat.Transform.Find(path)!.GameObject.ActiveSelf;
+
+    private static string Label(Host.Scene.Component on, string path) => on.Transform.Find(path)!.GameObject.GetComponent<UILabel>()!.Text;
+
+    [Fact]
+    public void PrimaryShowsSeatedEmptyAndLockedSeats_CentredOnTheMiddleSeat()
+    {
+        Council.AddCouncilorToInventory(new Councilor { instanceId = 4, councilorId = 1, rarity = CouncilorRarity.EPIC }, false);
+        Council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["0"] = new[] { 4, -1, -1, -1, -1 } });
+
+        var win = Open(CouncilorChamber.PRIMARY);
+        var seats = win.exhibitsWin!.m_councilorSlots;
+
+        Assert.Equal(5, seats.Count);
+        Assert.Equal(new[] { false, true, true, false, false }, seats.Select(s => s.IsEmpty && s.IsUnlocked).ToArray());
+        Assert.Same(Council.GetCouncilorByInstanceId(4), seats[0].AssignedCouncilor);
+        Assert.True(Shown(seats[0], "Info") && Shown(seats[0], "Unassign"));
+        Assert.True(Shown(seats[3], "LockedInfo/Label"));
+        Assert.Equal(Main.miscMessagesMgr.GetWithLoc("council_assignment_locked_label", 3), Label(seats[3], "LockedInfo/Label"));
+        Assert.True(Shown(seats[2], "Glow"));
+        Assert.Equal(("2", "/3"), (Label(win, "Frame/SeatCount/Free"), Label(win, "Frame/SeatCount/Limit")));
+        Assert.False(win.joinAllianceContainer!.ActiveSelf);
+        Assert.False(win.inventoryBadge!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WarWithoutAnAllianceLocksEverySeatAndOffersTheAlliance()
+    {
+        var win = Open(CouncilorChamber.WAR);
+        var seats = win.exhibitsWin!.m_councilorSlots;
+
+        Assert.Equal(5, seats.Count);
+        Assert.All(seats, s => Assert.True(Shown(s, "LockedInfo") && !Shown(s, "LockedInfo/Label")));
+        Assert.True(win.joinAllianceContainer!.ActiveSelf);
+        Assert.Equal(CouncilorChamber.WAR, win.CurrentChamber);
+
+        win.ScrollToAssignedCouncilor(4, CouncilorChamber.PRIMARY);
+        Assert.True(Shown(seats[4], "Glow"));
+        Assert.False(Shown(seats[2], "Glow"));
+        Assert.Equal(CouncilorChamber.PRIMARY, win.CurrentChamber);
+    }
+
+    [Fact]
+    public void AnEmptySeatWithoutCardsRecruits_WithCardsItAssigns()
+    {
+        var win = Open(CouncilorChamber.PRIMARY);
+        var seat = win.exhibitsWin!.m_councilorSlots[1];
+        string recruit = Label(seat, "EmptyInfo/Assign/Label");
+
+        seat.assignButton!.OnClick();
+        Assert.Contains("Show(", Assert.Single(Windows.councilGachaWin!.Calls), StringComparison.Ordinal);
+
+        Council.AddCouncilorToInventory(new Councilor { instanceId = 9, councilorId = 2, rarity = CouncilorRarity.COMMON }, false);
+        seat.UpdateLabels();
+        Assert.NotEqual(recruit, Label(seat, "EmptyInfo/Assign/Label"));
+        seat.assignButton!.OnClick();
+        Assert.Contains("Show(PRIMARY, 1", Assert.Single(Windows.councilAssignWin!.Calls), StringComparison.Ordinal);
+    }
+}
