@@ -123,6 +123,7 @@ public sealed partial class WinMgr
         if (GetOneFromPrefab(ArtifactModifierSlotTemplate, false) is not { } row) return null;
         Util.Parent(row, parent);
         row.Name = name;
+        row.SetActive(true);
         return row.GetComponent<ArtifactModifierSlotController>();
     }
 
