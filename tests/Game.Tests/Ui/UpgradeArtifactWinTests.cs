@@ -62,4 +62,68 @@ public sealed class UpgradeArtifactWinTests : IDisposable
         Assert.True(Win.m_modSlotControllers[0].lockSprite!.GameObject.ActiveSelf);
         Assert.Equal(new[] { true, true, false }, Win.upgradedStarsFilled.Take(3).Select(s => s.ActiveSelf));
     }
+
+    private static string Icon(TagEnum t) => UIMarkup.GetResourceTextIcon(t);
+
+    private void Hold(int supplies, int unlock1, int unlock2, int crowns)
+    {
+        m_pm.SetUserResource(TagEnum.ARTIFACT_SUPPLIES, supplies);
+        m_pm.SetUserResource(TagEnum.ARTIFACT_UNLOCK1, unlock1);
+        m_pm.SetUserResource(TagEnum.ARTIFACT_UNLOCK2, unlock2);
+        m_pm.SetUserResource(TagEnum.GEMS, crowns);
+    }
+
+    [Theory]
+    // Exactly the cost: nothing red, aqua. One short: that part red, grey whatever the crowns.
+    [InlineData(80, 3, 1, "80S 3A 1B", "ButtonAqua")]
+    [InlineData(79, 3, 1, "[f65940]80S[-] 3A 1B", "ButtonDEAD")]
+    [InlineData(80, 3, 0, "80S 3A [f65940]1B[-]", "ButtonDEAD")]
+    public void TheCostLabelMarksEachShortMaterialAndTheInstantLookFollowsTheMaterialsOnly(int supplies, int unlock1, int unlock2, string cost, string look)
+    {
+        Hold(supplies, unlock1, unlock2, 100_000);
+        m_scene.Windows.ShowUpgradeArtifactWin(Of(ArtifactQuality.EXCEPTIONAL, 1, 2), null);
+
+        string expected = cost.Replace("S", Icon(TagEnum.ARTIFACT_SUPPLIES), StringComparison.Ordinal)
+            .Replace("A", Icon(TagEnum.ARTIFACT_UNLOCK1), StringComparison.Ordinal).Replace("B", Icon(TagEnum.ARTIFACT_UNLOCK2), StringComparison.Ordinal);
+        Assert.Equal(expected, Win.upgradeButtonLabel!.Text);
+        Assert.Equal(look, Win.instantButton!.NormalSprite);
+        Assert.DoesNotContain(UIMarkup.errorColor, Win.instantButtonLabel!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AStepWithoutRareMaterialsCostsSuppliesAloneAndListsTwoHoldings_AndThePoolKeepsLaterRowsHidden()
+    {
+        Hold(5, 0, 0, 0);
+        m_scene.Windows.ShowUpgradeArtifactWin(Of(ArtifactQuality.EXCEPTIONAL, 1), null);
+        Assert.Equal(4, Win.Resources.Count(r => r.GameObject.ActiveSelf));
+
+        m_scene.Windows.ShowUpgradeArtifactWin(Of(ArtifactQuality.STANDARD, 1), null);
+
+        Assert.Equal(UIMarkup.errorColor + "20" + Icon(TagEnum.ARTIFACT_SUPPLIES) + UIMarkup.endMarkup + " ", Win.upgradeButtonLabel!.Text);
+        Assert.Equal(new[] { true, true, false, false }, Win.Resources.Select(r => r.GameObject.ActiveSelf));
+        Assert.Equal(new[] { TagEnum.GEMS, TagEnum.ARTIFACT_SUPPLIES }, Win.Resources.Take(2).Select(r => r.ResourceType));
+        Assert.Equal("5", Win.Resources[1].amountLabel!.Text);
+        // Too few crowns for the price: the price in the error colour.
+        Assert.StartsWith(UIMarkup.errorColor, Win.instantButtonLabel!.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // The first short material in the order supplies, first rare, second rare is the one offered.
+    [InlineData(0, 0, 0, TagEnum.ARTIFACT_SUPPLIES)]
+    [InlineData(80, 2, 0, TagEnum.ARTIFACT_UNLOCK1)]
+    [InlineData(80, 3, 0, TagEnum.ARTIFACT_UNLOCK2)]
+    public void BothButtonsOfferTheFirstShortMaterialsChests(int supplies, int unlock1, int unlock2, TagEnum offered)
+    {
+        Hold(supplies, unlock1, unlock2, 100_000);
+        m_scene.Windows.ShowUpgradeArtifactWin(Of(ArtifactQuality.EXCEPTIONAL, 1, 2), null);
+        string title = Util.GetMessage("museum_not_enough_currency", UIMarkup.GetResourceTextName(offered));
+
+        Win.OnUpgradeClick();
+        Assert.Equal(title, m_scene.Windows.okCancelTitle);
+        m_scene.Windows.CloseOkCancelPopup(false);
+
+        Win.OnInstantClick();
+        Assert.Equal(title, m_scene.Windows.okCancelTitle);
+        Assert.False(Win.RequestInFlight);
+    }
 }
