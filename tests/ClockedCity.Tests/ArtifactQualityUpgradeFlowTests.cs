@@ -8,7 +8,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The quality upgrade window in the real client against the local server: a timed upgrade of an
 /// artifact in the inventory spends its materials, and an instant one of an exhibited artifact
-/// takes it down, upgrades it and puts it back on the same exhibit; a relogin agrees.
+/// takes it down, upgrades it and puts it back on the same exhibit; short materials open the
+/// museum chests instead; a relogin agrees.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
@@ -51,8 +52,19 @@ public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
         pm.SimAdd(TagEnum.STAT_FTUE_ARTIFACT_UPGRADE, 1);
         int done = 0;
 
+        // Short of supplies (held 100, shown as 10 for this step): the offer leads to the museum chests, nothing is sent.
+        pm.SetUserResource(TagEnum.ARTIFACT_SUPPLIES, 10);
         Windows.ShowUpgradeArtifactWin(Owned(41), () => done++);
         var win = Windows.upgradeArtifactWin!;
+        win.OnUpgradeClick();
+        Assert.True(Windows.IsOkCancelPopupShown);
+        Windows.CloseOkCancelPopup(true);
+        var chests = Windows.MysteryBoxWin!;
+        Assert.True(chests.GameObject.ActiveSelf);
+        Assert.False(win.RequestInFlight);
+        Windows.HideMysteryBoxWin();
+        pm.SetUserResource(TagEnum.ARTIFACT_SUPPLIES, 100);
+
         win.OnUpgradeClick();
         Settle();
         Assert.True(Owned(41).IsUpgrading());
