@@ -10,6 +10,7 @@ namespace Integration.Tests;
 /// A modifier reroll in the real client against the local server: the row of an exhibited
 /// artifact asks, spends the coupon on the server and moves the exhibit bonus to the new modifier
 /// at the same level; with no coupons left, yes opens the coupon purchase instead of a request;
+/// a refusal releases the pending mark;
 /// a relogin brings the server's modifier, its rerolled place and the coupons.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -73,6 +74,17 @@ public sealed class ArtifactRerollFlowTests : ClockedCityTest
         Windows.CloseOkCancelPopup(true);
         Assert.Null(ArtifactModifierSlotController.m_artifactBeingRerolled);
         Assert.True(Windows.buyResWin!.GameObject.ActiveSelf);
+        Windows.buyResWin.GameObject.SetActive(false);
+
+        // The client believes in a coupon the server does not hold: the refusal keeps the modifier and releases the mark.
+        m_main.pm.SetUserResource(TagEnum.artifactEntryResetCoupon, 1);
+        row.OnRerollClick();
+        Windows.CloseOkCancelPopup(true);
+        Assert.NotNull(ArtifactModifierSlotController.m_artifactBeingRerolled);
+        Settle();
+        Assert.Null(ArtifactModifierSlotController.m_artifactBeingRerolled);
+        Assert.Equal(rerolled.modifierId, artifact.modifiers[0].modifierId);
+        Assert.Equal(0, m_main.pm.GetTotalStat(TagEnum.artifactEntryResetCoupon));
 
         RestartAtHome();
         var again = Exhibited();
