@@ -223,6 +223,8 @@ internal static class WindowOpeners
             // An artifact of the shipped tables raised to four stars.
             ["upgradeArtifactAnimWin"] = w => w.ShowUpgradeArtifactAnimWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.IMMACULATE)),
             ["craftArtifactWin"] = w => w.ShowCraftArtifactWin(null),
+            // A three-star artifact of the shipped tables offered its fourth star: both rare materials named.
+            ["upgradeArtifactWin"] = w => w.ShowUpgradeArtifactWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), null),
             // The first modifier of a three-star artifact of the shipped tables just levelled, its clip skipped.
             ["artifactModLevelUpAnimWin"] = w =>
             {

@@ -161,7 +161,7 @@ public static class ProcessState
         LocalNotificationService.Instance = new LocalNotificationService();
         Singleton<LocalNotificationCenter>.ResetInstance();
         ArtifactModifierLevelUpWinController.IsRequestInFlight = false;
-        ArtifactModifierSlotController.RerollingArtifact = null;
+        ArtifactModifierSlotController.m_artifactBeingRerolled = null;
         Game.Meta.EventSystemMgr.Reset();
         Game.Meta.InventoryMgr.isInventoryBuilding = false;
     }

@@ -98,11 +98,11 @@ public sealed class ResetEverythingTests : IDisposable
     public void TheSoftResetForgetsTheArtifactWindowsRequestAndReroll()
     {
         ArtifactModifierLevelUpWinController.IsRequestInFlight = true;
-        ArtifactModifierSlotController.RerollingArtifact = new Artifact();
+        ArtifactModifierSlotController.m_artifactBeingRerolled = new Artifact();
 
         Main.SoftReset();
 
         Assert.False(ArtifactModifierLevelUpWinController.IsRequestInFlight);
-        Assert.Null(ArtifactModifierSlotController.RerollingArtifact);
+        Assert.Null(ArtifactModifierSlotController.m_artifactBeingRerolled);
     }
 }

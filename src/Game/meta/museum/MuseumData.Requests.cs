@@ -65,11 +65,23 @@ public sealed partial class MuseumData
         });
     }
 
-    /// <summary>Starts the quality upgrade; on success its end is the answer's (ms), then <paramref name="onComplete"/>.</summary>
-    public void StartUpgradeArtifactQuality(Artifact a, Action? onComplete)
+    /// <summary>
+    /// Starts the quality upgrade; on success its end is the answer's (ms), then <paramref name="onComplete"/>;
+    /// a refusal shows its notice, then runs <paramref name="onFailure"/> when given.
+    /// </summary>
+    public void StartUpgradeArtifactQuality(Artifact a, Action? onComplete, Action? onFailure = null)
     {
         ArgumentNullException.ThrowIfNull(a);
-        new ProtocolArtifactUpgrade().Start(a.id, end =>
+        var request = new ProtocolArtifactUpgrade();
+        if (onFailure is not null)
+        {
+            request.OnFailure = _ =>
+            {
+                ProtocolReply.ShowFailureNotice(MuseumProtocolBase<RequestArtifactUpgrade, ResponseArtifactUpgrade>.AnyErrorKey);
+                onFailure();
+            };
+        }
+        request.Start(a.id, end =>
         {
             a.upgradeEndTimeSeconds = end;
             onComplete?.Invoke();

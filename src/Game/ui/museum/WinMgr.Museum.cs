@@ -114,6 +114,19 @@ public sealed partial class WinMgr
     public void ShowArtifactModLevelUpWin(Artifact? artifact, int index, ArtifactModifierSlotController? slotController) =>
         PlainShow(artifactModLevelUpWin, w => w.Show(artifact, index, slotController));
 
+    /// <summary>The template of one modifier row, which the artifact windows make their rows from.</summary>
+    public const string ArtifactModifierSlotTemplate = "ArtifactModifierSlot";
+
+    /// <summary>A new modifier row under <paramref name="parent"/>; none when the template does not build.</summary>
+    public ArtifactModifierSlotController? MakeArtifactModifierSlot(GameObject parent, string name)
+    {
+        if (GetOneFromPrefab(ArtifactModifierSlotTemplate, false) is not { } row) return null;
+        Util.Parent(row, parent);
+        row.Name = name;
+        row.SetActive(true);
+        return row.GetComponent<ArtifactModifierSlotController>();
+    }
+
     public void HideArtifactModLevelUpWin() => Deactivate(m_artifactModLevelUpWin);
 
     public bool IsArtifactModLevelUpWinActive() => IsWinSceneObjectActive(m_artifactModLevelUpWin);

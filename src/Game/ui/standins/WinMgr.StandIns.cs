@@ -45,6 +45,7 @@ public sealed partial class WinMgr
         registry.Register<UpgradeArtifactWinController>();
         registry.Register<UpgradeArtifactAnimWinController>();
         registry.Register<ArtifactModifierSlotController>();
+        registry.Register<ArtifactInventoryResourceSlotController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
         registry.Register<EventPassWinController>();

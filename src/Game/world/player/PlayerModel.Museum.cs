@@ -88,7 +88,7 @@ public sealed partial class PlayerModel
 
     public void LockArtifact(List<Artifact> list, Action? onComplete) => m_museumData.LockArtifact(list, onComplete);
 
-    public void StartUpgradeArtifactQuality(Artifact a, Action? onComplete) => m_museumData.StartUpgradeArtifactQuality(a, onComplete);
+    public void StartUpgradeArtifactQuality(Artifact a, Action? onComplete, Action? onFailure = null) => m_museumData.StartUpgradeArtifactQuality(a, onComplete, onFailure);
 
     public void FinishArtifactUpgrade(Artifact a) => m_museumData.FinishArtifactUpgrade(a);
 

@@ -1,0 +1,58 @@
+using Game.Core;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+using static Game.Ui.WidgetState;
+
+namespace Game.Ui;
+
+/// <summary>One currency the player holds, with its icon; a tap explains it. The museum windows build their holdings rows from it.</summary>
+public sealed class ArtifactInventoryResourceSlotController : Component
+{
+    public const float MUSEUM_CURRENCY_SCALE = 0.5f;
+    public const float REGULAR_CURRENCY_SCALE = 0.8f;
+
+    public UISprite? iconSprite;
+    public UILabel? amountLabel;
+    public GameObject? detailsWin;
+    public UILabel? detailsLabel;
+
+    private TagEnum m_resourceType;
+    private float m_scale;
+
+    public TagEnum ResourceType => m_resourceType;
+
+    /// <summary>The icon scale the windows give a currency: smaller for the museum's own.</summary>
+    public static float ScaleOf(TagEnum resourceType) => Util.IsMuseumCurrency(resourceType) ? MUSEUM_CURRENCY_SCALE : REGULAR_CURRENCY_SCALE;
+
+    public void Init(TagEnum resourceType, float scale)
+    {
+        m_resourceType = resourceType;
+        m_scale = scale;
+        if (HostObject.Alive(detailsWin))
+        {
+            if (resourceType == TagEnum.GEMS) SetText(detailsLabel, Util.GetMessage("hud_crowns_help"));
+            else if (Util.IsResource(resourceType)) SetText(detailsLabel, Util.GetMessage("hud_" + Tag.GetStringFromTag(resourceType).ToLowerInvariant() + "_help"));
+        }
+        Util.SetOnClick(GameObject, OnTap);
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        SetShown(detailsWin, false);
+        int held = Math.Max(0, Main.GetInstance()?.pm?.GetTotalStat(m_resourceType) ?? 0);
+        SetText(amountLabel, NumericFormatter.ToDelimitedString(held));
+        if (!HostObject.Alive(iconSprite)) return;
+        iconSprite!.SetUISpriteNameUsingXmlId(UIMarkup.GetResourceXmlId(m_resourceType, true), false);
+        WinMgr.MakePixelPerfectTimesPercent(iconSprite, m_scale);
+    }
+
+    public void OnTap()
+    {
+        string name = Tag.GetStringFromTag(m_resourceType);
+        Game.Core.Logging.Report.AddEventHistory("artifact_inventory_resource_slot_" + name + "_click");
+        if (Util.IsMuseumCurrency(name)) WinMgr.GetInstance().ShowInfoWinTradeItem(m_resourceType);
+        else if (HostObject.Alive(detailsWin)) detailsWin!.SetActive(!detailsWin.ActiveSelf);
+    }
+}
