@@ -16,6 +16,22 @@ internal static class WarScreenTouches
 {
     private static WinMgr Windows => WinMgr.GetInstance();
 
+    // Two members of one alliance at age 4 (the leader willing to fight, the member as told), each with a command post by the town hall.
+    public static void Allies(ClockedServer server, Main main, long second, long alliance, string name, int crest, long commandPost, bool secondWilling)
+    {
+        static string Text(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(alliance) + ", '" + name + "', '"
+            + name.ToUpperInvariant() + "', " + Text(crest) + ", 2)");
+        server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, war_preference) VALUES (" + Text(main.UserId) + ", " + Text(alliance) + ", 'LEADER', 1), ("
+            + Text(second) + ", " + Text(alliance) + ", 'ALLY', " + (secondWilling ? "1" : "0") + ")");
+        server.Execute("UPDATE player_profiles SET age = 4");
+        var spot = CitySpots.FreeNearTownHall(main, Util.m_world!, new Vector3(3f, 3f, 1f));
+        string at = Text((long)spot.X) + "," + Text((long)spot.Y);
+        foreach (long user in new[] { main.UserId, second }) CityObjectRows.Insert(server.Host.Database, user, commandPost, CommandPostId, 1, at);
+    }
+
+    public const int CommandPostId = 9892;
+
     public static void TapOn(HeadlessClient client, GameObject widget)
     {
         Assert.True(client.RunUntil(() => widget.ActiveInHierarchy && !Game.World.Input.InputObserver.IsLock), widget.Name + " is not shown or input is locked; " + client.Problems());

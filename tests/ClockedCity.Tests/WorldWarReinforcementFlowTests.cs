@@ -24,7 +24,6 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
 {
     private const long Alliance = 65;
     private const long CommandPost = 900_004;
-    private const int CommandPostId = 9892;
     private const int Soldier = 4001;
 
     private readonly ServerFixture m_fixture;
@@ -50,13 +49,7 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
         m_secondClient = new HeadlessClient(m_fixture, "world-war-reinforcement-second");
         m_secondClient.UseServer(m_server.Host.BaseAddress);
         m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
-        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Elm Guard', 'ELM GUARD', 5, 2)");
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, war_preference) VALUES (" + Text(m_main.UserId) + ", " + Text(Alliance) + ", 'LEADER', 1), ("
-            + Text(m_second) + ", " + Text(Alliance) + ", 'ALLY', 1)");
-        m_server.Execute("UPDATE player_profiles SET age = 4");
-        var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
-        string at = Text((long)spot.X) + "," + Text((long)spot.Y);
-        foreach (long user in new[] { m_main.UserId, m_second }) CityObjectRows.Insert(m_server.Host.Database, user, CommandPost, CommandPostId, 1, at);
+        Allies(m_server, m_main, m_second, Alliance, "Elm Guard", 5, CommandPost, secondWilling: true);
         // The leader's war base takes the housing of a built alliance gate; the member has soldiers to give.
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9890 AND user_id = " + Text(m_main.UserId));
         m_server.Execute("DELETE FROM troop_complete WHERE object_id = " + Soldier + " AND user_id = " + Text(m_second));

@@ -177,7 +177,7 @@ public sealed class WindowModeTests : IDisposable
         Windows.ShowHudWin();
         Windows.hudWin!.playerDetails!.SetActive(true);
         var report = Windows.worldWarReport!;
-        report.isOpen = true;
+        report.m_isOpen = true;
 
         Windows.ShowWorldWar(false);
 

@@ -15,8 +15,6 @@ public sealed partial class WinMgr
         registry.Register<EventCompleteWinController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
-        registry.Register<WorldWarReportController>();
-        registry.Register<WorldWarPostScreenController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<UnitTestWinController>();

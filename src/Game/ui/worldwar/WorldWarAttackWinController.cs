@@ -217,11 +217,6 @@ public sealed class WorldWarAttackWinController : Component
         ShowStars(stars, attack.starsWon);
     }
 
-    private static void ShowStars(List<UISprite> stars, int won)
-    {
-        for (int k = 0; k < stars.Count; k++) Show(stars[k], k < won);
-    }
-
     /// <summary>
     /// The loot an attack would win, one resource a line: gold and food always, oil when oil is
     /// shown and there is some, rubies (reckoned from the oil on offer) with the alliance currency.
@@ -281,13 +276,7 @@ public sealed class WorldWarAttackWinController : Component
     // Plays the best attack on the participant as a war replay and leaves the war screens.
     private void OnReplay()
     {
-        if (!RailsMgr.ShouldAllowWorldWarAction() || selectedDot?.bestAttackHistory is not { } best || Main.GetInstance() is not { } main) return;
-        var replay = new Replay { m_replayUrl = best.replayUrl, timeCreated = best.attackTime };
-        replay.data.defenderModel ??= new PlayerModel();
-        replay.data.attackerModel ??= new PlayerModel();
-        replay.data.defenderModel.playerID = best.attackee;
-        replay.data.attackerModel.playerID = best.attacker;
-        main.StartReplay(replay, best, null, true);
-        WinMgr.GetInstance().HideWorldWar();
+        if (!RailsMgr.ShouldAllowWorldWarAction() || selectedDot?.bestAttackHistory is not { } best) return;
+        PlayWarReplay(best);
     }
 }

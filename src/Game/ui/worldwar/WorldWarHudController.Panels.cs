@@ -91,6 +91,7 @@ public sealed partial class WorldWarHudController
             m_showReportWin = false;
         }
         RefreshPanel(ChoosePanel(inAlliance, war));
+        UpdateQuickListButton();
     }
 
     private static bool InAlliance() => Main.GetInstance()?.pm?.IsInAlliance() == true;

@@ -172,6 +172,7 @@ public sealed partial class WorldWarHudController : Component, WinMgr.IWindowIni
         m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
         if (HostObject.Alive(attackWin)) attackWin!.Init();
         if (HostObject.Alive(swapWin)) swapWin!.Init();
+        InitQuickList();
     }
 
     /// <summary>Passes the war map's selected participant to the attack panel.</summary>

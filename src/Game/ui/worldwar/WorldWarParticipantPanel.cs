@@ -3,6 +3,7 @@ using Game.City;
 using Game.Core;
 using Game.Meta;
 using Game.Social;
+using Game.World;
 using Game.World.Input;
 using Game.World.Tags;
 using Host.Drawing;
@@ -125,6 +126,35 @@ public static class WorldWarParticipantPanel
             WinMgr.GetInstance().BuiltWorldWarWin?.ZoomToDot(target);
             afterZoom?.Invoke();
         });
+    }
+
+    /// <summary>Lights the first <paramref name="won"/> stars and hides the rest.</summary>
+    public static void ShowStars(IReadOnlyList<UISprite> stars, int won)
+    {
+        for (int k = 0; k < stars.Count; k++) Show(stars[k], k < won);
+    }
+
+    /// <summary>The star sprites among a container's children, in child order.</summary>
+    public static List<UISprite> ChildStars(GameObject? container)
+    {
+        var stars = new List<UISprite>();
+        if (!HostObject.Alive(container)) return stars;
+        foreach (var child in container!.Transform.Children)
+            if (child.GameObject.GetComponent<UISprite>() is { } star) stars.Add(star);
+        return stars;
+    }
+
+    /// <summary>Plays an attack of the war as a war replay and leaves the war screens.</summary>
+    public static void PlayWarReplay(Game.Battle.AttackHistoryData record)
+    {
+        if (Main.GetInstance() is not { } main) return;
+        var replay = new Game.Battle.Replay { m_replayUrl = record.replayUrl, timeCreated = record.attackTime };
+        replay.data.defenderModel ??= new PlayerModel();
+        replay.data.attackerModel ??= new PlayerModel();
+        replay.data.defenderModel.playerID = record.attackee;
+        replay.data.attackerModel.playerID = record.attacker;
+        main.StartReplay(replay, record, null, true);
+        WinMgr.GetInstance().HideWorldWar();
     }
 
     public static void SetText(UILabel? label, string text)

@@ -1,21 +1,186 @@
+using Game.Core;
+using Game.Social;
+using Host.Drawing;
 using Host.Scene;
+using Host.UI;
+using static Game.Ui.WorldWarParticipantPanel;
 
 namespace Game.Ui;
 
-/// <summary>The world-war report. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class WorldWarReportController : StandInWindowController
+/// <summary>
+/// The war report ("WorldWarReport"): four tabs over the score banner. The statistics and battles
+/// tabs are locked during the planning day; the alliance and enemy tabs share one member list.
+/// Only the close button forgets that the report was open, so reopening the war map brings it back.
+/// </summary>
+public sealed class WorldWarReportController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
-    public bool isOpen;
-
-    public bool IsOpen()
+    public enum WorldWarReportState
     {
-        Record(nameof(IsOpen));
-        return isOpen;
+        STATS = 0,
+        BATTLES = 1,
+        ALLIANCE = 2,
+        ENEMY = 3,
     }
 
-    public void UpdateUI() => Record(nameof(UpdateUI));
+    public const string BannerTemplate = "WorldWarBanner";
 
-    public void SetAllianceActive() => Record(nameof(SetAllianceActive));
+    public static readonly Color LockedTabColor = new(0.4f, 0.4f, 0.36f);
+    public static readonly Color OpenTabColor = new(1f, 1f, 0.84f);
+    public static readonly Color AllianceTint = new(0.07f, 0.19f, 0.37f);
+    public static readonly Color EnemyTint = new(0.37f, 0.07f, 0.07f);
 
-    public void SetEnemiesActive() => Record(nameof(SetEnemiesActive));
+    public UIButton? closeButton;
+    public UIButton? statsTab;
+    public UIButton? battlesTab;
+    public UIButton? allianceTab;
+    public UIButton? enemyTab;
+    public UILabel? statsTabLabel;
+    public UILabel? battlesTabLabel;
+    public UILabel? allianceTabLabel;
+    public UILabel? enemyTabLabel;
+    public GameObject? statsTabActive;
+    public GameObject? battlesTabActive;
+    public GameObject? allianceTabActive;
+    public GameObject? enemyTabActive;
+    public UISprite? colorSprite;
+    public WorldWarReportBattlesWinController? battlesWin;
+    public WorldWarReportAllianceWinController? allianceWin;
+    public WorldWarReportStatsWinController? statsWin;
+    public WorldWarBannerWinController? bannerWin;
+
+    /// <summary>Where the score banner is placed when the template holds none.</summary>
+    public GameObject? bannerAnchor;
+
+    public WorldWarReportState m_reportState = WorldWarReportState.STATS;
+    public bool m_isOpen;
+    private WorldWarMgr? m_worldWarMgr;
+
+    public void Init()
+    {
+        m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
+        m_reportState = m_worldWarMgr?.IsPlanningState() == true ? WorldWarReportState.ALLIANCE : WorldWarReportState.STATS;
+        m_isOpen = false;
+        SetText(statsTabLabel, Util.GetMessage("world_war_report_tab_report"));
+        SetText(battlesTabLabel, Util.GetMessage("world_war_report_tab_battles"));
+        SetText(allianceTabLabel, Util.GetMessage("alliance_title_alliance"));
+        SetText(enemyTabLabel, Util.GetMessage("world_war_report_tab_enemy"));
+        Click(closeButton, OnClose);
+        Click(statsTab, () => OnLockedTab(WorldWarReportState.STATS));
+        Click(battlesTab, () => OnLockedTab(WorldWarReportState.BATTLES));
+        Click(allianceTab, () => Select(WorldWarReportState.ALLIANCE));
+        Click(enemyTab, () => Select(WorldWarReportState.ENEMY));
+        PlaceBanner();
+        battlesWin?.Init();
+        allianceWin?.Init();
+        statsWin?.Init();
+        bannerWin?.Init();
+    }
+
+    // The banner is its own template; it is built under its anchor the first time.
+    private void PlaceBanner()
+    {
+        if (HostObject.Alive(bannerWin) || !HostObject.Alive(bannerAnchor)) return;
+        if (WinMgr.GetInstance().Templates?.Load(BannerTemplate) is not { } banner) return;
+        banner.Transform.SetParent(bannerAnchor!.Transform, false);
+        banner.SetActive(true);
+        bannerWin = banner.GetComponent<WorldWarBannerWinController>();
+    }
+
+    private void OnClose()
+    {
+        WinMgr.GetInstance().HideWorldWarReport();
+        WinMgr.GetInstance().BuiltWorldWarHud?.HideReportsScreen();
+        m_isOpen = false;
+    }
+
+    // The statistics and battles tabs open only once battle day has begun.
+    private void OnLockedTab(WorldWarReportState state)
+    {
+        if (m_reportState == state || m_worldWarMgr is not { } war || !(war.IsBattleState() || war.IsResultState())) return;
+        m_reportState = state;
+        UpdateUI();
+    }
+
+    private void Select(WorldWarReportState state)
+    {
+        if (m_reportState == state) return;
+        m_reportState = state;
+        UpdateUI();
+    }
+
+    public bool IsOpen() => m_isOpen;
+
+    public void SetAllianceActive()
+    {
+        m_reportState = WorldWarReportState.ALLIANCE;
+        UpdateUI();
+    }
+
+    public void SetEnemiesActive()
+    {
+        m_reportState = WorldWarReportState.ENEMY;
+        UpdateUI();
+    }
+
+    public void ReportAttack() => battlesWin?.ReportAttack();
+
+    /// <summary>The tab bar and the current tab.</summary>
+    public void UpdateUI()
+    {
+        var war = m_worldWarMgr ?? Main.GetInstance()?.worldWarMgr;
+        m_worldWarMgr = war;
+        bool planning = war?.IsPlanningState() == true;
+        bool fighting = war is not null && (war.IsBattleState() || war.IsResultState());
+        if (planning || fighting)
+        {
+            var colour = planning ? LockedTabColor : OpenTabColor;
+            if (HostObject.Alive(statsTabLabel)) statsTabLabel!.Color = colour;
+            if (HostObject.Alive(battlesTabLabel)) battlesTabLabel!.Color = colour;
+            if (HostObject.Alive(statsTab)) statsTab!.IsEnabled = fighting;
+            if (HostObject.Alive(battlesTab)) battlesTab!.IsEnabled = fighting;
+        }
+        WorldWarParticipantPanel.Show(statsTabActive, m_reportState == WorldWarReportState.STATS);
+        WorldWarParticipantPanel.Show(battlesTabActive, m_reportState == WorldWarReportState.BATTLES);
+        WorldWarParticipantPanel.Show(allianceTabActive, m_reportState == WorldWarReportState.ALLIANCE);
+        WorldWarParticipantPanel.Show(enemyTabActive, m_reportState == WorldWarReportState.ENEMY);
+        switch (m_reportState)
+        {
+            case WorldWarReportState.STATS:
+            case WorldWarReportState.BATTLES:
+                bool stats = m_reportState == WorldWarReportState.STATS;
+                WorldWarParticipantPanel.Show(bannerWin, true);
+                if (fighting)
+                {
+                    WorldWarParticipantPanel.Show(statsWin, stats);
+                    WorldWarParticipantPanel.Show(battlesWin, !stats);
+                    WorldWarParticipantPanel.Show(allianceWin, false);
+                }
+                bannerWin?.UpdateUI();
+                if (stats) statsWin?.UpdateUI();
+                else battlesWin?.UpdateUI();
+                break;
+            default:
+                bool own = m_reportState == WorldWarReportState.ALLIANCE;
+                WorldWarParticipantPanel.Show(statsWin, false);
+                WorldWarParticipantPanel.Show(battlesWin, false);
+                WorldWarParticipantPanel.Show(bannerWin, true);
+                WorldWarParticipantPanel.Show(allianceWin, true);
+                if (HostObject.Alive(colorSprite)) colorSprite!.Color = own ? AllianceTint : EnemyTint;
+                allianceWin?.UpdateUI(own);
+                bannerWin?.UpdateUI();
+                break;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        m_isOpen = true;
+        WinMgr.GetInstance().AddOpenedWindowWithAction(GameObject, static () =>
+        {
+            WinMgr.GetInstance().HideWorldWarReport();
+            WinMgr.GetInstance().BuiltWorldWarHud?.HideReportsScreen();
+        });
+    }
+
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 }

@@ -1,0 +1,155 @@
+using System.Globalization;
+using Game.Core;
+using Game.Net;
+using Game.Social;
+using Game.Ui;
+using Host.Scene;
+
+using static Integration.Tests.WarScreenTouches;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The war's record in the real client, two members of one war on clients of their own against one
+/// local server: after attacks of both sides are stored, the report lists them in the war's order
+/// with both sides, its statistics read the server's figures and its member tabs the attacks and
+/// defences, a member row opens its pop-up; at the results the post-war screen shows the outcome and
+/// the leader's start-war opens the participants window; the quick list moves the map to a base.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class WorldWarRecordFlowTests : ClockedCityTest
+{
+    private const long Alliance = 66;
+    private const long CommandPost = 900_005;
+
+    private readonly ServerFixture m_fixture;
+    private HeadlessClient? m_secondClient;
+    private long m_second;
+
+    public WorldWarRecordFlowTests(ServerFixture fixture)
+        : base(fixture, "world-war-record-flow")
+    {
+        m_fixture = fixture;
+    }
+
+    private protected override bool DevelopmentPaths => true;
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private WorldWarMgr War => m_main.worldWarMgr;
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    private protected override void AfterFirstLogIn()
+    {
+        m_secondClient = new HeadlessClient(m_fixture, "world-war-record-second");
+        m_secondClient.UseServer(m_server.Host.BaseAddress);
+        m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
+        Allies(m_server, m_main, m_second, Alliance, "Ash Guard", 6, CommandPost, secondWilling: true);
+        RestartAtHome();
+    }
+
+    public override Task DisposeAsync()
+    {
+        m_secondClient?.Dispose();
+        return base.DisposeAsync();
+    }
+
+    private long Stored(string sql) => m_server.Scalar<long>(sql);
+
+    private static List<T> Rows<T>(GameObject grid) where T : Component =>
+        grid.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).OrderBy(g => g.Name, StringComparer.Ordinal)
+            .Select(g => g.GetComponent<T>()).OfType<T>().ToList();
+
+    [Fact]
+    public void TheReportListsBothSidesAttacks_ThePostWarScreenLeadsToANewWar_AndTheQuickListMovesTheMap()
+    {
+        ExpectError("InitTimedQuest isExist");
+        m_secondClient!.ExpectError("InitTimedQuest isExist");
+        long leader = m_main.UserId;
+        int? searched = null;
+        War.BeginSearchForOpponent(new[] { leader, m_second }, s => searched = s);
+        Settle();
+        Assert.Equal(200, searched);
+        Status(m_client, War, Alliance);
+        new ProtocolWarStateTransit_DEBUG().Start(War.war_id, E_WORLD_WAR_STATE.AT_WAR, null);
+        Settle();
+        Status(m_client, War, Alliance);
+
+        // Both sides attack: the leader wins two stars on the first enemy base, an enemy is held off by the second member.
+        long enemy = War.badGuys[0].clanMember!.id.Id;
+        long nowMs = (long)(Main.getUnwarpedTime() * 1000) - 60_000;
+        string war = "'" + War.war_id.Replace("'", "''", StringComparison.Ordinal) + "'";
+        m_server.Execute("INSERT INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp) VALUES ("
+            + war + ", " + Text(leader) + ", " + Text(enemy) + ", " + Text(nowMs) + ", 2, 64, 0, 0, 0, 95000, 0), ("
+            + war + ", " + Text(enemy) + ", " + Text(m_second) + ", " + Text(nowMs + 1000) + ", 0, 20, 0, 0, 0, 40000, 0)");
+        m_server.Execute("UPDATE ww_wars SET seq = seq + 1 WHERE war_id = " + war);
+        Status(m_client, War, Alliance);
+        long ownAttacks = Stored("SELECT COUNT(*) FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id WHERE a.war_id = "
+            + war + " AND b.alliance_id = " + Text(Alliance));
+        Assert.True(m_client.RunUntil(() => War.GetWarHistory().Count >= 2), m_client.Problems());
+
+        using var shots = WindowShots.Open(m_client.Host, 1280, 720);
+        var map = OpenMap(m_client);
+        var hud = Windows.BuiltWorldWarHud!;
+        TapOn(m_client, hud.warReportButton!.GameObject);
+        var report = Windows.worldWarReport!;
+        Assert.True(Windows.IsWorldWarReportScreenActive());
+
+        // The statistics read the server's figures.
+        TapOn(m_client, report.statsTab!.GameObject);
+        var used = report.statsWin!.statSlots.First(s => s.m_config!.key == Game.World.Tags.TagEnum.world_war_attacks_used);
+        Assert.Equal(Text(ownAttacks), used.leftColumn!.Text);
+        Shot(shots, m_client.Host, "worldWarReportStats");
+
+        // The battles: one row per attack in the war's order, the own player always on the left.
+        TapOn(m_client, report.battlesTab!.GameObject);
+        var battles = Rows<WorldWarReportBattlesSlotController>(report.battlesWin!.grid!);
+        Assert.Equal(War.GetWarHistory().Count, battles.Count);
+        Assert.Equal(War.GetWarHistory().Select(r => r.attackTime), battles.Select(b => b.ahd!.attackTime));
+        var held = battles.First(b => b.ahd!.attacker.Id == enemy && b.ahd.attackee.Id == m_second);
+        Assert.True(held.goodGuyDefenseResult!.GameObject.ActiveSelf);
+        var won = battles.First(b => b.ahd!.attacker.Id == leader);
+        Assert.Equal("64%", won.goodGuyDamage!.Text);
+        Shot(shots, m_client.Host, "worldWarReportBattles");
+
+        // The member tabs: attacks and defences, and a row's pop-up.
+        TapOn(m_client, report.allianceTab!.GameObject);
+        var members = Rows<WorldWarReportAllianceSlotController>(report.allianceWin!.grid!);
+        var leaderRow = members.First(r => r.dot!.clanMember!.id.Id == leader);
+        Assert.False(leaderRow.attack1NoBattle!.GameObject.ActiveSelf);
+        Assert.True(leaderRow.attack2NoBattle!.GameObject.ActiveSelf);
+        var secondRow = members.First(r => r.dot!.clanMember!.id.Id == m_second);
+        Assert.Equal("1/1", secondRow.defensesCount!.Text);
+        TapOn(m_client, secondRow.actionButton!.GameObject);
+        Assert.True(secondRow.visitContainer!.ActiveSelf);
+        Shot(shots, m_client.Host, "worldWarReportAlliance");
+        TapOn(m_client, report.enemyTab!.GameObject);
+        Shot(shots, m_client.Host, "worldWarReportEnemy");
+        TapOn(m_client, report.closeButton!.GameObject);
+
+        // The quick list moves the map to a base.
+        TapOn(m_client, hud.quickListButton!.GameObject);
+        var list = hud.quickAllianceWin!;
+        Assert.True(list.IsPanelShown());
+        var first = Rows<WorldWarQuickAllianceSlotController>(list.grid!)[0];
+        Shot(shots, m_client.Host, "worldWarQuickList");
+        TapOn(m_client, first.button!.GameObject);
+        Assert.Same(first.GetDot(), map.GetSelectedDotController()?.GetDot());
+        list.ClosePanel();
+
+        // The results: the post-war screen with the outcome; the leader's start-war opens the participants window.
+        new ProtocolWarStateTransit_DEBUG().Start(War.war_id, E_WORLD_WAR_STATE.COMPLETE, null);
+        Settle();
+        Status(m_client, War, Alliance);
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarPostScreenActive()), "no post-war screen; " + m_client.Problems());
+        var screen = Windows.worldWarPostScreen!;
+        var (key, _) = WorldWarPostScreenController.Outcome(War.GetWinner(), Alliance);
+        Assert.Equal(Util.GetMessage(key), screen.resultLabel!.Text);
+        Assert.Equal(Text(War.GetGoodStars()), screen.goodStarsLabel!.Text);
+        Shot(shots, m_client.Host, "worldWarPostScreen");
+        TapOn(m_client, screen.startWarButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => WinMgr.IsWinSceneObjectActive(Windows.worldWarChooseParticipants) && !Windows.m_worldWarChooseParticipantsLock), m_client.Problems());
+        m_client.AssertNoUnexpectedErrors();
+    }
+}
