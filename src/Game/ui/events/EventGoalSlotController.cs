@@ -15,7 +15,6 @@ namespace Game.Ui;
 /// </summary>
 public sealed class EventGoalSlotController : Component
 {
-    public const string DescriptionPrefix = "eventquest_desc_";
     public const string DoneSprite = "checkboxON_hires";
 
     public static readonly Color PROGRESS_BAR_ACTIVE_COLOR = new(0.976f, 0.867f, 0.674f, 1f);
@@ -46,7 +45,7 @@ public sealed class EventGoalSlotController : Component
         m_stage = stage;
         m_data = data;
         SetShown(header, false);
-        SetText(summaryLabel, Util.GetMessage(DescriptionPrefix + data.questId));
+        SetText(summaryLabel, Util.GetMessage("eventquest_desc_" + data.questId));
         SetText(rpRewardLabel, NumericFormatter.ToDelimitedString(data.xp));
         GameObject.Name = SlotName(slotNum, data.stage);
         UpdateUI();
