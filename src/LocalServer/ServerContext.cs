@@ -14,7 +14,7 @@ internal sealed class ServerContext
         Rules = rules;
         Clock = clock;
         Faults = faults;
-        MapObjects = new MapObjectPaths.Handlers(database, rules.Upgrades, rules.Harvest, rules.EventEffects, clock, new MarketChecks(rules.Upgrades, rules.Wonders, rules.Blessings))
+        MapObjects = new MapObjectPaths.Handlers(database, rules.Upgrades, rules.Harvest, rules.EventEffects, clock, new MarketChecks(rules.Upgrades, rules.Wonders, rules.Blessings), rules.EventBuildings)
         {
             Pass = rules.EventPass,
         };

@@ -1030,6 +1030,16 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (version, alliance_id)
             )
             """),
+        // An event building's end on the server clock (0: it never ends), and the serials of the
+        // event buildings retired, so that a repeated retirement is answered as the first.
+        Sql("""
+            ALTER TABLE city_objects ADD COLUMN deactive_ms INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE retired_event_buildings (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                serial TEXT NOT NULL,
+                PRIMARY KEY (user_id, serial)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

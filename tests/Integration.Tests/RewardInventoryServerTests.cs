@@ -324,6 +324,21 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
         Assert.Equal(3, Held(2000) + Held(2500) + Held(3000));
     }
 
+    // An event building claimed from the inventory ends after the item's period in hours, else after its kind's default minutes.
+    [Theory]
+    [InlineData(24, 24 * 3_600_000L)]
+    [InlineData(0, 10080 * 60_000L)]
+    public async Task AClaimedEventBuildingEndsAfterItsPeriod(int period, long lastsMs)
+    {
+        m_server.Execute("INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count) VALUES ("
+            + m_player.Id + ", 3000, 9430, 0, " + period.ToString(CultureInfo.InvariantCulture) + ", 1)");
+
+        var (status, _) = await Post(EtcObjectPath, ("reward_index", "9430"), ("position", FreeCell));
+
+        Assert.Equal(200, status);
+        Assert.Equal(m_server.NowMs + lastsMs, Scalar("SELECT deactive_ms FROM city_objects WHERE user_id = $user AND object_id = 9430"));
+    }
+
     // A building given at level 2 stands at level 2, finished.
     [Fact]
     public async Task ABuildingRewardOfValue2StandsAtLevel2()

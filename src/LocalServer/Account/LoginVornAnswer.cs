@@ -197,7 +197,7 @@ internal static class LoginVornAnswer
                 ["last_update_lv"] = o.LastUpdateLevel,
                 ["upgrade_start_time"] = o.UpgradeStartMs,
                 ["upgrade_end_time"] = o.UpgradeEndMs,
-                ["deactive_time"] = 0,
+                ["deactive_time"] = o.DeactiveMs,
                 ["cnt"] = o.Count,
                 ["second_slot_unlocked"] = false,
                 ["object_serial"] = long.Parse(o.Serial, NumberStyles.None, CultureInfo.InvariantCulture),

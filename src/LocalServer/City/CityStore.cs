@@ -230,7 +230,7 @@ internal static class CityStore
     private static List<CityObject> ReadObjects(SqliteConnection connection, SqliteTransaction transaction, ReadBack read)
     {
         using var select = Command(connection, transaction, read.UserId, """
-            SELECT serial, object_id, lv, last_update_lv, cnt, position, fixed_position, seq, upgrade_start_ms, upgrade_end_ms
+            SELECT serial, object_id, lv, last_update_lv, cnt, position, fixed_position, seq, upgrade_start_ms, upgrade_end_ms, deactive_ms
             FROM city_objects WHERE user_id = $user_id ORDER BY seq
             """);
         using var row = select.ExecuteReader();
@@ -262,7 +262,8 @@ internal static class CityStore
             return "fixed_position " + StoredValue.Describe(row, 6) + " does not read";
         if (!StoredValue.TryLong(row, 8, out long startMs)) return NotANumber(row, 8, "upgrade_start_ms");
         if (!StoredValue.TryLong(row, 9, out long endMs)) return NotANumber(row, 9, "upgrade_end_ms");
-        city = new CityObject(serial, objectId, level, lastLevel, count, position, fixedPosition, startMs, endMs);
+        if (!StoredValue.TryLong(row, 10, out long deactiveMs)) return NotANumber(row, 10, "deactive_ms");
+        city = new CityObject(serial, objectId, level, lastLevel, count, position, fixedPosition, startMs, endMs, deactiveMs);
         return string.Empty;
     }
 

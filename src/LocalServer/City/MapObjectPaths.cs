@@ -63,7 +63,7 @@ public static class MapObjectPaths
     /// the market's checks of a build.
     /// </summary>
     internal sealed class Handlers(ServerDatabase database, UpgradeRules rules, HarvestRules harvest, EventEffectRules events, TimeProvider clock,
-        MarketChecks market)
+        MarketChecks market, EventBuildingRules eventBuildings)
     {
         public MarketChecks Market => market;
 
@@ -254,10 +254,9 @@ public static class MapObjectPaths
             return 0;
         }
 
-        // This server's content has no event buildings, so nothing can be retired: every request
-        // names an object that is not such an object.
-
-        public object? Expire(GameRequest request, long userId) => Write(request, userId, (_, _) => WrongObjectState);
+        /// <summary>Retires an event building whose end has come (<see cref="EventBuildingRules.Expire"/>).</summary>
+        public object? Expire(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
+            eventBuildings.Expire(city, request, answer, clock.GetUtcNow().ToUnixTimeMilliseconds(), rules.KindOf));
 
         // Whether the town hall lets the kind reach the level at the player's age; the town hall's
         // own levels are capped by the maximum allowed age as well.

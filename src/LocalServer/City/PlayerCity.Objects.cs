@@ -5,7 +5,7 @@ namespace LocalServer;
 internal sealed partial class PlayerCity
 {
     // The columns of a stored object, as ReadObject reads them.
-    private const string ObjectColumns = "SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms, upgrade_end_ms FROM city_objects";
+    private const string ObjectColumns = "SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms, upgrade_end_ms, deactive_ms FROM city_objects";
 
     /// <summary>Every stored map object of the player, in placing order.</summary>
     public List<StoredObject> Objects()
@@ -18,5 +18,5 @@ internal sealed partial class PlayerCity
     }
 
     private static StoredObject ReadObject(SqliteDataReader row) =>
-        new(row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5));
+        new(row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5), row.GetInt64(6));
 }

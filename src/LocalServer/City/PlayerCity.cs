@@ -119,7 +119,8 @@ internal sealed partial class PlayerCity
     public void Save(StoredObject o) => m_writes.Add(() =>
     {
         using var update = Command("""
-            UPDATE city_objects SET object_id = $object_id, lv = $lv, last_update_lv = $last, upgrade_start_ms = $start, upgrade_end_ms = $end
+            UPDATE city_objects SET object_id = $object_id, lv = $lv, last_update_lv = $last, upgrade_start_ms = $start, upgrade_end_ms = $end,
+                deactive_ms = $deactive
             WHERE user_id = $user_id AND serial = $serial
             """);
         update.Parameters.AddWithValue("$object_id", o.ObjectId);
@@ -127,6 +128,7 @@ internal sealed partial class PlayerCity
         update.Parameters.AddWithValue("$last", o.LastUpdateLevel);
         update.Parameters.AddWithValue("$start", o.StartMs);
         update.Parameters.AddWithValue("$end", o.EndMs);
+        update.Parameters.AddWithValue("$deactive", o.DeactiveMs);
         update.Parameters.AddWithValue("$serial", o.Serial);
         update.ExecuteNonQuery();
     });
@@ -202,7 +204,7 @@ internal sealed partial class PlayerCity
 }
 
 /// <summary>A stored map object as the map object paths see it; it is upgrading while one level is under way.</summary>
-internal sealed record StoredObject(string Serial, int ObjectId, int Level, int LastUpdateLevel, long StartMs, long EndMs)
+internal sealed record StoredObject(string Serial, int ObjectId, int Level, int LastUpdateLevel, long StartMs, long EndMs, long DeactiveMs = 0)
 {
     public long SerialNumber => long.Parse(Serial, NumberStyles.None, CultureInfo.InvariantCulture);
 
@@ -216,7 +218,7 @@ internal sealed record StoredObject(string Serial, int ObjectId, int Level, int 
         ["last_update_lv"] = LastUpdateLevel,
         ["upgrade_start_time"] = StartMs,
         ["upgrade_end_time"] = EndMs,
-        ["deactive_time"] = 0,
+        ["deactive_time"] = DeactiveMs,
         ["cnt"] = 1,
         ["second_slot_unlocked"] = false,
         ["object_serial"] = SerialNumber,

@@ -23,7 +23,8 @@ namespace LocalServer;
 /// with the spells held and queued; a stronghold spell only while none is held.</item>
 /// <item>A building, blessing or other map object, one per claim, placed at the request's free
 /// grid position: a building at the item's value as its finished level, under its count cap, with
-/// a new serial; a blessing started now; any other object with a new serial.</item>
+/// a new serial; a blessing started now; any other object with a new serial. An event building,
+/// either way, ends after the item's period (<see cref="EventBuildingRules.DeactiveMs"/>).</item>
 /// <item>A mystery box, one per claim: its guaranteed items and one item drawn from each of its
 /// reward lists go into the reward inventory (<see cref="OpenMysteryBox"/>).</item>
 /// <item>A council card box, one per claim: its cards are drawn into the council (<see cref="ClaimCouncilCardBox"/>).</item>
@@ -64,13 +65,15 @@ internal sealed partial class RewardInventoryRules
     public required BuildingStatRules Stats { get; init; }
     public required TroopRules Troops { get; init; }
     public required BlessingRules Blessings { get; init; }
+    public required EventBuildingRules EventBuildings { get; init; }
 
     public static RewardInventoryRules Read(XElement? root, UpgradeRules upgrades, HarvestRules harvest, BuildingStatRules stats,
-        TroopRules troops, BlessingRules blessings)
+        TroopRules troops, BlessingRules blessings, EventBuildingRules eventBuildings)
     {
         var rules = new RewardInventoryRules
         {
-            Upgrades = upgrades, Harvest = harvest, Stats = stats, Troops = troops, Blessings = blessings, Boxes = MysteryBoxRules.Read(root),
+            Upgrades = upgrades, Harvest = harvest, Stats = stats, Troops = troops, Blessings = blessings, EventBuildings = eventBuildings,
+            Boxes = MysteryBoxRules.Read(root),
         };
         foreach (var directive in root?.Elements("droneDirectives").Elements("directive") ?? Enumerable.Empty<XElement>())
             foreach (var level in directive.Elements("level"))
@@ -256,7 +259,10 @@ internal sealed partial class RewardInventoryRules
         if (!Upgrades.TryGetLevel(kind, level, out _)) return claim.Refuse(NotClaimable, kind + " has no level " + Text(level));
         if (claim.City.Count(item.Index) >= Upgrades.CountCap(kind, claim.City.Age)) return claim.Refuse(NoRoom, kind + " is at its count cap");
         if (!IsFree(claim, item.Index, position)) return claim.Refuse(NotClaimable, "the position is not free");
-        var placed = claim.City.Add(item.Index, position, 0, 0) with { Level = level, LastUpdateLevel = level };
+        var placed = claim.City.Add(item.Index, position, 0, 0) with
+        {
+            Level = level, LastUpdateLevel = level, DeactiveMs = EventBuildings.DeactiveMs(kind, claim.NowMs, item.Period),
+        };
         claim.City.Save(placed);
         HarvestPaths.ResetGathering(claim.City, Harvest, kind, placed, claim.NowMs, claim.Answer);
         claim.Took(1);
@@ -287,6 +293,8 @@ internal sealed partial class RewardInventoryRules
         if (Blessings.IsBlessing(item.Index) || Upgrades.KindOf(item.Index) is null) return claim.Refuse(NotClaimable, "object " + Text(item.Index) + " is not configured");
         if (!IsFree(claim, item.Index, position)) return claim.Refuse(NotClaimable, "the position is not free");
         var placed = claim.City.Add(item.Index, position, 0, 0);
+        // An event building placed this way ends after the item's period as well.
+        if (EventBuildings.DeactiveMs(Upgrades.KindOf(item.Index), claim.NowMs, item.Period) is var end and > 0) claim.City.Save(placed with { DeactiveMs = end });
         claim.Took(1);
         claim.Answer["map_debris_spawn"] = new JsonObject
         {

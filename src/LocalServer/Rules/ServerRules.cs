@@ -65,6 +65,7 @@ internal sealed class ServerRules
     public required AllianceRules Alliances { get; init; }
 
     public required RewardInventoryRules RewardInventory { get; init; }
+    public required EventBuildingRules EventBuildings { get; init; }
     public required AllianceLawRules AllianceLaws { get; init; }
 
     public required MerchantRules Merchant { get; init; }
@@ -103,7 +104,8 @@ internal sealed class ServerRules
         var alliances = AllianceRules.Read(root);
         var allianceGifts = AllianceGiftRules.Read(root);
         var tradeRecipes = TradeRecipeRules.Read(root);
-        var rewardInventory = RewardInventoryRules.Read(root, upgrades, harvest, buildingStats, troops, blessings);
+        var eventBuildings = EventBuildingRules.Read(root);
+        var rewardInventory = RewardInventoryRules.Read(root, upgrades, harvest, buildingStats, troops, blessings, eventBuildings);
         var customEvents = CustomEventRules.Read(root);
         var eventEffects = EventEffectRules.Read(root, customEvents);
         var eventPass = EventPassRules.Read(root);
@@ -111,6 +113,7 @@ internal sealed class ServerRules
         return new ServerRules
         {
             Upgrades = upgrades,
+            EventBuildings = eventBuildings,
             Blessings = blessings,
             Research = root is null ? ResearchRules.Empty : ResearchRules.Read(root),
             CustomEvents = customEvents,

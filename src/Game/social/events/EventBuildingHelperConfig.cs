@@ -1,13 +1,13 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core;
 using Game.Core.Config;
 
 namespace Game.Social;
 
-/// <summary>An entity kind's configuration from its component element "eventBuildingHelper".</summary>
-public sealed partial class EventBuildingHelperConfig
+/// <summary>An event building kind's configuration, from its component element "eventBuildingHelper".</summary>
+public sealed class EventBuildingHelperConfig
 {
-    /// <summary>Reads the kind's component element "eventBuildingHelper".</summary>
-    public EventBuildingHelperConfig(BXmlNode node)
-    {
-    }
+    /// <summary>The configured default duration; held for the configuration, the expiry reads the server's moment.</summary>
+    public double defaultDuration;
+
+    public EventBuildingHelperConfig(BXmlNode node) => defaultDuration = Util.BXmlDouble(node, "defaultDuration", 10080);
 }

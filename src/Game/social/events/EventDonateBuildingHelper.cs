@@ -1,29 +1,43 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
 using Game.World.Entity;
 
 namespace Game.Social;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_eventDonateBuilding"/>.</summary>
+/// <summary>Raises the player's troop-donation capacity by its kind's configured amount, and shows that row.</summary>
 public sealed partial class EventDonateBuildingHelper
 {
-    private readonly EntityController ec;
+    private readonly EntityController m_ec;
 
-    private EventDonateBuildingHelper(EntityController ec) => this.ec = ec;
+    private EventDonateBuildingHelper(EntityController ec) => m_ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static EventDonateBuildingHelper? Create(EntityController ec) => IsBuilt ? new EventDonateBuildingHelper(ec) : null;
+    public static EventDonateBuildingHelper? Create(EntityController ec) => new EventDonateBuildingHelper(ec);
 
-    public EntityController Entity => ec;
+    public EntityController Entity => m_ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    /// <summary>The kind's configuration; null for an entity without one.</summary>
+    public EventDonateBuildingHelperConfig? Config => m_ec.c?.eventDonateBuildingHelperConfig;
+
+    // Set only on a component that a test made to stand in for this one.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static EventDonateBuildingHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(EventDonateBuildingHelper), new object?[] { list });
+    /// <summary>The extra donation capacity.</summary>
+    public int GetAmount() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(EventDonateBuildingHelper), 0) : Config?.amount ?? 0;
+
+    public void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventDonateBuildingHelper), new object?[] { list })) return;
+        list.Add(new InfoBarData
+        {
+            subtitle = Util.GetMessage("action_sub_donate_capacity"),
+            title = "+" + GetAmount().ToString(System.Globalization.CultureInfo.CurrentCulture),
+            max = 1,
+            current = 1,
+            spriteId = "icon_action_donate_capacity",
+        });
+    }
 }

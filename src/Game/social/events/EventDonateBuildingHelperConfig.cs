@@ -1,13 +1,13 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.Core;
 using Game.Core.Config;
 
 namespace Game.Social;
 
-/// <summary>An entity kind's configuration from its component element "eventDonateBuildingHelper".</summary>
-public sealed partial class EventDonateBuildingHelperConfig
+/// <summary>An entity kind's extra donation capacity, from its component element "eventDonateBuildingHelper".</summary>
+public sealed class EventDonateBuildingHelperConfig
 {
-    /// <summary>Reads the kind's component element "eventDonateBuildingHelper".</summary>
-    public EventDonateBuildingHelperConfig(BXmlNode node)
-    {
-    }
+    /// <summary>The extra troop-donation capacity the building gives.</summary>
+    public int amount;
+
+    public EventDonateBuildingHelperConfig(BXmlNode node) => amount = Util.BXmlInt(node, "amount", 0);
 }
