@@ -174,4 +174,22 @@ public sealed class EventRewardSlotTests : IDisposable
 
         Assert.Contains(m_notices.Messages, m => m.StartsWith(UIMarkup.errorColor + Util.GetMessage("any_error"), StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void PointsShortOfTheThresholdAreOfferedAtThePriceForEach()
+    {
+        GlobalVars.crownBuyPoint = 5;
+        Store(0, 70, Reward(5, 0, 100));
+        var step = Step();
+        step.Init(100, m_scene.Main.passChackInfo!.passCheckRewardMap!["100"]);
+        int crowns = m_scene.Main.pm?.GetTotalStat(TagEnum.GEMS) ?? 0;
+
+        step.regularReward!.OnBuyPoints();
+        m_scene.Frames(2);
+
+        var popup = m_scene.Windows.okCloseWin!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Util.GetMessage("crown_buy_point_text_body"), 150), popup.bodyLabel!.Text);
+        Assert.Equal(BuyPointsOkLabel(150, crowns), popup.doButtonLabel!.Text);
+    }
 }
