@@ -175,6 +175,55 @@ public sealed class EventPassFlowTests : ClockedCityTest
         Assert.Equal(1, Goal(TrainGoal).status);
     }
 
+    // The track step of the stored threshold holding the free reward that first matches.
+    private EventRewardTrackSlotController StepOf(Func<int, SSEventReward, bool> match)
+    {
+        var (rp, byTrack) = Pass.passCheckRewardMap!
+            .Select(e => (Rp: int.Parse(e.Key, CultureInfo.InvariantCulture), ByTrack: e.Value))
+            .OrderBy(e => e.Rp)
+            .First(e => e.ByTrack.Values.Any(r => r.type == 0 && match(e.Rp, r)));
+        var go = WinMgr.GetInstance().Templates!.Load("EventRewardTrackSlot")!;
+        go.SetActive(true);
+        var step = go.GetComponent<EventRewardTrackSlotController>()!;
+        step.Init(rp, byTrack);
+        return step;
+    }
+
+    [Fact]
+    public void ARewardSlotClaimsAReachedReward_AndBuysTheMissingPointsThroughItsPopup()
+    {
+        Notices();
+        TrainAndCollect();
+        Assert.Equal(200, Pass.passCheck!.xp);
+
+        var reached = StepOf((_, r) => r.id == FreeFood).regularReward!;
+        Assert.Equal(EventRewardSlotController.State.Claimable, reached.CurrentState);
+        reached.OnClaim();
+        Settle();
+        Assert.True(m_client.RunUntil(() => reached.IsClaimed()), m_client.Problems());
+        Assert.Equal(EventRewardSlotController.State.Claimed, reached.CurrentState);
+        Assert.True(reached.checkmarkSprite!.ActiveSelf);
+        Assert.False(reached.glowEffect!.ActiveSelf);
+
+        // The next free threshold: the popup offers the missing points at the configured price.
+        var ahead = StepOf((rp, _) => rp > 200);
+        var slot = ahead.regularReward!;
+        Assert.Equal(EventRewardSlotController.State.ShortOfPoints, slot.CurrentState);
+        int crowns = Crowns, cost = GlobalVars.crownBuyPoint * (ahead.rp - 200);
+        slot.OnBuyPoints();
+        m_client.Host.RunFrames(2);
+        var popup = WinMgr.GetInstance().okCloseWin!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(EventRewardSlotController.BuyPointsOkLabel(cost, crowns), popup.doButtonLabel!.Text);
+        popup.doButton!.Clicked!();
+        Settle();
+        Assert.True(m_client.RunUntil(() => Pass.passCheck!.xp == ahead.rp), m_client.Problems());
+        Assert.Equal(crowns - cost, Crowns);
+        Assert.Equal(ahead.rp, StoredXp);
+        Assert.Equal(EventRewardSlotController.State.Claimable, slot.CurrentState);
+        Assert.True(slot.claimButton!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void ThePassAndTheFundBoughtByTestPaymentApplyAtOnce_AndFundRewardsAreClaimedAloneOrAllTogether()
     {

@@ -15,6 +15,10 @@ namespace Game.Ui;
 /// </summary>
 public sealed class EventGoalSlotController : Component
 {
+    public const string DescriptionPrefix = "eventquest_desc_";
+
+    /// <summary>The message key of a goal's description: the prefix and the goal's quest id.</summary>
+    public static string DescriptionKey(string? questId) => DescriptionPrefix + questId;
     public const string DoneSprite = "checkboxON_hires";
 
     public static readonly Color PROGRESS_BAR_ACTIVE_COLOR = new(0.976f, 0.867f, 0.674f, 1f);
@@ -45,7 +49,7 @@ public sealed class EventGoalSlotController : Component
         m_stage = stage;
         m_data = data;
         SetShown(header, false);
-        SetText(summaryLabel, Util.GetMessage("eventquest_desc_" + data.questId));
+        SetText(summaryLabel, Util.GetMessage(DescriptionKey(data.questId)));
         SetText(rpRewardLabel, NumericFormatter.ToDelimitedString(data.xp));
         GameObject.Name = SlotName(slotNum, data.stage);
         UpdateUI();

@@ -16,6 +16,9 @@ public sealed class EventPassWinController : StandInWindowController
     /// <summary>Redraws the badge of the tab showing rewards of <paramref name="source"/>.</summary>
     public void UpdateTabNotif(EventRewardSource source) => Record(nameof(UpdateTabNotif), source);
 
+    /// <summary>Redraws the rewards badge.</summary>
+    public void UpdateRewardsNotif() => Record(nameof(UpdateRewardsNotif));
+
     /// <summary>Rebuilds the reward track.</summary>
     public void ShowRewards(bool animate) => Record(nameof(ShowRewards), animate);
 

@@ -24,6 +24,8 @@ public sealed partial class WinMgr
         registry.Register<EventFundBannerController>();
         registry.Register<EventGoalSlotController>();
         registry.Register<EventStageSlotController>();
+        registry.Register<EventRewardSlotController>();
+        registry.Register<EventRewardTrackSlotController>();
         registry.Register<EventPassInfoWinController>();
         registry.Register<EventPassBannerController>();
         registry.Register<DetailsWinController>();
