@@ -185,15 +185,7 @@ internal static class BattlePaths
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            string fragment = request.Field("replay_command") ?? string.Empty;
-            if (fragment.Length > 0 && !ReplayEntries.IsValidFragment(fragment))
-            {
-                // The report's totals still count: only the unreadable entries are left out of the record.
-                ServerLog.Warning("battle_during: a replay fragment of user " + userId.ToString(CultureInfo.InvariantCulture) + " is not a run of entries; not kept");
-                fragment = string.Empty;
-            }
-            string commands = fragment.Length == 0 ? match.Commands : match.Commands.Length == 0 ? fragment : match.Commands + "," + fragment;
-            BattleStore.Report(c, t, userId, totals.ToJsonString(), commands);
+            BattleStore.Report(c, t, userId, totals.ToJsonString(), ReplayEntries.Append(match.Commands, request.Field("replay_command"), "battle_during", userId));
             return 0;
         });
 
