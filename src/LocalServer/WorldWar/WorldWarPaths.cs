@@ -192,8 +192,7 @@ internal static partial class WorldWarPaths
         game.MapUser(BeginPath, (request, userId) => Write(request, userId, (_, c, t, _) =>
         {
             if (OpenBattle(c, t, userId, request, begun: false) is null) return NotInWar;
-            var attacker = BattlePaths.Opponent(c, t, userId, Now(), server.Rules.Council) is { } own
-                ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
+            var attacker = BattlePaths.ReplayAttacker(c, t, userId, Now(), server.Rules.Council);
             BattleStore.Execute(c, t, """
                 UPDATE ww_battles SET begun_ms = $now, seed = $seed, data_version = $version, client_start_ms = $start, attacker_snapshot = $as WHERE user_id = $id
                 """, ("$id", userId), ("$now", Math.Max(1, Now())), ("$seed", (int)BattlePaths.Long(request.Field("replay_random_seed"))),
