@@ -166,7 +166,6 @@ public sealed class LocalServerHost : IAsyncDisposable
         server.MapStandingPaths();
         server.MapCouncilPaths();
         server.MapBattlePaths();
-        server.MapWorldWarPaths();
         server.MapSocialPaths();
         var content = new ContentHandler(contentRoot, faults, stopping);
         var replays = new ReplayDocuments(database, server.Rules.Battle.ReplayVersion);
@@ -193,6 +192,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
         server.MapLoginPaths(baseAddress.Authority);
         server.MapHistoryPaths(baseAddress);
+        // The war status answers each attack's replay address, so its paths come once the address is bound.
+        server.MapWorldWarPaths(baseAddress);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
         return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = server.Opponents, Replays = replays };
     }

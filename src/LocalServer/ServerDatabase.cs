@@ -1040,6 +1040,18 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, serial)
             )
             """),
+        // A war battle keeps its replay as an ordinary battle does: the begin's seed, data version,
+        // start and the attacker as he began, the initiate's base city, the reports' entries; the
+        // attack names the replay record kept at its result (0: none).
+        Sql("""
+            ALTER TABLE ww_battles ADD COLUMN seed INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_battles ADD COLUMN data_version TEXT NOT NULL DEFAULT '';
+            ALTER TABLE ww_battles ADD COLUMN client_start_ms INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_battles ADD COLUMN attacker_snapshot TEXT NOT NULL DEFAULT '{}';
+            ALTER TABLE ww_battles ADD COLUMN defender_snapshot TEXT NOT NULL DEFAULT '{}';
+            ALTER TABLE ww_battles ADD COLUMN commands TEXT NOT NULL DEFAULT '';
+            ALTER TABLE ww_attacks ADD COLUMN replay_id INTEGER NOT NULL DEFAULT 0
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Config;
 using Game.Net;
 using Game.Social;
 using Game.Ui;
@@ -15,6 +16,7 @@ namespace Integration.Tests;
 /// with both sides, its statistics read the server's figures and its member tabs the attacks and
 /// defences, a member row opens its pop-up; at the results the post-war screen shows the outcome and
 /// the leader's start-war opens the participants window; the quick list moves the map to a base.
+/// After a war attack of the leader's, the battles tab's replay plays the replay the server kept.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarRecordFlowTests : ClockedCityTest
@@ -61,20 +63,26 @@ public sealed class WorldWarRecordFlowTests : ClockedCityTest
         grid.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).OrderBy(g => g.Name, StringComparer.Ordinal)
             .Select(g => g.GetComponent<T>()).OfType<T>().ToList();
 
-    [Fact]
-    public void TheReportListsBothSidesAttacks_ThePostWarScreenLeadsToANewWar_AndTheQuickListMovesTheMap()
+    // The leader's search matched and the war moved on to its battle day.
+    private void AtWar()
     {
-        ExpectError("InitTimedQuest isExist");
-        m_secondClient!.ExpectError("InitTimedQuest isExist");
-        long leader = m_main.UserId;
         int? searched = null;
-        War.BeginSearchForOpponent(new[] { leader, m_second }, s => searched = s);
+        War.BeginSearchForOpponent(new[] { m_main.UserId, m_second }, s => searched = s);
         Settle();
         Assert.Equal(200, searched);
         Status(m_client, War, Alliance);
         new ProtocolWarStateTransit_DEBUG().Start(War.war_id, E_WORLD_WAR_STATE.AT_WAR, null);
         Settle();
         Status(m_client, War, Alliance);
+    }
+
+    [Fact]
+    public void TheReportListsBothSidesAttacks_ThePostWarScreenLeadsToANewWar_AndTheQuickListMovesTheMap()
+    {
+        ExpectError("InitTimedQuest isExist");
+        m_secondClient!.ExpectError("InitTimedQuest isExist");
+        long leader = m_main.UserId;
+        AtWar();
 
         // Both sides attack: the leader wins two stars on the first enemy base, an enemy is held off by the second member.
         long enemy = War.badGuys[0].clanMember!.id.Id;
@@ -150,6 +158,61 @@ public sealed class WorldWarRecordFlowTests : ClockedCityTest
         Shot(shots, m_client.Host, "worldWarPostScreen");
         TapOn(m_client, screen.startWarButton!.GameObject);
         Assert.True(m_client.RunUntil(() => WinMgr.IsWinSceneObjectActive(Windows.worldWarChooseParticipants) && !Windows.m_worldWarChooseParticipantsLock), m_client.Problems());
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void TheBattlesTabsReplayPlaysTheReplayTheServerKeptOfAWarAttack()
+    {
+        ExpectError("InitTimedQuest isExist");
+        m_secondClient!.ExpectError("InitTimedQuest isExist");
+        AtWar();
+        long leader = m_main.UserId, enemy = War.badGuys[0].clanMember!.id.Id;
+        m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(leader) + ", 4001, 5)");
+
+        // The leader's attack: initiate, begin with its seed, the report of its damage and its record, and the result.
+        int? initiated = null;
+        new ProtocolWorldwarBattleInitiate().Start(War.war_id, enemy, (s, _, _, _) => initiated = s);
+        Settle();
+        Assert.Equal(200, initiated);
+        bool begun = false, closed = false;
+        new ProtocolWorldwarBattleBegin().Start(War.war_id, enemy, 4242, 1.5, () => begun = true);
+        Settle();
+        Assert.True(begun);
+        // The battle's record as the battle scene keeps it; the result closes it with its end entry, sent with the last report.
+        m_main.StartReplayRecording(null);
+        ProtocolBattleDuring.GetInstance().DamageUpdate(64);
+        new ProtocolWorldwarBattleResult().Start(War.war_id, enemy, () => closed = true);
+        Settle();
+        Assert.True(closed);
+        string kept = "FROM ww_attacks a JOIN battle_replays r ON r.rowid = a.replay_id WHERE a.attacker_id = " + Text(leader);
+        Assert.Equal(4242L, Stored("SELECT r.seed " + kept));
+        Assert.True(Stored("SELECT length(r.commands) " + kept) > 0);
+        Status(m_client, War, Alliance);
+        Assert.True(m_client.RunUntil(() => War.GetWarHistory().Any(r => r.attacker.Id == leader)), m_client.Problems());
+
+        // The configuration leaves war replays off; the test lets them be watched.
+        bool enabled = GlobalVars.worldWarReplaysEnabled;
+        GlobalVars.worldWarReplaysEnabled = true;
+        try
+        {
+            OpenMap(m_client);
+            TapOn(m_client, Windows.BuiltWorldWarHud!.warReportButton!.GameObject);
+            var report = Windows.worldWarReport!;
+            TapOn(m_client, report.battlesTab!.GameObject);
+            var row = Rows<WorldWarReportBattlesSlotController>(report.battlesWin!.grid!).Single(b => b.ahd!.attacker.Id == leader);
+            string address = row.ahd!.replayUrl;
+            Assert.StartsWith(new Uri(m_server.Host.BaseAddress, LocalServer.ReplayDocuments.Folder + "/").ToString(), address, StringComparison.Ordinal);
+            TapOn(m_client, row.replayButton!.GameObject);
+            Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization, 20_000),
+                "state " + m_main.GetCurrentPlayState() + ", replay " + (m_main.GetReplay() is { } r ? r.IsInPlayback().ToString() : "none") + ", init "
+                + GlobalVars.isInReplayInitialization + "; " + m_client.Problems());
+            Assert.Equal(address, m_main.GetReplay()!.m_replayUrl);
+        }
+        finally
+        {
+            GlobalVars.worldWarReplaysEnabled = enabled;
+        }
         m_client.AssertNoUnexpectedErrors();
     }
 }

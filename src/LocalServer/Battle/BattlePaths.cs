@@ -170,7 +170,7 @@ internal static class BattlePaths
                 return NoSuchBattle;
             long battleTs = Math.Max(Now, BattleStore.LastBattleTs(c, t, userId) + 1);
             var army = PlayerArmy.Read(c, t, userId);
-            var attacker = Opponent(c, t, userId, Now, Council) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
+            var attacker = ReplayAttacker(c, t, userId, Now, Council);
             BattleStore.Begin(c, t, userId, battleTs, (int)Long(request.Field("replay_random_seed")), request.Field("game_data_version") ?? string.Empty,
                 FrameCount(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString(), attacker.ToJsonString(),
                 Math.Max(0, Long(request.Field("client_start_battle_ts"))));
@@ -185,15 +185,7 @@ internal static class BattlePaths
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            string fragment = request.Field("replay_command") ?? string.Empty;
-            if (fragment.Length > 0 && !ReplayEntries.IsValidFragment(fragment))
-            {
-                // The report's totals still count: only the unreadable entries are left out of the record.
-                ServerLog.Warning("battle_during: a replay fragment of user " + userId.ToString(CultureInfo.InvariantCulture) + " is not a run of entries; not kept");
-                fragment = string.Empty;
-            }
-            string commands = fragment.Length == 0 ? match.Commands : match.Commands.Length == 0 ? fragment : match.Commands + "," + fragment;
-            BattleStore.Report(c, t, userId, totals.ToJsonString(), commands);
+            BattleStore.Report(c, t, userId, totals.ToJsonString(), ReplayEntries.Append(match.Commands, request.Field("replay_command"), "battle_during", userId));
             return 0;
         });
 
@@ -229,6 +221,10 @@ internal static class BattlePaths
     }
 
     // Another player's or a bot's city in the full-state login's form, with its rating.
+    /// <summary>The attacker's part of a replay as he stands when his battle begins; only his id when his city cannot be read.</summary>
+    internal static JsonObject ReplayAttacker(SqliteConnection c, SqliteTransaction t, long userId, long now, CouncilRules council) =>
+        Opponent(c, t, userId, now, council) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
+
     internal static (JsonObject City, int Rating)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now, CouncilRules council)
     {
         if (BotBase.IsBot(target))

@@ -134,11 +134,21 @@ internal static class BattleStore
 
     /// <summary>Keeps the replay record: the battle, its entries in frame order, the attacker as he began, the defender's city as matched and a new key for its address.</summary>
     public static void KeepReplay(SqliteConnection c, SqliteTransaction t, long attackerId, Match match, int frameCount, long durationMs, string attackerSnapshot) =>
-        Execute(c, t, """
+        KeepReplay(c, t, new ReplayRecord(attackerId, match.BattleTs, match.TargetUserId, match.Seed, match.DataVersion, match.Commands, frameCount, durationMs,
+            attackerSnapshot, match.TargetSnapshot, match.ClientStartMs));
+
+    /// <summary>The pieces of a kept replay: the battle's sides and time, its seed and data version, the entries as reported, its length and both sides' snapshots.</summary>
+    public sealed record ReplayRecord(long AttackerId, long BattleTs, long DefenderId, int Seed, string DataVersion, string Commands, int FrameCount,
+        long DurationMs, string AttackerSnapshot, string DefenderSnapshot, long ClientStartMs);
+
+    /// <summary>Keeps a replay record (entries in frame order) with a new key for its address; its id, by which the document is served.</summary>
+    public static long KeepReplay(SqliteConnection c, SqliteTransaction t, ReplayRecord replay) =>
+        Scalar(c, t, """
             INSERT INTO battle_replays (attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
                 client_start_ms, access_key)
-            VALUES ($a, $ts, $d, $seed, $version, $commands, $frames, $duration, $as, $ds, $start, $key)
-            """, ("$a", attackerId), ("$ts", match.BattleTs), ("$d", match.TargetUserId), ("$seed", match.Seed), ("$version", match.DataVersion),
-            ("$commands", ReplayEntries.InFrameOrder(match.Commands)), ("$frames", frameCount), ("$duration", durationMs), ("$as", attackerSnapshot),
-            ("$ds", match.TargetSnapshot), ("$start", match.ClientStartMs), ("$key", ReplayDocuments.NewKey()));
+            VALUES ($a, $ts, $d, $seed, $version, $commands, $frames, $duration, $as, $ds, $start, $key);
+            SELECT last_insert_rowid();
+            """, ("$a", replay.AttackerId), ("$ts", replay.BattleTs), ("$d", replay.DefenderId), ("$seed", replay.Seed), ("$version", replay.DataVersion),
+            ("$commands", ReplayEntries.InFrameOrder(replay.Commands)), ("$frames", replay.FrameCount), ("$duration", replay.DurationMs),
+            ("$as", replay.AttackerSnapshot), ("$ds", replay.DefenderSnapshot), ("$start", replay.ClientStartMs), ("$key", ReplayDocuments.NewKey()));
 }

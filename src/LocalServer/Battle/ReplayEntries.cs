@@ -29,6 +29,21 @@ internal static class ReplayEntries
         }
     }
 
+    /// <summary>
+    /// The kept entries with a progress report's fragment added. A fragment that is no run of
+    /// entries is logged (under <paramref name="path"/>) and left out; the report's totals still count.
+    /// </summary>
+    public static string Append(string kept, string? fragment, string path, long userId)
+    {
+        if (string.IsNullOrEmpty(fragment)) return kept;
+        if (!IsValidFragment(fragment))
+        {
+            ServerLog.Warning(path + ": a replay fragment of user " + userId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is not a run of entries; not kept");
+            return kept;
+        }
+        return kept.Length == 0 ? fragment : kept + "," + fragment;
+    }
+
     /// <summary>The kept entries sorted by frame, keeping arrival order within a frame; each entry's text is left as it came.</summary>
     public static string InFrameOrder(string entries)
     {

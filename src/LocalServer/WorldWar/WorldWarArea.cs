@@ -3,9 +3,9 @@ namespace LocalServer;
 internal static class WorldWarArea
 {
     /// <summary>The world war paths, the embassy and the command post.</summary>
-    public static void MapWorldWarPaths(this ServerContext server)
+    public static void MapWorldWarPaths(this ServerContext server, Uri baseAddress)
     {
-        WorldWarPaths.Register(server);
+        WorldWarPaths.Register(server, baseAddress);
         EmbassyPaths.Register(server);
         CommandPostLoot.Register(server);
     }

@@ -33,6 +33,9 @@ namespace LocalServer;
 /// by what the base still holds, which it then holds less of; the losses are capped as a raid's
 /// are; its length runs from the begin, and the first star its side takes on the base earns the
 /// base's alliance experience. Every result and phase move advances the war's status sequence.
+/// A result keeps the battle's replay as an ordinary battle's is kept (the begin's seed and
+/// attacker, the initiate's base city, the reports' readable entries); the status answers each
+/// attack's replay address, empty for an attack without one.
 /// A side's stars are its best attack on each base, summed.
 /// </para>
 /// </summary>
@@ -71,7 +74,7 @@ internal static partial class WorldWarPaths
 
     private sealed record Base(long UserId, long AllianceId, int Dot, int Gold, int Food, int Oil, string Name, int Level, int Age, string Nation);
 
-    internal static void Register(ServerContext server)
+    internal static void Register(ServerContext server, Uri baseAddress)
     {
         var (game, database, battles, _, clock, development, wars) =
             (server.Game, server.Database, server.Rules.Battle, server.Rules.Upgrades, server.Clock, server.DevelopmentPaths, server.Rules.WorldWar);
@@ -94,7 +97,7 @@ internal static partial class WorldWarPaths
             answer["war_seq"] = war.Seq;
             answer["alliance1_users"] = Users(c, t, war.Id, war.Alliance1, server.Rules);
             answer["alliance2_users"] = Users(c, t, war.Id, war.Alliance2, server.Rules);
-            answer["attack_infos"] = Attacks(c, t, war.Id);
+            answer["attack_infos"] = Attacks(c, t, war.Id, baseAddress);
             answer["war_plan_data"] = PlanData(c, t, war.Id, alliance, alliance == war.Alliance1 ? war.Alliance2 : war.Alliance1, wars);
             return 0;
         }));
@@ -179,25 +182,33 @@ internal static partial class WorldWarPaths
             WriteTarget(answer, target.Base.UserId, city.City);
             answer["target_defense"] = city.City["defense"]?.DeepClone() ?? new JsonObject();
             answer["ww_event_reward_resource"] = string.Empty;
-            BattleStore.Execute(c, t, "INSERT OR REPLACE INTO ww_battles (user_id, war_id, target_id, army) VALUES ($id, $war, $target, $army)",
-                ("$id", userId), ("$war", target.War.Id), ("$target", target.Base.UserId), ("$army", army.FinishedJson().ToJsonString()));
+            BattleStore.Execute(c, t, """
+                INSERT OR REPLACE INTO ww_battles (user_id, war_id, target_id, army, defender_snapshot) VALUES ($id, $war, $target, $army, $ds)
+                """, ("$id", userId), ("$war", target.War.Id), ("$target", target.Base.UserId), ("$army", army.FinishedJson().ToJsonString()),
+                ("$ds", city.City.ToJsonString()));
             return 0;
         }));
 
         game.MapUser(BeginPath, (request, userId) => Write(request, userId, (_, c, t, _) =>
         {
             if (OpenBattle(c, t, userId, request, begun: false) is null) return NotInWar;
-            BattleStore.Execute(c, t, "UPDATE ww_battles SET begun_ms = $now WHERE user_id = $id", ("$id", userId), ("$now", Math.Max(1, Now())));
+            var attacker = BattlePaths.ReplayAttacker(c, t, userId, Now(), server.Rules.Council);
+            BattleStore.Execute(c, t, """
+                UPDATE ww_battles SET begun_ms = $now, seed = $seed, data_version = $version, client_start_ms = $start, attacker_snapshot = $as WHERE user_id = $id
+                """, ("$id", userId), ("$now", Math.Max(1, Now())), ("$seed", (int)BattlePaths.Long(request.Field("replay_random_seed"))),
+                ("$version", request.Field("game_data_version") ?? string.Empty), ("$start", Math.Max(0, BattlePaths.Long(request.Field("client_start_battle_ts")))),
+                ("$as", attacker.ToJsonString()));
             return 0;
         }));
 
         game.MapUser(DuringPath, (request, userId) => Write(request, userId, (_, c, t, _) =>
         {
-            if (OpenBattle(c, t, userId, request, begun: true, "ww_war_id", "ww_target_user_id") is null) return NotInWar;
+            if (OpenBattle(c, t, userId, request, begun: true, "ww_war_id", "ww_target_user_id") is not { } open) return NotInWar;
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            BattleStore.Execute(c, t, "UPDATE ww_battles SET totals = $totals WHERE user_id = $id", ("$id", userId), ("$totals", totals.ToJsonString()));
+            BattleStore.Execute(c, t, "UPDATE ww_battles SET totals = $totals, commands = $commands WHERE user_id = $id", ("$id", userId), ("$totals", totals.ToJsonString()),
+                ("$commands", ReplayEntries.Append(open.Commands, request.Field("replay_command"), "worldwar_battle_during", userId)));
             return 0;
         }));
 
@@ -217,11 +228,16 @@ internal static partial class WorldWarPaths
                 ("$g", gold), ("$f", food), ("$o", oil), ("$war", open.WarId), ("$target", open.TargetId));
             long attackerAlliance = Bases(c, t, open.WarId).FirstOrDefault(b => b.UserId == userId)?.AllianceId ?? AllianceOf(c, t, userId) ?? 0;
             int xp = wars.AttackXp(c, t, open.WarId, attackerAlliance, open.TargetId, stars);
+            long duration = Math.Clamp(Now() - open.BegunMs, 0, BattleOutcome.MaxBattleMs);
+            var attackerPart = JsonNode.Parse(open.AttackerSnapshot) as JsonObject ?? new JsonObject { ["user_id"] = userId };
+            attackerPart["troop_used"] = JsonNode.Parse(open.Army);
+            long replayId = BattleStore.KeepReplay(c, t, new BattleStore.ReplayRecord(userId, open.BegunMs, open.TargetId, open.Seed, open.DataVersion, open.Commands,
+                BattlePaths.FrameCount(request.Field("client_frame_count")), duration, attackerPart.ToJsonString(), open.DefenderSnapshot, open.ClientStartMs));
             BattleStore.Execute(c, t, """
-                INSERT OR REPLACE INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp)
-                VALUES ($war, $id, $target, $ts, $stars, $damage, $g, $f, $o, $duration, $xp)
+                INSERT OR REPLACE INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp, replay_id)
+                VALUES ($war, $id, $target, $ts, $stars, $damage, $g, $f, $o, $duration, $xp, $replay)
                 """, ("$war", open.WarId), ("$id", userId), ("$target", open.TargetId), ("$ts", open.BegunMs), ("$stars", stars), ("$damage", damage),
-                ("$g", gold), ("$f", food), ("$o", oil), ("$duration", Math.Clamp(Now() - open.BegunMs, 0, BattleOutcome.MaxBattleMs)), ("$xp", xp));
+                ("$g", gold), ("$f", food), ("$o", oil), ("$duration", duration), ("$xp", xp), ("$replay", replayId));
             BattleStore.Execute(c, t, "UPDATE ww_wars SET seq = seq + 1 WHERE war_id = $war", ("$war", open.WarId));
             var army = PlayerArmy.Read(c, t, userId);
             answer["result_troop_dead"] = BattleOutcome.Losses(army, open.Army, totals);
@@ -459,11 +475,14 @@ internal static partial class WorldWarPaths
         return coalitions;
     }
 
-    private static JsonArray Attacks(SqliteConnection c, SqliteTransaction t, string warId)
+    // The war's attacks in order, each with the address of its kept replay (empty for one without, as the bots' attacks are).
+    private static JsonArray Attacks(SqliteConnection c, SqliteTransaction t, string warId, Uri baseAddress)
     {
-        using var select = BattleStore.Command(c, t,
-            "SELECT ts, attacker_id, target_id, stars, damage, gold, food, oil, duration_ms, xp FROM ww_attacks WHERE war_id = $war ORDER BY ts, attacker_id",
-            ("$war", warId));
+        using var select = BattleStore.Command(c, t, """
+            SELECT a.ts, a.attacker_id, a.target_id, a.stars, a.damage, a.gold, a.food, a.oil, a.duration_ms, a.xp, r.rowid, r.access_key, r.data_version
+            FROM ww_attacks a LEFT JOIN battle_replays r ON a.replay_id > 0 AND r.rowid = a.replay_id
+            WHERE a.war_id = $war ORDER BY a.ts, a.attacker_id
+            """, ("$war", warId));
         using var row = select.ExecuteReader();
         var attacks = new JsonArray();
         while (row.Read())
@@ -488,8 +507,8 @@ internal static partial class WorldWarPaths
                 ["rubies_bonus"] = 0,
                 ["attacker_coalition"] = new JsonArray(),
                 ["target_coalition"] = new JsonArray(),
-                ["replay_url"] = string.Empty,
-                ["game_data_version"] = string.Empty,
+                ["replay_url"] = row.IsDBNull(10) ? string.Empty : ReplayDocuments.Address(baseAddress, row.GetInt64(10), row.GetString(11)),
+                ["game_data_version"] = row.IsDBNull(10) ? string.Empty : row.GetString(12),
             });
         }
         return attacks;
@@ -507,14 +526,22 @@ internal static partial class WorldWarPaths
     }
 
     // The attacker's open war battle when the request names its war and target, begun or not as asked.
-    private static (string WarId, long TargetId, string Army, long BegunMs, string Totals)? OpenBattle(SqliteConnection c, SqliteTransaction t, long userId,
+    private static OpenWarBattle? OpenBattle(SqliteConnection c, SqliteTransaction t, long userId,
         GameRequest request, bool begun, string warField = "war_id", string targetField = "target_user_id")
     {
-        using var select = BattleStore.Command(c, t, "SELECT war_id, target_id, army, begun_ms, totals FROM ww_battles WHERE user_id = $id", ("$id", userId));
+        using var select = BattleStore.Command(c, t, """
+            SELECT war_id, target_id, army, begun_ms, totals, seed, data_version, client_start_ms, attacker_snapshot, defender_snapshot, commands
+            FROM ww_battles WHERE user_id = $id
+            """, ("$id", userId));
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
-        var open = (row.GetString(0), row.GetInt64(1), row.GetString(2), row.GetInt64(3), row.GetString(4));
-        bool matches = open.Item1 == (request.Field(warField) ?? string.Empty) && open.Item2 == BattlePaths.Long(request.Field(targetField));
-        return matches && (open.Item4 > 0) == begun ? open : null;
+        var open = new OpenWarBattle(row.GetString(0), row.GetInt64(1), row.GetString(2), row.GetInt64(3), row.GetString(4), row.GetInt32(5), row.GetString(6),
+            row.GetInt64(7), row.GetString(8), row.GetString(9), row.GetString(10));
+        bool matches = open.WarId == (request.Field(warField) ?? string.Empty) && open.TargetId == BattlePaths.Long(request.Field(targetField));
+        return matches && (open.BegunMs > 0) == begun ? open : null;
     }
+
+    // A player's open war battle: what the initiate, the begin and the reports kept for its result and its replay.
+    private sealed record OpenWarBattle(string WarId, long TargetId, string Army, long BegunMs, string Totals, int Seed, string DataVersion, long ClientStartMs,
+        string AttackerSnapshot, string DefenderSnapshot, string Commands);
 }
