@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Core;
 using Game.Meta;
 using Game.Net;
@@ -25,19 +24,12 @@ public sealed class ArtifactModifierLevelUpFlowTests : ClockedCityTest
         ExpectError("Failed to dynamically load UI texture");
     }
 
-    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
-
     // An exceptional peace weapon on exhibit: infantry damage at level 2 (1 + 0.5 × 1), the others
     // at level 1. Level 3 costs 900 gold and 4 blueprints; the player holds 100 gold and 1 blueprint.
     private protected override void StoreBeforeLogIn()
     {
-        long user = m_server.Scalar<long>("SELECT user_id FROM player_profiles");
-        m_server.Execute("INSERT INTO player_artifacts (id, user_id, display_id, quality, region, category, color, wing, status, lock_status, rerolled_mod_num, "
-            + "upgrade_start_ms, upgrade_end_ms, modifier_tag_ids, modifier_levels, create_ms) VALUES ("
-            + string.Join(", ", "31", Text(user), "1001", "3", "0", "1", "0", "1", "1", "0", "-1", "0", "0", "'1,2,3'", "'2,1,1'", "0") + ")");
-        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9601");
+        ExhibitedArtifactRows.Store(m_server, "2,1,1", "artifact_levelup1", 1);
         m_server.Execute("UPDATE player_profiles SET gold = 100, crowns = 5000");
-        m_server.Execute("INSERT INTO player_museums (user_id, fragments, last_harvest_ms, artifact_levelup1) VALUES (" + Text(user) + ", 0, 0, 1)");
     }
 
     private protected override void AfterFirstLogIn() => WatchNotices();
