@@ -36,7 +36,7 @@ public sealed class ArtifactModifierLevelUpWinTests : IDisposable
             artifactLevelingConfig = leveling,
         };
         m_notices = NetTestBase.NoticeLine();
-        // The player is at war: no request leaves, and a press that sends one only marks the window busy.
+        // No server answers here: a press that sends the request leaves the window busy.
         ArtifactModifierLevelUpWinController.requestInFlight = false;
     }
 
