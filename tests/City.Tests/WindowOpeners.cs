@@ -225,6 +225,13 @@ internal static class WindowOpeners
             ["craftArtifactWin"] = w => w.ShowCraftArtifactWin(null),
             // A three-star artifact of the shipped tables offered its fourth star: both rare materials named.
             ["upgradeArtifactWin"] = w => w.ShowUpgradeArtifactWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), null),
+            // The first modifier of a three-star artifact of the shipped tables offered its next level.
+            ["artifactModLevelUpWin"] = w =>
+            {
+                var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL);
+                artifact.modifiers[0].level = 2;
+                w.ShowArtifactModLevelUpWin(artifact, 0, null);
+            },
             // The first modifier of a three-star artifact of the shipped tables just levelled, its clip skipped.
             ["artifactModLevelUpAnimWin"] = w =>
             {

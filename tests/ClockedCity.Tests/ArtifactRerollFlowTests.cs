@@ -27,12 +27,7 @@ public sealed class ArtifactRerollFlowTests : ClockedCityTest
     // health and tower damage at level 1; never rerolled. One coupon, the price of one reroll.
     private protected override void StoreBeforeLogIn()
     {
-        long user = m_server.Scalar<long>("SELECT user_id FROM player_profiles");
-        m_server.Execute("INSERT INTO player_artifacts (id, user_id, display_id, quality, region, category, color, wing, status, lock_status, rerolled_mod_num, "
-            + "upgrade_start_ms, upgrade_end_ms, modifier_tag_ids, modifier_levels, create_ms) VALUES ("
-            + string.Join(", ", "31", Text(user), "1001", "3", "0", "1", "0", "1", "1", "0", "-1", "0", "0", "'1,2,3'", "'3,1,1'", "0") + ")");
-        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9601");
-        m_server.Execute("INSERT INTO player_museums (user_id, fragments, last_harvest_ms, artifact_entry_reset_coupon) VALUES (" + Text(user) + ", 0, 0, 1)");
+        ExhibitedArtifactRows.Store(m_server, "3,1,1", "artifact_entry_reset_coupon", 1);
     }
 
     private static WinMgr Windows => WinMgr.GetInstance();

@@ -160,7 +160,7 @@ public static class ProcessState
         NativeAlertManager.ResetInstance();
         LocalNotificationService.Instance = new LocalNotificationService();
         Singleton<LocalNotificationCenter>.ResetInstance();
-        ArtifactModifierLevelUpWinController.IsRequestInFlight = false;
+        ArtifactModifierLevelUpWinController.requestInFlight = false;
         ArtifactModifierSlotController.m_artifactBeingRerolled = null;
         Game.Meta.EventSystemMgr.Reset();
         Game.Meta.InventoryMgr.isInventoryBuilding = false;

@@ -97,12 +97,12 @@ public sealed class ResetEverythingTests : IDisposable
     [Fact]
     public void TheSoftResetForgetsTheArtifactWindowsRequestAndReroll()
     {
-        ArtifactModifierLevelUpWinController.IsRequestInFlight = true;
+        ArtifactModifierLevelUpWinController.requestInFlight = true;
         ArtifactModifierSlotController.m_artifactBeingRerolled = new Artifact();
 
         Main.SoftReset();
 
-        Assert.False(ArtifactModifierLevelUpWinController.IsRequestInFlight);
+        Assert.False(ArtifactModifierLevelUpWinController.requestInFlight);
         Assert.Null(ArtifactModifierSlotController.m_artifactBeingRerolled);
     }
 }

@@ -117,7 +117,7 @@ public sealed class ArtifactModifierSlotTests : IDisposable
         m_row.OnLevelUpClick();
 
         Assert.Equal(notice, Notice);
-        Assert.Equal(opens, m_scene.Windows.artifactModLevelUpWin!.Calls.Count > 0);
+        Assert.Equal(opens, m_scene.Windows.IsArtifactModLevelUpWinActive());
         Assert.Equal(level < 10 && order < 2, Shown(m_row.plusButtonSprite));
     }
 
@@ -125,15 +125,15 @@ public sealed class ArtifactModifierSlotTests : IDisposable
     public void ALevelClickWaitsForTheLevelUpWindowsRequest()
     {
         m_row.Init(FiveRows(ArtifactQuality.REMARKABLE), 0, false, true, null, false);
-        ArtifactModifierLevelUpWinController.IsRequestInFlight = true;
+        ArtifactModifierLevelUpWinController.requestInFlight = true;
         try
         {
             m_row.OnLevelUpClick();
-            Assert.Empty(m_scene.Windows.artifactModLevelUpWin!.Calls);
+            Assert.False(m_scene.Windows.IsArtifactModLevelUpWinActive());
         }
         finally
         {
-            ArtifactModifierLevelUpWinController.IsRequestInFlight = false;
+            ArtifactModifierLevelUpWinController.requestInFlight = false;
         }
     }
 

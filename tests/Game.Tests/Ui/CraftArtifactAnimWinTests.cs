@@ -14,7 +14,7 @@ public sealed class CraftArtifactAnimWinTests : IDisposable
 
     public void Dispose()
     {
-        ArtifactModifierLevelUpWinController.IsRequestInFlight = false;
+        ArtifactModifierLevelUpWinController.requestInFlight = false;
         m_scene.Dispose();
     }
 
@@ -110,11 +110,11 @@ public sealed class CraftArtifactAnimWinTests : IDisposable
     public void TheFirstBreakDownStartsItsRailInsteadOfAskingAndABusyFlagOnlyAsksToWait()
     {
         Win.Show(Of(1, ArtifactQuality.STANDARD), null, false, false);
-        ArtifactModifierLevelUpWinController.IsRequestInFlight = true;
+        ArtifactModifierLevelUpWinController.requestInFlight = true;
         Win.OnClickSellButton();
         Assert.Equal(0, m_pm.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_BREAK_SINGLE));
 
-        ArtifactModifierLevelUpWinController.IsRequestInFlight = false;
+        ArtifactModifierLevelUpWinController.requestInFlight = false;
         Win.OnClickSellButton();
 
         Assert.Equal(1, m_pm.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_BREAK_SINGLE));

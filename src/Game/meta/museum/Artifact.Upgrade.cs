@@ -79,7 +79,7 @@ public sealed partial class Artifact
         var rails = RailsMgr.Instance;
         bool looking = windows.IsArtifactWinActive() || windows.IsArtifactInventoryWinActive() || windows.IsArtifactSelectWinActive();
         if ((rails?.IsEnabled() == true && rails.RailId is not null) || windows.IsArtifactModLevelUpWinActive()
-            || ArtifactModifierLevelUpWinController.IsRequestInFlight || windows.IsCraftArtifactWinActive() || (!forceShow && !looking))
+            || ArtifactModifierLevelUpWinController.requestInFlight || windows.IsCraftArtifactWinActive() || (!forceShow && !looking))
         {
             Main.GetInstance()?.pm?.AddNewlyUpgradeArtifact(id);
             return;

@@ -55,4 +55,29 @@ public sealed class ArtifactInventoryResourceSlotController : Component
         if (Util.IsMuseumCurrency(name)) WinMgr.GetInstance().ShowInfoWinTradeItem(m_resourceType);
         else if (HostObject.Alive(detailsWin)) detailsWin!.SetActive(!detailsWin.ActiveSelf);
     }
+
+    /// <summary>
+    /// One holdings row per key, in order, from <paramref name="pool"/> or copies of
+    /// <paramref name="template"/> under <paramref name="grid"/>; rows past the keys are hidden.
+    /// </summary>
+    public static void FillPool(List<ArtifactInventoryResourceSlotController> pool, GameObject? template, UIGrid? grid, IReadOnlyList<TagEnum> keys)
+    {
+        SetShown(template, false);
+        foreach (var pooled in pool) SetShown(pooled, false);
+        for (int j = 0; j < keys.Count; j++)
+        {
+            if (j >= pool.Count)
+            {
+                if (!HostObject.Alive(template) || !HostObject.Alive(grid)) return;
+                if (UITemplateLoader.Instantiate(template!, grid!.Transform) is not { } copy) return;
+                if (copy.GetComponent<ArtifactInventoryResourceSlotController>() is not { } made) return;
+                pool.Add(made);
+            }
+            var slot = pool[j];
+            slot.GameObject.Name = j.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            slot.Init(keys[j], ScaleOf(keys[j]));
+            slot.GameObject.SetActive(true);
+        }
+        if (HostObject.Alive(grid)) grid!.Reposition();
+    }
 }

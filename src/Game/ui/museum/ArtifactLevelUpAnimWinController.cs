@@ -91,6 +91,12 @@ public sealed class ArtifactLevelUpAnimWinController : Component, WinMgr.IWindow
             StopAtStart();
             complete();
         }
+        ShowUnseenUpgrades();
+    }
+
+    /// <summary>Celebrates the quality upgrades not yet seen: inventory artifacts first, then exhibited ones; the list is reset after.</summary>
+    public static void ShowUnseenUpgrades()
+    {
         if (Main.GetInstance()?.pm is not { } pm) return;
         var upgraded = pm.GetUpgradedArtifacts();
         if (upgraded.Count == 0) return;

@@ -135,7 +135,7 @@ public sealed class ArtifactModifierSlotController : Component
     public void OnLevelUpClick()
     {
         if (m_artifact is not { } artifact || m_order < 0 || m_order >= artifact.modifiers.Count) return;
-        if (artifact.ShowArtifactIsUpgradeLockedMessage() || ArtifactModifierLevelUpWinController.IsRequestInFlight) return;
+        if (artifact.ShowArtifactIsUpgradeLockedMessage() || ArtifactModifierLevelUpWinController.requestInFlight) return;
         var modifier = artifact.modifiers[m_order];
         if (modifier.level >= modifier.maxLevel)
         {

@@ -215,7 +215,7 @@ public sealed class CraftArtifactAnimWinController : Component, WinMgr.IWindowIn
     {
         Report.AddEventHistory(BreakEvent);
         if (m_curArtifact is not { } artifact) return;
-        if (requestInFlight || ArtifactModifierLevelUpWinController.IsRequestInFlight)
+        if (requestInFlight || ArtifactModifierLevelUpWinController.requestInFlight)
         {
             GlobalMessage.Add(Util.GetMessage("settings_please_wait"));
             return;

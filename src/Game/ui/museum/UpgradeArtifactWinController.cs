@@ -131,24 +131,7 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
 
     public void CreateResourceGrid()
     {
-        if (m_artifact is not { } artifact) return;
-        foreach (var pooled in m_resources) SetShown(pooled, false);
-        var keys = GetResourceKeys(artifact);
-        for (int j = 0; j < keys.Count; j++)
-        {
-            if (j >= m_resources.Count)
-            {
-                if (!HostObject.Alive(resourceSlot) || !HostObject.Alive(resourceGrid)) return;
-                if (UITemplateLoader.Instantiate(resourceSlot!, resourceGrid!.Transform) is not { } copy) return;
-                if (copy.GetComponent<ArtifactInventoryResourceSlotController>() is not { } made) return;
-                m_resources.Add(made);
-            }
-            var slot = m_resources[j];
-            slot.GameObject.Name = j.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            slot.Init(keys[j], ArtifactInventoryResourceSlotController.ScaleOf(keys[j]));
-            slot.GameObject.SetActive(true);
-        }
-        if (HostObject.Alive(resourceGrid)) resourceGrid!.Reposition();
+        if (m_artifact is { } artifact) ArtifactInventoryResourceSlotController.FillPool(m_resources, resourceSlot, resourceGrid, GetResourceKeys(artifact));
     }
 
     public void UpdateResources()
