@@ -11,4 +11,7 @@ public sealed class CouncilAssignWinController : StandInWindowController
     /// <summary>Assignment into a committee slot.</summary>
     public void ShowForTeam(CouncilTeamConfig? team, int slotId, int councilorIdToAssign, string? keywordToAssign, bool forceSwap) =>
         Record(nameof(ShowForTeam), team is null ? "null" : "team", slotId, councilorIdToAssign, keywordToAssign, forceSwap);
+
+    /// <summary>Turns the book's page for a horizontal swipe.</summary>
+    public void Swipe(float horizontalSwipeDistance) => Record(nameof(Swipe), horizontalSwipeDistance);
 }

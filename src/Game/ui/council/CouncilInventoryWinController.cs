@@ -22,4 +22,7 @@ public sealed class CouncilInventoryWinController : StandInWindowController
     public void ConfirmMoveToFusion(Councilor councilor) => Record(nameof(ConfirmMoveToFusion), councilor.instanceId);
 
     public void SetCurrentCouncilor(Councilor? councilor) => Record(nameof(SetCurrentCouncilor), councilor?.instanceId);
+
+    /// <summary>Turns the book's page for a horizontal swipe.</summary>
+    public void Swipe(float horizontalSwipeDistance) => Record(nameof(Swipe), horizontalSwipeDistance);
 }

@@ -7,4 +7,7 @@ namespace Game.Ui;
 public sealed class CouncilRerollWinController : StandInWindowController
 {
     public void Show(CouncilorChamber chamber, Councilor? focusedCouncilor, Action? onClose) => Record(nameof(Show), chamber, focusedCouncilor?.instanceId);
+
+    /// <summary>Turns the book's page for a horizontal swipe.</summary>
+    public void Swipe(float horizontalSwipeDistance) => Record(nameof(Swipe), horizontalSwipeDistance);
 }

@@ -17,10 +17,26 @@ public sealed class CouncilRosterWinController : StandInWindowController
         ACTIVE_BENEFITS = 3,
     }
 
-    public void Show(CouncilorChamber chamber, ViewState viewState) => Record(nameof(Show), chamber, viewState);
+    private ViewState m_viewState = ViewState.CHOOSE;
+
+    public void Show(CouncilorChamber chamber, ViewState viewState)
+    {
+        m_viewState = viewState;
+        Record(nameof(Show), chamber, viewState);
+    }
+
+    /// <summary>The view shown last.</summary>
+    public ViewState GetViewState() => m_viewState;
+
+    /// <summary>Turns the collection book's page for a horizontal swipe.</summary>
+    public void Swipe(float horizontalSwipeDistance) => Record(nameof(Swipe), horizontalSwipeDistance);
 
     /// <summary>Switches to the collection milestones.</summary>
-    public void ShowCollection() => Record(nameof(ShowCollection));
+    public void ShowCollection()
+    {
+        m_viewState = ViewState.COLLECTION;
+        Record(nameof(ShowCollection));
+    }
 
     /// <summary>Redraws the rewards of the collection milestones once they are loaded.</summary>
     public void RefreshMilestoneRewardDisplay() => Record(nameof(RefreshMilestoneRewardDisplay));

@@ -130,4 +130,23 @@ public sealed partial class WinMgr
     public bool IsRouletteAnimWinActive() => IsWinSceneObjectActive(m_rouletteAnimWin);
 
     public bool IsRouletteAnimWinReady() => IsBuilt(m_rouletteAnimWin);
+
+    /// <summary>Whether a council window with a paged book is on screen to take swipes (never under the councilor details).</summary>
+    public bool IsSwipableWinActive()
+    {
+        if (IsCouncilDetailsWinActive()) return false;
+        return IsCouncilInventoryWinActive() || IsCouncilAssignWinActive() || IsCouncilRerollWinActive()
+            || (IsCouncilRosterWinActive() && m_councilRosterWin!.GetViewState() == CouncilRosterWinController.ViewState.COLLECTION);
+    }
+
+    /// <summary>Hands a swipe's horizontal distance from where the touches began to every active council book window.</summary>
+    public void OnSwipe(Game.World.Input.Gesture gesture)
+    {
+        if (IsCouncilDetailsWinActive()) return;
+        float distance = gesture.Position.X - gesture.OriginalPosition.X;
+        if (IsCouncilInventoryWinActive() && !IsCouncilRerollWinActive()) m_councilInventoryWin!.Swipe(distance);
+        if (IsCouncilAssignWinActive()) m_councilAssignWin!.Swipe(distance);
+        if (IsCouncilRerollWinActive()) m_councilRerollWin!.Swipe(distance);
+        if (IsCouncilRosterWinActive() && m_councilRosterWin!.GetViewState() == CouncilRosterWinController.ViewState.COLLECTION) m_councilRosterWin.Swipe(distance);
+    }
 }

@@ -1,0 +1,68 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Ui;
+using Game.World;
+using Game.World.Input;
+
+namespace Game.Tests.Ui;
+
+/// <summary>Which open council windows receive a swipe and with what horizontal distance.</summary>
+public sealed class CouncilSwipeTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+
+    public CouncilSwipeTests()
+    {
+        m_scene.Main.pm = new PlayerModel(true);
+        Main.gameConfig = new GameConfig { councilConstants = new CouncilConstantsConfig() };
+    }
+
+    public void Dispose() => m_scene.Dispose();
+
+    private WinMgr Windows => m_scene.Windows;
+
+    private void Open(string window)
+    {
+        switch (window)
+        {
+            case "storage": Windows.ShowCouncilInventoryWin(CouncilorChamber.PRIMARY, false); break;
+            case "reroll": Windows.ShowCouncilRerollWin(CouncilorChamber.PRIMARY, null, null); break;
+            case "assign": Windows.ShowCouncilAssignWin(CouncilorChamber.PRIMARY, 0, null); break;
+            case "details": Windows.ShowCouncilDetailsWin(null, false, null); break;
+            case "collection": Windows.ShowCouncilRosterWin(CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.COLLECTION); break;
+            case "teams": Windows.ShowCouncilRosterWin(CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.TEAMS); break;
+        }
+    }
+
+    private IEnumerable<string> Swiped()
+    {
+        var windows = new (string Name, StandInWindowController? Win)[]
+        {
+            ("storage", Windows.councilInventoryWin), ("reroll", Windows.councilRerollWin),
+            ("assign", Windows.councilAssignWin), ("collection", Windows.councilRosterWin),
+        };
+        foreach (var (name, win) in windows)
+        {
+            if (win!.Calls.Contains("Swipe(-120)")) yield return name;
+        }
+    }
+
+    [Theory]
+    [InlineData("storage", "storage")]
+    [InlineData("storage reroll", "reroll")]
+    [InlineData("assign", "assign")]
+    [InlineData("collection", "collection")]
+    [InlineData("teams", "")]
+    [InlineData("storage details", "")]
+    public void ASwipeGoesToTheOpenBookWindows_NeverUnderTheDetails(string open, string expected)
+    {
+        foreach (var window in open.Split(' ')) Open(window);
+        m_scene.Frames(2);
+
+        Assert.Equal(expected.Length > 0, Windows.IsSwipableWinActive());
+        Windows.OnSwipe(new Gesture { Position = new System.Numerics.Vector2(-120, 0) });
+
+        Assert.Equal(expected, string.Join(" ", Swiped()));
+    }
+}
