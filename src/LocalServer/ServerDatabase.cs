@@ -1040,6 +1040,15 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, serial)
             )
             """),
+        // The last grant of each event troop camp, the start of its next cool-down.
+        Sql("""
+            CREATE TABLE event_camp_grants (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                serial TEXT NOT NULL,
+                granted_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, serial)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();
