@@ -1052,6 +1052,15 @@ public sealed class ServerDatabase : IDisposable
             ALTER TABLE ww_battles ADD COLUMN commands TEXT NOT NULL DEFAULT '';
             ALTER TABLE ww_attacks ADD COLUMN replay_id INTEGER NOT NULL DEFAULT 0
             """),
+        // The last grant of each event troop camp, the start of its next cool-down.
+        Sql("""
+            CREATE TABLE event_camp_grants (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                serial TEXT NOT NULL,
+                granted_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, serial)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -62,6 +62,7 @@ public static partial class TroopPaths
             Recipes = recipes,
             Stats = stats,
             Pass = server.Rules.EventPass,
+            EventBuildings = server.Rules.EventBuildings,
         };
         game.MapUser(AddPath, paths.Add);
         game.MapUser(RemovePath, paths.Remove);
@@ -72,6 +73,7 @@ public static partial class TroopPaths
         game.MapUser(RebuildPath, paths.Rebuild);
         game.MapUser(ArmyPaths.DroneAddPath, paths.DroneAdd);
         game.MapUser(EventSpellTradePath, paths.EventSpellTrade);
+        game.MapUser(EventTroopGrantPath, paths.EventTroopGrant);
     }
 
     private sealed partial class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)

@@ -20,7 +20,12 @@ internal sealed class EventBuildingRules
 
     private readonly Dictionary<string, double> m_defaultMinutes = new(StringComparer.Ordinal);
 
+    private readonly Dictionary<string, (int Amount, int DurationSeconds)> m_camps = new(StringComparer.Ordinal);
+
     public static EventBuildingRules Empty { get; } = new();
+
+    /// <summary>The troop kind an event troop camp hands out.</summary>
+    public const string CampTroop = "event_ninja";
 
     public static EventBuildingRules Read(XElement? root)
     {
@@ -31,8 +36,42 @@ internal sealed class EventBuildingRules
             rules.m_defaultMinutes[kind] = double.TryParse((string?)helper.Attribute("defaultDuration"), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes)
                 && minutes > 0 ? minutes : DefaultDurationMinutes;
         }
+        foreach (var entity in root?.Elements("entities").Elements("entity") ?? Enumerable.Empty<XElement>())
+        {
+            if ((string?)entity.Attribute("id") is not { Length: > 0 } kind || entity.Descendants("ninjaCampHelper").FirstOrDefault() is not { } camp) continue;
+            rules.m_camps[kind] = (IntOf(camp, "amount"), IntOf(camp, "duration"));
+        }
         return rules;
     }
+
+    private static int IntOf(XElement element, string name) =>
+        int.TryParse((string?)element.Attribute(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+
+    /// <summary>The troops per grant and the cool-down of an event troop camp of <paramref name="kind"/>; null for any other kind.</summary>
+    public (int Amount, int DurationSeconds)? CampOf(string? kind) => kind is not null && m_camps.TryGetValue(kind, out var camp) ? camp : null;
+
+    /// <summary>
+    /// Whether a grant of the camp <paramref name="serial"/> comes on time: its first, or once its
+    /// cool-down from the last grant has passed on the server clock, within the finish tolerance.
+    /// </summary>
+    public static bool CampReady(PlayerCity city, string serial, int durationSeconds, long nowMs)
+    {
+        using var select = city.Command("SELECT granted_ms FROM event_camp_grants WHERE user_id = $user_id AND serial = $serial");
+        select.Parameters.AddWithValue("$serial", serial);
+        return select.ExecuteScalar() is not long last || nowMs + MapObjectPaths.FinishToleranceMs >= last + durationSeconds * 1000L;
+    }
+
+    /// <summary>Keeps the moment of a camp's grant, once the request's writes are made.</summary>
+    public static void KeepCampGrant(PlayerCity city, string serial, long nowMs) => city.Later(() =>
+    {
+        using var upsert = city.Command("""
+            INSERT INTO event_camp_grants (user_id, serial, granted_ms) VALUES ($user_id, $serial, $granted_ms)
+            ON CONFLICT (user_id, serial) DO UPDATE SET granted_ms = excluded.granted_ms
+            """);
+        upsert.Parameters.AddWithValue("$serial", serial);
+        upsert.Parameters.AddWithValue("$granted_ms", nowMs);
+        upsert.ExecuteNonQuery();
+    });
 
     public bool IsEventBuilding(string? kind) => kind is not null && m_defaultMinutes.ContainsKey(kind);
 

@@ -1,39 +1,201 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.City;
+using Game.Core;
+using Game.Battle;
+using Game.Core.Logging;
+using Game.Net;
+using Game.Ui;
 using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Social;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_ninjaCamp"/>.</summary>
+/// <summary>
+/// The event troop camp: after each cool-down a pick shows over it at the peaceful home, enabled
+/// while the army has room; a tap adds the configured number of event troops to an open troop
+/// factory and starts the next cool-down. The server is told of each grant so that it keeps the
+/// troops. Nothing of the camp is saved: every life starts with a full cool-down.
+/// </summary>
 public sealed partial class NinjaCampHelper
 {
+    /// <summary>The troop kind the camp hands out.</summary>
+    public const TagEnum TroopKind = TagEnum.event_ninja;
+
+    public const string ReceivedKey = "wonder_received_bonus";
+    public const string NoRoomKey = "event_troop_cap_error";
+    public const string InfoSprite = "icon_action_duration";
+    public const string BarIcon = "Time_194";
+    public const string BarIconSize = "isSpriteSmall";
+
     private readonly EntityController ec;
+
+    /// <summary>Seconds of game time at which the current cool-down started.</summary>
+    public double m_spawnStartTime;
+
+    private GuitarPickController? m_guitarPick;
+    private OverlayProgressBar? m_cooldownBar;
 
     private NinjaCampHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static NinjaCampHelper? Create(EntityController ec) => IsBuilt ? new NinjaCampHelper(ec) : null;
+    public static NinjaCampHelper? Create(EntityController ec) => new NinjaCampHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    public Overlay? m_overlay => ec.m_overlay;
+
+    public NinjaCampHelperConfig? Config => ec.c?.ninjaCampHelperConfig;
+
+    public GuitarPickController? GuitarPick => m_guitarPick;
+
+    private OverlayProgressBar CooldownBar => m_cooldownBar ??= new OverlayProgressBar(ec, TagEnum.progress_bar_cooldown);
+
+    /// <summary>The cool-down bar's fill and text as last set.</summary>
+    public float CooldownFill => CooldownBar.Fill;
+
+    public string CooldownText => CooldownBar.Text;
+
+    // Set only on a component that a test made to stand in for this one.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static NinjaCampHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void SimTick() { }
-    public void RenderTick() { }
-    public void OnAddedToSimulation() { }
-    public void OnRemovedFromSimulation() { }
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper));
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper), new object?[] { list });
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper));
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(NinjaCampHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(NinjaCampHelper), false);
-    public void CollectHireTroop() => HelperStandIn.Tell(m_standIn, nameof(NinjaCampHelper));
+    private int Amount => Config?.amount ?? 0;
+
+    private int Duration => Config?.duration ?? 0;
+
+    public bool IsOnCooldown() => Main.getTime() < m_spawnStartTime + Duration;
+
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
+        m_spawnStartTime = Main.getTime();
+    }
+
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
+        if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Event_Ninja_Camp);
+        Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true);
+        var main = Main.GetInstance();
+        // The pick shows from the end of the cool-down on, and only at the peaceful home.
+        if (main is null || !main.IsAtPeacefulHome() || IsOnCooldown()) GuitarPickController.Hide(m_guitarPick);
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
+        Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true);
+        m_guitarPick = null;
+    }
+
+    /// <summary>At the peaceful home, once the cool-down is over: the pick, enabled while the army has room.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        var main = Main.GetInstance();
+        if (main is null || !main.IsAtPeacefulHome() || !GuitarPickController.IsAlive(m_guitarPick) || IsOnCooldown()) return;
+        var factory = OpenTroopFactory();
+        m_guitarPick!.GameObject.SetActive(true);
+        m_guitarPick.SetEnable(factory is not null && HasRoomToSpawn(factory));
+    }
+
+    /// <summary>The cool-down bar's fill and time left.</summary>
+    public void RenderTick()
+    {
+        if (m_standIn is not null) return;
+        int duration = Duration;
+        double elapsed = Main.getTime() - m_spawnStartTime;
+        CooldownBar.Fill = duration > 0 ? (float)(Math.Min(elapsed, duration) / duration) : 1f;
+        CooldownBar.Text = UIMarkup.GetRoundedTimeString(duration - elapsed);
+    }
+
+    public void Select()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
+        if (IsOnCooldown()) CooldownBar.Show(BarIcon, BarIconSize, false);
+    }
+
+    public void Unselect()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
+        if (IsOnCooldown()) CooldownBar.Hide();
+    }
+
+    public bool CanHarvest()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(NinjaCampHelper), false);
+        return GuitarPickController.IsShown(m_guitarPick);
+    }
+
+    public bool ShouldHarvestOnTap()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(NinjaCampHelper), false);
+        return GuitarPickController.IsShown(m_guitarPick);
+    }
+
+    public void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper), new object?[] { list })) return;
+        list.Add(new InfoBarData { title = UIMarkup.GetTimeString(Duration), subtitle = Config?.description ?? string.Empty, spriteId = InfoSprite });
+    }
+
+    /// <summary>
+    /// The tap: with room, the troops join the open factory and walk from the first event camp,
+    /// the server is told, and the next cool-down starts; without room the notice names the
+    /// population needed. The pick hides either way.
+    /// </summary>
+    public void CollectHireTroop()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
+        var factory = OpenTroopFactory();
+        if (factory is not null)
+        {
+            if (HasRoomToSpawn(factory))
+            {
+                var main = Main.GetInstance();
+                var spawnAt = main?.tagQuery.GetOne(TagEnum.event_ninja_camp)?.isobody?.position ?? EntityController.SpawnPosition;
+                for (int i = 0; i < Amount; i++) Util.AddTroopToSimulation(factory, TroopKind, TroopCampHelper.MethodToFormation.MOVE, spawnAt, true);
+                ec.AddBubbleText(Util.GetMessage(ReceivedKey, Amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    EntityConfig.Get(TroopKind)?.GetDisplayName(1) ?? string.Empty));
+                m_spawnStartTime = Main.getTime();
+                new ProtocolEventTroopGrant().Start(ec.uniqueId, OnGrantAnswer);
+            }
+            else
+            {
+                GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage(NoRoomKey, NeededPopulation().ToString(System.Globalization.CultureInfo.InvariantCulture)) + UIMarkup.endMarkup);
+            }
+        }
+        GuitarPickController.Hide(m_guitarPick);
+    }
+
+    private void OnGrantAnswer(int status)
+    {
+        if (status != 200) Report.LogError("[ERROR] NinjaCampHelper: the server refused the troops of camp " + ec.uniqueId + " (" + status + ")");
+    }
+
+    /// <summary>The first troop factory with room for one more troop, else the last one; null without any.</summary>
+    public static EntityController? OpenTroopFactory()
+    {
+        EntityController? last = null;
+        foreach (var factory in Main.GetInstance()?.tagQuery.Get(TagEnum.troop_factory) ?? new List<EntityController>())
+        {
+            if (factory.GetTroopCapacity() >= factory.GetTroopCount() + 1) return factory;
+            last = factory;
+        }
+        return last;
+    }
+
+    /// <summary>The population the camp's troops need at the player's level.</summary>
+    public int NeededPopulation() => Amount * TroopConfig.GetQueueCost(TroopKind, Main.GetInstance()?.pm?.GetTroopLevel(TroopKind) ?? 1);
+
+    /// <summary>Whether the army's capacity for the factory's stat holds what is queued and housed plus the camp's troops.</summary>
+    public bool HasRoomToSpawn(EntityController factory)
+    {
+        var capStat = factory.CapStat();
+        int capacity = Main.GetInstance()?.troopMgr.GetTroopCapacity(capStat) ?? 0;
+        return capacity >= BuildingUtil.GetTroopPopulationAfterTraining(factory.entityId, capStat) + NeededPopulation();
+    }
 }
