@@ -229,13 +229,13 @@ public sealed class EventPassFlowTests : ClockedCityTest
     {
         var notices = Notices();
         var passWindow = WinMgr.GetInstance().eventPassWin!;
-        passWindow.Calls.Clear();
 
         BuyWithTestPayment("purchased_eventpass_normal");
 
         Assert.Equal(1, Pass.passCheck!.type);
         Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage(Util.PassUnlockedKey), StringComparison.Ordinal));
-        Assert.Contains("OpenPassCheck()", passWindow.Calls);
+        Assert.True(passWindow.eventPassBanner!.IsConfettiShown);
+        Assert.True(passWindow.IsRewardsShown);
         // Threshold 0 of both tracks is reached with 0 points.
         Assert.Equal(2, Util.GetNumUnclaimedEventRewards());
         Assert.Equal((true, (int?)null), Claim(102));
