@@ -112,6 +112,7 @@ internal static class WindowOpeners
             ["councilWin"] = w => w.ShowCouncilWin(Game.Meta.CouncilorChamber.PRIMARY),
             ["hudWin"] = w => w.ShowHudWin(),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
+            ["eventPassWin"] = w => w.ShowEventPassWin(),
             // A member of an alliance with some laws; opened past the server's refresh, on the branch map.
             ["AllianceLawWin"] = w =>
             {

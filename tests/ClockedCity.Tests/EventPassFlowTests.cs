@@ -175,6 +175,50 @@ public sealed class EventPassFlowTests : ClockedCityTest
         Assert.Equal(1, Goal(TrainGoal).status);
     }
 
+    [Fact]
+    public void ThePassOpensOnItsInfo_ThenOnItsStages_AndTheWindowsTrackClaimsAReachedReward()
+    {
+        Notices();
+        using var shots = WindowShots.Open(m_client.Host, 1280, 720);
+        var windows = WinMgr.GetInstance();
+        // What the side panel's event button runs (the button shows past the second age).
+        windows.ShowEventPassWin();
+        Assert.True(m_client.RunUntil(() => windows.IsEventWinActive()), m_client.Problems());
+        var pass = windows.eventPassWin!;
+        // The first opening ever shows the info tab and remembers it was seen.
+        Assert.True(pass.IsInfoShown);
+        Assert.Equal(1, m_main.pm!.GetTotalStat(TagEnum.STAT_FTUE_NEW_EVENT_COUNTDOWN));
+        Assert.Equal(EventPassStageConfig.Get(Pass.version)!.GetName(), pass.titleLabel!.Text);
+        m_client.Host.RunFrames(10);
+        shots?.Take(m_client.Host, "eventPassWinInfo");
+
+        CityTouches.Tap(m_client.Host, CityTouches.OfWidget(pass.closeButton!));
+        m_client.Host.RunFrames(2);
+        TrainAndCollect();
+        windows.ShowEventPassWin();
+        Assert.True(m_client.RunUntil(() => windows.IsEventWinActive()), m_client.Problems());
+        // Later openings end on the stages; the goals show the progress the play made.
+        Assert.True(pass.IsGoalsShown);
+        Assert.Equal(Pass.passCheckStageList!.Count, pass.Stages.Count(s => s.GameObject.ActiveSelf));
+        Assert.Contains(pass.Stages.SelectMany(s => s.Goals), g => g.GameObject.ActiveSelf && g.completedSprite!.GameObject.ActiveSelf);
+        m_client.Host.RunFrames(10);
+        shots?.Take(m_client.Host, "eventPassWinStages");
+
+        pass.ShowRewards(true);
+        m_client.Host.RunFrames(2);
+        int top = Pass.passCheckRewardMap!.Keys.Max(k => int.Parse(k, CultureInfo.InvariantCulture));
+        Assert.Equal(top, pass.MaxRPNeeded);
+        Assert.Equal(EventPassWinController.BarValue(200, top), pass.rewardTrackProgressBar!.Value);
+        Assert.True(pass.eventPassTrackActivateButton!.ActiveSelf);
+        m_client.Host.RunFrames(10);
+        shots?.Take(m_client.Host, "eventPassWinRewards");
+        var reached = pass.Rewards.Select(r => r.regularReward!).First(r => r.CurrentState == EventRewardSlotController.State.Claimable);
+        reached.OnClaim();
+        Settle();
+        Assert.True(m_client.RunUntil(() => reached.IsClaimed()), m_client.Problems());
+        Assert.True(reached.checkmarkSprite!.ActiveSelf);
+    }
+
     // The track step of the stored threshold holding the free reward that first matches.
     private EventRewardTrackSlotController StepOf(Func<int, SSEventReward, bool> match)
     {
@@ -229,13 +273,13 @@ public sealed class EventPassFlowTests : ClockedCityTest
     {
         var notices = Notices();
         var passWindow = WinMgr.GetInstance().eventPassWin!;
-        passWindow.Calls.Clear();
 
         BuyWithTestPayment("purchased_eventpass_normal");
 
         Assert.Equal(1, Pass.passCheck!.type);
         Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage(Util.PassUnlockedKey), StringComparison.Ordinal));
-        Assert.Contains("OpenPassCheck()", passWindow.Calls);
+        Assert.True(passWindow.eventPassBanner!.IsConfettiShown);
+        Assert.True(passWindow.IsRewardsShown);
         // Threshold 0 of both tracks is reached with 0 points.
         Assert.Equal(2, Util.GetNumUnclaimedEventRewards());
         Assert.Equal((true, (int?)null), Claim(102));

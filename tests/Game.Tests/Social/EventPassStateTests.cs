@@ -122,7 +122,7 @@ public sealed class EventPassStateTests : IDisposable
         Main.passChackInfo = new SSPassCheckInfo { passCheckStageList = new() { Stage(1, early), Stage(2, twin, late, other) } };
         var window = WinMgr.GetInstance().eventPassWin!;
         window.GameObject.SetActive(true);
-        window.Calls.Clear();
+        window.ShowInfo(false, true);
 
         Util.RefreshPassCheckStageInfo(new List<SSEventInfo> { Goal(2, 1, current: 10, status: 1), Goal(2, 2, current: 7), Goal(3, 9, status: 1) });
 
@@ -130,9 +130,10 @@ public sealed class EventPassStateTests : IDisposable
         Assert.Equal((10, 1), (late.currentNum, late.status));
         Assert.Equal((10, 1), (twin.currentNum, twin.status));
         Assert.Equal((7, 0), (other.currentNum, other.status));
-        // The notice line shows a repeated text once; the pass window redraws once per done match.
+        // The notice line shows a repeated text once; the open pass window is rebuilt, ending on its stages.
         Assert.Contains(m_notices.Messages, m => m.Contains(Util.PassGoalCompleteKey, StringComparison.Ordinal));
-        Assert.Equal(2, window.Calls.Count(c => c == "UpdateUI(True, False, True)"));
+        Assert.True(window.IsGoalsShown);
+        Assert.Equal(new[] { "0 1", "1 2" }, window.Stages.Select(s => s.GameObject.Name));
     }
 
     [Fact]
@@ -140,11 +141,11 @@ public sealed class EventPassStateTests : IDisposable
     {
         Main.passChackInfo = Record(10, 0);
         var window = WinMgr.GetInstance().eventPassWin!;
-        window.Calls.Clear();
         Util.RefreshPassCheck(new SSPassCheck { xp = 200, type = 0 }, false);
 
         Assert.Equal(200, Main.passChackInfo.passCheck!.xp);
-        Assert.Empty(window.Calls);
+        Assert.Empty(window.Rewards);
+        Assert.Equal(string.Empty, window.rewardPointsLabel!.Text);
     }
 
     [Fact]
@@ -152,14 +153,19 @@ public sealed class EventPassStateTests : IDisposable
     {
         Main.passChackInfo = Record(150, 0);
         var window = WinMgr.GetInstance().eventPassWin!;
-        window.Calls.Clear();
 
         Util.OpenPassCheck(new SSPassCheck { xp = 150, type = 1 });
 
         Assert.Equal(1, Main.passChackInfo.passCheck!.type);
         Assert.Equal(3, Util.GetNumUnclaimedEventRewards());
         Assert.Contains(m_notices.Messages, m => m.Contains(Util.PassUnlockedKey, StringComparison.Ordinal));
-        Assert.Equal(new[] { "UpdateTabNotif(REWARD_TRACK)", "ShowRewards(False)", "OpenPassCheck()" }, window.Calls);
+        // The window badges the rewards tab, shows the track and the bought banner with its confetti.
+        Assert.True(window.rewardsNotif!.ActiveSelf);
+        Assert.Equal("3", window.rewardsNotifLabel!.Text);
+        Assert.True(window.IsRewardsShown);
+        Assert.Equal(3, window.Rewards.Count(r => r.GameObject.ActiveSelf));
+        Assert.True(window.eventPassBanner!.IsConfettiShown);
+        Assert.False(window.eventPassTrackActivateButton!.ActiveSelf);
     }
 
     [Fact]

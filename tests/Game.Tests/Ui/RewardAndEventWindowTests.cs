@@ -60,7 +60,7 @@ public sealed class RewardAndEventWindowTests : IDisposable
     }
 
     [Fact]
-    public void AnEventPassThatCannotShowClosesTheOthersAndStaysClosed()
+    public void TheEventPassOpensOverTheOthersClosed_AndAnOpenPassIsRefreshedInPlace()
     {
         var other = OpenOtherWindow();
 
@@ -68,22 +68,19 @@ public sealed class RewardAndEventWindowTests : IDisposable
         m_scene.Frames(2);
 
         Assert.False(other.ActiveSelf);
-        Assert.False(Windows.IsEventWinActive());
-        Assert.True(Windows.IsEventPassWinReady());
-    }
+        Assert.True(Windows.IsEventWinActive());
+        var pass = Windows.eventPassWin!;
+        Assert.True(pass.IsGoalsShown || pass.IsInfoShown);
 
-    [Fact]
-    public void AnOpenEventPassIsRefreshedInPlace()
-    {
-        Windows.eventPassWin!.Showable = true;
-        Windows.ShowEventPassWin();
-        m_scene.Frames(2);
-        var other = OpenOtherWindow();
-
+        other = OpenOtherWindow();
+        pass.ShowRewards(false);
         Windows.ShowEventPassWin();
 
+        // Refreshed where it is: the other window stays, every tab is rebuilt and the progress tab ends up shown.
         Assert.True(other.ActiveSelf);
-        Assert.Equal(new[] { "UpdateUI(False, False, True)", "UpdateUI(True, False, True)" }, Windows.eventPassWin.Calls);
+        Assert.True(Windows.IsEventWinActive());
+        Assert.True(pass.IsGoalsShown);
+        Assert.False(pass.IsRewardsShown);
     }
 
     [Fact]

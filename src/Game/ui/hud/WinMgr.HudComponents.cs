@@ -28,6 +28,7 @@ public sealed partial class WinMgr
         registry.Register<EventRewardTrackSlotController>();
         registry.Register<EventPassInfoWinController>();
         registry.Register<EventPassBannerController>();
+        registry.Register<EventPassWinController>();
         registry.Register<DetailsWinController>();
         registry.Register<BuffsListController>();
         registry.Register<SettingsWinController>();

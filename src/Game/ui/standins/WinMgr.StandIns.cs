@@ -46,7 +46,6 @@ public sealed partial class WinMgr
         registry.Register<ArtifactInventoryResourceSlotController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
-        registry.Register<EventPassWinController>();
         registry.Register<EnjoyWinController>();
         registry.Register<DirectiveSelectController>();
     }
