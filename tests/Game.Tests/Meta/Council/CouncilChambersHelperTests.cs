@@ -1,12 +1,14 @@
+using Game.City;
 using Game.Core;
 using Game.Meta;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.UI;
 
 namespace Game.Tests.Meta.Council;
 
-/// <summary>The Council Chambers component: its icons, rows, double tap and tutorial hooks.</summary>
+/// <summary>The Council Chambers component: its icons, rows, double tap, tutorial hooks and collection bubble.</summary>
 public sealed class CouncilChambersHelperTests : CouncilNetTest
 {
     private EntityController Chambers(int level)
@@ -83,5 +85,55 @@ public sealed class CouncilChambersHelperTests : CouncilNetTest
         hub.m_council!.OnAddedToSimulation();
 
         Assert.Equal(checkpoint, Pm.GetTotalStat(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_1));
+    }
+
+    // A roster entry's values are a rarity bit set per chamber: PRIMARY first, then WAR.
+    public static TheoryData<int, int, int, CouncilorChamber?> Bubbles => new()
+    {
+        // tutorial checkpoint 3, PRIMARY entries, WAR entries -> chamber the bubble opens (none: no bubble)
+        { 0, 1, 0, null },
+        { 1, 0, 0, null },
+        { 1, 1, 1, CouncilorChamber.PRIMARY },
+        { 1, 0, 1, CouncilorChamber.WAR },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bubbles))]
+    public void AnUnclaimedEntryRaisesTheBubble_ItsTapOpensTheChamberWithEntries(int checkpoint, int primary, int war, CouncilorChamber? opens)
+    {
+        var hub = Chambers(1);
+        Pm.SimAdd(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_3, checkpoint);
+        Council.Roster.LoadEntryData(new Dictionary<string, int[]> { ["1"] = new[] { primary, war } });
+
+        hub.m_council!.UpdateGuitarPick();
+
+        var bubble = hub.m_council.GuitarPick;
+        Assert.Equal(opens.HasValue, GuitarPickController.IsShown(bubble));
+        if (opens is not { } chamber) return;
+        Assert.Equal(GuitarPick_Icon.Council_Collection, bubble!.icon);
+        UIEventListener.Get(bubble.GameObject).Clicked!();
+        Assert.True(Windows.IsCouncilRosterWinActive());
+        Assert.Contains($"Show({chamber}, CHOOSE)", Windows.councilRosterWin!.Calls);
+        Assert.Contains("ShowCollection()", Windows.councilRosterWin.Calls);
+    }
+
+    [Fact]
+    public void ARefreshReturnsTheOldBubble_OnceAllIsClaimedNoneIsLeft()
+    {
+        var hub = Chambers(1);
+        Pm.SimAdd(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_3, 1);
+        Council.Roster.LoadEntryData(new Dictionary<string, int[]> { ["1"] = new[] { 1, 0 } });
+        hub.m_council!.UpdateGuitarPick();
+        var first = hub.m_council.GuitarPick!;
+
+        hub.m_council.UpdateGuitarPick();
+        Assert.True(GuitarPickController.IsShown(hub.m_council.GuitarPick));
+        // The old bubble is back in its pool: taken again, or hidden, never a second one shown.
+        Assert.True(ReferenceEquals(first, hub.m_council.GuitarPick) || !GuitarPickController.IsShown(first));
+
+        Council.RosterEntryRewardClaimFlags.LoadEntryData(new Dictionary<string, int[]> { ["1"] = new[] { 1, 0 } });
+        hub.m_council.UpdateGuitarPick();
+        Assert.Null(hub.m_council.GuitarPick);
+        Assert.False(GuitarPickController.IsShown(first));
     }
 }
