@@ -17,7 +17,9 @@ namespace Integration.Tests;
 /// sends them as one support; the leader's status brings them, the leader takes one back out of
 /// the received troops and it is the member's again; on the battle day the leader, with the
 /// second spy level learned, spies an enemy whose report uncovers the library and university
-/// and covers the museum.
+/// and covers the museum. With the leader's base already holding another giver's troops, the
+/// member's taps fill it before the limit: the room refuses the one past it with its own notice and
+/// only what fit goes out.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
@@ -66,49 +68,61 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
         return base.DisposeAsync();
     }
 
+    // The member's client, made after the first login.
+    private HeadlessClient Member => m_secondClient!;
+
     private long Stored(string sql) => m_server.Scalar<long>(sql);
 
-    [Fact]
-    public void AMemberReinforcesTheLeadersBaseToTheLimit_TheLeaderTakesOneBack_AndASecondLevelReportCoversTheMuseum()
+    // The war found and in planning; then, on the member's client, the member's status read and
+    // the donation window opened on the leader's base from the map's swap panel. <paramref name="beforeMemberStatus"/>
+    // stores what the member's status is to see.
+    private (WorldWarMgr SecondWar, WorldWarDonateTroopsWinController Donation, DonateTroopsSlotController Soldiers, Host.UI.UILabel Notices)
+        OpenLeadersBaseAsMember(Action? beforeMemberStatus = null)
     {
         ExpectError("InitTimedQuest isExist");
-        m_secondClient!.ExpectError("InitTimedQuest isExist");
-        long leader = m_main.UserId;
+        Member.ExpectError("InitTimedQuest isExist");
         int? searched = null;
-        War.BeginSearchForOpponent(new[] { leader, m_second }, s => searched = s);
+        War.BeginSearchForOpponent(new[] { m_main.UserId, m_second }, s => searched = s);
         Settle();
         Assert.Equal(200, searched);
         Status(m_client, War, Alliance);
         Assert.Equal(E_WORLD_WAR_STATE.PLANNING, War.wwState);
+        beforeMemberStatus?.Invoke();
 
-        // The member taps soldiers into the leader's base: the limit refuses the one past it.
-        m_secondClient.Restart();
-        var secondMain = m_secondClient.LogIn(scene => CityScene.Build(scene));
-        var secondWar = secondMain.worldWarMgr;
-        Status(m_secondClient, secondWar, Alliance);
-        var map = OpenMap(m_secondClient);
-        Select(m_secondClient, map, map.GetDotController(leader)!);
+        Member.Restart();
+        var secondWar = Member.LogIn(scene => CityScene.Build(scene)).worldWarMgr;
+        Status(Member, secondWar, Alliance);
+        var map = OpenMap(Member);
+        Select(Member, map, map.GetDotController(m_main.UserId)!);
         var notices = Notices();
-        TapOn(m_secondClient, Windows.BuiltWorldWarHud!.swapWin!.donateButton!.GameObject);
+        TapOn(Member, Windows.BuiltWorldWarHud!.swapWin!.donateButton!.GameObject);
         var donation = Windows.worldWarDonateTroopsWin!;
         Assert.True(Windows.IsWorldWarDonateTroopsWinActive());
-        var soldiers = donation.Slots.First(slot => slot.troopType == Game.World.Tags.TagEnum.soldier);
+        return (secondWar, donation, donation.Slots.First(slot => slot.troopType == Game.World.Tags.TagEnum.soldier), notices);
+    }
+
+    [Fact]
+    public void AMemberReinforcesTheLeadersBaseToTheLimit_TheLeaderTakesOneBack_AndASecondLevelReportCoversTheMuseum()
+    {
+        long leader = m_main.UserId;
+        // The member taps soldiers into the leader's base: the limit refuses the one past it.
+        var (secondWar, donation, soldiers, notices) = OpenLeadersBaseAsMember();
         int limit = Game.Core.Config.GlobalVars.MAX_TROOP_DONATIONS;
-        for (int i = 0; i <= limit; i++) TapOn(m_secondClient, soldiers.buttonScale!.GameObject);
+        for (int i = 0; i <= limit; i++) TapOn(Member, soldiers.buttonScale!.GameObject);
         Assert.Equal(limit, secondWar.donateTroops.GetTroopCountByTargetUserId(leader));
         Assert.Contains(Util.GetMessage(WorldWarDonateTroopsWinController.MaxDonateKey), notices.Text, StringComparison.Ordinal);
-        TapOn(m_secondClient, donation.closeButton!.GameObject);
-        Assert.True(m_secondClient.RunUntil(() => !Windows.IsWorldWarDonateTroopsWinActive()), m_secondClient.Problems());
+        TapOn(Member, donation.closeButton!.GameObject);
+        Assert.True(Member.RunUntil(() => !Windows.IsWorldWarDonateTroopsWinActive()), Member.Problems());
         Assert.Equal(limit, Stored("SELECT SUM(cnt) FROM ww_support WHERE target_id = " + Text(leader) + " AND donor_id = " + Text(m_second)));
         Assert.Equal(8 - limit, Stored("SELECT cnt FROM troop_complete WHERE object_id = " + Soldier + " AND user_id = " + Text(m_second)));
-        m_secondClient.AssertNoUnexpectedErrors();
+        Member.AssertNoUnexpectedErrors();
 
         // The leader's status brings them; one taken back out returns to the member's camps.
         RestartAtHome();
         using var shots = WindowShots.Open(m_client.Host, 1280, 720);
         Status(m_client, War, Alliance);
         Assert.Equal(limit, War.GetMyDotData()!.currentDonatedTroops.Count);
-        map = OpenMap(m_client);
+        var map = OpenMap(m_client);
         Select(m_client, map, map.GetSelf()!);
         var swap = Windows.BuiltWorldWarHud!.swapWin!;
         TapOn(m_client, swap.requestButton!.GameObject);
@@ -143,5 +157,30 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
             report.museumSlot!.redactedContainer!.ActiveSelf));
         Shot(shots, m_client.Host, "spyReportLevel2");
         m_client.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void WithTheLeadersBaseFullBeforeTheMembersLimitTheRoomRefusesWithItsNotice_AndOnlyWhatFitGoesOutAsOneSupport()
+    {
+        long leader = m_main.UserId;
+        const long OtherGiver = 990_001;
+        // Another giver's six soldiers take six of the base's ten places: four fit, one under the limit of five.
+        var (secondWar, donation, soldiers, notices) = OpenLeadersBaseAsMember(() => m_server.Execute(
+            "INSERT INTO ww_support (war_id, target_id, donor_id, object_id, cnt) VALUES ('" + War.war_id + "', " + Text(leader) + ", " + Text(OtherGiver) + ", " + Soldier + ", 6)"));
+        int limit = Game.Core.Config.GlobalVars.MAX_TROOP_DONATIONS;
+        Assert.Equal(5, limit);
+
+        for (int i = 0; i < limit; i++) TapOn(Member, soldiers.buttonScale!.GameObject);
+
+        Assert.Equal(4, secondWar.donateTroops.GetTroopCountByTargetUserId(leader));
+        Assert.Contains(Util.GetMessage(WorldWarDonateTroopsWinController.NoRoomKey), notices.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(Util.GetMessage(WorldWarDonateTroopsWinController.MaxDonateKey), notices.Text, StringComparison.Ordinal);
+        Assert.Equal("[x]4", soldiers.countLabel!.Text);
+        TapOn(Member, donation.closeButton!.GameObject);
+        Assert.True(Member.RunUntil(() => !Windows.IsWorldWarDonateTroopsWinActive()), Member.Problems());
+        Assert.Equal(4, Stored("SELECT SUM(cnt) FROM ww_support WHERE target_id = " + Text(leader) + " AND donor_id = " + Text(m_second)));
+        Assert.Equal(10, Stored("SELECT SUM(cnt) FROM ww_support WHERE target_id = " + Text(leader)));
+        Assert.Equal(8 - 4, Stored("SELECT cnt FROM troop_complete WHERE object_id = " + Soldier + " AND user_id = " + Text(m_second)));
+        Member.AssertNoUnexpectedErrors();
     }
 }
