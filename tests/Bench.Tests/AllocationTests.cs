@@ -293,4 +293,31 @@ public sealed class AllocationTests
             ProcessState.Reset();
         }
     }
+
+    // The open pass window over 40 thresholds and 5 stages, against the same scene with it shut:
+    // its own time text and, on the stages tab, the stages' once-a-second texts are new strings;
+    // no other frame of the window allocates, on the stages tab or on the reward track.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOpenPassWindowFrameAllocatesOnlyWhenItsTimeTextsChange(bool rewardTrack)
+    {
+        ProcessState.Reset();
+        var bench = new EventPassWinBenchmarks { RewardTrack = rewardTrack };
+        bench.Setup();
+        try
+        {
+            var open = Allocating(Frames, bench.OpenPassIdleFrame);
+            Game.Ui.WinMgr.GetInstance().HideEventPassWin();
+            var shut = Allocating(Frames, bench.OpenPassIdleFrame);
+            int ticks = Frames / 60 + 1;
+            Assert.True(open.Count <= shut.Count + 2 * ticks,
+                open.Count + " of " + Frames + " frames allocate open, " + shut.Count + " shut: " + Listed(open, "frame"));
+        }
+        finally
+        {
+            bench.Cleanup();
+            ProcessState.Reset();
+        }
+    }
 }
