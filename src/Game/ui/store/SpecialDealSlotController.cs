@@ -91,7 +91,7 @@ public sealed partial class SpecialDealSlotController : Component
             case (int)RewardType.COUNCILCARD:
                 if (CouncilCardBox.GetBoxByIdx(index) is not { } cardBox) return;
                 SetText(titleLabel, cardBox.displayName);
-                // A card box is shown by its name and picture; the description already set from the inventory is kept.
+                // Name and picture come from the box; the text under them stays the inventory's.
                 SetSprite(cardBox.baseSprite);
                 return;
             case (int)RewardType.LEGENDARY_ARTIFACT:
@@ -103,7 +103,7 @@ public sealed partial class SpecialDealSlotController : Component
         if (!Util.IsConsumableDirective(key))
         {
             string icon = InventoryMgr.GetInventoryIcon(key, _userReward.reward_value);
-            // An empty icon name is refused by SetSprite: a mystery box keeps its own picture.
+            // With no inventory icon, a mystery box goes on showing the picture its box gave it.
             if (icon.Length > 0 || _userReward.reward_type != (int)RewardType.MYSTERY_BOX) SetSprite(icon);
             return;
         }
