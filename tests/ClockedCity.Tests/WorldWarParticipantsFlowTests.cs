@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.Net;
