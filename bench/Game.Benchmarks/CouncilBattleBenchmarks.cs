@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
 using Game.World;
@@ -26,7 +27,6 @@ namespace Game.Benchmarks;
 public class CouncilBattleBenchmarks
 {
     private const int WarmSteps = 150, SteadySteps = 100, ReaderPasses = 100;
-    private const float StepLength = 0.13f;
 
     private static string Benefits(params string[] kinds) => "<benefits chamber='primary'>" + string.Concat(Enumerable.Range(0, 5).Select(r =>
         "<rarity value='" + r + "'>" + string.Concat(kinds.Select(k => "<benefit type='" + k + "' amount='" + (r + 1) + "'/>")) + "</rarity>")) + "</benefits>";
@@ -48,44 +48,27 @@ public class CouncilBattleBenchmarks
     [Params(false, true)]
     public bool FullCouncil { get; set; }
 
-    private HeadlessHost m_host = null!;
-    private Main m_main = null!;
-    private ScriptedBattle m_battle = null!;
-    private PlayerModel m_attacker = null!;
-    private PlayerModel m_defender = null!;
+    private ScriptedRaid m_raid = null!;
     private Game.World.World? m_grid;
 
     [IterationSetup(Targets = new[] { nameof(SteadyStep), nameof(Readers) })]
     public void BuildWarmBattle()
     {
-        m_host = BenchConfig.StartHost();
-        m_host.Time.FixedDeltaTime = StepLength;
-        m_main = BenchConfig.AddMain();
-        var grid = m_grid = BenchConfig.ReuseGrid(m_grid);
-        var (config, _) = BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + "</entities>"
-            + ScriptedBattle.Troops.Replace("<Root>", string.Empty).Replace("</Root>", string.Empty) + ScriptedBattle.Projectiles + "</root>");
+        m_raid = ScriptedRaid.Start(ref m_grid, 40, 20, 40, configure: UseCouncil, sides: (attacker, defender) =>
+        {
+            if (!FullCouncil) return;
+            SeatFullCouncil(attacker);
+            SeatFullCouncil(defender);
+        });
+        Run(WarmSteps);
+    }
+
+    private static void UseCouncil(GameConfig config)
+    {
         var council = BenchConfig.ParseDocument(s_council).Root;
         config.councilConstants = CouncilConstantsConfig.GetByXml(council.FindChild("councilConstants"));
         config.councilors = CouncilorConfig.GetManyByXml(council.FindChild("councilors").FindChildren("councilor"));
         config.councilTeams = CouncilTeamConfig.GetManyByXml(council.FindChild("councilTeams").FindChildren("team"));
-        m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
-        m_attacker = new PlayerModel();
-        m_attacker.playerID.Id = 1;
-        m_defender = new PlayerModel();
-        m_defender.playerID.Id = 2;
-        if (FullCouncil)
-        {
-            SeatFullCouncil(m_attacker);
-            SeatFullCouncil(m_defender);
-        }
-        m_main.pm = m_attacker;
-        m_main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = m_attacker, defenderModel = m_defender });
-        BenchConfig.UseLootTables();
-        m_main.battleMgr.SignalBattleStart();
-        Util.SetGlobalRandomSeedForBattle(41);
-        m_battle = new ScriptedBattle((kind, at, owner) => BenchConfig.EnterBattleEntity(m_main, grid, kind, at, owner), m_attacker, m_defender, 40, 20, 40, StepLength);
-        m_main.battleMgr.GatherStartingStats();
-        Run(WarmSteps);
     }
 
     private static void SeatFullCouncil(PlayerModel pm)
@@ -100,11 +83,7 @@ public class CouncilBattleBenchmarks
     }
 
     [IterationCleanup]
-    public void Cleanup()
-    {
-        if (m_battle.DefenceDamage() <= 0f) throw new InvalidOperationException("the scripted battle did no damage");
-        BenchConfig.EndBattle(m_main, m_host);
-    }
+    public void Cleanup() => m_raid.End();
 
     /// <summary>One steady fixed step of the 60-unit battle, the council's readers asked by every hit and health.</summary>
     [Benchmark(OperationsPerInvoke = SteadySteps)]
@@ -115,22 +94,19 @@ public class CouncilBattleBenchmarks
     public int Readers()
     {
         int sum = 0;
-        var entities = m_battle.Entities;
+        var entities = m_raid.Battle.Entities;
+        var (attacker, defender) = (m_raid.Attacker, m_raid.Defender);
         for (int pass = 0; pass < ReaderPasses; pass++)
         for (int i = 0; i < entities.Count; i++)
         {
             var ec = entities[i];
-            var own = ec.pm == m_defender ? m_defender : m_attacker;
-            var other = own == m_defender ? m_attacker : m_defender;
+            var own = ec.pm == defender ? defender : attacker;
+            var other = own == defender ? attacker : defender;
             sum += Util.GetCouncilDamageBonus(own, ec.entityId, ec) + Util.GetCouncilHealthBonus(own, ec.entityId, ec)
                 - Util.GetCouncilDamageReduction(other, ec.entityId, ec) - Util.GetCouncilHealthReduction(other, ec.entityId, ec);
         }
         return sum;
     }
 
-    private float Run(int steps)
-    {
-        for (int i = 0; i < steps; i++) BenchConfig.ScriptedBattleStep(m_battle, m_main, m_host, StepLength);
-        return m_battle.DefenceDamage();
-    }
+    private float Run(int steps) => m_raid.Run(steps);
 }

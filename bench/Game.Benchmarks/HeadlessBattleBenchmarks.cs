@@ -38,7 +38,6 @@ public class HeadlessBattleBenchmarks
 
     /// <summary>The steps <see cref="SteadyStep"/> plays.</summary>
     public const int SteadySteps = 100;
-    private const float StepLength = 0.13f;
 
     private const string Planes =
         "<entity id='event_p40_warhawk'><components><component type='Tags' value='troop|player_troop|air_unit|plane_ai|fighter_type'/>" +
@@ -74,9 +73,7 @@ public class HeadlessBattleBenchmarks
 
     private readonly List<EntityController> m_planes = new();
     private readonly List<EntityController> m_helis = new();
-    private HeadlessHost m_host = null!;
-    private Main m_main = null!;
-    private ScriptedBattle m_battle = null!;
+    private ScriptedRaid m_raid = null!;
     private EntityController m_wagon = null!;
     private Game.World.World? m_grid;
 
@@ -92,35 +89,16 @@ public class HeadlessBattleBenchmarks
 
     private void Build()
     {
-        m_host = BenchConfig.StartHost();
-        m_host.Time.FixedDeltaTime = StepLength;
-        m_main = BenchConfig.AddMain();
-        var grid = m_grid = BenchConfig.ReuseGrid(m_grid);
-        var troops = ScriptedBattle.Troops.Replace("<Root>", string.Empty).Replace("</Root>", string.Empty);
-        if (WithPlanes) troops = troops.Replace("</troops>", PlaneTroops + "</troops>");
-        BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + (WithPlanes ? Planes : string.Empty) + "</entities>" + troops + ScriptedBattle.Projectiles + "</root>");
-        m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
-        var attacker = new PlayerModel();
-        attacker.playerID.Id = 1;
-        var defender = new PlayerModel();
-        defender.playerID.Id = 2;
-        m_main.pm = attacker;
-        m_main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = attacker, defenderModel = defender });
-        BenchConfig.UseLootTables();
-        m_main.battleMgr.SignalBattleStart();
-        Util.SetGlobalRandomSeedForBattle(41);
-        m_battle = new ScriptedBattle((kind, at, owner) => Enter(grid, kind, at, owner), attacker, defender, 50, 20, 40, StepLength);
-        // The battle's starting picture of the defender's world, as the game takes it once the world
-        // is built: its building groups are what each death is counted against.
-        m_main.battleMgr.GatherStartingStats();
-        m_wagon = Enter(grid, TagEnum.supplywagon, new Vector3(-6f, -8f, 0f), attacker);
+        m_raid = ScriptedRaid.Start(ref m_grid, 50, 20, 40, WithPlanes ? Planes : string.Empty, WithPlanes ? PlaneTroops : string.Empty);
+        var attacker = m_raid.Attacker;
+        m_wagon = m_raid.Enter(TagEnum.supplywagon, new Vector3(-6f, -8f, 0f), attacker);
         m_wagon.SetAttackMode(true);
         m_planes.Clear();
         m_helis.Clear();
         if (!WithPlanes) return;
-        var buildings = m_battle.Entities.Where(e => e.m_building is not null).ToList();
+        var buildings = m_raid.Battle.Entities.Where(e => e.m_building is not null).ToList();
         for (int i = 0; i < 12; i++)
-            m_planes.Add(PlaneSortie.Send(m_main, s_planeKinds[i % s_planeKinds.Length], buildings[i * 3 % buildings.Count].isobody!.position, attacker));
+            m_planes.Add(PlaneSortie.Send(m_raid.Main, s_planeKinds[i % s_planeKinds.Length], buildings[i * 3 % buildings.Count].isobody!.position, attacker));
         // Helicopters are dropped where they act: attack ones beside the buildings, support ones among the attackers.
         for (int i = 0; i < 6; i++)
         {
@@ -137,21 +115,16 @@ public class HeadlessBattleBenchmarks
         heli.SetLevel(1);
         heli.SetAttackMode(true);
         heli.ForcePosition(at);
-        m_main.AddToSimulation(heli);
-        m_main.ProcessAddQueue();
+        m_raid.Main.AddToSimulation(heli);
+        m_raid.Main.ProcessAddQueue();
         heli.isobody?.UpdateWorldGrid(at);
         heli.SetTargetLocation(at);
         return heli;
     }
 
-
-    private EntityController Enter(Game.World.World grid, TagEnum kind, Vector3 at, PlayerModel owner) =>
-        BenchConfig.EnterBattleEntity(m_main, grid, kind, at, owner);
-
     [IterationCleanup]
     public void Cleanup()
     {
-        if (m_battle.DefenceDamage() <= 0f) throw new InvalidOperationException("the scripted battle did no damage");
         // A healer's hits count as negative damage dealt.
         if (m_wagon.m_troop!.GetTotalDamageDealt() >= 0f) throw new InvalidOperationException("the supply wagon healed nobody");
         if (WithPlanes && !m_planes.All(p => p.m_troop!.GetAtackStateMachineHelper().AI is AirTroopAI ai && (ai.AttackCount > 0 || ai.HasDropped)))
@@ -159,7 +132,7 @@ public class HeadlessBattleBenchmarks
         // Attack helicopters deal damage, support ones heal (negative damage).
         if (WithPlanes && !m_helis.All(h => h.m_troop!.GetAtackStateMachineHelper().AI is HeliTroopAI && h.m_troop.GetAttackHelper().totalDamageDealt != 0f))
             throw new InvalidOperationException("a helicopter neither attacked nor healed");
-        BenchConfig.EndBattle(m_main, m_host);
+        m_raid.End();
     }
 
     /// <summary>One fixed step of the battle: the script's orders, the battle manager's step (its waits), every entity's step, the projectiles', the path searches, then the tweens.</summary>
@@ -171,11 +144,7 @@ public class HeadlessBattleBenchmarks
     public float SteadyStep() => Run(SteadySteps);
 
     /// <summary>One fixed step, for callers that measure steps one by one.</summary>
-    public void StepOnce() => BenchConfig.ScriptedBattleStep(m_battle, m_main, m_host, StepLength);
+    public void StepOnce() => m_raid.Run(1);
 
-    private float Run(int steps)
-    {
-        for (int i = 0; i < steps; i++) BenchConfig.ScriptedBattleStep(m_battle, m_main, m_host, StepLength);
-        return m_battle.DefenceDamage();
-    }
+    private float Run(int steps) => m_raid.Run(steps);
 }

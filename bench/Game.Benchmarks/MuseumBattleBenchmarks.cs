@@ -27,7 +27,6 @@ namespace Game.Benchmarks;
 public class MuseumBattleBenchmarks
 {
     private const int Steps = 300;
-    private const float StepLength = 0.13f;
     private const int Exhibits = 40;
 
     // Pairs of a bonus and the reduction that cancels it on the other side, one modifier id each
@@ -50,40 +49,19 @@ public class MuseumBattleBenchmarks
     [Params(false, true)]
     public bool FullMuseums { get; set; }
 
-    private HeadlessHost m_host = null!;
-    private Main m_main = null!;
-    private ScriptedBattle m_battle = null!;
+    private ScriptedRaid m_raid = null!;
     private World.World? m_grid;
 
     [IterationSetup]
-    public void Build()
-    {
-        m_host = BenchConfig.StartHost();
-        m_host.Time.FixedDeltaTime = StepLength;
-        m_main = BenchConfig.AddMain();
-        var grid = m_grid = BenchConfig.ReuseGrid(m_grid);
-        var troops = ScriptedBattle.Troops.Replace("<Root>", string.Empty).Replace("</Root>", string.Empty);
-        var (config, _) = BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + "</entities>" + troops + ScriptedBattle.Projectiles + "</root>");
-        config.artifactModifierConfigs = s_pairs.SelectMany(p => new[] { p.Bonus, p.Reduction })
-            .Select((tag, i) => new ArtifactModifierConfig { modifierId = i + 1, tag = tag, baseAmount = 3, growthRate = 1 }).ToDictionary(m => m.modifierId);
-        m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
-        var attacker = new PlayerModel();
-        attacker.playerID.Id = 1;
-        var defender = new PlayerModel();
-        defender.playerID.Id = 2;
-        m_main.pm = attacker;
-        m_main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = attacker, defenderModel = defender });
-        if (FullMuseums)
+    public void Build() => m_raid = ScriptedRaid.Start(ref m_grid, 50, 20, 40,
+        configure: config => config.artifactModifierConfigs = s_pairs.SelectMany(p => new[] { p.Bonus, p.Reduction })
+            .Select((tag, i) => new ArtifactModifierConfig { modifierId = i + 1, tag = tag, baseAmount = 3, growthRate = 1 }).ToDictionary(m => m.modifierId),
+        sides: (attacker, defender) =>
         {
+            if (!FullMuseums) return;
             attacker.LoadMuseumData(Museum(0));
             defender.LoadMuseumData(Museum(1000));
-        }
-        BenchConfig.UseLootTables();
-        m_main.battleMgr.SignalBattleStart();
-        Util.SetGlobalRandomSeedForBattle(41);
-        m_battle = new ScriptedBattle((kind, at, owner) => BenchConfig.EnterBattleEntity(m_main, grid, kind, at, owner), attacker, defender, 50, 20, 40, StepLength);
-        m_main.battleMgr.GatherStartingStats();
-    }
+        });
 
     // Exhibits of both wings, each with two pairs of the bonuses and their reductions at one level.
     private static SSMuseum Museum(int firstId)
@@ -103,19 +81,15 @@ public class MuseumBattleBenchmarks
     }
 
     [IterationCleanup]
-    public void Cleanup()
-    {
-        if (m_battle.DefenceDamage() <= 0f) throw new InvalidOperationException("the scripted battle did no damage");
-        BenchConfig.EndBattle(m_main, m_host);
-    }
+    public void Cleanup() => m_raid.End();
 
     /// <summary>The four artifact readers for every entity of the battle, each side's bonuses and the other's reductions, all added up.</summary>
     public float ReadBonuses()
     {
-        var attacker = m_main.battleMgr.GetAttackerModel();
-        var defender = m_main.battleMgr.GetDefenderModel();
+        var attacker = m_raid.Main.battleMgr.GetAttackerModel();
+        var defender = m_raid.Main.battleMgr.GetDefenderModel();
         float sum = 0f;
-        var entities = m_battle.Entities;
+        var entities = m_raid.Battle.Entities;
         for (int i = 0; i < entities.Count; i++)
         {
             var entity = entities[i];
@@ -130,9 +104,5 @@ public class MuseumBattleBenchmarks
 
     /// <summary>One fixed step of the battle.</summary>
     [Benchmark(OperationsPerInvoke = Steps)]
-    public float BattleStep()
-    {
-        for (int i = 0; i < Steps; i++) BenchConfig.ScriptedBattleStep(m_battle, m_main, m_host, StepLength);
-        return m_battle.DefenceDamage();
-    }
+    public float BattleStep() => m_raid.Run(Steps);
 }

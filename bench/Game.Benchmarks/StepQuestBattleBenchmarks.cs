@@ -26,43 +26,25 @@ namespace Game.Benchmarks;
 public class StepQuestBattleBenchmarks
 {
     private const int WarmSteps = 150, SteadySteps = 100, CountPasses = 100;
-    private const float StepLength = 0.13f;
 
     /// <summary>How many step quests are stored while the raid runs.</summary>
     [Params(0, 20)]
     public int StoredQuests { get; set; }
 
     private readonly Dictionary<int, int> m_progress = new();
-    private HeadlessHost m_host = null!;
-    private Main m_main = null!;
-    private ScriptedBattle m_battle = null!;
+    private ScriptedRaid m_raid = null!;
     private Game.World.World? m_grid;
 
     [IterationSetup(Targets = new[] { nameof(SteadyStep), nameof(CountEveryDeath) })]
     public void BuildWarmBattle()
     {
-        m_host = BenchConfig.StartHost();
-        m_host.Time.FixedDeltaTime = StepLength;
-        m_main = BenchConfig.AddMain();
-        var grid = m_grid = BenchConfig.ReuseGrid(m_grid);
-        BenchConfig.UseEntitiesAndTroops("<root><entities>" + ScriptedBattle.Kinds + "</entities>"
-            + ScriptedBattle.Troops.Replace("<Root>", string.Empty).Replace("</Root>", string.Empty) + ScriptedBattle.Projectiles + "</root>");
-        EventSystemMgr.Reset();
-        // A server clock at a real date, so that the quests' display window holds now.
-        Main.ServerTimeAtLogin = 1_790_000_000_000;
-        for (int i = 0; i < StoredQuests; i++) EventSystemMgr.UpdateStepQuest(Quest(i));
-        m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
-        var attacker = new PlayerModel();
-        attacker.playerID.Id = 1;
-        var defender = new PlayerModel();
-        defender.playerID.Id = 2;
-        m_main.pm = attacker;
-        m_main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = attacker, defenderModel = defender });
-        BenchConfig.UseLootTables();
-        m_main.battleMgr.SignalBattleStart();
-        Util.SetGlobalRandomSeedForBattle(41);
-        m_battle = new ScriptedBattle((kind, at, owner) => BenchConfig.EnterBattleEntity(m_main, grid, kind, at, owner), attacker, defender, 40, 20, 40, StepLength);
-        m_main.battleMgr.GatherStartingStats();
+        m_raid = ScriptedRaid.Start(ref m_grid, 40, 20, 40, configure: _ =>
+        {
+            EventSystemMgr.Reset();
+            // A server clock at a real date, so that the quests' display window holds now.
+            Main.ServerTimeAtLogin = 1_790_000_000_000;
+            for (int i = 0; i < StoredQuests; i++) EventSystemMgr.UpdateStepQuest(Quest(i));
+        });
         Run(WarmSteps);
         if (EventSystemMgr.stepQuestEvents.Count != StoredQuests) throw new InvalidOperationException("the step quests were not stored");
     }
@@ -81,8 +63,7 @@ public class StepQuestBattleBenchmarks
     [IterationCleanup]
     public void Cleanup()
     {
-        if (m_battle.DefenceDamage() <= 0f) throw new InvalidOperationException("the scripted battle did no damage");
-        BenchConfig.EndBattle(m_main, m_host);
+        m_raid.End();
         EventSystemMgr.Reset();
     }
 
@@ -94,16 +75,12 @@ public class StepQuestBattleBenchmarks
     [Benchmark(OperationsPerInvoke = CountPasses)]
     public int CountEveryDeath()
     {
-        var entities = m_battle.Entities;
+        var entities = m_raid.Battle.Entities;
         for (int pass = 0; pass < CountPasses; pass++)
             for (int i = 0; i < entities.Count; i++)
                 EventSystemMgr.IsStepEventCheck(entities[i], false, m_progress);
         return m_progress.Count;
     }
 
-    private float Run(int steps)
-    {
-        for (int i = 0; i < steps; i++) BenchConfig.ScriptedBattleStep(m_battle, m_main, m_host, StepLength);
-        return m_battle.DefenceDamage();
-    }
+    private float Run(int steps) => m_raid.Run(steps);
 }

@@ -35,17 +35,22 @@ public sealed class EventPassFlowTests : ClockedCityTest
     {
     }
 
-    // Two more farms, all three last collected two hours ago with room for what they made; an
-    // empty army with food to train five soldiers, and crowns to buy points.
+    // An age-3 city (the side panel shows the pass past the second age) with two more farms, all
+    // three last collected two hours ago with room for what they made; an empty army with food to
+    // train five soldiers, and crowns to buy points. The starter city's open ground has room for one
+    // more farm only, so the city also holds a fifth cleared plot (the block south-east of the open
+    // middle, bought fifth, hence level 5) for the other: each farm stands on open ground clear of
+    // every other object, or the login's layout check asks for a repair.
     private protected override void AfterFirstLogIn()
     {
         long collected = m_server.Clock.GetUtcNow().ToUnixTimeMilliseconds() - 2 * 3_600_000;
         m_server.ClearStarterArmy();
-        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 100, '100602', 1006, 1, 1, 1, '8,-7' FROM player_profiles");
-        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 101, '100603', 1006, 1, 1, 1, '8,-2' FROM player_profiles");
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position) SELECT user_id, 102, '200105', 2001, 5, 5, 1, NULL, '5.5,5.5' FROM player_profiles");
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 100, '100602', 1006, 1, 1, 1, '0,7' FROM player_profiles");
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 101, '100603', 1006, 1, 1, 1, '5,5' FROM player_profiles");
         foreach (long farm in new long[] { 100601, 100602, 100603 })
             m_server.Execute("INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) SELECT user_id, '" + Text(farm) + "', 0, " + Text(collected) + " FROM player_profiles");
-        m_server.Execute("UPDATE player_profiles SET food = 300, crowns = 1000");
+        m_server.Execute("UPDATE player_profiles SET age = 3, food = 300, crowns = 1000");
         RestartAtHome();
     }
 
@@ -181,8 +186,10 @@ public sealed class EventPassFlowTests : ClockedCityTest
         Notices();
         using var shots = WindowShots.Open(m_client.Host, 1280, 720);
         var windows = WinMgr.GetInstance();
-        // What the side panel's event button runs (the button shows past the second age).
-        windows.ShowEventPassWin();
+        Assert.False(MapLayout.IsAbnormalLayout);
+        var eventsButton = windows.laypWin!.eventsButton!;
+        Assert.True(eventsButton.ActiveInHierarchy);
+        CityTouches.Tap(m_client.Host, CityTouches.OfWidget(eventsButton));
         Assert.True(m_client.RunUntil(() => windows.IsEventWinActive()), m_client.Problems());
         var pass = windows.eventPassWin!;
         // The first opening ever shows the info tab and remembers it was seen.
@@ -195,7 +202,7 @@ public sealed class EventPassFlowTests : ClockedCityTest
         CityTouches.Tap(m_client.Host, CityTouches.OfWidget(pass.closeButton!));
         m_client.Host.RunFrames(2);
         TrainAndCollect();
-        windows.ShowEventPassWin();
+        CityTouches.Tap(m_client.Host, CityTouches.OfWidget(eventsButton));
         Assert.True(m_client.RunUntil(() => windows.IsEventWinActive()), m_client.Problems());
         // Later openings end on the stages; the goals show the progress the play made.
         Assert.True(pass.IsGoalsShown);
@@ -212,11 +219,26 @@ public sealed class EventPassFlowTests : ClockedCityTest
         Assert.True(pass.eventPassTrackActivateButton!.ActiveSelf);
         m_client.Host.RunFrames(10);
         shots?.Take(m_client.Host, "eventPassWinRewards");
+        if (shots is not null) ShootTabsOnALargeScreen(shots, pass);
         var reached = pass.Rewards.Select(r => r.regularReward!).First(r => r.CurrentState == EventRewardSlotController.State.Claimable);
         reached.OnClaim();
         Settle();
         Assert.True(m_client.RunUntil(() => reached.IsClaimed()), m_client.Problems());
         Assert.True(reached.checkmarkSprite!.ActiveSelf);
+    }
+
+    // The stages and the reward track again at 1920 x 1080: one drawing window at a time, so the
+    // small one closes first.
+    private void ShootTabsOnALargeScreen(WindowShots small, EventPassWinController pass)
+    {
+        small.Dispose();
+        using var large = WindowShots.Open(m_client.Host, 1920, 1080)!;
+        pass.ShowGoals(false);
+        m_client.Host.RunFrames(10);
+        large.Take(m_client.Host, "eventPassWinStages");
+        pass.ShowRewards(false);
+        m_client.Host.RunFrames(10);
+        large.Take(m_client.Host, "eventPassWinRewards");
     }
 
     // The track step of the stored threshold holding the free reward that first matches.

@@ -23,7 +23,7 @@ public sealed class LeaderboardFlowTests : ClockedCityTest
     private static readonly DateTimeOffset s_start = new(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
     private static readonly DateTimeOffset s_afterSeason = new(2026, 5, 21, 0, 30, 0, TimeSpan.Zero);
     private const int Season = 5;
-    private const long Rival = 900_000;
+    private const long Rival = RivalAccount.Id;
     private const string LeaguePath = "v1/user/league_data_get";
     private const string PlayersPath = "v1/user/leader_board_user";
 
@@ -42,14 +42,8 @@ public sealed class LeaderboardFlowTests : ClockedCityTest
     {
         base.StoreBeforeLogIn();
         m_server.Execute($"UPDATE player_profiles SET rating = 1450, max_rating = 1450, league_season = {Season}, league_id = 2, division_id = 3");
-        StoreRival();
-    }
-
-    // The second account: a copy of the player's stored rows under another id and name, rated in the same division.
-    private void StoreRival()
-    {
-        m_server.StoreCopyOfPlayer(Rival);
-        m_server.Execute($"UPDATE player_profiles SET name = 'Rival', rating = 1440 WHERE user_id = {Rival}");
+        // The second account, rated in the same division.
+        RivalAccount.Store(m_server, rating: 1440);
     }
 
     // A hold of no length on the path for the next requests: while some is left, fewer than that many reached the server.

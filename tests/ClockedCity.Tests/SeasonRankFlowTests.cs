@@ -28,7 +28,7 @@ public sealed class SeasonRankFlowTests : RaidCityTest
     private static readonly DateTimeOffset s_start = new(2026, 2, 10, 12, 0, 0, TimeSpan.Zero);
     private static readonly DateTimeOffset s_settlement = new(2026, 4, 10, 12, 0, 0, TimeSpan.Zero);
     private const int Season = 1;
-    private const long Rival = 900_000;
+    private const long Rival = RivalAccount.Id;
     private const long BotAlliance = 1;
 
     private readonly int m_minAge = GlobalVars.seasonRankMinAge;
@@ -50,8 +50,8 @@ public sealed class SeasonRankFlowTests : RaidCityTest
         base.StoreBeforeLogIn();
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) SELECT user_id, " + Text(BotAlliance)
             + ", 'ALLY', 0 FROM player_profiles");
-        m_server.StoreCopyOfPlayer(Rival);
-        m_server.Execute($"UPDATE player_profiles SET name = 'Rival' WHERE user_id = {Rival}");
+        // The second account outside the player's alliance.
+        RivalAccount.Store(m_server);
         m_server.Execute($"DELETE FROM alliance_members WHERE user_id = {Rival}");
         SetRivalScore(1);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.Net;
@@ -21,49 +20,23 @@ namespace Integration.Tests;
 /// opens the battle preparation and the carousel wraps at both ends.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
+public sealed class WorldWarParticipantsFlowTests : TwoMemberWarTest
 {
     private const long Alliance = 64;
     private const long CommandPost = 900_003;
     private const string Request = "Send archers please";
 
-    private readonly ServerFixture m_fixture;
-    private HeadlessClient? m_secondClient;
-    private long m_second;
-
+    // The leader willing to fight, the second member not yet; both with a command post.
     public WorldWarParticipantsFlowTests(ServerFixture fixture)
-        : base(fixture, "world-war-participants-flow")
+        : base(fixture, "world-war-participants-flow", Alliance, "Oak Guard", 4, CommandPost, memberWilling: false)
     {
-        m_fixture = fixture;
     }
-
-    private protected override bool DevelopmentPaths => true;
-
-    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private WorldWarMgr War => m_main.worldWarMgr;
-
-    private static WinMgr Windows => WinMgr.GetInstance();
 
     private static WorldWarHudController Hud => Windows.worldWarHud!;
 
-    // The leader willing to fight, the second member not yet; both with a command post.
-    private protected override void AfterFirstLogIn()
-    {
-        m_secondClient = new HeadlessClient(m_fixture, "world-war-participants-second");
-        m_secondClient.UseServer(m_server.Host.BaseAddress);
-        m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
-        Allies(m_server, m_main, m_second, Alliance, "Oak Guard", 4, CommandPost, secondWilling: false);
-        // The member's war base takes the housing of a built alliance gate.
+    // The member's war base takes the housing of a built alliance gate.
+    private protected override void AfterAllied() =>
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9890 AND user_id = " + Text(m_second));
-        RestartAtHome();
-    }
-
-    public override Task DisposeAsync()
-    {
-        m_secondClient?.Dispose();
-        return base.DisposeAsync();
-    }
 
     private static List<WorldWarChooseParticipantsSlotController> Rows(WorldWarChooseParticipantsWinController window) =>
         window.grid!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
@@ -86,7 +59,7 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
     public void TheLeaderChoosesTheWillingAndStarts_TheMemberSeesTheCombatantsAndAsksForTroops_AndTheBattleDayOffersTheEnemy()
     {
         ExpectError("InitTimedQuest isExist");
-        m_secondClient!.ExpectError("InitTimedQuest isExist");
+        Member.ExpectError("InitTimedQuest isExist");
         long me = m_main.UserId;
 
         // The leader sees both members; the second cannot be chosen, and no one chosen starts nothing.
@@ -103,13 +76,13 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         Windows.HideWorldWar();
 
         // The second member opts in from their own client.
-        m_secondClient.Restart();
-        m_secondClient.LogIn(scene => CityScene.Build(scene));
+        Member.Restart();
+        Member.LogIn(scene => CityScene.Build(scene));
         int? changed = null;
         new ProtocolAllianceWarTypeChange().Start((status, _) => changed = status);
-        Assert.True(m_secondClient.RunUntil(() => changed is not null), m_secondClient.Problems());
+        Assert.True(Member.RunUntil(() => changed is not null), Member.Problems());
         Assert.Equal(200, changed);
-        m_secondClient.AssertNoUnexpectedErrors();
+        Member.AssertNoUnexpectedErrors();
 
         // Both chosen make a war of two: the search starts.
         RestartAtHome();
@@ -137,21 +110,21 @@ public sealed class WorldWarParticipantsFlowTests : ClockedCityTest
         Assert.False(list.IsPanelShown());
         Windows.HideWorldWar();
 
-        m_secondClient.Restart();
-        var secondWar = m_secondClient.LogIn(scene => CityScene.Build(scene)).worldWarMgr;
+        Member.Restart();
+        var secondWar = Member.LogIn(scene => CityScene.Build(scene)).worldWarMgr;
         // Matched at the member's status read: in planning the member asks for troops from their own base.
-        Status(m_secondClient, secondWar, Alliance);
+        Status(Member, secondWar, Alliance);
         Assert.Equal(E_WORLD_WAR_STATE.PLANNING, secondWar.wwState);
-        var map = OpenMap(m_secondClient);
+        var map = OpenMap(Member);
         var own = map.GetDotController(m_second)!;
-        Select(m_secondClient, map, own);
+        Select(Member, map, own);
         var swap = Windows.BuiltWorldWarHud!.swapWin!;
         Assert.True(swap.requestButton!.GameObject.ActiveSelf);
         swap.requestInputLabel!.Text = Request;
         swap.requestInput!.Submitted!(Request);
         Settle();
         Assert.Equal(Request, m_server.Scalar<string>("SELECT message FROM ww_troop_requests WHERE user_id = " + Text(m_second)));
-        m_secondClient.AssertNoUnexpectedErrors();
+        Member.AssertNoUnexpectedErrors();
 
         // The leader's status brings the request to the member's base, with its garrison and donate button.
         RestartAtHome();

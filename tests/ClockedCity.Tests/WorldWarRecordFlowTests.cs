@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
@@ -19,45 +18,15 @@ namespace Integration.Tests;
 /// After a war attack of the leader's, the battles tab's replay plays the replay the server kept.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class WorldWarRecordFlowTests : ClockedCityTest
+public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
 {
     private const long Alliance = 66;
     private const long CommandPost = 900_005;
 
-    private readonly ServerFixture m_fixture;
-    private HeadlessClient? m_secondClient;
-    private long m_second;
-
     public WorldWarRecordFlowTests(ServerFixture fixture)
-        : base(fixture, "world-war-record-flow")
+        : base(fixture, "world-war-record-flow", Alliance, "Ash Guard", 6, CommandPost, memberWilling: true)
     {
-        m_fixture = fixture;
     }
-
-    private protected override bool DevelopmentPaths => true;
-
-    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private WorldWarMgr War => m_main.worldWarMgr;
-
-    private static WinMgr Windows => WinMgr.GetInstance();
-
-    private protected override void AfterFirstLogIn()
-    {
-        m_secondClient = new HeadlessClient(m_fixture, "world-war-record-second");
-        m_secondClient.UseServer(m_server.Host.BaseAddress);
-        m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
-        Allies(m_server, m_main, m_second, Alliance, "Ash Guard", 6, CommandPost, secondWilling: true);
-        RestartAtHome();
-    }
-
-    public override Task DisposeAsync()
-    {
-        m_secondClient?.Dispose();
-        return base.DisposeAsync();
-    }
-
-    private long Stored(string sql) => m_server.Scalar<long>(sql);
 
     private static List<T> Rows<T>(GameObject grid) where T : Component =>
         grid.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).OrderBy(g => g.Name, StringComparer.Ordinal)
@@ -80,7 +49,7 @@ public sealed class WorldWarRecordFlowTests : ClockedCityTest
     public void TheReportListsBothSidesAttacks_ThePostWarScreenLeadsToANewWar_AndTheQuickListMovesTheMap()
     {
         ExpectError("InitTimedQuest isExist");
-        m_secondClient!.ExpectError("InitTimedQuest isExist");
+        Member.ExpectError("InitTimedQuest isExist");
         long leader = m_main.UserId;
         AtWar();
 
@@ -165,7 +134,7 @@ public sealed class WorldWarRecordFlowTests : ClockedCityTest
     public void TheBattlesTabsReplayPlaysTheReplayTheServerKeptOfAWarAttack()
     {
         ExpectError("InitTimedQuest isExist");
-        m_secondClient!.ExpectError("InitTimedQuest isExist");
+        Member.ExpectError("InitTimedQuest isExist");
         AtWar();
         long leader = m_main.UserId, enemy = War.badGuys[0].clanMember!.id.Id;
         m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(leader) + ", 4001, 5)");

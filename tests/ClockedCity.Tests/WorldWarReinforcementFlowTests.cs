@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.Net;
@@ -22,36 +21,19 @@ namespace Integration.Tests;
 /// only what fit goes out.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
+public sealed class WorldWarReinforcementFlowTests : TwoMemberWarTest
 {
     private const long Alliance = 65;
     private const long CommandPost = 900_004;
     private const int Soldier = 4001;
 
-    private readonly ServerFixture m_fixture;
-    private HeadlessClient? m_secondClient;
-    private long m_second;
-
     public WorldWarReinforcementFlowTests(ServerFixture fixture)
-        : base(fixture, "world-war-reinforcement-flow")
+        : base(fixture, "world-war-reinforcement-flow", Alliance, "Elm Guard", 5, CommandPost, memberWilling: true)
     {
-        m_fixture = fixture;
     }
 
-    private protected override bool DevelopmentPaths => true;
-
-    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private WorldWarMgr War => m_main.worldWarMgr;
-
-    private static WinMgr Windows => WinMgr.GetInstance();
-
-    private protected override void AfterFirstLogIn()
+    private protected override void AfterAllied()
     {
-        m_secondClient = new HeadlessClient(m_fixture, "world-war-reinforcement-second");
-        m_secondClient.UseServer(m_server.Host.BaseAddress);
-        m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
-        Allies(m_server, m_main, m_second, Alliance, "Elm Guard", 5, CommandPost, secondWilling: true);
         // The leader's war base takes the housing of a built alliance gate; the member has soldiers to give.
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9890 AND user_id = " + Text(m_main.UserId));
         m_server.Execute("DELETE FROM troop_complete WHERE object_id = " + Soldier + " AND user_id = " + Text(m_second));
@@ -59,19 +41,7 @@ public sealed class WorldWarReinforcementFlowTests : ClockedCityTest
         // The leader has learned the library's spy technologies up to the second spy level.
         foreach (int tech in new[] { 71, 72, 73 })
             m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(m_main.UserId) + ", 'tech', " + tech + ", 1, 0, 0)");
-        RestartAtHome();
     }
-
-    public override Task DisposeAsync()
-    {
-        m_secondClient?.Dispose();
-        return base.DisposeAsync();
-    }
-
-    // The member's client, made after the first login.
-    private HeadlessClient Member => m_secondClient!;
-
-    private long Stored(string sql) => m_server.Scalar<long>(sql);
 
     // The war found and in planning; then, on the member's client, the member's status read and
     // the donation window opened on the leader's base from the map's swap panel. <paramref name="beforeMemberStatus"/>
