@@ -44,18 +44,6 @@ public sealed class PresentWorkshopFlowTests : ClockedCityTest
 
     private long StoredCount(int objectId) => m_server.Scalar<long>("SELECT COUNT(*) FROM city_objects WHERE object_id = " + objectId.ToString(CultureInfo.InvariantCulture));
 
-    // The first spot near the workshop where the shipment object may stand.
-    private static void MoveToFreeSpot(EntityController placed)
-    {
-        for (int x = -12; x <= 12; x++)
-            for (int y = -12; y <= 12; y++)
-            {
-                placed.ForcePosition(new Vector3(x, y, 0));
-                if (Util.BuildingPlacementAllowed(placed, null, false)) return;
-            }
-        Assert.Fail("no free spot for the shipment");
-    }
-
     [Fact]
     public void ThePresentIsCollectedAndItsShipmentBought_AndBothSurviveARelogin()
     {
@@ -92,7 +80,7 @@ public sealed class PresentWorkshopFlowTests : ClockedCityTest
         var placed = workshop.PlacedObject;
         Assert.NotNull(placed);
         Assert.Equal(TagEnum.Shipment_mystery_present, placed!.entityId);
-        MoveToFreeSpot(placed);
+        placed.ForcePosition(CitySpots.FreeNearTownHall(m_main, Util.m_world!, placed.isobody!.box));
         placed.GetComponent<SimpleConfirmationOverlay>()!.ApplyConfirmationAction();
         Settle();
 

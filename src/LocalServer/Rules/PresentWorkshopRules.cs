@@ -26,6 +26,8 @@ internal sealed class PresentWorkshopRules
 
     public const string ProcessTimeKey = "EVENT_PRESENTS_COLLECT_PROCESS_TIME";
 
+    private const string GrantTable = "event_present_grants";
+
     /// <summary>The age whose shipment level is 0, and the highest level.</summary>
     public const int FirstAge = 4, MaxLevel = 5;
 
@@ -101,30 +103,13 @@ internal sealed class PresentWorkshopRules
             return city.Refuse(MapObjectPaths.WrongObjectState, "position " + request.Field("position") + " is off the grid or taken");
         if (city.Held(recipe.CostTag) < recipe.CostAmount) return city.Refuse(MapObjectPaths.NotEnoughResources, "the cost " + recipe.CostTag + " is not held");
         var placed = city.Add(objectId, position, 0, 0);
-        answer["map_debris_spawn"] = new JsonObject
-        {
-            [placed.Serial] = new JsonObject { ["object_id"] = objectId, ["position"] = position, ["clear_start_time"] = 0, ["clear_cnt"] = 0 },
-        };
+        TradePaths.AnswerPlaced(answer, placed, objectId, position);
         Keep(city, workshop.Serial, nowMs);
         return 0;
     }
 
     // The first grant of the workshop, or one once the cool-down from the last has passed on the server clock.
-    private bool Ready(PlayerCity city, string serial, long nowMs)
-    {
-        using var select = city.Command("SELECT granted_ms FROM event_present_grants WHERE user_id = $user_id AND serial = $serial");
-        select.Parameters.AddWithValue("$serial", serial);
-        return select.ExecuteScalar() is not long last || nowMs + MapObjectPaths.FinishToleranceMs >= last + (long)(ProcessTimeSeconds * 1000);
-    }
+    private bool Ready(PlayerCity city, string serial, long nowMs) => EventGrantMoments.Ready(city, GrantTable, serial, (long)(ProcessTimeSeconds * 1000), nowMs);
 
-    private static void Keep(PlayerCity city, string serial, long nowMs) => city.Later(() =>
-    {
-        using var upsert = city.Command("""
-            INSERT INTO event_present_grants (user_id, serial, granted_ms) VALUES ($user_id, $serial, $granted_ms)
-            ON CONFLICT (user_id, serial) DO UPDATE SET granted_ms = excluded.granted_ms
-            """);
-        upsert.Parameters.AddWithValue("$serial", serial);
-        upsert.Parameters.AddWithValue("$granted_ms", nowMs);
-        upsert.ExecuteNonQuery();
-    });
+    private static void Keep(PlayerCity city, string serial, long nowMs) => EventGrantMoments.Keep(city, GrantTable, serial, nowMs);
 }

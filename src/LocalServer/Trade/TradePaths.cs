@@ -117,12 +117,16 @@ public static class TradePaths
         }
         else if (!city.TryCharge(costTag, cost)) return MapObjectPaths.NotEnoughResources;
         var placed = city.Add(objectId, position, 0, 0);
+        AnswerPlaced(answer, placed, objectId, position);
+        return 0;
+    }
+
+    /// <summary>The answer's "map_debris_spawn": the object placed, by its new serial.</summary>
+    internal static void AnswerPlaced(JsonObject answer, StoredObject placed, int objectId, string position) =>
         answer["map_debris_spawn"] = new JsonObject
         {
             [placed.Serial] = new JsonObject { ["object_id"] = objectId, ["position"] = position, ["clear_start_time"] = 0, ["clear_cnt"] = 0 },
         };
-        return 0;
-    }
 
     // Another object of the city or the home map stands on the spot.
     internal static bool IsTaken(PlayerCity city, string position)
