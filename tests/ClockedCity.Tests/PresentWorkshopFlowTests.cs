@@ -44,12 +44,21 @@ public sealed class PresentWorkshopFlowTests : ClockedCityTest
 
     private long StoredCount(int objectId) => m_server.Scalar<long>("SELECT COUNT(*) FROM city_objects WHERE object_id = " + objectId.ToString(CultureInfo.InvariantCulture));
 
+    // With WINDOW_SHOTS_DIR set, the pick and the selected workshop's cool-down bar are shot as
+    // DIR/1280x720/PresentWorkshopPick.png and PresentWorkshopCooldown.png.
     [Fact]
     public void ThePresentIsCollectedAndItsShipmentBought_AndBothSurviveARelogin()
     {
+        using var shots = WindowShots.Open(m_client.Host, 1280, 720);
         var workshop = Building(WorkshopSerial).m_eventPresentWorkshop!;
         m_client.Host.RunFixedSteps(2);
         Assert.True(GuitarPickController.IsShown(workshop.GuitarPick), "no present over the workshop; " + m_client.Problems());
+        if (shots is not null)
+        {
+            Util.CenterCameraOnIsoPosition(workshop.Entity.isobody!.position, null);
+            m_client.Host.RunFrames(30);
+            shots.Take(m_client.Host, "PresentWorkshopPick");
+        }
 
         workshop.GuitarPick!.OnTap();
         string present = m_main.miscMessagesMgr!.GetWithLoc("wonder_received_bonus", "1", EntityConfig.Get(TagEnum.event_mystery_present)!.GetDisplayName(1));
@@ -65,6 +74,16 @@ public sealed class PresentWorkshopFlowTests : ClockedCityTest
         Assert.NotNull(placedPresent);
         Assert.Equal(TagEnum.event_mystery_present, placedPresent!.entityId);
         Assert.Equal(new SSPosition(placedPresent.isobody!.position).ToString(), m_server.Scalar<string>("SELECT position FROM city_objects WHERE object_id = 9438"));
+
+        // Selected while the cool-down runs, the workshop shows its cool-down bar.
+        m_main.GameInput!.DoSelect(workshop.Entity, false);
+        m_client.Host.RunFrames(3);
+        Assert.True(workshop.m_overlay!.IsActiveProgressBar());
+        Assert.Equal(TagEnum.progress_bar_cooldown, workshop.m_overlay.CurrentProgressBarType);
+        Assert.InRange(workshop.CooldownFill, 0f, 0.01f);
+        shots?.Take(m_client.Host, "PresentWorkshopCooldown");
+        m_main.GameInput.DoUnselect(false);
+        m_client.Host.RunFrames(2);
 
         var icons = new List<ActionIconData>();
         workshop.FillActionIconDataList(icons);
