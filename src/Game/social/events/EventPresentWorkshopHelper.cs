@@ -41,7 +41,7 @@ public sealed partial class EventPresentWorkshopHelper
     private GuitarPickController? m_guitarPick;
     private OverlayProgressBar? m_cooldownBar;
 
-    // The workshop's level had no shipment when last looked at; logged once per such spell.
+    // The level had no shipment when last looked at: logged once until a shipment covers it again.
     private bool m_loggedNoShipment;
 
     private EventPresentWorkshopHelper(EntityController ec)
