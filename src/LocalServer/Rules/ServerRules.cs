@@ -20,6 +20,9 @@ internal sealed class ServerRules
     /// <summary>What the running custom events take off costs and add to production and crown purchases.</summary>
     public EventEffectRules EventEffects { get; init; } = EventEffectRules.Empty;
 
+    /// <summary>The present workshops' recipes and the cool-down of their free presents.</summary>
+    public PresentWorkshopRules PresentWorkshops { get; init; } = PresentWorkshopRules.Empty;
+
     public required AllianceGiftRules AllianceGifts { get; init; }
 
     public required TreatyRules Treaties { get; init; }
@@ -128,6 +131,7 @@ internal sealed class ServerRules
             BuildingStats = buildingStats,
             Defenses = DefenseRules.Read(root, upgrades, buildingStats),
             Trade = TradeRules.Read(root),
+            PresentWorkshops = PresentWorkshopRules.Read(root),
             HomeMap = root is null ? HomeMapRules.Empty : HomeMapRules.Read(root, upgrades),
             Armory = ArmoryRules.Read(root),
             Harvest = harvest,

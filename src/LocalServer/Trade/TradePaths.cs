@@ -6,7 +6,8 @@ namespace LocalServer;
 /// <summary>
 /// The trade paths. A shipment delivery is charged its configured price, or the cost of the
 /// building offer that places its object at the best finished level of the offering kind in the
-/// player's city (a resource, crowns or a common trade good), and places its object at the given
+/// player's city (a resource, crowns or a common trade good), or the cost of the current recipe of a
+/// present workshop in the city that sells it (<see cref="PresentWorkshopRules"/>), and places its object at the given
 /// grid position when no other object of the city or the home map stands there. The nation trade-goods exchange gives one unit of a national good
 /// for two of one other, from the goods the player holds. The traveling merchant's trade is
 /// decided by <see cref="MerchantPaths"/>. Blessings are bought through <see cref="BlessTradePaths"/>.
@@ -41,8 +42,11 @@ public static class TradePaths
         var (game, database, rules, upgrades, goods, stats) =
             (server.Game, server.Database, server.Rules.Trade, server.Rules.Upgrades, server.Rules.TradeRecipes, server.Rules.BuildingStats);
         var exchange = new ExchangeRules(goods, stats, upgrades);
+        var workshops = server.Rules.PresentWorkshops;
         game.MapUser(ShipmentTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, answer) => Deliver(rules, upgrades, request, city, answer)));
+            (city, answer) => Deliver(rules, upgrades, workshops, request, city, answer)));
+        game.MapUser(PresentWorkshopRules.GrantPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
+            (city, answer) => workshops.Grant(city, request, answer, server.Clock.GetUtcNow().ToUnixTimeMilliseconds(), upgrades, IsTaken)));
         game.MapUser(ExchangePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Exchange(request, city, answer, exchange)));
         var (clock, allRules) = (server.Clock, server.Rules);
@@ -86,7 +90,7 @@ public static class TradePaths
         return only;
     }
 
-    private static int Deliver(TradeRules rules, UpgradeRules upgrades, GameRequest request, PlayerCity city, JsonObject answer)
+    private static int Deliver(TradeRules rules, UpgradeRules upgrades, PresentWorkshopRules workshops, GameRequest request, PlayerCity city, JsonObject answer)
     {
         var goods = PlayerTradeGoods.Held(city, national: false);
         answer["user_tradegoods"] = PlayerTradeGoods.Text(goods);
@@ -98,8 +102,9 @@ public static class TradePaths
             var objects = city.Objects();
             int LevelOf(string kind) => objects.Where(o => upgrades.KindOf(o.ObjectId) == kind).Select(o => o.LastUpdateLevel).DefaultIfEmpty(0).Max();
             var offer = rules.OffersOf(upgrades.KindOf(objectId)).FirstOrDefault(o => LevelOf(o.Provider) is var level && level >= 1 && o.MinLevel <= level && level <= o.MaxLevel);
-            if (offer is null) return SerialRefused;
-            (costTag, cost) = (offer.CostTag, offer.CostAmount);
+            if (offer is not null) (costTag, cost) = (offer.CostTag, offer.CostAmount);
+            else if (workshops.SellerOf(city, upgrades.KindOf(objectId), upgrades.KindOf) is { } recipe) (costTag, cost) = (recipe.CostTag, recipe.CostAmount);
+            else return SerialRefused;
         }
         if (request.Field("position") is not { } position || !MovePaths.IsGridPosition(position) || IsTaken(city, position)) return MapObjectPaths.WrongObjectState;
         int slot = Array.IndexOf(s_tradeGoods, costTag);
@@ -112,15 +117,19 @@ public static class TradePaths
         }
         else if (!city.TryCharge(costTag, cost)) return MapObjectPaths.NotEnoughResources;
         var placed = city.Add(objectId, position, 0, 0);
+        AnswerPlaced(answer, placed, objectId, position);
+        return 0;
+    }
+
+    /// <summary>The answer's "map_debris_spawn": the object placed, by its new serial.</summary>
+    internal static void AnswerPlaced(JsonObject answer, StoredObject placed, int objectId, string position) =>
         answer["map_debris_spawn"] = new JsonObject
         {
             [placed.Serial] = new JsonObject { ["object_id"] = objectId, ["position"] = position, ["clear_start_time"] = 0, ["clear_cnt"] = 0 },
         };
-        return 0;
-    }
 
     // Another object of the city or the home map stands on the spot.
-    private static bool IsTaken(PlayerCity city, string position)
+    internal static bool IsTaken(PlayerCity city, string position)
     {
         if (HomeObjects.Positions(city, HomeObjects.Debris).Contains(position) || HomeObjects.Positions(city, HomeObjects.Animal).Contains(position)) return true;
         using var select = city.Command("SELECT COUNT(*) FROM city_objects WHERE user_id = $user_id AND position = $position");

@@ -1,42 +1,278 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Globalization;
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Meta;
 using Game.Net;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Social;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_eventPresentWorkshop"/>.</summary>
+/// <summary>
+/// The present workshop: after each cool-down a pick shows over it at the peaceful home while the
+/// player holds the current shipment's cost; a tap places the shipment's free present on the map
+/// (the server is told and keeps it) and starts the next cool-down. Its action icon sells the
+/// current shipment, placed through the workshop's own purchaser. The current shipment is the
+/// first whose levels hold the player's age less 4, taken to 0..5. The cool-down is not saved:
+/// every life starts without one.
+/// </summary>
 public sealed partial class EventPresentWorkshopHelper
 {
+    public const string ReceivedKey = "wonder_received_bonus";
+    public const string BarIcon = "Time_194";
+    public const string BarIconSize = "isSpriteSmall";
+
+    /// <summary>The age whose shipment level is 0, and the highest level.</summary>
+    public const int FirstAge = 4, MaxLevel = 5;
+
     private readonly EntityController ec;
 
-    private EventPresentWorkshopHelper(EntityController ec) => this.ec = ec;
+    /// <summary>The map object's upgrade start time as loaded, written back unchanged.</summary>
+    public long m_startTime;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>Seconds of game time at which the last free present was collected; 0 after a reset.</summary>
+    public double m_bonusStartTime;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static EventPresentWorkshopHelper? Create(EntityController ec) => IsBuilt ? new EventPresentWorkshopHelper(ec) : null;
+    private GuitarPickController? m_guitarPick;
+    private OverlayProgressBar? m_cooldownBar;
+
+    // The level had no shipment when last looked at: logged once until a shipment covers it again.
+    private bool m_loggedNoShipment;
+
+    private EventPresentWorkshopHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_itemPurchaser = new ItemPurchaser();
+        if (ec.m_overlay is { } overlay)
+        {
+            overlay.SetProgressBarActive(false, TagEnum.progress_bar_defender);
+            overlay.UpdateProgressBarSlider(0f);
+        }
+    }
+
+    public static bool IsBuilt => true;
+
+    public static EventPresentWorkshopHelper? Create(EntityController ec) => new EventPresentWorkshopHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    public Overlay? m_overlay => ec.m_overlay;
+
+    public EventPresentWorkshopHelperConfig? Config => ec.c?.eventPresentWorkshopHelperConfig;
+
+    public GuitarPickController? GuitarPick => m_guitarPick;
+
+    private OverlayProgressBar CooldownBar => m_cooldownBar ??= new OverlayProgressBar(ec, TagEnum.progress_bar_cooldown);
+
+    /// <summary>The cool-down bar's fill and text as last set.</summary>
+    public float CooldownFill => CooldownBar.Fill;
+
+    public string CooldownText => CooldownBar.Text;
+
+    // Set only on a component that a test made to stand in for this one.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static EventPresentWorkshopHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnRemovedFromSimulation() { }
-    public void Reset() { }
-    public void RenderTick() { }
-    public void SimTick() { }
-    public void OnAddedToSimulation() { }
-    public void LoadObject(MapObjectBase? mapObject) { }
-    public void SaveDataTo(MapObjectData? record) { }
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper), new object?[] { list });
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper));
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(EventPresentWorkshopHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(EventPresentWorkshopHelper), false);
-    public void CollectPresent() => HelperStandIn.Tell(m_standIn, nameof(EventPresentWorkshopHelper));
+    private static double ProcessTime => GlobalVars.EVENT_PRESENTS_COLLECT_PROCESS_TIME;
+
+    /// <summary>The player's age less 4, taken to 0..5.</summary>
+    public static int ShipmentLevel(int age) => Math.Clamp(age - FirstAge, 0, MaxLevel);
+
+    private int Level => ShipmentLevel(ec.pm?.GetAge() ?? Main.GetInstance()?.pm?.GetAge() ?? 0);
+
+    /// <summary>The name of the first shipment whose levels hold the current level; empty when none does.</summary>
+    public string GetCurrentRecipeName()
+    {
+        int level = Level;
+        return Config?.shipments.FirstOrDefault(s => s.minLevel <= level && level <= s.maxLevel)?.name ?? string.Empty;
+    }
+
+    /// <summary>The first shipment of that name; the blank one when there is none.</summary>
+    public Shipment GetShipment(string name) => Config?.shipments.FirstOrDefault(s => s.name == name) ?? Shipment.Empty();
+
+    public Shipment CurrentShipment => GetShipment(GetCurrentRecipeName());
+
+    public bool IsOnCooldown() => Main.getTime() < m_bonusStartTime + ProcessTime;
+
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
+        m_bonusStartTime = 0;
+        CooldownBar.Hide();
+    }
+
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
+        if (!PlayerStateCalls.IsAtPeacefulHome() || GuitarPickController.IsAlive(m_guitarPick)) return;
+        m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Event_Present_Workshop);
+        // The fixed step shows it once the present is ready.
+        GuitarPickController.Hide(m_guitarPick);
+    }
+
+    public void OnRemovedFromSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
+        m_guitarPick = null;
+    }
+
+    /// <summary>
+    /// At the peaceful home, once the cool-down is over and no present is on its way to the
+    /// server: the pick, while the player holds the current shipment's cost. A level without a
+    /// shipment has no present, so no pick.
+    /// </summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null || m_granting) return;
+        if (!PlayerStateCalls.IsAtPeacefulHome() || !GuitarPickController.IsAlive(m_guitarPick) || m_guitarPick!.GameObject.ActiveSelf) return;
+        if (Main.getTime() <= m_bonusStartTime + ProcessTime) return;
+        var shipment = CurrentShipment;
+        if (!HasPresent(shipment)) return;
+        if ((ec.pm?.GetTotalStat(shipment.cost.Key) ?? 0) < shipment.cost.Value) return;
+        var pick = m_guitarPick!;
+        pick.GameObject.SetActive(true);
+        pick.SetEnable(true);
+        CooldownBar.Hide();
+    }
+
+    /// <summary>While the cool-down runs and its bar shows: the fill and the time left.</summary>
+    public void RenderTick()
+    {
+        if (m_standIn is not null || !IsOnCooldown()) return;
+        if (m_overlay?.progressBar is not { ActiveInHierarchy: true }) return;
+        (CooldownBar.Fill, CooldownBar.Text) = CooldownProgress(Main.getTime() - m_bonusStartTime, ProcessTime);
+    }
+
+    /// <summary>The bar after <paramref name="elapsed"/> seconds of a cool-down of <paramref name="total"/>: the share done and the whole seconds left.</summary>
+    public static (float Fill, string Text) CooldownProgress(double elapsed, double total) =>
+        ((float)(Math.Min(elapsed, total) / total), UIMarkup.GetRoundedTimeString(total - elapsed));
+
+    public void Select()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
+        if (IsOnCooldown()) CooldownBar.Show(BarIcon, BarIconSize, false);
+    }
+
+    public void Unselect()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
+        if (IsOnCooldown()) CooldownBar.Hide();
+    }
+
+    public bool CanHarvest()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventPresentWorkshopHelper), false);
+        return GuitarPickController.IsShown(m_guitarPick);
+    }
+
+    public bool ShouldHarvestOnTap()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventPresentWorkshopHelper), false);
+        return GuitarPickController.IsShown(m_guitarPick);
+    }
+
+    /// <summary>Takes the upgrade start time of a server map object.</summary>
+    public void LoadObject(MapObjectBase? mapObject)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper), new object?[] { mapObject })) return;
+        if (mapObject is SSUserMapObject record) m_startTime = record.upgrade_start_time;
+    }
+
+    /// <summary>Writes the upgrade start time back into the saved map object.</summary>
+    public void SaveDataTo(MapObjectData? record)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper), new object?[] { record })) return;
+        if (record?.MapObject.Value is SSUserMapObject mapObject) mapObject.upgrade_start_time = m_startTime;
+    }
+
+    // A shipment without a present kind (the blank one of a level no shipment covers) makes nothing.
+    private bool HasPresent(Shipment shipment)
+    {
+        if (shipment.contents.Key != TagEnum.NULL)
+        {
+            m_loggedNoShipment = false;
+            return true;
+        }
+        if (!m_loggedNoShipment)
+            Report.LogError("[ERROR] EventPresentWorkshopHelper: no shipment of " + ec.entityId + " covers level " + Level.ToString(CultureInfo.InvariantCulture) + "; no present is made");
+        m_loggedNoShipment = true;
+        return false;
+    }
+
+    // The present placed on the map and waiting for the server's serial; none when no grant is in flight.
+    private EntityController? m_present;
+    private bool m_granting;
+
+    /// <summary>A free present is on its way to the server.</summary>
+    public bool IsGranting => m_granting;
+
+    /// <summary>
+    /// The tap on the pick: the current shipment's present is made and placed on a free spot
+    /// (the grid's ring search first, else around the camera centre), the bubble names it, the
+    /// cool-down starts and the server is asked to keep the present. A level without a shipment
+    /// makes nothing.
+    /// </summary>
+    public void CollectPresent()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
+        if (m_granting) return;
+        var shipment = CurrentShipment;
+        GuitarPickController.Hide(m_guitarPick);
+        if (!HasPresent(shipment)) return;
+        var kind = shipment.contents.Key;
+        var main = Main.GetInstance();
+        var present = SceneObjectFactory.CreateEntityByConfig(kind, ec.pm ?? main?.pm);
+        if (present is null)
+        {
+            Report.LogError("[ERROR] EventPresentWorkshopHelper: the present kind " + kind + " cannot be made; nothing is placed");
+            return;
+        }
+        if (!Util.FindCanPlaceSpotSpecial(present, out var spot)) Util.FindCanPlaceSpot(present, out spot, Util.GetCameraIsoPosition());
+        present.GameObject.SetActive(true);
+        present.ForcePosition(spot);
+        present.isobody?.MarkPositionSafeForPersistence();
+        main?.AddToSimulation(present);
+        main?.InsertEntity(present);
+        ec.AddBubbleText(Util.GetMessage(ReceivedKey, 1.ToString(CultureInfo.InvariantCulture), PresentName(kind)));
+        m_bonusStartTime = Main.getTime();
+        PlayerStateCalls.SavePlayerModel();
+        m_present = present;
+        m_granting = true;
+        new ProtocolEventPresentGrant().Start(ec.uniqueId, ObjectData.GetIdx(kind), new SSPosition(spot), OnGrantAnswer);
+    }
+
+    /// <summary>The name the bubble gives the present: its kind's display name.</summary>
+    public static string PresentName(TagEnum kind) => EntityConfig.Get(kind)?.GetDisplayName(1) ?? string.Empty;
+
+    // The server's serial becomes the present's id; a refused present leaves the map again, as the
+    // server keeps none. The cool-down runs on either way, so a refusal is not asked again at once.
+    private void OnGrantAnswer(int status, Dictionary<string, SSDebris>? spawned)
+    {
+        var present = m_present;
+        m_present = null;
+        m_granting = false;
+        var main = Main.GetInstance();
+        if (!HostObject.Alive(present)) return;
+        if (status == ProtocolManager.STATUS_OK && long.TryParse(spawned?.Keys.FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out long id))
+        {
+            if (main is not null)
+            {
+                if (main.m_entitiesByUniqueId.TryGetValue(present!.uniqueId, out var held) && held == present) main.m_entitiesByUniqueId.Remove(present.uniqueId);
+                main.m_entitiesByUniqueId[id] = present;
+            }
+            present!.uniqueId = id;
+            return;
+        }
+        Report.LogError("[ERROR] EventPresentWorkshopHelper: the server refused the present of workshop " + ec.uniqueId.ToString(CultureInfo.InvariantCulture)
+            + " (" + status.ToString(CultureInfo.InvariantCulture) + "); it is taken away");
+        main?.RemoveFromSimulation(present, true);
+        if (status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice(ProtocolReply.ActionCooldownKey);
+    }
 }

@@ -1,13 +1,14 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
+using Game.City;
 using Game.Core.Config;
 
 namespace Game.Social;
 
-/// <summary>An entity kind's configuration from its component element "eventPresentWorkshopHelper".</summary>
-public sealed partial class EventPresentWorkshopHelperConfig
+/// <summary>A present workshop's shipments by level, from its component element "eventPresentWorkshopHelper".</summary>
+public sealed class EventPresentWorkshopHelperConfig
 {
-    /// <summary>Reads the kind's component element "eventPresentWorkshopHelper".</summary>
-    public EventPresentWorkshopHelperConfig(BXmlNode node)
-    {
-    }
+    /// <summary>One per child "recipe", in document order.</summary>
+    public List<Shipment> shipments;
+
+    /// <summary>Reads the recipes as a shipment building's are read: the same children with the same defaults.</summary>
+    public EventPresentWorkshopHelperConfig(BXmlNode node) => shipments = new ShipmentHelperConfig(node).shipments;
 }
