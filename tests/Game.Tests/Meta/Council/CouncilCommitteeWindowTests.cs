@@ -267,6 +267,20 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
     }
 
     [Fact]
+    public void WithoutAnAllianceGateTheAllianceButtonExplains_RecruitingLeavesForTheDraws()
+    {
+        var win = Open(CouncilorChamber.WAR);
+        win.allianceButton!.OnClick();
+        Assert.Equal(UIMarkup.errorColor + Main.miscMessagesMgr.GetWithLoc("council_war_chamber_need_repair"), Assert.Single(Notices));
+        Assert.True(Windows.IsCouncilCommitteeWinActive());
+
+        win.recruitButton!.OnClick();
+        Step();
+        Assert.False(Windows.IsCouncilCommitteeWinActive());
+        Assert.Equal("Show()", Assert.Single(Windows.councilGachaWin!.Calls));
+    }
+
+    [Fact]
     public void TheBackButtonOpensTheRostersChoice_ClosingEverythingOpensNothing()
     {
         var win = Open(CouncilorChamber.WAR);
