@@ -87,7 +87,6 @@ public sealed class CouncilCommitteeBenefitsListController : Component
         CouncilViews.SetText(committeeBenefitsLabel, title);
         CouncilViews.SetText(committeeBenefitsFullLabel, title);
         committeeBenefitsSlot?.SetActive(false);
-        mBenefitSlots ??= new List<CouncilCommitteeBenefitsSlotController>();
         mBenefitSlots.Clear();
         s_rarityStrings ??= Enumerable.Range(0, RarityCount)
             .Select(r => CouncilUtil.GetRarityDisplayName((CouncilorRarity)r).Colorized(CouncilUtil.GetRarityColor((CouncilorRarity)r), false))

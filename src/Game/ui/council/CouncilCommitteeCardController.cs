@@ -65,7 +65,6 @@ public sealed class CouncilCommitteeCardController : Component
     public void Init(CouncilTeamConfig config)
     {
         dutyCardSlot?.SetActive(false);
-        mKeywordSlots ??= new List<CouncilCommitteeDutySlotController>();
         CapstoneRarityValues = new string[RarityCount];
         Array.Fill(CapstoneRarityValues, string.Empty);
         MakeHeadSlot();

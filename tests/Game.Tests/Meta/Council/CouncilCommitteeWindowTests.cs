@@ -111,6 +111,12 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
         Assert.Equal((true, true), (Shown(rows[2], "Crown"), Shown(rows[2], "Category")));
         Assert.False(Shown(rows[0], "Crown"));
 
+        // The details view's path works the same rows out from the committee and the seats.
+        list.UpdateBenefitSlotsWithTeam(Main.gameConfig!.councilTeams![0]);
+        Assert.Equal(new[] { "+3%", "+6%", "+5%" }, rows.Select(r => r.statValueLabel!.Text));
+        Assert.Equal(card.TeamBenefits.Select(b => b.Description), rows.Select(r => r.benefitLabel!.Text));
+        Assert.Equal((true, false), (Shown(list, "Title"), Shown(list, "FullTitle")));
+
         rows[2].slotButton!.OnClick();
         Assert.True(list.rarityInfoWin!.ActiveSelf);
         Assert.Equal(5, list.rarityInfoText!.Text.Split('\n').Length);
