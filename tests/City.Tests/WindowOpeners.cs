@@ -110,6 +110,7 @@ internal static class WindowOpeners
         {
             ["couponWin"] = w => w.couponWin?.Show(),
             ["councilWin"] = w => w.ShowCouncilWin(Game.Meta.CouncilorChamber.PRIMARY),
+            ["councilCommitteeWin"] = w => w.ShowCouncilCommitteeWin(Game.Meta.CouncilorChamber.PRIMARY),
             ["hudWin"] = w => w.ShowHudWin(),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
             ["eventPassWin"] = w => w.ShowEventPassWin(),

@@ -316,12 +316,13 @@ public sealed class ConfigLintTests : IDisposable
     }
 
     [Fact]
-    public void TheSampleEncyclopediaNamesKnownTopics_TheWorldWarsWithItsWarChestEntry_AndEveryEntryHasItsTexts()
+    public void TheSampleEncyclopediaNamesKnownTopics_TheWorldWarsWithItsWarChestEntry_TheCouncilWithItsCommittees_AndEveryEntryHasItsTexts()
     {
         var entries = LoadAll().encyclopediaConfig!.Entries;
 
-        Assert.Equal(new[] { Game.Ui.EncyclopediaConfig.Topic.WORLD_WAR, Game.Ui.EncyclopediaConfig.Topic.MUSEUM }, entries.Keys.Order());
+        Assert.Equal(new[] { Game.Ui.EncyclopediaConfig.Topic.WORLD_WAR, Game.Ui.EncyclopediaConfig.Topic.MUSEUM, Game.Ui.EncyclopediaConfig.Topic.COUNCIL }, entries.Keys.Order());
         Assert.Contains(entries[Game.Ui.EncyclopediaConfig.Topic.WORLD_WAR], e => e.EntryId == Game.Ui.EncyclopediaConfig.ENTRY_ID_WAR_CHEST);
+        Assert.Contains(entries[Game.Ui.EncyclopediaConfig.Topic.COUNCIL], e => e.EntryId == "council_entry_committee_committees");
         Assert.All(entries.Values.SelectMany(list => list), e => Assert.True(e.m_titleId > 0 && e.m_textId > 0, e.EntryId));
     }
 

@@ -14,5 +14,12 @@ public sealed partial class WinMgr
         registry.Register<CouncilExhibitSlotController>();
         registry.Register<CouncilChamberTabController>();
         registry.Register<UICenterOnChild>();
+        registry.Register<CouncilCommitteeWinController>();
+        registry.Register<CouncilCommitteeCardController>();
+        registry.Register<CouncilCommitteeDutySlotController>();
+        registry.Register<CouncilCommitteeBenefitsListController>();
+        registry.Register<CouncilCommitteeBenefitsSlotController>();
+        registry.Register<CouncilCommitteeScrollviewController>();
+        registry.Register<CommitteePageDotController>();
     }
 }

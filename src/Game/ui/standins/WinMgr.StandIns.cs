@@ -26,7 +26,6 @@ public sealed partial class WinMgr
         registry.Register<ChooseRewardAnimWinController>();
         registry.Register<CouncilSwapWinController>();
         registry.Register<CouncilRosterWinController>();
-        registry.Register<CouncilCommitteeWinController>();
         registry.Register<CouncilGachaWinController>();
         registry.Register<RouletteAnimWinController>();
         RegisterAllianceLawWindows(registry);
