@@ -43,10 +43,12 @@ public sealed partial class EventGeneralBuildingHelper
         return bonus.amount - SpellMgr.instance.GetSpellCount(GetSpellTagWithLevel());
     }
 
+    // A new pick waits hidden: the collect cycle shows it, with its look, once the cool-down is over.
     private void MakePick()
     {
-        if (!GuitarPickController.IsAlive(m_guitarPick) && HasPick(GeneralType))
-            m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Event_Genghiskhan_Building);
+        if (GuitarPickController.IsAlive(m_guitarPick) || !HasPick(GeneralType)) return;
+        m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Event_Genghiskhan_Building);
+        GuitarPickController.Hide(m_guitarPick);
     }
 
     private void StationGeneral()
@@ -160,7 +162,7 @@ public sealed partial class EventGeneralBuildingHelper
     public void CollectGeneralPowerSpell()
     {
         if (HelperStandIn.Intercepts(m_standIn, nameof(EventGeneralBuildingHelper))) return;
-        if (SummonBonus is null || m_grantPending)
+        if (SummonBonus is null || !HasPick(GeneralType) || m_grantPending)
         {
             GuitarPickController.Hide(m_guitarPick);
             return;
