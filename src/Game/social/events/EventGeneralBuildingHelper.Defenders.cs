@@ -117,9 +117,9 @@ public sealed partial class EventGeneralBuildingHelper
         general.SetLevel(GetDefenderLevel());
         general.SetAttackMode(true);
         general.SwitchToDefense();
-        general.RemoveTag(TagEnum.retarget_to_attacking_defender);
-        general.RemoveTag(TagEnum.can_charge);
-        general.RemoveTag(TagEnum.can_empower);
+        RemoveTagWhenPresent(general, TagEnum.retarget_to_attacking_defender);
+        RemoveTagWhenPresent(general, TagEnum.can_charge);
+        RemoveTagWhenPresent(general, TagEnum.can_empower);
         m_spawnedDefenders.Add(general);
         main?.AddToSimulation(general);
         m_defendersCreated++;
@@ -130,6 +130,11 @@ public sealed partial class EventGeneralBuildingHelper
         ec.RemoveGarrisonedGeneral(kind);
         m_generalsToSpawn.RemoveAt(0);
         if (m_generalsToSpawn.Count > 0) m_spawnCooldownTimeElapsed = 0;
+    }
+
+    private static void RemoveTagWhenPresent(EntityController unit, TagEnum tag)
+    {
+        if (unit.HasTag(tag)) unit.RemoveTag(tag);
     }
 
     /// <summary>
