@@ -1070,6 +1070,15 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, serial)
             )
             """),
+        // The last power spell grant of each event general building, the start of its next cool-down.
+        Sql("""
+            CREATE TABLE event_general_grants (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                serial TEXT NOT NULL,
+                granted_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, serial)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -63,6 +63,7 @@ public static partial class TroopPaths
             Stats = stats,
             Pass = server.Rules.EventPass,
             EventBuildings = server.Rules.EventBuildings,
+            EventGenerals = server.Rules.EventGenerals,
         };
         game.MapUser(AddPath, paths.Add);
         game.MapUser(RemovePath, paths.Remove);
@@ -74,6 +75,7 @@ public static partial class TroopPaths
         game.MapUser(ArmyPaths.DroneAddPath, paths.DroneAdd);
         game.MapUser(EventSpellTradePath, paths.EventSpellTrade);
         game.MapUser(EventTroopGrantPath, paths.EventTroopGrant);
+        game.MapUser(EventGeneralGrantPath, paths.EventGeneralGrant);
     }
 
     private sealed partial class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)

@@ -69,6 +69,7 @@ internal sealed class ServerRules
 
     public required RewardInventoryRules RewardInventory { get; init; }
     public required EventBuildingRules EventBuildings { get; init; }
+    public EventGeneralBuildingRules EventGenerals { get; init; } = EventGeneralBuildingRules.Empty;
     public required AllianceLawRules AllianceLaws { get; init; }
 
     public required MerchantRules Merchant { get; init; }
@@ -117,6 +118,7 @@ internal sealed class ServerRules
         {
             Upgrades = upgrades,
             EventBuildings = eventBuildings,
+            EventGenerals = EventGeneralBuildingRules.Read(root),
             Blessings = blessings,
             Research = root is null ? ResearchRules.Empty : ResearchRules.Read(root),
             CustomEvents = customEvents,
