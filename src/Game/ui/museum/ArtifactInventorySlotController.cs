@@ -177,7 +177,7 @@ public sealed class ArtifactInventorySlotController : Component
     {
         int quality = m_artifact is null ? 0 : (int)m_artifact.quality;
         for (int i = 0; i < starsFilled.Length; i++) SetShown(starsFilled[i], i < quality);
-        SetShown(fullyUpgraded, quality > (int)ArtifactQuality.PRISTINE);
+        SetShown(fullyUpgraded, quality > (int)ArtifactQuality.IMMACULATE);
     }
 
     /// <summary>Exhibited, under a quality upgrade, or locked by the player.</summary>
