@@ -230,6 +230,13 @@ internal static class WindowOpeners
             ["museumExhibitionBuffsWin"] = w => w.ShowMuseumExhibitionBuffsWin(
                 new List<Game.Meta.Artifact> { MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.PRISTINE) },
                 Util.GetMessage("active_buffs_help_text"), Game.Meta.MuseumWing.PEACE, true),
+            // Nothing opens the council upgrade window yet: the same three-star artifact as the museum's.
+            ["councilUpgradeWin"] = w =>
+            {
+                if (w.councilUpgradeWin is not { } win) return;
+                win.GameObject.SetActive(true);
+                win.Show(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), null);
+            },
             // Nothing opens the council popup yet: one two-star artifact's modifiers, the last three dimmed.
             ["councilExhibitionBuffsWin"] = w =>
             {

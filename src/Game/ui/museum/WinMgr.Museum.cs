@@ -29,6 +29,7 @@ public sealed partial class WinMgr
     private UpgradeArtifactAnimWinController? m_upgradeArtifactAnimWin;
     private MuseumExhibitionBuffsWinController? m_museumExhibitionBuffsWin;
     private CouncilExhibitionBuffsWinController? m_councilExhibitionBuffsWin;
+    private CouncilUpgradeWinController? m_councilUpgradeWin;
 
     public MuseumWinController? museumWin => GetOrBuild(ref m_museumWin, nameof(museumWin));
 
@@ -57,6 +58,9 @@ public sealed partial class WinMgr
 
     /// <summary>The council's buffs popup, until the council windows carry their own.</summary>
     public CouncilExhibitionBuffsWinController? councilExhibitionBuffsWin => GetOrBuild(ref m_councilExhibitionBuffsWin, nameof(councilExhibitionBuffsWin));
+
+    /// <summary>The council's quality upgrade window; nothing opens it yet.</summary>
+    public CouncilUpgradeWinController? councilUpgradeWin => GetOrBuild(ref m_councilUpgradeWin, nameof(councilUpgradeWin));
 
     /// <summary>The total bonus a wing's exhibited artifacts give.</summary>
     public void ShowMuseumExhibitionBuffsWin(List<Artifact> artifacts, string subtitle, MuseumWing museumWing, bool readOnly) =>

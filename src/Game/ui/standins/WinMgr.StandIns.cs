@@ -51,6 +51,8 @@ public sealed partial class WinMgr
         registry.Register<MuseumExhibitionBuffsWinSlotController>();
         registry.Register<CouncilExhibitionBuffsWinController>();
         registry.Register<CouncilExhibitionBuffsWinSlotController>();
+        registry.Register<CouncilLevelUpAnimWinController>();
+        registry.Register<CouncilUpgradeWinController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
         registry.Register<EnjoyWinController>();

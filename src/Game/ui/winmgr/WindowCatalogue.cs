@@ -123,6 +123,7 @@ public static class WindowCatalogue
             ["upgradeArtifactAnimWin"] = new("UpgradeArtifactAnimWin", "UpgradeArtifactAnimWinController", WindowCatalogueFlags.None),
             ["museumExhibitionBuffsWin"] = new("MuseumExhibitionBuffsWin", "MuseumExhibitionBuffsWinController", WindowCatalogueFlags.None),
             ["councilExhibitionBuffsWin"] = new("CouncilExhibitionBuffsWin", "CouncilExhibitionBuffsWinController", WindowCatalogueFlags.None),
+            ["councilUpgradeWin"] = new("CouncilUpgradeWin", "CouncilUpgradeWinController", WindowCatalogueFlags.None),
             ["EncyclopediaWin"] = new("EncyclopediaWin", "EncyclopediaWinController", WindowCatalogueFlags.None),
             ["uiPrefabsHUD"] = new("UIPrefabsHUD", "UIPrefabsHUDController", WindowCatalogueFlags.NoInit),
             ["TravelingMerchantWin"] = new("TravelingMerchantWin", "TravelingMerchantWinController", WindowCatalogueFlags.None),
