@@ -230,6 +230,15 @@ internal static class WindowOpeners
             ["museumExhibitionBuffsWin"] = w => w.ShowMuseumExhibitionBuffsWin(
                 new List<Game.Meta.Artifact> { MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.PRISTINE) },
                 Util.GetMessage("active_buffs_help_text"), Game.Meta.MuseumWing.PEACE, true),
+            // Nothing opens the council level-up window yet: the same modifier as the museum's.
+            ["councilModLevelUpWin"] = w =>
+            {
+                if (w.councilModLevelUpWin is not { } win) return;
+                var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL);
+                artifact.modifiers[0].level = 2;
+                win.GameObject.SetActive(true);
+                win.Show(artifact, 0, null);
+            },
             // Nothing opens the council upgrade window yet: the same three-star artifact as the museum's.
             ["councilUpgradeWin"] = w =>
             {

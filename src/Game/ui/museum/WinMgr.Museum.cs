@@ -30,6 +30,7 @@ public sealed partial class WinMgr
     private MuseumExhibitionBuffsWinController? m_museumExhibitionBuffsWin;
     private CouncilExhibitionBuffsWinController? m_councilExhibitionBuffsWin;
     private CouncilUpgradeWinController? m_councilUpgradeWin;
+    private CouncilModifierLevelUpWinController? m_councilModLevelUpWin;
 
     public MuseumWinController? museumWin => GetOrBuild(ref m_museumWin, nameof(museumWin));
 
@@ -61,6 +62,9 @@ public sealed partial class WinMgr
 
     /// <summary>The council's quality upgrade window; nothing opens it yet.</summary>
     public CouncilUpgradeWinController? councilUpgradeWin => GetOrBuild(ref m_councilUpgradeWin, nameof(councilUpgradeWin));
+
+    /// <summary>The council's modifier level-up window; nothing opens it yet.</summary>
+    public CouncilModifierLevelUpWinController? councilModLevelUpWin => GetOrBuild(ref m_councilModLevelUpWin, nameof(councilModLevelUpWin));
 
     /// <summary>The total bonus a wing's exhibited artifacts give.</summary>
     public void ShowMuseumExhibitionBuffsWin(List<Artifact> artifacts, string subtitle, MuseumWing museumWing, bool readOnly) =>

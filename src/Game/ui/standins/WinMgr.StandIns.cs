@@ -53,6 +53,7 @@ public sealed partial class WinMgr
         registry.Register<CouncilExhibitionBuffsWinSlotController>();
         registry.Register<CouncilLevelUpAnimWinController>();
         registry.Register<CouncilUpgradeWinController>();
+        registry.Register<CouncilModifierLevelUpWinController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
         registry.Register<EnjoyWinController>();

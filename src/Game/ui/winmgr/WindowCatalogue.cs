@@ -124,6 +124,7 @@ public static class WindowCatalogue
             ["museumExhibitionBuffsWin"] = new("MuseumExhibitionBuffsWin", "MuseumExhibitionBuffsWinController", WindowCatalogueFlags.None),
             ["councilExhibitionBuffsWin"] = new("CouncilExhibitionBuffsWin", "CouncilExhibitionBuffsWinController", WindowCatalogueFlags.None),
             ["councilUpgradeWin"] = new("CouncilUpgradeWin", "CouncilUpgradeWinController", WindowCatalogueFlags.None),
+            ["councilModLevelUpWin"] = new("CouncilLevelUpWin", "CouncilModifierLevelUpWinController", WindowCatalogueFlags.None),
             ["EncyclopediaWin"] = new("EncyclopediaWin", "EncyclopediaWinController", WindowCatalogueFlags.None),
             ["uiPrefabsHUD"] = new("UIPrefabsHUD", "UIPrefabsHUDController", WindowCatalogueFlags.NoInit),
             ["TravelingMerchantWin"] = new("TravelingMerchantWin", "TravelingMerchantWinController", WindowCatalogueFlags.None),
