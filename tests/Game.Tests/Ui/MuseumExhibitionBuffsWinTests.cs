@@ -202,4 +202,14 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
         row.Init(new KeyValuePair<TagEnum, ArtifactBuffsInfo>(TagEnum.artifactMod_IncreaseLoot_Oil, new ArtifactBuffsInfo { modId = Oil, amount = 3, color = "[ABCDEF]" }));
         Assert.Equal((Name(Oil), "oil_oil"), (row.modifierTitleLabel.Text, row.GameObject.Name));
     }
+
+    [Fact]
+    public void AModifierMissingFromTheTableLeavesItsRowUnfilled()
+    {
+        var row = UITemplateLoader.Instantiate(Win.artifactSlot!, Win.artifactGrid!.Transform)!.GetComponent<MuseumExhibitionBuffsWinSlotController>()!;
+        string name = row.GameObject.Name;
+        row.Init(new KeyValuePair<TagEnum, ArtifactBuffsInfo>(TagEnum.artifactMod_IncreaseLoot_Oil, new ArtifactBuffsInfo { modId = 99, amount = 3 }));
+
+        Assert.Equal((string.Empty, string.Empty, name), (row.modifierTitleLabel!.Text, row.modifierAmountLabel!.Text, row.GameObject.Name));
+    }
 }

@@ -22,7 +22,7 @@ public class MuseumExhibitionBuffsWinSlotController : Component
 
     public static readonly Color ActiveSpriteColor = Color.White;
     public static readonly Color InactiveSpriteColor = new(0.5f, 0.5f, 0.5f, 1f);
-    public static readonly Color ActiveAmountColor = new(0.36f, 0.96f, 0.36f, 1f);
+    public static readonly Color ActiveAmountColor = ArtifactModifierSlotController.UnlockedAmountColor;
     public static readonly Color InactiveTextColor = new(0.42f, 0.35f, 0.29f, 1f);
     public static readonly Color ActiveCouncilTitleColor = new(0.85f, 0.72f, 0.52f, 1f);
 
