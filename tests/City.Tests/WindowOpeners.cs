@@ -227,6 +227,33 @@ internal static class WindowOpeners
             ["craftArtifactWin"] = w => w.ShowCraftArtifactWin(null),
             // A three-star artifact of the shipped tables offered its fourth star: both rare materials named.
             ["upgradeArtifactWin"] = w => w.ShowUpgradeArtifactWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), null),
+            // The peace wing's total over a three-star and a five-star artifact of the shipped tables.
+            ["museumExhibitionBuffsWin"] = w => w.ShowMuseumExhibitionBuffsWin(
+                new List<Game.Meta.Artifact> { MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.PRISTINE) },
+                Util.GetMessage("active_buffs_help_text"), Game.Meta.MuseumWing.PEACE, true),
+            // Nothing opens the council level-up window yet: the same modifier as the museum's.
+            ["councilModLevelUpWin"] = w =>
+            {
+                if (w.councilModLevelUpWin is not { } win) return;
+                var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL);
+                artifact.modifiers[0].level = 2;
+                win.GameObject.SetActive(true);
+                win.Show(artifact, 0, null);
+            },
+            // Nothing opens the council upgrade window yet: the same three-star artifact as the museum's.
+            ["councilUpgradeWin"] = w =>
+            {
+                if (w.councilUpgradeWin is not { } win) return;
+                win.GameObject.SetActive(true);
+                win.Show(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), null);
+            },
+            // Nothing opens the council popup yet: one two-star artifact's modifiers, the last three dimmed.
+            ["councilExhibitionBuffsWin"] = w =>
+            {
+                if (w.councilExhibitionBuffsWin is not { } popup) return;
+                popup.GameObject.SetActive(true);
+                popup.Show(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.REMARKABLE));
+            },
             // The first modifier of a three-star artifact of the shipped tables offered its next level.
             ["artifactModLevelUpWin"] = w =>
             {

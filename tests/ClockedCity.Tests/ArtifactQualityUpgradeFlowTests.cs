@@ -94,4 +94,29 @@ public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
         Assert.True(m_main.pm!.IsArtifactActive(Owned(42)));
         Assert.Equal((60, 3), (m_main.pm.GetTotalStat(TagEnum.ARTIFACT_SUPPLIES), m_main.pm.GetTotalStat(TagEnum.ARTIFACT_UNLOCK1)));
     }
+
+    [Fact]
+    public void TheCouncilWindowsInstantUpgradeOnlyStartsTheTimedOne_AndReleasesBothGuards()
+    {
+        WaitAtHome();
+        var pm = m_main.pm!;
+        pm.SimAdd(TagEnum.STAT_FTUE_ARTIFACT_UPGRADE, 1);
+        int crowns = pm.GetTotalStat(TagEnum.GEMS);
+        int done = 0;
+        var win = Windows.councilUpgradeWin!;
+        win.GameObject.SetActive(true);
+        win.Show(Owned(41), () => done++);
+
+        win.OnInstantClick();
+        Assert.True(Windows.IsOkCancelPopupShown);
+        Windows.CloseOkCancelPopup(true);
+        Settle();
+
+        // No completion: the quality stays, the upgrade runs, the crowns are untouched.
+        Assert.Equal(ArtifactQuality.STANDARD, Owned(41).quality);
+        Assert.True(Owned(41).IsUpgrading());
+        Assert.Equal(crowns, pm.GetTotalStat(TagEnum.GEMS));
+        Assert.Equal((1, false, false, false), (done, win.GameObject.ActiveSelf, win.RequestInFlight, ArtifactWinController.IsRequestInFlight));
+        Assert.Equal((1L, true), (Stored(41, "quality"), Stored(41, "upgrade_end_ms") > 0));
+    }
 }

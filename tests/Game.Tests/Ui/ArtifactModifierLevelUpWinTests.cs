@@ -126,4 +126,68 @@ public sealed class ArtifactModifierLevelUpWinTests : IDisposable
         Assert.False(m_scene.Windows.IsArtifactModLevelUpWinActive());
         Assert.False(m_scene.Windows.upgradeArtifactAnimWin?.GameObject.ActiveSelf ?? false);
     }
+
+    private CouncilModifierLevelUpWinController Council
+    {
+        get
+        {
+            var win = m_scene.Windows.councilModLevelUpWin!;
+            win.GameObject.SetActive(true);
+            return win;
+        }
+    }
+
+    [Theory]
+    // The museum window reads the artifact's own category, the council window its exhibit category.
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TheCouncilWindowsLegendaryPictureFollowsTheExhibitCategory(bool council, bool backing)
+    {
+        GlobalVars.UseArtifactShaders = true;
+        var artifact = Of(ArtifactCategory.WEAPON, (2, 1));
+        artifact.category = ArtifactCategory.LEGENDARY;
+        ArtifactModifierLevelUpWinController win = council ? Council : Win;
+        if (council) win.Show(artifact, 0, null);
+        else m_scene.Windows.ShowArtifactModLevelUpWin(artifact, 0, null);
+
+        Assert.Equal((backing, !backing), (Shown(win.legendaryBackingSprite), Shown(win.artifactTexture)));
+    }
+
+    [Fact]
+    public void TheCouncilWindowOffersTheResourceTwiceThenTheBulkOffer()
+    {
+        // Room for the gold (away from home the capacity taken at home counts), 100 of the 900 held, the blueprints held.
+        m_scene.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
+        m_pm.m_maxGoldStorageAtHome = 10_000;
+        m_pm.SetUserResource(TagEnum.GOLD, 100);
+        m_pm.SetUserResource(TagEnum.ARTIFACT_LEVELUP1, 4);
+        var win = Council;
+        win.Show(Of(ArtifactCategory.WEAPON, (2, 2)), 0, null);
+
+        var pushes = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            win.TryLevelUp();
+            pushes.Add(win.NumPushes);
+        }
+
+        Assert.Equal(new[] { 1, 2, 0 }, pushes);
+        Assert.False(ArtifactModifierLevelUpWinController.requestInFlight);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void OnlyTheCouncilWindowIsBusyAndClosesOnceABlueprintPurchaseIsSent(bool council, bool busy)
+    {
+        ArtifactModifierLevelUpWinController win = council ? Council : Win;
+        if (council) win.Show(Of(ArtifactCategory.WEAPON, (2, 2)), 0, null);
+        else m_scene.Windows.ShowArtifactModLevelUpWin(Of(ArtifactCategory.WEAPON, (2, 2)), 0, null);
+        m_scene.Frames(10);
+
+        win.OnBuyThroughConfirm();
+        m_scene.Frames(10);
+
+        Assert.Equal((busy, !busy), (ArtifactModifierLevelUpWinController.requestInFlight, win.GameObject.ActiveSelf));
+    }
 }

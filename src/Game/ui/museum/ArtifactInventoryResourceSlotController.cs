@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Config;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
@@ -7,7 +8,7 @@ using static Game.Ui.WidgetState;
 namespace Game.Ui;
 
 /// <summary>One currency the player holds, with its icon; a tap explains it. The museum windows build their holdings rows from it.</summary>
-public sealed class ArtifactInventoryResourceSlotController : Component
+public class ArtifactInventoryResourceSlotController : Component
 {
     public const float MUSEUM_CURRENCY_SCALE = 0.5f;
     public const float REGULAR_CURRENCY_SCALE = 0.8f;
@@ -21,6 +22,12 @@ public sealed class ArtifactInventoryResourceSlotController : Component
     private float m_scale;
 
     public TagEnum ResourceType => m_resourceType;
+
+    /// <summary>
+    /// The council look: a museum currency past the overflow limit shows the limit and "+", and the
+    /// icon is the large one, or the tag's own name for a spendable resource.
+    /// </summary>
+    protected virtual bool CouncilLook => false;
 
     /// <summary>The icon scale the windows give a currency: smaller for the museum's own.</summary>
     public static float ScaleOf(TagEnum resourceType) => Util.IsMuseumCurrency(resourceType) ? MUSEUM_CURRENCY_SCALE : REGULAR_CURRENCY_SCALE;
@@ -38,13 +45,20 @@ public sealed class ArtifactInventoryResourceSlotController : Component
         UpdateUI();
     }
 
+    /// <summary>The image id of the currency's icon: the small one, or for the council look the large one or a resource's own name.</summary>
+    public string IconId() =>
+        !CouncilLook ? UIMarkup.GetResourceXmlId(m_resourceType, true)
+            : Util.IsResource(m_resourceType) ? Tag.GetStringFromTag(m_resourceType)
+            : UIMarkup.GetResourceXmlId(m_resourceType, false);
+
     public void UpdateUI()
     {
         SetShown(detailsWin, false);
         int held = Math.Max(0, Main.GetInstance()?.pm?.GetTotalStat(m_resourceType) ?? 0);
-        SetText(amountLabel, NumericFormatter.ToDelimitedString(held));
+        bool overflow = CouncilLook && held > GlobalVars.CurrencyOverflowLimit && Util.IsMuseumCurrency(Tag.GetStringFromTag(m_resourceType));
+        SetText(amountLabel, overflow ? NumericFormatter.ToDelimitedString(GlobalVars.CurrencyOverflowLimit) + "+" : NumericFormatter.ToDelimitedString(held));
         if (!HostObject.Alive(iconSprite)) return;
-        iconSprite!.SetUISpriteNameUsingXmlId(UIMarkup.GetResourceXmlId(m_resourceType, true), false);
+        iconSprite!.SetUISpriteNameUsingXmlId(IconId(), false);
         WinMgr.MakePixelPerfectTimesPercent(iconSprite, m_scale);
     }
 

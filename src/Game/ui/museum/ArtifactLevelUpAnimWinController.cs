@@ -13,7 +13,7 @@ namespace Game.Ui;
 /// and ends the celebration; the close button ends it and then shows the quality upgrades that
 /// finished meanwhile.
 /// </summary>
-public sealed class ArtifactLevelUpAnimWinController : Component, WinMgr.IWindowInit
+public class ArtifactLevelUpAnimWinController : Component, WinMgr.IWindowInit
 {
     /// <summary>The largest scale the picture keeps when the clip is skipped.</summary>
     public const float FINAL_SCALE = 1.25f;

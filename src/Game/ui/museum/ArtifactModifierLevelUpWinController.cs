@@ -15,7 +15,7 @@ namespace Game.Ui;
 /// costs are offered for crowns first; the level-up itself always takes a press of the button
 /// with both costs held.
 /// </summary>
-public sealed class ArtifactModifierLevelUpWinController : Component, WinMgr.IWindowInit
+public class ArtifactModifierLevelUpWinController : Component, WinMgr.IWindowInit
 {
     public const string LevelUpRail = "Artifact_LevelUp";
 
@@ -44,6 +44,20 @@ public sealed class ArtifactModifierLevelUpWinController : Component, WinMgr.IWi
     private Artifact? m_artifact;
     private int m_index;
     private ArtifactModifierSlotController? m_slotController;
+    private int m_numPushes;
+
+    /// <summary>
+    /// The council window: the legendary picture follows the exhibit category, the rail waits for
+    /// any rail id and saves nothing, and a purchase made from the window levels the modifier up at
+    /// once (the third resource offer in a row gives way to the bulk offer).
+    /// </summary>
+    protected virtual bool CouncilLook => false;
+
+    /// <summary>The resource-only purchase offers made in a row by the council window.</summary>
+    public int NumPushes => m_numPushes;
+
+    // Closes this window (the museum's or the council's).
+    private void Hide() => WinMgr.GetInstance().Deactivate(this);
 
     /// <summary>A level-up request is under way; shared with the other museum windows, which hold back meanwhile.</summary>
     public static bool requestInFlight;
@@ -67,10 +81,11 @@ public sealed class ArtifactModifierLevelUpWinController : Component, WinMgr.IWi
         SetText(timeLabel, UIMarkup.timeIcon + Util.GetMessage("upgrade_instant_label"));
         m_resources.Clear();
         requestInFlight = false;
+        m_numPushes = 0;
         Util.SetOnClick(closeButton, () =>
         {
             Report.AddEventHistory("artifact_modifier_level_up_win_close_click");
-            WinMgr.GetInstance().HideArtifactModLevelUpWin();
+            Hide();
         });
         Util.SetOnClick(levelUpButton, OnLevelUpClick);
     }
@@ -86,7 +101,7 @@ public sealed class ArtifactModifierLevelUpWinController : Component, WinMgr.IWi
         if (artifact is null || index < 0 || index >= artifact.modifiers.Count)
         {
             Report.LogError("[UI] ArtifactModifierLevelUpWin: no modifier " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " to level up");
-            WinMgr.GetInstance().HideArtifactModLevelUpWin();
+            Hide();
             return;
         }
         WinMgr.BlockInput(GameObject);
@@ -108,7 +123,7 @@ public sealed class ArtifactModifierLevelUpWinController : Component, WinMgr.IWi
             SetText(nextLevelAmountLabel, ArtifactModifierSlotController.AmountText(config, next));
         }
         else Report.LogError("[UI] ArtifactModifierLevelUpWin: modifier id " + modifier.modifierId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is not in the modifier table");
-        bool legendary = artifact.curCategory == ArtifactCategory.LEGENDARY;
+        bool legendary = (CouncilLook ? artifact.category : artifact.curCategory) == ArtifactCategory.LEGENDARY;
         bool shaded = GlobalVars.UseArtifactShaders && !legendary;
         SetShown(artifactTexture, shaded);
         SetShown(artifactSprite, !shaded);
@@ -121,11 +136,12 @@ public sealed class ArtifactModifierLevelUpWinController : Component, WinMgr.IWi
         SetShown(legendaryBackingSprite, legendary);
         for (int i = 0; i < artifact.modifiers.Count && i < upgradedStarsFilled.Length; i++) SetShown(upgradedStarsFilled[i], i < (int)artifact.quality);
         var rails = RailsMgr.Instance;
-        if (pm is not null && string.IsNullOrEmpty(rails?.RailId) && pm.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_LEVEL_UP) < 1)
+        bool railRunning = CouncilLook ? rails?.RailId is not null : !string.IsNullOrEmpty(rails?.RailId);
+        if (pm is not null && !railRunning && pm.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_LEVEL_UP) < 1)
         {
             rails?.Go(LevelUpRail, true);
             pm.SimAdd(TagEnum.STAT_FTUE_ARTIFACT_LEVEL_UP, 1);
-            Main.GetInstance()?.SavePlayerModel();
+            if (!CouncilLook) Main.GetInstance()?.SavePlayerModel();
         }
         CreateResourceGrid();
         UpdateButtonUI();
@@ -187,19 +203,36 @@ public sealed class ArtifactModifierLevelUpWinController : Component, WinMgr.IWi
         else if (!shortB)
         {
             if (pm.GetMaxResourceQuantity(type) < resource) Util.ShowCantHoldResourceMessage(type);
-            else wm.ShowResourceBuyPopup(missR, type, RefreshIfOpen, null, null);
+            else if (!CouncilLook) wm.ShowResourceBuyPopup(missR, type, RefreshIfOpen, null, null);
+            else if (m_numPushes < 2)
+            {
+                wm.ShowResourceBuyPopup(missR, type, DoLevelUp, null, null);
+                m_numPushes++;
+            }
+            else
+            {
+                wm.ShowPromoWin_ResourcesBuyRemaining(missR, type, null);
+                m_numPushes = 0;
+            }
         }
-        else wm.ShowMuseumResourcePopup(blueprints, shortR ? missR : 0, shortR ? type : TagEnum.NULL, null, null, 0, RefreshIfOpen, OnBuyThroughConfirm);
+        else wm.ShowMuseumResourcePopup(blueprints, shortR ? missR : 0, shortR ? type : TagEnum.NULL, null, null, 0, CouncilLook ? DoLevelUp : RefreshIfOpen, OnBuyThroughConfirm);
     }
 
     private void RefreshIfOpen()
     {
-        if (WinMgr.GetInstance().IsArtifactModLevelUpWinActive()) UpdateUI();
+        if (HostObject.Alive(this) && GameObject.ActiveSelf) UpdateUI();
     }
 
-    /// <summary>A purchase sent from this window changes nothing until its answer.</summary>
+    /// <summary>
+    /// A purchase sent from the museum window changes nothing until its answer; the council
+    /// window is busy and closes at once, its level-up following the purchase's good answer.
+    /// </summary>
     public void OnBuyThroughConfirm()
     {
+        if (!CouncilLook) return;
+        WinMgr.GetInstance().ShowSavingAnimation();
+        requestInFlight = true;
+        Hide();
     }
 
     public void DoLevelUp()
@@ -216,7 +249,7 @@ public sealed class ArtifactModifierLevelUpWinController : Component, WinMgr.IWi
             var w = WinMgr.GetInstance();
             w.HideSavingAnimation();
             if (HostObject.Alive(m_slotController)) m_slotController!.UpdateUI();
-            w.HideArtifactModLevelUpWin();
+            Hide();
             w.ShowArtifactModLevelUpAnimWin(artifact, index, OnCelebrationClosed);
         }, () =>
         {

@@ -7,4 +7,7 @@ public sealed class ArtifactSwapWinController : StandInWindowController
 {
     public void Show(Artifact? artifact, ArtifactCategory artifactCategory, MuseumWing museumWing, Action<Artifact?>? onComplete) =>
         Record(nameof(Show), artifact?.id, artifactCategory, museumWing);
+
+    /// <summary>Shows the bonus an artifact grants.</summary>
+    public void ShowBuff(Artifact? artifact) => Record(nameof(ShowBuff), artifact?.id);
 }

@@ -14,7 +14,7 @@ namespace Game.Ui;
 /// upgrade spends the materials, an instant one adds crowns for the time. An exhibited artifact
 /// is taken off its exhibit first; after an instant upgrade it goes back on the same exhibit.
 /// </summary>
-public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
+public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
 {
     public const string UpgradeRail = "Artifact_Upgrade";
 
@@ -49,6 +49,16 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
 
     private static Game.World.PlayerModel? Pm => Main.GetInstance()?.pm;
 
+    /// <summary>
+    /// The council window: its first-time rail waits for any rail id, even an empty one, and its
+    /// instant upgrade only starts the timed upgrade (no completion request), so the details
+    /// window's guard is released by the start's answer.
+    /// </summary>
+    protected virtual bool CouncilLook => false;
+
+    // Closes this window (the museum's or the council's).
+    private void Hide() => WinMgr.GetInstance().Deactivate(this);
+
     public void Init()
     {
         SetText(upgradeUnlocksLabel, Util.GetMessage("artifact_upgrade_unlocks"));
@@ -59,7 +69,7 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         Util.SetOnClick(closeButton, () =>
         {
             Report.AddEventHistory("upgrade_artifact_win_close_click");
-            WinMgr.GetInstance().HideUpgradeArtifactWin();
+            Hide();
         });
         Util.SetOnClick(upgradeButton, OnUpgradeClick);
         if (HostObject.Alive(instantButton)) Util.SetOnClick(instantButton!.GameObject, OnInstantClick);
@@ -83,7 +93,7 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         if (artifact is null)
         {
             Report.LogError("[UI] UpgradeArtifactWin: no artifact to upgrade");
-            WinMgr.GetInstance().HideUpgradeArtifactWin();
+            Hide();
             return;
         }
         WinMgr.BlockInput(GameObject);
@@ -93,7 +103,8 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         CreateResourceGrid();
         UpdateButtonUI();
         var rails = RailsMgr.Instance;
-        if (string.IsNullOrEmpty(rails?.RailId) && (Pm?.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_UPGRADE) ?? 0) < 1) rails?.Go(UpgradeRail, true);
+        bool railRunning = CouncilLook ? rails?.RailId is not null : !string.IsNullOrEmpty(rails?.RailId);
+        if (!railRunning && (Pm?.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_UPGRADE) ?? 0) < 1) rails?.Go(UpgradeRail, true);
     }
 
     public void UpdateUI()
@@ -250,7 +261,7 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
     private void Finished()
     {
         m_onComplete?.Invoke();
-        WinMgr.GetInstance().HideUpgradeArtifactWin();
+        Hide();
     }
 
     private void ReleaseGuard() => m_requestInFlight = false;
@@ -258,9 +269,15 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
     public void DoUpgrade()
     {
         if (m_artifact is not { } artifact || artifact.ShowArtifactIsUpgradeLockedMessage() || Pm is not { } pm) return;
-        var wm = WinMgr.GetInstance();
-        wm.ShowSavingAnimation();
+        WinMgr.GetInstance().ShowSavingAnimation();
         m_requestInFlight = true;
+        StartTimedUpgrade(artifact, pm, ReleaseGuard, null);
+        m_hasAssigned = false;
+    }
+
+    // Takes an exhibited artifact off its exhibit first, then starts the timed upgrade; the window closes on its answer.
+    private void StartTimedUpgrade(Artifact artifact, Game.World.PlayerModel pm, Action onFailure, Action? onStarted)
+    {
         if (ExhibitOf(artifact) is { } exhibit)
         {
             pm.UnassignArtifact(artifact, exhibit, ok =>
@@ -269,6 +286,7 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                 if (!ok)
                 {
                     WinMgr.GetInstance().HideSavingAnimation();
+                    onFailure();
                     return;
                 }
                 if (WinMgr.GetInstance().IsMuseumWinActive()) WinMgr.GetInstance().museumWin?.UpdateUI(true);
@@ -276,8 +294,9 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                 pm.StartUpgradeArtifactQuality(artifact, () =>
                 {
                     m_requestInFlight = false;
+                    onStarted?.Invoke();
                     Finished();
-                }, ReleaseGuard);
+                }, onFailure);
             });
         }
         else
@@ -285,11 +304,11 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
             pm.StartUpgradeArtifactQuality(artifact, () =>
             {
                 m_requestInFlight = false;
+                onStarted?.Invoke();
                 if (WinMgr.GetInstance().IsMuseumWinActive()) WinMgr.GetInstance().museumWin?.UpdateUI(false);
                 Finished();
-            }, ReleaseGuard);
+            }, onFailure);
         }
-        m_hasAssigned = false;
     }
 
     public void TryInstantUpgrade()
@@ -324,6 +343,16 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         wm.ShowSavingAnimation();
         m_requestInFlight = true;
         ArtifactWinController.IsRequestInFlight = true;
+        if (CouncilLook)
+        {
+            // The council's instant upgrade is the timed one: no completion request follows to release the details guard.
+            StartTimedUpgrade(artifact, pm, InstantStartFailed, () =>
+            {
+                ArtifactWinController.IsRequestInFlight = false;
+                WinMgr.GetInstance().HideSavingAnimation();
+            });
+            return;
+        }
         if (ExhibitOf(artifact) is { } exhibit)
         {
             pm.UnassignArtifact(artifact, exhibit, ok =>
@@ -347,7 +376,7 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                         var w = WinMgr.GetInstance();
                         if (w.IsMuseumWinActive()) w.museumWin?.UpdateUI(true);
                         if (w.IsArtifactInventoryWinActive()) w.artifactInventoryWin?.UpdateArtifacts();
-                        w.HideUpgradeArtifactWin();
+                        Hide();
                     }, false);
                 }, InstantStartFailed);
             });
@@ -362,7 +391,7 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                 artifact.FinishUpgrade(false);
                 if (w.IsMuseumWinActive()) w.museumWin?.UpdateUI(false);
                 m_onComplete?.Invoke();
-                w.HideUpgradeArtifactWin();
+                Hide();
             }, InstantStartFailed);
         }
     }

@@ -27,6 +27,10 @@ public sealed partial class WinMgr
     private ArtifactInventoryWinController? m_artifactInventoryWin;
     private UpgradeArtifactWinController? m_upgradeArtifactWin;
     private UpgradeArtifactAnimWinController? m_upgradeArtifactAnimWin;
+    private MuseumExhibitionBuffsWinController? m_museumExhibitionBuffsWin;
+    private CouncilExhibitionBuffsWinController? m_councilExhibitionBuffsWin;
+    private CouncilUpgradeWinController? m_councilUpgradeWin;
+    private CouncilModifierLevelUpWinController? m_councilModLevelUpWin;
 
     public MuseumWinController? museumWin => GetOrBuild(ref m_museumWin, nameof(museumWin));
 
@@ -49,6 +53,25 @@ public sealed partial class WinMgr
     public UpgradeArtifactWinController? upgradeArtifactWin => GetOrBuild(ref m_upgradeArtifactWin, nameof(upgradeArtifactWin));
 
     public UpgradeArtifactAnimWinController? upgradeArtifactAnimWin => GetOrBuild(ref m_upgradeArtifactAnimWin, nameof(upgradeArtifactAnimWin));
+
+    /// <summary>The exhibition buffs popup, until the museum, inventory and swap windows carry their own.</summary>
+    public MuseumExhibitionBuffsWinController? museumExhibitionBuffsWin => GetOrBuild(ref m_museumExhibitionBuffsWin, nameof(museumExhibitionBuffsWin));
+
+    /// <summary>The council's buffs popup, until the council windows carry their own.</summary>
+    public CouncilExhibitionBuffsWinController? councilExhibitionBuffsWin => GetOrBuild(ref m_councilExhibitionBuffsWin, nameof(councilExhibitionBuffsWin));
+
+    /// <summary>The council's quality upgrade window; nothing opens it yet.</summary>
+    public CouncilUpgradeWinController? councilUpgradeWin => GetOrBuild(ref m_councilUpgradeWin, nameof(councilUpgradeWin));
+
+    /// <summary>The council's modifier level-up window; nothing opens it yet.</summary>
+    public CouncilModifierLevelUpWinController? councilModLevelUpWin => GetOrBuild(ref m_councilModLevelUpWin, nameof(councilModLevelUpWin));
+
+    /// <summary>The total bonus a wing's exhibited artifacts give.</summary>
+    public void ShowMuseumExhibitionBuffsWin(List<Artifact> artifacts, string subtitle, MuseumWing museumWing, bool readOnly) =>
+        PlainShow(museumExhibitionBuffsWin, w => w.Show(artifacts, subtitle, museumWing, readOnly));
+
+    /// <summary>One artifact's modifiers.</summary>
+    public void ShowMuseumExhibitionBuffsWin(Artifact artifact) => PlainShow(museumExhibitionBuffsWin, w => w.Show(artifact));
 
     /// <summary>
     /// Opens the museum in place of the other windows, then settles the safe-area frame around it

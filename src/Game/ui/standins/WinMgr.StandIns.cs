@@ -43,6 +43,16 @@ public sealed partial class WinMgr
         registry.Register<UpgradeArtifactAnimWinController>();
         registry.Register<ArtifactModifierSlotController>();
         registry.Register<ArtifactInventoryResourceSlotController>();
+        registry.Register<CouncilInventoryResourceSlotController>();
+        registry.Register<ArtifactInventorySlotController>();
+        registry.Register<ArtifactInventoryDuoController>();
+        registry.Register<MuseumExhibitionBuffsWinController>();
+        registry.Register<MuseumExhibitionBuffsWinSlotController>();
+        registry.Register<CouncilExhibitionBuffsWinController>();
+        registry.Register<CouncilExhibitionBuffsWinSlotController>();
+        registry.Register<CouncilLevelUpAnimWinController>();
+        registry.Register<CouncilUpgradeWinController>();
+        registry.Register<CouncilModifierLevelUpWinController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
         registry.Register<EnjoyWinController>();
