@@ -14,5 +14,10 @@ public sealed partial class WinMgr
         registry.Register<CouncilExhibitSlotController>();
         registry.Register<CouncilChamberTabController>();
         registry.Register<UICenterOnChild>();
+        registry.Register<CouncilAssignWinController>();
+        registry.Register<CouncilInventoryTabController>();
+        registry.Register<CouncilSortMenuWinController>();
+        registry.Register<CouncilSwapWinController>();
+        registry.Register<CouncilModifierSlotController>();
     }
 }
