@@ -179,6 +179,21 @@ public sealed class CouncilAssignWinController : CouncilBookController, WinMgr.I
         if (m_councilData is not { } council || council.IsCouncilActionInFlight) return;
         if (m_forceSwap && council.GetAssignedByCouncilorId(councilor, out int copySeat) is not null) m_slotID = copySeat;
         int seat = m_slotID;
+        SeatThroughServer(council, councilor, seat, () =>
+        {
+            m_assignmentCompleteCallback?.Invoke(councilor, seat);
+            WinMgr.GetInstance().HideCouncilAssignWin();
+        });
+    }
+
+    /// <summary>
+    /// The appointment the assignment and swap windows send: one request at a time; a refusal shows
+    /// "council_assignment_failed" and leaves the caller's window as it was; on success the council
+    /// window, when up, is centred on the seat before <paramref name="onSeated"/> runs.
+    /// </summary>
+    internal static void SeatThroughServer(CouncilData council, Councilor councilor, int seat, Action onSeated)
+    {
+        if (council.IsCouncilActionInFlight) return;
         council.AssignCouncilor(councilor, seat, success =>
         {
             if (!success)
@@ -188,8 +203,7 @@ public sealed class CouncilAssignWinController : CouncilBookController, WinMgr.I
             }
             var windows = WinMgr.GetInstance();
             if (windows.IsCouncilWinActive()) windows.councilWin?.ScrollToAssignedCouncilor(seat, councilor.chamber);
-            m_assignmentCompleteCallback?.Invoke(councilor, seat);
-            windows.HideCouncilAssignWin();
+            onSeated();
         });
     }
 

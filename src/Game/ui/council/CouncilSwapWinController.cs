@@ -243,18 +243,10 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
     {
         Report.AddEventHistory("council_swap_swap_click");
         if (mCouncilor is not { } councilor || SwapTarget is not { } target || Council is not { } council) return;
-        if (council.IsCouncilActionInFlight) return;
-        int seat = target.SlotID;
         var team = mTeamInfo;
-        council.AssignCouncilor(councilor, seat, success =>
+        CouncilAssignWinController.SeatThroughServer(council, councilor, target.SlotID, () =>
         {
-            if (!success)
-            {
-                GlobalMessage.Add(CouncilViews.Text("council_assignment_failed"));
-                return;
-            }
             var windows = WinMgr.GetInstance();
-            if (windows.IsCouncilWinActive()) windows.councilWin?.ScrollToAssignedCouncilor(seat, councilor.chamber);
             if (team is not null) windows.HideCouncilAssignWin();
             windows.HideCouncilSwapWin();
             windows.HideCouncilDetailsWin();
