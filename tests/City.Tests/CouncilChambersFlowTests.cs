@@ -34,6 +34,9 @@ public sealed class CouncilChambersFlowTests : StarterCityTest
             m_client.Problems() + $" level={chambers.GetLevel()} upgrading={chambers.IsUpgrading()}");
     }
 
+    private static UIButton? RingButton(string id) =>
+        ActionWinController.GetInstance()?.CurrentChildren.FirstOrDefault(i => i.Controller!.Id == id)?.ImageButton;
+
     [Fact]
     public void BuiltToLevelOne_ADoubleTapOpensTheCouncil_WarAsksForAnAlliance_AndTheBubbleOpensTheCollection()
     {
@@ -46,17 +49,40 @@ public sealed class CouncilChambersFlowTests : StarterCityTest
         Assert.Null(m_input.SelectedObject);
         Assert.Equal(InitStatus.INITIALIZED, Main.gameConfig!.councilConstants!.CollectionMilestonePayloadsStatus);
 
+        // No councilor owned yet: the chambers' tutorial marker takes the first tap and starts its
+        // rail, which points at the chambers and then at their council button.
+        Assert.Equal(0, m_main.pm!.CouncilData.GetCurNumCouncilors());
+        Assert.True(m_client.RunUntil(() => chambers.IsFTUEReady()), m_client.Problems());
         Tap(ScreenPointOf(chambers.isobody.position));
+        var rails = RailsMgr.Instance!;
+        Assert.Equal("council_chambers_intro", rails.RailId);
+        Assert.Null(m_input.SelectedObject);
+        Frames(20);
+        Assert.False(chambers.IsFTUEReady());
         Tap(ScreenPointOf(chambers.isobody.position));
+        Assert.Same(chambers, m_input.SelectedObject);
+        Assert.True(m_client.RunUntil(() => rails.CurrentStep()?.GetAttribValue("UI_PATH") is { Length: > 0 } && RingButton("action_council") is not null
+            && ActionWinController.GetInstance()!.panel!.Alpha >= 1f), m_client.Problems());
+        Tap(ScreenPointOfButton(RingButton("action_council")!));
         Frames(3);
         var windows = WinMgr.GetInstance();
-        Assert.True(windows.IsCouncilWinActive());
+        Assert.True(windows.IsCouncilWinActive(), "rail " + rails.RailId + " step " + rails.CurrentStep()?.id + " selected " + m_input.SelectedObject + "; " + m_client.Problems());
+        Assert.Null(rails.RailId);
         var win = windows.councilWin!;
         Assert.Equal(CouncilorChamber.PRIMARY, win.CurrentChamber);
         var seats = win.exhibitsWin!.m_councilorSlots;
         Assert.Contains(seats, s => s.IsUnlocked);
         Assert.Contains(seats, s => !s.IsUnlocked);
         Assert.False(win.joinAllianceContainer!.ActiveSelf);
+
+        // Afterwards a double tap opens the council directly.
+        windows.HideCouncilWin();
+        Frames(3);
+        Tap(ScreenPointOf(chambers.isobody.position));
+        Tap(ScreenPointOf(chambers.isobody.position));
+        Frames(3);
+        Assert.True(windows.IsCouncilWinActive());
+        Assert.Equal(CouncilorChamber.PRIMARY, win.CurrentChamber);
 
         windows.ShowCouncilWin(CouncilorChamber.WAR);
         Frames(2);

@@ -87,9 +87,9 @@ public sealed class CouncilCommitteeFlowTests
         card.mHeadSlot!.slotButton!.OnClick();
         client.Host.RunFrames(2);
         Assert.False(windows.IsCouncilCommitteeWinActive());
-        Assert.Contains("ShowForTeam(team, -1, 1, null, False)", windows.councilAssignWin!.Calls);
+        Assert.True(windows.IsCouncilAssignWinActive());
+        Assert.Equal((1, CouncilKeyword.UNKNOWN, false), (windows.councilAssignWin!.CouncilorIdFilter, windows.councilAssignWin.KeywordFilter, windows.councilAssignWin.m_forceSwap));
         Seat(client, council, HeadInstance, 0);
-        windows.ShowCouncilCommitteeWin(CouncilorChamber.PRIMARY);
         client.Host.RunFrames(10);
         Assert.True(card.IsHeadAssigned);
         Assert.Same(card, win.CentredCard);
@@ -100,9 +100,9 @@ public sealed class CouncilCommitteeFlowTests
         // The SCHOLAR duty: a councilor with the keyword can be seated, so the card asks by keyword.
         card.mKeywordSlots[1].dutyButton!.OnClick();
         client.Host.RunFrames(2);
-        Assert.Contains("ShowForTeam(team, -1, -1, SCHOLAR, False)", windows.councilAssignWin.Calls);
+        Assert.True(windows.IsCouncilAssignWinActive());
+        Assert.Equal((-1, CouncilKeyword.SCHOLAR, false), (windows.councilAssignWin.CouncilorIdFilter, windows.councilAssignWin.KeywordFilter, windows.councilAssignWin.m_forceSwap));
         Seat(client, council, ScholarInstance, 1);
-        windows.ShowCouncilCommitteeWin(CouncilorChamber.PRIMARY);
         client.Host.RunFrames(20);
 
         Assert.Equal((true, 1, true), (card.IsHeadAssigned, card.ActiveBenefits, card.IsCommitteeActive));
@@ -121,13 +121,15 @@ public sealed class CouncilCommitteeFlowTests
         return CouncilorConfig.GetConfigById(card.councilorId)!.GetBenefitAmount(card.chamber, card.rarity, CouncilBenefitType.INCREASE_HARVEST_OIL);
     }
 
-    // What the assignment window does with the card it is given: seats it through the server and closes.
+    // The player appoints the card in the assignment window: it is seated through the server, the
+    // window closes and the committee window comes back.
     private static void Seat(HeadlessClient client, CouncilData council, int instance, int seat)
     {
-        WinMgr.GetInstance().HideCouncilAssignWin();
-        bool? done = null;
-        council.AssignCouncilor(council.GetCouncilorByInstanceId(instance)!, seat, ok => done = ok);
-        Assert.True(client.RunUntil(() => done is not null && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), client.Problems());
-        Assert.True(done);
+        var windows = WinMgr.GetInstance();
+        var assign = windows.councilAssignWin!;
+        Assert.Equal(seat, assign.m_slotID);
+        assign.AppointCouncilor(council.GetCouncilorByInstanceId(instance)!);
+        Assert.True(client.RunUntil(() => !windows.IsCouncilAssignWinActive() && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), client.Problems());
+        Assert.True(windows.IsCouncilCommitteeWinActive());
     }
 }

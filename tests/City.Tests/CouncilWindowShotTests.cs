@@ -9,7 +9,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The council window in the real client with a councilor seated in the primary chamber of a
-/// Council Chambers built to level 1; with WINDOW_SHOTS_DIR set it is shot as
+/// Council Chambers built to level 1 and a second one in storage for the free seat; with
+/// WINDOW_SHOTS_DIR set it is shot as
 /// DIR/WIDTHxHEIGHT/councilWinSeated.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -32,6 +33,7 @@ public sealed class CouncilWindowShotTests
         Assert.True(client.RunUntil(() => chambers.GetLevel() == 1 && !chambers.IsUpgrading() && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), client.Problems());
         var council = city.Main.pm!.CouncilData;
         council.AddCouncilorToInventory(new Councilor { instanceId = 7, councilorId = 1, rarity = CouncilorRarity.EPIC, chamber = CouncilorChamber.PRIMARY }, false);
+        council.AddCouncilorToInventory(new Councilor { instanceId = 8, councilorId = 2, rarity = CouncilorRarity.RARE, chamber = CouncilorChamber.PRIMARY }, false);
         council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["0"] = new[] { 7, -1, -1 } });
 
         var windows = WinMgr.GetInstance();
@@ -42,6 +44,7 @@ public sealed class CouncilWindowShotTests
         Assert.Same(council.GetCouncilorByInstanceId(7), seats[0].AssignedCouncilor);
         Assert.True(seats[0].Transform.Find("Info")!.GameObject.ActiveInHierarchy);
         Assert.Equal(new[] { true, true, false }, seats.Select(s => s.IsUnlocked).ToArray());
+        Assert.True(seats[1].IsEmpty);
         shots?.Take(client.Host, "councilWinSeated");
     }
 }

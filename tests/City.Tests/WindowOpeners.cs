@@ -111,6 +111,12 @@ internal static class WindowOpeners
             ["couponWin"] = w => w.couponWin?.Show(),
             ["councilWin"] = w => w.ShowCouncilWin(Game.Meta.CouncilorChamber.PRIMARY),
             ["councilCommitteeWin"] = w => w.ShowCouncilCommitteeWin(Game.Meta.CouncilorChamber.PRIMARY),
+            ["councilAssignWin"] = w =>
+            {
+                CouncilSample(main);
+                w.ShowCouncilAssignWin(Game.Meta.CouncilorChamber.PRIMARY, 2, null);
+            },
+            ["councilSwapWin"] = w => w.ShowCouncilSwapWin(CouncilSample(main), null),
             ["hudWin"] = w => w.ShowHudWin(),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
             ["eventPassWin"] = w => w.ShowEventPassWin(),
@@ -295,6 +301,24 @@ internal static class WindowOpeners
 
     // The contribution report on its daily page, over two members' rankings of today and yesterday
     // held by the alliance model; the player's alliance id is put back once it is shown.
+    // Cards for the book and the swap row, known to this client only: three PRIMARY councilors in
+    // storage (one EPIC), two of them seated; the EPIC one is the councilor to seat.
+    private static Game.Meta.Councilor CouncilSample(Main main)
+    {
+        var council = main.pm!.CouncilData;
+        const int Incoming = 903;
+        if (council.GetCouncilorByInstanceId(Incoming) is { } known) return known;
+        foreach (var (instance, councilor, rarity) in new[] { (901, 1, Game.Meta.CouncilorRarity.COMMON), (902, 2, Game.Meta.CouncilorRarity.RARE), (Incoming, 3, Game.Meta.CouncilorRarity.EPIC), (904, 4, Game.Meta.CouncilorRarity.UNCOMMON) })
+        {
+            council.AddCouncilorToInventory(new Game.Meta.Councilor
+            {
+                instanceId = instance, councilorId = councilor, rarity = rarity, chamber = Game.Meta.CouncilorChamber.PRIMARY, rerollLocked = true,
+            }, false);
+        }
+        council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["0"] = new[] { 901, 902, -1 } });
+        return council.GetCouncilorByInstanceId(Incoming)!;
+    }
+
     private static void ShowLawReport(Main main, WinMgr windows)
     {
         var pm = main.pm!;

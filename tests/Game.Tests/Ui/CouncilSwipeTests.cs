@@ -15,6 +15,9 @@ public sealed class CouncilSwipeTests : IDisposable
     public CouncilSwipeTests()
     {
         m_scene.Main.pm = new PlayerModel(true);
+        // More cards than one page holds, so that the assignment book has a page to turn to.
+        for (int i = 1; i <= 12; i++)
+            m_scene.Main.pm.CouncilData.AddCouncilorToInventory(new Councilor { instanceId = i, councilorId = i, chamber = CouncilorChamber.PRIMARY }, false);
         Main.gameConfig = new GameConfig { councilConstants = new CouncilConstantsConfig() };
     }
 
@@ -40,11 +43,13 @@ public sealed class CouncilSwipeTests : IDisposable
         var windows = new (string Name, StandInWindowController? Win)[]
         {
             ("storage", Windows.councilInventoryWin), ("reroll", Windows.councilRerollWin),
-            ("assign", Windows.councilAssignWin), ("collection", Windows.councilRosterWin),
+            ("collection", Windows.councilRosterWin),
         };
         foreach (var (name, win) in windows)
         {
             if (win!.Calls.Contains("Swipe(-120)")) yield return name;
+            // The assignment book is real: a swipe over its two pages starts the page turn.
+            if (name == "reroll" && Windows.IsCouncilAssignWinActive() && Windows.councilAssignWin!.PageChangeInProgress) yield return "assign";
         }
     }
 

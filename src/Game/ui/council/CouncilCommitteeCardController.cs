@@ -189,10 +189,11 @@ public sealed class CouncilCommitteeCardController : Component
 
     private void LeaveForAssignment(int seat, int councilorId, CouncilKeyword? keyword, bool forceSwap)
     {
+        if (mConfig is not { } team) return;
         RecordAsLastCard();
         var windows = Windows;
         windows.HideCouncilCommitteeWin();
-        windows.ShowCouncilAssignWinForTeam(mConfig, seat, councilorId, keyword?.ToString(), forceSwap);
+        windows.ShowCouncilAssignWinForTeam(team, seat, councilorId, keyword ?? CouncilKeyword.UNKNOWN, forceSwap);
     }
 
     private void LeaveForDetails(Councilor head)

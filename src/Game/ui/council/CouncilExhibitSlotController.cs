@@ -106,7 +106,7 @@ public sealed class CouncilExhibitSlotController : Component
         Report.AddEventHistory("council_exhibit_assign_click");
         var windows = WinMgr.GetInstance();
         if ((Council?.GetCouncilorStackCount(m_chamber) ?? 0) < 1) windows.ShowCouncilGachaWin(null);
-        else windows.ShowCouncilAssignWin(m_chamber, SlotID, onAssign);
+        else windows.ShowCouncilAssignWin(m_chamber, SlotID, onAssign is null ? null : (councilor, _) => onAssign(councilor));
     }
 
     private void OnUnassignClicked(Action<CouncilorChamber>? onUnassign)

@@ -4,12 +4,13 @@ using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>A rarity tab of a council card book: its count label and Active/NotActive look; a click filters the book by its rarity.</summary>
+/// <summary>A rarity tab of a council card book: its name and count labels and Active/NotActive look; a click filters the book by its rarity.</summary>
 public sealed class CouncilInventoryTabController : Component
 {
     public ZEFPrefabView? prefabView;
     public UIButton? tabButton;
     public UILabel? cardAmountLabel;
+    public UILabel? rarityLabel;
 
     public CouncilorRarity Rarity { get; private set; }
 
@@ -17,6 +18,7 @@ public sealed class CouncilInventoryTabController : Component
     {
         Rarity = rarity;
         CouncilViews.Apply(prefabView, "NotActive");
+        CouncilViews.SetText(rarityLabel, CouncilUtil.GetRarityDisplayName(rarity));
         if (tabButton is null) return;
         tabButton.Clicked = () =>
         {

@@ -65,16 +65,20 @@ public sealed partial class WinMgr
 
     public bool IsCouncilGachaWinActive() => IsWinSceneObjectActive(m_councilGachaWin);
 
-    public void ShowCouncilAssignWin(CouncilorChamber chamber, int slotID, Action<Councilor?>? onAssign) =>
+    /// <summary>The assignment window for one seat of a chamber; seat -1 takes the first free one.</summary>
+    public void ShowCouncilAssignWin(CouncilorChamber chamber, int slotID, CouncilAssignWinController.OnAssignCompleteCallback? onAssign) =>
         ActivateThen(councilAssignWin, w => w.Show(chamber, slotID, onAssign));
 
-    /// <summary>The assignment window for a committee slot.</summary>
-    public void ShowCouncilAssignWinForTeam(CouncilTeamConfig? team, int slotId, int councilorIdToAssign, string? keywordToAssign, bool forceSwap) =>
+    /// <summary>The assignment window for a committee: its head (an id) or one keyword's councilors.</summary>
+    public void ShowCouncilAssignWinForTeam(CouncilTeamConfig team, int slotId, int councilorIdToAssign, CouncilKeyword keywordToAssign, bool forceSwap) =>
         ActivateThen(councilAssignWin, w => w.ShowForTeam(team, slotId, councilorIdToAssign, keywordToAssign, forceSwap));
 
     public bool IsCouncilAssignWinActive() => IsWinSceneObjectActive(m_councilAssignWin);
 
-    public void ShowCouncilSwapWin(Councilor? councilor, CouncilTeamConfig? teamConfig) => ActivateThen(councilSwapWin, w => w.Show(councilor, teamConfig));
+    /// <summary>The swap window for a councilor that finds no free seat, with the committee it is seated for, if any.</summary>
+    public void ShowCouncilSwapWin(Councilor councilor, CouncilTeamConfig? teamConfig) => ActivateThen(councilSwapWin, w => w.Show(councilor, teamConfig));
+
+    public bool IsCouncilSwapWinActive() => IsWinSceneObjectActive(m_councilSwapWin);
 
     /// <summary>
     /// Opens the roster on a view. The collection milestones' rewards start loading when they are

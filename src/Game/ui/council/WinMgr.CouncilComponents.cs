@@ -21,5 +21,10 @@ public sealed partial class WinMgr
         registry.Register<CouncilCommitteeBenefitsSlotController>();
         registry.Register<CouncilCommitteeScrollviewController>();
         registry.Register<CommitteePageDotController>();
+        registry.Register<CouncilAssignWinController>();
+        registry.Register<CouncilInventoryTabController>();
+        registry.Register<CouncilSortMenuWinController>();
+        registry.Register<CouncilSwapWinController>();
+        registry.Register<CouncilModifierSlotController>();
     }
 }

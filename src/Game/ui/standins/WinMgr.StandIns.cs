@@ -21,10 +21,8 @@ public sealed partial class WinMgr
         registry.Register<WorldEditorWinController>();
         registry.Register<CouncilInventoryWinController>();
         registry.Register<CouncilDetailsWinController>();
-        registry.Register<CouncilAssignWinController>();
         registry.Register<CouncilRerollWinController>();
         registry.Register<ChooseRewardAnimWinController>();
-        registry.Register<CouncilSwapWinController>();
         registry.Register<CouncilRosterWinController>();
         registry.Register<CouncilGachaWinController>();
         registry.Register<RouletteAnimWinController>();

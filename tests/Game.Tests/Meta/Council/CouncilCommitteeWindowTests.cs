@@ -190,7 +190,10 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
                 Assert.Null(win.mLastInteractedCard);
                 break;
             case "assign":
-                Assert.Equal(words[1], Assert.Single(Windows.councilAssignWin!.Calls));
+                var assign = Windows.councilAssignWin!;
+                Assert.True(Windows.IsCouncilAssignWinActive());
+                Assert.Same(card.mConfig, assign.m_teamInfo);
+                Assert.Equal(words[1], TeamOpening(assign, words[1].Contains("(team, -1,", StringComparison.Ordinal)));
                 Assert.False(Windows.IsCouncilCommitteeWinActive());
                 Assert.Same(card, win.mLastInteractedCard);
                 break;
@@ -200,6 +203,15 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
                 Assert.Same(card, win.mLastInteractedCard);
                 break;
         }
+    }
+
+    // The assignment window's committee opening as its arguments read; a first free seat reads -1.
+    internal static string TeamOpening(CouncilAssignWinController assign, bool firstFreeSeat)
+    {
+        if (firstFreeSeat) Assert.Equal(CouncilUtil.GetFirstSlotAvailable(assign.m_teamInfo!.chamber), assign.m_slotID);
+        string keyword = assign.KeywordFilter == CouncilKeyword.UNKNOWN ? "null" : assign.KeywordFilter.ToString();
+        int seat = firstFreeSeat ? -1 : assign.m_slotID;
+        return "ShowForTeam(team, " + seat + ", " + assign.CouncilorIdFilter + ", " + keyword + ", " + assign.m_forceSwap + ")";
     }
 
     [Fact]

@@ -94,6 +94,8 @@ public sealed class CouncilWindowSeatTests : CouncilNetTest
         seat.UpdateLabels();
         Assert.NotEqual(recruit, Label(seat, "EmptyInfo/Assign/Label"));
         seat.assignButton!.OnClick();
-        Assert.Contains("Show(PRIMARY, 1", Assert.Single(Windows.councilAssignWin!.Calls), StringComparison.Ordinal);
+        Assert.True(Windows.IsCouncilAssignWinActive());
+        Assert.Equal(1, Windows.councilAssignWin!.m_slotID);
+        Assert.Equal(CouncilorChamber.PRIMARY, Windows.councilAssignWin.m_currentChamber);
     }
 }
