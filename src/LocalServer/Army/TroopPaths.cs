@@ -74,6 +74,8 @@ public static partial class TroopPaths
         game.MapUser(ArmyPaths.DroneAddPath, paths.DroneAdd);
         game.MapUser(EventSpellTradePath, paths.EventSpellTrade);
         game.MapUser(EventTroopGrantPath, paths.EventTroopGrant);
+        game.MapUser(EventSpellGrantPath, paths.EventSpellGrant);
+        game.MapUser(EventSpellFinishPath, paths.EventSpellFinish);
     }
 
     private sealed partial class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)

@@ -13,7 +13,7 @@ namespace LocalServer;
 /// first was. Refusals (<see cref="MapObjectPaths.WrongObjectState"/>, nothing stored): the serial is
 /// not the player's object nor a retired one, the object is no event building, or its end lies ahead.
 /// </summary>
-internal sealed class EventBuildingRules
+internal sealed partial class EventBuildingRules
 {
     /// <summary>The default duration of a kind that configures none, in minutes.</summary>
     public const double DefaultDurationMinutes = 10080;
@@ -41,6 +41,7 @@ internal sealed class EventBuildingRules
             if ((string?)entity.Attribute("id") is not { Length: > 0 } kind || entity.Descendants("ninjaCampHelper").FirstOrDefault() is not { } camp) continue;
             rules.m_camps[kind] = (IntOf(camp, "amount"), IntOf(camp, "duration"));
         }
+        rules.ReadSpellFactories(root);
         return rules;
     }
 
@@ -54,24 +55,11 @@ internal sealed class EventBuildingRules
     /// Whether a grant of the camp <paramref name="serial"/> comes on time: its first, or once its
     /// cool-down from the last grant has passed on the server clock, within the finish tolerance.
     /// </summary>
-    public static bool CampReady(PlayerCity city, string serial, int durationSeconds, long nowMs)
-    {
-        using var select = city.Command("SELECT granted_ms FROM event_camp_grants WHERE user_id = $user_id AND serial = $serial");
-        select.Parameters.AddWithValue("$serial", serial);
-        return select.ExecuteScalar() is not long last || nowMs + MapObjectPaths.FinishToleranceMs >= last + durationSeconds * 1000L;
-    }
+    public static bool CampReady(PlayerCity city, string serial, int durationSeconds, long nowMs) =>
+        LastGrantMs(city, CampGrants, serial) is not long last || nowMs + MapObjectPaths.FinishToleranceMs >= last + durationSeconds * 1000L;
 
     /// <summary>Keeps the moment of a camp's grant, once the request's writes are made.</summary>
-    public static void KeepCampGrant(PlayerCity city, string serial, long nowMs) => city.Later(() =>
-    {
-        using var upsert = city.Command("""
-            INSERT INTO event_camp_grants (user_id, serial, granted_ms) VALUES ($user_id, $serial, $granted_ms)
-            ON CONFLICT (user_id, serial) DO UPDATE SET granted_ms = excluded.granted_ms
-            """);
-        upsert.Parameters.AddWithValue("$serial", serial);
-        upsert.Parameters.AddWithValue("$granted_ms", nowMs);
-        upsert.ExecuteNonQuery();
-    });
+    public static void KeepCampGrant(PlayerCity city, string serial, long nowMs) => KeepGrant(city, CampGrants, serial, nowMs);
 
     public bool IsEventBuilding(string? kind) => kind is not null && m_defaultMinutes.ContainsKey(kind);
 
