@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Battle;
 using Game.City;
+using Game.Core;
 using Game.Social;
 using Game.World.Entity;
 using Game.World.Fsm;
@@ -111,5 +112,39 @@ public sealed class EventBuildingFlowTests : ClockedCityTest
         RestartAtHome();
         Assert.EndsWith("/" + Text(m_main.pm!.GetTotalStat(TagEnum.DONATE)) + ")", ChatDataManager.instance.GetDonateTroopRequestText(), StringComparison.Ordinal);
         Assert.True(m_main.pm.GetTotalStat(TagEnum.DONATE) < capacity);
+    }
+
+    // The factory selected while ready shows its pick, and while it regenerates its cool-down bar.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ASelectedFactoryShowsItsPick_ThenItsCoolDownBar(int width, int height)
+    {
+        m_client.Restart();
+        m_client.Host.App.Screen.SetSize(width, height);
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        m_main = m_client.LogIn(scene => CityScene.Build(scene));
+        WaitAtHome();
+        var factory = Building(FactorySerial);
+        var helper = factory.m_eventSpellFactory!;
+        Util.CenterCameraOnIsoPosition(factory.isobody!.position, null);
+        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(helper.GuitarPick)), m_client.Problems());
+        m_main.GameInput!.DoSelect(factory, false);
+        m_client.Host.RunFrames(30);
+        shots?.Take(m_client.Host, "event_spell_factory_pick");
+
+        factory.DoHarvest();
+        Settle();
+        m_main.GameInput!.DoUnselect(false);
+        m_main.GameInput!.DoSelect(factory, false);
+        m_client.Host.RunFrames(30);
+        shots?.Take(m_client.Host, "event_spell_factory_cooldown");
+
+        var overlay = factory.m_overlay!;
+        Assert.True(overlay.IsActiveProgressBar());
+        Assert.Equal(TagEnum.progress_bar_cooldown, overlay.CurrentProgressBarType);
+        Assert.False(GuitarPickController.IsShown(helper.GuitarPick));
+        Assert.True(helper.CooldownFill is > 0.9f and <= 1f);
+        Assert.NotEmpty(helper.CooldownText);
     }
 }
