@@ -62,7 +62,8 @@ public sealed class EventBuildingFlowTests : ClockedCityTest
         var factory = Building(FactorySerial);
         var helper = factory.m_eventSpellFactory!;
         Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(helper.GuitarPick)), m_client.Problems());
-        Assert.True(factory.ShouldHarvestOnTap());
+        // A tap collects: the hub asks the factory.
+        Assert.True(factory.ShouldHarvestOnTap() && factory.CanHarvest());
 
         factory.DoHarvest();
         Settle();

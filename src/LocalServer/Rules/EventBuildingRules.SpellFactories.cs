@@ -3,15 +3,9 @@ using System.Xml.Linq;
 
 namespace LocalServer;
 
-// The event spell factories ("eventSpellFactoryHelper") and the grant moments the event buildings keep.
+// The event spell factories ("eventSpellFactoryHelper") and the moments of their grants.
 internal sealed partial class EventBuildingRules
 {
-    /// <summary>The store of each event troop camp's last grant.</summary>
-    public const string CampGrants = "event_camp_grants";
-
-    /// <summary>The store of each event spell factory's last grant, the start of its regeneration.</summary>
-    public const string SpellGrants = "event_spell_grants";
-
     /// <summary>The shortest regeneration of a spell factory, in seconds, as the client counts it.</summary>
     public const int MinRegenSeconds = 10;
 
@@ -41,19 +35,19 @@ internal sealed partial class EventBuildingRules
     /// <summary>The settings of an event spell factory of <paramref name="kind"/>; null for any other kind.</summary>
     public SpellFactory? SpellFactoryOf(string? kind) => kind is not null && m_spellFactories.TryGetValue(kind, out var factory) ? factory : null;
 
-    /// <summary>The moment of the last grant of <paramref name="serial"/> kept in <paramref name="table"/>; null without one.</summary>
-    public static long? LastGrantMs(PlayerCity city, string table, string serial)
+    /// <summary>The moment of the last grant of the spell factory <paramref name="serial"/>, the start of its regeneration; null without one.</summary>
+    public static long? LastSpellGrantMs(PlayerCity city, string serial)
     {
-        using var select = city.Command("SELECT granted_ms FROM " + GrantTable(table) + " WHERE user_id = $user_id AND serial = $serial");
+        using var select = city.Command("SELECT granted_ms FROM event_spell_grants WHERE user_id = $user_id AND serial = $serial");
         select.Parameters.AddWithValue("$serial", serial);
         return select.ExecuteScalar() is long last ? last : null;
     }
 
-    /// <summary>Keeps the moment of a grant, once the request's writes are made.</summary>
-    public static void KeepGrant(PlayerCity city, string table, string serial, long nowMs) => city.Later(() =>
+    /// <summary>Keeps the moment of a spell factory's grant, once the request's writes are made.</summary>
+    public static void KeepSpellGrant(PlayerCity city, string serial, long nowMs) => city.Later(() =>
     {
-        using var upsert = city.Command("INSERT INTO " + GrantTable(table) + """
-             (user_id, serial, granted_ms) VALUES ($user_id, $serial, $granted_ms)
+        using var upsert = city.Command("""
+            INSERT INTO event_spell_grants (user_id, serial, granted_ms) VALUES ($user_id, $serial, $granted_ms)
             ON CONFLICT (user_id, serial) DO UPDATE SET granted_ms = excluded.granted_ms
             """);
         upsert.Parameters.AddWithValue("$serial", serial);
@@ -61,14 +55,11 @@ internal sealed partial class EventBuildingRules
         upsert.ExecuteNonQuery();
     });
 
-    /// <summary>Forgets the last grant, once the request's writes are made: the next grant comes at once.</summary>
-    public static void ForgetGrant(PlayerCity city, string table, string serial) => city.Later(() =>
+    /// <summary>Forgets a spell factory's last grant, once the request's writes are made: the next grant may come at once.</summary>
+    public static void ForgetSpellGrant(PlayerCity city, string serial) => city.Later(() =>
     {
-        using var delete = city.Command("DELETE FROM " + GrantTable(table) + " WHERE user_id = $user_id AND serial = $serial");
+        using var delete = city.Command("DELETE FROM event_spell_grants WHERE user_id = $user_id AND serial = $serial");
         delete.Parameters.AddWithValue("$serial", serial);
         delete.ExecuteNonQuery();
     });
-
-    // Only the stores named here are read or written.
-    private static string GrantTable(string table) => table is CampGrants or SpellGrants ? table : throw new ArgumentException("no grant store " + table, nameof(table));
 }

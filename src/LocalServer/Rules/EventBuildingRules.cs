@@ -55,11 +55,24 @@ internal sealed partial class EventBuildingRules
     /// Whether a grant of the camp <paramref name="serial"/> comes on time: its first, or once its
     /// cool-down from the last grant has passed on the server clock, within the finish tolerance.
     /// </summary>
-    public static bool CampReady(PlayerCity city, string serial, int durationSeconds, long nowMs) =>
-        LastGrantMs(city, CampGrants, serial) is not long last || nowMs + MapObjectPaths.FinishToleranceMs >= last + durationSeconds * 1000L;
+    public static bool CampReady(PlayerCity city, string serial, int durationSeconds, long nowMs)
+    {
+        using var select = city.Command("SELECT granted_ms FROM event_camp_grants WHERE user_id = $user_id AND serial = $serial");
+        select.Parameters.AddWithValue("$serial", serial);
+        return select.ExecuteScalar() is not long last || nowMs + MapObjectPaths.FinishToleranceMs >= last + durationSeconds * 1000L;
+    }
 
     /// <summary>Keeps the moment of a camp's grant, once the request's writes are made.</summary>
-    public static void KeepCampGrant(PlayerCity city, string serial, long nowMs) => KeepGrant(city, CampGrants, serial, nowMs);
+    public static void KeepCampGrant(PlayerCity city, string serial, long nowMs) => city.Later(() =>
+    {
+        using var upsert = city.Command("""
+            INSERT INTO event_camp_grants (user_id, serial, granted_ms) VALUES ($user_id, $serial, $granted_ms)
+            ON CONFLICT (user_id, serial) DO UPDATE SET granted_ms = excluded.granted_ms
+            """);
+        upsert.Parameters.AddWithValue("$serial", serial);
+        upsert.Parameters.AddWithValue("$granted_ms", nowMs);
+        upsert.ExecuteNonQuery();
+    });
 
     public bool IsEventBuilding(string? kind) => kind is not null && m_defaultMinutes.ContainsKey(kind);
 
