@@ -25,6 +25,7 @@ public sealed class ClientOptions
           --raid-ready       the embedded server raises the guest to the raiding age with a trained army
                              (implies --tutorial-done)
           --bot-alliance     the embedded server seats a new guest in its public bot alliance
+          --event-buildings  the embedded server places one of each event building in a new guest's city
           --alliance-xp N    the embedded server raises the guest's alliance to at least N alliance experience at each login
           --help             show this text
 
@@ -49,6 +50,9 @@ public sealed class ClientOptions
     /// <summary>The embedded server seats a new guest in its public bot alliance (development).</summary>
     public bool BotAlliance { get; private init; }
 
+    /// <summary>The embedded server places one of each event building in a new guest's city (development).</summary>
+    public bool EventBuildings { get; private init; }
+
     /// <summary>The embedded server raises the guest's alliance to at least this experience at each login (development); 0 for off.</summary>
     public int AllianceXp { get; private init; }
     public bool Help { get; private init; }
@@ -66,7 +70,7 @@ public sealed class ClientOptions
         string? dataDir = null, screenshot = null;
         int? frames = null, width = null, height = null;
         int allianceXp = 0;
-        bool expectWorld = false, devLog = false, tutorialDone = false, raidReady = false, botAlliance = false, help = false;
+        bool expectWorld = false, devLog = false, tutorialDone = false, raidReady = false, botAlliance = false, eventBuildings = false, help = false;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -90,6 +94,9 @@ public sealed class ClientOptions
                     continue;
                 case "--bot-alliance":
                     botAlliance = true;
+                    continue;
+                case "--event-buildings":
+                    eventBuildings = true;
                     continue;
             }
             if (arg is not ("--server" or "--data-dir" or "--frames" or "--screenshot" or "--width" or "--height" or "--alliance-xp"))
@@ -148,6 +155,7 @@ public sealed class ClientOptions
             TutorialDone = tutorialDone || raidReady,
             RaidReady = raidReady,
             BotAlliance = botAlliance,
+            EventBuildings = eventBuildings,
             AllianceXp = allianceXp,
             Help = help,
         };

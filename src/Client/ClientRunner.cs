@@ -108,7 +108,7 @@ public sealed class ClientRunner
         {
             var start = new EmbeddedServerStart(Path.Combine(folder.FullPath, ServerFolderName), Path.Combine(folder.FullPath, LogFolderName),
                 m_options.RaidReady, (title, body, buttons) => Ask(folder, title, body, buttons), m_options.BotAlliance, m_options.AllianceXp,
-                m_options.TutorialDone);
+                m_options.TutorialDone, m_options.EventBuildings);
             server = start.Start();
             if (server is null) return ExitFailure;
             serverUrl = server.BaseAddress;

@@ -19,7 +19,7 @@ public delegate string? StartupQuestion(string titleKey, string body, IReadOnlyL
 /// <paramref name="logDir"/>, and only quits.
 /// </summary>
 public sealed class EmbeddedServerStart(string serverDir, string logDir, bool raidReady, StartupQuestion ask, bool botAlliance = false, int allianceXp = 0,
-    bool tutorialDone = false)
+    bool tutorialDone = false, bool eventBuildings = false)
 {
     public const string DamagedTitleKey = "server_data_damaged_title";
     public const string DamagedBodyKey = "server_data_damaged_body";
@@ -34,7 +34,8 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
         {
             try
             {
-                return LocalServerHost.StartAsync(new LocalServerOptions { DataDir = serverDir, TutorialDone = tutorialDone, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, AllianceXpSeed = allianceXp })
+                return LocalServerHost.StartAsync(new LocalServerOptions { DataDir = serverDir, TutorialDone = tutorialDone, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, AllianceXpSeed = allianceXp,
+                        EventBuildingsGuest = eventBuildings })
                     .GetAwaiter().GetResult();
             }
             catch (InvalidDataException e) when (e.InnerException is SqliteException sqlite && !freshStarted)

@@ -152,6 +152,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             // A raid-ready guest is raised past the first age: it starts past the tutorial too.
             TutorialDone = options.TutorialDone || options.RaidReadyGuest,
             BotAllianceGuest = options.BotAllianceGuest,
+            EventBuildingsGuest = options.EventBuildingsGuest,
             AllianceXpSeed = options.AllianceXpSeed,
             SessionIdleLifetime = options.SessionIdleLifetime,
             Random = options.Random ?? Random.Shared,

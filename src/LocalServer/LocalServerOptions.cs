@@ -46,6 +46,9 @@ public sealed class LocalServerOptions
     /// <summary>Development: a new player's first full-state login seats them in the first (public) bot alliance as an ally (<see cref="LocalServer.BotAllianceGuest"/>); off by default.</summary>
     public bool BotAllianceGuest { get; init; }
 
+    /// <summary>Development: a new player's first full-state login places one of each event building in their city (<see cref="LocalServer.EventBuildingsGuest"/>); off by default.</summary>
+    public bool EventBuildingsGuest { get; init; }
+
     /// <summary>
     /// Development: every full-state login of a member raises their alliance's experience to at
     /// least this and its level to the one that experience reaches (<see cref="AllianceLawRules.SeedExperience"/>);

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace LocalServer;
 
-/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--alliance-xp N]</c>, until Ctrl+C.</summary>
+/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N]</c>, until Ctrl+C.</summary>
 internal static class Program
 {
     private static async Task<int> Main(string[] args)
@@ -14,6 +14,7 @@ internal static class Program
         bool tutorialDone = false;
         bool raidReady = false;
         bool botAlliance = false;
+        bool eventBuildings = false;
         int allianceXp = 0;
         for (int i = 0; i < args.Length; i++)
         {
@@ -37,6 +38,9 @@ internal static class Program
                     break;
                 case "--bot-alliance":
                     botAlliance = true;
+                    break;
+                case "--event-buildings":
+                    eventBuildings = true;
                     break;
                 case "--alliance-xp" when value is not null:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out allianceXp))
@@ -73,6 +77,7 @@ internal static class Program
                 TutorialDone = tutorialDone,
                 RaidReadyGuest = raidReady,
                 BotAllianceGuest = botAlliance,
+                EventBuildingsGuest = eventBuildings,
                 AllianceXpSeed = allianceXp,
             });
         }
@@ -91,7 +96,7 @@ internal static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine("local server: " + problem);
-        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--alliance-xp N]");
+        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N]");
         return 2;
     }
 }

@@ -42,6 +42,9 @@ internal sealed class ServerContext
     /// <summary>A player's first full-state login seats the new player in the first bot alliance (<see cref="LocalServer.BotAllianceGuest"/>).</summary>
     public bool BotAllianceGuest { get; init; }
 
+    /// <summary>A player's first full-state login places one of each event building in the new city (<see cref="LocalServer.EventBuildingsGuest"/>).</summary>
+    public bool EventBuildingsGuest { get; init; }
+
     /// <summary>A member's full-state login raises their alliance's experience to at least this; 0 for off.</summary>
     public int AllianceXpSeed { get; init; }
 

@@ -1079,6 +1079,15 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, serial)
             )
             """),
+        // The last grant of each event spell factory, the start of its regeneration.
+        Sql("""
+            CREATE TABLE event_spell_grants (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                serial TEXT NOT NULL,
+                granted_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, serial)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -111,6 +111,25 @@ public sealed class AllocationTests
 
     // The war map of the largest size, every territory taken, on the battle day: its dots, their
     // effects and the gliding war camera allocate nothing once the map is built.
+    // The home city's step with forty event buildings waiting on their ends, cool-downs and picks.
+    [Fact]
+    public void AHomeStepWithFortyEventBuildingsAllocatesNothing()
+    {
+        ProcessState.Reset();
+        var bench = new EventBuildingStepBenchmarks();
+        bench.SetupCityWithEventBuildings();
+        try
+        {
+            bench.CityStepWithEventBuildings();
+            var allocating = Allocating(Frames, bench.CityStepWithEventBuildings);
+            Assert.True(allocating.Count == 0, allocating.Count + " of " + Frames + " steps allocate: " + Listed(allocating, "step"));
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
     [Fact]
     public void ALeagueStepWithTheDockAndABerthedBoatAllocatesNothing()
     {

@@ -91,6 +91,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE event_camp_grants;
                 DROP TABLE event_present_grants;
                 DROP TABLE event_general_grants;
+                DROP TABLE event_spell_grants;
                 ALTER TABLE city_objects DROP COLUMN deactive_ms;
                 DROP TABLE league_settled_seasons;
                 DROP TABLE league_season_records;

@@ -140,7 +140,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.defender_tower_sniper, TagEnum.trap_spike_pit, TagEnum.trap_claymore, TagEnum.trap_caltrops, TagEnum.trap_tripwire, TagEnum.trap_decoy,
                 TagEnum.defender_tower_soldier, TagEnum.defender_tower_warrior_camp,
                 TagEnum.deco_clocktower, TagEnum.deco_flag, TagEnum.starter_house3, TagEnum.deco_torch, TagEnum.oil_mine, TagEnum.oil_storage, TagEnum.coalition_egypt,
-                TagEnum.event_french_consulate, TagEnum.event_econ_building, TagEnum.event_ninja_camp, TagEnum.event_genghiskhan_building,
+                TagEnum.event_french_consulate, TagEnum.event_econ_building, TagEnum.event_ninja_camp, TagEnum.event_genghiskhan_building, TagEnum.event_zulu_camp,
                 TagEnum.event_present_workshop, TagEnum.event_mystery_present, TagEnum.Shipment_mystery_present, TagEnum.event_mystery_present2,
                 TagEnum.spell_factory, TagEnum.blessing_time_activate, TagEnum.blessing_troop_activate, TagEnum.blessing_defense_activate,
                 TagEnum.trade_storehouse, TagEnum.caravan, TagEnum.caravan_loot, TagEnum.deco_obelisk, TagEnum.deco_flower_01,

@@ -12,23 +12,29 @@ internal static class FullStateLogin
     {
         var (game, database, clock, rules, raidReady, botAlliance, allianceXp) =
             (server.Game, server.Database, server.Clock, server.Rules, server.RaidReadyGuest, server.BotAllianceGuest, server.AllianceXpSeed);
+        bool eventBuildings = server.EventBuildingsGuest;
         // A new player starts in the tutorial unless the server starts everyone past it.
         var tutorial = server.TutorialDone ? null : TutorialStart.For(rules.HomeMap);
-        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, rules, raidReady, botAlliance, allianceXp, tutorial));
+        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, rules, raidReady, botAlliance, allianceXp, tutorial, eventBuildings));
     }
 
     private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, ServerRules rules, bool raidReady, bool botAlliance,
-        int allianceXp, TutorialStart? tutorial)
+        int allianceXp, TutorialStart? tutorial, bool eventBuildings)
     {
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        bool newCity = (raidReady || botAlliance) && !RaidReadyGuest.HasCity(database, userId);
+        bool newCity = (raidReady || botAlliance || eventBuildings) && !RaidReadyGuest.HasCity(database, userId);
         // The monthly card's daily crowns join the stored crowns before the city is read.
         var card = PurchaseRules.CardAtLogin(database, userId, now);
         var city = CityStore.LoadOrCreate(database, userId, now, tutorial);
         // The city is read again only when the raid-ready guest changed it.
         if (raidReady && RaidReadyGuest.Apply(database, userId, newCity) > 0) city = CityStore.LoadOrCreate(database, userId, now, tutorial);
         if (botAlliance && newCity) BotAllianceGuest.Seat(database, rules.Alliances, userId, now);
+        if (eventBuildings && newCity)
+        {
+            EventBuildingsGuest.Seed(database, rules, userId, now);
+            city = CityStore.LoadOrCreate(database, userId, now, tutorial);
+        }
         if (allianceXp > 0) SeedAllianceExperience(database, rules.AllianceLaws, userId, allianceXp);
         var (home, worldWar, homeMap, bless, defenses) = database.Read((connection, transaction) =>
         {

@@ -76,6 +76,8 @@ public static partial class TroopPaths
         game.MapUser(EventSpellTradePath, paths.EventSpellTrade);
         game.MapUser(EventTroopGrantPath, paths.EventTroopGrant);
         game.MapUser(EventGeneralGrantPath, paths.EventGeneralGrant);
+        game.MapUser(EventSpellGrantPath, paths.EventSpellGrant);
+        game.MapUser(EventSpellFinishPath, paths.EventSpellFinish);
     }
 
     private sealed partial class Handlers(ArmyWrites writes, UpgradeRules buildings, TroopRules troops)

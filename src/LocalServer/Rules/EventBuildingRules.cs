@@ -13,7 +13,7 @@ namespace LocalServer;
 /// first was. Refusals (<see cref="MapObjectPaths.WrongObjectState"/>, nothing stored): the serial is
 /// not the player's object nor a retired one, the object is no event building, or its end lies ahead.
 /// </summary>
-internal sealed class EventBuildingRules
+internal sealed partial class EventBuildingRules
 {
     /// <summary>The default duration of a kind that configures none, in minutes.</summary>
     public const double DefaultDurationMinutes = 10080;
@@ -41,6 +41,7 @@ internal sealed class EventBuildingRules
             if ((string?)entity.Attribute("id") is not { Length: > 0 } kind || entity.Descendants("ninjaCampHelper").FirstOrDefault() is not { } camp) continue;
             rules.m_camps[kind] = (IntOf(camp, "amount"), IntOf(camp, "duration"));
         }
+        rules.ReadSpellFactories(root);
         return rules;
     }
 

@@ -70,7 +70,7 @@ internal sealed partial class TroopRules
     public Spell? SpellOf(int objectId) => m_spells.GetValueOrDefault(objectId);
 
     /// <summary>The spell of a name; null when the table lacks it.</summary>
-    public Spell? SpellNamed(string? name) => m_spells.Values.FirstOrDefault(s => s.Name == name);
+    public Spell? SpellNamed(string? name) => name is null ? null : m_spells.Values.FirstOrDefault(s => s.Name == name);
 
     /// <summary>The spell factory kind of a building object index; null for any other building.</summary>
     public string? SpellFactoryOf(int buildingObjectId) => m_spellFactoryIds.GetValueOrDefault(buildingObjectId);

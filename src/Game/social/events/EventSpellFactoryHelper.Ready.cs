@@ -1,9 +1,96 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Net;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
 
 namespace Game.Social;
 
+// The factory's ready pick, the end of its regeneration and the finish for crowns.
 public sealed partial class EventSpellFactoryHelper
 {
-    // The operations the hub forwards; only a built component or a test's stand-in runs them.
-    public void ForceToBeReady() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
+    /// <summary>
+    /// The pick on entering ready and at each regeneration's end: shown, enabled while spells lack;
+    /// after a collect found the inventory full it stays hidden until spells lack again. A factory
+    /// that names no spell shows none.
+    /// </summary>
+    private void UpdatePick()
+    {
+        if (SpellKind == TagEnum.NULL)
+        {
+            LogNoSpell();
+            GuitarPickController.Hide(m_guitarPick);
+            return;
+        }
+        bool lacking = MissingSpells() > 0;
+        if (!m_hideDisabledPick)
+        {
+            m_guitarPick = GuitarPickController.Ensure(m_guitarPick, ec, PickIcon(ec));
+            if (m_guitarPick is null) return;
+            m_guitarPick.GameObject.SetActive(true);
+            m_guitarPick.SetEnable(lacking);
+        }
+        else if (lacking) m_hideDisabledPick = false;
+        else GuitarPickController.Hide(m_guitarPick);
+    }
+
+    private void TickRegeneration()
+    {
+        if (RegenTime <= Main.getTime() - m_startTime) FinishRegeneration();
+    }
+
+    private void FinishRegeneration()
+    {
+        m_stateMachine.nextState = E_FSM_STATE.READY;
+        m_cooldownBar.Hide();
+        UpdatePick();
+    }
+
+    /// <summary>Ends the regeneration at once: ready again, the pick no longer held back, the bar gone.</summary>
+    public void ForceToBeReady()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
+        FinishRegeneration();
+        m_hideDisabledPick = false;
+        m_stateMachine.nextState = E_FSM_STATE.READY;
+        m_cooldownBar.Hide();
+    }
+
+    public bool IsStateCanBuyThrough()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+        return m_stateMachine.currentState == E_FSM_STATE.REGENERATING;
+    }
+
+    public bool CanBuyThrough()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+        return IsStateCanBuyThrough() && (Main.GetInstance()?.pm?.GetTotalStat(TagEnum.GEMS) ?? 0) >= ec.GetJobBuyThroughCost(false, 0);
+    }
+
+    /// <summary>While on cool-down: finish now for the crowns of the time left.</summary>
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list })) return;
+        if (IsOnCooldown()) HomeMapJobIcons.AddRunning(list, ec, null);
+    }
+
+    /// <summary>
+    /// The agreed finish: the server charges the crowns of the time left on its clock and ends the
+    /// regeneration there; its answer brings the crowns held, and the factory is ready. A refusal
+    /// is logged, releases the lock and leaves the regeneration running.
+    /// </summary>
+    public void DoJobBuyThrough()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
+        if (!ActionIconLock.Lock(ec, ProtocolEventSpellGrant.FinishURL)) return;
+        new ProtocolEventSpellGrant().Finish(ec.uniqueId, ec.GetJobBuyThroughCost(false, 0), status =>
+        {
+            ActionIconLock.Unlock(ec, ProtocolEventSpellGrant.FinishURL);
+            if (status == 200) ForceToBeReady();
+            else Report.LogError("[ERROR] EventSpellFactoryHelper: the server refused to finish factory " + ec.uniqueId + " (" + status + ")");
+        });
+    }
 }

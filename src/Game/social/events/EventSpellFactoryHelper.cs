@@ -1,47 +1,271 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Globalization;
+using Game.Battle;
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
 using Game.Net;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
 
 namespace Game.Social;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_eventSpellFactory"/>.</summary>
+/// <summary>
+/// The event spell factory: while ready, a pick shows over it at the peaceful home, enabled while
+/// the inventory holds fewer than the configured amount of its spell; a tap tops the inventory up
+/// to that amount and starts a regeneration of at least ten seconds, which crowns can finish at
+/// once. The spell kind is the configured base name with the player's age minus four. The server
+/// is told of each grant and of each finish so that it keeps the spells and charges the crowns.
+/// </summary>
 public sealed partial class EventSpellFactoryHelper
 {
+    public const string ReceivedKey = "wonder_received_bonus";
+    public const string FullKey = "wonder_spell_cap_error";
+    public const string InfoSprite = "icon_action_troop_type_b";
+    public const string BarIcon = "Time_194";
+    public const string BarIconSize = "isSpriteSmall";
+
+    /// <summary>The age whose spell kind carries the number 1; a younger player's factory names no spell.</summary>
+    public const int FirstSpellAge = 5;
+
+    private const string NightWitchHangarTag = "event_night_witch_hangar";
+
     private readonly EntityController ec;
+    private readonly StateMachine m_stateMachine = new() { nextState = E_FSM_STATE.READY };
+    private readonly OverlayProgressBar m_cooldownBar;
 
-    private EventSpellFactoryHelper(EntityController ec) => this.ec = ec;
+    /// <summary>Seconds of game time at which the last regeneration started.</summary>
+    public double m_startTime;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>Set when the factory enters the simulation; never cleared.</summary>
+    public bool m_inSimulation;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static EventSpellFactoryHelper? Create(EntityController ec) => IsBuilt ? new EventSpellFactoryHelper(ec) : null;
+    /// <summary>Set when a collect found the inventory full: the pick stays hidden until the factory is ready again.</summary>
+    public bool m_hideDisabledPick;
 
-    public EntityController Entity => ec;
+    private GuitarPickController? m_guitarPick;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    // The spell kind of the age it was last asked for, so that the fixed step forms no name.
+    private int m_kindAge = -1;
+    private TagEnum m_kind = TagEnum.NULL;
+
+    // Set only on a component that a test made to stand in for this one.
     private HelperStandIn? m_standIn;
+
+    private EventSpellFactoryHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_cooldownBar = new OverlayProgressBar(ec, TagEnum.progress_bar_cooldown);
+        m_stateMachine.Register(E_FSM_STATE.READY, UpdatePick, null, null);
+        m_stateMachine.Register(E_FSM_STATE.REGENERATING, null, TickRegeneration, null);
+    }
+
+    public static bool IsBuilt => true;
+
+    public static EventSpellFactoryHelper? Create(EntityController ec) => new EventSpellFactoryHelper(ec);
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static EventSpellFactoryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
-    public void SimTick() { }
-    public void RenderTick() { }
-    public void OnAddedToSimulation() { }
-    public void LoadObject(MapObjectBase? mapObject) { }
-    public void SaveDataTo(MapObjectData? record) { }
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list });
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
-    public void CollectSpell() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
-    public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
-    public double GetRegenTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), 0d);
-    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
-    public bool IsStateCanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
-    public void DoJobBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
+    public EntityController Entity => ec;
+
+    public Overlay? m_overlay => ec.m_overlay;
+
+    public EventSpellFactoryHelperConfig? Config => ec.c?.eventSpellFactoryHelperConfig;
+
+    public GuitarPickController? GuitarPick => m_guitarPick;
+
+    /// <summary>The state the factory is in (taking effect on the fixed step after a request).</summary>
+    public E_FSM_STATE State => m_stateMachine.currentState;
+
+    /// <summary>The cool-down bar's fill and text as last set.</summary>
+    public float CooldownFill => m_cooldownBar.Fill;
+
+    public string CooldownText => m_cooldownBar.Text;
+
+    private int Amount => Config?.amount ?? 0;
+
+    /// <summary>The regeneration in seconds: the configured time, never below ten.</summary>
+    public int RegenTime => Config?.RegenSeconds ?? EventSpellFactoryHelperConfig.MinRegenSeconds;
+
+    /// <summary>
+    /// The spell kind at the player's age: the base name, an underscore and the age minus four.
+    /// Below age five, or for a name that is no configured spell, none (NULL).
+    /// </summary>
+    public TagEnum SpellKind
+    {
+        get
+        {
+            int age = Main.GetInstance()?.pm?.GetAge() ?? 1;
+            if (age == m_kindAge) return m_kind;
+            m_kindAge = age;
+            m_kind = KindAt(Config?.spell ?? string.Empty, age);
+            return m_kind;
+        }
+    }
+
+    /// <summary>The spell kind the factory of base name <paramref name="spell"/> names at <paramref name="age"/>; NULL when it names none.</summary>
+    public static TagEnum KindAt(string spell, int age)
+    {
+        if (age < FirstSpellAge || spell.Length == 0) return TagEnum.NULL;
+        string name = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", spell, age - 4);
+        if (!TagEnumParser.IsDefined(name)) return TagEnum.NULL;
+        var kind = Tag.GetTagFromString(name);
+        return SpellConfig.Get(kind) is null ? TagEnum.NULL : kind;
+    }
+
+    /// <summary>The spells the inventory lacks of the configured amount.</summary>
+    public int MissingSpells() => Amount - SpellMgr.instance.GetSpellCount(SpellKind);
+
+    public double GetRegenTimeLeft()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), 0d);
+        return RegenTime - (Main.getTime() - m_startTime);
+    }
+
+    /// <summary>Regenerating, and its time not yet up.</summary>
+    public bool IsOnCooldown() => m_stateMachine.currentState == E_FSM_STATE.REGENERATING && Main.getTime() - m_startTime < RegenTime;
+
+    public void Reset()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
+        m_hideDisabledPick = false;
+        m_stateMachine.nextState = E_FSM_STATE.READY;
+    }
+
+    public void OnAddedToSimulation()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
+        m_inSimulation = true;
+        m_guitarPick = GuitarPickController.Ensure(m_guitarPick, ec, PickIcon(ec));
+        if (!AtPeacefulHome() && GuitarPickController.IsShown(m_guitarPick)) GuitarPickController.Hide(m_guitarPick);
+    }
+
+    public void OnNewWorldWakeup()
+    {
+        HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
+    }
+
+    /// <summary>The state machine runs only at the peaceful home.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null || !m_inSimulation || !AtPeacefulHome()) return;
+        m_stateMachine.Tick();
+    }
+
+    /// <summary>While on cool-down: the time left on the bar, which empties as the regeneration runs.</summary>
+    public void RenderTick()
+    {
+        if (m_standIn is not null || !IsOnCooldown()) return;
+        double left = GetRegenTimeLeft();
+        m_cooldownBar.Text = UIMarkup.GetTimeString(left);
+        m_cooldownBar.Fill = (float)(left / RegenTime);
+    }
+
+    public void Select()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
+        if (m_stateMachine.currentState == E_FSM_STATE.REGENERATING) m_cooldownBar.Show(BarIcon, BarIconSize, false);
+    }
+
+    public void Unselect()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
+        if (m_stateMachine.currentState == E_FSM_STATE.REGENERATING) m_cooldownBar.Hide();
+    }
+
+    public bool CanHarvest()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+        return !GlobalVars.inMapEditorMode && !IsOnCooldown();
+    }
+
+    public bool ShouldHarvestOnTap()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
+        return GuitarPickController.IsShown(m_guitarPick);
+    }
+
+    /// <summary>
+    /// The tap: with the inventory full, the notice and a hidden pick; otherwise the spells that
+    /// lack join the inventory, the bubble names the amount, the regeneration starts and the
+    /// server is told. A factory that names no spell hands out nothing.
+    /// </summary>
+    public void CollectSpell()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
+        var kind = SpellKind;
+        if (kind == TagEnum.NULL)
+        {
+            LogNoSpell();
+            GuitarPickController.Hide(m_guitarPick);
+            return;
+        }
+        int missing = MissingSpells();
+        if (missing < 1)
+        {
+            m_hideDisabledPick = true;
+            GuitarPickController.Hide(m_guitarPick);
+            GlobalMessage.Add(Util.GetMessage(FullKey, SpellMgr.instance.GetDisplayName(kind)));
+            return;
+        }
+        // The grant must reach the server: while another building action is in flight nothing is handed out.
+        if (!ActionIconLock.Lock(ec, ProtocolEventSpellGrant.GrantURL)) return;
+        for (int i = 0; i < missing; i++) SpellMgr.instance.AddToSpellInventory(kind);
+        ec.AddBubbleText(Util.GetMessage(ReceivedKey, Amount.ToString(CultureInfo.InvariantCulture), SpellMgr.instance.GetDisplayName(kind)));
+        m_startTime = Main.getTime();
+        m_stateMachine.nextState = E_FSM_STATE.REGENERATING;
+        m_cooldownBar.Show(BarIcon, BarIconSize, false);
+        GuitarPickController.Hide(m_guitarPick);
+        PlayerStateCalls.SavePlayerModel();
+        new ProtocolEventSpellGrant().Grant(ec.uniqueId, status =>
+        {
+            ActionIconLock.Unlock(ec, ProtocolEventSpellGrant.GrantURL);
+            if (status != 200) Report.LogError("[ERROR] EventSpellFactoryHelper: the server refused the spells of factory " + ec.uniqueId + " (" + status + ")");
+        });
+    }
+
+    public void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list })) return;
+        list.Add(new InfoBarData
+        {
+            title = "+" + Amount.ToString("N0", CultureInfo.CurrentCulture),
+            subtitle = SpellMgr.instance.GetDisplayName(SpellKind),
+            spriteId = InfoSprite,
+        });
+    }
+
+    /// <summary>The persisted start of the last regeneration, in whole seconds.</summary>
+    public void SaveDataTo(MapObjectData? record)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { record })) return;
+        if (record?.MapObject.Value is SSUserMapObject saved) saved.upgrade_start_time = (long)m_startTime;
+    }
+
+    /// <summary>Reads the start back as it was saved (seconds); a loaded factory is ready whatever it says.</summary>
+    public void LoadObject(MapObjectBase? mapObject)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { mapObject })) return;
+        if (mapObject is SSUserMapObject saved) m_startTime = saved.upgrade_start_time;
+        m_stateMachine.nextState = E_FSM_STATE.READY;
+        m_stateMachine.ReenterCurrentState();
+    }
+
+    private static bool AtPeacefulHome() => Main.GetInstance() is { } main && main.IsAtPeacefulHome();
+
+    // The factory's pick follows its tags: the Zulu camp's, the night witches' hangar's, else the consulate's.
+    private static GuitarPick_Icon PickIcon(EntityController ec)
+    {
+        if (ec.HasTag(TagEnum.event_zulu_camp)) return GuitarPick_Icon.Event_Zulu_Camp;
+        if (TagEnumParser.IsDefined(NightWitchHangarTag) && ec.HasTag(Tag.GetTagFromString(NightWitchHangarTag))) return GuitarPick_Icon.Event_Night_Witch;
+        return GuitarPick_Icon.Event_French_Consulate;
+    }
+
+    private void LogNoSpell() =>
+        Report.LogError("[ERROR] EventSpellFactoryHelper: factory " + ec.uniqueId + " names no spell of \"" + (Config?.spell ?? string.Empty)
+            + "\" at age " + (Main.GetInstance()?.pm?.GetAge() ?? 1).ToString(CultureInfo.InvariantCulture));
 }

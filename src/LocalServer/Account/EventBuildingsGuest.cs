@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace LocalServer;
+
+/// <summary>
+/// The development option that shows the event buildings at once: the full-state login that
+/// creates a player's city also places one finished building of each kind of <see cref="Kinds"/>
+/// on the first free spot from the centre outwards, ending after its kind's default duration as a
+/// reward's building would. A kind the configuration lacks, or one without room, is logged and
+/// skipped; the login goes on.
+/// </summary>
+internal static class EventBuildingsGuest
+{
+    /// <summary>The event building kinds placed, one of each, in this order.</summary>
+    public static readonly IReadOnlyList<string> Kinds =
+    [
+        "event_french_consulate",
+        "event_econ_building",
+        "event_ninja_camp",
+        "event_zulu_camp",
+    ];
+
+    // How far from the centre, in cells, a free spot is looked for.
+    private const int Reach = 28;
+
+    public static void Seed(ServerDatabase database, ServerRules rules, long userId, long nowMs)
+    {
+        foreach (string kind in Kinds)
+        {
+            int objectId = rules.Upgrades.ObjectIdOf(kind);
+            if (objectId < 0)
+            {
+                ServerLog.Warning("event buildings: no kind " + kind + " in the configuration");
+                continue;
+            }
+            string? placed = database.Write((connection, transaction) =>
+            {
+                var city = PlayerCity.Read(connection, transaction, userId);
+                if (city is null || FreeSpot(connection, transaction, userId, objectId, rules) is not { } position) return null;
+                var o = city.Add(objectId, position, 0, 0);
+                city.Save(o with { LastUpdateLevel = o.Level, DeactiveMs = rules.EventBuildings.DeactiveMs(kind, nowMs, 0) });
+                city.Commit();
+                return position;
+            });
+            if (placed is null) ServerLog.Warning("event buildings: no room for " + kind + " in the city of user " + Text(userId));
+            else ServerLog.Info("event buildings: user " + Text(userId) + " has " + kind + " at " + placed);
+        }
+    }
+
+    // The first free spot of the kind's footprint, ring by ring from the centre; an even side stands on half cells.
+    private static string? FreeSpot(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId,
+        int objectId, ServerRules rules)
+    {
+        var (sideX, sideY) = rules.Blessings.Footprint(objectId);
+        double shiftX = sideX % 2 == 0 ? 0.5 : 0, shiftY = sideY % 2 == 0 ? 0.5 : 0;
+        for (int ring = 0; ring <= Reach; ring++)
+            for (int x = -ring; x <= ring; x++)
+                for (int y = -ring; y <= ring; y++)
+                {
+                    if (Math.Max(Math.Abs(x), Math.Abs(y)) != ring) continue;
+                    string position = WirePosition.Format(x + shiftX, y + shiftY);
+                    if (PlayerBlessings.IsFree(connection, transaction, userId, objectId, position, rules.Blessings)) return position;
+                }
+        return null;
+    }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

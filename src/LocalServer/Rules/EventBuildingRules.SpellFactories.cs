@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Xml.Linq;
+
+namespace LocalServer;
+
+// The event spell factories ("eventSpellFactoryHelper") and the moments of their grants.
+internal sealed partial class EventBuildingRules
+{
+    /// <summary>The shortest regeneration of a spell factory, in seconds, as the client counts it.</summary>
+    public const int MinRegenSeconds = 10;
+
+    /// <summary>The age whose spell kind carries the number 1.</summary>
+    public const int FirstSpellAge = 5;
+
+    /// <summary>A spell factory's settings: the spell's base name, the amount filled up to, the regeneration in whole seconds.</summary>
+    public sealed record SpellFactory(string Spell, int Amount, int RegenSeconds)
+    {
+        /// <summary>The spell kind at <paramref name="age"/>: the base name, an underscore and the age minus four; null below age five.</summary>
+        public string? SpellAt(int age) => age < FirstSpellAge || Spell.Length == 0 ? null : Spell + "_" + (age - 4).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private readonly Dictionary<string, SpellFactory> m_spellFactories = new(StringComparer.Ordinal);
+
+    private void ReadSpellFactories(XElement? root)
+    {
+        foreach (var entity in root?.Elements("entities").Elements("entity") ?? Enumerable.Empty<XElement>())
+        {
+            if ((string?)entity.Attribute("id") is not { Length: > 0 } kind || entity.Descendants("eventSpellFactoryHelper").FirstOrDefault() is not { } factory) continue;
+            int seconds = double.TryParse((string?)factory.Attribute("time"), NumberStyles.Float, CultureInfo.InvariantCulture, out double time) && double.IsFinite(time)
+                ? (int)Math.Clamp(Math.Truncate(time), 0, int.MaxValue) : 0;
+            m_spellFactories[kind] = new SpellFactory((string?)factory.Attribute("spell") ?? string.Empty, IntOf(factory, "amount"), Math.Max(MinRegenSeconds, seconds));
+        }
+    }
+
+    /// <summary>The settings of an event spell factory of <paramref name="kind"/>; null for any other kind.</summary>
+    public SpellFactory? SpellFactoryOf(string? kind) => kind is not null && m_spellFactories.TryGetValue(kind, out var factory) ? factory : null;
+
+    /// <summary>The moment of the last grant of the spell factory <paramref name="serial"/>, the start of its regeneration; null without one.</summary>
+    public static long? LastSpellGrantMs(PlayerCity city, string serial)
+    {
+        using var select = city.Command("SELECT granted_ms FROM event_spell_grants WHERE user_id = $user_id AND serial = $serial");
+        select.Parameters.AddWithValue("$serial", serial);
+        return select.ExecuteScalar() is long last ? last : null;
+    }
+
+    /// <summary>Keeps the moment of a spell factory's grant, once the request's writes are made.</summary>
+    public static void KeepSpellGrant(PlayerCity city, string serial, long nowMs) => city.Later(() =>
+    {
+        using var upsert = city.Command("""
+            INSERT INTO event_spell_grants (user_id, serial, granted_ms) VALUES ($user_id, $serial, $granted_ms)
+            ON CONFLICT (user_id, serial) DO UPDATE SET granted_ms = excluded.granted_ms
+            """);
+        upsert.Parameters.AddWithValue("$serial", serial);
+        upsert.Parameters.AddWithValue("$granted_ms", nowMs);
+        upsert.ExecuteNonQuery();
+    });
+
+    /// <summary>Forgets a spell factory's last grant, once the request's writes are made: the next grant may come at once.</summary>
+    public static void ForgetSpellGrant(PlayerCity city, string serial) => city.Later(() =>
+    {
+        using var delete = city.Command("DELETE FROM event_spell_grants WHERE user_id = $user_id AND serial = $serial");
+        delete.Parameters.AddWithValue("$serial", serial);
+        delete.ExecuteNonQuery();
+    });
+}

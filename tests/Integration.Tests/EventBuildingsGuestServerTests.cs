@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Text.Json;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The development option on: the login that makes a new player's city places one finished event
+/// building of each seeded kind, each on its own free spot and ending after its kind's default
+/// duration; a later login places none again, and an expired one stays gone.
+/// </summary>
+public sealed class EventBuildingsGuestServerTests : IAsyncLifetime
+{
+    private readonly TempDir m_dataDir = new();
+    private readonly ManualClock m_clock = new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
+    private LocalServerHost m_server = null!;
+    private LoginVornClient m_client = null!;
+
+    public async Task InitializeAsync()
+    {
+        var template = ServerTemplate.Options(m_dataDir.Path, m_clock, raidReady: false);
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            TutorialDone = true, EventBuildingsGuest = true,
+            DataDir = template.DataDir, Clock = m_clock, DataSourceDir = template.DataSourceDir, ContentDir = template.ContentDir, Rules = ServerTemplate.Rules,
+        });
+        m_client = new LoginVornClient(m_server);
+    }
+
+    public async Task DisposeAsync()
+    {
+        m_client.Dispose();
+        await m_server.DisposeAsync();
+        m_dataDir.Dispose();
+    }
+
+    private static List<(int ObjectId, int Level, long End)> EventObjects(JsonElement data, IReadOnlyCollection<int> kinds) =>
+        data.GetProperty("user_map_object").EnumerateObject()
+            .Select(o => (o.Value.GetProperty("object_id").GetInt32(), o.Value.GetProperty("last_update_lv").GetInt32(), o.Value.GetProperty("deactive_time").GetInt64()))
+            .Where(o => kinds.Contains(o.Item1)).ToList();
+
+    [Fact]
+    public async Task ANewCityGetsOneOfEachEventBuildingOnce_EachOnItsOwnSpotAndEnding()
+    {
+        var kinds = EventBuildingsGuest.Kinds.Select(k => ServerTemplate.Rules.Upgrades.ObjectIdOf(k)).ToList();
+        Assert.DoesNotContain(-1, kinds);
+        var (userId, token) = await m_client.LoginAsync("event guest");
+        long now = m_clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+        var data = (await m_client.LoginVornAsync(userId, token)).GetProperty("data");
+        var placed = EventObjects(data, kinds);
+
+        Assert.Equal(kinds.Order(), placed.Select(p => p.ObjectId).Order());
+        Assert.All(placed, p => Assert.Equal(1, p.Level));
+        Assert.All(placed, p => Assert.Equal(now + (long)(ServerTemplate.Rules.EventBuildings.DeactiveMs(
+            ServerTemplate.Rules.Upgrades.KindOf(p.ObjectId), 0, 0)), p.End));
+        var positions = data.GetProperty("user_map_object_position");
+        var spots = placed.Count == 0 ? new List<string>() : data.GetProperty("user_map_object").EnumerateObject()
+            .Where(o => kinds.Contains(o.Value.GetProperty("object_id").GetInt32())).Select(o => positions.GetProperty(o.Name).GetRawText()).ToList();
+        Assert.Equal(spots.Count, spots.Distinct().Count());
+
+        // The market retired: a later login places nothing again.
+        int market = ServerTemplate.Rules.Upgrades.ObjectIdOf("event_econ_building");
+        m_server.Database.Write((connection, transaction) =>
+        {
+            using var delete = connection.CreateCommand();
+            delete.Transaction = transaction;
+            delete.CommandText = "DELETE FROM city_objects WHERE object_id = " + market.ToString(CultureInfo.InvariantCulture);
+            return delete.ExecuteNonQuery();
+        });
+        var again = EventObjects((await m_client.LoginVornAsync(userId, token)).GetProperty("data"), kinds);
+        Assert.Equal(kinds.Count - 1, again.Count);
+        Assert.DoesNotContain(again, p => p.ObjectId == market);
+    }
+}
