@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.City;
 using Game.Core;
-using Game.Core.Config;
 using Game.Net;
 using Game.Social;
 using Game.Ui;
@@ -99,7 +98,11 @@ public sealed class NinjaCampFlowTests : ClockedCityTest
         string needed = m_main.miscMessagesMgr!.GetWithLoc(NinjaCampHelper.NoRoomKey, Amount.ToString(CultureInfo.InvariantCulture));
         Assert.Contains(notices.Messages, m => m.StartsWith(UIMarkup.errorColor + needed + UIMarkup.endMarkup, StringComparison.Ordinal));
         Assert.Equal(0, Building(Barracks).GetTroopCount(TagEnum.event_ninja));
+        // The cool-down did not restart: the next step shows the pick again.
         Assert.False(camp.IsOnCooldown());
+        Assert.False(GuitarPickController.IsShown(camp.GuitarPick));
+        m_client.Host.RunFixedSteps(1);
+        Assert.True(GuitarPickController.IsShown(camp.GuitarPick));
         Settle();
         Assert.Equal((0, 0L), (Stored(NinjaId), StoredGrants));
     }
