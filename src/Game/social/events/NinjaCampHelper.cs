@@ -188,6 +188,14 @@ public sealed partial class NinjaCampHelper
         return last;
     }
 
+    /// <summary>
+    /// Whether <paramref name="camp"/> keeps finished troops of <paramref name="kind"/> as the camp's
+    /// own: no factory trains the camp's troops, so the troop factories of the ground army, which
+    /// houses them, keep them.
+    /// </summary>
+    public static bool Houses(EntityController camp, TagEnum kind) =>
+        kind == TroopKind && camp.HasTag(TagEnum.troop_factory) && camp.CapStat() == TagEnum.TROOPS;
+
     /// <summary>The population the camp's troops need at the player's level.</summary>
     public int NeededPopulation() => Amount * TroopConfig.GetQueueCost(TroopKind, Main.GetInstance()?.pm?.GetTroopLevel(TroopKind) ?? 1);
 

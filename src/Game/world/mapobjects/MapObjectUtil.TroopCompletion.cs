@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Net;
+using Game.Social;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -28,7 +29,8 @@ public static partial class MapObjectUtil
     /// <summary>
     /// Reconciles the troop camps with the server's finished troops (troop object id text to
     /// count): each camp keeps its troops where it can, surplus goes from the first camps, new
-    /// troops go first where they were being trained and the rest is spread evenly; then the
+    /// troops go first where they were being trained and the rest is spread evenly (an event troop
+    /// camp's troops, which no factory trains, go to the troop factories it hands them to); then the
     /// barracks may be re-packed up to their capacities and every camp takes its new counts.
     /// Camps listed in <paramref name="priority"/> (unique ids of the factories whose production
     /// completed, in request order) come after the others, the last listed first.
@@ -56,7 +58,7 @@ public static partial class MapObjectUtil
             eligible.Clear();
             foreach (var camp in distribution.Keys)
             {
-                if (mercenary ? camp.HasTag(TagEnum.mercenary_camp) : camp.GetTroopTypes()?.Contains(kind) == true) eligible.Add(camp);
+                if (mercenary ? camp.HasTag(TagEnum.mercenary_camp) : camp.GetTroopTypes()?.Contains(kind) == true || NinjaCampHelper.Houses(camp, kind)) eligible.Add(camp);
             }
             if (eligible.Count == 0)
             {
