@@ -126,8 +126,11 @@ public sealed class CitySelectionTests : StarterCityTest
     public void ARebateNoticeReadsFromTheLanguageTable()
     {
         var house = City.First(e => e.entityId == TagEnum.house);
-        var line = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
-        WinMgr.GetInstance().m_GlobalMessage = line;
+        // The client's own notice line, made under the UI root, hidden until a notice comes.
+        var line = WinMgr.GetInstance().m_GlobalMessage;
+        Assert.NotNull(line);
+        Assert.Same(WinMgr.GetInstance().UIRoot!.GameObject, line!.Transform.Parent!.GameObject);
+        Assert.False(line.GameObject.ActiveSelf);
         Assert.True(house.GetLevel() > 0);
 
         house.DoRebateMessage(TagEnum.GOLD, 1200, true);
@@ -142,6 +145,8 @@ public sealed class CitySelectionTests : StarterCityTest
             string.Format(culture, MessageText("construction_complete_rebate"), 30.ToString("N0", culture), UIMarkup.GetResourceTextIcon(TagEnum.FOOD), name),
         }, line.Messages.Select(m => m[..m.IndexOf(UIMarkup.endMarkup, StringComparison.Ordinal)]));
         Assert.All(line.Messages, m => Assert.DoesNotContain("{", m, StringComparison.Ordinal));
+        Assert.True(line.GameObject.ActiveSelf);
+        Assert.Contains(name, line.m_Label!.Text, StringComparison.Ordinal);
     }
 
     // The text of a message key: its language-table id in the configuration, and that id's text in

@@ -4,7 +4,10 @@ namespace Game.Ui;
 
 public sealed partial class WinMgr
 {
-    /// <summary>The notice line, a scene object handed over at start-up; null before.</summary>
+    /// <summary>The template of the notice line, built under the UI root when the root is handed over.</summary>
+    public const string GlobalMessageTemplate = "GlobalMessage";
+
+    /// <summary>The notice line, made when the UI root is handed over; null before.</summary>
     public GlobalMessageController? m_GlobalMessage { get; set; }
 
     public void GlobalMessage_Add(string _message, bool isShowAll)

@@ -89,6 +89,7 @@ public sealed partial class WinMgr
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<PopupWinController>();
+        registry.Register<GlobalMessageController>();
         registry.Register<UpgradeWinController>();
         registry.Register<LoadingWinController>();
         registry.Register<LoadingSnakeController>();
@@ -172,6 +173,9 @@ public sealed partial class WinMgr
         ttFont = UIMarkup.SymbolFont;
         templates.TextResolver ??= Game.Core.Loc.TemplateTexts.Resolve;
         if (uiRoot.GameObject.GetComponent<WinMgrFrame>() is null) uiRoot.GameObject.AddComponent<WinMgrFrame>();
+        // The notice line stands over every window, hidden until a notice comes.
+        if (!HostObject.Alive(m_GlobalMessage))
+            m_GlobalMessage = GetOneFromPrefab(GlobalMessageTemplate, true)?.GetComponent<GlobalMessageController>();
         ShowPendingPopups();
     }
 
