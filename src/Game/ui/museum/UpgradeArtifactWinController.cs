@@ -226,15 +226,8 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
     /// <summary>Materials are not sold for crowns here: the museum chests open instead, and their end redraws this window.</summary>
     public void ShowBuyCurrencyWindow()
     {
-        var crafting = Main.gameConfig?.artifactCraftingConfig;
-        var boxes = new List<MysteryBox>();
-        foreach (string? id in new[] { crafting?.boxId, crafting?.bigBoxId })
-        {
-            if (MysteryBox.Get(id) is { } box) boxes.Add(box);
-            else Report.LogError("[UI] UpgradeArtifactWin: the museum chest \"" + id + "\" names no mystery box");
-        }
         var wm = WinMgr.GetInstance();
-        wm.ShowMysteryBoxWinAsMuseumChest(boxes, wm.ShowSavingAnimation, () =>
+        wm.ShowMysteryBoxWinAsMuseumChest(WinMgr.GetMuseumChests("UpgradeArtifactWin"), wm.ShowSavingAnimation, () =>
         {
             WinMgr.GetInstance().HideSavingAnimation();
             UpdateUI();
@@ -323,7 +316,7 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         var wm = WinMgr.GetInstance();
         wm.ShowSavingAnimation();
         m_requestInFlight = true;
-        ArtifactWinController.IsRequestInFlight = true;
+        ArtifactWinController.requestInFlight = true;
         if (ExhibitOf(artifact) is { } exhibit)
         {
             pm.UnassignArtifact(artifact, exhibit, ok =>
@@ -332,7 +325,7 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                 {
                     WinMgr.GetInstance().HideSavingAnimation();
                     m_requestInFlight = false;
-                    ArtifactWinController.IsRequestInFlight = false;
+                    ArtifactWinController.requestInFlight = false;
                     return;
                 }
                 pm.StartUpgradeArtifactQuality(artifact, () =>
@@ -371,7 +364,7 @@ public sealed class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
     private void InstantStartFailed()
     {
         m_requestInFlight = false;
-        ArtifactWinController.IsRequestInFlight = false;
+        ArtifactWinController.requestInFlight = false;
     }
 
     protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);

@@ -121,6 +121,7 @@ public static class WindowCatalogue
             ["artifactInventoryWin"] = new("ArtifactInventory", "ArtifactInventoryWinController", WindowCatalogueFlags.None),
             ["upgradeArtifactWin"] = new("UpgradeArtifactWin", "UpgradeArtifactWinController", WindowCatalogueFlags.None),
             ["upgradeArtifactAnimWin"] = new("UpgradeArtifactAnimWin", "UpgradeArtifactAnimWinController", WindowCatalogueFlags.None),
+            ["upgradeMaterialsWin"] = new("MuseumUpgradeMaterialsWin", "MuseumUpgradeMaterialsWinController", WindowCatalogueFlags.None),
             ["EncyclopediaWin"] = new("EncyclopediaWin", "EncyclopediaWinController", WindowCatalogueFlags.None),
             ["uiPrefabsHUD"] = new("UIPrefabsHUD", "UIPrefabsHUDController", WindowCatalogueFlags.NoInit),
             ["TravelingMerchantWin"] = new("TravelingMerchantWin", "TravelingMerchantWinController", WindowCatalogueFlags.None),
