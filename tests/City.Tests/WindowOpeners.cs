@@ -226,6 +226,14 @@ internal static class WindowOpeners
             ["craftArtifactWin"] = w => w.ShowCraftArtifactWin(null),
             // A three-star artifact of the shipped tables offered its fourth star: both rare materials named.
             ["upgradeArtifactWin"] = w => w.ShowUpgradeArtifactWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), null),
+            // A three-star artifact of the shipped tables an hour into its upgrade: time, finish price and cancel.
+            ["artifactWin"] = w =>
+            {
+                var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL);
+                artifact.upgradeEndTimeSeconds = (Main.getUnwarpedTime() + 3600) * 1000;
+                w.ShowArtifactWin(artifact, false, false, false);
+            },
+            ["upgradeMaterialsWin"] = w => w.ShowMuseumUpgradeMaterialsWin(),
             // The first modifier of a three-star artifact of the shipped tables offered its next level.
             ["artifactModLevelUpWin"] = w =>
             {
