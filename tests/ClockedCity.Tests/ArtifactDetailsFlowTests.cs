@@ -116,15 +116,29 @@ public sealed class ArtifactDetailsFlowTests : ClockedCityTest
         Assert.Equal((130, 6), Held());
         Assert.Equal((130L, 6L), (Stored("artifact_supplies"), Stored("artifact_unlock1")));
 
-        // Nine minutes left, finished with crowns.
+        // Nine minutes left: with the player's archive active the finish offers speed-up items;
+        // without the override it is finished with crowns.
         win = Details(64);
         int crowns = pm.GetTotalStat(TagEnum.GEMS);
         int price = ArtifactWinController.FinishPrice(Owned(64));
         Assert.True(price > 0 && crowns >= price, "the starter crowns do not cover nine minutes");
+        Assert.True(Util.HasActiveArchive(), "the starter city has no active archive");
         win.OnFinishClick();
-        Assert.Equal(Util.GetMessage("popup_finish_instant_title"), Windows.okCancelTitle);
-        Windows.CloseOkCancelPopup(true);
-        Settle();
+        Assert.True(Windows.speedUpWin!.GameObject.ActiveSelf);
+        Windows.HideSpeedUpUseWin();
+        bool speedUpOverride = Game.Core.Config.GlobalVars.InstantToSpeedUpOverride;
+        Game.Core.Config.GlobalVars.InstantToSpeedUpOverride = false;
+        try
+        {
+            win.OnFinishClick();
+            Assert.Equal(Util.GetMessage("popup_finish_instant_title"), Windows.okCancelTitle);
+            Windows.CloseOkCancelPopup(true);
+            Settle();
+        }
+        finally
+        {
+            Game.Core.Config.GlobalVars.InstantToSpeedUpOverride = speedUpOverride;
+        }
 
         Assert.Equal(ArtifactQuality.REMARKABLE, Owned(64).quality);
         Assert.False(ArtifactWinController.requestInFlight);

@@ -287,6 +287,7 @@ public sealed class ArtifactWinTests : IDisposable
         Win.TryUpgrade();
         Assert.Equal(new[] { Util.GetMessage("artifact_max_quality_warning") }, Notices);
 
+        bool speedUpOverride = GlobalVars.InstantToSpeedUpOverride;
         GlobalVars.InstantToSpeedUpOverride = false;
         try
         {
@@ -297,7 +298,7 @@ public sealed class ArtifactWinTests : IDisposable
         }
         finally
         {
-            GlobalVars.InstantToSpeedUpOverride = true;
+            GlobalVars.InstantToSpeedUpOverride = speedUpOverride;
         }
     }
 
