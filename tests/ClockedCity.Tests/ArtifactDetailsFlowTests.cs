@@ -26,7 +26,7 @@ public sealed class ArtifactDetailsFlowTests : ClockedCityTest
 
     // One-star peace weapons: 61 in the inventory with its first modifier at level 3; 62, 63 and 64
     // upgrading to two stars (20 supplies and 1 first unlock material, ten minutes), started 10 s,
-    // 2 min and 1 min ago.
+    // 2 min and 1 min ago; 65 in the inventory.
     private protected override void StoreBeforeLogIn()
     {
         long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
@@ -42,6 +42,7 @@ public sealed class ArtifactDetailsFlowTests : ClockedCityTest
         Store(62, "1,1", now - 10 * Second);
         Store(63, "1,1", now - 120 * Second);
         Store(64, "1,1", now - 60 * Second);
+        Store(65, "1,1", 0);
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9601");
         m_server.Execute("INSERT INTO player_museums (user_id, fragments, last_harvest_ms, artifact_supplies, artifact_unlock1, artifact_levelup1) VALUES ("
             + Text(user) + ", 5, 0, 100, 5, 2)");
@@ -93,6 +94,17 @@ public sealed class ArtifactDetailsFlowTests : ClockedCityTest
         Assert.DoesNotContain(pm.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL), a => a.id == 61);
         Assert.Equal((5 + fragments, 2 + blueprints), (pm.GetTotalStat(TagEnum.MYSTERIOUS_FRAGMENT), pm.GetTotalStat(TagEnum.ARTIFACT_LEVELUP1)));
         Assert.Equal((5L + fragments, 2L + blueprints, -1L), (Stored("fragments"), Stored("artifact_levelup1"), StoredArtifact(61, "id")));
+
+        // Locked on the server behind the client's back: the refusal releases the window, which stays.
+        m_server.Execute("UPDATE player_artifacts SET lock_status = 1 WHERE id = 65");
+        win = Details(65);
+        win.OnBreakDownClick();
+        Windows.CloseOkCancelPopup(true);
+        Settle();
+        Assert.False(ArtifactWinController.requestInFlight);
+        Assert.True(win.GameObject.ActiveSelf);
+        Assert.Equal(65, Owned(65).id);
+        Assert.Equal(65L, StoredArtifact(65, "id"));
 
         // Ten seconds in: everything back.
         win = Details(62);
