@@ -198,6 +198,27 @@ public sealed class ArtifactWinTests : IDisposable
         if (requirement) Assert.Equal(Util.GetMessage("artifact_assign_upgrade_museum", "1", string.Empty), Win.assignRequirementLabel!.Text);
     }
 
+    [Fact]
+    public void AnExhibitedArtifactWithReplacementsIsChanged_ALegendaryDuplicateGoesToTheSwapWindow()
+    {
+        MuseumAt(1);
+        var shown = Of(ArtifactQuality.STANDARD);
+        m_pm.AddArtifactToActive(shown);
+        m_pm.AddArtifactToInventory(Of(ArtifactQuality.STANDARD, 1, 7));
+        Open(ArtifactWinController.CONTEXT_MUSEUM, shown);
+        Win.ClickContextButton();
+        Assert.Equal(new[] { "Show(5, WEAPON, PEACE)" }, m_scene.Windows.artifactSelectWin!.Calls);
+
+        var legend = new Artifact { id = 8, locId = 900, quality = ArtifactQuality.STANDARD, isPeace = true, category = ArtifactCategory.LEGENDARY, curCategory = ArtifactCategory.LEGENDARY };
+        var twin = new Artifact { id = 9, locId = 900, quality = ArtifactQuality.STANDARD, isPeace = true, category = ArtifactCategory.LEGENDARY, curCategory = ArtifactCategory.LEGENDARY };
+        m_pm.AddArtifactToActive(legend);
+        m_pm.AddArtifactToInventory(twin);
+        Open(ArtifactWinController.CONTEXT_INFO, twin);
+        Win.ClickContextButton();
+        Assert.Equal(new[] { "Show(9, LEGENDARY, PEACE)" }, m_scene.Windows.artifactSwapWin!.Calls);
+        Assert.False(ArtifactWinController.requestInFlight);
+    }
+
     [Theory]
     // shards, rare type, rare, elapsed, buffer → shards back, rare back, full, body key
     [InlineData(20, TagEnum.NULL, 0, 59.0, 60.0, 20, 0, true, "artifact_upgrade_cancel_refund_full_single")]
