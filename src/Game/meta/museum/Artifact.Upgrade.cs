@@ -66,7 +66,7 @@ public sealed partial class Artifact
             {
                 this.quality = quality;
                 upgradeEndTimeSeconds = end;
-                ArtifactWinController.requestInFlight = false;
+                ArtifactWinController.OnFinishAnswered();
                 ProtocolReply.ShowFailureNotice(MuseumProtocolBase<RequestArtifactUpgradeComplete, ResponseArtifactUpgradeComplete>.AnyErrorKey);
                 RefreshWindows();
             },
@@ -76,7 +76,7 @@ public sealed partial class Artifact
 
     private void OnUpgradeFinished(bool forceShow)
     {
-        ArtifactWinController.requestInFlight = false;
+        ArtifactWinController.OnFinishAnswered();
         var windows = WinMgr.GetInstance();
         var rails = RailsMgr.Instance;
         bool looking = windows.IsArtifactWinActive() || windows.IsArtifactInventoryWinActive() || windows.IsArtifactSelectWinActive();

@@ -26,7 +26,19 @@ public sealed partial class ArtifactWinController
             SetText(finishUpgradeLabel, FinishCaption(price));
             m_cachedCost = price;
         }
-        if (!artifact.IsSpeedUpInFlight() && remaining <= 0) artifact.FinishUpgrade(false);
+        // Once per bound artifact: a refused completion puts the upgrade back and must not be resent every step.
+        if (!artifact.IsSpeedUpInFlight() && remaining <= 0 && !ReferenceEquals(m_autoFinished, artifact))
+        {
+            m_autoFinished = artifact;
+            artifact.FinishUpgrade(false);
+        }
+    }
+
+    /// <summary>The completion answer, success or refusal, releases both forms' marks.</summary>
+    public static void OnFinishAnswered()
+    {
+        requestInFlight = false;
+        councilRequestInFlight = false;
     }
 
     /// <summary>The crowns the time left costs, the free-under-threshold rule on.</summary>
@@ -115,10 +127,8 @@ public sealed partial class ArtifactWinController
         if (m_artifact is not { } artifact || !artifact.IsUpgrading()) return;
         RequestInFlight = true;
         SetShown(finishUpgradeWin, false);
-        // The artifact's completion answer releases this window's mark on success and on refusal;
-        // the Council-named form's own mark is released here, since that answer does not know it.
+        // The artifact's completion answer releases the mark, on success and on refusal.
         artifact.FinishUpgrade(false);
-        if (councilNamed) councilRequestInFlight = false;
     }
 
     /// <summary>

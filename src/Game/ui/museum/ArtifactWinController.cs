@@ -108,6 +108,7 @@ public sealed partial class ArtifactWinController : Component, WinMgr.IWindowIni
     private int m_context = CONTEXT_INFO;
     private int m_cachedCost = -1;
     private bool m_fullRefund;
+    private Artifact? m_autoFinished;
 
     public Artifact? CurrentArtifact => m_artifact;
 
@@ -197,6 +198,7 @@ public sealed partial class ArtifactWinController : Component, WinMgr.IWindowIni
         m_artifact = artifact;
         m_exhibitCategory = category;
         m_fullRefund = false;
+        m_autoFinished = null;
         SetDepths(fromMysteryBox);
         ShowWing(artifact);
         InitRows(artifact);
