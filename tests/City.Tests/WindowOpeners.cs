@@ -260,6 +260,14 @@ internal static class WindowOpeners
                 popup.GameObject.SetActive(true);
                 popup.Show(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.REMARKABLE));
             },
+            // A three-star artifact of the shipped tables an hour into its upgrade: time, finish price and cancel.
+            ["artifactWin"] = w =>
+            {
+                var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL);
+                artifact.upgradeEndTimeSeconds = (Main.getUnwarpedTime() + 3600) * 1000;
+                w.ShowArtifactWin(artifact, false, false, false);
+            },
+            ["upgradeMaterialsWin"] = w => w.ShowMuseumUpgradeMaterialsWin(),
             // The first modifier of a three-star artifact of the shipped tables offered its next level.
             ["artifactModLevelUpWin"] = w =>
             {

@@ -116,7 +116,7 @@ public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
         Assert.Equal(ArtifactQuality.STANDARD, Owned(41).quality);
         Assert.True(Owned(41).IsUpgrading());
         Assert.Equal(crowns, pm.GetTotalStat(TagEnum.GEMS));
-        Assert.Equal((1, false, false, false), (done, win.GameObject.ActiveSelf, win.RequestInFlight, ArtifactWinController.IsRequestInFlight));
+        Assert.Equal((1, false, false, false), (done, win.GameObject.ActiveSelf, win.RequestInFlight, ArtifactWinController.requestInFlight));
         Assert.Equal((1L, true), (Stored(41, "quality"), Stored(41, "upgrade_end_ms") > 0));
     }
 }

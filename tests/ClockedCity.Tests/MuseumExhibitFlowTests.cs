@@ -89,11 +89,11 @@ public sealed class MuseumExhibitFlowTests : ClockedCityTest
         Settle();
         Assert.Equal((1, 1L), (Owned(17).lockStatus, Stored(17, "lock_status")));
 
-        // STANDARD: worth 1 × (2 × level 2) fragments.
+        // STANDARD at level 2: renown 1 × (1 × 2) fragments and worth 1 × (2 × 2) blueprints.
         m_main.pm.BreakdownArtifact(new List<Artifact> { Owned(16) }, null);
         Settle();
         Assert.DoesNotContain(m_main.pm.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL), a => a.id == 16);
-        Assert.Equal((4, 0L), (Stat(TagEnum.MYSTERIOUS_FRAGMENT), m_server.Scalar<long>("SELECT COUNT(*) FROM player_artifacts WHERE id = 16")));
+        Assert.Equal((2, 14, 0L), (Stat(TagEnum.MYSTERIOUS_FRAGMENT), Stat(TagEnum.ARTIFACT_LEVELUP1), m_server.Scalar<long>("SELECT COUNT(*) FROM player_artifacts WHERE id = 16")));
 
         // A STANDARD upgrade takes 20 supplies and an unlock; cancelled at once, all comes back.
         var upgrading = Owned(17);
@@ -110,12 +110,12 @@ public sealed class MuseumExhibitFlowTests : ClockedCityTest
         int gold = Stat(TagEnum.GOLD);
         m_main.pm.LevelUpArtifactModifier(Owned(13), 0, 0, null, null);
         Settle();
-        Assert.Equal((7, 8, gold - 400), (Stat(TagEnum.artifactMod_IncreaseHealth_Infantry), Stat(TagEnum.ARTIFACT_LEVELUP1), Stat(TagEnum.GOLD)));
+        Assert.Equal((7, 12, gold - 400), (Stat(TagEnum.artifactMod_IncreaseHealth_Infantry), Stat(TagEnum.ARTIFACT_LEVELUP1), Stat(TagEnum.GOLD)));
 
         RestartAtHome();
         Assert.Equal(new[] { 12, 13, 14 }, Shown());
         Assert.Equal((0, 7, 6, 0), (Stat(TagEnum.artifactMod_IncreaseDamage_Infantry), Stat(TagEnum.artifactMod_IncreaseHealth_Infantry),
             Stat(TagEnum.artifactMod_IncreaseLoot_AllLoot), Stat(TagEnum.artifactMod_ReducedHealth_AllEnemyTowers)));
-        Assert.Equal((1, 4, 100), (Owned(17).lockStatus, Stat(TagEnum.MYSTERIOUS_FRAGMENT), Stat(TagEnum.ARTIFACT_SUPPLIES)));
+        Assert.Equal((1, 2, 100), (Owned(17).lockStatus, Stat(TagEnum.MYSTERIOUS_FRAGMENT), Stat(TagEnum.ARTIFACT_SUPPLIES)));
     }
 }

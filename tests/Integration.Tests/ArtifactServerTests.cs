@@ -94,14 +94,15 @@ public sealed class ArtifactServerTests : ConfiguredServerTest, IAsyncLifetime
         ExecuteSql("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(m_userId) + ", 'tech', " + Text(techIdx) + ", 1, 0, 0)");
 
     [Fact]
-    public async Task ABreakdownPaysEachArtifactsWorthInFragmentsAndDeletesThem()
+    public async Task ABreakdownPaysEachArtifactsRenownInFragmentsAndItsWorthInBlueprintsAndDeletesThem()
     {
         var (status, data) = await PostAsync(Api + "artifact_sell", ("ids", "2,3"));
 
-        // worth = 1.5 × (2 × 2): the first modifier's level counts at STANDARD.
+        // The first modifier's level 2 counts at STANDARD: renown = 1 × (1 × 2), worth = 1.5 × (2 × 2).
         Assert.Equal(200, status);
-        Assert.Equal(10 + 2 * 6, data.GetProperty("museumResourceData").GetProperty("mysterious_fragment").GetInt32());
-        Assert.Equal((-1L, -1L, 22L), (Column(2, "id"), Column(3, "id"), Museum("fragments")));
+        var museum = data.GetProperty("museumResourceData");
+        Assert.Equal((10 + 2 * 2, 3 + 2 * 6), (museum.GetProperty("mysterious_fragment").GetInt32(), museum.GetProperty("artifact_levelup1").GetInt32()));
+        Assert.Equal((-1L, -1L, 14L, 15L), (Column(2, "id"), Column(3, "id"), Museum("fragments"), Museum("artifact_levelup1")));
     }
 
     [Theory]
@@ -193,8 +194,9 @@ public sealed class ArtifactServerTests : ConfiguredServerTest, IAsyncLifetime
         Assert.Equal(200, (await PostAsync(Api + "artifact_upgrade_cancel", ("id", "2"))).Status);
         Assert.Equal((100L, 5L, 0L), (Museum("artifact_supplies"), Museum("artifact_unlock1"), Column(2, "upgrade_end_ms")));
 
+        // Exactly the buffer already gives half (22 / 2 supplies, 2 / 2 unlocks).
         Assert.Equal(200, (await PostAsync(Api + "artifact_upgrade", ("id", "2"))).Status);
-        m_clock.Now = m_clock.Now.AddSeconds(61);
+        m_clock.Now = m_clock.Now.AddSeconds(60);
         Assert.Equal(200, (await PostAsync(Api + "artifact_upgrade_cancel", ("id", "2"))).Status);
         Assert.Equal((89L, 4L), (Museum("artifact_supplies"), Museum("artifact_unlock1")));
         Assert.Equal(11103, (await PostAsync(Api + "artifact_upgrade_cancel", ("id", "2"))).Status);

@@ -11,8 +11,8 @@ namespace LocalServer;
 /// and, as every city answer, "user_resource":
 /// <list type="bullet">
 /// <item>"artifact_sell": the artifacts of "ids" (decimal, joined by commas, each once), each the
-/// player's, in the inventory, unlocked and not upgrading, are broken down for their worth in
-/// mysterious fragments.</item>
+/// player's, in the inventory, unlocked and not upgrading, are broken down for their renown in
+/// mysterious fragments and their worth in blueprints, raised by the sale research.</item>
 /// <item>"artifact_lock_and_unlock": each artifact of "idLockStatusMapStr" (id → 1 locked, 0
 /// unlocked) takes that lock.</item>
 /// <item>"artifact_up_and_down": "id" goes on the exhibit "status" names (2 the hermitage's bonus
@@ -22,8 +22,8 @@ namespace LocalServer;
 /// temporary kind already on show is refused with 22102.</item>
 /// <item>"artifact_upgrade": starts the quality upgrade of "id", its supplies and rarer currencies
 /// spent less their research discounts; it ends after its time less the time research.</item>
-/// <item>"artifact_upgrade_cancel": stops it, giving back what it cost: all of it within
-/// FREE_CANCEL_BUFFER seconds of its start, half (rounded down) after.</item>
+/// <item>"artifact_upgrade_cancel": stops it, giving back what it cost: all of it while less than
+/// FREE_CANCEL_BUFFER seconds have passed since its start, half (rounded down) from then on.</item>
 /// <item>"entry_upgrade": raises modifier "tagIdPosition" (whose id must be "tagId") one level up
 /// to the table's highest, for that level's blueprints and its category's resource, less research.
 /// The answer carries the artifact's record.</item>
@@ -59,7 +59,7 @@ internal static class ArtifactPaths
                 return status;
             }));
 
-        Map("artifact_sell", (request, city, _, answer) =>
+        Map("artifact_sell", (request, city, researched, answer) =>
         {
             var artifacts = new List<StoredArtifact>();
             foreach (string piece in (request.Field("ids") ?? string.Empty).Split(','))
@@ -72,8 +72,10 @@ internal static class ArtifactPaths
                 artifacts.Add(artifact);
             }
             var currencies = city.MuseumCurrencies();
-            long fragments = currencies.Fragments + artifacts.Sum(a => (long)rules.Worth(a));
-            currencies = currencies with { Fragments = (int)Math.Min(int.MaxValue, fragments) };
+            var payouts = artifacts.Select(a => rules.BreakdownPayout(a, researched)).ToList();
+            long fragments = currencies.Fragments + payouts.Sum(p => (long)p.Fragments);
+            long blueprints = currencies.Levelup1 + payouts.Sum(p => (long)p.Blueprints);
+            currencies = currencies with { Fragments = (int)Math.Min(int.MaxValue, fragments), Levelup1 = (int)Math.Min(int.MaxValue, blueprints) };
             foreach (var artifact in artifacts) city.DeleteArtifact(artifact.Id);
             city.SaveMuseumCurrencies(currencies);
             answer["museumResourceData"] = currencies.ToJson();
@@ -147,7 +149,8 @@ internal static class ArtifactPaths
         {
             if (!TryOwn(city, request, out var artifact)) return city.Refuse(Wrong, "no such artifact of the player");
             if (!artifact.Upgrading || rules.UpgradeFrom(artifact.Quality) is not { } step) return city.Refuse(Wrong, "the artifact is not upgrading");
-            bool whole = Now() - artifact.UpgradeStartMs <= rules.FreeCancelBufferMs;
+            // Whole while less time than the buffer has passed, as the client words its refund.
+            bool whole = Now() - artifact.UpgradeStartMs < rules.FreeCancelBufferMs;
             var currencies = city.MuseumCurrencies();
             foreach (var (currency, amount) in UpgradeCost(step, researched, rules))
                 if (currencies.Of(currency) is { } held) currencies = currencies.With(currency, (int)Math.Min(int.MaxValue, (long)held + (whole ? amount : amount / 2)));

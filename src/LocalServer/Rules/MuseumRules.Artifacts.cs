@@ -25,6 +25,8 @@ internal sealed partial class MuseumRules
     /// <summary>The stats of the researches the museum counts.</summary>
     public const string UpgradeTimeBonus = "TECH_ARTIFACT_UPGRADE_TIME_BONUS";
 
+    public const string FragmentSaleBonus = "TECH_FRAGMENT_SALE_AMOUNT_BONUS", BlueprintSaleBonus = "TECH_BLUEPRINT_SALE_AMOUNT_BONUS";
+
     private static readonly (string Currency, string Bonus)[] s_costBonuses =
     {
         ("GOLD", "TECH_GOLD_ARTIFACT_LEVEL_BONUS"), ("FOOD", "TECH_FOOD_ARTIFACT_LEVEL_BONUS"), ("OIL", "TECH_OIL_ARTIFACT_LEVEL_BONUS"),
@@ -50,8 +52,10 @@ internal sealed partial class MuseumRules
     private readonly Dictionary<int, LevelCost> m_levels = new();
     private readonly Dictionary<int, string> m_levelResources = new();
     private readonly float[] m_qualityWorth = new float[s_qualities.Length];
+    private readonly float[] m_qualityRenown = new float[s_qualities.Length];
     private TechBonuses m_artifactTechs = new();
     private float m_levelWorth;
+    private float m_levelRenown;
 
     /// <summary>The highest modifier level.</summary>
     public int MaxModifierLevel { get; private set; }
@@ -89,10 +93,13 @@ internal sealed partial class MuseumRules
             m_levels[Int(level, "level")] = new LevelCost(Int(level, "xp"), Int(level, "food"), Int(level, "gold"), Int(level, "oil"));
         var renown = leveling?.Element("renownConfig");
         m_levelWorth = (float)Double(renown?.Element("levelMod"), "worthAmount");
+        m_levelRenown = (float)Double(renown?.Element("levelMod"), "amount");
         foreach (var mod in renown?.Element("qualityMod")?.Elements("mod") ?? Enumerable.Empty<XElement>())
         {
             int q = Array.IndexOf(s_qualities, ((string?)mod.Attribute("quality"))?.ToUpperInvariant());
-            if (q >= 0) m_qualityWorth[q] = (float)Double(mod, "worthAmount");
+            if (q < 0) continue;
+            m_qualityWorth[q] = (float)Double(mod, "worthAmount");
+            m_qualityRenown[q] = (float)Double(mod, "amount");
         }
         foreach (var category in leveling?.Element("resourceLevelConfig")?.Element("categoryResource")?.Elements("category") ?? Enumerable.Empty<XElement>())
         {
@@ -105,7 +112,8 @@ internal sealed partial class MuseumRules
         MaxInventoryCap = (int)Double(globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "MaxArtifactInventoryCap"), "value");
         if (globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "FREE_CANCEL_BUFFER") is { } buffer)
             FreeCancelBufferMs = (long)(Double(buffer, "value") * 1000);
-        m_artifactTechs = TechBonuses.Read(root, s_costBonuses.Select(b => b.Bonus).Concat(s_storageBonuses).Append(UpgradeTimeBonus).ToArray());
+        m_artifactTechs = TechBonuses.Read(root, s_costBonuses.Select(b => b.Bonus).Concat(s_storageBonuses)
+            .Append(UpgradeTimeBonus).Append(FragmentSaleBonus).Append(BlueprintSaleBonus).ToArray());
     }
 
     /// <summary>The slot requirements of the wing's exhibit of a category; none when the wing has no such exhibit.</summary>
@@ -145,19 +153,24 @@ internal sealed partial class MuseumRules
     public int MaxCapWith(IReadOnlyList<ResearchStore.Research> researched) => MaxInventoryCap + s_storageBonuses.Sum(b => m_artifactTechs.Sum(researched, b));
 
     /// <summary>
-    /// What breaking an artifact down pays in mysterious fragments, its worth as the client counts
-    /// it: qualityWorth × (levelWorth × level), single precision, truncated; level the sum of the
-    /// unlocked modifiers' levels.
+    /// What breaking an artifact down pays, as the client counts it: its renown in mysterious
+    /// fragments and its worth in blueprints, each qualityMod × (levelMod × level) in single
+    /// precision, truncated, then raised by its sale research ((S + 100) / 100 × amount, truncated);
+    /// level the sum of the unlocked modifiers' levels.
     /// </summary>
-    public int Worth(StoredArtifact artifact)
+    public (int Fragments, int Blueprints) BreakdownPayout(StoredArtifact artifact, IReadOnlyList<ResearchStore.Research> researched)
     {
         int quality = Math.Clamp(artifact.Quality, 0, Pristine);
         var levels = StoredArtifactModifiers.Levels(artifact);
         int level = 0;
         for (int i = 0; i < quality && i < levels.Count; i++) level += levels[i];
-        float levelFactor = m_levelWorth * level;
-        return (int)(m_qualityWorth[quality] * levelFactor);
+        int renown = (int)(m_qualityRenown[quality] * (m_levelRenown * level));
+        int worth = (int)(m_qualityWorth[quality] * (m_levelWorth * level));
+        return (SaleAmount(renown, FragmentSaleBonus, researched), SaleAmount(worth, BlueprintSaleBonus, researched));
     }
+
+    private int SaleAmount(int amount, string bonus, IReadOnlyList<ResearchStore.Research> researched) =>
+        (int)((m_artifactTechs.Sum(researched, bonus) + 100) / 100f * amount);
 
     private static int Int(XElement? element, string attribute) =>
         int.TryParse((string?)element?.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;

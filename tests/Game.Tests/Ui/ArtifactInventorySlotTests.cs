@@ -225,7 +225,8 @@ public sealed class ArtifactInventorySlotTests : IDisposable
         var artifact = Of();
         m_duo.Init(artifact, null, false);
         Card.OnInfoClick();
-        Assert.Contains("SetArtifact(" + artifact.id, string.Join(";", m_scene.Windows.artifactWin!.Calls), StringComparison.Ordinal);
+        Assert.Same(artifact, m_scene.Windows.artifactWin!.CurrentArtifact);
+        Assert.True(m_scene.Windows.artifactWin.GameObject.ActiveSelf);
 
         var swap = m_scene.Windows.artifactSwapWin!;
         Card.Init(artifact, false, swap);

@@ -31,17 +31,23 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
 
         Windows.ShowArtifactWin(hasArtifact ? new Artifact { id = 7 } : null, infoOnly, true, isReadOnly);
 
-        string id = hasArtifact ? "7" : "null";
-        Assert.Equal(new[] { "Context(" + context + ")", "SetArtifact(" + id + ", ALL, True)" }, Windows.artifactWin!.Calls);
+        var w = Windows.artifactWin!;
+        Assert.Equal(context, w.Context);
+        Assert.Equal(ArtifactCategory.ALL, w.ExhibitCategory);
+        // Without an artifact the window has nothing to show and closes.
+        Assert.Equal(hasArtifact ? 7 : null, w.CurrentArtifact?.id);
+        Assert.Equal(hasArtifact, w.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void TheMuseumAndSpyFormsOfTheArtifactWindowSetTheirOwnContextAndCategory()
     {
         Windows.ShowArtifactWinFromMuseum(new Artifact { id = 1 }, ArtifactCategory.ARMOR);
-        Windows.ShowArtifactWinReadOnly(new Artifact { id = 2, category = ArtifactCategory.BOOK });
+        var w = Windows.artifactWin!;
+        Assert.Equal((ArtifactWinController.CONTEXT_MUSEUM, 1, ArtifactCategory.ARMOR), (w.Context, w.CurrentArtifact?.id, w.ExhibitCategory));
 
-        Assert.Equal(new[] { "Context(1)", "SetArtifact(1, ARMOR, False)", "Context(3)", "SetArtifact(2, BOOK, False)" }, Windows.artifactWin!.Calls);
+        Windows.ShowArtifactWinReadOnly(new Artifact { id = 2, category = ArtifactCategory.BOOK });
+        Assert.Equal((ArtifactWinController.CONTEXT_SPY_VIEW, 2, ArtifactCategory.BOOK), (w.Context, w.CurrentArtifact?.id, w.ExhibitCategory));
     }
 
     [Fact]
@@ -202,15 +208,15 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         var pm = new Game.World.PlayerModel(true);
         m_scene.Main.pm = pm;
         foreach (int id in new[] { 1, 2, 3 }) pm.AddNewlyUpgradeArtifact(id);
-        Windows.ShowArtifactWin(null, false, false, false);
+        Windows.ShowArtifactWin(new Artifact { id = 2 }, false, false, false);
         Windows.artifactInventoryWin!.GameObject.SetActive(true);
-        Windows.artifactWin!.Calls.Clear();
+        Windows.artifactWin!.artifactLevelAmountLabel!.Text = "stale";
 
         Windows.ShowUpgradeArtifactAnimWin(new List<Artifact> { new() { id = 2 } }, resetList);
         Windows.upgradeArtifactAnimWin!.OnClose();
 
         Assert.Equal(left, pm.GetUpgradedArtifacts());
-        Assert.Equal(new[] { "UpdateUI()" }, Windows.artifactWin.Calls);
+        Assert.Equal("0/0", Windows.artifactWin.artifactLevelAmountLabel.Text);
         Assert.Equal(new[] { "UpdateArtifacts()", "UpdateUI()" }, Windows.artifactInventoryWin.Calls);
     }
 

@@ -66,7 +66,9 @@ public sealed partial class Artifact
             {
                 this.quality = quality;
                 upgradeEndTimeSeconds = end;
-                ArtifactWinController.IsRequestInFlight = false;
+                ArtifactWinController.OnFinishAnswered();
+                ProtocolReply.ShowFailureNotice(MuseumProtocolBase<RequestArtifactUpgradeComplete, ResponseArtifactUpgradeComplete>.AnyErrorKey);
+                RefreshWindows();
             },
         };
         request.Start(new Dictionary<long, int> { [id] = crowns }, () => OnUpgradeFinished(forceShow));
@@ -74,7 +76,7 @@ public sealed partial class Artifact
 
     private void OnUpgradeFinished(bool forceShow)
     {
-        ArtifactWinController.IsRequestInFlight = false;
+        ArtifactWinController.OnFinishAnswered();
         var windows = WinMgr.GetInstance();
         var rails = RailsMgr.Instance;
         bool looking = windows.IsArtifactWinActive() || windows.IsArtifactInventoryWinActive() || windows.IsArtifactSelectWinActive();

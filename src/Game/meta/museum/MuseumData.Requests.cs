@@ -27,12 +27,24 @@ public sealed partial class MuseumData
         TagEnum.artifactMod_ResourceRefund_LibraryAll,
     };
 
-    /// <summary>Breaks the artifacts down; on success each leaves the inventory, then <paramref name="onComplete"/>.</summary>
-    public void BreakdownArtifact(List<Artifact> artifacts, Action? onComplete)
+    /// <summary>
+    /// Breaks the artifacts down; on success each leaves the inventory, then <paramref name="onComplete"/>;
+    /// a refusal shows its notice, then runs <paramref name="onFailure"/> when given.
+    /// </summary>
+    public void BreakdownArtifact(List<Artifact> artifacts, Action? onComplete, Action? onFailure = null)
     {
         ArgumentNullException.ThrowIfNull(artifacts);
         var listed = new List<Artifact>(artifacts);
-        new ProtocolArtifactSell().Start(BreakdownIds(listed), _ =>
+        var request = new ProtocolArtifactSell();
+        if (onFailure is not null)
+        {
+            request.OnFailure = _ =>
+            {
+                ProtocolReply.ShowFailureNotice(MuseumProtocolBase<RequestArtifactSell, ResponseArtifactSell>.AnyErrorKey);
+                onFailure();
+            };
+        }
+        request.Start(BreakdownIds(listed), _ =>
         {
             foreach (var artifact in listed) RemoveArtifactFromInventory(artifact);
             onComplete?.Invoke();

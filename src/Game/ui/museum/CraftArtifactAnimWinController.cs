@@ -17,10 +17,10 @@ namespace Game.Ui;
 public sealed class CraftArtifactAnimWinController : Component, WinMgr.IWindowInit
 {
     public const string OpeningClip = "MuseumCraftBaseAnim";
-    public const string BreakSingleRail = "Artifact_BreakSingle";
+    public const string BreakSingleRail = ArtifactBreakdown.BreakSingleRail;
     public const string CloseEvent = "craft_artifact_anim_win_close_click";
     public const string BreakEvent = "artifact_info_win_break_click";
-    public const int HighValueFragments = 2000;
+    public const int HighValueFragments = ArtifactBreakdown.HighValueFragments;
     public const float PictureScale = 1.35f;
 
     private static readonly string[] s_starClips =
@@ -207,7 +207,7 @@ public sealed class CraftArtifactAnimWinController : Component, WinMgr.IWindowIn
 
     public void ShowSellButton(Artifact artifact)
     {
-        SetText(sellButtonLabel, Util.GetMessage("artifact_break_button_label", Payout(artifact, "+", " ")));
+        SetText(sellButtonLabel, Util.GetMessage("artifact_break_button_label", ArtifactBreakdown.PayoutText(artifact, IsLegendary(artifact), "+", " ")));
         SetShown(sellButton, true);
     }
 
@@ -220,36 +220,13 @@ public sealed class CraftArtifactAnimWinController : Component, WinMgr.IWindowIn
             GlobalMessage.Add(Util.GetMessage("settings_please_wait"));
             return;
         }
-        var main = Main.GetInstance();
-        if (main?.pm is { } pm && string.IsNullOrEmpty(RailsMgr.Instance?.RailId) && pm.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_BREAK_SINGLE) < 1)
-        {
-            RailsMgr.Instance?.Go(BreakSingleRail, true);
-            pm.SimAdd(TagEnum.STAT_FTUE_ARTIFACT_BREAK_SINGLE, 1);
-            pm.SimAdd(TagEnum.STAT_FTUE_ARTIFACT_BREAK, 1);
-            main.SavePlayerModel();
-            return;
-        }
-        int fragments = Util.GetModifiedArtifactMysteriousFragmentWorth(artifact.renown);
-        string body = Util.GetMessage(fragments >= HighValueFragments ? "museum_breakdown_hq_artifact_body" : "museum_breakdown_artifact_body",
-            artifact.displayName, Payout(artifact, string.Empty, ", "));
-        var resources = artifact.category == ArtifactCategory.LEGENDARY
-            ? artifact.LegendaryBreakdownPayout().Keys.Select(Tag.GetStringFromTag).ToList()
-            : new List<string> { nameof(TagEnum.MYSTERIOUS_FRAGMENT), nameof(TagEnum.ARTIFACT_LEVELUP1) };
-        WinMgr.GetInstance().ShowYesNoPopup(Util.GetMessage("museum_breakdown_artifact_title"), body, resources, TryBreakArtifact);
+        if (ArtifactBreakdown.StartsFirstBreakRail(false)) return;
+        bool legendary = IsLegendary(artifact);
+        WinMgr.GetInstance().ShowYesNoPopup(Util.GetMessage("museum_breakdown_artifact_title"), ArtifactBreakdown.Body(artifact, legendary),
+            ArtifactBreakdown.Resources(artifact, legendary), TryBreakArtifact);
     }
 
-    /// <summary>The break-down answer text of the button (prefix "+", blank) or of the confirmation (no prefix, comma).</summary>
-    private static string Payout(Artifact artifact, string prefix, string separator)
-    {
-        if (artifact.category == ArtifactCategory.LEGENDARY) return artifact.PrintLegendaryPayout(prefix, separator);
-        string fragments = NumericFormatter.ToDelimitedString(Util.GetModifiedArtifactMysteriousFragmentWorth(artifact.renown));
-        string blueprints = NumericFormatter.ToDelimitedString(Util.GetModifiedArtifactBlueprintWorth(artifact.worth));
-        string fragmentIcon = UIMarkup.GetResourceTextIcon(TagEnum.MYSTERIOUS_FRAGMENT);
-        string blueprintIcon = UIMarkup.GetResourceTextIcon(TagEnum.ARTIFACT_LEVELUP1);
-        return prefix.Length > 0
-            ? "+" + fragments + fragmentIcon + " +" + blueprints + blueprintIcon
-            : Util.GetMessage("artifact_break_value", fragments, fragmentIcon, blueprints, blueprintIcon);
-    }
+    private static bool IsLegendary(Artifact artifact) => artifact.category == ArtifactCategory.LEGENDARY;
 
     public void TryBreakArtifact() => BreakDown();
 
@@ -265,7 +242,7 @@ public sealed class CraftArtifactAnimWinController : Component, WinMgr.IWindowIn
         {
             requestInFlight = false;
             OnClickCloseButton();
-        });
+        }, () => requestInFlight = false);
     }
 
     private void ShowCategory(Artifact artifact)

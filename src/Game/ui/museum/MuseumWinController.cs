@@ -24,6 +24,9 @@ public sealed class MuseumWinController : StandInWindowController
 
     public bool IsShowSafeArea() => UsesSafeArea;
 
+    /// <summary>Scrolls the exhibits to the artifact's.</summary>
+    public void AutoScroll(Artifact? artifact) => Record(nameof(AutoScroll), artifact?.id);
+
     /// <summary>Redraws the window.</summary>
     public void UpdateUI(bool refreshAll) => Record(nameof(UpdateUI), refreshAll);
 

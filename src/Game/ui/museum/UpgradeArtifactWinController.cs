@@ -237,15 +237,8 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
     /// <summary>Materials are not sold for crowns here: the museum chests open instead, and their end redraws this window.</summary>
     public void ShowBuyCurrencyWindow()
     {
-        var crafting = Main.gameConfig?.artifactCraftingConfig;
-        var boxes = new List<MysteryBox>();
-        foreach (string? id in new[] { crafting?.boxId, crafting?.bigBoxId })
-        {
-            if (MysteryBox.Get(id) is { } box) boxes.Add(box);
-            else Report.LogError("[UI] UpgradeArtifactWin: the museum chest \"" + id + "\" names no mystery box");
-        }
         var wm = WinMgr.GetInstance();
-        wm.ShowMysteryBoxWinAsMuseumChest(boxes, wm.ShowSavingAnimation, () =>
+        wm.ShowMysteryBoxWinAsMuseumChest(WinMgr.GetMuseumChests("UpgradeArtifactWin"), wm.ShowSavingAnimation, () =>
         {
             WinMgr.GetInstance().HideSavingAnimation();
             UpdateUI();
@@ -342,13 +335,13 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         var wm = WinMgr.GetInstance();
         wm.ShowSavingAnimation();
         m_requestInFlight = true;
-        ArtifactWinController.IsRequestInFlight = true;
+        ArtifactWinController.requestInFlight = true;
         if (CouncilLook)
         {
             // The council's instant upgrade is the timed one: no completion request follows to release the details guard.
             StartTimedUpgrade(artifact, pm, InstantStartFailed, () =>
             {
-                ArtifactWinController.IsRequestInFlight = false;
+                ArtifactWinController.requestInFlight = false;
                 WinMgr.GetInstance().HideSavingAnimation();
             });
             return;
@@ -361,7 +354,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                 {
                     WinMgr.GetInstance().HideSavingAnimation();
                     m_requestInFlight = false;
-                    ArtifactWinController.IsRequestInFlight = false;
+                    ArtifactWinController.requestInFlight = false;
                     return;
                 }
                 pm.StartUpgradeArtifactQuality(artifact, () =>
@@ -400,7 +393,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
     private void InstantStartFailed()
     {
         m_requestInFlight = false;
-        ArtifactWinController.IsRequestInFlight = false;
+        ArtifactWinController.requestInFlight = false;
     }
 
     protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);

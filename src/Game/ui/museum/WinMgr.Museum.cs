@@ -31,6 +31,7 @@ public sealed partial class WinMgr
     private CouncilExhibitionBuffsWinController? m_councilExhibitionBuffsWin;
     private CouncilUpgradeWinController? m_councilUpgradeWin;
     private CouncilModifierLevelUpWinController? m_councilModLevelUpWin;
+    private MuseumUpgradeMaterialsWinController? m_upgradeMaterialsWin;
 
     public MuseumWinController? museumWin => GetOrBuild(ref m_museumWin, nameof(museumWin));
 
@@ -72,6 +73,7 @@ public sealed partial class WinMgr
 
     /// <summary>One artifact's modifiers.</summary>
     public void ShowMuseumExhibitionBuffsWin(Artifact artifact) => PlainShow(museumExhibitionBuffsWin, w => w.Show(artifact));
+    public MuseumUpgradeMaterialsWinController? upgradeMaterialsWin => GetOrBuild(ref m_upgradeMaterialsWin, nameof(upgradeMaterialsWin));
 
     /// <summary>
     /// Opens the museum in place of the other windows, then settles the safe-area frame around it
@@ -126,11 +128,37 @@ public sealed partial class WinMgr
 
     private void ShowArtifact(int context, Artifact? artifact, ArtifactCategory category, bool fromMysteryBox) => PlainShow(artifactWin, w =>
     {
-        w.Context = context;
+        w.SetContext(context);
         w.SetArtifact(artifact, category, fromMysteryBox);
     });
 
     public void HideArtifactWin() => Deactivate(m_artifactWin);
+
+    /// <summary>The small then the big museum chest of the crafting configuration; an id naming no mystery box is left out and logged for <paramref name="owner"/>.</summary>
+    public static List<MysteryBox> GetMuseumChests(string owner)
+    {
+        var crafting = Main.gameConfig?.artifactCraftingConfig;
+        var boxes = new List<MysteryBox>();
+        foreach (string? id in new[] { crafting?.boxId, crafting?.bigBoxId })
+        {
+            if (MysteryBox.Get(id) is { } box) boxes.Add(box);
+            else Report.LogError("[UI] " + owner + ": the museum chest \"" + id + "\" names no mystery box");
+        }
+        return boxes;
+    }
+
+    /// <summary>The upgrade-materials popup: shown afresh, or hidden when it is showing.</summary>
+    public void ToggleMuseumUpgradeMaterialsWin()
+    {
+        if (IsMuseumUpgradeMaterialsWinActive()) HideMuseumUpgradeMaterialsWin();
+        else ShowMuseumUpgradeMaterialsWin();
+    }
+
+    public void ShowMuseumUpgradeMaterialsWin() => ActivateThen(upgradeMaterialsWin, w => w.UpdateUI());
+
+    public void HideMuseumUpgradeMaterialsWin() => Deactivate(m_upgradeMaterialsWin);
+
+    public bool IsMuseumUpgradeMaterialsWinActive() => IsWinSceneObjectActive(m_upgradeMaterialsWin);
 
     public bool IsArtifactWinActive() => IsWinSceneObjectActive(m_artifactWin);
 

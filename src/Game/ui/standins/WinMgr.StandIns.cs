@@ -38,6 +38,7 @@ public sealed partial class WinMgr
         registry.Register<ArtifactSwapWinController>();
         registry.Register<ArtifactInventoryWinController>();
         registry.Register<UpgradeArtifactWinController>();
+        registry.Register<MuseumUpgradeMaterialsWinController>();
         registry.Register<UpgradeArtifactAnimWinController>();
         registry.Register<ArtifactModifierSlotController>();
         registry.Register<ArtifactInventoryResourceSlotController>();

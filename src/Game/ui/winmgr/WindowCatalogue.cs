@@ -125,6 +125,7 @@ public static class WindowCatalogue
             ["councilExhibitionBuffsWin"] = new("CouncilExhibitionBuffsWin", "CouncilExhibitionBuffsWinController", WindowCatalogueFlags.None),
             ["councilUpgradeWin"] = new("CouncilUpgradeWin", "CouncilUpgradeWinController", WindowCatalogueFlags.None),
             ["councilModLevelUpWin"] = new("CouncilLevelUpWin", "CouncilModifierLevelUpWinController", WindowCatalogueFlags.None),
+            ["upgradeMaterialsWin"] = new("MuseumUpgradeMaterialsWin", "MuseumUpgradeMaterialsWinController", WindowCatalogueFlags.None),
             ["EncyclopediaWin"] = new("EncyclopediaWin", "EncyclopediaWinController", WindowCatalogueFlags.None),
             ["uiPrefabsHUD"] = new("UIPrefabsHUD", "UIPrefabsHUDController", WindowCatalogueFlags.NoInit),
             ["TravelingMerchantWin"] = new("TravelingMerchantWin", "TravelingMerchantWinController", WindowCatalogueFlags.None),

@@ -84,7 +84,7 @@ public sealed partial class PlayerModel
 
     public int NumArtifactsInInventory() => m_museumData.NumArtifactsInInventory();
 
-    public void BreakdownArtifact(List<Artifact> list, Action? onComplete) => m_museumData.BreakdownArtifact(list, onComplete);
+    public void BreakdownArtifact(List<Artifact> list, Action? onComplete, Action? onFailure = null) => m_museumData.BreakdownArtifact(list, onComplete, onFailure);
 
     public void LockArtifact(List<Artifact> list, Action? onComplete) => m_museumData.LockArtifact(list, onComplete);
 

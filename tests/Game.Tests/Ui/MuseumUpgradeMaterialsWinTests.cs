@@ -1,0 +1,44 @@
+using Game.Core;
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The upgrade-materials popup: its three rows in order with the holdings, fresh amounts on a refresh, and the first-time rail once.</summary>
+public sealed class MuseumUpgradeMaterialsWinTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+    private readonly Game.World.PlayerModel m_pm = new(true);
+
+    public MuseumUpgradeMaterialsWinTests() => m_scene.Main.pm = m_pm;
+
+    public void Dispose() => m_scene.Dispose();
+
+    [Fact]
+    public void TheThreeMaterialsShowTheirHoldings_ARefreshShowsNewOnes_AndTheRailCountsOnlyTheFirstOpening()
+    {
+        m_pm.SetUserResource(TagEnum.ARTIFACT_SUPPLIES, 1200);
+        m_pm.SetUserResource(TagEnum.ARTIFACT_UNLOCK1, 3);
+        m_pm.SetUserResource(TagEnum.ARTIFACT_UNLOCK2, 0);
+        var windows = m_scene.Windows;
+
+        windows.ToggleMuseumUpgradeMaterialsWin();
+        var win = windows.upgradeMaterialsWin!;
+
+        Assert.True(windows.IsMuseumUpgradeMaterialsWinActive());
+        Assert.Equal(MuseumUpgradeMaterialsWinController.Materials, win.m_slotControllers.Select(r => r.ResourceType));
+        Assert.Equal(new[] { "1,200", "3", "0" }, win.m_slotControllers.Select(r => r.amountLabel!.Text));
+        Assert.Equal(Util.GetMessage("artifact_upgrade_materials_title"), win.titleLabel!.Text);
+        Assert.Equal(1, m_pm.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_UPGRADE_MATERIAL));
+
+        m_pm.SetUserResource(TagEnum.ARTIFACT_UNLOCK2, 2);
+        win.UpdateUI();
+        Assert.Equal("2", win.m_slotControllers[2].amountLabel!.Text);
+
+        windows.ToggleMuseumUpgradeMaterialsWin();
+        Assert.False(windows.IsMuseumUpgradeMaterialsWinActive());
+        windows.ToggleMuseumUpgradeMaterialsWin();
+        Assert.Equal(1, m_pm.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_UPGRADE_MATERIAL));
+        Assert.Equal(3, win.m_slotControllers.Count);
+    }
+}
