@@ -18,6 +18,8 @@ internal static class EventBuildingsGuest
         "event_econ_building",
         "event_ninja_camp",
         "event_zulu_camp",
+        "event_genghiskhan_building",
+        "event_present_workshop",
     ];
 
     // How far from the centre, in cells, a free spot is looked for.
