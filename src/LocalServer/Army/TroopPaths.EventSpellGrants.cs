@@ -19,14 +19,14 @@ public static partial class TroopPaths
         public object? EventSpellGrant(GameRequest request, long userId) => writes.Write(request, userId, (city, army, now, answer) =>
         {
             if (SpellFactory(city, request) is not ({ } o, { } factory)) return MapObjectPaths.WrongObjectState;
-            if (EventBuildingRules.LastSpellGrantMs(city, o.Serial) is long last
+            if (EventGrantMoments.Last(city, EventBuildingRules.SpellGrantTable, o.Serial) is long last
                 && now + MapObjectPaths.FinishToleranceMs < last + factory.RegenSeconds * 1000L) return MapObjectPaths.WrongObjectState;
             if (troops.SpellNamed(factory.SpellAt(city.Age)) is not { } spell) return UnknownTroop;
             int held = army.Finished.GetValueOrDefault(spell.ObjectId);
             int missing = factory.Amount - held;
             if (missing < 1 || !HasSpellRoom(city, army, spell, missing)) return NoHousing;
             army.Finished[spell.ObjectId] = held + missing;
-            EventBuildingRules.KeepSpellGrant(city, o.Serial, now);
+            EventGrantMoments.Keep(city, EventBuildingRules.SpellGrantTable, o.Serial, now);
             AnswerArmy(army, answer);
             return 0;
         });
@@ -41,10 +41,10 @@ public static partial class TroopPaths
         public object? EventSpellFinish(GameRequest request, long userId) => writes.Write(request, userId, (city, _, now, _) =>
         {
             if (SpellFactory(city, request) is not ({ } o, { } factory)) return MapObjectPaths.WrongObjectState;
-            if (EventBuildingRules.LastSpellGrantMs(city, o.Serial) is not long last) return MapObjectPaths.WrongObjectState;
+            if (EventGrantMoments.Last(city, EventBuildingRules.SpellGrantTable, o.Serial) is not long last) return MapObjectPaths.WrongObjectState;
             if (!TimedJobs.TryPayTimeLeft(city, last + factory.RegenSeconds * 1000L - now, TimedJobs.OfferedCrowns(request.Field("cost_crown"))))
                 return MapObjectPaths.FinishTooEarly;
-            EventBuildingRules.ForgetSpellGrant(city, o.Serial);
+            EventGrantMoments.Forget(city, EventBuildingRules.SpellGrantTable, o.Serial);
             return 0;
         });
 

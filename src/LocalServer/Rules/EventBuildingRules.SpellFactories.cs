@@ -35,31 +35,6 @@ internal sealed partial class EventBuildingRules
     /// <summary>The settings of an event spell factory of <paramref name="kind"/>; null for any other kind.</summary>
     public SpellFactory? SpellFactoryOf(string? kind) => kind is not null && m_spellFactories.TryGetValue(kind, out var factory) ? factory : null;
 
-    /// <summary>The moment of the last grant of the spell factory <paramref name="serial"/>, the start of its regeneration; null without one.</summary>
-    public static long? LastSpellGrantMs(PlayerCity city, string serial)
-    {
-        using var select = city.Command("SELECT granted_ms FROM event_spell_grants WHERE user_id = $user_id AND serial = $serial");
-        select.Parameters.AddWithValue("$serial", serial);
-        return select.ExecuteScalar() is long last ? last : null;
-    }
-
-    /// <summary>Keeps the moment of a spell factory's grant, once the request's writes are made.</summary>
-    public static void KeepSpellGrant(PlayerCity city, string serial, long nowMs) => city.Later(() =>
-    {
-        using var upsert = city.Command("""
-            INSERT INTO event_spell_grants (user_id, serial, granted_ms) VALUES ($user_id, $serial, $granted_ms)
-            ON CONFLICT (user_id, serial) DO UPDATE SET granted_ms = excluded.granted_ms
-            """);
-        upsert.Parameters.AddWithValue("$serial", serial);
-        upsert.Parameters.AddWithValue("$granted_ms", nowMs);
-        upsert.ExecuteNonQuery();
-    });
-
-    /// <summary>Forgets a spell factory's last grant, once the request's writes are made: the next grant may come at once.</summary>
-    public static void ForgetSpellGrant(PlayerCity city, string serial) => city.Later(() =>
-    {
-        using var delete = city.Command("DELETE FROM event_spell_grants WHERE user_id = $user_id AND serial = $serial");
-        delete.Parameters.AddWithValue("$serial", serial);
-        delete.ExecuteNonQuery();
-    });
+    /// <summary>The grant table of the spell factories: the last grant starts the regeneration.</summary>
+    public const string SpellGrantTable = "event_spell_grants";
 }

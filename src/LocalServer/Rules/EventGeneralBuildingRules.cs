@@ -56,26 +56,12 @@ internal sealed class EventGeneralBuildingRules
     public static string SpellName(General general, int generalLevel) =>
         general.SpellKey + "_level_" + generalLevel.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>
-    /// Whether a grant of the building <paramref name="serial"/> comes on time: its first, or once
-    /// the cool-down from the last grant has passed on the server clock, within the finish tolerance.
-    /// </summary>
-    public bool Ready(PlayerCity city, string serial, long nowMs)
-    {
-        using var select = city.Command("SELECT granted_ms FROM event_general_grants WHERE user_id = $user_id AND serial = $serial");
-        select.Parameters.AddWithValue("$serial", serial);
-        return select.ExecuteScalar() is not long last || nowMs + MapObjectPaths.FinishToleranceMs >= last + CooldownMs;
-    }
+    /// <summary>The grant table of the event general buildings.</summary>
+    public const string GrantTable = "event_general_grants";
+
+    /// <summary>Whether a grant of the building <paramref name="serial"/> comes on time by the cool-down.</summary>
+    public bool Ready(PlayerCity city, string serial, long nowMs) => EventGrantMoments.Ready(city, GrantTable, serial, CooldownMs, nowMs);
 
     /// <summary>Keeps the moment of a building's grant, once the request's writes are made.</summary>
-    public static void KeepGrant(PlayerCity city, string serial, long nowMs) => city.Later(() =>
-    {
-        using var upsert = city.Command("""
-            INSERT INTO event_general_grants (user_id, serial, granted_ms) VALUES ($user_id, $serial, $granted_ms)
-            ON CONFLICT (user_id, serial) DO UPDATE SET granted_ms = excluded.granted_ms
-            """);
-        upsert.Parameters.AddWithValue("$serial", serial);
-        upsert.Parameters.AddWithValue("$granted_ms", nowMs);
-        upsert.ExecuteNonQuery();
-    });
+    public static void KeepGrant(PlayerCity city, string serial, long nowMs) => EventGrantMoments.Keep(city, GrantTable, serial, nowMs);
 }
