@@ -163,30 +163,12 @@ public sealed class ArtifactPlacementFlowTests : ClockedCityTest
         using var shots = WindowShots.Open(m_client.Host, width, height);
         m_main = m_client.LogIn(scene => CityScene.Build(scene));
         WaitAtHome();
-        var failures = new List<string>();
-        void Look(Component win, string template, string name)
-        {
-            m_client.Host.RunFrames(5);
-            shots?.Take(m_client.Host, name);
-            var loaded = Windows.Templates!.Load(template);
-            try
-            {
-                var parts = OverlapReference.OfPartTemplates(Windows.Templates!).Add(loaded!);
-                failures.AddRange(WindowLint.Check(win.GameObject, loaded, parts, width, height).Select(p => name + ": " + p));
-                failures.AddRange(WindowLint.CheckCovered(win.GameObject, width, height).Select(p => name + ": " + p));
-            }
-            finally
-            {
-                if (loaded is not null) GameObject.DestroyImmediate(loaded);
-            }
-        }
-
         Windows.ShowArtifactSelectWin(null, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
-        Look(Select, "ArtifactAssignWin", "artifact_select");
+        var failures = WindowLook.At(m_client.Host, shots, Select.GameObject, "ArtifactAssignWin", "artifact_select", width, height);
         Windows.HideArtifactSelectWin();
         // The legendary exhibit: its twin's own place and the free one.
         Windows.ShowArtifactSwapWin(Owned(25), ArtifactCategory.LEGENDARY, MuseumWing.PEACE, null);
-        Look(Swap, "ArtifactSwapWin", "artifact_swap");
+        failures.AddRange(WindowLook.At(m_client.Host, shots, Swap.GameObject, "ArtifactSwapWin", "artifact_swap", width, height));
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 }
