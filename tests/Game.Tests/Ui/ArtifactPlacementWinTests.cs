@@ -261,4 +261,32 @@ public sealed class ArtifactPlacementWinTests : IDisposable
         Assert.Same(artifact, reported);
         Assert.Contains(artifact, m_pm.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL));
     }
+
+    [Fact]
+    public void ListedUnseenUpgradesAreCelebratedAndOnlyTheyLeaveTheList()
+    {
+        Owned(Of(5, ArtifactQuality.REMARKABLE, 1));
+        Owned(Of(6, ArtifactQuality.STANDARD, 1, ArtifactCategory.ARMOR));
+        m_pm.AddNewlyUpgradeArtifact(5);
+        m_pm.AddNewlyUpgradeArtifact(6);
+
+        m_scene.Windows.ShowArtifactSelectWin(null, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
+        Assert.True(m_scene.Windows.IsUpgradeArtifactAnimActive());
+        m_scene.Windows.upgradeArtifactAnimWin!.OnClose();
+
+        Assert.Equal(new[] { 6 }, m_pm.GetUpgradedArtifacts());
+    }
+
+    [Fact]
+    public void WithoutAMuseumTheSwapWindowShowsOnlyTheArtifactToPlace()
+    {
+        var placing = Owned(Of(7, ArtifactQuality.STANDARD, 1));
+
+        m_scene.Windows.ShowArtifactSwapWin(placing, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
+
+        var swap = m_scene.Windows.artifactSwapWin!;
+        Assert.True(m_scene.Windows.IsArtifactSwapWinActive());
+        Assert.Same(placing, swap.originalArtifact!.Artifact);
+        Assert.Equal(0, swap.ShownCount);
+    }
 }
