@@ -18,4 +18,14 @@ internal static class MuseumWindowSamples
             artifact.modifiers.Add(ArtifactModifier.GetFromData(modifierId, 1));
         return artifact;
     }
+
+    /// <summary>A sample artifact of <paramref name="id"/> given to the home player, in the inventory or on its exhibit.</summary>
+    public static Artifact Own(Main main, int id, ArtifactQuality quality, bool exhibited)
+    {
+        var artifact = Artifact(quality);
+        artifact.id = id;
+        if (exhibited) main.pm!.AddArtifactToActive(artifact);
+        else main.pm!.AddArtifactToInventory(artifact);
+        return artifact;
+    }
 }

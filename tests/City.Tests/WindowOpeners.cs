@@ -231,6 +231,20 @@ internal static class WindowOpeners
             // An artifact of the shipped tables raised to four stars.
             ["upgradeArtifactAnimWin"] = w => w.ShowUpgradeArtifactAnimWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.IMMACULATE)),
             ["craftArtifactWin"] = w => w.ShowCraftArtifactWin(null),
+            // An empty peace weapon exhibit with two fitting artifacts in the inventory, the better first.
+            ["artifactSelectWin"] = w =>
+            {
+                MuseumWindowSamples.Own(main, 900_101, Game.Meta.ArtifactQuality.STANDARD, false);
+                MuseumWindowSamples.Own(main, 900_102, Game.Meta.ArtifactQuality.EXCEPTIONAL, false);
+                w.ShowArtifactSelectWin(null, Game.Meta.ArtifactCategory.WEAPON, Game.Meta.MuseumWing.PEACE, null);
+            },
+            // A weapon to place over the peace weapon exhibits, one of them holding an artifact.
+            ["artifactSwapWin"] = w =>
+            {
+                MuseumWindowSamples.Own(main, 900_103, Game.Meta.ArtifactQuality.REMARKABLE, true);
+                w.ShowArtifactSwapWin(MuseumWindowSamples.Own(main, 900_104, Game.Meta.ArtifactQuality.EXCEPTIONAL, false),
+                    Game.Meta.ArtifactCategory.WEAPON, Game.Meta.MuseumWing.PEACE, null);
+            },
             // A three-star artifact of the shipped tables offered its fourth star: both rare materials named.
             ["upgradeArtifactWin"] = w => w.ShowUpgradeArtifactWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), null),
             // The peace wing's total over a three-star and a five-star artifact of the shipped tables.

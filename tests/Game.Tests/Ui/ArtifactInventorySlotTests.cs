@@ -231,7 +231,7 @@ public sealed class ArtifactInventorySlotTests : IDisposable
         var swap = m_scene.Windows.artifactSwapWin!;
         Card.Init(artifact, false, swap);
         Card.OnInfoClick();
-        Assert.Contains("ShowBuff(" + artifact.id + ")", swap.Calls);
+        Assert.Same(artifact, swap.BuffsArtifact);
     }
 
     [Theory]

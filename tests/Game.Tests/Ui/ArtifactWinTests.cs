@@ -207,7 +207,9 @@ public sealed class ArtifactWinTests : IDisposable
         m_pm.AddArtifactToInventory(Of(ArtifactQuality.STANDARD, 1, 7));
         Open(ArtifactWinController.CONTEXT_MUSEUM, shown);
         Win.ClickContextButton();
-        Assert.Equal(new[] { "Show(5, WEAPON, PEACE)" }, m_scene.Windows.artifactSelectWin!.Calls);
+        var select = m_scene.Windows.artifactSelectWin!;
+        Assert.True(select.GameObject.ActiveSelf);
+        Assert.Equal((5, ArtifactCategory.WEAPON, MuseumWing.PEACE), (select.Opening.Original?.id, select.Opening.Exhibit, select.Opening.Wing));
 
         var legend = new Artifact { id = 8, locId = 900, quality = ArtifactQuality.STANDARD, isPeace = true, category = ArtifactCategory.LEGENDARY, curCategory = ArtifactCategory.LEGENDARY };
         var twin = new Artifact { id = 9, locId = 900, quality = ArtifactQuality.STANDARD, isPeace = true, category = ArtifactCategory.LEGENDARY, curCategory = ArtifactCategory.LEGENDARY };
@@ -215,7 +217,9 @@ public sealed class ArtifactWinTests : IDisposable
         m_pm.AddArtifactToInventory(twin);
         Open(ArtifactWinController.CONTEXT_INFO, twin);
         Win.ClickContextButton();
-        Assert.Equal(new[] { "Show(9, LEGENDARY, PEACE)" }, m_scene.Windows.artifactSwapWin!.Calls);
+        var swap = m_scene.Windows.artifactSwapWin!;
+        Assert.True(swap.GameObject.ActiveSelf);
+        Assert.Equal((9, ArtifactCategory.LEGENDARY, MuseumWing.PEACE), (swap.Opening.Artifact?.id, swap.Opening.Category, swap.Opening.Wing));
         Assert.False(ArtifactWinController.requestInFlight);
     }
 

@@ -236,6 +236,45 @@ public sealed partial class WinMgr
 
     public void HideArtifactSwapWin() => Deactivate(m_artifactSwapWin);
 
+    public bool IsArtifactSwapWinActive() => IsWinSceneObjectActive(m_artifactSwapWin);
+
+    /// <summary>The selection window once built, whose current choice the inventory's selection cards mark; none before.</summary>
+    public ArtifactSelectWinController? ChosenSelectWin => IsBuilt(m_artifactSelectWin) ? m_artifactSelectWin : null;
+
+    /// <summary>The template of one exhibit place, which the museum and swap windows make their places from.</summary>
+    public const string MuseumExhibitSlotTemplate = "MuseumExhibitSlot";
+
+    /// <summary>A new exhibit place under <paramref name="parent"/>; none when the template does not build.</summary>
+    public MuseumExhibitSlotController? MakeMuseumExhibitSlot(GameObject parent)
+    {
+        if (GetOneFromPrefab(MuseumExhibitSlotTemplate, false) is not { } slot) return null;
+        Util.Parent(slot, parent);
+        slot.SetActive(true);
+        return slot.GetComponent<MuseumExhibitSlotController>();
+    }
+
+    /// <summary>The template of one artifact card of the selection and swap windows.</summary>
+    public const string ArtifactSelectSlotTemplate = "ArtifactSelectSlot";
+
+    /// <summary>A new artifact card under <paramref name="parent"/>; none when the template does not build.</summary>
+    public ArtifactSelectSlotController? MakeArtifactSelectSlot(GameObject parent)
+    {
+        if (GetOneFromPrefab(ArtifactSelectSlotTemplate, false) is not { } card) return null;
+        Util.Parent(card, parent);
+        card.SetActive(true);
+        return card.GetComponent<ArtifactSelectSlotController>();
+    }
+
+    // The windows that put artifacts on exhibits and the parts they are made of.
+    private static void RegisterArtifactPlacementWindows(Host.UI.UIComponentRegistry registry)
+    {
+        registry.Register<ArtifactSelectWinController>();
+        registry.Register<ArtifactSelectSlotController>();
+        registry.Register<ArtifactSwapWinController>();
+        registry.Register<MuseumExhibitSlotController>();
+        registry.Register<MuseumNavGridSlotController>();
+    }
+
     public void ShowArtifactInventoryWin() => PlainShow(artifactInventoryWin, w => w.Show());
 
     /// <summary>Shows an artifact's bonus in the inventory; nothing when the inventory was never built.</summary>

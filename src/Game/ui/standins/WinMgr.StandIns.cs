@@ -34,8 +34,7 @@ public sealed partial class WinMgr
         registry.Register<CraftArtifactWinController>();
         registry.Register<CraftArtifactWinSlotController>();
         registry.Register<CraftArtifactAnimWinController>();
-        registry.Register<ArtifactSelectWinController>();
-        registry.Register<ArtifactSwapWinController>();
+        RegisterArtifactPlacementWindows(registry);
         registry.Register<ArtifactInventoryWinController>();
         registry.Register<UpgradeArtifactWinController>();
         registry.Register<MuseumUpgradeMaterialsWinController>();
