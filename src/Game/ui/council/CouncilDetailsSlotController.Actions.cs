@@ -109,49 +109,45 @@ public sealed partial class CouncilDetailsSlotController
         windows.HideCouncilDetailsWin();
     }
 
+    // One council request at a time: another change meanwhile is refused with a notice.
+    private static bool RefusedInFlight(CouncilData council)
+    {
+        if (!council.IsCouncilActionInFlight) return false;
+        GlobalMessage.Add(Text("council_changes_unavailable"));
+        return true;
+    }
+
     public void AssignCouncilor(int slotID)
     {
-        if (m_councilor is not { } card || Council is not { } council) return;
-        if (council.IsCouncilActionInFlight)
+        if (m_councilor is not { } card || Council is not { } council || RefusedInFlight(council)) return;
+        council.AssignCouncilor(card, slotID, success => OnSeatChanged(success, "council_assignment_failed", windows =>
         {
-            GlobalMessage.Add(Text("council_changes_unavailable"));
-            return;
-        }
-        council.AssignCouncilor(card, slotID, success =>
-        {
-            if (!success)
-            {
-                GlobalMessage.Add(Text("council_assignment_failed"));
-                return;
-            }
-            var windows = WinMgr.GetInstance();
-            windows.HideCouncilDetailsWin();
-            windows.HideCouncilInventoryWin();
             windows.HideCouncilAssignWin();
             if (windows.IsCouncilWinActive()) windows.councilWin?.ScrollToAssignedCouncilor(slotID, card.chamber);
-        });
+        }));
     }
 
     public void UnassignCouncilor()
     {
-        if (m_councilor is not { } card || Council is not { } council) return;
-        if (council.IsCouncilActionInFlight)
+        if (m_councilor is not { } card || Council is not { } council || RefusedInFlight(council)) return;
+        council.UnassignCouncilor(card, success => OnSeatChanged(success, "council_unassignment_failed", windows =>
         {
-            GlobalMessage.Add(Text("council_changes_unavailable"));
+            if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(card.chamber);
+        }), false);
+    }
+
+    // A seat change's answer: a refusal shows its notice and keeps the window; success closes it and the storage.
+    private static void OnSeatChanged(bool success, string failedKey, Action<WinMgr> then)
+    {
+        if (!success)
+        {
+            GlobalMessage.Add(Text(failedKey));
             return;
         }
-        council.UnassignCouncilor(card, success =>
-        {
-            if (!success)
-            {
-                GlobalMessage.Add(Text("council_unassignment_failed"));
-                return;
-            }
-            var windows = WinMgr.GetInstance();
-            windows.HideCouncilDetailsWin();
-            windows.HideCouncilInventoryWin();
-            if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(card.chamber);
-        }, false);
+        var windows = WinMgr.GetInstance();
+        windows.HideCouncilDetailsWin();
+        windows.HideCouncilInventoryWin();
+        then(windows);
     }
 
     /// <summary>

@@ -222,7 +222,8 @@ public sealed partial class CouncilDetailsSlotController : Component
         anim?.Play("CouncilorSlot_intro");
 
         m_cardCount = council?.GetCouncilorsFromChamber(councilor.chamber).Count(c => c.councilorId == councilor.councilorId && c.rarity == councilor.rarity) ?? 0;
-        SetText(councilorsAvailableLabel, Text("council_seats_available", CouncilUtil.GetNumAvailableSeats(councilor.chamber)));
+        // Seats taken past what the building unlocks would count below zero.
+        SetText(councilorsAvailableLabel, Text("council_seats_available", Math.Max(0, CouncilUtil.GetNumAvailableSeats(councilor.chamber))));
         if (cardCountLabel is not null)
         {
             cardCountLabel.Text = NumericFormatter.ToDelimitedString(m_cardCount);

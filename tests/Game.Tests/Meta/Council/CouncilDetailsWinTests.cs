@@ -146,6 +146,13 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         Assert.Equal(Text("council_seats_available", 1), LabelText(win, "Card/Actions/Seats"));
         Assert.Equal(4, Panel(win).GetFirstSlotAvailable());
 
+        // While another council request is under way the seat button only explains.
+        Council.IsCouncilActionInFlight = true;
+        Panel(win).assignButton!.OnClick();
+        Assert.Equal(Text("council_changes_unavailable"), Assert.Single(Notices));
+        Assert.Equal(-1, Council.GetAssignedCouncilorIds(CouncilorChamber.PRIMARY)[4]);
+        Council.IsCouncilActionInFlight = false;
+
         SeatPrimary(1, 2, 3, 4, 5);
         Add(5, 1, CouncilorRarity.UNCOMMON);
         Open(card);
