@@ -117,11 +117,11 @@ internal static class WindowOpeners
                 w.ShowCouncilAssignWin(Game.Meta.CouncilorChamber.PRIMARY, 2, null);
             },
             ["councilSwapWin"] = w => w.ShowCouncilSwapWin(CouncilSample(main), null),
-            // The seated RARE councilor: its benefits, the unseat button and pages to the other seat.
+            // The seated regent: its benefits, the committee it heads, the unseat button and pages to the other seat.
             ["councilDetailsWin"] = w =>
             {
                 CouncilSample(main);
-                w.ShowCouncilDetailsWin(main.pm!.CouncilData.GetCouncilorByInstanceId(902)!, false, null);
+                w.ShowCouncilDetailsWin(main.pm!.CouncilData.GetCouncilorByInstanceId(901)!, false, null);
             },
             ["hudWin"] = w => w.ShowHudWin(),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
