@@ -284,4 +284,19 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         Panel(win).assignButton!.OnClick();
         Assert.Equal(Text("council_reroll_assign_error_body"), Assert.Single(Notices));
     }
+
+    [Fact]
+    public void RerollingAPendingCardClosesTheDetailsAndResumesItsChoice()
+    {
+        var pending = Add(1, 1, CouncilorRarity.RARE, locked: false, ageSeconds: 48 * 3600);
+        pending.rerollCandidateIds = new[] { 2, 3 };
+        var win = Open(pending);
+
+        Panel(win).rerollButton!.OnClick();
+        Step();
+
+        Assert.False(Windows.IsCouncilDetailsWinActive());
+        Assert.True(Windows.IsCouncilChooseACardWinActive());
+        Assert.Contains(Windows.councilChooseACardWin!.Calls, c => c.StartsWith("Show(1,", StringComparison.Ordinal));
+    }
 }
