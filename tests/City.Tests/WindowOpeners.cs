@@ -117,6 +117,12 @@ internal static class WindowOpeners
                 w.ShowCouncilAssignWin(Game.Meta.CouncilorChamber.PRIMARY, 2, null);
             },
             ["councilSwapWin"] = w => w.ShowCouncilSwapWin(CouncilSample(main), null),
+            // The seated regent: its benefits, the committee it heads, the unseat button and pages to the other seat.
+            ["councilDetailsWin"] = w =>
+            {
+                CouncilSample(main);
+                w.ShowCouncilDetailsWin(main.pm!.CouncilData.GetCouncilorByInstanceId(901)!, false, null);
+            },
             ["hudWin"] = w => w.ShowHudWin(),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
             ["eventPassWin"] = w => w.ShowEventPassWin(),

@@ -32,7 +32,7 @@ public sealed class CouncilSwipeTests : IDisposable
             case "storage": Windows.ShowCouncilInventoryWin(CouncilorChamber.PRIMARY, false); break;
             case "reroll": Windows.ShowCouncilRerollWin(CouncilorChamber.PRIMARY, null, null); break;
             case "assign": Windows.ShowCouncilAssignWin(CouncilorChamber.PRIMARY, 0, null); break;
-            case "details": Windows.ShowCouncilDetailsWin(null, false, null); break;
+            case "details": Windows.ShowCouncilDetailsWin(m_scene.Main.pm!.CouncilData.GetCouncilorByInstanceId(1)!, false, null); break;
             case "collection": Windows.ShowCouncilRosterWin(CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.COLLECTION); break;
             case "teams": Windows.ShowCouncilRosterWin(CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.TEAMS); break;
         }

@@ -47,7 +47,7 @@ public sealed partial class WinMgr
     /// <summary>The council inventory when it has been built; never builds it.</summary>
     public CouncilInventoryWinController? CouncilInventoryWinIfBuilt => IsBuilt(m_councilInventoryWin) ? m_councilInventoryWin : null;
 
-    public void ShowCouncilDetailsWin(Councilor? councilor, bool simple, Action? onClose) => ActivateThen(councilDetailsWin, w => w.Show(councilor, simple, onClose));
+    public void ShowCouncilDetailsWin(Councilor councilor, bool simple, Action? onClose) => ActivateThen(councilDetailsWin, w => w.Show(councilor, simple, onClose));
 
     public bool IsCouncilDetailsWinActive() => IsWinSceneObjectActive(m_councilDetailsWin);
 

@@ -26,5 +26,7 @@ public sealed partial class WinMgr
         registry.Register<CouncilSortMenuWinController>();
         registry.Register<CouncilSwapWinController>();
         registry.Register<CouncilModifierSlotController>();
+        registry.Register<CouncilDetailsWinController>();
+        registry.Register<CouncilDetailsSlotController>();
     }
 }

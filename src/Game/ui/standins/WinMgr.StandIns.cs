@@ -20,7 +20,6 @@ public sealed partial class WinMgr
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
         registry.Register<CouncilInventoryWinController>();
-        registry.Register<CouncilDetailsWinController>();
         registry.Register<CouncilRerollWinController>();
         registry.Register<ChooseRewardAnimWinController>();
         registry.Register<CouncilRosterWinController>();

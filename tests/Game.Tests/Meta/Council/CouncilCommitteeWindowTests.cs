@@ -198,11 +198,19 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
                 Assert.Same(card, win.mLastInteractedCard);
                 break;
             default:
-                Assert.Contains(words[1], Windows.councilDetailsWin!.Calls);
+                Assert.True(Windows.IsCouncilDetailsWinActive());
+                Assert.Equal(words[1], DetailsOpening(Windows.councilDetailsWin!));
                 Assert.False(Windows.IsCouncilCommitteeWinActive());
                 Assert.Same(card, win.mLastInteractedCard);
                 break;
         }
+    }
+
+    // The details window's opening as its arguments read: the card shown, and whether the simple form hides the actions.
+    internal static string DetailsOpening(CouncilDetailsWinController details)
+    {
+        bool simple = details.m_detailsSlot!.Transform.Find("Actions")?.GameObject.ActiveSelf != true;
+        return "Show(" + details.m_curCouncilor!.instanceId + ", " + simple + ")";
     }
 
     // The assignment window's committee opening as its arguments read; a first free seat reads -1.
@@ -276,7 +284,8 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
         first.slotButton!.OnClick();
         Step();
         Assert.False(Windows.IsCouncilCommitteeWinActive());
-        Assert.Contains("Show(3, False)", Windows.councilDetailsWin!.Calls);
+        Assert.True(Windows.IsCouncilDetailsWinActive());
+        Assert.Equal("Show(3, False)", DetailsOpening(Windows.councilDetailsWin!));
         Assert.Empty(win.mAssignedSlots);
 
         Seat(new[] { 1, 5, 3, -1, -1 });
