@@ -140,6 +140,8 @@ internal static class WindowOpeners
             ["sendingBattleResultsWin"] = w => w.ShowSendingBattleResultsWin(),
             ["collectionsWin"] = w => w.ShowTradeWin(Of(TagEnum.embassy), true),
             ["mercWin"] = w => w.ShowMercWin(Of(TagEnum.mercenary_camp), false),
+            // The starter city has no stronghold nor event building: the page shows its "none" line.
+            ["strongholdWin"] = w => w.ShowStrongholdWin(Of(TagEnum.stronghold), false),
             ["unitTestWin"] = w => w.ShowUnitTestWin(),
             ["infoWin"] = w => w.ShowInfoWin(Of(TagEnum.barracks)),
             ["logoutWin"] = w => w.ShowLogoutWin(),

@@ -6,11 +6,13 @@ namespace Integration.Tests;
 /// <summary>
 /// The local server's "event_spell_trade" on a small configuration: a stronghold spell that an
 /// event camp of the player offers is charged its recipe and added to the finished spells, within
-/// the stronghold's room; every refusal answers its status, charges nothing and adds nothing.
+/// the stronghold's room; every refusal answers its status, charges nothing and adds nothing. A
+/// stronghold spell of the reward inventory is claimed within the same room.
 /// </summary>
 public sealed class EventSpellTradeServerTests : ConfiguredServerTest
 {
     private const string Trade = "plx/v1/user/event_spell_trade";
+    private const string Claim = "plx/v1/user/userreward_inventory_get_spell";
     private const string CallToArms = "9684", Volley = "9700", Rally = "9685";
 
     // The camp sells the call to arms for two of the first good and 100 gold; the volley needs a
@@ -133,5 +135,26 @@ public sealed class EventSpellTradeServerTests : ConfiguredServerTest
         var (status, _) = await PostAsync(Trade, ("object_id", CallToArms));
 
         Assert.Equal(TroopPaths.UnknownTroop, status);
+    }
+
+    private long InventoryCalls() =>
+        Convert.ToInt64(ReadScalar("SELECT COALESCE(SUM(reward_count), 0) FROM player_reward_inventory WHERE reward_type = 20000 AND reward_index = 9684"), System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData(0, true)]  // 0 below the room of 6
+    [InlineData(1, true)]  // 3 below 6
+    [InlineData(2, false)] // 6 is the room: refused
+    public async Task AStrongholdSpellIsClaimedFromTheInventoryOnlyWhileTheEventSpellsHeldAreBelowTheRoom(int held, bool claimed)
+    {
+        CampWithGoods(stronghold: true);
+        if (held > 0) ExecuteSql("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, 9684, " + held.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FROM player_profiles");
+        ExecuteSql("INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count) SELECT user_id, 20000, 9684, 1, 0, 2 FROM player_profiles");
+
+        var (status, data) = await PostAsync(Claim, ("reward_index", CallToArms));
+
+        Assert.Equal(claimed ? 200 : MapObjectPaths.LevelNotAllowed, status);
+        Assert.Equal(claimed ? 1 : 2, InventoryCalls());
+        Assert.Equal(claimed ? held + 1 : held, Held(await LoginDataAsync(), CallToArms));
+        if (claimed) Assert.Equal(1, data.GetProperty("remain_reward_count").GetInt32());
     }
 }

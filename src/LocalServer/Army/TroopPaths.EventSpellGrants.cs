@@ -54,7 +54,7 @@ public static partial class TroopPaths
 
         // The spell room its kind counts in: the stronghold's for a stronghold spell, the spell factories' for any other.
         private bool HasSpellRoom(PlayerCity city, PlayerArmy army, TroopRules.Spell spell, int count) => spell.Stronghold
-            ? EventSpellHousing(army) + (long)spell.Housing * count <= EventSpellRoom(city.Objects())
+            ? troops.StrongholdSpellHousing(army) + (long)spell.Housing * count <= TroopRules.StrongholdRoom(city.Objects(), buildings, Stats)
             : troops.SpellHousing(army) + (long)spell.Housing * count <= troops.SpellRoom(army);
     }
 }

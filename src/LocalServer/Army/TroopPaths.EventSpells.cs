@@ -5,7 +5,7 @@ namespace LocalServer;
 // Buying stronghold event spells at the player's trade buildings.
 public static partial class TroopPaths
 {
-    public const string Stronghold = "stronghold";
+    public const string Stronghold = TroopRules.StrongholdKind;
 
     private sealed partial class Handlers
     {
@@ -46,7 +46,7 @@ public static partial class TroopPaths
                 }
                 else return MapObjectPaths.WrongObjectState;
             }
-            if (EventSpellHousing(army) >= EventSpellRoom(objects)) return NoHousing;
+            if (!troops.StrongholdHasRoom(army, objects, buildings, Stats)) return NoHousing;
             army.Finished[objectId] = army.Finished.GetValueOrDefault(objectId) + 1;
             PlayerTradeGoods.Save(city, national: false, common);
             PlayerTradeGoods.Save(city, national: true, national);
@@ -55,12 +55,5 @@ public static partial class TroopPaths
             answer["user_troop_complete"] = army.FinishedJson();
             return 0;
         });
-
-        private long EventSpellHousing(PlayerArmy army) =>
-            army.Finished.Sum(e => troops.SpellOf(e.Key) is { Stronghold: true } spell ? (long)e.Value * spell.Housing : 0);
-
-        // The stronghold's room for event spells, as the client counts it: 1 without a stronghold.
-        private long EventSpellRoom(List<StoredObject> objects) =>
-            objects.Any(o => buildings.KindOf(o.ObjectId) == Stronghold) ? Stats.Total(objects, buildings, "TROOP_SPELLS") : 1;
     }
 }

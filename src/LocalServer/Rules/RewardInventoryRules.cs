@@ -226,7 +226,7 @@ internal sealed partial class RewardInventoryRules
         return 0;
     }
 
-    /// <summary>The spell claim: one spell into the finished spells, as the spell room takes it.</summary>
+    /// <summary>The spell claim: one spell into the finished spells, as the spell room (the stronghold's room for an event spell) takes it.</summary>
     public int ClaimSpell(Claim claim, ArmyWrites writes)
     {
         var item = claim.Item;
@@ -235,8 +235,8 @@ internal sealed partial class RewardInventoryRules
         writes.Advance(army, claim.NowMs);
         if (spell.Stronghold)
         {
-            if (army.Finished.Any(f => f.Value > 0 && Troops.SpellOf(f.Key) is { Stronghold: true }))
-                return claim.Refuse(NoRoom, "a stronghold spell is already held");
+            if (!Troops.StrongholdHasRoom(army, claim.City.Objects(), Upgrades, Stats))
+                return claim.Refuse(NoRoom, "the stronghold has no room");
         }
         else
         {

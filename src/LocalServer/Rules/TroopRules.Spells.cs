@@ -107,6 +107,20 @@ internal sealed partial class TroopRules
         return used;
     }
 
+    /// <summary>The housing of the finished stronghold spells, as the client counts the event spells held.</summary>
+    public long StrongholdSpellHousing(PlayerArmy army) =>
+        army.Finished.Sum(e => SpellOf(e.Key) is { Stronghold: true } spell ? (long)e.Value * spell.Housing : 0);
+
+    /// <summary>The stronghold's room for event spells, as the client counts it: the player's TROOP_SPELLS, 1 without a stronghold.</summary>
+    public static long StrongholdRoom(List<StoredObject> objects, UpgradeRules kinds, BuildingStatRules stats) =>
+        objects.Any(o => kinds.KindOf(o.ObjectId) == StrongholdKind) ? stats.Total(objects, kinds, "TROOP_SPELLS") : 1;
+
+    /// <summary>Whether one more event spell may be bought or claimed, as the client asks it: the housing held is below the room.</summary>
+    public bool StrongholdHasRoom(PlayerArmy army, List<StoredObject> objects, UpgradeRules kinds, BuildingStatRules stats) =>
+        StrongholdSpellHousing(army) < StrongholdRoom(objects, kinds, stats);
+
+    public const string StrongholdKind = "stronghold";
+
     /// <summary>The housing of the finished spells and those queued in every spell factory.</summary>
     public int SpellHousing(PlayerArmy army)
     {

@@ -162,7 +162,7 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     // locks wait for those windows.
     private static void RunCallback() => GlobalVars.inFindingNextMatch = false;
 
-    /// <summary>Refreshes the upgrade window, then the first open window of the others that show costs (the library, research or battle window), and the find-match node while the combat selection is up.</summary>
+    /// <summary>Refreshes the upgrade window, then the first open window of the others that show costs (the library, research, battle or stronghold window), and the find-match node while the combat selection is up.</summary>
     public static void UpdateUI()
     {
         var windows = WinMgr.GetInstance();
@@ -174,6 +174,7 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
             research.UpdateSlots();
         }
         else if (windows.IsBattleWinActive()) windows.BuiltBattleWin?.UpdateUIAfterMatchCostCharging();
+        else if (windows.IsStrongholdWinActive()) windows.strongholdWin?.UpdateScrollView();
         if (windows.IsCombatSelectWinActive()) windows.BuiltCombatSelectWin?.worldMapWin?.findNewMatchNode?.UpdateUI();
     }
 

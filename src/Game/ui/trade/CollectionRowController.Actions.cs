@@ -150,26 +150,10 @@ public sealed partial class CollectionRowController
         var nav = Windows.trainNavWin;
         var window = Windows.collectionsWin;
         if (nav?.IsLock == true || window?.isLockScreen == true) return;
-        int crowns = City.Collectible.GetTotalCrownValue(missing.Select(m => (m.Key, m.Value)));
-        if ((Main.GetInstance()?.pm?.GetTotalStat(TagEnum.GEMS) ?? 0) < crowns)
+        Util.BuyMissingTradeGoods(missing, locked =>
         {
-            Windows.NotEnoughCrowns(null, false, null);
-            return;
-        }
-        if (nav is not null) nav.IsLock = true;
-        if (window is not null) window.isLockScreen = true;
-        ProtocolUtil.FlushBeforeTroopAction(ProtocolUtil.E_TROOP_ACTION.NONE, false, () =>
-        {
-            var goods = new SSUserTradegoods(missing.Where(m => City.Collectible.IsOriginalTradeGood(m.Key)).ToList());
-            var national = new SSUserNationtradegoods();
-            foreach (var (tag, count) in missing)
-                if (Util.IsNationalCollectible(tag)) national.Set(tag, count);
-            new ProtocolChargeResource().StartByBuyTradeGoods(crowns, goods.GetValidTradegoods().Any() ? goods.ToServerString() : null,
-                national.GetAllGoods().Any(g => g.Value > 0) ? national.ToServerString() : null, _ =>
-                {
-                    if (nav is not null) nav.IsLock = false;
-                    if (window is not null) window.isLockScreen = false;
-                });
+            if (nav is not null) nav.IsLock = locked;
+            if (window is not null) window.isLockScreen = locked;
         });
     }
 }

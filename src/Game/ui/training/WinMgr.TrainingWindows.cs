@@ -12,6 +12,8 @@ public sealed partial class WinMgr
         registry.Register<SpellQueueSlotController>();
         registry.Register<TrainDroneWinController>();
         registry.Register<TrainDroneSlotController>();
+        registry.Register<StrongholdWinController>();
+        registry.Register<StrongholdSlotController>();
     }
 
     /// <summary>Whether the resource purchase window is up.</summary>
