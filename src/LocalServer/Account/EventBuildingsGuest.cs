@@ -20,6 +20,7 @@ internal static class EventBuildingsGuest
         "event_zulu_camp",
         "event_genghiskhan_building",
         "event_present_workshop",
+        "event_janissary_camp",
     ];
 
     // How far from the centre, in cells, a free spot is looked for.
