@@ -106,7 +106,8 @@ public sealed class EnjoyWinController : UIPanelTransitionWindow, WinMgr.IWindow
     /// </summary>
     public static ChargeUp Display(int status, int score, bool standing, EventVIPBuildingsConfig config)
     {
-        var dead = new ChargeUp(true, 0, 0, DeadSprite, DeadSprite, DeadSprite, string.Empty);
+        // A dead button still says what it will do once the points suffice.
+        var dead = new ChargeUp(true, 0, 0, DeadSprite, DeadSprite, DeadSprite, BuildKey);
         if (status == SSUserEnjoyInfo.CLAIMED)
         {
             if (score < config.unlockRenewPoints)
@@ -149,7 +150,7 @@ public sealed class EnjoyWinController : UIPanelTransitionWindow, WinMgr.IWindow
         SetShown(chargeUpProgressBar, display.BarShown);
         if (HostObject.Alive(chargeUpProgressBar)) chargeUpProgressBar!.Value = display.BarValue;
         SetText(chargeUpPercentLabel, Util.GetMessage(PercentKey, display.Percent));
-        SetText(saleButtonLabel, display.LabelKey.Length > 0 ? Util.GetMessage(display.LabelKey) : string.Empty);
+        SetText(saleButtonLabel, Util.GetMessage(display.LabelKey));
         if (HostObject.Alive(saleButton))
         {
             saleButton!.NormalSprite = display.Normal;
