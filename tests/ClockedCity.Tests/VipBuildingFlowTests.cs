@@ -10,7 +10,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The VIP building against the local server: with bought crowns enough, the window opened from
-/// the settings window places the building at the offer's level under the serial the server keeps;
+/// the settings window places the building at the offer's level (1) under the serial the server keeps;
 /// while it stands the window reads already placed; once the server retired it at its end the
 /// same points place it again, and it is there after a relogin.
 /// </summary>
@@ -65,7 +65,7 @@ public sealed class VipBuildingFlowTests : ClockedCityTest
         Assert.Null(window.m_inventoryBuilding);
         Assert.Equal(1, StoredCount);
         Assert.Equal(StoredSerial, placed.uniqueId);
-        Assert.Equal(3, placed.GetLevel());
+        Assert.Equal(1, placed.GetLevel());
         return placed;
     }
 
