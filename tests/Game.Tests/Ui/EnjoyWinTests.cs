@@ -5,7 +5,7 @@ using Game.Meta;
 using Game.Net;
 using Game.Social;
 using Game.Tests.Entity;
-using Game.Tests.History;
+using Game.Tests.Inventory;
 using Game.Tests.Loc;
 using Game.Ui;
 using Game.World;
@@ -22,7 +22,7 @@ namespace Game.Tests.Ui;
 /// with confirm, cancel and the server's answer, and the information by the offer's kind;
 /// message texts that show their key and arguments ("info_percent(37)").
 /// </summary>
-public sealed class EnjoyWinTests : HistoryTestBase
+public sealed class EnjoyWinTests : PlacementTestBase
 {
     private static readonly (string Key, int Args)[] s_messages =
     {
@@ -36,36 +36,11 @@ public sealed class EnjoyWinTests : HistoryTestBase
         new() { blockGetBuilding = first, unlockRenewPoints = renew, blockBuildingID = index, buildLevel = level, unlockPeriod = 168 };
 
     public EnjoyWinTests()
+        : base(s_messages, 3000,
+            Body("event_villa", "event_villa|event_building|building|selectable|moveable", "<buildingHelper/><eventBuildingHelper/>" + Levels(3)),
+            new Dictionary<int, ObjectData> { [VillaIdx] = new() { idx = VillaIdx, id = "event_villa" } })
     {
-        var messages = string.Concat(s_messages.Select((m, i) => "<message id=\"" + m.Key + "\" locID=\"" + (3000 + i) + "\"/>"));
-        var config = LocTestState.ConfigWithMessages(messages);
-        LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1, s_messages.Select((m, i) => (3000 + i, PromptScene.Text(m.Key, m.Args))).ToArray()));
-        string levels = string.Concat(Enumerable.Range(0, 4).Select(l => "<upgrade level='" + l + "'" + (l > 0 ? " time='1'" : "") + "/>"));
-        config.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities><entity id='event_villa'><components>"
-            + "<component type='Tags' value='event_villa|event_building|building|selectable|moveable'/><component type='IsoBody' x='2' y='2' z='1'/>"
-            + "<component type='EntityController'><buildingHelper/><eventBuildingHelper/><upgradeHelper>" + levels + "</upgradeHelper></component>"
-            + "</components></entity></entities>"));
-        config.objectData = new Dictionary<int, ObjectData> { [VillaIdx] = new() { idx = VillaIdx, id = "event_villa" } };
-        config.eventVIPBuildingsConfig = Offer();
-        SceneObjectFactory.EmptyEntityPool();
-        Grid = new WorldGrid();
-        Grid.Init(60, 60);
-        Util.SetWorld(Grid);
-        Main.player = new Player(UserId);
-        Main.player.SetPlayerStatusModel(new PlayerStatusModel());
-        ProtocolManager.IsLockEvent = false;
-    }
-
-    private WorldGrid Grid { get; }
-
-    public override void Dispose()
-    {
-        GlobalVars.isPurchasingBuilding = false;
-        InventoryMgr.isInventoryBuilding = false;
-        ProtocolManager.IsLockEvent = false;
-        Util.SetWorld(null);
-        SceneObjectFactory.EmptyEntityPool();
-        base.Dispose();
+        Config.eventVIPBuildingsConfig = Offer();
     }
 
     private EnjoyWinController Shown(int status, int score)
