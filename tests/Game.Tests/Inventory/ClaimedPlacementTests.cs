@@ -3,16 +3,13 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
-using Game.Tests.Entity;
 using Game.Tests.History;
-using Game.Tests.Loc;
 using Game.Tests.Ui;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
-using WorldGrid = Game.World.World;
 
 namespace Game.Tests.Inventory;
 

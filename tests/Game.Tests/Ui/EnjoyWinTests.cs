@@ -4,15 +4,11 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
 using Game.Social;
-using Game.Tests.Entity;
 using Game.Tests.Inventory;
-using Game.Tests.Loc;
 using Game.Ui;
-using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
-using WorldGrid = Game.World.World;
 
 namespace Game.Tests.Ui;
 
