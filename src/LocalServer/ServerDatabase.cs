@@ -1088,6 +1088,13 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, serial)
             )
             """),
+        // The VIP building's status: 1 once the player has placed it, so later placements are renewals.
+        Sql("""
+            CREATE TABLE player_vip_buildings (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                status INTEGER NOT NULL DEFAULT 0
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

@@ -125,6 +125,12 @@ internal static class WindowOpeners
             },
             ["hudWin"] = w => w.ShowHudWin(),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
+            // Part way to the first placement: the bar at 37 %, the place button dead.
+            ["enjoyWin"] = w =>
+            {
+                main.userEnjoyInfo = new Game.Net.SSUserEnjoyInfo { score = 375 };
+                w.ShowEnjoyWin();
+            },
             ["eventPassWin"] = w => w.ShowEventPassWin(),
             // A member of an alliance with some laws; opened past the server's refresh, on the branch map.
             ["AllianceLawWin"] = w =>

@@ -104,6 +104,7 @@ internal static class FullStateLogin
             LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
             answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now);
             answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId);
+            answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId);
             answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
             answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns);
             answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));

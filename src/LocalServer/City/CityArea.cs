@@ -10,5 +10,6 @@ internal static class CityArea
         LayoutPaths.Register(server);
         RoadWallPaths.Register(server);
         CityExtraPaths.Register(server);
+        EnjoyBuildPaths.Register(server);
     }
 }

@@ -42,6 +42,7 @@ internal sealed partial class EventBuildingRules
             rules.m_camps[kind] = (IntOf(camp, "amount"), IntOf(camp, "duration"));
         }
         rules.ReadSpellFactories(root);
+        rules.ReadVip(root);
         return rules;
     }
 

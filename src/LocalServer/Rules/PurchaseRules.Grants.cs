@@ -73,6 +73,8 @@ internal sealed partial class PurchaseRules
                 INSERT INTO player_paid_crowns (user_id, paid_crowns) VALUES ($u, $n)
                 ON CONFLICT (user_id) DO UPDATE SET paid_crowns = paid_crowns + $n
                 """, ("$u", userId), ("$n", (long)product.PaidAmount));
+        // The crowns bought are the VIP points.
+        answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(c, t, userId);
         answer["monthly_card_crown"] = product.IsMonthlyCard ? product.Amount : 0;
         answer["monthly_card_end_date"] = product.IsMonthlyCard ? StartCard(c, t, userId, product, nowMs) : 0;
         var (giftId, allianceId) = GiveGift(c, t, userId, product, nowMs);

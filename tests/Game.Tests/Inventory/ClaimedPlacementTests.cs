@@ -3,16 +3,13 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
-using Game.Tests.Entity;
 using Game.Tests.History;
-using Game.Tests.Loc;
 using Game.Tests.Ui;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
-using WorldGrid = Game.World.World;
 
 namespace Game.Tests.Inventory;
 
@@ -21,7 +18,7 @@ namespace Game.Tests.Inventory;
 /// fake network over a 60 × 60 map: a house with five one-minute levels, a blessing, a goody hut
 /// and a flag; message texts that show their key and arguments ("trade_received(house)").
 /// </summary>
-public sealed class ClaimedPlacementTests : HistoryTestBase
+public sealed class ClaimedPlacementTests : PlacementTestBase
 {
     private static readonly (string Key, int Args)[] s_messages =
     {
@@ -31,49 +28,19 @@ public sealed class ClaimedPlacementTests : HistoryTestBase
     private const int HouseIdx = 1004, HutIdx = 9840, BlessingIdx = 9480;
     private const int BuildingType = 2000, BlessType = 2500, ObjectType = 3000;
 
-    private static readonly string s_houseLevels = string.Concat(Enumerable.Range(0, 6).Select(l => "<upgrade level='" + l + "'" + (l > 0 ? " time='1'" : "") + "/>"));
-
     public ClaimedPlacementTests()
-    {
-        var messages = string.Concat(s_messages.Select((m, i) => "<message id=\"" + m.Key + "\" locID=\"" + (2000 + i) + "\"/>"));
-        var config = LocTestState.ConfigWithMessages(messages);
-        LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1, s_messages.Select((m, i) => (2000 + i, PromptScene.Text(m.Key, m.Args))).ToArray()));
-        config.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>"
-            + Body("house", "house|building|path_blocker|selectable", "<buildingHelper/><upgradeHelper>" + s_houseLevels + "</upgradeHelper>")
+        : base(s_messages, 2000,
+            Body("house", "house|building|path_blocker|selectable", "<buildingHelper/>" + Levels(5))
             + Body("blessing_time_activate", "blessing_time_activate|blessing|boost|selectable|moveable", "<boostHelper duration='60'/>")
-            + Body("GoodyRuins", "GoodyRuins|goody_hut|ruins|selectable", "<goodyHutHelper costType='GOLD' cost='80' time='1' citizens='1'/>")
-            + "</entities>"));
-        config.objectData = new Dictionary<int, ObjectData>
-        {
-            [HouseIdx] = new() { idx = HouseIdx, id = "house" },
-            [HutIdx] = new() { idx = HutIdx, id = "GoodyRuins" },
-            [BlessingIdx] = new() { idx = BlessingIdx, id = "blessing_time_activate" },
-        };
-        SceneObjectFactory.EmptyEntityPool();
-        Grid = new WorldGrid();
-        Grid.Init(60, 60);
-        Util.SetWorld(Grid);
-        Main.player = new Player(UserId);
-        Main.player.SetPlayerStatusModel(new PlayerStatusModel());
-        InventoryMgr.instance.Reset();
-        ProtocolManager.IsLockEvent = false;
-    }
-
-    private WorldGrid Grid { get; }
-
-    public override void Dispose()
+            + Body("GoodyRuins", "GoodyRuins|goody_hut|ruins|selectable", "<goodyHutHelper costType='GOLD' cost='80' time='1' citizens='1'/>"),
+            new Dictionary<int, ObjectData>
+            {
+                [HouseIdx] = new() { idx = HouseIdx, id = "house" },
+                [HutIdx] = new() { idx = HutIdx, id = "GoodyRuins" },
+                [BlessingIdx] = new() { idx = BlessingIdx, id = "blessing_time_activate" },
+            })
     {
-        GlobalVars.isPurchasingBuilding = false;
-        InventoryMgr.isInventoryBuilding = false;
-        ProtocolManager.IsLockEvent = false;
-        Util.SetWorld(null);
-        SceneObjectFactory.EmptyEntityPool();
-        base.Dispose();
     }
-
-    private static string Body(string id, string tags, string helpers) =>
-        "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='2' y='2' z='1'/>"
-        + "<component type='EntityController'>" + helpers + "</component></components></entity>";
 
     private static SSUserReward Reward(int type, int index, int value, int count) =>
         new() { reward_type = type, reward_index = index, reward_value = value, reward_count = count };

@@ -169,7 +169,7 @@ public sealed class RewardAndEventWindowTests : IDisposable
         }
 
         Windows.ShowEnjoyWin();
-        Assert.Equal(new[] { "OnShow()" }, Windows.enjoyWin!.Calls);
+        Assert.True(Windows.enjoyWin!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed partial class WinMgr
         registry.Register<EventWinController>();
         registry.Register<EventTierButton>();
         registry.Register<EventFundWinController>();
+        registry.Register<EnjoyWinController>();
         registry.Register<EventFundSlotController>();
         registry.Register<EventFundBannerController>();
         registry.Register<EventGoalSlotController>();

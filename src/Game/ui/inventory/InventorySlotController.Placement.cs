@@ -44,58 +44,11 @@ public sealed partial class InventorySlotController
             return;
         }
         WinMgr.GetInstance().HideAttackHistoryWin();
-        if (!StartClaimBuilding(m_tag, m_level, out var overlay, out var entity)) return;
-        if (entity.HasTag(TagEnum.deco_flag)) entity.m_decoFlag?.SetFlag(Main.GetInstance()?.pm?.GetAllianceCrest() ?? 0);
+        if (!RewardPlacement.Start(m_tag, m_level, out var overlay, out var entity)) return;
+        m_inventoryBuilding = entity;
+        m_confirmationOverlay = overlay;
         overlay.SetConfirmationAction(ConfirmClaimBuilding);
         overlay.SetCancelAction(OnCancelBuildingCallBack);
-    }
-
-    /// <summary>
-    /// Puts a new entity of <paramref name="_kind"/> into placement: lasting, at
-    /// <paramref name="_level"/> unless it is a blessing, in the defender colour, on a free spot
-    /// around the camera, in purchase mode with the input locked on it and the camera on it, and
-    /// drawn in front under a new overlay without actions. False, logged, when no entity can be made.
-    /// </summary>
-    public bool StartClaimBuilding(TagEnum _kind, int _level, [NotNullWhen(true)] out SimpleConfirmationOverlay? _overlay,
-        [NotNullWhen(true)] out EntityController? _entity)
-    {
-        _overlay = null;
-        GlobalVars.isPurchasingBuilding = true;
-        var main = Main.GetInstance();
-        _entity = SceneObjectFactory.CreateEntityByConfig(_kind, main?.pm);
-        if (_entity is null)
-        {
-            Report.LogError(NoKindError + Tag.GetStringFromTag(_kind));
-            GlobalVars.isPurchasingBuilding = false;
-            return false;
-        }
-        var entity = _entity;
-        m_inventoryBuilding = entity;
-        entity.SetDuration(-1);
-        entity.SetEventStats(0, -1);
-        if (!entity.HasTag(TagEnum.blessing)) entity.SetLevel(_level);
-        entity.SetEntityColor(Util.GetDefenderColor());
-
-        // Without a free spot the entity waits at the origin, for the player to move it.
-        Util.FindCanPlaceSpot(entity, out var spot, Util.GetCameraIsoPosition());
-        entity.GameObject.SetActive(true);
-        entity.ForcePosition(spot);
-
-        entity.display?.SetMoveMode(true);
-        entity.UpdateDisplay(true);
-        // The stand-in's label shows the level set above, not the one the entity was made with.
-        entity.display?.RefreshLook();
-        entity.StartPurchaseMode();
-        main?.GameInput?.LockSelection(entity);
-        Util.CenterCameraOnIsoPosition(entity.isobody?.position ?? spot, null);
-        CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
-
-        _overlay = entity.GetComponent<SimpleConfirmationOverlay>() ?? entity.GameObject.AddComponent<SimpleConfirmationOverlay>();
-        _overlay.Init(null, null);
-        m_confirmationOverlay = _overlay;
-        ActionWinController.GetInstance()?.HideActionWin();
-        entity.display?.FullFrontal();
-        return true;
     }
 
     /// <summary>
@@ -174,33 +127,10 @@ public sealed partial class InventorySlotController
         // The cell may be bound again while the claim is recorded; what follows uses this claim's own values.
         var reward = m_userReward;
         var kind = entity.entityId;
-        var main = Main.GetInstance();
-        try
-        {
-            InventoryMgr.isInventoryBuilding = true;
-            entity.SetLevel(entity.HasTag(TagEnum.blessing) ? reward.reward_value : 0);
-            entity.OnCompletePurchase(true, 0, true, 0, true);
-            if (!entity.HasTag(TagEnum.shipment)) entity.DoFreeBuyThrough();
-            if (entity.HasTag(TagEnum.building) || entity.HasTag(TagEnum.trap))
-                for (int level = 1; level < reward.reward_value; level++) entity.LevelUp(false);
-
-            InventoryClaim(reward);
-            main?.InsertEntity(entity);
-            if (entity.HasTag(TagEnum.blessing)) Util.ShowOnPurchaseBuildingBuffEffect(entity, entity.GetBoostType());
-            GlobalMessage.Add(Util.GetMessage(ReceivedKey, entity.GetDisplayName(-1)));
-
-            main?.GameInput?.UnlockSelection(false);
-            main?.GameInput?.DoUnselect(false);
-            ActionWinController.GetInstance()?.SetOnMove(false);
-            RemoveConfirmationOverlay(entity);
-            m_inventoryBuilding = null;
-            GlobalVars.isPurchasingBuilding = false;
-        }
-        finally
-        {
-            // Left set, every later level-up of the city would stay unsent.
-            InventoryMgr.isInventoryBuilding = false;
-        }
+        RewardPlacement.Finish(entity, reward.reward_value, () => InventoryClaim(reward));
+        RewardPlacement.End(entity, m_confirmationOverlay);
+        m_confirmationOverlay = null;
+        m_inventoryBuilding = null;
         WinMgr.GetInstance().attackHistoryWinIfBuilt?.SetInventoryDirty();
         if (reward.reward_count > 1 && Util.IsGoodyHut(kind)) ClaimBuilding();
     }
@@ -213,35 +143,9 @@ public sealed partial class InventorySlotController
     public void OnCancelBuildingCallBack()
     {
         var entity = m_inventoryBuilding;
-        if (entity is not null && HostObject.Alive(entity))
-        {
-            entity.display?.EndFullFrontal();
-            SceneObjectFactory.DismissObject(entity, true);
-        }
-        if (Main.GetInstance()?.GameInput is { } input)
-        {
-            input.UnlockSelection(false);
-            input.DoUnselect(false);
-        }
-        ActionWinController.GetInstance()?.SetOnMove(false);
-        RemoveConfirmationOverlay(entity);
-        m_inventoryBuilding = null;
-        GlobalVars.isPurchasingBuilding = false;
-    }
-
-    // The overlay's buttons go and the component leaves its entity (a pooled entity must not keep it).
-    private void RemoveConfirmationOverlay(EntityController? entity)
-    {
-        var overlay = m_confirmationOverlay;
+        RewardPlacement.Dismiss(entity);
+        RewardPlacement.End(entity, m_confirmationOverlay);
         m_confirmationOverlay = null;
-        if (overlay is not null && HostObject.Alive(overlay))
-        {
-            overlay.Destroy();
-            GameObject.DestroyImmediate(overlay);
-        }
-        else if (entity is not null && HostObject.Alive(entity))
-        {
-            entity.DestroySimpleConfirmationOverlay();
-        }
+        m_inventoryBuilding = null;
     }
 }

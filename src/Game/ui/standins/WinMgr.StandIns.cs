@@ -51,7 +51,6 @@ public sealed partial class WinMgr
         registry.Register<CouncilModifierLevelUpWinController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
-        registry.Register<EnjoyWinController>();
         registry.Register<DirectiveSelectController>();
     }
 }

@@ -47,8 +47,8 @@ public sealed partial class SpecialDealSlotController
         else SetShown(descriptionPanel, !(descriptionPanel?.ActiveSelf ?? true));
     }
 
-    // A building's level is capped at its last upgrade level.
-    private static int BuildingLevel(TagEnum tag, int level)
+    /// <summary>A reward's level for its information: a building's is capped at its last upgrade level.</summary>
+    internal static int BuildingLevel(TagEnum tag, int level)
     {
         var config = EntityConfig.Get(tag);
         if (config?.tagConfig?.HasTag(TagEnum.building) != true || config.upgradeHelperConfig is not { } upgrades) return level;

@@ -132,17 +132,20 @@ public sealed partial class SpecialDealSlotController : Component
     }
 
     /// <summary>Shows the picture of id <paramref name="_spriteName"/>, resources larger than other items; an empty name is refused.</summary>
-    public void SetSprite(string? _spriteName)
+    public void SetSprite(string? _spriteName) => SetRewardSprite(sprite, _spriteName);
+
+    /// <summary>Shows the reward picture of id <paramref name="_spriteName"/> in <paramref name="_sprite"/>, resources larger than other items; an empty name is refused.</summary>
+    public static void SetRewardSprite(UISprite? _sprite, string? _spriteName)
     {
         if (string.IsNullOrEmpty(_spriteName))
         {
             Report.LogError(EmptySpriteError);
             return;
         }
-        if (!HostObject.Alive(sprite)) return;
-        sprite!.SetUISpriteNameUsingXmlId(_spriteName, false);
+        if (!HostObject.Alive(_sprite)) return;
+        _sprite!.SetUISpriteNameUsingXmlId(_spriteName, false);
         bool resource = _spriteName is "GOLD" or "FOOD" or "GEMS" or "OIL";
-        WinMgr.MakePixelPerfectTimesPercent(sprite, resource ? ResourceSpriteScale : ItemSpriteScale);
+        WinMgr.MakePixelPerfectTimesPercent(_sprite, resource ? ResourceSpriteScale : ItemSpriteScale);
     }
 
     /// <summary>Places the slot by its layout entry: position, scale, turn, decorations and the appearance animations.</summary>

@@ -1,0 +1,13 @@
+namespace LocalServer;
+
+/// <summary>The VIP building's receipt on the game channel, over <see cref="EventBuildingRules.ReceiveVip"/>.</summary>
+internal static class EnjoyBuildPaths
+{
+    internal static void Register(ServerContext server)
+    {
+        var (database, clock, rules) = (server.Database, server.Clock, server.Rules);
+        server.Game.MapUser(EventBuildingRules.EnjoyBuildPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
+            (city, connection, transaction, answer) =>
+                rules.EventBuildings.ReceiveVip(city, connection, transaction, request, answer, clock.GetUtcNow().ToUnixTimeMilliseconds(), rules.Upgrades)));
+    }
+}
