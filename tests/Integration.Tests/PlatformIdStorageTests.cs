@@ -92,6 +92,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE event_present_grants;
                 DROP TABLE event_general_grants;
                 DROP TABLE event_spell_grants;
+                DROP TABLE player_vip_buildings;
                 ALTER TABLE city_objects DROP COLUMN deactive_ms;
                 DROP TABLE league_settled_seasons;
                 DROP TABLE league_season_records;
