@@ -1088,6 +1088,15 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, serial)
             )
             """),
+        // The emissary kinds whose gifts each player was granted; each kind gives its gifts once.
+        Sql("""
+            CREATE TABLE emissary_gift_grants (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                emissary TEXT NOT NULL,
+                granted_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, emissary)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

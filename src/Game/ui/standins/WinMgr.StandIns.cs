@@ -12,7 +12,6 @@ public sealed partial class WinMgr
         registry.Register<TrainGeneralWinController>();
         registry.Register<GeneralSkillViewer>();
         registry.Register<StrongholdWinController>();
-        registry.Register<EventCompleteWinController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
         registry.Register<ExpeditionWinController>();
