@@ -118,6 +118,8 @@ internal static class WindowOpeners
             },
             ["councilSwapWin"] = w => w.ShowCouncilSwapWin(CouncilSample(main), null),
             ["hudWin"] = w => w.ShowHudWin(),
+            // A pyramid of the player's, not placed: the popup only reads its kind, name and description.
+            ["eventCompleteWin"] = w => w.ShowWonderComplete(Game.World.Entity.SceneObjectFactory.CreateEntityByConfig(TagEnum.wonder_pyramid, main.pm)),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
             ["eventPassWin"] = w => w.ShowEventPassWin(),
             // A member of an alliance with some laws; opened past the server's refresh, on the branch map.
