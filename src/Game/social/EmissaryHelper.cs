@@ -311,13 +311,7 @@ public sealed partial class EmissaryHelper
             foreach (var key in spawned.Keys)
             {
                 var gift = gifts[i++];
-                if (!HostObject.Alive(gift) || !long.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out long id)) continue;
-                if (main is not null)
-                {
-                    if (main.m_entitiesByUniqueId.TryGetValue(gift.uniqueId, out var held) && held == gift) main.m_entitiesByUniqueId.Remove(gift.uniqueId);
-                    main.m_entitiesByUniqueId[id] = gift;
-                }
-                gift.uniqueId = id;
+                if (HostObject.Alive(gift) && long.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out long id)) gift.TakeServerSerial(id);
             }
             return;
         }
