@@ -242,12 +242,26 @@ public sealed partial class EmissaryHelper
     {
         var main = Main.GetInstance();
         main?.RemoveFromSimulation(ec, true);
+        RemoveGuards();
+        main?.updateHud(main.pm);
+    }
+
+    /// <summary>The pick goes, and so do the guards still walking with the emissary: they never stay behind without it.</summary>
+    public void OnRemovedFromSimulation()
+    {
+        m_finishPick = null;
+        if (m_standIn is null) RemoveGuards();
+    }
+
+    // Each guard still referenced and in the simulation leaves it, without a HUD refresh.
+    private void RemoveGuards()
+    {
+        var main = Main.GetInstance();
         for (int i = 0; i < m_guards.Length; i++)
         {
-            if (HostObject.Alive(m_guards[i])) main?.RemoveFromSimulation(m_guards[i], false);
+            if (m_guards[i] is { InSimulation: true } guard && HostObject.Alive(guard)) main?.RemoveFromSimulation(guard, false);
             m_guards[i] = null;
         }
-        main?.updateHud(main.pm);
     }
 
     // One gift per fixed step around the emissary (on its own place when no spot is free), then
@@ -282,7 +296,8 @@ public sealed partial class EmissaryHelper
         {
             if (!HostObject.Alive(guard)) continue;
             var g = guard!;
-            if (g.display is { } guardDisplay) guardDisplay.FadeOut(() => main?.RemoveFromSimulation(g, true));
+            // The guard may have left with the emissary before its fade ends.
+            if (g.display is { } guardDisplay) guardDisplay.FadeOut(() => { if (g.InSimulation) main?.RemoveFromSimulation(g, true); });
             else main?.RemoveFromSimulation(g, true);
         }
         bool faded = false;
