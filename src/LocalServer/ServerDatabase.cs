@@ -1095,6 +1095,15 @@ public sealed class ServerDatabase : IDisposable
                 status INTEGER NOT NULL DEFAULT 0
             )
             """),
+        // The emissary kinds whose gifts each player was granted; each kind gives its gifts once.
+        Sql("""
+            CREATE TABLE emissary_gift_grants (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                emissary TEXT NOT NULL,
+                granted_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, emissary)
+            )
+            """),
     ];
 
     private readonly object m_writeGate = new();

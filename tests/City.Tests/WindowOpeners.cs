@@ -124,6 +124,8 @@ internal static class WindowOpeners
                 w.ShowCouncilDetailsWin(main.pm!.CouncilData.GetCouncilorByInstanceId(901)!, false, null);
             },
             ["hudWin"] = w => w.ShowHudWin(),
+            // A pyramid of the player's, not placed: the popup only reads its kind, name and description.
+            ["eventCompleteWin"] = w => w.ShowWonderComplete(Game.World.Entity.SceneObjectFactory.CreateEntityByConfig(TagEnum.wonder_pyramid, main.pm)),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
             // Part way to the first placement: the bar at 37 %, the place button dead.
             ["enjoyWin"] = w =>

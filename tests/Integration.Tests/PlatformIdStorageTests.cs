@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues, achievement claims, command post loot, league seasons, league boats, campaign-map event records, season rankings, event building ends or present workshop grants either).
+    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues, achievement claims, command post loot, league seasons, league boats, campaign-map event records, season rankings, event building ends, present workshop grants or emissary gift grants either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -93,6 +93,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE event_general_grants;
                 DROP TABLE event_spell_grants;
                 DROP TABLE player_vip_buildings;
+                DROP TABLE emissary_gift_grants;
                 ALTER TABLE city_objects DROP COLUMN deactive_ms;
                 DROP TABLE league_settled_seasons;
                 DROP TABLE league_season_records;

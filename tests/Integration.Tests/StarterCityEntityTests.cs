@@ -142,7 +142,7 @@ public sealed class StarterCityEntityTests : IDisposable
                 TagEnum.deco_clocktower, TagEnum.deco_flag, TagEnum.starter_house3, TagEnum.deco_torch, TagEnum.oil_mine, TagEnum.oil_storage, TagEnum.coalition_egypt,
                 TagEnum.event_french_consulate, TagEnum.event_econ_building, TagEnum.event_ninja_camp, TagEnum.event_genghiskhan_building,
                 TagEnum.event_present_workshop, TagEnum.event_mystery_present, TagEnum.Shipment_mystery_present, TagEnum.event_mystery_present2,
-                TagEnum.event_zulu_camp, TagEnum.event_janissary_camp, TagEnum.event_villa,
+                TagEnum.event_zulu_camp, TagEnum.emissary, TagEnum.emissary_guard, TagEnum.event_janissary_camp, TagEnum.event_villa,
                 TagEnum.spell_factory, TagEnum.blessing_time_activate, TagEnum.blessing_troop_activate, TagEnum.blessing_defense_activate,
                 TagEnum.trade_storehouse, TagEnum.caravan, TagEnum.caravan_loot, TagEnum.deco_obelisk, TagEnum.deco_flower_01,
                 TagEnum.deco_tree_01, TagEnum.panda, TagEnum.library, TagEnum.archive, TagEnum.vault, TagEnum.museum, TagEnum.market, TagEnum.Shipment_Gold01,
@@ -232,6 +232,8 @@ public sealed class StarterCityEntityTests : IDisposable
     [InlineData(false)]
     public void RemovedEntitiesReturnToTheirKindsPool(bool byDeath)
     {
+        // The emissary walks in with guards of its own, which leave with it and join the guards' pool.
+        static int Pooled(TagEnum kind) => kind == TagEnum.emissary_guard ? 1 + Game.Social.EmissaryHelper.guardOffsets.Length : 1;
         var city = BuildCity();
         Assert.True(m_main.IsAtPeacefulHome());
         Assert.Contains(city, c => EntityConfig.Get(c.Kind)!.HasHealthBar);
@@ -255,7 +257,7 @@ public sealed class StarterCityEntityTests : IDisposable
         foreach (var (kind, _, entity) in city)
         {
             bool delayed = byDeath && entity.c!.HasHealthBar;
-            Assert.True(delayed != (SceneObjectFactory.GetPooledCount(kind) == 1), Tag.GetStringFromTag(kind) + (delayed ? " was pooled before its wait" : " was not pooled"));
+            Assert.True(delayed != (SceneObjectFactory.GetPooledCount(kind) == Pooled(kind)), Tag.GetStringFromTag(kind) + (delayed ? " was pooled before its wait" : " was not pooled"));
             Assert.Equal(delayed, m_main.GetObjectsInSimulation().Contains(entity));
         }
 
@@ -269,11 +271,13 @@ public sealed class StarterCityEntityTests : IDisposable
         Assert.Empty(m_main.GetObjectsToRemove());
         foreach (var (kind, _, entity) in city)
         {
-            Assert.Equal(1, SceneObjectFactory.GetPooledCount(kind));
+            Assert.Equal(Pooled(kind), SceneObjectFactory.GetPooledCount(kind));
             Assert.False(entity.GameObject.ActiveSelf);
             var again = SceneObjectFactory.CreateEntityByConfig(kind, m_owner);
-            Assert.Same(entity, again);
-            Assert.Equal(0, SceneObjectFactory.GetPooledCount(kind));
+            // With more than one pooled, any of them may come back.
+            if (Pooled(kind) == 1) Assert.Same(entity, again);
+            else Assert.Equal(kind, again!.entityId);
+            Assert.Equal(Pooled(kind) - 1, SceneObjectFactory.GetPooledCount(kind));
         }
     }
 

@@ -1,32 +1,97 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Meta;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
 
 namespace Game.Social;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_emissaryGuard"/>.</summary>
+/// <summary>
+/// A guard of a visiting emissary: it fades in, walks to its place beside the emissary's
+/// destination and stands there; the emissary removes it when its visit ends. Never saved.
+/// Held in <see cref="EntityController.m_emissaryGuard"/>.
+/// </summary>
 public sealed partial class EmissaryGuardHelper
 {
+    /// <summary>Seconds of the guard's fade-in before it walks.</summary>
+    public const float FadeInSeconds = 1f;
+
     private readonly EntityController ec;
+    private readonly WaypointHelper m_waypointer;
+    private readonly StateMachine m_stateMachine = new();
 
-    private EmissaryGuardHelper(EntityController ec) => this.ec = ec;
+    private EmissaryGuardHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_waypointer = new WaypointHelper(ec);
+        m_stateMachine.Register(E_FSM_STATE.IDLE, IdleEnter, null, null);
+        m_stateMachine.Register(E_FSM_STATE.MOVING, () => Show(TagEnum.walk), MovingTick, null);
+        m_stateMachine.Register(E_FSM_STATE.WORKING, () => Show(TagEnum.idle), null, null);
+        m_stateMachine.Register(E_FSM_STATE.FINISHED, FinishedEnter, null, null);
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+    }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with an "emissaryGuardHelper" element.</summary>
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static EmissaryGuardHelper? Create(EntityController ec) => IsBuilt ? new EmissaryGuardHelper(ec) : null;
+    public static EmissaryGuardHelper? Create(EntityController ec) => new EmissaryGuardHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
+    public E_FSM_STATE CurrentState => m_stateMachine.currentState;
+
+    // Set only on a component that a test made to stand in for this one.
     private HelperStandIn? m_standIn;
 
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static EmissaryGuardHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component runs them.
-    public void Reset() { }
-    public void SimTick() { }
-    public void SetWaypointDestination(Vector3 destination) => HelperStandIn.Tell(m_standIn, nameof(EmissaryGuardHelper), new object?[] { destination });
+    private void Show(TagEnum action) => ec.ChangeDisplayState(action, TagEnum.n);
+
+    public void Reset()
+    {
+        if (m_standIn is not null) return;
+        m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        m_stateMachine.ReenterCurrentState();
+    }
+
+    /// <summary>At home or away: the state machine ticks and, walking, the guard moves one step.</summary>
+    public void SimTick()
+    {
+        if (m_standIn is not null) return;
+        m_stateMachine.Tick();
+        if (m_stateMachine.currentState != E_FSM_STATE.MOVING) return;
+        m_waypointer.Update(ec, ec.isobody?.speed ?? 0f);
+        Show(TagEnum.walk);
+    }
+
+    /// <summary>One leg from where the guard stands to <paramref name="destination"/>, started at once.</summary>
+    public void SetWaypointDestination(Vector3 destination)
+    {
+        if (m_standIn is not null)
+        {
+            HelperStandIn.Tell(m_standIn, nameof(EmissaryGuardHelper), new object?[] { destination });
+            return;
+        }
+        m_waypointer.SetAllWaypointsForPath(ec.isobody?.position ?? Vector3.Zero, destination);
+    }
+
+    private void IdleEnter()
+    {
+        if (ec.display is { } display) display.FadeIn(() => m_stateMachine.nextState = E_FSM_STATE.MOVING, FadeInSeconds);
+        else m_stateMachine.nextState = E_FSM_STATE.MOVING;
+    }
+
+    private void MovingTick()
+    {
+        if (m_waypointer.IsFinalDestinationReached()) m_stateMachine.nextState = E_FSM_STATE.WORKING;
+    }
+
+    private void FinishedEnter()
+    {
+        RailsMgr.Instance?.OnReplaced(ec.entityId, 1);
+        Main.GetInstance()?.RemoveFromSimulation(ec, true);
+    }
 }

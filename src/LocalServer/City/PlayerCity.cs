@@ -141,6 +141,9 @@ internal sealed partial class PlayerCity
         delete.ExecuteNonQuery();
     });
 
+    private readonly HashSet<long> m_addedSerials = new();
+    private long m_nextAddedSeq;
+
     /// <summary>A new level-0 object of the index building towards level 1, stored at commit; its serial counts on from the kind's last.</summary>
     public StoredObject Add(int objectId, string position, long startMs, long endMs)
     {
@@ -154,9 +157,12 @@ internal sealed partial class PlayerCity
             serial = Math.Max(row.GetInt64(0) + 1, objectId * 100L + 1);
         }
         // A replaced placeholder keeps its serial under another kind, so the next serial may be taken.
-        while (HasSerial(serial)) serial++;
+        // Objects added earlier in this transaction are not stored yet: their serials and places in order are taken too.
+        while (HasSerial(serial) || m_addedSerials.Contains(serial)) serial++;
         using (var select = Command("SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects WHERE user_id = $user_id"))
-            seq = Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture);
+            seq = Math.Max(Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture), m_nextAddedSeq);
+        m_addedSerials.Add(serial);
+        m_nextAddedSeq = seq + 1;
         var o = new StoredObject(Text(serial), objectId, 1, 0, startMs, endMs);
         m_writes.Add(() =>
         {

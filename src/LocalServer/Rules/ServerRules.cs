@@ -23,6 +23,9 @@ internal sealed class ServerRules
     /// <summary>The present workshops' recipes and the cool-down of their free presents.</summary>
     public PresentWorkshopRules PresentWorkshops { get; init; } = PresentWorkshopRules.Empty;
 
+    /// <summary>The emissaries' gifts.</summary>
+    public EmissaryRules Emissaries { get; init; } = EmissaryRules.Empty;
+
     public required AllianceGiftRules AllianceGifts { get; init; }
 
     public required TreatyRules Treaties { get; init; }
@@ -134,6 +137,7 @@ internal sealed class ServerRules
             Defenses = DefenseRules.Read(root, upgrades, buildingStats),
             Trade = TradeRules.Read(root),
             PresentWorkshops = PresentWorkshopRules.Read(root),
+            Emissaries = EmissaryRules.Read(root),
             HomeMap = root is null ? HomeMapRules.Empty : HomeMapRules.Read(root, upgrades),
             Armory = ArmoryRules.Read(root),
             Harvest = harvest,

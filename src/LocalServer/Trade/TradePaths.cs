@@ -47,6 +47,8 @@ public static class TradePaths
             (city, answer) => Deliver(rules, upgrades, workshops, request, city, answer)));
         game.MapUser(PresentWorkshopRules.GrantPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => workshops.Grant(city, request, answer, server.Clock.GetUtcNow().ToUnixTimeMilliseconds(), upgrades, IsTaken)));
+        game.MapUser(EmissaryRules.GrantPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
+            (city, answer) => server.Rules.Emissaries.Grant(city, request, answer, server.Clock.GetUtcNow().ToUnixTimeMilliseconds(), upgrades, IsTaken)));
         game.MapUser(ExchangePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Exchange(request, city, answer, exchange)));
         var (clock, allRules) = (server.Clock, server.Rules);

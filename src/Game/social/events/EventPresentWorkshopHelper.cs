@@ -262,12 +262,7 @@ public sealed partial class EventPresentWorkshopHelper
         if (!HostObject.Alive(present)) return;
         if (status == ProtocolManager.STATUS_OK && long.TryParse(spawned?.Keys.FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out long id))
         {
-            if (main is not null)
-            {
-                if (main.m_entitiesByUniqueId.TryGetValue(present!.uniqueId, out var held) && held == present) main.m_entitiesByUniqueId.Remove(present.uniqueId);
-                main.m_entitiesByUniqueId[id] = present;
-            }
-            present!.uniqueId = id;
+            present!.TakeServerSerial(id);
             return;
         }
         Report.LogError("[ERROR] EventPresentWorkshopHelper: the server refused the present of workshop " + ec.uniqueId.ToString(CultureInfo.InvariantCulture)

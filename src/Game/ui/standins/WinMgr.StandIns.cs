@@ -11,7 +11,6 @@ public sealed partial class WinMgr
         registry.Register<AddGeneralOnDefenseWinController>();
         registry.Register<TrainGeneralWinController>();
         registry.Register<GeneralSkillViewer>();
-        registry.Register<EventCompleteWinController>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
         registry.Register<ExpeditionWinController>();

@@ -157,6 +157,7 @@ public sealed partial class WinMgr
         RegisterEventLeagueRewards(registry);
         RegisterSeasonRankWindows(registry);
         RegisterCouncilComponents(registry);
+        registry.Register<EventCompleteWinController>();
     }
 
     /// <summary>

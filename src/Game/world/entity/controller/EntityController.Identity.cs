@@ -77,6 +77,17 @@ public partial class EntityController
         uniqueId = m_awayUniqueId++;
     }
 
+    /// <summary>Takes the serial the server gave a newly placed object as its id, under which the simulation then finds it.</summary>
+    public void TakeServerSerial(long serial)
+    {
+        if (Main.GetInstance() is { } main)
+        {
+            if (main.m_entitiesByUniqueId.TryGetValue(uniqueId, out var held) && held == this) main.m_entitiesByUniqueId.Remove(uniqueId);
+            main.m_entitiesByUniqueId[serial] = this;
+        }
+        uniqueId = serial;
+    }
+
     /// <summary>The owner's identity; null while the entity has no owner.</summary>
     public PlayerID? GetOwnerPlayerId() => pm?.playerID;
 

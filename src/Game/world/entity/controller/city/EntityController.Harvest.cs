@@ -106,7 +106,7 @@ public partial class EntityController
         if (m_wonder != null)
         {
             if (m_wonder.IsConstructed()) m_wonder.DoHarvest();
-            else if (Util.BuildingPlacementAllowed(this, null, false)) ShowWonderComplete();
+            else if (Util.BuildingPlacementAllowed(this, null, false)) Ui.WinMgr.GetInstance().ShowWonderComplete(this);
         }
         if (m_upgrade != null && HasTag(TagEnum.town_hall)) m_upgrade.FinishUpgrade(false, 0);
         m_library?.FinishResearchByGuitarPick();
@@ -135,9 +135,6 @@ public partial class EntityController
 
     // Drops the current selection without reselecting.
     private static void Unselect() => Main.GetInstance()?.GameInput?.DoUnselect(false);
-
-    // Opens the wonder-complete window; waits for that window, which is not built yet.
-    private static void ShowWonderComplete() { }
 
     // Whether the owner has finished quality upgrades not yet seen.
     private bool OwnerHasUpgradedArtifacts() => pm is { } owner && owner.GetUpgradedArtifacts().Count > 0;
