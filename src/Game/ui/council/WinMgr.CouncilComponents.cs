@@ -26,5 +26,8 @@ public sealed partial class WinMgr
         registry.Register<CouncilSortMenuWinController>();
         registry.Register<CouncilSwapWinController>();
         registry.Register<CouncilModifierSlotController>();
+        registry.Register<CouncilInventoryWinController>();
+        registry.Register<CouncilFusionWinController>();
+        registry.Register<CouncilFusionConfirmationWinController>();
     }
 }

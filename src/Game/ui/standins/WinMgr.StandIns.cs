@@ -19,7 +19,6 @@ public sealed partial class WinMgr
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
-        registry.Register<CouncilInventoryWinController>();
         registry.Register<CouncilDetailsWinController>();
         registry.Register<CouncilRerollWinController>();
         registry.Register<ChooseRewardAnimWinController>();
