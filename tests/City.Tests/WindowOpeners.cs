@@ -117,6 +117,13 @@ internal static class WindowOpeners
                 w.ShowCouncilAssignWin(Game.Meta.CouncilorChamber.PRIMARY, 2, null);
             },
             ["councilSwapWin"] = w => w.ShowCouncilSwapWin(CouncilSample(main), null),
+            // Storage with the fusion panel open and the sample's free UNCOMMON card moved into it.
+            ["councilInventoryWin"] = w =>
+            {
+                CouncilSample(main);
+                w.ShowCouncilInventoryWin(Game.Meta.CouncilorChamber.PRIMARY, true);
+                w.councilInventoryWin!.MoveToFusion(main.pm!.CouncilData.GetCouncilorByInstanceId(904)!);
+            },
             ["hudWin"] = w => w.ShowHudWin(),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
             ["eventPassWin"] = w => w.ShowEventPassWin(),

@@ -34,6 +34,9 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public UIButton? fusionButtonOpen;
     public UISprite? fusionRecipeSprite;
 
+    /// <summary>The storage mode's buttons, where the fusion panel lies while it is open.</summary>
+    public GameObject? storageButtons;
+
     public readonly CouncilChamberTabController?[] mChamberTabs = new CouncilChamberTabController?[2];
     public EntityController? m_councilChamber;
     private readonly List<int> m_councilorsInFusion = new();
@@ -227,6 +230,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     {
         if (fusionWin is null) return;
         fusionWin.Show();
+        storageButtons?.SetActive(false);
         LockCurrentGrid(true);
         CancelPageSwipe();
         fusionPanelAnim?.Play(PanelOpenAnim);
@@ -237,6 +241,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public void HideFusion()
     {
         if (fusionPanelAnim is null || !fusionPanelAnim.Play(PanelCloseAnim)) fusionWin?.GameObject.SetActive(false);
+        storageButtons?.SetActive(true);
         LockCurrentGrid(false);
         foreach (var tab in m_tabList) tab?.HideFusionCounter();
     }
@@ -245,6 +250,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     {
         fusionPanelAnim?.Stop();
         fusionWin?.GameObject.SetActive(false);
+        storageButtons?.SetActive(true);
         LockCurrentGrid(false);
     }
 
