@@ -117,12 +117,21 @@ internal static class WindowOpeners
                 w.ShowCouncilAssignWin(Game.Meta.CouncilorChamber.PRIMARY, 2, null);
             },
             ["councilSwapWin"] = w => w.ShowCouncilSwapWin(CouncilSample(main), null),
-            // Storage with the fusion panel open and the sample's free UNCOMMON card moved into it.
+            // Storage with the fusion panel open: the sample's free UNCOMMON card and two more UNCOMMON
+            // copies of another councilor moved in, one fusion's worth.
             ["councilInventoryWin"] = w =>
             {
                 CouncilSample(main);
+                var council = main.pm!.CouncilData;
+                foreach (int instance in new[] { 905, 906 })
+                {
+                    council.AddCouncilorToInventory(new Game.Meta.Councilor
+                    {
+                        instanceId = instance, councilorId = 5, rarity = Game.Meta.CouncilorRarity.UNCOMMON, chamber = Game.Meta.CouncilorChamber.PRIMARY, rerollLocked = true,
+                    }, false);
+                }
                 w.ShowCouncilInventoryWin(Game.Meta.CouncilorChamber.PRIMARY, true);
-                w.councilInventoryWin!.MoveToFusion(main.pm!.CouncilData.GetCouncilorByInstanceId(904)!);
+                foreach (int instance in new[] { 904, 905, 906 }) w.councilInventoryWin!.MoveToFusion(council.GetCouncilorByInstanceId(instance)!);
             },
             ["hudWin"] = w => w.ShowHudWin(),
             ["eventFundWin"] = w => w.ShowEventFundWin(),
