@@ -188,20 +188,6 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
 
     public void UpdatePages() => UpdatePages(true);
 
-    public override void NextPage()
-    {
-        base.NextPage();
-        ShowCurrentGrid();
-        UpdateNotifUi();
-    }
-
-    public override void PreviousPage()
-    {
-        base.PreviousPage();
-        ShowCurrentGrid();
-        UpdateNotifUi();
-    }
-
     public override void Swipe(float horizontalSwipeDistance)
     {
         if (fusionWin?.IsConfirmingFusion() == true) return;
@@ -393,18 +379,6 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
             if (m_councilData is not null) slot.RemoveNewCouncilorState(m_councilData);
         }
         UpdateNotifUi();
-    }
-
-    // The page grids' parents are shown only for the current page.
-    private void ShowCurrentGrid()
-    {
-        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(i == mCurrentGrid);
-    }
-
-    protected override PageDotController? CreateDot(Transform parent)
-    {
-        if (pageDotPrefab is null || UITemplateLoader.Instantiate(pageDotPrefab, parent) is not { } dot) return base.CreateDot(parent);
-        return dot.GetComponent<PageDotController>() ?? base.CreateDot(parent);
     }
 
     protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);
