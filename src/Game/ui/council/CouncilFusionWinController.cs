@@ -56,11 +56,14 @@ public sealed class CouncilFusionWinController : Component
 
     private CouncilorRarity CurrentRarity => m_inventoryWin?.GetCurrentRarity() ?? CouncilorRarity.MAX_VALUE;
 
-    /// <summary>How many cards of <paramref name="rarity"/> one fusion takes; 0 (with a logged error) for a rarity the costs do not name.</summary>
+    // Rarities whose missing fusion cost has been logged, so the panel's redraws log it once.
+    private static readonly HashSet<CouncilorRarity> s_missingCostLogged = new();
+
+    /// <summary>How many cards of <paramref name="rarity"/> one fusion takes; 0 (with an error logged once) for a rarity the costs do not name.</summary>
     public static int CostOf(CouncilorRarity rarity)
     {
         if (Main.gameConfig?.councilConstants?.Fusion?.Costs is { } costs && costs.TryGetValue(rarity, out int cost)) return cost;
-        if (rarity != CouncilorRarity.MAX_VALUE) Report.LogError("No fusion cost for rarity " + rarity.ToString());
+        if (rarity != CouncilorRarity.MAX_VALUE && s_missingCostLogged.Add(rarity)) Report.LogError("No fusion cost for rarity " + rarity.ToString());
         return 0;
     }
 

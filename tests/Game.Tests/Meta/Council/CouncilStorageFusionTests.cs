@@ -218,4 +218,30 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
         Assert.Equal(3, Storage.councilorsInFusion.Count);
         Assert.False(Panel.fusionButtonConfirmOpen!.IsEnabled);
     }
+
+    // A card still open for rerolls asks first; a full panel explains its limit; a plain card goes in at once.
+    [Theory]
+    [InlineData("plain", false, 1)]
+    [InlineData("rerollable", true, 0)]
+    [InlineData("panel full", true, 10)]
+    public void OfferingACardAsksOnlyWhenItIsRerollableOrThePanelIsFull(string kind, bool asked, int inPanel)
+    {
+        var card = Own(1, 1, CouncilorRarity.RARE)[0];
+        if (kind == "rerollable")
+        {
+            card.rerollLocked = false;
+            card.creationTimeSeconds = Now - 60;
+            Main.gameConfig!.councilConstants = CouncilConstantsConfig.GetByXml(XmlDocuments.Parse("<councilConstants>"
+                + "<fusion fusionMaxPerSlot='10'><upgradeChances/><fusionCosts><cost rarity='RARE' value='4'/></fusionCosts><freeFusionLimits/></fusion>"
+                + "<rerolls expirationHours='24'><reroll rarity='RARE'><roll num='0' crownCost='5'/></reroll></rerolls></councilConstants>").Root);
+        }
+        var copies = kind == "panel full" ? Own(1, 10, CouncilorRarity.RARE) : new List<Councilor>();
+        OpenWithFusion();
+        foreach (var copy in copies) Storage.MoveToFusion(copy);
+
+        Storage.ConfirmMoveToFusion(card);
+
+        Assert.Equal(asked, Windows.IsOkCancelPopupActive());
+        Assert.Equal(inPanel, Panel.CouncilorCount);
+    }
 }
