@@ -134,6 +134,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public override void Hide()
     {
         fusionWin?.Reset();
+        fusionWin?.confirmationWin?.Hide();
         storageTooltip?.HideTooltip();
         foreach (var tab in m_tabList) tab?.HideFusionCounter();
         if (IsFusionOpen) ClosePanelNow();
