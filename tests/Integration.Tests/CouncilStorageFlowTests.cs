@@ -32,21 +32,11 @@ public sealed class CouncilStorageFlowTests : IDisposable
     private static WinMgr Windows => WinMgr.GetInstance();
 
     // The Council Chambers at level 1, four COMMON copies of councilor 1 and an UNCOMMON councilor 2, and RARE's five fusions made.
-    private void StoreChambersAndCards(long userId) => m_fixture.Server.Database.Write((c, t) =>
-    {
-        using var update = c.CreateCommand();
-        update.Transaction = t;
-        update.CommandText = "UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE user_id = $user AND object_id = 9760";
-        update.Parameters.AddWithValue("$user", userId);
-        update.ExecuteNonQuery();
-        foreach (var (instance, councilor, rarity) in new[] { (21, 1, 0), (22, 1, 0), (23, 1, 0), (24, 1, 0), (25, 2, 1) })
-            LocalServer.CouncilStore.AddCard(c, t, userId, new LocalServer.CouncilStore.Card(instance, councilor, 0, rarity, true, 0, 0, []));
-        LocalServer.CouncilGachaStore.SaveFusionCount(c, t, userId, Rare, 5);
-        return 0;
-    });
+    private void StoreChambersAndCards(long userId) => CouncilServerCards.Store(m_fixture, userId,
+        new[] { (21, 1, 0), (22, 1, 0), (23, 1, 0), (24, 1, 0), (25, 2, 1) },
+        (c, t) => LocalServer.CouncilGachaStore.SaveFusionCount(c, t, userId, Rare, 5));
 
-    private void Answered(CouncilData council) =>
-        Assert.True(m_client.RunUntil(() => !council.IsCouncilActionInFlight && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), m_client.Problems());
+    private void Answered(CouncilData council) => CouncilServerCards.Answered(m_client, council);
 
     [Fact]
     public void HoldToAddCopies_FuseAMultiple_TheRevealClosesAndCountsFollow_ThenClaimAFreeFusion()
