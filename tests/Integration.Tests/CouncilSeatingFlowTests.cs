@@ -70,13 +70,7 @@ public sealed class CouncilSeatingFlowTests : IDisposable
     [Fact]
     public void SeatFromAnEmptySeat_ForcedSwapToTheCopysSeat_SwapIntoAFullChamber_RefusalKeepsTheWindow()
     {
-        var main = m_client.LogIn();
-        StoreChambersAndCards(main.UserId);
-        m_client.Restart();
-        main = m_client.LogIn(scene => CityScene.Build(scene));
-        Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), m_client.Problems());
-        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
-        Windows.m_GlobalMessage = notices;
+        var (main, notices) = CouncilServerCards.LogInWithCards(m_client, StoreChambersAndCards);
         var council = main.pm!.CouncilData;
         Assert.Equal(5, council.GetCurNumCouncilors());
 

@@ -1,5 +1,8 @@
+using Game.Core;
 using Game.Meta;
 using Game.Net;
+using Game.Ui;
+using Host.Scene;
 using Microsoft.Data.Sqlite;
 
 namespace Integration.Tests;
@@ -24,6 +27,21 @@ internal static class CouncilServerCards
             more?.Invoke(c, t);
             return 0;
         });
+
+    /// <summary>
+    /// Logs in once so the player exists, lets <paramref name="store"/> write the player's cards,
+    /// then logs in again into the city with a notice line; the city's main and the notices.
+    /// </summary>
+    public static (Main Main, GlobalMessageController Notices) LogInWithCards(HeadlessClient client, Action<long> store)
+    {
+        store(client.LogIn().UserId);
+        client.Restart();
+        var main = client.LogIn(scene => CityScene.Build(scene));
+        Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
+        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        WinMgr.GetInstance().m_GlobalMessage = notices;
+        return (main, notices);
+    }
 
     /// <summary>Runs the client until the council's request is answered and the game channel is idle.</summary>
     public static void Answered(HeadlessClient client, CouncilData council) =>

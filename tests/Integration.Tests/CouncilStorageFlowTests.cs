@@ -41,13 +41,7 @@ public sealed class CouncilStorageFlowTests : IDisposable
     [Fact]
     public void HoldToAddCopies_FuseAMultiple_TheRevealClosesAndCountsFollow_ThenClaimAFreeFusion()
     {
-        var main = m_client.LogIn();
-        StoreChambersAndCards(main.UserId);
-        m_client.Restart();
-        main = m_client.LogIn(scene => CityScene.Build(scene));
-        Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), m_client.Problems());
-        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
-        Windows.m_GlobalMessage = notices;
+        var (main, notices) = CouncilServerCards.LogInWithCards(m_client, StoreChambersAndCards);
         var council = main.pm!.CouncilData;
         Assert.Equal(5, council.GetCurNumCouncilors());
 
