@@ -16,7 +16,8 @@ namespace Game.Benchmarks;
 /// The council card book's page fill over 100 or 1,000 owned cards (the stacking walks every card,
 /// the slots take one page and its neighbours), on the repository's configuration and card
 /// template; the goal is at most 12 times the 100-card figure for 1,000. And one idle frame of
-/// the open council window, which should allocate nothing.
+/// the open council window, and of the storage window over the owned cards with its fusion panel
+/// open and holding a fusion's worth, which should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class CouncilBookBenchmarks
@@ -93,6 +94,32 @@ public class CouncilBookBenchmarks
         if (!windows.IsCouncilWinActive()) throw new InvalidOperationException("the council did not open");
     }
 
+    [GlobalSetup(Target = nameof(StorageWithFusionIdleFrame))]
+    public void SetupStorage()
+    {
+        var main = Start();
+        var chambers = SceneObjectFactory.CreateEntityByConfig(TagEnum.council_chambers, main.pm!) ?? throw new InvalidOperationException("the content has no council chambers");
+        chambers.SetLevel(1);
+        main.tagQuery.AddTag(chambers.GetTagComponent());
+        var council = main.pm!.CouncilData;
+        var ids = Main.gameConfig!.councilors!.Select(c => c.id).ToArray();
+        for (int i = 0; i < Cards; i++)
+        {
+            council.AddCouncilorToInventory(new Councilor
+            {
+                instanceId = i + 1, councilorId = ids[i % ids.Length], rarity = (CouncilorRarity)(i / ids.Length % 5), chamber = (CouncilorChamber)(i % 2), rerollLocked = true,
+            }, false);
+        }
+        var windows = WinMgr.GetInstance();
+        windows.ShowCouncilInventoryWin(CouncilorChamber.PRIMARY, true);
+        m_host.RunFrames(30);
+        var storage = windows.councilInventoryWin;
+        if (!windows.IsCouncilInventoryWinActive() || storage is not { IsFusionOpen: true }) throw new InvalidOperationException("the storage did not open with its fusion panel");
+        foreach (var card in council.GetCouncilorsFromChamber(CouncilorChamber.PRIMARY).Where(c => c.rarity == CouncilorRarity.COMMON).Take(3)) storage.MoveToFusion(card);
+        m_host.RunFrames(30);
+        if (storage.fusionWin!.CouncilorCount != 3) throw new InvalidOperationException("the fusion panel did not take the cards");
+    }
+
     [GlobalCleanup]
     public void Cleanup() => m_host.Dispose();
 
@@ -102,4 +129,7 @@ public class CouncilBookBenchmarks
 
     [Benchmark]
     public void OpenCouncilIdleFrame() => m_host.RunFrames(1);
+
+    [Benchmark]
+    public void StorageWithFusionIdleFrame() => m_host.RunFrames(1);
 }

@@ -342,4 +342,28 @@ public sealed class AllocationTests
             ProcessState.Reset();
         }
     }
+
+    // The storage window over 1,000 owned cards with its fusion panel open and holding a fusion's
+    // worth, after a warm-up, against the same scene with the window shut.
+    [Fact]
+    public void AnOpenStorageWithItsFusionPanelAllocatesNothingPerFrame()
+    {
+        ProcessState.Reset();
+        var bench = new CouncilBookBenchmarks { Cards = 1000 };
+        bench.SetupStorage();
+        try
+        {
+            Allocating(120, bench.StorageWithFusionIdleFrame);
+            var open = Allocating(Frames, bench.StorageWithFusionIdleFrame);
+            Game.Ui.WinMgr.GetInstance().HideCouncilInventoryWin();
+            Allocating(120, bench.StorageWithFusionIdleFrame);
+            var shut = Allocating(Frames, bench.StorageWithFusionIdleFrame);
+            Assert.True(open.Count <= shut.Count, open.Count + " of " + Frames + " frames allocate open, " + shut.Count + " shut: " + Listed(open, "frame"));
+        }
+        finally
+        {
+            bench.Cleanup();
+            ProcessState.Reset();
+        }
+    }
 }

@@ -123,6 +123,22 @@ internal static class WindowOpeners
                 CouncilSample(main);
                 w.ShowCouncilDetailsWin(main.pm!.CouncilData.GetCouncilorByInstanceId(901)!, false, null);
             },
+            // Storage with the fusion panel open: the sample's free UNCOMMON card and two more UNCOMMON
+            // copies of another councilor moved in, one fusion's worth.
+            ["councilInventoryWin"] = w =>
+            {
+                CouncilSample(main);
+                var council = main.pm!.CouncilData;
+                foreach (int instance in new[] { 905, 906 })
+                {
+                    council.AddCouncilorToInventory(new Game.Meta.Councilor
+                    {
+                        instanceId = instance, councilorId = 5, rarity = Game.Meta.CouncilorRarity.UNCOMMON, chamber = Game.Meta.CouncilorChamber.PRIMARY, rerollLocked = true,
+                    }, false);
+                }
+                w.ShowCouncilInventoryWin(Game.Meta.CouncilorChamber.PRIMARY, true);
+                foreach (int instance in new[] { 904, 905, 906 }) w.councilInventoryWin!.MoveToFusion(council.GetCouncilorByInstanceId(instance)!);
+            },
             ["hudWin"] = w => w.ShowHudWin(),
             // A pyramid of the player's, not placed: the popup only reads its kind, name and description.
             ["eventCompleteWin"] = w => w.ShowWonderComplete(Game.World.Entity.SceneObjectFactory.CreateEntityByConfig(TagEnum.wonder_pyramid, main.pm)),

@@ -34,17 +34,8 @@ public sealed class CouncilSeatingFlowTests : IDisposable
     private static WinMgr Windows => WinMgr.GetInstance();
 
     // The Council Chambers at level 1 (two PRIMARY seats) and five PRIMARY cards, none in its reroll window.
-    private void StoreChambersAndCards(long userId) => m_fixture.Server.Database.Write((c, t) =>
-    {
-        using var update = c.CreateCommand();
-        update.Transaction = t;
-        update.CommandText = "UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE user_id = $user AND object_id = 9760";
-        update.Parameters.AddWithValue("$user", userId);
-        update.ExecuteNonQuery();
-        foreach (var (instance, councilor, rarity) in new[] { (RegentCommon, 1, 0), (RegentRare, 1, 2), (MarshalCommon, 2, 0), (ScholarEpic, 3, 3), (RegentLegendary, 1, 4) })
-            LocalServer.CouncilStore.AddCard(c, t, userId, new LocalServer.CouncilStore.Card(instance, councilor, 0, rarity, true, 0, 0, []));
-        return 0;
-    });
+    private void StoreChambersAndCards(long userId) => CouncilServerCards.Store(m_fixture, userId,
+        new[] { (RegentCommon, 1, 0), (RegentRare, 1, 2), (MarshalCommon, 2, 0), (ScholarEpic, 3, 3), (RegentLegendary, 1, 4) });
 
     // The three PRIMARY seats the server keeps, -1 for an empty one.
     private int[] ServerSeats(long userId) => m_fixture.Server.Database.Read((c, t) =>
@@ -74,19 +65,12 @@ public sealed class CouncilSeatingFlowTests : IDisposable
 
     private static string AppointText(CouncilInventorySlotController slot) => slot.appointButtonLabel!.Text;
 
-    private void Answered(CouncilData council) =>
-        Assert.True(m_client.RunUntil(() => !council.IsCouncilActionInFlight && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), m_client.Problems());
+    private void Answered(CouncilData council) => CouncilServerCards.Answered(m_client, council);
 
     [Fact]
     public void SeatFromAnEmptySeat_ForcedSwapToTheCopysSeat_SwapIntoAFullChamber_RefusalKeepsTheWindow()
     {
-        var main = m_client.LogIn();
-        StoreChambersAndCards(main.UserId);
-        m_client.Restart();
-        main = m_client.LogIn(scene => CityScene.Build(scene));
-        Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), m_client.Problems());
-        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
-        Windows.m_GlobalMessage = notices;
+        var (main, notices) = CouncilServerCards.LogInWithCards(m_client, StoreChambersAndCards);
         var council = main.pm!.CouncilData;
         Assert.Equal(5, council.GetCurNumCouncilors());
 

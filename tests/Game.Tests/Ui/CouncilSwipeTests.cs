@@ -42,9 +42,10 @@ public sealed class CouncilSwipeTests : IDisposable
     {
         var windows = new (string Name, StandInWindowController? Win)[]
         {
-            ("storage", Windows.councilInventoryWin), ("reroll", Windows.councilRerollWin),
-            ("collection", Windows.councilRosterWin),
+            ("reroll", Windows.councilRerollWin), ("collection", Windows.councilRosterWin),
         };
+        // The storage book is real too: a swipe starts its page turn.
+        if (Windows.IsCouncilInventoryWinActive() && Windows.councilInventoryWin!.PageChangeInProgress) yield return "storage";
         foreach (var (name, win) in windows)
         {
             if (win!.Calls.Contains("Swipe(-120)")) yield return name;

@@ -151,20 +151,6 @@ public sealed class CouncilAssignWinController : CouncilBookController, WinMgr.I
         }
     }
 
-    public override void NextPage()
-    {
-        base.NextPage();
-        ShowCurrentGrid();
-        UpdateNotifUi();
-    }
-
-    public override void PreviousPage()
-    {
-        base.PreviousPage();
-        ShowCurrentGrid();
-        UpdateNotifUi();
-    }
-
     public override void SetRarity(CouncilorRarity rarity)
     {
         base.SetRarity(rarity);
@@ -246,19 +232,6 @@ public sealed class CouncilAssignWinController : CouncilBookController, WinMgr.I
             }
         }
         WinMgr.GetInstance().ShowCouncilDetailsWin(councilor, false, () => UpdatePages(true));
-    }
-
-    // The page grids' parents are shown only for the current page.
-    private void ShowCurrentGrid()
-    {
-        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(i == mCurrentGrid);
-    }
-
-    // Dots are copies of the template's dot, sprites and all.
-    protected override PageDotController? CreateDot(Transform parent)
-    {
-        if (pageDotPrefab is null || UITemplateLoader.Instantiate(pageDotPrefab, parent) is not { } dot) return base.CreateDot(parent);
-        return dot.GetComponent<PageDotController>() ?? base.CreateDot(parent);
     }
 
     protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);

@@ -288,6 +288,34 @@ public class CouncilBookController : PageController
 
     public CouncilComparer GetComparer() => m_councilComparer;
 
+    /// <summary>A page turn shows only the new page's grid and clears the marks of its cards.</summary>
+    public override void NextPage()
+    {
+        base.NextPage();
+        ShowCurrentGrid();
+        UpdateNotifUi();
+    }
+
+    public override void PreviousPage()
+    {
+        base.PreviousPage();
+        ShowCurrentGrid();
+        UpdateNotifUi();
+    }
+
+    // The page grids' parents are shown only for the current page.
+    private void ShowCurrentGrid()
+    {
+        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(i == mCurrentGrid);
+    }
+
+    // Dots are copies of the template's dot, sprites and all.
+    protected override PageDotController? CreateDot(Transform parent)
+    {
+        if (pageDotPrefab is null || UITemplateLoader.Instantiate(pageDotPrefab, parent) is not { } dot) return base.CreateDot(parent);
+        return dot.GetComponent<PageDotController>() ?? base.CreateDot(parent);
+    }
+
     public void OnCouncilorAdded(Councilor councilor)
     {
         if (GameObject.ActiveInHierarchy) UpdateRarityTab(councilor.rarity);

@@ -61,6 +61,7 @@ public sealed partial class CouncilDetailsSlotController
             }
             var windows = WinMgr.GetInstance();
             if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(rerolled.chamber);
+            if (windows.IsCouncilInventoryWinActive()) windows.CouncilInventoryWinIfBuilt?.UpdateUI(rerolled.chamber);
         });
     }
 

@@ -1,28 +1,388 @@
+using Game.Core;
+using Game.Core.Logging;
 using Game.Meta;
-using Game.Net;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>The council inventory. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class CouncilInventoryWinController : StandInWindowController
+/// <summary>
+/// The storage window: the council book of the player's owned cards, sorted for rerolls first,
+/// with the stored count against the capacity, two chamber tabs, rarity tabs that show each
+/// rarity's fusion progress toward a free councilor, and the fusion panel. While the panel is
+/// open a tap (or a held press) on a card moves it into the fusion instead of opening its details.
+/// </summary>
+public sealed class CouncilInventoryWinController : CouncilBookController, WinMgr.IWindowInit
 {
-    protected override bool RecordsHide => true;
+    public const string PanelOpenAnim = "CouncilFusionPanel_Open";
+    public const string PanelCloseAnim = "CouncilFusionPanel_Close";
 
-    /// <summary>Opens on a chamber; with <paramref name="showFusion"/> on the fusion view.</summary>
-    public void Show(CouncilorChamber chamber, bool showFusion) => Record(nameof(Show), chamber, showFusion);
+    public ZEFPrefabView? prefabView;
+    public UIButton? recruitButton;
+    public UIButton? backButton;
+    public UIButton? encyclopediaButton;
+    public UILabel? storageAmount;
+    public UILabel? storageLimit;
+    public TooltipController? storageTooltip;
+    public UIButton? storageAddButton;
+    public GameObject? chamberTabTemplate;
+    public UIGrid? chamberTabGrid;
+    public CouncilFusionWinController? fusionWin;
+    public UIAnimation? fusionPanelAnim;
+    public UIButton? fusionButtonOpen;
+    public UISprite? fusionRecipeSprite;
 
-    /// <summary>Whether the fusion panel is open; a test sets it.</summary>
-    public bool IsFusionOpen { get; set; }
+    /// <summary>The storage mode's buttons, where the fusion panel lies while it is open.</summary>
+    public GameObject? storageButtons;
 
-    /// <summary>Whether a held card may move into the fusion panel; a test sets it.</summary>
-    public bool AcceptsFusionCards { get; set; }
+    public readonly CouncilChamberTabController?[] mChamberTabs = new CouncilChamberTabController?[2];
+    public EntityController? m_councilChamber;
+    private readonly List<int> m_councilorsInFusion = new();
+    public int m_currentCouncilorID = -1;
 
-    public bool CanSelectCouncilorForFusion(Councilor? councilor) => AcceptsFusionCards && councilor is not null;
+    public List<int> councilorsInFusion => m_councilorsInFusion;
 
-    public void ConfirmMoveToFusion(Councilor councilor) => Record(nameof(ConfirmMoveToFusion), councilor.instanceId);
+    /// <summary>Whether the fusion panel is open.</summary>
+    public bool IsFusionOpen => fusionWin is { GameObject.ActiveSelf: true };
 
-    public void SetCurrentCouncilor(Councilor? councilor) => Record(nameof(SetCurrentCouncilor), councilor?.instanceId);
+    public void Init()
+    {
+        InitBook();
+        m_councilChamber = Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
+        m_councilorsInFusion.Clear();
+        m_sort = CouncilComparer.SortBy.REROLL;
+        foreach (var grid in m_slotControllers)
+        {
+            foreach (var slot in grid)
+            {
+                var card = slot;
+                card.Init(() => OnCardClicked(card));
+            }
+        }
+        fusionWin?.Init(this);
+        fusionWin?.GameObject.SetActive(false);
+        if (chamberTabTemplate is not null)
+        {
+            foreach (var chamber in new[] { CouncilorChamber.PRIMARY, CouncilorChamber.WAR })
+            {
+                if (UITemplateLoader.Instantiate(chamberTabTemplate, chamberTabGrid?.Transform ?? chamberTabTemplate.Transform.Parent!) is not { } made) continue;
+                var tab = made.GetComponent<CouncilChamberTabController>();
+                tab?.Init(chamber, OnChamberTabSelected);
+                mChamberTabs[(int)chamber] = tab;
+            }
+            chamberTabTemplate.SetActive(false);
+            chamberTabGrid?.Reposition();
+        }
+        foreach (var tab in m_tabList)
+        {
+            tab?.SetupFusionProgress(this, OnFreeFusionClaimComplete);
+            tab?.UpdateFusionCounter();
+        }
+        tabPrefab?.SetActive(false);
+        storageTooltip?.SetupTooltip(CouncilViews.Text("council_storage_capacity_help"));
+        UpdateCouncilorList();
+        var windows = WinMgr.GetInstance();
+        Bind(storageAddButton, "council_inventory_add_inventory_click", () =>
+        {
+            if (CanUpgradeBuilding()) windows.ShowUpgradeWin(m_councilChamber);
+        });
+        Bind(backButton, "council_inventory_back_click", () =>
+        {
+            windows.HideCouncilInventoryWin();
+            if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(m_currentChamber);
+            WinMgr.FreeUpMemoryOnClose();
+        });
+        Bind(recruitButton, "council_inventory_recruit_click", () =>
+        {
+            var chamber = m_currentChamber;
+            windows.HideCouncilInventoryWin();
+            windows.ShowCouncilGachaWin(() =>
+            {
+                Report.AddEventHistory("council_inventory_reopen");
+                windows.ShowCouncilInventoryWin(chamber, false);
+            });
+        });
+        Bind(fusionButtonOpen, "council_inventory_fusion_click", ShowFusion);
+        Bind(encyclopediaButton, "council_inventory_encyclopedia_click", () =>
+            windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, IsFusionOpen ? "council_entry_fusion" : "council_entry_councilor_storage"));
+    }
 
-    /// <summary>Turns the book's page for a horizontal swipe.</summary>
-    public void Swipe(float horizontalSwipeDistance) => Record(nameof(Swipe), horizontalSwipeDistance);
+    private static void Bind(UIButton? button, string breadcrumb, Action action)
+    {
+        if (button is null) return;
+        button.Clicked = () =>
+        {
+            Report.AddEventHistory(breadcrumb);
+            action();
+        };
+    }
+
+    private bool CanUpgradeBuilding() => m_councilChamber is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading();
+
+    /// <summary>Opens on a chamber, rebuilding its list even when it was current; optionally with the fusion panel open.</summary>
+    public void Show(CouncilorChamber councilChamber, bool activateFusion)
+    {
+        m_councilChamber ??= Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
+        if (IsFusionOpen) ClosePanelNow();
+        m_currentChamber = CouncilorChamber.ALL;
+        UpdateUI(councilChamber);
+        if (activateFusion) ShowFusion();
+    }
+
+    public override void Hide()
+    {
+        fusionWin?.Reset();
+        fusionWin?.confirmationWin?.Hide();
+        storageTooltip?.HideTooltip();
+        foreach (var tab in m_tabList) tab?.HideFusionCounter();
+        if (IsFusionOpen) ClosePanelNow();
+        base.Hide();
+    }
+
+    public override void UpdateUI(CouncilorChamber chamber)
+    {
+        UpdateStorageAmount();
+        SetChamber(chamber);
+        UpdatePips();
+        UpdateRarityTabs();
+        base.UpdateUI(chamber);
+    }
+
+    public override void SetChamber(CouncilorChamber chamber)
+    {
+        base.SetChamber(chamber);
+        foreach (var tab in mChamberTabs)
+        {
+            if (tab is not null) CouncilViews.Apply(tab.prefabView, tab.m_chamberAssigned == chamber ? "Selected" : "NotSelected");
+        }
+        CouncilViews.Apply(prefabView, m_currentChamber == CouncilorChamber.PRIMARY ? "Primary" : "WorldWar");
+    }
+
+    public override void UpdateNotifUi()
+    {
+        base.UpdateNotifUi();
+        UpdatePips();
+    }
+
+    public void UpdatePips()
+    {
+        if (m_councilData?.LastKnownCouncilData is not { } seen) return;
+        foreach (var tab in m_tabList) tab?.TabNotif(seen.GetRarityTabPips(m_currentChamber, tab.Rarity));
+        foreach (var tab in mChamberTabs) tab?.UpdateNotif(seen.GetChamberTabPips(tab.m_chamberAssigned));
+    }
+
+    public void UpdateStorageAmount()
+    {
+        var pm = Main.GetInstance()?.pm;
+        CouncilViews.SetText(storageAmount, NumericFormatter.ToDelimitedString(m_councilData?.GetCurNumCouncilors() ?? 0));
+        CouncilViews.SetText(storageLimit, "/" + NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.COUNCILOR_CAPACITY) ?? 0));
+        storageAddButton?.GameObject.SetActive(CanUpgradeBuilding());
+    }
+
+    /// <summary>The storage counts follow the Council Chambers' upgrades.</summary>
+    public void OnEntityUpgradeStateChanged(TagEnum entity)
+    {
+        if (entity == TagEnum.council_chambers) UpdateStorageAmount();
+    }
+
+    public void UpdatePages() => UpdatePages(true);
+
+    public override void Swipe(float horizontalSwipeDistance)
+    {
+        if (fusionWin?.IsConfirmingFusion() == true) return;
+        base.Swipe(horizontalSwipeDistance);
+    }
+
+    public CouncilInventoryTabController? GetTab(CouncilorRarity rarity) => TabOf(rarity);
+
+    public CouncilorChamber GetCurrentChamber() => m_currentChamber;
+
+    public CouncilorRarity GetCurrentRarity() => m_currentRarity;
+
+    public void OnChamberTabSelected(CouncilorChamber chamber)
+    {
+        if (IsFusionOpen && fusionWin is { CouncilorCount: > 0 })
+        {
+            GlobalMessage.Add(CouncilViews.Text("council_fusion_chamber_lock"));
+            return;
+        }
+        CancelPageSwipe();
+        SetChamber(chamber);
+        UpdateNotifUi();
+    }
+
+    public void ShowFusion()
+    {
+        if (fusionWin is null) return;
+        fusionWin.Show();
+        storageButtons?.SetActive(false);
+        LockCurrentGrid(true);
+        CancelPageSwipe();
+        fusionPanelAnim?.Play(PanelOpenAnim);
+        foreach (var tab in m_tabList) tab?.ShowFusionCounter();
+    }
+
+    /// <summary>Plays the panel's close; the panel goes at the clip's end (at once without the clip).</summary>
+    public void HideFusion()
+    {
+        if (fusionPanelAnim is null || !fusionPanelAnim.Play(PanelCloseAnim)) fusionWin?.GameObject.SetActive(false);
+        storageButtons?.SetActive(true);
+        LockCurrentGrid(false);
+        foreach (var tab in m_tabList) tab?.HideFusionCounter();
+    }
+
+    private void ClosePanelNow()
+    {
+        fusionPanelAnim?.Stop();
+        fusionWin?.GameObject.SetActive(false);
+        storageButtons?.SetActive(true);
+        LockCurrentGrid(false);
+    }
+
+    private void LockCurrentGrid(bool open)
+    {
+        if (mCurrentGrid >= m_slotControllers.Length) return;
+        foreach (var slot in m_slotControllers[mCurrentGrid]) slot.LockCouncilorForFusion(open);
+    }
+
+    public bool CanSelectCouncilorForFusion(Councilor? councilor) =>
+        councilor is not null && IsFusionOpen && IsFusionSlotAvailable(councilor)
+        && m_councilData?.IsCouncilorAssigned(councilor) != true && fusionWin!.CanAddCouncilorToFusion(councilor);
+
+    public bool IsFusionSlotAvailable(Councilor councilor)
+    {
+        if (fusionWin is null) return false;
+        return fusionWin.IsSlotAvailable ? councilor.councilorId == m_currentCouncilorID : fusionWin.CouncilorExists(councilor);
+    }
+
+    public void SetCurrentCouncilor(Councilor? councilor)
+    {
+        if (councilor is null) m_currentCouncilorID = -1;
+        else if (m_currentCouncilorID == -1) m_currentCouncilorID = councilor.councilorId;
+    }
+
+    /// <summary>Offers a card to the panel: a seated or still rerollable card asks first; a refused one may explain the limit.</summary>
+    public void ConfirmMoveToFusion(Councilor councilor)
+    {
+        if (fusionWin is not { } panel || m_councilorsInFusion.Contains(councilor.instanceId) || !panel.CanModifyFusion) return;
+        var windows = WinMgr.GetInstance();
+        if (panel.CanAddCouncilorToFusion(councilor))
+        {
+            if (m_councilData?.GetAssignedCouncilorIds(councilor.chamber).Contains(councilor.instanceId) == true)
+            {
+                windows.ShowOkCancelPopup(CouncilViews.Text("council_fusion_assign_error_title"),
+                    CouncilViews.Text("council_fusion_assign_error_body", CouncilUtil.GetChamberDisplayName(councilor.chamber)), () => MoveToFusion(councilor));
+            }
+            else if (councilor.IsEligibleForReroll())
+            {
+                windows.ShowOkCancelPopup(CouncilViews.Text("council_reroll_error_title"), CouncilViews.Text("council_reroll_fusion_error_body"), () => MoveToFusion(councilor));
+            }
+            else MoveToFusion(councilor);
+            return;
+        }
+        int index = panel.GetNextAvailableIndex(councilor);
+        if (!panel.IsTotalCapacityReached() && (index < 0 || !panel.IsSlotCapacityReached(index))) return;
+        windows.ShowOkCancelPopup(CouncilViews.Text("council_fusion_assign_error_title"), CouncilViews.Text("council_fusion_max_capacity_body", panel.FusionMaxPerSlot), null);
+    }
+
+    public void MoveToFusion(Councilor councilor)
+    {
+        if (fusionWin is not { } panel || !panel.CanAddCouncilorToFusion(councilor)) return;
+        m_councilorsInFusion.Add(councilor.instanceId);
+        m_hiddenFromDisplayList.Add(councilor.instanceId);
+        if (m_currentRarity == councilor.rarity) UpdatePages(true);
+        else SetRarity(councilor.rarity);
+        panel.AddToFusion(councilor);
+    }
+
+    public void MoveToInventory(Councilor councilor)
+    {
+        if (!m_councilorsInFusion.Remove(councilor.instanceId)) return;
+        m_hiddenFromDisplayList.Remove(councilor.instanceId);
+        UpdatePages(true);
+    }
+
+    public void ResetFusion()
+    {
+        if (m_councilorsInFusion.Count == 0) return;
+        m_councilorsInFusion.Clear();
+        m_hiddenFromDisplayList.Clear();
+        UpdatePages(true);
+        if (mNumItems == 0) ActivateInventoryLabels(true);
+        m_currentCouncilorID = -1;
+    }
+
+    public void OnFuseComplete(bool success, List<Councilor> consumed, Councilor[]? produced, int[]? councilorIDPool)
+    {
+        if (!success || produced is not { Length: > 0 } || consumed is not { Count: > 0 })
+        {
+            GlobalMessage.Add(CouncilViews.Text("council_fusion_failed"));
+            if (IsFusionOpen) fusionWin!.DisableFusionButtonAnimation();
+            return;
+        }
+        if (IsFusionOpen) fusionWin!.DisableFusionButtonAnimation();
+        WinMgr.GetInstance().ShowRouletteAnimWin((int)consumed[0].rarity, councilorIDPool, produced, OnFusionRouletteClosed);
+    }
+
+    private void OnFusionRouletteClosed()
+    {
+        AfterRevealClosed();
+        CreatePageDots();
+        fusionWin?.OnFuseComplete();
+    }
+
+    private void AfterRevealClosed()
+    {
+        foreach (var tab in m_tabList) tab?.UpdateFusionCounter();
+        var windows = WinMgr.GetInstance();
+        if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(m_currentChamber);
+        UpdateCouncilorList();
+        UpdateUI(m_currentChamber);
+    }
+
+    public void OnFreeFusionClaimComplete(bool success, Councilor? claimedCouncilor, int[]? councilorIDPool, int numFusionsForRarity)
+    {
+        if (!success || claimedCouncilor is null)
+        {
+            GlobalMessage.Add(CouncilViews.Text("council_freefusionclaim_failed"));
+            return;
+        }
+        WinMgr.GetInstance().ShowRouletteAnimWin(claimedCouncilor, councilorIDPool, AfterRevealClosed, false);
+    }
+
+    /// <summary>On failure the notice and false; true on success.</summary>
+    public bool OnFusionCompleteShared(bool success, string errorMsgId, CouncilorChamber chamber)
+    {
+        if (success) return true;
+        GlobalMessage.Add(CouncilViews.Text(errorMsgId));
+        return false;
+    }
+
+    // A tap on a book card: into the fusion while the panel is open, else the card's details.
+    private void OnCardClicked(CouncilInventorySlotController slot)
+    {
+        if (slot.MyCouncilor is not { } councilor || anim?.IsPlaying == true) return;
+        if (IsFusionOpen)
+        {
+            if (m_councilData is not null) slot.RemoveNewCouncilorState(m_councilData);
+            if (m_councilData?.IsCouncilorAssigned(councilor) == true) GlobalMessage.Add(CouncilViews.Text("council_slot_locked"));
+            else if (IsFusionSlotAvailable(councilor))
+            {
+                ConfirmMoveToFusion(councilor);
+                m_currentCouncilorID = -1;
+            }
+        }
+        else
+        {
+            WinMgr.GetInstance().ShowCouncilDetailsWin(councilor, false, UpdatePages);
+            if (m_councilData is not null) slot.RemoveNewCouncilorState(m_councilData);
+        }
+        UpdateNotifUi();
+    }
+
+    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);
+
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 }

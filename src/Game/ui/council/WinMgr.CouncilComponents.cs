@@ -28,5 +28,8 @@ public sealed partial class WinMgr
         registry.Register<CouncilModifierSlotController>();
         registry.Register<CouncilDetailsWinController>();
         registry.Register<CouncilDetailsSlotController>();
+        registry.Register<CouncilInventoryWinController>();
+        registry.Register<CouncilFusionWinController>();
+        registry.Register<CouncilFusionConfirmationWinController>();
     }
 }

@@ -83,7 +83,7 @@ public sealed class CouncilCardSlotTests : CouncilNetTest
     {
         var card = Own(7);
         if (seated) Council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["0"] = new[] { 7 } });
-        Windows.councilInventoryWin!.IsFusionOpen = fusionOpen;
+        if (fusionOpen) Windows.councilInventoryWin!.ShowFusion();
 
         m_slot.SetFull(new List<Councilor> { card });
 
