@@ -84,6 +84,9 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
     /// <summary>The artifacts the grid shows, in grid order (column i holds items 2i and 2i+1).</summary>
     public IReadOnlyList<Artifact> Artifacts => m_artifacts;
 
+    /// <summary>The artifacts held, inventory and exhibited, as the header last counted them.</summary>
+    public int HeldCount { get; private set; }
+
     /// <summary>How many times the list was built and sorted; one per refill.</summary>
     public int SortCount { get; private set; }
 
@@ -286,6 +289,7 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
         int inventory = pm?.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL).Count ?? 0;
         int held = inventory + (pm?.GetActiveArtifacts(MuseumWing.ALL, ArtifactCategory.ALL, ArtifactRegion.ALL).Count ?? 0);
         foreach (var slot in currencySlots) slot.UpdateUI();
+        HeldCount = held;
         SetText(inventoryCapLabel, CapacityText(held, cap));
         SetText(mysteriousFragmentsLabel, LimitedAmount(Held(TagEnum.MYSTERIOUS_FRAGMENT)));
         SetText(blueprintsLabel, LimitedAmount(Held(TagEnum.ARTIFACT_LEVELUP1)));
