@@ -11,8 +11,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The artifact inventory in the real client against the local server: opened as the museum
 /// opens it, sorted in every order through its sort menu, three artifacts broken down (one of
-/// them valuable enough for the second confirmation), two locked, and more places bought; the
-/// server's store agrees after each.
+/// them valuable enough for the second confirmation), two locked, a refused break-down and lock
+/// that leave their mode, and more places bought; the server's store agrees after each.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ArtifactInventoryFlowTests : ClockedCityTest
@@ -144,6 +144,24 @@ public sealed class ArtifactInventoryFlowTests : ClockedCityTest
         Assert.False(Win.IsLockMode(), m_client.Problems());
         Assert.Equal((1L, 1L, 0L), (Stored("lock_status", 34), Stored("lock_status", 36), Stored("lock_status", 35)));
         Assert.True(Owned(34).IsLock() && Owned(36).IsLock() && !Owned(35).IsLock());
+
+        // Refused by the server (35 is gone from its store): the flag clears, the mode ends, nothing changes.
+        ExpectError("11103");
+        m_server.Execute("UPDATE player_artifacts SET user_id = user_id + 1000 WHERE id = 35");
+        Tap(Win.breakButton);
+        Win.AddArtifactToBreak(Owned(35));
+        Tap(Win.breakDoneButton.GameObject);
+        Windows.okCancelWin.DoAndHide();
+        Settle();
+        Assert.False(Win.RequestInFlight || Win.IsBreakMode());
+        Tap(Win.lockButton);
+        Win.AddArtifactToLock(Owned(35));
+        Tap(Win.breakDoneButton.GameObject);
+        Settle();
+        Assert.False(Win.RequestInFlight || Win.IsLockMode());
+        Assert.False(Owned(35).IsLock());
+        m_server.Execute("UPDATE player_artifacts SET user_id = user_id - 1000 WHERE id = 35");
+        Assert.Equal((0L, 3L), (Stored("lock_status", 35), m_server.Scalar<long>("SELECT COUNT(*) FROM player_artifacts WHERE id IN (34, 35, 36)")));
 
         // More places for crowns.
         int cap = pm.GetArtifactInventoryCap();
