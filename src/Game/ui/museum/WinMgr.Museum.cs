@@ -329,6 +329,12 @@ public sealed partial class WinMgr
     private void RefreshArtifactWindows()
     {
         if (IsArtifactWinActive()) m_artifactWin!.UpdateUI();
+        RefreshArtifactInventoryWin();
+    }
+
+    /// <summary>The open inventory re-reads and re-sorts its artifacts and refreshes its header; nothing while it is closed.</summary>
+    public void RefreshArtifactInventoryWin()
+    {
         if (!IsArtifactInventoryWinActive()) return;
         m_artifactInventoryWin!.UpdateArtifacts();
         m_artifactInventoryWin.UpdateUI();
