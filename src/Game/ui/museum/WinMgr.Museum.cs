@@ -55,7 +55,7 @@ public sealed partial class WinMgr
 
     public UpgradeArtifactAnimWinController? upgradeArtifactAnimWin => GetOrBuild(ref m_upgradeArtifactAnimWin, nameof(upgradeArtifactAnimWin));
 
-    /// <summary>The exhibition buffs popup, until the museum, inventory and swap windows carry their own.</summary>
+    /// <summary>The exhibition buffs popup, until the museum and swap windows carry their own (the inventory has its own).</summary>
     public MuseumExhibitionBuffsWinController? museumExhibitionBuffsWin => GetOrBuild(ref m_museumExhibitionBuffsWin, nameof(museumExhibitionBuffsWin));
 
     /// <summary>The council's buffs popup, until the council windows carry their own.</summary>
