@@ -270,6 +270,13 @@ internal static class WindowOpeners
                 MuseumWindowSamples.Own(main, 900_102, Game.Meta.ArtifactQuality.EXCEPTIONAL, false);
                 w.ShowArtifactSelectWin(null, Game.Meta.ArtifactCategory.WEAPON, Game.Meta.MuseumWing.PEACE, null);
             },
+            // Five artifacts, one of them on exhibit, with the sort menu dropped down.
+            ["artifactInventoryWin"] = w =>
+            {
+                for (int i = 0; i < 5; i++) MuseumWindowSamples.Own(main, 900_110 + i, (Game.Meta.ArtifactQuality)(1 + i % 5), i == 4);
+                w.ShowArtifactInventoryWin();
+                if (w.artifactInventoryWin?.sortMenu is { } menu) menu.GameObject.SetActive(true);
+            },
             // A weapon to place over the peace weapon exhibits, one of them holding an artifact.
             ["artifactSwapWin"] = w =>
             {

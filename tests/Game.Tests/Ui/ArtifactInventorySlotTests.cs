@@ -58,8 +58,9 @@ public sealed class ArtifactInventorySlotTests : IDisposable
 
     private void SetMode(Mode mode)
     {
-        Inventory.BreakMode = mode == Mode.Break;
-        Inventory.LockMode = mode == Mode.Lock;
+        if (mode == Mode.Break) Inventory.EnterBreakMode();
+        else if (mode == Mode.Lock) Inventory.EnterLockMode();
+        else Inventory.CancelLockMode();
     }
 
     private static bool Shown(GameObject? node) => node is not null && node.ActiveSelf;

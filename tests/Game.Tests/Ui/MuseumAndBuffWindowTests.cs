@@ -59,7 +59,7 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         var inventory = Windows.artifactInventoryWin!;
         Windows.ShowArtifactInventoryInfoWin(new Artifact { id = 3 });
 
-        Assert.Equal(new[] { "ShowBuff(3)" }, inventory.Calls);
+        Assert.True(inventory.buffsWin!.GameObject.ActiveSelf);
         Assert.False(inventory.GameObject.ActiveSelf);
     }
 
@@ -209,7 +209,10 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         m_scene.Main.pm = pm;
         foreach (int id in new[] { 1, 2, 3 }) pm.AddNewlyUpgradeArtifact(id);
         Windows.ShowArtifactWin(new Artifact { id = 2 }, false, false, false);
-        Windows.artifactInventoryWin!.GameObject.SetActive(true);
+        var inventory = Windows.artifactInventoryWin!;
+        inventory.GameObject.SetActive(true);
+        inventory.inventoryCapLabel!.Text = "stale";
+        int sorts = inventory.SortCount;
         Windows.artifactWin!.artifactLevelAmountLabel!.Text = "stale";
 
         Windows.ShowUpgradeArtifactAnimWin(new List<Artifact> { new() { id = 2 } }, resetList);
@@ -217,7 +220,8 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
 
         Assert.Equal(left, pm.GetUpgradedArtifacts());
         Assert.Equal("0/0", Windows.artifactWin.artifactLevelAmountLabel.Text);
-        Assert.Equal(new[] { "UpdateArtifacts()", "UpdateUI()" }, Windows.artifactInventoryWin.Calls);
+        Assert.Equal(sorts + 1, inventory.SortCount);
+        Assert.NotEqual("stale", inventory.inventoryCapLabel.Text);
     }
 
     [Fact]

@@ -94,6 +94,6 @@ public sealed partial class Artifact
     {
         var windows = WinMgr.GetInstance();
         if (windows.IsArtifactWinActive()) windows.artifactWin?.UpdateUI();
-        if (windows.IsArtifactInventoryWinActive()) windows.artifactInventoryWin?.UpdateUI();
+        windows.RefreshArtifactInventoryWin();
     }
 }

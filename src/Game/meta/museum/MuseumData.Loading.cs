@@ -43,8 +43,7 @@ public sealed partial class MuseumData
         }
         m_upgradedArtifactIds.Clear();
         if (museum.upgradedArtifactIds is { } upgraded) m_upgradedArtifactIds.AddRange(upgraded);
-        var windows = WinMgr.GetInstance();
-        if (windows.IsArtifactInventoryWinActive()) windows.artifactInventoryWin?.UpdateUI();
+        WinMgr.GetInstance().RefreshArtifactInventoryWin();
     }
 
     /// <summary>The daily record carries nothing the museum keeps.</summary>

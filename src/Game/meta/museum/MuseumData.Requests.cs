@@ -59,8 +59,11 @@ public sealed partial class MuseumData
         return text.ToString().TrimEnd(',');
     }
 
-    /// <summary>Toggles the locks; on success each listed artifact's lock flips once, then <paramref name="onComplete"/>.</summary>
-    public void LockArtifact(List<Artifact> artifacts, Action? onComplete)
+    /// <summary>
+    /// Toggles the locks; on success each listed artifact's lock flips once, then <paramref name="onComplete"/>;
+    /// a refusal shows its notice, then runs <paramref name="onFailure"/> when given.
+    /// </summary>
+    public void LockArtifact(List<Artifact> artifacts, Action? onComplete, Action? onFailure = null)
     {
         ArgumentNullException.ThrowIfNull(artifacts);
         var listed = new List<Artifact>();
@@ -70,7 +73,16 @@ public sealed partial class MuseumData
             if (!statuses.TryAdd(artifact.id, artifact.GetUnLockStarus())) continue;
             listed.Add(artifact);
         }
-        new ProtocolArtifactLockAndUnlock().Start(statuses, () =>
+        var request = new ProtocolArtifactLockAndUnlock();
+        if (onFailure is not null)
+        {
+            request.OnFailure = _ =>
+            {
+                ProtocolReply.ShowFailureNotice(ProtocolReply.ActionCooldownKey);
+                onFailure();
+            };
+        }
+        request.Start(statuses, () =>
         {
             foreach (var artifact in listed) artifact.SetUnLockStatus();
             onComplete?.Invoke();

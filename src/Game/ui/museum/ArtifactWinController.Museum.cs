@@ -125,11 +125,7 @@ public sealed partial class ArtifactWinController
             RequestInFlight = false;
             var w = WinMgr.GetInstance();
             w.HideArtifactWin();
-            if (w.IsArtifactInventoryWinActive())
-            {
-                w.artifactInventoryWin?.UpdateUI();
-                w.artifactInventoryWin?.UpdateArtifacts();
-            }
+            w.RefreshArtifactInventoryWin();
             if (w.IsMuseumWinActive()) w.museumWin?.UpdateUI(false);
         }, () => RequestInFlight = false);
     }
@@ -181,7 +177,7 @@ public sealed partial class ArtifactWinController
             w.HideSavingAnimation();
             if (ok) w.HideArtifactWin();
             if (w.IsMuseumWinActive()) w.museumWin?.UpdateUI(true);
-            if (w.IsArtifactInventoryWinActive()) w.artifactInventoryWin?.UpdateArtifacts();
+            w.RefreshArtifactInventoryWin();
         });
     }
 
@@ -215,7 +211,7 @@ public sealed partial class ArtifactWinController
                 w.museumWin?.UpdateUI(true);
                 w.museumWin?.AutoScroll(artifact);
             }
-            if (w.IsArtifactInventoryWinActive()) w.artifactInventoryWin?.UpdateArtifacts();
+            w.RefreshArtifactInventoryWin();
         }, true);
     }
 }

@@ -368,7 +368,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                         m_onComplete?.Invoke();
                         var w = WinMgr.GetInstance();
                         if (w.IsMuseumWinActive()) w.museumWin?.UpdateUI(true);
-                        if (w.IsArtifactInventoryWinActive()) w.artifactInventoryWin?.UpdateArtifacts();
+                        w.RefreshArtifactInventoryWin();
                         Hide();
                     }, false);
                 }, InstantStartFailed);

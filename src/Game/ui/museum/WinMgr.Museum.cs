@@ -55,7 +55,7 @@ public sealed partial class WinMgr
 
     public UpgradeArtifactAnimWinController? upgradeArtifactAnimWin => GetOrBuild(ref m_upgradeArtifactAnimWin, nameof(upgradeArtifactAnimWin));
 
-    /// <summary>The exhibition buffs popup, until the museum, inventory and swap windows carry their own.</summary>
+    /// <summary>The exhibition buffs popup, until the museum and swap windows carry their own (the inventory has its own).</summary>
     public MuseumExhibitionBuffsWinController? museumExhibitionBuffsWin => GetOrBuild(ref m_museumExhibitionBuffsWin, nameof(museumExhibitionBuffsWin));
 
     /// <summary>The council's buffs popup, until the council windows carry their own.</summary>
@@ -329,6 +329,12 @@ public sealed partial class WinMgr
     private void RefreshArtifactWindows()
     {
         if (IsArtifactWinActive()) m_artifactWin!.UpdateUI();
+        RefreshArtifactInventoryWin();
+    }
+
+    /// <summary>The open inventory re-reads and re-sorts its artifacts and refreshes its header; nothing while it is closed.</summary>
+    public void RefreshArtifactInventoryWin()
+    {
         if (!IsArtifactInventoryWinActive()) return;
         m_artifactInventoryWin!.UpdateArtifacts();
         m_artifactInventoryWin.UpdateUI();

@@ -32,6 +32,7 @@ public sealed partial class WinMgr
         registry.Register<CraftArtifactAnimWinController>();
         RegisterArtifactPlacementWindows(registry);
         registry.Register<ArtifactInventoryWinController>();
+        registry.Register<ArtifactSortMenuWinController>();
         registry.Register<UpgradeArtifactWinController>();
         registry.Register<MuseumUpgradeMaterialsWinController>();
         registry.Register<UpgradeArtifactAnimWinController>();

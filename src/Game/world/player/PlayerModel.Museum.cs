@@ -86,7 +86,7 @@ public sealed partial class PlayerModel
 
     public void BreakdownArtifact(List<Artifact> list, Action? onComplete, Action? onFailure = null) => m_museumData.BreakdownArtifact(list, onComplete, onFailure);
 
-    public void LockArtifact(List<Artifact> list, Action? onComplete) => m_museumData.LockArtifact(list, onComplete);
+    public void LockArtifact(List<Artifact> list, Action? onComplete, Action? onFailure = null) => m_museumData.LockArtifact(list, onComplete, onFailure);
 
     public void StartUpgradeArtifactQuality(Artifact a, Action? onComplete, Action? onFailure = null) => m_museumData.StartUpgradeArtifactQuality(a, onComplete, onFailure);
 
