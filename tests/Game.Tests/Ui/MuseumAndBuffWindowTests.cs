@@ -152,7 +152,9 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
     {
         var safe = new GameObject("SafeRoot");
         Windows.SafeUIRoot = safe;
-        Windows.museumWin!.UsesSafeArea = true;
+        // The close button placed below the middle line asks for the safe-area frame.
+        var close = Windows.museumWin!.closeButton!.Transform;
+        close.LocalPosition = new System.Numerics.Vector3(close.LocalPosition.X, -318, 0);
 
         Windows.ShowMuseumWin(null, MuseumWing.PEACE, null);
         Assert.True(safe.ActiveSelf);
@@ -166,7 +168,7 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         m_scene.Frames(2);
         Assert.True(safe.ActiveSelf);
 
-        Windows.museumWin.UsesSafeArea = false;
+        close.LocalPosition = new System.Numerics.Vector3(close.LocalPosition.X, 318, 0);
         m_scene.Frames(8);
         Assert.False(safe.ActiveSelf);
     }
@@ -182,7 +184,7 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
 
         Assert.False(safe.ActiveSelf);
         Assert.True(Windows.IsMuseumWinActive());
-        Assert.Equal(new[] { "Show(null, WAR)" }, Windows.museumWin!.Calls);
+        Assert.Equal(MuseumWing.WAR, Windows.museumWin!.CurrentWing);
     }
 
     [Fact]
