@@ -83,10 +83,12 @@ public sealed class MuseumWindowFlowTests : ClockedCityTest
         Assert.Equal(1, m_main.pm!.GetTotalStat(TagEnum.STAT_FTUE_WW_WING_ATTENTION));
         Rails.Finish();
 
-        // Thirteen peace places; at level 1 the three that need level 2 come last, locked.
+        // Thirteen peace places; at level 1 the three that need level 2 and the hermitage's two,
+        // whose wonder the player lacks, come last, locked, the hermitage's (level 1) first.
         var slots = Museum.Slots;
         Assert.Equal(13, slots.Count);
-        Assert.Equal(Enumerable.Repeat(false, 10).Concat(Enumerable.Repeat(true, 3)), slots.Select(s => s.IsLocked()));
+        Assert.Equal(Enumerable.Repeat(false, 8).Concat(Enumerable.Repeat(true, 5)), slots.Select(s => s.IsLocked()));
+        Assert.Equal(new[] { "WONDER_HERMITAGE", "WONDER_HERMITAGE" }, slots.Skip(8).Take(2).Select(s => s.GetCategory().ToString()));
         Assert.Equal("00_WEAPON_0", slots[0].GameObject.Name);
         Assert.All(slots, s => Assert.False(s.HasArtifact()));
 
@@ -130,7 +132,7 @@ public sealed class MuseumWindowFlowTests : ClockedCityTest
         Assert.Equal(MuseumWing.WAR, Museum.CurrentWing);
         Assert.Equal(MuseumWinController.IntroRail, Rails.RailId);
         Rails.Finish();
-        Assert.Equal(8, Museum.Slots.Count);
+        Assert.Equal(7, Museum.Slots.Count);
         // Without an alliance the wing hints at one; the gate still lies in ruins.
         Assert.True(Museum.joinAllianceContainer!.ActiveSelf);
         Tap(Museum.allianceButton);
@@ -241,6 +243,8 @@ public sealed class MuseumTutorialFlowTests : ClockedCityTest
     [Fact]
     public void TheTutorialBubbleStartsTheMuseumRailOnce()
     {
+        // The age-7 city's timed quests are not configured.
+        ExpectError("InitTimedQuest isExist");
         WaitAtHome();
         var museum = m_main.tagQuery.GetOne(TagEnum.museum)!;
         var helper = museum.m_museum!;
