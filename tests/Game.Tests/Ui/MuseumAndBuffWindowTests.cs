@@ -174,6 +174,52 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
     }
 
     [Fact]
+    public void WhileAModifierLevelUpIsInFlightTheMuseumStaysOpen_ThenItsCloseRunsTheCompletion()
+    {
+        int completions = 0;
+        Windows.ShowMuseumWin(null, MuseumWing.PEACE, () => completions++);
+        var museum = Windows.museumWin!;
+        ArtifactModifierLevelUpWinController.requestInFlight = true;
+        try
+        {
+            museum.HandleOnClose();
+            Assert.True(Windows.IsMuseumWinActive());
+            Assert.Equal(0, completions);
+        }
+        finally
+        {
+            ArtifactModifierLevelUpWinController.requestInFlight = false;
+        }
+        museum.HandleOnClose();
+        Assert.False(Windows.IsMuseumWinActive());
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void TheWarWingIsRefusedWhileSwitchedOff_AndEitherButtonTogglesTheWings()
+    {
+        bool enabled = Game.Core.Config.GlobalVars.EnableMuseumWarWing;
+        try
+        {
+            Game.Core.Config.GlobalVars.EnableMuseumWarWing = false;
+            Windows.ShowMuseumWin(null, MuseumWing.PEACE, null);
+            var museum = Windows.museumWin!;
+            museum.SwitchWing();
+            Assert.Equal(MuseumWing.PEACE, museum.CurrentWing);
+
+            Game.Core.Config.GlobalVars.EnableMuseumWarWing = true;
+            museum.SwitchWing();
+            Assert.Equal(MuseumWing.WAR, museum.CurrentWing);
+            museum.SwitchWing();
+            Assert.Equal(MuseumWing.PEACE, museum.CurrentWing);
+        }
+        finally
+        {
+            Game.Core.Config.GlobalVars.EnableMuseumWarWing = enabled;
+        }
+    }
+
+    [Fact]
     public void AMuseumOutsideTheSafeAreaTurnsTheFrameOff()
     {
         var safe = new GameObject("SafeRoot");
