@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.Meta;
 using Game.Social;
 using Game.Ui;
@@ -261,5 +262,75 @@ public sealed class MuseumTutorialFlowTests : ClockedCityTest
         // A double tap on the unbuilt museum opens nothing.
         museum.DoDoubleTapAction();
         Assert.False(WinMgr.GetInstance().IsMuseumWinActive());
+    }
+}
+
+/// <summary>
+/// A war opponent's museum from a live spy look: with the third spy level learned, the battle
+/// day's report of an enemy uncovers the museum, whose full report opens the enemy's war wing
+/// read-only; its back button closes it.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class MuseumSpyFlowTests : TwoMemberWarTest
+{
+    private const long Alliance = 66;
+
+    public MuseumSpyFlowTests(ServerFixture fixture)
+        : base(fixture, "museum-spy-flow", Alliance, "Ash Guard", 4, 900_004, memberWilling: true)
+    {
+    }
+
+    // The leader has learned the library's spy technologies up to the third spy level.
+    private protected override void AfterAllied()
+    {
+        foreach (int tech in new[] { 71, 72, 73, 74, 75 })
+            m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(m_main.UserId) + ", 'tech', " + tech + ", 1, 0, 0)");
+    }
+
+    [Fact]
+    public void AnEnemysMuseumOpensReadOnlyFromTheSpyReport()
+    {
+        ExpectError("InitTimedQuest isExist");
+        int? searched = null;
+        War.BeginSearchForOpponent(new[] { m_main.UserId, m_second }, s => searched = s);
+        Settle();
+        Assert.Equal(200, searched);
+        Status(m_client, War, Alliance);
+        Assert.Equal(E_WORLD_WAR_STATE.PLANNING, War.wwState);
+        new ProtocolWarStateTransit_DEBUG().Start(War.war_id, E_WORLD_WAR_STATE.AT_WAR, null);
+        Settle();
+        Status(m_client, War, Alliance);
+        Assert.Equal(3, SpyReportUtils.GetSpyTechLevel());
+        var map = OpenMap(m_client);
+        var enemy = War.badGuys[0];
+        Select(m_client, map, map.GetDotController(enemy)!);
+        TapOn(m_client, Windows.BuiltWorldWarHud!.attackWin!.spyButton!);
+        var report = Windows.spyWinController;
+        Assert.True(m_client.RunUntil(() => enemy.spyData is not null && WinMgr.IsWinSceneObjectActive(report)), "no spy report; " + m_client.Problems());
+        Assert.False(report!.museumSlot!.redactedContainer!.ActiveSelf);
+        // The battle day's and the first report's introductions are answered first.
+        Rails(m_client);
+        if (SpyWinController.IsIntroRailRunning()) RailsMgr.Instance!.Finish();
+
+        // The war HUD's panels draw over the report and the museum on this screen, so their
+        // buttons are pressed through their own clicks.
+        Press(report.museumSlot.fullReportButton!);
+        var museum = Windows.museumWin!;
+        Assert.True(Windows.IsMuseumWinActive(), m_client.Problems());
+        Assert.True(museum.IsReadOnly);
+        Assert.Equal(MuseumWing.WAR, museum.CurrentWing);
+        Assert.Equal(enemy.spyData!.activeArtifacts.Count, museum.Slots.Count(s => s.HasArtifact()));
+        Assert.Equal(SpyReportUtils.GetTotalNumArtifactExhibits(), museum.Slots.Count);
+        Assert.False(museum.closeButton!.ActiveSelf);
+        Press(museum.spyIntelBackButton!);
+        Assert.False(Windows.IsMuseumWinActive());
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    private void Press(GameObject button)
+    {
+        m_client.Host.RunFrames(1);
+        UIEventListener.Get(button).Clicked!();
+        m_client.Host.RunFrames(3);
     }
 }
