@@ -150,7 +150,7 @@ public sealed class EveryWindowTests
 
     // The template a catalogue window is built from; the HUD's parts are in the HUD's.
     private static string TemplateOf(string name) =>
-        WindowCatalogue.Windows[name] is { Template.Length: > 0 } entry ? entry.Template : WindowCatalogue.Windows["hudWin"].Template;
+        WindowCatalogue.Windows[WindowOpeners.CatalogueName(name)] is { Template.Length: > 0 } entry ? entry.Template : WindowCatalogue.Windows["hudWin"].Template;
 
     // What the game logs when a window's picture cannot be loaded.
     private const string MissingTextureLine = "Failed to dynamically load UI texture";

@@ -46,6 +46,19 @@ internal static class WindowOpeners
             HudWinController.ToggleBuildingRecWin();
             return Property(w, "hudWin");
         }));
+        // The museum's war wing and the read-only form of another player's war wing.
+        list.Add(("museumWin.war", w =>
+        {
+            MuseumForShots(main);
+            w.ShowMuseumWin(main.tagQuery.GetOne(TagEnum.museum), Game.Meta.MuseumWing.WAR, null);
+            return Property(w, "museumWin");
+        }));
+        list.Add(("museumWin.readOnly", w =>
+        {
+            var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL, false);
+            w.ShowMuseumWinReadOnly(1, new List<Game.Meta.Artifact> { artifact }, new Dictionary<Game.Meta.ArtifactCategory, List<int>>(), "Spied");
+            return Property(w, "museumWin");
+        }));
         return list.OrderBy(e => e.Item1 == "hudWin" ? 0 : 1).ToList();
     }
 
@@ -57,6 +70,16 @@ internal static class WindowOpeners
     {
         "sendingBattleResultsWin", "loadingSnakeWin",
     };
+
+    // The museum's first-time rails have run, so that opening it shows the window alone.
+    private static void MuseumForShots(Main main)
+    {
+        foreach (var stat in new[] { TagEnum.STAT_FTUE_WW_WING_ATTENTION, TagEnum.STAT_FTUE_WW_WING_INTRO })
+            if (main.pm!.GetTotalStat(stat) <= 0) main.pm.SimAdd(stat, 1);
+    }
+
+    /// <summary>The catalogue name of a window or of one of its forms ("museumWin.war").</summary>
+    public static string CatalogueName(string name) => name.Split('.')[0];
 
     /// <summary>Hides the window again, and whatever it brought up with it; what kept it open, if it could not be left.</summary>
     public static string? Close(WinMgr windows, string name, GameObject window)
@@ -109,6 +132,11 @@ internal static class WindowOpeners
         return new Dictionary<string, Action<WinMgr>>(StringComparer.Ordinal)
         {
             ["couponWin"] = w => w.couponWin?.Show(),
+            ["museumWin"] = w =>
+            {
+                MuseumForShots(main);
+                w.ShowMuseumWin(Of(TagEnum.museum), Game.Meta.MuseumWing.PEACE, null);
+            },
             ["councilWin"] = w => w.ShowCouncilWin(Game.Meta.CouncilorChamber.PRIMARY),
             ["councilCommitteeWin"] = w => w.ShowCouncilCommitteeWin(Game.Meta.CouncilorChamber.PRIMARY),
             ["councilAssignWin"] = w =>

@@ -152,7 +152,9 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
     {
         var safe = new GameObject("SafeRoot");
         Windows.SafeUIRoot = safe;
-        Windows.museumWin!.UsesSafeArea = true;
+        // The close button placed below the middle line asks for the safe-area frame.
+        var close = Windows.museumWin!.closeButton!.Transform;
+        close.LocalPosition = new System.Numerics.Vector3(close.LocalPosition.X, -318, 0);
 
         Windows.ShowMuseumWin(null, MuseumWing.PEACE, null);
         Assert.True(safe.ActiveSelf);
@@ -166,9 +168,55 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         m_scene.Frames(2);
         Assert.True(safe.ActiveSelf);
 
-        Windows.museumWin.UsesSafeArea = false;
+        close.LocalPosition = new System.Numerics.Vector3(close.LocalPosition.X, 318, 0);
         m_scene.Frames(8);
         Assert.False(safe.ActiveSelf);
+    }
+
+    [Fact]
+    public void WhileAModifierLevelUpIsInFlightTheMuseumStaysOpen_ThenItsCloseRunsTheCompletion()
+    {
+        int completions = 0;
+        Windows.ShowMuseumWin(null, MuseumWing.PEACE, () => completions++);
+        var museum = Windows.museumWin!;
+        ArtifactModifierLevelUpWinController.requestInFlight = true;
+        try
+        {
+            museum.HandleOnClose();
+            Assert.True(Windows.IsMuseumWinActive());
+            Assert.Equal(0, completions);
+        }
+        finally
+        {
+            ArtifactModifierLevelUpWinController.requestInFlight = false;
+        }
+        museum.HandleOnClose();
+        Assert.False(Windows.IsMuseumWinActive());
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void TheWarWingIsRefusedWhileSwitchedOff_AndEitherButtonTogglesTheWings()
+    {
+        bool enabled = Game.Core.Config.GlobalVars.EnableMuseumWarWing;
+        try
+        {
+            Game.Core.Config.GlobalVars.EnableMuseumWarWing = false;
+            Windows.ShowMuseumWin(null, MuseumWing.PEACE, null);
+            var museum = Windows.museumWin!;
+            museum.SwitchWing();
+            Assert.Equal(MuseumWing.PEACE, museum.CurrentWing);
+
+            Game.Core.Config.GlobalVars.EnableMuseumWarWing = true;
+            museum.SwitchWing();
+            Assert.Equal(MuseumWing.WAR, museum.CurrentWing);
+            museum.SwitchWing();
+            Assert.Equal(MuseumWing.PEACE, museum.CurrentWing);
+        }
+        finally
+        {
+            Game.Core.Config.GlobalVars.EnableMuseumWarWing = enabled;
+        }
     }
 
     [Fact]
@@ -182,7 +230,7 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
 
         Assert.False(safe.ActiveSelf);
         Assert.True(Windows.IsMuseumWinActive());
-        Assert.Equal(new[] { "Show(null, WAR)" }, Windows.museumWin!.Calls);
+        Assert.Equal(MuseumWing.WAR, Windows.museumWin!.CurrentWing);
     }
 
     [Fact]

@@ -1,17 +1,27 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.Core.Config;
+using Game.Ui;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Meta;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_museum"/>.</summary>
+/// <summary>
+/// The museum building: its action icon and info rows, the museum window on a double tap, the
+/// museum model's fixed step at home, the bubble over the building for unseen upgrades or the
+/// museum tutorial, and that tutorial's start. Held in <see cref="EntityController.m_museum"/>.
+/// </summary>
 public sealed partial class MuseumHelper
 {
+    /// <summary>The museum tutorial's rail.</summary>
+    public const string MuseumRail = "Museum";
+
     private readonly EntityController ec;
 
     private MuseumHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>The hub makes the component for every kind with a "museumHelper" element.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static MuseumHelper? Create(EntityController ec) => IsBuilt ? new MuseumHelper(ec) : null;
@@ -24,22 +34,173 @@ public sealed partial class MuseumHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static MuseumHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void OnAddedToSimulation() { }
-    public void OnRemovedFromSimulation() { }
-    public void OnLevelUp() { }
-    public void Reset() { }
-    public void SimTick() { }
-    public void UpdateDisplay() { }
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper), new object?[] { list });
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
-    public bool MeetsUpgradeFtueRequirements() => HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
-    public void ReadyMuseumFTUE() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
-    public void ShowUpgrades() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
-    public void UpdateOffScreenNotifications() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
+    private static Main? MainApp => Main.GetInstance();
+
+    private static bool AtPeacefulHome => MainApp is { } main && main.IsAtPeacefulHome();
+
     public void OnNewWorldWakeUp() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
+
+    public void UpdateOffScreenNotifications() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
+
+    /// <summary>A first museum at level 1 readies its tutorial marker, or is marked as past it.</summary>
+    public void OnAddedToSimulation()
+    {
+        if (m_standIn is not null || !AtPeacefulHome || ec.GetLevel() != 1 || ec.pm is not { } owner) return;
+        if (owner.GetTotalStat(TagEnum.STAT_FTUE_MUSEUM) > 0 || !string.IsNullOrEmpty(RailsMgr.Instance?.RailId)) return;
+        if (owner.isFuteMuseum()) ec.ReadyFTUE();
+        else
+        {
+            owner.SimAdd(TagEnum.STAT_FTUE_MUSEUM, 1);
+            MainApp?.SavePlayerModel();
+        }
+    }
+
+    public void OnLevelUp()
+    {
+        if (m_standIn is null && ec.GetLevel() == 1) MainApp?.GameInput?.DoUnselect(false);
+    }
+
+    public void Reset()
+    {
+        m_hideGuitarPick = false;
+        m_hideDisabledPick = false;
+    }
+
+    public void UpdateDisplay()
+    {
+        if (m_standIn is not null) return;
+        string state = "level_" + ec.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (ec.display is { } display && display.HasState(state)) display.changeState(state);
+    }
+
+    private void OpenMuseum() => WinMgr.GetInstance()?.ShowMuseumWin(ec, MuseumWing.PEACE, null);
+
+    /// <summary>Opens the museum, unless the building is upgrading or not built yet.</summary>
+    public void DoDoubleTapAction()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), null)) return;
+        if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
+        OpenMuseum();
+    }
+
+    public void FillActionIconDataList(List<ActionIconData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), new object?[] { list })) return;
+        if (!ec.IsConstructed()) return;
+        list.Add(new ActionIconData
+        {
+            title = Util.GetMessage("action_museum"),
+            id = "action_museum",
+            icon = "action_museum",
+            costType = TagEnum.NULL,
+            action = OpenMuseum,
+        });
+    }
+
+    public void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), new object?[] { list })) return;
+        AddExhibitRow(list, false);
+    }
+
+    public void FillNextLevelDataList(List<InfoBarData> list)
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), new object?[] { list })) return;
+        AddExhibitRow(list, true);
+    }
+
+    private void AddExhibitRow(List<InfoBarData> list, bool nextLevel)
+    {
+        if (Main.gameConfig?.museumExhibitionsConfig is not { } config) return;
+        var display = Main.gameConfig.artifactDisplayConfig;
+        var lines = ExhibitRowLines(config, ec.GetLevel(), nextLevel, c => display?.GetCategoryDisplayName(c) ?? c.ToString());
+        var text = new System.Text.StringBuilder();
+        foreach (var line in lines) text.Append(line is null ? "\n" : Util.GetMessage(line.Value.Key, line.Value.Args) + "\n");
+        if (text.Length > 0) text.Length--;
+        list.Add(new InfoBarData { subtitle = Util.GetMessage("museum_exhibit_unlock"), title = text.ToString() });
+    }
+
+    /// <summary>One line of the exhibit rows: its text key and arguments; null for the blank line after a wing.</summary>
+    public readonly record struct RowLine(string Key, object[] Args);
+
+    /// <summary>
+    /// The lines of the exhibit-unlock row at <paramref name="level"/>: per wing (peace, then war)
+    /// its heading, one line per exhibit with an open place (the bonus exhibit left out), with the
+    /// places the next level opens when <paramref name="nextLevel"/>, then a blank line.
+    /// </summary>
+    public static List<RowLine?> ExhibitRowLines(MuseumExhibitionsConfig config, int level, bool nextLevel, Func<ArtifactCategory, string> categoryName)
+    {
+        var lines = new List<RowLine?>();
+        foreach (var wing in new[] { MuseumWing.PEACE, MuseumWing.WAR })
+        {
+            lines.Add(new RowLine("museum_exhibit_unlock_subtitle", new object[] { config.GetDisplayNameForWing(wing) }));
+            foreach (var category in config.GetAllExhibitsForWing(wing).Keys)
+            {
+                if (MuseumUtils.IsBonusExhibitCategory(category)) continue;
+                int total = config.GetNumExhibits(category, wing);
+                int open = config.GetNumExhibitsAvailable(category, wing, level, 0);
+                int next = nextLevel ? config.GetNumExhibitsAvailable(category, wing, level + 1, level) : 0;
+                if (next >= 1) lines.Add(new RowLine("museum_exhibit_unlock_info_next", new object[] { open, total, categoryName(category), next }));
+                else if (open >= 1) lines.Add(new RowLine("museum_exhibit_unlock_info", new object[] { open, total, categoryName(category) }));
+            }
+            lines.Add(null);
+        }
+        return lines;
+    }
+
+    /// <summary>A tap harvests (or answers) while unseen upgrades wait or the tutorial is ready.</summary>
+    public bool ShouldHarvestOnTap()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
+        return (ec.pm?.GetUpgradedArtifacts().Count ?? 0) > 0 || MeetsUpgradeFtueRequirements();
+    }
+
+    public bool CanHarvest()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
+        return ShouldHarvestOnTap();
+    }
+
+    public bool MeetsUpgradeFtueRequirements()
+    {
+        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
+        return MeetsUpgradeFtueRequirements(out _);
+    }
+
+    /// <summary>The museum tutorial waits on an unbuilt museum of an age-7 owner whose museum was never used.</summary>
+    public bool MeetsUpgradeFtueRequirements(out string ftue)
+    {
+        ftue = string.Empty;
+        if (ec.pm is not { } owner) return false;
+        if (!IsTutorialReady(owner.GetTotalStat(TagEnum.STAT_FTUE_MUSEUM_GUNPOWDER), owner.GetAge(), ec.GetLevel(), owner.isFuteMuseum())) return false;
+        ftue = MuseumRail;
+        return true;
+    }
+
+    public static bool IsTutorialReady(int gunpowderStat, int age, int level, bool unusedMuseum) => gunpowderStat <= 0 && age >= 7 && level == 0 && unusedMuseum;
+
+    /// <summary>Selects the museum and starts its tutorial rail when none runs.</summary>
+    public void ReadyMuseumFTUE()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), null)) return;
+        MainApp?.GameInput?.DoSelect(ec, false);
+        var rails = RailsMgr.Instance;
+        if (rails is null || rails.IsEnabled() || !MeetsUpgradeFtueRequirements(out string ftue) || ftue.Length == 0) return;
+        if (ftue == MuseumRail && ec.pm is { } owner)
+        {
+            owner.SimAdd(TagEnum.STAT_FTUE_MUSEUM_GUNPOWDER, 1);
+            MainApp?.SavePlayerModel();
+        }
+        rails.Go(ftue, true);
+    }
+
+    /// <summary>The celebration of the owner's unseen upgraded artifacts, in inventory order.</summary>
+    public void ShowUpgrades()
+    {
+        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), null)) return;
+        if (ec.pm is not { } owner) return;
+        var ids = owner.GetUpgradedArtifacts();
+        var list = owner.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL).Where(a => ids.Contains(a.id)).ToList();
+        WinMgr.GetInstance()?.ShowUpgradeArtifactAnimWin(list, true);
+    }
 }

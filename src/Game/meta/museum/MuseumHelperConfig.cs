@@ -1,9 +1,6 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
-
 namespace Game.Meta;
 
-/// <summary>An entity kind's configuration for its component element "museumHelper", made without reading it.</summary>
-public sealed partial class MuseumHelperConfig
+/// <summary>An entity kind's configuration for its "museumHelper" element; the museum has no settings of its own.</summary>
+public sealed class MuseumHelperConfig
 {
-    public MuseumHelperConfig() { }
 }
