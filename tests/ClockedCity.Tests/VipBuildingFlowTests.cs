@@ -62,6 +62,8 @@ public sealed class VipBuildingFlowTests : ClockedCityTest
         placed.ForcePosition(CitySpots.FreeNearTownHall(m_main, Util.m_world!, placed.isobody!.box));
         placed.GetComponent<SimpleConfirmationOverlay>()!.ApplyConfirmationAction();
         Settle();
+        // The finished building joins the city's index a few frames after the answer.
+        Assert.True(m_client.RunUntil(() => m_main.tagQuery.GetOne(TagEnum.event_villa) is not null), m_client.Problems());
         Assert.Null(window.m_inventoryBuilding);
         Assert.Equal(1, StoredCount);
         Assert.Equal(StoredSerial, placed.uniqueId);
