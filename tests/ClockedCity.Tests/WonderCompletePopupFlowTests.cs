@@ -88,6 +88,13 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
         m_main.GameInput!.OnHomeObjectTap(army);
         m_client.Host.RunFrames(3);
         Assert.False(popup()?.GameObject.ActiveSelf ?? false);
+        // A finish sent before the end is refused and stores nothing.
+        int early = 0;
+        Assert.True(wonder.SendWorkFinish((status, _) => early = status, 0));
+        Settle();
+        Assert.Equal(LocalServer.MapObjectPaths.FinishTooEarly, early);
+        Assert.Equal((1, 0), (m_server.Stored(ArmySerial).lv, m_server.Stored(ArmySerial).last_update_lv));
+        Assert.Equal(Game.World.Fsm.E_FSM_STATE.CONSTRUCTION, wonder.State);
 
         // Its time runs out: the tap opens the popup naming it.
         PassTimeConnected(BuildSeconds);
