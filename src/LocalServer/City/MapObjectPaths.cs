@@ -135,7 +135,7 @@ public static class MapObjectPaths
         public object? Finish(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
         {
             if (!city.TryFindObject(request, out var o)) return city.Refuse(WrongObjectState, "no such object of the player");
-            if (!rules.HasLevels(rules.KindOf(o.ObjectId))) return CompleteWithoutLevels(o, answer);
+            if (!rules.HasLevels(rules.KindOf(o.ObjectId))) return CompleteWithoutLevels(city, o, answer);
             int status = FinishStep(city, o, request, answer, freeLastMinutes: true);
             if (status != 0) return status;
             // A finished level counts towards the pass; the answer carries the fund record the level may unlock rewards of.
@@ -147,10 +147,18 @@ public static class MapObjectPaths
 
         /// <summary>
         /// The completion the client asks for an object without levels of its own once it is placed:
-        /// such an object stands complete from its build, so nothing changes and it is answered as it is.
+        /// such an object stands complete from its build, so nothing changes and it is answered as it
+        /// is. One whose construction runs (a wonder's) is completed from its end on, free and without
+        /// XP; earlier it is refused.
         /// </summary>
-        private static int CompleteWithoutLevels(StoredObject o, JsonObject answer)
+        private int CompleteWithoutLevels(PlayerCity city, StoredObject o, JsonObject answer)
         {
+            if (o.Upgrading)
+            {
+                if (o.EndMs - clock.GetUtcNow().ToUnixTimeMilliseconds() > FinishToleranceMs) return city.Refuse(FinishTooEarly, "the construction has not ended");
+                o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
+                city.Save(o);
+            }
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
             answer["refund_resource"] = "0,0,0,0";

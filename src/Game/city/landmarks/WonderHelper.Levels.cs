@@ -6,8 +6,6 @@ namespace Game.City;
 public sealed partial class WonderHelper
 {
     // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public bool IsConstructed() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
     public KeyValuePair<TagEnum, int> GetRefund() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0));
-    public void FinishConstruction() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
     public bool IsSpeedUpInFlight() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
 }

@@ -11,8 +11,8 @@ public sealed partial class WonderHelper
 
     private WonderHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>True: the hub makes the component for every kind that declares it.</summary>
+    public static bool IsBuilt => true;
 
     /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
     public static WonderHelper? Create(EntityController ec) => IsBuilt ? new WonderHelper(ec) : null;
@@ -25,14 +25,12 @@ public sealed partial class WonderHelper
     /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
     public static WonderHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
+    // The operations the hub calls that are not built yet: they answer their defaults (or a test's stand-in).
     public void Reset() { }
-    public void SimTick() { }
     public void RenderTick() { }
     public void UpdateDisplay() => UpdateTerraCottaArmyDisplay();
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
-    public void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder) { }
     public void SaveDataTo(MapObjectData? record) { }
     public void Select() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
     public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(WonderHelper), new object?[] { list });
@@ -47,8 +45,6 @@ public sealed partial class WonderHelper
     public void StartConstruction() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
     public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
     public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false);
     public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
     public void OnNewWorldWakeup() => HelperStandIn.Tell(m_standIn, nameof(WonderHelper));
     public double GetJobTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(WonderHelper), 0d);
