@@ -66,7 +66,7 @@ public sealed class TerminalHelper : Component
     /// <summary>
     /// The finished troops a "user_troop_complete" line names, as kind to count; null for a line
     /// that is not whole pairs of a kind and a decimal whole count, or that names a kind twice.
-    /// A line with no pair gives an empty map.
+    /// A line with no pair (fewer than three words) gives an empty map: nothing to deliver, nothing to report.
     /// </summary>
     public static Dictionary<string, int>? ParseTroopCompletes(string[] parts)
     {
