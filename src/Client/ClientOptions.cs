@@ -27,6 +27,8 @@ public sealed class ClientOptions
           --bot-alliance     the embedded server seats a new guest in its public bot alliance
           --event-buildings  the embedded server places one of each event building in a new guest's city
           --alliance-xp N    the embedded server raises the guest's alliance to at least N alliance experience at each login
+          --dev-tools        turn on the developer tools: the back-quote key opens the command terminal
+          --replay-test      check that replays repeat their battle frame by frame (needs --dev-tools)
           --help             show this text
 
         Exit codes: 0 normal, 1 failure, 2 bad options, 3 no populated world with --expect-world.
@@ -57,6 +59,12 @@ public sealed class ClientOptions
     public int AllianceXp { get; private init; }
     public bool Help { get; private init; }
 
+    /// <summary>The developer tools (command terminal, developer login) are on; off unless asked for on the command line.</summary>
+    public bool DevTools { get; private init; }
+
+    /// <summary>Replay test mode is on; only with <see cref="DevTools"/>.</summary>
+    public bool ReplayTest { get; private init; }
+
     /// <summary>How many frames to run; null runs until the window is closed.</summary>
     public int? FrameLimit => Frames ?? (Screenshot is not null ? DefaultScreenshotFrames : null);
 
@@ -70,7 +78,7 @@ public sealed class ClientOptions
         string? dataDir = null, screenshot = null;
         int? frames = null, width = null, height = null;
         int allianceXp = 0;
-        bool expectWorld = false, devLog = false, tutorialDone = false, raidReady = false, botAlliance = false, eventBuildings = false, help = false;
+        bool expectWorld = false, devLog = false, tutorialDone = false, raidReady = false, botAlliance = false, eventBuildings = false, help = false, devTools = false, replayTest = false;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -97,6 +105,12 @@ public sealed class ClientOptions
                     continue;
                 case "--event-buildings":
                     eventBuildings = true;
+                    continue;
+                case "--dev-tools":
+                    devTools = true;
+                    continue;
+                case "--replay-test":
+                    replayTest = true;
                     continue;
             }
             if (arg is not ("--server" or "--data-dir" or "--frames" or "--screenshot" or "--width" or "--height" or "--alliance-xp"))
@@ -142,6 +156,11 @@ public sealed class ClientOptions
                     break;
             }
         }
+        if (replayTest && !devTools)
+        {
+            error = "--replay-test needs --dev-tools";
+            return false;
+        }
         options = new ClientOptions
         {
             Server = server,
@@ -158,6 +177,8 @@ public sealed class ClientOptions
             EventBuildings = eventBuildings,
             AllianceXp = allianceXp,
             Help = help,
+            DevTools = devTools,
+            ReplayTest = replayTest,
         };
         return true;
     }

@@ -223,6 +223,7 @@ internal static class WindowOpeners
             ["changeNameWin"] = w => w.ShowChangeNameWin(false),
             ["vaultWin"] = w => w.ShowVaultWin(Of(TagEnum.storage)),
             ["creditsWin"] = w => w.ShowCreditsWin(),
+            ["terminalWin"] = w => OpenTerminal(w),
             ["chatWin"] = w => w.ShowChatWin(false),
             ["AllianceWin"] = w => w.ShowAllianceManagerWin(false),
             ["clanInfoWin"] = w => w.ToggleClanInfo(),
@@ -426,6 +427,19 @@ internal static class WindowOpeners
     }
 
     // The window's property read (built on first read) and its object shown.
+    // The developer terminal set up as the development switch does, opened, with the help listing and a hinted input line.
+    private static void OpenTerminal(WinMgr windows)
+    {
+        if (windows.terminalWin is not { } window) return;
+        var terminal = window.GetComponent<Game.Tools.Terminal>()!;
+        window.GetComponent<Game.Tools.TerminalHelper>()!.InitTerminal(terminal);
+        terminal.Open();
+        terminal.ExecuteCommand("help");
+        terminal.ExecuteCommand("no_such_command");
+        terminal.m_currentCommand = "ww";
+        terminal.Refresh();
+    }
+
     private static GameObject? Show(WinMgr windows, string name)
     {
         var window = Property(windows, name);

@@ -37,7 +37,7 @@ public sealed class HostInput
     public const int MouseFingerId = 0;
     public const int MirrorFingerId = 1;
 
-    private static readonly int s_keyCount = (int)Key.F12 + 1;
+    private static readonly int s_keyCount = (int)Key.Insert + 1;
 
     private readonly bool[] m_keyHeld = new bool[s_keyCount];
     private readonly bool[] m_keyDown = new bool[s_keyCount];
@@ -105,6 +105,12 @@ public sealed class HostInput
 
     /// <summary>True in the frame the key went up.</summary>
     public bool GetKeyUp(Key key) => m_keyUp[KeyIndex(key)];
+
+    /// <summary>Whether any key went down this frame.</summary>
+    public bool AnyKeyDown => Array.IndexOf(m_keyDown, true) >= 0;
+
+    /// <summary>Whether any key is held.</summary>
+    public bool AnyKey => Array.IndexOf(m_keyHeld, true) >= 0;
 
     public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
 

@@ -10,4 +10,5 @@ public enum Key
     Escape, Enter, Backspace, Tab, Space, Delete,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, LeftSuper, RightSuper,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    BackQuote, PageUp, PageDown, Insert,
 }

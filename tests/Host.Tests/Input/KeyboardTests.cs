@@ -9,6 +9,8 @@ public class KeyboardTests
     [InlineData(Key.Digit7)]
     [InlineData(Key.Escape)]
     [InlineData(Key.F12)]
+    [InlineData(Key.BackQuote)]
+    [InlineData(Key.Insert)]
     [InlineData(Key.LeftShift)]
     public void KeysAreDownThenHeldThenUp(Key key)
     {

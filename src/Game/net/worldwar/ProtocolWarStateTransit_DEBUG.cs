@@ -2,15 +2,18 @@ using Game.Social;
 
 namespace Game.Net;
 
-/// <summary>A development request that moves a war to another phase; its answer is ignored and nothing in the client starts it.</summary>
+/// <summary>A development request that moves a war to another phase; its answer is ignored; only the developer terminal starts it.</summary>
 public sealed class ProtocolWarStateTransit_DEBUG : ProtocolBase<RequestWarStateTransit_DEBUG, ResponseWarStateTransit_DEBUG>
 {
     public const string URL = "v1/war/war_state_transit_DEBUG";
 
-    public void Start(string war_id, E_WORLD_WAR_STATE target_state, Action? _callback)
+    public void Start(string war_id, E_WORLD_WAR_STATE target_state, Action? _callback) => Start(war_id, target_state.ToString());
+
+    /// <summary>Sends the state as named (the developer terminal's form).</summary>
+    public void Start(string war_id, string target_state)
     {
         Request.war_id = war_id ?? string.Empty;
-        Request.target_state = target_state.ToString();
+        Request.target_state = target_state ?? string.Empty;
         ProtocolManager.SendRequest(E_SERVER_TYPE.WORLD_WAR, URL, Request, Callback, false, false, null);
     }
 

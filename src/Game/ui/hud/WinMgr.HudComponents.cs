@@ -34,6 +34,8 @@ public sealed partial class WinMgr
         registry.Register<BuffsListController>();
         registry.Register<SettingsWinController>();
         registry.Register<CreditsWinController>();
+        registry.Register<Game.Tools.Terminal>();
+        registry.Register<Game.Tools.TerminalHelper>();
         registry.Register<EncyclopediaWinController>();
         registry.Register<EncyclopediaSlotController>();
         registry.Register<InfoWinController>();

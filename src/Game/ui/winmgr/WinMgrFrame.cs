@@ -10,7 +10,12 @@ public sealed class WinMgrFrame : Component
 
     protected override void Awake() => Invoke(nameof(TestHide), WinMgr.SafeAreaHideDelay);
 
-    protected override void Update() => WinMgr.GetInstance().CheckBackKey(App.Input);
+    protected override void Update()
+    {
+        var windows = WinMgr.GetInstance();
+        windows.CheckBackKey(App.Input);
+        windows.UpdateDevTools();
+    }
 
     // Timed calls find these by name; windows schedule HideSafeArea too.
     private void TestHide() => WinMgr.GetInstance().TestHide();
