@@ -4,6 +4,7 @@ using Game.Meta;
 using Game.Ui;
 using Game.World.Tags;
 using Host.UI;
+using HostColor = global::Host.Drawing.Color;
 
 namespace Game.Tests.Meta.Council;
 
@@ -50,6 +51,8 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
     }
 
     private CouncilCrateSlotController Slot(CouncilGachaWinController win, string id) => win.mCouncilGachaSlots.Single(s => s.mConfig!.id == id);
+
+    private static HostColor BackColour(CouncilCrateSlotController slot) => slot.Transform.Find("Back")!.GameObject.GetComponent<UISprite>()!.Color;
 
     private static bool Shown(CouncilCrateSlotController slot, string path) => slot.Transform.Find(path)!.GameObject.ActiveSelf;
 
@@ -109,8 +112,9 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
         Assert.Equal("1,200" + UIMarkup.GetResourceTextIcon(TagEnum.GEMS), crowns.costLabel!.Text);
         Assert.Equal("10", crowns.guaranteedLabel!.Text);
         Assert.Equal("11", crowns.guaranteedx11Label!.Text);
-        Assert.True(Shown(crowns, "Bundle") && Shown(crowns, "PremiumBack") && !Shown(crowns, "LegendaryBack"));
-        Assert.True(Shown(Slot(win, "legend"), "LegendaryBack") && !Shown(Slot(win, "legend"), "Bundle"));
+        Assert.True(Shown(crowns, "Bundle"));
+        Assert.False(Shown(Slot(win, "legend"), "Bundle"));
+        Assert.Equal(new[] { "FFFFFF", "6FA8FF", "6FA8FF", "FFC94A" }.Select(HostColor.FromHex), win.mCouncilGachaSlots.Select(BackColour));
         Assert.Equal("PREMIUM_X11", crowns.BuyButton!.GameObject.Name);
         Assert.Equal("1", win.inventoryAmountLabel!.Text);
         Assert.Equal("/5", win.inventoryCapLabel!.Text);
