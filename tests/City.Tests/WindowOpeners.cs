@@ -138,6 +138,7 @@ internal static class WindowOpeners
                 w.ShowMuseumWin(Of(TagEnum.museum), Game.Meta.MuseumWing.PEACE, null);
             },
             ["councilWin"] = w => w.ShowCouncilWin(Game.Meta.CouncilorChamber.PRIMARY),
+            ["councilGachaWin"] = w => w.ShowCouncilGachaWin(null),
             ["councilCommitteeWin"] = w => w.ShowCouncilCommitteeWin(Game.Meta.CouncilorChamber.PRIMARY),
             ["councilAssignWin"] = w =>
             {

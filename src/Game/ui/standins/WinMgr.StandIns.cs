@@ -20,7 +20,6 @@ public sealed partial class WinMgr
         registry.Register<CouncilRerollWinController>();
         registry.Register<ChooseRewardAnimWinController>();
         registry.Register<CouncilRosterWinController>();
-        registry.Register<CouncilGachaWinController>();
         registry.Register<RouletteAnimWinController>();
         RegisterAllianceLawWindows(registry);
         registry.Register<MuseumWinController>();

@@ -304,7 +304,7 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
         win.recruitButton!.OnClick();
         Step();
         Assert.False(Windows.IsCouncilCommitteeWinActive());
-        Assert.Equal("Show()", Assert.Single(Windows.councilGachaWin!.Calls));
+        Assert.True(Windows.IsCouncilGachaWinActive());
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public sealed class CouncilWindowSeatTests : CouncilNetTest
         string recruit = Label(seat, "EmptyInfo/Assign/Label");
 
         seat.assignButton!.OnClick();
-        Assert.Contains("Show(", Assert.Single(Windows.councilGachaWin!.Calls), StringComparison.Ordinal);
+        Assert.True(Windows.IsCouncilGachaWinActive());
 
         Council.AddCouncilorToInventory(new Councilor { instanceId = 9, councilorId = 2, rarity = CouncilorRarity.COMMON }, false);
         seat.UpdateLabels();
