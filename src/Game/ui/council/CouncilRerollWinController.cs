@@ -145,9 +145,14 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
             var slot = slots[next++];
             slot.GameObject.SetActive(true);
             slot.SetFull(new List<Councilor> { councilor });
+            // The reroll card's one button both opens and confirms the reroll, so its press clears the new mark too.
             slot.SetupRerollButton(
-                () => { if (Council is { } council) slot.RemoveNewCouncilorState(council); },
-                () => Council?.TryRerollCouncilor(councilor, OnCouncilorRerolled),
+                () => ClearNew(slot),
+                () =>
+                {
+                    ClearNew(slot);
+                    Council?.TryRerollCouncilor(councilor, OnCouncilorRerolled);
+                },
                 _ => StartRoutine(RedrawAfterExpiry()));
         }
         for (; next < slots.Count; next++)
@@ -155,6 +160,11 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
             slots[next].SetEmpty();
             slots[next].GameObject.SetActive(false);
         }
+    }
+
+    private static void ClearNew(CouncilInventorySlotController slot)
+    {
+        if (Council is { } council) slot.RemoveNewCouncilorState(council);
     }
 
     private IEnumerator<object?> RedrawAfterExpiry()
