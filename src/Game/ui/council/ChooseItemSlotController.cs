@@ -82,6 +82,7 @@ public sealed class ChooseItemSlotController : Component
             return null;
         }
         card.Transform.SetParent(cardAnchor ?? Transform, false);
+        card.SetActive(true);
         return slot;
     }
 
