@@ -168,6 +168,27 @@ internal static class WindowOpeners
                 w.ShowCouncilInventoryWin(Game.Meta.CouncilorChamber.PRIMARY, true);
                 foreach (int instance in new[] { 904, 905, 906 }) w.councilInventoryWin!.MoveToFusion(council.GetCouncilorByInstanceId(instance)!);
             },
+            // The reroll list: three fresh cards still in their reroll time, focused on the second.
+            ["councilRerollWin"] = w =>
+            {
+                var council = main.pm!.CouncilData;
+                foreach (var (instance, councilor, rarity) in new[] { (911, 4, Game.Meta.CouncilorRarity.RARE), (912, 5, Game.Meta.CouncilorRarity.EPIC), (913, 6, Game.Meta.CouncilorRarity.RARE) })
+                {
+                    if (council.GetCouncilorByInstanceId(instance) is not null) continue;
+                    council.AddCouncilorToInventory(new Game.Meta.Councilor
+                    {
+                        instanceId = instance, councilorId = councilor, rarity = rarity, chamber = Game.Meta.CouncilorChamber.PRIMARY,
+                        creationTimeSeconds = (long)Main.getUnwarpedTime() - 600,
+                    }, false);
+                }
+                w.ShowCouncilRerollWin(Game.Meta.CouncilorChamber.PRIMARY, council.GetCouncilorByInstanceId(912), null);
+            },
+            // The final pick of the sample's RARE card among three candidates.
+            ["councilChooseACardWin"] = w =>
+            {
+                CouncilSample(main);
+                w.ShowCouncilChooseACardWin(main.pm!.CouncilData.GetCouncilorByInstanceId(902), new[] { 4, 5, 6 }, null);
+            },
             ["hudWin"] = w => w.ShowHudWin(),
             // A pyramid of the player's, not placed: the popup only reads its kind, name and description.
             ["eventCompleteWin"] = w => w.ShowWonderComplete(Game.World.Entity.SceneObjectFactory.CreateEntityByConfig(TagEnum.wonder_pyramid, main.pm)),

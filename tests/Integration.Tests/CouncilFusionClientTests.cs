@@ -109,11 +109,11 @@ public sealed class CouncilFusionClientTests : IDisposable
         Assert.Equal(crowns - 20 - 40 - 80, m_main.pm.GetTotalStat(TagEnum.GEMS));
         var candidates = Council.GetCouncilorByInstanceId(RerolledCard)!.rerollCandidateIds!;
         Assert.Equal(3, candidates.Length);
-        Assert.Equal("Show(8, " + string.Join(" ", candidates) + ")", WinMgr.GetInstance().councilChooseACardWin!.Calls.Single());
+        Assert.Equal("Show(8, " + string.Join(" ", candidates) + ")", CardChoice.Dealt(WinMgr.GetInstance().councilChooseACardWin!));
 
         Relog();
         WinMgr.GetInstance().ShowCouncilWin(CouncilorChamber.PRIMARY);
-        Assert.Equal("Show(8, " + string.Join(" ", candidates) + ")", WinMgr.GetInstance().councilChooseACardWin!.Calls.Single());
+        Assert.Equal("Show(8, " + string.Join(" ", candidates) + ")", CardChoice.Dealt(WinMgr.GetInstance().councilChooseACardWin!));
 
         Councilor? picked = null;
         Council.SelectFinalRerollCouncilor(Council.GetCouncilorByInstanceId(RerolledCard)!, candidates[1], (c, _) => picked = c);

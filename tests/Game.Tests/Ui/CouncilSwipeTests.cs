@@ -15,10 +15,14 @@ public sealed class CouncilSwipeTests : IDisposable
     public CouncilSwipeTests()
     {
         m_scene.Main.pm = new PlayerModel(true);
-        // More cards than one page holds, so that the assignment book has a page to turn to.
+        Main.gameConfig = new GameConfig { councilConstants = CouncilConstantsConfig.GetByXml(XmlDocuments.First(
+            "<Root><councilConstants><rerolls expirationHours='24'><reroll rarity='RARE'><roll num='0' crownCost='5'/></reroll></rerolls></councilConstants></Root>")) };
+        // More fresh cards than one page holds, so that the assignment and reroll books have a page to turn to.
         for (int i = 1; i <= 12; i++)
-            m_scene.Main.pm.CouncilData.AddCouncilorToInventory(new Councilor { instanceId = i, councilorId = i, chamber = CouncilorChamber.PRIMARY }, false);
-        Main.gameConfig = new GameConfig { councilConstants = new CouncilConstantsConfig() };
+            m_scene.Main.pm.CouncilData.AddCouncilorToInventory(new Councilor
+            {
+                instanceId = i, councilorId = i, chamber = CouncilorChamber.PRIMARY, rarity = CouncilorRarity.RARE, creationTimeSeconds = (long)Main.getUnwarpedTime(),
+            }, false);
     }
 
     public void Dispose() => m_scene.Dispose();
@@ -40,18 +44,11 @@ public sealed class CouncilSwipeTests : IDisposable
 
     private IEnumerable<string> Swiped()
     {
-        var windows = new (string Name, StandInWindowController? Win)[]
-        {
-            ("reroll", Windows.councilRerollWin), ("collection", Windows.councilRosterWin),
-        };
-        // The storage book is real too: a swipe starts its page turn.
+        // The storage, reroll and assignment books are real: a swipe starts their page turn.
         if (Windows.IsCouncilInventoryWinActive() && Windows.councilInventoryWin!.PageChangeInProgress) yield return "storage";
-        foreach (var (name, win) in windows)
-        {
-            if (win!.Calls.Contains("Swipe(-120)")) yield return name;
-            // The assignment book is real: a swipe over its two pages starts the page turn.
-            if (name == "reroll" && Windows.IsCouncilAssignWinActive() && Windows.councilAssignWin!.PageChangeInProgress) yield return "assign";
-        }
+        if (Windows.IsCouncilRerollWinActive() && Windows.councilRerollWin!.PageChangeInProgress) yield return "reroll";
+        if (Windows.IsCouncilAssignWinActive() && Windows.councilAssignWin!.PageChangeInProgress) yield return "assign";
+        if (Windows.councilRosterWin!.Calls.Contains("Swipe(-120)")) yield return "collection";
     }
 
     [Theory]

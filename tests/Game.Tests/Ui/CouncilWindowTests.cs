@@ -59,7 +59,7 @@ public sealed class CouncilWindowTests : IDisposable
         Windows.ShowCouncilWin(CouncilorChamber.PRIMARY);
 
         Assert.True(Windows.councilChooseACardWin!.GameObject.ActiveSelf);
-        Assert.Equal(new[] { "Show(12, 4 5 6)" }, Windows.councilChooseACardWin!.Calls);
+        Assert.Equal("Show(12, 4 5 6)", CardChoice.Dealt(Windows.councilChooseACardWin!));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class CouncilWindowTests : IDisposable
 
         Windows.TryRecoverPendingFinalRerollOnCouncilEntry();
 
-        Assert.Empty(Windows.councilChooseACardWin.Calls);
+        Assert.Empty(Windows.councilChooseACardWin.mItems);
     }
 
     [Fact]

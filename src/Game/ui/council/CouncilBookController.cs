@@ -377,7 +377,7 @@ public class CouncilBookController : PageController
     }
 
     /// <summary>A copy of <paramref name="template"/> (by its template name) under <paramref name="parent"/>; a bare object with the component when the template is not loadable.</summary>
-    private static T? MakeFromTemplate<T>(GameObject? template, Transform parent) where T : Component, new()
+    internal static T? MakeFromTemplate<T>(GameObject? template, Transform parent) where T : Component, new()
     {
         var copy = template is null ? null : WinMgr.GetInstance().Templates?.Load(template.Name);
         var component = copy?.GetComponent<T>();

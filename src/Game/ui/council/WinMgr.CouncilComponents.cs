@@ -34,5 +34,8 @@ public sealed partial class WinMgr
         registry.Register<CouncilGachaWinController>();
         registry.Register<CouncilCrateSlotController>();
         registry.Register<CouncilGuaranteedSlotController>();
+        registry.Register<CouncilRerollWinController>();
+        registry.Register<ChooseRewardAnimWinController>();
+        registry.Register<ChooseItemSlotController>();
     }
 }

@@ -17,8 +17,6 @@ public sealed partial class WinMgr
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
-        registry.Register<CouncilRerollWinController>();
-        registry.Register<ChooseRewardAnimWinController>();
         registry.Register<CouncilRosterWinController>();
         registry.Register<RouletteAnimWinController>();
         RegisterAllianceLawWindows(registry);

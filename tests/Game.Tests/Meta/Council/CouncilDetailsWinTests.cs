@@ -297,6 +297,6 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
 
         Assert.False(Windows.IsCouncilDetailsWinActive());
         Assert.True(Windows.IsCouncilChooseACardWinActive());
-        Assert.Contains(Windows.councilChooseACardWin!.Calls, c => c.StartsWith("Show(1,", StringComparison.Ordinal));
+        Assert.Equal("Show(1, 2 3)", CardChoice.Dealt(Windows.councilChooseACardWin!));
     }
 }

@@ -195,7 +195,7 @@ public sealed class CouncilFusionRerollTests : CouncilNetTest
         if (shown is null) Assert.Equal((null, false), result!.Value);
         else
         {
-            Assert.Equal(new[] { shown }, Windows.councilChooseACardWin!.Calls);
+            Assert.Equal(shown, CardChoice.Dealt(Windows.councilChooseACardWin!));
             Assert.Null(result);
         }
     }
@@ -211,7 +211,7 @@ public sealed class CouncilFusionRerollTests : CouncilNetTest
         Council.RecoverFinalRerollOnLogin(() => recovered = true);
         Windows.TryRecoverPendingFinalRerollOnCouncilEntry();
 
-        Assert.Equal(new[] { "Show(6, 3 4)" }, Windows.councilChooseACardWin!.Calls);
+        Assert.Equal("Show(6, 3 4)", CardChoice.Dealt(Windows.councilChooseACardWin!));
         Assert.False(recovered);
         Assert.Empty(Transport.Requests);
     }
