@@ -10,7 +10,11 @@ public sealed class WinMgrFrame : Component
 
     protected override void Awake() => Invoke(nameof(TestHide), WinMgr.SafeAreaHideDelay);
 
-    protected override void Update() => WinMgr.GetInstance().CheckBackKey(App.Input);
+    protected override void Update()
+    {
+        WinMgr.GetInstance().CheckBackKey(App.Input);
+        Game.Tools.DevWinMgr.Ensure(GameObject)?.CheckOpenKey(App.Input);
+    }
 
     // Timed calls find these by name; windows schedule HideSafeArea too.
     private void TestHide() => WinMgr.GetInstance().TestHide();
