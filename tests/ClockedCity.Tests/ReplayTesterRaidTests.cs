@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Core.Config;
+using Game.Tools;
 using Game.World.Tags;
 using Host.Logging;
 
@@ -68,25 +69,30 @@ public sealed class ReplayTesterRaidTests : RaidCityTest
             GlobalVars.isInReplayTestMode = true;
             Raid();
             int recorded = tester.MaxRecordedFrame;
-            Assert.True(recorded >= LiveSteps, "recorded up to " + recorded);
-            var missing = Enumerable.Range(1, recorded).Where(f => !tester.HasRecord(f)).ToList();
+            Assert.True(recorded >= LiveSteps - 1, "recorded up to " + recorded);
+            var missing = Enumerable.Range(0, recorded + 1).Where(f => !tester.HasRecord(f)).ToList();
             Assert.True(missing.Count == 0, "frames not recorded: " + string.Join(",", missing));
 
             Replay();
             Assert.True(tester.MismatchCount == 0, string.Join("\n", log.Messages().Where(m => m.StartsWith("frame: ", StringComparison.Ordinal)).Take(5)));
             Assert.DoesNotContain(log.Errors, e => e.Contains("replaytest", StringComparison.Ordinal));
 
-            // One troop is pushed aside on a frame well inside the recorded battle.
-            int moveAt = 60;
+            // One troop is pushed aside on an early frame, while the first soldiers still stand. The
+            // battle then runs differently, so later frames may field other troops than recorded.
+            ExpectError("Replay hash mismatch at frame ");
+            ExpectError(ReplayTester.DifferentAttacksError);
+            int moveAt = -1;
             int moved = -1;
             Replay(frame =>
             {
-                if (frame != moveAt) return;
-                var troop = Battle.GetDeployedTroops().First(t => !t.IsDead());
+                if (moveAt >= 0 || frame < 15) return;
+                var troop = m_main.tagQuery.Get(TagEnum.player_troop).FirstOrDefault(t => !t.IsDead());
+                if (troop is null) return;
                 troop.isobody!.ForcePosition2(troop.isobody.position + new Vector3(0.5f, 0f, 0f));
                 moved = troop.debugC;
+                moveAt = frame;
             });
-            Assert.True(moved >= 0);
+            Assert.True(moveAt >= 0, "no troop in the field to move");
             Assert.True(tester.MismatchCount > 0);
             Assert.Contains("Replay hash mismatch at frame " + moveAt, log.Errors);
             var first = log.Messages().Where(m => m.StartsWith("frame: " + moveAt + " ", StringComparison.Ordinal)).ToList();

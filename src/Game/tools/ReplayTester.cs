@@ -123,7 +123,7 @@ public sealed class ReplayTester
             for (int i = 0; i < troops.Count; i++)
             {
                 if (i >= old.Count)
-                    throw new ArgumentOutOfRangeException(nameof(troops), "Frame " + frame + " has more troops than the " + old.Count + " recorded. ");
+                    throw new IndexOutOfRangeException("Frame " + frame + " has more troops than the " + old.Count + " recorded. ");
                 var cur = positions[i];
                 float d = Vector3.Distance(old[i], cur);
                 if (d == 0f) continue;
@@ -133,7 +133,7 @@ public sealed class ReplayTester
             }
             Report.Break();
         }
-        catch (Exception e) when (e is KeyNotFoundException or ArgumentOutOfRangeException)
+        catch (Exception e) when (e is KeyNotFoundException or IndexOutOfRangeException)
         {
             Report.LogError(e.Message + DifferentAttacksError);
         }
