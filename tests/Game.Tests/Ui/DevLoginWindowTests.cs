@@ -111,8 +111,9 @@ public sealed class DevLoginWindowTests : IDisposable
     public void HidingTheWindowForgetsItsAction()
     {
         Popup(false, "http://127.0.0.1:8080", "a");
-        Click(m_win.oKButton);
         m_win.GameObject.SetActive(false);
+        m_win.GameObject.SetActive(true);
+        Click(m_win.oKButton);
         Step();
         Step();
         Assert.Empty(m_calls);

@@ -87,9 +87,11 @@ public sealed class ServerIPWinController : Component
             }
             ProtocolKeepAlive.Disconnect(false, false, 0);
         }
+        // Taken now: dropping the connection may close the window before the step has passed.
+        var action = m_callback;
         Util.WaitForNextFrame(() =>
         {
-            m_callback?.Invoke(address, id);
+            action?.Invoke(address, id);
             Hide();
         });
     }
