@@ -2,6 +2,8 @@ using Game.Core;
 using Game.Net;
 using Game.Tools;
 using Game.Ui;
+using Host.Input;
+using Host.Core;
 using Host.Scene;
 using Host.UI;
 
@@ -150,10 +152,32 @@ public sealed class DevLoginWindowTests : IDisposable
         Assert.Contains(m_notices.Messages, m => m.Contains(Util.GetMessage("dev_login_refused"), StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void WithTheSwitchOffNoManagerIsMade()
+    private void PressF9()
     {
-        Assert.False(DevWinMgr.DevToolsOn);
+        HostApp.Current.Input.InjectKey(DevWinMgr.OpenKey, true);
+        Step();
+        HostApp.Current.Input.InjectKey(DevWinMgr.OpenKey, false);
+        Step();
+    }
+
+    [Fact]
+    public void F9OpensTheDeveloperLoginOnlyWithTheSwitchOn()
+    {
+        m_win.GameObject.SetActive(false);
+        PressF9();
+        Assert.False(m_win.GameObject.ActiveSelf);
         Assert.Null(DevWinMgr.Ensure(new GameObject("carrier")));
+        try
+        {
+            DevWinMgr.DevToolsOn = true;
+            PressF9();
+            Assert.True(m_win.GameObject.ActiveSelf);
+            Assert.True(m_win.IsSoftReset);
+        }
+        finally
+        {
+            DevWinMgr.DevToolsOn = false;
+            DevWinMgr.Instance = null;
+        }
     }
 }
