@@ -9,5 +9,10 @@ public sealed partial class Main
     public BattleMgr battleMgr = new();
 
     /// <summary>Replay test mode's checker, made with the controller; the fixed step ticks it.</summary>
-    public ReplayTester replayTester = new();
+    public readonly ReplayTester replayTester;
+
+    public Main()
+    {
+        replayTester = new ReplayTester(this);
+    }
 }

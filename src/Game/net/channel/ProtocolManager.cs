@@ -79,7 +79,8 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
 
         var settings = GameSettings.Current;
         var branch = GameDefine.BRANCH;
-        string host = branch == BuildVersion.BuildBranch.marskdev && !string.IsNullOrWhiteSpace(_baseUrl)
+        string host = !string.IsNullOrWhiteSpace(DevLoginServerHost) ? DevLoginServerHost
+            : branch == BuildVersion.BuildBranch.marskdev && !string.IsNullOrWhiteSpace(_baseUrl)
             ? _baseUrl.Trim()
             : settings.LoginServer(branch);
 

@@ -97,9 +97,10 @@ public sealed partial class DesktopQuillonSdk : IQuillonSdk
 
     private void Login()
     {
-        string? installId = m_identity?.InstallId;
+        string? installId = Game.Tools.DevLogin.AccountOverride ?? m_identity?.InstallId;
         if (installId is not null)
         {
+            if (Main.GetInstance() is { } main) main.AccountId = installId;
             Answer("OnCheckLogin", PlatformId + "||" + GuestIdentity(installId) + "||" + installId);
             return;
         }

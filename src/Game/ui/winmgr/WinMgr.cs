@@ -150,6 +150,7 @@ public sealed partial class WinMgr
         RegisterResearchWindows(registry);
         RegisterMasteryWindows(registry);
         RegisterHistoryWindows(registry);
+        RegisterDevLoginWindow(registry);
         RegisterArchiveWindow(registry);
         RegisterChatWindows(registry);
         RegisterLawSummaryWindow(registry);

@@ -15,6 +15,7 @@ public sealed class WinMgrFrame : Component
         var windows = WinMgr.GetInstance();
         windows.CheckBackKey(App.Input);
         windows.UpdateDevTools();
+        Game.Tools.DevWinMgr.Ensure(GameObject)?.CheckOpenKey(App.Input);
     }
 
     // Timed calls find these by name; windows schedule HideSafeArea too.

@@ -8,6 +8,7 @@ public static class WindowCatalogue
         new Dictionary<string, WindowCatalogueEntry>(StringComparer.Ordinal)
         {
             ["couponWin"] = new("CouponWin", "CouponWinController", WindowCatalogueFlags.None),
+            ["serverIPWin"] = new("ServerIPWin", "ServerIPWinController", WindowCatalogueFlags.NoInit),
             ["hudWin"] = new("HudWin", "HudWinController", WindowCatalogueFlags.None),
             ["AllianceWin"] = new("AllianceWin", "AllianceWinController", WindowCatalogueFlags.None),
             ["LeagueBonusWin"] = new("LeagueBonusWin", "LeagueBonusWinController", WindowCatalogueFlags.None),
