@@ -31,5 +31,8 @@ public sealed partial class WinMgr
         registry.Register<CouncilInventoryWinController>();
         registry.Register<CouncilFusionWinController>();
         registry.Register<CouncilFusionConfirmationWinController>();
+        registry.Register<RouletteAnimWinController>();
+        registry.Register<RouletteItemSlotController>();
+        registry.Register<RouletteMaskSlotController>();
     }
 }

@@ -21,7 +21,6 @@ public sealed partial class WinMgr
         registry.Register<ChooseRewardAnimWinController>();
         registry.Register<CouncilRosterWinController>();
         registry.Register<CouncilGachaWinController>();
-        registry.Register<RouletteAnimWinController>();
         RegisterAllianceLawWindows(registry);
         registry.Register<MuseumWinController>();
         registry.Register<ArtifactWinController>();
