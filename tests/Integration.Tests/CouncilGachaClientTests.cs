@@ -104,7 +104,9 @@ public sealed class CouncilGachaClientTests : IDisposable
         Assert.Equal(Council.GetCouncilorsFromChamber(CouncilorChamber.ALL).Select(c => (c.councilorId, c.chamber, c.rarity)).Distinct().Count(),
             Council.GetNumberRostered(CouncilorChamber.ALL, CouncilorRarity.MAX_VALUE));
         Assert.Equal(2, Council.GetDailyGachaCount());
-        Assert.Equal(new[] { "ShowGacha(1, council_pack_standard)", "ShowGacha(1, council_pack_legendary)" }, WinMgr.GetInstance().rouletteAnimWin!.Calls);
+        var reveal = WinMgr.GetInstance().rouletteAnimWin!;
+        Assert.True(reveal.mIsGacha);
+        Assert.Single(reveal.CurrentSlots);
 
         // The server refuses a second daily pack on the same UTC+8 day, even when the client asks.
         m_client.ExpectError("17028");

@@ -57,7 +57,7 @@ public static class RouletteRules
             masks[i] = !cardless && cards![Random(0, cards.Count)] is CouncilGachaCard card ? card.GetCouncilorFromCard() : Copy(result, result.rarity);
             hasTop |= masks[i].rarity == top;
         }
-        if (!hasTop) RaiseTeaser(masks, p, top);
+        if (!hasTop && !cardless) RaiseTeaser(masks, p, top);
         return masks;
     }
 
