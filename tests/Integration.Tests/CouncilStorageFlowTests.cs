@@ -85,8 +85,10 @@ public sealed class CouncilStorageFlowTests : IDisposable
         Assert.Equal(3, council.GetCurNumCouncilors());
         Assert.Equal(1, council.GetFusionCount(CouncilorRarity.COMMON));
 
-        // Closing the reveal empties the panel and the counts follow.
-        Windows.HideRouletteAnimWin();
+        // Turning the card and leaving with continue empties the panel and the counts follow.
+        Windows.rouletteAnimWin!.Skip();
+        Windows.rouletteAnimWin.continueButton!.OnClick();
+        Assert.False(Windows.IsRouletteAnimWinActive());
         m_client.Host.RunFrames(5);
         Assert.Equal(0, panel.CouncilorCount);
         Assert.False(confirmation.GameObject.ActiveSelf);

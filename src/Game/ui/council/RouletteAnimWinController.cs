@@ -660,11 +660,8 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         mMaxPage = 1;
         for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(i == 0);
         MakeSlots(0, n, true);
-        if (pageGrid.Length > 0 && pageGrid[0] is { } grid)
-        {
-            grid.Enabled = true;
-            grid.Reposition();
-        }
+        // The grid lays itself out once it has started; the appearance lays it out again per card.
+        if (pageGrid.Length > 0 && pageGrid[0] is { } grid) grid.Enabled = true;
     }
 
     private void MakeSlots(int grid, int n, bool byIndex)
