@@ -698,7 +698,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
 
     private void RepositionCurrent()
     {
-        if (mCurrentGrid < pageGrid.Length && pageGrid[mCurrentGrid] is { Enabled: true } grid) grid.Reposition();
+        if (mCurrentGrid < pageGrid.Length && pageGrid[mCurrentGrid] is { Enabled: true, initDone: true } grid) grid.Reposition();
     }
 
     private void FinishPageReveal()

@@ -176,8 +176,10 @@ public sealed class RouletteItemSlotController : Component
         }
     }
 
+    // The turned card stands alone: its decoy row has done its work and would reach into the neighbours.
     private void FaceUp()
     {
+        foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(false);
         cardBack?.GameObject.SetActive(false);
         if (cardFront is not null)
         {
