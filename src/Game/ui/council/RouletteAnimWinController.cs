@@ -493,20 +493,8 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     {
         mPresentationGeneration++;
         DestroySlots();
-        StopIntros();
-        if (spinningLoopAudioHandler is not null) spinningLoopAudioHandler.Enabled = false;
-        isSkipping = false;
-        mIntroStarted = false;
-        mAllIntroComplete = false;
-        mNumStarted = 0;
-        mNumFlipped = 0;
+        ResetPresentation();
         mIsAnimating = true;
-        mIsOpeningAll = false;
-        descriptionLabel?.GameObject.SetActive(false);
-        Apply("NoButtons");
-        Show(skipButton, false);
-        Show(openAllButton, false);
-        nextPageContinueGroup?.SetActive(false);
         Util.EnableButtonCollider(buyAgainButton, false);
         if (mPurchaser is { } purchaser) purchaser.TryToPurchase();
         else
@@ -585,6 +573,14 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         roulettePageItems.Clear();
         mPageStats.Clear();
         ResetView();
+        ResetPresentation();
+        mPurchaser = null;
+        mIsFtue = false;
+    }
+
+    // Intros rewound, sound off, flags and counters cleared, only the cards' area left.
+    private void ResetPresentation()
+    {
         StopIntros();
         if (spinningLoopAudioHandler is not null) spinningLoopAudioHandler.Enabled = false;
         mIsOpeningAll = false;
@@ -593,8 +589,6 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         mAllIntroComplete = false;
         mNumStarted = 0;
         mNumFlipped = 0;
-        mPurchaser = null;
-        mIsFtue = false;
         descriptionLabel?.GameObject.SetActive(false);
         Apply("NoButtons");
         Show(skipButton, false);
