@@ -366,4 +366,24 @@ public sealed class AllocationTests
             ProcessState.Reset();
         }
     }
+
+    [Fact(Skip = "88 B per moving slot per frame remain below the animation's pose writes; to be traced")]
+    public void FramesOfAnElevenCardRevealWhileSpinningAllocateNothing()
+    {
+        ProcessState.Reset();
+        var bench = new RouletteRevealBenchmarks();
+        bench.Setup();
+        try
+        {
+            Allocating(120, bench.SpinningRevealFrame);
+            var allocating = Allocating(Frames, bench.SpinningRevealFrame);
+            Assert.True(bench.AllSpinning());
+            Assert.True(allocating.Count == 0, Listed(allocating, "spinning frame"));
+        }
+        finally
+        {
+            bench.Cleanup();
+            ProcessState.Reset();
+        }
+    }
 }

@@ -147,6 +147,15 @@ internal static class WindowOpeners
             },
             ["councilSwapWin"] = w => w.ShowCouncilSwapWin(CouncilSample(main), null),
             // The seated regent: its benefits, the committee it heads, the unseat button and pages to the other seat.
+            // An eleven-card draw of the crown pack, turned by skip: faces up, continue and buy-again.
+            ["rouletteAnimWin"] = w =>
+            {
+                var rewards = Enumerable.Range(0, 11).Select(i => new Game.Meta.Councilor { instanceId = 950 + i, councilorId = 1 + i % 5, rarity = (Game.Meta.CouncilorRarity)(i % 5) }).ToList();
+                var pack = Main.gameConfig!.councilGachas!.First(c => c.type == Game.Meta.CouncilGachaType.PREMIUM_X11);
+                w.ShowRouletteAnimWin(Game.Meta.CouncilGachaTable.BuildPresentationTable(rewards), rewards, pack);
+                w.rouletteAnimWin!.ShowItemsAndButtons();
+                w.rouletteAnimWin.Skip();
+            },
             ["councilDetailsWin"] = w =>
             {
                 CouncilSample(main);

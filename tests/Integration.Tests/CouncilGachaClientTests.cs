@@ -85,6 +85,50 @@ public sealed class CouncilGachaClientTests : IDisposable
     }
 
     [Fact]
+    public void AnElevenCardDrawIsTurnedByTapOpenAllAndSkipAndBuyAgainDrawsAgain()
+    {
+        Sql("UPDATE player_profiles SET crowns = 5000 WHERE user_id = $u");
+        Relog();
+        var pack = Main.gameConfig!.councilGachas!.First(c => c.type == CouncilGachaType.PREMIUM_X11);
+        Buy(pack);
+        var reveal = WinMgr.GetInstance().rouletteAnimWin!;
+        Assert.True(WinMgr.GetInstance().IsRouletteAnimWinActive(), m_client.Problems());
+        Assert.Equal(11, reveal.CurrentSlots.Count);
+        Assert.True(m_client.RunUntil(() => reveal.mAllIntroComplete), "the appearance never started; " + m_client.Problems());
+        Assert.True(reveal.skipButton!.GameObject.ActiveSelf);
+
+        // A tap spins one card; its clips hand over until it turns.
+        var first = reveal.CurrentSlots[0];
+        Host.UI.UIEventListener.Get(first.clickArea!).Clicked!.Invoke();
+        Assert.True(first.IsSpinning);
+        Assert.True(m_client.RunUntil(() => first.IsFlipped), "the tapped card never turned; " + m_client.Problems());
+
+        // Open-all starts the rest one after another; skip then turns whatever is left at once.
+        reveal.openAllButton!.OnClick();
+        Assert.True(m_client.RunUntil(() => reveal.CurrentSlots.Count(s => s.IsSpinning || s.IsFlipped) >= 4), m_client.Problems());
+        reveal.skipButton.OnClick();
+        Assert.All(reveal.CurrentSlots, s => Assert.True(s.IsFlipped));
+        Assert.Equal(11, reveal.mNumFlipped);
+        // Eleven more would overflow the storage (capacity 20): the draw ends on continue alone.
+        Assert.Equal("NoBuyAgain", reveal.LastState);
+        reveal.continueButton!.OnClick();
+        Assert.False(WinMgr.GetInstance().IsRouletteAnimWinActive());
+
+        // Next recruitment day: a single card pack offers buy-again, which draws again on the server and opens a new presentation.
+        Buy(CouncilGachaConfig.TryGetByMysteryBoxKey("Legendary")!);
+        Assert.True(WinMgr.GetInstance().IsRouletteAnimWinActive());
+        reveal = WinMgr.GetInstance().rouletteAnimWin!;
+        reveal.Skip();
+        Assert.Equal("BuyAgain", reveal.LastState);
+        int before = Council.GetCurNumCouncilors();
+        int generation = reveal.mPresentationGeneration;
+        Host.UI.UIEventListener.Get(reveal.buyAgainButton!).Clicked!.Invoke();
+        Assert.True(m_client.RunUntil(() => Council.GetCurNumCouncilors() == before + 1), "buy-again drew nothing; " + m_client.Problems());
+        Assert.True(reveal.mPresentationGeneration > generation + 1);
+        Assert.False(Assert.Single(reveal.CurrentSlots).IsFlipped);
+    }
+
+    [Fact]
     public void TheDailyPackAndACrownPackRecruitAndTheDailyPackReturnsAtTheUtcPlus8Reset()
     {
         var daily = CouncilGachaConfig.StandardConfig!;
@@ -104,7 +148,9 @@ public sealed class CouncilGachaClientTests : IDisposable
         Assert.Equal(Council.GetCouncilorsFromChamber(CouncilorChamber.ALL).Select(c => (c.councilorId, c.chamber, c.rarity)).Distinct().Count(),
             Council.GetNumberRostered(CouncilorChamber.ALL, CouncilorRarity.MAX_VALUE));
         Assert.Equal(2, Council.GetDailyGachaCount());
-        Assert.Equal(new[] { "ShowGacha(1, council_pack_standard)", "ShowGacha(1, council_pack_legendary)" }, WinMgr.GetInstance().rouletteAnimWin!.Calls);
+        var reveal = WinMgr.GetInstance().rouletteAnimWin!;
+        Assert.True(reveal.mIsGacha);
+        Assert.Single(reveal.CurrentSlots);
 
         // The server refuses a second daily pack on the same UTC+8 day, even when the client asks.
         m_client.ExpectError("17028");

@@ -81,12 +81,14 @@ public sealed class CouncilStorageFlowTests : IDisposable
         Answered(council);
         m_client.Host.RunFrames(3);
         Assert.True(Windows.IsRouletteAnimWinActive(), m_client.Problems());
-        Assert.Contains("ShowFusion(0, 1)", Windows.rouletteAnimWin!.Calls);
+        Assert.All(Assert.Single(Windows.rouletteAnimWin!.roulettePageItems).masks, m => Assert.True(m.rarity <= CouncilorRarity.UNCOMMON));
         Assert.Equal(3, council.GetCurNumCouncilors());
         Assert.Equal(1, council.GetFusionCount(CouncilorRarity.COMMON));
 
-        // Closing the reveal empties the panel and the counts follow.
-        Windows.HideRouletteAnimWin();
+        // Turning the card and leaving with continue empties the panel and the counts follow.
+        Windows.rouletteAnimWin!.Skip();
+        Windows.rouletteAnimWin.continueButton!.OnClick();
+        Assert.False(Windows.IsRouletteAnimWinActive());
         m_client.Host.RunFrames(5);
         Assert.Equal(0, panel.CouncilorCount);
         Assert.False(confirmation.GameObject.ActiveSelf);
@@ -101,7 +103,8 @@ public sealed class CouncilStorageFlowTests : IDisposable
         rareTab.claimButton.OnClick();
         Answered(council);
         m_client.Host.RunFrames(3);
-        Assert.Contains(Windows.rouletteAnimWin.Calls, c => c.StartsWith("ShowSingleNonGacha(", StringComparison.Ordinal));
+        Assert.False(Windows.rouletteAnimWin.mIsGacha);
+        Assert.Single(Windows.rouletteAnimWin.roulettePageItems);
         Windows.HideRouletteAnimWin();
         m_client.Host.RunFrames(5);
         Assert.Equal(4, council.GetCurNumCouncilors());

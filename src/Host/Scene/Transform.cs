@@ -152,14 +152,19 @@ public sealed class Transform
     /// <summary>Finds a descendant by a path of child names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path's parts as spans: animation clips look their curves' targets up every frame.
         Transform? current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
             if (part.Length == 0) continue;
             Transform? next = null;
             foreach (var child in current!.m_children)
             {
-                if (child.GameObject.Name == part && !child.GameObject.IsDestroyed) { next = child; break; }
+                if (part.SequenceEqual(child.GameObject.Name) && !child.GameObject.IsDestroyed) { next = child; break; }
             }
             if (next is null) return null;
             current = next;

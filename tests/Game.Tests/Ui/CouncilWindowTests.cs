@@ -81,6 +81,9 @@ public sealed class CouncilWindowTests : IDisposable
         Windows.ShowRouletteAnimWin(null, new List<Councilor> { new() }, new CouncilGachaPack { id = "pack_a" });
 
         Assert.True(Windows.IsRouletteAnimWinReady());
-        Assert.Equal(new[] { "ShowSingleNonGacha(3, True)", "ShowFusion(2, 2)", "ShowGacha(1, pack_a)" }, Windows.rouletteAnimWin!.Calls);
+        var reveal = Windows.rouletteAnimWin!;
+        Assert.True(reveal.mIsGacha);
+        Assert.Single(reveal.CurrentSlots);
+        Assert.Empty(reveal.roulettePageItems);
     }
 }

@@ -1,47 +1,782 @@
+using System.Collections;
+using System.Globalization;
+using Game.Core;
+using Game.Core.Logging;
 using Game.Meta;
-using Game.Net;
+using Game.World.Audio;
+using Host.Drawing;
+using Host.Routines;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>The councilor draw animation. Stands in until the window is built; records the calls it gets and runs a reveal's close action when it hides.</summary>
-public sealed class RouletteAnimWinController : StandInWindowController
+/// <summary>
+/// The reveal window: councilors just received (a draw, a fusion, a reroll, a free claim) lie face
+/// down in roulette slots; a tap spins a slot's decoys and turns the card, skip turns the page at
+/// once, open-all spins the rest one after another, large fusions are paged, and a draw may offer
+/// to buy the same pack again. Every delayed step carries the presentation counter it was
+/// scheduled under and does nothing once a newer presentation has begun.
+/// </summary>
+public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowInit
 {
-    protected override bool RecordsHide => true;
+    public const string GACHA_ANIM = "CouncilGachaPackOpenAnim";
+    public const string FREE_ANIM = "GachaBasicOpenAnim";
+    public const string FUSION_ANIM = "CouncilFusionIntroAnim";
+    public const string REROLL_ANIM = "CouncilRerollOpenAnim";
+    public const string LEGENDARY_ANIM = "ScreenShake1Anim";
+    public const string SlotTemplate = "GachaItemSlot";
 
-    private Action? m_onClose;
+    private static readonly string[] s_introClips = { GACHA_ANIM, FREE_ANIM, REROLL_ANIM, FUSION_ANIM };
+    private static readonly Color s_aqua = Color.FromHex("3FE0D0");
 
-    /// <summary>The reveal of one councilor obtained outside a draw.</summary>
-    public void ShowSingleNonGacha(Councilor? freeCouncilor, int[]? councilorIDPool, Action? onClose, bool canReroll)
+    public readonly struct RoulettePageStat
     {
-        Record(nameof(ShowSingleNonGacha), freeCouncilor?.instanceId, canReroll);
-        m_onClose = onClose;
+        public RoulettePageStat(bool hasSeen, int numItems, bool hasOpenedAll)
+        {
+            this.hasSeen = hasSeen;
+            this.numItems = numItems;
+            this.hasOpenedAll = hasOpenedAll;
+        }
+
+        public readonly bool hasSeen;
+        public readonly int numItems;
+        public readonly bool hasOpenedAll;
     }
 
-    /// <summary>The reveal of the councilors a fusion produced.</summary>
+    public UILabel? descriptionLabel;
+    public ZEFPrefabView? prefabView;
+    public UIButton? skipButton;
+    public UIButton? openAllButton;
+    public UIButton? continueButton;
+    public GameObject? buyAgainButton;
+    public UISprite? buyAgainSprite;
+    public UIButton? nextPageContinueButton;
+    public GameObject? nextPageContinueGroup;
+    public UILabel? nextPageContinueLabel;
+    public UILabel? buyAgainLabel;
+    public UILabel? repurchaseLabel;
+    public TravelingMerchantResourceSlotController? resourceCounter;
+    public UILabel? currentPageLabel;
+    public UILabel? totalPagesLabel;
+    public OnEnableAudioHandler? spinningLoopAudioHandler;
+
+    public readonly List<RoulettePageItem> roulettePageItems = new();
+    public readonly List<RoulettePageStat> mPageStats = new();
+    public List<RouletteItemSlotController>[] mItems = Array.Empty<List<RouletteItemSlotController>>();
+    public GameObject? mSlotTemplate;
+    public int mNumMasks;
+    public bool mIsGacha;
+    public bool mIsFtue;
+    public CouncilGachaPurchaser? mPurchaser;
+    public Color mButtonColor = Color.Green;
+    public Action? mOnClose;
+    public bool mIsAnimating;
+    public bool mIsOpeningAll;
+    public bool isSkipping;
+    public int mNumStarted;
+    public int mNumFlipped;
+    public bool mIntroStarted;
+    public bool mAllIntroComplete;
+    public int mPresentationGeneration;
+
+    /// <summary>The last visual state applied (the view keeps no record of its own).</summary>
+    public string LastState { get; private set; } = string.Empty;
+
+    private int PerPage => Math.Max(1, Main.gameConfig?.councilConstants?.Fusion.FusionAnimNumItems ?? 10);
+
+    private bool IsPaged => !mIsGacha && roulettePageItems.Count > PerPage;
+
+    public RoulettePageItem PageItem(int index) => index >= 0 && index < roulettePageItems.Count ? roulettePageItems[index] : RoulettePageItem.Empty;
+
+    /// <summary>The slots of the current page grid.</summary>
+    public IReadOnlyList<RouletteItemSlotController> CurrentSlots => mItems.Length > mCurrentGrid ? mItems[mCurrentGrid] : Array.Empty<RouletteItemSlotController>();
+
+    public bool IsPresentationGeneration(int generation) => generation == mPresentationGeneration;
+
+    public void InvalidatePendingPresentationCallbacks() => mPresentationGeneration++;
+
+    public void Init()
+    {
+        mAnimPrefix = "AnimGrid";
+        InitPages();
+        mItems = new List<RouletteItemSlotController>[Math.Max(1, pageGrid.Length)];
+        for (int i = 0; i < mItems.Length; i++) mItems[i] = new List<RouletteItemSlotController>();
+        roulettePageItems.Clear();
+        anim ??= GameObject.GetComponent<UIAnimation>();
+        prefabView ??= GameObject.GetComponent<ZEFPrefabView>();
+        prefabView?.RefreshStaticLabels();
+        mSlotTemplate = WinMgr.GetInstance().GetOneFromNonWindowPrefab(SlotTemplate);
+        if (mSlotTemplate is not null)
+        {
+            mSlotTemplate.SetActive(false);
+            mSlotTemplate.Transform.SetParent(Transform, false);
+            mNumMasks = mSlotTemplate.GetComponent<RouletteItemSlotController>()?.rouletteMasks.Length ?? 0;
+        }
+        else Report.LogError("[COUNCIL] The reveal's slot template " + SlotTemplate + " is missing.");
+        SetText(descriptionLabel, Util.GetMessage("council_gacha_prompt"));
+        Apply("NoButtons");
+        Bind(skipButton, "roulette_win_skip_click", () => { Show(skipButton, false); Show(openAllButton, false); Skip(); });
+        Bind(openAllButton, "roulette_win_open_all_click", () => { Show(openAllButton, false); OpenAll(); });
+        Bind(continueButton, "roulette_win_continue_click", OnContinue);
+        if (buyAgainButton is not null) Util.SetOnClick(buyAgainButton, () => { Report.AddEventHistory("roulette_win_buy_again_click"); BuyAgain(); });
+        if (nextPageContinueButton is not null)
+        {
+            SetText(nextPageContinueLabel, Util.GetMessage("action_continue"));
+            Bind(nextPageContinueButton, "roulette_win_next_page_continue_click", OnNextPageContinue);
+            nextPageContinueGroup?.SetActive(false);
+        }
+    }
+
+    /// <summary>A reroll's result (with <paramref name="canReroll"/>) or a claimed free councilor.</summary>
+    public void ShowSingleNonGacha(Councilor? councilor, int[]? councilorIDPool, Action? onClose, bool canReroll)
+    {
+        if (councilor is null)
+        {
+            Report.LogError("[COUNCIL] ShowSingleNonGacha called with null councilor.");
+            onClose?.Invoke();
+            // Nothing to present: the window the manager just activated would show an earlier presentation.
+            WinMgr.GetInstance().HideRouletteAnimWin();
+            return;
+        }
+        Prepare();
+        mIsGacha = false;
+        mOnClose = onClose;
+        roulettePageItems.Add(SelectMasks(councilor.rarity, councilor, councilorIDPool, false));
+        SetupSinglePage(1);
+        mItems[0][0].InitFusion(this, 0, false);
+        CommonSetup();
+        PlayIntroAnimation(canReroll ? REROLL_ANIM : FREE_ANIM);
+    }
+
+    /// <summary>The councilors one fusion produced; more than a page's worth are paged.</summary>
     public void ShowFusion(int rarity, int[]? councilorIDPool, Councilor[]? produced, Action? onClose)
     {
-        Record(nameof(ShowFusion), rarity, produced?.Length);
-        m_onClose = onClose;
+        Prepare();
+        mIsGacha = false;
+        mOnClose = onClose;
+        foreach (var c in produced ?? Array.Empty<Councilor>()) roulettePageItems.Add(SelectMasks((CouncilorRarity)rarity, c, councilorIDPool, true));
+        if (roulettePageItems.Count > PerPage)
+        {
+            for (int g = 0; g < mItems.Length; g++) MakeSlots(g, PerPage, false);
+            mMaxPage = (roulettePageItems.Count + PerPage - 1) / PerPage;
+            mNumItems = roulettePageItems.Count;
+            SetupPages();
+            SetText(totalPagesLabel, "/" + mMaxPage.ToString(CultureInfo.InvariantCulture));
+            Apply("Pages");
+        }
+        else
+        {
+            SetupSinglePage(roulettePageItems.Count);
+            for (int i = 0; i < mItems[0].Count; i++) mItems[0][i].InitFusion(this, i, false);
+        }
+        CommonSetup();
+        PlayIntroAnimation(FUSION_ANIM);
     }
 
+    /// <summary>A draw made from a recruitment configuration; buy-again may follow.</summary>
+    public void ShowGacha(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaConfig? config)
+    {
+        Prepare();
+        mIsGacha = true;
+        mPurchaser = new CouncilGachaPurchaser(config);
+        mButtonColor = s_aqua;
+        mIsFtue = config?.type == CouncilGachaType.FTUE;
+        switch (config?.type)
+        {
+            case CouncilGachaType.PREMIUM: Apply("PremiumSingle"); break;
+            case CouncilGachaType.PREMIUM_X11: Apply("PremiumStack"); break;
+            case CouncilGachaType.LEGENDARY: Apply("LegendarySingle"); break;
+            case CouncilGachaType.LEGENDARY_X11: Apply("LegendaryStack"); break;
+            default: Apply("DefaultSingle"); mButtonColor = Color.Green; break;
+        }
+        var cost = config?.GetCostByAge(Main.GetInstance()?.pm?.GetAge() ?? 0) ?? CouncilGachaConfig.Cost.Empty;
+        if (cost.Amount <= 0)
+        {
+            SetText(repurchaseLabel, Util.GetMessage("roulette_claim_another"));
+            SetText(buyAgainLabel, "Claim");
+            resourceCounter?.GameObject.SetActive(false);
+        }
+        else
+        {
+            SetText(repurchaseLabel, Util.GetMessage("roulette_buy_again"));
+            SetText(buyAgainLabel, NumericFormatter.ToDelimitedString(cost.Amount) + UIMarkup.GetResourceTextIcon(cost.ResourceType));
+            if (resourceCounter is not null)
+            {
+                resourceCounter.SetupWithResource(cost.ResourceType, false);
+                resourceCounter.GameObject.SetActive(true);
+            }
+        }
+        ShowDraw(table, rewards, GACHA_ANIM);
+    }
+
+    /// <summary>A claimed card box's draw by its pack; never offers buy-again.</summary>
+    public void ShowGacha(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaPack? pack)
+    {
+        Prepare();
+        mIsGacha = true;
+        mPurchaser = new CouncilGachaPurchaser(null);
+        string state = "PremiumSingle";
+        if (pack is not null && Main.gameConfig?.councilConstants?.prefabViewStates.TryGetValue(pack.sprite, out var view) == true) state = view.gachaState;
+        string intro = FREE_ANIM;
+        if (state.Length > 0)
+        {
+            Apply(state);
+            intro = GACHA_ANIM;
+        }
+        ShowDraw(table, rewards, intro);
+    }
+
+    private void ShowDraw(CouncilGachaTable? table, List<Councilor>? rewards, string intro)
+    {
+        var list = rewards ?? new List<Councilor>();
+        SetupSinglePage(list.Count);
+        for (int i = 0; i < list.Count; i++) mItems[0][i].InitGacha(this, table, list[i]);
+        CommonSetup();
+        PlayIntroAnimation(intro);
+    }
+
+    /// <summary>Builds a fusion, reroll or free-fusion result's page item with its decoy row.</summary>
+    public RoulettePageItem SelectMasks(CouncilorRarity rarity, Councilor? result, int[]? idPool, bool vary) =>
+        RouletteRules.SelectMasks(rarity, result, idPool, vary, mNumMasks);
+
+    /// <summary>Starts the cards' appearance, then the controls; a second call restarts it.</summary>
+    public void ShowItemsAndButtons()
+    {
+        if (mAllIntroComplete) return;
+        if (mIntroStarted) mPresentationGeneration++;
+        mIntroStarted = true;
+        int gen = mPresentationGeneration;
+        descriptionLabel?.GameObject.SetActive(true);
+        ActivateCurrentGrid();
+        bool paged = IsPaged;
+        int count = paged && mCurrentPage < mPageStats.Count ? mPageStats[mCurrentPage].numItems : mNumItems;
+        var slots = CurrentSlots;
+        for (int i = 0; i < Math.Min(count, slots.Count); i++)
+        {
+            var slot = slots[i];
+            After(2 * i, !mIsGacha, gen, () =>
+            {
+                slot.GameObject.SetActive(true);
+                RepositionCurrent();
+            });
+        }
+        After(2 * Math.Max(count, 1), !mIsGacha, gen, () =>
+        {
+            mIsAnimating = false;
+            mAllIntroComplete = true;
+            Apply("ShortcutButtons");
+            UpdateArrowsForPage();
+            nextPageContinueGroup?.SetActive(false);
+            Show(skipButton, true);
+            Show(openAllButton, true);
+            if (paged)
+            {
+                Apply("Pages");
+                MarkSeen(mCurrentPage);
+            }
+            RepositionCurrent();
+        });
+    }
+
+    public void OnStartSpin(bool fromClick)
+    {
+        mIsAnimating = true;
+        nextPageContinueGroup?.SetActive(false);
+        EnableLeftArrow(false);
+        EnableRightArrow(false);
+        if (!(fromClick && (isSkipping || mIsOpeningAll))) mNumStarted++;
+        if (spinningLoopAudioHandler is { Enabled: false }) spinningLoopAudioHandler.Enabled = true;
+        if (PageAll(s => s.mSkipped || s.IsFlipped || s.IsSpinning)) Show(openAllButton, false);
+    }
+
+    public void OnCardFlipped()
+    {
+        mNumFlipped++;
+        bool pageDone = PageAll(s => s.IsFlipped && !s.IsSpinning);
+        if (mNumFlipped == mNumStarted || pageDone) FinishPageReveal();
+        if (pageDone) Show(skipButton, false);
+        if (mNumFlipped < mNumItems)
+        {
+            UpdateNextPageContinueButton();
+            return;
+        }
+        nextPageContinueGroup?.SetActive(false);
+        Apply("ContinueButtons");
+        if (RouletteRules.OffersBuyAgain(mIsGacha, mIsFtue, mPurchaser))
+        {
+            Apply("BuyAgain");
+            Util.EnableButtonCollider(buyAgainButton, true);
+            if (buyAgainSprite is not null) buyAgainSprite.Color = mButtonColor;
+        }
+        else Apply("NoBuyAgain");
+    }
+
+    public void OnGetLegendary()
+    {
+        if (anim is null) return;
+        anim.Stop(LEGENDARY_ANIM);
+        anim.Play(LEGENDARY_ANIM);
+    }
+
+    public void Skip()
+    {
+        isSkipping = true;
+        mIsAnimating = true;
+        mIsOpeningAll = false;
+        nextPageContinueGroup?.SetActive(false);
+        EnableLeftArrow(false);
+        EnableRightArrow(false);
+        bool openedAll = mCurrentPage < mPageStats.Count && mPageStats[mCurrentPage].hasOpenedAll;
+        var slots = CurrentSlots;
+        for (int i = 0; i < PageCount(slots); i++)
+        {
+            var slot = slots[i];
+            if (slot.IsFlipped) continue;
+            if (!openedAll && !slot.mSkipped && !slot.IsSpinning) OnStartSpin(false);
+            slot.Flip(true);
+        }
+        if (PageAll(s => s.IsFlipped && !s.IsSpinning))
+        {
+            FinishPageReveal();
+            Show(skipButton, false);
+            Show(openAllButton, false);
+        }
+    }
+
+    public void OpenAll()
+    {
+        if (!IsPaged)
+        {
+            if (mIsOpeningAll) return;
+            mIsOpeningAll = true;
+        }
+        else
+        {
+            if (mCurrentPage < mPageStats.Count && mPageStats[mCurrentPage].hasOpenedAll) return;
+            mIsOpeningAll = true;
+            if (mCurrentPage < mPageStats.Count)
+            {
+                var s = mPageStats[mCurrentPage];
+                mPageStats[mCurrentPage] = new RoulettePageStat(s.hasSeen, s.numItems, true);
+            }
+        }
+        mIsAnimating = true;
+        nextPageContinueGroup?.SetActive(false);
+        EnableLeftArrow(false);
+        EnableRightArrow(false);
+        int gen = mPresentationGeneration;
+        int k = 0;
+        var slots = CurrentSlots;
+        for (int i = 0; i < PageCount(slots); i++)
+        {
+            var slot = slots[i];
+            if (slot.mSkipped || slot.IsFlipped || slot.IsSpinning) continue;
+            OnStartSpin(false);
+            After(2 * k + 1, true, gen, () => { if (!isSkipping) slot.StartSpin(null); });
+            k++;
+        }
+    }
+
+    public void RecoverFromFailedRepurchase()
+    {
+        mIsAnimating = false;
+        mIntroStarted = true;
+        mAllIntroComplete = true;
+        Apply("ContinueButtons");
+        Apply("NoBuyAgain");
+    }
+
+    public override void UpdatePages(bool includeCurrentPage)
+    {
+        int per = PerPage;
+        mMaxPage = (roulettePageItems.Count + per - 1) / per;
+        mNumItems = roulettePageItems.Count;
+        int s = Math.Max(0, per * (mCurrentPage - 1));
+        int grids = mItems.Length;
+        for (int j = 0; j < grids; j++)
+        {
+            int grid = ((mCurrentGrid - 1 + j) % grids + grids) % grids;
+            int page = mCurrentPage - 1 + j;
+            if (page < 0 || page >= mMaxPage) continue;
+            if (grid == mCurrentGrid && !includeCurrentPage && mCurrentPage > 0) continue;
+            var slots = mItems[grid];
+            for (int i = 0; i < slots.Count; i++)
+            {
+                int index = s + per * j + i;
+                if (mCurrentPage == 0) index = per * page + i;
+                if (index < roulettePageItems.Count && i < per) slots[i].InitFusion(this, index, false);
+                else slots[i].GameObject.SetActive(false);
+            }
+        }
+        SetText(currentPageLabel, (mCurrentPage + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public override void NextSwipe()
+    {
+        if (mIsAnimating) return;
+        nextPageContinueGroup?.SetActive(false);
+        base.NextSwipe();
+        if (anim is null) NextPage();
+    }
+
+    public override void PreviousSwipe()
+    {
+        if (mIsAnimating) return;
+        nextPageContinueGroup?.SetActive(false);
+        base.PreviousSwipe();
+        if (anim is null) PreviousPage();
+    }
+
+    public override void Swipe(float horizontalSwipeDistance)
+    {
+        if (mIsAnimating) return;
+        base.Swipe(horizontalSwipeDistance);
+    }
+
+    public override void NextPage()
+    {
+        base.NextPage();
+        AfterPageTurn();
+    }
+
+    public override void PreviousPage()
+    {
+        base.PreviousPage();
+        AfterPageTurn();
+    }
+
+    /// <summary>Ends the presentation; a close action it left (a fusion's, a reroll's) runs once, since the windows behind rely on it.</summary>
     public override void Hide()
     {
+        mPresentationGeneration++;
+        DestroySlots();
+        var onClose = mOnClose;
+        mOnClose = null;
         base.Hide();
-        var onClose = m_onClose;
-        m_onClose = null;
         onClose?.Invoke();
     }
 
-    /// <summary>The reveal of a draw by its recruitment pack configuration.</summary>
-    public void ShowGacha(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaConfig? config) => Record(nameof(ShowGacha), rewards?.Count, config?.id);
+    public void ClearItems()
+    {
+        mPresentationGeneration++;
+        DestroySlots();
+    }
 
-    /// <summary>The reveal of a card box's draw by its pack.</summary>
-    public void ShowGacha(CouncilGachaTable? table, List<Councilor>? rewards, CouncilGachaPack? pack) => Record(nameof(ShowGacha), rewards?.Count, pack?.id);
+    /// <summary>Shows the next-page continue group when every card of a non-last page of a paged fusion is turned.</summary>
+    public void UpdateNextPageContinueButton() => nextPageContinueGroup?.SetActive(CanContinueToNextPage());
 
-    /// <summary>The buy-again button, offered again after a repurchase that could not go ahead.</summary>
-    public GameObject? buyAgainButton;
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused && mNumItems > 0 && !mAllIntroComplete && anim is not { IsPlaying: true }) ShowItemsAndButtons();
+    }
 
-    /// <summary>Puts the reveal back in its finished state after a buy-again that did not go ahead.</summary>
-    public void RecoverFromFailedRepurchase() => Record(nameof(RecoverFromFailedRepurchase));
+    private bool CanContinueToNextPage() =>
+        nextPageContinueButton is not null && !mIsGacha && mMaxPage >= 2 && !mIsAnimating && !mPageChangeInProgress
+        && mCurrentPage + 1 < mMaxPage && PageAll(s => s.IsFlipped && !s.IsSpinning);
+
+    private void OnNextPageContinue()
+    {
+        if (!CanContinueToNextPage()) return;
+        nextPageContinueGroup?.SetActive(false);
+        NextSwipe();
+    }
+
+    // Hiding runs the close action first thing after the slots go.
+    private void OnContinue()
+    {
+        WinMgr.GetInstance().HideRouletteAnimWin();
+        WinMgr.FreeUpMemoryOnClose();
+    }
+
+    private void BuyAgain()
+    {
+        mPresentationGeneration++;
+        DestroySlots();
+        ResetPresentation();
+        mIsAnimating = true;
+        Util.EnableButtonCollider(buyAgainButton, false);
+        if (mPurchaser is { } purchaser) purchaser.TryToPurchase();
+        else
+        {
+            RecoverFromFailedRepurchase();
+            Util.EnableButtonCollider(buyAgainButton, true);
+        }
+    }
+
+    private void AfterPageTurn()
+    {
+        mIsOpeningAll = false;
+        Show(skipButton, false);
+        Show(openAllButton, false);
+        ShowPageCards();
+        UpdateNextPageContinueButton();
+    }
+
+    private void ShowPageCards()
+    {
+        ActivateCurrentGrid();
+        for (int g = 0; g < mItems.Length; g++)
+        {
+            if (g == mCurrentGrid) continue;
+            foreach (var slot in mItems[g]) slot.GameObject.SetActive(false);
+        }
+        var slots = CurrentSlots;
+        int count = PageCount(slots);
+        bool seen = mCurrentPage < mPageStats.Count && mPageStats[mCurrentPage].hasSeen;
+        if (seen)
+        {
+            bool anyOpen = false;
+            for (int i = 0; i < count; i++)
+            {
+                slots[i].GameObject.SetActive(true);
+                if (PageItem(slots[i].mItemIndex).isFlipped) slots[i].ShowCard();
+                else anyOpen = true;
+            }
+            if (anyOpen)
+            {
+                Show(skipButton, true);
+                Show(openAllButton, true);
+                nextPageContinueGroup?.SetActive(false);
+            }
+            else UpdateNextPageContinueButton();
+            return;
+        }
+        mIsAnimating = true;
+        EnableLeftArrow(false);
+        EnableRightArrow(false);
+        int gen = mPresentationGeneration;
+        int page = mCurrentPage;
+        for (int i = 0; i < count; i++)
+        {
+            var slot = slots[i];
+            After(2 * i, true, gen, () => { slot.GameObject.SetActive(true); RepositionCurrent(); });
+        }
+        After(2 * count, true, gen, () =>
+        {
+            if (mNumStarted == 0)
+            {
+                mIsAnimating = false;
+                UpdateArrowsForPage();
+                UpdateNextPageContinueButton();
+            }
+            MarkSeen(page);
+        });
+        Show(skipButton, true);
+        Show(openAllButton, true);
+    }
+
+    private void Prepare()
+    {
+        mPresentationGeneration++;
+        DestroySlots();
+        roulettePageItems.Clear();
+        mPageStats.Clear();
+        ResetView();
+        ResetPresentation();
+        mPurchaser = null;
+        mIsFtue = false;
+    }
+
+    // Intros rewound, sound off, flags and counters cleared, only the cards' area left.
+    private void ResetPresentation()
+    {
+        StopIntros();
+        if (spinningLoopAudioHandler is not null) spinningLoopAudioHandler.Enabled = false;
+        mIsOpeningAll = false;
+        isSkipping = false;
+        mIntroStarted = false;
+        mAllIntroComplete = false;
+        mNumStarted = 0;
+        mNumFlipped = 0;
+        descriptionLabel?.GameObject.SetActive(false);
+        Apply("NoButtons");
+        Show(skipButton, false);
+        Show(openAllButton, false);
+        nextPageContinueGroup?.SetActive(false);
+    }
+
+    private void CommonSetup()
+    {
+        mIsAnimating = true;
+        mNumStarted = 0;
+        mNumFlipped = 0;
+        mIsOpeningAll = false;
+        mAllIntroComplete = false;
+        int page = mCurrentPage;
+        ResetView();
+        mCurrentPage = page;
+        EnableLeftArrow(false);
+        EnableRightArrow(false);
+        descriptionLabel?.GameObject.SetActive(false);
+        Apply("NoPages");
+        Apply("NoButtons");
+        mPageStats.Clear();
+        int[] sizes = mIsGacha ? new[] { mNumItems } : RouletteRules.PageSizes(roulettePageItems.Count, PerPage);
+        foreach (int n in sizes) mPageStats.Add(new RoulettePageStat(false, n, false));
+        if (IsPaged) Apply("Pages");
+    }
+
+    private void PlayIntroAnimation(string clip)
+    {
+        StopIntros();
+        float? length = null;
+        if (anim?[clip] is { } state)
+        {
+            anim.Stop();
+            state.Time = 0f;
+            state.Speed = 1f;
+            anim.Stop();
+            anim.Play(clip);
+            length = state.Length;
+        }
+        int gen = mPresentationGeneration;
+        Action fallback = () => { if (!mAllIntroComplete) ShowItemsAndButtons(); };
+        if (mIsGacha) StartRoutine(RealSeconds(RouletteRules.DrawFallbackSeconds(length), gen, fallback));
+        else After(RouletteRules.OtherFallbackSteps(length), true, gen, fallback);
+    }
+
+    private void StopIntros()
+    {
+        if (anim is null) return;
+        anim.Stop();
+        foreach (var name in s_introClips)
+        {
+            if (anim[name] is not { } state) continue;
+            state.Time = 0f;
+            state.Speed = 1f;
+        }
+    }
+
+    private void SetupSinglePage(int n)
+    {
+        mNumItems = n;
+        mMaxPage = 1;
+        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(i == 0);
+        MakeSlots(0, n, true);
+        // The grid lays itself out once it has started; the appearance lays it out again per card.
+        if (pageGrid.Length > 0 && pageGrid[0] is { } grid) grid.Enabled = true;
+    }
+
+    private void MakeSlots(int grid, int n, bool byIndex)
+    {
+        if (mSlotTemplate is null || grid >= pageGrid.Length || pageGrid[grid] is not { } parent) return;
+        for (int i = 0; i < n; i++)
+        {
+            var go = WinMgr.GetInstance().GetOneFromNonWindowPrefab(SlotTemplate);
+            if (go?.GetComponent<RouletteItemSlotController>() is not { } slot) continue;
+            go.Name = (byIndex ? i : grid).ToString("00", CultureInfo.InvariantCulture);
+            go.Transform.SetParent(parent.Transform, false);
+            go.SetActive(false);
+            mItems[grid].Add(slot);
+        }
+    }
+
+    private void DestroySlots()
+    {
+        for (int g = 0; g < mItems.Length; g++) mItems[g].Clear();
+        for (int g = 0; g < pageGrid.Length; g++)
+        {
+            if (pageGrid[g] is not { } grid) continue;
+            for (int c = grid.Transform.ChildCount - 1; c >= 0; c--) GameObject.Destroy(grid.Transform.GetChild(c).GameObject);
+            grid.Enabled = false;
+        }
+        foreach (var parent in pageGridParents) parent?.SetActive(false);
+    }
+
+    private void ActivateCurrentGrid()
+    {
+        if (mCurrentGrid < pageGridParents.Length) pageGridParents[mCurrentGrid]?.SetActive(true);
+        if (mCurrentGrid < pageGrid.Length && pageGrid[mCurrentGrid] is { } grid) grid.Enabled = true;
+    }
+
+    private void RepositionCurrent()
+    {
+        if (mCurrentGrid < pageGrid.Length && pageGrid[mCurrentGrid] is { Enabled: true, initDone: true } grid) grid.Reposition();
+    }
+
+    private void FinishPageReveal()
+    {
+        mIsAnimating = false;
+        isSkipping = false;
+        if (spinningLoopAudioHandler is not null) spinningLoopAudioHandler.Enabled = false;
+        UpdateArrowsForPage();
+        UpdateNextPageContinueButton();
+    }
+
+    private void UpdateArrowsForPage()
+    {
+        if (mMaxPage < 2)
+        {
+            EnableLeftArrow(false);
+            EnableRightArrow(false);
+            return;
+        }
+        UpdateArrows(mCurrentPage);
+    }
+
+    private void MarkSeen(int page)
+    {
+        if (page < 0 || page >= mPageStats.Count) return;
+        var s = mPageStats[page];
+        mPageStats[page] = new RoulettePageStat(true, s.numItems, s.hasOpenedAll);
+    }
+
+    private int PageCount(IReadOnlyList<RouletteItemSlotController> slots)
+    {
+        int n = mCurrentPage < mPageStats.Count ? mPageStats[mCurrentPage].numItems : slots.Count;
+        return Math.Min(n, slots.Count);
+    }
+
+    private bool PageAll(Func<RouletteItemSlotController, bool> test)
+    {
+        var slots = CurrentSlots;
+        int n = PageCount(slots);
+        for (int i = 0; i < n; i++)
+            if (!test(slots[i])) return false;
+        return true;
+    }
+
+    // A step after n rendered frames (or fixed steps), dropped when a newer presentation has begun.
+    private void After(int n, bool fixedSteps, int gen, Action step)
+    {
+        Action guarded = () => { if (gen == mPresentationGeneration) step(); };
+        if (fixedSteps) StartRoutine(FixedSteps(n, guarded));
+        else StartRoutine(Util._WaitForRealFrames(n, guarded));
+    }
+
+    private static IEnumerator FixedSteps(int n, Action step)
+    {
+        for (int i = 0; i < n; i++) yield return WaitForFixedSteps.One;
+        step();
+    }
+
+    private IEnumerator RealSeconds(float seconds, int gen, Action step)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        if (gen == mPresentationGeneration) step();
+    }
+
+    private void Apply(string state)
+    {
+        LastState = state;
+        prefabView?.TryApply(state);
+    }
+
+    private static void Show(UIButton? button, bool show) => button?.GameObject.SetActive(show);
+
+    private static void SetText(UILabel? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
+    private static void Bind(UIButton? button, string breadcrumb, Action action)
+    {
+        if (button is null) return;
+        button.Clicked = () =>
+        {
+            Report.AddEventHistory(breadcrumb);
+            action();
+        };
+    }
 }

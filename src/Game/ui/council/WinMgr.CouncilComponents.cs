@@ -37,5 +37,8 @@ public sealed partial class WinMgr
         registry.Register<CouncilRerollWinController>();
         registry.Register<ChooseRewardAnimWinController>();
         registry.Register<ChooseItemSlotController>();
+        registry.Register<RouletteAnimWinController>();
+        registry.Register<RouletteItemSlotController>();
+        registry.Register<RouletteMaskSlotController>();
     }
 }

@@ -18,7 +18,6 @@ public sealed partial class WinMgr
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
         registry.Register<CouncilRosterWinController>();
-        registry.Register<RouletteAnimWinController>();
         RegisterAllianceLawWindows(registry);
         registry.Register<MuseumWinController>();
         registry.Register<ArtifactWinController>();

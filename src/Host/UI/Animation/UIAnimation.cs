@@ -171,8 +171,10 @@ public sealed class UIAnimation : Component
 
     private void Apply(UIAnimationState s)
     {
-        foreach (var curve in s.Clip.Curves)
+        var curves = s.Clip.Curves;
+        for (int i = 0; i < curves.Count; i++)
         {
+            var curve = curves[i];
             var target = curve.Path.Length == 0 ? Transform : Transform.Find(curve.Path);
             if (target is not null) curve.Apply(target, s.Time);
         }

@@ -108,7 +108,9 @@ public sealed class CouncilFusionRerollTests : CouncilNetTest
         if (withPool)
         {
             Assert.Null(result);
-            Assert.Equal(new[] { "ShowSingleNonGacha(1, True)" }, Windows.rouletteAnimWin!.Calls);
+            var reveal = Windows.rouletteAnimWin!;
+            Assert.Equal(1, Assert.Single(reveal.roulettePageItems).councilor!.instanceId);
+            Assert.True(reveal.anim!.IsPlayingClip(RouletteAnimWinController.REROLL_ANIM));
         }
         else Assert.Equal((card, true), result!.Value);
     }

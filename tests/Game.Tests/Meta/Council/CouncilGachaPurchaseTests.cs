@@ -152,7 +152,7 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
         Assert.True(Council.LastKnownCouncilData.NeedsToBeSeenNew(Council.GetCouncilorByInstanceId(7)!));
         Assert.True(Council.HasClaimedDailyGachaToday());
         Assert.Equal(4, Pm.GetTotalStat(TagEnum.GEMS));
-        Assert.Equal(new[] { "ShowGacha(2, daily)" }, Windows.rouletteAnimWin!.Calls);
+        AssertDrawShown(2);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
 
         Assert.Equal(Now, Council.GachaNextResetTime, 0);
         Assert.False(Council.LastKnownCouncilData.NeedsToBeSeenNew(Council.GetCouncilorByInstanceId(3)!));
-        Assert.Equal(new[] { "ShowGacha(1, daily)" }, Windows.rouletteAnimWin!.Calls);
+        AssertDrawShown(1);
     }
 
     [Fact]
@@ -184,7 +184,8 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
 
         Assert.False(purchaser.IsPurchasing);
         Assert.Equal(0, Council.GetCurNumCouncilors());
-        Assert.Equal(new[] { "RecoverFromFailedRepurchase()" }, Windows.rouletteAnimWin.Calls);
+        Assert.True(Windows.rouletteAnimWin.mAllIntroComplete);
+        Assert.Equal("NoBuyAgain", Windows.rouletteAnimWin.LastState);
 
         Council.OnGachaOpened(new ResponseCouncilGachaOpen(), m_crownPack, 1);
         Log.AssertError(CouncilData.NoGachaCouncilorsError);
@@ -213,7 +214,8 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
         }, box);
 
         Assert.Equal(new[] { 4, 5 }, Council.GetCouncilorsFromChamber(CouncilorChamber.ALL).Select(c => c.instanceId).Order());
-        Assert.Equal(new[] { "ShowGacha(2, box)" }, Windows.rouletteAnimWin!.Calls);
+        AssertDrawShown(2);
+        Assert.False(Windows.rouletteAnimWin!.mPurchaser!.CanPurchase(false));
         Assert.False(Council.HasClaimedDailyGachaToday());
 
         Council.OnCouncilCardBoxClaimed(new ResponseUserRewardInventoryGetCouncilCard(), box);
@@ -287,5 +289,12 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
         Answer(11103);
         Assert.False(success);
         Assert.Equal(new[] { 4 }, Council.ClaimedMilestones);
+    }
+
+    private void AssertDrawShown(int cards)
+    {
+        var reveal = Windows.rouletteAnimWin!;
+        Assert.True(reveal.mIsGacha);
+        Assert.Equal(cards, reveal.CurrentSlots.Count);
     }
 }

@@ -1,0 +1,199 @@
+using Game.Core;
+using Game.Core.Logging;
+using Game.Content;
+using Game.Meta;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Ui;
+
+/// <summary>
+/// One face-down result of the reveal above its row of decoys. A tap spins the row; the slot's
+/// clips hand over start → spin → finish, and the finishing clip turns the card face up.
+/// </summary>
+public sealed class RouletteItemSlotController : Component
+{
+    public const string START_SPIN = "Roulette_start";
+    public const string SPINNING = "Roulette_spin";
+    public const string FINISH_PREFIX = "Roulette_finish_0";
+
+    public RouletteMaskSlotController?[] rouletteMasks = Array.Empty<RouletteMaskSlotController?>();
+    public InstantiatePrefab? revealFx;
+    public GameObject? clickArea;
+    public UILabel? nameLabel;
+    public UISprite? cardBack;
+    public UISprite? cardFront;
+    public GameObject? rewardItem;
+    public UIAnimation? anim;
+
+    public string mFinishAnim = RouletteRules.FinishClip(0);
+    public bool mPlayLegendary;
+    public bool mSkipped;
+    public int mItemIndex = -1;
+    public RouletteAnimWinController? mWin;
+
+    public bool IsSpinning { get; private set; }
+
+    public bool IsFlipped { get; private set; }
+
+    public Councilor? Result { get; private set; }
+
+    /// <summary>The decoys shown in the row, in position order.</summary>
+    public Councilor?[] Masks { get; private set; } = Array.Empty<Councilor?>();
+
+    public bool CanFlip() => !mSkipped && !IsFlipped && !IsSpinning;
+
+    /// <summary>Prepares the slot for a draw; its decoys come from the odds table.</summary>
+    public void InitGacha(RouletteAnimWinController win, CouncilGachaTable? table, Councilor councilor)
+    {
+        SharedInit(win, councilor);
+        var masks = RouletteRules.SelectCouncilorMasks(table, councilor, rouletteMasks.Length, out mFinishAnim);
+        FillMasks(masks);
+    }
+
+    /// <summary>Prepares the slot from a page item of its window (the flag has no effect).</summary>
+    public void InitFusion(RouletteAnimWinController win, int index, bool unused)
+    {
+        mItemIndex = index;
+        var item = win.PageItem(index);
+        if (item.councilor is not { } councilor)
+        {
+            mWin = win;
+            Result = null;
+            GameObject.SetActive(false);
+            return;
+        }
+        SharedInit(win, councilor);
+        if (item.isFlipped)
+        {
+            IsFlipped = true;
+            mFinishAnim = item.spinAnim;
+            ShowCard();
+            return;
+        }
+        mSkipped = false;
+        IsFlipped = false;
+        mFinishAnim = item.spinAnim;
+        FillMasks(item.masks);
+    }
+
+    /// <summary>Starts the spin: the start clip hands over to <see cref="Spin"/>.</summary>
+    public void StartSpin(Action? onStart)
+    {
+        if (IsSpinning || IsFlipped) return;
+        IsSpinning = true;
+        Util.EnableButtonCollider(clickArea, false);
+        onStart?.Invoke();
+        if (mItemIndex >= 0 && mWin is not null) mWin.PageItem(mItemIndex).isFlipped = true;
+        foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(true);
+        if (anim is null) return;
+        anim.Stop();
+        anim.Play(START_SPIN);
+    }
+
+    /// <summary>Called by the start clip.</summary>
+    public void Spin() => anim?.Play(SPINNING);
+
+    /// <summary>Called by the spin clip: the finishing clip stops the row on the result.</summary>
+    public void PlayFinish() => anim?.Play(mFinishAnim);
+
+    /// <summary>Called by the finishing clip.</summary>
+    public void Reveal() => Flip(false);
+
+    /// <summary>Turns the card face up; with <paramref name="stopAnimation"/> the row jumps to the result first.</summary>
+    public void Flip(bool stopAnimation)
+    {
+        if (mSkipped || IsFlipped) return;
+        if (!IsSpinning) StartSpin(null);
+        if (stopAnimation && anim is { IsPlaying: true })
+        {
+            mSkipped = true;
+            if (anim.IsPlayingClip(START_SPIN) || anim.IsPlayingClip(SPINNING))
+            {
+                anim.Stop();
+                anim.Play(mFinishAnim);
+            }
+            JumpToEnd();
+        }
+        FaceUp();
+        Util.EnableButtonCollider(clickArea, false);
+        if (mPlayLegendary) mWin?.OnGetLegendary();
+        IsSpinning = false;
+        IsFlipped = true;
+        mWin?.OnCardFlipped();
+    }
+
+    /// <summary>An already turned card in its final pose.</summary>
+    public void ShowCard()
+    {
+        if (anim is not null)
+        {
+            anim.Play(mFinishAnim);
+            JumpToEnd();
+        }
+        FaceUp();
+    }
+
+    private void SharedInit(RouletteAnimWinController win, Councilor councilor)
+    {
+        mWin = win;
+        Result = councilor;
+        Util.EnableButtonCollider(clickArea, true);
+        if (revealFx is not null)
+        {
+            revealFx.GameObject.SetActive(false);
+            revealFx.UIBundleName = councilor.rarity switch
+            {
+                CouncilorRarity.RARE => "GachaSlot_RevealRareFX",
+                CouncilorRarity.EPIC => "GachaSlot_RevealEpicFX",
+                CouncilorRarity.LEGENDARY => "GachaSlot_RevealLegendaryFX",
+                _ => "GachaSlot_RevealFX",
+            };
+        }
+        mPlayLegendary = councilor.rarity == CouncilorRarity.LEGENDARY;
+        mSkipped = false;
+        IsSpinning = false;
+        IsFlipped = false;
+        cardBack?.GameObject.SetActive(true);
+        cardFront?.GameObject.SetActive(false);
+        if (nameLabel is not null) nameLabel.Text = CouncilorConfig.GetConfigById(councilor.councilorId)?.GetDisplayName() ?? string.Empty;
+        Util.SetOnClick(clickArea, () =>
+        {
+            Report.AddEventHistory("councilor_gacha_anim_item_click");
+            StartSpin(() => mWin?.OnStartSpin(true));
+        });
+    }
+
+    private void FillMasks(Councilor[] masks)
+    {
+        if (Masks.Length != rouletteMasks.Length) Masks = new Councilor?[rouletteMasks.Length];
+        for (int i = 0; i < rouletteMasks.Length; i++)
+        {
+            Masks[i] = i < masks.Length ? masks[i] : null;
+            if (rouletteMasks[i] is not { } mask) continue;
+            if (Masks[i] is { } c) mask.Init(c);
+            mask.GameObject.SetActive(false);
+        }
+    }
+
+    // The turned card stands alone: its decoy row has done its work and would reach into the neighbours.
+    private void FaceUp()
+    {
+        foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(false);
+        cardBack?.GameObject.SetActive(false);
+        if (cardFront is not null)
+        {
+            cardFront.GameObject.SetActive(true);
+            if (Result is { } c) cardFront.Color = RouletteRules.RarityTint(c.rarity);
+        }
+        revealFx?.GameObject.SetActive(true);
+    }
+
+    // The finishing clip at its end, sampled, so the row stands on the result at once.
+    private void JumpToEnd()
+    {
+        if (anim?[mFinishAnim] is not { } state) return;
+        state.NormalizedTime = 1f;
+        anim.Sample();
+    }
+}
