@@ -59,3 +59,22 @@ public sealed class DebugTooltipOverlayTests : IDisposable
         Assert.Equal("", m_label.Text);
     }
 }
+
+public sealed class WorldDebugTests : IDisposable
+{
+    public void Dispose() => DevTools.Configure(false, false);
+
+    [Fact]
+    public void TheLineMaterialIsMadeOnceAndOnlyWithTheDeveloperToolsOn()
+    {
+        var debug = new WorldDebug();
+        debug.CreateLineMaterial();
+        Assert.Null(debug.LineMaterial);
+        DevTools.Configure(true, false);
+        debug.CreateLineMaterial();
+        var first = debug.LineMaterial;
+        Assert.NotNull(first);
+        debug.CreateLineMaterial();
+        Assert.Same(first, debug.LineMaterial);
+    }
+}
