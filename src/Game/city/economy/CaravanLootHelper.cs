@@ -1,4 +1,6 @@
+using System.Globalization;
 using Game.Core;
+using Game.Tools;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
@@ -103,7 +105,7 @@ public sealed partial class CaravanLootHelper
         if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanLootHelper), new object?[] { delta })) return;
         int change = (int)delta;
         m_health += change;
-        ShowDebugDelta(change);
+        DebugTextDisplay.FireBubbleText(((float)change).ToString(CultureInfo.InvariantCulture), ec);
         if (m_health < 1 && !m_dead)
         {
             m_dead = true;
@@ -117,11 +119,6 @@ public sealed partial class CaravanLootHelper
         ec.display?.changeState("destroyed");
         Main.GetInstance()?.battleMgr.RecordDeath(ec);
         Util.m_world?.RemoveObjectBuilding(ec);
-    }
-
-    // The hit point change as floating text waits for the developer tools' debug text switch.
-    private static void ShowDebugDelta(int change)
-    {
     }
 
     public int GetInitialBattleResourcesAvailable(TagEnum _type)

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Game.Tools;
+using Game.World.Entity;
+using Host.Drawing;
+
+namespace Game.Tests.Tools;
+
+public sealed class DebugTextDisplayTests : IDisposable
+{
+    private readonly Action<string, EntityController> m_bubbles = DebugTextDisplay.Bubbles;
+    private readonly List<(string Text, EntityController Entity)> m_fired = new();
+    private readonly DebugTextDisplay m_display = new();
+    private readonly DrawBatch m_batch = new();
+
+    public DebugTextDisplayTests()
+    {
+        DebugTextDisplay.Bubbles = (text, ec) => m_fired.Add((text, ec));
+        m_display.Begin(1280f);
+    }
+
+    public void Dispose()
+    {
+        DebugTextDisplay.Bubbles = m_bubbles;
+        DebugTextDisplay.Show(false);
+        DebugTextDisplay.SetText(null);
+        DevTools.Configure(false, false);
+    }
+
+    private string[] Drawn()
+    {
+        m_batch.Clear();
+        m_display.OnGUI(m_batch);
+        return m_batch.Commands.ToArray().Select(c => c.Text ?? "").ToArray();
+    }
+
+    [Fact]
+    public void StartingSwitchesTheDisplayOffAndStylesTheBlockNearTheTopMiddle()
+    {
+        DebugTextDisplay.Show(true);
+        var display = new DebugTextDisplay();
+        display.Begin(1280f);
+        Assert.False(DebugTextDisplay.IsShown);
+        var style = display.labelGUIStyle!;
+        Assert.Equal(TextAlignment.Left, style.Alignment);
+        Assert.Equal(new Vector2(540f, 100f), style.ContentOffset);
+        Assert.Equal(20f, style.FontSize);
+        var first = style;
+        display.Begin(640f);
+        Assert.Same(first, display.labelGUIStyle);
+    }
+
+    [Fact]
+    public void ToggleFlipsTheSharedSwitch()
+    {
+        DebugTextDisplay.Toggle();
+        Assert.True(DebugTextDisplay.IsShown);
+        DebugTextDisplay.Toggle();
+        Assert.False(DebugTextDisplay.IsShown);
+    }
+
+    [Theory]
+    // developer tools, shown, text, the lines drawn
+    [InlineData(true, true, "[30,30]\nbprwgeut:0", new[] { "[30,30]", "bprwgeut:0" })]
+    [InlineData(true, false, "[30,30]", new string[0])]
+    [InlineData(true, true, "", new string[0])]
+    [InlineData(true, true, null, new string[0])]
+    [InlineData(false, true, "[30,30]", new string[0])]
+    public void TheTextBlockIsDrawnOnlyWhenShownWithText(bool devTools, bool shown, string? text, string[] lines)
+    {
+        DevTools.Configure(devTools, false);
+        DebugTextDisplay.Show(shown);
+        DebugTextDisplay.SetText(text);
+        Assert.Equal(lines, Drawn());
+    }
+
+    [Fact]
+    public void TheLinesStackDownFromTheStyleOffsetAtItsSize()
+    {
+        DevTools.Configure(true, false);
+        DebugTextDisplay.Show(true);
+        DebugTextDisplay.SetText("a\nb");
+        Drawn();
+        var commands = m_batch.Commands.ToArray();
+        Assert.Equal(new Vector2(540f, 100f), commands[0].Position);
+        Assert.Equal(new Vector2(540f, 120f), commands[1].Position);
+        Assert.All(commands, c => Assert.Equal(20f, c.Size));
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void BubbleNumbersPopOnlyWhileShown(bool devTools, bool shown, bool fires)
+    {
+        DevTools.Configure(devTools, false);
+        DebugTextDisplay.Show(shown);
+        var ec = new EntityController();
+        DebugTextDisplay.FireBubbleText("-12.5", ec);
+        Assert.Equal(fires ? new[] { ("-12.5", ec) } : [], m_fired);
+    }
+}
