@@ -158,7 +158,7 @@ public static class ZEFDebugUtil
     public static string GetTimeZoneStringAbbrev() => AbbreviateTimeZone(GetTimeZoneString());
 
     /// <summary>"UTC", "GMT" or the first letter of every word; names under four characters as they are.</summary>
-    internal static string AbbreviateTimeZone(string s)
+    public static string AbbreviateTimeZone(string s)
     {
         if (s.Length < 4) return s;
         if (string.Equals(s, "Coordinated Universal Time", StringComparison.OrdinalIgnoreCase)) return "UTC";
