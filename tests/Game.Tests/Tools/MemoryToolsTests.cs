@@ -1,0 +1,148 @@
+using Game.Tools.Instrumentation;
+
+namespace Game.Tests.Tools;
+
+// The counting hook, start/end growth measurements with their summary, and the phone poller over a fake bridge.
+[Collection(nameof(MemoryToolsTests))]
+public sealed class MemoryToolsTests : IDisposable
+{
+    private readonly Func<long> m_heap = MemoryUsageTracker.HeapBytes;
+    private long m_bytes;
+
+    public MemoryToolsTests()
+    {
+        MemStats.ResetAllocLog();
+        MemoryUsageTracker.HeapBytes = () => m_bytes;
+    }
+
+    public void Dispose()
+    {
+        MemStats.ResetAllocLog();
+        MemoryUsageTracker.HeapBytes = m_heap;
+    }
+
+    private sealed class Thing;
+
+    [Fact]
+    public void AllocLogCountsReferenceTypesPerScopeLargestFirst()
+    {
+        Assert.StartsWith("No calls to MemStats.Log.", MemStats.GetAllocLog());
+        var t = new Thing();
+        Assert.Same(t, MemStats.Log(t));
+        MemStats.Log(42);
+        MemStats.StartScope("load");
+        MemStats.Log(new Thing());
+        MemStats.Log(new Thing());
+        MemStats.EndScope("load");
+        string name = typeof(Thing).FullName!;
+        Assert.Equal("MEMSTATS ALLOC LOG\nScope\tType\tCount\tSample Callers (Filename:Line)\n"
+            + "load\t" + name + "\t2\n" + "\t" + name + "\t1\n", MemStats.GetAllocLog());
+        MemStats.m_isLogging = false;
+        MemStats.Log(new Thing());
+        MemStats.m_isLogging = true;
+        Assert.Contains("load\t" + name + "\t2\n", MemStats.GetAllocLog());
+    }
+
+    private void Measure(string id, long start, long end)
+    {
+        m_bytes = start;
+        MemoryUsageTracker.Start(id);
+        m_bytes = end;
+        MemoryUsageTracker.End(id);
+    }
+
+    [Fact]
+    public void SummaryCountsNegativesInNButNotInTheAverage()
+    {
+        Measure("mt-a", 1000, 1100);
+        Measure("mt-a", 1000, 1300);
+        Measure("mt-a", 1000, 900);
+        Measure("mt-neg", 1000, 500);
+        Measure("mt-b", 0, 5000);
+        m_bytes = 10;
+        MemoryUsageTracker.Start("mt-a");
+        m_bytes = 70;
+        MemoryUsageTracker.Start("mt-a"); // the later mark is kept
+        m_bytes = 100;
+        MemoryUsageTracker.End("mt-a");
+        var lines = MemoryUsageTracker.GetMemoryUsageInfo().Split('\n');
+        Assert.Contains("1 mt-b * 5000 = 5000", lines);
+        Assert.Contains("4 mt-a * 143 = 572", lines); // (100 + 300 + 30) / 3 = 143
+        Assert.DoesNotContain(lines, l => l.Contains("mt-neg"));
+        Assert.True(Array.IndexOf(lines, "1 mt-b * 5000 = 5000") < Array.IndexOf(lines, "4 mt-a * 143 = 572"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("Starting", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EndWithoutStartFailsNotFoundAndRecordsNothing()
+    {
+        Assert.Throws<KeyNotFoundException>(() => MemoryUsageTracker.End("mt-never"));
+        Assert.DoesNotContain("mt-never", MemoryUsageTracker.GetMemoryUsageInfo());
+        Measure("mt-once", 0, 10);
+        Assert.Throws<KeyNotFoundException>(() => MemoryUsageTracker.End("mt-once"));
+        Assert.Contains("1 mt-once * 10 = 10\n", MemoryUsageTracker.GetMemoryUsageInfo());
+    }
+
+    private sealed class FakeBridge(int failAt, object?[]? infos) : IPlatformObjectBridge
+    {
+        public readonly List<string> Calls = new();
+        public object? FindClass(string fullName) { Calls.Add(fullName); return failAt == 0 ? null : "class"; }
+        public object? GetStaticField(object platformClass, string field) { Calls.Add(field); return failAt == 1 ? null : "activity"; }
+        public object? CallMethod(object target, string method, params object?[] args)
+        {
+            Calls.Add(method + "(" + (args[0] is int[] pid ? "pid" + pid.Length : args[0]) + ")");
+            return method == "getSystemService" ? (failAt == 2 ? null : "manager") : infos;
+        }
+        public int GetIntField(object target, string field) => field switch { "dalvikPss" => 1, "nativePss" => 2, _ => 3 };
+        public int CallIntMethod(object target, string method) => method == "getTotalPss" ? 6 : -1;
+    }
+
+    [Theory]
+    [InlineData(0, "Failed to obtain handle for process activity under the name: " + ZEFAndroidMem.PlayerClassName + "! Cannot continue.")]
+    [InlineData(1, "Failed to obtain the handle for the root Engine Player Activity! Cannot continue.")]
+    [InlineData(2, "Failed to obtain a handle for the Android App Manager Activity! Cannot continue.")]
+    public void InitialisationFailuresReportAndPollGivesZeros(int failAt, string message)
+    {
+        var log = new List<string>();
+        var mem = new ZEFAndroidMem(log.Add, new FakeBridge(failAt, null));
+        Assert.False(mem.IsInitialized());
+        Assert.Equal(default, mem.PollAndroidMem());
+        Assert.Equal(new[] { message, "Android Mem polling handle not initialized! Returning 0 mem snap." }, log);
+    }
+
+    [Fact]
+    public void DesktopBridgeFindsNoPlayerClass()
+    {
+        var log = new List<string>();
+        var mem = new ZEFAndroidMem(log.Add);
+        Assert.False(mem.IsInitialized());
+        Assert.Equal(default, mem.PollAndroidMem());
+        Assert.Equal(2, log.Count);
+        Assert.StartsWith("Failed to obtain handle for process activity", log[0]);
+        new ZEFAndroidMem(null).PollAndroidMem(); // no callback: messages dropped
+    }
+
+    public static TheoryData<object?[]?> EmptyAnswers => new() { null, Array.Empty<object?>() };
+
+    [Theory]
+    [MemberData(nameof(EmptyAnswers))]
+    public void EmptyPollAnswerReportsAndGivesZeros(object?[]? answer)
+    {
+        var log = new List<string>();
+        var mem = new ZEFAndroidMem(log.Add, new FakeBridge(-1, answer));
+        Assert.True(mem.IsInitialized());
+        Assert.Equal(default, mem.PollAndroidMem());
+        Assert.Equal(new[] { "Android Mem poll returned a null or 0 snapshot!" }, log);
+    }
+
+    [Fact]
+    public void PollReadsTheFirstInfo()
+    {
+        var bridge = new FakeBridge(-1, new object?[] { "info" });
+        var log = new List<string>();
+        var snap = new ZEFAndroidMem(log.Add, bridge).PollAndroidMem();
+        Assert.Equal((1, 2, 3, 6), (snap.mDalvikPss, snap.mNativePss, snap.mOtherPss, snap.mTotalFootprint));
+        Assert.Empty(log);
+        Assert.Equal(new[] { ZEFAndroidMem.PlayerClassName, "currentActivity", "getSystemService(activity)", "getProcessMemoryInfo(pid1)" }, bridge.Calls);
+    }
+}
