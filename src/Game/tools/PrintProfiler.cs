@@ -104,11 +104,11 @@ public static class PrintProfilerHelpers
     private const string Rule = "[PROFILE] ---------------------------------------------------------------------";
 
     /// <summary>Longest piece an Android log entry takes; longer text is cut at a line break.</summary>
-    internal const int PieceLength = 1000;
+    public const int PieceLength = 1000;
 
     public static void PrintProfileLog(List<PrintProfileSample> samples) => PrintProfileLog(samples, OperatingSystem.IsAndroid(), Report.Log);
 
-    internal static void PrintProfileLog(List<PrintProfileSample> samples, bool inPieces, Action<string> write)
+    public static void PrintProfileLog(List<PrintProfileSample> samples, bool inPieces, Action<string> write)
     {
         try
         {
@@ -120,7 +120,7 @@ public static class PrintProfilerHelpers
         }
     }
 
-    internal static string BuildLog(List<PrintProfileSample> samples)
+    public static string BuildLog(List<PrintProfileSample> samples)
     {
         var sorted = new List<PrintProfileSample>(samples);
         sorted.Sort((a, b) => b.Duration.CompareTo(a.Duration));
@@ -133,7 +133,7 @@ public static class PrintProfilerHelpers
     }
 
     // Pieces end at the last line break at or before index 999; a piece without one throws and the rest is not written.
-    internal static void WriteText(string text, bool inPieces, Action<string> write)
+    public static void WriteText(string text, bool inPieces, Action<string> write)
     {
         if (inPieces)
         {
