@@ -6,7 +6,7 @@ public readonly struct EngineProfileScope : IDisposable
     /// <summary>Whether the scope was opened as active.</summary>
     public readonly bool active;
 
-    public EngineProfileScope(string label, bool active)
+    public EngineProfileScope(string name, bool active)
     {
         this.active = active;
     }

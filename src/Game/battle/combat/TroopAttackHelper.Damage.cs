@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
+using Game.Tools;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -190,31 +191,38 @@ public sealed partial class TroopAttackHelper
     /// <summary>One hit on <paramref name="target"/>, the big cannon's damage when above 0, with everything that follows it.</summary>
     public void ApplyDamage(EntityController? target, float yamatoCannonDamage)
     {
+        using var scope = new EngineProfileScope("TroopAttackHelper.ApplyDamage", true);
         if (IsGone(target)) return;
         var hit = target!;
         float damage = yamatoCannonDamage > 0f ? yamatoCannonDamage : GetDamageDoneToTarget(hit);
         bool firstWallHit = ec.IsBatteringRam && !ec.HasUsedBatteringRamSkill() && hit.HasTag(TagEnum.wall);
-        if (ec.IsBatteringRam)
+        using (new EngineProfileScope("DoDamage", true))
         {
-            if (troop.splashRadius > 0f && firstWallHit) DoSplashDamage(damage);
+            if (ec.IsBatteringRam)
+            {
+                if (troop.splashRadius > 0f && firstWallHit) DoSplashDamage(damage);
+                else DirectHit(hit, damage);
+            }
+            else if (ec.entityId == TagEnum.event_lady_death && hit.HasTag(TagEnum.building))
+            {
+                hit.SetLadyDeathDebuff(troop.ladydeathdebuffDuration, troop.ladydeathdebuffAttackSpeed);
+            }
+            else if (troop.splashRadius > 0f) DoSplashDamage(damage);
+            else if (troop.isConeAttack) DoConeDamage(damage);
             else DirectHit(hit, damage);
         }
-        else if (ec.entityId == TagEnum.event_lady_death && hit.HasTag(TagEnum.building))
-        {
-            hit.SetLadyDeathDebuff(troop.ladydeathdebuffDuration, troop.ladydeathdebuffAttackSpeed);
-        }
-        else if (troop.splashRadius > 0f) DoSplashDamage(damage);
-        else if (troop.isConeAttack) DoConeDamage(damage);
-        else DirectHit(hit, damage);
 
-        if (!hit.IsDead()) Retaliate(hit);
-        bool ranged = ec.entityId == TagEnum.commando ? ec.IsCommandoRangedUnit(hit) : ec.IsRangedUnit();
-        if (ranged) ec.ShowGeneralRangedSkillParticle(hit);
-        else if (yamatoCannonDamage > 0f) ec.ShowCriticalHitParticle(hit);
-        else Util.ShowDamageAnimation(ec, hit);
-        if (firstWallHit) ec.SetUsedBatteringRamSkill();
-        if (attackTarget != null && attackTarget.HasTag(TagEnum.wall)) ApplyWallDamageReflection(damage);
-        if (GlobalVars.combatDebug) ShowCombatDebug(hit, damage);
+        using (new EngineProfileScope("Cleanup", true))
+        {
+            if (!hit.IsDead()) Retaliate(hit);
+            bool ranged = ec.entityId == TagEnum.commando ? ec.IsCommandoRangedUnit(hit) : ec.IsRangedUnit();
+            if (ranged) ec.ShowGeneralRangedSkillParticle(hit);
+            else if (yamatoCannonDamage > 0f) ec.ShowCriticalHitParticle(hit);
+            else Util.ShowDamageAnimation(ec, hit);
+            if (firstWallHit) ec.SetUsedBatteringRamSkill();
+            if (attackTarget != null && attackTarget.HasTag(TagEnum.wall)) ApplyWallDamageReflection(damage);
+            if (GlobalVars.combatDebug) ShowCombatDebug(hit, damage);
+        }
     }
 
     private void DirectHit(EntityController target, float damage)
@@ -249,6 +257,7 @@ public sealed partial class TroopAttackHelper
     /// <summary>The suppression a hit lays on a building, else on a unit.</summary>
     public void Suppress(EntityController? target)
     {
+        using var scope = new EngineProfileScope("TroopAttackHelper.Suppress", true);
         if (target is null) return;
         if (troop.buildingSuppression > 0f && target.HasTag(TagEnum.building))
             target.SetSuppressed(troop.buildingSuppressionDuration, troop.buildingSuppression);

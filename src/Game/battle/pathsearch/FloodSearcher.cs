@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Core.Collections;
 using Game.Core.Config;
 using Game.Core.Logging;
+using Game.Tools;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -49,6 +50,7 @@ public sealed class FloodSearcher
     /// <summary>Makes <paramref name="owner"/> the owner of the shared searcher, clean and idle.</summary>
     public static FloodSearcher GetOne(EntityController? owner)
     {
+        using var scope = new EngineProfileScope("FloodSearcher.GetOne", true);
         var searcher = s_instance ??= new FloodSearcher();
         searcher.ec = owner;
         searcher.m_estimatesNothing = owner is not null && owner.IsBatteringRam;
@@ -96,6 +98,7 @@ public sealed class FloodSearcher
     /// </summary>
     public void Search(int startX, int startY, int endX, int endY, Action<FloodSearcher, FloodNode?> callback)
     {
+        using var scope = new EngineProfileScope("FloodSearcher.Search", true);
         m_endX = endX;
         m_endY = endY;
         m_startX = startX;

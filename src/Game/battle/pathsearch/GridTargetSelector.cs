@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
+using Game.Tools;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -48,6 +49,7 @@ public abstract class GridTargetSelector
     /// </summary>
     protected void StartSearch(Vector3 fromPosition, Vector3 toPosition, Action<FloodSearcher, FloodNode?> evaluate, bool queued)
     {
+        using var scope = new EngineProfileScope("FloodSearcher.StartSearch", true);
         try
         {
             m_fromPosition = fromPosition;

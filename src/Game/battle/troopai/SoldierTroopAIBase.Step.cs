@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
+using Game.Tools;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -29,6 +30,7 @@ public abstract partial class SoldierTroopAIBase
 
     private void DefaultStep()
     {
+        using var scope = new EngineProfileScope("SoldierTroopExtendedAI.FixedUpdate_Default", true);
         if (ec.IsDecoy) return;
         if (m_paratrooperHelper is { } paratrooper)
         {
@@ -65,7 +67,9 @@ public abstract partial class SoldierTroopAIBase
 
         ContinueAttack();
 
-        if (Stands(attacked, reached))
+        bool stands;
+        using (new EngineProfileScope("ShouldMove", true)) stands = Stands(attacked, reached);
+        if (stands)
         {
             if (m_isMoving && !m_isAttacking)
             {
@@ -143,11 +147,11 @@ public abstract partial class SoldierTroopAIBase
             m_paratrooperHelper.m_defaultTarget = null;
             if (IsAlive(landingTarget))
             {
-                m_targetSelector.FindPathToTarget(landingTarget, m_onTargetFound);
+                using (new EngineProfileScope("m_targetSelector.findPathToTarget", true)) m_targetSelector.FindPathToTarget(landingTarget, m_onTargetFound);
                 return;
             }
         }
-        m_targetSelector.Search(m_onSearchAnswered);
+        using (new EngineProfileScope("m_targetSelector.search", true)) m_targetSelector.Search(m_onSearchAnswered);
     }
 
     protected void OnSearchAnswered(TargetSelectorSearchResult result)
@@ -219,6 +223,7 @@ public abstract partial class SoldierTroopAIBase
     // The attack is over: a moving target that got away beyond the padded radius is given up.
     protected virtual void OnAttackDone()
     {
+        using var scope = new EngineProfileScope("SoldierTroopExtendedAI.OnFinishedAttack", true);
         m_isAttacking = false;
         var target = m_currentTarget;
         if (IsAlive(target) && target!.Moves() && !Util.AttackerRangeCheck2D(target, ec, GetAttackRadius() * GlobalVars.ATTACK_RANGE_PADDING))

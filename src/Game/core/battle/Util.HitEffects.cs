@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tools;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -20,6 +21,7 @@ public static partial class Util
     /// </summary>
     public static void ShowDamageAnimation(EntityController? source, EntityController? target)
     {
+        using var scope = new EngineProfileScope("Util.ShowDamageAnimation", true);
         if (source is null || source.IsDead() || target?.isobody is null) return;
         if (!HostObject.Alive(target) || !HostObject.Alive(target.GameObject) || !target.GameObject.ActiveInHierarchy) return;
         var effect = ChooseHitEffect(source, target, out int divisor);

@@ -4,6 +4,7 @@ using Game.Core.Config;
 using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Meta;
+using Game.Tools;
 using Game.Ui;
 
 namespace Game.Core;
@@ -161,16 +162,17 @@ public sealed partial class Main
     // otherwise what failed. The configuration counts as loaded only once all of it is read.
     private string? ReadConfigDocument(BXmlDocument document, WinMgr winMgr)
     {
+        using var scope = new EngineProfileScope(LoadingStepInitConfigs, true);
         IsConfigLoaded = false;
         try
         {
             var config = new GameConfig();
             gameConfig = config;
             winMgr.ShowSecondaryLoadingBar(0.6f);
-            GlobalVars.Init(document.Root.FindChild("globalVars"));
+            using (new EngineProfileScope("GlobalVarsInit", true)) GlobalVars.Init(document.Root.FindChild("globalVars"));
             winMgr.ShowSecondaryLoadingBar(0.7f);
-            GameConfig.Initialize(config, document);
-            InitIAP(document);
+            using (new EngineProfileScope("GameConfigInit", true)) GameConfig.Initialize(config, document);
+            using (new EngineProfileScope("InitIAP", true)) InitIAP(document);
         }
         catch (Exception e)
         {

@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Net;
+using Game.Tools;
 using Game.World;
 using Game.World.Audio;
 using Game.World.Tags;
@@ -46,7 +47,7 @@ public sealed partial class CombatSelectWinController
         GlobalVars.inFindingNextMatch = true;
         Main.GetInstance()?.StartTrackingLoadTime(FindOpponentLoadEvent, true, false);
         FindNextMatch(true);
-        Report.AddEventHistory("find next match click");
+        DBG.AddEventHistory("find next match click");
     }
 
     /// <summary>
