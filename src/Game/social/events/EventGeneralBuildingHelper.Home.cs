@@ -193,7 +193,7 @@ public sealed partial class EventGeneralBuildingHelper
         GuitarPickController.Hide(m_guitarPick);
         PlayerStateCalls.SavePlayerModel();
         m_grantPending = true;
-        new ProtocolEventGeneralGrant().Start(ec.uniqueId, status => OnGrantAnswer(status, spell, missing, previousStart));
+        new ProtocolEventBuildingGrant().Start(ProtocolEventBuildingGrant.GeneralURL, ec.uniqueId, status => OnGrantAnswer(status, spell, missing, previousStart));
     }
 
     // A refused grant is kept nowhere on the server, so the client takes it back too.

@@ -161,7 +161,7 @@ public sealed partial class NinjaCampHelper
                 ec.AddBubbleText(Util.GetMessage(ReceivedKey, Amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
                     EntityConfig.Get(TroopKind)?.GetDisplayName(1) ?? string.Empty));
                 m_spawnStartTime = Main.getTime();
-                new ProtocolEventTroopGrant().Start(ec.uniqueId, OnGrantAnswer);
+                new ProtocolEventBuildingGrant().Start(ProtocolEventBuildingGrant.TroopURL, ec.uniqueId, OnGrantAnswer);
             }
             else
             {
