@@ -157,7 +157,9 @@ internal sealed class HeadlessClient : IDisposable
 
     public string Problems() => "errors: " + string.Join(" | ", Log.Errors.Take(5));
 
-    public bool RunUntil(Func<bool> condition, int limitMs = 10_000) => ChannelPump.PumpUntil(Host, condition, limitMs);
+    // The limit is wall time: it only ends a wait that never comes true, and is wide enough for a
+    // loaded machine whose server answers late.
+    public bool RunUntil(Func<bool> condition, int limitMs = 30_000) => ChannelPump.PumpUntil(Host, condition, limitMs);
 
     /// <summary>Runs until no game request and no building action (its action lock) is in flight.</summary>
     public bool RunUntilActionsAnswered() =>

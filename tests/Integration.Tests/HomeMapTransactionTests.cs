@@ -35,6 +35,9 @@ public sealed class HomeMapTransactionTests : IDisposable
         m_client = new HeadlessClient(fixture, "home-map-transaction-tests");
         m_client.UseServer(m_server.BaseAddress);
         m_main = m_client.LogIn();
+        // The day's login reward is announced once the loading window is down; the notices a test
+        // reads start after it.
+        Assert.True(m_client.RunUntil(() => !WinMgr.GetInstance().IsLoadingWinActive()), m_client.Problems());
     }
 
     public void Dispose()
