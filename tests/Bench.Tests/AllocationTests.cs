@@ -367,7 +367,7 @@ public sealed class AllocationTests
         }
     }
 
-    [Fact(Skip = "88 B per moving slot per frame remain below the animation's pose writes; to be traced")]
+    [Fact]
     public void FramesOfAnElevenCardRevealWhileSpinningAllocateNothing()
     {
         ProcessState.Reset();

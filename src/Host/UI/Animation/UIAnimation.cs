@@ -18,7 +18,18 @@ public sealed class UIAnimation : Component
     /// <summary>The clips' states in the order they were added.</summary>
     public IReadOnlyList<UIAnimationState> States => m_states;
 
-    public UIAnimationState? this[string name] => m_states.Find(s => s.Name == name);
+    public UIAnimationState? this[string name]
+    {
+        get
+        {
+            // A plain loop: a predicate capturing the name would allocate on every look-up, and clips are looked up each frame.
+            for (int i = 0; i < m_states.Count; i++)
+            {
+                if (m_states[i].Name == name) return m_states[i];
+            }
+            return null;
+        }
+    }
 
     public bool IsPlaying => m_states.Exists(s => s.Enabled);
 
