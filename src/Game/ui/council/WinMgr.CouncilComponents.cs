@@ -40,5 +40,8 @@ public sealed partial class WinMgr
         registry.Register<RouletteAnimWinController>();
         registry.Register<RouletteItemSlotController>();
         registry.Register<RouletteMaskSlotController>();
+        // The reveal's rarity effects and its spinning loop.
+        registry.Register<Game.Content.InstantiatePrefab>();
+        registry.Register<Game.World.Audio.OnEnableAudioHandler>();
     }
 }

@@ -170,4 +170,35 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
         Assert.Equal(asked, Windows.IsOkCancelPopupActive());
         Assert.Equal(blocked, win.IsLoading || Slot(win, pack).mPurchaser!.IsPurchasing);
     }
+
+    // The crown pack asks first: OK blocks the window and sends the open with its crown cost; cancel sends nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCrownConfirmationsOkBuysTheCrownPack_CancelLeavesItUnbought(bool ok)
+    {
+        Pm.SetUserResource(TagEnum.GEMS, 5000);
+        Pm.AddNonPersistent(TagEnum.COUNCILOR_CAPACITY, 20);
+        var win = Open();
+        var crowns = Slot(win, "crown_pack");
+
+        crowns.BuyButton!.OnClick();
+        Step();
+        var popup = Windows.okCancelWin!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Empty(Transport.Requests);
+        (ok ? popup.doButton : popup.dontButton)!.OnClick();
+        Step(2);
+
+        Assert.False(Windows.IsOkCancelPopupActive());
+        Assert.Equal(ok, crowns.mPurchaser!.IsPurchasing);
+        Assert.Equal(ok, win.IsLoading);
+        if (!ok)
+        {
+            Assert.Empty(Transport.Requests);
+            return;
+        }
+        var sent = SentOn("council/gacha");
+        Assert.Equal(("crown_pack", "1200"), (sent.Fields["gachaId"], sent.Fields["costCrown"]));
+    }
 }
