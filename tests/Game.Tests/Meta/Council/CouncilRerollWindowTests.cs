@@ -159,4 +159,41 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
         Assert.Single(Notices);
         _ = pending;
     }
+
+    [Theory]
+    [InlineData(CouncilorRarity.RARE, false)]
+    [InlineData(CouncilorRarity.EPIC, false)]
+    [InlineData(CouncilorRarity.LEGENDARY, true)]
+    public void TheDealOfALegendaryPickEndsInTheWindowsShake(CouncilorRarity rarity, bool shakes)
+    {
+        var card = Add(1, candidates: new[] { 7, 8 });
+        card.rarity = rarity;
+        Windows.ShowCouncilChooseACardWin(card, new[] { 7, 8 }, null);
+        var win = Windows.councilChooseACardWin!;
+        for (int i = 0; i < 60 && !win.mAllIntroComplete; i++) Step();
+
+        Assert.True(win.mAllIntroComplete);
+        Assert.Equal(shakes, win.mAnim!.IsPlayingClip(ChooseRewardAnimWinController.ShakeAnim));
+    }
+
+    [Fact]
+    public void RegainingFocusDealsThePickWhoseOpenClipNeverCalledBack_OnceOnly()
+    {
+        var card = Add(1, candidates: new[] { 7, 8, 9 });
+        Windows.ShowCouncilChooseACardWin(card, new[] { 7, 8, 9 }, null);
+        var win = Windows.councilChooseACardWin!;
+        win.mAnim!.Stop();
+        Step(30);
+        Assert.All(win.mItems, s => Assert.False(s.GameObject.ActiveSelf));
+
+        Core.Host.App.SetFocused(true);
+        for (int i = 0; i < 60 && win.mNumFlipped < win.mNumItems; i++) Step();
+        Assert.All(win.mItems, s => Assert.True(s.GameObject.ActiveSelf));
+        Assert.Equal(4, win.mNumFlipped);
+
+        Core.Host.App.SetFocused(true);
+        Step(30);
+        Assert.Equal((4, 4), (win.mItems.Count, win.mNumFlipped));
+        Assert.All(win.mItems, s => Assert.True(s.selectButton!.GameObject.ActiveSelf));
+    }
 }
