@@ -19,7 +19,7 @@ public sealed class ChooseItemSlotController : Component
     private static string? selectText;
     private static string? deselectText;
 
-    public UISprite? revealFx;
+    public Game.Content.InstantiatePrefab? revealFx;
     public CouncilInventorySlotController? councilorSlot;
     public Transform? cardAnchor;
     public UIButton? selectButton;
@@ -34,14 +34,6 @@ public sealed class ChooseItemSlotController : Component
 
     public Councilor? Councilor => councilorSlot?.MyCouncilor;
 
-    public static string RevealFxName(CouncilorRarity rarity) => rarity switch
-    {
-        CouncilorRarity.RARE => "GachaSlot_RevealRareFX",
-        CouncilorRarity.EPIC => "GachaSlot_RevealEpicFX",
-        CouncilorRarity.LEGENDARY => "GachaSlot_RevealLegendaryFX",
-        _ => "GachaSlot_RevealFX",
-    };
-
     public void Init(int index, Councilor councilor, ChooseRewardAnimWinController win)
     {
         selectText ??= CouncilViews.Text("action_select");
@@ -51,11 +43,7 @@ public sealed class ChooseItemSlotController : Component
         mWin = win;
         Selected = false;
         Revealed = false;
-        if (revealFx is not null)
-        {
-            revealFx.GameObject.SetActive(false);
-            revealFx.GameObject.Name = RevealFxName(councilor.rarity);
-        }
+        RouletteRules.PrepareRevealEffect(revealFx, councilor.rarity);
         selectButton?.GameObject.SetActive(false);
         selectMark?.SetActive(false);
         CouncilViews.SetText(selectLabel, selectText);

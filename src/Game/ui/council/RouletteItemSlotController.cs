@@ -139,22 +139,7 @@ public sealed class RouletteItemSlotController : Component
         mWin = win;
         Result = councilor;
         Util.EnableButtonCollider(clickArea, true);
-        if (revealFx is not null)
-        {
-            revealFx.GameObject.SetActive(false);
-            string effect = RevealEffect(councilor.rarity);
-            if (revealFx.UIBundleName != effect)
-            {
-                // The effect held for the old rarity belongs to that effect's pool, not to the new one's.
-                if (revealFx.GetExistingInstance() is { } old)
-                {
-                    revealFx.StopPendingPutBack();
-                    GameObject.Destroy(old);
-                    revealFx.m_pooledInstance = null;
-                }
-                revealFx.UIBundleName = effect;
-            }
-        }
+        RouletteRules.PrepareRevealEffect(revealFx, councilor.rarity);
         mPlayLegendary = councilor.rarity == CouncilorRarity.LEGENDARY;
         mSkipped = false;
         IsSpinning = false;
@@ -168,15 +153,6 @@ public sealed class RouletteItemSlotController : Component
             StartSpin(() => mWin?.OnStartSpin(true));
         });
     }
-
-    /// <summary>The effect shown behind a card of the rarity when it turns face up.</summary>
-    public static string RevealEffect(CouncilorRarity rarity) => rarity switch
-    {
-        CouncilorRarity.RARE => "GachaSlot_RevealRareFX",
-        CouncilorRarity.EPIC => "GachaSlot_RevealEpicFX",
-        CouncilorRarity.LEGENDARY => "GachaSlot_RevealLegendaryFX",
-        _ => "GachaSlot_RevealFX",
-    };
 
     private void FillMasks(Councilor[] masks)
     {

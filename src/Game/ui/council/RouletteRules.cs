@@ -111,6 +111,32 @@ public static class RouletteRules
     public static bool OffersBuyAgain(bool isGacha, bool isFtue, CouncilGachaPurchaser? purchaser) =>
         isGacha && !isFtue && purchaser is not null && purchaser.CanPurchase(false);
 
+    /// <summary>The effect shown behind a card of the rarity when it turns face up.</summary>
+    public static string RevealEffect(CouncilorRarity rarity) => rarity switch
+    {
+        CouncilorRarity.RARE => "GachaSlot_RevealRareFX",
+        CouncilorRarity.EPIC => "GachaSlot_RevealEpicFX",
+        CouncilorRarity.LEGENDARY => "GachaSlot_RevealLegendaryFX",
+        _ => "GachaSlot_RevealFX",
+    };
+
+    /// <summary>Hides a card's reveal effect and names the rarity's effect for when it is shown.</summary>
+    public static void PrepareRevealEffect(Game.Content.InstantiatePrefab? fx, CouncilorRarity rarity)
+    {
+        if (fx is null) return;
+        fx.GameObject.SetActive(false);
+        string effect = RevealEffect(rarity);
+        if (fx.UIBundleName == effect) return;
+        // The effect held for the old rarity belongs to that effect's pool, not to the new one's.
+        if (fx.GetExistingInstance() is { } old)
+        {
+            fx.StopPendingPutBack();
+            Host.Scene.GameObject.Destroy(old);
+            fx.m_pooledInstance = null;
+        }
+        fx.UIBundleName = effect;
+    }
+
     private static readonly Host.Drawing.Color[] s_tints = BuildTints();
 
     /// <summary>The card tint of a rarity.</summary>

@@ -161,10 +161,10 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
     }
 
     [Theory]
-    [InlineData(CouncilorRarity.RARE, false)]
-    [InlineData(CouncilorRarity.EPIC, false)]
-    [InlineData(CouncilorRarity.LEGENDARY, true)]
-    public void TheDealOfALegendaryPickEndsInTheWindowsShake(CouncilorRarity rarity, bool shakes)
+    [InlineData(CouncilorRarity.RARE, "GachaSlot_RevealRareFX", false)]
+    [InlineData(CouncilorRarity.EPIC, "GachaSlot_RevealEpicFX", false)]
+    [InlineData(CouncilorRarity.LEGENDARY, "GachaSlot_RevealLegendaryFX", true)]
+    public void TheTurnedCardsGlowInTheirRarity_TheDealOfALegendaryPickEndsInTheWindowsShake(CouncilorRarity rarity, string effect, bool shakes)
     {
         var card = Add(1, candidates: new[] { 7, 8 });
         card.rarity = rarity;
@@ -174,6 +174,14 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
 
         Assert.True(win.mAllIntroComplete);
         Assert.Equal(shakes, win.mAnim!.IsPlayingClip(ChooseRewardAnimWinController.ShakeAnim));
+
+        for (int i = 0; i < 60 && win.mNumFlipped < win.mNumItems; i++) Step();
+        Assert.All(win.mItems, s => Assert.Equal(effect, s.revealFx!.GetExistingInstance()?.Name));
+        win.OnShowDetailsWin();
+        Step(2);
+        Assert.All(win.mItems, s => Assert.Null(s.revealFx!.GetExistingInstance()));
+        win.OnHideDetailsWin();
+        Assert.All(win.mItems, s => Assert.True(s.revealFx!.GetExistingInstance()?.ActiveInHierarchy));
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public sealed class RouletteRevealWindowTests : CouncilNetTest
         slot.InitGacha(win, CouncilGachaTable.BuildPresentationTable(new List<Councilor> { other }), other);
         slot.ShowCard();
         Step(2);
-        Assert.Equal(new[] { RouletteItemSlotController.RevealEffect(other.rarity) }, ShownEffects(slot));
+        Assert.Equal(new[] { RouletteRules.RevealEffect(other.rarity) }, ShownEffects(slot));
     }
 
     [Fact]
