@@ -28,6 +28,7 @@ public sealed class DebugOverlays : Component, IGuiDrawer
 
     private Terminal? m_commandsOn;
     private GameObject? m_tooltip;
+    private bool m_tooltipTried;
 
     /// <summary>The overlays in place; none with the switch off or before they are placed.</summary>
     public static DebugOverlays? Instance { get; private set; }
@@ -52,10 +53,14 @@ public sealed class DebugOverlays : Component, IGuiDrawer
     {
         if (!DevTools.Enabled) return;
         var windows = WinMgr.GetInstance();
-        if (!HostObject.Alive(m_tooltip) && windows.debugTooltip is { } tooltip)
+        // Built once windows can be built, and again when a reset has destroyed it; a template that
+        // fails to build is logged once, not every frame.
+        bool destroyed = m_tooltip is not null && !HostObject.Alive(m_tooltip);
+        if ((!m_tooltipTried || destroyed) && windows.CanBuildWindows)
         {
-            m_tooltip = tooltip;
-            tooltip.SetActive(true);
+            m_tooltipTried = true;
+            m_tooltip = windows.debugTooltip;
+            m_tooltip?.SetActive(true);
         }
         if (windows.terminalHelper?.terminal is { } terminal && !ReferenceEquals(terminal, m_commandsOn))
         {
