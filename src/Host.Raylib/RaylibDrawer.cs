@@ -51,7 +51,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     /// <summary>Draw calls the last <see cref="Draw"/> made (copies of the background layer are not among them).</summary>
     public int DrawCalls => m_calls.DrawCalls;
 
-    /// <summary>Draws every pass; the screen is cleared to black first so areas no camera covers are defined.</summary>
+    /// <summary>Draws every pass, then the GUI pass over them; the screen is cleared to black first so areas no camera covers are defined.</summary>
     public void Draw(DrawList list, int screenWidth, int screenHeight)
     {
         Rlgl.DisableBackfaceCulling();
@@ -64,6 +64,23 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             DrawPass(list.ItemsOf(pass), pass.Camera);
         }
         RestoreScreenState(screenWidth, screenHeight);
+        DrawGui(list.Gui);
+    }
+
+    /// <summary>
+    /// The GUI pass's batch in raylib's own screen setup (y-down pixels), in the order it was filled;
+    /// text is laid out y-down already, so its runs are not turned up.
+    /// </summary>
+    private void DrawGui(Host.Drawing.DrawBatch gui)
+    {
+        if (gui.IsEmpty) return;
+        var vertices = gui.Vertices;
+        foreach (ref readonly var command in gui.Commands)
+        {
+            if (command.Kind == BatchCommandKind.Text) DrawRun(in command, Matrix4x4.Identity);
+            else DrawTriangles(vertices.Slice(command.Start, command.Count), command.Texture);
+        }
+        Flush();
     }
 
     /// <summary>
@@ -329,14 +346,16 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     }
 
     /// <summary>One text run; bold is drawn twice, the second a hair to the right.</summary>
-    private void DrawRun(in BatchCommand command)
+    private void DrawRun(in BatchCommand command) => DrawRun(in command, s_textFlip);
+
+    private void DrawRun(in BatchCommand command, in Matrix4x4 flip)
     {
         if (command.Text is null || command.Size <= 0f || command.Color.A <= 0f) return;
         var tint = RaylibConvert.ToRaylib(command.Color);
         int passes = command.Bold ? 2 : 1;
         for (int pass = 0; pass < passes; pass++)
         {
-            var matrix = s_textFlip * Matrix4x4.CreateTranslation(command.Position.X + pass * command.Size * BoldOffset, command.Position.Y, 0f);
+            var matrix = flip * Matrix4x4.CreateTranslation(command.Position.X + pass * command.Size * BoldOffset, command.Position.Y, 0f);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(&matrix.M11);
             m_font.DrawRun(command.Text, command.Size, tint);

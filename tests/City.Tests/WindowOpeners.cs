@@ -255,6 +255,8 @@ internal static class WindowOpeners
             ["vaultWin"] = w => w.ShowVaultWin(Of(TagEnum.storage)),
             ["creditsWin"] = w => w.ShowCreditsWin(),
             ["terminalWin"] = w => OpenTerminal(w),
+            // The barracks' debug description, as the development switch fills it.
+            ["debugTooltip"] = w => ShowDebugTooltip(w, Of(TagEnum.barracks)),
             ["chatWin"] = w => w.ShowChatWin(false),
             ["AllianceWin"] = w => w.ShowAllianceManagerWin(false),
             ["clanInfoWin"] = w => w.ToggleClanInfo(),
@@ -455,6 +457,20 @@ internal static class WindowOpeners
         }, false);
         windows.ShowLawReportWin();
         pm.SetAllianceID(was);
+    }
+
+    private static void ShowDebugTooltip(WinMgr windows, Game.World.Entity.EntityController? selected)
+    {
+        if (Show(windows, "debugTooltip")?.GetComponentInChildren<Game.Tools.DebugTooltipOverlay>() is not { } overlay) return;
+        Game.Tools.DevTools.Configure(true, false);
+        try
+        {
+            overlay.Refresh(selected);
+        }
+        finally
+        {
+            Game.Tools.DevTools.Configure(false, false);
+        }
     }
 
     // The window's property read (built on first read) and its object shown.

@@ -25,17 +25,20 @@ public sealed class DebugLineBatch
     public void FillBatch(DrawBatch batch, float width)
     {
         ArgumentNullException.ThrowIfNull(batch);
-        foreach (var line in m_lines)
-        {
-            var along = line.To - line.From;
-            if (along == Vector2.Zero) continue;
-            var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (width * 0.5f);
-            var a = new BatchVertex(line.From - side, Vector2.Zero, line.Color);
-            var b = new BatchVertex(line.From + side, Vector2.Zero, line.Color);
-            var c = new BatchVertex(line.To + side, Vector2.Zero, line.Color);
-            var d = new BatchVertex(line.To - side, Vector2.Zero, line.Color);
-            batch.AddTriangle(null, a, b, c);
-            batch.AddTriangle(null, a, c, d);
-        }
+        foreach (var line in m_lines) AddQuad(batch, line.From, line.To, line.Color, width);
+    }
+
+    /// <summary>One line from <paramref name="from"/> to <paramref name="to"/> as two flat triangles <paramref name="width"/> wide; a line of no length adds nothing.</summary>
+    public static void AddQuad(DrawBatch batch, Vector2 from, Vector2 to, Color color, float width)
+    {
+        var along = to - from;
+        if (along == Vector2.Zero) return;
+        var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (width * 0.5f);
+        var a = new BatchVertex(from - side, Vector2.Zero, color);
+        var b = new BatchVertex(from + side, Vector2.Zero, color);
+        var c = new BatchVertex(to + side, Vector2.Zero, color);
+        var d = new BatchVertex(to - side, Vector2.Zero, color);
+        batch.AddTriangle(null, a, b, c);
+        batch.AddTriangle(null, a, c, d);
     }
 }

@@ -1,8 +1,8 @@
 namespace Host.Drawing;
 
 /// <summary>
-/// One frame's drawing: for each camera in drawing order, a pass of items sorted farther first.
-/// Filled by <see cref="DrawListBuilder"/>, which reuses its arrays frame after frame.
+/// One frame's drawing: for each camera in drawing order, a pass of items sorted farther first,
+/// then the GUI pass drawn over them all in screen pixels. Filled by <see cref="DrawListBuilder"/>, which reuses its arrays frame after frame.
 /// </summary>
 public sealed class DrawList
 {
@@ -33,6 +33,9 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawItem> ItemsOf(CameraPass pass) => new(m_items, pass.Start, pass.Count);
 
+    /// <summary>What the GUI pass drew (see <see cref="IGuiDrawer"/>): screen pixels, origin top-left, y down.</summary>
+    public DrawBatch Gui { get; } = new();
+
     internal void Clear()
     {
         // Drop references so destroyed renderers and textures are not kept alive by the list.
@@ -40,6 +43,7 @@ public sealed class DrawList
         Array.Clear(m_passes, 0, PassCount);
         Count = 0;
         PassCount = 0;
+        Gui.Clear();
     }
 
     internal ref DrawItem Append()

@@ -1,3 +1,4 @@
+using Host.Logging;
 using Host.Scene;
 
 namespace Host.Drawing;
@@ -9,6 +10,8 @@ namespace Host.Drawing;
 /// creation order. Items whose bounds (see <see cref="DrawItem.Bounds"/>) lie wholly outside an
 /// orthographic camera's view are left out of its pass. Render queues come first: a renderer of
 /// a lower <see cref="Renderer.RenderQueue"/> draws before one of a higher, whatever their z. Cameras marked <see cref="Camera.RenderOnce"/> switch off after the build.
+/// Last comes the GUI pass: the enabled <see cref="IGuiDrawer"/> components of active objects, in
+/// scene order, fill <see cref="DrawList.Gui"/>; one that fails is logged and the others still draw.
 /// All storage is reused, so a steady-state build allocates nothing.
 /// </summary>
 public sealed class DrawListBuilder
@@ -16,6 +19,7 @@ public sealed class DrawListBuilder
     private static readonly Comparison<SortKey> s_fartherFirst = CompareKeys;
 
     private readonly List<Camera> m_cameras = new();
+    private readonly List<IGuiDrawer> m_guiDrawers = new();
     private DrawItem[] m_candidates = new DrawItem[64];
     private SortKey[] m_keys = new SortKey[64];
     private int m_candidateCount;
@@ -37,6 +41,7 @@ public sealed class DrawListBuilder
         var list = List;
         list.Clear();
         ClearCandidates();
+        m_guiDrawers.Clear();
 
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
@@ -47,7 +52,24 @@ public sealed class DrawListBuilder
         for (int c = 0; c < m_cameras.Count; c++)
             if (m_cameras[c].RenderOnce) m_cameras[c].Enabled = false;
         m_cameras.Clear();
+        RunGuiPass(list.Gui);
         return list;
+    }
+
+    private void RunGuiPass(DrawBatch gui)
+    {
+        for (int i = 0; i < m_guiDrawers.Count; i++)
+        {
+            try
+            {
+                m_guiDrawers[i].OnGUI(gui);
+            }
+            catch (Exception e)
+            {
+                HostLog.Exception("GUI pass of " + m_guiDrawers[i].GetType().Name, e);
+            }
+        }
+        m_guiDrawers.Clear();
     }
 
     private void Collect(GameObject go)
@@ -56,6 +78,7 @@ public sealed class DrawListBuilder
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is IGuiDrawer gui && components[i].Enabled && !components[i].IsDestroyed) m_guiDrawers.Add(gui);
             if (components[i] is not Renderer r || !r.Enabled || r.IsDestroyed) continue;
             if (m_candidateCount == m_candidates.Length) Array.Resize(ref m_candidates, m_candidates.Length * 2);
             ref var item = ref m_candidates[m_candidateCount];

@@ -13,7 +13,7 @@ namespace Game.Tools;
 /// by every display; a display that starts switches it off again. Nothing shows unless the
 /// developer tools are enabled.
 /// </summary>
-public sealed class DebugTextDisplay : Component
+public sealed class DebugTextDisplay : Component, IGuiDrawer
 {
     private static bool m_shown;
     private static string messages = string.Empty;

@@ -36,6 +36,7 @@ public sealed partial class WinMgr
         registry.Register<CreditsWinController>();
         registry.Register<Game.Tools.Terminal>();
         registry.Register<Game.Tools.TerminalHelper>();
+        registry.Register<Game.Tools.DebugTooltipOverlay>();
         registry.Register<EncyclopediaWinController>();
         registry.Register<EncyclopediaSlotController>();
         registry.Register<InfoWinController>();

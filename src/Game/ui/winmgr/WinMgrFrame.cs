@@ -16,6 +16,7 @@ public sealed class WinMgrFrame : Component
         windows.CheckBackKey(App.Input);
         windows.UpdateDevTools();
         Game.Tools.DevWinMgr.Ensure(GameObject)?.CheckOpenKey(App.Input);
+        Game.Tools.DebugOverlays.Ensure(GameObject.Scene);
     }
 
     // Timed calls find these by name; windows schedule HideSafeArea too.

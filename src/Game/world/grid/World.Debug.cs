@@ -11,8 +11,9 @@ using Host.Scene;
 namespace Game.World;
 
 // The developer overlay: every cell outlined in colours by its codes, and the codes, no-troop
-// weight and occupants of the cell under the pointer in the debug text. No render callback draws
-// it and no terminal command switches it, so it stays inert until developer tooling wires it up.
+// weight and occupants of the cell under the pointer in the debug text. The developer overlays
+// (DebugOverlays, placed only with the development switch on) describe and draw it each frame
+// and give the terminal its switch.
 public sealed partial class World
 {
     private static readonly Color Orange = new(1f, 0.64705884f, 0f);
