@@ -99,11 +99,20 @@ public sealed class UnitTestSlotController : Component
         SetSelected(true);
         var main = Main.GetInstance();
         if (main is null) return;
-        foreach (var troop in new List<EntityController>(main.tagQuery.Get(TagEnum.troop))) main.RemoveFromSimulation(troop, false);
+        foreach (var troop in Troops(main)) main.RemoveFromSimulation(troop, false);
         main.updateHud(main.pm);
         for (int i = 0; i < TroopsPerSelect; i++) AddTroop();
         window?.UpdateUI();
         window?.UpdateUnitPortrait(m_type, m_level);
+    }
+
+    /// <summary>Every troop of the simulation: tagged <c>troop</c>, or made with a troop component (the content tags its troops by kind).</summary>
+    public static List<EntityController> Troops(Main main)
+    {
+        var troops = new List<EntityController>(main.tagQuery.Get(TagEnum.troop));
+        foreach (var ec in main.GetObjectsInSimulation())
+            if (HostObject.Alive(ec) && ec.IsTroop() && !troops.Contains(ec)) troops.Add(ec);
+        return troops;
     }
 
     private UnitTestWinController? Window() => WinMgr.GetInstance().unitTestWin;

@@ -1,6 +1,8 @@
+using Game.Battle;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
 using Game.Ui;
 using Game.World.Audio;
 using Game.World.Entity;
@@ -139,9 +141,16 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
         kinds.AddRange(GlobalVars.airTroopTypes);
         kinds.AddRange(GlobalVars.generalTypes);
         kinds.AddRange(GlobalVars.mercTypes);
+        var unknown = new List<string>();
         foreach (var kind in kinds)
         {
             if (armySlot is null || armyGrid is null) break;
+            // A kind the troop table lacks could only log errors on every refresh: it gets no slot.
+            if (!TroopConfig.ValidateType(kind))
+            {
+                unknown.Add(Tag.GetStringFromTag(kind));
+                continue;
+            }
             if (UITemplateLoader.Instantiate(armySlot, armyGrid.Transform) is not { } made) continue;
             made.Name = Tag.GetStringFromTag(kind);
             if (made.GetComponent<UnitTestSlotController>() is not { } slot) continue;
@@ -149,6 +158,7 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
             m_slotControllers.Add(slot);
             made.SetActive(true);
         }
+        if (unknown.Count > 0) Report.LogWarning("[UnitTest] no troop definition, no slot: " + string.Join(", ", unknown));
         armyGrid?.Reposition();
         m_slotsCreated = true;
         m_nation = Main.GetInstance()?.pm?.GetNation() ?? TagEnum.NULL;
