@@ -27,7 +27,7 @@ public sealed class LabelClickTest : Component
     /// <summary>The http or https link of <paramref name="text"/> that covers character <paramref name="index"/>; none when no link does.</summary>
     public static string? LinkAt(string text, int index)
     {
-        if (index < 0 || index >= text.Length) return null;
+        if (index < 0 || index >= text.Length || char.IsWhiteSpace(text[index])) return null;
         int start = index;
         while (start > 0 && !char.IsWhiteSpace(text[start - 1])) start--;
         int end = index;
@@ -50,7 +50,7 @@ public sealed class LabelClickTest : Component
 
     private void OnClick()
     {
-        Report.Log(ClickMessage);
+        Report.Log(Report.E_LOG_TYPE.FORCELOG, ClickMessage);
         if (label is null) return;
         if (!UICamera.Raycast(UICamera.EventPosition, out var hit) || hit.GameObject != label.GameObject) return;
         if (!Matrix4x4.Invert(label.Transform.WorldMatrix, out var toLocal)) return;

@@ -41,7 +41,7 @@ public sealed class WorldEditorSlotController : Component
         m_category = category;
         if (m_type == TagEnum.NULL)
         {
-            Report.Log(name + NotATagMessage);
+            Report.Log(Report.E_LOG_TYPE.FORCELOG, name + NotATagMessage);
             return;
         }
         Util.SetLabelText(titleLabel, EntityConfig.Get(m_type)?.GetDisplayName(-1) ?? name);
