@@ -177,6 +177,28 @@ public sealed class DeveloperWindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1255f, 41f, true)]
+    [InlineData(1200f, 41f, false)]
+    public void ThePoolWindowsXButtonRemovesItsObject(float x, float yDown, bool removed)
+    {
+        var root = UIRoot.Create();
+        var gui = ImmediateGui.For(root);
+        var pool = new GameObject("pool").AddComponent<BattlePrepareUserPool_DebugWindow>();
+        pool.windowRect = new Rect(0f, 0f, 1280f, 720f);
+        var at = new System.Numerics.Vector2(x, 720f - yDown);
+        m_host.RunFrames(1);
+        m_host.App.Input.SetMouse(at, true, false, false);
+        pool.OnGUI(gui);
+        m_host.RunFrames(1);
+        m_host.App.Input.SetMouse(at, false, false, false);
+        pool.OnGUI(gui);
+        m_host.RunFrames(1);
+
+        Assert.Equal(removed, !HostObject.Alive(pool));
+        Assert.Contains(BattlePrepareUserPool_DebugWindow.Title, gui.Batch.Commands.ToArray().Select(c => c.Text));
+    }
+
+    [Theory]
     [InlineData("see https://example.test/a now", 10, "https://example.test/a")]
     [InlineData("see https://example.test/a now", 4, "https://example.test/a")]
     [InlineData("see https://example.test/a now", 1, null)]

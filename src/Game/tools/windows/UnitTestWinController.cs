@@ -123,6 +123,7 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
         if (troopSprite is null) return;
         troopSprite.SpriteName = Util.GetUnitSpriteName(troop, level);
         WinMgr.MakePixelPerfectTimesPercent(troopSprite, PortraitPercent);
+        troopSprite.GameObject.SetActive(!string.IsNullOrEmpty(troopSprite.SpriteName));
     }
 
     public void ResetSelected()
