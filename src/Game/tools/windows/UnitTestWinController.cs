@@ -24,6 +24,9 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
     /// <summary>The notice shown in place of the slots when the world has no barracks.</summary>
     public const string NoBarracksKey = "unit_test_no_barracks";
 
+    /// <summary>The nation button's caption while the player has no nation.</summary>
+    public const string NationCaptionKey = "unit_test_nation";
+
     /// <summary>The portrait's share of its pixel size.</summary>
     public const float PortraitPercent = 1.66f;
 
@@ -111,7 +114,10 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
 
     public void UpdateUI()
     {
-        Util.SetLabelText(nationLabel, NationConfig.GetDisplayName(NationConfig.Get(m_nation)));
+        // Before the player has a nation the button says what it switches.
+        Util.SetLabelText(nationLabel, NationConfig.Get(m_nation) is { displayNameID: > 0 } nation
+            ? NationConfig.GetDisplayName(nation)
+            : Util.GetMessage(NationCaptionKey));
         foreach (var slot in m_slotControllers) slot.UpdateUI();
     }
 
