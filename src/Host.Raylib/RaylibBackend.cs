@@ -41,6 +41,12 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public bool CloseRequested { get; private set; }
 
+    /// <summary>Paces the window's frames; before the window opens the options' rate still applies when it does.</summary>
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        if (IsOpen) Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    }
+
     /// <summary>The list drawn by the last frame (for diagnostics).</summary>
     public DrawList DrawList => m_builder.List;
 

@@ -110,6 +110,11 @@ internal static class WindowOpeners
             case "RetrainArmyWin":
                 Main.GetInstance()?.troopMgr.InvalidateRetrainArmy();
                 break;
+            case "debugWin" or "museumTestWin":
+                // Opened with the development switch on; it goes off again once the window is hidden.
+                windows.SetActiveAnimated(window, false, null);
+                Game.Tools.DevTools.Configure(false, false);
+                break;
         }
         windows.SetActiveAnimated(window, false, null);
         windows.RemoveOpenedWindow(window);
@@ -226,6 +231,17 @@ internal static class WindowOpeners
             // The starter city has no stronghold nor event building: the page shows its "none" line.
             ["strongholdWin"] = w => w.ShowStrongholdWin(Of(TagEnum.stronghold), false),
             ["unitTestWin"] = w => w.ShowUnitTestWin(),
+            // The developer windows open only with the development switch on (turned off again on close).
+            ["debugWin"] = w =>
+            {
+                Game.Tools.DevTools.Configure(true, false);
+                w.ShowDebugWin();
+            },
+            ["museumTestWin"] = w =>
+            {
+                Game.Tools.DevTools.Configure(true, false);
+                w.ShowMuseumTestWin();
+            },
             ["infoWin"] = w => w.ShowInfoWin(Of(TagEnum.barracks)),
             ["logoutWin"] = w => w.ShowLogoutWin(),
             ["playerInfoWin"] = w => w.ShowPlayerInfoWin(main.pm!.GetPID()),

@@ -75,6 +75,22 @@ public sealed class HostApp : IDisposable
     public LinkOpener Links { get; }
 
     /// <summary>
+    /// The frame rate asked of the backend; -1 until something sets it, which leaves the backend at
+    /// its own pace. Setting it passes it to the backend.
+    /// </summary>
+    public int TargetFrameRate
+    {
+        get => m_targetFrameRate;
+        set
+        {
+            m_targetFrameRate = value;
+            Backend.SetTargetFrameRate(value);
+        }
+    }
+
+    private int m_targetFrameRate = -1;
+
+    /// <summary>
     /// Sound output: a silent service on the real-time clock until a backend with a sound device
     /// puts its own in place (<see cref="UseAudio"/>). The one who puts a service in place owns it.
     /// </summary>

@@ -11,4 +11,7 @@ public interface IHostBackend
 
     /// <summary>True when the user asked to close the window.</summary>
     bool CloseRequested { get; }
+
+    /// <summary>Paces frames at <paramref name="framesPerSecond"/> (0 or less: the backend's own pace); the headless backend runs on its manual clock and ignores it.</summary>
+    void SetTargetFrameRate(int framesPerSecond) { }
 }

@@ -1,3 +1,4 @@
+using Game.Tools;
 using Game.Core.Config;
 using Host.Scene;
 

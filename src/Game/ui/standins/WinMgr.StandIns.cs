@@ -15,8 +15,6 @@ public sealed partial class WinMgr
         registry.Register<NationSelectWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
-        registry.Register<UnitTestWinController>();
-        registry.Register<WorldEditorWinController>();
         registry.Register<CouncilRosterWinController>();
         RegisterAllianceLawWindows(registry);
         registry.Register<MuseumWinController>();

@@ -151,6 +151,7 @@ public sealed partial class WinMgr
         RegisterMasteryWindows(registry);
         RegisterHistoryWindows(registry);
         RegisterDevLoginWindow(registry);
+        RegisterDebugWindows(registry);
         RegisterArchiveWindow(registry);
         RegisterChatWindows(registry);
         RegisterLawSummaryWindow(registry);

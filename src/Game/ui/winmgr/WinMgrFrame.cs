@@ -15,6 +15,7 @@ public sealed class WinMgrFrame : Component
         var windows = WinMgr.GetInstance();
         windows.CheckBackKey(App.Input);
         windows.UpdateDevTools();
+        windows.CheckDebugWinKey(App.Input);
         Game.Tools.DevWinMgr.Ensure(GameObject)?.CheckOpenKey(App.Input);
         Game.Tools.DebugOverlays.Ensure(GameObject.Scene);
     }

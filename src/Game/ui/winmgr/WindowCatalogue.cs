@@ -21,6 +21,8 @@ public static class WindowCatalogue
             ["collectionsWin"] = new("CollectionsWin", "CollectionsWinController", WindowCatalogueFlags.None),
             ["mercWin"] = new("TrainMercWin", "MercWinController", WindowCatalogueFlags.None),
             ["unitTestWin"] = new("UnitTestWin", "UnitTestWinController", WindowCatalogueFlags.None),
+            ["debugWin"] = new("DebugWin", "DebugWinController", WindowCatalogueFlags.None),
+            ["museumTestWin"] = new("MuseumTestPrefab", "MuseumTestPrefabController", WindowCatalogueFlags.NoInit),
             ["infoWin"] = new("InfoWin", "InfoWinController", WindowCatalogueFlags.None),
             ["logoutWin"] = new("LogoutWin", "LogoutWinController", WindowCatalogueFlags.None),
             ["playerInfoWin"] = new("PlayerInfoWin", "PlayerInfoWinController", WindowCatalogueFlags.None),

@@ -125,6 +125,7 @@ public sealed partial class GameInputArbitrator
         if (PlatformTouchCount >= 2) DoUnselect(false);
         m_onTapIsoPos = getFirstIsoTouchPoint(finger);
         m_onTapFinger = finger;
+        CreateSelectedAtTap();
         if (!GlobalVars.isWorldFinishedPopulating || !CanInteractWithObjectsInSim()) return;
 
         var main = Main.GetInstance();

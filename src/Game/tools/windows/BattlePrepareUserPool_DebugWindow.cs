@@ -1,0 +1,41 @@
+using Host.Drawing;
+using Host.Scene;
+using Game.Ui;
+using Host.UI;
+
+namespace Game.Tools;
+
+/// <summary>A developer window drawn each frame in immediate mode over the whole screen; its "X" button removes it.</summary>
+public sealed class BattlePrepareUserPool_DebugWindow : Component
+{
+    public const string Title = "BattlePrepareUserPool_DebugWindow";
+
+    /// <summary>Side of the close button.</summary>
+    public const float CloseSize = 50f;
+
+    /// <summary>Where the window is; the whole screen until set.</summary>
+    public Rect windowRect;
+
+    private bool m_placed;
+
+    protected override void Update()
+    {
+        if (WinMgr.GetInstance().UIRoot is not { } root) return;
+        if (!m_placed)
+        {
+            windowRect = new Rect(0f, 0f, App.Screen.Width, App.Screen.Height);
+            m_placed = true;
+        }
+        OnGUI(ImmediateGui.For(root));
+    }
+
+    /// <summary>The immediate-mode pass: window 0 in <see cref="windowRect"/>.</summary>
+    public void OnGUI(ImmediateGui gui)
+    {
+        windowRect = gui.Window(0, windowRect, DrawContent, Title);
+        void DrawContent(int id)
+        {
+            if (gui.Button(new Rect(windowRect.Width - CloseSize, 16f, CloseSize, CloseSize), "X")) GameObject.Destroy(GameObject);
+        }
+    }
+}

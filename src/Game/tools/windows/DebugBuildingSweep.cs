@@ -1,0 +1,8 @@
+using Host.Scene;
+
+namespace Game.Tools;
+
+/// <summary>A marker component with no behaviour.</summary>
+public sealed class DebugBuildingSweep : Component
+{
+}

@@ -1,0 +1,6 @@
+namespace Game.Tools;
+
+/// <summary>A marker component with no behaviour.</summary>
+public sealed class DebugQATasksWin : DebugQAWinController
+{
+}

@@ -1,0 +1,66 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Logging;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+
+namespace Game.World.Input;
+
+// The developer create mode of the world editor: while on, a tap creates an entity of the chosen
+// kind and level for the player at the tapped place. Only the developer windows switch it on.
+public sealed partial class GameInputArbitrator
+{
+    /// <summary>The notice shown when a kind is chosen, with the kind's name as {0}.</summary>
+    public const string InputToPlaceKey = "input_to_place";
+
+    private bool m_createSelectedMode;
+    private TagEnum m_objectToCreate;
+    private int m_objectToCreateLevel = 1;
+
+    /// <summary>Whether a tap creates an entity.</summary>
+    public bool IsCreateSelectedMode => m_createSelectedMode;
+
+    /// <summary>The kind a tap creates.</summary>
+    public TagEnum ObjectToCreate => m_objectToCreate;
+
+    /// <summary>The level objects are created at.</summary>
+    public int ObjectToCreateLevel => m_objectToCreateLevel;
+
+    /// <summary>Enters create mode for the kind named <paramref name="name"/> and says so.</summary>
+    public void CreateSelectedObject(string name)
+    {
+        m_createSelectedMode = true;
+        m_objectToCreate = Tag.GetTagFromString(name);
+        var messages = Main.GetInstance()?.miscMessagesMgr;
+        GlobalMessage.Add(messages?.GetWithLoc(InputToPlaceKey, name) ?? InputToPlaceKey, false);
+    }
+
+    public void ToggleCreateSelectedMode(bool onoff) => m_createSelectedMode = onoff;
+
+    public void SetObjectLevel(int level) => m_objectToCreateLevel = level;
+
+    /// <summary>Opens the platform's on-screen keyboard; the desktop has none, so it only says so.</summary>
+    public void ShowKeyboard() => Report.Log("[Input] this platform has no on-screen keyboard");
+
+    // In create mode: the chosen kind for the player, raised to the chosen level, put at the tap.
+    private void CreateSelectedAtTap()
+    {
+        var main = Main.GetInstance();
+        if (!m_createSelectedMode || main is null) return;
+        var ec = SceneObjectFactory.CreateEntityByConfig(m_objectToCreate, main.pm);
+        if (ec is null)
+        {
+            Report.LogError("[Input] create mode cannot make " + Tag.GetStringFromTag(m_objectToCreate));
+            return;
+        }
+        if (ec.IsUpgradable())
+        {
+            for (int level = ec.GetLevel(); level < m_objectToCreateLevel; level++) ec.LevelUp(false);
+            ec.UpdateDisplay(false);
+        }
+        main.AddToSimulation(ec);
+        if (ec.isobody is not null) ec.isobody.position = m_onTapIsoPos;
+        ec.OnMoveComplete(true, true, true, TroopCampHelper.MethodToFormation.MOVE, false);
+    }
+}
