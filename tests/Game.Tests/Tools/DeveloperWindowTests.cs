@@ -181,21 +181,21 @@ public sealed class DeveloperWindowTests : IDisposable
     [InlineData(1200f, 41f, false)]
     public void ThePoolWindowsXButtonRemovesItsObject(float x, float yDown, bool removed)
     {
-        var root = UIRoot.Create();
-        var gui = ImmediateGui.For(root);
         var pool = new GameObject("pool").AddComponent<BattlePrepareUserPool_DebugWindow>();
         pool.windowRect = new Rect(0f, 0f, 1280f, 720f);
+        var batch = new DrawBatch();
         var at = new System.Numerics.Vector2(x, 720f - yDown);
         m_host.RunFrames(1);
         m_host.App.Input.SetMouse(at, true, false, false);
-        pool.OnGUI(gui);
+        pool.OnGUI(batch);
         m_host.RunFrames(1);
         m_host.App.Input.SetMouse(at, false, false, false);
-        pool.OnGUI(gui);
+        batch.Clear();
+        pool.OnGUI(batch);
         m_host.RunFrames(1);
 
         Assert.Equal(removed, !HostObject.Alive(pool));
-        Assert.Contains(BattlePrepareUserPool_DebugWindow.Title, gui.Batch.Commands.ToArray().Select(c => c.Text));
+        Assert.Contains(BattlePrepareUserPool_DebugWindow.Title, batch.Commands.ToArray().Select(c => c.Text));
     }
 
     [Theory]

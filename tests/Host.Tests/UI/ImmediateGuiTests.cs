@@ -5,53 +5,51 @@ using Host.UI;
 
 namespace Host.Tests.UI;
 
-// The immediate-mode layer: what a frame's calls draw goes through the draw list in screen pixels
-// (top-left origin, y down), a frame without calls draws nothing, a button answers the release of
-// the left button over it, and the target frame rate reaches the backend.
+// The immediate-mode layer: what a drawer's calls draw goes into the draw list's GUI pass in screen
+// pixels (top-left origin, y down), a disabled drawer draws nothing, a button answers the release
+// of the left button over it, and the target frame rate reaches the backend.
 public sealed class ImmediateGuiTests
 {
     private static DrawList Build(UIScene ui) => new DrawListBuilder().Build(ui.Host.App.Scene);
 
-    private static DrawBatch? GuiBatch(UIScene ui, ImmediateGui gui) => GuiItem(ui, gui)?.Batch;
-
-    private static DrawItem? GuiItem(UIScene ui, ImmediateGui gui)
-    {
-        foreach (var item in Build(ui).Items)
-            if (item.Kind == DrawItemKind.Batch && ReferenceEquals(item.Batch, gui.Batch)) return item;
-        return null;
-    }
-
     private static List<string> Texts(DrawBatch batch) =>
         batch.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Text!).ToList();
 
+    // A window with a close button, drawn each GUI pass.
+    private sealed class PoolDrawer : Host.Scene.Component, IGuiDrawer
+    {
+        public Rect Drawn;
+
+        public void OnGUI(DrawBatch batch)
+        {
+            var gui = new ImmediateGui(App).Begin(batch);
+            Drawn = gui.Window(0, new Rect(100f, 50f, 300f, 200f), _ => gui.Button(new Rect(250f, 16f, 50f, 50f), "X"), "Pool");
+        }
+    }
+
     [Fact]
-    public void AWindowWithAButtonIsDrawnWhereItWasAskedForAndOnlyInTheFrameOfItsCalls()
+    public void AWindowWithAButtonIsDrawnInTheGuiPassWhereItWasAskedForAndOnlyWhileItsDrawerIs()
     {
         using var ui = new UIScene();
         ui.Frames();
-        var gui = ImmediateGui.For(ui.Root);
-        Assert.Same(gui, ImmediateGui.For(ui.Root));
+        var drawer = new Host.Scene.GameObject("pool").AddComponent<PoolDrawer>();
 
-        var rect = gui.Window(0, new Rect(100f, 50f, 300f, 200f), _ => gui.Button(new Rect(250f, 16f, 50f, 50f), "X"), "Pool");
+        var gui = Build(ui).Gui;
 
-        Assert.Equal(new Rect(100f, 50f, 300f, 200f), rect);
-        // The layer's origin is the screen's top-left corner: (-640, 360) from the UI's centre.
-        Assert.Equal(new Vector3(-640f, 360f, 0f), GuiItem(ui, gui)!.Value.World.Translation);
-        var batch = GuiBatch(ui, gui);
-        Assert.NotNull(batch);
-        Assert.Equal(new[] { "Pool", "X" }, Texts(batch!));
-        // The frame's corners, in the layer's space: x as on screen, y negated.
-        var xs = batch!.Vertices.ToArray().Select(v => v.Position.X).ToList();
-        var ys = batch.Vertices.ToArray().Select(v => v.Position.Y).ToList();
+        Assert.Equal(new Rect(100f, 50f, 300f, 200f), drawer.Drawn);
+        Assert.Equal(new[] { "Pool", "X" }, Texts(gui));
+        // The frame's corners in screen pixels, y down.
+        var xs = gui.Vertices.ToArray().Select(v => v.Position.X).ToList();
+        var ys = gui.Vertices.ToArray().Select(v => v.Position.Y).ToList();
         Assert.Equal(100f, xs.Min());
         Assert.Equal(400f, xs.Max());
-        Assert.Equal(-250f, ys.Min());
-        Assert.Equal(-50f, ys.Max());
+        Assert.Equal(50f, ys.Min());
+        Assert.Equal(250f, ys.Max());
         // The button sits inside the window, from its top-left corner.
-        Assert.Contains(batch.Vertices.ToArray(), v => v.Position == new Vector2(350f, -66f));
+        Assert.Contains(gui.Vertices.ToArray(), v => v.Position == new Vector2(350f, 66f));
 
-        ui.Frames();
-        Assert.Null(GuiBatch(ui, gui));
+        drawer.Enabled = false;
+        Assert.Empty(Texts(Build(ui).Gui));
     }
 
     [Theory]
@@ -61,16 +59,16 @@ public sealed class ImmediateGuiTests
     public void AButtonAnswersTheReleaseOverIt(float x, float y, bool clicked)
     {
         using var ui = new UIScene();
-        var gui = ImmediateGui.For(ui.Root);
+        var gui = new ImmediateGui(ui.Host.App);
         // The mouse is reported y up; the button's rectangle is given y down.
         var at = new Vector2(x, 720f - y);
         ui.Frames();
         ui.Input.SetMouse(at, true, false, false);
-        Assert.False(gui.Button(new Rect(350f, 66f, 50f, 50f), "X"));
+        Assert.False(gui.Begin(new DrawBatch()).Button(new Rect(350f, 66f, 50f, 50f), "X"));
         ui.Frames();
         ui.Input.SetMouse(at, false, false, false);
 
-        Assert.Equal(clicked, gui.Button(new Rect(350f, 66f, 50f, 50f), "X"));
+        Assert.Equal(clicked, gui.Begin(new DrawBatch()).Button(new Rect(350f, 66f, 50f, 50f), "X"));
     }
 
     private sealed class PacedBackend : IHostBackend

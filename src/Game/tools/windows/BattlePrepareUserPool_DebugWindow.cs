@@ -1,12 +1,11 @@
 using Host.Drawing;
 using Host.Scene;
-using Game.Ui;
 using Host.UI;
 
 namespace Game.Tools;
 
-/// <summary>A developer window drawn each frame in immediate mode over the whole screen; its "X" button removes it.</summary>
-public sealed class BattlePrepareUserPool_DebugWindow : Component
+/// <summary>A developer window drawn each GUI pass in immediate mode over the whole screen; its "X" button removes it.</summary>
+public sealed class BattlePrepareUserPool_DebugWindow : Component, IGuiDrawer
 {
     public const string Title = "BattlePrepareUserPool_DebugWindow";
 
@@ -17,16 +16,17 @@ public sealed class BattlePrepareUserPool_DebugWindow : Component
     public Rect windowRect;
 
     private bool m_placed;
+    private ImmediateGui? m_gui;
 
-    protected override void Update()
+    public void OnGUI(DrawBatch batch)
     {
-        if (WinMgr.GetInstance().UIRoot is not { } root) return;
         if (!m_placed)
         {
             windowRect = new Rect(0f, 0f, App.Screen.Width, App.Screen.Height);
             m_placed = true;
         }
-        OnGUI(ImmediateGui.For(root));
+        m_gui ??= new ImmediateGui(App);
+        OnGUI(m_gui.Begin(batch));
     }
 
     /// <summary>The immediate-mode pass: window 0 in <see cref="windowRect"/>.</summary>
