@@ -40,5 +40,9 @@ public sealed partial class WinMgr
         registry.Register<RouletteAnimWinController>();
         registry.Register<RouletteItemSlotController>();
         registry.Register<RouletteMaskSlotController>();
+        registry.Register<CouncilRosterWinController>();
+        registry.Register<CouncilRosterButtonController>();
+        registry.Register<MilestonePipSlotController>();
+        registry.Register<MilestoneRewardChaseSlotController>();
     }
 }

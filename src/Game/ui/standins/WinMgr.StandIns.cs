@@ -17,7 +17,6 @@ public sealed partial class WinMgr
         registry.Register<ExpeditionClaimWinController>();
         registry.Register<UnitTestWinController>();
         registry.Register<WorldEditorWinController>();
-        registry.Register<CouncilRosterWinController>();
         RegisterAllianceLawWindows(registry);
         registry.Register<MuseumWinController>();
         registry.Register<ArtifactWinController>();
