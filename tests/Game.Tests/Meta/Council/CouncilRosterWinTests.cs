@@ -227,4 +227,71 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
     {
         Assert.Equal((empty, getMore), EmptyTextKeys(chamber, inAlliance));
     }
+
+    // Councilors 1 and 2 owned and seated in PRIMARY (seat ids 1, 2, one seat empty); WAR has none.
+    private void SeatTwo()
+    {
+        var (councilors, constants) = (Main.gameConfig!.councilors, Main.gameConfig.councilConstants);
+        CouncilWindowSeatTests.PlaceChambers(Main, Pm, 2);
+        (Main.gameConfig!.councilors, Main.gameConfig.councilConstants) = (councilors, constants);
+        Pm.AddNonPersistent(Game.World.Tags.TagEnum.STAT_HAS_ACTIVE_COUNCIL, 1);
+        Council.AddCouncilorToInventory(new Councilor { instanceId = 1, councilorId = 1, chamber = CouncilorChamber.PRIMARY }, false);
+        Council.AddCouncilorToInventory(new Councilor { instanceId = 2, councilorId = 2, chamber = CouncilorChamber.PRIMARY }, false);
+        Council.AddCouncilorToInventory(new Councilor { instanceId = 3, councilorId = 3, chamber = CouncilorChamber.PRIMARY }, false);
+        Council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["0"] = new[] { 1, -1, 2 } });
+        Council.RepopulateBenefits();
+    }
+
+    private static string Rows(CouncilRosterWinController roster) =>
+        string.Join(" ", roster.benefitsTable!.GetChildList().Select(t => t.GameObject.GetComponent<CouncilModifierSlotController>()!)
+            .Select(r => r.MyBenefitType + "=" + r.StatAmount + (roster.mHighlightedBenefits.Contains(r.MyBenefitType) ? "*" : "")));
+
+    [Fact]
+    public void SelectingSeatedCouncilorsHighlightsTheirBenefitsUntilEveryGiverIsUnselected()
+    {
+        Configure(Milestones(5));
+        SeatTwo();
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.ACTIVE_BENEFITS);
+        var slots = roster.mAssignedSlots[CouncilorChamber.PRIMARY];
+        Assert.Equal(new[] { 1, 2 }, slots.Select(s => s.MyCouncilor!.instanceId));
+        Assert.Equal("INCREASE_HARVEST_GOLD=5 INCREASE_PROTECTED_OIL=4", Rows(roster));
+        Assert.False(roster.inventoryEmptyLabel!.GameObject.ActiveSelf);
+
+        var one = slots[0].MyCouncilor!;
+        var two = slots[1].MyCouncilor!;
+        roster.HighlightBenefits(two);
+        Assert.Equal("INCREASE_HARVEST_GOLD=5* INCREASE_PROTECTED_OIL=4*", Rows(roster));
+        roster.HighlightBenefits(one);
+        roster.HighlightBenefits(two);
+        // Gold stays highlighted while councilor 1, which gives it too, is selected.
+        Assert.Equal("INCREASE_HARVEST_GOLD=5* INCREASE_PROTECTED_OIL=4", Rows(roster));
+        Assert.Equal(new[] { one }, roster.mSelectedCouncilors);
+        roster.HighlightBenefits(one);
+        Assert.Empty(roster.mHighlightedBenefits);
+    }
+
+    [Fact]
+    public void SwitchingChambersKeepsTheRowsAndAnEmptyWarChamberOutsideAnAllianceSaysSo()
+    {
+        Configure(Milestones(5));
+        SeatTwo();
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.ACTIVE_BENEFITS);
+        var rows = roster.mBenefitSlots[CouncilorChamber.PRIMARY].ToList();
+        roster.HighlightBenefits(roster.mAssignedSlots[CouncilorChamber.PRIMARY][0].MyCouncilor!);
+
+        roster.SetChamber(CouncilorChamber.WAR);
+        Assert.Empty(roster.mSelectedCouncilors);
+        Assert.All(rows, r => Assert.False(r.GameObject.ActiveSelf));
+        Assert.True(roster.inventoryEmptyLabel!.GameObject.ActiveSelf);
+        Assert.Equal(Main.miscMessagesMgr!.GetWithLoc("council_roster_not_in_alliance"), roster.inventoryEmptyLabel.Text);
+
+        roster.SetChamber(CouncilorChamber.PRIMARY);
+        Assert.Equal(rows, roster.mBenefitSlots[CouncilorChamber.PRIMARY]);
+        Assert.All(rows, r => Assert.True(r.GameObject.ActiveSelf));
+        Assert.False(roster.inventoryEmptyLabel.GameObject.ActiveSelf);
+
+        Windows.HideCouncilRosterWin();
+        Step(4);
+        Assert.Empty(roster.mBenefitSlots);
+    }
 }
