@@ -166,7 +166,9 @@ public sealed partial class CouncilRosterWinController
             slot.GameObject.SetActive(true);
             slot.ShowClaimed(slot.MyCouncilor is { } c && mSelectedCouncilors.Contains(c));
         }
-        assignedGrid?.Reposition();
+        // A grid shown this frame lays itself out once it has started.
+        if (assignedGrid is { initDone: false }) assignedGrid.repositionRequired = true;
+        else assignedGrid?.Reposition();
     }
 
     /// <summary>Selects or unselects a councilor; each benefit it gives is highlighted once per selected councilor giving it.</summary>
