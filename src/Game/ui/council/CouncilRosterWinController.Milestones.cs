@@ -107,6 +107,7 @@ public sealed partial class CouncilRosterWinController
         milestonePipSlot?.SetActive(false);
         milestonePipGrid?.Reposition();
         if (milestoneBarResizer is not null) milestoneBarResizer.Width = TrackWidth(positions);
+        if (milestoneProgBar?.Foreground is { } fill) fill.Width = TrackWidth(positions);
         SetProgress(collected);
         if (unclaimed > 0) collectionsButton?.SetNotif(true, unclaimed);
     }

@@ -207,7 +207,7 @@ public sealed class MilestonePipSlotController : Component
         string state = IconStateFor(reward);
         CouncilViews.Apply(iconView, state);
         if (state != "Gift" || rewardIcon is null || m_spriteName.Length == 0) return;
-        rewardIcon.SetUISpriteNameUsingXmlId(m_spriteName, true);
+        if (!rewardIcon.SetUISpriteNameUsingXmlId(m_spriteName, true)) rewardIcon.SpriteName = m_spriteName;
         FitSpriteToMaxSize(rewardIcon, IconBox, IconBox);
     }
 

@@ -41,7 +41,7 @@ public sealed class MilestoneRewardChaseSlotController : Component
         if (sprite.Length > 0 && rewardSprite is not null)
         {
             rewardSprite.GameObject.SetActive(true);
-            rewardSprite.SetUISpriteNameUsingXmlId(sprite, true);
+            if (!rewardSprite.SetUISpriteNameUsingXmlId(sprite, true)) rewardSprite.SpriteName = sprite;
             MilestonePipSlotController.FitSpriteToMaxSize(rewardSprite, SpriteWidth, SpriteHeight);
         }
         CouncilViews.SetText(itemLabel, currentChase.GetDisplayName());
