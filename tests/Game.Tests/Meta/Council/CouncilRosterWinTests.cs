@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
+using Game.Net;
 using Game.Ui;
 using static Game.Ui.CouncilRosterWinController;
 
@@ -293,5 +294,29 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
         Windows.HideCouncilRosterWin();
         Step(4);
         Assert.Empty(roster.mBenefitSlots);
+    }
+
+    [Fact]
+    public void ClaimAllAsksForTheChambersEntriesAtEveryRarityAndIsIgnoredWhileACouncilRequestIsOut()
+    {
+        Configure(Milestones(5));
+        Collect(0b00011, 0b00001);
+        var roster = Open(CouncilorChamber.WAR, ViewState.COLLECTION);
+        Assert.True(roster.claimAllCrownsButton!.GameObject.ActiveInHierarchy);
+        // The opening's milestone rewards request is answered first; the channel sends one at a time.
+        Transport.AnswerStatus(200);
+        Step(2);
+        int sent = Transport.Requests.Count;
+
+        Council.IsCouncilActionInFlight = true;
+        roster.claimAllCrownsButton.OnClick();
+        Step();
+        Assert.Equal(sent, Transport.Requests.Count);
+
+        Council.IsCouncilActionInFlight = false;
+        roster.claimAllCrownsButton.OnClick();
+        Step(2);
+        var claim = Transport.Requests.Last(r => r.Path(GameBase) == ProtocolCouncilClaimCrowns.URL);
+        Assert.Equal(("chamber", "WAR"), (claim.Fields["claimMode"], claim.Fields["chamber"]));
     }
 }
