@@ -367,6 +367,30 @@ public sealed class AllocationTests
         }
     }
 
+    // The council roster open on its collection over 300 configured councilors (3,000 track
+    // positions), after a warm-up, against the same scene with the window shut.
+    [Fact]
+    public void FramesOfTheOpenRosterAllocateNothing()
+    {
+        ProcessState.Reset();
+        var bench = new CouncilRosterBenchmarks { Councilors = 300 };
+        bench.SetupIdle();
+        try
+        {
+            Allocating(120, bench.OpenRosterIdleFrame);
+            var open = Allocating(Frames, bench.OpenRosterIdleFrame);
+            Game.Ui.WinMgr.GetInstance().HideCouncilRosterWin();
+            Allocating(120, bench.OpenRosterIdleFrame);
+            var shut = Allocating(Frames, bench.OpenRosterIdleFrame);
+            Assert.True(open.Count <= shut.Count, open.Count + " of " + Frames + " frames allocate open, " + shut.Count + " shut: " + Listed(open, "frame"));
+        }
+        finally
+        {
+            bench.Cleanup();
+            ProcessState.Reset();
+        }
+    }
+
     [Fact]
     public void FramesOfAnElevenCardRevealWhileSpinningAllocateNothing()
     {

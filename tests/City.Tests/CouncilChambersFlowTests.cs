@@ -100,8 +100,7 @@ public sealed class CouncilChambersFlowTests : StarterCityTest
         Frames(2);
 
         Assert.True(windows.IsCouncilRosterWinActive());
-        Assert.Contains("Show(WAR, CHOOSE)", windows.councilRosterWin!.Calls);
-        Assert.Contains("ShowCollection()", windows.councilRosterWin.Calls);
+        Assert.Equal((CouncilorChamber.WAR, CouncilRosterWinController.ViewState.COLLECTION), (windows.councilRosterWin!.CurrentChamber, windows.councilRosterWin.GetViewState()));
 
     }
 }

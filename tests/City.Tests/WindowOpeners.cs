@@ -59,6 +59,19 @@ internal static class WindowOpeners
             w.ShowMuseumWinReadOnly(1, new List<Game.Meta.Artifact> { artifact }, new Dictionary<Game.Meta.ArtifactCategory, List<int>>(), "Spied");
             return Property(w, "museumWin");
         }));
+        // The roster's active benefits of the seated sample councilors, and its choice of views.
+        list.Add(("councilRosterWin.benefits", w =>
+        {
+            RosterSample(main);
+            w.ShowCouncilRosterWin(Game.Meta.CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.ACTIVE_BENEFITS);
+            return Property(w, "councilRosterWin");
+        }));
+        list.Add(("councilRosterWin.choose", w =>
+        {
+            RosterSample(main);
+            w.ShowCouncilRosterWin(Game.Meta.CouncilorChamber.WAR, CouncilRosterWinController.ViewState.CHOOSE);
+            return Property(w, "councilRosterWin");
+        }));
         return list.OrderBy(e => e.Item1 == "hudWin" ? 0 : 1).ToList();
     }
 
@@ -144,6 +157,12 @@ internal static class WindowOpeners
             },
             ["councilWin"] = w => w.ShowCouncilWin(Game.Meta.CouncilorChamber.PRIMARY),
             ["councilGachaWin"] = w => w.ShowCouncilGachaWin(null),
+            // The collection with six entries collected, one crowns claimed: the first milestone is reached.
+            ["councilRosterWin"] = w =>
+            {
+                RosterSample(main);
+                w.ShowCollections(Game.Meta.CouncilorChamber.PRIMARY);
+            },
             ["councilCommitteeWin"] = w => w.ShowCouncilCommitteeWin(Game.Meta.CouncilorChamber.PRIMARY),
             ["councilAssignWin"] = w =>
             {
@@ -456,6 +475,17 @@ internal static class WindowOpeners
         }
         council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["0"] = new[] { 901, 902, -1 } });
         return council.GetCouncilorByInstanceId(Incoming)!;
+    }
+
+    // The council sample's cards as collected entries, with councilor 1's COMMON crowns claimed.
+    private static void RosterSample(Main main)
+    {
+        CouncilSample(main);
+        var council = main.pm!.CouncilData;
+        council.Roster.LoadEntryData(new Dictionary<string, int[]> { ["1"] = new[] { 0b00011, 0 }, ["2"] = new[] { 0b00100, 0b1 }, ["3"] = new[] { 0b01000, 0 }, ["4"] = new[] { 0b00010, 0 } });
+        council.RosterEntryRewardClaimFlags.LoadEntryData(new Dictionary<string, int[]> { ["1"] = new[] { 0b00001, 0 } });
+        council.RepopulateBenefits();
+        if (main.pm.GetTotalStat(TagEnum.STAT_HAS_ACTIVE_COUNCIL) < 1) main.pm.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_COUNCIL, 1);
     }
 
     private static void ShowLawReport(Main main, WinMgr windows)

@@ -15,8 +15,13 @@ public sealed class CouncilSwipeTests : IDisposable
     public CouncilSwipeTests()
     {
         m_scene.Main.pm = new PlayerModel(true);
-        Main.gameConfig = new GameConfig { councilConstants = CouncilConstantsConfig.GetByXml(XmlDocuments.First(
-            "<Root><councilConstants><rerolls expirationHours='24'><reroll rarity='RARE'><roll num='0' crownCost='5'/></reroll></rerolls></councilConstants></Root>")) };
+        // Three configured councilors give the collection fifteen cards, more than one page holds.
+        Main.gameConfig = new GameConfig
+        {
+            councilConstants = CouncilConstantsConfig.GetByXml(XmlDocuments.First(
+                "<Root><councilConstants><rerolls expirationHours='24'><reroll rarity='RARE'><roll num='0' crownCost='5'/></reroll></rerolls></councilConstants></Root>")),
+            councilors = CouncilorConfig.GetManyByXml(XmlDocuments.Parse("<Root><councilors><councilor id='1'/><councilor id='2'/><councilor id='3'/></councilors></Root>").Root.FindChild("councilors").FindChildren("councilor")),
+        };
         // More fresh cards than one page holds, so that the assignment and reroll books have a page to turn to.
         for (int i = 1; i <= 12; i++)
             m_scene.Main.pm.CouncilData.AddCouncilorToInventory(new Councilor
@@ -48,7 +53,7 @@ public sealed class CouncilSwipeTests : IDisposable
         if (Windows.IsCouncilInventoryWinActive() && Windows.councilInventoryWin!.PageChangeInProgress) yield return "storage";
         if (Windows.IsCouncilRerollWinActive() && Windows.councilRerollWin!.PageChangeInProgress) yield return "reroll";
         if (Windows.IsCouncilAssignWinActive() && Windows.councilAssignWin!.PageChangeInProgress) yield return "assign";
-        if (Windows.councilRosterWin!.Calls.Contains("Swipe(-120)")) yield return "collection";
+        if (Windows.IsCouncilRosterWinActive() && Windows.councilRosterWin!.PageChangeInProgress) yield return "collection";
     }
 
     [Theory]

@@ -318,13 +318,16 @@ public sealed class StoreSocialWindowTests : IDisposable
     [Fact]
     public void TheCouncilRosterRunsItsOwnHideOnceSwitchedOff()
     {
-        var roster = Win("councilRosterWin");
+        var roster = (CouncilRosterWinController)m_scene.Read("councilRosterWin");
         Windows.Activate(roster);
-        WindowScene.Journal.Clear();
+        roster.SetViewState(CouncilRosterWinController.ViewState.ACTIVE_BENEFITS);
+        Assert.NotEmpty(roster.mBenefitSlots);
 
         Windows.HideCouncilRosterWin();
 
-        Assert.Equal(new[] { "CouncilRosterWin hidden", "CouncilRosterWinController.Hide()" }, WindowScene.Journal);
+        // Its own hide drops the active-benefits rows once it is off.
+        Assert.False(roster.GameObject.ActiveSelf);
+        Assert.Empty(roster.mBenefitSlots);
     }
 
     public static TheoryData<Func<HudWinController, Host.Scene.GameObject?>, string> HudButtons => new()

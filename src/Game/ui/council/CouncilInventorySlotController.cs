@@ -309,7 +309,7 @@ public sealed partial class CouncilInventorySlotController : Component, IUIEvent
             SetClaimable(false);
             return;
         }
-        council.ClaimCouncilCollectionCrowns(new CrownClaimParams(CrownClaimParams.Mode.SINGLE, card.councilorId, card.chamber, card.rarity), gained =>
+        council.ClaimCouncilCollectionCrowns(new CrownClaimParams(card.councilorId, card.chamber, card.rarity), gained =>
         {
             if (gained > 0 && claimCrownsAnim is not null)
             {

@@ -1,13 +1,24 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Logging;
 using Game.Meta;
-using Game.Net;
+using Game.World.Entity;
+using Game.World.Input;
+using Game.World.Tags;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>The council roster. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class CouncilRosterWinController : StandInWindowController
+/// <summary>
+/// The council roster: a choice of three views (the collection, committees, active benefits) over
+/// two chamber tabs. The collection is a paged book of every configured councilor at every rarity,
+/// marking the entries ever collected and their unclaimed crowns, above the milestone track whose
+/// rewards unlock with the number of entries collected in both chambers.
+/// </summary>
+public sealed partial class CouncilRosterWinController : CouncilBookController, WinMgr.IWindowInit
 {
-    protected override bool RecordsHide => true;
-
     /// <summary>The roster's views.</summary>
     public enum ViewState
     {
@@ -17,33 +28,387 @@ public sealed class CouncilRosterWinController : StandInWindowController
         ACTIVE_BENEFITS = 3,
     }
 
-    private ViewState m_viewState = ViewState.CHOOSE;
+    public UIButton? backButton;
+    public UIButton? recruitButton;
+    public UIButton? encyclopediaButton;
+    public ZEFPrefabView? prefabView;
+    public CouncilRosterButtonController? collectionsButton;
+    public CouncilRosterButtonController? teamsButton;
+    public CouncilRosterButtonController? activeBenefitsButton;
+    public GameObject? pageSwipeBoundary;
+    public UILabel? storageAmount;
+    public UILabel? storageLimit;
+    public TooltipController? storageTooltip;
+    public UIButton? storageAddButton;
+    public UIButton? claimAllCrownsButton;
+    public GetResourcesWinController? claimCrownsAnim;
+    public GameObject? chamberTabTemplate;
+    public UIGrid? chamberTabGrid;
+
+    public ViewState mViewState = ViewState.CHOOSE;
+    public EntityController? mCouncilChamber;
+    public readonly CouncilChamberTabController?[] mChamberTabs = new CouncilChamberTabController?[2];
+    public readonly List<Councilor> mAllCollectionCouncilors = new();
+    public readonly List<Councilor> mCollectionCouncilorsSet = new();
+
+    private ViewState m_reopenView;
+
+    /// <summary>The number of possible entries: every configured councilor at five rarities in two chambers.</summary>
+    public int EntryCount => 2 * mAllCollectionCouncilors.Count;
+
+    public CouncilorChamber CurrentChamber => m_currentChamber;
+
+    public void Init()
+    {
+        mCouncilChamber = Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
+        InitActiveBenefitsState();
+        m_currentChamber = CouncilorChamber.ALL;
+        InitBook();
+        m_sort = CouncilComparer.SortBy.COLLECTED;
+        mAllCollectionCouncilors.Clear();
+        mCollectionCouncilorsSet.Clear();
+        foreach (var config in Main.gameConfig?.councilors ?? Enumerable.Empty<CouncilorConfig>())
+        {
+            mCollectionCouncilorsSet.Add(new Councilor { councilorId = config.id });
+            for (int r = 0; r < (int)CouncilorRarity.MAX_VALUE; r++) mAllCollectionCouncilors.Add(new Councilor { councilorId = config.id, rarity = (CouncilorRarity)r });
+        }
+        m_councilorList = new List<Councilor>(mAllCollectionCouncilors);
+        foreach (var tab in m_tabList)
+        {
+            if (tab is null) continue;
+            CouncilViews.Apply(tab.prefabView, "Roster");
+            tab.GameObject.SetActive(true);
+        }
+        tabPrefab?.SetActive(false);
+        foreach (var grid in m_slotControllers)
+        {
+            foreach (var slot in grid)
+            {
+                var card = slot;
+                card.Init(() => OnCardClicked(card));
+            }
+        }
+        InitBenefitsTable();
+        storageTooltip?.SetupTooltip(CouncilViews.Text("council_collection_progress_details"));
+        MakeChamberTabs();
+        collectionsButton?.Init(this, ViewState.COLLECTION);
+        teamsButton?.Init(this, ViewState.TEAMS);
+        activeBenefitsButton?.Init(this, ViewState.ACTIVE_BENEFITS);
+        LocaliseActiveBenefitsTexts();
+        BuildMilestoneTrack();
+        BindButtons();
+    }
+
+    private void MakeChamberTabs()
+    {
+        if (chamberTabTemplate is null) return;
+        foreach (var chamber in new[] { CouncilorChamber.PRIMARY, CouncilorChamber.WAR })
+        {
+            if (UITemplateLoader.Instantiate(chamberTabTemplate, chamberTabGrid?.Transform ?? chamberTabTemplate.Transform.Parent!) is not { } made) continue;
+            var tab = made.GetComponent<CouncilChamberTabController>();
+            tab?.Init(chamber, SetChamber);
+            mChamberTabs[(int)chamber] = tab;
+        }
+        chamberTabTemplate.SetActive(false);
+        chamberTabGrid?.Reposition();
+    }
+
+    private void BindButtons()
+    {
+        var windows = WinMgr.GetInstance();
+        Bind(backButton, "council_roster_back_click", OnBack);
+        Bind(encyclopediaButton, "council_roster_encyclopedia_click", () => windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, EncyclopediaEntry(mViewState)));
+        Bind(recruitButton, "council_roster_recruit_click", () =>
+        {
+            m_reopenView = mViewState;
+            var chamber = m_currentChamber;
+            windows.HideCouncilRosterWin();
+            windows.ShowCouncilGachaWin(() =>
+            {
+                Report.AddEventHistory("council_roster_reopen");
+                windows.ShowCouncilRosterWin(chamber, m_reopenView);
+            });
+        });
+        Bind(storageAddButton, "council_roster_add_inventory_click", () =>
+        {
+            if (mCouncilChamber is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading()) windows.ShowUpgradeWin(b);
+        });
+        Bind(sortButton, "council_sort_mode_click", () => sortMenu?.Show(CouncilSortMenuWinController.View.COLLECTION));
+        if (claimAllCrownsButton is not null) claimAllCrownsButton.Clicked = ClaimAll;
+    }
+
+    private static void Bind(UIButton? button, string breadcrumb, Action action)
+    {
+        if (button is null) return;
+        button.Clicked = () =>
+        {
+            Report.AddEventHistory(breadcrumb);
+            action();
+        };
+    }
+
+    /// <summary>The encyclopedia entry of a view.</summary>
+    public static string EncyclopediaEntry(ViewState view) => view switch
+    {
+        ViewState.COLLECTION => "council_entry_roster_collection",
+        ViewState.ACTIVE_BENEFITS => "council_entry_roster_active_benefits",
+        _ => "council_entry_roster",
+    };
+
+    private void OnBack()
+    {
+        var windows = WinMgr.GetInstance();
+        if (mViewState != ViewState.CHOOSE)
+        {
+            if (mViewState == ViewState.COLLECTION) CancelPageSwipe();
+            claimCrownsAnim?.GameObject.SetActive(false);
+            SetViewState(ViewState.CHOOSE);
+            return;
+        }
+        windows.HideCouncilRosterWin();
+        windows.ShowCouncilWin(m_currentChamber);
+    }
 
     public void Show(CouncilorChamber chamber, ViewState viewState)
     {
-        m_viewState = viewState;
-        Record(nameof(Show), chamber, viewState);
+        mCouncilChamber ??= Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
+        SetChamber(chamber);
+        SetupPages();
+        SetViewState(viewState);
     }
 
-    /// <summary>The view shown last.</summary>
-    public ViewState GetViewState() => m_viewState;
+    public void ShowCollection() => SetViewState(ViewState.COLLECTION);
 
-    /// <summary>Turns the collection book's page for a horizontal swipe.</summary>
-    public void Swipe(float horizontalSwipeDistance) => Record(nameof(Swipe), horizontalSwipeDistance);
+    public ViewState GetViewState() => mViewState;
 
-    /// <summary>Switches to the collection milestones.</summary>
-    public void ShowCollection()
+    public void SetViewState(ViewState view)
     {
-        m_viewState = ViewState.COLLECTION;
-        Record(nameof(ShowCollection));
+        mViewState = view;
+        inventoryEmptyLabel?.GameObject.SetActive(false);
+        inventoryGetMoreLabel?.GameObject.SetActive(false);
+        var chamber = m_currentChamber;
+        SetChamberFor(chamber, true);
+        ShowCurrentPageGrid(view == ViewState.COLLECTION);
+        switch (view)
+        {
+            case ViewState.CHOOSE:
+                CouncilViews.Apply(prefabView, "Choose");
+                ApplyClaimAll(false);
+                int claimable = CountClaimableMilestones();
+                collectionsButton?.SetNotif(claimable > 0, claimable);
+                break;
+            case ViewState.COLLECTION:
+                CouncilViews.Apply(prefabView, "Roster");
+                m_sort = CouncilComparer.SortBy.COLLECTED;
+                SortSelectedCallback(m_sort);
+                sortMenu?.ApplySortUI(m_sort);
+                UpdateRarityTabs();
+                CouncilViews.SetText(storageLimit, "/" + NumericFormatter.ToDelimitedString(EntryCount));
+                CouncilViews.SetText(storageAmount, NumericFormatter.ToDelimitedString(NumberCollected()));
+                UpdateMilestoneProgBar(true);
+                ShowClaimAll(HasUnclaimedEntries());
+                break;
+            case ViewState.TEAMS:
+                var windows = WinMgr.GetInstance();
+                windows.ShowCouncilCommitteeWin(chamber == CouncilorChamber.ALL ? CouncilorChamber.PRIMARY : chamber);
+                windows.HideCouncilRosterWin();
+                windows.HideCouncilWin();
+                break;
+            case ViewState.ACTIVE_BENEFITS:
+                CouncilViews.Apply(prefabView, "Benefits");
+                ShowActiveBenefits();
+                break;
+        }
     }
 
-    /// <summary>Redraws the rewards of the collection milestones once they are loaded.</summary>
-    public void RefreshMilestoneRewardDisplay() => Record(nameof(RefreshMilestoneRewardDisplay));
+    public override void SetChamber(CouncilorChamber chamber) => SetChamberFor(chamber, false);
 
-    /// <summary>Redraws the milestone progress bar.</summary>
-    public void UpdateMilestoneProgBar(bool animate) => Record(nameof(UpdateMilestoneProgBar), animate);
+    // A new chamber restyles the tabs and the window; then the view shows it. From a view switch
+    // (reapply) an unchanged chamber only redraws the view's parts.
+    private void SetChamberFor(CouncilorChamber chamber, bool reapply)
+    {
+        bool changed = chamber != m_currentChamber;
+        var previous = m_currentChamber;
+        if (changed)
+        {
+            m_currentChamber = chamber;
+            foreach (var tab in mChamberTabs)
+            {
+                if (tab is not null) CouncilViews.Apply(tab.prefabView, tab.m_chamberAssigned == chamber ? "Selected" : "NotSelected");
+            }
+            CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
+        }
+        switch (mViewState)
+        {
+            case ViewState.CHOOSE:
+                collectionsButton?.UpdateUI(m_currentChamber);
+                teamsButton?.UpdateUI(m_currentChamber);
+                activeBenefitsButton?.UpdateUI(m_currentChamber);
+                break;
+            case ViewState.COLLECTION:
+                foreach (var councilor in m_councilorList) councilor.chamber = m_currentChamber;
+                UpdateRarityTabs();
+                SortSelectedCallback(m_sort);
+                ShowClaimAll(HasUnclaimedEntries());
+                break;
+            case ViewState.ACTIVE_BENEFITS:
+                if (changed && !reapply) SwitchActiveBenefitsChamber(previous);
+                break;
+        }
+    }
 
-    /// <summary>Shows or hides the claim-all control of the entry crowns.</summary>
-    public void ShowClaimAll(bool show) => Record(nameof(ShowClaimAll), show);
+    public override void SetRarity(CouncilorRarity rarity)
+    {
+        if (rarity == CouncilorRarity.MAX_VALUE || rarity == m_currentRarity) m_councilorList = new List<Councilor>(mAllCollectionCouncilors);
+        else
+        {
+            m_councilorList = new List<Councilor>(mCollectionCouncilorsSet);
+            foreach (var councilor in m_councilorList) councilor.rarity = rarity;
+        }
+        foreach (var councilor in m_councilorList) councilor.chamber = m_currentChamber;
+        base.SetRarity(rarity);
+        SortSelectedCallback(m_sort);
+    }
+
+    /// <summary>A tab shows how many of the configured councilors the chamber has collected at its rarity.</summary>
+    public override void UpdateRarityTab(CouncilorRarity rarity)
+    {
+        if (m_tabList[(int)rarity] is not { } tab) return;
+        int configs = mCollectionCouncilorsSet.Count;
+        int count = m_councilData?.GetNumberRostered(m_currentChamber, rarity) ?? 0;
+        CouncilViews.SetText(tab.fusionGoalLabel, "/" + NumericFormatter.ToDelimitedString(configs));
+        CouncilViews.SetText(tab.fusionCountLabel, NumericFormatter.ToDelimitedString(count));
+        if (tab.fusionProgress is not null) tab.fusionProgress.Value = configs > 0 ? (float)count / configs : 0f;
+    }
+
+    /// <summary>The roster keeps its own list of display councilors.</summary>
+    public override void UpdateCouncilorList()
+    {
+    }
+
+    public override void UpdatePages(bool includeCurrentPage)
+    {
+        int n = m_councilorList.Count;
+        int perPage = Math.Max(1, CardsPerPage);
+        mMaxPage = (n + perPage - 1) / perPage;
+        if (mCurrentPage >= mMaxPage) ResetView();
+        mNumItems = n;
+        int first = Math.Max(0, perPage * (mCurrentPage - 1));
+        int grids = m_slotControllers.Length;
+        var seen = m_councilData?.LastKnownCouncilData;
+        for (int j = 0; j < grids; j++)
+        {
+            int grid = mCurrentPage > 0 ? (mCurrentGrid - 1 + j + grids) % grids : (mCurrentGrid + j) % grids;
+            int start = mCurrentPage > 0 ? first + perPage * j : perPage * j;
+            if (!includeCurrentPage && grid == mCurrentGrid) continue;
+            FillRosterGrid(m_slotControllers[grid], start, seen);
+        }
+        ShowCurrentPageGrid(mViewState == ViewState.COLLECTION);
+        if (mCurrentGrid >= grids) return;
+        foreach (var slot in m_slotControllers[mCurrentGrid])
+        {
+            slot.SetJustAdded(slot.MyCouncilor is { } c && slot.GameObject.ActiveSelf && seen?.NeedsToBeSeenAcquired(c) == true);
+        }
+    }
+
+    private void FillRosterGrid(List<CouncilInventorySlotController> slots, int first, LastKnownCouncilData? seen)
+    {
+        for (int s = 0; s < slots.Count; s++)
+        {
+            var slot = slots[s];
+            int index = first + s;
+            if (index >= m_councilorList.Count)
+            {
+                slot.SetEmpty();
+                continue;
+            }
+            var councilor = m_councilorList[index];
+            councilor.chamber = m_currentChamber;
+            slot.InitSingle(councilor, false, true);
+            bool rostered = m_councilData?.IsCouncilorRostered(councilor.councilorId, councilor.chamber, councilor.rarity) == true;
+            slot.SetLocked(!rostered);
+            slot.SetClaimable(rostered && m_councilData?.IsCouncilorClaimed(councilor.councilorId, councilor.chamber, councilor.rarity) == false);
+            slot.SetNew(seen?.NeedsToBeSeenNew(councilor) == true);
+            slot.SetJustAdded(false);
+        }
+    }
+
+    private void ShowCurrentPageGrid(bool collection)
+    {
+        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(collection && i == mCurrentGrid);
+    }
+
+    /// <summary>A swipe whose touches start below the boundary marker is not a page turn.</summary>
+    public void Swipe(Gesture gesture)
+    {
+        bool touched = false;
+        foreach (var _ in gesture.Inputs)
+        {
+            touched = true;
+            break;
+        }
+        if (touched && IsBelowSwipeBoundary(gesture.OriginalPosition.Y)) return;
+        Swipe(gesture.Position.X - gesture.OriginalPosition.X);
+    }
+
+    private bool IsBelowSwipeBoundary(float screenY)
+    {
+        if (pageSwipeBoundary is null) return false;
+        var cameras = new List<Camera>();
+        Camera.GetAllCameras(cameras);
+        int layerBit = 1 << pageSwipeBoundary.Layer;
+        foreach (var camera in cameras)
+        {
+            if ((camera.CullingMask & layerBit) == 0) continue;
+            return screenY < camera.WorldToScreenPoint(pageSwipeBoundary.Transform.Position).Y;
+        }
+        return false;
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        ClearActiveBenefits();
+        storageTooltip?.HideTooltip();
+        sortMenu?.Hide();
+        mCouncilChamber?.UpdateGuitarPicks();
+    }
+
+    private int NumberCollected() => m_councilData?.GetNumberRostered(CouncilorChamber.ALL, CouncilorRarity.MAX_VALUE) ?? 0;
+
+    private bool HasUnclaimedEntries() => m_councilData?.GetAllUnclaimedRosterEntries(m_currentChamber).Count > 0;
+
+    public void ShowClaimAll(bool show) => ApplyClaimAll(show);
+
+    private void ApplyClaimAll(bool show)
+    {
+        CouncilViews.Apply(prefabView, show ? "Claimable" : "NotClaimable");
+        if (show) claimCrownsAnim?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Claims the crowns of every unclaimed entry of the chamber; ignored while a council request is out.</summary>
+    public void ClaimAll()
+    {
+        if (m_councilData is not { } council || council.IsCouncilActionInFlight) return;
+        council.ClaimCouncilCollectionCrowns(new CrownClaimParams(m_currentChamber, CouncilorRarity.MAX_VALUE), gained =>
+        {
+            if (gained > 0 && claimCrownsAnim is not null)
+            {
+                claimCrownsAnim.SetQuantity(gained);
+                claimCrownsAnim.GameObject.SetActive(true);
+            }
+            UpdatePages(true);
+        });
+    }
+
+    private void OnCardClicked(CouncilInventorySlotController slot)
+    {
+        if (slot.MyCouncilor is not { } councilor || anim?.IsPlaying == true) return;
+        WinMgr.GetInstance().ShowCouncilDetailsWin(councilor, true, () => UpdatePages(true));
+        if (m_councilData is not null) slot.RemoveNewCouncilorState(m_councilData);
+    }
+
+    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);
+
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 }

@@ -151,6 +151,6 @@ public sealed partial class WinMgr
         if (IsCouncilInventoryWinActive() && !IsCouncilRerollWinActive()) m_councilInventoryWin!.Swipe(distance);
         if (IsCouncilAssignWinActive()) m_councilAssignWin!.Swipe(distance);
         if (IsCouncilRerollWinActive()) m_councilRerollWin!.Swipe(distance);
-        if (IsCouncilRosterWinActive() && m_councilRosterWin!.GetViewState() == CouncilRosterWinController.ViewState.COLLECTION) m_councilRosterWin.Swipe(distance);
+        if (IsCouncilRosterWinActive() && m_councilRosterWin!.GetViewState() == CouncilRosterWinController.ViewState.COLLECTION) m_councilRosterWin.Swipe(gesture);
     }
 }

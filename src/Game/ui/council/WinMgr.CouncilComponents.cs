@@ -43,5 +43,9 @@ public sealed partial class WinMgr
         // The reveal's rarity effects and its spinning loop.
         registry.Register<Game.Content.InstantiatePrefab>();
         registry.Register<Game.World.Audio.OnEnableAudioHandler>();
+        registry.Register<CouncilRosterWinController>();
+        registry.Register<CouncilRosterButtonController>();
+        registry.Register<MilestonePipSlotController>();
+        registry.Register<MilestoneRewardChaseSlotController>();
     }
 }

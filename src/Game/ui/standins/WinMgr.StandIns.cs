@@ -15,7 +15,6 @@ public sealed partial class WinMgr
         registry.Register<NationSelectWinController>();
         registry.Register<ExpeditionWinController>();
         registry.Register<ExpeditionClaimWinController>();
-        registry.Register<CouncilRosterWinController>();
         RegisterAllianceLawWindows(registry);
         registry.Register<MuseumWinController>();
         registry.Register<ArtifactWinController>();

@@ -113,8 +113,7 @@ public sealed class CouncilChambersHelperTests : CouncilNetTest
         Assert.Equal(GuitarPick_Icon.Council_Collection, bubble!.icon);
         UIEventListener.Get(bubble.GameObject).Clicked!();
         Assert.True(Windows.IsCouncilRosterWinActive());
-        Assert.Contains($"Show({chamber}, CHOOSE)", Windows.councilRosterWin!.Calls);
-        Assert.Contains("ShowCollection()", Windows.councilRosterWin.Calls);
+        Assert.Equal((chamber, CouncilRosterWinController.ViewState.COLLECTION), (Windows.councilRosterWin!.CurrentChamber, Windows.councilRosterWin.GetViewState()));
     }
 
     [Fact]

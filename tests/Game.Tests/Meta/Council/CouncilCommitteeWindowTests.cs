@@ -314,13 +314,16 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
         win.backButton!.OnClick();
         Step();
         Assert.False(Windows.IsCouncilCommitteeWinActive());
-        Assert.Equal("Show(WAR, CHOOSE)", Assert.Single(Windows.councilRosterWin!.Calls));
+        Assert.True(Windows.IsCouncilRosterWinActive());
+        Assert.Equal((CouncilorChamber.WAR, CouncilRosterWinController.ViewState.CHOOSE), (Windows.councilRosterWin!.CurrentChamber, Windows.councilRosterWin.GetViewState()));
 
         Windows.HideCouncilRosterWin();
+        Step();
         Open(CouncilorChamber.PRIMARY);
         Windows.CloseUIs(true);
         Step();
         Assert.False(Windows.IsCouncilCommitteeWinActive());
-        Assert.Single(Windows.councilRosterWin!.Calls, c => c.StartsWith("Show(", StringComparison.Ordinal));
+        Assert.False(Windows.IsCouncilRosterWinActive());
+        Assert.Equal(CouncilorChamber.WAR, Windows.councilRosterWin.CurrentChamber);
     }
 }

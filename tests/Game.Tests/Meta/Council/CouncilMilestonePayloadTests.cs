@@ -25,7 +25,12 @@ public sealed class CouncilMilestonePayloadTests : NetTestBase
         m_constants = CouncilConstantsConfig.GetByXml(TestSupport.XmlDocuments.First("<Root><councilConstants><collectionMilestones>"
             + "<milestone id='1' collected='5'><reward key='GEMS' amount='25'/></milestone><milestone id='2' collected='15'><reward key='GOLD' amount='500' level='1'/></milestone>"
             + "</collectionMilestones></councilConstants></Root>"));
-        Game.Core.Main.gameConfig = new GameConfig { councilConstants = m_constants };
+        // One configured councilor: a track of ten positions, the first milestone on the fifth.
+        Game.Core.Main.gameConfig = new GameConfig
+        {
+            councilConstants = m_constants,
+            councilors = CouncilorConfig.GetManyByXml(TestSupport.XmlDocuments.Parse("<Root><councilors><councilor id='1'/></councilors></Root>").Root.FindChild("councilors").FindChildren("councilor")),
+        };
         Main.pm = m_player;
     }
 
@@ -41,19 +46,23 @@ public sealed class CouncilMilestonePayloadTests : NetTestBase
     [Fact]
     public void TwoRosterOpeningsDuringTheLoadSendOneRequestAndTheRosterRedrawsWhenItEnds()
     {
-        Windows.ShowCouncilRosterWin(CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.TEAMS);
+        Windows.ShowCouncilRosterWin(CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.CHOOSE);
         Windows.ShowCouncilRosterWin(CouncilorChamber.WAR, CouncilRosterWinController.ViewState.COLLECTION);
         Step();
         Assert.Equal(InitStatus.INITIALIZING, m_constants.CollectionMilestonePayloadsStatus);
         Assert.Single(MilestoneRequests);
+        var roster = Windows.councilRosterWin!;
+        Assert.Equal("x25", roster.milestoneChaseSlot!.amountLabel!.Text);
 
-        Reply(200, """{"claimedMilestones":[1]}""");
+        Reply(200, """{"milestones":{"1":{"amount":40}},"claimedMilestones":[1]}""");
 
         Assert.Equal(InitStatus.INITIALIZED, m_constants.CollectionMilestonePayloadsStatus);
-        Assert.Equal(new[] { "Show(PRIMARY, TEAMS)", "Show(WAR, COLLECTION)", "RefreshMilestoneRewardDisplay()" }, Windows.councilRosterWin!.Calls);
-        Windows.ShowCollections(CouncilorChamber.ALL);
+        // The open roster redrew its reward slot with the server's amount.
+        Assert.Equal("x40", roster.milestoneChaseSlot.amountLabel.Text);
+        Assert.Equal((CouncilorChamber.WAR, CouncilRosterWinController.ViewState.COLLECTION), (roster.CurrentChamber, roster.GetViewState()));
+        Windows.ShowCollections(CouncilorChamber.PRIMARY);
         Step();
-        Assert.Equal(new[] { "Show(ALL, CHOOSE)", "ShowCollection()" }, Windows.councilRosterWin.Calls.Skip(3));
+        Assert.Equal((CouncilorChamber.PRIMARY, CouncilRosterWinController.ViewState.COLLECTION), (roster.CurrentChamber, roster.GetViewState()));
         Assert.Single(MilestoneRequests);
     }
 

@@ -1,0 +1,258 @@
+using System.Globalization;
+using Game.Core;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Meta;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Ui;
+
+// The active-benefits view: the councilors seated in the chamber beside every benefit the chamber
+// gives with its total. Tapping seated councilors selects them; the benefits they give are
+// highlighted and move to the top. A chamber's rows and slots are made the first time it is shown
+// and live, hidden while the other chamber shows, until the roster hides.
+public sealed partial class CouncilRosterWinController
+{
+    public UIDynamicGrid? assignedGrid;
+    public GameObject? assignedSlotTemplate;
+    public UIScrollView? benefitsScrollView;
+    public UITable? benefitsTable;
+    public GameObject? benefitRowTemplate;
+
+    public Dictionary<CouncilorChamber, List<CouncilInventorySlotController>> mAssignedSlots = new();
+    public Dictionary<CouncilorChamber, List<CouncilModifierSlotController>> mBenefitSlots = new();
+    public readonly List<Councilor> mSelectedCouncilors = new();
+    public readonly List<CouncilBenefitType> mHighlightedBenefits = new();
+
+    private string m_emptyText = string.Empty;
+    private string m_emptyAppointText = string.Empty;
+    private string m_notInAllianceText = string.Empty;
+    private string m_joinAllianceText = string.Empty;
+
+    private void InitActiveBenefitsState()
+    {
+        mAssignedSlots = new Dictionary<CouncilorChamber, List<CouncilInventorySlotController>>();
+        mBenefitSlots = new Dictionary<CouncilorChamber, List<CouncilModifierSlotController>>();
+        mSelectedCouncilors.Clear();
+        mHighlightedBenefits.Clear();
+    }
+
+    private void LocaliseActiveBenefitsTexts()
+    {
+        m_emptyText = CouncilViews.Text("council_roster_empty");
+        m_emptyAppointText = CouncilViews.Text("council_roster_empty_appoint");
+        m_notInAllianceText = CouncilViews.Text("council_roster_not_in_alliance");
+        m_joinAllianceText = CouncilViews.Text("council_roster_join_alliance");
+    }
+
+    private void InitBenefitsTable()
+    {
+        if (benefitsTable is null) return;
+        benefitsTable.Sorting = UILayoutSorting.Custom;
+        benefitsTable.CustomSort = (a, b) => SortBenefits(a.GameObject.GetComponent<CouncilModifierSlotController>(), b.GameObject.GetComponent<CouncilModifierSlotController>());
+        benefitRowTemplate?.SetActive(false);
+        assignedSlotTemplate?.SetActive(false);
+    }
+
+    /// <summary>Entered from the view switch: no selection, the chamber's rows and slots, and its empty labels.</summary>
+    public void ShowActiveBenefits()
+    {
+        mSelectedCouncilors.Clear();
+        mHighlightedBenefits.Clear();
+        PopulateBenefits(m_currentChamber);
+        PopulateCouncilors(m_currentChamber);
+        CheckAssignedCouncilorCount(m_currentChamber);
+    }
+
+    private void SwitchActiveBenefitsChamber(CouncilorChamber previous)
+    {
+        CheckAssignedCouncilorCount(m_currentChamber);
+        if (previous != CouncilorChamber.ALL)
+        {
+            ClearCouncilors(previous, false);
+            ClearBenefits(previous, false);
+        }
+        mSelectedCouncilors.Clear();
+        mHighlightedBenefits.Clear();
+        PopulateBenefits(m_currentChamber);
+        PopulateCouncilors(m_currentChamber);
+    }
+
+    /// <summary>
+    /// The amount a benefit row shows: the chamber's total, or for the two capped discounts at their
+    /// cap what is left under it after the other sources. Other sources beyond the cap would make
+    /// that negative; it shows 0.
+    /// </summary>
+    public static int ShownAmount(CouncilBenefitType type, int total, bool overCap, float valueBeforeCouncil)
+    {
+        if (!overCap || type is not (CouncilBenefitType.INCREASE_LOOTED_RESOURCE_REFUND or CouncilBenefitType.DECREASE_LIBRARY_OIL_COST)) return total;
+        int left = (int)GlobalVars.MAX_COST_DISCOUNT - (int)valueBeforeCouncil;
+        if (left < 0)
+        {
+            Report.Log(string.Format(CultureInfo.InvariantCulture, "[COUNCIL] {0}: the other sources ({1}) exceed the cap; the row shows 0", type, valueBeforeCouncil));
+            return 0;
+        }
+        return left;
+    }
+
+    /// <summary>(Re)builds a chamber's benefit rows and seated-councilor slots, hidden.</summary>
+    public void InitActive(CouncilorChamber chamber)
+    {
+        if (!mBenefitSlots.TryGetValue(chamber, out var rows)) mBenefitSlots[chamber] = rows = new List<CouncilModifierSlotController>();
+        else rows.Clear();
+        var council = m_councilData;
+        if (council is not null && benefitsTable is not null)
+        {
+            foreach (var type in council.GetActiveBenefits(chamber))
+            {
+                int total = chamber == CouncilorChamber.WAR ? council.GetWarCouncilBonus(type) : council.GetPrimaryCouncilBonus(type);
+                float valueBefore = 0;
+                bool overCap = type is CouncilBenefitType.INCREASE_LOOTED_RESOURCE_REFUND or CouncilBenefitType.DECREASE_LIBRARY_OIL_COST
+                    && CouncilUtil.IsDiscountOverCap(type, chamber, out valueBefore, 0);
+                var row = MakeFromTemplate<CouncilModifierSlotController>(benefitRowTemplate, benefitsTable.Transform);
+                if (row is null) continue;
+                row.GameObject.SetActive(false);
+                row.Init_2(type, ShownAmount(type, total, overCap, valueBefore));
+                rows.Add(row);
+            }
+            benefitsTable.Reposition();
+        }
+        if (!mAssignedSlots.TryGetValue(chamber, out var slots)) mAssignedSlots[chamber] = slots = new List<CouncilInventorySlotController>();
+        else slots.Clear();
+        if (council is null || assignedGrid is null) return;
+        var seated = council.GetAssignedCouncilorIds(chamber);
+        foreach (var councilor in council.GetCouncilorsFromChamber(chamber))
+        {
+            if (slots.Count >= seated.Count) break;
+            if (!seated.Contains(councilor.instanceId)) continue;
+            var slot = MakeFromTemplate<CouncilInventorySlotController>(assignedSlotTemplate, assignedGrid.Transform);
+            if (slot is null) continue;
+            slot.GameObject.SetActive(false);
+            slot.InitSingle(councilor, false, true);
+            var tapped = councilor;
+            slot.Init(() => HighlightBenefits(tapped));
+            slots.Add(slot);
+        }
+    }
+
+    /// <summary>Shows a chamber's rows, highlighted ones first, with the list back at its top.</summary>
+    public void PopulateBenefits(CouncilorChamber chamber)
+    {
+        if (!mBenefitSlots.TryGetValue(chamber, out var rows))
+        {
+            InitActive(chamber);
+            rows = mBenefitSlots[chamber];
+        }
+        foreach (var row in rows)
+        {
+            row.GameObject.SetActive(true);
+            row.ShowSelected(mHighlightedBenefits.Contains(row.MyBenefitType));
+        }
+        benefitsTable?.Reposition();
+        benefitsScrollView?.ResetPosition();
+    }
+
+    /// <summary>Shows a chamber's seated councilors, the selected ones marked.</summary>
+    public void PopulateCouncilors(CouncilorChamber chamber)
+    {
+        if (!mAssignedSlots.TryGetValue(chamber, out var slots))
+        {
+            InitActive(chamber);
+            slots = mAssignedSlots[chamber];
+        }
+        foreach (var slot in slots)
+        {
+            slot.GameObject.SetActive(true);
+            slot.ShowClaimed(slot.MyCouncilor is { } c && mSelectedCouncilors.Contains(c));
+        }
+        // A grid shown this frame lays itself out once it has started.
+        if (assignedGrid is { initDone: false }) assignedGrid.repositionRequired = true;
+        else assignedGrid?.Reposition();
+    }
+
+    /// <summary>Selects or unselects a councilor; each benefit it gives is highlighted once per selected councilor giving it.</summary>
+    public void HighlightBenefits(Councilor councilor)
+    {
+        var types = CouncilorConfig.GetConfigById(councilor.councilorId)?.GetBenefits(councilor.chamber, councilor.rarity).Keys ?? Enumerable.Empty<CouncilBenefitType>();
+        if (mSelectedCouncilors.Remove(councilor))
+        {
+            foreach (var type in types) mHighlightedBenefits.Remove(type);
+        }
+        else
+        {
+            mSelectedCouncilors.Add(councilor);
+            mHighlightedBenefits.AddRange(types);
+        }
+        PopulateBenefits(m_currentChamber);
+        PopulateCouncilors(m_currentChamber);
+    }
+
+    /// <summary>The benefit table's order: highlighted first, then the larger amount, then the description.</summary>
+    public int SortBenefits(CouncilModifierSlotController? a, CouncilModifierSlotController? b)
+    {
+        if (a is null || b is null) return a is null ? (b is null ? 0 : 1) : -1;
+        return CompareRows(mHighlightedBenefits.Contains(a.MyBenefitType), a.AbsoluteStatAmount, CouncilBenefitConfig.GetDescriptionFromType(a.MyBenefitType),
+            mHighlightedBenefits.Contains(b.MyBenefitType), b.AbsoluteStatAmount, CouncilBenefitConfig.GetDescriptionFromType(b.MyBenefitType));
+    }
+
+    public static int CompareRows(bool highlightedA, int amountA, string descriptionA, bool highlightedB, int amountB, string descriptionB)
+    {
+        if (highlightedA != highlightedB) return highlightedA ? -1 : 1;
+        if (amountA != amountB) return amountB.CompareTo(amountA);
+        return string.Compare(descriptionA, descriptionB, CultureInfo.CurrentCulture, CompareOptions.None);
+    }
+
+    /// <summary>The keys of the two empty-chamber texts: the not-in-alliance pair outside PRIMARY without an alliance.</summary>
+    public static (string Empty, string GetMore) EmptyTextKeys(CouncilorChamber chamber, bool inAlliance) =>
+        chamber != CouncilorChamber.PRIMARY && !inAlliance
+            ? ("council_roster_not_in_alliance", "council_roster_join_alliance")
+            : ("council_roster_empty", "council_roster_empty_appoint");
+
+    /// <summary>With no seated councilor the two labels explain why; otherwise they are hidden.</summary>
+    public void CheckAssignedCouncilorCount(CouncilorChamber chamber)
+    {
+        bool empty = (m_councilData?.GetCurNumActiveCouncilors(chamber) ?? 0) == 0;
+        if (empty)
+        {
+            bool outside = chamber != CouncilorChamber.PRIMARY && Main.GetInstance()?.pm?.IsInAlliance() != true;
+            CouncilViews.SetText(inventoryEmptyLabel, outside ? m_notInAllianceText : m_emptyText);
+            CouncilViews.SetText(inventoryGetMoreLabel, outside ? m_joinAllianceText : m_emptyAppointText);
+        }
+        inventoryEmptyLabel?.GameObject.SetActive(empty);
+        inventoryGetMoreLabel?.GameObject.SetActive(empty);
+    }
+
+    public void ClearCouncilors(CouncilorChamber chamber, bool destroy)
+    {
+        if (!mAssignedSlots.TryGetValue(chamber, out var slots)) return;
+        foreach (var slot in slots)
+        {
+            if (destroy) GameObject.Destroy(slot.GameObject);
+            else slot.GameObject.SetActive(false);
+        }
+        if (destroy) slots.Clear();
+    }
+
+    public void ClearBenefits(CouncilorChamber chamber, bool destroy)
+    {
+        if (!mBenefitSlots.TryGetValue(chamber, out var rows)) return;
+        foreach (var row in rows)
+        {
+            if (destroy) GameObject.Destroy(row.GameObject);
+            else row.GameObject.SetActive(false);
+        }
+        if (destroy) rows.Clear();
+    }
+
+    private void ClearActiveBenefits()
+    {
+        foreach (var chamber in new[] { CouncilorChamber.PRIMARY, CouncilorChamber.WAR })
+        {
+            ClearCouncilors(chamber, true);
+            ClearBenefits(chamber, true);
+        }
+        mAssignedSlots.Clear();
+        mBenefitSlots.Clear();
+    }
+}
