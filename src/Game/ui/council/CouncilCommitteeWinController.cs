@@ -94,9 +94,9 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
         committeeCardPrefab?.SetActive(false);
         navSlot?.SetActive(false);
         if (committeeCardGrid is not null) committeeCardGrid.Sorting = UILayoutSorting.None;
-        Bind(encyclopediaButton, "council_committees_encyclopedia_click",
+        CouncilViews.Bind(encyclopediaButton, "council_committees_encyclopedia_click",
             () => Windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, "council_entry_committee_committees"));
-        Bind(backButton, "council_committee_back_click", CloseWindow);
+        CouncilViews.Bind(backButton, "council_committee_back_click", CloseWindow);
         if (allianceButton is not null) allianceButton.Clicked = ShowAllianceManager;
         if (recruitButton is not null)
         {
@@ -114,16 +114,6 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
         SetChamber(CouncilorChamber.PRIMARY);
         if (centerOnChild is not null) centerOnChild.OnCenter = OnTeamCardCentered;
         Util.WaitForFrames(CentreDelaySteps, () => CentreOn(MiddleIndex(mTeamCardSlots.Count)));
-    }
-
-    private static void Bind(UIButton? button, string eventText, Action action)
-    {
-        if (button is null) return;
-        button.Clicked = () =>
-        {
-            Report.AddEventHistory(eventText);
-            action();
-        };
     }
 
     public void Show(CouncilorChamber chamber)

@@ -40,20 +40,10 @@ public sealed class CouncilFusionConfirmationWinController : Component
         CouncilViews.SetText(confirmMessageLabel, CouncilViews.Text("council_fusion_confirm_label"));
         CouncilViews.SetText(guaranteedLabel, CouncilViews.Text("council_fusion_guaranteed_quantity"));
         CouncilViews.SetText(fuseLabel, CouncilViews.Text("council_fusion_count_label"));
-        Bind(closeButton, "fusionButtonConfirmClose_click", Hide);
-        Bind(cancelButton, "fusionButtonConfirmCancel_click", Hide);
-        Bind(confirmButton, "fusionButtonConfirmOK_click", () => ConfirmFuse(OnFuseComplete));
+        CouncilViews.Bind(closeButton, "fusionButtonConfirmClose_click", Hide);
+        CouncilViews.Bind(cancelButton, "fusionButtonConfirmCancel_click", Hide);
+        CouncilViews.Bind(confirmButton, "fusionButtonConfirmOK_click", () => ConfirmFuse(OnFuseComplete));
         cardPrefab?.SetActive(false);
-    }
-
-    private static void Bind(UIButton? button, string breadcrumb, Action action)
-    {
-        if (button is null) return;
-        button.Clicked = () =>
-        {
-            Report.AddEventHistory(breadcrumb);
-            action();
-        };
     }
 
     public void Show(int fuseCount, List<List<Councilor>> councilorStacks, CouncilorRarity rarity)

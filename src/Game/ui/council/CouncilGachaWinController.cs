@@ -48,18 +48,18 @@ public sealed class CouncilGachaWinController : Component, WinMgr.IWindowInit
     {
         mCouncilGachaSlots = new List<CouncilCrateSlotController>();
         mResourceSlots = new List<TravelingMerchantResourceSlotController>();
-        Bind(backButton, "council_gacha_back_click", () =>
+        CouncilViews.Bind(backButton, "council_gacha_back_click", () =>
         {
             m_onClose?.Invoke();
             Windows.HideCouncilGachaWin();
         });
-        Bind(addCapacityButton, "council_add_inventory_click", () =>
+        CouncilViews.Bind(addCapacityButton, "council_add_inventory_click", () =>
         {
             if (!CanUpgradeChambers()) return;
             HideTooltips();
             Windows.ShowUpgradeWin(mCouncilChamber);
         });
-        Bind(encyclopediaButton, "council_gacha_encyclopedia_click", () =>
+        CouncilViews.Bind(encyclopediaButton, "council_gacha_encyclopedia_click", () =>
             Windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, "council_entry_recruitment"));
         storageTooltip?.SetupTooltip(CouncilViews.Text("council_storage_capacity_help"));
         WidgetState.SetShown(loadingCollider, false);
@@ -201,16 +201,6 @@ public sealed class CouncilGachaWinController : Component, WinMgr.IWindowInit
     {
         mCouncilChamber ??= Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
         return mCouncilChamber is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading();
-    }
-
-    private static void Bind(UIButton? button, string breadcrumb, Action action)
-    {
-        if (button is null) return;
-        button.Clicked = () =>
-        {
-            Report.AddEventHistory(breadcrumb);
-            action();
-        };
     }
 
     private static T? Copy<T>(GameObject? template, GameObject? parent) where T : Component

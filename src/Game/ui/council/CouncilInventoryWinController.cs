@@ -84,17 +84,17 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
         storageTooltip?.SetupTooltip(CouncilViews.Text("council_storage_capacity_help"));
         UpdateCouncilorList();
         var windows = WinMgr.GetInstance();
-        Bind(storageAddButton, "council_inventory_add_inventory_click", () =>
+        CouncilViews.Bind(storageAddButton, "council_inventory_add_inventory_click", () =>
         {
             if (CanUpgradeBuilding()) windows.ShowUpgradeWin(m_councilChamber);
         });
-        Bind(backButton, "council_inventory_back_click", () =>
+        CouncilViews.Bind(backButton, "council_inventory_back_click", () =>
         {
             windows.HideCouncilInventoryWin();
             if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(m_currentChamber);
             WinMgr.FreeUpMemoryOnClose();
         });
-        Bind(recruitButton, "council_inventory_recruit_click", () =>
+        CouncilViews.Bind(recruitButton, "council_inventory_recruit_click", () =>
         {
             var chamber = m_currentChamber;
             windows.HideCouncilInventoryWin();
@@ -104,19 +104,9 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
                 windows.ShowCouncilInventoryWin(chamber, false);
             });
         });
-        Bind(fusionButtonOpen, "council_inventory_fusion_click", ShowFusion);
-        Bind(encyclopediaButton, "council_inventory_encyclopedia_click", () =>
+        CouncilViews.Bind(fusionButtonOpen, "council_inventory_fusion_click", ShowFusion);
+        CouncilViews.Bind(encyclopediaButton, "council_inventory_encyclopedia_click", () =>
             windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, IsFusionOpen ? "council_entry_fusion" : "council_entry_councilor_storage"));
-    }
-
-    private static void Bind(UIButton? button, string breadcrumb, Action action)
-    {
-        if (button is null) return;
-        button.Clicked = () =>
-        {
-            Report.AddEventHistory(breadcrumb);
-            action();
-        };
     }
 
     private bool CanUpgradeBuilding() => m_councilChamber is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading();

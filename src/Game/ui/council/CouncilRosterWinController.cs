@@ -116,9 +116,9 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
     private void BindButtons()
     {
         var windows = WinMgr.GetInstance();
-        Bind(backButton, "council_roster_back_click", OnBack);
-        Bind(encyclopediaButton, "council_roster_encyclopedia_click", () => windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, EncyclopediaEntry(mViewState)));
-        Bind(recruitButton, "council_roster_recruit_click", () =>
+        CouncilViews.Bind(backButton, "council_roster_back_click", OnBack);
+        CouncilViews.Bind(encyclopediaButton, "council_roster_encyclopedia_click", () => windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, EncyclopediaEntry(mViewState)));
+        CouncilViews.Bind(recruitButton, "council_roster_recruit_click", () =>
         {
             m_reopenView = mViewState;
             var chamber = m_currentChamber;
@@ -129,22 +129,12 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
                 windows.ShowCouncilRosterWin(chamber, m_reopenView);
             });
         });
-        Bind(storageAddButton, "council_roster_add_inventory_click", () =>
+        CouncilViews.Bind(storageAddButton, "council_roster_add_inventory_click", () =>
         {
             if (mCouncilChamber is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading()) windows.ShowUpgradeWin(b);
         });
-        Bind(sortButton, "council_sort_mode_click", () => sortMenu?.Show(CouncilSortMenuWinController.View.COLLECTION));
+        CouncilViews.Bind(sortButton, "council_sort_mode_click", () => sortMenu?.Show(CouncilSortMenuWinController.View.COLLECTION));
         if (claimAllCrownsButton is not null) claimAllCrownsButton.Clicked = ClaimAll;
-    }
-
-    private static void Bind(UIButton? button, string breadcrumb, Action action)
-    {
-        if (button is null) return;
-        button.Clicked = () =>
-        {
-            Report.AddEventHistory(breadcrumb);
-            action();
-        };
     }
 
     /// <summary>The encyclopedia entry of a view.</summary>

@@ -81,8 +81,8 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
             WinMgr.FreeUpMemoryOnClose();
         });
         var windows = WinMgr.GetInstance();
-        Bind(inventoryButton, "council_inventory_click", () => windows.ShowCouncilInventoryWin(m_currentChamber, false));
-        Bind(recruitButton, "council_recruit_click", () =>
+        CouncilViews.Bind(inventoryButton, "council_inventory_click", () => windows.ShowCouncilInventoryWin(m_currentChamber, false));
+        CouncilViews.Bind(recruitButton, "council_recruit_click", () =>
         {
             windows.HideCouncilWin();
             windows.ShowCouncilGachaWin(() =>
@@ -91,21 +91,11 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
                 windows.ShowCouncilWin(m_currentChamber);
             });
         });
-        Bind(seatsAddButton, "council_show_upgrade_click", () => windows.ShowUpgradeWin(m_councilChamber));
-        Bind(fusionButton, "council_fusion_click", () => windows.ShowCouncilInventoryWin(m_currentChamber, true));
-        Bind(rosterButton, "council_roster_click", () => windows.ShowCouncilRosterWin(m_currentChamber, CouncilRosterWinController.ViewState.CHOOSE));
-        Bind(encyclopediaButton, "council_encyclopedia_click", () => windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, string.Empty));
+        CouncilViews.Bind(seatsAddButton, "council_show_upgrade_click", () => windows.ShowUpgradeWin(m_councilChamber));
+        CouncilViews.Bind(fusionButton, "council_fusion_click", () => windows.ShowCouncilInventoryWin(m_currentChamber, true));
+        CouncilViews.Bind(rosterButton, "council_roster_click", () => windows.ShowCouncilRosterWin(m_currentChamber, CouncilRosterWinController.ViewState.CHOOSE));
+        CouncilViews.Bind(encyclopediaButton, "council_encyclopedia_click", () => windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, string.Empty));
         if (allianceButton is not null) allianceButton.Clicked = OnAllianceClicked;
-    }
-
-    private static void Bind(UIButton? button, string eventText, Action action)
-    {
-        if (button is null) return;
-        button.Clicked = () =>
-        {
-            Report.AddEventHistory(eventText);
-            action();
-        };
     }
 
     private void OnAllianceClicked()

@@ -116,14 +116,14 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         else Report.LogError("[COUNCIL] The reveal's slot template " + SlotTemplate + " is missing.");
         SetText(descriptionLabel, Util.GetMessage("council_gacha_prompt"));
         Apply("NoButtons");
-        Bind(skipButton, "roulette_win_skip_click", () => { Show(skipButton, false); Show(openAllButton, false); Skip(); });
-        Bind(openAllButton, "roulette_win_open_all_click", () => { Show(openAllButton, false); OpenAll(); });
-        Bind(continueButton, "roulette_win_continue_click", OnContinue);
+        CouncilViews.Bind(skipButton, "roulette_win_skip_click", () => { Show(skipButton, false); Show(openAllButton, false); Skip(); });
+        CouncilViews.Bind(openAllButton, "roulette_win_open_all_click", () => { Show(openAllButton, false); OpenAll(); });
+        CouncilViews.Bind(continueButton, "roulette_win_continue_click", OnContinue);
         if (buyAgainButton is not null) Util.SetOnClick(buyAgainButton, () => { Report.AddEventHistory("roulette_win_buy_again_click"); BuyAgain(); });
         if (nextPageContinueButton is not null)
         {
             SetText(nextPageContinueLabel, Util.GetMessage("action_continue"));
-            Bind(nextPageContinueButton, "roulette_win_next_page_continue_click", OnNextPageContinue);
+            CouncilViews.Bind(nextPageContinueButton, "roulette_win_next_page_continue_click", OnNextPageContinue);
             nextPageContinueGroup?.SetActive(false);
         }
     }
@@ -768,15 +768,5 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     private static void SetText(UILabel? label, string text)
     {
         if (label is not null) label.Text = text;
-    }
-
-    private static void Bind(UIButton? button, string breadcrumb, Action action)
-    {
-        if (button is null) return;
-        button.Clicked = () =>
-        {
-            Report.AddEventHistory(breadcrumb);
-            action();
-        };
     }
 }
