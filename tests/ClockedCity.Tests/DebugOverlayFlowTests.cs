@@ -11,7 +11,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// With the development switch on, the running client carries the developer overlays: the world
-/// overlay's terminal command shows the description of the cell under the pointer in the debug
+/// overlay's terminal command puts what lies in the pointer's cell into the debug
 /// text, drawn in the frame's GUI pass with the cell outlines, and the debug tooltip follows the
 /// selection.
 /// </summary>

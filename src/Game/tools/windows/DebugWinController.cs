@@ -8,8 +8,8 @@ using Host.UI;
 namespace Game.Tools;
 
 /// <summary>
-/// The developer's debug window: a grid of labelled buttons that run developer actions and open
-/// the other developer windows. Only <see cref="WinMgr.ShowDebugWin"/>, with the development
+/// The developer's debug window: a button grid for god mode, the frame rate and the other
+/// developer windows. Only <see cref="WinMgr.ShowDebugWin"/>, with the development
 /// switch on, opens it.
 /// </summary>
 public sealed class DebugWinController : Component, WinMgr.IWindowInit

@@ -7,8 +7,8 @@ using Host.UI;
 namespace Game.Tools;
 
 /// <summary>
-/// A label whose links open: a click logs "Label Click", finds the link under the point where the
-/// UI's last touch ray hit the label and hands it to the platform's link opener (which opens only
+/// A label whose links open: a click logs "Label Click", picks the link at the spot the UI's
+/// last touch ray struck on the label and passes it to the platform's link opener (which opens only
 /// http and https links).
 /// </summary>
 public sealed class LabelClickTest : Component

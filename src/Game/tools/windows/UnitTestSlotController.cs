@@ -66,7 +66,7 @@ public sealed class UnitTestSlotController : Component
 
     public void SetSelected(bool selected) => m_isSelected = selected;
 
-    /// <summary>Makes one troop of the slot's kind and level for the barracks' player, standing at the barracks and housed in it.</summary>
+    /// <summary>Makes a troop of this slot's kind and level for the barracks' owner, standing at the barracks and housed in it.</summary>
     public void AddTroop()
     {
         var main = Main.GetInstance();

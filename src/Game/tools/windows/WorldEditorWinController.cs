@@ -120,7 +120,7 @@ public sealed class WorldEditorWinController : Component
         editorSlotContainer.Reposition();
     }
 
-    /// <summary>The player's gold, food, oil and crowns and the creation level in the inputs.</summary>
+    /// <summary>Fills the inputs: the four resource amounts the player holds and the level new objects get.</summary>
     public void UpdateUI()
     {
         var pm = Main.GetInstance()?.pm;

@@ -8,10 +8,10 @@ using Host.UI;
 
 namespace Game.Ui;
 
-// The active-benefits view: the councilors seated in the chamber beside every benefit the chamber
-// gives with its total. Tapping seated councilors selects them; the benefits they give are
-// highlighted and move to the top. A chamber's rows and slots are made the first time it is shown
-// and live, hidden while the other chamber shows, until the roster hides.
+// The active-benefits view: a chamber's seated councilors next to its benefit totals. A tap on a
+// seated card toggles it; what the toggled cards give is marked and sorted first. Each chamber's
+// rows and cards are built on its first showing and kept (only hidden on a chamber switch) until
+// the roster closes.
 public sealed partial class CouncilRosterWinController
 {
     public UIDynamicGrid? assignedGrid;
@@ -209,7 +209,7 @@ public sealed partial class CouncilRosterWinController
             ? ("council_roster_not_in_alliance", "council_roster_join_alliance")
             : ("council_roster_empty", "council_roster_empty_appoint");
 
-    /// <summary>With no seated councilor the two labels explain why; otherwise they are hidden.</summary>
+    /// <summary>An empty chamber shows its explanation and hint; a chamber with a seated card hides both.</summary>
     public void CheckAssignedCouncilorCount(CouncilorChamber chamber)
     {
         bool empty = (m_councilData?.GetCurNumActiveCouncilors(chamber) ?? 0) == 0;

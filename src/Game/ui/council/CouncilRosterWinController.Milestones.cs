@@ -6,8 +6,8 @@ using static Game.Meta.CouncilConstantsConfig;
 
 namespace Game.Ui;
 
-// The collection milestone track: one position per possible entry, built once; a position whose
-// number is a milestone's count carries that milestone's pip. The large reward slot shows the
+// The collection milestone track: one position per possible entry, built once; the position at a
+// milestone's count holds its pip. The large reward slot shows the
 // first claimable pip, else the next locked one, else the last milestone as claimed.
 public sealed partial class CouncilRosterWinController
 {

@@ -14,8 +14,8 @@ namespace Game.Ui;
 /// <summary>
 /// The council roster: a choice of three views (the collection, committees, active benefits) over
 /// two chamber tabs. The collection is a paged book of every configured councilor at every rarity,
-/// marking the entries ever collected and their unclaimed crowns, above the milestone track whose
-/// rewards unlock with the number of entries collected in both chambers.
+/// marking the entries ever collected and their unclaimed crowns, above the milestone track, whose
+/// rewards open as the two chambers' collected entries add up.
 /// </summary>
 public sealed partial class CouncilRosterWinController : CouncilBookController, WinMgr.IWindowInit
 {

@@ -13,8 +13,8 @@ namespace Game.Ui;
 /// <summary>
 /// One position of the roster's collection milestone track. A position that carries a milestone
 /// shows the reward worked out from its key (a card box index, a server reward index, a mystery-box
-/// key, or a tag), its state (locked, claimable, claimed, next), an info view of the reward and
-/// its claim; the other positions show the empty state.
+/// key, or a tag), its state (locked, claimable, claimed, next), a details panel for the reward
+/// and its claim; the other positions show the empty state.
 /// </summary>
 public sealed class MilestonePipSlotController : Component
 {
@@ -117,7 +117,7 @@ public sealed class MilestonePipSlotController : Component
 
     public string GetSpriteName() => m_spriteName;
 
-    /// <summary>Crowns: the tag GEMS, or a reward index that converts to GEMS.</summary>
+    /// <summary>Crowns: the tag GEMS, or a server reward index paying GEMS.</summary>
     public bool IsCrownMilestoneReward() => IsCrownReward(m_milestoneConfig?.Reward);
 
     public static bool IsCrownReward(SaleItem? reward) =>

@@ -7,8 +7,8 @@ using Game.World.Tags;
 
 namespace Game.World.Input;
 
-// The developer create mode of the world editor: while on, a tap creates an entity of the chosen
-// kind and level for the player at the tapped place. Only the developer windows switch it on.
+// The developer create mode of the world editor: while on, a tap puts the picked kind, at the
+// picked level, into the player's city where the tap landed. Only the developer windows switch it on.
 public sealed partial class GameInputArbitrator
 {
     /// <summary>The notice shown when a kind is chosen, with the kind's name as {0}.</summary>
@@ -18,7 +18,7 @@ public sealed partial class GameInputArbitrator
     private TagEnum m_objectToCreate;
     private int m_objectToCreateLevel = 1;
 
-    /// <summary>Whether a tap creates an entity.</summary>
+    /// <summary>Whether taps place the picked kind.</summary>
     public bool IsCreateSelectedMode => m_createSelectedMode;
 
     /// <summary>The kind a tap creates.</summary>
