@@ -8,7 +8,7 @@ using Host.Scene;
 namespace Game.Tools;
 
 /// <summary>
-/// One block of debug text near the top of the screen, drawn on each GUI pass while the display is
+/// A developer text block high on the screen, drawn every GUI pass while switched
 /// on, and floating debug numbers over entities while it is on. The switch and the text are shared
 /// by every display; a display that starts switches it off again. Nothing shows unless the
 /// developer tools are enabled.

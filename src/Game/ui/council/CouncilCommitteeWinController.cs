@@ -9,8 +9,8 @@ using Host.UI;
 namespace Game.Ui;
 
 /// <summary>
-/// The committees of one chamber: a scrolled row of committee cards with one page dot per card,
-/// the benefit list of the centred card and a strip of the councilors seated in the chamber.
+/// One chamber's committees: a scrolling row of committee cards with a page dot each, the centred
+/// card's benefits, and the chamber's seated councilors in a strip.
 /// From here the player goes on to appointing, a councilor's details, recruitment, the alliance
 /// manager and the encyclopedia; closing returns to the roster's choice view.
 /// </summary>

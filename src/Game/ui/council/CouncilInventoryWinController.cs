@@ -11,8 +11,8 @@ namespace Game.Ui;
 /// <summary>
 /// The storage window: the council book of the player's owned cards, sorted for rerolls first,
 /// with the stored count against the capacity, two chamber tabs, rarity tabs that show each
-/// rarity's fusion progress toward a free councilor, and the fusion panel. While the panel is
-/// open a tap (or a held press) on a card moves it into the fusion instead of opening its details.
+/// rarity's fusion progress toward a free councilor, and the fusion panel. With the panel up, a
+/// tap or long press puts a card in the fusion rather than showing its details.
 /// </summary>
 public sealed class CouncilInventoryWinController : CouncilBookController, WinMgr.IWindowInit
 {

@@ -8,8 +8,8 @@ namespace Game.Ui;
 
 /// <summary>
 /// The window manager. Every window is built hidden from its named UI template on first use,
-/// cached and registered, so that a soft reset can destroy them all. It also keeps the list of
-/// open windows that the back key consults and makes windows modal.
+/// cached and registered, so that a soft reset can destroy them all. It also tracks which windows are
+/// open for the back key, and makes windows modal.
 /// </summary>
 /// <remarks>
 /// The manager is a plain object rather than a scene component: server channels and start-up code
@@ -182,7 +182,7 @@ public sealed partial class WinMgr
         ShowPendingPopups();
     }
 
-    /// <summary>Runs once configuration, templates, bundles and texts are ready, and again after a soft reset.</summary>
+    /// <summary>Runs when the configuration, templates, bundles and texts have loaded, and anew after each soft reset.</summary>
     public void Init() => IsLockChargeResource = false;
 
     public void Reset()
