@@ -367,13 +367,14 @@ public sealed class AllocationTests
         }
     }
 
-    // The council roster open on its collection over 300 configured councilors (3,000 track
-    // positions), after a warm-up, against the same scene with the window shut.
+    // The council roster open on its collection over 30 configured councilors (300 track
+    // positions, enough to show a per-pip cost), after a warm-up, against the same scene with the
+    // window shut.
     [Fact]
     public void FramesOfTheOpenRosterAllocateNothing()
     {
         ProcessState.Reset();
-        var bench = new CouncilRosterBenchmarks { Councilors = 300 };
+        var bench = new CouncilRosterBenchmarks { Councilors = 30 };
         bench.SetupIdle();
         try
         {
