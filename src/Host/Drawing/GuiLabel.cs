@@ -24,9 +24,16 @@ public static class GuiLabel
     {
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(style);
+        Draw(batch, text, style, style.ContentOffset);
+    }
+
+    /// <summary>As <see cref="Draw(DrawBatch, string, GuiLabelStyle)"/>, the first line's top-left corner at <paramref name="at"/> in place of the style's offset.</summary>
+    public static void Draw(DrawBatch batch, string text, GuiLabelStyle style, Vector2 at)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        ArgumentNullException.ThrowIfNull(style);
         if (string.IsNullOrEmpty(text)) return;
         var lines = LinesOf(text);
-        var at = style.ContentOffset;
         for (int i = 0; i < lines.Length; i++)
         {
             batch.AddText(lines[i], at, style.FontSize, style.Color, false);

@@ -44,7 +44,7 @@ public sealed class ImmediateGui
     {
         ArgumentNullException.ThrowIfNull(style);
         var at = m_origin + new Vector2(rect.X, rect.Y) + style.ContentOffset;
-        GuiLabel.Draw(m_batch, text, style with { ContentOffset = at });
+        GuiLabel.Draw(m_batch, text, style, at);
     }
 
     /// <summary>A button with <paramref name="text"/> centred in it; true when it was clicked this frame.</summary>
