@@ -18,6 +18,10 @@ public sealed class BattlePrepareUserPool_DebugWindow : Component, IGuiDrawer
     private bool m_placed;
     private ImmediateGui? m_gui;
 
+    // The pass in progress and its content drawer, kept so a frame's pass allocates no closure.
+    private ImmediateGui? m_drawing;
+    private Action<int>? m_content;
+
     public void OnGUI(DrawBatch batch)
     {
         if (!m_placed)
@@ -32,10 +36,12 @@ public sealed class BattlePrepareUserPool_DebugWindow : Component, IGuiDrawer
     /// <summary>The immediate-mode pass: window 0 in <see cref="windowRect"/>.</summary>
     public void OnGUI(ImmediateGui gui)
     {
-        windowRect = gui.Window(0, windowRect, DrawContent, Title);
-        void DrawContent(int id)
-        {
-            if (gui.Button(new Rect(windowRect.Width - CloseSize, 16f, CloseSize, CloseSize), "X")) GameObject.Destroy(GameObject);
-        }
+        m_drawing = gui;
+        windowRect = gui.Window(0, windowRect, m_content ??= DrawContent, Title);
+    }
+
+    private void DrawContent(int id)
+    {
+        if (m_drawing!.Button(new Rect(windowRect.Width - CloseSize, 16f, CloseSize, CloseSize), "X")) GameObject.Destroy(GameObject);
     }
 }

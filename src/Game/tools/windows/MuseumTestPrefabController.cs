@@ -21,8 +21,10 @@ public sealed class MuseumTestPrefabController : Component
         AddSlots();
     }
 
-    // Bound every frame, as the button may be rebuilt under the view.
-    protected override void Update() => Util.SetOnClick(button, AddSlots);
+    private Action? m_addSlots;
+
+    // Bound every frame, as the button may be rebuilt under the view; the handler is made once.
+    protected override void Update() => Util.SetOnClick(button, m_addSlots ??= AddSlots);
 
     /// <summary>Adds <see cref="SlotsPerAdd"/> random slots to the grid.</summary>
     public void AddSlots()
