@@ -30,6 +30,9 @@ public sealed class ReplayTester
     private Dictionary<int, List<Vector3>> m_troopPositions = new();
     private ErrorCallback? m_errorCallback;
 
+    // This step's troops, refilled every step.
+    private readonly List<EntityController> m_troops = new();
+
     /// <summary>The controller's tester: frames are its fixed-step count, troops come from its tag index.</summary>
     public ReplayTester(Main main)
         : this(main.GetFixedUpdateCount, () => main.tagQuery)
@@ -86,7 +89,8 @@ public sealed class ReplayTester
         try
         {
             int frame = m_frame();
-            var troops = new List<EntityController>();
+            var troops = m_troops;
+            troops.Clear();
             var tags = m_tags();
             if (tags is not null)
             {
@@ -94,13 +98,8 @@ public sealed class ReplayTester
                 troops.AddRange(tags.Get(TagEnum.defender));
             }
             var positions = new List<Vector3>(troops.Count);
-            int hash = 0;
-            foreach (var troop in troops)
-            {
-                var p = PositionOf(troop);
-                hash = unchecked(hash + PositionHash(p));
-                positions.Add(p);
-            }
+            foreach (var troop in troops) positions.Add(PositionOf(troop));
+            int hash = FrameHash(positions);
 
             if (frame >= m_maxRecordedFixedUpdateCount)
             {
