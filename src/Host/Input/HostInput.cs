@@ -37,7 +37,8 @@ public sealed class HostInput
     public const int MouseFingerId = 0;
     public const int MirrorFingerId = 1;
 
-    private static readonly int s_keyCount = (int)Key.Insert + 1;
+    // Keys are numbered from 0 without gaps, so one slot per key.
+    private static readonly int s_keyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] m_keyHeld = new bool[s_keyCount];
     private readonly bool[] m_keyDown = new bool[s_keyCount];
