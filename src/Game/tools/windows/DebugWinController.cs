@@ -53,8 +53,7 @@ public sealed class DebugWinController : Component, WinMgr.IWindowInit
     /// <summary>Builds one button per entry in order from the hidden template, then makes the window modal.</summary>
     public void Init()
     {
-        m_cheatList = new List<SettingsButton>();
-        CreateCheats();
+        m_cheatList = Cheats(WinMgr.GetInstance(), Util.IsMobileDevice());
         if (button is not null)
         {
             button.Transform.SetParent(Transform, false);
@@ -81,40 +80,40 @@ public sealed class DebugWinController : Component, WinMgr.IWindowInit
     /// <summary>The labels of <paramref name="mobile"/> or desktop builds, in display order.</summary>
     public static IReadOnlyList<string> ButtonLabels(bool mobile)
     {
-        var labels = new List<string> { "Toggle God Mode", "Map editor", "Nation Select", "World Editor" };
-        if (mobile) labels.Add("Keyboard");
-        labels.AddRange(new[] { "Replays", "ClanInfo", "Toggle 60 FPS", "Credits", "Unit Test", "Dock No League" });
+        var labels = new List<string>();
+        foreach (var entry in Cheats(null, mobile)) labels.Add(entry.text);
         return labels;
     }
 
     /// <summary>The rate "Toggle 60 FPS" sets: 60 from 30 or less (or none set), 30 otherwise.</summary>
     public static int NextTargetFrameRate(int current) => current <= 30 ? 60 : 30;
 
-    private void CreateCheats()
+    // Every button in display order. The actions act on windows, left null only when just the labels are read.
+    private static List<SettingsButton> Cheats(WinMgr? windows, bool mobile)
     {
-        var windows = WinMgr.GetInstance();
+        var list = new List<SettingsButton>();
+        void Add(string text, Action onClick) => list.Add(new SettingsButton(text, onClick));
+        void AddHiding(string text, Action onClick) => Add(text, () =>
+        {
+            WinMgr.GetInstance().HideDebugWin();
+            onClick();
+        });
+
         Add("Toggle God Mode", Main.ToggleGodMode);
-        Add("Map editor", () => windows.mapEditorWin?.StartMapEditorMode(false, false, null));
-        AddHiding("Nation Select", () => windows.ShowNationSelect(false, null));
-        AddHiding("World Editor", windows.ToggleWorldEditor);
-        if (Util.IsMobileDevice()) AddHiding("Keyboard", () => Main.GetInstance()?.GameInput?.ShowKeyboard());
-        AddHiding("Replays", windows.ToggleReplays);
-        AddHiding("ClanInfo", windows.ToggleClanInfo);
+        Add("Map editor", () => windows!.mapEditorWin?.StartMapEditorMode(false, false, null));
+        AddHiding("Nation Select", () => windows!.ShowNationSelect(false, null));
+        AddHiding("World Editor", () => windows!.ToggleWorldEditor());
+        if (mobile) AddHiding("Keyboard", () => Main.GetInstance()?.GameInput?.ShowKeyboard());
+        AddHiding("Replays", () => windows!.ToggleReplays());
+        AddHiding("ClanInfo", () => windows!.ToggleClanInfo());
         Add("Toggle 60 FPS", ToggleFrameRate);
-        AddHiding("Credits", windows.ShowCreditsWin);
-        AddHiding("Unit Test", windows.ShowUnitTestWin);
-        Add("Dock No League", windows.ShowLeagueBonusWinDebugNotInLeague);
+        AddHiding("Credits", () => windows!.ShowCreditsWin());
+        AddHiding("Unit Test", () => windows!.ShowUnitTestWin());
+        Add("Dock No League", () => windows!.ShowLeagueBonusWinDebugNotInLeague());
+        return list;
     }
 
-    private void Add(string text, Action onClick) => m_cheatList.Add(new SettingsButton(text, onClick));
-
-    private void AddHiding(string text, Action onClick) => Add(text, () =>
-    {
-        WinMgr.GetInstance().HideDebugWin();
-        onClick();
-    });
-
-    private void ToggleFrameRate()
+    private static void ToggleFrameRate()
     {
         var app = HostApp.Current;
         app.TargetFrameRate = NextTargetFrameRate(app.TargetFrameRate);
