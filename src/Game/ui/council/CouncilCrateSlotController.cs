@@ -58,7 +58,11 @@ public sealed class CouncilCrateSlotController : Component
 
     /// <summary>A cost's text: the free-claim caption for none, else the grouped amount and the resource's icon.</summary>
     public static string CostText(CouncilGachaConfig.Cost cost) =>
-        cost.Amount == 0 ? CouncilViews.Text("leaderboard_bonuses_claim") : NumericFormatter.ToDelimitedString(cost.Amount) + UIMarkup.GetResourceTextIcon(cost.ResourceType);
+        cost.Amount == 0 ? CouncilViews.Text("leaderboard_bonuses_claim") : PriceText(cost);
+
+    /// <summary>A cost as the grouped amount and the resource's icon.</summary>
+    public static string PriceText(CouncilGachaConfig.Cost cost) =>
+        NumericFormatter.ToDelimitedString(cost.Amount) + UIMarkup.GetResourceTextIcon(cost.ResourceType);
 
     public void Init(CouncilGachaConfig config)
     {
@@ -187,8 +191,7 @@ public sealed class CouncilCrateSlotController : Component
         var cost = Cost();
         if (cost.ResourceType == TagEnum.GEMS)
         {
-            string costText = NumericFormatter.ToDelimitedString(cost.Amount) + UIMarkup.GetResourceTextIcon(cost.ResourceType);
-            windows.ShowOkCancelPopup(CouncilViews.Text("council_recruitment"), CouncilViews.Text("council_gacha_purchase", costText), Purchase, null);
+            windows.ShowOkCancelPopup(CouncilViews.Text("council_recruitment"), CouncilViews.Text("council_gacha_purchase", PriceText(cost)), Purchase, null);
             return;
         }
         Purchase();
