@@ -100,18 +100,14 @@ public sealed class CouncilCrateSlotController : Component
         if (BuyButton is not null)
         {
             BuyButton.GameObject.Name = name;
-            BuyButton.Clicked = () => OnBuyClicked(name);
+            CouncilViews.Bind(BuyButton, "council_gacha_slot_" + name + "_buy_click", OnBuyClicked);
         }
-        if (infoButton is not null)
+        CouncilViews.Bind(infoButton, "council_gacha_slot_" + name + "_click", () =>
         {
-            infoButton.Clicked = () =>
-            {
-                Report.AddEventHistory("council_gacha_slot_" + name + "_click");
-                var windows = WinMgr.GetInstance();
-                windows.ShowMysteryBoxWinAsCouncilGacha(mConfig);
-                windows.councilGachaWin?.HideTooltips();
-            };
-        }
+            var windows = WinMgr.GetInstance();
+            windows.ShowMysteryBoxWinAsCouncilGacha(mConfig);
+            windows.councilGachaWin?.HideTooltips();
+        });
     }
 
     /// <summary>Availability, countdown and pity counter; a used-up daily pack shows the wait instead.</summary>
@@ -172,9 +168,8 @@ public sealed class CouncilCrateSlotController : Component
 
     private string CountdownText(long seconds) => mCountdown.Replace("{0}", UIMarkup.GetTimeString(seconds, false), StringComparison.Ordinal);
 
-    private void OnBuyClicked(string name)
+    private void OnBuyClicked()
     {
-        Report.AddEventHistory("council_gacha_slot_" + name + "_buy_click");
         var pm = Main.GetInstance()?.pm;
         var council = Council;
         if ((council?.GetCurNumCouncilors() ?? 0) >= (pm?.GetTotalStat(TagEnum.COUNCILOR_CAPACITY) ?? 0))

@@ -63,16 +63,13 @@ public sealed class RouletteItemSlotController : Component
             return;
         }
         SharedInit(win, councilor);
+        mFinishAnim = item.spinAnim;
         if (item.isFlipped)
         {
             IsFlipped = true;
-            mFinishAnim = item.spinAnim;
             ShowCard();
             return;
         }
-        mSkipped = false;
-        IsFlipped = false;
-        mFinishAnim = item.spinAnim;
         FillMasks(item.masks);
     }
 
