@@ -583,19 +583,12 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         nextPageContinueGroup?.SetActive(false);
     }
 
+    // Runs after Prepare, which has already reset the view, the counters and the flags.
     private void CommonSetup()
     {
         mIsAnimating = true;
-        mNumStarted = 0;
-        mNumFlipped = 0;
-        mIsOpeningAll = false;
-        mAllIntroComplete = false;
-        int page = mCurrentPage;
-        ResetView();
-        mCurrentPage = page;
         EnableLeftArrow(false);
         EnableRightArrow(false);
-        descriptionLabel?.GameObject.SetActive(false);
         Apply("NoPages");
         Apply("NoButtons");
         mPageStats.Clear();
