@@ -271,10 +271,8 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
 
     public void OnStartSpin(bool fromClick)
     {
-        mIsAnimating = true;
+        BeginAnimating();
         nextPageContinueGroup?.SetActive(false);
-        EnableLeftArrow(false);
-        EnableRightArrow(false);
         if (!(fromClick && (isSkipping || mIsOpeningAll))) mNumStarted++;
         if (spinningLoopAudioHandler is { Enabled: false }) spinningLoopAudioHandler.Enabled = true;
         if (PageAll(s => s.mSkipped || s.IsFlipped || s.IsSpinning)) Show(openAllButton, false);
@@ -312,11 +310,9 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     public void Skip()
     {
         isSkipping = true;
-        mIsAnimating = true;
         mIsOpeningAll = false;
+        BeginAnimating();
         nextPageContinueGroup?.SetActive(false);
-        EnableLeftArrow(false);
-        EnableRightArrow(false);
         bool openedAll = CurrentStat is { hasOpenedAll: true };
         var slots = CurrentSlots;
         for (int i = 0; i < PageCount(slots); i++)
@@ -350,10 +346,8 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
             }
             mIsOpeningAll = true;
         }
-        mIsAnimating = true;
+        BeginAnimating();
         nextPageContinueGroup?.SetActive(false);
-        EnableLeftArrow(false);
-        EnableRightArrow(false);
         int gen = mPresentationGeneration;
         int k = 0;
         var slots = CurrentSlots;
@@ -529,9 +523,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
             else UpdateNextPageContinueButton();
             return;
         }
-        mIsAnimating = true;
-        EnableLeftArrow(false);
-        EnableRightArrow(false);
+        BeginAnimating();
         int gen = mPresentationGeneration;
         int page = mCurrentPage;
         for (int i = 0; i < count; i++)
@@ -586,9 +578,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     // Runs after Prepare, which has already reset the view, the counters and the flags.
     private void CommonSetup()
     {
-        mIsAnimating = true;
-        EnableLeftArrow(false);
-        EnableRightArrow(false);
+        BeginAnimating();
         Apply("NoPages");
         Apply("NoButtons");
         mPageStats.Clear();
@@ -679,6 +669,14 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         if (spinningLoopAudioHandler is not null) spinningLoopAudioHandler.Enabled = false;
         UpdateArrowsForPage();
         UpdateNextPageContinueButton();
+    }
+
+    // A reveal or an appearance is under way: no page turns until it ends.
+    private void BeginAnimating()
+    {
+        mIsAnimating = true;
+        EnableLeftArrow(false);
+        EnableRightArrow(false);
     }
 
     private void UpdateArrowsForPage()
