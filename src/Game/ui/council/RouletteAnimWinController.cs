@@ -696,10 +696,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         mPageStats[page] = mPageStats[page] with { hasSeen = true };
     }
 
-    private int PageCount(IReadOnlyList<RouletteItemSlotController> slots)
-    {
-        return Math.Min(CurrentStat?.numItems ?? slots.Count, slots.Count);
-    }
+    private int PageCount(IReadOnlyList<RouletteItemSlotController> slots) => Math.Min(CurrentStat?.numItems ?? slots.Count, slots.Count);
 
     private bool PageAll(Func<RouletteItemSlotController, bool> test)
     {
