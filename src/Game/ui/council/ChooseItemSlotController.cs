@@ -49,14 +49,7 @@ public sealed class ChooseItemSlotController : Component
         CouncilViews.SetText(selectLabel, selectText);
         councilorSlot ??= MakeCard();
         councilorSlot?.InitFinalReroll(councilor, index, win.OnShowDetailsWin, win.OnHideDetailsWin);
-        if (selectButton is not null)
-        {
-            selectButton.Clicked = () =>
-            {
-                Report.AddEventHistory(string.Format(System.Globalization.CultureInfo.InvariantCulture, "choose_item_{0}_select_click", Index));
-                ToggleSelected();
-            };
-        }
+        CouncilViews.Bind(selectButton, string.Format(System.Globalization.CultureInfo.InvariantCulture, "choose_item_{0}_select_click", index), ToggleSelected);
     }
 
     // The council card of this slot, made from its own template under the card anchor.

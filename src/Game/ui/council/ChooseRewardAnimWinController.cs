@@ -30,7 +30,6 @@ public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowIni
     public int mNumFlipped;
     public int mSelectedSlotIdx = -1;
     public bool mAllIntroComplete;
-    public bool mPlayLegendary;
     public bool mConfirmed;
     public Action<Councilor?, bool>? mOnComplete;
 
@@ -58,7 +57,6 @@ public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowIni
         mCouncilor = councilor;
         mOnComplete = onComplete;
         mNumItems = councilorIdPool.Length + 1;
-        mPlayLegendary = councilor.rarity == CouncilorRarity.LEGENDARY;
         SetView("NoButton");
         mConfirmed = false;
         mAllIntroComplete = false;
@@ -106,7 +104,7 @@ public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowIni
             itemGrid?.Reposition();
         }
         yield return new WaitForFixedSteps(2);
-        if (mPlayLegendary) mAnim?.Play(ShakeAnim);
+        if (mCouncilor is { rarity: CouncilorRarity.LEGENDARY }) mAnim?.Play(ShakeAnim);
         mAllIntroComplete = true;
     }
 

@@ -58,7 +58,11 @@ public sealed class CouncilCrateSlotController : Component
 
     /// <summary>A cost's text: the free-claim caption for none, else the grouped amount and the resource's icon.</summary>
     public static string CostText(CouncilGachaConfig.Cost cost) =>
-        cost.Amount == 0 ? CouncilViews.Text("leaderboard_bonuses_claim") : NumericFormatter.ToDelimitedString(cost.Amount) + UIMarkup.GetResourceTextIcon(cost.ResourceType);
+        cost.Amount == 0 ? CouncilViews.Text("leaderboard_bonuses_claim") : PriceText(cost);
+
+    /// <summary>A cost as the grouped amount and the resource's icon.</summary>
+    public static string PriceText(CouncilGachaConfig.Cost cost) =>
+        NumericFormatter.ToDelimitedString(cost.Amount) + UIMarkup.GetResourceTextIcon(cost.ResourceType);
 
     public void Init(CouncilGachaConfig config)
     {
@@ -96,18 +100,14 @@ public sealed class CouncilCrateSlotController : Component
         if (BuyButton is not null)
         {
             BuyButton.GameObject.Name = name;
-            BuyButton.Clicked = () => OnBuyClicked(name);
+            CouncilViews.Bind(BuyButton, "council_gacha_slot_" + name + "_buy_click", OnBuyClicked);
         }
-        if (infoButton is not null)
+        CouncilViews.Bind(infoButton, "council_gacha_slot_" + name + "_click", () =>
         {
-            infoButton.Clicked = () =>
-            {
-                Report.AddEventHistory("council_gacha_slot_" + name + "_click");
-                var windows = WinMgr.GetInstance();
-                windows.ShowMysteryBoxWinAsCouncilGacha(mConfig);
-                windows.councilGachaWin?.HideTooltips();
-            };
-        }
+            var windows = WinMgr.GetInstance();
+            windows.ShowMysteryBoxWinAsCouncilGacha(mConfig);
+            windows.councilGachaWin?.HideTooltips();
+        });
     }
 
     /// <summary>Availability, countdown and pity counter; a used-up daily pack shows the wait instead.</summary>
@@ -168,9 +168,8 @@ public sealed class CouncilCrateSlotController : Component
 
     private string CountdownText(long seconds) => mCountdown.Replace("{0}", UIMarkup.GetTimeString(seconds, false), StringComparison.Ordinal);
 
-    private void OnBuyClicked(string name)
+    private void OnBuyClicked()
     {
-        Report.AddEventHistory("council_gacha_slot_" + name + "_buy_click");
         var pm = Main.GetInstance()?.pm;
         var council = Council;
         if ((council?.GetCurNumCouncilors() ?? 0) >= (pm?.GetTotalStat(TagEnum.COUNCILOR_CAPACITY) ?? 0))
@@ -187,8 +186,7 @@ public sealed class CouncilCrateSlotController : Component
         var cost = Cost();
         if (cost.ResourceType == TagEnum.GEMS)
         {
-            string costText = NumericFormatter.ToDelimitedString(cost.Amount) + UIMarkup.GetResourceTextIcon(cost.ResourceType);
-            windows.ShowOkCancelPopup(CouncilViews.Text("council_recruitment"), CouncilViews.Text("council_gacha_purchase", costText), Purchase, null);
+            windows.ShowOkCancelPopup(CouncilViews.Text("council_recruitment"), CouncilViews.Text("council_gacha_purchase", PriceText(cost)), Purchase, null);
             return;
         }
         Purchase();

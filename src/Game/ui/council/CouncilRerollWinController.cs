@@ -54,22 +54,8 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
             }
         }
         var windows = WinMgr.GetInstance();
-        if (closeButton is not null)
-        {
-            closeButton.Clicked = () =>
-            {
-                Report.AddEventHistory("reroll_close_click");
-                windows.HideCouncilRerollWin();
-            };
-        }
-        if (infoButton is not null)
-        {
-            infoButton.Clicked = () =>
-            {
-                Report.AddEventHistory("council_encyclopedia_click");
-                windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, "council_entry_reroll");
-            };
-        }
+        CouncilViews.Bind(closeButton, "reroll_close_click", windows.HideCouncilRerollWin);
+        CouncilViews.Bind(infoButton, "council_encyclopedia_click", () => windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, "council_entry_reroll"));
     }
 
     public void Show(CouncilorChamber chamber, Councilor? focusedCouncilor, Action? onClose)

@@ -30,19 +30,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     private static readonly string[] s_introClips = { GACHA_ANIM, FREE_ANIM, REROLL_ANIM, FUSION_ANIM };
     private static readonly Color s_aqua = Color.FromHex("3FE0D0");
 
-    public readonly struct RoulettePageStat
-    {
-        public RoulettePageStat(bool hasSeen, int numItems, bool hasOpenedAll)
-        {
-            this.hasSeen = hasSeen;
-            this.numItems = numItems;
-            this.hasOpenedAll = hasOpenedAll;
-        }
-
-        public readonly bool hasSeen;
-        public readonly int numItems;
-        public readonly bool hasOpenedAll;
-    }
+    public readonly record struct RoulettePageStat(bool hasSeen, int numItems, bool hasOpenedAll);
 
     public UILabel? descriptionLabel;
     public ZEFPrefabView? prefabView;
@@ -87,6 +75,9 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
 
     private bool IsPaged => !mIsGacha && roulettePageItems.Count > PerPage;
 
+    // The current page's record; none before the pages are counted.
+    private RoulettePageStat? CurrentStat => mCurrentPage < mPageStats.Count ? mPageStats[mCurrentPage] : null;
+
     public RoulettePageItem PageItem(int index) => index >= 0 && index < roulettePageItems.Count ? roulettePageItems[index] : RoulettePageItem.Empty;
 
     /// <summary>The slots of the current page grid.</summary>
@@ -114,7 +105,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
             mNumMasks = mSlotTemplate.GetComponent<RouletteItemSlotController>()?.rouletteMasks.Length ?? 0;
         }
         else Report.LogError("[COUNCIL] The reveal's slot template " + SlotTemplate + " is missing.");
-        SetText(descriptionLabel, Util.GetMessage("council_gacha_prompt"));
+        CouncilViews.SetText(descriptionLabel, Util.GetMessage("council_gacha_prompt"));
         Apply("NoButtons");
         CouncilViews.Bind(skipButton, "roulette_win_skip_click", () => { Show(skipButton, false); Show(openAllButton, false); Skip(); });
         CouncilViews.Bind(openAllButton, "roulette_win_open_all_click", () => { Show(openAllButton, false); OpenAll(); });
@@ -122,7 +113,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         if (buyAgainButton is not null) Util.SetOnClick(buyAgainButton, () => { Report.AddEventHistory("roulette_win_buy_again_click"); BuyAgain(); });
         if (nextPageContinueButton is not null)
         {
-            SetText(nextPageContinueLabel, Util.GetMessage("action_continue"));
+            CouncilViews.SetText(nextPageContinueLabel, Util.GetMessage("action_continue"));
             CouncilViews.Bind(nextPageContinueButton, "roulette_win_next_page_continue_click", OnNextPageContinue);
             nextPageContinueGroup?.SetActive(false);
         }
@@ -159,10 +150,9 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         if (roulettePageItems.Count > PerPage)
         {
             for (int g = 0; g < mItems.Length; g++) MakeSlots(g, PerPage, false);
-            mMaxPage = (roulettePageItems.Count + PerPage - 1) / PerPage;
-            mNumItems = roulettePageItems.Count;
+            // Setting the pages up counts them and the items.
             SetupPages();
-            SetText(totalPagesLabel, "/" + mMaxPage.ToString(CultureInfo.InvariantCulture));
+            CouncilViews.SetText(totalPagesLabel, "/" + mMaxPage.ToString(CultureInfo.InvariantCulture));
             Apply("Pages");
         }
         else
@@ -193,14 +183,14 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         var cost = config?.GetCostByAge(Main.GetInstance()?.pm?.GetAge() ?? 0) ?? CouncilGachaConfig.Cost.Empty;
         if (cost.Amount <= 0)
         {
-            SetText(repurchaseLabel, Util.GetMessage("roulette_claim_another"));
-            SetText(buyAgainLabel, "Claim");
+            CouncilViews.SetText(repurchaseLabel, Util.GetMessage("roulette_claim_another"));
+            CouncilViews.SetText(buyAgainLabel, "Claim");
             resourceCounter?.GameObject.SetActive(false);
         }
         else
         {
-            SetText(repurchaseLabel, Util.GetMessage("roulette_buy_again"));
-            SetText(buyAgainLabel, NumericFormatter.ToDelimitedString(cost.Amount) + UIMarkup.GetResourceTextIcon(cost.ResourceType));
+            CouncilViews.SetText(repurchaseLabel, Util.GetMessage("roulette_buy_again"));
+            CouncilViews.SetText(buyAgainLabel, CouncilCrateSlotController.PriceText(cost));
             if (resourceCounter is not null)
             {
                 resourceCounter.SetupWithResource(cost.ResourceType, false);
@@ -250,7 +240,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         descriptionLabel?.GameObject.SetActive(true);
         ActivateCurrentGrid();
         bool paged = IsPaged;
-        int count = paged && mCurrentPage < mPageStats.Count ? mPageStats[mCurrentPage].numItems : mNumItems;
+        int count = paged && CurrentStat is { } stat ? stat.numItems : mNumItems;
         var slots = CurrentSlots;
         for (int i = 0; i < Math.Min(count, slots.Count); i++)
         {
@@ -281,10 +271,8 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
 
     public void OnStartSpin(bool fromClick)
     {
-        mIsAnimating = true;
+        BeginAnimating();
         nextPageContinueGroup?.SetActive(false);
-        EnableLeftArrow(false);
-        EnableRightArrow(false);
         if (!(fromClick && (isSkipping || mIsOpeningAll))) mNumStarted++;
         if (spinningLoopAudioHandler is { Enabled: false }) spinningLoopAudioHandler.Enabled = true;
         if (PageAll(s => s.mSkipped || s.IsFlipped || s.IsSpinning)) Show(openAllButton, false);
@@ -322,12 +310,10 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     public void Skip()
     {
         isSkipping = true;
-        mIsAnimating = true;
         mIsOpeningAll = false;
+        BeginAnimating();
         nextPageContinueGroup?.SetActive(false);
-        EnableLeftArrow(false);
-        EnableRightArrow(false);
-        bool openedAll = mCurrentPage < mPageStats.Count && mPageStats[mCurrentPage].hasOpenedAll;
+        bool openedAll = CurrentStat is { hasOpenedAll: true };
         var slots = CurrentSlots;
         for (int i = 0; i < PageCount(slots); i++)
         {
@@ -353,18 +339,15 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         }
         else
         {
-            if (mCurrentPage < mPageStats.Count && mPageStats[mCurrentPage].hasOpenedAll) return;
-            mIsOpeningAll = true;
-            if (mCurrentPage < mPageStats.Count)
+            if (CurrentStat is { } stat)
             {
-                var s = mPageStats[mCurrentPage];
-                mPageStats[mCurrentPage] = new RoulettePageStat(s.hasSeen, s.numItems, true);
+                if (stat.hasOpenedAll) return;
+                mPageStats[mCurrentPage] = stat with { hasOpenedAll = true };
             }
+            mIsOpeningAll = true;
         }
-        mIsAnimating = true;
+        BeginAnimating();
         nextPageContinueGroup?.SetActive(false);
-        EnableLeftArrow(false);
-        EnableRightArrow(false);
         int gen = mPresentationGeneration;
         int k = 0;
         var slots = CurrentSlots;
@@ -392,7 +375,6 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         int per = PerPage;
         mMaxPage = (roulettePageItems.Count + per - 1) / per;
         mNumItems = roulettePageItems.Count;
-        int s = Math.Max(0, per * (mCurrentPage - 1));
         int grids = mItems.Length;
         for (int j = 0; j < grids; j++)
         {
@@ -403,13 +385,12 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
             var slots = mItems[grid];
             for (int i = 0; i < slots.Count; i++)
             {
-                int index = s + per * j + i;
-                if (mCurrentPage == 0) index = per * page + i;
+                int index = per * page + i;
                 if (index < roulettePageItems.Count && i < per) slots[i].InitFusion(this, index, false);
                 else slots[i].GameObject.SetActive(false);
             }
         }
-        SetText(currentPageLabel, (mCurrentPage + 1).ToString(CultureInfo.InvariantCulture));
+        CouncilViews.SetText(currentPageLabel, (mCurrentPage + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     public override void NextSwipe()
@@ -523,7 +504,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         }
         var slots = CurrentSlots;
         int count = PageCount(slots);
-        bool seen = mCurrentPage < mPageStats.Count && mPageStats[mCurrentPage].hasSeen;
+        bool seen = CurrentStat is { hasSeen: true };
         if (seen)
         {
             bool anyOpen = false;
@@ -542,9 +523,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
             else UpdateNextPageContinueButton();
             return;
         }
-        mIsAnimating = true;
-        EnableLeftArrow(false);
-        EnableRightArrow(false);
+        BeginAnimating();
         int gen = mPresentationGeneration;
         int page = mCurrentPage;
         for (int i = 0; i < count; i++)
@@ -596,19 +575,10 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         nextPageContinueGroup?.SetActive(false);
     }
 
+    // Runs after Prepare, which has already reset the view, the counters and the flags.
     private void CommonSetup()
     {
-        mIsAnimating = true;
-        mNumStarted = 0;
-        mNumFlipped = 0;
-        mIsOpeningAll = false;
-        mAllIntroComplete = false;
-        int page = mCurrentPage;
-        ResetView();
-        mCurrentPage = page;
-        EnableLeftArrow(false);
-        EnableRightArrow(false);
-        descriptionLabel?.GameObject.SetActive(false);
+        BeginAnimating();
         Apply("NoPages");
         Apply("NoButtons");
         mPageStats.Clear();
@@ -621,12 +591,9 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     {
         StopIntros();
         float? length = null;
+        // Every intro clip has just been stopped and rewound.
         if (anim?[clip] is { } state)
         {
-            anim.Stop();
-            state.Time = 0f;
-            state.Speed = 1f;
-            anim.Stop();
             anim.Play(clip);
             length = state.Length;
         }
@@ -704,6 +671,14 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         UpdateNextPageContinueButton();
     }
 
+    // A reveal or an appearance is under way: no page turns until it ends.
+    private void BeginAnimating()
+    {
+        mIsAnimating = true;
+        EnableLeftArrow(false);
+        EnableRightArrow(false);
+    }
+
     private void UpdateArrowsForPage()
     {
         if (mMaxPage < 2)
@@ -718,15 +693,10 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     private void MarkSeen(int page)
     {
         if (page < 0 || page >= mPageStats.Count) return;
-        var s = mPageStats[page];
-        mPageStats[page] = new RoulettePageStat(true, s.numItems, s.hasOpenedAll);
+        mPageStats[page] = mPageStats[page] with { hasSeen = true };
     }
 
-    private int PageCount(IReadOnlyList<RouletteItemSlotController> slots)
-    {
-        int n = mCurrentPage < mPageStats.Count ? mPageStats[mCurrentPage].numItems : slots.Count;
-        return Math.Min(n, slots.Count);
-    }
+    private int PageCount(IReadOnlyList<RouletteItemSlotController> slots) => Math.Min(CurrentStat?.numItems ?? slots.Count, slots.Count);
 
     private bool PageAll(Func<RouletteItemSlotController, bool> test)
     {
@@ -764,9 +734,4 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     }
 
     private static void Show(UIButton? button, bool show) => button?.GameObject.SetActive(show);
-
-    private static void SetText(UILabel? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
 }

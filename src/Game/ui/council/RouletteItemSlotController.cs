@@ -27,7 +27,6 @@ public sealed class RouletteItemSlotController : Component
     public UIAnimation? anim;
 
     public string mFinishAnim = RouletteRules.FinishClip(0);
-    public bool mPlayLegendary;
     public bool mSkipped;
     public int mItemIndex = -1;
     public RouletteAnimWinController? mWin;
@@ -64,16 +63,13 @@ public sealed class RouletteItemSlotController : Component
             return;
         }
         SharedInit(win, councilor);
+        mFinishAnim = item.spinAnim;
         if (item.isFlipped)
         {
             IsFlipped = true;
-            mFinishAnim = item.spinAnim;
             ShowCard();
             return;
         }
-        mSkipped = false;
-        IsFlipped = false;
-        mFinishAnim = item.spinAnim;
         FillMasks(item.masks);
     }
 
@@ -117,7 +113,7 @@ public sealed class RouletteItemSlotController : Component
         }
         FaceUp();
         Util.EnableButtonCollider(clickArea, false);
-        if (mPlayLegendary) mWin?.OnGetLegendary();
+        if (Result is { rarity: CouncilorRarity.LEGENDARY }) mWin?.OnGetLegendary();
         IsSpinning = false;
         IsFlipped = true;
         mWin?.OnCardFlipped();
@@ -140,7 +136,6 @@ public sealed class RouletteItemSlotController : Component
         Result = councilor;
         Util.EnableButtonCollider(clickArea, true);
         RouletteRules.PrepareRevealEffect(revealFx, councilor.rarity);
-        mPlayLegendary = councilor.rarity == CouncilorRarity.LEGENDARY;
         mSkipped = false;
         IsSpinning = false;
         IsFlipped = false;

@@ -140,11 +140,11 @@ public static class RouletteRules
     private static readonly Host.Drawing.Color[] s_tints = BuildTints();
 
     /// <summary>The card tint of a rarity.</summary>
-    public static Host.Drawing.Color RarityTint(CouncilorRarity rarity) => s_tints[(int)rarity is >= 0 and < 5 ? (int)rarity : 0];
+    public static Host.Drawing.Color RarityTint(CouncilorRarity rarity) => s_tints[(uint)rarity < (uint)s_tints.Length ? (int)rarity : 0];
 
     private static Host.Drawing.Color[] BuildTints()
     {
-        var tints = new Host.Drawing.Color[5];
+        var tints = new Host.Drawing.Color[(int)CouncilorRarity.MAX_VALUE];
         for (int i = 0; i < tints.Length; i++) tints[i] = Host.Drawing.Color.FromHex(CouncilUtil.GetRarityColor((CouncilorRarity)i).Trim('[', ']'));
         return tints;
     }
