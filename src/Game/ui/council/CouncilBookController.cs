@@ -303,10 +303,10 @@ public class CouncilBookController : PageController
         UpdateNotifUi();
     }
 
-    // The page grids' parents are shown only for the current page.
-    private void ShowCurrentGrid()
+    // The page grids' parents are shown only for the current page, and only while the book is shown.
+    protected void ShowCurrentGrid(bool bookShown = true)
     {
-        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(i == mCurrentGrid);
+        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(bookShown && i == mCurrentGrid);
     }
 
     // Dots are copies of the template's dot, sprites and all.

@@ -90,27 +90,13 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         }
         InitBenefitsTable();
         storageTooltip?.SetupTooltip(CouncilViews.Text("council_collection_progress_details"));
-        MakeChamberTabs();
+        if (chamberTabTemplate is not null)
+            CouncilViews.MakeChamberTabs(chamberTabTemplate, chamberTabGrid?.Transform ?? chamberTabTemplate.Transform.Parent!, chamberTabGrid, SetChamber, mChamberTabs);
         collectionsButton?.Init(this, ViewState.COLLECTION);
         teamsButton?.Init(this, ViewState.TEAMS);
         activeBenefitsButton?.Init(this, ViewState.ACTIVE_BENEFITS);
-        LocaliseActiveBenefitsTexts();
         BuildMilestoneTrack();
         BindButtons();
-    }
-
-    private void MakeChamberTabs()
-    {
-        if (chamberTabTemplate is null) return;
-        foreach (var chamber in new[] { CouncilorChamber.PRIMARY, CouncilorChamber.WAR })
-        {
-            if (UITemplateLoader.Instantiate(chamberTabTemplate, chamberTabGrid?.Transform ?? chamberTabTemplate.Transform.Parent!) is not { } made) continue;
-            var tab = made.GetComponent<CouncilChamberTabController>();
-            tab?.Init(chamber, SetChamber);
-            mChamberTabs[(int)chamber] = tab;
-        }
-        chamberTabTemplate.SetActive(false);
-        chamberTabGrid?.Reposition();
     }
 
     private void BindButtons()
@@ -178,12 +164,12 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         inventoryGetMoreLabel?.GameObject.SetActive(false);
         var chamber = m_currentChamber;
         SetChamberFor(chamber, true);
-        ShowCurrentPageGrid(view == ViewState.COLLECTION);
+        ShowCurrentGrid(view == ViewState.COLLECTION);
         switch (view)
         {
             case ViewState.CHOOSE:
                 CouncilViews.Apply(prefabView, "Choose");
-                ApplyClaimAll(false);
+                ShowClaimAll(false);
                 int claimable = CountClaimableMilestones();
                 collectionsButton?.SetNotif(claimable > 0, claimable);
                 break;
@@ -222,10 +208,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         if (changed)
         {
             m_currentChamber = chamber;
-            foreach (var tab in mChamberTabs)
-            {
-                if (tab is not null) CouncilViews.Apply(tab.prefabView, tab.m_chamberAssigned == chamber ? "Selected" : "NotSelected");
-            }
+            CouncilViews.SelectChamberTab(mChamberTabs, chamber);
             CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
         }
         switch (mViewState)
@@ -293,7 +276,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
             if (!includeCurrentPage && grid == mCurrentGrid) continue;
             FillRosterGrid(m_slotControllers[grid], start, seen);
         }
-        ShowCurrentPageGrid(mViewState == ViewState.COLLECTION);
+        ShowCurrentGrid(mViewState == ViewState.COLLECTION);
         if (mCurrentGrid >= grids) return;
         foreach (var slot in m_slotControllers[mCurrentGrid])
         {
@@ -321,11 +304,6 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
             slot.SetNew(seen?.NeedsToBeSeenNew(councilor) == true);
             slot.SetJustAdded(false);
         }
-    }
-
-    private void ShowCurrentPageGrid(bool collection)
-    {
-        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(collection && i == mCurrentGrid);
     }
 
     /// <summary>A swipe whose touches start below the boundary marker is not a page turn.</summary>
@@ -368,9 +346,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
 
     private bool HasUnclaimedEntries() => m_councilData?.GetAllUnclaimedRosterEntries(m_currentChamber).Count > 0;
 
-    public void ShowClaimAll(bool show) => ApplyClaimAll(show);
-
-    private void ApplyClaimAll(bool show)
+    public void ShowClaimAll(bool show)
     {
         CouncilViews.Apply(prefabView, show ? "Claimable" : "NotClaimable");
         if (show) claimCrownsAnim?.GameObject.SetActive(false);
