@@ -309,13 +309,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
     /// <summary>A swipe whose touches start below the boundary marker is not a page turn.</summary>
     public void Swipe(Gesture gesture)
     {
-        bool touched = false;
-        foreach (var _ in gesture.Inputs)
-        {
-            touched = true;
-            break;
-        }
-        if (touched && IsBelowSwipeBoundary(gesture.OriginalPosition.Y)) return;
+        if (gesture.Inputs.Any() && IsBelowSwipeBoundary(gesture.OriginalPosition.Y)) return;
         Swipe(gesture.Position.X - gesture.OriginalPosition.X);
     }
 
