@@ -99,7 +99,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
             windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, IsFusionOpen ? "council_entry_fusion" : "council_entry_councilor_storage"));
     }
 
-    private bool CanUpgradeBuilding() => m_councilChamber is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading();
+    private bool CanUpgradeBuilding() => CouncilViews.CanStartUpgrade(m_councilChamber);
 
     /// <summary>Opens on a chamber, rebuilding its list even when it was current; optionally with the fusion panel open.</summary>
     public void Show(CouncilorChamber councilChamber, bool activateFusion)

@@ -51,8 +51,6 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
     public readonly List<Councilor> mAllCollectionCouncilors = new();
     public readonly List<Councilor> mCollectionCouncilorsSet = new();
 
-    private ViewState m_reopenView;
-
     /// <summary>The number of possible entries: every configured councilor at five rarities in two chambers.</summary>
     public int EntryCount => 2 * mAllCollectionCouncilors.Count;
 
@@ -106,18 +104,18 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         CouncilViews.Bind(encyclopediaButton, "council_roster_encyclopedia_click", () => windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, EncyclopediaEntry(mViewState)));
         CouncilViews.Bind(recruitButton, "council_roster_recruit_click", () =>
         {
-            m_reopenView = mViewState;
+            var view = mViewState;
             var chamber = m_currentChamber;
             windows.HideCouncilRosterWin();
             windows.ShowCouncilGachaWin(() =>
             {
                 Report.AddEventHistory("council_roster_reopen");
-                windows.ShowCouncilRosterWin(chamber, m_reopenView);
+                windows.ShowCouncilRosterWin(chamber, view);
             });
         });
         CouncilViews.Bind(storageAddButton, "council_roster_add_inventory_click", () =>
         {
-            if (mCouncilChamber is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading()) windows.ShowUpgradeWin(b);
+            if (CouncilViews.CanStartUpgrade(mCouncilChamber)) windows.ShowUpgradeWin(mCouncilChamber);
         });
         CouncilViews.Bind(sortButton, "council_sort_mode_click", () => sortMenu?.Show(CouncilSortMenuWinController.View.COLLECTION));
         if (claimAllCrownsButton is not null) claimAllCrownsButton.Clicked = ClaimAll;

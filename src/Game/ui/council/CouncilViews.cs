@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Logging;
 using Game.Meta;
+using Game.World.Entity;
 using Host.Scene;
 using Host.UI;
 
@@ -39,6 +40,9 @@ internal static class CouncilViews
             action();
         };
     }
+
+    /// <summary>Whether the council building may start an upgrade: below its top level and not upgrading already.</summary>
+    public static bool CanStartUpgrade(EntityController? building) => building is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading();
 
     /// <summary>
     /// Makes one tab per chamber from <paramref name="template"/> under <paramref name="parent"/>,

@@ -135,7 +135,7 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
         if (building is null || Main.gameConfig?.councilConstants?.Chambers is not { } chambers) return;
         SetText(seatsFreeLabel, NumericFormatter.ToDelimitedString(CouncilUtil.GetNumAvailableSeats(chamber)));
         SetText(seatsLimitLabel, "/" + NumericFormatter.ToDelimitedString(chambers.GetNumSlotsUnlocked(chamber, building.GetLevel())));
-        seatsAddButton?.GameObject.SetActive(building.GetLevel() < building.GetMaxLevel() && !building.IsUpgrading());
+        seatsAddButton?.GameObject.SetActive(CouncilViews.CanStartUpgrade(building));
     }
 
     public void ScrollToAssignedCouncilor(int slotIndex, CouncilorChamber assignedChamber)
