@@ -120,10 +120,7 @@ public sealed class CouncilAssignWinController : CouncilBookController, WinMgr.I
 
     public override void UpdateCouncilorList()
     {
-        var source = m_councilData is null ? new List<Councilor>()
-            : m_councilorIdToSortBy >= 0 ? m_councilData.GetSpecificCouncilorsFromChamber(m_currentChamber, m_councilorIdToSortBy)
-            : (int)m_keywordToSortBy != -1 ? m_councilData.GetKeywordCouncilorsFromChamber(m_currentChamber, m_keywordToSortBy)
-            : m_councilData.GetCouncilorsFromChamber(m_currentChamber);
+        var source = FilteredCouncilors(m_currentChamber);
         var seated = m_councilData?.GetAssignedCouncilors(m_currentChamber) ?? new List<Councilor>();
         m_councilorList = Assignable(source, seated, m_forceSwap);
         SortSelectedCallback(m_sort);

@@ -101,15 +101,19 @@ public class CouncilBookController : PageController
         }
     }
 
+    /// <summary>The chamber's councilors the book offers: one councilor's copies, one keyword's councilors, or all when neither filter is set.</summary>
+    protected List<Councilor> FilteredCouncilors(CouncilorChamber chamber) =>
+        m_councilData is null ? new List<Councilor>()
+        : m_councilorIdToSortBy >= 0 ? m_councilData.GetSpecificCouncilorsFromChamber(chamber, m_councilorIdToSortBy)
+        : (int)m_keywordToSortBy != -1 ? m_councilData.GetKeywordCouncilorsFromChamber(chamber, m_keywordToSortBy)
+        : m_councilData.GetCouncilorsFromChamber(chamber);
+
     public virtual void SetChamber(CouncilorChamber chamber)
     {
         if (chamber == m_currentChamber) return;
         m_currentChamber = chamber;
         m_currentRarity = CouncilorRarity.MAX_VALUE;
-        int offered = m_councilData is null ? 0
-            : m_councilorIdToSortBy >= 0 ? m_councilData.GetSpecificCouncilorsFromChamber(chamber, m_councilorIdToSortBy).Count
-            : (int)m_keywordToSortBy != -1 ? m_councilData.GetKeywordCouncilorsFromChamber(chamber, m_keywordToSortBy).Count
-            : m_councilData.GetCouncilorsFromChamber(chamber).Count;
+        int offered = FilteredCouncilors(chamber).Count;
         CouncilViews.SetText(inventoryEmptyLabel, CouncilViews.Text("council_chamber_filter", CouncilUtil.GetChamberDisplayName(chamber)));
         CouncilViews.SetText(inventoryGetMoreLabel, CouncilViews.Text("council_recruit_prompt"));
         UpdateCouncilorList();
@@ -141,7 +145,7 @@ public class CouncilBookController : PageController
     public virtual void UpdateUI(CouncilorChamber chamber)
     {
         UpdateCouncilorList();
-        for (int r = 0; r < RarityCount; r++) UpdateRarityTab((CouncilorRarity)r);
+        UpdateRarityTabs();
         UpdatePages(true);
     }
 
@@ -303,10 +307,10 @@ public class CouncilBookController : PageController
         UpdateNotifUi();
     }
 
-    // The page grids' parents are shown only for the current page.
-    private void ShowCurrentGrid()
+    // The page grids' parents are shown only for the current page, and only while the book is shown.
+    protected void ShowCurrentGrid(bool bookShown = true)
     {
-        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(i == mCurrentGrid);
+        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(bookShown && i == mCurrentGrid);
     }
 
     // Dots are copies of the template's dot, sprites and all.

@@ -133,8 +133,7 @@ public sealed class CouncilCommitteeBenefitsListController : Component
         for (int i = 0; i < rows.Length && i < mBenefitSlots.Count; i++)
         {
             var row = mBenefitSlots[i];
-            CouncilViews.SetText(row.benefitLabel, rows[i].Description);
-            CouncilViews.SetText(row.statValueLabel, rows[i].Value);
+            row.UpdateSlot(rows[i].Description, rows[i].Value);
             var states = RowStates(i, rows.Length, activeBenefits, isHeadAssigned, capstoneRarity, capstoneType);
             CouncilViews.Apply(row.prefabView, states[0]);
             if (row.slotButton is not null) row.slotButton.Clicked = null;

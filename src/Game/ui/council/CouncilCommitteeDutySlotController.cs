@@ -41,8 +41,7 @@ public sealed class CouncilCommitteeDutySlotController : Component
         var states = SlotStates(active, available, chamber, rarity);
         CouncilViews.Apply(prefabView, states[0]);
         if (!active && !available) CouncilViews.SetText(dutyDisabledLabel, KeywordName);
-        if (active) ApplyChamber(chamber);
-        else CouncilViews.Apply(prefabView, states[1]);
+        CouncilViews.Apply(prefabView, states[1]);
         CouncilViews.SetText(dutyLabel, KeywordName);
         if (dutyIcon is not null) dutyIcon.SpriteName = mKeywordConfig?.SpriteName ?? string.Empty;
     }

@@ -51,8 +51,6 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
 
     private const int CentreDelaySteps = 4;
 
-    private static readonly CouncilorChamber[] s_chambers = { CouncilorChamber.PRIMARY, CouncilorChamber.WAR };
-
     private static CouncilData? Council => Main.GetInstance()?.pm?.CouncilData;
 
     private static WinMgr Windows => WinMgr.GetInstance();
@@ -79,18 +77,14 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
         CouncilViews.SetText(instructionsLabel, CouncilViews.Text("council_war_chamber_join"));
         CouncilViews.SetText(allianceButtonTitle, CouncilViews.Text("leaderboard_alliances_tab"));
         CouncilViews.SetText(committeesLabel, CouncilViews.Text("council_roster_teams_title"));
-        foreach (var chamber in s_chambers)
+        foreach (var chamber in CouncilViews.Chambers) mTeamConfigs[chamber] = new List<CouncilTeamConfig>();
+        if (chamberSlotPrefab is not null && chamberTabGrid is not null)
+            CouncilViews.MakeChamberTabs(chamberSlotPrefab, chamberTabGrid.Transform, chamberTabGrid, SetChamber, mChamberTabs);
+        else
         {
-            if (chamberSlotPrefab is not null && chamberTabGrid is not null && UITemplateLoader.Instantiate(chamberSlotPrefab, chamberTabGrid.Transform) is { } made)
-            {
-                var tab = made.GetComponent<CouncilChamberTabController>();
-                tab?.Init(chamber, SetChamber);
-                mChamberTabs[(int)chamber] = tab;
-            }
-            mTeamConfigs[chamber] = new List<CouncilTeamConfig>();
+            chamberSlotPrefab?.SetActive(false);
+            chamberTabGrid?.Reposition();
         }
-        chamberSlotPrefab?.SetActive(false);
-        chamberTabGrid?.Reposition();
         committeeCardPrefab?.SetActive(false);
         navSlot?.SetActive(false);
         if (committeeCardGrid is not null) committeeCardGrid.Sorting = UILayoutSorting.None;
@@ -125,7 +119,7 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
     /// <summary>The seated strips of both chambers are destroyed, so the next show rebuilds them from the seats; cards and dots stay.</summary>
     public override void Hide()
     {
-        foreach (var chamber in mAssignedSlots.Keys.ToList()) ClearCouncilors(chamber, true);
+        foreach (var slots in mAssignedSlots.Values) CouncilViews.ClearSlots(slots, true);
         mAssignedSlots.Clear();
         if (IsShow) base.Hide();
         else if (GameObject.ActiveSelf) GameObject.SetActive(false);
@@ -139,8 +133,7 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
             mLastInteractedCard = null;
         }
         m_currentChamber = chamber;
-        foreach (var tab in mChamberTabs)
-            if (tab is not null) CouncilViews.Apply(tab.prefabView, tab.m_chamberAssigned == chamber ? "Selected" : "NotSelected");
+        CouncilViews.SelectChamberTab(mChamberTabs, chamber);
         CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
         PopulateTeams(chamber);
         PopulateCouncilors(chamber);
@@ -283,8 +276,8 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
     public void InitActive(CouncilorChamber chamber)
     {
         var seats = Council?.GetAssignedCouncilorIds(chamber) ?? new List<int>();
-        if (mAssignedSlots.TryGetValue(chamber, out var slots)) ClearCouncilors(chamber, true);
-        slots = mAssignedSlots[chamber] = new List<CouncilInventorySlotController>();
+        ClearCouncilors(chamber, true);
+        var slots = mAssignedSlots[chamber] = new List<CouncilInventorySlotController>();
         foreach (var councilor in Council?.GetCouncilorsFromChamber(chamber) ?? new List<Councilor>())
         {
             if (slots.Count >= seats.Count) break;
@@ -317,14 +310,7 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
 
     public void ClearCouncilors(CouncilorChamber chamber, bool destroy)
     {
-        if (!mAssignedSlots.TryGetValue(chamber, out var slots)) return;
-        foreach (var slot in slots)
-        {
-            if (!HostObject.Alive(slot)) continue;
-            if (destroy) GameObject.Destroy(slot.GameObject);
-            else slot.GameObject.SetActive(false);
-        }
-        if (destroy) slots.Clear();
+        if (mAssignedSlots.TryGetValue(chamber, out var slots)) CouncilViews.ClearSlots(slots, destroy);
     }
 
     protected override void OnEnable()

@@ -100,9 +100,10 @@ public sealed partial class CouncilDetailsSlotController
             AssignCouncilor(slotID);
             return;
         }
-        if (SlotIsAvailable())
+        int freeSeat = GetFirstSlotAvailable();
+        if (freeSeat >= 0)
         {
-            AssignCouncilor(GetFirstSlotAvailable());
+            AssignCouncilor(freeSeat);
             return;
         }
         var windows = WinMgr.GetInstance();

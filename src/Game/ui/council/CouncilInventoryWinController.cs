@@ -64,17 +64,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
         fusionWin?.Init(this);
         fusionWin?.GameObject.SetActive(false);
         if (chamberTabTemplate is not null)
-        {
-            foreach (var chamber in new[] { CouncilorChamber.PRIMARY, CouncilorChamber.WAR })
-            {
-                if (UITemplateLoader.Instantiate(chamberTabTemplate, chamberTabGrid?.Transform ?? chamberTabTemplate.Transform.Parent!) is not { } made) continue;
-                var tab = made.GetComponent<CouncilChamberTabController>();
-                tab?.Init(chamber, OnChamberTabSelected);
-                mChamberTabs[(int)chamber] = tab;
-            }
-            chamberTabTemplate.SetActive(false);
-            chamberTabGrid?.Reposition();
-        }
+            CouncilViews.MakeChamberTabs(chamberTabTemplate, chamberTabGrid?.Transform ?? chamberTabTemplate.Transform.Parent!, chamberTabGrid, OnChamberTabSelected, mChamberTabs);
         foreach (var tab in m_tabList)
         {
             tab?.SetupFusionProgress(this, OnFreeFusionClaimComplete);
@@ -109,7 +99,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
             windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, IsFusionOpen ? "council_entry_fusion" : "council_entry_councilor_storage"));
     }
 
-    private bool CanUpgradeBuilding() => m_councilChamber is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading();
+    private bool CanUpgradeBuilding() => CouncilViews.CanStartUpgrade(m_councilChamber);
 
     /// <summary>Opens on a chamber, rebuilding its list even when it was current; optionally with the fusion panel open.</summary>
     public void Show(CouncilorChamber councilChamber, bool activateFusion)
@@ -143,10 +133,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public override void SetChamber(CouncilorChamber chamber)
     {
         base.SetChamber(chamber);
-        foreach (var tab in mChamberTabs)
-        {
-            if (tab is not null) CouncilViews.Apply(tab.prefabView, tab.m_chamberAssigned == chamber ? "Selected" : "NotSelected");
-        }
+        CouncilViews.SelectChamberTab(mChamberTabs, chamber);
         CouncilViews.Apply(prefabView, m_currentChamber == CouncilorChamber.PRIMARY ? "Primary" : "WorldWar");
     }
 

@@ -25,25 +25,12 @@ public sealed partial class CouncilRosterWinController
     public readonly List<Councilor> mSelectedCouncilors = new();
     public readonly List<CouncilBenefitType> mHighlightedBenefits = new();
 
-    private string m_emptyText = string.Empty;
-    private string m_emptyAppointText = string.Empty;
-    private string m_notInAllianceText = string.Empty;
-    private string m_joinAllianceText = string.Empty;
-
     private void InitActiveBenefitsState()
     {
         mAssignedSlots = new Dictionary<CouncilorChamber, List<CouncilInventorySlotController>>();
         mBenefitSlots = new Dictionary<CouncilorChamber, List<CouncilModifierSlotController>>();
         mSelectedCouncilors.Clear();
         mHighlightedBenefits.Clear();
-    }
-
-    private void LocaliseActiveBenefitsTexts()
-    {
-        m_emptyText = CouncilViews.Text("council_roster_empty");
-        m_emptyAppointText = CouncilViews.Text("council_roster_empty_appoint");
-        m_notInAllianceText = CouncilViews.Text("council_roster_not_in_alliance");
-        m_joinAllianceText = CouncilViews.Text("council_roster_join_alliance");
     }
 
     private void InitBenefitsTable()
@@ -215,9 +202,9 @@ public sealed partial class CouncilRosterWinController
         bool empty = (m_councilData?.GetCurNumActiveCouncilors(chamber) ?? 0) == 0;
         if (empty)
         {
-            bool outside = chamber != CouncilorChamber.PRIMARY && Main.GetInstance()?.pm?.IsInAlliance() != true;
-            CouncilViews.SetText(inventoryEmptyLabel, outside ? m_notInAllianceText : m_emptyText);
-            CouncilViews.SetText(inventoryGetMoreLabel, outside ? m_joinAllianceText : m_emptyAppointText);
+            var (emptyKey, getMoreKey) = EmptyTextKeys(chamber, Main.GetInstance()?.pm?.IsInAlliance() == true);
+            CouncilViews.SetText(inventoryEmptyLabel, CouncilViews.Text(emptyKey));
+            CouncilViews.SetText(inventoryGetMoreLabel, CouncilViews.Text(getMoreKey));
         }
         inventoryEmptyLabel?.GameObject.SetActive(empty);
         inventoryGetMoreLabel?.GameObject.SetActive(empty);
@@ -225,29 +212,17 @@ public sealed partial class CouncilRosterWinController
 
     public void ClearCouncilors(CouncilorChamber chamber, bool destroy)
     {
-        if (!mAssignedSlots.TryGetValue(chamber, out var slots)) return;
-        foreach (var slot in slots)
-        {
-            if (destroy) GameObject.Destroy(slot.GameObject);
-            else slot.GameObject.SetActive(false);
-        }
-        if (destroy) slots.Clear();
+        if (mAssignedSlots.TryGetValue(chamber, out var slots)) CouncilViews.ClearSlots(slots, destroy);
     }
 
     public void ClearBenefits(CouncilorChamber chamber, bool destroy)
     {
-        if (!mBenefitSlots.TryGetValue(chamber, out var rows)) return;
-        foreach (var row in rows)
-        {
-            if (destroy) GameObject.Destroy(row.GameObject);
-            else row.GameObject.SetActive(false);
-        }
-        if (destroy) rows.Clear();
+        if (mBenefitSlots.TryGetValue(chamber, out var rows)) CouncilViews.ClearSlots(rows, destroy);
     }
 
     private void ClearActiveBenefits()
     {
-        foreach (var chamber in new[] { CouncilorChamber.PRIMARY, CouncilorChamber.WAR })
+        foreach (var chamber in CouncilViews.Chambers)
         {
             ClearCouncilors(chamber, true);
             ClearBenefits(chamber, true);

@@ -51,8 +51,6 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
     public readonly List<Councilor> mAllCollectionCouncilors = new();
     public readonly List<Councilor> mCollectionCouncilorsSet = new();
 
-    private ViewState m_reopenView;
-
     /// <summary>The number of possible entries: every configured councilor at five rarities in two chambers.</summary>
     public int EntryCount => 2 * mAllCollectionCouncilors.Count;
 
@@ -90,27 +88,13 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         }
         InitBenefitsTable();
         storageTooltip?.SetupTooltip(CouncilViews.Text("council_collection_progress_details"));
-        MakeChamberTabs();
+        if (chamberTabTemplate is not null)
+            CouncilViews.MakeChamberTabs(chamberTabTemplate, chamberTabGrid?.Transform ?? chamberTabTemplate.Transform.Parent!, chamberTabGrid, SetChamber, mChamberTabs);
         collectionsButton?.Init(this, ViewState.COLLECTION);
         teamsButton?.Init(this, ViewState.TEAMS);
         activeBenefitsButton?.Init(this, ViewState.ACTIVE_BENEFITS);
-        LocaliseActiveBenefitsTexts();
         BuildMilestoneTrack();
         BindButtons();
-    }
-
-    private void MakeChamberTabs()
-    {
-        if (chamberTabTemplate is null) return;
-        foreach (var chamber in new[] { CouncilorChamber.PRIMARY, CouncilorChamber.WAR })
-        {
-            if (UITemplateLoader.Instantiate(chamberTabTemplate, chamberTabGrid?.Transform ?? chamberTabTemplate.Transform.Parent!) is not { } made) continue;
-            var tab = made.GetComponent<CouncilChamberTabController>();
-            tab?.Init(chamber, SetChamber);
-            mChamberTabs[(int)chamber] = tab;
-        }
-        chamberTabTemplate.SetActive(false);
-        chamberTabGrid?.Reposition();
     }
 
     private void BindButtons()
@@ -120,18 +104,18 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         CouncilViews.Bind(encyclopediaButton, "council_roster_encyclopedia_click", () => windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, EncyclopediaEntry(mViewState)));
         CouncilViews.Bind(recruitButton, "council_roster_recruit_click", () =>
         {
-            m_reopenView = mViewState;
+            var view = mViewState;
             var chamber = m_currentChamber;
             windows.HideCouncilRosterWin();
             windows.ShowCouncilGachaWin(() =>
             {
                 Report.AddEventHistory("council_roster_reopen");
-                windows.ShowCouncilRosterWin(chamber, m_reopenView);
+                windows.ShowCouncilRosterWin(chamber, view);
             });
         });
         CouncilViews.Bind(storageAddButton, "council_roster_add_inventory_click", () =>
         {
-            if (mCouncilChamber is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading()) windows.ShowUpgradeWin(b);
+            if (CouncilViews.CanStartUpgrade(mCouncilChamber)) windows.ShowUpgradeWin(mCouncilChamber);
         });
         CouncilViews.Bind(sortButton, "council_sort_mode_click", () => sortMenu?.Show(CouncilSortMenuWinController.View.COLLECTION));
         if (claimAllCrownsButton is not null) claimAllCrownsButton.Clicked = ClaimAll;
@@ -178,12 +162,12 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         inventoryGetMoreLabel?.GameObject.SetActive(false);
         var chamber = m_currentChamber;
         SetChamberFor(chamber, true);
-        ShowCurrentPageGrid(view == ViewState.COLLECTION);
+        ShowCurrentGrid(view == ViewState.COLLECTION);
         switch (view)
         {
             case ViewState.CHOOSE:
                 CouncilViews.Apply(prefabView, "Choose");
-                ApplyClaimAll(false);
+                ShowClaimAll(false);
                 int claimable = CountClaimableMilestones();
                 collectionsButton?.SetNotif(claimable > 0, claimable);
                 break;
@@ -222,10 +206,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         if (changed)
         {
             m_currentChamber = chamber;
-            foreach (var tab in mChamberTabs)
-            {
-                if (tab is not null) CouncilViews.Apply(tab.prefabView, tab.m_chamberAssigned == chamber ? "Selected" : "NotSelected");
-            }
+            CouncilViews.SelectChamberTab(mChamberTabs, chamber);
             CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
         }
         switch (mViewState)
@@ -293,7 +274,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
             if (!includeCurrentPage && grid == mCurrentGrid) continue;
             FillRosterGrid(m_slotControllers[grid], start, seen);
         }
-        ShowCurrentPageGrid(mViewState == ViewState.COLLECTION);
+        ShowCurrentGrid(mViewState == ViewState.COLLECTION);
         if (mCurrentGrid >= grids) return;
         foreach (var slot in m_slotControllers[mCurrentGrid])
         {
@@ -323,21 +304,10 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         }
     }
 
-    private void ShowCurrentPageGrid(bool collection)
-    {
-        for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(collection && i == mCurrentGrid);
-    }
-
     /// <summary>A swipe whose touches start below the boundary marker is not a page turn.</summary>
     public void Swipe(Gesture gesture)
     {
-        bool touched = false;
-        foreach (var _ in gesture.Inputs)
-        {
-            touched = true;
-            break;
-        }
-        if (touched && IsBelowSwipeBoundary(gesture.OriginalPosition.Y)) return;
+        if (gesture.Inputs.Any() && IsBelowSwipeBoundary(gesture.OriginalPosition.Y)) return;
         Swipe(gesture.Position.X - gesture.OriginalPosition.X);
     }
 
@@ -368,9 +338,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
 
     private bool HasUnclaimedEntries() => m_councilData?.GetAllUnclaimedRosterEntries(m_currentChamber).Count > 0;
 
-    public void ShowClaimAll(bool show) => ApplyClaimAll(show);
-
-    private void ApplyClaimAll(bool show)
+    public void ShowClaimAll(bool show)
     {
         CouncilViews.Apply(prefabView, show ? "Claimable" : "NotClaimable");
         if (show) claimCrownsAnim?.GameObject.SetActive(false);

@@ -1,12 +1,21 @@
 using Game.Core;
 using Game.Core.Logging;
+using Game.Meta;
+using Game.World.Entity;
+using Host.Scene;
 using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>What the council's widgets share: message texts, visual states applied only where the template defines them, label writes and button bindings.</summary>
+/// <summary>
+/// What the council's widgets share: message texts, visual states applied only where the template
+/// defines them, label writes, button bindings, the two chambers' tabs and the clearing of slot lists.
+/// </summary>
 internal static class CouncilViews
 {
+    /// <summary>The two chambers, in tab order.</summary>
+    public static readonly CouncilorChamber[] Chambers = { CouncilorChamber.PRIMARY, CouncilorChamber.WAR };
+
     public static string Text(string key) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key) ?? key;
 
     public static string Text(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key, args) ?? key;
@@ -30,5 +39,48 @@ internal static class CouncilViews
             Report.AddEventHistory(breadcrumb);
             action();
         };
+    }
+
+    /// <summary>Whether the council building may start an upgrade: below its top level and not upgrading already.</summary>
+    public static bool CanStartUpgrade(EntityController? building) => building is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading();
+
+    /// <summary>
+    /// Makes one tab per chamber from <paramref name="template"/> under <paramref name="parent"/>,
+    /// stores each at its chamber's index of <paramref name="tabs"/>, hides the template and lays
+    /// <paramref name="grid"/> out again.
+    /// </summary>
+    public static void MakeChamberTabs(GameObject template, Transform parent, UIGrid? grid,
+        CouncilChamberTabController.TabSelectedCallback onSelected, CouncilChamberTabController?[] tabs)
+    {
+        foreach (var chamber in Chambers)
+        {
+            if (UITemplateLoader.Instantiate(template, parent) is not { } made) continue;
+            var tab = made.GetComponent<CouncilChamberTabController>();
+            tab?.Init(chamber, onSelected);
+            tabs[(int)chamber] = tab;
+        }
+        template.SetActive(false);
+        grid?.Reposition();
+    }
+
+    /// <summary>Gives the tab of <paramref name="chamber"/> its selected look and the others their unselected one.</summary>
+    public static void SelectChamberTab(IEnumerable<CouncilChamberTabController?> tabs, CouncilorChamber chamber)
+    {
+        foreach (var tab in tabs)
+        {
+            if (tab is not null) Apply(tab.prefabView, tab.m_chamberAssigned == chamber ? "Selected" : "NotSelected");
+        }
+    }
+
+    /// <summary>Hides the slots, or destroys them and empties the list; slots already destroyed are skipped.</summary>
+    public static void ClearSlots<T>(List<T> slots, bool destroy) where T : Component
+    {
+        foreach (var slot in slots)
+        {
+            if (!HostObject.Alive(slot)) continue;
+            if (destroy) GameObject.Destroy(slot.GameObject);
+            else slot.GameObject.SetActive(false);
+        }
+        if (destroy) slots.Clear();
     }
 }

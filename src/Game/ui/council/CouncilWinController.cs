@@ -62,18 +62,7 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
         SetChildLabel(recruitButton, "council_recruit_button");
         SetChildLabel(fusionButton, "council_fusion");
         centeredSlot = -1;
-        if (tabTemplate is not null && tabGrid is not null)
-        {
-            foreach (var chamber in new[] { CouncilorChamber.PRIMARY, CouncilorChamber.WAR })
-            {
-                if (UITemplateLoader.Instantiate(tabTemplate, tabGrid.Transform) is not { } made) continue;
-                var tab = made.GetComponent<CouncilChamberTabController>();
-                tab?.Init(chamber, c => UpdateUI(c));
-                m_chamberTabs[(int)chamber] = tab;
-            }
-            tabTemplate.SetActive(false);
-            tabGrid.Reposition();
-        }
+        if (tabTemplate is not null && tabGrid is not null) CouncilViews.MakeChamberTabs(tabTemplate, tabGrid.Transform, tabGrid, c => UpdateUI(c), m_chamberTabs);
         exhibitsWin?.Init(UpdateUI);
         WinMgr.WireUpCloseButton(GameObject, closeButton, () =>
         {
@@ -135,14 +124,8 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
     {
         if (chamber == m_currentChamber) return;
         m_currentChamber = chamber;
-        foreach (var tab in m_chamberTabs)
-        {
-            if (tab?.prefabView is not { } view) continue;
-            string state = tab.m_chamberAssigned == chamber ? "Selected" : "NotSelected";
-            if (view.HasState(state)) view.Apply(state);
-        }
-        string windowState = chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary";
-        if (prefabView is not null && prefabView.HasState(windowState)) prefabView.Apply(windowState);
+        CouncilViews.SelectChamberTab(m_chamberTabs, chamber);
+        CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
         exhibitsWin?.UpdateGrid(m_currentChamber, centeredSlot);
     }
 
@@ -152,7 +135,7 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
         if (building is null || Main.gameConfig?.councilConstants?.Chambers is not { } chambers) return;
         SetText(seatsFreeLabel, NumericFormatter.ToDelimitedString(CouncilUtil.GetNumAvailableSeats(chamber)));
         SetText(seatsLimitLabel, "/" + NumericFormatter.ToDelimitedString(chambers.GetNumSlotsUnlocked(chamber, building.GetLevel())));
-        seatsAddButton?.GameObject.SetActive(building.GetLevel() < building.GetMaxLevel() && !building.IsUpgrading());
+        seatsAddButton?.GameObject.SetActive(CouncilViews.CanStartUpgrade(building));
     }
 
     public void ScrollToAssignedCouncilor(int slotIndex, CouncilorChamber assignedChamber)

@@ -76,18 +76,10 @@ public sealed class MilestonePipSlotController : Component
     {
         SetState("Locked");
         if (isLocked) return;
-        if (m_seen)
-        {
-            SetState("Claimable");
-            anim?.Play(ClaimablePingAnim);
-        }
-        else
-        {
-            // The transition ends on the claimable look; without the clip the look is set here.
-            SetState("Claimable");
-            anim?.Play(ToClaimableAnim);
-            m_seen = true;
-        }
+        // The look is set here as well as at the end of the first showing's transition, for templates without the clip.
+        SetState("Claimable");
+        anim?.Play(m_seen ? ClaimablePingAnim : ToClaimableAnim);
+        m_seen = true;
     }
 
     public void SetClaimed() => SetState("Claimed");
