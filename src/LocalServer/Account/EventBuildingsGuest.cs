@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -51,8 +52,7 @@ internal static class EventBuildingsGuest
     }
 
     // The first free spot of the kind's footprint, ring by ring from the centre; an even side stands on half cells.
-    private static string? FreeSpot(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId,
-        int objectId, ServerRules rules)
+    private static string? FreeSpot(SqliteConnection connection, SqliteTransaction transaction, long userId, int objectId, ServerRules rules)
     {
         var (sideX, sideY) = rules.Blessings.Footprint(objectId);
         double shiftX = sideX % 2 == 0 ? 0.5 : 0, shiftY = sideY % 2 == 0 ? 0.5 : 0;

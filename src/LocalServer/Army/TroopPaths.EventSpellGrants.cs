@@ -19,8 +19,7 @@ public static partial class TroopPaths
         public object? EventSpellGrant(GameRequest request, long userId) => writes.Write(request, userId, (city, army, now, answer) =>
         {
             if (SpellFactory(city, request) is not ({ } o, { } factory)) return MapObjectPaths.WrongObjectState;
-            if (EventGrantMoments.Last(city, EventBuildingRules.SpellGrantTable, o.Serial) is long last
-                && now + MapObjectPaths.FinishToleranceMs < last + factory.RegenSeconds * 1000L) return MapObjectPaths.WrongObjectState;
+            if (!EventGrantMoments.Ready(city, EventBuildingRules.SpellGrantTable, o.Serial, factory.RegenSeconds * 1000L, now)) return MapObjectPaths.WrongObjectState;
             if (troops.SpellNamed(factory.SpellAt(city.Age)) is not { } spell) return UnknownTroop;
             int held = army.Finished.GetValueOrDefault(spell.ObjectId);
             int missing = factory.Amount - held;

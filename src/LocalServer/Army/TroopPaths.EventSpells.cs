@@ -5,8 +5,6 @@ namespace LocalServer;
 // Buying stronghold event spells at the player's trade buildings.
 public static partial class TroopPaths
 {
-    public const string Stronghold = TroopRules.StrongholdKind;
-
     private sealed partial class Handlers
     {
         /// <summary>

@@ -33,7 +33,7 @@ internal sealed class EmissaryRules
             var gifts = new List<string>();
             foreach (var reward in helper.Elements("reward"))
             {
-                int amount = int.TryParse((string?)reward.Attribute("amount"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+                int amount = UpgradeRules.Int(reward, "amount");
                 for (int i = 0; i < amount; i++) gifts.Add((string?)reward.Attribute("type") ?? string.Empty);
             }
             rules.m_gifts[kind] = gifts;
@@ -70,7 +70,7 @@ internal sealed class EmissaryRules
         foreach (var (objectId, _, position) in gifts)
         {
             var placed = city.Add(objectId, position, 0, 0);
-            spawned[placed.Serial] = new JsonObject { ["object_id"] = objectId, ["position"] = position, ["clear_start_time"] = 0, ["clear_cnt"] = 0 };
+            spawned[placed.Serial] = TradePaths.PlacedEntry(objectId, position);
         }
         answer["map_debris_spawn"] = spawned;
         city.Later(() =>

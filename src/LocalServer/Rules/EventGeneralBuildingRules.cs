@@ -37,8 +37,7 @@ internal sealed class EventGeneralBuildingRules
                 || (string?)helper.Attribute("generalType") is not { Length: > 0 } general) continue;
             var bonus = helper.Elements("bonuses").Elements("bonus").FirstOrDefault(b => (string?)b.Attribute("bonusType") == SummonBonusType);
             if (bonus is null || (string?)bonus.Attribute("key") is not { Length: > 0 } key) continue;
-            int amount = int.TryParse((string?)bonus.Attribute("amount"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
-            rules.m_generals[kind] = new General(general, key, amount);
+            rules.m_generals[kind] = new General(general, key, UpgradeRules.Int(bonus, "amount"));
         }
         foreach (var global in root?.Elements("globalVars").Elements("globalVar") ?? Enumerable.Empty<XElement>())
         {

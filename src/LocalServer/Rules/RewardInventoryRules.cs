@@ -296,10 +296,7 @@ internal sealed partial class RewardInventoryRules
         // An event building placed this way ends after the item's period as well.
         if (EventBuildings.DeactiveMs(Upgrades.KindOf(item.Index), claim.NowMs, item.Period) is var end and > 0) claim.City.Save(placed with { DeactiveMs = end });
         claim.Took(1);
-        claim.Answer["map_debris_spawn"] = new JsonObject
-        {
-            [placed.Serial] = new JsonObject { ["object_id"] = item.Index, ["position"] = position, ["clear_start_time"] = 0, ["clear_cnt"] = 0 },
-        };
+        TradePaths.AnswerPlaced(claim.Answer, placed, item.Index, position);
         return 0;
     }
 

@@ -125,10 +125,11 @@ public static class TradePaths
 
     /// <summary>The answer's "map_debris_spawn": the object placed, by its new serial.</summary>
     internal static void AnswerPlaced(JsonObject answer, StoredObject placed, int objectId, string position) =>
-        answer["map_debris_spawn"] = new JsonObject
-        {
-            [placed.Serial] = new JsonObject { ["object_id"] = objectId, ["position"] = position, ["clear_start_time"] = 0, ["clear_cnt"] = 0 },
-        };
+        answer["map_debris_spawn"] = new JsonObject { [placed.Serial] = PlacedEntry(objectId, position) };
+
+    /// <summary>One entry of "map_debris_spawn": a newly placed object, not being cleared.</summary>
+    internal static JsonObject PlacedEntry(int objectId, string position) =>
+        new() { ["object_id"] = objectId, ["position"] = position, ["clear_start_time"] = 0, ["clear_cnt"] = 0 };
 
     // Another object of the city or the home map stands on the spot.
     internal static bool IsTaken(PlayerCity city, string position)

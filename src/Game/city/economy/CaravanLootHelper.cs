@@ -105,7 +105,8 @@ public sealed partial class CaravanLootHelper
         if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanLootHelper), new object?[] { delta })) return;
         int change = (int)delta;
         m_health += change;
-        DebugTextDisplay.FireBubbleText(((float)change).ToString(CultureInfo.InvariantCulture), ec);
+        // The change as debug text; the text is only built with the developer tools on, never in play.
+        if (DevTools.Enabled) DebugTextDisplay.FireBubbleText(((float)change).ToString(CultureInfo.InvariantCulture), ec);
         if (m_health < 1 && !m_dead)
         {
             m_dead = true;

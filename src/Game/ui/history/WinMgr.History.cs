@@ -1,5 +1,5 @@
-using Game.Tools;
 using Game.Core.Config;
+using Game.Tools;
 using Host.Scene;
 
 namespace Game.Ui;

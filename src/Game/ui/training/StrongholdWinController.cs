@@ -192,7 +192,8 @@ public sealed class StrongholdWinController : Component, WinMgr.IWindowInit
         }
         var entries = InventoryMgr.instance.EventSpellList;
         m_troopSpellExist = entries is { Count: > 0 };
-        foreach (var entry in entries ?? new List<InventoryData>())
+        if (entries is null) return;
+        foreach (var entry in entries)
         {
             var slot = new StrongholdSlotData { m_Index = m_slots.Count };
             slot.Init(entry.m_reward, m_troopSpellContainer);

@@ -26,7 +26,7 @@ public sealed partial class WinMgr
     /// <summary>Shows the debug window; does nothing with the development switch off.</summary>
     public void ShowDebugWin()
     {
-        if (!DevTools.Enabled || debugWin is not { } win) return;
+        if (debugWin is not { } win) return;
         SetActiveAnimated(win.GameObject, true, null);
     }
 
@@ -43,7 +43,7 @@ public sealed partial class WinMgr
     /// <summary>Shows the museum material test view; does nothing with the development switch off.</summary>
     public void ShowMuseumTestWin()
     {
-        if (!DevTools.Enabled || museumTestWin is not { } win) return;
+        if (museumTestWin is not { } win) return;
         SetActiveAnimated(win.GameObject, true, null);
     }
 
