@@ -30,11 +30,10 @@ public sealed partial class EventGeneralBuildingHelper
     private EventGeneralBonus? SummonBonus => Config?.BonusesOf(TagEnum.event_summon_general_spell) is { Count: > 0 } bonuses ? bonuses[0] : null;
 
     /// <summary>The power spell the pick gives: the bonus key's name with "_level_" and the owner's level of the general.</summary>
-    public TagEnum GetSpellTagWithLevel()
-    {
-        if (SummonBonus is not { } bonus) return TagEnum.NULL;
-        return Tag.GetTagFromString(Tag.GetStringFromTag(bonus.key) + "_level_" + OwnerTroopLevel(GeneralType).ToString(CultureInfo.InvariantCulture));
-    }
+    public TagEnum GetSpellTagWithLevel() => SummonBonus is { } bonus ? Tag.GetTagFromString(SpellNameWithLevel(bonus)) : TagEnum.NULL;
+
+    private string SpellNameWithLevel(EventGeneralBonus bonus) =>
+        Tag.GetStringFromTag(bonus.key) + "_level_" + OwnerTroopLevel(GeneralType).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>How many power spells the inventory lacks to hold the bonus amount.</summary>
     public int MissingSpells()
@@ -58,7 +57,7 @@ public sealed partial class EventGeneralBuildingHelper
         var placement = PlacementAt(ec.GetLevel());
         if (SceneObjectFactory.CreateEntityByConfig(GeneralType, ec.pm) is not { } general)
         {
-            Report.LogError("[ERROR] EventGeneralBuildingHelper: no entity for " + Tag.GetStringFromTag(GeneralType));
+            Report.LogError(NoGeneralEntityError + Tag.GetStringFromTag(GeneralType));
             return;
         }
         general.SetLevel(OwnerTroopLevel(GeneralType));
@@ -170,7 +169,7 @@ public sealed partial class EventGeneralBuildingHelper
         var spell = GetSpellTagWithLevel();
         if (spell == TagEnum.NULL)
         {
-            Report.LogErrorFormat(UnknownSpellError, Tag.GetStringFromTag(SummonBonus.key) + "_level_" + OwnerTroopLevel(GeneralType).ToString(CultureInfo.InvariantCulture));
+            Report.LogErrorFormat(UnknownSpellError, SpellNameWithLevel(SummonBonus));
             GuitarPickController.Hide(m_guitarPick);
             return;
         }
@@ -200,7 +199,7 @@ public sealed partial class EventGeneralBuildingHelper
     private void OnGrantAnswer(int status, TagEnum spell, int added, double previousStart)
     {
         m_grantPending = false;
-        if (status == 200) return;
+        if (status == ProtocolManager.STATUS_OK) return;
         Report.LogErrorFormat(GrantRefusedError, ec.uniqueId.ToString(CultureInfo.InvariantCulture), status.ToString(CultureInfo.InvariantCulture));
         for (int i = 0; i < added; i++) SpellMgr.instance.RemoveSpell(spell);
         m_bonusStartTime = previousStart;
