@@ -30,7 +30,24 @@ public sealed partial class EventGeneralBuildingHelper
     private EventGeneralBonus? SummonBonus => Config?.BonusesOf(TagEnum.event_summon_general_spell) is { Count: > 0 } bonuses ? bonuses[0] : null;
 
     /// <summary>The power spell the pick gives: the bonus key's name with "_level_" and the owner's level of the general.</summary>
-    public TagEnum GetSpellTagWithLevel() => SummonBonus is { } bonus ? Tag.GetTagFromString(SpellNameWithLevel(bonus)) : TagEnum.NULL;
+    public TagEnum GetSpellTagWithLevel()
+    {
+        if (SummonBonus is not { } bonus) return TagEnum.NULL;
+        int level = OwnerTroopLevel(GeneralType);
+        if (bonus.key != m_spellKey || level != m_spellLevel)
+        {
+            m_spellKey = bonus.key;
+            m_spellLevel = level;
+            m_spell = Tag.GetTagFromString(SpellNameWithLevel(bonus));
+        }
+        return m_spell;
+    }
+
+    // The power spell of the bonus key and level it was last formed for, so that the fixed step,
+    // which counts the missing spells while the pick waits, forms no name.
+    private TagEnum m_spellKey = TagEnum.NULL;
+    private int m_spellLevel = -1;
+    private TagEnum m_spell = TagEnum.NULL;
 
     private string SpellNameWithLevel(EventGeneralBonus bonus) =>
         Tag.GetStringFromTag(bonus.key) + "_level_" + OwnerTroopLevel(GeneralType).ToString(CultureInfo.InvariantCulture);
