@@ -1,7 +1,5 @@
 using System.Numerics;
 using Game.Battle;
-using Game.Core;
-using Game.Meta;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
@@ -29,7 +27,6 @@ public sealed partial class EmissaryGuardHelper
         m_stateMachine.Register(E_FSM_STATE.IDLE, IdleEnter, null, null);
         m_stateMachine.Register(E_FSM_STATE.MOVING, () => Show(TagEnum.walk), MovingTick, null);
         m_stateMachine.Register(E_FSM_STATE.WORKING, () => Show(TagEnum.idle), null, null);
-        m_stateMachine.Register(E_FSM_STATE.FINISHED, FinishedEnter, null, null);
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
@@ -87,11 +84,5 @@ public sealed partial class EmissaryGuardHelper
     private void MovingTick()
     {
         if (m_waypointer.IsFinalDestinationReached()) m_stateMachine.nextState = E_FSM_STATE.WORKING;
-    }
-
-    private void FinishedEnter()
-    {
-        RailsMgr.Instance?.OnReplaced(ec.entityId, 1);
-        Main.GetInstance()?.RemoveFromSimulation(ec, true);
     }
 }

@@ -40,7 +40,7 @@ public sealed class ProtocolEventSpellGrant : ProtocolBase<RequestEventSpellGran
         ProtocolManager.SendRequest(url, Request, (status, data) =>
         {
             status = ReadResponse(status, data);
-            if (status == 200) ProtocolReply.ApplyResources(Response?.user_resource);
+            if (status == ProtocolManager.STATUS_OK) ProtocolReply.ApplyResources(Response?.user_resource);
             callback?.Invoke(status);
         });
     }

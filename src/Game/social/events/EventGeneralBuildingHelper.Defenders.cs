@@ -69,6 +69,7 @@ public sealed partial class EventGeneralBuildingHelper
         m_generalsToSpawn.AddRange(m_activeGeneral);
         m_defendersCreated = 0;
         m_spawnCooldownTimeElapsed = 0;
+        m_barIconKind = TagEnum.NULL;
         DefenderProgressBar.Enter(ec, false);
         m_overlayInitialized = true;
     }
@@ -85,7 +86,7 @@ public sealed partial class EventGeneralBuildingHelper
         {
             if (m_overlayInitialized && m_generalsToSpawn.Count > 0 && m_overlay is { } overlay)
             {
-                overlay.SetProgressBarIcon(Util.GetUnitSpriteName(m_generalsToSpawn[0], GetDefenderLevel()), DefenderIconSize);
+                overlay.SetProgressBarIcon(BarIconOf(m_generalsToSpawn[0]), DefenderIconSize);
                 if (overlay.slider is { } slider) slider.Value = (float)Math.Max(0, 1 - (delay - m_spawnCooldownTimeElapsed) / delay);
             }
         }
@@ -97,6 +98,19 @@ public sealed partial class EventGeneralBuildingHelper
     }
 
     private void InactiveEnter() => DefenderProgressBar.Leave(ec);
+
+    // The bar's picture of the first general still to send, formed again only when that general
+    // changes (or a sortie starts), not on every fixed step of the delay.
+    private TagEnum m_barIconKind = TagEnum.NULL;
+    private string m_barIcon = string.Empty;
+
+    private string BarIconOf(TagEnum kind)
+    {
+        if (kind == m_barIconKind) return m_barIcon;
+        m_barIconKind = kind;
+        m_barIcon = Util.GetUnitSpriteName(kind, GetDefenderLevel());
+        return m_barIcon;
+    }
 
     /// <summary>The first general still to send comes out at a point of the building's edge from the battle's generator, then its escort.</summary>
     public void SpawnDefender()

@@ -33,8 +33,24 @@ public sealed partial class EventGeneralBuildingHelper
     public TagEnum GetSpellTagWithLevel()
     {
         if (SummonBonus is not { } bonus) return TagEnum.NULL;
-        return Tag.GetTagFromString(Tag.GetStringFromTag(bonus.key) + "_level_" + OwnerTroopLevel(GeneralType).ToString(CultureInfo.InvariantCulture));
+        int level = OwnerTroopLevel(GeneralType);
+        if (bonus.key != m_spellKey || level != m_spellLevel)
+        {
+            m_spellKey = bonus.key;
+            m_spellLevel = level;
+            m_spell = Tag.GetTagFromString(SpellNameWithLevel(bonus));
+        }
+        return m_spell;
     }
+
+    // The power spell of the bonus key and level it was last formed for, so that the fixed step,
+    // which counts the missing spells while the pick waits, forms no name.
+    private TagEnum m_spellKey = TagEnum.NULL;
+    private int m_spellLevel = -1;
+    private TagEnum m_spell = TagEnum.NULL;
+
+    private string SpellNameWithLevel(EventGeneralBonus bonus) =>
+        Tag.GetStringFromTag(bonus.key) + "_level_" + OwnerTroopLevel(GeneralType).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>How many power spells the inventory lacks to hold the bonus amount.</summary>
     public int MissingSpells()
@@ -58,7 +74,7 @@ public sealed partial class EventGeneralBuildingHelper
         var placement = PlacementAt(ec.GetLevel());
         if (SceneObjectFactory.CreateEntityByConfig(GeneralType, ec.pm) is not { } general)
         {
-            Report.LogError("[ERROR] EventGeneralBuildingHelper: no entity for " + Tag.GetStringFromTag(GeneralType));
+            Report.LogError(NoGeneralEntityError + Tag.GetStringFromTag(GeneralType));
             return;
         }
         general.SetLevel(OwnerTroopLevel(GeneralType));
@@ -170,7 +186,7 @@ public sealed partial class EventGeneralBuildingHelper
         var spell = GetSpellTagWithLevel();
         if (spell == TagEnum.NULL)
         {
-            Report.LogErrorFormat(UnknownSpellError, Tag.GetStringFromTag(SummonBonus.key) + "_level_" + OwnerTroopLevel(GeneralType).ToString(CultureInfo.InvariantCulture));
+            Report.LogErrorFormat(UnknownSpellError, SpellNameWithLevel(SummonBonus));
             GuitarPickController.Hide(m_guitarPick);
             return;
         }
@@ -200,7 +216,7 @@ public sealed partial class EventGeneralBuildingHelper
     private void OnGrantAnswer(int status, TagEnum spell, int added, double previousStart)
     {
         m_grantPending = false;
-        if (status == 200) return;
+        if (status == ProtocolManager.STATUS_OK) return;
         Report.LogErrorFormat(GrantRefusedError, ec.uniqueId.ToString(CultureInfo.InvariantCulture), status.ToString(CultureInfo.InvariantCulture));
         for (int i = 0; i < added; i++) SpellMgr.instance.RemoveSpell(spell);
         m_bonusStartTime = previousStart;

@@ -151,10 +151,7 @@ public sealed partial class EventGeneralBuildingHelper
 
     public void RefreshCooldownBar()
     {
-        double length = CooldownLength;
-        double elapsed = Main.getTime() - m_bonusStartTime;
-        CooldownBar.Fill = length > 0 ? (float)(Math.Min(elapsed, length) / length) : 1f;
-        CooldownBar.Text = UIMarkup.GetRoundedTimeString(length - elapsed);
+        EventCooldownBar.Update(CooldownBar, Main.getTime() - m_bonusStartTime, CooldownLength);
     }
 
     public void Select()

@@ -91,11 +91,21 @@ public sealed partial class EventPresentWorkshopHelper
     public string GetCurrentRecipeName()
     {
         int level = Level;
-        return Config?.shipments.FirstOrDefault(s => s.minLevel <= level && level <= s.maxLevel)?.name ?? string.Empty;
+        // Plain loops: the fixed step asks for the current shipment while the pick waits.
+        if (Config?.shipments is { } shipments)
+            foreach (var shipment in shipments)
+                if (shipment.minLevel <= level && level <= shipment.maxLevel) return shipment.name;
+        return string.Empty;
     }
 
     /// <summary>The first shipment of that name; the blank one when there is none.</summary>
-    public Shipment GetShipment(string name) => Config?.shipments.FirstOrDefault(s => s.name == name) ?? Shipment.Empty();
+    public Shipment GetShipment(string name)
+    {
+        if (Config?.shipments is { } shipments)
+            foreach (var shipment in shipments)
+                if (shipment.name == name) return shipment;
+        return Shipment.Empty();
+    }
 
     public Shipment CurrentShipment => GetShipment(GetCurrentRecipeName());
 
@@ -147,12 +157,11 @@ public sealed partial class EventPresentWorkshopHelper
     {
         if (m_standIn is not null || !IsOnCooldown()) return;
         if (m_overlay?.progressBar is not { ActiveInHierarchy: true }) return;
-        (CooldownBar.Fill, CooldownBar.Text) = CooldownProgress(Main.getTime() - m_bonusStartTime, ProcessTime);
+        EventCooldownBar.Update(CooldownBar, Main.getTime() - m_bonusStartTime, ProcessTime);
     }
 
     /// <summary>The bar after <paramref name="elapsed"/> seconds of a cool-down of <paramref name="total"/>: the share done and the whole seconds left.</summary>
-    public static (float Fill, string Text) CooldownProgress(double elapsed, double total) =>
-        ((float)(Math.Min(elapsed, total) / total), UIMarkup.GetRoundedTimeString(total - elapsed));
+    public static (float Fill, string Text) CooldownProgress(double elapsed, double total) => EventCooldownBar.Progress(elapsed, total);
 
     public void Select()
     {

@@ -54,8 +54,6 @@ public sealed partial class EventSpellFactoryHelper
         if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
         FinishRegeneration();
         m_hideDisabledPick = false;
-        m_stateMachine.nextState = E_FSM_STATE.READY;
-        m_cooldownBar.Hide();
     }
 
     public bool IsStateCanBuyThrough()
@@ -89,7 +87,7 @@ public sealed partial class EventSpellFactoryHelper
         new ProtocolEventSpellGrant().Finish(ec.uniqueId, ec.GetJobBuyThroughCost(false, 0), status =>
         {
             ActionIconLock.Unlock(ec, ProtocolEventSpellGrant.FinishURL);
-            if (status == 200) ForceToBeReady();
+            if (status == ProtocolManager.STATUS_OK) ForceToBeReady();
             else Report.LogError("[ERROR] EventSpellFactoryHelper: the server refused to finish factory " + ec.uniqueId + " (" + status + ")");
         });
     }

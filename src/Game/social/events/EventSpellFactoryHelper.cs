@@ -224,7 +224,7 @@ public sealed partial class EventSpellFactoryHelper
         new ProtocolEventSpellGrant().Grant(ec.uniqueId, status =>
         {
             ActionIconLock.Unlock(ec, ProtocolEventSpellGrant.GrantURL);
-            if (status != 200) Report.LogError("[ERROR] EventSpellFactoryHelper: the server refused the spells of factory " + ec.uniqueId + " (" + status + ")");
+            if (status != ProtocolManager.STATUS_OK) Report.LogError("[ERROR] EventSpellFactoryHelper: the server refused the spells of factory " + ec.uniqueId + " (" + status + ")");
         });
     }
 

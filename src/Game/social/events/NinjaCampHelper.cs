@@ -106,10 +106,7 @@ public sealed partial class NinjaCampHelper
     public void RenderTick()
     {
         if (m_standIn is not null) return;
-        int duration = Duration;
-        double elapsed = Main.getTime() - m_spawnStartTime;
-        CooldownBar.Fill = duration > 0 ? (float)(Math.Min(elapsed, duration) / duration) : 1f;
-        CooldownBar.Text = UIMarkup.GetRoundedTimeString(duration - elapsed);
+        EventCooldownBar.Update(CooldownBar, Main.getTime() - m_spawnStartTime, Duration);
     }
 
     public void Select()
