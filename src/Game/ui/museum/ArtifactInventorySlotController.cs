@@ -242,7 +242,7 @@ public sealed class ArtifactInventorySlotController : Component
         double remaining = artifact.GetRemainingUpgradeTimeSeconds();
         int price = BuyoutCalculator.ConvertTimeToGems(remaining, true);
         var wm = Windows;
-        if (GlobalVars.InstantToSpeedUpOverride && price > 0 && Util.HasActiveArchive())
+        if (ArtifactWinController.OffersSpeedUpItems(price))
         {
             wm.ShowSpeedUpUseWin(new SpeedableTarget { artifact = artifact }.Initialized(), UpdateUI, null);
             return;
