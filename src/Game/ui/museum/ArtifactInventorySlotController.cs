@@ -151,7 +151,7 @@ public sealed class ArtifactInventorySlotController : Component
         }
         if (HostObject.Alive(nameLabel)) nameLabel!.Color = grey ? GreyName : Color.White;
         SetShown(newLabel, artifact.IsNew());
-        SetText(levelValueLabel, NumericFormatter.ToDelimitedString(artifact.level) + "/" + NumericFormatter.ToDelimitedString(artifact.maxLevel));
+        SetText(levelValueLabel, MuseumExhibitSlotController.LevelText(artifact.level, artifact.maxLevel));
         SetText(xpAddedLabel, PayoutText(artifact));
         UpdateQuality();
     }
