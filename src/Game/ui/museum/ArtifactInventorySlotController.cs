@@ -167,9 +167,9 @@ public sealed class ArtifactInventorySlotController : Component
     {
         ArgumentNullException.ThrowIfNull(artifact);
         if (artifact.category == ArtifactCategory.LEGENDARY) return artifact.PrintLegendaryPayout("+", "\n");
-        return "+" + Util.GetModifiedArtifactMysteriousFragmentWorth(artifact.renown).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        return "+" + ArtifactBreakdown.Fragments(artifact).ToString(System.Globalization.CultureInfo.InvariantCulture)
             + UIMarkup.GetResourceTextIcon(TagEnum.MYSTERIOUS_FRAGMENT)
-            + "\n+" + NumericFormatter.ToDelimitedString(Util.GetModifiedArtifactBlueprintWorth(artifact.worth))
+            + "\n+" + NumericFormatter.ToDelimitedString(ArtifactBreakdown.Blueprints(artifact))
             + UIMarkup.GetResourceTextIcon(TagEnum.ARTIFACT_LEVELUP1);
     }
 
