@@ -35,11 +35,7 @@ public sealed partial class ArtifactWinController
     }
 
     /// <summary>The completion answer, success or refusal, releases both forms' marks.</summary>
-    public static void OnFinishAnswered()
-    {
-        requestInFlight = false;
-        councilRequestInFlight = false;
-    }
+    public static void OnFinishAnswered() => OnSoftReset();
 
     /// <summary>The crowns the time left costs, the free-under-threshold rule on.</summary>
     public static int FinishPrice(Artifact artifact) => BuyoutCalculator.ConvertTimeToGems(artifact.GetRemainingUpgradeTimeSeconds(), true);
