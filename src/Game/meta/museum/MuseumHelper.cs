@@ -185,8 +185,8 @@ public sealed partial class MuseumHelper
         if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), null)) return;
         MainApp?.GameInput?.DoSelect(ec, false);
         var rails = RailsMgr.Instance;
-        if (rails is null || rails.IsEnabled() || !MeetsUpgradeFtueRequirements(out string ftue) || ftue.Length == 0) return;
-        if (ftue == MuseumRail && ec.pm is { } owner)
+        if (rails is null || rails.IsEnabled() || !MeetsUpgradeFtueRequirements(out string ftue)) return;
+        if (ec.pm is { } owner)
         {
             owner.SimAdd(TagEnum.STAT_FTUE_MUSEUM_GUNPOWDER, 1);
             MainApp?.SavePlayerModel();

@@ -55,8 +55,8 @@ public class ArtifactInventoryResourceSlotController : Component
     {
         SetShown(detailsWin, false);
         int held = Math.Max(0, Main.GetInstance()?.pm?.GetTotalStat(m_resourceType) ?? 0);
-        bool overflow = CouncilLook && held > GlobalVars.CurrencyOverflowLimit && Util.IsMuseumCurrency(Tag.GetStringFromTag(m_resourceType));
-        SetText(amountLabel, overflow ? NumericFormatter.ToDelimitedString(GlobalVars.CurrencyOverflowLimit) + "+" : NumericFormatter.ToDelimitedString(held));
+        bool capped = CouncilLook && Util.IsMuseumCurrency(Tag.GetStringFromTag(m_resourceType));
+        SetText(amountLabel, capped ? ConsumableSlotController.CountText(held) : NumericFormatter.ToDelimitedString(held));
         if (!HostObject.Alive(iconSprite)) return;
         iconSprite!.SetUISpriteNameUsingXmlId(IconId(), false);
         WinMgr.MakePixelPerfectTimesPercent(iconSprite, m_scale);

@@ -151,7 +151,7 @@ public sealed class ArtifactInventorySlotController : Component
         }
         if (HostObject.Alive(nameLabel)) nameLabel!.Color = grey ? GreyName : Color.White;
         SetShown(newLabel, artifact.IsNew());
-        SetText(levelValueLabel, NumericFormatter.ToDelimitedString(artifact.level) + "/" + NumericFormatter.ToDelimitedString(artifact.maxLevel));
+        SetText(levelValueLabel, MuseumExhibitSlotController.LevelText(artifact.level, artifact.maxLevel));
         SetText(xpAddedLabel, PayoutText(artifact));
         UpdateQuality();
     }
@@ -167,9 +167,9 @@ public sealed class ArtifactInventorySlotController : Component
     {
         ArgumentNullException.ThrowIfNull(artifact);
         if (artifact.category == ArtifactCategory.LEGENDARY) return artifact.PrintLegendaryPayout("+", "\n");
-        return "+" + Util.GetModifiedArtifactMysteriousFragmentWorth(artifact.renown).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        return "+" + ArtifactBreakdown.Fragments(artifact).ToString(System.Globalization.CultureInfo.InvariantCulture)
             + UIMarkup.GetResourceTextIcon(TagEnum.MYSTERIOUS_FRAGMENT)
-            + "\n+" + NumericFormatter.ToDelimitedString(Util.GetModifiedArtifactBlueprintWorth(artifact.worth))
+            + "\n+" + NumericFormatter.ToDelimitedString(ArtifactBreakdown.Blueprints(artifact))
             + UIMarkup.GetResourceTextIcon(TagEnum.ARTIFACT_LEVELUP1);
     }
 
@@ -242,7 +242,7 @@ public sealed class ArtifactInventorySlotController : Component
         double remaining = artifact.GetRemainingUpgradeTimeSeconds();
         int price = BuyoutCalculator.ConvertTimeToGems(remaining, true);
         var wm = Windows;
-        if (GlobalVars.InstantToSpeedUpOverride && price > 0 && Util.HasActiveArchive())
+        if (ArtifactWinController.OffersSpeedUpItems(price))
         {
             wm.ShowSpeedUpUseWin(new SpeedableTarget { artifact = artifact }.Initialized(), UpdateUI, null);
             return;

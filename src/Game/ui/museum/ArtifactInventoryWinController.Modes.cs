@@ -41,11 +41,11 @@ public sealed partial class ArtifactInventoryWinController
 
     public void RemoveArtifactToLock(Artifact artifact) => m_artifactsToLock.Remove(artifact);
 
-    private static bool AnyRequestInFlight(bool own) => own || ArtifactModifierLevelUpWinController.requestInFlight;
+    private bool AnyRequestInFlight => m_requestInFlight || ArtifactModifierLevelUpWinController.requestInFlight;
 
     private void OnBreakClick()
     {
-        if (AnyRequestInFlight(m_requestInFlight))
+        if (AnyRequestInFlight)
         {
             GlobalMessage.Add(Util.GetMessage("settings_please_wait"));
             return;
@@ -272,7 +272,7 @@ public sealed partial class ArtifactInventoryWinController
 
     private void OnCancelClick()
     {
-        if (AnyRequestInFlight(m_requestInFlight)) return;
+        if (AnyRequestInFlight) return;
         Report.AddEventHistory("artifact_inventory_win_cancel_break_click");
         HideMiscWins();
         if (m_breakMode) CancelBreakMode();

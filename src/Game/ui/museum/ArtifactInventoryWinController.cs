@@ -306,8 +306,7 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
     public static string CapacityText(int held, int cap) => Util.GetMessage("artifact_inventory_capacity_label", held, cap);
 
     /// <summary>An amount with digit grouping; past the overflow limit the limit followed by "+".</summary>
-    public static string LimitedAmount(int amount) =>
-        amount > GlobalVars.CurrencyOverflowLimit ? NumericFormatter.ToDelimitedString(GlobalVars.CurrencyOverflowLimit) + "+" : NumericFormatter.ToDelimitedString(amount);
+    public static string LimitedAmount(int amount) => ConsumableSlotController.CountText(amount);
 
     public static bool ShowsCapacityButton(int cap, int max) => cap < max;
 

@@ -112,7 +112,7 @@ public class ArtifactModifierLevelUpWinController : Component, WinMgr.IWindowIni
         SetShown(peaceContainer, artifact.wing == MuseumWing.PEACE);
         SetShown(wwContainer, artifact.wing == MuseumWing.WAR);
         SetText(titleLabel, artifact.displayName);
-        SetText(artifactLevelLabel, NumericFormatter.ToDelimitedString(artifact.level) + "/" + NumericFormatter.ToDelimitedString(artifact.maxLevel));
+        SetText(artifactLevelLabel, MuseumExhibitSlotController.LevelText(artifact.level, artifact.maxLevel));
         var modifier = artifact.modifiers[index];
         if (Main.gameConfig?.artifactModifierConfigs is { } configs && configs.TryGetValue(modifier.modifierId, out var config) && config is not null)
         {

@@ -171,18 +171,6 @@ public sealed class ArtifactSelectSlotController : Component
         m_winController?.SetSelected(m_artifact);
     }
 
-    /// <summary>The instant-finish price of the time left, the free-time rule on.</summary>
-    public static int FinishPrice(Artifact artifact) => BuyoutCalculator.ConvertTimeToGems(artifact.GetRemainingUpgradeTimeSeconds(), true);
-
-    /// <summary>The finish caption: the speed-up offer with an archive, free, or the crowns (red when short).</summary>
-    public static string FinishLabel(int price, bool archive, int crowns)
-    {
-        if (GlobalVars.InstantToSpeedUpOverride && price > 0 && archive) return Util.GetMessage("action_speed_up");
-        if (price < 1) return Util.GetMessage("action_free");
-        string text = NumericFormatter.ToDelimitedString(price) + UIMarkup.gemsIcon;
-        return crowns < price ? UIMarkup.errorColor + text : text;
-    }
-
     protected override void FixedUpdate()
     {
         // The swap window's card of the artifact to place keeps its look.
@@ -195,10 +183,10 @@ public sealed class ArtifactSelectSlotController : Component
                 SetShown(finishUpgradeContainer, true);
                 SetShown(starsContainer, false);
             }
-            int price = FinishPrice(artifact);
+            int price = ArtifactWinController.FinishPrice(artifact);
             if (price != m_cachedCost)
             {
-                SetText(finishUpgradeLabel, FinishLabel(price, Util.HasActiveArchive(), Pm?.GetTotalStat(TagEnum.GEMS) ?? 0));
+                SetText(finishUpgradeLabel, ArtifactInventorySlotController.FinishLabel(price, Pm?.GetTotalStat(TagEnum.GEMS) ?? 0, Util.HasActiveArchive()));
                 m_cachedCost = price;
             }
             SetText(upgradeTimeLabel, UIMarkup.GetTimeString(artifact.GetRemainingUpgradeTimeSeconds(), false));
@@ -222,9 +210,9 @@ public sealed class ArtifactSelectSlotController : Component
             GlobalMessage.Add(Util.GetMessage("speed_up_item_wait"));
             return;
         }
-        int price = FinishPrice(artifact);
+        int price = ArtifactWinController.FinishPrice(artifact);
         var windows = WinMgr.GetInstance();
-        if (GlobalVars.InstantToSpeedUpOverride && price > 0 && Util.HasActiveArchive())
+        if (ArtifactWinController.OffersSpeedUpItems(price))
         {
             windows.ShowSpeedUpUseWin(new SpeedableTarget { artifact = artifact }.Initialized(), null, null);
             return;
@@ -234,10 +222,8 @@ public sealed class ArtifactSelectSlotController : Component
             windows.NotEnoughCrowns(null, false, null);
             return;
         }
-        string body = price < 1 ? Util.GetMessage("popup_finish_instant_body_free")
-            : Util.GetMessage("popup_finish_instant_body", NumericFormatter.ToDelimitedString(price), UIMarkup.gemsIcon);
         float seconds = (float)Math.Max(0, artifact.GetRemainingUpgradeTimeSeconds() - 1);
-        windows.ShowYesNoPopup(Util.GetMessage("popup_finish_instant_title"), body, true, seconds, DoFinishUpgrade);
+        windows.ShowYesNoPopup(Util.GetMessage("popup_finish_instant_title"), LibraryWinController.InstantBody(price), true, seconds, DoFinishUpgrade);
     }
 
     public void DoFinishUpgrade()

@@ -105,10 +105,11 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
         BuffsArtifact = null;
         SetShown(buffsWin, false);
         m_artifacts = GetArtifacts(Pm, exhibitCategory, museumWing, original);
+        // The first entry is the choice, unless a request is still unanswered; the list is built once.
+        m_selectedArtifact = !m_requestInFlight && m_artifacts.Count > 0 ? m_artifacts[0] : null;
         infScroller.SetNumTotalCells(m_artifacts.Count);
         infScroller.Update(true);
-        m_selectedArtifact = null;
-        SetSelected(m_artifacts.Count > 0 ? m_artifacts[0] : null);
+        if (!m_requestInFlight) UpdateSelectButton();
         CelebrateUnseenUpgrades();
     }
 

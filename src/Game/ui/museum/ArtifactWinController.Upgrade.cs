@@ -35,11 +35,7 @@ public sealed partial class ArtifactWinController
     }
 
     /// <summary>The completion answer, success or refusal, releases both forms' marks.</summary>
-    public static void OnFinishAnswered()
-    {
-        requestInFlight = false;
-        councilRequestInFlight = false;
-    }
+    public static void OnFinishAnswered() => OnSoftReset();
 
     /// <summary>The crowns the time left costs, the free-under-threshold rule on.</summary>
     public static int FinishPrice(Artifact artifact) => BuyoutCalculator.ConvertTimeToGems(artifact.GetRemainingUpgradeTimeSeconds(), true);
@@ -48,13 +44,8 @@ public sealed partial class ArtifactWinController
     public static bool OffersSpeedUpItems(int price) => GlobalVars.InstantToSpeedUpOverride && price > 0 && Util.HasActiveArchive();
 
     /// <summary>The finish caption: "speed up" where items are offered, "free" under one crown, else the price, red when not held.</summary>
-    public static string FinishCaption(int price)
-    {
-        if (OffersSpeedUpItems(price)) return Util.GetMessage("action_speed_up");
-        if (price < 1) return Util.GetMessage("action_free");
-        string text = NumericFormatter.ToDelimitedString(price) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS);
-        return (Pm?.GetTotalStat(TagEnum.GEMS) ?? 0) < price ? UIMarkup.errorColor + text : text;
-    }
+    public static string FinishCaption(int price) =>
+        ArtifactInventorySlotController.FinishLabel(price, Pm?.GetTotalStat(TagEnum.GEMS) ?? 0, Util.HasActiveArchive());
 
     public void OnUpgradeClick()
     {
@@ -114,10 +105,7 @@ public sealed partial class ArtifactWinController
             windows.NotEnoughCrowns(null, false, null);
             return;
         }
-        string body = price < 1
-            ? Util.GetMessage("popup_finish_instant_body_free")
-            : Util.GetMessage("popup_finish_instant_body", NumericFormatter.ToDelimitedString(price), UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
-        windows.ShowYesNoPopup(Util.GetMessage("popup_finish_instant_title"), body, true, AutoCloseSeconds(artifact), DoFinishUpgrade);
+        windows.ShowYesNoPopup(Util.GetMessage("popup_finish_instant_title"), LibraryWinController.InstantBody(price), true, AutoCloseSeconds(artifact), DoFinishUpgrade);
     }
 
     private static float AutoCloseSeconds(Artifact artifact) => (float)(artifact.GetRemainingUpgradeTimeSeconds() - 1);

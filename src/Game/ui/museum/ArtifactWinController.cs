@@ -207,7 +207,6 @@ public sealed partial class ArtifactWinController : Component, WinMgr.IWindowIni
         SetShown(breakDownButton, true);
         SetShown(breakDownButtonLabel, true);
         UpdateUI();
-        UpdateButtons();
     }
 
     /// <summary>The four panels' depths: raised above the mystery-box and reward windows, else the normal ones.</summary>
@@ -277,7 +276,7 @@ public sealed partial class ArtifactWinController : Component, WinMgr.IWindowIni
         SetText(titleLabel, artifact.displayName);
         SetText(flavorTitle, artifact.displayName);
         SetText(flavorBody, artifact.description);
-        SetText(artifactLevelAmountLabel, NumericFormatter.ToDelimitedString(artifact.level) + "/" + NumericFormatter.ToDelimitedString(artifact.maxLevel));
+        SetText(artifactLevelAmountLabel, MuseumExhibitSlotController.LevelText(artifact.level, artifact.maxLevel));
         ShowCategory(artifact);
         SetText(breakDownButtonLabel, Util.GetMessage("artifact_break_button_label", ArtifactBreakdown.PayoutText(artifact, IsLegendary(artifact), "+", " ")));
         for (int i = 0; i < artifactActiveStars.Length; i++) SetShown(artifactActiveStars[i], i < (int)artifact.quality);

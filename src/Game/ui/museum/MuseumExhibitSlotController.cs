@@ -35,8 +35,6 @@ public sealed class MuseumExhibitSlotController : Component
         public Color wwDisabledLockSpriteColor = new(1f, 0.808f, 0.682f, 0.529f);
     }
 
-    public const string HermitageKind = "wonder_hermitage";
-
     public GameObject? infoButton;
     public UILabel? artifactTitleLabel;
     public UIButton? selectArtifactButton;

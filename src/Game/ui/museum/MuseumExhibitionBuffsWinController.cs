@@ -92,14 +92,14 @@ public class MuseumExhibitionBuffsWinController : Component, WinMgr.IWindowInit
             for (int i = 0; i < (int)artifact.quality && i < artifact.modifiers.Count; i++)
             {
                 var modifier = artifact.modifiers[i];
-                if (!totals.TryGetValue(modifier.tag, out var entry))
+                if (totals.TryGetValue(modifier.tag, out var entry))
                 {
-                    entry = Info(artifact, i, pm);
-                    entry.amount = 0;
-                    totals[modifier.tag] = entry;
-                    order.Add(modifier.tag);
+                    entry.amount += Util.GetArtifactModifierModifiedAmount(modifier.GetAmount(), artifact, pm, false);
+                    continue;
                 }
-                entry.amount += Util.GetArtifactModifierModifiedAmount(modifier.GetAmount(), artifact, pm, false);
+                // The first artifact giving the stat starts its entry with its own amount.
+                totals[modifier.tag] = Info(artifact, i, pm);
+                order.Add(modifier.tag);
             }
         }
         return order.ConvertAll(tag => new KeyValuePair<TagEnum, ArtifactBuffsInfo>(tag, totals[tag]));

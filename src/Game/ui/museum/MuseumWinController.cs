@@ -568,7 +568,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         if (index < 0) return;
         int target = index;
         index = -1;
-        SetShown(arrow, false);
         AutoScrollByIndex(target);
         SetShown(arrow, false);
     }
