@@ -37,7 +37,8 @@ public sealed class DebugOverlays : Component, IGuiDrawer
     public static DebugOverlays? Ensure(SceneGraph scene)
     {
         if (!DevTools.Enabled) return null;
-        if (Instance is { } placed && HostObject.Alive(placed) && HostObject.Alive(placed.GameObject)) return placed;
+        // One per scene: an instance left in an earlier client's scene is not this one's.
+        if (Instance is { } placed && HostObject.Alive(placed) && HostObject.Alive(placed.GameObject) && ReferenceEquals(placed.GameObject.Scene, scene)) return placed;
         var go = new GameObject(scene, ObjectName);
         // Lines first: components draw in the order they were added, so the text stays on top.
         Instance = go.AddComponent<DebugOverlays>();
