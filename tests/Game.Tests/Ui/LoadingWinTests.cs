@@ -613,4 +613,31 @@ public sealed class LoadingWinTests : IDisposable
             QuillonAndroidManager.ResetBridge();
         }
     }
+
+    [Fact]
+    public void AfterTheLoginAndASoftResetTheHiddenButtonKeepsNoClickOfTheEarlierLogin()
+    {
+        QuillonAndroidManager.UseSdk(new Game.Tests.Net.RecordingQuillonSdk());
+        QuillonAndroidManager.m_platformID = "7";
+        try
+        {
+            var win = Show();
+            int done = 0;
+            win.ShowLogin(() => done++);
+            m_ui.Tap(win.m_LoginButton!);
+            Assert.Equal(1, done);
+            Assert.Null(win.m_LoginButton!.Clicked);
+
+            // A login page shown and left by a reset before its click.
+            win.ShowLogin(() => done++);
+            m_ui.Windows.OnSoftReset();
+            Assert.False(win.m_LoginButton.GameObject.ActiveSelf);
+            Assert.Null(win.m_LoginButton.Clicked);
+            Assert.Equal(1, done);
+        }
+        finally
+        {
+            QuillonAndroidManager.ResetBridge();
+        }
+    }
 }

@@ -313,7 +313,7 @@ public sealed class LoadingWinController : Component
     {
         SetShown(linkLabel, false);
         SetShown(m_loadingSlider, true);
-        SetShown(m_LoginButton, false);
+        HideLoginButton();
         HideStopSearching();
     }
 
@@ -429,7 +429,7 @@ public sealed class LoadingWinController : Component
 
     private void PrepareTransition(E_LOADING_WIN_TYPE type)
     {
-        SetShown(m_LoginButton, false);
+        HideLoginButton();
         SetShown(linkLabel, false);
         HideStopSearching();
         LoadingType = type;
@@ -501,6 +501,7 @@ public sealed class LoadingWinController : Component
         if (GlobalVars.SparseMemoryMode) return;
         StopTransitions();
         LoadingType = E_LOADING_WIN_TYPE.DEFAULT;
+        HideLoginButton();
         SetShown(m_loadingSlider, true);
         SetShown(versionLabel, true);
         ActiveSearching(false, false);
@@ -519,7 +520,7 @@ public sealed class LoadingWinController : Component
     public void OnHardReset()
     {
         if (GlobalVars.SparseMemoryMode) return;
-        SetShown(m_LoginButton, false);
+        HideLoginButton();
         SetShown(linkLabel, false);
         HideStopSearching();
         LoadingType = E_LOADING_WIN_TYPE.DEFAULT;
@@ -628,6 +629,13 @@ public sealed class LoadingWinController : Component
     private static void SetLabel(UILabel? label, string text)
     {
         if (HostObject.Alive(label)) label!.Text = text;
+    }
+
+    // A hidden login page keeps no click: a stale one would run an earlier login's continuation.
+    private void HideLoginButton()
+    {
+        SetShown(m_LoginButton, false);
+        if (HostObject.Alive(m_LoginButton)) m_LoginButton!.Clicked = null;
     }
 
     private static void SetShown(Component? part, bool shown)
