@@ -68,6 +68,10 @@ public sealed class DevLoginFlowTests : ClockedCityTest
             m_client.Host.RunFrames(2);
             Assert.True(other == DevLogin.AccountOverride, "no switch: " + m_client.Problems());
             m_client.FinishLogIn(m_main);
+            // One login: the switch is not taken for an account changed under the game.
+            m_client.Host.RunFixedSteps(3);
+            Assert.Equal(E_LOGIN_STATE.DONE, ProtocolManager.LoginState);
+            Assert.True(GlobalVars.isWorldFinishedPopulating);
             Assert.Equal(other, m_main.AccountId);
             Assert.True(m_main.UserId > 0);
             Assert.NotEqual(own, m_main.UserId);

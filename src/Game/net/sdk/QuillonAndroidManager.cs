@@ -185,11 +185,14 @@ public sealed partial class QuillonAndroidManager : Component
     // The account changed under the game: forget it, disconnect and soft-reset on the next fixed step.
     private void LeaveSession()
     {
-        m_currentUID = string.Empty;
+        ForgetAccount();
         ChangeState(LOGIN_FLAG);
         ProtocolKeepAlive.Disconnect(false, false, 0);
         StartRoutine(SoftResetNextStep());
     }
+
+    /// <summary>Forgets the signed-in account: the next finished login counts as a new one, not as an account change.</summary>
+    public static void ForgetAccount() => m_currentUID = string.Empty;
 
     private static IEnumerator SoftResetNextStep()
     {

@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Logging;
 using Game.Net;
+using Game.Net.Sdk;
 using Game.Ui;
 
 namespace Game.Tools;
@@ -61,6 +62,9 @@ public static class DevLogin
         }
         ProtocolManager.DevLoginServerHost = host;
         AccountOverride = accountId.Trim();
+        // The switch is asked for: the login after the reset is the account's first, and must not
+        // be taken for an account changed under the game, which would reset a second time.
+        QuillonAndroidManager.ForgetAccount();
         Main.GetInstance()?.SoftReset();
     }
 }
