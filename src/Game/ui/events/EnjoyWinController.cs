@@ -171,19 +171,19 @@ public sealed class EnjoyWinController : UIPanelTransitionWindow, WinMgr.IWindow
             case (int)RewardType.MYSTERY_BOX:
                 if (MysteryBox.GetBoxByIdx(reward.reward_index) is { } box)
                 {
-                    Util.SetRewardSprite(sprite, box.sprite);
+                    SpecialDealSlotController.SetRewardSprite(sprite, box.sprite);
                     SetText(descriptionLabel, box.description);
                 }
                 return;
             case (int)RewardType.COUNCILCARD:
                 if (CouncilCardBox.GetBoxByIdx(reward.reward_index) is { } cards)
                 {
-                    Util.SetRewardSprite(sprite, cards.baseSprite);
+                    SpecialDealSlotController.SetRewardSprite(sprite, cards.baseSprite);
                     SetText(descriptionLabel, cards.info);
                 }
                 return;
             default:
-                Util.SetRewardSprite(sprite, InventoryMgr.GetInventoryIcon(InventoryMgr.GetInventoryObjectKey(reward), reward.reward_value));
+                SpecialDealSlotController.SetRewardSprite(sprite, InventoryMgr.GetInventoryIcon(InventoryMgr.GetInventoryObjectKey(reward), reward.reward_value));
                 return;
         }
     }
@@ -273,7 +273,7 @@ public sealed class EnjoyWinController : UIPanelTransitionWindow, WinMgr.IWindow
         else if (Util.IsMuseumCurrency(key) || Util.IsCollectible(tag)) windows.ShowInfoWinTradeItem(tag);
         else if (Util.IsBlessing(tag) && !Util.IsEventBuilding(tag) && !Util.IsEventBlessing(tag)) windows.ShowBlessingInfoWin(tag, reward.reward_value, false);
         else if (Util.IsPlaceableObject(tag) || Util.IsBlessing(tag))
-            windows.ShowInfoWinSimple(tag, Util.RewardInfoLevel(tag, reward.reward_value), reward.reward_period, 0);
+            windows.ShowInfoWinSimple(tag, SpecialDealSlotController.BuildingLevel(tag, reward.reward_value), reward.reward_period, 0);
         else if (Util.IsTroop(tag)) windows.ShowTroopInfoWin(TroopConfig.Get(tag), 0, TagEnum.NULL, false);
         else if (Util.IsSpell(tag))
         {

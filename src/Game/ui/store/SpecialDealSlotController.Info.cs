@@ -7,11 +7,11 @@ using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
-// The info button: the item's own information window, first match wins; anything without one
-// toggles the slot's description panel.
+// What the slot's info button does: each kind of item has its window, checked in a fixed order;
+// an item of no listed kind shows or hides the text panel under it instead.
 public sealed partial class SpecialDealSlotController
 {
-    /// <summary>Opens the information of the slot's item.</summary>
+    /// <summary>Shows what the item in this slot is.</summary>
     public void OnClickInfoButton()
     {
         var reward = m_userReward;
@@ -28,7 +28,7 @@ public sealed partial class SpecialDealSlotController
         }
         else if (Util.IsArtifact(key))
         {
-            // The artifact opens from a tap on the slot, not from the button.
+            // Artifacts are looked at by tapping the card itself, so the button only arms that tap.
             if (Artifact.GetFromPayload(reward.reward_index) is { } artifact) SetSlotTap(() => windows.ShowArtifactWin(artifact, true, true, false));
         }
         else if (Util.IsMuseumCurrency(key)) windows.ShowInfoWinTradeItem(tag);
@@ -47,8 +47,8 @@ public sealed partial class SpecialDealSlotController
         else SetShown(descriptionPanel, !(descriptionPanel?.ActiveSelf ?? true));
     }
 
-    // A building's level is capped at its last upgrade level.
-    private static int BuildingLevel(TagEnum tag, int level)
+    /// <summary>The level to describe a reward at; buildings never go past their highest level.</summary>
+    internal static int BuildingLevel(TagEnum tag, int level)
     {
         var config = EntityConfig.Get(tag);
         if (config?.tagConfig?.HasTag(TagEnum.building) != true || config.upgradeHelperConfig is not { } upgrades) return level;

@@ -13,8 +13,8 @@ using static Game.Ui.WidgetState;
 namespace Game.Ui;
 
 /// <summary>
-/// One item of a special deal: its picture, name, amount and description, placed, scaled and
-/// animated by the deal's layout, with an info button that opens the item's own information.
+/// A card in a special deal's window showing one reward: picture, name, count and text, laid out
+/// and brought in as the deal's layout says, plus a button to learn more about the reward.
 /// </summary>
 public sealed partial class SpecialDealSlotController : Component
 {
@@ -39,13 +39,13 @@ public sealed partial class SpecialDealSlotController : Component
     private SSUserReward m_userReward;
     private bool m_infoBound;
 
-    /// <summary>The event index of the deal the slot shows an item of.</summary>
+    /// <summary>Which deal this card belongs to.</summary>
     public int EventIndex => m_eventIndex;
 
-    /// <summary>The item shown.</summary>
+    /// <summary>The reward on the card.</summary>
     public SSUserReward UserReward => m_userReward;
 
-    /// <summary>What a tap on the slot itself does; set for a directive or an artifact, null otherwise.</summary>
+    /// <summary>The action of tapping the card; only directives and artifacts have one.</summary>
     public Action? SlotTap => GameObject.GetComponent<UIButton>()?.Clicked;
 
     protected override void OnEnable()
@@ -64,7 +64,7 @@ public sealed partial class SpecialDealSlotController : Component
         m_eventIndex = _eventIndex;
         m_userReward = _userReward;
         GameObject.Name = "slot_" + (_index + 1).ToString(CultureInfo.InvariantCulture);
-        // A reused slot must not keep the tap of the item it showed before (a directive's or an artifact's).
+        // Cards are recycled, so clear any tap action left from the previous reward.
         SetSlotTap(null);
 
         string key = InventoryMgr.GetInventoryObjectKey(_userReward);
@@ -91,7 +91,7 @@ public sealed partial class SpecialDealSlotController : Component
             case (int)RewardType.COUNCILCARD:
                 if (CouncilCardBox.GetBoxByIdx(index) is not { } cardBox) return;
                 SetText(titleLabel, cardBox.displayName);
-                // Name and picture come from the box; the text under them stays the inventory's.
+                // The box supplies name and picture; the description is still the inventory's.
                 SetSprite(cardBox.baseSprite);
                 return;
             case (int)RewardType.LEGENDARY_ARTIFACT:
@@ -103,14 +103,14 @@ public sealed partial class SpecialDealSlotController : Component
         if (!Util.IsConsumableDirective(key))
         {
             string icon = InventoryMgr.GetInventoryIcon(key, _userReward.reward_value);
-            // With no inventory icon, a mystery box goes on showing the picture its box gave it.
+            // Keep the box's own picture when the inventory has no icon for it.
             if (icon.Length > 0 || _userReward.reward_type != (int)RewardType.MYSTERY_BOX) SetSprite(icon);
             return;
         }
         FillDirective(key, _userReward.reward_value);
     }
 
-    // A drone directive: in the embedded directive card when the slot has one, else as a titled picture; a tap opens its info.
+    // Directives use the small directive card if this card carries one, otherwise a picture with a title; tapping shows details.
     private void FillDirective(string key, int level)
     {
         var config = Util.GetDirectiveConfig(key);
@@ -131,21 +131,24 @@ public sealed partial class SpecialDealSlotController : Component
         SetSlotTap(() => WinMgr.GetInstance().ShowInfoWinDirective(id, level, 0));
     }
 
-    /// <summary>Shows the picture of id <paramref name="_spriteName"/>, resources larger than other items; an empty name is refused.</summary>
-    public void SetSprite(string? _spriteName)
+    /// <summary>Sets the card's picture to <paramref name="_spriteName"/> (drawn bigger for resources); refuses an empty name.</summary>
+    public void SetSprite(string? _spriteName) => SetRewardSprite(sprite, _spriteName);
+
+    /// <summary>Sets <paramref name="_sprite"/> to the reward picture <paramref name="_spriteName"/> (drawn bigger for resources); refuses an empty name.</summary>
+    public static void SetRewardSprite(UISprite? _sprite, string? _spriteName)
     {
         if (string.IsNullOrEmpty(_spriteName))
         {
             Report.LogError(EmptySpriteError);
             return;
         }
-        if (!HostObject.Alive(sprite)) return;
-        sprite!.SetUISpriteNameUsingXmlId(_spriteName, false);
+        if (!HostObject.Alive(_sprite)) return;
+        _sprite!.SetUISpriteNameUsingXmlId(_spriteName, false);
         bool resource = _spriteName is "GOLD" or "FOOD" or "GEMS" or "OIL";
-        WinMgr.MakePixelPerfectTimesPercent(sprite, resource ? ResourceSpriteScale : ItemSpriteScale);
+        WinMgr.MakePixelPerfectTimesPercent(_sprite, resource ? ResourceSpriteScale : ItemSpriteScale);
     }
 
-    /// <summary>Places the slot by its layout entry: position, scale, turn, decorations and the appearance animations.</summary>
+    /// <summary>Applies this card's layout entry (where it sits, its size and tilt, extras and how it pops in).</summary>
     public void SetConfig(SpecialDealUIItemConfig _config)
     {
         GameObject.SetActive(_config.isVisible);
@@ -169,7 +172,7 @@ public sealed partial class SpecialDealSlotController : Component
         Appear(plusTween, plus, plusScale, _config.plusDelay, firstShowing);
     }
 
-    // Grows from nothing to its scale after the delay on a deal's first showing; otherwise stands at its scale at once.
+    // The first time a deal is shown its cards pop in one after another; later they simply appear.
     private static void Appear(TweenScale? tween, Transform target, Vector3 scale, float delay, bool firstShowing)
     {
         if (!HostObject.Alive(tween)) return;
