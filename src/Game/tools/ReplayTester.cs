@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Game.Core;
 using Game.Core.Logging;
 using Game.World.Entity;
@@ -76,7 +77,7 @@ public sealed class ReplayTester
     public static int PositionHash(Vector3 p) => FloatHash(p.X) ^ (FloatHash(p.Y) << 2) ^ (FloatHash(p.Z) >> 2);
 
     /// <summary>A frame's hash: the wrapping sum of its positions' hashes, so troop order does not matter.</summary>
-    public static int FrameHash(IEnumerable<Vector3> positions)
+    public static int FrameHash(ReadOnlySpan<Vector3> positions)
     {
         int hash = 0;
         foreach (var p in positions) hash = unchecked(hash + PositionHash(p));
@@ -99,7 +100,7 @@ public sealed class ReplayTester
             }
             var positions = new List<Vector3>(troops.Count);
             foreach (var troop in troops) positions.Add(PositionOf(troop));
-            int hash = FrameHash(positions);
+            int hash = FrameHash(CollectionsMarshal.AsSpan(positions));
 
             if (frame >= m_maxRecordedFixedUpdateCount)
             {

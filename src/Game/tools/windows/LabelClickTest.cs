@@ -32,7 +32,6 @@ public sealed class LabelClickTest : Component
         while (start > 0 && !char.IsWhiteSpace(text[start - 1])) start--;
         int end = index;
         while (end < text.Length && !char.IsWhiteSpace(text[end])) end++;
-        if (end <= start) return null;
         string word = text[start..end];
         return word.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || word.StartsWith("https://", StringComparison.OrdinalIgnoreCase)
             ? word

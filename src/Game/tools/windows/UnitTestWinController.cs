@@ -73,14 +73,10 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
     public static TagEnum NextNation(IReadOnlyList<TagEnum> keys, TagEnum current)
     {
         if (keys.Count == 0) return current;
-        int at = -1;
-        for (int i = 0; i < keys.Count; i++)
-        {
-            if (keys[i] != current) continue;
-            at = i;
-            break;
-        }
-        return at < 0 || at == keys.Count - 1 ? keys[0] : keys[at + 1];
+        // Only a first match before the last entry has a successor; everything else wraps.
+        for (int i = 0; i < keys.Count - 1; i++)
+            if (keys[i] == current) return keys[i + 1];
+        return keys[0];
     }
 
     public void Init()
