@@ -222,6 +222,7 @@ public sealed class PresentWorkshopTests : ArmyWorldTest
     [InlineData(57.5, 60, 0.9583f, 2)]
     [InlineData(58.5, 60, 0.975f, 2)]
     [InlineData(61, 60, 1f, -1)]
+    [InlineData(5, 0, 1f, -5)]
     public void TheCoolDownBarFillsWithTheShareDone_AndShowsTheSecondsLeftRoundedHalfToEven(double elapsed, double total, float fill, double left)
     {
         var (shownFill, text) = EventPresentWorkshopHelper.CooldownProgress(elapsed, total);

@@ -38,7 +38,7 @@ public sealed partial class EventGeneralBuildingHelper
         {
             m_spellKey = bonus.key;
             m_spellLevel = level;
-            m_spell = Tag.GetTagFromString(SpellNameWithLevel(bonus));
+            m_spell = Tag.GetTagFromString(SpellName(bonus.key, level));
         }
         return m_spell;
     }
@@ -49,8 +49,8 @@ public sealed partial class EventGeneralBuildingHelper
     private int m_spellLevel = -1;
     private TagEnum m_spell = TagEnum.NULL;
 
-    private string SpellNameWithLevel(EventGeneralBonus bonus) =>
-        Tag.GetStringFromTag(bonus.key) + "_level_" + OwnerTroopLevel(GeneralType).ToString(CultureInfo.InvariantCulture);
+    private static string SpellName(TagEnum key, int level) =>
+        Tag.GetStringFromTag(key) + "_level_" + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>How many power spells the inventory lacks to hold the bonus amount.</summary>
     public int MissingSpells()
@@ -186,7 +186,7 @@ public sealed partial class EventGeneralBuildingHelper
         var spell = GetSpellTagWithLevel();
         if (spell == TagEnum.NULL)
         {
-            Report.LogErrorFormat(UnknownSpellError, SpellNameWithLevel(SummonBonus));
+            Report.LogErrorFormat(UnknownSpellError, SpellName(SummonBonus.key, m_spellLevel));
             GuitarPickController.Hide(m_guitarPick);
             return;
         }

@@ -170,7 +170,7 @@ public sealed partial class NinjaCampHelper
 
     private void OnGrantAnswer(int status)
     {
-        if (status != 200) Report.LogError("[ERROR] NinjaCampHelper: the server refused the troops of camp " + ec.uniqueId + " (" + status + ")");
+        if (status != ProtocolManager.STATUS_OK) Report.LogError("[ERROR] NinjaCampHelper: the server refused the troops of camp " + ec.uniqueId + " (" + status + ")");
     }
 
     /// <summary>The first troop factory with room for one more troop, else the last one; null without any.</summary>
