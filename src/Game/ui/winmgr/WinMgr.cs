@@ -8,7 +8,7 @@ namespace Game.Ui;
 
 /// <summary>
 /// The window manager. Every window is built hidden from its named UI template on first use,
-/// cached and registered, so that a soft reset can destroy them all. It also tracks which windows are
+/// cached and registered, and a soft reset tears every one of them down. It also tracks which windows are
 /// open for the back key, and makes windows modal.
 /// </summary>
 /// <remarks>
