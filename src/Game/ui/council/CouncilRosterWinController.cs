@@ -207,7 +207,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         {
             m_currentChamber = chamber;
             CouncilViews.SelectChamberTab(mChamberTabs, chamber);
-            CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
+            CouncilViews.Apply(prefabView, CouncilViews.ChamberState(chamber));
         }
         switch (mViewState)
         {
