@@ -80,11 +80,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         tabPrefab?.SetActive(false);
         foreach (var grid in m_slotControllers)
         {
-            foreach (var slot in grid)
-            {
-                var card = slot;
-                card.Init(() => OnCardClicked(card));
-            }
+            foreach (var slot in grid) slot.Init(() => OnCardClicked(slot));
         }
         InitBenefitsTable();
         storageTooltip?.SetupTooltip(CouncilViews.Text("council_collection_progress_details"));
