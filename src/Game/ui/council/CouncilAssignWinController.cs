@@ -63,7 +63,7 @@ public sealed class CouncilAssignWinController : CouncilBookController, WinMgr.I
         UpdateUI(chamber);
         ShowKeywordBookmark((int)m_keywordToSortBy != -1, m_keywordToSortBy);
         m_assignmentCompleteCallback = onAssignComplete;
-        CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
+        CouncilViews.Apply(prefabView, CouncilViews.ChamberState(chamber));
         // Always opens in seating order, whatever order was chosen last time.
         SortSelectedCallback(CouncilComparer.SortBy.ASSIGNED);
         sortMenu?.ApplySortUI(CouncilComparer.SortBy.ASSIGNED);

@@ -22,11 +22,9 @@ public sealed class CouncilCommitteeDutySlotController : Component
     /// <summary>The visual states a duty applies, in order.</summary>
     public static IReadOnlyList<string> SlotStates(bool active, bool available, CouncilorChamber chamber, CouncilorRarity rarity)
     {
-        if (active) return new[] { CouncilUtil.GetRarityPrefabState(rarity), ChamberState(chamber) };
+        if (active) return new[] { CouncilUtil.GetRarityPrefabState(rarity), CouncilViews.ChamberState(chamber) };
         return available ? new[] { "Appoint", "Primary" } : new[] { "Locked", "Primary" };
     }
-
-    private static string ChamberState(CouncilorChamber chamber) => chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary";
 
     private string KeywordName => mKeywordConfig?.GetDisplayName() ?? string.Empty;
 
@@ -46,5 +44,5 @@ public sealed class CouncilCommitteeDutySlotController : Component
         if (dutyIcon is not null) dutyIcon.SpriteName = mKeywordConfig?.SpriteName ?? string.Empty;
     }
 
-    public void ApplyChamber(CouncilorChamber chamber) => CouncilViews.Apply(prefabView, ChamberState(chamber));
+    public void ApplyChamber(CouncilorChamber chamber) => CouncilViews.Apply(prefabView, CouncilViews.ChamberState(chamber));
 }

@@ -134,7 +134,7 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
         }
         m_currentChamber = chamber;
         CouncilViews.SelectChamberTab(mChamberTabs, chamber);
-        CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
+        CouncilViews.Apply(prefabView, CouncilViews.ChamberState(chamber));
         PopulateTeams(chamber);
         PopulateCouncilors(chamber);
         int last = mLastInteractedCard is null ? -1 : mTeamCardSlots.IndexOf(mLastInteractedCard);

@@ -200,7 +200,7 @@ public sealed class CouncilGachaWinController : Component, WinMgr.IWindowInit
     private bool CanUpgradeChambers()
     {
         mCouncilChamber ??= Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
-        return mCouncilChamber is { } b && b.GetLevel() < b.GetMaxLevel() && !b.IsUpgrading();
+        return CouncilViews.CanStartUpgrade(mCouncilChamber);
     }
 
     private static T? Copy<T>(GameObject? template, GameObject? parent) where T : Component

@@ -225,7 +225,7 @@ public sealed partial class CouncilInventorySlotController : Component, IUIEvent
         ApplyKeyword();
     }
 
-    public void ApplyChamber(CouncilorChamber chamber) => Apply(chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
+    public void ApplyChamber(CouncilorChamber chamber) => Apply(CouncilViews.ChamberState(chamber));
 
     /// <summary>Shows the keyword's sprite; a councilor without keyword configuration leaves the sprite as it was.</summary>
     public void ApplyKeyword()

@@ -50,7 +50,7 @@ public sealed class CouncilRosterButtonController : Component
         SetNotif(false, 0);
     }
 
-    public void UpdateUI(CouncilorChamber chamber) => CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
+    public void UpdateUI(CouncilorChamber chamber) => CouncilViews.Apply(prefabView, CouncilViews.ChamberState(chamber));
 
     /// <summary>Shows the badge with a count, or hides it.</summary>
     public void SetNotif(bool on, int count)

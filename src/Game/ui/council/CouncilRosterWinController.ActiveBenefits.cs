@@ -52,18 +52,15 @@ public sealed partial class CouncilRosterWinController
         CheckAssignedCouncilorCount(m_currentChamber);
     }
 
+    // The previous chamber's rows and cards are hidden, kept for its next showing.
     private void SwitchActiveBenefitsChamber(CouncilorChamber previous)
     {
-        CheckAssignedCouncilorCount(m_currentChamber);
         if (previous != CouncilorChamber.ALL)
         {
             ClearCouncilors(previous, false);
             ClearBenefits(previous, false);
         }
-        mSelectedCouncilors.Clear();
-        mHighlightedBenefits.Clear();
-        PopulateBenefits(m_currentChamber);
-        PopulateCouncilors(m_currentChamber);
+        ShowActiveBenefits();
     }
 
     /// <summary>

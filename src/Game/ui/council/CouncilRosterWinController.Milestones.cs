@@ -210,7 +210,7 @@ public sealed partial class CouncilRosterWinController
         if (chase.claimButton is not null)
         {
             var pip = shown;
-            bool claimable = shown is not null && m_claimablePips.Contains(shown);
+            bool claimable = choice == ChaseChoice.FIRST_CLAIMABLE;
             chase.claimButton.Clicked = () =>
             {
                 if (pip is null) return;

@@ -80,11 +80,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         tabPrefab?.SetActive(false);
         foreach (var grid in m_slotControllers)
         {
-            foreach (var slot in grid)
-            {
-                var card = slot;
-                card.Init(() => OnCardClicked(card));
-            }
+            foreach (var slot in grid) slot.Init(() => OnCardClicked(slot));
         }
         InitBenefitsTable();
         storageTooltip?.SetupTooltip(CouncilViews.Text("council_collection_progress_details"));
@@ -207,7 +203,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         {
             m_currentChamber = chamber;
             CouncilViews.SelectChamberTab(mChamberTabs, chamber);
-            CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
+            CouncilViews.Apply(prefabView, CouncilViews.ChamberState(chamber));
         }
         switch (mViewState)
         {

@@ -16,6 +16,9 @@ internal static class CouncilViews
     /// <summary>The two chambers, in tab order.</summary>
     public static readonly CouncilorChamber[] Chambers = { CouncilorChamber.PRIMARY, CouncilorChamber.WAR };
 
+    /// <summary>The chamber look of a widget: "WorldWar" for the war chamber, "Primary" for any other.</summary>
+    public static string ChamberState(CouncilorChamber chamber) => chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary";
+
     public static string Text(string key) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key) ?? key;
 
     public static string Text(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key, args) ?? key;

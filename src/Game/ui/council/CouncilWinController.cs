@@ -125,7 +125,7 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
         if (chamber == m_currentChamber) return;
         m_currentChamber = chamber;
         CouncilViews.SelectChamberTab(m_chamberTabs, chamber);
-        CouncilViews.Apply(prefabView, chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
+        CouncilViews.Apply(prefabView, CouncilViews.ChamberState(chamber));
         exhibitsWin?.UpdateGrid(m_currentChamber, centeredSlot);
     }
 

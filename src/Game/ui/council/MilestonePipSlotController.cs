@@ -199,8 +199,14 @@ public sealed class MilestonePipSlotController : Component
         string state = IconStateFor(reward);
         CouncilViews.Apply(iconView, state);
         if (state != "Gift" || rewardIcon is null || m_spriteName.Length == 0) return;
-        if (!rewardIcon.SetUISpriteNameUsingXmlId(m_spriteName, true)) rewardIcon.SpriteName = m_spriteName;
-        FitSpriteToMaxSize(rewardIcon, IconBox, IconBox);
+        ShowFittedSprite(rewardIcon, m_spriteName, IconBox, IconBox);
+    }
+
+    /// <summary>Gives a sprite the named picture (by its content id, else as a plain sprite name) and fits it to the box.</summary>
+    public static void ShowFittedSprite(UISprite sprite, string name, int maxWidth, int maxHeight)
+    {
+        if (!sprite.SetUISpriteNameUsingXmlId(name, true)) sprite.SpriteName = name;
+        FitSpriteToMaxSize(sprite, maxWidth, maxHeight);
     }
 
     /// <summary>Sizes a sprite to fit a box, keeping its proportions (it may grow); nothing for a missing sprite or an empty box.</summary>

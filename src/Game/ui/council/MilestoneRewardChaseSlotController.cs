@@ -41,8 +41,7 @@ public sealed class MilestoneRewardChaseSlotController : Component
         if (sprite.Length > 0 && rewardSprite is not null)
         {
             rewardSprite.GameObject.SetActive(true);
-            if (!rewardSprite.SetUISpriteNameUsingXmlId(sprite, true)) rewardSprite.SpriteName = sprite;
-            MilestonePipSlotController.FitSpriteToMaxSize(rewardSprite, SpriteWidth, SpriteHeight);
+            MilestonePipSlotController.ShowFittedSprite(rewardSprite, sprite, SpriteWidth, SpriteHeight);
         }
         CouncilViews.SetText(itemLabel, currentChase.GetDisplayName());
         CouncilViews.SetText(amountLabel, "x" + NumericFormatter.ToDelimitedString(currentChase.GetAmount()));
