@@ -20,11 +20,13 @@ internal sealed class HeadlessClient : IDisposable
     public const int LoginLimitMs = 60_000;
 
     private const string ServerErrorMark = "[server ERROR] ";
+    private const string ServerRefusalMark = "[server WARN] refused ";
 
     private readonly string m_folderName;
     private readonly Dictionary<string, string> m_settings;
     private readonly TempDir m_dataDir = new();
     private readonly List<string> m_serverErrors = new();
+    private readonly List<string> m_serverRefusals = new();
     private readonly List<string> m_expectedErrors = new();
     private readonly Action<string> m_serverSink;
 
@@ -36,6 +38,11 @@ internal sealed class HeadlessClient : IDisposable
         m_settings = GameSettings.ServerValues(fixture.Server.BaseAddress, "content");
         m_serverSink = line =>
         {
+            if (line.StartsWith(ServerRefusalMark, StringComparison.Ordinal))
+            {
+                lock (m_serverRefusals) m_serverRefusals.Add(line);
+                return;
+            }
             if (!line.StartsWith(ServerErrorMark, StringComparison.Ordinal)) return;
             lock (m_serverErrors) m_serverErrors.Add(line);
         };
@@ -68,6 +75,12 @@ internal sealed class HeadlessClient : IDisposable
         List<string> server;
         lock (m_serverErrors) server = m_serverErrors.ToList();
         return Log.Errors.Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
+    }
+
+    /// <summary>The requests a local server refused so far, as it logged them, in order.</summary>
+    public List<string> ServerRefusals()
+    {
+        lock (m_serverRefusals) return m_serverRefusals.ToList();
     }
 
     /// <summary>Fails when the client or a local server logged an error that the test did not declare with <see cref="ExpectError"/>.</summary>
