@@ -141,7 +141,8 @@ internal sealed class HeadlessClient : IDisposable
             return ProtocolManager.LoginState == E_LOGIN_STATE.DONE && GlobalVars.isWorldFinishedPopulating;
         }, LoginLimitMs),
             "the login did not finish: state " + ProtocolManager.LoginState + "; " + Problems());
-        Assert.False(windows.IsConfirmPopupShown, "a popup: " + windows.confirmTitle);
+        Assert.False(windows.IsConfirmPopupShown, "a popup: " + windows.confirmTitle + " "
+            + string.Join(" ", Log.Messages().Where(m => m.StartsWith("[WARNING] MapLayout:", StringComparison.Ordinal))));
         Assert.NotNull(main.pm);
     }
 
