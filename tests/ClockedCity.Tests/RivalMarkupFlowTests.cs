@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Social;
 using Game.Ui;
-using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
 
@@ -11,7 +10,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// A rival whose name and alliance's name, motto and description hold the label markup, in the
-/// real client against the local server: the raid's defender window, the replay's HUD and result,
+/// real client against the local server: the raid's defender window and the war battle's
+/// coalition names, the replay's HUD and result,
 /// the leaderboard's players and alliances, and the alliance found by its name and its page draw
 /// them as typed, brackets and all, never as a colour, bold or a symbol.
 /// </summary>
@@ -69,12 +69,26 @@ public sealed class RivalMarkupFlowTests : RaidCityTest
     {
         // The raid: the defender window names the rival.
         FindAndEnterMatch();
-        AssertDrawnAsTyped(Windows.BuiltBattleWin!.defenderWin!.GameObject, "the defender window");
-        Drop(TagEnum.soldier, 1, DropPoint());
+        var battleWin = Windows.BuiltBattleWin!;
+        AssertDrawnAsTyped(battleWin.defenderWin!.GameObject, "the defender window");
+        // A war battle names the defender over its coalitions (their panel is off outside a war).
+        battleWin.ClearAndAssignCoalitionInfo(Battle.GetDefenderModel()?.playerID, [], [], battleWin.badGuyNameLabel, true);
+        Assert.Contains(RivalText, Drawn(battleWin.badGuyNameLabel!), StringComparison.Ordinal);
+        // Won as the raid flows win theirs.
+        Assert.Equal(0, Deploy(5, DropPoint()));
         Settle();
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        DestroyBuildings(() => false);
+        Pass(Game.Net.ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
+        Settle();
+        if (Battle.IsBattleRaging())
+        {
+            Press(battleWin.endBattleButton);
+            Windows.CloseOkCancelPopup(true);
+        }
+        Settle();
+        Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
         EndAndGoHome();
+        Settle();
 
         // Its replay: the HUD while it plays, the result once it ends.
         RunUntilPlayback(StartReplayOf(LatestAttack()));
