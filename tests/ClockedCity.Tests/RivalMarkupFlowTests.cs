@@ -51,10 +51,17 @@ public sealed class RivalMarkupFlowTests : RaidCityTest
         return text.Replace(PlayerText.Breaker.ToString(), string.Empty, StringComparison.Ordinal);
     }
 
+    // Screenshots of each window checked, with WINDOW_SHOTS_DIR set.
+    private WindowShots? m_shots;
+
     // Every shown label of <paramref name="root"/> that holds the rival's text draws it as typed;
     // at least one does.
     private void AssertDrawnAsTyped(GameObject? root, string where)
     {
+        string shot = "rival_markup_" + where.Replace(' ', '_').Replace("'", string.Empty, StringComparison.Ordinal);
+        // A shot writes the frame drawn before it: the first draws this one.
+        m_shots?.Take(m_client.Host, shot);
+        m_shots?.Take(m_client.Host, shot);
         Assert.True(root is not null && root.ActiveInHierarchy, where + " is not shown; " + m_client.Problems());
         var all = new List<UILabel>();
         UITools.GetComponentsInChildren(root!, all);
@@ -67,6 +74,7 @@ public sealed class RivalMarkupFlowTests : RaidCityTest
     [Fact]
     public void TheRivalsNameAndAllianceAreDrawnAsTypedInEveryWindowThatShowsThem()
     {
+        using var shots = m_shots = WindowShots.Open(m_client.Host, m_client.Host.App.Screen.Width, m_client.Host.App.Screen.Height);
         // The raid: the defender window names the rival.
         FindAndEnterMatch();
         var battleWin = Windows.BuiltBattleWin!;
