@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
-using Game.Social;
 using Game.Ui;
 using Host.Scene;
 using Host.UI;
@@ -41,16 +40,6 @@ public sealed class RivalMarkupFlowTests : RaidCityTest
         m_server.Execute("UPDATE alliances SET name = '" + RivalText + "', motto = '" + RivalText + "', description = '" + RivalText + "'");
     }
 
-    // The text a label draws: what its markup (when on) leaves as text, without the zero-width
-    // breakers that keep a bracket from being read.
-    private static string Drawn(UILabel label)
-    {
-        string text = label.SupportMarkup
-            ? string.Concat(UITextMarkup.Parse(label.Text).Where(r => r.Kind == UITextRunKind.Text).Select(r => r.Text))
-            : label.Text;
-        return text.Replace(PlayerText.Breaker.ToString(), string.Empty, StringComparison.Ordinal);
-    }
-
     // Screenshots of each window checked, with WINDOW_SHOTS_DIR set.
     private WindowShots? m_shots;
 
@@ -68,7 +57,7 @@ public sealed class RivalMarkupFlowTests : RaidCityTest
         var labels = all.Where(l => l.GameObject.ActiveInHierarchy && l.Text.Contains(Marker, StringComparison.Ordinal)).ToList();
         Assert.True(labels.Count > 0, where + " shows no label with the rival's text");
         foreach (var label in labels)
-            Assert.True(Drawn(label).Contains(RivalText, StringComparison.Ordinal), where + ": " + label.GameObject.Name + " draws '" + Drawn(label) + "' of '" + label.Text + "'");
+            Assert.True(DrawnText.Of(label).Contains(RivalText, StringComparison.Ordinal), where + ": " + label.GameObject.Name + " draws '" + DrawnText.Of(label) + "' of '" + label.Text + "'");
     }
 
     [Fact]
@@ -81,7 +70,7 @@ public sealed class RivalMarkupFlowTests : RaidCityTest
         AssertDrawnAsTyped(battleWin.defenderWin!.GameObject, "the defender window");
         // A war battle names the defender over its coalitions (their panel is off outside a war).
         battleWin.ClearAndAssignCoalitionInfo(Battle.GetDefenderModel()?.playerID, [], [], battleWin.badGuyNameLabel, true);
-        Assert.Contains(RivalText, Drawn(battleWin.badGuyNameLabel!), StringComparison.Ordinal);
+        Assert.Contains(RivalText, DrawnText.Of(battleWin.badGuyNameLabel!), StringComparison.Ordinal);
         // Won as the raid flows win theirs.
         Assert.Equal(0, Deploy(5, DropPoint()));
         Settle();
