@@ -32,6 +32,13 @@ public sealed class RefusedNameFlowTests : ClockedCityTest
         WaitAtHome();
         var change = Windows.changeNameWin!;
         Assert.True(change.GameObject.ActiveInHierarchy, "the change of the refused name is not offered; " + m_client.Problems());
+        using (var shots = WindowShots.Open(m_client.Host, m_client.Host.App.Screen.Width, m_client.Host.App.Screen.Height))
+        {
+            m_client.Host.RunFrames(10);
+            // A shot writes the frame drawn before it: the first draws this one.
+            shots?.Take(m_client.Host, "refused_name_change_offered");
+            shots?.Take(m_client.Host, "refused_name_change_offered");
+        }
 
         change.nameInput!.Value = "Look1027";
         UIEventListener.Get(change.okButton!).Clicked!();
