@@ -91,7 +91,7 @@ public sealed class WorldWarReportStatsSlotController : Component
         AttackHistoryData? record;
         if (attack) war.GetBestAttack(good, out name, out record);
         else war.GetBestDefense(good, out name, out record);
-        SetText(column, record is null ? Util.GetMessage("battle_results_none") : name);
+        SetText(column, record is null ? Util.GetMessage("battle_results_none") : PlayerText.EscapeMarkup(name));
         Show(replay, record is not null && WorldWarAttackWinController.CanReplay(record));
         return record;
     }
