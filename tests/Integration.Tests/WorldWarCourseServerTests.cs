@@ -312,6 +312,35 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
         Assert.False(data.TryGetProperty("war_info", out _));
     }
 
+    // While the war runs, in any phase before COMPLETE, a second start or a cancel is refused and
+    // the alliance keeps its war state and participants; once the war is complete a start searches again.
+    [Theory]
+    [InlineData(0L, "worldwar_start")]
+    [InlineData(PlanningMs, "worldwar_start")]
+    [InlineData(PlanningMs + BattleMs, "worldwar_start")]
+    [InlineData(PlanningMs, "worldwar_cancel")]
+    public async Task ASearchChangeDuringTheWarIsRefused_AndTheAllianceKeepsItsState(long offsetMs, string path)
+    {
+        var matched = await MatchedAsync();
+        string warId = matched.GetProperty("war_info").GetProperty("war_id").GetString()!;
+        var running = await StatusAtAsync(offsetMs);
+        string before = (string)ReadScalar($"SELECT state || ' ' || user_ids FROM ww_alliances WHERE alliance_id = {Alliance}")!;
+
+        var (status, _) = path == "worldwar_start" ? await StartAsync($"[{m_userId}]") : await PostAsync("plx/v1/user/" + path);
+
+        Assert.Equal(WorldWarPaths.SearchDuringWar, status);
+        Assert.Equal($"IN_WAR [{m_userId},{m_secondId}]", before);
+        Assert.Equal(before, (string)ReadScalar($"SELECT state || ' ' || user_ids FROM ww_alliances WHERE alliance_id = {Alliance}")!);
+        var after = await StatusAsync();
+        Assert.Equal(("IN_WAR", warId, running.GetProperty("war_seq").GetInt32()), (after.Data.GetProperty("alliance_info").GetProperty("state").GetString(),
+            after.Data.GetProperty("war_info").GetProperty("war_id").GetString(), after.Data.GetProperty("war_seq").GetInt32()));
+
+        m_clock.Now = s_start.AddMilliseconds(PlanningMs + BattleMs + WorldWarRules.GraceMs);
+        Assert.Equal("COMPLETE", (await StatusAsync()).Data.GetProperty("war_info").GetProperty("state").GetString());
+        var again = await StartAsync($"[{m_userId}]");
+        Assert.Equal((200, "MATCHING"), (again.Status, again.Data.GetProperty("alliance_info").GetProperty("state").GetString()));
+    }
+
     [Fact]
     public async Task AStartWithoutParticipantsIsRefused()
     {

@@ -26,7 +26,8 @@ namespace LocalServer;
 /// matches a searching alliance (<see cref="WorldWarRules.Match"/>). A search start is refused
 /// with <see cref="NotInWar"/> unless its participants are a list of distinct members of the
 /// player's alliance who are willing to fight, as many as one of the configured war sizes and at
-/// most as many as there are bots.
+/// most as many as there are bots; a start or cancel while the alliance's war is unfinished is
+/// refused with <see cref="SearchDuringWar"/>.
 /// </para>
 /// <para>
 /// A result takes its stars from the reported destruction; its loot is what was reported, capped
@@ -57,6 +58,9 @@ internal static partial class WorldWarPaths
     public const string UpdateResultPath = UserPaths.GameBase + "v1/user/update_worldwar_result";
 
     public const int NotInWar = 10001;
+
+    /// <summary>A search start or cancel while the alliance's war runs: the client's busy code, which re-reads the war status.</summary>
+    public const int SearchDuringWar = 11201;
 
     private static readonly string[] s_states = { "PLANNING", "AT_WAR", "GRACE_PERIOD", "COMPLETE", "NONE" };
     private static readonly HashSet<string> s_channelFields = new(StringComparer.Ordinal) { "server_connection_token", "sn", "replay_command" };
@@ -280,10 +284,14 @@ internal static partial class WorldWarPaths
 
     // A search start stores the chosen participants, each a member of the player's alliance, at
     // least one, none twice and no more than there are bots to meet them; a cancel keeps them.
+    // While the alliance's war is unfinished neither may change its search state: both are
+    // refused with the busy code, on which the client reads the war status again.
     private static int Search(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, string state, string? participants,
         WorldWarRules wars)
     {
         if (AllianceOf(c, t, userId) is not { } alliance) return NotInWar;
+        if (CurrentWar(c, t, alliance) is { State: not "COMPLETE" } running)
+            return city.Refuse(SearchDuringWar, "the alliance's war " + running.Id + " is " + running.State);
         var ids = new JsonArray();
         if (participants is not null)
         {
