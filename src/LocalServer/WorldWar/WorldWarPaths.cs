@@ -37,7 +37,9 @@ namespace LocalServer;
 /// A result keeps the battle's replay as an ordinary battle's is kept (the begin's seed and
 /// attacker, the initiate's base city, the reports' readable entries); the status answers each
 /// attack's replay address, empty for an attack without one.
-/// A side's stars are its best attack on each base, summed.
+/// A side's stars are its best attack on each base, summed. Once a war is COMPLETE, the next war
+/// path of one of its members adds to each side's stored alliance the experience its attacks
+/// earned, once (<see cref="AllianceLawRules.AddExperience"/>).
 /// </para>
 /// </summary>
 internal static partial class WorldWarPaths
@@ -87,7 +89,11 @@ internal static partial class WorldWarPaths
         object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NotInWar, (city, c, t, answer) =>
             {
-                if (AllianceOf(c, t, userId) is { } alliance) wars.Advance(c, t, alliance, Now());
+                if (AllianceOf(c, t, userId) is { } alliance)
+                {
+                    wars.Advance(c, t, alliance, Now());
+                    CreditExperience(c, t, alliance, server.Rules.AllianceLaws);
+                }
                 return decide(city, c, t, answer);
             });
 
@@ -323,6 +329,31 @@ internal static partial class WorldWarPaths
             """, ("$a", alliance), ("$state", state), ("$ids", ids.ToJsonString()), ("$keep", participants is null));
         answer["alliance_info"] = AllianceInfo(c, t, alliance);
         return 0;
+    }
+
+    // Each finished war of the alliance not yet credited gives each side's stored alliance the
+    // experience its attacks earned, once; a generated opponent has no stored alliance to gain it.
+    private static void CreditExperience(SqliteConnection c, SqliteTransaction t, long alliance, AllianceLawRules laws)
+    {
+        var finished = new List<string>();
+        using (var select = BattleStore.Command(c, t,
+            "SELECT war_id FROM ww_wars WHERE (alliance1_id = $a OR alliance2_id = $a) AND state = 'COMPLETE' AND xp_credited = 0", ("$a", alliance)))
+        using (var row = select.ExecuteReader())
+        {
+            while (row.Read()) finished.Add(row.GetString(0));
+        }
+        foreach (var war in Wars(c, t, alliance).Where(w => finished.Contains(w.Id)))
+        {
+            foreach (long side in new[] { war.Alliance1, war.Alliance2 })
+            {
+                int xp = Xp(c, t, war, side);
+                if (xp <= 0 || AllianceStore.Read(c, t, side) is null) continue;
+                int level = laws.AddExperience(c, t, side, xp);
+                ServerLog.Info("world war: war " + war.Id + " gave alliance " + side.ToString(CultureInfo.InvariantCulture) + " "
+                    + xp.ToString(CultureInfo.InvariantCulture) + " experience; level " + level.ToString(CultureInfo.InvariantCulture));
+            }
+            BattleStore.Execute(c, t, "UPDATE ww_wars SET xp_credited = 1 WHERE war_id = $war", ("$war", war.Id));
+        }
     }
 
     // The war service counts a player in the alliance the alliance store makes them a member of.
