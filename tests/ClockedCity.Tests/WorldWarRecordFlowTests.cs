@@ -188,6 +188,7 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
                 address = best.leftReplay!.replayUrl;
                 // The best battles lie below the list's clip: the player drags the list up to them.
                 RoadTouches.ScrollIntoView(m_client.Host, best.leftReplayButton!.GameObject);
+                using (var shots = WindowShots.Open(m_client.Host, 1280, 720)) Shot(shots, m_client.Host, "worldWarReportBestBattles");
                 TapOn(m_client, best.leftReplayButton!.GameObject);
             }
             Assert.StartsWith(new Uri(m_server.Host.BaseAddress, LocalServer.ReplayDocuments.Folder + "/").ToString(), address, StringComparison.Ordinal);
