@@ -5,16 +5,17 @@ using Game.Ui;
 namespace Integration.Tests;
 
 /// <summary>
-/// The way to the world war's opt-in in play: the alliance gate's first tap starts its tour, its
+/// The world war's opt-in reached in play: the alliance gate's first tap starts its tour, its
 /// double tap opens the alliance window, whose world-war button says a command post is missing;
-/// the player then buys the command post in the market's army tab and places it on open ground,
-/// and the server keeps it under construction.
+/// the player buys the command post in the market's army tab, places it on open ground and waits
+/// out its construction; the button then asks about taking part, and the player's yes reaches the
+/// server.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarOptInRoadTests : RoadPlayTest
 {
     private const long Alliance = 94;
-    private const int AllianceGateId = 9890, CommandPostId = 9892;
+    private const int AllianceGateId = 9890;
 
     public WorldWarOptInRoadTests(ServerFixture fixture)
         : base(fixture, "world-war-opt-in-road")
@@ -37,11 +38,10 @@ public sealed class WorldWarOptInRoadTests : RoadPlayTest
     [SkippableTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void WithoutACommandPostTheOptInSaysSo_AndTheMarketSellsOne(int width, int height)
+    public void TheCommandPostFromTheMarketOpensTheAlliancesWarOptIn(int width, int height)
     {
         Skip.If(width != 1280 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(WindowShots.Variable)), "shots only");
         WaitAtHome();
-        CityTouches.KeepCitizensOutOfTheWay(m_main);
         using var shots = WindowShots.Open(m_client.Host, width, height);
         var gate = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == Game.World.Tags.TagEnum.alliance_gate);
 
@@ -71,6 +71,23 @@ public sealed class WorldWarOptInRoadTests : RoadPlayTest
         TapConfirm(post);
         var (lv, built, start, end) = m_server.Stored(post.uniqueId);
         Assert.True(lv == 1 && built == 0 && end > start, "the server keeps no command post under construction at " + Where());
+
+        Step("the command post built");
+        WaitOutJob(post);
+        Assert.True(m_client.RunUntil(() => post.GetLevel() == 1, 5000), "the command post's construction does not end at " + Where());
+        var stored = m_server.Stored(post.uniqueId);
+        Assert.Equal((1, 1), (stored.lv, stored.last_update_lv));
+
+        Step("the opt-in with the command post");
+        DoubleTapBuilding(gate);
+        Assert.True(m_client.RunUntil(() => Windows.IsAllianceWinActive()), "no alliance window at " + Where());
+        TapWhenTouchable(view.warStatusButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "no question at " + Where());
+        Assert.Equal(Util.GetMessage("worldwar_choose_participation_title"), Windows.okCancelTitle);
+        shots?.Take(m_client.Host, "worldWarOptInQuestion");
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Settle();
+        Assert.Equal(1L, m_server.Scalar<long>("SELECT war_preference FROM alliance_members WHERE user_id = " + Text(m_main.UserId)));
         m_client.AssertNoUnexpectedErrors();
     }
 }
