@@ -56,6 +56,22 @@ public abstract class RoadPlayTest : ClockedCityTest
         Tap(at());
     }
 
+    // A control drawn through a camera of its own (the law hall's map): the finger finds where it
+    // takes touches by trying the screen in steps of 16 pixels.
+    private protected void TapWhereTouchable(GameObject control)
+    {
+        var screen = m_client.Host.App.Screen;
+        Vector2? found = null;
+        Assert.True(m_client.RunUntil(() =>
+        {
+            for (float y = 8; y < screen.Height && found is null; y += 16)
+                for (float x = 8; x < screen.Width && found is null; x += 16)
+                    if (UICamera.Raycast(new Vector2(x, y), out var h) && Within(h.GameObject, control, out _)) found = new Vector2(x, y);
+            return found is not null;
+        }), control.Name + " takes no touch anywhere on the screen at " + Where());
+        Tap(found!.Value);
+    }
+
     private static bool Within(GameObject? hit, GameObject control, out string hitName)
     {
         hitName = hit?.Name ?? "nothing";
@@ -103,18 +119,20 @@ public abstract class RoadPlayTest : ClockedCityTest
     // arrow points at, until no rail runs.
     private protected void FollowRail()
     {
-        for (int i = 0; i < 12 && RailsMgr.Instance is { RailId: not null } rails; i++)
+        static bool Running() => !string.IsNullOrEmpty(RailsMgr.Instance?.RailId);
+        for (int i = 0; i < 12 && Running(); i++)
         {
+            var rails = RailsMgr.Instance!;
             var speech = Windows.talkingHeadsWin;
             GameObject? pointed = null;
-            bool Ready() => RailsMgr.Instance?.RailId is null || speech?.continueButton?.ActiveInHierarchy == true
+            bool Ready() => !Running() || speech?.continueButton?.ActiveInHierarchy == true
                 || (rails.Arrow?.ActiveSelf == true && rails.CurrentStep()?.TryGetUISceneObject(out pointed, true) == true && pointed is { ActiveInHierarchy: true });
             Assert.True(m_client.RunUntil(Ready), "the rail " + rails.RailId + " waits for nothing the player can tap at " + Where());
-            if (RailsMgr.Instance?.RailId is null) break;
+            if (!Running()) break;
             TapWhenTouchable(pointed ?? speech!.continueButton!);
             Frames(20);
         }
-        Assert.True(m_client.RunUntil(() => RailsMgr.Instance?.RailId is null), "a rail still runs (" + RailsMgr.Instance?.RailId + ") at " + Where());
+        Assert.True(m_client.RunUntil(() => !Running()), "a rail still runs (" + RailsMgr.Instance?.RailId + ") at " + Where());
     }
 
     // A button of the selected building's action ring.
