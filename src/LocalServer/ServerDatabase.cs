@@ -1105,6 +1105,8 @@ public sealed class ServerDatabase : IDisposable
             )
             """),
         ChosenNameKeys,
+        // 1 once a finished world war's alliance experience has been credited to its alliances.
+        Sql("ALTER TABLE ww_wars ADD COLUMN xp_credited INTEGER NOT NULL DEFAULT 0"),
     ];
 
     private readonly object m_writeGate = new();
