@@ -201,6 +201,9 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             case DrawItemKind.Text:
                 DrawText(item.Text!, item.FontSize, item.Alignment, item.Color);
                 break;
+            case DrawItemKind.BuildingPlaceholder or DrawItemKind.WallPlaceholder or DrawItemKind.UnitPlaceholder when item.Batch is not null:
+                DrawShape(item.Batch, item.Color);
+                break;
             case DrawItemKind.BuildingPlaceholder:
                 DrawBuilding(in item);
                 break;
@@ -460,6 +463,27 @@ internal sealed unsafe class RaylibDrawer : IDisposable
 
     /// <summary>What one pixel is in the item's local space, for its one-pixel edges.</summary>
     private PixelStep StepFor(in DrawItem item) => PixelStep.For(item.World, m_viewProjection, m_viewportWidth, m_viewportHeight);
+
+    /// <summary>A family's shape: its flat triangles in their own colours times the renderer's tint.</summary>
+    private void DrawShape(Host.Drawing.DrawBatch shape, HColor tint)
+    {
+        var vertices = shape.Vertices;
+        BeginFlat();
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            Corner(vertices[i].Position, vertices[i].Color * tint);
+            Corner(vertices[i + 1].Position, vertices[i + 1].Color * tint);
+            Corner(vertices[i + 2].Position, vertices[i + 2].Color * tint);
+            Corner(vertices[i + 2].Position, vertices[i + 2].Color * tint);
+        }
+        EndFlat();
+    }
+
+    private static void Corner(Vector2 p, HColor color)
+    {
+        SetColor(color);
+        Rlgl.Vertex3f(p.X, p.Y, 0f);
+    }
 
     private void DrawBuilding(in DrawItem item)
     {
