@@ -36,6 +36,24 @@ public class UIControlFacesTests
         Assert.Equal(words is null && !cross, caption.IsNone);
     }
 
+    // Words that name a glyph draw it instead (the first such word wins); others stay words. A
+    // picture that is no control draws its glyph only when its name says it is an icon.
+    [Theory]
+    [InlineData("hud_settingsButton", UIGlyph.Settings, UIGlyph.None)]
+    [InlineData("hud_specialDealButton", UIGlyph.Shop, UIGlyph.None)]
+    [InlineData("icon_gold", UIGlyph.Coin, UIGlyph.Coin)]
+    [InlineData("food_icon", UIGlyph.Food, UIGlyph.Food)]
+    [InlineData("wrench63x60", UIGlyph.Repair, UIGlyph.None)]
+    [InlineData("hud_leaderboardsButton", UIGlyph.Leaderboard, UIGlyph.None)]
+    [InlineData("missilesilo_button_dead", UIGlyph.None, UIGlyph.None)]
+    [InlineData("icon_missilesilo", UIGlyph.None, UIGlyph.None)]
+    [InlineData("ButtonGreen", UIGlyph.None, UIGlyph.None)]
+    public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
+    {
+        Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);
+        Assert.Equal(asIcon, UIPlaceholderName.IconGlyph(sprite));
+    }
+
     [Fact]
     public void AControlWithoutCaptionDrawsItsPicturesNameAndLosesItWhenACaptionComes()
     {
@@ -48,8 +66,10 @@ public class UIControlFacesTests
         ui.Frames();
         Build(ui);
 
+        // Its name's word names a glyph, which it draws in place of the word.
         Assert.True(sprite.ShowsPlaceholderName);
-        Assert.Contains("settings", Texts(ui));
+        Assert.Equal(UIGlyph.Settings, sprite.PlaceholderCaption.Glyph);
+        Assert.Empty(Texts(ui));
 
         var caption = ui.AddWidget<UILabel>("Caption", 180, 40, parent: button.Transform, depth: 2);
         caption.Text = "Settings";

@@ -33,7 +33,31 @@ public static class UIPlaceholderName
         if (words.Count == 0 || words.TrueForAll(w => s_looks.Contains(w))) return UIPlaceholderCaption.None;
         // Beside words that say what it is, the look's ("missilesilo_button_dead") says nothing.
         words.RemoveAll(w => s_looks.Contains(w));
-        return new UIPlaceholderCaption(string.Join(' ', words), false);
+        return new UIPlaceholderCaption(string.Join(' ', words), false, GlyphOf(words));
+    }
+
+    /// <summary>
+    /// The glyph an icon's sprite (one whose name says it is an icon: "icon_gold", "hud_foodIcon")
+    /// draws while it has no art, read from its name's words; <see cref="UIGlyph.None"/> for other sprites.
+    /// </summary>
+    public static UIGlyph IconGlyph(string? spriteName)
+    {
+        if (string.IsNullOrEmpty(spriteName) || !spriteName.Contains("icon", StringComparison.OrdinalIgnoreCase)) return UIGlyph.None;
+        return s_icons.GetOrAdd(spriteName, s_readIcon);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIGlyph> s_icons = new(StringComparer.Ordinal);
+    private static readonly Func<string, UIGlyph> s_readIcon = name => GlyphOf(Words(name).ConvertAll(WithoutSize));
+
+    // The glyph of the first word that has one.
+    private static UIGlyph GlyphOf(List<string> words)
+    {
+        foreach (var word in words)
+        {
+            var glyph = UIGlyphs.ForWord(word);
+            if (glyph != UIGlyph.None) return glyph;
+        }
+        return UIGlyph.None;
     }
 
     // A word without the pixel size an art name may end in ("wrench63x60" is a wrench).
@@ -97,8 +121,11 @@ public static class UIPlaceholderName
     };
 }
 
-/// <summary>What a placeholder picture draws over itself: nothing, words, or a cross.</summary>
-public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross)
+/// <summary>
+/// What a placeholder picture draws over itself: nothing, words, or a cross; words that name a
+/// glyph (<see cref="Glyph"/>) draw the glyph instead.
+/// </summary>
+public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross, UIGlyph Glyph = UIGlyph.None)
 {
     public static UIPlaceholderCaption None => default;
 
