@@ -47,7 +47,7 @@ public sealed partial class Display
         (TagEnum.deco_torch, "torch"), (TagEnum.deco_clocktower, "clock"), (TagEnum.decoration, "landmark"),
         (TagEnum.gatherable, "tree"), (TagEnum.debris, "rock"), (TagEnum.traveling_merchant_debris, "rock"),
         (TagEnum.goody_hut, "ruin"), (TagEnum.gravestone, "ruin"), (TagEnum.expansion, "expansion"),
-        (TagEnum.blessing, "shrine"),
+        (TagEnum.blessing, "shrine"), (TagEnum.coalition_defensive, "flag"), (TagEnum.coalition_offensive, "flag"),
         (TagEnum.event_building, "event"), (TagEnum.merc_camp, "camp"), (TagEnum.mercenary_camp, "camp"),
         (TagEnum.event_mercenary_camp, "camp"), (TagEnum.traveling_merchant, "camp"),
         (TagEnum.shipment, "crate"), (TagEnum.caravan, "crate"), (TagEnum.caravan_loot, "crate"),
@@ -78,16 +78,19 @@ public sealed partial class Display
     };
 
     /// <summary>
-    /// The family a kind with the tags <paramref name="has"/> answers for draws as: a unit's class
-    /// first when <paramref name="unit"/>, else the first building family whose tag it has; null when none matches.
+    /// The family a kind with the tags <paramref name="has"/> answers for draws as: for a unit its
+    /// class, else the first family whose tag it has; for anything else the other way round (a
+    /// decoy that stands still draws as the figure it stands for); null when none matches.
     /// </summary>
     public static string? FamilyOf(Func<TagEnum, bool> has, bool unit)
     {
         ArgumentNullException.ThrowIfNull(has);
-        if (unit)
-            foreach (var (tag, family) in s_unitClasses)
-                if (has(tag)) return family;
-        foreach (var (tag, family) in s_buildingFamilies)
+        return unit ? First(s_unitClasses, has) ?? First(s_buildingFamilies, has) : First(s_buildingFamilies, has) ?? First(s_unitClasses, has);
+    }
+
+    private static string? First((TagEnum Tag, string Family)[] rules, Func<TagEnum, bool> has)
+    {
+        foreach (var (tag, family) in rules)
             if (has(tag)) return family;
         return null;
     }
