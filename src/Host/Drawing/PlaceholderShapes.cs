@@ -216,8 +216,29 @@ internal static class PlaceholderShapes
         var ground = new Vector2(g.X, g.Y * k);
         var body = f.SideColored ? look.TeamColor : f.Body;
         var up = new Vector2(0f, 1f);
+        var x = new Vector2(1f, 0f);
         switch (f.Silhouette)
         {
+            case PlaceholderSilhouette.Arrow:
+                w.Bar(-x * r, x * (r * 0.6f), r * 0.12f, f.Body);
+                w.Triangle(x * (r * 0.55f) + up * (r * 0.18f), x * (r * 0.55f) - up * (r * 0.18f), x * r, f.Accent);
+                w.Triangle(-x * r, -x * (r * 0.6f) + up * (r * 0.2f), -x * (r * 0.7f), f.Accent);
+                w.Triangle(-x * r, -x * (r * 0.6f) - up * (r * 0.2f), -x * (r * 0.7f), f.Accent);
+                return;
+            case PlaceholderSilhouette.Shell:
+                // Round, so it reads the same whichever way it flies.
+                w.Disc(Vector2.Zero, r * 0.45f, r * 0.45f, f.Accent.WithAlpha(0.45f), f.Accent.WithAlpha(0.45f));
+                w.Disc(Vector2.Zero, r * 0.3f, r * 0.3f, PlaceholderStyle.Shade(f.Body, 1.6f), f.Body);
+                return;
+            case PlaceholderSilhouette.RocketShot:
+                w.Triangle(-x * r + up * (r * 0.15f), -x * r - up * (r * 0.15f), -x * (r * 0.5f), f.Accent);
+                w.Bar(-x * (r * 0.55f), x * (r * 0.6f), r * 0.22f, f.Body);
+                w.Triangle(x * (r * 0.6f) + up * (r * 0.11f), x * (r * 0.6f) - up * (r * 0.11f), x * r, PlaceholderStyle.Shade(f.Accent, 0.8f));
+                return;
+            case PlaceholderSilhouette.Beam:
+                w.Bar(-x * r, x * r, r * 0.3f, f.Body.WithAlpha(0.35f));
+                w.Bar(-x * r, x * r, r * 0.1f, f.Accent);
+                return;
             case PlaceholderSilhouette.Aircraft:
             {
                 w.Disc(Vector2.Zero, r * 0.9f, r * 0.4f, PlaceholderStyle.Shadow, PlaceholderStyle.Shadow);

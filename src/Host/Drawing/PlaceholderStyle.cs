@@ -67,6 +67,18 @@ public enum PlaceholderSilhouette
 
     /// <summary>A plane in the air over its shadow, turned to its facing.</summary>
     Aircraft,
+
+    /// <summary>An arrow along +x (shots are turned by their transform).</summary>
+    Arrow,
+
+    /// <summary>A round shell in a glow.</summary>
+    Shell,
+
+    /// <summary>A rocket with fins and a flame.</summary>
+    RocketShot,
+
+    /// <summary>A bright beam with a glow.</summary>
+    Beam,
 }
 
 /// <summary>What crowns a tower, or what a figure carries.</summary>
@@ -238,6 +250,11 @@ public static class PlaceholderStyle
         ["artillery"] = new(PlaceholderSilhouette.Artillery, C("FFFFFF"), C("3A3F45"), 1f, 0f, SideColored: true),
         ["aircraft"] = new(PlaceholderSilhouette.Aircraft, C("FFFFFF"), C("D9DEE3"), 1f, 0f, SideColored: true),
         ["helicopter"] = new(PlaceholderSilhouette.Aircraft, C("FFFFFF"), C("2E3338"), 1f, 0f, PlaceholderTop.Rotor, SideColored: true),
+        // Shots.
+        ["arrow"] = new(PlaceholderSilhouette.Arrow, C("8A5A32"), C("E8E2D4"), 1f, 0f),
+        ["shell"] = new(PlaceholderSilhouette.Shell, C("2E3338"), C("F0A040"), 1f, 0f),
+        ["rocket"] = new(PlaceholderSilhouette.RocketShot, C("D9DEE3"), C("F06A24"), 1f, 0f),
+        ["beam"] = new(PlaceholderSilhouette.Beam, C("9FE8FF"), C("FFFFFF"), 1f, 0f),
     };
 
     private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
