@@ -469,20 +469,32 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     {
         var vertices = shape.Vertices;
         BeginFlat();
+        // Most corners share the colour of the one before: rlgl keeps it, so it is only sent when it changes.
+        ulong last = NoColor;
+        bool white = tint == HColor.White;
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
-            Corner(vertices[i].Position, vertices[i].Color * tint);
-            Corner(vertices[i + 1].Position, vertices[i + 1].Color * tint);
-            Corner(vertices[i + 2].Position, vertices[i + 2].Color * tint);
-            Corner(vertices[i + 2].Position, vertices[i + 2].Color * tint);
+            Corner(vertices[i], tint, white, ref last);
+            Corner(vertices[i + 1], tint, white, ref last);
+            Corner(vertices[i + 2], tint, white, ref last);
+            Rlgl.Vertex3f(vertices[i + 2].Position.X, vertices[i + 2].Position.Y, 0f);
         }
         EndFlat();
     }
 
-    private static void Corner(Vector2 p, HColor color)
+    // No colour sent yet: above every packed colour.
+    private const ulong NoColor = ulong.MaxValue;
+
+    private static void Corner(in BatchVertex v, HColor tint, bool white, ref ulong last)
     {
-        SetColor(color);
-        Rlgl.Vertex3f(p.X, p.Y, 0f);
+        (white ? v.Color : v.Color * tint).ToBytes(out byte r, out byte g, out byte b, out byte a);
+        ulong packed = (uint)r << 24 | (uint)g << 16 | (uint)b << 8 | a;
+        if (packed != last)
+        {
+            Rlgl.Color4ub(r, g, b, a);
+            last = packed;
+        }
+        Rlgl.Vertex3f(v.Position.X, v.Position.Y, 0f);
     }
 
     private void DrawBuilding(in DrawItem item)

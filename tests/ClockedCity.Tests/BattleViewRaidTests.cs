@@ -173,5 +173,14 @@ public sealed class BattleViewRaidTests : RaidCityTest
         var decoys = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.HasTag(TagEnum.decoy_troop) && !e.IsDead()).ToList();
         Assert.NotEmpty(decoys);
         Assert.All(decoys, decoy => Assert.True(Near(GlobalVars.GoodGuyColor, Disc(list, decoy).Placeholder!.TeamColor)));
+
+        // With WINDOW_SHOTS_DIR set, the raid in progress is written at both sizes.
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            using var shots = WindowShots.Open(m_client.Host, width, height);
+            if (shots is null) break;
+            m_client.Host.RunFrames(2);
+            shots.Take(m_client.Host, "raid");
+        }
     }
 }

@@ -10,7 +10,7 @@ namespace Host.Drawing;
 /// </summary>
 internal static class PlaceholderShapes
 {
-    private const int RoundSegments = 14;
+    private const int RoundSegments = 12;
 
     public static void Build(DrawBatch batch, PlaceholderLook look, PlaceholderFamilyLook family)
     {
@@ -389,7 +389,7 @@ internal static class PlaceholderShapes
         foreach (var (a, b) in spots)
         {
             var p = c + u * (a * 0.72f) + v * (b * 0.72f);
-            w.Box(p, u * 0.28f, v * 0.28f, h, h + m, body);
+            w.Box(p, u * 0.28f, v * 0.28f, h, h + m, body, outlined: false);
         }
     }
 
@@ -512,7 +512,7 @@ internal static class PlaceholderShapes
         }
 
         /// <summary>A block on the diamond of half-axes u and v from height h0 to h1: its two near faces shaded, its top lit, outlined.</summary>
-        public void Box(Vector2 c, Vector2 u, Vector2 v, float h0, float h1, Color body)
+        public void Box(Vector2 c, Vector2 u, Vector2 v, float h0, float h1, Color body, bool outlined = true)
         {
             var lo = new Vector2(0f, h0);
             var hi = new Vector2(0f, h1);
@@ -520,13 +520,11 @@ internal static class PlaceholderShapes
             Quad(left + lo, front + lo, front + hi, left + hi, PlaceholderStyle.Shade(body, PlaceholderStyle.LeftShade));
             Quad(front + lo, right + lo, right + hi, front + hi, PlaceholderStyle.Shade(body, PlaceholderStyle.RightShade));
             Quad(front + hi, right + hi, back + hi, left + hi, PlaceholderStyle.Shade(body, PlaceholderStyle.TopShade));
+            if (!outlined) return;
+            // The edges that meet the light: the near corner and the top's near sides; the shading tells the rest.
             Outline(front + lo, front + hi, body);
             Outline(front + hi, right + hi, body);
-            Outline(right + hi, back + hi, body);
-            Outline(back + hi, left + hi, body);
             Outline(left + hi, front + hi, body);
-            Outline(left + lo, left + hi, body);
-            Outline(right + lo, right + hi, body);
         }
 
         /// <summary>A pitched roof on the block's top at height h: its ridge along u, <paramref name="rise"/> above the eaves, gable in the wall colour.</summary>
@@ -542,9 +540,7 @@ internal static class PlaceholderShapes
             Quad(front, right, p2, p1, PlaceholderStyle.Shade(roof, 0.78f));
             Outline(p1, p2, roof);
             Outline(front, right, roof);
-            Outline(left, p1, roof);
             Outline(front, p1, roof);
-            Outline(right, p2, roof);
         }
 
         /// <summary>A pyramid on the diamond of half-axes u and v at height h, its apex <paramref name="rise"/> above.</summary>
@@ -557,11 +553,7 @@ internal static class PlaceholderShapes
             Triangle(back, right, apex, PlaceholderStyle.Shade(color, 0.9f));
             Triangle(left, front, apex, PlaceholderStyle.Shade(color, PlaceholderStyle.LeftShade));
             Triangle(front, right, apex, PlaceholderStyle.Shade(color, PlaceholderStyle.RightShade));
-            Outline(left, apex, color);
             Outline(front, apex, color);
-            Outline(right, apex, color);
-            Outline(left, front, color);
-            Outline(front, right, color);
         }
 
         /// <summary>A thin square post from h0 to h1, <paramref name="half"/> wide each side.</summary>

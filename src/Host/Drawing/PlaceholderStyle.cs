@@ -197,7 +197,7 @@ public static class PlaceholderStyle
     private static readonly Dictionary<string, PlaceholderFamilyLook> s_families = new(StringComparer.Ordinal)
     {
         // The town hall and the homes and economy, each a roof of its own colour.
-        ["town_hall"] = new(PlaceholderSilhouette.Stepped, C("D8C9A3"), C("3F6FB5"), 1.15f, 0.08f, Inset: 0.86f),
+        ["town_hall"] = new(PlaceholderSilhouette.Stepped, C("D8C9A3"), C("3F6FB5"), 0.9f, 0.06f, Inset: 0.86f),
         ["house"] = new(PlaceholderSilhouette.Roof, C("E9DDBD"), C("C0473A"), 0.45f, 0.05f),
         ["farm"] = new(PlaceholderSilhouette.Roof, C("C9B27A"), C("6FA83A"), 0.3f, 0.03f, Inset: 0.86f),
         ["mine"] = new(PlaceholderSilhouette.Roof, C("9A8F80"), C("E3B341"), 0.4f, 0.05f),
