@@ -29,7 +29,10 @@ internal static class PlaceholderShapes
         float scale = look.CellSize.Y * (1f + 0.5f * (MathF.Max(1f, MathF.Min(look.Footprint.X, look.Footprint.Y)) - 1f));
         float height = scale * (family.Height + family.PerLevel * Math.Clamp(look.Level - 1, 0, 10));
         var c = Vector2.Zero;
-        switch (look.Condition)
+        // Scenery (trees, rocks, ruins, animals, land) shows no state of a building.
+        var condition = family.Silhouette is PlaceholderSilhouette.Tree or PlaceholderSilhouette.Rock or PlaceholderSilhouette.Ruin
+            or PlaceholderSilhouette.Animal or PlaceholderSilhouette.Flat ? PlaceholderCondition.Normal : look.Condition;
+        switch (condition)
         {
             case PlaceholderCondition.Destroyed:
                 Rubble(ref w, c, u * family.Inset, v * family.Inset, scale);
@@ -39,8 +42,8 @@ internal static class PlaceholderShapes
                 return;
         }
         BuildBody(ref w, family, c, u * family.Inset, v * family.Inset, height, scale);
-        if (look.Condition == PlaceholderCondition.Damaged) Cracks(ref w, c, u * family.Inset, v * family.Inset, height);
-        else if (look.Condition == PlaceholderCondition.Upgrading) HammerMark(ref w, new Vector2(0f, height + scale * 0.9f), scale * 0.5f);
+        if (condition == PlaceholderCondition.Damaged) Cracks(ref w, c, u * family.Inset, v * family.Inset, height);
+        else if (condition == PlaceholderCondition.Upgrading) HammerMark(ref w, new Vector2(0f, height + scale * 0.9f), scale * 0.5f);
     }
 
     private static void BuildBody(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
@@ -432,7 +435,7 @@ internal static class PlaceholderShapes
 
     private static void Rubble(ref Writer w, Vector2 c, Vector2 u, Vector2 v, float scale)
     {
-        w.Diamond(c, u, v, 0f, PlaceholderStyle.Shade(PlaceholderStyle.Rubble, 0.6f));
+        w.Diamond(c, u, v, 0f, PlaceholderStyle.Shade(PlaceholderStyle.Rubble, 0.45f));
         ReadOnlySpan<(float, float, float)> lumps = [(0.4f, 0.4f, 0.5f), (-0.4f, 0.3f, 0.35f), (0.35f, -0.45f, 0.3f), (-0.1f, -0.1f, 0.6f), (-0.5f, -0.45f, 0.25f)];
         foreach (var (a, b, s) in lumps)
             w.Pyramid(c + u * a + v * b, u * (0.3f * s + 0.12f), v * (0.3f * s + 0.12f), 0f, scale * s * 0.5f, PlaceholderStyle.Rubble);

@@ -185,7 +185,7 @@ public static class PlaceholderStyle
 
     public static readonly Color Scaffold = Color.FromHex("7A5A36");
     public static readonly Color Crack = Color.FromHex("2A2320");
-    public static readonly Color Rubble = Color.FromHex("6E665C");
+    public static readonly Color Rubble = Color.FromHex("9A9184");
     public static readonly Color Hammer = Color.FromHex("F2C94C");
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.28f);
     public static readonly Color Skin = Color.FromHex("E8C39E");
@@ -234,7 +234,7 @@ public static class PlaceholderStyle
         ["crate"] = new(PlaceholderSilhouette.Crate, C("B58850"), C("6A4A2A"), 0.45f, 0f, Inset: 0.55f),
         // The scenery of the map.
         ["tree"] = new(PlaceholderSilhouette.Tree, C("7A5532"), C("4E9A3E"), 1.2f, 0f, Inset: 0.7f),
-        ["rock"] = new(PlaceholderSilhouette.Rock, C("8F8A82"), C("6E6A62"), 0.35f, 0f, Inset: 0.8f),
+        ["rock"] = new(PlaceholderSilhouette.Rock, C("8F8A82"), C("6E6A62"), 0.6f, 0f, Inset: 0.8f),
         ["ruin"] = new(PlaceholderSilhouette.Ruin, C("A39A8A"), C("6E665C"), 0.45f, 0f, Inset: 0.8f),
         ["animal"] = new(PlaceholderSilhouette.Animal, C("9A6A3E"), C("F2EEE6"), 0.5f, 0f, Inset: 0.6f),
         ["expansion"] = new(PlaceholderSilhouette.Flat, C("4F7A3A"), C("3A5E2A"), 0f, 0f, Inset: 0.96f),

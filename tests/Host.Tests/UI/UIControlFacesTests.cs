@@ -54,6 +54,37 @@ public class UIControlFacesTests
         Assert.Equal(asIcon, UIPlaceholderName.IconGlyph(sprite));
     }
 
+    // A picture named after a kind of the map draws the shape of the kind's family, as the game
+    // names it, and no word; a name of no kind keeps its words.
+    [Fact]
+    public void APictureNamedAfterAKindDrawsItsFamilysShape()
+    {
+        UIPlaceholderName.KindFamily = name => name == "drone_factory_192" ? "military" : null;
+        try
+        {
+            using var ui = new UIScene();
+            var button = ui.AddButton("factory", default);
+            var sprite = button.GameObject.GetComponent<UISprite>()!;
+            sprite.SpriteName = "drone_factory_192";
+            button.NormalSprite = "drone_factory_192";
+            var other = ui.AddButton("other", new System.Numerics.Vector3(300f, 0f, 0f));
+            other.GameObject.GetComponent<UISprite>()!.SpriteName = "plain_thing_192";
+            other.NormalSprite = "plain_thing_192";
+
+            ui.Frames();
+            Build(ui);
+
+            Assert.Equal("military", sprite.PlaceholderCaption.Family);
+            Assert.True(sprite.ShowsPlaceholderName);
+            Assert.Equal("plain thing 192", string.Join(" ", Texts(ui)));
+            Assert.Contains(ui.Panel.LastBatch!.Commands.ToArray(), c => c.Kind == BatchCommandKind.Triangles && c.Count > 60);
+        }
+        finally
+        {
+            UIPlaceholderName.KindFamily = null;
+        }
+    }
+
     [Fact]
     public void AControlWithoutCaptionDrawsItsPicturesNameAndLosesItWhenACaptionComes()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 
@@ -86,6 +87,18 @@ public sealed partial class Display
     {
         ArgumentNullException.ThrowIfNull(has);
         return unit ? First(s_unitClasses, has) ?? First(s_buildingFamilies, has) : First(s_buildingFamilies, has) ?? First(s_unitClasses, has);
+    }
+
+    /// <summary>
+    /// The family the kind named <paramref name="name"/> draws as, from its configuration (its tags,
+    /// and whether it fights or walks); null for a name that is no kind of the configuration.
+    /// </summary>
+    public static string? FamilyOfKind(string name)
+    {
+        if (string.IsNullOrEmpty(name) || !char.IsAsciiLetter(name[0]) || !Enum.TryParse<TagEnum>(name, false, out var kind)) return null;
+        if (EntityConfig.Get(kind) is not { } config) return null;
+        bool unit = config.troopHelperConfig is not null || config.isoBodyConfig?.speed > 0f;
+        return FamilyOf(tag => tag == kind || config.tagConfig?.HasTag(tag) == true, unit);
     }
 
     private static string? First((TagEnum Tag, string Family)[] rules, Func<TagEnum, bool> has)

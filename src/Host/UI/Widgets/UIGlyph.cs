@@ -52,4 +52,9 @@ public enum UIGlyph
     Times,
     Badge,
     Flag,
+    Minus,
+    Home,
+    ArrowLeft,
+    ArrowRight,
+    ArrowUp,
 }

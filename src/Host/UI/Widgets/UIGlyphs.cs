@@ -40,7 +40,7 @@ public static class UIGlyphs
         ["star"] = UIGlyph.Star, ["stars"] = UIGlyph.Star, ["xp"] = UIGlyph.Star, ["favorite"] = UIGlyph.Star, ["rate"] = UIGlyph.Star,
         ["info"] = UIGlyph.Info, ["information"] = UIGlyph.Info, ["help"] = UIGlyph.Info, ["consult"] = UIGlyph.Info, ["advisor"] = UIGlyph.Info, ["hint"] = UIGlyph.Info, ["question"] = UIGlyph.Info,
         ["upgrade"] = UIGlyph.Upgrade, ["levelup"] = UIGlyph.Upgrade, ["level"] = UIGlyph.Upgrade, ["promote"] = UIGlyph.Upgrade,
-        ["train"] = UIGlyph.Train, ["training"] = UIGlyph.Train, ["troops"] = UIGlyph.Train, ["troop"] = UIGlyph.Train, ["army"] = UIGlyph.Train, ["soldier"] = UIGlyph.Train, ["recruit"] = UIGlyph.Train, ["sword"] = UIGlyph.Train,
+        ["train"] = UIGlyph.Train, ["training"] = UIGlyph.Train, ["troops"] = UIGlyph.Train, ["troop"] = UIGlyph.Train, ["army"] = UIGlyph.Train, ["recruit"] = UIGlyph.Train, ["sword"] = UIGlyph.Train,
         ["research"] = UIGlyph.Research, ["library"] = UIGlyph.Research, ["science"] = UIGlyph.Research, ["potion"] = UIGlyph.Research, ["spell"] = UIGlyph.Research, ["spells"] = UIGlyph.Research, ["tech"] = UIGlyph.Research,
         ["harvest"] = UIGlyph.Harvest, ["collect"] = UIGlyph.Harvest, ["gather"] = UIGlyph.Harvest, ["claim"] = UIGlyph.Harvest,
         ["move"] = UIGlyph.Move, ["drag"] = UIGlyph.Move, ["rotate"] = UIGlyph.Move,
@@ -64,8 +64,61 @@ public static class UIGlyphs
         ["builder"] = UIGlyph.Builder, ["builders"] = UIGlyph.Builder, ["hammer"] = UIGlyph.Builder, ["build"] = UIGlyph.Builder, ["construct"] = UIGlyph.Builder,
         ["add"] = UIGlyph.Plus, ["plus"] = UIGlyph.Plus, ["more"] = UIGlyph.Plus, ["new"] = UIGlyph.Plus,
         ["badge"] = UIGlyph.Badge, ["notification"] = UIGlyph.Badge, ["alert"] = UIGlyph.Badge,
-        ["flag"] = UIGlyph.Flag, ["banner"] = UIGlyph.Flag, ["nation"] = UIGlyph.Flag, ["event"] = UIGlyph.Flag, ["events"] = UIGlyph.Flag,
+        ["flag"] = UIGlyph.Flag, ["banner"] = UIGlyph.Flag, ["nation"] = UIGlyph.Flag, ["event"] = UIGlyph.Flag, ["events"] = UIGlyph.Flag, ["rally"] = UIGlyph.Flag,
+        ["minus"] = UIGlyph.Minus, ["less"] = UIGlyph.Minus, ["fewer"] = UIGlyph.Minus,
+        ["home"] = UIGlyph.Home, ["city"] = UIGlyph.Home, ["house"] = UIGlyph.Home,
+        ["left"] = UIGlyph.ArrowLeft, ["previous"] = UIGlyph.ArrowLeft, ["prev"] = UIGlyph.ArrowLeft,
+        ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight,
+        ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Plus, ["poison"] = UIGlyph.Skull, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
+        ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle,
     };
+
+    // The shape of each family drawn as an icon, kept once built: a 2 × 2 block, or a unit.
+    private static readonly Dictionary<string, PlaceholderLook> s_familyIcons = new(StringComparer.Ordinal);
+    private static readonly Color s_iconSide = Color.FromHex("3F7FD0");
+
+    /// <summary>
+    /// Draws the map shape of <paramref name="family"/> fitted into <paramref name="r"/>, faded by
+    /// <paramref name="alpha"/>; false, drawing nothing, for a family the style does not know.
+    /// </summary>
+    internal static bool DrawFamily(UIGeometry geometry, Rect r, string family, float alpha)
+    {
+        if (!PlaceholderStyle.Knows(family) || r.Width <= 0f || r.Height <= 0f) return false;
+        // The icons' looks are shared by every UI that draws them, on whichever thread it runs.
+        lock (s_familyIcons) return DrawFamilyLocked(geometry, r, family, alpha);
+    }
+
+    private static bool DrawFamilyLocked(UIGeometry geometry, Rect r, string family, float alpha)
+    {
+        PlaceholderStyle.TryGet(family, out var familyLook);
+        if (!s_familyIcons.TryGetValue(family, out var look))
+        {
+            bool unit = familyLook.Silhouette >= PlaceholderSilhouette.Figure;
+            look = new PlaceholderLook
+            {
+                Kind = family, Family = family, Shape = unit ? PlaceholderShape.Unit : PlaceholderShape.Building,
+                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = s_iconSide, FacingDegrees = -30f,
+            };
+            s_familyIcons[family] = look;
+        }
+        var shape = look.ShapeOf(familyLook);
+        var bounds = look.ShapeBounds;
+        if (bounds.Width <= 0f || bounds.Height <= 0f) return false;
+        float scale = MathF.Min(r.Width / bounds.Width, r.Height / bounds.Height);
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var middle = new Vector2(bounds.X + bounds.Width * 0.5f, bounds.Y + bounds.Height * 0.5f);
+        var vertices = shape.Vertices;
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            var a = vertices[i];
+            var b = vertices[i + 1];
+            var c = vertices[i + 2];
+            // A triangle's corners may differ in colour; the icon takes its first corner's.
+            geometry.Triangle(null, centre + (a.Position - middle) * scale, default, centre + (b.Position - middle) * scale, default,
+                centre + (c.Position - middle) * scale, default, a.Color.WithAlpha(a.Color.A * alpha));
+        }
+        return true;
+    }
 
     /// <summary>The glyph a word of a sprite name (lower case) stands for; <see cref="UIGlyph.None"/> when none does.</summary>
     public static UIGlyph ForWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
@@ -303,6 +356,27 @@ public static class UIGlyphs
             case UIGlyph.Flag:
                 p.Rect(-0.65f, -0.9f, -0.5f, 0.9f, s_brown);
                 p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, s_red);
+                break;
+            case UIGlyph.Minus:
+                p.Disc(0f, 0f, 0.92f, s_red);
+                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, s_white);
+                break;
+            case UIGlyph.Home:
+                p.Rect(-0.6f, -0.8f, 0.6f, 0.15f, Color.FromHex("E9DDBD"));
+                p.Triangle(-0.9f, 0.1f, 0.9f, 0.1f, 0f, 0.9f, s_red);
+                p.Rect(-0.15f, -0.8f, 0.15f, -0.3f, s_brown);
+                break;
+            case UIGlyph.ArrowLeft:
+                p.Triangle(-0.85f, 0f, 0.1f, 0.75f, 0.1f, -0.75f, s_white);
+                p.Rect(0.05f, -0.28f, 0.8f, 0.28f, s_white);
+                break;
+            case UIGlyph.ArrowRight:
+                p.Triangle(0.85f, 0f, -0.1f, -0.75f, -0.1f, 0.75f, s_white);
+                p.Rect(-0.8f, -0.28f, -0.05f, 0.28f, s_white);
+                break;
+            case UIGlyph.ArrowUp:
+                p.Triangle(0f, 0.85f, -0.75f, -0.1f, 0.75f, -0.1f, s_white);
+                p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, s_white);
                 break;
         }
     }

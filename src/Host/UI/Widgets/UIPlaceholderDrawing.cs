@@ -5,7 +5,7 @@ namespace Host.UI;
 
 /// <summary>
 /// Draws a placeholder's caption over its tile: a cross of two bars for a close control, the
-/// glyph its words name, or its words centred on one or two lines, as large as the tile allows, in black or white,
+/// glyph its words name, the shape of the kind they name, or its words centred on one or two lines, as large as the tile allows, in black or white,
 /// whichever reads better on the tile's colour.
 /// </summary>
 internal static class UIPlaceholderDrawing
@@ -19,6 +19,7 @@ internal static class UIPlaceholderDrawing
         var ink = PlaceholderPalette.LabelColorOn(tile);
         if (caption.IsCross) DrawCross(geometry, r, ink);
         else if (caption.Glyph != UIGlyph.None) UIGlyphs.Draw(geometry, Inset(r), caption.Glyph, alpha, ink);
+        else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, Inset(r), caption.Family, alpha)) return;
         else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
     }
 

@@ -104,8 +104,8 @@ public class UISprite : UIWidget
         if (!art)
         {
             texture = null;
-            // A glyph stands on a dark tile, so its own colours read; other placeholders take their name's colour.
-            if (glyph != UIGlyph.None) color = UIGlyphs.TileColor * color;
+            // A glyph or a kind's shape stands on a dark tile, so its own colours read; other placeholders take their name's colour.
+            if (glyph != UIGlyph.None || caption.Family is not null) color = UIGlyphs.TileColor * color;
             else if (!plain) color = PlaceholderPalette.ColorForKind(SpriteName) * color;
         }
         var r = LocalRect;
