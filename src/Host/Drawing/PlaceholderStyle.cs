@@ -163,7 +163,7 @@ public sealed record PlaceholderFamilyLook(
     PlaceholderTop Top = PlaceholderTop.None, float Inset = 0.8f, bool SideColored = false);
 
 /// <summary>
-/// The placeholder look in one place: the family looks, the light (from the upper left: tops
+/// The placeholder look in one place: the family looks, the palette of the shapes and the icons, the light (from the upper left: tops
 /// brightest, faces to the left a little darker, faces to the right darker still), the outline
 /// and the state marks' colours. A kind draws with its family's look (the game names the family
 /// from the kind's tags); a family this table does not know draws the labelled diamond, and is
@@ -193,6 +193,18 @@ public static class PlaceholderStyle
     public static readonly Color Wood = Color.FromHex("7A5532");
     public static readonly Color Leaf = Color.FromHex("4E9A3E");
     public static readonly Color Gold = Color.FromHex("E3B341");
+
+    /// <summary>The icons' palette (see <see cref="Host.UI.UIGlyphs"/>).</summary>
+    public static readonly Color IconGold = Color.FromHex("E8B730");
+    public static readonly Color IconGoldDark = Color.FromHex("A87A10");
+    public static readonly Color IconRed = Color.FromHex("D8453A");
+    public static readonly Color IconGreen = Color.FromHex("4FAE3E");
+    public static readonly Color IconBlue = Color.FromHex("3F7FD0");
+    public static readonly Color IconBrown = Color.FromHex("8A5A32");
+    public static readonly Color IconSteel = Color.FromHex("B8C0C8");
+    public static readonly Color IconWhite = Color.FromHex("F6F3EA");
+    public static readonly Color IconPurple = Color.FromHex("8A5AC8");
+    public static readonly Color IconInk = Color.FromHex("262626");
 
     private static readonly Dictionary<string, PlaceholderFamilyLook> s_families = new(StringComparer.Ordinal)
     {

@@ -5,23 +5,12 @@ namespace Host.UI;
 
 /// <summary>
 /// The placeholder look's icons: each <see cref="UIGlyph"/> a small vector drawing in flat
-/// colours with a dark outline, drawn in the square centred in a box; and which glyph a word of
+/// colours of the style's palette (<see cref="PlaceholderStyle"/>) with a dark outline, drawn in the square centred in a box; and which glyph a word of
 /// a sprite name ("hud_settingsButton", "icon_gold") stands for. No glyph carries a word.
 /// </summary>
 public static class UIGlyphs
 {
     private const int Segments = 14;
-
-    private static readonly Color s_gold = Color.FromHex("E8B730");
-    private static readonly Color s_goldDark = Color.FromHex("A87A10");
-    private static readonly Color s_red = Color.FromHex("D8453A");
-    private static readonly Color s_green = Color.FromHex("4FAE3E");
-    private static readonly Color s_blue = Color.FromHex("3F7FD0");
-    private static readonly Color s_brown = Color.FromHex("8A5A32");
-    private static readonly Color s_steel = Color.FromHex("B8C0C8");
-    private static readonly Color s_white = Color.FromHex("F6F3EA");
-    private static readonly Color s_purple = Color.FromHex("8A5AC8");
-    private static readonly Color s_ink = Color.FromHex("262626");
 
     // What the words of sprite names stand for; the first word of a name that has a glyph wins.
     private static readonly Dictionary<string, UIGlyph> s_words = new(StringComparer.Ordinal)
@@ -75,7 +64,6 @@ public static class UIGlyphs
 
     // The shape of each family drawn as an icon, kept once built: a 2 × 2 block, or a unit.
     private static readonly Dictionary<string, PlaceholderLook> s_familyIcons = new(StringComparer.Ordinal);
-    private static readonly Color s_iconSide = Color.FromHex("3F7FD0");
 
     /// <summary>
     /// Draws the map shape of <paramref name="family"/> fitted into <paramref name="r"/>, faded by
@@ -97,7 +85,7 @@ public static class UIGlyphs
             look = new PlaceholderLook
             {
                 Kind = family, Family = family, Shape = unit ? PlaceholderShape.Unit : PlaceholderShape.Building,
-                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = s_iconSide, FacingDegrees = -30f,
+                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = PlaceholderStyle.IconBlue, FacingDegrees = -30f,
             };
             s_familyIcons[family] = look;
         }
@@ -135,155 +123,155 @@ public static class UIGlyphs
         switch (glyph)
         {
             case UIGlyph.Coin:
-                p.Disc(0f, 0f, 0.92f, s_goldDark);
-                p.Disc(0f, 0f, 0.76f, s_gold);
-                p.Ring(0f, 0f, 0.44f, 0.56f, s_goldDark);
-                p.Disc(-0.3f, 0.32f, 0.12f, s_white);
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGoldDark);
+                p.Disc(0f, 0f, 0.76f, PlaceholderStyle.IconGold);
+                p.Ring(0f, 0f, 0.44f, 0.56f, PlaceholderStyle.IconGoldDark);
+                p.Disc(-0.3f, 0.32f, 0.12f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Food:
-                p.Disc(-0.22f, -0.12f, 0.62f, s_red);
-                p.Disc(0.22f, -0.12f, 0.62f, s_red);
-                p.Disc(0f, -0.35f, 0.55f, s_red);
-                p.Bar(0f, 0.35f, 0.08f, 0.85f, 0.14f, s_brown);
-                p.Ellipse(0.32f, 0.7f, 0.3f, 0.14f, 0.5f, s_green);
-                p.Disc(-0.3f, 0.1f, 0.12f, s_white);
+                p.Disc(-0.22f, -0.12f, 0.62f, PlaceholderStyle.IconRed);
+                p.Disc(0.22f, -0.12f, 0.62f, PlaceholderStyle.IconRed);
+                p.Disc(0f, -0.35f, 0.55f, PlaceholderStyle.IconRed);
+                p.Bar(0f, 0.35f, 0.08f, 0.85f, 0.14f, PlaceholderStyle.IconBrown);
+                p.Ellipse(0.32f, 0.7f, 0.3f, 0.14f, 0.5f, PlaceholderStyle.IconGreen);
+                p.Disc(-0.3f, 0.1f, 0.12f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Oil:
-                p.Triangle(-0.6f, -0.2f, 0.6f, -0.2f, 0f, 0.95f, s_ink);
-                p.Disc(0f, -0.3f, 0.62f, s_ink);
-                p.Disc(-0.22f, -0.25f, 0.14f, s_steel);
+                p.Triangle(-0.6f, -0.2f, 0.6f, -0.2f, 0f, 0.95f, PlaceholderStyle.IconInk);
+                p.Disc(0f, -0.3f, 0.62f, PlaceholderStyle.IconInk);
+                p.Disc(-0.22f, -0.25f, 0.14f, PlaceholderStyle.IconSteel);
                 break;
             case UIGlyph.Crown:
-                p.Rect(-0.8f, -0.65f, 0.8f, -0.3f, s_goldDark);
-                p.Triangle(-0.8f, -0.35f, -0.2f, -0.35f, -0.85f, 0.6f, s_gold);
-                p.Triangle(-0.45f, -0.35f, 0.45f, -0.35f, 0f, 0.8f, s_gold);
-                p.Triangle(0.2f, -0.35f, 0.8f, -0.35f, 0.85f, 0.6f, s_gold);
-                p.Rect(-0.75f, -0.6f, 0.75f, -0.35f, s_gold);
-                p.Disc(0f, -0.47f, 0.1f, s_red);
-                p.Disc(-0.5f, -0.47f, 0.08f, s_blue);
-                p.Disc(0.5f, -0.47f, 0.08f, s_blue);
+                p.Rect(-0.8f, -0.65f, 0.8f, -0.3f, PlaceholderStyle.IconGoldDark);
+                p.Triangle(-0.8f, -0.35f, -0.2f, -0.35f, -0.85f, 0.6f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.45f, -0.35f, 0.45f, -0.35f, 0f, 0.8f, PlaceholderStyle.IconGold);
+                p.Triangle(0.2f, -0.35f, 0.8f, -0.35f, 0.85f, 0.6f, PlaceholderStyle.IconGold);
+                p.Rect(-0.75f, -0.6f, 0.75f, -0.35f, PlaceholderStyle.IconGold);
+                p.Disc(0f, -0.47f, 0.1f, PlaceholderStyle.IconRed);
+                p.Disc(-0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
+                p.Disc(0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
                 break;
             case UIGlyph.Citizen:
                 p.Disc(0f, 0.42f, 0.34f, Color.FromHex("E8C39E"));
-                p.HalfDisc(0f, -0.8f, 0.72f, 0.9f, s_blue);
+                p.HalfDisc(0f, -0.8f, 0.72f, 0.9f, PlaceholderStyle.IconBlue);
                 break;
             case UIGlyph.Goods:
-                p.Rect(-0.75f, -0.7f, 0.75f, 0.6f, s_brown);
+                p.Rect(-0.75f, -0.7f, 0.75f, 0.6f, PlaceholderStyle.IconBrown);
                 p.Rect(-0.65f, -0.6f, 0.65f, 0.5f, Color.FromHex("C08A50"));
-                p.Bar(-0.65f, -0.6f, 0.65f, 0.5f, 0.14f, s_brown);
-                p.Bar(-0.65f, 0.5f, 0.65f, -0.6f, 0.14f, s_brown);
+                p.Bar(-0.65f, -0.6f, 0.65f, 0.5f, 0.14f, PlaceholderStyle.IconBrown);
+                p.Bar(-0.65f, 0.5f, 0.65f, -0.6f, 0.14f, PlaceholderStyle.IconBrown);
                 break;
             case UIGlyph.Trophy:
-                p.Ring(-0.55f, 0.35f, 0.18f, 0.3f, s_goldDark);
-                p.Ring(0.55f, 0.35f, 0.18f, 0.3f, s_goldDark);
-                p.Quad(-0.6f, 0.75f, 0.6f, 0.75f, 0.3f, -0.05f, -0.3f, -0.05f, s_gold);
-                p.Rect(-0.1f, -0.45f, 0.1f, 0f, s_goldDark);
-                p.Rect(-0.45f, -0.75f, 0.45f, -0.45f, s_gold);
+                p.Ring(-0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);
+                p.Ring(0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);
+                p.Quad(-0.6f, 0.75f, 0.6f, 0.75f, 0.3f, -0.05f, -0.3f, -0.05f, PlaceholderStyle.IconGold);
+                p.Rect(-0.1f, -0.45f, 0.1f, 0f, PlaceholderStyle.IconGoldDark);
+                p.Rect(-0.45f, -0.75f, 0.45f, -0.45f, PlaceholderStyle.IconGold);
                 break;
             case UIGlyph.Medal:
-                p.Quad(-0.55f, 0.9f, -0.2f, 0.9f, 0.15f, 0f, -0.15f, 0f, s_red);
-                p.Quad(0.2f, 0.9f, 0.55f, 0.9f, 0.15f, 0f, -0.15f, 0f, s_blue);
-                p.Disc(0f, -0.35f, 0.55f, s_goldDark);
-                p.Disc(0f, -0.35f, 0.42f, s_gold);
+                p.Quad(-0.55f, 0.9f, -0.2f, 0.9f, 0.15f, 0f, -0.15f, 0f, PlaceholderStyle.IconRed);
+                p.Quad(0.2f, 0.9f, 0.55f, 0.9f, 0.15f, 0f, -0.15f, 0f, PlaceholderStyle.IconBlue);
+                p.Disc(0f, -0.35f, 0.55f, PlaceholderStyle.IconGoldDark);
+                p.Disc(0f, -0.35f, 0.42f, PlaceholderStyle.IconGold);
                 break;
             case UIGlyph.Fragments:
-                p.Triangle(-0.8f, -0.5f, -0.1f, -0.7f, -0.4f, 0.4f, s_purple);
+                p.Triangle(-0.8f, -0.5f, -0.1f, -0.7f, -0.4f, 0.4f, PlaceholderStyle.IconPurple);
                 p.Triangle(0f, -0.6f, 0.8f, -0.3f, 0.3f, 0.85f, Color.FromHex("B08AE8"));
                 p.Triangle(-0.5f, 0.5f, 0f, 0.2f, -0.15f, 0.9f, Color.FromHex("6A40A8"));
                 break;
             case UIGlyph.Blueprint:
-                p.Rect(-0.8f, -0.65f, 0.8f, 0.65f, s_blue);
+                p.Rect(-0.8f, -0.65f, 0.8f, 0.65f, PlaceholderStyle.IconBlue);
                 for (int i = -1; i <= 1; i++)
                 {
-                    p.Bar(-0.7f, i * 0.35f, 0.7f, i * 0.35f, 0.06f, s_white);
-                    p.Bar(i * 0.45f, -0.55f, i * 0.45f, 0.55f, 0.06f, s_white);
+                    p.Bar(-0.7f, i * 0.35f, 0.7f, i * 0.35f, 0.06f, PlaceholderStyle.IconWhite);
+                    p.Bar(i * 0.45f, -0.55f, i * 0.45f, 0.55f, 0.06f, PlaceholderStyle.IconWhite);
                 }
                 break;
             case UIGlyph.Gem:
                 p.Quad(-0.75f, 0.3f, 0.75f, 0.3f, 0.45f, 0.7f, -0.45f, 0.7f, Color.FromHex("F06A6A"));
-                p.Triangle(-0.75f, 0.3f, 0.75f, 0.3f, 0f, -0.85f, s_red);
+                p.Triangle(-0.75f, 0.3f, 0.75f, 0.3f, 0f, -0.85f, PlaceholderStyle.IconRed);
                 p.Triangle(-0.25f, 0.3f, 0.25f, 0.3f, 0f, -0.85f, Color.FromHex("F08A8A"));
                 break;
             case UIGlyph.Star:
-                p.Star(0f, -0.05f, 0.95f, 0.4f, s_gold);
+                p.Star(0f, -0.05f, 0.95f, 0.4f, PlaceholderStyle.IconGold);
                 break;
             case UIGlyph.Info:
-                p.Disc(0f, 0f, 0.92f, s_blue);
-                p.Rect(-0.13f, -0.6f, 0.13f, 0.15f, s_white);
-                p.Disc(0f, 0.45f, 0.15f, s_white);
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconBlue);
+                p.Rect(-0.13f, -0.6f, 0.13f, 0.15f, PlaceholderStyle.IconWhite);
+                p.Disc(0f, 0.45f, 0.15f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Upgrade:
-                p.Triangle(-0.75f, 0.05f, 0.75f, 0.05f, 0f, 0.9f, s_green);
-                p.Rect(-0.32f, -0.85f, 0.32f, 0.1f, s_green);
+                p.Triangle(-0.75f, 0.05f, 0.75f, 0.05f, 0f, 0.9f, PlaceholderStyle.IconGreen);
+                p.Rect(-0.32f, -0.85f, 0.32f, 0.1f, PlaceholderStyle.IconGreen);
                 break;
             case UIGlyph.Train:
                 Sword(ref p, -0.7f, -0.7f, 0.75f, 0.75f);
                 break;
             case UIGlyph.Research:
-                p.Rect(-0.18f, 0.25f, 0.18f, 0.85f, s_steel);
-                p.Quad(-0.18f, 0.3f, 0.18f, 0.3f, 0.7f, -0.75f, -0.7f, -0.75f, s_steel);
-                p.Quad(-0.42f, -0.25f, 0.42f, -0.25f, 0.66f, -0.7f, -0.66f, -0.7f, s_green);
-                p.Disc(0.15f, -0.45f, 0.1f, s_white);
+                p.Rect(-0.18f, 0.25f, 0.18f, 0.85f, PlaceholderStyle.IconSteel);
+                p.Quad(-0.18f, 0.3f, 0.18f, 0.3f, 0.7f, -0.75f, -0.7f, -0.75f, PlaceholderStyle.IconSteel);
+                p.Quad(-0.42f, -0.25f, 0.42f, -0.25f, 0.66f, -0.7f, -0.66f, -0.7f, PlaceholderStyle.IconGreen);
+                p.Disc(0.15f, -0.45f, 0.1f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Harvest:
-                p.Ring(0f, -0.05f, 0.5f, 0.62f, s_brown, 0f, MathF.PI);
+                p.Ring(0f, -0.05f, 0.5f, 0.62f, PlaceholderStyle.IconBrown, 0f, MathF.PI);
                 p.HalfDisc(0f, -0.05f, 0.8f, -0.8f, Color.FromHex("C08A50"));
-                p.Disc(-0.3f, 0.05f, 0.2f, s_red);
-                p.Disc(0.1f, 0.1f, 0.2f, s_gold);
-                p.Disc(0.4f, 0.02f, 0.18f, s_green);
+                p.Disc(-0.3f, 0.05f, 0.2f, PlaceholderStyle.IconRed);
+                p.Disc(0.1f, 0.1f, 0.2f, PlaceholderStyle.IconGold);
+                p.Disc(0.4f, 0.02f, 0.18f, PlaceholderStyle.IconGreen);
                 break;
             case UIGlyph.Move:
-                p.Bar(-0.6f, 0f, 0.6f, 0f, 0.18f, s_white);
-                p.Bar(0f, -0.6f, 0f, 0.6f, 0.18f, s_white);
-                p.Triangle(-0.95f, 0f, -0.55f, 0.3f, -0.55f, -0.3f, s_white);
-                p.Triangle(0.95f, 0f, 0.55f, -0.3f, 0.55f, 0.3f, s_white);
-                p.Triangle(0f, 0.95f, -0.3f, 0.55f, 0.3f, 0.55f, s_white);
-                p.Triangle(0f, -0.95f, 0.3f, -0.55f, -0.3f, -0.55f, s_white);
+                p.Bar(-0.6f, 0f, 0.6f, 0f, 0.18f, PlaceholderStyle.IconWhite);
+                p.Bar(0f, -0.6f, 0f, 0.6f, 0.18f, PlaceholderStyle.IconWhite);
+                p.Triangle(-0.95f, 0f, -0.55f, 0.3f, -0.55f, -0.3f, PlaceholderStyle.IconWhite);
+                p.Triangle(0.95f, 0f, 0.55f, -0.3f, 0.55f, 0.3f, PlaceholderStyle.IconWhite);
+                p.Triangle(0f, 0.95f, -0.3f, 0.55f, 0.3f, 0.55f, PlaceholderStyle.IconWhite);
+                p.Triangle(0f, -0.95f, 0.3f, -0.55f, -0.3f, -0.55f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Cancel:
-                p.Disc(0f, 0f, 0.92f, s_red);
-                p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.22f, s_white);
-                p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.22f, s_white);
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
+                p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.22f, PlaceholderStyle.IconWhite);
+                p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.22f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.SpeedUp:
-                p.Triangle(-0.85f, 0.7f, -0.85f, -0.7f, 0f, 0f, s_gold);
-                p.Triangle(0f, 0.7f, 0f, -0.7f, 0.85f, 0f, s_gold);
+                p.Triangle(-0.85f, 0.7f, -0.85f, -0.7f, 0f, 0f, PlaceholderStyle.IconGold);
+                p.Triangle(0f, 0.7f, 0f, -0.7f, 0.85f, 0f, PlaceholderStyle.IconGold);
                 break;
             case UIGlyph.Repair:
-                p.Bar(-0.65f, -0.65f, 0.3f, 0.3f, 0.26f, s_steel);
-                p.Ring(0.45f, 0.45f, 0.18f, 0.42f, s_steel, -2.4f, 2.4f + MathF.PI * 0.6f);
+                p.Bar(-0.65f, -0.65f, 0.3f, 0.3f, 0.26f, PlaceholderStyle.IconSteel);
+                p.Ring(0.45f, 0.45f, 0.18f, 0.42f, PlaceholderStyle.IconSteel, -2.4f, 2.4f + MathF.PI * 0.6f);
                 break;
             case UIGlyph.Quests:
                 p.Rect(-0.6f, -0.75f, 0.6f, 0.75f, Color.FromHex("E8D8A8"));
-                p.Rect(-0.75f, 0.6f, 0.75f, 0.85f, s_brown);
-                p.Rect(-0.75f, -0.85f, 0.75f, -0.6f, s_brown);
-                p.Rect(-0.1f, -0.15f, 0.1f, 0.45f, s_red);
-                p.Disc(0f, -0.38f, 0.11f, s_red);
+                p.Rect(-0.75f, 0.6f, 0.75f, 0.85f, PlaceholderStyle.IconBrown);
+                p.Rect(-0.75f, -0.85f, 0.75f, -0.6f, PlaceholderStyle.IconBrown);
+                p.Rect(-0.1f, -0.15f, 0.1f, 0.45f, PlaceholderStyle.IconRed);
+                p.Disc(0f, -0.38f, 0.11f, PlaceholderStyle.IconRed);
                 break;
             case UIGlyph.Chat:
-                p.Ellipse(0f, 0.15f, 0.9f, 0.65f, 0f, s_white);
-                p.Triangle(-0.5f, -0.3f, -0.05f, -0.35f, -0.7f, -0.85f, s_white);
-                p.Disc(-0.4f, 0.15f, 0.11f, s_ink);
-                p.Disc(0f, 0.15f, 0.11f, s_ink);
-                p.Disc(0.4f, 0.15f, 0.11f, s_ink);
+                p.Ellipse(0f, 0.15f, 0.9f, 0.65f, 0f, PlaceholderStyle.IconWhite);
+                p.Triangle(-0.5f, -0.3f, -0.05f, -0.35f, -0.7f, -0.85f, PlaceholderStyle.IconWhite);
+                p.Disc(-0.4f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
+                p.Disc(0f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
+                p.Disc(0.4f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
                 break;
             case UIGlyph.Inventory:
-                p.Rect(-0.8f, -0.7f, 0.8f, 0.2f, s_brown);
+                p.Rect(-0.8f, -0.7f, 0.8f, 0.2f, PlaceholderStyle.IconBrown);
                 p.Quad(-0.8f, 0.2f, 0.8f, 0.2f, 0.65f, 0.7f, -0.65f, 0.7f, Color.FromHex("A86E3E"));
-                p.Rect(-0.8f, 0.1f, 0.8f, 0.28f, s_gold);
-                p.Rect(-0.14f, -0.15f, 0.14f, 0.2f, s_gold);
+                p.Rect(-0.8f, 0.1f, 0.8f, 0.28f, PlaceholderStyle.IconGold);
+                p.Rect(-0.14f, -0.15f, 0.14f, 0.2f, PlaceholderStyle.IconGold);
                 break;
             case UIGlyph.Settings:
                 for (int i = 0; i < 8; i++)
                 {
                     float a = i * MathF.Tau / 8f;
-                    p.Bar(MathF.Cos(a) * 0.45f, MathF.Sin(a) * 0.45f, MathF.Cos(a) * 0.9f, MathF.Sin(a) * 0.9f, 0.3f, s_steel);
+                    p.Bar(MathF.Cos(a) * 0.45f, MathF.Sin(a) * 0.45f, MathF.Cos(a) * 0.9f, MathF.Sin(a) * 0.9f, 0.3f, PlaceholderStyle.IconSteel);
                 }
-                p.Disc(0f, 0f, 0.65f, s_steel);
-                p.Disc(0f, 0f, 0.26f, s_ink);
+                p.Disc(0f, 0f, 0.65f, PlaceholderStyle.IconSteel);
+                p.Disc(0f, 0f, 0.26f, PlaceholderStyle.IconInk);
                 break;
             case UIGlyph.Shop:
-                p.Ring(0f, 0.25f, 0.28f, 0.4f, s_brown, 0f, MathF.PI);
+                p.Ring(0f, 0.25f, 0.28f, 0.4f, PlaceholderStyle.IconBrown, 0f, MathF.PI);
                 p.Quad(-0.7f, 0.25f, 0.7f, 0.25f, 0.8f, -0.8f, -0.8f, -0.8f, Color.FromHex("E08A2C"));
                 p.Rect(-0.8f, -0.8f, 0.8f, -0.6f, Color.FromHex("B86A1C"));
                 break;
@@ -292,91 +280,91 @@ public static class UIGlyphs
                 Sword(ref p, 0.75f, -0.75f, -0.75f, 0.75f);
                 break;
             case UIGlyph.Editor:
-                p.Bar(-0.5f, -0.5f, 0.65f, 0.65f, 0.36f, s_gold);
+                p.Bar(-0.5f, -0.5f, 0.65f, 0.65f, 0.36f, PlaceholderStyle.IconGold);
                 p.Triangle(-0.5f - 0.18f, -0.5f + 0.18f, -0.5f + 0.18f, -0.5f - 0.18f, -0.85f, -0.85f, Color.FromHex("E8C39E"));
-                p.Bar(0.55f, 0.55f, 0.75f, 0.75f, 0.36f, s_red);
+                p.Bar(0.55f, 0.55f, 0.75f, 0.75f, 0.36f, PlaceholderStyle.IconRed);
                 break;
             case UIGlyph.Leaderboard:
-                p.Rect(-0.85f, -0.8f, -0.3f, 0.1f, s_steel);
-                p.Rect(-0.28f, -0.8f, 0.28f, 0.55f, s_gold);
+                p.Rect(-0.85f, -0.8f, -0.3f, 0.1f, PlaceholderStyle.IconSteel);
+                p.Rect(-0.28f, -0.8f, 0.28f, 0.55f, PlaceholderStyle.IconGold);
                 p.Rect(0.3f, -0.8f, 0.85f, -0.15f, Color.FromHex("C08A50"));
                 break;
             case UIGlyph.Alliance:
-                Shield(ref p, s_blue);
-                p.Bar(-0.4f, 0.05f, 0f, -0.3f, 0.18f, s_white);
-                p.Bar(0f, -0.3f, 0.4f, 0.05f, 0.18f, s_white);
+                Shield(ref p, PlaceholderStyle.IconBlue);
+                p.Bar(-0.4f, 0.05f, 0f, -0.3f, 0.18f, PlaceholderStyle.IconWhite);
+                p.Bar(0f, -0.3f, 0.4f, 0.05f, 0.18f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Mail:
-                p.Rect(-0.85f, -0.55f, 0.85f, 0.55f, s_white);
-                p.Bar(-0.8f, 0.5f, 0f, -0.1f, 0.12f, s_ink);
-                p.Bar(0f, -0.1f, 0.8f, 0.5f, 0.12f, s_ink);
+                p.Rect(-0.85f, -0.55f, 0.85f, 0.55f, PlaceholderStyle.IconWhite);
+                p.Bar(-0.8f, 0.5f, 0f, -0.1f, 0.12f, PlaceholderStyle.IconInk);
+                p.Bar(0f, -0.1f, 0.8f, 0.5f, 0.12f, PlaceholderStyle.IconInk);
                 break;
             case UIGlyph.Time:
-                p.Disc(0f, 0f, 0.92f, s_ink);
-                p.Disc(0f, 0f, 0.78f, s_white);
-                p.Bar(0f, 0f, 0f, 0.55f, 0.14f, s_ink);
-                p.Bar(0f, 0f, 0.4f, -0.2f, 0.14f, s_ink);
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconInk);
+                p.Disc(0f, 0f, 0.78f, PlaceholderStyle.IconWhite);
+                p.Bar(0f, 0f, 0f, 0.55f, 0.14f, PlaceholderStyle.IconInk);
+                p.Bar(0f, 0f, 0.4f, -0.2f, 0.14f, PlaceholderStyle.IconInk);
                 break;
             case UIGlyph.Lock:
-                p.Ring(0f, 0.15f, 0.3f, 0.45f, s_steel, 0f, MathF.PI);
-                p.Rect(-0.45f, 0.1f, -0.3f, 0.2f, s_steel);
-                p.Rect(0.3f, 0.1f, 0.45f, 0.2f, s_steel);
-                p.Rect(-0.65f, -0.8f, 0.65f, 0.15f, s_gold);
-                p.Disc(0f, -0.3f, 0.13f, s_ink);
+                p.Ring(0f, 0.15f, 0.3f, 0.45f, PlaceholderStyle.IconSteel, 0f, MathF.PI);
+                p.Rect(-0.45f, 0.1f, -0.3f, 0.2f, PlaceholderStyle.IconSteel);
+                p.Rect(0.3f, 0.1f, 0.45f, 0.2f, PlaceholderStyle.IconSteel);
+                p.Rect(-0.65f, -0.8f, 0.65f, 0.15f, PlaceholderStyle.IconGold);
+                p.Disc(0f, -0.3f, 0.13f, PlaceholderStyle.IconInk);
                 break;
             case UIGlyph.Skull:
-                p.Disc(0f, 0.15f, 0.72f, s_white);
-                p.Rect(-0.38f, -0.8f, 0.38f, -0.3f, s_white);
-                p.Disc(-0.28f, 0.1f, 0.2f, s_ink);
-                p.Disc(0.28f, 0.1f, 0.2f, s_ink);
-                p.Bar(-0.12f, -0.8f, -0.12f, -0.5f, 0.07f, s_ink);
-                p.Bar(0.12f, -0.8f, 0.12f, -0.5f, 0.07f, s_ink);
+                p.Disc(0f, 0.15f, 0.72f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.38f, -0.8f, 0.38f, -0.3f, PlaceholderStyle.IconWhite);
+                p.Disc(-0.28f, 0.1f, 0.2f, PlaceholderStyle.IconInk);
+                p.Disc(0.28f, 0.1f, 0.2f, PlaceholderStyle.IconInk);
+                p.Bar(-0.12f, -0.8f, -0.12f, -0.5f, 0.07f, PlaceholderStyle.IconInk);
+                p.Bar(0.12f, -0.8f, 0.12f, -0.5f, 0.07f, PlaceholderStyle.IconInk);
                 break;
             case UIGlyph.Shield:
-                Shield(ref p, s_steel);
-                p.Bar(0f, 0.6f, 0f, -0.6f, 0.14f, s_blue);
+                Shield(ref p, PlaceholderStyle.IconSteel);
+                p.Bar(0f, 0.6f, 0f, -0.6f, 0.14f, PlaceholderStyle.IconBlue);
                 break;
             case UIGlyph.Builder:
-                p.Bar(-0.6f, -0.75f, 0.3f, 0.35f, 0.2f, s_brown);
-                p.Bar(-0.1f, 0.75f, 0.75f, 0.05f, 0.42f, s_steel);
+                p.Bar(-0.6f, -0.75f, 0.3f, 0.35f, 0.2f, PlaceholderStyle.IconBrown);
+                p.Bar(-0.1f, 0.75f, 0.75f, 0.05f, 0.42f, PlaceholderStyle.IconSteel);
                 break;
             case UIGlyph.Plus:
-                p.Disc(0f, 0f, 0.92f, s_green);
-                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, s_white);
-                p.Rect(-0.13f, -0.55f, 0.13f, 0.55f, s_white);
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGreen);
+                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.13f, -0.55f, 0.13f, 0.55f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Times:
                 p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.2f, ink, false);
                 p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.2f, ink, false);
                 break;
             case UIGlyph.Badge:
-                p.Disc(0f, 0f, 0.8f, s_red);
-                p.Disc(0f, 0f, 0.3f, s_white);
+                p.Disc(0f, 0f, 0.8f, PlaceholderStyle.IconRed);
+                p.Disc(0f, 0f, 0.3f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Flag:
-                p.Rect(-0.65f, -0.9f, -0.5f, 0.9f, s_brown);
-                p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, s_red);
+                p.Rect(-0.65f, -0.9f, -0.5f, 0.9f, PlaceholderStyle.IconBrown);
+                p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, PlaceholderStyle.IconRed);
                 break;
             case UIGlyph.Minus:
-                p.Disc(0f, 0f, 0.92f, s_red);
-                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, s_white);
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
+                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Home:
                 p.Rect(-0.6f, -0.8f, 0.6f, 0.15f, Color.FromHex("E9DDBD"));
-                p.Triangle(-0.9f, 0.1f, 0.9f, 0.1f, 0f, 0.9f, s_red);
-                p.Rect(-0.15f, -0.8f, 0.15f, -0.3f, s_brown);
+                p.Triangle(-0.9f, 0.1f, 0.9f, 0.1f, 0f, 0.9f, PlaceholderStyle.IconRed);
+                p.Rect(-0.15f, -0.8f, 0.15f, -0.3f, PlaceholderStyle.IconBrown);
                 break;
             case UIGlyph.ArrowLeft:
-                p.Triangle(-0.85f, 0f, 0.1f, 0.75f, 0.1f, -0.75f, s_white);
-                p.Rect(0.05f, -0.28f, 0.8f, 0.28f, s_white);
+                p.Triangle(-0.85f, 0f, 0.1f, 0.75f, 0.1f, -0.75f, PlaceholderStyle.IconWhite);
+                p.Rect(0.05f, -0.28f, 0.8f, 0.28f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.ArrowRight:
-                p.Triangle(0.85f, 0f, -0.1f, -0.75f, -0.1f, 0.75f, s_white);
-                p.Rect(-0.8f, -0.28f, -0.05f, 0.28f, s_white);
+                p.Triangle(0.85f, 0f, -0.1f, -0.75f, -0.1f, 0.75f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.8f, -0.28f, -0.05f, 0.28f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.ArrowUp:
-                p.Triangle(0f, 0.85f, -0.75f, -0.1f, 0.75f, -0.1f, s_white);
-                p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, s_white);
+                p.Triangle(0f, 0.85f, -0.75f, -0.1f, 0.75f, -0.1f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, PlaceholderStyle.IconWhite);
                 break;
         }
     }
@@ -384,11 +372,11 @@ public static class UIGlyphs
     private static void Sword(ref Pen p, float x0, float y0, float x1, float y1)
     {
         float gx = x0 + (x1 - x0) * 0.28f, gy = y0 + (y1 - y0) * 0.28f;
-        p.Bar(gx, gy, x1, y1, 0.2f, s_steel);
-        p.Bar(x0, y0, gx, gy, 0.16f, s_brown);
+        p.Bar(gx, gy, x1, y1, 0.2f, PlaceholderStyle.IconSteel);
+        p.Bar(x0, y0, gx, gy, 0.16f, PlaceholderStyle.IconBrown);
         float nx = -(y1 - y0), ny = x1 - x0;
         float n = MathF.Sqrt(nx * nx + ny * ny) / 0.32f;
-        p.Bar(gx - nx / n, gy - ny / n, gx + nx / n, gy + ny / n, 0.14f, s_gold);
+        p.Bar(gx - nx / n, gy - ny / n, gx + nx / n, gy + ny / n, 0.14f, PlaceholderStyle.IconGold);
     }
 
     private static void Shield(ref Pen p, Color color)
