@@ -15,6 +15,7 @@ public sealed class PlaceholderFamilyLintTests
     [InlineData("odd_thing", "selectable", "odd_thing: no family for its tags; it draws as a labelled diamond")]
     [InlineData("cannon", "defensive|building", null)]
     [InlineData("road", "road|selectable", null)]
+    [InlineData("odd_road", "selectable|toll_generator", "odd_road: no family for its tags; it draws as a labelled diamond")]
     public void AKindShownOnTheMapNeedsAFamily(string id, string tags, string? problem)
     {
         TagEnumParser.Init();

@@ -16,7 +16,7 @@ namespace Host.Drawing;
 /// inside the diamond. Such a unit is a disc of <see cref="Radius"/> in <see cref="TeamColor"/> with a
 /// tick towards <see cref="FacingDegrees"/>. A ring (an area's reach) is drawn as a batch of
 /// triangles round the ellipse the footprint diamond holds; <see cref="PlaceholderShape.None"/>
-/// draws nothing. Roads stay flat tiles whatever their family. One look may be shared by several
+/// draws nothing. Roads stay flat tiles, in their family's colour. One look may be shared by several
 /// renderers; its shape is built again only when something it shows changes.
 /// </summary>
 public sealed class PlaceholderLook
@@ -242,7 +242,8 @@ public sealed class PlaceholderLook
             case PlaceholderShape.Tile:
                 item.Kind = DrawItemKind.TilePlaceholder;
                 item.Size = bounds;
-                item.Color = m_kindColor * item.Color;
+                // A tile of a known family (a road) takes the family's colour.
+                item.Color = (PlaceholderStyle.Knows(m_family) && PlaceholderStyle.TryGet(m_family, out var tile) ? tile.Body : m_kindColor) * item.Color;
                 return bounds.X > 0f && bounds.Y > 0f;
             case PlaceholderShape.Ring:
                 if (!(bounds.X > 0f && bounds.Y > 0f)) return false;

@@ -250,6 +250,7 @@ public static class PlaceholderStyle
         ["ruin"] = new(PlaceholderSilhouette.Ruin, C("A39A8A"), C("6E665C"), 0.45f, 0f, Inset: 0.8f),
         ["animal"] = new(PlaceholderSilhouette.Animal, C("9A6A3E"), C("F2EEE6"), 0.5f, 0f, Inset: 0.6f),
         ["expansion"] = new(PlaceholderSilhouette.Flat, C("4F7A3A"), C("3A5E2A"), 0f, 0f, Inset: 0.96f),
+        ["road"] = new(PlaceholderSilhouette.Flat, C("C9B489"), C("9A8660"), 0f, 0f, Inset: 0.92f),
         ["marker"] = new(PlaceholderSilhouette.Flat, C("C9C2B8"), C("8A857D"), 0f, 0f, Inset: 0.5f),
         // Units, in their side's colour.
         ["infantry"] = new(PlaceholderSilhouette.Figure, C("FFFFFF"), C("C9C2B8"), 1f, 0f, PlaceholderTop.Spear, SideColored: true),

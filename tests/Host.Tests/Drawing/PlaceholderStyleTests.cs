@@ -60,6 +60,22 @@ public class PlaceholderStyleTests
         }
     }
 
+    // A road stays a flat tile, in its family's colour rather than its kind's.
+    [Fact]
+    public void ARoadTileTakesItsFamilysColour()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("camera").AddComponent<Camera>();
+        var road = Add("r", "road", "road", PlaceholderShape.Tile);
+
+        var item = ItemOf(new DrawListBuilder().Build(host.App.Scene), road);
+
+        Assert.True(PlaceholderStyle.TryGet("road", out var family));
+        Assert.Equal(DrawItemKind.TilePlaceholder, item.Kind);
+        Assert.Equal(family.Body, item.Color);
+        Assert.Null(item.Batch);
+    }
+
     // No family keeps the labelled diamond quietly; a family the style does not know does too,
     // and says so once however many kinds ask for it.
     [Fact]

@@ -9,8 +9,7 @@ namespace Integration.Tests;
 /// Checks that every kind drawn on the map has a look of the placeholder style: a unit (a kind
 /// that fights, walks or is a citizen) has a unit class, and a kind whose display shows sprites that stand
 /// for it (any layer but shadows, dust, particles, texts and footprints) a family, and the style
-/// draws that class or family. Roads are flat tiles, which need none. A kind without one draws
-/// as a labelled diamond.
+/// draws that class or family. A kind without one draws as a labelled diamond.
 /// </summary>
 internal static class PlaceholderFamilyLint
 {
@@ -32,7 +31,6 @@ internal static class PlaceholderFamilyLint
             foreach (var c in components.Where(c => (string?)c.Attribute("type") == "Tags"))
                 foreach (var name in ((string?)c.Attribute("value") ?? string.Empty).Split('|', StringSplitOptions.RemoveEmptyEntries))
                     tags.Add(Tag.GetTagFromString(name));
-            if (tags.Contains(TagEnum.road)) continue;
             // A unit as the display takes it: a kind that fights, walks or is a citizen.
             bool unit = components.Exists(c => c.Element("troopHelper") is not null || c.Element("citizenHelper") is not null
                 || (string?)c.Attribute("type") == "IsoBody" && float.TryParse((string?)c.Attribute("speed"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float speed) && speed > 0f);

@@ -35,7 +35,7 @@ public sealed partial class Display
     // a unit by its class. Which family looks how is the placeholder style's business.
     private static readonly (TagEnum Tag, string Family)[] s_buildingFamilies =
     {
-        (TagEnum.town_hall, "town_hall"),
+        (TagEnum.town_hall, "town_hall"), (TagEnum.road, "road"),
         (TagEnum.gate_base, "gate"), (TagEnum.alliance_gate, "gate"),
         (TagEnum.bastion_wall, "wall"), (TagEnum.wall, "wall"),
         (TagEnum.cannon, "cannon"), (TagEnum.defensive_flamethrower, "cannon"), (TagEnum.tower_aoe, "mortar"),
