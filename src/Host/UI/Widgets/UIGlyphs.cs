@@ -59,7 +59,7 @@ public static class UIGlyphs
         ["left"] = UIGlyph.ArrowLeft, ["previous"] = UIGlyph.ArrowLeft, ["prev"] = UIGlyph.ArrowLeft,
         ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight,
         ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Plus, ["poison"] = UIGlyph.Skull, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
-        ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle,
+        ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
     };
 
     // The shape of each family drawn as an icon, kept once built: a 2 × 2 block, or a unit.
