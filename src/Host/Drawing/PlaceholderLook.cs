@@ -27,6 +27,9 @@ public sealed class PlaceholderLook
     private Color m_kindColor = PlaceholderPalette.ColorForKind("placeholder");
     private DrawBatch? m_ring;
     private string? m_family;
+    // The style's look of the family, looked up once per family.
+    private PlaceholderFamilyLook? m_familyLook;
+    private bool m_familyLooked;
     private PlaceholderCondition m_condition;
     private Vector2 m_footprint = Vector2.One;
     private Vector2 m_cellSize = new(1f, 0.5f);
@@ -99,6 +102,7 @@ public sealed class PlaceholderLook
         {
             if (string.Equals(value, m_family, StringComparison.Ordinal)) return;
             m_family = value;
+            m_familyLooked = false;
             m_version++;
         }
     }
@@ -192,7 +196,7 @@ public sealed class PlaceholderLook
         item.Text = null;
         float sum = Footprint.X + Footprint.Y;
         var bounds = new Vector2(sum * 0.5f * CellSize.X, sum * 0.5f * CellSize.Y);
-        if (Shape is PlaceholderShape.Building or PlaceholderShape.Wall or PlaceholderShape.Unit && PlaceholderStyle.TryGet(m_family, out var family))
+        if (Shape is PlaceholderShape.Building or PlaceholderShape.Wall or PlaceholderShape.Unit && FamilyLook is { } family)
         {
             bool unit = family.Silhouette >= PlaceholderSilhouette.Figure;
             item.Kind = unit ? DrawItemKind.UnitPlaceholder : Shape == PlaceholderShape.Wall ? DrawItemKind.WallPlaceholder : DrawItemKind.BuildingPlaceholder;
@@ -201,6 +205,18 @@ public sealed class PlaceholderLook
             return !item.Batch.IsEmpty;
         }
         return DescribeAsBefore(ref item, bounds);
+    }
+
+    // The family's look; null for none or one the style does not know (which the style logs once).
+    private PlaceholderFamilyLook? FamilyLook
+    {
+        get
+        {
+            if (m_familyLooked) return m_familyLook;
+            m_familyLook = PlaceholderStyle.TryGet(m_family, out var look) ? look : null;
+            m_familyLooked = true;
+            return m_familyLook;
+        }
     }
 
     /// <summary>The family's shape as flat triangles in local space, in their own colours; built again only after a change.</summary>
@@ -243,7 +259,7 @@ public sealed class PlaceholderLook
                 item.Kind = DrawItemKind.TilePlaceholder;
                 item.Size = bounds;
                 // A tile of a known family (a road) takes the family's colour.
-                item.Color = (PlaceholderStyle.Knows(m_family) && PlaceholderStyle.TryGet(m_family, out var tile) ? tile.Body : m_kindColor) * item.Color;
+                item.Color = (FamilyLook?.Body ?? m_kindColor) * item.Color;
                 return bounds.X > 0f && bounds.Y > 0f;
             case PlaceholderShape.Ring:
                 if (!(bounds.X > 0f && bounds.Y > 0f)) return false;

@@ -45,8 +45,8 @@ public class UIControlFacesTests
     [InlineData("food_icon", UIGlyph.Food, UIGlyph.Food)]
     [InlineData("wrench63x60", UIGlyph.Repair, UIGlyph.None)]
     [InlineData("hud_leaderboardsButton", UIGlyph.Leaderboard, UIGlyph.None)]
-    [InlineData("missilesilo_button_dead", UIGlyph.None, UIGlyph.None)]
-    [InlineData("icon_missilesilo", UIGlyph.None, UIGlyph.None)]
+    [InlineData("catapult_button_dead", UIGlyph.None, UIGlyph.None)]
+    [InlineData("icon_catapult", UIGlyph.None, UIGlyph.None)]
     [InlineData("ButtonGreen", UIGlyph.None, UIGlyph.None)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
