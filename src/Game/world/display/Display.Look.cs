@@ -109,6 +109,9 @@ public sealed partial class Display
     }
 
     private PlaceholderLook? m_look;
+    // The health the look's damage was last judged at (NaN: judge again), and the judgement.
+    private float m_lookHealth = float.NaN;
+    private bool m_lookDamaged;
 
     /// <summary>What a footprint cell without art draws as: a flat cell diamond, tinted by its renderer.</summary>
     internal static PlaceholderLook FootprintCellLook => s_cellLook;
@@ -168,6 +171,7 @@ public sealed partial class Display
         look.ShowsLabel = IsNamed();
         bool unit = IsUnit();
         look.Family = FamilyOf(tag => ec.entityId == tag || ec.HasTag(tag), unit);
+        m_lookHealth = float.NaN;
         look.Condition = unit ? PlaceholderCondition.Normal : ConditionNow();
         // A spell's marker shows the reach of its spell: a ring of that radius round its cell.
         if (ec.m_spellMarker is { } marker && marker.GetRange() > 0f)
@@ -186,14 +190,20 @@ public sealed partial class Display
         m_look.Condition = ConditionNow();
     }
 
-    // Destroyed, being built (no level yet), being upgraded, badly hurt, or as it stands.
+    // Destroyed, being built (no level yet), being upgraded, badly hurt, or as it stands. The
+    // maximum health (with its bonuses) is only asked again when the health has changed.
     private PlaceholderCondition ConditionNow()
     {
         if (ec.IsDead()) return PlaceholderCondition.Destroyed;
         if (ec.IsUpgrading()) return ec.GetLevel() <= 0 ? PlaceholderCondition.Building : PlaceholderCondition.Upgrading;
-        float max = ec.GetMaxHealth();
         float health = ec.GetHealth();
-        return max > 0f && health > 0f && health < max * PlaceholderStyle.DamagedShare ? PlaceholderCondition.Damaged : PlaceholderCondition.Normal;
+        if (health != m_lookHealth)
+        {
+            m_lookHealth = health;
+            float max = ec.GetMaxHealth();
+            m_lookDamaged = max > 0f && health > 0f && health < max * PlaceholderStyle.DamagedShare;
+        }
+        return m_lookDamaged ? PlaceholderCondition.Damaged : PlaceholderCondition.Normal;
     }
 
     private void RefreshLookColors()
