@@ -62,7 +62,16 @@ public abstract class RoadPlayTest : ClockedCityTest
 
     // The window's control at a path under its root, tapped once shown.
     private protected void TapIn(GameObject window, string path) =>
-        TapWhenTouchable(window.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException(window.Name + " has no " + path + " at " + Where()));
+        TapWhenTouchable(FindIn(window.Transform, path) ?? throw new InvalidOperationException(window.Name + " has no " + path + " at " + Where()));
+
+    // The node at the path under the root, or under the first of its descendants that has it.
+    private static GameObject? FindIn(Transform root, string path)
+    {
+        if (root.Find(path) is { } found) return found.GameObject;
+        foreach (var child in root.Children)
+            if (FindIn(child, path) is { } deeper) return deeper;
+        return null;
+    }
 
     // Whether the object hit is the control or one of its parts.
     private static bool IsWithin(GameObject? hit, GameObject control, out string hitName)
