@@ -99,18 +99,21 @@ public abstract class RoadPlayTest : ClockedCityTest
     private protected void TapBuilding(EntityController building)
     {
         LookAt(building.isobody!.position);
-        Tap(CityTouches.OfIso(m_camera, building.isobody!.position));
+        // A bubble over the building (a finished job, a harvest) takes the first tap, as the player sees it.
+        for (int tap = 0; tap < 3 && m_main.GameInput?.isSelected(building) != true; tap++)
+        {
+            Tap(CityTouches.OfIso(m_camera, building.isobody!.position));
+            Frames(10);
+        }
         Assert.True(m_client.RunUntil(() => m_main.GameInput?.isSelected(building) == true),
-            building.entityId + " was not selected by the tap at " + Where());
+            building.entityId + " was not selected by the taps at " + Where());
     }
 
-    // The building tapped twice in quick succession, as a double tap.
+    // The building selected by a tap, then tapped again at once: a double tap.
     private protected void DoubleTapBuilding(EntityController building)
     {
-        LookAt(building.isobody!.position);
-        var at = CityTouches.OfIso(m_camera, building.isobody!.position);
-        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
-        CityTouches.DoubleTap(m_client.Host, at);
+        TapBuilding(building);
+        Tap(CityTouches.OfIso(m_camera, building.isobody!.position));
     }
 
     // A button of the selected object's action ring.

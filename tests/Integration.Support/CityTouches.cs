@@ -60,19 +60,6 @@ internal static class CityTouches
         Frames(host, 2);
     }
 
-    /// <summary>Two taps at one point within the double-tap interval: the second touch counts 2 taps.</summary>
-    public static void DoubleTap(HeadlessHost host, Vector2 at)
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            host.App.Input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
-            Frames(host, 1);
-            host.App.Input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
-            Frames(host, 1);
-        }
-        Frames(host, 2);
-    }
-
     /// <summary>
     /// A finger down, then moved in steps of at most 40 pixels, a frame each, and held still for one
     /// more frame; the finger stays down.
