@@ -134,6 +134,31 @@ public static partial class CityExtraPaths
         return block.X is >= FirstColumn and <= LastColumn && block.Y is >= FirstRow and <= LastRow;
     }
 
+    /// <summary>
+    /// Whether every cell of a body of <paramref name="side"/> cells centred at the game position
+    /// (<paramref name="x"/>, <paramref name="y"/>) lies on open land: a block of the open middle or a
+    /// cleared plot of <paramref name="plots"/>. The client counts any other ground as expansion land.
+    /// </summary>
+    internal static bool IsOnOpenLand(double x, double y, (int X, int Y) side, List<(StoredObject Plot, string Position)> plots)
+    {
+        int startX = (int)Math.Ceiling(x) - side.X / 2 + GridOffset, startY = (int)Math.Ceiling(y) - side.Y / 2 + GridOffset;
+        for (int cellX = startX; cellX < startX + side.X; cellX++)
+            for (int cellY = startY; cellY < startY + side.Y; cellY++)
+                if (!IsOpenBlock((BlockOf(cellX), BlockOf(cellY)), plots)) return false;
+        return true;
+    }
+
+    // The centre lattice point of the block holding a grid cell: a block centred at L holds the cells L - 3 to L + 2.
+    private static int BlockOf(int cell) => (int)Math.Floor((cell + BlockSize / 2) / (double)BlockSize) * BlockSize;
+
+    private static bool IsOpenBlock((int X, int Y) block, List<(StoredObject Plot, string Position)> plots)
+    {
+        if (IsOpenMiddle(block)) return true;
+        foreach (var (plot, at) in plots)
+            if (!plot.Upgrading && TryBlock(at, out var cleared) && cleared == block) return true;
+        return false;
+    }
+
     private static bool IsOpenMiddle((int X, int Y) block) =>
         (block.X is >= 24 and <= 36 && block.Y is >= 24 and <= 30) || block == (30, 36);
 
