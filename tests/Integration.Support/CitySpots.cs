@@ -21,10 +21,26 @@ internal static class CitySpots
     /// </summary>
     public static Vector3 FreeNearTownHall(Main main, World world, Vector3 box)
     {
-        var city = City(main);
-        var hall = city.First(e => e.entityId == TagEnum.town_hall).isobody!.position;
-        var taken = city.SelectMany(e => e.GetBlockedCoordinates()).Select(c => ((int)c.X, (int)c.Y)).ToHashSet();
-        var origin = new Vector3(MathF.Round(hall.X) + Shift(box.X), MathF.Round(hall.Y) + Shift(box.Y), hall.Z);
+        var hall = TownHall(main);
+        return FreeNear(main, world, box, new Vector3(MathF.Round(hall.X) + Shift(box.X), MathF.Round(hall.Y) + Shift(box.Y), hall.Z));
+    }
+
+    /// <summary>
+    /// The same, on the grid of <paramref name="onGridOf"/>'s position (the spots a dragged ghost
+    /// snaps to keep its position's fractions).
+    /// </summary>
+    public static Vector3 FreeNearTownHall(Main main, World world, Vector3 box, Vector3 onGridOf)
+    {
+        var hall = TownHall(main);
+        var fraction = onGridOf - new Vector3(MathF.Floor(onGridOf.X), MathF.Floor(onGridOf.Y), MathF.Floor(onGridOf.Z));
+        return FreeNear(main, world, box, new Vector3(MathF.Floor(hall.X) + fraction.X, MathF.Floor(hall.Y) + fraction.Y, hall.Z));
+    }
+
+    private static Vector3 TownHall(Main main) => City(main).First(e => e.entityId == TagEnum.town_hall).isobody!.position;
+
+    private static Vector3 FreeNear(Main main, World world, Vector3 box, Vector3 origin)
+    {
+        var taken = City(main).SelectMany(e => e.GetBlockedCoordinates()).Select(c => ((int)c.X, (int)c.Y)).ToHashSet();
         const World.GridCode Refused = World.GridCode.Expansion | World.GridCode.PartialExpansion | World.GridCode.Unplayable;
         for (int dy = -12; dy <= 12; dy++)
         {

@@ -72,6 +72,13 @@ internal sealed partial class ClockedServer : IDisposable
         if (m_raidReady) RaidReadyGuest.Apply(Host.Database, userId, giveArmy: true);
     }
 
+    /// <summary>The event building kinds the development option seeds.</summary>
+    public static IReadOnlyList<string> SeededEventBuildingKinds => EventBuildingsGuest.Kinds;
+
+    /// <summary>Places the development option's event buildings in the city of the server's only player, as its first login with the option does.</summary>
+    public void SeedEventBuildings() =>
+        EventBuildingsGuest.Seed(Host.Database, ServerTemplate.Rules, Scalar<long>("SELECT user_id FROM player_profiles"), Clock.Now.ToUnixTimeMilliseconds());
+
     /// <summary>Runs one statement of the test's own against the stored data.</summary>
     public int Execute(string sql) => Host.Database.Write((connection, transaction) =>
     {
