@@ -21,7 +21,7 @@ public sealed class HudRoadTests : RoadPlayTest
     {
         StartAtHome();
         var topLeft = Hud.anchorTopLeft!.Transform;
-        var back = topLeft.Find("xpBack")?.GameObject.GetComponent<UIWidget>();
+        var back = topLeft.Find("xpWin/xpBack")?.GameObject.GetComponent<UIWidget>();
         Assert.True(back is not null && back.GameObject.ActiveInHierarchy, "the top left has no backing for the age and experience");
         var area = back!.WorldCorners;
         foreach (var shown in new UIWidget?[] { Hud.usernameLabel, Hud.nationLabel, Hud.xpAmount, Hud.xpProgressBar?.GetComponent<UIWidget>() })

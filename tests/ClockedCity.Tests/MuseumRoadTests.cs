@@ -63,6 +63,12 @@ public sealed class MuseumRoadTests : RoadPlayTest
         Step("double tap the museum");
         DoubleTapBuilding(museum);
         Assert.True(m_client.RunUntil(() => Windows.museumWin is { GameObject.ActiveInHierarchy: true }), "the museum window did not open on a double tap at " + Where());
+        // The first opening starts the museum's own introductions; the player reads them to their end.
+        Step("the museum's introductions");
+        Frames(10);
+        bool introduced = !string.IsNullOrEmpty(Game.Meta.RailsMgr.Instance?.RailId);
+        FollowRail();
+        Assert.True(introduced, "the museum's first opening started no introduction at " + Where());
         Step("close the museum window");
         TapIn(Windows.museumWin!.GameObject, "Frame/Close");
         Assert.True(m_client.RunUntil(() => Windows.museumWin is not { GameObject.ActiveInHierarchy: true }), "the museum window did not close at " + Where());

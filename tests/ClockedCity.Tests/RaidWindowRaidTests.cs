@@ -27,6 +27,9 @@ public sealed class RaidWindowRaidTests : RaidCityTest
     // How far round a unit's centre its colour is looked for, in pixels, how close it must be, and
     // on how much of that square (units stand close together and overlap).
     private const int Around = 8;
+
+    // How far a standing unit's figure reaches above its foot point, in pixels of a 720-high window.
+    private const int FigureRise = 40;
     private const int Tolerance = 24;
     private const double Share = 0.1;
 
@@ -76,8 +79,20 @@ public sealed class RaidWindowRaidTests : RaidCityTest
 
     private static byte Channel(float c) => (byte)Math.Clamp((int)MathF.Round(c * 255f), 0, 255);
 
-    private static bool Shows(PngImage image, (int X, int Y) at, Color color) =>
-        image.ShareNear(Channel(color.R), Channel(color.G), Channel(color.B), at.X - Around, at.Y - Around, at.X + Around, at.Y + Around, Tolerance) > Share;
+    // A unit's figure stands up from the point it stands on, in its side's colour lit by the face
+    // it is on (the top, the faces turned left and right): the picture is read over the figure's
+    // height above that point.
+    private static bool ShowsSide(PngImage image, (int X, int Y) at, Color color)
+    {
+        int rise = FigureRise * image.Height / 720;
+        double share = 0;
+        foreach (float shade in new[] { Host.Drawing.PlaceholderStyle.TopShade, Host.Drawing.PlaceholderStyle.LeftShade, Host.Drawing.PlaceholderStyle.RightShade })
+        {
+            var lit = Host.Drawing.PlaceholderStyle.Shade(color, shade);
+            share += image.ShareNear(Channel(lit.R), Channel(lit.G), Channel(lit.B), at.X - Around, at.Y - rise, at.X + Around, at.Y, Tolerance);
+        }
+        return share > Share;
+    }
 
     // The client's window backend beside its headless host: only the frames of the pictures are
     // drawn, every other frame runs as on the headless host. A picture is kept in the folder
@@ -171,8 +186,8 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         var (soldiers, defender, scene) = FightRoundATower();
         Assert.True(soldiers.Count > 0 && !defender.IsDead(), scene);
         var image = shots.Take("raid");
-        Assert.True(soldiers.Exists(s => Shows(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no soldier in the player's colour; " + scene);
-        Assert.True(Shows(image, Pixel(defender, height), GlobalVars.BadGuyColor), "the defender is not in the other side's colour; " + scene + " " + PixelAt(image, Pixel(defender, height)));
+        Assert.True(soldiers.Exists(s => ShowsSide(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no soldier in the player's colour; " + scene + " " + string.Join(" ", soldiers.Take(4).Select(x => Pixel(x, height) + "=" + PixelAt(image, Pixel(x, height)))) + " want " + GlobalVars.GoodGuyColor);
+        Assert.True(ShowsSide(image, Pixel(defender, height), GlobalVars.BadGuyColor), "the defender is not in the other side's colour; " + scene + " " + PixelAt(image, Pixel(defender, height)));
     }
 
     // The raid's result window, then the same raid replayed from the battle history, drawn at both
@@ -207,7 +222,7 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         Game.Core.Util.LookAt(soldiers[0]);
         m_client.Host.RunFrames(1);
         var image = shots.Take("replay");
-        Assert.True(soldiers.Exists(s => Shows(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no replayed soldier in the player's colour");
+        Assert.True(soldiers.Exists(s => ShowsSide(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no replayed soldier in the player's colour");
         Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 60_000), m_client.Problems());
         m_client.Host.RunFrames(180);
         shots.Take("replay-result");

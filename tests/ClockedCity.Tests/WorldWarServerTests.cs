@@ -53,11 +53,12 @@ public sealed class WorldWarServerTests : ClockedCityTest
         Assert.Equal("them", war.GetBadGuyDot(Enemy)!.clanMember!.clan!.name);
 
         int? searched = null;
+        // A search asked for while the war runs is refused with the busy code, and the war goes on.
         new ProtocolWorldWarStart().Start(new List<long> { m_main.UserId }, s => searched = s);
         Settle();
-        Assert.Equal(200, searched);
-        Assert.Equal(E_WORLD_WAR_ING_STATE.MATCHING, war.wwIngState);
-        Assert.Equal(new[] { m_main.UserId }, war.warParticipants);
+        Assert.Equal(11201, searched);
+        Assert.NotEqual(E_WORLD_WAR_ING_STATE.MATCHING, war.wwIngState);
+        Assert.Equal("AT_WAR", m_server.Scalar<string>("SELECT state FROM ww_wars WHERE war_id = 'w1'"));
 
         (int Status, PlayerModel? Model, ResponseLoginVorn? City)? initiated = null;
         new ProtocolWorldwarBattleInitiate().Start("w1", Enemy, (s, pm, _, city) => initiated = (s, pm, city));
