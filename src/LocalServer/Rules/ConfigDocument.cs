@@ -1,5 +1,6 @@
 using System.Xml;
 using System.Xml.Linq;
+using Content;
 
 namespace LocalServer;
 
@@ -24,7 +25,13 @@ internal static class ConfigDocument
         {
             using var text = File.OpenText(path);
             using var reader = XmlReader.Create(text, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            if (XDocument.Load(reader).Root is { } root) return root;
+            if (XDocument.Load(reader).Root is { } root)
+            {
+                // The texts the client shows as they stand, in the build's language, as the content build serves them.
+                if (root.DescendantsAndSelf().Attributes().Any(a => ConfigTexts.IdOf(a.Value) is not null))
+                    ConfigTexts.Resolve(root, ConfigTexts.Table(dataDir, ConfigTexts.BuildLanguage), problem => ServerLog.Error(rules + ": " + problem));
+                return root;
+            }
             ServerLog.Error(rules + " not read from " + path + ": the document has no root");
             return null;
         }
