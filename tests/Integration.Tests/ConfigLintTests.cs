@@ -206,6 +206,16 @@ public sealed class ConfigLintTests : IDisposable
 
     // A building whose health list stops short of its owner's age has no health at all in a raid,
     // so nothing can ever destroy it.
+    // A generated base's nation is read by the client as a tag and drawn with that nation's look.
+    [Fact]
+    public void EveryNationOfAGeneratedBaseIsTheDefaultOrANationOfTheDocument()
+    {
+        var nations = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!.Descendants("nation")
+            .Select(n => (string?)n.Attribute("id")).ToHashSet(StringComparer.Ordinal);
+
+        Assert.All(BotBase.Nations, nation => Assert.True(nation == "DEFAULT" || nations.Contains(nation), nation + " is no nation"));
+    }
+
     [Fact]
     public void EveryBuildingOfAGeneratedBaseHasAHealthForEachAgeABotCanHave()
     {
