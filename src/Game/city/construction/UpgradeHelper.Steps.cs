@@ -275,7 +275,7 @@ public sealed partial class UpgradeHelper
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 100);
         if (m_maxUpgradeLevel < 0)
         {
-            var levelTag = Tag.GetTagFromString("LEVEL_" + Tag.GetStringFromTag(ec.entityId).ToUpperInvariant());
+            var levelTag = Tag.GetLevelTag(ec.entityId);
             m_maxUpgradeLevel = Owner?.GetTotalMaxStat(levelTag) ?? 0;
         }
         return m_maxUpgradeLevel;

@@ -39,6 +39,18 @@ public sealed class Tag
 
     public static TagEnum GetTagFromString(string? strtag) => TagEnumParser.ParseTagEnumNoEdit(strtag);
 
+    /// <summary>
+    /// The level tag of a kind: "LEVEL_" and the kind's name upper-cased. <c>NULL</c>, without the
+    /// unknown-name warning, for a kind the vocabulary gives no level tag (its level has no cap stat).
+    /// </summary>
+    public static TagEnum GetLevelTag(string kindName)
+    {
+        string name = "LEVEL_" + kindName.ToUpperInvariant();
+        return TagEnumParser.IsDefined(name) ? TagEnumParser.ParseTagEnumNoEdit(name) : TagEnum.NULL;
+    }
+
+    public static TagEnum GetLevelTag(TagEnum kind) => GetLevelTag(GetStringFromTag(kind));
+
     /// <summary>The member name of <paramref name="tag"/>; a value outside the vocabulary gives its decimal digits.</summary>
     public static string GetStringFromTag(TagEnum tag) => TagEnumParser.NameOf(tag);
 
