@@ -46,6 +46,15 @@ public class TagEnumParserTests
         Assert.Empty(log.Messages());
     }
 
+    [Fact]
+    public void AnExpertiseStatTheVocabularyLacksIsNoneWithoutAWarning()
+    {
+        using var log = new LogCapture();
+
+        Assert.Equal(TagEnum.NULL, Tag.BuildExpertiseDamageTag(TagEnum.soldier, TagEnum.DEFAULT));
+        Assert.Empty(log.Messages());
+    }
+
     [Theory]
     [InlineData("MAX_GOLD", TagEnum.GOLD)]
     [InlineData("MAX_MAX_gold", TagEnum.gold)]
