@@ -69,11 +69,12 @@ public sealed class TutorialOpeningFlowTests : TutorialPlayTest
         CityTouches.KeepCitizensOutOfTheWay(m_main);
         WaitForStep(TutorialStepMgr.FirstRail, 10);
 
-        // The second and third deer: the arrow marks each, the player finds its hunt button alone.
+        // The second and third deer: each is selected for the player, the arrow on its hunt button.
         foreach (int step in new[] { 10, 11 })
         {
-            var next = TapMarkedObject();
-            TapActionButton("action_hunt");
+            WaitForStep(TutorialStepMgr.FirstRail, step);
+            var next = Game.World.Input.GameInputArbitrator.currentlySelectedObject ?? throw new InvalidOperationException("no deer selected at " + Where());
+            TapPointedControl();
             Settle();
             FinishJob(next, step + 1);
         }

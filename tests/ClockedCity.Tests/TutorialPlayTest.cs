@@ -28,7 +28,11 @@ public abstract class TutorialPlayTest : ClockedCityTest
 
     private protected int StepIndex() => Rails.CurrentStep() is { } step ? Rails.Steps.ToList().IndexOf(step) : -1;
 
-    private protected string Where() => Rails.RailId + " step " + StepIndex() + "; " + m_client.Problems();
+    private protected string Where()
+    {
+        var refusals = m_client.ServerRefusals();
+        return Rails.RailId + " step " + StepIndex() + "; " + m_client.Problems() + (refusals.Count == 0 ? "" : "; refused: " + string.Join(" | ", refusals.TakeLast(3)));
+    }
 
     private protected void Frames(int count) => CityTouches.Frames(m_client.Host, count);
 
@@ -36,12 +40,40 @@ public abstract class TutorialPlayTest : ClockedCityTest
     // which ran on through the frames since the last move.
     private protected void Tap(Vector2 at)
     {
-        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
+        CatchUpServerClock();
         CityTouches.Tap(m_client.Host, at);
     }
 
-    private protected void WaitForStep(string rail, int index) =>
+    // The server's clock, which stands still between the test's moves, catches up with the
+    // client's, which runs on with the frames; as the two would agree in play.
+    private protected void CatchUpServerClock()
+    {
+        var client = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
+        if (client > m_server.Clock.Now) m_server.Clock.Now = client;
+    }
+
+    private protected void WaitForStep(string rail, int index)
+    {
         Assert.True(m_client.RunUntil(() => Rails.RailId == rail && StepIndex() == index), "not at " + rail + " step " + index + " but " + Where());
+        AssertNoRefusal();
+        OnStepReached(rail, index);
+    }
+
+    // What a test does at each step it waited for (a screenshot, say).
+    private protected virtual void OnStepReached(string rail, int index)
+    {
+    }
+
+    // Neither a refusal notice on the notice line nor a request the server refused: nothing the
+    // tutorial asks of the player is turned down.
+    private protected void AssertNoRefusal()
+    {
+        var notices = WinMgr.GetInstance().m_GlobalMessage?.Messages ?? Array.Empty<string>();
+        var refused = notices.Where(n => n.StartsWith(UIMarkup.errorColor, StringComparison.Ordinal)).ToList();
+        Assert.True(refused.Count == 0, "refusal notices at " + Where() + ": " + string.Join(" / ", refused));
+        var refusals = m_client.ServerRefusals();
+        Assert.True(refusals.Count == 0, "the server refused at " + Where() + ": " + string.Join(" / ", refusals));
+    }
 
     // The advisor speaks; its continue button moves the rail on.
     private protected void ContinueSpeech()
@@ -159,12 +191,15 @@ public abstract class TutorialPlayTest : ClockedCityTest
     }
 
     // A job of the object runs its time; its end moves the waiting step on.
-    private protected void FinishJob(EntityController entity, int nextStep)
+    private protected void FinishJob(EntityController entity, int nextStep) => FinishJob(entity, TutorialStepMgr.FirstRail, nextStep);
+
+    private protected void FinishJob(EntityController entity, string nextRail, int nextStep)
     {
         double left = entity.GetJobTimeLeft();
         Assert.True(left > 0, "no job runs on " + entity.entityId + " at " + Where());
+        CatchUpServerClock();
         PassTimeConnected(left + 1);
         Settle();
-        WaitForStep(TutorialStepMgr.FirstRail, nextStep);
+        WaitForStep(nextRail, nextStep);
     }
 }

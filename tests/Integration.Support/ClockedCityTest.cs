@@ -41,6 +41,9 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // seed must not change from one run to the next fixes it.
     private protected virtual DateTimeOffset? ServerStart => null;
 
+    // The client's screen in pixels; null keeps the headless host's own.
+    private protected virtual (int Width, int Height)? ScreenSize => null;
+
     public Task InitializeAsync()
     {
         StartServerAndLogIn(ServerStart);
@@ -85,6 +88,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
     private void LogIn()
     {
         m_client = new HeadlessClient(m_fixture, m_folderName);
+        SizeScreen();
         foreach (string fragment in m_expectedErrors) m_client.ExpectError(fragment);
         m_client.UseServer(m_server.Host.BaseAddress);
         var stored = new TaskCompletionSource();
@@ -122,7 +126,13 @@ public abstract class ClockedCityTest : IAsyncLifetime
     private protected void Restart()
     {
         m_client.Restart();
+        SizeScreen();
         EnterCity();
+    }
+
+    private void SizeScreen()
+    {
+        if (ScreenSize is { } size) m_client.Host.App.Screen.SetSize(size.Width, size.Height);
     }
 
     // A restart that waits until the city takes input and has stepped.

@@ -20,11 +20,13 @@ internal sealed class HeadlessClient : IDisposable
     public const int LoginLimitMs = 60_000;
 
     private const string ServerErrorMark = "[server ERROR] ";
+    private const string ServerRefusalMark = "[server WARN] refused ";
 
     private readonly string m_folderName;
     private readonly Dictionary<string, string> m_settings;
     private readonly TempDir m_dataDir = new();
     private readonly List<string> m_serverErrors = new();
+    private readonly List<string> m_serverRefusals = new();
     private readonly List<string> m_expectedErrors = new();
     private readonly Action<string> m_serverSink;
 
@@ -36,6 +38,11 @@ internal sealed class HeadlessClient : IDisposable
         m_settings = GameSettings.ServerValues(fixture.Server.BaseAddress, "content");
         m_serverSink = line =>
         {
+            if (line.StartsWith(ServerRefusalMark, StringComparison.Ordinal))
+            {
+                lock (m_serverRefusals) m_serverRefusals.Add(line);
+                return;
+            }
             if (!line.StartsWith(ServerErrorMark, StringComparison.Ordinal)) return;
             lock (m_serverErrors) m_serverErrors.Add(line);
         };
@@ -78,6 +85,12 @@ internal sealed class HeadlessClient : IDisposable
         lock (m_serverErrors) server = m_serverErrors.ToList();
         var warnings = Log.Messages(global::Host.Logging.LogLevel.Warning).Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)));
         return Log.Errors.Concat(warnings).Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
+    }
+
+    /// <summary>The requests a local server refused so far, as it logged them, in order.</summary>
+    public List<string> ServerRefusals()
+    {
+        lock (m_serverRefusals) return m_serverRefusals.ToList();
     }
 
     /// <summary>Fails when the client or a local server logged an error (or the client a content-fault warning) that the test did not declare with <see cref="ExpectError"/>.</summary>
@@ -138,7 +151,8 @@ internal sealed class HeadlessClient : IDisposable
             return ProtocolManager.LoginState == E_LOGIN_STATE.DONE && GlobalVars.isWorldFinishedPopulating;
         }, LoginLimitMs),
             "the login did not finish: state " + ProtocolManager.LoginState + "; " + Problems());
-        Assert.False(windows.IsConfirmPopupShown, "a popup: " + windows.confirmTitle);
+        Assert.False(windows.IsConfirmPopupShown, "a popup: " + windows.confirmTitle + " "
+            + string.Join(" ", Log.Messages().Where(m => m.StartsWith("[WARNING] MapLayout:", StringComparison.Ordinal))));
         Assert.NotNull(main.pm);
     }
 

@@ -245,6 +245,7 @@ public sealed partial class ProtocolLoginVorn
 
         main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();
         QuillonAndroidManager.ChangeState(QuillonAndroidManager.MAIN_FLAG);
+        WinMgr.GetInstance().HideLoadingLogin();
         if (answer.monthly_card_crown > 0) WinMgr.GetInstance().ShowMonthlyCard_DailyLogin(answer.monthly_card_crown);
 
         AddCrownNotice(main, "cbt_reward_cbt1_message", answer.cbt_reward);

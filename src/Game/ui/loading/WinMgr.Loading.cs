@@ -19,6 +19,16 @@ public sealed partial class WinMgr
 
     public void RegisterLoadingBar(float _totalTime) => loadingWin?.RegisterLoadingBar(_totalTime);
 
+    /// <summary>
+    /// Takes the login button off the loading screen once the game login is done. The first press
+    /// of the button only creates the publisher SDK, whose answer goes on with the login, so the
+    /// button would still stand (and take taps) on every later loading screen, before a battle say.
+    /// </summary>
+    public void HideLoadingLogin()
+    {
+        if (IsBuilt(m_loadingWin)) m_loadingWin!.HideLogin();
+    }
+
     /// <summary>Starts a bar step and records its start in the start-up stopwatch table.</summary>
     public void StartLoadingBarStep(string _step, float _time)
     {
