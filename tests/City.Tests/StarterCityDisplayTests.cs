@@ -29,9 +29,7 @@ public sealed class StarterCityDisplayTests : StarterCityTest
 
     // The city's map objects; its citizens walk about without a description of their own.
     // The city's buildings and ground, without its citizens and its army's units.
-    // The unseen spawners the login adds have no names: they are not shown.
-    private List<EntityController> City() => m_main.GetObjectsInSimulation()
-        .Where(e => HostObject.Alive(e) && e.m_citizen is null && !e.IsTroop() && e.entityId is not (TagEnum.debrisSpawner or TagEnum.huntableSpawner)).ToList();
+    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is null && !e.IsTroop()).ToList();
 
     private EntityController One(TagEnum kind) => City().First(e => e.entityId == kind);
 
