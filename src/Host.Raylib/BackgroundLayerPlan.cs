@@ -133,14 +133,14 @@ internal sealed class BackgroundLayerPlan
     /// <summary>Everything a sprite's or a placeholder shape's picture depends on.</summary>
     private readonly record struct ItemKey(
         DrawItemKind Kind, Texture? Texture, int Version, long Content, Rect Source, Matrix4x4 World, Vector2 Size, Vector2 Pivot,
-        Color Color, Color LabelColor, string? Text, float FontSize, PlaceholderLook? Look, Vector2 Footprint, Vector2 CellSize, float Facing)
+        Color Color, Color LabelColor, string? Text, float FontSize, PlaceholderLook? Look, int LookVersion, Vector2 Footprint, Vector2 CellSize, float Facing)
     {
         public static ItemKey Of(in DrawItem item, Func<Texture, long> contentVersion)
         {
             var texture = item.Texture;
             var look = item.Placeholder;
             return new(item.Kind, texture, texture?.Version ?? 0, texture is null ? 0 : contentVersion(texture), item.Source, item.World, item.Size,
-                item.Pivot, item.Color, item.LabelColor, item.Text, item.FontSize, look, look?.Footprint ?? default, look?.CellSize ?? default,
+                item.Pivot, item.Color, item.LabelColor, item.Text, item.FontSize, look, look?.Version ?? 0, look?.Footprint ?? default, look?.CellSize ?? default,
                 look?.FacingDegrees ?? 0f);
         }
 
@@ -148,7 +148,7 @@ internal sealed class BackgroundLayerPlan
         {
             if (item.Kind != Kind || !ReferenceEquals(item.Texture, Texture) || !ReferenceEquals(item.Placeholder, Look)) return false;
             if (Texture is not null && (Texture.Version != Version || contentVersion(Texture) != Content)) return false;
-            if (Look is not null && (Look.Footprint != Footprint || Look.CellSize != CellSize || Look.FacingDegrees != Facing)) return false;
+            if (Look is not null && (Look.Version != LookVersion || Look.Footprint != Footprint || Look.CellSize != CellSize || Look.FacingDegrees != Facing)) return false;
             return item.World == World && item.Size == Size && item.Pivot == Pivot && item.Color == Color && item.LabelColor == LabelColor
                 && item.Source == Source && item.FontSize == FontSize && string.Equals(item.Text, Text, StringComparison.Ordinal);
         }

@@ -201,6 +201,9 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             case DrawItemKind.Text:
                 DrawText(item.Text!, item.FontSize, item.Alignment, item.Color);
                 break;
+            case DrawItemKind.BuildingPlaceholder or DrawItemKind.WallPlaceholder or DrawItemKind.UnitPlaceholder when item.Batch is not null:
+                DrawShape(item.Batch, item.Color);
+                break;
             case DrawItemKind.BuildingPlaceholder:
                 DrawBuilding(in item);
                 break;
@@ -460,6 +463,39 @@ internal sealed unsafe class RaylibDrawer : IDisposable
 
     /// <summary>What one pixel is in the item's local space, for its one-pixel edges.</summary>
     private PixelStep StepFor(in DrawItem item) => PixelStep.For(item.World, m_viewProjection, m_viewportWidth, m_viewportHeight);
+
+    /// <summary>A family's shape: its flat triangles in their own colours times the renderer's tint.</summary>
+    private void DrawShape(Host.Drawing.DrawBatch shape, HColor tint)
+    {
+        var vertices = shape.Vertices;
+        BeginFlat();
+        // Most corners share the colour of the one before: rlgl keeps it, so it is only sent when it changes.
+        ulong last = NoColor;
+        bool white = tint == HColor.White;
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            Corner(vertices[i], tint, white, ref last);
+            Corner(vertices[i + 1], tint, white, ref last);
+            Corner(vertices[i + 2], tint, white, ref last);
+            Rlgl.Vertex3f(vertices[i + 2].Position.X, vertices[i + 2].Position.Y, 0f);
+        }
+        EndFlat();
+    }
+
+    // No colour sent yet: above every packed colour.
+    private const ulong NoColor = ulong.MaxValue;
+
+    private static void Corner(in BatchVertex v, HColor tint, bool white, ref ulong last)
+    {
+        (white ? v.Color : v.Color * tint).ToBytes(out byte r, out byte g, out byte b, out byte a);
+        ulong packed = (uint)r << 24 | (uint)g << 16 | (uint)b << 8 | a;
+        if (packed != last)
+        {
+            Rlgl.Color4ub(r, g, b, a);
+            last = packed;
+        }
+        Rlgl.Vertex3f(v.Position.X, v.Position.Y, 0f);
+    }
 
     private void DrawBuilding(in DrawItem item)
     {

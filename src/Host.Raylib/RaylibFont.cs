@@ -205,13 +205,16 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         return layout;
     }
 
-    /// <summary>ASCII, Latin-1, Latin Extended-A and the common typographic marks.</summary>
+    /// <summary>ASCII, Latin-1, Latin Extended-A, the common typographic marks and the zero-width characters.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
         for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122 });
+        // Drawn as nothing, not as the missing-glyph mark: the zero-width space keeps a bracket of
+        // a player's text from being read as markup.
+        list.AddRange(new[] { 0x200B, 0x200C, 0x200D, 0x2060, 0xFEFF });
         // Arrows, geometric shapes, symbols and dingbats: the glyphs of placeholder icons.
         for (int c = 0x2190; c <= 0x21FF; c++) list.Add(c);
         for (int c = 0x25A0; c <= 0x27BF; c++) list.Add(c);

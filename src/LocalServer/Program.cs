@@ -8,6 +8,8 @@ internal static class Program
 {
     private static async Task<int> Main(string[] args)
     {
+        // The database and the built content hold the accounts: user-only, as the client makes them.
+        if (!OperatingSystem.IsWindows()) _ = SetFileModeMask(0b000_111_111);
         int port = 0;
         string dataDir = Path.Combine(Environment.CurrentDirectory, "run-data", "server");
         string? dataSource = null;
@@ -92,6 +94,10 @@ internal static class Program
         await server.StopAsync();
         return 0;
     }
+
+    // umask(2): sets the mask and answers the one before; it cannot fail.
+    [DllImport("libc", EntryPoint = "umask")]
+    private static extern uint SetFileModeMask(uint mask);
 
     private static int Usage(string problem)
     {

@@ -1104,6 +1104,9 @@ public sealed class ServerDatabase : IDisposable
                 PRIMARY KEY (user_id, emissary)
             )
             """),
+        ChosenNameKeys,
+        // 1 once a finished world war's alliance experience has been credited to its alliances.
+        Sql("ALTER TABLE ww_wars ADD COLUMN xp_credited INTEGER NOT NULL DEFAULT 0"),
     ];
 
     private readonly object m_writeGate = new();
@@ -1416,28 +1419,44 @@ public sealed class ServerDatabase : IDisposable
         """);
 
     // The key the name change finds a taken name by (ChosenName.Key), for the names given before it
-    // existed. A name kept then that is not valid Unicode is keyed as it stands, in upper case.
+    // existed.
     internal static void PlayerNameKeys(SqliteConnection connection)
     {
         Execute(connection, """
             ALTER TABLE player_profiles ADD COLUMN name_key TEXT NOT NULL DEFAULT '';
             CREATE INDEX player_profiles_by_name_key ON player_profiles (name_key)
             """);
-        var names = new List<(long UserId, string Name)>();
+        Rekey(connection, "player_profiles", "user_id", "name <> ''");
+    }
+
+    // Names are keyed by their compatibility form case-folded (ChosenName.Key), so a full-width or
+    // ligature form meets its plain one: the keys of the player and alliance names kept before are
+    // made again. The names stay as they were stored.
+    internal static void ChosenNameKeys(SqliteConnection connection)
+    {
+        Rekey(connection, "player_profiles", "user_id", "name <> ''");
+        Rekey(connection, "alliances", "alliance_id", "1");
+    }
+
+    // Sets each row's name_key from its name; a name kept that is not valid Unicode is keyed as it
+    // stands, in upper case.
+    private static void Rekey(SqliteConnection connection, string table, string idColumn, string where)
+    {
+        var names = new List<(long Id, string Name)>();
         using (var select = connection.CreateCommand())
         {
-            select.CommandText = "SELECT user_id, name FROM player_profiles WHERE name <> ''";
+            select.CommandText = "SELECT " + idColumn + ", name FROM " + table + " WHERE " + where;
             using var row = select.ExecuteReader();
             while (row.Read()) names.Add((row.GetInt64(0), row.GetString(1)));
         }
         using var update = connection.CreateCommand();
-        update.CommandText = "UPDATE player_profiles SET name_key = $key WHERE user_id = $user_id";
+        update.CommandText = "UPDATE " + table + " SET name_key = $key WHERE " + idColumn + " = $id";
         var key = update.Parameters.Add("$key", SqliteType.Text);
-        var userId = update.Parameters.Add("$user_id", SqliteType.Integer);
-        foreach (var (id, name) in names)
+        var id = update.Parameters.Add("$id", SqliteType.Integer);
+        foreach (var (rowId, name) in names)
         {
             key.Value = ChosenName.Normalise(name) is { } normalised ? ChosenName.Key(normalised) : name.ToUpperInvariant();
-            userId.Value = id;
+            id.Value = rowId;
             update.ExecuteNonQuery();
         }
     }

@@ -78,8 +78,9 @@ public sealed class CityHomeTapTests : StarterCityTest
         var home = house.isobody!.position;
         TapOn(home);
 
-        // Onto the cleared plot north of the houses: a free place.
-        DragAndHold(ScreenPointOf(home), ScreenPointOf(home + new Vector3(6f, -4f, 0f)));
+        // Onto open ground a few cells away: a free place.
+        var free = OpenGround.SpotFor(Game.Core.Util.m_world!, home, house.isobody.box, house, minSteps: 3);
+        DragAndHold(ScreenPointOf(home), ScreenPointOf(free));
         Assert.Equal(new[] { Util.PlacementColor(true) }, FootprintColours(house));
 
         // Back and half onto the west end of the road row: refused.

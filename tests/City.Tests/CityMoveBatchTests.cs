@@ -66,13 +66,14 @@ public sealed class CityMoveBatchTests : StarterCityTest
         Quiet(11);
 
         var start = first.isobody!.position;
-        var firstAt = DragBy(first, new Vector3(6f, -4f, 0f));
+        var firstAt = DragBy(first, OpenGround.SpotFor(Util.m_world!, start, first.isobody.box, first, minSteps: 3) - start);
         Assert.NotEqual(start, firstAt);
         Frames(1);
         Assert.False(Processor.IsValid(E_MOVE_TYPE.BUILDING), "the first move after a quiet spell waited");
 
         // The next move within ten seconds waits for the timer.
-        var secondAt = DragBy(second, new Vector3(1f, -6f, 0f));
+        var secondStart = second.isobody!.position;
+        var secondAt = DragBy(second, OpenGround.SpotFor(Util.m_world!, secondStart, second.isobody.box, second, minSteps: 3) - secondStart);
         Frames(1);
         Assert.True(Processor.IsValid(E_MOVE_TYPE.BUILDING));
         Quiet(10.5);

@@ -114,7 +114,7 @@ public sealed class CitySelectionTests : StarterCityTest
         Assert.True(ring.titleBackingSprite!.ActiveSelf);
         Assert.StartsWith(barracks.GetDisplayName(-1), ring.titleLabel!.Text, StringComparison.Ordinal);
 
-        Tap(ScreenPointOf(new Vector3(-20f, -20f, 0f)));
+        Tap(OpenGround.TapPoint(ScreenPointOf));
         Frames(2);
 
         Assert.Null(m_input.SelectedObject);

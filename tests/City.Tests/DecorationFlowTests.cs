@@ -28,7 +28,7 @@ public sealed class DecorationFlowTests : StarterCityTest
     {
         m_fixture = fixture;
         Place(ClockTower, 9380, 1, "-5,0");
-        Place(Plot, 9382, 0, "-6.5,1.5");
+        Place(Plot, 9382, 0, "1.5,3.5");
         m_client.Restart();
         m_city = m_client.LogIn(scene => CityScene.Build(scene));
         Assert.True(m_client.RunUntil(() => GlobalVars.isWorldFinishedPopulating), m_client.Problems());

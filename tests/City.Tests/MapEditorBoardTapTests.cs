@@ -50,7 +50,7 @@ public sealed class MapEditorBoardTapTests : StarterCityTest
         Assert.False(Editor.m_hasModfifiedMap);
 
         // Onto the cleared plot north of the houses, or half onto the west end of the road row.
-        var to = home + (validPlace ? new Vector3(6f, -4f, 0f) : new Vector3(0f, 2f, 0f));
+        var to = validPlace ? OpenGround.SpotFor(Util.m_world!, home, house.isobody!.box, house, minSteps: 3) : home + new Vector3(0f, 2f, 0f);
         m_input.DoMove(to, false, true);
         Assert.Same(house, Editor.m_objectBeingMoved);
         Assert.Equal(validPlace, Editor.m_objectBeingMovedInValidLocation);

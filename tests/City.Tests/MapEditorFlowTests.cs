@@ -51,7 +51,7 @@ public sealed class MapEditorFlowTests : StarterCityTest
     {
         // A move still waiting in the batch must reach the server before the layouts are fetched.
         var house = Building(m_main, FirstHouse);
-        var moved = house.isobody!.position + new Vector3(6f, -4f, 0f);
+        var moved = OpenGround.SpotFor(Util.m_world!, house.isobody!.position, house.isobody.box, house, minSteps: 3);
         house.ForcePosition(moved);
         MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.BUILDING, house);
         Assert.True(MapObjectMoveProcessor.instance.IsValid(E_MOVE_TYPE.BUILDING));
@@ -88,8 +88,8 @@ public sealed class MapEditorFlowTests : StarterCityTest
         Assert.True(zones.IsShown && zones.m_keepOn);
         Assert.Equal(Util.m_world!.NoTroopCells.Count, zones.QuadCount);
         var second = Building(m_main, SecondHouse);
-        var secondAt = second.isobody!.position + new Vector3(1f, -6f, 0f);
         var grid = Util.m_world!;
+        var secondAt = OpenGround.SpotFor(grid, second.isobody!.position, second.isobody.box, second, minSteps: 3);
         grid.RemoveObjectBuilding(second);
         second.ForcePosition(secondAt);
         grid.AddObjectBuilding(second);

@@ -34,11 +34,21 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         var wall = EntityConfig.Get(TagEnum.wall)!;
         m_wallMarket = wall.marketDataHelperConfig;
         wall.InitMarketDataHelper(new UpgradeConfig { persistentCostDeltas = { DeltaConfig.Get(TagEnum.GOLD, WallPrice) } });
-        // The town hall does not block paths yet, so its cells are free on the grid: it is made a
-        // path blocker and entered on the grid again, as the starter walls already are.
-        var hall = m_main.GetObjectsInSimulation().Single(e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
-        hall.AddTag(TagEnum.path_blocker);
-        Util.m_world!.AddObjectBuilding(hall);
+        // The bunker stands just east of the wall's column, where the run goes: it is moved out of
+        // the way, on the server and on the grid, so that the run has open ground beyond the wall.
+        var bunker = m_main.GetObjectsInSimulation().Single(e => HostObject.Alive(e) && e.entityId == TagEnum.bunker);
+        var aside = new Vector3(1.5f, 6.5f, 0f);
+        fixture.Server.Database.Write((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "UPDATE city_objects SET position = '1.5,6.5' WHERE serial = $serial";
+            command.Parameters.AddWithValue("$serial", bunker.uniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return command.ExecuteNonQuery();
+        });
+        Util.m_world!.RemoveObjectBuilding(bunker);
+        bunker.ForcePosition(aside);
+        Util.m_world.AddObjectBuilding(bunker);
         // The town hall's per-age limits are not read yet: the player may own plenty of walls.
         m_main.pm!.SimAdd(TagEnum.wall, 100);
         for (int i = 0; i < 6; i++)

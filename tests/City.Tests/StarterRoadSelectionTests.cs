@@ -83,7 +83,7 @@ public sealed class StarterRoadSelectionTests : StarterCityTest
         Frames(2);
         // A drop on a refused place keeps the group selected where it was let go, as for a single building.
         Assert.Same(middle, m_input.SelectedObject);
-        Tap(ScreenPointOf(new Vector3(-12f, 12f, 0f)));
+        Tap(OpenGround.TapPoint(ScreenPointOf));
 
         Assert.All(group, t => Assert.Equal(home[t], t.isobody!.position));
         Assert.Null(m_input.SelectedObject);

@@ -113,13 +113,13 @@ public sealed class BattleViewRaidTests : RaidCityTest
         foreach (var soldier in soldiers)
         {
             var disc = Disc(list, soldier);
-            Assert.True(Near(GlobalVars.GoodGuyColor, disc.Color), "soldier drawn in " + disc.Color);
+            Assert.True(Near(GlobalVars.GoodGuyColor, disc.Placeholder!.TeamColor), "soldier drawn in " + disc.Placeholder.TeamColor);
             Assert.True(OnScreen(disc.World.Translation), "soldier drawn at " + disc.World.Translation + " off the camera's view");
         }
         var defender = PlaceDefender(TagEnum.defender_soldier, ground + new Vector3(1f, 1f, 0f));
         Step();
         var enemy = Disc(list, defender);
-        Assert.True(Near(GlobalVars.BadGuyColor, enemy.Color), "defender drawn in " + enemy.Color);
+        Assert.True(Near(GlobalVars.BadGuyColor, enemy.Placeholder!.TeamColor), "defender drawn in " + enemy.Placeholder.TeamColor);
 
         // The tower's shot is drawn while it flies.
         Projectile? shot = null;
@@ -129,12 +129,12 @@ public sealed class BattleViewRaidTests : RaidCityTest
             shot = soldiers.SelectMany(Projectile.FiredAt).FirstOrDefault(p => p.IsAlive && Flat(p.Source, tower.isobody!.position) < 2f);
         }
         Assert.NotNull(shot);
-        // Its stroke shows from its second drawn frame on, and it is still in flight then.
+        // Its shape shows from its second drawn frame on, and it is still in flight then.
         bool drawn = false;
         for (int frame = 0; frame < 10 && shot.IsAlive && !drawn; frame++)
         {
             m_client.Host.RunFrames(1);
-            drawn = DrawnUnder(list, shot.GameObject).Exists(item => item.Kind == DrawItemKind.Quad);
+            drawn = DrawnUnder(list, shot.GameObject).Exists(item => item.Kind == DrawItemKind.UnitPlaceholder && item.Batch is not null);
         }
         Assert.True(drawn && shot.IsAlive, "the shot was not drawn in flight");
 
@@ -172,6 +172,15 @@ public sealed class BattleViewRaidTests : RaidCityTest
         Assert.True(OnScreen(ring.World.Translation));
         var decoys = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.HasTag(TagEnum.decoy_troop) && !e.IsDead()).ToList();
         Assert.NotEmpty(decoys);
-        Assert.All(decoys, decoy => Assert.True(Near(GlobalVars.GoodGuyColor, Disc(list, decoy).Color)));
+        Assert.All(decoys, decoy => Assert.True(Near(GlobalVars.GoodGuyColor, Disc(list, decoy).Placeholder!.TeamColor)));
+
+        // With WINDOW_SHOTS_DIR set, the raid in progress is written at both sizes.
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            using var shots = WindowShots.Open(m_client.Host, width, height);
+            if (shots is null) break;
+            m_client.Host.RunFrames(2);
+            shots.Take(m_client.Host, "raid");
+        }
     }
 }

@@ -117,12 +117,27 @@ public abstract class TutorialPlayTest : ClockedCityTest
         return target;
     }
 
-    // The step's arrow points at a window control; the tap lands on that control.
+    // The step's arrow points at a window control; the tap lands on that control, which neither
+    // the advisor's speech nor the notice line covers.
     private protected void TapPointedControl()
     {
         var control = PointedControl();
         Frames(20);
+        AssertNotCovered(control);
         TapWhenTouchable(control);
+    }
+
+    private protected void AssertNotCovered(GameObject control)
+    {
+        var windows = WinMgr.GetInstance();
+        var screen = m_client.Host.App.Screen;
+        foreach (var cover in new[] { windows.talkingHeadsWin?.GameObject, windows.m_GlobalMessage?.GameObject })
+        {
+            if (cover is null || !cover.ActiveInHierarchy) continue;
+            var problems = WindowLint.Apart(control, cover, screen.Width, screen.Height);
+            Assert.True(problems.Count == 0, control.Name + " is covered at " + Where() + ": " + string.Join(" / ", problems)
+                + "; notices: " + string.Join(" / ", windows.m_GlobalMessage?.Messages ?? Array.Empty<string>()));
+        }
     }
 
     // The control the step's arrow points at, once the arrow shows.

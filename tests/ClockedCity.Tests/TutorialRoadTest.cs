@@ -40,6 +40,8 @@ public abstract class TutorialRoadTest : TutorialPlayTest
         OpenShots();
         // The login is done: the loading screen, shown again before each battle, offers no login.
         Assert.False(WinMgr.GetInstance().loadingWin!.m_LoginButton!.GameObject.ActiveSelf, "the loading screen still offers its login button");
+        // No publisher account exists here: the tutorial's HUD offers no sign-out.
+        Assert.False(WinMgr.GetInstance().BuiltHud!.quillonLoginButton!.ActiveInHierarchy, "the HUD offers a publisher sign-out");
         try
         {
             PlayTheOpening();
@@ -156,6 +158,7 @@ public abstract class TutorialRoadTest : TutorialPlayTest
         Assert.Same(WinMgr.GetInstance().BuiltHud!.marketButton, market);
         // The player looks at the open middle of the valley, where the town hall will go.
         LookAt(new Vector3(-0.5f, -0.5f, 0f));
+        AssertNotCovered(market);
         TapWhenTouchable(market);
         WaitForStep(TutorialStepMgr.FirstRail, 29);
         var townHall = BuyPointedCardAndConfirm();

@@ -15,7 +15,8 @@ namespace Integration.Tests;
 /// with both sides, its statistics read the server's figures and its member tabs the attacks and
 /// defences, a member row opens its pop-up; at the results the post-war screen shows the outcome and
 /// the leader's start-war opens the participants window; the quick list moves the map to a base.
-/// After a war attack of the leader's, the battles tab's replay plays the replay the server kept.
+/// After a war attack of the leader's, the battles tab's replay and the statistics tab's best-attack
+/// replay play the replay the server kept.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
@@ -130,8 +131,11 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
         m_client.AssertNoUnexpectedErrors();
     }
 
-    [Fact]
-    public void TheBattlesTabsReplayPlaysTheReplayTheServerKeptOfAWarAttack()
+    // The battles tab's row and the statistics tab's best-attack row both play the attack's replay.
+    [Theory]
+    [InlineData("battles")]
+    [InlineData("statistics")]
+    public void TheReportsReplayPlaysTheReplayTheServerKeptOfAWarAttack(string tab)
     {
         ExpectError("InitTimedQuest isExist");
         Member.ExpectError("InitTimedQuest isExist");
@@ -168,11 +172,26 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
             OpenMap(m_client);
             TapOn(m_client, Windows.BuiltWorldWarHud!.warReportButton!.GameObject);
             var report = Windows.worldWarReport!;
-            TapOn(m_client, report.battlesTab!.GameObject);
-            var row = Rows<WorldWarReportBattlesSlotController>(report.battlesWin!.grid!).Single(b => b.ahd!.attacker.Id == leader);
-            string address = row.ahd!.replayUrl;
+            string address;
+            if (tab == "battles")
+            {
+                TapOn(m_client, report.battlesTab!.GameObject);
+                var row = Rows<WorldWarReportBattlesSlotController>(report.battlesWin!.grid!).Single(b => b.ahd!.attacker.Id == leader);
+                address = row.ahd!.replayUrl;
+                TapOn(m_client, row.replayButton!.GameObject);
+            }
+            else
+            {
+                TapOn(m_client, report.statsTab!.GameObject);
+                var best = report.statsWin!.statSlots.Single(s => s.m_config!.key == Game.World.Tags.TagEnum.world_war_best_attack);
+                Assert.Equal(leader, best.leftReplay?.attacker.Id);
+                address = best.leftReplay!.replayUrl;
+                // The best battles lie below the list's clip: the player drags the list up to them.
+                RoadTouches.ScrollIntoView(m_client.Host, best.leftReplayButton!.GameObject);
+                using (var shots = WindowShots.Open(m_client.Host, 1280, 720)) Shot(shots, m_client.Host, "worldWarReportBestBattles");
+                TapOn(m_client, best.leftReplayButton!.GameObject);
+            }
             Assert.StartsWith(new Uri(m_server.Host.BaseAddress, LocalServer.ReplayDocuments.Folder + "/").ToString(), address, StringComparison.Ordinal);
-            TapOn(m_client, row.replayButton!.GameObject);
             Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization, 20_000),
                 "state " + m_main.GetCurrentPlayState() + ", replay " + (m_main.GetReplay() is { } r ? r.IsInPlayback().ToString() : "none") + ", init "
                 + GlobalVars.isInReplayInitialization + "; " + m_client.Problems());

@@ -19,7 +19,7 @@ public sealed class AccountServerTests : ConfiguredServerTest
     private static readonly TimeSpan s_deletionPeriod = TimeSpan.FromDays(7);
 
     public AccountServerTests()
-        : base("<Root/>", "namer")
+        : base("<Root><globalVars><globalVar attrib=\"USERNAME_CHANGE_CROWN_PRICE\" value=\"100\"/></globalVars></Root>", "namer")
     {
         Directory.CreateDirectory(m_source.Combine("cwl"));
         File.WriteAllText(m_source.Combine("cwl", "cwl.txt"), "# sample\ndummyword\n  badapple  \nGRUMBLE\n");
@@ -60,7 +60,7 @@ public sealed class AccountServerTests : ConfiguredServerTest
         { "\u00C9lodie", "E\u0301lodie", NameTaken },
         { "E\u0301lodie", "\u00C9lodie", NameTaken },
         { "\u00C9lodie", "\u00E9LODIE", NameTaken },
-        { "\u03A9mega", "\u03C9MEGA", NameTaken },
+        { "\u03A9\u03BC\u03AD\u03B3\u03B1", "\u03C9\u039C\u0388\u0393\u0391", NameTaken },
         { "Samename", "Samename2", 200 },
         { "\u00C9lodie", "Elodie", 200 },
     };
@@ -77,6 +77,73 @@ public sealed class AccountServerTests : ConfiguredServerTest
 
         Assert.Equal(status, answered);
         Assert.Equal(status == 200 ? asked : string.Empty, StoredName());
+    }
+
+    // Another player holds "Look1027". Each name asked for, with the client's check before sending
+    // and the server's answer: the client refuses exactly what the server refuses for its
+    // characters and scripts, and a name that passes both meets the held one by its folded form.
+    public static TheoryData<string, int, int> LookAlikeNames => new()
+    {
+        // asked, client's check, server's answer
+        { "Look1027", 0, NameTaken },
+        { "lOOK1027", 0, NameTaken },
+        { "\u00A0Look1027\u3000", 0, NameTaken },
+        { "\uFF2Cook1027", 0, NameTaken },
+        { "\uFF2C\uFF4F\uFF4F\uFF4B\uFF11\uFF10\uFF12\uFF17", 0, NameTaken },
+        { "Look1027\u200B", Rejected, Rejected },
+        { "Look\u200B1027", Rejected, Rejected },
+        { "Look\u200D1027", Rejected, Rejected },
+        { "Look\uFEFF1027", Rejected, Rejected },
+        { "L\u043Eok1027", Rejected, Rejected },
+        { "\u039Book1027", Rejected, Rejected },
+        { "Look1027\u0000", Rejected, Rejected },
+        { "Ev\til", Rejected, Rejected },
+        { "Ev\nil", Rejected, Rejected },
+        { "\u202EemaN", Rejected, Rejected },
+        { "Look\u200E1027", Rejected, Rejected },
+        { "Look\u00A01027", Rejected, Rejected },
+        { "Look\u30001027", Rejected, Rejected },
+        { "Look\u20281027", Rejected, Rejected },
+        { "Look 1027", 0, 200 },
+        { "Look1028", 0, 200 },
+        { "\u041B\u043E\u043E\u043A1027", 0, 200 },
+        { "\u039B\u03BF\u03BF\u03BA1027", 0, 200 },
+        { "L\u00F6\u00F6k1027", 0, 200 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LookAlikeNames))]
+    public async Task TheClientsCheckAndTheServerAgreeOnEveryLookAlikeName(string asked, int client, int server)
+    {
+        var holder = await m_client.LoginAsync("holder");
+        await m_client.LoginVornAsync(holder.UserId, holder.Token);
+        Assert.Equal(200, (await m_client.PostAsUserAsync(holder.UserId, holder.Token, UpdateUserName, ("user_name", "Look1027"), ("charge_type", ""), ("war_id", ""))).Status);
+
+        int checkedByClient = Game.Ui.PlayerNameEntry.RuleStatus(asked);
+        var (answered, _) = await NameAsync(asked);
+
+        Assert.Equal((client, server), (checkedByClient, answered));
+        if (checkedByClient != 0) Assert.Equal(checkedByClient, answered);
+        Assert.Equal(server == 200 ? asked.Trim().Normalize(System.Text.NormalizationForm.FormKC) : string.Empty, StoredName() ?? string.Empty);
+    }
+
+    // A name kept from before the rule that the rule refuses still logs in, and its change is
+    // free, once: the new name is paid for as usual.
+    [Fact]
+    public async Task AKeptNameTheRuleRefusesLogsInAndItsChangeIsFree()
+    {
+        ExecuteSql("UPDATE player_profiles SET name = 'Look\u200B1027', crowns = 0 WHERE user_id = " + m_userId);
+
+        var again = await m_client.LoginAsync("namer");
+        Assert.Equal(200, (await m_client.LoginVornAsync(again.UserId, again.Token)).GetProperty("status_code").GetInt32());
+        Assert.Equal(m_userId, again.UserId);
+        var (free, data) = await m_client.PostAsUserAsync(again.UserId, again.Token, UpdateUserName, ("user_name", "Look1027"), ("charge_type", ""), ("war_id", ""));
+        var (paid, _) = await m_client.PostAsUserAsync(again.UserId, again.Token, UpdateUserName, ("user_name", "Look1028"), ("charge_type", ""), ("war_id", ""));
+
+        Assert.Equal(200, free);
+        Assert.Equal(string.Empty, data.GetProperty("user_resource").GetString());
+        Assert.Equal(10104, paid);
+        Assert.Equal("Look1027", StoredName());
     }
 
     // Stored as checked: trimmed and composed. The length bounds hold for that form: the rows on
@@ -118,6 +185,22 @@ public sealed class AccountServerTests : ConfiguredServerTest
 
         Assert.Equal(NameTaken, (await NameAsync("\u00E9lodie")).Status);
         Assert.Equal(200, (await NameAsync("Tamsin")).Status);
+    }
+
+    // A full-width name kept under its old key (upper case only) is keyed again by its folded
+    // compatibility form when the database is brought up to date, so its plain form is taken.
+    [Fact]
+    public async Task AKeptFullWidthNameIsKeyedAgainAndItsPlainFormIsTaken()
+    {
+        var holder = await m_client.LoginAsync("holder");
+        await m_client.LoginVornAsync(holder.UserId, holder.Token);
+        ExecuteSql("UPDATE player_profiles SET name = '\uFF2Cook1027', name_key = '\uFF2COOK1027' WHERE user_id = " + holder.UserId);
+
+        using (var connection = m_server.Database.OpenConnection())
+            LocalServer.ServerDatabase.ChosenNameKeys(connection);
+
+        Assert.Equal(NameTaken, (await NameAsync("look1027")).Status);
+        Assert.Equal("\uFF2Cook1027", ReadScalar("SELECT name FROM player_profiles WHERE user_id = " + holder.UserId));
     }
 
     private async Task<JsonElement> LoginEnvelopeAsync() =>

@@ -61,6 +61,37 @@ public sealed class AllianceCreateServerTests : AllianceServerTest
         Assert.Equal((Text(alliance.GetProperty("alliance_id").GetInt64()), "LEADER"), (sync.GetProperty("id").GetString(), sync.GetProperty("rank").GetString()));
     }
 
+    // A bot alliance holds "Iron Vanguard". Each name asked for, with the client's check before
+    // sending and the server's answer: what the client refuses the server refuses too, and a name
+    // that passes both meets the held one by its folded form.
+    public static TheoryData<string, bool, int> LookAlikeNames => new()
+    {
+        // asked, allowed by the client's check, server's answer
+        { "iron VANGUARD", true, AllianceStatus.NameTaken },
+        { "\uFF29\uFF32\uFF2F\uFF2E Vanguard", true, AllianceStatus.NameTaken },
+        { "Iron\u200B Vanguard", false, GameEnvelope.BadRequestStatusCode },
+        { "Ir\u043En Vanguard", false, GameEnvelope.BadRequestStatusCode },
+        { "Iron\u00A0Vanguard", false, GameEnvelope.BadRequestStatusCode },
+        { "\u202EIron Vanguard", false, GameEnvelope.BadRequestStatusCode },
+        { "Iron\tVanguard", false, GameEnvelope.BadRequestStatusCode },
+        { "Iron Vanguard 2", true, 200 },
+        { "\u0416\u0435\u043B\u0435\u0437\u043E", true, 200 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LookAlikeNames))]
+    public async Task TheClientsCheckAndTheServerAgreeOnEveryLookAlikeName(string asked, bool allowed, int expected)
+    {
+        var founder = await PlayerWithGoldAsync(Cost);
+        string before = Alliances;
+
+        bool checkedByClient = Game.Ui.AllianceCreateController.IsAllowedName(asked);
+        var (status, _) = await CreateAsync(founder, name: asked);
+
+        Assert.Equal((allowed, expected), (checkedByClient, status));
+        if (status != 200) Assert.Equal(before, Alliances);
+    }
+
     public static TheoryData<string, string, string, string, int> Settings => new()
     {
         // name, crest, privacy, medal requirement, status

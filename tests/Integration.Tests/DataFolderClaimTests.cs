@@ -56,16 +56,7 @@ public sealed class DataFolderClaimTests : IDisposable
     public async Task AServerInAnotherProcessIsRefusedWithTheMessage()
     {
         await using var held = await LocalServerHost.StartAsync(Options());
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"));
-        foreach (string arg in new[] { "--data-dir", m_dataDir.Path, "--data-source", m_source.Path }) start.ArgumentList.Add(arg);
-
-        using var process = Process.Start(start)!;
+        using var process = StartStandalone(m_dataDir.Path);
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(s_processTimeout);
@@ -82,6 +73,45 @@ public sealed class DataFolderClaimTests : IDisposable
         Assert.False(timeout.IsCancellationRequested, "the second server did not give up: " + await stdout);
         Assert.Equal(1, process.ExitCode);
         Assert.Contains("in use by another local server", await stderr, StringComparison.Ordinal);
+    }
+
+    // The server run on its own, as "dotnet run --project src/LocalServer" runs it.
+    private Process StartStandalone(string dataDir)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"));
+        foreach (string arg in new[] { "--data-dir", dataDir, "--data-source", m_source.Path }) start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
+    }
+
+    [Fact]
+    public async Task TheStandaloneServerWritesItsFilesUserOnly()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string dataDir = Path.Combine(m_dataDir.Path, "fresh");
+        using var process = StartStandalone(dataDir);
+        try
+        {
+            using var timeout = new CancellationTokenSource(s_processTimeout);
+            string? address = await process.StandardOutput.ReadLineAsync(timeout.Token);
+            Assert.StartsWith("http://127.0.0.1:", address, StringComparison.Ordinal);
+
+            const UnixFileMode userOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            Assert.Equal(userOnly, File.GetUnixFileMode(Path.Combine(dataDir, "server.db")));
+            Assert.Equal(userOnly | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(dataDir, "content")));
+            foreach (string entry in Directory.EnumerateFileSystemEntries(dataDir, "*", SearchOption.AllDirectories))
+                Assert.True((File.GetUnixFileMode(entry) & ~(userOnly | UnixFileMode.UserExecute)) == 0, entry + " is open to others");
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+        }
     }
 
     [Fact]

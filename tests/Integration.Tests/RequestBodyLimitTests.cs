@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
@@ -8,7 +9,7 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>
-/// Request bodies on the local server: over the cap they are refused, and many large posts at
+/// Request bodies on the local server: over the cap they are answered 413, and many large posts at
 /// once hold a bounded amount of memory. It runs alone, since it measures the process's heap.
 /// </summary>
 [Collection(MemoryMeasurementCollection.Name)]
@@ -51,33 +52,26 @@ public sealed class RequestBodyLimitTests : IAsyncLifetime
 
         string answer = await ReadAnswerAsync(stream);
 
-        Assert.StartsWith("HTTP/1.1 200", answer, StringComparison.Ordinal);
-        Assert.Contains("\"status_code\":400", answer, StringComparison.Ordinal);
+        Assert.StartsWith("HTTP/1.1 413", answer, StringComparison.Ordinal);
+        Assert.Contains("\"status_code\":413", answer, StringComparison.Ordinal);
         Assert.Equal(0, m_handled);
         await AssertStillAnswersAsync();
     }
 
-    [Fact]
-    public async Task ABodyOfUnknownLengthIsCutAtTheCap()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ABodyOverTheCapIsAnswered413_ReadNoFurtherThanTheCap(bool lengthDeclared)
     {
         using var http = new HttpClient();
-        using var body = new StreamContent(new RepeatingStream(Cap + 1));
+        using HttpContent body = lengthDeclared ? new ByteArrayContent(new byte[Cap + 1]) : new StreamContent(new RepeatingStream(Cap + 1));
         body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
 
-        int status;
-        try
-        {
-            using var answer = await http.PostAsync(Url(), body);
-            using var json = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
-            status = json.RootElement.GetProperty("status_code").GetInt32();
-        }
-        catch (HttpRequestException)
-        {
-            // The server may also close the connection on the rest of a refused upload.
-            status = 400;
-        }
+        using var answer = await http.PostAsync(Url(), body);
+        using var json = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
 
-        Assert.Equal(400, status);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, answer.StatusCode);
+        Assert.Equal(413, json.RootElement.GetProperty("status_code").GetInt32());
         Assert.Equal(0, m_handled);
         await AssertStillAnswersAsync();
     }

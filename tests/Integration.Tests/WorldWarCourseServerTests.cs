@@ -27,6 +27,10 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
             <config attrib="PlayerAttackCount" value="2"/>
             <config attrib="worldWarCombatants"><config amount="1"/><config amount="2"/></config>
           </worldWar>
+          <allianceLevels>
+            <allianceLevel level="1" xpNeeded="0"/>
+            <allianceLevel level="2" xpNeeded="100"/>
+          </allianceLevels>
           <customEvents>
             <event index="8101" type="11" questType="1" counts="1" start="4/30/2026 0:00" end="5/10/2026 0:00">
               <reward type="3" index="9480" count="1"/>
@@ -289,6 +293,32 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
         Assert.Equal(winner, (await StatusAsync()).Data.GetProperty("war_info").GetProperty("winner").GetString());
     }
 
+    // A finished war gives each side's stored alliance the experience its attacks earned, once,
+    // and the level that experience reaches; a war still running gives nothing yet.
+    [Fact]
+    public async Task AFinishedWarGivesEachSidesAllianceItsAttacksExperienceOnce()
+    {
+        const long Enemy = 1_000_000_012;
+        ExecuteSql($"""
+            INSERT INTO alliances (alliance_id, name, name_key, alliance_level, alliance_xp) VALUES (5, 'Ours', 'OURS', 1, 30), (8, 'Theirs', 'THEIRS', 1, 0);
+            INSERT INTO alliance_members (user_id, alliance_id) VALUES ({m_userId}, 5);
+            INSERT INTO ww_wars (war_id, state, alliance1_id, alliance2_id) VALUES ('w1', 'AT_WAR', 5, 8);
+            INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index) VALUES ('w1', {m_userId}, 5, 1), ('w1', {Enemy}, 8, 1);
+            INSERT INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, xp) VALUES
+                ('w1', {m_userId}, {Enemy}, 1, 2, 60, 0, 0, 0, 75), ('w1', {Enemy}, {m_userId}, 2, 1, 40, 0, 0, 0, 10);
+            """);
+        string Held() => (string)ReadScalar("SELECT group_concat(alliance_xp || '/' || alliance_level, ' ') FROM (SELECT * FROM alliances WHERE alliance_id IN (5, 8) ORDER BY alliance_id)")!;
+
+        await StatusAsync();
+        Assert.Equal("30/1 0/1", Held());
+        ExecuteSql("UPDATE ww_wars SET state = 'COMPLETE'");
+        var (_, done) = await StatusAsync();
+        await StatusAsync();
+
+        Assert.Equal(75, done.GetProperty("war_info").GetProperty("alliance1TotalXpDelta").GetInt32());
+        Assert.Equal("105/2 10/1", Held());
+    }
+
     // A start whose participants do not read, are none, repeat one, or name a non-member is refused and stores nothing.
     [Theory]
     [InlineData("not json")]
@@ -310,6 +340,35 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
         var (_, data) = await StatusAsync();
         Assert.Equal("NONE", data.GetProperty("alliance_info").GetProperty("state").GetString());
         Assert.False(data.TryGetProperty("war_info", out _));
+    }
+
+    // While the war runs, in any phase before COMPLETE, a second start or a cancel is refused and
+    // the alliance keeps its war state and participants; once the war is complete a start searches again.
+    [Theory]
+    [InlineData(0L, "worldwar_start")]
+    [InlineData(PlanningMs, "worldwar_start")]
+    [InlineData(PlanningMs + BattleMs, "worldwar_start")]
+    [InlineData(PlanningMs, "worldwar_cancel")]
+    public async Task ASearchChangeDuringTheWarIsRefused_AndTheAllianceKeepsItsState(long offsetMs, string path)
+    {
+        var matched = await MatchedAsync();
+        string warId = matched.GetProperty("war_info").GetProperty("war_id").GetString()!;
+        var running = await StatusAtAsync(offsetMs);
+        string before = (string)ReadScalar($"SELECT state || ' ' || user_ids FROM ww_alliances WHERE alliance_id = {Alliance}")!;
+
+        var (status, _) = path == "worldwar_start" ? await StartAsync($"[{m_userId}]") : await PostAsync("plx/v1/user/" + path);
+
+        Assert.Equal(WorldWarPaths.SearchDuringWar, status);
+        Assert.Equal($"IN_WAR [{m_userId},{m_secondId}]", before);
+        Assert.Equal(before, (string)ReadScalar($"SELECT state || ' ' || user_ids FROM ww_alliances WHERE alliance_id = {Alliance}")!);
+        var after = await StatusAsync();
+        Assert.Equal(("IN_WAR", warId, running.GetProperty("war_seq").GetInt32()), (after.Data.GetProperty("alliance_info").GetProperty("state").GetString(),
+            after.Data.GetProperty("war_info").GetProperty("war_id").GetString(), after.Data.GetProperty("war_seq").GetInt32()));
+
+        m_clock.Now = s_start.AddMilliseconds(PlanningMs + BattleMs + WorldWarRules.GraceMs);
+        Assert.Equal("COMPLETE", (await StatusAsync()).Data.GetProperty("war_info").GetProperty("state").GetString());
+        var again = await StartAsync($"[{m_userId}]");
+        Assert.Equal((200, "MATCHING"), (again.Status, again.Data.GetProperty("alliance_info").GetProperty("state").GetString()));
     }
 
     [Fact]

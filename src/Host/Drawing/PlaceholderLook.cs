@@ -3,16 +3,21 @@ using System.Numerics;
 namespace Host.Drawing;
 
 /// <summary>
-/// What stands in for missing art: a footprint diamond centred on the transform (a labelled
+/// What stands in for missing art. A look of a <see cref="Family"/> the style knows
+/// (<see cref="PlaceholderStyle"/>) draws that family's shape on its footprint (a building, wall
+/// piece or map object, in the state <see cref="Condition"/> says) or at its feet (a unit, in
+/// <see cref="TeamColor"/>, turned to <see cref="FacingDegrees"/>), without a word on it.
+/// Otherwise it draws as before: a footprint diamond centred on the transform (a labelled
 /// building, a flat tile or a raised wall piece) or a unit disc. The footprint is
 /// <see cref="Footprint"/> cells along the two grid axes, each cell a diamond of
-/// <see cref="CellSize"/> world units (width, height); buildings, tiles and walls are filled with a
+/// <see cref="CellSize"/> world units (width, height); such buildings, tiles and walls are filled with a
 /// colour hashed from <see cref="Kind"/>, and buildings are labelled with the kind and level (unless
 /// <see cref="ShowsLabel"/> is off, for scenery nothing names), in a font that keeps the label
-/// inside the diamond. A unit is a disc of <see cref="Radius"/> in <see cref="TeamColor"/> with a
+/// inside the diamond. Such a unit is a disc of <see cref="Radius"/> in <see cref="TeamColor"/> with a
 /// tick towards <see cref="FacingDegrees"/>. A ring (an area's reach) is drawn as a batch of
 /// triangles round the ellipse the footprint diamond holds; <see cref="PlaceholderShape.None"/>
-/// draws nothing. One look may be shared by several renderers.
+/// draws nothing. Roads stay flat tiles, in their family's colour. One look may be shared by several
+/// renderers; its shape is built again only when something it shows changes.
 /// </summary>
 public sealed class PlaceholderLook
 {
@@ -21,6 +26,21 @@ public sealed class PlaceholderLook
     private string? m_label;
     private Color m_kindColor = PlaceholderPalette.ColorForKind("placeholder");
     private DrawBatch? m_ring;
+    private string? m_family;
+    // The style's look of the family, looked up once per family.
+    private PlaceholderFamilyLook? m_familyLook;
+    private bool m_familyLooked;
+    private PlaceholderCondition m_condition;
+    private Vector2 m_footprint = Vector2.One;
+    private Vector2 m_cellSize = new(1f, 0.5f);
+    private Color m_teamColor = new(0.2f, 0.45f, 0.95f);
+    private float m_radius = 0.25f;
+    private float m_facing;
+    // The family's shape, built for the version it was last built at.
+    private DrawBatch? m_shape;
+    private int m_version;
+    private int m_shapeVersion = -1;
+    private Rect m_shapeBounds;
     // The label's font size for the bounds and measurer it was last fitted to.
     private string? m_fitLabel;
     private Vector2 m_fitBounds;
@@ -50,6 +70,7 @@ public sealed class PlaceholderLook
             m_kind = value;
             m_kindColor = PlaceholderPalette.ColorForKind(value);
             m_label = null;
+            m_version++;
         }
     }
 
@@ -61,10 +82,40 @@ public sealed class PlaceholderLook
             if (value == m_level) return;
             m_level = value;
             m_label = null;
+            m_version++;
         }
     }
 
-    public PlaceholderShape Shape { get; set; } = PlaceholderShape.Building;
+    public PlaceholderShape Shape
+    {
+        get => m_shapeKind;
+        set => Change(ref m_shapeKind, value);
+    }
+
+    private PlaceholderShape m_shapeKind = PlaceholderShape.Building;
+
+    /// <summary>The family whose look the style draws (see <see cref="PlaceholderStyle"/>); none or one it does not know draws the diamond.</summary>
+    public string? Family
+    {
+        get => m_family;
+        set
+        {
+            if (string.Equals(value, m_family, StringComparison.Ordinal)) return;
+            m_family = value;
+            m_familyLooked = false;
+            m_version++;
+        }
+    }
+
+    /// <summary>The state a family's shape shows: being built, upgraded, damaged or destroyed.</summary>
+    public PlaceholderCondition Condition
+    {
+        get => m_condition;
+        set => Change(ref m_condition, value);
+    }
+
+    /// <summary>A number that changes whenever what the look draws may have changed.</summary>
+    public int Version => m_version;
 
     /// <summary>
     /// Whether a building's diamond carries its label; off for what nothing names (scenery such as
@@ -73,17 +124,44 @@ public sealed class PlaceholderLook
     public bool ShowsLabel { get; set; } = true;
 
     /// <summary>Cells along the grid's two axes.</summary>
-    public Vector2 Footprint { get; set; } = Vector2.One;
+    public Vector2 Footprint
+    {
+        get => m_footprint;
+        set => Change(ref m_footprint, value);
+    }
 
     /// <summary>World width and height of one cell's diamond.</summary>
-    public Vector2 CellSize { get; set; } = new(1f, 0.5f);
+    public Vector2 CellSize
+    {
+        get => m_cellSize;
+        set => Change(ref m_cellSize, value);
+    }
 
-    public Color TeamColor { get; set; } = new(0.2f, 0.45f, 0.95f);
+    public Color TeamColor
+    {
+        get => m_teamColor;
+        set => Change(ref m_teamColor, value);
+    }
 
-    public float Radius { get; set; } = 0.25f;
+    public float Radius
+    {
+        get => m_radius;
+        set => Change(ref m_radius, value);
+    }
 
     /// <summary>Direction the unit faces, in degrees counter-clockwise from +x.</summary>
-    public float FacingDegrees { get; set; }
+    public float FacingDegrees
+    {
+        get => m_facing;
+        set => Change(ref m_facing, value);
+    }
+
+    private void Change<T>(ref T field, T value) where T : struct
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        m_version++;
+    }
 
     /// <summary>The fill of buildings, tiles and walls, from the kind.</summary>
     public Color KindColor => m_kindColor;
@@ -118,6 +196,58 @@ public sealed class PlaceholderLook
         item.Text = null;
         float sum = Footprint.X + Footprint.Y;
         var bounds = new Vector2(sum * 0.5f * CellSize.X, sum * 0.5f * CellSize.Y);
+        if (Shape is PlaceholderShape.Building or PlaceholderShape.Wall or PlaceholderShape.Unit && FamilyLook is { } family)
+        {
+            bool unit = family.Silhouette >= PlaceholderSilhouette.Figure;
+            item.Kind = unit ? DrawItemKind.UnitPlaceholder : Shape == PlaceholderShape.Wall ? DrawItemKind.WallPlaceholder : DrawItemKind.BuildingPlaceholder;
+            item.Size = unit ? new Vector2(Radius * 2f, Radius * 2f) : bounds;
+            item.Batch = ShapeOf(family);
+            return !item.Batch.IsEmpty;
+        }
+        return DescribeAsBefore(ref item, bounds);
+    }
+
+    // The family's look; null for none or one the style does not know (which the style logs once).
+    private PlaceholderFamilyLook? FamilyLook
+    {
+        get
+        {
+            if (m_familyLooked) return m_familyLook;
+            m_familyLook = PlaceholderStyle.TryGet(m_family, out var look) ? look : null;
+            m_familyLooked = true;
+            return m_familyLook;
+        }
+    }
+
+    /// <summary>The family's shape as flat triangles in local space, in their own colours; built again only after a change.</summary>
+    internal DrawBatch ShapeOf(PlaceholderFamilyLook family)
+    {
+        var shape = m_shape ??= new DrawBatch();
+        if (m_shapeVersion == m_version) return shape;
+        PlaceholderShapes.Build(shape, this, family);
+        m_shapeVersion = m_version;
+        m_shapeBounds = BoundsOf(shape);
+        return shape;
+    }
+
+    /// <summary>The local rectangle holding the shape last built.</summary>
+    internal Rect ShapeBounds => m_shapeBounds;
+
+    private static Rect BoundsOf(DrawBatch batch)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        foreach (var v in batch.Vertices)
+        {
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+        }
+        return x0 <= x1 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    private bool DescribeAsBefore(ref DrawItem item, Vector2 bounds)
+    {
         switch (Shape)
         {
             case PlaceholderShape.Unit:
@@ -128,7 +258,8 @@ public sealed class PlaceholderLook
             case PlaceholderShape.Tile:
                 item.Kind = DrawItemKind.TilePlaceholder;
                 item.Size = bounds;
-                item.Color = m_kindColor * item.Color;
+                // A tile of a known family (a road) takes the family's colour.
+                item.Color = (FamilyLook?.Body ?? m_kindColor) * item.Color;
                 return bounds.X > 0f && bounds.Y > 0f;
             case PlaceholderShape.Ring:
                 if (!(bounds.X > 0f && bounds.Y > 0f)) return false;

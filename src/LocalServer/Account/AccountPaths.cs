@@ -8,11 +8,14 @@ namespace LocalServer;
 /// <summary>
 /// The player's account paths.
 /// <para>"v1/user/update_username" names the player. The name is checked and stored as
-/// <see cref="ChosenName"/> normalises it (trimmed, normal form C): it must hold at least
+/// <see cref="ChosenName"/> normalises it (trimmed, normal form KC): it must hold at least
 /// <see cref="MinNameLength"/> characters (else 10102) and at most <see cref="MaxNameLength"/>
-/// (else 10103), and no other player may hold a name of the same key, which ignores case in every
-/// script (else 10101); it must pass the word check the client makes before sending (else 10105,
-/// see <see cref="WordRules"/>; a text that is not valid Unicode fails it too). The first name is free and answers an empty "user_resource"; a later change
+/// (else 10103), and no other player may hold a name of the same key, which ignores case and
+/// compatibility forms in every script (else 10101); it must pass <see cref="ChosenName.Check"/>
+/// and the word check the client makes before sending (else 10105, see <see cref="WordRules"/>;
+/// a text that is not valid Unicode fails it too). The first name is free and answers an empty
+/// "user_resource", and so is the change of a name kept from before the rule that the rule now
+/// refuses (it still logs in; the change it needs costs nothing); a later change
 /// takes a name-change coupon from the reward inventory ("charge_type" "username_change_coupon";
 /// without one, 10104) or the configured crown price (the "globalVar"
 /// <see cref="PriceVariable"/>; short of crowns, 10104 with the resources).</para>
@@ -69,10 +72,13 @@ internal static class AccountPaths
 
     private static object? UpdateUserName(ServerDatabase database, GameRequest request, long userId, int price, WordRules words)
     {
-        if (ChosenName.Normalise(request.Field("user_name") ?? string.Empty) is not { } name)
-            return MovePaths.Refused(request, userId, "the name is not valid Unicode", NameRejected);
+        string typed = request.Field("user_name") ?? string.Empty;
+        if (ChosenName.Normalise(typed) is not { } name)
+            return MovePaths.Refused(request, userId, ChosenName.Describe(ChosenName.Fault.NotUnicode), NameRejected);
         if (name.Length < MinNameLength) return MovePaths.Refused(request, userId, "the name is too short", NameTooShort);
         if (name.Length > MaxNameLength) return MovePaths.Refused(request, userId, "the name is too long", NameTooLong);
+        if (ChosenName.Check(typed) is not ChosenName.Fault.None and var fault)
+            return MovePaths.Refused(request, userId, ChosenName.Describe(fault), NameRejected);
         if (!words.Passes(name)) return MovePaths.Refused(request, userId, "the name fails the word check", NameRejected);
         string key = ChosenName.Key(name);
         bool coupon = request.Field("charge_type") == CouponChargeType;
@@ -86,8 +92,8 @@ internal static class AccountPaths
             string current;
             using (var select = city.Command("SELECT name FROM player_profiles WHERE user_id = $user_id"))
                 current = Convert.ToString(select.ExecuteScalar(), CultureInfo.InvariantCulture) ?? string.Empty;
-            bool first = current.Length == 0;
-            if (!first && (coupon ? !PlayerRewardInventory.TakeOne(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon)
+            bool free = current.Length == 0 || ChosenName.Check(current) != ChosenName.Fault.None;
+            if (!free && (coupon ? !PlayerRewardInventory.TakeOne(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon)
                                   : !city.TryCharge("GEMS", price)))
                 return NameChangeUnpaid;
             using (var update = city.Command("UPDATE player_profiles SET name = $name, name_key = $key WHERE user_id = $user_id"))
@@ -97,20 +103,20 @@ internal static class AccountPaths
                 update.ExecuteNonQuery();
             }
             answer["remain_username_change_coupon_count"] = PlayerRewardInventory.Count(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon);
-            answer[FirstNameMark] = first;
+            answer[FreeNameMark] = free;
             return 0;
         });
-        // The first name cost nothing: its answer carries no resources.
-        if (result is JsonObject named && named.TryGetPropertyValue(FirstNameMark, out var mark))
+        // A free name cost nothing: its answer carries no resources.
+        if (result is JsonObject named && named.TryGetPropertyValue(FreeNameMark, out var mark))
         {
-            named.Remove(FirstNameMark);
+            named.Remove(FreeNameMark);
             if (mark?.GetValue<bool>() == true) named["user_resource"] = string.Empty;
         }
         return result;
     }
 
-    // Marks, inside the transaction's answer, a first name; taken out before the answer leaves.
-    private const string FirstNameMark = "first_name";
+    // Marks, inside the transaction's answer, a free name; taken out before the answer leaves.
+    private const string FreeNameMark = "free_name";
 
     private static object? RedeemCoupon(ServerDatabase database, GameRequest request, long userId, TimeProvider clock, CityExtraRules extras)
     {

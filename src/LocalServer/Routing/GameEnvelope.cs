@@ -25,6 +25,9 @@ public static class GameEnvelope
     /// </summary>
     public const int SessionExpiredStatusCode = 10010;
 
+    /// <summary>"status_code" and HTTP status of a request whose body is over the cap.</summary>
+    public const int BodyTooLargeStatusCode = 413;
+
     /// <summary>"status_code" of the answer when a route handler throws.</summary>
     public const int HandlerErrorStatusCode = 500;
 

@@ -9,8 +9,8 @@ namespace LocalServer;
 /// <summary>
 /// Answers game paths: a route table of handlers, the session gate in front of every user
 /// route, the logged refusal of unknown paths, and the fault modes. Every answer the game
-/// sees is HTTP 200 with the envelope, except under the HTTP-status and close faults, which
-/// exist to break that rule.
+/// sees is HTTP 200 with the envelope, except a body over the cap (413, with the envelope of
+/// that status) and the HTTP-status and close faults, which exist to break that rule.
 /// </summary>
 internal sealed class GamePathHandler
 {
@@ -84,6 +84,7 @@ internal sealed class GamePathHandler
         }
 
         int httpStatus = StatusCodes.Status200OK;
+        bool refusedBody = false;
         byte[] body;
         switch (fault.Kind)
         {
@@ -101,7 +102,8 @@ internal sealed class GamePathHandler
                 body = GameEnvelope.Build(GameEnvelope.MaintenanceStatusCode, null);
                 break;
             default:
-                body = await AnswerAsync(context);
+                (httpStatus, body) = await AnswerAsync(context);
+                refusedBody = httpStatus == StatusCodes.Status413PayloadTooLarge;
                 break;
         }
 
@@ -111,9 +113,12 @@ internal sealed class GamePathHandler
             return;
         }
         await ServerResponses.WriteAsync(context, httpStatus, body, ServerResponses.JsonContentType);
+        // The answer is out first: a sender that waits for it before sending the rest reads it too.
+        if (refusedBody && !await RequestBodies.DrainAsync(context.Request, context.RequestAborted)) context.Abort();
     }
 
-    private async Task<byte[]> AnswerAsync(HttpContext context)
+    // The HTTP status and envelope of a game request: 200, or 413 for a body over the cap.
+    private async Task<(int HttpStatus, byte[] Body)> AnswerAsync(HttpContext context)
     {
         string path = context.Request.Path.Value ?? "/";
         BodyLease body;
@@ -121,57 +126,65 @@ internal sealed class GamePathHandler
         {
             body = await m_bodies.ReadAsync(context.Request, context.RequestAborted);
         }
+        catch (BodyTooLargeException e)
+        {
+            ServerLog.Warning("bad request on " + ServerLog.Clean(path) + ": " + e.Message);
+            return (StatusCodes.Status413PayloadTooLarge, GameEnvelope.Build(GameEnvelope.BodyTooLargeStatusCode, null));
+        }
         catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException)
+        {
+            return (StatusCodes.Status200OK, BadRequest(path, e.Message));
+        }
+
+        using (body)
+            return (StatusCodes.Status200OK, Answer(path, context.Request, body));
+    }
+
+    private byte[] Answer(string path, HttpRequest http, BodyLease body)
+    {
+        GameRequest request;
+        try
+        {
+            request = ReadRequest(http, path, body.Body);
+        }
+        catch (InvalidDataException e)
         {
             return BadRequest(path, e.Message);
         }
 
-        using (body)
+        if (!m_routes.TryGetValue(path, out var route))
         {
-            GameRequest request;
-            try
-            {
-                request = ReadRequest(context.Request, path, body.Body);
-            }
-            catch (InvalidDataException e)
-            {
-                return BadRequest(path, e.Message);
-            }
+            // A mistyped or unbuilt path must not pass for a success with nothing in it.
+            ServerLog.Warning("unknown game path " + ServerLog.Clean(path));
+            return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
+        }
 
-            if (!m_routes.TryGetValue(path, out var route))
+        try
+        {
+            if (route.ForUser)
             {
-                // A mistyped or unbuilt path must not pass for a success with nothing in it.
-                ServerLog.Warning("unknown game path " + ServerLog.Clean(path));
-                return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
-            }
-
-            try
-            {
-                if (route.ForUser)
+                if (m_sessions is not { } sessions)
                 {
-                    if (m_sessions is not { } sessions)
-                    {
-                        ServerLog.Error("refused " + ServerLog.Clean(path) + ": the server has no session gate");
-                        return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
-                    }
-                    if (!sessions.TryResolve(request, out long userId, out int status, out string refusal))
-                    {
-                        ServerLog.Warning("refused " + ServerLog.Clean(path) + ": " + refusal);
-                        return GameEnvelope.Build(status, null);
-                    }
-                    request = request.ForUser(userId);
+                    ServerLog.Error("refused " + ServerLog.Clean(path) + ": the server has no session gate");
+                    return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
                 }
+                if (!sessions.TryResolve(request, out long userId, out int status, out string refusal))
+                {
+                    ServerLog.Warning("refused " + ServerLog.Clean(path) + ": " + refusal);
+                    return GameEnvelope.Build(status, null);
+                }
+                request = request.ForUser(userId);
+            }
 
-                object? result = route.Handler(request);
-                return result is GameAnswer answer
-                    ? GameEnvelope.Build(answer.StatusCode, answer.Data, answer.ForcedDisconnect)
-                    : GameEnvelope.Build(GameEnvelope.OkStatusCode, result);
-            }
-            catch (Exception e)
-            {
-                ServerLog.Error("handler for " + ServerLog.Clean(path) + " failed: " + e.GetType().Name + ": " + e.Message);
-                return GameEnvelope.Build(GameEnvelope.HandlerErrorStatusCode, null);
-            }
+            object? result = route.Handler(request);
+            return result is GameAnswer answer
+                ? GameEnvelope.Build(answer.StatusCode, answer.Data, answer.ForcedDisconnect)
+                : GameEnvelope.Build(GameEnvelope.OkStatusCode, result);
+        }
+        catch (Exception e)
+        {
+            ServerLog.Error("handler for " + ServerLog.Clean(path) + " failed: " + e.GetType().Name + ": " + e.Message);
+            return GameEnvelope.Build(GameEnvelope.HandlerErrorStatusCode, null);
         }
     }
 

@@ -10,7 +10,9 @@ namespace LocalServer;
 /// at most <see cref="SmallBodyBytes"/> share <see cref="SmallSlots"/> slots, every other body
 /// (larger or of unknown length) one of <see cref="LargeSlots"/>. So at most
 /// 256 × 64 KiB + 4 × 8 MiB = 48 MiB of bodies are held at once, and slow large posts never
-/// hold up the small requests the client sends all the time.
+/// hold up the small requests the client sends all the time. The rest of a body over the cap is
+/// read and dropped (<see cref="DrainAsync"/>), up to <see cref="MaxDrainBytes"/>, so that its
+/// sender, still sending, reads the refusal instead of a closed connection.
 /// </summary>
 internal sealed class RequestBodies
 {
@@ -18,6 +20,7 @@ internal sealed class RequestBodies
     public const int SmallBodyBytes = 64 * 1024;
     public const int SmallSlots = 256;
     public const int LargeSlots = 4;
+    public const long MaxDrainBytes = 8L * MaxBodyBytes;
 
     private const int FirstChunkBytes = 16 * 1024;
 
@@ -26,13 +29,16 @@ internal sealed class RequestBodies
 
     /// <summary>
     /// Waits for a slot and reads the whole body. A body over <see cref="MaxBodyBytes"/>, declared
-    /// or sent, is refused with <see cref="InvalidDataException"/> before more of it is kept.
+    /// or sent, is refused with <see cref="BodyTooLargeException"/> before more of it is kept.
     /// </summary>
     public async Task<BodyLease> ReadAsync(HttpRequest http, CancellationToken cancel)
     {
         // A request that cannot have a body (no length, not chunked) needs no slot.
         if (http.HttpContext.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: false })
             return new BodyLease(null, []);
+        // The cap is ours to answer; the server's own limit, past it, only bounds what a refused body may still send.
+        if (http.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
+            limit.MaxRequestBodySize = MaxDrainBytes;
         long? declared = http.ContentLength;
         if (declared > MaxBodyBytes) throw TooLarge();
 
@@ -85,6 +91,27 @@ internal sealed class RequestBodies
         return buffer;
     }
 
-    private static InvalidDataException TooLarge() =>
+    /// <summary>
+    /// Reads and drops what is left of a refused body; false when it goes on past
+    /// <see cref="MaxDrainBytes"/> or breaks off, and the connection can only be closed.
+    /// </summary>
+    public static async Task<bool> DrainAsync(HttpRequest http, CancellationToken cancel)
+    {
+        if (http.ContentLength > MaxDrainBytes) return false;
+        var buffer = new byte[FirstChunkBytes];
+        try
+        {
+            while (await http.Body.ReadAsync(buffer, cancel) > 0)
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or BadHttpRequestException)
+        {
+            return false;
+        }
+    }
+
+    private static BodyTooLargeException TooLarge() =>
         new("request body over " + MaxBodyBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
 }

@@ -139,6 +139,22 @@ internal sealed partial class AllianceLawRules
     public int SeedExperience(SqliteConnection c, SqliteTransaction t, long allianceId, int xp)
     {
         BattleStore.Execute(c, t, "UPDATE alliances SET alliance_xp = MAX(alliance_xp, $xp) WHERE alliance_id = $a", ("$a", allianceId), ("$xp", xp));
+        return RaiseLevel(c, t, allianceId);
+    }
+
+    /// <summary>
+    /// Adds <paramref name="xp"/> to the alliance's experience (none for a negative amount) and
+    /// raises its level to the one the experience reaches; the alliance's level after it.
+    /// </summary>
+    public int AddExperience(SqliteConnection c, SqliteTransaction t, long allianceId, int xp)
+    {
+        BattleStore.Execute(c, t, "UPDATE alliances SET alliance_xp = MIN(alliance_xp + $xp, 2147483647) WHERE alliance_id = $a",
+            ("$a", allianceId), ("$xp", Math.Max(0, xp)));
+        return RaiseLevel(c, t, allianceId);
+    }
+
+    private int RaiseLevel(SqliteConnection c, SqliteTransaction t, long allianceId)
+    {
         long held = BattleStore.Scalar(c, t, "SELECT alliance_xp FROM alliances WHERE alliance_id = $a", ("$a", allianceId));
         int level = AllianceLevelAt((int)Math.Clamp(held, 0, int.MaxValue));
         BattleStore.Execute(c, t, "UPDATE alliances SET alliance_level = MAX(alliance_level, $level) WHERE alliance_id = $a", ("$a", allianceId), ("$level", level));

@@ -23,7 +23,7 @@ internal sealed partial class AllianceRules
 
     /// <summary>
     /// The settings when each is in its range, else null: a name that is not empty once trimmed
-    /// (in normal form C), a crest of the <see cref="CrestCount"/> offered, motto and description
+    /// (in normal form KC), a crest of the <see cref="CrestCount"/> offered, motto and description
     /// kept as sent, a privacy's name, and a medal requirement from 0 to <see cref="MaxRatingRequirement"/>.
     /// </summary>
     public AllianceSettings? Settings(string name, int crest, string motto, string description, string? privacyName, int ratingRequirement)

@@ -10,7 +10,7 @@ namespace LocalServer;
 /// case-insensitive substring match; a shorter text cannot be looked up in a trigram index, so it
 /// is matched by <see cref="ContainsFunction"/>, a case-insensitive ordinal substring test, over
 /// every row (a scan, as no index serves one or two characters). The text is taken in Unicode
-/// normal form C, as stored names are. A text holding U+0000 finds nothing: SQLite would read it
+/// normal form KC, as stored names are. A text holding U+0000 finds nothing: SQLite would read it
 /// cut short at that character (finding every name) or refuse the phrase.
 /// </summary>
 internal static class NameSearch
@@ -21,12 +21,12 @@ internal static class NameSearch
     /// <summary>The SQL function <c>name_contains(name, text)</c> the short texts are matched by.</summary>
     public const string ContainsFunction = "name_contains";
 
-    /// <summary>The searched text: the typed one in normal form C (as typed when it is not valid Unicode).</summary>
+    /// <summary>The searched text: the typed one in normal form KC (as typed when it is not valid Unicode).</summary>
     public static string Text(string typed)
     {
         try
         {
-            return typed.Normalize(System.Text.NormalizationForm.FormC);
+            return typed.Normalize(System.Text.NormalizationForm.FormKC);
         }
         catch (ArgumentException)
         {

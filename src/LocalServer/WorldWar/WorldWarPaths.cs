@@ -26,7 +26,8 @@ namespace LocalServer;
 /// matches a searching alliance (<see cref="WorldWarRules.Match"/>). A search start is refused
 /// with <see cref="NotInWar"/> unless its participants are a list of distinct members of the
 /// player's alliance who are willing to fight, as many as one of the configured war sizes and at
-/// most as many as there are bots.
+/// most as many as there are bots; a start or cancel while the alliance's war is unfinished is
+/// refused with <see cref="SearchDuringWar"/>.
 /// </para>
 /// <para>
 /// A result takes its stars from the reported destruction; its loot is what was reported, capped
@@ -36,7 +37,9 @@ namespace LocalServer;
 /// A result keeps the battle's replay as an ordinary battle's is kept (the begin's seed and
 /// attacker, the initiate's base city, the reports' readable entries); the status answers each
 /// attack's replay address, empty for an attack without one.
-/// A side's stars are its best attack on each base, summed.
+/// A side's stars are its best attack on each base, summed. Once a war is COMPLETE, the next war
+/// path of one of its members adds to each side's stored alliance the experience its attacks
+/// earned, once (<see cref="AllianceLawRules.AddExperience"/>).
 /// </para>
 /// </summary>
 internal static partial class WorldWarPaths
@@ -57,6 +60,9 @@ internal static partial class WorldWarPaths
     public const string UpdateResultPath = UserPaths.GameBase + "v1/user/update_worldwar_result";
 
     public const int NotInWar = 10001;
+
+    /// <summary>A search start or cancel while the alliance's war runs: the client's busy code, which re-reads the war status.</summary>
+    public const int SearchDuringWar = 11201;
 
     private static readonly string[] s_states = { "PLANNING", "AT_WAR", "GRACE_PERIOD", "COMPLETE", "NONE" };
     private static readonly HashSet<string> s_channelFields = new(StringComparer.Ordinal) { "server_connection_token", "sn", "replay_command" };
@@ -83,7 +89,11 @@ internal static partial class WorldWarPaths
         object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NotInWar, (city, c, t, answer) =>
             {
-                if (AllianceOf(c, t, userId) is { } alliance) wars.Advance(c, t, alliance, Now());
+                if (AllianceOf(c, t, userId) is { } alliance)
+                {
+                    wars.Advance(c, t, alliance, Now());
+                    CreditExperience(c, t, alliance, server.Rules.AllianceLaws);
+                }
                 return decide(city, c, t, answer);
             });
 
@@ -280,10 +290,14 @@ internal static partial class WorldWarPaths
 
     // A search start stores the chosen participants, each a member of the player's alliance, at
     // least one, none twice and no more than there are bots to meet them; a cancel keeps them.
+    // While the alliance's war is unfinished neither may change its search state: both are
+    // refused with the busy code, on which the client reads the war status again.
     private static int Search(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, string state, string? participants,
         WorldWarRules wars)
     {
         if (AllianceOf(c, t, userId) is not { } alliance) return NotInWar;
+        if (CurrentWar(c, t, alliance) is { State: not "COMPLETE" } running)
+            return city.Refuse(SearchDuringWar, "the alliance's war " + running.Id + " is " + running.State);
         var ids = new JsonArray();
         if (participants is not null)
         {
@@ -315,6 +329,31 @@ internal static partial class WorldWarPaths
             """, ("$a", alliance), ("$state", state), ("$ids", ids.ToJsonString()), ("$keep", participants is null));
         answer["alliance_info"] = AllianceInfo(c, t, alliance);
         return 0;
+    }
+
+    // Each finished war of the alliance not yet credited gives each side's stored alliance the
+    // experience its attacks earned, once; a generated opponent has no stored alliance to gain it.
+    private static void CreditExperience(SqliteConnection c, SqliteTransaction t, long alliance, AllianceLawRules laws)
+    {
+        var finished = new List<string>();
+        using (var select = BattleStore.Command(c, t,
+            "SELECT war_id FROM ww_wars WHERE (alliance1_id = $a OR alliance2_id = $a) AND state = 'COMPLETE' AND xp_credited = 0", ("$a", alliance)))
+        using (var row = select.ExecuteReader())
+        {
+            while (row.Read()) finished.Add(row.GetString(0));
+        }
+        foreach (var war in Wars(c, t, alliance).Where(w => finished.Contains(w.Id)))
+        {
+            foreach (long side in new[] { war.Alliance1, war.Alliance2 })
+            {
+                int xp = Xp(c, t, war, side);
+                if (xp <= 0 || AllianceStore.Read(c, t, side) is null) continue;
+                int level = laws.AddExperience(c, t, side, xp);
+                ServerLog.Info("world war: war " + war.Id + " gave alliance " + side.ToString(CultureInfo.InvariantCulture) + " "
+                    + xp.ToString(CultureInfo.InvariantCulture) + " experience; level " + level.ToString(CultureInfo.InvariantCulture));
+            }
+            BattleStore.Execute(c, t, "UPDATE ww_wars SET xp_credited = 1 WHERE war_id = $war", ("$war", war.Id));
+        }
     }
 
     // The war service counts a player in the alliance the alliance store makes them a member of.

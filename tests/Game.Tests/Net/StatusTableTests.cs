@@ -105,6 +105,22 @@ public sealed class StatusTableTests : NetTestBase
         Assert.Equal(health, Manager.Status);
     }
 
+    [Theory]
+    [InlineData(11405, true)]
+    [InlineData(11409, true)]
+    [InlineData(11410, false)]
+    [InlineData(11411, false)]
+    public void OnlyTheListedCodesShowTheServerAlive_AndAnEndedDealStillReachesItsSender(int status, bool alive)
+    {
+        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.UPDATE;
+        var answers = Exchange(status);
+
+        Assert.Equal(alive, ProtocolManager.IsAliveStatus(status));
+        Assert.Equal(alive ? E_KEEP_ALIVE_STATE.RESET : E_KEEP_ALIVE_STATE.UPDATE, ProtocolKeepAlive.LAST_RESPONSE_STATE);
+        Assert.Equal(alive ? 0 : 1, ProtocolManager.GameServer_FaildCount);
+        Assert.Equal(status, Assert.Single(answers).Status);
+    }
+
     [Fact]
     public void AnswerWhileDisconnectedStopsWithoutCallback()
     {

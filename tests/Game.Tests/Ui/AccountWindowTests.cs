@@ -144,6 +144,22 @@ public sealed class AccountWindowTests : IDisposable
         Assert.True(ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME));
     }
 
+    [Theory]
+    [InlineData("Look\u200B1027")]
+    [InlineData("L\u043Eok1027")]
+    [InlineData("\u202EemaN")]
+    public void ANameTheRuleRefusesIsNeverSent(string name)
+    {
+        Game.Social.CurseWordMgr.CurseWordList = new[] { "dummyword" };
+        var pick = m_scene.Windows.pickNameWin!;
+        pick.Show();
+        pick.nameInput!.Value = name;
+        Click(pick.okButton);
+        Assert.False(pick.IsLocked);
+        Assert.Equal("pick_name_rejected", pick.errorLabel!.Text);
+        Assert.True(ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME));
+    }
+
     [Fact]
     public void TheChangeNameWindowsOkLabelFollowsItsCouponModeAndItsLockCoversItsInputs()
     {

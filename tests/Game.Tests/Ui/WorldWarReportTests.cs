@@ -333,6 +333,38 @@ public sealed class WorldWarReportTests : NetTestBase
     public void QuickListRowsAreNamedByPlaceInTwoDigits(int index, string name) =>
         Assert.Equal(name, WorldWarQuickAllianceWinController.RowName(index));
 
+    // A rival whose name and alliance hold the label markup: every war row that names it draws it as typed.
+    [Fact]
+    public void ARivalsMarkupIsDrawnAsTypedInTheWarsRowsAndQuickList()
+    {
+        const string Rival = "[ff0000][b]Red[sym]";
+        War.wwState = E_WORLD_WAR_STATE.AT_WAR;
+        var member = Dot(43, "Ann", true);
+        var rival = Dot(3, Rival, false, 2);
+        rival.bestAttackHistory = new AttackHistoryData { starsWon = 2 };
+        var attack = new AttackHistoryData { attacker = new PlayerID { Id = 43, name = "Ann" }, attackee = new PlayerID { Id = 3, name = Rival }, starsWon = 2, damage = 64 };
+        member.attacksDone.Add(attack);
+        War.badAlliance = new Game.Social.Alliance(new SSAlliance { alliance_id = Enemy, name = Rival, crest = 7 }, new List<ClanMember>());
+        Windows.ShowWorldWarReport();
+        var report = Windows.worldWarReport!;
+        var battle = UITemplateLoader.Instantiate(report.battlesWin!.playerSlot!)!.GetComponent<WorldWarReportBattlesSlotController>()!;
+        battle.Init(new AttackHistoryData { attacker = new PlayerID { Id = 3, name = Rival }, attackee = new PlayerID { Id = 43, name = "Ann" }, starsWon = 1, damage = 20 });
+        var alliance = UITemplateLoader.Instantiate(report.allianceWin!.playerSlot!)!.GetComponent<WorldWarReportAllianceSlotController>()!;
+        alliance.Init(member, 0, false);
+        alliance.UpdateUI();
+        var enemyRow = UITemplateLoader.Instantiate(report.allianceWin.playerSlot!)!.GetComponent<WorldWarReportAllianceSlotController>()!;
+        enemyRow.Init(rival, 0, false);
+        enemyRow.UpdateUI();
+        Windows.ShowWorldWar(false);
+        var list = Windows.worldWarHud!.quickAllianceWin!;
+        Windows.worldWarHud.quickListButton!.OnClick();
+        list.badGuyTab!.OnClick();
+        var quick = list.grid!.Transform.Children.Select(c => c.GameObject.GetComponent<WorldWarQuickAllianceSlotController>()).First(r => r is not null && r.GameObject.ActiveSelf)!;
+
+        foreach (var label in new[] { battle.badGuyName, alliance.attack1PlayerName, enemyRow.playerName, quick.playerName, list.badGuyTabLabel })
+            Assert.Equal(Rival, DrawnText.Of(label!));
+    }
+
     [Fact]
     public void TheQuickListSwitchesToTheEnemy_RecolouringAndRelisting_AndMarksTheRecommendedBase()
     {

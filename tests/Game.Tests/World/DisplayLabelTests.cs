@@ -6,9 +6,10 @@ using Host.Scene;
 
 namespace Game.Tests.World;
 
-// Which stand-ins name their entity: buildings, defences, traps and the structures a player selects
-// carry their "kind / Lv N" label; scenery (land expansions, debris, fruit trees, animals) and the
-// pieces nothing names draw their diamond alone. A turret over its base adds no second label.
+// Stand-ins draw the shape of their kind's family and no word: buildings, defences, traps and the
+// structures a player selects (which keep their name for the labelled diamond of a family the
+// style lacks), scenery (land expansions, debris, fruit trees) and markers alike. A turret over
+// its base adds no second shape.
 public sealed class DisplayLabelTests : IDisposable
 {
     private static string Kind(string id, string tags, string box = "2", string controller = "") =>
@@ -60,43 +61,45 @@ public sealed class DisplayLabelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TagEnum.tower, "tower\nLv 1")]
-    [InlineData(TagEnum.museum, "museum\nLv 0")]
-    [InlineData(TagEnum.trap_spike_pit, "trap_spike_pit\nLv 1")]
-    [InlineData(TagEnum.deco_torch, "deco_torch\nLv 1")]
-    [InlineData(TagEnum.blessing_defense_activate, "blessing_defense_activate\nLv 0")]
-    public void ABuildingOrANamedStructureIsLabelledWithItsKindAndLevel(TagEnum kind, string label)
+    [InlineData(TagEnum.tower, "tower")]
+    [InlineData(TagEnum.museum, "civic")]
+    [InlineData(TagEnum.trap_spike_pit, "trap")]
+    [InlineData(TagEnum.deco_torch, "torch")]
+    [InlineData(TagEnum.blessing_defense_activate, "shrine")]
+    public void ABuildingOrANamedStructureDrawsItsFamilysShapeWithoutAWord(TagEnum kind, string family)
     {
         var entity = m_world.Spawn(kind);
-        entity.GetStats().Set(TagEnum.level, label.EndsWith('0') ? 0 : 1);
+        entity.GetStats().Set(TagEnum.level, 1);
         entity.display!.RefreshLook();
 
         var item = Assert.Single(Drawn(entity));
 
         Assert.True(entity.display.IsNamed());
-        Assert.True(entity.display.Look.ShowsLabel);
-        Assert.Equal(label, item.Text);
+        Assert.Equal(family, item.Placeholder!.Family);
+        Assert.NotNull(item.Batch);
+        Assert.Null(item.Text);
     }
 
     [Theory]
-    [InlineData(TagEnum.forest_template)]
-    [InlineData(TagEnum.expansion)]
-    [InlineData(TagEnum.debris_2x2)]
-    [InlineData(TagEnum.fruit_tree)]
-    [InlineData(TagEnum.mercenary_army_marker)]
-    public void SceneryAndUnnamedPiecesDrawTheirDiamondWithoutALabel(TagEnum kind)
+    [InlineData(TagEnum.forest_template, "expansion")]
+    [InlineData(TagEnum.expansion, "expansion")]
+    [InlineData(TagEnum.debris_2x2, "rock")]
+    [InlineData(TagEnum.fruit_tree, "tree")]
+    [InlineData(TagEnum.mercenary_army_marker, "marker")]
+    public void SceneryAndUnnamedPiecesDrawTheirShapeToo(TagEnum kind, string family)
     {
         var entity = m_world.Spawn(kind);
 
         var item = Assert.Single(Drawn(entity));
 
         Assert.False(entity.display!.IsNamed());
+        Assert.Equal(family, item.Placeholder!.Family);
         Assert.Null(item.Text);
         Assert.Equal(DrawItemKind.BuildingPlaceholder, item.Kind);
     }
 
     [Fact]
-    public void AnExpansionsDiamondCoversItsSixBySixPlotAndItsLabelNeverReturns()
+    public void AnExpansionsShapeCoversItsSixBySixPlot()
     {
         var plot = m_world.Spawn(TagEnum.forest_template);
         plot.display!.RefreshLook();
@@ -112,7 +115,7 @@ public sealed class DisplayLabelTests : IDisposable
     [InlineData(TagEnum.e)]
     [InlineData(TagEnum.sw)]
     [InlineData(TagEnum.w)]
-    public void ATurretOverItsBaseAddsNoSecondLabel_HoweverItIsTurnedOrMirrored(TagEnum facing)
+    public void ATurretOverItsBaseAddsNoSecondShape_HoweverItIsTurnedOrMirrored(TagEnum facing)
     {
         var tower = m_world.Spawn(TagEnum.defender_tower_heavy);
         tower.GetStats().Set(TagEnum.level, 1);
@@ -123,14 +126,13 @@ public sealed class DisplayLabelTests : IDisposable
 
         Assert.NotNull(body);
         Assert.True(body!.ActiveInHierarchy);
-        var labelled = Drawn(tower).Where(i => i.Text is not null).ToList();
-        var item = Assert.Single(labelled);
-        Assert.Equal("defender_tower_heavy\nLv 1", item.Text);
+        var item = Assert.Single(Drawn(tower));
+        Assert.Equal("tower", item.Placeholder!.Family);
         Assert.False(Under(item.Renderer.GameObject, body));
     }
 
     [Fact]
-    public void ATurretKindWithoutSpritesOfItsOwnKeepsItsLabelOnTheTurret()
+    public void ATurretKindWithoutSpritesOfItsOwnKeepsItsShapeOnTheTurret()
     {
         var cannon = m_world.Spawn(TagEnum.cannon);
         cannon.GetStats().Set(TagEnum.level, 1);
@@ -139,7 +141,7 @@ public sealed class DisplayLabelTests : IDisposable
         cannon.display.ChangeRotatingShooterDisplayState(TagEnum.idle, TagEnum.n);
 
         var item = Assert.Single(Drawn(cannon));
-        Assert.Equal("cannon\nLv 1", item.Text);
+        Assert.Equal("cannon", item.Placeholder!.Family);
         Assert.True(Under(item.Renderer.GameObject, cannon.display.currentBodyDisplay!));
     }
 }

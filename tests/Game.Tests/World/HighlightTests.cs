@@ -46,8 +46,8 @@ public sealed class HighlightTests : IDisposable
             Assert.All(sprites, s => Assert.Equal(expected, s.Color.R, 4));
             Assert.All(sprites, s => Assert.Equal(1f, s.Color.A));
         }
-        // The placeholder is drawn at the blink's brightness.
-        Assert.All(m_world.DrawnAs(display.Look), i => Assert.Equal(display.Look.KindColor.R * sprites[0].Color.R, i.Color.R, 4));
+        // The placeholder's shape is drawn at the blink's brightness.
+        Assert.All(m_world.DrawnAs(display.Look), i => Assert.Equal(sprites[0].Color.R, i.Color.R, 4));
 
         display.SetSelectMode(false);
         Assert.All(sprites, s => Assert.Equal(Color.White, s.Color));

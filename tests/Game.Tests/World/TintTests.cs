@@ -111,8 +111,10 @@ public sealed class TintTests : IDisposable
 
         var drawn = m_world.DrawnAs(house.display.Look);
 
+        // The shape keeps its own colours; the tint is what the backend multiplies them by.
         Assert.NotEmpty(drawn);
-        Assert.All(drawn, i => Assert.Equal(house.display.Look.KindColor * Color.Red, i.Color));
+        Assert.All(drawn, i => Assert.Equal(Color.Red, i.Color));
+        Assert.All(drawn, i => Assert.NotNull(i.Batch));
     }
 
     [Fact]

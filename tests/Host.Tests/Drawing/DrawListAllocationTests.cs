@@ -25,7 +25,13 @@ public class DrawListAllocationTests
                 case 0: go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture); break;
                 case 1: go.AddComponent<SpriteRenderer>().SetAtlasFrame(atlas, i % 12 == 1 ? "f" : "missing"); break;
                 case 2: go.AddComponent<TextRenderer>().Text = "label " + i; break;
-                case 3: go.AddComponent<PlaceholderRenderer>().Kind = "kind" + i; break;
+                case 3:
+                    // A diamond, a building's shape and a unit's figure.
+                    var placeholder = go.AddComponent<PlaceholderRenderer>();
+                    placeholder.Kind = "kind" + i;
+                    placeholder.Look.Family = (i / 6 % 3) switch { 0 => null, 1 => "tower", _ => "cavalry" };
+                    if (placeholder.Look.Family == "cavalry") placeholder.Shape = PlaceholderShape.Unit;
+                    break;
                 case 4: go.AddComponent<QuadRenderer>().Material.SetColor(Material.MainColorName, Color.Red); break;
                 default: go.AddComponent<MeshRenderer>().SetMesh(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new[] { 0, 1, 2 }); break;
             }

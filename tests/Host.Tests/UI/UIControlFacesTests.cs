@@ -36,6 +36,55 @@ public class UIControlFacesTests
         Assert.Equal(words is null && !cross, caption.IsNone);
     }
 
+    // Words that name a glyph draw it instead (the first such word wins); others stay words. A
+    // picture that is no control draws its glyph only when its name says it is an icon.
+    [Theory]
+    [InlineData("hud_settingsButton", UIGlyph.Settings, UIGlyph.None)]
+    [InlineData("hud_specialDealButton", UIGlyph.Shop, UIGlyph.None)]
+    [InlineData("icon_gold", UIGlyph.Coin, UIGlyph.Coin)]
+    [InlineData("food_icon", UIGlyph.Food, UIGlyph.Food)]
+    [InlineData("wrench63x60", UIGlyph.Repair, UIGlyph.None)]
+    [InlineData("hud_leaderboardsButton", UIGlyph.Leaderboard, UIGlyph.None)]
+    [InlineData("catapult_button_dead", UIGlyph.None, UIGlyph.None)]
+    [InlineData("icon_catapult", UIGlyph.None, UIGlyph.None)]
+    [InlineData("ButtonGreen", UIGlyph.None, UIGlyph.None)]
+    public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
+    {
+        Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);
+        Assert.Equal(asIcon, UIPlaceholderName.IconGlyph(sprite));
+    }
+
+    // A picture named after a kind of the map draws the shape of the kind's family, as the game
+    // names it, and no word; a name of no kind keeps its words.
+    [Fact]
+    public void APictureNamedAfterAKindDrawsItsFamilysShape()
+    {
+        UIPlaceholderName.KindFamily = name => name == "drone_factory_192" ? "military" : null;
+        try
+        {
+            using var ui = new UIScene();
+            var button = ui.AddButton("factory", default);
+            var sprite = button.GameObject.GetComponent<UISprite>()!;
+            sprite.SpriteName = "drone_factory_192";
+            button.NormalSprite = "drone_factory_192";
+            var other = ui.AddButton("other", new System.Numerics.Vector3(300f, 0f, 0f));
+            other.GameObject.GetComponent<UISprite>()!.SpriteName = "plain_thing_192";
+            other.NormalSprite = "plain_thing_192";
+
+            ui.Frames();
+            Build(ui);
+
+            Assert.Equal("military", sprite.PlaceholderCaption.Family);
+            Assert.True(sprite.ShowsPlaceholderName);
+            Assert.Equal("plain thing 192", string.Join(" ", Texts(ui)));
+            Assert.Contains(ui.Panel.LastBatch!.Commands.ToArray(), c => c.Kind == BatchCommandKind.Triangles && c.Count > 60);
+        }
+        finally
+        {
+            UIPlaceholderName.KindFamily = null;
+        }
+    }
+
     [Fact]
     public void AControlWithoutCaptionDrawsItsPicturesNameAndLosesItWhenACaptionComes()
     {
@@ -48,8 +97,10 @@ public class UIControlFacesTests
         ui.Frames();
         Build(ui);
 
+        // Its name's word names a glyph, which it draws in place of the word.
         Assert.True(sprite.ShowsPlaceholderName);
-        Assert.Contains("settings", Texts(ui));
+        Assert.Equal(UIGlyph.Settings, sprite.PlaceholderCaption.Glyph);
+        Assert.Empty(Texts(ui));
 
         var caption = ui.AddWidget<UILabel>("Caption", 180, 40, parent: button.Transform, depth: 2);
         caption.Text = "Settings";

@@ -114,6 +114,23 @@ public class UILabelTests
         }
     }
 
+    // A symbol with a drawing draws it in its box instead of a glyph of the font: no text.
+    [Fact]
+    public void ASymbolWithADrawingDrawsItWithoutText()
+    {
+        using var ui = new UIScene();
+        var font = new UIFont("main");
+        font.AddSymbol("coin", new UISymbolLook("C", Color.White, UIGlyph.Coin));
+        var label = Label(ui, "[coin]", 400, 20, UILabelOverflow.ClampContent);
+        label.Pivot = UIPivot.TopLeft;
+        label.Font = font;
+
+        var commands = Draw(ui);
+
+        Assert.Empty(Texts(commands));
+        Assert.Contains(commands, c => c.Kind == BatchCommandKind.Triangles && c.Texture is null && c.Count >= 30);
+    }
+
     [Fact]
     public void APlainLabelShowsSymbolsAsWritten()
     {

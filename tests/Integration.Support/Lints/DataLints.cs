@@ -17,6 +17,7 @@ internal static class DataLints
         ("collectibles", CollectibleLint.Problems),
         ("components", ComponentLint.Problems),
         ("units", UnitDisplayLint.Problems),
+        ("placeholder looks", PlaceholderFamilyLint.Problems),
         ("prices", PriceTableLint.Problems),
         ("box items", BoxItemLint.Problems),
         ("market items", MarketItemLint.Problems),

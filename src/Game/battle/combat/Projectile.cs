@@ -27,7 +27,7 @@ public sealed class Projectile : Component
     private const float MinimumLaunchAngle = 0.01f;
     private const float MinimumFrameTime = 0.001f;
 
-    // The look of a placeholder shell: a short stroke, and a fainter one for its trail.
+    // The length of a shot's shape, and the size of the fainter stroke of its trail.
     private static readonly Vector2 ShellSize = new(14f, 3f);
     private static readonly Vector2 SmokeSize = new(8f, 6f);
 
@@ -58,7 +58,7 @@ public sealed class Projectile : Component
     private float m_delayTime;
     private bool m_visible;
     private GameObject? m_image;
-    private QuadRenderer? m_imageRenderer;
+    private Renderer? m_imageRenderer;
     private QuadRenderer? m_smokeRenderer;
     private float m_angle;
     private Vector3 m_velocity;
@@ -192,7 +192,7 @@ public sealed class Projectile : Component
             p = go.AddComponent<Projectile>();
             p.m_kind = kind;
             p.config = ProjectileConfig.Get(kind);
-            p.m_image = MakeLook(go, p.config.imageId, ShellSize, new Color(0.95f, 0.3f, 0.2f, 1f), out p.m_imageRenderer);
+            p.m_image = MakeShot(go, p.config.imageId, out p.m_imageRenderer);
             if (p.config.smokeImageId.Length > 0)
                 _ = MakeLook(go, p.config.smokeImageId, SmokeSize, new Color(0.7f, 0.7f, 0.7f, 0.6f), out p.m_smokeRenderer);
         }
@@ -201,6 +201,37 @@ public sealed class Projectile : Component
     }
 
     private static bool InCurrentScene(GameObject go) => !HostApp.HasCurrent || ReferenceEquals(go.Scene, HostApp.Current.Scene);
+
+    // The shot itself: the shape of its kind (an arrow, a shell, a rocket or a beam, read from its
+    // image's name) along its length, turned with the shot.
+    private static GameObject MakeShot(GameObject parent, string spriteId, out Renderer renderer)
+    {
+        var go = SceneObjectFactory.createSpriteByConfig(spriteId);
+        go.SetActive(true);
+        Util.Parent(go, parent);
+        var shot = go.AddComponent<PlaceholderRenderer>();
+        shot.Kind = spriteId;
+        shot.Look.Family = ShotFamily(spriteId);
+        shot.Shape = PlaceholderShape.Unit;
+        shot.Radius = ShellSize.X * 0.5f;
+        shot.Enabled = false;
+        renderer = shot;
+        return go;
+    }
+
+    private static string ShotFamily(string spriteId)
+    {
+        foreach (var (word, family) in s_shotFamilies)
+            if (spriteId.Contains(word, StringComparison.OrdinalIgnoreCase)) return family;
+        return "shell";
+    }
+
+    private static readonly (string Word, string Family)[] s_shotFamilies =
+    {
+        ("arrow", "arrow"), ("bolt", "arrow"), ("spear", "arrow"),
+        ("rocket", "rocket"), ("missile", "rocket"), ("flak", "rocket"),
+        ("laser", "beam"), ("beam", "beam"), ("lightning", "beam"),
+    };
 
     private static GameObject MakeLook(GameObject parent, string spriteId, Vector2 size, Color color, out QuadRenderer renderer)
     {

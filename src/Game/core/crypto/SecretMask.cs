@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Game.Core;
 
 /// <summary>
-/// Hides secrets (session tokens, passwords, cached login fields, device ids, platform user ids
+/// Hides secrets (session tokens, passwords, cached login fields, device ids and model, platform user ids
 /// and the SDK's login text that carries them, coupon codes) before text is logged, kept in a
 /// history or uploaded. A field counts as secret when its name contains
 /// one of <see cref="SecretWords"/>, ignoring case; its value becomes <see cref="Masked"/>.
@@ -18,7 +18,7 @@ public static partial class SecretMask
     {
         "token", "password", "passwd", "pwd", "secret", "ticket", "private_key", "privatekey", "access_key",
         "api_key", "auth_key", "authorization", "cookie", "session_id", "sessionid", "device_id", "deviceid",
-        "install_id", "udid", "idfa", "imei", "android_id", "coupon",
+        "install_id", "device_type", "udid", "idfa", "imei", "android_id", "coupon",
         "platform_uid", "platformuid", "sdkcustom", "sdk_custom", "openuserid", "open_user_id",
     };
 
@@ -54,7 +54,7 @@ public static partial class SecretMask
     // run could start at its beginning too, and trying every position inside would cost time
     // growing with the square of the run's length.
     [GeneratedRegex(
-        """(?<![\w.\-])(?<name>"?[\w.\-]*(?:token|password|passwd|pwd|secret|ticket|private_?key|access_key|api_key|auth_key|authorization|cookie|session_?id|device_?id|install_id|udid|idfa|imei|android_id|coupon|platform_?uid|sdk_?custom|open_?user_?id)[\w.\-]*"?)(?<sep>\s*[:=]\s*)(?<value>"(?:[^"\\]|\\.)*"?|[^\s&,;}\]"]+)""",
+        """(?<![\w.\-])(?<name>"?[\w.\-]*(?:token|password|passwd|pwd|secret|ticket|private_?key|access_key|api_key|auth_key|authorization|cookie|session_?id|device_?id|install_id|device_type|udid|idfa|imei|android_id|coupon|platform_?uid|sdk_?custom|open_?user_?id)[\w.\-]*"?)(?<sep>\s*[:=]\s*)(?<value>"(?:[^"\\]|\\.)*"?|[^\s&,;}\]"]+)""",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex SecretField();
 }

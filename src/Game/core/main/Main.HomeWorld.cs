@@ -1,14 +1,32 @@
 using Game.Core.Config;
+using Game.Ui;
+using Shared;
 
 namespace Game.Core;
 
 public sealed partial class Main
 {
-    // Once the home city is in the simulation: the profile summary is rebuilt from it, and the
-    // stored experience is checked when the configuration asks for it.
+    // Whether this session has offered the change of a kept name the rule of chosen names refuses.
+    private bool m_refusedNameOffered;
+
+    // Once the home city is in the simulation: the profile summary is rebuilt from it, the stored
+    // experience is checked when the configuration asks for it, and a refused kept name is offered
+    // its change.
     private void OnHomeWorldPopulated()
     {
         pm?.GetPID().GeneratePlayerInfo();
         if (GlobalVars.ValidatePersistentXP) pm?.ValidatePersistentXP();
+        OfferChangeOfRefusedName();
+    }
+
+    // A name kept from before the rule of chosen names that the rule now refuses still logs in; the
+    // change-name window opens once a session so the player can pick an allowed one, which the
+    // server gives for free.
+    private void OfferChangeOfRefusedName()
+    {
+        string name = pm?.playerID.name ?? string.Empty;
+        if (m_refusedNameOffered || name.Length == 0 || ChosenName.Check(name) == ChosenName.Fault.None) return;
+        m_refusedNameOffered = true;
+        WinMgr.GetInstance().ShowChangeNameWin(false);
     }
 }

@@ -22,11 +22,12 @@ public sealed partial class ProtocolManager
 
     private const string KeepAliveUrl = "v1/user/keep_alive";
 
-    // Codes that show the server alive, as inclusive ranges.
+    // Codes that show the server alive, as inclusive ranges. An ended deal (11410) is not among
+    // them: it reaches its sender (the deal window tells the player) and counts as a failed answer.
     private static readonly (int From, int To)[] s_aliveCodes =
     {
         (200, 200), (10001, 10002), (10101, 10105), (11101, 11105), (11201, 11204), (11206, 11208),
-        (11301, 11304), (11401, 11402), (11405, 11410), (11501, 11516), (11601, 11601), (11901, 11901),
+        (11301, 11304), (11401, 11402), (11405, 11409), (11501, 11516), (11601, 11601), (11901, 11901),
         (12001, 12001), (12101, 12101), (13001, 13001), (14001, 14001),
     };
 

@@ -91,7 +91,8 @@ public sealed partial class DesktopQuillonSdk : IQuillonSdk
         }
     }
 
-    public bool CallBool(string method) => method is nameof(E_QUILLON_SDK_MESSAGE.isSupportLogout) or "isPermissionGranted";
+    // The desktop guest has no publisher account to sign out of, so no logout is offered.
+    public bool CallBool(string method) => method is "isPermissionGranted";
 
     public string CallString(string method) => string.Empty;
 

@@ -6,6 +6,7 @@ using Game.World;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using Game.Social;
 
 namespace Game.Social;
 
@@ -94,7 +95,7 @@ public static partial class SpyReportUtils
         {
             if (!war.DoesTargetMatchMyRank(selectedDot))
             {
-                GlobalMessage.Add(Util.GetMessage(AllyHasNotSpiedKey, AllyAtRankName(war, selectedDot), Name(selectedDot)));
+                GlobalMessage.Add(Util.GetMessage(AllyHasNotSpiedKey, PlayerText.EscapeMarkup(AllyAtRankName(war, selectedDot)), PlayerText.EscapeMarkup(Name(selectedDot))));
                 return;
             }
             if (!HasSpyTech())

@@ -6,6 +6,7 @@ using Game.Ui;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
+using Game.Social;
 
 namespace Game.Social;
 
@@ -222,7 +223,7 @@ public sealed partial class WorldWarDotController : Component
     {
         if (label is null || m_dot is null) return;
         string colour = m_dot.IsPlayer() ? UIMarkup.playerColor : m_dot.IsGoodGuy() ? UIMarkup.goodColor : UIMarkup.badColor;
-        label.Text = colour + WorldWarMgr.GetWWUserName(m_dot.clanMember?.id) + UIMarkup.endMarkup;
+        label.Text = colour + PlayerText.EscapeMarkup(WorldWarMgr.GetWWUserName(m_dot.clanMember?.id)) + UIMarkup.endMarkup;
     }
 
     private int RankIndex(WorldWarDotData dot)

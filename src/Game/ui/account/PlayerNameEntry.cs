@@ -4,11 +4,13 @@ using Game.Net;
 using Host.Scene;
 using Host.UI;
 
+using Shared;
+
 namespace Game.Ui;
 
 /// <summary>
-/// What the first naming window and the name-change window share: the length and word checks
-/// on OK, the report of a checked name to the chat's word filter, and the error line of a refusal.
+/// What the first naming window and the name-change window share: the length, word and character
+/// checks on OK, the report of a checked name to the chat's word filter, and the error line of a refusal.
 /// </summary>
 public static class PlayerNameEntry
 {
@@ -43,10 +45,22 @@ public static class PlayerNameEntry
     }
 
     /// <summary>
+    /// The refusal status of a name by the rule of chosen names the server applies too, 0 when it
+    /// passes: its length, then its characters and scripts (not allowed). The word check and
+    /// whether the name is taken are not in it.
+    /// </summary>
+    public static int RuleStatus(string name)
+    {
+        int status = LengthStatus(name);
+        if (status != 0) return status;
+        return ChosenName.Check(name) == ChosenName.Fault.None ? 0 : ProtocolUpdateUserName.STATUS_REJECTED;
+    }
+
+    /// <summary>
     /// The checks of OK: a name of the wrong length is refused at once; any other is reported to
-    /// the word filter, then sent as typed when it passes the word check (after
-    /// <paramref name="lockWindow"/>), else refused as not allowed. Nothing refused here reaches
-    /// the name path.
+    /// the word filter, then sent as typed when it passes the word check and the rule of chosen
+    /// names (after <paramref name="lockWindow"/>), else refused as not allowed. Nothing refused
+    /// here reaches the name path.
     /// </summary>
     public static void Submit(string name, bool isCoupon, Action<int> onError, Action lockWindow, Action<int, int, string> callback)
     {
@@ -58,7 +72,7 @@ public static class PlayerNameEntry
             return;
         }
         Util.SendMessage(name, WordFilterType);
-        if (!Util.ProfanityCheck(name))
+        if (!Util.ProfanityCheck(name) || RuleStatus(name) != 0)
         {
             onError(ProtocolUpdateUserName.STATUS_REJECTED);
             return;

@@ -80,7 +80,7 @@ public sealed partial class BattleWinController
     /// </summary>
     public void ClearAndAssignCoalitionInfo(PlayerID? playerID, UISprite[] coalitionSprites, UILabel[] coalitionLevelLabels, UILabel? nameLabel, bool isDefensive)
     {
-        if (HostObject.Alive(nameLabel)) nameLabel!.Text = playerID?.name ?? string.Empty;
+        if (HostObject.Alive(nameLabel)) nameLabel!.Text = PlayerText.EscapeMarkup(playerID?.name ?? string.Empty);
         if (playerID is null || Main.GetInstance()?.worldWarMgr.GetDot(playerID.Id) is not { } dot) return;
         string empty = isDefensive ? EmptyDefenseCoalitionSprite : EmptyAttackCoalitionSprite;
         foreach (var sprite in coalitionSprites) sprite.SetUISpriteNameUsingXmlId(empty, false);
@@ -238,7 +238,7 @@ public sealed partial class BattleWinController
         bool ownCity = !isEnemy && visited.Id == main.UserId;
         if (HostObject.Alive(playerCarouselTitle))
         {
-            playerCarouselTitle!.Text = ownCity ? UIMarkup.playerColor + (main.pm?.playerID.name ?? visited.name) + UIMarkup.endMarkup : visited.name;
+            playerCarouselTitle!.Text = ownCity ? UIMarkup.playerColor + PlayerText.EscapeMarkup(main.pm?.playerID.name ?? visited.name) + UIMarkup.endMarkup : PlayerText.EscapeMarkup(visited.name);
             playerCarouselTitle.Color = isEnemy ? EnemyTitleColor : ownCity ? Color.White : OwnSideTitleColor;
         }
         if (HostObject.Alive(rankLabel)) rankLabel!.Text = ((isEnemy ? enemyIndex : ownIndex) + 1).ToString(CultureInfo.InvariantCulture);

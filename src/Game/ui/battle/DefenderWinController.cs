@@ -151,7 +151,7 @@ public sealed partial class DefenderWinController : Component
 
         if (state is E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.VISIT)
         {
-            SetText(clanLabel, defender is null ? string.Empty : defender.GetAllianceCrestIcon() + defender.GetAllianceName());
+            SetText(clanLabel, defender is null ? string.Empty : defender.GetAllianceCrestIcon() + PlayerText.EscapeMarkup(defender.GetAllianceName()));
             SetActive(clanSprite?.GameObject, true);
             if (state == E_GAME_PLAY_STATE.VISIT && defender is not null && CanInvite(main?.pm, defender))
             {
@@ -178,7 +178,7 @@ public sealed partial class DefenderWinController : Component
         string name = Util.IsMobileDevice()
             ? defender.playerID.name
             : string.Format(CultureInfo.InvariantCulture, "{0}({1})", defender.playerID.name, defender.playerID.Id);
-        return defender.GetLeagueIcon() + " " + name;
+        return defender.GetLeagueIcon() + " " + PlayerText.EscapeMarkup(name);
     }
 
     protected override void FixedUpdate()

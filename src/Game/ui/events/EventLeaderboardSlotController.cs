@@ -31,7 +31,7 @@ public sealed class EventLeaderboardSlotController : Component
         var colour = isSelf ? new Color(0f, 1f, 0f, 1f) : new Color(1f, 1f, 1f, 1f);
         if (HostObject.Alive(playerLabel)) playerLabel!.Color = colour;
         if (HostObject.Alive(playerSubLabel)) playerSubLabel!.Color = colour;
-        SetText(playerLabel, data.name ?? string.Empty);
+        SetText(playerLabel, PlayerText.EscapeMarkup(data.name ?? string.Empty));
         SetText(rankLabel, NumericFormatter.ToDelimitedString(data.rank));
         SetText(xpLabel, NumericFormatter.ToDelimitedString(data.eventXP));
         SetText(playerSubLabel, Age.GetAgeName(data.age) + " - " + NationConfig.GetDisplayName(NationConfig.Get(data.nation)));

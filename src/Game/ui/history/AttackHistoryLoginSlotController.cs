@@ -4,6 +4,7 @@ using Game.Core;
 using Host.Scene;
 using Host.UI;
 using static Game.Ui.WidgetState;
+using Game.Social;
 
 namespace Game.Ui;
 
@@ -15,7 +16,7 @@ public sealed class AttackHistoryLoginSlotController : Component
     public void init(AttackHistoryData entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        SetText(attackerNameLabel, entry.attacker.name);
+        SetText(attackerNameLabel, PlayerText.EscapeMarkup(entry.attacker.name));
         SetText(attackerLevelLabel, entry.attackerLevel.ToString(CultureInfo.CurrentCulture));
         SetText(trophyLabel, TrophyText(entry.ratingDelta));
         SetText(timeLabel, AttackHistorySlotController.TimeText(Main.getUnwarpedTime() - entry.attackTime));

@@ -11,6 +11,7 @@ using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 using static Game.Ui.WidgetState;
+using Game.Social;
 
 namespace Game.Ui;
 
@@ -214,11 +215,11 @@ public sealed partial class AttackHistorySlotController : UIReuseScrollViewCell
             }
             SetText(resourcesTakenLabel, DefenseLootText(entry));
         }
-        SetText(attackerNameLabel, m_player.name);
+        SetText(attackerNameLabel, PlayerText.EscapeMarkup(m_player.name));
         string alliance = isAttack ? entry.attackeeAllianceName : entry.attackerAllianceName;
         int crest = isAttack ? entry.attackeeAllianceCrest : entry.attackerAllianceCrest;
         SetShown(attackersAllianceLabel, alliance.Length > 0);
-        if (alliance.Length > 0) SetText(attackersAllianceLabel, "[alliance_crest_" + crest.ToString(CultureInfo.InvariantCulture) + "] " + alliance);
+        if (alliance.Length > 0) SetText(attackersAllianceLabel, "[alliance_crest_" + crest.ToString(CultureInfo.InvariantCulture) + "] " + PlayerText.EscapeMarkup(alliance));
     }
 
     private static void SetPanelAlpha(GameObject? go, float alpha)

@@ -78,7 +78,7 @@ public sealed class LeaderboardSlotController : Component
         m_clanShardId = entry.alliance_shard_id;
         slotDataVersion = GlobalVars.REPLAY_VERSION;
         int season = Main.GetInstance()?.pm?.GetLeague()?.season ?? 0;
-        string name = UIMarkup.GetLeagueTextIcon(entry.league_id, entry.division_id, season) + " " + entry.name;
+        string name = UIMarkup.GetLeagueTextIcon(entry.league_id, entry.division_id, season) + " " + PlayerText.EscapeMarkup(entry.name ?? string.Empty);
         SetupPlayerUI(name, NationName(entry), entry.level.ToString(CultureInfo.InvariantCulture), NumericFormatter.ToDelimitedString(entry.rating));
         SetUpPlayerInfoWin();
     }
@@ -88,7 +88,7 @@ public sealed class LeaderboardSlotController : Component
         playerID.Id = friend.userId;
         playerID.name = friend.name;
         m_clanId = friend.allianceId;
-        SetupPlayerUI(friend.name, friend.allianceName, (Main.GetInstance()?.pm?.GetLevel(friend.level) ?? friend.level).ToString(CultureInfo.InvariantCulture),
+        SetupPlayerUI(PlayerText.EscapeMarkup(friend.name), PlayerText.EscapeMarkup(friend.allianceName), (Main.GetInstance()?.pm?.GetLevel(friend.level) ?? friend.level).ToString(CultureInfo.InvariantCulture),
             NumericFormatter.ToDelimitedString(friend.rating));
         SetUpPlayerInfoWin();
     }
@@ -98,7 +98,7 @@ public sealed class LeaderboardSlotController : Component
     {
         m_clanId = entry.alliance_id;
         m_clanShardId = entry.alliance_shard_id;
-        SetupAllianceUI(entry.name ?? string.Empty, entry.motto ?? string.Empty, entry.member_count.ToString(CultureInfo.InvariantCulture),
+        SetupAllianceUI(PlayerText.EscapeMarkup(entry.name ?? string.Empty), PlayerText.EscapeMarkup(entry.motto ?? string.Empty), entry.member_count.ToString(CultureInfo.InvariantCulture),
             NumericFormatter.ToDelimitedString(entry.total_rating), "0", "alliance_crest_" + entry.crest.ToString(CultureInfo.InvariantCulture), "0");
         SetUpAllianceInfoWin();
     }

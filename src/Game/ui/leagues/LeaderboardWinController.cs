@@ -244,7 +244,7 @@ public sealed partial class LeaderboardWinController : UIPanelTransitionWindow, 
     public void UpdateCurrentPlayer()
     {
         if (Player is not { } player) return;
-        SetText(currentPlayerName, player.GetLeagueIcon() + " " + player.playerID.name);
+        SetText(currentPlayerName, player.GetLeagueIcon() + " " + PlayerText.EscapeMarkup(player.playerID.name));
         SetText(currentPlayerDesc, PlayerDescription(player.GetNation(), player.GetAge()));
         long rating = Main.GetInstance()?.psm is { } psm ? (long)Math.Truncate(psm.rating) : 0;
         SetText(currentPlayerMedals, NumericFormatter.ToDelimitedString(rating));
@@ -264,8 +264,8 @@ public sealed partial class LeaderboardWinController : UIPanelTransitionWindow, 
             {
                 if (alliance is not null)
                 {
-                    SetText(currentAllianceName, Util.UnEscapeStringValue(alliance.name) ?? string.Empty);
-                    SetText(currentAllianceDesc, Util.UnEscapeStringValue(alliance.motto) ?? string.Empty);
+                    SetText(currentAllianceName, PlayerText.EscapeMarkup(Util.UnEscapeStringValue(alliance.name) ?? string.Empty));
+                    SetText(currentAllianceDesc, PlayerText.EscapeMarkup(Util.UnEscapeStringValue(alliance.motto) ?? string.Empty));
                     SetText(currentAllianceMembers, alliance.member_count.ToString(LocMgr.instance.cultureInfo));
                     SetText(currentAllianceMedals, NumericFormatter.ToDelimitedString(alliance.rating));
                     SetText(currentAllianceGlory, NumericFormatter.ToDelimitedString(currentClanGlory));

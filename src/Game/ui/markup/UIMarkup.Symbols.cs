@@ -4,8 +4,8 @@ using Host.UI;
 
 namespace Game.Ui;
 
-// The labels' symbol table: every icon tag the texts write, each with the glyph and tile it
-// shows until the font's pictures exist, and the numbered families (league badges, alliance
+// The labels' symbol table: every icon tag the texts write, each with the drawing (or, for the
+// few without one, the glyph and tile) it shows until the font's pictures exist, and the numbered families (league badges, alliance
 // crests). Every label without a font of its own draws its symbols from it.
 public static partial class UIMarkup
 {
@@ -31,20 +31,20 @@ public static partial class UIMarkup
     /// <summary>Every symbol name of the table, with its look.</summary>
     public static readonly IReadOnlyDictionary<string, UISymbolLook> Symbols = new Dictionary<string, UISymbolLook>(StringComparer.Ordinal)
     {
-        [Name(goldIcon)] = Tile("\u26C0", "C9A227"),
-        [Name(goldLargeIcon)] = Tile("\u26C1", "B08A12"),
-        [Name(foodIcon)] = Tile("\u2618", "B8458F"),
-        [Name(foodLargeIcon)] = Tile("\u2618", "963470"),
-        [Name(oilIcon)] = Tile("\u25C9", "3E8E68"),
-        [Name(oilLargeIcon)] = Tile("\u2620", "3C6EB4"),
-        [Name(gemsIcon)] = Tile("\u265B", "2E9E48"),
+        [Name(goldIcon)] = Tile("\u26C0", "C9A227", UIGlyph.Coin),
+        [Name(goldLargeIcon)] = Tile("\u26C1", "B08A12", UIGlyph.Coin),
+        [Name(foodIcon)] = Tile("\u2618", "B8458F", UIGlyph.Food),
+        [Name(foodLargeIcon)] = Tile("\u2618", "963470", UIGlyph.Food),
+        [Name(oilIcon)] = Tile("\u25C9", "3E8E68", UIGlyph.Oil),
+        [Name(oilLargeIcon)] = Tile("\u2620", "3C6EB4", UIGlyph.Skull),
+        [Name(gemsIcon)] = Tile("\u265B", "2E9E48", UIGlyph.Crown),
         [Name(damageDoneIcon)] = Tile("\u2739", "D0662C"),
-        [Name(buildersIcon)] = Tile("\u2692", "8A6A45"),
-        [Name(timeIcon)] = Tile("\u25F7", "5C6B7A"),
+        [Name(buildersIcon)] = Tile("\u2692", "8A6A45", UIGlyph.Builder),
+        [Name(timeIcon)] = Tile("\u25F7", "5C6B7A", UIGlyph.Time),
         [Name(pyramidIcon)] = Tile("\u25B2", "B89A58"),
         [Name(colossusIcon)] = Tile("\u265C", "9A7B4F"),
-        [Name(xpIcon)] = Tile("\u2605", "7E57C2"),
-        [Name(collectibleIcon)] = Tile("\u25A3", "8B5A2B"),
+        [Name(xpIcon)] = Tile("\u2605", "7E57C2", UIGlyph.Star),
+        [Name(collectibleIcon)] = Tile("\u25A3", "8B5A2B", UIGlyph.Goods),
         [Name(collectibleType1Icon)] = Tile("\u2740", "D0604F"),
         [Name(collectibleType2Icon)] = Tile("\u2698", "B49A3A"),
         [Name(collectibleType3Icon)] = Tile("\u2666", "4FA3C7"),
@@ -59,32 +59,32 @@ public static partial class UIMarkup
         [Name(collectibleType12Icon)] = Tile("\u273F", "B0528C"),
         [Name(collectibleType13Icon)] = Tile("\u26B1", "4A74A8"),
         [Name(collectibleType14Icon)] = Tile("\u25C6", "9A9A9A"),
-        [Name(fragmentsIcon)] = Tile("\u2727", "6F5AA8"),
-        [Name(fragmentsLargeIcon)] = Tile("\u2726", "5A4690"),
-        [Name(suppliesIcon)] = Tile("\u2702", "7A6A50"),
-        [Name(unlock1Icon)] = Tile("\u2697", "4C7F8C"),
+        [Name(fragmentsIcon)] = Tile("\u2727", "6F5AA8", UIGlyph.Fragments),
+        [Name(fragmentsLargeIcon)] = Tile("\u2726", "5A4690", UIGlyph.Fragments),
+        [Name(suppliesIcon)] = Tile("\u2702", "7A6A50", UIGlyph.Repair),
+        [Name(unlock1Icon)] = Tile("\u2697", "4C7F8C", UIGlyph.Research),
         [Name(unlock2Icon)] = Tile("\u2665", "A84C5C"),
-        [Name(levelup1Icon)] = Tile("\u270E", "3F6FA0"),
-        [Name(eventXPIcon)] = Tile("\u272A", "C0703A"),
+        [Name(levelup1Icon)] = Tile("\u270E", "3F6FA0", UIGlyph.Blueprint),
+        [Name(eventXPIcon)] = Tile("\u272A", "C0703A", UIGlyph.Star),
         [Name(artifactEntryResetCouponIcon)] = Tile("\u21BA", "5F7F5F"),
         [Name(museumMysteryBoxCouponIcon)] = Tile("\u2756", "8A4FA0"),
-        [Name(rubiesIcon)] = Tile("\u2666", "B8323F"),
-        [Name(rubiesLargeIcon)] = Tile("\u25C6", "9A2432"),
-        [Name(legendaryTokens)] = Tile("\u269C", "B8901E"),
-        [Name(trophyIcon)] = Tile("\u2655", "B8861B"),
-        [Name(trophyLargeIcon)] = Tile("\u2655", "9C7012"),
-        [Name(skullIcon)] = Tile("\u2620", "B03A3A"),
-        [Name(lockIcon)] = Tile("\u26B7", "6A6A6A"),
-        [Name(shieldIcon)] = Tile("\u25C8", "4A78A8"),
-        [Name(allianceXpIcon)] = Tile("\u2605", "3A8C8C"),
-        [Name(EmptyLeagueIcon)] = Tile("\u2690", "777777"),
-        [Name(timesIcon)] = new UISymbolLook("\u00D7", null),
+        [Name(rubiesIcon)] = Tile("\u2666", "B8323F", UIGlyph.Gem),
+        [Name(rubiesLargeIcon)] = Tile("\u25C6", "9A2432", UIGlyph.Gem),
+        [Name(legendaryTokens)] = Tile("\u269C", "B8901E", UIGlyph.Medal),
+        [Name(trophyIcon)] = Tile("\u2655", "B8861B", UIGlyph.Trophy),
+        [Name(trophyLargeIcon)] = Tile("\u2655", "9C7012", UIGlyph.Trophy),
+        [Name(skullIcon)] = Tile("\u2620", "B03A3A", UIGlyph.Skull),
+        [Name(lockIcon)] = Tile("\u26B7", "6A6A6A", UIGlyph.Lock),
+        [Name(shieldIcon)] = Tile("\u25C8", "4A78A8", UIGlyph.Shield),
+        [Name(allianceXpIcon)] = Tile("\u2605", "3A8C8C", UIGlyph.Star),
+        [Name(EmptyLeagueIcon)] = Tile("\u2690", "777777", UIGlyph.Flag),
+        [Name(timesIcon)] = new UISymbolLook("\u00D7", null, UIGlyph.Times),
     };
 
     /// <summary>The labels' font: the table above and its numbered families.</summary>
     public static UIFont SymbolFont => s_symbolFont ??= new UIFont(SymbolFontName) { SymbolSource = FamilyLook };
 
-    /// <summary>Makes the labels' font the one every label without its own font draws its symbols with.</summary>
+    /// <summary>Makes the labels' font the one every label without its own font draws its symbols with, and lets pictures named after a kind show its shape.</summary>
     public static void InstallSymbolFont()
     {
         var font = SymbolFont;
@@ -93,6 +93,8 @@ public static partial class UIMarkup
             if (!font.TryGetSymbol(name, out _, out _)) font.AddSymbol(name, look);
         }
         UIFont.Default = font;
+        // Pictures named after a kind of the map show that kind's placeholder shape.
+        UIPlaceholderName.KindFamily = Game.World.Display.FamilyOfKind;
     }
 
     /// <summary>Whether "[<paramref name="name"/>]" is an icon tag of the labels' font.</summary>
@@ -101,12 +103,12 @@ public static partial class UIMarkup
     // A league badge of a league and division, or the crest of an alliance.
     private static UISymbolLook? FamilyLook(string name)
     {
-        if (s_leagueBadge.IsMatch(name)) return Tile("\u2691", "8C6D3A");
-        if (s_allianceCrest.IsMatch(name)) return Tile("\u2720", "55708F");
+        if (s_leagueBadge.IsMatch(name)) return Tile("\u2691", "8C6D3A", UIGlyph.Medal);
+        if (s_allianceCrest.IsMatch(name)) return Tile("\u2720", "55708F", UIGlyph.Alliance);
         return null;
     }
 
     private static string Name(string tag) => tag[1..^1];
 
-    private static UISymbolLook Tile(string glyph, string hex) => new(glyph, Color.FromHex(hex));
+    private static UISymbolLook Tile(string glyph, string hex, UIGlyph icon = UIGlyph.None) => new(glyph, Color.FromHex(hex), icon);
 }

@@ -299,7 +299,7 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         if (HostObject.Alive(spyIntelProgressBar)) spyIntelProgressBar!.Value = total > 0 ? (float)shown / total : 0f;
         SetText(spyIntelProgressBarLabel, Util.GetMessage("spy_progress_bar", shown, total));
         SetText(spyIntelInfoLabel, Util.GetMessage("spy_museum_assigned"));
-        SetText(spyIntelNameLabel, Util.GetMessage("spy_museum_player", playerName));
+        SetText(spyIntelNameLabel, Util.GetMessage("spy_museum_player", PlayerText.EscapeMarkup(playerName ?? string.Empty)));
     }
 
     public int GetIndexForWing(MuseumWing museumWing)

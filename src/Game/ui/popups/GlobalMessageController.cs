@@ -7,7 +7,8 @@ namespace Game.Ui;
 
 /// <summary>
 /// The notice line: up to five lines that fade in, stay about 5 s after the last notice and
-/// fade out. Its list lives only while it is shown.
+/// fade out. Its list lives only while it is shown. While the age-up banner shows, or a tutorial
+/// step's arrow points at a window control, it waits unseen, so that it covers neither.
 /// </summary>
 public sealed class GlobalMessageController : Component
 {
@@ -72,7 +73,8 @@ public sealed class GlobalMessageController : Component
     protected override void Update()
     {
         if (!HostObject.Alive(m_Label)) return;
-        if (GlobalMessage.aging)
+        // The age-up banner, or a tutorial arrow on a window control, has the screen: the line waits unseen.
+        if (GlobalMessage.aging || Game.Meta.RailsMgr.Instance?.Arrow?.ActiveInHierarchy == true)
         {
             m_Label!.Alpha = 0f;
             return;

@@ -10,6 +10,7 @@ using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
 using Host.UI;
+using Game.Social;
 
 namespace Game.Ui;
 
@@ -219,7 +220,7 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
     }
 
     /// <summary>The league badge, a space and the player's name; empty without a player.</summary>
-    public static string PlayerName(PlayerModel? player) => player is null ? string.Empty : player.GetLeagueIcon() + " " + player.playerID.name;
+    public static string PlayerName(PlayerModel? player) => player is null ? string.Empty : player.GetLeagueIcon() + " " + PlayerText.EscapeMarkup(player.playerID.name);
 
     /// <summary>
     /// The player's alliance with its crest, the crest before the attacker's alliance name and after
@@ -227,7 +228,7 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
     /// </summary>
     public static string AllianceText(PlayerModel? player, bool attackerSide)
     {
-        string name = player?.GetAllianceName() ?? string.Empty;
+        string name = PlayerText.EscapeMarkup(player?.GetAllianceName() ?? string.Empty);
         if (name.Length == 0) return string.Empty;
         string crest = player!.GetAllianceCrestIcon();
         return attackerSide ? crest + name : name + crest;

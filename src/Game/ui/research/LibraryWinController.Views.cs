@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.World.Cameras;
 using static Game.Ui.WidgetState;
+using Game.Social;
 
 namespace Game.Ui;
 
@@ -21,7 +22,7 @@ public sealed partial class LibraryWinController
         if (HostObjectAlive(spyIntelProgressBar)) spyIntelProgressBar!.Value = total > 0 ? (float)done / total : 0f;
         SetText(spyIntelProgressBarLabel, Util.GetMessage("spy_progress_bar", done, total));
         SetText(spyIntelInfoLabel, Msg("spy_library_completed"));
-        SetText(spyIntelNameLabel, Util.GetMessage("spy_library_player", playerName ?? string.Empty));
+        SetText(spyIntelNameLabel, Util.GetMessage("spy_library_player", PlayerText.EscapeMarkup(playerName ?? string.Empty)));
         LibraryTreeWinController?.ShowReadOnly(level, researched, playerName, bookcase);
         ApplyViewState(BookcaseViewState);
     }

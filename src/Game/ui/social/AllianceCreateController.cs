@@ -11,6 +11,8 @@ using Host.Scene;
 using Host.UI;
 using static Game.Ui.WidgetState;
 
+using Shared;
+
 namespace Game.Ui;
 
 /// <summary>
@@ -233,7 +235,15 @@ public sealed partial class AllianceCreateController : Component
     }
 
     /// <summary>The name has a character besides blanks and is not the name prompt.</summary>
-    public bool ValidateName() => IsFilled(NameText, "alliance_create_name");
+    /// <summary>
+    /// Whether the typed name may be sent: filled, not the prompt, and for a founding allowed by the
+    /// rule of chosen names. A leader's edit keeps the alliance's name, so a name kept from before
+    /// the rule does not stop it.
+    /// </summary>
+    public bool ValidateName() => IsFilled(NameText, "alliance_create_name") && (IsLeader || IsAllowedName(NameText));
+
+    /// <summary>Whether the rule of chosen names allows <paramref name="name"/> as a new alliance's name.</summary>
+    public static bool IsAllowedName(string name) => ChosenName.Check(name) == ChosenName.Fault.None;
 
     public bool ValidateMotto() => IsFilled(MottoText, "alliance_create_motto");
 

@@ -44,7 +44,7 @@ public sealed partial class ChatWinController
         if (!GameObject.ActiveSelf) return;
         Windows.OnChatChatClosedExternally();
         Windows.RemoveOpenedWindow(GameObject);
-        // A reopen while closing would leave the closing slide to hide the panel: one slide at a time.
+        // An opening slide still running would show the panel again: one slide at a time.
         StopAllRoutines();
         StartRoutine(CO_ACTIVE(false));
         panelShown = false;

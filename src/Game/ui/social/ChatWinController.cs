@@ -131,6 +131,8 @@ public sealed partial class ChatWinController : Component
         if (!panelShown && GameObject.ActiveSelf)
         {
             Windows.AddOpenedWindowWithAction(GameObject, ClosePanel);
+            // A closing slide still running would hide the panel at its end.
+            StopAllRoutines();
             StartRoutine(CO_ACTIVE(true));
             panelShown = true;
         }

@@ -22,7 +22,7 @@ public sealed class ClanInfoSlotController : Component
         UpdateUI();
     }
 
-    public void UpdateUI() => WidgetState.SetText(m_label, GetFormattedPlayerName(m_clanMember?.id.name ?? string.Empty, true));
+    public void UpdateUI() => WidgetState.SetText(m_label, PlayerText.EscapeMarkup(GetFormattedPlayerName(m_clanMember?.id.name ?? string.Empty, true)));
 
     /// <summary>The home player's own name reads "you"; capitalised, the first character is upper-cased.</summary>
     public static string GetFormattedPlayerName(string _name, bool _shouldCapitalize)

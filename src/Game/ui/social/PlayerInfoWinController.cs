@@ -5,6 +5,7 @@ using Game.World;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using Game.Social;
 
 namespace Game.Ui;
 
@@ -74,7 +75,7 @@ public sealed class PlayerInfoWinController : Component, WinMgr.IWindowInit
     {
         var info = m_pid;
         if (info is null) return;
-        SetText(nameLabel, string.Format(CultureInfo.InvariantCulture, "{0}{1}", info.allianceCrestString, info.name));
+        SetText(nameLabel, string.Format(CultureInfo.InvariantCulture, "{0}{1}", info.allianceCrestString, PlayerText.EscapeMarkup(info.name)));
         nationMessage = string.Empty;
         // A player who has chosen no nation has no flag to show.
         if (nationSprite is not null) nationSprite.GameObject.SetActive(info.nation != TagEnum.DEFAULT);
@@ -92,7 +93,7 @@ public sealed class PlayerInfoWinController : Component, WinMgr.IWindowInit
         }
         SetText(trophyLabel, NumericFormatter.ToDelimitedString(info.medals) + TrophyMarkup);
         SetText(levelLabel, info.level.ToString(CultureInfo.InvariantCulture));
-        SetText(allianceLabel, info.allianceCrestString + info.allianceName);
+        SetText(allianceLabel, info.allianceCrestString + PlayerText.EscapeMarkup(info.allianceName));
         SetXp(null);
         SetProgress(info.economy, info.defense, info.army);
         SetWonders();

@@ -47,7 +47,7 @@ public sealed partial class MasteryWinController
         SetSlider(spyIntelProgressBar, done, total);
         SetText(spyIntelProgressBarLabel, Msg("spy_progress_bar", done, total));
         SetText(spyIntelInfoLabel, Msg("spy_university_completed"));
-        SetText(spyIntelNameLabel, Msg("spy_university_player", playerName ?? string.Empty));
+        SetText(spyIntelNameLabel, Msg("spy_university_player", PlayerText.EscapeMarkup(playerName ?? string.Empty)));
     }
 
     public void ShowReadOnlyMasteryTree(int masterId, int treeIdx, Dictionary<int, MasterySkillInfo>? masterySkills, int level)

@@ -67,7 +67,7 @@ public sealed class WorldWarChooseParticipantsSlotController : Component
         if (main is not null && member.user_id == main.UserId)
         {
             label!.Color = Color.White;
-            label.Text = UIMarkup.playerColor + (main.pm?.playerID.name ?? member.name) + UIMarkup.endMarkup;
+            label.Text = UIMarkup.playerColor + PlayerText.EscapeMarkup(main.pm?.playerID.name ?? member.name) + UIMarkup.endMarkup;
         }
         else
         {

@@ -40,8 +40,8 @@ public static class WorldWarParticipantPanel
     /// <summary>The player's own name in the player colour for the player's dot, else the member's name.</summary>
     public static string DisplayName(WorldWarDotData dot)
     {
-        if (dot.IsPlayer()) return UIMarkup.playerColor + (Main.GetInstance()?.pm?.playerID.name ?? dot.clanMember?.id.name ?? string.Empty) + UIMarkup.endMarkup;
-        return dot.clanMember?.id.name ?? string.Empty;
+        if (dot.IsPlayer()) return UIMarkup.playerColor + PlayerText.EscapeMarkup(Main.GetInstance()?.pm?.playerID.name ?? dot.clanMember?.id.name ?? string.Empty) + UIMarkup.endMarkup;
+        return PlayerText.EscapeMarkup(dot.clanMember?.id.name ?? string.Empty);
     }
 
     /// <summary>The rank, name, level, and age and nation of the participant.</summary>

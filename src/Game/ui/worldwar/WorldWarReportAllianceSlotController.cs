@@ -198,7 +198,7 @@ public sealed class WorldWarReportAllianceSlotController : Component
         SetText(damage, attack.damage.ToString(CultureInfo.InvariantCulture) + "%");
         SetText(timer, UIMarkup.GetTimeString(attack.attackLength));
         ShowStars(starList, attack.starsWon);
-        SetText(target, WorldWarMgr.GetWWUserName(attack.attackee));
+        SetText(target, PlayerText.EscapeMarkup(WorldWarMgr.GetWWUserName(attack.attackee)));
         if (HostObject.Alive(target)) target!.Color = own ? EnemyNameColor : OwnNameColor;
     }
 }

@@ -104,9 +104,9 @@ public sealed class WorldWarReportBattlesSlotController : Component
         if (HostObject.Alive(goodGuyName))
         {
             goodGuyName!.Color = leftIsPlayer ? new Color(1f, 1f, 1f) : originalNameColor;
-            goodGuyName.Text = leftIsPlayer ? UIMarkup.playerColor + (main!.pm?.playerID.name ?? left.name) + UIMarkup.endMarkup : left.name;
+            goodGuyName.Text = leftIsPlayer ? UIMarkup.playerColor + PlayerText.EscapeMarkup(main!.pm?.playerID.name ?? left.name) + UIMarkup.endMarkup : PlayerText.EscapeMarkup(left.name);
         }
-        SetText(badGuyName, right.name);
+        SetText(badGuyName, PlayerText.EscapeMarkup(right.name));
         if (HostObject.Alive(goodGuyCrest)) goodGuyCrest!.SpriteName = "alliance_crest_" + leftCrest.ToString(CultureInfo.InvariantCulture);
         if (HostObject.Alive(badGuyCrest)) badGuyCrest!.SpriteName = "alliance_crest_" + rightCrest.ToString(CultureInfo.InvariantCulture);
         SetText(goodGuyRank, Rank(left.Id));

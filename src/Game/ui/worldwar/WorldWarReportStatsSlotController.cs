@@ -30,9 +30,9 @@ public sealed class WorldWarReportStatsSlotController : Component
         m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
         SetText(leftReplayTitle, Util.GetMessage("attack_history_replay_button"));
         SetText(rightReplayTitle, Util.GetMessage("attack_history_replay_button"));
-        // The rows' replay buttons are shown for a replayable record but start nothing.
-        Click(leftReplayButton, static () => { });
-        Click(rightReplayButton, static () => { });
+        // A best-attack or best-defence row's buttons, shown for a replayable record, play it as a battle row does.
+        Click(leftReplayButton, () => Play(leftReplay));
+        Click(rightReplayButton, () => Play(rightReplay));
         UpdateUI();
     }
 
@@ -85,13 +85,18 @@ public sealed class WorldWarReportStatsSlotController : Component
     public static string DestructionText(double destruction) =>
         (Math.Floor(destruction * 100) / 100).ToString("0.##", CultureInfo.InvariantCulture) + "%";
 
+    private static void Play(AttackHistoryData? record)
+    {
+        if (record is not null && WorldWarAttackWinController.CanReplay(record)) PlayWarReplay(record);
+    }
+
     private static AttackHistoryData? Best(WorldWarMgr war, bool attack, bool good, UILabel? column, UIButton? replay)
     {
         string name;
         AttackHistoryData? record;
         if (attack) war.GetBestAttack(good, out name, out record);
         else war.GetBestDefense(good, out name, out record);
-        SetText(column, record is null ? Util.GetMessage("battle_results_none") : name);
+        SetText(column, record is null ? Util.GetMessage("battle_results_none") : PlayerText.EscapeMarkup(name));
         Show(replay, record is not null && WorldWarAttackWinController.CanReplay(record));
         return record;
     }

@@ -192,11 +192,12 @@ public sealed partial class Display
     /// <summary>The per-frame tick of the hub.</summary>
     public void RenderTick() => OnUpdate();
 
-    /// <summary>Once per render frame: the smoothed movement of units, then the state refresh a facing change asked for.</summary>
+    /// <summary>Once per render frame: the smoothed movement of units, then the state refresh a facing change asked for, then the state its stand-in shows.</summary>
     public void OnUpdate()
     {
         if (ec.currentDisplayAction != TagEnum.NULL) DoUpdate2();
         UpdateSelectionBlink();
+        UpdateLookCondition();
     }
 
     private static float FrameTime() => HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;

@@ -258,6 +258,11 @@ public class UILabel : UIWidget
     private static void FillPlaceholder(UIGeometry geometry, UISymbolLook look, float x, float top, float width, float lh, Color textColor)
     {
         var ink = textColor;
+        if (look.Icon != UIGlyph.None)
+        {
+            UIGlyphs.Draw(geometry, new Rect(x, top - lh, width, lh), look.Icon, textColor.A, textColor);
+            return;
+        }
         if (look.Tile is { } tile)
         {
             float inset = lh * 0.06f;

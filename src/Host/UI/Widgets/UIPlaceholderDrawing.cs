@@ -4,8 +4,8 @@ using Host.Drawing;
 namespace Host.UI;
 
 /// <summary>
-/// Draws a placeholder's caption over its tile: a cross of two bars for a close control, or
-/// its words centred on one or two lines, as large as the tile allows, in black or white,
+/// Draws a placeholder's caption over its tile: a cross of two bars for a close control, the
+/// glyph its words name, the shape of the kind they name, or its words centred on one or two lines, as large as the tile allows, in black or white,
 /// whichever reads better on the tile's colour.
 /// </summary>
 internal static class UIPlaceholderDrawing
@@ -13,12 +13,21 @@ internal static class UIPlaceholderDrawing
     private const float MaxLineHeight = 30f;
     private const float MinLineHeight = 6f;
 
-    public static void Draw(UIGeometry geometry, Rect r, UIPlaceholderCaption caption, Color tile)
+    public static void Draw(UIGeometry geometry, Rect r, UIPlaceholderCaption caption, Color tile, float alpha)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
         var ink = PlaceholderPalette.LabelColorOn(tile);
         if (caption.IsCross) DrawCross(geometry, r, ink);
+        else if (caption.Glyph != UIGlyph.None) UIGlyphs.Draw(geometry, Inset(r), caption.Glyph, alpha, ink);
+        else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, Inset(r), caption.Family, alpha)) return;
         else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
+    }
+
+    // A glyph keeps a margin inside its tile.
+    private static Rect Inset(Rect r)
+    {
+        float m = MathF.Min(r.Width, r.Height) * 0.1f;
+        return new Rect(r.X + m, r.Y + m, r.Width - 2f * m, r.Height - 2f * m);
     }
 
     private static void DrawCross(UIGeometry geometry, Rect r, Color ink)

@@ -20,6 +20,22 @@ public static class UIPlaceholderName
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIPlaceholderCaption> s_read = new(StringComparer.Ordinal);
+    private static Func<string, string?>? s_kindFamily;
+
+    /// <summary>
+    /// The placeholder family (see <see cref="Host.Drawing.PlaceholderStyle"/>) that a kind named
+    /// like a picture's words ("town_hall", "cavalry") draws as on the map, or null for no kind; the
+    /// game tells it. Setting it reads every name again.
+    /// </summary>
+    public static Func<string, string?>? KindFamily
+    {
+        get => s_kindFamily;
+        set
+        {
+            s_kindFamily = value;
+            s_read.Clear();
+        }
+    }
     private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;
 
     private static UIPlaceholderCaption Read(string spriteName)
@@ -33,7 +49,34 @@ public static class UIPlaceholderName
         if (words.Count == 0 || words.TrueForAll(w => s_looks.Contains(w))) return UIPlaceholderCaption.None;
         // Beside words that say what it is, the look's ("missilesilo_button_dead") says nothing.
         words.RemoveAll(w => s_looks.Contains(w));
-        return new UIPlaceholderCaption(string.Join(' ', words), false);
+        var glyph = GlyphOf(words);
+        // A picture of a kind of the map ("barracks", a unit's "level_1_m_cavalry") shows the kind's shape.
+        string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(string.Join('_', words)) : null;
+        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family);
+    }
+
+    /// <summary>
+    /// The glyph an icon's sprite (one whose name says it is an icon: "icon_gold", "hud_foodIcon")
+    /// draws while it has no art, read from its name's words; <see cref="UIGlyph.None"/> for other sprites.
+    /// </summary>
+    public static UIGlyph IconGlyph(string? spriteName)
+    {
+        if (string.IsNullOrEmpty(spriteName) || !spriteName.Contains("icon", StringComparison.OrdinalIgnoreCase)) return UIGlyph.None;
+        return s_icons.GetOrAdd(spriteName, s_readIcon);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIGlyph> s_icons = new(StringComparer.Ordinal);
+    private static readonly Func<string, UIGlyph> s_readIcon = name => GlyphOf(Words(name).ConvertAll(WithoutSize));
+
+    // The glyph of the first word that has one; an arrow points the way a later word says, else up.
+    private static UIGlyph GlyphOf(List<string> words)
+    {
+        foreach (var word in words)
+        {
+            var glyph = UIGlyphs.ForWord(word);
+            if (glyph != UIGlyph.None) return glyph;
+        }
+        return words.Contains("arrow") ? UIGlyph.ArrowUp : UIGlyph.None;
     }
 
     // A word without the pixel size an art name may end in ("wrench63x60" is a wrench).
@@ -97,8 +140,12 @@ public static class UIPlaceholderName
     };
 }
 
-/// <summary>What a placeholder picture draws over itself: nothing, words, or a cross.</summary>
-public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross)
+/// <summary>
+/// What a placeholder picture draws over itself: nothing, words, or a cross; words that name a
+/// glyph (<see cref="Glyph"/>) draw the glyph instead, and words that name a kind of the map the
+/// shape of its <see cref="Family"/>.
+/// </summary>
+public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross, UIGlyph Glyph = UIGlyph.None, string? Family = null)
 {
     public static UIPlaceholderCaption None => default;
 

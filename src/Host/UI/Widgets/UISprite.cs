@@ -99,10 +99,14 @@ public class UISprite : UIWidget
             return;
         }
         if (Width == 0 || Height == 0) return;
+        var caption = art ? UIPlaceholderCaption.None : ShownPlaceholderCaption;
+        var glyph = art ? UIGlyph.None : caption.Glyph != UIGlyph.None ? caption.Glyph : caption.IsNone && !plain ? UIPlaceholderName.IconGlyph(SpriteName) : UIGlyph.None;
         if (!art)
         {
             texture = null;
-            if (!plain) color = PlaceholderPalette.ColorForKind(SpriteName) * color;
+            // A glyph or a kind's shape stands on a dark tile, so its own colours read; other placeholders take their name's colour.
+            if (glyph != UIGlyph.None || caption.Family is not null) color = UIGlyphs.TileColor * color;
+            else if (!plain) color = PlaceholderPalette.ColorForKind(SpriteName) * color;
         }
         var r = LocalRect;
         var uv = art ? data!.Rect : default;
@@ -118,7 +122,8 @@ public class UISprite : UIWidget
                 geometry.Quad(texture, r.X, r.Y, r.XMax, r.YMax, uv, color);
                 break;
         }
-        if (!art && ShownPlaceholderCaption is { IsNone: false } caption) UIPlaceholderDrawing.Draw(geometry, r, caption, color);
+        if (!art && !caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, color, DrawColor.A);
+        else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(null, false, glyph), color, DrawColor.A);
     }
 
     // One colour for every vertex: the widget's with its final alpha, premultiplied for such atlases;

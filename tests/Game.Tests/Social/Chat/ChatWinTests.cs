@@ -112,4 +112,27 @@ public sealed class ChatWinTests : NetTestBase
         Assert.Equal(ChatWinController.HiddenX, m_win.panelTransform.LocalPosition.X, 2);
         Assert.False(m_win.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TurningBackDuringASlideEndsWhereTheLastTapAsked(bool reopen)
+    {
+        m_win.UpdateUI();
+        if (reopen)
+        {
+            Wait(1, 0.05);
+            m_win.ClosePanel();
+        }
+        Wait(0.1, 0.05);
+        if (reopen) m_win.UpdateUI();
+        else m_win.ClosePanel();
+
+        Wait(1, 0.05);
+
+        Assert.Equal(reopen, m_win.GameObject.ActiveSelf);
+        Assert.Equal(reopen, m_win.panelShown);
+        Assert.Equal(reopen ? 0f : ChatWinController.HiddenX, m_win.panelTransform!.LocalPosition.X, 2);
+        Assert.False(m_win.isEventLock);
+    }
 }

@@ -133,7 +133,7 @@ public sealed partial class CityHallSummaryWinController : Component, WinMgr.IWi
         }
         var pm = Main.GetInstance()?.pm;
         m_isUserAlliance = alliance.alliance_id != 0 && pm is not null && alliance.alliance_id == pm.GetAllianceID();
-        SetText(titleLabel, Util.GetMessage(TitleKey, Util.TotallyUnEscape(alliance.name) ?? string.Empty));
+        SetText(titleLabel, Util.GetMessage(TitleKey, PlayerText.EscapeMarkup(Util.TotallyUnEscape(alliance.name) ?? string.Empty)));
         AllianceFlag.Show(titleIconSprite, "alliance_crest_" + alliance.crest.ToString(CultureInfo.InvariantCulture));
         m_descendingSort = false;
         Windows.Activate(this);

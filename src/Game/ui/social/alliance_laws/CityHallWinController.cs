@@ -188,7 +188,7 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
         UpdatePanelLayer();
         if (Player is { } pm && pm.IsInAlliance())
         {
-            WidgetState.SetText(titleLabel, Util.GetMessage(TitleKey, pm.GetAllianceName()));
+            WidgetState.SetText(titleLabel, Util.GetMessage(TitleKey, PlayerText.EscapeMarkup(pm.GetAllianceName())));
             if (HostObject.Alive(branchViewIconSprite)) branchViewIconSprite!.SpriteName = pm.GetAllianceCrestSprite();
         }
         if (!GameObject.ActiveSelf)

@@ -1,0 +1,527 @@
+using System.Numerics;
+using Host.Drawing;
+
+namespace Host.UI;
+
+/// <summary>
+/// The placeholder look's icons: each <see cref="UIGlyph"/> a small vector drawing in flat
+/// colours of the style's palette (<see cref="PlaceholderStyle"/>) with a dark outline, drawn in the square centred in a box; and which glyph a word of
+/// a sprite name ("hud_settingsButton", "icon_gold") stands for. No glyph carries a word.
+/// </summary>
+public static class UIGlyphs
+{
+    private const int Segments = 14;
+
+    // What the words of sprite names stand for; the first word of a name that has a glyph wins.
+    private static readonly Dictionary<string, UIGlyph> s_words = new(StringComparer.Ordinal)
+    {
+        ["gold"] = UIGlyph.Coin, ["coin"] = UIGlyph.Coin, ["coins"] = UIGlyph.Coin,
+        ["food"] = UIGlyph.Food, ["apple"] = UIGlyph.Food,
+        ["oil"] = UIGlyph.Oil,
+        ["crown"] = UIGlyph.Crown, ["crowns"] = UIGlyph.Crown, ["gems"] = UIGlyph.Crown, ["gem"] = UIGlyph.Crown,
+        ["citizen"] = UIGlyph.Citizen, ["citizens"] = UIGlyph.Citizen, ["population"] = UIGlyph.Citizen, ["villager"] = UIGlyph.Citizen, ["profile"] = UIGlyph.Citizen, ["avatar"] = UIGlyph.Citizen, ["friends"] = UIGlyph.Citizen, ["friend"] = UIGlyph.Citizen,
+        ["goods"] = UIGlyph.Goods, ["supplies"] = UIGlyph.Goods, ["crate"] = UIGlyph.Goods, ["box"] = UIGlyph.Goods, ["gift"] = UIGlyph.Goods, ["reward"] = UIGlyph.Goods, ["rewards"] = UIGlyph.Goods, ["chest"] = UIGlyph.Goods,
+        ["trophy"] = UIGlyph.Trophy, ["trophies"] = UIGlyph.Trophy, ["league"] = UIGlyph.Trophy, ["cup"] = UIGlyph.Trophy,
+        ["medal"] = UIGlyph.Medal, ["medals"] = UIGlyph.Medal, ["achievement"] = UIGlyph.Medal, ["achievements"] = UIGlyph.Medal, ["mastery"] = UIGlyph.Medal,
+        ["fragments"] = UIGlyph.Fragments, ["fragment"] = UIGlyph.Fragments, ["shard"] = UIGlyph.Fragments, ["shards"] = UIGlyph.Fragments, ["artifact"] = UIGlyph.Fragments, ["museum"] = UIGlyph.Fragments,
+        ["blueprint"] = UIGlyph.Blueprint, ["blueprints"] = UIGlyph.Blueprint, ["plan"] = UIGlyph.Blueprint,
+        ["ruby"] = UIGlyph.Gem, ["rubies"] = UIGlyph.Gem, ["jewel"] = UIGlyph.Gem,
+        ["star"] = UIGlyph.Star, ["stars"] = UIGlyph.Star, ["xp"] = UIGlyph.Star, ["favorite"] = UIGlyph.Star, ["rate"] = UIGlyph.Star,
+        ["info"] = UIGlyph.Info, ["information"] = UIGlyph.Info, ["help"] = UIGlyph.Info, ["consult"] = UIGlyph.Info, ["advisor"] = UIGlyph.Info, ["hint"] = UIGlyph.Info, ["question"] = UIGlyph.Info,
+        ["upgrade"] = UIGlyph.Upgrade, ["levelup"] = UIGlyph.Upgrade, ["level"] = UIGlyph.Upgrade, ["promote"] = UIGlyph.Upgrade,
+        ["train"] = UIGlyph.Train, ["training"] = UIGlyph.Train, ["troops"] = UIGlyph.Train, ["troop"] = UIGlyph.Train, ["army"] = UIGlyph.Train, ["recruit"] = UIGlyph.Train, ["sword"] = UIGlyph.Train,
+        ["research"] = UIGlyph.Research, ["library"] = UIGlyph.Research, ["science"] = UIGlyph.Research, ["potion"] = UIGlyph.Research, ["spell"] = UIGlyph.Research, ["spells"] = UIGlyph.Research, ["tech"] = UIGlyph.Research,
+        ["harvest"] = UIGlyph.Harvest, ["collect"] = UIGlyph.Harvest, ["gather"] = UIGlyph.Harvest, ["claim"] = UIGlyph.Harvest,
+        ["move"] = UIGlyph.Move, ["drag"] = UIGlyph.Move, ["rotate"] = UIGlyph.Move,
+        ["cancel"] = UIGlyph.Cancel, ["remove"] = UIGlyph.Cancel, ["delete"] = UIGlyph.Cancel, ["no"] = UIGlyph.Cancel, ["sell"] = UIGlyph.Cancel,
+        ["speed"] = UIGlyph.SpeedUp, ["speedup"] = UIGlyph.SpeedUp, ["hurry"] = UIGlyph.SpeedUp, ["finish"] = UIGlyph.SpeedUp, ["instant"] = UIGlyph.SpeedUp, ["boost"] = UIGlyph.SpeedUp, ["fast"] = UIGlyph.SpeedUp,
+        ["repair"] = UIGlyph.Repair, ["wrench"] = UIGlyph.Repair, ["fix"] = UIGlyph.Repair, ["tools"] = UIGlyph.Repair,
+        ["quest"] = UIGlyph.Quests, ["quests"] = UIGlyph.Quests, ["mission"] = UIGlyph.Quests, ["missions"] = UIGlyph.Quests, ["objective"] = UIGlyph.Quests, ["goals"] = UIGlyph.Quests, ["tasks"] = UIGlyph.Quests,
+        ["chat"] = UIGlyph.Chat, ["message"] = UIGlyph.Chat, ["messages"] = UIGlyph.Chat, ["talk"] = UIGlyph.Chat, ["news"] = UIGlyph.Chat,
+        ["inventory"] = UIGlyph.Inventory, ["bag"] = UIGlyph.Inventory, ["items"] = UIGlyph.Inventory, ["backpack"] = UIGlyph.Inventory, ["storage"] = UIGlyph.Inventory,
+        ["settings"] = UIGlyph.Settings, ["options"] = UIGlyph.Settings, ["gear"] = UIGlyph.Settings, ["config"] = UIGlyph.Settings, ["menu"] = UIGlyph.Settings,
+        ["shop"] = UIGlyph.Shop, ["store"] = UIGlyph.Shop, ["market"] = UIGlyph.Shop, ["buy"] = UIGlyph.Shop, ["deal"] = UIGlyph.Shop, ["sale"] = UIGlyph.Shop, ["merchant"] = UIGlyph.Shop, ["purchase"] = UIGlyph.Shop,
+        ["battle"] = UIGlyph.Battle, ["attack"] = UIGlyph.Battle, ["fight"] = UIGlyph.Battle, ["war"] = UIGlyph.Battle, ["raid"] = UIGlyph.Battle, ["campaign"] = UIGlyph.Battle,
+        ["editor"] = UIGlyph.Editor, ["edit"] = UIGlyph.Editor, ["layout"] = UIGlyph.Editor, ["pencil"] = UIGlyph.Editor, ["rename"] = UIGlyph.Editor,
+        ["leaderboard"] = UIGlyph.Leaderboard, ["leaderboards"] = UIGlyph.Leaderboard, ["ranking"] = UIGlyph.Leaderboard, ["rankings"] = UIGlyph.Leaderboard, ["rank"] = UIGlyph.Leaderboard,
+        ["alliance"] = UIGlyph.Alliance, ["guild"] = UIGlyph.Alliance, ["clan"] = UIGlyph.Alliance, ["council"] = UIGlyph.Alliance, ["coalition"] = UIGlyph.Alliance,
+        ["mail"] = UIGlyph.Mail, ["inbox"] = UIGlyph.Mail, ["letter"] = UIGlyph.Mail, ["mailbox"] = UIGlyph.Mail, ["envelope"] = UIGlyph.Mail,
+        ["time"] = UIGlyph.Time, ["clock"] = UIGlyph.Time, ["timer"] = UIGlyph.Time, ["hourglass"] = UIGlyph.Time,
+        ["lock"] = UIGlyph.Lock, ["locked"] = UIGlyph.Lock, ["padlock"] = UIGlyph.Lock,
+        ["skull"] = UIGlyph.Skull, ["redskull"] = UIGlyph.Skull,
+        ["shield"] = UIGlyph.Shield, ["protection"] = UIGlyph.Shield, ["defense"] = UIGlyph.Shield, ["defence"] = UIGlyph.Shield,
+        ["builder"] = UIGlyph.Builder, ["builders"] = UIGlyph.Builder, ["hammer"] = UIGlyph.Builder, ["build"] = UIGlyph.Builder, ["construct"] = UIGlyph.Builder,
+        ["add"] = UIGlyph.Plus, ["plus"] = UIGlyph.Plus, ["more"] = UIGlyph.Plus, ["new"] = UIGlyph.Plus,
+        ["badge"] = UIGlyph.Badge, ["notification"] = UIGlyph.Badge, ["alert"] = UIGlyph.Badge,
+        ["flag"] = UIGlyph.Flag, ["banner"] = UIGlyph.Flag, ["nation"] = UIGlyph.Flag, ["event"] = UIGlyph.Flag, ["events"] = UIGlyph.Flag, ["rally"] = UIGlyph.Flag,
+        ["minus"] = UIGlyph.Minus, ["less"] = UIGlyph.Minus, ["fewer"] = UIGlyph.Minus,
+        ["home"] = UIGlyph.Home, ["city"] = UIGlyph.Home, ["house"] = UIGlyph.Home,
+        ["left"] = UIGlyph.ArrowLeft, ["previous"] = UIGlyph.ArrowLeft, ["prev"] = UIGlyph.ArrowLeft,
+        ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight,
+        ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Plus, ["poison"] = UIGlyph.Skull, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
+        ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
+    };
+
+    // The shape of each family drawn as an icon, kept once built: a 2 × 2 block, or a unit.
+    private static readonly Dictionary<string, PlaceholderLook> s_familyIcons = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Draws the map shape of <paramref name="family"/> fitted into <paramref name="r"/>, faded by
+    /// <paramref name="alpha"/>; false, drawing nothing, for a family the style does not know.
+    /// </summary>
+    internal static bool DrawFamily(UIGeometry geometry, Rect r, string family, float alpha)
+    {
+        if (!PlaceholderStyle.Knows(family) || r.Width <= 0f || r.Height <= 0f) return false;
+        // The icons' looks are shared by every UI that draws them, on whichever thread it runs.
+        lock (s_familyIcons) return DrawFamilyLocked(geometry, r, family, alpha);
+    }
+
+    private static bool DrawFamilyLocked(UIGeometry geometry, Rect r, string family, float alpha)
+    {
+        PlaceholderStyle.TryGet(family, out var familyLook);
+        if (!s_familyIcons.TryGetValue(family, out var look))
+        {
+            bool unit = familyLook.Silhouette >= PlaceholderSilhouette.Figure;
+            look = new PlaceholderLook
+            {
+                Kind = family, Family = family, Shape = unit ? PlaceholderShape.Unit : PlaceholderShape.Building,
+                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = PlaceholderStyle.IconBlue, FacingDegrees = -30f,
+            };
+            s_familyIcons[family] = look;
+        }
+        var shape = look.ShapeOf(familyLook);
+        var bounds = look.ShapeBounds;
+        if (bounds.Width <= 0f || bounds.Height <= 0f) return false;
+        float scale = MathF.Min(r.Width / bounds.Width, r.Height / bounds.Height);
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var middle = new Vector2(bounds.X + bounds.Width * 0.5f, bounds.Y + bounds.Height * 0.5f);
+        var vertices = shape.Vertices;
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            var a = vertices[i];
+            var b = vertices[i + 1];
+            var c = vertices[i + 2];
+            // A triangle's corners may differ in colour; the icon takes its first corner's.
+            geometry.Triangle(null, centre + (a.Position - middle) * scale, default, centre + (b.Position - middle) * scale, default,
+                centre + (c.Position - middle) * scale, default, a.Color.WithAlpha(a.Color.A * alpha));
+        }
+        return true;
+    }
+
+    /// <summary>The glyph a word of a sprite name (lower case) stands for; <see cref="UIGlyph.None"/> when none does.</summary>
+    public static UIGlyph ForWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
+
+    /// <summary>The colour a glyph's tile takes behind it: a dark one, so every glyph's colours read.</summary>
+    public static Color TileColor => new(0.16f, 0.18f, 0.22f, 0.85f);
+
+    /// <summary>Draws <paramref name="glyph"/> into the square centred in <paramref name="r"/>, its colours faded by <paramref name="alpha"/>; <paramref name="ink"/> is the colour of a glyph drawn in the text's colour (the times sign).</summary>
+    internal static void Draw(UIGeometry geometry, Rect r, UIGlyph glyph, float alpha, Color ink)
+    {
+        if (glyph == UIGlyph.None || r.Width <= 0f || r.Height <= 0f || alpha <= 0f) return;
+        float half = MathF.Min(r.Width, r.Height) * 0.5f;
+        var p = new Pen(geometry, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), half * 0.86f, alpha);
+        switch (glyph)
+        {
+            case UIGlyph.Coin:
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGoldDark);
+                p.Disc(0f, 0f, 0.76f, PlaceholderStyle.IconGold);
+                p.Ring(0f, 0f, 0.44f, 0.56f, PlaceholderStyle.IconGoldDark);
+                p.Disc(-0.3f, 0.32f, 0.12f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Food:
+                p.Disc(-0.22f, -0.12f, 0.62f, PlaceholderStyle.IconRed);
+                p.Disc(0.22f, -0.12f, 0.62f, PlaceholderStyle.IconRed);
+                p.Disc(0f, -0.35f, 0.55f, PlaceholderStyle.IconRed);
+                p.Bar(0f, 0.35f, 0.08f, 0.85f, 0.14f, PlaceholderStyle.IconBrown);
+                p.Ellipse(0.32f, 0.7f, 0.3f, 0.14f, 0.5f, PlaceholderStyle.IconGreen);
+                p.Disc(-0.3f, 0.1f, 0.12f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Oil:
+                p.Triangle(-0.6f, -0.2f, 0.6f, -0.2f, 0f, 0.95f, PlaceholderStyle.IconInk);
+                p.Disc(0f, -0.3f, 0.62f, PlaceholderStyle.IconInk);
+                p.Disc(-0.22f, -0.25f, 0.14f, PlaceholderStyle.IconSteel);
+                break;
+            case UIGlyph.Crown:
+                p.Rect(-0.8f, -0.65f, 0.8f, -0.3f, PlaceholderStyle.IconGoldDark);
+                p.Triangle(-0.8f, -0.35f, -0.2f, -0.35f, -0.85f, 0.6f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.45f, -0.35f, 0.45f, -0.35f, 0f, 0.8f, PlaceholderStyle.IconGold);
+                p.Triangle(0.2f, -0.35f, 0.8f, -0.35f, 0.85f, 0.6f, PlaceholderStyle.IconGold);
+                p.Rect(-0.75f, -0.6f, 0.75f, -0.35f, PlaceholderStyle.IconGold);
+                p.Disc(0f, -0.47f, 0.1f, PlaceholderStyle.IconRed);
+                p.Disc(-0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
+                p.Disc(0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
+                break;
+            case UIGlyph.Citizen:
+                p.Disc(0f, 0.42f, 0.34f, Color.FromHex("E8C39E"));
+                p.HalfDisc(0f, -0.8f, 0.72f, 0.9f, PlaceholderStyle.IconBlue);
+                break;
+            case UIGlyph.Goods:
+                p.Rect(-0.75f, -0.7f, 0.75f, 0.6f, PlaceholderStyle.IconBrown);
+                p.Rect(-0.65f, -0.6f, 0.65f, 0.5f, Color.FromHex("C08A50"));
+                p.Bar(-0.65f, -0.6f, 0.65f, 0.5f, 0.14f, PlaceholderStyle.IconBrown);
+                p.Bar(-0.65f, 0.5f, 0.65f, -0.6f, 0.14f, PlaceholderStyle.IconBrown);
+                break;
+            case UIGlyph.Trophy:
+                p.Ring(-0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);
+                p.Ring(0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);
+                p.Quad(-0.6f, 0.75f, 0.6f, 0.75f, 0.3f, -0.05f, -0.3f, -0.05f, PlaceholderStyle.IconGold);
+                p.Rect(-0.1f, -0.45f, 0.1f, 0f, PlaceholderStyle.IconGoldDark);
+                p.Rect(-0.45f, -0.75f, 0.45f, -0.45f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Medal:
+                p.Quad(-0.55f, 0.9f, -0.2f, 0.9f, 0.15f, 0f, -0.15f, 0f, PlaceholderStyle.IconRed);
+                p.Quad(0.2f, 0.9f, 0.55f, 0.9f, 0.15f, 0f, -0.15f, 0f, PlaceholderStyle.IconBlue);
+                p.Disc(0f, -0.35f, 0.55f, PlaceholderStyle.IconGoldDark);
+                p.Disc(0f, -0.35f, 0.42f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Fragments:
+                p.Triangle(-0.8f, -0.5f, -0.1f, -0.7f, -0.4f, 0.4f, PlaceholderStyle.IconPurple);
+                p.Triangle(0f, -0.6f, 0.8f, -0.3f, 0.3f, 0.85f, Color.FromHex("B08AE8"));
+                p.Triangle(-0.5f, 0.5f, 0f, 0.2f, -0.15f, 0.9f, Color.FromHex("6A40A8"));
+                break;
+            case UIGlyph.Blueprint:
+                p.Rect(-0.8f, -0.65f, 0.8f, 0.65f, PlaceholderStyle.IconBlue);
+                for (int i = -1; i <= 1; i++)
+                {
+                    p.Bar(-0.7f, i * 0.35f, 0.7f, i * 0.35f, 0.06f, PlaceholderStyle.IconWhite);
+                    p.Bar(i * 0.45f, -0.55f, i * 0.45f, 0.55f, 0.06f, PlaceholderStyle.IconWhite);
+                }
+                break;
+            case UIGlyph.Gem:
+                p.Quad(-0.75f, 0.3f, 0.75f, 0.3f, 0.45f, 0.7f, -0.45f, 0.7f, Color.FromHex("F06A6A"));
+                p.Triangle(-0.75f, 0.3f, 0.75f, 0.3f, 0f, -0.85f, PlaceholderStyle.IconRed);
+                p.Triangle(-0.25f, 0.3f, 0.25f, 0.3f, 0f, -0.85f, Color.FromHex("F08A8A"));
+                break;
+            case UIGlyph.Star:
+                p.Star(0f, -0.05f, 0.95f, 0.4f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Info:
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconBlue);
+                p.Rect(-0.13f, -0.6f, 0.13f, 0.15f, PlaceholderStyle.IconWhite);
+                p.Disc(0f, 0.45f, 0.15f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Upgrade:
+                p.Triangle(-0.75f, 0.05f, 0.75f, 0.05f, 0f, 0.9f, PlaceholderStyle.IconGreen);
+                p.Rect(-0.32f, -0.85f, 0.32f, 0.1f, PlaceholderStyle.IconGreen);
+                break;
+            case UIGlyph.Train:
+                Sword(ref p, -0.7f, -0.7f, 0.75f, 0.75f);
+                break;
+            case UIGlyph.Research:
+                p.Rect(-0.18f, 0.25f, 0.18f, 0.85f, PlaceholderStyle.IconSteel);
+                p.Quad(-0.18f, 0.3f, 0.18f, 0.3f, 0.7f, -0.75f, -0.7f, -0.75f, PlaceholderStyle.IconSteel);
+                p.Quad(-0.42f, -0.25f, 0.42f, -0.25f, 0.66f, -0.7f, -0.66f, -0.7f, PlaceholderStyle.IconGreen);
+                p.Disc(0.15f, -0.45f, 0.1f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Harvest:
+                p.Ring(0f, -0.05f, 0.5f, 0.62f, PlaceholderStyle.IconBrown, 0f, MathF.PI);
+                p.HalfDisc(0f, -0.05f, 0.8f, -0.8f, Color.FromHex("C08A50"));
+                p.Disc(-0.3f, 0.05f, 0.2f, PlaceholderStyle.IconRed);
+                p.Disc(0.1f, 0.1f, 0.2f, PlaceholderStyle.IconGold);
+                p.Disc(0.4f, 0.02f, 0.18f, PlaceholderStyle.IconGreen);
+                break;
+            case UIGlyph.Move:
+                p.Bar(-0.6f, 0f, 0.6f, 0f, 0.18f, PlaceholderStyle.IconWhite);
+                p.Bar(0f, -0.6f, 0f, 0.6f, 0.18f, PlaceholderStyle.IconWhite);
+                p.Triangle(-0.95f, 0f, -0.55f, 0.3f, -0.55f, -0.3f, PlaceholderStyle.IconWhite);
+                p.Triangle(0.95f, 0f, 0.55f, -0.3f, 0.55f, 0.3f, PlaceholderStyle.IconWhite);
+                p.Triangle(0f, 0.95f, -0.3f, 0.55f, 0.3f, 0.55f, PlaceholderStyle.IconWhite);
+                p.Triangle(0f, -0.95f, 0.3f, -0.55f, -0.3f, -0.55f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Cancel:
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
+                p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.22f, PlaceholderStyle.IconWhite);
+                p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.22f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.SpeedUp:
+                p.Triangle(-0.85f, 0.7f, -0.85f, -0.7f, 0f, 0f, PlaceholderStyle.IconGold);
+                p.Triangle(0f, 0.7f, 0f, -0.7f, 0.85f, 0f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Repair:
+                p.Bar(-0.65f, -0.65f, 0.3f, 0.3f, 0.26f, PlaceholderStyle.IconSteel);
+                p.Ring(0.45f, 0.45f, 0.18f, 0.42f, PlaceholderStyle.IconSteel, -2.4f, 2.4f + MathF.PI * 0.6f);
+                break;
+            case UIGlyph.Quests:
+                p.Rect(-0.6f, -0.75f, 0.6f, 0.75f, Color.FromHex("E8D8A8"));
+                p.Rect(-0.75f, 0.6f, 0.75f, 0.85f, PlaceholderStyle.IconBrown);
+                p.Rect(-0.75f, -0.85f, 0.75f, -0.6f, PlaceholderStyle.IconBrown);
+                p.Rect(-0.1f, -0.15f, 0.1f, 0.45f, PlaceholderStyle.IconRed);
+                p.Disc(0f, -0.38f, 0.11f, PlaceholderStyle.IconRed);
+                break;
+            case UIGlyph.Chat:
+                p.Ellipse(0f, 0.15f, 0.9f, 0.65f, 0f, PlaceholderStyle.IconWhite);
+                p.Triangle(-0.5f, -0.3f, -0.05f, -0.35f, -0.7f, -0.85f, PlaceholderStyle.IconWhite);
+                p.Disc(-0.4f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
+                p.Disc(0f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
+                p.Disc(0.4f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
+                break;
+            case UIGlyph.Inventory:
+                p.Rect(-0.8f, -0.7f, 0.8f, 0.2f, PlaceholderStyle.IconBrown);
+                p.Quad(-0.8f, 0.2f, 0.8f, 0.2f, 0.65f, 0.7f, -0.65f, 0.7f, Color.FromHex("A86E3E"));
+                p.Rect(-0.8f, 0.1f, 0.8f, 0.28f, PlaceholderStyle.IconGold);
+                p.Rect(-0.14f, -0.15f, 0.14f, 0.2f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Settings:
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.Tau / 8f;
+                    p.Bar(MathF.Cos(a) * 0.45f, MathF.Sin(a) * 0.45f, MathF.Cos(a) * 0.9f, MathF.Sin(a) * 0.9f, 0.3f, PlaceholderStyle.IconSteel);
+                }
+                p.Disc(0f, 0f, 0.65f, PlaceholderStyle.IconSteel);
+                p.Disc(0f, 0f, 0.26f, PlaceholderStyle.IconInk);
+                break;
+            case UIGlyph.Shop:
+                p.Ring(0f, 0.25f, 0.28f, 0.4f, PlaceholderStyle.IconBrown, 0f, MathF.PI);
+                p.Quad(-0.7f, 0.25f, 0.7f, 0.25f, 0.8f, -0.8f, -0.8f, -0.8f, Color.FromHex("E08A2C"));
+                p.Rect(-0.8f, -0.8f, 0.8f, -0.6f, Color.FromHex("B86A1C"));
+                break;
+            case UIGlyph.Battle:
+                Sword(ref p, -0.75f, -0.75f, 0.75f, 0.75f);
+                Sword(ref p, 0.75f, -0.75f, -0.75f, 0.75f);
+                break;
+            case UIGlyph.Editor:
+                p.Bar(-0.5f, -0.5f, 0.65f, 0.65f, 0.36f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.5f - 0.18f, -0.5f + 0.18f, -0.5f + 0.18f, -0.5f - 0.18f, -0.85f, -0.85f, Color.FromHex("E8C39E"));
+                p.Bar(0.55f, 0.55f, 0.75f, 0.75f, 0.36f, PlaceholderStyle.IconRed);
+                break;
+            case UIGlyph.Leaderboard:
+                p.Rect(-0.85f, -0.8f, -0.3f, 0.1f, PlaceholderStyle.IconSteel);
+                p.Rect(-0.28f, -0.8f, 0.28f, 0.55f, PlaceholderStyle.IconGold);
+                p.Rect(0.3f, -0.8f, 0.85f, -0.15f, Color.FromHex("C08A50"));
+                break;
+            case UIGlyph.Alliance:
+                Shield(ref p, PlaceholderStyle.IconBlue);
+                p.Bar(-0.4f, 0.05f, 0f, -0.3f, 0.18f, PlaceholderStyle.IconWhite);
+                p.Bar(0f, -0.3f, 0.4f, 0.05f, 0.18f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Mail:
+                p.Rect(-0.85f, -0.55f, 0.85f, 0.55f, PlaceholderStyle.IconWhite);
+                p.Bar(-0.8f, 0.5f, 0f, -0.1f, 0.12f, PlaceholderStyle.IconInk);
+                p.Bar(0f, -0.1f, 0.8f, 0.5f, 0.12f, PlaceholderStyle.IconInk);
+                break;
+            case UIGlyph.Time:
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconInk);
+                p.Disc(0f, 0f, 0.78f, PlaceholderStyle.IconWhite);
+                p.Bar(0f, 0f, 0f, 0.55f, 0.14f, PlaceholderStyle.IconInk);
+                p.Bar(0f, 0f, 0.4f, -0.2f, 0.14f, PlaceholderStyle.IconInk);
+                break;
+            case UIGlyph.Lock:
+                p.Ring(0f, 0.15f, 0.3f, 0.45f, PlaceholderStyle.IconSteel, 0f, MathF.PI);
+                p.Rect(-0.45f, 0.1f, -0.3f, 0.2f, PlaceholderStyle.IconSteel);
+                p.Rect(0.3f, 0.1f, 0.45f, 0.2f, PlaceholderStyle.IconSteel);
+                p.Rect(-0.65f, -0.8f, 0.65f, 0.15f, PlaceholderStyle.IconGold);
+                p.Disc(0f, -0.3f, 0.13f, PlaceholderStyle.IconInk);
+                break;
+            case UIGlyph.Skull:
+                p.Disc(0f, 0.15f, 0.72f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.38f, -0.8f, 0.38f, -0.3f, PlaceholderStyle.IconWhite);
+                p.Disc(-0.28f, 0.1f, 0.2f, PlaceholderStyle.IconInk);
+                p.Disc(0.28f, 0.1f, 0.2f, PlaceholderStyle.IconInk);
+                p.Bar(-0.12f, -0.8f, -0.12f, -0.5f, 0.07f, PlaceholderStyle.IconInk);
+                p.Bar(0.12f, -0.8f, 0.12f, -0.5f, 0.07f, PlaceholderStyle.IconInk);
+                break;
+            case UIGlyph.Shield:
+                Shield(ref p, PlaceholderStyle.IconSteel);
+                p.Bar(0f, 0.6f, 0f, -0.6f, 0.14f, PlaceholderStyle.IconBlue);
+                break;
+            case UIGlyph.Builder:
+                p.Bar(-0.6f, -0.75f, 0.3f, 0.35f, 0.2f, PlaceholderStyle.IconBrown);
+                p.Bar(-0.1f, 0.75f, 0.75f, 0.05f, 0.42f, PlaceholderStyle.IconSteel);
+                break;
+            case UIGlyph.Plus:
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGreen);
+                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.13f, -0.55f, 0.13f, 0.55f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Times:
+                p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.2f, ink, false);
+                p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.2f, ink, false);
+                break;
+            case UIGlyph.Badge:
+                p.Disc(0f, 0f, 0.8f, PlaceholderStyle.IconRed);
+                p.Disc(0f, 0f, 0.3f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Flag:
+                p.Rect(-0.65f, -0.9f, -0.5f, 0.9f, PlaceholderStyle.IconBrown);
+                p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, PlaceholderStyle.IconRed);
+                break;
+            case UIGlyph.Minus:
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
+                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Home:
+                p.Rect(-0.6f, -0.8f, 0.6f, 0.15f, Color.FromHex("E9DDBD"));
+                p.Triangle(-0.9f, 0.1f, 0.9f, 0.1f, 0f, 0.9f, PlaceholderStyle.IconRed);
+                p.Rect(-0.15f, -0.8f, 0.15f, -0.3f, PlaceholderStyle.IconBrown);
+                break;
+            case UIGlyph.ArrowLeft:
+                p.Triangle(-0.85f, 0f, 0.1f, 0.75f, 0.1f, -0.75f, PlaceholderStyle.IconWhite);
+                p.Rect(0.05f, -0.28f, 0.8f, 0.28f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.ArrowRight:
+                p.Triangle(0.85f, 0f, -0.1f, -0.75f, -0.1f, 0.75f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.8f, -0.28f, -0.05f, 0.28f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.ArrowUp:
+                p.Triangle(0f, 0.85f, -0.75f, -0.1f, 0.75f, -0.1f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, PlaceholderStyle.IconWhite);
+                break;
+        }
+    }
+
+    private static void Sword(ref Pen p, float x0, float y0, float x1, float y1)
+    {
+        float gx = x0 + (x1 - x0) * 0.28f, gy = y0 + (y1 - y0) * 0.28f;
+        p.Bar(gx, gy, x1, y1, 0.2f, PlaceholderStyle.IconSteel);
+        p.Bar(x0, y0, gx, gy, 0.16f, PlaceholderStyle.IconBrown);
+        float nx = -(y1 - y0), ny = x1 - x0;
+        float n = MathF.Sqrt(nx * nx + ny * ny) / 0.32f;
+        p.Bar(gx - nx / n, gy - ny / n, gx + nx / n, gy + ny / n, 0.14f, PlaceholderStyle.IconGold);
+    }
+
+    private static void Shield(ref Pen p, Color color)
+    {
+        p.Rect(-0.7f, -0.1f, 0.7f, 0.8f, color);
+        p.Quad(-0.7f, -0.1f, 0.7f, -0.1f, 0.35f, -0.6f, -0.35f, -0.6f, color);
+        p.Triangle(-0.35f, -0.6f, 0.35f, -0.6f, 0f, -0.9f, color);
+    }
+
+    /// <summary>Draws in a glyph's unit square ([-1, 1] both ways, y up), each shape over a dark outline.</summary>
+    private readonly ref struct Pen
+    {
+        private readonly UIGeometry m_geometry;
+        private readonly Vector2 m_centre;
+        private readonly float m_scale;
+        private readonly float m_alpha;
+
+        // The outline's width in unit-square units.
+        private const float Outline = 0.09f;
+
+        public Pen(UIGeometry geometry, Vector2 centre, float scale, float alpha)
+        {
+            m_geometry = geometry;
+            m_centre = centre;
+            m_scale = scale;
+            m_alpha = alpha;
+        }
+
+        private Vector2 P(float x, float y) => m_centre + new Vector2(x, y) * m_scale;
+
+        private Color Dark(Color c) => new(c.R * 0.35f, c.G * 0.35f, c.B * 0.35f, c.A * m_alpha);
+
+        private void Tri(Vector2 a, Vector2 b, Vector2 c, Color color) => m_geometry.Triangle(null, a, default, b, default, c, default, color);
+
+        public void Triangle(float ax, float ay, float bx, float by, float cx, float cy, Color color)
+        {
+            Tri(P(ax, ay), P(bx, by), P(cx, cy), color.WithAlpha(color.A * m_alpha));
+        }
+
+        public void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy, Color color)
+        {
+            var c = color.WithAlpha(color.A * m_alpha);
+            Tri(P(ax, ay), P(bx, by), P(cx, cy), c);
+            Tri(P(ax, ay), P(cx, cy), P(dx, dy), c);
+        }
+
+        public void Rect(float x0, float y0, float x1, float y1, Color color)
+        {
+            Quad(x0 - Outline, y0 - Outline, x1 + Outline, y0 - Outline, x1 + Outline, y1 + Outline, x0 - Outline, y1 + Outline, Dark(color).WithAlpha(color.A));
+            Quad(x0, y0, x1, y0, x1, y1, x0, y1, color);
+        }
+
+        public void Bar(float x0, float y0, float x1, float y1, float width, Color color, bool outlined = true)
+        {
+            float dx = x1 - x0, dy = y1 - y0;
+            float length = MathF.Sqrt(dx * dx + dy * dy);
+            if (!(length > 0f)) return;
+            if (outlined) BarOnly(x0 - dx / length * Outline, y0 - dy / length * Outline, x1 + dx / length * Outline, y1 + dy / length * Outline, width + 2f * Outline, Dark(color).WithAlpha(color.A));
+            BarOnly(x0, y0, x1, y1, width, color);
+        }
+
+        private void BarOnly(float x0, float y0, float x1, float y1, float width, Color color)
+        {
+            float dx = x1 - x0, dy = y1 - y0;
+            float length = MathF.Sqrt(dx * dx + dy * dy);
+            float nx = -dy / length * width * 0.5f, ny = dx / length * width * 0.5f;
+            Quad(x0 - nx, y0 - ny, x1 - nx, y1 - ny, x1 + nx, y1 + ny, x0 + nx, y0 + ny, color);
+        }
+
+        public void Disc(float x, float y, float radius, Color color) => Ellipse(x, y, radius, radius, 0f, color);
+
+        /// <summary>An ellipse of half-axes rx, ry turned by <paramref name="turn"/> radians.</summary>
+        public void Ellipse(float x, float y, float rx, float ry, float turn, Color color)
+        {
+            Fan(x, y, rx + Outline, ry + Outline, turn, 0f, MathF.Tau, Dark(color).WithAlpha(color.A));
+            Fan(x, y, rx, ry, turn, 0f, MathF.Tau, color);
+        }
+
+        /// <summary>The half of a disc above its centre when <paramref name="height"/> is positive, below when negative.</summary>
+        public void HalfDisc(float x, float y, float radius, float height, Color color)
+        {
+            float sign = MathF.Sign(height);
+            Fan(x, y, radius + Outline, MathF.Abs(height) + Outline, 0f, 0f, MathF.PI * sign, Dark(color).WithAlpha(color.A));
+            Fan(x, y, radius, MathF.Abs(height), 0f, 0f, MathF.PI * sign, color);
+        }
+
+        /// <summary>A ring between radii r0 and r1, from angle a0 to a1 (the whole ring by default).</summary>
+        public void Ring(float x, float y, float r0, float r1, Color color, float a0 = 0f, float a1 = MathF.Tau)
+        {
+            Band(x, y, r0 - Outline, r1 + Outline, a0, a1, Dark(color).WithAlpha(color.A));
+            Band(x, y, r0, r1, a0, a1, color);
+        }
+
+        private void Band(float x, float y, float r0, float r1, float a0, float a1, Color color)
+        {
+            var c = color.WithAlpha(color.A * m_alpha);
+            for (int i = 0; i < Segments; i++)
+            {
+                float t0 = a0 + (a1 - a0) * i / Segments, t1 = a0 + (a1 - a0) * (i + 1) / Segments;
+                var i0 = P(x + MathF.Cos(t0) * r0, y + MathF.Sin(t0) * r0);
+                var o0 = P(x + MathF.Cos(t0) * r1, y + MathF.Sin(t0) * r1);
+                var i1 = P(x + MathF.Cos(t1) * r0, y + MathF.Sin(t1) * r0);
+                var o1 = P(x + MathF.Cos(t1) * r1, y + MathF.Sin(t1) * r1);
+                Tri(i0, o0, o1, c);
+                Tri(i0, o1, i1, c);
+            }
+        }
+
+        private void Fan(float x, float y, float rx, float ry, float turn, float a0, float a1, Color color)
+        {
+            var c = color.WithAlpha(color.A * m_alpha);
+            float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+            var centre = P(x, y);
+            var previous = OnEllipse(x, y, rx, ry, cos, sin, a0);
+            for (int i = 1; i <= Segments; i++)
+            {
+                var next = OnEllipse(x, y, rx, ry, cos, sin, a0 + (a1 - a0) * i / Segments);
+                Tri(centre, previous, next, c);
+                previous = next;
+            }
+        }
+
+        private Vector2 OnEllipse(float x, float y, float rx, float ry, float cos, float sin, float t)
+        {
+            float ex = MathF.Cos(t) * rx, ey = MathF.Sin(t) * ry;
+            return P(x + ex * cos - ey * sin, y + ex * sin + ey * cos);
+        }
+
+        /// <summary>A five-pointed star of outer radius r and inner radius r × <paramref name="inner"/>.</summary>
+        public void Star(float x, float y, float r, float inner, Color color)
+        {
+            StarOnly(x, y, r + Outline * 1.5f, inner, Dark(color).WithAlpha(color.A));
+            StarOnly(x, y, r, inner, color);
+        }
+
+        private void StarOnly(float x, float y, float r, float inner, Color color)
+        {
+            var c = color.WithAlpha(color.A * m_alpha);
+            var centre = P(x, y);
+            for (int i = 0; i < 10; i++)
+            {
+                float t0 = MathF.PI / 2f + i * MathF.PI / 5f, t1 = t0 + MathF.PI / 5f;
+                float r0 = i % 2 == 0 ? r : r * inner, r1 = i % 2 == 0 ? r * inner : r;
+                Tri(centre, P(x + MathF.Cos(t0) * r0, y + MathF.Sin(t0) * r0), P(x + MathF.Cos(t1) * r1, y + MathF.Sin(t1) * r1), c);
+            }
+        }
+    }
+}

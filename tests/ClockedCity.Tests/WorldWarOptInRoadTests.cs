@@ -1,0 +1,93 @@
+using System.Globalization;
+using Game.Core;
+using Game.Ui;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The world war's opt-in reached in play: the alliance gate's first tap starts its tour, its
+/// double tap opens the alliance window, whose world-war button says a command post is missing;
+/// the player buys the command post in the market's army tab, places it on open ground and waits
+/// out its construction; the button then asks about taking part, and the player's yes reaches the
+/// server.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class WorldWarOptInRoadTests : RoadPlayTest
+{
+    private const long Alliance = 94;
+    private const int AllianceGateId = 9890;
+
+    public WorldWarOptInRoadTests(ServerFixture fixture)
+        : base(fixture, "world-war-opt-in-road")
+    {
+    }
+
+    private protected override string Road => "world-war opt-in";
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // The player leads an alliance of their own and has built the alliance gate.
+    private protected override void StoreBeforeLogIn()
+    {
+        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, privacy) VALUES (" + Text(Alliance) + ", 'Outpost', 'OUTPOST', 'PUBLIC')");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) SELECT user_id, " + Text(Alliance) + ", 'LEADER', 0, 0 FROM player_profiles");
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGateId));
+    }
+
+    // Played once at 1280 x 720; with WINDOW_SHOTS_DIR set also at 1920 x 1080 for its shots.
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheCommandPostFromTheMarketOpensTheAlliancesWarOptIn(int width, int height)
+    {
+        Skip.If(width != 1280 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(WindowShots.Variable)), "shots only");
+        WaitAtHome();
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        var gate = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == Game.World.Tags.TagEnum.alliance_gate);
+
+        Step("the alliance gate's tour");
+        TapBuilding(gate);
+        FollowRail();
+        Step("the opt-in without a command post");
+        DoubleTapBuilding(gate);
+        Assert.True(m_client.RunUntil(() => Windows.IsAllianceWinActive()), "no alliance window at " + Where());
+        var view = Windows.AllianceWin!.allianceView!;
+        TapWhenTouchable(view.warStatusButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkClosePopupShown), "no popup at " + Where());
+        Assert.Equal(Util.GetMessage("worldwar_choose_participation_missing_command_post_title"), Windows.okCloseTitle);
+        TapWhenTouchable(Windows.okCloseWin!.doButton!.GameObject);
+        TapWhenTouchable(Windows.AllianceWin!.closeButton!.GameObject);
+        Frames(40);
+        // Closing the window starts the chat's introduction, which opens the chat; the player closes it.
+        FollowRail();
+        TapWhenTouchable(Windows.chatWin!.closeButton!.GameObject);
+        Frames(40);
+
+        Step("the command post bought");
+        // The player looks at open ground north of the town hall, where the market offers a spot.
+        LookAt(new System.Numerics.Vector3(0f, 8f, 0f));
+        var post = BuyFromMarket(Game.Core.Config.E_MARKET_CATEGORY.army, Game.World.Tags.TagEnum.command_post);
+        shots?.Take(m_client.Host, "commandPostPlacement");
+        TapConfirm(post);
+        var (lv, built, start, end) = m_server.Stored(post.uniqueId);
+        Assert.True(lv == 1 && built == 0 && end > start, "the server keeps no command post under construction at " + Where());
+
+        Step("the command post built");
+        WaitOutJob(post);
+        Assert.True(m_client.RunUntil(() => post.GetLevel() == 1, 5000), "the command post's construction does not end at " + Where());
+        var stored = m_server.Stored(post.uniqueId);
+        Assert.Equal((1, 1), (stored.lv, stored.last_update_lv));
+
+        Step("the opt-in with the command post");
+        DoubleTapBuilding(gate);
+        Assert.True(m_client.RunUntil(() => Windows.IsAllianceWinActive()), "no alliance window at " + Where());
+        TapWhenTouchable(view.warStatusButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "no question at " + Where());
+        Assert.Equal(Util.GetMessage("worldwar_choose_participation_title"), Windows.okCancelTitle);
+        shots?.Take(m_client.Host, "worldWarOptInQuestion");
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Settle();
+        Assert.Equal(1L, m_server.Scalar<long>("SELECT war_preference FROM alliance_members WHERE user_id = " + Text(m_main.UserId)));
+        m_client.AssertNoUnexpectedErrors();
+    }
+}

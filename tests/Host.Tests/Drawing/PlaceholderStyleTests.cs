@@ -1,0 +1,158 @@
+using System.Numerics;
+using Host.Core;
+using Host.Drawing;
+using Host.Logging;
+using Host.Scene;
+using TestSupport;
+
+namespace Host.Tests.Drawing;
+
+public class PlaceholderStyleTests
+{
+    private static PlaceholderRenderer Add(string name, string kind, string? family, PlaceholderShape shape = PlaceholderShape.Building)
+    {
+        var renderer = new GameObject(name).AddComponent<PlaceholderRenderer>();
+        renderer.Kind = kind;
+        renderer.Look.Family = family;
+        renderer.Shape = shape;
+        renderer.Footprint = new Vector2(3f, 3f);
+        return renderer;
+    }
+
+    private static DrawItem ItemOf(DrawList list, Renderer renderer)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].Renderer, renderer)) return list[i];
+        throw new InvalidOperationException("not drawn");
+    }
+
+    // A family the style knows draws its shape with no word on it, tinted by the renderer; its
+    // bounds hold the whole shape, which stands above its footprint diamond.
+    [Theory]
+    [InlineData("house", PlaceholderShape.Building, DrawItemKind.BuildingPlaceholder)]
+    [InlineData("tower", PlaceholderShape.Building, DrawItemKind.BuildingPlaceholder)]
+    [InlineData("wall", PlaceholderShape.Wall, DrawItemKind.WallPlaceholder)]
+    [InlineData("cavalry", PlaceholderShape.Unit, DrawItemKind.UnitPlaceholder)]
+    public void AKnownFamilyDrawsItsShapeWithoutALabel(string family, PlaceholderShape shape, DrawItemKind kind)
+    {
+        using var host = new HeadlessHost();
+        new GameObject("camera").AddComponent<Camera>();
+        var renderer = Add("b", "some_kind", family, shape);
+        renderer.Color = Color.White.WithAlpha(0.5f);
+
+        var item = ItemOf(new DrawListBuilder().Build(host.App.Scene), renderer);
+
+        Assert.Equal(kind, item.Kind);
+        Assert.Null(item.Text);
+        Assert.NotNull(item.Batch);
+        Assert.False(item.Batch!.IsEmpty);
+        Assert.Equal(Color.White.WithAlpha(0.5f), item.Color);
+        Assert.True(item.HasBounds);
+        foreach (var v in item.Batch.Vertices)
+        {
+            Assert.InRange(v.Position.X, item.Bounds.X, item.Bounds.XMax);
+            Assert.InRange(v.Position.Y, item.Bounds.Y, item.Bounds.YMax);
+        }
+        if (shape != PlaceholderShape.Unit)
+        {
+            renderer.GetDiamond(out _, out _, out var top, out _);
+            Assert.True(item.Bounds.YMax > top.Y, "the shape rises above its footprint");
+        }
+    }
+
+    // A road stays a flat tile, in its family's colour rather than its kind's.
+    [Fact]
+    public void ARoadTileTakesItsFamilysColour()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("camera").AddComponent<Camera>();
+        var road = Add("r", "road", "road", PlaceholderShape.Tile);
+
+        var item = ItemOf(new DrawListBuilder().Build(host.App.Scene), road);
+
+        Assert.True(PlaceholderStyle.TryGet("road", out var family));
+        Assert.Equal(DrawItemKind.TilePlaceholder, item.Kind);
+        Assert.Equal(family.Body, item.Color);
+        Assert.Null(item.Batch);
+    }
+
+    // No family keeps the labelled diamond quietly; a family the style does not know does too,
+    // and says so once however many kinds ask for it.
+    [Fact]
+    public void AnUnknownFamilyDrawsTheLabelledDiamondAndIsLoggedOnce()
+    {
+        using var log = new LogCapture();
+        using var host = new HeadlessHost();
+        new GameObject("camera").AddComponent<Camera>();
+        var none = Add("a", "plain_kind", null);
+        var odd1 = Add("b", "odd_kind", "no_such_family_192");
+        var odd2 = Add("c", "odd_kind_2", "no_such_family_192");
+
+        var builder = new DrawListBuilder();
+        builder.Build(host.App.Scene);
+        var list = builder.Build(host.App.Scene);
+
+        foreach (var renderer in new[] { none, odd1, odd2 })
+        {
+            var item = ItemOf(list, renderer);
+            Assert.Equal(DrawItemKind.BuildingPlaceholder, item.Kind);
+            Assert.Null(item.Batch);
+            Assert.Equal(renderer.Label, item.Text);
+        }
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("no_such_family_192", StringComparison.Ordinal));
+    }
+
+    // The shape is built when what it shows changes, and only then: the state marks and the
+    // facing of a unit each give another shape.
+    [Fact]
+    public void TheShapeIsBuiltAgainOnlyWhenTheLookChanges()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("camera").AddComponent<Camera>();
+        var renderer = Add("b", "k", "house");
+        var look = renderer.Look;
+        var builder = new DrawListBuilder();
+        BatchVertex[] Shape() => ItemOf(builder.Build(host.App.Scene), renderer).Batch!.Vertices.ToArray();
+
+        var normal = Shape();
+        int version = look.Version;
+        Assert.Equal(normal, Shape());
+        Assert.Equal(version, look.Version);
+
+        var seen = new List<BatchVertex[]> { normal };
+        foreach (var condition in new[] { PlaceholderCondition.Building, PlaceholderCondition.Upgrading, PlaceholderCondition.Damaged, PlaceholderCondition.Destroyed })
+        {
+            look.Condition = condition;
+            var shape = Shape();
+            Assert.DoesNotContain(seen, s => s.SequenceEqual(shape));
+            seen.Add(shape);
+        }
+        look.Condition = PlaceholderCondition.Normal;
+        Assert.Equal(normal, Shape());
+
+        look.Family = "infantry";
+        look.Shape = PlaceholderShape.Unit;
+        var east = Shape();
+        look.FacingDegrees = 90f;
+        Assert.False(east.SequenceEqual(Shape()));
+    }
+
+    // Every family differs from every other in its outline, its top or its colours, so no two
+    // read the same; units of a side take the side's colour.
+    [Fact]
+    public void EveryFamilyLooksUnlikeEveryOther()
+    {
+        var families = PlaceholderStyle.Families.ToArray();
+        for (int i = 0; i < families.Length; i++)
+        {
+            Assert.True(PlaceholderStyle.TryGet(families[i], out var a));
+            for (int j = i + 1; j < families.Length; j++)
+            {
+                PlaceholderStyle.TryGet(families[j], out var b);
+                bool sameOutline = a.Silhouette == b.Silhouette && a.Top == b.Top;
+                bool sameColours = a.SideColored && b.SideColored ? true : a.Body == b.Body && a.Accent == b.Accent;
+                Assert.False(sameOutline && sameColours, families[i] + " and " + families[j] + " look alike");
+            }
+        }
+    }
+}

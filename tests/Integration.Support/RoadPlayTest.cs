@@ -1,0 +1,208 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Ui;
+using Game.World.Entity;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// A road played in the real client past the tutorial, in a raid-ready starter city, through a
+/// player's inputs only: taps on the HUD, the map's buildings and their action rings, window
+/// controls and market cards, a finger dragging the map, against a local server whose clock the
+/// test moves. Each step fails naming the road, the step and what it tapped.
+/// </summary>
+public abstract class RoadPlayTest : ClockedCityTest
+{
+    private string m_step = "start";
+
+    private protected RoadPlayTest(ServerFixture fixture, string folderName)
+        : base(fixture, folderName)
+    {
+    }
+
+    private protected override bool RaidReady => true;
+
+    // The road's name, in every failure.
+    private protected abstract string Road { get; }
+
+    private protected static WinMgr Windows => WinMgr.GetInstance();
+
+    // Names the step the road is at, for the failures that follow.
+    private protected void Step(string step) => m_step = step;
+
+    private protected string Where() => Road + ", step \"" + m_step + "\"; " + m_client.Problems();
+
+    private protected void Frames(int count) => CityTouches.Frames(m_client.Host, count);
+
+    // A tap as the player's finger gives it; the server's clock first catches up with the client's.
+    private protected void Tap(Vector2 at)
+    {
+        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
+        CityTouches.Tap(m_client.Host, at);
+    }
+
+    // The finger goes down once the control takes touches where it is drawn.
+    private protected void TapWhenTouchable(GameObject control) => TapWhenTouchable(control, () => CityTouches.OfWidget(control));
+
+    private protected void TapWhenTouchable(GameObject control, Func<Vector2> at)
+    {
+        string hit = "nothing";
+        Assert.True(m_client.RunUntil(() => control.ActiveInHierarchy && UICamera.Raycast(at(), out var h) && Within(h.GameObject, control, out hit)),
+            control.Name + " takes no touch (" + hit + " does) at " + Where());
+        Tap(at());
+    }
+
+    // A control drawn through a camera of its own (the law hall's map): the finger finds where it
+    // takes touches by trying the screen in steps of 16 pixels.
+    private protected void TapWhereTouchable(GameObject control)
+    {
+        var screen = m_client.Host.App.Screen;
+        Vector2? found = null;
+        Assert.True(m_client.RunUntil(() =>
+        {
+            for (float y = 8; y < screen.Height && found is null; y += 16)
+                for (float x = 8; x < screen.Width && found is null; x += 16)
+                    if (UICamera.Raycast(new Vector2(x, y), out var h) && Within(h.GameObject, control, out _)) found = new Vector2(x, y);
+            return found is not null;
+        }), control.Name + " takes no touch anywhere on the screen at " + Where());
+        Tap(found!.Value);
+    }
+
+    private static bool Within(GameObject? hit, GameObject control, out string hitName)
+    {
+        hitName = hit?.Name ?? "nothing";
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, control)) return true;
+        return false;
+    }
+
+    // The finger drags the ground so that the map point comes to the middle of the screen.
+    private protected void LookAt(Vector3 point)
+    {
+        Assert.True(m_client.RunUntil(() => !Game.World.Cameras.CameraFollow.IsFollowing), "the camera still follows at " + Where());
+        Frames(20);
+        var screen = m_client.Host.App.Screen;
+        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        var from = CityTouches.OfIso(m_camera, point);
+        // A point already in the middle needs no drag (a drag that starts on a selected building would move it).
+        if (Vector2.Distance(from, middle) < 60f) return;
+        CityTouches.DragAndHold(m_client.Host, from, middle);
+        CityTouches.Release(m_client.Host, middle);
+        Frames(10);
+        Assert.True(Vector2.Distance(CityTouches.OfIso(m_camera, point), middle) < 60f, "the view did not move to " + point + " at " + Where());
+    }
+
+    // The building brought to the middle of the screen and tapped: its action ring opens.
+    private protected void TapBuilding(EntityController building)
+    {
+        LookAt(building.isobody!.position);
+        Tap(CityTouches.OfIso(m_camera, building.isobody.position));
+        Frames(10);
+    }
+
+    // Two taps on the building in quick succession, at the same point.
+    private protected void DoubleTapBuilding(EntityController building)
+    {
+        LookAt(building.isobody!.position);
+        var at = CityTouches.OfIso(m_camera, building.isobody.position);
+        Tap(at);
+        CityTouches.Tap(m_client.Host, at);
+        Frames(10);
+    }
+
+    // A rail the road started (a building's first tap starts its tour, a window's close the next
+    // introduction), followed as the player does: each speech's continue button, each control the
+    // arrow points at, until no rail runs.
+    private protected void FollowRail()
+    {
+        static bool Running() => !string.IsNullOrEmpty(RailsMgr.Instance?.RailId);
+        for (int i = 0; i < 12 && Running(); i++)
+        {
+            var rails = RailsMgr.Instance!;
+            var speech = Windows.talkingHeadsWin;
+            GameObject? pointed = null;
+            bool Ready() => !Running() || speech?.continueButton?.ActiveInHierarchy == true
+                || (rails.Arrow?.ActiveSelf == true && rails.CurrentStep()?.TryGetUISceneObject(out pointed, true) == true && pointed is { ActiveInHierarchy: true });
+            Assert.True(m_client.RunUntil(Ready), "the rail " + rails.RailId + " waits for nothing the player can tap at " + Where());
+            if (!Running()) break;
+            TapWhenTouchable(pointed ?? speech!.continueButton!);
+            Frames(20);
+        }
+        Assert.True(m_client.RunUntil(() => !Running()), "a rail still runs (" + RailsMgr.Instance?.RailId + ") at " + Where());
+    }
+
+    // A button of the selected building's action ring.
+    private protected void TapActionButton(string action)
+    {
+        GameObject? found = null;
+        Assert.True(m_client.RunUntil(() => (found = RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + action + "/" + action + "_button")) is { ActiveInHierarchy: true }),
+            "no " + action + " button in the action ring at " + Where());
+        Frames(10);
+        TapWhenTouchable(found!);
+    }
+
+    // The HUD's market button, the category's tab, and the buy button of the kind's card (the list
+    // dragged to it when it lies below): the bought copy stands in its placement.
+    private protected EntityController BuyFromMarket(E_MARKET_CATEGORY category, Game.World.Tags.TagEnum kind)
+    {
+        TapWhenTouchable(Windows.BuiltHud!.marketButton!);
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized()), "the market does not open at " + Where());
+        var market = Windows.marketWin!;
+        var tab = market.tabInfo[Array.IndexOf(MarketWinController.TabCategories, category)].Button!;
+        TapWhenTouchable(tab.GameObject);
+        MarketSlotController? card = null;
+        Assert.True(m_client.RunUntil(() => (card = market.Slots.FirstOrDefault(s => s.GameObject.ActiveInHierarchy && s.marketItemConfig?.tag == kind)) is not null),
+            "the market's " + category + " tab has no " + kind + " card at " + Where());
+        var buy = card!.Transform.Find("Buy")?.GameObject ?? throw new InvalidOperationException(kind + "'s card has no buy button");
+        RoadTouches.ScrollIntoView(m_client.Host, buy);
+        TapWhenTouchable(buy);
+        EntityController? placed = null;
+        Assert.True(m_client.RunUntil(() => (placed = PurchaseMgr.itemPurchaser.ItemToPurchase) is not null), "no " + kind + " in placement at " + Where());
+        return placed!;
+    }
+
+    // The finger drags the copy in its placement to another spot of the map.
+    private protected void DragPlacement(EntityController placed, Vector3 to)
+    {
+        Frames(20);
+        var from = CityTouches.OfIso(m_camera, placed.isobody!.position);
+        var target = CityTouches.OfIso(m_camera, to);
+        CityTouches.DragAndHold(m_client.Host, from, target);
+        CityTouches.Release(m_client.Host, target);
+        Frames(10);
+        Assert.True(Vector3.Distance(placed.isobody.position, to) < 0.01f, placed.entityId + " stands at " + placed.isobody.position + ", not " + to + ", at " + Where());
+    }
+
+    // The confirm button floating over a copy in its placement; the copy joins the city.
+    private protected void TapConfirm(EntityController placed)
+    {
+        var view = placed.GetComponent<SimpleConfirmationOverlay>()?.View ?? throw new InvalidOperationException("no confirm buttons over " + placed.entityId);
+        // The camera glides to the placement first; the finger waits for it to stand still.
+        var before = CityTouches.OfWorldWidget(m_camera, view.ConfirmationButton!);
+        for (int i = 0; i < 60; i++)
+        {
+            Frames(5);
+            var now = CityTouches.OfWorldWidget(m_camera, view.ConfirmationButton!);
+            if (Vector2.Distance(now, before) < 0.5f) break;
+            before = now;
+        }
+        TapWhenTouchable(view.ConfirmationButton!, () => CityTouches.OfWorldWidget(m_camera, view.ConfirmationButton!));
+        Settle();
+        m_client.Host.RunFixedSteps(2);
+        Assert.True(m_main.GetObjectsInSimulation().Contains(placed), placed.entityId + " was not placed at " + Where());
+    }
+
+    // The building's running job waited out, the player touching the screen meanwhile.
+    private protected void WaitOutJob(EntityController building)
+    {
+        double left = building.GetJobTimeLeft();
+        Assert.True(left > 0, "no job runs on " + building.entityId + " at " + Where());
+        PassTimeConnected(left + 1);
+        m_client.Host.RunFixedSteps(2);
+        Settle();
+    }
+}
