@@ -23,9 +23,9 @@ public sealed class AirRaidTests : RaidCityTest
     private protected override void StoreBeforeLogIn()
     {
         m_server.ClearStarterArmy();
-        // An airfield at level 2 beside the starter barracks holds both planes.
+        // An airfield at level 2 holds both planes, on the starter city's one free 3 × 3 spot, south of the tower.
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, "
-            + "(SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '970101', 9701, 2, 2, 1, '10.5,0.5' FROM player_profiles");
+            + "(SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '970101', 9701, 2, 2, 1, '0,7' FROM player_profiles");
         foreach (int kind in new[] { Fighter, Bomber })
             m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, " + kind.ToString(CultureInfo.InvariantCulture) + ", 1 FROM player_profiles");
     }

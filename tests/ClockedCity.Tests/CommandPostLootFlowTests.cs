@@ -31,7 +31,7 @@ public sealed class CommandPostLootFlowTests : ClockedCityTest
     {
         long me = m_main.UserId;
         var spot = CitySpots.FreeNearTownHall(m_main, Game.Core.Util.m_world!, new Vector3(3f, 3f, 1f));
-        string at = Text((int)spot.X) + "," + Text((int)spot.Y);
+        string at = CitySpots.Text(spot);
         CityObjectRows.Insert(m_server.Host.Database, me, CommandPost, CommandPostId, 1, at);
         // A war at its battle day in which the player's three-star attack took 1000 gold and 100 food.
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id) VALUES (" + Text(me) + ", " + Text(Alliance) + ")");

@@ -42,9 +42,9 @@ public sealed class EventBuildingFlowTests : ClockedCityTest
     private protected override void AfterFirstLogIn()
     {
         long week = ServerNowMs + 7L * 24 * 3_600_000;
-        Place(FactorySerial, FactoryId, 402, "8,-7", week);
-        Place(ConsulateSerial, ConsulateId, 403, "-8,-7", week);
-        Place(MarketSerial, MarketId, 404, "-8,7", ServerNowMs + 60_000);
+        Place(FactorySerial, FactoryId, 402, "7.5,-4.5", week);
+        Place(ConsulateSerial, ConsulateId, 403, "-8.5,-7.5", week);
+        Place(MarketSerial, MarketId, 404, "-7.5,7.5", ServerNowMs + 60_000);
         m_server.Execute("UPDATE player_profiles SET age = 5, crowns = " + Text(Crowns));
         m_server.Execute("DELETE FROM troop_complete WHERE object_id = " + Text(FirstSpellId));
         RestartAtHome();

@@ -32,7 +32,7 @@ public sealed class EventGeneralBuildingFlowTests : RaidCityTest
     private protected override void StoreBeforeLogIn()
     {
         base.StoreBeforeLogIn();
-        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, deactive_ms) SELECT user_id, 400, '943301', 9433, 1, 1, 1, '8,-7', "
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, deactive_ms) SELECT user_id, 400, '943301', 9433, 1, 1, 1, '7.5,-4.5', "
             + m_server.Clock.Now.AddDays(30).ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
         m_server.StoreCopyOfPlayer(Rival);
     }

@@ -45,7 +45,7 @@ public sealed class EventPassFlowTests : ClockedCityTest
     {
         long collected = m_server.Clock.GetUtcNow().ToUnixTimeMilliseconds() - 2 * 3_600_000;
         m_server.ClearStarterArmy();
-        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position) SELECT user_id, 102, '200105', 2001, 5, 5, 1, NULL, '5.5,5.5' FROM player_profiles");
+        m_server.ClearFifthPlot();
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 100, '100602', 1006, 1, 1, 1, '0,7' FROM player_profiles");
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 101, '100603', 1006, 1, 1, 1, '5,5' FROM player_profiles");
         foreach (long farm in new long[] { 100601, 100602, 100603 })

@@ -24,12 +24,12 @@ public sealed class NextWallFlowTests : ClockedCityTest
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // Three walls in a row beside the town hall.
+    // Three walls in a row beside the town hall, a cell apart inside a free five-cell run.
     private protected override void AfterFirstLogIn()
     {
         var spot = CitySpots.FreeNearTownHall(m_main, Game.Core.Util.m_world!, new Vector3(5f, 1f, 1f));
         for (int i = 0; i < 3; i++)
-            CityObjectRows.Insert(m_server.Host.Database, m_main.UserId, Wall * 100 + 91 + i, Wall, 1, Text((int)spot.X + 2 * i) + "," + Text((int)spot.Y));
+            CityObjectRows.Insert(m_server.Host.Database, m_main.UserId, Wall * 100 + 91 + i, Wall, 1, CitySpots.Text(spot + new Vector3(2 * i - 2, 0f, 0f)));
         RestartAtHome();
     }
 

@@ -25,6 +25,8 @@ public sealed class ParliamentRoadTests : RoadPlayTest
 
     private protected override string Road => "parliament";
 
+    private protected override bool RaidReady => true;
+
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private protected override void StoreBeforeLogIn()
@@ -45,7 +47,7 @@ public sealed class ParliamentRoadTests : RoadPlayTest
         Step("the parliament built");
         TapBuilding(parliament);
         FollowRail();
-        TapActionButton("action_upgrade");
+        TapRingButton("action_upgrade");
         Assert.True(m_client.RunUntil(() => Windows.IsUpgradeActive()), "no upgrade window at " + Where());
         TapWhenTouchable(Windows.upgradeWin!.upgradeButton!.GameObject);
         Settle();

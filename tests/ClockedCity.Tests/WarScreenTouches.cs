@@ -26,7 +26,7 @@ internal static class WarScreenTouches
             + Text(second) + ", " + Text(alliance) + ", 'ALLY', " + (secondWilling ? "1" : "0") + ")");
         server.Execute("UPDATE player_profiles SET age = 4");
         var spot = CitySpots.FreeNearTownHall(main, Util.m_world!, new Vector3(3f, 3f, 1f));
-        string at = Text((long)spot.X) + "," + Text((long)spot.Y);
+        string at = CitySpots.Text(spot);
         foreach (long user in new[] { main.UserId, second }) CityObjectRows.Insert(server.Host.Database, user, commandPost, CommandPostId, 1, at);
     }
 

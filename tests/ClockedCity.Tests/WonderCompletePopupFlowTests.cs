@@ -23,12 +23,15 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
     {
     }
 
+    // The two wonders side by side on a fifth cleared plot: the starter city's open ground has room for one of them only.
     private protected override void AfterFirstLogIn()
     {
-        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 301, '101101', 1011, 1, 1, 1, '8,-7' FROM player_profiles");
+        m_server.ClearFifthPlot();
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 301, '101101', 1011, 1, 1, 1, '"
+            + ClockedServer.FifthPlotSpots[0] + "' FROM player_profiles");
         long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, upgrade_start_ms, upgrade_end_ms) "
-            + $"SELECT user_id, 302, '{ArmySerial}', 1015, 1, 0, 1, '-8,-7', {now - 60_000}, {now + BuildSeconds * 1000} FROM player_profiles");
+            + $"SELECT user_id, 302, '{ArmySerial}', 1015, 1, 0, 1, '{ClockedServer.FifthPlotSpots[1]}', {now - 60_000}, {now + BuildSeconds * 1000} FROM player_profiles");
         RestartAtHome();
     }
 

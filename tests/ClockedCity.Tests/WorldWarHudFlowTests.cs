@@ -100,7 +100,7 @@ public sealed class WorldWarHudFlowTests : ClockedCityTest
 
         // With one, the search button shows; the search takes the searching panel.
         var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
-        CityObjectRows.Insert(m_server.Host.Database, m_main.UserId, CommandPost, CommandPostId, 1, Text((long)spot.X) + "," + Text((long)spot.Y));
+        CityObjectRows.Insert(m_server.Host.Database, m_main.UserId, CommandPost, CommandPostId, 1, CitySpots.Text(spot));
         RestartAtHome();
         Poll();
         Open();

@@ -49,7 +49,7 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         // The HUD shows the war button from age 4, and the war screen opens in a city with a command post.
         m_server.Execute("UPDATE player_profiles SET age = 4");
         var spot = CitySpots.FreeNearTownHall(m_main, Game.Core.Util.m_world!, new Vector3(3f, 3f, 1f));
-        string at = ((int)spot.X).ToString(CultureInfo.InvariantCulture) + "," + ((int)spot.Y).ToString(CultureInfo.InvariantCulture);
+        string at = CitySpots.Text(spot);
         foreach (long user in new[] { m_main.UserId, m_second }) CityObjectRows.Insert(m_server.Host.Database, user, CommandPost, CommandPostId, 1, at);
         RestartAtHome();
     }

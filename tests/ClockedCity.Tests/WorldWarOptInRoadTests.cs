@@ -24,6 +24,8 @@ public sealed class WorldWarOptInRoadTests : RoadPlayTest
 
     private protected override string Road => "world-war opt-in";
 
+    private protected override bool RaidReady => true;
+
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     // The player leads an alliance of their own and has built the alliance gate.

@@ -4,6 +4,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using LocalServer;
 
 namespace Integration.Tests;
 
@@ -13,25 +14,54 @@ internal static class CitySpots
     /// <summary>The city's live objects.</summary>
     public static List<EntityController> City(Main main) => main.GetObjectsInSimulation().Where(e => HostObject.Alive(e)).ToList();
 
-    /// <summary>The first spot near the town hall whose footprint cells (of <paramref name="box"/>) are all on the grid and no entity's.</summary>
+    /// <summary>
+    /// The first spot near the town hall, aligned for <paramref name="box"/> (an odd side centres on
+    /// a whole number, an even side on a half), whose footprint cells are all on the grid, on open
+    /// playable ground (no expansion land) and no entity's.
+    /// </summary>
     public static Vector3 FreeNearTownHall(Main main, World world, Vector3 box)
     {
-        var city = City(main);
-        var hall = city.First(e => e.entityId == TagEnum.town_hall).isobody!.position;
-        var taken = city.SelectMany(e => e.GetBlockedCoordinates()).Select(c => ((int)c.X, (int)c.Y)).ToHashSet();
+        var hall = TownHall(main);
+        return FreeNear(main, world, box, new Vector3(MathF.Round(hall.X) + Shift(box.X), MathF.Round(hall.Y) + Shift(box.Y), hall.Z));
+    }
+
+    /// <summary>
+    /// The same, on the grid of <paramref name="onGridOf"/>'s position (the spots a dragged ghost
+    /// snaps to keep its position's fractions).
+    /// </summary>
+    public static Vector3 FreeNearTownHall(Main main, World world, Vector3 box, Vector3 onGridOf)
+    {
+        var hall = TownHall(main);
+        var fraction = onGridOf - new Vector3(MathF.Floor(onGridOf.X), MathF.Floor(onGridOf.Y), MathF.Floor(onGridOf.Z));
+        return FreeNear(main, world, box, new Vector3(MathF.Floor(hall.X) + fraction.X, MathF.Floor(hall.Y) + fraction.Y, hall.Z));
+    }
+
+    private static Vector3 TownHall(Main main) => City(main).First(e => e.entityId == TagEnum.town_hall).isobody!.position;
+
+    private static Vector3 FreeNear(Main main, World world, Vector3 box, Vector3 origin)
+    {
+        var taken = City(main).SelectMany(e => e.GetBlockedCoordinates()).Select(c => ((int)c.X, (int)c.Y)).ToHashSet();
+        const World.GridCode Refused = World.GridCode.Expansion | World.GridCode.PartialExpansion | World.GridCode.Unplayable;
         for (int dy = -12; dy <= 12; dy++)
         {
             for (int dx = -12; dx <= 12; dx++)
             {
-                var spot = hall + new Vector3(dx, dy, 0f);
+                var spot = origin + new Vector3(dx, dy, 0f);
                 if (!world.GetEntityExtents(spot, box, out int x0, out int x1, out int y0, out int y1)) continue;
                 bool free = true;
                 for (int y = y0; y <= y1 && free; y++)
                     for (int x = x0; x <= x1 && free; x++)
-                        free = !taken.Contains((x, y)) && world.GetEntities(x, y) is not { Count: > 0 };
+                        free = !taken.Contains((x, y)) && world.GetEntities(x, y) is not { Count: > 0 }
+                            && world.IsCompletelyOpenGridSquare(x, y) && !world.HasCode(x, y, Refused);
                 if (free) return spot;
             }
         }
         throw new InvalidOperationException("no free spot near the town hall");
     }
+
+    /// <summary>A spot as a stored position's text, "x,y", as the server writes it.</summary>
+    public static string Text(Vector3 spot) => WirePosition.Format(spot.X, spot.Y);
+
+    // An even side centres on a half cell.
+    private static float Shift(float side) => (int)side % 2 == 0 ? 0.5f : 0f;
 }

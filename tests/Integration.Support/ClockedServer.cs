@@ -72,6 +72,13 @@ internal sealed partial class ClockedServer : IDisposable
         if (m_raidReady) RaidReadyGuest.Apply(Host.Database, userId, giveArmy: true);
     }
 
+    /// <summary>The event building kinds the development option seeds.</summary>
+    public static IReadOnlyList<string> SeededEventBuildingKinds => EventBuildingsGuest.Kinds;
+
+    /// <summary>Places the development option's event buildings in the city of the server's only player, as its first login with the option does.</summary>
+    public void SeedEventBuildings() =>
+        EventBuildingsGuest.Seed(Host.Database, ServerTemplate.Rules, Scalar<long>("SELECT user_id FROM player_profiles"), Clock.Now.ToUnixTimeMilliseconds());
+
     /// <summary>Runs one statement of the test's own against the stored data.</summary>
     public int Execute(string sql) => Host.Database.Write((connection, transaction) =>
     {
@@ -86,6 +93,23 @@ internal sealed partial class ClockedServer : IDisposable
     {
         foreach (string sql in StarterArmyRows.ClearStatements) Execute(sql);
     }
+
+    /// <summary>
+    /// Gives every player a fifth cleared plot, bought fifth: the block south-east of the open
+    /// middle, centred at 5.5,5.5, whose cells 3 to 8 on both axes are open ground. The starter
+    /// city's open ground has room for one more 3 × 3 body only; the plot holds four more, centred
+    /// at <see cref="FifthPlotSpots"/>.
+    /// </summary>
+    public void ClearFifthPlot() => Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position) "
+        + "SELECT p.user_id, (SELECT COALESCE(MAX(c.seq), -1) + 1 FROM city_objects c WHERE c.user_id = p.user_id), '"
+        + FifthPlotSerial.ToString(System.Globalization.CultureInfo.InvariantCulture) + "', " + StarterCity.ExpansionId.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + ", 5, 5, 1, NULL, '5.5,5.5' FROM player_profiles p");
+
+    /// <summary>The serial of the plot <see cref="ClearFifthPlot"/> clears.</summary>
+    public const long FifthPlotSerial = 200105;
+
+    /// <summary>The centres of the four 3 × 3 bodies the fifth cleared plot holds side by side.</summary>
+    public static readonly IReadOnlyList<string> FifthPlotSpots = ["4,4", "7,4", "4,7", "7,7"];
 
     /// <summary>The one value a query of the test's own reads.</summary>
     public T Scalar<T>(string sql) => Host.Database.Read((connection, transaction) =>

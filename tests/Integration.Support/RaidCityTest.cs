@@ -46,10 +46,12 @@ public abstract class RaidCityTest : ClockedCityTest
 
     private protected override void AfterFirstLogIn() => WaitAtHome();
 
-    // The camps that hold the factory and air units: an oil barracks and an airfield beside the starter barracks.
+    // The camps that hold the factory and air units: an oil barracks and an airfield side by side
+    // on a fifth cleared plot, the starter city's open ground having room for one of them only.
     private protected void AddFactoryAndAirCamps()
     {
-        foreach (var (serial, objectId, position) in new[] { ("970001", 9700, "4.5,-0.5"), ("970101", 9701, "10.5,0.5") })
+        m_server.ClearFifthPlot();
+        foreach (var (serial, objectId, position) in new[] { ("970001", 9700, ClockedServer.FifthPlotSpots[0]), ("970101", 9701, ClockedServer.FifthPlotSpots[1]) })
             m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, "
                 + "(SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects), '" + serial + "', " + objectId.ToString(CultureInfo.InvariantCulture) + ", 1, 1, 1, '" + position + "' FROM player_profiles");
     }

@@ -6,13 +6,14 @@ using Game.Ui;
 using Game.World.Entity;
 using Host.Scene;
 using Host.UI;
+using LocalServer;
 
 namespace Integration.Tests;
 
 /// <summary>
-/// A road played in the real client past the tutorial, in a raid-ready starter city, through a
-/// player's inputs only: taps on the HUD, the map's buildings and their action rings, window
-/// controls and market cards, a finger dragging the map, against a local server whose clock the
+/// A road played in the real client past the tutorial, in the starter city, through a player's
+/// inputs only: taps on the HUD, the map's buildings and their action rings, window controls and
+/// market cards, a finger dragging the map, the back key, against a local server whose clock the
 /// test moves. Each step fails naming the road, the step and what it tapped.
 /// </summary>
 public abstract class RoadPlayTest : ClockedCityTest
@@ -24,12 +25,12 @@ public abstract class RoadPlayTest : ClockedCityTest
     {
     }
 
-    private protected override bool RaidReady => true;
-
     // The road's name, in every failure.
-    private protected abstract string Road { get; }
+    private protected virtual string Road => GetType().Name;
 
     private protected static WinMgr Windows => WinMgr.GetInstance();
+
+    private protected HudWinController Hud => Windows.BuiltHud ?? throw new InvalidOperationException("no HUD at " + Where());
 
     // Names the step the road is at, for the failures that follow.
     private protected void Step(string step) => m_step = step;
@@ -38,15 +39,41 @@ public abstract class RoadPlayTest : ClockedCityTest
 
     private protected void Frames(int count) => CityTouches.Frames(m_client.Host, count);
 
-    // A tap as the player's finger gives it; the server's clock first catches up with the client's.
+    // The city at home, its citizens kept out of the taps' way.
+    private protected void StartAtHome()
+    {
+        WaitAtHome();
+        CityTouches.KeepCitizensOutOfTheWay(m_main);
+    }
+
+    // A tap as the player's finger gives it; the server's clock, which stands still between the
+    // test's moves, first catches up with the client's.
     private protected void Tap(Vector2 at)
     {
-        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
+        var client = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
+        if (client > m_server.Clock.Now) m_server.Clock.Now = client;
         CityTouches.Tap(m_client.Host, at);
     }
 
-    // The finger goes down once the control takes touches where it is drawn.
-    private protected void TapWhenTouchable(GameObject control) => TapWhenTouchable(control, () => CityTouches.OfWidget(control));
+    // The finger goes down once the control is shown and takes touches where it is drawn (a window fading in does not yet).
+    private protected void TapWhenTouchable(GameObject? control)
+    {
+        Assert.True(control is not null, "no control to tap at " + Where());
+        TapWhenTouchable(control!, () => CityTouches.OfWidget(control!));
+    }
+
+    // The window's control at a path under its root, tapped once shown.
+    private protected void TapIn(GameObject window, string path) =>
+        TapWhenTouchable(FindIn(window.Transform, path) ?? throw new InvalidOperationException(window.Name + " has no " + path + " at " + Where()));
+
+    // The node at the path under the root, or under the first of its descendants that has it.
+    private static GameObject? FindIn(Transform root, string path)
+    {
+        if (root.Find(path) is { } found) return found.GameObject;
+        foreach (var child in root.Children)
+            if (FindIn(child, path) is { } deeper) return deeper;
+        return null;
+    }
 
     private protected void TapWhenTouchable(GameObject control, Func<Vector2> at)
     {
@@ -96,12 +123,18 @@ public abstract class RoadPlayTest : ClockedCityTest
         Assert.True(Vector2.Distance(CityTouches.OfIso(m_camera, point), middle) < 60f, "the view did not move to " + point + " at " + Where());
     }
 
-    // The building brought to the middle of the screen and tapped: its action ring opens.
+    // The building is brought to the middle of the view and tapped where it is drawn; its ring opens.
     private protected void TapBuilding(EntityController building)
     {
         LookAt(building.isobody!.position);
-        Tap(CityTouches.OfIso(m_camera, building.isobody.position));
-        Frames(10);
+        // A bubble over the building (a finished job, a harvest) takes the first tap, as the player sees it.
+        for (int tap = 0; tap < 3 && m_main.GameInput?.isSelected(building) != true; tap++)
+        {
+            Tap(CityTouches.OfIso(m_camera, building.isobody!.position));
+            Frames(10);
+        }
+        Assert.True(m_client.RunUntil(() => m_main.GameInput?.isSelected(building) == true),
+            building.entityId + " was not selected by the taps at " + Where());
     }
 
     // Two taps on the building in quick succession, at the same point.
@@ -113,6 +146,26 @@ public abstract class RoadPlayTest : ClockedCityTest
         CityTouches.Tap(m_client.Host, at);
         Frames(10);
     }
+
+    // The only live object of the kind in the city.
+    private protected EntityController OnlyOf(Game.World.Tags.TagEnum kind) =>
+        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == kind);
+
+    // The back key pressed and let go.
+    private protected void PressBack()
+    {
+        var input = m_client.Host.App.Input;
+        input.InjectKey(Host.Input.Key.Escape, true);
+        Frames(1);
+        input.InjectKey(Host.Input.Key.Escape, false);
+        Frames(2);
+    }
+
+    // The notice line's messages, as shown.
+    private protected static string Notices() => string.Join(" | ", Windows.m_GlobalMessage?.Messages ?? Array.Empty<string>());
+
+    // Frames until the requests are answered; the step fails on a stall.
+    private protected void Answered() => Assert.True(m_client.RunUntilActionsAnswered(), "no answer at " + Where());
 
     // A rail the road started (a building's first tap starts its tour, a window's close the next
     // introduction), followed as the player does: each speech's continue button, each control the
@@ -135,15 +188,17 @@ public abstract class RoadPlayTest : ClockedCityTest
         Assert.True(m_client.RunUntil(() => !Running()), "a rail still runs (" + RailsMgr.Instance?.RailId + ") at " + Where());
     }
 
-    // A button of the selected building's action ring.
-    private protected void TapActionButton(string action)
+    // A button of the selected object's action ring.
+    private protected GameObject RingButton(string action)
     {
         GameObject? found = null;
         Assert.True(m_client.RunUntil(() => (found = RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + action + "/" + action + "_button")) is { ActiveInHierarchy: true }),
             "no " + action + " button in the action ring at " + Where());
         Frames(10);
-        TapWhenTouchable(found!);
+        return found!;
     }
+
+    private protected void TapRingButton(string action) => TapWhenTouchable(RingButton(action));
 
     // The HUD's market button, the category's tab, and the buy button of the kind's card (the list
     // dragged to it when it lies below): the bought copy stands in its placement.
@@ -204,5 +259,29 @@ public abstract class RoadPlayTest : ClockedCityTest
         PassTimeConnected(left + 1);
         m_client.Host.RunFixedSteps(2);
         Settle();
+    }
+
+    // The placement ghost dragged by the finger to free ground by the town hall, then its confirm
+    // button tapped; the server's answer places it.
+    private protected EntityController PlaceGhostNearTownHall()
+    {
+        var purchaser = Game.Meta.PurchaseMgr.itemPurchaser;
+        Assert.True(m_client.RunUntil(() => purchaser.ItemToPurchase is not null), "no ghost to place at " + Where());
+        var ghost = purchaser.ItemToPurchase!;
+        // Where the finger lets go, the ghost snaps to its grid.
+        var spot = CitySpots.FreeNearTownHall(m_main, Game.Core.Util.m_world!, ghost.isobody!.box, ghost.isobody!.position);
+        LookAt(spot);
+        var from = CityTouches.OfIso(m_camera, ghost.isobody!.position);
+        var to = CityTouches.OfIso(m_camera, spot);
+        CityTouches.DragAndHold(m_client.Host, from, to);
+        CityTouches.Release(m_client.Host, to);
+        Frames(5);
+        var view = ghost.GetComponent<SimpleConfirmationOverlay>()?.View ?? throw new InvalidOperationException("no confirm buttons over the ghost at " + Where());
+        Assert.True(m_client.RunUntil(() => view.ConfirmationButton!.ActiveInHierarchy), "the ghost's confirm button is hidden at " + Where());
+        Tap(CityTouches.OfWorldWidget(m_camera, view.ConfirmationButton!));
+        Answered();
+        m_client.Host.RunFixedSteps(2);
+        Assert.True(m_main.GetObjectsInSimulation().Contains(ghost), ghost.entityId + " was not placed at " + ghost.isobody!.position + " (aimed at " + spot + "; notices " + Notices() + ") at " + Where());
+        return ghost;
     }
 }

@@ -124,6 +124,26 @@ public sealed class BlessingRecordServerTests : ConfiguredServerTest
         Assert.Equal(("-22,-20", "-24,-20"), (Stored(9480), Stored(9481)));
     }
 
+    // A cleared plot is ground, not a body: a monument may stand over its centre cell.
+    [Fact]
+    public async Task AMoveOntoAClearedPlotIsStored()
+    {
+        Store(9480, 0, StartMs + 60_000, "-20,-20");
+        m_server.Database.Write((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position) "
+                + "VALUES ($user_id, 900, '200105', 2001, 5, 5, 1, NULL, '5.5,5.5')";
+            command.Parameters.AddWithValue("$user_id", m_userId);
+            return command.ExecuteNonQuery();
+        });
+
+        Assert.Equal(200, await MoveAsync("""{"9480":"6.5,6.5"}"""));
+
+        Assert.Equal("6.5,6.5", Stored(9480));
+    }
+
     // A two-cell body centred on a half cell at -24.5 takes cells -25..-24 by the client's footprint
     // rule; one centred on x takes x-1..x.
     [Theory]

@@ -116,6 +116,23 @@ public sealed class CouncilGachaServerTests : ConfiguredServerTest
         Assert.Equal(refusal == "too few crowns" ? 89 : 500, Crowns);
     }
 
+    // The day's limit is 3: with 2 opened today the third pack is granted and counts, the fourth is refused.
+    [Fact]
+    public async Task TheLastPackUnderTheDailyLimitIsGranted_AndTheNextIsRefused()
+    {
+        Setup();
+        Sql("INSERT INTO council_gacha_state (user_id, daily_day, daily_count) VALUES ($u, " + Text(AllianceLawStore.DayOf(StartMs)) + ", 2)");
+
+        var (third, data) = await Open("crown");
+        Assert.Equal(200, third);
+        Assert.Equal(3, data.GetProperty("userCouncilData").GetProperty("dailyGachaCount").GetInt32());
+        Assert.Equal(410, Crowns);
+
+        Assert.Equal(17016, (await Open("crown")).Status);
+        Assert.Equal(410, Crowns);
+        Assert.Equal(2L, Cards);
+    }
+
     [Fact]
     public async Task ACrownPackIsPricedByTheServerAndItsCardsJoinTheRoster()
     {

@@ -39,6 +39,61 @@ public sealed class EventBuildingsGuestServerTests : IAsyncLifetime
             .Select(o => (o.Value.GetProperty("object_id").GetInt32(), o.Value.GetProperty("last_update_lv").GetInt32(), o.Value.GetProperty("deactive_time").GetInt64()))
             .Where(o => kinds.Contains(o.Item1)).ToList();
 
+    // The cells a body of the side centred at the position takes along one axis, as the client counts them.
+    private static IEnumerable<int> Run(double centre, int side) => Enumerable.Range((int)Math.Ceiling(centre) - side / 2, side);
+
+    private static IEnumerable<(int X, int Y)> Cells(string position, (int X, int Y) side)
+    {
+        var at = position.Split(',').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        return Run(at[0], side.X).SelectMany(x => Run(at[1], side.Y).Select(y => (x, y)));
+    }
+
+    // Open land in game cells: the open middle (cells -9 to 8 by -9 to 2, and -3 to 2 by 3 to 8)
+    // and the 6 × 6 block of each cleared plot.
+    private static HashSet<(int X, int Y)> OpenLand(JsonElement data)
+    {
+        var open = new HashSet<(int, int)>();
+        for (int x = -9; x <= 8; x++) for (int y = -9; y <= 2; y++) open.Add((x, y));
+        for (int x = -3; x <= 2; x++) for (int y = 3; y <= 8; y++) open.Add((x, y));
+        var objects = data.GetProperty("user_map_object");
+        foreach (var plot in data.GetProperty("user_map_object_position_fixed").EnumerateObject())
+        {
+            var o = objects.GetProperty(plot.Name);
+            if (o.GetProperty("lv").GetInt32() == o.GetProperty("last_update_lv").GetInt32()) open.UnionWith(Cells(plot.Value.GetString()!, (6, 6)));
+        }
+        return open;
+    }
+
+    // Each seeded building lies on open land, where the client lets a building stand, and meets no
+    // other object or tile of the city: the client's login check would call the layout broken.
+    [Fact]
+    public async Task EachEventBuildingStandsOnOpenLandClearOfEveryOtherObject()
+    {
+        // The starter city is too young for a spell factory: every other kind is placed.
+        var kinds = EventBuildingsGuest.Kinds.Where(k => ServerTemplate.Rules.EventBuildings.SpellFactoryOf(k) is null)
+            .Select(k => ServerTemplate.Rules.Upgrades.ObjectIdOf(k)).ToHashSet();
+        var (userId, token) = await m_client.LoginAsync("event guest");
+        var data = (await m_client.LoginVornAsync(userId, token)).GetProperty("data");
+        var objects = data.GetProperty("user_map_object");
+        var open = OpenLand(data);
+        var bodies = data.GetProperty("user_map_object_position").EnumerateObject()
+            .Select(p => (Serial: p.Name, Id: objects.GetProperty(p.Name).GetProperty("object_id").GetInt32(), Position: p.Value.GetString()!))
+            .Where(p => p.Position.Length > 0)
+            .Select(p => (p.Serial, p.Id, Cells: Cells(p.Position, ServerTemplate.Rules.Blessings.Footprint(p.Id)).ToList())).ToList();
+        var tiles = new[] { "road_position", "wall_position", "gate_position" }.SelectMany(f => data.GetProperty(f).EnumerateArray())
+            .SelectMany(t => Cells(t.GetString()!, (1, 1))).ToHashSet();
+
+        var seeded = bodies.Where(b => kinds.Contains(b.Id)).ToList();
+        Assert.Equal(kinds.Count, seeded.Count);
+        foreach (var building in seeded)
+        {
+            Assert.All(building.Cells, c => Assert.True(open.Contains(c), building.Serial + " stands on expansion land at " + c));
+            Assert.All(building.Cells, c => Assert.False(tiles.Contains(c), building.Serial + " stands on a tile at " + c));
+            foreach (var other in bodies.Where(o => o.Serial != building.Serial))
+                Assert.True(!building.Cells.Intersect(other.Cells).Any(), building.Serial + " stands on " + other.Serial);
+        }
+    }
+
     [Fact]
     public async Task ANewCityGetsOneOfEachEventBuildingOnce_EachOnItsOwnSpotAndEnding()
     {

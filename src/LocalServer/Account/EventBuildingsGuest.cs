@@ -7,9 +7,10 @@ namespace LocalServer;
 /// The development option that shows the event buildings at once: the full-state login that
 /// creates a player's city also places one finished building of each kind of <see cref="Kinds"/>
 /// on the first free spot from the centre outwards, ending after its kind's default duration as a
-/// reward's building would. A kind the configuration lacks, or one without room, is logged and
-/// skipped; the login goes on. An event spell factory names its spell by the player's age from
-/// <see cref="EventBuildingRules.FirstSpellAge"/> on, so a younger city gets none.
+/// reward's building would. A free spot lies on open land (the open middle or a cleared plot) and
+/// meets no other object, by the client's footprint rule. A kind the configuration lacks, or one
+/// without room, is logged and skipped; the login goes on. An event spell factory names its spell
+/// by the player's age from <see cref="EventBuildingRules.FirstSpellAge"/> on, so a younger city gets none.
 /// </summary>
 internal static class EventBuildingsGuest
 {
@@ -48,7 +49,7 @@ internal static class EventBuildingsGuest
                     tooYoung = true;
                     return null;
                 }
-                if (FreeSpot(connection, transaction, userId, objectId, rules) is not { } position) return null;
+                if (FreeSpot(connection, transaction, city, userId, objectId, rules) is not { } position) return null;
                 var o = city.Add(objectId, position, 0, 0);
                 city.Save(o with { LastUpdateLevel = o.Level, DeactiveMs = rules.EventBuildings.DeactiveMs(kind, nowMs, 0) });
                 city.Commit();
@@ -61,16 +62,19 @@ internal static class EventBuildingsGuest
         }
     }
 
-    // The first free spot of the kind's footprint, ring by ring from the centre; an even side stands on half cells.
-    private static string? FreeSpot(SqliteConnection connection, SqliteTransaction transaction, long userId, int objectId, ServerRules rules)
+    // The first free spot of the kind's footprint on open land, ring by ring from the centre; an even side stands on half cells.
+    private static string? FreeSpot(SqliteConnection connection, SqliteTransaction transaction, PlayerCity city, long userId, int objectId, ServerRules rules)
     {
         var (sideX, sideY) = rules.Blessings.Footprint(objectId);
+        var plots = city.Plots(CityExtraPaths.ExpansionIdOf(rules.Upgrades));
         double shiftX = sideX % 2 == 0 ? 0.5 : 0, shiftY = sideY % 2 == 0 ? 0.5 : 0;
         for (int ring = 0; ring <= Reach; ring++)
             for (int x = -ring; x <= ring; x++)
                 for (int y = -ring; y <= ring; y++)
                 {
                     if (Math.Max(Math.Abs(x), Math.Abs(y)) != ring) continue;
+                    var first = (PlayerBlessings.FirstCell(x + shiftX, sideX), PlayerBlessings.FirstCell(y + shiftY, sideY));
+                    if (!CityExtraPaths.IsOnOpenLand(first, (sideX, sideY), plots)) continue;
                     string position = WirePosition.Format(x + shiftX, y + shiftY);
                     if (PlayerBlessings.IsFree(connection, transaction, userId, objectId, position, rules.Blessings)) return position;
                 }

@@ -134,6 +134,32 @@ public static partial class CityExtraPaths
         return block.X is >= FirstColumn and <= LastColumn && block.Y is >= FirstRow and <= LastRow;
     }
 
+    /// <summary>The object index of the expansion plots in the configuration; the starter city's when it names none.</summary>
+    internal static int ExpansionIdOf(UpgradeRules upgrades) => upgrades.ObjectIdOf("expansion") is > 0 and var id ? id : StarterCity.ExpansionId;
+
+    /// <summary>
+    /// Whether every cell of a footprint (its first cell and side on each axis, in game cells) lies
+    /// on open land: the open middle or a plot whose clearing is complete. Elsewhere the client
+    /// keeps the ground as expansion land, where nothing may stand.
+    /// </summary>
+    internal static bool IsOnOpenLand((int X, int Y) first, (int X, int Y) side, List<(StoredObject Plot, string Position)> plots)
+    {
+        var cleared = new HashSet<(int, int)>();
+        foreach (var (plot, at) in plots)
+            if (!plot.Upgrading && TryBlock(at, out var block)) cleared.Add(block);
+        for (int x = first.X; x < first.X + side.X; x++)
+            for (int y = first.Y; y < first.Y + side.Y; y++)
+            {
+                var block = (X: BlockOf(x), Y: BlockOf(y));
+                bool inRange = block.X is >= FirstColumn and <= LastColumn && block.Y is >= FirstRow and <= LastRow;
+                if (!inRange || !(IsOpenMiddle(block) || cleared.Contains(block))) return false;
+            }
+        return true;
+    }
+
+    // The lattice point of the block holding a game cell: a block takes the cells from its point less half its side.
+    private static int BlockOf(int cell) => (int)Math.Floor((cell + GridOffset + BlockSize / 2) / (double)BlockSize) * BlockSize;
+
     private static bool IsOpenMiddle((int X, int Y) block) =>
         (block.X is >= 24 and <= 36 && block.Y is >= 24 and <= 30) || block == (30, 36);
 

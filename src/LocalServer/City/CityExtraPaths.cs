@@ -28,7 +28,7 @@ public static partial class CityExtraPaths
         var (game, steps, upgrades, rules, homeMapRules, clock) =
             (server.Game, server.MapObjects, server.Rules.Upgrades, server.Rules.CityExtras, server.Rules.HomeMap, server.Clock);
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
-        int expansionId = upgrades.ObjectIdOf("expansion") is > 0 and var id ? id : StarterCity.ExpansionId;
+        int expansionId = ExpansionIdOf(upgrades);
 
         RegisterSpeedUps(server, Now);
         RegisterExpansions(game, steps, expansionId, rules, homeMapRules, upgrades, Now);

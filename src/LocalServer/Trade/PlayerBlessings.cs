@@ -131,9 +131,12 @@ internal static class PlayerBlessings
     // Whether two runs of cells along one axis, each given by its centre and length, share a cell.
     private static bool Meet(double centreA, int sideA, double centreB, int sideB)
     {
-        double startA = Math.Ceiling(centreA) - sideA / 2, startB = Math.Ceiling(centreB) - sideB / 2;
+        int startA = FirstCell(centreA, sideA), startB = FirstCell(centreB, sideB);
         return startA < startB + sideB && startB < startA + sideA;
     }
+
+    /// <summary>The first cell along one axis of a body of <paramref name="side"/> centred at <paramref name="centre"/>, by the client's footprint rule.</summary>
+    public static int FirstCell(double centre, int side) => (int)Math.Ceiling(centre) - side / 2;
 
     /// <summary>The position text of each of the player's blessings, by object index.</summary>
     public static Dictionary<int, string> Positions(SqliteConnection connection, SqliteTransaction transaction, long userId) =>
@@ -170,11 +173,12 @@ internal static class PlayerBlessings
     }
 
     // Every placed map object and tile of the city with its object index (tiles by their kind's).
+    // An expansion plot is ground, not a body: a cleared one is open land to stand on.
     private static List<(int ObjectId, double X, double Y)> Standing(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
         var standing = new List<(int, double, double)>();
         using (var select = CityStore.Command(connection, transaction, userId,
-                   "SELECT object_id, COALESCE(position, fixed_position) FROM city_objects WHERE user_id = $user_id"))
+                   "SELECT object_id, position FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL"))
         using (var row = select.ExecuteReader())
         {
             while (row.Read())

@@ -171,11 +171,14 @@ public class TagQueryTests
     }
 
     [Fact]
-    public void TheIndexedSetHolds813Tags()
+    public void TheIndexedSetHolds815Tags()
     {
         var indexed = Enumerable.Range(0, (int)TagEnum.MAX + 1).Select(v => (TagEnum)v).Where(m_query.TagIsOnWhiteListHashSet).ToList();
 
-        Assert.Equal(813, indexed.Count);
+        // The fixed set of 813 and the farm and tower kinds the market counts.
+        Assert.Equal(815, indexed.Count);
+        Assert.Contains(TagEnum.farms, indexed);
+        Assert.Contains(TagEnum.tower, indexed);
         Assert.Equal(TagEnum.blessing, indexed[0]);
         Assert.Equal(TagEnum.ignore_battle_end_count, indexed[^1]);
         Assert.Contains(TagEnum.stronghold, indexed);

@@ -148,4 +148,18 @@ public sealed class MarketItemTableTests : IDisposable
         Assert.True(m_items[1].IsBuildingRequirementMet());
         Assert.False(m_items[0].IsBuildingRequirementMet());
     }
+
+    // The market counts a placed kind's buildings through the tag index: a kind it does not list
+    // would read as none built, and the card would offer a copy the placement limit then refuses.
+    [Fact]
+    public void EveryPlacedKindTheShippedMarketSellsIsIndexed()
+    {
+        string path = Path.Combine(Game.Tests.Ui.UiScene.TemplateFolder(), "..", "config", "gameconfig.xml");
+        var items = MarketItemConfig.GetManyByXml(XmlDocuments.Parse(File.ReadAllText(path)).Root.FindChild("market").FindChildren("marketItem"));
+        var placed = items.Where(i => i.purchaseType is MarketItemConfig.UPGRADEABLE_BUILDING or MarketItemConfig.WONDER or MarketItemConfig.DECORATIONS).ToList();
+
+        Assert.Contains(placed, i => i.tag == TagEnum.farms);
+        var index = new Game.World.Tags.TagQuery();
+        Assert.All(placed, i => Assert.True(index.TagIsOnWhiteListHashSet(i.tag), i.tag + " is not indexed"));
+    }
 }

@@ -4,6 +4,7 @@ using Game.Meta;
 using Game.Net;
 using Game.Net.Sdk;
 using Host.Input;
+using Host.Platform;
 using Host.Scene;
 
 namespace Game.Ui;
@@ -15,11 +16,13 @@ public sealed partial class WinMgr
     /// running, the idle disconnect is up or persistence has failed. A replay is left for home.
     /// Otherwise the publisher SDK is asked to offer leaving the game, when no window is open or
     /// the tutorial runs; with windows open outside the tutorial the key does nothing (it does not
-    /// close the top window either).
+    /// close the top window either). A device dialog on screen (<paramref name="dialogs"/>: the test
+    /// payment, a native alert) is modal over every window, so the key leaves it and what is behind it alone.
     /// </summary>
-    internal void CheckBackKey(HostInput input)
+    internal void CheckBackKey(HostInput input, NativeDialogs? dialogs)
     {
         if (!input.GetKeyDown(Key.Escape)) return;
+        if (dialogs?.Shown is not null) return;
         if (IsLoadingWinActive()) return;
         var main = Main.GetInstance();
         if (main is null || !main.IsSimulationRunning() || GlobalVars.isPossiblyIdle || GlobalVars.inPersistenceError) return;

@@ -596,6 +596,9 @@ public sealed partial class TagQuery
         TagEnum.ww_hide_overlay_during_map_edit,
         TagEnum.troop_zone_remover,
         TagEnum.troop_zone_placer,
+        // The tower and the farm are kinds the market sells and counts by tag.
+        TagEnum.tower,
+        TagEnum.farms,
         TagEnum.event_shieldmaiden,
         TagEnum.event_shieldmaiden_camp,
         TagEnum.event_zulu_camp,
