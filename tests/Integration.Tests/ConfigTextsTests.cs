@@ -67,6 +67,16 @@ public sealed class ConfigTextsTests : IDisposable
     }
 
     [Fact]
+    public void WithoutALanguageTableTheServerStillLoadsItsRulesWithTheReferences()
+    {
+        Write("config/gameconfig.xml", "<Root><promo title='loc:7'/></Root>");
+
+        var root = LocalServer.ConfigDocument.LoadRoot(Data, "test rules");
+
+        Assert.Equal("loc:7", (string?)root!.Element("promo")!.Attribute("title"));
+    }
+
+    [Fact]
     public void TheServerReadsTheSameTexts()
     {
         WriteTables();
