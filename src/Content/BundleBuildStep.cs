@@ -135,6 +135,7 @@ internal static class BundleBuildStep
                 "text" => BundleAsset.Text(path, ReadSource(context, element.GetAttribute("file"))),
                 "texture" => ReadTexture(element, path),
                 "container" => BundleAsset.Text(path, PlaceholderArt.Build(ReadRules(context, element.GetAttribute("rules")), path)),
+                "shape" => ShapeTexture.Build(ReadRules(context, element.GetAttribute("rules")), path),
                 _ => throw new FormatException("unknown asset element <" + element.Name + ">"),
             });
         }

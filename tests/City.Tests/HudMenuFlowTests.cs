@@ -51,7 +51,7 @@ public sealed class HudMenuFlowTests : StarterCityTest
         var credits = Windows.creditsWin!.GetComponent<CreditsWinController>()!;
         Assert.True(credits.GameObject.ActiveSelf);
         Assert.False(settings.panelShown);
-        Assert.Contains("[fffcd5]City Client team[-]", credits.label!.Text, StringComparison.Ordinal);
+        Assert.Contains("[fffcd5]城市客户端团队[-]", credits.label!.Text, StringComparison.Ordinal);
         Frames(1);
         var view = credits.scrollView!.Transform;
         float start = view.LocalPosition.Y;

@@ -57,9 +57,9 @@ public sealed class PromoSplashPictureTests : StarterCityTest
     }
 
     [Theory]
-    [InlineData("Builder's bundle", "EventSystem/PromoSplash_builders.bundle")]
-    [InlineData("Defender's pack", "EventSystem/PromoSplash_defenders_LZMA.bundle")]
-    [InlineData("Server maintenance", "EventSystem/PromoSplash_maintenance")]
+    [InlineData("建造者礼包", "EventSystem/PromoSplash_builders.bundle")]
+    [InlineData("守卫者礼包", "EventSystem/PromoSplash_defenders_LZMA.bundle")]
+    [InlineData("服务器维护", "EventSystem/PromoSplash_maintenance")]
     public void ADownloadedSplashIsShown_KeptOnTheDevice_AndTakenFromTheCacheAfterwards(string title, string url)
     {
         var window = Show(title);
@@ -82,12 +82,12 @@ public sealed class PromoSplashPictureTests : StarterCityTest
     [Fact]
     public void AShippedSplashIsNeverDownloaded_AndAPageWithoutOneShowsThePlaceholder()
     {
-        var window = Show("Welcome, commander");
+        var window = Show("欢迎你，指挥官");
         AssertPicture(window);
         Assert.Empty(Downloader.DownloadingUrls);
         Assert.False(Directory.Exists(EventAssetDownloader.LOCAL_ASSET_BUNDLE_PATH + EventAssetDownloader.PromoSplashesFolder));
 
-        window = Show("Daily crowns");
+        window = Show("每日皇冠");
         Assert.False(window.splashImage!.GameObject.ActiveSelf);
         Assert.True(window.placeholderImage!.ActiveSelf);
         m_client.AssertNoUnexpectedErrors();
@@ -98,11 +98,11 @@ public sealed class PromoSplashPictureTests : StarterCityTest
     {
         ExpectError("splash_download_failure");
         ExpectError("could not be opened");
-        var (key, isSale) = Page("Daily crowns");
+        var (key, isSale) = Page("每日皇冠");
         Main.gameConfig!.saleConfigs![key].splash_url = "EventSystem/PromoSplash_none_such.bundle";
         try
         {
-            var window = Show("Daily crowns");
+            var window = Show("每日皇冠");
 
             Assert.False(window.splashImage!.GameObject.ActiveSelf);
             Assert.True(window.placeholderImage!.ActiveSelf);

@@ -29,7 +29,7 @@ public sealed class PromoWindowShotTests
 
         windows.ShowPromoWin();
         var window = windows.promoWin!;
-        foreach (var (title, shot) in new[] { ("Server maintenance", "promoWinPromo"), ("Builder's bundle", "promoWinSale"), ("Welcome, commander", "promoWinBuiltIn") })
+        foreach (var (title, shot) in new[] { ("服务器维护", "promoWinPromo"), ("建造者礼包", "promoWinSale"), ("欢迎你，指挥官", "promoWinBuiltIn") })
         {
             var entry = window.Slots.Single(s => s.GameObject.ActiveSelf && s.titleLabel!.Text == title);
             if (window.GetCurrentActiveHash() != entry.GetHash()) entry.OnTap();

@@ -53,6 +53,8 @@ public sealed class UnitArtBundleTests : StarterCityTest
         Assert.True(library is not null, "no soldier library in the bundles; " + m_client.Problems());
         Assert.NotNull(m_main.sprkSpriteAnimMgr);
 
+        // A bare sprite has no placeholder look for the frames the sample art leaves without a picture.
+        m_client.ExpectError("no art for the sprite 'walk_e_");
         var sprite = new GameObject("soldier").AddComponent<AnimatedSprite>();
         sprite.Library = library;
         sprite.FlipX = config.ShouldFlipHorizontal;

@@ -97,8 +97,8 @@ public sealed class CrownPurchaseFlowTests : ClockedCityTest
     [InlineData(false)]
     public void ADeclinedOrCancelledPayment_GetsOneMorePoll_AndNothing(bool decline)
     {
+        // The order stays unpaid as the player chose: its polling ends without an error line.
         WaitAtHome();
-        ExpectError("FAIL_PURCHASE_TRY_COUNT_OVER");
         int before = Crowns;
         Buy(Pack);
         double ordered = Main.GetLocalTime();

@@ -27,11 +27,11 @@ public sealed class EventBuildingRoadTests : RoadPlayTest
     [Fact]
     public void EverySeededEventBuildingStandsWhereTheClientMayPlaceIt_AndNoRepairIsAsked()
     {
-        // The Zulu camp's spells begin at the fifth age, past the third this content allows: its
-        // factory names none here and says so.
-        ExpectError("names no spell of \"event_summon_zulu_army_level\"");
+        // The Zulu camp's spells begin at the fifth age, past the third this city is at: the server
+        // places no such factory, and every other kind stands.
         StartAtHome();
-        var seeded = ClockedServer.SeededEventBuildingKinds.Select(k => Game.World.Tags.Tag.GetTagFromString(k)).ToList();
+        var seeded = ClockedServer.SeededEventBuildingKindsAt(3).Select(k => Game.World.Tags.Tag.GetTagFromString(k)).ToList();
+        Assert.DoesNotContain(m_main.GetObjectsInSimulation(), e => e.entityId == Game.World.Tags.TagEnum.event_zulu_camp);
         var placed = m_main.GetObjectsInSimulation().Where(e => seeded.Contains(e.entityId)).ToList();
         Assert.Equal(seeded.Count, placed.Count);
         foreach (var building in placed)
@@ -45,7 +45,6 @@ public sealed class EventBuildingRoadTests : RoadPlayTest
     [Fact]
     public void TheEventTroopCampsInfoShowsItsHealth()
     {
-        ExpectError("names no spell of \"event_summon_zulu_army_level\"");
         StartAtHome();
         var camp = OnlyOf(Game.World.Tags.TagEnum.event_janissary_camp);
         Step("tap the event troop camp and its ring's info button");

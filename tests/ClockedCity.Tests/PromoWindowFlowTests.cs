@@ -24,7 +24,7 @@ public sealed class PromoWindowFlowTests : ClockedCityTest
 
     private static readonly string[] ListedInOrder =
     {
-        "Server maintenance", "Builder's bundle", "Defender's pack", "Daily crowns", "Welcome, commander", "Alliance week", "What is new",
+        "服务器维护", "建造者礼包", "守卫者礼包", "每日皇冠", "欢迎你，指挥官", "联盟周", "新内容",
     };
 
     // The player has a name (the window opens only for a named player) and the device has not been
@@ -51,7 +51,7 @@ public sealed class PromoWindowFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => Windows.IsPromoWinActive()), "the window did not open; " + m_client.Problems());
         var window = Windows.promoWin!;
         Assert.False(window.IsSpecialDeal);
-        Assert.Equal("Server maintenance", window.titleLabel!.Text);
+        Assert.Equal("服务器维护", window.titleLabel!.Text);
         RunFor(1);
 
         var entries = window.Slots.Where(s => s.GameObject.ActiveSelf).ToList();

@@ -97,7 +97,7 @@ public sealed class SpecialDealFlowTests : ClockedCityTest
         var promo = Windows.promoWin!;
         Assert.True(promo.IsSpecialDeal);
         Assert.Equal(Weekly, promo.CurrentSpecialDeal);
-        Assert.Equal("This week only", promo.SpecialDealPanel!.titleLabel!.Text);
+        Assert.Equal("仅限本周", promo.SpecialDealPanel!.titleLabel!.Text);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class SpecialDealFlowTests : ClockedCityTest
 
         BuyForCrowns(Timed);
 
-        Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage("purchase_message", "[5DF75D]Limited time[-]"), StringComparison.Ordinal));
+        Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage("purchase_message", "[5DF75D]限时[-]"), StringComparison.Ordinal));
         Assert.Equal(crowns - 250, Crowns);
         Assert.Contains(Inventory(), i => i is (50000, 40001, 1));
         Assert.Equal(1, m_main.pm!.GetLastPurchaseCount("deal_timed_supplies"));

@@ -72,8 +72,9 @@ internal sealed partial class ClockedServer : IDisposable
         if (m_raidReady) RaidReadyGuest.Apply(Host.Database, userId, giveArmy: true);
     }
 
-    /// <summary>The event building kinds the development option seeds.</summary>
-    public static IReadOnlyList<string> SeededEventBuildingKinds => EventBuildingsGuest.Kinds;
+    /// <summary>The event building kinds the development option seeds in a city of <paramref name="age"/>; an event spell factory only from the age its spells start at.</summary>
+    public static IReadOnlyList<string> SeededEventBuildingKindsAt(int age) =>
+        EventBuildingsGuest.Kinds.Where(k => age >= EventBuildingRules.FirstSpellAge || ServerTemplate.Rules.EventBuildings.SpellFactoryOf(k) is null).ToList();
 
     /// <summary>Places the development option's event buildings in the city of the server's only player, as its first login with the option does.</summary>
     public void SeedEventBuildings() =>

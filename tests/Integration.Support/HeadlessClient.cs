@@ -69,12 +69,25 @@ internal sealed class HeadlessClient : IDisposable
     /// </summary>
     public void ExpectError(string fragment) => m_expectedErrors.Add(fragment);
 
-    /// <summary>The error lines of the client and of the local servers so far that no declared fragment names, in order.</summary>
+    /// <summary>
+    /// Warnings that tell of a fault in the shipped content (a name that is no tag, a sprite the
+    /// art lacks): a test fails on them as on an error.
+    /// </summary>
+    public static readonly string[] ContentFaultWarnings = ["ParseTagEnumNoEdit: ", "SpriteRenderer: no art for the sprite"];
+
+    // The local server counts "purchase_" and the kind for every bought kind, and the login brings
+    // those statistics back; the vocabulary names only some of them, and the client skips the rest
+    // with the parser's warning. That is the server's bookkeeping, not the content's.
+    private const string ServerPurchaseStatistic = "ParseTagEnumNoEdit: purchase_";
+
+    /// <summary>The error lines of the client and of the local servers so far, and the content-fault warnings of the client, that no declared fragment names, in order.</summary>
     public List<string> UnexpectedErrors()
     {
         List<string> server;
         lock (m_serverErrors) server = m_serverErrors.ToList();
-        return Log.Errors.Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
+        var warnings = Log.Messages(global::Host.Logging.LogLevel.Warning)
+            .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)) && !w.Contains(ServerPurchaseStatistic, StringComparison.Ordinal));
+        return Log.Errors.Concat(warnings).Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
     }
 
     /// <summary>The requests a local server refused so far, as it logged them, in order.</summary>
@@ -83,13 +96,13 @@ internal sealed class HeadlessClient : IDisposable
         lock (m_serverRefusals) return m_serverRefusals.ToList();
     }
 
-    /// <summary>Fails when the client or a local server logged an error that the test did not declare with <see cref="ExpectError"/>.</summary>
+    /// <summary>Fails when the client or a local server logged an error (or the client a content-fault warning) that the test did not declare with <see cref="ExpectError"/>.</summary>
     public void AssertNoUnexpectedErrors()
     {
         var unexpected = UnexpectedErrors();
         if (unexpected.Count == 0) return;
         throw new LogAssertionException(unexpected.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + " error lines the test did not declare with ExpectError:\n" + string.Join("\n", unexpected.Take(20)));
+            + " error or content-fault lines the test did not declare with ExpectError:\n" + string.Join("\n", unexpected.Take(20)));
     }
 
     /// <summary>

@@ -103,7 +103,10 @@ public sealed class BinaryXmlContentTests : IDisposable
         {
             string built = Path.Combine(output, "config", Path.GetFileNameWithoutExtension(source) + ".bxml");
             var loaded = LoadInClient(File.ReadAllBytes(built));
-            AssertSameTree(XElement.Load(source), loaded.Root);
+            // The texts the configuration names by reference are built in, in the build's language.
+            var expected = XElement.Load(source);
+            ConfigTexts.Resolve(expected, ConfigTexts.Table(data, ConfigTexts.BuildLanguage), problem => Assert.Fail(problem));
+            AssertSameTree(expected, loaded.Root);
             // The lists the load keeps narrow go out as they came in.
             Assert.Equal(File.ReadAllBytes(built), SaveInClient(loaded, compress: true));
         }

@@ -203,6 +203,10 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         var dot = AssetBundleLoader.Load<Texture>("UI/common/dot")!;
         Assert.Equal((2, 2), (dot.Width, dot.Height));
         Assert.Equal("UI/common/readme", AssetBundleLoader.InferAssetPath("ui", "README"));
+        // The map's still sprites are found the way an image record names them: collection and entry.
+        var ring = AssetBundleLoader.Load<Texture>(AssetBundleLoader.InferAssetPath("range_fx", "range_radius")!)!;
+        Assert.Equal((616, 450), (ring.Width, ring.Height));
+        Assert.NotNull(AssetBundleLoader.Load<Texture>(AssetBundleLoader.InferAssetPath("move_feedback", "arrow_up")!));
     }
 
     private static string[] RecordedNames() =>

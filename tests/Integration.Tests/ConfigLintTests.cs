@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Logging;
 using LocalServer;
 
 namespace Integration.Tests;
@@ -126,6 +127,41 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    // A name that is no tag reads as nothing and only logs a warning, so a misspelt kind, type or
+    // reward key would silently give nothing.
+    [Fact]
+    public void DocumentNamesNoUnknownTag()
+    {
+        using var log = new LogCapture();
+
+        LoadAll();
+
+        Assert.Empty(log.Messages(LogLevel.Warning).Where(m => m.Contains("ParseTagEnumNoEdit: ", StringComparison.Ordinal)).Distinct());
+    }
+
+    // A still sprite of the map (not a UI atlas's) is a texture asset whose path runs from the
+    // image's collection to its entry; one the bundles lack is drawn as a plain placeholder.
+    [Fact]
+    public void EveryStillSpriteOfTheMapIsShippedAsATexture()
+    {
+        var gc = LoadAll();
+        var manifest = XDocument.Load(Path.Combine(s_data, "bundles", "bundles.xml"));
+        var textures = manifest.Descendants().Where(e => e.Name == "texture" || e.Name == "shape")
+            .Select(e => ((string)e.Attribute("path")!).ToLowerInvariant().Split('/'))
+            .Where(parts => parts.Length == 3)
+            .Select(parts => parts[0] + "/" + parts[2])
+            .ToHashSet(StringComparer.Ordinal);
+        var atlases = gc.uiBundles!.Keys.ToHashSet(StringComparer.OrdinalIgnoreCase);
+
+        var missing = gc.images!.Values
+            .Where(i => i.type == E_IMAGE_TYPE.STATIC_IMAGE && !string.IsNullOrEmpty(i.collection) && !atlases.Contains(i.collection))
+            .Where(i => !textures.Contains((i.collection + "/" + i.collectionId).ToLowerInvariant()))
+            .Select(i => i.id + " -> " + i.collection + "/" + i.collectionId)
+            .ToList();
+
+        Assert.Empty(missing);
+    }
+
     // Keys the client does not read on this host, each with the reason it stays in the document.
     private static readonly Dictionary<string, string> s_notReadByThisClient = new(StringComparer.Ordinal)
     {
@@ -170,6 +206,16 @@ public sealed class ConfigLintTests : IDisposable
 
     // A building whose health list stops short of its owner's age has no health at all in a raid,
     // so nothing can ever destroy it.
+    // A generated base's nation is read by the client as a tag and drawn with that nation's look.
+    [Fact]
+    public void EveryNationOfAGeneratedBaseIsTheDefaultOrANationOfTheDocument()
+    {
+        var nations = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!.Descendants("nation")
+            .Select(n => (string?)n.Attribute("id")).ToHashSet(StringComparer.Ordinal);
+
+        Assert.All(BotBase.Nations, nation => Assert.True(nation == "DEFAULT" || nations.Contains(nation), nation + " is no nation"));
+    }
+
     [Fact]
     public void EveryBuildingOfAGeneratedBaseHasAHealthForEachAgeABotCanHave()
     {

@@ -19,6 +19,17 @@ public sealed class DataLintTests
         Assert.True(problems.Count == 0, problems.Count + " problems:\n" + string.Join("\n", problems));
     }
 
+    [Fact]
+    public void EveryProjectileTheCodeFiresHasItsRecord()
+    {
+        string source = Path.Combine(Path.GetDirectoryName(s_data)!, "src", "Game");
+        Assert.True(Directory.Exists(source), "no sources beside the data folder at " + source);
+
+        var problems = ProjectileLint.CodeProblems(XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!, source);
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     // The sources are read where the data folder lies in the repository, beside src.
     [Fact]
     public void EveryTextKeyTheCodeTheTemplatesAndTheConfigurationUseHasItsTextInEveryLanguage()

@@ -69,7 +69,9 @@ public sealed class EventBuildingsGuestServerTests : IAsyncLifetime
     [Fact]
     public async Task EachEventBuildingStandsOnOpenLandClearOfEveryOtherObject()
     {
-        var kinds = EventBuildingsGuest.Kinds.Select(k => ServerTemplate.Rules.Upgrades.ObjectIdOf(k)).ToHashSet();
+        // The starter city is too young for a spell factory: every other kind is placed.
+        var kinds = EventBuildingsGuest.Kinds.Where(k => ServerTemplate.Rules.EventBuildings.SpellFactoryOf(k) is null)
+            .Select(k => ServerTemplate.Rules.Upgrades.ObjectIdOf(k)).ToHashSet();
         var (userId, token) = await m_client.LoginAsync("event guest");
         var data = (await m_client.LoginVornAsync(userId, token)).GetProperty("data");
         var objects = data.GetProperty("user_map_object");
@@ -95,13 +97,18 @@ public sealed class EventBuildingsGuestServerTests : IAsyncLifetime
     [Fact]
     public async Task ANewCityGetsOneOfEachEventBuildingOnce_EachOnItsOwnSpotAndEnding()
     {
-        var kinds = EventBuildingsGuest.Kinds.Select(k => ServerTemplate.Rules.Upgrades.ObjectIdOf(k)).ToList();
+        // The starter city is below the age from which a spell factory names its spell: it gets none.
+        var factories = EventBuildingsGuest.Kinds.Where(k => ServerTemplate.Rules.EventBuildings.SpellFactoryOf(k) is not null)
+            .Select(k => ServerTemplate.Rules.Upgrades.ObjectIdOf(k)).ToList();
+        Assert.NotEmpty(factories);
+        var kinds = EventBuildingsGuest.Kinds.Select(k => ServerTemplate.Rules.Upgrades.ObjectIdOf(k)).Except(factories).ToList();
         Assert.DoesNotContain(-1, kinds);
         var (userId, token) = await m_client.LoginAsync("event guest");
         long now = m_clock.GetUtcNow().ToUnixTimeMilliseconds();
 
         var data = (await m_client.LoginVornAsync(userId, token)).GetProperty("data");
         var placed = EventObjects(data, kinds);
+        Assert.Empty(EventObjects(data, factories));
 
         Assert.Equal(kinds.Order(), placed.Select(p => p.ObjectId).Order());
         Assert.All(placed, p => Assert.Equal(1, p.Level));

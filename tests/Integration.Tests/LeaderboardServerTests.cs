@@ -69,7 +69,7 @@ public sealed class LeaderboardServerTests : AllianceServerTest
         long bots = m_server.Scalar("SELECT SUM(b.rating) FROM alliance_bots b JOIN alliance_members m ON m.user_id = b.user_id WHERE m.alliance_id = 1");
         Assert.Equal(bots + 1550, mine.GetProperty("total_rating").GetInt64());
         Assert.Equal(m_server.Scalar("SELECT COUNT(*) FROM alliance_members WHERE alliance_id = 1"), mine.GetProperty("member_count").GetInt64());
-        Assert.Equal("Stand together, raid together.", mine.GetProperty("motto").GetString());
+        Assert.Equal("同进退，共突袭。", mine.GetProperty("motto").GetString());
     }
 
     [Fact]

@@ -179,7 +179,7 @@ public sealed class AssetBundle
             foreach (var asset in m_loaded.Values)
             {
                 if (asset is TextAsset text) text.Release();
-                else if (asset is Texture texture) texture.MarkFailed("its bundle was unloaded");
+                else if (asset is Texture texture) texture.Release("its bundle was unloaded");
             }
         }
         m_loaded.Clear();

@@ -89,6 +89,16 @@ public class Texture
         Error = null;
     }
 
+    /// <summary>
+    /// Let go on purpose, with the bundle that held it: every later use draws a placeholder, as a
+    /// failed one does, but nothing went wrong, so nothing is logged.
+    /// </summary>
+    public void Release(string reason)
+    {
+        Status = TextureStatus.Failed;
+        Error = reason;
+    }
+
     /// <summary>Called when the image cannot be had; logs once and makes every use draw a placeholder.</summary>
     public void MarkFailed(string reason)
     {

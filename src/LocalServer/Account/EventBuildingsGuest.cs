@@ -9,7 +9,8 @@ namespace LocalServer;
 /// on the first free spot from the centre outwards, ending after its kind's default duration as a
 /// reward's building would. A free spot lies on open land (the open middle or a cleared plot) and
 /// meets no other object, by the client's footprint rule. A kind the configuration lacks, or one
-/// without room, is logged and skipped; the login goes on.
+/// without room, is logged and skipped; the login goes on. An event spell factory names its spell
+/// by the player's age from <see cref="EventBuildingRules.FirstSpellAge"/> on, so a younger city gets none.
 /// </summary>
 internal static class EventBuildingsGuest
 {
@@ -38,16 +39,25 @@ internal static class EventBuildingsGuest
                 ServerLog.Warning("event buildings: no kind " + kind + " in the configuration");
                 continue;
             }
+            bool tooYoung = false;
             string? placed = database.Write((connection, transaction) =>
             {
                 var city = PlayerCity.Read(connection, transaction, userId);
-                if (city is null || FreeSpot(connection, transaction, city, userId, objectId, rules) is not { } position) return null;
+                if (city is null) return null;
+                if (rules.EventBuildings.SpellFactoryOf(kind) is not null && city.Age < EventBuildingRules.FirstSpellAge)
+                {
+                    tooYoung = true;
+                    return null;
+                }
+                if (FreeSpot(connection, transaction, city, userId, objectId, rules) is not { } position) return null;
                 var o = city.Add(objectId, position, 0, 0);
                 city.Save(o with { LastUpdateLevel = o.Level, DeactiveMs = rules.EventBuildings.DeactiveMs(kind, nowMs, 0) });
                 city.Commit();
                 return position;
             });
-            if (placed is null) ServerLog.Warning("event buildings: no room for " + kind + " in the city of user " + Text(userId));
+            if (tooYoung)
+                ServerLog.Info("event buildings: " + kind + " hands out spells from age " + Text(EventBuildingRules.FirstSpellAge) + "; user " + Text(userId) + " is younger");
+            else if (placed is null) ServerLog.Warning("event buildings: no room for " + kind + " in the city of user " + Text(userId));
             else ServerLog.Info("event buildings: user " + Text(userId) + " has " + kind + " at " + placed);
         }
     }

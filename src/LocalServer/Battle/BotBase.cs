@@ -21,7 +21,8 @@ internal static partial class BotBase
 
     public const int Count = 100;
 
-    private static readonly string[] s_nations = { "DEFAULT", "ROME", "GREECE", "EGYPT" };
+    // Nations a generated base is drawn with: the default look and nations of the configuration.
+    internal static readonly string[] Nations = { "DEFAULT", "ROME", "GREECE", "FRANCE" };
 
     // Object indexes of the zone kinds in data/config/gameconfig.xml.
     public const int TroopZonePlacerId = 9160;
@@ -58,7 +59,7 @@ internal static partial class BotBase
         int n = Seed(botId);
         var profile = new PlayerProfile(
             Name: "Bot " + n.ToString(CultureInfo.InvariantCulture),
-            Nation: s_nations[n % s_nations.Length],
+            Nation: Nations[n % Nations.Length],
             Age: 1 + n % MaxAge,
             Level: 1 + n % 10,
             Xp: 0,

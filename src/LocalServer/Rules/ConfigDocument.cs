@@ -1,5 +1,6 @@
 using System.Xml;
 using System.Xml.Linq;
+using Content;
 
 namespace LocalServer;
 
@@ -24,7 +25,11 @@ internal static class ConfigDocument
         {
             using var text = File.OpenText(path);
             using var reader = XmlReader.Create(text, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
-            if (XDocument.Load(reader).Root is { } root) return root;
+            if (XDocument.Load(reader).Root is { } root)
+            {
+                ResolveTexts(root, dataDir, rules);
+                return root;
+            }
             ServerLog.Error(rules + " not read from " + path + ": the document has no root");
             return null;
         }
@@ -32,6 +37,21 @@ internal static class ConfigDocument
         {
             ServerLog.Error(rules + " not read from " + path + ": " + e.Message);
             return null;
+        }
+    }
+
+    // The texts the client shows as they stand, in the build's language, as the content build serves
+    // them. Without a readable language table the references stay and the rules still load.
+    private static void ResolveTexts(XElement root, string dataDir, string rules)
+    {
+        if (!root.DescendantsAndSelf().Attributes().Any(a => ConfigTexts.IdOf(a.Value) is not null)) return;
+        try
+        {
+            ConfigTexts.Resolve(root, ConfigTexts.Table(dataDir, ConfigTexts.BuildLanguage), problem => ServerLog.Error(rules + ": " + problem));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
+        {
+            ServerLog.Error(rules + ": the " + ConfigTexts.BuildLanguage + " language table cannot be read, so the configuration's texts stay references: " + e.Message);
         }
     }
 }

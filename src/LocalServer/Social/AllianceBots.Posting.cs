@@ -19,23 +19,24 @@ internal static partial class AllianceBots
     /// <summary>The most slots one catch-up posts: after a long gap only the newest are posted.</summary>
     public const int MaxSlotsPerCatchUp = 20;
 
+    // What the bot members say, in the build's language: chat is written by players, so it is no text of the tables.
     private static readonly string[] s_lines =
     [
-        "Anyone up for a raid tonight?", "Thanks for the troops!", "Upgrading my town hall, wish me luck.", "Who has cavalry to spare?",
-        "Good fight everyone.", "Remember to collect your gold.", "New age reached!", "Our walls held again.", "Who wants to trade tips on defenses?",
-        "Back from a long day, what did I miss?", "Nice work on the last war.", "Donations open, ask away.",
+        "今晚有人一起突袭吗？", "谢谢你的部队！", "正在升级市政厅，祝我好运。", "谁有多余的骑兵？",
+        "大家打得好。", "记得收取你的黄金。", "进入新时代了！", "我们的城墙又守住了。", "谁想交流一下防御心得？",
+        "忙了一整天回来了，我错过了什么？", "上一场战争干得漂亮。", "开放捐兵，尽管开口。",
     ];
 
     private static readonly string[] s_requests =
     [
-        "Need troops for defense", "Archers please", "Anything helps, thanks!", "Filling up before a raid", "Cavalry if you have it",
+        "需要部队防守", "请给弓箭手", "什么都行，谢谢！", "突袭前补满部队", "有骑兵的话请给骑兵",
     ];
 
     private static readonly int[] s_requestSizes = [10, 15, 20, 25, 30];
 
     private static readonly string[] s_speedupRequests =
     [
-        "Help me finish this upgrade!", "A quick hand with my building, please.", "Speed me up, friends!", "Almost there, any help counts.",
+        "帮我完成这次升级吧！", "请帮我的建筑加把劲。", "朋友们，帮我加速！", "快好了，任何帮助都有用。",
     ];
 
     // The buildings a bot asks help with; the request names the first of the kind, as a city numbers it (object index × 100 + 1).

@@ -2,6 +2,9 @@ using Game.Core;
 using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Tags;
+using Game.Core.Logging;
+using Host.Logging;
+using TestSupport;
 
 namespace Game.Tests.Core;
 
@@ -54,6 +57,30 @@ public sealed class SimulationAddQueueTests : IDisposable
         Assert.Equal(completionFrame, completedAt);
         Assert.Equal(houses, Main.GetObjectsInSimulation());
         Assert.Equal(0, Main.GetAddQueueCount());
+    }
+
+    // The loading times are development lines: written with the development log, never as warnings.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLoadingTimesAreDevelopmentLines(bool devLog)
+    {
+        bool before = Report.devLog;
+        Report.devLog = devLog;
+        try
+        {
+            using var log = new LogCapture();
+            QueueHouses(2);
+            Main.ProcessAddToSimulationQueue(() => { }, false);
+
+            var timing = log.Lines.Where(l => l.Message.Contains("소요 시간", StringComparison.Ordinal)).ToList();
+            Assert.DoesNotContain(timing, l => l.Level >= LogLevel.Warning);
+            Assert.Equal(devLog ? 12 : 0, timing.Count);
+        }
+        finally
+        {
+            Report.devLog = before;
+        }
     }
 
     [Fact]

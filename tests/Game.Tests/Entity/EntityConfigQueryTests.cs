@@ -338,6 +338,10 @@ public sealed class EntityConfigQueryTests : IDisposable
         Assert.Null(EntityConfig.GetPurchaseResourceHelperConfig("house"));
         Assert.Null(EntityConfig.GetPurchaseResourceHelperConfig("farms"));
         Assert.Null(EntityConfig.GetPurchaseResourceHelperConfig(""));
+        using var log = new LogCapture();
         Assert.Null(EntityConfig.GetPurchaseResourceHelperConfig("no_such_kind"));
+        Assert.Null(EntityConfig.GetPurchaseResourceHelperConfig("purchase_blessing_time_activate"));
+        // A product named after no kind is no fault: nothing is logged.
+        Assert.Empty(log.Messages());
     }
 }

@@ -3,6 +3,7 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Tests.Config;
 using Game.World.Tags;
+using Host.Logging;
 using TestSupport;
 
 namespace Game.Tests.Store;
@@ -18,6 +19,8 @@ public sealed class MarketItemTableTests : IDisposable
           <marketItem name="mercenary_camp" displayNameID="229760" explicitDisplaySlotIndex="7" purchaseType="upgradeable_building"
                       category="army" buildingPreReq="barracks"/>
           <marketItem name="treaty_store_small" purchaseType="treaty" category="treaty"/>
+          <marketItem name="defender_tower_archer" purchaseType="upgradeable_building" category="defensive"/>
+          <marketItem name="barracks" purchaseType="upgradeable_building"/>
           <marketItem name="guard_store_small" purchaseType="guard" category="not_a_category"/>
           <marketItem name="purchased_gold" purchaseType="resource_package"/>
           <marketItem name="builder" purchaseType="functionality" category="treasure"/>
@@ -65,6 +68,21 @@ public sealed class MarketItemTableTests : IDisposable
         Assert.Equal(TagEnum.NULL, m_items[^2].tag);
         Assert.Contains(m_log.Errors, e => e.Contains("no_such_kind_at_all", StringComparison.Ordinal));
         Assert.DoesNotContain(m_log.Errors, e => e.Contains("\"\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(TagEnum.mercenary_camp, false, TagEnum.reduce_army_building_cost)]
+    [InlineData(TagEnum.mercenary_camp, true, TagEnum.reduce_army_building_cost_oil)]
+    [InlineData(TagEnum.defender_tower_archer, false, TagEnum.reduce_defenses_building_cost)]
+    [InlineData(TagEnum.defender_tower_archer, true, TagEnum.reduce_defenses_building_cost_oil)]
+    [InlineData(TagEnum.treaty_store_small, false, TagEnum.NULL)]
+    [InlineData(TagEnum.house, false, TagEnum.NULL)]
+    [InlineData(TagEnum.barracks, true, TagEnum.NULL)]
+    public void TheAllianceLawCostStatFollowsTheCategoryAndAKindWithoutOneAsksForNone(TagEnum kind, bool oil, TagEnum expected)
+    {
+        m_log.Clear();
+        Assert.Equal(expected, MarketItemConfig.GetAllianceLawCostStat(kind, oil));
+        Assert.Empty(m_log.Messages(LogLevel.Warning));
     }
 
     [Fact]

@@ -166,6 +166,7 @@ public sealed class PurchaseFlowTests : NetTestBase
 
         Assert.Equal(2, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
+        Assert.Empty(Log.Errors);
     }
 
     [Fact]

@@ -26,6 +26,18 @@ public sealed class SaleItemTests
         Assert.Equal((key, tag, level, amount), (item.key, item.tag, item.level, item.amount));
     }
 
+    [Theory]
+    [InlineData("70001", true)]
+    [InlineData("3889", true)]
+    [InlineData("no_such_kind", false)]
+    public void ARewardIndexKeyIsKeptAsTextWithoutAnUnknownTagWarning(string key, bool quiet)
+    {
+        using var log = new LogCapture();
+        var item = Read("key=\"" + key + "\" amount=\"1\"");
+        Assert.Equal((key, TagEnum.NULL), (item.key, item.tag));
+        Assert.Equal(quiet, !log.All.Contains("ParseTagEnumNoEdit: " + key, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AnEmptyLineHasNoKeyNoTagAndNothingToGive()
     {

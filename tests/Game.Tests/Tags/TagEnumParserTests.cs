@@ -32,6 +32,29 @@ public class TagEnumParserTests
         Assert.Equal(expectedLines, log.Messages());
     }
 
+    // A kind the vocabulary gives no level tag has none: it is not looked up as a name.
+    [Theory]
+    [InlineData(TagEnum.soldier, TagEnum.LEVEL_SOLDIER)]
+    [InlineData(TagEnum.town_hall, TagEnum.LEVEL_TOWN_HALL)]
+    [InlineData(TagEnum.farms, TagEnum.NULL)]
+    [InlineData(TagEnum.storage, TagEnum.NULL)]
+    public void TheLevelTagOfAKindIsItsUpperCasedNameOrNoneWithoutAWarning(TagEnum kind, TagEnum expected)
+    {
+        using var log = new LogCapture();
+
+        Assert.Equal(expected, Tag.GetLevelTag(kind));
+        Assert.Empty(log.Messages());
+    }
+
+    [Fact]
+    public void AnExpertiseStatTheVocabularyLacksIsNoneWithoutAWarning()
+    {
+        using var log = new LogCapture();
+
+        Assert.Equal(TagEnum.NULL, Tag.BuildExpertiseDamageTag(TagEnum.soldier, TagEnum.DEFAULT));
+        Assert.Empty(log.Messages());
+    }
+
     [Theory]
     [InlineData("MAX_GOLD", TagEnum.GOLD)]
     [InlineData("MAX_MAX_gold", TagEnum.gold)]

@@ -114,6 +114,8 @@ public sealed class AssetBundleTests : IDisposable
         drop.Unload(true);
         Assert.Equal(0, text.Bytes.Length);
         Assert.Equal(TextureStatus.Failed, texture.Status);
+        // An unload asked for is no failure: nothing is reported.
+        Assert.Empty(m_log.Errors);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> Damage() => new()

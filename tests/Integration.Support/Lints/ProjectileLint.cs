@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Game.World.Tags;
 
@@ -10,7 +11,7 @@ namespace Integration.Tests;
 /// and every projectile a gun's "cannonHelper" or a troop level names has a record. A missile
 /// silo plays its two shots as particle effects, so those name declared effects instead.
 /// </summary>
-internal static class ProjectileLint
+internal static partial class ProjectileLint
 {
     public static List<string> Problems(XElement root)
     {
@@ -44,6 +45,31 @@ internal static class ProjectileLint
                 Fired((string?)troop.Attribute("name") ?? string.Empty, (string?)config.Attribute("projectileAnimation"), kinds, problems);
         return problems;
     }
+
+    /// <summary>
+    /// The projectiles the game's code fires by name (a hunter's spear, say): each needs its record
+    /// in the document, or the shot lands at once with a logged error.
+    /// </summary>
+    public static List<string> CodeProblems(XElement root, string gameSource)
+    {
+        var kinds = (root.Element("projectiles")?.Elements("projectile") ?? Enumerable.Empty<XElement>())
+            .Select(p => (string?)p.Attribute("name") ?? string.Empty).ToHashSet(StringComparer.Ordinal);
+        var fired = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
+        foreach (string file in Directory.EnumerateFiles(gameSource, "*.cs", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file) == "TagEnum.cs") continue;
+            foreach (Match name in CodeKind().Matches(File.ReadAllText(file)))
+            {
+                if (!fired.TryGetValue(name.Groups[1].Value, out var files)) fired[name.Groups[1].Value] = files = new SortedSet<string>(StringComparer.Ordinal);
+                files.Add(Path.GetFileName(file));
+            }
+        }
+        return fired.Where(f => !kinds.Contains(f.Key))
+            .Select(f => "code (" + string.Join(", ", f.Value) + ") fires " + f.Key + ", which has no projectile record").ToList();
+    }
+
+    [GeneratedRegex(@"\bTagEnum\.(Ammo_\w+)", RegexOptions.CultureInvariant)]
+    private static partial Regex CodeKind();
 
     private static bool IsSilo(XElement entity) =>
         entity.Element("components")?.Elements("component").Any(c => (string?)c.Attribute("type") == "Tags"

@@ -12,7 +12,9 @@ namespace Integration.Tests;
 /// code passes to the message lookups, every key a configuration record holds and every key a
 /// window template writes as a label's text is a message of the configuration; every key the
 /// code passes to the start-up lookups is in each start-up table; and every icon tag a text
-/// writes is a symbol of the labels' font. A template text of words is taken for a key: a label
+/// writes is a symbol of the labels' font; every "loc:" text reference of the configuration is in
+/// each table; and no text of the build's language is left as its English text (see
+/// <see cref="SameInEveryLanguage"/>). A template text of words is taken for a key: a label
 /// shows words from the language tables only.
 /// </summary>
 internal static partial class TextKeyLint
@@ -49,6 +51,13 @@ internal static partial class TextKeyLint
                 Need(languages, attribute.Value, element.Name.LocalName + " " + attribute.Name.LocalName + "=\"" + attribute.Value + "\"", problems);
             }
         }
+        // A text the client shows as it stands, written as a reference the content build fills in.
+        foreach (var attribute in config.Descendants().Attributes())
+        {
+            if (Content.ConfigTexts.IdOf(attribute.Value) is { } textId)
+                Need(languages, textId.ToString(CultureInfo.InvariantCulture), attribute.Parent!.Name.LocalName + " " + attribute.Name.LocalName + "=\"" + attribute.Value + "\"", problems);
+        }
+        UntranslatedProblems(languages, problems);
         foreach (var rail in config.Elements("rails").Elements("rail"))
         {
             foreach (var attrib in rail.Elements("railStep").Elements("attribs").Elements("attrib"))
@@ -83,6 +92,29 @@ internal static partial class TextKeyLint
                     if (!UIMarkup.IsSymbol(tag.Groups[1].Value)) problems.Add(language + " " + id + ": \"[" + tag.Groups[1].Value + "]\" is no icon of the labels' font");
         }
         return problems;
+    }
+
+    /// <summary>
+    /// Texts the build's language may share with English, by id, each with the reason: addresses,
+    /// which are no words.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> SameInEveryLanguage = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["172033"] = "the updates page's address",
+        ["172034"] = "the forums' address",
+    };
+
+    // No text of the build's language is left as the English one, unless it holds no words (only
+    // numbers, signs and placeholders) or it is an allowed exception.
+    private static void UntranslatedProblems(Dictionary<string, Dictionary<string, string>> languages, List<string> problems)
+    {
+        if (!languages.TryGetValue(Content.ConfigTexts.BuildLanguage, out var build) || !languages.TryGetValue("en", out var english)) return;
+        foreach (var (id, text) in build.OrderBy(t => t.Key, StringComparer.Ordinal))
+        {
+            if (!english.TryGetValue(id, out string? en) || en != text || SameInEveryLanguage.ContainsKey(id)) continue;
+            if (Words().IsMatch(Placeholder().Replace(text, string.Empty)))
+                problems.Add(Content.ConfigTexts.BuildLanguage + " " + id + ": \"" + text + "\" is the English text");
+        }
     }
 
     // Every label text of words in a template is a message key.
@@ -184,4 +216,7 @@ internal static partial class TextKeyLint
 
     [GeneratedRegex("[A-Za-z]{2}", RegexOptions.CultureInvariant)]
     private static partial Regex Words();
+
+    [GeneratedRegex(@"\{[^}]*\}|\[[^\]]*\]", RegexOptions.CultureInvariant)]
+    private static partial Regex Placeholder();
 }

@@ -195,10 +195,8 @@ public sealed partial class UpgradeHelper
     public int GetFlatAllianceLawDiscount()
     {
         if (ec.entityId is TagEnum.wall or TagEnum.gate) return 0;
-        string category = MarketItemConfig.GetCategory(ec.entityId);
-        string name = "reduce_" + (category == "defensive" ? "defenses" : category)
-            + (SelectedCostType == TagEnum.OIL ? "_building_cost_oil" : "_building_cost");
-        int amount = Stat(Tag.GetTagFromString(name));
+        var stat = MarketItemConfig.GetAllianceLawCostStat(ec.entityId, SelectedCostType == TagEnum.OIL);
+        int amount = stat == TagEnum.NULL ? 0 : Stat(stat);
         if (ec.HasTag(TagEnum.town_hall)) amount += Stat(TagEnum.reduce_city_center_upgrade_cost);
         return amount;
     }
@@ -277,7 +275,7 @@ public sealed partial class UpgradeHelper
         if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 100);
         if (m_maxUpgradeLevel < 0)
         {
-            var levelTag = Tag.GetTagFromString("LEVEL_" + Tag.GetStringFromTag(ec.entityId).ToUpperInvariant());
+            var levelTag = Tag.GetLevelTag(ec.entityId);
             m_maxUpgradeLevel = Owner?.GetTotalMaxStat(levelTag) ?? 0;
         }
         return m_maxUpgradeLevel;

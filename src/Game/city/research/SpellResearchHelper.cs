@@ -114,7 +114,7 @@ public sealed class SpellResearchHelper
     /// <summary>The entity's maximum-stat total of "LEVEL_" + the tactic's upper-cased name.</summary>
     public int GetSpellLevelAllowed(TagEnum spell)
     {
-        var stat = Tag.GetTagFromString("LEVEL_" + Tag.GetStringFromTag(spell).ToUpperInvariant());
+        var stat = Tag.GetLevelTag(spell);
         return stat == TagEnum.NULL ? 0 : ec.GetMaxStats().Get(stat);
     }
 

@@ -154,7 +154,8 @@ public sealed partial class Main
 
         var watch = Stopwatch.StartNew();
         RunPreEntryHooks();
-        Report.LogWarning("entity 로딩 소요 시간(OnPreAddedToSimulation) -->> : " + Ms(watch) + "ms");
+        // The loading times are development lines: they report no fault, so they stay out of the warnings.
+        Report.Log("entity 로딩 소요 시간(OnPreAddedToSimulation) -->> : " + Ms(watch) + "ms");
         watch.Restart();
         var elapsed = new long[EntryTimingSlots];
 
@@ -165,9 +166,9 @@ public sealed partial class Main
         }
 
         watch.Stop();
-        Report.LogWarning("entity 로딩 소요 시간(ProcessElementFromEntityQueue) -->> : " + Ms(watch) + "ms");
+        Report.Log("entity 로딩 소요 시간(ProcessElementFromEntityQueue) -->> : " + Ms(watch) + "ms");
         foreach (long slot in elapsed)
-            Report.LogWarning("entity 로딩 소요 시간 세분화 -->> : " + slot.ToString(CultureInfo.InvariantCulture) + "ms");
+            Report.Log("entity 로딩 소요 시간 세분화 -->> : " + slot.ToString(CultureInfo.InvariantCulture) + "ms");
 
         try
         {

@@ -160,6 +160,20 @@ public sealed partial class MarketItemConfig
     /// <summary>The market category of <paramref name="item"/> ("defensive", ...); empty when the market has no record.</summary>
     public static string GetCategory(TagEnum item) => GetByName(item)?.category ?? string.Empty;
 
+    /// <summary>
+    /// The alliance-law stat that lowers the price of a kind of the market category, paid in oil or in
+    /// another resource: "reduce_" + the category ("defenses" for "defensive") + "_building_cost" (or
+    /// "_building_cost_oil"). <c>NULL</c> for a kind without a category and for a category no law covers,
+    /// so repricing such a kind asks for no stat and logs nothing.
+    /// </summary>
+    public static TagEnum GetAllianceLawCostStat(TagEnum item, bool oil)
+    {
+        string category = GetCategory(item);
+        if (category.Length == 0) return TagEnum.NULL;
+        string name = "reduce_" + (category == "defensive" ? "defenses" : category) + (oil ? "_building_cost_oil" : "_building_cost");
+        return TagEnumParser.IsDefined(name) ? TagEnumParser.ParseTagEnumNoEdit(name) : TagEnum.NULL;
+    }
+
     public static bool IsTreaty(TagEnum item) => IsOfType(item, TREATY);
 
     public static bool IsGuard(TagEnum item) => IsOfType(item, GUARD);

@@ -35,7 +35,10 @@ public static partial class PurchaseHelper
                 Report.LogError("OnPurchaseRequestResultCallBack FAIL_PURCHASE_COMPLETE!!");
                 break;
             case ProtocolPurchaseRequestResult.STATUS_TRY_COUNT_OVER:
-                Report.LogError("OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!");
+                // A payment the player declined or cancelled is expected to stay unpaid: that end is told, not reported.
+                if (purchaseResultMap.TryGetValue(_order_id, out var poll) && poll.paymentRefused)
+                    Report.Log("OnPurchaseRequestResultCallBack: a declined or cancelled order stays unpaid; its polling ends");
+                else Report.LogError("OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!");
                 break;
             case 11420:
                 ShowStoreError("error_code_1150");

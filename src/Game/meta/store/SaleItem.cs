@@ -12,16 +12,22 @@ public sealed class SaleItem
     public int level;
     public int amount;
 
-    /// <summary>An item from a node: "key" (tag by name), "amount" (0) and "level" (1).</summary>
+    /// <summary>
+    /// An item from a node: "key" (tag by name), "amount" (0) and "level" (1). A key of digits is a
+    /// reward index, which readers of the key decode themselves: it names no tag and is not looked up
+    /// as one, so it logs no unknown-name warning.
+    /// </summary>
     public static SaleItem GetFromXML(BXmlNode node)
     {
         string key = Util.BXmlString(node, "key", string.Empty) ?? string.Empty;
         return new SaleItem
         {
             key = key,
-            tag = Tag.GetTagFromString(key),
+            tag = IsRewardIndex(key) ? TagEnum.NULL : Tag.GetTagFromString(key),
             amount = Util.BXmlInt(node, "amount", 0),
             level = Util.BXmlInt(node, "level", 1),
         };
     }
+
+    private static bool IsRewardIndex(string key) => key.Length > 0 && key.All(char.IsAsciiDigit);
 }

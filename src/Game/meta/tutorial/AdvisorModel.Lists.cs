@@ -89,7 +89,7 @@ public sealed partial class AdvisorModel
         int levels = GetLevelsUpgrade(kind);
         var levelTag = TagEnum.none;
         if (levels >= 1 && kind != TagEnum.house)
-            levelTag = TagEnumParser.ParseTagEnumNoEdit("LEVEL_" + Tag.GetStringFromTag(kind).ToUpperInvariant());
+            levelTag = Tag.GetLevelTag(kind);
 
         var entries = GetItemType(kind) == ItemType.upgrade ? UpgradeEntries(kind) : null;
         var upgrades = new List<AdvisorElement>();

@@ -122,11 +122,8 @@ public sealed partial class AdvisorModel
     private static int GetFlatAllianceLawDiscount(TagEnum kind, TagEnum resource, PlayerModel? player)
     {
         if (kind is TagEnum.wall or TagEnum.gate) return 0;
-        string category = MarketItemConfig.GetCategory(kind);
-        string name = "reduce_" + (category == StringDefensive ? "defenses" : category)
-            + (resource == TagEnum.OIL ? "_building_cost_oil" : "_building_cost");
-        // A category without a law names no stat: no discount, and no warning on every repricing.
-        int discount = TagEnumParser.IsDefined(name) ? Stat(player, TagEnumParser.ParseTagEnumNoEdit(name)) : 0;
+        var stat = MarketItemConfig.GetAllianceLawCostStat(kind, resource == TagEnum.OIL);
+        int discount = stat == TagEnum.NULL ? 0 : Stat(player, stat);
         if (HasTag(kind, TagEnum.town_hall)) discount += Stat(player, TagEnum.reduce_city_center_upgrade_cost);
         return discount;
     }

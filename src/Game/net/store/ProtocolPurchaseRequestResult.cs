@@ -53,9 +53,13 @@ public sealed class ProtocolPurchaseRequestResult : ProtocolBase<RequestPurchase
     /// <summary>Ends the polling: a running wait ends with 11406 instead of another request.</summary>
     public void Stop() => retryCount = MaxCount;
 
+    /// <summary>Set once the payment SDK reported the payment failed or cancelled: an unpaid end is then no fault.</summary>
+    public bool paymentRefused { get; private set; }
+
     /// <summary>Allows exactly one more request at most (the payment SDK reported a failure or a cancel).</summary>
     public void SetTryOnce()
     {
+        paymentRefused = true;
         if (retryCount >= MaxCount) return;
         Report.LogWarning("[WARN]SetTryOnce try count : " + retryCount.ToString(CultureInfo.InvariantCulture));
         retryCount = MaxCount - 1;

@@ -79,7 +79,7 @@ public static partial class Util
         if (level < nationLevel || !nationSpecific) return s;
         int artLevel = tag is TagEnum.town_hall or TagEnum.house
             ? player?.GetAge() ?? 0
-            : player?.GetTotalMaxStat(Tag.GetTagFromString("LEVEL_" + Tag.GetStringFromTag(tag).ToUpperInvariant())) ?? 0;
+            : player?.GetTotalMaxStat(Tag.GetLevelTag(tag)) ?? 0;
         string prefix = NationConfig.GetBuildingArtSetPrefix(nextAge: artLevel < level);
         return prefix.Length > 0 ? prefix + "_" + s : s;
     }

@@ -62,7 +62,7 @@ public sealed partial class PlayerModel
 
     private int GetLevelAllowed(TagEnum kind)
     {
-        var stat = Tag.GetTagFromString("LEVEL_" + Tag.GetStringFromTag(kind).ToUpperInvariant());
+        var stat = Tag.GetLevelTag(kind);
         return stat == TagEnum.NULL ? 0 : GetTotalStat(stat);
     }
 

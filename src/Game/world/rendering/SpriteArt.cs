@@ -21,9 +21,10 @@ public static class SpriteArt
     public static Sprite Get(string imageId)
     {
         ArgumentNullException.ThrowIfNull(imageId);
-        if (s_sprites.TryGetValue(imageId, out var known)) return known;
+        // A picture whose bundle was let go since is looked up again.
+        if (s_sprites.TryGetValue(imageId, out var known) && known.Texture?.Status != TextureStatus.Failed) return known;
         var sprite = Load(imageId) ?? Sprite.Missing(imageId, PixelsPerUnit);
-        s_sprites.Add(imageId, sprite);
+        s_sprites[imageId] = sprite;
         return sprite;
     }
 

@@ -39,6 +39,20 @@ public sealed class Tag
 
     public static TagEnum GetTagFromString(string? strtag) => TagEnumParser.ParseTagEnumNoEdit(strtag);
 
+    /// <summary>
+    /// The level tag of a kind: "LEVEL_" and the kind's name upper-cased. <c>NULL</c>, without the
+    /// unknown-name warning, for a kind the vocabulary gives no level tag (its level has no cap stat).
+    /// </summary>
+    public static TagEnum GetLevelTag(string kindName) => GetDerivedTag("LEVEL_" + kindName.ToUpperInvariant());
+
+    /// <summary>
+    /// A stat name made from a kind's name: the member of that name, or <c>NULL</c> when the
+    /// vocabulary has none, which is no fault (the kind simply has no such stat), so nothing is logged.
+    /// </summary>
+    public static TagEnum GetDerivedTag(string name) => TagEnumParser.IsDefined(name) ? TagEnumParser.ParseTagEnumNoEdit(name) : TagEnum.NULL;
+
+    public static TagEnum GetLevelTag(TagEnum kind) => GetLevelTag(GetStringFromTag(kind));
+
     /// <summary>The member name of <paramref name="tag"/>; a value outside the vocabulary gives its decimal digits.</summary>
     public static string GetStringFromTag(TagEnum tag) => TagEnumParser.NameOf(tag);
 
@@ -56,14 +70,14 @@ public sealed class Tag
     public static TagEnum BuildExpertiseHPTag(TagEnum unitType, TagEnum nation) =>
         BuildExpertiseTag(unitType, nation, EXPERTISE_HP_TEMPLATE, EXPERTISE_NATION_HP_TEMPLATE);
 
-    // The unit name is upper-cased; the nation name is used as written.
+    // The unit name is upper-cased; the nation name is used as written. NULL when no such member exists.
     private static TagEnum BuildExpertiseTag(TagEnum unitType, TagEnum nation, string template, string nationTemplate)
     {
         var unit = GetStringFromTag(unitType).ToUpperInvariant();
         var name = nation == TagEnum.DEFAULT
             ? string.Format(CultureInfo.InvariantCulture, template, unit)
             : string.Format(CultureInfo.InvariantCulture, nationTemplate, unit, GetStringFromTag(nation));
-        return GetTagFromString(name);
+        return GetDerivedTag(name);
     }
 
     /// <summary>

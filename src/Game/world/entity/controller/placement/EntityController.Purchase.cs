@@ -162,7 +162,7 @@ public partial class EntityController
     {
         if (!fromStash)
         {
-            var stat = Tag.GetTagFromString(PurchaseStatPrefix + Name);
+            var stat = Tag.GetDerivedTag(PurchaseStatPrefix + Name);
             if (stat != TagEnum.NULL) QuestMgr.AddLifetimeStat(stat, 1, false);
         }
 

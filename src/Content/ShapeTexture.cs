@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Xml;
+
+namespace Content;
+
+/// <summary>
+/// Still placeholder textures drawn from an art rules file, for sprites the game shows flat on the
+/// map. The rules' root names the shape, with <c>width</c> and <c>height</c> in pixels and
+/// <c>colour</c> as RRGGBBAA:
+/// <list type="bullet">
+/// <item><c>&lt;ring thickness&gt;</c>: the outline of the ellipse that fills the picture, <c>thickness</c> pixels wide inside its edge.</item>
+/// <item><c>&lt;diamond&gt;</c>: the rhombus that fills the picture, as a ground cell is drawn.</item>
+/// <item><c>&lt;arrow angle&gt;</c>: an arrow pointing at <c>angle</c> degrees (0 to the right, counter-clockwise, as on the screen).</item>
+/// </list>
+/// Edges are smoothed by sampling each pixel 4 × 4 times.
+/// </summary>
+public static class ShapeTexture
+{
+    private const int Samples = 4;
+    private const int MaxSide = 2048;
+
+    // The arrow pointing right in a unit box about its centre: a shaft and a head.
+    private static readonly (float X, float Y)[] s_arrow =
+    [
+        (-0.45f, -0.12f), (0.05f, -0.12f), (0.05f, -0.32f), (0.45f, 0f), (0.05f, 0.32f), (0.05f, 0.12f), (-0.45f, 0.12f),
+    ];
+
+    public static BundleAsset Build(XmlElement rules, string path)
+    {
+        int width = Side(rules, "width", path), height = Side(rules, "height", path);
+        byte[] colour = Colour(rules, path);
+        Func<float, float, bool> inside = rules.Name switch
+        {
+            "ring" => Ring(width, height, Number(rules, "thickness", path)),
+            "diamond" => (x, y) => Math.Abs(x - width / 2f) / (width / 2f) + Math.Abs(y - height / 2f) / (height / 2f) <= 1f,
+            "arrow" => Arrow(width, height, Number(rules, "angle", path)),
+            _ => throw new FormatException("art rules <" + rules.Name + "> of " + path + " name no shape"),
+        };
+        var rgba = new byte[width * height * 4];
+        for (int row = 0; row < height; row++)
+        {
+            for (int column = 0; column < width; column++)
+            {
+                int hits = 0;
+                for (int sy = 0; sy < Samples; sy++)
+                    for (int sx = 0; sx < Samples; sx++)
+                        if (inside(column + (sx + 0.5f) / Samples, row + (sy + 0.5f) / Samples)) hits++;
+                if (hits == 0) continue;
+                int at = (row * width + column) * 4;
+                rgba[at] = colour[0];
+                rgba[at + 1] = colour[1];
+                rgba[at + 2] = colour[2];
+                rgba[at + 3] = (byte)(colour[3] * hits / (Samples * Samples));
+            }
+        }
+        return BundleAsset.Texture(path, width, height, rgba);
+    }
+
+    // Inside the ellipse of the picture and outside the one the thickness further in.
+    private static Func<float, float, bool> Ring(int width, int height, float thickness)
+    {
+        float a = width / 2f, b = height / 2f;
+        float ia = Math.Max(a - thickness, 0.01f), ib = Math.Max(b - thickness, 0.01f);
+        return (x, y) =>
+        {
+            float dx = x - a, dy = y - b;
+            return dx * dx / (a * a) + dy * dy / (b * b) <= 1f && dx * dx / (ia * ia) + dy * dy / (ib * ib) > 1f;
+        };
+    }
+
+    private static Func<float, float, bool> Arrow(int width, int height, float degrees)
+    {
+        float radians = degrees * MathF.PI / 180f, cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+        float scale = Math.Min(width, height);
+        return (x, y) =>
+        {
+            // Into the arrow's own frame: y up, turned back by the angle.
+            float px = (x - width / 2f) / scale, py = (height / 2f - y) / scale;
+            return Contains(px * cos + py * sin, -px * sin + py * cos);
+        };
+    }
+
+    // Even-odd rule over the arrow's outline.
+    private static bool Contains(float x, float y)
+    {
+        bool inside = false;
+        for (int i = 0, j = s_arrow.Length - 1; i < s_arrow.Length; j = i++)
+        {
+            var (xi, yi) = s_arrow[i];
+            var (xj, yj) = s_arrow[j];
+            if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi) inside = !inside;
+        }
+        return inside;
+    }
+
+    private static int Side(XmlElement rules, string name, string path)
+    {
+        if (!int.TryParse(rules.GetAttribute(name), NumberStyles.None, CultureInfo.InvariantCulture, out int side) || side < 1 || side > MaxSide)
+            throw new FormatException(path + ": " + name + " is a whole number of pixels from 1 to " + MaxSide.ToString(CultureInfo.InvariantCulture));
+        return side;
+    }
+
+    private static float Number(XmlElement rules, string name, string path)
+    {
+        if (!float.TryParse(rules.GetAttribute(name), NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+            throw new FormatException(path + ": " + name + " is no number");
+        return value;
+    }
+
+    private static byte[] Colour(XmlElement rules, string path)
+    {
+        string text = rules.GetAttribute("colour");
+        if (text.Length != 8 || !text.All(char.IsAsciiHexDigit)) throw new FormatException(path + ": colour is eight hexadecimal digits");
+        return Convert.FromHexString(text);
+    }
+}
