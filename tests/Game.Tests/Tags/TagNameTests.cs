@@ -36,7 +36,8 @@ public class TagNameTests
         Assert.Equal(expected, log.Messages());
     }
 
-    // No member name starts with EXPERTISE_, so every build misses; the warning shows the name built.
+    // No member name starts with EXPERTISE_, so every build misses; a name built from a kind is
+    // looked up without the unknown-name warning, as a miss there is expected.
     [Theory]
     [InlineData(TagEnum.soldier, TagEnum.DEFAULT, false, "EXPERTISE_SOLDIER_DAMAGE_BONUS")]
     [InlineData(TagEnum.soldier, TagEnum.DEFAULT, true, "EXPERTISE_SOLDIER_HP_BONUS")]
@@ -49,7 +50,8 @@ public class TagNameTests
         var tag = hp ? Tag.BuildExpertiseHPTag(unit, nation) : Tag.BuildExpertiseDamageTag(unit, nation);
 
         Assert.Equal(TagEnum.NULL, tag);
-        Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: " + name }, log.Messages());
+        Assert.False(TagEnumParser.IsDefined(name));
+        Assert.Empty(log.Messages());
     }
 
     [Fact]
