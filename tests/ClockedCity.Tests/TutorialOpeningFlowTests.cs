@@ -22,12 +22,8 @@ public sealed class TutorialOpeningFlowTests : TutorialPlayTest
     {
         WaitAtHome();
         CityTouches.KeepCitizensOutOfTheWay(m_main);
-        Assert.Equal(TutorialStepMgr.LoginResetRail, Rails.RailId);
-        ContinueSpeech();
         // The welcome hands over to the first rail.
-        WaitForStep(TutorialStepMgr.FirstRail, 1);
-        ContinueSpeech();
-        WaitForStep(TutorialStepMgr.FirstRail, 2);
+        PlayTheWelcome();
 
         var firstSite = TapMarkedObject();
         WaitForStep(TutorialStepMgr.FirstRail, 3);
@@ -73,10 +69,7 @@ public sealed class TutorialOpeningFlowTests : TutorialPlayTest
         foreach (int step in new[] { 10, 11 })
         {
             WaitForStep(TutorialStepMgr.FirstRail, step);
-            var next = Game.World.Input.GameInputArbitrator.currentlySelectedObject ?? throw new InvalidOperationException("no deer selected at " + Where());
-            TapPointedControl();
-            Settle();
-            FinishJob(next, step + 1);
+            HuntTheSelectedDeer(step);
         }
 
         // The ruins: their arrow, their clear button, the camera's pan and a speech, then the wait for the clearing.

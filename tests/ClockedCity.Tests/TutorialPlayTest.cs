@@ -106,6 +106,27 @@ public abstract class TutorialPlayTest : ClockedCityTest
         return false;
     }
 
+    // The welcome's speech and the first rail's greeting, each closed by its continue button.
+    private protected void PlayTheWelcome()
+    {
+        Assert.Equal(TutorialStepMgr.LoginResetRail, Rails.RailId);
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.FirstRail, 1);
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.FirstRail, 2);
+    }
+
+    // A hunt step that selects the next deer for the player: the hunt button the arrow points at,
+    // then the hunt's time, which moves the rail on to the next step.
+    private protected void HuntTheSelectedDeer(int step)
+    {
+        var deer = Game.World.Input.GameInputArbitrator.currentlySelectedObject ?? throw new InvalidOperationException("no deer selected at " + Where());
+        Assert.True(deer.HasTag(TagEnum.huntable), deer.entityId + " is selected at " + Where());
+        TapPointedControl();
+        Settle();
+        FinishJob(deer, step + 1);
+    }
+
     // The step's arrow stands over a map object; the camera glides to it and the tap lands on it.
     private protected EntityController TapMarkedObject()
     {

@@ -72,12 +72,8 @@ public abstract class TutorialRoadTest : TutorialPlayTest
     // The welcome, both houses, the three hunts and the ruins.
     private void PlayTheOpening()
     {
-        Assert.Equal(TutorialStepMgr.LoginResetRail, Rails.RailId);
         OnStepReached(TutorialStepMgr.LoginResetRail, StepIndex());
-        ContinueSpeech();
-        WaitForStep(TutorialStepMgr.FirstRail, 1);
-        ContinueSpeech();
-        WaitForStep(TutorialStepMgr.FirstRail, 2);
+        PlayTheWelcome();
 
         var firstSite = TapMarkedObject();
         WaitForStep(TutorialStepMgr.FirstRail, 3);
@@ -109,11 +105,7 @@ public abstract class TutorialRoadTest : TutorialPlayTest
             // Five deer left, then four.
             Relogin(TutorialStepMgr.FirstRail, step);
             // The next deer is selected for the player; the arrow stands on its hunt button.
-            var next = GameInputArbitrator.currentlySelectedObject ?? throw new InvalidOperationException("no deer selected at " + Where());
-            Assert.True(next.HasTag(TagEnum.huntable), next.entityId + " is selected at " + Where());
-            TapPointedControl();
-            Settle();
-            FinishJob(next, step + 1);
+            HuntTheSelectedDeer(step);
         }
 
         TapMarkedObject();
