@@ -25,6 +25,24 @@ public abstract class RoadPlayTest : ClockedCityTest
     {
     }
 
+    // Each configuration plays the roads at one of the two screens, so that a run of both plays
+    // every road at both: Debug at 1280 x 720, Release at 1920 x 1080. ROAD_SCREEN (for example
+    // "1920x1080") plays them at another.
+    private protected override (int Width, int Height)? ScreenSize => RoadScreen;
+
+    private static readonly (int Width, int Height) RoadScreen = ChooseRoadScreen();
+
+    private static (int Width, int Height) ChooseRoadScreen()
+    {
+        var asked = Environment.GetEnvironmentVariable("ROAD_SCREEN")?.Split('x');
+        if (asked is { Length: 2 } && int.TryParse(asked[0], out int width) && int.TryParse(asked[1], out int height)) return (width, height);
+#if DEBUG
+        return (1280, 720);
+#else
+        return (1920, 1080);
+#endif
+    }
+
     // The road's name, in every failure.
     private protected virtual string Road => GetType().Name;
 

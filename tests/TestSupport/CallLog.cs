@@ -1,0 +1,24 @@
+using System.Runtime.CompilerServices;
+
+namespace TestSupport;
+
+/// <summary>
+/// The calls that a test's own subclass of a component saw, in order, each as
+/// "Component.Operation": a test that checks the order in which the entity's hub asks its
+/// components overrides the operations it cares about and adds each call here.
+/// </summary>
+public sealed class CallLog
+{
+    /// <summary>The calls in the order they were made.</summary>
+    public List<string> Calls { get; } = new();
+
+    /// <summary>Adds a call of <paramref name="component"/>'s calling operation.</summary>
+    public void Add(string component, [CallerMemberName] string operation = "") => Calls.Add(component + "." + operation);
+
+    /// <summary>Adds the call and answers <paramref name="answer"/>, for an override that answers in one line.</summary>
+    public T Answer<T>(string component, T answer, [CallerMemberName] string operation = "")
+    {
+        Calls.Add(component + "." + operation);
+        return answer;
+    }
+}
