@@ -85,6 +85,38 @@ public class UIControlFacesTests
         }
     }
 
+    // A picture's words are its sprite's English name: for a player of another language a name
+    // with neither glyph nor shape writes nothing (a control so named then needs a caption), while
+    // a name with a glyph keeps it.
+    [Fact]
+    public void WithoutWordsAPictureOfNoGlyphWritesNothingAndOneWithAGlyphKeepsIt()
+    {
+        UIPlaceholderName.WritesWords = false;
+        try
+        {
+            Assert.True(UIPlaceholderName.For("icon_end_replay").Glyph == UIGlyph.Cancel);
+            Assert.True(UIPlaceholderName.For("councilor_envoy_bust").Glyph == UIGlyph.Citizen);
+            Assert.True(UIPlaceholderName.For("building_background").IsNone);
+
+            using var ui = new UIScene();
+            var button = ui.AddButton("plain", default);
+            var sprite = button.GameObject.GetComponent<UISprite>()!;
+            sprite.SpriteName = "plain_thing_192";
+            button.NormalSprite = "plain_thing_192";
+            ui.Frames();
+            Build(ui);
+
+            Assert.False(sprite.ShowsPlaceholderName);
+            Assert.Null(sprite.PlaceholderWords);
+            Assert.Empty(Texts(ui));
+        }
+        finally
+        {
+            UIPlaceholderName.WritesWords = true;
+        }
+        Assert.Equal("building background", UIPlaceholderName.For("building_background").Text);
+    }
+
     [Fact]
     public void AControlWithoutCaptionDrawsItsPicturesNameAndLosesItWhenACaptionComes()
     {

@@ -113,6 +113,8 @@ internal static partial class WindowLint
                 problems.Add(path + ": " + fault);
             if (widget is UISprite sprite && ImageFault(sprite) is { } missing)
                 problems.Add(path + ": " + missing);
+            if (widget is UISprite named && named.PlaceholderWords is { } words)
+                problems.Add(path + ": its placeholder picture writes its sprite's name \"" + words + "\", which is in no player's language");
         }
         if (IsTapTarget(go) && view.Shown(go.GetComponent<UIWidget>()) is not null && !NamesItself(go, view))
             problems.Add(PathOf(go, window) + ": a control with neither caption nor icon (its picture: " + (go.GetComponent<UISprite>()?.SpriteName ?? "none") + ")");

@@ -82,6 +82,8 @@ public sealed class LocMgr : Singleton<LocMgr>
     public void SetLanguage(string language)
     {
         m_language = language ?? string.Empty;
+        // A placeholder picture's own words are its sprite's English name: only an English player reads them.
+        Host.UI.UIPlaceholderName.WritesWords = m_language.StartsWith("en", StringComparison.OrdinalIgnoreCase);
         var culture = FindCulture(m_language);
         if (culture is null)
         {

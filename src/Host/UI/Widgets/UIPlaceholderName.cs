@@ -37,6 +37,22 @@ public static class UIPlaceholderName
         }
     }
     private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;
+    private static bool s_writesWords = true;
+
+    /// <summary>
+    /// Whether a picture whose name has neither a glyph nor a kind's shape writes its name's words
+    /// over itself. The words are English: the game turns this off for a player of another
+    /// language, and such a picture then shows its colour alone. Setting it reads every name again.
+    /// </summary>
+    public static bool WritesWords
+    {
+        get => s_writesWords;
+        set
+        {
+            s_writesWords = value;
+            s_read.Clear();
+        }
+    }
 
     private static UIPlaceholderCaption Read(string spriteName)
     {
@@ -52,6 +68,7 @@ public static class UIPlaceholderName
         var glyph = GlyphOf(words);
         // A picture of a kind of the map ("barracks", a unit's "level_1_m_cavalry") shows the kind's shape.
         string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(string.Join('_', words)) : null;
+        if (glyph == UIGlyph.None && family is null && !s_writesWords) return UIPlaceholderCaption.None;
         return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family);
     }
 

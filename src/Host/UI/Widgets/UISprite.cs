@@ -69,6 +69,22 @@ public class UISprite : UIWidget
         SetDimensions((int)MathF.Round(data.Rect.Width), (int)MathF.Round(data.Rect.Height));
     }
 
+    /// <summary>
+    /// The words of its sprite's name that the placeholder writes over itself when it has neither
+    /// art nor a glyph or shape for them, else null: such words are the sprite name's, in no
+    /// player's language.
+    /// </summary>
+    public string? PlaceholderWords
+    {
+        get
+        {
+            if (HasArt || string.IsNullOrEmpty(SpriteName)) return null;
+            var caption = ShownPlaceholderCaption;
+            if (caption.IsCross || caption.Glyph != UIGlyph.None || caption.Family is not null) return null;
+            return caption.Text is { Length: > 0 } text ? text : null;
+        }
+    }
+
     /// <summary>What the placeholder draws over itself: the control's caption, else for a captioned placeholder the words of its sprite name.</summary>
     public UIPlaceholderCaption ShownPlaceholderCaption
     {
