@@ -75,18 +75,13 @@ internal sealed class HeadlessClient : IDisposable
     /// </summary>
     public static readonly string[] ContentFaultWarnings = ["ParseTagEnumNoEdit: ", "SpriteRenderer: no art for the sprite"];
 
-    // The local server counts "purchase_" and the kind for every bought kind, and the login brings
-    // those statistics back; the vocabulary names only some of them, and the client skips the rest
-    // with the parser's warning. That is the server's bookkeeping, not the content's.
-    private const string ServerPurchaseStatistic = "ParseTagEnumNoEdit: purchase_";
-
     /// <summary>The error lines of the client and of the local servers so far, and the content-fault warnings of the client, that no declared fragment names, in order.</summary>
     public List<string> UnexpectedErrors()
     {
         List<string> server;
         lock (m_serverErrors) server = m_serverErrors.ToList();
         var warnings = Log.Messages(global::Host.Logging.LogLevel.Warning)
-            .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)) && !w.Contains(ServerPurchaseStatistic, StringComparison.Ordinal));
+            .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)));
         return Log.Errors.Concat(warnings).Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
     }
 

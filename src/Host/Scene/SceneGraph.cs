@@ -108,16 +108,34 @@ public sealed class SceneGraph
         RefreshHierarchy(go);
     }
 
+    // The whole subtree takes its new state first, then its components hear of it, parents before
+    // children: an object's OnEnable already sees its children active (a window that starts a
+    // routine on a part of itself when it is shown), and its OnDisable sees them inactive.
     internal void RefreshHierarchy(GameObject go)
+    {
+        var changed = m_changedPool.Count > 0 ? m_changedPool.Pop() : new List<GameObject>();
+        MarkHierarchy(go, changed);
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var comps = changed[i].ComponentList;
+            for (int j = 0; j < comps.Count; j++) RefreshEnabledState(comps[j]);
+        }
+        changed.Clear();
+        m_changedPool.Push(changed);
+    }
+
+    // Lists for RefreshHierarchy; a component's callback may activate other objects while one is in use.
+    private readonly Stack<List<GameObject>> m_changedPool = new();
+
+    private static void MarkHierarchy(GameObject go, List<GameObject> changed)
     {
         var parent = go.Transform.Parent;
         bool active = go.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchyRaw);
         if (active == go.ActiveInHierarchyRaw) return;
         go.ActiveInHierarchyRaw = active;
-        var comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++) RefreshEnabledState(comps[i]);
+        changed.Add(go);
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) RefreshHierarchy(children[i].GameObject);
+        for (int i = 0; i < children.Count; i++) MarkHierarchy(children[i].GameObject, changed);
     }
 
     public GameObject? Find(string nameOrPath)

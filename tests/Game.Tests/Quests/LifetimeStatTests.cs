@@ -45,10 +45,11 @@ public sealed class LifetimeStatTests : QuestMgrTest
     [Fact]
     public void TheServersMapSetsEachKnownStatistic_AndSkipsUnknownNames()
     {
-        QuestMgr.RefreshLifetimeStat(new Dictionary<string, int> { ["multiplayer_victory"] = 4, ["no_such_stat_name"] = 9 });
+        // The server counts a purchase of every kind, "purchase_tower" among them, which no tag names.
+        QuestMgr.RefreshLifetimeStat(new Dictionary<string, int> { ["multiplayer_victory"] = 4, ["purchase_tower"] = 9 });
 
         Assert.Equal(4, Stat(TagEnum.multiplayer_victory));
-        Assert.Contains(m_log.Messages(), m => m.Contains("[WARNING] ParseTagEnumNoEdit: no_such_stat_name", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_log.Messages(), m => m.Contains("ParseTagEnumNoEdit", StringComparison.Ordinal));
     }
 
     public static TheoryData<Action<string>, string, TagEnum[], long[]> Records => new()

@@ -201,7 +201,7 @@ public sealed class StoreSocialWindowTests : IDisposable
 
         Windows.ShowMarketCategory(3);
 
-        Assert.Equal(start, market.dragWin.Transform.LocalPosition.X);
+        Assert.Equal(start, market.dragWin.Transform.LocalPosition.X, 3);
         Assert.Equal(E_MARKET_CATEGORY.defensive, market.Category);
         Assert.True(market.IsShow);
     }

@@ -216,6 +216,50 @@ public class FrameOrderTests
         Assert.Contains(errors, e => e.Contains("Thrower", StringComparison.Ordinal));
     }
 
+    // Shown, a parent's OnEnable finds its children already active and may start a routine on
+    // one of them (a result window that waits on its row of stars); hidden, its OnDisable finds
+    // them inactive.
+    [Fact]
+    public void AParentsOnEnableSeesItsChildrenActiveAndItsOnDisableSeesThemInactive()
+    {
+        using var host = new HeadlessHost(frameDuration: 0.02);
+        var log = new List<string>();
+        var window = new GameObject("window");
+        var stars = new GameObject("stars");
+        stars.Transform.SetParent(window.Transform);
+        var owner = stars.AddComponent<RoutineOwner>();
+        owner.Log = log;
+        window.SetActive(false);
+        var shown = new Shown { Stars = owner, Log = log };
+        window.AddComponent(shown);
+
+        window.SetActive(true);
+        host.RunFrames(1);
+        window.SetActive(false);
+
+        Assert.Equal(new[] { "enable: stars active", "routine", "disable: stars inactive" }, log);
+    }
+
+    private sealed class Shown : Component
+    {
+        public RoutineOwner Stars = null!;
+        public List<string> Log = null!;
+
+        protected override void OnEnable()
+        {
+            Log.Add("enable: stars " + (Stars.GameObject.ActiveInHierarchy ? "active" : "inactive"));
+            Stars.StartRoutine(Once());
+        }
+
+        protected override void OnDisable() => Log.Add("disable: stars " + (Stars.GameObject.ActiveInHierarchy ? "active" : "inactive"));
+
+        private IEnumerator Once()
+        {
+            yield return null;
+            Log.Add("routine");
+        }
+    }
+
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");

@@ -38,6 +38,9 @@ public sealed partial class QuestMgr
         bool changed = false;
         foreach (var (name, value) in _userLifetimeStat)
         {
+            // The server counts every bought kind ("purchase_" and its name); the game follows only
+            // the statistics it has a tag for, and passes over the others without a word.
+            if (!TagEnumParser.IsDefined(name)) continue;
             var stat = TagEnumParser.ParseTagEnumNoEdit(name);
             if (stat == TagEnum.NULL) continue;
             pm?.SetLifetimeQuestStat(stat, value, false);
