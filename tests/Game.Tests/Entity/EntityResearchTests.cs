@@ -121,9 +121,10 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void The_armory_answers_before_the_library_and_the_spell_research()
     {
-        using var bench = new StandInHub().With("SpellResearchHelper", "LibraryHelper", "ArmoryHelper");
+        using var bench = new StandInHub().With("LibraryHelper", "ArmoryHelper");
+        bench.Hub.m_spellResearch = new RecordingSpellResearch(bench.Hub, bench.Log) { ResearchTime = 40d };
         bench.StandIn.On("LibraryHelper.HasOpenResearchSlot", true).On("LibraryHelper.IsResearchingInstant", true)
-            .On("SpellResearchHelper.GetResearchTime", 40d).On("LibraryHelper.IsSpeedUpInFlight", true);
+            .On("LibraryHelper.IsSpeedUpInFlight", true);
         Assert.False(bench.Hub.HasOpenResearchSlot());
         Assert.False(bench.Hub.IsResearchingInstant());
         Assert.False(bench.Hub.IsSpeedUpInFlightResearch());
@@ -140,7 +141,8 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void Only_the_first_present_research_component_says_whether_the_entity_researches()
     {
-        using var bench = new StandInHub().With("DroneFactoryHelper", "UniversityHelper", "SpellResearchHelper", "LibraryHelper", "ArmoryHelper");
+        using var bench = new StandInHub().With("DroneFactoryHelper", "UniversityHelper", "LibraryHelper", "ArmoryHelper");
+        bench.Hub.m_spellResearch = new RecordingSpellResearch(bench.Hub, bench.Log);
         bench.StandIn.On("LibraryHelper.IsResearching", true).On("DroneFactoryHelper.IsResearching", true);
         Assert.False(bench.Hub.IsResearching());
         Assert.Equal(new[] { "ArmoryHelper" }, bench.CallsOf("IsResearching"));
@@ -154,7 +156,8 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void Starting_a_research_tells_the_armory_without_the_instant_flag_then_the_spell_research()
     {
-        using var bench = new StandInHub().With("SpellResearchHelper", "ArmoryHelper");
+        using var bench = new StandInHub().With("ArmoryHelper");
+        bench.Hub.m_spellResearch = new RecordingSpellResearch(bench.Hub, bench.Log);
         var armoryArgs = new List<object?>();
         bench.StandIn.On("ArmoryHelper.StartResearch", a => { armoryArgs.AddRange(a); return null; });
         bench.Hub.StartResearch(TagEnum.archer);
@@ -231,5 +234,15 @@ public sealed class EntityResearchTests : IDisposable
         using var bench = new StandInHub().With("LibraryHelper");
         bench.StandIn.On("LibraryHelper.GetTech", s_tech);
         Assert.Same(s_tech, bench.Hub.GetTech("tech_a"));
+    }
+
+    // Records the research starts and answers a given research time.
+    private sealed class RecordingSpellResearch(EntityController ec, CallLog log) : SpellResearchHelper(ec)
+    {
+        public double ResearchTime { get; init; }
+
+        public override void StartResearch(TagEnum spellType) => log.Add(nameof(SpellResearchHelper));
+
+        public override double GetResearchTime() => log.Answer(nameof(SpellResearchHelper), ResearchTime);
     }
 }

@@ -27,6 +27,7 @@ internal sealed class StandInHub : IDisposable
 
     public StandInHub(string tags = "building", string helpers = "", string name = "house_7", PlayerModel? owner = null)
     {
+        Log = new CallLog(StandIn.Calls);
         TagEnumParser.Init();
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='house'><components><component type='Tags' value='" + tags + "'/>" +
@@ -44,6 +45,9 @@ internal sealed class StandInHub : IDisposable
     public EntityController Hub { get; }
 
     public HelperStandIn StandIn { get; } = new();
+
+    /// <summary>The log for the test's own component subclasses; its calls are those of <see cref="StandIn"/>, in one order.</summary>
+    public CallLog Log { get; }
 
     public MainHost Host => m_host;
 
