@@ -196,6 +196,8 @@ public sealed class EntityResourceHolderTests
         foreach (var holder in new[] { "HarvestHelper", "CaravanHelper", "ResourceContainerHelper", "CaravanLootHelper" })
         {
             int answer = ++n;
+            if (holder == "CaravanHelper" && bench.Hub.m_caravan is RecordingCaravan caravan)
+                caravan.BattleResources = type => type == TagEnum.FOOD ? answer : -1;
             bench.StandIn.On(holder + ".GetAvailableBattleResources", args => (TagEnum)args[0]! == TagEnum.FOOD ? answer : -1)
                 .On(holder + ".GetInitialBattleResourcesAvailable", args => (TagEnum)args[0]! == TagEnum.FOOD ? answer * 10 : -1);
         }

@@ -23,6 +23,16 @@ internal sealed class StandInHub : IDisposable
         .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null)
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
+    // The tests' own recording subclasses of components that take no stand-in, by component type
+    // name: each sets the hub's field to one that adds its calls to the hub's log.
+    private static readonly Dictionary<string, Action<EntityController, CallLog>> s_recorders = new(StringComparer.Ordinal)
+    {
+        ["CaravanHelper"] = (hub, log) => hub.m_caravan = new RecordingCaravan(hub, log),
+        ["CoalitionHelper"] = (hub, log) => hub.m_coalition = new RecordingCoalition(hub, log),
+        ["EmbassyHelper"] = (hub, log) => hub.m_embassy = new RecordingEmbassy(hub, log),
+        ["PurchasedCollectibleHelper"] = (hub, log) => hub.m_purchasedCollectible = new RecordingPurchasedCollectible(hub, log),
+    };
+
     private readonly MainHost m_host = new();
 
     public StandInHub(string tags = "building", string helpers = "", string name = "house_7", PlayerModel? owner = null)
@@ -59,9 +69,17 @@ internal sealed class StandInHub : IDisposable
         return other;
     }
 
-    /// <summary>Gives <paramref name="hub"/> a stand-in of <paramref name="componentType"/> answering through <see cref="StandIn"/>.</summary>
+    /// <summary>
+    /// Gives <paramref name="hub"/> a stand-in of <paramref name="componentType"/> answering through
+    /// <see cref="StandIn"/>, or the tests' recording subclass of it, adding to <see cref="Log"/>.
+    /// </summary>
     public StandInHub WithOn(EntityController hub, string componentType)
     {
+        if (s_recorders.TryGetValue(componentType, out var record))
+        {
+            record(hub, Log);
+            return this;
+        }
         var field = s_fields[componentType];
         var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
         field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));
