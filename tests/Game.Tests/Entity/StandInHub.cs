@@ -31,6 +31,9 @@ internal sealed class StandInHub : IDisposable
         ["CoalitionHelper"] = (hub, log) => hub.m_coalition = new RecordingCoalition(hub, log),
         ["EmbassyHelper"] = (hub, log) => hub.m_embassy = new RecordingEmbassy(hub, log),
         ["PurchasedCollectibleHelper"] = (hub, log) => hub.m_purchasedCollectible = new RecordingPurchasedCollectible(hub, log),
+        ["ShipmentHelper"] = (hub, log) => hub.m_shipment = new RecordingShipment(hub, log),
+        ["TradeHelper"] = (hub, log) => hub.m_trade = new RecordingTrade(hub, log),
+        ["TradeGoodContainerHelper"] = (hub, log) => hub.m_tradeGoodContainer = new RecordingTradeGoodContainer(hub, log),
     };
 
     private readonly MainHost m_host = new();
@@ -97,6 +100,10 @@ internal sealed class StandInHub : IDisposable
     public StandInHub AppendsIcon(string call)
     {
         string id = call[..call.IndexOf('.', StringComparison.Ordinal)];
+        foreach (var field in typeof(EntityController).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.GetValue(Hub) is IRecordsIcons recorder && recorder.GetType().BaseType!.Name == id) recorder.AppendsIcon = true;
+        }
         StandIn.On(call, args =>
         {
             ((List<ActionIconData>)args[0]!).Add(new ActionIconData { id = id });

@@ -2,7 +2,9 @@ using Game.City;
 using Game.Core.Config;
 using Game.Meta;
 using Game.World.Entity;
+using Game.Tests.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Ui.Slots;
 
@@ -265,8 +267,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
     public void AMercenaryOpensItsCampsWindowOnceTheCampReachesTheRecipesLevelAndTheCampsUpgradeBefore(int minLevel, string outcome)
     {
         var camp = Building(TagEnum.mercenary_camp, 2);
-        camp.m_trade = TradeHelper.WithStandIn(camp, new Game.World.Entity.HelperStandIn()
-            .On("TradeHelper.GetMercenaryRecipe", new RecipeConfig { minLevel = minLevel }));
+        camp.m_trade = new RecordingTrade(camp, new CallLog()) { MercenaryRecipe = new RecipeConfig { minLevel = minLevel } };
 
         string done = Click(Recommend("merc_bronze_soldier", SuggestedType.Merc));
 
