@@ -153,11 +153,9 @@ public sealed class EntityBuyThroughOrderTests
     public void An_instant_upgrade_of_a_producer_waits_for_its_stock_to_settle()
     {
         using var bench = new StandInHub().With("HarvestHelper", "UpgradeHelper");
-        Action? settled = null;
-        bench.StandIn.On("HarvestHelper.StartUpgrade", args => { settled = (Action?)args[0]; return null; });
         bench.Hub.StartInstantUpgrade();
         Assert.Empty(bench.CallsOf("StartInstantUpgradeWithoutStart"));
-        settled!();
+        ((RecordingHarvest)bench.Hub.m_harvest!).UpgradeStart!();
         Assert.Equal(new[] { "UpgradeHelper" }, bench.CallsOf("StartInstantUpgradeWithoutStart"));
     }
 

@@ -70,8 +70,8 @@ public sealed class EntityTradeBoostTests
     public void TheBoostAmountIsTheBlessingsElseTheWonders(string[] components, int amount)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("BoostHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 7 : 0)
-            .On("WonderHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 3 : 0);
+        if (bench.Hub.m_boost is RecordingBoost boost) boost.Amount = type => type == TagEnum.FOOD ? 7 : 0;
+        bench.StandIn.On("WonderHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 3 : 0);
 
         Assert.Equal(amount, bench.Hub.GetBoostAmount(TagEnum.FOOD, TagEnum.GOLD));
     }
@@ -83,7 +83,8 @@ public sealed class EntityTradeBoostTests
     public void BoostedIsThePowerPlantsElseTheVaults(string[] components, bool plant, bool vault, bool boosted)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("PowerPlantHelper.IsBoosted", plant).On("VaultHelper.IsBoosted", vault);
+        bench.StandIn.On("PowerPlantHelper.IsBoosted", plant);
+        ((RecordingVault)bench.Hub.m_vault!).Boosted = vault;
 
         Assert.Equal(boosted, bench.Hub.IsBoosted());
     }

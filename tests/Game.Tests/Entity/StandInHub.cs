@@ -27,7 +27,13 @@ internal sealed class StandInHub : IDisposable
     // name: each sets the hub's field to one that adds its calls to the hub's log.
     private static readonly Dictionary<string, Action<EntityController, CallLog>> s_recorders = new(StringComparer.Ordinal)
     {
+        ["BoostHelper"] = (hub, log) => hub.m_boost = new RecordingBoost(hub, log),
         ["CaravanHelper"] = (hub, log) => hub.m_caravan = new RecordingCaravan(hub, log),
+        ["CaravanLootHelper"] = (hub, log) => hub.m_caravanLoot = new RecordingCaravanLoot(hub, log),
+        ["HarvestHelper"] = (hub, log) => hub.m_harvest = new RecordingHarvest(hub, log),
+        ["ResourceContainerHelper"] = (hub, log) => hub.m_resourceContainer = new RecordingResourceContainer(hub, log),
+        ["ServerHarvestHelper"] = (hub, log) => hub.m_serverHarvest = new RecordingServerHarvest(hub, log),
+        ["VaultHelper"] = (hub, log) => hub.m_vault = new RecordingVault(hub, log),
         ["CoalitionHelper"] = (hub, log) => hub.m_coalition = new RecordingCoalition(hub, log),
         ["EmbassyHelper"] = (hub, log) => hub.m_embassy = new RecordingEmbassy(hub, log),
         ["PurchasedCollectibleHelper"] = (hub, log) => hub.m_purchasedCollectible = new RecordingPurchasedCollectible(hub, log),
