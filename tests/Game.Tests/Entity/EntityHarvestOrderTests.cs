@@ -35,7 +35,7 @@ public sealed class EntityHarvestOrderTests
         var producer = (RecordingHarvest)bench.Hub.m_harvest!;
         producer.Harvestable = true;
         Assert.False(bench.Hub.CanHarvest());
-        bench.StandIn.On("LibraryHelper.CanHarvest", true);
+        ((RecordingLibrary)bench.Hub.m_library!).Harvestable = true;
         producer.Harvestable = false;
         Assert.True(bench.Hub.CanHarvest());
     }

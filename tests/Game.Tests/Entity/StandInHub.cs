@@ -27,10 +27,12 @@ internal sealed class StandInHub : IDisposable
     // name: each sets the hub's field to one that adds its calls to the hub's log.
     private static readonly Dictionary<string, Action<EntityController, CallLog>> s_recorders = new(StringComparer.Ordinal)
     {
+        ["ArmoryHelper"] = (hub, log) => hub.m_armory = new RecordingArmory(hub, log),
         ["BoostHelper"] = (hub, log) => hub.m_boost = new RecordingBoost(hub, log),
         ["CaravanHelper"] = (hub, log) => hub.m_caravan = new RecordingCaravan(hub, log),
         ["CaravanLootHelper"] = (hub, log) => hub.m_caravanLoot = new RecordingCaravanLoot(hub, log),
         ["HarvestHelper"] = (hub, log) => hub.m_harvest = new RecordingHarvest(hub, log),
+        ["LibraryHelper"] = (hub, log) => hub.m_library = new RecordingLibrary(hub, log),
         ["ResourceContainerHelper"] = (hub, log) => hub.m_resourceContainer = new RecordingResourceContainer(hub, log),
         ["ServerHarvestHelper"] = (hub, log) => hub.m_serverHarvest = new RecordingServerHarvest(hub, log),
         ["VaultHelper"] = (hub, log) => hub.m_vault = new RecordingVault(hub, log),
@@ -40,6 +42,7 @@ internal sealed class StandInHub : IDisposable
         ["ShipmentHelper"] = (hub, log) => hub.m_shipment = new RecordingShipment(hub, log),
         ["TradeHelper"] = (hub, log) => hub.m_trade = new RecordingTrade(hub, log),
         ["TradeGoodContainerHelper"] = (hub, log) => hub.m_tradeGoodContainer = new RecordingTradeGoodContainer(hub, log),
+        ["UniversityHelper"] = (hub, log) => hub.m_university = new RecordingUniversity(hub, log),
     };
 
     private readonly MainHost m_host = new();

@@ -93,12 +93,14 @@ public sealed class LocalNotificationCenterTests : IDisposable
     public void TheUniversitysShortestResearchIsScheduledWhenThatSkillTakesAnHourOrMore(bool researching, double skillTime, bool scheduled)
     {
         var university = Add(TagEnum.university);
-        university.m_university = UniversityHelper.WithStandIn(university, new HelperStandIn()
-            .On("UniversityHelper.IsResearching", researching)
-            .On("UniversityHelper.GetShortestResearchSkill", new MasterySkillConfig())
-            .On("UniversityHelper.GetResearchTimeWithBonus", skillTime)
-            .On("UniversityHelper.HasLocalNotification", true)
-            .On("UniversityHelper.GetLocalNotification", Notif("research")));
+        university.m_university = new RecordingUniversity(university, new CallLog())
+        {
+            Researching = researching,
+            ShortestSkill = new MasterySkillConfig(),
+            TimeWithBonus = skillTime,
+            Notifies = true,
+            Notification = Notif("research"),
+        };
 
         LocalNotificationCenter.instance.ScheduleLocalNotifications();
 

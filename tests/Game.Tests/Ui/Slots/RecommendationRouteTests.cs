@@ -168,8 +168,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
     {
         var library = Building(TagEnum.library, 1);
         library.GameObject.Name = "library";
-        library.m_library = LibraryHelper.WithStandIn(library, new Game.World.Entity.HelperStandIn()
-            .On("LibraryHelper.HasResearchedTech", args => (string)args[0]! != missing));
+        library.m_library = new RecordingLibrary(library, new CallLog()) { HasTech = id => id != missing };
 
         Assert.Equal(outcome, Click(Recommend("tech_walls", SuggestedType.Tech)));
     }
@@ -201,9 +200,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
     public void AUniversityWithAResearchToClaimSaysSoEvenWithTheTreeComplete()
     {
         var university = Building(TagEnum.university, 1);
-        university.m_university = UniversityHelper.WithStandIn(university, new Game.World.Entity.HelperStandIn()
-            .On("UniversityHelper.CanHarvest", true)
-            .On("UniversityHelper.HasCompletedSkillTree", true));
+        university.m_university = new RecordingUniversity(university, new CallLog()) { Harvestable = true, SkillTreeCompleted = true };
 
         Assert.Equal("notice research_upgrade_ready_to_claim", Click(Recommend("1", SuggestedType.Mastery)));
     }
