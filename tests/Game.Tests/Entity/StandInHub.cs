@@ -12,8 +12,9 @@ namespace Game.Tests.Entity;
 
 /// <summary>
 /// A hub on its own scene object in a headless host, with a kind configured from tags and helper
-/// elements, to which a test gives stand-in components by type name. Every stand-in answers
-/// through the one <see cref="StandIn"/>, whose call list shows the order the hub asked them in.
+/// elements, to which a test gives components by type name: a stand-in answering through the one
+/// <see cref="StandIn"/>, or the tests' own recording subclass adding to <see cref="Log"/>. Both
+/// write one call list, which shows the order the hub asked them in.
 /// </summary>
 internal sealed class StandInHub : IDisposable
 {

@@ -49,7 +49,7 @@ public partial class CaravanHelper
     /// <summary>The hub makes the component for every kind with a "caravanHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static CaravanHelper? Create(EntityController ec) => IsBuilt ? new CaravanHelper(ec) : null;
 
     public EntityController Entity => ec;

@@ -32,7 +32,7 @@ public partial class CaravanLootHelper
     /// <summary>The hub makes the component for every kind with a "caravanLootHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static CaravanLootHelper? Create(EntityController ec) => IsBuilt ? new CaravanLootHelper(ec) : null;
 
     public EntityController Entity => ec;

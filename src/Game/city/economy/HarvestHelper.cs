@@ -40,7 +40,7 @@ public partial class HarvestHelper
     /// <summary>The hub makes the component for every kind with a "harvestHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static HarvestHelper? Create(EntityController ec) => IsBuilt ? new HarvestHelper(ec) : null;
 
     public EntityController Entity => ec;

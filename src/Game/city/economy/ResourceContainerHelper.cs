@@ -26,7 +26,7 @@ public partial class ResourceContainerHelper
     /// <summary>The hub makes the component for every kind with a "resourceContainerHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static ResourceContainerHelper? Create(EntityController ec) => IsBuilt ? new ResourceContainerHelper(ec) : null;
 
     public EntityController Entity => ec;

@@ -27,7 +27,7 @@ public partial class ServerHarvestHelper
     /// <summary>The hub makes the component for every kind with a "serverHarvestHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static ServerHarvestHelper? Create(EntityController ec) => IsBuilt ? new ServerHarvestHelper(ec) : null;
 
     public EntityController Entity => ec;

@@ -76,7 +76,7 @@ public partial class VaultHelper
         if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
     }
 
-    /// <summary>Opens the vault window, unless the vault is upgrading, researching or not built yet.</summary>
+    /// <summary>Opens the vault window, unless the vault is upgrading, researching or not constructed yet (level 0).</summary>
     public virtual void DoDoubleTapAction()
     {
         if (ec.IsUpgrading() || ec.IsResearching() || ec.GetLevel() <= 0) return;

@@ -33,7 +33,7 @@ public partial class VaultHelper
     /// <summary>The hub makes the component for every kind with a "vaultHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static VaultHelper? Create(EntityController ec) => IsBuilt ? new VaultHelper(ec) : null;
 
     public EntityController Entity => ec;

@@ -72,7 +72,7 @@ public partial class LibraryHelper
 
     public virtual bool IsResearching() => m_stateMachine.nextState == E_FSM_STATE.RESEARCHING;
 
-    public virtual bool IsResearching(string techId) => Holds(true, techId) || Holds(false, techId);
+    public bool IsResearching(string techId) => Holds(true, techId) || Holds(false, techId);
 
     public virtual bool IsResearching(bool firstSlot) => TechIn(firstSlot) is not null && IsResearchingState(m_stateMachine.nextState);
 
@@ -93,7 +93,7 @@ public partial class LibraryHelper
 
     public virtual double GetResearchTimeLeft(bool firstSlot) => TimeLeft(firstSlot);
 
-    public virtual double GetResearchTimeLeft(LibraryTech tech)
+    public double GetResearchTimeLeft(LibraryTech tech)
     {
         if (Holds(true, tech.id)) return TimeLeft(true);
         return Holds(false, tech.id) ? TimeLeft(false) : 0;
@@ -168,7 +168,7 @@ public partial class LibraryHelper
 
     public virtual bool IsSpeedUpInFlight(bool firstSlot) => InFlight(firstSlot);
 
-    public virtual bool IsSpeedUpInFlight(LibraryTech tech)
+    public bool IsSpeedUpInFlight(LibraryTech tech)
     {
         if (Holds(true, tech.id)) return m_speedUpInFlight;
         return Holds(false, tech.id) && m_speedUpInFlightSecondSlot;

@@ -26,7 +26,7 @@ public partial class ShipmentHelper
     /// <summary>The hub makes the component for every kind with a "shipmentHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static ShipmentHelper? Create(EntityController ec) => IsBuilt ? new ShipmentHelper(ec) : null;
 
     public EntityController Entity => ec;

@@ -30,7 +30,7 @@ public partial class TradeGoodContainerHelper
     /// <summary>The hub makes the component for every kind with a "tradeGoodContainerHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static TradeGoodContainerHelper? Create(EntityController ec) => IsBuilt ? new TradeGoodContainerHelper(ec) : null;
 
     public EntityController Entity => ec;

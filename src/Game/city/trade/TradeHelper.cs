@@ -31,7 +31,7 @@ public partial class TradeHelper
     /// <summary>The hub makes the component for every kind with a "tradeHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static TradeHelper? Create(EntityController ec) => IsBuilt ? new TradeHelper(ec) : null;
 
     public EntityController Entity => ec;
