@@ -11,9 +11,9 @@ namespace Game.Benchmarks;
 /// <summary>
 /// One hit on a storehouse, as combat deals it many times a second: the loot shares, the health
 /// change with its health-bar refresh, the trade-good threshold that drops one good per hit, and
-/// the sound. The building and container components answer through test stand-ins (they are not
-/// built yet), so the allocations include the stand-ins' recording of each call; the baseline is
-/// the bare health change through the same stand-ins.
+/// the sound. The building component answers through a test stand-in, so the allocations include
+/// its recording of each call, and the container is the benchmark's own, whose goods never run
+/// out; the baseline is the bare health change through the same stand-in.
 /// </summary>
 [MemoryDiagnoser]
 public class AttackDamageBenchmarks
@@ -42,14 +42,12 @@ public class AttackDamageBenchmarks
         main.ProcessAddQueue();
 
         // The health stays at 600 of 1000, so every hit from a full threshold drops one good.
-        object health = 600f, maxHealth = 1000f, goods = 4, good = TagEnum.GOLD;
+        object health = 600f, maxHealth = 1000f;
         m_standIn = new HelperStandIn()
             .On("BuildingHelper.GetHealth", health)
-            .On("BuildingHelper.GetMaxHealth", maxHealth)
-            .On("TradeGoodContainerHelper.GetInitialBattleTradeGoodsAvailable", goods)
-            .On("TradeGoodContainerHelper.GetAvailableBattleTradeGood", good);
+            .On("BuildingHelper.GetMaxHealth", maxHealth);
         m_storehouse.m_building = BuildingHelper.WithStandIn(m_storehouse, m_standIn);
-        m_storehouse.m_tradeGoodContainer = TradeGoodContainerHelper.WithStandIn(m_storehouse, m_standIn);
+        m_storehouse.m_tradeGoodContainer = new Storehouse(m_storehouse);
         m_storehouse.m_tradeGoodThreshold = 1000f;
         m_storehouse.ApplyAttackDamage(10f, m_attacker);
         if (m_storehouse.m_tradeGoodThreshold != 500f) throw new InvalidOperationException("the hit dropped no trade good");
@@ -76,5 +74,17 @@ public class AttackDamageBenchmarks
         m_standIn.Calls.Clear();
         m_storehouse.m_tradeGoodThreshold = 1000f;
         return m_storehouse.ApplyAttackDamage(10f, m_attacker);
+    }
+
+    // Four trade goods at battle start, and gold for every good taken; a theft leaves them all.
+    private sealed class Storehouse(EntityController ec) : TradeGoodContainerHelper(ec)
+    {
+        public override int GetInitialBattleTradeGoodsAvailable() => 4;
+
+        public override TagEnum GetAvailableBattleTradeGood() => TagEnum.GOLD;
+
+        public override void StealTradeGood(TagEnum key)
+        {
+        }
     }
 }

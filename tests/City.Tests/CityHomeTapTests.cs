@@ -40,14 +40,19 @@ public sealed class CityHomeTapTests : StarterCityTest
         MovableGrid.Cells.Where(c => ReferenceEquals(c.parent, entity.display!.display))
             .Select(c => c.sprite!.GetComponent<SpriteRenderer>()!.Color).Distinct().ToList();
 
-    // The house answers a double tap through a stand-in, since the starter buildings' own
-    // components that open their windows are not built yet.
+    // The house is selectable through a stand-in building and records its double taps through a
+    // vault of the test's own, in one call list.
     private HelperStandIn AnswerDoubleTaps(EntityController house)
     {
         var standIn = new HelperStandIn().On("BuildingHelper.CanBeSelected", true);
         house.m_building = BuildingHelper.WithStandIn(house, standIn);
-        house.m_vault = VaultHelper.WithStandIn(house, standIn);
+        house.m_vault = new DoubleTapVault(house, new CallLog(standIn.Calls));
         return standIn;
+    }
+
+    private sealed class DoubleTapVault(EntityController ec, CallLog log) : VaultHelper(ec)
+    {
+        public override void DoDoubleTapAction() => log.Add(nameof(VaultHelper));
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Numerics;
 using Game.Battle;
 using Game.World.Entity;
 using Game.World.Tags;
+using Game.Tests.Entity;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -69,10 +71,11 @@ internal sealed class DefenderSpawnerYard : IDisposable
     public EntityController Blessing(int x, int y, float range, int percent)
     {
         var blessing = Yard.Battle.Enter(TagEnum.house, Centre(x, y));
-        var standIn = new Game.World.Entity.HelperStandIn();
-        standIn.On("BoostHelper.GetRange", _ => range);
-        standIn.On("BoostHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.boost_defender_spawn_time ? percent : 0);
-        blessing.m_boost = Game.City.BoostHelper.WithStandIn(blessing, standIn);
+        blessing.m_boost = new RecordingBoost(blessing, new CallLog())
+        {
+            Range = range,
+            Amount = type => type == TagEnum.boost_defender_spawn_time ? percent : 0,
+        };
         return blessing;
     }
 

@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Citizens;
 
@@ -76,9 +77,11 @@ internal sealed class CitizenTown : IDisposable
     public EntityController PricedJob(string name, int price, int? perCitizen = null)
     {
         var job = Hub(name);
-        job.m_university = UniversityHelper.WithStandIn(job, m_standIns[job]);
-        m_standIns[job].On("UniversityHelper.GetShortestResearchSkillCost", price);
-        m_standIns[job].On("UniversityHelper.GetBuyThroughCostByCitizens", args => perCitizen is { } each ? (int)args[0]! * each : price);
+        job.m_university = new RecordingUniversity(job, new CallLog(m_standIns[job].Calls))
+        {
+            ShortestSkillCost = price,
+            CostByCitizens = citizens => perCitizen is { } each ? citizens * each : price,
+        };
         return job;
     }
 

@@ -9,6 +9,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Construction;
 
@@ -204,8 +205,7 @@ public sealed class CostTextTests : IDisposable
         m_player.AddNonPersistent(TagEnum.TECH_BLESSING_AMOUNT, strength);
         var blessing = new Host.Scene.GameObject("blessing").AddComponent<EntityController>();
         blessing.m_tag = new Tag(blessing) { tags = new List<ushort> { (ushort)TagEnum.boost } };
-        var standIn = new HelperStandIn().On("BoostHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.boost_unit_training_time ? boost : 0);
-        blessing.m_boost = BoostHelper.WithStandIn(blessing, standIn);
+        blessing.m_boost = new RecordingBoost(blessing, new CallLog()) { Amount = type => type == TagEnum.boost_unit_training_time ? boost : 0 };
         m_host.Main.tagQuery.AddTag(blessing.m_tag);
 
         Assert.Equal(share, Util.GetTrainingTimeBlessingAmount(TagEnum.soldier, m_player));

@@ -9,6 +9,8 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Game.Tests.Entity;
+using TestSupport;
 
 namespace Game.Tests.Construction;
 
@@ -161,11 +163,11 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.Equal((TagEnum.FOOD, 2000), (window.GetUpgradeKey(), window.GetUpgradeAmount()));
     }
 
-    // The soldier's page in an armory whose research component answers through the stand-in.
-    private UpgradeWinController SoldierPage(HelperStandIn standIn)
+    // The soldier's page in an armory whose research component is the test's.
+    private UpgradeWinController SoldierPage(Func<EntityController, ArmoryHelper> research)
     {
         var armory = Armory(5);
-        armory.m_armory = ArmoryHelper.WithStandIn(armory, standIn);
+        armory.m_armory = research(armory);
         var window = Window();
         window.SetTroopNode(E_RESEARCH_CATEGORY.troop, TagEnum.soldier, armory, false);
         return window;
@@ -174,25 +176,25 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
     [Fact]
     public void TheUpgradeButtonWithEverySlotBusyAndNoSecondSlotToBuyOpensTheCrownStore()
     {
-        var standIn = new HelperStandIn().On("ArmoryHelper.HasOpenResearchSlot", false).On("ArmoryHelper.CanBuySecondArmorySlot", -1);
-        var window = SoldierPage(standIn);
+        var calls = new CallLog();
+        var window = SoldierPage(armory => new RecordingArmory(armory, calls) { OpenSlot = false, SecondSlotPrice = -1 });
 
         window.OnUpgradeButton();
 
-        Assert.DoesNotContain("ArmoryHelper.StartResearch", standIn.Calls);
-        Assert.Contains("ArmoryHelper.CanBuySecondArmorySlot", standIn.Calls);
+        Assert.DoesNotContain("ArmoryHelper.StartResearch", calls.Calls);
+        Assert.Contains("ArmoryHelper.CanBuySecondArmorySlot", calls.Calls);
     }
 
     [Fact]
     public void WithTheCostInStockTheUpgradeButtonStartsTheResearchInTheArmory()
     {
         m_home.SetUserResource(TagEnum.FOOD, 5000);
-        var standIn = new HelperStandIn().On("ArmoryHelper.HasOpenResearchSlot", true);
-        var window = SoldierPage(standIn);
+        var calls = new CallLog();
+        var window = SoldierPage(armory => new RecordingArmory(armory, calls) { OpenSlot = true });
 
         window.OnUpgradeButton();
 
-        Assert.Contains("ArmoryHelper.StartResearch", standIn.Calls);
+        Assert.Contains("ArmoryHelper.StartResearch", calls.Calls);
     }
 
     [Fact]
@@ -200,12 +202,12 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
     {
         m_home.SetUserResource(TagEnum.FOOD, 5000);
         m_home.SetUserResource(TagEnum.GEMS, 1000);
-        var standIn = new HelperStandIn().On("ArmoryHelper.HasOpenResearchSlot", true);
-        var window = SoldierPage(standIn);
+        var calls = new CallLog();
+        var window = SoldierPage(armory => new RecordingArmory(armory, calls) { OpenSlot = true });
 
         window.StartInstantTroopUpgrade();
 
-        Assert.Contains("ArmoryHelper.StartInstantResearch", standIn.Calls);
+        Assert.Contains("ArmoryHelper.StartInstantResearch", calls.Calls);
         Assert.False(window.IsLockChargeResource);
         Assert.False(ProtocolManager.IsLockEvent);
     }
@@ -243,8 +245,10 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
     public void ALibraryListsATechnologyOnceForItsLaterRanks_AndIdsEndingInOneOrSixOnTheirOwn()
     {
         var library = Building(TagEnum.library, 2, new HelperStandIn());
-        library.m_library = LibraryHelper.WithStandIn(library, new HelperStandIn()
-            .On("LibraryHelper.GetTechUnlocks", new List<string> { "tech_wall", "tech_wall2", "tech_wall3", "tech_road1", "tech_road6" }));
+        library.m_library = new RecordingLibrary(library, new CallLog())
+        {
+            Unlocks = new List<string> { "tech_wall", "tech_wall2", "tech_wall3", "tech_road1", "tech_road6" },
+        };
 
         var slots = UpgradeWinController.UnlockSlotsOf(library, m_home);
 

@@ -36,7 +36,7 @@ public sealed class UtilCoalitionTests
     public void TheCoalitionsRecipeIsTheEmbassysFirstRecipeGivingIt(string tags, List<RecipeConfig>? recipes, TagEnum coalition, string name)
     {
         using var bench = new StandInHub(tags).With("TradeHelper");
-        bench.StandIn.On("TradeHelper.GetRecipes", recipes);
+        ((RecordingTrade)bench.Hub.m_trade!).Recipes = recipes;
         bench.Host.Main.tagQuery.AddTag(bench.Hub.m_tag);
 
         Assert.Equal(name, Util.GetCoalitionRecipeName(coalition));
@@ -46,7 +46,7 @@ public sealed class UtilCoalitionTests
     public void WithoutAnyEntityThereIsNoCoalitionRecipe()
     {
         using var bench = new StandInHub("building|embassy").With("TradeHelper");
-        bench.StandIn.On("TradeHelper.GetRecipes", s_recipes);
+        ((RecordingTrade)bench.Hub.m_trade!).Recipes = s_recipes;
 
         Assert.Equal(string.Empty, Util.GetCoalitionRecipeName(TagEnum.collectible_type1));
     }

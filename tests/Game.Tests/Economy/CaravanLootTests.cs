@@ -5,21 +5,22 @@ using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
+using Game.Tests.Entity;
+using TestSupport;
 
 namespace Game.Tests.Economy;
 
 // The caravan's dropped loot, robbed and destroyed, and the roads' toll loot.
 public sealed class CaravanLootTests : EconomyTest
 {
-    private readonly HelperStandIn m_producer = new();
+    private readonly CallLog m_producer = new();
 
     // A caravan of 1,000 hit points carrying 500 battle gold at three quarters full, and its dropped loot.
     private (EntityController Caravan, CaravanLootHelper Loot) Dropped()
     {
         Main.gameConfig!.objectData = new Dictionary<int, ObjectData> { [9522] = new ObjectData { idx = 9522, id = "caravan_loot" } };
         var caravan = EconomyCity.Place(m_host.Main, EconomyCity.GoldMine, m_owner, uniqueId: 952_137);
-        m_producer.On("HarvestHelper.GetInitialBattleResourcesAvailable", 500).On("HarvestHelper.GetFillPercent", 75);
-        caravan.m_harvest = HarvestHelper.WithStandIn(caravan, m_producer);
+        caravan.m_harvest = new RecordingHarvest(caravan, m_producer) { InitialLoot = _ => 500, FillPercent = 75 };
         caravan.m_building = BuildingHelper.WithStandIn(caravan, new HelperStandIn().On("BuildingHelper.GetMaxHealth", 1000f));
         var hub = EconomyCity.Place(m_host.Main, EconomyCity.Storage, m_owner);
         var loot = CaravanLootHelper.Create(hub)!;
@@ -74,7 +75,7 @@ public sealed class CaravanLootTests : EconomyTest
     public void AnUpgradingCaravanDropsNothingAndKeepsItsGold()
     {
         var caravan = EconomyCity.Place(m_host.Main, EconomyCity.GoldMine, m_owner);
-        caravan.m_harvest = HarvestHelper.WithStandIn(caravan, m_producer.On("HarvestHelper.GetInitialBattleResourcesAvailable", 300));
+        caravan.m_harvest = new RecordingHarvest(caravan, m_producer) { InitialLoot = _ => 300 };
         var helper = CaravanHelper.Create(caravan)!;
         caravan.m_upgrade!.SetUpgradingInstant();
 

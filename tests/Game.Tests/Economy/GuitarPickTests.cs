@@ -10,6 +10,8 @@ using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
+using Game.Tests.Entity;
+using TestSupport;
 
 namespace Game.Tests.Economy;
 
@@ -17,7 +19,7 @@ namespace Game.Tests.Economy;
 // command registry it runs.
 public sealed class GuitarPickTests : EconomyTest
 {
-    private readonly HelperStandIn m_calls = new();
+    private readonly CallLog m_calls = new();
     private readonly GlobalMessageController m_notices;
 
     public GuitarPickTests()
@@ -114,10 +116,7 @@ public sealed class GuitarPickTests : EconomyTest
     private EntityController Farm(bool onTap, bool canHarvest)
     {
         var farm = EconomyCity.Place(m_host.Main, EconomyCity.Farm, m_owner, 1, 100601);
-        farm.m_harvest = HarvestHelper.WithStandIn(farm, m_calls
-            .On("HarvestHelper.ShouldHarvestOnTap", onTap)
-            .On("HarvestHelper.CanHarvest", canHarvest)
-            .On("HarvestHelper.GetHarvestResourceType", TagEnum.FOOD));
+        farm.m_harvest = new RecordingHarvest(farm, m_calls) { HarvestsOnTap = onTap, Harvestable = canHarvest, ResourceType = TagEnum.FOOD };
         return farm;
     }
 

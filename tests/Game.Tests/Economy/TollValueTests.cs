@@ -6,6 +6,8 @@ using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Game.Tests.Entity;
+using TestSupport;
 
 namespace Game.Tests.Economy;
 
@@ -27,8 +29,7 @@ public sealed class TollValueTests : EconomyTest
     {
         var blessing = EconomyCity.Place(m_host.Main, "blessing_econ_activate", m_owner);
         blessing.m_tag!.tags = ("blessing_econ_activate|" + tags).Split('|').Select(t => (ushort)Tag.GetTagFromString(t)).ToList();
-        blessing.m_boost = BoostHelper.WithStandIn(blessing, new HelperStandIn()
-            .On("BoostHelper.GetBoostAmount", a => (TagEnum)a[0]! == TagEnum.boost_toll_bonus ? tollBonus : 0));
+        blessing.m_boost = new RecordingBoost(blessing, new CallLog()) { Amount = type => type == TagEnum.boost_toll_bonus ? tollBonus : 0 };
         m_host.Main.tagQuery.AddTag(blessing.m_tag);
     }
 

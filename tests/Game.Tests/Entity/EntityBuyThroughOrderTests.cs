@@ -23,7 +23,8 @@ public sealed class EntityBuyThroughOrderTests
     public void The_first_applying_rule_answers_the_time_left()
     {
         using var bench = new StandInHub().With("LibraryHelper", "EventSpellFactoryHelper", "PortHelper", "DebrisHelper", "WonderHelper");
-        bench.StandIn.On("LibraryHelper.GetResearchTimeLeft", 11d).On("EventSpellFactoryHelper.GetRegenTimeLeft", 22d).On("DebrisHelper.GetJobTimeLeft", 33d);
+        ((RecordingLibrary)bench.Hub.m_library!).TimeLeft = 11d;
+        bench.StandIn.On("EventSpellFactoryHelper.GetRegenTimeLeft", 22d).On("DebrisHelper.GetJobTimeLeft", 33d);
         Assert.Equal(11d, bench.Hub.GetJobTimeLeft());
         Assert.DoesNotContain(bench.StandIn.Calls, c => c.StartsWith("PortHelper", StringComparison.Ordinal));
     }
@@ -70,12 +71,13 @@ public sealed class EntityBuyThroughOrderTests
     public void Not_upgrading_the_researching_armory_comes_before_the_library_and_factories()
     {
         using var bench = new StandInHub().With("ArmoryHelper", "LibraryHelper", "TroopFactoryHelper", "DebrisHelper");
-        bench.StandIn.On("ArmoryHelper.CanBuyThrough", true);
+        var armory = (RecordingArmory)bench.Hub.m_armory!;
+        armory.CanBuy = () => true;
         Assert.False(bench.Hub.CanBuyThrough());
         Assert.Equal(new[] { "LibraryHelper" }, bench.CallsOf("CanBuyThrough"));
 
         bench.StandIn.Calls.Clear();
-        bench.StandIn.On("ArmoryHelper.IsResearching", true);
+        armory.Researching = () => true;
         Assert.True(bench.Hub.CanBuyThrough());
         Assert.Equal(new[] { "ArmoryHelper" }, bench.CallsOf("CanBuyThrough"));
     }
@@ -105,7 +107,8 @@ public sealed class EntityBuyThroughOrderTests
         using var bench = new StandInHub().With("EventSpellFactoryHelper", "GatherableHelper", "HuntableHelper", "GoodyCampHelper",
             "GoodyHutHelper", "GoldMineHelper", "DebrisHelper", "PortHelper", "FaunaHelper", "SpellFactoryHelper", "TroopFactoryHelper",
             "LibraryHelper", "UniversityHelper", "ArmoryHelper");
-        bench.StandIn.On("ArmoryHelper.IsResearching", true).On("UniversityHelper.IsResearching", true);
+        ((RecordingArmory)bench.Hub.m_armory!).Researching = () => true;
+        ((RecordingUniversity)bench.Hub.m_university!).Researching = true;
         Action done = () => { };
         var passed = new List<object?>();
         bench.StandIn.On("TroopFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
@@ -137,7 +140,7 @@ public sealed class EntityBuyThroughOrderTests
     {
         using var bench = new StandInHub().With("ArmoryHelper");
         Assert.False(bench.Hub.CanBuyThroughArmoryItem(Game.World.Tags.TagEnum.heli));
-        bench.StandIn.On("ArmoryHelper.HasFinishedResearching", true);
+        ((RecordingArmory)bench.Hub.m_armory!).FinishedResearching = true;
         Assert.True(bench.Hub.CanBuyThroughArmoryItem(Game.World.Tags.TagEnum.heli));
     }
 
@@ -145,28 +148,24 @@ public sealed class EntityBuyThroughOrderTests
     public void A_library_slot_without_a_price_finishes_at_once()
     {
         using var bench = new StandInHub().With("LibraryHelper");
-        bench.StandIn.On("LibraryHelper.IsResearching", true);
-        Assert.Equal(new object?[] { true }, ArgsOfLibrarySlotPurchase(bench));
+        ((RecordingLibrary)bench.Hub.m_library!).Researching = true;
+        Assert.Equal(new[] { true }, SlotsOfLibraryPurchase(bench));
     }
 
     [Fact]
     public void An_instant_upgrade_of_a_producer_waits_for_its_stock_to_settle()
     {
         using var bench = new StandInHub().With("HarvestHelper", "UpgradeHelper");
-        Action? settled = null;
-        bench.StandIn.On("HarvestHelper.StartUpgrade", args => { settled = (Action?)args[0]; return null; });
         bench.Hub.StartInstantUpgrade();
         Assert.Empty(bench.CallsOf("StartInstantUpgradeWithoutStart"));
-        settled!();
+        ((RecordingHarvest)bench.Hub.m_harvest!).UpgradeStart!();
         Assert.Equal(new[] { "UpgradeHelper" }, bench.CallsOf("StartInstantUpgradeWithoutStart"));
     }
 
-    // The arguments the library's slot purchase was told when the hub bought its first slot through.
-    private static object?[] ArgsOfLibrarySlotPurchase(StandInHub bench)
+    // The slots the library was told to buy through when the hub bought its first slot through.
+    private static List<bool> SlotsOfLibraryPurchase(StandInHub bench)
     {
-        object?[]? seen = null;
-        bench.StandIn.On("LibraryHelper.DoBuyThrough", args => { seen = args; return null; });
         bench.Hub.DoBuyThroughLibrary(true);
-        return seen ?? Array.Empty<object?>();
+        return ((RecordingLibrary)bench.Hub.m_library!).BoughtSlots;
     }
 }

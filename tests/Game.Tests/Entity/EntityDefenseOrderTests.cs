@@ -39,6 +39,7 @@ public sealed class EntityDefenseOrderTests
             var (component, call, whole) = s_rangeOrder[i];
             bench.With(component);
             bench.StandIn.On(component + "." + call, whole ? (object)(i + 1) : (float)(i + 1));
+            if (bench.Hub.m_boost is RecordingBoost boost && component == "BoostHelper") boost.Range = i + 1;
         }
 
         Assert.Equal(first + 1, bench.Hub.GetRange());
@@ -49,7 +50,8 @@ public sealed class EntityDefenseOrderTests
     public void ATowerThatAlsoBoostsReportsTheTowersRange()
     {
         using var bench = new StandInHub().With("BoostHelper", "CannonHelper");
-        bench.StandIn.On("BoostHelper.GetRange", 9f).On("CannonHelper.GetRange", 4f);
+        ((RecordingBoost)bench.Hub.m_boost!).Range = 9f;
+        bench.StandIn.On("CannonHelper.GetRange", 4f);
 
         Assert.Equal(4f, bench.Hub.GetRange());
     }

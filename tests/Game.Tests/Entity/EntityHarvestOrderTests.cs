@@ -20,7 +20,7 @@ public sealed class EntityHarvestOrderTests
     public void A_built_entity_asks_its_group_in_order_and_the_last_answer_decides()
     {
         using var bench = new StandInHub("building|town_hall").With(s_builtGroup).With("UpgradeHelper");
-        bench.StandIn.On("HarvestHelper.CanHarvest", true).On("ServerHarvestHelper.CanHarvest", false);
+        ((RecordingHarvest)bench.Hub.m_harvest!).Harvestable = true;
 
         Assert.False(bench.Hub.CanHarvest());
         Assert.Equal(s_builtGroup.Where(c => c != "MuseumHelper").Append("MuseumHelper"),
@@ -32,9 +32,11 @@ public sealed class EntityHarvestOrderTests
     public void A_producer_that_is_also_a_library_follows_the_library()
     {
         using var bench = new StandInHub().With("UpgradeHelper", "HarvestHelper", "LibraryHelper");
-        bench.StandIn.On("HarvestHelper.CanHarvest", true);
+        var producer = (RecordingHarvest)bench.Hub.m_harvest!;
+        producer.Harvestable = true;
         Assert.False(bench.Hub.CanHarvest());
-        bench.StandIn.On("LibraryHelper.CanHarvest", true).On("HarvestHelper.CanHarvest", false);
+        ((RecordingLibrary)bench.Hub.m_library!).Harvestable = true;
+        producer.Harvestable = false;
         Assert.True(bench.Hub.CanHarvest());
     }
 
@@ -42,7 +44,8 @@ public sealed class EntityHarvestOrderTests
     public void A_museum_keeps_an_earlier_yes()
     {
         using var bench = new StandInHub().With("UpgradeHelper", "HarvestHelper", "MuseumHelper");
-        bench.StandIn.On("HarvestHelper.CanHarvest", true).On("MuseumHelper.CanHarvest", false);
+        ((RecordingHarvest)bench.Hub.m_harvest!).Harvestable = true;
+        bench.StandIn.On("MuseumHelper.CanHarvest", false);
         Assert.True(bench.Hub.CanHarvest());
     }
 
@@ -50,7 +53,8 @@ public sealed class EntityHarvestOrderTests
     public void An_upgrading_town_hall_without_research_helpers_cannot_be_collected()
     {
         using var bench = new StandInHub("building|town_hall").With("UpgradeHelper", "HarvestHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("HarvestHelper.CanHarvest", true).On("UpgradeHelper.IsAgeReady", true);
+        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.IsAgeReady", true);
+        ((RecordingHarvest)bench.Hub.m_harvest!).Harvestable = true;
         Assert.False(bench.Hub.CanHarvest());
     }
 
@@ -135,7 +139,7 @@ public sealed class EntityHarvestOrderTests
     public void A_tap_asks_the_emissary_alone_before_the_producer()
     {
         using var bench = new StandInHub().With("EmissaryHelper", "HarvestHelper");
-        bench.StandIn.On("HarvestHelper.ShouldHarvestOnTap", true);
+        ((RecordingHarvest)bench.Hub.m_harvest!).HarvestsOnTap = true;
         Assert.False(bench.Hub.ShouldHarvestOnTap());
         Assert.Equal(new[] { "EmissaryHelper.ShouldHarvestOnTap" }, bench.StandIn.Calls);
     }
@@ -144,7 +148,7 @@ public sealed class EntityHarvestOrderTests
     public void A_tap_falls_back_on_the_museum_or_the_server_producer()
     {
         using var bench = new StandInHub().With("MuseumHelper", "ServerHarvestHelper");
-        bench.StandIn.On("ServerHarvestHelper.ShouldHarvestOnTap", true);
+        ((RecordingServerHarvest)bench.Hub.m_serverHarvest!).HarvestsOnTap = true;
         Assert.True(bench.Hub.ShouldHarvestOnTap());
     }
 

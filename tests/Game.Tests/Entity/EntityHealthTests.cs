@@ -30,9 +30,16 @@ public sealed class EntityHealthTests : IDisposable
                 m_health = MathF.Max(0f, MathF.Min(m_maxHealth, m_health + (float)args[0]!));
                 return null;
             })
-            .On("BuildingHelper.FillHealth", _ => m_health = m_maxHealth)
-            .On("TradeGoodContainerHelper.GetInitialBattleTradeGoodsAvailable", _ => m_initialTradeGoods)
-            .On("TradeGoodContainerHelper.GetAvailableBattleTradeGood", _ => m_tradeGoods.Count > 0 ? m_tradeGoods.Dequeue() : TagEnum.NULL);
+            .On("BuildingHelper.FillHealth", _ => m_health = m_maxHealth);
+    }
+
+    // A building with a storehouse of the test's trade goods.
+    private void WithStorehouse()
+    {
+        m_bench.With("BuildingHelper", "TradeGoodContainerHelper");
+        var storehouse = (RecordingTradeGoodContainer)Hub.m_tradeGoodContainer!;
+        storehouse.InitialTradeGoods = () => m_initialTradeGoods;
+        storehouse.NextTradeGood = () => m_tradeGoods.Count > 0 ? m_tradeGoods.Dequeue() : TagEnum.NULL;
     }
 
     public void Dispose() => m_bench.Dispose();
@@ -113,7 +120,7 @@ public sealed class EntityHealthTests : IDisposable
     public void AStorehouseDropsTradeGoodsAsItsHealthPassesEachThreshold()
     {
         GlobalVars.STOREHOUSE_ENABLED = true;
-        m_bench.With("BuildingHelper", "TradeGoodContainerHelper");
+        WithStorehouse();
         m_initialTradeGoods = 4;
         foreach (var good in new[] { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL, TagEnum.GEMS }) m_tradeGoods.Enqueue(good);
         Hub.m_tradeGoodThreshold = m_maxHealth;
@@ -134,7 +141,7 @@ public sealed class EntityHealthTests : IDisposable
     public void AStorehouseWithNoTradeGoodsFallsToTheFloorAndReleasesNothing()
     {
         GlobalVars.STOREHOUSE_ENABLED = true;
-        m_bench.With("BuildingHelper", "TradeGoodContainerHelper");
+        WithStorehouse();
         Hub.m_tradeGoodThreshold = m_maxHealth;
 
         Assert.Equal(980f, Hub.ApplyAttackDamage(980f, new PlayerModel()));
@@ -146,7 +153,7 @@ public sealed class EntityHealthTests : IDisposable
     [Fact]
     public void WithoutTheStorehouseSwitchTheThresholdStays()
     {
-        m_bench.With("BuildingHelper", "TradeGoodContainerHelper");
+        WithStorehouse();
         Hub.m_tradeGoodThreshold = m_maxHealth;
 
         Hub.ApplyAttackDamage(500f, new PlayerModel());

@@ -44,11 +44,12 @@ public sealed class EntityLootTests : IDisposable
     private List<(TagEnum Effect, int Amount)> Particles() => m_particles.LocationPlays.Select(p => (p.Effect, p.Amount)).ToList();
 
     // Puts the holder on the hub and collects the amounts it is asked to give up.
-    private List<object?> RemovalsBy(string component)
+    private List<int> RemovalsBy(string component)
     {
         m_bench.With(component);
-        var removed = new List<object?>();
-        m_bench.StandIn.On(component + ".StealResource", args => { removed.Add(args[1]); return null; });
+        if (m_bench.Hub.m_harvest is RecordingHarvest generator) return generator.Stolen;
+        var removed = new List<int>();
+        m_bench.StandIn.On(component + ".StealResource", args => { removed.Add((int)args[1]!); return null; });
         return removed;
     }
 
@@ -128,7 +129,7 @@ public sealed class EntityLootTests : IDisposable
         m_bench.Hub.StealResource(TagEnum.GOLD, 0.9f, m_looter);
         m_bench.Hub.StealResource(TagEnum.GOLD, 2.7f, m_looter);
 
-        Assert.Equal(new object?[] { 0, 2 }, removed);
+        Assert.Equal(new[] { 0, 2 }, removed);
         Assert.Equal(2, m_looter.GetResourceLooted(TagEnum.GOLD));
         Assert.Equal(2, Reported.loot_building[m_bench.Hub.uniqueId]);
     }
@@ -168,7 +169,7 @@ public sealed class EntityLootTests : IDisposable
     {
         const long caravanId = 1_300_017;
         m_bench.With(components);
-        m_bench.StandIn.On("CaravanLootHelper.CaravanUniqueId", caravanId);
+        if (m_bench.Hub.m_caravanLoot is RecordingCaravanLoot loot) loot.CaravanId = caravanId;
 
         m_bench.Hub.StealResource(TagEnum.FOOD, 7.5f, m_looter);
 
@@ -190,7 +191,7 @@ public sealed class EntityLootTests : IDisposable
         m_bench.Hub.StealRoadResource(TagEnum.GOLD, 1.2f, m_looter);
 
         Assert.Equal(new[] { (TagEnum.gold_damage, 3), (TagEnum.gold_damage, 1) }, Particles());
-        Assert.Equal(new object?[] { 3, 1 }, removed);
+        Assert.Equal(new[] { 3, 1 }, removed);
         Assert.Equal(4, m_looter.battleConsumptionHistory.goldLooted);
         Assert.Equal(0, m_looter.battleConsumptionHistory.m_storedLooted[TagEnum.GOLD]);
     }
@@ -228,7 +229,7 @@ public sealed class EntityLootTests : IDisposable
 
         m_bench.Hub.UpdateLoot(TagEnum.GOLD, 12.8f);
 
-        Assert.Equal(new object?[] { 12 }, removed);
+        Assert.Equal(new[] { 12 }, removed);
         Assert.Empty(m_particles.LocationPlays);
         Assert.Equal(0, m_looter.GetResourceLooted(TagEnum.GOLD));
     }

@@ -21,6 +21,7 @@ public sealed class EntityPathSearchTests
         foreach (var component in components)
         {
             int price = component.Length;
+            if (component == "CaravanHelper") ((RecordingCaravan)bench.Hub.m_caravan!).GridCost = p => { asked = p; return price; };
             bench.StandIn.On(component + ".GetFloodSearchGridCost", args => { asked = (GridCostParameters)args[0]!; return price; });
         }
 

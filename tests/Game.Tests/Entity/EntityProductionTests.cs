@@ -180,7 +180,8 @@ public sealed class EntityProductionTests
         using var city = new City(tags, Factory, components);
         var armoryKinds = new List<TagEnum> { TagEnum.archer };
         var factoryKinds = new List<TagEnum> { TagEnum.heli };
-        city.Answer("ArmoryHelper.GetTroopTypes", armoryKinds).Answer("TroopFactoryHelper.GetTroopTypes", factoryKinds);
+        if (city.Hub.m_armory is RecordingArmory armory) armory.TroopTypes = armoryKinds;
+        city.Answer("TroopFactoryHelper.GetTroopTypes", factoryKinds);
         Assert.True(ReferenceEquals(answers == "ArmoryHelper" ? armoryKinds : factoryKinds, city.Hub.GetTroopTypes()), why);
     }
 

@@ -32,6 +32,8 @@ public sealed class EntityPurchaseTests
             bench.StandIn.On(component + ".CostAmount", 99);
         }
         if (answerer.Length > 0) bench.StandIn.On(answerer, 7);
+        if (bench.Hub.m_purchasedCollectible is RecordingPurchasedCollectible collectible)
+            collectible.CostAmount = answerer == "PurchasedCollectibleHelper.GetCostAmount" ? 7 : 99;
 
         Assert.Equal(price, bench.Hub.GetCostAmount());
     }

@@ -85,8 +85,10 @@ public sealed class EntityResearchTests : IDisposable
     public void The_second_slots_price_is_the_components_answer()
     {
         using var bench = new StandInHub().With("LibraryHelper", "ArmoryHelper");
-        bench.StandIn.On("LibraryHelper.CanBuySecondSlot", 250).On("ArmoryHelper.CanBuySecondArmorySlot", -1)
-            .On("LibraryHelper.GetSecondSlotCostType", TagEnum.GEMS);
+        var library = (RecordingLibrary)bench.Hub.m_library!;
+        library.SecondSlotPrice = 250;
+        library.SecondSlotCostType = TagEnum.GEMS;
+        ((RecordingArmory)bench.Hub.m_armory!).SecondSlotPrice = -1;
         Assert.Equal(250, bench.Hub.CanBuySecondLibrarySlot());
         Assert.Equal(-1, bench.Hub.CanBuySecondArmorySlot());
         Assert.Equal(TagEnum.GEMS, bench.Hub.GetSecondLibrarySlotCostType());
@@ -96,14 +98,14 @@ public sealed class EntityResearchTests : IDisposable
     public void Cancelling_reaches_library_armory_and_university_with_the_slot()
     {
         using var bench = new StandInHub().With("UniversityHelper", "ArmoryHelper", "LibraryHelper");
-        var slots = new List<object?>();
-        foreach (var component in new[] { "LibraryHelper", "ArmoryHelper", "UniversityHelper" })
-            bench.StandIn.On(component + ".CancelResearch", a => { slots.Add(a[0]); return null; });
-
         bench.Hub.CancelResearch(true);
 
         Assert.Equal(new[] { "LibraryHelper", "ArmoryHelper", "UniversityHelper" }, bench.CallsOf("CancelResearch"));
-        Assert.Equal(new object?[] { true, true, true }, slots);
+        Assert.Equal(new[] { true, true, true }, new[]
+        {
+            ((RecordingLibrary)bench.Hub.m_library!).CancelledSlots, ((RecordingArmory)bench.Hub.m_armory!).CancelledSlots,
+            ((RecordingUniversity)bench.Hub.m_university!).CancelledSlots,
+        }.SelectMany(s => s));
     }
 
     [Fact]
@@ -121,9 +123,12 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void The_armory_answers_before_the_library_and_the_spell_research()
     {
-        using var bench = new StandInHub().With("SpellResearchHelper", "LibraryHelper", "ArmoryHelper");
-        bench.StandIn.On("LibraryHelper.HasOpenResearchSlot", true).On("LibraryHelper.IsResearchingInstant", true)
-            .On("SpellResearchHelper.GetResearchTime", 40d).On("LibraryHelper.IsSpeedUpInFlight", true);
+        using var bench = new StandInHub().With("LibraryHelper", "ArmoryHelper");
+        bench.Hub.m_spellResearch = new RecordingSpellResearch(bench.Hub, bench.Log) { ResearchTime = 40d };
+        var library = (RecordingLibrary)bench.Hub.m_library!;
+        library.OpenSlot = true;
+        library.ResearchingInstant = true;
+        library.SpeedUpInFlight = true;
         Assert.False(bench.Hub.HasOpenResearchSlot());
         Assert.False(bench.Hub.IsResearchingInstant());
         Assert.False(bench.Hub.IsSpeedUpInFlightResearch());
@@ -140,8 +145,10 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void Only_the_first_present_research_component_says_whether_the_entity_researches()
     {
-        using var bench = new StandInHub().With("DroneFactoryHelper", "UniversityHelper", "SpellResearchHelper", "LibraryHelper", "ArmoryHelper");
-        bench.StandIn.On("LibraryHelper.IsResearching", true).On("DroneFactoryHelper.IsResearching", true);
+        using var bench = new StandInHub().With("DroneFactoryHelper", "UniversityHelper", "LibraryHelper", "ArmoryHelper");
+        bench.Hub.m_spellResearch = new RecordingSpellResearch(bench.Hub, bench.Log);
+        ((RecordingLibrary)bench.Hub.m_library!).Researching = true;
+        bench.StandIn.On("DroneFactoryHelper.IsResearching", true);
         Assert.False(bench.Hub.IsResearching());
         Assert.Equal(new[] { "ArmoryHelper" }, bench.CallsOf("IsResearching"));
 
@@ -154,25 +161,25 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void Starting_a_research_tells_the_armory_without_the_instant_flag_then_the_spell_research()
     {
-        using var bench = new StandInHub().With("SpellResearchHelper", "ArmoryHelper");
-        var armoryArgs = new List<object?>();
-        bench.StandIn.On("ArmoryHelper.StartResearch", a => { armoryArgs.AddRange(a); return null; });
+        using var bench = new StandInHub().With("ArmoryHelper");
+        bench.Hub.m_spellResearch = new RecordingSpellResearch(bench.Hub, bench.Log);
         bench.Hub.StartResearch(TagEnum.archer);
         Assert.Equal(new[] { "ArmoryHelper.StartResearch", "SpellResearchHelper.StartResearch" }, bench.StandIn.Calls);
-        Assert.Equal(new object?[] { TagEnum.archer, false }, armoryArgs);
+        Assert.Equal(new[] { (TagEnum.archer, false) }, ((RecordingArmory)bench.Hub.m_armory!).Starts);
     }
 
     [Fact]
     public void A_skill_is_in_research_when_its_masters_current_research_has_its_id()
     {
         using var bench = new StandInHub().With("UniversityHelper");
-        var masters = new List<object?>();
-        bench.StandIn.On("UniversityHelper.GetCurrentResearchByMaster", a => { masters.Add(a[0]); return new MasterySkillConfig { id = 12, masterId = 3 }; });
+        var university = (RecordingUniversity)bench.Hub.m_university!;
+        var masters = new List<int>();
+        university.ResearchByMaster = master => { masters.Add(master); return new MasterySkillConfig { id = 12, masterId = 3 }; };
         Assert.True(bench.Hub.IsResearchingSkill(s_skill));
         Assert.False(bench.Hub.IsResearchingSkill(new MasterySkillConfig { id = 13, masterId = 3 }));
-        Assert.Equal(new object?[] { 3, 3 }, masters);
+        Assert.Equal(new[] { 3, 3 }, masters);
 
-        bench.StandIn.On("UniversityHelper.GetResearchedMasterySkillLevel", 5);
+        university.SkillLevel = 5;
         Assert.True(bench.Hub.MasterySkillAtMaxLevel(s_skill));
         Assert.False(bench.Hub.MasterySkillAtMaxLevel(new MasterySkillConfig { id = 12, maxLevel = 6 }));
     }
@@ -182,7 +189,7 @@ public sealed class EntityResearchTests : IDisposable
     {
         using var bench = new StandInHub().With("UniversityHelper", "LibraryHelper");
         bench.Host.Main.pm = new Game.World.PlayerModel();
-        bench.StandIn.On("LibraryHelper.TrySetResearchStartTime", true);
+        ((RecordingLibrary)bench.Hub.m_library!).StartMoved = true;
 
         // The mastery model keeps no skill in research yet, so the numeric id moves nothing.
         Assert.False(bench.Hub.TrySetResearchStartTime("12", 100d));
@@ -197,10 +204,10 @@ public sealed class EntityResearchTests : IDisposable
     public void A_library_moves_its_techs_start_itself()
     {
         using var bench = new StandInHub().With("LibraryHelper");
-        var args = new List<object?>();
-        bench.StandIn.On("LibraryHelper.TrySetResearchStartTime", a => { args.AddRange(a); return true; });
+        var library = (RecordingLibrary)bench.Hub.m_library!;
+        library.StartMoved = true;
         Assert.True(bench.Hub.TrySetResearchStartTime("tech_a", 100d));
-        Assert.Equal(new object?[] { "tech_a", 100d, null }, args);
+        Assert.Equal(new (string, double, Action?)[] { ("tech_a", 100d, null) }, library.StartMoves);
     }
 
     [Fact]
@@ -229,7 +236,17 @@ public sealed class EntityResearchTests : IDisposable
     public void A_library_tech_comes_from_the_library()
     {
         using var bench = new StandInHub().With("LibraryHelper");
-        bench.StandIn.On("LibraryHelper.GetTech", s_tech);
+        ((RecordingLibrary)bench.Hub.m_library!).Tech = _ => s_tech;
         Assert.Same(s_tech, bench.Hub.GetTech("tech_a"));
+    }
+
+    // Records the research starts and answers a given research time.
+    private sealed class RecordingSpellResearch(EntityController ec, CallLog log) : SpellResearchHelper(ec)
+    {
+        public double ResearchTime { get; init; }
+
+        public override void StartResearch(TagEnum spellType) => log.Add(nameof(SpellResearchHelper));
+
+        public override double GetResearchTime() => log.Answer(nameof(SpellResearchHelper), ResearchTime);
     }
 }

@@ -133,9 +133,10 @@ public sealed class EntityResourceHolderTests
     public void GeneratorStockAndCapsAnswerOnlyForTheirResource(TagEnum type, int food, int gold, int oil)
     {
         using var bench = new StandInHub().With("HarvestHelper");
-        bench.StandIn.On("HarvestHelper.GetHarvestResourceType", type)
-            .On("HarvestHelper.GetHarvestResourceAvailable", args => (int)(double)args[0]! + 1)
-            .On("HarvestHelper.GetMaxResourceAmount", 500);
+        var generator = (RecordingHarvest)bench.Hub.m_harvest!;
+        generator.ResourceType = type;
+        generator.Available = time => (int)time + 1;
+        generator.MaxAmount = 500;
         var hub = bench.Hub;
 
         Assert.Equal((food * 11, gold * 11, oil * 11),
@@ -149,8 +150,10 @@ public sealed class EntityResourceHolderTests
     public void TimeUntilCapIsTheGeneratorsForItsResourcesElseTheServerProducers(TagEnum type, int food, int gold, int oil)
     {
         using var bench = new StandInHub().With("HarvestHelper", "ServerHarvestHelper");
-        bench.StandIn.On("HarvestHelper.GetHarvestResourceType", type)
-            .On("HarvestHelper.GetTimeUntilCap", 30d).On("ServerHarvestHelper.GetTimeUntilCap", 90d);
+        var generator = (RecordingHarvest)bench.Hub.m_harvest!;
+        generator.ResourceType = type;
+        generator.UntilCap = 30d;
+        ((RecordingServerHarvest)bench.Hub.m_serverHarvest!).UntilCap = 90d;
 
         Assert.Equal(food + gold + oil == 1 ? 30d : 90d, bench.Hub.GetTimeUntilCap());
     }
@@ -159,7 +162,9 @@ public sealed class EntityResourceHolderTests
     public void AGeneratorOfNoResourceWithoutAServerProducerHasNoTimeUntilCap()
     {
         using var bench = new StandInHub().With("HarvestHelper");
-        bench.StandIn.On("HarvestHelper.GetHarvestResourceType", TagEnum.RUBIES).On("HarvestHelper.GetTimeUntilCap", 30d);
+        var generator = (RecordingHarvest)bench.Hub.m_harvest!;
+        generator.ResourceType = TagEnum.RUBIES;
+        generator.UntilCap = 30d;
 
         Assert.Equal(EntityController.NoTimeUntilCap, bench.Hub.GetTimeUntilCap());
         Assert.DoesNotContain("HarvestHelper.GetTimeUntilCap", bench.StandIn.Calls);
@@ -173,8 +178,10 @@ public sealed class EntityResourceHolderTests
     public void MuseumFragmentsAreThoseOfAFragmentCollector(TagEnum type, bool collector)
     {
         using var bench = new StandInHub().With("ServerHarvestHelper");
-        bench.StandIn.On("ServerHarvestHelper.GetHarvestResourceType", type)
-            .On("ServerHarvestHelper.GetHarvestResourceAvailable", 12).On("ServerHarvestHelper.GetMaxResourceAmount", 40);
+        var producer = (RecordingServerHarvest)bench.Hub.m_serverHarvest!;
+        producer.ResourceType = type;
+        producer.Available = 12;
+        producer.MaxAmount = 40;
 
         Assert.Equal(collector ? (12, 40) : (0, 0), (bench.Hub.GetFragmentAvailable(), bench.Hub.GetFragmentCap()));
     }
@@ -192,12 +199,23 @@ public sealed class EntityResourceHolderTests
     private static StandInHub LootHolders(string[] components)
     {
         var bench = new StandInHub().With(components);
-        int n = 0;
-        foreach (var holder in new[] { "HarvestHelper", "CaravanHelper", "ResourceContainerHelper", "CaravanLootHelper" })
+        // Each holder answers its own number for food, ten times it at battle start, and -1 for anything else.
+        static Func<TagEnum, int> Food(int answer) => type => type == TagEnum.FOOD ? answer : -1;
+        if (bench.Hub.m_harvest is RecordingHarvest generator)
         {
-            int answer = ++n;
-            bench.StandIn.On(holder + ".GetAvailableBattleResources", args => (TagEnum)args[0]! == TagEnum.FOOD ? answer : -1)
-                .On(holder + ".GetInitialBattleResourcesAvailable", args => (TagEnum)args[0]! == TagEnum.FOOD ? answer * 10 : -1);
+            generator.Lootable = Food(1);
+            generator.InitialLoot = Food(10);
+        }
+        if (bench.Hub.m_caravan is RecordingCaravan caravan) caravan.BattleResources = Food(2);
+        if (bench.Hub.m_resourceContainer is RecordingResourceContainer container)
+        {
+            container.Lootable = Food(3);
+            container.InitialLoot = Food(30);
+        }
+        if (bench.Hub.m_caravanLoot is RecordingCaravanLoot loot)
+        {
+            loot.Lootable = Food(4);
+            loot.InitialLoot = Food(40);
         }
         return bench;
     }
@@ -253,11 +271,7 @@ public sealed class EntityResourceHolderTests
     public void AGatheringIsLoweredByTheGenerator()
     {
         using var bench = new StandInHub().With("HarvestHelper");
-        bench.StandIn.On("HarvestHelper.CorrectResourceAndTime", args =>
-        {
-            args[0] = Math.Min((int)args[0]!, 25);
-            return 120d;
-        });
+        ((RecordingHarvest)bench.Hub.m_harvest!).Correction = amount => (Math.Min(amount, 25), 120d);
         int toGather = 40;
 
         Assert.Equal(120d, bench.Hub.CorrectResourceAndTime(ref toGather, 3));
@@ -273,8 +287,11 @@ public sealed class EntityResourceHolderTests
         var farm = new LocalNotif();
         var well = new LocalNotif();
         var gold = new LocalNotif();
-        bench.StandIn.On("HarvestHelper.HasLocalNotification", on).On("HarvestHelper.GetFarmCapNotification", farm)
-            .On("HarvestHelper.GetOilWellCapNotification", well).On("HarvestHelper.GetGoldCapNotification", gold);
+        var generator = (RecordingHarvest)bench.Hub.m_harvest!;
+        generator.Notifies = on;
+        generator.FarmCap = farm;
+        generator.OilWellCap = well;
+        generator.GoldCap = gold;
 
         var answers = new[] { bench.Hub.GetFarmCapNotification(), bench.Hub.GetOilWellCapNotification(), bench.Hub.GetGoldCapNotification() };
 
@@ -288,7 +305,8 @@ public sealed class EntityResourceHolderTests
     public void WhatAnEntityProducesIsItsGeneratorsElseGoldAtTheTollElseTheWonders(string[] components, TagEnum produced)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("HarvestHelper.GetHarvestResourceType", TagEnum.FOOD).On("WonderHelper.GetHarvestResourceType", TagEnum.OIL);
+        if (bench.Hub.m_harvest is RecordingHarvest generator) generator.ResourceType = TagEnum.FOOD;
+        bench.StandIn.On("WonderHelper.GetHarvestResourceType", TagEnum.OIL);
 
         Assert.Equal(produced, bench.Hub.GetHarvestResourceType());
     }
@@ -303,7 +321,7 @@ public sealed class EntityResourceHolderTests
     {
         using var bench = new StandInHub().With("VaultHelper");
         double start = Main.getTime();
-        bench.StandIn.On("VaultHelper.GetCompleteTime", start + complete);
+        ((RecordingVault)bench.Hub.m_vault!).CompleteTime = start + complete;
         bench.Host.Host.Clock.Advance(elapsed);
 
         Assert.Equal(left, bench.Hub.GetWithdrawRemainTime(), 3);

@@ -15,7 +15,7 @@ public sealed class EntitySpeedUpResearchTests
     public void The_armory_is_sped_up_only_for_the_item_it_researches(bool researching, int applied)
     {
         using var bench = new StandInHub().With("ArmoryHelper");
-        bench.StandIn.On("ArmoryHelper.IsItemBeingResearched", args => researching && (TagEnum)args[0]! == TagEnum.archer);
+        ((RecordingArmory)bench.Hub.m_armory!).InResearch = item => researching && item == TagEnum.archer;
         bench.Hub.ApplySpeedUpResearch(s_items, TagEnum.archer, null);
         Assert.Equal(applied, bench.CallsOf("ApplySpeedUpResearch").Count);
     }
@@ -28,15 +28,10 @@ public sealed class EntitySpeedUpResearchTests
     public void The_library_is_sped_up_in_each_slot_researching_the_tech(string? first, string? second, string techId, bool[] slots)
     {
         using var bench = new StandInHub().With("LibraryHelper");
-        var applied = new List<bool>();
-        bench.StandIn.On("LibraryHelper.GetTechBeingResearched", args =>
-        {
-            string? id = (bool)args[0]! ? first : second;
-            return id is null ? null : new LibraryTech(id);
-        });
-        bench.StandIn.On("LibraryHelper.ApplySpeedUpResearch", args => { applied.Add((bool)args[1]!); return null; });
+        var library = (RecordingLibrary)bench.Hub.m_library!;
+        library.TechInSlot = firstSlot => (firstSlot ? first : second) is { } id ? new LibraryTech(id) : null;
         bench.Hub.ApplySpeedUpResearch(s_items, techId, null);
-        Assert.Equal(slots, applied);
+        Assert.Equal(slots, library.SpedUpSlots);
     }
 
     [Theory]
@@ -46,7 +41,7 @@ public sealed class EntitySpeedUpResearchTests
     {
         using var bench = new StandInHub().With("UniversityHelper");
         var skill = new MasterySkillConfig { id = 12, masterId = 3 };
-        bench.StandIn.On("UniversityHelper.GetCurrentResearchByMaster", _ => new MasterySkillConfig { id = researchedSkill, masterId = 3 });
+        ((RecordingUniversity)bench.Hub.m_university!).ResearchByMaster = _ => new MasterySkillConfig { id = researchedSkill, masterId = 3 };
         bench.Hub.ApplySpeedUpResearch(s_items, skill, null);
         Assert.Equal(applied, bench.CallsOf("ApplySpeedUpResearch").Count);
     }

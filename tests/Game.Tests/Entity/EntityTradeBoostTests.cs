@@ -23,9 +23,14 @@ public sealed class EntityTradeBoostTests
         using var bench = new StandInHub("building|" + kind, name: kind + "_1").With(components);
         bench.Hub.entityId = TagEnumParser.ParseTagEnumNoEdit(kind);
         var flags = new List<object?>();
-        bench.StandIn.On("TradeHelper.RecipeComponentCheck", args => { flags.Add(args[1]); return (bool)args[1]! || kind == "embassy"; })
-            .On("TradeHelper.GetMissingComponents", args => { flags.Add(args[1]); return s_tradeMissing; })
-            .On("ShipmentHelper.RecipeComponentCheck", false).On("ShipmentHelper.GetMissingComponents", s_shipmentMissing);
+        if (bench.Hub.m_trade is RecordingTrade trade)
+        {
+            trade.ComponentCheck = (_, isMerc) => { flags.Add(isMerc); return isMerc || kind == "embassy"; };
+            trade.Missing = (_, isMerc) => { flags.Add(isMerc); return s_tradeMissing; };
+        }
+        var shipment = (RecordingShipment)bench.Hub.m_shipment!;
+        shipment.ComponentCheck = false;
+        shipment.Missing = s_shipmentMissing;
 
         Assert.Equal(answer, bench.Hub.RecipeComponentCheck("r"));
         Assert.Same(isMerc is null ? s_shipmentMissing : s_tradeMissing, bench.Hub.GetMissingComponents("r"));
@@ -36,17 +41,13 @@ public sealed class EntityTradeBoostTests
     public void DeliveriesAndCancellationsReachTradeAndShipmentInOrder()
     {
         using var bench = new StandInHub().With("ShipmentHelper", "TradeHelper");
-        var delivered = new List<object?[]>();
-        bench.StandIn.On("TradeHelper.StartRecipeDelivery", args => { delivered.Add(args); return null; })
-            .On("ShipmentHelper.StartRecipeDelivery", args => { delivered.Add(args); return null; });
-
         bench.Hub.StartRecipeDelivery("boat", true);
         bench.Hub.CancelShipment();
 
         Assert.Equal(new[] { "TradeHelper.StartRecipeDelivery", "ShipmentHelper.StartRecipeDelivery",
             "ShipmentHelper.CancelShipment", "TradeHelper.CancelShipment" }, bench.StandIn.Calls);
-        Assert.Equal(new object?[] { "boat", true }, delivered[0]);
-        Assert.Equal(new object?[] { "boat" }, delivered[1]);
+        Assert.Equal(new[] { ("boat", true) }, ((RecordingTrade)bench.Hub.m_trade!).Deliveries);
+        Assert.Equal(new[] { "boat" }, ((RecordingShipment)bench.Hub.m_shipment!).Deliveries);
     }
 
     [Theory]
@@ -69,8 +70,8 @@ public sealed class EntityTradeBoostTests
     public void TheBoostAmountIsTheBlessingsElseTheWonders(string[] components, int amount)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("BoostHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 7 : 0)
-            .On("WonderHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 3 : 0);
+        if (bench.Hub.m_boost is RecordingBoost boost) boost.Amount = type => type == TagEnum.FOOD ? 7 : 0;
+        bench.StandIn.On("WonderHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 3 : 0);
 
         Assert.Equal(amount, bench.Hub.GetBoostAmount(TagEnum.FOOD, TagEnum.GOLD));
     }
@@ -82,7 +83,8 @@ public sealed class EntityTradeBoostTests
     public void BoostedIsThePowerPlantsElseTheVaults(string[] components, bool plant, bool vault, bool boosted)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("PowerPlantHelper.IsBoosted", plant).On("VaultHelper.IsBoosted", vault);
+        bench.StandIn.On("PowerPlantHelper.IsBoosted", plant);
+        ((RecordingVault)bench.Hub.m_vault!).Boosted = vault;
 
         Assert.Equal(boosted, bench.Hub.IsBoosted());
     }

@@ -12,8 +12,9 @@ namespace Game.Tests.Entity;
 
 /// <summary>
 /// A hub on its own scene object in a headless host, with a kind configured from tags and helper
-/// elements, to which a test gives stand-in components by type name. Every stand-in answers
-/// through the one <see cref="StandIn"/>, whose call list shows the order the hub asked them in.
+/// elements, to which a test gives components by type name: a stand-in answering through the one
+/// <see cref="StandIn"/>, or the tests' own recording subclass adding to <see cref="Log"/>. Both
+/// write one call list, which shows the order the hub asked them in.
 /// </summary>
 internal sealed class StandInHub : IDisposable
 {
@@ -23,10 +24,33 @@ internal sealed class StandInHub : IDisposable
         .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null)
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
+    // The tests' own recording subclasses of components that take no stand-in, by component type
+    // name: each sets the hub's field to one that adds its calls to the hub's log.
+    private static readonly Dictionary<string, Action<EntityController, CallLog>> s_recorders = new(StringComparer.Ordinal)
+    {
+        ["ArmoryHelper"] = (hub, log) => hub.m_armory = new RecordingArmory(hub, log),
+        ["BoostHelper"] = (hub, log) => hub.m_boost = new RecordingBoost(hub, log),
+        ["CaravanHelper"] = (hub, log) => hub.m_caravan = new RecordingCaravan(hub, log),
+        ["CaravanLootHelper"] = (hub, log) => hub.m_caravanLoot = new RecordingCaravanLoot(hub, log),
+        ["HarvestHelper"] = (hub, log) => hub.m_harvest = new RecordingHarvest(hub, log),
+        ["LibraryHelper"] = (hub, log) => hub.m_library = new RecordingLibrary(hub, log),
+        ["ResourceContainerHelper"] = (hub, log) => hub.m_resourceContainer = new RecordingResourceContainer(hub, log),
+        ["ServerHarvestHelper"] = (hub, log) => hub.m_serverHarvest = new RecordingServerHarvest(hub, log),
+        ["VaultHelper"] = (hub, log) => hub.m_vault = new RecordingVault(hub, log),
+        ["CoalitionHelper"] = (hub, log) => hub.m_coalition = new RecordingCoalition(hub, log),
+        ["EmbassyHelper"] = (hub, log) => hub.m_embassy = new RecordingEmbassy(hub, log),
+        ["PurchasedCollectibleHelper"] = (hub, log) => hub.m_purchasedCollectible = new RecordingPurchasedCollectible(hub, log),
+        ["ShipmentHelper"] = (hub, log) => hub.m_shipment = new RecordingShipment(hub, log),
+        ["TradeHelper"] = (hub, log) => hub.m_trade = new RecordingTrade(hub, log),
+        ["TradeGoodContainerHelper"] = (hub, log) => hub.m_tradeGoodContainer = new RecordingTradeGoodContainer(hub, log),
+        ["UniversityHelper"] = (hub, log) => hub.m_university = new RecordingUniversity(hub, log),
+    };
+
     private readonly MainHost m_host = new();
 
     public StandInHub(string tags = "building", string helpers = "", string name = "house_7", PlayerModel? owner = null)
     {
+        Log = new CallLog(StandIn.Calls);
         TagEnumParser.Init();
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='house'><components><component type='Tags' value='" + tags + "'/>" +
@@ -45,6 +69,9 @@ internal sealed class StandInHub : IDisposable
 
     public HelperStandIn StandIn { get; } = new();
 
+    /// <summary>The log for the test's own component subclasses; its calls are those of <see cref="StandIn"/>, in one order.</summary>
+    public CallLog Log { get; }
+
     public MainHost Host => m_host;
 
     /// <summary>Another hub in the same scene, of no configured kind, bearing <paramref name="tags"/> ("a|b").</summary>
@@ -55,9 +82,17 @@ internal sealed class StandInHub : IDisposable
         return other;
     }
 
-    /// <summary>Gives <paramref name="hub"/> a stand-in of <paramref name="componentType"/> answering through <see cref="StandIn"/>.</summary>
+    /// <summary>
+    /// Gives <paramref name="hub"/> a stand-in of <paramref name="componentType"/> answering through
+    /// <see cref="StandIn"/>, or the tests' recording subclass of it, adding to <see cref="Log"/>.
+    /// </summary>
     public StandInHub WithOn(EntityController hub, string componentType)
     {
+        if (s_recorders.TryGetValue(componentType, out var record))
+        {
+            record(hub, Log);
+            return this;
+        }
         var field = s_fields[componentType];
         var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
         field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));
@@ -75,6 +110,10 @@ internal sealed class StandInHub : IDisposable
     public StandInHub AppendsIcon(string call)
     {
         string id = call[..call.IndexOf('.', StringComparison.Ordinal)];
+        foreach (var field in typeof(EntityController).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.GetValue(Hub) is IRecordsIcons recorder && recorder.GetType().BaseType!.Name == id) recorder.AppendsIcon = true;
+        }
         StandIn.On(call, args =>
         {
             ((List<ActionIconData>)args[0]!).Add(new ActionIconData { id = id });

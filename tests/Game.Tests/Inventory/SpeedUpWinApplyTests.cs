@@ -29,9 +29,10 @@ public sealed class SpeedUpWinApplyTests : SpeedUpWinJobsTest
     {
         var item = Own(TagEnum.archive_speedup_generic, 1, 5);
         int applied = 0, succeeded = 0;
-        // A stand-in job answers at once: it calls the success action it was handed.
+        // A job answers at once: it calls the success action it was handed.
         foreach (var call in s_operations)
             Jobs.On(call, args => { args.OfType<Action>().Single()(); return null; });
+        SpeedUpsComplete = true;
         var window = Open(target(this), () => applied++, () => succeeded++);
         window.AddSpeedUp(item);
         window.AddSpeedUp(item);

@@ -28,14 +28,15 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
         {
             "armory research in the second slot", (t, can) =>
             {
-                t.Armory();
-                t.Jobs.On("ArmoryHelper.GetItemBeingResearched", args => (bool)args[0]! ? TagEnum.NULL : TagEnum.soldier).On("ArmoryHelper.CanBuyThrough", can);
+                var armory = t.Armory();
+                armory.ItemInSlot = firstSlot => firstSlot ? TagEnum.NULL : TagEnum.soldier;
+                armory.CanBuy = () => can;
                 return new SpeedableTarget { research = TagEnum.soldier };
             },
             "ArmoryHelper.DoBuyThrough"
         },
-        { "library tech", (t, can) => { t.Library(); t.Jobs.On("LibraryHelper.CanBuyThrough", can); return new SpeedableTarget { tech = Tech }; }, "LibraryHelper.DoBuyThrough" },
-        { "mastery skill", (t, can) => { t.University(); t.Jobs.On("UniversityHelper.CanBuyThrough", can); return new SpeedableTarget { mastery = Skill }; }, "UniversityHelper.DoBuyThroughSingle" },
+        { "library tech", (t, can) => { t.Library().CanBuy = can; return new SpeedableTarget { tech = Tech }; }, "LibraryHelper.DoBuyThrough" },
+        { "mastery skill", (t, can) => { t.University().CanBuy = can; return new SpeedableTarget { mastery = Skill }; }, "UniversityHelper.DoBuyThroughSingle" },
         { "expedition", (t, can) => { t.Port(); t.Jobs.On("PortHelper.CanBuyThrough", can); return new SpeedableTarget { expedition = ExpeditionSlot }; }, "popup:popup_finish_now" },
         { "artifact", (t, can) => { t.CrownsFor(7200, can); return ArtifactTarget(7200); }, "popup:popup_finish_instant_title" },
         { "directive", (t, can) => { t.CrownsFor(7200, can); return DirectiveTarget(7200); }, "popup:popup_finish_now" },

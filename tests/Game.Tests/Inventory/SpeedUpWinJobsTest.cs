@@ -3,6 +3,8 @@ using Game.City;
 using Game.Meta;
 using Game.World.Entity;
 using Game.World.Tags;
+using Game.Tests.Entity;
+using TestSupport;
 
 namespace Game.Tests.Inventory;
 
@@ -20,28 +22,53 @@ public abstract class SpeedUpWinJobsTest : SpeedUpWinTest
 
     private protected static readonly MasterySkillConfig Skill = new() { id = 31, masterId = 3 };
 
-    private protected EntityController Armory()
+    protected SpeedUpWinJobsTest() => JobCalls = new CallLog(Jobs.Calls);
+
+    /// <summary>The log of the research jobs, in the one list with the stand-in jobs' calls.</summary>
+    private protected CallLog JobCalls { get; }
+
+    /// <summary>Whether the research jobs made from now on answer a speed-up at once, running its success action.</summary>
+    private protected bool SpeedUpsComplete { get; set; }
+
+    // Each research job is made once per test; a later call answers the same job, whose answers the test may change.
+    private RecordingArmory? m_armory;
+    private RecordingLibrary? m_library;
+    private RecordingUniversity? m_university;
+
+    private protected RecordingArmory Armory() => m_armory ??= NewArmory();
+
+    private protected RecordingLibrary Library() => m_library ??= NewLibrary();
+
+    private protected RecordingUniversity University() => m_university ??= NewUniversity();
+
+    private RecordingArmory NewArmory()
     {
         var armory = Building("armory", "armory|building");
-        armory.m_armory = ArmoryHelper.WithStandIn(armory, Jobs);
-        Jobs.On("ArmoryHelper.IsItemBeingResearched", true).On("ArmoryHelper.IsResearching", true);
-        return armory;
+        var research = new RecordingArmory(armory, JobCalls) { InResearch = _ => true, Researching = () => true, CompletesSpeedUps = SpeedUpsComplete };
+        armory.m_armory = research;
+        return research;
     }
 
-    private protected EntityController Library()
+    private RecordingLibrary NewLibrary()
     {
         var library = Building("library", "library|building");
-        library.m_library = LibraryHelper.WithStandIn(library, Jobs);
-        Jobs.On("LibraryHelper.GetTechBeingResearched", args => (bool)args[0]! ? Tech : null).On("LibraryHelper.IsResearching", true);
-        return library;
+        var research = new RecordingLibrary(library, JobCalls)
+        {
+            TechInSlot = firstSlot => firstSlot ? Tech : null, Researching = true, CompletesSpeedUps = SpeedUpsComplete,
+        };
+        library.m_library = research;
+        return research;
     }
 
-    private protected EntityController University()
+    private RecordingUniversity NewUniversity()
     {
         var university = Building("university", "university|building");
-        university.m_university = UniversityHelper.WithStandIn(university, Jobs);
-        Jobs.On("UniversityHelper.GetCurrentResearchByMaster", Skill).On("UniversityHelper.IsResearching", true);
-        return university;
+        var research = new RecordingUniversity(university, JobCalls)
+        {
+            ResearchByMaster = _ => Skill, Researching = true, CompletesSpeedUps = SpeedUpsComplete,
+        };
+        university.m_university = research;
+        return research;
     }
 
     private protected EntityController Port()

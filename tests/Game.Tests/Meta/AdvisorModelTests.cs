@@ -9,6 +9,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using TestSupport;
+using Game.Tests.Entity;
 
 namespace Game.Tests.Meta;
 
@@ -110,9 +111,11 @@ public sealed class AdvisorModelTests : IDisposable
     private EntityController PlaceLibrary()
     {
         var library = Place("library", 1);
-        library.m_library = LibraryHelper.WithStandIn(library, new HelperStandIn()
-            .On("LibraryHelper.HasResearchedTech", args => args[0] is TechConfig { id: "e_eco_done_01" } || args[0] is "e_eco_done_01")
-            .On("LibraryHelper.GetTechBeingResearched", new LibraryTech("m_army_drill")));
+        library.m_library = new RecordingLibrary(library, new CallLog())
+        {
+            HasTech = id => id == "e_eco_done_01",
+            TechInSlot = _ => new LibraryTech("m_army_drill"),
+        };
         return library;
     }
 

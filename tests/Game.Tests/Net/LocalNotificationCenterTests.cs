@@ -3,6 +3,8 @@ using Game.Net;
 using Game.Tests.Utilities;
 using Game.World.Entity;
 using Game.World.Tags;
+using Game.Tests.Entity;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -91,12 +93,14 @@ public sealed class LocalNotificationCenterTests : IDisposable
     public void TheUniversitysShortestResearchIsScheduledWhenThatSkillTakesAnHourOrMore(bool researching, double skillTime, bool scheduled)
     {
         var university = Add(TagEnum.university);
-        university.m_university = UniversityHelper.WithStandIn(university, new HelperStandIn()
-            .On("UniversityHelper.IsResearching", researching)
-            .On("UniversityHelper.GetShortestResearchSkill", new MasterySkillConfig())
-            .On("UniversityHelper.GetResearchTimeWithBonus", skillTime)
-            .On("UniversityHelper.HasLocalNotification", true)
-            .On("UniversityHelper.GetLocalNotification", Notif("research")));
+        university.m_university = new RecordingUniversity(university, new CallLog())
+        {
+            Researching = researching,
+            ShortestSkill = new MasterySkillConfig(),
+            TimeWithBonus = skillTime,
+            Notifies = true,
+            Notification = Notif("research"),
+        };
 
         LocalNotificationCenter.instance.ScheduleLocalNotifications();
 
@@ -149,15 +153,17 @@ public sealed class LocalNotificationCenterTests : IDisposable
     {
         var mine = Add(kind);
         var notification = Notif(title);
-        mine.m_harvest = HarvestHelper.WithStandIn(mine, new HelperStandIn()
-            .On("HarvestHelper.GetHarvestResourceType", resource)
-            .On("HarvestHelper.GetHarvestResourceAvailable", stored)
-            .On("HarvestHelper.GetMaxResourceAmount", cap)
-            .On("HarvestHelper.GetTimeUntilCap", untilFull)
-            .On("HarvestHelper.HasLocalNotification", true)
-            .On("HarvestHelper.GetFarmCapNotification", notification)
-            .On("HarvestHelper.GetGoldCapNotification", notification)
-            .On("HarvestHelper.GetOilWellCapNotification", notification));
+        mine.m_harvest = new RecordingHarvest(mine, new CallLog())
+        {
+            ResourceType = resource,
+            Available = _ => stored,
+            MaxAmount = cap,
+            UntilCap = untilFull,
+            Notifies = true,
+            FarmCap = notification,
+            GoldCap = notification,
+            OilWellCap = notification,
+        };
     }
 
     [Fact]

@@ -14,6 +14,8 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Game.Tests.Entity;
+using TestSupport;
 
 namespace Game.Tests.Social;
 
@@ -75,8 +77,11 @@ public sealed class AllianceRequestListTests : NetTestBase
                 .On("TownHallHelper.SpawnDonatedTroops", Call(name, a => "spawn " + string.Join(",", ((Dictionary<string, Dictionary<string, int>>)a[0]!).Keys))));
         }
         var library = UpgradeLevels.Indexed(Main, m_player, "library|building", 1);
-        library.m_library = LibraryHelper.WithStandIn(library, new HelperStandIn()
-            .On("LibraryHelper.UpdateLibraryResearchTime", Call("library", a => ((bool)a[0]! ? "first " : "second ") + a[1] + "-" + a[2])));
+        var libraryCall = Call("library", a => ((bool)a[0]! ? "first " : "second ") + a[1] + "-" + a[2]);
+        library.m_library = new RecordingLibrary(library, new CallLog())
+        {
+            ResearchTimeUpdated = (firstSlot, start, end) => libraryCall(new object?[] { firstSlot, start, end }),
+        };
         var building = UpgradeLevels.Indexed(Main, m_player, "barracks|building", 1);
         building.uniqueId = BuildingSerial;
         Main.m_entitiesByUniqueId[BuildingSerial] = building;

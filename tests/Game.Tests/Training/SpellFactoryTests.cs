@@ -11,6 +11,7 @@ using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Training;
 
@@ -111,7 +112,7 @@ public sealed class SpellFactoryTests : NetTestBase
         {
             var boost = new GameObject("boost").AddComponent<EntityController>();
             boost.m_tag = new Tag(boost) { tags = new List<ushort> { (ushort)TagEnum.boost } };
-            boost.m_boost = BoostHelper.WithStandIn(boost, new HelperStandIn().On("BoostHelper.GetBoostAmount", amount));
+            boost.m_boost = new RecordingBoost(boost, new CallLog()) { Amount = _ => amount };
             Main.tagQuery.AddTag(boost.m_tag);
         }
         Assert.Equal(expected, SpellFactoryHelper.BuildTime(TagEnum.trade_sabotage), 6);
@@ -123,7 +124,7 @@ public sealed class SpellFactoryTests : NetTestBase
         m_player.SetStats(TagEnum.TECH_REDUCE_SPELL_TRAINING_TIME, 20);
         var boost = new GameObject("boost").AddComponent<EntityController>();
         boost.m_tag = new Tag(boost) { tags = new List<ushort> { (ushort)TagEnum.boost } };
-        boost.m_boost = BoostHelper.WithStandIn(boost, new HelperStandIn().On("BoostHelper.GetBoostAmount", 10));
+        boost.m_boost = new RecordingBoost(boost, new CallLog()) { Amount = _ => 10 };
         Main.tagQuery.AddTag(boost.m_tag);
         // The research factor is a single-precision value, as the game computes it.
         Assert.Equal(72, SpellFactoryHelper.BuildTime(TagEnum.trade_lockdown), 4);

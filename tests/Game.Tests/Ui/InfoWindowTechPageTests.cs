@@ -9,6 +9,7 @@ using Game.World.Entity;
 using Host.Scene;
 using Host.UI;
 using TestSupport;
+using Game.Tests.Entity;
 
 namespace Game.Tests.Ui;
 
@@ -66,8 +67,7 @@ public sealed class InfoWindowTechPageTests : IDisposable
     private static EntityController Library(params string[] owned)
     {
         var library = new GameObject("library").AddComponent<EntityController>();
-        library.m_library = LibraryHelper.WithStandIn(library, new HelperStandIn().On("LibraryHelper.GetTech",
-            args => args[0] is string id && owned.Contains(id) ? TechConfig.Get(id) : null));
+        library.m_library = new RecordingLibrary(library, new CallLog()) { Tech = id => owned.Contains(id) ? TechConfig.Get(id) : null };
         return library;
     }
 

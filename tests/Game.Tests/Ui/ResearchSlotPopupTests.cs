@@ -4,6 +4,8 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Game.Tests.Entity;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -14,17 +16,19 @@ public sealed class ResearchSlotPopupTests : IDisposable
 {
     private readonly PromptScene m_scene = new();
     private bool m_researching = true;
-    private readonly HelperStandIn m_armory;
+    private readonly CallLog m_calls = new();
+    private readonly RecordingArmory m_armory;
     private readonly EntityController m_building;
 
     public ResearchSlotPopupTests()
     {
         m_building = m_scene.Building("armory", TagEnum.armory);
-        m_armory = new HelperStandIn()
-            .On("ArmoryHelper.IsResearching", _ => m_researching)
-            .On("ArmoryHelper.GetBuyThroughCost", _ => m_researching ? 40 : 0)
-            .On("ArmoryHelper.CanBuyThrough", _ => false);
-        m_building.m_armory = ArmoryHelper.WithStandIn(m_building, m_armory);
+        m_armory = new RecordingArmory(m_building, m_calls)
+        {
+            Researching = () => m_researching,
+            BuyThroughCost = () => m_researching ? 40 : 0,
+        };
+        m_building.m_armory = m_armory;
     }
 
     public void Dispose() => m_scene.Dispose();
@@ -63,7 +67,7 @@ public sealed class ResearchSlotPopupTests : IDisposable
         m_scene.Frames(1);
         Assert.False(m_scene.PopupShown);
         Assert.False(m_scene.OfferShown);
-        Assert.DoesNotContain("ArmoryHelper.DoBuyThrough", m_armory.Calls);
+        Assert.DoesNotContain("ArmoryHelper.DoBuyThrough", m_calls.Calls);
     }
 
     [Theory]
@@ -71,7 +75,8 @@ public sealed class ResearchSlotPopupTests : IDisposable
     [InlineData(-1, false)]
     public void WithEverySlotBusyAndNoSecondSlotTheSlotIsOfferedAtItsPrice_ElseTheStore(int price, bool offered)
     {
-        m_armory.On("ArmoryHelper.CanBuySecondArmorySlot", price).On("ArmoryHelper.GetSecondArmorySlotCostType", TagEnum.GEMS);
+        m_armory.SecondSlotPrice = price;
+        m_armory.SecondSlotCostType = TagEnum.GEMS;
         var window = Window();
         window.ec = m_building;
 
@@ -83,6 +88,6 @@ public sealed class ResearchSlotPopupTests : IDisposable
         if (!offered) return;
         m_scene.Windows.okCancelWin!.doButton!.OnClick();
         m_scene.Frames(1);
-        Assert.Contains("ArmoryHelper.DoBuySecondArmorySlot", m_armory.Calls);
+        Assert.Contains("ArmoryHelper.DoBuySecondArmorySlot", m_calls.Calls);
     }
 }

@@ -264,7 +264,7 @@ public sealed class WorldWarHudPanelTests : IDisposable
         var embassy = new EntityController { entityId = TagEnum.embassy };
         embassy.m_tag = new Tag(embassy) { tags = new List<ushort> { (ushort)TagEnum.embassy } };
         m_war.Scene.Main.tagQuery.AddTag(embassy.m_tag);
-        embassy.m_embassy = EmbassyHelper.WithStandIn(embassy, new HelperStandIn());
+        embassy.m_embassy = EmbassyHelper.Create(embassy)!;
         var coalitions = new[] { TagEnum.coalition_egypt, TagEnum.coalition_aztec, TagEnum.coalition_mongolia };
         for (int i = 0; i < active; i++) embassy.m_embassy.m_coalitions.Add(coalitions[i]);
         embassy.m_maxStats.Set(TagEnum.COALITIONS, slots);

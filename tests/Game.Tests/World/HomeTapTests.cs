@@ -50,8 +50,12 @@ public sealed class HomeTapTests : IDisposable
     private readonly PlayerModel m_owner = new();
     private readonly HelperStandIn m_calls = new();
 
+    // The calls of the test's own components, in the one list with the stand-ins' calls.
+    private readonly CallLog m_ownCalls;
+
     public HomeTapTests()
     {
+        m_ownCalls = new CallLog(m_calls.Calls);
         TagEnumParser.Init();
         Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
         m_grid = new WorldGrid();
@@ -76,7 +80,7 @@ public sealed class HomeTapTests : IDisposable
         Main.pm = m_owner;
         House = Enter(TagEnum.house, HouseHome);
         House.m_building = BuildingHelper.WithStandIn(House, m_calls.On("BuildingHelper.CanBeSelected", true));
-        House.m_vault = VaultHelper.WithStandIn(House, m_calls);
+        House.m_vault = new RecordingVault(House, m_ownCalls);
         Barracks = Enter(TagEnum.barracks, BarracksHome);
         Deer = Enter(TagEnum.deer, new Vector3(-8f, 8f, 0f));
         Villager = Enter(TagEnum.peasant, new Vector3(8f, 8f, 0f));
@@ -371,9 +375,7 @@ public sealed class HomeTapTests : IDisposable
         var line = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         WinMgr.GetInstance().m_GlobalMessage = line;
         m_owner.SimAdd(TagEnum.STAT_FTUE_RESOURCES, statBefore);
-        Farm.m_harvest = HarvestHelper.WithStandIn(Farm, m_calls
-            .On("HarvestHelper.ShouldHarvestOnTap", true)
-            .On("HarvestHelper.GetHarvestResourceType", resource));
+        Farm.m_harvest = new RecordingHarvest(Farm, m_ownCalls) { HarvestsOnTap = true, ResourceType = resource };
 
         Tap(Farm);
         Tap(Farm);

@@ -10,6 +10,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using TestSupport;
+using Game.Tests.Entity;
 
 namespace Game.Tests.WorldTests;
 
@@ -112,11 +113,7 @@ public sealed class PlayerModelAttackBuffTests : IDisposable
         {
             var entity = new EntityController { entityId = kind };
             entity.m_tag = new Tag(entity) { tags = new List<ushort> { (ushort)TagEnum.blessing } };
-            entity.m_boost = BoostHelper.WithStandIn(entity, new HelperStandIn().On("BoostHelper.LoadObjectBoost", args =>
-            {
-                loads.Add((kind, (SSBless)args[0]!, (float)args[1]!, (float)args[2]!));
-                return null;
-            }));
+            entity.m_boost = new RecordingBoost(entity, new CallLog()) { Loaded = (record, x, y) => loads.Add((kind, record, x, y)) };
             host.Main.tagQuery.AddTag(entity.m_tag);
         }
         var damage = new SSBless { cnt = 2 };

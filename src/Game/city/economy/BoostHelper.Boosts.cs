@@ -8,7 +8,7 @@ namespace Game.City;
 
 // What the blessing gives: its effect amounts with the player's blessing research, its duration,
 // its use limits, the event extras and the player stats of a player blessing.
-public sealed partial class BoostHelper
+public partial class BoostHelper
 {
     private PlayerModel? Owner => ec.pm;
 
@@ -19,9 +19,8 @@ public sealed partial class BoostHelper
     /// the type plus the effect's amount raised by the blessing-amount percentage (none for a kind
     /// tagged <c>ignore_blessing_library_tech</c>), truncated; 0 without such an effect.
     /// </summary>
-    public int GetBoostAmount(TagEnum _type)
+    public virtual int GetBoostAmount(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(BoostHelper), 0, new object?[] { _type });
         var effect = m_config.GetEffect(_type, level);
         if (effect is null) return 0;
         int percent = IgnoresLibraryTech ? 0 : Util.GetBoostBlessingAmount(Owner);
@@ -31,7 +30,6 @@ public sealed partial class BoostHelper
     /// <summary>The type of the only effect; the null tag when the kind has none or several.</summary>
     public TagEnum GetBoostType()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(BoostHelper), TagEnum.NULL);
         var effects = m_config.GetEffects(level);
         return effects.Count == 1 ? effects[0].type : TagEnum.NULL;
     }
@@ -67,7 +65,6 @@ public sealed partial class BoostHelper
     /// <summary>Seconds left before a time-limited blessing ends; negative once it has.</summary>
     public double GetBoostTimeRemaining()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(BoostHelper), 0.0);
         return m_CompleteTime - Main.getTime();
     }
 
@@ -87,16 +84,14 @@ public sealed partial class BoostHelper
     public int GetUsesMultiplier() => Util.GetEventBlessingEffect(TagEnum.event_boost_mayan_multiplier) ?? 1;
 
     /// <summary>Adds the effects of a <c>player_boost</c> kind to its owner's stats.</summary>
-    public void TryToApplyBoost()
+    public virtual void TryToApplyBoost()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         if (ec.HasTag(TagEnum.player_boost)) ApplyPlayerBoost();
     }
 
     /// <summary>Adds each effect's amount to the owner's non-persistent stat of its type (loot stealing for <c>boost_attack_resources</c>).</summary>
     public void ApplyPlayerBoost()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         if (Owner is not { } owner) return;
         foreach (var effect in m_config.GetEffects(level))
             if (effect.type != TagEnum.NULL) owner.AddNonPersistent(PlayerStat(effect.type), GetBoostAmount(effect.type));
@@ -105,7 +100,6 @@ public sealed partial class BoostHelper
     /// <summary>Takes a <c>player_boost</c> kind's effects back from its owner's stats.</summary>
     public void RemovePlayerBoost()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         if (!ec.HasTag(TagEnum.player_boost) || Owner is not { } owner) return;
         foreach (var effect in m_config.GetEffects(level))
             if (effect.type != TagEnum.NULL) owner.SubtractNonPersistent(PlayerStat(effect.type), GetBoostAmount(effect.type));
@@ -120,7 +114,6 @@ public sealed partial class BoostHelper
     /// </summary>
     public void SetEventStats(int _uses, double _duration)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper), new object?[] { _uses, _duration })) return;
         int attackMax = m_config.GetMaxAttackUses(level);
         int defenseMax = m_config.GetMaxDefenseUses(level);
         if (_uses > 0 && attackMax > 0) _uses -= attackMax;
@@ -134,7 +127,6 @@ public sealed partial class BoostHelper
     /// <summary>Adds event extras: a negative duration is the configured one, raised by the blessing-duration research unless ignored.</summary>
     public void AddEventStats(int _uses, double _duration)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper), new object?[] { _uses, _duration })) return;
         if (_duration < 0) _duration = m_config.GetDuration(level);
         if (!IgnoresLibraryTech) _duration *= (Util.GetBoostBlessingDuration(Owner) + 100) / 100.0;
         m_eventMaxUses += _uses;
@@ -142,9 +134,8 @@ public sealed partial class BoostHelper
     }
 
     /// <summary>A defense fought while attacking a real player outside a replay; the last use ends the blessing.</summary>
-    public void UpdateDefenseUses()
+    public virtual void UpdateDefenseUses()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         var main = Main.GetInstance();
         if (main is null || !main.IsAttackingRealPerson() || main.IsInReplay()) return;
         m_defenseUses++;
@@ -157,7 +148,6 @@ public sealed partial class BoostHelper
     /// <summary>An attack made from the peaceful home; the last use ends the blessing and it leaves the city.</summary>
     public void UpdateAttackUses()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         var main = Main.GetInstance();
         if (main is null || !main.IsAtPeacefulHome()) return;
         m_attackUses++;

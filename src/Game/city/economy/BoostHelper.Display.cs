@@ -8,7 +8,7 @@ namespace Game.City;
 
 // The blessing in the city: its progress bar while selected, its end on the fixed step, and the
 // highlight of the buildings it boosts.
-public sealed partial class BoostHelper
+public partial class BoostHelper
 {
     /// <summary>The icon of the blessing's progress bar.</summary>
     public const string ProgressBarIcon = "Time_194";
@@ -37,7 +37,6 @@ public sealed partial class BoostHelper
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         m_inSimulation = true;
         if (ec.IsSelected() && GetDuration() > 0) ShowProgressBar();
         ec.display?.changeState("default");
@@ -46,7 +45,6 @@ public sealed partial class BoostHelper
     /// <summary>A time-limited blessing updates its bar and ends once no time is left.</summary>
     public void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         if (GetDuration() <= 0) return;
         UpdateProgressBar();
         if (GetBoostTimeRemaining() <= 0) Destroy();
@@ -64,16 +62,14 @@ public sealed partial class BoostHelper
         if (!main.IsInReplay()) main.DeleteSceneObject(ec);
     }
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         if (m_inSimulation && !WinMgr.IsMapEditorActive && GetDuration() > 0) ShowProgressBar();
         if (IsHighlighting()) StartHighlight();
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         HideProgressBar();
         if (IsHighlighting()) EndHighlight();
     }

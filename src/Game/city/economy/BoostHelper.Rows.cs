@@ -7,11 +7,10 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The blessing's rows of the info window: its uses, its duration and one row per shown effect.
-public sealed partial class BoostHelper
+public partial class BoostHelper
 {
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper), new object?[] { list })) return;
         int defenseMax = GetMaxDefenseUses();
         if (defenseMax > 0) list.Add(UsesRow("action_sub_defense_uses", m_defenseUses, defenseMax));
         int attackMax = GetMaxAttackUses();

@@ -10,7 +10,7 @@ namespace Game.City;
 /// effects to the features it boosts, adds them to its owner's stats when it is a player blessing,
 /// counts its time or uses down from the server's record and leaves the city when they run out.
 /// </summary>
-public sealed partial class BoostHelper
+public partial class BoostHelper
 {
     private readonly EntityController ec;
     private readonly BoostHelperConfig m_config;
@@ -34,7 +34,7 @@ public sealed partial class BoostHelper
 
     private Vector3 m_moveStartLocation;
 
-    private BoostHelper(EntityController ec)
+    protected BoostHelper(EntityController ec)
     {
         this.ec = ec;
         m_config = ec.c?.boostHelperConfig ?? new BoostHelperConfig(BXmlNode.NullNode);
@@ -49,12 +49,6 @@ public sealed partial class BoostHelper
     public EntityController Entity => ec;
 
     public BoostHelperConfig Config => m_config;
-
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static BoostHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>The blessing's level: the entity's when above 1, else 1.</summary>
     public int level => Math.Max(1, ec.GetLevel());
@@ -71,7 +65,6 @@ public sealed partial class BoostHelper
 
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         m_inSimulation = false;
         m_eventMaxUses = 0;
         m_eventMaxDuration = 0;
@@ -83,14 +76,12 @@ public sealed partial class BoostHelper
     /// <summary>Nothing without a record; otherwise the record's values (<see cref="UpdateValues"/>).</summary>
     public void LoadObject(SSBless? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper), new object?[] { record })) return;
         UpdateValues(record);
     }
 
     /// <summary>A record from a trade or an inventory claim: its values, then the blessing stands at the position.</summary>
-    public void LoadObjectBoost(SSBless _bless, float _x, float _y)
+    public virtual void LoadObjectBoost(SSBless _bless, float _x, float _y)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper), new object?[] { _bless, _x, _y })) return;
         UpdateValues(_bless);
         ec.ForcePosition(new Vector3(_x, _y, 0f));
     }
@@ -111,7 +102,6 @@ public sealed partial class BoostHelper
     /// <summary>Writes a new blessing record into <paramref name="record"/>, by the same precedence as loading.</summary>
     public void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper), new object?[] { record })) return;
         if (record is null) return;
         var bless = new SSBless { start_time = m_startTime };
         if (m_config.IsAttackUseLimited) bless.cnt = m_attackUses;
@@ -120,16 +110,14 @@ public sealed partial class BoostHelper
         record.BlessInfo = bless;
     }
 
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         m_moveStartLocation = ec.isobody?.position ?? Vector3.Zero;
     }
 
     /// <summary>A blessing moved elsewhere queues its new position for "v1/user/bless_move".</summary>
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BoostHelper))) return;
         var position = ec.isobody?.position ?? Vector3.Zero;
         if (position != m_moveStartLocation) Game.World.MapObjectMoveProcessor.instance.Add(Game.World.E_MOVE_TYPE.BLESS, ec);
     }

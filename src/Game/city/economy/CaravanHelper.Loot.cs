@@ -6,12 +6,11 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The caravan's battle loot: carried until the battle starts, then dropped as a loot object.
-public sealed partial class CaravanHelper
+public partial class CaravanHelper
 {
     /// <summary>The caravan's battle gold while it has not dropped it; nothing afterwards (the loot object carries it).</summary>
-    public int GetAvailableBattleResources(TagEnum _type)
+    public virtual int GetAvailableBattleResources(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CaravanHelper), 0, new object?[] { _type });
         if (_type != TagEnum.GOLD || m_lootDropped) return 0;
         return ec.m_harvest?.GetInitialBattleResourcesAvailable(TagEnum.GOLD) ?? 0;
     }
@@ -22,7 +21,6 @@ public sealed partial class CaravanHelper
     /// </summary>
     public EntityController? DropLoot()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask<EntityController?>(m_standIn, nameof(CaravanHelper), null);
         if (m_lootDropped || ec.IsUpgrading()) return null;
         m_stateMachine.nextState = E_FSM_STATE.COMBAT_FLEE;
         var loot = SceneObjectFactory.CreateEntityByConfig(TagEnum.caravan_loot, ec.pm);

@@ -10,13 +10,10 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The caravan's paths, the player's moves of it, and its placement when a world is loaded.
-public sealed partial class CaravanHelper
+public partial class CaravanHelper
 {
     /// <summary>The walker's cost of a grid step.</summary>
-    public int GetFloodSearchGridCost(GridCostParameters _gridParams) =>
-        m_standIn is not null
-            ? HelperStandIn.Ask(m_standIn, nameof(CaravanHelper), 0, new object?[] { _gridParams })
-            : m_targetSelector.GetFloodSearchGridCost(_gridParams);
+    public virtual int GetFloodSearchGridCost(GridCostParameters _gridParams) => m_targetSelector.GetFloodSearchGridCost(_gridParams);
 
     /// <summary>
     /// Searches a path from <paramref name="from"/> to <paramref name="to"/>; the answer replaces
@@ -47,37 +44,33 @@ public sealed partial class CaravanHelper
 
     public void UpdateDisplay()
     {
-        if (m_standIn is null) Show(GetIdleAnim());
+        Show(GetIdleAnim());
     }
 
     /// <summary>A selected caravan stands still.</summary>
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanHelper))) return;
         m_isSelecetd = true;
         m_isInBadLocation = false;
         Show(GetIdleAnim());
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanHelper))) return;
         m_isSelecetd = false;
     }
 
     /// <summary>Dropped by the player: it stands still where a building may not stand, else walks on to a new workplace.</summary>
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanHelper))) return;
         m_isInBadLocation = !Util.BuildingPlacementAllowed(ec, null, true);
         if (!m_isInBadLocation && m_stateMachine.currentState is E_FSM_STATE.MOVING or E_FSM_STATE.WORKING)
             m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
     /// <summary>Once a world is loaded the caravan stands on the edge of a random workplace (the battle's draw), unless upgrading.</summary>
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanHelper))) return;
         if (ec.IsUpgrading()) return;
         var workplace = Util.m_world?.GetRandomWorkable(ec, true);
         if (workplace?.isobody is { } body) ec.ForcePosition(Util.GetRandomOnBoundsEdgeForBattle(body.GetBaseBounds(), false));

@@ -12,7 +12,7 @@ namespace Game.City;
 /// each; when a battle starts it drops its gold as a loot object and flees to the town hall.
 /// Its production is the producer's. Held in <see cref="EntityController.m_caravan"/>.
 /// </summary>
-public sealed partial class CaravanHelper
+public partial class CaravanHelper
 {
     /// <summary>Seconds of rest at a workplace.</summary>
     public static float WORK_TIME = 5f;
@@ -31,7 +31,7 @@ public sealed partial class CaravanHelper
     private bool m_isInBadLocation;
     private bool m_lootDropped;
 
-    private CaravanHelper(EntityController ec)
+    protected CaravanHelper(EntityController ec)
     {
         this.ec = ec;
         m_waypointer = new WaypointHelper(ec);
@@ -49,7 +49,7 @@ public sealed partial class CaravanHelper
     /// <summary>The hub makes the component for every kind with a "caravanHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static CaravanHelper? Create(EntityController ec) => IsBuilt ? new CaravanHelper(ec) : null;
 
     public EntityController Entity => ec;
@@ -62,12 +62,6 @@ public sealed partial class CaravanHelper
 
     public bool LootDropped => m_lootDropped;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static CaravanHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private void Show(TagEnum action) => ec.ChangeDisplayState(action, TagEnum.n);
 
     private static Vector3 GroundCentre(EntityController entity) => entity.isobody?.GetBaseCenter() ?? Vector3.Zero;
@@ -75,7 +69,6 @@ public sealed partial class CaravanHelper
     /// <summary>IDLE afresh, no walk, no rest, nothing dropped; the display shown.</summary>
     public void Reset()
     {
-        if (m_standIn is not null) return;
         m_timeWorking = 0;
         m_waypointer.Reset();
         m_targetSelector.Reset();
@@ -88,7 +81,6 @@ public sealed partial class CaravanHelper
     /// <summary>The state machine's tick, then the walk of this step and the upgrade's state.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         m_stateMachine.Tick();
         var state = m_stateMachine.currentState;
         if (state == E_FSM_STATE.MOVING && !m_isSelecetd && !m_isInBadLocation)

@@ -11,7 +11,7 @@ namespace Game.City;
 /// The gold a caravan drops when a battle starts: a building of its own that attackers rob or
 /// destroy, while the caravan flees. Held in <see cref="EntityController.m_caravanLoot"/>.
 /// </summary>
-public sealed partial class CaravanLootHelper
+public partial class CaravanLootHelper
 {
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
@@ -22,7 +22,7 @@ public sealed partial class CaravanLootHelper
     private int m_fillPercent;
     private bool m_dead;
 
-    private CaravanLootHelper(EntityController ec)
+    protected CaravanLootHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.IDLE, () => ec.display?.changeState("default"), null, null);
@@ -32,26 +32,20 @@ public sealed partial class CaravanLootHelper
     /// <summary>The hub makes the component for every kind with a "caravanLootHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static CaravanLootHelper? Create(EntityController ec) => IsBuilt ? new CaravanLootHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static CaravanLootHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     public void SimTick()
     {
-        if (m_standIn is null) m_stateMachine.Tick();
+        m_stateMachine.Tick();
     }
 
     /// <summary>The look of how full the caravan was.</summary>
     public void OnAddedToSimulation()
     {
-        if (m_standIn is null) ec.display?.changeState(LookOf(m_fillPercent));
+        ec.display?.changeState(LookOf(m_fillPercent));
     }
 
     /// <summary>The display state of a caravan's fill percent at the drop.</summary>
@@ -60,7 +54,6 @@ public sealed partial class CaravanLootHelper
     /// <summary>IDLE afresh, alive, with no caravan and no loot; the health keeps the last maximum until the next drop.</summary>
     public void Reset()
     {
-        if (m_standIn is not null) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_dead = false;
         m_caravan = null;
@@ -71,9 +64,8 @@ public sealed partial class CaravanLootHelper
     }
 
     /// <summary>Takes over the caravan's battle gold, hit points and look; its id is made from the caravan's.</summary>
-    public void InitLoot(EntityController _caravan)
+    public virtual void InitLoot(EntityController _caravan)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanLootHelper), new object?[] { _caravan })) return;
         m_caravan = _caravan;
         m_maxHealth = m_health = (int)_caravan.GetMaxHealth();
         m_initialLoot = _caravan.m_harvest?.GetInitialBattleResourcesAvailable(TagEnum.GOLD) ?? 0;
@@ -83,26 +75,24 @@ public sealed partial class CaravanLootHelper
     }
 
     /// <summary>The unique id of the caravan whose loot this is; −1 without a caravan.</summary>
-    public long CaravanUniqueId => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), -1L) : m_caravan?.uniqueId ?? -1;
+    public virtual long CaravanUniqueId => m_caravan?.uniqueId ?? -1;
 
-    public float GetHealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f) : m_health;
+    public float GetHealth() => m_health;
 
-    public float GetBaseHealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f) : m_maxHealth;
+    public float GetBaseHealth() => m_maxHealth;
 
-    public float GetMaxHealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0f) : m_maxHealth;
+    public float GetMaxHealth() => m_maxHealth;
 
-    public void SetMaxHealth(int _amount)
+    public virtual void SetMaxHealth(int _amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanLootHelper), new object?[] { _amount })) return;
         m_maxHealth = _amount;
     }
 
-    public bool IsDead() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), false) : m_dead;
+    public bool IsDead() => m_dead;
 
     /// <summary>The hit points change by the whole part of <paramref name="delta"/>; below 1 the loot is destroyed.</summary>
-    public void UpdateHealth(float delta)
+    public virtual void UpdateHealth(float delta)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanLootHelper), new object?[] { delta })) return;
         int change = (int)delta;
         m_health += change;
         // The change as debug text; the text is only built with the developer tools on, never in play.
@@ -122,23 +112,20 @@ public sealed partial class CaravanLootHelper
         Util.m_world?.RemoveObjectBuilding(ec);
     }
 
-    public int GetInitialBattleResourcesAvailable(TagEnum _type)
+    public virtual int GetInitialBattleResourcesAvailable(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0, new object?[] { _type });
         return _type == TagEnum.GOLD ? m_initialLoot : 0;
     }
 
     /// <summary>What the loot still carries of <paramref name="_type"/>.</summary>
-    public int GetAvailableBattleResources(TagEnum _type)
+    public virtual int GetAvailableBattleResources(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CaravanLootHelper), 0, new object?[] { _type });
         return ec.m_stats.Get(_type);
     }
 
     /// <summary>The loot and the caravan's stock and lootable amount all lose <paramref name="_amount"/>.</summary>
-    public void StealResource(TagEnum _type, int _amount)
+    public virtual void StealResource(TagEnum _type, int _amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CaravanLootHelper), new object?[] { _type, _amount })) return;
         ec.m_stats.Set(_type, ec.m_stats.Get(_type) - _amount);
         m_caravan?.UpdateLoot(_type, _amount);
     }

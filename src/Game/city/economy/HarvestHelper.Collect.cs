@@ -11,15 +11,14 @@ namespace Game.City;
 
 // Collecting: every producer of the kind (or this one alone before its upgrade) in one gather
 // transaction under the action lock, trimmed so the storages are not overfilled.
-public sealed partial class HarvestHelper
+public partial class HarvestHelper
 {
     /// <summary>Logged when an answer lacks a producer's reward or carries one that does not read.</summary>
     public const string MissingRewardError = "[ERROR] HarvestHelper: no readable reward for ";
 
     /// <summary>A producer is emptied before its upgrade starts; <paramref name="then"/> starts the upgrade.</summary>
-    public void StartUpgrade(Action then)
+    public virtual void StartUpgrade(Action then)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { then })) return;
         DoHarvest(true, then);
     }
 
@@ -27,9 +26,8 @@ public sealed partial class HarvestHelper
     /// Collects what is ready: this producer alone when <paramref name="byUpgrade"/>, else every
     /// producer of the kind. <paramref name="onComplete"/> runs in every case, once.
     /// </summary>
-    public void DoHarvest(bool byUpgrade, Action? onComplete)
+    public virtual void DoHarvest(bool byUpgrade, Action? onComplete)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { byUpgrade, onComplete })) return;
         double t = Main.getTime();
         var store = new Dictionary<long, SSRequestGatherableStore>();
         var order = new List<(EntityController Entity, long Time)>();
@@ -59,7 +57,6 @@ public sealed partial class HarvestHelper
         }
         new ProtocolGatherableStore().Start(store, TollMgr.instance.GetRoadNetworkBonus(), byUpgrade, rewards => OnAnswer(order, rewards, onComplete));
     }
-
 
     // This producer alone, else every producer of its kind in the tag index's order; a kind the
     // index keeps no listing for is found among the simulated entities, in their order.

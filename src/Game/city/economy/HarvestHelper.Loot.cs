@@ -9,20 +9,19 @@ namespace Game.City;
 
 // Battle loot: at set-up the producer's stock is frozen as what attackers can take; and the
 // storage-full reminders.
-public sealed partial class HarvestHelper
+public partial class HarvestHelper
 {
     /// <summary>Logged when a producer is handed loot of another resource than its own.</summary>
     public const string ResourceMismatchError = "Resource mismatch";
 
-    public void InitLootableFood(int _amount) => InitLootable(TagEnum.FOOD, _amount);
+    public virtual void InitLootableFood(int _amount) => InitLootable(TagEnum.FOOD, _amount);
 
-    public void InitLootableGold(int _amount) => InitLootable(TagEnum.GOLD, _amount);
+    public virtual void InitLootableGold(int _amount) => InitLootable(TagEnum.GOLD, _amount);
 
-    public void InitLootableOil(int _amount) => InitLootable(TagEnum.OIL, _amount);
+    public virtual void InitLootableOil(int _amount) => InitLootable(TagEnum.OIL, _amount);
 
-    private void InitLootable(TagEnum resource, int amount, [System.Runtime.CompilerServices.CallerMemberName] string operation = "")
+    private void InitLootable(TagEnum resource, int amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { amount }, operation)) return;
         if (m_config.resourceKey != resource) Report.LogError(ResourceMismatchError);
         m_lootableResources = amount;
         m_initialResourcesAvailable = amount;
@@ -31,48 +30,41 @@ public sealed partial class HarvestHelper
         m_storedResources = GetHarvestResourceAvailable(t);
     }
 
-    public int GetAvailableBattleResources(TagEnum _type)
+    public virtual int GetAvailableBattleResources(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0, new object?[] { _type });
         return _type == m_config.resourceKey ? m_lootableResources : 0;
     }
 
-    public int GetInitialBattleResourcesAvailable(TagEnum _type)
+    public virtual int GetInitialBattleResourcesAvailable(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0, new object?[] { _type });
         return _type == m_config.resourceKey ? m_initialResourcesAvailable : 0;
     }
 
-    public void StealResource(TagEnum _type, int _amount)
+    public virtual void StealResource(TagEnum _type, int _amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { _type, _amount })) return;
         if (_type != m_config.resourceKey) return;
         m_storedResources -= _amount;
         m_lootableResources -= _amount;
     }
 
     /// <summary>Reminders start once the tutorial is completed.</summary>
-    public bool HasLocalNotification()
+    public virtual bool HasLocalNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), false);
         return QuestMgr.IsTutorialCompleted();
     }
 
-    public LocalNotif? GetFarmCapNotification()
+    public virtual LocalNotif? GetFarmCapNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask<LocalNotif?>(m_standIn, nameof(HarvestHelper), null);
         return CapNotification("notification_max_farm_title", "notification_max_farm_body");
     }
 
-    public LocalNotif? GetOilWellCapNotification()
+    public virtual LocalNotif? GetOilWellCapNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask<LocalNotif?>(m_standIn, nameof(HarvestHelper), null);
         return CapNotification("notification_max_oilwell_title", "notification_max_oilwell_body");
     }
 
-    public LocalNotif? GetGoldCapNotification()
+    public virtual LocalNotif? GetGoldCapNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask<LocalNotif?>(m_standIn, nameof(HarvestHelper), null);
         return CapNotification("notification_max_gold_title", "notification_max_gold_body");
     }
 

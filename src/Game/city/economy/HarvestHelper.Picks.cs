@@ -6,7 +6,7 @@ using Host.Scene;
 namespace Game.City;
 
 // The collect bubble: kept on every simulation tick at the peaceful home while enough is ready.
-public sealed partial class HarvestHelper
+public partial class HarvestHelper
 {
     private GuitarPickController? m_guitarPick;
 
@@ -23,7 +23,6 @@ public sealed partial class HarvestHelper
     /// <summary>Shows, hides or switches the bubble's look for this tick.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         bool home = main is not null && main.IsAtPeacefulHome();
         if (home && !m_hideDisabledPick && !ec.IsUpgrading() && AtHarvestIconThreshold())
@@ -43,7 +42,6 @@ public sealed partial class HarvestHelper
         if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
     }
 
-
     private static GuitarPick_Icon IconOf(TagEnum resource) => resource switch
     {
         TagEnum.GOLD => GuitarPick_Icon.Gold,
@@ -53,14 +51,12 @@ public sealed partial class HarvestHelper
 
     public void SetHideGuitarPick(bool yesno)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { yesno })) return;
         m_hideGuitarPick = yesno;
         if (yesno && GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
     }
 
-    public void SetHideDisabledPick(bool active)
+    public virtual void SetHideDisabledPick(bool active)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { active })) return;
         m_hideDisabledPick = active;
     }
 }

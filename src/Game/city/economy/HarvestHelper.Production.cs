@@ -9,7 +9,7 @@ namespace Game.City;
 
 // What a producer makes: elapsed time, rate with its bonuses, cap, the ready amount and the
 // bubble threshold, all computed on demand from the time of the last collection.
-public sealed partial class HarvestHelper
+public partial class HarvestHelper
 {
     private const float SecondsPerHour = 3600f;
 
@@ -136,9 +136,8 @@ public sealed partial class HarvestHelper
     private bool InRange(EntityController source) => Util.AttackerRangeCheck(ec, source, source.GetRange());
 
     /// <summary>The storage cap with the owner's storage increase, rounded half up.</summary>
-    public int GetMaxResourceAmount()
+    public virtual int GetMaxResourceAmount()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0);
         float baseCap = ec.GetMaxStats().Get(m_config.maxResourceKey);
         int increase = m_config.resourceKey switch
         {
@@ -156,9 +155,8 @@ public sealed partial class HarvestHelper
     public int GetHarvestResourceAvailable() => GetHarvestResourceAvailable(Main.getTime());
 
     /// <summary>What is ready at <paramref name="time"/>: 0 while upgrading, else production plus stock with the event or gathering bonus, up to the cap.</summary>
-    public int GetHarvestResourceAvailable(double time)
+    public virtual int GetHarvestResourceAvailable(double time)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0, new object?[] { time });
         if (ec.IsUpgrading()) return 0;
         float produced = GetMaxResourceRate() * ((float)GetHarvestDeltaTime(time) / SecondsPerHour) + m_storedResources;
         int amount = (int)MathF.Max(0f, produced);
@@ -179,30 +177,26 @@ public sealed partial class HarvestHelper
     }
 
     /// <summary>Not upgrading, something ready and room for it.</summary>
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), false);
         return !ec.IsUpgrading() && GetHarvestResourceAvailable() >= 1 && Owner?.CanHoldMoreResource(m_config.resourceKey) == true;
     }
 
-    public bool ShouldHarvestOnTap()
+    public virtual bool ShouldHarvestOnTap()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), false);
         return !ec.IsUpgrading() && AtHarvestIconThreshold();
     }
 
     /// <summary>Seconds until the cap is reached at the base rate with its bonuses (stock and event bonuses left out).</summary>
-    public double GetTimeUntilCap()
+    public virtual double GetTimeUntilCap()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0.0);
         float rate = GetMaxResourceRate();
         float full = GetMaxResourceAmount() / rate * SecondsPerHour;
         return full - GetHarvestDeltaTime();
     }
 
-    public int GetFillPercent()
+    public virtual int GetFillPercent()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0);
         int cap = GetMaxResourceAmount();
         return cap == 0 ? 0 : (int)(GetHarvestResourceAvailable() * 100f / cap);
     }
@@ -212,15 +206,8 @@ public sealed partial class HarvestHelper
     /// <paramref name="extraAmount"/> already promised by earlier producers; answers the production
     /// time, in seconds, that the part left behind stands for (0 when nothing was trimmed or the rate is 0).
     /// </summary>
-    public double CorrectResourceAndTime(ref int _resourceToGather, int extraAmount)
+    public virtual double CorrectResourceAndTime(ref int _resourceToGather, int extraAmount)
     {
-        if (m_standIn is not null)
-        {
-            var args = new object?[] { _resourceToGather, extraAmount };
-            double time = HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0.0, args);
-            if (args[0] is int lowered) _resourceToGather = lowered;
-            return time;
-        }
         var home = Main.GetInstance()?.pm;
         if (home is null) return 0;
         long room = (long)home.GetMaxResourceQuantity(m_config.resourceKey) - ((long)home.GetTotalStat(m_config.resourceKey) + extraAmount);

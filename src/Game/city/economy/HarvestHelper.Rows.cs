@@ -7,7 +7,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The collect icon of the action ring, with its refusals, and the producer's panel rows.
-public sealed partial class HarvestHelper
+public partial class HarvestHelper
 {
     /// <summary>The notice of a collection with nothing ready.</summary>
     public const string NothingToCollectKey = "harvest_nothing_collect";
@@ -15,9 +15,8 @@ public sealed partial class HarvestHelper
     private static string Text(string key) => Util.GetMessage(key);
 
     /// <summary>One collect icon, unless the producer is upgrading or not yet built.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { list })) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
         list.Add(new ActionIconData
         {
@@ -60,9 +59,8 @@ public sealed partial class HarvestHelper
     private string ResourceIcon => "icon_action_" + Tag.GetStringFromTag(m_config.resourceKey);
 
     /// <summary>Storage, rate, then each bonus part above 0.</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { list })) return;
         int cap = GetMaxResourceAmount();
         int available = GetHarvestResourceAvailable();
         string current = NumericFormatter.ToDelimitedString(available), max = NumericFormatter.ToDelimitedString(cap);
@@ -114,9 +112,8 @@ public sealed partial class HarvestHelper
     }
 
     /// <summary>The cap and the rate against their highest level, with the next level's change.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { list })) return;
         string capName = Tag.GetStringFromTag(m_config.maxResourceKey), rateName = Tag.GetStringFromTag(m_config.resourceRate);
         int cap = GetMaxResourceAmount();
         list.Add(NextLevelRow(ec.GetMaxLevelAmount(capName), cap, "action_sub_storage_capacity", ec.GetNextLevelAmount(capName), string.Empty, ResourceIcon));

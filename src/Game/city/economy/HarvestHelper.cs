@@ -11,7 +11,7 @@ namespace Game.City;
 /// collection (never a timer), shows the collect bubble when enough is ready and collects every
 /// producer of its kind through the server. Held in <see cref="EntityController.m_harvest"/>.
 /// </summary>
-public sealed partial class HarvestHelper
+public partial class HarvestHelper
 {
     private readonly EntityController ec;
     private readonly HarvestHelperConfig m_config;
@@ -31,7 +31,7 @@ public sealed partial class HarvestHelper
     /// <summary>The bubble stays away while a collection of this producer is in flight.</summary>
     private bool m_hideGuitarPick;
 
-    private HarvestHelper(EntityController ec)
+    protected HarvestHelper(EntityController ec)
     {
         this.ec = ec;
         m_config = ec.c?.harvestHelperConfig ?? new HarvestHelperConfig(TagEnum.NULL, TagEnum.NULL, TagEnum.NULL);
@@ -40,22 +40,15 @@ public sealed partial class HarvestHelper
     /// <summary>The hub makes the component for every kind with a "harvestHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static HarvestHelper? Create(EntityController ec) => IsBuilt ? new HarvestHelper(ec) : null;
 
     public EntityController Entity => ec;
 
     public HarvestHelperConfig Config => m_config;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static HarvestHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    public TagEnum GetHarvestResourceType()
+    public virtual TagEnum GetHarvestResourceType()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), TagEnum.NULL);
         return m_config.resourceKey;
     }
 
@@ -75,13 +68,11 @@ public sealed partial class HarvestHelper
 
     public double GetLastTimeHarvested()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(HarvestHelper), 0.0);
         return m_lastTimeHarvested;
     }
 
     public void SetLastTimeHarvested(double _time)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HarvestHelper), new object?[] { _time })) return;
         m_lastTimeHarvested = _time;
     }
 

@@ -6,7 +6,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The storage's panel rows: held against capacity, and the capacity against the highest level.
-public sealed partial class ResourceContainerHelper
+public partial class ResourceContainerHelper
 {
     private string Subtitle => Text(ec.HasTag(TagEnum.command_post) ? "action_sub_war_loot_capacity" : "action_sub_storage_capacity");
 
@@ -15,9 +15,8 @@ public sealed partial class ResourceContainerHelper
     // Oil stays out of the rows while the player does not see oil yet.
     private static bool Skipped(TagEnum resource) => resource == TagEnum.OIL && !Util.ShouldShowOil();
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper), new object?[] { list })) return;
         if (!ec.IsConstructed()) return;
         foreach (var resource in m_resources)
         {
@@ -39,9 +38,8 @@ public sealed partial class ResourceContainerHelper
         }
     }
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper), new object?[] { list })) return;
         foreach (var resource in m_resources)
         {
             if (Skipped(resource)) continue;

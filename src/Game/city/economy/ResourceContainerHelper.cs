@@ -9,7 +9,7 @@ namespace Game.City;
 /// how full it is and, in a battle, what attackers can still take. Held in
 /// <see cref="EntityController.m_resourceContainer"/>.
 /// </summary>
-public sealed partial class ResourceContainerHelper
+public partial class ResourceContainerHelper
 {
     private readonly EntityController ec;
     private readonly List<TagEnum> m_resources;
@@ -17,7 +17,7 @@ public sealed partial class ResourceContainerHelper
     private int m_lootableGold, m_lootableFood, m_lootableOil;
     private int m_initialLootableGold, m_initialLootableFood, m_initialLootableOil;
 
-    private ResourceContainerHelper(EntityController ec)
+    protected ResourceContainerHelper(EntityController ec)
     {
         this.ec = ec;
         m_resources = ec.c?.resourceContainerHelperConfig?.resources ?? new List<TagEnum>();
@@ -26,20 +26,13 @@ public sealed partial class ResourceContainerHelper
     /// <summary>The hub makes the component for every kind with a "resourceContainerHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static ResourceContainerHelper? Create(EntityController ec) => IsBuilt ? new ResourceContainerHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ResourceContainerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     public List<TagEnum> GetResourceTypes()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ResourceContainerHelper), new List<TagEnum>());
         return m_resources;
     }
 
@@ -50,40 +43,34 @@ public sealed partial class ResourceContainerHelper
         m_initialLootableGold = m_initialLootableFood = m_initialLootableOil = 0;
     }
 
-    public void InitLootableFood(int _amount)
+    public virtual void InitLootableFood(int _amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper), new object?[] { _amount })) return;
         m_lootableFood = m_initialLootableFood = _amount;
     }
 
-    public void InitLootableGold(int _amount)
+    public virtual void InitLootableGold(int _amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper), new object?[] { _amount })) return;
         m_lootableGold = m_initialLootableGold = _amount;
     }
 
-    public void InitLootableOil(int _amount)
+    public virtual void InitLootableOil(int _amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper), new object?[] { _amount })) return;
         m_lootableOil = m_initialLootableOil = _amount;
     }
 
-    public int GetInitialBattleResourcesAvailable(TagEnum _type)
+    public virtual int GetInitialBattleResourcesAvailable(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ResourceContainerHelper), 0, new object?[] { _type });
         return _type switch { TagEnum.GOLD => m_initialLootableGold, TagEnum.FOOD => m_initialLootableFood, TagEnum.OIL => m_initialLootableOil, _ => 0 };
     }
 
-    public int GetAvailableBattleResources(TagEnum _type)
+    public virtual int GetAvailableBattleResources(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ResourceContainerHelper), 0, new object?[] { _type });
         return _type switch { TagEnum.GOLD => m_lootableGold, TagEnum.FOOD => m_lootableFood, TagEnum.OIL => m_lootableOil, _ => 0 };
     }
 
     /// <summary>A theft lowers the lootable amount of the resource and what the storage holds.</summary>
-    public void StealResource(TagEnum _type, int _amount)
+    public virtual void StealResource(TagEnum _type, int _amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper), new object?[] { _type, _amount })) return;
         switch (_type)
         {
             case TagEnum.GOLD: m_lootableGold -= _amount; break;
@@ -96,7 +83,6 @@ public sealed partial class ResourceContainerHelper
     /// <summary>The fill-level look: the level's state with "_full", "_half" or "_low", or the layer removed.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ResourceContainerHelper))) return;
         if (ec.IsUpgrading() || ec.display is not { } display) return;
         string state = GetFillStateName();
         if (display.HasSecondaryState(state)) display.ChangeSecondaryState(state);

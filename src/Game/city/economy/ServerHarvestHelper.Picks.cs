@@ -10,7 +10,7 @@ using Host.Scene;
 namespace Game.City;
 
 // The bubble at a full store, the collection through the server, the action icon and the panel rows.
-public sealed partial class ServerHarvestHelper
+public partial class ServerHarvestHelper
 {
     public const string NegativeHarvestLine = "Trying to harvest negative resources";
 
@@ -20,24 +20,20 @@ public sealed partial class ServerHarvestHelper
 
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
-
     private static string Text(string key) => Util.GetMessage(key);
 
     public void SetHideGuitarPick(bool yesno)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { yesno })) return;
         m_hideGuitarPick = yesno;
     }
 
     public void SetHideDisabledPick(bool active)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { active })) return;
         m_hideDisabledPick = active;
     }
 
     public void OnRemovedFromSimulation()
     {
-        if (m_standIn is not null) return;
         SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
         m_guitarPick = null;
     }
@@ -45,7 +41,6 @@ public sealed partial class ServerHarvestHelper
     /// <summary>The bubble shows at the peaceful home only when the store is full and no upgraded artifacts wait.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         bool home = main is not null && main.IsAtPeacefulHome();
         if (home && AtHarvestIconThreshold() && !ec.IsUpgrading() && !m_hideDisabledPick && !ec.HasUpgradedArtifacts())
@@ -70,9 +65,8 @@ public sealed partial class ServerHarvestHelper
     /// Collects through the server. A failed collection keeps the harvest time (the notice is the
     /// transaction's) and never calls <paramref name="onComplete"/>.
     /// </summary>
-    public void DoHarvest(bool fromCollectAll, Action? onComplete)
+    public virtual void DoHarvest(bool fromCollectAll, Action? onComplete)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { fromCollectAll, onComplete })) return;
         int transferred = GetHarvestResourceAvailable();
         if (transferred < 0) Report.LogError(NegativeHarvestLine);
         new ProtocolCollectFragments().Start(lastHarvestMs => OnCollected(transferred, lastHarvestMs, onComplete));
@@ -95,14 +89,12 @@ public sealed partial class ServerHarvestHelper
     /// <summary>Collects first when something is ready, then lets the upgrade go ahead; otherwise at once.</summary>
     public void StartUpgrade(Action then)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { then })) return;
         if (GetHarvestResourceAvailable() > 0) DoHarvest(true, then);
         else then();
     }
 
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { list })) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
         list.Add(new ActionIconData
         {
@@ -123,9 +115,8 @@ public sealed partial class ServerHarvestHelper
     private string ResourceIcon => "icon_action_" + Tag.GetStringFromTag(m_config.resourceKey);
 
     /// <summary>What is ready against the cap, then the hourly rate.</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { list })) return;
         int cap = GetMaxResourceAmount();
         int available = GetHarvestResourceAvailable();
         string current = NumericFormatter.ToDelimitedString(available), max = NumericFormatter.ToDelimitedString(cap);
@@ -150,9 +141,8 @@ public sealed partial class ServerHarvestHelper
     }
 
     /// <summary>The cap and the rate against their highest level, with the next level's change.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ServerHarvestHelper), new object?[] { list })) return;
         string capName = Tag.GetStringFromTag(m_config.maxResourceKey), rateName = Tag.GetStringFromTag(m_config.resourceRate);
         list.Add(HarvestHelper.NextLevelRow(ec.GetMaxLevelAmount(capName), GetMaxResourceAmount(), "action_sub_production_capacity",
             ec.GetNextLevelAmount(capName), string.Empty, "icon_action_storage_capacity"));

@@ -5,13 +5,12 @@ using Game.World.Tags;
 namespace Game.City;
 
 // What the museum has made since its last harvest: rate and cap with their research bonuses, in single precision.
-public sealed partial class ServerHarvestHelper
+public partial class ServerHarvestHelper
 {
     private const float SecondsPerHour = 3600f;
 
-    public TagEnum GetHarvestResourceType()
+    public virtual TagEnum GetHarvestResourceType()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), TagEnum.NULL);
         return m_config.resourceKey;
     }
 
@@ -28,26 +27,23 @@ public sealed partial class ServerHarvestHelper
 
     public int GetMaxResourceAmountUnBoosted() => ec.GetMaxStats().Get(m_config.maxResourceKey);
 
-    public int GetMaxResourceAmount()
+    public virtual int GetMaxResourceAmount()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), 0);
         int baseCap = GetMaxResourceAmountUnBoosted();
         if (m_config.maxResourceKey != TagEnum.MUSEUM_FRAGMENT) return baseCap;
         return (int)MathF.Floor((Stat(Owner, TagEnum.TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_CAP) + 100) / 100f * baseCap);
     }
 
     /// <summary>0 while upgrading; otherwise what the rate made since the last harvest, up to the cap.</summary>
-    public int GetHarvestResourceAvailable()
+    public virtual int GetHarvestResourceAvailable()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), 0);
         if (ec.IsUpgrading()) return 0;
         float made = GetMaxResourceRate() * (float)GetHarvestDeltaTime() / SecondsPerHour;
         return Math.Min((int)MathF.Floor(Math.Max(0f, made)), GetMaxResourceAmount());
     }
 
-    public double GetTimeUntilCap()
+    public virtual double GetTimeUntilCap()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), 0.0);
         return GetMaxResourceAmount() / GetMaxResourceRate() * SecondsPerHour - GetHarvestDeltaTime();
     }
 
@@ -59,16 +55,14 @@ public sealed partial class ServerHarvestHelper
         return cap != 0 && GetHarvestResourceAvailable() >= cap;
     }
 
-    public bool ShouldHarvestOnTap()
+    public virtual bool ShouldHarvestOnTap()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), false);
         return AtHarvestIconThreshold() && !ec.IsUpgrading();
     }
 
     /// <summary>Not upgrading and something ready; the player's own storage limit is not checked.</summary>
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ServerHarvestHelper), false);
         return !ec.IsUpgrading() && GetHarvestResourceAvailable() > 0;
     }
 }

@@ -10,7 +10,7 @@ namespace Game.City;
 /// player's museum record, collected by the server in one transaction. Held in
 /// <see cref="EntityController.m_serverHarvest"/>.
 /// </summary>
-public sealed partial class ServerHarvestHelper
+public partial class ServerHarvestHelper
 {
     private readonly EntityController ec;
     private readonly ServerHarvestHelperConfig m_config;
@@ -18,7 +18,7 @@ public sealed partial class ServerHarvestHelper
     private bool m_hideDisabledPick;
     private bool m_hideGuitarPick;
 
-    private ServerHarvestHelper(EntityController ec)
+    protected ServerHarvestHelper(EntityController ec)
     {
         this.ec = ec;
         m_config = ec.c?.serverHarvestHelperConfig ?? new ServerHarvestHelperConfig(TagEnum.NULL, TagEnum.NULL, TagEnum.NULL);
@@ -27,18 +27,12 @@ public sealed partial class ServerHarvestHelper
     /// <summary>The hub makes the component for every kind with a "serverHarvestHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static ServerHarvestHelper? Create(EntityController ec) => IsBuilt ? new ServerHarvestHelper(ec) : null;
 
     public EntityController Entity => ec;
 
     public ServerHarvestHelperConfig Config => m_config;
-
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ServerHarvestHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>A level-up changes nothing here: the production clock is the museum record's.</summary>
     public void OnLevelUp() { }

@@ -5,14 +5,13 @@ using Game.World.Tags;
 namespace Game.City;
 
 // Capacities, the amount due with interest and the lock.
-public sealed partial class VaultHelper
+public partial class VaultHelper
 {
     /// <summary>The library technology whose research opens the vault to oil.</summary>
     public const string OilTechId = "ep_industrial_x_03";
 
     public TagEnum GetStoredKey()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), TagEnum.NULL);
         return m_storedKey;
     }
 
@@ -20,13 +19,11 @@ public sealed partial class VaultHelper
 
     public bool CanDepositFoodGold()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
         return IsEmpty();
     }
 
     public bool CanDepositOil()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
         return GetOilCapacity() >= 1 && IsEmpty();
     }
 
@@ -35,13 +32,11 @@ public sealed partial class VaultHelper
 
     public bool HasWithdrawTimePassed()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
         return GetRemainTime() <= _WITHDRAW_MIN_SECONDS_;
     }
 
     public int GetStoredAmount(TagEnum _resourceKey)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0, new object?[] { _resourceKey });
         return _resourceKey == m_storedKey && m_storedKey != TagEnum.NULL ? GetAmountAfterInterest() : 0;
     }
 
@@ -56,9 +51,8 @@ public sealed partial class VaultHelper
     }
 
     /// <summary>The lock end in seconds of server time.</summary>
-    public double GetCompleteTime()
+    public virtual double GetCompleteTime()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0.0);
         return m_CompleteTime;
     }
 
@@ -73,7 +67,6 @@ public sealed partial class VaultHelper
 
     public int GetFoodGoldCapacity()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0);
         var owner = Owner;
         int b = LevelStat(TagEnum.vault_capacity) + Stat(owner, TagEnum.TECH_VAULT_CAPACITY_BONUS) + Stat(owner, TagEnum.WONDER_VAULT_CAP_BONUS);
         return WithCapBonus(b, GetVaultCapBonusPercent());
@@ -81,7 +74,6 @@ public sealed partial class VaultHelper
 
     public int GetOilCapacity()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0);
         int b = Stat(Owner, TagEnum.TECH_VAULT_OIL_CAPACITY_BONUS) + LevelStat(TagEnum.vault_oil_capacity);
         return WithCapBonus(b, GetVaultCapBonusPercent());
     }
@@ -89,7 +81,6 @@ public sealed partial class VaultHelper
     /// <summary>What the vault would hold of oil once the oil technology is researched.</summary>
     public int GetPotentialOilCapacity()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), 0);
         int baseOil = LevelStat(TagEnum.vault_oil_capacity);
         if (Main.gameConfig?.techs?.GetValueOrDefault(OilTechId) is not { } tech) return baseOil;
         var delta = tech.nonPersistentDeltas.FirstOrDefault(d => d.tag == TagEnum.TECH_VAULT_OIL_CAPACITY_BONUS);
@@ -97,9 +88,8 @@ public sealed partial class VaultHelper
     }
 
     /// <summary>The lock time has passed and the home player's research interest is above 0.</summary>
-    public bool IsBoosted()
+    public virtual bool IsBoosted()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
         return HasWithdrawTimePassed() && Stat(Main.GetInstance()?.pm, TagEnum.TECH_VAULT_INTEREST) > 0;
     }
 }

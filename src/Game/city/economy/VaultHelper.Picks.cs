@@ -7,7 +7,7 @@ using Host.Scene;
 namespace Game.City;
 
 // The bubble over a vault whose contents may be taken out, the action icon, the double tap and the panel rows.
-public sealed partial class VaultHelper
+public partial class VaultHelper
 {
     private GuitarPickController? m_guitarPick;
 
@@ -15,44 +15,37 @@ public sealed partial class VaultHelper
 
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
-
     private static string Text(string key) => Util.GetMessage(key);
 
     public void SetHideGuitarPick(bool yesno)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { yesno })) return;
         m_hideGuitarPick = yesno;
     }
 
     public void SetHideDisabledPick(bool active)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { active })) return;
         m_hideDisabledPick = active;
     }
 
     public void OnRemovedFromSimulation()
     {
-        if (m_standIn is not null) return;
         SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
         m_guitarPick = null;
     }
 
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
         return !ec.IsUpgrading() && GetAmountAfterInterest() >= 1 && HasWithdrawTimePassed();
     }
 
-    public bool ShouldHarvestOnTap()
+    public virtual bool ShouldHarvestOnTap()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(VaultHelper), false);
         return CanHarvest() && !m_hideGuitarPick;
     }
 
     /// <summary>A tap only marks the bubble as used: the contents come out through the vault window.</summary>
-    public void DoHarvest()
+    public virtual void DoHarvest()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), null)) return;
         m_hideGuitarPick = true;
     }
 
@@ -64,7 +57,6 @@ public sealed partial class VaultHelper
     /// <summary>Shows the bubble at the peaceful home while the contents may be taken out.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         bool home = main is not null && main.IsAtPeacefulHome();
         if (!home || ec.IsUpgrading() || m_hideDisabledPick)
@@ -84,19 +76,17 @@ public sealed partial class VaultHelper
         if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
     }
 
-    /// <summary>Opens the vault window, unless the vault is upgrading, researching or not built yet.</summary>
-    public void DoDoubleTapAction()
+    /// <summary>Opens the vault window, unless the vault is upgrading, researching or not constructed yet (level 0).</summary>
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), null)) return;
         if (ec.IsUpgrading() || ec.IsResearching() || ec.GetLevel() <= 0) return;
         OpenWindow();
     }
 
     private void OpenWindow() => WinMgr.GetInstance()?.ShowVaultWin(ec);
 
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { list })) return;
         if (ec.IsUpgrading()) return;
         list.Add(new ActionIconData
         {
@@ -109,9 +99,8 @@ public sealed partial class VaultHelper
     }
 
     /// <summary>The deposit without interest, or "vault_empty".</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { list })) return;
         list.Add(new InfoBarData
         {
             subtitle = Text("action_vault"),
@@ -121,9 +110,8 @@ public sealed partial class VaultHelper
     }
 
     /// <summary>The level's gold and food capacity with the research and wonder bonuses (no percent bonus), against the highest level's.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { list })) return;
         var owner = Owner;
         int bonus = Stat(owner, TagEnum.TECH_VAULT_CAPACITY_BONUS) + Stat(owner, TagEnum.WONDER_VAULT_CAP_BONUS);
         string capacityName = Tag.GetStringFromTag(TagEnum.vault_capacity);

@@ -12,7 +12,7 @@ namespace Game.City;
 /// Holds the contents as the server last sent them; deposits and withdrawals are made in the vault
 /// window. Held in <see cref="EntityController.m_vault"/>.
 /// </summary>
-public sealed partial class VaultHelper
+public partial class VaultHelper
 {
     /// <summary>A deposit counts as free to take out once this little of its lock is left.</summary>
     public const double _WITHDRAW_MIN_SECONDS_ = 300;
@@ -28,21 +28,15 @@ public sealed partial class VaultHelper
     private bool m_hideGuitarPick;
     private bool m_hideDisabledPick;
 
-    private VaultHelper(EntityController ec) => this.ec = ec;
+    protected VaultHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>The hub makes the component for every kind with a "vaultHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static VaultHelper? Create(EntityController ec) => IsBuilt ? new VaultHelper(ec) : null;
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static VaultHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     public void Reset()
     {
@@ -82,7 +76,6 @@ public sealed partial class VaultHelper
     /// </summary>
     public void UpdateVaultResource(string _userVault)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(VaultHelper), new object?[] { _userVault })) return;
         if (!SSUserVaultResource.TryParse(_userVault, out var vault, out string error))
         {
             Report.LogError("[ERROR] vault: the vault text \"" + _userVault + "\" does not read (" + error + "); the vault is empty");

@@ -6,7 +6,7 @@ namespace Game.City;
 
 // Whether anything can be researched now, for the reminder: troops, tactics, generals, factory
 // units and aircraft in that order, each list in configuration order. Coalitions never count.
-public sealed partial class ArmoryHelper
+public partial class ArmoryHelper
 {
     public bool CanResearch()
     {

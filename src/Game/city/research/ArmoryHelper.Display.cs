@@ -9,7 +9,7 @@ namespace Game.City;
 
 // What the armory shows over its building: the progress bar with the researched item's picture,
 // the finished-research bubble and the research action icon.
-public sealed partial class ArmoryHelper
+public partial class ArmoryHelper
 {
     /// <summary>The size name of the bar's picture.</summary>
     public const string ProgressIconSize = "isSpriteLarge";
@@ -51,7 +51,6 @@ public sealed partial class ArmoryHelper
     /// <summary>Picks the first-finishing slot again and names its item's sprite; a missing sprite is logged and the empty name given.</summary>
     public string GetOverlaySpriteName()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), string.Empty);
         PickFirstFinishingSlot();
         bool first = m_currentShortestFirstSlot;
         var item = ItemIn(first);
@@ -93,9 +92,8 @@ public sealed partial class ArmoryHelper
     private bool ShowsResearchIcon => !ec.IsUpgrading() && ec.GetLevel() != 0 && !IsCastle;
 
     /// <summary>The research icon "anvil", unless the building upgrades, stands at level 0 or is a castle.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper), new object?[] { list })) return;
         if (!ShowsResearchIcon) return;
         list.Add(new ActionIconData
         {
@@ -107,9 +105,8 @@ public sealed partial class ArmoryHelper
         });
     }
 
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper))) return;
         if (ShowsResearchIcon) OpenArmory();
     }
 

@@ -10,14 +10,13 @@ namespace Game.City;
 
 // The armory's two slots in the building's map object: one upgrade record under the object index
 // of the "armory" kind. The second slot's purchase comes from the login, not from the record.
-public sealed partial class ArmoryHelper
+public partial class ArmoryHelper
 {
     private static string ObjectKey => ObjectData.GetIdx(TagEnum.armory).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Loads both slots from the upgrade record of the armory kind's object index.</summary>
     public void LoadObject(MapObjectBase? mapObject, IReadOnlyDictionary<string, SSUserUpgradeData>? upgradeRecords)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper), new object?[] { mapObject, upgradeRecords })) return;
         SetSlot(true, TagEnum.NULL, m_researchType, 0, 0);
         SetSlot(false, TagEnum.NULL, m_researchTypeSecondSlot, 0, 0);
         if (mapObject is not SSUserMapObject) return;
@@ -52,7 +51,6 @@ public sealed partial class ArmoryHelper
     /// <summary>Writes both busy slots' items and times (milliseconds) under the armory kind's object index, also when both are empty.</summary>
     public void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper), new object?[] { record })) return;
         if (record is null) return;
         var upgrade = new SSUserUpgradeData();
         if (m_researchStartTime > 0 && m_itemBeingResearched != TagEnum.NULL)

@@ -13,7 +13,7 @@ namespace Game.City;
 // The research requests: start, instant start, finish (collect, buy-through), cancel, the second
 // slot and item speed-ups. The armory window's lock lets one start, finish or cancel be in
 // flight at a time; the research cost is never taken locally, the replies carry the resources.
-public sealed partial class ArmoryHelper
+public partial class ArmoryHelper
 {
     private static ResearchWinController? Window => WinMgr.GetInstance().researchWin;
 
@@ -48,16 +48,14 @@ public sealed partial class ArmoryHelper
         Main.GetInstance()?.SavePlayerModel();
     }
 
-    public void StartInstantResearch(TagEnum itemType)
+    public virtual void StartInstantResearch(TagEnum itemType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper), new object?[] { itemType })) return;
         StartResearch(itemType, true);
     }
 
     /// <summary>Starts researching <paramref name="itemType"/> in the free slot; instant buys it through at once.</summary>
-    public void StartResearch(TagEnum itemType, bool instantOverride)
+    public virtual void StartResearch(TagEnum itemType, bool instantOverride)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper), new object?[] { itemType, instantOverride })) return;
         if (!TryLockWindow()) return;
         int dataId = GetDataId(itemType);
         if (dataId == -1)
@@ -96,23 +94,20 @@ public sealed partial class ArmoryHelper
         RefreshWindow();
     }
 
-    public void DoHarvest()
+    public virtual void DoHarvest()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper))) return;
         FinishResearch(m_currentShortestFirstSlot, 0);
     }
 
     public void ShowResearchComplete() => FinishResearch(m_currentShortestFirstSlot, 0);
 
-    public void DoBuyThrough()
+    public virtual void DoBuyThrough()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper))) return;
         FinishResearch(m_currentShortestFirstSlot, BuyThroughCost(m_currentShortestFirstSlot));
     }
 
-    public void DoBuyThrough(bool firstSlot)
+    public virtual void DoBuyThrough(bool firstSlot)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper), new object?[] { firstSlot })) return;
         FinishResearch(firstSlot, BuyThroughCost(firstSlot));
     }
 
@@ -120,9 +115,8 @@ public sealed partial class ArmoryHelper
     /// Finishes the slot's research for <paramref name="crowns"/> (0 once due). Asked for slot 1
     /// while it is empty, slot 2's item is sent, still marked as the first slot.
     /// </summary>
-    public void FinishResearch(bool firstSlot, int crowns)
+    public virtual void FinishResearch(bool firstSlot, int crowns)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper), new object?[] { firstSlot, crowns })) return;
         var item = firstSlot && m_researchType != TagEnum.NULL ? m_itemBeingResearched : m_itemBeingResearchedSecondSlot;
         int dataId = GetDataId(item);
         if (dataId < 0) return;
@@ -236,9 +230,8 @@ public sealed partial class ArmoryHelper
     }
 
     /// <summary>Cancels the slot's research; the server gives half its cost back.</summary>
-    public void CancelResearch(bool firstSlot)
+    public virtual void CancelResearch(bool firstSlot)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper), new object?[] { firstSlot })) return;
         if (!TryLockWindow()) return;
         var item = firstSlot && m_researchType != TagEnum.NULL ? m_itemBeingResearched : m_itemBeingResearchedSecondSlot;
         int dataId = GetDataId(item);
@@ -273,9 +266,8 @@ public sealed partial class ArmoryHelper
     }
 
     /// <summary>Buys the second research slot; the window lock is not used.</summary>
-    public void DoBuySecondArmorySlot(Action? callBack)
+    public virtual void DoBuySecondArmorySlot(Action? callBack)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper), new object?[] { callBack })) return;
         new ProtocolArmorySecondSlotUnlocked().Start((status, unlocked) =>
         {
             if (status != ProtocolManager.STATUS_OK) return;
@@ -299,9 +291,8 @@ public sealed partial class ArmoryHelper
     /// answers, and the reply moves the slot's times. A failed answer clears the in-flight flag and
     /// gives the items back, so the slot can still be finished, cancelled or sped up.
     /// </summary>
-    public void ApplySpeedUpResearch(Dictionary<Consumable, int> consumablesUsed, TagEnum tag, Action? onComplete)
+    public virtual void ApplySpeedUpResearch(Dictionary<Consumable, int> consumablesUsed, TagEnum tag, Action? onComplete)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper), new object?[] { consumablesUsed, tag, onComplete })) return;
         int dataId = GetDataId(tag);
         if (dataId < 0) return;
         bool firstSlot = tag == m_itemBeingResearched;

@@ -9,7 +9,7 @@ namespace Game.City;
 
 // The two research slots: what they hold, their times, which finishes first, and the item
 // lists and categories of the armory's configuration.
-public sealed partial class ArmoryHelper
+public partial class ArmoryHelper
 {
     private TagEnum ItemIn(bool firstSlot) => firstSlot ? m_itemBeingResearched : m_itemBeingResearchedSecondSlot;
 
@@ -73,19 +73,19 @@ public sealed partial class ArmoryHelper
         return Coalitions.Contains(item) ? ObjectData.GetIdx(item) : -1;
     }
 
-    public List<TagEnum>? GetTroopTypes() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), (List<TagEnum>?)null) : Troops;
-    public List<TagEnum>? GetSpellTypes() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), (List<TagEnum>?)null) : Spells;
-    public List<TagEnum>? GetGeneralTypes() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), (List<TagEnum>?)null) : Generals;
-    public List<TagEnum>? GetFactoryTypes() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), (List<TagEnum>?)null) : Factories;
-    public List<TagEnum>? GetAircraftTypes() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), (List<TagEnum>?)null) : Aircraft;
-    public List<TagEnum>? GetCoalitionTypes() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), (List<TagEnum>?)null) : Coalitions;
+    public virtual List<TagEnum>? GetTroopTypes() => Troops;
+    public List<TagEnum>? GetSpellTypes() => Spells;
+    public List<TagEnum>? GetGeneralTypes() => Generals;
+    public List<TagEnum>? GetFactoryTypes() => Factories;
+    public List<TagEnum>? GetAircraftTypes() => Aircraft;
+    public List<TagEnum>? GetCoalitionTypes() => Coalitions;
 
-    public bool IsTroop(TagEnum type) => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { type }) : Troops.Contains(type);
-    public bool IsSpell(TagEnum type) => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { type }) : Spells.Contains(type);
-    public bool IsGeneral(TagEnum type) => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { type }) : Generals.Contains(type);
-    public bool IsFactory(TagEnum type) => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { type }) : Factories.Contains(type);
-    public bool IsAircraft(TagEnum type) => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { type }) : Aircraft.Contains(type);
-    public bool IsCoalition(TagEnum type) => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { type }) : Coalitions.Contains(type);
+    public bool IsTroop(TagEnum type) => Troops.Contains(type);
+    public bool IsSpell(TagEnum type) => Spells.Contains(type);
+    public bool IsGeneral(TagEnum type) => Generals.Contains(type);
+    public bool IsFactory(TagEnum type) => Factories.Contains(type);
+    public bool IsAircraft(TagEnum type) => Aircraft.Contains(type);
+    public bool IsCoalition(TagEnum type) => Coalitions.Contains(type);
 
     /// <summary>Whether slot 1 finishes first, as last chosen when the bar icon was set or the slots loaded.</summary>
     public bool IsCurrentShortestFirstSlot() => m_currentShortestFirstSlot;
@@ -99,45 +99,34 @@ public sealed partial class ArmoryHelper
         else m_currentShortestFirstSlot = true;
     }
 
-    public bool IsResearching() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false) : m_stateMachine.nextState == E_FSM_STATE.RESEARCHING;
+    public virtual bool IsResearching() => m_stateMachine.nextState == E_FSM_STATE.RESEARCHING;
 
-    public bool IsResearching(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { firstSlot })
-            : TypeIn(firstSlot) != TagEnum.NULL && m_stateMachine.nextState is E_FSM_STATE.RESEARCHING or E_FSM_STATE.FINISHED_RESEARCHING or E_FSM_STATE.RESEARCHING_INSTANT;
+    public virtual bool IsResearching(bool firstSlot) =>
+        TypeIn(firstSlot) != TagEnum.NULL && m_stateMachine.nextState is E_FSM_STATE.RESEARCHING or E_FSM_STATE.FINISHED_RESEARCHING or E_FSM_STATE.RESEARCHING_INSTANT;
 
-    public bool HasFinishedResearching() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false) : m_stateMachine.nextState == E_FSM_STATE.FINISHED_RESEARCHING;
+    public virtual bool HasFinishedResearching() => m_stateMachine.nextState == E_FSM_STATE.FINISHED_RESEARCHING;
 
-    public bool IsResearchingInstant() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false) : m_stateMachine.nextState == E_FSM_STATE.RESEARCHING_INSTANT;
+    public virtual bool IsResearchingInstant() => m_stateMachine.nextState == E_FSM_STATE.RESEARCHING_INSTANT;
 
-    public bool HasOpenResearchSlot()
+    public virtual bool HasOpenResearchSlot()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false);
         if (m_stateMachine.nextState is not (E_FSM_STATE.RESEARCHING or E_FSM_STATE.FINISHED_RESEARCHING)) return true;
         return m_itemBeingResearched == TagEnum.NULL || (m_itemBeingResearchedSecondSlot == TagEnum.NULL && m_secondSlotUnlocked);
     }
 
-    public bool CanHarvest() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false) : m_stateMachine.currentState == E_FSM_STATE.FINISHED_RESEARCHING;
+    public virtual bool CanHarvest() => m_stateMachine.currentState == E_FSM_STATE.FINISHED_RESEARCHING;
 
-    public bool ShouldHarvestOnTap() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false) : GuitarPickController.IsShown(m_guitarPick);
+    public bool ShouldHarvestOnTap() => GuitarPickController.IsShown(m_guitarPick);
 
-    public double GetResearchTimeLeft() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0d) : TimeLeft(m_currentShortestFirstSlot);
+    public virtual double GetResearchTimeLeft() => TimeLeft(m_currentShortestFirstSlot);
 
-    public double GetResearchTimeLeft(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0d, new object?[] { firstSlot }) : TimeLeft(firstSlot);
+    public virtual double GetResearchTimeLeft(bool firstSlot) => TimeLeft(firstSlot);
 
-    public float GetResearchTimeLeft(TagEnum item) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0f, new object?[] { item }) : (float)TimeLeft(!(item == m_itemBeingResearchedSecondSlot));
+    public virtual float GetResearchTimeLeft(TagEnum item) => (float)TimeLeft(!(item == m_itemBeingResearchedSecondSlot));
 
     /// <summary>The full research time in seconds of the slot's item at its next level.</summary>
-    public double GetResearchTime(bool firstSlot)
+    public virtual double GetResearchTime(bool firstSlot)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0d, new object?[] { firstSlot });
         var item = ItemIn(firstSlot);
         return TypeIn(firstSlot) switch
         {
@@ -148,17 +137,14 @@ public sealed partial class ArmoryHelper
         };
     }
 
-    public double GetResearchTime(TagEnum item) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0d, new object?[] { item }) : GetResearchTime(item == m_itemBeingResearched);
+    public virtual double GetResearchTime(TagEnum item) => GetResearchTime(item == m_itemBeingResearched);
 
     public bool IsResearchItemFirstSlot(TagEnum item) => item == m_itemBeingResearched;
 
-    public bool IsItemBeingResearched(TagEnum item) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { item })
-            : (m_researchType != TagEnum.NULL && item == m_itemBeingResearched) || (m_researchTypeSecondSlot != TagEnum.NULL && item == m_itemBeingResearchedSecondSlot);
+    public virtual bool IsItemBeingResearched(TagEnum item) =>
+        (m_researchType != TagEnum.NULL && item == m_itemBeingResearched) || (m_researchTypeSecondSlot != TagEnum.NULL && item == m_itemBeingResearchedSecondSlot);
 
-    public TagEnum GetItemBeingResearched(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), TagEnum.NULL, new object?[] { firstSlot }) : ItemIn(firstSlot);
+    public virtual TagEnum GetItemBeingResearched(bool firstSlot) => ItemIn(firstSlot);
 
     public TagEnum GetTroopBeingResearched() => m_itemBeingResearched;
 
@@ -182,53 +168,41 @@ public sealed partial class ArmoryHelper
         }
     }
 
-    public bool CanBuyThrough() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false) : CanBuyThroughSlot(m_currentShortestFirstSlot);
+    public virtual bool CanBuyThrough() => CanBuyThroughSlot(m_currentShortestFirstSlot);
 
-    public bool CanBuyThrough(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { firstSlot }) : CanBuyThroughSlot(firstSlot);
+    public virtual bool CanBuyThrough(bool firstSlot) => CanBuyThroughSlot(firstSlot);
 
-    public bool CanBuyThrough(TagEnum item) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { item }) : CanBuyThroughSlot(item == m_itemBeingResearched);
+    public virtual bool CanBuyThrough(TagEnum item) => CanBuyThroughSlot(item == m_itemBeingResearched);
 
     private bool CanBuyThroughSlot(bool firstSlot) => TimeLeft(firstSlot) > 0 && (Owner?.GetTotalStat(TagEnum.GEMS) ?? 0) >= BuyThroughCost(firstSlot);
 
     private int BuyThroughCost(bool firstSlot) => BuyoutCalculator.ConvertTimeToGems(TimeLeft(firstSlot), true);
 
     /// <summary>The crown price of the slot's time left, free under the free-finish threshold.</summary>
-    public int GetBuyThroughCost(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0, new object?[] { firstSlot }) : BuyThroughCost(firstSlot);
+    public virtual int GetBuyThroughCost(bool firstSlot) => BuyThroughCost(firstSlot);
 
-    public int GetBuyThroughCost() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), 0) : BuyThroughCost(m_currentShortestFirstSlot);
+    public virtual int GetBuyThroughCost() => BuyThroughCost(m_currentShortestFirstSlot);
 
-    public bool HasSecondSlotUnlocked() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false) : m_secondSlotUnlocked;
+    public bool HasSecondSlotUnlocked() => m_secondSlotUnlocked;
 
     /// <summary>The second slot's price when it is locked and the player holds it; −1 otherwise.</summary>
-    public int CanBuySecondArmorySlot()
+    public virtual int CanBuySecondArmorySlot()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), -1);
         if (m_secondSlotUnlocked) return -1;
         int cost = Config?.secondSlotCost ?? 0;
         return (Owner?.GetTotalStat(Config?.secondSlotCostType ?? TagEnum.NULL) ?? 0) >= cost ? cost : -1;
     }
 
-    public int GetSecondArmorySlotCost() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), -1) : Config?.secondSlotCost ?? 0;
+    public int GetSecondArmorySlotCost() => Config?.secondSlotCost ?? 0;
 
-    public TagEnum GetSecondArmorySlotCostType() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), TagEnum.NULL) : Config?.secondSlotCostType ?? TagEnum.NULL;
+    public virtual TagEnum GetSecondArmorySlotCostType() => Config?.secondSlotCostType ?? TagEnum.NULL;
 
-    public bool IsSpeedUpInFlight() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false) : InFlight(m_currentShortestFirstSlot);
+    public virtual bool IsSpeedUpInFlight() => InFlight(m_currentShortestFirstSlot);
 
-    public bool IsSpeedUpInFlight(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { firstSlot }) : InFlight(firstSlot);
+    public virtual bool IsSpeedUpInFlight(bool firstSlot) => InFlight(firstSlot);
 
-    public bool IsSpeedUpInFlight(TagEnum tag)
+    public virtual bool IsSpeedUpInFlight(TagEnum tag)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), false, new object?[] { tag });
         if (tag == m_itemBeingResearched) return m_speedUpInFlight;
         return tag == m_itemBeingResearchedSecondSlot && m_speedUpInFlightSecondSlot;
     }
@@ -236,7 +210,6 @@ public sealed partial class ArmoryHelper
     /// <summary>The slots' items whose time is not over yet, slot 1's first.</summary>
     public List<TagEnum>? GetResearchingArmoryTags()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ArmoryHelper), (List<TagEnum>?)null);
         var list = new List<TagEnum>();
         if (m_itemBeingResearched != TagEnum.NULL && TimeLeft(true) > 0) list.Add(m_itemBeingResearched);
         if (m_itemBeingResearchedSecondSlot != TagEnum.NULL && TimeLeft(false) > 0) list.Add(m_itemBeingResearchedSecondSlot);

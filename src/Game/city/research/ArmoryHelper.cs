@@ -15,7 +15,7 @@ namespace Game.City;
 /// <see cref="EntityController.m_armory"/>. Slot arguments are true for the first slot.
 /// A castle may carry it too: it then shows no action icon, no progress bar and ignores double taps.
 /// </summary>
-public sealed partial class ArmoryHelper
+public partial class ArmoryHelper
 {
     private readonly EntityController ec;
 
@@ -30,7 +30,7 @@ public sealed partial class ArmoryHelper
     private readonly ResearchReminder m_reminder;
     private GuitarPickController? m_guitarPick;
 
-    private ArmoryHelper(EntityController ec)
+    protected ArmoryHelper(EntityController ec)
     {
         this.ec = ec;
         m_reminder = new ResearchReminder(Now);
@@ -48,12 +48,6 @@ public sealed partial class ArmoryHelper
     public static ArmoryHelper? Create(EntityController ec) => new ArmoryHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ArmoryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>The entity config's settings of the armory.</summary>
     public ArmoryHelperConfig? Config => ec.c?.armoryHelperConfig;
@@ -79,7 +73,6 @@ public sealed partial class ArmoryHelper
     /// <summary>Back to idle with the reminder restarted, both research types cleared and the second slot locked; items and times stay.</summary>
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper))) return;
         RestartReminder();
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         if (ec.m_overlay is not null) HideProgressBar();
@@ -93,14 +86,12 @@ public sealed partial class ArmoryHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArmoryHelper))) return;
         m_guitarPick = null;
     }
 
     /// <summary>The fixed-step update, at the peaceful home only: the state machine, then the reminder.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
         m_stateMachine.Tick();
         TickReminder();

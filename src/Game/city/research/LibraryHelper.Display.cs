@@ -14,7 +14,7 @@ namespace Game.City;
 
 // What the library shows over its building: the progress bar, the finished-research and alliance
 // speed-up bubble, the research action icon and the device flags of the bookcase views.
-public sealed partial class LibraryHelper
+public partial class LibraryHelper
 {
     /// <summary>The bar's fill, 0 to 1, of the first-finishing research.</summary>
     public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
@@ -38,7 +38,6 @@ public sealed partial class LibraryHelper
 
     /// <summary>What a tap on the alliance speed-up bubble does; null while none is enabled.</summary>
     public Action? SpeedUpPickAction { get; private set; }
-
 
     private void HideProgressBar()
     {
@@ -108,9 +107,8 @@ public sealed partial class LibraryHelper
     }
 
     /// <summary>The research icon, unless the building upgrades or stands at level 0.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { list })) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
         list.Add(new ActionIconData
         {
@@ -122,9 +120,8 @@ public sealed partial class LibraryHelper
         });
     }
 
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
         OpenLibrary();
     }
@@ -135,17 +132,13 @@ public sealed partial class LibraryHelper
         RestartReminder();
     }
 
-    public bool CanHarvest() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false)
-            : Main.GetInstance() is { } main && main.IsAtPeacefulHome() && ShouldHarvestOnTap();
+    public virtual bool CanHarvest() => Main.GetInstance() is { } main && main.IsAtPeacefulHome() && ShouldHarvestOnTap();
 
-    public bool ShouldHarvestOnTap() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false) : m_stateMachine.currentState == E_FSM_STATE.FINISHED_RESEARCHING;
+    public bool ShouldHarvestOnTap() => m_stateMachine.currentState == E_FSM_STATE.FINISHED_RESEARCHING;
 
     /// <summary>A flag of the bookcase views in the device preference store; false when absent or empty.</summary>
     public bool GetEventStatus(string key)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { key });
         string text = HostApp.HasCurrent ? HostApp.Current.Preferences?.GetString(key, string.Empty) ?? string.Empty : string.Empty;
         return text.Length > 0 && bool.TryParse(text, out bool flag) && flag;
     }
@@ -153,7 +146,6 @@ public sealed partial class LibraryHelper
     /// <summary>Stores the flag as "True" or "False" and saves the store at once.</summary>
     public void SetEventStatus(string key, bool status)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { key, status })) return;
         if (!HostApp.HasCurrent || HostApp.Current.Preferences is not { } preferences) return;
         preferences.SetString(key, status ? "True" : "False");
         preferences.Save();

@@ -12,7 +12,7 @@ namespace Game.City;
 // item speed-ups and alliance help. The library window's lock lets one start, finish or cancel
 // be in flight at a time; the research cost is never taken locally, the replies carry the
 // resources.
-public sealed partial class LibraryHelper
+public partial class LibraryHelper
 {
     private static LibraryWinController? Window => WinMgr.GetInstance().libraryWin;
 
@@ -43,7 +43,6 @@ public sealed partial class LibraryHelper
     /// <summary>Starts researching <paramref name="tech"/> in the free slot; the window remembers <paramref name="levelOneTech"/>.</summary>
     public void StartLibraryResearch(TechConfig tech, TechConfig levelOneTech)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { tech, levelOneTech })) return;
         if (!TryLockWindow()) return;
         _techConfig = tech;
         new ProtocolTechUpgrade().Start(tech.idx, (status, endMs) =>
@@ -56,7 +55,6 @@ public sealed partial class LibraryHelper
     /// <summary>Starts and at once finishes <paramref name="tech"/> for crowns; the window stays locked until the finish answers.</summary>
     public void InstantResearch(TechConfig tech)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { tech })) return;
         if (!TryLockWindow()) return;
         _techConfig = tech;
         new ProtocolTechUpgrade().Start(tech.idx, (status, endMs) => StartLibraryResearchCallback(status, endMs, true, null));
@@ -95,16 +93,14 @@ public sealed partial class LibraryHelper
     /// <summary>Finishes the slot's research: free once due, else for the crown price of its time left.</summary>
     public void FinishResearch(bool firstSlot)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { firstSlot })) return;
         if (TechConfig.Get(TechIn(firstSlot)?.id) is not { } tech || !TryLockWindow()) return;
         _techConfig = tech;
         new ProtocolTechUpgradeComplete().Start(tech.idx, FinishResearchCallback, GetBuyThroughCost(firstSlot));
     }
 
     /// <summary>Collects the first-finishing slot when the player taps the building.</summary>
-    public void FinishResearchByGuitarPick()
+    public virtual void FinishResearchByGuitarPick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
         if (TechConfig.Get(GetTechBeingResearched()?.id) is not { } tech) return;
         if (!ActionIconLock.Lock(ec, ProtocolTechUpgradeComplete.URL)) return;
         _techConfig = tech;
@@ -115,15 +111,13 @@ public sealed partial class LibraryHelper
         }, 0);
     }
 
-    public void DoBuyThrough()
+    public virtual void DoBuyThrough()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
         DoBuyThrough(IsCurrentShortestFirstSlot());
     }
 
-    public void DoBuyThrough(bool firstSlot)
+    public virtual void DoBuyThrough(bool firstSlot)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { firstSlot })) return;
         Main.GetInstance()?.SavePlayerModel();
         FinishResearch(firstSlot);
     }
@@ -172,9 +166,8 @@ public sealed partial class LibraryHelper
     }
 
     /// <summary>Cancels the slot's research; the server gives half its cost back.</summary>
-    public void CancelResearch(bool firstSlot)
+    public virtual void CancelResearch(bool firstSlot)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { firstSlot })) return;
         if (TechConfig.Get(TechIn(firstSlot)?.id) is not { } tech || !TryLockWindow()) return;
         _techConfig = tech;
         new ProtocolTechUpgradeCancel().Start(tech.idx, CancelResearchCallback);
@@ -201,7 +194,6 @@ public sealed partial class LibraryHelper
     /// <summary>Buys the second research slot; the window lock is not used.</summary>
     public void DoBuySecondSlot()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
         new ProtocolTechSecondSlotUnlocked().Start((status, _) =>
         {
             if (status != ProtocolManager.STATUS_OK) return;
@@ -224,9 +216,8 @@ public sealed partial class LibraryHelper
     /// back, so the slot can still be finished, cancelled or sped up. <paramref name="onComplete"/>
     /// is not called.
     /// </summary>
-    public void ApplySpeedUpResearch(Dictionary<Consumable, int> consumablesUsed, bool firstSlot, Action? onComplete)
+    public virtual void ApplySpeedUpResearch(Dictionary<Consumable, int> consumablesUsed, bool firstSlot, Action? onComplete)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { consumablesUsed, firstSlot, onComplete })) return;
         if (TechConfig.Get(TechIn(firstSlot)?.id) is not { } tech) return;
         SetInFlight(firstSlot, true);
         var claimed = new Dictionary<Consumable, int>(consumablesUsed);
@@ -260,9 +251,8 @@ public sealed partial class LibraryHelper
     /// Alliance help moved the start of the research of <paramref name="techId"/>: a research now
     /// over finishes; false for a negative start or a tech in no slot.
     /// </summary>
-    public bool TrySetResearchStartTime(string techId, double startTime, Action? onComplete)
+    public virtual bool TrySetResearchStartTime(string techId, double startTime, Action? onComplete)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { techId, startTime, onComplete });
         if (startTime < 0 || !IsResearching(techId)) return false;
         bool firstSlot = Holds(true, techId);
         SetSlot(firstSlot, TechIn(firstSlot), (long)startTime, EndOf(firstSlot));

@@ -7,12 +7,11 @@ namespace Game.City;
 
 // The library's slots and researched set in the building's map object: the upgrade record under
 // the library's object index, and the compact researched-tech table.
-public sealed partial class LibraryHelper
+public partial class LibraryHelper
 {
     /// <summary>Loads the slots from the upgrade record of the library's object index and adds the table's techs to the researched set.</summary>
     public void LoadObject(MapObjectBase? mapObject, IReadOnlyDictionary<string, SSUserUpgradeData>? upgradeRecords, IReadOnlyDictionary<string, byte>? techTable)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { mapObject, upgradeRecords, techTable })) return;
         if (mapObject is not SSUserMapObject) return;
         EmptySlot(true);
         EmptySlot(false);
@@ -32,7 +31,6 @@ public sealed partial class LibraryHelper
     /// <summary>Writes the slots' upgrade record and the researched set's compact table into the map object data.</summary>
     public void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { record })) return;
         if (record is null || record.MapObject.Value is not SSUserMapObject) return;
         var upgrade = new SSUserUpgradeData
         {

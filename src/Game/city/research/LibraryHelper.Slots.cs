@@ -8,7 +8,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The two research slots: what they hold, their times and which finishes first.
-public sealed partial class LibraryHelper
+public partial class LibraryHelper
 {
     private LibraryTech? TechIn(bool firstSlot) => firstSlot ? m_techBeingResearched : m_techBeingResearchedSecondSlot;
 
@@ -70,39 +70,31 @@ public sealed partial class LibraryHelper
         return true;
     }
 
-    public bool IsResearching() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false) : m_stateMachine.nextState == E_FSM_STATE.RESEARCHING;
+    public virtual bool IsResearching() => m_stateMachine.nextState == E_FSM_STATE.RESEARCHING;
 
     public bool IsResearching(string techId) => Holds(true, techId) || Holds(false, techId);
 
-    public bool IsResearching(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { firstSlot })
-            : TechIn(firstSlot) is not null && IsResearchingState(m_stateMachine.nextState);
+    public virtual bool IsResearching(bool firstSlot) => TechIn(firstSlot) is not null && IsResearchingState(m_stateMachine.nextState);
 
     public bool IsResearchingNotFinish(bool firstSlot) => m_stateMachine.nextState == E_FSM_STATE.RESEARCHING && TechIn(firstSlot) is not null;
 
-    public bool IsResearchingInstant() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false)
-            : m_stateMachine.nextState == E_FSM_STATE.RESEARCHING_INSTANT || m_stateMachine.currentState == E_FSM_STATE.RESEARCHING_INSTANT;
+    public virtual bool IsResearchingInstant() =>
+        m_stateMachine.nextState == E_FSM_STATE.RESEARCHING_INSTANT || m_stateMachine.currentState == E_FSM_STATE.RESEARCHING_INSTANT;
 
     public bool IsFinishedResearching() => m_stateMachine.nextState == E_FSM_STATE.FINISHED_RESEARCHING;
 
-    public bool HasOpenResearchSlot()
+    public virtual bool HasOpenResearchSlot()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
         return !IsResearchingState(m_stateMachine.nextState) || m_techBeingResearched is null
             || (GlobalVars.library_second_slot_enabled && m_secondSlotUnlocked && m_techBeingResearchedSecondSlot is null);
     }
 
-    public double GetResearchTimeLeft() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0d) : TimeLeft(IsCurrentShortestFirstSlot());
+    public virtual double GetResearchTimeLeft() => TimeLeft(IsCurrentShortestFirstSlot());
 
-    public double GetResearchTimeLeft(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0d, new object?[] { firstSlot }) : TimeLeft(firstSlot);
+    public virtual double GetResearchTimeLeft(bool firstSlot) => TimeLeft(firstSlot);
 
     public double GetResearchTimeLeft(LibraryTech tech)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0d, new object?[] { tech });
         if (Holds(true, tech.id)) return TimeLeft(true);
         return Holds(false, tech.id) ? TimeLeft(false) : 0;
     }
@@ -110,25 +102,21 @@ public sealed partial class LibraryHelper
     /// <summary>The full duration in seconds of the research the progress bar shows: the shorter configured one when both slots are busy.</summary>
     public float GetBaseResearchTime()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0f);
         double? first = TechConfig.Get(m_techBeingResearched?.id)?.GetTime(false);
         double? second = TechConfig.Get(m_techBeingResearchedSecondSlot?.id)?.GetTime(false);
         if (first is { } a && second is { } b) return (float)((b < a ? b : a) * 60);
         return (float)((first ?? second ?? 0) * 60);
     }
 
-    public LibraryTech? GetTechBeingResearched() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), (LibraryTech?)null) : TechIn(IsCurrentShortestFirstSlot());
+    public virtual LibraryTech? GetTechBeingResearched() => TechIn(IsCurrentShortestFirstSlot());
 
-    public LibraryTech? GetTechBeingResearched(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), (LibraryTech?)null, new object?[] { firstSlot }) : TechIn(firstSlot);
+    public virtual LibraryTech? GetTechBeingResearched(bool firstSlot) => TechIn(firstSlot);
 
     public string GetTechBeingResearchedDisplayName(bool firstSlot) => TechConfig.Get(TechIn(firstSlot)?.id)?.GetDisplayName() ?? string.Empty;
 
     /// <summary>The slots' techs whose time is not over yet, the first slot's first.</summary>
     public List<LibraryTech>? GetResearchingLibraryTechs()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), (List<LibraryTech>?)null);
         var list = new List<LibraryTech>();
         if (m_techBeingResearched is { } first && TimeLeft(true) > 0) list.Add(first);
         if (m_techBeingResearchedSecondSlot is { } second && TimeLeft(false) > 0) list.Add(second);
@@ -137,26 +125,20 @@ public sealed partial class LibraryHelper
 
     public bool IsStateCanBuyThrough()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false);
         var (current, next) = (m_stateMachine.currentState, m_stateMachine.nextState);
         return (current == E_FSM_STATE.RESEARCHING && next == E_FSM_STATE.RESEARCHING)
             || (current == E_FSM_STATE.RESEARCHING_INSTANT && next == E_FSM_STATE.RESEARCHING_INSTANT);
     }
 
-    public bool CanBuyThrough() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false) : CanBuyThrough(IsCurrentShortestFirstSlot());
+    public virtual bool CanBuyThrough() => CanBuyThrough(IsCurrentShortestFirstSlot());
 
-    public bool CanBuyThrough(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { firstSlot })
-            : IsStateCanBuyThrough() && (Owner?.GetTotalStat(TagEnum.GEMS) ?? 0) >= GetBuyThroughCost(firstSlot);
+    public virtual bool CanBuyThrough(bool firstSlot) =>
+        IsStateCanBuyThrough() && (Owner?.GetTotalStat(TagEnum.GEMS) ?? 0) >= GetBuyThroughCost(firstSlot);
 
     /// <summary>The crown price of the slot's time left (free within the player's free-finish window).</summary>
-    public int GetBuyThroughCost(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0, new object?[] { firstSlot })
-            : BuyoutCalculator.ConvertTimeToGems(TimeLeft(firstSlot), true);
+    public int GetBuyThroughCost(bool firstSlot) => BuyoutCalculator.ConvertTimeToGems(TimeLeft(firstSlot), true);
 
-    public int GetBuyThroughCost() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), 0) : GetBuyThroughCost(IsCurrentShortestFirstSlot());
+    public int GetBuyThroughCost() => GetBuyThroughCost(IsCurrentShortestFirstSlot());
 
     /// <summary>Half the first slot's cost; the refund itself comes from the server.</summary>
     public (TagEnum, int) GetRefund()
@@ -168,33 +150,26 @@ public sealed partial class LibraryHelper
 
     public int GetDivisorForRefund() => 2;
 
-    public bool HasSecondSlotUnlocked() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false) : m_secondSlotUnlocked;
+    public bool HasSecondSlotUnlocked() => m_secondSlotUnlocked;
 
     /// <summary>The second slot's price when it is for sale and the player holds it; −1 otherwise.</summary>
-    public int CanBuySecondSlot()
+    public virtual int CanBuySecondSlot()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), -1);
         if (m_secondSlotUnlocked) return -1;
         int cost = GetSecondSlotCost();
         return (Owner?.GetTotalStat(GetSecondSlotCostType()) ?? 0) >= cost ? cost : -1;
     }
 
-    public int GetSecondSlotCost() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), -1) : Config?.secondSlotCost ?? 0;
+    public int GetSecondSlotCost() => Config?.secondSlotCost ?? 0;
 
-    public TagEnum GetSecondSlotCostType() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), TagEnum.NULL) : Config?.secondSlotCostType ?? TagEnum.NULL;
+    public virtual TagEnum GetSecondSlotCostType() => Config?.secondSlotCostType ?? TagEnum.NULL;
 
-    public bool IsSpeedUpInFlight() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false) : InFlight(IsCurrentShortestFirstSlot());
+    public virtual bool IsSpeedUpInFlight() => InFlight(IsCurrentShortestFirstSlot());
 
-    public bool IsSpeedUpInFlight(bool firstSlot) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { firstSlot }) : InFlight(firstSlot);
+    public virtual bool IsSpeedUpInFlight(bool firstSlot) => InFlight(firstSlot);
 
     public bool IsSpeedUpInFlight(LibraryTech tech)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { tech });
         if (Holds(true, tech.id)) return m_speedUpInFlight;
         return Holds(false, tech.id) && m_speedUpInFlightSecondSlot;
     }
@@ -202,15 +177,13 @@ public sealed partial class LibraryHelper
     /// <summary>Sets the flag of the slot holding the tech (the first slot first); the building spinner waits for the overlay.</summary>
     public void SetSpeedUpInFlight(string techId, bool inFlight, bool toggleSpinner)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { techId, inFlight, toggleSpinner })) return;
         if (Holds(true, techId)) m_speedUpInFlight = inFlight;
         else if (Holds(false, techId)) m_speedUpInFlightSecondSlot = inFlight;
     }
 
     /// <summary>New server times of a slot, in milliseconds.</summary>
-    public void UpdateLibraryResearchTime(bool firstSlot, long startTime, long endTime)
+    public virtual void UpdateLibraryResearchTime(bool firstSlot, long startTime, long endTime)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { firstSlot, startTime, endTime })) return;
         SetSlot(firstSlot, TechIn(firstSlot), startTime / 1000, endTime / 1000);
     }
 }

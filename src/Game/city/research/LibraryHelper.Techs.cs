@@ -9,7 +9,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The researched set, the requirements of a research and the effects of researched techs.
-public sealed partial class LibraryHelper
+public partial class LibraryHelper
 {
     private static readonly TagEnum[] s_artifactStorageBonusTags =
     {
@@ -22,31 +22,24 @@ public sealed partial class LibraryHelper
     public static TagEnum GetArtifactStorageBonusTagByIndex(int index) =>
         (uint)index < (uint)s_artifactStorageBonusTags.Length ? s_artifactStorageBonusTags[index] : TagEnum.NULL;
 
-    public bool HasResearchedTech(TechConfig tech) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { tech }) : m_researchedTechs.Contains(tech.id);
+    public virtual bool HasResearchedTech(TechConfig tech) => m_researchedTechs.Contains(tech.id);
 
-    public bool HasResearchedTech(string tech) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { tech }) : m_researchedTechs.Contains(tech);
+    public virtual bool HasResearchedTech(string tech) => m_researchedTechs.Contains(tech);
 
-    public HashSet<string>? GetResearchedTechs() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), (HashSet<string>?)null) : new HashSet<string>(m_researchedTechs, StringComparer.Ordinal);
+    public HashSet<string>? GetResearchedTechs() => new HashSet<string>(m_researchedTechs, StringComparer.Ordinal);
 
     public void RemoveTech(string techName)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper), new object?[] { techName })) return;
         m_researchedTechs.Remove(techName);
     }
 
-    public List<string>? GetSpoilsOfWarTechs() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), (List<string>?)null) : spoilsOfWarIds.Where(m_researchedTechs.Contains).ToList();
+    public List<string>? GetSpoilsOfWarTechs() => spoilsOfWarIds.Where(m_researchedTechs.Contains).ToList();
 
-    public TechConfig? GetTech(string techName) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), (TechConfig?)null, new object?[] { techName }) : TechConfig.Get(techName);
+    public virtual TechConfig? GetTech(string techName) => TechConfig.Get(techName);
 
     /// <summary>The ids of the techs whose first "LEVEL" requirement is <paramref name="level"/>, in table order.</summary>
-    public List<string>? GetTechUnlocks(int level)
+    public virtual List<string>? GetTechUnlocks(int level)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), (List<string>?)null, new object?[] { level });
         var list = new List<string>();
         if (Main.gameConfig?.techs is not { } techs) return list;
         foreach (var tech in techs.Values)
@@ -65,8 +58,7 @@ public sealed partial class LibraryHelper
     private static int Number(string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : 0;
 
-    public (int, int) GetLibraryTreeProgress(LibraryTreeConfig config) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), (0, 0), new object?[] { config }) : config.GetLibraryTreeProgress(m_researchedTechs);
+    public (int, int) GetLibraryTreeProgress(LibraryTreeConfig config) => config.GetLibraryTreeProgress(m_researchedTechs);
 
     /// <summary>
     /// Whether the tech's requirements hold (cost, slots and whether it is researched are the
@@ -75,7 +67,6 @@ public sealed partial class LibraryHelper
     /// </summary>
     public bool CanStartLibraryResearch(TechConfig tech)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { tech });
         if (ec.IsUpgrading()) return false;
         foreach (var (type, value) in tech.requirements)
         {
@@ -99,7 +90,6 @@ public sealed partial class LibraryHelper
     /// <summary>Whether some technology a branch of the bookcase lists may start now.</summary>
     public bool CanStartAnyLibraryResearch(LibraryTreeConfig config)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { config });
         foreach (var branch in config.branches)
             foreach (string id in branch.techs)
                 if (TechConfig.Get(id) is { } tech && CanStartLibraryResearch(tech)) return true;
@@ -109,7 +99,6 @@ public sealed partial class LibraryHelper
     /// <summary>The first bookcase whose capstone is the tech decides: true once all its levels are researched.</summary>
     public bool CanResearchCapstone(TechConfig tech)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(LibraryHelper), false, new object?[] { tech });
         foreach (var tree in Main.gameConfig?.libraryConfig?.bookcases ?? new List<LibraryTreeConfig>())
         {
             if (tree.capstone?.tech != tech.id) continue;

@@ -15,7 +15,7 @@ namespace Game.City;
 /// transaction on the server-synchronised clock. Held in <see cref="EntityController.m_library"/>.
 /// Slot arguments are true for the first slot and false for the second.
 /// </summary>
-public sealed partial class LibraryHelper
+public partial class LibraryHelper
 {
     private readonly EntityController ec;
 
@@ -36,7 +36,7 @@ public sealed partial class LibraryHelper
     /// <summary>The techs whose research counts as spoils of war, in order.</summary>
     public readonly List<string> spoilsOfWarIds = new() { "ep_global_x", "ep_global_x_02", "ep_global_x_03", "ep_global_x_04", "ep_global_x_05" };
 
-    private LibraryHelper(EntityController ec)
+    protected LibraryHelper(EntityController ec)
     {
         this.ec = ec;
         m_overlay = ec.m_overlay;
@@ -56,12 +56,6 @@ public sealed partial class LibraryHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static LibraryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The entity config's settings of the library.</summary>
     public LibraryHelperConfig? Config => ec.c?.libraryHelperConfig;
 
@@ -80,7 +74,6 @@ public sealed partial class LibraryHelper
     /// <summary>Back to a fresh library: nothing researched or running, the reminder restarted, idle, the second slot locked.</summary>
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
         m_researchedTechs.Clear();
         EmptySlot(true);
         EmptySlot(false);
@@ -95,7 +88,6 @@ public sealed partial class LibraryHelper
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
         HideProgressBar();
         // The law level events wait for the law windows; the request side is heard here.
         if (GlobalVars.EnableAllianceRequests)
@@ -111,15 +103,13 @@ public sealed partial class LibraryHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
         m_guitarPick = null;
         m_allianceListener?.Stop();
     }
 
     /// <summary>Applies the researched techs without messages, once per world.</summary>
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LibraryHelper))) return;
         m_techsProcessed = true;
         ProcessCurrentTechs();
     }
@@ -127,7 +117,6 @@ public sealed partial class LibraryHelper
     /// <summary>The fixed-step update: effects once, then at the peaceful home the state machine and the reminder.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         if (!m_techsProcessed)
         {
             m_techsProcessed = true;
@@ -141,7 +130,7 @@ public sealed partial class LibraryHelper
     /// <summary>The per-frame update: the progress bar while researching.</summary>
     public void RenderTick()
     {
-        if (m_standIn is null && m_stateMachine.currentState == E_FSM_STATE.RESEARCHING) UpdateProgressBar();
+        if (m_stateMachine.currentState == E_FSM_STATE.RESEARCHING) UpdateProgressBar();
     }
 
     private void EnterResearching()

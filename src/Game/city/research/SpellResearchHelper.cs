@@ -13,14 +13,14 @@ namespace Game.City;
 /// slot, nothing saved, so a reload drops a running research. Held in
 /// <see cref="EntityController.m_spellResearch"/>.
 /// </summary>
-public sealed class SpellResearchHelper
+public class SpellResearchHelper
 {
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
     private TagEnum m_spellBeingResearched = TagEnum.NULL;
     private double m_startTime;
 
-    private SpellResearchHelper(EntityController ec)
+    protected SpellResearchHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
@@ -34,24 +34,16 @@ public sealed class SpellResearchHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static SpellResearchHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The tactic in research; NULL while idle.</summary>
     public TagEnum SpellBeingResearched => m_spellBeingResearched;
 
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellResearchHelper))) return;
         Clear();
     }
 
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellResearchHelper))) return;
         Clear();
     }
 
@@ -64,7 +56,7 @@ public sealed class SpellResearchHelper
 
     public void SimTick()
     {
-        if (m_standIn is null) m_stateMachine.Tick();
+        m_stateMachine.Tick();
     }
 
     private void TickResearching()
@@ -76,9 +68,8 @@ public sealed class SpellResearchHelper
     /// Starts <paramref name="spellType"/> now and takes its cost locally. Neither affordability, the
     /// maximum level nor a running research is tested: a new start replaces the running one.
     /// </summary>
-    public void StartResearch(TagEnum spellType)
+    public virtual void StartResearch(TagEnum spellType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellResearchHelper), new object?[] { spellType })) return;
         m_stateMachine.nextState = E_FSM_STATE.RESEARCHING;
         m_startTime = Main.getTime();
         m_spellBeingResearched = spellType;
@@ -94,22 +85,18 @@ public sealed class SpellResearchHelper
         m_spellBeingResearched = TagEnum.NULL;
     }
 
-    public double GetResearchTime() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), 0d) : SpellMgr.GetUpgradeTime(m_spellBeingResearched);
+    public virtual double GetResearchTime() => SpellMgr.GetUpgradeTime(m_spellBeingResearched);
 
     public double GetResearchTime(bool firstSlot) => GetResearchTime();
 
-    public double GetResearchTimeLeft() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), 0d) : (float)(m_startTime + GetResearchTime() - Main.getTime());
+    public double GetResearchTimeLeft() => (float)(m_startTime + GetResearchTime() - Main.getTime());
 
     public bool IsResearching() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), false)
-            : m_stateMachine.currentState == E_FSM_STATE.RESEARCHING && m_stateMachine.nextState == E_FSM_STATE.RESEARCHING;
+        m_stateMachine.currentState == E_FSM_STATE.RESEARCHING && m_stateMachine.nextState == E_FSM_STATE.RESEARCHING;
 
     // The component never enters the instant state.
     public bool IsResearchingInstant() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellResearchHelper), false)
-            : m_stateMachine.currentState == E_FSM_STATE.RESEARCHING_INSTANT && m_stateMachine.nextState == E_FSM_STATE.RESEARCHING_INSTANT;
+        m_stateMachine.currentState == E_FSM_STATE.RESEARCHING_INSTANT && m_stateMachine.nextState == E_FSM_STATE.RESEARCHING_INSTANT;
 
     /// <summary>The entity's maximum-stat total of "LEVEL_" + the tactic's upper-cased name.</summary>
     public int GetSpellLevelAllowed(TagEnum spell)
@@ -121,7 +108,6 @@ public sealed class SpellResearchHelper
     /// <summary>A server map object enters idle afresh; a running research is dropped.</summary>
     public void LoadObject(MapObjectBase? mapObject)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellResearchHelper), new object?[] { mapObject })) return;
         if (mapObject is not SSUserMapObject) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_stateMachine.ReenterCurrentState();

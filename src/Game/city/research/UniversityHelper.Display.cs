@@ -13,7 +13,7 @@ namespace Game.City;
 // What the university shows over its building and offers the player: the progress bar, the
 // finished-research and alliance speed-up bubbles, the action icons, the double tap, the idle
 // reminder, the local notification and the alliance hooks.
-public sealed partial class UniversityHelper
+public partial class UniversityHelper
 {
     /// <summary>The bar's fill, 0 to 1, of the skill that finishes first.</summary>
     public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
@@ -121,9 +121,8 @@ public sealed partial class UniversityHelper
     private AllianceSpeedupOfferListener? m_allianceListener;
 
     /// <summary>The research icon, and with research a speed-up or crown finish; nothing while upgrading or at level 0.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { list })) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
         list.Add(new ActionIconData
         {
@@ -166,9 +165,8 @@ public sealed partial class UniversityHelper
         else OpenSpeedUp();
     }
 
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
         OpenWindow();
     }
@@ -188,20 +186,15 @@ public sealed partial class UniversityHelper
         if (m_reminder.IsDue(now)) m_reminder.Check(now, GetResearchTimeLeftAll() <= 0, ec);
     }
 
-    public bool CanHarvest() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false) : AtPeacefulHome && ShouldHarvestOnTap();
+    public virtual bool CanHarvest() => AtPeacefulHome && ShouldHarvestOnTap();
 
-    public bool ShouldHarvestOnTap() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false) : m_stateMachine.currentState == E_FSM_STATE.FINISHED_RESEARCHING;
+    public bool ShouldHarvestOnTap() => m_stateMachine.currentState == E_FSM_STATE.FINISHED_RESEARCHING;
 
-    public bool HasLocalNotification() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false)
-            : QuestMgr.IsTutorialCompleted() && GetResearchTimeLeftAll() > 0;
+    public virtual bool HasLocalNotification() => QuestMgr.IsTutorialCompleted() && GetResearchTimeLeftAll() > 0;
 
     /// <summary>The notice of the skill that finishes first, due when it ends.</summary>
-    public LocalNotif? GetLocalNotification()
+    public virtual LocalNotif? GetLocalNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), (LocalNotif?)null);
         var skill = curShortestSkillBeingResearched;
         return LocalNotificationFactory.CreateNotification(Text("notification_upgrade_title"),
             Text("notification_research_body", skill?.GetDisplayName() ?? string.Empty), GetResearchTimeLeft(skill));

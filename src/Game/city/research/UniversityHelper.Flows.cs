@@ -11,7 +11,7 @@ namespace Game.City;
 // The research requests: start, instant start, completion (collect and buy-outs), cancel and item
 // speed-ups. The university window's lock lets one start, completion or cancel be in flight at a
 // time; a failing or stale answer changes nothing but the lock.
-public sealed partial class UniversityHelper
+public partial class UniversityHelper
 {
     private static MasteryWinController? Window => WinMgr.GetInstance().masteryWin;
 
@@ -41,14 +41,12 @@ public sealed partial class UniversityHelper
 
     public void InstantResearch(MasterySkillConfig config)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { config })) return;
         StartResearch(config, true);
     }
 
     /// <summary>Starts researching the skill's next level; instant finishes it at once for its crown price.</summary>
     public void StartMasterySkillResearch(MasterySkillConfig config, bool instant)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { config, instant })) return;
         StartResearch(config, instant);
     }
 
@@ -98,7 +96,6 @@ public sealed partial class UniversityHelper
     /// <summary>Completes the research of every master named, each for the crowns it names.</summary>
     public void FinishResearchSkill(Dictionary<int, int> masterData, bool isInstant, Action? callback)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { masterData, isInstant, callback })) return;
         if (!ResearchWindowLock.TryLock(Window)) return;
         new ProtocolUniversitySkillUpgradeComplete().Start(status =>
         {
@@ -128,9 +125,8 @@ public sealed partial class UniversityHelper
     }
 
     /// <summary>Collects every skill whose time is up (a tap on the building in its finished state).</summary>
-    public void ShowFinishResearch()
+    public virtual void ShowFinishResearch()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         var collected = new List<MasterySkillConfig>();
         var request = new Dictionary<int, int>();
         var research = Research;
@@ -154,9 +150,8 @@ public sealed partial class UniversityHelper
     }
 
     /// <summary>Buys out the skill that finishes first.</summary>
-    public void DoBuyThrough()
+    public virtual void DoBuyThrough()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         TryToEnsureShortestSkill();
         if (curShortestSkillBeingResearched is not { } shortest) return;
         FinishResearchSkill(new Dictionary<int, int> { [shortest.masterId] = GetBuyThroughCost(shortest, false) }, true, () =>
@@ -167,9 +162,8 @@ public sealed partial class UniversityHelper
     }
 
     /// <summary>Buys out one master's research.</summary>
-    public void DoBuyThroughSingle(int masterId)
+    public virtual void DoBuyThroughSingle(int masterId)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { masterId })) return;
         if (GetCurrentResearchByMaster(masterId) is not { } skill) return;
         FinishResearchSkill(new Dictionary<int, int> { [masterId] = GetBuyThroughCost(skill, false) }, true, () =>
         {
@@ -180,14 +174,12 @@ public sealed partial class UniversityHelper
 
     public void DoBuyThroughAll()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         FinishResearchAll(ProgressBarOff);
     }
 
     /// <summary>Buys out every research at once.</summary>
     public void FinishResearchAll(Action? callback)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { callback })) return;
         if (!ResearchWindowLock.TryLock(Window)) return;
         var request = new Dictionary<int, int>();
         foreach (int id in Research)
@@ -224,7 +216,6 @@ public sealed partial class UniversityHelper
     /// <summary>Buys out the skills marked for the citizens the player wants freed.</summary>
     public void DoBuyThroughByCitizens()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         if (m_skillsForCitizenFreeUp.Count == 0)
         {
             Report.LogError("Skills for free up was not set!");
@@ -235,7 +226,6 @@ public sealed partial class UniversityHelper
 
     public void FinishResearchByCitizens()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         if (!ResearchWindowLock.TryLock(Window)) return;
         var marks = m_skillsForCitizenFreeUp.ToList();
         var request = new Dictionary<int, int>();
@@ -276,9 +266,8 @@ public sealed partial class UniversityHelper
     }
 
     /// <summary>Cancels the skill that finishes first; the slot flag is ignored.</summary>
-    public void CancelResearch(bool firstSlot)
+    public virtual void CancelResearch(bool firstSlot)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { firstSlot })) return;
         TryToEnsureShortestSkill();
         if (curShortestSkillBeingResearched is { } shortest) CancelSkillResearch(shortest);
     }
@@ -286,7 +275,6 @@ public sealed partial class UniversityHelper
     /// <summary>Cancels the master's running research, then refreshes at once.</summary>
     public void CancelResearchByMaster(int masterId)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { masterId })) return;
         // A master with nothing running has no skill to name in the cancel.
         if (GetCurrentResearchByMaster(masterId) is { } skill) CancelSkillResearch(skill);
         TryToEnsureShortestSkill();
@@ -296,7 +284,6 @@ public sealed partial class UniversityHelper
     /// <summary>Cancels the skill's research; the server gives half its cost back.</summary>
     public void CancelSkillResearch(MasterySkillConfig config)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { config })) return;
         if (!ResearchWindowLock.TryLock(Window)) return;
         new ProtocolUniversitySkillUpgradeCancel().Start(status =>
         {
@@ -322,9 +309,8 @@ public sealed partial class UniversityHelper
         }, config.masterId);
     }
 
-    public void ApplySpeedUpResearch(Dictionary<Consumable, int> consumables, MasterySkillConfig skill, Action? onComplete)
+    public virtual void ApplySpeedUpResearch(Dictionary<Consumable, int> consumables, MasterySkillConfig skill, Action? onComplete)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { consumables, skill, onComplete })) return;
         Owner?.ApplyUniversitySpeedUp(ec, consumables, skill.id, onComplete);
     }
 }

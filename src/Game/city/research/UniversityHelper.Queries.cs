@@ -9,83 +9,64 @@ namespace Game.City;
 
 // What the windows and the hub ask: the research list, times left, crown prices, the citizens held,
 // the requirements of a skill and the per-master totals.
-public sealed partial class UniversityHelper
+public partial class UniversityHelper
 {
     private static readonly List<int> s_noResearch = new();
 
     // The owner's live list of skills in research.
     private List<int> Research => Owner?.GetCurrentSkillsBeingResearched() ?? s_noResearch;
 
-    public int GetNumCurrentResearch() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0) : Research.Count;
+    public int GetNumCurrentResearch() => Research.Count;
 
-    public List<int>? GetCurrentSkillsBeingResearched() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), (List<int>?)null) : Research;
+    public List<int>? GetCurrentSkillsBeingResearched() => Research;
 
-    public bool IsResearchingUniversityMaster(int masterId) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false, new object?[] { masterId })
-            : Owner?.IsResearchingUniversityMaster(masterId) == true;
+    public bool IsResearchingUniversityMaster(int masterId) => Owner?.IsResearchingUniversityMaster(masterId) == true;
 
-    public MasterySkillConfig? GetCurrentResearchByMaster(int masterId) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), (MasterySkillConfig?)null, new object?[] { masterId })
-            : MasterySkillConfig.Get(Owner?.GetCurrentResearchByMaster(masterId) ?? 0);
+    public virtual MasterySkillConfig? GetCurrentResearchByMaster(int masterId) =>
+        MasterySkillConfig.Get(Owner?.GetCurrentResearchByMaster(masterId) ?? 0);
 
-    public bool HasResearchedMasterySkill(MasterySkillConfig config) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false, new object?[] { config })
-            : Owner?.HasResearchedMasterySkill(config.id) == true;
+    public bool HasResearchedMasterySkill(MasterySkillConfig config) => Owner?.HasResearchedMasterySkill(config.id) == true;
 
-    public bool HasCompletedMasterySkill(MasterySkillConfig config) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false, new object?[] { config })
-            : Owner?.HasCompletedMasterySkill(config.id) == true;
+    public bool HasCompletedMasterySkill(MasterySkillConfig config) => Owner?.HasCompletedMasterySkill(config.id) == true;
 
     /// <summary>The skill's level; 0 when never researched.</summary>
-    public int GetResearchedMasterySkillLevel(MasterySkillConfig config) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0, new object?[] { config })
-            : Owner?.GetMasterySkillLevel(config.id) ?? 0;
+    public virtual int GetResearchedMasterySkillLevel(MasterySkillConfig config) => Owner?.GetMasterySkillLevel(config.id) ?? 0;
 
     /// <summary>Whether the total time left of all research is above 0 (finished research counts negative).</summary>
-    public bool IsResearching() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false) : GetResearchTimeLeftAll() > 0;
+    public virtual bool IsResearching() => GetResearchTimeLeftAll() > 0;
 
     /// <summary>Seconds until the skill's research ends, negative once passed; 0 for null.</summary>
-    public double GetResearchTimeLeft(MasterySkillConfig? config)
+    public virtual double GetResearchTimeLeft(MasterySkillConfig? config)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0d, new object?[] { config });
         if (config is null || Owner is not { } owner) return 0;
         return owner.GetResearchEndTime(config.id) - Main.getUnwarpedTime();
     }
 
     /// <summary>The time left of the skill that finishes first; 0 when none.</summary>
-    public double GetResearchTimeLeft()
+    public virtual double GetResearchTimeLeft()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0d);
         TryToEnsureShortestSkill();
         return curShortestSkillBeingResearched is { } shortest ? GetResearchTimeLeft(shortest) : 0;
     }
 
-    public double GetResearchTimeLeftByMaster(int masterId) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0d, new object?[] { masterId })
-            : GetResearchTimeLeft(GetCurrentResearchByMaster(masterId));
+    public double GetResearchTimeLeftByMaster(int masterId) => GetResearchTimeLeft(GetCurrentResearchByMaster(masterId));
 
     /// <summary>The sum of every research's time left.</summary>
     public double GetResearchTimeLeftAll()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0d);
         double sum = 0;
         foreach (int id in Research) sum += GetResearchTimeLeft(MasterySkillConfig.Get(id));
         return sum;
     }
 
     /// <summary>The research time of the skill's next level for the owner.</summary>
-    public double GetResearchTimeWithBonus(MasterySkillConfig config)
+    public virtual double GetResearchTimeWithBonus(MasterySkillConfig config)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0d, new object?[] { config });
         return Owner is { } owner ? config.GetLevelResearchTimeWithBonus(owner, owner.GetMasterySkillLevel(config.id) + 1) : 0;
     }
 
-    public MasterySkillConfig? GetShortestResearchSkill()
+    public virtual MasterySkillConfig? GetShortestResearchSkill()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), (MasterySkillConfig?)null);
         TryToEnsureShortestSkill();
         return curShortestSkillBeingResearched;
     }
@@ -146,28 +127,23 @@ public sealed partial class UniversityHelper
     }
 
     /// <summary>The hub's price of its job: the shortest skill, which becomes the only mark.</summary>
-    public int GetShortestResearchSkillCost() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0) : GetBuyThroughCost(curShortestSkillBeingResearched, true);
+    public virtual int GetShortestResearchSkillCost() => GetBuyThroughCost(curShortestSkillBeingResearched, true);
 
     public int GetBuyThroughCostAll()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0);
         int sum = 0;
         foreach (int id in Research) sum += GetBuyThroughCost(MasterySkillConfig.Get(id), false);
         return sum;
     }
 
-    public int GetBuyThroughCostByMaster(int masterId) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0, new object?[] { masterId })
-            : GetBuyThroughCost(GetCurrentResearchByMaster(masterId), false);
+    public int GetBuyThroughCostByMaster(int masterId) => GetBuyThroughCost(GetCurrentResearchByMaster(masterId), false);
 
     /// <summary>
     /// The price of freeing <paramref name="numCitizens"/> citizens: finished skills first (from the
     /// end of the list), then the shortest skill, then the others in list order, each marked once.
     /// </summary>
-    public int GetBuyThroughCostByCitizens(int numCitizens)
+    public virtual int GetBuyThroughCostByCitizens(int numCitizens)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0, new object?[] { numCitizens });
         m_skillsForCitizenFreeUp.Clear();
         var research = Research;
         int sum = 0;
@@ -190,28 +166,23 @@ public sealed partial class UniversityHelper
         return sum;
     }
 
-    public bool CanBuyThrough()
+    public virtual bool CanBuyThrough()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false);
         TryToEnsureShortestSkill();
         return curShortestSkillBeingResearched is { } shortest && GetResearchTimeLeft(shortest) > 0 && GetBuyThroughCost(shortest, false) <= Crowns;
     }
 
-    public bool CanBuyThrough(int masterId)
+    public virtual bool CanBuyThrough(int masterId)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false, new object?[] { masterId });
         var skill = GetCurrentResearchByMaster(masterId);
         return skill is not null && GetResearchTimeLeft(skill) > 0 && GetBuyThroughCost(skill, false) <= Crowns;
     }
 
-    public bool CanBuyThroughAll() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false)
-            : GetResearchTimeLeftAll() > 0 && GetBuyThroughCostAll() <= Crowns;
+    public bool CanBuyThroughAll() => GetResearchTimeLeftAll() > 0 && GetBuyThroughCostAll() <= Crowns;
 
     /// <summary>The citizens all running research holds.</summary>
     public int GetAllCivilianCost()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0);
         int sum = 0;
         foreach (int id in Research)
             if (MasterySkillConfig.Get(id) is { } config) sum += CitizensOf(config);
@@ -221,14 +192,12 @@ public sealed partial class UniversityHelper
     /// <summary>The master researches nothing, the skill is below its last level and its requirements are met.</summary>
     public bool CanResearchWithoutCheckingResource(MasterySkillConfig config)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false, new object?[] { config });
         return !IsResearchingUniversityMaster(config.masterId) && GetResearchedMasterySkillLevel(config) != config.maxLevel
             && CheckMasterySkillRequirement(config);
     }
 
     public bool CheckMasterySkillRequirement(MasterySkillConfig config)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false, new object?[] { config });
         return CheckRequirement(config, null);
     }
 
@@ -236,7 +205,6 @@ public sealed partial class UniversityHelper
     public bool CheckMasterySkillRequirement(MasterySkillConfig config, out string output)
     {
         output = string.Empty;
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false, new object?[] { config });
         var text = new System.Text.StringBuilder();
         bool met = CheckRequirement(config, text);
         output = text.ToString();
@@ -268,7 +236,6 @@ public sealed partial class UniversityHelper
     /// <summary>Adds the lock row of the skill's requirements.</summary>
     public void GetMasterySkillRequirementDataList(MasterySkillConfig config, List<InfoBarData> infoBarDataList)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { config, infoBarDataList })) return;
         CheckMasterySkillRequirement(config, out string text);
         infoBarDataList.Add(new InfoBarData
         {
@@ -287,25 +254,20 @@ public sealed partial class UniversityHelper
 
     public void SetCurMasterySkillCountByMaster(int count, int masterId)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { count, masterId })) return;
         totalMasterSkills[masterId] = Totals(masterId) with { cur = count };
     }
 
     public void SetMaxMasterySkillCountByMaster(int count, int masterId)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { count, masterId })) return;
         totalMasterSkills[masterId] = Totals(masterId) with { max = count };
     }
 
-    public int GetCurMasterySkillCountByMaster(int masterId) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0, new object?[] { masterId }) : Totals(masterId).cur;
+    public int GetCurMasterySkillCountByMaster(int masterId) => Totals(masterId).cur;
 
-    public int GetMaxMasterySkillCountByMaster(int masterId) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), 0, new object?[] { masterId }) : Totals(masterId).max;
+    public int GetMaxMasterySkillCountByMaster(int masterId) => Totals(masterId).max;
 
-    public bool HasCompletedSkillTree(int masterId) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UniversityHelper), false, new object?[] { masterId })
-            : totalMasterSkills.TryGetValue(masterId, out var totals) && totals.cur >= totals.max;
+    public virtual bool HasCompletedSkillTree(int masterId) =>
+        totalMasterSkills.TryGetValue(masterId, out var totals) && totals.cur >= totals.max;
 
     // One raise of a master's researched count after a buy-out.
     private void CountOneMore(int masterId) => totalMasterSkills[masterId] = Totals(masterId) with { cur = Totals(masterId).cur + 1 };

@@ -14,7 +14,7 @@ namespace Game.City;
 /// step is a server transaction; the progress itself lives in the owner's <see cref="MasteryData"/>.
 /// Held in <see cref="EntityController.m_university"/>.
 /// </summary>
-public sealed partial class UniversityHelper
+public partial class UniversityHelper
 {
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
@@ -31,7 +31,7 @@ public sealed partial class UniversityHelper
     /// <summary>The running skill that finishes first, as last refreshed.</summary>
     public MasterySkillConfig? curShortestSkillBeingResearched;
 
-    private UniversityHelper(EntityController ec)
+    protected UniversityHelper(EntityController ec)
     {
         this.ec = ec;
         m_overlay = ec.m_overlay;
@@ -49,12 +49,6 @@ public sealed partial class UniversityHelper
     public static UniversityHelper? Create(EntityController ec) => new UniversityHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static UniversityHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>The state the machine enters on its next tick.</summary>
     public E_FSM_STATE NextState => m_stateMachine.nextState;
@@ -76,7 +70,6 @@ public sealed partial class UniversityHelper
 
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         RestartReminder();
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         ProgressBarOff();
@@ -89,7 +82,6 @@ public sealed partial class UniversityHelper
     /// <summary>Counts each master's available levels at the player's age and hooks the alliance events.</summary>
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         if (Main.gameConfig?.masters is { } masters)
         {
             int ageLevel = Util.GetMaxLevelForAge(ec.c?.tag ?? World.Tags.TagEnum.university);
@@ -110,15 +102,13 @@ public sealed partial class UniversityHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         m_guitarPick = null;
         RemoveAllianceListeners();
     }
 
     /// <summary>After the world is built at home: recount, choose the state and put the citizens back to work.</summary>
-    public void OnNewWorldWakeUp()
+    public virtual void OnNewWorldWakeUp()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         if (!AtPeacefulHome) return;
         ec.UpdateLeaderResearchedCount();
         var research = Research;
@@ -145,7 +135,6 @@ public sealed partial class UniversityHelper
     /// <summary>A server map object: researching when an upgrade record of a master names a skill.</summary>
     public void LoadObject(MapObjectBase? mapObject, IReadOnlyDictionary<string, SSUserUpgradeData>? upgradeData)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper), new object?[] { mapObject, upgradeData })) return;
         if (mapObject is not SSUserMapObject) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         var masters = Main.gameConfig?.masters;
@@ -160,16 +149,15 @@ public sealed partial class UniversityHelper
     {
     }
 
-    public void ApplyLibraryDependentStats()
+    public virtual void ApplyLibraryDependentStats()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(UniversityHelper))) return;
         Owner?.ApplyLibraryDependentStats();
     }
 
     /// <summary>The fixed-step update at the peaceful home: the state machine, then the reminder.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null || !AtPeacefulHome) return;
+        if (!AtPeacefulHome) return;
         m_stateMachine.Tick();
         if (ec.IsUpgrading()) return;
         TickReminder();

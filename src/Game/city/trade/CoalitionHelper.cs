@@ -6,7 +6,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 /// <summary>A coalition flag: the level it shows and its effect rows. Held in <see cref="EntityController.m_coalition"/>.</summary>
-public sealed class CoalitionHelper
+public class CoalitionHelper
 {
     private readonly EntityController ec;
 
@@ -16,7 +16,7 @@ public sealed class CoalitionHelper
     /// <summary>The parliament level of a war participant's alliance, when the flag shows that participant's coalition; 0 otherwise.</summary>
     public int parliamentLevel;
 
-    private CoalitionHelper(EntityController ec) => this.ec = ec;
+    protected CoalitionHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -24,18 +24,11 @@ public sealed class CoalitionHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static CoalitionHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     public CoalitionHelperConfig? Config => ec.c?.coalitionHelperConfig;
 
     /// <summary>One row per shown effect at the flag's level, with the boosted amount.</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CoalitionHelper), new object?[] { list })) return;
         if (Config is not { } config) return;
         foreach (var effect in config.GetEffects(level))
         {

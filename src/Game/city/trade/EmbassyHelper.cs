@@ -16,7 +16,7 @@ namespace Game.City;
 /// coalition training bonus), one flag entity per coalition around the building up to its capacity,
 /// and its info rows. Held in <see cref="EntityController.m_embassy"/>.
 /// </summary>
-public sealed class EmbassyHelper
+public class EmbassyHelper
 {
     private readonly EntityController ec;
 
@@ -32,19 +32,13 @@ public sealed class EmbassyHelper
     private int m_coalitionsCreated;
     private int m_maxCoalitions;
 
-    private EmbassyHelper(EntityController ec) => this.ec = ec;
+    protected EmbassyHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
     public static EmbassyHelper? Create(EntityController ec) => new EmbassyHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static EmbassyHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     public EmbassyHelperConfig? Config => ec.c?.embassyHelperConfig;
 
@@ -58,7 +52,6 @@ public sealed class EmbassyHelper
     /// <summary>Takes every coalition's effects off, forgets them and removes the flags.</summary>
     public void ClearCoalitions()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper))) return;
         foreach (var coalition in m_coalitions) RemoveEffects(coalition, CurrentLevel(coalition));
         m_localCoalitions.Clear();
         m_coalitions.Clear();
@@ -68,7 +61,6 @@ public sealed class EmbassyHelper
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper))) return;
         if (ec.display is not null && ec.c?.entityColorHelperConfig == true) ec.SetEntityColor(Util.GetDefenderColor());
         m_maxCoalitions = Capacity();
         foreach (var coalition in m_coalitions)
@@ -82,7 +74,6 @@ public sealed class EmbassyHelper
 
     public void OnLevelUp()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper))) return;
         m_maxCoalitions = Capacity();
         UpdateDisplay();
         RemoveAllFlags();
@@ -91,18 +82,15 @@ public sealed class EmbassyHelper
 
     public void UpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper))) return;
         string state = "level_" + ec.GetLevel().ToString(CultureInfo.InvariantCulture);
         if (ec.display is { } display && display.HasState(state)) display.changeState(state, false, true);
     }
 
-    public bool HasCoalition(TagEnum coalition) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(EmbassyHelper), false, new object?[] { coalition }) : m_coalitions.Contains(coalition);
+    public bool HasCoalition(TagEnum coalition) => m_coalitions.Contains(coalition);
 
     /// <summary>Fields <paramref name="coalition"/>: its effects at the player's level, its flag, and <paramref name="level"/> recorded.</summary>
     public void AddCoalition(TagEnum coalition, int level)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper), new object?[] { coalition, level })) return;
         m_coalitions.Add(coalition);
         ApplyEffects(coalition, CurrentLevel(coalition));
         PlaceFlag(coalition);
@@ -112,7 +100,6 @@ public sealed class EmbassyHelper
     /// <summary>Drops the first entry of <paramref name="coalition"/> and its effects; its flag stays.</summary>
     public void RemoveCoalition(TagEnum coalition)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper), new object?[] { coalition })) return;
         m_coalitions.Remove(coalition);
         RemoveEffects(coalition, CurrentLevel(coalition));
         m_localCoalitions.Remove(coalition);
@@ -121,7 +108,6 @@ public sealed class EmbassyHelper
     /// <summary>A held coalition's research ended: its flags and effects move to <paramref name="newLevel"/>; the recorded level stays.</summary>
     public void UpdateCoalition(TagEnum coalition, int oldLevel, int newLevel)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper), new object?[] { coalition, oldLevel, newLevel })) return;
         if (!m_coalitions.Contains(coalition)) return;
         foreach (var flag in m_coalitionFlags)
             if (flag.entityId == coalition) flag.SetLevel(newLevel);
@@ -130,8 +116,7 @@ public sealed class EmbassyHelper
         Main.GetInstance()?.worldWarMgr.GetMyDotData()?.UpdateActiveCoalitionLevels(coalition, newLevel);
     }
 
-    public int GetNumActiveCoalitions() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(EmbassyHelper), 0) : m_coalitions.Count;
+    public int GetNumActiveCoalitions() => m_coalitions.Count;
 
     public List<TagEnum> GetActiveCoalitions() => m_coalitions;
 
@@ -142,7 +127,6 @@ public sealed class EmbassyHelper
     /// <summary>Appends the coalitions named by object index in the map object's list.</summary>
     public void LoadObject(List<int>? coalition)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper), new object?[] { coalition })) return;
         if (coalition is null) return;
         foreach (int index in coalition) m_coalitions.Add(ObjectData.GetTagFromIdx(index));
     }
@@ -150,7 +134,6 @@ public sealed class EmbassyHelper
     /// <summary>Writes the held coalitions' object indexes, in order, when there is any.</summary>
     public void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper), new object?[] { record })) return;
         if (record is null || m_coalitions.Count == 0) return;
         var list = new List<int>(m_coalitions.Count);
         foreach (var coalition in m_coalitions) list.Add(ObjectData.GetIdx(coalition));
@@ -158,9 +141,8 @@ public sealed class EmbassyHelper
     }
 
     /// <summary>The capacity row, then one row per shown effect of each held coalition (configured amounts).</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper), new object?[] { list })) return;
         int capacity = Capacity();
         if (capacity > 0)
             list.Add(new InfoBarData { subtitle = Util.GetMessage("coalition_capacity"), title = capacity.ToString(CultureInfo.InvariantCulture), max = 1, current = 0, spriteId = "max_coalitions" });
@@ -181,9 +163,8 @@ public sealed class EmbassyHelper
     }
 
     /// <summary>The capacity row with the highest level's capacity and the next level's increase.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EmbassyHelper), new object?[] { list })) return;
         int capacity = Capacity();
         var row = new InfoBarData
         {

@@ -15,7 +15,7 @@ namespace Game.City;
 
 // A tap on an offer: the popups, missing trade goods bought with crowns, the placement of the
 // shipment object and its confirmation with the server.
-public sealed partial class ShipmentHelper
+public partial class ShipmentHelper
 {
     public const string ActionEvent = "shipment_action_click";
 
@@ -66,9 +66,8 @@ public sealed partial class ShipmentHelper
     private static string TradeGoodDescription(TagEnum tag) =>
         Main.gameConfig?.collectibles?.Find(c => c.tag == tag)?.GetDescription() ?? string.Empty;
 
-    public void StartRecipeDelivery(string _recipeName)
+    public virtual void StartRecipeDelivery(string _recipeName)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ShipmentHelper), new object?[] { _recipeName })) return;
         CreateRecipe(_recipeName, null);
     }
 
@@ -123,9 +122,8 @@ public sealed partial class ShipmentHelper
         });
     }
 
-    public void CancelShipment()
+    public virtual void CancelShipment()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ShipmentHelper), null)) return;
         m_purchaser?.CancelPurchase();
         m_purchaser = null;
     }

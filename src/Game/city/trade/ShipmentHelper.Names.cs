@@ -3,7 +3,7 @@ using Game.Core.Loc;
 
 namespace Game.City;
 
-public sealed partial class ShipmentHelper
+public partial class ShipmentHelper
 {
     /// <summary>The localised display name of an offer.</summary>
     public string GetRecipeDisplayName(string recipeName) => LocMgr.instance.Get(GetShipment(recipeName).displayNameID);

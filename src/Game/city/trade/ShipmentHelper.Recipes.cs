@@ -7,7 +7,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The offers available at the best level of the kind, what paying one takes, the contents' range and the action icons.
-public sealed partial class ShipmentHelper
+public partial class ShipmentHelper
 {
     private IReadOnlyList<Shipment> Shipments => m_config?.shipments ?? (IReadOnlyList<Shipment>)Array.Empty<Shipment>();
 
@@ -35,9 +35,8 @@ public sealed partial class ShipmentHelper
 
     private int Held(TagEnum tag) => Total(tag) - ProtocolUtil.GetCurrentTrainingCost(tag);
 
-    public bool RecipeComponentCheck(string _recipeName)
+    public virtual bool RecipeComponentCheck(string _recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ShipmentHelper), false, new object?[] { _recipeName });
         var cost = GetShipment(_recipeName).cost;
         return Held(cost.Key) >= cost.Value;
     }
@@ -47,10 +46,8 @@ public sealed partial class ShipmentHelper
     public bool CanAffordAnyRecipe() => Shipments.Any(s => RecipeComponentCheck(s.name));
 
     /// <summary>The missing part of the cost: at most one pair.</summary>
-    public List<KeyValuePair<TagEnum, int>>? GetMissingComponents(string _recipeName)
+    public virtual List<KeyValuePair<TagEnum, int>>? GetMissingComponents(string _recipeName)
     {
-        if (m_standIn is not null)
-            return HelperStandIn.Ask<List<KeyValuePair<TagEnum, int>>?>(m_standIn, nameof(ShipmentHelper), null, new object?[] { _recipeName });
         var cost = GetShipment(_recipeName).cost;
         int missing = cost.Value + ProtocolUtil.GetCurrentTrainingCost(cost.Key) - Total(cost.Key);
         return missing > 0 ? new List<KeyValuePair<TagEnum, int>> { new(cost.Key, missing) } : new List<KeyValuePair<TagEnum, int>>();
@@ -85,9 +82,8 @@ public sealed partial class ShipmentHelper
     }
 
     /// <summary>One icon per available offer; none while upgrading or unbuilt, and none for nation goods without an embassy.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ShipmentHelper), new object?[] { list })) return;
         if (ec.IsUpgrading() || ec.GetLevel() < 1) return;
         foreach (string name in GetCurrentRecipes())
         {

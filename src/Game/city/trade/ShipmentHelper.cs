@@ -9,14 +9,14 @@ namespace Game.City;
 /// crowns first, the placement of the shipment object confirmed with the server, and a
 /// reminder now and then. Held in <see cref="EntityController.m_shipment"/>.
 /// </summary>
-public sealed partial class ShipmentHelper
+public partial class ShipmentHelper
 {
     private readonly EntityController ec;
     private readonly ShipmentHelperConfig? m_config;
 
     private readonly BuildingReminder m_reminder;
 
-    private ShipmentHelper(EntityController ec)
+    protected ShipmentHelper(EntityController ec)
     {
         this.ec = ec;
         m_config = ec.c?.shipmentHelperConfig;
@@ -26,19 +26,13 @@ public sealed partial class ShipmentHelper
     /// <summary>The hub makes the component for every kind with a "shipmentHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static ShipmentHelper? Create(EntityController ec) => IsBuilt ? new ShipmentHelper(ec) : null;
 
     public EntityController Entity => ec;
 
     /// <summary>A "v1/user/shipment_trade" request of this building is in flight.</summary>
     public bool IsLock { get; private set; }
-
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ShipmentHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     public ShipmentHelperConfig? Config() => m_config;
 
@@ -53,7 +47,6 @@ public sealed partial class ShipmentHelper
     /// </summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         if ((ec.pm?.GetAge() ?? 0) > 5 || main is null || !main.IsAtPeacefulHome() || ec.GetLevel() < 1 || ec.IsUpgrading()) return;
         m_reminder.Tick();

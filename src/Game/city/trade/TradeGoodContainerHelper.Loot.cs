@@ -7,14 +7,13 @@ namespace Game.City;
 
 // The trade goods a storehouse holds for attackers: placed one unit at a time at battle start,
 // released one unit at a time as the building takes damage.
-public sealed partial class TradeGoodContainerHelper
+public partial class TradeGoodContainerHelper
 {
     public const string MissingTradeGoodError = "Tried to steal a trade good the building didn't have.";
 
     /// <summary>Places one unit of <paramref name="key"/> in the storehouse for the battle.</summary>
-    public void InitLootableTradeGoodContainer(TagEnum key)
+    public virtual void InitLootableTradeGoodContainer(TagEnum key)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeGoodContainerHelper), new object?[] { key })) return;
         int index = IndexOf(key);
         if (index < 0) m_lootableTradeGoods.Add(new(key, 1));
         else m_lootableTradeGoods[index] = new(key, m_lootableTradeGoods[index].Value + 1);
@@ -22,27 +21,24 @@ public sealed partial class TradeGoodContainerHelper
     }
 
     /// <summary>The trade goods the storehouse offered as loot at battle start, looted units included.</summary>
-    public int GetInitialBattleTradeGoodsAvailable()
+    public virtual int GetInitialBattleTradeGoodsAvailable()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeGoodContainerHelper), 0);
         int total = 0;
         foreach (var count in m_initialLootableTradeGoods.Values) total += count;
         return total;
     }
 
     /// <summary>The first good, in the order goods were placed, that still has units; NULL when none has.</summary>
-    public TagEnum GetAvailableBattleTradeGood()
+    public virtual TagEnum GetAvailableBattleTradeGood()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeGoodContainerHelper), TagEnum.NULL);
         foreach (var (key, count) in m_lootableTradeGoods)
             if (count > 0) return key;
         return TagEnum.NULL;
     }
 
     /// <summary>Takes one looted unit of <paramref name="key"/> out of the storehouse and away from its owner.</summary>
-    public void StealTradeGood(TagEnum key)
+    public virtual void StealTradeGood(TagEnum key)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeGoodContainerHelper), new object?[] { key })) return;
         int index = IndexOf(key);
         if (index < 0)
         {

@@ -5,12 +5,11 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The storehouse's rows in the info and upgrade panels: one per trade good.
-public sealed partial class TradeGoodContainerHelper
+public partial class TradeGoodContainerHelper
 {
     /// <summary>One stock row per original good (every configured good with an active embassy); none for a town hall.</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeGoodContainerHelper), new object?[] { list })) return;
         var goods = Main.gameConfig?.collectibles;
         if (ec.HasTag(TagEnum.town_hall) || goods is null) return;
         int n = Util.HasActiveEmbassy() ? goods.Count : Math.Min(Collectible.NumOriginalCollectibles, goods.Count);
@@ -31,9 +30,8 @@ public sealed partial class TradeGoodContainerHelper
     }
 
     /// <summary>One capacity row per good (national goods only with an active embassy), with what the next level adds; none for a town hall.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeGoodContainerHelper), new object?[] { list })) return;
         var goods = Main.gameConfig?.collectibles;
         if (ec.HasTag(TagEnum.town_hall) || goods is null) return;
         int cap = ec.pm?.GetTotalStat(TagEnum.COLLECTIBLES) ?? 0;

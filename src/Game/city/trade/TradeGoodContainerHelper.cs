@@ -10,7 +10,7 @@ namespace Game.City;
 /// it holds the units of trade goods attackers can loot from it. Held in
 /// <see cref="EntityController.m_tradeGoodContainer"/>.
 /// </summary>
-public sealed partial class TradeGoodContainerHelper
+public partial class TradeGoodContainerHelper
 {
     private readonly EntityController ec;
     private readonly Display? m_display;
@@ -21,7 +21,7 @@ public sealed partial class TradeGoodContainerHelper
     // Units placed at battle start; looting does not lower them.
     private readonly Dictionary<TagEnum, int> m_initialLootableTradeGoods = new();
 
-    private TradeGoodContainerHelper(EntityController ec)
+    protected TradeGoodContainerHelper(EntityController ec)
     {
         this.ec = ec;
         m_display = ec.display;
@@ -30,16 +30,10 @@ public sealed partial class TradeGoodContainerHelper
     /// <summary>The hub makes the component for every kind with a "tradeGoodContainerHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static TradeGoodContainerHelper? Create(EntityController ec) => IsBuilt ? new TradeGoodContainerHelper(ec) : null;
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TradeGoodContainerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>Empties the battle's loot.</summary>
     public void Reset()
@@ -63,7 +57,6 @@ public sealed partial class TradeGoodContainerHelper
     /// <summary>Shows how full the owner's trade-good stock is; nothing while the storehouse is upgrading.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeGoodContainerHelper))) return;
         if (ec.IsUpgrading() || m_display is null) return;
         var goods = Main.gameConfig?.collectibles;
         var owner = ec.pm;

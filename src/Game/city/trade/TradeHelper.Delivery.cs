@@ -12,7 +12,7 @@ namespace Game.City;
 
 // A paid recipe's outputs delivered: mercenaries queued here, blessings and shipments placed and
 // confirmed with the server, stats added at once, coalitions formed.
-public sealed partial class TradeHelper
+public partial class TradeHelper
 {
     private ItemPurchaser? m_itemPurchaser;
     private RecipeConfig? m_recipe;
@@ -21,9 +21,8 @@ public sealed partial class TradeHelper
     /// <summary>The blessing or shipment being placed, if any.</summary>
     public EntityController? PlacedObject => m_itemPurchaser?.ItemToPurchase;
 
-    public void StartRecipeDelivery(string recipeName, bool isEventReward)
+    public virtual void StartRecipeDelivery(string recipeName, bool isEventReward)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeHelper), new object?[] { recipeName, isEventReward })) return;
         CreateRecipe(recipeName, isEventReward);
     }
 
@@ -140,9 +139,8 @@ public sealed partial class TradeHelper
         GlobalMessage.Add(Text("trade_received", m_recipe is null ? string.Empty : GetRecipeDisplayName(m_recipe.name)));
     }
 
-    public void CancelShipment()
+    public virtual void CancelShipment()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeHelper))) return;
         m_itemPurchaser?.CancelPurchase();
         m_itemPurchaser = null;
     }
@@ -159,7 +157,6 @@ public sealed partial class TradeHelper
 
     public void DeliverFreeMercenary(string recipeName)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeHelper), new object?[] { recipeName })) return;
         if (Find(recipeName) is not { } recipe) return;
         foreach (var output in recipe.outputs)
             if (output.type == TagEnum.MERCENARY)

@@ -9,14 +9,13 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The building's action icons, double tap and mercenary army-cap rows.
-public sealed partial class TradeHelper
+public partial class TradeHelper
 {
     private static WinMgr Windows => WinMgr.GetInstance();
 
     /// <summary>One icon for the building's window, then the retrain icon where allowed; none while upgrading or unbuilt.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeHelper), new object?[] { list })) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
         if (ec.HasTag(TagEnum.mercenary_camp)) list.Add(Icon("action_recruit", "recruit", OpenMercWin));
         else if (ec.HasTag(TagEnum.event_mercenary_camp)) list.Add(Icon("action_spell_troop", "stronghold_action", OpenMercWin));
@@ -41,9 +40,8 @@ public sealed partial class TradeHelper
         ec.HasTag(TagEnum.has_retrain_army_button) && ec.HasTag(TagEnum.mercenary_camp)
         && (Main.GetInstance()?.pm?.GetAge() ?? 0) >= GlobalVars.RetrainableAge && Main.GetInstance()?.troopMgr.CanRetrainTroops() == true;
 
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeHelper))) return;
         if (ec.IsUpgrading() || ec.GetLevel() < 1) return;
         if (ec.HasTag(TagEnum.mercenary_camp) || ec.HasTag(TagEnum.event_mercenary_camp)) OpenMercWin();
         else if (ec.HasTag(TagEnum.embassy)) OpenCoalitionsWin();
@@ -65,7 +63,6 @@ public sealed partial class TradeHelper
     /// <summary>Brings the coalition inputs up to date, then opens the window without closing the world-war screen.</summary>
     public void OpenCoalitionsWin()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeHelper))) return;
         ec.GetAndUpdateCoalitionInputs(() =>
         {
             Windows.ShowTradeWin(ec, false);
@@ -76,9 +73,8 @@ public sealed partial class TradeHelper
     /// <summary>A value in army blocks: integer division toward zero, 0 for a block size of 0.</summary>
     public static int InBlocks(int value) => GlobalVars.MercArmyBlockSize == 0 ? 0 : value / GlobalVars.MercArmyBlockSize;
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeHelper), new object?[] { list })) return;
         if (ec.HasTag(TagEnum.mercenary_camp))
         {
             int cap = InBlocks(ec.GetMercenaryCap());
@@ -103,9 +99,8 @@ public sealed partial class TradeHelper
         spriteId = "icon_action_merc_army_cap",
     };
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TradeHelper), new object?[] { list })) return;
         if (!ec.HasTag(TagEnum.mercenary_camp)) return;
         int cap = InBlocks(ec.GetMercenaryCap());
         if (cap < 1) return;

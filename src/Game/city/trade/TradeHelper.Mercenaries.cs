@@ -9,7 +9,7 @@ namespace Game.City;
 
 // The making of queued mercenaries: one at a time, each into a camp's container and then walking
 // into its formation once the building is in the simulation.
-public sealed partial class TradeHelper
+public partial class TradeHelper
 {
     /// <summary>Where made mercenaries appear before they walk to their camp, less a random point in the unit sphere.</summary>
     public static readonly Vector3 MercenarySpawnPoint = new(0f, 27f, 0f);

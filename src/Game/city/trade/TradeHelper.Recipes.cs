@@ -9,20 +9,18 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The recipes: lookups, the seven checks, the coalition discount, missing goods and crown costs.
-public sealed partial class TradeHelper
+public partial class TradeHelper
 {
     private IReadOnlyList<RecipeConfig> Recipes => m_config?.recipes ?? (IReadOnlyList<RecipeConfig>)Array.Empty<RecipeConfig>();
 
-    public List<RecipeConfig>? GetRecipes()
+    public virtual List<RecipeConfig>? GetRecipes()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask<List<RecipeConfig>?>(m_standIn, nameof(TradeHelper), null);
         return m_config?.recipes;
     }
 
     /// <summary>The first recipe of that name; none, logged, when no recipe has it.</summary>
     public RecipeConfig? GetRecipe(string name)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask<RecipeConfig?>(m_standIn, nameof(TradeHelper), null, new object?[] { name });
         return Find(name);
     }
 
@@ -34,9 +32,8 @@ public sealed partial class TradeHelper
         return null;
     }
 
-    public RecipeConfig? GetMercenaryRecipe(TagEnum key)
+    public virtual RecipeConfig? GetMercenaryRecipe(TagEnum key)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask<RecipeConfig?>(m_standIn, nameof(TradeHelper), null, new object?[] { key });
         foreach (var recipe in Recipes)
             if (recipe.outputs.Count > 0 && recipe.outputs[0].tag == key) return recipe;
         return null;
@@ -44,31 +41,26 @@ public sealed partial class TradeHelper
 
     public List<string> GetRecipeUnlocks(int level)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), new List<string>(), new object?[] { level });
         return Recipes.Where(r => r.minLevel == level).Select(r => r.name).ToList();
     }
 
     public TagEnum GetRecipeType(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), TagEnum.NULL, new object?[] { recipeName });
         return Find(recipeName) is { outputs.Count: > 0 } recipe ? recipe.outputs[0].type : TagEnum.NULL;
     }
 
     public TagEnum GetRecipeOutput(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), TagEnum.NULL, new object?[] { recipeName });
         return Find(recipeName) is { outputs.Count: > 0 } recipe ? recipe.outputs[0].tag : TagEnum.NULL;
     }
 
     public TagEnum GetMercenaryName(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), TagEnum.NULL, new object?[] { recipeName });
         return FirstOutput(Find(recipeName), TagEnum.MERCENARY)?.tag ?? TagEnum.NULL;
     }
 
     public TagEnum GetSpellName(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), TagEnum.NULL, new object?[] { recipeName });
         return FirstOutput(Find(recipeName), TagEnum.SPELL)?.tag ?? TagEnum.NULL;
     }
 
@@ -96,9 +88,8 @@ public sealed partial class TradeHelper
 
     private int Total(TagEnum tag) => ec.pm?.GetTotalStat(tag) ?? 0;
 
-    public bool RecipeComponentCheck(string recipeName, bool isMerc)
+    public virtual bool RecipeComponentCheck(string recipeName, bool isMerc)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), false, new object?[] { recipeName, isMerc });
         if (Find(recipeName) is not { } recipe) return false;
         foreach (var input in CurrentInputs(recipe))
         {
@@ -109,10 +100,8 @@ public sealed partial class TradeHelper
     }
 
     /// <summary>What is missing of each input, with what queued requests promised counted as spent; pairs of 1 or more, in input order.</summary>
-    public List<KeyValuePair<TagEnum, int>>? GetMissingComponents(string recipeName, bool isMerc)
+    public virtual List<KeyValuePair<TagEnum, int>>? GetMissingComponents(string recipeName, bool isMerc)
     {
-        if (m_standIn is not null)
-            return HelperStandIn.Ask<List<KeyValuePair<TagEnum, int>>?>(m_standIn, nameof(TradeHelper), null, new object?[] { recipeName, isMerc });
         var missing = new List<KeyValuePair<TagEnum, int>>();
         if (Find(recipeName) is not { } recipe) return missing;
         foreach (var input in CurrentInputs(recipe))
@@ -125,13 +114,11 @@ public sealed partial class TradeHelper
 
     public bool RecipeHasCrownCost(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), false, new object?[] { recipeName });
         return Find(recipeName) is { } recipe && CurrentInputs(recipe).Exists(i => i.tag == TagEnum.GEMS);
     }
 
     public int GetRecipeCrownCost(string recipeName, bool isMerc)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), 0, new object?[] { recipeName, isMerc });
         if (Find(recipeName) is not { } recipe) return 0;
         var crowns = CurrentInputs(recipe).Find(i => i.tag == TagEnum.GEMS);
         return crowns is null ? 0 : Discounted(crowns.amount, isMerc);
@@ -140,7 +127,6 @@ public sealed partial class TradeHelper
     /// <summary>The seven checks in their order; the first failure ends the test.</summary>
     public bool CanCreateRecipe(string recipeName, bool isMerc)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), false, new object?[] { recipeName, isMerc });
         return RecipeComponentCheck(recipeName, isMerc) && MercenaryCapCheck(recipeName) && BoostCountCheck(recipeName)
             && MinLevelCheck(recipeName) && MaxLevelCheck(recipeName) && CoalitionCapCheck(recipeName) && CoalitionCountCheck(recipeName);
     }
@@ -158,7 +144,6 @@ public sealed partial class TradeHelper
     /// <summary>The mercenaries' housing the recipe needs, with what is gathered and what camps are bringing, fits the cap.</summary>
     public bool MercenaryCapCheck(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), false, new object?[] { recipeName });
         if (Find(recipeName) is not { } recipe) return false;
         long needed = 0;
         foreach (var output in recipe.outputs)
@@ -175,34 +160,29 @@ public sealed partial class TradeHelper
     /// <summary>A blessing recipe passes only while no blessing of its kind stands in the city.</summary>
     public bool BoostCountCheck(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), false, new object?[] { recipeName });
         var boost = FirstOutput(Find(recipeName), TagEnum.BOOST);
         return boost is null || EntityController.GetCountByType(boost.tag) < 1;
     }
 
     public bool MinLevelCheck(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), false, new object?[] { recipeName });
         if (Find(recipeName) is not { } recipe) return false;
         return recipe.prereq != TagEnum.NULL ? Total(recipe.prereq) > 0 : ec.GetLevel() >= recipe.minLevel;
     }
 
     public bool MaxLevelCheck(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), false, new object?[] { recipeName });
         return Find(recipeName) is { } recipe && recipe.maxLevel >= ec.GetLevel();
     }
 
     public bool CoalitionCapCheck(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), false, new object?[] { recipeName });
         if (FirstOutput(Find(recipeName), TagEnum.COALITION) is null) return true;
         return ec.GetNumActiveCoalitions() < ec.GetMaxStats().Get(TagEnum.COALITIONS);
     }
 
     public bool CoalitionCountCheck(string recipeName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), false, new object?[] { recipeName });
         var coalition = FirstOutput(Find(recipeName), TagEnum.COALITION);
         return coalition is null || !ec.HasCoalition(coalition.tag);
     }
@@ -217,7 +197,6 @@ public sealed partial class TradeHelper
     /// <summary>The mercenaries' housing still queued here; 0 away from the peaceful home.</summary>
     public int GetQueuedMercenaryCount()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TradeHelper), 0);
         if (m_mercenaries.Count == 0 || Main.GetInstance()?.IsAtPeacefulHome() != true) return 0;
         int total = 0;
         foreach (var kind in m_mercenaries) total += TroopConfig.GetMercenaryCost(kind, TroopConfig.GetUpgradeLevel(kind));

@@ -12,7 +12,7 @@ namespace Game.City;
 /// its outputs once paid; also the building's reminder, action icon, double tap and army-cap rows.
 /// Held in <see cref="EntityController.m_trade"/>.
 /// </summary>
-public sealed partial class TradeHelper
+public partial class TradeHelper
 {
     private readonly EntityController ec;
     private readonly TradeHelperConfig? m_config;
@@ -21,7 +21,7 @@ public sealed partial class TradeHelper
     private bool m_creatingMerc;
     private List<TagEnum> m_mercenaries = new();
 
-    private TradeHelper(EntityController ec)
+    protected TradeHelper(EntityController ec)
     {
         this.ec = ec;
         m_config = ec.c?.tradeHelperConfig;
@@ -31,18 +31,12 @@ public sealed partial class TradeHelper
     /// <summary>The hub makes the component for every kind with a "tradeHelper" element.</summary>
     public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
     public static TradeHelper? Create(EntityController ec) => IsBuilt ? new TradeHelper(ec) : null;
 
     public EntityController Entity => ec;
 
     public EntityController GetEntityController() => ec;
-
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TradeHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     public TradeHelperConfig? Config() => m_config;
 
@@ -60,7 +54,6 @@ public sealed partial class TradeHelper
     /// <summary>The fixed step: the reminder, then the making of queued mercenaries.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         if (main is null || !main.IsAtPeacefulHome()) return;
         TickReminder();
@@ -88,7 +81,6 @@ public sealed partial class TradeHelper
     /// <summary>Drops the mercenaries not made yet.</summary>
     public void Reset()
     {
-        if (m_standIn is not null) return;
         m_mercenaries = new List<TagEnum>();
         m_creatingMerc = false;
     }

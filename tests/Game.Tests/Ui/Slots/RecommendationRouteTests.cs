@@ -2,7 +2,9 @@ using Game.City;
 using Game.Core.Config;
 using Game.Meta;
 using Game.World.Entity;
+using Game.Tests.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Ui.Slots;
 
@@ -166,8 +168,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
     {
         var library = Building(TagEnum.library, 1);
         library.GameObject.Name = "library";
-        library.m_library = LibraryHelper.WithStandIn(library, new Game.World.Entity.HelperStandIn()
-            .On("LibraryHelper.HasResearchedTech", args => (string)args[0]! != missing));
+        library.m_library = new RecordingLibrary(library, new CallLog()) { HasTech = id => id != missing };
 
         Assert.Equal(outcome, Click(Recommend("tech_walls", SuggestedType.Tech)));
     }
@@ -199,9 +200,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
     public void AUniversityWithAResearchToClaimSaysSoEvenWithTheTreeComplete()
     {
         var university = Building(TagEnum.university, 1);
-        university.m_university = UniversityHelper.WithStandIn(university, new Game.World.Entity.HelperStandIn()
-            .On("UniversityHelper.CanHarvest", true)
-            .On("UniversityHelper.HasCompletedSkillTree", true));
+        university.m_university = new RecordingUniversity(university, new CallLog()) { Harvestable = true, SkillTreeCompleted = true };
 
         Assert.Equal("notice research_upgrade_ready_to_claim", Click(Recommend("1", SuggestedType.Mastery)));
     }
@@ -265,8 +264,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
     public void AMercenaryOpensItsCampsWindowOnceTheCampReachesTheRecipesLevelAndTheCampsUpgradeBefore(int minLevel, string outcome)
     {
         var camp = Building(TagEnum.mercenary_camp, 2);
-        camp.m_trade = TradeHelper.WithStandIn(camp, new Game.World.Entity.HelperStandIn()
-            .On("TradeHelper.GetMercenaryRecipe", new RecipeConfig { minLevel = minLevel }));
+        camp.m_trade = new RecordingTrade(camp, new CallLog()) { MercenaryRecipe = new RecipeConfig { minLevel = minLevel } };
 
         string done = Click(Recommend("merc_bronze_soldier", SuggestedType.Merc));
 
