@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -67,9 +68,9 @@ internal sealed class PathingWorld : IDisposable
     }
 
     /// <summary>Gives <paramref name="unit"/> a combat component whose answers the stand-in gives.</summary>
-    public static HelperStandIn StandIn(EntityController unit, HelperStandIn standIn)
+    public static CallAnswers StandIn(EntityController unit, CallAnswers standIn)
     {
-        unit.m_troop = TroopHelper.WithStandIn(unit, standIn);
+        unit.m_troop = new RecordingTroopHelper(unit, standIn);
         return standIn;
     }
 

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -108,13 +109,13 @@ internal sealed class SpellYard : IDisposable
     /// <summary>A troop component on <paramref name="unit"/> that records every call with its arguments in <paramref name="calls"/>.</summary>
     public static void Record(EntityController unit, List<(string Call, object?[] Args)> calls, params string[] operations)
     {
-        var standIn = new HelperStandIn();
+        var standIn = new CallAnswers();
         foreach (var operation in operations)
         {
             string call = "TroopHelper." + operation;
             standIn.On(call, args => { calls.Add((call, args)); return null; });
         }
-        unit.m_troop = TroopHelper.WithStandIn(unit, standIn);
+        unit.m_troop = new RecordingTroopHelper(unit, standIn);
     }
 
     public static Vector3 At(float x, float y = 0f) => new(x, y, 0f);

@@ -4,6 +4,7 @@ using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Tags;
 using static Game.Tests.Battle.PathingWorld;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -13,10 +14,10 @@ public sealed class TargetPickingTests : IDisposable
 
     public void Dispose() => m_world.Dispose();
 
-    private (EntityController Unit, HelperStandIn StandIn) Unit(TagEnum kind = TagEnum.soldier, TagEnum preferred = TagEnum.NULL, bool spy = false, int spyAmount = 0)
+    private (EntityController Unit, CallAnswers StandIn) Unit(TagEnum kind = TagEnum.soldier, TagEnum preferred = TagEnum.NULL, bool spy = false, int spyAmount = 0)
     {
         var unit = m_world.Enter(kind, 0f, 0f, speed: 1f);
-        var standIn = StandIn(unit, new HelperStandIn()
+        var standIn = StandIn(unit, new CallAnswers()
             .On("TroopHelper.GetPreferredTarget", preferred).On("TroopHelper.IsSpy", spy).On("TroopHelper.GetAttackRadius", 1f));
         unit.m_troop!.spyPreferredTargetAttackAmount = spyAmount;
         return (unit, standIn);
@@ -26,7 +27,7 @@ public sealed class TargetPickingTests : IDisposable
     private EntityController Defender(float x, bool overkilled = false, bool dead = false)
     {
         var defender = m_world.Enter(TagEnum.defender_infantry, x, 0f, speed: 1f);
-        StandIn(defender, new HelperStandIn().On("TroopHelper.GetHealth", 100f).On("TroopHelper.IsDead", dead));
+        StandIn(defender, new CallAnswers().On("TroopHelper.GetHealth", 100f).On("TroopHelper.IsDead", dead));
         if (overkilled) defender.troopDamageBeingDoneToMe = 200f;
         return defender;
     }

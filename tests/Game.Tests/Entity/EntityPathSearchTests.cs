@@ -21,7 +21,7 @@ public sealed class EntityPathSearchTests
         foreach (var component in components)
         {
             int price = component.Length;
-            bench.StandIn.On(component + ".GetFloodSearchGridCost", args => { asked = (GridCostParameters)args[0]!; return price; });
+            bench.On(component + ".GetFloodSearchGridCost", args => { asked = (GridCostParameters)args[0]!; return price; });
         }
 
         Assert.Equal(pricing.Length, bench.Hub.GetFloodSearchGridCost(new GridCostParameters(node, true)));
@@ -35,7 +35,7 @@ public sealed class EntityPathSearchTests
     {
         using var bench = new StandInHub("troop").With("TroopHelper", "CitizenHelper");
         var rules = new UnitNodeCostData(_ => 11);
-        bench.StandIn.On("TroopHelper.GetUnitNodeCostData", rules);
+        bench.On("TroopHelper.GetUnitNodeCostData", rules);
 
         Assert.Equal(rules, bench.Hub.GetUnitNodeCostData());
     }
@@ -63,7 +63,7 @@ public sealed class EntityPathSearchTests
     {
         using var bench = new StandInHub("troop").With("TroopHelper");
         GlobalVars.BASE_MOVE_COST = 200;
-        bench.StandIn.On("TroopHelper.IsBatteringRam", batteringRam);
+        bench.On("TroopHelper.IsBatteringRam", batteringRam);
         var node = new FloodNode { worldX = (byte)x, worldY = (byte)y, expansion = expansion };
 
         Assert.Equal(estimate, bench.Hub.ApproximateCostToTarget(node, endX, endY));

@@ -1,5 +1,6 @@
 using Game.Meta;
 using System.Reflection;
+using Game.Tests.Battle;
 using Game.Core.Config;
 using Game.Tests.Utilities;
 using Game.World;
@@ -14,13 +15,16 @@ namespace Game.Tests.Entity;
 /// A hub on its own scene object in a headless host, with a kind configured from tags and helper
 /// elements, to which a test gives stand-in components by type name. Every stand-in answers
 /// through the one <see cref="StandIn"/>, whose call list shows the order the hub asked them in.
+/// A battle component is the test's own recording subclass instead, answering through
+/// <see cref="Answers"/>, which adds its calls to the same list.
 /// </summary>
 internal sealed class StandInHub : IDisposable
 {
     // The hub's component fields by component type name, for the types a test can stand in.
     private static readonly Dictionary<string, FieldInfo> s_fields = typeof(EntityController)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null)
+        .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null
+            || BattleRecorders.Knows(f.FieldType.Name))
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
     private readonly MainHost m_host = new();
@@ -45,6 +49,22 @@ internal sealed class StandInHub : IDisposable
 
     public HelperStandIn StandIn { get; } = new();
 
+    /// <summary>The answers of the recording battle components, whose calls join <see cref="StandIn"/>'s.</summary>
+    public CallAnswers Answers => m_answers ??= new CallAnswers(StandIn.Calls);
+
+    private CallAnswers? m_answers;
+
+    /// <summary>Answers <paramref name="call"/> ("Component.Operation") whichever kind of component makes it.</summary>
+    public StandInHub On(string call, Func<object?[], object?> answer)
+    {
+        StandIn.On(call, answer);
+        Answers.On(call, answer);
+        return this;
+    }
+
+    /// <summary>Answers <paramref name="call"/> ("Component.Operation") with <paramref name="answer"/>, whichever kind of component makes it.</summary>
+    public StandInHub On(string call, object? answer) => On(call, _ => answer);
+
     public MainHost Host => m_host;
 
     /// <summary>Another hub in the same scene, of no configured kind, bearing <paramref name="tags"/> ("a|b").</summary>
@@ -59,6 +79,11 @@ internal sealed class StandInHub : IDisposable
     public StandInHub WithOn(EntityController hub, string componentType)
     {
         var field = s_fields[componentType];
+        if (BattleRecorders.Knows(componentType))
+        {
+            field.SetValue(hub, BattleRecorders.Make(componentType, hub, Answers));
+            return this;
+        }
         var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
         field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));
         return this;
@@ -75,12 +100,11 @@ internal sealed class StandInHub : IDisposable
     public StandInHub AppendsIcon(string call)
     {
         string id = call[..call.IndexOf('.', StringComparison.Ordinal)];
-        StandIn.On(call, args =>
+        return On(call, args =>
         {
             ((List<ActionIconData>)args[0]!).Add(new ActionIconData { id = id });
             return null;
         });
-        return this;
     }
 
     /// <summary>The calls made so far whose operation is <paramref name="operation"/>, as component names.</summary>

@@ -1,0 +1,18 @@
+using Game.Battle;
+using Game.World.Entity;
+using TestSupport;
+
+namespace Game.Tests.Battle;
+
+/// <summary>The tests' recording subclasses of the battle components, by component type name, for benches that give a hub components by name.</summary>
+internal static class BattleRecorders
+{
+    private static readonly Dictionary<string, Func<EntityController, CallAnswers, object>> s_make = new(StringComparer.Ordinal)
+    {
+        [nameof(TroopHelper)] = (hub, answers) => new RecordingTroopHelper(hub, answers),
+    };
+
+    public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
+
+    public static object Make(string componentType, EntityController hub, CallAnswers answers) => s_make[componentType](hub, answers);
+}
