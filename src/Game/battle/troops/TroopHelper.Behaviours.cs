@@ -6,7 +6,7 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The commands the component hands to its home and battle behaviours: orders, targets, paths,
-// minions, saluting and changing sides. A component a test made with a stand-in leaves them to it.
+// minions, saluting and changing sides.
 public partial class TroopHelper
 {
     // Seconds a salute plays.

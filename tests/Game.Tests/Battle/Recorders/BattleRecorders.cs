@@ -10,6 +10,7 @@ internal static class BattleRecorders
     private static readonly Dictionary<string, Func<EntityController, CallAnswers, object>> s_make = new(StringComparer.Ordinal)
     {
         [nameof(TroopHelper)] = (hub, answers) => new RecordingTroopHelper(hub, answers),
+        [nameof(GravestoneHelper)] = (hub, answers) => new RecordingGravestoneHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
