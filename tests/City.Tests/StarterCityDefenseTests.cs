@@ -68,7 +68,7 @@ public sealed class StarterCityDefenseTests : StarterCityTest
     {
         using var particles = new RecordingParticles();
         var tower = First(TagEnum.tower);
-        tower.m_cannon = CannonHelper.WithStandIn(tower, new HelperStandIn());
+        tower.m_cannon = CannonHelper.Create(tower);
         float step = m_client.Host.Time.FixedDeltaTime;
 
         tower.SetLockdown(false, 3.5 * step);

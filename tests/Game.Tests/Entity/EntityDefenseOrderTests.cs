@@ -49,7 +49,7 @@ public sealed class EntityDefenseOrderTests
     public void ATowerThatAlsoBoostsReportsTheTowersRange()
     {
         using var bench = new StandInHub().With("BoostHelper", "CannonHelper");
-        bench.StandIn.On("BoostHelper.GetRange", 9f).On("CannonHelper.GetRange", 4f);
+        bench.On("BoostHelper.GetRange", 9f).On("CannonHelper.GetRange", 4f);
 
         Assert.Equal(4f, bench.Hub.GetRange());
     }
@@ -101,7 +101,7 @@ public sealed class EntityDefenseOrderTests
         using var bench = new StandInHub().With("GarrisonedDefenderHelper", "CannonHelper", "RotatingShooterHelper");
         var source = new Vector3(3f, 4f, 0f);
         Vector3? firedFrom = null;
-        bench.StandIn.On("GarrisonedDefenderHelper.FireProjectile", source)
+        bench.On("GarrisonedDefenderHelper.FireProjectile", source)
             .On("CannonHelper.FireProjectile", args => firedFrom = (Vector3)args[0]!);
 
         bench.Hub.FireProjectile();
@@ -118,7 +118,7 @@ public sealed class EntityDefenseOrderTests
         using var bench = new StandInHub(tags).With("CannonHelper");
         if (withThreat) bench.With("ThreatHelper");
         Vector3? firedFrom = null;
-        bench.StandIn.On("CannonHelper.FireProjectile", args => firedFrom = (Vector3)args[0]!);
+        bench.On("CannonHelper.FireProjectile", args => firedFrom = (Vector3)args[0]!);
 
         bench.Hub.FireProjectile();
 
@@ -133,7 +133,7 @@ public sealed class EntityDefenseOrderTests
     {
         // No area is preferred yet, so even an active silo has nothing on the grid to aim at.
         using var bench = new StandInHub("building|tower_silo").With("CannonHelper", "ThreatHelper", "RotatingShooterHelper");
-        bench.StandIn.On("ThreatHelper.HasReachedActiveThreshold", active);
+        bench.On("ThreatHelper.HasReachedActiveThreshold", active);
 
         bench.Hub.FireProjectile();
 
@@ -166,7 +166,7 @@ public sealed class EntityDefenseOrderTests
     public void TheLadyDeathDebuffAndTheLastShotAreTheCannonsBeforeTheAreaDamages(string[] components, bool debuffed, int lastShot)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("CannonHelper.IsLadyDeathDebuff", true).On("CannonHelper.LastAttackFixedStepCount", 11)
+        bench.On("CannonHelper.IsLadyDeathDebuff", true).On("CannonHelper.LastAttackFixedStepCount", 11)
             .On("DoDamageAoEHelper.IsLadyDeathDebuff", false).On("DoDamageAoEHelper.LastAttackFixedStepCount", 22);
 
         Assert.Equal(debuffed, bench.Hub.IsLadyDeathDebuff());
@@ -204,7 +204,7 @@ public sealed class EntityDefenseOrderTests
     public void TheCannonsDamageWithBonusesIsItsDamage_AndItsMinimumRangeItsOwn()
     {
         using var bench = new StandInHub().With("CannonHelper");
-        bench.StandIn.On("CannonHelper.GetDamage", 42f).On("CannonHelper.GetMinRange", 2f);
+        bench.On("CannonHelper.GetDamage", 42f).On("CannonHelper.GetMinRange", 2f);
 
         Assert.Equal((42f, 2f), (bench.Hub.GetDamageWithBonuses(), bench.Hub.GetMinRange()));
     }

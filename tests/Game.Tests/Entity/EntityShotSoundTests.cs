@@ -4,6 +4,8 @@ using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
+using Game.Tests.Battle;
 
 namespace Game.Tests.Entity;
 
@@ -21,7 +23,7 @@ public sealed class EntityShotSoundTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private static (EntityController Tower, HelperStandIn StandIn) Tower(string tags)
+    private static (EntityController Tower, CallAnswers StandIn) Tower(string tags)
     {
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='tower'><components><component type='Tags' value='" + tags + "'/>" +
@@ -30,9 +32,9 @@ public sealed class EntityShotSoundTests : IDisposable
         tower.c = config;
         tower.entityId = config.tag;
         tower.m_tag = new Tag(tower);
-        var standIn = new HelperStandIn();
-        tower.m_cannon = CannonHelper.WithStandIn(tower, standIn);
-        tower.m_threat = ThreatHelper.WithStandIn(tower, standIn);
+        var standIn = new CallAnswers();
+        tower.m_cannon = new RecordingCannonHelper(tower, standIn);
+        tower.m_threat = new RecordingThreatHelper(tower, standIn);
         return (tower, standIn);
     }
 

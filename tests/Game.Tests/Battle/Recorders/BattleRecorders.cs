@@ -11,6 +11,8 @@ internal static class BattleRecorders
     {
         [nameof(TroopHelper)] = (hub, answers) => new RecordingTroopHelper(hub, answers),
         [nameof(GravestoneHelper)] = (hub, answers) => new RecordingGravestoneHelper(hub, answers),
+        [nameof(CannonHelper)] = (hub, answers) => new RecordingCannonHelper(hub, answers),
+        [nameof(ThreatHelper)] = (hub, answers) => new RecordingThreatHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
