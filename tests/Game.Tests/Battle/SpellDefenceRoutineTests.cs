@@ -69,12 +69,12 @@ public sealed class SpellDefenceRoutineTests : IDisposable
     [Fact]
     public void ARevealDisarmsTheTrapsOfItsTypeInTheCircleButNotThoseThatIgnoreReveals()
     {
-        var traps = new List<HelperStandIn>();
+        var traps = new List<CallAnswers>();
         foreach (var (x, ignores) in new[] { (1f, false), (-1f, true), (5f, false) })
         {
             var building = m_yard.Building(TagEnum.house, x);
-            var trap = new HelperStandIn().On("TrapHelper.DoesIgnoreReveal", ignores);
-            building.m_trap = TrapHelper.WithStandIn(building, trap);
+            var trap = new CallAnswers().On("TrapHelper.DoesIgnoreReveal", ignores);
+            building.m_trap = new RecordingTrapHelper(building, trap);
             traps.Add(trap);
         }
 

@@ -186,7 +186,7 @@ public sealed class TargetPickingTests : IDisposable
     {
         var (unit, _) = Unit(spy: spy);
         var trap = m_world.Enter(TagEnum.trap, 3f, 0f);
-        trap.m_trap = TrapHelper.WithStandIn(trap, new HelperStandIn().On("TrapHelper.IsTrapSpent", spent));
+        trap.m_trap = new RecordingTrapHelper(trap, new CallAnswers().On("TrapHelper.IsTrapSpent", spent));
 
         Assert.Equal(found ? trap : null, Util.PickPreferredTarget(unit, null, TagEnum.NULL, [TagEnum.trap], -1f));
     }
@@ -212,7 +212,7 @@ public sealed class TargetPickingTests : IDisposable
     public void ATrapIsSpyTargetableUntilSpentFiredOrDisarmed(bool spent, bool fired, bool disarmed, bool targetable)
     {
         var trap = m_world.Enter(TagEnum.trap, 3f, 0f);
-        trap.m_trap = TrapHelper.WithStandIn(trap, new HelperStandIn()
+        trap.m_trap = new RecordingTrapHelper(trap, new CallAnswers()
             .On("TrapHelper.IsTrapSpent", spent).On("TrapHelper.IsTrapFired", fired).On("TrapHelper.IsTrapDisarmed", disarmed));
 
         Assert.Equal(targetable, Util.IsSpyTargetable(trap));

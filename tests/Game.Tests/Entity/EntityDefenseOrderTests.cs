@@ -181,7 +181,7 @@ public sealed class EntityDefenseOrderTests
     public void SlowingIsAskedOfTrapThenWonderThenBastion(string[] components, int slow, bool slows)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("TrapHelper.GetSlow", 1).On("TrapHelper.ShouldSlow", true)
+        bench.On("TrapHelper.GetSlow", 1).On("TrapHelper.ShouldSlow", true)
             .On("WonderHelper.GetSlow", 2).On("WonderHelper.ShouldSlow", false)
             .On("BastionHelper.GetSlow", 3).On("BastionHelper.ShouldSlow", true);
 

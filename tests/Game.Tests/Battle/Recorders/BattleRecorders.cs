@@ -13,6 +13,7 @@ internal static class BattleRecorders
         [nameof(GravestoneHelper)] = (hub, answers) => new RecordingGravestoneHelper(hub, answers),
         [nameof(CannonHelper)] = (hub, answers) => new RecordingCannonHelper(hub, answers),
         [nameof(ThreatHelper)] = (hub, answers) => new RecordingThreatHelper(hub, answers),
+        [nameof(TrapHelper)] = (hub, answers) => new RecordingTrapHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
