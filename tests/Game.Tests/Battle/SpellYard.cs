@@ -99,10 +99,10 @@ internal sealed class SpellYard : IDisposable
     }
 
     /// <summary>Gives <paramref name="building"/> a defender factory whose calls <paramref name="standIn"/> answers.</summary>
-    public static HelperStandIn Factory(EntityController building, HelperStandIn? standIn = null)
+    public static CallAnswers Factory(EntityController building, CallAnswers? standIn = null)
     {
-        standIn ??= new HelperStandIn();
-        building.m_defenderFactory = DefenderFactoryHelper.WithStandIn(building, standIn);
+        standIn ??= new CallAnswers();
+        building.m_defenderFactory = new RecordingDefenderFactoryHelper(building, standIn);
         return standIn;
     }
 

@@ -14,6 +14,8 @@ internal static class BattleRecorders
         [nameof(CannonHelper)] = (hub, answers) => new RecordingCannonHelper(hub, answers),
         [nameof(ThreatHelper)] = (hub, answers) => new RecordingThreatHelper(hub, answers),
         [nameof(TrapHelper)] = (hub, answers) => new RecordingTrapHelper(hub, answers),
+        [nameof(GarrisonedDefenderHelper)] = (hub, answers) => new RecordingGarrisonedDefenderHelper(hub, answers),
+        [nameof(DefenderFactoryHelper)] = (hub, answers) => new RecordingDefenderFactoryHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
