@@ -4,7 +4,10 @@ using TestSupport;
 
 namespace Game.Tests.Battle;
 
-/// <summary>The tests' recording subclasses of the battle components, by component type name, for benches that give a hub components by name.</summary>
+/// <summary>
+/// The battle components that benches give a hub by type name: the tests' recording subclasses,
+/// or the real component where its own behaviour is what the test looks at.
+/// </summary>
 internal static class BattleRecorders
 {
     private static readonly Dictionary<string, Func<EntityController, CallAnswers, object>> s_make = new(StringComparer.Ordinal)
@@ -16,9 +19,11 @@ internal static class BattleRecorders
         [nameof(TrapHelper)] = (hub, answers) => new RecordingTrapHelper(hub, answers),
         [nameof(GarrisonedDefenderHelper)] = (hub, answers) => new RecordingGarrisonedDefenderHelper(hub, answers),
         [nameof(DefenderFactoryHelper)] = (hub, answers) => new RecordingDefenderFactoryHelper(hub, answers),
+        [nameof(BastionHelper)] = (hub, answers) => new RecordingBastionHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
 
     public static object Make(string componentType, EntityController hub, CallAnswers answers) => s_make[componentType](hub, answers);
+
 }
