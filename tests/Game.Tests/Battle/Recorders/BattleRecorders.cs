@@ -20,6 +20,7 @@ internal static class BattleRecorders
         [nameof(GarrisonedDefenderHelper)] = (hub, answers) => new RecordingGarrisonedDefenderHelper(hub, answers),
         [nameof(DefenderFactoryHelper)] = (hub, answers) => new RecordingDefenderFactoryHelper(hub, answers),
         [nameof(BastionHelper)] = (hub, answers) => new RecordingBastionHelper(hub, answers),
+        [nameof(HealHelper)] = (hub, answers) => new RecordingHealHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
