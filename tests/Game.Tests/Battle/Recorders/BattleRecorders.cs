@@ -21,6 +21,7 @@ internal static class BattleRecorders
         [nameof(DefenderFactoryHelper)] = (hub, answers) => new RecordingDefenderFactoryHelper(hub, answers),
         [nameof(BastionHelper)] = (hub, answers) => new RecordingBastionHelper(hub, answers),
         [nameof(HealHelper)] = (hub, answers) => new RecordingHealHelper(hub, answers),
+        [nameof(ActivationHelper)] = (hub, answers) => new RecordingActivationHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
