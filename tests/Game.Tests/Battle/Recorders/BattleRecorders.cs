@@ -22,6 +22,7 @@ internal static class BattleRecorders
         [nameof(BastionHelper)] = (hub, answers) => new RecordingBastionHelper(hub, answers),
         [nameof(HealHelper)] = (hub, answers) => new RecordingHealHelper(hub, answers),
         [nameof(ActivationHelper)] = (hub, answers) => new RecordingActivationHelper(hub, answers),
+        [nameof(RotatingShooterHelper)] = (hub, answers) => new RecordingRotatingShooterHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
