@@ -23,6 +23,7 @@ internal static class BattleRecorders
         [nameof(HealHelper)] = (hub, answers) => new RecordingHealHelper(hub, answers),
         [nameof(ActivationHelper)] = (hub, answers) => new RecordingActivationHelper(hub, answers),
         [nameof(RotatingShooterHelper)] = (hub, answers) => new RecordingRotatingShooterHelper(hub, answers),
+        [nameof(PowerPlantHelper)] = (hub, answers) => new RecordingPowerPlantHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
