@@ -24,6 +24,7 @@ internal static class BattleRecorders
         [nameof(ActivationHelper)] = (hub, answers) => new RecordingActivationHelper(hub, answers),
         [nameof(RotatingShooterHelper)] = (hub, answers) => new RecordingRotatingShooterHelper(hub, answers),
         [nameof(PowerPlantHelper)] = (hub, answers) => new RecordingPowerPlantHelper(hub, answers),
+        [nameof(DoDamageAoEHelper)] = (hub, answers) => new RecordingDoDamageAoEHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
