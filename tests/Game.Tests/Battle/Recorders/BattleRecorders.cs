@@ -25,6 +25,7 @@ internal static class BattleRecorders
         [nameof(RotatingShooterHelper)] = (hub, answers) => new RecordingRotatingShooterHelper(hub, answers),
         [nameof(PowerPlantHelper)] = (hub, answers) => new RecordingPowerPlantHelper(hub, answers),
         [nameof(DoDamageAoEHelper)] = (hub, answers) => new RecordingDoDamageAoEHelper(hub, answers),
+        [nameof(DecoyTrapHelper)] = (hub, answers) => new RecordingDecoyTrapHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
