@@ -26,6 +26,7 @@ internal static class BattleRecorders
         [nameof(PowerPlantHelper)] = (hub, answers) => new RecordingPowerPlantHelper(hub, answers),
         [nameof(DoDamageAoEHelper)] = (hub, answers) => new RecordingDoDamageAoEHelper(hub, answers),
         [nameof(DecoyTrapHelper)] = (hub, answers) => new RecordingDecoyTrapHelper(hub, answers),
+        [nameof(DonatedDefendersHelper)] = (hub, answers) => new RecordingDonatedDefendersHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
