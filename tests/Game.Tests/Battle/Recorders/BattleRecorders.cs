@@ -27,6 +27,7 @@ internal static class BattleRecorders
         [nameof(DoDamageAoEHelper)] = (hub, answers) => new RecordingDoDamageAoEHelper(hub, answers),
         [nameof(DecoyTrapHelper)] = (hub, answers) => new RecordingDecoyTrapHelper(hub, answers),
         [nameof(DonatedDefendersHelper)] = (hub, answers) => new RecordingDonatedDefendersHelper(hub, answers),
+        [nameof(PartisanHelper)] = (hub, answers) => new RecordingPartisanHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
