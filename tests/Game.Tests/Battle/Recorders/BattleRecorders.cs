@@ -28,6 +28,7 @@ internal static class BattleRecorders
         [nameof(DecoyTrapHelper)] = (hub, answers) => new RecordingDecoyTrapHelper(hub, answers),
         [nameof(DonatedDefendersHelper)] = (hub, answers) => new RecordingDonatedDefendersHelper(hub, answers),
         [nameof(PartisanHelper)] = (hub, answers) => new RecordingPartisanHelper(hub, answers),
+        [nameof(DonatedTroopsMarkerHelper)] = (hub, answers) => new RecordingDonatedTroopsMarkerHelper(hub, answers),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
