@@ -31,6 +31,7 @@ internal static class BattleRecorders
         [nameof(DonatedTroopsMarkerHelper)] = (hub, answers) => new RecordingDonatedTroopsMarkerHelper(hub, answers),
         // Components whose own behaviour the benches use as it is.
         [nameof(SummonArmyMarkerHelper)] = (hub, _) => SummonArmyMarkerHelper.Create(hub)!,
+        [nameof(GeneralArmyMarkerHelper)] = (hub, _) => GeneralArmyMarkerHelper.Create(hub)!,
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
