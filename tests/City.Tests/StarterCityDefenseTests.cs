@@ -9,7 +9,7 @@ namespace Integration.Tests;
 /// <summary>
 /// The real client logged in to the starter city: its entities without a gun give the defense, general and drone
 /// answers of entities without those components; a lockdown leaves a wall as it was, and on the
-/// tower given a stand-in cannon it runs down on the fixed steps and then clears its particle and record.
+/// tower given a cannon it runs down on the fixed steps and then clears its particle and record.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class StarterCityDefenseTests : StarterCityTest

@@ -144,15 +144,15 @@ public sealed class BattleTapTests : IDisposable
 
     // ---- Supply helicopters ----
 
-    private EntityController Helicopter(Vector3 at, int radius, int room, CallAnswers? standIn = null)
+    private EntityController Helicopter(Vector3 at, int radius, int room, CallAnswers? answers = null)
     {
         var heli = m_battle.Enter(TagEnum.support_heli, at);
-        InDropMode(heli, radius, room, standIn ?? new CallAnswers());
+        InDropMode(heli, radius, room, answers ?? new CallAnswers());
         return heli;
     }
 
-    private static void InDropMode(EntityController heli, int radius, int room, CallAnswers standIn) =>
-        heli.m_troop = new RecordingTroopHelper(heli, standIn
+    private static void InDropMode(EntityController heli, int radius, int room, CallAnswers answers) =>
+        heli.m_troop = new RecordingTroopHelper(heli, answers
             .On("TroopHelper.CanSupportHelicopterModeDeployTroops", true)
             .On("TroopHelper.deployScanRadius", radius)
             .On("TroopHelper.RemainingPopCap", room));

@@ -240,13 +240,13 @@ public sealed class PulseWeaponTests : IDisposable
     public void ARedoubtFiresItsGarrisonShotOnlyFromItsGarrisonLevel(TagEnum kind, int level, bool fires)
     {
         var redoubt = Weapon(kind, attackSpeed: 10, level: level);
-        var standIn = new CallAnswers();
-        redoubt.m_cannon = new RecordingCannonHelper(redoubt, standIn);
+        var answers = new CallAnswers();
+        redoubt.m_cannon = new RecordingCannonHelper(redoubt, answers);
         Unit(TagEnum.soldier, 2f);
 
         TickSteps(redoubt.m_doDamageAoE!, 8);
 
-        Assert.Equal(fires, standIn.Calls.Contains("CannonHelper.FireProjectile"));
+        Assert.Equal(fires, answers.Calls.Contains("CannonHelper.FireProjectile"));
     }
 
     [Fact]

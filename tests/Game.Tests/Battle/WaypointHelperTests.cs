@@ -240,7 +240,7 @@ public sealed class WaypointHelperTests : IDisposable
     private (EntityController Heli, WaypointHelper Mover) Helicopter(bool rallying)
     {
         var heli = m_world.Enter(TagEnum.attack_heli, 0f, 0f, speed: 1f, facing: Vector3.UnitX);
-        StandIn(heli, new CallAnswers().On("TroopHelper.IsRallying", rallying));
+        Recording(heli, new CallAnswers().On("TroopHelper.IsRallying", rallying));
         var mover = new WaypointHelper(heli) { usesHeliAi = true };
         mover.InitHeliParams(90f, 2f);
         return (heli, mover);

@@ -163,7 +163,7 @@ public sealed class EntityTroopTests
         if (explosive) Assert.Empty(bench.CallsOf("IsRangedUnit"));
     }
 
-    // The hub's troop answers through its own stand-in, so that two troops can target each other.
+    // The hub's troop records through its own answers, so that two troops can target each other.
     private static CallAnswers TroopOf(EntityController hub)
     {
         var standIn = new CallAnswers();

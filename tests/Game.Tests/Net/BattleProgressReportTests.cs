@@ -50,8 +50,8 @@ public sealed class BattleProgressReportTests : NetTestBase
     {
         var unit = new GameObject(kind.ToString()).AddComponent<EntityController>();
         unit.entityId = kind;
-        var standIn = new CallAnswers().On("TroopHelper.IsGeneral", general).On("TroopHelper.GetMaxHealth", 200f).On("TroopHelper.GetHealth", health);
-        unit.m_troop = new RecordingTroopHelper(unit, standIn);
+        var answers = new CallAnswers().On("TroopHelper.IsGeneral", general).On("TroopHelper.GetMaxHealth", 200f).On("TroopHelper.GetHealth", health);
+        unit.m_troop = new RecordingTroopHelper(unit, answers);
         return unit;
     }
 

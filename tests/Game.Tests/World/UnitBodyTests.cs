@@ -65,7 +65,7 @@ public sealed class UnitBodyTests : IDisposable
         return library;
     }
 
-    // The troop with its class answered by a stand-in, and a library at the path its lookup names
+    // The troop with its class answered by a recording troop component, and a library at the path its lookup names
     // holding the clip of every action and facing the tests use.
     private EntityController Troop(TagEnum kind, string troopClass)
     {
