@@ -9,7 +9,7 @@ namespace Integration.Tests;
 /// <summary>
 /// The real client logged in to the starter city: its entities without a gun give the defense, general and drone
 /// answers of entities without those components; a lockdown leaves a wall as it was, and on the
-/// tower given a stand-in cannon it runs down on the fixed steps and then clears its particle and record.
+/// tower given a cannon it runs down on the fixed steps and then clears its particle and record.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class StarterCityDefenseTests : StarterCityTest
@@ -68,7 +68,7 @@ public sealed class StarterCityDefenseTests : StarterCityTest
     {
         using var particles = new RecordingParticles();
         var tower = First(TagEnum.tower);
-        tower.m_cannon = CannonHelper.WithStandIn(tower, new HelperStandIn());
+        tower.m_cannon = CannonHelper.Create(tower);
         float step = m_client.Host.Time.FixedDeltaTime;
 
         tower.SetLockdown(false, 3.5 * step);

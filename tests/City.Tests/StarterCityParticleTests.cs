@@ -45,7 +45,7 @@ public sealed class StarterCityParticleTests : StarterCityTest
     public void ALockdownOnTheTowerShowsItsDebuffEffectWithATimerBarUntilItEnds()
     {
         var tower = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.entityId == TagEnum.tower);
-        tower.m_cannon = CannonHelper.WithStandIn(tower, new HelperStandIn());
+        tower.m_cannon = CannonHelper.Create(tower);
         float step = m_client.Host.Time.FixedDeltaTime;
 
         tower.SetLockdown(false, 2.5 * step);

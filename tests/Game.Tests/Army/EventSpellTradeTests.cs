@@ -10,6 +10,7 @@ using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
 using TestSupport;
+using Game.Tests.Battle;
 
 namespace Game.Tests.Army;
 
@@ -28,7 +29,7 @@ public sealed class EventSpellTradeTests : ArmyWorldTest
 
     private readonly UILabel m_notices;
     private readonly EntityController m_barracks;
-    private readonly HelperStandIn m_khan = new();
+    private readonly CallAnswers m_khan = new();
 
     public EventSpellTradeTests()
     {
@@ -45,7 +46,7 @@ public sealed class EventSpellTradeTests : ArmyWorldTest
         // A building that garrisons its defender once a held spell summons him shows the spell tray's refresh ran.
         var khan = new GameObject("khan").AddComponent<EntityController>();
         khan.m_tag = new Tag(khan) { tags = new List<ushort> { (ushort)TagEnum.event_genghiskhan_building } };
-        khan.m_garrisonedDefender = GarrisonedDefenderHelper.WithStandIn(khan, m_khan);
+        khan.m_garrisonedDefender = new RecordingGarrisonedDefenderHelper(khan, m_khan);
         Main.tagQuery.AddTag(khan.m_tag);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Battle;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -16,7 +17,7 @@ public sealed class AreaListReturnTests : IDisposable
     private EntityController FailingDefender(float x)
     {
         var unit = m_world.Unit(TagEnum.defender_infantry, x);
-        unit.m_troop = TroopHelper.WithStandIn(unit, new HelperStandIn()
+        unit.m_troop = new RecordingTroopHelper(unit, new CallAnswers()
             .On("TroopHelper.UpdateHealth", _ => throw new InvalidOperationException("health failed")));
         return unit;
     }

@@ -5,6 +5,7 @@ using Game.Core;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -306,7 +307,7 @@ public sealed class BattleEntityChecksTests : IDisposable
     {
         var unit = m_battle.Enter(TagEnum.soldier, Vector3.Zero);
         if (tagged) unit.AddTag(TagEnum.ignored_by_traps);
-        unit.m_troop = TroopHelper.WithStandIn(unit, new HelperStandIn().On("TroopHelper.IsUndetectable", undetectable));
+        unit.m_troop = new RecordingTroopHelper(unit, new CallAnswers().On("TroopHelper.IsUndetectable", undetectable));
 
         Assert.Equal(ignored, Util.IsIgnoredByTraps(unit));
         Assert.False(Util.IsIgnoredByTraps(null));

@@ -8,6 +8,7 @@ using Game.World.Entity;
 using Game.World.Input;
 using Game.World.Tags;
 using static Game.World.World;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -143,15 +144,15 @@ public sealed class BattleTapTests : IDisposable
 
     // ---- Supply helicopters ----
 
-    private EntityController Helicopter(Vector3 at, int radius, int room, HelperStandIn? standIn = null)
+    private EntityController Helicopter(Vector3 at, int radius, int room, CallAnswers? answers = null)
     {
         var heli = m_battle.Enter(TagEnum.support_heli, at);
-        InDropMode(heli, radius, room, standIn ?? new HelperStandIn());
+        InDropMode(heli, radius, room, answers ?? new CallAnswers());
         return heli;
     }
 
-    private static void InDropMode(EntityController heli, int radius, int room, HelperStandIn standIn) =>
-        heli.m_troop = TroopHelper.WithStandIn(heli, standIn
+    private static void InDropMode(EntityController heli, int radius, int room, CallAnswers answers) =>
+        heli.m_troop = new RecordingTroopHelper(heli, answers
             .On("TroopHelper.CanSupportHelicopterModeDeployTroops", true)
             .On("TroopHelper.deployScanRadius", radius)
             .On("TroopHelper.RemainingPopCap", room));
@@ -161,7 +162,7 @@ public sealed class BattleTapTests : IDisposable
     {
         var house = m_battle.Enter(TagEnum.house, P(5f, 5f));
         house.uniqueId = 77;
-        var calls = new HelperStandIn();
+        var calls = new CallAnswers();
         Helicopter(P(8f, 5f), 6, 5, calls);
         m_battle.FillTray(TagEnum.soldier, (TagEnum.soldier, 2));
         Assert.Equal(Util.TroopDropResult.NoTroopZone, Util.CanPlaceTroops(P(5f, 6f)));
@@ -186,7 +187,7 @@ public sealed class BattleTapTests : IDisposable
         Assert.Equal(new[] { "input_support_heli_not_enough_space" }, Notices);
         Assert.True(Main.noTroopsZoneManager.m_pulse);
 
-        InDropMode(full, 1, 5, new HelperStandIn());
+        InDropMode(full, 1, 5, new CallAnswers());
         m_input.DoBattleAction(P(5f, 6f));
 
         Assert.Equal(new[] { "input_support_heli_not_enough_space", "input_invalid_drop" }, Notices);

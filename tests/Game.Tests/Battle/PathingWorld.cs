@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -66,11 +67,11 @@ internal sealed class PathingWorld : IDisposable
         return entity;
     }
 
-    /// <summary>Gives <paramref name="unit"/> a combat component whose answers the stand-in gives.</summary>
-    public static HelperStandIn StandIn(EntityController unit, HelperStandIn standIn)
+    /// <summary>Gives <paramref name="unit"/> a recording combat component that answers what <paramref name="answers"/> holds.</summary>
+    public static CallAnswers Recording(EntityController unit, CallAnswers answers)
     {
-        unit.m_troop = TroopHelper.WithStandIn(unit, standIn);
-        return standIn;
+        unit.m_troop = new RecordingTroopHelper(unit, answers);
+        return answers;
     }
 
     /// <summary>One mover step at <paramref name="speed"/>, the move applied as the body's fixed step does.</summary>

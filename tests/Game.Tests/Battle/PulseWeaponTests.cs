@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -239,13 +240,13 @@ public sealed class PulseWeaponTests : IDisposable
     public void ARedoubtFiresItsGarrisonShotOnlyFromItsGarrisonLevel(TagEnum kind, int level, bool fires)
     {
         var redoubt = Weapon(kind, attackSpeed: 10, level: level);
-        var standIn = new HelperStandIn();
-        redoubt.m_cannon = CannonHelper.WithStandIn(redoubt, standIn);
+        var answers = new CallAnswers();
+        redoubt.m_cannon = new RecordingCannonHelper(redoubt, answers);
         Unit(TagEnum.soldier, 2f);
 
         TickSteps(redoubt.m_doDamageAoE!, 8);
 
-        Assert.Equal(fires, standIn.Calls.Contains("CannonHelper.FireProjectile"));
+        Assert.Equal(fires, answers.Calls.Contains("CannonHelper.FireProjectile"));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using static Game.Tests.Battle.PathingWorld;
 using WorldGrid = Game.World.World;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -127,11 +128,11 @@ public sealed class RouteShapingTests : IDisposable
 
     private static readonly List<Vector3> s_route = [new(8f, 0f, 0f), new(7f, 0f, 0f), new(6f, 0f, 0f), new(5f, 0f, 0f), new(4f, 0f, 0f), new(3f, 0f, 0f)];
 
-    private (EntityController Unit, HelperStandIn StandIn) Walker(bool ranged, float spread)
+    private (EntityController Unit, CallAnswers Answers) Walker(bool ranged, float spread)
     {
         var unit = m_world.Enter(TagEnum.soldier, 8.2f, 0.1f, speed: 1f);
-        var standIn = StandIn(unit, new HelperStandIn().On("TroopHelper.IsRangedUnit", ranged).On("TroopHelper.GetSpreadRadius", spread));
-        return (unit, standIn);
+        var answers = Recording(unit, new CallAnswers().On("TroopHelper.IsRangedUnit", ranged).On("TroopHelper.GetSpreadRadius", spread));
+        return (unit, answers);
     }
 
     [Fact]

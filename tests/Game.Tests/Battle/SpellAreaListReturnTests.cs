@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -21,10 +22,10 @@ public sealed class SpellAreaListReturnTests : IDisposable
     private void Failing(TagEnum kind, float x)
     {
         var unit = m_yard.Unit(kind, x);
-        var standIn = new HelperStandIn().On("TroopHelper.CanBeAttacked", true);
+        var answers = new CallAnswers().On("TroopHelper.CanBeAttacked", true);
         foreach (var operation in s_failing)
-            standIn.On("TroopHelper." + operation, _ => throw new InvalidOperationException(operation + " failed"));
-        unit.m_troop = TroopHelper.WithStandIn(unit, standIn);
+            answers.On("TroopHelper." + operation, _ => throw new InvalidOperationException(operation + " failed"));
+        unit.m_troop = new RecordingTroopHelper(unit, answers);
     }
 
     private static readonly SpellEffectConfig s_effect = new() { amount = 10, radius = 2, falloffAmount = 5, falloffRadius = 3 };

@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -68,12 +69,12 @@ public sealed class SpellDefenceRoutineTests : IDisposable
     [Fact]
     public void ARevealDisarmsTheTrapsOfItsTypeInTheCircleButNotThoseThatIgnoreReveals()
     {
-        var traps = new List<HelperStandIn>();
+        var traps = new List<CallAnswers>();
         foreach (var (x, ignores) in new[] { (1f, false), (-1f, true), (5f, false) })
         {
             var building = m_yard.Building(TagEnum.house, x);
-            var trap = new HelperStandIn().On("TrapHelper.DoesIgnoreReveal", ignores);
-            building.m_trap = TrapHelper.WithStandIn(building, trap);
+            var trap = new CallAnswers().On("TrapHelper.DoesIgnoreReveal", ignores);
+            building.m_trap = new RecordingTrapHelper(building, trap);
             traps.Add(trap);
         }
 
@@ -110,9 +111,9 @@ public sealed class SpellDefenceRoutineTests : IDisposable
         var calls = new List<string>();
         var defender = m_yard.Unit(TagEnum.defender_infantry, 1f);
         var decoy = m_yard.Unit(TagEnum.defender_cavalry, -1f);
-        decoy.m_troop = TroopHelper.WithStandIn(decoy, new HelperStandIn().On("TroopHelper.IsDecoy", true)
+        decoy.m_troop = new RecordingTroopHelper(decoy, new CallAnswers().On("TroopHelper.IsDecoy", true)
             .On("TroopHelper.SetWeakened", _ => { calls.Add("decoy"); return null; }));
-        defender.m_troop = TroopHelper.WithStandIn(defender, new HelperStandIn()
+        defender.m_troop = new RecordingTroopHelper(defender, new CallAnswers()
             .On("TroopHelper.SetWeakened", _ => { calls.Add("defender"); return null; }));
         var bastion = m_yard.Building(TagEnum.bastion, 0f, 1f);
         var wallCalls = new HelperStandIn().On("WallHelper.SetWeakened", args => { calls.Add("wall " + args[1]); return null; });

@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -19,10 +20,10 @@ public sealed class SpellOrderRoutineTests : IDisposable
     private EntityController Ordered(string name, TagEnum kind, float x, float y = 0f, bool dead = false)
     {
         var unit = m_yard.Unit(kind, x, y);
-        var standIn = new HelperStandIn().On("TroopHelper.IsDead", dead);
+        var answers = new CallAnswers().On("TroopHelper.IsDead", dead);
         foreach (var operation in new[] { "RallyToLocation", "RerouteToLocation", "RallyToTarget", "RerouteToTarget", "ShootAtTarget", "AttackType" })
-            standIn.On("TroopHelper." + operation, args => { m_calls.Add(name + "." + operation + "(" + Describe(args[0]) + ")"); return null; });
-        unit.m_troop = TroopHelper.WithStandIn(unit, standIn);
+            answers.On("TroopHelper." + operation, args => { m_calls.Add(name + "." + operation + "(" + Describe(args[0]) + ")"); return null; });
+        unit.m_troop = new RecordingTroopHelper(unit, answers);
         return unit;
     }
 

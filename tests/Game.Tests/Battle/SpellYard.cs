@@ -4,6 +4,7 @@ using Game.Core;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -97,24 +98,24 @@ internal sealed class SpellYard : IDisposable
         return building;
     }
 
-    /// <summary>Gives <paramref name="building"/> a defender factory whose calls <paramref name="standIn"/> answers.</summary>
-    public static HelperStandIn Factory(EntityController building, HelperStandIn? standIn = null)
+    /// <summary>Gives <paramref name="building"/> a defender factory whose calls <paramref name="answers"/> answers.</summary>
+    public static CallAnswers Factory(EntityController building, CallAnswers? answers = null)
     {
-        standIn ??= new HelperStandIn();
-        building.m_defenderFactory = DefenderFactoryHelper.WithStandIn(building, standIn);
-        return standIn;
+        answers ??= new CallAnswers();
+        building.m_defenderFactory = new RecordingDefenderFactoryHelper(building, answers);
+        return answers;
     }
 
     /// <summary>A troop component on <paramref name="unit"/> that records every call with its arguments in <paramref name="calls"/>.</summary>
     public static void Record(EntityController unit, List<(string Call, object?[] Args)> calls, params string[] operations)
     {
-        var standIn = new HelperStandIn();
+        var answers = new CallAnswers();
         foreach (var operation in operations)
         {
             string call = "TroopHelper." + operation;
-            standIn.On(call, args => { calls.Add((call, args)); return null; });
+            answers.On(call, args => { calls.Add((call, args)); return null; });
         }
-        unit.m_troop = TroopHelper.WithStandIn(unit, standIn);
+        unit.m_troop = new RecordingTroopHelper(unit, answers);
     }
 
     public static Vector3 At(float x, float y = 0f) => new(x, y, 0f);

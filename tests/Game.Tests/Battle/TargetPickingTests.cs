@@ -4,6 +4,7 @@ using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Tags;
 using static Game.Tests.Battle.PathingWorld;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -13,20 +14,20 @@ public sealed class TargetPickingTests : IDisposable
 
     public void Dispose() => m_world.Dispose();
 
-    private (EntityController Unit, HelperStandIn StandIn) Unit(TagEnum kind = TagEnum.soldier, TagEnum preferred = TagEnum.NULL, bool spy = false, int spyAmount = 0)
+    private (EntityController Unit, CallAnswers Answers) Unit(TagEnum kind = TagEnum.soldier, TagEnum preferred = TagEnum.NULL, bool spy = false, int spyAmount = 0)
     {
         var unit = m_world.Enter(kind, 0f, 0f, speed: 1f);
-        var standIn = StandIn(unit, new HelperStandIn()
+        var answers = Recording(unit, new CallAnswers()
             .On("TroopHelper.GetPreferredTarget", preferred).On("TroopHelper.IsSpy", spy).On("TroopHelper.GetAttackRadius", 1f));
         unit.m_troop!.spyPreferredTargetAttackAmount = spyAmount;
-        return (unit, standIn);
+        return (unit, answers);
     }
 
     // A moving defender with 100 health; one that troops already overkill, or a dead one, on request.
     private EntityController Defender(float x, bool overkilled = false, bool dead = false)
     {
         var defender = m_world.Enter(TagEnum.defender_infantry, x, 0f, speed: 1f);
-        StandIn(defender, new HelperStandIn().On("TroopHelper.GetHealth", 100f).On("TroopHelper.IsDead", dead));
+        Recording(defender, new CallAnswers().On("TroopHelper.GetHealth", 100f).On("TroopHelper.IsDead", dead));
         if (overkilled) defender.troopDamageBeingDoneToMe = 200f;
         return defender;
     }
@@ -108,9 +109,9 @@ public sealed class TargetPickingTests : IDisposable
     [Fact]
     public void TheOneTagFormNeverPicksTheCurrentTarget()
     {
-        var (unit, standIn) = Unit();
+        var (unit, answers) = Unit();
         var current = Cannon(2f);
-        standIn.On("TroopHelper.GetCurrentTarget", current);
+        answers.On("TroopHelper.GetCurrentTarget", current);
 
         Assert.Null(Util.PickPreferredTarget(unit, null, TagEnum.cannon, -1f));
         var other = Cannon(6f);
@@ -185,7 +186,7 @@ public sealed class TargetPickingTests : IDisposable
     {
         var (unit, _) = Unit(spy: spy);
         var trap = m_world.Enter(TagEnum.trap, 3f, 0f);
-        trap.m_trap = TrapHelper.WithStandIn(trap, new HelperStandIn().On("TrapHelper.IsTrapSpent", spent));
+        trap.m_trap = new RecordingTrapHelper(trap, new CallAnswers().On("TrapHelper.IsTrapSpent", spent));
 
         Assert.Equal(found ? trap : null, Util.PickPreferredTarget(unit, null, TagEnum.NULL, [TagEnum.trap], -1f));
     }
@@ -211,7 +212,7 @@ public sealed class TargetPickingTests : IDisposable
     public void ATrapIsSpyTargetableUntilSpentFiredOrDisarmed(bool spent, bool fired, bool disarmed, bool targetable)
     {
         var trap = m_world.Enter(TagEnum.trap, 3f, 0f);
-        trap.m_trap = TrapHelper.WithStandIn(trap, new HelperStandIn()
+        trap.m_trap = new RecordingTrapHelper(trap, new CallAnswers()
             .On("TrapHelper.IsTrapSpent", spent).On("TrapHelper.IsTrapFired", fired).On("TrapHelper.IsTrapDisarmed", disarmed));
 
         Assert.Equal(targetable, Util.IsSpyTargetable(trap));

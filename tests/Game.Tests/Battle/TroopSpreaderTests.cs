@@ -4,6 +4,7 @@ using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
 using static Game.Tests.Battle.PathingWorld;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -21,7 +22,7 @@ public sealed class TroopSpreaderTests : IDisposable
     private EntityController Source(TagEnum kind, float x, float y, bool ranged)
     {
         var unit = m_world.Enter(kind, x, y, speed: 1f);
-        StandIn(unit, new HelperStandIn().On("TroopHelper.IsRangedUnit", ranged));
+        Recording(unit, new CallAnswers().On("TroopHelper.IsRangedUnit", ranged));
         return unit;
     }
 

@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -99,11 +100,11 @@ internal sealed class UnitCombatWorld : IDisposable
     /// <summary>Runs <paramref name="steps"/> fixed steps of the battle.</summary>
     public void Step(int steps) => Battle.Host.RunFixedSteps(steps);
 
-    /// <summary>A slow trap at (<paramref name="x"/>, 0) whose range and damage reduction a stand-in answers.</summary>
+    /// <summary>A slow trap at (<paramref name="x"/>, 0) whose range and damage reduction a recording trap answers.</summary>
     public EntityController SlowTrap(float x, float range, bool reduces, int percent)
     {
         var trap = Enter(TagEnum.trap_tripwire, x);
-        trap.m_trap = TrapHelper.WithStandIn(trap, new HelperStandIn()
+        trap.m_trap = new RecordingTrapHelper(trap, new CallAnswers()
             .On("TrapHelper.GetRange", range).On("TrapHelper.ShouldDamageReduction", reduces).On("TrapHelper.GetDamageReduction", percent));
         return trap;
     }

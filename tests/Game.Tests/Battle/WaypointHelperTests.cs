@@ -4,6 +4,7 @@ using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
 using static Game.Tests.Battle.PathingWorld;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -239,7 +240,7 @@ public sealed class WaypointHelperTests : IDisposable
     private (EntityController Heli, WaypointHelper Mover) Helicopter(bool rallying)
     {
         var heli = m_world.Enter(TagEnum.attack_heli, 0f, 0f, speed: 1f, facing: Vector3.UnitX);
-        StandIn(heli, new HelperStandIn().On("TroopHelper.IsRallying", rallying));
+        Recording(heli, new CallAnswers().On("TroopHelper.IsRallying", rallying));
         var mover = new WaypointHelper(heli) { usesHeliAi = true };
         mover.InitHeliParams(90f, 2f);
         return (heli, mover);

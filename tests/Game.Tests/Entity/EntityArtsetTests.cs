@@ -75,7 +75,7 @@ public sealed class EntityArtsetTests : IDisposable
     [InlineData("TroopHelper.IsGeneral")]
     public void AMercenaryOrAGeneralShowsTheDefaultArtWhateverItsNation(string question)
     {
-        m_bench.With("TroopHelper").StandIn.On(question, true);
+        m_bench.With("TroopHelper").On(question, true);
 
         Assert.Equal(TagEnum.DEFAULT, m_bench.Hub.GetArtset());
         m_bench.StandIn.Calls.Clear();

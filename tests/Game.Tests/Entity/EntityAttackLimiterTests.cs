@@ -16,7 +16,7 @@ public sealed class EntityAttackLimiterTests : IDisposable
         m_a = m_bench.Other("a", "building");
         m_b = m_bench.Other("b", "building");
         // The troop's estimate differs by target, so a tally shows whose estimate went into it.
-        m_bench.StandIn.On("TroopHelper.GetApproximateDamageDoneToTarget_FAST", args => ReferenceEquals(args[0], m_a) ? 10f : 4f);
+        m_bench.On("TroopHelper.GetApproximateDamageDoneToTarget_FAST", args => ReferenceEquals(args[0], m_a) ? 10f : 4f);
     }
 
     public void Dispose() => m_bench.Dispose();

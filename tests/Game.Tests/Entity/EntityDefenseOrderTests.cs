@@ -38,7 +38,7 @@ public sealed class EntityDefenseOrderTests
         {
             var (component, call, whole) = s_rangeOrder[i];
             bench.With(component);
-            bench.StandIn.On(component + "." + call, whole ? (object)(i + 1) : (float)(i + 1));
+            bench.On(component + "." + call, whole ? (object)(i + 1) : (float)(i + 1));
             if (bench.Hub.m_boost is RecordingBoost boost && component == "BoostHelper") boost.Range = i + 1;
         }
 
@@ -51,7 +51,7 @@ public sealed class EntityDefenseOrderTests
     {
         using var bench = new StandInHub().With("BoostHelper", "CannonHelper");
         ((RecordingBoost)bench.Hub.m_boost!).Range = 9f;
-        bench.StandIn.On("CannonHelper.GetRange", 4f);
+        bench.On("CannonHelper.GetRange", 4f);
 
         Assert.Equal(4f, bench.Hub.GetRange());
     }
@@ -68,7 +68,7 @@ public sealed class EntityDefenseOrderTests
     {
         using var bench = new StandInHub().With(s_damageDealers).With("BoostHelper", "WonderHelper");
         // Powers of two, so a component counted twice or left out shows in the sum.
-        for (int i = 0; i < s_damageDealers.Length; i++) bench.StandIn.On(s_damageDealers[i] + ".GetTotalDamageDealt", (float)(1 << i));
+        for (int i = 0; i < s_damageDealers.Length; i++) bench.On(s_damageDealers[i] + ".GetTotalDamageDealt", (float)(1 << i));
 
         Assert.Equal((1 << s_damageDealers.Length) - 1, bench.Hub.GetTotalDamageDealt());
         Assert.Equal(s_damageDealers, bench.CallsOf("GetTotalDamageDealt"));
@@ -89,7 +89,7 @@ public sealed class EntityDefenseOrderTests
         var target = bench.Other("archer", "troop");
         var given = new List<object?>();
         foreach (var c in new[] { "TroopHelper", "CannonHelper", "RotatingShooterHelper", "GarrisonedDefenderHelper" })
-            bench.StandIn.On(c + ".SetTarget", args => { given.Add(args[0]); return null; });
+            bench.On(c + ".SetTarget", args => { given.Add(args[0]); return null; });
 
         bench.Hub.SetTarget(target);
 
@@ -103,7 +103,7 @@ public sealed class EntityDefenseOrderTests
         using var bench = new StandInHub().With("GarrisonedDefenderHelper", "CannonHelper", "RotatingShooterHelper");
         var source = new Vector3(3f, 4f, 0f);
         Vector3? firedFrom = null;
-        bench.StandIn.On("GarrisonedDefenderHelper.FireProjectile", source)
+        bench.On("GarrisonedDefenderHelper.FireProjectile", source)
             .On("CannonHelper.FireProjectile", args => firedFrom = (Vector3)args[0]!);
 
         bench.Hub.FireProjectile();
@@ -120,7 +120,7 @@ public sealed class EntityDefenseOrderTests
         using var bench = new StandInHub(tags).With("CannonHelper");
         if (withThreat) bench.With("ThreatHelper");
         Vector3? firedFrom = null;
-        bench.StandIn.On("CannonHelper.FireProjectile", args => firedFrom = (Vector3)args[0]!);
+        bench.On("CannonHelper.FireProjectile", args => firedFrom = (Vector3)args[0]!);
 
         bench.Hub.FireProjectile();
 
@@ -135,7 +135,7 @@ public sealed class EntityDefenseOrderTests
     {
         // No area is preferred yet, so even an active silo has nothing on the grid to aim at.
         using var bench = new StandInHub("building|tower_silo").With("CannonHelper", "ThreatHelper", "RotatingShooterHelper");
-        bench.StandIn.On("ThreatHelper.HasReachedActiveThreshold", active);
+        bench.On("ThreatHelper.HasReachedActiveThreshold", active);
 
         bench.Hub.FireProjectile();
 
@@ -149,8 +149,8 @@ public sealed class EntityDefenseOrderTests
         var seen = new List<(double, float)>();
         foreach (var c in new[] { "CannonHelper", "DefenderFactoryHelper", "DoDamageAoEHelper" })
         {
-            bench.StandIn.On(c + ".SetSuppressed", args => { seen.Add(((double)args[0]!, (float)args[1]!)); return null; });
-            bench.StandIn.On(c + ".SetLadyDeathDebuff", args => { seen.Add(((double)args[0]!, (float)args[1]!)); return null; });
+            bench.On(c + ".SetSuppressed", args => { seen.Add(((double)args[0]!, (float)args[1]!)); return null; });
+            bench.On(c + ".SetLadyDeathDebuff", args => { seen.Add(((double)args[0]!, (float)args[1]!)); return null; });
         }
 
         bench.Hub.SetSuppressed(5d, 0.5f);
@@ -168,7 +168,7 @@ public sealed class EntityDefenseOrderTests
     public void TheLadyDeathDebuffAndTheLastShotAreTheCannonsBeforeTheAreaDamages(string[] components, bool debuffed, int lastShot)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("CannonHelper.IsLadyDeathDebuff", true).On("CannonHelper.LastAttackFixedStepCount", 11)
+        bench.On("CannonHelper.IsLadyDeathDebuff", true).On("CannonHelper.LastAttackFixedStepCount", 11)
             .On("DoDamageAoEHelper.IsLadyDeathDebuff", false).On("DoDamageAoEHelper.LastAttackFixedStepCount", 22);
 
         Assert.Equal(debuffed, bench.Hub.IsLadyDeathDebuff());
@@ -183,7 +183,7 @@ public sealed class EntityDefenseOrderTests
     public void SlowingIsAskedOfTrapThenWonderThenBastion(string[] components, int slow, bool slows)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("TrapHelper.GetSlow", 1).On("TrapHelper.ShouldSlow", true)
+        bench.On("TrapHelper.GetSlow", 1).On("TrapHelper.ShouldSlow", true)
             .On("WonderHelper.GetSlow", 2).On("WonderHelper.ShouldSlow", false)
             .On("BastionHelper.GetSlow", 3).On("BastionHelper.ShouldSlow", true);
 
@@ -206,7 +206,7 @@ public sealed class EntityDefenseOrderTests
     public void TheCannonsDamageWithBonusesIsItsDamage_AndItsMinimumRangeItsOwn()
     {
         using var bench = new StandInHub().With("CannonHelper");
-        bench.StandIn.On("CannonHelper.GetDamage", 42f).On("CannonHelper.GetMinRange", 2f);
+        bench.On("CannonHelper.GetDamage", 42f).On("CannonHelper.GetMinRange", 2f);
 
         Assert.Equal((42f, 2f), (bench.Hub.GetDamageWithBonuses(), bench.Hub.GetMinRange()));
     }

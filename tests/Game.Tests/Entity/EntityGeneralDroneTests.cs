@@ -86,7 +86,7 @@ public sealed class EntityGeneralDroneTests
     {
         using var bench = new StandInHub("troop", "<healthBarHelper/>").With("GeneralSkillHelper", "TroopHelper");
         float health = 100f;
-        bench.StandIn.On("GeneralSkillHelper.IsGeneralRevivalSkill", revival)
+        bench.On("GeneralSkillHelper.IsGeneralRevivalSkill", revival)
             .On("TroopHelper.UpdateHealth", args => health += (float)args[0]!)
             .On("TroopHelper.GetHealth", _ => health).On("TroopHelper.GetMaxHealth", 200f);
 

@@ -22,7 +22,7 @@ public sealed class EntityPathSearchTests
         {
             int price = component.Length;
             if (component == "CaravanHelper") ((RecordingCaravan)bench.Hub.m_caravan!).GridCost = p => { asked = p; return price; };
-            bench.StandIn.On(component + ".GetFloodSearchGridCost", args => { asked = (GridCostParameters)args[0]!; return price; });
+            bench.On(component + ".GetFloodSearchGridCost", args => { asked = (GridCostParameters)args[0]!; return price; });
         }
 
         Assert.Equal(pricing.Length, bench.Hub.GetFloodSearchGridCost(new GridCostParameters(node, true)));
@@ -36,7 +36,7 @@ public sealed class EntityPathSearchTests
     {
         using var bench = new StandInHub("troop").With("TroopHelper", "CitizenHelper");
         var rules = new UnitNodeCostData(_ => 11);
-        bench.StandIn.On("TroopHelper.GetUnitNodeCostData", rules);
+        bench.On("TroopHelper.GetUnitNodeCostData", rules);
 
         Assert.Equal(rules, bench.Hub.GetUnitNodeCostData());
     }
@@ -64,7 +64,7 @@ public sealed class EntityPathSearchTests
     {
         using var bench = new StandInHub("troop").With("TroopHelper");
         GlobalVars.BASE_MOVE_COST = 200;
-        bench.StandIn.On("TroopHelper.IsBatteringRam", batteringRam);
+        bench.On("TroopHelper.IsBatteringRam", batteringRam);
         var node = new FloodNode { worldX = (byte)x, worldY = (byte)y, expansion = expansion };
 
         Assert.Equal(estimate, bench.Hub.ApproximateCostToTarget(node, endX, endY));

@@ -126,7 +126,7 @@ public sealed class EntityQueryTests
     public void HealthComesFromTheFirstHolder()
     {
         using var bench = new StandInHub().With("CaravanLootHelper", "GoodyHutHelper", "HuntableHelper", "TroopHelper");
-        bench.StandIn.On("TroopHelper.GetHealth", 40f).On("HuntableHelper.GetHealth", 30f);
+        bench.On("TroopHelper.GetHealth", 40f).On("HuntableHelper.GetHealth", 30f);
 
         Assert.Equal(40f, bench.Hub.GetHealth());
         Assert.Equal(new[] { "TroopHelper" }, bench.CallsOf("GetHealth"));
@@ -187,7 +187,7 @@ public sealed class EntityQueryTests
     {
         using var bench = new StandInHub("troop");
         var target = bench.Other("target", "troop");
-        bench.WithOn(target, "TroopHelper").StandIn.On("TroopHelper.GetHealth", 100f);
+        bench.WithOn(target, "TroopHelper").On("TroopHelper.GetHealth", 100f);
         target.isobody = IsoBody.Create(target);
         target.isobody!.speed = speed;
         target.troopDamageBeingDoneToMe = damageAimed;

@@ -4,6 +4,8 @@ using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
+using Game.Tests.Battle;
 
 namespace Game.Tests.Entity;
 
@@ -21,7 +23,7 @@ public sealed class EntityShotSoundTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private static (EntityController Tower, HelperStandIn StandIn) Tower(string tags)
+    private static (EntityController Tower, CallAnswers Answers) Tower(string tags)
     {
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='tower'><components><component type='Tags' value='" + tags + "'/>" +
@@ -30,20 +32,20 @@ public sealed class EntityShotSoundTests : IDisposable
         tower.c = config;
         tower.entityId = config.tag;
         tower.m_tag = new Tag(tower);
-        var standIn = new HelperStandIn();
-        tower.m_cannon = CannonHelper.WithStandIn(tower, standIn);
-        tower.m_threat = ThreatHelper.WithStandIn(tower, standIn);
-        return (tower, standIn);
+        var answers = new CallAnswers();
+        tower.m_cannon = new RecordingCannonHelper(tower, answers);
+        tower.m_threat = new RecordingThreatHelper(tower, answers);
+        return (tower, answers);
     }
 
     [Fact]
     public void ACannonsShotPlaysItsKindsAttackSound()
     {
-        var (tower, standIn) = Tower("building|tower");
+        var (tower, answers) = Tower("building|tower");
 
         tower.FireProjectile();
 
-        Assert.Equal(new[] { "CannonHelper.FireProjectile" }, standIn.Calls);
+        Assert.Equal(new[] { "CannonHelper.FireProjectile" }, answers.Calls);
         Assert.Equal(new[] { AudioClipAction.attack }, AudioTestHost.PlayingActions());
     }
 
@@ -52,12 +54,12 @@ public sealed class EntityShotSoundTests : IDisposable
     [InlineData(true)]
     public void ASiloThatHoldsItsMissilePlaysNoSound(bool active)
     {
-        var (silo, standIn) = Tower("building|tower_silo");
-        standIn.On("ThreatHelper.HasReachedActiveThreshold", active);
+        var (silo, answers) = Tower("building|tower_silo");
+        answers.On("ThreatHelper.HasReachedActiveThreshold", active);
 
         silo.FireProjectile();
 
-        Assert.Equal(new[] { "ThreatHelper.HasReachedActiveThreshold" }, standIn.Calls);
+        Assert.Equal(new[] { "ThreatHelper.HasReachedActiveThreshold" }, answers.Calls);
         Assert.Empty(AudioTestHost.PlayingActions());
     }
 }

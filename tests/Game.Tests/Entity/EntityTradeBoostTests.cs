@@ -83,7 +83,7 @@ public sealed class EntityTradeBoostTests
     public void BoostedIsThePowerPlantsElseTheVaults(string[] components, bool plant, bool vault, bool boosted)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("PowerPlantHelper.IsBoosted", plant);
+        bench.On("PowerPlantHelper.IsBoosted", plant);
         ((RecordingVault)bench.Hub.m_vault!).Boosted = vault;
 
         Assert.Equal(boosted, bench.Hub.IsBoosted());
@@ -115,7 +115,7 @@ public sealed class EntityTradeBoostTests
     public void APowerPlantAnswersItsEffectsByBuildingAndEffect()
     {
         using var bench = new StandInHub().With("PowerPlantHelper");
-        bench.StandIn.On("PowerPlantHelper.GetBaseAmount", args => (TagEnum)args[0]! == TagEnum.cannon && (TagEnum)args[1]! == TagEnum.GOLD ? 10 : 0)
+        bench.On("PowerPlantHelper.GetBaseAmount", args => (TagEnum)args[0]! == TagEnum.cannon && (TagEnum)args[1]! == TagEnum.GOLD ? 10 : 0)
             .On("PowerPlantHelper.GetBoostedAmount", args => (TagEnum)args[0]! == TagEnum.cannon && (TagEnum)args[1]! == TagEnum.GOLD ? 15 : 0);
 
         Assert.Equal((10, 15), (bench.Hub.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD), bench.Hub.GetPowerPlantBoostedEffect(TagEnum.cannon, TagEnum.GOLD)));

@@ -2,6 +2,8 @@ using System.Numerics;
 using Game.Battle;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
+using Game.Tests.Battle;
 
 namespace Game.Tests.Entity;
 
@@ -71,7 +73,7 @@ public sealed class EntityTroopTests
     public void AQuestionIsAnsweredByTheTroopsOperation(Func<EntityController, object?> call, string operation, object answer)
     {
         using var bench = new StandInHub("troop").With("TroopHelper");
-        bench.StandIn.On("TroopHelper." + operation, answer);
+        bench.On("TroopHelper." + operation, answer);
 
         Assert.Equal(answer, call(bench.Hub));
         Assert.Equal(new[] { "TroopHelper." + operation }, bench.StandIn.Calls);
@@ -96,7 +98,7 @@ public sealed class EntityTroopTests
         using var bench = new StandInHub("troop").With("TroopHelper");
         var other = bench.Other("other", "troop");
         object?[]? received = null;
-        bench.StandIn.On("TroopHelper." + operation, args => { received = args; return null; });
+        bench.On("TroopHelper." + operation, args => { received = args; return null; });
 
         call(bench.Hub, other);
 
@@ -155,17 +157,17 @@ public sealed class EntityTroopTests
     {
         using var bench = new StandInHub("troop").With("GeneralSkillHelper");
         if (troop) bench.With("TroopHelper");
-        bench.StandIn.On("GeneralSkillHelper.IsGeneralExplosiveSkill", explosive).On("TroopHelper.IsRangedUnit", troopRanged);
+        bench.On("GeneralSkillHelper.IsGeneralExplosiveSkill", explosive).On("TroopHelper.IsRangedUnit", troopRanged);
 
         Assert.Equal(ranged, bench.Hub.IsRangedUnit());
         if (explosive) Assert.Empty(bench.CallsOf("IsRangedUnit"));
     }
 
-    // The hub's troop answers through its own stand-in, so that two troops can target each other.
-    private static HelperStandIn TroopOf(EntityController hub)
+    // The hub's troop records through its own answers, so that two troops can target each other.
+    private static CallAnswers TroopOf(EntityController hub)
     {
-        var standIn = new HelperStandIn();
-        hub.m_troop = TroopHelper.WithStandIn(hub, standIn);
+        var standIn = new CallAnswers();
+        hub.m_troop = new RecordingTroopHelper(hub, standIn);
         return standIn;
     }
 
@@ -191,7 +193,7 @@ public sealed class EntityTroopTests
     public void ASpysPreferredTargetIsSetWhileItHasAttacksLeftOnAMarkedTarget(string? targetTags, int attacksLeft, bool set)
     {
         using var bench = new StandInHub("troop").With("TroopHelper");
-        bench.StandIn.On("TroopHelper.GetCurrentTarget", targetTags is null ? null : bench.Other("target", targetTags));
+        bench.On("TroopHelper.GetCurrentTarget", targetTags is null ? null : bench.Other("target", targetTags));
         bench.Hub.m_troop!.spyPreferredTargetAttackAmount = attacksLeft;
 
         Assert.Equal(set, bench.Hub.IsSpyPreferredTargetSet());

@@ -1,5 +1,6 @@
 using Game.Meta;
 using System.Reflection;
+using Game.Tests.Battle;
 using Game.Core.Config;
 using Game.Tests.Utilities;
 using Game.World;
@@ -13,15 +14,17 @@ namespace Game.Tests.Entity;
 /// <summary>
 /// A hub on its own scene object in a headless host, with a kind configured from tags and helper
 /// elements, to which a test gives components by type name: a stand-in answering through the one
-/// <see cref="StandIn"/>, or the tests' own recording subclass adding to <see cref="Log"/>. Both
-/// write one call list, which shows the order the hub asked them in.
+/// <see cref="StandIn"/>, or the tests' own recording subclass adding to <see cref="Log"/> (or,
+/// for a battle component, answering through <see cref="Answers"/>). All write one call list,
+/// which shows the order the hub asked them in.
 /// </summary>
 internal sealed class StandInHub : IDisposable
 {
     // The hub's component fields by component type name, for the types a test can stand in.
     private static readonly Dictionary<string, FieldInfo> s_fields = typeof(EntityController)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null)
+        .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null
+            || BattleRecorders.Knows(f.FieldType.Name))
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
     // The tests' own recording subclasses of components that take no stand-in, by component type
@@ -72,6 +75,22 @@ internal sealed class StandInHub : IDisposable
     /// <summary>The log for the test's own component subclasses; its calls are those of <see cref="StandIn"/>, in one order.</summary>
     public CallLog Log { get; }
 
+    /// <summary>The answers of the recording battle components, whose calls join <see cref="StandIn"/>'s.</summary>
+    public CallAnswers Answers => m_answers ??= new CallAnswers(StandIn.Calls);
+
+    private CallAnswers? m_answers;
+
+    /// <summary>Answers <paramref name="call"/> ("Component.Operation") whichever kind of component makes it.</summary>
+    public StandInHub On(string call, Func<object?[], object?> answer)
+    {
+        StandIn.On(call, answer);
+        Answers.On(call, answer);
+        return this;
+    }
+
+    /// <summary>Answers <paramref name="call"/> ("Component.Operation") with <paramref name="answer"/>, whichever kind of component makes it.</summary>
+    public StandInHub On(string call, object? answer) => On(call, _ => answer);
+
     public MainHost Host => m_host;
 
     /// <summary>Another hub in the same scene, of no configured kind, bearing <paramref name="tags"/> ("a|b").</summary>
@@ -94,6 +113,11 @@ internal sealed class StandInHub : IDisposable
             return this;
         }
         var field = s_fields[componentType];
+        if (BattleRecorders.Knows(componentType))
+        {
+            field.SetValue(hub, BattleRecorders.Make(componentType, hub, Answers));
+            return this;
+        }
         var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
         field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));
         return this;
@@ -114,12 +138,11 @@ internal sealed class StandInHub : IDisposable
         {
             if (field.GetValue(Hub) is IRecordsIcons recorder && recorder.GetType().BaseType!.Name == id) recorder.AppendsIcon = true;
         }
-        StandIn.On(call, args =>
+        return On(call, args =>
         {
             ((List<ActionIconData>)args[0]!).Add(new ActionIconData { id = id });
             return null;
         });
-        return this;
     }
 
     /// <summary>The calls made so far whose operation is <paramref name="operation"/>, as component names.</summary>

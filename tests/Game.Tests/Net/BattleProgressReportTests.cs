@@ -7,6 +7,8 @@ using Game.Tests.Config;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
+using Game.Tests.Battle;
 
 namespace Game.Tests.Net;
 
@@ -25,7 +27,7 @@ public sealed class BattleProgressReportTests : NetTestBase
         </troops></Root>
         """;
 
-    private readonly HelperStandIn m_units = new();
+    private readonly CallAnswers m_units = new();
 
     public BattleProgressReportTests()
     {
@@ -48,8 +50,8 @@ public sealed class BattleProgressReportTests : NetTestBase
     {
         var unit = new GameObject(kind.ToString()).AddComponent<EntityController>();
         unit.entityId = kind;
-        var standIn = new HelperStandIn().On("TroopHelper.IsGeneral", general).On("TroopHelper.GetMaxHealth", 200f).On("TroopHelper.GetHealth", health);
-        unit.m_troop = TroopHelper.WithStandIn(unit, standIn);
+        var answers = new CallAnswers().On("TroopHelper.IsGeneral", general).On("TroopHelper.GetMaxHealth", 200f).On("TroopHelper.GetHealth", health);
+        unit.m_troop = new RecordingTroopHelper(unit, answers);
         return unit;
     }
 

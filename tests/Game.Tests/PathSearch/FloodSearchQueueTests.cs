@@ -5,6 +5,8 @@ using Game.Tests.Core;
 using Game.World.Entity;
 using Game.World.Tags;
 using WorldGrid = Game.World.World;
+using TestSupport;
+using Game.Tests.Battle;
 
 namespace Game.Tests.PathSearch;
 
@@ -183,11 +185,11 @@ public sealed class FloodSearchStepTests
         using var world = new LoopWorld();
         FloodSearchQueueTests.UseGrid();
         var unit = world.Enter(TagEnum.archer);
-        var standIn = new HelperStandIn();
-        unit.m_troop = TroopHelper.WithStandIn(unit, standIn);
-        standIn.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(_ => 200));
+        var answers = new CallAnswers();
+        unit.m_troop = new RecordingTroopHelper(unit, answers);
+        answers.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(_ => 200));
         long queuedAt = -1, answeredAt = -1;
-        standIn.On("TroopHelper.SimTick", _ =>
+        answers.On("TroopHelper.SimTick", _ =>
         {
             if (queuedAt >= 0) return null;
             queuedAt = world.Host.Time.FixedStepCount;

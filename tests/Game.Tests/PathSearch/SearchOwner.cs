@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Tests.Battle;
 using Game.Tests.Entity;
 using Game.World.Entity;
 
@@ -6,7 +7,7 @@ namespace Game.Tests.PathSearch;
 
 /// <summary>
 /// Units that own path searches in a fresh process state: each is a hub whose troop component is a
-/// stand-in answering the unit's cost rule and battering-ram mark, so a test sets how the unit
+/// recording one answering the unit's cost rule and battering-ram mark, so a test sets how the unit
 /// prices the grid and whether it estimates at all.
 /// </summary>
 internal sealed class SearchOwner : IDisposable
@@ -26,15 +27,15 @@ internal sealed class SearchOwner : IDisposable
     public EntityController Another(string name)
     {
         var other = m_bench.Other(name, "troop");
-        other.m_troop = TroopHelper.WithStandIn(other, m_bench.StandIn);
+        other.m_troop = new RecordingTroopHelper(other, m_bench.Answers);
         return other;
     }
 
-    // The stand-in answers every unit of this scene alike; the units differ only by identity.
+    // The answers serve every unit of this scene alike; the units differ only by identity.
     public void Price(Func<GridCostParameters, int> rule, bool batteringRam)
     {
-        m_bench.StandIn.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(rule));
-        m_bench.StandIn.On("TroopHelper.IsBatteringRam", batteringRam);
+        m_bench.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(rule));
+        m_bench.On("TroopHelper.IsBatteringRam", batteringRam);
     }
 
     /// <summary>A callback that records every node it is given and ends the search at (<paramref name="x"/>, <paramref name="y"/>) or on no node.</summary>

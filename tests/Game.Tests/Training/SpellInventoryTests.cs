@@ -1,9 +1,11 @@
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
+using Game.Tests.Battle;
 using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Training;
 
@@ -318,17 +320,17 @@ public sealed class SpellInventoryTests : IDisposable
     [Fact]
     public void AnUpdateGarrisonsTheKhansBuildingOnceAHeldSpellSummonsHim()
     {
-        var standIn = new Game.World.Entity.HelperStandIn();
+        var answers = new CallAnswers();
         var building = new Host.Scene.GameObject("khan").AddComponent<Game.World.Entity.EntityController>();
         building.m_tag = new Tag(building) { tags = new List<ushort> { (ushort)TagEnum.event_genghiskhan_building } };
-        building.m_garrisonedDefender = GarrisonedDefenderHelper.WithStandIn(building, standIn);
+        building.m_garrisonedDefender = new RecordingGarrisonedDefenderHelper(building, answers);
         m_host.Main.tagQuery.AddTag(building.m_tag);
 
         Spells_.OnSpellUpdated();
-        Assert.Empty(standIn.Calls);
+        Assert.Empty(answers.Calls);
 
         m_player.SpellInventory[TagEnum.trade_aoe_scout] = 0;
         Spells_.OnSpellUpdated();
-        Assert.Equal(new[] { "GarrisonedDefenderHelper.CreateGarrisonedDefender" }, standIn.Calls);
+        Assert.Equal(new[] { "GarrisonedDefenderHelper.CreateGarrisonedDefender" }, answers.Calls);
     }
 }

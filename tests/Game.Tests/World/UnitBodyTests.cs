@@ -7,6 +7,7 @@ using Game.World.Tags;
 using Host.Scene;
 using Host.Sprites;
 using TestSupport;
+using Game.Tests.Battle;
 
 namespace Game.Tests.World;
 
@@ -64,12 +65,12 @@ public sealed class UnitBodyTests : IDisposable
         return library;
     }
 
-    // The troop with its class answered by a stand-in, and a library at the path its lookup names
+    // The troop with its class answered by a recording troop component, and a library at the path its lookup names
     // holding the clip of every action and facing the tests use.
     private EntityController Troop(TagEnum kind, string troopClass)
     {
         var troop = m_world.Make(kind);
-        troop.m_troop = TroopHelper.WithStandIn(troop, new HelperStandIn().On("TroopHelper." + troopClass, true));
+        troop.m_troop = new RecordingTroopHelper(troop, new CallAnswers().On("TroopHelper." + troopClass, true));
         var clips = new HashSet<string>();
         string? path = null;
         foreach (var action in new[] { TagEnum.walk, TagEnum.attack, TagEnum.idle })
@@ -160,7 +161,7 @@ public sealed class UnitBodyTests : IDisposable
     {
         using var log = new LogCapture();
         var troop = m_world.Make(TagEnum.soldier);
-        troop.m_troop = TroopHelper.WithStandIn(troop, new HelperStandIn());
+        troop.m_troop = new RecordingTroopHelper(troop, new CallAnswers());
 
         troop.ChangeDisplayState(TagEnum.walk, TagEnum.n);
         troop.ChangeDisplayState(TagEnum.idle, TagEnum.n);

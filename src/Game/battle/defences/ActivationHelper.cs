@@ -15,7 +15,7 @@ namespace Game.Battle;
 /// that is not full is kept in the map object's defense record under the unique id. Held in
 /// <see cref="EntityController.m_activation"/>.
 /// </summary>
-public sealed partial class ActivationHelper
+public partial class ActivationHelper
 {
     private readonly EntityController ec;
     private int m_fillLevel;
@@ -23,7 +23,7 @@ public sealed partial class ActivationHelper
     private GuitarPickController? m_guitarPick;
     private bool m_guitarPickVisible;
 
-    private ActivationHelper(EntityController ec) => this.ec = ec;
+    protected ActivationHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -31,12 +31,6 @@ public sealed partial class ActivationHelper
     public static ActivationHelper? Create(EntityController ec) => new ActivationHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ActivationHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private ActivationHelperConfig? Config => ec.c?.activationHelperConfig;
 
@@ -51,9 +45,9 @@ public sealed partial class ActivationHelper
 
     // ---- Fill ----
 
-    public int GetFillLevel() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ActivationHelper), 0) : m_fillLevel;
+    public int GetFillLevel() => m_fillLevel;
 
-    public int GetBattleFill() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ActivationHelper), 0) : m_battleFillLevel;
+    public int GetBattleFill() => m_battleFillLevel;
 
     /// <summary>What a rearm costs: the full fill less what the building holds.</summary>
     public int CostToFill() => ActivationCost - m_fillLevel;
@@ -64,7 +58,6 @@ public sealed partial class ActivationHelper
     /// <summary>One use in the current battle; an emptied building changes its look.</summary>
     public void ChargeBattleUse()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ActivationHelper))) return;
         m_battleFillLevel -= ec.m_stats.Get(TagEnum.USE_COST);
         if (m_battleFillLevel < 1) UpdateSecondaryDisplay();
     }
@@ -72,7 +65,6 @@ public sealed partial class ActivationHelper
     /// <summary>One use of the stored fill, counted in the battle's progress record unless a replay is playing.</summary>
     public void ChargeUse()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ActivationHelper))) return;
         m_fillLevel -= GetUseCost();
         if (Main.GetInstance()?.IsInReplay() != true) ProtocolBattleDuring.GetInstance().IncreaseDefenseConsumption(ec.uniqueId);
     }
@@ -83,7 +75,6 @@ public sealed partial class ActivationHelper
     /// </summary>
     public void Fill()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ActivationHelper))) return;
         if (Config is not { } config) return;
         int held = Owner?.GetTotalStat(config.resourceKey) ?? 0;
         int cost = CostToFill();
@@ -109,7 +100,6 @@ public sealed partial class ActivationHelper
     /// <summary>Fills the building without payment (an elite tower's finished upgrade) and gives a spell the player has room for.</summary>
     public void FreeFill()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ActivationHelper))) return;
         m_fillLevel = m_battleFillLevel = ActivationCost;
         if (Config is not { } config) return;
         if (config.hasFillDisplay) UpdateSecondaryDisplay();
@@ -121,7 +111,6 @@ public sealed partial class ActivationHelper
 
     public void Reset()
     {
-        if (m_standIn is not null) return;
         m_fillLevel = 0;
         m_battleFillLevel = 0;
     }
@@ -129,20 +118,19 @@ public sealed partial class ActivationHelper
     /// <summary>The fill stored for this building in the defense record; none stored reads as full (−1 until it enters the simulation).</summary>
     public void LoadObject(Dictionary<string, long>? defense)
     {
-        if (m_standIn is not null || defense is null) return;
+        if (defense is null) return;
         m_fillLevel = defense.TryGetValue(UniqueIdText, out long fill) ? (int)fill : -1;
     }
 
     /// <summary>A building that is not full keeps its fill in the defense record.</summary>
     public void SaveDataTo(MapObjectData? record)
     {
-        if (m_standIn is not null || record?.Defense is not { } defense || CostToFill() <= 0) return;
+        if (record?.Defense is not { } defense || CostToFill() <= 0) return;
         defense[UniqueIdText] = m_fillLevel;
     }
 
     public void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         if (m_fillLevel < 0) m_fillLevel = ActivationCost;
         m_battleFillLevel = m_fillLevel;
         ec.UpdateDisplay(false);
@@ -154,7 +142,6 @@ public sealed partial class ActivationHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (m_standIn is not null) return;
         m_guitarPick = null;
         m_guitarPickVisible = false;
     }
@@ -162,7 +149,6 @@ public sealed partial class ActivationHelper
     /// <summary>At the peaceful home a building that is not full shows the rearm bubble; an upgrade or a full building hides it.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         bool home = main is not null && main.IsAtPeacefulHome();
         if (home && !ec.IsUpgrading() && !m_guitarPickVisible && CostToFill() > 0)
@@ -181,7 +167,6 @@ public sealed partial class ActivationHelper
     /// <summary>A building with battle fill left shows its level's boosted look where the display has one.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ActivationHelper))) return;
         if (ec.IsUpgrading()) return;
         string state = m_battleFillLevel >= 1 ? "level_" + ec.GetLevel().ToString(CultureInfo.InvariantCulture) + "_boosted" : string.Empty;
         PowerPlantHelper.ShowSecondaryState(ec, state);
@@ -189,9 +174,8 @@ public sealed partial class ActivationHelper
 
     // ---- Window rows and action icon ----
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ActivationHelper), new object?[] { list })) return;
         if (Config is not { } config || ec.GetLevel() < config.minLevel) return;
         int price = Util.GetActivationCost(ec);
         list.Add(new InfoBarData
@@ -205,9 +189,8 @@ public sealed partial class ActivationHelper
         if (config.spell != TagEnum.NULL) list.Add(SpellRow(config.spell, false));
     }
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ActivationHelper), new object?[] { list })) return;
         if (Config is not { } config || ec.GetLevel() + 1 < config.minLevel) return;
         int next = Util.GetNextActivationCost(ec);
         list.Add(new InfoBarData
@@ -233,9 +216,8 @@ public sealed partial class ActivationHelper
     }
 
     /// <summary>The fill icon on a built building that is not full and not upgrading.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ActivationHelper), new object?[] { list })) return;
         int cost = CostToFill();
         if (ec.IsUpgrading() || ec.GetLevel() == 0 || cost < 1) return;
         list.Add(new ActionIconData

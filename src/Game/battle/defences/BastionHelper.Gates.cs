@@ -8,7 +8,7 @@ namespace Game.Battle;
 
 // The gate rule: no gate may stand beside the bastion itself or at a corner that the bastion's
 // wall pieces make with the city's walls.
-public sealed partial class BastionHelper
+public partial class BastionHelper
 {
     // The gate's neighbour points: +x, +y, -x, -y.
     private static readonly (int Dx, int Dy)[] s_gateSides = { (1, 0), (0, 1), (-1, 0), (0, -1) };
@@ -19,7 +19,6 @@ public sealed partial class BastionHelper
     /// </summary>
     public bool PlacementAllowed()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(BastionHelper), true);
         if (Util.m_world is not { } world) return true;
         world.GetEntityExtents(ec, out int left, out int right, out int bottom, out int top);
         (left, right, bottom, top) = Widen(ec.GetOrientation(), left, right, bottom, top);
@@ -45,7 +44,6 @@ public sealed partial class BastionHelper
     /// </summary>
     public bool CanPlaceNearGate(EntityController gate)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(BastionHelper), true, new object?[] { gate });
         var cells = CoveredGamePositions();
         var pieces = PiecesByPosition();
         var sides = new GateHelper.E_SIDE[4];

@@ -11,23 +11,21 @@ namespace Game.Battle;
 // A bastion's move: it leaves the grid and shows its pieces unjoined while dragged; dropped, its
 // pieces land, the walls around both places redraw, and a place the gate rule allows is queued
 // for the server.
-public sealed partial class BastionHelper
+public partial class BastionHelper
 {
     /// <summary>The display state of a wall piece that joins nothing.</summary>
     public const string UnjoinedPieceState = "level_1_none";
 
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BastionHelper))) return;
         Util.m_world?.RemoveObjectBuilding(ec);
         m_moveStartLocation = Position();
         foreach (var piece in ec.GetGroupObjects())
             if (piece.HasTag(TagEnum.bastion_wall)) piece.display?.changeState(UnjoinedPieceState);
     }
 
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BastionHelper))) return;
         foreach (var piece in ec.GetGroupObjects())
             piece.OnMoveComplete(true, true, true, TroopCampHelper.MethodToFormation.MOVE, false);
         RedrawWallsAround(Position());

@@ -6,13 +6,12 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The info window's rows of the rubble's slow and range, and the upgrade window's slow row.
-public sealed partial class BastionHelper
+public partial class BastionHelper
 {
     public const string SlowsIcon = "icon_action_slows", RangeIcon = "icon_action_range";
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BastionHelper), new object?[] { list })) return;
         list.Add(new InfoBarData { subtitle = Util.GetMessage("action_sub_rubble_slows"), title = Percent(GetSlow()), current = 1, max = 1, spriteId = SlowsIcon });
         list.Add(new InfoBarData
         {
@@ -20,9 +19,8 @@ public sealed partial class BastionHelper
         });
     }
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BastionHelper), new object?[] { list })) return;
         int slow = GetSlow(), next = ec.GetNextLevelAmount(nameof(TagEnum.SLOW));
         list.Add(new InfoBarData
         {

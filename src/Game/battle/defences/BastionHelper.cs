@@ -9,14 +9,14 @@ namespace Game.Battle;
 /// rubble slows attackers once it is destroyed; it redraws the walls around it when moved, queues
 /// its move for the server, and keeps gates from standing at its corners.
 /// </summary>
-public sealed partial class BastionHelper
+public partial class BastionHelper
 {
     private readonly EntityController ec;
 
     // Where the bastion stood when the current move began.
     private Vector3 m_moveStartLocation;
 
-    private BastionHelper(EntityController ec) => this.ec = ec;
+    protected BastionHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>The hub makes the component for every kind with a bastion configuration.</summary>
     public static bool IsBuilt => true;
@@ -26,16 +26,9 @@ public sealed partial class BastionHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static BastionHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>Refreshes the bastion's display with the forced flag, so its wall pieces redraw at once.</summary>
     public void ForcedUpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BastionHelper))) return;
         ec.UpdateDisplay(true);
     }
 }

@@ -8,16 +8,15 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The damage of one shot with the owner's bonuses (never below the debuff floor) and the fire interval with its research.
-public sealed partial class CannonHelper
+public partial class CannonHelper
 {
     /// <summary>
     /// The shot's damage: the base (with a castle's general bonus), raised or lowered by the summed
     /// percent terms but never below <c>MAX_DEBUFF_AMOUNT</c> percent, rounded half to even; then
     /// the bonus target's multiplier and the current target's reductions against this building.
     /// </summary>
-    public float GetDamage()
+    public virtual float GetDamage()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f);
         float result = DamageWithBonus(GetBaseDamage());
         if (m_currentTarget is not { } target) return result;
         if (TakesBonus(target)) result *= Config!.damageBonusAmount;

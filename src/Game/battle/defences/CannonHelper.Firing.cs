@@ -11,7 +11,7 @@ namespace Game.Battle;
 
 // Shots: the muzzle, the projectile of the building's level, the landing with its splash and
 // knockback, and the shots at a map point (a missile silo's among them).
-public sealed partial class CannonHelper
+public partial class CannonHelper
 {
     /// <summary>The camera shake of a heavy impact.</summary>
     public const float ImpactShakeIntensity = 12f, ImpactShakeDecay = 24f;
@@ -19,9 +19,8 @@ public sealed partial class CannonHelper
     private const int ExplosionSize = 3;
 
     /// <summary>Fires at the current target from <paramref name="source"/> (zero: the building's own muzzle); the shot lands where the target stands now.</summary>
-    public void FireProjectile(Vector3 source)
+    public virtual void FireProjectile(Vector3 source)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { source })) return;
         if (m_currentTarget is not { } target || target.isobody is not { } body) return;
         var shot = body.position;
         var muzzle = source == Vector3.Zero ? Muzzle(turretOffsetFirst: true) : source;
@@ -33,7 +32,6 @@ public sealed partial class CannonHelper
     /// <summary>Fires at the map point <paramref name="point"/>; a missile silo drops its secondary effect there and deals its damage when it completes.</summary>
     public void FireProjectileAtCoordinate(Vector3 point)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { point })) return;
         var muzzle = Muzzle(turretOffsetFirst: false);
         if (!Has(TagEnum.tower_silo))
         {

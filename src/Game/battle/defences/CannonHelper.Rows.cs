@@ -7,11 +7,10 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The info and upgrade window rows: damage (per second outside the silo), range and damage type.
-public sealed partial class CannonHelper
+public partial class CannonHelper
 {
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { list })) return;
         if (!TechAllows()) return;
         float damage = GetDamage(), interval = GetFireRateWithBonus(), bonus = BonusPart();
         if (ec.entityId == TagEnum.tower_silo)
@@ -30,9 +29,8 @@ public sealed partial class CannonHelper
         list.Add(Row("cannon_info_damage_type", DamageType(), "icon_action_favorite_target"));
     }
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { list })) return;
         if (!TechAllows()) return;
         float damage = GetDamage(), interval = GetFireRateWithBonus();
         int nextDamage = ec.GetNextLevelAmount(nameof(TagEnum.DAMAGE));

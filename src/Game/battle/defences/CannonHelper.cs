@@ -14,7 +14,7 @@ namespace Game.Battle;
 /// bonuses, when they land. Inert at the peaceful home, where it only fills the windows' rows.
 /// Held in <see cref="EntityController.m_cannon"/>.
 /// </summary>
-public sealed partial class CannonHelper
+public partial class CannonHelper
 {
     /// <summary>The interval used in place of one of 0 or less.</summary>
     public const float FallbackInterval = 1f;
@@ -35,7 +35,7 @@ public sealed partial class CannonHelper
     // The landings of this cannon's shots, made once so that a shot makes no closure.
     private readonly Action<Vector3> m_onShotLanded, m_onCoordinateShotLanded;
 
-    private CannonHelper(EntityController ec)
+    protected CannonHelper(EntityController ec)
     {
         this.ec = ec;
         m_onShotLanded = OnProjectileHit;
@@ -48,12 +48,6 @@ public sealed partial class CannonHelper
     public static CannonHelper? Create(EntityController ec) => new CannonHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static CannonHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private CannonHelperConfig? Config => ec.c?.cannonHelperConfig;
 
@@ -79,14 +73,13 @@ public sealed partial class CannonHelper
     /// <summary>Whether the last damage computation found booster or power-plant bonuses.</summary>
     public bool IsBoosted => m_IsBoosted;
 
-    public int LastAttackFixedStepCount => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0) : m_lastAttackFixedStepCount;
+    public virtual int LastAttackFixedStepCount => m_lastAttackFixedStepCount;
 
     // ---- Lifecycle ----
 
     /// <summary>Registers as an area source with the ranges of this moment; the timed states start clear.</summary>
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         var targets = AoeManager.GetPossibleTargetFlags(Config?.targetType ?? TagEnum.ground_unit);
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, targets, GetMinRange(), GetRange());
         m_slowdowns.ClearSuppression();
@@ -95,9 +88,8 @@ public sealed partial class CannonHelper
         m_attackTime = 0;
     }
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (m_standIn is not null) return;
         m_sigmaDelta = 0f;
         m_expectedHealth = 0f;
         ec.SetTarget(null);
@@ -109,57 +101,51 @@ public sealed partial class CannonHelper
         m_attackTime = 0;
     }
 
-    public bool CanBeSelected() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(CannonHelper), false);
+    public virtual bool CanBeSelected() => true;
 
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(CannonHelper));
+    public virtual void Select() { }
 
-    public float GetTotalDamageDealt() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f) : m_damageDealt;
+    public virtual float GetTotalDamageDealt() => m_damageDealt;
 
-    public void OnRoadConnectionBuffAdd()
+    public virtual void OnRoadConnectionBuffAdd()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper))) return;
         m_isConnectedToTownHall = true;
     }
 
-    public void OnRoadConnectionBuffRemove()
+    public virtual void OnRoadConnectionBuffRemove()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper))) return;
         m_isConnectedToTownHall = false;
     }
 
     // ---- Target and timed states ----
 
     /// <summary>Takes <paramref name="target"/> and expects its present health; none is ignored.</summary>
-    public void SetTarget(EntityController? target)
+    public virtual void SetTarget(EntityController? target)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { target })) return;
         if (target is null) return;
         m_currentTarget = target;
         m_expectedHealth = target.GetHealth();
     }
 
     /// <summary>Lengthens the fire interval by <paramref name="amount"/> for <paramref name="duration"/> seconds; an air defense ignores it.</summary>
-    public void SetSuppressed(double duration, float amount)
+    public virtual void SetSuppressed(double duration, float amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { duration, amount })) return;
         if (Has(TagEnum.tower_air)) return;
         m_slowdowns.Suppress(ec, duration, amount, m_attackTime);
     }
 
     /// <summary>Divides the attack speed by <paramref name="amount"/> for <paramref name="duration"/> seconds.</summary>
-    public void SetLadyDeathDebuff(double duration, float amount)
+    public virtual void SetLadyDeathDebuff(double duration, float amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CannonHelper), new object?[] { duration, amount })) return;
         m_slowdowns.Debuff(ec, duration, amount, m_attackTime);
     }
 
-    public bool IsLadyDeathDebuff() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CannonHelper), false) : m_slowdowns.IsDebuffed;
+    public virtual bool IsLadyDeathDebuff() => m_slowdowns.IsDebuffed;
 
     // ---- The fixed step ----
 
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         if (main is null || main.IsAtPeacefulHome() || !IsPresent()) return;
         if (ec.IsDead())
@@ -245,18 +231,16 @@ public sealed partial class CannonHelper
     // ---- Ranges ----
 
     /// <summary><c>RANGE</c> with the castle's, the archer tower's and a parliament's range research.</summary>
-    public float GetRange()
+    public virtual float GetRange()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f);
         int range = Stat(TagEnum.RANGE) + RangeResearch();
         if (ec.entityId == TagEnum.parliament) range += OwnerStat(TagEnum.parliamentary_defenses_range);
         return range;
     }
 
     /// <summary><c>MIN_RANGE</c> with the castle's and the archer tower's range research (not the parliament's).</summary>
-    public float GetMinRange()
+    public virtual float GetMinRange()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CannonHelper), 0f);
         return Stat(TagEnum.MIN_RANGE) + RangeResearch();
     }
 

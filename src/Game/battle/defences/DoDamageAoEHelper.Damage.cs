@@ -8,7 +8,7 @@ namespace Game.Battle;
 // The damage of one hit: DAMAGE by the total percent (boosters, power plants, research, coalitions,
 // artifacts, councils, world-war perks; never below the debuff floor), then the bonus target's
 // multiplier and the target's reductions against this weapon.
-public sealed partial class DoDamageAoEHelper
+public partial class DoDamageAoEHelper
 {
     /// <summary>One hit's damage on <paramref name="target"/>; with none, the plain amount the windows show.</summary>
     public float GetDamage(EntityController? target)

@@ -4,12 +4,11 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // Reach, projectile, damage dealt, and the suppression and debuff that slow the weapon.
-public sealed partial class DoDamageAoEHelper
+public partial class DoDamageAoEHelper
 {
     /// <summary>Half the width of the attack bounds plus <c>RANGE</c>.</summary>
-    public float GetRange()
+    public virtual float GetRange()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(DoDamageAoEHelper), 0f);
         return HalfWidth(ec.isobody?.GetAttackBounds()) + Stat(TagEnum.RANGE);
     }
 
@@ -23,24 +22,22 @@ public sealed partial class DoDamageAoEHelper
     }
 
     /// <summary>Health the weapon removed; negative for a healing weapon.</summary>
-    public float GetTotalDamageDealt() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DoDamageAoEHelper), 0f) : m_damageDealt;
+    public virtual float GetTotalDamageDealt() => m_damageDealt;
 
     /// <summary>Multiplies the interval by <paramref name="amount"/> for <paramref name="duration"/> seconds of the weapon's clock.</summary>
-    public void SetSuppressed(double duration, float amount)
+    public virtual void SetSuppressed(double duration, float amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DoDamageAoEHelper), new object?[] { duration, amount })) return;
         m_slowdowns.Suppress(ec, duration, amount, m_attackTime);
     }
 
     /// <summary>Divides the interval by <paramref name="amount"/> for <paramref name="duration"/> seconds of the weapon's clock.</summary>
-    public void SetLadyDeathDebuff(double duration, float amount)
+    public virtual void SetLadyDeathDebuff(double duration, float amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DoDamageAoEHelper), new object?[] { duration, amount })) return;
         m_slowdowns.Debuff(ec, duration, amount, m_attackTime);
     }
 
-    public bool IsLadyDeathDebuff() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DoDamageAoEHelper), false) : m_slowdowns.IsDebuffed;
+    public virtual bool IsLadyDeathDebuff() => m_slowdowns.IsDebuffed;
 
     /// <summary>The global fixed-step count of the last fire tick with a target.</summary>
-    public int LastAttackFixedStepCount => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DoDamageAoEHelper), 0) : m_lastAttackFixedStepCount;
+    public virtual int LastAttackFixedStepCount => m_lastAttackFixedStepCount;
 }

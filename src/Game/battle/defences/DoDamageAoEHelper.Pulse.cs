@@ -5,7 +5,7 @@ namespace Game.Battle;
 
 // The flamethrower's cycle: ready (a target check a second), a pulse of ticks every 0.1 s aimed at
 // where the target stood when it began, then a cooldown; the interval's answers move the state on.
-public sealed partial class DoDamageAoEHelper
+public partial class DoDamageAoEHelper
 {
     /// <summary>A flamethrower's cycle.</summary>
     public enum EPulseState

@@ -8,11 +8,10 @@ namespace Game.Battle;
 
 // The info and upgrade window rows: damage per second (the artifact and council part in yellow),
 // range and the area damage type.
-public sealed partial class DoDamageAoEHelper
+public partial class DoDamageAoEHelper
 {
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DoDamageAoEHelper), new object?[] { list })) return;
         float interval = Stat(TagEnum.ATTACK_SPEED) / 10f;
         if (!(interval > 0f)) return;
         int dps = (int)(GetDamage(null) / interval);
@@ -30,9 +29,8 @@ public sealed partial class DoDamageAoEHelper
         AddRangeAndType(list);
     }
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DoDamageAoEHelper), new object?[] { list })) return;
         float interval = Stat(TagEnum.ATTACK_SPEED) / 10f;
         bool timed = interval > 0f;
         float damage = GetDamage(null);

@@ -15,7 +15,7 @@ namespace Game.Battle;
 /// rapid ticks, a cooldown. Suppression lengthens the interval, the event unit's debuff shortens
 /// it. Runs only in attack mode. Held in <see cref="EntityController.m_doDamageAoE"/>.
 /// </summary>
-public sealed partial class DoDamageAoEHelper
+public partial class DoDamageAoEHelper
 {
     /// <summary>The interval used in place of one of 0 or less.</summary>
     public const float FallbackInterval = 1f;
@@ -39,7 +39,7 @@ public sealed partial class DoDamageAoEHelper
     private bool m_isConnectedToTownHall;
     private bool mPlayingAoeParticle;
 
-    private DoDamageAoEHelper(EntityController ec) => this.ec = ec;
+    protected DoDamageAoEHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -47,12 +47,6 @@ public sealed partial class DoDamageAoEHelper
     public static DoDamageAoEHelper? Create(EntityController ec) => new DoDamageAoEHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static DoDamageAoEHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private DoDamageAoEHelperConfig? Config => ec.c?.doDamageAoEHelperConfig;
 
@@ -89,7 +83,6 @@ public sealed partial class DoDamageAoEHelper
     /// <summary>Registers as an area source, takes its whole-cell reach and tint, starts the area particle in battle and the pulse lengths; the debuff starts clear.</summary>
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DoDamageAoEHelper))) return;
         var config = Config;
         var main = Main.GetInstance();
         float range = GetRange();
@@ -113,7 +106,6 @@ public sealed partial class DoDamageAoEHelper
     /// <summary>Clears the target, clocks, suppression, debuff, damage dealt and buffs; the pulse cycle and the area particle flag stay.</summary>
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DoDamageAoEHelper))) return;
         ec.SetTarget(null);
         m_sigmaDelta = 0f;
         m_range = 0f;
@@ -126,17 +118,15 @@ public sealed partial class DoDamageAoEHelper
         m_isConnectedToTownHall = false;
     }
 
-    public bool CanBeSelected() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(DoDamageAoEHelper), false);
+    public virtual bool CanBeSelected() => true;
 
-    public void OnRoadConnectionBuffAdd()
+    public virtual void OnRoadConnectionBuffAdd()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DoDamageAoEHelper))) return;
         m_isConnectedToTownHall = true;
     }
 
-    public void OnRoadConnectionBuffRemove()
+    public virtual void OnRoadConnectionBuffRemove()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DoDamageAoEHelper))) return;
         m_isConnectedToTownHall = false;
     }
 
@@ -144,7 +134,6 @@ public sealed partial class DoDamageAoEHelper
 
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         if (!ec.IsOnSceneObject() || !ec.GameObject.ActiveInHierarchy) return;
         if (ec.IsDead())
         {

@@ -9,12 +9,12 @@ namespace Game.Battle;
 /// hurt defending units around it at a fixed interval; its range shows as a circle while it is
 /// selected. Range, interval and amount are level stats. Held in <see cref="EntityController.m_heal"/>.
 /// </summary>
-public sealed partial class HealHelper
+public partial class HealHelper
 {
     private readonly EntityController ec;
     private readonly BattlePulse m_pulse;
 
-    private HealHelper(EntityController ec)
+    protected HealHelper(EntityController ec)
     {
         this.ec = ec;
         m_pulse = new BattlePulse(ec);
@@ -28,12 +28,6 @@ public sealed partial class HealHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static HealHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The pulse clock and range circle.</summary>
     public BattlePulse Pulse => m_pulse;
 
@@ -43,31 +37,26 @@ public sealed partial class HealHelper
 
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HealHelper))) return;
         m_pulse.Reset();
     }
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HealHelper))) return;
         m_pulse.ScaleCircle();
     }
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HealHelper))) return;
         m_pulse.ShowCircle();
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HealHelper))) return;
         m_pulse.HideCircle();
     }
 
     public void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(HealHelper))) return;
         int amount = GetHealAmount();
         if (!m_pulse.Step(amount)) return;
         m_pulse.ShowReach();

@@ -17,14 +17,14 @@ namespace Game.Battle;
 /// around it by a share of its own health. Held in <see cref="EntityController.m_powerPlant"/>;
 /// the boost lives as long as the entity and is neither sent nor saved.
 /// </summary>
-public sealed partial class PowerPlantHelper
+public partial class PowerPlantHelper
 {
     private readonly EntityController ec;
     private readonly GameObject? m_rangeRadiusGraphic;
     private bool m_isBoosted;
     private int m_defenseUses;
 
-    private PowerPlantHelper(EntityController ec)
+    protected PowerPlantHelper(EntityController ec)
     {
         this.ec = ec;
         // Hubs made without a running host (tools, tests) have no overlay to carry the circle.
@@ -39,12 +39,6 @@ public sealed partial class PowerPlantHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static PowerPlantHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private PowerPlantHelperConfig? Config => ec.c?.powerPlantHelperConfig;
 
     private PlayerModel? Owner => ec.pm;
@@ -55,24 +49,22 @@ public sealed partial class PowerPlantHelper
     public int DefenseUses => m_defenseUses;
 
     /// <summary>The plant's radius in cells: its level stat <c>RANGE</c>.</summary>
-    public float GetRange() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(PowerPlantHelper), 0f) : Stat(TagEnum.RANGE);
+    public virtual float GetRange() => Stat(TagEnum.RANGE);
 
-    public bool IsBoosted() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(PowerPlantHelper), false) : m_isBoosted;
+    public virtual bool IsBoosted() => m_isBoosted;
 
     public int GetMaxDefenseUses() => Config?.maxDefenseUses ?? 0;
 
     /// <summary>The unboosted amount of <paramref name="_effect"/> for buildings of kind <paramref name="_building"/>; 0 when the kind does not receive it.</summary>
-    public int GetBaseAmount(TagEnum _building, TagEnum _effect)
+    public virtual int GetBaseAmount(TagEnum _building, TagEnum _effect)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(PowerPlantHelper), 0, new object?[] { _building, _effect });
         if (Config is not { } config || !Receives(config.buildingEffects, _building, _effect)) return 0;
         return _effect == TagEnum.power_plant_damage ? GetPowerPlantDamageBoost() : Stat(_effect);
     }
 
     /// <summary>The boosted amount of <paramref name="_effect"/> for buildings of kind <paramref name="_building"/>; 0 when the kind does not receive it.</summary>
-    public int GetBoostedAmount(TagEnum _building, TagEnum _effect)
+    public virtual int GetBoostedAmount(TagEnum _building, TagEnum _effect)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(PowerPlantHelper), 0, new object?[] { _building, _effect });
         if (Config is not { } config || !Receives(config.buildingBoostedEffects, _building, _effect)) return 0;
         return Stat(_effect);
     }
@@ -115,7 +107,6 @@ public sealed partial class PowerPlantHelper
     /// </summary>
     public void DoBoost()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PowerPlantHelper))) return;
         if (Owner is not { } owner || Config is not { } config) return;
         int price = Stat(TagEnum.oil_boost_cost);
         int held = owner.GetTotalStat(config.resourceCostKey);
@@ -132,16 +123,14 @@ public sealed partial class PowerPlantHelper
 
     public void RemovePowerPlantBoost()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PowerPlantHelper))) return;
         m_isBoosted = false;
         m_defenseUses = 0;
         UpdateSecondaryDisplay();
     }
 
     /// <summary>A real defense was fought (not in a replay); the last allowed use ends the boost.</summary>
-    public void UpdateDefenseUses()
+    public virtual void UpdateDefenseUses()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PowerPlantHelper))) return;
         var main = Main.GetInstance();
         if (main is null || !main.IsAttackingRealPerson() || main.IsInReplay()) return;
         m_defenseUses++;
@@ -152,9 +141,8 @@ public sealed partial class PowerPlantHelper
     // ---- Death ----
 
     /// <summary>The plant falls: every building in its range takes the configured share of the plant's maximum health, credited to the attacker.</summary>
-    public void OnKilled()
+    public virtual void OnKilled()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PowerPlantHelper))) return;
         float share = (Config?.aoeDamagePercent ?? 0f) / 100f;
         if (share <= 0f || ec.isobody is not { } body || Util.m_world is null) return;
         var attacker = Main.GetInstance()?.battleMgr.GetAttackerModel();
@@ -167,9 +155,8 @@ public sealed partial class PowerPlantHelper
 
     // ---- Selection and display ----
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PowerPlantHelper))) return;
         if (m_rangeRadiusGraphic is { } ring) RangeRadius.Grow(ring, GetRange());
         if (Config is not { } config || Main.GetInstance()?.tagQuery is not { } query) return;
         foreach (var kind in config.buildingEffects.Keys)
@@ -178,9 +165,8 @@ public sealed partial class PowerPlantHelper
                     entity.StartRoadBuffMode(entity.GetRoadBuffModePlaybackPosition());
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PowerPlantHelper))) return;
         m_rangeRadiusGraphic?.SetActive(false);
         if (Config is not { } config || Main.GetInstance()?.tagQuery is not { } query) return;
         foreach (var kind in config.buildingEffects.Keys)
@@ -191,7 +177,6 @@ public sealed partial class PowerPlantHelper
     /// <summary>A boosted plant shows its level's boosted look (after the nation's art-set prefix) where the display has one.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PowerPlantHelper))) return;
         if (ec.IsUpgrading()) return;
         string state = string.Empty;
         if (IsBoosted())
@@ -218,9 +203,8 @@ public sealed partial class PowerPlantHelper
 
     // ---- Window rows and action icon ----
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PowerPlantHelper), new object?[] { list })) return;
         int max = GetMaxDefenseUses();
         if (m_isBoosted)
         {
@@ -258,9 +242,8 @@ public sealed partial class PowerPlantHelper
     }
 
     /// <summary>The boost icon, at home on a built plant that is not boosted.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PowerPlantHelper), new object?[] { list })) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0 || m_isBoosted) return;
         list.Add(new ActionIconData
         {

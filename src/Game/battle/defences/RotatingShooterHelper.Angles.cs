@@ -5,7 +5,7 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The sixteen turret directions and the angle step, in tenths of a degree.
-public sealed partial class RotatingShooterHelper
+public partial class RotatingShooterHelper
 {
     public const int Directions = 16;
 

@@ -4,12 +4,11 @@ using Game.World.Tags;
 
 namespace Game.Battle;
 
-public sealed partial class RotatingShooterHelper
+public partial class RotatingShooterHelper
 {
     /// <summary>The entity died: the next tick shows the turret dead.</summary>
-    public void OnKilled()
+    public virtual void OnKilled()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
         m_stateMachine.nextState = E_FSM_STATE.DEAD;
     }
 

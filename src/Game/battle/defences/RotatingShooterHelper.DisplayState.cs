@@ -6,12 +6,11 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // What the turret shows: its pose and direction, and the building's secondary layer.
-public sealed partial class RotatingShooterHelper
+public partial class RotatingShooterHelper
 {
     /// <summary>True without a required stat, else whether the owner's total of it is above 0.</summary>
     public bool HasMetRequirements()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(RotatingShooterHelper), false);
         if (Config is not { requiresTech: not TagEnum.NULL } config) return true;
         return (ec.pm?.GetTotalStat(config.requiresTech) ?? 0) > 0;
     }
@@ -19,14 +18,12 @@ public sealed partial class RotatingShooterHelper
     /// <summary>Passes the pose (none while the requirement is unmet) and the direction to the display.</summary>
     public void ChangeDisplayState(TagEnum action, TagEnum rotation)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper), new object?[] { action, rotation })) return;
         ec.display?.ChangeRotatingShooterDisplayState(HasMetRequirements() ? action : TagEnum.none, rotation);
     }
 
     /// <summary>The secondary layer, then a dead look for a level-0 building in the simulation, else the current rotation.</summary>
     public void UpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
         if (ec.entityId != TagEnum.trap_ambush_air)
         {
             ec.UpdateSecondaryDisplay();
@@ -42,7 +39,6 @@ public sealed partial class RotatingShooterHelper
     /// <summary>The building's level, upgrade or construction state on the secondary layer when the display has it; else no secondary layer.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
         if (ec.display is not { } display) return;
         string name = SecondaryStateName(ec.GetLevel(), ec.IsUpgrading());
         if (display.HasSecondaryState(name))

@@ -7,22 +7,20 @@ using Host.Routines;
 namespace Game.Battle;
 
 // Targets and shots: the cannon hands over its target and each shot; the turret snaps and poses.
-public sealed partial class RotatingShooterHelper
+public partial class RotatingShooterHelper
 {
     /// <summary>How long the attack pose shows before the turret goes back to aiming.</summary>
     public const float AttackPoseSeconds = 0.5f;
 
     /// <summary>Stores the cannon's target; none clears it (only a cannon reset passes none).</summary>
-    public void SetTarget(EntityController? target)
+    public virtual void SetTarget(EntityController? target)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper), new object?[] { target })) return;
         m_target = target;
     }
 
     /// <summary>Starts the fire animation: the snap on the next tick, the attack pose, and back to aiming.</summary>
-    public void FireProjectile()
+    public virtual void FireProjectile()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
         if (!Host.Scene.HostObject.Alive(ec)) return;
         if (m_fireRoutine is { IsRunning: true } running) running.Stop();
         m_fireRoutine = ec.StartRoutine(FireAnimation());

@@ -11,7 +11,7 @@ namespace Game.Battle;
 /// turns now and then to a random direction while nothing is targeted. Presentation only: the cannon
 /// decides every shot. Held in <see cref="EntityController.m_rotatingShooter"/>.
 /// </summary>
-public sealed partial class RotatingShooterHelper
+public partial class RotatingShooterHelper
 {
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
@@ -26,7 +26,7 @@ public sealed partial class RotatingShooterHelper
     /// <summary>The least time in seconds between two random turns.</summary>
     public const float IdleRotationCooldown = 5f;
 
-    private RotatingShooterHelper(EntityController ec)
+    protected RotatingShooterHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.IDLE, RefreshEntityDisplay, IdleTick, null);
@@ -43,12 +43,6 @@ public sealed partial class RotatingShooterHelper
     public static RotatingShooterHelper? Create(EntityController ec) => new RotatingShooterHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static RotatingShooterHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private RotatingShooterHelperConfig? Config => ec.c?.rotatingShooterHelperConfig;
 
@@ -69,20 +63,17 @@ public sealed partial class RotatingShooterHelper
     /// <summary>Ticks the states while the building stands at a level above 0, or once its death was requested.</summary>
     public void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
         if (ec.GetLevel() > 0 || m_stateMachine.nextState == E_FSM_STATE.DEAD) m_stateMachine.Tick();
     }
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_inSimulation = true;
     }
 
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatingShooterHelper))) return;
         m_lastIdleRotation = Main.getTime();
         m_idleClockOnSteps = false;
         m_target = null;

@@ -7,7 +7,7 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The threat a deployed troop or a cast spell adds to the meter, by the configured threat types.
-public sealed partial class ThreatHelper
+public partial class ThreatHelper
 {
     public const string AmbiguousThreatWarning = "There seems to be a troop that can contribute more than 1 amount of threat. Or no corresponding tag is found. " +
         "Make sure all tags in missile_silo.xml are setup so that there are excludes when necessary ";
@@ -56,7 +56,7 @@ public sealed partial class ThreatHelper
     /// <summary>Adds the threat of a deployed troop; a troop worth nothing adds nothing and, unless stealthed, is logged.</summary>
     public void FindAndUpdateThreatLevel_Troop(EntityController? troop)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper), new object?[] { troop }) || troop is null) return;
+        if (troop is null) return;
         float amount = GetThreatForTroop(troop);
         if (amount > 0f)
         {
@@ -69,7 +69,6 @@ public sealed partial class ThreatHelper
     /// <summary>Adds the threat of a cast spell: the "spell" type's multiplier times the spell's housing.</summary>
     public void FindAndUpdateThreatLevel_Spell(TagEnum spell)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper), new object?[] { spell })) return;
         float amount = 0f;
         if (Util.IsSpell(spell) && Config is { } config && config.threatLevelsByType.TryGetValue(TagEnum.spell, out var type))
             amount = type.multiplier * (Util.GetSpellConfig(spell)?.popValue ?? 0);

@@ -13,7 +13,7 @@ namespace Game.Battle;
 /// it shows its open hatch for the reload time. The owner's research lowers both thresholds.
 /// Held in <see cref="EntityController.m_threat"/>; nothing of it is saved.
 /// </summary>
-public sealed partial class ThreatHelper
+public partial class ThreatHelper
 {
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
@@ -26,7 +26,7 @@ public sealed partial class ThreatHelper
     public bool hasReachedWarningThreshold;
     public bool hasReachedActiveThreshold;
 
-    private ThreatHelper(EntityController ec)
+    protected ThreatHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.INACTIVE, null, InactiveTick, null);
@@ -46,12 +46,6 @@ public sealed partial class ThreatHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ThreatHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private ThreatHelperConfig? Config => ec.c?.threatHelperConfig;
 
     /// <summary>Threat gathered in this battle.</summary>
@@ -66,20 +60,18 @@ public sealed partial class ThreatHelper
 
     public E_FSM_STATE NextState => m_stateMachine.nextState;
 
-    public bool HasReachedActiveThreshold() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ThreatHelper), false) : hasReachedActiveThreshold;
+    public virtual bool HasReachedActiveThreshold() =>
+        hasReachedActiveThreshold;
 
     /// <summary>After a shot: the open hatch shows for the reload time, then the silo is active again.</summary>
     public void ReloadMissile()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper))) return;
         m_stateMachine.nextState = E_FSM_STATE.RELOAD;
     }
 
     /// <summary>Lowers both thresholds by the owner's silo threat research, in whole percents.</summary>
-    public void ApplyLibraryDependentStats()
+    public virtual void ApplyLibraryDependentStats()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper))) return;
         float factor = (100f - (ec.pm?.GetTotalStat(World.Tags.TagEnum.TECH_TOWER_SILO_THREAT_BONUS) ?? 0)) / 100f;
         m_warningThreshold *= factor;
         m_activeThreshold *= factor;
@@ -121,7 +113,6 @@ public sealed partial class ThreatHelper
     /// <summary>A new battle's meter: no threat, the configured thresholds, both flags cleared, back to INACTIVE.</summary>
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper))) return;
         m_threatLevel = 0f;
         ReadThresholds();
         hasReachedWarningThreshold = false;
@@ -132,7 +123,7 @@ public sealed partial class ThreatHelper
 
     public void SimTick()
     {
-        if (m_standIn is not null || ec.IsDead() || ec.IsUpgrading()) return;
+        if (ec.IsDead() || ec.IsUpgrading()) return;
         m_stateMachine.Tick();
     }
 
@@ -189,7 +180,6 @@ public sealed partial class ThreatHelper
     /// </summary>
     public void UpdateSecondaryDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ThreatHelper)) || ec.IsUpgrading()) return;
         PowerPlantHelper.ShowSecondaryState(ec, SecondaryStateName(ec.GetLevel(), m_stateMachine.currentState));
     }
 }

@@ -6,15 +6,14 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // Releasing defenders (tracked by waves, untracked by alerts), their deaths, suppression, range and damage.
-public sealed partial class DefenderFactoryHelper
+public partial class DefenderFactoryHelper
 {
     /// <summary>How much smaller than the building's bounds, on every axis, the box whose edge defenders stand on is.</summary>
     public const float SpawnBoundsShrink = 1.25f;
 
     /// <summary>Detection radius in cells: the aggro range and the half width of the attack bounds, rounded up; a guarded parliament adds its research.</summary>
-    public int GetRange()
+    public virtual int GetRange()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(DefenderFactoryHelper), 0);
         int range = FootprintRange(ec, Config?.aggroRange ?? 0);
         if (ec.entityId == TagEnum.parliament && OwnerStat(TagEnum.parliamentary_guards_active) > 0) range += OwnerStat(TagEnum.parliamentary_guards_range);
         return range;
@@ -25,18 +24,16 @@ public sealed partial class DefenderFactoryHelper
         aggroRange + (int)MathF.Ceiling(building.GetAttackBounds().size.X * 0.5f);
 
     /// <summary>Damage of the tracked defenders still alive.</summary>
-    public float GetTotalDamageDealt()
+    public virtual float GetTotalDamageDealt()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(DefenderFactoryHelper), 0f);
         float total = 0f;
         for (int i = 0; i < m_myDefenders.Count; i++) total += m_myDefenders[i].m_troop?.GetTotalDamageDealt() ?? 0f;
         return total;
     }
 
     /// <summary>Starts (or restarts) a suppression: the spawn countdown runs <paramref name="amount"/> times slower for <paramref name="duration"/> seconds.</summary>
-    public void SetSuppressed(double duration, float amount)
+    public virtual void SetSuppressed(double duration, float amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DefenderFactoryHelper), new object?[] { duration, amount })) return;
         m_durationSuppressed = duration;
         m_suppressedAmount = amount;
         m_suppressedTimeElapsed = 0;
@@ -51,9 +48,8 @@ public sealed partial class DefenderFactoryHelper
     }
 
     /// <summary>Forgets a defender that died or changed sides; a charged defense spends one charge.</summary>
-    public void OnDefenderDeath(EntityController? defender)
+    public virtual void OnDefenderDeath(EntityController? defender)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DefenderFactoryHelper), new object?[] { defender })) return;
         if (defender is not null) m_myDefenders.Remove(defender);
         if (ec.m_activation is not null) ec.ChargeUse();
     }
@@ -62,9 +58,8 @@ public sealed partial class DefenderFactoryHelper
     /// Releases <paramref name="count"/> untracked defenders at once (an alert); none from a locked
     /// down building or an emptied charged defense. They count towards no wave, maximum or damage.
     /// </summary>
-    public List<EntityController> SpawnExtraDefenders(int count)
+    public virtual List<EntityController> SpawnExtraDefenders(int count)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(DefenderFactoryHelper), new List<EntityController>(), new object?[] { count });
         var spawned = new List<EntityController>();
         if ((ec.m_activation is not null && ec.GetFillLevel() <= 0) || ec.IsLockdown) return spawned;
         for (int i = 0; i < count; i++)

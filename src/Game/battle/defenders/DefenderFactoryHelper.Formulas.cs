@@ -10,7 +10,7 @@ namespace Game.Battle;
 
 // The spawner's numbers: the troop kind and the stat names it reads, wave size, maximum, boost,
 // delays and the defender level, each from the building, its owner and its neighbours.
-public sealed partial class DefenderFactoryHelper
+public partial class DefenderFactoryHelper
 {
     // The composed names depend only on the building's nation, so they are made once per nation
     // rather than on every step.
@@ -91,7 +91,6 @@ public sealed partial class DefenderFactoryHelper
     /// </summary>
     public int MaxDefenders()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(DefenderFactoryHelper), 0);
         if (!IsContinuous) return DefenderWaveSize();
         EnsureTags();
         int max = m_maxTag == TagEnum.NULL ? 0 : ec.GetMaxStats().Get(m_maxTag);

@@ -7,11 +7,10 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The info and upgrade windows' rows of a spawner: the troop, wave size, maximum, delay and interval.
-public sealed partial class DefenderFactoryHelper
+public partial class DefenderFactoryHelper
 {
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DefenderFactoryHelper), new object?[] { list })) return;
         if (Config is null || !ShowsRows(false)) return;
         bool continuous = IsContinuous;
         bool tank = Has(TagEnum.defender_tower_cavalry) && ec.GetLevel() >= STABLE_LEVEL_FOR_TANK_DEFENDERS;
@@ -30,9 +29,8 @@ public sealed partial class DefenderFactoryHelper
         if (continuous) list.Add(Row("action_sub_creation_interval", UIMarkup.GetTimeString(GetSpawnInterval()), "icon_action_creation_interval"));
     }
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DefenderFactoryHelper), new object?[] { list })) return;
         if (Config is null || !ShowsRows(true)) return;
         bool continuous = IsContinuous;
         bool tank = Has(TagEnum.defender_tower_cavalry) && ec.GetLevel() + 1 >= STABLE_LEVEL_FOR_TANK_DEFENDERS;

@@ -16,7 +16,7 @@ namespace Game.Battle;
 /// steps, positions come from the battle generator, so replays release the same defenders at the
 /// same places. Held in <see cref="EntityController.m_defenderFactory"/>.
 /// </summary>
-public sealed partial class DefenderFactoryHelper
+public partial class DefenderFactoryHelper
 {
     /// <summary>From this stable level on its defenders are tanks; here it only picks the tank wording of the window rows.</summary>
     public const int STABLE_LEVEL_FOR_TANK_DEFENDERS = 7;
@@ -47,7 +47,7 @@ public sealed partial class DefenderFactoryHelper
     private bool m_overlayInitialized;
     private bool m_errorSent;
 
-    private DefenderFactoryHelper(EntityController ec)
+    protected DefenderFactoryHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.SEARCH_FOR_ENEMY, null, SearchForEnemyTick, null);
@@ -62,12 +62,6 @@ public sealed partial class DefenderFactoryHelper
     public static DefenderFactoryHelper? Create(EntityController ec) => new DefenderFactoryHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static DefenderFactoryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private DefenderFactoryHelperConfig? Config => ec.c?.defenderFactoryHelperConfig;
 
@@ -100,9 +94,8 @@ public sealed partial class DefenderFactoryHelper
 
     // ---- Lifecycle ----
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (m_standIn is not null) return;
         m_spawnCooldownTimeElapsed = 0;
         m_defendersCreated = 0;
         m_wavesCreated = 0;
@@ -122,18 +115,17 @@ public sealed partial class DefenderFactoryHelper
         m_stateMachine.ReenterCurrentState();
     }
 
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         var targets = AoeManager.GetPossibleTargetFlags(Config?.targetType ?? TagEnum.ground_unit);
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, targets, 0f, GetRange());
         m_shouldSpawnDefenderOnBattleStart = SpawnsOnBattleStart;
     }
 
     /// <summary>The fixed step; the hub calls it only while the building is in attack mode.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null || Config is not { } config) return;
+        if (Config is not { } config) return;
         if (Main.GetInstance() is not { } main || main.IsAtPeacefulHome()) return;
         if (m_suppressed && ec.IsDead()) EndSuppression();
         if (config.spawnOnBattleStart && m_shouldSpawnDefenderOnBattleStart && GlobalVars.isInBattle)

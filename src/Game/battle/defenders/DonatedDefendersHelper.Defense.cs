@@ -10,7 +10,7 @@ namespace Game.Battle;
 
 // The release of the donated troops: a sorted copy of the records, then one defender per record,
 // each made only after the one before it has entered the simulation.
-public sealed partial class DonatedDefendersHelper
+public partial class DonatedDefendersHelper
 {
     public const string EmptyQueueError = "Donated Defender Helper tried to remove an element from an empty list.";
 

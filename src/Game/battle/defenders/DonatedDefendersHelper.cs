@@ -12,7 +12,7 @@ namespace Game.Battle;
 /// donated record comes out as one defender, at most one per fixed step. Held in
 /// <see cref="EntityController.m_donatedDefenders"/>.
 /// </summary>
-public sealed partial class DonatedDefendersHelper
+public partial class DonatedDefendersHelper
 {
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
@@ -23,7 +23,7 @@ public sealed partial class DonatedDefendersHelper
     private readonly List<EntityController> m_spawnedDefenders = new();
     private bool m_overlayInitialized;
 
-    private DonatedDefendersHelper(EntityController ec)
+    protected DonatedDefendersHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.SEARCH_FOR_ENEMY, null, SearchForEnemyTick, null);
@@ -38,12 +38,6 @@ public sealed partial class DonatedDefendersHelper
     public static DonatedDefendersHelper? Create(EntityController ec) => new DonatedDefendersHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static DonatedDefendersHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private DonatedDefendersHelperConfig? Config => ec.c?.donatedDefendersHelperConfig;
 
@@ -61,7 +55,6 @@ public sealed partial class DonatedDefendersHelper
 
     public void Reset()
     {
-        if (m_standIn is not null) return;
         m_overlayInitialized = false;
         m_lookingForEnemy = false;
         m_spawnedDefenders.Clear();
@@ -73,7 +66,6 @@ public sealed partial class DonatedDefendersHelper
 
     public void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         var targets = AoeManager.GetPossibleTargetFlags(Config?.targetType ?? TagEnum.ground_unit);
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, targets, 0f, GetRange());
     }
@@ -81,7 +73,7 @@ public sealed partial class DonatedDefendersHelper
     /// <summary>The fixed step; it runs in every play state but does nothing at the peaceful home or without donated troops.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null || Config is null) return;
+        if (Config is null) return;
         if (Main.GetInstance() is not { } main || main.IsAtPeacefulHome() || Donated is not { Count: > 0 }) return;
         if ((ec.IsDead() || ec.IsUpgrading()) && m_stateMachine.currentState != E_FSM_STATE.INACTIVE && m_stateMachine.nextState != E_FSM_STATE.INACTIVE)
             m_stateMachine.nextState = E_FSM_STATE.INACTIVE;
@@ -90,16 +82,14 @@ public sealed partial class DonatedDefendersHelper
     }
 
     /// <summary>Detection radius in cells: the aggro range and the half width of the attack bounds, rounded up.</summary>
-    public int GetRange()
+    public virtual int GetRange()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(DonatedDefendersHelper), 0);
         return DefenderFactoryHelper.FootprintRange(ec, Config?.aggroRange ?? 0);
     }
 
     /// <summary>Damage of every donated defender released in this battle.</summary>
-    public float GetTotalDamageDealt()
+    public virtual float GetTotalDamageDealt()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(DonatedDefendersHelper), 0f);
         float total = 0f;
         for (int i = 0; i < m_spawnedDefenders.Count; i++) total += m_spawnedDefenders[i].GetTotalDamageDealt();
         return total;

@@ -7,12 +7,11 @@ namespace Game.Battle;
 
 // Aiming: every figure faces the building's target, the one drawn as shooter plays its attack;
 // without a target idle figures look at a random point of the map's edge now and then.
-public sealed partial class GarrisonedDefenderHelper
+public partial class GarrisonedDefenderHelper
 {
     /// <summary>The building's weapon picked <paramref name="target"/>, or dropped its target (none).</summary>
-    public void SetTarget(EntityController? target)
+    public virtual void SetTarget(EntityController? target)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper), new object?[] { target })) return;
         m_target = target?.isobody;
     }
 
@@ -25,9 +24,8 @@ public sealed partial class GarrisonedDefenderHelper
     /// without a draw when every figure is a general (generals never shoot; the draw's range would
     /// be empty), so the weapon fires from its own muzzle.
     /// </summary>
-    public Vector3 FireProjectile()
+    public virtual Vector3 FireProjectile()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(GarrisonedDefenderHelper), Vector3.Zero);
         if (m_defenders is null || m_defendersCreated == 0) return Vector3.Zero;
         int soldiers = m_defendersCreated - m_generalsCreated;
         if (soldiers <= 0) return Vector3.Zero;
@@ -40,7 +38,7 @@ public sealed partial class GarrisonedDefenderHelper
     /// <summary>Facing on every simulation step, at home as in battle, once the garrison exists.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null || m_defenders is null) return;
+        if (m_defenders is null) return;
         var position = ec.isobody?.position ?? Vector3.Zero;
         if (m_target is { } target)
         {

@@ -10,7 +10,7 @@ namespace Game.Battle;
 // Making and removing figures: each creation fills the first unfilled placement of the level's
 // list, soldiers at the garrison level, general slots with the owner's active generals in order
 // (the event building with its event general), until the wanted count is reached.
-public sealed partial class GarrisonedDefenderHelper
+public partial class GarrisonedDefenderHelper
 {
     /// <summary>The placement list for the building's level and, on the fort, its general count; none when no level at or below it has one.</summary>
     public List<EntityPlacementConfig>? GetListForLevel()
@@ -29,9 +29,8 @@ public sealed partial class GarrisonedDefenderHelper
     }
 
     /// <summary>Adds the figure of the first unfilled placement, when one is wanted and can be made.</summary>
-    public void CreateGarrisonedDefender()
+    public virtual void CreateGarrisonedDefender()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         if (m_defenders is null || m_defendersCreated >= m_maxDefenders) return;
         if (GetListForLevel() is not { } list || m_defendersCreated >= list.Count) return;
         var at = list[m_defendersCreated];
@@ -91,7 +90,6 @@ public sealed partial class GarrisonedDefenderHelper
     /// <summary>Creation attempts until the wanted count is reached.</summary>
     public void FillGarrisonWithDefenders()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         Fill();
     }
 
@@ -115,23 +113,20 @@ public sealed partial class GarrisonedDefenderHelper
     }
 
     /// <summary>The figures of general <paramref name="key"/> leave.</summary>
-    public void RemoveGeneral(TagEnum key)
+    public virtual void RemoveGeneral(TagEnum key)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper), new object?[] { key })) return;
         RemoveWhere(f => f.entityId == key, countsGenerals: true);
     }
 
     /// <summary>Every general figure leaves.</summary>
     public void RemoveAllGenerals()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         RemoveWhere(f => f.HasTag(TagEnum.general), countsGenerals: true);
     }
 
     /// <summary>Every figure leaves; the HUD is refreshed once.</summary>
-    public void RemoveAllTroops()
+    public virtual void RemoveAllTroops()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         RemoveWhere(_ => true, countsGenerals: false);
         var main = Main.GetInstance();
         main?.updateHud(main.pm);
@@ -154,9 +149,8 @@ public sealed partial class GarrisonedDefenderHelper
     }
 
     /// <summary>Every general figure shows its owner's current level for it.</summary>
-    public void UpdateGeneralLevels()
+    public virtual void UpdateGeneralLevels()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         if (m_defenders is null) return;
         foreach (var figure in m_defenders)
             if (Util.IsGeneral(figure.entityId)) figure.display?.ShowGeneralLevel(ec.pm?.GetTroopLevel(figure.entityId) ?? 1);
@@ -165,7 +159,6 @@ public sealed partial class GarrisonedDefenderHelper
     /// <summary>The event building's general leaves the garrison when the building releases its defender.</summary>
     public void SpawnDefender()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         if (IsEventBuilding) RemoveAllGenerals();
     }
 }

@@ -6,18 +6,16 @@ namespace Game.Battle;
 
 // Upgrades: an upgrading building shows no garrison; a new level re-reads the figures' level and
 // count, adds the missing figures and moves every figure to the new level's offsets.
-public sealed partial class GarrisonedDefenderHelper
+public partial class GarrisonedDefenderHelper
 {
     public void StartUpgrade()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         Dismiss();
     }
 
     /// <summary>The figures come back with the level and count read before the upgrade.</summary>
-    public void CancelUpgrade()
+    public virtual void CancelUpgrade()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         if (m_defenders is null) return;
         Fill();
         IdleDefenders();
@@ -25,7 +23,6 @@ public sealed partial class GarrisonedDefenderHelper
 
     public void OnLevelUp()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         if (m_defenders is null) return;
         ReadStats();
         foreach (var figure in m_defenders)

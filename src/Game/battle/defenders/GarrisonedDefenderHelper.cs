@@ -14,7 +14,7 @@ namespace Game.Battle;
 /// building is upgraded, moved, killed or edited. They never join the simulation: the building's
 /// own weapon does the fighting. Held in <see cref="EntityController.m_garrisonedDefender"/>.
 /// </summary>
-public sealed partial class GarrisonedDefenderHelper
+public partial class GarrisonedDefenderHelper
 {
     /// <summary>Idle figures turn at random once this much game time has passed since the last turn.</summary>
     public const double MoveCooldown = 5;
@@ -30,7 +30,7 @@ public sealed partial class GarrisonedDefenderHelper
     private double m_lastMoveTime;
     private readonly double m_moveCooldown = MoveCooldown;
 
-    private GarrisonedDefenderHelper(EntityController ec) => this.ec = ec;
+    protected GarrisonedDefenderHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -38,12 +38,6 @@ public sealed partial class GarrisonedDefenderHelper
     public static GarrisonedDefenderHelper? Create(EntityController ec) => new GarrisonedDefenderHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GarrisonedDefenderHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private GarrisonedDefenderHelperConfig? Config => ec.c?.garrisonedDefenderHelperConfig;
 
@@ -68,7 +62,6 @@ public sealed partial class GarrisonedDefenderHelper
     /// <summary>Builds the garrison for the building's level; an upgrading building shows none.</summary>
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         m_target = null;
         m_generalsCreated = m_attackerIndex = m_defendersCreated = 0;
         m_lastMoveTime = Main.getTime();
@@ -81,33 +74,28 @@ public sealed partial class GarrisonedDefenderHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         Dismiss();
     }
 
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         ForEachDisplay(d => d.Hide());
     }
 
     /// <summary>The figures show again, unless the layout editor is open (it shows them itself when it closes).</summary>
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         if (GlobalVars.inMapEditorMode) return;
         ForEachDisplay(d => d.Show());
     }
 
-    public void HideDefenders()
+    public virtual void HideDefenders()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         ForEachDisplay(d => d.Hide());
     }
 
-    public void ShowDefenders()
+    public virtual void ShowDefenders()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GarrisonedDefenderHelper))) return;
         ForEachDisplay(d => d.Show());
         if (IsEventBuilding) ec.display?.HideGeneralLevel();
     }

@@ -6,7 +6,7 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // What applies, which kind comes out and how many: the requirements, the coalition draw and the numbers.
-public sealed partial class PartisanHelper
+public partial class PartisanHelper
 {
     /// <summary>
     /// Whether the entries apply for <paramref name="source"/>: for <c>source_artifact_mod</c> the

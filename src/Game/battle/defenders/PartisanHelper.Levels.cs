@@ -5,7 +5,7 @@ namespace Game.Battle;
 
 // The level of a partisan entry's units: fixed, the parliament's, the coalition's, the defending
 // city's level of its kind of defender, or the owner's troop level.
-public sealed partial class PartisanHelper
+public partial class PartisanHelper
 {
     /// <summary>The entry's level by the first rule that fits.</summary>
     public int GetDefenderLevel(PartisanConfig entry)

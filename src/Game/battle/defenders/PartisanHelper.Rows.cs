@@ -5,14 +5,13 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The info window's lines of the partisans: one per entry that has units to show, then the last stand.
-public sealed partial class PartisanHelper
+public partial class PartisanHelper
 {
     public const string DefenderIcon = "icon_action_defender_type";
     public const string LastStandIcon = "statHealth";
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PartisanHelper), new object?[] { list })) return;
         if (Config is not { } config || ec.entityId == TagEnum.wonder_burj_al_arab) return;
         bool applies = HasLibraryTechDefenders();
         foreach (var entry in config.partisans)

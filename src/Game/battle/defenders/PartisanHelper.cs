@@ -13,7 +13,7 @@ namespace Game.Battle;
 /// fixed step at points on the edge of the ruin drawn from the battle generator. Held in
 /// <see cref="EntityController.m_partisan"/>.
 /// </summary>
-public sealed partial class PartisanHelper
+public partial class PartisanHelper
 {
     public const string EmptyQueueError = "Partisan Helper tried to remove an element from an empty queue.";
 
@@ -25,7 +25,7 @@ public sealed partial class PartisanHelper
     // The records still to come out, head first.
     private readonly Queue<TroopModel> m_defendersToSpawn = new();
 
-    private PartisanHelper(EntityController ec) => this.ec = ec;
+    protected PartisanHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -33,12 +33,6 @@ public sealed partial class PartisanHelper
     public static PartisanHelper? Create(EntityController ec) => new PartisanHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static PartisanHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private PartisanHelperConfig? Config => ec.c?.partisanHelperConfig;
 
@@ -51,7 +45,6 @@ public sealed partial class PartisanHelper
 
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PartisanHelper))) return;
         m_defendersToSpawn.Clear();
     }
 
@@ -60,9 +53,8 @@ public sealed partial class PartisanHelper
     /// general defender's waiting records (as a last stand) and then the partisan entries are
     /// queued, one record per entry, or with random defenders one single-unit record per draw.
     /// </summary>
-    public void OnKilled()
+    public virtual void OnKilled()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PartisanHelper))) return;
         if (Config is not { } config) return;
         if (!CheckRequirementTags(TagEnum.NULL) && !CheckRequirementTags(TagEnum.source_artifact_mod)) return;
         if (config.useUnspawnedDefenders)
@@ -104,7 +96,6 @@ public sealed partial class PartisanHelper
     /// </summary>
     public void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PartisanHelper))) return;
         if (m_defendersToSpawn.Count == 0 || !ec.IsConstructed()) return;
         var head = m_defendersToSpawn.Peek();
         if (head.numTroops > 0 && head.troopType != TagEnum.NULL) Release(head);

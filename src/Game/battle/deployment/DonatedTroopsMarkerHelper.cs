@@ -9,7 +9,7 @@ namespace Game.Battle;
 /// on its first fixed step it takes over its owner's donated troops, then lets one go every
 /// 0.375 s at its own position. In a replay it does nothing: the recorded drops bring the units.
 /// </summary>
-public sealed class DonatedTroopsMarkerHelper
+public class DonatedTroopsMarkerHelper
 {
     private readonly EntityController m_ec;
 
@@ -19,7 +19,7 @@ public sealed class DonatedTroopsMarkerHelper
     // The donated records still to release, one unit each.
     private readonly List<TroopModel> m_allDonatedTroops = new();
 
-    private DonatedTroopsMarkerHelper(EntityController ec) => m_ec = ec;
+    protected DonatedTroopsMarkerHelper(EntityController ec) => m_ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -27,12 +27,6 @@ public sealed class DonatedTroopsMarkerHelper
     public static DonatedTroopsMarkerHelper? Create(EntityController ec) => new DonatedTroopsMarkerHelper(ec);
 
     public EntityController Entity => m_ec;
-
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static DonatedTroopsMarkerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>The units not yet released, in release order.</summary>
     public IReadOnlyList<TroopModel> PendingTroops => m_allDonatedTroops;
@@ -62,7 +56,5 @@ public sealed class DonatedTroopsMarkerHelper
     }
 
     /// <summary>Whether the marker took the army over and still has units to release; the battle waits for them.</summary>
-    public bool HasDonatedTroops() => m_standIn is null
-        ? m_hasDeployedTroops && m_allDonatedTroops.Count > 0
-        : HelperStandIn.Ask(m_standIn, nameof(DonatedTroopsMarkerHelper), false);
+    public virtual bool HasDonatedTroops() => m_hasDeployedTroops && m_allDonatedTroops.Count > 0;
 }

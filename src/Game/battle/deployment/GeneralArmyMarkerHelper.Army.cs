@@ -11,11 +11,6 @@ public sealed partial class GeneralArmyMarkerHelper
     /// <summary>The army to land, as parallel lists kept by reference, and whether a landing skill brought it.</summary>
     public void SetGeneralArmyInfo(List<TagEnum>? keys, List<int>? amounts, List<int>? levels, List<TagEnum>? nations, bool isLandingSkill)
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GeneralArmyMarkerHelper), new object?[] { keys, amounts, levels, nations, isLandingSkill });
-            return;
-        }
         m_troopKeys = keys;
         m_troopAmounts = amounts;
         m_troopLevels = levels;

@@ -43,16 +43,9 @@ public sealed partial class GeneralArmyMarkerHelper
     /// <summary>The units still to release.</summary>
     public int RemainingTroops => m_troops.Count;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GeneralArmyMarkerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>Back to the pool: no army, no callback, nothing to release.</summary>
     public void Reset()
     {
-        if (m_standIn is not null) return;
         OnGeneralArmySummonedComplete = null;
         m_troopKeys = null;
         m_troopAmounts = null;
@@ -68,7 +61,6 @@ public sealed partial class GeneralArmyMarkerHelper
     /// <summary>Lines the army up: per entry, its amount of units of its kind, level and nation, each at its own spot.</summary>
     public void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         m_troops.Clear();
         m_troopLocations.Clear();
         var keys = m_troopKeys;
@@ -98,7 +90,6 @@ public sealed partial class GeneralArmyMarkerHelper
     /// <summary>Counts the release interval down and releases the next unit when it runs out.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         m_deployCooldown -= Main.FIXED_UPDATE_TIME;
         if (m_deployCooldown > 0f) return;
         m_deployCooldown = DEPLOY_RATE;

@@ -4,11 +4,11 @@ using Game.World.Entity;
 namespace Game.Battle;
 
 /// <summary>An entity's helper component, held in <see cref="EntityController.m_landingBoat"/>.</summary>
-public sealed partial class LandingBoatHelper
+public partial class LandingBoatHelper
 {
     private readonly EntityController ec;
 
-    private LandingBoatHelper(EntityController ec) => this.ec = ec;
+    protected LandingBoatHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
     public static bool IsBuilt => false;
@@ -18,13 +18,7 @@ public sealed partial class LandingBoatHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static LandingBoatHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
+    // The operations the hub calls; they do nothing until the component is built.
     public void Reset() { }
     public void OnAddedToSimulation() { }
     public void RenderTick() { }

@@ -44,12 +44,6 @@ public sealed class SummonArmyMarkerHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static SummonArmyMarkerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The units not yet released, in release order.</summary>
     public IReadOnlyList<TroopModel> PendingTroops => m_troops;
 
@@ -59,7 +53,6 @@ public sealed class SummonArmyMarkerHelper
     /// <summary>The army to summon: kinds with their amounts, levels and nations.</summary>
     public void SetArmyInfo(List<TagEnum>? keys, List<int>? amounts, List<int>? levels, List<TagEnum>? nations)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SummonArmyMarkerHelper), new object?[] { keys, amounts, levels, nations })) return;
         m_troopKeys = keys;
         m_troopAmounts = amounts;
         m_troopLevels = levels;
@@ -76,7 +69,6 @@ public sealed class SummonArmyMarkerHelper
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SummonArmyMarkerHelper))) return;
         ArmyMarkerRelease.TakeAttackerColour(ec);
         var centre = ArmyMarkerRelease.PositionOf(ec);
         int entries = SummonedEntries();

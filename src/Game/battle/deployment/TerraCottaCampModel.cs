@@ -28,12 +28,6 @@ public sealed class TerraCottaCampModel
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TerraCottaCampModel WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The units shown.</summary>
     public IReadOnlyList<EntityController> Troops => m_myTroops;
 
@@ -44,7 +38,6 @@ public sealed class TerraCottaCampModel
     /// <summary>At peaceful home or on a visit, once until reset: shows each clay soldier, then each clay archer, of the wonder's owner.</summary>
     public void AddTerraCottaArmy()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TerraCottaCampModel))) return;
         var main = Main.GetInstance();
         if (main is null || !(main.IsAtPeacefulHome() || main.IsVisiting()) || m_armyDisplayed) return;
         m_armyDisplayed = true;
@@ -57,7 +50,6 @@ public sealed class TerraCottaCampModel
     /// <summary>Takes the shown units out of the simulation; the army stays counted as shown until reset.</summary>
     public void RemoveTerraCottaArmy()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TerraCottaCampModel))) return;
         var main = Main.GetInstance();
         foreach (var unit in m_myTroops) main?.RemoveFromSimulation(unit, false);
         main?.updateHud(main.pm);

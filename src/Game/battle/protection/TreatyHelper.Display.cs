@@ -9,7 +9,7 @@ namespace Game.Battle;
 
 // What the treaty shows on its building: the action icon with its confirmation, and the
 // cooldown bar while the building is selected.
-public sealed partial class TreatyHelper
+public partial class TreatyHelper
 {
     public const string ActionId = "action_treaty";
     public const string ActionIcon = "treaty_store_large";
@@ -27,9 +27,8 @@ public sealed partial class TreatyHelper
     public string CooldownText => CooldownBar.Text;
 
     /// <summary>Offers the treaty once the building is built and off cooldown.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TreatyHelper), new object?[] { list })) return;
         ArgumentNullException.ThrowIfNull(list);
         if (!ec.IsConstructed() || OnCooldown()) return;
         list.Add(new ActionIconData
@@ -67,7 +66,6 @@ public sealed partial class TreatyHelper
     /// <summary>Every frame: while on cooldown and selected the bar shows the part of the cooldown gone and the time left; otherwise it is hidden.</summary>
     public void RenderTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TreatyHelper))) return;
         if (OnCooldown() && ec.IsSelected())
         {
             double cooldown = GetCooldownWithTechBonusInSeconds();
@@ -84,15 +82,13 @@ public sealed partial class TreatyHelper
     /// <summary>The whole seconds left of a cooldown, halves going to the even neighbour.</summary>
     public static double RemainingSeconds(double cooldown, double elapsed) => Math.Round(cooldown - elapsed, MidpointRounding.ToEven);
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TreatyHelper))) return;
         if (OnCooldown()) CooldownBar.Show(false);
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TreatyHelper))) return;
         if (OnCooldown()) CooldownBar.Hide();
     }
 }

@@ -6,7 +6,7 @@ namespace Game.Battle;
 
 // The treaty's grant: refused on the client while a visible shield or guard runs, then asked of
 // the server through the building's own transaction, one request in flight at a time.
-public sealed partial class TreatyHelper
+public partial class TreatyHelper
 {
     public const string TreatyActiveKey = "market_treaty_active";
     public const string GuardActiveKey = "market_guard_active";
@@ -21,7 +21,6 @@ public sealed partial class TreatyHelper
     /// </summary>
     public void StartTreaty()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TreatyHelper))) return;
         if (Main.GetInstance()?.player?.GetPlayerStatusModel() is { } status)
         {
             double now = Main.getTime();

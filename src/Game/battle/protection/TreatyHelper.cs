@@ -14,7 +14,7 @@ namespace Game.Battle;
 /// server seconds and travels with the map object's wonder map in milliseconds, so a cooldown
 /// continues after a new login.
 /// </summary>
-public sealed partial class TreatyHelper
+public partial class TreatyHelper
 {
     private const long SecondsPerDay = 86400;
     private const long SecondsPerHour = 3600;
@@ -24,7 +24,7 @@ public sealed partial class TreatyHelper
     // Whole seconds of the server clock of the last grant; 0 when none.
     private long m_startTime;
 
-    private TreatyHelper(EntityController ec) => this.ec = ec;
+    protected TreatyHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -33,12 +33,6 @@ public sealed partial class TreatyHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TreatyHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The server second of the last grant; 0 when none.</summary>
     public long StartTime => m_startTime;
 
@@ -46,7 +40,6 @@ public sealed partial class TreatyHelper
 
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TreatyHelper))) return;
         m_startTime = 0;
     }
 
@@ -67,7 +60,6 @@ public sealed partial class TreatyHelper
     /// <summary>Takes the grant time from the wonder map entry under the entity's unique id (milliseconds).</summary>
     public void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TreatyHelper), new object?[] { mapObject, wonder })) return;
         if (wonder is null || !wonder.TryGetValue(Key, out long ms)) return;
         m_startTime = ms / 1000;
     }
@@ -75,7 +67,6 @@ public sealed partial class TreatyHelper
     /// <summary>Writes the grant time into the wonder map under the entity's unique id, in milliseconds, once a treaty was granted.</summary>
     public void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TreatyHelper), new object?[] { record })) return;
         if (record is null || m_startTime < 1) return;
         record.Wonder ??= new Dictionary<string, long>(StringComparer.Ordinal);
         record.Wonder[Key] = m_startTime * 1000;

@@ -10,7 +10,7 @@ namespace Game.Battle;
 
 // The decoy web: where a decoy marker's soldiers and tanks stand, their spawning, and the end of a
 // decoy marker when its time is up or its last decoy dies.
-public sealed partial class SpellMarkerHelper
+public partial class SpellMarkerHelper
 {
     // Builds the web of numDecoyRings rings of `amount` lanes around the location and puts one
     // decoy soldier per lane on the outermost ring point where a unit may stand (a no-troop zone

@@ -8,7 +8,7 @@ using Host.Scene;
 namespace Game.Battle;
 
 // Setting a marker up from its spell effect, and its look.
-public sealed partial class SpellMarkerHelper
+public partial class SpellMarkerHelper
 {
     /// <summary>
     /// Configures the marker of kind <paramref name="type"/> from its cast and effect. The caller has
@@ -18,7 +18,6 @@ public sealed partial class SpellMarkerHelper
     /// </summary>
     public void InitMarker(TagEnum type, int amount, double duration, float range, SpellEffectConfig? se, Vector3 location, Action? onComplete, AoeManager.PossibleTargets possibleTargets)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(SpellMarkerHelper), new object?[] { type, amount, duration, range, se, location, onComplete, possibleTargets })) return;
         markerType = type;
         this.amount = amount;
         this.duration = (float)duration;
@@ -53,7 +52,6 @@ public sealed partial class SpellMarkerHelper
     /// <summary>A decoy set-up with the caller's particle: the marker is configured, then places its decoys and plays <paramref name="particleEffect"/>.</summary>
     public void InitDecoyMarker(TagEnum type, int amount, double duration, float range, SpellEffectConfig? se, Vector3 location, Action? onComplete, AoeManager.PossibleTargets possibleTargets, TagEnum particleEffect)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(SpellMarkerHelper), new object?[] { type, amount, duration, range, se, location, onComplete, possibleTargets, particleEffect })) return;
         m_isDecoy = true;
         m_decoyParticle = particleEffect;
         InitMarker(type, amount, duration, range, se, location, onComplete, possibleTargets);

@@ -7,7 +7,7 @@ using Host.Scene;
 namespace Game.Battle;
 
 // The pulse clock of an active marker and what one pulse does by kind.
-public sealed partial class SpellMarkerHelper
+public partial class SpellMarkerHelper
 {
     private static readonly Action s_noCompletion = static () => { };
 

@@ -13,7 +13,7 @@ namespace Game.Battle;
 /// until its duration is over, and then takes itself out of the battle. Markers are pooled; every
 /// initialisation sets the fields it uses.
 /// </summary>
-public sealed partial class SpellMarkerHelper
+public partial class SpellMarkerHelper
 {
     private const int DefaultDecoyRings = 3;
 
@@ -64,7 +64,7 @@ public sealed partial class SpellMarkerHelper
     /// <summary>Animation played on each unit a damage-over-time pulse hits; none when empty.</summary>
     public string mAnimation = string.Empty;
 
-    private SpellMarkerHelper(EntityController ec)
+    protected SpellMarkerHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
@@ -99,16 +99,9 @@ public sealed partial class SpellMarkerHelper
     /// <summary>The defenders this trap holds.</summary>
     public IReadOnlyList<EntityController> TrappedDefenders => m_trapedList;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static SpellMarkerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>Prepares a pooled marker for reuse.</summary>
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellMarkerHelper))) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         markerType = TagEnum.NULL;
         amount = 0;
@@ -131,7 +124,6 @@ public sealed partial class SpellMarkerHelper
     /// </summary>
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellMarkerHelper))) return;
         m_stateMachine.nextState = E_FSM_STATE.ACTIVE;
         m_stateMachine.ReenterCurrentState();
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, possibleTargets, 0f, range);
@@ -141,17 +133,15 @@ public sealed partial class SpellMarkerHelper
     /// <summary>The marker leaves the battle: its area is unregistered (once, however often it is removed).</summary>
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellMarkerHelper))) return;
         if (Main.GetInstance()?.aoeManager is { } aoe && aoe.GetSource(ec) is not null) aoe.UnregisterAoeSource(ec);
     }
 
     /// <summary>The fixed step: the own clock advances by the step length, then the state machine ticks.</summary>
     public void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellMarkerHelper))) return;
         m_battleTimer += Util.FixedStepLength();
         m_stateMachine.Tick();
     }
 
-    public float GetRange() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellMarkerHelper), 0f) : range;
+    public virtual float GetRange() => range;
 }

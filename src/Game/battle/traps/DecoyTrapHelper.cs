@@ -13,7 +13,7 @@ namespace Game.Battle;
 /// own timer. When that runs out or the decoy is killed, its trap is told, becomes spent and
 /// takes the decoy away.
 /// </summary>
-public sealed class DecoyTrapHelper
+public class DecoyTrapHelper
 {
     private const float TimerPrecision = 1000f;
 
@@ -25,7 +25,7 @@ public sealed class DecoyTrapHelper
     private float m_battleTimer;
     private float m_pulseStart;
 
-    private DecoyTrapHelper(EntityController ec)
+    protected DecoyTrapHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
@@ -42,12 +42,6 @@ public sealed class DecoyTrapHelper
 
     private DecoyTrapHelperConfig? Config => ec.c?.decoyTrapHelperConfig;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static DecoyTrapHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The decoy's own timer in seconds, truncated to thousandths each step.</summary>
     public float BattleTimer => m_battleTimer;
 
@@ -60,7 +54,7 @@ public sealed class DecoyTrapHelper
     /// <summary>The trap that put the decoy down.</summary>
     public EntityController? DecoyTrap => m_decoyTrapEc;
 
-    public int GetRange() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DecoyTrapHelper), 0) : ec.m_stats.Get(TagEnum.RANGE);
+    public virtual int GetRange() => ec.m_stats.Get(TagEnum.RANGE);
 
     /// <summary>How long the decoy lures: its DURATION raised by its owner's decoy research.</summary>
     public float GetDuration() => duration;
@@ -70,7 +64,6 @@ public sealed class DecoyTrapHelper
     /// <summary>Starts the decoy for the trap that put it down; the first pulse runs on its next step.</summary>
     public void ActivateDecoy(EntityController? parentEntity)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoyTrapHelper), new object?[] { parentEntity })) return;
         m_decoyTrapEc = parentEntity;
         m_stateMachine.nextState = E_FSM_STATE.ACTIVE;
         pulse = ec.m_stats.Get(TagEnum.PULSE_RATE);
@@ -78,7 +71,6 @@ public sealed class DecoyTrapHelper
 
     public void Reset()
     {
-        if (m_standIn is not null) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_stateMachine.ReenterCurrentState();
         duration = pulse = m_battleTimer = m_pulseStart = 0f;
@@ -87,21 +79,18 @@ public sealed class DecoyTrapHelper
     /// <summary>An area source for the units it lures; its duration is taken now.</summary>
     public void OnAddToSimulation()
     {
-        if (m_standIn is not null) return;
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, Config?.possibleTargets ?? AoeManager.PossibleTargets.PlayerGround, 0f, GetRange());
         duration = ((ec.pm?.GetTotalStat(TagEnum.TECH_DECOY_TRAP_DURATION_BONUS) ?? 0) + 100f) * ec.m_stats.Get(TagEnum.DURATION) / 100f;
     }
 
     public void OnRemovedFromSimulation()
     {
-        if (m_standIn is not null) return;
         if (Main.GetInstance()?.aoeManager is { } aoe && aoe.GetSource(ec) is not null) aoe.UnregisterAoeSource(ec);
     }
 
     /// <summary>Every fixed step, in attack mode or not: the timer, cut to thousandths, then the state machine.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         Step(HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : Main.FIXED_UPDATE_TIME);
     }
 
@@ -134,9 +123,8 @@ public sealed class DecoyTrapHelper
     }
 
     /// <summary>The decoy's end, killed or run out: its death particle, then its trap is told.</summary>
-    public void OnKilled()
+    public virtual void OnKilled()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoyTrapHelper))) return;
         ParticleEffectsMgr.Play(TagEnum.decoy_tank_death, ec);
         m_decoyTrapEc?.NotifyDecoyKilled();
     }

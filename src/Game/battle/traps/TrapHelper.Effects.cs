@@ -12,7 +12,7 @@ namespace Game.Battle;
 
 // What a fired trap does: its blast on one of three paths, its ambushers, the alert of nearby
 // spawners and the decoy.
-public sealed partial class TrapHelper
+public partial class TrapHelper
 {
     private const float AirFlashDelay = 0.3f;
     private const float AirBlastDelay = 0.9f;
@@ -209,9 +209,8 @@ public sealed partial class TrapHelper
     /// their quick march, the trap is spent and the decoy leaves the simulation. Only the first
     /// notice of a decoy counts.
     /// </summary>
-    public void CleanupDecoy()
+    public virtual void CleanupDecoy()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
         if (m_decoyEntity is not { } decoy) return;
         m_decoyEntity = null;
         if (GetParticle() is var particle and not TagEnum.NULL) ParticleEffectsMgr.RequestStopUnloopedParticle(particle, ec);

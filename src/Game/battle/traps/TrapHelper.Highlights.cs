@@ -6,22 +6,20 @@ namespace Game.Battle;
 
 // The glows over a trap: the reveal highlight and its disarm form, which the battle destroys at
 // its end, and the spy's pair. A later call only shows the existing object again.
-public sealed partial class TrapHelper
+public partial class TrapHelper
 {
     private GameObject? m_hightlight;
     private GameObject? m_disarmHighlight;
     private GameObject? m_spyHightlight;
     private GameObject? m_spyDisarmHighlight;
 
-    public void GiveHighlight(string glowType)
+    public virtual void GiveHighlight(string glowType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { glowType })) return;
         GiveBattleHighlight(ref m_hightlight, glowType);
     }
 
     public void HideHighlight()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
         SpriteHighlight.Hide(m_hightlight);
     }
 
@@ -29,7 +27,6 @@ public sealed partial class TrapHelper
 
     public void GiveDisarmHighlight(string glowType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { glowType })) return;
         SpriteHighlight.Hide(m_hightlight);
         GiveBattleHighlight(ref m_disarmHighlight, glowType);
     }
@@ -38,26 +35,23 @@ public sealed partial class TrapHelper
 
     public void GiveSpyHighlight(string glowType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { glowType })) return;
         SpriteHighlight.Give(ref m_spyHightlight, ec, glowType);
     }
 
     public void HideSpyHighlight()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
         SpriteHighlight.Hide(m_spyHightlight);
     }
 
-    public bool HasSpyHighlight() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_spyHightlight is not null;
+    public bool HasSpyHighlight() => m_spyHightlight is not null;
 
     public void GiveSpyDisarmHighlight(string glowType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { glowType })) return;
         SpriteHighlight.Hide(m_spyHightlight);
         SpriteHighlight.Give(ref m_spyDisarmHighlight, ec, glowType);
     }
 
-    public bool HasSpyDisarmHighlight() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_spyDisarmHighlight is not null;
+    public bool HasSpyDisarmHighlight() => m_spyDisarmHighlight is not null;
 
     // A highlight made now goes to the battle, which destroys it at its end.
     private void GiveBattleHighlight(ref GameObject? highlight, string glowType)

@@ -11,7 +11,7 @@ namespace Game.Battle;
 
 // A trap in the peaceful home city: the one rearm bubble of the city, the first-selection
 // tutorial of a spent trap, and the tripwire's preview of the spawners it would call out.
-public sealed partial class TrapHelper
+public partial class TrapHelper
 {
     /// <summary>The tutorial rail a spent trap's first selection starts.</summary>
     public const string TrapRearmRail = "trap_rearm";
@@ -94,9 +94,8 @@ public sealed partial class TrapHelper
     /// A tripwire previews the spawners it calls out. The first selection of a spent trap starts
     /// the rearm tutorial, counted in the owner's stat so that it runs once.
     /// </summary>
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
         if (ec.HasTag(TagEnum.trap_tripwire)) ShowBuffEffect();
         if (!IsSpentRequest || ec.pm is not { } owner || owner.GetTotalStat(TagEnum.STAT_FTUE_TRAP_REARM) >= 1) return;
         RailsMgr.Instance?.Go(TrapRearmRail, true);
@@ -104,9 +103,8 @@ public sealed partial class TrapHelper
         MainInstance?.SavePlayerModel();
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
         if (ec.HasTag(TagEnum.trap_tripwire)) HideBuffEffect();
     }
 

@@ -13,7 +13,7 @@ namespace Game.Battle;
 
 // A spent trap at home: its state in the city's defense record, the city-wide rearm price, and
 // the one request that rearms every spent trap of the city.
-public sealed partial class TrapHelper
+public partial class TrapHelper
 {
     /// <summary>A spent trap's value in the defense record.</summary>
     public const long SpentValue = 0;
@@ -29,9 +29,9 @@ public sealed partial class TrapHelper
     /// <summary>The city-wide rearm price this trap holds.</summary>
     public int RearmCostTotal => m_rearmCostTotal;
 
-    public int GetRearmCost() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0) : Stat(TagEnum.REARM_AMOUNT);
+    public int GetRearmCost() => Stat(TagEnum.REARM_AMOUNT);
 
-    public TagEnum GetRearmKey() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), TagEnum.NULL) : GlobalVars.TrapRearmCostKey;
+    public TagEnum GetRearmKey() => GlobalVars.TrapRearmCostKey;
 
     /// <summary>
     /// Armed or spent from the city's defense record: an entry of 0 is spent, any other entry or
@@ -39,7 +39,7 @@ public sealed partial class TrapHelper
     /// </summary>
     public void LoadObject(Dictionary<string, long>? defense)
     {
-        if (m_standIn is not null || defense is null) return;
+        if (defense is null) return;
         var main = MainInstance;
         bool worldWar = main is not null && !main.IsAtPeacefulHome() && main.battleMgr.IsWorldWar;
         if (worldWar || !defense.TryGetValue(UniqueIdText, out m_trapValue)) m_stateMachine.nextState = E_FSM_STATE.IDLE;
@@ -50,20 +50,18 @@ public sealed partial class TrapHelper
     /// <summary>A spent trap writes its value into the bundle's defense record; an armed one writes nothing.</summary>
     public void SaveDataTo(MapObjectData? record)
     {
-        if (m_standIn is not null || record?.Defense is not { } defense || !IsTrapSpent()) return;
+        if (record?.Defense is not { } defense || !IsTrapSpent()) return;
         defense[UniqueIdText] = m_trapValue;
     }
 
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
         RecalculateRearmCost();
     }
 
     /// <summary>This trap's total: the rearm price of every spent trap of the city.</summary>
     public void RecalculateRearmCost()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
         m_rearmCostTotal = 0;
         foreach (var trap in Traps()) if (trap.IsTrapSpent()) m_rearmCostTotal += trap.GetRearmCost();
     }
@@ -71,20 +69,17 @@ public sealed partial class TrapHelper
     /// <summary>Every trap of the city works its total out again (a trap levelled up).</summary>
     public void RecalculateAllRearmCost()
     {
-        if (m_standIn is not null) return;
         foreach (var trap in Traps().ToArray()) trap.RecalculateRearmCost();
     }
 
     public void ResetRearmCost()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
         m_rearmCostTotal = 0;
     }
 
     /// <summary>Armed again: the trap asks for its idle state and drops its spent look.</summary>
     public void RearmTrap()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         ec.UpdateDisplay(false);
     }
@@ -93,9 +88,8 @@ public sealed partial class TrapHelper
         MainInstance?.tagQuery.Get(TagEnum.trap) ?? (IReadOnlyList<EntityController>)Array.Empty<EntityController>();
 
     /// <summary>The icon that rearms every spent trap, on a built trap that is not upgrading while the city owes a price.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { list })) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0 || m_rearmCostTotal < 1) return;
         list.Add(new ActionIconData
         {

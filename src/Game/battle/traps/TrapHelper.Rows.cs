@@ -6,11 +6,10 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The info and upgrade window rows of a trap: what it does at its level, and what the next level adds.
-public sealed partial class TrapHelper
+public partial class TrapHelper
 {
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { list })) return;
         int damage = GetDamage();
         if (damage > 0) list.Add(Row("action_sub_damage", damage, damage, Grouped(damage), "icon_action_damage"));
         var kind = Config?.defenderType ?? TagEnum.NULL;
@@ -53,9 +52,8 @@ public sealed partial class TrapHelper
         });
     }
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { list })) return;
         int damage = GetDamage();
         if (damage > 0) list.Add(Change(Row("action_sub_damage", damage, Max(TagEnum.DAMAGE), Grouped(damage), "icon_action_damage"), WithDamageBonus(Next(TagEnum.DAMAGE)), Grouped));
         var kind = Config?.defenderType ?? TagEnum.NULL;

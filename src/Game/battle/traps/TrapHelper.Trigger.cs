@@ -10,7 +10,7 @@ using Host.Scene;
 namespace Game.Battle;
 
 // The trigger search of an armed trap and what firing does.
-public sealed partial class TrapHelper
+public partial class TrapHelper
 {
     /// <summary>
     /// The receivers in range by ascending unique id, stealthed ones too: the first that is alive,

@@ -4,7 +4,7 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The numbers a trap works with: its level stats raised by its owner's research and perks.
-public sealed partial class TrapHelper
+public partial class TrapHelper
 {
     private int Stat(TagEnum stat) => ec.m_stats.Get(stat);
 
@@ -13,9 +13,8 @@ public sealed partial class TrapHelper
     private int KindStat(TagEnum kind, TagEnum stat) => ec.HasTag(kind) ? OwnerStat(stat) : 0;
 
     /// <summary>The trigger range, also the ground blast's and the alert's radius; an air trap adds its owner's range research.</summary>
-    public int GetRange()
+    public virtual int GetRange()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0);
         return Stat(TagEnum.RANGE) + (m_isAirTrap ? OwnerStat(TagEnum.TECH_SAM_BATTERY_RANGE_BONUS) : 0);
     }
 
@@ -46,16 +45,14 @@ public sealed partial class TrapHelper
     public int GetAmbusherLevel() => Stat(TagEnum.DEFENDER_LEVEL) is var level and not 0 ? level : 1;
 
     /// <summary>The field's slow in percent of an attacker's movement speed.</summary>
-    public int GetSlow()
+    public virtual int GetSlow()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0);
         return Stat(TagEnum.SLOW) + KindStat(TagEnum.trap_caltrops, TagEnum.TECH_CALTROPS_MOVE_SPEED_BONUS);
     }
 
     /// <summary>The field's cut in percent of an attacker's damage.</summary>
-    public int GetDamageReduction()
+    public virtual int GetDamageReduction()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0);
         return Stat(TagEnum.DAMAGE_REDUCTION) + KindStat(TagEnum.trap_caltrops, TagEnum.TECH_CALTROPS_DAMAGE_BONUS)
             + KindStat(TagEnum.trap_caltrops, TagEnum.TECH_TRAP_CALTROPS_DAMAGE_REDUCTION_BONUS);
     }

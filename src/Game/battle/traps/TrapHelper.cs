@@ -15,7 +15,7 @@ namespace Game.Battle;
 /// that slows and weakens attackers, as its level stats say. A fired trap stays spent after the
 /// battle until its owner rearms it.
 /// </summary>
-public sealed partial class TrapHelper
+public partial class TrapHelper
 {
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
@@ -30,7 +30,7 @@ public sealed partial class TrapHelper
     private bool m_bDisarmed;
     private bool m_bSleeping;
 
-    private TrapHelper(EntityController ec)
+    protected TrapHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.IDLE, OnEnterIdle, SearchForTarget, null);
@@ -58,12 +58,6 @@ public sealed partial class TrapHelper
     /// <summary>The decoy this trap put down; none before.</summary>
     public EntityController? Decoy => m_decoyEntity;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TrapHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private static Main? MainInstance => Main.GetInstance();
 
     // ---- Life cycle ----
@@ -87,7 +81,6 @@ public sealed partial class TrapHelper
     /// </summary>
     public void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         m_shouldSlow = m_shouldDamageReduction = false;
         m_isAirTrap = ec.HasTag(TagEnum.trap_air);
         m_isClaymoreTrap = ec.HasTag(TagEnum.trap_claymore);
@@ -100,7 +93,6 @@ public sealed partial class TrapHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (m_standIn is not null) return;
         if (MainInstance?.aoeManager is { } aoe && aoe.GetSource(ec) is not null) aoe.UnregisterAoeSource(ec);
         DismissSpyHighlights();
         DropGuitarPick();
@@ -109,7 +101,6 @@ public sealed partial class TrapHelper
     /// <summary>The state machine runs only while the trap is in attack mode (a raid or a replay); the home part runs after it.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         if (ec.IsInAttackMode) m_stateMachine.Tick();
         HomeTick();
     }
@@ -125,30 +116,29 @@ public sealed partial class TrapHelper
     // ---- Queries ----
 
     /// <summary>The next state asked for is firing.</summary>
-    public bool IsTrapFired() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_stateMachine.nextState == E_FSM_STATE.FIRE;
+    public virtual bool IsTrapFired() => m_stateMachine.nextState == E_FSM_STATE.FIRE;
 
     /// <summary>The next state asked for is spent.</summary>
-    public bool IsTrapSpent() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_stateMachine.nextState == E_FSM_STATE.SPENT;
+    public virtual bool IsTrapSpent() => m_stateMachine.nextState == E_FSM_STATE.SPENT;
 
-    public bool IsTrapDisarmed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_bDisarmed;
+    public virtual bool IsTrapDisarmed() => m_bDisarmed;
 
-    public bool ShouldSlow() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_shouldSlow;
+    public virtual bool ShouldSlow() => m_shouldSlow;
 
-    public bool ShouldDamageReduction() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false) : m_shouldDamageReduction;
+    public virtual bool ShouldDamageReduction() => m_shouldDamageReduction;
 
-    public bool CanBeSelected() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public virtual bool CanBeSelected() => true;
 
-    public bool ShouldHarvestOnTap() => m_standIn is not null && HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public bool ShouldHarvestOnTap() => false;
 
-    public bool CanHarvest() => m_standIn is not null && HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
+    public virtual bool CanHarvest() => false;
 
     /// <summary>
     /// Whether reveals pass the trap by: for the air ambush kind, while its owner has the radar
     /// satellites; for every other kind, its configuration's flag.
     /// </summary>
-    public bool DoesIgnoreReveal()
+    public virtual bool DoesIgnoreReveal()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TrapHelper), false);
         if (ec.entityId == TagEnum.trap_ambush_air) return OwnerStat(TagEnum.TECH_GCI_RADAR_SATELLITES_BONUS) > 0;
         return Config?.ignoreReveal ?? false;
     }
@@ -156,14 +146,12 @@ public sealed partial class TrapHelper
     /// <summary>Puts the trap to sleep (it stops searching) or wakes it.</summary>
     public void Sleep(bool onOff)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper), new object?[] { onOff })) return;
         m_bSleeping = onOff;
     }
 
     /// <summary>Health taken by the trap's own blasts and by its ambushers.</summary>
-    public float GetTotalDamageDealt()
+    public virtual float GetTotalDamageDealt()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TrapHelper), 0f);
         float total = m_totalDamageDealt;
         foreach (var defender in m_spawnedDefenders)
             if (HostObject.Alive(defender)) total += defender.GetTotalDamageDealt();
@@ -174,9 +162,8 @@ public sealed partial class TrapHelper
     /// A disarm (a spy, a reveal): the trap shows itself and may still request firing, but firing
     /// then does nothing.
     /// </summary>
-    public void Disarm()
+    public virtual void Disarm()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TrapHelper))) return;
         m_bDisarmed = true;
         ec.display?.Show();
         ec.UpdateDisplay(false);
@@ -189,7 +176,6 @@ public sealed partial class TrapHelper
     /// </summary>
     public void UpdateDisplay()
     {
-        if (m_standIn is not null) return;
         bool spent = IsTrapSpent(), fired = IsTrapFired();
         if (ec.display is { } display)
         {

@@ -12,7 +12,7 @@ namespace Game.Battle;
 // The buffs and debuffs that spells, skills, traps, auras and directives put on a unit. Every
 // duration is measured on the unit's own battle clock, so an effect freezes with its unit; a start
 // overwrites a running effect's values and restarts its time.
-public sealed partial class TroopHelper
+public partial class TroopHelper
 {
     private bool m_invulnerable;
     private double m_durationInvulnerable;
@@ -118,9 +118,8 @@ public sealed partial class TroopHelper
 
     private void Hide(TagEnum effect) => Util.HideBuffEffect(ec, effect);
 
-    public void SetInvulnerable(bool onoff, double duration)
+    public virtual void SetInvulnerable(bool onoff, double duration)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { onoff, duration })) return;
         if (onoff)
         {
             m_durationInvulnerable = duration;
@@ -138,9 +137,8 @@ public sealed partial class TroopHelper
 
     public bool IsInvulnerable() => m_invulnerable;
 
-    public void StartProtection(double duration, float protection)
+    public virtual void StartProtection(double duration, float protection)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { duration, protection })) return;
         m_durationProtection = duration;
         m_protectionValue = protection;
         m_startProtectionTime = m_attackTime;
@@ -156,9 +154,8 @@ public sealed partial class TroopHelper
 
     public bool IsProtected() => m_protection;
 
-    public void SetBerserk(bool onoff, double duration, float damageBonus, float attackSpeedBonus)
+    public virtual void SetBerserk(bool onoff, double duration, float damageBonus, float attackSpeedBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { onoff, duration, damageBonus, attackSpeedBonus })) return;
         if (onoff)
         {
             m_durationBerserk = duration;
@@ -176,13 +173,12 @@ public sealed partial class TroopHelper
         Hide(TagEnum.empower);
     }
 
-    public bool IsBerserk() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_berserk;
-    public float BerserkDamageBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_damageBonusBerkerk;
-    public float BerserkAttackSpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_attackSpeedBonusBerkerk;
+    public bool IsBerserk() => m_berserk;
+    public float BerserkDamageBonus() => m_damageBonusBerkerk;
+    public float BerserkAttackSpeedBonus() => m_attackSpeedBonusBerkerk;
 
-    public void SetAlerted(double duration, float attackSpeedBonus, float movementSpeedBonus)
+    public virtual void SetAlerted(double duration, float attackSpeedBonus, float movementSpeedBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { duration, attackSpeedBonus, movementSpeedBonus })) return;
         m_alertedDuration = duration;
         m_alertedAttackSpeedBonus = attackSpeedBonus;
         m_alertedMovementSpeedBonus = movementSpeedBonus;
@@ -197,13 +193,12 @@ public sealed partial class TroopHelper
         Hide(TagEnum.alerted);
     }
 
-    public bool IsAlerted => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_alerted;
-    public float AlertedAttackSpeedBonus => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_alertedAttackSpeedBonus;
-    public float AlertedMovementSpeedBonus => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_alertedMovementSpeedBonus;
+    public virtual bool IsAlerted => m_alerted;
+    public float AlertedAttackSpeedBonus => m_alertedAttackSpeedBonus;
+    public virtual float AlertedMovementSpeedBonus => m_alertedMovementSpeedBonus;
 
-    public void SetAuraDamageBuffed(double duration, float damageBonus)
+    public virtual void SetAuraDamageBuffed(double duration, float damageBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { duration, damageBonus })) return;
         m_durationAuraDamageBuff = duration;
         m_startAuraDamageBuffTime = m_attackTime;
         Show(TagEnum.troop_aura_type_buff_damage);
@@ -217,12 +212,11 @@ public sealed partial class TroopHelper
         if (Battle is { } battle) ec.SetEntityColor(BelongsTo(battle.GetAttackerModel()) ? Util.GetAttackerColor() : Util.GetDefenderColor());
     }
 
-    public bool HasAuraDamageBuff() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_hasAuraDamageBuff;
-    public float GetAuraDamageBuffAmount() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_amountAuraDamageBuff;
+    public bool HasAuraDamageBuff() => m_hasAuraDamageBuff;
+    public float GetAuraDamageBuffAmount() => m_amountAuraDamageBuff;
 
-    public void SetWeakened(double duration, float weakAmount)
+    public virtual void SetWeakened(double duration, float weakAmount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { duration, weakAmount })) return;
         m_durationWeakened = duration;
         m_startTimeWeakened = m_attackTime;
         ec.display?.SetCombatBlinking(true);
@@ -239,14 +233,13 @@ public sealed partial class TroopHelper
         ec.display?.ClearOverlayColor();
     }
 
-    public bool IsWeakened() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_weakened;
-    public float WeakenedDamageTakenBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_amountWeakened / 100f;
-    public bool HasHealthBarColorOverride() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_weakened;
-    public Color GetHealthBarColorOverride() => HelperStandIn.Ask(m_standIn, nameof(TroopHelper), HealthBar.ColorWeakened);
+    public virtual bool IsWeakened() => m_weakened;
+    public virtual float WeakenedDamageTakenBonus() => m_amountWeakened / 100f;
+    public bool HasHealthBarColorOverride() => m_weakened;
+    public virtual Color GetHealthBarColorOverride() => HealthBar.ColorWeakened;
 
-    public void StartQuickMarch(double duration, float speedBonus)
+    public virtual void StartQuickMarch(double duration, float speedBonus)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { duration, speedBonus })) return;
         if (m_platoonRally) StopPlatoonRally();
         m_quickMarchDuration = duration;
         m_quickMarchSpeedBonus = speedBonus;
@@ -257,17 +250,15 @@ public sealed partial class TroopHelper
 
     public void StopQuickMarch()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         m_quickMarch = false;
         Hide(TagEnum.quick_march);
     }
 
-    public bool IsQuickMarch() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_quickMarch;
-    public float GetQuickMarchBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_quickMarchSpeedBonus;
+    public bool IsQuickMarch() => m_quickMarch;
+    public float GetQuickMarchBonus() => m_quickMarchSpeedBonus;
 
-    public void StartSuppression(double duration, float damage, float speed)
+    public virtual void StartSuppression(double duration, float damage, float speed)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { duration, damage, speed })) return;
         m_durationSuppression = duration;
         m_suppressionDamage = damage;
         m_suppressionSpeed = speed;
@@ -277,9 +268,9 @@ public sealed partial class TroopHelper
 
     public void StopSuppression() => m_suppression = false;
 
-    public bool IsSuppressed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_suppression;
-    public float GetSuppressionDamage() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_suppressionDamage;
-    public float GetSuppressionSpeed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_suppressionSpeed;
+    public bool IsSuppressed() => m_suppression;
+    public float GetSuppressionDamage() => m_suppressionDamage;
+    public float GetSuppressionSpeed() => m_suppressionSpeed;
 
     /// <summary>Enrages the unit, once in its life.</summary>
     public void StartEnraged()
@@ -297,7 +288,7 @@ public sealed partial class TroopHelper
         Hide(TagEnum.enraged);
     }
 
-    public bool IsEnraged() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_enraged;
+    public bool IsEnraged() => m_enraged;
 
     // The sound, the courage effect and the empower tint that courage, art of war, combative and shelter share when they start.
     private void Empower(bool wasOn, TagEnum sound)
@@ -312,7 +303,6 @@ public sealed partial class TroopHelper
 
     public void StartCourage(float _attackSpeedBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _attackSpeedBonus })) return;
         m_courageAttackSpeedBonus = _attackSpeedBonus;
         m_courageStartTime = m_attackTime;
         Empower(m_courage, TagEnum.courage);
@@ -321,17 +311,15 @@ public sealed partial class TroopHelper
 
     public void StopCourage()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         if (m_courage) Hide(TagEnum.troop_courage);
         m_courage = false;
     }
 
-    public bool IsCourage() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_courage;
-    public float GetCourageAttackSpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_courageAttackSpeedBonus;
+    public bool IsCourage() => m_courage;
+    public float GetCourageAttackSpeedBonus() => m_courageAttackSpeedBonus;
 
     public void StartArtofwar(float _attackSpeedBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _attackSpeedBonus })) return;
         m_artofwarAttackSpeedBonus = _attackSpeedBonus;
         Empower(m_artofwar, TagEnum.courage);
         m_artofwar = true;
@@ -339,17 +327,15 @@ public sealed partial class TroopHelper
 
     public void StopArtofwar()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         if (m_artofwar) Hide(TagEnum.troop_courage);
         m_artofwar = false;
     }
 
-    public bool IsArtofwar() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_artofwar;
-    public float GetArtofwarAttackSpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_artofwarAttackSpeedBonus;
+    public bool IsArtofwar() => m_artofwar;
+    public float GetArtofwarAttackSpeedBonus() => m_artofwarAttackSpeedBonus;
 
-    public void StartCombative(double _duration, float _attackSpeedBonus, float _moveSpeedBonus, float _damageDownBonus)
+    public virtual void StartCombative(double _duration, float _attackSpeedBonus, float _moveSpeedBonus, float _damageDownBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _duration, _attackSpeedBonus, _moveSpeedBonus, _damageDownBonus })) return;
         m_combativeDuration = _duration;
         m_combativeAttackSpeedBonus = _attackSpeedBonus;
         m_combativeMoveSpeedBonus = _moveSpeedBonus;
@@ -361,36 +347,32 @@ public sealed partial class TroopHelper
 
     public void StopCombative()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         if (m_combative) Hide(TagEnum.troop_courage);
         m_combative = false;
     }
 
-    public bool IsCombative() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_combative;
-    public float GetCombativeAttackSpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_combativeAttackSpeedBonus;
-    public float GetCombativeMoveSpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_combativeMoveSpeedBonus;
+    public bool IsCombative() => m_combative;
+    public float GetCombativeAttackSpeedBonus() => m_combativeAttackSpeedBonus;
+    public float GetCombativeMoveSpeedBonus() => m_combativeMoveSpeedBonus;
 
     /// <summary>Shelters the unit; the bonus has no effect.</summary>
     public void StartShelter(float _attackSpeedBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _attackSpeedBonus })) return;
         Empower(m_shelter, TagEnum.shelter);
         m_shelter = true;
     }
 
     public void StopShelter()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         if (m_shelter) Hide(TagEnum.troop_courage);
         m_shelter = false;
     }
 
-    public bool IsShelter() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_shelter;
-    public float GetShelterAttackSpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : 0f;
+    public bool IsShelter() => m_shelter;
+    public virtual float GetShelterAttackSpeedBonus() => 0f;
 
     public void StartLandingTroopBuff(double _duration, float _speedBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _duration, _speedBonus })) return;
         if (m_quickMarch) StopQuickMarch();
         m_landingTroopBuffDuration = _duration;
         m_landingTroopBuffSpeedBonus = _speedBonus;
@@ -405,12 +387,11 @@ public sealed partial class TroopHelper
         Hide(TagEnum.landing_troop_buff);
     }
 
-    public bool IsLandingTroopBuff() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_landingTroopBuff;
-    public float GetLandingTroopBuffSpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_landingTroopBuffSpeedBonus;
+    public bool IsLandingTroopBuff() => m_landingTroopBuff;
+    public float GetLandingTroopBuffSpeedBonus() => m_landingTroopBuffSpeedBonus;
 
-    public void StartPlatoonRally(double _duration, float _speedBonus, float _attackSpeedBonus, float _protectionBonus)
+    public virtual void StartPlatoonRally(double _duration, float _speedBonus, float _attackSpeedBonus, float _protectionBonus)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _duration, _speedBonus, _attackSpeedBonus, _protectionBonus })) return;
         if (m_quickMarch) StopQuickMarch();
         m_platoonRallyDuration = _duration;
         m_platoonRallySpeedBonus = _speedBonus;
@@ -427,13 +408,12 @@ public sealed partial class TroopHelper
         Hide(TagEnum.platoon_rally);
     }
 
-    public bool IsPlatoonRally() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_platoonRally;
-    public float PlatoonRallyAttackSpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_platoonRallyAttackSpeedBonus;
-    public float PlatoonRallySpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_platoonRallySpeedBonus;
+    public bool IsPlatoonRally() => m_platoonRally;
+    public float PlatoonRallyAttackSpeedBonus() => m_platoonRallyAttackSpeedBonus;
+    public float PlatoonRallySpeedBonus() => m_platoonRallySpeedBonus;
 
     public void StartPoisoned(double _duration, float _speedBonus, float _damageBonus)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _duration, _speedBonus, _damageBonus })) return;
         m_poisonedDuration = _duration;
         m_poisonedSpeedBonus = _speedBonus;
         m_poisonedDamageBonus = _damageBonus;
@@ -450,13 +430,12 @@ public sealed partial class TroopHelper
         ResetMovementSpeedCache();
     }
 
-    public bool IsPoisoned() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_poisoned;
-    public float PoisonedSpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_poisonedSpeedBonus;
-    public float PoisonedDamageBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_poisonedDamageBonus;
+    public bool IsPoisoned() => m_poisoned;
+    public float PoisonedSpeedBonus() => m_poisonedSpeedBonus;
+    public float PoisonedDamageBonus() => m_poisonedDamageBonus;
 
     public void StartTraped(float _speedBonus)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _speedBonus })) return;
         m_trapedSpeedBonus = _speedBonus;
         m_trapedStartTime = m_attackTime;
         if (!m_traped) Show(TagEnum.trade_trap);
@@ -466,18 +445,16 @@ public sealed partial class TroopHelper
 
     public void StopTraped()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         Hide(TagEnum.trade_trap);
         m_traped = false;
         ResetMovementSpeedCache();
     }
 
-    public bool IsTraped() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_traped;
-    public float GetTrapedSpeedBonus() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_trapedSpeedBonus;
+    public bool IsTraped() => m_traped;
+    public float GetTrapedSpeedBonus() => m_trapedSpeedBonus;
 
     public void SetUndetectable(bool onoff)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { onoff })) return;
         m_undetectable = onoff;
         if (onoff) Show(TagEnum.alerted);
         else Hide(TagEnum.alerted);
@@ -489,12 +466,11 @@ public sealed partial class TroopHelper
         Hide(TagEnum.alerted);
     }
 
-    public bool IsUndetectable() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_undetectable;
+    public virtual bool IsUndetectable() => m_undetectable;
 
     /// <summary>Starts a block of the cast-on-attack counting; a running block is not extended.</summary>
-    public void SetBlockingOnAttackCounting(bool onoff, double duration)
+    public virtual void SetBlockingOnAttackCounting(bool onoff, double duration)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { onoff, duration })) return;
         if (!onoff || m_blocksCastOnAttackCounting) return;
         m_blocksCastOnAttackCounting = true;
         m_durationBlocksCastOnAttackCounting = duration;

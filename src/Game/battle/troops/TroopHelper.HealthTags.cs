@@ -5,7 +5,7 @@ namespace Game.Battle;
 // The tags the maximum health asks about, one bit each. The maximum is asked on every hit and
 // heal, and each answer scanned the entity's tag list some forty times; the bits are read again
 // only when that list changes (another list, or a tag added or removed).
-public sealed partial class TroopHelper
+public partial class TroopHelper
 {
     [Flags]
     private enum HealthTags : ulong

@@ -3,33 +3,33 @@ using Game.World.Entity;
 namespace Game.Battle;
 
 // The kind flags, set once from the unit's tags when the component is made.
-public sealed partial class TroopHelper
+public partial class TroopHelper
 {
-    public bool IsAirBarracksTroop => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isAirBarracksTroop;
+    public virtual bool IsAirBarracksTroop => m_isAirBarracksTroop;
 
-    public bool IsBarracksTroop => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isBarracksTroop;
+    public virtual bool IsBarracksTroop => m_isBarracksTroop;
 
-    public bool IsOilBarracksTroop => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isOilBarracksTroop;
+    public virtual bool IsOilBarracksTroop => m_isOilBarracksTroop;
 
-    public bool IsMercenary() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isMercenaryTroop;
+    public virtual bool IsMercenary() => m_isMercenaryTroop;
 
-    public bool IsGeneral() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isGeneral;
+    public virtual bool IsGeneral() => m_isGeneral;
 
-    public bool IsBatteringRam => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isBatteringRam;
+    public virtual bool IsBatteringRam => m_isBatteringRam;
 
-    public bool IsDecoy => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isDecoy;
+    public virtual bool IsDecoy => m_isDecoy;
 
-    public bool ShouldSnapToCamp => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_shouldSnapToCamp;
+    public bool ShouldSnapToCamp => m_shouldSnapToCamp;
 
-    public bool IgnoresLibraryTechs() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_ignoresLibraryTechs;
+    public bool IgnoresLibraryTechs() => m_ignoresLibraryTechs;
 
-    public bool IsAirHoverUnit => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isAirHoverUnit;
+    public bool IsAirHoverUnit => m_isAirHoverUnit;
 
-    public bool IsSupportHelicopter => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isSupportHelicopter;
+    public bool IsSupportHelicopter => m_isSupportHelicopter;
 
-    public bool IsDrone() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isDrone;
+    public virtual bool IsDrone() => m_isDrone;
 
-    public bool IsDefensiveDrone => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isDefensiveDrone;
+    public bool IsDefensiveDrone => m_isDefensiveDrone;
 
-    public bool DoesSneakThroughGates => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_sneaksThroughGates;
+    public bool DoesSneakThroughGates => m_sneaksThroughGates;
 }

@@ -7,7 +7,7 @@ namespace Game.Battle;
 // The unit's level records: the normal one and the second attack's, chosen when the unit enters
 // the simulation, and the stats read from them. A stat "under the dual rule" comes from the second
 // attack's record while that attack is on for the current target in a raging battle.
-public sealed partial class TroopHelper
+public partial class TroopHelper
 {
     private void ChooseLevelRecords()
     {
@@ -52,9 +52,9 @@ public sealed partial class TroopHelper
 
     public float attackSpeed => Dual.attackSpeed;
     /// <summary>The record's attack radius, or the one a spy set for its next route (the selector stops the route within it).</summary>
-    public float attackRadius
+    public virtual float attackRadius
     {
-        get => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : float.IsNaN(m_attackRadiusSet) ? Dual.attackRadius : m_attackRadiusSet;
+        get => float.IsNaN(m_attackRadiusSet) ? Dual.attackRadius : m_attackRadiusSet;
         set => m_attackRadiusSet = value;
     }
 
@@ -87,7 +87,7 @@ public sealed partial class TroopHelper
     public int deployedUnitLevel => Dual.deployedUnitLevel;
     public int maxNumUnitsDeployed => Dual.maxNumUnitsDeployed;
     /// <summary>How far from the helicopter, in iso units, a tap may drop a unit for it to deliver.</summary>
-    public int deployScanRadius => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0) : Dual.deployScanRadius;
+    public virtual int deployScanRadius => Dual.deployScanRadius;
     public float flightSpeed => Dual.flightSpeed;
     public float multiAttackDelay => Dual.multiAttackDelay;
     public int multiAttackCount => Dual.multiAttackCount;
@@ -119,11 +119,11 @@ public sealed partial class TroopHelper
     public float GetMinHeight() => minHeight;
     public float GetMaxHeight() => maxHeight;
     public TagEnum GetDeployedUnitName() => deployedUnitName;
-    public TagEnum GetPreferredTarget() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), TagEnum.NULL) : m_preferredTarget;
+    public virtual TagEnum GetPreferredTarget() => m_preferredTarget;
     public TagEnum GetSuperPreferredTarget() => m_superPreferredTarget;
-    public float GetEnragedBoostAttackSpeed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : enragedBoostAttackSpeed;
-    public float GetEnragedBoostDamage() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : enragedBoostDamage;
-    public bool IsRangedUnit() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : !isMeleeUnit;
+    public virtual float GetEnragedBoostAttackSpeed() => enragedBoostAttackSpeed;
+    public virtual float GetEnragedBoostDamage() => enragedBoostDamage;
+    public virtual bool IsRangedUnit() => !isMeleeUnit;
 
     /// <summary>The record's splash radius with the unit's bonus, under the dual rule.</summary>
     public float splashRadius => splashRadiusBonus + Dual.splashRadius;

@@ -10,7 +10,7 @@ namespace Game.Battle;
 // The unit's strength with every bonus: library techs, coalitions, alliance perks, council, museum
 // and directives, chosen by the unit's tags and kind and by the kind of battle. Computed afresh at
 // each call; integer stats are summed exactly and percentages applied once.
-public sealed partial class TroopHelper
+public partial class TroopHelper
 {
     private PlayerModel? Owner => ec.pm;
 
@@ -35,11 +35,11 @@ public sealed partial class TroopHelper
     /// <summary>Whether <paramref name="side"/> is the model of the unit's own player.</summary>
     internal bool BelongsTo(PlayerModel? side) => side != null && Owner != null && side.playerID.Id == Owner.playerID.Id;
 
-    public float GetHealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_health;
+    public virtual float GetHealth() => m_health;
 
-    public float GetBaseHealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_maxHealth;
+    public float GetBaseHealth() => m_maxHealth;
 
-    public bool IsDead() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_health <= 0f;
+    public virtual bool IsDead() => m_health <= 0f;
 
     /// <summary>Current health; it may fall below 0.</summary>
     public float health { get => m_health; set => m_health = value; }
@@ -49,23 +49,20 @@ public sealed partial class TroopHelper
     public float maxHealth { get => m_maxHealth; set => m_maxHealth = value; }
     private float m_maxHealth;
 
-    public void SetMaxHealth(int amount)
+    public virtual void SetMaxHealth(int amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { amount })) return;
         m_maxHealth = amount;
     }
 
     /// <summary>Drops health to 0 and nothing else: no death handling runs, and later health updates find the unit dead.</summary>
-    public void KillTroop()
+    public virtual void KillTroop()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         m_health = 0f;
     }
 
     /// <summary>The base maximum with every hit-point bonus, to the nearest whole number (ties to even).</summary>
-    public float GetMaxHealth()
+    public virtual float GetMaxHealth()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f);
         if (ec.IgnoresLibraryTechs() || ec.IsDrone()) return MathF.Round(m_maxHealth);
         var h = CurrentHealthTags();
         var pm = Owner;
@@ -210,9 +207,8 @@ public sealed partial class TroopHelper
         return (s + 100f) * b / 100f;
     }
 
-    public float GetAttackRadius()
+    public virtual float GetAttackRadius()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f);
         float r = attackRadius + m_directiveBoosts.range;
         if (ec.IgnoresLibraryTechs()) return r;
         var pm = Owner;
@@ -295,7 +291,7 @@ public sealed partial class TroopHelper
         return count;
     }
 
-    public bool IsStealth() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_undetectable || TroopConfig.IsStealth(ec.entityId);
+    public bool IsStealth() => m_undetectable || TroopConfig.IsStealth(ec.entityId);
 
     // A spy fights a spy-preferred target in melee while it has attacks left on it; anyone else
     // fights in melee unless the target carries the ranged attack's target tag.
@@ -311,7 +307,6 @@ public sealed partial class TroopHelper
 
     public bool IsCommandoRangedUnit(EntityController? target)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false, new object?[] { target });
         return !AttacksInMelee(target);
     }
 }

@@ -10,15 +10,14 @@ using Host.Routines;
 namespace Game.Battle;
 
 // The unit's fixed step, its health changes, knockback and death.
-public sealed partial class TroopHelper
+public partial class TroopHelper
 {
     // Seconds that a knocked-back unit stays out of its behaviour's steps.
     private const float KnockbackWakeupSeconds = 0.3f;
 
     /// <summary>The fixed step: the battle clock, the behaviour, the directive boosts, then every effect's expiry and the aura.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         if (!m_inSimulation || m_pauseUpdates) return;
         m_attackTime += Util.FixedStepLength();
         if (!(m_isBeingKnockedBack && !IsDead())) StepCurrentBehaviour();
@@ -37,9 +36,8 @@ public sealed partial class TroopHelper
     /// Changes health by <paramref name="delta"/> (negative is damage) with the protections and
     /// poison applied, never above the maximum; nothing outside the simulation or while invulnerable.
     /// </summary>
-    public void UpdateHealth(float delta)
+    public virtual void UpdateHealth(float delta)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { delta })) return;
         if (!m_inSimulation || m_invulnerable) return;
         if (delta < 0f)
         {
@@ -71,7 +69,6 @@ public sealed partial class TroopHelper
     /// <summary>Pushes the unit away from <paramref name="sourceLocation"/> by 1 / (distance + 1) and stops its behaviour for 0.3 s.</summary>
     public void Knockback(Vector3 sourceLocation)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { sourceLocation })) return;
         if (m_isBeingKnockedBack || IsDead()) return;
         m_isBeingKnockedBack = true;
         ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
@@ -97,9 +94,8 @@ public sealed partial class TroopHelper
     }
 
     /// <summary>The unit died: its death animation, leaving the simulation, the death reports and the spell it casts on death.</summary>
-    public void OnDeath()
+    public virtual void OnDeath()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         ec.ChangeDisplayState(TagEnum.die, TagEnum.n);
         bool waitsForRevival = ec.IsGeneralRevivalSkill() && !ec.IsRevival;
         if (!waitsForRevival) ec.RemoveFromSimulation();
@@ -147,7 +143,6 @@ public sealed partial class TroopHelper
     /// <summary>After a conversion: every attacking troop that targets this unit forgets it, one per fixed step.</summary>
     public void RetargetAttackers()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         var troops = Main.GetInstance()?.tagQuery.Get(TagEnum.player_troop);
         if (troops is null || troops.Count == 0) return;
         ec.StartRoutine(Retarget(troops.ToArray()));

@@ -14,7 +14,7 @@ namespace Game.Battle;
 /// stats with bonuses, timed effects, attack component and death. The hub forwards every unit
 /// question and command to it under the same name.
 /// </summary>
-public sealed partial class TroopHelper
+public partial class TroopHelper
 {
     public readonly EntityController ec;
     private readonly DirectiveBoosts m_directiveBoosts = new();
@@ -77,9 +77,6 @@ public sealed partial class TroopHelper
     public bool isDualAttackCurrentlyOn;
     public bool useMeleeMode;
 
-    // Set only on a component that a test made to stand in for the whole component.
-    private HelperStandIn? m_standIn;
-
     public TroopHelper(EntityController ec)
     {
         this.ec = ec;
@@ -116,9 +113,6 @@ public sealed partial class TroopHelper
 
     public EntityController Entity => ec;
 
-    /// <summary>A component that answers through <paramref name="standIn"/> instead of its own rules; only tests make one.</summary>
-    public static TroopHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     public DirectiveBoosts DirectiveBoosts => m_directiveBoosts;
 
     public TroopAttackHelper GetAttackHelper() => m_attackHelper;
@@ -133,17 +127,15 @@ public sealed partial class TroopHelper
 
     public E_HELICOPTER_MODE CurrentHelicopterMode { get; set; }
 
-    public bool CanSupportHelicopterModeDeployTroops()
+    public virtual bool CanSupportHelicopterModeDeployTroops()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false);
         return CurrentHelicopterMode is E_HELICOPTER_MODE.SUPPORT_TRANSPORT or E_HELICOPTER_MODE.SUPPORT_TRANSPORT_HEAL;
     }
 
-    public int RemainingPopCap => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0) : m_remainingPopCap;
+    public virtual int RemainingPopCap => m_remainingPopCap;
 
-    public void ModifyRemainingPopCap(int _delta)
+    public virtual void ModifyRemainingPopCap(int _delta)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _delta })) return;
         m_remainingPopCap = Math.Max(0, m_remainingPopCap + _delta);
     }
 
@@ -152,7 +144,6 @@ public sealed partial class TroopHelper
 
     public void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         if (m_levelConfig is null) ChooseLevelRecords();
         ClearEffects();
         m_convertReduction = m_convertReductionAttackSpeed = m_convertReductionHealth = 0f;
@@ -190,7 +181,6 @@ public sealed partial class TroopHelper
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         m_inSimulation = true;
         if (m_isGeneral && ec.IsInAttackMode)
         {
@@ -237,7 +227,6 @@ public sealed partial class TroopHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         m_inSimulation = false;
         CheckAndStopAllBuffs();
         ec.GameObject.SetActive(false);
@@ -248,30 +237,29 @@ public sealed partial class TroopHelper
         PlayerStateCalls.IsAtPeacefulHome() ? GlobalVars.GoodGuyColor
         : ec.HasTag(TagEnum.defender) ? Util.GetDefenderColor() : Util.GetAttackerColor();
 
-    public bool CanBeSelected() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : !PlayerStateCalls.IsAtPeacefulHome();
+    public virtual bool CanBeSelected() => !PlayerStateCalls.IsAtPeacefulHome();
 
-    public void Select() => HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper));
+    public virtual void Select() { }
 
-    public void Unselect() => HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper));
+    public virtual void Unselect() { }
 
-    public bool CanBeAttacked() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false);
+    public virtual bool CanBeAttacked() => true;
 
     public float GetDamageDoneToTarget(EntityController? target) => m_attackHelper.GetDamageDoneToTarget(target);
 
-    public float GetApproximateDamageDoneToTarget_FAST(EntityController? target)
+    public virtual float GetApproximateDamageDoneToTarget_FAST(EntityController? target)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f, new object?[] { target });
         return m_attackHelper.GetApproximateDamageDoneToTarget_FAST(target);
     }
 
-    public float GetTotalDamageDealt() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_attackHelper.totalDamageDealt;
+    public virtual float GetTotalDamageDealt() => m_attackHelper.totalDamageDealt;
 
-    public bool IsSpy() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isSpy;
+    public virtual bool IsSpy() => m_isSpy;
 
     /// <summary>Attacks the spy still makes on its preferred target.</summary>
     public int spyPreferredTargetAttackAmount;
 
-    public float GetSpreadRadius() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : spreadRadius;
+    public virtual float GetSpreadRadius() => spreadRadius;
 
     /// <summary>Transports start their wait with the transports of the battle code.</summary>
     public void StartTransportCooldown()
@@ -280,10 +268,10 @@ public sealed partial class TroopHelper
 
     /// <summary>The unit's paratrooper part; none for a unit that is no paratrooper.</summary>
     public ParatrooperTroopUnitHelper? GetParatrooperHelper() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), (ParatrooperTroopUnitHelper?)null) : m_paratrooperHelper;
+        m_paratrooperHelper;
 
     public TransportCooldownHelper? GetTransportCooldown() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), (TransportCooldownHelper?)null) : m_transportCooldownHelper;
+        m_transportCooldownHelper;
 
     public void RemovePersistentBattleFx()
     {
@@ -299,17 +287,15 @@ public sealed partial class TroopHelper
 
     public void SetCanSurvive(bool canSurvive)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { canSurvive })) return;
         m_canSurvive = canSurvive;
     }
 
-    public bool CanSurvive() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_canSurvive;
+    public bool CanSurvive() => m_canSurvive;
 
-    public bool HasUsedBatteringRamSkill() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_usedBatteringRamSkill;
+    public bool HasUsedBatteringRamSkill() => m_usedBatteringRamSkill;
 
     public void SetUsedBatteringRamSkill()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper))) return;
         m_usedBatteringRamSkill = true;
     }
 
@@ -321,24 +307,22 @@ public sealed partial class TroopHelper
 
     public float GetConvertAttackBonus() => m_convertAttackBonus;
 
-    public float ConvertReduction() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), 0f) : m_convertReduction;
+    public float ConvertReduction() => m_convertReduction;
 
-    public void SetMaster(EntityController? _master)
+    public virtual void SetMaster(EntityController? _master)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _master })) return;
         m_master = _master;
     }
 
-    public bool HasMaster => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_master != null;
+    public virtual bool HasMaster => m_master != null;
 
     public EntityController? GetTroopMaster() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), (EntityController?)null) : m_master;
+        m_master;
 
     public void SetIsMinionInReplayFlag(bool _b)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopHelper), new object?[] { _b })) return;
         m_isMinionInReplay = _b;
     }
 
-    public bool IsMinionInReplay => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopHelper), false) : m_isMinionInReplay;
+    public virtual bool IsMinionInReplay => m_isMinionInReplay;
 }

@@ -7,6 +7,8 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
+using TestSupport;
+using Game.Tests.Battle;
 
 namespace Game.Tests.Ui.Tray;
 
@@ -246,7 +248,7 @@ public sealed class DeployTroopsSlotTests : IDisposable
         bool dead = false;
         float coolTime = 0f;
         var general = SceneObjectFactory.CreateEntityByConfig(kind, m_scene.Main.pm)!;
-        general.m_troop = TroopHelper.WithStandIn(general, new HelperStandIn()
+        general.m_troop = new RecordingTroopHelper(general, new CallAnswers()
             .On("TroopHelper.IsGeneral", true).On("TroopHelper.IsDead", _ => dead));
         general.m_generalSkillHelper = GeneralSkillHelper.WithStandIn(general, new HelperStandIn()
             .On("GeneralSkillHelper.IsGeneralActiveSkill", true).On("GeneralSkillHelper.IsShowGeneralSkillCoolTime", true)
