@@ -6,6 +6,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -14,7 +15,7 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class CityBuyThroughTests : StarterCityTest
 {
-    private readonly HelperStandIn m_job = new();
+    private readonly CallScript m_job = new();
     private readonly EntityController m_hall;
     private double m_jobEnds;
 
@@ -22,7 +23,7 @@ public sealed class CityBuyThroughTests : StarterCityTest
         : base(fixture, "city-buy-through-tests")
     {
         m_hall = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
-        m_hall.m_upgrade = UpgradeHelper.WithStandIn(m_hall, m_job);
+        m_hall.m_upgrade = new ScriptedUpgradeHelper(m_hall, m_job);
         m_job.On("UpgradeHelper.IsUpgrading", true);
         m_job.On("UpgradeHelper.GetJobTimeLeft", _ => Math.Max(0, m_jobEnds - Main.getUnwarpedTime()));
     }

@@ -7,6 +7,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using LocalServer;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -153,10 +154,10 @@ public sealed class PurchasePromptTests : StarterCityTest
     private static EntityController Citizen(string name) => new GameObject(name).AddComponent<EntityController>();
 
     // An upgrade that holds one citizen and ends after the given seconds.
-    private static HelperStandIn StandInJob(EntityController building, double seconds)
+    private static CallScript StandInJob(EntityController building, double seconds)
     {
-        var job = new HelperStandIn();
-        building.m_upgrade = UpgradeHelper.WithStandIn(building, job);
+        var job = new CallScript();
+        building.m_upgrade = new ScriptedUpgradeHelper(building, job);
         job.On("UpgradeHelper.NumCitizensConsumed", 1);
         job.On("UpgradeHelper.IsUpgrading", true);
         job.On("UpgradeHelper.GetJobTimeLeft", seconds);

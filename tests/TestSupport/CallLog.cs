@@ -9,8 +9,13 @@ namespace TestSupport;
 /// </summary>
 public sealed class CallLog
 {
+    public CallLog() : this(new List<string>()) { }
+
+    /// <summary>A log that adds its calls to <paramref name="calls"/>, a list other recorders share.</summary>
+    public CallLog(List<string> calls) => Calls = calls;
+
     /// <summary>The calls in the order they were made.</summary>
-    public List<string> Calls { get; } = new();
+    public List<string> Calls { get; }
 
     /// <summary>Adds a call of <paramref name="component"/>'s calling operation.</summary>
     public void Add(string component, [CallerMemberName] string operation = "") => Calls.Add(component + "." + operation);

@@ -8,6 +8,7 @@ using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Citizens;
 
@@ -69,12 +70,12 @@ internal sealed class CitizenCity : IDisposable
     {
         var farm = Building(TagEnum.farms, x, y);
         var job = new JobTarget(farm);
-        var standIn = new HelperStandIn()
+        var standIn = new CallScript()
             .On("UpgradeHelper.IsJobComplete", _ => job.Complete)
             .On("UpgradeHelper.GetJobType", jobType)
             .On("UpgradeHelper.NumCitizensConsumed", citizens)
             .On("UpgradeHelper.GetJobSite", _ => site ?? farm.GetBounds());
-        farm.m_upgrade = UpgradeHelper.WithStandIn(farm, standIn);
+        farm.m_upgrade = new ScriptedUpgradeHelper(farm, standIn);
         return job;
     }
 

@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Citizens;
 
@@ -20,6 +21,9 @@ internal sealed class CitizenTown : IDisposable
     private readonly MainHost m_host = new();
     private readonly GameConfig? m_previousConfig;
     private readonly Dictionary<EntityController, HelperStandIn> m_standIns = new();
+
+    // The scripted components of each hub, recording into its stand-ins' call list.
+    private readonly Dictionary<EntityController, CallScript> m_scripts = new();
 
     public CitizenTown()
     {
@@ -67,8 +71,7 @@ internal sealed class CitizenTown : IDisposable
     public EntityController Job(string name, int need)
     {
         var job = Hub(name);
-        job.m_upgrade = UpgradeHelper.WithStandIn(job, m_standIns[job]);
-        m_standIns[job].On("UpgradeHelper.NumCitizensConsumed", need);
+        job.m_upgrade = new ScriptedUpgradeHelper(job, m_scripts[job].On("UpgradeHelper.NumCitizensConsumed", need));
         return job;
     }
 
@@ -90,6 +93,7 @@ internal sealed class CitizenTown : IDisposable
         var hub = new GameObject(name).AddComponent<EntityController>();
         hub.pm = new PlayerModel();
         m_standIns[hub] = new HelperStandIn();
+        m_scripts[hub] = new CallScript(new CallLog(m_standIns[hub].Calls));
         return hub;
     }
 

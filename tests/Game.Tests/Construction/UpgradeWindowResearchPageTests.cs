@@ -117,7 +117,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.Equal("icon_action_oil", Rows(TagEnum.offensive_drone).Single(r => r.subtitle == Msg("action_sub_training_cost")).spriteId);
     }
 
-    private EntityController Armory(int level) => UpgradeWindowTests.Building(m_home, TagEnum.armory, level, new HelperStandIn());
+    private EntityController Armory(int level) => UpgradeWindowTests.Building(m_home, TagEnum.armory, level, new CallScript());
 
     private static UpgradeWinController Window() => new GameObject("UpgradeWin").AddComponent<UpgradeWinController>();
 
@@ -232,17 +232,17 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
 
     // ---- The unlock grid ----
 
-    private EntityController Building(TagEnum kind, int level, HelperStandIn standIn) => UpgradeWindowTests.Building(m_home, kind, level, standIn);
+    private EntityController Building(TagEnum kind, int level, CallScript standIn) => UpgradeWindowTests.Building(m_home, kind, level, standIn);
 
-    private static HelperStandIn Increases(params (TagEnum Kind, int Count)[] increases) =>
-        new HelperStandIn().On("UpgradeHelper.GetQuantityIncreases", increases.Select(i => new KeyValuePair<TagEnum, int>(i.Kind, i.Count)).ToList());
+    private static CallScript Increases(params (TagEnum Kind, int Count)[] increases) =>
+        new CallScript().On("UpgradeHelper.GetQuantityIncreases", increases.Select(i => new KeyValuePair<TagEnum, int>(i.Kind, i.Count)).ToList());
 
     private List<string> Sprites(EntityController building) => UpgradeWinController.UnlockSlotsOf(building, m_home).Select(s => s.Sprite).ToList();
 
     [Fact]
     public void ALibraryListsATechnologyOnceForItsLaterRanks_AndIdsEndingInOneOrSixOnTheirOwn()
     {
-        var library = Building(TagEnum.library, 2, new HelperStandIn());
+        var library = Building(TagEnum.library, 2, new CallScript());
         library.m_library = LibraryHelper.WithStandIn(library, new HelperStandIn()
             .On("LibraryHelper.GetTechUnlocks", new List<string> { "tech_wall", "tech_wall2", "tech_wall3", "tech_road1", "tech_road6" }));
 
@@ -300,7 +300,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
     [Fact]
     public void AnArmoryListsItsUnlockedTroopsThenItsNewTroopLevels()
     {
-        var armory = Building(TagEnum.armory, 1, new HelperStandIn()
+        var armory = Building(TagEnum.armory, 1, new CallScript()
             .On("UpgradeHelper.GetUnlocks", new List<TagEnum> { TagEnum.commando })
             .On("UpgradeHelper.GetNewTroops", new List<KeyValuePair<TagEnum, int>> { new(TagEnum.soldier, 2) }));
 

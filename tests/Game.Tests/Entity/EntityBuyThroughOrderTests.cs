@@ -11,10 +11,10 @@ public sealed class EntityBuyThroughOrderTests
     public void A_barracks_being_upgraded_answers_the_upgrades_time_not_the_queues()
     {
         using var bench = new StandInHub().With("TroopFactoryHelper", "UpgradeHelper");
-        bench.StandIn.On("TroopFactoryHelper.GetRemainingTimeInQueuesTilCapacity", 50d).On("UpgradeHelper.GetJobTimeLeft", 7200d);
+        bench.On("TroopFactoryHelper.GetRemainingTimeInQueuesTilCapacity", 50d).On("UpgradeHelper.GetJobTimeLeft", 7200d);
         Assert.Equal(50d, bench.Hub.GetJobTimeLeft());
 
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        bench.On("UpgradeHelper.IsUpgrading", true);
         Assert.Equal(7200d, bench.Hub.GetJobTimeLeft());
         Assert.Equal(BuyoutCalculator.ConvertTimeToGems(7200, bench.Hub.FreeUnderFive()), bench.Hub.GetJobBuyThroughCost(false, 0));
     }
@@ -32,7 +32,7 @@ public sealed class EntityBuyThroughOrderTests
     public void An_upgrade_of_an_event_building_gives_way_to_the_home_map_objects()
     {
         using var bench = new StandInHub().With("UpgradeHelper", "EventBuildingHelper", "GatherableHelper");
-        bench.StandIn.On("UpgradeHelper.GetJobTimeLeft", 5d).On("GatherableHelper.GetJobTimeLeft", 9d);
+        bench.On("UpgradeHelper.GetJobTimeLeft", 5d).On("GatherableHelper.GetJobTimeLeft", 9d);
         Assert.Equal(9d, bench.Hub.GetJobTimeLeft());
     }
 
@@ -42,7 +42,7 @@ public sealed class EntityBuyThroughOrderTests
         using var bench = new StandInHub().With("CitizenHelper");
         var building = bench.Other("farm", "building");
         bench.WithOn(building, "UpgradeHelper");
-        bench.StandIn.On("UpgradeHelper.GetJobTimeLeft", 120d);
+        bench.On("UpgradeHelper.GetJobTimeLeft", 120d);
         Assert.Equal(0d, bench.Hub.GetJobTimeLeft());
 
         bench.StandIn.On("CitizenHelper.GetTarget", building);
@@ -61,7 +61,7 @@ public sealed class EntityBuyThroughOrderTests
     public void While_upgrading_the_wonder_upgrade_or_expansion_decides_whether_to_buy()
     {
         using var bench = new StandInHub().With("UpgradeHelper", "ExpansionHelper", "TroopFactoryHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("TroopFactoryHelper.CanBuyThrough", true);
+        bench.On("UpgradeHelper.IsUpgrading", true).On("TroopFactoryHelper.CanBuyThrough", true);
         Assert.False(bench.Hub.CanBuyThrough());
         Assert.Equal(new[] { "UpgradeHelper" }, bench.CallsOf("CanBuyThrough"));
     }
@@ -93,7 +93,7 @@ public sealed class EntityBuyThroughOrderTests
     public void Carrying_out_while_upgrading_finishes_upgrade_wonder_and_expansion_only()
     {
         using var bench = new StandInHub().With("ExpansionHelper", "WonderHelper", "UpgradeHelper", "LibraryHelper", "DebrisHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        bench.On("UpgradeHelper.IsUpgrading", true);
         bench.Hub._DoBuyThrough(null);
         Assert.Equal(new[] { "UpgradeHelper", "WonderHelper", "ExpansionHelper" }, bench.CallsOf("DoJobBuyThrough"));
         Assert.Empty(bench.CallsOf("DoBuyThrough"));
@@ -127,7 +127,7 @@ public sealed class EntityBuyThroughOrderTests
     public void Free_finishing_while_upgrading_reaches_upgrade_then_expansion()
     {
         using var bench = new StandInHub().With("ExpansionHelper", "UpgradeHelper", "DebrisHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        bench.On("UpgradeHelper.IsUpgrading", true);
         bench.Hub.DoFreeBuyThrough();
         Assert.Equal(new[] { "UpgradeHelper", "ExpansionHelper" }, bench.CallsOf("DoFreeBuyThrough"));
     }

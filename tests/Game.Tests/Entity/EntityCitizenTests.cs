@@ -123,7 +123,7 @@ public sealed class EntityCitizenTests
     public void TheFirstHolderSaysWhetherDonatedTroopsArePresent(string[] components, string answerer)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On(answerer + ".HasDonatedTroops", true);
+        bench.On(answerer + ".HasDonatedTroops", true);
 
         Assert.True(bench.Hub.HasDonatedTroops());
         Assert.Equal(new[] { answerer + ".HasDonatedTroops" }, bench.StandIn.Calls);

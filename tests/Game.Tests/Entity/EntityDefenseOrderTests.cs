@@ -38,7 +38,7 @@ public sealed class EntityDefenseOrderTests
         {
             var (component, call, whole) = s_rangeOrder[i];
             bench.With(component);
-            bench.StandIn.On(component + "." + call, whole ? (object)(i + 1) : (float)(i + 1));
+            bench.On(component + "." + call, whole ? (object)(i + 1) : (float)(i + 1));
         }
 
         Assert.Equal(first + 1, bench.Hub.GetRange());
@@ -66,7 +66,7 @@ public sealed class EntityDefenseOrderTests
     {
         using var bench = new StandInHub().With(s_damageDealers).With("BoostHelper", "WonderHelper");
         // Powers of two, so a component counted twice or left out shows in the sum.
-        for (int i = 0; i < s_damageDealers.Length; i++) bench.StandIn.On(s_damageDealers[i] + ".GetTotalDamageDealt", (float)(1 << i));
+        for (int i = 0; i < s_damageDealers.Length; i++) bench.On(s_damageDealers[i] + ".GetTotalDamageDealt", (float)(1 << i));
 
         Assert.Equal((1 << s_damageDealers.Length) - 1, bench.Hub.GetTotalDamageDealt());
         Assert.Equal(s_damageDealers, bench.CallsOf("GetTotalDamageDealt"));
@@ -87,7 +87,7 @@ public sealed class EntityDefenseOrderTests
         var target = bench.Other("archer", "troop");
         var given = new List<object?>();
         foreach (var c in new[] { "TroopHelper", "CannonHelper", "RotatingShooterHelper", "GarrisonedDefenderHelper" })
-            bench.StandIn.On(c + ".SetTarget", args => { given.Add(args[0]); return null; });
+            bench.On(c + ".SetTarget", args => { given.Add(args[0]); return null; });
 
         bench.Hub.SetTarget(target);
 
@@ -147,8 +147,8 @@ public sealed class EntityDefenseOrderTests
         var seen = new List<(double, float)>();
         foreach (var c in new[] { "CannonHelper", "DefenderFactoryHelper", "DoDamageAoEHelper" })
         {
-            bench.StandIn.On(c + ".SetSuppressed", args => { seen.Add(((double)args[0]!, (float)args[1]!)); return null; });
-            bench.StandIn.On(c + ".SetLadyDeathDebuff", args => { seen.Add(((double)args[0]!, (float)args[1]!)); return null; });
+            bench.On(c + ".SetSuppressed", args => { seen.Add(((double)args[0]!, (float)args[1]!)); return null; });
+            bench.On(c + ".SetLadyDeathDebuff", args => { seen.Add(((double)args[0]!, (float)args[1]!)); return null; });
         }
 
         bench.Hub.SetSuppressed(5d, 0.5f);

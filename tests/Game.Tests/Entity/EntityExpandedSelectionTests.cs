@@ -91,7 +91,7 @@ public sealed class EntityExpandedSelectionTests
         GameObject.DestroyImmediate(gone.GameObject);
         var plain = bench.Other("wall_4", "wall");
         object?[]? paid = null;
-        bench.StandIn.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", new List<EntityController> { other, gone, plain, bench.Hub })
+        bench.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", new List<EntityController> { other, gone, plain, bench.Hub })
             .On("UpgradeHelper.StartUpgrade_WithPay", args => { paid = args; return null; });
 
         bench.Hub.Upgrade_ExpandedSelection();

@@ -18,8 +18,8 @@ public sealed class EntityGeneralDroneTests
         var given = new List<object?>();
         foreach (var c in new[] { "GeneralHelper", "GeneralDefenderHelper", "MongolGeneralHelper" })
         {
-            bench.StandIn.On(c + ".SetActiveGeneral", args => { given.Add(args[0]); return null; });
-            bench.StandIn.On(c + ".SetActiveWorldWarGeneral", args => { given.Add(args[0]); return null; });
+            bench.On(c + ".SetActiveGeneral", args => { given.Add(args[0]); return null; });
+            bench.On(c + ".SetActiveWorldWarGeneral", args => { given.Add(args[0]); return null; });
         }
 
         bench.Hub.SetActiveGeneral(TagEnum.general_genghiskhan);

@@ -50,7 +50,7 @@ public sealed class EntityHarvestOrderTests
     public void An_upgrading_town_hall_without_research_helpers_cannot_be_collected()
     {
         using var bench = new StandInHub("building|town_hall").With("UpgradeHelper", "HarvestHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("HarvestHelper.CanHarvest", true).On("UpgradeHelper.IsAgeReady", true);
+        bench.On("UpgradeHelper.IsUpgrading", true).On("HarvestHelper.CanHarvest", true).On("UpgradeHelper.IsAgeReady", true);
         Assert.False(bench.Hub.CanHarvest());
     }
 
@@ -59,7 +59,7 @@ public sealed class EntityHarvestOrderTests
     {
         using var bench = new StandInHub().With("UpgradeHelper", "LibraryHelper", "ArmoryHelper", "UniversityHelper", "PortHelper",
             "MuseumHelper", "DroneFactoryHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("MuseumHelper.CanHarvest", true);
+        bench.On("UpgradeHelper.IsUpgrading", true).On("MuseumHelper.CanHarvest", true);
         Assert.False(bench.Hub.CanHarvest());
         Assert.Equal(new[] { "LibraryHelper", "ArmoryHelper", "UniversityHelper", "PortHelper", "MuseumHelper", "DroneFactoryHelper" },
             bench.CallsOf("CanHarvest"));

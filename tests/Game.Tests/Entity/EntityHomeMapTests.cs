@@ -103,7 +103,7 @@ public sealed class EntityHomeMapTests : IDisposable
         for (int first = 0; first < order.Length; first++)
         {
             using var bench = new StandInHub().With(order[first..]);
-            bench.StandIn.On(order[first] + ".GetRewardAmount", 10 + first);
+            bench.On(order[first] + ".GetRewardAmount", 10 + first);
 
             Assert.Equal(10 + first, bench.Hub.GetRewardAmount());
             Assert.Equal(new[] { order[first] + ".GetRewardAmount" }, bench.StandIn.Calls);

@@ -21,7 +21,7 @@ public sealed class EntityPathSearchTests
         foreach (var component in components)
         {
             int price = component.Length;
-            bench.StandIn.On(component + ".GetFloodSearchGridCost", args => { asked = (GridCostParameters)args[0]!; return price; });
+            bench.On(component + ".GetFloodSearchGridCost", args => { asked = (GridCostParameters)args[0]!; return price; });
         }
 
         Assert.Equal(pricing.Length, bench.Hub.GetFloodSearchGridCost(new GridCostParameters(node, true)));

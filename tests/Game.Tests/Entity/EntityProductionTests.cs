@@ -63,7 +63,7 @@ public sealed class EntityProductionTests
 
         public City Answer(string call, object? answer)
         {
-            StandIn.On(call, answer);
+            m_bench.On(call, answer);
             return this;
         }
 

@@ -256,7 +256,7 @@ public sealed class EntityQueryTests
     {
         using var factory = new StandInHub().With("SpellFactoryHelper", "UpgradeHelper");
         Assert.False(factory.Hub.FreeUnderFive());
-        factory.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        factory.On("UpgradeHelper.IsUpgrading", true);
         Assert.True(factory.Hub.FreeUnderFive());
 
         using var eventBuilding = new StandInHub().With("EventBuildingHelper", "WonderHelper");
@@ -268,10 +268,10 @@ public sealed class EntityQueryTests
     {
         using var bench = new StandInHub().With("ExpansionHelper", "WonderHelper", "UpgradeHelper");
         GlobalVars.AllianceSpeedUpPercentage = 0.1;
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetUpgradeTime", 600d);
+        bench.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetUpgradeTime", 600d);
         var shifts = new List<(string, double)>();
         foreach (var component in new[] { "UpgradeHelper", "WonderHelper", "ExpansionHelper" })
-            bench.StandIn.On(component + ".UpdateJobTime", args => { shifts.Add((component, (double)args[0]!)); return null; });
+            bench.On(component + ".UpdateJobTime", args => { shifts.Add((component, (double)args[0]!)); return null; });
 
         bench.Hub.ApplyAllianceHelpSpeedup();
 
@@ -293,7 +293,7 @@ public sealed class EntityQueryTests
     public void TheRebateGoesIntoTheRunningTotal()
     {
         using var bench = new StandInHub().With("UpgradeHelper");
-        bench.StandIn.On("UpgradeHelper.GetRebate", args =>
+        bench.On("UpgradeHelper.GetRebate", args =>
             (bool)args[0]! && (int)args[1]! == 2 ? new KeyValuePair<TagEnum, int>(TagEnum.FOOD, 30) : default);
         var key = TagEnum.NULL;
         int total = 5;

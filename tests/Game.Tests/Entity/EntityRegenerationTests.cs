@@ -5,6 +5,7 @@ using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -108,9 +109,7 @@ public sealed class EntityRegenerationTests : IDisposable
     [Fact]
     public void AnUpgradingBuildingShowsItsUpgradeStateWhenHealed()
     {
-        var upgrade = UpgradeHelper.WithStandIn(m_farm, m_standIn);
-        m_farm.m_upgrade = upgrade;
-        m_standIn.On("UpgradeHelper.IsUpgrading", true);
+        m_farm.m_upgrade = new ScriptedUpgradeHelper(m_farm, new CallScript(new CallLog(m_standIn.Calls)).On("UpgradeHelper.IsUpgrading", true));
         m_health = 990f;
 
         Start(5f);

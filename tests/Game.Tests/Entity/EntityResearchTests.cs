@@ -98,7 +98,7 @@ public sealed class EntityResearchTests : IDisposable
         using var bench = new StandInHub().With("UniversityHelper", "ArmoryHelper", "LibraryHelper");
         var slots = new List<object?>();
         foreach (var component in new[] { "LibraryHelper", "ArmoryHelper", "UniversityHelper" })
-            bench.StandIn.On(component + ".CancelResearch", a => { slots.Add(a[0]); return null; });
+            bench.On(component + ".CancelResearch", a => { slots.Add(a[0]); return null; });
 
         bench.Hub.CancelResearch(true);
 

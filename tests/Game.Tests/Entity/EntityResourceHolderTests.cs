@@ -196,7 +196,7 @@ public sealed class EntityResourceHolderTests
         foreach (var holder in new[] { "HarvestHelper", "CaravanHelper", "ResourceContainerHelper", "CaravanLootHelper" })
         {
             int answer = ++n;
-            bench.StandIn.On(holder + ".GetAvailableBattleResources", args => (TagEnum)args[0]! == TagEnum.FOOD ? answer : -1)
+            bench.On(holder + ".GetAvailableBattleResources", args => (TagEnum)args[0]! == TagEnum.FOOD ? answer : -1)
                 .On(holder + ".GetInitialBattleResourcesAvailable", args => (TagEnum)args[0]! == TagEnum.FOOD ? answer * 10 : -1);
         }
         return bench;

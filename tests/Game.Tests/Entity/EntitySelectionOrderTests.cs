@@ -42,7 +42,7 @@ public sealed class EntitySelectionOrderTests
         {
             using var bench = new StandInHub().With(s_selectionAnswerers[first..]);
             bool answer = first % 2 == 0;
-            bench.StandIn.On(s_selectionAnswerers[first] + ".CanBeSelected", answer);
+            bench.On(s_selectionAnswerers[first] + ".CanBeSelected", answer);
 
             Assert.Equal(answer, bench.Hub.CanBeSelected());
             Assert.Equal(new[] { s_selectionAnswerers[first] + ".CanBeSelected" }, bench.StandIn.Calls);
@@ -161,7 +161,7 @@ public sealed class EntitySelectionOrderTests
     {
         using var bench = new StandInHub().With("AllianceGateHelper", "WorldWarPlanHelper", "DecoPandaHelper", "UpgradeHelper");
         Main.godMode = true;
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        bench.On("UpgradeHelper.IsUpgrading", true);
 
         bench.Hub.DoDoubleTapAction();
 

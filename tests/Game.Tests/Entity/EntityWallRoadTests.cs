@@ -55,7 +55,7 @@ public sealed class EntityWallRoadTests
     public void ARotatableEntityAddsItsOrientationByNameEvenWhenItIsNull()
     {
         using var bench = new StandInHub(helpers: Upgrade).With("UpgradeHelper", "RotatableHelper");
-        bench.StandIn.On("UpgradeHelper.GetDisplayPrefix", "level_4");
+        bench.On("UpgradeHelper.GetDisplayPrefix", "level_4");
 
         Assert.Equal("level_1_NULL", bench.Hub.GetDisplayPrefix(false));
         bench.StandIn.On("RotatableHelper.GetOrientation", TagEnum.ne);

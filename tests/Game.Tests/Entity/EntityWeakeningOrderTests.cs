@@ -61,7 +61,7 @@ public sealed class EntityWeakeningOrderTests
                 "GetHealthBarColorOverride" => answer.Colour,
                 _ => answer.Flag,
             };
-            bench.StandIn.On(component + "." + operation, value);
+            bench.On(component + "." + operation, value);
         }
 
         var expected = operation switch

@@ -23,6 +23,13 @@ internal sealed class StandInHub : IDisposable
         .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null)
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
+    // Components whose stand-in is a scripted subclass of the real one, by component type name;
+    // they record into the same call list as the stand-ins.
+    private static readonly Dictionary<string, Action<EntityController, CallScript>> s_scripted = new(StringComparer.Ordinal)
+    {
+        ["UpgradeHelper"] = (hub, script) => hub.m_upgrade = new ScriptedUpgradeHelper(hub, script),
+    };
+
     private readonly MainHost m_host = new();
 
     public StandInHub(string tags = "building", string helpers = "", string name = "house_7", PlayerModel? owner = null)
@@ -45,6 +52,22 @@ internal sealed class StandInHub : IDisposable
 
     public HelperStandIn StandIn { get; } = new();
 
+    /// <summary>The answers of the scripted components, whose calls join <see cref="StandIn"/>'s.</summary>
+    public CallScript Script => m_script ??= new CallScript(new CallLog(StandIn.Calls));
+
+    private CallScript? m_script;
+
+    /// <summary>Answers <paramref name="call"/> ("Component.Operation") through the component's stand-in or script.</summary>
+    public StandInHub On(string call, Func<object?[], object?> answer)
+    {
+        if (s_scripted.ContainsKey(call[..call.IndexOf('.', StringComparison.Ordinal)])) Script.On(call, answer);
+        else StandIn.On(call, answer);
+        return this;
+    }
+
+    /// <summary>Answers <paramref name="call"/> ("Component.Operation") with <paramref name="answer"/>.</summary>
+    public StandInHub On(string call, object? answer) => On(call, _ => answer);
+
     public MainHost Host => m_host;
 
     /// <summary>Another hub in the same scene, of no configured kind, bearing <paramref name="tags"/> ("a|b").</summary>
@@ -58,6 +81,11 @@ internal sealed class StandInHub : IDisposable
     /// <summary>Gives <paramref name="hub"/> a stand-in of <paramref name="componentType"/> answering through <see cref="StandIn"/>.</summary>
     public StandInHub WithOn(EntityController hub, string componentType)
     {
+        if (s_scripted.TryGetValue(componentType, out var give))
+        {
+            give(hub, Script);
+            return this;
+        }
         var field = s_fields[componentType];
         var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
         field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));
@@ -75,7 +103,7 @@ internal sealed class StandInHub : IDisposable
     public StandInHub AppendsIcon(string call)
     {
         string id = call[..call.IndexOf('.', StringComparison.Ordinal)];
-        StandIn.On(call, args =>
+        On(call, args =>
         {
             ((List<ActionIconData>)args[0]!).Add(new ActionIconData { id = id });
             return null;

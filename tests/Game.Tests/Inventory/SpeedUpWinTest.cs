@@ -108,6 +108,11 @@ public abstract class SpeedUpWinTest : NetTestBase
     /// <summary>What the owner buildings' stand-in jobs were asked, in order.</summary>
     private protected HelperStandIn Jobs { get; } = new();
 
+    /// <summary>The answers of the owner buildings' scripted upgrade components, whose calls join <see cref="Jobs"/>'.</summary>
+    private protected CallScript Upgrades => m_upgrades ??= new CallScript(new CallLog(Jobs.Calls));
+
+    private CallScript? m_upgrades;
+
     private protected Dictionary<Consumable, int> Inventory => Main.player!.GetArchiveInventory();
 
     private protected SpeedUpUseController Window => Windows.speedUpWin!;
@@ -138,8 +143,8 @@ public abstract class SpeedUpWinTest : NetTestBase
     private protected EntityController UpgradingBarracks(double timeLeft, double total = 1000)
     {
         var barracks = Building("barracks", "barracks|building");
-        barracks.m_upgrade = UpgradeHelper.WithStandIn(barracks, Jobs);
-        Jobs.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetJobTimeLeft", timeLeft).On("UpgradeHelper.GetUpgradeTime", total);
+        barracks.m_upgrade = new ScriptedUpgradeHelper(barracks, Upgrades);
+        Upgrades.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetJobTimeLeft", timeLeft).On("UpgradeHelper.GetUpgradeTime", total);
         return barracks;
     }
 

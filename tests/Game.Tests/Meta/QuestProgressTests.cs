@@ -9,6 +9,7 @@ using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Meta;
 
@@ -76,7 +77,7 @@ public sealed class QuestProgressTests : IDisposable
         int split = tags.IndexOf('|');
         var upgrade = UpgradeLevels.Hub(Main.gameConfig!, tags[..split], tags[(split + 1)..], level, m_player);
         var ec = upgrade.Entity;
-        if (constructed is { } built) ec.m_upgrade = UpgradeHelper.WithStandIn(ec, new HelperStandIn().On("UpgradeHelper.IsConstructed", built));
+        if (constructed is { } built) ec.m_upgrade = new ScriptedUpgradeHelper(ec, new CallScript().On("UpgradeHelper.IsConstructed", built));
         Main.tagQuery.AddTag(ec.m_tag);
         return ec;
     }

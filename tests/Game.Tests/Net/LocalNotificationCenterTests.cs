@@ -3,6 +3,7 @@ using Game.Net;
 using Game.Tests.Utilities;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -38,7 +39,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
     private EntityController Upgrading(TagEnum tag, string title, bool upgrading, double left, bool notifies = true)
     {
         var entity = Add(tag);
-        entity.m_upgrade = UpgradeHelper.WithStandIn(entity, new HelperStandIn()
+        entity.m_upgrade = new ScriptedUpgradeHelper(entity, new CallScript()
             .On("UpgradeHelper.IsUpgrading", upgrading)
             .On("UpgradeHelper.GetJobTimeLeft", left)
             .On("UpgradeHelper.HasLocalNotification", notifies)
@@ -73,7 +74,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
     {
         var road = Add(TagEnum.road);
         var upgradingTile = Upgrading(TagEnum.NULL, "road", true, 4000);
-        road.m_upgrade = UpgradeHelper.WithStandIn(road, new HelperStandIn().On("UpgradeHelper.IsRoadUpgrading", true));
+        road.m_upgrade = new ScriptedUpgradeHelper(road, new CallScript().On("UpgradeHelper.IsRoadUpgrading", true));
         road.m_roadUpgrade = RoadUpgradeHelper.WithStandIn(road, new HelperStandIn().On("RoadUpgradeHelper.GetUpgradingRoad", upgradingTile));
         Upgrading(TagEnum.alliance_gate, "gate", true, 4000);
         Upgrading(TagEnum.trap, "trap", true, 4000);

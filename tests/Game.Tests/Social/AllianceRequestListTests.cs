@@ -14,6 +14,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Social;
 
@@ -80,7 +81,7 @@ public sealed class AllianceRequestListTests : NetTestBase
         var building = UpgradeLevels.Indexed(Main, m_player, "barracks|building", 1);
         building.uniqueId = BuildingSerial;
         Main.m_entitiesByUniqueId[BuildingSerial] = building;
-        building.m_upgrade = UpgradeHelper.WithStandIn(building, new HelperStandIn()
+        building.m_upgrade = new ScriptedUpgradeHelper(building, new CallScript()
             .On("UpgradeHelper.LoadObject", Call("barracks", a => "upgrade " + ((SSUserMapObject)a[0]!).upgrade_end_time + " " + a[1] + " " + a[2])));
 
         // University skills in research; a skill whose times change shows as a call.

@@ -16,7 +16,7 @@ public sealed class ActionRingTests : IDisposable
 {
     private readonly WindowScene m_scene = new();
     private readonly PlayerModel m_player = new();
-    private readonly HelperStandIn m_upgrade = new();
+    private readonly CallScript m_upgrade = new();
     private readonly List<ActionIconData> m_list = new();
     private readonly ActionWinController m_ring;
 
