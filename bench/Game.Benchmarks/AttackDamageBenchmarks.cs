@@ -5,6 +5,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
+using TestSupport;
 
 namespace Game.Benchmarks;
 
@@ -44,11 +45,11 @@ public class AttackDamageBenchmarks
         // The health stays at 600 of 1000, so every hit from a full threshold drops one good.
         object health = 600f, maxHealth = 1000f, goods = 4, good = TagEnum.GOLD;
         m_standIn = new HelperStandIn()
-            .On("BuildingHelper.GetHealth", health)
-            .On("BuildingHelper.GetMaxHealth", maxHealth)
             .On("TradeGoodContainerHelper.GetInitialBattleTradeGoodsAvailable", goods)
             .On("TradeGoodContainerHelper.GetAvailableBattleTradeGood", good);
-        m_storehouse.m_building = BuildingHelper.WithStandIn(m_storehouse, m_standIn);
+        m_storehouse.m_building = new ScriptedBuildingHelper(m_storehouse, new CallScript(new CallLog(m_standIn.Calls))
+            .On("BuildingHelper.GetHealth", health)
+            .On("BuildingHelper.GetMaxHealth", maxHealth));
         m_storehouse.m_tradeGoodContainer = TradeGoodContainerHelper.WithStandIn(m_storehouse, m_standIn);
         m_storehouse.m_tradeGoodThreshold = 1000f;
         m_storehouse.ApplyAttackDamage(10f, m_attacker);

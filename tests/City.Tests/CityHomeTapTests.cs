@@ -44,8 +44,8 @@ public sealed class CityHomeTapTests : StarterCityTest
     // components that open their windows are not built yet.
     private HelperStandIn AnswerDoubleTaps(EntityController house)
     {
-        var standIn = new HelperStandIn().On("BuildingHelper.CanBeSelected", true);
-        house.m_building = BuildingHelper.WithStandIn(house, standIn);
+        var standIn = new HelperStandIn();
+        house.m_building = new ScriptedBuildingHelper(house, new CallScript(new CallLog(standIn.Calls)).On("BuildingHelper.CanBeSelected", true));
         house.m_vault = VaultHelper.WithStandIn(house, standIn);
         return standIn;
     }

@@ -47,14 +47,14 @@ internal sealed class CitizenTown : IDisposable
     public EntityController Home(string name)
     {
         var home = Hub(name);
-        home.m_citizenHome = CitizenHomeHelper.WithStandIn(home, m_standIns[home]);
+        home.m_citizenHome = new ScriptedCitizenHomeHelper(home, m_scripts[home]);
         return home;
     }
 
     public EntityController Citizen(string name, EntityController? home = null)
     {
         var citizen = Hub(name);
-        citizen.m_citizen = CitizenHelper.WithStandIn(citizen, m_standIns[citizen]);
+        citizen.m_citizen = new ScriptedCitizenHelper(citizen, m_scripts[citizen]);
         citizen.SetCitizenHome(home);
         return citizen;
     }

@@ -5,6 +5,7 @@ using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Economy;
 
@@ -20,7 +21,7 @@ public sealed class CaravanLootTests : EconomyTest
         var caravan = EconomyCity.Place(m_host.Main, EconomyCity.GoldMine, m_owner, uniqueId: 952_137);
         m_producer.On("HarvestHelper.GetInitialBattleResourcesAvailable", 500).On("HarvestHelper.GetFillPercent", 75);
         caravan.m_harvest = HarvestHelper.WithStandIn(caravan, m_producer);
-        caravan.m_building = BuildingHelper.WithStandIn(caravan, new HelperStandIn().On("BuildingHelper.GetMaxHealth", 1000f));
+        caravan.m_building = new ScriptedBuildingHelper(caravan, new CallScript().On("BuildingHelper.GetMaxHealth", 1000f));
         var hub = EconomyCity.Place(m_host.Main, EconomyCity.Storage, m_owner);
         var loot = CaravanLootHelper.Create(hub)!;
         hub.m_caravanLoot = loot;

@@ -93,7 +93,7 @@ public sealed class EntityActionIconOrderTests
     public void AMultiDropBeingPurchasedStopsAfterTheWarPlan_Unstamped()
     {
         using var bench = Ring(new StandInHub(), "WorldWarPlanHelper", "TrapHelper").With("MultidropHelper");
-        bench.StandIn.On("MultidropHelper.IsPurchaseMode", true);
+        bench.On("MultidropHelper.IsPurchaseMode", true);
 
         var icons = bench.Hub.GetActionIconDataList();
 

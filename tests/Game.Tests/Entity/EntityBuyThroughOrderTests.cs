@@ -45,7 +45,7 @@ public sealed class EntityBuyThroughOrderTests
         bench.On("UpgradeHelper.GetJobTimeLeft", 120d);
         Assert.Equal(0d, bench.Hub.GetJobTimeLeft());
 
-        bench.StandIn.On("CitizenHelper.GetTarget", building);
+        bench.On("CitizenHelper.GetTarget", building);
         Assert.Equal(120d, bench.Hub.GetJobTimeLeft());
     }
 
@@ -108,8 +108,8 @@ public sealed class EntityBuyThroughOrderTests
         bench.StandIn.On("ArmoryHelper.IsResearching", true).On("UniversityHelper.IsResearching", true);
         Action done = () => { };
         var passed = new List<object?>();
-        bench.StandIn.On("TroopFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
-        bench.StandIn.On("SpellFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
+        bench.On("TroopFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
+        bench.On("SpellFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
 
         bench.Hub._DoBuyThrough(done);
 

@@ -48,7 +48,7 @@ public sealed class EntityLootTests : IDisposable
     {
         m_bench.With(component);
         var removed = new List<object?>();
-        m_bench.StandIn.On(component + ".StealResource", args => { removed.Add(args[1]); return null; });
+        m_bench.On(component + ".StealResource", args => { removed.Add(args[1]); return null; });
         return removed;
     }
 

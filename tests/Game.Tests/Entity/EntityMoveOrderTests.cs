@@ -100,8 +100,8 @@ public sealed class EntityMoveOrderTests
     {
         using var bench = new StandInHub().With("RoadHelper", "TroopCampHelper");
         object?[]? road = null, camp = null;
-        bench.StandIn.On("RoadHelper.OnMoveComplete", a => road = a);
-        bench.StandIn.On("TroopCampHelper.OnMoveComplete", a => camp = a);
+        bench.On("RoadHelper.OnMoveComplete", a => road = a);
+        bench.On("TroopCampHelper.OnMoveComplete", a => camp = a);
 
         bench.Hub.OnMoveComplete(true, false, false, TroopCampHelper.MethodToFormation.PATH, true);
 
@@ -125,7 +125,7 @@ public sealed class EntityMoveOrderTests
     {
         using var bench = new StandInHub().With("StashableHelper", "ExpandSelectionHelper", "GateHelper");
         object?[]? args = null;
-        bench.StandIn.On("StashableHelper.Stash", a => args = a);
+        bench.On("StashableHelper.Stash", a => args = a);
         bench.Hub.Stash(true, false);
 
         Assert.Equal(new[] { "GateHelper.Stash", "ExpandSelectionHelper.Stash", "StashableHelper.Stash" }, bench.StandIn.Calls);

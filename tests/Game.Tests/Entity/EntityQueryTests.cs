@@ -116,7 +116,7 @@ public sealed class EntityQueryTests
     public void DamagedIsHealthBelowTheMaximumBothRoundedHalfToEven(float health, float max, bool damaged)
     {
         using var bench = new StandInHub().With("BuildingHelper");
-        bench.StandIn.On("BuildingHelper.GetHealth", health).On("BuildingHelper.GetMaxHealth", max);
+        bench.On("BuildingHelper.GetHealth", health).On("BuildingHelper.GetMaxHealth", max);
 
         Assert.Equal(damaged, bench.Hub.IsDamaged());
         Assert.Equal(Math.Clamp(health, 0f, max), bench.Hub.GetClampedHealth());
@@ -208,7 +208,7 @@ public sealed class EntityQueryTests
     {
         using var bench = new StandInHub(tags);
         var attacker = attackerTags is null ? null : bench.Other("attacker", attackerTags);
-        if (buildingAnswer is { } answer) bench.With("BuildingHelper").StandIn.On("BuildingHelper.CanBeAttacked", answer);
+        if (buildingAnswer is { } answer) bench.With("BuildingHelper").On("BuildingHelper.CanBeAttacked", answer);
 
         Assert.Equal(attackable, bench.Hub.CanBeAttacked(attacker));
     }
@@ -235,7 +235,7 @@ public sealed class EntityQueryTests
     {
         using var bench = new StandInHub("bastion", "<upgradeHelper/>");
         if (bastion) bench.With("BastionHelper");
-        if (orientation is { } facing) bench.With("RotatableHelper").StandIn.On("RotatableHelper.GetOrientation", facing);
+        if (orientation is { } facing) bench.With("RotatableHelper").On("RotatableHelper.GetOrientation", facing);
         bench.Hub.GetStats().Set(TagEnum.level, level);
 
         Assert.Equal(state, bench.Hub.GetDestroyedState());
@@ -310,7 +310,7 @@ public sealed class EntityQueryTests
     {
         using var bench = new StandInHub();
         var stronghold = bench.Other("stronghold", "building|stronghold");
-        if (container) bench.WithOn(stronghold, "TroopSpellContainerHelper").StandIn.On("TroopSpellContainerHelper.GetTroopSpellCapacity", 6);
+        if (container) bench.WithOn(stronghold, "TroopSpellContainerHelper").On("TroopSpellContainerHelper.GetTroopSpellCapacity", 6);
         bench.Host.Main.tagQuery.AddTag(stronghold.m_tag);
 
         Assert.Equal(capacity, bench.Hub.GetTroopSpellCapacity());

@@ -175,7 +175,7 @@ public sealed class EntitySelectionOrderTests
     {
         using var bench = new StandInHub().With("VaultHelper", "BuildingHelper");
         GlobalVars.inMapEditorMode = layoutEditor;
-        bench.StandIn.On("BuildingHelper.CanBeSelected", selectable);
+        bench.On("BuildingHelper.CanBeSelected", selectable);
 
         bench.Hub.DoDoubleTapAction();
 
@@ -187,7 +187,7 @@ public sealed class EntitySelectionOrderTests
     private static void MakeSelectableConstructedAndIdle(StandInHub bench)
     {
         bench.With("UpgradeHelper", "BuildingHelper");
-        bench.StandIn.On("BuildingHelper.CanBeSelected", true);
+        bench.On("BuildingHelper.CanBeSelected", true);
         bench.Hub.GetStats().Set(TagEnum.level, 1);
     }
 }

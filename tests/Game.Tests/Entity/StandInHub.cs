@@ -1,5 +1,6 @@
 using Game.Meta;
 using System.Reflection;
+using Game.City;
 using Game.Core.Config;
 using Game.Tests.Utilities;
 using Game.World;
@@ -25,10 +26,41 @@ internal sealed class StandInHub : IDisposable
 
     // Components whose stand-in is a scripted subclass of the real one, by component type name;
     // they record into the same call list as the stand-ins.
-    private static readonly Dictionary<string, Action<EntityController, CallScript>> s_scripted = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<EntityController, CallScript, object>> s_scripted = new(StringComparer.Ordinal)
     {
-        ["UpgradeHelper"] = (hub, script) => hub.m_upgrade = new ScriptedUpgradeHelper(hub, script),
+        [nameof(BuildingHelper)] = (hub, script) => new ScriptedBuildingHelper(hub, script),
+        [nameof(CitizenHelper)] = (hub, script) => new ScriptedCitizenHelper(hub, script),
+        [nameof(CitizenHomeHelper)] = (hub, script) => new ScriptedCitizenHomeHelper(hub, script),
+        [nameof(DecoBuildingHelper)] = (hub, script) => new ScriptedDecoBuildingHelper(hub, script),
+        [nameof(DecoFlagHelper)] = (hub, script) => new ScriptedDecoFlagHelper(hub, script),
+        [nameof(DecoPandaHelper)] = (hub, script) => new ScriptedDecoPandaHelper(hub, script),
+        [nameof(GateControlHelper)] = (hub, script) => new ScriptedGateControlHelper(hub, script),
+        [nameof(GateHelper)] = (hub, script) => new ScriptedGateHelper(hub, script),
+        [nameof(GroupHelper)] = (hub, script) => new ScriptedGroupHelper(hub, script),
+        [nameof(GuitarPickHelper)] = (hub, script) => new ScriptedGuitarPickHelper(hub, script),
+        [nameof(MultidropHelper)] = (hub, script) => new ScriptedMultidropHelper(hub, script),
+        [nameof(ReplaceOnBuiltHelper)] = (hub, script) => new ScriptedReplaceOnBuiltHelper(hub, script),
+        [nameof(RoadHelper)] = (hub, script) => new ScriptedRoadHelper(hub, script),
+        [nameof(RoadLootHelper)] = (_, script) => new ScriptedRoadLootHelper(script),
+        [nameof(RoadUpgradeHelper)] = (hub, script) => new ScriptedRoadUpgradeHelper(hub, script),
+        [nameof(RotatableHelper)] = (hub, script) => new ScriptedRotatableHelper(hub, script),
+        [nameof(SpellFactoryHelper)] = (hub, script) => new ScriptedSpellFactoryHelper(hub, script),
+        [nameof(StashableHelper)] = (hub, script) => new ScriptedStashableHelper(hub, script),
+        [nameof(TollCollectorHelper)] = (hub, script) => new ScriptedTollCollectorHelper(hub, script),
+        [nameof(TollHelper)] = (hub, script) => new ScriptedTollHelper(hub, script),
+        [nameof(TroopCampHelper)] = (hub, script) => new ScriptedTroopCampHelper(hub, script),
+        [nameof(TroopContainerHelper)] = (hub, script) => new ScriptedTroopContainerHelper(hub, script),
+        [nameof(TroopFactoryHelper)] = (hub, script) => new ScriptedTroopFactoryHelper(hub, script),
+        [nameof(TroopSpellContainerHelper)] = (hub, script) => new ScriptedTroopSpellContainerHelper(hub, script),
+        [nameof(UpgradeHelper)] = (hub, script) => new ScriptedUpgradeHelper(hub, script),
+        [nameof(WallHelper)] = (hub, script) => new ScriptedWallHelper(hub, script),
     };
+
+    // The hub's field of each scripted component type.
+    private static readonly Dictionary<string, FieldInfo> s_scriptedFields = typeof(EntityController)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => s_scripted.ContainsKey(f.FieldType.Name))
+        .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
     private readonly MainHost m_host = new();
 
@@ -81,9 +113,9 @@ internal sealed class StandInHub : IDisposable
     /// <summary>Gives <paramref name="hub"/> a stand-in of <paramref name="componentType"/> answering through <see cref="StandIn"/>.</summary>
     public StandInHub WithOn(EntityController hub, string componentType)
     {
-        if (s_scripted.TryGetValue(componentType, out var give))
+        if (s_scripted.TryGetValue(componentType, out var script))
         {
-            give(hub, Script);
+            s_scriptedFields[componentType].SetValue(hub, script(hub, Script));
             return this;
         }
         var field = s_fields[componentType];

@@ -183,7 +183,7 @@ public sealed class QuestProgressTests : IDisposable
         foreach (int population in new[] { 12, 7 })
         {
             var camp = Place("troop_camp|troop_camp_ground", 1);
-            camp.m_troopContainer = TroopContainerHelper.WithStandIn(camp, new HelperStandIn().On("TroopContainerHelper.GetTroopPopulation", population));
+            camp.m_troopContainer = new ScriptedTroopContainerHelper(camp, new CallScript().On("TroopContainerHelper.GetTroopPopulation", population));
         }
         var quest = new Quest().Init(Config(Quest.TROOP_AT_CAPACITY_CHECK, amount: 40));
 

@@ -75,7 +75,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
         var road = Add(TagEnum.road);
         var upgradingTile = Upgrading(TagEnum.NULL, "road", true, 4000);
         road.m_upgrade = new ScriptedUpgradeHelper(road, new CallScript().On("UpgradeHelper.IsRoadUpgrading", true));
-        road.m_roadUpgrade = RoadUpgradeHelper.WithStandIn(road, new HelperStandIn().On("RoadUpgradeHelper.GetUpgradingRoad", upgradingTile));
+        road.m_roadUpgrade = new ScriptedRoadUpgradeHelper(road, new CallScript().On("RoadUpgradeHelper.GetUpgradingRoad", upgradingTile));
         Upgrading(TagEnum.alliance_gate, "gate", true, 4000);
         Upgrading(TagEnum.trap, "trap", true, 4000);
         Upgrading(TagEnum.building, "building", true, 4000);
@@ -125,7 +125,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
     {
         var site = Upgrading(TagEnum.NULL, "site", true, jobLeft);
         var citizen = Add(kind);
-        citizen.m_citizen = CitizenHelper.WithStandIn(citizen, new HelperStandIn()
+        citizen.m_citizen = new ScriptedCitizenHelper(citizen, new CallScript()
             .On("CitizenHelper.GetTarget", site)
             .On("CitizenHelper.HasLocalNotification", true)
             .On("CitizenHelper.GetLocalNotification", Notif(title)));
@@ -182,7 +182,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
         foreach (var (title, hours) in new[] { ("early", 1), ("late", 5), ("middle", 3) })
         {
             var factory = Add(TagEnum.troop_factory);
-            factory.m_troopFactory = TroopFactoryHelper.WithStandIn(factory, new HelperStandIn()
+            factory.m_troopFactory = new ScriptedTroopFactoryHelper(factory, new CallScript()
                 .On("TroopFactoryHelper.HasLocalNotification", true)
                 .On("TroopFactoryHelper.GetLocalNotification", Notif(title, Due.AddHours(hours))));
         }

@@ -6,6 +6,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -37,7 +38,7 @@ public sealed class ActionRingTests : IDisposable
     {
         var ec = UpgradeWindowTests.Building(m_player, kind, level, m_upgrade);
         ec.c = new EntityConfig { displayNameID = 4242 };
-        ec.m_toll = TollHelper.WithStandIn(ec, new HelperStandIn().On("TollHelper.FillActionIconDataList", args =>
+        ec.m_toll = new ScriptedTollHelper(ec, new CallScript().On("TollHelper.FillActionIconDataList", args =>
         {
             ((List<ActionIconData>)args[0]!).AddRange(m_list);
             return null;

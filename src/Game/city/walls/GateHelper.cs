@@ -13,7 +13,7 @@ namespace Game.City;
 /// wall line that turns with the line, opens while units walk through it and closes behind the
 /// last of them, marks its cell for the path search, and can be broken open for good by a spy.
 /// </summary>
-public sealed partial class GateHelper
+public partial class GateHelper
 {
     private readonly EntityController ec;
     private bool m_dirty;
@@ -22,7 +22,7 @@ public sealed partial class GateHelper
     private E_WALL_TYPE m_wallType = E_WALL_TYPE.NONE;
     private bool m_bDisarmed;
 
-    private GateHelper(EntityController ec) => this.ec = ec;
+    protected GateHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -31,14 +31,8 @@ public sealed partial class GateHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GateHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The orientation: <see cref="E_WALL_TYPE.NE"/> along the grid's x axis, <see cref="E_WALL_TYPE.NW"/> otherwise.</summary>
-    public E_WALL_TYPE WallType => m_standIn is null ? m_wallType : HelperStandIn.Ask(m_standIn, nameof(GateHelper), E_WALL_TYPE.NONE);
+    public E_WALL_TYPE WallType => m_wallType;
 
     /// <summary>How many units hold the gate open.</summary>
     public int OpenCount => m_openCount;
@@ -52,26 +46,23 @@ public sealed partial class GateHelper
         set => m_openCount = value ? Math.Max(m_openCount, 1) : 0;
     }
 
-    public bool IsGateOpen() => m_standIn is null ? m_openCount >= 1 || m_bDisarmed : HelperStandIn.Ask(m_standIn, nameof(GateHelper), false);
+    public virtual bool IsGateOpen() => m_openCount >= 1 || m_bDisarmed;
 
     /// <summary>The fixed step: a pending wall-line update.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         if (!m_dirty) return;
         m_dirty = false;
         UpdateWallLine();
     }
 
-    public void UpdateDisplay()
+    public virtual void UpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_dirty = true;
     }
 
-    public void ForcedUpdateDisplay()
+    public virtual void ForcedUpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         UpdateWallLine();
     }
 
@@ -85,9 +76,8 @@ public sealed partial class GateHelper
     }
 
     /// <summary>Opens for one more unit, or closes for one fewer; ignored while disarmed.</summary>
-    public void OpenGate(bool onOff)
+    public virtual void OpenGate(bool onOff)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(GateHelper), new object?[] { onOff })) return;
         if (m_bDisarmed) return;
         if (onOff)
         {
@@ -103,47 +93,41 @@ public sealed partial class GateHelper
     }
 
     /// <summary>Asks every wall piece on the gate's cell and the four around it to redraw.</summary>
-    public void UpdateAllAdjacentTiles()
+    public virtual void UpdateAllAdjacentTiles()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         UpdateAllAdjacentTiles(BaseCentre());
     }
 
     private void UpdateAllAdjacentTiles(Vector3 origin) => Util.UpdateWallsAround(origin, ec.isobody?.box ?? Vector3.One, false, TagEnum.wall);
 
     /// <summary>Toggles between NE and NW (anything but NE becomes NE), as a rotated selection does.</summary>
-    public void RotateGate()
+    public virtual void RotateGate()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_wallType = m_wallType == E_WALL_TYPE.NE ? E_WALL_TYPE.NW : E_WALL_TYPE.NE;
         RefreshLook();
     }
 
-    public void LevelUp()
+    public virtual void LevelUp()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         RefreshLook();
     }
 
-    public void StartPurchaseMode()
+    public virtual void StartPurchaseMode()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_moveStartLocation = Position();
         m_wallType = E_WALL_TYPE.NW;
         RefreshLook();
         ec.display?.Show();
     }
 
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_moveStartLocation = Position();
     }
 
     /// <summary>Redraws the walls around the old and the new position and queues a real move for the gate batch.</summary>
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         var position = Position();
         UpdateAllAdjacentTiles(m_moveStartLocation);
         UpdateAllAdjacentTiles(position);
@@ -152,17 +136,15 @@ public sealed partial class GateHelper
     }
 
     /// <summary>Wall pieces other than the gate stand on two opposite sides.</summary>
-    public bool IsConnectBothSide()
+    public virtual bool IsConnectBothSide()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(GateHelper), false);
         return (Util.GetAdjacentWall(ec, 1, 0, false) is not null && Util.GetAdjacentWall(ec, -1, 0, false) is not null)
             || (Util.GetAdjacentWall(ec, 0, 1, false) is not null && Util.GetAdjacentWall(ec, 0, -1, false) is not null);
     }
 
     /// <summary>Placement: refused beside a bastion or at a corner of two wall lines; allowed in a line, at its end or alone.</summary>
-    public bool PlacementAllowed()
+    public virtual bool PlacementAllowed()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(GateHelper), true);
         var a = Util.GetAdjacentWall(ec, 1, 0, true);
         var b = Util.GetAdjacentWall(ec, 0, 1, true);
         var c = Util.GetAdjacentWall(ec, -1, 0, true);
@@ -192,9 +174,8 @@ public sealed partial class GateHelper
     private E_SIDE Kind(EntityController? neighbour) =>
         neighbour is null || neighbour == ec ? E_SIDE.NONE : neighbour.HasTag(TagEnum.bastion) ? E_SIDE.BASTION : E_SIDE.WALL;
 
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_openCount = 0;
         m_wallType = E_WALL_TYPE.NW;
         m_bDisarmed = false;
@@ -204,23 +185,20 @@ public sealed partial class GateHelper
         m_spyDisarmHighlight = null;
     }
 
-    public void OnRemovedFromSimulation()
+    public virtual void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         SpriteHighlight.Dismiss(ref m_spyHightlight);
         SpriteHighlight.Dismiss(ref m_spyDisarmHighlight);
     }
 
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_openCount = 0;
         RefreshLook();
     }
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_bDisarmed = false;
         m_openCount = 0;
         m_wallType = E_WALL_TYPE.NW;
@@ -229,8 +207,8 @@ public sealed partial class GateHelper
     }
 
     // A gate keeps nothing of its own when stashed or when its purchase is cancelled.
-    public void Stash() => HelperStandIn.Intercepts(m_standIn, nameof(GateHelper));
-    public void CancelPurchase() => HelperStandIn.Intercepts(m_standIn, nameof(GateHelper));
+    public virtual void Stash() { }
+    public virtual void CancelPurchase() { }
 
     /// <summary>The main look's state name: "ne_road_sub" or "nw_road_sub", the level (at least 1), open or closed.</summary>
     public static string MainStateName(E_WALL_TYPE orientation, int level, bool open) => StateName(orientation, "_road_sub", level, open);

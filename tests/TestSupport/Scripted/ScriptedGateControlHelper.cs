@@ -1,0 +1,19 @@
+using System.Numerics;
+using Game.City;
+using Game.World.Entity;
+using Host.Scene;
+
+namespace TestSupport;
+
+/// <summary>A GateControlHelper whose hub operations answer and record through a <see cref="CallScript"/>.</summary>
+public sealed class ScriptedGateControlHelper : GateControlHelper
+{
+    private const string Name = nameof(GateControlHelper);
+    private readonly CallScript m_script;
+
+    public ScriptedGateControlHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
+
+    public override void AddGatesForPath(List<EntityController> gates) => m_script.Tell(Name, new object?[] { gates });
+    public override void SimTick() => m_script.Tell(Name);
+    public override void OnDeath() => m_script.Tell(Name);
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Game.Battle;
+using Game.City;
+using Game.Core;
+using Game.World;
+using Game.World.Audio;
+using Game.World.Entity;
+using Game.World.Rendering;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace TestSupport;
+
+/// <summary>A GateHelper whose hub operations answer and record through a <see cref="CallScript"/>.</summary>
+public sealed class ScriptedGateHelper : GateHelper
+{
+    private const string Name = nameof(GateHelper);
+    private readonly CallScript m_script;
+
+    public ScriptedGateHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
+
+    public override void OnKilled() => m_script.Tell(Name);
+    public override void Disarm() => m_script.Tell(Name);
+    public override void GiveSpyHighlight(string glowType) => m_script.Tell(Name, new object?[] { glowType });
+    public override void HideSpyHighlight() => m_script.Tell(Name);
+    public override void GiveSpyDisarmHighlight(string glowType) => m_script.Tell(Name, new object?[] { glowType });
+    public override bool IsGateOpen() => m_script.Ask(Name, false);
+    public override void SimTick() => m_script.Tell(Name);
+    public override void UpdateDisplay() => m_script.Tell(Name);
+    public override void ForcedUpdateDisplay() => m_script.Tell(Name);
+    public override void OpenGate(bool onOff) => m_script.Tell(Name, new object?[] { onOff });
+    public override void UpdateAllAdjacentTiles() => m_script.Tell(Name);
+    public override void RotateGate() => m_script.Tell(Name);
+    public override void LevelUp() => m_script.Tell(Name);
+    public override void StartPurchaseMode() => m_script.Tell(Name);
+    public override void OnMoveStart() => m_script.Tell(Name);
+    public override void OnMoveComplete() => m_script.Tell(Name);
+    public override bool IsConnectBothSide() => m_script.Ask(Name, false);
+    public override bool PlacementAllowed() => m_script.Ask(Name, true);
+    public override void OnAddedToSimulation() => m_script.Tell(Name);
+    public override void OnRemovedFromSimulation() => m_script.Tell(Name);
+    public override void OnNewWorldWakeup() => m_script.Tell(Name);
+    public override void Reset() => m_script.Tell(Name);
+    public override void Stash() => m_script.Tell(Name);
+    public override void CancelPurchase() => m_script.Tell(Name);
+}

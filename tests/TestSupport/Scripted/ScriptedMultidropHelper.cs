@@ -1,0 +1,32 @@
+using System.Globalization;
+using Game.City;
+using Game.Core;
+using Game.Meta;
+using Game.Ui;
+using Game.World;
+using Game.World.Entity;
+
+namespace TestSupport;
+
+/// <summary>A MultidropHelper whose hub operations answer and record through a <see cref="CallScript"/>.</summary>
+public sealed class ScriptedMultidropHelper : MultidropHelper
+{
+    private const string Name = nameof(MultidropHelper);
+    private readonly CallScript m_script;
+
+    public ScriptedMultidropHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
+
+    public override bool IsPurchaseMode() => m_script.Ask(Name, false);
+    public override bool IsPrepurchase() => m_script.Ask(Name, false);
+    public override void SetPurchaser(ItemPurchaser? purchaser) => m_script.Tell(Name, new object?[] { purchaser });
+    public override void RemovePurchaser() => m_script.Tell(Name);
+    public override void SetConfirmationAction(Action? action) => m_script.Tell(Name, new object?[] { action });
+    public override void SetCancelAction(Action? action) => m_script.Tell(Name, new object?[] { action });
+    public override void StartPurchaseMode() => m_script.Tell(Name);
+    public override void EndPurchaseMode() => m_script.Tell(Name);
+    public override void Select() => m_script.Tell(Name);
+    public override void CancelPurchase() => m_script.Tell(Name);
+    public override void OnMoveComplete() => m_script.Tell(Name);
+    public override void MovePurchase(EntityController other) => m_script.Tell(Name, new object?[] { other });
+    public override void OnCompletePurchase(bool fromStash) => m_script.Tell(Name, new object?[] { fromStash });
+}

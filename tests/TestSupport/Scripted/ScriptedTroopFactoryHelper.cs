@@ -1,0 +1,58 @@
+using System.Numerics;
+using Game.Battle;
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Net;
+using Game.Ui;
+using Game.World;
+using Game.World.Audio;
+using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
+
+namespace TestSupport;
+
+/// <summary>A TroopFactoryHelper whose hub operations answer and record through a <see cref="CallScript"/>.</summary>
+public sealed class ScriptedTroopFactoryHelper : TroopFactoryHelper
+{
+    private const string Name = nameof(TroopFactoryHelper);
+    private readonly CallScript m_script;
+
+    public ScriptedTroopFactoryHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
+
+    public override int GetBuyThroughCost() => m_script.Ask(Name, 0);
+    public override bool CanBuyThrough() => m_script.Ask(Name, false);
+    public override void DoBuyThrough(string classification, Action? _onComplete) => m_script.Tell(Name, new object?[] { classification, _onComplete });
+    public override void FillActionIconDataList(List<ActionIconData> actionIconDataList) => m_script.Tell(Name, new object?[] { actionIconDataList });
+    public override void DoDoubleTapAction() => m_script.Tell(Name);
+    public override int GetRequiredLevel(TagEnum _type) => m_script.Ask(Name, 0, new object?[] { _type });
+    public override bool IsTroopAvailableHere(TagEnum _type) => m_script.Ask(Name, false, new object?[] { _type });
+    public override bool IsTroopUnlocked(TagEnum _type) => m_script.Ask(Name, false, new object?[] { _type });
+    public override bool IsTroopAvailable(TagEnum _type) => m_script.Ask(Name, false, new object?[] { _type });
+    public override bool IsTroopEnable(TagEnum _type) => m_script.Ask(Name, false, new object?[] { _type });
+    public override bool CanHoldTroop(TagEnum type) => m_script.Ask(Name, false, new object?[] { type });
+    public override void RefundEventTroops() => m_script.Tell(Name);
+    public override void DoDebug() => m_script.Tell(Name);
+    public override bool HasLocalNotification() => m_script.Ask(Name, false);
+    public override LocalNotif? GetLocalNotification() => m_script.Ask(Name, (LocalNotif?)null);
+    public override void EnqueueTroopProduction(TagEnum troopType) => m_script.Tell(Name, new object?[] { troopType });
+    public override void DequeueTroopProduction(TagEnum troopType) => m_script.Tell(Name, new object?[] { troopType });
+    public override void DequeueTroopProduction(TagEnum troopType, int bucketServerIndex) => m_script.Tell(Name, new object?[] { troopType, bucketServerIndex });
+    public override List<TroopBucket>? GetTroopBuckets() => m_script.Ask(Name, (List<TroopBucket>?)null);
+    public override List<TagEnum>? GetTroopTypes() => m_script.Ask(Name, (List<TagEnum>?)null);
+    public override int GetQueueCapacity() => m_script.Ask(Name, 0);
+    public override int GetEnqueuedTroopPopulation() => m_script.Ask(Name, 0);
+    public override int GetEnqueuedTroopCount(TagEnum troopId) => m_script.Ask(Name, 0, new object?[] { troopId });
+    public override bool IsGeneralQueued() => m_script.Ask(Name, false);
+    public override bool IsTraining() => m_script.Ask(Name, false);
+    public override double QueueTime => m_script.Ask(Name, 0d);
+    public override double GetRemainingTimeInQueues() => m_script.Ask(Name, 0d);
+    public override double GetRemainingTimeInQueuesTilCapacity() => m_script.Ask(Name, 0d);
+    public override void Reset() => m_script.Tell(Name);
+    public override void UpdateTroopProduction(SSTroopProductionObject _troopBuilding) => m_script.Tell(Name, new object?[] { _troopBuilding });
+    public override void SaveDataTo(MapObjectData? record) => m_script.Tell(Name, new object?[] { record });
+    public override void SimTick() => m_script.Tell(Name);
+    public override void ForcePersistIfDirty() => m_script.Tell(Name);
+}
