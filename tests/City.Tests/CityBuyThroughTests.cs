@@ -10,7 +10,7 @@ using TestSupport;
 
 namespace Integration.Tests;
 
-// Buying the starter town hall's job through in the real client: the job is a stand-in upgrade
+// Buying the starter town hall's job through in the real client: the job is a scripted upgrade
 // whose time runs down with the client's clock, the confirmation is the real yes/no popup.
 [Collection(ServerCollection.Name)]
 public sealed class CityBuyThroughTests : StarterCityTest

@@ -12,7 +12,7 @@ using TestSupport;
 namespace Integration.Tests;
 
 // The purchase prompts in the real client at home, against the local server. The starter storage
-// is given a gold capacity of 100,000, and jobs that hold citizens are stand-in upgrades.
+// is given a gold capacity of 100,000, and jobs that hold citizens are scripted upgrades.
 [Collection(ServerCollection.Name)]
 public sealed class PurchasePromptTests : StarterCityTest
 {

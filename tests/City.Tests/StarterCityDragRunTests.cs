@@ -26,9 +26,6 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
 
     private readonly MarketDataHelperConfig? m_wallMarket;
 
-    // The wall component is not built, so the run's pieces answer the wall placement rule through a stand-in.
-    private readonly CallScript m_wallRule = new();
-
     public StarterCityDragRunTests(ServerFixture fixture)
         : base(fixture, "starter-city-drag-run-tests")
     {
@@ -55,7 +52,6 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         for (int i = 0; i < 6; i++)
         {
             var piece = SceneObjectFactory.CreateNewEntity(TagEnum.wall)!;
-            piece.m_wall = new ScriptedWallHelper(piece, m_wallRule);
             SceneObjectFactory.DismissObject(piece, true);
         }
     }

@@ -21,7 +21,7 @@ namespace Game.Tests.Battle;
 /// 60 × 60 grid is registered (game point (x, y) lies in cell (x + 30, y + 30)), the play state is
 /// a multiplayer attack, the notice line records its messages (as keys, there being no language
 /// texts), and the player holds the spells it is given. The tray is filled at home from a troop
-/// camp whose counts a stand-in answers, as the battle start fills it.
+/// camp whose counts a scripted container answers, as the battle start fills it.
 /// </summary>
 internal sealed class BattleWorld : IDisposable
 {

@@ -63,7 +63,7 @@ internal sealed class CitizenCity : IDisposable
     }
 
     /// <summary>
-    /// A farm whose job is a stand-in: it runs until <see cref="JobTarget.Complete"/> is set, takes
+    /// A farm whose job is scripted: it runs until <see cref="JobTarget.Complete"/> is set, takes
     /// <paramref name="citizens"/> citizens and has the job type and site given.
     /// </summary>
     public JobTarget Job(float x, float y, string jobType = "UPGRADING", int citizens = 2, Bounds? site = null)

@@ -13,7 +13,7 @@ namespace Game.Tests.Citizens;
 
 /// <summary>
 /// A home city for the citizen manager: citizens, homes and job targets are hubs whose citizen,
-/// home and job components are stand-ins, each with its own call list, so a test sees what every
+/// home and job components are scripted, each hub with its own call list, so a test sees what every
 /// entity was told. The citizen kinds are configured, so citizens made for a job come out real.
 /// </summary>
 internal sealed class CitizenTown : IDisposable

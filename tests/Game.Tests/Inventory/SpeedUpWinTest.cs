@@ -139,7 +139,7 @@ public abstract class SpeedUpWinTest : NetTestBase
         return ec;
     }
 
-    /// <summary>A barracks whose stand-in upgrade has <paramref name="timeLeft"/> of <paramref name="total"/> seconds left.</summary>
+    /// <summary>A barracks whose scripted upgrade has <paramref name="timeLeft"/> of <paramref name="total"/> seconds left.</summary>
     private protected EntityController UpgradingBarracks(double timeLeft, double total = 1000)
     {
         var barracks = Building("barracks", "barracks|building");

@@ -16,7 +16,8 @@ public sealed class DraggablePurchaseHelperTests : IDisposable
 
     private readonly PlacementGrid m_grid = new();
 
-    // Wall pieces answer their own placement rule through a stand-in: the wall component is not built.
+    // The pieces' wall component is scripted: it allows every spot and leaves the looks and the
+    // neighbours alone, so that only the purchase's own checks decide on this bare grid.
     private readonly CallScript m_wallRule = new();
 
     public DraggablePurchaseHelperTests()
