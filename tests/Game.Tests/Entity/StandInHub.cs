@@ -14,7 +14,9 @@ namespace Game.Tests.Entity;
 /// <summary>
 /// A hub on its own scene object in a headless host, with a kind configured from tags and helper
 /// elements, to which a test gives stand-in components by type name. Every stand-in answers
-/// through the one <see cref="StandIn"/>, whose call list shows the order the hub asked them in.
+/// through the one <see cref="StandIn"/>, whose call list shows the order the hub asked them in;
+/// a component with a scripted subclass answers through <see cref="Script"/>, which adds to that
+/// same list, and <see cref="On(string, Func{object?[], object?})"/> gives either its answers.
 /// </summary>
 internal sealed class StandInHub : IDisposable
 {

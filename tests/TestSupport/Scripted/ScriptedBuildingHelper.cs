@@ -25,13 +25,11 @@ public sealed class ScriptedBuildingHelper : BuildingHelper
     public ScriptedBuildingHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
 
     public override void OnDeath() => m_script.Tell(Name);
-    public override void StartFire() => m_script.Tell(Name);
     public override void StopFire() => m_script.Tell(Name);
     public override void PlayRegenerativeFire() => m_script.Tell(Name);
     public override void StopRegenerativeFire() => m_script.Tell(Name);
     public override float GetMaxHealth() => m_script.Ask(Name, 0f);
     public override float GetBaseHealth() => m_script.Ask(Name, 0f);
-    public override int GetUnboostedMaxHealth() => m_script.Ask(Name, 0);
     public override float GetHealth() => m_script.Ask(Name, 0f);
     public override void SetHealth(int val) => m_script.Tell(Name, new object?[] { val });
     public override void FillHealth() => m_script.Tell(Name);
@@ -47,11 +45,7 @@ public sealed class ScriptedBuildingHelper : BuildingHelper
     public override float WeakenedDamageTakenBonus() => m_script.Ask(Name, 0f);
     public override bool HasHealthBarColorOverride() => m_script.Ask(Name, false);
     public override Color GetHealthBarColorOverride() => m_script.Ask(Name, HealthBar.ColorWeakened);
-    public override void StopWeakened() => m_script.Tell(Name);
     public override void Reset() => m_script.Tell(Name);
-    public override void OnAddedToSimulation() => m_script.Tell(Name);
-    public override void OnRemovedFromSimulation() => m_script.Tell(Name);
-    public override void CheckAndStopAllBuffs() => m_script.Tell(Name);
     public override void SimTick() => m_script.Tell(Name);
     public override bool CanBeSelected() => m_script.Ask(Name, false);
     public override bool CanBeAttacked() => m_script.Ask(Name, false);

@@ -28,11 +28,7 @@ public sealed class ScriptedCitizenHelper : CitizenHelper
     public override void StartCitizenJob(EntityController _target) => m_script.Tell(Name, new object?[] { _target });
     public override void ContinueCitizenJob(EntityController _target) => m_script.Tell(Name, new object?[] { _target });
     public override void StopCitizenJob(EntityController _target) => m_script.Tell(Name, new object?[] { _target });
-    public override void WaitWhileJobTargetMoving() => m_script.Tell(Name);
-    public override void RushToMovedJobTarget() => m_script.Tell(Name);
     public override void RequestConversation(EntityController _source, float _talkTime) => m_script.Tell(Name, new object?[] { _source, _talkTime });
-    public override void StartTalking() => m_script.Tell(Name);
-    public override void CancelConversation() => m_script.Tell(Name);
     public override TagEnum GetGender() => m_script.Ask(Name, TagEnum.Male);
     public override bool HasLocalNotification() => m_script.Ask(Name, false);
     public override LocalNotif? GetLocalNotification() => m_script.Ask(Name, (LocalNotif?)null);

@@ -15,14 +15,10 @@ public sealed class ScriptedCitizenHomeHelper : CitizenHomeHelper
 
     public ScriptedCitizenHomeHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
 
-    public override int NumCitizens() => m_script.Ask(Name, 0);
-    public override List<EntityController> GetCitizens() => m_script.Ask(Name, (List<EntityController>?)null) ?? new List<EntityController>();
     public override void AddCitizen(EntityController _citizen) => m_script.Tell(Name, new object?[] { _citizen });
     public override void RemoveCitizen(EntityController _citizen) => m_script.Tell(Name, new object?[] { _citizen });
     public override List<EntityController>? GetCitizensForTransfer() => m_script.Ask(Name, (List<EntityController>?)null);
     public override void AcceptCitizenTransfer(List<EntityController> _citizens) => m_script.Tell(Name, new object?[] { _citizens });
     public override void Reset() => m_script.Tell(Name);
-    public override void OnAddedToSimulation() => m_script.Tell(Name);
-    public override void OnRemovedFromSimulation() => m_script.Tell(Name);
     public override int CostAmount => m_script.Ask(Name, 0);
 }

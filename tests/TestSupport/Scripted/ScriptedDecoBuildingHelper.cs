@@ -21,12 +21,10 @@ public sealed class ScriptedDecoBuildingHelper : DecoBuildingHelper
 
     public ScriptedDecoBuildingHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
 
-    public override void OnAddedToSimulation() => m_script.Tell(Name);
     public override bool CanBeSelected() => m_script.Ask(Name, false);
     public override void Select() => m_script.Tell(Name);
     public override void Unselect() => m_script.Tell(Name);
     public override void OnMoveStart() => m_script.Tell(Name);
     public override void OnMoveComplete() => m_script.Tell(Name);
     public override void FillActionIconDataList(List<ActionIconData> list) => m_script.Tell(Name, new object?[] { list });
-    public override void SellDeco() => m_script.Tell(Name);
 }

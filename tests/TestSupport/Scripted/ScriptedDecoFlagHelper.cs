@@ -18,7 +18,6 @@ public sealed class ScriptedDecoFlagHelper : DecoFlagHelper
 
     public ScriptedDecoFlagHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
 
-    public override void UpdateDisplay() => m_script.Tell(Name);
     public override bool CanBeSelected() => m_script.Ask(Name, false);
     public override void FillNextLevelDataList(List<InfoBarData> list) => m_script.Tell(Name, new object?[] { list });
 }

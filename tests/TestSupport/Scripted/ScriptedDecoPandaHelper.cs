@@ -21,12 +21,10 @@ public sealed class ScriptedDecoPandaHelper : DecoPandaHelper
 
     public override void Reset() => m_script.Tell(Name);
     public override void SimTick() => m_script.Tell(Name);
-    public override void OnAddedToSimulation() => m_script.Tell(Name);
     public override void OnNewWorldWakeup() => m_script.Tell(Name);
     public override bool CanBeSelected() => m_script.Ask(Name, false);
     public override void Select() => m_script.Tell(Name);
     public override void Unselect() => m_script.Tell(Name);
     public override void DoDoubleTapAction() => m_script.Tell(Name);
-    public override void ChangeStateDetect() => m_script.Tell(Name);
     public override int GetFloodSearchGridCost(GridCostParameters _gridParams) => m_script.Ask(Name, 0, new object?[] { _gridParams });
 }

@@ -13,7 +13,6 @@ public sealed class ScriptedGateControlHelper : GateControlHelper
 
     public ScriptedGateControlHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
 
-    public override void AddGatesForPath(List<EntityController> gates) => m_script.Tell(Name, new object?[] { gates });
     public override void SimTick() => m_script.Tell(Name);
     public override void OnDeath() => m_script.Tell(Name);
 }

@@ -21,24 +21,11 @@ public sealed class ScriptedGateHelper : GateHelper
 
     public override void OnKilled() => m_script.Tell(Name);
     public override void Disarm() => m_script.Tell(Name);
-    public override void GiveSpyHighlight(string glowType) => m_script.Tell(Name, new object?[] { glowType });
-    public override void HideSpyHighlight() => m_script.Tell(Name);
-    public override void GiveSpyDisarmHighlight(string glowType) => m_script.Tell(Name, new object?[] { glowType });
-    public override bool IsGateOpen() => m_script.Ask(Name, false);
     public override void SimTick() => m_script.Tell(Name);
-    public override void UpdateDisplay() => m_script.Tell(Name);
-    public override void ForcedUpdateDisplay() => m_script.Tell(Name);
-    public override void OpenGate(bool onOff) => m_script.Tell(Name, new object?[] { onOff });
-    public override void UpdateAllAdjacentTiles() => m_script.Tell(Name);
-    public override void RotateGate() => m_script.Tell(Name);
     public override void LevelUp() => m_script.Tell(Name);
     public override void StartPurchaseMode() => m_script.Tell(Name);
     public override void OnMoveStart() => m_script.Tell(Name);
     public override void OnMoveComplete() => m_script.Tell(Name);
-    public override bool IsConnectBothSide() => m_script.Ask(Name, false);
-    public override bool PlacementAllowed() => m_script.Ask(Name, true);
-    public override void OnAddedToSimulation() => m_script.Tell(Name);
-    public override void OnRemovedFromSimulation() => m_script.Tell(Name);
     public override void OnNewWorldWakeup() => m_script.Tell(Name);
     public override void Reset() => m_script.Tell(Name);
     public override void Stash() => m_script.Tell(Name);

@@ -17,13 +17,7 @@ public sealed class ScriptedMultidropHelper : MultidropHelper
     public ScriptedMultidropHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
 
     public override bool IsPurchaseMode() => m_script.Ask(Name, false);
-    public override bool IsPrepurchase() => m_script.Ask(Name, false);
-    public override void SetPurchaser(ItemPurchaser? purchaser) => m_script.Tell(Name, new object?[] { purchaser });
-    public override void RemovePurchaser() => m_script.Tell(Name);
-    public override void SetConfirmationAction(Action? action) => m_script.Tell(Name, new object?[] { action });
-    public override void SetCancelAction(Action? action) => m_script.Tell(Name, new object?[] { action });
     public override void StartPurchaseMode() => m_script.Tell(Name);
-    public override void EndPurchaseMode() => m_script.Tell(Name);
     public override void Select() => m_script.Tell(Name);
     public override void CancelPurchase() => m_script.Tell(Name);
     public override void OnMoveComplete() => m_script.Tell(Name);

@@ -20,12 +20,9 @@ public sealed class ScriptedRoadHelper : RoadHelper
 
     public ScriptedRoadHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
 
-    public override void UpdateAllAdjacentTiles(bool forceUpdate) => m_script.Tell(Name, new object?[] { forceUpdate });
     public override void StartPurchaseMode() => m_script.Tell(Name);
     public override void Select() => m_script.Tell(Name);
     public override void Unselect() => m_script.Tell(Name);
-    public override bool IsOccupied() => m_script.Ask(Name, false);
-    public override void SetOccupied(bool occupied) => m_script.Tell(Name, new object?[] { occupied });
     public override void StartRoadBuffMode() => m_script.Tell(Name);
     public override void EndRoadBuffMode() => m_script.Tell(Name);
     public override void OnMoveStart(bool showRoadCircuit) => m_script.Tell(Name, new object?[] { showRoadCircuit });

@@ -20,7 +20,6 @@ public sealed class ScriptedRoadUpgradeHelper : RoadUpgradeHelper
     public ScriptedRoadUpgradeHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
 
     public override void FillActionIconDataList(List<ActionIconData> list) => m_script.Tell(Name, new object?[] { list });
-    public override void SetUpgradingRoad(EntityController? _road) => m_script.Tell(Name, new object?[] { _road });
     public override EntityController? GetUpgradingRoad() => m_script.Ask(Name, (EntityController?)null);
     public override bool IsUpgrading() => m_script.Ask(Name, false);
     public override void CancelUpgrade() => m_script.Tell(Name);

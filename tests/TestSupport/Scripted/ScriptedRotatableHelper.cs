@@ -16,17 +16,10 @@ public sealed class ScriptedRotatableHelper : RotatableHelper
     public ScriptedRotatableHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
 
     public override TagEnum GetOrientation() => m_script.Ask(Name, TagEnum.NULL);
-    public override TagEnum SetOrientation(TagEnum orientation)
-    {
-        m_script.Tell(Name, new object?[] { orientation });
-        return orientation;
-    }
     public override void LoadObject(TagEnum orientation) => m_script.Tell(Name, new object?[] { orientation });
     public override void CopyOrientation(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar) => m_script.Tell(Name, new object?[] { fromIndex, toIndex, fromIsWorldWar, toIsWorldWar });
     public override void FillActionIconDataList(List<ActionIconData> list) => m_script.Tell(Name, new object?[] { list });
-    public override void Rotate() => m_script.Tell(Name);
     public override void OnMoveComplete() => m_script.Tell(Name);
-    public override void ResetBastionWall() => m_script.Tell(Name);
     public override void Unselect() => m_script.Tell(Name);
     public override void MoveSelectionBack() => m_script.Tell(Name);
     public override List<Vector2> RotateCoordinates(List<Vector2> coordinates) => m_script.Ask(Name, coordinates, new object?[] { coordinates });

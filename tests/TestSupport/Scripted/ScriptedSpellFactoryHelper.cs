@@ -25,20 +25,12 @@ public sealed class ScriptedSpellFactoryHelper : SpellFactoryHelper
 
     public override bool CanBuyThrough() => m_script.Ask(Name, false);
     public override void DoBuyThrough(string id, Action? onComplete) => m_script.Tell(Name, new object?[] { id, onComplete });
-    public override void FinishAllSpells() => m_script.Tell(Name);
-    public override void UpdateSpellProduction(long last_update_time, List<string>? list_production_troop) => m_script.Tell(Name, new object?[] { last_update_time, list_production_troop });
     public override void SimTick() => m_script.Tell(Name);
-    public override void EnqueueSpell(TagEnum spellType) => m_script.Tell(Name, new object?[] { spellType });
-    public override void DequeueSpell(TagEnum spellType, int bucketServerIndex) => m_script.Tell(Name, new object?[] { spellType, bucketServerIndex });
     public override double QueueTime => m_script.Ask(Name, 0d);
-    public override double GetRemainingTimeInQueues() => m_script.Ask(Name, 0d);
     public override double GetRemainingTimeInQueuesTilCapacity() => m_script.Ask(Name, 0d);
     public override int GetBuyThroughCost() => m_script.Ask(Name, 0);
     public override int GetEnqueuedSpellCount() => m_script.Ask(Name, 0);
     public override int GetQueueCapacity() => m_script.Ask(Name, 0);
-    public override bool IsAtSpellCapacity() => m_script.Ask(Name, false);
-    public override bool IsSpellUnlocked(TagEnum type) => m_script.Ask(Name, false, new object?[] { type });
-    public override bool IsSpellEnable(TagEnum type) => m_script.Ask(Name, false, new object?[] { type });
     public override void FillActionIconDataList(List<ActionIconData> list) => m_script.Tell(Name, new object?[] { list });
     public override void DoDoubleTapAction() => m_script.Tell(Name);
     public override void FillInfoBarDataList(List<InfoBarData> list) => m_script.Tell(Name, new object?[] { list });
@@ -46,7 +38,5 @@ public sealed class ScriptedSpellFactoryHelper : SpellFactoryHelper
     public override void Reset() => m_script.Tell(Name);
     public override void LoadObject(MapObjectBase? mapObject, long last_update_time, List<string>? list_production_troop) => m_script.Tell(Name);
     public override void SaveDataTo(MapObjectData? record) => m_script.Tell(Name, new object?[] { record });
-    public override List<TagEnum>? GetSpellTypes() => m_script.Ask(Name, (List<TagEnum>?)null);
-    public override List<SpellBucket>? GetSpellBuckets() => m_script.Ask(Name, (List<SpellBucket>?)null);
     public override bool IsTraining() => m_script.Ask(Name, false);
 }

@@ -21,6 +21,5 @@ public sealed class ScriptedTollCollectorHelper : TollCollectorHelper
     public override bool ShouldHarvestOnTap() => m_script.Ask(Name, true);
     public override void DoHarvest(bool fromCollectAll) => m_script.Tell(Name, new object?[] { fromCollectAll });
     public override void FillActionIconDataList(List<ActionIconData> list) => m_script.Tell(Name, new object?[] { list });
-    public override void SetHideGuitarPick(bool yesno) => m_script.Tell(Name, new object?[] { yesno });
     public override void SetHideDisabledPick(bool active) => m_script.Tell(Name, new object?[] { active });
 }

@@ -18,16 +18,10 @@ public sealed class ScriptedTroopCampHelper : TroopCampHelper
 
     public override void DonateTroop(TagEnum troopType) => m_script.Tell(Name, new object?[] { troopType });
     public override void RemoveTroop(TagEnum troopType) => m_script.Tell(Name, new object?[] { troopType });
-    public override void RemoveTroops(Dictionary<TagEnum, int> removes) => m_script.Tell(Name, new object?[] { removes });
     public override void RemoveTroopType(TagEnum type) => m_script.Tell(Name, new object?[] { type });
     public override void RemoveAllTroops() => m_script.Tell(Name);
-    public override void OnAddedToSimulation() => m_script.Tell(Name);
     public override void Reset() => m_script.Tell(Name);
-    public override void RecalculateSpawnPosition() => m_script.Tell(Name);
-    public override void MoveTroopToFormation(EntityController troop, MethodToFormation methodToFormation) => m_script.Tell(Name, new object?[] { troop, methodToFormation });
-    public override void RebuildTroopFormation(MethodToFormation method) => m_script.Tell(Name, new object?[] { method });
     public override void SimTick() => m_script.Tell(Name);
-    public override void AddTroopToCamp(EntityController troop, bool autoMove) => m_script.Tell(Name, new object?[] { troop, autoMove });
     public override bool CanBeSelected() => m_script.Ask(Name, false);
     public override void Select() => m_script.Tell(Name);
     public override void OnMoveStart() => m_script.Tell(Name);

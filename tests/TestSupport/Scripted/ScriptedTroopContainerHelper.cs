@@ -24,13 +24,9 @@ public sealed class ScriptedTroopContainerHelper : TroopContainerHelper
 
     public override void FillInfoBarDataList(List<InfoBarData> list) => m_script.Tell(Name, new object?[] { list });
     public override void FillNextLevelDataList(List<InfoBarData> list) => m_script.Tell(Name, new object?[] { list });
-    public override void UpdateSecondaryDisplay() => m_script.Tell(Name);
-    public override void UpdateTroopCompletes(Dictionary<TagEnum, int> troopCompletes, bool spawnTroops) => m_script.Tell(Name, new object?[] { troopCompletes, spawnTroops });
     public override void OnNewWorldWakeup() => m_script.Tell(Name);
-    public override void SpawnTroops() => m_script.Tell(Name);
     public override void Reset() => m_script.Tell(Name);
     public override void SaveDataTo(MapObjectData? record) => m_script.Tell(Name, new object?[] { record });
-    public override bool HasTroop(TagEnum type) => m_script.Ask(Name, false, new object?[] { type });
     public override int GetTroopCount() => m_script.Ask(Name, 0);
     public override int GetTroopCount(TagEnum type) => m_script.Ask(Name, 0, new object?[] { type });
     public override int GetOrgTroopCount(TagEnum type) => m_script.Ask(Name, 0, new object?[] { type });

@@ -15,10 +15,8 @@ public sealed class ScriptedTroopSpellContainerHelper : TroopSpellContainerHelpe
 
     public ScriptedTroopSpellContainerHelper(EntityController ec, CallScript script) : base(ec) => m_script = script;
 
-    public override void OnAddedToSimulation() => m_script.Tell(Name);
     public override int GetTroopSpellCapacity() => m_script.Ask(Name, 0);
     public override bool IsAtTroopSpellCapacity() => m_script.Ask(Name, false);
-    public override void UpdateSecondaryDisplay() => m_script.Tell(Name);
     public override void FillActionIconDataList(List<ActionIconData> list) => m_script.Tell(Name, new object?[] { list });
     public override void DoDoubleTapAction() => m_script.Tell(Name);
     public override void FillInfoBarDataList(List<InfoBarData> list) => m_script.Tell(Name, new object?[] { list });

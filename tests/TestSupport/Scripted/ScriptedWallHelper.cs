@@ -27,14 +27,8 @@ public sealed class ScriptedWallHelper : WallHelper
     public override bool HasHealthBarColorOverride() => m_script.Ask(Name, false);
     public override Color GetHealthBarColorOverride() => m_script.Ask(Name, HealthBar.ColorWeakened);
     public override void SimTick() => m_script.Tell(Name);
-    public override void OnAddedToSimulation() => m_script.Tell(Name);
-    public override void UpdateDisplay() => m_script.Tell(Name);
-    public override void DelayedUpdateDisplay() => m_script.Tell(Name);
-    public override void ForcedUpdateDisplay(bool updateNeighbours) => m_script.Tell(Name, new object?[] { updateNeighbours });
-    public override void UpdateAllAdjacentTiles(bool force) => m_script.Tell(Name, new object?[] { force });
     public override void LevelUp() => m_script.Tell(Name);
     public override void StartPurchaseMode() => m_script.Tell(Name);
     public override void OnMoveStart() => m_script.Tell(Name);
     public override void OnMoveComplete() => m_script.Tell(Name);
-    public override bool PlacementAllowed() => m_script.Ask(Name, true);
 }

@@ -39,7 +39,7 @@ public partial class SpellFactoryHelper
     }
 
     /// <summary>After a finish: the tray and battle preparation redraw and production restarts from now, idle.</summary>
-    public virtual void FinishAllSpells()
+    public void FinishAllSpells()
     {
         Main.GetInstance()?.troopMgr.SetDirty();
         PlayerStateCalls.MarkBattlePrepDirty();

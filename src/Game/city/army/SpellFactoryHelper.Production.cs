@@ -56,7 +56,7 @@ public partial class SpellFactoryHelper
     /// spell are skipped with a warning; the others keep their 1-based server index) and the first
     /// spell's start taken from it.
     /// </summary>
-    public virtual void UpdateSpellProduction(long last_update_time, List<string>? list_production_troop)
+    public void UpdateSpellProduction(long last_update_time, List<string>? list_production_troop)
     {
         m_orgData = new SSTroopProductionObject
         {

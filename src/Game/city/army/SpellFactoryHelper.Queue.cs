@@ -10,7 +10,7 @@ namespace Game.City;
 public partial class SpellFactoryHelper
 {
     /// <summary>Adds one spell at the end of the queue; production of a first spell starts now.</summary>
-    public virtual void EnqueueSpell(TagEnum spellType)
+    public void EnqueueSpell(TagEnum spellType)
     {
         if (EnqueuedSpellCount() == 0) m_lastProcessedTimestamp = Main.getTime();
         if (m_spellBuckets.Count > 0 && m_spellBuckets[^1].spellType == spellType) m_spellBuckets[^1].count++;
@@ -21,7 +21,7 @@ public partial class SpellFactoryHelper
     /// Takes one spell out of the first run of that type with that server index (any run of the type
     /// for a negative index); an emptied first run restarts the timer for the next one.
     /// </summary>
-    public virtual void DequeueSpell(TagEnum spellType, int bucketServerIndex)
+    public void DequeueSpell(TagEnum spellType, int bucketServerIndex)
     {
         for (int i = 0; i < m_spellBuckets.Count; i++)
         {
@@ -59,7 +59,7 @@ public partial class SpellFactoryHelper
     }
 
     /// <summary>The build times of every queued spell, added up.</summary>
-    public virtual double GetRemainingTimeInQueues()
+    public double GetRemainingTimeInQueues()
     {
         double total = 0;
         foreach (var bucket in m_spellBuckets) total += BuildTime(bucket.spellType) * bucket.count;
@@ -96,17 +96,17 @@ public partial class SpellFactoryHelper
     public static int StoredSpellCount() => SpellMgr.instance.GetTotalSpellCount(false);
 
     /// <summary>The held spells fill the capacity.</summary>
-    public virtual bool IsAtSpellCapacity() => StoredSpellCount() >= GetQueueCapacity();
+    public bool IsAtSpellCapacity() => StoredSpellCount() >= GetQueueCapacity();
 
     /// <summary>The factory's own stat "UNLOCK_" + the spell's name in upper case is above 0.</summary>
-    public virtual bool IsSpellUnlocked(TagEnum type)
+    public bool IsSpellUnlocked(TagEnum type)
     {
         var stat = Tag.GetTagFromString("UNLOCK_" + Tag.GetStringFromTag(type).ToUpperInvariant());
         return stat != TagEnum.NULL && ec.m_stats.Get(stat) > 0;
     }
 
     /// <summary>The factory level that unlocks the spell can be reached at the highest allowed age.</summary>
-    public virtual bool IsSpellEnable(TagEnum type)
+    public bool IsSpellEnable(TagEnum type)
     {
         return Util.GetTempleUnlockRequirement(type) <= Util.GetMaxLevelForAge(ec.entityId);
     }

@@ -92,10 +92,10 @@ public partial class SpellFactoryHelper
     }
 
     /// <summary>The spells the factory makes.</summary>
-    public virtual List<TagEnum>? GetSpellTypes() => m_config.spellTypes;
+    public List<TagEnum>? GetSpellTypes() => m_config.spellTypes;
 
     /// <summary>The queue itself, first run in production.</summary>
-    public virtual List<SpellBucket>? GetSpellBuckets() => m_spellBuckets;
+    public List<SpellBucket>? GetSpellBuckets() => m_spellBuckets;
 
     /// <summary>Whether the factory is working (its next state is BUSY).</summary>
     public virtual bool IsTraining() => m_stateMachine.nextState == E_FSM_STATE.BUSY;

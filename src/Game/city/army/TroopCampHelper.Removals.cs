@@ -40,7 +40,7 @@ public partial class TroopCampHelper
     }
 
     /// <summary>Takes, in list order, as many units of each kind as the map gives (using the map up), then re-forms.</summary>
-    public virtual void RemoveTroops(Dictionary<TagEnum, int> removes)
+    public void RemoveTroops(Dictionary<TagEnum, int> removes)
     {
         if (!PlayerStateCalls.IsAtPeacefulHome()) return;
         var main = Main.GetInstance();

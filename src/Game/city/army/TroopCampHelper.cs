@@ -50,7 +50,7 @@ public partial class TroopCampHelper
     private Vector3 Extents => ec.GetBounds().size * 0.5f;
 
     /// <summary>Anchor first, then an empty list with the spacing.</summary>
-    public virtual void OnAddedToSimulation()
+    public void OnAddedToSimulation()
     {
         RecalculateSpawnPosition();
         Reset();
@@ -70,7 +70,7 @@ public partial class TroopCampHelper
     }
 
     /// <summary>The anchor: the spot of column 0 in the newest row, from the building's position and size.</summary>
-    public virtual void RecalculateSpawnPosition()
+    public void RecalculateSpawnPosition()
     {
         var p = Position;
         var e = Extents;
@@ -104,7 +104,7 @@ public partial class TroopCampHelper
     }
 
     /// <summary>Sends one unit to its spot: snapped for SNAP or a unit that must snap, walked for MOVE and PATH; a unit on its spot is left alone.</summary>
-    public virtual void MoveTroopToFormation(EntityController troop, MethodToFormation methodToFormation)
+    public void MoveTroopToFormation(EntityController troop, MethodToFormation methodToFormation)
     {
         var spot = GetFormationPosition(troop);
         if (Vector3.Distance(troop.isobody?.position ?? Vector3.Zero, spot) <= OnSpotDistance) return;
@@ -119,7 +119,7 @@ public partial class TroopCampHelper
     }
 
     /// <summary>Re-forms the grid: units snap at SD quality and in an air barracks (unless NULL); otherwise the method given.</summary>
-    public virtual void RebuildTroopFormation(MethodToFormation method)
+    public void RebuildTroopFormation(MethodToFormation method)
     {
         if (method != MethodToFormation.NULL
             && (ScalabilityMgr.GetAssetQuality() == AssetQuality.SD || ec.HasTag(TagEnum.air_barracks)))
@@ -136,7 +136,7 @@ public partial class TroopCampHelper
     }
 
     /// <summary>Appends a unit; with <paramref name="autoMove"/> the grid re-forms on the next step.</summary>
-    public virtual void AddTroopToCamp(EntityController troop, bool autoMove)
+    public void AddTroopToCamp(EntityController troop, bool autoMove)
     {
         m_troops.Add(troop);
         if (autoMove) m_dirty = true;

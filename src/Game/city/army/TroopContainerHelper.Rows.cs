@@ -85,7 +85,7 @@ public partial class TroopContainerHelper
     }
 
     /// <summary>The event hangars' look: filled while they hold units (the NATO hangar by what it holds); nothing while upgrading.</summary>
-    public virtual void UpdateSecondaryDisplay()
+    public void UpdateSecondaryDisplay()
     {
         if (ec.IsUpgrading() || ec.display is not { } display) return;
         bool hangar = ec.entityId is TagEnum.event_hanger or TagEnum.event_transport_hangar;

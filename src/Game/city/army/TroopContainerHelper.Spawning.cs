@@ -24,7 +24,7 @@ public partial class TroopContainerHelper
     /// counts skipped; a general held once) and, with <paramref name="spawnTroops"/> and outside an
     /// event building, removes the visible units the counts no longer hold and creates the missing ones.
     /// </summary>
-    public virtual void UpdateTroopCompletes(Dictionary<TagEnum, int> troopCompletes, bool spawnTroops)
+    public void UpdateTroopCompletes(Dictionary<TagEnum, int> troopCompletes, bool spawnTroops)
     {
         m_orgData.Clear();
         foreach (var (kind, count) in troopCompletes) m_orgData[kind] = count;
@@ -95,7 +95,7 @@ public partial class TroopContainerHelper
     }
 
     /// <summary>Replaces the visible units with one per unit the camp may show, each snapped to its spot.</summary>
-    public virtual void SpawnTroops()
+    public void SpawnTroops()
     {
         var created = SpawnEach(ec.isobody?.position ?? default, autoMove: true);
         foreach (var unit in created) ec.MoveTroopToFormation(unit, TroopCampHelper.MethodToFormation.SNAP);

@@ -66,7 +66,7 @@ public partial class TroopContainerHelper
     }
 
     /// <summary>Some entry of the kind has units.</summary>
-    public virtual bool HasTroop(TagEnum type)
+    public bool HasTroop(TagEnum type)
     {
         foreach (var troop in m_troops)
             if (troop.Type == type && troop.Count > 0) return true;

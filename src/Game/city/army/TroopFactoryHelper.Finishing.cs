@@ -118,7 +118,7 @@ public partial class TroopFactoryHelper
     }
 
     /// <summary>The level of the building (the armory for a barracks) at which the kind unlocks; 0 when none.</summary>
-    public virtual int GetRequiredLevel(TagEnum _type)
+    public int GetRequiredLevel(TagEnum _type)
     {
         return Util.GetTroopFactoryRequirement(Tag.GetStringFromTag(_type), RequirementBuilding);
     }
@@ -132,26 +132,26 @@ public partial class TroopFactoryHelper
     }
 
     /// <summary>The building's player has unlocked the kind.</summary>
-    public virtual bool IsTroopUnlocked(TagEnum _type)
+    public bool IsTroopUnlocked(TagEnum _type)
     {
         return ec.pm?.IsTroopUnlocked(_type) == true;
     }
 
     /// <summary>The home player has unlocked the kind; an oil barracks must also be high enough for it.</summary>
-    public virtual bool IsTroopAvailable(TagEnum _type)
+    public bool IsTroopAvailable(TagEnum _type)
     {
         if (Main.GetInstance()?.pm?.IsTroopUnlocked(_type) != true) return false;
         return !ec.HasTag(TagEnum.oil_barracks) || IsTroopAvailableHere(_type);
     }
 
     /// <summary>The kind can be unlocked at all in the player's maximum allowed age.</summary>
-    public virtual bool IsTroopEnable(TagEnum _type)
+    public bool IsTroopEnable(TagEnum _type)
     {
         return Util.GetMaxLevelForAge(RequirementBuilding) >= GetRequiredLevel(_type);
     }
 
     /// <summary>The army has room for one more level-1 unit of the kind.</summary>
-    public virtual bool CanHoldTroop(TagEnum type)
+    public bool CanHoldTroop(TagEnum type)
     {
         var troopMgr = Main.GetInstance()?.troopMgr;
         if (troopMgr is null) return false;
@@ -164,7 +164,7 @@ public partial class TroopFactoryHelper
     /// local changes to them), so those refunds come with the server's next resources; other costs
     /// are added here.
     /// </summary>
-    public virtual void RefundEventTroops()
+    public void RefundEventTroops()
     {
         var pm = Main.GetInstance()?.pm;
         int level = ec.GetLevel();
@@ -179,7 +179,7 @@ public partial class TroopFactoryHelper
     }
 
     /// <summary>Developer tool: five passes of one unit of each <see cref="DebugTroops"/> kind into this building's camp.</summary>
-    public virtual void DoDebug()
+    public void DoDebug()
     {
         var position = ec.isobody?.position ?? System.Numerics.Vector3.Zero;
         for (int pass = 0; pass < DebugPasses; pass++)

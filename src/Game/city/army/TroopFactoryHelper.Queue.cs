@@ -11,7 +11,7 @@ namespace Game.City;
 public partial class TroopFactoryHelper
 {
     /// <summary>One more unit at the end: merged into the last run of the same kind, else a new run. A first unit of an empty queue starts training now.</summary>
-    public virtual void EnqueueTroopProduction(TagEnum troopType)
+    public void EnqueueTroopProduction(TagEnum troopType)
     {
         m_dirty = true;
         if (EnqueuedPopulation() == 0) m_lastProcessedTimestamp = Main.getTime();
@@ -74,7 +74,7 @@ public partial class TroopFactoryHelper
     }
 
     /// <summary>The queued units of the kind.</summary>
-    public virtual int GetEnqueuedTroopCount(TagEnum troopId)
+    public int GetEnqueuedTroopCount(TagEnum troopId)
     {
         int total = 0;
         foreach (var bucket in m_troopBuckets)
@@ -86,7 +86,7 @@ public partial class TroopFactoryHelper
     public bool InTroopProduction() => m_troopBuckets.Count > 0 && m_troopBuckets[0].Count > 0;
 
     /// <summary>Some run with units holds a general.</summary>
-    public virtual bool IsGeneralQueued()
+    public bool IsGeneralQueued()
     {
         for (int i = 0; i < m_troopBuckets.Count; i++)
             if (m_troopBuckets[i].Count > 0 && TroopConfig.GetTroopType(m_troopBuckets[i].Type) == TagEnum.general) return true;

@@ -80,7 +80,7 @@ public partial class TroopFactoryHelper
     /// unit takes its blessed time; otherwise each unit's window follows the previous one, so a blessing
     /// that starts while the queue trains shortens only the units whose window it touches.
     /// </summary>
-    public virtual double GetRemainingTimeInQueues()
+    public double GetRemainingTimeInQueues()
     {
         double now = Main.getTime();
         if (IsBoostInSimulation((long)(now * 1000), 0))

@@ -97,7 +97,7 @@ public partial class TroopFactoryHelper
     /// client trained ahead or queued unseen is gone unless the record has it), the head unit's start
     /// taken from it, and the state entered afresh on the next step.
     /// </summary>
-    public virtual void UpdateTroopProduction(SSTroopProductionObject _troopBuilding)
+    public void UpdateTroopProduction(SSTroopProductionObject _troopBuilding)
     {
         m_orgData = _troopBuilding.Copy();
         TroopBucket.LoadObject(m_troopBuckets, m_orgData);
@@ -133,7 +133,7 @@ public partial class TroopFactoryHelper
     }
 
     /// <summary>Clears the persist marker (the training windows call it when they close); no local save is made.</summary>
-    public virtual void ForcePersistIfDirty()
+    public void ForcePersistIfDirty()
     {
         m_needsPersist = false;
     }

@@ -24,7 +24,7 @@ public partial class TroopSpellContainerHelper
 
     private static int StoredCount() => SpellMgr.instance.GetTotalEventSpellCount();
 
-    public virtual void OnAddedToSimulation()
+    public void OnAddedToSimulation()
     {
         ec.UpdateDisplay(false);
     }
@@ -38,7 +38,7 @@ public partial class TroopSpellContainerHelper
     public virtual bool IsAtTroopSpellCapacity() => StoredCount() >= GetTroopSpellCapacity();
 
     /// <summary>The filled look of the current level while any event spell is stored; otherwise the secondary look goes.</summary>
-    public virtual void UpdateSecondaryDisplay()
+    public void UpdateSecondaryDisplay()
     {
         if (ec.IsUpgrading() || ec.display is not { } display) return;
         string state = StoredCount() > 0 ? "level_" + ec.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture) + "_filled" : string.Empty;

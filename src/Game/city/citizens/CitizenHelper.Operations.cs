@@ -35,14 +35,14 @@ public partial class CitizenHelper
     }
 
     /// <summary>Pauses while the job target is being moved.</summary>
-    public virtual void WaitWhileJobTargetMoving()
+    public void WaitWhileJobTargetMoving()
     {
         m_stateMachine.nextState = E_FSM_STATE.WAITING_FOR_TALK;
         Show(TagEnum.talk);
     }
 
     /// <summary>The moved job target stands again: the citizen picks a new spot at a run.</summary>
-    public virtual void RushToMovedJobTarget()
+    public void RushToMovedJobTarget()
     {
         m_stateMachine.nextState = E_FSM_STATE.START_JOB;
         m_speedBoost = true;
@@ -56,12 +56,12 @@ public partial class CitizenHelper
         m_stateMachine.nextState = E_FSM_STATE.MOVING_TO_TALK;
     }
 
-    public virtual void StartTalking()
+    public void StartTalking()
     {
         m_stateMachine.nextState = E_FSM_STATE.TALKING;
     }
 
-    public virtual void CancelConversation()
+    public void CancelConversation()
     {
         EndConversation();
         m_stateMachine.nextState = E_FSM_STATE.MOVING_HOME;

@@ -7,13 +7,13 @@ namespace Game.City;
 // The home's citizens: filling an empty home, swaps, transfers to a replacing building.
 public partial class CitizenHomeHelper
 {
-    public virtual int NumCitizens() => m_citizens.Count;
+    public int NumCitizens() => m_citizens.Count;
 
     /// <summary>
     /// The home's citizen list, filled first when it is empty: homeless citizens still at work move
     /// in while removals are pending, and new citizens make up the rest.
     /// </summary>
-    public virtual List<EntityController> GetCitizens()
+    public List<EntityController> GetCitizens()
     {
         if (Host.Scene.HostObject.Alive(m_entityController) && m_citizens.Count == 0)
         {

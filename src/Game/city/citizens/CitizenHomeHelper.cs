@@ -44,7 +44,7 @@ public partial class CitizenHomeHelper
         m_citizensBeingTransfered = false;
     }
 
-    public virtual void OnAddedToSimulation()
+    public void OnAddedToSimulation()
     {
         m_entityController.UpdateDisplay(false);
     }
@@ -91,7 +91,7 @@ public partial class CitizenHomeHelper
     /// The home leaves the map at peaceful home once the world is complete: an event villa's
     /// citizens lose their home and leave as their work allows; any other home's leave at once.
     /// </summary>
-    public virtual void OnRemovedFromSimulation()
+    public void OnRemovedFromSimulation()
     {
         if (!PlayerStateCalls.IsAtPeacefulHome() || !Game.Core.Config.GlobalVars.isWorldFinishedPopulating) return;
         var main = Main.GetInstance();

@@ -8,7 +8,7 @@ namespace Game.City;
 // The burning look of a damaged structure: the looped "fire" particle and the building's burning sound.
 public partial class BuildingHelper
 {
-    public virtual void StartFire()
+    public void StartFire()
     {
         ec.PlayParticle(TagEnum.fire, false);
         isPlayingFireAudio = AudioMgr.Play(TagEnum.building, AudioClipAction.onfire);

@@ -88,7 +88,7 @@ public partial class BuildingHelper
     }
 
     /// <summary>The base health before bonuses, as a whole number.</summary>
-    public virtual int GetUnboostedMaxHealth() => Base();
+    public int GetUnboostedMaxHealth() => Base();
 
     // The entity's own maximum of HEALTH, else the configured base for the owner's age (the house
     // list for a citizen home); a fifth of it, in whole numbers, before the entity is constructed.

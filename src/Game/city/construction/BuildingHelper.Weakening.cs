@@ -25,7 +25,7 @@ public partial class BuildingHelper
 
     public virtual Color GetHealthBarColorOverride() => HealthBar.ColorWeakened;
 
-    public virtual void StopWeakened()
+    public void StopWeakened()
     {
         m_weakened.Stop(ec);
     }

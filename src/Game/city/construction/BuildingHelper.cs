@@ -83,19 +83,19 @@ public partial class BuildingHelper
     }
 
     /// <summary>The structure takes the defender's tint.</summary>
-    public virtual void OnAddedToSimulation()
+    public void OnAddedToSimulation()
     {
         ec.SetEntityColor(Util.GetDefenderColor());
     }
 
-    public virtual void OnRemovedFromSimulation()
+    public void OnRemovedFromSimulation()
     {
         StopFire();
         EndRoadBuffMode();
         if (m_weakened.IsOn) StopWeakened();
     }
 
-    public virtual void CheckAndStopAllBuffs()
+    public void CheckAndStopAllBuffs()
     {
         if (m_weakened.IsOn) StopWeakened();
     }

@@ -54,7 +54,7 @@ public partial class UpgradeHelper
     private static string Joined(string prefix, string state) => prefix.Length == 0 ? state : prefix + "_" + state;
 
     /// <summary>Shows the level's state when the display has it (a construction drops its old state first), then the secondary layer.</summary>
-    public virtual void UpdateDisplay(bool forceSimulation)
+    public void UpdateDisplay(bool forceSimulation)
     {
         var display = ec.display;
         if (display is not null)
@@ -75,7 +75,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>Shows the secondary state when the display has it; otherwise clears the secondary layer.</summary>
-    public virtual void UpdateSecondaryDisplay()
+    public void UpdateSecondaryDisplay()
     {
         if (ec.display is not { } display) return;
         string name = GetSecondaryState();

@@ -116,7 +116,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>A step that takes no time: the server finishes it at once; walls go through the wall transaction.</summary>
-    public virtual void StartInstantUpgrade()
+    public void StartInstantUpgrade()
     {
         m_stateMachine.nextState = E_FSM_STATE.NONE;
         if (!ActionIconLock.Lock(ec, WallUpgradeKey)) return;
@@ -227,7 +227,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>Level up and redraw at once (the other entities of a selection).</summary>
-    public virtual void InstantUpgrade()
+    public void InstantUpgrade()
     {
         ec.LevelUp(false);
         ec.UpdateDisplay(false);
@@ -277,7 +277,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>Keeps the first positive amount of the reply's resource text, gold, food, oil, then crowns.</summary>
-    public virtual void SetRebateResource(string _refundResource)
+    public void SetRebateResource(string _refundResource)
     {
         if (string.IsNullOrEmpty(_refundResource)) return;
         int amount = new SSUserResource(_refundResource).GetValidResource(out var tag);

@@ -30,7 +30,7 @@ public partial class UpgradeHelper
         return next >= 0 && next < levels.Count ? EntryAmount(levels[next], Tag.GetTagFromString(_attribName)) : 0;
     }
 
-    public virtual int GetCurrentLevelAmount(string _attribName) =>
+    public int GetCurrentLevelAmount(string _attribName) =>
         GetLevelAmount(ec.GetLevel(), _attribName);
 
     public virtual int GetMaxLevelAmount(string _attribName) =>

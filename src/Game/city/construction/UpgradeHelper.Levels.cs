@@ -8,7 +8,7 @@ public partial class UpgradeHelper
 {
     /// <summary>The upgrade level: the entity's <c>level</c> stat.</summary>
     public int level { get => ec.m_stats.Get(TagEnum.level); set => ec.m_stats.Set(TagEnum.level, value); }
-    public virtual float GetUpgradeTimeWithBurjBonus() => 0f;
+    public float GetUpgradeTimeWithBurjBonus() => 0f;
     /// <summary>Set when a road network upgrade started on this entity.</summary>
     public bool isRoadUpgrading;
 }

@@ -106,7 +106,7 @@ public partial class UpgradeHelper
     public virtual bool IsRoadUpgrading() =>
         IsUpgrading() && isRoadUpgrading;
 
-    public virtual bool IsStateCanBuyThrough() =>
+    public bool IsStateCanBuyThrough() =>
         m_stateMachine.currentState == E_FSM_STATE.UPGRADING;
 
     public virtual bool CanBuyThrough()

@@ -105,7 +105,7 @@ public partial class UpgradeHelper
     /// Joining the simulation: the looks, the road check of a construction, and for a building the
     /// alliance request events (the law level events wait for the law windows); the help offer is checked now.
     /// </summary>
-    public virtual void OnAddedToSimulation()
+    public void OnAddedToSimulation()
     {
         ec.UpdateDisplay(false);
         UpdateRoadConnections(false);
@@ -117,7 +117,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>Leaving the simulation lets go of the bubble and of the alliance events.</summary>
-    public virtual void OnRemovedFromSimulation()
+    public void OnRemovedFromSimulation()
     {
         DropGuitarPick();
         m_allianceListener?.Stop();

@@ -197,7 +197,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The running events' discount percentage for the selected cost; 0 at the top level or for a free step.</summary>
-    public virtual float GetApplyCostDiscount(TagEnum _upgradeCostType)
+    public float GetApplyCostDiscount(TagEnum _upgradeCostType)
     {
         if (NextEntry is not { persistentCostDeltas.Count: > 0 }) return 0f;
         return EventSystemMgr.ApplyCostDiscountPar(ec.entityId, SelectedCostType, level);

@@ -70,7 +70,7 @@ public partial class UpgradeHelper
     /// The upgrade window's start for a selection of walls, gates and bastions: the lowest pieces go
     /// as one request, paid by the server; an instant step levels them at once, a timed one runs here.
     /// </summary>
-    public virtual void StartrUpgrade_WithoutPay()
+    public void StartrUpgrade_WithoutPay()
     {
         if (!ActionIconLock.Lock(ec, WallUpgradeKey)) return;
         var pieces = SelectionPieces(ec.GetLowestEntitiesInSelection());

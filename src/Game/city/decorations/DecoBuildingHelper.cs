@@ -37,7 +37,7 @@ public partial class DecoBuildingHelper
 
     public EntityController Entity => ec;
 
-    public virtual void OnAddedToSimulation()
+    public void OnAddedToSimulation()
     {
         if (HasAnimation()) ChangeAnimation(false);
     }
@@ -108,7 +108,7 @@ public partial class DecoBuildingHelper
     }
 
     /// <summary>Sells the decoration on the server; nothing is sent while another building action holds the lock.</summary>
-    public virtual void SellDeco()
+    public void SellDeco()
     {
         if (!ActionIconLock.Lock(ec, ProtocolUsermapobjectSell.URL)) return;
         new ProtocolUsermapobjectSell().Start(ec.uniqueId, status =>

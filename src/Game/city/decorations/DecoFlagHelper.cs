@@ -25,7 +25,7 @@ public partial class DecoFlagHelper
     public void OnAddedToSimulation() => UpdateDisplay();
 
     /// <summary>Shows the crest of the owner's alliance.</summary>
-    public virtual void UpdateDisplay()
+    public void UpdateDisplay()
     {
         SetFlag(m_ec.pm?.GetAllianceCrest() ?? 0);
     }

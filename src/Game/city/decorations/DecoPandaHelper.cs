@@ -132,7 +132,7 @@ public partial class DecoPandaHelper
         }
     }
 
-    public virtual void OnAddedToSimulation()
+    public void OnAddedToSimulation()
     {
         var animator = Animator();
         if (animator?.Library?.GetClipByName(ClipIdle) is { } clip && PlayerStateCalls.IsAtPeacefulHome())
@@ -186,7 +186,7 @@ public partial class DecoPandaHelper
     }
 
     /// <summary>A battle starts: an idle animal looks about.</summary>
-    public virtual void ChangeStateDetect()
+    public void ChangeStateDetect()
     {
         if (m_stateMachine.currentState == E_FSM_STATE.IDLE) m_stateMachine.nextState = E_FSM_STATE.SEARCH_FOR_ENEMY;
     }

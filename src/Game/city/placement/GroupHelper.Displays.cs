@@ -8,12 +8,12 @@ public partial class GroupHelper
 {
     private const string RoadPieceNe = "ne_road", RoadPieceNw = "nw_road";
 
-    public virtual void ChangeGateDisplaysToOpen()
+    public void ChangeGateDisplaysToOpen()
     {
         ChangeGateDisplays(true);
     }
 
-    public virtual void ChangeGateDisplaysToClose()
+    public void ChangeGateDisplaysToClose()
     {
         ChangeGateDisplays(false);
     }

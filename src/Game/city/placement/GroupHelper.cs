@@ -43,12 +43,12 @@ public partial class GroupHelper
     /// <summary>The parent kind's configuration.</summary>
     public GroupHelperConfig? Config() => ec.c?.groupHelperConfig;
 
-    public virtual List<EntityController> GetGroupObjects() => children;
+    public List<EntityController> GetGroupObjects() => children;
 
-    public virtual bool HasGroupId(string groupId) => groupId is not null && Config()?.groups.ContainsKey(groupId) == true;
+    public bool HasGroupId(string groupId) => groupId is not null && Config()?.groups.ContainsKey(groupId) == true;
 
     /// <summary>Spawns the group's children once, then shows them under the parent's display and places every child.</summary>
-    public virtual void ShowGroupObjects(string groupId)
+    public void ShowGroupObjects(string groupId)
     {
         groupId ??= string.Empty;
         if (!addedGroups.Contains(groupId))
@@ -89,7 +89,7 @@ public partial class GroupHelper
     }
 
     /// <summary>Hides the children of a spawned group.</summary>
-    public virtual void HideGroupObjects(string groupId)
+    public void HideGroupObjects(string groupId)
     {
         if (!addedGroups.Contains(groupId)) return;
         foreach (var child in children)
@@ -97,7 +97,7 @@ public partial class GroupHelper
     }
 
     /// <summary>Destroys the children of a spawned group, then forgets every child and that group.</summary>
-    public virtual void DestotyGroupObjects(string groupId)
+    public void DestotyGroupObjects(string groupId)
     {
         if (!addedGroups.Contains(groupId)) return;
         foreach (var child in children)
@@ -107,7 +107,7 @@ public partial class GroupHelper
     }
 
     /// <summary>Gives every child back to the pool, last first, and starts empty.</summary>
-    public virtual void ReleaseChildren()
+    public void ReleaseChildren()
     {
         for (int i = children.Count - 1; i >= 0; i--)
         {
@@ -120,13 +120,13 @@ public partial class GroupHelper
         m_childPositions.Clear();
     }
 
-    public virtual void OnRemovedFromSimulation()
+    public void OnRemovedFromSimulation()
     {
         ReleaseChildren();
     }
 
     /// <summary>Every child at its offset, redrawn.</summary>
-    public virtual void UpdateDisplay()
+    public void UpdateDisplay()
     {
         foreach (var child in children)
         {
@@ -136,7 +136,7 @@ public partial class GroupHelper
     }
 
     /// <summary>Every child at its offset, its connection pieces redrawn at once.</summary>
-    public virtual void ForcedUpdateDisplay()
+    public void ForcedUpdateDisplay()
     {
         foreach (var child in children)
         {
@@ -169,13 +169,13 @@ public partial class GroupHelper
     }
 
     /// <summary>Every child's display joins the blinking <paramref name="group"/>.</summary>
-    public virtual void AddBlips(Game.World.SceneObjectGroup group)
+    public void AddBlips(Game.World.SceneObjectGroup group)
     {
         if (group is null) return;
         foreach (var child in children) child.display?.AddBlippers(group);
     }
 
-    public virtual Dictionary<EntityController, Vector3> GetGroupPositions() => m_childPositions;
+    public Dictionary<EntityController, Vector3> GetGroupPositions() => m_childPositions;
 
     /// <summary>Whether the gate-style children stand open.</summary>
     public bool IsOpen => m_isOpen;

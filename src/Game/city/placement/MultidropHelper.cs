@@ -36,25 +36,25 @@ public partial class MultidropHelper
 
     public virtual bool IsPurchaseMode() => m_run.PurchaseMode;
 
-    public virtual bool IsPrepurchase() => m_run.Prepurchase;
+    public bool IsPrepurchase() => m_run.Prepurchase;
 
-    public virtual void SetPurchaser(ItemPurchaser? purchaser)
+    public void SetPurchaser(ItemPurchaser? purchaser)
     {
         m_run.SetPurchaser(purchaser);
     }
 
-    public virtual void RemovePurchaser()
+    public void RemovePurchaser()
     {
         m_run.RemovePurchaser();
     }
 
     /// <summary>The entity becomes a ghost waiting to be bought by <paramref name="action"/>, blinking meanwhile.</summary>
-    public virtual void SetConfirmationAction(Action? action)
+    public void SetConfirmationAction(Action? action)
     {
         m_run.SetConfirmationAction(action);
     }
 
-    public virtual void SetCancelAction(Action? action)
+    public void SetCancelAction(Action? action)
     {
         m_run.CancelAction = action;
     }
@@ -64,7 +64,7 @@ public partial class MultidropHelper
         m_run.PurchaseMode = true;
     }
 
-    public virtual void EndPurchaseMode()
+    public void EndPurchaseMode()
     {
         m_run.PurchaseMode = false;
     }

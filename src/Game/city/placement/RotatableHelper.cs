@@ -51,7 +51,7 @@ public partial class RotatableHelper
     public TagEnum GetLayoutOrientation() => GetOrientation();
 
     /// <summary>Stores the orientation for the owner's active base layout; nothing without an owner.</summary>
-    public virtual TagEnum SetOrientation(TagEnum orientation)
+    public TagEnum SetOrientation(TagEnum orientation)
     {
         StoreOrientation(orientation);
         return orientation;
@@ -91,7 +91,7 @@ public partial class RotatableHelper
     }
 
     /// <summary>Turns to the next orientation: the pieces go, and the placement rules run again for the new footprint.</summary>
-    public virtual void Rotate()
+    public void Rotate()
     {
         if (!m_isRotating)
         {
@@ -135,7 +135,7 @@ public partial class RotatableHelper
     }
 
     /// <summary>A bastion shows the pieces of its orientation alone.</summary>
-    public virtual void ResetBastionWall()
+    public void ResetBastionWall()
     {
         if (!ec.HasTag(TagEnum.bastion)) return;
         DestroyPieces();

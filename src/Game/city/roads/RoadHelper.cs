@@ -82,7 +82,7 @@ public partial class RoadHelper
     }
 
     /// <summary>Refreshes the road pieces on this piece's cell and the four around it.</summary>
-    public virtual void UpdateAllAdjacentTiles(bool forceUpdate)
+    public void UpdateAllAdjacentTiles(bool forceUpdate)
     {
         UpdateAllAdjacentTiles(Position(), forceUpdate);
     }
@@ -122,9 +122,9 @@ public partial class RoadHelper
     }
 
     /// <summary>Set when a toll collector is placed on the piece; nothing clears it.</summary>
-    public virtual bool IsOccupied() => m_occupied;
+    public bool IsOccupied() => m_occupied;
 
-    public virtual void SetOccupied(bool occupied)
+    public void SetOccupied(bool occupied)
     {
         m_occupied = occupied;
     }

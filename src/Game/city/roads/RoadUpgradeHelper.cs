@@ -27,7 +27,7 @@ public partial class RoadUpgradeHelper
 
     public EntityController Entity => ec;
 
-    public virtual void SetUpgradingRoad(EntityController? _road)
+    public void SetUpgradingRoad(EntityController? _road)
     {
         upgradingRoad = _road;
     }

@@ -133,7 +133,7 @@ public partial class TollCollectorHelper
         });
     }
 
-    public virtual void SetHideGuitarPick(bool yesno)
+    public void SetHideGuitarPick(bool yesno)
     {
         m_hideGuitarPick = yesno;
         if (yesno) SetPickActive(false);

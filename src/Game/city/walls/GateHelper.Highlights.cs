@@ -10,19 +10,19 @@ public partial class GateHelper
     private GameObject? m_spyHightlight;
     private GameObject? m_spyDisarmHighlight;
 
-    public virtual void GiveSpyHighlight(string glowType)
+    public void GiveSpyHighlight(string glowType)
     {
         SpriteHighlight.Give(ref m_spyHightlight, ec, glowType);
     }
 
-    public virtual void HideSpyHighlight()
+    public void HideSpyHighlight()
     {
         SpriteHighlight.Hide(m_spyHightlight);
     }
 
     public bool HasSpyHighlight() => SpriteHighlight.IsShown(m_spyHightlight);
 
-    public virtual void GiveSpyDisarmHighlight(string glowType)
+    public void GiveSpyDisarmHighlight(string glowType)
     {
         SpriteHighlight.Hide(m_spyHightlight);
         SpriteHighlight.Give(ref m_spyDisarmHighlight, ec, glowType);

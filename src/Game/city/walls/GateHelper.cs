@@ -46,7 +46,7 @@ public partial class GateHelper
         set => m_openCount = value ? Math.Max(m_openCount, 1) : 0;
     }
 
-    public virtual bool IsGateOpen() => m_openCount >= 1 || m_bDisarmed;
+    public bool IsGateOpen() => m_openCount >= 1 || m_bDisarmed;
 
     /// <summary>The fixed step: a pending wall-line update.</summary>
     public virtual void SimTick()
@@ -56,12 +56,12 @@ public partial class GateHelper
         UpdateWallLine();
     }
 
-    public virtual void UpdateDisplay()
+    public void UpdateDisplay()
     {
         m_dirty = true;
     }
 
-    public virtual void ForcedUpdateDisplay()
+    public void ForcedUpdateDisplay()
     {
         UpdateWallLine();
     }
@@ -76,7 +76,7 @@ public partial class GateHelper
     }
 
     /// <summary>Opens for one more unit, or closes for one fewer; ignored while disarmed.</summary>
-    public virtual void OpenGate(bool onOff)
+    public void OpenGate(bool onOff)
     {
         if (m_bDisarmed) return;
         if (onOff)
@@ -93,7 +93,7 @@ public partial class GateHelper
     }
 
     /// <summary>Asks every wall piece on the gate's cell and the four around it to redraw.</summary>
-    public virtual void UpdateAllAdjacentTiles()
+    public void UpdateAllAdjacentTiles()
     {
         UpdateAllAdjacentTiles(BaseCentre());
     }
@@ -101,7 +101,7 @@ public partial class GateHelper
     private void UpdateAllAdjacentTiles(Vector3 origin) => Util.UpdateWallsAround(origin, ec.isobody?.box ?? Vector3.One, false, TagEnum.wall);
 
     /// <summary>Toggles between NE and NW (anything but NE becomes NE), as a rotated selection does.</summary>
-    public virtual void RotateGate()
+    public void RotateGate()
     {
         m_wallType = m_wallType == E_WALL_TYPE.NE ? E_WALL_TYPE.NW : E_WALL_TYPE.NE;
         RefreshLook();
@@ -136,14 +136,14 @@ public partial class GateHelper
     }
 
     /// <summary>Wall pieces other than the gate stand on two opposite sides.</summary>
-    public virtual bool IsConnectBothSide()
+    public bool IsConnectBothSide()
     {
         return (Util.GetAdjacentWall(ec, 1, 0, false) is not null && Util.GetAdjacentWall(ec, -1, 0, false) is not null)
             || (Util.GetAdjacentWall(ec, 0, 1, false) is not null && Util.GetAdjacentWall(ec, 0, -1, false) is not null);
     }
 
     /// <summary>Placement: refused beside a bastion or at a corner of two wall lines; allowed in a line, at its end or alone.</summary>
-    public virtual bool PlacementAllowed()
+    public bool PlacementAllowed()
     {
         var a = Util.GetAdjacentWall(ec, 1, 0, true);
         var b = Util.GetAdjacentWall(ec, 0, 1, true);
@@ -174,7 +174,7 @@ public partial class GateHelper
     private E_SIDE Kind(EntityController? neighbour) =>
         neighbour is null || neighbour == ec ? E_SIDE.NONE : neighbour.HasTag(TagEnum.bastion) ? E_SIDE.BASTION : E_SIDE.WALL;
 
-    public virtual void OnAddedToSimulation()
+    public void OnAddedToSimulation()
     {
         m_openCount = 0;
         m_wallType = E_WALL_TYPE.NW;
@@ -185,7 +185,7 @@ public partial class GateHelper
         m_spyDisarmHighlight = null;
     }
 
-    public virtual void OnRemovedFromSimulation()
+    public void OnRemovedFromSimulation()
     {
         SpriteHighlight.Dismiss(ref m_spyHightlight);
         SpriteHighlight.Dismiss(ref m_spyDisarmHighlight);

@@ -54,7 +54,7 @@ public partial class WallHelper
         if (m_weakened.HasRunOut(m_attackTime)) StopWeakened();
     }
 
-    public virtual void OnAddedToSimulation()
+    public void OnAddedToSimulation()
     {
         ShowUnjoined();
         m_attackTime = 0;
@@ -62,26 +62,26 @@ public partial class WallHelper
     }
 
     /// <summary>Marks the display for recomputation at the next fixed step.</summary>
-    public virtual void UpdateDisplay()
+    public void UpdateDisplay()
     {
         m_dirty = true;
     }
 
     /// <summary>Marks the display half a second from now, once a bought building is placed.</summary>
-    public virtual void DelayedUpdateDisplay()
+    public void DelayedUpdateDisplay()
     {
         Util.AfterSeconds(DelayedRefreshSeconds, () => m_dirty = true);
     }
 
     /// <summary>Recomputes the display now; with <paramref name="updateNeighbours"/>, then refreshes the neighbours forcibly.</summary>
-    public virtual void ForcedUpdateDisplay(bool updateNeighbours)
+    public void ForcedUpdateDisplay(bool updateNeighbours)
     {
         UpdateDisplayWall();
         if (updateNeighbours) UpdateAllAdjacentTiles(true);
     }
 
     /// <summary>Refreshes the wall pieces on the piece's cell and the four around it.</summary>
-    public virtual void UpdateAllAdjacentTiles(bool force)
+    public void UpdateAllAdjacentTiles(bool force)
     {
         UpdateAllAdjacentTiles(BaseCentre(), force, TagEnum.wall);
     }
@@ -154,7 +154,7 @@ public partial class WallHelper
     }
 
     /// <summary>Whether the piece may stand where it is: beside a gate, no wall on either diagonal cell on the gate's side.</summary>
-    public virtual bool PlacementAllowed()
+    public bool PlacementAllowed()
     {
         var (a, b, c, d) = Neighbours();
         return IsPlacementAllowed(IsGate(a), IsGate(b), IsGate(c), IsGate(d), IsWallAt);
