@@ -7,6 +7,7 @@ using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Benchmarks;
 
@@ -59,7 +60,7 @@ public class ActionRingBenchmarks
         m_building = new GameObject("barracks_1").AddComponent<EntityController>();
         m_building.entityId = TagEnum.barracks;
         m_building.pm = owner;
-        m_building.m_toll = TollHelper.WithStandIn(m_building, new HelperStandIn().On("TollHelper.FillActionIconDataList", args =>
+        m_building.m_toll = new ScriptedTollHelper(m_building, new CallAnswers().On("TollHelper.FillActionIconDataList", args =>
         {
             ((List<ActionIconData>)args[0]!).AddRange(m_icons);
             return null;

@@ -5,6 +5,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
+using TestSupport;
 
 namespace Game.Benchmarks;
 
@@ -26,7 +27,7 @@ public class AttackDamageBenchmarks
 
     private HeadlessHost m_host = null!;
     private EntityController m_storehouse = null!;
-    private HelperStandIn m_standIn = null!;
+    private CallAnswers m_calls = null!;
     private PlayerModel m_attacker = null!;
 
     [GlobalSetup]
@@ -43,10 +44,10 @@ public class AttackDamageBenchmarks
 
         // The health stays at 600 of 1000, so every hit from a full threshold drops one good.
         object health = 600f, maxHealth = 1000f;
-        m_standIn = new HelperStandIn()
+        m_calls = new CallAnswers()
             .On("BuildingHelper.GetHealth", health)
             .On("BuildingHelper.GetMaxHealth", maxHealth);
-        m_storehouse.m_building = BuildingHelper.WithStandIn(m_storehouse, m_standIn);
+        m_storehouse.m_building = new ScriptedBuildingHelper(m_storehouse, m_calls);
         m_storehouse.m_tradeGoodContainer = new Storehouse(m_storehouse);
         m_storehouse.m_tradeGoodThreshold = 1000f;
         m_storehouse.ApplyAttackDamage(10f, m_attacker);
@@ -63,7 +64,7 @@ public class AttackDamageBenchmarks
     [Benchmark(Baseline = true)]
     public float HealthChange()
     {
-        m_standIn.Calls.Clear();
+        m_calls.Calls.Clear();
         m_storehouse.UpdateHealth(-10f, true, false);
         return m_storehouse.GetHealth();
     }
@@ -71,7 +72,7 @@ public class AttackDamageBenchmarks
     [Benchmark]
     public float StorehouseHit()
     {
-        m_standIn.Calls.Clear();
+        m_calls.Calls.Clear();
         m_storehouse.m_tradeGoodThreshold = 1000f;
         return m_storehouse.ApplyAttackDamage(10f, m_attacker);
     }

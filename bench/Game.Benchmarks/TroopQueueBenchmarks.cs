@@ -10,6 +10,7 @@ using Game.World.Tags;
 using Host.Core;
 using Host.Net;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Benchmarks;
 
@@ -65,7 +66,7 @@ public class TroopQueueBenchmarks
         {
             var ec = new GameObject("barracks" + id).AddComponent<EntityController>();
             ec.uniqueId = 100901 + id;
-            ec.m_troopFactory = Game.City.TroopFactoryHelper.WithStandIn(ec, new HelperStandIn());
+            ec.m_troopFactory = new ScriptedTroopFactoryHelper(ec, new CallAnswers());
             m_main.m_entitiesByUniqueId[ec.uniqueId] = ec;
             if (id == 0) m_barracks = ec;
         }

@@ -6,15 +6,16 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Integration.Tests;
 
-// Buying the starter town hall's job through in the real client: the job is a stand-in upgrade
+// Buying the starter town hall's job through in the real client: the job is a scripted upgrade
 // whose time runs down with the client's clock, the confirmation is the real yes/no popup.
 [Collection(ServerCollection.Name)]
 public sealed class CityBuyThroughTests : StarterCityTest
 {
-    private readonly HelperStandIn m_job = new();
+    private readonly CallAnswers m_job = new();
     private readonly EntityController m_hall;
     private double m_jobEnds;
 
@@ -22,7 +23,7 @@ public sealed class CityBuyThroughTests : StarterCityTest
         : base(fixture, "city-buy-through-tests")
     {
         m_hall = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
-        m_hall.m_upgrade = UpgradeHelper.WithStandIn(m_hall, m_job);
+        m_hall.m_upgrade = new ScriptedUpgradeHelper(m_hall, m_job);
         m_job.On("UpgradeHelper.IsUpgrading", true);
         m_job.On("UpgradeHelper.GetJobTimeLeft", _ => Math.Max(0, m_jobEnds - Main.getUnwarpedTime()));
     }

@@ -40,14 +40,14 @@ public sealed class CityHomeTapTests : StarterCityTest
         MovableGrid.Cells.Where(c => ReferenceEquals(c.parent, entity.display!.display))
             .Select(c => c.sprite!.GetComponent<SpriteRenderer>()!.Color).Distinct().ToList();
 
-    // The house is selectable through a stand-in building and records its double taps through a
-    // vault of the test's own, in one call list.
-    private HelperStandIn AnswerDoubleTaps(EntityController house)
+    // The house is selectable through a building of the test's own and records its double taps
+    // through a vault of the test's own, in one call list.
+    private CallAnswers AnswerDoubleTaps(EntityController house)
     {
-        var standIn = new HelperStandIn().On("BuildingHelper.CanBeSelected", true);
-        house.m_building = BuildingHelper.WithStandIn(house, standIn);
-        house.m_vault = new DoubleTapVault(house, new CallLog(standIn.Calls));
-        return standIn;
+        var calls = new CallAnswers().On("BuildingHelper.CanBeSelected", true);
+        house.m_building = new ScriptedBuildingHelper(house, calls);
+        house.m_vault = new DoubleTapVault(house, new CallLog(calls.Calls));
+        return calls;
     }
 
     private sealed class DoubleTapVault(EntityController ec, CallLog log) : VaultHelper(ec)

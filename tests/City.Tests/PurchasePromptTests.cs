@@ -7,11 +7,12 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using LocalServer;
+using TestSupport;
 
 namespace Integration.Tests;
 
 // The purchase prompts in the real client at home, against the local server. The starter storage
-// is given a gold capacity of 100,000, and jobs that hold citizens are stand-in upgrades.
+// is given a gold capacity of 100,000, and jobs that hold citizens are scripted upgrades.
 [Collection(ServerCollection.Name)]
 public sealed class PurchasePromptTests : StarterCityTest
 {
@@ -153,10 +154,10 @@ public sealed class PurchasePromptTests : StarterCityTest
     private static EntityController Citizen(string name) => new GameObject(name).AddComponent<EntityController>();
 
     // An upgrade that holds one citizen and ends after the given seconds.
-    private static HelperStandIn StandInJob(EntityController building, double seconds)
+    private static CallAnswers StandInJob(EntityController building, double seconds)
     {
-        var job = new HelperStandIn();
-        building.m_upgrade = UpgradeHelper.WithStandIn(building, job);
+        var job = new CallAnswers();
+        building.m_upgrade = new ScriptedUpgradeHelper(building, job);
         job.On("UpgradeHelper.NumCitizensConsumed", 1);
         job.On("UpgradeHelper.IsUpgrading", true);
         job.On("UpgradeHelper.GetJobTimeLeft", seconds);

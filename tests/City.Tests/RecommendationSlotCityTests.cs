@@ -8,6 +8,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.UI;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -83,11 +84,11 @@ public sealed class RecommendationSlotCityTests : StarterCityTest
     {
         var mine = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.gold_mine);
         double ends = Game.Core.Main.getUnwarpedTime() + 3600;
-        var job = new HelperStandIn()
+        var job = new CallAnswers()
             .On("UpgradeHelper.IsUpgrading", true)
             .On("UpgradeHelper.CanBuyThrough", true)
             .On("UpgradeHelper.GetJobTimeLeft", _ => Math.Max(0, ends - Game.Core.Main.getUnwarpedTime()));
-        mine.m_upgrade = Game.City.UpgradeHelper.WithStandIn(mine, job);
+        mine.m_upgrade = new ScriptedUpgradeHelper(mine, job);
         var slot = Slot("gold_mine");
         slot.GameObject.SetActive(false);
 

@@ -8,6 +8,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -24,9 +25,6 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
     private const int WallPrice = 10;
 
     private readonly MarketDataHelperConfig? m_wallMarket;
-
-    // The wall component is not built, so the run's pieces answer the wall placement rule through a stand-in.
-    private readonly HelperStandIn m_wallRule = new();
 
     public StarterCityDragRunTests(ServerFixture fixture)
         : base(fixture, "starter-city-drag-run-tests")
@@ -54,7 +52,6 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         for (int i = 0; i < 6; i++)
         {
             var piece = SceneObjectFactory.CreateNewEntity(TagEnum.wall)!;
-            piece.m_wall = WallHelper.WithStandIn(piece, m_wallRule);
             SceneObjectFactory.DismissObject(piece, true);
         }
     }

@@ -7,6 +7,7 @@ using Host.Core;
 using Host.Drawing;
 using Host.Input;
 using Host.Scene;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -21,7 +22,7 @@ internal static class CityTouches
     {
         foreach (var citizen in main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is not null).ToList())
         {
-            citizen.m_citizen = Game.City.CitizenHelper.WithStandIn(citizen, new HelperStandIn());
+            citizen.m_citizen = new ScriptedCitizenHelper(citizen, new CallAnswers());
             citizen.display?.Hide();
         }
     }

@@ -18,6 +18,11 @@ public sealed class CallAnswers
     /// <summary>Answers that add their calls to <paramref name="calls"/>, a list other recorders of the test share.</summary>
     public CallAnswers(List<string> calls) => Calls = calls;
 
+    /// <summary>Answers that add their calls to <paramref name="log"/>'s list.</summary>
+    public CallAnswers(CallLog log) : this(log.Calls)
+    {
+    }
+
     /// <summary>The calls in the order they were made, as "Component.Operation".</summary>
     public List<string> Calls { get; }
 

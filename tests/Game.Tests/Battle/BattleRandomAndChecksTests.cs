@@ -318,11 +318,11 @@ public sealed class BattleEntityChecksTests : IDisposable
     {
         Assert.False(Util.PlayerHasConstructedBuilding(TagEnum.house));
         var planned = m_battle.Enter(TagEnum.house, Vector3.Zero);
-        planned.m_upgrade = UpgradeHelper.WithStandIn(planned, new HelperStandIn().On("UpgradeHelper.IsConstructed", false));
+        planned.m_upgrade = new ScriptedUpgradeHelper(planned, new CallAnswers().On("UpgradeHelper.IsConstructed", false));
         Assert.False(Util.PlayerHasConstructedBuilding(TagEnum.house));
 
         var built = m_battle.Enter(TagEnum.house, new Vector3(8f, 0f, 0f));
-        built.m_upgrade = UpgradeHelper.WithStandIn(built, new HelperStandIn().On("UpgradeHelper.IsConstructed", true));
+        built.m_upgrade = new ScriptedUpgradeHelper(built, new CallAnswers().On("UpgradeHelper.IsConstructed", true));
 
         Assert.True(Util.PlayerHasConstructedBuilding(TagEnum.house));
     }

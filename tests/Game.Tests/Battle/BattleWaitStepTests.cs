@@ -6,6 +6,7 @@ using Game.Core.Config;
 using Game.Tests.Core;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -18,14 +19,14 @@ public sealed class BattleWaitStepTests : IDisposable
 {
     private readonly BattleWorld m_battle = new();
     private readonly List<string> m_seen = new();
-    private readonly HelperStandIn m_update = new();
+    private readonly CallAnswers m_update = new();
     private Action? m_onNextUpdate;
 
     public BattleWaitStepTests()
     {
         // An entity whose fixed-step update runs what the test hands it, once.
         var entity = m_battle.Enter(TagEnum.house, Vector3.Zero);
-        entity.m_wall = WallHelper.WithStandIn(entity, m_update);
+        entity.m_wall = new ScriptedWallHelper(entity, m_update);
         m_update.On("WallHelper.SimTick", _ =>
         {
             var action = m_onNextUpdate;

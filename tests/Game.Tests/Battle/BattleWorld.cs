@@ -12,6 +12,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using WorldGrid = Game.World.World;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -20,7 +21,7 @@ namespace Game.Tests.Battle;
 /// 60 × 60 grid is registered (game point (x, y) lies in cell (x + 30, y + 30)), the play state is
 /// a multiplayer attack, the notice line records its messages (as keys, there being no language
 /// texts), and the player holds the spells it is given. The tray is filled at home from a troop
-/// camp whose counts a stand-in answers, as the battle start fills it.
+/// camp whose counts a scripted container answers, as the battle start fills it.
 /// </summary>
 internal sealed class BattleWorld : IDisposable
 {
@@ -79,7 +80,7 @@ internal sealed class BattleWorld : IDisposable
 
     private readonly LoopWorld m_loop = new();
     private readonly WorldGrid? m_previousWorld = Util.m_world;
-    private readonly HelperStandIn m_camp = new();
+    private readonly CallAnswers m_camp = new();
     private readonly Dictionary<TagEnum, int> m_campCounts = new();
 
     public BattleWorld() : this(Kinds, Troops)
@@ -138,7 +139,7 @@ internal sealed class BattleWorld : IDisposable
         if (Main.tagQuery.GetOne(TagEnum.troop_camp) is null)
         {
             var camp = Enter(TagEnum.troop_camp, Vector3.Zero);
-            camp.m_troopContainer = TroopContainerHelper.WithStandIn(camp, m_camp);
+            camp.m_troopContainer = new ScriptedTroopContainerHelper(camp, m_camp);
         }
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         Main.troopMgr.GatherTroops(true);

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Prng;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -72,7 +73,7 @@ public sealed class GarrisonTests : IDisposable
         building.m_stats.SetNonPersistent(TagEnum.garrisoned_number, wanted);
         building.m_stats.SetNonPersistent(TagEnum.garrisoned_level, 2);
         building.m_general = GeneralHelper.WithStandIn(building, new HelperStandIn().On("GeneralHelper.GetActiveGenerals", s_generals.Take(generals).ToList()));
-        if (upgrading) building.m_upgrade = Game.City.UpgradeHelper.WithStandIn(building, new HelperStandIn().On("UpgradeHelper.IsUpgrading", true));
+        if (upgrading) building.m_upgrade = new ScriptedUpgradeHelper(building, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
         m_world.Main.AddToSimulation(building);
         m_world.Main.ProcessAddToSimulationQueueNow();
         return building;

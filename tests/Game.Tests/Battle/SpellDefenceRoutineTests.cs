@@ -116,8 +116,8 @@ public sealed class SpellDefenceRoutineTests : IDisposable
         defender.m_troop = new RecordingTroopHelper(defender, new CallAnswers()
             .On("TroopHelper.SetWeakened", _ => { calls.Add("defender"); return null; }));
         var bastion = m_yard.Building(TagEnum.bastion, 0f, 1f);
-        var wallCalls = new HelperStandIn().On("WallHelper.SetWeakened", args => { calls.Add("wall " + args[1]); return null; });
-        bastion.m_wall = Game.City.WallHelper.WithStandIn(bastion, wallCalls);
+        var wallCalls = new CallAnswers().On("WallHelper.SetWeakened", args => { calls.Add("wall " + args[1]); return null; });
+        bastion.m_wall = new ScriptedWallHelper(bastion, wallCalls);
 
         Util.DoAoeWeaken(10f, 3f, 5f, 3f, SpellYard.At(0f));
 

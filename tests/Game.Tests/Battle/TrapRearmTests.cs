@@ -10,6 +10,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -203,7 +204,7 @@ public sealed class TrapRearmTests : IDisposable
     {
         var upgrading = Spent(TagEnum.trap_spike_pit);
         var other = Spent(TagEnum.trap_caltrops);
-        upgrading.m_upgrade = UpgradeHelper.WithStandIn(upgrading, new HelperStandIn().On("UpgradeHelper.IsUpgrading", true));
+        upgrading.m_upgrade = new ScriptedUpgradeHelper(upgrading, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
         WakeUp();
 
         m_world.Host.RunFixedSteps(2);

@@ -6,6 +6,7 @@ using Game.Core.Config;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -90,7 +91,7 @@ public sealed class TroopTrayTests : IDisposable
     private void Fort(TagEnum[] kinds, TagEnum[] active, TagEnum[] cooling)
     {
         var fort = m_battle.Enter(TagEnum.fort, Vector3.Zero);
-        fort.m_troopFactory = TroopFactoryHelper.WithStandIn(fort, new HelperStandIn().On("TroopFactoryHelper.GetTroopTypes", kinds.ToList()));
+        fort.m_troopFactory = new ScriptedTroopFactoryHelper(fort, new CallAnswers().On("TroopFactoryHelper.GetTroopTypes", kinds.ToList()));
         fort.m_general = GeneralHelper.WithStandIn(fort, new HelperStandIn()
             .On("GeneralHelper.GetActiveGenerals", _ => active.ToList())
             .On("GeneralHelper.IsGeneralOnCooldown", args => cooling.Contains((TagEnum)args[0]!)));

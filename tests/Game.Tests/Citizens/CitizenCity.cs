@@ -8,6 +8,7 @@ using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Citizens;
 
@@ -62,19 +63,19 @@ internal sealed class CitizenCity : IDisposable
     }
 
     /// <summary>
-    /// A farm whose job is a stand-in: it runs until <see cref="JobTarget.Complete"/> is set, takes
+    /// A farm whose job is scripted: it runs until <see cref="JobTarget.Complete"/> is set, takes
     /// <paramref name="citizens"/> citizens and has the job type and site given.
     /// </summary>
     public JobTarget Job(float x, float y, string jobType = "UPGRADING", int citizens = 2, Bounds? site = null)
     {
         var farm = Building(TagEnum.farms, x, y);
         var job = new JobTarget(farm);
-        var standIn = new HelperStandIn()
+        var standIn = new CallAnswers()
             .On("UpgradeHelper.IsJobComplete", _ => job.Complete)
             .On("UpgradeHelper.GetJobType", jobType)
             .On("UpgradeHelper.NumCitizensConsumed", citizens)
             .On("UpgradeHelper.GetJobSite", _ => site ?? farm.GetBounds());
-        farm.m_upgrade = UpgradeHelper.WithStandIn(farm, standIn);
+        farm.m_upgrade = new ScriptedUpgradeHelper(farm, standIn);
         return job;
     }
 

@@ -13,7 +13,7 @@ namespace Game.Tests.Citizens;
 
 /// <summary>
 /// A home city for the citizen manager: citizens, homes and job targets are hubs whose citizen,
-/// home and job components are stand-ins, each with its own call list, so a test sees what every
+/// home and job components are scripted, each hub with its own call list, so a test sees what every
 /// entity was told. The citizen kinds are configured, so citizens made for a job come out real.
 /// </summary>
 internal sealed class CitizenTown : IDisposable
@@ -21,6 +21,9 @@ internal sealed class CitizenTown : IDisposable
     private readonly MainHost m_host = new();
     private readonly GameConfig? m_previousConfig;
     private readonly Dictionary<EntityController, HelperStandIn> m_standIns = new();
+
+    // The scripted components of each hub, recording into its stand-ins' call list.
+    private readonly Dictionary<EntityController, CallAnswers> m_scripts = new();
 
     public CitizenTown()
     {
@@ -44,14 +47,14 @@ internal sealed class CitizenTown : IDisposable
     public EntityController Home(string name)
     {
         var home = Hub(name);
-        home.m_citizenHome = CitizenHomeHelper.WithStandIn(home, m_standIns[home]);
+        home.m_citizenHome = new ScriptedCitizenHomeHelper(home, m_scripts[home]);
         return home;
     }
 
     public EntityController Citizen(string name, EntityController? home = null)
     {
         var citizen = Hub(name);
-        citizen.m_citizen = CitizenHelper.WithStandIn(citizen, m_standIns[citizen]);
+        citizen.m_citizen = new ScriptedCitizenHelper(citizen, m_scripts[citizen]);
         citizen.SetCitizenHome(home);
         return citizen;
     }
@@ -68,8 +71,7 @@ internal sealed class CitizenTown : IDisposable
     public EntityController Job(string name, int need)
     {
         var job = Hub(name);
-        job.m_upgrade = UpgradeHelper.WithStandIn(job, m_standIns[job]);
-        m_standIns[job].On("UpgradeHelper.NumCitizensConsumed", need);
+        job.m_upgrade = new ScriptedUpgradeHelper(job, m_scripts[job].On("UpgradeHelper.NumCitizensConsumed", need));
         return job;
     }
 
@@ -93,6 +95,7 @@ internal sealed class CitizenTown : IDisposable
         var hub = new GameObject(name).AddComponent<EntityController>();
         hub.pm = new PlayerModel();
         m_standIns[hub] = new HelperStandIn();
+        m_scripts[hub] = new CallAnswers(m_standIns[hub].Calls);
         return hub;
     }
 

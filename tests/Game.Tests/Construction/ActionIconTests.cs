@@ -8,6 +8,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Construction;
 
@@ -23,7 +24,7 @@ public sealed class ActionIconTests
     private static StandInHub Configured(string helpers, int level)
     {
         var bench = new StandInHub(helpers: helpers);
-        bench.Hub.m_upgrade = UpgradeHelper.WithStandIn(bench.Hub, new HelperStandIn());
+        bench.Hub.m_upgrade = new ScriptedUpgradeHelper(bench.Hub, new CallAnswers());
         bench.Hub.m_stats.Set(TagEnum.level, level);
         bench.Hub.m_actionIconHelper = ActionIconHelper.Create(bench.Hub);
         return bench;
@@ -121,7 +122,7 @@ public sealed class ActionIconTests
     {
         var owner = new PlayerModel();
         using var bench = new StandInHub(owner: owner);
-        bench.Hub.m_upgrade = UpgradeHelper.WithStandIn(bench.Hub, new HelperStandIn());
+        bench.Hub.m_upgrade = new ScriptedUpgradeHelper(bench.Hub, new CallAnswers());
         bench.Hub.m_stats.Set(TagEnum.level, 2);
         bench.Hub.m_stashable = StashableHelper.Create(bench.Hub);
         var list = new List<ActionIconData>();

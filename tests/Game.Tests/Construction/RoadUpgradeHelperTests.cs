@@ -26,7 +26,7 @@ public sealed class RoadUpgradeHelperTests : IDisposable
     {
         var carrier = m_grid.Road(x, y);
         bool running = true;
-        carrier.m_upgrade = UpgradeHelper.WithStandIn(carrier, new HelperStandIn().On("UpgradeHelper.IsRoadUpgrading", _ => running));
+        carrier.m_upgrade = new ScriptedUpgradeHelper(carrier, new CallAnswers().On("UpgradeHelper.IsRoadUpgrading", _ => running));
         return (carrier, value => running = value);
     }
 

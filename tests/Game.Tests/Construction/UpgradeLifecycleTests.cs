@@ -2,6 +2,7 @@ using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
+using Game.Ui;
 using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
@@ -243,6 +244,37 @@ public sealed class UpgradeLifecycleTests : IDisposable
         finally
         {
             GlobalVars.MAXIMUM_ALLOWED_AGE = previous;
+        }
+    }
+
+    [Fact]
+    public void ATownHallAtTheAllowedAgeOffersTheComingAgeAndItsIconAnnouncesIt()
+    {
+        int previousMax = GlobalVars.MAXIMUM_ALLOWED_AGE, previousShown = GlobalVars.MAXIMUM_SHOW_COMMING_SOON_AGE;
+        GlobalVars.MAXIMUM_ALLOWED_AGE = 7;
+        GlobalVars.MAXIMUM_SHOW_COMMING_SOON_AGE = 20;
+        Layouts.LayoutCity.UseWindowTemplates();
+        try
+        {
+            var upgrade = m_scene.Upgradable("town_hall", 7, levels: 20, tags: "building|town_hall");
+            upgrade.Entity.pm!.SetAge(7);
+            var list = new List<ActionIconData>();
+
+            upgrade.FillActionIconDataListTownHall(list);
+            var icon = Assert.Single(list);
+            icon.action!();
+            m_scene.Host.Host.RunFrames(2);
+
+            Assert.Equal(("action_ageup", "age8", TagEnum.NULL), (icon.id, icon.icon, icon.costType));
+            var window = WinMgr.GetInstance().comingSoonAgeWin;
+            Assert.NotNull(window);
+            Assert.True(window.GameObject.ActiveSelf, "the coming age is not announced");
+            Assert.Equal(Util.GetMessage("age_8"), window.title!.Text);
+        }
+        finally
+        {
+            GlobalVars.MAXIMUM_ALLOWED_AGE = previousMax;
+            GlobalVars.MAXIMUM_SHOW_COMMING_SOON_AGE = previousShown;
         }
     }
 }

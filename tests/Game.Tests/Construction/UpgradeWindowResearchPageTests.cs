@@ -119,7 +119,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.Equal("icon_action_oil", Rows(TagEnum.offensive_drone).Single(r => r.subtitle == Msg("action_sub_training_cost")).spriteId);
     }
 
-    private EntityController Armory(int level) => UpgradeWindowTests.Building(m_home, TagEnum.armory, level, new HelperStandIn());
+    private EntityController Armory(int level) => UpgradeWindowTests.Building(m_home, TagEnum.armory, level, new CallAnswers());
 
     private static UpgradeWinController Window() => new GameObject("UpgradeWin").AddComponent<UpgradeWinController>();
 
@@ -234,17 +234,17 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
 
     // ---- The unlock grid ----
 
-    private EntityController Building(TagEnum kind, int level, HelperStandIn standIn) => UpgradeWindowTests.Building(m_home, kind, level, standIn);
+    private EntityController Building(TagEnum kind, int level, CallAnswers standIn) => UpgradeWindowTests.Building(m_home, kind, level, standIn);
 
-    private static HelperStandIn Increases(params (TagEnum Kind, int Count)[] increases) =>
-        new HelperStandIn().On("UpgradeHelper.GetQuantityIncreases", increases.Select(i => new KeyValuePair<TagEnum, int>(i.Kind, i.Count)).ToList());
+    private static CallAnswers Increases(params (TagEnum Kind, int Count)[] increases) =>
+        new CallAnswers().On("UpgradeHelper.GetQuantityIncreases", increases.Select(i => new KeyValuePair<TagEnum, int>(i.Kind, i.Count)).ToList());
 
     private List<string> Sprites(EntityController building) => UpgradeWinController.UnlockSlotsOf(building, m_home).Select(s => s.Sprite).ToList();
 
     [Fact]
     public void ALibraryListsATechnologyOnceForItsLaterRanks_AndIdsEndingInOneOrSixOnTheirOwn()
     {
-        var library = Building(TagEnum.library, 2, new HelperStandIn());
+        var library = Building(TagEnum.library, 2, new CallAnswers());
         library.m_library = new RecordingLibrary(library, new CallLog())
         {
             Unlocks = new List<string> { "tech_wall", "tech_wall2", "tech_wall3", "tech_road1", "tech_road6" },
@@ -304,7 +304,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
     [Fact]
     public void AnArmoryListsItsUnlockedTroopsThenItsNewTroopLevels()
     {
-        var armory = Building(TagEnum.armory, 1, new HelperStandIn()
+        var armory = Building(TagEnum.armory, 1, new CallAnswers()
             .On("UpgradeHelper.GetUnlocks", new List<TagEnum> { TagEnum.commando })
             .On("UpgradeHelper.GetNewTroops", new List<KeyValuePair<TagEnum, int>> { new(TagEnum.soldier, 2) }));
 

@@ -8,6 +8,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Construction;
 
@@ -35,21 +36,21 @@ public sealed class UpgradeWindowTests : IDisposable
 
     private static string Msg(string key, params object?[] args) => Main.GetInstance()!.miscMessagesMgr.GetWithLoc(key, args);
 
-    private EntityController Building(TagEnum kind, int level, HelperStandIn standIn) => Building(m_player, kind, level, standIn);
+    private EntityController Building(TagEnum kind, int level, CallAnswers standIn) => Building(m_player, kind, level, standIn);
 
     /// <summary>A building of <paramref name="kind"/> at <paramref name="level"/> owned by <paramref name="owner"/>, whose upgrade component answers through <paramref name="standIn"/>.</summary>
-    internal static EntityController Building(PlayerModel owner, TagEnum kind, int level, HelperStandIn standIn)
+    internal static EntityController Building(PlayerModel owner, TagEnum kind, int level, CallAnswers standIn)
     {
         var ec = new GameObject(kind.ToString()).AddComponent<EntityController>();
         ec.entityId = kind;
         ec.pm = owner;
         ec.m_tag = new Tag(ec) { tags = new List<ushort> { (ushort)kind } };
         ec.m_stats.Set(TagEnum.level, level);
-        ec.m_upgrade = UpgradeHelper.WithStandIn(ec, standIn);
+        ec.m_upgrade = new ScriptedUpgradeHelper(ec, standIn);
         return ec;
     }
 
-    private static HelperStandIn Step(int gold, double seconds, bool atMax = false, bool canUpgrade = false) => new HelperStandIn()
+    private static CallAnswers Step(int gold, double seconds, bool atMax = false, bool canUpgrade = false) => new CallAnswers()
         .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
         .On("UpgradeHelper.GetUpgradeAmount", gold)
         .On("UpgradeHelper.GetUpgradeTime", seconds)

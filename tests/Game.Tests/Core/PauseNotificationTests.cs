@@ -6,6 +6,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Input;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Core;
 
@@ -43,7 +44,7 @@ public sealed class PauseNotificationTests : IDisposable
     private void EnterLongUpgrade()
     {
         var house = m_world.Enter(TagEnum.house);
-        house.m_upgrade = UpgradeHelper.WithStandIn(house, new HelperStandIn()
+        house.m_upgrade = new ScriptedUpgradeHelper(house, new CallAnswers()
             .On("UpgradeHelper.IsUpgrading", true)
             .On("UpgradeHelper.GetJobTimeLeft", 7200.0)
             .On("UpgradeHelper.HasLocalNotification", true)

@@ -8,6 +8,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Input;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Core;
 
@@ -76,12 +77,12 @@ public sealed class ResetEverythingTests : IDisposable
     [Fact]
     public void TheStatePartOfTheSoftResetTellsEveryLiveListedEntityOnce_ThenEmptiesTheList()
     {
-        var standIn = new HelperStandIn();
+        var standIn = new CallAnswers();
         var placed = m_world.Create(TagEnum.house);
-        placed.m_replaceOnBuilt = ReplaceOnBuiltHelper.WithStandIn(placed, standIn);
+        placed.m_replaceOnBuilt = new ScriptedReplaceOnBuiltHelper(placed, standIn);
         var gone = m_world.Create(TagEnum.house);
-        var goneStandIn = new HelperStandIn();
-        gone.m_replaceOnBuilt = ReplaceOnBuiltHelper.WithStandIn(gone, goneStandIn);
+        var goneStandIn = new CallAnswers();
+        gone.m_replaceOnBuilt = new ScriptedReplaceOnBuiltHelper(gone, goneStandIn);
         Main.AddToSoftResetCallbackList(placed);
         Main.AddToSoftResetCallbackList(gone);
         Host.Scene.GameObject.DestroyImmediate(gone.GameObject);

@@ -21,7 +21,7 @@ public sealed class CaravanLootTests : EconomyTest
         Main.gameConfig!.objectData = new Dictionary<int, ObjectData> { [9522] = new ObjectData { idx = 9522, id = "caravan_loot" } };
         var caravan = EconomyCity.Place(m_host.Main, EconomyCity.GoldMine, m_owner, uniqueId: 952_137);
         caravan.m_harvest = new RecordingHarvest(caravan, m_producer) { InitialLoot = _ => 500, FillPercent = 75 };
-        caravan.m_building = BuildingHelper.WithStandIn(caravan, new HelperStandIn().On("BuildingHelper.GetMaxHealth", 1000f));
+        caravan.m_building = new ScriptedBuildingHelper(caravan, new CallAnswers().On("BuildingHelper.GetMaxHealth", 1000f));
         var hub = EconomyCity.Place(m_host.Main, EconomyCity.Storage, m_owner);
         var loot = CaravanLootHelper.Create(hub)!;
         hub.m_caravanLoot = loot;

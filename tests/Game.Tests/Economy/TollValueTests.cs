@@ -83,7 +83,7 @@ public sealed class TollValueTests : EconomyTest
     {
         var roads = Roads(2);
         m_owner.SetTollCollectTime((long)(Main.getTime() - 36000));
-        roads[0].m_roadUpgrade = RoadUpgradeHelper.WithStandIn(roads[0], new HelperStandIn().On("RoadUpgradeHelper.IsUpgrading", true));
+        roads[0].m_roadUpgrade = new ScriptedRoadUpgradeHelper(roads[0], new CallAnswers().On("RoadUpgradeHelper.IsUpgrading", true));
 
         Assert.Equal(0, Toll.GetResourceAvailable());
     }

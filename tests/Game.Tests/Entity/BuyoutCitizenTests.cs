@@ -12,7 +12,7 @@ public sealed class BuyoutCitizenTests
     public void An_entitys_citizens_stretch_its_time(int citizens, int crowns)
     {
         using var bench = new StandInHub().With("GatherableHelper");
-        bench.StandIn.On("GatherableHelper.NumCitizensConsumed", citizens);
+        bench.On("GatherableHelper.NumCitizensConsumed", citizens);
 
         Assert.Equal(crowns, BuyoutCalculator.ConvertTimeToGemsWithCitizens(3600, false, bench.Hub));
     }

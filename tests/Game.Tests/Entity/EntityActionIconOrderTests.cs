@@ -93,7 +93,7 @@ public sealed class EntityActionIconOrderTests
     public void AMultiDropBeingPurchasedStopsAfterTheWarPlan_Unstamped()
     {
         using var bench = Ring(new StandInHub(), "WorldWarPlanHelper", "TrapHelper").With("MultidropHelper");
-        bench.StandIn.On("MultidropHelper.IsPurchaseMode", true);
+        bench.On("MultidropHelper.IsPurchaseMode", true);
 
         var icons = bench.Hub.GetActionIconDataList();
 
@@ -108,8 +108,8 @@ public sealed class EntityActionIconOrderTests
     {
         using var bench = Ring(new StandInHub("wall"), "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TollHelper");
         bench.Hub.GameObject.AddComponent<Delete>();
-        bench.StandIn.On("ExpandSelectionHelper.IsSelectionExpanded", true);
-        bench.StandIn.On("ExpandSelectionHelper.FillSecondaryActionIconDataList", args =>
+        bench.On("ExpandSelectionHelper.IsSelectionExpanded", true);
+        bench.On("ExpandSelectionHelper.FillSecondaryActionIconDataList", args =>
         {
             ((List<ActionIconData>)args[0]!).Add(new ActionIconData { id = "group_upgrade" });
             return null;
@@ -128,7 +128,7 @@ public sealed class EntityActionIconOrderTests
     public void AnExpandedRoadSelectionFallsThroughToTheWholeRing()
     {
         using var bench = Ring(new StandInHub("road"), "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper");
-        bench.StandIn.On("ExpandSelectionHelper.IsSelectionExpanded", true);
+        bench.On("ExpandSelectionHelper.IsSelectionExpanded", true);
 
         var icons = bench.Hub.GetActionIconDataList();
 
@@ -204,7 +204,7 @@ public sealed class EntityActionIconOrderTests
         using var bench = new StandInHub(tags, "<descriptionHelper/>", name: "house_2").With("ExpandSelectionHelper");
         bench.Hub.m_description = DescriptionHelper.Create(bench.Hub);
         bench.Hub.pm!.SetAge(age);
-        bench.StandIn.On("ExpandSelectionHelper.IsSelectionExpanded", expanded);
+        bench.On("ExpandSelectionHelper.IsSelectionExpanded", expanded);
 
         var icons = bench.Hub.GetActionIconDataList().Where(i => i.id == "action_info").ToList();
 

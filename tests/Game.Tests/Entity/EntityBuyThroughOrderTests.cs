@@ -11,10 +11,10 @@ public sealed class EntityBuyThroughOrderTests
     public void A_barracks_being_upgraded_answers_the_upgrades_time_not_the_queues()
     {
         using var bench = new StandInHub().With("TroopFactoryHelper", "UpgradeHelper");
-        bench.StandIn.On("TroopFactoryHelper.GetRemainingTimeInQueuesTilCapacity", 50d).On("UpgradeHelper.GetJobTimeLeft", 7200d);
+        bench.On("TroopFactoryHelper.GetRemainingTimeInQueuesTilCapacity", 50d).On("UpgradeHelper.GetJobTimeLeft", 7200d);
         Assert.Equal(50d, bench.Hub.GetJobTimeLeft());
 
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        bench.On("UpgradeHelper.IsUpgrading", true);
         Assert.Equal(7200d, bench.Hub.GetJobTimeLeft());
         Assert.Equal(BuyoutCalculator.ConvertTimeToGems(7200, bench.Hub.FreeUnderFive()), bench.Hub.GetJobBuyThroughCost(false, 0));
     }
@@ -24,7 +24,7 @@ public sealed class EntityBuyThroughOrderTests
     {
         using var bench = new StandInHub().With("LibraryHelper", "EventSpellFactoryHelper", "PortHelper", "DebrisHelper", "WonderHelper");
         ((RecordingLibrary)bench.Hub.m_library!).TimeLeft = 11d;
-        bench.StandIn.On("EventSpellFactoryHelper.GetRegenTimeLeft", 22d).On("DebrisHelper.GetJobTimeLeft", 33d);
+        bench.On("EventSpellFactoryHelper.GetRegenTimeLeft", 22d).On("DebrisHelper.GetJobTimeLeft", 33d);
         Assert.Equal(11d, bench.Hub.GetJobTimeLeft());
         Assert.DoesNotContain(bench.StandIn.Calls, c => c.StartsWith("PortHelper", StringComparison.Ordinal));
     }
@@ -33,7 +33,7 @@ public sealed class EntityBuyThroughOrderTests
     public void An_upgrade_of_an_event_building_gives_way_to_the_home_map_objects()
     {
         using var bench = new StandInHub().With("UpgradeHelper", "EventBuildingHelper", "GatherableHelper");
-        bench.StandIn.On("UpgradeHelper.GetJobTimeLeft", 5d).On("GatherableHelper.GetJobTimeLeft", 9d);
+        bench.On("UpgradeHelper.GetJobTimeLeft", 5d).On("GatherableHelper.GetJobTimeLeft", 9d);
         Assert.Equal(9d, bench.Hub.GetJobTimeLeft());
     }
 
@@ -43,10 +43,10 @@ public sealed class EntityBuyThroughOrderTests
         using var bench = new StandInHub().With("CitizenHelper");
         var building = bench.Other("farm", "building");
         bench.WithOn(building, "UpgradeHelper");
-        bench.StandIn.On("UpgradeHelper.GetJobTimeLeft", 120d);
+        bench.On("UpgradeHelper.GetJobTimeLeft", 120d);
         Assert.Equal(0d, bench.Hub.GetJobTimeLeft());
 
-        bench.StandIn.On("CitizenHelper.GetTarget", building);
+        bench.On("CitizenHelper.GetTarget", building);
         Assert.Equal(120d, bench.Hub.GetJobTimeLeft());
     }
 
@@ -62,7 +62,7 @@ public sealed class EntityBuyThroughOrderTests
     public void While_upgrading_the_wonder_upgrade_or_expansion_decides_whether_to_buy()
     {
         using var bench = new StandInHub().With("UpgradeHelper", "ExpansionHelper", "TroopFactoryHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("TroopFactoryHelper.CanBuyThrough", true);
+        bench.On("UpgradeHelper.IsUpgrading", true).On("TroopFactoryHelper.CanBuyThrough", true);
         Assert.False(bench.Hub.CanBuyThrough());
         Assert.Equal(new[] { "UpgradeHelper" }, bench.CallsOf("CanBuyThrough"));
     }
@@ -95,7 +95,7 @@ public sealed class EntityBuyThroughOrderTests
     public void Carrying_out_while_upgrading_finishes_upgrade_wonder_and_expansion_only()
     {
         using var bench = new StandInHub().With("ExpansionHelper", "WonderHelper", "UpgradeHelper", "LibraryHelper", "DebrisHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        bench.On("UpgradeHelper.IsUpgrading", true);
         bench.Hub._DoBuyThrough(null);
         Assert.Equal(new[] { "UpgradeHelper", "WonderHelper", "ExpansionHelper" }, bench.CallsOf("DoJobBuyThrough"));
         Assert.Empty(bench.CallsOf("DoBuyThrough"));
@@ -111,8 +111,8 @@ public sealed class EntityBuyThroughOrderTests
         ((RecordingUniversity)bench.Hub.m_university!).Researching = true;
         Action done = () => { };
         var passed = new List<object?>();
-        bench.StandIn.On("TroopFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
-        bench.StandIn.On("SpellFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
+        bench.On("TroopFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
+        bench.On("SpellFactoryHelper.DoBuyThrough", args => { passed.Add(args[1]); return null; });
 
         bench.Hub._DoBuyThrough(done);
 
@@ -130,7 +130,7 @@ public sealed class EntityBuyThroughOrderTests
     public void Free_finishing_while_upgrading_reaches_upgrade_then_expansion()
     {
         using var bench = new StandInHub().With("ExpansionHelper", "UpgradeHelper", "DebrisHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        bench.On("UpgradeHelper.IsUpgrading", true);
         bench.Hub.DoFreeBuyThrough();
         Assert.Equal(new[] { "UpgradeHelper", "ExpansionHelper" }, bench.CallsOf("DoFreeBuyThrough"));
     }

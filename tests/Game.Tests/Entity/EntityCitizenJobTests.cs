@@ -55,7 +55,7 @@ public sealed class EntityCitizenJobTests
         for (int first = 0; first < s_jobOrder.Length; first++)
         {
             using var bench = new StandInHub().With(s_jobOrder[first..]);
-            bench.StandIn.On(s_jobOrder[first] + "." + operation, AnswerFor(operation, first));
+            bench.On(s_jobOrder[first] + "." + operation, AnswerFor(operation, first));
 
             object answer = Ask(bench.Hub, operation);
 
@@ -74,7 +74,7 @@ public sealed class EntityCitizenJobTests
         {
             using var bench = new StandInHub().With(s_originalOrder[first..].Select(o => o.Component).ToArray());
             string call = s_originalOrder[first].Component + "." + s_originalOrder[first].Operation;
-            bench.StandIn.On(call, 10 + first);
+            bench.On(call, 10 + first);
 
             Assert.Equal(10 + first, bench.Hub.GetOriginalNumCitizens());
             Assert.Equal(new[] { call }, bench.StandIn.Calls);
@@ -87,7 +87,7 @@ public sealed class EntityCitizenJobTests
         for (int first = 0; first < s_startTimeOrder.Length; first++)
         {
             using var bench = new StandInHub().With(s_startTimeOrder[first..]);
-            bench.StandIn.On(s_startTimeOrder[first] + ".GetJobStartTime", 100.0 + first);
+            bench.On(s_startTimeOrder[first] + ".GetJobStartTime", 100.0 + first);
 
             Assert.Equal(100.0 + first, bench.Hub.GetJobStartTime());
             Assert.Equal(new[] { s_startTimeOrder[first] + ".GetJobStartTime" }, bench.StandIn.Calls);
@@ -101,7 +101,7 @@ public sealed class EntityCitizenJobTests
     {
         using var bench = new StandInHub().With("UpgradeHelper", "EventBuildingHelper");
         if (huntable) bench.With("HuntableHelper");
-        bench.StandIn.On("UpgradeHelper.GetJobStartTime", 5.0).On("HuntableHelper.GetJobStartTime", 7.0);
+        bench.On("UpgradeHelper.GetJobStartTime", 5.0).On("HuntableHelper.GetJobStartTime", 7.0);
 
         Assert.Equal(expected, bench.Hub.GetJobStartTime());
         Assert.DoesNotContain("UpgradeHelper.GetJobStartTime", bench.StandIn.Calls);
@@ -111,7 +111,7 @@ public sealed class EntityCitizenJobTests
     public void AnEventBuildingDeclaredInItsKindAlsoSkipsTheUpgrade()
     {
         using var bench = new StandInHub(helpers: "<eventBuildingHelper/>").With("UpgradeHelper");
-        bench.StandIn.On("UpgradeHelper.GetJobStartTime", 5.0);
+        bench.On("UpgradeHelper.GetJobStartTime", 5.0);
 
         Assert.Equal(0.0, bench.Hub.GetJobStartTime());
     }
@@ -120,7 +120,7 @@ public sealed class EntityCitizenJobTests
     public void TheJobSiteIsEnlargedByHalfAUnitOnEveryAxisAroundTheSameCentre()
     {
         using var bench = new StandInHub().With("DebrisHelper");
-        bench.StandIn.On("DebrisHelper.GetJobSite", new Bounds(new Vector3(4, 5, 6), new Vector3(2, 3, 0)));
+        bench.On("DebrisHelper.GetJobSite", new Bounds(new Vector3(4, 5, 6), new Vector3(2, 3, 0)));
 
         Assert.Equal(new Bounds(new Vector3(4, 5, 6), new Vector3(2.5f, 3.5f, 0.5f)), bench.Hub.GetJobSite());
     }
@@ -144,7 +144,7 @@ public sealed class EntityCitizenJobTests
     public void TheHuntingHooksReachTheHuntable()
     {
         using var bench = new StandInHub().With("HuntableHelper");
-        bench.StandIn.On("HuntableHelper.HasCitizenAttackFinishedHunt", args => (int)args[0]! >= 10);
+        bench.On("HuntableHelper.HasCitizenAttackFinishedHunt", args => (int)args[0]! >= 10);
 
         bench.Hub.DeltaCitizensReadyToAttack(3);
         bench.Hub.DeltaCitizensReadyToAttack(-1);

@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.City;
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -35,7 +36,7 @@ public sealed class EntityCitizenTests
         using var bench = new StandInHub().With("CitizenHelper");
         var hub = bench.Hub;
         var target = bench.Other("target", "building");
-        bench.StandIn.On("CitizenHelper.GetGender", TagEnum.Female);
+        bench.On("CitizenHelper.GetGender", TagEnum.Female);
 
         hub.StartCitizenJob(target);
         hub.RequestConversation(target, 2.5f);
@@ -57,7 +58,7 @@ public sealed class EntityCitizenTests
     {
         using var bench = new StandInHub().With("CitizenHelper");
         var notification = new LocalNotif { alertAction = "title" };
-        bench.StandIn.On("CitizenHelper.HasLocalNotification", scheduled).On("CitizenHelper.GetLocalNotification", notification);
+        bench.On("CitizenHelper.HasLocalNotification", scheduled).On("CitizenHelper.GetLocalNotification", notification);
 
         Assert.Equal(given ? notification : null, bench.Hub.GetCitizenLocalNotification());
     }
@@ -70,7 +71,7 @@ public sealed class EntityCitizenTests
         bench.WithOn(newHome, "CitizenHomeHelper");
         var citizens = new List<EntityController> { bench.Other("citizen_1", "citizen"), bench.Other("citizen_2", "citizen") };
         object? accepted = null;
-        bench.StandIn.On("CitizenHomeHelper.GetCitizensForTransfer", citizens)
+        bench.On("CitizenHomeHelper.GetCitizensForTransfer", citizens)
             .On("CitizenHomeHelper.AcceptCitizenTransfer", args => accepted = args[0]);
 
         bench.Hub.TransferCitizens(newHome);
@@ -92,23 +93,20 @@ public sealed class EntityCitizenTests
     }
 
     [Fact]
-    public void TendsForwardToTheTendComponent()
+    public void TendsReachTheTendComponentAndAResetClearsThem()
     {
-        using var bench = new StandInHub().With("TendHelper");
-        bench.StandIn.On("TendHelper.GetLastSpeedupRequestTime", 42.0);
+        using var bench = new StandInHub();
+        var tend = bench.Hub.m_tend = TendHelper.Create(bench.Hub)!;
 
+        bench.Hub.AddTend();
         bench.Hub.AddTend();
         bench.Hub.SetCurrentSpeedUpRequest("m1");
         bench.Hub.SetLastSpeedupRequestTime(42);
         bench.Hub.CancelCurrentSpeedUpRequest();
-        bench.Hub.ResetTends();
 
-        Assert.Equal(42.0, bench.Hub.GetLastSpeedupRequestTime());
-        Assert.Equal(new[]
-        {
-            "TendHelper.AddTend", "TendHelper.SetCurrentSpeedUpRequest", "TendHelper.SetLastSpeedupRequestTime",
-            "TendHelper.CancelCurrentSpeedUpRequest", "TendHelper.ResetTends", "TendHelper.GetLastSpeedupRequestTime",
-        }, bench.StandIn.Calls);
+        Assert.Equal((2, "m1", 42.0), (tend.m_numTends, tend.m_currentmessageId, bench.Hub.GetLastSpeedupRequestTime()));
+        bench.Hub.ResetTends();
+        Assert.Equal((0, (string?)null, 0.0), (tend.m_numTends, tend.m_currentmessageId, bench.Hub.GetLastSpeedupRequestTime()));
     }
 
     public static TheoryData<string[], string> DonatedAnswerers => new()
@@ -148,7 +146,7 @@ public sealed class EntityCitizenTests
         if (townHall) bench.With("TownHallHelper");
         var hallTroops = new List<TroopModel>();
         var gateTroops = new List<TroopModel>();
-        bench.StandIn.On("TownHallHelper.GetDonatedTroops", hallTroops).On("AllianceGateHelper.GetDonatedTroops", gateTroops);
+        bench.On("TownHallHelper.GetDonatedTroops", hallTroops).On("AllianceGateHelper.GetDonatedTroops", gateTroops);
 
         Assert.Same(townHall ? hallTroops : gateTroops, bench.Hub.GetDonatedTroops());
     }
@@ -176,7 +174,7 @@ public sealed class EntityCitizenTests
     public void AnEventDonationBuildingGivesItsExtraCap()
     {
         using var bench = new StandInHub().With("EventDonateBuildingHelper");
-        bench.StandIn.On("EventDonateBuildingHelper.GetAmount", 15);
+        bench.On("EventDonateBuildingHelper.GetAmount", 15);
 
         Assert.Equal(15, bench.Hub.GetEventExtraDonationCap());
     }

@@ -6,6 +6,7 @@ using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -31,12 +32,12 @@ public sealed class EntityDamageSoundTests : IDisposable
     {
         var hub = new GameObject("storage").AddComponent<EntityController>();
         float health = 150f;
-        var standIn = new HelperStandIn()
+        var standIn = new CallAnswers()
             .On("BuildingHelper.GetHealth", _ => health)
             .On("BuildingHelper.GetMaxHealth", 1000f)
             .On("BuildingHelper.IsDead", _ => health <= 0f)
             .On("BuildingHelper.UpdateHealth", args => health = MathF.Max(0f, health + (float)args[0]!));
-        hub.m_building = BuildingHelper.WithStandIn(hub, standIn);
+        hub.m_building = new ScriptedBuildingHelper(hub, standIn);
         var attacker = new PlayerModel();
 
         hub.ApplyAttackDamage(100f, attacker);

@@ -25,7 +25,7 @@ public sealed class EntityExpandedSelectionTests
     {
         using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
         var given = new List<object?>();
-        bench.StandIn.On("ExpandSelectionHelper.IsChild", args => { given.Add(args[0]); return null; })
+        bench.On("ExpandSelectionHelper.IsChild", args => { given.Add(args[0]); return null; })
             .On("ExpandSelectionHelper.MoveSelection", args => { given.Add(args[1]); return null; })
             .On("ExpandSelectionHelper.GetUpgradeSelectionAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 70 : 0)
             .On("ExpandSelectionHelper.AtMaxUpgradesInSelection", false);
@@ -43,7 +43,7 @@ public sealed class EntityExpandedSelectionTests
     {
         using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
         var selection = new HashSet<EntityController>();
-        bench.StandIn.On("ExpandSelectionHelper.GetExpandedSelection", selection);
+        bench.On("ExpandSelectionHelper.GetExpandedSelection", selection);
 
         Assert.False(bench.Hub.IsParentInExpandSelection());
         selection.Add(bench.Hub);
@@ -59,7 +59,7 @@ public sealed class EntityExpandedSelectionTests
     {
         using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
         var other = bench.Other("wall_2", "wall");
-        bench.StandIn.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", lowest switch
+        bench.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", lowest switch
         {
             "empty" => new List<EntityController>(),
             "self" => new List<EntityController> { other, bench.Hub },
@@ -91,7 +91,7 @@ public sealed class EntityExpandedSelectionTests
         GameObject.DestroyImmediate(gone.GameObject);
         var plain = bench.Other("wall_4", "wall");
         object?[]? paid = null;
-        bench.StandIn.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", new List<EntityController> { other, gone, plain, bench.Hub })
+        bench.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", new List<EntityController> { other, gone, plain, bench.Hub })
             .On("UpgradeHelper.StartUpgrade_WithPay", args => { paid = args; return null; });
 
         bench.Hub.Upgrade_ExpandedSelection();

@@ -18,8 +18,8 @@ public sealed class EntityGeneralDroneTests
         var given = new List<object?>();
         foreach (var c in new[] { "GeneralHelper", "GeneralDefenderHelper", "MongolGeneralHelper" })
         {
-            bench.StandIn.On(c + ".SetActiveGeneral", args => { given.Add(args[0]); return null; });
-            bench.StandIn.On(c + ".SetActiveWorldWarGeneral", args => { given.Add(args[0]); return null; });
+            bench.On(c + ".SetActiveGeneral", args => { given.Add(args[0]); return null; });
+            bench.On(c + ".SetActiveWorldWarGeneral", args => { given.Add(args[0]); return null; });
         }
 
         bench.Hub.SetActiveGeneral(TagEnum.general_genghiskhan);
@@ -47,7 +47,7 @@ public sealed class EntityGeneralDroneTests
         var camp = new List<TagEnum> { TagEnum.general_genghiskhan };
         var fort = new List<TagEnum> { TagEnum.general_napoleon };
         using var bench = new StandInHub().With("GeneralDefenderHelper");
-        bench.StandIn.On("GeneralHelper.GetActiveGenerals", camp).On("GeneralDefenderHelper.GetActiveGenerals", fort);
+        bench.On("GeneralHelper.GetActiveGenerals", camp).On("GeneralDefenderHelper.GetActiveGenerals", fort);
 
         Assert.Same(fort, bench.Hub.GetActiveGenerals());
         bench.With("GeneralHelper");
@@ -74,7 +74,7 @@ public sealed class EntityGeneralDroneTests
     public void TheCampSaysWhetherGeneralsDefend_ElseAMongolGeneralDoes(string[] components, bool defends)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("GeneralHelper.ShouldGeneralDefend", false);
+        bench.On("GeneralHelper.ShouldGeneralDefend", false);
 
         Assert.Equal(defends, bench.Hub.ShouldGeneralDefend());
     }
@@ -146,7 +146,7 @@ public sealed class EntityGeneralDroneTests
         using var bench = new StandInHub("decoration").With("DroneFactoryHelper");
         bench.Hub.isobody = IsoBody.Create(bench.Hub);
         int? told = null;
-        bench.StandIn.On("DroneFactoryHelper.UpdateActiveLayout", args => told = (int)args[0]!);
+        bench.On("DroneFactoryHelper.UpdateActiveLayout", args => told = (int)args[0]!);
 
         Assert.True(bench.Hub.UpdateActiveLayout(2));
         Assert.Equal(2, told);
@@ -161,7 +161,7 @@ public sealed class EntityGeneralDroneTests
         var owner = new PlayerModel();
         owner.SetActiveBaseLayout(2, true);
         using var bench = new StandInHub(owner: owner).With("DroneFactoryHelper");
-        bench.StandIn.On("DroneFactoryHelper.GetAOOPosition", args => new Vector3((int)args[0]!, 7f, 0f));
+        bench.On("DroneFactoryHelper.GetAOOPosition", args => new Vector3((int)args[0]!, 7f, 0f));
 
         Assert.Equal(new Vector3(layout, 7f, 0f), bench.Hub.GetDroneAOO(asked));
     }
@@ -173,7 +173,7 @@ public sealed class EntityGeneralDroneTests
         var factoryHub = bench.Other("drone_factory", "building");
         var factory = DroneFactoryHelper.WithStandIn(factoryHub, bench.StandIn);
         object? markerGot = null, factoryGot = null;
-        bench.StandIn.On("DroneAOOHelper.SetDroneFactory", args => markerGot = args[0])
+        bench.On("DroneAOOHelper.SetDroneFactory", args => markerGot = args[0])
             .On("DroneFactoryHelper.SetAOO", args => factoryGot = args[0]);
 
         bench.Hub.LinkToDroneFactory(factory);

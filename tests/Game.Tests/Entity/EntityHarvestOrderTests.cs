@@ -45,7 +45,7 @@ public sealed class EntityHarvestOrderTests
     {
         using var bench = new StandInHub().With("UpgradeHelper", "HarvestHelper", "MuseumHelper");
         ((RecordingHarvest)bench.Hub.m_harvest!).Harvestable = true;
-        bench.StandIn.On("MuseumHelper.CanHarvest", false);
+        bench.On("MuseumHelper.CanHarvest", false);
         Assert.True(bench.Hub.CanHarvest());
     }
 
@@ -53,7 +53,7 @@ public sealed class EntityHarvestOrderTests
     public void An_upgrading_town_hall_without_research_helpers_cannot_be_collected()
     {
         using var bench = new StandInHub("building|town_hall").With("UpgradeHelper", "HarvestHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.IsAgeReady", true);
+        bench.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.IsAgeReady", true);
         ((RecordingHarvest)bench.Hub.m_harvest!).Harvestable = true;
         Assert.False(bench.Hub.CanHarvest());
     }
@@ -63,7 +63,7 @@ public sealed class EntityHarvestOrderTests
     {
         using var bench = new StandInHub().With("UpgradeHelper", "LibraryHelper", "ArmoryHelper", "UniversityHelper", "PortHelper",
             "MuseumHelper", "DroneFactoryHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("MuseumHelper.CanHarvest", true);
+        bench.On("UpgradeHelper.IsUpgrading", true).On("MuseumHelper.CanHarvest", true);
         Assert.False(bench.Hub.CanHarvest());
         Assert.Equal(new[] { "LibraryHelper", "ArmoryHelper", "UniversityHelper", "PortHelper", "MuseumHelper", "DroneFactoryHelper" },
             bench.CallsOf("CanHarvest"));
@@ -73,7 +73,7 @@ public sealed class EntityHarvestOrderTests
     public void Without_an_upgrade_the_traveling_merchant_answers_last()
     {
         using var bench = new StandInHub().With("TollCollectorHelper", "WonderHelper", "ExpansionHelper", "EmissaryHelper", "LeagueBoatHelper");
-        bench.StandIn.On("LeagueBoatHelper.CanHarvest", true);
+        bench.On("LeagueBoatHelper.CanHarvest", true);
         Assert.True(bench.Hub.CanHarvest());
         Assert.Equal(new[] { "TollCollectorHelper", "WonderHelper", "ExpansionHelper", "EmissaryHelper", "LeagueBoatHelper" },
             bench.CallsOf("CanHarvest"));
@@ -106,7 +106,7 @@ public sealed class EntityHarvestOrderTests
             "UpgradeHelper", "LibraryHelper", "ExpansionHelper", "ArmoryHelper", "LeagueBoatHelper", "VaultHelper", "NinjaCampHelper",
             "EventGeneralBuildingHelper", "EventPresentWorkshopHelper", "EventSpellFactoryHelper", "UniversityHelper", "ArchiveHelper",
             "PortHelper", "ServerHarvestHelper", "TravelingMerchantHelper", "DroneFactoryHelper");
-        bench.StandIn.On("WonderHelper.IsConstructed", true);
+        bench.On("WonderHelper.IsConstructed", true);
 
         bench.Hub.DoHarvest();
 
@@ -126,11 +126,11 @@ public sealed class EntityHarvestOrderTests
     public void A_museum_meeting_its_tutorial_readies_it_instead_of_collecting()
     {
         using var bench = new StandInHub().With("MuseumHelper", "ServerHarvestHelper");
-        bench.StandIn.On("MuseumHelper.MeetsUpgradeFtueRequirements", true);
+        bench.On("MuseumHelper.MeetsUpgradeFtueRequirements", true);
         bench.Hub.DoHarvest();
         Assert.Equal(new[] { "MuseumHelper.MeetsUpgradeFtueRequirements", "MuseumHelper.ReadyMuseumFTUE" }, bench.StandIn.Calls);
         bench.StandIn.Calls.Clear();
-        bench.StandIn.On("MuseumHelper.MeetsUpgradeFtueRequirements", false);
+        bench.On("MuseumHelper.MeetsUpgradeFtueRequirements", false);
         bench.Hub.DoHarvest();
         Assert.Equal("ServerHarvestHelper.DoHarvest", bench.StandIn.Calls[^1]);
     }
@@ -176,7 +176,7 @@ public sealed class EntityHarvestOrderTests
         using var bench = new StandInHub().With("DebrisHelper");
         var other = bench.Other("other", "building");
         bench.WithOn(other, "GateHelper");
-        bench.StandIn.On("DebrisHelper.OnNewWorldWakeup", _ => throw new InvalidOperationException("broken"));
+        bench.On("DebrisHelper.OnNewWorldWakeup", _ => throw new InvalidOperationException("broken"));
 
         EntityController.WakeUpWorld(new List<EntityController> { bench.Hub, other });
 

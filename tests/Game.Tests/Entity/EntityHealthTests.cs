@@ -21,7 +21,7 @@ public sealed class EntityHealthTests : IDisposable
     public EntityHealthTests()
     {
         m_bench = new StandInHub("building|attackable");
-        m_bench.StandIn
+        m_bench
             .On("BuildingHelper.GetHealth", _ => m_health)
             .On("BuildingHelper.GetMaxHealth", _ => m_maxHealth)
             .On("BuildingHelper.IsDead", _ => m_health <= 0f)
@@ -259,7 +259,7 @@ public sealed class EntityHealthTests : IDisposable
     {
         using var bench = new StandInHub(tags).With("BuildingHelper");
         float health = 200f;
-        bench.StandIn.On("BuildingHelper.GetHealth", _ => health).On("BuildingHelper.GetMaxHealth", 1000f)
+        bench.On("BuildingHelper.GetHealth", _ => health).On("BuildingHelper.GetMaxHealth", 1000f)
             .On("BuildingHelper.UpdateHealth", args => health += (float)args[0]!);
         bench.Hub.pm!.logout_defense_count = 0;
 
@@ -281,7 +281,7 @@ public sealed class EntityHealthTests : IDisposable
     public void WhatALockdownCanSwitchOff(string tags, string[] components, bool resistsSabotage, bool ignoreDirective, bool lockable)
     {
         using var bench = new StandInHub("building|" + tags).With(components);
-        bench.StandIn.On("BuildingHelper.DirectiveBoostsResistSabotage", resistsSabotage);
+        bench.On("BuildingHelper.DirectiveBoostsResistSabotage", resistsSabotage);
 
         Assert.Equal(lockable, bench.Hub.CanBeLockDowned(ignoreDirective));
     }

@@ -24,7 +24,7 @@ public sealed class EntityHomeMapTests : IDisposable
         MapObjectUtil.ExpansionsList.AddRange(plots);
         MapObjectUtil.RefreshExpansions();
         var asked = new List<object?>();
-        bench.StandIn.On("ExpansionHelper.GetRampingCostAmount", a => { asked.Add(a[0]); return 100 * (int)a[0]!; })
+        bench.On("ExpansionHelper.GetRampingCostAmount", a => { asked.Add(a[0]); return 100 * (int)a[0]!; })
             .On("ExpansionHelper.GetRampingApplyCost", a => { asked.Add(a[0]); return 0.5f; });
 
         Assert.Equal(100 * cleared, bench.Hub.GetRampingCostAmount());
@@ -74,7 +74,7 @@ public sealed class EntityHomeMapTests : IDisposable
     public void BeingClearedIsTheLandPlotsElseTheDebriss(string[] components, string answerer)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On("DebrisHelper.IsBeingCleared", true);
+        bench.On("DebrisHelper.IsBeingCleared", true);
 
         Assert.Equal(answerer == "DebrisHelper", bench.Hub.IsBeingCleared());
         Assert.Equal(new[] { answerer + ".IsBeingCleared" }, bench.StandIn.Calls);
@@ -89,7 +89,7 @@ public sealed class EntityHomeMapTests : IDisposable
         using var bench = new StandInHub().With("ExpansionHelper", "DebrisHelper");
         var plot = new LocalNotif { alertAction = "plot" };
         var debris = new LocalNotif { alertAction = "debris" };
-        bench.StandIn.On("ExpansionHelper.HasLocalNotification", plotSchedules).On("ExpansionHelper.GetLocalNotification", plot)
+        bench.On("ExpansionHelper.HasLocalNotification", plotSchedules).On("ExpansionHelper.GetLocalNotification", plot)
             .On("DebrisHelper.HasLocalNotification", debrisSchedules).On("DebrisHelper.GetLocalNotification", debris);
 
         var expected = from switch { "ExpansionHelper" => plot, "DebrisHelper" => debris, _ => null };
@@ -103,7 +103,7 @@ public sealed class EntityHomeMapTests : IDisposable
         for (int first = 0; first < order.Length; first++)
         {
             using var bench = new StandInHub().With(order[first..]);
-            bench.StandIn.On(order[first] + ".GetRewardAmount", 10 + first);
+            bench.On(order[first] + ".GetRewardAmount", 10 + first);
 
             Assert.Equal(10 + first, bench.Hub.GetRewardAmount());
             Assert.Equal(new[] { order[first] + ".GetRewardAmount" }, bench.StandIn.Calls);
@@ -129,7 +129,7 @@ public sealed class EntityHomeMapTests : IDisposable
     {
         using var bench = new StandInHub().With("HuntableHelper", "FaunaHelper");
         object? stay = null;
-        bench.StandIn.On("FaunaHelper.IsStay", a => stay = a[0]).On("FaunaHelper.IsFleeing", true);
+        bench.On("FaunaHelper.IsStay", a => stay = a[0]).On("FaunaHelper.IsFleeing", true);
 
         bench.Hub.Stay();
         bench.Hub.Flee();
@@ -159,7 +159,7 @@ public sealed class EntityHomeMapTests : IDisposable
         var items = new Dictionary<Consumable, int> { [new Consumable(TagEnum.GOLD, 1)] = 2 };
         bool completed = false;
         object?[]? applyArgs = null;
-        bench.StandIn.On("PortHelper.IsExpeditionActive", a => (int)a[0]! == 1 && active)
+        bench.On("PortHelper.IsExpeditionActive", a => (int)a[0]! == 1 && active)
             .On("PortHelper.ApplySpeedUp", a => { applyArgs = a; ((Action)a[2]!)(); return null; });
 
         bench.Hub.ApplySpeedUpExpedition(items, 1, () => completed = true);
@@ -184,7 +184,7 @@ public sealed class EntityHomeMapTests : IDisposable
     public void ThePortsOperationsKeepTheirNamesOnThePort()
     {
         using var bench = new StandInHub().With("PortHelper", "ExpeditionBoatHelper");
-        bench.StandIn.On("PortHelper.GetShortestExpeditionIdx", 2).On("PortHelper.CanForceCycle", true).On("PortHelper.GetForceCycleCost", 30);
+        bench.On("PortHelper.GetShortestExpeditionIdx", 2).On("PortHelper.CanForceCycle", true).On("PortHelper.GetForceCycleCost", 30);
 
         bench.Hub.StartExpedition(0);
         bench.Hub.ClaimExpedition(0, 5);
@@ -206,7 +206,7 @@ public sealed class EntityHomeMapTests : IDisposable
     public void LandPlotScenerySpawnerAndCampForwardToTheirComponents()
     {
         using var bench = new StandInHub().With("ExpansionHelper", "ExpansionDisplayHelper", "DebrisSpawnerHelper", "GoodyCampHelper", "GoldMineHelper");
-        bench.StandIn.On("ExpansionHelper.CanClear", true).On("ExpansionHelper.GetAgeLimit", a => 2 * (int)a[0]!)
+        bench.On("ExpansionHelper.CanClear", true).On("ExpansionHelper.GetAgeLimit", a => 2 * (int)a[0]!)
             .On("ExpansionDisplayHelper.IsBlocked", true).On("DebrisSpawnerHelper.RespawnRate", 0.25).On("DebrisSpawnerHelper.MaxDebris", 12)
             .On("GoodyCampHelper.IsCollecting", true).On("GoldMineHelper.HasBonus", true);
 

@@ -53,7 +53,7 @@ public sealed class EntityLevelTests
         using var bench = new StandInHub("road");
         var road = bench.Hub;
         road.entityId = TagEnum.road;
-        bench.With("UpgradeHelper").StandIn.On("UpgradeHelper.GetMaxLevel", 3);
+        bench.With("UpgradeHelper").On("UpgradeHelper.GetMaxLevel", 3);
         road.m_stats.Set(TagEnum.level, 5);
         bench.Host.Main.pm = road.pm;
         bench.Host.Main.AddToSimulation(road);
@@ -76,7 +76,7 @@ public sealed class EntityLevelTests
     {
         using var bench = new StandInHub("road");
         bench.Hub.entityId = TagEnum.road;
-        bench.With("UpgradeHelper").StandIn.On("UpgradeHelper.GetMaxLevel", 3);
+        bench.With("UpgradeHelper").On("UpgradeHelper.GetMaxLevel", 3);
         bench.Hub.m_stats.Set(TagEnum.level, 3);
 
         Assert.Equal(3, bench.Hub.GetLevel());
@@ -131,7 +131,7 @@ public sealed class EntityLevelTests
     {
         using var bench = new StandInHub().With("UpgradeHelper");
         object?[]? given = null;
-        bench.StandIn.On("UpgradeHelper.TrySetUpgradeStartTime", args => { given = args; return true; });
+        bench.On("UpgradeHelper.TrySetUpgradeStartTime", args => { given = args; return true; });
 
         Assert.True(bench.Hub.TrySetUpgradeStartTime(12));
         Assert.Equal(new object?[] { 12d, -1d }, given);
@@ -145,7 +145,7 @@ public sealed class EntityLevelTests
     {
         using var bench = new StandInHub().With(components);
         foreach (var component in components)
-            bench.StandIn.On(component + ".GetRefund", new KeyValuePair<TagEnum, int>(TagEnum.GOLD, component.Length));
+            bench.On(component + ".GetRefund", new KeyValuePair<TagEnum, int>(TagEnum.GOLD, component.Length));
 
         Assert.Equal(new KeyValuePair<TagEnum, int>(TagEnum.GOLD, refunder.Length), bench.Hub.GetRefund());
     }
@@ -158,7 +158,7 @@ public sealed class EntityLevelTests
     public void ConstructionIsTheUpgradesElseTheWonders(string[] components, bool componentAnswer, bool constructed)
     {
         using var bench = new StandInHub().With(components);
-        foreach (var component in components) bench.StandIn.On(component + ".IsConstructed", componentAnswer);
+        foreach (var component in components) bench.On(component + ".IsConstructed", componentAnswer);
 
         Assert.Equal(constructed, bench.Hub.IsConstructed());
     }
@@ -175,7 +175,7 @@ public sealed class EntityLevelTests
         var owner = new PlayerModel();
         owner.SetStats(TagEnum.BUILDING_REBATE_AMOUNT, rebateAmount);
         using var bench = new StandInHub("building", helpers, owner: owner).With(components);
-        bench.StandIn.On("UpgradeHelper.GetRebate", new KeyValuePair<TagEnum, int>(rebateResource, 5));
+        bench.On("UpgradeHelper.GetRebate", new KeyValuePair<TagEnum, int>(rebateResource, 5));
 
         Assert.Equal(available, bench.Hub.IsRebateAvailable());
     }
@@ -186,7 +186,7 @@ public sealed class EntityLevelTests
         var owner = new PlayerModel();
         owner.SetStats(TagEnum.BUILDING_REBATE_AMOUNT, 10);
         using var bench = new StandInHub(owner: owner).With("ExpandSelectionHelper");
-        bench.StandIn.On("ExpandSelectionHelper.IsChild", true);
+        bench.On("ExpandSelectionHelper.IsChild", true);
 
         Assert.False(bench.Hub.IsRebateAvailable());
     }
@@ -220,7 +220,7 @@ public sealed class EntityLevelTests
     public void TheFirstJobHolderTellsWhetherASpeedUpIsInFlight(string[] components, string asked)
     {
         using var bench = new StandInHub().With(components);
-        bench.StandIn.On(asked + ".IsSpeedUpInFlight", true);
+        bench.On(asked + ".IsSpeedUpInFlight", true);
 
         Assert.True(bench.Hub.IsSpeedUpInFlight());
         Assert.Equal(new[] { asked + ".IsSpeedUpInFlight" }, bench.StandIn.Calls);
@@ -232,7 +232,7 @@ public sealed class EntityLevelTests
     public void ATownHallsInstantUpgradeIsItsNationChoice(bool isTownHall, string asked)
     {
         using var bench = new StandInHub().With("UpgradeHelper");
-        bench.StandIn.On(asked, true);
+        bench.On(asked, true);
 
         Assert.True(bench.Hub.IsUpgradingInstant(isTownHall));
     }
@@ -253,7 +253,7 @@ public sealed class EntityLevelTests
     public void ASpeedUpReachesTheUpgradeOnlyWhileItRuns(bool upgrading, bool applied)
     {
         using var bench = new StandInHub().With("UpgradeHelper");
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", upgrading);
+        bench.On("UpgradeHelper.IsUpgrading", upgrading);
         var items = new Dictionary<Game.Meta.Consumable, int> { [new(Game.World.Tags.TagEnum.NULL, 1)] = 1 };
 
         bench.Hub.ApplySpeedUp(items, () => { });
@@ -269,7 +269,7 @@ public sealed class EntityLevelTests
     public void TheJobsNotificationIsTheUpgradesElseTheWonders(bool upgradeHas, bool wonderHas, string? expected)
     {
         using var bench = new StandInHub().With("UpgradeHelper", "WonderHelper");
-        bench.StandIn.On("UpgradeHelper.HasLocalNotification", upgradeHas)
+        bench.On("UpgradeHelper.HasLocalNotification", upgradeHas)
             .On("UpgradeHelper.GetLocalNotification", new Game.Net.LocalNotif { alertBody = "upgrade" })
             .On("WonderHelper.HasLocalNotification", wonderHas)
             .On("WonderHelper.GetLocalNotification", new Game.Net.LocalNotif { alertBody = "wonder" });

@@ -49,7 +49,7 @@ public sealed class EntityLootTests : IDisposable
         m_bench.With(component);
         if (m_bench.Hub.m_harvest is RecordingHarvest generator) return generator.Stolen;
         var removed = new List<int>();
-        m_bench.StandIn.On(component + ".StealResource", args => { removed.Add((int)args[1]!); return null; });
+        m_bench.On(component + ".StealResource", args => { removed.Add((int)args[1]!); return null; });
         return removed;
     }
 

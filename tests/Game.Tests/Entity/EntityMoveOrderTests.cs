@@ -100,8 +100,8 @@ public sealed class EntityMoveOrderTests
     {
         using var bench = new StandInHub().With("RoadHelper", "TroopCampHelper");
         object?[]? road = null, camp = null;
-        bench.StandIn.On("RoadHelper.OnMoveComplete", a => road = a);
-        bench.StandIn.On("TroopCampHelper.OnMoveComplete", a => camp = a);
+        bench.On("RoadHelper.OnMoveComplete", a => road = a);
+        bench.On("TroopCampHelper.OnMoveComplete", a => camp = a);
 
         bench.Hub.OnMoveComplete(true, false, false, TroopCampHelper.MethodToFormation.PATH, true);
 
@@ -113,7 +113,7 @@ public sealed class EntityMoveOrderTests
     public void AReleaseTellsEachComponentInOrderAndHidesTheWorkersLast()
     {
         using var bench = new StandInHub().With(s_unselectOrder.Append("Overlay").ToArray());
-        bench.StandIn.On("Overlay.ProgressBarHasWorkers", true);
+        bench.On("Overlay.ProgressBarHasWorkers", true);
         bench.Hub.Unselect(false);
 
         var expected = s_unselectOrder.Select(c => c + ".Unselect").Concat(new[] { "Overlay.ProgressBarHasWorkers", "Overlay.ToggleWorkers" });
@@ -125,7 +125,7 @@ public sealed class EntityMoveOrderTests
     {
         using var bench = new StandInHub().With("StashableHelper", "ExpandSelectionHelper", "GateHelper");
         object?[]? args = null;
-        bench.StandIn.On("StashableHelper.Stash", a => args = a);
+        bench.On("StashableHelper.Stash", a => args = a);
         bench.Hub.Stash(true, false);
 
         Assert.Equal(new[] { "GateHelper.Stash", "ExpandSelectionHelper.Stash", "StashableHelper.Stash" }, bench.StandIn.Calls);
@@ -139,7 +139,7 @@ public sealed class EntityMoveOrderTests
         bench.Hub.StartPurchaseMode();
         Assert.Equal(new[] { "MultidropHelper", "DraggablePurchaseHelper", "WallHelper", "GateHelper", "RoadHelper" }, bench.CallsOf("StartPurchaseMode"));
 
-        bench.StandIn.On("DraggablePurchaseHelper.IsPurchaseMode", true);
+        bench.On("DraggablePurchaseHelper.IsPurchaseMode", true);
         Assert.False(bench.Hub.IsPurchaseMode());
         Assert.Equal(TagEnum.NULL, bench.Hub.GetCostTypeForPurchase());
     }

@@ -45,7 +45,7 @@ public sealed class EntityPathSearchTests
     public void AnotherWalkerPricesNodesThroughTheHub()
     {
         using var bench = new StandInHub("citizen").With("CitizenHelper");
-        bench.StandIn.On("CitizenHelper.GetFloodSearchGridCost", 37);
+        bench.On("CitizenHelper.GetFloodSearchGridCost", 37);
 
         var rules = bench.Hub.GetUnitNodeCostData();
 

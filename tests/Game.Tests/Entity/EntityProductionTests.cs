@@ -3,6 +3,7 @@ using Game.City;
 using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -33,15 +34,15 @@ public sealed class EntityProductionTests
 
         /// <summary>Another troop factory, tagged <paramref name="tags"/>, with <paramref name="queued"/> population in its queue.</summary>
         public City Factory(string tags, int queued) =>
-            Add(tags, e => e.m_troopFactory = TroopFactoryHelper.WithStandIn(e, new HelperStandIn().On("TroopFactoryHelper.GetEnqueuedTroopPopulation", queued)));
+            Add(tags, e => e.m_troopFactory = new ScriptedTroopFactoryHelper(e, new CallAnswers().On("TroopFactoryHelper.GetEnqueuedTroopPopulation", queued)));
 
         /// <summary>Another spell factory with <paramref name="queued"/> spells in its queue.</summary>
         public City SpellFactory(int queued) =>
-            Add("spell_factory", e => e.m_spellFactory = SpellFactoryHelper.WithStandIn(e, new HelperStandIn().On("SpellFactoryHelper.GetEnqueuedSpellCount", queued)));
+            Add("spell_factory", e => e.m_spellFactory = new ScriptedSpellFactoryHelper(e, new CallAnswers().On("SpellFactoryHelper.GetEnqueuedSpellCount", queued)));
 
         /// <summary>A camp, tagged <paramref name="tag"/>, housing <paramref name="population"/>.</summary>
         public City Camp(string tag, int population) =>
-            Add(tag, e => e.m_troopContainer = TroopContainerHelper.WithStandIn(e, new HelperStandIn().On("TroopContainerHelper.GetTroopPopulation", population)));
+            Add(tag, e => e.m_troopContainer = new ScriptedTroopContainerHelper(e, new CallAnswers().On("TroopContainerHelper.GetTroopPopulation", population)));
 
         public City Stat(TagEnum stat, int amount)
         {
@@ -63,7 +64,7 @@ public sealed class EntityProductionTests
 
         public City Answer(string call, object? answer)
         {
-            StandIn.On(call, answer);
+            m_bench.On(call, answer);
             return this;
         }
 

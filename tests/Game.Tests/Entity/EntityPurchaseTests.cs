@@ -28,10 +28,10 @@ public sealed class EntityPurchaseTests
         using var bench = new StandInHub().With(components);
         foreach (var component in components)
         {
-            bench.StandIn.On(component + ".GetCostAmount", 99);
-            bench.StandIn.On(component + ".CostAmount", 99);
+            bench.On(component + ".GetCostAmount", 99);
+            bench.On(component + ".CostAmount", 99);
         }
-        if (answerer.Length > 0) bench.StandIn.On(answerer, 7);
+        if (answerer.Length > 0) bench.On(answerer, 7);
         if (bench.Hub.m_purchasedCollectible is RecordingPurchasedCollectible collectible)
             collectible.CostAmount = answerer == "PurchasedCollectibleHelper.GetCostAmount" ? 7 : 99;
 
@@ -89,7 +89,7 @@ public sealed class EntityPurchaseTests
             .With("UpgradeHelper", "WonderHelper", "MultidropHelper", "DraggablePurchaseHelper", "BoostHelper");
         bench.Hub.m_stats.Set(TagEnum.level, level);
         object?[]? args = null;
-        bench.StandIn.On("UpgradeHelper.OnCompletePurchaseBuilding", a => args = a);
+        bench.On("UpgradeHelper.OnCompletePurchaseBuilding", a => args = a);
 
         bench.Hub.OnCompletePurchase(true, 0, false, 0, false);
 

@@ -116,7 +116,7 @@ public sealed class EntityQueryTests
     public void DamagedIsHealthBelowTheMaximumBothRoundedHalfToEven(float health, float max, bool damaged)
     {
         using var bench = new StandInHub().With("BuildingHelper");
-        bench.StandIn.On("BuildingHelper.GetHealth", health).On("BuildingHelper.GetMaxHealth", max);
+        bench.On("BuildingHelper.GetHealth", health).On("BuildingHelper.GetMaxHealth", max);
 
         Assert.Equal(damaged, bench.Hub.IsDamaged());
         Assert.Equal(Math.Clamp(health, 0f, max), bench.Hub.GetClampedHealth());
@@ -208,7 +208,7 @@ public sealed class EntityQueryTests
     {
         using var bench = new StandInHub(tags);
         var attacker = attackerTags is null ? null : bench.Other("attacker", attackerTags);
-        if (buildingAnswer is { } answer) bench.With("BuildingHelper").StandIn.On("BuildingHelper.CanBeAttacked", answer);
+        if (buildingAnswer is { } answer) bench.With("BuildingHelper").On("BuildingHelper.CanBeAttacked", answer);
 
         Assert.Equal(attackable, bench.Hub.CanBeAttacked(attacker));
     }
@@ -235,7 +235,7 @@ public sealed class EntityQueryTests
     {
         using var bench = new StandInHub("bastion", "<upgradeHelper/>");
         if (bastion) bench.With("BastionHelper");
-        if (orientation is { } facing) bench.With("RotatableHelper").StandIn.On("RotatableHelper.GetOrientation", facing);
+        if (orientation is { } facing) bench.With("RotatableHelper").On("RotatableHelper.GetOrientation", facing);
         bench.Hub.GetStats().Set(TagEnum.level, level);
 
         Assert.Equal(state, bench.Hub.GetDestroyedState());
@@ -256,7 +256,7 @@ public sealed class EntityQueryTests
     {
         using var factory = new StandInHub().With("SpellFactoryHelper", "UpgradeHelper");
         Assert.False(factory.Hub.FreeUnderFive());
-        factory.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        factory.On("UpgradeHelper.IsUpgrading", true);
         Assert.True(factory.Hub.FreeUnderFive());
 
         using var eventBuilding = new StandInHub().With("EventBuildingHelper", "WonderHelper");
@@ -268,10 +268,10 @@ public sealed class EntityQueryTests
     {
         using var bench = new StandInHub().With("ExpansionHelper", "WonderHelper", "UpgradeHelper");
         GlobalVars.AllianceSpeedUpPercentage = 0.1;
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetUpgradeTime", 600d);
+        bench.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetUpgradeTime", 600d);
         var shifts = new List<(string, double)>();
         foreach (var component in new[] { "UpgradeHelper", "WonderHelper", "ExpansionHelper" })
-            bench.StandIn.On(component + ".UpdateJobTime", args => { shifts.Add((component, (double)args[0]!)); return null; });
+            bench.On(component + ".UpdateJobTime", args => { shifts.Add((component, (double)args[0]!)); return null; });
 
         bench.Hub.ApplyAllianceHelpSpeedup();
 
@@ -293,7 +293,7 @@ public sealed class EntityQueryTests
     public void TheRebateGoesIntoTheRunningTotal()
     {
         using var bench = new StandInHub().With("UpgradeHelper");
-        bench.StandIn.On("UpgradeHelper.GetRebate", args =>
+        bench.On("UpgradeHelper.GetRebate", args =>
             (bool)args[0]! && (int)args[1]! == 2 ? new KeyValuePair<TagEnum, int>(TagEnum.FOOD, 30) : default);
         var key = TagEnum.NULL;
         int total = 5;
@@ -310,7 +310,7 @@ public sealed class EntityQueryTests
     {
         using var bench = new StandInHub();
         var stronghold = bench.Other("stronghold", "building|stronghold");
-        if (container) bench.WithOn(stronghold, "TroopSpellContainerHelper").StandIn.On("TroopSpellContainerHelper.GetTroopSpellCapacity", 6);
+        if (container) bench.WithOn(stronghold, "TroopSpellContainerHelper").On("TroopSpellContainerHelper.GetTroopSpellCapacity", 6);
         bench.Host.Main.tagQuery.AddTag(stronghold.m_tag);
 
         Assert.Equal(capacity, bench.Hub.GetTroopSpellCapacity());

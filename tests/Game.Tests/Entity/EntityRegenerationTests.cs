@@ -5,6 +5,7 @@ using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -23,7 +24,7 @@ public sealed class EntityRegenerationTests : IDisposable
         "</assets></component></components></entity></entities>";
 
     private readonly MainHost m_host = new();
-    private readonly HelperStandIn m_standIn = new();
+    private readonly CallAnswers m_standIn = new();
     private readonly EntityController m_farm;
     private readonly List<(float Delta, bool Fire)> m_heals = new();
     private float m_health;
@@ -36,7 +37,7 @@ public sealed class EntityRegenerationTests : IDisposable
         m_farm = SceneObjectFactory.CreateEntityByConfig(TagEnum.farms, new PlayerModel())!;
         m_host.Main.AddToSimulation(m_farm);
         m_host.Main.ProcessAddQueue();
-        m_farm.m_building = BuildingHelper.WithStandIn(m_farm, m_standIn);
+        m_farm.m_building = new ScriptedBuildingHelper(m_farm, m_standIn);
         m_standIn.On("BuildingHelper.GetHealth", _ => m_health)
             .On("BuildingHelper.GetMaxHealth", _ => m_maxHealth)
             .On("BuildingHelper.GetBaseHealth", _ => m_maxHealth)
@@ -108,9 +109,7 @@ public sealed class EntityRegenerationTests : IDisposable
     [Fact]
     public void AnUpgradingBuildingShowsItsUpgradeStateWhenHealed()
     {
-        var upgrade = UpgradeHelper.WithStandIn(m_farm, m_standIn);
-        m_farm.m_upgrade = upgrade;
-        m_standIn.On("UpgradeHelper.IsUpgrading", true);
+        m_farm.m_upgrade = new ScriptedUpgradeHelper(m_farm, m_standIn.On("UpgradeHelper.IsUpgrading", true));
         m_health = 990f;
 
         Start(5f);

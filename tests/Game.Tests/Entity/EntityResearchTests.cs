@@ -148,7 +148,7 @@ public sealed class EntityResearchTests : IDisposable
         using var bench = new StandInHub().With("DroneFactoryHelper", "UniversityHelper", "LibraryHelper", "ArmoryHelper");
         bench.Hub.m_spellResearch = new RecordingSpellResearch(bench.Hub, bench.Log);
         ((RecordingLibrary)bench.Hub.m_library!).Researching = true;
-        bench.StandIn.On("DroneFactoryHelper.IsResearching", true);
+        bench.On("DroneFactoryHelper.IsResearching", true);
         Assert.False(bench.Hub.IsResearching());
         Assert.Equal(new[] { "ArmoryHelper" }, bench.CallsOf("IsResearching"));
 

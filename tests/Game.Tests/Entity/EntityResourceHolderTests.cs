@@ -306,7 +306,7 @@ public sealed class EntityResourceHolderTests
     {
         using var bench = new StandInHub().With(components);
         if (bench.Hub.m_harvest is RecordingHarvest generator) generator.ResourceType = TagEnum.FOOD;
-        bench.StandIn.On("WonderHelper.GetHarvestResourceType", TagEnum.OIL);
+        bench.On("WonderHelper.GetHarvestResourceType", TagEnum.OIL);
 
         Assert.Equal(produced, bench.Hub.GetHarvestResourceType());
     }

@@ -119,7 +119,7 @@ public sealed class EntitySelectionOrderTests
     public void SelectingTellsEveryPresentComponentInOrder_ThenShowsTheWorkersOfABusyProgressBar()
     {
         using var bench = new StandInHub().With(s_selectOrder.Reverse().ToArray()).With("Overlay");
-        bench.StandIn.On("Overlay.ProgressBarHasWorkers", true);
+        bench.On("Overlay.ProgressBarHasWorkers", true);
 
         bench.Hub.Select(true);
 
@@ -161,7 +161,7 @@ public sealed class EntitySelectionOrderTests
     {
         using var bench = new StandInHub().With("AllianceGateHelper", "WorldWarPlanHelper", "DecoPandaHelper", "UpgradeHelper");
         Main.godMode = true;
-        bench.StandIn.On("UpgradeHelper.IsUpgrading", true);
+        bench.On("UpgradeHelper.IsUpgrading", true);
 
         bench.Hub.DoDoubleTapAction();
 
@@ -175,7 +175,7 @@ public sealed class EntitySelectionOrderTests
     {
         using var bench = new StandInHub().With("VaultHelper", "BuildingHelper");
         GlobalVars.inMapEditorMode = layoutEditor;
-        bench.StandIn.On("BuildingHelper.CanBeSelected", selectable);
+        bench.On("BuildingHelper.CanBeSelected", selectable);
 
         bench.Hub.DoDoubleTapAction();
 
@@ -187,7 +187,7 @@ public sealed class EntitySelectionOrderTests
     private static void MakeSelectableConstructedAndIdle(StandInHub bench)
     {
         bench.With("UpgradeHelper", "BuildingHelper");
-        bench.StandIn.On("BuildingHelper.CanBeSelected", true);
+        bench.On("BuildingHelper.CanBeSelected", true);
         bench.Hub.GetStats().Set(TagEnum.level, 1);
     }
 }

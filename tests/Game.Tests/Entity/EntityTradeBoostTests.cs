@@ -71,7 +71,7 @@ public sealed class EntityTradeBoostTests
     {
         using var bench = new StandInHub().With(components);
         if (bench.Hub.m_boost is RecordingBoost boost) boost.Amount = type => type == TagEnum.FOOD ? 7 : 0;
-        bench.StandIn.On("WonderHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 3 : 0);
+        bench.On("WonderHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 3 : 0);
 
         Assert.Equal(amount, bench.Hub.GetBoostAmount(TagEnum.FOOD, TagEnum.GOLD));
     }

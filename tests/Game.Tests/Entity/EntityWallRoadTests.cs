@@ -55,10 +55,10 @@ public sealed class EntityWallRoadTests
     public void ARotatableEntityAddsItsOrientationByNameEvenWhenItIsNull()
     {
         using var bench = new StandInHub(helpers: Upgrade).With("UpgradeHelper", "RotatableHelper");
-        bench.StandIn.On("UpgradeHelper.GetDisplayPrefix", "level_4");
+        bench.On("UpgradeHelper.GetDisplayPrefix", "level_4");
 
         Assert.Equal("level_1_NULL", bench.Hub.GetDisplayPrefix(false));
-        bench.StandIn.On("RotatableHelper.GetOrientation", TagEnum.ne);
+        bench.On("RotatableHelper.GetOrientation", TagEnum.ne);
         bench.Hub.InSimulation = true;
         Assert.Equal("level_4_ne", bench.Hub.GetDisplayPrefix(false));
     }
@@ -149,7 +149,7 @@ public sealed class EntityWallRoadTests
 
         bench.With("RotatableHelper");
         var turned = new List<Vector2> { new(0, 0), new(0, 1) };
-        bench.StandIn.On("RotatableHelper.RotateCoordinates", turned);
+        bench.On("RotatableHelper.RotateCoordinates", turned);
         Assert.Equal(turned, bench.Hub.GetCoordinates(offsets, false));
     }
 
@@ -209,7 +209,7 @@ public sealed class EntityWallRoadTests
             bench.StandIn.Calls);
 
         bench.StandIn.Calls.Clear();
-        bench.StandIn.On("DraggablePlacementHelper.IsEnabled", true);
+        bench.On("DraggablePlacementHelper.IsEnabled", true);
         bench.Hub.OnMoving(Vector3.One);
         Assert.Contains("DraggablePlacementHelper.OnMoving", bench.StandIn.Calls);
     }

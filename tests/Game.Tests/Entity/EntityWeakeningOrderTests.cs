@@ -18,7 +18,7 @@ public sealed class EntityWeakeningOrderTests
     {
         using var bench = new StandInHub().With(components);
         object?[]? received = null;
-        bench.StandIn.On("WallHelper.SetWeakened", args => { received = args; return null; });
+        bench.On("WallHelper.SetWeakened", args => { received = args; return null; });
 
         bench.Hub.SetWeakened(8d, 25f);
 

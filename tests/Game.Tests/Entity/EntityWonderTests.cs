@@ -42,7 +42,7 @@ public sealed class EntityWonderTests
             Assert.Equal(fallback, Ask(plain.Hub, question));
 
         using var bench = new StandInHub().With("WonderHelper");
-        bench.StandIn.On("WonderHelper." + operation, answer);
+        bench.On("WonderHelper." + operation, answer);
         Assert.Equal(answer, Ask(bench.Hub, question));
         Assert.Equal(new[] { "WonderHelper." + operation }, bench.StandIn.Calls);
     }
@@ -53,7 +53,7 @@ public sealed class EntityWonderTests
         using var bench = new StandInHub().With("WonderHelper");
         var args = new List<string>();
         foreach (var op in new[] { "ContributeResources", "ReplaceWonder", "SetBonusStartTime", "SetContributedResources", "ProcessWonderPower" })
-            bench.StandIn.On("WonderHelper." + op, a => { args.Add(op + ":" + string.Join(",", a)); return null; });
+            bench.On("WonderHelper." + op, a => { args.Add(op + ":" + string.Join(",", a)); return null; });
         var power = new WonderHelper.IncomingData(TagEnum.GOLD, TagEnum.FOOD, 5);
 
         bench.Hub.ContributeResources();
@@ -86,7 +86,7 @@ public sealed class EntityWonderTests
     {
         using var bench = new StandInHub().With("WonderHelper");
         object? data = null;
-        bench.StandIn.On("WonderHelper.ApplyLibraryDependentStats", a => data = a[0]);
+        bench.On("WonderHelper.ApplyLibraryDependentStats", a => data = a[0]);
 
         bench.Hub.ApplyLibraryDependentWonderStats(TagEnum.GOLD);
 

@@ -6,6 +6,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -34,7 +35,7 @@ public sealed class NextHelperTests : IDisposable
         ec.entityId = kind;
         ec.pm = m_host.Main.pm;
         ec.c = new EntityConfig { tag = kind, nextHelperConfig = config };
-        ec.m_upgrade = UpgradeHelper.WithStandIn(ec, new HelperStandIn());
+        ec.m_upgrade = new ScriptedUpgradeHelper(ec, new CallAnswers());
         ec.SetLevel(level);
         ec.m_tag = new Tag(ec);
         ec.m_tag.AddTag(kind);

@@ -1,6 +1,7 @@
 using Game.Meta;
 using System.Reflection;
 using Game.Tests.Battle;
+using Game.City;
 using Game.Core.Config;
 using Game.Tests.Utilities;
 using Game.World;
@@ -14,9 +15,9 @@ namespace Game.Tests.Entity;
 /// <summary>
 /// A hub on its own scene object in a headless host, with a kind configured from tags and helper
 /// elements, to which a test gives components by type name: a stand-in answering through the one
-/// <see cref="StandIn"/>, or the tests' own recording subclass adding to <see cref="Log"/> (or,
-/// for a battle component, answering through <see cref="Answers"/>). All write one call list,
-/// which shows the order the hub asked them in.
+/// <see cref="StandIn"/>, or the tests' own recording subclass adding to <see cref="Log"/> (or
+/// answering through <see cref="Answers"/>). All write one call list, which shows the order the
+/// hub asked them in, and <see cref="On(string, Func{object?[], object?})"/> gives any of them its answers.
 /// </summary>
 internal sealed class StandInHub : IDisposable
 {
@@ -49,6 +50,44 @@ internal sealed class StandInHub : IDisposable
         ["UniversityHelper"] = (hub, log) => hub.m_university = new RecordingUniversity(hub, log),
     };
 
+    // Components whose stand-in is a scripted subclass of the real one, by component type name;
+    // they record into the same call list as the stand-ins.
+    private static readonly Dictionary<string, Func<EntityController, CallAnswers, object>> s_scripted = new(StringComparer.Ordinal)
+    {
+        [nameof(BuildingHelper)] = (hub, script) => new ScriptedBuildingHelper(hub, script),
+        [nameof(CitizenHelper)] = (hub, script) => new ScriptedCitizenHelper(hub, script),
+        [nameof(CitizenHomeHelper)] = (hub, script) => new ScriptedCitizenHomeHelper(hub, script),
+        [nameof(DecoBuildingHelper)] = (hub, script) => new ScriptedDecoBuildingHelper(hub, script),
+        [nameof(DecoFlagHelper)] = (hub, script) => new ScriptedDecoFlagHelper(hub, script),
+        [nameof(DecoPandaHelper)] = (hub, script) => new ScriptedDecoPandaHelper(hub, script),
+        [nameof(GateControlHelper)] = (hub, script) => new ScriptedGateControlHelper(hub, script),
+        [nameof(GateHelper)] = (hub, script) => new ScriptedGateHelper(hub, script),
+        [nameof(GroupHelper)] = (hub, script) => new ScriptedGroupHelper(hub, script),
+        [nameof(GuitarPickHelper)] = (hub, script) => new ScriptedGuitarPickHelper(hub, script),
+        [nameof(MultidropHelper)] = (hub, script) => new ScriptedMultidropHelper(hub, script),
+        [nameof(ReplaceOnBuiltHelper)] = (hub, script) => new ScriptedReplaceOnBuiltHelper(hub, script),
+        [nameof(RoadHelper)] = (hub, script) => new ScriptedRoadHelper(hub, script),
+        [nameof(RoadLootHelper)] = (_, script) => new ScriptedRoadLootHelper(script),
+        [nameof(RoadUpgradeHelper)] = (hub, script) => new ScriptedRoadUpgradeHelper(hub, script),
+        [nameof(RotatableHelper)] = (hub, script) => new ScriptedRotatableHelper(hub, script),
+        [nameof(SpellFactoryHelper)] = (hub, script) => new ScriptedSpellFactoryHelper(hub, script),
+        [nameof(StashableHelper)] = (hub, script) => new ScriptedStashableHelper(hub, script),
+        [nameof(TollCollectorHelper)] = (hub, script) => new ScriptedTollCollectorHelper(hub, script),
+        [nameof(TollHelper)] = (hub, script) => new ScriptedTollHelper(hub, script),
+        [nameof(TroopCampHelper)] = (hub, script) => new ScriptedTroopCampHelper(hub, script),
+        [nameof(TroopContainerHelper)] = (hub, script) => new ScriptedTroopContainerHelper(hub, script),
+        [nameof(TroopFactoryHelper)] = (hub, script) => new ScriptedTroopFactoryHelper(hub, script),
+        [nameof(TroopSpellContainerHelper)] = (hub, script) => new ScriptedTroopSpellContainerHelper(hub, script),
+        [nameof(UpgradeHelper)] = (hub, script) => new ScriptedUpgradeHelper(hub, script),
+        [nameof(WallHelper)] = (hub, script) => new ScriptedWallHelper(hub, script),
+    };
+
+    // The hub's field of each scripted component type.
+    private static readonly Dictionary<string, FieldInfo> s_scriptedFields = typeof(EntityController)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => s_scripted.ContainsKey(f.FieldType.Name))
+        .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
+
     private readonly MainHost m_host = new();
 
     public StandInHub(string tags = "building", string helpers = "", string name = "house_7", PlayerModel? owner = null)
@@ -75,7 +114,7 @@ internal sealed class StandInHub : IDisposable
     /// <summary>The log for the test's own component subclasses; its calls are those of <see cref="StandIn"/>, in one order.</summary>
     public CallLog Log { get; }
 
-    /// <summary>The answers of the recording battle components, whose calls join <see cref="StandIn"/>'s.</summary>
+    /// <summary>The answers of the tests' answering components, whose calls join <see cref="StandIn"/>'s.</summary>
     public CallAnswers Answers => m_answers ??= new CallAnswers(StandIn.Calls);
 
     private CallAnswers? m_answers;
@@ -110,6 +149,11 @@ internal sealed class StandInHub : IDisposable
         if (s_recorders.TryGetValue(componentType, out var record))
         {
             record(hub, Log);
+            return this;
+        }
+        if (s_scripted.TryGetValue(componentType, out var script))
+        {
+            s_scriptedFields[componentType].SetValue(hub, script(hub, Answers));
             return this;
         }
         var field = s_fields[componentType];

@@ -108,6 +108,11 @@ public abstract class SpeedUpWinTest : NetTestBase
     /// <summary>What the owner buildings' stand-in jobs were asked, in order.</summary>
     private protected HelperStandIn Jobs { get; } = new();
 
+    /// <summary>The answers of the owner buildings' scripted upgrade components, whose calls join <see cref="Jobs"/>'.</summary>
+    private protected CallAnswers Upgrades => m_upgrades ??= new CallAnswers(Jobs.Calls);
+
+    private CallAnswers? m_upgrades;
+
     private protected Dictionary<Consumable, int> Inventory => Main.player!.GetArchiveInventory();
 
     private protected SpeedUpUseController Window => Windows.speedUpWin!;
@@ -134,12 +139,12 @@ public abstract class SpeedUpWinTest : NetTestBase
         return ec;
     }
 
-    /// <summary>A barracks whose stand-in upgrade has <paramref name="timeLeft"/> of <paramref name="total"/> seconds left.</summary>
+    /// <summary>A barracks whose scripted upgrade has <paramref name="timeLeft"/> of <paramref name="total"/> seconds left.</summary>
     private protected EntityController UpgradingBarracks(double timeLeft, double total = 1000)
     {
         var barracks = Building("barracks", "barracks|building");
-        barracks.m_upgrade = UpgradeHelper.WithStandIn(barracks, Jobs);
-        Jobs.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetJobTimeLeft", timeLeft).On("UpgradeHelper.GetUpgradeTime", total);
+        barracks.m_upgrade = new ScriptedUpgradeHelper(barracks, Upgrades);
+        Upgrades.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetJobTimeLeft", timeLeft).On("UpgradeHelper.GetUpgradeTime", total);
         return barracks;
     }
 

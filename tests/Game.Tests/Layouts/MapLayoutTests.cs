@@ -24,7 +24,7 @@ public sealed class MapLayoutTests
         if (post != Post.None)
         {
             hub.With("UpgradeHelper");
-            hub.StandIn.On("UpgradeHelper.IsConstructed", post == Post.Built);
+            hub.On("UpgradeHelper.IsConstructed", post == Post.Built);
             hub.Host.Main.tagQuery.AddTag(hub.Hub.m_tag);
         }
         Assert.Equal(id, MapObjectUtil.GetLayoutID(slot, worldWar));

@@ -223,7 +223,7 @@ public sealed class FTUEHelperTests : IDisposable
     {
         if (inAlliance) Player.UserAlliance = new SSAlliance { alliance_id = 41 };
         var entity = readied ? Ready(kind) : Spawn(kind);
-        if (upgrading) entity.m_upgrade = UpgradeHelper.WithStandIn(entity, new HelperStandIn().On("UpgradeHelper.IsUpgrading", true));
+        if (upgrading) entity.m_upgrade = new ScriptedUpgradeHelper(entity, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
         if (locked) Main.GameInput!.FTUELockSelection(entity);
         if (railRunning) TutorialRails.Begin(m_scene.Rails, "other", new[] { TagEnum.click });
 
@@ -236,10 +236,10 @@ public sealed class FTUEHelperTests : IDisposable
     public void TheBubbleHidesWhileTheEntityUpgrades_AndComesBackAfter()
     {
         var entity = Ready(TagEnum.museum);
-        var upgrading = new HelperStandIn().On("UpgradeHelper.IsUpgrading", true);
+        var upgrading = new CallAnswers().On("UpgradeHelper.IsUpgrading", true);
         var upgrade = entity.m_upgrade;
 
-        entity.m_upgrade = UpgradeHelper.WithStandIn(entity, upgrading);
+        entity.m_upgrade = new ScriptedUpgradeHelper(entity, upgrading);
         Marker(entity).SimTick();
         Assert.False(Marker(entity).IsGuitarPickShown);
 

@@ -9,6 +9,7 @@ using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Meta;
 
@@ -76,7 +77,7 @@ public sealed class QuestProgressTests : IDisposable
         int split = tags.IndexOf('|');
         var upgrade = UpgradeLevels.Hub(Main.gameConfig!, tags[..split], tags[(split + 1)..], level, m_player);
         var ec = upgrade.Entity;
-        if (constructed is { } built) ec.m_upgrade = UpgradeHelper.WithStandIn(ec, new HelperStandIn().On("UpgradeHelper.IsConstructed", built));
+        if (constructed is { } built) ec.m_upgrade = new ScriptedUpgradeHelper(ec, new CallAnswers().On("UpgradeHelper.IsConstructed", built));
         Main.tagQuery.AddTag(ec.m_tag);
         return ec;
     }
@@ -182,7 +183,7 @@ public sealed class QuestProgressTests : IDisposable
         foreach (int population in new[] { 12, 7 })
         {
             var camp = Place("troop_camp|troop_camp_ground", 1);
-            camp.m_troopContainer = TroopContainerHelper.WithStandIn(camp, new HelperStandIn().On("TroopContainerHelper.GetTroopPopulation", population));
+            camp.m_troopContainer = new ScriptedTroopContainerHelper(camp, new CallAnswers().On("TroopContainerHelper.GetTroopPopulation", population));
         }
         var quest = new Quest().Init(Config(Quest.TROOP_AT_CAPACITY_CHECK, amount: 40));
 

@@ -40,7 +40,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
     private EntityController Upgrading(TagEnum tag, string title, bool upgrading, double left, bool notifies = true)
     {
         var entity = Add(tag);
-        entity.m_upgrade = UpgradeHelper.WithStandIn(entity, new HelperStandIn()
+        entity.m_upgrade = new ScriptedUpgradeHelper(entity, new CallAnswers()
             .On("UpgradeHelper.IsUpgrading", upgrading)
             .On("UpgradeHelper.GetJobTimeLeft", left)
             .On("UpgradeHelper.HasLocalNotification", notifies)
@@ -75,8 +75,8 @@ public sealed class LocalNotificationCenterTests : IDisposable
     {
         var road = Add(TagEnum.road);
         var upgradingTile = Upgrading(TagEnum.NULL, "road", true, 4000);
-        road.m_upgrade = UpgradeHelper.WithStandIn(road, new HelperStandIn().On("UpgradeHelper.IsRoadUpgrading", true));
-        road.m_roadUpgrade = RoadUpgradeHelper.WithStandIn(road, new HelperStandIn().On("RoadUpgradeHelper.GetUpgradingRoad", upgradingTile));
+        road.m_upgrade = new ScriptedUpgradeHelper(road, new CallAnswers().On("UpgradeHelper.IsRoadUpgrading", true));
+        road.m_roadUpgrade = new ScriptedRoadUpgradeHelper(road, new CallAnswers().On("RoadUpgradeHelper.GetUpgradingRoad", upgradingTile));
         Upgrading(TagEnum.alliance_gate, "gate", true, 4000);
         Upgrading(TagEnum.trap, "trap", true, 4000);
         Upgrading(TagEnum.building, "building", true, 4000);
@@ -128,7 +128,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
     {
         var site = Upgrading(TagEnum.NULL, "site", true, jobLeft);
         var citizen = Add(kind);
-        citizen.m_citizen = CitizenHelper.WithStandIn(citizen, new HelperStandIn()
+        citizen.m_citizen = new ScriptedCitizenHelper(citizen, new CallAnswers()
             .On("CitizenHelper.GetTarget", site)
             .On("CitizenHelper.HasLocalNotification", true)
             .On("CitizenHelper.GetLocalNotification", Notif(title)));
@@ -187,7 +187,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
         foreach (var (title, hours) in new[] { ("early", 1), ("late", 5), ("middle", 3) })
         {
             var factory = Add(TagEnum.troop_factory);
-            factory.m_troopFactory = TroopFactoryHelper.WithStandIn(factory, new HelperStandIn()
+            factory.m_troopFactory = new ScriptedTroopFactoryHelper(factory, new CallAnswers()
                 .On("TroopFactoryHelper.HasLocalNotification", true)
                 .On("TroopFactoryHelper.GetLocalNotification", Notif(title, Due.AddHours(hours))));
         }

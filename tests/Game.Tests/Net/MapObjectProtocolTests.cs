@@ -7,6 +7,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -219,7 +220,7 @@ public sealed class MapObjectProtocolTests : NetTestBase
     public void ABrokenBuildingIsOneLevelAboveItsLastWithAStartTime_AndNotUpgradable(int lv, int last, long start, bool upgradable, bool broken)
     {
         var record = new SSUserMapObject { lv = (byte)lv, last_update_lv = (byte)last, upgrade_start_time = start };
-        if (upgradable) m_ec.m_upgrade = UpgradeHelper.WithStandIn(m_ec, new HelperStandIn());
+        if (upgradable) m_ec.m_upgrade = new ScriptedUpgradeHelper(m_ec, new CallAnswers());
 
         Assert.Equal(broken, ProtocolUsermapobjectUpdateLv.IsBrokenBuilding(record, m_ec));
     }

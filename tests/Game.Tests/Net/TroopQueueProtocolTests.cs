@@ -8,6 +8,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Logging;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -51,7 +52,7 @@ public sealed class TroopQueueProtocolTests : NetTestBase
     {
         var ec = new GameObject("barracks" + uniqueId).AddComponent<EntityController>();
         ec.uniqueId = uniqueId;
-        ec.m_troopFactory = TroopFactoryHelper.WithStandIn(ec, new HelperStandIn().On("TroopFactoryHelper.GetTroopBuckets", buckets));
+        ec.m_troopFactory = new ScriptedTroopFactoryHelper(ec, new CallAnswers().On("TroopFactoryHelper.GetTroopBuckets", buckets));
         Main.m_entitiesByUniqueId[uniqueId] = ec;
         return ec;
     }

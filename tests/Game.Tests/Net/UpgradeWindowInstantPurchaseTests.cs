@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.City;
 using Game.Meta;
 using Game.Tests.Construction;
@@ -14,7 +15,7 @@ namespace Game.Tests.Net;
 public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
 {
     private readonly PlayerModel m_player = new();
-    private readonly HelperStandIn m_upgrade = new HelperStandIn()
+    private readonly CallAnswers m_upgrade = new CallAnswers()
         .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
         .On("UpgradeHelper.GetUpgradeAmount", 300)
         .On("UpgradeHelper.GetUpgradeTime", 3600d);

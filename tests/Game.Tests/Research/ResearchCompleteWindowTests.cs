@@ -82,7 +82,7 @@ public sealed class ResearchCompleteWindowTests : IDisposable
     {
         var townHall = new GameObject("town_hall").AddComponent<EntityController>();
         townHall.entityId = TagEnum.town_hall;
-        townHall.m_upgrade = UpgradeHelper.WithStandIn(townHall, new HelperStandIn().On("UpgradeHelper.GetQuantityIncreases",
+        townHall.m_upgrade = new ScriptedUpgradeHelper(townHall, new CallAnswers().On("UpgradeHelper.GetQuantityIncreases",
             increases.Select(i => new KeyValuePair<TagEnum, int>(i.Key, i.Amount)).ToList()));
         townHall.m_upgrade.level = level;
         m_player.SetAge(level);

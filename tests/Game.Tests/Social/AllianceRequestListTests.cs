@@ -85,7 +85,7 @@ public sealed class AllianceRequestListTests : NetTestBase
         var building = UpgradeLevels.Indexed(Main, m_player, "barracks|building", 1);
         building.uniqueId = BuildingSerial;
         Main.m_entitiesByUniqueId[BuildingSerial] = building;
-        building.m_upgrade = UpgradeHelper.WithStandIn(building, new HelperStandIn()
+        building.m_upgrade = new ScriptedUpgradeHelper(building, new CallAnswers()
             .On("UpgradeHelper.LoadObject", Call("barracks", a => "upgrade " + ((SSUserMapObject)a[0]!).upgrade_end_time + " " + a[1] + " " + a[2])));
 
         // University skills in research; a skill whose times change shows as a call.

@@ -6,6 +6,7 @@ using Game.Tests.Entity;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Social;
 
@@ -99,7 +100,7 @@ public sealed class WorldWarLootHelperTests : EconomyNetTest
         m_post.SetLoot(TagEnum.GOLD, postGold);
         m_post.SetLoot(TagEnum.FOOD, postFood);
         PlayerHolds(gold, food);
-        if (upgrading) m_post.m_upgrade = UpgradeHelper.WithStandIn(m_post, new HelperStandIn().On("UpgradeHelper.IsUpgrading", true));
+        if (upgrading) m_post.m_upgrade = new ScriptedUpgradeHelper(m_post, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
 
         Assert.Equal(holds, Loot.HasResources());
         Assert.Equal(holds, m_post.HasWorldWarLoot());

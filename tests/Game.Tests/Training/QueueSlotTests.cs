@@ -12,6 +12,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Training;
 
@@ -25,7 +26,7 @@ public sealed class QueueSlotTests : NetTestBase
 {
     private const long BarracksId = 100901, FactoryId = 946001;
 
-    private readonly HelperStandIn m_troopFactory = new();
+    private readonly CallAnswers m_troopFactory = new();
     private readonly EntityController m_barracks;
     private readonly TrainTroopsWinController m_window;
     private readonly TrainNavWinController m_nav;
@@ -41,7 +42,7 @@ public sealed class QueueSlotTests : NetTestBase
 
         m_barracks = new GameObject("barracks").AddComponent<EntityController>();
         m_barracks.uniqueId = BarracksId;
-        m_barracks.m_troopFactory = TroopFactoryHelper.WithStandIn(m_barracks, m_troopFactory);
+        m_barracks.m_troopFactory = new ScriptedTroopFactoryHelper(m_barracks, m_troopFactory);
         Main.m_entitiesByUniqueId[BarracksId] = m_barracks;
         m_window = Windows.trainTroopsWin!;
         m_window.SetTroopFactory(m_barracks);

@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Training;
 
@@ -31,18 +32,18 @@ public sealed class TroopPlacementTests : IDisposable
     }
 
     // A camp of the tags given, with a container of that capacity and count, walking units and a factory training the kinds.
-    private (EntityController Camp, HelperStandIn Container) Camp(string tags, int capacity, int count, int walking, TagEnum[] trains, bool available = true)
+    private (EntityController Camp, CallAnswers Container) Camp(string tags, int capacity, int count, int walking, TagEnum[] trains, bool available = true)
     {
         var names = tags.Split('|');
         var camp = new GameObject(names[0]).AddComponent<EntityController>();
         camp.entityId = Tag.GetTagFromString(names[0]);
         camp.pm = m_host.Main.pm;
         camp.m_tag = new Tag(camp) { tags = names.Select(n => (ushort)Tag.GetTagFromString(n)).ToList() };
-        var container = new HelperStandIn().On("TroopContainerHelper.GetTroopCapacity", capacity).On("TroopContainerHelper.GetTroopCount", count);
-        camp.m_troopContainer = TroopContainerHelper.WithStandIn(camp, container);
+        var container = new CallAnswers().On("TroopContainerHelper.GetTroopCapacity", capacity).On("TroopContainerHelper.GetTroopCount", count);
+        camp.m_troopContainer = new ScriptedTroopContainerHelper(camp, container);
         var units = Enumerable.Range(0, walking).Select(_ => new GameObject("unit").AddComponent<EntityController>()).ToList();
-        camp.m_troopCamp = TroopCampHelper.WithStandIn(camp, new HelperStandIn().On("TroopCampHelper.GetTroops", units));
-        camp.m_troopFactory = TroopFactoryHelper.WithStandIn(camp, new HelperStandIn()
+        camp.m_troopCamp = new ScriptedTroopCampHelper(camp, new CallAnswers().On("TroopCampHelper.GetTroops", units));
+        camp.m_troopFactory = new ScriptedTroopFactoryHelper(camp, new CallAnswers()
             .On("TroopFactoryHelper.GetTroopTypes", trains.ToList()).On("TroopFactoryHelper.IsTroopAvailableHere", available));
         m_host.Main.tagQuery.AddTag(camp.m_tag);
         return (camp, container);

@@ -6,6 +6,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -16,7 +17,7 @@ public sealed class ActionRingTests : IDisposable
 {
     private readonly WindowScene m_scene = new();
     private readonly PlayerModel m_player = new();
-    private readonly HelperStandIn m_upgrade = new();
+    private readonly CallAnswers m_upgrade = new();
     private readonly List<ActionIconData> m_list = new();
     private readonly ActionWinController m_ring;
 
@@ -37,7 +38,7 @@ public sealed class ActionRingTests : IDisposable
     {
         var ec = UpgradeWindowTests.Building(m_player, kind, level, m_upgrade);
         ec.c = new EntityConfig { displayNameID = 4242 };
-        ec.m_toll = TollHelper.WithStandIn(ec, new HelperStandIn().On("TollHelper.FillActionIconDataList", args =>
+        ec.m_toll = new ScriptedTollHelper(ec, new CallAnswers().On("TollHelper.FillActionIconDataList", args =>
         {
             ((List<ActionIconData>)args[0]!).AddRange(m_list);
             return null;

@@ -11,6 +11,7 @@ using Game.World.Entity;
 using Game.World.Input;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -49,7 +50,7 @@ public sealed class DeployTrayArmyTests : IDisposable
         var camp = SceneObjectFactory.CreateEntityByConfig(TagEnum.troop_camp, main.pm)!;
         main.AddToSimulation(camp);
         main.ProcessAddToSimulationQueueNow();
-        camp.m_troopContainer = TroopContainerHelper.WithStandIn(camp, new HelperStandIn()
+        camp.m_troopContainer = new ScriptedTroopContainerHelper(camp, new CallAnswers()
             .On("TroopContainerHelper.GetOrgTroopCount", args => m_counts.GetValueOrDefault((TagEnum)args[0]!)));
     }
 

@@ -11,6 +11,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -45,13 +46,13 @@ public sealed class DeployTrayTests : IDisposable
         main.troopMgr.Init();
         var counts = new Dictionary<TagEnum, int> { [TagEnum.soldier] = 3 };
         var camp = Enter(TagEnum.troop_camp);
-        camp.m_troopContainer = TroopContainerHelper.WithStandIn(camp, new HelperStandIn()
+        camp.m_troopContainer = new ScriptedTroopContainerHelper(camp, new CallAnswers()
             .On("TroopContainerHelper.GetOrgTroopCount", args => counts.GetValueOrDefault((TagEnum)args[0]!)));
         // The fort lends Alexander: a second tray entry of a kind that already has one.
         GlobalVars.GeneralsRequireTraining = false;
         main.pm.UnlockTroop(TagEnum.general_alexander);
         var fort = Enter(TagEnum.fort);
-        fort.m_troopFactory = TroopFactoryHelper.WithStandIn(fort, new HelperStandIn().On("TroopFactoryHelper.GetTroopTypes", new List<TagEnum> { TagEnum.general_alexander }));
+        fort.m_troopFactory = new ScriptedTroopFactoryHelper(fort, new CallAnswers().On("TroopFactoryHelper.GetTroopTypes", new List<TagEnum> { TagEnum.general_alexander }));
         main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         main.troopMgr.GatherTroops(true);
         main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);

@@ -12,6 +12,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -135,8 +136,8 @@ internal sealed class PromptScene : IDisposable
     {
         var job = new GameObject(name).AddComponent<EntityController>();
         job.pm = Player;
-        var standIn = new HelperStandIn();
-        job.m_upgrade = UpgradeHelper.WithStandIn(job, standIn);
+        var standIn = new CallAnswers();
+        job.m_upgrade = new ScriptedUpgradeHelper(job, standIn);
         standIn.On("UpgradeHelper.NumCitizensConsumed", citizens);
         standIn.On("UpgradeHelper.IsUpgrading", true);
         standIn.On("UpgradeHelper.GetJobTimeLeft", seconds);

@@ -1,6 +1,7 @@
 using Game.Meta;
 using Game.Ui;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -226,8 +227,8 @@ public sealed class PurchasePromptTests : IDisposable
     public void TheGoldNoticeNamesWhatTheMarketNeeds(bool built, string hint)
     {
         var market = m_scene.Building("market", TagEnum.market);
-        var standIn = new Game.World.Entity.HelperStandIn().On("UpgradeHelper.IsUpgrading", !built);
-        market.m_upgrade = Game.City.UpgradeHelper.WithStandIn(market, standIn);
+        var standIn = new CallAnswers().On("UpgradeHelper.IsUpgrading", !built);
+        market.m_upgrade = new ScriptedUpgradeHelper(market, standIn);
 
         m_scene.Windows.ShowResourceBuyPopup(200000, TagEnum.GOLD, null);
 

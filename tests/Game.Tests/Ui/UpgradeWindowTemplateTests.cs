@@ -28,7 +28,7 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
     [Fact]
     public void ABuildingsPageShowsItsNextLevelCostAndTimeAndItsUpgradeButtonStartsTheStep()
     {
-        var standIn = new HelperStandIn()
+        var standIn = new CallAnswers()
             .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
             .On("UpgradeHelper.GetUpgradeAmount", 300)
             .On("UpgradeHelper.GetUpgradeTime", 90d)

@@ -15,6 +15,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -66,7 +67,7 @@ public sealed class WorldWarDonateTroopsWinTests : NetTestBase
         var camp = SceneObjectFactory.CreateEntityByConfig(TagEnum.troop_camp, Main.pm)!;
         Main.AddToSimulation(camp);
         Main.ProcessAddToSimulationQueueNow();
-        camp.m_troopContainer = TroopContainerHelper.WithStandIn(camp, new HelperStandIn()
+        camp.m_troopContainer = new ScriptedTroopContainerHelper(camp, new CallAnswers()
             .On("TroopContainerHelper.GetTroopCount", args => m_inCamps.GetValueOrDefault((TagEnum)args[0]!)));
         NoticeLine();
         GlobalVars.DonatableTroopsWW = s_kinds.ToList();

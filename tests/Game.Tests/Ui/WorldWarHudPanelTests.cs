@@ -216,7 +216,7 @@ public sealed class WorldWarHudPanelTests : IDisposable
         var entity = new EntityController { entityId = TagEnum.barracks };
         entity.m_tag = new Tag(entity) { tags = new List<ushort> { (ushort)TagEnum.troop_factory } };
         m_war.Scene.Main.tagQuery.AddTag(entity.m_tag);
-        entity.m_troopFactory = TroopFactoryHelper.WithStandIn(entity, new HelperStandIn().On("TroopFactoryHelper.GetBuyThroughCost", crowns));
+        entity.m_troopFactory = new ScriptedTroopFactoryHelper(entity, new CallAnswers().On("TroopFactoryHelper.GetBuyThroughCost", crowns));
         return entity;
     }
 

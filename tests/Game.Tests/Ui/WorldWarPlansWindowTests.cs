@@ -9,6 +9,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -123,9 +124,9 @@ public sealed class WorldWarPlansWindowTests : IDisposable
     {
         var ec = new GameObject("command_post").AddComponent<EntityController>();
         ec.pm = m_pm;
-        var standIn = new HelperStandIn();
+        var standIn = new CallAnswers();
         standIn.On("UpgradeHelper.IsUpgrading", upgrading);
-        ec.m_upgrade = UpgradeHelper.WithStandIn(ec, standIn);
+        ec.m_upgrade = new ScriptedUpgradeHelper(ec, standIn);
         return ec;
     }
 

@@ -6,6 +6,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.World;
 
@@ -15,8 +16,9 @@ public sealed class DraggablePurchaseHelperTests : IDisposable
 
     private readonly PlacementGrid m_grid = new();
 
-    // Wall pieces answer their own placement rule through a stand-in: the wall component is not built.
-    private readonly HelperStandIn m_wallRule = new();
+    // The pieces' wall component is scripted: it allows every spot and leaves the looks and the
+    // neighbours alone, so that only the purchase's own checks decide on this bare grid.
+    private readonly CallAnswers m_wallRule = new();
 
     public DraggablePurchaseHelperTests()
     {
@@ -27,7 +29,7 @@ public sealed class DraggablePurchaseHelperTests : IDisposable
         for (int i = 0; i < 8; i++)
         {
             var wall = SceneObjectFactory.CreateNewEntity(TagEnum.wall)!;
-            wall.m_wall = WallHelper.WithStandIn(wall, m_wallRule);
+            wall.m_wall = new ScriptedWallHelper(wall, m_wallRule);
             SceneObjectFactory.DismissObject(wall, true);
         }
     }

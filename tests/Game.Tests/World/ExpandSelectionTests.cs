@@ -10,6 +10,7 @@ using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
 using WorldGrid = Game.World.World;
+using TestSupport;
 
 namespace Game.Tests.World;
 
@@ -233,7 +234,7 @@ public sealed class ExpandSelectionTests : IDisposable
         for (int i = 0; i < tiles.Length; i++)
         {
             int amount = amounts[i];
-            tiles[i].m_upgrade = UpgradeHelper.WithStandIn(tiles[i], new HelperStandIn().On("UpgradeHelper.GetUpgradeAmount", amount));
+            tiles[i].m_upgrade = new ScriptedUpgradeHelper(tiles[i], new CallAnswers().On("UpgradeHelper.GetUpgradeAmount", amount));
         }
         var owner = tiles[1];
         Assert.Equal(30, Of(owner).GetUpgradeSelectionAmount(TagEnum.GOLD));
@@ -293,7 +294,7 @@ public sealed class ExpandSelectionTests : IDisposable
         foreach (var tile in tiles)
         {
             var entity = tile;
-            tile.m_upgrade = UpgradeHelper.WithStandIn(tile, new HelperStandIn()
+            tile.m_upgrade = new ScriptedUpgradeHelper(tile, new CallAnswers()
                 .On("UpgradeHelper.HasNextUpgradeLevel", true)
                 .On("UpgradeHelper.GetCostDeltas", args => (int)args[0]! == 1 ? new List<DeltaConfig> { new(), new() } : null)
                 .On("UpgradeHelper.GetUpgradeType", args => (int)args[0]! == 0 ? TagEnum.GOLD : TagEnum.FOOD)

@@ -53,6 +53,11 @@ public sealed class HomeTapTests : IDisposable
     // The calls of the test's own components, in the one list with the stand-ins' calls.
     private readonly CallLog m_ownCalls;
 
+    // The answers of the scripted components, whose calls join m_calls'.
+    private CallAnswers Scripts => m_scripts ??= new CallAnswers(m_calls.Calls);
+
+    private CallAnswers? m_scripts;
+
     public HomeTapTests()
     {
         m_ownCalls = new CallLog(m_calls.Calls);
@@ -79,15 +84,15 @@ public sealed class HomeTapTests : IDisposable
 
         Main.pm = m_owner;
         House = Enter(TagEnum.house, HouseHome);
-        House.m_building = BuildingHelper.WithStandIn(House, m_calls.On("BuildingHelper.CanBeSelected", true));
+        House.m_building = new ScriptedBuildingHelper(House, Scripts.On("BuildingHelper.CanBeSelected", true));
         House.m_vault = new RecordingVault(House, m_ownCalls);
         Barracks = Enter(TagEnum.barracks, BarracksHome);
         Deer = Enter(TagEnum.deer, new Vector3(-8f, 8f, 0f));
         Villager = Enter(TagEnum.peasant, new Vector3(8f, 8f, 0f));
-        Villager.m_citizen = CitizenHelper.WithStandIn(Villager, m_calls);
+        Villager.m_citizen = new ScriptedCitizenHelper(Villager, Scripts);
         Rock = Enter(TagEnum.tree, new Vector3(0f, -8f, 0f));
         Fence = Enter(TagEnum.decoration, new Vector3(8f, -8f, 0f));
-        Fence.m_multidrop = MultidropHelper.WithStandIn(Fence, m_calls);
+        Fence.m_multidrop = new ScriptedMultidropHelper(Fence, Scripts);
         OtherFence = Enter(TagEnum.decoration, new Vector3(10f, -8f, 0f));
         Farm = Enter(TagEnum.farms, new Vector3(-9f, -9f, 0f));
         Market = Enter(TagEnum.market, new Vector3(-9f, 1f, 0f));
@@ -348,7 +353,7 @@ public sealed class HomeTapTests : IDisposable
     [Fact]
     public void ATapOnAProducerThatCanCollectCollectsWithoutSelecting()
     {
-        Market.m_tollCollector = TollCollectorHelper.WithStandIn(Market, m_calls
+        Market.m_tollCollector = new ScriptedTollCollectorHelper(Market, Scripts
             .On("TollCollectorHelper.ShouldHarvestOnTap", true)
             .On("TollCollectorHelper.CanHarvest", true));
 

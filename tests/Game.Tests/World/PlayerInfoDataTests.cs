@@ -130,7 +130,7 @@ public sealed class PlayerInfoDataTests : IDisposable
 
         using var hub = new StandInHub(tags: "town_hall", name: "town_hall_1", owner: m_home).With("UpgradeHelper");
         Main.gameConfig = new GameConfig { techs = techs };
-        hub.StandIn.On("UpgradeHelper.GetMaxLevelAmount", args => (string)args[0]! == "house" ? 3 : 0);
+        hub.On("UpgradeHelper.GetMaxLevelAmount", args => (string)args[0]! == "house" ? 3 : 0);
         hub.Host.Main.tagQuery.AddTag(hub.Hub.m_tag);
 
         Assert.Equal(6, Util.GetMaxBuildingLimit(TagEnum.house));

@@ -7,6 +7,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using WorldGrid = Game.World.World;
+using TestSupport;
 
 namespace Game.Tests.World;
 
@@ -225,7 +226,7 @@ public sealed class RoadCircuitTests : IDisposable
             char c = rows[row][col];
             if (c == '.') continue;
             var piece = PieceAt(x0 + col, y0 + row, char.IsLower(c) ? TagEnum.road : TagEnum.building);
-            if (char.IsDigit(c)) piece.m_decoBuilding = DecoBuildingHelper.WithStandIn(piece, new HelperStandIn());
+            if (char.IsDigit(c)) piece.m_decoBuilding = new ScriptedDecoBuildingHelper(piece, new CallAnswers());
             m_pieces[c] = piece;
         }
     }
@@ -247,11 +248,12 @@ public sealed class RoadCircuitTests : IDisposable
     {
         var standIn = new HelperStandIn();
         standIn.On("GatherableHelper.StartRoadBuffMode", args => { calls.Add((who, (float)args[0]!)); return null; });
-        standIn.On("BuildingHelper.EndRoadBuffMode", _ => { calls.Add((who, 0f)); return null; });
-        standIn.On("RoadHelper.EndRoadBuffMode", _ => { calls.Add((who, 0f)); return null; });
         standIn.On("GatherableHelper.GetRoadBuffModePlaybackPosition", playback);
-        if (entity.entityId == TagEnum.road) entity.m_road = RoadHelper.WithStandIn(entity, standIn);
-        else entity.m_building = BuildingHelper.WithStandIn(entity, standIn);
+        var script = new CallAnswers(standIn.Calls);
+        script.On("BuildingHelper.EndRoadBuffMode", _ => { calls.Add((who, 0f)); return null; });
+        script.On("RoadHelper.EndRoadBuffMode", _ => { calls.Add((who, 0f)); return null; });
+        if (entity.entityId == TagEnum.road) entity.m_road = new ScriptedRoadHelper(entity, script);
+        else entity.m_building = new ScriptedBuildingHelper(entity, script);
         entity.m_gatherable = GatherableHelper.WithStandIn(entity, standIn);
     }
 }

@@ -9,12 +9,11 @@ using Game.World.Tags;
 namespace Game.City;
 
 // Finishing this factory's queue for crowns through the hub's finish-now path.
-public sealed partial class SpellFactoryHelper
+public partial class SpellFactoryHelper
 {
     /// <summary>The queue fits the capacity, the first spell is still running and the player holds the price.</summary>
-    public bool CanBuyThrough()
+    public virtual bool CanBuyThrough()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), false);
         return EnqueuedSpellCount() + StoredSpellCount() <= GetQueueCapacity() && RemainingTimeInQueue > 0
             && PlayerStat(TagEnum.GEMS) >= GetBuyThroughCost();
     }
@@ -23,9 +22,8 @@ public sealed partial class SpellFactoryHelper
     /// Finishes the queue for its job price; while a finish of this factory is in flight only the
     /// completion runs. The finished spells and the new record come with the answer, whatever its status.
     /// </summary>
-    public void DoBuyThrough(string id, Action? onComplete)
+    public virtual void DoBuyThrough(string id, Action? onComplete)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { id, onComplete })) return;
         if (m_requestUserTroopUpdate)
         {
             onComplete?.Invoke();
@@ -43,7 +41,6 @@ public sealed partial class SpellFactoryHelper
     /// <summary>After a finish: the tray and battle preparation redraw and production restarts from now, idle.</summary>
     public void FinishAllSpells()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper))) return;
         Main.GetInstance()?.troopMgr.SetDirty();
         PlayerStateCalls.MarkBattlePrepDirty();
         m_lastProcessedTimestamp = Main.getTime();

@@ -12,7 +12,7 @@ namespace Game.City;
 
 // Production: the queue rebuilt from each server record, the fixed step with its reminder, the
 // IDLE and BUSY states, the bar and the one completion per step into the spell inventory.
-public sealed partial class SpellFactoryHelper
+public partial class SpellFactoryHelper
 {
     /// <summary>The warning of a server run naming no spell.</summary>
     public const string NullSpellWarning = "Player has null troop ";
@@ -58,7 +58,6 @@ public sealed partial class SpellFactoryHelper
     /// </summary>
     public void UpdateSpellProduction(long last_update_time, List<string>? list_production_troop)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { last_update_time, list_production_troop })) return;
         m_orgData = new SSTroopProductionObject
         {
             last_update_time = last_update_time,
@@ -94,9 +93,8 @@ public sealed partial class SpellFactoryHelper
     }
 
     /// <summary>The fixed step: at home in peace, the states tick, then (built and not upgrading) the reminder.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper))) return;
         if (!PlayerStateCalls.IsAtPeacefulHome()) return;
         m_stateMachine.Tick();
         if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;

@@ -7,12 +7,11 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The queue: adding and taking out spells, and the values derived from it (times, housing, capacity).
-public sealed partial class SpellFactoryHelper
+public partial class SpellFactoryHelper
 {
     /// <summary>Adds one spell at the end of the queue; production of a first spell starts now.</summary>
     public void EnqueueSpell(TagEnum spellType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { spellType })) return;
         if (EnqueuedSpellCount() == 0) m_lastProcessedTimestamp = Main.getTime();
         if (m_spellBuckets.Count > 0 && m_spellBuckets[^1].spellType == spellType) m_spellBuckets[^1].count++;
         else m_spellBuckets.Add(new SpellBucket(spellType, 1, 0));
@@ -24,7 +23,6 @@ public sealed partial class SpellFactoryHelper
     /// </summary>
     public void DequeueSpell(TagEnum spellType, int bucketServerIndex)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { spellType, bucketServerIndex })) return;
         for (int i = 0; i < m_spellBuckets.Count; i++)
         {
             var bucket = m_spellBuckets[i];
@@ -43,11 +41,10 @@ public sealed partial class SpellFactoryHelper
     public static double BuildTime(TagEnum spell) => SpellMgr.instance.GetBuildTime(spell, 0);
 
     /// <summary>The first run's build time; 0 for an empty queue.</summary>
-    public double QueueTime
+    public virtual double QueueTime
     {
         get
         {
-            if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0d);
             return m_spellBuckets.Count == 0 ? 0 : BuildTime(m_spellBuckets[0].spellType);
         }
     }
@@ -57,7 +54,6 @@ public sealed partial class SpellFactoryHelper
     {
         get
         {
-            if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0d);
             return m_spellBuckets.Count == 0 ? 0 : QueueTime - (Main.getTime() - m_lastProcessedTimestamp);
         }
     }
@@ -65,30 +61,26 @@ public sealed partial class SpellFactoryHelper
     /// <summary>The build times of every queued spell, added up.</summary>
     public double GetRemainingTimeInQueues()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0d);
         double total = 0;
         foreach (var bucket in m_spellBuckets) total += BuildTime(bucket.spellType) * bucket.count;
         return total;
     }
 
     /// <summary>The whole queue's time less the part of the first spell already done.</summary>
-    public double GetRemainingTimeInQueuesTilCapacity()
+    public virtual double GetRemainingTimeInQueuesTilCapacity()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0d);
         if (m_spellBuckets.Count == 0) return 0;
         return GetRemainingTimeInQueues() - (QueueTime - RemainingTimeInQueue);
     }
 
     /// <summary>The crowns that finish the queue now (no free-under-threshold rule).</summary>
-    public int GetBuyThroughCost()
+    public virtual int GetBuyThroughCost()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0);
         return BuyoutCalculator.ConvertTimeToGems(GetRemainingTimeInQueuesTilCapacity(), false);
     }
 
     /// <summary>The housing the queued spells take.</summary>
-    public int GetEnqueuedSpellCount() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0) : EnqueuedSpellCount();
+    public virtual int GetEnqueuedSpellCount() => EnqueuedSpellCount();
 
     private int EnqueuedSpellCount()
     {
@@ -98,20 +90,17 @@ public sealed partial class SpellFactoryHelper
     }
 
     /// <summary>The player's spell capacity: SPELLS and BONUS_SPELLS.</summary>
-    public int GetQueueCapacity() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), 0) : PlayerStat(TagEnum.SPELLS) + PlayerStat(TagEnum.BONUS_SPELLS);
+    public virtual int GetQueueCapacity() => PlayerStat(TagEnum.SPELLS) + PlayerStat(TagEnum.BONUS_SPELLS);
 
     /// <summary>The housing the held spells take, without those exempt from the cap.</summary>
     public static int StoredSpellCount() => SpellMgr.instance.GetTotalSpellCount(false);
 
     /// <summary>The held spells fill the capacity.</summary>
-    public bool IsAtSpellCapacity() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), false) : StoredSpellCount() >= GetQueueCapacity();
+    public bool IsAtSpellCapacity() => StoredSpellCount() >= GetQueueCapacity();
 
     /// <summary>The factory's own stat "UNLOCK_" + the spell's name in upper case is above 0.</summary>
     public bool IsSpellUnlocked(TagEnum type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), false, new object?[] { type });
         var stat = Tag.GetTagFromString("UNLOCK_" + Tag.GetStringFromTag(type).ToUpperInvariant());
         return stat != TagEnum.NULL && ec.m_stats.Get(stat) > 0;
     }
@@ -119,7 +108,6 @@ public sealed partial class SpellFactoryHelper
     /// <summary>The factory level that unlocks the spell can be reached at the highest allowed age.</summary>
     public bool IsSpellEnable(TagEnum type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), false, new object?[] { type });
         return Util.GetTempleUnlockRequirement(type) <= Util.GetMaxLevelForAge(ec.entityId);
     }
 

@@ -10,7 +10,7 @@ using Host.Drawing;
 namespace Game.City;
 
 // The factory's action icons, double tap, info rows and the reminder that spells can be made.
-public sealed partial class SpellFactoryHelper
+public partial class SpellFactoryHelper
 {
     /// <summary>The reminder's floating text key.</summary>
     public const string ReminderKey = "reminder_tactics";
@@ -62,9 +62,8 @@ public sealed partial class SpellFactoryHelper
     }
 
     /// <summary>The tactics icon, the finish-all icon when anything is left to finish, and the retrain icon; none while upgrading.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { list })) return;
         if (ec.IsUpgrading()) return;
         list.Add(new ActionIconData { id = "action_tactics", icon = "tactics", title = Text("spell_factory_powers_button"), action = OpenTrainSpells });
         TrainingFinishAll.AddIcon(list);
@@ -85,9 +84,8 @@ public sealed partial class SpellFactoryHelper
         && Main.GetInstance()?.troopMgr.CanRetrainTroops() == true;
 
     /// <summary>Unless upgrading, the tactics icon's action.</summary>
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper))) return;
         if (!ec.IsUpgrading()) OpenTrainSpells();
     }
 
@@ -98,9 +96,8 @@ public sealed partial class SpellFactoryHelper
     }
 
     /// <summary>The capacity row, and the nation bonus row when the player has bonus spell room.</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { list })) return;
         int current = StoredSpellCount() + EnqueuedSpellCount(), capacity = GetQueueCapacity();
         list.Add(new InfoBarData
         {
@@ -123,9 +120,8 @@ public sealed partial class SpellFactoryHelper
     }
 
     /// <summary>The capacity against the largest over the building's levels, with the next level's gain.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { list })) return;
         int capacity = GetQueueCapacity();
         int next = ec.GetNextLevelAmount(nameof(TagEnum.SPELLS));
         list.Add(new InfoBarData

@@ -12,7 +12,7 @@ namespace Game.City;
 /// completions between answers into the spell inventory, and saves back the server record, never
 /// its local queue. Held in <see cref="EntityController.m_spellFactory"/>.
 /// </summary>
-public sealed partial class SpellFactoryHelper
+public partial class SpellFactoryHelper
 {
     /// <summary>The overlay bar kind the factory shows while it works.</summary>
     public const TagEnum ProgressBarKind = TagEnum.progress_bar_troop;
@@ -39,7 +39,7 @@ public sealed partial class SpellFactoryHelper
     // A refresh of this factory's queue is in flight: catching up sends no second one.
     private bool m_refreshInFlight;
 
-    private SpellFactoryHelper(EntityController ec)
+    protected SpellFactoryHelper(EntityController ec)
     {
         this.ec = ec;
         m_config = ec.c?.spellFactoryHelperConfig ?? SpellFactoryHelperConfig.Empty;
@@ -64,18 +64,11 @@ public sealed partial class SpellFactoryHelper
     /// <summary>The last production record from the server.</summary>
     public SSTroopProductionObject OrgData => m_orgData;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static SpellFactoryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private static double GlobalVarsReminderTime => Game.Core.Config.GlobalVars.ReminderTime;
 
     /// <summary>An empty queue, idle, no bar, no request in flight and no server record.</summary>
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper))) return;
         m_spellBuckets.Clear();
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_lastProcessedTimestamp = Main.getTime();
@@ -86,29 +79,24 @@ public sealed partial class SpellFactoryHelper
     }
 
     /// <summary>The entity's stored production record, taken as the server's.</summary>
-    public void LoadObject(MapObjectBase? mapObject, long last_update_time, List<string>? list_production_troop)
+    public virtual void LoadObject(MapObjectBase? mapObject, long last_update_time, List<string>? list_production_troop)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper))) return;
         UpdateSpellProduction(last_update_time, list_production_troop);
     }
 
     /// <summary>Writes the last server record into a server city object's record; the local queue is never saved.</summary>
-    public void SaveDataTo(MapObjectData? record)
+    public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(SpellFactoryHelper), new object?[] { record })) return;
         if (record is null || record.MapObject.Key == MapObjectData.PlaceholderSerial) return;
         record.TroopBuilding = m_orgData.Copy();
     }
 
     /// <summary>The spells the factory makes.</summary>
-    public List<TagEnum>? GetSpellTypes() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), (List<TagEnum>?)null) : m_config.spellTypes;
+    public List<TagEnum>? GetSpellTypes() => m_config.spellTypes;
 
     /// <summary>The queue itself, first run in production.</summary>
-    public List<SpellBucket>? GetSpellBuckets() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), (List<SpellBucket>?)null) : m_spellBuckets;
+    public List<SpellBucket>? GetSpellBuckets() => m_spellBuckets;
 
     /// <summary>Whether the factory is working (its next state is BUSY).</summary>
-    public bool IsTraining() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(SpellFactoryHelper), false) : m_stateMachine.nextState == E_FSM_STATE.BUSY;
+    public virtual bool IsTraining() => m_stateMachine.nextState == E_FSM_STATE.BUSY;
 }

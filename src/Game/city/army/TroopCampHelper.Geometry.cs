@@ -6,7 +6,7 @@ namespace Game.City;
 
 // The three formation geometry sets of the configuration's global values: oil barracks, air
 // barracks, and every other camp (the drone factory with an offset of its own).
-public sealed partial class TroopCampHelper
+public partial class TroopCampHelper
 {
     /// <summary>One geometry set; columns per row is at least 1.</summary>
     public readonly record struct FormationGeometry(Vector3 Offset, float ColumnCushion, float RowCushion, int Columns);

@@ -1,6 +1,6 @@
 namespace Game.City;
 
-public sealed partial class TroopCampHelper
+public partial class TroopCampHelper
 {
     /// <summary>How a troop camp's troops reach their formation after the camp was moved or placed.</summary>
     public enum MethodToFormation

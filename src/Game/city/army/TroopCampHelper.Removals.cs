@@ -8,12 +8,11 @@ namespace Game.City;
 // Units leaving the camp: a donation walking off the map, single removals and server corrections
 // (at the peaceful home only, where the formation is the player's own), and the removals of a kind
 // or of everything, which act anywhere.
-public sealed partial class TroopCampHelper
+public partial class TroopCampHelper
 {
     /// <summary>The first unit of the kind walks off the map; the rest close up on the next step, also when none was found.</summary>
-    public void DonateTroop(TagEnum troopType)
+    public virtual void DonateTroop(TagEnum troopType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { troopType })) return;
         if (!PlayerStateCalls.IsAtPeacefulHome()) return;
         int i = m_troops.FindIndex(t => t.entityId == troopType);
         if (i >= 0)
@@ -26,9 +25,8 @@ public sealed partial class TroopCampHelper
     }
 
     /// <summary>The first unit named after the kind leaves the simulation and the list; the rest walk to their new spots.</summary>
-    public void RemoveTroop(TagEnum troopType)
+    public virtual void RemoveTroop(TagEnum troopType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { troopType })) return;
         if (!PlayerStateCalls.IsAtPeacefulHome()) return;
         string name = Tag.GetStringFromTag(troopType);
         int i = m_troops.FindIndex(t => t.Name == name);
@@ -44,7 +42,6 @@ public sealed partial class TroopCampHelper
     /// <summary>Takes, in list order, as many units of each kind as the map gives (using the map up), then re-forms.</summary>
     public void RemoveTroops(Dictionary<TagEnum, int> removes)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { removes })) return;
         if (!PlayerStateCalls.IsAtPeacefulHome()) return;
         var main = Main.GetInstance();
         for (int i = 0; i < m_troops.Count;)
@@ -64,9 +61,8 @@ public sealed partial class TroopCampHelper
     }
 
     /// <summary>Every unit of the kind leaves the list and the simulation, anywhere; no re-forming.</summary>
-    public void RemoveTroopType(TagEnum type)
+    public virtual void RemoveTroopType(TagEnum type)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { type })) return;
         var main = Main.GetInstance();
         for (int i = m_troops.Count - 1; i >= 0; i--)
         {
@@ -79,9 +75,8 @@ public sealed partial class TroopCampHelper
     }
 
     /// <summary>Every unit leaves the simulation, then the list is reset.</summary>
-    public void RemoveAllTroops()
+    public virtual void RemoveAllTroops()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
         var main = Main.GetInstance();
         for (int i = 0; i < m_troops.Count; i++) main?.RemoveFromSimulation(m_troops[i], false);
         main?.updateHud(main.pm);

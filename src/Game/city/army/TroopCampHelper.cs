@@ -13,7 +13,7 @@ namespace Game.City;
 /// list, the grid re-forms once per fixed step after changes, and follows the building when it is
 /// moved. Held in <see cref="EntityController.m_troopCamp"/>.
 /// </summary>
-public sealed partial class TroopCampHelper
+public partial class TroopCampHelper
 {
     /// <summary>A unit this close to its spot counts as standing on it.</summary>
     public const float OnSpotDistance = 0.1f;
@@ -32,7 +32,7 @@ public sealed partial class TroopCampHelper
     /// <summary>Re-form on the next fixed step.</summary>
     public bool m_dirty;
 
-    private TroopCampHelper(EntityController ec) => this.ec = ec;
+    protected TroopCampHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>The hub makes the component for every kind with a "troopCampHelper" element.</summary>
     public static bool IsBuilt => true;
@@ -41,12 +41,6 @@ public sealed partial class TroopCampHelper
     public static TroopCampHelper? Create(EntityController ec) => IsBuilt ? new TroopCampHelper(ec) : null;
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TroopCampHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private bool IsWonder => ec.entityId == TagEnum.wonder_terra_cotta_army;
 
@@ -58,15 +52,13 @@ public sealed partial class TroopCampHelper
     /// <summary>Anchor first, then an empty list with the spacing.</summary>
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
         RecalculateSpawnPosition();
         Reset();
     }
 
     /// <summary>Empties the list (the units stay in the simulation) and computes the spacing.</summary>
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
         m_troops.Clear();
         if (IsWonder)
         {
@@ -80,7 +72,6 @@ public sealed partial class TroopCampHelper
     /// <summary>The anchor: the spot of column 0 in the newest row, from the building's position and size.</summary>
     public void RecalculateSpawnPosition()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
         var p = Position;
         var e = Extents;
         if (IsWonder)
@@ -115,7 +106,6 @@ public sealed partial class TroopCampHelper
     /// <summary>Sends one unit to its spot: snapped for SNAP or a unit that must snap, walked for MOVE and PATH; a unit on its spot is left alone.</summary>
     public void MoveTroopToFormation(EntityController troop, MethodToFormation methodToFormation)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { troop, methodToFormation })) return;
         var spot = GetFormationPosition(troop);
         if (Vector3.Distance(troop.isobody?.position ?? Vector3.Zero, spot) <= OnSpotDistance) return;
         if (methodToFormation == MethodToFormation.SNAP || troop.ShouldSnapToCamp) troop.ForcePosition(spot);
@@ -131,7 +121,6 @@ public sealed partial class TroopCampHelper
     /// <summary>Re-forms the grid: units snap at SD quality and in an air barracks (unless NULL); otherwise the method given.</summary>
     public void RebuildTroopFormation(MethodToFormation method)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { method })) return;
         if (method != MethodToFormation.NULL
             && (ScalabilityMgr.GetAssetQuality() == AssetQuality.SD || ec.HasTag(TagEnum.air_barracks)))
             method = MethodToFormation.SNAP;
@@ -139,9 +128,8 @@ public sealed partial class TroopCampHelper
     }
 
     /// <summary>The fixed step: one re-forming pass after however many units joined.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
         if (!m_dirty) return;
         m_dirty = false;
         MoveTroopsIntoFormation(MethodToFormation.MOVE);
@@ -150,19 +138,16 @@ public sealed partial class TroopCampHelper
     /// <summary>Appends a unit; with <paramref name="autoMove"/> the grid re-forms on the next step.</summary>
     public void AddTroopToCamp(EntityController troop, bool autoMove)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { troop, autoMove })) return;
         m_troops.Add(troop);
         if (autoMove) m_dirty = true;
     }
 
     /// <summary>Only at the peaceful home.</summary>
-    public bool CanBeSelected() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopCampHelper), false) : PlayerStateCalls.IsAtPeacefulHome();
+    public virtual bool CanBeSelected() => PlayerStateCalls.IsAtPeacefulHome();
 
     /// <summary>Every unit standing on its spot salutes.</summary>
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
         for (int i = 0; i < m_troops.Count; i++)
         {
             var unit = m_troops[i];
@@ -171,17 +156,15 @@ public sealed partial class TroopCampHelper
     }
 
     /// <summary>The building starts moving: its position is kept; an air barracks hides its units meanwhile.</summary>
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper))) return;
         m_startLoc = Position;
         if (ec.HasTag(TagEnum.air_barracks)) ForEachDisplay(d => d.Hide());
     }
 
     /// <summary>The building's move ended: a new anchor, and the grid re-forms when it moved or when forced (not in the layout editor).</summary>
-    public void OnMoveComplete(MethodToFormation methodToFormation, bool isForced)
+    public virtual void OnMoveComplete(MethodToFormation methodToFormation, bool isForced)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopCampHelper), new object?[] { methodToFormation, isForced })) return;
         if (GlobalVars.inMapEditorMode) return;
         RecalculateSpawnPosition();
         if (isForced || Position != m_startLoc)
@@ -193,8 +176,7 @@ public sealed partial class TroopCampHelper
     }
 
     /// <summary>The visible units in formation order (the list itself).</summary>
-    public List<EntityController>? GetTroops() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopCampHelper), (List<EntityController>?)null) : m_troops;
+    public virtual List<EntityController>? GetTroops() => m_troops;
 
     private void ForEachDisplay(Action<Display> act)
     {

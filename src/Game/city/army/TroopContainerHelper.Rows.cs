@@ -8,16 +8,15 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The camp's rows in the info window, and the event hangars' filled looks.
-public sealed partial class TroopContainerHelper
+public partial class TroopContainerHelper
 {
     private bool HasNoRows => ec.HasTag(TagEnum.mercenary_camp) || ec.HasTag(TagEnum.event_mercenary_camp) || ec.HasTag(TagEnum.castle);
 
     private TagEnum CapStat => ec.CapStat() is var stat && stat != TagEnum.NULL ? stat : TagEnum.TROOPS;
 
     /// <summary>The army's capacity row, then the nation and attack-bonus rows that apply; none for mercenary camps and the castle.</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper), new object?[] { list })) return;
         if (HasNoRows) return;
         var main = Main.GetInstance();
         var pm = main?.pm;
@@ -67,9 +66,8 @@ public sealed partial class TroopContainerHelper
     }
 
     /// <summary>One row of this camp's own capacity: current and highest level, the army's capacity, and the next level's amount.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper), new object?[] { list })) return;
         if (HasNoRows) return;
         var (subtitle, attribute) = ec.HasTag(TagEnum.troop_camp_air) ? ("air_capacity", "AIR_TROOPS")
             : ec.HasTag(TagEnum.troop_camp_drone) ? ("drone_capacity", "DRONE_TROOPS")
@@ -89,7 +87,6 @@ public sealed partial class TroopContainerHelper
     /// <summary>The event hangars' look: filled while they hold units (the NATO hangar by what it holds); nothing while upgrading.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper))) return;
         if (ec.IsUpgrading() || ec.display is not { } display) return;
         bool hangar = ec.entityId is TagEnum.event_hanger or TagEnum.event_transport_hangar;
         if (!hangar && ec.entityId != TagEnum.event_nato_hangar) return;

@@ -12,7 +12,7 @@ namespace Game.City;
 
 // The server's counts taken and the visible units brought in line with them; the wake-up spawn and
 // the walk-back of returning units; the air barracks' rule of one shown unit per kind.
-public sealed partial class TroopContainerHelper
+public partial class TroopContainerHelper
 {
     /// <summary>Seconds between two returning units starting their walk in.</summary>
     public const float WalkBackInterval = 0.5f;
@@ -26,7 +26,6 @@ public sealed partial class TroopContainerHelper
     /// </summary>
     public void UpdateTroopCompletes(Dictionary<TagEnum, int> troopCompletes, bool spawnTroops)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper), new object?[] { troopCompletes, spawnTroops })) return;
         m_orgData.Clear();
         foreach (var (kind, count) in troopCompletes) m_orgData[kind] = count;
         m_troops.Clear();
@@ -87,9 +86,8 @@ public sealed partial class TroopContainerHelper
     }
 
     /// <summary>At the peaceful home or on a visit: the returning units walk back in after a battle, otherwise every unit is spawned on its spot.</summary>
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper))) return;
         var main = Main.GetInstance();
         if (main is not null && !main.IsAtPeacefulHome() && !main.IsVisiting()) return;
         if (GlobalVars.returningFromBattle && ScalabilityMgr.GetAssetQuality() != AssetQuality.SD) SpawnReturningTroops();
@@ -99,7 +97,6 @@ public sealed partial class TroopContainerHelper
     /// <summary>Replaces the visible units with one per unit the camp may show, each snapped to its spot.</summary>
     public void SpawnTroops()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper))) return;
         var created = SpawnEach(ec.isobody?.position ?? default, autoMove: true);
         foreach (var unit in created) ec.MoveTroopToFormation(unit, TroopCampHelper.MethodToFormation.SNAP);
     }

@@ -15,7 +15,7 @@ namespace Game.City;
 /// a battle), and answers count, population and capacity questions. Held in
 /// <see cref="EntityController.m_troopContainer"/>; the units' spots are the camp's formation.
 /// </summary>
-public sealed partial class TroopContainerHelper
+public partial class TroopContainerHelper
 {
     /// <summary>Logged for a server pair of kind NULL, followed by the player's id.</summary>
     public const string NullTroopWarning = "player has NULL troop in camp model: ";
@@ -28,7 +28,7 @@ public sealed partial class TroopContainerHelper
     private readonly Dictionary<TagEnum, int> m_orgData = new(TagEnumComparer.Instance);
     private TroopData? m_firstAirType;
 
-    private TroopContainerHelper(EntityController ec) => this.ec = ec;
+    protected TroopContainerHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>The hub makes the component for every kind with a "troopContainerHelper" element.</summary>
     public static bool IsBuilt => true;
@@ -38,19 +38,12 @@ public sealed partial class TroopContainerHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TroopContainerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The contents, one entry per kind in arrival order (the list itself).</summary>
     public List<TroopData> Troops => m_troops;
 
     /// <summary>Empties the contents and the server's counts and stops the camp's routines (the walk-back among them).</summary>
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper))) return;
         m_orgData.Clear();
         m_troops.Clear();
         m_firstAirType = null;
@@ -66,9 +59,8 @@ public sealed partial class TroopContainerHelper
     }
 
     /// <summary>A server city object's finished-troop map becomes a copy of the server's last counts.</summary>
-    public void SaveDataTo(MapObjectData? record)
+    public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper), new object?[] { record })) return;
         if (record is null || record.MapObject.Key == MapObjectData.PlaceholderSerial) return;
         record.TroopComplete = new Dictionary<TagEnum, int>(m_orgData, TagEnumComparer.Instance);
     }
@@ -76,54 +68,47 @@ public sealed partial class TroopContainerHelper
     /// <summary>Some entry of the kind has units.</summary>
     public bool HasTroop(TagEnum type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopContainerHelper), false, new object?[] { type });
         foreach (var troop in m_troops)
             if (troop.Type == type && troop.Count > 0) return true;
         return false;
     }
 
     /// <summary>All units held.</summary>
-    public int GetTroopCount()
+    public virtual int GetTroopCount()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopContainerHelper), 0);
         int total = 0;
         foreach (var troop in m_troops) total += troop.Count;
         return total;
     }
 
     /// <summary>The count of the first entry of the kind; 0 without one.</summary>
-    public int GetTroopCount(TagEnum type)
+    public virtual int GetTroopCount(TagEnum type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopContainerHelper), 0, new object?[] { type });
         foreach (var troop in m_troops)
             if (troop.Type == type) return troop.Count;
         return 0;
     }
 
     /// <summary>The server's last count of the kind; 0 without one.</summary>
-    public int GetOrgTroopCount(TagEnum type) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopContainerHelper), 0, new object?[] { type }) : m_orgData.GetValueOrDefault(type);
+    public virtual int GetOrgTroopCount(TagEnum type) => m_orgData.GetValueOrDefault(type);
 
     /// <summary>The housing the contents take at the player's current levels.</summary>
-    public int GetTroopPopulation()
+    public virtual int GetTroopPopulation()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopContainerHelper), 0);
         int total = 0;
         foreach (var troop in m_troops) total += troop.Count * TroopConfig.GetQueueCost(troop.Type, TroopConfig.GetUpgradeLevel(troop.Type));
         return total;
     }
 
     /// <summary>How many units the camp shows and houses before new units go to a sibling: its maximum of CONTAINED_TROOPS.</summary>
-    public int GetTroopCapacity() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopContainerHelper), 0) : ec.GetMaxStats().Get(TagEnum.CONTAINED_TROOPS);
+    public virtual int GetTroopCapacity() => ec.GetMaxStats().Get(TagEnum.CONTAINED_TROOPS);
 
     /// <summary>The camp holds as many units as it shows.</summary>
     public bool IsAtTroopCapacity() => GetTroopCount() >= GetTroopCapacity();
 
     /// <summary>One more unit of the kind; a general becomes the camp's active general and is never held twice.</summary>
-    public void AddTroop(TagEnum type)
+    public virtual void AddTroop(TagEnum type)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper), new object?[] { type })) return;
         bool general = TroopConfig.GetTroopType(type) == TagEnum.general;
         if (general) ec.SetActiveGeneral(type);
         foreach (var troop in m_troops)
@@ -141,9 +126,8 @@ public sealed partial class TroopContainerHelper
     }
 
     /// <summary>Every entry of the kind loses one; an entry already empty is logged instead. Then the hangar look.</summary>
-    public void RemoveTroop(TagEnum type)
+    public virtual void RemoveTroop(TagEnum type)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper), new object?[] { type })) return;
         bool found = false;
         foreach (var troop in m_troops)
         {
@@ -157,16 +141,14 @@ public sealed partial class TroopContainerHelper
     }
 
     /// <summary>Every entry of the kind leaves the list.</summary>
-    public void RemoveTroopType(TagEnum type)
+    public virtual void RemoveTroopType(TagEnum type)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper), new object?[] { type })) return;
         m_troops.RemoveAll(t => t.Type == type);
     }
 
     /// <summary>Empties the contents; the server's counts stay.</summary>
-    public void RemoveAllTroops()
+    public virtual void RemoveAllTroops()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopContainerHelper))) return;
         m_troops.Clear();
     }
 }

@@ -13,7 +13,7 @@ namespace Game.City;
 // What the player reaches through the building's icons, a double tap and the training windows:
 // finishing the queue for crowns, the action icons, which kinds the building may train, the
 // army-room questions, the refund of an event building's queue and the developer tool.
-public sealed partial class TroopFactoryHelper
+public partial class TroopFactoryHelper
 {
     /// <summary>The units the developer tool adds, one of each per pass.</summary>
     public static readonly TagEnum[] DebugTroops = { TagEnum.soldier, TagEnum.archer, TagEnum.rangedcav, TagEnum.supplywagon, TagEnum.batteringram };
@@ -25,16 +25,14 @@ public sealed partial class TroopFactoryHelper
     private readonly List<Action> m_waitingFinishCompletions = new();
 
     /// <summary>Crowns to finish the whole queue now; 0 when nothing remains.</summary>
-    public int GetBuyThroughCost()
+    public virtual int GetBuyThroughCost()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0);
         return BuyoutCalculator.ConvertTimeToGems(GetRemainingTimeInQueuesTilCapacity(), false);
     }
 
     /// <summary>The army with the whole queue fits the building's capacity and the player holds the price.</summary>
-    public bool CanBuyThrough()
+    public virtual bool CanBuyThrough()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false);
         var troopMgr = Main.GetInstance()?.troopMgr;
         if (troopMgr is null) return false;
         var pm = Main.GetInstance()?.pm;
@@ -50,9 +48,8 @@ public sealed partial class TroopFactoryHelper
     /// with the answer. A second finish while one is in flight sends nothing and its completion runs
     /// with that answer. In the developer time warp the clock jumps over the queue instead.
     /// </summary>
-    public void DoBuyThrough(string classification, Action? _onComplete)
+    public virtual void DoBuyThrough(string classification, Action? _onComplete)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { classification, _onComplete })) return;
         if (GlobalVars.timeWarpMode && RailsMgr.Instance?.IsEnabled() != true)
         {
             Main.TimeWarp(GetRemainingTimeInQueues());
@@ -82,9 +79,8 @@ public sealed partial class TroopFactoryHelper
     public bool CanFinish() => TrainingFinishAll.CanFinish();
 
     /// <summary>Train (or the castle's generals), finish everything when priced, and retrain when allowed.</summary>
-    public void FillActionIconDataList(List<ActionIconData> actionIconDataList)
+    public virtual void FillActionIconDataList(List<ActionIconData> actionIconDataList)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { actionIconDataList })) return;
         if (ec.IsUpgrading() || ec.GetLevel() < 1) return;
         bool castle = ec.HasTag(TagEnum.castle);
         string key = castle ? "action_generals" : "action_train";
@@ -112,9 +108,8 @@ public sealed partial class TroopFactoryHelper
         && Main.GetInstance()?.troopMgr.CanRetrainTroops() == true;
 
     /// <summary>Opens the building's training page, unless it is upgrading, researching or not built.</summary>
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper))) return;
         if (ec.IsUpgrading() || ec.IsResearching() || ec.GetLevel() < 1) return;
         var windows = WinMgr.GetInstance();
         if (ec.HasTag(TagEnum.castle)) windows.ShowTrainGeneral(ec, false);
@@ -125,30 +120,26 @@ public sealed partial class TroopFactoryHelper
     /// <summary>The level of the building (the armory for a barracks) at which the kind unlocks; 0 when none.</summary>
     public int GetRequiredLevel(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0, new object?[] { _type });
         return Util.GetTroopFactoryRequirement(Tag.GetStringFromTag(_type), RequirementBuilding);
     }
 
     private TagEnum RequirementBuilding => ec.entityId == TagEnum.barracks ? TagEnum.armory : ec.entityId;
 
     /// <summary>The building's level reaches the kind's required level.</summary>
-    public bool IsTroopAvailableHere(TagEnum _type)
+    public virtual bool IsTroopAvailableHere(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { _type });
         return ec.GetLevel() >= GetRequiredLevel(_type);
     }
 
     /// <summary>The building's player has unlocked the kind.</summary>
     public bool IsTroopUnlocked(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { _type });
         return ec.pm?.IsTroopUnlocked(_type) == true;
     }
 
     /// <summary>The home player has unlocked the kind; an oil barracks must also be high enough for it.</summary>
     public bool IsTroopAvailable(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { _type });
         if (Main.GetInstance()?.pm?.IsTroopUnlocked(_type) != true) return false;
         return !ec.HasTag(TagEnum.oil_barracks) || IsTroopAvailableHere(_type);
     }
@@ -156,14 +147,12 @@ public sealed partial class TroopFactoryHelper
     /// <summary>The kind can be unlocked at all in the player's maximum allowed age.</summary>
     public bool IsTroopEnable(TagEnum _type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { _type });
         return Util.GetMaxLevelForAge(RequirementBuilding) >= GetRequiredLevel(_type);
     }
 
     /// <summary>The army has room for one more level-1 unit of the kind.</summary>
     public bool CanHoldTroop(TagEnum type)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false, new object?[] { type });
         var troopMgr = Main.GetInstance()?.troopMgr;
         if (troopMgr is null) return false;
         return troopMgr.GetTroopCapacity(CapStat) >= troopMgr.GetTotalTroopPopulation(CapStat) + TroopConfig.GetQueueCost(type, ec.GetNation(), 1);
@@ -177,7 +166,6 @@ public sealed partial class TroopFactoryHelper
     /// </summary>
     public void RefundEventTroops()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper))) return;
         var pm = Main.GetInstance()?.pm;
         int level = ec.GetLevel();
         foreach (var bucket in m_troopBuckets)
@@ -193,7 +181,6 @@ public sealed partial class TroopFactoryHelper
     /// <summary>Developer tool: five passes of one unit of each <see cref="DebugTroops"/> kind into this building's camp.</summary>
     public void DoDebug()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper))) return;
         var position = ec.isobody?.position ?? System.Numerics.Vector3.Zero;
         for (int pass = 0; pass < DebugPasses; pass++)
             foreach (var kind in DebugTroops)

@@ -15,7 +15,7 @@ namespace Game.City;
 // Production on the fixed step: IDLE and BUSY, the progress bar, at most one unit trained per
 // call of the spawn tick (repeated until nothing more is due), the capacity rule and the refresh
 // an overdue head unit asks for.
-public sealed partial class TroopFactoryHelper
+public partial class TroopFactoryHelper
 {
     /// <summary>The bar's fill, 0 to 1, of the unit in training.</summary>
     public float ProgressFill { get => OverlayBar.Fill; private set => OverlayBar.Fill = value; }
@@ -253,14 +253,11 @@ public sealed partial class TroopFactoryHelper
     }
 
     /// <summary>After the tutorial, while the head unit trains and production can go on.</summary>
-    public bool HasLocalNotification() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false)
-            : QuestMgr.IsTutorialCompleted() && RemainingTimeInQueue > 0 && CanCreateTroops();
+    public virtual bool HasLocalNotification() => QuestMgr.IsTutorialCompleted() && RemainingTimeInQueue > 0 && CanCreateTroops();
 
     /// <summary>The notice due when the whole queue ends.</summary>
-    public LocalNotif? GetLocalNotification()
+    public virtual LocalNotif? GetLocalNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), (LocalNotif?)null);
         double due = GetRemainingTimeInQueues() - (Main.getTime() - m_lastProcessedTimestamp);
         return LocalNotificationFactory.CreateNotification(Util.GetMessage("notification_troops_title"), Util.GetMessage("notification_troops_body"), due);
     }

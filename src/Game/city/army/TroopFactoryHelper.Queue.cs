@@ -8,12 +8,11 @@ namespace Game.City;
 
 // The queue: adding and taking out units, and what is derived from it (population, counts,
 // generals, the queue's room).
-public sealed partial class TroopFactoryHelper
+public partial class TroopFactoryHelper
 {
     /// <summary>One more unit at the end: merged into the last run of the same kind, else a new run. A first unit of an empty queue starts training now.</summary>
     public void EnqueueTroopProduction(TagEnum troopType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { troopType })) return;
         m_dirty = true;
         if (EnqueuedPopulation() == 0) m_lastProcessedTimestamp = Main.getTime();
         if (m_troopBuckets.Count > 0 && m_troopBuckets[^1].Type == troopType) m_troopBuckets[^1].Count++;
@@ -21,16 +20,14 @@ public sealed partial class TroopFactoryHelper
     }
 
     /// <summary>One unit out of the first run of the kind.</summary>
-    public void DequeueTroopProduction(TagEnum troopType)
+    public virtual void DequeueTroopProduction(TagEnum troopType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { troopType })) return;
         Dequeue(troopType, -1);
     }
 
     /// <summary>One unit out of the first run of the kind with that server index (any run of the kind for a negative index).</summary>
-    public void DequeueTroopProduction(TagEnum troopType, int bucketServerIndex)
+    public virtual void DequeueTroopProduction(TagEnum troopType, int bucketServerIndex)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { troopType, bucketServerIndex })) return;
         Dequeue(troopType, bucketServerIndex);
     }
 
@@ -53,25 +50,21 @@ public sealed partial class TroopFactoryHelper
     }
 
     /// <summary>The queue itself, head first (callers read it, never change it).</summary>
-    public List<TroopBucket>? GetTroopBuckets() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), (List<TroopBucket>?)null) : m_troopBuckets;
+    public virtual List<TroopBucket>? GetTroopBuckets() => m_troopBuckets;
 
     /// <summary>The factory's configuration, from its entity's kind.</summary>
     public TroopFactoryHelperConfig? Config() => ec.c?.troopFactoryHelperConfig;
 
     /// <summary>The troop kinds the factory trains.</summary>
-    public List<TagEnum>? GetTroopTypes() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), (List<TagEnum>?)null) : Config()?.troopTypes;
+    public virtual List<TagEnum>? GetTroopTypes() => Config()?.troopTypes;
 
     private TagEnum CapStat => Config()?.capStat ?? TagEnum.TROOPS;
 
     /// <summary>The building's maximum of QUEUE.</summary>
-    public int GetQueueCapacity() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0) : ec.GetMaxStats().Get(TagEnum.QUEUE);
+    public virtual int GetQueueCapacity() => ec.GetMaxStats().Get(TagEnum.QUEUE);
 
     /// <summary>The housing the queued units take.</summary>
-    public int GetEnqueuedTroopPopulation() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0) : EnqueuedPopulation();
+    public virtual int GetEnqueuedTroopPopulation() => EnqueuedPopulation();
 
     private int EnqueuedPopulation()
     {
@@ -83,7 +76,6 @@ public sealed partial class TroopFactoryHelper
     /// <summary>The queued units of the kind.</summary>
     public int GetEnqueuedTroopCount(TagEnum troopId)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0, new object?[] { troopId });
         int total = 0;
         foreach (var bucket in m_troopBuckets)
             if (bucket.Type == troopId) total += bucket.Count;
@@ -96,15 +88,13 @@ public sealed partial class TroopFactoryHelper
     /// <summary>Some run with units holds a general.</summary>
     public bool IsGeneralQueued()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false);
         for (int i = 0; i < m_troopBuckets.Count; i++)
             if (m_troopBuckets[i].Count > 0 && TroopConfig.GetTroopType(m_troopBuckets[i].Type) == TagEnum.general) return true;
         return false;
     }
 
     /// <summary>The state asked for last is BUSY.</summary>
-    public bool IsTraining() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), false) : m_stateMachine.nextState == Game.World.Fsm.E_FSM_STATE.BUSY;
+    public virtual bool IsTraining() => m_stateMachine.nextState == Game.World.Fsm.E_FSM_STATE.BUSY;
 
     /// <summary>No effect: blessings shorten training through <see cref="GetBuildTime"/>.</summary>
     public void ScaleTrainingTime()

@@ -9,7 +9,7 @@ namespace Game.City;
 // Training times: one unit's time with the player's reduction, the training blessing over the
 // unit's own window, the air and oil technologies and the floor; the head unit's time and what is
 // left of it; and the whole queue's time with a blessing that starts while it trains.
-public sealed partial class TroopFactoryHelper
+public partial class TroopFactoryHelper
 {
     /// <summary>
     /// Seconds to train one unit of the kind at this building: the kind's time for the building's nation
@@ -58,11 +58,10 @@ public sealed partial class TroopFactoryHelper
     }
 
     /// <summary>The head unit's training time, begun at the queue's clock; 0 for an empty queue.</summary>
-    public double QueueTime
+    public virtual double QueueTime
     {
         get
         {
-            if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0d);
             return m_troopBuckets.Count == 0 ? 0 : GetBuildTime(m_troopBuckets[0].Type, true, m_lastProcessedTimestamp);
         }
     }
@@ -72,7 +71,6 @@ public sealed partial class TroopFactoryHelper
     {
         get
         {
-            if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0d);
             return m_troopBuckets.Count == 0 ? 0 : QueueTime - (Main.getTime() - m_lastProcessedTimestamp);
         }
     }
@@ -84,7 +82,6 @@ public sealed partial class TroopFactoryHelper
     /// </summary>
     public double GetRemainingTimeInQueues()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0d);
         double now = Main.getTime();
         if (IsBoostInSimulation((long)(now * 1000), 0))
         {
@@ -99,9 +96,8 @@ public sealed partial class TroopFactoryHelper
     }
 
     /// <summary>The time the whole queue still needs from now.</summary>
-    public double GetRemainingTimeInQueuesTilCapacity()
+    public virtual double GetRemainingTimeInQueuesTilCapacity()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TroopFactoryHelper), 0d);
         return GetRemainingTimeInQueues() - (QueueTime - RemainingTimeInQueue);
     }
 }

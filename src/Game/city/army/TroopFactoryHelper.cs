@@ -13,7 +13,7 @@ namespace Game.City;
 /// display and replaces its queue with every record the server sends. Held in
 /// <see cref="EntityController.m_troopFactory"/>.
 /// </summary>
-public sealed partial class TroopFactoryHelper
+public partial class TroopFactoryHelper
 {
     /// <summary>The overlay bar kind the factory shows while it trains.</summary>
     public const TagEnum ProgressBarKind = TagEnum.progress_bar_troop;
@@ -49,7 +49,7 @@ public sealed partial class TroopFactoryHelper
     // A refresh asked for by an overdue head unit waits for its answer: no second one goes out meanwhile.
     private bool m_refreshInFlight;
 
-    private TroopFactoryHelper(EntityController ec)
+    protected TroopFactoryHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, IdleTick, null);
@@ -74,16 +74,9 @@ public sealed partial class TroopFactoryHelper
     /// <summary>Whether a refresh this building asked for waits for its answer.</summary>
     public bool IsRefreshInFlight => m_refreshInFlight;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TroopFactoryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>An empty queue, idle, no bar, the clock at now, no markers and no server record.</summary>
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper))) return;
         m_troopBuckets.Clear();
         HideProgressBar();
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
@@ -106,7 +99,6 @@ public sealed partial class TroopFactoryHelper
     /// </summary>
     public void UpdateTroopProduction(SSTroopProductionObject _troopBuilding)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { _troopBuilding })) return;
         m_orgData = _troopBuilding.Copy();
         TroopBucket.LoadObject(m_troopBuckets, m_orgData);
         m_isAtCap = false;
@@ -115,17 +107,15 @@ public sealed partial class TroopFactoryHelper
     }
 
     /// <summary>Writes the last server record into a server city object's record; the local queue is never saved.</summary>
-    public void SaveDataTo(MapObjectData? record)
+    public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper), new object?[] { record })) return;
         if (record is null || record.MapObject.Key == MapObjectData.PlaceholderSerial) return;
         record.TroopBuilding = m_orgData.Copy();
     }
 
     /// <summary>The fixed step: the states tick, then the change markers age.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper))) return;
         m_stateMachine.Tick();
         AgeMarkers(Util.FixedStepLength());
     }
@@ -145,7 +135,6 @@ public sealed partial class TroopFactoryHelper
     /// <summary>Clears the persist marker (the training windows call it when they close); no local save is made.</summary>
     public void ForcePersistIfDirty()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopFactoryHelper))) return;
         m_needsPersist = false;
     }
 }

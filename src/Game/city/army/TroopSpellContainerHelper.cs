@@ -10,11 +10,11 @@ namespace Game.City;
 /// The stronghold: it stores the event spells, reports their capacity (the player's total maximum
 /// of TROOP_SPELLS), shows a filled look while any is stored and opens the stronghold window.
 /// </summary>
-public sealed partial class TroopSpellContainerHelper
+public partial class TroopSpellContainerHelper
 {
     private readonly EntityController ec;
 
-    private TroopSpellContainerHelper(EntityController ec) => this.ec = ec;
+    protected TroopSpellContainerHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -22,17 +22,10 @@ public sealed partial class TroopSpellContainerHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for another behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TroopSpellContainerHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private static int StoredCount() => SpellMgr.instance.GetTotalEventSpellCount();
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper))) return;
         ec.UpdateDisplay(false);
     }
 
@@ -40,25 +33,21 @@ public sealed partial class TroopSpellContainerHelper
     {
     }
 
-    public int GetTroopSpellCapacity() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopSpellContainerHelper), 0) : ec.pm?.GetTotalMaxStat(TagEnum.TROOP_SPELLS) ?? 0;
+    public virtual int GetTroopSpellCapacity() => ec.pm?.GetTotalMaxStat(TagEnum.TROOP_SPELLS) ?? 0;
 
-    public bool IsAtTroopSpellCapacity() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TroopSpellContainerHelper), false) : StoredCount() >= GetTroopSpellCapacity();
+    public virtual bool IsAtTroopSpellCapacity() => StoredCount() >= GetTroopSpellCapacity();
 
     /// <summary>The filled look of the current level while any event spell is stored; otherwise the secondary look goes.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper))) return;
         if (ec.IsUpgrading() || ec.display is not { } display) return;
         string state = StoredCount() > 0 ? "level_" + ec.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture) + "_filled" : string.Empty;
         if (state.Length > 0 && display.HasSecondaryState(state)) display.ChangeSecondaryState(state);
         else display.RemoveCurrentState(Display.SECONDARY_CHILD);
     }
 
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list })) return;
         if (ec.IsUpgrading()) return;
         list.Add(new ActionIconData
         {
@@ -69,15 +58,13 @@ public sealed partial class TroopSpellContainerHelper
         });
     }
 
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper))) return;
         if (!ec.IsUpgrading()) Game.Ui.WinMgr.GetInstance().ShowStrongholdWin(ec, false);
     }
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list })) return;
         int stored = StoredCount(), capacity = GetTroopSpellCapacity();
         list.Add(new InfoBarData
         {
@@ -89,9 +76,8 @@ public sealed partial class TroopSpellContainerHelper
         });
     }
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TroopSpellContainerHelper), new object?[] { list })) return;
         int capacity = GetTroopSpellCapacity();
         int next = ec.GetNextLevelAmount("TROOP_SPELLS");
         list.Add(new InfoBarData

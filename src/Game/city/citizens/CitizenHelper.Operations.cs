@@ -8,13 +8,12 @@ using Game.World.Tags;
 namespace Game.City;
 
 // What the citizen manager, the homes, the job owners and other citizens tell a citizen.
-public sealed partial class CitizenHelper
+public partial class CitizenHelper
 {
     private const double FreeCitizensNoticeDelaySeconds = 3600;
 
-    public void StartCitizenJob(EntityController _target)
+    public virtual void StartCitizenJob(EntityController _target)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _target })) return;
         Target = _target;
         m_stateMachine.nextState = E_FSM_STATE.START_JOB;
         m_speedBoost = true;
@@ -23,16 +22,14 @@ public sealed partial class CitizenHelper
         m_citizenToConverse?.CancelConversation();
     }
 
-    public void ContinueCitizenJob(EntityController _target)
+    public virtual void ContinueCitizenJob(EntityController _target)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _target })) return;
         Target = _target;
         m_stateMachine.nextState = E_FSM_STATE.CONTINUE_JOB;
     }
 
-    public void StopCitizenJob(EntityController _target)
+    public virtual void StopCitizenJob(EntityController _target)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _target })) return;
         m_stateMachine.nextState = E_FSM_STATE.MOVING_HOME;
         m_speedBoost = false;
     }
@@ -40,7 +37,6 @@ public sealed partial class CitizenHelper
     /// <summary>Pauses while the job target is being moved.</summary>
     public void WaitWhileJobTargetMoving()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper))) return;
         m_stateMachine.nextState = E_FSM_STATE.WAITING_FOR_TALK;
         Show(TagEnum.talk);
     }
@@ -48,14 +44,12 @@ public sealed partial class CitizenHelper
     /// <summary>The moved job target stands again: the citizen picks a new spot at a run.</summary>
     public void RushToMovedJobTarget()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper))) return;
         m_stateMachine.nextState = E_FSM_STATE.START_JOB;
         m_speedBoost = true;
     }
 
-    public void RequestConversation(EntityController _source, float _talkTime)
+    public virtual void RequestConversation(EntityController _source, float _talkTime)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper), new object?[] { _source, _talkTime })) return;
         m_talkTime = _talkTime;
         m_citizenToConverse = _source;
         isInConversation = true;
@@ -64,13 +58,11 @@ public sealed partial class CitizenHelper
 
     public void StartTalking()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper))) return;
         m_stateMachine.nextState = E_FSM_STATE.TALKING;
     }
 
     public void CancelConversation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper))) return;
         EndConversation();
         m_stateMachine.nextState = E_FSM_STATE.MOVING_HOME;
     }
@@ -78,22 +70,19 @@ public sealed partial class CitizenHelper
     private void EndConversation() => isInConversation = false;
 
     /// <summary><see cref="TagEnum.Male"/> for the kind <c>citizen</c>, <see cref="TagEnum.Female"/> otherwise.</summary>
-    public TagEnum GetGender()
+    public virtual TagEnum GetGender()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CitizenHelper), TagEnum.Male);
         return ec.entityId == TagEnum.citizen ? TagEnum.Male : TagEnum.Female;
     }
 
-    public bool HasLocalNotification()
+    public virtual bool HasLocalNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CitizenHelper), false);
         return QuestMgr.IsTutorialCompleted();
     }
 
     /// <summary>The citizens-free notice, due an hour after the job ends; none before the tutorial is completed.</summary>
-    public LocalNotif? GetLocalNotification()
+    public virtual LocalNotif? GetLocalNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CitizenHelper), (LocalNotif?)null);
         if (!QuestMgr.IsTutorialCompleted()) return null;
         double due = Target is null ? 0 : Target.GetJobTimeLeft() + FreeCitizensNoticeDelaySeconds;
         return LocalNotificationFactory.CreateNotification(Util.GetMessage("notification_free_citizens_title"),

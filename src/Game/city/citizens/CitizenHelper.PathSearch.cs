@@ -9,15 +9,12 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The citizen's walks: a path searched at home, smoothed and followed.
-public sealed partial class CitizenHelper
+public partial class CitizenHelper
 {
     private readonly Action<TargetSelectorSearchResult> m_onPathFound;
 
     /// <summary>The walker's cost of a grid step.</summary>
-    public int GetFloodSearchGridCost(GridCostParameters _gridParams) =>
-        m_standIn is not null
-            ? HelperStandIn.Ask(m_standIn, nameof(CitizenHelper), 0, new object?[] { _gridParams })
-            : m_targetSelector.GetFloodSearchGridCost(_gridParams);
+    public virtual int GetFloodSearchGridCost(GridCostParameters _gridParams) => m_targetSelector.GetFloodSearchGridCost(_gridParams);
 
     // A point outside the world is logged and gets no path; the citizen keeps its cleared one.
     private void WalkTo(Vector3 point, EntityController? target)

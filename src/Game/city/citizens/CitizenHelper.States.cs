@@ -11,7 +11,7 @@ namespace Game.City;
 // The citizen's day: in the house, strolling to buildings, chatting, going home, fleeing to the
 // town hall. A state change is requested through the machine's next state and takes effect at its
 // next tick.
-public sealed partial class CitizenHelper
+public partial class CitizenHelper
 {
     private const float EdgePadding = 0.5f;
     private const float TalkReach = 1f;
@@ -38,7 +38,6 @@ public sealed partial class CitizenHelper
     /// <summary>The fixed step: the behaviour's tick, then the walk of a walking state.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         m_stateMachine.Tick();
         switch (m_stateMachine.currentState)
         {

@@ -15,7 +15,7 @@ namespace Game.City;
 
 // Jobs: walking to a spot at the site, working there with the job's animation and sound, moving
 // to a new spot every few seconds, and the hunt's sneak, throw and celebration.
-public sealed partial class CitizenHelper
+public partial class CitizenHelper
 {
     public const string JobUpgrading = "UPGRADING";
     public const string JobBuilding = "BUILDING";

@@ -10,7 +10,7 @@ namespace Game.City;
 /// goes home, and works on the jobs the citizen manager gives it with the animation and sound of
 /// each job. Held in <see cref="EntityController.m_citizen"/>.
 /// </summary>
-public sealed partial class CitizenHelper
+public partial class CitizenHelper
 {
     public const float JOB_SPEED_BOOST = 5.0f;
     public const float MIN_SPEED = 0.5f;
@@ -62,10 +62,7 @@ public sealed partial class CitizenHelper
     private readonly WaypointHelper m_waypointer;
     private int m_huntingTries;
 
-    // Set only on a component that a test made to stand in for the behaviour.
-    private HelperStandIn? m_standIn;
-
-    private CitizenHelper(EntityController ec)
+    protected CitizenHelper(EntityController ec)
     {
         this.ec = ec;
         m_targetSelector = new HomeUnitTargetSelector(ec);
@@ -81,9 +78,6 @@ public sealed partial class CitizenHelper
     public static CitizenHelper? Create(EntityController ec) => IsBuilt ? new CitizenHelper(ec) : null;
 
     public EntityController Entity => ec;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static CitizenHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>The state the behaviour is in.</summary>
     public E_FSM_STATE CurrentState => m_stateMachine.currentState;
@@ -110,9 +104,8 @@ public sealed partial class CitizenHelper
     public EntityController? ConversationPartner => m_citizenToConverse;
 
     /// <summary>Speed boost off, work and hunting counts cleared, and the behaviour starts again: at home in peace, else fleeing.</summary>
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper))) return;
         m_speedBoost = false;
         m_timeWorking = 0f;
         m_huntingTries = 0;
@@ -122,21 +115,19 @@ public sealed partial class CitizenHelper
         m_stateMachine.ReenterCurrentState();
     }
 
-    public bool CanBeSelected() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CitizenHelper), false) : true;
+    public virtual bool CanBeSelected() => true;
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper))) return;
         DoWave();
     }
 
-    public void DoWave()
+    public virtual void DoWave()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHelper))) return;
         ec.DoInteruptingAnimation(Game.World.Tags.TagEnum.wave, WAVE_TIME);
     }
 
-    public EntityController? GetTarget() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CitizenHelper), (EntityController?)null) : Target;
+    public virtual EntityController? GetTarget() => Target;
 
     /// <summary>Does nothing: a citizen has no exclamation.</summary>
     public void DoExclaim()

@@ -5,9 +5,9 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The home's citizens: filling an empty home, swaps, transfers to a replacing building.
-public sealed partial class CitizenHomeHelper
+public partial class CitizenHomeHelper
 {
-    public int NumCitizens() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), 0) : m_citizens.Count;
+    public int NumCitizens() => m_citizens.Count;
 
     /// <summary>
     /// The home's citizen list, filled first when it is empty: homeless citizens still at work move
@@ -15,7 +15,6 @@ public sealed partial class CitizenHomeHelper
     /// </summary>
     public List<EntityController> GetCitizens()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), (List<EntityController>?)null) ?? new List<EntityController>();
         if (Host.Scene.HostObject.Alive(m_entityController) && m_citizens.Count == 0)
         {
             int needed = GetNumCitizensPerHome();
@@ -31,22 +30,19 @@ public sealed partial class CitizenHomeHelper
         return m_citizens;
     }
 
-    public void AddCitizen(EntityController _citizen)
+    public virtual void AddCitizen(EntityController _citizen)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper), new object?[] { _citizen })) return;
         m_citizens.Add(_citizen);
     }
 
-    public void RemoveCitizen(EntityController _citizen)
+    public virtual void RemoveCitizen(EntityController _citizen)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper), new object?[] { _citizen })) return;
         m_citizens.Remove(_citizen);
     }
 
     /// <summary>A new list of the home's citizens; the home keeps none and no longer keeps its number.</summary>
-    public List<EntityController>? GetCitizensForTransfer()
+    public virtual List<EntityController>? GetCitizensForTransfer()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), (List<EntityController>?)null);
         var list = new List<EntityController>(m_citizens);
         m_citizens.Clear();
         m_citizensBeingTransfered = true;
@@ -54,9 +50,8 @@ public sealed partial class CitizenHomeHelper
     }
 
     /// <summary>The given citizens become this home's, each with this home.</summary>
-    public void AcceptCitizenTransfer(List<EntityController> _citizens)
+    public virtual void AcceptCitizenTransfer(List<EntityController> _citizens)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper), new object?[] { _citizens })) return;
         m_citizens = _citizens;
         if (!Host.Scene.HostObject.Alive(m_entityController)) return;
         foreach (var citizen in _citizens) citizen.SetCitizenHome(m_entityController);

@@ -12,7 +12,7 @@ namespace Game.City;
 /// replaced when the number changes, given to a replacing building, and taken out of the population
 /// when the home leaves the map. Held in <see cref="EntityController.m_citizenHome"/>.
 /// </summary>
-public sealed partial class CitizenHomeHelper
+public partial class CitizenHomeHelper
 {
     /// <summary>The default number of citizens of a home.</summary>
     public const int NUM_CITIZENS_PER_HOME = 2;
@@ -22,10 +22,7 @@ public sealed partial class CitizenHomeHelper
     private List<EntityController> m_newCitizens = new();
     private bool m_citizensBeingTransfered;
 
-    // Set only on a component that a test made to stand in for the behaviour.
-    private HelperStandIn? m_standIn;
-
-    private CitizenHomeHelper(EntityController ec) => m_entityController = ec;
+    protected CitizenHomeHelper(EntityController ec) => m_entityController = ec;
 
     public static bool IsBuilt => true;
 
@@ -34,18 +31,14 @@ public sealed partial class CitizenHomeHelper
 
     public EntityController Entity => m_entityController;
 
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static CitizenHomeHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The citizens made by the last creation.</summary>
     public IReadOnlyList<EntityController> NewCitizens => m_newCitizens;
 
     /// <summary>Whether the citizens were given to a replacing building.</summary>
     public bool CitizensBeingTransfered => m_citizensBeingTransfered;
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper))) return;
         m_citizens = new List<EntityController>();
         m_newCitizens = new List<EntityController>();
         m_citizensBeingTransfered = false;
@@ -53,12 +46,11 @@ public sealed partial class CitizenHomeHelper
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper))) return;
         m_entityController.UpdateDisplay(false);
     }
 
     /// <summary>A home has no price of its own.</summary>
-    public int CostAmount => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(CitizenHomeHelper), 0) : 0;
+    public virtual int CostAmount => 0;
 
     /// <summary>
     /// The home's number of citizens: none while it is not built; the town hall's follows the
@@ -80,7 +72,6 @@ public sealed partial class CitizenHomeHelper
     /// </summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         if (!HostObject.Alive(m_entityController) || !PlayerStateCalls.IsAtPeacefulHome() || m_citizensBeingTransfered) return;
         var main = Main.GetInstance();
         int number = GetNumCitizensPerHome();
@@ -102,7 +93,6 @@ public sealed partial class CitizenHomeHelper
     /// </summary>
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(CitizenHomeHelper))) return;
         if (!PlayerStateCalls.IsAtPeacefulHome() || !Game.Core.Config.GlobalVars.isWorldFinishedPopulating) return;
         var main = Main.GetInstance();
         var manager = main?.citizenManager;

@@ -10,7 +10,7 @@ namespace Game.City;
 
 // Destruction in battle: the IDLE state watches for death, and the hub's death handling clears
 // the grid, books the death and shows the destroyed look.
-public sealed partial class BuildingHelper
+public partial class BuildingHelper
 {
     /// <summary>The error logged for a display without a destroyed look; the death goes on. A kind without a display has no look to change.</summary>
     public const string NoDestroyedImageFormat = "No destroyed image for: {0}";
@@ -29,9 +29,8 @@ public sealed partial class BuildingHelper
         if (ec.isobody is { } body) ec.FireDestroyParticles(body.position, body.box.X);
     }
 
-    public void OnDeath()
+    public virtual void OnDeath()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         var main = Main.GetInstance();
         ec.isobody?.DestroyCollision();
         Util.m_world?.RemoveObjectBuilding(ec);

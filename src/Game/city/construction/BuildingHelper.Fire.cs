@@ -6,19 +6,17 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The burning look of a damaged structure: the looped "fire" particle and the building's burning sound.
-public sealed partial class BuildingHelper
+public partial class BuildingHelper
 {
     public void StartFire()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         ec.PlayParticle(TagEnum.fire, false);
         isPlayingFireAudio = AudioMgr.Play(TagEnum.building, AudioClipAction.onfire);
         m_onFire = true;
     }
 
-    public void StopFire()
+    public virtual void StopFire()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         if (!m_onFire) return;
         ec.StopParticle(TagEnum.fire);
         if (isPlayingFireAudio) AudioMgr.Stop(TagEnum.building, AudioClipAction.onfire);
@@ -27,15 +25,13 @@ public sealed partial class BuildingHelper
     }
 
     /// <summary>The fire of a building regrowing at home; a wall shows none.</summary>
-    public void PlayRegenerativeFire()
+    public virtual void PlayRegenerativeFire()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         if (ec.entityId != TagEnum.wall) StartFire();
     }
 
-    public void StopRegenerativeFire()
+    public virtual void StopRegenerativeFire()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         if (ec.entityId != TagEnum.wall) StopFire();
     }
 

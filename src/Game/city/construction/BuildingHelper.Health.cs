@@ -7,7 +7,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // Hit points: the configured base, the bonus percentage of every source, damage and healing.
-public sealed partial class BuildingHelper
+public partial class BuildingHelper
 {
     // The research terms added when the structure carries the tag.
     private static readonly (TagEnum Tag, TagEnum Stat)[] s_tagResearch =
@@ -76,21 +76,19 @@ public sealed partial class BuildingHelper
     private PlayerModel? Owner => ec.pm;
 
     /// <summary>The maximum health with every bonus; recomputed on every call.</summary>
-    public float GetMaxHealth()
+    public virtual float GetMaxHealth()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
         return HeallthWithBonus(Base());
     }
 
     /// <summary>The base health before bonuses.</summary>
-    public float GetBaseHealth()
+    public virtual float GetBaseHealth()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
         return Base();
     }
 
     /// <summary>The base health before bonuses, as a whole number.</summary>
-    public int GetUnboostedMaxHealth() => m_standIn is null ? Base() : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0);
+    public int GetUnboostedMaxHealth() => Base();
 
     // The entity's own maximum of HEALTH, else the configured base for the owner's age (the house
     // list for a citizen home); a fifth of it, in whole numbers, before the entity is constructed.
@@ -258,25 +256,22 @@ public sealed partial class BuildingHelper
     private static int Stat(PlayerModel? owner, TagEnum stat) => owner?.GetTotalStat(stat) ?? 0;
 
     /// <summary>The current health, never below 0.</summary>
-    public float GetHealth()
+    public virtual float GetHealth()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), 0f);
         return Math.Max(0, m_health);
     }
 
     /// <summary>The current health as stored; below 0 after an overkill.</summary>
     public int RawHealth => m_health;
 
-    public void SetHealth(int val)
+    public virtual void SetHealth(int val)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper), new object?[] { val })) return;
         m_health = (int)Math.Min(val, GetMaxHealth());
     }
 
     /// <summary>Back to the maximum; nothing for a decoration building.</summary>
-    public void FillHealth()
+    public virtual void FillHealth()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         if (ec.m_decoBuilding != null) return;
         m_health = (int)GetMaxHealth();
         m_healthUpdated = true;
@@ -294,9 +289,8 @@ public sealed partial class BuildingHelper
     /// once it is below <see cref="FIRE_HEALTH"/> of its maximum. Otherwise it heals up to the
     /// maximum, and the fire stops once the health is back at that share.
     /// </summary>
-    public void UpdateHealth(float delta, bool fireEffects)
+    public virtual void UpdateHealth(float delta, bool fireEffects)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper), new object?[] { delta, fireEffects })) return;
         m_healthUpdated = true;
         if (delta < 0)
         {

@@ -7,14 +7,13 @@ using Game.World.Tags;
 namespace Game.City;
 
 // Moves of a building and the road-network glow.
-public sealed partial class BuildingHelper
+public partial class BuildingHelper
 {
     private TagEnum m_roadBuffParticle = TagEnum.NULL;
 
     /// <summary>The citizens working here wait while the building moves.</summary>
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         m_moveStartLocation = ec.isobody?.position ?? Vector3.Zero;
         foreach (var citizen in CitizensOnJob()) citizen.WaitWhileJobTargetMoving();
     }
@@ -23,9 +22,8 @@ public sealed partial class BuildingHelper
     /// The town hall checks its road connections again, the citizens working here hurry to the
     /// new place, and a building that now stands elsewhere queues its position for the server.
     /// </summary>
-    public void OnMoveComplete(bool showMessages)
+    public virtual void OnMoveComplete(bool showMessages)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper), new object?[] { showMessages })) return;
         Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(showMessages);
         foreach (var citizen in CitizensOnJob()) citizen.RushToMovedJobTarget();
         if ((ec.isobody?.position ?? Vector3.Zero) != m_moveStartLocation) MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.BUILDING, ec);
@@ -35,18 +33,16 @@ public sealed partial class BuildingHelper
         Main.GetInstance()?.citizenManager?.GetCitizensOnJob(ec) ?? new List<EntityController>();
 
     /// <summary>The road-network glow: "roadBuff" on the town hall and roads, "roadBuffBuilding" on every other building.</summary>
-    public void StartRoadBuffMode(float time)
+    public virtual void StartRoadBuffMode(float time)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper), new object?[] { time })) return;
         if (m_roadBuffMode || ec.display is null || ec.display.IsHidden()) return;
         m_roadBuffParticle = ec.HasTag(TagEnum.town_hall) || ec.HasTag(TagEnum.road) ? TagEnum.roadBuff : TagEnum.roadBuffBuilding;
         ec.PlayParticle(m_roadBuffParticle, false);
         m_roadBuffMode = true;
     }
 
-    public void EndRoadBuffMode()
+    public virtual void EndRoadBuffMode()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         if (!m_roadBuffMode) return;
         ec.StopParticle(m_roadBuffParticle);
         m_roadBuffMode = false;

@@ -8,7 +8,7 @@ namespace Game.City;
 
 // The hit-point rows of the info and upgrade windows, and the troop bonus rows of the oil
 // barracks and the airstrip.
-public sealed partial class BuildingHelper
+public partial class BuildingHelper
 {
     private static readonly FactoryRows s_oilBarracksRows = new(TagEnum.FACTORY_TROOP_HITPOINT_BONUS, "action_sub_factory_hitpoint_bonus",
         TagEnum.FACTORY_TROOP_ATTACK_BONUS, "action_sub_factory_attack_bonus", TagEnum.wonder_brandenberg_gate,
@@ -21,9 +21,8 @@ public sealed partial class BuildingHelper
     // The level stats of a troop factory's rows and the wonder that raises its troops' attack.
     private sealed record FactoryRows(TagEnum HitPoints, string HitPointsTitle, TagEnum Attack, string AttackTitle, TagEnum Wonder, string WonderTitle);
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper), new object?[] { list })) return;
         RefillAtHome();
         if (!ec.HasTag(TagEnum.road) && !ec.HasTag(TagEnum.trap)) list.Add(HitPointRow());
         if (Factory() is { } rows)
@@ -34,9 +33,8 @@ public sealed partial class BuildingHelper
         }
     }
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper), new object?[] { list })) return;
         RefillAtHome();
         if (!ec.HasTag(TagEnum.road) && !ec.HasTag(TagEnum.trap))
         {

@@ -13,7 +13,7 @@ namespace Game.City;
 /// weakened state, the directive boosts on it, the road-network glow and its destruction in battle.
 /// The maximum is never cached: each call sums every bonus again.
 /// </summary>
-public sealed partial class BuildingHelper
+public partial class BuildingHelper
 {
     /// <summary>Below this share of its maximum a damaged structure starts burning.</summary>
     public const float FIRE_HEALTH = 0.8f;
@@ -40,7 +40,7 @@ public sealed partial class BuildingHelper
     private bool m_roadBuffMode;
     private Vector3 m_moveStartLocation;
 
-    private BuildingHelper(EntityController ec)
+    protected BuildingHelper(EntityController ec)
     {
         this.ec = ec;
         m_config = ec.c?.buildingHelperConfig ?? new BuildingHelperConfig(BXmlNode.NullNode);
@@ -61,12 +61,6 @@ public sealed partial class BuildingHelper
 
     public DirectiveBoosts DirectiveBoosts => m_directiveBoosts;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static BuildingHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>Whether the last maximum computed received a blessing bonus above 0.</summary>
     public bool IsBoosted => isBoosted;
 
@@ -77,9 +71,8 @@ public sealed partial class BuildingHelper
     /// <summary>The state machine's current state: IDLE, or DESTROYED once a death has been ticked.</summary>
     public E_FSM_STATE State => m_stateMachine.currentState;
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         StopFire();
         m_dead = false;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
@@ -92,13 +85,11 @@ public sealed partial class BuildingHelper
     /// <summary>The structure takes the defender's tint.</summary>
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         ec.SetEntityColor(Util.GetDefenderColor());
     }
 
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         StopFire();
         EndRoadBuffMode();
         if (m_weakened.IsOn) StopWeakened();
@@ -106,7 +97,6 @@ public sealed partial class BuildingHelper
 
     public void CheckAndStopAllBuffs()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         if (m_weakened.IsOn) StopWeakened();
     }
 
@@ -114,9 +104,8 @@ public sealed partial class BuildingHelper
     /// The fixed step: the state machine, the clock and the end of the weakened state, the
     /// directive boosts, the fire's dissipation and the directives' healing over time.
     /// </summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(BuildingHelper))) return;
         m_stateMachine.Tick();
         m_attackTime += Util.FixedStepLength();
         if (m_weakened.HasRunOut(m_attackTime)) StopWeakened();
@@ -130,14 +119,13 @@ public sealed partial class BuildingHelper
         }
     }
 
-    public bool CanBeSelected() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+    public virtual bool CanBeSelected() => true;
 
-    public bool CanBeAttacked() => m_standIn is null ? !m_dead : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+    public virtual bool CanBeAttacked() => !m_dead;
 
-    public bool IsDead() => m_standIn is null ? m_dead : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+    public virtual bool IsDead() => m_dead;
 
     /// <summary>Whether the directive boosts on the building grant <c>resistSabotage</c>.</summary>
-    public bool DirectiveBoostsResistSabotage() =>
-        m_standIn is null ? m_directiveBoosts.resistSabotage : HelperStandIn.Ask(m_standIn, nameof(BuildingHelper), false);
+    public virtual bool DirectiveBoostsResistSabotage() => m_directiveBoosts.resistSabotage;
 
 }

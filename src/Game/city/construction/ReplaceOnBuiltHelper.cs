@@ -14,7 +14,7 @@ namespace Game.City;
 /// completes the placement and removes the placeholder. The replacement keeps the placeholder's
 /// unique id.
 /// </summary>
-public sealed partial class ReplaceOnBuiltHelper
+public partial class ReplaceOnBuiltHelper
 {
     public const string BuildActionId = "action_build";
     public const string CantPlaceKey = "global_cant_place";
@@ -22,7 +22,7 @@ public sealed partial class ReplaceOnBuiltHelper
     private readonly EntityController ec;
     private ItemPurchaser? m_itemPurchaser;
 
-    private ReplaceOnBuiltHelper(EntityController ec) => this.ec = ec;
+    protected ReplaceOnBuiltHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -36,22 +36,14 @@ public sealed partial class ReplaceOnBuiltHelper
     /// <summary>The purchaser of the running replacement; none before the first placement.</summary>
     public ItemPurchaser? Purchaser => m_itemPurchaser;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ReplaceOnBuiltHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    public void OnSoftReset()
+    public virtual void OnSoftReset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ReplaceOnBuiltHelper))) return;
         m_itemPurchaser?.CancelPurchase();
     }
 
     /// <summary>The build action, only while a tutorial rail runs and for a house at level 0.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ReplaceOnBuiltHelper), new object?[] { list })) return;
         if (RailsMgr.Instance?.IsEnabled() != true || !ec.HasTag(TagEnum.house) || ec.GetLevel() != 0) return;
         list.Add(GetActionIconData());
     }

@@ -11,7 +11,6 @@ public sealed partial class TendHelper
 
     public void ResetTends()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TendHelper))) return;
         m_numTends = 0;
         m_lastSpeedUpRequestTime = 0;
         m_currentmessageId = null;
@@ -19,7 +18,6 @@ public sealed partial class TendHelper
 
     public void AddTend()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TendHelper))) return;
         m_numTends++;
     }
 
@@ -27,20 +25,17 @@ public sealed partial class TendHelper
     /// Withdraws the open speed-up request; nothing while none is open. No operation opens one
     /// yet: the withdrawal message waits for the alliance chat's speed-up requests.
     /// </summary>
-    public void CancelCurrentSpeedUpRequest() => HelperStandIn.Intercepts(m_standIn, nameof(TendHelper));
+    public void CancelCurrentSpeedUpRequest() { }
 
     public void SetCurrentSpeedUpRequest(string _messageId)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TendHelper), new object?[] { _messageId })) return;
         m_currentmessageId = _messageId;
     }
 
     public void SetLastSpeedupRequestTime(long _time)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TendHelper), new object?[] { _time })) return;
         m_lastSpeedUpRequestTime = _time;
     }
 
-    public double GetLastSpeedupRequestTime() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TendHelper), 0d) : m_lastSpeedUpRequestTime;
+    public double GetLastSpeedupRequestTime() => m_lastSpeedUpRequestTime;
 }

@@ -21,14 +21,8 @@ public sealed partial class TendHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TendHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     // The map object's load and save carry no tending fields.
-    public void LoadObject(MapObjectBase? mapObject) => HelperStandIn.Intercepts(m_standIn, nameof(TendHelper), new object?[] { mapObject });
+    public void LoadObject(MapObjectBase? mapObject) { }
 
-    public void SaveDataTo(MapObjectData? record) => HelperStandIn.Intercepts(m_standIn, nameof(TendHelper), new object?[] { record });
+    public void SaveDataTo(MapObjectData? record) { }
 }

@@ -11,7 +11,7 @@ namespace Game.City;
 
 // The entity's looks for its level and nation: the display state named by the prefix, and the
 // secondary layer that shows a construction or an upgrade under way.
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     public const string BuiltSecondaryState = "built";
     public const string UpgradeSecondaryState = "upgrade";
@@ -30,9 +30,8 @@ public sealed partial class UpgradeHelper
     /// The display state for the level: "level_N", with the nation's art prefix from the kind's nation
     /// level on; an entity without a level draws nothing outside the simulation or the world-war editor.
     /// </summary>
-    public string GetDisplayPrefix(bool forceSimulation)
+    public virtual string GetDisplayPrefix(bool forceSimulation)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), "level_1", new object?[] { forceSimulation });
         int lv = level;
         if (lv < 0)
         {
@@ -57,7 +56,6 @@ public sealed partial class UpgradeHelper
     /// <summary>Shows the level's state when the display has it (a construction drops its old state first), then the secondary layer.</summary>
     public void UpdateDisplay(bool forceSimulation)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { forceSimulation }); return; }
         var display = ec.display;
         if (display is not null)
         {
@@ -79,7 +77,6 @@ public sealed partial class UpgradeHelper
     /// <summary>Shows the secondary state when the display has it; otherwise clears the secondary layer.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         if (ec.display is not { } display) return;
         string name = GetSecondaryState();
         if (display.HasSecondaryState(name)) display.ChangeSecondaryState(name);

@@ -11,7 +11,7 @@ namespace Game.City;
 
 // Starting, finishing and cancelling a step. Each request takes its key of the action lock first
 // (a busy lock drops the operation), and every reply releases it, refusals and stale answers too.
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     public const string WallUpgradeKey = "v1/user/wall_upgrade";
     public const string RoadUpgradeKey = "v1/user/road_upgrade";
@@ -27,7 +27,7 @@ public sealed partial class UpgradeHelper
     /// <summary>The rebate of the last finish or purchase reply; (NULL, 0) at first.</summary>
     public KeyValuePair<TagEnum, int> RebateResource
     {
-        get => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0)) : m_rebateResource;
+        get => m_rebateResource;
         set => m_rebateResource = value;
     }
 
@@ -41,9 +41,8 @@ public sealed partial class UpgradeHelper
         && m_stateMachine.nextState is not (E_FSM_STATE.SELECTING_DESIRED_NATION or E_FSM_STATE.SELECTING_NATION);
 
     /// <summary>The upgrade window's start: an instant step finishes at once, otherwise the server starts the timer.</summary>
-    public void StartUpgrade()
+    public virtual void StartUpgrade()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         if (GetUpgradeTime() <= InstantStepSeconds)
         {
             StartInstantUpgrade();
@@ -63,9 +62,8 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>The instant start for crowns: the server starts and the step is then bought through.</summary>
-    public void StartInstantUpgradeWithoutStart()
+    public virtual void StartInstantUpgradeWithoutStart()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         if (m_stateMachine.currentState == E_FSM_STATE.UPGRADING) return;
         if (IsStepBeforeNationSelection)
         {
@@ -120,7 +118,6 @@ public sealed partial class UpgradeHelper
     /// <summary>A step that takes no time: the server finishes it at once; walls go through the wall transaction.</summary>
     public void StartInstantUpgrade()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         m_stateMachine.nextState = E_FSM_STATE.NONE;
         if (!ActionIconLock.Lock(ec, WallUpgradeKey)) return;
         if (IsWallKind)
@@ -155,18 +152,16 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>A bought or placed object completed its purchase: level it, finish it at once, or start its timer now.</summary>
-    public void OnCompletePurchaseBuilding(bool shouldLevel, bool roadOrWallPurchase)
+    public virtual void OnCompletePurchaseBuilding(bool shouldLevel, bool roadOrWallPurchase)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { shouldLevel, roadOrWallPurchase }); return; }
         if (roadOrWallPurchase) UpgradeIntantCallback(ProtocolManager.STATUS_OK, shouldLevel, null);
         else if (GetUpgradeTime() <= InstantStepSeconds) StartInstantUpgrade();
         else StartUpgradeCallback(ProtocolManager.STATUS_OK, false);
     }
 
     /// <summary>Sends the finish of the running step (on time, or forced for <paramref name="amountGems"/> crowns).</summary>
-    public void FinishUpgrade(bool force, int amountGems)
+    public virtual void FinishUpgrade(bool force, int amountGems)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { force, amountGems }); return; }
         string key = IsRoad ? RoadUpgradeCompleteKey : ProtocolUsermapobjectUpdateLv.URL;
         if (!ActionIconLock.Lock(ec, key)) return;
         m_stateMachine.nextState = force ? E_FSM_STATE.UPGRADING_INSTANT : E_FSM_STATE.NONE;
@@ -210,9 +205,8 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>The second stage of an age: level up, idle, citizens back.</summary>
-    public void AgeUp()
+    public virtual void AgeUp()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         ec.LevelUp(false);
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_isTransitionState = true;
@@ -220,16 +214,14 @@ public sealed partial class UpgradeHelper
         HideProgressBar();
     }
 
-    public void DoJobBuyThrough()
+    public virtual void DoJobBuyThrough()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         ec.PlayParticle(TagEnum.ageUp, false);
         FinishUpgrade(true, ec.GetJobBuyThroughCost(true, 0));
     }
 
-    public void DoFreeBuyThrough()
+    public virtual void DoFreeBuyThrough()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         ec.PlayParticle(TagEnum.ageUp, false);
         FinishUpgrade(true, 0);
     }
@@ -237,7 +229,6 @@ public sealed partial class UpgradeHelper
     /// <summary>Level up and redraw at once (the other entities of a selection).</summary>
     public void InstantUpgrade()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         ec.LevelUp(false);
         ec.UpdateDisplay(false);
     }
@@ -257,9 +248,8 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>The accepted cancel: the step ends; a cancelled construction leaves the city unless its kind is kept.</summary>
-    public void CancelUpgrade()
+    public virtual void CancelUpgrade()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         var main = Main.GetInstance();
         main?.citizenManager?.StopCitizenJob(ec);
         HideProgressBar();
@@ -289,7 +279,6 @@ public sealed partial class UpgradeHelper
     /// <summary>Keeps the first positive amount of the reply's resource text, gold, food, oil, then crowns.</summary>
     public void SetRebateResource(string _refundResource)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { _refundResource }); return; }
         if (string.IsNullOrEmpty(_refundResource)) return;
         int amount = new SSUserResource(_refundResource).GetValidResource(out var tag);
         m_rebateResource = amount > 0 ? new(tag, amount) : new(TagEnum.NULL, 0);
@@ -306,18 +295,16 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>The alliance's help moved the start: a step that is now over finishes at once.</summary>
-    public bool TrySetUpgradeStartTime(double startTime, double oldStartTime)
+    public virtual bool TrySetUpgradeStartTime(double startTime, double oldStartTime)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false, new object?[] { startTime, oldStartTime });
         if (startTime < 0) return false;
         m_upgradeStartTime = startTime;
         if (GetJobTimeLeft() < 0) FinishUpgrade(false, 0);
         return true;
     }
 
-    public void UpdateJobTime(double delta)
+    public virtual void UpdateJobTime(double delta)
     {
-        if (m_standIn is not null) HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { delta });
-        else m_upgradeStartTime += delta;
+        m_upgradeStartTime += delta;
     }
 }

@@ -11,7 +11,7 @@ namespace Game.City;
 
 // The icons the component offers in the action ring: one upgrade icon per cost resource (or the
 // town hall's age-up), then finish, speed-up and cancel while a step runs.
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     // Kinds whose first level is a repair of something already standing.
     private static readonly TagEnum[] s_repairedKinds = { TagEnum.alliance_gate, TagEnum.embassy, TagEnum.museum, TagEnum.council_chambers };
@@ -22,9 +22,8 @@ public sealed partial class UpgradeHelper
     private static string Text(string key) => Util.GetMessage(key);
 
     /// <summary>The upgrade icons of the next level, when it is active, then the step icons.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list }); return; }
         if (HasNextUpgradeLevel() && !IsUpgrading() && !ec.HasTag(TagEnum.citizen_home))
         {
             if (!Util.IsActiveUpgrade(ec)) return;
@@ -39,9 +38,8 @@ public sealed partial class UpgradeHelper
     /// The town hall's age-up icon while no step runs, then the step icons; none before the
     /// tutorial is completed while a rail plays whose step does not allow ageing up.
     /// </summary>
-    public void FillActionIconDataListTownHall(List<ActionIconData> list)
+    public virtual void FillActionIconDataListTownHall(List<ActionIconData> list)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { list }); return; }
         if (!QuestMgr.IsTutorialCompleted() && RailsMgr.Instance is { } rails && rails.IsEnabled() && !rails.AllowAgeUp()) return;
         if (!IsUpgrading())
         {
@@ -65,11 +63,12 @@ public sealed partial class UpgradeHelper
     private static ActionIconData ComingSoonIcon(int nextAge)
     {
         string age = nextAge.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return new ActionIconData { title = Text("age_" + age), id = "action_ageup", icon = "age" + age, costType = TagEnum.NULL, action = ShowComingSoonAge };
+        return new ActionIconData
+        {
+            title = Text("age_" + age), id = "action_ageup", icon = "age" + age, costType = TagEnum.NULL,
+            action = () => WinMgr.GetInstance().ShowComingSoonAgeWin(nextAge),
+        };
     }
-
-    // The coming-soon window waits for its window; the icon does nothing yet.
-    private static void ShowComingSoonAge() { }
 
     public bool IsPlayerAtMaxAllowedAge() => ec.GetAge() >= GlobalVars.GetMaximumAllowedAge();
 

@@ -10,7 +10,7 @@ namespace Game.City;
 
 // What reaching a level does: the level's lasting player gains once, and the stats held while the
 // entity stands at a level, applied level by level from the first one not yet applied.
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     // The first level whose held stats are not applied yet.
     private int m_updatedLevelStats;
@@ -18,14 +18,13 @@ public sealed partial class UpgradeHelper
     /// <summary>The hub's level-up: the level rises, the held stats and lasting gains follow, and the panels hear of it.</summary>
     public void LevelUp()
     {
-        if (m_standIn is not null) return;
         _LevelUp();
         SelectedInfoWinController.global?.SetLevelLabel(ec);
         if (ec.HasTag(TagEnum.town_hall)) CheckAdvisorForLevel(level);
         if (ec.HasTag(TagEnum.drone_factory)) ec.SpawnTroops();
     }
 
-    // The HUD's advisor for the town hall's new level; nothing while the HUD is not built.
+    // The HUD's advisor for the town hall's new level; nothing while no HUD is shown.
     private static void CheckAdvisorForLevel(int newLevel)
     {
         Game.Ui.WinMgr.GetInstance().BuiltHud?.CheckEnableAdvisor(newLevel);
@@ -67,7 +66,6 @@ public sealed partial class UpgradeHelper
     /// <summary>Applies the held stats of every level from the first not yet applied up to the current one.</summary>
     public void UpdateNonPersistentStats(bool showMsg)
     {
-        if (m_standIn is not null) return;
         var levels = Levels;
         for (; m_updatedLevelStats <= level && m_updatedLevelStats < levels.Count; m_updatedLevelStats++)
         {
@@ -148,7 +146,6 @@ public sealed partial class UpgradeHelper
     /// <summary>Takes back every held stat of levels 0 to the current one, as an event building leaves.</summary>
     public void RemoveNonPersistentStats()
     {
-        if (m_standIn is not null) return;
         var levels = Levels;
         for (int i = 0; i <= level && i < levels.Count; i++)
         {
@@ -176,14 +173,13 @@ public sealed partial class UpgradeHelper
     /// <summary>For an entity shown outside the world: the held entity stats of levels 1 to the current one.</summary>
     public void SetNonPersistentItemStats(int _level)
     {
-        if (m_standIn is not null || Entry(_level) is null) return;
+        if (Entry(_level) is null) return;
         for (int i = 1; i <= level && Entry(i) is not null; i++) ProcessNonPersistentItemLevelDelta(i, false);
     }
 
     /// <summary>Before the entity enters the simulation: the player stats of every level so far.</summary>
     public void OnPreAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         m_updatedLevelStats = 0;
         UpdateNonPersistentPlayerStats(false);
     }
@@ -191,7 +187,6 @@ public sealed partial class UpgradeHelper
     /// <summary>The hub's last creation step: the entity stats of every level so far.</summary>
     public void FinalFactory()
     {
-        if (m_standIn is not null) return;
         m_updatedLevelStats = 0;
         UpdateNonPersistentItemStats(false);
     }

@@ -7,7 +7,7 @@ namespace Game.City;
 
 // What the levels give, for info panels and the upgrade window: sums of a stat over levels, the
 // caps a level raises, the troops it opens and the kinds it unlocks.
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     /// <summary>
     /// The sum of <paramref name="_attribName"/> over the entity and player deltas (maxima included) of
@@ -23,19 +23,18 @@ public sealed partial class UpgradeHelper
         return sum;
     }
 
-    public int GetNextLevelAmount(string _attribName)
+    public virtual int GetNextLevelAmount(string _attribName)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0, new object?[] { _attribName });
         var levels = Levels;
         int next = ec.GetLevel() + 1;
         return next >= 0 && next < levels.Count ? EntryAmount(levels[next], Tag.GetTagFromString(_attribName)) : 0;
     }
 
     public int GetCurrentLevelAmount(string _attribName) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0, new object?[] { _attribName }) : GetLevelAmount(ec.GetLevel(), _attribName);
+        GetLevelAmount(ec.GetLevel(), _attribName);
 
-    public int GetMaxLevelAmount(string _attribName) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0, new object?[] { _attribName }) : GetLevelAmount(GetMaxLevel(), _attribName);
+    public virtual int GetMaxLevelAmount(string _attribName) =>
+        GetLevelAmount(GetMaxLevel(), _attribName);
 
     private static int EntryAmount(UpgradeConfig entry, TagEnum tag) =>
         Sum(entry.nonPersistentItemDeltas, tag) + Sum(entry.nonPersistentMaxtItemDeltas, tag)
@@ -50,10 +49,8 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>The caps entry <paramref name="_level"/> raises (its player maxima that are not level caps), in order.</summary>
-    public List<KeyValuePair<TagEnum, int>> GetQuantityIncreases(int _level)
+    public virtual List<KeyValuePair<TagEnum, int>> GetQuantityIncreases(int _level)
     {
-        if (m_standIn is not null)
-            return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new List<KeyValuePair<TagEnum, int>>(), new object?[] { _level });
         var result = new List<KeyValuePair<TagEnum, int>>();
         if (Entry(_level) is not { } entry) return result;
         foreach (var delta in entry.nonPersistentMaxPlayerDeltas)
@@ -62,10 +59,8 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>The troops entry <paramref name="_level"/> opens (its level-cap maxima), each with the troop level it allows.</summary>
-    public List<KeyValuePair<TagEnum, int>> GetNewTroops(int _level)
+    public virtual List<KeyValuePair<TagEnum, int>> GetNewTroops(int _level)
     {
-        if (m_standIn is not null)
-            return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new List<KeyValuePair<TagEnum, int>>(), new object?[] { _level });
         var result = new List<KeyValuePair<TagEnum, int>>();
         if (Entry(_level) is not { } entry) return result;
         foreach (var delta in entry.nonPersistentMaxPlayerDeltas)
@@ -79,9 +74,8 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>The kinds entry <paramref name="_level"/> unlocks (its entity deltas named "UNLOCK_" and a kind).</summary>
-    public List<TagEnum> GetUnlocks(int _level)
+    public virtual List<TagEnum> GetUnlocks(int _level)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new List<TagEnum>(), new object?[] { _level });
         var result = new List<TagEnum>();
         if (Entry(_level) is not { } entry) return result;
         foreach (var delta in entry.nonPersistentItemDeltas)

@@ -4,12 +4,11 @@ using Game.World.Tags;
 
 namespace Game.City;
 
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
     /// <summary>The upgrade level: the entity's <c>level</c> stat.</summary>
     public int level { get => ec.m_stats.Get(TagEnum.level); set => ec.m_stats.Set(TagEnum.level, value); }
-    public float GetUpgradeTimeWithBurjBonus() => HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0f);
+    public float GetUpgradeTimeWithBurjBonus() => 0f;
     /// <summary>Set when a road network upgrade started on this entity.</summary>
     public bool isRoadUpgrading;
 }

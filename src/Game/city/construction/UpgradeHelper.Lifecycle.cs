@@ -8,7 +8,7 @@ namespace Game.City;
 
 // The step machine: a step starts only when the server accepts it, runs on the server-synchronised
 // clock, and finishes through the server; one action-lock key guards each request.
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     /// <summary>Steps this short or shorter finish at once instead of starting a timer.</summary>
     public const double InstantStepSeconds = 0.1;
@@ -68,7 +68,7 @@ public sealed partial class UpgradeHelper
     /// <summary>The fixed-step update: the machine ticks once loaded, and only at the peaceful home.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null || !initialized) return;
+        if (!initialized) return;
         if (Main.GetInstance() is { } main && !main.IsAtPeacefulHome()) return;
         m_stateMachine.Tick();
     }
@@ -76,13 +76,12 @@ public sealed partial class UpgradeHelper
     /// <summary>The per-frame update: the progress bar of a running step.</summary>
     public void RenderTick()
     {
-        if (m_standIn is null && m_stateMachine.currentState == E_FSM_STATE.UPGRADING) UpdateProgressBar();
+        if (m_stateMachine.currentState == E_FSM_STATE.UPGRADING) UpdateProgressBar();
     }
 
     /// <summary>Back to a fresh component for reuse: not loaded, level 0, idle on the next tick, no bubble.</summary>
     public void Reset()
     {
-        if (m_standIn is not null) return;
         initialized = false;
         m_updatedLevelStats = 0;
         level = 0;
@@ -91,39 +90,37 @@ public sealed partial class UpgradeHelper
         DropGuitarPick();
     }
 
-    public bool IsUpgrading()
+    public virtual bool IsUpgrading()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
         var next = m_stateMachine.nextState;
         if (next != E_FSM_STATE.IDLE && m_stateMachine.currentState == E_FSM_STATE.UPGRADING && !m_isTransitionState) return true;
         return next is E_FSM_STATE.UPGRADING or E_FSM_STATE.UPGRADING_INSTANT or E_FSM_STATE.SELECTING_DESIRED_NATION or E_FSM_STATE.SELECTING_NATION;
     }
 
-    public bool IsSelectingNation() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false) : m_stateMachine.nextState == E_FSM_STATE.SELECTING_NATION;
+    public virtual bool IsSelectingNation() =>
+        m_stateMachine.nextState == E_FSM_STATE.SELECTING_NATION;
 
-    public bool IsUpgradingInstant() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false) : m_stateMachine.nextState == E_FSM_STATE.UPGRADING_INSTANT;
+    public virtual bool IsUpgradingInstant() =>
+        m_stateMachine.nextState == E_FSM_STATE.UPGRADING_INSTANT;
 
-    public bool IsRoadUpgrading() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false) : IsUpgrading() && isRoadUpgrading;
+    public virtual bool IsRoadUpgrading() =>
+        IsUpgrading() && isRoadUpgrading;
 
     public bool IsStateCanBuyThrough() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false) : m_stateMachine.currentState == E_FSM_STATE.UPGRADING;
+        m_stateMachine.currentState == E_FSM_STATE.UPGRADING;
 
-    public bool CanBuyThrough()
+    public virtual bool CanBuyThrough()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
         return IsStateCanBuyThrough() && Stat(TagEnum.GEMS) >= ec.GetJobBuyThroughCost(true, 0);
     }
 
     public bool CanHarvest() => ShouldHarvestOnTap();
 
-    public bool ShouldHarvestOnTap() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false) : m_stateMachine.currentState == E_FSM_STATE.AGE_READY;
+    public virtual bool ShouldHarvestOnTap() =>
+        m_stateMachine.currentState == E_FSM_STATE.AGE_READY;
 
-    public bool IsAgeReady() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false) : m_stateMachine.currentState == E_FSM_STATE.AGE_READY;
+    public virtual bool IsAgeReady() =>
+        m_stateMachine.currentState == E_FSM_STATE.AGE_READY;
 
     /// <summary>The running step's time has passed on the synchronised clock.</summary>
     public bool IsTimeCompleted => Main.getTime() - m_upgradeStartTime >= GetUpgradeTime();
@@ -131,19 +128,17 @@ public sealed partial class UpgradeHelper
     /// <summary>A town hall above level 1: its step is an age, finished by a tap.</summary>
     public bool IsTownhallAgeReady => ProtocolReply.Exists(ec) && ec.HasTag(TagEnum.town_hall) && level > 1;
 
-    public double GetJobTimeLeft() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0d) : GetUpgradeTime() - (Main.getTime() - m_upgradeStartTime);
+    public virtual double GetJobTimeLeft() =>
+        GetUpgradeTime() - (Main.getTime() - m_upgradeStartTime);
 
-    public void SetUpgradingInstant()
+    public virtual void SetUpgradingInstant()
     {
-        if (m_standIn is not null) HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper));
-        else m_stateMachine.nextState = E_FSM_STATE.UPGRADING_INSTANT;
+        m_stateMachine.nextState = E_FSM_STATE.UPGRADING_INSTANT;
     }
 
     /// <summary>Resumes the citizens' job of a running step when a world wakes up at home.</summary>
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
         if (m_stateMachine.nextState == E_FSM_STATE.UPGRADING && (!IsTimeCompleted || IsTownhallAgeReady))
             main.citizenManager?.ContinueCitizenJob(ec);
@@ -154,9 +149,8 @@ public sealed partial class UpgradeHelper
     /// kind with more than one level, and for a road only from its first piece); the times are
     /// whole seconds of the record's milliseconds.
     /// </summary>
-    public void LoadObject(MapObjectBase? mapObject, int index, bool isCallbyBuild)
+    public virtual void LoadObject(MapObjectBase? mapObject, int index, bool isCallbyBuild)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { mapObject, index, isCallbyBuild }); return; }
         SetUpgradeTimes(0, 0);
         if (mapObject is not SSUserMapObject record) return;
         level = record.last_update_lv;
@@ -183,9 +177,8 @@ public sealed partial class UpgradeHelper
         Main.GetInstance() is { } main && main.battleMgr.IsWorldWar && !main.IsAtPeacefulHome();
 
     /// <summary>Writes the level and the step's times (milliseconds, truncated) into the record.</summary>
-    public void SaveDataTo(MapObjectData? record)
+    public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { record }); return; }
         if (record?.MapObject.Value is not SSUserMapObject map) return;
         map.last_update_lv = (byte)Math.Clamp(level, 0, byte.MaxValue);
         map.upgrade_start_time = (long)(m_upgradeStartTime * 1000);

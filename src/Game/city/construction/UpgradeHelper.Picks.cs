@@ -11,7 +11,7 @@ namespace Game.City;
 
 // The bubble over the entity: the age bubble of an age-ready town hall, or the offer of alliance
 // help for a running upgrade. One bubble is held at a time; a held one is reused whatever its kind.
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     /// <summary>What the bubble over the entity offers.</summary>
     public enum PickIcon
@@ -77,7 +77,7 @@ public sealed partial class UpgradeHelper
     /// <summary>Offers alliance help while the step runs and a request may be made now; otherwise takes the offer away.</summary>
     public void CheckAllianceSpeedUpGuitarPick()
     {
-        if (m_standIn is not null || !GlobalVars.EnableAllianceRequests) return;
+        if (!GlobalVars.EnableAllianceRequests) return;
         if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
         if (IsUpgrading() && AllianceSpeedupRequestUtility.CanRequestForType(AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP)) EnableSpeedUpGuitarPick();
         else DisableSpeedUpGuitarPick();
@@ -107,7 +107,6 @@ public sealed partial class UpgradeHelper
     /// </summary>
     public void OnAddedToSimulation()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         ec.UpdateDisplay(false);
         UpdateRoadConnections(false);
         if (!ec.IsBuilding() || !GlobalVars.EnableAllianceRequests) return;
@@ -120,7 +119,6 @@ public sealed partial class UpgradeHelper
     /// <summary>Leaving the simulation lets go of the bubble and of the alliance events.</summary>
     public void OnRemovedFromSimulation()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         DropGuitarPick();
         m_allianceListener?.Stop();
     }

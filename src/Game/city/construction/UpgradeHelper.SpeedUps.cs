@@ -8,12 +8,12 @@ using Game.World.Tags;
 namespace Game.City;
 
 // Speed-up items spent on the running step, and the local notification of its end.
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     private bool m_speedUpInFlight;
 
-    public bool IsSpeedUpInFlight() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false) : m_speedUpInFlight;
+    public virtual bool IsSpeedUpInFlight() =>
+        m_speedUpInFlight;
 
     /// <summary>
     /// Spends <paramref name="consumablesUsed"/> on the step: the items stay claimed until the server
@@ -21,9 +21,8 @@ public sealed partial class UpgradeHelper
     /// the camera has reached the entity, without <paramref name="onComplete"/>. A refusal gives the
     /// items back.
     /// </summary>
-    public void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete)
+    public virtual void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { consumablesUsed, onComplete }); return; }
         // The building spinner waits for the overlay's spinner; the in-flight flag stands for it.
         m_speedUpInFlight = true;
         var claimed = new Dictionary<Consumable, int>(consumablesUsed);
@@ -53,16 +52,14 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>A notification is due while a step runs, once the tutorial is over.</summary>
-    public bool HasLocalNotification()
+    public virtual bool HasLocalNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
         return QuestMgr.IsTutorialCompleted() && IsUpgrading();
     }
 
     /// <summary>The notification of the step's end: the age for a town hall, else the entity's construction or upgrade; due when the step's time is up.</summary>
-    public LocalNotif? GetLocalNotification()
+    public virtual LocalNotif? GetLocalNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask<LocalNotif?>(m_standIn, nameof(UpgradeHelper), null);
         string body = ec.HasTag(TagEnum.town_hall)
             ? Text("notification_age_up", Age.GetAgeName(level + 1))
             : Text(level < 1 ? "notification_construction_body" : "notification_upgrade_body", ec.GetDisplayName(-1));

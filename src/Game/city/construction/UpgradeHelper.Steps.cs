@@ -11,7 +11,7 @@ namespace Game.City;
 // The arithmetic of a step to the next level: its time, price, citizens, refund and rebate, and
 // how far the town hall lets the entity go. Entry n of the kind's levels is the step to level n;
 // past the last entry every step answers 0, and a kind without levels answers the same, logged.
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     private TagEnum m_selectedCostType = TagEnum.NULL;
     private int m_maxUpgradeLevel = -1;
@@ -64,9 +64,8 @@ public sealed partial class UpgradeHelper
     /// Seconds of the running step (the server's end less its start) or of the next one: its minutes
     /// (or the kind's ramping time for a new copy) less the player's time bonuses, never negative.
     /// </summary>
-    public double GetUpgradeTime()
+    public virtual double GetUpgradeTime()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0d);
         if (m_upgradeEndTime > 0 && m_upgradeStartTime > 0) return m_upgradeEndTime - m_upgradeStartTime;
         if (level + 1 > GetMaxLevel() || NextEntry is not { } next) return 0;
         if (ec.HasTag(TagEnum.town_hall) && Stat(TagEnum.boost_town_center_instant_upgrade) > 0) return 0;
@@ -91,9 +90,8 @@ public sealed partial class UpgradeHelper
     private static float HouseWonderTimeBonus() => 0f;
 
     /// <summary>The costs of the step after <paramref name="level"/> (−1: the current level); a road reads its own entry. None past the last entry.</summary>
-    public List<DeltaConfig>? GetCostDeltas(int _level)
+    public virtual List<DeltaConfig>? GetCostDeltas(int _level)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), (List<DeltaConfig>?)null, new object?[] { _level });
         if (_level == -1) _level = level;
         int entry = ec.HasTag(TagEnum.road) ? _level : _level + 1;
         var levels = Levels;
@@ -101,9 +99,8 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>The resource of cost entry <paramref name="_idx"/> (negative counts as 0) of <see cref="GetCostDeltas"/>; NULL past the list.</summary>
-    public TagEnum GetUpgradeType(int _idx, int _level)
+    public virtual TagEnum GetUpgradeType(int _idx, int _level)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), TagEnum.NULL, new object?[] { _idx, _level });
         var costs = GetCostDeltas(_level);
         int idx = Math.Max(_idx, 0);
         return costs is not null && idx < costs.Count ? costs[idx].tag : TagEnum.NULL;
@@ -116,13 +113,12 @@ public sealed partial class UpgradeHelper
         set => m_selectedCostType = value;
     }
 
-    public TagEnum GetUpgradeTypeSelected() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), TagEnum.NULL) : SelectedCostType;
+    public virtual TagEnum GetUpgradeTypeSelected() =>
+        SelectedCostType;
 
-    public void SetUpgradeTypeSelected(TagEnum costType)
+    public virtual void SetUpgradeTypeSelected(TagEnum costType)
     {
-        if (m_standIn is not null) HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { costType });
-        else SelectedCostType = costType;
+        SelectedCostType = costType;
     }
 
     /// <summary>The amount of the first cost of <paramref name="upgradeType"/>; 0 when the list has none.</summary>
@@ -138,9 +134,8 @@ public sealed partial class UpgradeHelper
     /// The price of the next step in <paramref name="_upgradeCostType"/> (NULL: its first cost) after the
     /// flat alliance-law discount, the percentage discounts (truncated) and the running events.
     /// </summary>
-    public int GetUpgradeAmount(TagEnum _upgradeCostType)
+    public virtual int GetUpgradeAmount(TagEnum _upgradeCostType)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0, new object?[] { _upgradeCostType });
         if (NextEntry is not { persistentCostDeltas: { Count: > 0 } costs }) return 0;
         int a = _upgradeCostType == TagEnum.NULL ? costs[0].GetAmount() : GetDefaultAmount(costs, _upgradeCostType);
         int e = Math.Max(a - GetFlatAllianceLawDiscount(), 0);
@@ -204,7 +199,6 @@ public sealed partial class UpgradeHelper
     /// <summary>The running events' discount percentage for the selected cost; 0 at the top level or for a free step.</summary>
     public float GetApplyCostDiscount(TagEnum _upgradeCostType)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0f, new object?[] { _upgradeCostType });
         if (NextEntry is not { persistentCostDeltas.Count: > 0 }) return 0f;
         return EventSystemMgr.ApplyCostDiscountPar(ec.entityId, SelectedCostType, level);
     }
@@ -219,9 +213,8 @@ public sealed partial class UpgradeHelper
     public bool IsCostFood() => ec.GetUpgradeTypeSelected() == TagEnum.FOOD;
 
     /// <summary>What a cancel pays back: half the step's price, or half the ramping price of a new copy of a ramping kind.</summary>
-    public KeyValuePair<TagEnum, int> GetRefund()
+    public virtual KeyValuePair<TagEnum, int> GetRefund()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0));
         if (level > 0 || !MarketItemConfig.HasRampingCosts(ec.entityId))
             return new(GetUpgradeType(-1, -1), GetUpgradeAmount(TagEnum.NULL) / 2);
         var ramping = MarketItemConfig.GetRampingCost(ec.entityId, CopiesInWorld() + 1);
@@ -229,10 +222,8 @@ public sealed partial class UpgradeHelper
     }
 
     /// <summary>The rebate a finished step may give: the rebate percentage of its price (or of the ramping price of a new copy).</summary>
-    public KeyValuePair<TagEnum, int> GetRebate(bool isUpdate, int numPreviousAdded)
+    public virtual KeyValuePair<TagEnum, int> GetRebate(bool isUpdate, int numPreviousAdded)
     {
-        if (m_standIn is not null)
-            return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0), new object?[] { isUpdate, numPreviousAdded });
         TagEnum resource;
         int amount;
         if ((level > 0 && isUpdate) || !MarketItemConfig.HasRampingCosts(ec.entityId))
@@ -252,27 +243,25 @@ public sealed partial class UpgradeHelper
     private int CopiesInWorld() => Main.GetInstance()?.tagQuery.Get(ec.entityId).Count ?? 0;
 
     /// <summary>The citizens the next step occupies after the kind's citizen discount; 0 at the top level.</summary>
-    public int NumCitizensConsumed()
+    public virtual int NumCitizensConsumed()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0);
         return NextEntry is { } next ? Math.Max(0, next.numCitizens - Util.GetCitizenDiscount(ec.entityId)) : 0;
     }
 
-    public int GetOriginalCitizenAmount() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0) : NextEntry?.numCitizens ?? 0;
+    public virtual int GetOriginalCitizenAmount() =>
+        NextEntry?.numCitizens ?? 0;
 
-    public int GetMaxLevel() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 0) : Math.Max(Levels.Count - 1, 0);
+    public virtual int GetMaxLevel() =>
+        Math.Max(Levels.Count - 1, 0);
 
-    public bool HasNextUpgradeLevel() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false) : GetMaxLevel() >= level + 1 && NextEntry is not null;
+    public virtual bool HasNextUpgradeLevel() =>
+        GetMaxLevel() >= level + 1 && NextEntry is not null;
 
-    public bool IsConstructed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), level > 0) : level > 0;
+    public virtual bool IsConstructed() => level > 0;
 
     /// <summary>The highest level the town hall allows the kind now: the owner's cap of its level tag, cached until invalidated.</summary>
-    public int GetMaxUpgradeLevel()
+    public virtual int GetMaxUpgradeLevel()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), 100);
         if (m_maxUpgradeLevel < 0)
         {
             var levelTag = Tag.GetLevelTag(ec.entityId);
@@ -283,12 +272,11 @@ public sealed partial class UpgradeHelper
 
     public void InvalidateCaches() => m_maxUpgradeLevel = -1;
 
-    public bool AtMaxUpgrades() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false) : level >= GetMaxUpgradeLevel();
+    public virtual bool AtMaxUpgrades() => level >= GetMaxUpgradeLevel();
 
     /// <summary>True when the idle citizens, the owner's resource of the selected cost and the town hall's cap allow the next step.</summary>
-    public bool CanUpgrade()
+    public virtual bool CanUpgrade()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(UpgradeHelper), false);
         var r = SelectedCostType;
         int idle = Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
         if (idle < NumCitizensConsumed()) return false;

@@ -14,7 +14,7 @@ namespace Game.City;
 // Walls, gates and bastions level through the wall transaction, each piece named by its number
 // within its kind; a selection of pieces goes as one request. Roads mark the carrier of the
 // player's one road upgrade on every road piece.
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     /// <summary>The forced log of a piece whose number cannot be sent.</summary>
     public const string InvalidWallIndexLog = "WallUpgrade_ArgumentOutOfRangeException";
@@ -72,7 +72,6 @@ public sealed partial class UpgradeHelper
     /// </summary>
     public void StartrUpgrade_WithoutPay()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         if (!ActionIconLock.Lock(ec, WallUpgradeKey)) return;
         var pieces = SelectionPieces(ec.GetLowestEntitiesInSelection());
         m_selectedList = ec.IsSelectionExpanded() && ec.GetExpandedSelection() is { } selection ? new List<EntityController>(selection) : null;
@@ -144,9 +143,8 @@ public sealed partial class UpgradeHelper
     /// An instant purchase the server refused: the entity was marked upgrading instantly with no
     /// step behind it, so it goes back to standing.
     /// </summary>
-    public void CancelUpgradingInstant()
+    public virtual void CancelUpgradingInstant()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper)); return; }
         if (m_stateMachine.nextState == E_FSM_STATE.UPGRADING_INSTANT) m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 }

@@ -1,4 +1,3 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -6,11 +5,11 @@ using Game.World.Tags;
 namespace Game.City;
 
 /// <summary>An entity's helper component, held in <see cref="EntityController.m_upgrade"/>.</summary>
-public sealed partial class UpgradeHelper
+public partial class UpgradeHelper
 {
     private readonly EntityController ec;
 
-    private UpgradeHelper(EntityController ec)
+    protected UpgradeHelper(EntityController ec)
     {
         this.ec = ec;
         RegisterStates();
@@ -24,12 +23,5 @@ public sealed partial class UpgradeHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static UpgradeHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    public void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced) =>
-        HelperStandIn.Tell(m_standIn, nameof(UpgradeHelper), new object?[] { fromStash, shouldLevel, previouslyAddedThisUpdate, roadPurchase, instantOverride, numCoalesced });
+    public virtual void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced) { }
 }

@@ -19,7 +19,7 @@ namespace Game.City;
 /// action lock, plays the idle and active looks of the animated decorations and reports moves
 /// to the building move batch.
 /// </summary>
-public sealed partial class DecoBuildingHelper
+public partial class DecoBuildingHelper
 {
     public const string IdleState = "idle";
     public const string ActiveState = "active";
@@ -28,7 +28,7 @@ public sealed partial class DecoBuildingHelper
     private readonly EntityController ec;
     private Vector3 m_moveStartLocation;
 
-    private DecoBuildingHelper(EntityController ec) => this.ec = ec;
+    protected DecoBuildingHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -37,15 +37,8 @@ public sealed partial class DecoBuildingHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static DecoBuildingHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoBuildingHelper))) return;
         if (HasAnimation()) ChangeAnimation(false);
     }
 
@@ -59,11 +52,10 @@ public sealed partial class DecoBuildingHelper
         if (ec.display is { } display && display.HasSecondaryState(state)) display.ChangeSecondaryState(state);
     }
 
-    public bool CanBeSelected() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(DecoBuildingHelper), false);
+    public virtual bool CanBeSelected() => true;
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoBuildingHelper))) return;
         if (!HasAnimation()) return;
         ChangeAnimation(true);
         // Off and on again, so the selection blips.
@@ -71,21 +63,18 @@ public sealed partial class DecoBuildingHelper
         ec.display?.SetSelectMode(true);
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoBuildingHelper))) return;
         if (HasAnimation()) ChangeAnimation(false);
     }
 
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoBuildingHelper))) return;
         m_moveStartLocation = ec.isobody?.position ?? Vector3.Zero;
     }
 
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoBuildingHelper))) return;
         if (ec.isobody is { } body && body.position != m_moveStartLocation) MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.BUILDING, ec);
     }
 
@@ -94,9 +83,8 @@ public sealed partial class DecoBuildingHelper
         MarketItemConfig.GetRampingCost(ec.entityId, Main.GetInstance()?.tagQuery.Get(ec.entityId).Count ?? 0);
 
     /// <summary>Adds the sell action when the market pays something back for this kind.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoBuildingHelper), new object?[] { list })) return;
         var cost = GetSellCost();
         if (cost.tagSell == TagEnum.NULL) return;
         list.Add(new ActionIconData
@@ -122,7 +110,6 @@ public sealed partial class DecoBuildingHelper
     /// <summary>Sells the decoration on the server; nothing is sent while another building action holds the lock.</summary>
     public void SellDeco()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoBuildingHelper))) return;
         if (!ActionIconLock.Lock(ec, ProtocolUsermapobjectSell.URL)) return;
         new ProtocolUsermapobjectSell().Start(ec.uniqueId, status =>
         {

@@ -8,7 +8,7 @@ namespace Game.City;
 
 // The crest on a flag's cloth: cut once per crest out of the UI atlas and shared by every flag
 // and by the alliance-flag widget.
-public sealed partial class DecoFlagHelper
+public partial class DecoFlagHelper
 {
     public const string MainTexture = "_MainTex";
     public const string CrestImageFormat = "alliance_crest_{0}";

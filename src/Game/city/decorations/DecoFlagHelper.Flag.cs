@@ -4,7 +4,7 @@ using Host.UI;
 
 namespace Game.City;
 
-public sealed partial class DecoFlagHelper
+public partial class DecoFlagHelper
 {
     /// <summary>Shows the alliance crest <paramref name="crest"/> on every mesh of the flag; a known crest only takes the cached texture.</summary>
     public void SetFlag(int crest)

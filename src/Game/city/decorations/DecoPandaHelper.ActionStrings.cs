@@ -3,7 +3,7 @@ using Game.World;
 
 namespace Game.City;
 
-public sealed partial class DecoPandaHelper
+public partial class DecoPandaHelper
 {
     // The panda's clip words, which differ from its action names.
 

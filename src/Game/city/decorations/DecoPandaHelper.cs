@@ -15,7 +15,7 @@ namespace Game.City;
 /// to random spots on the uncleared plots; away from home it idles, looks about, flees to the town
 /// hall and hides there; five quick taps play its hiding reaction.
 /// </summary>
-public sealed partial class DecoPandaHelper
+public partial class DecoPandaHelper
 {
     public const float MIN_GRAZE_TIME = 1.0f, MAX_GRAZE_TIME = 11.0f;
     public const int MAX_TAP_COUNT = 5;
@@ -46,7 +46,7 @@ public sealed partial class DecoPandaHelper
     public int CurrentCountForIdleAnim;
     public float TickIdleAnim, TickDetectAnim, ClipTimeIdle, ClipTimeDetect;
 
-    private DecoPandaHelper(EntityController ec)
+    protected DecoPandaHelper(EntityController ec)
     {
         this.ec = ec;
         m_waypointer = new WaypointHelper(ec);
@@ -69,12 +69,6 @@ public sealed partial class DecoPandaHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static DecoPandaHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private DecoPandaHelperConfig? Config => ec.c?.decoPandaHelperConfig;
 
     public E_FSM_STATE State => m_stateMachine.currentState;
@@ -89,9 +83,8 @@ public sealed partial class DecoPandaHelper
 
     public WaypointHelper Waypointer => m_waypointer;
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoPandaHelper))) return;
         CurrentCountForIdleAnim = 0;
         TickIdleAnim = 0;
         TickDetectAnim = 0;
@@ -105,9 +98,8 @@ public sealed partial class DecoPandaHelper
     }
 
     /// <summary>The fixed step: back onto the plots when off the valid area, else the state machine and the state's own work.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoPandaHelper))) return;
         if (!ec.IsPositionValid())
         {
             ec.ForcePosition(Util.GetRandomPointInExpansionArea());
@@ -142,7 +134,6 @@ public sealed partial class DecoPandaHelper
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoPandaHelper))) return;
         var animator = Animator();
         if (animator?.Library?.GetClipByName(ClipIdle) is { } clip && PlayerStateCalls.IsAtPeacefulHome())
         {
@@ -152,19 +143,17 @@ public sealed partial class DecoPandaHelper
     }
 
     /// <summary>After the world is loaded: a random spot on the edge of a random workable place.</summary>
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoPandaHelper))) return;
         var place = Util.m_world?.GetRandomWorkable(ec, true);
         if (place?.isobody is { } body) ec.ForcePosition(Util.GetRandomOnBoundsEdgeForBattle(body.GetBounds(), false));
     }
 
-    public bool CanBeSelected() => m_standIn is null || HelperStandIn.Ask(m_standIn, nameof(DecoPandaHelper), false);
+    public virtual bool CanBeSelected() => true;
 
     /// <summary>A tap: the state to come back to, the tap series, and at the fifth quick tap the hiding reaction.</summary>
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoPandaHelper))) return;
         m_isSelected = true;
         var state = m_stateMachine.currentState;
         if (state != E_FSM_STATE.DEAD) m_stateBeforeSelect = state == E_FSM_STATE.NONE ? E_FSM_STATE.GRAZING : state;
@@ -176,16 +165,14 @@ public sealed partial class DecoPandaHelper
         else if (state != E_FSM_STATE.DEAD) Show(TagEnum.graze);
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoPandaHelper))) return;
         m_isSelected = false;
         if (m_stateMachine.currentState != E_FSM_STATE.DEAD) m_stateMachine.nextState = m_stateBeforeSelect;
     }
 
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoPandaHelper))) return;
         DoCombo();
     }
 
@@ -201,16 +188,13 @@ public sealed partial class DecoPandaHelper
     /// <summary>A battle starts: an idle animal looks about.</summary>
     public void ChangeStateDetect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DecoPandaHelper))) return;
         if (m_stateMachine.currentState == E_FSM_STATE.IDLE) m_stateMachine.nextState = E_FSM_STATE.SEARCH_FOR_ENEMY;
     }
 
     public void HeadToTownhall() => m_stateMachine.nextState = E_FSM_STATE.COMBAT_FLEE;
 
     /// <summary>The walker's cost rule for the path search.</summary>
-    public int GetFloodSearchGridCost(GridCostParameters _gridParams) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DecoPandaHelper), 0, new object?[] { _gridParams })
-            : m_targetSelector.GetFloodSearchGridCost(_gridParams);
+    public virtual int GetFloodSearchGridCost(GridCostParameters _gridParams) => m_targetSelector.GetFloodSearchGridCost(_gridParams);
 
     /// <summary>A path to <paramref name="location"/> becomes the mover's path.</summary>
     public void FindPath(Vector3 location)

@@ -9,13 +9,13 @@ namespace Game.City;
 /// Shows an entity kind's configured bubble, which runs the kind's command on tap. Held in
 /// <see cref="EntityController.m_guitarPickHelper"/>.
 /// </summary>
-public sealed partial class GuitarPickHelper
+public partial class GuitarPickHelper
 {
     private readonly EntityController ec;
     private GuitarPickControllerV2? m_guitarPick;
     private bool m_hideGuitarPick;
 
-    private GuitarPickHelper(EntityController ec) => this.ec = ec;
+    protected GuitarPickHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>The hub makes the component for every kind with a "guitarPickHelper" element.</summary>
     public static bool IsBuilt => true;
@@ -29,12 +29,6 @@ public sealed partial class GuitarPickHelper
     public GuitarPickControllerV2? Pick => m_guitarPick;
 
     private GuitarPickHelperConfig Config => ec.c?.guitarPickHelperConfig ?? default;
-
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GuitarPickHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>Keeps the bubble hidden while set; setting it also hides the bubble.</summary>
     public void SetHideGuitarPick(bool yesno)
@@ -64,9 +58,8 @@ public sealed partial class GuitarPickHelper
     }
 
     /// <summary>Selecting the entity dismisses the bubble when the kind says so.</summary>
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GuitarPickHelper))) return;
         if (Config.DismissOnEntitySelect) HideGuitarPick();
     }
 

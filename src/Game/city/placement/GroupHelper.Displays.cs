@@ -4,19 +4,17 @@ using Game.World.Entity;
 namespace Game.City;
 
 // The gate-style children's open and closed looks.
-public sealed partial class GroupHelper
+public partial class GroupHelper
 {
     private const string RoadPieceNe = "ne_road", RoadPieceNw = "nw_road";
 
     public void ChangeGateDisplaysToOpen()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) return;
         ChangeGateDisplays(true);
     }
 
     public void ChangeGateDisplaysToClose()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) return;
         ChangeGateDisplays(false);
     }
 

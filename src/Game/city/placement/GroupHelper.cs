@@ -12,7 +12,7 @@ namespace Game.City;
 /// spawned by group id once, parented to the parent's display at their offsets, redrawn and moved
 /// with it, ticked by it under a bastion, and released with it. They are not in the simulation themselves.
 /// </summary>
-public sealed partial class GroupHelper
+public partial class GroupHelper
 {
     /// <summary>The depth shift of the gate-style road pieces while the group stands open.</summary>
     public const float GATE_DEPTH_SORT_SHIFT = 3f;
@@ -31,7 +31,7 @@ public sealed partial class GroupHelper
     private readonly Dictionary<EntityController, Vector3> m_childPositions = new();
     private bool m_isOpen;
 
-    private GroupHelper(EntityController ec) => this.ec = ec;
+    protected GroupHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -40,26 +40,16 @@ public sealed partial class GroupHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GroupHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The parent kind's configuration.</summary>
     public GroupHelperConfig? Config() => ec.c?.groupHelperConfig;
 
-    public List<EntityController> GetGroupObjects() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GroupHelper), new List<EntityController>()) : children;
+    public List<EntityController> GetGroupObjects() => children;
 
-    public bool HasGroupId(string groupId) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GroupHelper), false, new object?[] { groupId })
-            : groupId is not null && Config()?.groups.ContainsKey(groupId) == true;
+    public bool HasGroupId(string groupId) => groupId is not null && Config()?.groups.ContainsKey(groupId) == true;
 
     /// <summary>Spawns the group's children once, then shows them under the parent's display and places every child.</summary>
     public void ShowGroupObjects(string groupId)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper), new object?[] { groupId })) return;
         groupId ??= string.Empty;
         if (!addedGroups.Contains(groupId))
         {
@@ -101,7 +91,6 @@ public sealed partial class GroupHelper
     /// <summary>Hides the children of a spawned group.</summary>
     public void HideGroupObjects(string groupId)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper), new object?[] { groupId })) return;
         if (!addedGroups.Contains(groupId)) return;
         foreach (var child in children)
             if (child.GetGroupChild()?.groupId == groupId) child.GameObject.SetActive(false);
@@ -110,7 +99,6 @@ public sealed partial class GroupHelper
     /// <summary>Destroys the children of a spawned group, then forgets every child and that group.</summary>
     public void DestotyGroupObjects(string groupId)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper), new object?[] { groupId })) return;
         if (!addedGroups.Contains(groupId)) return;
         foreach (var child in children)
             if (child.GetGroupChild()?.groupId == groupId) GameObject.Destroy(child.GameObject);
@@ -121,7 +109,6 @@ public sealed partial class GroupHelper
     /// <summary>Gives every child back to the pool, last first, and starts empty.</summary>
     public void ReleaseChildren()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) return;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
@@ -135,14 +122,12 @@ public sealed partial class GroupHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) return;
         ReleaseChildren();
     }
 
     /// <summary>Every child at its offset, redrawn.</summary>
     public void UpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) return;
         foreach (var child in children)
         {
             child.ForcePosition(m_childPositions.GetValueOrDefault(child));
@@ -153,7 +138,6 @@ public sealed partial class GroupHelper
     /// <summary>Every child at its offset, its connection pieces redrawn at once.</summary>
     public void ForcedUpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) return;
         foreach (var child in children)
         {
             child.ForcePosition(m_childPositions.GetValueOrDefault(child));
@@ -162,25 +146,24 @@ public sealed partial class GroupHelper
     }
 
     // The children follow the parent while it is dragged.
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (!HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) UpdateDisplay();
+        UpdateDisplay();
     }
 
-    public void OnMoving()
+    public virtual void OnMoving()
     {
-        if (!HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) UpdateDisplay();
+        UpdateDisplay();
     }
 
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (!HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) UpdateDisplay();
+        UpdateDisplay();
     }
 
     /// <summary>Under a bastion, every child's tick, forced although the child is not in the simulation.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper))) return;
         if (!ec.HasTag(TagEnum.bastion)) return;
         foreach (var child in children) child.SimTick(true);
     }
@@ -188,13 +171,11 @@ public sealed partial class GroupHelper
     /// <summary>Every child's display joins the blinking <paramref name="group"/>.</summary>
     public void AddBlips(Game.World.SceneObjectGroup group)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GroupHelper), new object?[] { group })) return;
         if (group is null) return;
         foreach (var child in children) child.display?.AddBlippers(group);
     }
 
-    public Dictionary<EntityController, Vector3> GetGroupPositions() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GroupHelper), new Dictionary<EntityController, Vector3>()) : m_childPositions;
+    public Dictionary<EntityController, Vector3> GetGroupPositions() => m_childPositions;
 
     /// <summary>Whether the gate-style children stand open.</summary>
     public bool IsOpen => m_isOpen;

@@ -12,7 +12,7 @@ namespace Game.City;
 /// selected or moved, rotates its footprint for the placement rules, and picks the child pieces of
 /// the orientation when it is dropped.
 /// </summary>
-public sealed partial class RotatableHelper
+public partial class RotatableHelper
 {
     /// <summary>The turning order.</summary>
     public static readonly IReadOnlyList<TagEnum> ORIENTATION_ORDERING = new[] { TagEnum.n, TagEnum.e, TagEnum.s, TagEnum.w };
@@ -27,10 +27,10 @@ public sealed partial class RotatableHelper
     /// <summary>The orientation's child pieces have been removed and not yet rebuilt.</summary>
     public bool isClear;
 
-    private RotatableHelper(EntityController ec)
+    protected RotatableHelper(EntityController ec)
     {
         this.ec = ec;
-        if (ec.pm is not null) SetOrientation(TagEnum.e);
+        StoreOrientation(TagEnum.e);
     }
 
     public static bool IsBuilt => true;
@@ -40,16 +40,9 @@ public sealed partial class RotatableHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static RotatableHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The orientation of the owner's active base layout; e without an owner, n when none is stored.</summary>
-    public TagEnum GetOrientation()
+    public virtual TagEnum GetOrientation()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(RotatableHelper), TagEnum.NULL);
         if (ec.pm is not { } owner || ec.isobody is not { } body) return TagEnum.e;
         var stored = body.GetRos(owner.GetActiveBaseLayout());
         return stored == TagEnum.NULL ? TagEnum.n : stored;
@@ -60,32 +53,33 @@ public sealed partial class RotatableHelper
     /// <summary>Stores the orientation for the owner's active base layout; nothing without an owner.</summary>
     public TagEnum SetOrientation(TagEnum orientation)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper), new object?[] { orientation })) return orientation;
-        if (ec.pm is { } owner) ec.isobody?.SetRos(owner.GetActiveBaseLayout(), orientation);
+        StoreOrientation(orientation);
         return orientation;
+    }
+
+    private void StoreOrientation(TagEnum orientation)
+    {
+        if (ec.pm is { } owner) ec.isobody?.SetRos(owner.GetActiveBaseLayout(), orientation);
     }
 
     public void SetLayoutOrientation(TagEnum orientation) => SetOrientation(orientation);
 
     /// <summary>The orientation of the stored record; a bastion then rebuilds its wall pieces.</summary>
-    public void LoadObject(TagEnum orientation)
+    public virtual void LoadObject(TagEnum orientation)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper), new object?[] { orientation })) return;
         SetOrientation(orientation);
         if (ec.HasTag(TagEnum.bastion)) ResetBastionWall();
     }
 
     /// <summary>Copies the orientation between layout slots with the position.</summary>
-    public void CopyOrientation(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar)
+    public virtual void CopyOrientation(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper), new object?[] { fromIndex, toIndex, fromIsWorldWar, toIsWorldWar })) return;
         ec.isobody?.CopyRos(fromIndex, toIndex, fromIsWorldWar, toIsWorldWar);
     }
 
     /// <summary>The turn, in the normal ring and the layout editor's, also while the object is moved.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper), new object?[] { list })) return;
         list.Add(new ActionIconData
         {
             id = RotateActionId,
@@ -99,7 +93,6 @@ public sealed partial class RotatableHelper
     /// <summary>Turns to the next orientation: the pieces go, and the placement rules run again for the new footprint.</summary>
     public void Rotate()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper))) return;
         if (!m_isRotating)
         {
             m_previousOrientation = GetOrientation();
@@ -134,9 +127,8 @@ public sealed partial class RotatableHelper
     }
 
     /// <summary>Dropped: the pieces of the new orientation come back.</summary>
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper))) return;
         if (!isClear) return;
         ec.ShowGroupObjects(PieceName(ec.GetLevel(), GetOrientation()));
         isClear = false;
@@ -145,22 +137,19 @@ public sealed partial class RotatableHelper
     /// <summary>A bastion shows the pieces of its orientation alone.</summary>
     public void ResetBastionWall()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper))) return;
         if (!ec.HasTag(TagEnum.bastion)) return;
         DestroyPieces();
         ec.ShowGroupObjects(PieceName(ec.GetLevel(), GetOrientation()));
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper))) return;
         m_isRotating = false;
     }
 
     /// <summary>A cancelled move puts back the orientation held before the first turn.</summary>
-    public void MoveSelectionBack()
+    public virtual void MoveSelectionBack()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RotatableHelper))) return;
         if (m_isRotating) SetOrientation(m_previousOrientation);
         ec.UpdateDisplay(false);
     }
@@ -173,9 +162,8 @@ public sealed partial class RotatableHelper
     /// The footprint turned within a square of the footprint's width: n unchanged, s (s−1−x, y),
     /// e (y, s−1−x), w (y, x).
     /// </summary>
-    public List<Vector2> RotateCoordinates(List<Vector2> coordinates)
+    public virtual List<Vector2> RotateCoordinates(List<Vector2> coordinates)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(RotatableHelper), coordinates, new object?[] { coordinates });
         return RotateCoordinates(coordinates, GetOrientation(), ec.GetFootprintSize());
     }
 

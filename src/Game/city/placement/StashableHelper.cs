@@ -5,7 +5,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 /// <summary>Puts an entity away into the player's stash, held in <see cref="EntityController.m_stashable"/>.</summary>
-public sealed partial class StashableHelper
+public partial class StashableHelper
 {
     /// <summary>The stash icon's id, its title's message key and its sprite.</summary>
     public const string StashIconId = "action_stash";
@@ -16,7 +16,7 @@ public sealed partial class StashableHelper
     // The icon's action, made once: the ring asks for the icons on every fixed step.
     private Action? m_stashAction;
 
-    private StashableHelper(EntityController ec) => this.ec = ec;
+    protected StashableHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>The hub makes the component for every kind with a "stashableHelper" element.</summary>
     public static bool IsBuilt => true;
@@ -26,16 +26,9 @@ public sealed partial class StashableHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for this one.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static StashableHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The stash icon, from level 1 on; its tap stashes the entity through the hub (with its gate parts and selection) and deselects it.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(StashableHelper), new object?[] { list }); return; }
         ArgumentNullException.ThrowIfNull(list);
         if (ec.GetLevel() < 1) return;
         list.Add(new ActionIconData
@@ -52,9 +45,8 @@ public sealed partial class StashableHelper
     /// Adds the entity's kind at its level to the player's stash, deselects it when asked, takes
     /// it out of the simulation and lets the road and wall tiles around it redraw without it.
     /// </summary>
-    public void Stash(bool saveState, bool unselect)
+    public virtual void Stash(bool saveState, bool unselect)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(StashableHelper), new object?[] { saveState, unselect }); return; }
         var main = Main.GetInstance();
         (ec.pm ?? main?.pm)?.AddToStash(Tag.GetStringFromTag(ec.entityId), ec.GetLevel(), saveState);
         if (unselect) main?.GameInput?.DoUnselect(false);

@@ -18,7 +18,7 @@ namespace Game.City;
 /// piece at the one shared road level. Neighbour changes only mark a piece dirty, so a piece is
 /// redrawn at most once per fixed step.
 /// </summary>
-public sealed partial class RoadHelper
+public partial class RoadHelper
 {
     /// <summary>Seconds a refresh waits while a bought building is being placed.</summary>
     public const float DelayedRefreshSeconds = 0.5f;
@@ -42,7 +42,7 @@ public sealed partial class RoadHelper
     private bool m_levelingUp;
     private GameObject? roadBuffSprite;
 
-    private RoadHelper(EntityController ec) => this.ec = ec;
+    protected RoadHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -51,19 +51,13 @@ public sealed partial class RoadHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static RoadHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The glow shown while the road network is highlighted; none when off.</summary>
     public GameObject? RoadBuffSprite => roadBuffSprite;
 
     /// <summary>The fixed step: a pending look recomputation.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null || !m_dirty) return;
+        if (!m_dirty) return;
         m_dirty = false;
         UpdateLook();
     }
@@ -71,21 +65,18 @@ public sealed partial class RoadHelper
     /// <summary>Marks the look for recomputation at the next fixed step.</summary>
     public void UpdateDisplay()
     {
-        if (m_standIn is not null) return;
         m_dirty = true;
     }
 
     /// <summary>Marks the look half a second from now, once a bought building is placed.</summary>
     public void DelayedUpdateDisplay()
     {
-        if (m_standIn is not null) return;
         Util.AfterSeconds(DelayedRefreshSeconds, () => m_dirty = true);
     }
 
     /// <summary>Recomputes the look now; with <paramref name="updateAdjacentTiles"/>, then forces the neighbours' too.</summary>
     public void ForcedUpdateDisplay(bool updateAdjacentTiles)
     {
-        if (m_standIn is not null) return;
         UpdateLook();
         if (updateAdjacentTiles) UpdateAllAdjacentTiles(true);
     }
@@ -93,7 +84,6 @@ public sealed partial class RoadHelper
     /// <summary>Refreshes the road pieces on this piece's cell and the four around it.</summary>
     public void UpdateAllAdjacentTiles(bool forceUpdate)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadHelper), new object?[] { forceUpdate })) return;
         UpdateAllAdjacentTiles(Position(), forceUpdate);
     }
 
@@ -104,51 +94,44 @@ public sealed partial class RoadHelper
     }
 
     /// <summary>Shows the piece joining nothing, as while it is bought.</summary>
-    public void StartPurchaseMode()
+    public virtual void StartPurchaseMode()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadHelper))) return;
         ShowUnjoined();
     }
 
     public void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         ShowUnjoined();
         m_dirty = true;
     }
 
     public void OnRemovedFromSimulation()
     {
-        if (m_standIn is not null) return;
         EndRoadBuffMode();
     }
 
     /// <summary>Selecting a piece highlights the town hall's road network.</summary>
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadHelper))) return;
         Util.ShowRoadCircuit();
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadHelper))) return;
         Util.HideRoadCircuit();
     }
 
     /// <summary>Set when a toll collector is placed on the piece; nothing clears it.</summary>
-    public bool IsOccupied() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(RoadHelper), false) : m_occupied;
+    public bool IsOccupied() => m_occupied;
 
     public void SetOccupied(bool occupied)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadHelper), new object?[] { occupied })) return;
         m_occupied = occupied;
     }
 
     /// <summary>The road glow on: a "road_glow" sprite at the piece; nothing when it is on or the piece's object is inactive.</summary>
-    public void StartRoadBuffMode()
+    public virtual void StartRoadBuffMode()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadHelper))) return;
         if (roadBuffSprite is not null && HostObject.Alive(roadBuffSprite)) return;
         if (!HostObject.Alive(ec) || !ec.GameObject.ActiveInHierarchy) return;
         var glow = SpritePool.Create(RoadGlow);
@@ -160,17 +143,15 @@ public sealed partial class RoadHelper
     }
 
     /// <summary>The road glow off: its sprite goes back to the pool.</summary>
-    public void EndRoadBuffMode()
+    public virtual void EndRoadBuffMode()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadHelper))) return;
         if (roadBuffSprite is null) return;
         SpritePool.Dismiss(roadBuffSprite, true);
         roadBuffSprite = null;
     }
 
-    public void OnMoveStart(bool showRoadCircuit)
+    public virtual void OnMoveStart(bool showRoadCircuit)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadHelper), new object?[] { showRoadCircuit })) return;
         ShowUnjoined();
         m_moveStartLocation = Position();
         if (showRoadCircuit) Util.HideRoadCircuit();
@@ -181,9 +162,8 @@ public sealed partial class RoadHelper
     /// asked, the town hall re-checks its connections one fixed step later, and a piece that moved
     /// is queued for the batched road move. <paramref name="saveEntity"/> and <paramref name="showMessages"/> are not used.
     /// </summary>
-    public void OnMoveComplete(bool hideRoadCircuit, bool saveEntity, bool showMessages)
+    public virtual void OnMoveComplete(bool hideRoadCircuit, bool saveEntity, bool showMessages)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadHelper), new object?[] { hideRoadCircuit, saveEntity, showMessages })) return;
         var position = Position();
         UpdateAllAdjacentTiles(m_moveStartLocation, false);
         UpdateAllAdjacentTiles(position, false);
@@ -205,7 +185,7 @@ public sealed partial class RoadHelper
     /// </summary>
     public void OnLevelUp()
     {
-        if (m_standIn is not null || m_levelingUp) return;
+        if (m_levelingUp) return;
         var main = Main.GetInstance();
         var player = ec.pm ?? main?.pm;
         if (!m_firstOnLevelUp)

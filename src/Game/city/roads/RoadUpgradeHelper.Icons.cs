@@ -9,13 +9,12 @@ namespace Game.City;
 
 // The icons a road piece offers in the action ring: the network upgrade while nothing upgrades,
 // else the carrier's finish and, unless the tutorial forbids free finishing, its cancel.
-public sealed partial class RoadUpgradeHelper
+public partial class RoadUpgradeHelper
 {
     private static string Text(string key) => Util.GetMessage(key);
 
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadUpgradeHelper), new object?[] { list })) return;
         bool upgrading = IsUpgrading();
         if (ec.HasNextUpgradeLevel() && !upgrading && !IsOtherRoadUpgrading())
         {

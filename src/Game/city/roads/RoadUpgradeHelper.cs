@@ -13,12 +13,12 @@ namespace Game.City;
 /// finish, price and cancel any piece offers. The carrier's upgrade component starts and finishes
 /// the job; this component forwards to it and lets go of it once the job is over.
 /// </summary>
-public sealed partial class RoadUpgradeHelper
+public partial class RoadUpgradeHelper
 {
     private readonly EntityController ec;
     private EntityController? upgradingRoad;
 
-    private RoadUpgradeHelper(EntityController ec) => this.ec = ec;
+    protected RoadUpgradeHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -27,25 +27,16 @@ public sealed partial class RoadUpgradeHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static RoadUpgradeHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     public void SetUpgradingRoad(EntityController? _road)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadUpgradeHelper), new object?[] { _road })) return;
         upgradingRoad = _road;
     }
 
-    public EntityController? GetUpgradingRoad() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(RoadUpgradeHelper), (EntityController?)null) : upgradingRoad;
+    public virtual EntityController? GetUpgradingRoad() => upgradingRoad;
 
     /// <summary>Whether a carrier is set and its road upgrade is running.</summary>
-    public bool IsUpgrading()
+    public virtual bool IsUpgrading()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(RoadUpgradeHelper), false);
         return Carrier() is { } road && road.IsRoadUpgrading();
     }
 
@@ -78,9 +69,8 @@ public sealed partial class RoadUpgradeHelper
     /// road object back: the carrier's step ends and it loads its stored state. A refusal leaves
     /// the job running and shows the transaction's notice.
     /// </summary>
-    public void CancelUpgrade()
+    public virtual void CancelUpgrade()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(RoadUpgradeHelper))) return;
         new ProtocolRoadUpgradeCancel().Start(record =>
         {
             if (Carrier() is not { } road) return;
@@ -92,7 +82,7 @@ public sealed partial class RoadUpgradeHelper
     /// <summary>At the peaceful home, once the network no longer upgrades, every piece lets go of the carrier.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null || upgradingRoad is null || !PlayerStateCalls.IsAtPeacefulHome() || IsUpgrading()) return;
+        if (upgradingRoad is null || !PlayerStateCalls.IsAtPeacefulHome() || IsUpgrading()) return;
         if (Main.GetInstance()?.tagQuery is not { } query)
         {
             upgradingRoad = null;
@@ -104,7 +94,6 @@ public sealed partial class RoadUpgradeHelper
 
     public void Reset()
     {
-        if (m_standIn is not null) return;
         upgradingRoad = null;
     }
 

@@ -12,7 +12,7 @@ namespace Game.City;
 /// The toll collector: a unit on the home map that carries the toll's gold bubble and collects the
 /// toll when tapped. Held in <see cref="EntityController.m_tollCollector"/>.
 /// </summary>
-public sealed partial class TollCollectorHelper
+public partial class TollCollectorHelper
 {
     /// <summary>Seconds a collector stays WORKING before it is IDLE again.</summary>
     public const float WORK_TIME = 2f;
@@ -26,7 +26,7 @@ public sealed partial class TollCollectorHelper
     private bool m_hideGuitarPick;
     private bool m_hideDisabledPick;
 
-    private TollCollectorHelper(EntityController ec)
+    protected TollCollectorHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.IDLE, () => ShowState(), null, null);
@@ -41,12 +41,6 @@ public sealed partial class TollCollectorHelper
     public static TollCollectorHelper? Create(EntityController ec) => IsBuilt ? new TollCollectorHelper(ec) : null;
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TollCollectorHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     public E_FSM_STATE CurrentState => m_stateMachine.currentState;
 
@@ -66,7 +60,6 @@ public sealed partial class TollCollectorHelper
     /// <summary>Attaches the gold bubble and starts IDLE afresh.</summary>
     public void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Gold);
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_stateMachine.ReenterCurrentState();
@@ -76,14 +69,12 @@ public sealed partial class TollCollectorHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (m_standIn is not null) return;
         m_guitarPick = null;
     }
 
     /// <summary>Away from the peaceful home the collector leaves; otherwise its bubble follows what it can collect.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         if (main is null || !main.IsAtPeacefulHome() || main.IsInReplay())
         {
@@ -114,27 +105,24 @@ public sealed partial class TollCollectorHelper
     }
 
     /// <summary>Toll gold has accrued and the collector's player can hold more gold.</summary>
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TollCollectorHelper), false);
         return TollMgr.instance.GetResourceAvailable() > 0 && ec.pm?.CanHoldMoreResource(TagEnum.GOLD) == true;
     }
 
     /// <summary>A tap on the collector collects.</summary>
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(TollCollectorHelper), true);
+    public virtual bool ShouldHarvestOnTap() => true;
 
     /// <summary>The toll is collected in gold.</summary>
     public TagEnum GetHarvestResourceType() => TagEnum.GOLD;
 
-    public void DoHarvest(bool fromCollectAll)
+    public virtual void DoHarvest(bool fromCollectAll)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TollCollectorHelper), new object?[] { fromCollectAll })) return;
         TollMgr.instance.Collect(ec, this, fromCollectAll, null);
     }
 
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TollCollectorHelper), new object?[] { list })) return;
         list.Add(new ActionIconData
         {
             title = Main.GetInstance()?.miscMessagesMgr.GetWithLoc("action_collect_tolls") ?? "action_collect_tolls",
@@ -147,14 +135,12 @@ public sealed partial class TollCollectorHelper
 
     public void SetHideGuitarPick(bool yesno)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TollCollectorHelper), new object?[] { yesno })) return;
         m_hideGuitarPick = yesno;
         if (yesno) SetPickActive(false);
     }
 
-    public void SetHideDisabledPick(bool active)
+    public virtual void SetHideDisabledPick(bool active)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TollCollectorHelper), new object?[] { active })) return;
         m_hideDisabledPick = active;
     }
 

@@ -8,7 +8,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The toll rows of a road tile's info and upgrade panels.
-public sealed partial class TollHelper
+public partial class TollHelper
 {
     /// <summary>The library technology that raises the toll.</summary>
     public const string TollTechId = "ep_classical_x_02";
@@ -21,9 +21,8 @@ public sealed partial class TollHelper
     private static string Coloured(int value) => UIMarkup.bonusColor + "+" + Grouped(value) + "%" + UIMarkup.endMarkup;
 
     /// <summary>Rate, earned toll, the network's own bonus, then each bonus part above 0.</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TollHelper), new object?[] { list })) return;
         var pm = Main.GetInstance()?.pm;
         int rate = Toll.GetAllTollRate(), capacity = Toll.GetAllMaxTollGold(), available = Toll.GetResourceAvailable();
         list.Add(new InfoBarData
@@ -57,9 +56,8 @@ public sealed partial class TollHelper
     }
 
     /// <summary>The rate and capacity of the network now, with what the next level adds.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TollHelper), new object?[] { list })) return;
         int rate = EventSystemMgr.ApplyBonus(ec.entityId, Toll.GetAllTollRate());
         int nextRate = NextLevelAmount("GOLD_RATE"), nextCapacity = NextLevelAmount("TOLL_GOLD");
         int topRate = 0, topCapacity = 0;

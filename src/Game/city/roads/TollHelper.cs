@@ -9,11 +9,11 @@ namespace Game.City;
 /// A road tile's part in the toll: the collect icon, the toll rows of the info and upgrade panels,
 /// and collecting before a road upgrade starts. Held in <see cref="EntityController.m_toll"/>.
 /// </summary>
-public sealed partial class TollHelper
+public partial class TollHelper
 {
     private readonly EntityController ec;
 
-    private TollHelper(EntityController ec) => this.ec = ec;
+    protected TollHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>The hub makes the component for every kind with a "tollHelper" element.</summary>
     public static bool IsBuilt => true;
@@ -23,20 +23,13 @@ public sealed partial class TollHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TollHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private static TollMgr Toll => TollMgr.instance;
 
     private static string Text(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 
     /// <summary>The collect icon, unless the road is unbuilt, the network is upgrading or several tiles are selected together.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TollHelper), new object?[] { list })) return;
         if (ec.GetLevel() < 1 || ec.IsRoadNetworkUpgrading() || ec.GetExpandedSelection() is { Count: > 0 }) return;
         list.Add(new ActionIconData
         {
@@ -58,16 +51,14 @@ public sealed partial class TollHelper
     }
 
     /// <summary>Toll gold has accrued and the gold storage can take more.</summary>
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TollHelper), false);
         return Toll.GetResourceAvailable() > 0 && Main.GetInstance()?.pm?.CanHoldMoreResource(TagEnum.GOLD) == true;
     }
 
     /// <summary>The toll is collected before a road upgrade starts; <paramref name="then"/> starts it, after a failure too.</summary>
-    public void StartUpgrade(Action then)
+    public virtual void StartUpgrade(Action then)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TollHelper), new object?[] { then })) return;
         Toll.Collect(ec, null, true, then);
     }
 }

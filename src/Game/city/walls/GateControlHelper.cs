@@ -9,7 +9,7 @@ namespace Game.City;
 /// it opens the gates on the unit's path as the unit reaches them and closes each once the unit has
 /// walked on. A unit holds at most one gate open, and opens the next only after releasing it.
 /// </summary>
-public sealed partial class GateControlHelper
+public partial class GateControlHelper
 {
     /// <summary>A gate is reached, and left, beyond this squared distance.</summary>
     public const float ReachSquared = 2f;
@@ -18,7 +18,7 @@ public sealed partial class GateControlHelper
     private readonly List<EntityController> m_gates = new();
     private EntityController? m_openedGate;
 
-    private GateControlHelper(EntityController ec) => this.ec = ec;
+    protected GateControlHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -26,12 +26,6 @@ public sealed partial class GateControlHelper
     public static GateControlHelper? Create(EntityController ec) => new GateControlHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GateControlHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>The gates still ahead on the path, in path order.</summary>
     public IReadOnlyList<EntityController> Gates => m_gates;
@@ -42,7 +36,6 @@ public sealed partial class GateControlHelper
     /// <summary>A new path: the old list goes (a held gate far behind is closed) and the path's gates follow in order.</summary>
     public void AddGatesForPath(List<EntityController> gates)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(GateControlHelper), new object?[] { gates })) return;
         Reset();
         if (gates is not null) m_gates.AddRange(gates);
     }
@@ -54,9 +47,8 @@ public sealed partial class GateControlHelper
     }
 
     /// <summary>The fixed step: release the held gate once left behind, else open the next gate once reached.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateControlHelper))) return;
         if (!HostObject.Alive(ec.GameObject) || ec.isobody is null) return;
         if (m_openedGate is not null && HostObject.Alive(m_openedGate.GameObject) && m_openedGate.isobody is not null)
         {
@@ -71,9 +63,8 @@ public sealed partial class GateControlHelper
         next.OpenGate(true);
     }
 
-    public void OnDeath()
+    public virtual void OnDeath()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateControlHelper))) return;
         if (m_openedGate is not null) Release();
     }
 

@@ -6,12 +6,11 @@ using Game.World.Tags;
 namespace Game.City;
 
 // A gate's destruction in battle.
-public sealed partial class GateHelper
+public partial class GateHelper
 {
     /// <summary>Redraws the walls around it, leaves the simulation with its explosion, and has the troops it blocked plan again.</summary>
-    public void OnKilled()
+    public virtual void OnKilled()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         UpdateAllAdjacentTiles(BaseCentre());
         m_dirty = true;
         Main.GetInstance()?.RemoveFromSimulation(ec, true);

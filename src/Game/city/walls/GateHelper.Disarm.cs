@@ -7,11 +7,10 @@ using WorldGrid = Game.World.World;
 namespace Game.City;
 
 // A spy's disarm: the gate is broken open for good until it is reset.
-public sealed partial class GateHelper
+public partial class GateHelper
 {
-    public void Disarm()
+    public virtual void Disarm()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_bDisarmed = true;
         m_openCount = 1;
         SetCell(WorldGrid.GridCode.OpenGate, false);

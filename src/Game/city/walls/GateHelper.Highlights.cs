@@ -5,20 +5,18 @@ using Host.Scene;
 namespace Game.City;
 
 // The sprites shown while an enemy spy targets the gate, pooled by their glow type.
-public sealed partial class GateHelper
+public partial class GateHelper
 {
     private GameObject? m_spyHightlight;
     private GameObject? m_spyDisarmHighlight;
 
     public void GiveSpyHighlight(string glowType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper), new object?[] { glowType })) return;
         SpriteHighlight.Give(ref m_spyHightlight, ec, glowType);
     }
 
     public void HideSpyHighlight()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         SpriteHighlight.Hide(m_spyHightlight);
     }
 
@@ -26,7 +24,6 @@ public sealed partial class GateHelper
 
     public void GiveSpyDisarmHighlight(string glowType)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper), new object?[] { glowType })) return;
         SpriteHighlight.Hide(m_spyHightlight);
         SpriteHighlight.Give(ref m_spyDisarmHighlight, ec, glowType);
     }

@@ -13,7 +13,7 @@ namespace Game.City;
 /// wall line that turns with the line, opens while units walk through it and closes behind the
 /// last of them, marks its cell for the path search, and can be broken open for good by a spy.
 /// </summary>
-public sealed partial class GateHelper
+public partial class GateHelper
 {
     private readonly EntityController ec;
     private bool m_dirty;
@@ -22,7 +22,7 @@ public sealed partial class GateHelper
     private E_WALL_TYPE m_wallType = E_WALL_TYPE.NONE;
     private bool m_bDisarmed;
 
-    private GateHelper(EntityController ec) => this.ec = ec;
+    protected GateHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -31,14 +31,8 @@ public sealed partial class GateHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GateHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The orientation: <see cref="E_WALL_TYPE.NE"/> along the grid's x axis, <see cref="E_WALL_TYPE.NW"/> otherwise.</summary>
-    public E_WALL_TYPE WallType => m_standIn is null ? m_wallType : HelperStandIn.Ask(m_standIn, nameof(GateHelper), E_WALL_TYPE.NONE);
+    public E_WALL_TYPE WallType => m_wallType;
 
     /// <summary>How many units hold the gate open.</summary>
     public int OpenCount => m_openCount;
@@ -52,12 +46,11 @@ public sealed partial class GateHelper
         set => m_openCount = value ? Math.Max(m_openCount, 1) : 0;
     }
 
-    public bool IsGateOpen() => m_standIn is null ? m_openCount >= 1 || m_bDisarmed : HelperStandIn.Ask(m_standIn, nameof(GateHelper), false);
+    public bool IsGateOpen() => m_openCount >= 1 || m_bDisarmed;
 
     /// <summary>The fixed step: a pending wall-line update.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         if (!m_dirty) return;
         m_dirty = false;
         UpdateWallLine();
@@ -65,13 +58,11 @@ public sealed partial class GateHelper
 
     public void UpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_dirty = true;
     }
 
     public void ForcedUpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         UpdateWallLine();
     }
 
@@ -87,7 +78,6 @@ public sealed partial class GateHelper
     /// <summary>Opens for one more unit, or closes for one fewer; ignored while disarmed.</summary>
     public void OpenGate(bool onOff)
     {
-        if (m_standIn is not null && HelperStandIn.Intercepts(m_standIn, nameof(GateHelper), new object?[] { onOff })) return;
         if (m_bDisarmed) return;
         if (onOff)
         {
@@ -105,7 +95,6 @@ public sealed partial class GateHelper
     /// <summary>Asks every wall piece on the gate's cell and the four around it to redraw.</summary>
     public void UpdateAllAdjacentTiles()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         UpdateAllAdjacentTiles(BaseCentre());
     }
 
@@ -114,36 +103,31 @@ public sealed partial class GateHelper
     /// <summary>Toggles between NE and NW (anything but NE becomes NE), as a rotated selection does.</summary>
     public void RotateGate()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_wallType = m_wallType == E_WALL_TYPE.NE ? E_WALL_TYPE.NW : E_WALL_TYPE.NE;
         RefreshLook();
     }
 
-    public void LevelUp()
+    public virtual void LevelUp()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         RefreshLook();
     }
 
-    public void StartPurchaseMode()
+    public virtual void StartPurchaseMode()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_moveStartLocation = Position();
         m_wallType = E_WALL_TYPE.NW;
         RefreshLook();
         ec.display?.Show();
     }
 
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_moveStartLocation = Position();
     }
 
     /// <summary>Redraws the walls around the old and the new position and queues a real move for the gate batch.</summary>
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         var position = Position();
         UpdateAllAdjacentTiles(m_moveStartLocation);
         UpdateAllAdjacentTiles(position);
@@ -154,7 +138,6 @@ public sealed partial class GateHelper
     /// <summary>Wall pieces other than the gate stand on two opposite sides.</summary>
     public bool IsConnectBothSide()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(GateHelper), false);
         return (Util.GetAdjacentWall(ec, 1, 0, false) is not null && Util.GetAdjacentWall(ec, -1, 0, false) is not null)
             || (Util.GetAdjacentWall(ec, 0, 1, false) is not null && Util.GetAdjacentWall(ec, 0, -1, false) is not null);
     }
@@ -162,7 +145,6 @@ public sealed partial class GateHelper
     /// <summary>Placement: refused beside a bastion or at a corner of two wall lines; allowed in a line, at its end or alone.</summary>
     public bool PlacementAllowed()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(GateHelper), true);
         var a = Util.GetAdjacentWall(ec, 1, 0, true);
         var b = Util.GetAdjacentWall(ec, 0, 1, true);
         var c = Util.GetAdjacentWall(ec, -1, 0, true);
@@ -194,7 +176,6 @@ public sealed partial class GateHelper
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_openCount = 0;
         m_wallType = E_WALL_TYPE.NW;
         m_bDisarmed = false;
@@ -206,21 +187,18 @@ public sealed partial class GateHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         SpriteHighlight.Dismiss(ref m_spyHightlight);
         SpriteHighlight.Dismiss(ref m_spyDisarmHighlight);
     }
 
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_openCount = 0;
         RefreshLook();
     }
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GateHelper))) return;
         m_bDisarmed = false;
         m_openCount = 0;
         m_wallType = E_WALL_TYPE.NW;
@@ -229,8 +207,8 @@ public sealed partial class GateHelper
     }
 
     // A gate keeps nothing of its own when stashed or when its purchase is cancelled.
-    public void Stash() => HelperStandIn.Intercepts(m_standIn, nameof(GateHelper));
-    public void CancelPurchase() => HelperStandIn.Intercepts(m_standIn, nameof(GateHelper));
+    public virtual void Stash() { }
+    public virtual void CancelPurchase() { }
 
     /// <summary>The main look's state name: "ne_road_sub" or "nw_road_sub", the level (at least 1), open or closed.</summary>
     public static string MainStateName(E_WALL_TYPE orientation, int level, bool open) => StateName(orientation, "_road_sub", level, open);

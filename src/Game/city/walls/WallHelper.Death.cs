@@ -6,14 +6,13 @@ using Game.World.Tags;
 namespace Game.City;
 
 // A wall piece's destruction in battle.
-public sealed partial class WallHelper
+public partial class WallHelper
 {
     /// <summary>The spell the defender's signal-flare bonus casts at the first wall destroyed in a battle.</summary>
     public const TagEnum SignalFlareSpell = TagEnum.tripwire_increase_defender_spawn;
 
-    public void OnKilled()
+    public virtual void OnKilled()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
         UpdateAllAdjacentTiles(false);
         m_dirty = true;
         ec.OnWallDeath();

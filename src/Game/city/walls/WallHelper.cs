@@ -14,7 +14,7 @@ namespace Game.City;
 /// carries the weakened state spells put on walls. Neighbour changes only mark a piece dirty, so a
 /// piece is recomputed at most once per fixed step.
 /// </summary>
-public sealed partial class WallHelper
+public partial class WallHelper
 {
     /// <summary>Seconds a refresh waits while a bought building is being placed.</summary>
     public const float DelayedRefreshSeconds = 0.5f;
@@ -25,7 +25,7 @@ public sealed partial class WallHelper
     private E_WALL_TYPE m_wallType = E_WALL_TYPE.NONE;
     private double m_attackTime;
 
-    private WallHelper(EntityController ec) => this.ec = ec;
+    protected WallHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -34,14 +34,8 @@ public sealed partial class WallHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static WallHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The shape class for the grid's can-move-through-wall test.</summary>
-    public E_WALL_TYPE WallType => m_standIn is null ? m_wallType : HelperStandIn.Ask(m_standIn, nameof(WallHelper), E_WALL_TYPE.NONE);
+    public E_WALL_TYPE WallType => m_wallType;
 
     public E_WALL_TYPE GetWallType() => WallType;
 
@@ -49,9 +43,8 @@ public sealed partial class WallHelper
     public int DisplayRecomputations { get; private set; }
 
     /// <summary>The fixed step: the clock, a pending display recomputation, the end of the weakened state.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
         m_attackTime += Util.FixedStepLength();
         if (m_dirty)
         {
@@ -63,7 +56,6 @@ public sealed partial class WallHelper
 
     public void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
         ShowUnjoined();
         m_attackTime = 0;
         StopWeakened();
@@ -72,21 +64,18 @@ public sealed partial class WallHelper
     /// <summary>Marks the display for recomputation at the next fixed step.</summary>
     public void UpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
         m_dirty = true;
     }
 
     /// <summary>Marks the display half a second from now, once a bought building is placed.</summary>
     public void DelayedUpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
         Util.AfterSeconds(DelayedRefreshSeconds, () => m_dirty = true);
     }
 
     /// <summary>Recomputes the display now; with <paramref name="updateNeighbours"/>, then refreshes the neighbours forcibly.</summary>
     public void ForcedUpdateDisplay(bool updateNeighbours)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper), new object?[] { updateNeighbours })) return;
         UpdateDisplayWall();
         if (updateNeighbours) UpdateAllAdjacentTiles(true);
     }
@@ -94,7 +83,6 @@ public sealed partial class WallHelper
     /// <summary>Refreshes the wall pieces on the piece's cell and the four around it.</summary>
     public void UpdateAllAdjacentTiles(bool force)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper), new object?[] { force })) return;
         UpdateAllAdjacentTiles(BaseCentre(), force, TagEnum.wall);
     }
 
@@ -125,22 +113,19 @@ public sealed partial class WallHelper
         return entity.GetLevel();
     }
 
-    public void LevelUp()
+    public virtual void LevelUp()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
         UpdateAllAdjacentTiles(BaseCentre(), false, TagEnum.bastion);
     }
 
     /// <summary>Entering purchase mode starts a move.</summary>
-    public void StartPurchaseMode()
+    public virtual void StartPurchaseMode()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
         BeginMove();
     }
 
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
         BeginMove();
     }
 
@@ -151,9 +136,8 @@ public sealed partial class WallHelper
         m_moveStartLocation = ec.isobody?.position ?? Vector3.Zero;
     }
 
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WallHelper))) return;
         var position = ec.isobody?.position ?? Vector3.Zero;
         UpdateAllAdjacentTiles(m_moveStartLocation, false, TagEnum.wall);
         UpdateAllAdjacentTiles(position, false, TagEnum.wall);
@@ -172,7 +156,6 @@ public sealed partial class WallHelper
     /// <summary>Whether the piece may stand where it is: beside a gate, no wall on either diagonal cell on the gate's side.</summary>
     public bool PlacementAllowed()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(WallHelper), true);
         var (a, b, c, d) = Neighbours();
         return IsPlacementAllowed(IsGate(a), IsGate(b), IsGate(c), IsGate(d), IsWallAt);
     }

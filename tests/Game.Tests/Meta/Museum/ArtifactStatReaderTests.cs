@@ -8,6 +8,7 @@ using Game.Tests.Entity;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Meta.Museum;
 
@@ -60,7 +61,7 @@ public sealed class ArtifactStatReaderTests : IDisposable
     {
         var id = Tag.GetTagFromString(kind);
         var ec = new EntityController { pm = owner, entityId = id, c = EntityConfig.Get(id) };
-        ec.m_building = BuildingHelper.WithStandIn(ec, new HelperStandIn());
+        ec.m_building = new ScriptedBuildingHelper(ec, new CallAnswers());
         return ec;
     }
 

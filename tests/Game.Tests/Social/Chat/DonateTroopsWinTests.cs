@@ -11,6 +11,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Social.Chat;
 
@@ -46,7 +47,7 @@ public sealed class DonateTroopsWinTests : NetTestBase
         var camp = SceneObjectFactory.CreateEntityByConfig(TagEnum.troop_camp, Main.pm)!;
         Main.AddToSimulation(camp);
         Main.ProcessAddToSimulationQueueNow();
-        camp.m_troopContainer = TroopContainerHelper.WithStandIn(camp, new HelperStandIn()
+        camp.m_troopContainer = new ScriptedTroopContainerHelper(camp, new CallAnswers()
             .On("TroopContainerHelper.GetTroopCount", args => m_inCamps.GetValueOrDefault((TagEnum)args[0]!)));
         NoticeLine();
         GlobalVars.DonatableTroops = new List<TagEnum> { TagEnum.soldier, TagEnum.cavalry };

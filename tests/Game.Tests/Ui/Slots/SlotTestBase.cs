@@ -14,6 +14,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Ui.Slots;
 
@@ -136,7 +137,7 @@ public abstract class SlotTestBase : NetTestBase
     protected EntityController Building(TagEnum kind, int level, bool upgrading = false, int ownMax = 100, bool canFinish = false,
         string extraTags = "", bool eventBuilding = false, bool canHarvest = false)
     {
-        var standIn = new HelperStandIn()
+        var standIn = new CallAnswers()
             .On("UpgradeHelper.IsUpgrading", upgrading)
             .On("UpgradeHelper.GetMaxUpgradeLevel", ownMax)
             .On("UpgradeHelper.CanBuyThrough", canFinish)
@@ -150,14 +151,14 @@ public abstract class SlotTestBase : NetTestBase
         foreach (var extra in extraTags.Split('|', StringSplitOptions.RemoveEmptyEntries)) tags.Add((ushort)Tag.GetTagFromString(extra));
         ec.m_tag = new Tag(ec) { tags = tags };
         ec.m_stats.Set(TagEnum.level, level);
-        ec.m_upgrade = UpgradeHelper.WithStandIn(ec, standIn);
+        ec.m_upgrade = new ScriptedUpgradeHelper(ec, standIn);
         if (eventBuilding) ec.m_eventBuilding = Game.Social.EventBuildingHelper.WithStandIn(ec, new HelperStandIn());
         Main.tagQuery.AddTag(ec.m_tag);
         m_jobs[ec] = standIn;
         return ec;
     }
 
-    private readonly Dictionary<EntityController, HelperStandIn> m_jobs = new();
+    private readonly Dictionary<EntityController, CallAnswers> m_jobs = new();
 
     /// <summary>Whether the building's running job was finished for crowns.</summary>
     protected bool Finished(EntityController building) => m_jobs[building].Calls.Contains("UpgradeHelper.DoJobBuyThrough");

@@ -10,6 +10,7 @@ using Game.World.Entity;
 using Game.World.Input;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Ui.Tray;
 
@@ -51,7 +52,7 @@ internal sealed class DeployTrayScene : IDisposable
         var camp = SceneObjectFactory.CreateEntityByConfig(TagEnum.troop_camp, main.pm)!;
         main.AddToSimulation(camp);
         main.ProcessAddToSimulationQueueNow();
-        camp.m_troopContainer = TroopContainerHelper.WithStandIn(camp, new HelperStandIn()
+        camp.m_troopContainer = new ScriptedTroopContainerHelper(camp, new CallAnswers()
             .On("TroopContainerHelper.GetOrgTroopCount", args => Counts.GetValueOrDefault((TagEnum)args[0]!)));
         TutorialDone(true);
     }
