@@ -114,6 +114,8 @@ public sealed class GuitarPickTests : EconomyTest
     private EntityController Farm(bool onTap, bool canHarvest)
     {
         var farm = EconomyCity.Place(m_host.Main, EconomyCity.Farm, m_owner, 1, 100601);
+        // A building, which the hub lets the player select.
+        farm.m_building ??= BuildingHelper.Create(farm);
         farm.m_harvest = HarvestHelper.WithStandIn(farm, m_calls
             .On("HarvestHelper.ShouldHarvestOnTap", onTap)
             .On("HarvestHelper.CanHarvest", canHarvest)

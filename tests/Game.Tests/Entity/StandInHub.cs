@@ -23,6 +23,10 @@ internal sealed class StandInHub : IDisposable
         .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null)
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
+    // Components without a stand-in hook are given as the tests' own recording subclasses
+    // ("Recording" + the type name, made with the hub and the call list).
+    private static Type? RecorderOf(string componentType) => typeof(StandInHub).Assembly.GetType("Game.Tests.Entity.Recording" + componentType);
+
     private readonly MainHost m_host = new();
 
     public StandInHub(string tags = "building", string helpers = "", string name = "house_7", PlayerModel? owner = null)
@@ -58,6 +62,12 @@ internal sealed class StandInHub : IDisposable
     /// <summary>Gives <paramref name="hub"/> a stand-in of <paramref name="componentType"/> answering through <see cref="StandIn"/>.</summary>
     public StandInHub WithOn(EntityController hub, string componentType)
     {
+        if (RecorderOf(componentType) is { } recorder)
+        {
+            typeof(EntityController).GetFields(BindingFlags.Public | BindingFlags.Instance)
+                .Single(f => f.FieldType.Name == componentType).SetValue(hub, Activator.CreateInstance(recorder, hub, StandIn));
+            return this;
+        }
         var field = s_fields[componentType];
         var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
         field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));

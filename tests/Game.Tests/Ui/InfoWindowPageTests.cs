@@ -223,7 +223,7 @@ public sealed class InfoWindowPageTests : IDisposable
     public void AFailureInsideAPageIsLoggedAndTheWindowStaysUsable()
     {
         var broken = Make(TagEnum.storage);
-        broken.m_goldMine = GoldMineHelper.WithStandIn(broken, new HelperStandIn().On("GoldMineHelper.FillInfoBarDataList", _ => throw new InvalidOperationException("no rows today")));
+        broken.m_goldMine = new Game.Tests.Entity.RecordingGoldMineHelper(broken, new HelperStandIn().On("GoldMineHelper.FillInfoBarDataList", _ => throw new InvalidOperationException("no rows today")));
 
         Windows.ShowInfoWin(broken);
 

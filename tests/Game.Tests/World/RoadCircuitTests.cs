@@ -252,6 +252,6 @@ public sealed class RoadCircuitTests : IDisposable
         standIn.On("GatherableHelper.GetRoadBuffModePlaybackPosition", playback);
         if (entity.entityId == TagEnum.road) entity.m_road = RoadHelper.WithStandIn(entity, standIn);
         else entity.m_building = BuildingHelper.WithStandIn(entity, standIn);
-        entity.m_gatherable = GatherableHelper.WithStandIn(entity, standIn);
+        entity.m_gatherable = new Game.Tests.Entity.RecordingGatherableHelper(entity, standIn);
     }
 }
