@@ -156,6 +156,19 @@ public sealed class HomeMapTransactionTests : IDisposable
         GlobalVars.m_huntingDamageAgeConfigs = new int[damage.Length];
         try
         {
+            Hunt(deer, batches, idle);
+        }
+        finally
+        {
+            GlobalVars.m_huntingDamageAgeConfigs = damage;
+        }
+    }
+
+    // The batch of two hunt starts, then the hunts ended at their time.
+    private void Hunt(List<EntityController> deer, List<string> batches, int idle)
+    {
+        try
+        {
             // Two hunts begun between two frames, so that no batch falls between them.
             deer[0].m_huntable!.StartHunt();
             deer[1].m_huntable!.StartHunt();
@@ -186,7 +199,6 @@ public sealed class HomeMapTransactionTests : IDisposable
         Assert.Equal(food + 2 * 120, Stat(TagEnum.FOOD));
         Assert.Equal(idle, Available);
         Assert.False(ActionIconLock.IsLocked);
-        GlobalVars.m_huntingDamageAgeConfigs = damage;
     }
 
     [Fact]
