@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.City;
 using Game.Core;
+using Game.Core.Config;
 using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
@@ -149,8 +150,23 @@ public sealed class HomeMapTransactionTests : IDisposable
                 batches.Add(request.Form!.Single(f => f.Key == "map_animal_hunt_start").Value);
             Host.Core.HostApp.Current.Http.Send(request, onAnswer, onFailure);
         };
-        // Each hunt takes two citizens.
+        // Each hunt takes two citizens. Their strikes do no harm here, so that each hunt lasts its time.
         int idle = Idle(4);
+        var damage = GlobalVars.m_huntingDamageAgeConfigs;
+        GlobalVars.m_huntingDamageAgeConfigs = new int[damage.Length];
+        try
+        {
+            Hunt(deer, batches, idle);
+        }
+        finally
+        {
+            GlobalVars.m_huntingDamageAgeConfigs = damage;
+        }
+    }
+
+    // The batch of two hunt starts, then the hunts ended at their time.
+    private void Hunt(List<EntityController> deer, List<string> batches, int idle)
+    {
         try
         {
             // Two hunts begun between two frames, so that no batch falls between them.

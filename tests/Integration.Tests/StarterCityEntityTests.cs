@@ -294,4 +294,29 @@ public sealed class StarterCityEntityTests : IDisposable
 
         protected override void Update() => Main.GetInstance()?.RenderTickEntities();
     }
+    [Fact]
+    public void TheSampleContentGivesTheHuntItsDamageAndTheDeerItsHitPoints()
+    {
+        using var log = new LogCapture();
+        var deer = SceneObjectFactory.CreateEntityByConfig(TagEnum.deer, m_owner)!;
+        var huntable = deer.m_huntable!;
+
+        for (int age = 1; age <= GlobalVars.NUM_AGES; age++) Assert.True(GlobalVars.huntingDamage(age) > 0, "age " + age);
+        Assert.True(huntable.GetMaxHealth() > GlobalVars.huntingDamage(1));
+        Assert.Equal(huntable.GetMaxHealth(), deer.GetHealth());
+        Assert.False(deer.HasCitizenAttackFinishedHunt(GlobalVars.huntingDamage(1)));
+        Assert.Equal(huntable.GetMaxHealth() - GlobalVars.huntingDamage(1), deer.GetHealth());
+        Assert.DoesNotContain(log.Messages(), m => m.Contains("huntingDamage", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("debrisSpawner")]
+    [InlineData("huntableSpawner")]
+    public void TheSampleContentHasTheSpawnersTheLoginPlaces(string kind)
+    {
+        var spawner = SceneObjectFactory.CreateEntityByConfig(Tag.GetTagFromString(kind), m_owner, new MapObjectData(), 0);
+
+        Assert.NotNull(spawner);
+        Assert.True(kind == "debrisSpawner" ? spawner.m_debrisSpawner != null : spawner.m_huntableSpawner != null);
+    }
 }

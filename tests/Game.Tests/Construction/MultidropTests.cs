@@ -23,10 +23,10 @@ public sealed class MultidropTests : IDisposable
     private const string Kinds =
         "<entity id='deco_torch'><components><component type='Tags' value='deco_torch|decoration|path_blocker'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='Display'><assets><asset state='default' layer='OBJECT' assetName='deco_torch'/></assets></component>" +
-        "<component type='EntityController'><multidropHelper/></component></components></entity>" +
+        "<component type='EntityController'><multidropHelper/><decoBuildingHelper/></component></components></entity>" +
         "<entity id='deco_obelisk'><components><component type='Tags' value='deco_obelisk|decoration|path_blocker'/>" +
         "<component type='IsoBody' x='2' y='2' z='1'/><component type='Display'><assets><asset state='default' layer='OBJECT' assetName='deco_obelisk'/></assets></component>" +
-        "<component type='EntityController'><multidropHelper/></component></components></entity>";
+        "<component type='EntityController'><multidropHelper/><decoBuildingHelper/></component></components></entity>";
 
     private readonly PlacementGrid m_grid = new(Kinds);
     private readonly ItemPurchaser m_purchaser = new();

@@ -164,7 +164,7 @@ public sealed class UpgradeWindowTests : IDisposable
             .On("ExpansionHelper.GetAgeLimit", limit)
             .On("ExpansionHelper.GetRampingCostType", TagEnum.GOLD)
             .On("ExpansionHelper.GetRampingCostAmount", 100);
-        plot.m_expansion = ExpansionHelper.WithStandIn(plot, clearing);
+        plot.m_expansion = new Game.Tests.Entity.RecordingExpansionHelper(plot, clearing);
         var window = Window();
         window.SetExpansion(plot);
         Game.Tests.Net.NetTestBase.NoticeLine();

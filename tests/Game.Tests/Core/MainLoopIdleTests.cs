@@ -48,6 +48,7 @@ public sealed class MainLoopIdleTests : IDisposable
     public void AnIdlePlayerIsDisconnectedAtTheNextHeartbeat_WithTheIdlePopup_AndOnlyOnce()
     {
         var house = m_world.Enter(TagEnum.house);
+        house.m_building ??= Game.City.BuildingHelper.Create(house);
         Main.GameInput!.DoSelect(house, false);
         Assert.Same(house, Main.GameInput.SelectedObject);
         BecomeIdle();

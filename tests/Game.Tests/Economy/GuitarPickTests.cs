@@ -116,6 +116,8 @@ public sealed class GuitarPickTests : EconomyTest
     private EntityController Farm(bool onTap, bool canHarvest)
     {
         var farm = EconomyCity.Place(m_host.Main, EconomyCity.Farm, m_owner, 1, 100601);
+        // A building, which the hub lets the player select.
+        farm.m_building ??= BuildingHelper.Create(farm);
         farm.m_harvest = new RecordingHarvest(farm, m_calls) { HarvestsOnTap = onTap, Harvestable = canHarvest, ResourceType = TagEnum.FOOD };
         return farm;
     }

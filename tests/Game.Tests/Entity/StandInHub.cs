@@ -88,6 +88,10 @@ internal sealed class StandInHub : IDisposable
         .Where(f => s_scripted.ContainsKey(f.FieldType.Name))
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
+    // Components without a stand-in hook are given as the tests' own recording subclasses
+    // ("Recording" + the type name, made with the hub and the call list).
+    private static Type? RecorderOf(string componentType) => typeof(StandInHub).Assembly.GetType("Game.Tests.Entity.Recording" + componentType);
+
     private readonly MainHost m_host = new();
 
     public StandInHub(string tags = "building", string helpers = "", string name = "house_7", PlayerModel? owner = null)
@@ -154,6 +158,12 @@ internal sealed class StandInHub : IDisposable
         if (s_scripted.TryGetValue(componentType, out var script))
         {
             s_scriptedFields[componentType].SetValue(hub, script(hub, Answers));
+            return this;
+        }
+        if (RecorderOf(componentType) is { } recorder)
+        {
+            typeof(EntityController).GetFields(BindingFlags.Public | BindingFlags.Instance)
+                .Single(f => f.FieldType.Name == componentType).SetValue(hub, Activator.CreateInstance(recorder, hub, Answers));
             return this;
         }
         var field = s_fields[componentType];

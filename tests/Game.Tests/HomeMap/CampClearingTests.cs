@@ -47,7 +47,11 @@ public sealed class CampClearingTests : HomeMapObjectTest
 
         Assert.True(Camp.StartClear());
         Assert.False(Camp.IsBeingCleared());
+        Assert.False(Object.IsCollecting());
         Answer(200, """{"user_resource":"930,0,0,0"}""");
+        Assert.True(Object.IsCollecting());
+        Assert.Equal("TALKING", Object.GetJobType());
+        Assert.Equal(60, Object.GetJobTimeTotal(0));
 
         Assert.Equal("[101101]", SentOn("debris_clear_start").Fields["set_debris_clear_start"]);
         Assert.True(Camp.IsBeingCleared());

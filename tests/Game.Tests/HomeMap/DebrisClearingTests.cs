@@ -169,4 +169,35 @@ public sealed class DebrisClearingTests : HomeMapObjectTest
         var saved = (SSDebris)Saved()!.MapObject.Value!;
         Assert.Equal(startMs, saved.clear_start_time);
     }
+
+    [Fact]
+    public void AClearingSchedulesItsNotificationOnlyOnceTheTutorialIsDone()
+    {
+        Game.Meta.QuestMgr.instance.Load(new List<int> { Game.Meta.QuestMgr.TutorialFinalQuest });
+        Assert.False(Debris.HasLocalNotification());
+        Started();
+
+        Game.Meta.QuestMgr.instance.Load(new List<int>());
+        Assert.False(Debris.HasLocalNotification());
+        Assert.Null(Object.GetClearingLocalNotification());
+
+        Game.Meta.QuestMgr.instance.Load(new List<int> { Game.Meta.QuestMgr.TutorialFinalQuest });
+        Assert.True(Debris.HasLocalNotification());
+        var notification = Object.GetClearingLocalNotification()!;
+        Assert.Equal(Game.Core.Util.GetMessage(DebrisHelper.NotificationTitleKey), notification.alertAction);
+        Assert.Equal(Game.Core.Util.GetMessage(DebrisHelper.NotificationBodyKey), notification.alertBody);
+        Assert.InRange((notification.fireDate - DateTime.UtcNow).TotalSeconds, Debris.GetJobTimeLeft() - 5, Debris.GetJobTimeLeft() + 1);
+    }
+
+    [Theory]
+    [InlineData(0, 40)]
+    [InlineData(25, 30)]
+    [InlineData(33, 26)]
+    [InlineData(100, 0)]
+    public void TheClearingCostsItsPriceLessTheOwnersDebrisDiscount(int discount, int cost)
+    {
+        Main.pm!.SetStats(TagEnum.DEBRIS_COST_DISCOUNT, discount);
+
+        Assert.Equal(cost, Object.GetCostAmount());
+    }
 }

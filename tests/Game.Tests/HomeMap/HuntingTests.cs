@@ -14,10 +14,10 @@ namespace Game.Tests.HomeMap;
 /// </summary>
 public sealed class HuntingTests : HomeMapObjectTest
 {
-    // A hunt takes a quarter of a minute and two citizens.
+    // A hunt takes a quarter of a minute and two citizens; the deer has 30 hit points.
     private const string Kinds = "<entities><entity id='deer'><components><component type='Tags' value='deer|huntable|animal|selectable'/>"
         + "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'>"
-        + "<huntableHelper time='0.25' citizens='2'/></component></components></entity></entities>";
+        + "<huntableHelper time='0.25' citizens='2' health='30'/></component></components></entity></entities>";
 
     public HuntingTests()
         : base(Kinds, TagEnum.deer)
@@ -76,12 +76,19 @@ public sealed class HuntingTests : HomeMapObjectTest
     }
 
     [Fact]
-    public void TheCitizensBringTheAnimalDownOnceTheHuntsTimeIsUp_EndingItForNothing()
+    public void TheCitizensStrikesTakeTheDeersHitPoints_TheLastEndsTheHuntForNothing()
     {
         Idle(2);
+        Assert.Equal(30f, Object.GetMaxHealth());
+        Assert.Equal(30f, Object.GetHealth());
         Deer.StartHunt();
-        Assert.False(Deer.HasCitizenAttackFinishedHunt(1000));
-        Later(15);
+
+        Assert.False(Deer.HasCitizenAttackFinishedHunt(10));
+        Assert.False(Deer.HasCitizenAttackFinishedHunt(19));
+        Assert.Equal(1f, Object.GetHealth());
+        Assert.True(Deer.HasCitizenAttackFinishedHunt(10));
+        Assert.Equal(0f, Object.GetHealth());
+        // Down already: any later strike counts as the end.
         Assert.True(Deer.HasCitizenAttackFinishedHunt(1));
 
         Object.Die();
@@ -92,6 +99,26 @@ public sealed class HuntingTests : HomeMapObjectTest
         Object.Die();
         Step();
         Assert.Single(SentTo("animal_hunt_complete"));
+    }
+
+    [Fact]
+    public void ADeerIsSelectableUntilTheServerConfirmsItsHunt_AndAHuntStartsAtFullHealth()
+    {
+        Assert.True(Object.CanBeSelected());
+        Deer.HasCitizenAttackFinishedHunt(5);
+        Assert.Equal(25f, Object.GetHealth());
+
+        Idle(2);
+        Deer.StartHunt();
+        Assert.Equal(30f, Object.GetHealth());
+        Assert.False(Deer.CanHunt());
+        Assert.True(Object.CanBeSelected());
+
+        Deer.DoFreeBuyThrough();
+        Answer(200);
+
+        Assert.False(Object.CanBeSelected());
+        Assert.Equal(Game.World.Fsm.E_FSM_STATE.CLEANING_UP, Deer.State);
     }
 
     [Fact]

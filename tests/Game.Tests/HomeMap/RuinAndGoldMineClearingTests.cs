@@ -76,7 +76,9 @@ public sealed class RuinAndGoldMineClearingTests : HomeMapObjectTest
         Assert.False(ActionIconLock.IsLocked);
         Assert.Equal("[101101]", SentOn("debris_clear_start").Fields["set_debris_clear_start"]);
         Assert.True(IsBeingCleared(ec));
-        Assert.Equal(DebrisHelper.JobType, ec.GetJobType());
+        // A ruin is explored as a gathering, a mine is worked as a clearing; both take their configured time.
+        Assert.Equal(kind == TagEnum.GoodyRuins ? "GATHERING" : "CLEARING", ec.GetJobType());
+        Assert.Equal(seconds, ec.GetJobTimeTotal(0));
         Assert.Equal(4 - citizens, Citizens.GetNumCitizensAvailable());
         Assert.True(((SSDebris)Saved(ec)!.MapObject.Value!).clear_start_time > 0);
 

@@ -28,7 +28,7 @@ public sealed class RailStepActionsTests : IDisposable
         // A barracks kind with its tag and its upgrade levels, in place of the world's own.
         var kinds = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='barracks'><components><component type='Tags' value='building|barracks'/><component type='IsoBody'/><component type='Display'/>" +
-            "<component type='EntityController'><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity></entities>"));
+            "<component type='EntityController'><buildingHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity></entities>"));
         foreach (var (kind, config) in kinds) Main.gameConfig!.entities[kind] = config;
     }
 
@@ -87,6 +87,8 @@ public sealed class RailStepActionsTests : IDisposable
     public void AWorldClickOnTheAlreadySelectedTargetMovesOn()
     {
         var house = m_world.Spawn(TagEnum.house);
+        // A building, which the hub lets the player select.
+        house.m_building ??= Game.City.BuildingHelper.Create(house);
         m_input.DoSelect(house, false);
         Rail("r", Step("world|click", (RailStep.ObjectNameAttribute, "house")), Step(""));
 

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
 using Game.Tests.Entity;
+using TestSupport;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
@@ -223,7 +224,7 @@ public sealed class InfoWindowPageTests : IDisposable
     public void AFailureInsideAPageIsLoggedAndTheWindowStaysUsable()
     {
         var broken = Make(TagEnum.storage);
-        broken.m_goldMine = GoldMineHelper.WithStandIn(broken, new HelperStandIn().On("GoldMineHelper.FillInfoBarDataList", _ => throw new InvalidOperationException("no rows today")));
+        broken.m_goldMine = new Game.Tests.Entity.RecordingGoldMineHelper(broken, new CallAnswers().On("GoldMineHelper.FillInfoBarDataList", _ => throw new InvalidOperationException("no rows today")));
 
         Windows.ShowInfoWin(broken);
 

@@ -43,7 +43,7 @@ internal sealed class DisplayWorld : IDisposable
     /// </summary>
     public const string ColourKinds =
         "<entity id='house'><components><component type='Tags' value='building|house|moveable'/>" +
-        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><entityColorHelper/></component>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><entityColorHelper/><buildingHelper/></component>" +
         "<component type='Display'><assets>" +
         "<asset state='default' layer='OBJECT' assetName='house_base'/>" +
         "<asset state='default' layer='OBJECT' assetName='house_roof'/>" +

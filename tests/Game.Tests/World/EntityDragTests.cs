@@ -86,7 +86,7 @@ public sealed class EntityDragTests : IDisposable
 
     private Vector3 CameraPosition => m_camera.Transform.Position;
 
-    private static string Kind(string tags, int size, string asset) => HomeWorld.Kind(tags, size, asset);
+    private static string Kind(string tags, int size, string asset) => HomeWorld.Kind(tags, size, asset, "<buildingHelper/>");
 
     private EntityController Enter(PlayerModel owner, TagEnum kind, Vector3 at) => HomeWorld.Enter(Main, Grid, owner, kind, at);
 

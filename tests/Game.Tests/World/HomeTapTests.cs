@@ -27,14 +27,14 @@ namespace Game.Tests.World;
 public sealed class HomeTapTests : IDisposable
 {
     private static readonly string Kinds =
-        "<entity id='house'>" + Kind("building|path_blocker|moveable|selectable", 3) + "</entity>" +
-        "<entity id='barracks'>" + Kind("building|path_blocker|selectable", 2) + "</entity>" +
-        "<entity id='deer'>" + Kind("huntable|selectable", 1) + "</entity>" +
-        "<entity id='peasant'>" + Kind("citizen|selectable", 1) + "</entity>" +
-        "<entity id='tree'>" + Kind("selectable", 1) + "</entity>" +
-        "<entity id='decoration'>" + Kind("selectable", 1, "<multidropHelper/>") + "</entity>" +
-        "<entity id='farms'>" + Kind("building|path_blocker|selectable", 2) + "</entity>" +
-        "<entity id='market'>" + Kind("building|path_blocker|selectable", 2) + "</entity>";
+        "<entity id='house'>" + Kind("building|path_blocker|moveable|selectable", 3, "<buildingHelper/>") + "</entity>" +
+        "<entity id='barracks'>" + Kind("building|path_blocker|selectable", 2, "<buildingHelper/>") + "</entity>" +
+        "<entity id='deer'>" + Kind("huntable|selectable", 1, "<huntableHelper/>") + "</entity>" +
+        "<entity id='peasant'>" + Kind("citizen|selectable", 1, "<citizenHelper/>") + "</entity>" +
+        "<entity id='tree'>" + Kind("selectable", 1, "<buildingHelper/>") + "</entity>" +
+        "<entity id='decoration'>" + Kind("selectable", 1, "<multidropHelper/><decoBuildingHelper/>") + "</entity>" +
+        "<entity id='farms'>" + Kind("building|path_blocker|selectable", 2, "<buildingHelper/>") + "</entity>" +
+        "<entity id='market'>" + Kind("building|path_blocker|selectable", 2, "<buildingHelper/>") + "</entity>";
 
     private static readonly Vector3 HouseHome = new(-3f, -2f, 0f);
     private static readonly Vector3 BarracksHome = new(3.5f, 1.5f, 0f);
@@ -89,7 +89,8 @@ public sealed class HomeTapTests : IDisposable
         Barracks = Enter(TagEnum.barracks, BarracksHome);
         Deer = Enter(TagEnum.deer, new Vector3(-8f, 8f, 0f));
         Villager = Enter(TagEnum.peasant, new Vector3(8f, 8f, 0f));
-        Villager.m_citizen = new ScriptedCitizenHelper(Villager, Scripts);
+        // A citizen may be selected, as the built component answers.
+        Villager.m_citizen = new ScriptedCitizenHelper(Villager, Scripts.On("CitizenHelper.CanBeSelected", true));
         Rock = Enter(TagEnum.tree, new Vector3(0f, -8f, 0f));
         Fence = Enter(TagEnum.decoration, new Vector3(8f, -8f, 0f));
         Fence.m_multidrop = new ScriptedMultidropHelper(Fence, Scripts);

@@ -46,6 +46,8 @@ public sealed class PickingTests : IDisposable
         body.position = new Vector3(x, y, 0f);
         body.speed = speed;
         ec.display = Display.Create(ec);
+        // A building, so that the hub lets it be selected.
+        ec.m_building = Game.City.BuildingHelper.Create(ec);
         return ec;
     }
 
@@ -157,6 +159,26 @@ public sealed class PickingTests : IDisposable
         var best = InputHandlerHelper.GetBestHit(candidates, new Vector2(qx, qy), Vector2.Zero, selection);
 
         Assert.Same(expected is null ? null : byName[expected], best);
+    }
+
+    [Fact]
+    public void AnEntityTheHubDoesNotLetBeSelectedIsPassedOver_ExceptInGodMode()
+    {
+        // No component of the selection rules: only god mode selects it. A troop at home never.
+        var bare = Drawn(0f, 0f, 3f);
+        bare.m_building = null;
+        var troop = Drawn(0f, 0f, 3f, 1f);
+        troop.m_building = null;
+        troop.m_troop = Game.Battle.TroopHelper.Create(troop);
+        var house = Drawn(1.4f, 0f, 3f);
+        var candidates = new List<EntityController> { bare, troop, house };
+        Assert.False(troop.CanBeSelected());
+
+        Assert.Same(house, InputHandlerHelper.GetBestHit(candidates, Vector2.Zero, Vector2.Zero, null));
+        Assert.Null(InputHandlerHelper.GetBestHit(new List<EntityController> { bare }, Vector2.Zero, Vector2.Zero, null));
+
+        Main.godMode = true;
+        Assert.Same(bare, InputHandlerHelper.GetBestHit(new List<EntityController> { bare }, Vector2.Zero, Vector2.Zero, null));
     }
 
     [Fact]

@@ -246,14 +246,13 @@ public sealed class RoadCircuitTests : IDisposable
     // Records the road-buff starts and ends the entity is told, with their playback position.
     private static void Record(EntityController entity, string who, List<(string, float)> calls, float playback = 0f)
     {
-        var standIn = new HelperStandIn();
-        standIn.On("GatherableHelper.StartRoadBuffMode", args => { calls.Add((who, (float)args[0]!)); return null; });
-        standIn.On("GatherableHelper.GetRoadBuffModePlaybackPosition", playback);
-        var script = new CallAnswers(standIn.Calls);
+        var script = new CallAnswers();
+        script.On("GatherableHelper.StartRoadBuffMode", args => { calls.Add((who, (float)args[0]!)); return null; });
+        script.On("GatherableHelper.GetRoadBuffModePlaybackPosition", playback);
         script.On("BuildingHelper.EndRoadBuffMode", _ => { calls.Add((who, 0f)); return null; });
         script.On("RoadHelper.EndRoadBuffMode", _ => { calls.Add((who, 0f)); return null; });
         if (entity.entityId == TagEnum.road) entity.m_road = new ScriptedRoadHelper(entity, script);
         else entity.m_building = new ScriptedBuildingHelper(entity, script);
-        entity.m_gatherable = GatherableHelper.WithStandIn(entity, standIn);
+        entity.m_gatherable = new Game.Tests.Entity.RecordingGatherableHelper(entity, script);
     }
 }

@@ -1,24 +1,27 @@
 using Game.Core;
+using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
 
 namespace Game.City;
 
-public sealed partial class DebrisHelper
+public partial class DebrisHelper
 {
-    public int NumCitizensConsumed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0) : m_clearing.Citizens;
+    public virtual int NumCitizensConsumed() => m_clearing.Citizens;
 
-    public string GetJobType() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), string.Empty) : JobType;
+    public virtual string GetJobType() => JobType;
 
     /// <summary>Complete once no request is in flight and the debris is no longer being cleared.</summary>
-    public bool IsJobComplete() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false) : m_clearing.IsJobComplete;
+    public virtual bool IsJobComplete() => m_clearing.IsJobComplete;
 
-    public Bounds GetJobSite() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), default(Bounds)) : ec.GetBounds();
+    public virtual Bounds GetJobSite() => ec.GetBounds();
 
-    public bool IsBeingCleared() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false) : m_clearing.IsBeingCleared;
+    public virtual bool IsBeingCleared() => m_clearing.IsBeingCleared;
 
-    // The desktop delivers no local notifications, so a clearing schedules none.
-    public bool HasLocalNotification() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false);
+    /// <summary>A notification for the end of a clearing, once the tutorial is done.</summary>
+    public virtual bool HasLocalNotification() => m_clearing.IsBeingCleared && QuestMgr.IsTutorialCompleted();
 
-    public LocalNotif? GetLocalNotification() => HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), (LocalNotif?)null);
+    /// <summary>The notification due when the clearing ends.</summary>
+    public virtual LocalNotif? GetLocalNotification() =>
+        LocalNotificationFactory.CreateNotification(Util.GetMessage(NotificationTitleKey), Util.GetMessage(NotificationBodyKey), m_clearing.TimeLeft);
 }

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
@@ -9,15 +10,18 @@ namespace Game.City;
 /// A heap of debris on the home map, held in <see cref="EntityController.m_debris"/>: citizens clear
 /// it for its configured cost and time (<see cref="HomeMapClearing"/>).
 /// </summary>
-public sealed partial class DebrisHelper
+public partial class DebrisHelper
 {
     /// <summary>The citizens' job name while the debris is cleared.</summary>
     public const string JobType = "CLEARING";
 
+    /// <summary>The message keys of the notification due when a clearing ends.</summary>
+    public const string NotificationTitleKey = "notification_debris_title", NotificationBodyKey = "notification_debris_body";
+
     private readonly EntityController ec;
     private readonly HomeMapClearing m_clearing;
 
-    private DebrisHelper(EntityController ec)
+    protected DebrisHelper(EntityController ec)
     {
         this.ec = ec;
         m_clearing = HomeMapClearing.Of(ec, () => Config, () => RailsMgr.Instance?.OnFinishClear(1));
@@ -33,17 +37,11 @@ public sealed partial class DebrisHelper
     /// <summary>Set once the server confirmed the clearing: the debris is leaving the map and keeps no record.</summary>
     public bool IsCleared => m_clearing.IsCleared;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static DebrisHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private DebrisHelperConfig? Config => ec.c?.debrisHelperConfig;
 
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is null) m_clearing.SimTick();
+        m_clearing.SimTick();
     }
 
     public void RenderTick() { }
@@ -57,47 +55,37 @@ public sealed partial class DebrisHelper
     public void SaveDataTo(ref MapObjectData? record) => m_clearing.SaveDataTo(ref record);
 
     /// <summary>Clear while the heap lies idle; finish and cancel while it is being cleared.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(DebrisHelper), new object?[] { list })) return;
         m_clearing.FillActionIconDataList(list, Config);
     }
 
-    public int GetCostAmount() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0) : Config?.cost ?? 0;
-
-    public void OnNewWorldWakeup()
+    /// <summary>The clearing's cost less the owner's DEBRIS_COST_DISCOUNT percent.</summary>
+    public virtual int GetCostAmount()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(DebrisHelper));
-            return;
-        }
+        int cost = Config?.cost ?? 0;
+        int discount = Math.Clamp(ec.pm?.GetTotalStat(TagEnum.DEBRIS_COST_DISCOUNT) ?? 0, 0, 100);
+        return (int)((long)cost * (100 - discount) / 100);
+    }
+
+    public virtual void OnNewWorldWakeup()
+    {
         m_clearing.Continue();
     }
 
-    public double GetJobTimeLeft() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), 0d) : m_clearing.TimeLeft;
+    public virtual double GetJobTimeLeft() => m_clearing.TimeLeft;
 
-    public bool CanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false) : m_clearing.CanBuyThrough;
+    public virtual bool CanBuyThrough() => m_clearing.CanBuyThrough;
 
-    public bool IsStateCanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DebrisHelper), false) : m_clearing.IsBeingCleared;
+    public virtual bool IsStateCanBuyThrough() => m_clearing.IsBeingCleared;
 
-    public void DoJobBuyThrough()
+    public virtual void DoJobBuyThrough()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(DebrisHelper));
-            return;
-        }
         m_clearing.BuyThrough();
     }
 
-    public void DoFreeBuyThrough()
+    public virtual void DoFreeBuyThrough()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(DebrisHelper));
-            return;
-        }
         m_clearing.FreeFinish();
     }
 

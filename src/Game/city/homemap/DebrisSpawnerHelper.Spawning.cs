@@ -1,10 +1,8 @@
-using Game.World.Entity;
-
 namespace Game.City;
 
-public sealed partial class DebrisSpawnerHelper
+public partial class DebrisSpawnerHelper
 {
-    // The operations the hub forwards; only a built component or a test's stand-in runs them.
-    public double RespawnRate() => HelperStandIn.Ask(m_standIn, nameof(DebrisSpawnerHelper), 0d);
-    public int MaxDebris() => HelperStandIn.Ask(m_standIn, nameof(DebrisSpawnerHelper), 0);
+    // The spawner's kind configures no respawn rate or maximum: no debris is due by time.
+    public virtual double RespawnRate() => 0;
+    public virtual int MaxDebris() => 0;
 }

@@ -1,9 +1,8 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
 using Game.Core.Config;
 
 namespace Game.City;
 
-/// <summary>An entity kind's configuration from its component element "debrisSpawnerHelper".</summary>
+/// <summary>An entity kind's configuration from its component element "debrisSpawnerHelper"; the spawner reads no attributes.</summary>
 public sealed partial class DebrisSpawnerHelperConfig
 {
     /// <summary>Reads the kind's component element "debrisSpawnerHelper".</summary>

@@ -6,15 +6,14 @@ using WorldGrid = Game.World.World;
 namespace Game.City;
 
 // Redrawing the scenery against open land, and whether the plot may be bought.
-public sealed partial class ExpansionDisplayHelper
+public partial class ExpansionDisplayHelper
 {
     /// <summary>
     /// Tree quadrants next to open land are hidden and marked <c>PartialExpansion</c>; the grass
     /// shows in exactly those quadrants, and not at all when none touches open land.
     /// </summary>
-    public void HideOuterLayer()
+    public virtual void HideOuterLayer()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionDisplayHelper))) return;
         var trees = layers.Find(l => l.name == TreesLayer);
         var grass = layers.Find(l => l.name == GrassLayer);
         if (trees is null) return;
@@ -49,9 +48,8 @@ public sealed partial class ExpansionDisplayHelper
     /// At the first quadrant that is not shown, blocked means no side on open land; while every
     /// quadrant of every layer is shown the plot is blocked.
     /// </summary>
-    public bool IsBlocked()
+    public virtual bool IsBlocked()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionDisplayHelper), false);
         foreach (var layer in layers)
             foreach (var quadrant in layer)
                 if (quadrant.SceneObject is null || !quadrant.SceneObject.ActiveSelf) return Util.GetOpenExpansionSides(ec).Count == 0;

@@ -8,7 +8,7 @@ namespace Game.City;
 /// instead of trees and mark their cells <c>PartialExpansion</c>; a plot with no side on open land
 /// is blocked.
 /// </summary>
-public sealed partial class ExpansionDisplayHelper
+public partial class ExpansionDisplayHelper
 {
     /// <summary>The layer names, in the order they are made.</summary>
     public const string GrassLayer = "Grass", TreesLayer = "Trees";
@@ -21,7 +21,7 @@ public sealed partial class ExpansionDisplayHelper
     /// <summary>The layers have been made.</summary>
     public bool hasInit;
 
-    private ExpansionDisplayHelper(EntityController ec) => this.ec = ec;
+    protected ExpansionDisplayHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -30,16 +30,9 @@ public sealed partial class ExpansionDisplayHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ExpansionDisplayHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>After the world is loaded: the layers, the plot put at its own position again, shown, and redrawn against open land.</summary>
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionDisplayHelper))) return;
         InitQuandrants();
         if (ec.isobody is { } body) ec.ForcePosition(body.position);
         ec.GameObject.SetActive(true);
@@ -56,9 +49,8 @@ public sealed partial class ExpansionDisplayHelper
     }
 
     /// <summary>Places every quadrant at its offset from the plot's centre; nothing before the layers exist.</summary>
-    public void UpdatePosition()
+    public virtual void UpdatePosition()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionDisplayHelper))) return;
         if (!hasInit) return;
         foreach (var layer in layers)
             foreach (var quadrant in layer) quadrant.Place();

@@ -9,7 +9,7 @@ using Host.Scene;
 
 namespace Game.City;
 
-public sealed partial class ExpansionDisplayHelper
+public partial class ExpansionDisplayHelper
 {
     public sealed partial class ExpansionDisplayLayer : IEnumerable<ExpansionDisplayLayer.ExpansionDisplayQuadrant>
     {

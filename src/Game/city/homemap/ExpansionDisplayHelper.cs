@@ -6,7 +6,7 @@ using Host.Scene;
 
 namespace Game.City;
 
-public sealed partial class ExpansionDisplayHelper
+public partial class ExpansionDisplayHelper
 {
     public sealed partial class ExpansionDisplayLayer
     {
@@ -34,7 +34,7 @@ public sealed partial class ExpansionDisplayHelper
                 if (Asset is null) return;
                 var sprite = SpritePool.Create(Asset.assetName);
                 // Without its art a quadrant's grass or trees would draw as a plain box on the plot,
-                // whose own stand-in already covers it.
+                // whose own placeholder already covers it.
                 if (sprite.GetComponent<Host.Drawing.SpriteRenderer>() is { } renderer) renderer.Placeholder = Display.PartLook;
                 sprite.Transform.SetParent(SceneObject.Transform, false);
                 sprite.Transform.LocalPosition = Vector3.Zero;

@@ -13,7 +13,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // Completing a clearing (on a tap or for crowns), cancelling one, and the plot's icons.
-public sealed partial class ExpansionHelper
+public partial class ExpansionHelper
 {
     /// <summary>The notice keys and texts of the plot.</summary>
     public const string RefundNoticeKey = "expansion_refund", NoMoreNoticeKey = "upgrade_no_more",
@@ -24,9 +24,8 @@ public sealed partial class ExpansionHelper
     public const string ClearActionId = "action_clear", FinishActionId = "action_finish", CancelActionId = "action_cancel";
 
     /// <summary>Asks the server to complete the clearing, for <paramref name="gems"/> crowns (0 once its time is up).</summary>
-    public void FinishClear(int gems)
+    public virtual void FinishClear(int gems)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper), new object?[] { gems })) return;
         if (!ActionIconLock.Lock(ec, ProtocolExpansionComplete.URL)) return;
         m_stateMachine.nextState = E_FSM_STATE.NONE;
         m_protocolExpansionComplete.Start(ec.uniqueId, gems, OnCompleted, _ =>
@@ -36,34 +35,30 @@ public sealed partial class ExpansionHelper
         });
     }
 
-    public void DoJobBuyThrough()
+    public virtual void DoJobBuyThrough()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper))) return;
         FinishClear(ec.GetJobBuyThroughCost(true, 0));
     }
 
-    public void DoFreeBuyThrough()
+    public virtual void DoFreeBuyThrough()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper))) return;
         FinishClear(0);
     }
 
-    public bool CanBuyThrough()
+    public virtual bool CanBuyThrough()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false);
         return m_stateMachine.currentState == E_FSM_STATE.CLEARING
             && (Main.GetInstance()?.pm?.GetTotalStat(TagEnum.GEMS) ?? 0) >= ec.GetJobBuyThroughCost(true, 0);
     }
 
-    public bool IsStateCanBuyThrough() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false) : m_stateMachine.currentState == E_FSM_STATE.CLEARING;
+    public virtual bool IsStateCanBuyThrough() =>
+        m_stateMachine.currentState == E_FSM_STATE.CLEARING;
 
     /// <summary>A finished plot at the peaceful home completes on a tap.</summary>
-    public bool CanHarvest() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false)
-            : PlayerStateCalls.IsAtPeacefulHome() && m_stateMachine.currentState == E_FSM_STATE.FINISHED_CLEARING;
+    public virtual bool CanHarvest() =>
+        PlayerStateCalls.IsAtPeacefulHome() && m_stateMachine.currentState == E_FSM_STATE.FINISHED_CLEARING;
 
-    public bool ShouldHarvestOnTap() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false) : CanHarvest();
+    public virtual bool ShouldHarvestOnTap() => CanHarvest();
 
     /// <summary>The plots being cleared or waiting for their tap.</summary>
     public static int GetNumExpansionsBeingCleared()
@@ -119,9 +114,8 @@ public sealed partial class ExpansionHelper
     }
 
     /// <summary>Asks the server to cancel the clearing; half its cost comes back in the answer's resources.</summary>
-    public void CancelClear()
+    public virtual void CancelClear()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper))) return;
         if (!ActionIconLock.Lock(ec, ProtocolExpansionCancel.URL)) return;
         m_protocolExpansionCancel.Start(ec.uniqueId, ec, status =>
         {
@@ -154,9 +148,8 @@ public sealed partial class ExpansionHelper
     }
 
     /// <summary>The plot's icons: clear when idle, finish and (outside a rail) cancel while clearing; none while a rail step forbids it.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper), new object?[] { list })) return;
         var rails = RailsMgr.Instance;
         bool railRunning = rails?.IsEnabled() == true;
         if (railRunning && rails!.CurrentStep() is { } step && !step.HasTags(TagEnum.allow_expansion_actions)) return;
@@ -206,13 +199,11 @@ public sealed partial class ExpansionHelper
     }
 
     /// <summary>A notification for the end of the clearing, once the tutorial is done.</summary>
-    public bool HasLocalNotification() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false)
-            : QuestMgr.IsTutorialCompleted() && m_stateMachine.nextState == E_FSM_STATE.CLEARING;
+    public virtual bool HasLocalNotification() =>
+        QuestMgr.IsTutorialCompleted() && m_stateMachine.nextState == E_FSM_STATE.CLEARING;
 
-    public LocalNotif? GetLocalNotification()
+    public virtual LocalNotif? GetLocalNotification()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), (LocalNotif?)null);
         string body = string.Format(LocMgr.instance.cultureInfo, Text(NotificationBodyKey), ec.GetDisplayName(-1));
         return LocalNotificationFactory.CreateNotification(Text(NotificationTitleKey), body, GetJobTimeLeft());
     }

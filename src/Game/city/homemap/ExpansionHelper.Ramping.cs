@@ -7,19 +7,17 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The ramping price and time of the next plot, and the refund of a cancelled one.
-public sealed partial class ExpansionHelper
+public partial class ExpansionHelper
 {
     /// <summary>The resource of the row numbered EXPANSIONS_PURCHASED + 2, independently of the row that gives the amount.</summary>
-    public TagEnum GetRampingCostType()
+    public virtual TagEnum GetRampingCostType()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), TagEnum.NULL);
         return Config?.GetRampingCost(Purchased() + 1)?.resource ?? TagEnum.NULL;
     }
 
     /// <summary>The amount of the plot after <paramref name="_expansions"/> bought ones (the last row beyond the table), after event discounts.</summary>
-    public int GetRampingCostAmount(int _expansions)
+    public virtual int GetRampingCostAmount(int _expansions)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0, new object?[] { _expansions });
         var config = Config;
         if (config is null) return 0;
         int n = config.GetNumRampingCosts();
@@ -28,9 +26,8 @@ public sealed partial class ExpansionHelper
     }
 
     /// <summary>The event discount percentage for the expansion's cost type; the count is not used.</summary>
-    public float GetRampingApplyCost(int _expansions)
+    public virtual float GetRampingApplyCost(int _expansions)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0f, new object?[] { _expansions });
         return EventSystemMgr.ApplyCostDiscountPar(ec.entityId, GetRampingCostType(), 0);
     }
 
@@ -39,9 +36,8 @@ public sealed partial class ExpansionHelper
     public TagEnum GetRampingCostMaxType() => Config?.GetMaxRampingCost()?.resource ?? TagEnum.NULL;
 
     /// <summary>The clearing time in seconds: the row numbered offset + count, the last row beyond the table.</summary>
-    public double GetRampingTime(int rampingOffset)
+    public virtual double GetRampingTime(int rampingOffset)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0d, new object?[] { rampingOffset });
         var config = Config;
         if (config is null) return 0;
         int c = MapObjectUtil.ExpansionsCount;
@@ -53,9 +49,8 @@ public sealed partial class ExpansionHelper
     public double GetRampingTimeMax() => Config?.GetMaxRampingCost()?.time ?? 0;
 
     /// <summary>The next plot's clearing time in seconds.</summary>
-    public double GetNextClearTime()
+    public virtual double GetNextClearTime()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0d);
         var config = Config;
         if (config is null) return 0;
         int c = MapObjectUtil.ExpansionsCount;
@@ -64,21 +59,19 @@ public sealed partial class ExpansionHelper
     }
 
     /// <summary>The plots allowed at <paramref name="_age"/>; 0, logged, for an age the table lacks.</summary>
-    public int GetAgeLimit(int _age)
+    public virtual int GetAgeLimit(int _age)
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), 0, new object?[] { _age });
         return Config?.GetAgeLimit(_age) ?? 0;
     }
 
     /// <summary>Half of what the running clearing cost, in its resource.</summary>
-    public KeyValuePair<TagEnum, int> GetRefund()
+    public virtual KeyValuePair<TagEnum, int> GetRefund()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), new KeyValuePair<TagEnum, int>(TagEnum.NULL, 0));
         return new KeyValuePair<TagEnum, int>(GetRampingCostType(), m_paid / 2);
     }
 
     /// <summary>A plot never has a speed-up in flight.</summary>
-    public bool IsSpeedUpInFlight() => m_standIn is not null && HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false);
+    public virtual bool IsSpeedUpInFlight() => false;
 
     /// <summary>The tier of the completed plots, at most 38.</summary>
     public static int GetTier() => Math.Min(Purchased(), MaxTier);

@@ -10,7 +10,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // What stands on freed land: the server's objects, or a tier's own spawns placed locally.
-public sealed partial class ExpansionHelper
+public partial class ExpansionHelper
 {
     /// <summary>Tries of a random spot before the cells are scanned.</summary>
     public const int PlacementTries = 11;

@@ -14,7 +14,7 @@ namespace Game.City;
 /// crowns) completes it; the server then hands back what stands on the freed land and the plot
 /// leaves the world. Start, completion and cancel each go to the server under the one action lock.
 /// </summary>
-public sealed partial class ExpansionHelper
+public partial class ExpansionHelper
 {
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
@@ -27,7 +27,7 @@ public sealed partial class ExpansionHelper
     private readonly ProtocolExpansionComplete m_protocolExpansionComplete = new();
     private readonly ProtocolExpansionCancel m_protocolExpansionCancel = new();
 
-    private ExpansionHelper(EntityController ec)
+    protected ExpansionHelper(EntityController ec)
     {
         this.ec = ec;
         m_job = new HomeMapJob(ec);
@@ -43,12 +43,6 @@ public sealed partial class ExpansionHelper
     public static ExpansionHelper? Create(EntityController ec) => new ExpansionHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ExpansionHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>The one configuration of expansions; null before the document is loaded.</summary>
     public static ExpansionsConfig? Config => Main.gameConfig?.expansions;
@@ -66,22 +60,19 @@ public sealed partial class ExpansionHelper
     public int Paid => m_paid;
 
     /// <summary>The fixed step: the state machine, only at the peaceful home.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper))) return;
         if (PlayerStateCalls.IsAtPeacefulHome()) m_stateMachine.Tick();
     }
 
     /// <summary>The frame: the progress bar while clearing.</summary>
-    public void RenderTick()
+    public virtual void RenderTick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper))) return;
         if (m_stateMachine.currentState == E_FSM_STATE.CLEARING) UpdateProgressBar();
     }
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper))) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         HidePick();
     }
@@ -90,9 +81,8 @@ public sealed partial class ExpansionHelper
     /// A plot's server record: whole seconds of its start and length; with a start it is being
     /// cleared and paid the row its purchase number priced, without one it is idle.
     /// </summary>
-    public void LoadObject(MapObjectBase? mapObject)
+    public virtual void LoadObject(MapObjectBase? mapObject)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper), new object?[] { mapObject })) return;
         if (mapObject is not SSUserMapObject record) return;
         m_startTime = record.upgrade_start_time / 1000;
         m_rampingTime = (record.upgrade_end_time - record.upgrade_start_time) / 1000;
@@ -110,9 +100,8 @@ public sealed partial class ExpansionHelper
     }
 
     /// <summary>The clearing's times in ms; a plot being cleared carries its purchase number as its level.</summary>
-    public void SaveDataTo(MapObjectData? record)
+    public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper), new object?[] { record })) return;
         if (record?.MapObject.Value is not SSUserMapObject plot) return;
         plot.upgrade_start_time = (long)(m_startTime * 1000);
         plot.upgrade_end_time = plot.upgrade_start_time + (long)(m_rampingTime * 1000);
@@ -122,17 +111,15 @@ public sealed partial class ExpansionHelper
     }
 
     /// <summary>After the world wakes up at home, a clearing in progress takes its citizens back.</summary>
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ExpansionHelper))) return;
         if (PlayerStateCalls.IsAtPeacefulHome() && m_stateMachine.nextState == E_FSM_STATE.CLEARING)
             Main.GetInstance()?.citizenManager?.ContinueCitizenJob(ec);
     }
 
     /// <summary>The requested state is a clearing or a finished one.</summary>
-    public bool IsBeingCleared()
+    public virtual bool IsBeingCleared()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ExpansionHelper), false);
         return m_stateMachine.nextState is E_FSM_STATE.CLEARING or E_FSM_STATE.FINISHED_CLEARING;
     }
 

@@ -2,9 +2,9 @@ using Game.World.Entity;
 
 namespace Game.City;
 
-public sealed partial class FaunaHelper
+public partial class FaunaHelper
 {
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public bool IsDead() => HelperStandIn.Ask(m_standIn, nameof(FaunaHelper), false);
-    public void OnKilled() => HelperStandIn.Tell(m_standIn, nameof(FaunaHelper));
+    // The operations the hub calls: a wild animal's behaviour is not built, so the hub makes no component and these keep its defaults.
+    public virtual bool IsDead() => false;
+    public virtual void OnKilled() { }
 }

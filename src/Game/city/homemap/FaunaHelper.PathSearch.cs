@@ -3,8 +3,8 @@ using Game.World.Entity;
 
 namespace Game.City;
 
-public sealed partial class FaunaHelper
+public partial class FaunaHelper
 {
-    // The walker's cost rule for the path search; only a built component or a test's stand-in runs it.
-    public int GetFloodSearchGridCost(GridCostParameters _gridParams) => HelperStandIn.Ask(m_standIn, nameof(FaunaHelper), 0, new object?[] { _gridParams });
+    // The walker's cost rule for the path search; the hub's default while the component is not built.
+    public virtual int GetFloodSearchGridCost(GridCostParameters _gridParams) => 0;
 }

@@ -1,14 +1,13 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.World.Entity;
 
 namespace Game.City;
 
 /// <summary>An entity's helper component, held in <see cref="EntityController.m_fauna"/>.</summary>
-public sealed partial class FaunaHelper
+public partial class FaunaHelper
 {
     private readonly EntityController ec;
 
-    private FaunaHelper(EntityController ec) => this.ec = ec;
+    protected FaunaHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
     public static bool IsBuilt => false;
@@ -18,17 +17,11 @@ public sealed partial class FaunaHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static FaunaHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
+    // The operations the hub calls: a wild animal's behaviour is not built, so the hub makes no component and these keep its defaults.
     public void Reset() { }
     public void OnAddedToSimulation() { }
     public void SimTick() { }
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(FaunaHelper));
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(FaunaHelper));
-    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(FaunaHelper));
+    public virtual void Select() { }
+    public virtual void Unselect() { }
+    public virtual void DoBuyThrough() { }
 }

@@ -14,7 +14,7 @@ namespace Game.City;
 /// regrowth (when it is over, or early for crowns) are the server's to confirm, each sent under
 /// the action lock of its path.
 /// </summary>
-public sealed partial class GatherableHelper
+public partial class GatherableHelper
 {
     /// <summary>The citizens' job name while the object is gathered.</summary>
     public const string JobType = "GATHERING";
@@ -26,7 +26,7 @@ public sealed partial class GatherableHelper
     private double m_lastGatherTime;
     private Vector3 m_moveStartPosition;
 
-    private GatherableHelper(EntityController ec)
+    protected GatherableHelper(EntityController ec)
     {
         this.ec = ec;
         m_job = new HomeMapJob(ec);
@@ -38,12 +38,6 @@ public sealed partial class GatherableHelper
     public static GatherableHelper? Create(EntityController ec) => IsBuilt ? new GatherableHelper(ec) : null;
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GatherableHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private GatherableHelperConfig? Config => ec.c?.gatherableHelperConfig;
 
@@ -60,9 +54,8 @@ public sealed partial class GatherableHelper
     private double RegrowthLeft => IsRegrowing ? Math.Max(0, m_lastGatherTime + (Config?.regenTime ?? 0) - Main.getTime()) : 0;
 
     /// <summary>A gathering whose time is up is finished, and a regrowth that is over is ended, for nothing.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null) return;
         if (m_job.IsDue(GatherTime)) SendComplete(0, m_job.StartMs + (long)(GatherTime * 1000));
         else if (IsRegrowing && RegrowthLeft <= 0 && m_job.MaySend) SendReset(0);
     }
@@ -86,96 +79,70 @@ public sealed partial class GatherableHelper
     }
 
     /// <summary>Writes the gathering's times into the object's record.</summary>
-    public void SaveDataTo(MapObjectData? record)
+    public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (m_standIn is not null || record is null) return;
+        if (record is null) return;
         record.Gatherable = new SSGatherable { gather_start_time = m_job.StartMs, last_gather_time = (long)(m_lastGatherTime * 1000) };
     }
 
     /// <summary>The object is selected for its ring of gathering icons.</summary>
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), true);
+    public virtual bool CanBeSelected() => true;
 
     // The selection's look, the info bars and the road-bonus look are not the gathering's: they
     // answer as the hub did without this component.
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public virtual void Select() { }
+    public virtual void Unselect() { }
 
     /// <summary>Gather while ready; finish and cancel while gathered; finish the regrowth early while it regrows.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GatherableHelper), new object?[] { list })) return;
         if (IsReady)
             HomeMapJobIcons.AddStart(list, "action_gather", "gather", Config?.costType ?? Game.World.Tags.TagEnum.NULL, GetCostAmount(), NumCitizensConsumed(), GatherTime, () => StartGather());
         else HomeMapJobIcons.AddRunning(list, ec, IsGathering ? () => CancelGather() : null);
     }
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { list });
-    public float GetRoadBuffModePlaybackPosition() => HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0f);
-    public void StartRoadBuffMode(float time) => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper), new object?[] { time });
-    public void EndRoadBuffMode() => HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
+    public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
+    public virtual float GetRoadBuffModePlaybackPosition() => 0f;
+    public virtual void StartRoadBuffMode(float time) { }
+    public virtual void EndRoadBuffMode() { }
 
-    public int GetCostAmount() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0) : Config?.cost ?? 0;
+    public virtual int GetCostAmount() => Config?.cost ?? 0;
 
     /// <summary>The object keeps its place on the server: a finished move is queued as a building's.</summary>
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-            return;
-        }
         m_moveStartPosition = ec.isobody?.position ?? Vector3.Zero;
     }
 
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-            return;
-        }
         if (ec.isobody is { } body && body.position != m_moveStartPosition) MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.BUILDING, ec);
     }
 
     /// <summary>A gathering found running when the city was loaded takes its citizens back.</summary>
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-            return;
-        }
         m_job.Continue();
     }
 
     /// <summary>Seconds left of the gathering, or of the regrowth after it.</summary>
-    public double GetJobTimeLeft() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), 0d) : IsGathering ? m_job.TimeLeft(GatherTime) : RegrowthLeft;
+    public virtual double GetJobTimeLeft() =>
+        IsGathering ? m_job.TimeLeft(GatherTime) : RegrowthLeft;
 
-    public bool CanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false) : !IsReady && GetJobTimeLeft() > 0;
+    public virtual bool CanBuyThrough() => !IsReady && GetJobTimeLeft() > 0;
 
-    public bool IsStateCanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GatherableHelper), false) : !IsReady;
+    public virtual bool IsStateCanBuyThrough() => !IsReady;
 
     /// <summary>Finishes the gathering, or ends the regrowth, now for the crowns of the time left.</summary>
-    public void DoJobBuyThrough()
+    public virtual void DoJobBuyThrough()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-            return;
-        }
         int crowns = HomeMapJob.BuyThroughCrowns(GetJobTimeLeft());
         if (IsGathering) SendComplete(crowns, Main.getTimeMilliconds());
         else if (IsRegrowing) SendReset(crowns);
     }
 
     /// <summary>Asks the server to finish the gathering or the regrowth without crowns; it does so once the time is up.</summary>
-    public void DoFreeBuyThrough()
+    public virtual void DoFreeBuyThrough()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(GatherableHelper));
-            return;
-        }
         if (IsGathering) SendComplete(0, Main.getTimeMilliconds());
         else if (IsRegrowing) SendReset(0);
     }

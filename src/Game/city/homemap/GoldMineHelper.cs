@@ -9,7 +9,7 @@ namespace Game.City;
 /// it out for its configured cost and time, as a debris heap is cleared (<see cref="HomeMapClearing"/>),
 /// and the server pays its reward and cleans it up.
 /// </summary>
-public sealed partial class GoldMineHelper
+public partial class GoldMineHelper
 {
     /// <summary>The citizens' job name while the mine is worked.</summary>
     public const string JobType = DebrisHelper.JobType;
@@ -17,7 +17,7 @@ public sealed partial class GoldMineHelper
     private readonly EntityController ec;
     private readonly HomeMapClearing m_clearing;
 
-    private GoldMineHelper(EntityController ec)
+    protected GoldMineHelper(EntityController ec)
     {
         this.ec = ec;
         m_clearing = HomeMapClearing.Of(ec, () => Terms, TellRailsOfCollection);
@@ -38,22 +38,16 @@ public sealed partial class GoldMineHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GoldMineHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private DebrisHelperConfig? Terms => ec.c?.goldMineHelperConfig?.clearing;
 
     /// <summary>Set once the server confirmed the working: the mine is leaving the map and keeps no record.</summary>
     public bool IsCleared => m_clearing.IsCleared;
 
-    public bool IsBeingCleared() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), false) : m_clearing.IsBeingCleared;
+    public virtual bool IsBeingCleared() => m_clearing.IsBeingCleared;
 
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is null) m_clearing.SimTick();
+        m_clearing.SimTick();
     }
 
     public void RenderTick() { }
@@ -65,38 +59,39 @@ public sealed partial class GoldMineHelper
     public void UpdateDisplay() { }
 
     /// <summary>Always selectable, so that the ring offers its job.</summary>
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), true);
+    public virtual bool CanBeSelected() => true;
 
-    // Selection's look, info bars and the collect time belong to the mine's own look and reward, which are not built yet.
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper));
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GoldMineHelper), new object?[] { list });
-    public double GetCollectTime() => HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), 0d);
+    // Selecting shows nothing more, and the mine has no cooldown bar to hide or info rows of its own.
+    public virtual void Select() { }
+    public virtual void Unselect() { }
+    public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
+
+    /// <summary>How long the job takes, in seconds: the configured time.</summary>
+    public virtual double GetCollectTime() => Terms?.time ?? 0;
 
     /// <summary>Work while the mine lies idle; finish and cancel while it is being worked.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GoldMineHelper), new object?[] { list })) return;
         m_clearing.FillActionIconDataList(list, Terms);
     }
 
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoldMineHelper))) m_clearing.Continue();
+        m_clearing.Continue();
     }
 
-    public double GetJobTimeLeft() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), 0d) : m_clearing.TimeLeft;
-    public bool CanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), false) : m_clearing.CanBuyThrough;
-    public bool IsStateCanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoldMineHelper), false) : m_clearing.IsBeingCleared;
+    public virtual double GetJobTimeLeft() => m_clearing.TimeLeft;
+    public virtual bool CanBuyThrough() => m_clearing.CanBuyThrough;
+    public virtual bool IsStateCanBuyThrough() => m_clearing.IsBeingCleared;
 
-    public void DoJobBuyThrough()
+    public virtual void DoJobBuyThrough()
     {
-        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoldMineHelper))) m_clearing.BuyThrough();
+        m_clearing.BuyThrough();
     }
 
-    public void DoFreeBuyThrough()
+    public virtual void DoFreeBuyThrough()
     {
-        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoldMineHelper))) m_clearing.FreeFinish();
+        m_clearing.FreeFinish();
     }
 
     /// <inheritdoc cref="HomeMapClearing.Start"/>

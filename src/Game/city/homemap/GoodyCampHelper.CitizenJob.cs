@@ -3,14 +3,16 @@ using Game.World.Entity;
 
 namespace Game.City;
 
-public sealed partial class GoodyCampHelper
+public partial class GoodyCampHelper
 {
-    public int NumCitizensConsumed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0) : m_clearing.Citizens;
-    public string GetJobType() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), string.Empty) : JobType;
+    public virtual int NumCitizensConsumed() => m_clearing.Citizens;
+    public virtual string GetJobType() => JobType;
     /// <summary>Complete once no request is in flight and the camp is no longer being cleared.</summary>
-    public bool IsJobComplete() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), false) : m_clearing.IsJobComplete;
-    public Bounds GetJobSite() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), default(Bounds)) : ec.GetBounds();
-    // The camp's reward and collecting state belong to its mercenaries, which are not built yet.
-    public int GetRewardAmount() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), 0);
-    public bool IsCollecting() => HelperStandIn.Ask(m_standIn, nameof(GoodyCampHelper), false);
+    public virtual bool IsJobComplete() => m_clearing.IsJobComplete;
+    public virtual Bounds GetJobSite() => ec.GetBounds();
+    // The camp's kind configures no mercenaries, so its rewards are worth nothing here.
+    public virtual int GetRewardAmount() => 0;
+
+    /// <summary>Whether the citizens are recruiting at the camp, or its finish is on its way to the server.</summary>
+    public virtual bool IsCollecting() => m_clearing.IsBeingCleared;
 }

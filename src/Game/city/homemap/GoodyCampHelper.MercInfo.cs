@@ -1,6 +1,6 @@
 namespace Game.City;
 
-public sealed partial class GoodyCampHelper
+public partial class GoodyCampHelper
 {
     /// <summary>Opens the troop info window for the camp's mercenary type.</summary>
     public void ShowMercInfo() { }

@@ -9,15 +9,15 @@ namespace Game.City;
 /// for its configured cost and time, as a debris heap is cleared (<see cref="HomeMapClearing"/>),
 /// and it can be sold instead.
 /// </summary>
-public sealed partial class GoodyHutHelper
+public partial class GoodyHutHelper
 {
     /// <summary>The citizens' job name while the ruin is explored.</summary>
-    public const string JobType = DebrisHelper.JobType;
+    public const string JobType = "GATHERING";
 
     private readonly EntityController ec;
     private readonly HomeMapClearing m_clearing;
 
-    private GoodyHutHelper(EntityController ec)
+    protected GoodyHutHelper(EntityController ec)
     {
         this.ec = ec;
         m_clearing = HomeMapClearing.Of(ec, () => Terms, () => RailsMgr.Instance?.OnFinishClear(1));
@@ -30,22 +30,16 @@ public sealed partial class GoodyHutHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GoodyHutHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private DebrisHelperConfig? Terms => ec.c?.goodyHutHelperConfig?.clearing;
 
     /// <summary>Set once the server confirmed the exploring or the sale: the ruin is leaving the map and keeps no record.</summary>
     public bool IsCleared => m_clearing.IsCleared;
 
-    public bool IsBeingCleared() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), false) : m_clearing.IsBeingCleared;
+    public virtual bool IsBeingCleared() => m_clearing.IsBeingCleared;
 
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is null) m_clearing.SimTick();
+        m_clearing.SimTick();
     }
 
     public void RenderTick() { }
@@ -55,39 +49,42 @@ public sealed partial class GoodyHutHelper
     public void SaveDataTo(ref MapObjectData? record) => m_clearing.SaveDataTo(ref record);
 
     /// <summary>Always selectable, so that the ring offers its job.</summary>
-    public bool CanBeSelected() => HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), true);
+    public virtual bool CanBeSelected() => true;
 
-    // Selection's look, info bars, the collect time and moving belong to the ruin's own look and reward, which are not built yet.
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
-    public void OnMoveComplete() => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper));
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GoodyHutHelper), new object?[] { list });
-    public double GetCollectTime() => HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), 0d);
+    // Selecting shows nothing more, and the ruin has no cooldown bar to hide or info rows of its own.
+    public virtual void Select() { }
+    public virtual void Unselect() { }
+
+    /// <summary>A ruin moved while it is explored sends its citizens to its new place.</summary>
+    public virtual void OnMoveComplete() => m_clearing.Continue();
+    public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
+
+    /// <summary>How long the job takes, in seconds: the configured time.</summary>
+    public virtual double GetCollectTime() => Terms?.time ?? 0;
 
     /// <summary>Explore while the ruin lies idle; finish and cancel while it is being explored.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(GoodyHutHelper), new object?[] { list })) return;
         m_clearing.FillActionIconDataList(list, Terms);
     }
 
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoodyHutHelper))) m_clearing.Continue();
+        m_clearing.Continue();
     }
 
-    public double GetJobTimeLeft() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), 0d) : m_clearing.TimeLeft;
-    public bool CanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), false) : m_clearing.CanBuyThrough;
-    public bool IsStateCanBuyThrough() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(GoodyHutHelper), false) : m_clearing.IsBeingCleared;
+    public virtual double GetJobTimeLeft() => m_clearing.TimeLeft;
+    public virtual bool CanBuyThrough() => m_clearing.CanBuyThrough;
+    public virtual bool IsStateCanBuyThrough() => m_clearing.IsBeingCleared;
 
-    public void DoJobBuyThrough()
+    public virtual void DoJobBuyThrough()
     {
-        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoodyHutHelper))) m_clearing.BuyThrough();
+        m_clearing.BuyThrough();
     }
 
-    public void DoFreeBuyThrough()
+    public virtual void DoFreeBuyThrough()
     {
-        if (!HelperStandIn.Intercepts(m_standIn, nameof(GoodyHutHelper))) m_clearing.FreeFinish();
+        m_clearing.FreeFinish();
     }
 
     /// <inheritdoc cref="HomeMapClearing.Start"/>

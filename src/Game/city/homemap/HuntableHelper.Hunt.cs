@@ -1,57 +1,60 @@
 using Game.Core;
 using Game.World.Entity;
+using Game.World.Fsm;
 
 namespace Game.City;
 
-public sealed partial class HuntableHelper
+public partial class HuntableHelper
 {
-    public int NumCitizensConsumed() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0) : Config?.citizens ?? 0;
+    public virtual int NumCitizensConsumed() => Config?.citizens ?? 0;
 
-    public string GetJobType() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), string.Empty) : JobType;
+    public virtual string GetJobType() => JobType;
 
     /// <summary>Complete once no request is in flight and the animal is no longer hunted.</summary>
-    public bool IsJobComplete() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false) : !ActionIconLock.IsLocked && !IsBeingHunted;
+    public virtual bool IsJobComplete() => !ActionIconLock.IsLocked && !IsBeingHunted;
 
-    public Bounds GetJobSite() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), default(Bounds)) : ec.GetBounds();
+    public virtual Bounds GetJobSite() => ec.GetBounds();
 
-    public double GetJobStartTime() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0d) : m_job.StartTime;
+    public virtual double GetJobStartTime() => m_job.StartTime;
 
-    // The job state the citizens enter and the reward shown belong to the citizen and info flows.
-    public void OnEnterJobState() => HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
-    public int GetRewardAmount() => HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0);
+    // The hunt has no harvesting phase of its own to mark, and its reward is the server's answer.
+    public virtual void OnEnterJobState() { }
+    public virtual int GetRewardAmount() => 0;
 
-    /// <summary>The animal keeps no health of its own: the citizens' strikes bring it down once the hunt's time is up.</summary>
-    public bool HasCitizenAttackFinishedHunt(int _damage) =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), true, new object?[] { _damage }) : !IsBeingHunted || GetJobTimeLeft() <= 0;
+    /// <summary>
+    /// One citizen's strike of <paramref name="_damage"/>: true when it brings the animal down (or
+    /// it is down already), its hit points then 0; false while it flees or still stands.
+    /// </summary>
+    public virtual bool HasCitizenAttackFinishedHunt(int _damage)
+    {
+        if (IsHunted || m_health <= 0) return true;
+        if (ec.IsFleeing()) return false;
+        m_health -= _damage;
+        if (m_health > 0) return false;
+        m_health = 0;
+        return true;
+    }
 
     /// <summary>The citizens brought the animal down: the hunt ends now, for nothing (at its time otherwise).</summary>
-    public void Die()
+    public virtual void Die()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
-            return;
-        }
         if (IsBeingHunted && !IsHunted) SendComplete(0);
     }
 
-    /// <summary>Whether a hunt may begin: the animal is not hunted, no building action is in flight and enough citizens are idle.</summary>
-    public bool CanHunt() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), false) : !IsHunted && m_job.CanStart(NumCitizensConsumed());
+    /// <summary>Whether a hunt may begin: the animal roams, no building action is in flight and enough citizens are idle.</summary>
+    public virtual bool CanHunt() => m_stateMachine.nextState == E_FSM_STATE.IDLE && m_job.CanStart(NumCitizensConsumed());
 
-    /// <summary>Begins the hunt now: the citizens go to the animal, and the start waits for the next batch of hunt starts.</summary>
-    public void StartHunt()
+    /// <summary>Begins the hunt now at full hit points: the citizens go to the animal, and the start waits for the next batch of hunt starts.</summary>
+    public virtual void StartHunt()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(HuntableHelper));
-            return;
-        }
         if (!CanHunt()) return;
         m_job.Begin();
+        m_stateMachine.nextState = E_FSM_STATE.HUNTING;
+        m_health = MaxHealth;
         HomeMapJobRequests.RecordHuntStart(ec, m_job.StartTime);
     }
 
-    public double GetHarvestTimeLeft() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(HuntableHelper), 0d) : GetJobTimeLeft();
+    public virtual double GetHarvestTimeLeft() => GetJobTimeLeft();
 
     /// <summary>Citizens at the animal ready to strike.</summary>
     public int numCitizensReadyToAttack;

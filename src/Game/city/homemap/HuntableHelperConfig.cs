@@ -12,10 +12,14 @@ public sealed partial class HuntableHelperConfig
     /// <summary>The citizens a hunt takes.</summary>
     public int citizens;
 
+    /// <summary>The animal's hit points ("health").</summary>
+    public float health;
+
     /// <summary>Reads the kind's component element "huntableHelper".</summary>
     public HuntableHelperConfig(BXmlNode node)
     {
         time = Math.Max(0, Util.BXmlFloat(node, "time", 0) * 60.0);
         citizens = Math.Max(0, Util.BXmlInt(node, "citizens", 0));
+        health = Math.Max(0f, Util.BXmlFloat(node, "health", 0));
     }
 }

@@ -1,25 +1,26 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.Net;
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_huntableSpawner"/>.</summary>
+/// <summary>
+/// The unseen object of the home map that animals are spawned for, held in
+/// <see cref="EntityController.m_huntableSpawner"/>. It keeps no state of its own: the animals
+/// come with the login's map objects.
+/// </summary>
 public sealed partial class HuntableSpawnerHelper
 {
     private readonly EntityController ec;
 
     private HuntableSpawnerHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>.</summary>
     public static HuntableSpawnerHelper? Create(EntityController ec) => IsBuilt ? new HuntableSpawnerHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
     public void Reset() { }
     public void SimTick() { }
     public void LoadObject(MapObjectBase? mapObject, List<long> spawnTimes) { }

@@ -176,8 +176,7 @@ public sealed class InputHandlerHelper
         return true;
     }
 
-    // The hub's own answer comes from components that are not built yet (without them it is god
-    // mode), which would leave the starter city unselectable; until the building component is
-    // built every listed entity counts as selectable, for picking and for selecting alike.
-    internal static bool CanBeSelected(EntityController entity) => true;
+    // Whether the entity may be picked or selected now: the hub's own rules (the rails' limits,
+    // the layout editor, troops at home, a drone area's move mode, god mode).
+    internal static bool CanBeSelected(EntityController entity) => entity.CanBeSelected();
 }

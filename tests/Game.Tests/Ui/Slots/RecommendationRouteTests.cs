@@ -246,8 +246,8 @@ public sealed class RecommendationRouteTests : SlotTestBase
                 .On("ExpansionHelper.GetAgeLimit", allowed)
                 .On("ExpansionHelper.IsBeingCleared", plots[i] == 'c')
                 .On("ExpansionHelper.CanBuyThrough", true);
-            plot.m_expansion = ExpansionHelper.WithStandIn(plot, job);
-            plot.m_expansionDisplay = ExpansionDisplayHelper.WithStandIn(plot, new Game.World.Entity.HelperStandIn().On("ExpansionDisplayHelper.IsBlocked", plots[i] == 'b'));
+            plot.m_expansion = new Game.Tests.Entity.RecordingExpansionHelper(plot, job);
+            plot.m_expansionDisplay = new Game.Tests.Entity.RecordingExpansionDisplayHelper(plot, new Game.World.Entity.HelperStandIn().On("ExpansionDisplayHelper.IsBlocked", plots[i] == 'b'));
             Main.tagQuery.AddTag(plot.m_tag);
             jobs.Add(job);
         }

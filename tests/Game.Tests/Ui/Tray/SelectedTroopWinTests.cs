@@ -51,6 +51,7 @@ public sealed class SelectedTroopWinTests : IDisposable
         ec.isobody = body;
         body.box = new Vector3(1f, 1f, 1f);
         body.position = new Vector3(x, y, 0f);
+        ec.m_troop = Game.Battle.TroopHelper.Create(ec);
         return ec;
     }
 

@@ -28,6 +28,7 @@ public sealed class SelectedUnitCircleTests : IDisposable
         var body = IsoBody.Create(ec)!;
         ec.isobody = body;
         body.box = new Vector3(footprint, footprint * 2f, 1f);
+        ec.m_troop = Game.Battle.TroopHelper.Create(ec);
         return ec;
     }
 
