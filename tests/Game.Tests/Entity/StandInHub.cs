@@ -1,5 +1,6 @@
 using Game.Meta;
 using System.Reflection;
+using Game.City;
 using Game.Core.Config;
 using Game.Tests.Utilities;
 using Game.World;
@@ -17,10 +18,21 @@ namespace Game.Tests.Entity;
 /// </summary>
 internal sealed class StandInHub : IDisposable
 {
+    // The test's own recording components, by the component type they stand for.
+    private static readonly Dictionary<string, Func<EntityController, HelperStandIn, object>> s_recorders = new(StringComparer.Ordinal)
+    {
+        [nameof(WonderHelper)] = (hub, bench) => new RecordingWonderHelper(hub, bench),
+        [nameof(TownHallHelper)] = (hub, bench) => new RecordingTownHallHelper(hub, bench),
+        [nameof(NationSelecterHelper)] = (hub, bench) => new RecordingNationSelecterHelper(hub, bench),
+        [nameof(PortHelper)] = (hub, bench) => new RecordingPortHelper(hub, bench),
+        [nameof(ExpeditionBoatHelper)] = (hub, bench) => new RecordingExpeditionBoatHelper(hub, bench),
+    };
+
     // The hub's component fields by component type name, for the types a test can stand in.
     private static readonly Dictionary<string, FieldInfo> s_fields = typeof(EntityController)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null)
+        .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null
+            || s_recorders.ContainsKey(f.FieldType.Name))
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
     private readonly MainHost m_host = new();
@@ -59,6 +71,11 @@ internal sealed class StandInHub : IDisposable
     public StandInHub WithOn(EntityController hub, string componentType)
     {
         var field = s_fields[componentType];
+        if (s_recorders.TryGetValue(componentType, out var record))
+        {
+            field.SetValue(hub, record(hub, StandIn));
+            return this;
+        }
         var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
         field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));
         return this;

@@ -1,0 +1,33 @@
+using Game.Core;
+using Game.World.Tags;
+
+namespace Game.City;
+
+// What the hub tells a wonder when the world loads, when it is moved or bought, and when its
+// timed powers are collected or it is replaced. A wonder's construction is the timed first
+// level its server record carries (loaded by LoadObject), its timed powers are collected
+// through their own requests, and no replacement is started by this client, so the purchase,
+// collection and replacement steps keep nothing here.
+public partial class WonderHelper
+{
+    // When the timed powers were last collected, in seconds on the synchronised clock.
+    private double m_bonusStartTime;
+
+    /// <summary>When the timed powers were last collected, in seconds.</summary>
+    public double BonusStartTime => m_bonusStartTime;
+
+    public virtual void SetBonusStartTime(double _time) => m_bonusStartTime = _time;
+
+    /// <summary>A moved wonder may join or leave the road network: the town hall checks its links again, quietly.</summary>
+    public virtual void OnMoveComplete() => Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(false);
+
+    /// <summary>After a world is loaded the wonder is drawn again for the state its record gave.</summary>
+    public virtual void OnNewWorldWakeup() => ec.UpdateDisplay(false);
+
+    public virtual void StartConstruction() { }
+    public virtual void DoHarvest() { }
+    public virtual void StartChange() { }
+    public virtual void StartReplace() { }
+    public virtual void ReplaceWonder(TagEnum type, bool instant) { }
+    public virtual void InstantWonderReplace() { }
+}
