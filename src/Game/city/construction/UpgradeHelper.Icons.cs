@@ -65,11 +65,12 @@ public sealed partial class UpgradeHelper
     private static ActionIconData ComingSoonIcon(int nextAge)
     {
         string age = nextAge.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return new ActionIconData { title = Text("age_" + age), id = "action_ageup", icon = "age" + age, costType = TagEnum.NULL, action = ShowComingSoonAge };
+        return new ActionIconData
+        {
+            title = Text("age_" + age), id = "action_ageup", icon = "age" + age, costType = TagEnum.NULL,
+            action = () => WinMgr.GetInstance().ShowComingSoonAgeWin(nextAge),
+        };
     }
-
-    // The coming-soon window waits for its window; the icon does nothing yet.
-    private static void ShowComingSoonAge() { }
 
     public bool IsPlayerAtMaxAllowedAge() => ec.GetAge() >= GlobalVars.GetMaximumAllowedAge();
 
