@@ -67,7 +67,14 @@ public partial class PortHelper
     public virtual void ActivateUnavailableExpeditionSlot(int idx) { }
     public virtual bool CanActivateUnavailableExpedition() => false;
     public virtual int GetUnavailableExpeditionCost() => 0;
+
+    // When an early refresh is allowed has no rule here, so none is offered; its price is known.
     public virtual bool CanForceCycle(int idx) => false;
-    public virtual int GetForceCycleCost(int idx) => 0;
+
+    /// <summary>The crowns to refresh slot <paramref name="idx"/>'s offer early: the time until its own refresh, in crowns.</summary>
+    public virtual int GetForceCycleCost(int idx) =>
+        Owner is { } owner ? BuyoutCalculator.ConvertTimeToGems(owner.GetExpeditionTimeUntilAutoRefresh(idx), false) : 0;
+
+    // Speed-up items on an expedition are not sent by this client.
     public virtual void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, int slotIdx, Action onComplete) { }
 }
