@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Config;
 using Game.Ui;
 using Game.World.Audio;
 using Game.World.Tags;
@@ -8,7 +9,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The real client at home: the coming-age window opens with the age's texts and its button
-/// closes it; the level-up window plays its sound and shows its two texts.
+/// closes it, and at the last allowed age the town hall's coming-soon icon opens it for the next
+/// age; the level-up window plays its sound and shows its two texts.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class LevelUpAndComingAgeWindowTests : StarterCityTest
@@ -37,6 +39,34 @@ public sealed class LevelUpAndComingAgeWindowTests : StarterCityTest
 
         window.closeButton!.GetComponent<UIButton>()!.Clicked!();
         Assert.False(window.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AtTheLastAllowedAgeTheTownHallsComingSoonIconOpensTheWindowForTheNextAge()
+    {
+        var (allowed, shown) = (GlobalVars.MAXIMUM_ALLOWED_AGE, GlobalVars.MAXIMUM_SHOW_COMMING_SOON_AGE);
+        try
+        {
+            var townHall = m_main.tagQuery.GetOne(TagEnum.town_hall)!;
+            int age = townHall.GetLevel();
+            GlobalVars.MAXIMUM_ALLOWED_AGE = age;
+            GlobalVars.MAXIMUM_SHOW_COMMING_SOON_AGE = age;
+
+            var icon = Assert.Single(townHall.GetActionIconDataList(), i => i.id == "action_ageup");
+            string next = (age + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(("age" + next, Util.GetMessage("age_" + next)), (icon.icon, icon.title));
+            icon.action!();
+            Frames(2);
+
+            var window = WinMgr.GetInstance().comingSoonAgeWin!;
+            Assert.True(window.GameObject.ActiveInHierarchy);
+            Assert.Equal(Util.GetMessage("age_" + next), window.title!.Text);
+            window.closeButton!.GetComponent<UIButton>()!.Clicked!();
+        }
+        finally
+        {
+            (GlobalVars.MAXIMUM_ALLOWED_AGE, GlobalVars.MAXIMUM_SHOW_COMMING_SOON_AGE) = (allowed, shown);
+        }
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The wonder completion popup in the real client: it names the wonder and describes it; closing
-/// it leaves the wonder as it was and it opens again; OK finishes the wonder and closes. A wonder
+/// it leaves the wonder as it was and it opens again; OK closes it. A wonder
 /// whose construction time ran out opens it on a tap, and its OK finishes the wonder on the server.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -38,7 +38,7 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
     private static WinMgr Windows => WinMgr.GetInstance();
 
     [Fact]
-    public void ThePopupNamesTheWonder_CloseLeavesIt_AndOkFinishesIt()
+    public void ThePopupNamesTheWonder_CloseLeavesIt_AndOkClosesIt()
     {
         var pyramid = Building(PyramidSerial);
         int level = pyramid.GetLevel();
@@ -70,7 +70,9 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
         popup.okButton!.Clicked!.Invoke();
         m_client.Host.RunFrames(30);
         Assert.False(popup.GameObject.ActiveSelf);
-        Assert.Equal(level + 1, pyramid.GetLevel());
+        // The pyramid was finished already: it stays so, at its level.
+        Assert.True(pyramid.IsConstructed());
+        Assert.Equal(level, pyramid.GetLevel());
     }
 
     // With WINDOW_SHOTS_DIR set, the popup a tap opened is shot as DIR/WIDTHxHEIGHT/eventCompleteWinWonder.png.

@@ -40,7 +40,7 @@ public sealed class TerraCottaCampTests : IDisposable
         m_world.Player.AddNonPersistent(TagEnum.terra_cotta_archer, 1);
         m_wonder = m_world.Enter(TagEnum.wonder_terra_cotta_army, new Vector3(2f, 2f, 0f));
         // The wonder lets ten units stand beside it.
-        m_wonder.m_wonder = WonderHelper.WithStandIn(m_wonder, new HelperStandIn().On("WonderHelper.GetTroopCapacity", 10));
+        m_wonder.m_wonder = new TenPlaceWonder(m_wonder);
         GlobalVars.isInWorldInitialization = false;
     }
 
@@ -103,5 +103,11 @@ public sealed class TerraCottaCampTests : IDisposable
 
         Assert.Equal(activated, m_wonder.display!.GetState() == WonderHelper.ActivatedState);
         Assert.Equal(activated ? 3 : 0, Camp.Troops.Count);
+    }
+
+    // The clay-army wonder, letting ten units stand beside it.
+    private sealed class TenPlaceWonder(EntityController wonder) : WonderHelper(wonder)
+    {
+        public override int GetTroopCapacity() => 10;
     }
 }

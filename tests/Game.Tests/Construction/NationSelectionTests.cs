@@ -42,7 +42,9 @@ public sealed class NationSelectionTests : IDisposable
         return (upgrade, selector);
     }
 
-    private int WindowOpenings() => m_scene.Windows.nationSelectWin!.Calls.Count(c => c.StartsWith("OverrideCallback", StringComparison.Ordinal));
+    // Whether the nation window is open, handing its choice to the selector.
+    private bool WindowOpenFor(NationSelecterHelper selector) =>
+        m_scene.Windows.IsNationSelectActive() && Equals(m_scene.Windows.nationSelectWin!.Callback, (Action<TagEnum>)selector.OnNationChosen);
 
     [Theory]
     [InlineData(false, E_FSM_STATE.SELECTING_DESIRED_NATION, ProtocolUsermapobjectUpgrade.URL)]
@@ -54,11 +56,14 @@ public sealed class NationSelectionTests : IDisposable
         if (instant) upgrade.StartInstantUpgradeWithoutStart();
         else upgrade.StartUpgrade();
         selector.SimTick();
+        Assert.True(WindowOpenFor(selector));
+        // The window opens once for the wait: closed, the next step does not open it again.
+        m_scene.Windows.HideNationSelect();
         selector.SimTick();
 
         Assert.Equal(waiting, upgrade.NextState);
         Assert.True(upgrade.Entity.IsSelectingNation());
-        Assert.Equal(1, WindowOpenings());
+        Assert.False(m_scene.Windows.IsNationSelectActive());
         Assert.False(ActionIconLock.IsLocked);
 
         selector.OnNationChosen(TagEnum.JAPAN);
@@ -78,7 +83,7 @@ public sealed class NationSelectionTests : IDisposable
         selector.SimTick();
         selector.OnNationChosen(TagEnum.JAPAN);
 
-        Assert.Equal(0, WindowOpenings());
+        Assert.False(m_scene.Windows.IsNationSelectActive());
         Assert.NotEqual(TagEnum.JAPAN, m_owner.GetDesiredNation());
         Assert.False(ActionIconLock.IsLocked);
         Assert.Equal(E_FSM_STATE.IDLE, upgrade.NextState);

@@ -74,7 +74,7 @@ public abstract class SpeedUpWinJobsTest : SpeedUpWinTest
     private protected EntityController Port()
     {
         var port = Building("port", "port|building");
-        port.m_port = PortHelper.WithStandIn(port, Jobs);
+        port.m_port = new Game.Tests.Entity.RecordingPortHelper(port, Jobs);
         Jobs.On("PortHelper.IsExpeditionActive", true);
         Pm.GetCurrentExpeditions().Add(new ExpeditionInfo { id = 1, idx = ExpeditionSlot, state = "ACTIVE" });
         return port;

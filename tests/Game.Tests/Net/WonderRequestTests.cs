@@ -18,7 +18,7 @@ public sealed class WonderRequestTests : NetTestBase
         NoticeLine();
         m_wonder = new GameObject("wonder").AddComponent<EntityController>();
         m_wonder.uniqueId = 101101;
-        m_helper = WonderHelper.WithStandIn(m_wonder, new HelperStandIn());
+        m_helper = WonderHelper.Create(m_wonder)!;
     }
 
     public static TheoryData<string, string, int> Sends => new()

@@ -72,9 +72,7 @@ public sealed class AllianceRequestListTests : NetTestBase
         foreach (string name in new[] { "hall1", "hall2" })
         {
             var hall = UpgradeLevels.Indexed(Main, m_player, "town_hall|building", 1);
-            hall.m_townHall = TownHallHelper.WithStandIn(hall, new HelperStandIn()
-                .On("TownHallHelper.UpdateUserTroopSupport", Call(name, a => "support " + string.Join(",", ((Dictionary<string, SSTroopSupport>)a[0]!).Keys)))
-                .On("TownHallHelper.SpawnDonatedTroops", Call(name, a => "spawn " + string.Join(",", ((Dictionary<string, Dictionary<string, int>>)a[0]!).Keys))));
+            hall.m_townHall = new RecordingTownHall(hall, line => m_calls.Add(name + " " + line));
         }
         var library = UpgradeLevels.Indexed(Main, m_player, "library|building", 1);
         var libraryCall = Call("library", a => ((bool)a[0]! ? "first " : "second ") + a[1] + "-" + a[2]);
@@ -310,5 +308,15 @@ public sealed class AllianceRequestListTests : NetTestBase
     {
         Assert.Equal(name, ProtocolAllianceRequestList.GetTroopName(key));
         Assert.Equal(name is null, Log.Errors.Any(e => e.StartsWith("[ERROR] ProtocolAllianceRequestList.GetTroopName", StringComparison.Ordinal)));
+    }
+
+    // A town hall that only tells which donation maps it was given.
+    private sealed class RecordingTownHall(EntityController hall, Action<string> record) : TownHallHelper(hall)
+    {
+        public override void UpdateUserTroopSupport(Dictionary<string, SSTroopSupport> _userTroopSupport) =>
+            record("support " + string.Join(",", _userTroopSupport.Keys));
+
+        public override void SpawnDonatedTroops(Dictionary<string, Dictionary<string, int>> _allianceTroopSupport) =>
+            record("spawn " + string.Join(",", _allianceTroopSupport.Keys));
     }
 }

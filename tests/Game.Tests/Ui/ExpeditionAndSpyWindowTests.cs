@@ -62,13 +62,54 @@ public sealed class ExpeditionAndSpyWindowTests : IDisposable
         m_scene.Host.RunFrames(2);
 
         Assert.True(Windows.IsExpeditionWinActive());
-        Assert.Equal(new[] { "SetPort(null)", "UpdateUI()" }, Windows.expeditionWin!.Calls);
+        Assert.Null(Windows.expeditionWin!.Port);
+        Assert.All(Windows.expeditionWin.slotLabels, row => Assert.False(row.GameObject.ActiveSelf));
         Assert.True(Windows.IsExpeditionRewardActive());
-        Assert.Equal(new[] { "ClaimExpedition(2, null, null)" }, Windows.expeditionRewardWin!.Calls);
+        Assert.Equal((2, string.Empty), (Windows.expeditionRewardWin!.SlotId, Windows.expeditionRewardWin.rewardsLabel!.Text));
 
         Windows.HideExpeditionRewardWin();
         m_scene.Host.RunFrames(1);
         Assert.False(Windows.IsExpeditionRewardActive());
+    }
+
+    [Fact]
+    public void TheExpeditionWindowShowsARowPerSlotOfItsPortsOwner()
+    {
+        var owner = new Game.World.PlayerModel();
+        owner.GetCurrentExpeditions().Add(new Game.City.ExpeditionInfo { id = 1, idx = 1, state = Game.City.ExpeditionInfo.ACTIVE });
+        owner.GetCurrentExpeditions().Add(new Game.City.ExpeditionInfo { id = 2, idx = 2, state = Game.City.ExpeditionInfo.COMPLETE });
+        var port = new Host.Scene.GameObject("port").AddComponent<Game.World.Entity.EntityController>();
+        port.pm = owner;
+
+        Windows.ShowExpeditionWin(port);
+
+        var window = Windows.expeditionWin!;
+        Assert.Same(port, window.Port);
+        Assert.Equal(new[] { true, true, false }, window.slotLabels.Select(row => row.GameObject.ActiveSelf));
+        // The slot under way shows its time left.
+        Assert.EndsWith(UIMarkup.GetTimeString(0), window.slotLabels[0].Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheRewardWindowListsTheSlotsAndTheGeneratedMissionsRewards()
+    {
+        var slot = new Game.Net.SSUserReward();
+        var generated = new Game.Net.SSUserReward();
+        Windows.ShowExpeditionRewardWin(1, new() { slot }, new() { generated });
+
+        Assert.Equal(Game.Meta.InventoryMgr.GetInventoryItemDisplayName(slot) + "\n" + Game.Meta.InventoryMgr.GetInventoryItemDisplayName(generated),
+            Windows.expeditionRewardWin!.rewardsLabel!.Text);
+    }
+
+    [Fact]
+    public void TheWonderReplacementWindowNamesItsWonder()
+    {
+        var wonder = new Host.Scene.GameObject("wonder").AddComponent<Game.World.Entity.EntityController>();
+
+        Windows.ShowWonderReplaceWin(wonder);
+
+        Assert.Same(wonder, Windows.WonderReplaceWin!.Wonder);
+        Assert.Equal(wonder.GetDisplayName(-1), Windows.WonderReplaceWin.wonderLabel!.Text);
     }
 
     [Fact]

@@ -173,7 +173,7 @@ public sealed class WindowOperationTests : IDisposable
 
         Windows.ShowNationSelectInfo();
         Assert.False(Windows.IsNationSelectActive());
-        Assert.Equal(new[] { "SetRevolution(True)", "ShowAsInfo()" }, Windows.nationSelectWin!.Calls);
+        Assert.Equal((true, true), (Windows.nationSelectWin!.IsRevolution, Windows.nationSelectWin.IsInfo));
     }
 
     [Fact]

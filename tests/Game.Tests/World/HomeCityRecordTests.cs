@@ -124,16 +124,16 @@ public sealed class HomeCityRecordTests : IDisposable
         {
             [TagEnum.soldier] = new() { entityId = TagEnum.soldier, objectId = 4001 },
         };
-        var standIn = new Game.World.Entity.HelperStandIn().On("TownHallHelper.GetDonatedTroops", _ => new List<TroopModel>
+        var donated = new List<TroopModel>
         {
             new() { troopType = TagEnum.soldier, nation = TagEnum.ROME, level = firstLevel },
             new() { troopType = TagEnum.soldier, nation = TagEnum.ROME, level = secondLevel },
-        });
+        };
 
         var record = RoundTrip(Roads(1), entities =>
         {
             var townHall = entities.First(e => e.entityId == TagEnum.town_hall);
-            townHall.m_townHall = TownHallHelper.WithStandIn(townHall, standIn);
+            townHall.m_townHall = new DonatedTownHall(townHall, donated);
         });
 
         Assert.Equal(entries, record.user_troop_support!.Count);
@@ -183,5 +183,11 @@ public sealed class HomeCityRecordTests : IDisposable
         Assert.Equal((52, 0), (heroes["52"].troop_id, heroes["52"].active_order));
         Assert.InRange(heroes["52"].recovery_complete_time, recovery - 1000, recovery + 1000);
         Assert.Equal(heroes["52"].recovery_complete_time, heroes["51"].recovery_complete_time);
+    }
+
+    // A town hall holding the given donated troops.
+    private sealed class DonatedTownHall(Game.World.Entity.EntityController townHall, List<TroopModel> donated) : TownHallHelper(townHall)
+    {
+        public override List<TroopModel>? GetDonatedTroops() => donated;
     }
 }

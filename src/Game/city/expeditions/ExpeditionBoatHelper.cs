@@ -1,31 +1,35 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_expeditionBoat"/>.</summary>
-public sealed partial class ExpeditionBoatHelper
+/// <summary>
+/// The port's expedition boat, held in <see cref="EntityController.m_expeditionBoat"/>: it keeps
+/// its level. The hub makes none while the port's expeditions are not played in this client
+/// (<see cref="IsBuilt"/>), so a boat kind acts as one without it.
+/// </summary>
+public partial class ExpeditionBoatHelper
 {
     private readonly EntityController ec;
+    private int m_level;
 
-    private ExpeditionBoatHelper(EntityController ec) => this.ec = ec;
+    protected ExpeditionBoatHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
     public static bool IsBuilt => false;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null while the boat is not played.</summary>
     public static ExpeditionBoatHelper? Create(EntityController ec) => IsBuilt ? new ExpeditionBoatHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ExpeditionBoatHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    // The operations the hub calls; only a built component runs them.
     public void Reset() { }
     public void OnAddedToSimulation() { }
     public void SimTick() { }
+
+    /// <summary>The boat's level.</summary>
+    public virtual int GetLevel() => m_level;
+
+    public virtual void SetLevel(int _level) => m_level = _level;
+
+    // The boat's voyage follows the port's expedition paths, which this client does not draw.
+    public virtual void Depart() { }
 }

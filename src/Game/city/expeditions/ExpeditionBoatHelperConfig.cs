@@ -1,5 +1,3 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
-
 namespace Game.City;
 
 /// <summary>An entity kind's configuration for its component element "expeditionBoatHelper", made without reading it.</summary>

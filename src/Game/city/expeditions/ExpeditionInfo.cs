@@ -9,6 +9,9 @@ public sealed class ExpeditionInfo
     /// <summary>The slot, counted from 1.</summary>
     public int idx;
 
-    /// <summary>The slot's state, such as "ACTIVE".</summary>
+    public const string ACTIVE = "ACTIVE";
+    public const string COMPLETE = "COMPLETE";
+
+    /// <summary>The slot's state, such as <see cref="ACTIVE"/>.</summary>
     public string state = string.Empty;
 }

@@ -1,26 +1,80 @@
 using Game.Meta;
-using Game.World.Entity;
+using Game.World.Fsm;
 
 namespace Game.City;
 
-public sealed partial class PortHelper
+// The port's expedition slots, through the owner's expedition model (slots counted from 1).
+public partial class PortHelper
 {
-    // The operations the hub forwards; only a built component or a test's stand-in runs them.
-    public void StartExpedition(int idx) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { idx });
-    public void ClaimExpedition(int idx, int cost) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { idx, cost });
-    public void OnBoatIsAtDock() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
-    public bool IsOnExpedition() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
-    public int GetShortestExpeditionIdx() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), -1);
-    public double GetExpeditionTime(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0d, new object?[] { idx });
-    public double GetExpeditionTimeLeft(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0d, new object?[] { idx });
-    public double GetExpeditionTimeLeftAll() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0d);
-    public bool CanForceCycle(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false, new object?[] { idx });
-    public int GetForceCycleCost(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0, new object?[] { idx });
-    public void ForceCycle(int idx, int cost) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { idx, cost });
-    public bool CanActivateUnavailableExpedition() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
-    public int GetUnavailableExpeditionCost() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0);
-    public double GetUnavailableExpeditionTime() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0d);
-    public void ActivateUnavailableExpeditionSlot(int idx) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { idx });
-    public bool IsExpeditionActive(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false, new object?[] { idx });
-    public void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, int slotIdx, Action onComplete) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { consumablesUsed, slotIdx, onComplete });
+    /// <summary>Starts the expedition of slot <paramref name="idx"/>; the port then waits for its boat.</summary>
+    public virtual void StartExpedition(int idx)
+    {
+        if (Owner is not { } owner) return;
+        owner.StartExpedition(idx, PortLevel, null);
+        m_state = E_FSM_STATE.ON_EXPEDITION;
+    }
+
+    public virtual void ClaimExpedition(int idx, int cost) => Owner?.ClaimExpedition(idx, PortLevel, cost);
+
+    public virtual void ForceCycle(int idx, int cost) => Owner?.CycleExpedition(idx, PortLevel, cost);
+
+    /// <summary>Whether slot <paramref name="idx"/> holds an expedition under way or done (ACTIVE or COMPLETE).</summary>
+    public virtual bool IsExpeditionActive(int idx) => Owner?.GetExpeditionInfo(idx) is { } info && IsActiveState(info);
+
+    /// <summary>Whether one of the slots holds an expedition under way.</summary>
+    public virtual bool IsOnExpedition() => Owner?.GetCurrentExpeditions().Exists(e => e.state == ExpeditionInfo.ACTIVE) == true;
+
+    /// <summary>The slot of the running expedition with the least time left; -1 when none runs.</summary>
+    public virtual int GetShortestExpeditionIdx()
+    {
+        if (Owner is not { } owner) return -1;
+        int best = -1;
+        double least = double.MaxValue;
+        foreach (var info in owner.GetCurrentExpeditions())
+        {
+            if (info.state != ExpeditionInfo.ACTIVE) continue;
+            double left = owner.GetExpeditionRemainingTime(info);
+            if (left < least)
+            {
+                least = left;
+                best = info.idx;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The duration of slot <paramref name="idx"/>'s mission with the owner's bonuses; 0 for an empty slot or an unknown mission.</summary>
+    public virtual double GetExpeditionTime(int idx) =>
+        Owner is { } owner && owner.GetExpeditionInfo(idx) is { } info && ExpeditionConfig.Get(info.id) is { } mission
+            ? mission.GetTimeInSecWithBonus(owner)
+            : 0d;
+
+    public virtual double GetExpeditionTimeLeft(int idx) => Owner?.GetExpeditionRemainingTime(idx) ?? 0d;
+
+    /// <summary>The seconds left of every expedition under way, summed.</summary>
+    public virtual double GetExpeditionTimeLeftAll()
+    {
+        if (Owner is not { } owner) return 0d;
+        double sum = 0;
+        foreach (var info in owner.GetCurrentExpeditions())
+            if (info.state == ExpeditionInfo.ACTIVE) sum += owner.GetExpeditionRemainingTime(info);
+        return sum;
+    }
+
+    public virtual double GetUnavailableExpeditionTime() => Owner?.GetUnavailableExpeditionTime() ?? 0d;
+
+    // Reopening an unavailable slot is not offered by this client: no price or rule is known for it.
+    public virtual void ActivateUnavailableExpeditionSlot(int idx) { }
+    public virtual bool CanActivateUnavailableExpedition() => false;
+    public virtual int GetUnavailableExpeditionCost() => 0;
+
+    // When an early refresh is allowed has no rule here, so none is offered; its price is known.
+    public virtual bool CanForceCycle(int idx) => false;
+
+    /// <summary>The crowns to refresh slot <paramref name="idx"/>'s offer early: the time until its own refresh, in crowns.</summary>
+    public virtual int GetForceCycleCost(int idx) =>
+        Owner is { } owner ? BuyoutCalculator.ConvertTimeToGems(owner.GetExpeditionTimeUntilAutoRefresh(idx), false) : 0;
+
+    // Speed-up items on an expedition are not sent by this client.
+    public virtual void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, int slotIdx, Action onComplete) { }
 }

@@ -1,45 +1,107 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using Game.Core;
+using Game.Meta;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Fsm;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_port"/>.</summary>
-public sealed partial class PortHelper
+/// <summary>
+/// The port's component, held in <see cref="EntityController.m_port"/>: its state (idle, with a
+/// boat away, or with finished expeditions to collect) and its expedition slots, which the owner's
+/// expedition model holds. The hub makes none while the port's expeditions are not played in
+/// this client (<see cref="IsBuilt"/>), so a port kind acts as one without it.
+/// </summary>
+public partial class PortHelper
 {
     private readonly EntityController ec;
+    private E_FSM_STATE m_state = E_FSM_STATE.IDLE;
 
-    private PortHelper(EntityController ec) => this.ec = ec;
+    protected PortHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
     public static bool IsBuilt => false;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
+    /// <summary>The component of <paramref name="ec"/>; null while the port is not played.</summary>
     public static PortHelper? Create(EntityController ec) => IsBuilt ? new PortHelper(ec) : null;
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
+    /// <summary>IDLE, ON_EXPEDITION or FINISHED_EXPEDITION.</summary>
+    public E_FSM_STATE State => m_state;
 
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static PortHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+    private PlayerModel? Owner => ec.pm;
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
+    private int PortLevel => ec.GetLevel();
+
+    public void Reset() => m_state = E_FSM_STATE.IDLE;
     public void SimTick() { }
     public void OnRemovedFromSimulation() { }
-    public void DoDoubleTapAction() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { list });
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { list });
-    public void FillNextLevelDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { list });
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
-    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
-    public void OnNewWorldWakeUp() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
-    public double GetExpeditionTimeLeft() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0d);
-    public int GetBuyThroughCost(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), 0, new object?[] { idx });
-    public bool CanBuyThrough() => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false);
-    public bool CanBuyThrough(int idx) => HelperStandIn.Ask(m_standIn, nameof(PortHelper), false, new object?[] { idx });
-    public void DoBuyThrough() => HelperStandIn.Tell(m_standIn, nameof(PortHelper));
-    public void DoBuyThrough(int idx) => HelperStandIn.Tell(m_standIn, nameof(PortHelper), new object?[] { idx });
+
+    // The port has no icons, rows, double-tap action or pick of its own here: its slots are shown
+    // by the expedition window its tap opens.
+    public virtual void DoDoubleTapAction() { }
+    public virtual void FillActionIconDataList(List<ActionIconData> list) { }
+    public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
+    public virtual void FillNextLevelDataList(List<InfoBarData> list) { }
+    public void DismissGuitarPick() { }
+    public virtual void OnBoatIsAtDock() { }
+    public virtual void ApplyLibraryDependentStats() { }
+
+    /// <summary>Whether the port has finished expeditions to collect.</summary>
+    public virtual bool ShouldHarvestOnTap() => m_state == E_FSM_STATE.FINISHED_EXPEDITION;
+
+    /// <summary>At the peaceful home with no league boat on the map, a port with finished expeditions can be collected.</summary>
+    public virtual bool CanHarvest()
+    {
+        var main = Main.GetInstance();
+        if (main is null || !main.IsAtPeacefulHome()) return false;
+        if (main.tagQuery.Get(Game.World.Tags.TagEnum.leagueBoat).Count > 0) return false;
+        return m_state == E_FSM_STATE.FINISHED_EXPEDITION;
+    }
+
+    /// <summary>Collecting: the port goes back to waiting for its boats (or idle) and the expedition window opens on it.</summary>
+    public virtual void DoHarvest()
+    {
+        m_state = IsOnExpedition() ? E_FSM_STATE.ON_EXPEDITION : E_FSM_STATE.IDLE;
+        WinMgr.GetInstance().ShowExpeditionWin(ec);
+    }
+
+    /// <summary>After a world is loaded: ON_EXPEDITION while a running expedition has time left, FINISHED_EXPEDITION when one is done, else IDLE.</summary>
+    public virtual void OnNewWorldWakeUp()
+    {
+        bool running = false, finished = false;
+        foreach (var info in Owner?.GetCurrentExpeditions() ?? new List<ExpeditionInfo>())
+        {
+            if (!IsActiveState(info)) continue;
+            if (Owner!.GetExpeditionRemainingTime(info) > 0) running = true;
+            else finished = true;
+        }
+        m_state = running ? E_FSM_STATE.ON_EXPEDITION : finished ? E_FSM_STATE.FINISHED_EXPEDITION : E_FSM_STATE.IDLE;
+    }
+
+    public virtual bool CanBuyThrough() => false;
+    public virtual bool CanBuyThrough(int idx) => false;
+
+    /// <summary>The crown price of finishing expedition <paramref name="idx"/> now: its time left in crowns.</summary>
+    public virtual int GetBuyThroughCost(int idx) => BuyoutCalculator.ConvertTimeToGems(GetExpeditionTimeLeft(idx), false);
+
+    /// <summary>Finishes the expedition that ends first, when there is one.</summary>
+    public virtual void DoBuyThrough()
+    {
+        int idx = GetShortestExpeditionIdx();
+        if (idx >= 0) DoBuyThrough(idx);
+    }
+
+    /// <summary>Finishes expedition <paramref name="idx"/> at once: it is claimed in the owner's model at its crown price.</summary>
+    public virtual void DoBuyThrough(int idx) => Owner?.ClaimExpedition(idx, PortLevel, GetBuyThroughCost(idx));
+
+    /// <summary>Seconds left of the expedition that ends first; 0 when none runs.</summary>
+    public virtual double GetExpeditionTimeLeft()
+    {
+        int idx = GetShortestExpeditionIdx();
+        return idx >= 0 ? GetExpeditionTimeLeft(idx) : 0d;
+    }
+
+    private static bool IsActiveState(ExpeditionInfo info) => info.state is ExpeditionInfo.ACTIVE or ExpeditionInfo.COMPLETE;
 }

@@ -9,7 +9,7 @@ namespace Game.City;
 
 // The road network: the buildings joined to the town hall by road, each adding the toll and hit
 // point bonuses to the player's road stats while it stays joined.
-public sealed partial class TownHallHelper
+public partial class TownHallHelper
 {
     // The result of the last check, the town hall included; none before the first.
     private HashSet<EntityController>? m_entitiesConnectedToTownHall;
@@ -24,9 +24,8 @@ public sealed partial class TownHallHelper
     /// <see cref="GlobalVars.RoadNetworkHealthBonus"/> from ROAD_HITPOINT_BONUS; each that joined
     /// gains its connection and adds them. Texts rise only at the peaceful home when asked.
     /// </summary>
-    public void CheckTownHallConnections(bool showMessages)
+    public virtual void CheckTownHallConnections(bool showMessages)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper), new object?[] { showMessages })) return;
         var connected = FindConnected();
         bool atHome = PlayerStateCalls.IsAtPeacefulHome();
         bool message = showMessages && atHome;
@@ -57,17 +56,15 @@ public sealed partial class TownHallHelper
     }
 
     /// <summary>A quiet check, then a fresh search as the stored set.</summary>
-    public void UpdateConnections()
+    public virtual void UpdateConnections()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper))) return;
         CheckTownHallConnections(false);
         m_entitiesConnectedToTownHall = FindConnected();
     }
 
     /// <summary>A world was loaded: the connections and their bonuses are found again.</summary>
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper))) return;
         UpdateConnections();
     }
 
@@ -75,16 +72,14 @@ public sealed partial class TownHallHelper
     public int GetRoadHealthBonus() => GlobalVars.RoadNetworkHealthBonus;
 
     /// <summary>A wonder joined at the last check gets its connection again, without text or stat change.</summary>
-    public void CheckAndApplyWonderRoadBonus(EntityController wonder)
+    public virtual void CheckAndApplyWonderRoadBonus(EntityController wonder)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper), new object?[] { wonder })) return;
         if (m_entitiesConnectedToTownHall?.Contains(wonder) == true) wonder.OnRoadConnectionBuffAdd(false);
     }
 
     /// <summary>The road bonuses of the joined wonders; 0 before the first check.</summary>
-    public int GetWonderRoadBonus()
+    public virtual int GetWonderRoadBonus()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TownHallHelper), 0);
         int bonus = 0;
         if (m_entitiesConnectedToTownHall is null) return bonus;
         foreach (var entity in m_entitiesConnectedToTownHall)

@@ -16,7 +16,7 @@ namespace Game.City;
 // The alliance troops donated to the player: one record per unit, holding the unit's housing as
 // its troop count, rebuilt from every support map the login or the alliance answer brings; newly
 // donated units walk from the troop spawn point into the town hall.
-public sealed partial class TownHallHelper
+public partial class TownHallHelper
 {
     /// <summary>The log of a donation entry that names no troop this client knows.</summary>
     public const string UnknownDonationLog = "[ERROR] TownHallHelper: skipped the donation entry \"{0}\" ({1})";
@@ -25,36 +25,32 @@ public sealed partial class TownHallHelper
 
     private readonly List<TroopModel> m_donatedTroops = new();
 
-    public List<TroopModel>? GetDonatedTroops() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TownHallHelper), (List<TroopModel>?)null) : m_donatedTroops;
+    public virtual List<TroopModel>? GetDonatedTroops() =>
+        m_donatedTroops;
 
-    public bool HasDonatedTroops()
+    public virtual bool HasDonatedTroops()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TownHallHelper), false);
         foreach (var troop in m_donatedTroops)
             if (troop.numTroops > 0) return true;
         return false;
     }
 
     /// <summary>A unit donated now: the donation sound, its record, and its walk into the town hall.</summary>
-    public void AddDonatedTroop(TroopModel model)
+    public virtual void AddDonatedTroop(TroopModel model)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper), new object?[] { model })) return;
         AudioMgr.Play(TagEnum.received_troop_donation);
         m_donatedTroops.Add(model);
         StartArrivalWalk(model);
     }
 
-    public void ClearDonatedTroops()
+    public virtual void ClearDonatedTroops()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper))) return;
         m_donatedTroops.Clear();
     }
 
     /// <summary>A donated unit died: the first record of its nation, level and kind goes.</summary>
-    public void OnDonatedTroopDeath(EntityController troop)
+    public virtual void OnDonatedTroopDeath(EntityController troop)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper), new object?[] { troop })) return;
         var nation = troop.GetNation();
         int level = troop.GetLevel();
         int at = m_donatedTroops.FindIndex(t => t.nation == nation && t.level == level && t.troopType == troop.entityId);
@@ -62,9 +58,8 @@ public sealed partial class TownHallHelper
     }
 
     /// <summary>The list rebuilt from the player's support map: each entry's count of unit records; nothing walks.</summary>
-    public void UpdateUserTroopSupport(Dictionary<string, SSTroopSupport> _userTroopSupport)
+    public virtual void UpdateUserTroopSupport(Dictionary<string, SSTroopSupport> _userTroopSupport)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper), new object?[] { _userTroopSupport })) return;
         m_donatedTroops.Clear();
         if (_userTroopSupport is null) return;
         foreach (var (key, support) in _userTroopSupport)
@@ -81,9 +76,8 @@ public sealed partial class TownHallHelper
     }
 
     /// <summary>Every unit newly donated in the alliance answer's map walks into the town hall; the list is not changed.</summary>
-    public void SpawnDonatedTroops(Dictionary<string, Dictionary<string, int>> _allianceTroopSupport)
+    public virtual void SpawnDonatedTroops(Dictionary<string, Dictionary<string, int>> _allianceTroopSupport)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper), new object?[] { _allianceTroopSupport })) return;
         foreach (var record in NewDonations(_allianceTroopSupport)) StartArrivalWalk(record);
     }
 

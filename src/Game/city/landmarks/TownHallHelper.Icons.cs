@@ -12,7 +12,7 @@ namespace Game.City;
 
 // The town hall's alliance icon (ask for troops, or open the alliance window) and its info rows:
 // the nation bonus and the road network's hit-point bonus.
-public sealed partial class TownHallHelper
+public partial class TownHallHelper
 {
     private static string Text(string key) => Util.GetMessage(key);
 
@@ -20,9 +20,8 @@ public sealed partial class TownHallHelper
     public bool CanDonate() => TroopRequestIcon.CanDonate(ec.pm);
 
     /// <summary>The alliance icon; none before the tutorial is completed while a rail plays whose step does not allow ageing up.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper), new object?[] { list })) return;
         if (!QuestMgr.IsTutorialCompleted() && RailsMgr.Instance is { } rails && rails.IsEnabled() && !rails.AllowAgeUp()) return;
         if (ec.pm is not { } player) return;
         if (player.IsInAlliance())
@@ -53,9 +52,8 @@ public sealed partial class TownHallHelper
         return HostObject.Alive(gate) ? gate : null;
     }
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TownHallHelper), new object?[] { list })) return;
         if (NationRow() is { } nation) list.Add(nation);
         int bonus = RoadHitPointBonus(ec.pm, PlayerStateCalls.IsAtPeacefulHome(), Main.GetInstance()?.battleMgr.IsWorldWar == true);
         if (bonus >= 1)

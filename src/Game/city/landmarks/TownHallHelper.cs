@@ -13,7 +13,7 @@ namespace Game.City;
 /// to the player with the short walk of each new arrival, the town hall's alliance icons and info
 /// rows, and the floating reminder to ask the alliance for troops. It saves nothing of its own.
 /// </summary>
-public sealed partial class TownHallHelper
+public partial class TownHallHelper
 {
     /// <summary>The message key of the reminder to ask for troops.</summary>
     public const string ReminderKey = "reminder_donate";
@@ -32,7 +32,7 @@ public sealed partial class TownHallHelper
     private double m_reminderInterval;
     private bool m_force;
 
-    private TownHallHelper(EntityController ec)
+    protected TownHallHelper(EntityController ec)
     {
         this.ec = ec;
         m_reminderInterval = GlobalVars.ReminderTime;
@@ -46,28 +46,22 @@ public sealed partial class TownHallHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TownHallHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>Seconds from the current interval's start after which the next reminder is due.</summary>
     public double ReminderInterval => m_reminderInterval;
 
     public double ReminderStartTime => m_reminderStartTime;
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (m_standIn is not null) return;
         m_entitiesConnectedToTownHall = null;
         m_donatedTroops.Clear();
     }
 
     /// <summary>The fixed step: the reminder, at the peaceful home while the player may ask the alliance for troops.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null || !PlayerStateCalls.IsAtPeacefulHome()) return;
+        if (!PlayerStateCalls.IsAtPeacefulHome()) return;
         if (ec.pm is not { } player || !player.IsInAlliance() || !player.CanTroopRequest()) return;
         UpdateReminder(Main.getTime(), Util.RandomRange(0, 100), Util.RandomRangeInclusive(0, ReminderStartSpread));
     }

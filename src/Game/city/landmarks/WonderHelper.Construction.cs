@@ -8,7 +8,7 @@ namespace Game.City;
 // The wonder's construction: its server record's running level is the construction job. Once the
 // job's time has run out the wonder waits for a tap (the completion popup), whose OK sends the
 // finish; the server's acceptance makes the wonder finished.
-public sealed partial class WonderHelper
+public partial class WonderHelper
 {
     private E_FSM_STATE m_state = E_FSM_STATE.NONE;
     // When the running construction job ends, in seconds on the synchronised clock.
@@ -30,41 +30,35 @@ public sealed partial class WonderHelper
     }
 
     /// <summary>Takes the construction state from the object's server record; anything but such a record leaves it as it is.</summary>
-    public void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder)
+    public virtual void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder)
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(WonderHelper), new object?[] { mapObject, wonder }); return; }
         if (mapObject is not SSUserMapObject record) return;
         m_constructionEndTime = record.upgrade_end_time / 1000d;
         m_state = StateOf(record.lv, record.last_update_lv, record.upgrade_start_time, m_constructionEndTime, Main.getTime());
     }
 
     /// <summary>The fixed step: a construction whose time has run out waits for its tap.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(WonderHelper)); return; }
         if (m_state == E_FSM_STATE.CONSTRUCTION && Main.getTime() >= m_constructionEndTime) m_state = E_FSM_STATE.TAP_TO_FINISH;
     }
 
     /// <summary>Whether the wonder is fully built (FINISHED).</summary>
-    public bool IsConstructed() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false) : m_state == E_FSM_STATE.FINISHED;
+    public virtual bool IsConstructed() => m_state == E_FSM_STATE.FINISHED;
 
     /// <summary>Whether a tap collects: a construction that waits for its tap.</summary>
-    public bool ShouldHarvestOnTap() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false) : m_state == E_FSM_STATE.TAP_TO_FINISH;
+    public virtual bool ShouldHarvestOnTap() => m_state == E_FSM_STATE.TAP_TO_FINISH;
 
     /// <summary>Whether a tap can collect now: a construction that waits for its tap.</summary>
-    public bool CanHarvest() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(WonderHelper), false) : m_state == E_FSM_STATE.TAP_TO_FINISH;
+    public virtual bool CanHarvest() => m_state == E_FSM_STATE.TAP_TO_FINISH;
 
     /// <summary>
     /// Sends the finish of a construction that waits for its tap; on the server's acceptance the
     /// wonder is FINISHED, its powers and road bonus applied. Nothing in any other state or while
     /// a building action of the wonder is in flight; a refusal leaves it waiting for the next tap.
     /// </summary>
-    public void FinishConstruction()
+    public virtual void FinishConstruction()
     {
-        if (m_standIn is not null) { HelperStandIn.Tell(m_standIn, nameof(WonderHelper)); return; }
         if (m_state != E_FSM_STATE.TAP_TO_FINISH) return;
         SendWorkFinish((status, _) =>
         {

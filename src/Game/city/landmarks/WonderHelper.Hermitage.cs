@@ -4,7 +4,7 @@ using Game.World.Tags;
 
 namespace Game.City;
 
-public sealed partial class WonderHelper
+public partial class WonderHelper
 {
     /// <summary>
     /// After a confirmed replacement of <paramref name="replaced"/>: when it was the hermitage, its

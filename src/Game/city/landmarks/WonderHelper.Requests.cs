@@ -6,7 +6,7 @@ namespace Game.City;
 // The wonder's server requests. The power transactions are kept for the component's life, each
 // serving one request at a time (its busy flag); the work requests hold the action lock for
 // their path from the send until their reply.
-public sealed partial class WonderHelper
+public partial class WonderHelper
 {
     private readonly ProtocolWonderReplace m_replaceProtocol = new();
     private readonly ProtocolWonderBonusResourceGenerate m_resourceGenerateProtocol = new();

@@ -6,7 +6,7 @@ namespace Game.City;
 
 // The clay-army wonder at peaceful home: once its owner holds the clay-army spell, it shows as
 // activated with the army standing beside it.
-public sealed partial class WonderHelper
+public partial class WonderHelper
 {
     public const string ActivatedState = "activated";
 

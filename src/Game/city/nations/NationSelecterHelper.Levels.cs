@@ -1,10 +1,8 @@
-using Game.World.Entity;
-
 namespace Game.City;
 
-public sealed partial class NationSelecterHelper
+public partial class NationSelecterHelper
 {
-    // A town hall levelled at once at the nation age would choose its next nation here; the
-    // nation subsystem's own choice step waits for its windows, so nothing happens yet.
-    public void OnInstantUpgrade() => HelperStandIn.Tell(m_standIn, nameof(NationSelecterHelper));
+    // An instant town hall upgrade that waits for the nation goes on from the choice itself
+    // (OnNationChosen starts it instant when it was asked so), so nothing more is done here.
+    public virtual void OnInstantUpgrade() { }
 }

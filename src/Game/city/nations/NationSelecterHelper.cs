@@ -12,11 +12,11 @@ namespace Game.City;
 /// the upgrade waits for the nation choice it opens the nation window; the choice is kept as the
 /// desired nation and the waiting upgrade goes on, instant or timed as it was asked.
 /// </summary>
-public sealed partial class NationSelecterHelper
+public partial class NationSelecterHelper
 {
     private readonly EntityController ec;
 
-    private NationSelecterHelper(EntityController ec) => this.ec = ec;
+    protected NationSelecterHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -25,22 +25,15 @@ public sealed partial class NationSelecterHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
     // The window has been opened for the current wait.
     private bool m_windowShown;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static NationSelecterHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private bool UpgradeWaits =>
         ec.m_upgrade?.NextState is E_FSM_STATE.SELECTING_DESIRED_NATION or E_FSM_STATE.SELECTING_NATION;
 
     /// <summary>Opens the nation window once while the upgrade waits for the choice.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null) return;
         if (!UpgradeWaits)
         {
             m_windowShown = false;
@@ -54,7 +47,7 @@ public sealed partial class NationSelecterHelper
     /// <summary>Keeps <paramref name="nation"/> for the next age and lets the waiting upgrade go on.</summary>
     public void OnNationChosen(TagEnum nation)
     {
-        if (m_standIn is not null || !UpgradeWaits || !ProtocolReply.Exists(ec)) return;
+        if (!UpgradeWaits || !ProtocolReply.Exists(ec)) return;
         (ec.pm ?? Main.GetInstance()?.pm)?.SetDesiredNation(nation);
         // A new nation trains other kinds: nothing of the previous army is offered again.
         if (Main.GetInstance()?.troopMgr is { } troops)
@@ -75,8 +68,9 @@ public sealed partial class NationSelecterHelper
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(MapObjectData? record) { }
 
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(NationSelecterHelper), new object?[] { list });
+    // The choice is made in the nation window the wait opens; the selector adds no icon of its own.
+    public virtual void FillActionIconDataList(List<ActionIconData> list) { }
 
     /// <summary>The town hall waits for the nation choice.</summary>
-    public bool IsSelectingNation() => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(NationSelecterHelper), false) : UpgradeWaits;
+    public virtual bool IsSelectingNation() => UpgradeWaits;
 }

@@ -1,13 +1,50 @@
+using Game.City;
+using Game.Core;
 using Game.World.Entity;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>The port's expedition window. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class ExpeditionWinController : StandInWindowController
+/// <summary>
+/// The port's expedition window: one row per expedition slot its owner holds, with the mission's
+/// name and, while it is under way, its time left; rows beyond the slots are hidden.
+/// </summary>
+public sealed class ExpeditionWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
-    /// <summary>Binds the window to a port.</summary>
-    public void SetPort(EntityController? port) => Record(nameof(SetPort), port);
+    public GameObject? closeButton;
+    public List<UILabel> slotLabels = new();
 
-    /// <summary>Refreshes the expedition slots.</summary>
-    public void UpdateUI() => Record(nameof(UpdateUI));
+    /// <summary>The port the window shows; none before one is bound.</summary>
+    public EntityController? Port { get; private set; }
+
+    public void Init() => WinMgr.WireUpCloseButton(GameObject, closeButton, null);
+
+    public void SetPort(EntityController? port) => Port = port;
+
+    /// <summary>Refreshes the view: its slot rows.</summary>
+    public void UpdateUI() => RefreshSlots();
+
+    /// <summary>Fills one row per slot of the port's owner, in slot order.</summary>
+    public void RefreshSlots()
+    {
+        var port = HostObject.Alive(Port) ? Port : null;
+        var slots = port?.pm?.GetCurrentExpeditions() ?? new List<ExpeditionInfo>();
+        for (int i = 0; i < slotLabels.Count; i++)
+        {
+            bool used = i < slots.Count;
+            slotLabels[i].GameObject.SetActive(used);
+            if (used) slotLabels[i].Text = SlotText(port!, slots[i]);
+        }
+    }
+
+    private static string SlotText(EntityController port, ExpeditionInfo slot)
+    {
+        string name = ExpeditionConfig.Get(slot.id)?.GetDisplayName() ?? string.Empty;
+        return slot.state == ExpeditionInfo.ACTIVE ? name + "  " + UIMarkup.GetTimeString(port.GetExpeditionTimeLeft(slot.idx)) : name;
+    }
+
+    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindowWithAction(GameObject, null);
+
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 }

@@ -1,18 +1,97 @@
+using Game.City;
+using Game.Core;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>The nation choice window. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class NationSelectWinController : StandInWindowController
+/// <summary>
+/// The nation choice: one button per configured nation, named in the player's language. A tap
+/// hands the nation to the callback the window was opened with (the town hall's selector, which
+/// closes it), or closes the window when none was given; opened as information, the buttons only
+/// show the nations.
+/// </summary>
+public sealed class NationSelectWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
-    public void OverrideCallback(Action<TagEnum>? callback) => Record(nameof(OverrideCallback), callback);
+    public GameObject? closeButton;
+    public List<UIButton> nationButtons = new();
+    public List<UILabel> nationLabels = new();
 
-    public void SetRevolution(bool isRevolution) => Record(nameof(SetRevolution), isRevolution);
+    private readonly List<TagEnum> m_nations = new();
+    private Action<TagEnum>? m_callback;
 
-    public void ShowAsInfo() => Record(nameof(ShowAsInfo));
+    /// <summary>The callback a chosen nation is handed to; none until one is given.</summary>
+    public Action<TagEnum>? Callback => m_callback;
 
-    public void NationLabelsUpdate() => Record(nameof(NationLabelsUpdate));
+    /// <summary>Whether the window was opened for a change of nation.</summary>
+    public bool IsRevolution { get; private set; }
 
-    public void NationGemLabelUpdate() => Record(nameof(NationGemLabelUpdate));
+    /// <summary>Whether the window only shows the nations.</summary>
+    public bool IsInfo { get; private set; }
+
+    /// <summary>The nations the buttons stand for, in order.</summary>
+    public IReadOnlyList<TagEnum> Nations => m_nations;
+
+    public void Init()
+    {
+        WinMgr.WireUpCloseButton(GameObject, closeButton, null);
+        for (int i = 0; i < nationButtons.Count; i++)
+        {
+            int index = i;
+            nationButtons[i].Clicked = () => OnNationClick(index);
+        }
+        NationLabelsUpdate();
+    }
+
+    public void OverrideCallback(Action<TagEnum>? callback) => m_callback = callback;
+
+    /// <summary>Opens the window for a choice, for a change of nation when <paramref name="isRevolution"/>.</summary>
+    public void SetRevolution(bool isRevolution)
+    {
+        IsRevolution = isRevolution;
+        IsInfo = false;
+        NationLabelsUpdate();
+    }
+
+    /// <summary>Opens the window as information: the nations are shown and none can be chosen.</summary>
+    public void ShowAsInfo()
+    {
+        IsInfo = true;
+        NationLabelsUpdate();
+    }
+
+    /// <summary>
+    /// One button per configured nation (the configuration's DEFAULT stands for none and has no
+    /// button), labelled with its name; buttons beyond the nations are hidden.
+    /// </summary>
+    public void NationLabelsUpdate()
+    {
+        m_nations.Clear();
+        foreach (var nation in Main.gameConfig?.nations ?? new List<NationConfig>())
+            if (nation.id is not TagEnum.NULL and not TagEnum.DEFAULT) m_nations.Add(nation.id);
+        for (int i = 0; i < nationButtons.Count; i++)
+        {
+            bool used = i < m_nations.Count;
+            if (HostObject.Alive(nationButtons[i])) nationButtons[i].GameObject.SetActive(used);
+            if (!used) continue;
+            nationButtons[i].IsEnabled = !IsInfo;
+            if (i < nationLabels.Count) nationLabels[i].Text = NationConfig.GetDisplayName(NationConfig.Get(m_nations[i]));
+        }
+    }
+
+    // A change of nation has no crown price in the configuration, so the buttons carry none.
+    public void NationGemLabelUpdate() { }
+
+    /// <summary>The tap on the button at <paramref name="index"/>.</summary>
+    public void OnNationClick(int index)
+    {
+        if (IsInfo || index < 0 || index >= m_nations.Count) return;
+        if (m_callback is { } callback) callback(m_nations[index]);
+        else WinMgr.GetInstance().HideNationSelect();
+    }
+
+    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindowWithAction(GameObject, null);
+
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 }

@@ -1,0 +1,111 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Entity;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Fsm;
+using Game.World.Tags;
+
+namespace Game.Tests.Landmarks;
+
+/// <summary>
+/// The port over its owner's expedition slots: which slots count as under way, the shortest one,
+/// the state a loaded world gives, when a tap collects, and a mission's time with the owner's bonus.
+/// </summary>
+public sealed class PortHelperTests : IDisposable
+{
+    private readonly PlayerModel m_owner = new();
+    private readonly StandInHub m_bench;
+    private readonly PortHelper m_port;
+    private readonly GameConfig? m_previousConfig = Main.gameConfig;
+
+    public PortHelperTests()
+    {
+        m_bench = new StandInHub("building|port", owner: m_owner, name: "port_1");
+        m_port = new Port(m_bench.Hub);
+        m_bench.Hub.m_port = m_port;
+        m_bench.Host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+    }
+
+    public void Dispose()
+    {
+        Main.gameConfig = m_previousConfig;
+        m_bench.Dispose();
+    }
+
+    private void Slots(params string[] states)
+    {
+        for (int i = 0; i < states.Length; i++)
+            m_owner.GetCurrentExpeditions().Add(new ExpeditionInfo { id = 10 + i, idx = i + 1, state = states[i] });
+    }
+
+    [Theory]
+    [InlineData(ExpeditionInfo.ACTIVE, true)]
+    [InlineData(ExpeditionInfo.COMPLETE, true)]
+    [InlineData("AVAILABLE", false)]
+    public void ASlotIsActiveUnderWayOrDone(string state, bool active)
+    {
+        Slots(state);
+        Assert.Equal((active, false), (m_port.IsExpeditionActive(1), m_port.IsExpeditionActive(2)));
+    }
+
+    [Theory]
+    [InlineData(new[] { "AVAILABLE", ExpeditionInfo.COMPLETE }, false, -1)]
+    [InlineData(new[] { "AVAILABLE", ExpeditionInfo.ACTIVE, ExpeditionInfo.ACTIVE }, true, 2)]
+    [InlineData(new string[0], false, -1)]
+    public void ThePortIsOnAnExpeditionWhileASlotIsUnderWay_AndItsShortestIsOneOfThose(string[] states, bool away, int shortest)
+    {
+        Slots(states);
+        Assert.Equal((away, shortest), (m_port.IsOnExpedition(), m_port.GetShortestExpeditionIdx()));
+    }
+
+    [Theory]
+    [InlineData(new[] { ExpeditionInfo.COMPLETE }, E_FSM_STATE.FINISHED_EXPEDITION)]
+    [InlineData(new[] { "AVAILABLE" }, E_FSM_STATE.IDLE)]
+    [InlineData(new string[0], E_FSM_STATE.IDLE)]
+    public void ALoadedWorldGivesThePortItsState(string[] states, E_FSM_STATE state)
+    {
+        Slots(states);
+        m_port.OnNewWorldWakeUp();
+        Assert.Equal(state, m_port.State);
+        Assert.Equal(state == E_FSM_STATE.FINISHED_EXPEDITION, m_port.ShouldHarvestOnTap());
+    }
+
+    [Fact]
+    public void FinishedExpeditionsAreCollectedAtHomeUnlessALeagueBoatIsOnTheMap()
+    {
+        Slots(ExpeditionInfo.COMPLETE);
+        m_port.OnNewWorldWakeUp();
+        Assert.True(m_port.CanHarvest());
+
+        m_bench.Host.Main.tagQuery.AddTag(m_bench.Other("league_boat", "leagueBoat").m_tag);
+        Assert.False(m_port.CanHarvest());
+    }
+
+    [Fact]
+    public void CollectingLeavesThePortIdleWhenNoBoatIsAway()
+    {
+        Slots(ExpeditionInfo.COMPLETE);
+        m_port.OnNewWorldWakeUp();
+
+        m_port.DoHarvest();
+
+        Assert.Equal(E_FSM_STATE.IDLE, m_port.State);
+    }
+
+    [Theory]
+    [InlineData(0, 600d)]
+    [InlineData(25, 450d)]
+    public void AMissionsTimeIsItsMinutesLessTheOwnersShippingBonus(int bonus, double seconds)
+    {
+        Main.gameConfig = new GameConfig { expeditions = new List<ExpeditionConfig> { new() { id = 10, time = 10 } } };
+        m_owner.AddNonPersistent(TagEnum.TECH_SHIPPING_EXPEDITION_TIME_BONUS, bonus);
+        Slots(ExpeditionInfo.ACTIVE, ExpeditionInfo.ACTIVE);
+
+        Assert.Equal((seconds, 0d), (m_port.GetExpeditionTime(1), m_port.GetExpeditionTime(2)));
+    }
+
+    // The port as the hub would hold it once ports are played.
+    private sealed class Port(EntityController hub) : PortHelper(hub);
+}
