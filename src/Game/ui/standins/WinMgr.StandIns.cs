@@ -43,6 +43,5 @@ public sealed partial class WinMgr
         registry.Register<CouncilModifierLevelUpWinController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
-        registry.Register<DirectiveSelectController>();
     }
 }
