@@ -51,7 +51,9 @@ public partial class DroneFactoryHelper
     public void SetAOOPosition(string dronePosition, int layout)
     {
         if (string.IsNullOrEmpty(dronePosition)) return;
-        if (!AmountText.TryReadStrictInt(dronePosition, 2, out int[] values, out string error))
+        int pieces = dronePosition.Split(',').Length;
+        string error = "it has " + pieces.ToString(System.Globalization.CultureInfo.InvariantCulture) + " pieces";
+        if (pieces != 2 || !AmountText.TryReadStrictInt(dronePosition, 2, out int[] values, out error))
         {
             Report.LogErrorFormat(BadPositionError, dronePosition, error);
             return;
