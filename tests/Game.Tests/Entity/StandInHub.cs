@@ -58,6 +58,11 @@ internal sealed class StandInHub : IDisposable
     /// <summary>Gives <paramref name="hub"/> a stand-in of <paramref name="componentType"/> answering through <see cref="StandIn"/>.</summary>
     public StandInHub WithOn(EntityController hub, string componentType)
     {
+        if (BenchGeneralsAndDrones.Makers.TryGetValue(componentType, out var makeBench))
+        {
+            makeBench(hub, StandIn);
+            return this;
+        }
         var field = s_fields[componentType];
         var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
         field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));

@@ -23,6 +23,6 @@ public partial class DroneAOOHelper
     public void InitOnceOnCreateNew() { }
 
     // The marker offers no action icons, and it is never moved by itself, so there is nothing to leave.
-    public void FillActionIconDataList(List<ActionIconData> list) { }
-    public void Unselect() { }
+    public virtual void FillActionIconDataList(List<ActionIconData> list) { }
+    public virtual void Unselect() { }
 }

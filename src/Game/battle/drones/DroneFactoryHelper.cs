@@ -42,23 +42,23 @@ public partial class DroneFactoryHelper
     public void OnDismiss() { }
 
     // The factory offers no action icons of its own, and its selection changes nothing.
-    public void Select() { }
-    public void FillActionIconDataList(List<ActionIconData> list) { }
+    public virtual void Select() { }
+    public virtual void FillActionIconDataList(List<ActionIconData> list) { }
 
     /// <summary>Layouts keep no drone area of their own to copy.</summary>
-    public void CopyLayout(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar) { }
+    public virtual void CopyLayout(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar) { }
 
     /// <summary>The area-of-operation marker hides with the factory's selection.</summary>
-    public void Unselect()
+    public virtual void Unselect()
     {
         if (aoo is { } marker && HostObject.Alive(marker.Entity)) marker.Entity.GameObject.SetActive(false);
     }
 
     /// <summary>A tap on the factory collects.</summary>
-    public bool ShouldHarvestOnTap() => true;
+    public virtual bool ShouldHarvestOnTap() => true;
 
     // The factory keeps no directive research or chest of its own, so there is nothing to collect.
-    public bool CanHarvest() => false;
-    public void DoHarvest() { }
-    public bool IsResearching() => false;
+    public virtual bool CanHarvest() => false;
+    public virtual void DoHarvest() { }
+    public virtual bool IsResearching() => false;
 }

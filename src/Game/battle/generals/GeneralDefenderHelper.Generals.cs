@@ -9,16 +9,16 @@ public partial class GeneralDefenderHelper
 
     public virtual void SetActiveWorldWarGeneral(TagEnum general) => m_roster.ActivateWorldWar(general);
 
-    public void DeactivateGeneral(TagEnum general) => m_roster.Deactivate(general);
+    public virtual void DeactivateGeneral(TagEnum general) => m_roster.Deactivate(general);
 
     public virtual void DeactivateGenerals() => m_roster.DeactivateAll();
 
     /// <summary>The fort's active generals; the fort's own list.</summary>
-    public List<TagEnum> GetActiveGenerals() => m_roster.Active;
+    public virtual List<TagEnum> GetActiveGenerals() => m_roster.Active;
 
-    public int GetRange() => 0;
+    public virtual int GetRange() => 0;
 
-    public float GetTotalDamageDealt() => 0f;
+    public virtual float GetTotalDamageDealt() => 0f;
 
     /// <summary>The defenders the fort's generals bring that are still to come out; the fort keeps none of its own.</summary>
     public virtual List<TroopModel> GetUnspawnedDefenders() => new();

@@ -41,14 +41,14 @@ public partial class GeneralDefenderHelper
     public void SaveDataTo(MapObjectData? record) { }
 
     // The fort offers no action and no info-bar rows of its own.
-    public void FillActionIconDataList(List<ActionIconData> list) { }
-    public void FillInfoBarDataList(List<InfoBarData> list) { }
+    public virtual void FillActionIconDataList(List<ActionIconData> list) { }
+    public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
 
     /// <summary>
     /// While the building is idle (not upgrading) and has an active general, its marker shows that
     /// general's picture and the owner's level of it; otherwise the marker is hidden.
     /// </summary>
-    public void UpdateGeneralLevels()
+    public virtual void UpdateGeneralLevels()
     {
         var active = m_roster.Active;
         if (active.Count == 0 || ec.IsUpgrading())

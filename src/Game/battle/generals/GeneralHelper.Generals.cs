@@ -11,12 +11,12 @@ public partial class GeneralHelper
 
     public virtual void SetActiveWorldWarGeneral(TagEnum general) => m_roster.ActivateWorldWar(general);
 
-    public void DeactivateGeneral(TagEnum general) => m_roster.Deactivate(general);
+    public virtual void DeactivateGeneral(TagEnum general) => m_roster.Deactivate(general);
 
     public virtual void DeactivateGenerals() => m_roster.DeactivateAll();
 
-    public int GetRange() => 0;
-    public float GetTotalDamageDealt() => 0f;
+    public virtual int GetRange() => 0;
+    public virtual float GetTotalDamageDealt() => 0f;
     public virtual bool IsGeneralOnCooldown(TagEnum general) => false;
     public bool IsGeneralOnExpedition(TagEnum general) => false;
     public bool IsGeneralOnLoadingExpedition(TagEnum general) => false;

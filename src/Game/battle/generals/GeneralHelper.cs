@@ -36,16 +36,16 @@ public partial class GeneralHelper
     public void SaveDataTo(MapObjectData? record) { }
 
     // The camp has no info-bar rows of its own.
-    public void FillInfoBarDataList(List<InfoBarData> list) { }
+    public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
 
     // Nothing comes out of the camp when it falls.
-    public void OnKilled() { }
+    public virtual void OnKilled() { }
 
     // No general stat depends on the library.
-    public void ApplyLibraryDependentStats() { }
+    public virtual void ApplyLibraryDependentStats() { }
 
     /// <summary>The camp's active generals; the camp's own list.</summary>
-    public List<TagEnum> GetActiveGenerals() => m_roster.Active;
+    public virtual List<TagEnum> GetActiveGenerals() => m_roster.Active;
 
     /// <summary>The camp's world-war generals; the camp's own list.</summary>
     public List<TagEnum> GetWorldWarGenerals() => m_roster.WorldWar;

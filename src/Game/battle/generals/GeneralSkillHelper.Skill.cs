@@ -22,7 +22,7 @@ public partial class GeneralSkillHelper
     public float GetGeneralExplosiveSpalshRadius() => 0f;
     public float GetYamatoCannonDamage() => 0f;
     public virtual bool IsShowGeneralSkillCoolTime() => false;
-    public bool IsGeneralExplosiveSkill() => false;
+    public virtual bool IsGeneralExplosiveSkill() => false;
     public virtual bool IsGeneralActiveSkill() => false;
 
     /// <summary>Whether the skill's tier at the general's level is the revival kind.</summary>

@@ -42,5 +42,5 @@ public partial class GeneralSkillHelper
     public void SimTick() { }
 
     // The skill keeps nothing going past the general's death.
-    public void OnDeath() { }
+    public virtual void OnDeath() { }
 }

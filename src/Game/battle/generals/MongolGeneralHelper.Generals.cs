@@ -20,13 +20,13 @@ public partial class MongolGeneralHelper
     public TagEnum GetActiveMongolGeneral() => m_activeGeneral;
 
     /// <summary>Detection radius in cells: the aggro range and the half width of the attack bounds, rounded up.</summary>
-    public int GetRange() => DefenderFactoryHelper.FootprintRange(ec, Config?.aggroRange ?? 0);
+    public virtual int GetRange() => DefenderFactoryHelper.FootprintRange(ec, Config?.aggroRange ?? 0);
 
     /// <summary>The owner's level of the garrisoned general's kind.</summary>
     public int GetDefenderLevel() => ec.pm?.GetTroopLevel(m_activeGeneral) ?? 1;
 
     /// <summary>Damage of every general this building sent in this battle.</summary>
-    public float GetTotalDamageDealt()
+    public virtual float GetTotalDamageDealt()
     {
         float total = 0f;
         for (int i = 0; i < m_spawnedDefenders.Count; i++) total += m_spawnedDefenders[i].GetTotalDamageDealt();
