@@ -134,6 +134,22 @@ public sealed class DroneFactoryTests : ArmyWorldTest
         Assert.Empty(Transport.Requests);
     }
 
+    [Fact]
+    public void TooFewCrownsOfferTheCrownStoreAndSendNothing()
+    {
+        UseWindowTemplates();
+        Game.Meta.QuestMgr.instance.Load(new List<int> { Game.Meta.QuestMgr.TutorialFinalQuest });
+        var factory = Factory();
+        Player.SetUserResource(TagEnum.GEMS, 299);
+
+        factory.TryBuySecondDirectiveResearchSlot();
+        Step();
+
+        Assert.Empty(Transport.Requests);
+        Assert.True(Windows.IsOkCancelPopupShown);
+        Assert.False(factory.HasSecondDirectiveResearchSlotUnlocked());
+    }
+
     private void Unlock(EntityController factory)
     {
         Player.SetUserResource(TagEnum.GEMS, Math.Max(300, Player.GetTotalStat(TagEnum.GEMS)));
