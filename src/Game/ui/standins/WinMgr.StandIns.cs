@@ -10,7 +10,6 @@ public sealed partial class WinMgr
     {
         registry.Register<AddGeneralOnDefenseWinController>();
         registry.Register<TrainGeneralWinController>();
-        registry.Register<GeneralSkillViewer>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
         registry.Register<ExpeditionWinController>();
