@@ -185,10 +185,8 @@ public abstract class ArmyWorldTest : NetTestBase
     {
         AddKinds(Building("castle", string.Empty));
         var castle = AddCamp(TagEnum.castle, new Vector3(30f, 30f, 0f));
-        var standIn = new HelperStandIn()
-            .On("GeneralHelper.GetGeneralCooldownRemainingTime", a => cooldowns.GetValueOrDefault((TagEnum)a[0]!))
-            .On("GeneralHelper.GetActiveGenerals", Enumerable.Repeat(TagEnum.general_alexander, active).ToList());
-        castle.m_general = Game.Battle.GeneralHelper.WithStandIn(castle, standIn);
+        Game.Tests.Utilities.RecoveringGeneralCamp.On(castle, Game.Tests.Utilities.RecoveringGeneralCamp.Fillers(active),
+            remaining: general => cooldowns.GetValueOrDefault(general));
         return castle;
     }
 

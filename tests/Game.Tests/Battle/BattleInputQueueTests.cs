@@ -216,15 +216,14 @@ public sealed class BattleInputQueueTests : IDisposable
     [Fact]
     public void AGeneralQueuedTwiceFiresOnceWithAWarning()
     {
-        var skill = new HelperStandIn().On("GeneralSkillHelper.IsGeneralActiveSkill", true);
         var general = m_battle.Enter(TagEnum.general_alexander, Vector3.Zero);
-        general.m_generalSkillHelper = GeneralSkillHelper.WithStandIn(general, skill);
+        var skill = Game.Tests.Utilities.ScriptedGeneralSkill.On(general);
 
         Main.QueueGeneralActiveSpellCast(TagEnum.general_alexander);
         Main.QueueGeneralActiveSpellCast(TagEnum.general_alexander);
         Step(2);
 
-        Assert.Single(skill.Calls, c => c == "GeneralSkillHelper.OnActiveSkillClicked");
+        Assert.Single(skill.Log.Calls, c => c == "GeneralSkillHelper.OnActiveSkillClicked");
         Assert.Contains(m_battle.Log.Messages(Host.Logging.LogLevel.Warning), m => m.Contains("[Warning]QueueGeneralActiveSpellCast : general_alexander", StringComparison.Ordinal));
         Assert.Empty(Main.m_generalActiveSpellToCast);
     }

@@ -72,7 +72,8 @@ public sealed class GarrisonTests : IDisposable
         building.SetLevel(level);
         building.m_stats.SetNonPersistent(TagEnum.garrisoned_number, wanted);
         building.m_stats.SetNonPersistent(TagEnum.garrisoned_level, 2);
-        building.m_general = GeneralHelper.WithStandIn(building, new HelperStandIn().On("GeneralHelper.GetActiveGenerals", s_generals.Take(generals).ToList()));
+        building.m_general = GeneralHelper.Create(building);
+        foreach (var general in s_generals.Take(generals)) building.m_general!.SetActiveGeneral(general);
         if (upgrading) building.m_upgrade = new ScriptedUpgradeHelper(building, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
         m_world.Main.AddToSimulation(building);
         m_world.Main.ProcessAddToSimulationQueueNow();

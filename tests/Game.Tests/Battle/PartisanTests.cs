@@ -132,7 +132,7 @@ public sealed class PartisanTests : IDisposable
         var yard = Yard(Element("<defender type='defender_cavalry' amount='1'/>", "useUnspawnedDefenders='true' spawnPartisans='" + spawnPartisans.ToString().ToLowerInvariant() + "'"));
         var parliament = yard.Building(TagEnum.parliament);
         var waiting = new List<TroopModel> { new(TagEnum.defender_soldier, 2, TagEnum.DEFAULT, 3, 0, -1), new(TagEnum.defender_soldier, 1, TagEnum.DEFAULT, 1, 0, -1) };
-        parliament.m_generalDefender = GeneralDefenderHelper.WithStandIn(parliament, new HelperStandIn().On("GeneralDefenderHelper.GetUnspawnedDefenders", waiting));
+        parliament.m_generalDefender = new WaitingDefenders(parliament, waiting);
 
         PartisanYard.Destroy(parliament);
 
@@ -304,5 +304,11 @@ public sealed class PartisanTests : IDisposable
 
         yard.Yard.Battle.Log.AssertError(PartisanHelper.EmptyQueueError);
         Assert.Empty(partisans.DefendersToSpawn);
+    }
+
+    // A general defender whose waiting defender records the test gives.
+    private sealed class WaitingDefenders(EntityController fort, List<TroopModel> waiting) : GeneralDefenderHelper(fort)
+    {
+        public override List<TroopModel> GetUnspawnedDefenders() => waiting;
     }
 }

@@ -92,9 +92,7 @@ public sealed class TroopTrayTests : IDisposable
     {
         var fort = m_battle.Enter(TagEnum.fort, Vector3.Zero);
         fort.m_troopFactory = new ScriptedTroopFactoryHelper(fort, new CallAnswers().On("TroopFactoryHelper.GetTroopTypes", kinds.ToList()));
-        fort.m_general = GeneralHelper.WithStandIn(fort, new HelperStandIn()
-            .On("GeneralHelper.GetActiveGenerals", _ => active.ToList())
-            .On("GeneralHelper.IsGeneralOnCooldown", args => cooling.Contains((TagEnum)args[0]!)));
+        Game.Tests.Utilities.RecoveringGeneralCamp.On(fort, active, onCooldown: cooling.Contains);
     }
 
     public static TheoryData<string, bool, TagEnum[], TagEnum[], TagEnum> Lendings => new()

@@ -14,44 +14,49 @@ public sealed class EntityGeneralDroneTests
     [Fact]
     public void AGeneralIsActivatedOnCampDefenderAndMongolGeneralInOrder_AWorldWarGeneralOnCampAndDefender()
     {
-        using var bench = new StandInHub().With("MongolGeneralHelper", "GeneralDefenderHelper", "GeneralHelper");
-        var given = new List<object?>();
-        foreach (var c in new[] { "GeneralHelper", "GeneralDefenderHelper", "MongolGeneralHelper" })
-        {
-            bench.On(c + ".SetActiveGeneral", args => { given.Add(args[0]); return null; });
-            bench.On(c + ".SetActiveWorldWarGeneral", args => { given.Add(args[0]); return null; });
-        }
+        using var bench = new StandInHub();
+        var log = new CallLog();
+        var given = new List<TagEnum>();
+        GiveRecordingGenerals(bench.Hub, log, given);
 
         bench.Hub.SetActiveGeneral(TagEnum.general_genghiskhan);
         bench.Hub.SetActiveWorldWarGeneral(TagEnum.general_napoleon);
 
-        Assert.Equal(new[] { "GeneralHelper", "GeneralDefenderHelper", "MongolGeneralHelper" }, bench.CallsOf("SetActiveGeneral"));
-        Assert.Equal(new[] { "GeneralHelper", "GeneralDefenderHelper" }, bench.CallsOf("SetActiveWorldWarGeneral"));
-        Assert.Equal(new object?[] { TagEnum.general_genghiskhan, TagEnum.general_genghiskhan, TagEnum.general_genghiskhan, TagEnum.general_napoleon, TagEnum.general_napoleon }, given);
+        Assert.Equal(new[]
+        {
+            "GeneralHelper.SetActiveGeneral", "GeneralDefenderHelper.SetActiveGeneral", "MongolGeneralHelper.SetActiveGeneral",
+            "GeneralHelper.SetActiveWorldWarGeneral", "GeneralDefenderHelper.SetActiveWorldWarGeneral",
+        }, log.Calls);
+        Assert.Equal(new[] { TagEnum.general_genghiskhan, TagEnum.general_genghiskhan, TagEnum.general_genghiskhan, TagEnum.general_napoleon, TagEnum.general_napoleon }, given);
     }
 
     [Fact]
     public void DeactivatingReachesEveryGeneralComponentInOrder()
     {
-        using var bench = new StandInHub().With("MongolGeneralHelper", "GeneralDefenderHelper", "GeneralHelper");
+        using var bench = new StandInHub();
+        var log = new CallLog();
+        GiveRecordingGenerals(bench.Hub, log, new List<TagEnum>());
 
         bench.Hub.DeactivateGeneral();
 
-        Assert.Equal(new[] { "GeneralHelper.DeactivateGenerals", "GeneralDefenderHelper.DeactivateGenerals", "MongolGeneralHelper.DeactivateGeneral" },
-            bench.StandIn.Calls);
+        Assert.Equal(new[] { "GeneralHelper.DeactivateGenerals", "GeneralDefenderHelper.DeactivateGenerals", "MongolGeneralHelper.DeactivateGeneral" }, log.Calls);
     }
 
     [Fact]
     public void TheActiveGeneralsAreTheCampsOwnList_ElseTheDefendersOwn()
     {
-        var camp = new List<TagEnum> { TagEnum.general_genghiskhan };
-        var fort = new List<TagEnum> { TagEnum.general_napoleon };
-        using var bench = new StandInHub().With("GeneralDefenderHelper");
-        bench.On("GeneralHelper.GetActiveGenerals", camp).On("GeneralDefenderHelper.GetActiveGenerals", fort);
+        using var bench = new StandInHub();
+        var fort = GeneralDefenderHelper.Create(bench.Hub)!;
+        fort.SetActiveGeneral(TagEnum.general_napoleon);
+        bench.Hub.m_generalDefender = fort;
 
-        Assert.Same(fort, bench.Hub.GetActiveGenerals());
-        bench.With("GeneralHelper");
-        Assert.Same(camp, bench.Hub.GetActiveGenerals());
+        Assert.Same(fort.GetActiveGenerals(), bench.Hub.GetActiveGenerals());
+        Assert.Equal(new[] { TagEnum.general_napoleon }, bench.Hub.GetActiveGenerals());
+        var camp = GeneralHelper.Create(bench.Hub)!;
+        camp.SetActiveGeneral(TagEnum.general_genghiskhan);
+        bench.Hub.m_general = camp;
+        Assert.Same(camp.GetActiveGenerals(), bench.Hub.GetActiveGenerals());
+        Assert.Equal(new[] { TagEnum.general_genghiskhan }, bench.Hub.GetActiveGenerals());
     }
 
     [Fact]
@@ -73,21 +78,22 @@ public sealed class EntityGeneralDroneTests
     [InlineData(new string[0], false)]
     public void TheCampSaysWhetherGeneralsDefend_ElseAMongolGeneralDoes(string[] components, bool defends)
     {
-        using var bench = new StandInHub().With(components);
-        bench.On("GeneralHelper.ShouldGeneralDefend", false);
+        using var bench = new StandInHub();
+        foreach (var component in components) GiveGeneralComponent(bench.Hub, component);
 
         Assert.Equal(defends, bench.Hub.ShouldGeneralDefend());
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void AForcedHealthChangeReachesOnlyARevivingGeneral(bool revival, bool changed)
+    [InlineData("revival", true)]
+    [InlineData("heal", false)]
+    public void AForcedHealthChangeReachesOnlyARevivingGeneral(string skill, bool changed)
     {
-        using var bench = new StandInHub("troop", "<healthBarHelper/>").With("GeneralSkillHelper", "TroopHelper");
+        using var bench = new StandInHub("troop", "<healthBarHelper/><generalSkillHelper><effect active_general_level='0' type='" + skill + "'/></generalSkillHelper>")
+            .With("TroopHelper");
+        bench.Hub.m_generalSkillHelper = GeneralSkillHelper.Create(bench.Hub);
         float health = 100f;
-        bench.On("GeneralSkillHelper.IsGeneralRevivalSkill", revival)
-            .On("TroopHelper.UpdateHealth", args => health += (float)args[0]!)
+        bench.On("TroopHelper.UpdateHealth", args => health += (float)args[0]!)
             .On("TroopHelper.GetHealth", _ => health).On("TroopHelper.GetMaxHealth", 200f);
 
         bench.Hub.ForceUpdateHealth(-30f);
@@ -109,8 +115,9 @@ public sealed class EntityGeneralDroneTests
     [Fact]
     public void CallbacksAndBoatSettingsAreStoredOnTheirComponents()
     {
-        using var bench = new StandInHub().With("GeneralSkillHelper", "SummonArmyMarkerHelper", "GeneralArmyMarkerHelper", "LandingBoatHelper");
+        using var bench = new StandInHub().With("SummonArmyMarkerHelper", "GeneralArmyMarkerHelper", "LandingBoatHelper");
         var hub = bench.Hub;
+        hub.m_generalSkillHelper = GeneralSkillHelper.Create(hub);
         Action skill = () => { };
         Action summoned = () => { };
         Action<GeneralArmyMarkerHelper> landed = _ => { };
@@ -132,24 +139,26 @@ public sealed class EntityGeneralDroneTests
     public void ALayoutSwitchTheBodyRefusesAnswersFalseAndLeavesTheDroneFactoryUntouched()
     {
         // Debris that stands nowhere valid cannot be shown in another layout.
-        using var bench = new StandInHub("debris").With("DroneFactoryHelper");
+        using var bench = new StandInHub("debris");
+        var factory = new RecordingDroneFactory(bench.Hub);
+        bench.Hub.m_droneFactoryHelper = factory;
         bench.Hub.isobody = IsoBody.Create(bench.Hub);
         bench.Hub.isobody!.position = new Vector3(9000f, 9000f, 0f);
 
         Assert.False(bench.Hub.UpdateActiveLayout(2));
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(factory.Layouts);
     }
 
     [Fact]
     public void ALayoutSwitchTheBodyTakesTellsTheDroneFactoryTheLayout()
     {
-        using var bench = new StandInHub("decoration").With("DroneFactoryHelper");
+        using var bench = new StandInHub("decoration");
+        var factory = new RecordingDroneFactory(bench.Hub);
+        bench.Hub.m_droneFactoryHelper = factory;
         bench.Hub.isobody = IsoBody.Create(bench.Hub);
-        int? told = null;
-        bench.On("DroneFactoryHelper.UpdateActiveLayout", args => told = (int)args[0]!);
 
         Assert.True(bench.Hub.UpdateActiveLayout(2));
-        Assert.Equal(2, told);
+        Assert.Equal(new[] { 2 }, factory.Layouts);
     }
 
     [Theory]
@@ -160,8 +169,10 @@ public sealed class EntityGeneralDroneTests
     {
         var owner = new PlayerModel();
         owner.SetActiveBaseLayout(2, true);
-        using var bench = new StandInHub(owner: owner).With("DroneFactoryHelper");
-        bench.On("DroneFactoryHelper.GetAOOPosition", args => new Vector3((int)args[0]!, 7f, 0f));
+        using var bench = new StandInHub(owner: owner);
+        var factory = DroneFactoryHelper.Create(bench.Hub)!;
+        bench.Hub.m_droneFactoryHelper = factory;
+        for (int l = 0; l < 3; l++) factory.SetAOOPosition(l.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",7", l);
 
         Assert.Equal(new Vector3(layout, 7f, 0f), bench.Hub.GetDroneAOO(asked));
     }
@@ -169,17 +180,15 @@ public sealed class EntityGeneralDroneTests
     [Fact]
     public void AMarkerAndItsFactoryAreLinkedBothWays()
     {
-        using var bench = new StandInHub().With("DroneAOOHelper");
-        var factoryHub = bench.Other("drone_factory", "building");
-        var factory = DroneFactoryHelper.WithStandIn(factoryHub, bench.StandIn);
-        object? markerGot = null, factoryGot = null;
-        bench.On("DroneAOOHelper.SetDroneFactory", args => markerGot = args[0])
-            .On("DroneFactoryHelper.SetAOO", args => factoryGot = args[0]);
+        using var bench = new StandInHub();
+        var marker = DroneAOOHelper.Create(bench.Hub)!;
+        bench.Hub.m_droneAOOHelper = marker;
+        var factory = DroneFactoryHelper.Create(bench.Other("drone_factory", "building"))!;
 
         bench.Hub.LinkToDroneFactory(factory);
 
-        Assert.Same(factory, markerGot);
-        Assert.Same(bench.Hub.m_droneAOOHelper, factoryGot);
+        Assert.Same(factory, marker.DroneFactory);
+        Assert.Same(marker, factory.AOO);
     }
 
     public static TheoryData<string, Func<EntityController, object?>, object?> NoComponentAnswers => new()
@@ -211,5 +220,51 @@ public sealed class EntityGeneralDroneTests
     public void WithoutGeneralAndDroneComponentsTheHubAnswersItsDefaults(string question, Func<EntityController, object?> ask, object? answer)
     {
         StandInHub.AssertBareAnswer(question, ask, answer);
+    }
+
+    private static void GiveGeneralComponent(EntityController hub, string component)
+    {
+        switch (component)
+        {
+            case "GeneralHelper": hub.m_general = GeneralHelper.Create(hub); break;
+            case "GeneralDefenderHelper": hub.m_generalDefender = GeneralDefenderHelper.Create(hub); break;
+            case "MongolGeneralHelper": hub.m_mongolGeneral = MongolGeneralHelper.Create(hub); break;
+            default: throw new ArgumentException(component);
+        }
+    }
+
+    // Camp, fort and invader general components that log the hub's calls and the generals given.
+    private static void GiveRecordingGenerals(EntityController hub, CallLog log, List<TagEnum> given)
+    {
+        hub.m_general = new RecordingCamp(hub, log, given);
+        hub.m_generalDefender = new RecordingFort(hub, log, given);
+        hub.m_mongolGeneral = new RecordingKhan(hub, log, given);
+    }
+
+    private sealed class RecordingCamp(EntityController hub, CallLog log, List<TagEnum> given) : GeneralHelper(hub)
+    {
+        public override void SetActiveGeneral(TagEnum general) { log.Add(nameof(GeneralHelper)); given.Add(general); }
+        public override void SetActiveWorldWarGeneral(TagEnum general) { log.Add(nameof(GeneralHelper)); given.Add(general); }
+        public override void DeactivateGenerals() => log.Add(nameof(GeneralHelper));
+    }
+
+    private sealed class RecordingFort(EntityController hub, CallLog log, List<TagEnum> given) : GeneralDefenderHelper(hub)
+    {
+        public override void SetActiveGeneral(TagEnum general) { log.Add(nameof(GeneralDefenderHelper)); given.Add(general); }
+        public override void SetActiveWorldWarGeneral(TagEnum general) { log.Add(nameof(GeneralDefenderHelper)); given.Add(general); }
+        public override void DeactivateGenerals() => log.Add(nameof(GeneralDefenderHelper));
+    }
+
+    private sealed class RecordingKhan(EntityController hub, CallLog log, List<TagEnum> given) : MongolGeneralHelper(hub)
+    {
+        public override void SetActiveGeneral(TagEnum general) { log.Add(nameof(MongolGeneralHelper)); given.Add(general); }
+        public override void DeactivateGeneral() => log.Add(nameof(MongolGeneralHelper));
+    }
+
+    private sealed class RecordingDroneFactory(EntityController hub) : DroneFactoryHelper(hub)
+    {
+        public List<int> Layouts { get; } = new();
+
+        public override void UpdateActiveLayout(int layout) => Layouts.Add(layout);
     }
 }

@@ -14,7 +14,7 @@ public sealed class EntityRequiredComponentTests
         // component, operation, the hub's call
         { "TrapHelper", "NotifyDecoyKilled", e => e.NotifyDecoyKilled() },
         { "TroopHelper", "SwitchToDefense", e => e.SwitchToDefense() },
-        { "DroneAOOHelper", "LinkToDroneFactory", e => e.LinkToDroneFactory(DroneFactoryHelper.WithStandIn(e, new HelperStandIn())) },
+        { "DroneAOOHelper", "LinkToDroneFactory", e => e.LinkToDroneFactory(DroneFactoryHelper.Create(e)!) },
     };
 
     [Theory]

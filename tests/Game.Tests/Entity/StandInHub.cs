@@ -166,6 +166,11 @@ internal sealed class StandInHub : IDisposable
                 .Single(f => f.FieldType.Name == componentType).SetValue(hub, Activator.CreateInstance(recorder, hub, Answers));
             return this;
         }
+        if (BenchGeneralsAndDrones.Makers.TryGetValue(componentType, out var makeBench))
+        {
+            makeBench(hub, Answers);
+            return this;
+        }
         var field = s_fields[componentType];
         if (BattleRecorders.Knows(componentType))
         {

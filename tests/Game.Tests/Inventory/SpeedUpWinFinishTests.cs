@@ -98,6 +98,31 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
         Assert.Empty(SentPaths());
     }
 
+    [Fact]
+    public void A_directive_finished_for_crowns_shows_its_new_level_in_the_open_directive_window()
+    {
+        Crowns(100_000);
+        Game.Core.Main.gameConfig!.directives = DirectiveConfig.GetManyByXml(XmlDocuments.Children(
+            "<Root><droneDirectives><directive id='5' tag='drone_directive_valor'><level level='1'/><level level='2'/></directive></droneDirectives></Root>",
+            "droneDirectives", "directive"));
+        Pm.LoadDroneFactoryData(new Game.Net.SSDroneDataInfo
+        {
+            permanentDirectiveList = new() { new() { id = 5, levelOrRarity = 1 } },
+        });
+        Windows.ShowDirectiveSelectWin(0, TagEnum.offensive_drone, 0, null, null);
+        Step();
+        var directives = Windows.directiveSelectWin!;
+        Assert.Equal("1", directives.Cards.Single().levelLabel!.Text);
+
+        Open(DirectiveTarget(7200)).DoBuyThrough();
+        Windows.CloseOkCancelPopup(true);
+        Answer(200, "{\"directiveDataLevel\":2}");
+
+        Assert.True(Windows.IsDirectiveSelectWinActive());
+        Assert.Equal("2", directives.Cards.Single().levelLabel!.Text);
+        Assert.Equal(2, Pm.DroneFactoryData.Record!.permanentDirectiveList!.Single().levelOrRarity);
+    }
+
     // The player asked the alliance for help with the barracks; the help has not been taken in yet.
     private SpeedableTarget BarracksWithOpenRequest(long expiresIn = 600)
     {

@@ -141,8 +141,8 @@ public sealed class QuestProgressTests : IDisposable
         Place("general_alexander|general", 1);
         Place("general_alexander|general", 0);
         var castle = Place("castle|building", 1);
-        var generals = Enumerable.Repeat(TagEnum.general_cleopatra, activeGenerals).ToList();
-        castle.m_general = GeneralHelper.WithStandIn(castle, new HelperStandIn().On("GeneralHelper.GetActiveGenerals", generals));
+        castle.m_general = GeneralHelper.Create(castle);
+        foreach (var general in Game.Tests.Utilities.RecoveringGeneralCamp.Fillers(activeGenerals)) castle.m_general!.SetActiveGeneral(general);
         var quest = new Quest().Init(Config(Quest.NUM_BUILT, TagEnum.general));
 
         quest.Update();

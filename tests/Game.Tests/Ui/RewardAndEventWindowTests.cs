@@ -270,11 +270,16 @@ public sealed class RewardAndEventWindowTests : IDisposable
     [Fact]
     public void HidingADirectiveChoiceThatIsNotUpRunsNoCloseHandler()
     {
+        int closed = 0;
+        Windows.ShowDirectiveSelectWin(1, TagEnum.offensive_drone, 0, null, () => closed++);
         var choice = Windows.directiveSelectWin!;
-        Assert.False(choice.GameObject.ActiveSelf);
+        choice.GameObject.SetActive(false);
 
         Windows.HideDirectiveSelectWin();
 
-        Assert.Empty(choice.Calls);
+        Assert.Equal(0, closed);
+        Windows.ShowDirectiveSelectWin(1, TagEnum.offensive_drone, 0, null, () => closed++);
+        Windows.HideDirectiveSelectWin();
+        Assert.Equal(1, closed);
     }
 }

@@ -258,10 +258,17 @@ public sealed class WindowOperationTests : IDisposable
 
         Windows.ShowGeneralSkillViewer(target);
         Assert.Same(target, Windows.GetGeneralSkillViewerTarget());
-        Assert.Equal(new[] { "Show()", "Reposition()", "MoveTo(1, 2, 3)" }, Windows.generalSkillViewer!.Calls);
+        var viewer = Windows.generalSkillViewer!;
+        Assert.True(viewer.GameObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(1f, 2f, 3f), viewer.Transform.LocalPosition);
+        target.LocalPosition = new System.Numerics.Vector3(4f, 5f, 6f);
+        viewer.Reposition();
+        Assert.Equal(new System.Numerics.Vector3(4f, 5f, 6f), viewer.Transform.LocalPosition);
 
         Windows.HideGeneralSkillViewer();
         Assert.Null(Windows.GetGeneralSkillViewerTarget());
+        Windows.ClearGeneralSkillViewer();
+        Assert.Null(viewer.Target);
     }
 
     [Fact]

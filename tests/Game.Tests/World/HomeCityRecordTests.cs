@@ -163,16 +163,13 @@ public sealed class HomeCityRecordTests : IDisposable
             [TagEnum.general_macarthur] = new() { entityId = TagEnum.general_macarthur, objectId = 53 },
         };
         var resting = new[] { TagEnum.general_cleopatra, TagEnum.general_napoleon };
-        var standIn = new HelperStandIn()
-            .On("GeneralHelper.GetActiveGenerals", _ => new List<TagEnum> { TagEnum.general_alexander, TagEnum.general_cleopatra })
-            .On("GeneralHelper.IsGeneralOnCooldown", args => resting.Contains((TagEnum)args[0]!))
-            .On("GeneralHelper.GetGeneralCooldownRemainingTime", _ => 100d);
 
         var record = RoundTrip(Roads(1), entities =>
         {
             var castle = entities.First(e => e.entityId == TagEnum.town_hall);
             castle.AddTag(TagEnum.castle);
-            castle.m_general = GeneralHelper.WithStandIn(castle, standIn);
+            Game.Tests.Utilities.RecoveringGeneralCamp.On(castle, new[] { TagEnum.general_alexander, TagEnum.general_cleopatra },
+                onCooldown: resting.Contains, remaining: _ => 100d);
         });
 
         long recovery = (long)((100 + Game.Core.Main.getUnwarpedTime()) * 1000);

@@ -1,7 +1,7 @@
 namespace Game.Battle;
 
 // The defensive side of a structure's directive boosts: the healing over time a drone directive
-// grants and its resistance to sabotage and sight of stealthed units. Directives reach no structure yet, so all stay off.
+// grants and its resistance to sabotage and sight of stealthed units. No directive reaches a structure, so all stay off.
 public sealed partial class DirectiveBoosts
 {
     /// <summary>The defensive boosts: healing over time and its delay.</summary>

@@ -3,7 +3,7 @@ using Game.World.Entity;
 namespace Game.Battle;
 
 // What a spawning building's directives hand on: a faster spawn rate and the share of health a
-// new defender loses at once. Directives reach no structure yet, so both stay 0.
+// new defender loses at once. No directive reaches a structure, so both stay 0.
 public sealed partial class DirectiveBoosts
 {
     /// <summary>Percent taken off a spawner's interval.</summary>

@@ -3,8 +3,8 @@ using Game.World.Entity;
 namespace Game.Battle;
 
 /// <summary>
-/// A unit's summed offensive and defensive directive boosts. Directives are not applied to units yet,
-/// so every sum stays 0 and there is no boost to time out.
+/// A unit's summed offensive and defensive directive boosts. No directive hands its boosts to a
+/// unit, so every sum stays 0 and there is no boost to time out.
 /// </summary>
 public sealed partial class DirectiveBoosts
 {
@@ -18,7 +18,7 @@ public sealed partial class DirectiveBoosts
     public float minionDamagePercentage { get; private set; }
     public float movementSpeedPercentage { get; private set; }
 
-    /// <summary>Advances the boost timers; none run until directives reach units.</summary>
+    /// <summary>Advances the boost timers; no boost runs, so there is nothing to advance.</summary>
     public void Tick(EntityController? entity)
     {
     }

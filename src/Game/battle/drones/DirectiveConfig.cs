@@ -114,8 +114,8 @@ public sealed class DirectiveConfig
 
 
     /// <summary>
-    /// The description shown on info rows. Directives carry no consumable texts of their own yet,
-    /// so <paramref name="joinConsumableDescriptions"/> adds nothing to it.
+    /// The description shown on info rows. Directives carry no consumable texts of their own, so
+    /// <paramref name="joinConsumableDescriptions"/> adds nothing to it.
     /// </summary>
     public string GetStylizedDescription(int levelOrRarity, bool joinConsumableDescriptions) => GetDescription(levelOrRarity);
 }

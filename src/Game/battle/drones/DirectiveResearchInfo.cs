@@ -65,13 +65,14 @@ public sealed class DirectiveResearchInfo
         });
     }
 
-    /// <summary>Finishes the research for <paramref name="crowns"/>; <paramref name="onComplete"/> gets the directive's new level.</summary>
+    /// <summary>Finishes the research for <paramref name="crowns"/>: the player's directive takes the new level, which <paramref name="onComplete"/> gets.</summary>
     public void Claim(int crowns, Action<int>? onComplete)
     {
         new ProtocolDirectiveUpgradeComplete().Start(directiveID, crowns, newLevel =>
         {
             level = newLevel;
             upgradeStartTime = upgradeEndTime = 0;
+            Main.GetInstance()?.pm?.DroneFactoryData.SetPermanentDirectiveLevel(directiveID, newLevel);
             onComplete?.Invoke(newLevel);
         });
     }

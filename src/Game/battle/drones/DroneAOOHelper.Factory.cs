@@ -2,9 +2,18 @@ using Game.World.Entity;
 
 namespace Game.Battle;
 
-public sealed partial class DroneAOOHelper
+public partial class DroneAOOHelper
 {
-    // The marker's factory and its saved positions: the hub's calls, run only by a built component or a test's stand-in.
-    public void SetDroneFactory(DroneFactoryHelper? droneFactory) => HelperStandIn.Tell(m_standIn, nameof(DroneAOOHelper), new object?[] { droneFactory });
-    public void MapEditorSave(int layout) => HelperStandIn.Tell(m_standIn, nameof(DroneAOOHelper), new object?[] { layout });
+    private DroneFactoryHelper? droneFactory;
+
+    /// <summary>The factory whose area the marker shows.</summary>
+    public DroneFactoryHelper? DroneFactory => droneFactory;
+
+    public virtual void SetDroneFactory(DroneFactoryHelper? factory) => droneFactory = factory;
+
+    /// <summary>The editor saves <paramref name="layout"/>: the marker's position becomes its factory's area there.</summary>
+    public void MapEditorSave(int layout)
+    {
+        if (ec.isobody is { } body) droneFactory?.StoreAOOPosition(body.position, layout);
+    }
 }

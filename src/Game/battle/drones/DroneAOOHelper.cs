@@ -1,31 +1,28 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.World.Entity;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_droneAOOHelper"/>.</summary>
-public sealed partial class DroneAOOHelper
+/// <summary>
+/// The marker of a drone factory's area of operation: it knows its factory, and the layout editor's
+/// save writes the marker's position into the factory's area of the saved layout.
+/// Held in <see cref="EntityController.m_droneAOOHelper"/>.
+/// </summary>
+public partial class DroneAOOHelper
 {
     private readonly EntityController ec;
 
-    private DroneAOOHelper(EntityController ec) => this.ec = ec;
+    protected DroneAOOHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static DroneAOOHelper? Create(EntityController ec) => IsBuilt ? new DroneAOOHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static DroneAOOHelper? Create(EntityController ec) => new DroneAOOHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static DroneAOOHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void InitOnceOnCreateNew() { }
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DroneAOOHelper), new object?[] { list });
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(DroneAOOHelper));
+
+    // The marker offers no action icons, and it is never moved by itself, so there is nothing to leave.
+    public virtual void FillActionIconDataList(List<ActionIconData> list) { }
+    public virtual void Unselect() { }
 }

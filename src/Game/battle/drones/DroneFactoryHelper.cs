@@ -1,42 +1,64 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
+using System.Numerics;
 using Game.Net;
 using Game.World.Entity;
+using Host.Scene;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_droneFactoryHelper"/>.</summary>
-public sealed partial class DroneFactoryHelper
+/// <summary>
+/// The drone factory: the drones' area of operation (one position per base layout at home, one for
+/// a visited city) with its marker, and the second directive research slot bought for crowns.
+/// Held in <see cref="EntityController.m_droneFactoryHelper"/>.
+/// </summary>
+public partial class DroneFactoryHelper
 {
     private readonly EntityController ec;
 
-    private DroneFactoryHelper(EntityController ec) => this.ec = ec;
+    protected DroneFactoryHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static DroneFactoryHelper? Create(EntityController ec) => IsBuilt ? new DroneFactoryHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static DroneFactoryHelper? Create(EntityController ec) => new DroneFactoryHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
+    /// <summary>A pooled factory forgets its areas, its marker and its second slot.</summary>
+    public void Reset()
+    {
+        m_homeAreas.Clear();
+        m_visitArea = null;
+        aoo = null;
+        m_secondSlotUnlocked = false;
+    }
 
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static DroneFactoryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
+    /// <summary>Takes the area of operation the server keeps for the factory, for the active layout.</summary>
+    public void LoadObject(MapObjectBase? mapObject, Dictionary<string, SSUserUpgradeData>? upgradeData, string? dronePosition) =>
+        SetAOOPosition(dronePosition ?? string.Empty, -1);
 
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
     public void SaveDataTo(MapObjectData? record) { }
     public void SimTick() { }
-    public void Reset() { }
     public void InitOnceOnCreateNew() { }
     public void OnDismiss() { }
-    public void Select() => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper));
-    public void FillActionIconDataList(List<ActionIconData> list) => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper), new object?[] { list });
-    public void CopyLayout(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar) => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper), new object?[] { fromIndex, toIndex, fromIsWorldWar, toIsWorldWar });
-    public void Unselect() => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper));
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
-    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(DroneFactoryHelper));
-    public bool IsResearching() => HelperStandIn.Ask(m_standIn, nameof(DroneFactoryHelper), false);
+
+    // The factory offers no action icons of its own, and its selection changes nothing.
+    public virtual void Select() { }
+    public virtual void FillActionIconDataList(List<ActionIconData> list) { }
+
+    /// <summary>Layouts keep no drone area of their own to copy.</summary>
+    public virtual void CopyLayout(int fromIndex, int toIndex, bool fromIsWorldWar, bool toIsWorldWar) { }
+
+    /// <summary>The area-of-operation marker hides with the factory's selection.</summary>
+    public virtual void Unselect()
+    {
+        if (aoo is { } marker && HostObject.Alive(marker.Entity)) marker.Entity.GameObject.SetActive(false);
+    }
+
+    /// <summary>A tap on the factory collects.</summary>
+    public virtual bool ShouldHarvestOnTap() => true;
+
+    // The factory keeps no directive research or chest of its own, so there is nothing to collect.
+    public virtual bool CanHarvest() => false;
+    public virtual void DoHarvest() { }
+    public virtual bool IsResearching() => false;
 }

@@ -1,10 +1,9 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
 using Game.Core.Config;
 
 namespace Game.Battle;
 
 /// <summary>An entity kind's configuration from its component element "droneFactoryHelper".</summary>
-public sealed partial class DroneFactoryHelperConfig
+public sealed class DroneFactoryHelperConfig
 {
     /// <summary>Reads the kind's component element "droneFactoryHelper".</summary>
     public DroneFactoryHelperConfig(BXmlNode node)

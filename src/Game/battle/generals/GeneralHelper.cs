@@ -1,35 +1,54 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.Net;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_general"/>.</summary>
-public sealed partial class GeneralHelper
+/// <summary>
+/// The generals' camp of a building: which generals are active at home and which are set for the
+/// world war, and whether they defend. Held in <see cref="EntityController.m_general"/>.
+/// </summary>
+public partial class GeneralHelper
 {
     private readonly EntityController ec;
+    private readonly GeneralRoster m_roster = new();
+    private bool m_shouldDefend;
 
-    private GeneralHelper(EntityController ec) => this.ec = ec;
+    protected GeneralHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static GeneralHelper? Create(EntityController ec) => IsBuilt ? new GeneralHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static GeneralHelper? Create(EntityController ec) => new GeneralHelper(ec);
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
+    /// <summary>A pooled entity starts again with no generals, none of them defending.</summary>
+    public void Reset()
+    {
+        m_roster.Clear();
+        m_shouldDefend = false;
+    }
 
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static GeneralHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    // The operations the hub calls; only a built component or a test's stand-in runs them.
-    public void Reset() { }
     public void SimTick() { }
     public void OnAddedToSimulation() { }
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(MapObjectData? record) { }
-    public void FillInfoBarDataList(List<InfoBarData> list) => HelperStandIn.Tell(m_standIn, nameof(GeneralHelper), new object?[] { list });
+
+    // The camp has no info-bar rows of its own.
+    public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
+
+    // Nothing comes out of the camp when it falls.
+    public virtual void OnKilled() { }
+
+    // No general stat depends on the library.
+    public virtual void ApplyLibraryDependentStats() { }
+
+    /// <summary>The camp's active generals; the camp's own list.</summary>
+    public virtual List<TagEnum> GetActiveGenerals() => m_roster.Active;
+
+    /// <summary>The camp's world-war generals; the camp's own list.</summary>
+    public List<TagEnum> GetWorldWarGenerals() => m_roster.WorldWar;
+
+    public bool ShouldGeneralDefend() => m_shouldDefend;
 }

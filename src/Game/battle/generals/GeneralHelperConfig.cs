@@ -1,10 +1,9 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
 using Game.Core.Config;
 
 namespace Game.Battle;
 
 /// <summary>An entity kind's configuration from its component element "generalHelper".</summary>
-public sealed partial class GeneralHelperConfig
+public sealed class GeneralHelperConfig
 {
     /// <summary>Reads the kind's component element "generalHelper".</summary>
     public GeneralHelperConfig(BXmlNode node)

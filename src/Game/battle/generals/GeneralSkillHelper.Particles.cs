@@ -3,9 +3,9 @@ using Game.World.Tags;
 
 namespace Game.Battle;
 
-public sealed partial class GeneralSkillHelper
+// The skill's particles: its tiers name none, so nothing is shown and no particle is answered.
+public partial class GeneralSkillHelper
 {
-    // The operations the hub calls; only a built component runs them.
     public void ShowGeneralRangedSkillParticle(EntityController? target) { }
     public void ShowCriticalHitParticle(EntityController? target) { }
     public TagEnum GetGeneralParticle() => TagEnum.NULL;

@@ -1,26 +1,55 @@
-using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-public sealed partial class GeneralSkillHelper
+public partial class GeneralSkillHelper
 {
     /// <summary>Run when the active skill fires.</summary>
     public Action? OnSkillActivate;
 
-    // The general's battle skill: the hub's calls, run only by a built component or a test's stand-in.
-    public SKILL_ACTIVE_STATE ActiveState => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), SKILL_ACTIVE_STATE.NONE);
-    public bool IsActiveSkillClickable => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), false);
-    public float GetGeneralCoolTime() => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), 0f);
-    public float GetGeneralExplosiveSplashDamagePercent() => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), 0f);
-    public float GetGeneralExplosiveSpalshRadius() => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), 0f);
-    public float GetYamatoCannonDamage() => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), 0f);
-    public bool IsShowGeneralSkillCoolTime() => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), false);
-    public bool IsGeneralExplosiveSkill() => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), false);
-    public bool IsGeneralActiveSkill() => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), false);
-    public bool IsGeneralRevivalSkill() => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), false);
-    public CRITICAL_STATE GetCriticalState() => HelperStandIn.Ask(m_standIn, nameof(GeneralSkillHelper), CRITICAL_STATE.NONE);
-    public void SetCriticalState(CRITICAL_STATE state, TroopHelper? troop) => HelperStandIn.Tell(m_standIn, nameof(GeneralSkillHelper), new object?[] { state, troop });
-    public void OnActiveSkillClicked() => HelperStandIn.Tell(m_standIn, nameof(GeneralSkillHelper));
-    public void OnGeneralChangeDisplayDieState() => HelperStandIn.Tell(m_standIn, nameof(GeneralSkillHelper));
-    public void OnRevivalSkillReady() => HelperStandIn.Tell(m_standIn, nameof(GeneralSkillHelper));
+    private SKILL_ACTIVE_STATE m_activeState;
+    private CRITICAL_STATE m_criticalState;
+    private float m_skillTimer;
+
+    public SKILL_ACTIVE_STATE ActiveState => m_activeState;
+
+    /// <summary>Seconds the skill has run since its timer last started; the critical strike restarts and sets it back.</summary>
+    public float SkillTimer => m_skillTimer;
+
+    public virtual bool IsActiveSkillClickable => false;
+    public virtual float GetGeneralCoolTime() => 0f;
+    public float GetGeneralExplosiveSplashDamagePercent() => 0f;
+    public float GetGeneralExplosiveSpalshRadius() => 0f;
+    public float GetYamatoCannonDamage() => 0f;
+    public virtual bool IsShowGeneralSkillCoolTime() => false;
+    public virtual bool IsGeneralExplosiveSkill() => false;
+    public virtual bool IsGeneralActiveSkill() => false;
+
+    /// <summary>Whether the skill's tier at the general's level is the revival kind.</summary>
+    public virtual bool IsGeneralRevivalSkill() => EffectIs(TagEnum.revival);
+
+    /// <summary>The critical strike's state; NONE unless the skill's tier is the critical-strike kind.</summary>
+    public CRITICAL_STATE GetCriticalState() => EffectIs(TagEnum.critical) ? m_criticalState : CRITICAL_STATE.NONE;
+
+    /// <summary>
+    /// Moves the critical strike to <paramref name="state"/>. FIRE_DELAY restarts the skill timer.
+    /// FIRE_READY fires only at a target the skill holds in its target list; this skill keeps no
+    /// such list, so the strike drops back to NONE with the timer set back by one pulse.
+    /// </summary>
+    public void SetCriticalState(CRITICAL_STATE state, TroopHelper? troop)
+    {
+        m_criticalState = state;
+        if (state == CRITICAL_STATE.FIRE_DELAY) m_skillTimer = 0f;
+        else if (state == CRITICAL_STATE.FIRE_READY)
+        {
+            m_criticalState = CRITICAL_STATE.NONE;
+            m_skillTimer -= CurrentEffect?.pulse ?? 0f;
+        }
+    }
+
+    public virtual void OnActiveSkillClicked() { }
+    public void OnGeneralChangeDisplayDieState() { }
+
+    /// <summary>The revival is ready again: the active skill is back at rest.</summary>
+    public void OnRevivalSkillReady() => m_activeState = SKILL_ACTIVE_STATE.NONE;
 }

@@ -1,27 +1,46 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_generalSkillHelper"/>.</summary>
-public sealed partial class GeneralSkillHelper
+/// <summary>
+/// A general's battle skill: the tier of its skill that applies at the general's level, where its
+/// active skill and its critical strike stand, and the skill timer the critical strike restarts.
+/// Held in <see cref="EntityController.m_generalSkillHelper"/>.
+/// </summary>
+public partial class GeneralSkillHelper
 {
     private readonly EntityController ec;
 
-    private GeneralSkillHelper(EntityController ec) => this.ec = ec;
+    protected GeneralSkillHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static GeneralSkillHelper? Create(EntityController ec) => IsBuilt ? new GeneralSkillHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static GeneralSkillHelper? Create(EntityController ec) => new GeneralSkillHelper(ec);
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
-    public void Reset() { }
+    private GeneralSkillHelperConfig? Config => ec.c?.generalSkill;
+
+    /// <summary>The skill tier at the general's level; none for a skill without tiers or a general below its first.</summary>
+    public GeneralSkillEffectConfig? CurrentEffect => Config?.GetCurrentEffect(ec.GetLevel(), false);
+
+    private bool EffectIs(TagEnum kind) => CurrentEffect is { } effect && effect.type == kind;
+
+    /// <summary>A pooled general starts with its skill at rest.</summary>
+    public void Reset()
+    {
+        m_activeState = SKILL_ACTIVE_STATE.NONE;
+        m_criticalState = CRITICAL_STATE.NONE;
+        m_skillTimer = 0f;
+    }
+
     public void OnAddedToPreviousSimulation() { }
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
     public void SimTick() { }
+
+    // The skill keeps nothing going past the general's death.
+    public virtual void OnDeath() { }
 }

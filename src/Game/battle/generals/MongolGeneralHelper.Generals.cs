@@ -7,38 +7,27 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 // The garrisoned general: which one it is, its level and range, and its one sortie.
-public sealed partial class MongolGeneralHelper
+public partial class MongolGeneralHelper
 {
     public const string NoGeneralEntityError = "[ERROR] MongolGeneralHelper: no entity for ";
 
     /// <summary>The general placed in the building's garrison; its troop container calls this through the hub.</summary>
-    public void SetActiveGeneral(TagEnum general)
-    {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(MongolGeneralHelper), new object?[] { general })) return;
-        m_activeGeneral = general;
-    }
+    public virtual void SetActiveGeneral(TagEnum general) => m_activeGeneral = general;
 
-    public void DeactivateGeneral()
-    {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(MongolGeneralHelper))) return;
-        m_activeGeneral = TagEnum.NULL;
-    }
+    public virtual void DeactivateGeneral() => m_activeGeneral = TagEnum.NULL;
 
     /// <summary>The garrisoned general's kind; NULL when none.</summary>
-    public TagEnum GetActiveMongolGeneral() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(MongolGeneralHelper), TagEnum.NULL) : m_activeGeneral;
+    public TagEnum GetActiveMongolGeneral() => m_activeGeneral;
 
     /// <summary>Detection radius in cells: the aggro range and the half width of the attack bounds, rounded up.</summary>
-    public int GetRange() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(MongolGeneralHelper), 0) : DefenderFactoryHelper.FootprintRange(ec, Config?.aggroRange ?? 0);
+    public virtual int GetRange() => DefenderFactoryHelper.FootprintRange(ec, Config?.aggroRange ?? 0);
 
     /// <summary>The owner's level of the garrisoned general's kind.</summary>
     public int GetDefenderLevel() => ec.pm?.GetTroopLevel(m_activeGeneral) ?? 1;
 
     /// <summary>Damage of every general this building sent in this battle.</summary>
-    public float GetTotalDamageDealt()
+    public virtual float GetTotalDamageDealt()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(MongolGeneralHelper), 0f);
         float total = 0f;
         for (int i = 0; i < m_spawnedDefenders.Count; i++) total += m_spawnedDefenders[i].GetTotalDamageDealt();
         return total;

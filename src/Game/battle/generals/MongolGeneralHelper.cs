@@ -13,7 +13,7 @@ namespace Game.Battle;
 /// general's spot comes from the battle generator, so a replay sends it at the same step and place.
 /// Without a garrisoned general nothing ticks. Held in <see cref="EntityController.m_mongolGeneral"/>.
 /// </summary>
-public sealed partial class MongolGeneralHelper
+public partial class MongolGeneralHelper
 {
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
@@ -24,7 +24,7 @@ public sealed partial class MongolGeneralHelper
     private bool m_overlayInitialized;
     private TagEnum m_activeGeneral = TagEnum.NULL;
 
-    private MongolGeneralHelper(EntityController ec)
+    protected MongolGeneralHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.SEARCH_FOR_ENEMY, null, SearchForEnemyTick, null);
@@ -40,12 +40,6 @@ public sealed partial class MongolGeneralHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static MongolGeneralHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private MongolGeneralHelperConfig? Config => ec.c?.mongolGeneralHelperConfig;
 
     public E_FSM_STATE CurrentState => m_stateMachine.currentState;
@@ -60,7 +54,6 @@ public sealed partial class MongolGeneralHelper
     /// <summary>Back to watching, with no general and no bar; the hub has just reset the building's stats.</summary>
     public void Reset()
     {
-        if (m_standIn is not null) return;
         m_spawnedDefenders.Clear();
         m_activeGeneral = TagEnum.NULL;
         m_overlayInitialized = false;
@@ -72,7 +65,6 @@ public sealed partial class MongolGeneralHelper
 
     public void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         var targets = AoeManager.GetPossibleTargetFlags(Config?.targetType ?? TagEnum.ground_unit);
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, targets, 0f, GetRange());
     }
@@ -80,7 +72,7 @@ public sealed partial class MongolGeneralHelper
     /// <summary>The fixed step; nothing happens while no general is garrisoned.</summary>
     public void SimTick()
     {
-        if (m_standIn is not null || m_activeGeneral == TagEnum.NULL) return;
+        if (m_activeGeneral == TagEnum.NULL) return;
         if (ec.IsDead() && !IsInactive()) m_stateMachine.nextState = E_FSM_STATE.INACTIVE;
         if (!ec.IsLockdown) m_spawnCooldownTimeElapsed += Util.FixedStepLength();
         m_stateMachine.Tick();

@@ -105,7 +105,11 @@ public sealed partial class GameConfig
         Step("councilConstants", "councilConstants", () => gc.councilConstants = CouncilConstantsConfig.GetByXml(root.FindChild("councilConstants")));
         Step("councilTeams", "councilTeams", () => gc.councilTeams = CouncilTeamConfig.GetManyByXml(root.FindChild("councilTeams").FindChildren("team")));
         Step("councilKeywords", "councilKeywords", () => gc.councilKeywords = CouncilKeywordConfig.GetManyByXml(root.FindChild("councilKeywords").FindChildren("keyword")));
-        Step("directives", "droneDirectives", () => gc.directives = DirectiveConfig.GetManyByXml(root.FindChild("droneDirectives").FindChildren("directive")));
+        Step("directives", "droneDirectives", () =>
+        {
+            gc.directives = DirectiveConfig.GetManyByXml(root.FindChild("droneDirectives").FindChildren("directive"));
+            gc.directiveSecondSlotCrowns = Util.BXmlInt(root.FindChild("droneDirectives"), "secondSlotCrowns", 0);
+        });
         Step("alliancePerksConfig", "alliancePerks", () => gc.alliancePerksConfig = AlliancePerksConfig.GetByXml(root.FindChild("alliancePerks")));
         Step("allianceLevelsConfig", "allianceLevels", () => gc.allianceLevelsConfig = AllianceLevelsConfig.GetByXml(root.FindChild("allianceLevels")));
         Step("leaderboardEventConfig", "seasonRankStageConfig, seasonRankBuffConfig, seasonRankRewardConfig", () => gc.leaderboardEventConfig = LeaderboardEventConfig.GetByXml(

@@ -1,21 +1,29 @@
+using System.Numerics;
 using Host.Scene;
 
 namespace Game.Ui;
 
-/// <summary>The general-skill viewer that follows a deployed general. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class GeneralSkillViewer : StandInWindowController
+/// <summary>
+/// The panel that follows a deployed general in battle: it stands at the local position it is
+/// moved to, and repositioning puts it back at its target's place.
+/// </summary>
+public sealed class GeneralSkillViewer : UIPanelTransitionWindow
 {
+    /// <summary>The general's transform the viewer follows; none once cleared.</summary>
     public Transform? Target { get; set; }
 
-    public override void Show()
+    /// <summary>Stands at the target's local position again, when it has a live target.</summary>
+    public void Reposition()
     {
-        Record(nameof(Show));
-        base.Show();
+        if (Target is { } target && HostObject.Alive(target.GameObject))
+        {
+            var p = target.LocalPosition;
+            MoveTo(p.X, p.Y, p.Z);
+        }
     }
 
-    public void Reposition() => Record(nameof(Reposition));
+    public void MoveTo(float x, float y, float z) => Transform.LocalPosition = new Vector3(x, y, z);
 
-    public void MoveTo(float x, float y, float z) => Record(nameof(MoveTo), x, y, z);
-
-    public void Clear() => Record(nameof(Clear));
+    /// <summary>Forgets the target, as a soft reset asks.</summary>
+    public void Clear() => Target = null;
 }

@@ -7,6 +7,7 @@ public sealed partial class WinMgr
     private static void RegisterBattlePanels(Host.UI.UIComponentRegistry registry)
     {
         registry.Register<AttackerWinController>();
+        registry.Register<GeneralSkillViewer>();
         registry.Register<DefenderWinController>();
         registry.Register<DamagePercentWinController>();
         registry.Register<ResultVictoryStarsController>();

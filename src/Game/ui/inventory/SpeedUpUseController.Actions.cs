@@ -150,7 +150,11 @@ public sealed partial class SpeedUpUseController
             directive.Claim(now, level =>
             {
                 var windows = Windows;
-                if (windows.IsTrainDroneWinActive()) windows.trainDroneWin?.RefreshSlots();
+                if (windows.IsDirectiveSelectWinActive() && windows.directiveSelectWin is { } directives)
+                {
+                    directives.PopulateDirectives();
+                    directives.SetupUpgradeSlots();
+                }
                 windows.ShowResearchClaimDirective(directive.directiveID, level, null);
             });
         });

@@ -10,7 +10,6 @@ public sealed partial class WinMgr
     {
         registry.Register<AddGeneralOnDefenseWinController>();
         registry.Register<TrainGeneralWinController>();
-        registry.Register<GeneralSkillViewer>();
         registry.Register<WonderReplaceWinController>();
         registry.Register<NationSelectWinController>();
         registry.Register<ExpeditionWinController>();
@@ -43,6 +42,5 @@ public sealed partial class WinMgr
         registry.Register<CouncilModifierLevelUpWinController>();
         registry.Register<InfoWinSimpleCoalitionController>();
         registry.Register<MuseumShaderTextureController>();
-        registry.Register<DirectiveSelectController>();
     }
 }

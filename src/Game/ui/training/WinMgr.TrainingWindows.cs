@@ -12,6 +12,7 @@ public sealed partial class WinMgr
         registry.Register<SpellQueueSlotController>();
         registry.Register<TrainDroneWinController>();
         registry.Register<TrainDroneSlotController>();
+        registry.Register<DirectiveSelectController>();
         registry.Register<StrongholdWinController>();
         registry.Register<StrongholdSlotController>();
     }

@@ -250,9 +250,7 @@ public sealed class DeployTroopsSlotTests : IDisposable
         var general = SceneObjectFactory.CreateEntityByConfig(kind, m_scene.Main.pm)!;
         general.m_troop = new RecordingTroopHelper(general, new CallAnswers()
             .On("TroopHelper.IsGeneral", true).On("TroopHelper.IsDead", _ => dead));
-        general.m_generalSkillHelper = GeneralSkillHelper.WithStandIn(general, new HelperStandIn()
-            .On("GeneralSkillHelper.IsGeneralActiveSkill", true).On("GeneralSkillHelper.IsShowGeneralSkillCoolTime", true)
-            .On("GeneralSkillHelper.GetGeneralCoolTime", _ => coolTime));
+        Game.Tests.Utilities.ScriptedGeneralSkill.On(general, () => coolTime);
         general.OnAttackModeInit();
         return (general, () => dead, d => dead = d, c => coolTime = c);
     }

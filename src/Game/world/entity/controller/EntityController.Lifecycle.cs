@@ -263,6 +263,7 @@ public partial class EntityController
         m_armory?.LoadObject(mapObject, record.UpgradeData);
         m_university?.LoadObject(mapObject, record.UpgradeData);
         m_boost?.LoadObject(record.BlessInfo);
+        m_droneFactoryHelper?.LoadObject(mapObject, record.UpgradeData, record.drone_position);
     }
 
     /// <summary>Reloads the upgrade state of a live entity from a server answer.</summary>
