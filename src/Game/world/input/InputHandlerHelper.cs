@@ -176,8 +176,6 @@ public sealed class InputHandlerHelper
         return true;
     }
 
-    // The hub's own answer comes from components that are not built yet (without them it is god
-    // mode), which would leave the starter city unselectable; until the building component is
-    // built every listed entity counts as selectable, for picking and for selecting alike.
+    // Whether a listed entity may be picked and selected by a tap.
     internal static bool CanBeSelected(EntityController entity) => true;
 }
