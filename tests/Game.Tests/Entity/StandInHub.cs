@@ -15,12 +15,13 @@ namespace Game.Tests.Entity;
 /// elements, to which a test gives stand-in components by type name. Every stand-in answers
 /// through the one <see cref="StandIn"/>, whose call list shows the order the hub asked them in.
 /// </summary>
-internal sealed class StandInHub : IDisposable
+internal sealed partial class StandInHub : IDisposable
 {
-    // The hub's component fields by component type name, for the types a test can stand in.
+    // The hub's component fields by component type name, for the types a test can stand in or record.
     private static readonly Dictionary<string, FieldInfo> s_fields = typeof(EntityController)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null)
+        .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null
+            || Recorders().ContainsKey(f.FieldType.Name))
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
     private readonly MainHost m_host = new();
@@ -59,6 +60,11 @@ internal sealed class StandInHub : IDisposable
     public StandInHub WithOn(EntityController hub, string componentType)
     {
         var field = s_fields[componentType];
+        if (Recorders().TryGetValue(componentType, out var record))
+        {
+            field.SetValue(hub, record(hub, this));
+            return this;
+        }
         var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
         field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));
         return this;
