@@ -43,6 +43,8 @@ internal sealed partial class StandInHub
             [nameof(TravelingMerchantHelper)] = (ec, bench) => new RecordingTravelingMerchantHelper(ec, bench),
             [nameof(NextHelper)] = (ec, bench) => new RecordingNextHelper(ec, bench),
             [nameof(CouncilChambersHelper)] = (ec, bench) => new RecordingCouncilChambersHelper(ec, bench),
+            [nameof(Overlay)] = (ec, bench) => new RecordingOverlay(ec, bench),
+            [nameof(AmmoBarHelper)] = (ec, bench) => new RecordingAmmoBarHelper(ec, bench),
         };
 
     /// <summary>Records a question of <paramref name="component"/> and answers what the test gave, else <paramref name="fallback"/>.</summary>
@@ -635,4 +637,48 @@ internal sealed class RecordingCouncilChambersHelper : CouncilChambersHelper
     public override void OnAddedToSimulation() => m_bench.Tell(Name);
 
     private const string Name = nameof(CouncilChambersHelper);
+}
+
+internal sealed class RecordingOverlay : Overlay
+{
+    private readonly StandInHub m_bench;
+
+    public RecordingOverlay(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+
+    public override void ToggleWorkers(bool onoff) => m_bench.Tell(Name, new object?[] { onoff });
+
+    public override bool ProgressBarHasWorkers() => m_bench.Ask(Name, false);
+
+    public override void HideProgressBar() => m_bench.Tell(Name);
+
+    public override void ShowProgressBar() => m_bench.Tell(Name);
+
+    public override void HideGuitarPick() => m_bench.Tell(Name);
+
+    public override void ShowGuitarPick() => m_bench.Tell(Name);
+
+    public override void HideForMovement() => m_bench.Tell(Name);
+
+    public override void ShowForMovement() => m_bench.Tell(Name);
+
+    public override void Hide() => m_bench.Tell(Name);
+
+    public override void Show() => m_bench.Tell(Name);
+
+    private const string Name = nameof(Overlay);
+}
+
+internal sealed class RecordingAmmoBarHelper : AmmoBarHelper
+{
+    private readonly StandInHub m_bench;
+
+    public RecordingAmmoBarHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+
+    public override void OnAddedToSimulation() => m_bench.Tell(Name);
+
+    public override void OnRemovedFromSimulation() => m_bench.Tell(Name);
+
+    public override void OnKilled() => m_bench.Tell(Name);
+
+    private const string Name = nameof(AmmoBarHelper);
 }
