@@ -45,6 +45,7 @@ internal sealed partial class StandInHub
             [nameof(CouncilChambersHelper)] = (ec, bench) => new RecordingCouncilChambersHelper(ec, bench),
             [nameof(Overlay)] = (ec, bench) => new RecordingOverlay(ec, bench),
             [nameof(AmmoBarHelper)] = (ec, bench) => new RecordingAmmoBarHelper(ec, bench),
+            [nameof(ExpandSelectionHelper)] = (ec, bench) => new RecordingExpandSelectionHelper(ec, bench),
         };
 
     /// <summary>Records a question of <paramref name="component"/> and answers what the test gave, else <paramref name="fallback"/>.</summary>
@@ -681,4 +682,67 @@ internal sealed class RecordingAmmoBarHelper : AmmoBarHelper
     public override void OnKilled() => m_bench.Tell(Name);
 
     private const string Name = nameof(AmmoBarHelper);
+}
+
+internal sealed class RecordingExpandSelectionHelper : ExpandSelectionHelper
+{
+    private readonly StandInHub m_bench;
+
+    public RecordingExpandSelectionHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+
+    public override bool IsChild
+    {
+        get => m_bench.Ask(Name, false);
+        set => m_bench.Tell(Name, new object?[] { value });
+    }
+
+    public override void OnMoveStart() => m_bench.Tell(Name);
+
+    public override void MoveSelection(Vector3 start, Vector3 end) => m_bench.Tell(Name, new object?[] { start, end });
+
+    public override void OnMoving(Vector3 endPosition) => m_bench.Tell(Name, new object?[] { endPosition });
+
+    public override bool CanPlaceSelection() => m_bench.Ask(Name, false);
+
+    public override void UpdateSelectedWorldLocations(Vector3 size) => m_bench.Tell(Name, new object?[] { size });
+
+    public override void OnMoveComplete() => m_bench.Tell(Name);
+
+    public override void MoveSelectionBack() => m_bench.Tell(Name);
+
+    public override void RotateSelection() => m_bench.Tell(Name);
+
+    public override int GetLowestLevelInSelection() => m_bench.Ask(Name, 0);
+
+    public override List<EntityController>? GetLowestEntitiesInSelection() => m_bench.Ask(Name, (List<EntityController>?)null);
+
+    public override int GetUpgradeSelectionAmount(TagEnum upgradeType) => m_bench.Ask(Name, 0, new object?[] { upgradeType });
+
+    public override bool CanUpgradeSelection() => m_bench.Ask(Name, false);
+
+    public override bool AtMaxUpgradesInSelection() => m_bench.Ask(Name, false);
+
+    public override bool CanShowUpgradeSelection() => m_bench.Ask(Name, false);
+
+    public override void FillActionIconDataList(List<ActionIconData> list) => m_bench.Tell(Name, new object?[] { list });
+
+    public override void FillSecondaryActionIconDataList(List<ActionIconData> list) => m_bench.Tell(Name, new object?[] { list });
+
+    public override bool IsSelectionExpanded() => m_bench.Ask(Name, false);
+
+    public override bool IsInExpandedSelection(EntityController? entity) => m_bench.Ask(Name, false, new object?[] { entity });
+
+    public override HashSet<EntityController>? GetExpandedSelection() => m_bench.Ask(Name, (HashSet<EntityController>?)null);
+
+    public override List<EntityController>? GetEntitiesInSelection() => m_bench.Ask(Name, (List<EntityController>?)null);
+
+    public override void ExpandSelection() => m_bench.Tell(Name);
+
+    public override void DoDoubleTapAction() => m_bench.Tell(Name);
+
+    public override void Unselect() => m_bench.Tell(Name);
+
+    public override void Stash() => m_bench.Tell(Name);
+
+    private const string Name = nameof(ExpandSelectionHelper);
 }
