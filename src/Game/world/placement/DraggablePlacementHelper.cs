@@ -51,8 +51,6 @@ public partial class DraggablePlacementHelper
 
     public EntityController Entity => ec;
 
-    /// <summary>A component that answers the hub's calls through <paramref name="standIn"/> instead of acting; only tests make one.</summary>
-
     public virtual bool IsEnabled => m_enabled;
 
     /// <summary>The row currently proposed, read by the OK handler.</summary>

@@ -45,8 +45,6 @@ public partial class DraggablePurchaseHelper
 
     public EntityController Entity => ec;
 
-    /// <summary>A component that answers the hub's calls through <paramref name="standIn"/> instead of acting; only tests make one.</summary>
-
     // ---- Purchase mode ----
 
     public virtual bool IsPurchaseMode() => m_run.PurchaseMode;

@@ -53,7 +53,7 @@ public partial class ExpandSelectionHelper
     /// <summary>The members; once grown it holds the owner too.</summary>
     public HashSet<EntityController> GetAllSelected() => m_selected;
 
-    /// <summary>The members, as the hub asks for them; none through a stand-in that gives none.</summary>
+    /// <summary>The members, as the hub asks for them.</summary>
     public virtual HashSet<EntityController>? GetExpandedSelection() =>
         m_selected;
 
