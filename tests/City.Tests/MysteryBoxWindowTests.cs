@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Meta;
 using Game.Ui;
 
@@ -7,7 +8,8 @@ namespace Integration.Tests;
 /// The mystery box window in the real client: the shipped large chest looked at without opening
 /// it, and the museum chest on the two shipped chests with the coupon header and the price. Every
 /// text is localised and the window passes the lint at both screen sizes. With WINDOW_SHOTS_DIR set
-/// it is shot as DIR/WIDTHxHEIGHT/mysteryBoxWin.png and mysteryBoxWinMuseum.png.
+/// it is shot as DIR/WIDTHxHEIGHT/mysteryBoxWin.png, mysteryBoxWinMuseum.png and mysteryBoxWinCouncilRates.png;
+/// the last shows a shipped council pack's preview with its odds open.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class MysteryBoxWindowTests
@@ -48,6 +50,19 @@ public sealed class MysteryBoxWindowTests
         Assert.True(window.couponHeader!.ActiveSelf);
         Assert.True(window.openButton.ActiveSelf);
         shots?.Take(client.Host, "mysteryBoxWinMuseum");
+        Lint(window, width, height);
+
+        // A shipped council pack's preview with its odds opened.
+        var pack = Main.gameConfig!.councilGachas!.First();
+        windows.HideMysteryBoxWin();
+        CouncilGachaPreviewUtil.ShowGachaConfigPreview(pack);
+        client.Host.RunFrames(10);
+        Assert.True(window.IsCouncilGacha);
+        window.infoButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
+        client.Host.RunFrames(5);
+        Assert.True(window.infoPanel!.ActiveSelf);
+        Assert.StartsWith(Game.Core.Util.GetMessage("council_gacha_info"), window.infoLabel!.Text, StringComparison.Ordinal);
+        shots?.Take(client.Host, "mysteryBoxWinCouncilRates");
         Lint(window, width, height);
         client.AssertNoUnexpectedErrors();
     }

@@ -74,6 +74,12 @@ public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
 
         var shown = Owned(42);
         Assert.True(pm.IsArtifactActive(shown));
+        // Upgraded from the open museum, whose wing tutorials have been seen.
+        foreach (var stat in new[] { TagEnum.STAT_FTUE_WW_WING_ATTENTION, TagEnum.STAT_FTUE_WW_WING_INTRO }) pm.SimAdd(stat, 1);
+        Windows.ShowMuseumWin(m_main.tagQuery.GetOne(TagEnum.museum), MuseumWing.PEACE, null);
+        m_client.Host.RunFrames(3);
+        var museum = Windows.museumWin!;
+        Assert.DoesNotContain(museum.Slots, s => s.glowBackingSprite!.ActiveSelf);
         int crowns = pm.GetTotalStat(TagEnum.GEMS);
         int price = UpgradeArtifactWinController.InstantPrice(shown);
         Windows.ShowUpgradeArtifactWin(shown, () => done++);
@@ -84,6 +90,12 @@ public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
 
         Assert.Equal(ArtifactQuality.REMARKABLE, Owned(42).quality);
         Assert.True(pm.IsArtifactActive(Owned(42)));
+        // The museum scrolled to the artifact back on its exhibit, and marks it.
+        Assert.True(museum.GameObject.ActiveSelf);
+        Assert.Equal(42, museum.Slots.Single(s => s.glowBackingSprite!.ActiveSelf).GetArtifact()?.id);
+        var screen = m_client.Host.App.Screen;
+        using (var shots = WindowShots.Open(m_client.Host, screen.Width, screen.Height)) shots?.Take(m_client.Host, "museum_after_instant_upgrade");
+        Windows.HideMuseumWin();
         Assert.Equal((2, false, false), (done, win.GameObject.ActiveSelf, win.RequestInFlight));
         Assert.Equal(crowns - price, pm.GetTotalStat(TagEnum.GEMS));
         Assert.Equal((2L, 1L), (Stored(42, "quality"), Stored(42, "status")));

@@ -10,4 +10,7 @@ public enum E_RESEARCH_CATEGORY
     factory = 4,
     aircraft = 5,
     coalition = 6,
+
+    /// <summary>One past the last category; no research belongs to it.</summary>
+    MAX = 7,
 }

@@ -9,7 +9,7 @@ namespace Game.Meta;
 /// <see cref="EntityController.m_next"/>: its icon selects the next entity of the group and glides
 /// the camera to it, wrapping from the last to the first.
 /// </summary>
-public sealed class NextHelper
+public class NextHelper
 {
     public const string ActionId = "action_next";
 
@@ -24,18 +24,11 @@ public sealed class NextHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the component.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static NextHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     public NextHelperConfig Config() => ec.c?.nextHelperConfig ?? new NextHelperConfig();
 
     /// <summary>The next-step icon, while the entity is at its kind's lowest level and its group holds another entity.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(NextHelper), new object?[] { list })) return;
         var config = Config();
         if (ec.GetLevel() < config.minLevel) return;
         if (GetNext(config) is not { } next) return;

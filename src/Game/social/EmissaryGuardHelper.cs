@@ -11,7 +11,7 @@ namespace Game.Social;
 /// destination and stands there; the emissary removes it when its visit ends. Never saved.
 /// Held in <see cref="EntityController.m_emissaryGuard"/>.
 /// </summary>
-public sealed partial class EmissaryGuardHelper
+public partial class EmissaryGuardHelper
 {
     /// <summary>Seconds of the guard's fade-in before it walks.</summary>
     public const float FadeInSeconds = 1f;
@@ -20,7 +20,7 @@ public sealed partial class EmissaryGuardHelper
     private readonly WaypointHelper m_waypointer;
     private readonly StateMachine m_stateMachine = new();
 
-    private EmissaryGuardHelper(EntityController ec)
+    protected EmissaryGuardHelper(EntityController ec)
     {
         this.ec = ec;
         m_waypointer = new WaypointHelper(ec);
@@ -39,25 +39,17 @@ public sealed partial class EmissaryGuardHelper
 
     public E_FSM_STATE CurrentState => m_stateMachine.currentState;
 
-    // Set only on a component that a test made to stand in for this one.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static EmissaryGuardHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private void Show(TagEnum action) => ec.ChangeDisplayState(action, TagEnum.n);
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (m_standIn is not null) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_stateMachine.ReenterCurrentState();
     }
 
     /// <summary>At home or away: the state machine ticks and, walking, the guard moves one step.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null) return;
         m_stateMachine.Tick();
         if (m_stateMachine.currentState != E_FSM_STATE.MOVING) return;
         m_waypointer.Update(ec, ec.isobody?.speed ?? 0f);
@@ -65,13 +57,8 @@ public sealed partial class EmissaryGuardHelper
     }
 
     /// <summary>One leg from where the guard stands to <paramref name="destination"/>, started at once.</summary>
-    public void SetWaypointDestination(Vector3 destination)
+    public virtual void SetWaypointDestination(Vector3 destination)
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(EmissaryGuardHelper), new object?[] { destination });
-            return;
-        }
         m_waypointer.SetAllWaypointsForPath(ec.isobody?.position ?? Vector3.Zero, destination);
     }
 

@@ -24,7 +24,7 @@ namespace Game.Social;
 /// guards. Its state is not saved: a loaded emissary walks again. The gifts are told to the server
 /// once they are all down, so that it keeps them. Held in <see cref="EntityController.m_emissary"/>.
 /// </summary>
-public sealed partial class EmissaryHelper
+public partial class EmissaryHelper
 {
     /// <summary>How far along the negative y axis the destination search starts; the first cell looked at is one further.</summary>
     public const float EMISSARY_PREFERRED_OFFSET = 19f;
@@ -47,7 +47,7 @@ public sealed partial class EmissaryHelper
     private bool m_markSafeNextStep;
     private Vector3 m_finalDestination;
 
-    private EmissaryHelper(EntityController ec)
+    protected EmissaryHelper(EntityController ec)
     {
         this.ec = ec;
         m_waypointer = new WaypointHelper(ec);
@@ -87,29 +87,21 @@ public sealed partial class EmissaryHelper
     /// <summary>The shipment the emissary brings.</summary>
     public string m_shipmentName = string.Empty;
 
-    // Set only on a component that a test made to stand in for this one.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static EmissaryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The pick shown while the emissary waits; dropped when the entity leaves the simulation.</summary>
     public GuitarPickController? m_finishPick;
 
     private void Show(TagEnum action) => ec.ChangeDisplayState(action, TagEnum.n);
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (m_standIn is not null) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_stateMachine.ReenterCurrentState();
         m_droppingRewards = false;
     }
 
     /// <summary>At the peaceful home its info panel shows; visiting, the panel hides; in a battle or replay the emissary is not drawn.</summary>
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         if (PlayerStateCalls.IsAtPeacefulHome()) ec.m_overlay?.ShowSelectedInfoWin(ec);
         else if (main?.IsVisiting() == true) ec.m_overlay?.HideSelectedInfoWin();
@@ -117,9 +109,9 @@ public sealed partial class EmissaryHelper
     }
 
     /// <summary>At the peaceful home: the state machine ticks and, walking, the emissary moves one step.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null || !PlayerStateCalls.IsAtPeacefulHome()) return;
+        if (!PlayerStateCalls.IsAtPeacefulHome()) return;
         if (m_markSafeNextStep)
         {
             m_markSafeNextStep = false;
@@ -131,16 +123,16 @@ public sealed partial class EmissaryHelper
         Show(TagEnum.walk);
     }
 
-    public bool CanHarvest() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(EmissaryHelper), false) : m_stateMachine.currentState == E_FSM_STATE.WORKING;
+    public virtual bool CanHarvest() =>
+        m_stateMachine.currentState == E_FSM_STATE.WORKING;
 
-    public bool ShouldHarvestOnTap() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(EmissaryHelper), false) : m_stateMachine.currentState == E_FSM_STATE.WORKING;
+    public virtual bool ShouldHarvestOnTap() =>
+        m_stateMachine.currentState == E_FSM_STATE.WORKING;
 
     /// <summary>A saved emissary starts over: no gifts listed, a new walk from where it stands.</summary>
-    public void LoadObject(MapObjectBase? mapObject)
+    public virtual void LoadObject(MapObjectBase? mapObject)
     {
-        if (m_standIn is not null || mapObject is not SSUserMapObject) return;
+        if (mapObject is not SSUserMapObject) return;
         m_rewardList.Clear();
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_stateMachine.ReenterCurrentState();
@@ -150,13 +142,8 @@ public sealed partial class EmissaryHelper
     /// The tap while waiting: the pick goes, the rails count the emissary as replaced and the gifts
     /// are dropped; a tap while they are being dropped does nothing.
     /// </summary>
-    public void DoHarvest()
+    public virtual void DoHarvest()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(EmissaryHelper));
-            return;
-        }
         if (m_droppingRewards) return;
         GlobalVars.emissaryCounter--;
         GuitarPickController.Hide(m_finishPick);
@@ -250,7 +237,7 @@ public sealed partial class EmissaryHelper
     public void OnRemovedFromSimulation()
     {
         m_finishPick = null;
-        if (m_standIn is null) RemoveGuards();
+        RemoveGuards();
     }
 
     // Each guard still referenced and in the simulation leaves it, without a HUD refresh.

@@ -111,8 +111,7 @@ public sealed class ControllerRailAndDeviceTests
         if (difference != "no post")
         {
             var post = SceneObjectFactory.CreateEntityByConfig(TagEnum.command_post, model)!;
-            post.m_worldWarLoot = Game.Social.WorldWarLootHelper.WithStandIn(post,
-                new HelperStandIn().On("WorldWarLootHelper.HasResources", difference != "no loot"));
+            post.m_worldWarLoot = new HoldingLoot(post, difference != "no loot");
             scene.Main.AddToSimulation(post);
             scene.Main.ProcessAddToSimulationQueueNow();
         }
@@ -172,5 +171,15 @@ public sealed class ControllerRailAndDeviceTests
         Main.ReplaceTextures(root, texture);
 
         Assert.All(meshes, m => Assert.Same(texture, m.Material.GetTexture(Main.MainTextureProperty)));
+    }
+
+    // A command post's loot that holds something or nothing, whatever its resources say.
+    private sealed class HoldingLoot : Game.Social.WorldWarLootHelper
+    {
+        private readonly bool m_holds;
+
+        public HoldingLoot(EntityController ec, bool holds) : base(ec) => m_holds = holds;
+
+        public override bool HasResources() => m_holds;
     }
 }

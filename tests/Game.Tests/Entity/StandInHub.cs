@@ -19,13 +19,13 @@ namespace Game.Tests.Entity;
 /// answering through <see cref="Answers"/>). All write one call list, which shows the order the
 /// hub asked them in, and <see cref="On(string, Func{object?[], object?})"/> gives any of them its answers.
 /// </summary>
-internal sealed class StandInHub : IDisposable
+internal sealed partial class StandInHub : IDisposable
 {
-    // The hub's component fields by component type name, for the types a test can stand in.
+    // The hub's component fields by component type name, for the types a test can stand in or record.
     private static readonly Dictionary<string, FieldInfo> s_fields = typeof(EntityController)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
         .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null
-            || BattleRecorders.Knows(f.FieldType.Name))
+            || BattleRecorders.Knows(f.FieldType.Name) || Recorders().ContainsKey(f.FieldType.Name))
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
     // The tests' own recording subclasses of components that take no stand-in, by component type
@@ -175,6 +175,11 @@ internal sealed class StandInHub : IDisposable
         if (BattleRecorders.Knows(componentType))
         {
             field.SetValue(hub, BattleRecorders.Make(componentType, hub, Answers));
+            return this;
+        }
+        if (Recorders().TryGetValue(componentType, out var own))
+        {
+            field.SetValue(hub, own(hub, this));
             return this;
         }
         var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Game.Tests.Loc;
 using TestSupport;
 using Game.Meta;
 using Game.Ui;
@@ -34,6 +36,44 @@ public sealed class MysteryBoxWinPreviewTests : MysteryBoxWinTest
         Assert.False(Shown(Window.chestTopSprite));
         Assert.True(Window.chestBaseSprite!.Transform.LocalScale.X > 0);
         Assert.False(Shown(Window.openButton));
+    }
+
+    [Theory]
+    [InlineData("en", "62.500", "12.346")]
+    [InlineData("de", "62,500", "12,346")]
+    public void ACouncilPacksRatesListItsRaritiesChambersAndEachCouncilorsChanceInThePlayersCulture(string language, string common, string each)
+    {
+        LocTestState.LoadLanguage(language, Game.Tests.Loc.LanguageFileBytes.Of(1, LanguageTexts));
+        var table = new CouncilGachaTable { possibleItems = new List<LootItem> { Loot(2, 1f) }, numRolls = 1, CouncilorChances = 0.1234567f };
+        // Stored out of enum order: the rates list the rarities in enum order, the chambers in the table's.
+        table.rarityChances[CouncilorRarity.LEGENDARY] = 12.5f;
+        table.rarityChances[CouncilorRarity.COMMON] = 62.5f;
+        table.rarityChances[CouncilorRarity.RARE] = 25f;
+        table.chamberChances[CouncilorChamber.WAR] = 40f;
+        table.chamberChances[CouncilorChamber.PRIMARY] = 60f;
+        table.councilorIds.AddRange(new[] { 9101, 9102 });
+
+        Windows.ShowMysteryBoxWinAsCouncilGacha(Box("bare"), table, null, null);
+
+        var culture = CultureInfo.GetCultureInfo(language);
+        string F(float value) => value.ToString("f3", culture) + "%";
+        Assert.Equal(new[]
+        {
+            "council_gacha_info", "",
+            "council_rarity0 - " + common + "%", "council_rarity2 - " + F(25f), "council_rarity4 - " + F(12.5f), "",
+            "council_phrase_chamber1 - " + F(40f), "council_phrase_chamber0 - " + F(60f), "",
+            "* council_gacha_all_chance(" + each + ")", "",
+            "9101 - " + each + "%", "9102 - " + each + "%",
+        }, Window.infoLabel!.Text.Split('\n'));
+    }
+
+    [Fact]
+    public void APlainDrawTableInTheCouncilPreviewListsThePacksRewardLists()
+    {
+        var table = new LootTable { guaranteedItems = new List<LootItem>(), possibleItems = new List<LootItem> { Loot(2, 1f) }, numRolls = 1 };
+        var pack = Box("bare");
+        Windows.ShowMysteryBoxWinAsCouncilGacha(pack, table, null, null);
+        Assert.Equal(MysteryBoxWinController.RatesText(pack), Window.infoLabel!.Text);
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public abstract class MysteryBoxWinTest : NetTestBase
         ("purchase_museum_currency_label", 0), ("buy_museum_Coupon", 2), ("purchase_museum_currency_confirm_body", 4),
         ("num_reward_header", 1), ("hud_rubies_help", 0), ("hud_legendary_tokens_help", 0), ("any_error", 0),
         ("mystery_box_museum_currency_description", 0), ("popup_yes", 0), ("popup_no", 0), ("popup_ok", 0), ("popup_cancel", 0),
+        ("council_gacha_info", 0), ("council_phrase_chamber0", 0), ("council_phrase_chamber1", 0), ("council_gacha_all_chance", 1),
+        ("council_rarity0", 0), ("council_rarity2", 0), ("council_rarity4", 0),
     };
 
     private protected MysteryBoxWinTest()

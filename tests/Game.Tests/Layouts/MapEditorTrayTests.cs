@@ -6,6 +6,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 using TestSupport;
 
 namespace Game.Tests.Layouts;
@@ -171,6 +172,68 @@ public sealed class MapEditorTrayTests : IDisposable
         Assert.Subset(m_editor.m_objectsLeftToPlace, moveable);
         Assert.Equal(m_editor.m_objectsLeftToPlace.Count, m_editor.m_slotControllers.Sum(s => s.GetQuantity()));
         Assert.True(m_editor.HasModifiedMap);
+    }
+
+    private UIScrollView Tray => m_editor.scrollView!.GetComponent<UIScrollView>() ?? throw new InvalidOperationException("the tray does not scroll");
+
+    // The empty slot in edit mode, its tray on show as the edit button leaves it.
+    private void EditEmptySlotWithTheTrayShown()
+    {
+        EditEmptySlot();
+        m_editor.layoutsWin!.SetActive(false);
+        m_editor.backWin!.SetActive(true);
+        m_editor.inventoryWindow!.SetActive(true);
+        m_editor.UpdateAllUI();
+    }
+
+    [Fact]
+    public void TheTrayListsItsSlotsByNameAndAShortTrayScrollsBackToItsFirstSlot()
+    {
+        EditEmptySlotWithTheTrayShown();
+        int count = m_editor.m_slotControllers.Count;
+        Assert.InRange(count, 2, 6);
+        var names = m_editor.editorSlotContainer!.GameObject.Transform.Children
+            .OrderBy(c => c.LocalPosition.X).Select(c => c.GameObject.Name).ToList();
+        Assert.Equal(names.Order(StringComparer.Ordinal), names);
+
+        var start = Tray.Transform.LocalPosition;
+        Tray.MoveRelative(new Vector3(-300f, 0f, 0f));
+        m_editor.UpdateAllUI();
+        Assert.Equal(start.X, Tray.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void ATrayLongerThanItsPanelKeepsWhereThePlayerScrolledIt()
+    {
+        EditEmptySlotWithTheTrayShown();
+        var house = m_city.One(100301);
+        while (m_editor.m_slotControllers.Count < 12) m_editor.AddNewSlotControllerLevelType(house);
+        m_editor.UpdateAllUI();
+
+        Tray.MoveRelative(new Vector3(-100f, 0f, 0f));
+        var scrolled = Tray.Transform.LocalPosition;
+        m_editor.UpdateAllUI();
+        Assert.Equal(scrolled, Tray.Transform.LocalPosition);
+
+        // Moved past its end, it comes back inside the panel along the row; its height stays.
+        Tray.MoveRelative(new Vector3(-5000f, 40f, 0f));
+        float height = Tray.Transform.LocalPosition.Y;
+        m_editor.UpdateAllUI();
+        Assert.InRange(Tray.Transform.LocalPosition.X, -5000f + scrolled.X + 1f, scrolled.X);
+        Assert.Equal(height, Tray.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void TheEditorOpenedFromTheWorldWarReopensTheWarWindowWhenItCloses()
+    {
+        var windows = WinMgr.GetInstance();
+        m_editor.StartMapEditorMode(true, true, null);
+        Assert.False(windows.IsWorldWarActive());
+
+        m_editor.OnCloseClick();
+
+        Assert.False(GlobalVars.inMapEditorMode);
+        Assert.True(windows.IsWorldWarActive());
     }
 
     [Fact]

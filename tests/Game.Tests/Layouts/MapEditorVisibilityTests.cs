@@ -2,6 +2,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Layouts;
 
@@ -46,10 +47,10 @@ public sealed class MapEditorVisibilityTests : IDisposable
     [MemberData(nameof(Overlays))]
     public void EachKindHidesAndShowsItsOverlayParts(string tag, Phase phase, bool worldWarTab, string[] calls)
     {
-        var standIn = new HelperStandIn();
+        var log = new CallLog();
         var entity = new GameObject("tagged_" + tag).AddComponent<EntityController>();
         entity.m_tag = new Tag(entity) { tags = new List<ushort> { (ushort)Tag.GetTagFromString(tag) } };
-        entity.m_overlay = Overlay.WithStandIn(entity, standIn);
+        entity.m_overlay = new RecordingOverlay(entity, log);
         m_city.Main.tagQuery.AddTag(entity.m_tag);
         m_editor.m_isWorldWarTab = worldWarTab;
 
@@ -60,6 +61,26 @@ public sealed class MapEditorVisibilityTests : IDisposable
             default: m_editor.ShowAllTheThings(); break;
         }
 
-        Assert.Equal(calls, standIn.Calls);
+        Assert.Equal(calls, log.Calls);
+    }
+
+    // An overlay that only records which of its parts the editor hides and shows.
+    private sealed class RecordingOverlay : Overlay
+    {
+        private readonly CallLog m_log;
+
+        public RecordingOverlay(EntityController ec, CallLog log) : base(ec) => m_log = log;
+
+        public override void Hide() => m_log.Add(nameof(Overlay));
+
+        public override void Show() => m_log.Add(nameof(Overlay));
+
+        public override void HideGuitarPick() => m_log.Add(nameof(Overlay));
+
+        public override void ShowGuitarPick() => m_log.Add(nameof(Overlay));
+
+        public override void HideProgressBar() => m_log.Add(nameof(Overlay));
+
+        public override void ShowProgressBar() => m_log.Add(nameof(Overlay));
     }
 }

@@ -24,10 +24,19 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
     // The ghost of a dragged line of pieces at the given cells.
     private static void Dragged(EntityController ghost, params Vector3[] cells)
     {
-        var standIn = new HelperStandIn()
-            .On("DraggablePurchaseHelper.GetPreviouslyPurchasedThisUpdate", _ => new HashSet<Vector3>(cells))
-            .On("DraggablePurchaseHelper.GetCostTypeForPurchase", TagEnum.GOLD);
-        ghost.m_draggablePurchase = DraggablePurchaseHelper.WithStandIn(ghost, standIn);
+        ghost.m_draggablePurchase = new DraggedLine(ghost, cells);
+    }
+
+    // A drag that laid the pieces on the given cells, paid in gold.
+    private sealed class DraggedLine : DraggablePurchaseHelper
+    {
+        private readonly Vector3[] m_cells;
+
+        public DraggedLine(EntityController ghost, Vector3[] cells) : base(ghost) => m_cells = cells;
+
+        public override HashSet<Vector3> GetPreviouslyPurchasedThisUpdate() => new(m_cells);
+
+        public override TagEnum GetCostTypeForPurchase() => TagEnum.GOLD;
     }
 
     private EntityController StartPlacement(Game.Ui.MarketSlotController card)

@@ -87,7 +87,7 @@ public abstract class MarketCheckTest : IDisposable
     {
         var ec = UpgradeLevels.Indexed(m_host.Main, m_pm, tags, 1);
         EntityController.AddCountByType(ec.entityId);
-        if (eventBuilding) ec.m_eventBuilding = Game.Social.EventBuildingHelper.WithStandIn(ec, new HelperStandIn());
+        if (eventBuilding) ec.m_eventBuilding = Game.Social.EventBuildingHelper.Create(ec);
         return ec;
     }
 

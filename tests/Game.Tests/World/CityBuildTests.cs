@@ -128,9 +128,9 @@ public sealed class CityBuildTests : IDisposable
             Assert.Equal(WorldGrid.GridCode.Road | WorldGrid.GridCode.Blocked, (WorldGrid.GridCode)grid.GetCodes(x, 34));
         var roadCells = WorldGridFixture.Cells(0, 59, 0, 59).Where(c => grid.IsRoad(c.X, c.Y));
         Assert.Equal(new[] { (30, 34), (31, 34), (32, 34) }, roadCells);
-        // Walls and the gate: the first wall lies inside the town hall's no-troop ring.
+        // Walls and the gate: the first wall lies inside the town hall's no-troop ring; the gate's cell is marked a gate too.
         Assert.Equal(WorldGrid.GridCode.Wall | WorldGrid.GridCode.Blocked | WorldGrid.GridCode.NoTroopZone, (WorldGrid.GridCode)grid.GetCodes(27, 27));
-        Assert.Equal(WorldGrid.GridCode.Wall | WorldGrid.GridCode.Blocked | WorldGrid.GridCode.NoTroopZone, (WorldGrid.GridCode)grid.GetCodes(29, 27));
+        Assert.Equal(WorldGrid.GridCode.Wall | WorldGrid.GridCode.Gate | WorldGrid.GridCode.Blocked | WorldGrid.GridCode.NoTroopZone, (WorldGrid.GridCode)grid.GetCodes(29, 27));
         // Debris 2 × 2 on 39..40; the completed plot (cells 3..8 × 51..56) stays open, the others are forest.
         Assert.True(grid.HasCode(40, 40, WorldGrid.GridCode.Blocked));
         Assert.Equal(WorldGrid.GridCode.None, (WorldGrid.GridCode)grid.GetCodes(5, 53));
@@ -494,6 +494,15 @@ public sealed class CityBuildTests : IDisposable
         private readonly MainHost m_host;
         private readonly GameConfig? m_previousConfig;
 
+        // Wall pieces, gates and bastions judge their own placement.
+        private static string Component(string kind) => kind switch
+        {
+            "wall" => "<component type='EntityController'><wallHelper/></component>",
+            "gate_base" => "<component type='EntityController'><gateHelper/></component>",
+            "bastion" => "<component type='EntityController'><rotatableHelper/><bastionHelper/></component>",
+            _ => string.Empty,
+        };
+
         public City()
         {
             TagEnumParser.Init();
@@ -501,7 +510,7 @@ public sealed class CityBuildTests : IDisposable
             m_host = new MainHost();
             string kinds = string.Concat(s_kinds.Select(k =>
                 "<entity id='" + k.Id + "'><components><component type='Tags' value='" + k.Tags + "'/>" +
-                "<component type='IsoBody' x='" + k.Size + "' y='" + k.Size + "' z='1'/></components></entity>"));
+                "<component type='IsoBody' x='" + k.Size + "' y='" + k.Size + "' z='1'/>" + Component(k.Id) + "</components></entity>"));
             kinds += "<entity id='timed_blessing_easy'><components><component type='Tags' value='blessing'/>" +
                 "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><boostHelper/></component></components></entity>";
             kinds += "<entity id='timed_blessing_medium'><components><component type='Tags' value='blessing'/>" +

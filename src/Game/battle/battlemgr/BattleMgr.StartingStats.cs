@@ -218,7 +218,7 @@ public sealed partial class BattleMgr
 
         if (GlobalVars.STOREHOUSE_ENABLED && lists.tradeGoodContainers.Count > 0)
             PlaceTradeGoods(lists.tradeGoodContainers, delta, tradeFactor, config?.isSinglePlayerAttack == true);
-        if (GlobalVars.worldWarEnabled) FillWorldWarLootContainers();
+        if (GlobalVars.worldWarEnabled) FillWorldWarLootContainers(main.tagQuery, defAge, delta, oilDelta);
         return delta;
     }
 
@@ -391,9 +391,22 @@ public sealed partial class BattleMgr
         }
     }
 
-    // World-war loot containers take their lootable share once the world war's loot containers
-    // hold their own amounts; the loot container component is not built yet.
-    private static void FillWorldWarLootContainers()
+    /// <summary>
+    /// Each world-war loot container offers the whole part of delta × (protection × what it holds) of
+    /// food and gold, and of oil with the oil delta; the protection is the defender's age's.
+    /// </summary>
+    public static void FillWorldWarLootContainers(TagQuery query, int defAge, float delta, float oilDelta)
     {
+        ArgumentNullException.ThrowIfNull(query);
+        float protection = GlobalVars.townhallProtectionByLevelWarLootContainer(defAge);
+        foreach (var container in query.Get(TagEnum.world_war_loot_container))
+        {
+            if (container is null) continue;
+            container.InitLootableContainerFood(WarLoot(delta, protection, container.GetResourceAvailable(TagEnum.FOOD)));
+            container.InitLootableContainerGold(WarLoot(delta, protection, container.GetResourceAvailable(TagEnum.GOLD)));
+            container.InitLootableContainerOil(WarLoot(oilDelta, protection, container.GetResourceAvailable(TagEnum.OIL)));
+        }
     }
+
+    private static int WarLoot(float delta, float protection, int held) => (int)MathF.Truncate(delta * (protection * held));
 }

@@ -13,13 +13,13 @@ namespace Game.Meta;
 /// double tap into the council, the look of each level, the first-time tutorial hooks and the
 /// bubble that announces unclaimed collection rewards.
 /// </summary>
-public sealed partial class CouncilChambersHelper
+public partial class CouncilChambersHelper
 {
     private readonly EntityController ec;
     private GuitarPickController? m_guitarPick;
     private CouncilorChamber m_chamber = CouncilorChamber.PRIMARY;
 
-    private CouncilChambersHelper(EntityController ec) => this.ec = ec;
+    protected CouncilChambersHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -27,12 +27,6 @@ public sealed partial class CouncilChambersHelper
     public static CouncilChambersHelper? Create(EntityController ec) => new(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to answer for it.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static CouncilChambersHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private const string Name = nameof(CouncilChambersHelper);
 
@@ -47,9 +41,8 @@ public sealed partial class CouncilChambersHelper
     private static bool RailRunning => RailsMgr.Instance?.RailId is not null;
 
     /// <summary>Shows the look of the building's level when its display has one, then refreshes the bubble.</summary>
-    public void UpdateDisplay()
+    public virtual void UpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, Name)) return;
         string state = "level_" + ec.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (ec.display is { } display && display.HasState(state)) display.changeState(state, false, true);
         UpdateGuitarPick();
@@ -62,9 +55,8 @@ public sealed partial class CouncilChambersHelper
     /// milestone or a roster entry waits to be claimed; its tap opens the collection of the
     /// chamber that has unclaimed entries (PRIMARY first).
     /// </summary>
-    public void UpdateGuitarPick()
+    public virtual void UpdateGuitarPick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, Name)) return;
         if (!PlayerStateCalls.IsAtPeacefulHome() || Stat(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_3) <= 0) return;
         // The old bubble goes back to its pool, so refreshes do not pile bubbles up on the building.
         if (m_guitarPick is not null)
@@ -104,9 +96,8 @@ public sealed partial class CouncilChambersHelper
     private bool IsConstructed => ec.GetLevel() > 0;
 
     /// <summary>The council and committee icons of a built chambers; the committees tutorial starts once the chambers stand.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, Name, new object?[] { list })) return;
         if (!IsConstructed) return;
         list.Add(new ActionIconData
         {
@@ -126,9 +117,8 @@ public sealed partial class CouncilChambersHelper
     private static readonly CouncilorChamber[] s_chambers = { CouncilorChamber.PRIMARY, CouncilorChamber.WAR };
 
     /// <summary>Capacity and the seats of each chamber at the building's level.</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, Name, new object?[] { list })) return;
         if (Chambers is not { } chambers) return;
         int capacity = Stat(TagEnum.COUNCILOR_CAPACITY);
         list.Add(new InfoBarData
@@ -157,9 +147,8 @@ public sealed partial class CouncilChambersHelper
     }
 
     /// <summary>Capacity and seats with what the next level adds.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, Name, new object?[] { list })) return;
         if (Chambers is not { } chambers) return;
         int capacity = Stat(TagEnum.COUNCILOR_CAPACITY);
         int increase = NextCapacityIncrease();
@@ -184,26 +173,23 @@ public sealed partial class CouncilChambersHelper
     }
 
     /// <summary>Opens the council on PRIMARY, unless the building upgrades or is not built.</summary>
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, Name)) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
         WinMgr.GetInstance().ShowCouncilWin(CouncilorChamber.PRIMARY);
     }
 
     /// <summary>Once built to level 1: the building is deselected and the collection milestone rewards load.</summary>
-    public void OnLevelUp()
+    public virtual void OnLevelUp()
     {
-        if (HelperStandIn.Intercepts(m_standIn, Name)) return;
         if (ec.GetLevel() != 1) return;
         Main.GetInstance()?.GameInput?.DoUnselect(false);
         Main.gameConfig?.councilConstants?.LoadCollectionMilestonePayloads(null);
     }
 
     /// <summary>The first-time tutorial marker: ready at level 1 with no cards; otherwise off (recording the first checkpoint when cards are owned).</summary>
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, Name)) return;
         Report.Log("CouncilChambers OnAddedToSimulation");
         if (!PlayerStateCalls.IsAtPeacefulHome()) return;
         if (ec.GetLevel() != 1 || Stat(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_1) > 0 || RailRunning)

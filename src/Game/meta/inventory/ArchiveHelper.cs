@@ -11,14 +11,14 @@ namespace Game.Meta;
 /// level grants consumable levels (its stat of a consumable tag is the highest usable level), and
 /// its one action opens the archive window. It never harvests.
 /// </summary>
-public sealed partial class ArchiveHelper
+public partial class ArchiveHelper
 {
     /// <summary>The level answered for a consumable level no archive level grants.</summary>
     public const int NoArchiveLevel = int.MaxValue;
 
     private readonly EntityController ec;
 
-    private ArchiveHelper(EntityController ec) => this.ec = ec;
+    protected ArchiveHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -27,21 +27,14 @@ public sealed partial class ArchiveHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ArchiveHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     // The archive shows no floating marker, so its step and its removal have nothing to hide or forget.
     public void OnRemovedFromSimulation() { }
 
     public void SimTick() { }
 
     /// <summary>The "archive_view" icon, unless the archive upgrades or stands at level 0.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArchiveHelper), new object?[] { list })) return;
         if (!CanOpen()) return;
         list.Add(new ActionIconData
         {
@@ -54,25 +47,22 @@ public sealed partial class ArchiveHelper
     }
 
     /// <summary>Opens the archive window under the same condition as the icon.</summary>
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ArchiveHelper))) return;
         if (CanOpen()) WinMgr.GetInstance().ShowArchiveWin();
     }
 
     private bool CanOpen() => !ec.IsUpgrading() && ec.GetLevel() != 0;
 
-    public bool ShouldHarvestOnTap() => HelperStandIn.Ask(m_standIn, nameof(ArchiveHelper), false);
+    public virtual bool ShouldHarvestOnTap() => false;
 
-    public bool CanHarvest() => HelperStandIn.Ask(m_standIn, nameof(ArchiveHelper), false);
+    public virtual bool CanHarvest() => false;
 
-    public void DoHarvest() => HelperStandIn.Tell(m_standIn, nameof(ArchiveHelper));
+    public virtual void DoHarvest() { }
 
     /// <summary>Whether the archive's stat of <paramref name="consumable"/> reaches <paramref name="level"/>.</summary>
     public bool CanUseConsumable(TagEnum consumable, int level) =>
-        m_standIn is not null
-            ? HelperStandIn.Ask(m_standIn, nameof(ArchiveHelper), false, new object?[] { consumable, level })
-            : ec.m_stats.Get(consumable) >= level;
+        ec.m_stats.Get(consumable) >= level;
 
     /// <summary>
     /// The first archive level whose granted levels of <paramref name="consumable"/>, summed over the
@@ -96,10 +86,9 @@ public sealed partial class ArchiveHelper
     /// The consumable levels above the total of the archive's first L upgrade entries up to the total
     /// of its first L + 1 (L its level), every kind in configuration order, its levels in order.
     /// </summary>
-    public List<KeyValuePair<TagEnum, int>> GetNewConsumables()
+    public virtual List<KeyValuePair<TagEnum, int>> GetNewConsumables()
     {
         var unlocked = new List<KeyValuePair<TagEnum, int>>();
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(ArchiveHelper), unlocked);
         var upgrades = ec.c?.upgradeHelperConfig;
         var kinds = Main.gameConfig?.consumables;
         if (upgrades is null || kinds is null) return unlocked;

@@ -1,9 +1,8 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
 using Game.Core.Config;
 
 namespace Game.Meta;
 
-/// <summary>An entity kind's configuration from its component element "archiveHelper".</summary>
+/// <summary>An entity kind's configuration from its component element "archiveHelper"; the element carries no settings.</summary>
 public sealed partial class ArchiveHelperConfig
 {
     /// <summary>Reads the kind's component element "archiveHelper".</summary>

@@ -7,7 +7,7 @@ using Game.World.Entity;
 namespace Game.Meta;
 
 // The bubble over the museum: the tutorial's while it is ready, else the unseen upgrades'.
-public sealed partial class MuseumHelper
+public partial class MuseumHelper
 {
     private GuitarPickController? m_guitarPick;
     private bool m_hideGuitarPick;
@@ -17,21 +17,19 @@ public sealed partial class MuseumHelper
 
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
-    public void SetHideGuitarPick(bool yesno)
+    public virtual void SetHideGuitarPick(bool yesno)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), new object?[] { yesno })) return;
         m_hideGuitarPick = yesno;
     }
 
-    public void SetHideDisabledPick(bool active)
+    public virtual void SetHideDisabledPick(bool active)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), new object?[] { active })) return;
         m_hideDisabledPick = active;
     }
 
     public void OnRemovedFromSimulation()
     {
-        if (m_standIn is null) m_guitarPick = null;
+        m_guitarPick = null;
     }
 
     /// <summary>
@@ -46,9 +44,9 @@ public sealed partial class MuseumHelper
     }
 
     /// <summary>At the peaceful home: the museum model's step, then the bubble.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null || !AtPeacefulHome || ec.pm is not { } owner) return;
+        if (!AtPeacefulHome || ec.pm is not { } owner) return;
         owner.MuseumFixedUpdate();
         bool ready = MeetsUpgradeFtueRequirements(out string ftue);
         bool upgraded = ec.HasUpgradedArtifacts();

@@ -11,14 +11,14 @@ namespace Game.Meta;
 /// museum model's fixed step at home, the bubble over the building for unseen upgrades or the
 /// museum tutorial, and that tutorial's start. Held in <see cref="EntityController.m_museum"/>.
 /// </summary>
-public sealed partial class MuseumHelper
+public partial class MuseumHelper
 {
     /// <summary>The museum tutorial's rail.</summary>
     public const string MuseumRail = "Museum";
 
     private readonly EntityController ec;
 
-    private MuseumHelper(EntityController ec) => this.ec = ec;
+    protected MuseumHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>The hub makes the component for every kind with a "museumHelper" element.</summary>
     public static bool IsBuilt => true;
@@ -28,24 +28,18 @@ public sealed partial class MuseumHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static MuseumHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private static Main? MainApp => Main.GetInstance();
 
     private static bool AtPeacefulHome => MainApp is { } main && main.IsAtPeacefulHome();
 
-    public void OnNewWorldWakeUp() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
+    public virtual void OnNewWorldWakeUp() { }
 
-    public void UpdateOffScreenNotifications() => HelperStandIn.Tell(m_standIn, nameof(MuseumHelper));
+    public virtual void UpdateOffScreenNotifications() { }
 
     /// <summary>A first museum at level 1 readies its tutorial marker, or is marked as past it.</summary>
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (m_standIn is not null || !AtPeacefulHome || ec.GetLevel() != 1 || ec.pm is not { } owner) return;
+        if (!AtPeacefulHome || ec.GetLevel() != 1 || ec.pm is not { } owner) return;
         if (owner.GetTotalStat(TagEnum.STAT_FTUE_MUSEUM) > 0 || !string.IsNullOrEmpty(RailsMgr.Instance?.RailId)) return;
         if (owner.isFuteMuseum()) ec.ReadyFTUE();
         else
@@ -57,7 +51,7 @@ public sealed partial class MuseumHelper
 
     public void OnLevelUp()
     {
-        if (m_standIn is null && ec.GetLevel() == 1) MainApp?.GameInput?.DoUnselect(false);
+        if (ec.GetLevel() == 1) MainApp?.GameInput?.DoUnselect(false);
     }
 
     public void Reset()
@@ -66,9 +60,8 @@ public sealed partial class MuseumHelper
         m_hideDisabledPick = false;
     }
 
-    public void UpdateDisplay()
+    public virtual void UpdateDisplay()
     {
-        if (m_standIn is not null) return;
         string state = "level_" + ec.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (ec.display is { } display && display.HasState(state)) display.changeState(state);
     }
@@ -76,16 +69,14 @@ public sealed partial class MuseumHelper
     private void OpenMuseum() => WinMgr.GetInstance()?.ShowMuseumWin(ec, MuseumWing.PEACE, null);
 
     /// <summary>Opens the museum, unless the building is upgrading or not built yet.</summary>
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), null)) return;
         if (ec.IsUpgrading() || ec.GetLevel() == 0) return;
         OpenMuseum();
     }
 
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), new object?[] { list })) return;
         if (!ec.IsConstructed()) return;
         list.Add(new ActionIconData
         {
@@ -97,15 +88,13 @@ public sealed partial class MuseumHelper
         });
     }
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), new object?[] { list })) return;
         AddExhibitRow(list, false);
     }
 
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), new object?[] { list })) return;
         AddExhibitRow(list, true);
     }
 
@@ -149,21 +138,18 @@ public sealed partial class MuseumHelper
     }
 
     /// <summary>A tap harvests (or answers) while unseen upgrades wait or the tutorial is ready.</summary>
-    public bool ShouldHarvestOnTap()
+    public virtual bool ShouldHarvestOnTap()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
         return (ec.pm?.GetUpgradedArtifacts().Count ?? 0) > 0 || MeetsUpgradeFtueRequirements();
     }
 
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
         return ShouldHarvestOnTap();
     }
 
-    public bool MeetsUpgradeFtueRequirements()
+    public virtual bool MeetsUpgradeFtueRequirements()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(MuseumHelper), false);
         return MeetsUpgradeFtueRequirements(out _);
     }
 
@@ -180,9 +166,8 @@ public sealed partial class MuseumHelper
     public static bool IsTutorialReady(int gunpowderStat, int age, int level, bool unusedMuseum) => gunpowderStat <= 0 && age >= 7 && level == 0 && unusedMuseum;
 
     /// <summary>Selects the museum and starts its tutorial rail when none runs.</summary>
-    public void ReadyMuseumFTUE()
+    public virtual void ReadyMuseumFTUE()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), null)) return;
         MainApp?.GameInput?.DoSelect(ec, false);
         var rails = RailsMgr.Instance;
         if (rails is null || rails.IsEnabled() || !MeetsUpgradeFtueRequirements(out string ftue)) return;
@@ -195,9 +180,8 @@ public sealed partial class MuseumHelper
     }
 
     /// <summary>The celebration of the owner's unseen upgraded artifacts, in inventory order.</summary>
-    public void ShowUpgrades()
+    public virtual void ShowUpgrades()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(MuseumHelper), null)) return;
         if (ec.pm is not { } owner) return;
         var ids = owner.GetUpgradedArtifacts();
         var list = owner.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL).Where(a => ids.Contains(a.id)).ToList();

@@ -14,7 +14,7 @@ namespace Game.Meta;
 /// The kind's record is shared by every purchase, so the amount and price of one purchase are
 /// computed on that purchase's own copy and granted from it.
 /// </summary>
-public sealed partial class PurchasedResourceHelper
+public partial class PurchasedResourceHelper
 {
     private const string VariableAmountMarker = "_variable_amount";
     private const string PurchasedStatSuffix = "_purchased";
@@ -32,7 +32,7 @@ public sealed partial class PurchasedResourceHelper
     // The building the product gives, made and placed before its charge so the charge can record its spot.
     private EntityController? m_building;
 
-    private PurchasedResourceHelper(EntityController ec) => this.ec = ec;
+    protected PurchasedResourceHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -40,26 +40,20 @@ public sealed partial class PurchasedResourceHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for another behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static PurchasedResourceHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     // The purchase's copy once prepared, else the kind's record.
     private PurchasedResourceHelperConfig? Config => m_purchase ?? ec.c?.purchasedResourceHelperConfig;
 
     public bool IsFillResource() => Config?.fillResource ?? false;
 
-    public TagEnum GetResourceKey() => Ask(TagEnum.NULL, c => c.resourceKey);
+    public virtual TagEnum GetResourceKey() => Read(TagEnum.NULL, c => c.resourceKey);
 
-    public int GetResourceAmount() => Ask(0, c => c.amount);
+    public virtual int GetResourceAmount() => Read(0, c => c.amount);
 
     public TagEnum GetCostType() => Config?.costType ?? TagEnum.NULL;
 
-    public int GetCostAmount() => Ask(0, c => c.costAmount);
+    public virtual int GetCostAmount() => Read(0, c => c.costAmount);
 
-    public TagEnum GetBuildingType() => Ask(TagEnum.NULL, c => c.building);
+    public virtual TagEnum GetBuildingType() => Read(TagEnum.NULL, c => c.building);
 
     /// <summary>The building made for this purchase; none before <see cref="PrepareBuilding"/>.</summary>
     public EntityController? PreparedBuilding => m_building;
@@ -68,9 +62,8 @@ public sealed partial class PurchasedResourceHelper
     public bool IsVariableAmount() => Tag.GetStringFromTag(ec.entityId).Contains(VariableAmountMarker, StringComparison.Ordinal);
 
     /// <summary>Keeps <paramref name="amount"/> as the chosen amount; only a chosen-amount product keeps one.</summary>
-    public void SetBuyRemaining(int amount)
+    public virtual void SetBuyRemaining(int amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PurchasedResourceHelper), new object?[] { amount })) return;
         if (IsVariableAmount()) m_amount = amount;
     }
 
@@ -91,9 +84,8 @@ public sealed partial class PurchasedResourceHelper
     /// fill amount, a chosen-amount product its chosen amount, each priced in crowns by the
     /// buyout calculator. The kind's record is left as it is.
     /// </summary>
-    public void SetConfigForChargeResource()
+    public virtual void SetConfigForChargeResource()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PurchasedResourceHelper))) return;
         if (ec.c?.purchasedResourceHelperConfig is not { } shared)
         {
             Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.SetConfigForChargeResource: {0} has no resource product", Tag.GetStringFromTag(ec.entityId));
@@ -154,9 +146,8 @@ public sealed partial class PurchasedResourceHelper
     /// charge's answer; here the purchase counters are added, the notice shown and a given
     /// building joins the city.
     /// </summary>
-    public void GiveResource()
+    public virtual void GiveResource()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(PurchasedResourceHelper))) return;
         var pm = OwnPlayer();
         if (Config is not { } product || pm is null)
         {
@@ -194,7 +185,6 @@ public sealed partial class PurchasedResourceHelper
 
     private static PlayerModel? OwnPlayer() => Main.GetInstance()?.pm;
 
-    // The stand-in's answer in a test, else the configuration's value.
-    private T Ask<T>(T none, Func<PurchasedResourceHelperConfig, T> read, [System.Runtime.CompilerServices.CallerMemberName] string call = "") =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(PurchasedResourceHelper), none, null, call) : Config is { } c ? read(c) : none;
+    // The configuration's value, else none.
+    private T Read<T>(T none, Func<PurchasedResourceHelperConfig, T> read) => Config is { } c ? read(c) : none;
 }

@@ -10,7 +10,7 @@ namespace Game.Meta;
 /// stands in the merchant's place for a player who has never met the merchant, and a tap explains
 /// why the merchant is absent. Once the merchant was met the camp leaves.
 /// </summary>
-public sealed class TravelingMerchantDebrisHelper
+public class TravelingMerchantDebrisHelper
 {
     /// <summary>Below this age the camp names the age the merchant waits for.</summary>
     public const int MerchantAge = 5;
@@ -19,7 +19,7 @@ public sealed class TravelingMerchantDebrisHelper
     // Set once the camp took itself out: removed entities are still ticked until pooled.
     private bool m_left;
 
-    private TravelingMerchantDebrisHelper(EntityController ec) => this.ec = ec;
+    protected TravelingMerchantDebrisHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -28,16 +28,9 @@ public sealed class TravelingMerchantDebrisHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TravelingMerchantDebrisHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>Idle facing north, shown only at the peaceful home.</summary>
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         m_left = false;
         ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
         if (Main.GetInstance()?.IsAtPeacefulHome() == true) ec.display?.Show();
@@ -47,22 +40,20 @@ public sealed class TravelingMerchantDebrisHelper
     /// <summary>Leaves the world once the player has met the merchant.</summary>
     public void SimTick()
     {
-        if (m_left || m_standIn is not null) return;
+        if (m_left) return;
         var main = Main.GetInstance();
         if (main is null || main.localData.LastTravelingMerchantHashSeen == -1) return;
         m_left = true;
         main.RemoveFromSimulation(ec, true);
     }
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantDebrisHelper))) return;
         ShowAwayPopup();
     }
 
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantDebrisHelper))) return;
         ShowAwayPopup();
     }
 

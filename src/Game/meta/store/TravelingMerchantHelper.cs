@@ -17,7 +17,7 @@ namespace Game.Meta;
 /// opens the merchant window, a pointer icon marks a visit the player has not seen yet, and a
 /// reminder floats over the merchant at growing intervals. Past the record's end it leaves.
 /// </summary>
-public sealed class TravelingMerchantHelper
+public class TravelingMerchantHelper
 {
     /// <summary>The tutorial rail that is finished when the visit ends.</summary>
     public const string RailId = "traveling_merchant";
@@ -39,7 +39,7 @@ public sealed class TravelingMerchantHelper
     // Set once the visit's end took the merchant out: removed entities are still ticked until pooled.
     private bool m_left;
 
-    private TravelingMerchantHelper(EntityController ec) => this.ec = ec;
+    protected TravelingMerchantHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -47,12 +47,6 @@ public sealed class TravelingMerchantHelper
     public static TravelingMerchantHelper? Create(EntityController ec) => new TravelingMerchantHelper(ec);
 
     public EntityController Entity => ec;
-
-    // Set only on a component that a test made to stand in for its behaviour.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static TravelingMerchantHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>Seconds between the last reminder try (or reset) and the next.</summary>
     public double ReminderInterval => m_reminderInterval;
@@ -74,9 +68,8 @@ public sealed class TravelingMerchantHelper
         return seen.LastTravelingMerchantHashSeen == -1 || seen.LastTravelingMerchantHashSeen != visit.version;
     }
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (m_standIn is not null) return;
         m_reminderInterval = GlobalVars.ReminderTime;
         m_reminderStartTime = Main.getTime();
     }
@@ -85,9 +78,8 @@ public sealed class TravelingMerchantHelper
     /// Idle facing north; hidden away from the peaceful home. An unseen visit brings the camera
     /// onto the merchant and greets it with fireworks, then the pointer icon is brought up to date.
     /// </summary>
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         m_left = false;
         ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
         var main = Main.GetInstance();
@@ -111,7 +103,7 @@ public sealed class TravelingMerchantHelper
     /// <summary>The visit's end takes the merchant out; at the peaceful home a due reminder is tried.</summary>
     public void SimTick()
     {
-        if (m_left || m_standIn is not null) return;
+        if (m_left) return;
         if (GetDuration() < 0)
         {
             Leave();
@@ -149,9 +141,8 @@ public sealed class TravelingMerchantHelper
     /// An unseen visit, while the merchant's tutorial step is not ready and the visit is active,
     /// is recorded as seen and marked by the pointer icon; otherwise the icon is hidden.
     /// </summary>
-    public void UpdateOffScreenNotifications()
+    public virtual void UpdateOffScreenNotifications()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantHelper))) return;
         if (Visit is not { } visit) return;
         if (IsUnseenVisit() && !ec.IsFTUEReady() && GlobalVars.TravelingMerchantIsActive)
         {
@@ -168,9 +159,8 @@ public sealed class TravelingMerchantHelper
     }
 
     /// <summary>The trade entry of the action ring, with the visit's remaining seconds; none without a visit.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantHelper), new object?[] { list })) return;
         if (Visit is null) return;
         list.Add(new ActionIconData
         {
@@ -184,22 +174,19 @@ public sealed class TravelingMerchantHelper
     }
 
     /// <summary>Seconds until the visit ends; -1 without a visit.</summary>
-    public double GetDuration()
+    public virtual double GetDuration()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(TravelingMerchantHelper), 0d);
         return Visit is { } visit ? (visit.endDate - Main.GetUnwarpedTimeMilliseconds()) / 1000.0 : -1;
     }
 
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantHelper))) return;
         OpenWindow();
     }
 
     /// <summary>Opens the merchant window; the reminder starts over.</summary>
-    public void ShowWindow()
+    public virtual void ShowWindow()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(TravelingMerchantHelper))) return;
         OpenWindow();
     }
 
@@ -210,11 +197,11 @@ public sealed class TravelingMerchantHelper
     }
 
     /// <summary>True while the pointer icon shows, so that a tap on the merchant opens the window.</summary>
-    public bool CanHarvest() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TravelingMerchantHelper), false) : GuitarPickController.IsShown(m_guitarPick);
+    public virtual bool CanHarvest() =>
+        GuitarPickController.IsShown(m_guitarPick);
 
-    public bool ShouldHarvestOnTap() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(TravelingMerchantHelper), false) : GuitarPickController.IsShown(m_guitarPick);
+    public virtual bool ShouldHarvestOnTap() =>
+        GuitarPickController.IsShown(m_guitarPick);
 
     public bool TradesAvailable() => true;
 

@@ -5,22 +5,21 @@ namespace Game.Social;
 
 // The donated troops the gate holds. The hub sends clears and deaths to the town hall, which keeps
 // the received troops, so in play this list stays empty.
-public sealed partial class AllianceGateHelper
+public partial class AllianceGateHelper
 {
     private readonly List<TroopModel> m_donatedTroops = new();
 
-    public void AddDonatedTroop(TroopModel _model)
+    public virtual void AddDonatedTroop(TroopModel _model)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper), new object?[] { _model })) return;
         m_donatedTroops.Add(_model);
     }
 
-    public List<TroopModel>? GetDonatedTroops() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(AllianceGateHelper), (List<TroopModel>?)null) : m_donatedTroops;
+    public virtual List<TroopModel>? GetDonatedTroops() =>
+        m_donatedTroops;
 
     /// <summary>Whether a held record still has units.</summary>
-    public bool HasDonatedTroops() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(AllianceGateHelper), false) : m_donatedTroops.Exists(t => t.numTroops > 0);
+    public virtual bool HasDonatedTroops() =>
+        m_donatedTroops.Exists(t => t.numTroops > 0);
 
     public void ClearDonatedTroops() => m_donatedTroops.Clear();
 

@@ -14,14 +14,14 @@ namespace Game.Social;
 /// alliance window, the troop request icon, and its donate capacity rows. Held in
 /// <see cref="EntityController.m_allianceGate"/>.
 /// </summary>
-public sealed partial class AllianceGateHelper
+public partial class AllianceGateHelper
 {
     /// <summary>The rail of the gate's guided tour.</summary>
     public const string TutorialRail = "alliance_gate";
 
     private readonly EntityController ec;
 
-    private AllianceGateHelper(EntityController ec) => this.ec = ec;
+    protected AllianceGateHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -29,35 +29,26 @@ public sealed partial class AllianceGateHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static AllianceGateHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private PlayerModel? Owner => ec.pm;
 
     private static string Text(string key) => Util.GetMessage(key);
 
     /// <summary>The gate takes the defending side's colour.</summary>
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper))) return;
         ec.SetEntityColor(Util.GetDefenderColor());
     }
 
     /// <summary>The picture of the gate's level ("level_" and the level); a display without it keeps its picture.</summary>
-    public void UpdateDisplay()
+    public virtual void UpdateDisplay()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper))) return;
         string state = "level_" + ec.GetLevel().ToString(CultureInfo.InvariantCulture);
         if (ec.display is { } display && display.HasState(state)) display.changeState(state, false, true);
     }
 
     /// <summary>The first tap after the tutorial, outside the map editor, starts the gate's guided tour once.</summary>
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper))) return;
         if (Owner is not { } player || !QuestMgr.IsTutorialCompleted() || player.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE_GATE) >= 1
             || GlobalVars.inMapEditorMode)
             return;
@@ -67,9 +58,8 @@ public sealed partial class AllianceGateHelper
         PlayerStateCalls.SavePlayerModel();
     }
 
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper))) return;
         WinMgr.GetInstance().ShowAllianceManagerWin(false);
     }
 
@@ -77,9 +67,8 @@ public sealed partial class AllianceGateHelper
     public bool CanDonate() => TroopRequestIcon.CanDonate(Owner);
 
     /// <summary>The alliance window, and in an alliance the troop request.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper), new object?[] { list })) return;
         list.Add(new ActionIconData
         {
             title = Text("action_alliance"), id = "action_alliance", icon = "alliance_action_icon",
@@ -103,9 +92,8 @@ public sealed partial class AllianceGateHelper
     private int MaxCapacity() => ec.GetMaxLevelAmount(nameof(TagEnum.DONATE)) + (Owner?.GetExtraDonationCap() ?? 0);
 
     /// <summary>The donate capacity, the parts perks and laws add to it, and at a later age the ruby storage.</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper), new object?[] { list })) return;
         int capacity = Capacity();
         if (capacity > 0)
             list.Add(new InfoBarData
@@ -142,9 +130,8 @@ public sealed partial class AllianceGateHelper
     }
 
     /// <summary>What the next level adds to the donate capacity, when it adds any.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AllianceGateHelper), new object?[] { list })) return;
         int next = ec.GetNextLevelAmount(nameof(TagEnum.DONATE));
         if (next < 1) return;
         int capacity = Capacity();

@@ -10,7 +10,7 @@ namespace Game.Social;
 /// windows list the contribution multipliers of its level with their chances, and its first
 /// completion switches the alliance law bonuses on for its owner.
 /// </summary>
-public sealed partial class ParliamentHelper
+public partial class ParliamentHelper
 {
     public const string MultiplierSubtitleKey = "action_sub_law_multiplier";
     public const string MultiplierSprite = "alliance_scroll";
@@ -18,7 +18,7 @@ public sealed partial class ParliamentHelper
 
     private readonly EntityController ec;
 
-    private ParliamentHelper(EntityController ec) => this.ec = ec;
+    protected ParliamentHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -27,16 +27,9 @@ public sealed partial class ParliamentHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static ParliamentHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>Completing the building at level 1 applies the owner's law bonuses; later levels change nothing here.</summary>
-    public void OnLevelUp()
+    public virtual void OnLevelUp()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ParliamentHelper))) return;
         if (ec.GetLevel() != 1) return;
         (ec.pm ?? Main.GetInstance()?.pm)?.am?.ResearchData?.LoadNonPersistentLawBonuses();
     }
@@ -45,9 +38,8 @@ public sealed partial class ParliamentHelper
     /// One row per multiplier of the building's level: its factor and its chance with the player's
     /// bonus chances (the first five entries only); nothing below level 1 or for an unconfigured level.
     /// </summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ParliamentHelper), new object?[] { list })) return;
         int level = ec.GetLevel();
         if (level < 1 || AllianceLawMgr.Config()?.GetMultiplierConfigs(level) is not { } entries) return;
         FillInfoRows(list, entries, AllianceLawMgr.GetMultiplierChanceModifiers());
@@ -64,9 +56,8 @@ public sealed partial class ParliamentHelper
     }
 
     /// <summary>What the next level does to each multiplier's chance, for the entries both levels have; nothing at level 0 or the top.</summary>
-    public void FillNextLevelDataList(List<InfoBarData> list)
+    public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(ParliamentHelper), new object?[] { list })) return;
         var config = AllianceLawMgr.Config();
         int level = ec.GetLevel();
         if (config?.GetMultiplierConfigs(level) is not { } current || config.GetMultiplierConfigs(level + 1) is not { } next) return;

@@ -11,14 +11,13 @@ using Host.Scene;
 namespace Game.Social;
 
 // In a battle against the owner: the one sortie of the general and its escort after the delay.
-public sealed partial class EventGeneralBuildingHelper
+public partial class EventGeneralBuildingHelper
 {
     public const string NoGeneralEntityError = "[ERROR] EventGeneralBuildingHelper: no entity for ";
 
     /// <summary>Detection radius in cells: the aggro range and the half width of the attack bounds, rounded up.</summary>
-    public int GetRange()
+    public virtual int GetRange()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventGeneralBuildingHelper), 0);
         return DefenderFactoryHelper.FootprintRange(ec, Config?.aggroRange ?? 0);
     }
 

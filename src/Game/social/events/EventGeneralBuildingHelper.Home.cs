@@ -13,7 +13,7 @@ using Game.World.Tags;
 namespace Game.Social;
 
 // At the peaceful home: the general standing on the building, the pick and its cool-down, the collect.
-public sealed partial class EventGeneralBuildingHelper
+public partial class EventGeneralBuildingHelper
 {
     public const string NoPlacementError = "[ERROR] EventGeneralBuildingHelper: no placement list for level {0} of {1}; the general stands at the centre";
     public const string UnknownSpellError = "[ERROR] EventGeneralBuildingHelper: no power spell named {0}";
@@ -118,27 +118,23 @@ public sealed partial class EventGeneralBuildingHelper
         main?.RemoveFromSimulation(general, true);
     }
 
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventGeneralBuildingHelper))) return;
         HideStationedGeneral();
     }
 
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventGeneralBuildingHelper))) return;
         ShowStationedGeneral();
     }
 
-    public void HideDefenders()
+    public virtual void HideDefenders()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventGeneralBuildingHelper))) return;
         HideStationedGeneral();
     }
 
-    public void ShowDefenders()
+    public virtual void ShowDefenders()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventGeneralBuildingHelper))) return;
         ShowStationedGeneral();
     }
 
@@ -175,9 +171,8 @@ public sealed partial class EventGeneralBuildingHelper
     /// is told, and the cool-down starts; with a full inventory the notice names the spell and the
     /// pick stays away until spells are used. The pick hides either way.
     /// </summary>
-    public void CollectGeneralPowerSpell()
+    public virtual void CollectGeneralPowerSpell()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventGeneralBuildingHelper))) return;
         if (SummonBonus is null || !HasPick(GeneralType) || m_grantPending)
         {
             GuitarPickController.Hide(m_guitarPick);

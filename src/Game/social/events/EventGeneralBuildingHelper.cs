@@ -17,7 +17,7 @@ namespace Game.Social;
 /// battle against its owner it sends the general and the general's escort at the first enemy in
 /// range, once, after the configured delay. Held in <see cref="EntityController.m_eventGeneralBuilding"/>.
 /// </summary>
-public sealed partial class EventGeneralBuildingHelper
+public partial class EventGeneralBuildingHelper
 {
     public const string InfoSubtitleKey = "info_window_event_deploy_general";
     public const string InfoSprite = "icon_action_defender_type";
@@ -49,7 +49,7 @@ public sealed partial class EventGeneralBuildingHelper
 
     private OverlayProgressBar? m_cooldownBar;
 
-    private EventGeneralBuildingHelper(EntityController ec)
+    protected EventGeneralBuildingHelper(EntityController ec)
     {
         this.ec = ec;
         DefenderProgressBar.Clear(ec);
@@ -86,21 +86,14 @@ public sealed partial class EventGeneralBuildingHelper
 
     public string CooldownText => CooldownBar.Text;
 
-    // Set only on a component that a test made to stand in for this one.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static EventGeneralBuildingHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private TagEnum GeneralType => Config?.generalType ?? TagEnum.NULL;
 
     private static double CooldownLength => GlobalVars.EVENT_GENERAL_COLLECT_PROCESS_TIME;
 
     public bool OnCooldown() => Main.getTime() < m_bonusStartTime + CooldownLength;
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (m_standIn is not null) return;
         // The entity's stats, which the component shares, are reset by the hub before its components.
         m_spawnedDefenders.Clear();
         m_activeGeneral.Clear();
@@ -115,9 +108,8 @@ public sealed partial class EventGeneralBuildingHelper
         m_overlay?.SetProgressBarActive(false, TagEnum.progress_bar_defender);
     }
 
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         main?.aoeManager.RegisterAoeSource(ec, AoeManager.GetPossibleTargetFlags(Config?.targetType ?? TagEnum.ground_unit), 0f, GetRange());
         m_activeGeneral.Clear();
@@ -126,26 +118,24 @@ public sealed partial class EventGeneralBuildingHelper
         else GuitarPickController.Hide(m_guitarPick);
     }
 
-    public void OnRemovedFromSimulation()
+    public virtual void OnRemovedFromSimulation()
     {
-        if (m_standIn is not null) return;
         m_guitarPick = null;
         RemoveStationedGeneral();
     }
 
     /// <summary>The collect cycle at the peaceful home, the defence elsewhere.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null) return;
         if (Main.GetInstance() is not { } main) return;
         if (main.IsAtPeacefulHome()) CollectCycleTick();
         else DefenceTick();
     }
 
     /// <summary>While on cool-down and selected: the cool-down bar's fill and the seconds left.</summary>
-    public void RenderTick()
+    public virtual void RenderTick()
     {
-        if (m_standIn is not null || !OnCooldown() || !ec.IsSelected()) return;
+        if (!OnCooldown() || !ec.IsSelected()) return;
         RefreshCooldownBar();
     }
 
@@ -154,34 +144,29 @@ public sealed partial class EventGeneralBuildingHelper
         EventCooldownBar.Update(CooldownBar, Main.getTime() - m_bonusStartTime, CooldownLength);
     }
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventGeneralBuildingHelper))) return;
         if (OnCooldown()) CooldownBar.Show(BarIcon, BarIconSize, false);
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventGeneralBuildingHelper))) return;
         if (OnCooldown()) CooldownBar.Hide();
     }
 
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventGeneralBuildingHelper), false);
         return GuitarPickController.IsShown(m_guitarPick);
     }
 
-    public bool ShouldHarvestOnTap()
+    public virtual bool ShouldHarvestOnTap()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventGeneralBuildingHelper), false);
         return GuitarPickController.IsShown(m_guitarPick);
     }
 
     /// <summary>One row per active general: its name at the owner's level and the deploy text.</summary>
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventGeneralBuildingHelper), new object?[] { list })) return;
         foreach (var general in m_activeGeneral)
         {
             list.Add(new InfoBarData
@@ -195,15 +180,13 @@ public sealed partial class EventGeneralBuildingHelper
         }
     }
 
-    public void LoadObject(MapObjectBase? mapObject)
+    public virtual void LoadObject(MapObjectBase? mapObject)
     {
-        if (m_standIn is not null) return;
         if (mapObject is SSUserMapObject record) m_bonusStartTime = record.upgrade_start_time;
     }
 
-    public void SaveDataTo(MapObjectData? record)
+    public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (m_standIn is not null) return;
         if (record?.MapObject.Value is SSUserMapObject saved) saved.upgrade_start_time = (long)m_bonusStartTime;
     }
 

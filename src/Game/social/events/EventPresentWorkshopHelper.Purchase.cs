@@ -15,7 +15,7 @@ namespace Game.Social;
 
 // The workshop's action icon: the current shipment bought with crowns, its object placed through
 // the workshop's own purchaser and confirmed with the server, which charges the cost.
-public sealed partial class EventPresentWorkshopHelper
+public partial class EventPresentWorkshopHelper
 {
     public const string ActionId = "action_present";
     public const string ActionIcon = "buyshipmentfood";
@@ -32,9 +32,8 @@ public sealed partial class EventPresentWorkshopHelper
     private static WinMgr Windows => WinMgr.GetInstance();
 
     /// <summary>One icon for the current shipment, at its cost.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper), new object?[] { list })) return;
         var shipment = CurrentShipment;
         list.Add(new ActionIconData
         {

@@ -21,7 +21,7 @@ namespace Game.Social;
 /// first whose levels hold the player's age less 4, taken to 0..5. The cool-down is not saved:
 /// every life starts without one.
 /// </summary>
-public sealed partial class EventPresentWorkshopHelper
+public partial class EventPresentWorkshopHelper
 {
     public const string ReceivedKey = "wonder_received_bonus";
     public const string BarIcon = "Time_194";
@@ -44,7 +44,7 @@ public sealed partial class EventPresentWorkshopHelper
     // The level had no shipment when last looked at: logged once until a shipment covers it again.
     private bool m_loggedNoShipment;
 
-    private EventPresentWorkshopHelper(EntityController ec)
+    protected EventPresentWorkshopHelper(EntityController ec)
     {
         this.ec = ec;
         m_itemPurchaser = new ItemPurchaser();
@@ -73,12 +73,6 @@ public sealed partial class EventPresentWorkshopHelper
     public float CooldownFill => CooldownBar.Fill;
 
     public string CooldownText => CooldownBar.Text;
-
-    // Set only on a component that a test made to stand in for this one.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static EventPresentWorkshopHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     private static double ProcessTime => GlobalVars.EVENT_PRESENTS_COLLECT_PROCESS_TIME;
 
@@ -111,25 +105,22 @@ public sealed partial class EventPresentWorkshopHelper
 
     public bool IsOnCooldown() => Main.getTime() < m_bonusStartTime + ProcessTime;
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
         m_bonusStartTime = 0;
         CooldownBar.Hide();
     }
 
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
         if (!PlayerStateCalls.IsAtPeacefulHome() || GuitarPickController.IsAlive(m_guitarPick)) return;
         m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Event_Present_Workshop);
         // The fixed step shows it once the present is ready.
         GuitarPickController.Hide(m_guitarPick);
     }
 
-    public void OnRemovedFromSimulation()
+    public virtual void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
         m_guitarPick = null;
     }
 
@@ -138,9 +129,9 @@ public sealed partial class EventPresentWorkshopHelper
     /// server: the pick, while the player holds the current shipment's cost. A level without a
     /// shipment has no present, so no pick.
     /// </summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null || m_granting) return;
+        if (m_granting) return;
         if (!PlayerStateCalls.IsAtPeacefulHome() || !GuitarPickController.IsAlive(m_guitarPick) || m_guitarPick!.GameObject.ActiveSelf) return;
         if (Main.getTime() <= m_bonusStartTime + ProcessTime) return;
         var shipment = CurrentShipment;
@@ -153,9 +144,9 @@ public sealed partial class EventPresentWorkshopHelper
     }
 
     /// <summary>While the cool-down runs and its bar shows: the fill and the time left.</summary>
-    public void RenderTick()
+    public virtual void RenderTick()
     {
-        if (m_standIn is not null || !IsOnCooldown()) return;
+        if (!IsOnCooldown()) return;
         if (m_overlay?.progressBar is not { ActiveInHierarchy: true }) return;
         EventCooldownBar.Update(CooldownBar, Main.getTime() - m_bonusStartTime, ProcessTime);
     }
@@ -163,41 +154,35 @@ public sealed partial class EventPresentWorkshopHelper
     /// <summary>The bar after <paramref name="elapsed"/> seconds of a cool-down of <paramref name="total"/>: the share done and the whole seconds left.</summary>
     public static (float Fill, string Text) CooldownProgress(double elapsed, double total) => EventCooldownBar.Progress(elapsed, total);
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
         if (IsOnCooldown()) CooldownBar.Show(BarIcon, BarIconSize, false);
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
         if (IsOnCooldown()) CooldownBar.Hide();
     }
 
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventPresentWorkshopHelper), false);
         return GuitarPickController.IsShown(m_guitarPick);
     }
 
-    public bool ShouldHarvestOnTap()
+    public virtual bool ShouldHarvestOnTap()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventPresentWorkshopHelper), false);
         return GuitarPickController.IsShown(m_guitarPick);
     }
 
     /// <summary>Takes the upgrade start time of a server map object.</summary>
-    public void LoadObject(MapObjectBase? mapObject)
+    public virtual void LoadObject(MapObjectBase? mapObject)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper), new object?[] { mapObject })) return;
         if (mapObject is SSUserMapObject record) m_startTime = record.upgrade_start_time;
     }
 
     /// <summary>Writes the upgrade start time back into the saved map object.</summary>
-    public void SaveDataTo(MapObjectData? record)
+    public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper), new object?[] { record })) return;
         if (record?.MapObject.Value is SSUserMapObject mapObject) mapObject.upgrade_start_time = m_startTime;
     }
 
@@ -228,9 +213,8 @@ public sealed partial class EventPresentWorkshopHelper
     /// cool-down starts and the server is asked to keep the present. A level without a shipment
     /// makes nothing.
     /// </summary>
-    public void CollectPresent()
+    public virtual void CollectPresent()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventPresentWorkshopHelper))) return;
         if (m_granting) return;
         var shipment = CurrentShipment;
         GuitarPickController.Hide(m_guitarPick);

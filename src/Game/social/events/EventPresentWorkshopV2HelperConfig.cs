@@ -1,5 +1,3 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
-
 namespace Game.Social;
 
 /// <summary>The configuration of a second form of the event present workshop; no component element sets it.</summary>

@@ -9,7 +9,7 @@ using Game.World.Tags;
 namespace Game.Social;
 
 // The factory's ready pick, the end of its regeneration and the finish for crowns.
-public sealed partial class EventSpellFactoryHelper
+public partial class EventSpellFactoryHelper
 {
     /// <summary>
     /// The pick on entering ready and at each regeneration's end: shown, enabled while spells lack;
@@ -49,29 +49,25 @@ public sealed partial class EventSpellFactoryHelper
     }
 
     /// <summary>Ends the regeneration at once: ready again, the pick no longer held back, the bar gone.</summary>
-    public void ForceToBeReady()
+    public virtual void ForceToBeReady()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
         FinishRegeneration();
         m_hideDisabledPick = false;
     }
 
-    public bool IsStateCanBuyThrough()
+    public virtual bool IsStateCanBuyThrough()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
         return m_stateMachine.currentState == E_FSM_STATE.REGENERATING;
     }
 
-    public bool CanBuyThrough()
+    public virtual bool CanBuyThrough()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
         return IsStateCanBuyThrough() && (Main.GetInstance()?.pm?.GetTotalStat(TagEnum.GEMS) ?? 0) >= ec.GetJobBuyThroughCost(false, 0);
     }
 
     /// <summary>While on cool-down: finish now for the crowns of the time left.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list })) return;
         if (IsOnCooldown()) HomeMapJobIcons.AddRunning(list, ec, null);
     }
 
@@ -80,9 +76,8 @@ public sealed partial class EventSpellFactoryHelper
     /// regeneration there; its answer brings the crowns held, and the factory is ready. A refusal
     /// is logged, releases the lock and leaves the regeneration running.
     /// </summary>
-    public void DoJobBuyThrough()
+    public virtual void DoJobBuyThrough()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
         if (!ActionIconLock.Lock(ec, ProtocolEventSpellGrant.FinishURL)) return;
         new ProtocolEventSpellGrant().Finish(ec.uniqueId, ec.GetJobBuyThroughCost(false, 0), status =>
         {

@@ -20,7 +20,7 @@ namespace Game.Social;
 /// once. The spell kind is the configured base name with the player's age minus four. The server
 /// is told of each grant and of each finish so that it keeps the spells and charges the crowns.
 /// </summary>
-public sealed partial class EventSpellFactoryHelper
+public partial class EventSpellFactoryHelper
 {
     public const string ReceivedKey = "wonder_received_bonus";
     public const string FullKey = "wonder_spell_cap_error";
@@ -52,10 +52,7 @@ public sealed partial class EventSpellFactoryHelper
     private int m_kindAge = -1;
     private TagEnum m_kind = TagEnum.NULL;
 
-    // Set only on a component that a test made to stand in for this one.
-    private HelperStandIn? m_standIn;
-
-    private EventSpellFactoryHelper(EntityController ec)
+    protected EventSpellFactoryHelper(EntityController ec)
     {
         this.ec = ec;
         m_cooldownBar = new OverlayProgressBar(ec, TagEnum.progress_bar_cooldown);
@@ -66,9 +63,6 @@ public sealed partial class EventSpellFactoryHelper
     public static bool IsBuilt => true;
 
     public static EventSpellFactoryHelper? Create(EntityController ec) => new EventSpellFactoryHelper(ec);
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static EventSpellFactoryHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     public EntityController Entity => ec;
 
@@ -120,72 +114,64 @@ public sealed partial class EventSpellFactoryHelper
     /// <summary>The spells the inventory lacks of the configured amount.</summary>
     public int MissingSpells() => Amount - SpellMgr.instance.GetSpellCount(SpellKind);
 
-    public double GetRegenTimeLeft()
+    public virtual double GetRegenTimeLeft()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), 0d);
         return RegenTime - (Main.getTime() - m_startTime);
     }
 
     /// <summary>Regenerating, and its time not yet up.</summary>
     public bool IsOnCooldown() => m_stateMachine.currentState == E_FSM_STATE.REGENERATING && Main.getTime() - m_startTime < RegenTime;
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
         m_hideDisabledPick = false;
         m_stateMachine.nextState = E_FSM_STATE.READY;
     }
 
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
         m_inSimulation = true;
         m_guitarPick = GuitarPickController.Ensure(m_guitarPick, ec, PickIcon(ec));
         if (!AtPeacefulHome() && GuitarPickController.IsShown(m_guitarPick)) GuitarPickController.Hide(m_guitarPick);
     }
 
-    public void OnNewWorldWakeup()
+    public virtual void OnNewWorldWakeup()
     {
-        HelperStandIn.Tell(m_standIn, nameof(EventSpellFactoryHelper));
     }
 
     /// <summary>The state machine runs only at the peaceful home.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null || !m_inSimulation || !AtPeacefulHome()) return;
+        if (!m_inSimulation || !AtPeacefulHome()) return;
         m_stateMachine.Tick();
     }
 
     /// <summary>While on cool-down: the time left on the bar, which empties as the regeneration runs.</summary>
-    public void RenderTick()
+    public virtual void RenderTick()
     {
-        if (m_standIn is not null || !IsOnCooldown()) return;
+        if (!IsOnCooldown()) return;
         double left = GetRegenTimeLeft();
         m_cooldownBar.Text = UIMarkup.GetTimeString(left);
         m_cooldownBar.Fill = (float)(left / RegenTime);
     }
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
         if (m_stateMachine.currentState == E_FSM_STATE.REGENERATING) m_cooldownBar.Show(BarIcon, BarIconSize, false);
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
         if (m_stateMachine.currentState == E_FSM_STATE.REGENERATING) m_cooldownBar.Hide();
     }
 
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
         return !GlobalVars.inMapEditorMode && !IsOnCooldown();
     }
 
-    public bool ShouldHarvestOnTap()
+    public virtual bool ShouldHarvestOnTap()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(EventSpellFactoryHelper), false);
         return GuitarPickController.IsShown(m_guitarPick);
     }
 
@@ -194,9 +180,8 @@ public sealed partial class EventSpellFactoryHelper
     /// lack join the inventory, the bubble names the amount, the regeneration starts and the
     /// server is told. A factory that names no spell hands out nothing.
     /// </summary>
-    public void CollectSpell()
+    public virtual void CollectSpell()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper))) return;
         var kind = SpellKind;
         if (kind == TagEnum.NULL)
         {
@@ -228,9 +213,8 @@ public sealed partial class EventSpellFactoryHelper
         });
     }
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { list })) return;
         list.Add(new InfoBarData
         {
             title = "+" + Amount.ToString("N0", CultureInfo.CurrentCulture),
@@ -240,16 +224,14 @@ public sealed partial class EventSpellFactoryHelper
     }
 
     /// <summary>The persisted start of the last regeneration, in whole seconds.</summary>
-    public void SaveDataTo(MapObjectData? record)
+    public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { record })) return;
         if (record?.MapObject.Value is SSUserMapObject saved) saved.upgrade_start_time = (long)m_startTime;
     }
 
     /// <summary>Reads the start back as it was saved (seconds); a loaded factory is ready whatever it says.</summary>
-    public void LoadObject(MapObjectBase? mapObject)
+    public virtual void LoadObject(MapObjectBase? mapObject)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(EventSpellFactoryHelper), new object?[] { mapObject })) return;
         if (mapObject is SSUserMapObject saved) m_startTime = saved.upgrade_start_time;
         m_stateMachine.nextState = E_FSM_STATE.READY;
         m_stateMachine.ReenterCurrentState();

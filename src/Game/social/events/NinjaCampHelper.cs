@@ -16,7 +16,7 @@ namespace Game.Social;
 /// factory and starts the next cool-down. The server is told of each grant so that it keeps the
 /// troops. Nothing of the camp is saved: every life starts with a full cool-down.
 /// </summary>
-public sealed partial class NinjaCampHelper
+public partial class NinjaCampHelper
 {
     /// <summary>The troop kind the camp hands out.</summary>
     public const TagEnum TroopKind = TagEnum.event_ninja;
@@ -35,7 +35,7 @@ public sealed partial class NinjaCampHelper
     private GuitarPickController? m_guitarPick;
     private OverlayProgressBar? m_cooldownBar;
 
-    private NinjaCampHelper(EntityController ec) => this.ec = ec;
+    protected NinjaCampHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -56,27 +56,19 @@ public sealed partial class NinjaCampHelper
 
     public string CooldownText => CooldownBar.Text;
 
-    // Set only on a component that a test made to stand in for this one.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static NinjaCampHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private int Amount => Config?.amount ?? 0;
 
     private int Duration => Config?.duration ?? 0;
 
     public bool IsOnCooldown() => Main.getTime() < m_spawnStartTime + Duration;
 
-    public void Reset()
+    public virtual void Reset()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
         m_spawnStartTime = Main.getTime();
     }
 
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
         if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Event_Ninja_Camp);
         Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true);
         var main = Main.GetInstance();
@@ -84,17 +76,15 @@ public sealed partial class NinjaCampHelper
         if (main is null || !main.IsAtPeacefulHome() || IsOnCooldown()) GuitarPickController.Hide(m_guitarPick);
     }
 
-    public void OnRemovedFromSimulation()
+    public virtual void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
         Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true);
         m_guitarPick = null;
     }
 
     /// <summary>At the peaceful home, once the cool-down is over: the pick, enabled while the army has room.</summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null) return;
         var main = Main.GetInstance();
         if (main is null || !main.IsAtPeacefulHome() || !GuitarPickController.IsAlive(m_guitarPick) || IsOnCooldown()) return;
         var factory = OpenTroopFactory();
@@ -103,39 +93,33 @@ public sealed partial class NinjaCampHelper
     }
 
     /// <summary>The cool-down bar's fill and time left.</summary>
-    public void RenderTick()
+    public virtual void RenderTick()
     {
-        if (m_standIn is not null) return;
         EventCooldownBar.Update(CooldownBar, Main.getTime() - m_spawnStartTime, Duration);
     }
 
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
         if (IsOnCooldown()) CooldownBar.Show(BarIcon, BarIconSize, false);
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
         if (IsOnCooldown()) CooldownBar.Hide();
     }
 
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(NinjaCampHelper), false);
         return GuitarPickController.IsShown(m_guitarPick);
     }
 
-    public bool ShouldHarvestOnTap()
+    public virtual bool ShouldHarvestOnTap()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(NinjaCampHelper), false);
         return GuitarPickController.IsShown(m_guitarPick);
     }
 
-    public void FillInfoBarDataList(List<InfoBarData> list)
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper), new object?[] { list })) return;
         list.Add(new InfoBarData { title = UIMarkup.GetTimeString(Duration), subtitle = Config?.description ?? string.Empty, spriteId = InfoSprite });
     }
 
@@ -144,9 +128,8 @@ public sealed partial class NinjaCampHelper
     /// the server is told, and the next cool-down starts; without room the notice names the
     /// population needed. The pick hides either way.
     /// </summary>
-    public void CollectHireTroop()
+    public virtual void CollectHireTroop()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(NinjaCampHelper))) return;
         var factory = OpenTroopFactory();
         if (factory is not null)
         {

@@ -19,7 +19,7 @@ namespace Game.Social;
 /// tap marker for one of its three shipments to be chosen, and once the server has paid it sails
 /// off, fades out and is deleted. Never saved as a map object. Held in <see cref="EntityController.m_leagueBoat"/>.
 /// </summary>
-public sealed partial class LeagueBoatHelper
+public partial class LeagueBoatHelper
 {
     /// <summary>The slowest approach speed and the leaving start speed.</summary>
     public static float minSpeed = 1.0f;
@@ -53,7 +53,7 @@ public sealed partial class LeagueBoatHelper
     /// <summary>A claim request is in flight.</summary>
     public bool IsLock { get; set; }
 
-    private LeagueBoatHelper(EntityController ec)
+    protected LeagueBoatHelper(EntityController ec)
     {
         this.ec = ec;
         m_waypointer = new WaypointHelper(ec);
@@ -83,18 +83,11 @@ public sealed partial class LeagueBoatHelper
 
     public GuitarPickController? FinishPick => m_finishPick;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static LeagueBoatHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     private void Show(TagEnum action) => ec.ChangeDisplayState(action, TagEnum.n);
 
     /// <summary>Back to IDLE for a pooled boat: no fade, no league, no claim in flight.</summary>
-    public void Reset()
+    public virtual void Reset()
     {
-        if (m_standIn is not null) return;
         isFading = false;
         m_leagueId = m_leagueDivision = 0;
         IsLock = false;
@@ -105,16 +98,14 @@ public sealed partial class LeagueBoatHelper
     }
 
     /// <summary>Forgets the tap marker.</summary>
-    public void OnRemovedFromSimulation()
+    public virtual void OnRemovedFromSimulation()
     {
-        if (m_standIn is not null) return;
         m_finishPick = null;
     }
 
     /// <summary>The boat shows at the peaceful home only.</summary>
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (m_standIn is not null) return;
         if (PlayerStateCalls.IsAtPeacefulHome()) ec.display?.Show();
         else ec.display?.Hide();
     }
@@ -124,9 +115,9 @@ public sealed partial class LeagueBoatHelper
     /// otherwise the state machine ticks and, sailing, the boat slows into its berth or speeds up
     /// and fades on the way out, then moves one step.
     /// </summary>
-    public void SimTick()
+    public virtual void SimTick()
     {
-        if (m_standIn is not null || !PlayerStateCalls.IsAtPeacefulHome()) return;
+        if (!PlayerStateCalls.IsAtPeacefulHome()) return;
         var main = Main.GetInstance();
         if ((main?.pm?.GetLeague().id ?? 0) < 1)
         {
@@ -177,34 +168,26 @@ public sealed partial class LeagueBoatHelper
     public static bool ShouldFade(float shareLeft, bool fading) => shareLeft < FadeOutShare && !fading;
 
     /// <summary>A boat loaded from a map object starts over.</summary>
-    public void LoadObject(MapObjectBase? mapObject)
+    public virtual void LoadObject(MapObjectBase? mapObject)
     {
-        if (m_standIn is not null) return;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
     /// <summary>The boat is never saved: no record.</summary>
-    public void SaveDataTo(ref MapObjectData? record)
+    public virtual void SaveDataTo(ref MapObjectData? record)
     {
-        if (m_standIn is not null) return;
         record = null;
     }
 
-    public bool ShouldHarvestOnTap() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LeagueBoatHelper), false) : m_stateMachine.currentState == E_FSM_STATE.READY_TO_TAP;
+    public virtual bool ShouldHarvestOnTap() =>
+        m_stateMachine.currentState == E_FSM_STATE.READY_TO_TAP;
 
-    public bool CanHarvest() =>
-        m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(LeagueBoatHelper), false)
-            : m_stateMachine.currentState == E_FSM_STATE.READY_TO_TAP && !GlobalVars.inMapEditorMode;
+    public virtual bool CanHarvest() =>
+        m_stateMachine.currentState == E_FSM_STATE.READY_TO_TAP && !GlobalVars.inMapEditorMode;
 
     /// <summary>Opens the league bonus window with the shipments; the choice comes back to <see cref="FinishHarvest"/>.</summary>
-    public void DoHarvest()
+    public virtual void DoHarvest()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(LeagueBoatHelper));
-            return;
-        }
         Ui.WinMgr.GetInstance().ShowLeagueBonusWin(FinishHarvest, m_rewards);
     }
 
@@ -212,13 +195,8 @@ public sealed partial class LeagueBoatHelper
     /// The shipments from the stored reward text for the player's league and division; an unknown
     /// league or division, or a reward text that is not valid, is logged and leaves none.
     /// </summary>
-    public void GenerateLeagueRewards()
+    public virtual void GenerateLeagueRewards()
     {
-        if (m_standIn is not null)
-        {
-            HelperStandIn.Tell(m_standIn, nameof(LeagueBoatHelper));
-            return;
-        }
         m_rewards.Clear();
         var league = Main.GetInstance()?.pm?.GetLeague();
         m_leagueId = league?.id ?? 0;

@@ -1,8 +1,6 @@
-// Generated declaration of an entity component configuration record; its reader is completed by hand with the component.
-
 namespace Game.Social;
 
-/// <summary>An entity kind's configuration for its component element "leagueBoatHelper", made without reading it.</summary>
+/// <summary>An entity kind's configuration for its component element "leagueBoatHelper"; the element carries no settings.</summary>
 public sealed partial class LeagueBoatHelperConfig
 {
     public LeagueBoatHelperConfig() { }

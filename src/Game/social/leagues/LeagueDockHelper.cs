@@ -14,7 +14,7 @@ namespace Game.Social;
 /// on it opens a berthed boat once the configured interval has passed, and its action icon leads to
 /// the leaderboard (or, outside a league, to the offer of a battle). Held in <see cref="EntityController.m_leagueDock"/>.
 /// </summary>
-public sealed partial class LeagueDockHelper
+public partial class LeagueDockHelper
 {
     public const string ActionId = "league";
     public const string ActionTitleKey = "leaderboard_leagues_tab";
@@ -23,7 +23,7 @@ public sealed partial class LeagueDockHelper
     private OverlayProgressBar? m_cooldownBar;
     private Action? m_onAction;
 
-    private LeagueDockHelper(EntityController ec) => this.ec = ec;
+    protected LeagueDockHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>The hub makes the component for every kind with a "leagueDockHelper" element.</summary>
     public static bool IsBuilt => true;
@@ -43,12 +43,6 @@ public sealed partial class LeagueDockHelper
 
     public string CooldownText => CooldownBar.Text;
 
-    // Set only on a component that a test made to stand in for behaviour not built yet.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static LeagueDockHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>Seconds to the next boat by the configured interval, the research bonus not counted.</summary>
     public static double ConfiguredTimeToBoat() => GlobalVars.LeagueBoatSpawnTime - LeagueMgr.instance.RemainingBoatSpawnTime();
 
@@ -56,9 +50,9 @@ public sealed partial class LeagueDockHelper
     public static double TimeToBoat() => LeagueMgr.instance.GetLeagueBoatSpawnTimeInSeconds() - LeagueMgr.instance.RemainingBoatSpawnTime();
 
     /// <summary>Every frame while in a league and selected: the time to the next boat on the bar, or the bar hidden once it is due.</summary>
-    public void RenderTick()
+    public virtual void RenderTick()
     {
-        if (m_standIn is not null || !LeagueMgr.instance.IsInLeague() || !ec.IsSelected()) return;
+        if (!LeagueMgr.instance.IsInLeague() || !ec.IsSelected()) return;
         double left = TimeToBoat();
         if (left > 0)
         {
@@ -79,9 +73,8 @@ public sealed partial class LeagueDockHelper
     /// The click sound; then, unless the dock is busy or the player is outside a league, the bar
     /// before the configured interval has passed, else the berthed boat's shipments.
     /// </summary>
-    public void Select()
+    public virtual void Select()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LeagueDockHelper))) return;
         AudioMgr.Play(TagEnum.ui_click);
         var main = Main.GetInstance();
         if (ec.IsOnExpedition() || ec.IsUpgrading() || main?.tagQuery.GetOne(TagEnum.expeditionBoat) is not null || !LeagueMgr.instance.IsInLeague()) return;
@@ -94,16 +87,14 @@ public sealed partial class LeagueDockHelper
         if (boat?.m_leagueBoat is { } helper && helper.CanHarvest()) boat.DoHarvest();
     }
 
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LeagueDockHelper))) return;
         CooldownBar.Hide();
     }
 
     /// <summary>The league icon with the player's badge and, while a boat is not due, its countdown.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(LeagueDockHelper), new object?[] { list })) return;
         double left = TimeToBoat();
         list.Add(new ActionIconData
         {

@@ -13,7 +13,7 @@ namespace Game.Social;
 /// within the post's capacity. The server decides the amounts: they arrive through
 /// <see cref="SetLoot"/>, and collecting asks the server to move them into the player's resources.
 /// </summary>
-public sealed class WorldWarLootHelper
+public class WorldWarLootHelper
 {
     /// <summary>The collect button's id in the action ring.</summary>
     public const string ActionId = "action_collect_world_war";
@@ -32,7 +32,7 @@ public sealed class WorldWarLootHelper
     /// <summary>A collect request is in flight; a second one is not sent.</summary>
     public bool IsLock;
 
-    private WorldWarLootHelper(EntityController ec) => this.ec = ec;
+    protected WorldWarLootHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>The hub makes the component for every kind with a "worldWarLootHelper" element.</summary>
     public static bool IsBuilt => true;
@@ -42,16 +42,9 @@ public sealed class WorldWarLootHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to answer for it, to follow the hub's order of calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static WorldWarLootHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>True when the post holds more than 0 of at least one loot kind.</summary>
-    public bool HasResources()
+    public virtual bool HasResources()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(WorldWarLootHelper), false);
         foreach (var kind in ec.GetResourceTypes())
             if (ec.GetResourceAvailable(kind) > 0) return true;
         return false;
@@ -62,9 +55,8 @@ public sealed class WorldWarLootHelper
     /// and the post holds something. The two are asked apart: gold in the post passes while the
     /// player's gold is full as long as another kind is not.
     /// </summary>
-    public bool CanHarvest()
+    public virtual bool CanHarvest()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(WorldWarLootHelper), false);
         if (ec.IsUpgrading()) return false;
         var owner = ec.pm;
         if (owner is null) return false;
@@ -79,9 +71,8 @@ public sealed class WorldWarLootHelper
     }
 
     /// <summary>The collect button, while the post holds loot.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WorldWarLootHelper), new object?[] { list })) return;
         if (!HasResources()) return;
         list.Add(GetActionIconData());
     }
@@ -100,17 +91,15 @@ public sealed class WorldWarLootHelper
     };
 
     /// <summary>Sets the post's amount of <paramref name="kind"/>, capped at the post's capacity.</summary>
-    public void SetLoot(TagEnum kind, int amount)
+    public virtual void SetLoot(TagEnum kind, int amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WorldWarLootHelper), new object?[] { kind, amount })) return;
         ec.SetResource(kind, Math.Min(amount, ec.GetMaxResource(kind)));
         ec.UpdateSecondaryDisplay();
     }
 
     /// <summary>Adds <paramref name="amount"/> of <paramref name="kind"/> to the post, no further than its capacity.</summary>
-    public void AddLoot(TagEnum kind, int amount)
+    public virtual void AddLoot(TagEnum kind, int amount)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WorldWarLootHelper), new object?[] { kind, amount })) return;
         int capacity = ec.GetMaxResource(kind);
         if ((long)ec.GetResourceAvailable(kind) + amount > capacity) ec.SetResource(kind, capacity);
         else ec.AddResource(kind, amount);

@@ -10,7 +10,7 @@ namespace Game.Social;
 /// The war plans building's component, held in <see cref="EntityController.m_worldWarPlan"/>: its
 /// action icon and its double tap open the war plans window on the player's own side's plans.
 /// </summary>
-public sealed class WorldWarPlanHelper
+public class WorldWarPlanHelper
 {
     public const string ActionId = "action_war_plan";
 
@@ -25,16 +25,9 @@ public sealed class WorldWarPlanHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to stand in for the component.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers through <paramref name="standIn"/>; only tests make one.</summary>
-    public static WorldWarPlanHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The plans icon, while war plans are on and the building is not upgrading.</summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WorldWarPlanHelper), new object?[] { list })) return;
         if (!GlobalVars.worldWarPlansEnabled || ec.IsUpgrading()) return;
         list.Add(new ActionIconData
         {
@@ -47,9 +40,8 @@ public sealed class WorldWarPlanHelper
     }
 
     /// <summary>The double tap; the hub offers it only while the building is not upgrading.</summary>
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(WorldWarPlanHelper))) return;
         OpenPlans();
     }
 

@@ -7,6 +7,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
@@ -307,11 +308,23 @@ public sealed partial class MapEditorWinController
         foreach (var wall in query.Get(TagEnum.wall)) wall.ForcedUpdateDisplay();
     }
 
-    /// <summary>Refreshes the tray, the save button and the edited layout's title.</summary>
+    // Up to this many tray slots the tray scrolls back to its start on each refresh.
+    private const int TrayResetSlotCount = 6;
+
+    /// <summary>Refreshes the tray (sorted by name, kept inside its panel), the save button and the edited layout's title.</summary>
     public void UpdateAllUI()
     {
-        editorSlotContainer?.Reposition();
+        if (editorSlotContainer is { } grid)
+        {
+            grid.Sorting = UILayoutSorting.Alphabetic;
+            grid.Reposition();
+        }
+        var tray = TrayScrollView;
+        tray?.ConstrainToPanel();
         scrollView?.SetActive(m_slotControllers.Count > 0);
+        // A short tray starts at its first slot again; a long one keeps where the player scrolled it.
+        if (m_slotControllers.Count <= TrayResetSlotCount) tray?.ResetPosition();
+        tray?.UpdateScrollbars();
         titleLabel?.SetActive(m_eraseMode);
         UpdateSaveButtonState();
         if (mapTitleLabel is not null) mapTitleLabel.Text = m_isWorldWarTab ? GetWarBaseTitle(m_selectedWarSlotIndex) : GetTownTitle(m_selectedSlotIndex);

@@ -260,7 +260,7 @@ public sealed partial class MapEditorWinController
         foreach (var entity in Simulation)
         {
             if (!MapObjectUtil.IsMapLayoutEditableObject(entity) || entity.isobody?.IsPositionValid() != true) continue;
-            if (entity.IsPlacementRuleMissing() || Util.BuildingPlacementAllowed(entity, null, true)) continue;
+            if (Util.BuildingPlacementAllowed(entity, null, true)) continue;
             IsLoading = false;
             GlobalMessage.Add(Loc("map_editor_layout_not_valid"));
             UpdateSaveButtonState();

@@ -1,9 +1,10 @@
 using Game.Core;
 using Game.World.Entity;
+using Host.UI;
 
 namespace Game.Ui;
 
-// What the editor asks of the HUD and of systems that are not built yet; each waiting step names the system it waits for.
+// What the editor asks of the HUD, the no-troop-zone overlay, the road circuit and the tray's scroll view.
 public sealed partial class MapEditorWinController
 {
     private static void PrepareHudForMapEditor() => WinMgr.GetInstance().hudWin?.PrepareUIForMapEditor();
@@ -26,13 +27,9 @@ public sealed partial class MapEditorWinController
 
     private static void HideRoadCircuit() => Util.HideRoadCircuit();
 
-    // The tray back to its first row; waits for a scroll view in the widget toolkit.
-    private static void ResetTrayScrollPosition()
-    {
-    }
+    // The tray's scroll view, on the node that clips the tray.
+    private UIScrollView? TrayScrollView => scrollView?.GetComponent<UIScrollView>();
 
-    // Back to the world-war window the editor was opened from; waits for the world-war windows.
-    private static void ShowWorldWarInstant()
-    {
-    }
+    // The tray back to its first slot.
+    private void ResetTrayScrollPosition() => TrayScrollView?.ResetPosition();
 }

@@ -620,7 +620,7 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         Cancel();
         GlobalVars.inMapEditorMode = false;
         PrepareHudForDefaultPlay();
-        if (m_fromWorldWar) ShowWorldWarInstant();
+        if (m_fromWorldWar) WinMgr.GetInstance().ShowWorldWarInstant();
     }
 
     public void DisplaySaveMessage(int index)

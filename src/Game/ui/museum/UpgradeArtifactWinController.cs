@@ -367,7 +367,11 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                         m_hasAssigned = true;
                         m_onComplete?.Invoke();
                         var w = WinMgr.GetInstance();
-                        if (w.IsMuseumWinActive()) w.museumWin?.UpdateUI(true);
+                        if (w.IsMuseumWinActive() && w.museumWin is { } museum)
+                        {
+                            museum.UpdateUI(true);
+                            museum.AutoScroll(artifact);
+                        }
                         w.RefreshArtifactInventoryWin();
                         Hide();
                     }, false);

@@ -8,12 +8,12 @@ namespace Game.Ui;
 /// "ammoBarHelper" node. Held in <see cref="EntityController.m_ammoBar"/>. The bar is made once and
 /// stays attached; later attacks only enable and disable it.
 /// </summary>
-public sealed class AmmoBarHelper
+public class AmmoBarHelper
 {
     private readonly EntityController ec;
     private AmmoBar? m_ammoBar;
 
-    private AmmoBarHelper(EntityController ec) => this.ec = ec;
+    protected AmmoBarHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -22,19 +22,12 @@ public sealed class AmmoBarHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to record the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that records its calls through <paramref name="standIn"/>; only tests make one.</summary>
-    public static AmmoBarHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
     /// <summary>The bar once it was made.</summary>
     public AmmoBar? ammoBar => m_ammoBar;
 
     /// <summary>While attacking: makes the bar on first use, under the overlay's ammunition anchor, and shows it full.</summary>
-    public void OnAddedToSimulation()
+    public virtual void OnAddedToSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AmmoBarHelper))) return;
         if (Main.GetInstance() is not { } main || !main.IsInAttackState()) return;
         if (m_ammoBar is null)
         {
@@ -45,15 +38,13 @@ public sealed class AmmoBarHelper
         Show();
     }
 
-    public void OnRemovedFromSimulation()
+    public virtual void OnRemovedFromSimulation()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AmmoBarHelper))) return;
         Hide();
     }
 
-    public void OnKilled()
+    public virtual void OnKilled()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(AmmoBarHelper))) return;
         Hide();
     }
 

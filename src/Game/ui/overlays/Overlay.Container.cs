@@ -4,7 +4,7 @@ using Host.Scene;
 namespace Game.Ui;
 
 // Attaching to an entity's overlay container from features that hold the entity, not its overlay.
-public sealed partial class Overlay
+public partial class Overlay
 {
     public const string OVERLAY_CONTAINER_NAME = "overlayContainer";
 

@@ -7,7 +7,7 @@ namespace Game.Ui;
 
 // The pointer icon above the entity, the spinner of a speed-up in flight, hiding during moves and
 // the layout editor, and giving everything back when the entity leaves the simulation.
-public sealed partial class Overlay
+public partial class Overlay
 {
     private GameObject? m_guitarPick;
     private bool m_guitarPickVisibility;
@@ -32,17 +32,15 @@ public sealed partial class Overlay
         UpdateSelectedInfoWinPos();
     }
 
-    public void HideGuitarPick()
+    public virtual void HideGuitarPick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(Overlay))) return;
         if (!HostObject.Alive(m_guitarPick)) return;
         m_guitarPickVisibility = m_guitarPick!.ActiveSelf;
         m_guitarPick.SetActive(false);
     }
 
-    public void ShowGuitarPick()
+    public virtual void ShowGuitarPick()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(Overlay))) return;
         if (HostObject.Alive(m_guitarPick)) m_guitarPick!.SetActive(m_guitarPickVisibility);
     }
 
@@ -72,9 +70,8 @@ public sealed partial class Overlay
     }
 
     /// <summary>While the entity moves the bar turns transparent and the pointer hides; <see cref="ShowForMovement"/> undoes exactly that.</summary>
-    public void HideForMovement()
+    public virtual void HideForMovement()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(Overlay))) return;
         if (m_progressBarController is not null && !m_progressBarWasEnabled)
         {
             m_progressBarWasEnabled = true;
@@ -87,9 +84,8 @@ public sealed partial class Overlay
         }
     }
 
-    public void ShowForMovement()
+    public virtual void ShowForMovement()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(Overlay))) return;
         if (m_progressBarWasEnabled)
         {
             m_progressBarWasEnabled = false;
@@ -103,15 +99,13 @@ public sealed partial class Overlay
     }
 
     /// <summary>The whole overlay off (the layout editor).</summary>
-    public void Hide()
+    public virtual void Hide()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(Overlay))) return;
         if (HostObject.Alive(overlayContainer)) overlayContainer!.SetActive(false);
     }
 
-    public void Show()
+    public virtual void Show()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(Overlay))) return;
         if (HostObject.Alive(overlayContainer)) overlayContainer!.SetActive(true);
     }
 

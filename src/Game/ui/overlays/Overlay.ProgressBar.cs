@@ -9,7 +9,7 @@ namespace Game.Ui;
 
 // The entity's one progress bar: taken from its type's pool, shown under the top anchor, filled,
 // labelled, given an icon and the heads of the citizens on the job, and returned.
-public sealed partial class Overlay
+public partial class Overlay
 {
     private static readonly Vector3 DeployTimerPosition = new(0f, 25f, 0f);
 
@@ -112,28 +112,24 @@ public sealed partial class Overlay
         SelectedInfoWinController.global?.SetLevelLabel(ec);
     }
 
-    public void ToggleWorkers(bool onoff)
+    public virtual void ToggleWorkers(bool onoff)
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(Overlay), new object?[] { onoff })) return;
         if (m_activeProgressBar) m_progressBarController?.ToggleWorkers(onoff);
     }
 
-    public bool ProgressBarHasWorkers()
+    public virtual bool ProgressBarHasWorkers()
     {
-        if (m_standIn is not null) return HelperStandIn.Ask(m_standIn, nameof(Overlay), false);
         return m_activeProgressBar && m_progressBarController is not null && m_progressBarController.HasWorkers();
     }
 
     /// <summary>The bar turns transparent (the layout editor hides it without giving it back).</summary>
-    public void HideProgressBar()
+    public virtual void HideProgressBar()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(Overlay))) return;
         if (m_progressBarController?.panel is { } barPanel) barPanel.Alpha = 0f;
     }
 
-    public void ShowProgressBar()
+    public virtual void ShowProgressBar()
     {
-        if (HelperStandIn.Intercepts(m_standIn, nameof(Overlay))) return;
         if (m_progressBarController?.panel is { } barPanel) barPanel.Alpha = 1f;
     }
 

@@ -6,7 +6,7 @@ using Host.Scene;
 namespace Game.Ui;
 
 // The one selected-object panel, parented under whichever entity it shows and placed by its kind.
-public sealed partial class Overlay
+public partial class Overlay
 {
     /// <summary>
     /// Shows the process's panel for <paramref name="entity"/>, making it from its template on first

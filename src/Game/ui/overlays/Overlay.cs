@@ -11,7 +11,7 @@ namespace Game.Ui;
 /// icon, spinner, the bars and rings other features attach, and the selected-object panel while
 /// the entity is shown by it. Held in <see cref="EntityController.m_overlay"/>.
 /// </summary>
-public sealed partial class Overlay
+public partial class Overlay
 {
     public const string OVERLAY_TOP_ANCHOR_NAME = "overlayTopAnchor";
 
@@ -26,7 +26,7 @@ public sealed partial class Overlay
     private GameObject? overlayContainer;
     private GameObject? overlayTopAnchor;
 
-    private Overlay(EntityController ec) => this.ec = ec;
+    protected Overlay(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -37,12 +37,6 @@ public sealed partial class Overlay
 
     /// <summary>How many components currently share the bar; they keep it, the overlay only stores it.</summary>
     public int usingCounter { get; set; }
-
-    // Set only on an overlay that a test made to record the hub's calls.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>An overlay that records its calls through <paramref name="standIn"/>; only tests make one.</summary>
-    public static Overlay WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
 
     /// <summary>The container, made and placed under the entity's display object on first use; none without a display object.</summary>
     public GameObject? GetOverlayContainer()

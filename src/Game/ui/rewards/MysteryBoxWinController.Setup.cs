@@ -189,9 +189,31 @@ public sealed partial class MysteryBoxWinController
         bool any = m_currentLoot is { possibleItems.Count: > 0 } || box.allPossibleItems.Count > 0;
         SetShown(infoButton, any);
         if (!any) return;
-        // The council's own rates need its rarity and chamber tables, which the council preview does
-        // not hand over yet; the panel shows the pack's reward lists, if it has any.
-        SetText(infoLabel, RatesText(box));
+        SetText(infoLabel, m_currentLoot is CouncilGachaTable council ? CouncilRatesText(council) : RatesText(box));
+    }
+
+    /// <summary>
+    /// A council table's odds: each rarity and chamber it holds with its stored percentage, then the
+    /// chance of any one councilor and each councilor of the pool with it, all "f3" in the player's culture.
+    /// </summary>
+    public static string CouncilRatesText(CouncilGachaTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var culture = LocMgr.instance.GetCultureInfo();
+        var text = new StringBuilder(Util.GetMessage("council_gacha_info")).Append('\n');
+        foreach (var rarity in Enum.GetValues<CouncilorRarity>())
+            if (table.rarityChances.TryGetValue(rarity, out float chance))
+                text.Append('\n').Append(CouncilUtil.GetRarityDisplayName(rarity)).Append(" - ").Append(chance.ToString("f3", culture)).Append('%');
+        text.Append('\n');
+        foreach (var (chamber, chance) in table.chamberChances)
+            text.Append('\n').Append(Util.GetMessage(chamber == CouncilorChamber.PRIMARY ? "council_phrase_chamber0" : "council_phrase_chamber1"))
+                .Append(" - ").Append(chance.ToString("f3", culture)).Append('%');
+        string each = (table.CouncilorChances * 100).ToString("f3", culture);
+        text.Append("\n\n* ").Append(Util.GetMessage("council_gacha_all_chance", each)).Append('\n');
+        foreach (int id in table.councilorIds)
+            text.Append('\n').Append(CouncilorConfig.GetConfigById(id)?.GetDisplayName() ?? id.ToString(CultureInfo.InvariantCulture))
+                .Append(" - ").Append(each).Append('%');
+        return text.ToString();
     }
 
     /// <summary>Per reward list: its numbered header, then "name xamount - chance%" per item.</summary>

@@ -119,6 +119,9 @@ public sealed partial class WinMgr
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
         RegisterStandIns(registry);
+        RegisterMuseumComponents(registry);
+        RegisterAllianceLawWindows(registry);
+        registry.Register<InfoWinSimpleCoalitionController>();
         RegisterWorldWarMap(registry);
         RegisterWorldWarHud(registry);
         RegisterWorldWarDonations(registry);

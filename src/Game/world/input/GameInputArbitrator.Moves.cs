@@ -152,7 +152,7 @@ public sealed partial class GameInputArbitrator
         return true;
     }
 
-    // ---- Steps whose subsystems are not built yet ----
+    // ---- What a move step asks of the editor, the effects and the overlays ----
 
     // A building whose level-up cancel request is in flight stays where it is.
     private static bool HasCanceledBuildingRequest(EntityController entity) =>

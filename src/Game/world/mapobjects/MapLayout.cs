@@ -153,8 +153,7 @@ public static class MapLayout
             foreach (var entity in main.GetObjectsInSimulation())
             {
                 if (entity is null || !MapObjectUtil.IsMapLayoutEditableObject(entity)) continue;
-                // A piece whose own placement rule is not built cannot be judged where it stands.
-                if (!entity.IsLayoutValid(slot) || (!entity.IsPlacementRuleMissing() && !Util.BuildingPlacementAllowed(entity, null, true)))
+                if (!entity.IsLayoutValid(slot) || !Util.BuildingPlacementAllowed(entity, null, true))
                 {
                     IsAbnormalLayout = true;
                     Report.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, BrokenPieceWarning,

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Game.Core;
 using Game.Ui;
 using Game.World.Entity;
@@ -14,7 +13,7 @@ namespace Game.World;
 /// its end. The component's entity is the preview the player drags. Held in
 /// <see cref="EntityController.m_draggablePlacement"/>.
 /// </summary>
-public sealed partial class DraggablePlacementHelper
+public partial class DraggablePlacementHelper
 {
     public const string MoveToKey = "placement_moveto";
     public const string DragKey = "placement_drag";
@@ -39,7 +38,7 @@ public sealed partial class DraggablePlacementHelper
     // The row walk's step, made once so that following a drag allocates nothing.
     private readonly Func<Vector3, bool> m_proposeAt;
 
-    private DraggablePlacementHelper(EntityController ec)
+    protected DraggablePlacementHelper(EntityController ec)
     {
         this.ec = ec;
         m_proposeAt = ProposeAt;
@@ -52,16 +51,7 @@ public sealed partial class DraggablePlacementHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to answer the hub's calls in its place.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers the hub's calls through <paramref name="standIn"/> instead of acting; only tests make one.</summary>
-    public static DraggablePlacementHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    private bool StoodIn(object?[]? args = null, [CallerMemberName] string operation = "") =>
-        HelperStandIn.Intercepts(m_standIn, nameof(DraggablePlacementHelper), args, operation);
-
-    public bool IsEnabled => m_standIn is not null ? HelperStandIn.Ask(m_standIn, nameof(DraggablePlacementHelper), false) : m_enabled;
+    public virtual bool IsEnabled => m_enabled;
 
     /// <summary>The row currently proposed, read by the OK handler.</summary>
     public IReadOnlyList<EntityController> GetObjectsToPlace() => m_objectsToPlace;
@@ -81,9 +71,8 @@ public sealed partial class DraggablePlacementHelper
     /// purchase mode with a confirmation overlay bound to this component, and the selection is
     /// locked on it.
     /// </summary>
-    public void Init(int numDraggables, Action<DraggablePlacementHelper>? onOkClick, Action<DraggablePlacementHelper>? onCancelClick)
+    public virtual void Init(int numDraggables, Action<DraggablePlacementHelper>? onOkClick, Action<DraggablePlacementHelper>? onCancelClick)
     {
-        if (StoodIn(new object?[] { numDraggables, onOkClick, onCancelClick })) return;
         m_OnOkClick = onOkClick;
         m_OnCancelClick = onCancelClick;
         m_main = Main.GetInstance();
@@ -165,10 +154,9 @@ public sealed partial class DraggablePlacementHelper
     }
 
     /// <summary>The preview was dragged to <paramref name="endPosition"/>: the row from the anchor is proposed again when its end moved by half a unit or more.</summary>
-    public void OnMoving(Vector3 endPosition)
+    public virtual void OnMoving(Vector3 endPosition)
     {
         // Checked first so that a move allocates no argument list.
-        if (m_standIn is not null && StoodIn(new object?[] { endPosition })) return;
         if (!m_anchorPositionReady || !m_enabled) return;
         if (!DragRun.Snap(m_anchorPosition, endPosition, out var from, out var to))
         {
@@ -246,9 +234,8 @@ public sealed partial class DraggablePlacementHelper
     /// Ends the mode: the selection is unlocked, the action ring leaves its move state, the row
     /// objects and the preview are dismissed to their pools and the overlay destroyed.
     /// </summary>
-    public void ExitDraggablePlacementMode()
+    public virtual void ExitDraggablePlacementMode()
     {
-        if (StoodIn()) return;
         var main = m_main ?? Main.GetInstance();
         main?.GameInput?.UnlockSelection(true);
         main?.GameInput?.SetMoveHappened(false);

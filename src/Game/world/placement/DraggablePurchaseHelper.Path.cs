@@ -11,24 +11,23 @@ namespace Game.World;
 
 // Following the drag: the run from the anchor is snapped to an axis and its cells are laid with
 // pooled preview pieces, each footprint coloured by whether the piece may stand there.
-public sealed partial class DraggablePurchaseHelper
+public partial class DraggablePurchaseHelper
 {
     /// <summary>The player's simple attribute that holds the level new roads are bought at.</summary>
     public const string RoadLevelAttribute = "road_level";
 
     /// <summary>Starts a run at <paramref name="anchor"/> with a new, empty list of pieces.</summary>
-    public void SetDragger(Vector3 anchor)
+    public virtual void SetDragger(Vector3 anchor)
     {
-        if (StoodIn(new object?[] { anchor })) return;
         m_anchor = anchor;
         m_dragger = true;
         m_bridges = new List<EntityController>();
         m_bridgeIndex = 0;
     }
 
-    public bool IsDragging() => m_standIn is not null ? AskStandIn(false) : m_dragger;
+    public virtual bool IsDragging() => m_dragger;
 
-    public Vector3 GetNextAnchorPosition() => m_standIn is not null ? AskStandIn(Vector3.Zero) : m_nextAnchor;
+    public virtual Vector3 GetNextAnchorPosition() => m_nextAnchor;
 
     /// <summary>The number of laid pieces of the current path.</summary>
     public int GetBridgeIndex() => m_bridgeIndex;
@@ -43,17 +42,15 @@ public sealed partial class DraggablePurchaseHelper
         for (int i = 0; i < m_bridgeIndex && i < m_bridges.Count; i++) yield return m_bridges[i];
     }
 
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (StoodIn()) return;
         if (m_dragger && ec.isobody is { } body) m_lastPosition = body.position;
     }
 
     /// <summary>Lays the run again towards <paramref name="endPosition"/>; a drag back onto the anchor hides every piece.</summary>
-    public void OnMoving(Vector3 endPosition)
+    public virtual void OnMoving(Vector3 endPosition)
     {
         // Checked first so that a move allocates no argument list.
-        if (m_standIn is not null && StoodIn(new object?[] { endPosition })) return;
         if (!m_dragger) return;
         m_lastPosition = endPosition;
         if (!DragRun.Snap(m_anchor, endPosition, out var from, out var to))

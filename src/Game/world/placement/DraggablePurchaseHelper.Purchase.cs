@@ -12,7 +12,7 @@ using Game.World.Tags;
 namespace Game.World;
 
 // Pricing, checking and committing a run, the pieces' unique ids, and cancelling.
-public sealed partial class DraggablePurchaseHelper
+public partial class DraggablePurchaseHelper
 {
     public const string CantPlaceKey = "global_cant_place";
     public const string ObjectLimitKey = "global_object_limit";
@@ -66,9 +66,8 @@ public sealed partial class DraggablePurchaseHelper
     private PlayerModel? Player => Main.GetInstance()?.pm ?? ec.pm;
 
     /// <summary>The resource the next piece costs: the ramping entry's while the kind ramps, else the kind's own.</summary>
-    public TagEnum GetCostTypeForPurchase()
+    public virtual TagEnum GetCostTypeForPurchase()
     {
-        if (m_standIn is not null) return AskStandIn(TagEnum.NULL);
         if (!MarketItemConfig.HasRampingCosts(ec.entityId)) return ec.GetCostType();
         CountOnMap(out int onMap, out int nonWall);
         return MarketItemConfig.GetRampingCost(ec.entityId, CostTypeRampingNumber(onMap, nonWall, m_dragger))?.tag ?? ec.GetCostType();
@@ -96,9 +95,8 @@ public sealed partial class DraggablePurchaseHelper
     /// limit text past the kind's maximum; "" once the resource purchase popup was opened for a
     /// price the player cannot pay. <paramref name="_costType"/> is not read.
     /// </summary>
-    public string? CanMakeDraggablePurchase(ConfirmationOverlay? overlay, bool _purchaseBridges, TagEnum _costType, int _currentResource)
+    public virtual string? CanMakeDraggablePurchase(ConfirmationOverlay? overlay, bool _purchaseBridges, TagEnum _costType, int _currentResource)
     {
-        if (m_standIn is not null) return AskStandIn((string?)null, new object?[] { overlay, _purchaseBridges, _costType, _currentResource });
         if (!m_dragger) return null;
         if (!m_placeable && m_bridgeIndex != 0) return CantPlaceText();
 
@@ -184,9 +182,8 @@ public sealed partial class DraggablePurchaseHelper
     }
 
     /// <summary>The positions of the laid pieces, for the build request; empty when not dragging.</summary>
-    public HashSet<Vector3> GetPreviouslyPurchasedThisUpdate()
+    public virtual HashSet<Vector3> GetPreviouslyPurchasedThisUpdate()
     {
-        if (m_standIn is not null) return AskStandIn(new HashSet<Vector3>());
         var positions = new HashSet<Vector3>();
         if (!m_dragger) return positions;
         foreach (var piece in GetLaidPieces())
@@ -194,16 +191,14 @@ public sealed partial class DraggablePurchaseHelper
         return positions;
     }
 
-    public EntityController? GetFirstOfBridegs()
+    public virtual EntityController? GetFirstOfBridegs()
     {
-        if (m_standIn is not null) return AskStandIn((EntityController?)null);
         return m_bridges is { Count: > 0 } ? m_bridges[0] : null;
     }
 
     /// <summary>Laid piece i gets the id of object number onMap + 1 − gates and bastions + i of the kind.</summary>
-    public void SetUniqueIdForPurchased()
+    public virtual void SetUniqueIdForPurchased()
     {
-        if (StoodIn()) return;
         CountOnMap(out int onMap, out int nonWall);
         int objectIndex = ObjectData.GetIdx(ec.entityId);
         if (objectIndex < 0)
@@ -220,9 +215,8 @@ public sealed partial class DraggablePurchaseHelper
     }
 
     /// <summary>Drops the run's preview pieces, runs the cancel action in purchase mode and ends purchase mode.</summary>
-    public void CancelPurchase()
+    public virtual void CancelPurchase()
     {
-        if (StoodIn()) return;
         if (m_dragger)
         {
             ClearBridges();

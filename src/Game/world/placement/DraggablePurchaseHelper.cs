@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Game.Meta;
 using Game.Ui;
 using Game.World.Entity;
@@ -13,7 +12,7 @@ namespace Game.World;
 /// and turns the preview pieces into real objects once the server accepted their build request.
 /// Held in <see cref="EntityController.m_draggablePurchase"/>.
 /// </summary>
-public sealed partial class DraggablePurchaseHelper
+public partial class DraggablePurchaseHelper
 {
     private readonly EntityController ec;
 
@@ -31,7 +30,7 @@ public sealed partial class DraggablePurchaseHelper
     private readonly Func<Vector3, bool> m_layPiece;
     private readonly Func<int, int> m_rampingAmount;
 
-    private DraggablePurchaseHelper(EntityController ec)
+    protected DraggablePurchaseHelper(EntityController ec)
     {
         this.ec = ec;
         m_run = new PurchaseRunState(ec);
@@ -46,77 +45,57 @@ public sealed partial class DraggablePurchaseHelper
 
     public EntityController Entity => ec;
 
-    // Set only on a component that a test made to answer the hub's calls in its place.
-    private HelperStandIn? m_standIn;
-
-    /// <summary>A component that answers the hub's calls through <paramref name="standIn"/> instead of acting; only tests make one.</summary>
-    public static DraggablePurchaseHelper WithStandIn(EntityController ec, HelperStandIn standIn) => new(ec) { m_standIn = standIn };
-
-    private bool StoodIn(object?[]? args = null, [CallerMemberName] string operation = "") =>
-        HelperStandIn.Intercepts(m_standIn, nameof(DraggablePurchaseHelper), args, operation);
-
-    private T AskStandIn<T>(T fallback, object?[]? args = null, [CallerMemberName] string operation = "") =>
-        HelperStandIn.Ask(m_standIn, nameof(DraggablePurchaseHelper), fallback, args, operation);
-
     // ---- Purchase mode ----
 
-    public bool IsPurchaseMode() => m_standIn is not null ? AskStandIn(false) : m_run.PurchaseMode;
+    public virtual bool IsPurchaseMode() => m_run.PurchaseMode;
 
-    public bool IsPrepurchase() => m_standIn is not null ? AskStandIn(false) : m_run.Prepurchase;
+    public virtual bool IsPrepurchase() => m_run.Prepurchase;
 
-    public void StartPurchaseMode()
+    public virtual void StartPurchaseMode()
     {
-        if (StoodIn()) return;
         m_run.PurchaseMode = true;
         m_selectedInfoWinController?.SetLevelLabel(ec);
     }
 
-    public void EndPurchaseMode()
+    public virtual void EndPurchaseMode()
     {
-        if (StoodIn()) return;
         m_run.PurchaseMode = false;
         m_selectedInfoWinController?.SetLevelLabel(ec);
     }
 
-    public void SetPurchaser(ItemPurchaser? purchaser)
+    public virtual void SetPurchaser(ItemPurchaser? purchaser)
     {
-        if (StoodIn(new object?[] { purchaser })) return;
         m_run.SetPurchaser(purchaser);
     }
 
-    public void RemovePurchaser()
+    public virtual void RemovePurchaser()
     {
-        if (StoodIn()) return;
         m_run.RemovePurchaser();
     }
 
     /// <summary>The entity waits for the player's confirmation of a multi-drop purchase, shown translucent.</summary>
-    public void SetConfirmationAction(Action? action)
+    public virtual void SetConfirmationAction(Action? action)
     {
-        if (StoodIn(new object?[] { action })) return;
         m_run.SetConfirmationAction(action);
     }
 
-    public void SetCancelAction(Action? action)
+    public virtual void SetCancelAction(Action? action)
     {
-        if (StoodIn(new object?[] { action })) return;
         m_run.CancelAction = action;
     }
 
     /// <summary>A tap while waiting for confirmation makes this entity the purchaser's placed object and confirms.</summary>
     public void Select() => m_run.TryConfirm(false);
 
-    public void OnCompletePurchase(bool fromStash)
+    public virtual void OnCompletePurchase(bool fromStash)
     {
-        if (StoodIn(new object?[] { fromStash })) return;
         m_run.Prepurchase = false;
         EndPurchaseMode();
     }
 
     /// <summary>Connects the panel that shows the run's price; one fixed step later it shows the price of no pieces.</summary>
-    public void SetSelectedInfoWin(SelectedInfoWinController? controller)
+    public virtual void SetSelectedInfoWin(SelectedInfoWinController? controller)
     {
-        if (StoodIn(new object?[] { controller })) return;
         m_selectedInfoWinController = controller;
         ShowCostLater(0);
     }

@@ -8,19 +8,14 @@ namespace Game.World;
 
 // Moving, placing, putting back and turning a grown selection. The input arbitration drives the
 // drag and the release; the members' own move completions queue their new positions.
-public sealed partial class ExpandSelectionHelper
+public partial class ExpandSelectionHelper
 {
     /// <summary>
     /// The owner's move starts: on the first step of a drag of a grown selection, every other
     /// member enters move mode and starts its move, and every member's position is recorded.
     /// </summary>
-    public void OnMoveStart()
+    public virtual void OnMoveStart()
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name);
-            return;
-        }
         if (!m_selectionExpanded || MoveHappened()) return;
         m_previousPositions ??= new Dictionary<long, Vector3>();
         m_previousPositions.Clear();
@@ -38,13 +33,8 @@ public sealed partial class ExpandSelectionHelper
     }
 
     /// <summary>Moves every member by the drag's step from <paramref name="start"/> (the touched tile) to <paramref name="end"/>.</summary>
-    public void MoveSelection(Vector3 start, Vector3 end)
+    public virtual void MoveSelection(Vector3 start, Vector3 end)
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name, new object?[] { start, end });
-            return;
-        }
         var offset = end - start;
         foreach (var member in m_selected)
         {
@@ -55,13 +45,8 @@ public sealed partial class ExpandSelectionHelper
     }
 
     /// <summary>Passes the drag's end to every member but the owner.</summary>
-    public void OnMoving(Vector3 endPosition)
+    public virtual void OnMoving(Vector3 endPosition)
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name, new object?[] { endPosition });
-            return;
-        }
         foreach (var member in m_selected)
             if (!ReferenceEquals(member, ec) && HostObject.Alive(member)) member.OnMoving(endPosition);
     }
@@ -70,9 +55,8 @@ public sealed partial class ExpandSelectionHelper
     /// Whether the grown group may stand where it is: every member passes the placement rules,
     /// members never blocking each other. Every footprint turns green or red with the answer.
     /// </summary>
-    public bool CanPlaceSelection()
+    public virtual bool CanPlaceSelection()
     {
-        if (StandIn is { } s) return HelperStandIn.Ask(s, Name, false);
         if (!m_selectionExpanded) return false;
         bool allowed = true;
         foreach (var member in m_selected)
@@ -87,13 +71,8 @@ public sealed partial class ExpandSelectionHelper
     /// A valid drop: every live member is taken off the grid at its recorded place and written at
     /// its new one, and the navigation grid is refreshed around both boxes of <paramref name="size"/>.
     /// </summary>
-    public void UpdateSelectedWorldLocations(Vector3 size)
+    public virtual void UpdateSelectedWorldLocations(Vector3 size)
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name, new object?[] { size });
-            return;
-        }
         var world = Util.m_world;
         if (world is not null)
         {
@@ -116,13 +95,8 @@ public sealed partial class ExpandSelectionHelper
     }
 
     /// <summary>The owner's move completes: every other member completes its own move and leaves move mode.</summary>
-    public void OnMoveComplete()
+    public virtual void OnMoveComplete()
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name);
-            return;
-        }
         foreach (var member in m_selected.ToArray())
         {
             if (ReferenceEquals(member, ec) || !HostObject.Alive(member)) continue;
@@ -134,13 +108,8 @@ public sealed partial class ExpandSelectionHelper
     }
 
     /// <summary>An invalid drop: every member of a grown selection goes back to its recorded place.</summary>
-    public void MoveSelectionBack()
+    public virtual void MoveSelectionBack()
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name);
-            return;
-        }
         if (!m_selectionExpanded || m_previousPositions is null) return;
         foreach (var member in m_selected)
         {
@@ -154,13 +123,8 @@ public sealed partial class ExpandSelectionHelper
     /// its turned place (snapped, its footprint coloured by its own placement) and turns; the input
     /// arbitration learns that a move happened and whether the group may stand there.
     /// </summary>
-    public void RotateSelection()
+    public virtual void RotateSelection()
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name);
-            return;
-        }
         if (!m_selectionExpanded) return;
         if (!MoveHappened())
         {

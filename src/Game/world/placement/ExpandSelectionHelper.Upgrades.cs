@@ -8,16 +8,15 @@ namespace Game.World;
 
 // The group's levels and upgrade costs, and the action icons it offers: rotate and select more
 // on the ring, one upgrade icon per cost of the lowest level.
-public sealed partial class ExpandSelectionHelper
+public partial class ExpandSelectionHelper
 {
     public const string RotateId = "action_rotate";
     public const string SelectMoreId = "action_select_more";
     public const string UpgradeId = "action_upgrade";
 
     /// <summary>The smallest member level; 100 for no members.</summary>
-    public int GetLowestLevelInSelection()
+    public virtual int GetLowestLevelInSelection()
     {
-        if (StandIn is { } s) return HelperStandIn.Ask(s, Name, 0);
         int lowest = LevelAboveEvery;
         foreach (var member in m_selected)
             if (HostObject.Alive(member)) lowest = Math.Min(lowest, member.GetLevel());
@@ -25,9 +24,8 @@ public sealed partial class ExpandSelectionHelper
     }
 
     /// <summary>The members at the lowest level.</summary>
-    public List<EntityController>? GetLowestEntitiesInSelection()
+    public virtual List<EntityController>? GetLowestEntitiesInSelection()
     {
-        if (StandIn is { } s) return HelperStandIn.Ask(s, Name, (List<EntityController>?)null);
         int lowest = GetLowestLevelInSelection();
         var list = new List<EntityController>();
         foreach (var member in m_selected)
@@ -36,9 +34,8 @@ public sealed partial class ExpandSelectionHelper
     }
 
     /// <summary>The owner's own amount of the cost without members, else the sum over the lowest-level members.</summary>
-    public int GetUpgradeSelectionAmount(TagEnum upgradeType)
+    public virtual int GetUpgradeSelectionAmount(TagEnum upgradeType)
     {
-        if (StandIn is { } s) return HelperStandIn.Ask(s, Name, 0, new object?[] { upgradeType });
         if (m_selected.Count == 0) return ec.GetUpgradeAmount(upgradeType);
         int sum = 0;
         foreach (var member in GetLowestEntitiesInSelection()!) sum += member.GetUpgradeAmount(upgradeType);
@@ -46,9 +43,8 @@ public sealed partial class ExpandSelectionHelper
     }
 
     /// <summary>Whether the player has the citizens and the total of the owner's selected cost the group's upgrade takes.</summary>
-    public bool CanUpgradeSelection()
+    public virtual bool CanUpgradeSelection()
     {
-        if (StandIn is { } s) return HelperStandIn.Ask(s, Name, false);
         if (CitizensAvailable() < ec.NumCitizensConsumed()) return false;
         var costType = ec.GetUpgradeTypeSelected();
         var pm = ec.pm ?? Main.GetInstance()?.pm;
@@ -56,17 +52,15 @@ public sealed partial class ExpandSelectionHelper
     }
 
     /// <summary>Whether the first lowest-level member is at its last level; false with no members.</summary>
-    public bool AtMaxUpgradesInSelection()
+    public virtual bool AtMaxUpgradesInSelection()
     {
-        if (StandIn is { } s) return HelperStandIn.Ask(s, Name, false);
         var lowest = GetLowestEntitiesInSelection()!;
         return lowest.Count > 0 && lowest[0].AtMaxUpgrades();
     }
 
     /// <summary>Whether the group can be upgraded as one: grown, the owner below its last level, every member at the owner's level.</summary>
-    public bool CanShowUpgradeSelection()
+    public virtual bool CanShowUpgradeSelection()
     {
-        if (StandIn is { } s) return HelperStandIn.Ask(s, Name, false);
         if (!m_selectionExpanded || ec.AtMaxUpgrades()) return false;
         int level = ec.GetLevel();
         foreach (var member in m_selected)
@@ -79,13 +73,8 @@ public sealed partial class ExpandSelectionHelper
     /// for a wall "rotate" then "select more", nothing for other kinds. "Rotate" is offered only
     /// with members or in the layout editor.
     /// </summary>
-    public void FillActionIconDataList(List<ActionIconData> list)
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name, new object?[] { list });
-            return;
-        }
         ArgumentNullException.ThrowIfNull(list);
         if (ec.GetLevel() < 1) return;
         bool rotate = m_selected.Count > 0 || GlobalVars.inMapEditorMode;
@@ -105,13 +94,8 @@ public sealed partial class ExpandSelectionHelper
     /// One upgrade icon per cost of the lowest level of a grown group whose owner can still be
     /// upgraded; each sets its cost as selected on every member and opens the upgrade window for the group.
     /// </summary>
-    public void FillSecondaryActionIconDataList(List<ActionIconData> list)
+    public virtual void FillSecondaryActionIconDataList(List<ActionIconData> list)
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name, new object?[] { list });
-            return;
-        }
         ArgumentNullException.ThrowIfNull(list);
         if (ec.GetLevel() <= 0 || !ec.HasNextUpgradeLevel() || !m_selectionExpanded) return;
         int level = GetLowestLevelInSelection();

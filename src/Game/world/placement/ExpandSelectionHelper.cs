@@ -12,7 +12,7 @@ namespace Game.World;
 /// in <see cref="EntityController.m_expandSelection"/> of every kind with an
 /// "expandSelectionHelper" element; the owner is the tile the player selected.
 /// </summary>
-public sealed partial class ExpandSelectionHelper
+public partial class ExpandSelectionHelper
 {
     private const int LevelAboveEvery = 100;
 
@@ -29,7 +29,7 @@ public sealed partial class ExpandSelectionHelper
     private Dictionary<long, Vector3>? m_previousPositions;
     private readonly List<Vector3> m_directions = new();
 
-    private ExpandSelectionHelper(EntityController ec) => this.ec = ec;
+    protected ExpandSelectionHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
 
@@ -39,31 +39,27 @@ public sealed partial class ExpandSelectionHelper
     public EntityController Entity => ec;
 
     /// <summary>The owner is a member of another tile's grown selection.</summary>
-    public bool IsChild
+    public virtual bool IsChild
     {
-        get => StandIn is { } s ? HelperStandIn.Ask(s, Name, false) : m_isChild;
-        set
-        {
-            if (StandIn is { } s) HelperStandIn.Tell(s, Name, new object?[] { value });
-            else m_isChild = value;
-        }
+        get => m_isChild;
+        set => m_isChild = value;
     }
 
-    public bool IsSelectionExpanded() => StandIn is { } s ? HelperStandIn.Ask(s, Name, false) : m_selectionExpanded;
+    public virtual bool IsSelectionExpanded() => m_selectionExpanded;
 
-    public bool IsInExpandedSelection(EntityController? entity) =>
-        StandIn is { } s ? HelperStandIn.Ask(s, Name, false, new object?[] { entity }) : entity is not null && m_selected.Contains(entity);
+    public virtual bool IsInExpandedSelection(EntityController? entity) =>
+        entity is not null && m_selected.Contains(entity);
 
     /// <summary>The members; once grown it holds the owner too.</summary>
     public HashSet<EntityController> GetAllSelected() => m_selected;
 
-    /// <summary>The members, as the hub asks for them; none through a stand-in that gives none.</summary>
-    public HashSet<EntityController>? GetExpandedSelection() =>
-        StandIn is { } s ? HelperStandIn.Ask(s, Name, (HashSet<EntityController>?)null) : m_selected;
+    /// <summary>The members, as the hub asks for them.</summary>
+    public virtual HashSet<EntityController>? GetExpandedSelection() =>
+        m_selected;
 
     /// <summary>A new list of the members.</summary>
-    public List<EntityController>? GetEntitiesInSelection() =>
-        StandIn is { } s ? HelperStandIn.Ask(s, Name, (List<EntityController>?)null) : new List<EntityController>(m_selected);
+    public virtual List<EntityController>? GetEntitiesInSelection() =>
+        new List<EntityController>(m_selected);
 
     /// <summary>
     /// Grows the selection. The first growth looks left, right, up and down for a tile of the
@@ -71,13 +67,8 @@ public sealed partial class ExpandSelectionHelper
     /// those directions, the next tile of its kind beyond every member (a gate base looks for
     /// walls; a bastion is never taken).
     /// </summary>
-    public void ExpandSelection()
+    public virtual void ExpandSelection()
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name);
-            return;
-        }
         if (!m_selectionExpanded)
         {
             FirstGrowth();
@@ -120,20 +111,14 @@ public sealed partial class ExpandSelectionHelper
     }
 
     /// <summary>A double tap grows the selection.</summary>
-    public void DoDoubleTapAction()
+    public virtual void DoDoubleTapAction()
     {
-        if (StandIn is { } s) HelperStandIn.Tell(s, Name);
-        else ExpandSelection();
+        ExpandSelection();
     }
 
     /// <summary>Leaves the selection ungrown: every member loses its child mark and its selected look; the recorded positions stay.</summary>
-    public void Unselect()
+    public virtual void Unselect()
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name);
-            return;
-        }
         m_selectionExpanded = false;
         foreach (var member in m_selected)
         {
@@ -146,13 +131,8 @@ public sealed partial class ExpandSelectionHelper
     }
 
     /// <summary>Stashes every member but the owner (the owner's own stash goes on), then leaves the selection ungrown.</summary>
-    public void Stash()
+    public virtual void Stash()
     {
-        if (StandIn is { } s)
-        {
-            HelperStandIn.Tell(s, Name);
-            return;
-        }
         if (!m_selectionExpanded) return;
         foreach (var member in m_selected.ToArray())
         {
@@ -165,6 +145,4 @@ public sealed partial class ExpandSelectionHelper
         m_selected.Clear();
         m_directions.Clear();
     }
-
-    private static string Name => nameof(ExpandSelectionHelper);
 }

@@ -324,6 +324,16 @@ public partial class UIScrollView : Component
         return offset;
     }
 
+    /// <summary>
+    /// Brings the content back inside the region now, along the directions it moves only (its
+    /// position along the others stays), as a release does; for owners whose content changed size.
+    /// </summary>
+    public void ConstrainToPanel()
+    {
+        if (!m_initialized) Initialize();
+        if (Panel is { } panel) RestrictWithin(panel);
+    }
+
     /// <summary>Brings content dragged past its edges back inside the region, along the directions it moves.</summary>
     private void RestrictWithin(UIPanel panel)
     {

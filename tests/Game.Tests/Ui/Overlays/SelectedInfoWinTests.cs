@@ -234,10 +234,8 @@ public sealed class SelectedInfoWinTests : IDisposable
         m_world.Owner.AddStats(TagEnum.wall, 5);
         m_world.Owner.SetUserResource(TagEnum.GOLD, 100);
         var wall = m_world.Spawn(TagEnum.wall);
-        var standIn = new Game.World.Entity.HelperStandIn()
-            .On("DraggablePurchaseHelper.IsDragging", dragging)
-            .On("DraggablePurchaseHelper.IsPurchaseMode", true);
-        wall.m_draggablePurchase = Game.World.DraggablePurchaseHelper.WithStandIn(wall, standIn);
+        var log = new TestSupport.CallLog();
+        wall.m_draggablePurchase = new PlacingWall(wall, dragging, log);
 
         var panel = ShowFor(wall);
         panel.SetCostLabel(wall, 1, 0);
@@ -245,6 +243,25 @@ public sealed class SelectedInfoWinTests : IDisposable
 
         Assert.Equal(UIMarkup.levelColor + Util.GetMessage(hint), panel.levelLabel!.Text);
         Assert.Equal(dragging ? Cost(10) : string.Empty, panel.costLabel!.Text);
-        Assert.Equal(dragging, standIn.Calls.Contains("DraggablePurchaseHelper.SetSelectedInfoWin"));
+        Assert.Equal(dragging, log.Calls.Contains("DraggablePurchaseHelper.SetSelectedInfoWin"));
+    }
+
+    // A wall being placed, dragged or not; it records when the panel hands itself over.
+    private sealed class PlacingWall : Game.World.DraggablePurchaseHelper
+    {
+        private readonly bool m_dragging;
+        private readonly TestSupport.CallLog m_log;
+
+        public PlacingWall(Game.World.Entity.EntityController wall, bool dragging, TestSupport.CallLog log) : base(wall)
+        {
+            m_dragging = dragging;
+            m_log = log;
+        }
+
+        public override bool IsDragging() => m_dragging;
+
+        public override bool IsPurchaseMode() => true;
+
+        public override void SetSelectedInfoWin(SelectedInfoWinController? controller) => m_log.Add(nameof(Game.World.DraggablePurchaseHelper));
     }
 }

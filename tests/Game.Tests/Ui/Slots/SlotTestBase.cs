@@ -152,7 +152,7 @@ public abstract class SlotTestBase : NetTestBase
         ec.m_tag = new Tag(ec) { tags = tags };
         ec.m_stats.Set(TagEnum.level, level);
         ec.m_upgrade = new ScriptedUpgradeHelper(ec, standIn);
-        if (eventBuilding) ec.m_eventBuilding = Game.Social.EventBuildingHelper.WithStandIn(ec, new HelperStandIn());
+        if (eventBuilding) ec.m_eventBuilding = Game.Social.EventBuildingHelper.Create(ec);
         Main.tagQuery.AddTag(ec.m_tag);
         m_jobs[ec] = standIn;
         return ec;

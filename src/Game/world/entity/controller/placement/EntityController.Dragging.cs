@@ -24,7 +24,6 @@ public partial class EntityController
     public void OnMoveStart(bool _showRoadCircuit)
     {
         if (!IsOnSceneObject()) return;
-        RecordMoveStart();
         ActionWinController.GetInstance()?.SetOnMove(true);
         if (GameObject.ActiveSelf)
         {
@@ -92,7 +91,6 @@ public partial class EntityController
         if (m_building == null) m_boost?.OnMoveComplete();
         m_wonder?.OnMoveComplete();
         m_decoBuilding?.OnMoveComplete();
-        QueueMoveOfUnbuiltComponent();
 
         StartMapEditorHintWhenDue();
 
