@@ -127,11 +127,6 @@ public static class MapLayout
         return record;
     }
 
-    /// <summary>
-    /// The login's check of the live home layout: an editable object off the grid in the active
-    /// slot, or standing on a refused spot, marks the layout broken. True when it is broken (and the
-    /// check is switched on): at age 3 and later the repair popup is shown, which opens the editor.
-    /// </summary>
     // What else is registered on the piece's footprint, for the warning.
     private static string Neighbours(EntityController entity)
     {
@@ -143,6 +138,11 @@ public static class MapLayout
         return names.Count == 0 ? "no other piece" : string.Join(", ", names);
     }
 
+    /// <summary>
+    /// The login's check of the live home layout: an editable object off the grid in the active
+    /// slot, or standing on a refused spot, marks the layout broken. True when it is broken (and the
+    /// check is switched on): at age 3 and later the repair popup is shown, which opens the editor.
+    /// </summary>
     public static bool DoMapEditAbnormalCheck()
     {
         var main = Main.GetInstance();
