@@ -43,6 +43,30 @@ public abstract class RoadPlayTest : ClockedCityTest
 #endif
     }
 
+    // The shots of the road's screens, on request (WINDOW_SHOTS_DIR), drawn from the client's current host.
+    private WindowShots? m_shots;
+    private Host.Core.HeadlessHost? m_shotHost;
+
+    // The screen as the player sees it now, written as ROAD-NAME.png at the road's screen size when shots are asked for.
+    private protected void Shot(string name)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(WindowShots.Variable))) return;
+        if (!ReferenceEquals(m_shotHost, m_client.Host))
+        {
+            m_shots?.Dispose();
+            m_shotHost = m_client.Host;
+            m_shots = WindowShots.Open(m_client.Host, RoadScreen.Width, RoadScreen.Height);
+        }
+        Frames(2);
+        m_shots?.Take(m_client.Host, Road.Replace(' ', '-') + "-" + name);
+    }
+
+    public override Task DisposeAsync()
+    {
+        m_shots?.Dispose();
+        return base.DisposeAsync();
+    }
+
     // The road's name, in every failure.
     private protected virtual string Road => GetType().Name;
 
