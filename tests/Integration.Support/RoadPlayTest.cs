@@ -16,7 +16,7 @@ namespace Integration.Tests;
 /// market cards, a finger dragging the map, the back key, against a local server whose clock the
 /// test moves. Each step fails naming the road, the step and what it tapped.
 /// </summary>
-public abstract class RoadPlayTest : ClockedCityTest
+public abstract partial class RoadPlayTest : ClockedCityTest
 {
     private string m_step = "start";
 
@@ -51,12 +51,13 @@ public abstract class RoadPlayTest : ClockedCityTest
     private protected void Shot(string name)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(WindowShots.Variable))) return;
-        if (!ReferenceEquals(m_shotHost, m_client.Host))
+        // The window draws the first client's host only: a restarted client's textures find no surface in it.
+        if (m_shotHost is null)
         {
-            m_shots?.Dispose();
             m_shotHost = m_client.Host;
             m_shots = WindowShots.Open(m_client.Host, RoadScreen.Width, RoadScreen.Height);
         }
+        if (!ReferenceEquals(m_shotHost, m_client.Host)) return;
         Frames(2);
         m_shots?.Take(m_client.Host, Road.Replace(' ', '-') + "-" + name);
     }
