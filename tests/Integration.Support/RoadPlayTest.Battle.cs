@@ -15,18 +15,26 @@ public abstract partial class RoadPlayTest
 {
     private protected BattleMgr Battle => m_main.battleMgr;
 
-    // The HUD's attack button, then the combat selection's search: the matched base stands, its
-    // loading screen gone. A small army's question is answered with the attack.
-    private protected void SearchFromHud()
+    // The HUD's attack button opens the combat selection on its world map. A small army's
+    // question is answered with the attack.
+    private protected WorldMapWinController OpenCombatSelection()
     {
         TapWhenTouchable(Hud.attackButton);
         Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() || Windows.IsOkCancelPopupActive()), "the attack button opens nothing at " + Where());
         if (!Windows.IsCombatSelectWinActive()) TapWhenTouchable(Windows.okCancelWin!.dontButton!.GameObject);
         var select = Windows.combatSelectWin!;
-        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() && select.IsInitialized() && select.worldMapWin?.GameObject.ActiveSelf == true),
+        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() && select.IsInitialized() && select.worldMapWin is { } w && w.IsInitialized() && w.GameObject.ActiveInHierarchy),
             "no combat selection at " + Where());
+        Frames(10);
+        return select.worldMapWin!;
+    }
+
+    // The combat selection's search, from the HUD: the matched base stands, its loading screen gone.
+    private protected void SearchFromHud()
+    {
+        var world = OpenCombatSelection();
         Shot("combat-select");
-        TapWhenTouchable(select.worldMapWin!.findNewMatchNode!.selectButton);
+        TapWhenTouchable(world.findNewMatchNode!.selectButton);
         Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching && !Windows.IsLoadingWinActive(), 20_000),
             "the search found no base at " + Where());
         Frames(10);
@@ -110,10 +118,11 @@ public abstract partial class RoadPlayTest
         return WaitForBattleResult();
     }
 
-    // The battle's result window, once the post-battle pause has run and the server has the result.
+    // The battle's result window, once the battle has ended (within its time limit), the
+    // post-battle pause has run and the server has the result.
     private protected BattleResultWinController WaitForBattleResult()
     {
-        for (int i = 0; i < 40 && Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf != true; i++) Pass(0.5);
+        for (int i = 0; i < 800 && Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf != true; i++) Pass(0.5);
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), "no result window at " + Where());
         Answered();
         return Windows.BuiltBattleResultWin!;
