@@ -194,6 +194,43 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     private protected EntityController OnlyOf(Game.World.Tags.TagEnum kind) =>
         Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == kind);
 
+    // The field tapped, its text wiped with the backspace key and the new one typed, as the
+    // player's keyboard gives it.
+    private protected void TypeInto(UIInput? field, string text)
+    {
+        Assert.True(field is not null, "no field to type into at " + Where());
+        TapWhenTouchable(field!.GameObject);
+        Assert.True(m_client.RunUntil(() => field.IsSelected), field.GameObject.Name + " takes no typing at " + Where());
+        var input = m_client.Host.App.Input;
+        for (int left = field.Value.Length; left > 0; left--)
+        {
+            input.InjectKey(Host.Input.Key.Backspace, true);
+            Frames(1);
+            input.InjectKey(Host.Input.Key.Backspace, false);
+            Frames(1);
+        }
+        input.InjectText(text);
+        Frames(2);
+        Assert.True(field.Value == text, field.GameObject.Name + " holds \"" + field.Value + "\", not the typed \"" + text + "\", at " + Where());
+    }
+
+    // The alliance gate's first tap starts its tour, followed to its end.
+    private protected void TourAllianceGate()
+    {
+        TapBuilding(OnlyOf(Game.World.Tags.TagEnum.alliance_gate));
+        FollowRail();
+    }
+
+    // The alliance gate's double tap opens the alliance window.
+    private protected AllianceWinController OpenAllianceWindowFromGate()
+    {
+        DoubleTapBuilding(OnlyOf(Game.World.Tags.TagEnum.alliance_gate));
+        Assert.True(m_client.RunUntil(() => Windows.IsAllianceWinActive() && Windows.AllianceWin is { IsLockEvent: false } && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)),
+            "no alliance window at " + Where());
+        Frames(20);
+        return Windows.AllianceWin!;
+    }
+
     // The back key pressed and let go.
     private protected void PressBack()
     {
