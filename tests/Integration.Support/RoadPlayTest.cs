@@ -180,6 +180,14 @@ public abstract partial class RoadPlayTest : ClockedCityTest
             building.entityId + " was not selected by the taps at " + Where());
     }
 
+    // The bubble floating over a building (a finished job, a harvest) tapped where the map's camera draws it.
+    private protected void TapBubble(Game.World.Entity.EntityController building, GameObject bubble)
+    {
+        LookAt(building.isobody!.position);
+        TapWhenTouchable(bubble, () => CityTouches.OfWorldWidget(m_camera, bubble));
+        Frames(10);
+    }
+
     // Two taps on the building in quick succession, at the same point.
     private protected void DoubleTapBuilding(EntityController building)
     {
