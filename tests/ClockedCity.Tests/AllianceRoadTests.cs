@@ -25,6 +25,8 @@ public sealed class AllianceRoadTests : RoadPlayTest
     public AllianceRoadTests(ServerFixture fixture)
         : base(fixture, "alliance-road")
     {
+        // The founder leaves last, which drops the alliance: the line saying so then has no chat to go to.
+        ExpectRefusal("refused /chat/add_message for user 1: status 11502");
     }
 
     private protected override string Road => "alliance";
@@ -142,6 +144,7 @@ public sealed class AllianceRoadTests : RoadPlayTest
         Assert.Equal(IronVanguard, m_main.pm!.GetAllianceID());
         window = OpenAllianceWindowFromGate();
         Assert.True(m_client.RunUntil(() => window.allianceView!.allianceNameLabel!.Text == "Iron Vanguard"), "the alliance window shows " + window.allianceView!.allianceNameLabel!.Text + " at " + Where());
+        AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
 }

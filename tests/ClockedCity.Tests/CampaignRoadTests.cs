@@ -100,6 +100,7 @@ public sealed class CampaignRoadTests : RoadPlayTest
         map = OpenCampaignMap();
         Assert.Equal(stars, StarsShown(DotOf(map, Mission)));
         Assert.True(m_main.campaignMgr.IsConquered(Mission));
+        AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
 }

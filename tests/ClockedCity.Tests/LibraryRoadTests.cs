@@ -107,6 +107,7 @@ public sealed class LibraryRoadTests : RoadPlayTest
         window = OpenTree(library);
         // The leaf stands at its first level, its next one open to research.
         Assert.Equal(1, Leaf(window, Gold).level);
+        AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
 }

@@ -112,6 +112,7 @@ public sealed class ParliamentRoadTests : RoadPlayTest
         Assert.Equal(kept, StoredLawPoints());
         Assert.Equal("1", Windows.AllianceLawWin!.dailyDonationQuantityLabel!.Text);
         Assert.True(slot.LawProgress > 0 || slot.CurrentLevel > 0, "the slot shows nothing of the contribution after the relogin at " + Where());
+        AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
 }

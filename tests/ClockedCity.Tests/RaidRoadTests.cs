@@ -139,6 +139,7 @@ public sealed class RaidRoadTests : RoadPlayTest
         RestartAtHome();
         row = LogRow(false, r => r.m_ahd?.attackee.Id == raider);
         Assert.Equal(2L, m_server.Scalar<long>("SELECT COUNT(*) FROM battle_history WHERE user_id = " + Text(me) + " AND side = 'attack'"));
+        AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
 }

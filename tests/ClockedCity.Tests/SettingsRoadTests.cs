@@ -96,6 +96,7 @@ public sealed class SettingsRoadTests : RoadPlayTest
         Assert.Equal(Name, m_main.pm!.playerID.name);
         Assert.EndsWith(Name, Windows.BuiltHud!.usernameLabel!.Text, StringComparison.Ordinal);
         Assert.False(AudioMgr.MusicEnabled, "the music is on again after the relogin");
+        AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
 }

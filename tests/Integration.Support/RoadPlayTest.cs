@@ -75,8 +75,28 @@ public abstract partial class RoadPlayTest : ClockedCityTest
 
     private protected HudWinController Hud => Windows.BuiltHud ?? throw new InvalidOperationException("no HUD at " + Where());
 
-    // Names the step the road is at, for the failures that follow.
-    private protected void Step(string step) => m_step = step;
+    // Names the step the road is at, for the failures that follow; the step before it ends
+    // without a refusal.
+    private protected void Step(string step)
+    {
+        AssertNoRefusal();
+        m_step = step;
+    }
+
+    private readonly List<string> m_expectedRefusals = new();
+
+    // Declares a refusal the rules give on the road, by a fragment of the server's log line.
+    private protected void ExpectRefusal(string fragment) => m_expectedRefusals.Add(fragment);
+
+    // Neither a refusal notice on the notice line nor a request the local server refused that the
+    // road did not declare: the rules turn down nothing else the road asks.
+    private protected void AssertNoRefusal()
+    {
+        var refused = (Windows.m_GlobalMessage?.Messages ?? Array.Empty<string>()).Where(n => n.StartsWith(UIMarkup.errorColor, StringComparison.Ordinal)).ToList();
+        Assert.True(refused.Count == 0, "refusal notices at " + Where() + ": " + string.Join(" / ", refused));
+        var refusals = m_client.ServerRefusals().Where(r => !m_expectedRefusals.Any(f => r.Contains(f, StringComparison.Ordinal))).ToList();
+        Assert.True(refusals.Count == 0, "the server refused at " + Where() + ": " + string.Join(" / ", refusals));
+    }
 
     private protected string Where() => Road + ", step \"" + m_step + "\"; " + m_client.Problems();
 
