@@ -17,8 +17,6 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
 {
-    private const string Plx = "plx/v1/user/";
-
     public AttackHistoryWindowFlowTests(ServerFixture fixture)
         : base(fixture, "attack-history-window-flow")
     {
@@ -29,28 +27,6 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
-
-    // A whole raid over the raid paths as the given player: the search, the begin, one report with
-    // the replay's two soldier drops and its end, and the result; the battle time.
-    private static async Task<long> RaidAsync(LoginVornClient http, long userId, string token, long target, int damage, int gold)
-    {
-        async Task<JsonElement> Post(string path, params (string, string)[] fields)
-        {
-            var (status, data) = await http.PostAsUserAsync(userId, token, Plx + path, fields);
-            Assert.Equal(200, status);
-            return data;
-        }
-
-        var match = await Post("battle_match", ("request_time", "1"));
-        Assert.Equal(target, match.GetProperty("target_user_id").GetInt64());
-        long battleTs = (await Post("battle_begin", ("target_user_id", Text(target)), ("replay_random_seed", "7"), ("game_data_version", Text(GlobalVars.REPLAY_VERSION)),
-            ("client_start_battle_ts", "0"), ("client_start_battle_frame_count", "0"))).GetProperty("battle_ts").GetInt64();
-        await Post("battle_during", ("target_user_id", Text(target)), ("battle_ts", Text(battleTs)), ("damage_percent", Text(damage)),
-            ("gold", Text(gold)), ("troop_use", "{\"4001\":2}"),
-            ("replay_command", "{\"t\":3,\"c\":{\"0\":6,\"1\":\"1.5,1.5\",\"2\":4001}},{\"t\":4,\"c\":{\"0\":6,\"1\":\"1.5,2.5\",\"2\":4001}},{\"t\":100,\"c\":{\"0\":8}}"));
-        await Post("battle_result", ("target_user_id", Text(target)), ("battle_ts", Text(battleTs)), ("client_frame_count", "100"));
-        return battleTs;
-    }
 
     private AttackHistoryWinController OpenFromCombatLog()
     {
@@ -72,9 +48,9 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         long me = m_main.UserId;
         string myToken = ProtocolManager.instance.ServerConnectionToken!;
 
-        long ourRaid = await RaidAsync(http, me, myToken, raider.UserId, 30, 0);
+        long ourRaid = await http.RaidAsync(me, myToken, raider.UserId, 30, 0);
         PassTimeConnected(120);
-        long theirRaid = await RaidAsync(http, raider.UserId, raider.Token, me, 60, 500);
+        long theirRaid = await http.RaidAsync(raider.UserId, raider.Token, me, 60, 500);
         m_server.Execute("INSERT INTO battle_history_rewards (user_id, battle_ts, crowns, resource) VALUES (" + Text(me) + ", " + Text(theirRaid) + ", 7, '0,0,0,0')");
         PassTimeConnected(600);
 

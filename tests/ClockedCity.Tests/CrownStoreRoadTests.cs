@@ -19,6 +19,8 @@ public sealed class CrownStoreRoadTests : RoadPlayTest
     public CrownStoreRoadTests(ServerFixture fixture)
         : base(fixture, "crown-store-road-tests")
     {
+        // The client asks for the order's result while the payment dialog stands: until it is paid the server refuses.
+        ExpectRefusal("is not paid");
     }
 
     private int Crowns => m_main.pm!.GetTotalStat(TagEnum.GEMS);

@@ -45,14 +45,10 @@ public sealed class WorldWarOptInRoadTests : RoadPlayTest
         Skip.If(width != 1280 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(WindowShots.Variable)), "shots only");
         WaitAtHome();
         using var shots = WindowShots.Open(m_client.Host, width, height);
-        var gate = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == Game.World.Tags.TagEnum.alliance_gate);
-
         Step("the alliance gate's tour");
-        TapBuilding(gate);
-        FollowRail();
+        TourAllianceGate();
         Step("the opt-in without a command post");
-        DoubleTapBuilding(gate);
-        Assert.True(m_client.RunUntil(() => Windows.IsAllianceWinActive()), "no alliance window at " + Where());
+        OpenAllianceWindowFromGate();
         var view = Windows.AllianceWin!.allianceView!;
         TapWhenTouchable(view.warStatusButton!.GameObject);
         Assert.True(m_client.RunUntil(() => Windows.IsOkClosePopupShown), "no popup at " + Where());
@@ -81,8 +77,7 @@ public sealed class WorldWarOptInRoadTests : RoadPlayTest
         Assert.Equal((1, 1), (stored.lv, stored.last_update_lv));
 
         Step("the opt-in with the command post");
-        DoubleTapBuilding(gate);
-        Assert.True(m_client.RunUntil(() => Windows.IsAllianceWinActive()), "no alliance window at " + Where());
+        OpenAllianceWindowFromGate();
         TapWhenTouchable(view.warStatusButton!.GameObject);
         Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "no question at " + Where());
         Assert.Equal(Util.GetMessage("worldwar_choose_participation_title"), Windows.okCancelTitle);

@@ -30,11 +30,15 @@ internal static class CityTouches
     /// <summary>The screen point of a window button's centre, as the UI camera sees it.</summary>
     public static Vector2 OfButton(Host.UI.UIButton button) => OfWidget(button.GameObject);
 
-    /// <summary>The screen point of a window widget's centre, as the UI camera sees it.</summary>
+    /// <summary>
+    /// The screen point of a window widget's centre, as the UI camera sees it: the middle of the
+    /// box that takes its touches (a widget pivoted at an edge takes none at its position).
+    /// </summary>
     public static Vector2 OfWidget(GameObject widget)
     {
         var camera = Host.UI.UICamera.Main ?? throw new InvalidOperationException("no UI camera");
-        var p = camera.Camera.WorldToScreenPoint(widget.Transform.Position);
+        var centre = widget.GetComponent<Host.UI.UICollider>()?.Center ?? Vector3.Zero;
+        var p = camera.Camera.WorldToScreenPoint(Vector3.Transform(centre, widget.Transform.WorldMatrix));
         return new Vector2(p.X, p.Y);
     }
 

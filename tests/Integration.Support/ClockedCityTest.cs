@@ -178,5 +178,16 @@ public abstract class ClockedCityTest : IAsyncLifetime
         }
     }
 
+    // A quarter second a frame, so that the routines on the scaled clock see every second. The
+    // player keeps touching the screen meanwhile: a battle at its time limit outlasts the idle timeout.
+    private protected void Pass(double seconds)
+    {
+        for (double done = 0; done < seconds; done += 0.25)
+        {
+            Game.Core.Config.GlobalVars.lastInputTime = Main.GetLocalTime();
+            PassTime(0.25);
+        }
+    }
+
     private protected (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) => m_server.Stored(serial);
 }

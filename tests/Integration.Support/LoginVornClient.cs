@@ -71,4 +71,30 @@ public sealed class LoginVornClient : IDisposable
         Assert.Equal(200, envelope.GetProperty("status_code").GetInt32());
         return envelope.GetProperty("data");
     }
+
+    /// <summary>
+    /// A whole raid over the raid paths as the given player, who must be matched with
+    /// <paramref name="target"/>: the search, the begin, one report with the replay's two soldier
+    /// drops and its end, and the result; the battle time.
+    /// </summary>
+    public async Task<long> RaidAsync(long userId, string token, long target, int damage, int gold)
+    {
+        async Task<JsonElement> Post(string path, params (string, string)[] fields)
+        {
+            var (status, data) = await PostAsUserAsync(userId, token, "plx/v1/user/" + path, fields);
+            Assert.Equal(200, status);
+            return data;
+        }
+
+        static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+        var match = await Post("battle_match", ("request_time", "1"));
+        Assert.Equal(target, match.GetProperty("target_user_id").GetInt64());
+        long battleTs = (await Post("battle_begin", ("target_user_id", Text(target)), ("replay_random_seed", "7"), ("game_data_version", Text(Game.Core.Config.GlobalVars.REPLAY_VERSION)),
+            ("client_start_battle_ts", "0"), ("client_start_battle_frame_count", "0"))).GetProperty("battle_ts").GetInt64();
+        await Post("battle_during", ("target_user_id", Text(target)), ("battle_ts", Text(battleTs)), ("damage_percent", Text(damage)),
+            ("gold", Text(gold)), ("troop_use", "{\"4001\":2}"),
+            ("replay_command", "{\"t\":3,\"c\":{\"0\":6,\"1\":\"1.5,1.5\",\"2\":4001}},{\"t\":4,\"c\":{\"0\":6,\"1\":\"1.5,2.5\",\"2\":4001}},{\"t\":100,\"c\":{\"0\":8}}"));
+        await Post("battle_result", ("target_user_id", Text(target)), ("battle_ts", Text(battleTs)), ("client_frame_count", "100"));
+        return battleTs;
+    }
 }

@@ -92,17 +92,6 @@ public abstract class RaidCityTest : ClockedCityTest
 
     private protected DeployTroopsWinController Tray => Windows.BuiltBattleWin!.deployTroopsWin!;
 
-    // A quarter second a frame, so that the routines on the scaled clock see every second. The
-    // player keeps touching the screen meanwhile: a battle at its time limit outlasts the idle timeout.
-    private protected void Pass(double seconds)
-    {
-        for (double done = 0; done < seconds; done += 0.25)
-        {
-            GlobalVars.lastInputTime = Main.GetLocalTime();
-            PassTime(0.25);
-        }
-    }
-
     private protected static void Press(GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
 
     // The battle's random seed is the whole second of the client's clock as the match begins, and

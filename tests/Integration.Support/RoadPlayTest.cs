@@ -16,7 +16,7 @@ namespace Integration.Tests;
 /// market cards, a finger dragging the map, the back key, against a local server whose clock the
 /// test moves. Each step fails naming the road, the step and what it tapped.
 /// </summary>
-public abstract class RoadPlayTest : ClockedCityTest
+public abstract partial class RoadPlayTest : ClockedCityTest
 {
     private string m_step = "start";
 
@@ -43,6 +43,31 @@ public abstract class RoadPlayTest : ClockedCityTest
 #endif
     }
 
+    // The shots of the road's screens, on request (WINDOW_SHOTS_DIR), drawn from the client's current host.
+    private WindowShots? m_shots;
+    private Host.Core.HeadlessHost? m_shotHost;
+
+    // The screen as the player sees it now, written as ROAD-NAME.png at the road's screen size when shots are asked for.
+    private protected void Shot(string name)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(WindowShots.Variable))) return;
+        // The window draws the first client's host only: a restarted client's textures find no surface in it.
+        if (m_shotHost is null)
+        {
+            m_shotHost = m_client.Host;
+            m_shots = WindowShots.Open(m_client.Host, RoadScreen.Width, RoadScreen.Height);
+        }
+        if (!ReferenceEquals(m_shotHost, m_client.Host)) return;
+        Frames(2);
+        m_shots?.Take(m_client.Host, Road.Replace(' ', '-') + "-" + name);
+    }
+
+    public override Task DisposeAsync()
+    {
+        m_shots?.Dispose();
+        return base.DisposeAsync();
+    }
+
     // The road's name, in every failure.
     private protected virtual string Road => GetType().Name;
 
@@ -50,8 +75,28 @@ public abstract class RoadPlayTest : ClockedCityTest
 
     private protected HudWinController Hud => Windows.BuiltHud ?? throw new InvalidOperationException("no HUD at " + Where());
 
-    // Names the step the road is at, for the failures that follow.
-    private protected void Step(string step) => m_step = step;
+    // Names the step the road is at, for the failures that follow; the step before it ends
+    // without a refusal.
+    private protected void Step(string step)
+    {
+        AssertNoRefusal();
+        m_step = step;
+    }
+
+    private readonly List<string> m_expectedRefusals = new();
+
+    // Declares a refusal the rules give on the road, by a fragment of the server's log line.
+    private protected void ExpectRefusal(string fragment) => m_expectedRefusals.Add(fragment);
+
+    // Neither a refusal notice on the notice line nor a request the local server refused that the
+    // road did not declare: the rules turn down nothing else the road asks.
+    private protected void AssertNoRefusal()
+    {
+        var refused = (Windows.m_GlobalMessage?.Messages ?? Array.Empty<string>()).Where(n => n.StartsWith(UIMarkup.errorColor, StringComparison.Ordinal)).ToList();
+        Assert.True(refused.Count == 0, "refusal notices at " + Where() + ": " + string.Join(" / ", refused));
+        var refusals = m_client.ServerRefusals().Where(r => !m_expectedRefusals.Any(f => r.Contains(f, StringComparison.Ordinal))).ToList();
+        Assert.True(refusals.Count == 0, "the server refused at " + Where() + ": " + string.Join(" / ", refusals));
+    }
 
     private protected string Where() => Road + ", step \"" + m_step + "\"; " + m_client.Problems();
 
@@ -155,6 +200,14 @@ public abstract class RoadPlayTest : ClockedCityTest
             building.entityId + " was not selected by the taps at " + Where());
     }
 
+    // The bubble floating over a building (a finished job, a harvest) tapped where the map's camera draws it.
+    private protected void TapBubble(Game.World.Entity.EntityController building, GameObject bubble)
+    {
+        LookAt(building.isobody!.position);
+        TapWhenTouchable(bubble, () => CityTouches.OfWorldWidget(m_camera, bubble));
+        Frames(10);
+    }
+
     // Two taps on the building in quick succession, at the same point.
     private protected void DoubleTapBuilding(EntityController building)
     {
@@ -168,6 +221,43 @@ public abstract class RoadPlayTest : ClockedCityTest
     // The only live object of the kind in the city.
     private protected EntityController OnlyOf(Game.World.Tags.TagEnum kind) =>
         Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == kind);
+
+    // The field tapped, its text wiped with the backspace key and the new one typed, as the
+    // player's keyboard gives it.
+    private protected void TypeInto(UIInput? field, string text)
+    {
+        Assert.True(field is not null, "no field to type into at " + Where());
+        TapWhenTouchable(field!.GameObject);
+        Assert.True(m_client.RunUntil(() => field.IsSelected), field.GameObject.Name + " takes no typing at " + Where());
+        var input = m_client.Host.App.Input;
+        for (int left = field.Value.Length; left > 0; left--)
+        {
+            input.InjectKey(Host.Input.Key.Backspace, true);
+            Frames(1);
+            input.InjectKey(Host.Input.Key.Backspace, false);
+            Frames(1);
+        }
+        input.InjectText(text);
+        Frames(2);
+        Assert.True(field.Value == text, field.GameObject.Name + " holds \"" + field.Value + "\", not the typed \"" + text + "\", at " + Where());
+    }
+
+    // The alliance gate's first tap starts its tour, followed to its end.
+    private protected void TourAllianceGate()
+    {
+        TapBuilding(OnlyOf(Game.World.Tags.TagEnum.alliance_gate));
+        FollowRail();
+    }
+
+    // The alliance gate's double tap opens the alliance window.
+    private protected AllianceWinController OpenAllianceWindowFromGate()
+    {
+        DoubleTapBuilding(OnlyOf(Game.World.Tags.TagEnum.alliance_gate));
+        Assert.True(m_client.RunUntil(() => Windows.IsAllianceWinActive() && Windows.AllianceWin is { IsLockEvent: false } && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)),
+            "no alliance window at " + Where());
+        Frames(20);
+        return Windows.AllianceWin!;
+    }
 
     // The back key pressed and let go.
     private protected void PressBack()

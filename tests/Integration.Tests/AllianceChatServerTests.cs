@@ -11,6 +11,9 @@ public sealed class AllianceChatServerTests : AllianceServerTest
 {
     private const long Alliance = 50;
 
+    // The kind of the line saying its sender left.
+    private const int LeftKind = 6;
+
     [Fact]
     public async Task AFetchGivesTheLinesAfterTheCursorNewestFirst_AtMostTheBound_ThoseThatFollowACursorFirst()
     {
@@ -116,6 +119,31 @@ public sealed class AllianceChatServerTests : AllianceServerTest
         Assert.Equal(["7"], lines.Select(l => l[4]));
         Assert.Equal(member.Id, lines[0][8]);
         Assert.Equal(AllianceStatus.NotMember, (await PostLineAsync(member, Alliance, "still here?")).Status);
+    }
+
+    // The client posts the line saying the player left once the leave is answered: the alliance
+    // takes that one line from its former member, no other line, and no second one; an alliance
+    // its last member left is gone and takes none.
+    [Fact]
+    public async Task AMemberWhoLeftPostsTheOneLineSayingSo_AndNothingElse()
+    {
+        var leader = await m_server.NewPlayerAsync("leader");
+        var member = await m_server.NewPlayerAsync("member");
+        var stranger = await m_server.NewPlayerAsync("stranger");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (leader, "LEADER"), (member, "ALLY"));
+        Assert.Equal(200, (await LeaveAsync(member)).Status);
+
+        Assert.Equal(AllianceStatus.NotMember, (await PostLineAsync(member, Alliance, "goodbye")).Status);
+        Assert.Equal(AllianceStatus.NotMember, (await PostLineAsync(stranger, Alliance, "chat_left", kind: LeftKind)).Status);
+        Assert.Equal(200, (await PostLineAsync(member, Alliance, "chat_left", kind: LeftKind)).Status);
+        Assert.Equal(AllianceStatus.NotMember, (await PostLineAsync(member, Alliance, "chat_left", kind: LeftKind)).Status);
+
+        var (_, lines) = await FetchAsync(leader, Alliance);
+        Assert.Equal([(member.Id, "6")], lines.Select(l => (l[0], l[4])));
+
+        Assert.Equal(200, (await LeaveAsync(leader)).Status);
+        Assert.Equal(AllianceStatus.NotMember, (await PostLineAsync(leader, Alliance, "chat_left", kind: LeftKind)).Status);
+        Assert.Equal(0, m_server.Scalar("SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 50"));
     }
 
     [Fact]

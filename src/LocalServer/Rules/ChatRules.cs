@@ -28,6 +28,9 @@ internal static class ChatRules
     /// <summary>The longest text a line may carry: a fetch of the bound stays a small answer.</summary>
     public const int MaxTextLength = 1_000;
 
+    /// <summary>The kind of the line saying its sender left the alliance.</summary>
+    public const int LeftKind = 6;
+
     /// <summary>The kinds a member may post: a member's own text (0) and the system lines about member events (5 to 12).</summary>
     public static bool IsPostableKind(int kind) => kind == 0 || kind is >= 5 and <= 12;
 

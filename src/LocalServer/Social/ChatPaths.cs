@@ -15,7 +15,8 @@ namespace LocalServer;
 /// ("message", without TABs and line breaks, at most <see cref="ChatRules.MaxTextLength"/> characters),
 /// "param" (empty or a decimal id) as its last field, the server clock's time and the next position.
 /// The sender is the session's player as the server holds them, with their stored name, league and
-/// division: the form's "name", "league" and "division" are not taken.</item>
+/// division: the form's "name", "league" and "division" are not taken. A player who has just left
+/// the alliance may still post the one line saying so (<see cref="ChatRules.LeftKind"/>).</item>
 /// </list>
 /// A field that does not read, another kind, an overlong text or a "param" that is no number is a bad request.
 /// </summary>
@@ -63,7 +64,8 @@ internal static class ChatPaths
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !AllianceTransaction.TryInt(request, "message_type", out int kind)
             || !ChatRules.IsPostableKind(kind) || text.Length > ChatRules.MaxTextLength || (param.Length > 0 && !AllianceTransaction.TryLong(request, "param", out _)))
             return GameEnvelope.BadRequestStatusCode;
-        if (AllianceStore.MembershipOf(c, t, userId)?.AllianceId != allianceId) return AllianceStatus.NotMember;
+        if (AllianceStore.MembershipOf(c, t, userId) is not { } membership ? !IsLeaveLine(c, t, userId, allianceId, kind) : membership.AllianceId != allianceId)
+            return AllianceStatus.NotMember;
         AllianceBots.CatchUp(c, t, allianceId, nowMs, rules);
         using var select = BattleStore.Command(c, t, "SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
         using var row = select.ExecuteReader();
@@ -74,4 +76,13 @@ internal static class ChatPaths
         ChatRules.Post(c, t, allianceId, new ChatLine(userId, name, league, division, kind, text, nowMs / 1000, param));
         return 0;
     }
+
+    // The line saying the sender left, which the client posts once the leave is answered: taken
+    // from a player in no alliance who left the alliance, while it still stands, once a leave.
+    private static bool IsLeaveLine(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, int kind) =>
+        kind == ChatRules.LeftKind
+        && AllianceStore.LeftAtMs(c, t, userId, allianceId) is { } leftMs
+        && BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) > 0
+        && BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = $a AND user_id = $id AND kind = $kind AND time_s >= $left",
+            ("$a", allianceId), ("$id", userId), ("$kind", ChatRules.LeftKind), ("$left", leftMs / 1000)) == 0;
 }

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Game.City;
+using Game.Ui;
+using Game.World.Tags;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The library's road in play: the starter city's library's first tap starts its tour, its ring's
+/// research button opens the bookcases, the first bookcase's browse button its tree, and a leaf's
+/// research button with its purchase popup starts the research, charged and stored; the server's
+/// clock moves past its end, the bubble over the library collects it, and a relogin finds it
+/// researched, its leaf at its first level.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class LibraryRoadTests : RoadPlayTest
+{
+    private const string Gold = "e_eco_gold";
+
+    public LibraryRoadTests(ServerFixture fixture)
+        : base(fixture, "library-road")
+    {
+    }
+
+    private protected override string Road => "library";
+
+    private protected override void StoreBeforeLogIn() => m_server.Execute("UPDATE player_profiles SET gold = 5000, food = 5000, oil = 5000");
+
+    private static TechConfig Tech(string id) => TechConfig.Get(id) ?? throw new InvalidOperationException("no tech " + id);
+
+    private long StoredResearch(string column, TechConfig tech) =>
+        m_server.Scalar<long>("SELECT COALESCE(MAX(" + column + "), -1) FROM player_research WHERE family = 'tech' AND item_id = " + tech.idx.ToString(CultureInfo.InvariantCulture));
+
+    // The library's ring's research button opens the bookcases; the first one's browse button its tree.
+    private LibraryWinController OpenTree(Game.World.Entity.EntityController library)
+    {
+        TapBuilding(library);
+        FollowRail();
+        TapRingButton("action_research");
+        Assert.True(m_client.RunUntil(() => Windows.IsLibraryWinActive() && Windows.libraryWin!.CurrentViewState == LibraryWinController.LibraryViewState),
+            "the research button opens no library at " + Where());
+        var window = Windows.libraryWin!;
+        Frames(20);
+        Shot("bookcases");
+        TapWhenTouchable(window.BookcaseWinController!.slotControllers[0].browseButton);
+        Assert.True(m_client.RunUntil(() => window.CurrentViewState == LibraryWinController.BookcaseViewState), "the browse button opens no tree at " + Where());
+        Frames(20);
+        return window;
+    }
+
+    private LibraryLeafController Leaf(LibraryWinController window, string baseId)
+    {
+        LibraryLeafController? leaf = null;
+        Assert.True(m_client.RunUntil(() => (leaf = window.LibraryTreeWinController!.infScroller.GetCellSceneObjects()
+            .Where(cell => cell.ActiveSelf)
+            .SelectMany(cell => cell.GetComponent<LibraryBranchController>()!.leafControllers)
+            .FirstOrDefault(l => l.GameObject.ActiveInHierarchy && l.m_levelZeroTech?.id == baseId)) is not null), "the tree shows no " + baseId + " leaf at " + Where());
+        return leaf!;
+    }
+
+    [Fact]
+    public void AResearchStartedFromTheLibrarysRingIsFinishedByTheClock_CollectedAndKept()
+    {
+        StartAtHome();
+        var library = OnlyOf(TagEnum.library);
+        var tech = Tech(Gold);
+        long gold = m_server.Scalar<long>("SELECT gold FROM player_profiles");
+
+        Step("the research started");
+        var window = OpenTree(library);
+        var leaf = Leaf(window, Gold);
+        Assert.Equal((LibraryLeafController.ACTIVE, 0), (leaf.buttonState, leaf.level));
+        RoadTouches.ScrollIntoView(m_client.Host, leaf.researchButton!);
+        TapWhenTouchable(leaf.researchButton);
+        Assert.True(m_client.RunUntil(() => Windows.okPurchaseWin?.GameObject.ActiveInHierarchy == true), "the research button asks nothing at " + Where());
+        Shot("purchase");
+        TapWhenTouchable(Windows.okPurchaseWin!.doButton!.GameObject);
+        Answered();
+        m_client.Host.RunFixedSteps(2);
+        Assert.True(library.GetTechBeingResearched(true)?.id == Gold, "no research runs (notices " + Notices() + ") at " + Where());
+        Assert.Equal(gold - tech.GetCostWithBonus().Item2, m_server.Scalar<long>("SELECT gold FROM player_profiles"));
+        long end = StoredResearch("end_ms", tech);
+        Assert.Equal(StoredResearch("start_ms", tech) + (long)(tech.time * 60_000), end);
+        Shot("researching");
+
+        Step("the research finished and collected");
+        TapWhenTouchable(window.LibraryTreeWinController!.backButton);
+        Frames(10);
+        TapWhenTouchable(window.BookcaseWinController!.closeButton);
+        Assert.True(m_client.RunUntil(() => !Windows.IsLibraryWinActive()), "the close button leaves the library open at " + Where());
+        PassTimeConnected(tech.time * 60 + 1);
+        m_client.Host.RunFixedSteps(2);
+        Assert.True(m_client.RunUntil(() => library.m_library!.IsGuitarPickShown), "no bubble over the finished research at " + Where());
+        Shot("bubble");
+        TapBubble(library, library.m_library!.GuitarPick!.GameObject);
+        Answered();
+        Assert.True(m_client.RunUntil(() => library.HasResearchedTech(Gold)), "the bubble's tap collected nothing at " + Where());
+        Assert.False(library.IsResearching());
+        Assert.Equal(1, StoredResearch("lv", tech));
+
+        Step("the relogin");
+        RestartAtHome();
+        CityTouches.KeepCitizensOutOfTheWay(m_main);
+        library = OnlyOf(TagEnum.library);
+        Assert.True(library.HasResearchedTech(Gold));
+        Assert.False(library.IsResearching());
+        window = OpenTree(library);
+        // The leaf stands at its first level, its next one open to research.
+        Assert.Equal(1, Leaf(window, Gold).level);
+        AssertNoRefusal();
+        m_client.AssertNoUnexpectedErrors();
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Core.Config;
+using Game.Ui;
+using Game.World.Tags;
+using Host.UI;
+
+namespace Integration.Tests;
+
+// The battle's part of the road driver: a raid reached from the HUD's attack button and the combat
+// selection's search, units dropped from the tray on open ground, the battle ended by its button,
+// and the result window's way home.
+public abstract partial class RoadPlayTest
+{
+    private protected BattleMgr Battle => m_main.battleMgr;
+
+    // The HUD's attack button opens the combat selection on its world map. A small army's
+    // question is answered with the attack.
+    private protected WorldMapWinController OpenCombatSelection()
+    {
+        TapWhenTouchable(Hud.attackButton);
+        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() || Windows.IsOkCancelPopupActive()), "the attack button opens nothing at " + Where());
+        if (!Windows.IsCombatSelectWinActive()) TapWhenTouchable(Windows.okCancelWin!.dontButton!.GameObject);
+        var select = Windows.combatSelectWin!;
+        Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() && select.IsInitialized() && select.worldMapWin is { } w && w.IsInitialized() && w.GameObject.ActiveInHierarchy),
+            "no combat selection at " + Where());
+        Frames(10);
+        return select.worldMapWin!;
+    }
+
+    // The combat selection's search, from the HUD: the matched base stands, its loading screen gone.
+    private protected void SearchFromHud()
+    {
+        var world = OpenCombatSelection();
+        Shot("combat-select");
+        TapWhenTouchable(world.findNewMatchNode!.selectButton);
+        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching && !Windows.IsLoadingWinActive(), 20_000),
+            "the search found no base at " + Where());
+        Frames(10);
+    }
+
+    // The tray's slot of the kind tapped, then open ground once per unit; the units come down one a
+    // tap. Where no open ground shows, the finger first drags the map to the nearest.
+    private protected void DropOnOpenGround(TagEnum kind, int count)
+    {
+        if (OpenBattleGround() is null) DragIntoView(NearestOpenGround());
+        var at = OpenBattleGround() ?? throw new InvalidOperationException("no open ground on the screen at " + Where());
+        var tray = Windows.BuiltBattleWin!.deployTroopsWin!;
+        DeployTroopsSlotController? slot = null;
+        Assert.True(m_client.RunUntil(() => (slot = tray.Slots.FirstOrDefault(s => s.GetTagType() == kind && s.GetIsEnabled())) is not null), "no " + kind + " in the tray at " + Where());
+        TapWhenTouchable(slot!.button!.GameObject);
+        Assert.True(m_client.RunUntil(() => slot.GetIsSelected()), "the " + kind + " slot was not selected at " + Where());
+        for (int i = 0; i < count; i++)
+        {
+            int before = slot.GetCount();
+            Tap(at);
+            Assert.True(m_client.RunUntil(() => slot.GetCount() < before), "a tap on open ground dropped no " + kind + " (line: " + tray.InstructionText + ") at " + Where());
+        }
+    }
+
+    // The finger drags the map across the middle of the screen, at most a third of the screen a
+    // drag, until the map point shows on the screen.
+    private void DragIntoView(Vector3 point)
+    {
+        var screen = m_client.Host.App.Screen;
+        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        var reach = new Vector2(screen.Width, screen.Height) / 3f;
+        for (int i = 0; i < 20; i++)
+        {
+            var at = CityTouches.OfIso(m_camera, point);
+            if (Vector2.Distance(at, middle) < Math.Min(reach.X, reach.Y)) return;
+            var step = Vector2.Clamp(middle - at, -reach, reach);
+            CityTouches.DragAndHold(m_client.Host, middle - step / 2, middle + step / 2);
+            CityTouches.Release(m_client.Host, middle + step / 2);
+            Frames(10);
+        }
+        Assert.Fail("the map does not bring " + point + " into view at " + Where());
+    }
+
+    private static bool IsOpenGround(Vector3 point) => Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace;
+
+    // A screen point over ground where units may be dropped, no window over it, nearest the middle of the screen.
+    private Vector2? OpenBattleGround()
+    {
+        var screen = m_client.Host.App.Screen;
+        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        Vector2? best = null;
+        for (int x = -30; x <= 30; x++)
+            for (int y = -30; y <= 30; y++)
+            {
+                var point = new Vector3(x, y, 0f);
+                var at = CityTouches.OfIso(m_camera, point);
+                if (at.X < screen.Width * 0.1f || at.X > screen.Width * 0.9f || at.Y < screen.Height * 0.25f || at.Y > screen.Height * 0.85f) continue;
+                if (best is { } b && Vector2.Distance(b, middle) <= Vector2.Distance(at, middle)) continue;
+                if (!IsOpenGround(point) || UICamera.Raycast(at, out _)) continue;
+                best = at;
+            }
+        return best;
+    }
+
+    // The map point nearest the map's middle where units may be dropped.
+    private static Vector3 NearestOpenGround()
+    {
+        for (int d = 0; d <= 30; d++)
+            for (int x = -d; x <= d; x++)
+                for (int y = -d; y <= d; y++)
+                    if (Math.Max(Math.Abs(x), Math.Abs(y)) == d && IsOpenGround(new Vector3(x, y, 0f))) return new Vector3(x, y, 0f);
+        throw new InvalidOperationException("no open ground on the map");
+    }
+
+    // The end-battle button and its question's yes: the result window shows once the server has the result.
+    private protected BattleResultWinController EndBattleByButton()
+    {
+        TapWhenTouchable(Windows.BuiltBattleWin!.endBattleButton);
+        if (m_client.RunUntil(() => Windows.IsOkCancelPopupActive() || !Battle.IsBattleRaging(), 5_000) && Windows.IsOkCancelPopupActive())
+            TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        return WaitForBattleResult();
+    }
+
+    // The battle's result window, once the battle has ended (within its time limit), the
+    // post-battle pause has run and the server has the result.
+    private protected BattleResultWinController WaitForBattleResult()
+    {
+        for (int i = 0; i < 800 && Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf != true; i++) Pass(0.5);
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), "no result window at " + Where());
+        Answered();
+        return Windows.BuiltBattleResultWin!;
+    }
+
+    // The result window's home button: the city stands again.
+    private protected void GoHomeFromResult()
+    {
+        TapWhenTouchable(Windows.BuiltBattleResultWin!.homeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000), "no way home at " + Where());
+        m_client.Host.RunFixedSteps(2);
+    }
+}
