@@ -56,9 +56,9 @@ public sealed class EventPassFlowTests : ClockedCityTest
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private SSPassCheckInfo Pass => m_main.passChackInfo!;
+    private SSPassCheckInfo EventPass => m_main.passChackInfo!;
 
-    private SSEventInfo Goal(int id) => Pass.passCheckStageList!.SelectMany(s => s.passCheckEventList!).Single(g => g.eventId == id);
+    private SSEventInfo Goal(int id) => EventPass.passCheckStageList!.SelectMany(s => s.passCheckEventList!).Single(g => g.eventId == id);
 
     private int Crowns => m_main.pm!.GetTotalStat(TagEnum.GEMS);
 
@@ -135,8 +135,8 @@ public sealed class EventPassFlowTests : ClockedCityTest
     public void TrainingAndCollectingRaiseThePass_AReachedRewardIsClaimed_AndMissingPointsAreBoughtAtTheServersPrice()
     {
         var notices = Notices();
-        Assert.Equal(1, Pass.version);
-        Assert.Equal(0, Pass.passCheck!.xp);
+        Assert.Equal(1, EventPass.version);
+        Assert.Equal(0, EventPass.passCheck!.xp);
         Assert.Equal(1, Util.GetNumUnclaimedEventRewards());
 
         TrainAndCollect();
@@ -144,7 +144,7 @@ public sealed class EventPassFlowTests : ClockedCityTest
         // Five soldiers and three farms: both goals reach their targets, each giving 100 points.
         Assert.Equal((5, 1), (Goal(TrainGoal).currentNum, Goal(TrainGoal).status));
         Assert.Equal((2, 1), (Goal(CollectGoal).currentNum, Goal(CollectGoal).status));
-        Assert.Equal(200, Pass.passCheck!.xp);
+        Assert.Equal(200, EventPass.passCheck!.xp);
         Assert.Equal(200, StoredXp);
         Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage(Util.PassGoalCompleteKey), StringComparison.Ordinal));
         Assert.Equal(2, Util.GetNumUnclaimedEventRewards());
@@ -163,11 +163,11 @@ public sealed class EventPassFlowTests : ClockedCityTest
         // 100 points are missing to the next threshold, at 2 crowns each: a price other than the server's is refused.
         int crowns = Crowns;
         Assert.NotNull(BuyPoints(100, 100).Item2);
-        Assert.Equal((200, crowns), (Pass.passCheck!.xp, Crowns));
+        Assert.Equal((200, crowns), (EventPass.passCheck!.xp, Crowns));
         Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage(PassFundReply.AnyErrorKey), StringComparison.Ordinal));
 
         Assert.Equal((true, (int?)null), BuyPoints(100, 200));
-        Assert.Equal((300, crowns - 200), (Pass.passCheck!.xp, Crowns));
+        Assert.Equal((300, crowns - 200), (EventPass.passCheck!.xp, Crowns));
         Assert.Equal(300, StoredXp);
         Assert.Equal(crowns - 200, m_server.Scalar<int>("SELECT crowns FROM player_profiles"));
         // More than the points still missing to the top reward is not for sale.
@@ -175,7 +175,7 @@ public sealed class EventPassFlowTests : ClockedCityTest
 
         // A relogin reads the same pass from the server.
         RestartAtHome();
-        Assert.Equal(300, Pass.passCheck!.xp);
+        Assert.Equal(300, EventPass.passCheck!.xp);
         Assert.Equal(1, Util.GetPassCheckReward(FreeFood)!.status);
         Assert.Equal(1, Goal(TrainGoal).status);
     }
@@ -195,7 +195,7 @@ public sealed class EventPassFlowTests : ClockedCityTest
         // The first opening ever shows the info tab and remembers it was seen.
         Assert.True(pass.IsInfoShown);
         Assert.Equal(1, m_main.pm!.GetTotalStat(TagEnum.STAT_FTUE_NEW_EVENT_COUNTDOWN));
-        Assert.Equal(EventPassStageConfig.Get(Pass.version)!.GetName(), pass.titleLabel!.Text);
+        Assert.Equal(EventPassStageConfig.Get(EventPass.version)!.GetName(), pass.titleLabel!.Text);
         m_client.Host.RunFrames(10);
         shots?.Take(m_client.Host, "eventPassWinInfo");
 
@@ -206,14 +206,14 @@ public sealed class EventPassFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => windows.IsEventWinActive()), m_client.Problems());
         // Later openings end on the stages; the goals show the progress the play made.
         Assert.True(pass.IsGoalsShown);
-        Assert.Equal(Pass.passCheckStageList!.Count, pass.Stages.Count(s => s.GameObject.ActiveSelf));
+        Assert.Equal(EventPass.passCheckStageList!.Count, pass.Stages.Count(s => s.GameObject.ActiveSelf));
         Assert.Contains(pass.Stages.SelectMany(s => s.Goals), g => g.GameObject.ActiveSelf && g.completedSprite!.GameObject.ActiveSelf);
         m_client.Host.RunFrames(10);
         shots?.Take(m_client.Host, "eventPassWinStages");
 
         pass.ShowRewards(true);
         m_client.Host.RunFrames(2);
-        int top = Pass.passCheckRewardMap!.Keys.Max(k => int.Parse(k, CultureInfo.InvariantCulture));
+        int top = EventPass.passCheckRewardMap!.Keys.Max(k => int.Parse(k, CultureInfo.InvariantCulture));
         Assert.Equal(top, pass.MaxRPNeeded);
         Assert.Equal(EventPassWinController.BarValue(200, top), pass.rewardTrackProgressBar!.Value);
         Assert.True(pass.eventPassTrackActivateButton!.ActiveSelf);
@@ -244,7 +244,7 @@ public sealed class EventPassFlowTests : ClockedCityTest
     // The track step of the stored threshold holding the free reward that first matches.
     private EventRewardTrackSlotController StepOf(Func<int, SSEventReward, bool> match)
     {
-        var (rp, byTrack) = Pass.passCheckRewardMap!
+        var (rp, byTrack) = EventPass.passCheckRewardMap!
             .Select(e => (Rp: int.Parse(e.Key, CultureInfo.InvariantCulture), ByTrack: e.Value))
             .OrderBy(e => e.Rp)
             .First(e => e.ByTrack.Values.Any(r => r.type == 0 && match(e.Rp, r)));
@@ -260,7 +260,7 @@ public sealed class EventPassFlowTests : ClockedCityTest
     {
         Notices();
         TrainAndCollect();
-        Assert.Equal(200, Pass.passCheck!.xp);
+        Assert.Equal(200, EventPass.passCheck!.xp);
 
         var reached = StepOf((_, r) => r.id == FreeFood).regularReward!;
         Assert.Equal(EventRewardSlotController.State.Claimable, reached.CurrentState);
@@ -283,7 +283,7 @@ public sealed class EventPassFlowTests : ClockedCityTest
         Assert.Equal(EventRewardSlotController.BuyPointsOkLabel(cost, crowns), popup.doButtonLabel!.Text);
         popup.doButton!.Clicked!();
         Settle();
-        Assert.True(m_client.RunUntil(() => Pass.passCheck!.xp == ahead.rp), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => EventPass.passCheck!.xp == ahead.rp), m_client.Problems());
         Assert.Equal(crowns - cost, Crowns);
         Assert.Equal(ahead.rp, StoredXp);
         Assert.Equal(EventRewardSlotController.State.Claimable, slot.CurrentState);
@@ -298,7 +298,7 @@ public sealed class EventPassFlowTests : ClockedCityTest
 
         BuyWithTestPayment("purchased_eventpass_normal");
 
-        Assert.Equal(1, Pass.passCheck!.type);
+        Assert.Equal(1, EventPass.passCheck!.type);
         Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage(Util.PassUnlockedKey), StringComparison.Ordinal));
         Assert.True(passWindow.eventPassBanner!.IsConfettiShown);
         Assert.True(passWindow.IsRewardsShown);

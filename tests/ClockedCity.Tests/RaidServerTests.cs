@@ -37,12 +37,6 @@ public sealed class RaidServerTests : ClockedCityTest
         return unit;
     }
 
-    // Scaled time passes a quarter second a frame, so the report's routine sees every second.
-    private void Pass(double seconds)
-    {
-        for (double done = 0; done < seconds; done += 0.25) PassTime(0.25);
-    }
-
     private int Stored(string sql) => (int)m_server.Scalar<long>(sql);
 
     [Fact]

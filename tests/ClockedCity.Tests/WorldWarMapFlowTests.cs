@@ -209,16 +209,6 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         Assert.All(War.GetMyDotData()!.currentDonatedTroops, t => Assert.Equal(m_second, t.donorId));
     }
 
-    // A quarter second a frame, the player touching the screen meanwhile, as a battle's time passes.
-    private void Pass(double seconds)
-    {
-        for (double done = 0; done < seconds; done += 0.25)
-        {
-            GlobalVars.lastInputTime = Main.GetLocalTime();
-            PassTime(0.25);
-        }
-    }
-
     // The phases shortened from the match, and both clocks past the planning day.
     private void ToTheBattleDay()
     {

@@ -4,6 +4,8 @@ using Game.City;
 using Game.World.Entity;
 using Game.World.Tags;
 
+using TestSupport;
+
 namespace Game.Tests.Army;
 
 // The generals a castle's camp and a fort keep: the troop container's general made active once,
@@ -86,7 +88,7 @@ public sealed class GeneralCampTests : ArmyWorldTest
         fort.UpdateGeneralLevels();
         Assert.True(fort.m_generalDefender!.IsMarkerShown);
 
-        fort.m_upgrade = UpgradeHelper.WithStandIn(fort, new HelperStandIn().On("UpgradeHelper.IsUpgrading", true));
+        fort.m_upgrade = new ScriptedUpgradeHelper(fort, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
         fort.UpdateGeneralLevels();
 
         Assert.False(fort.m_generalDefender.IsMarkerShown);

@@ -160,7 +160,7 @@ public sealed class UpgradeWindowTests : IDisposable
         var plot = new GameObject("expansion").AddComponent<EntityController>();
         plot.entityId = TagEnum.expansion;
         plot.pm = m_player;
-        var clearing = new HelperStandIn()
+        var clearing = new CallAnswers()
             .On("ExpansionHelper.GetAgeLimit", limit)
             .On("ExpansionHelper.GetRampingCostType", TagEnum.GOLD)
             .On("ExpansionHelper.GetRampingCostAmount", 100);

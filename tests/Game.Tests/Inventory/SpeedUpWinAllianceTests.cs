@@ -150,7 +150,7 @@ public sealed class SpeedUpWinAllianceTests : SpeedUpWinTest
     {
         var window = Open(new SpeedableTarget { ec = UpgradingBarracks(5000) });
         // The upgrade is paid in gold, which the assists bring.
-        Upgrades.On("UpgradeHelper.GetUpgradeType", TagEnum.GOLD);
+        Jobs.On("UpgradeHelper.GetUpgradeType", TagEnum.GOLD);
         var request = window.Slots[0];
 
         request.allianceRequestButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();

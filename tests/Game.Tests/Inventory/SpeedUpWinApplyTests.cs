@@ -31,11 +31,7 @@ public sealed class SpeedUpWinApplyTests : SpeedUpWinJobsTest
         int applied = 0, succeeded = 0;
         // A job answers at once: it calls the success action it was handed.
         foreach (var call in s_operations)
-        {
-            Func<object?[], object?> answer = args => { args.OfType<Action>().Single()(); return null; };
-            if (call.StartsWith("UpgradeHelper.", StringComparison.Ordinal)) Upgrades.On(call, answer);
-            else Jobs.On(call, answer);
-        }
+            Jobs.On(call, args => { args.OfType<Action>().Single()(); return null; });
         SpeedUpsComplete = true;
         var window = Open(target(this), () => applied++, () => succeeded++);
         window.AddSpeedUp(item);

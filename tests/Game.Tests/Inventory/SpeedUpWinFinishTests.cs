@@ -24,7 +24,7 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
 
     public static TheoryData<string, Func<SpeedUpWinFinishTests, bool, SpeedableTarget>, string> Kinds => new()
     {
-        { "building", (t, can) => { var b = t.UpgradingBarracks(5000); t.Upgrades.On("UpgradeHelper.CanBuyThrough", can); return new SpeedableTarget { ec = b }; }, "popup:popup_finish_now" },
+        { "building", (t, can) => { var b = t.UpgradingBarracks(5000); t.Jobs.On("UpgradeHelper.CanBuyThrough", can); return new SpeedableTarget { ec = b }; }, "popup:popup_finish_now" },
         {
             "armory research in the second slot", (t, can) =>
             {
@@ -133,7 +133,7 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
         {
             Id = "r1", UserId = UserId, SpeedupType = SpeedupType.BUILD_SPEEDUP, TargetId = "4321", TargetType = "building", ExpirationTime = Now + expiresIn,
         }, false);
-        Upgrades.On("UpgradeHelper.CanBuyThrough", true);
+        Jobs.On("UpgradeHelper.CanBuyThrough", true);
         return new SpeedableTarget { ec = barracks };
     }
 
@@ -175,7 +175,7 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
     public void After_the_alliance_help_the_window_buys_out_closes_or_shows_the_new_price(bool spedUp, bool stillUpgrading, string outcome, string? notice, bool open)
     {
         var window = Open(BarracksWithOpenRequest());
-        Upgrades.On("UpgradeHelper.IsUpgrading", stillUpgrading);
+        Jobs.On("UpgradeHelper.IsUpgrading", stillUpgrading);
 
         window.OnFulfillmentsApplied(spedUp);
         Wait(1);

@@ -111,11 +111,11 @@ public sealed class SpeedUpWinRefreshTests : SpeedUpWinTest
         var window = Open(new SpeedableTarget { ec = UpgradingBarracks(5000) });
         Assert.False(Shown(window.loadingPanel));
 
-        Upgrades.On("UpgradeHelper.IsSpeedUpInFlight", true);
+        Jobs.On("UpgradeHelper.IsSpeedUpInFlight", true);
         Core.Host.RunFixedSteps(1);
         Assert.True(Shown(window.loadingPanel));
 
-        Upgrades.On("UpgradeHelper.IsSpeedUpInFlight", false);
+        Jobs.On("UpgradeHelper.IsSpeedUpInFlight", false);
         Core.Host.RunFixedSteps(1);
         Assert.False(Shown(window.loadingPanel));
     }

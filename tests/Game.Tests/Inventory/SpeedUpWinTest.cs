@@ -105,13 +105,8 @@ public abstract class SpeedUpWinTest : NetTestBase
 
     private protected EntityController Archive { get; }
 
-    /// <summary>What the owner buildings' stand-in jobs were asked, in order.</summary>
-    private protected HelperStandIn Jobs { get; } = new();
-
-    /// <summary>The answers of the owner buildings' scripted upgrade components, whose calls join <see cref="Jobs"/>'.</summary>
-    private protected CallAnswers Upgrades => m_upgrades ??= new CallAnswers(Jobs.Calls);
-
-    private CallAnswers? m_upgrades;
+    /// <summary>What the owner buildings' jobs were asked, in order, and what they answer.</summary>
+    private protected CallAnswers Jobs { get; } = new();
 
     private protected Dictionary<Consumable, int> Inventory => Main.player!.GetArchiveInventory();
 
@@ -143,8 +138,8 @@ public abstract class SpeedUpWinTest : NetTestBase
     private protected EntityController UpgradingBarracks(double timeLeft, double total = 1000)
     {
         var barracks = Building("barracks", "barracks|building");
-        barracks.m_upgrade = new ScriptedUpgradeHelper(barracks, Upgrades);
-        Upgrades.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetJobTimeLeft", timeLeft).On("UpgradeHelper.GetUpgradeTime", total);
+        barracks.m_upgrade = new ScriptedUpgradeHelper(barracks, Jobs);
+        Jobs.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetJobTimeLeft", timeLeft).On("UpgradeHelper.GetUpgradeTime", total);
         return barracks;
     }
 

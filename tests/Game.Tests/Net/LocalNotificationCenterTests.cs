@@ -113,7 +113,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
     public void ALandPlotBeingClearedIsScheduledWithAnHourOrMoreLeft(double left, bool scheduled)
     {
         var plot = Add(TagEnum.expansion);
-        plot.m_expansion = new Game.Tests.Entity.RecordingExpansionHelper(plot, new HelperStandIn()
+        plot.m_expansion = new Game.Tests.Entity.RecordingExpansionHelper(plot, new CallAnswers()
             .On("ExpansionHelper.IsBeingCleared", true)
             .On("ExpansionHelper.GetJobTimeLeft", left)
             .On("ExpansionHelper.HasLocalNotification", true)

@@ -235,19 +235,19 @@ public sealed class RecommendationRouteTests : SlotTestBase
     public void TheMapsExpansionsFinishTheOneBeingClearedOrOpenTheClearingOfTheFirstOpenOne(string plots, int allowed, string outcome)
     {
         Player.SetStats(TagEnum.EXPANSIONS_PURCHASED, 2);
-        var jobs = new List<Game.World.Entity.HelperStandIn>();
+        var jobs = new List<CallAnswers>();
         for (int i = 0; i < plots.Length; i++)
         {
             var plot = new Host.Scene.GameObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture)).AddComponent<EntityController>();
             plot.entityId = TagEnum.expansion;
             plot.pm = Player;
             plot.m_tag = new Tag(plot) { tags = new List<ushort> { (ushort)TagEnum.expansion } };
-            var job = new Game.World.Entity.HelperStandIn()
+            var job = new CallAnswers()
                 .On("ExpansionHelper.GetAgeLimit", allowed)
                 .On("ExpansionHelper.IsBeingCleared", plots[i] == 'c')
                 .On("ExpansionHelper.CanBuyThrough", true);
             plot.m_expansion = new Game.Tests.Entity.RecordingExpansionHelper(plot, job);
-            plot.m_expansionDisplay = new Game.Tests.Entity.RecordingExpansionDisplayHelper(plot, new Game.World.Entity.HelperStandIn().On("ExpansionDisplayHelper.IsBlocked", plots[i] == 'b'));
+            plot.m_expansionDisplay = new Game.Tests.Entity.RecordingExpansionDisplayHelper(plot, new CallAnswers().On("ExpansionDisplayHelper.IsBlocked", plots[i] == 'b'));
             Main.tagQuery.AddTag(plot.m_tag);
             jobs.Add(job);
         }
