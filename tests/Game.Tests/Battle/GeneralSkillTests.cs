@@ -10,9 +10,9 @@ public sealed class GeneralSkillTests
     private const string Tiers =
         "<generalSkillHelper><effect active_general_level='2' type='critical' pulse='4'/><effect active_general_level='3' type='revival'/></generalSkillHelper>";
 
-    private static (StandInHub Bench, GeneralSkillHelper Skill) General(int level)
+    private static (HubBench Bench, GeneralSkillHelper Skill) General(int level)
     {
-        var bench = new StandInHub("general", Tiers).With("TroopHelper");
+        var bench = new HubBench("general", Tiers).With("TroopHelper");
         bench.Hub.m_troop!.level = level;
         var skill = GeneralSkillHelper.Create(bench.Hub)!;
         bench.Hub.m_generalSkillHelper = skill;

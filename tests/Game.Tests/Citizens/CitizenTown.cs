@@ -20,7 +20,7 @@ internal sealed class CitizenTown : IDisposable
 {
     private readonly MainHost m_host = new();
     private readonly GameConfig? m_previousConfig;
-    private readonly Dictionary<EntityController, HelperStandIn> m_standIns = new();
+    private readonly Dictionary<EntityController, CallAnswers> m_standIns = new();
 
     // The scripted components of each hub, recording into its stand-ins' call list.
     private readonly Dictionary<EntityController, CallAnswers> m_scripts = new();
@@ -94,7 +94,7 @@ internal sealed class CitizenTown : IDisposable
     {
         var hub = new GameObject(name).AddComponent<EntityController>();
         hub.pm = new PlayerModel();
-        m_standIns[hub] = new HelperStandIn();
+        m_standIns[hub] = new CallAnswers();
         m_scripts[hub] = new CallAnswers(m_standIns[hub].Calls);
         return hub;
     }

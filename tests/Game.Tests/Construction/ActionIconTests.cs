@@ -21,9 +21,9 @@ public sealed class ActionIconTests
         "<actionIcon id='select_hall' sprite='hall' action='SELECT_ENTITY' minLevel='3'/>" +
         "</actionIconHelper>";
 
-    private static StandInHub Configured(string helpers, int level)
+    private static HubBench Configured(string helpers, int level)
     {
-        var bench = new StandInHub(helpers: helpers);
+        var bench = new HubBench(helpers: helpers);
         bench.Hub.m_upgrade = new ScriptedUpgradeHelper(bench.Hub, new CallAnswers());
         bench.Hub.m_stats.Set(TagEnum.level, level);
         bench.Hub.m_actionIconHelper = ActionIconHelper.Create(bench.Hub);
@@ -121,7 +121,7 @@ public sealed class ActionIconTests
     public void TheStashIconPutsTheKindAtItsLevelIntoTheOwnersStash()
     {
         var owner = new PlayerModel();
-        using var bench = new StandInHub(owner: owner);
+        using var bench = new HubBench(owner: owner);
         bench.Hub.m_upgrade = new ScriptedUpgradeHelper(bench.Hub, new CallAnswers());
         bench.Hub.m_stats.Set(TagEnum.level, 2);
         bench.Hub.m_stashable = StashableHelper.Create(bench.Hub);

@@ -121,7 +121,7 @@ public sealed class UnitSpriteNameTests : IDisposable
     public void Korean_citizens_use_the_building_art(string tags, TagEnum nation, string expected)
     {
         var config = Main.gameConfig;
-        using var hub = new StandInHub(tags);
+        using var hub = new HubBench(tags);
         Main.gameConfig = config;
         hub.Hub.pm!.SetAge(1);
         hub.Hub.pm.SetNation(nation, false);

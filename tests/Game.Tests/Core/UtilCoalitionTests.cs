@@ -35,7 +35,7 @@ public sealed class UtilCoalitionTests
     [MemberData(nameof(Cases))]
     public void TheCoalitionsRecipeIsTheEmbassysFirstRecipeGivingIt(string tags, List<RecipeConfig>? recipes, TagEnum coalition, string name)
     {
-        using var bench = new StandInHub(tags).With("TradeHelper");
+        using var bench = new HubBench(tags).With("TradeHelper");
         ((RecordingTrade)bench.Hub.m_trade!).Recipes = recipes;
         bench.Host.Main.tagQuery.AddTag(bench.Hub.m_tag);
 
@@ -45,7 +45,7 @@ public sealed class UtilCoalitionTests
     [Fact]
     public void WithoutAnyEntityThereIsNoCoalitionRecipe()
     {
-        using var bench = new StandInHub("building|embassy").With("TradeHelper");
+        using var bench = new HubBench("building|embassy").With("TradeHelper");
         ((RecordingTrade)bench.Hub.m_trade!).Recipes = s_recipes;
 
         Assert.Equal(string.Empty, Util.GetCoalitionRecipeName(TagEnum.collectible_type1));

@@ -11,7 +11,7 @@ public sealed class BuyoutCitizenTests
     [InlineData(8, 36)]
     public void An_entitys_citizens_stretch_its_time(int citizens, int crowns)
     {
-        using var bench = new StandInHub().With("GatherableHelper");
+        using var bench = new HubBench().With("GatherableHelper");
         bench.On("GatherableHelper.NumCitizensConsumed", citizens);
 
         Assert.Equal(crowns, BuyoutCalculator.ConvertTimeToGemsWithCitizens(3600, false, bench.Hub));

@@ -36,7 +36,7 @@ public sealed class EntityActionIconOrderTests
     private static List<string> Ids(List<ActionIconData> icons) => icons.Select(i => i.id).ToList();
 
     // Gives the hub stand-ins of every named component, each appending its own button.
-    private static StandInHub Ring(StandInHub bench, params string[] components)
+    private static HubBench Ring(HubBench bench, params string[] components)
     {
         bench.With(components);
         foreach (var component in components) bench.AppendsIcon(component + Fill);
@@ -50,7 +50,7 @@ public sealed class EntityActionIconOrderTests
     public void EveryPresentComponentAppendsInRingOrder_AndEveryButtonIsStamped()
     {
         var standIns = s_ringHead.Concat(s_ringTail).Where(c => c != "action_delete" && c != "ActionIconHelper").Reverse().ToArray();
-        using var bench = Ring(new StandInHub(helpers: ConfiguredIcon, name: "farm_3"), standIns);
+        using var bench = Ring(new HubBench(helpers: ConfiguredIcon, name: "farm_3"), standIns);
         bench.Hub.GameObject.AddComponent<Delete>();
         bench.Hub.m_actionIconHelper = ActionIconHelper.Create(bench.Hub);
         CommandManager.Instance.RegisterCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, static () => { });
@@ -81,18 +81,18 @@ public sealed class EntityActionIconOrderTests
     [MemberData(nameof(UpgradeButtons))]
     public void TheUpgradeButtonsComeFromOneSource(string tags, string[] components, string? call)
     {
-        using var bench = new StandInHub(tags).With(components);
+        using var bench = new HubBench(tags).With(components);
 
         bench.Hub.GetActionIconDataList();
 
-        var upgradeCalls = bench.StandIn.Calls.Where(c => c.Contains("FillActionIconDataList", StringComparison.Ordinal)).ToList();
+        var upgradeCalls = bench.Answers.Calls.Where(c => c.Contains("FillActionIconDataList", StringComparison.Ordinal)).ToList();
         Assert.Equal(call is null ? Array.Empty<string>() : new[] { call }, upgradeCalls);
     }
 
     [Fact]
     public void AMultiDropBeingPurchasedStopsAfterTheWarPlan_Unstamped()
     {
-        using var bench = Ring(new StandInHub(), "WorldWarPlanHelper", "TrapHelper").With("MultidropHelper");
+        using var bench = Ring(new HubBench(), "WorldWarPlanHelper", "TrapHelper").With("MultidropHelper");
         bench.On("MultidropHelper.IsPurchaseMode", true);
 
         var icons = bench.Hub.GetActionIconDataList();
@@ -106,7 +106,7 @@ public sealed class EntityActionIconOrderTests
     [InlineData(true)]
     public void AnExpandedWallSelectionOffersOnlyTheSelectionsButtons(bool deleteToggle)
     {
-        using var bench = Ring(new StandInHub("wall"), "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TollHelper");
+        using var bench = Ring(new HubBench("wall"), "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TollHelper");
         bench.Hub.GameObject.AddComponent<Delete>();
         bench.On("ExpandSelectionHelper.IsSelectionExpanded", true);
         bench.On("ExpandSelectionHelper.FillSecondaryActionIconDataList", args =>
@@ -127,13 +127,13 @@ public sealed class EntityActionIconOrderTests
     [Fact]
     public void AnExpandedRoadSelectionFallsThroughToTheWholeRing()
     {
-        using var bench = Ring(new StandInHub("road"), "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper");
+        using var bench = Ring(new HubBench("road"), "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper");
         bench.On("ExpandSelectionHelper.IsSelectionExpanded", true);
 
         var icons = bench.Hub.GetActionIconDataList();
 
         Assert.Equal(new[] { "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper" }, Ids(icons));
-        Assert.DoesNotContain("ExpandSelectionHelper.FillSecondaryActionIconDataList", bench.StandIn.Calls);
+        Assert.DoesNotContain("ExpandSelectionHelper.FillSecondaryActionIconDataList", bench.Answers.Calls);
     }
 
     [Theory]
@@ -141,18 +141,18 @@ public sealed class EntityActionIconOrderTests
     [InlineData(false, true)]
     public void WhileARequestOrAPurchaseHoldsItsLockTheRingIsEmpty(bool actionLock, bool chargeLock)
     {
-        using var bench = Ring(new StandInHub(), "TrapHelper");
+        using var bench = Ring(new HubBench(), "TrapHelper");
         if (actionLock) ActionIconLock.Lock(bench.Hub, "v1/user/usermapobject_upgrade");
         WinMgr.GetInstance().IsLockChargeResource = chargeLock;
 
         Assert.Empty(bench.Hub.GetActionIconDataList());
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(bench.Answers.Calls);
     }
 
     [Fact]
     public void InTheLayoutEditorAMovableHouseOffersExactlyTheRemoveButton()
     {
-        using var bench = Ring(new StandInHub("house|moveable"), "TrapHelper", "UpgradeHelper");
+        using var bench = Ring(new HubBench("house|moveable"), "TrapHelper", "UpgradeHelper");
         GlobalVars.inMapEditorMode = true;
 
         var icon = Assert.Single(bench.Hub.GetActionIconDataList());
@@ -162,18 +162,18 @@ public sealed class EntityActionIconOrderTests
         Assert.Equal((0f, TagEnum.NULL, 0, 0d), (icon.cost, icon.costType, icon.citizensConsumed, icon.time));
         Assert.True(icon.canDo!());
         Assert.NotNull(icon.action);
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(bench.Answers.Calls);
     }
 
     [Fact]
     public void InTheLayoutEditorAConfirmationOverlayLeavesNoButtons()
     {
-        using var bench = Ring(new StandInHub("house|moveable"), "ExpandSelectionHelper", "RotatableHelper");
+        using var bench = Ring(new HubBench("house|moveable"), "ExpandSelectionHelper", "RotatableHelper");
         bench.Hub.GameObject.AddComponent<SimpleConfirmationOverlay>();
         GlobalVars.inMapEditorMode = true;
 
         Assert.Empty(bench.Hub.GetActionIconDataList());
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(bench.Answers.Calls);
     }
 
     [Theory]
@@ -181,7 +181,7 @@ public sealed class EntityActionIconOrderTests
     [InlineData("house", false)]
     public void TheLayoutEditorsButtons_TheDronesOnesUnstamped(string tags, bool remove)
     {
-        using var bench = Ring(new StandInHub(tags), "DroneAOOHelper", "DroneFactoryHelper", "RotatableHelper", "ExpandSelectionHelper");
+        using var bench = Ring(new HubBench(tags), "DroneAOOHelper", "DroneFactoryHelper", "RotatableHelper", "ExpandSelectionHelper");
         GlobalVars.inMapEditorMode = true;
 
         var icons = bench.Hub.GetActionIconDataList();
@@ -201,7 +201,7 @@ public sealed class EntityActionIconOrderTests
     [InlineData(2, "traveling_merchant", false, false)]
     public void TheInfoButtonFromTheSecondAgeOn(int age, string tags, bool expanded, bool offered)
     {
-        using var bench = new StandInHub(tags, "<descriptionHelper/>", name: "house_2").With("ExpandSelectionHelper");
+        using var bench = new HubBench(tags, "<descriptionHelper/>", name: "house_2").With("ExpandSelectionHelper");
         bench.Hub.m_description = DescriptionHelper.Create(bench.Hub);
         bench.Hub.pm!.SetAge(age);
         bench.On("ExpandSelectionHelper.IsSelectionExpanded", expanded);

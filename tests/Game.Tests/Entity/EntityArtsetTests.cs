@@ -10,7 +10,7 @@ namespace Game.Tests.Entity;
 // nation record first, the default art for mercenaries and generals; looked up once and kept.
 public sealed class EntityArtsetTests : IDisposable
 {
-    private readonly StandInHub m_bench = new("troop");
+    private readonly HubBench m_bench = new("troop");
     private readonly NationConfig m_france = new() { id = TagEnum.FRANCE, artprefix = "f" };
 
     public EntityArtsetTests()
@@ -78,9 +78,9 @@ public sealed class EntityArtsetTests : IDisposable
         m_bench.With("TroopHelper").On(question, true);
 
         Assert.Equal(TagEnum.DEFAULT, m_bench.Hub.GetArtset());
-        m_bench.StandIn.Calls.Clear();
+        m_bench.Answers.Calls.Clear();
         Assert.Equal(TagEnum.DEFAULT, m_bench.Hub.GetArtset());
-        Assert.Empty(m_bench.StandIn.Calls);
+        Assert.Empty(m_bench.Answers.Calls);
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Game.Tests.Entity;
 // moves it off the previous target only while that one lives.
 public sealed class EntityAttackLimiterTests : IDisposable
 {
-    private readonly StandInHub m_bench = new("troop");
+    private readonly HubBench m_bench = new("troop");
     private readonly EntityController m_a;
     private readonly EntityController m_b;
 
@@ -79,7 +79,7 @@ public sealed class EntityAttackLimiterTests : IDisposable
     {
         Troop.AttackLimiterReset();
         Assert.Null(Troop.myCurrentTroopTarget);
-        Assert.Empty(m_bench.StandIn.Calls);
+        Assert.Empty(m_bench.Answers.Calls);
     }
 
     [Fact]

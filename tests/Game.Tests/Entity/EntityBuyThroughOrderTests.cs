@@ -10,7 +10,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void A_barracks_being_upgraded_answers_the_upgrades_time_not_the_queues()
     {
-        using var bench = new StandInHub().With("TroopFactoryHelper", "UpgradeHelper");
+        using var bench = new HubBench().With("TroopFactoryHelper", "UpgradeHelper");
         bench.On("TroopFactoryHelper.GetRemainingTimeInQueuesTilCapacity", 50d).On("UpgradeHelper.GetJobTimeLeft", 7200d);
         Assert.Equal(50d, bench.Hub.GetJobTimeLeft());
 
@@ -22,17 +22,17 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void The_first_applying_rule_answers_the_time_left()
     {
-        using var bench = new StandInHub().With("LibraryHelper", "EventSpellFactoryHelper", "PortHelper", "DebrisHelper", "WonderHelper");
+        using var bench = new HubBench().With("LibraryHelper", "EventSpellFactoryHelper", "PortHelper", "DebrisHelper", "WonderHelper");
         ((RecordingLibrary)bench.Hub.m_library!).TimeLeft = 11d;
         bench.On("EventSpellFactoryHelper.GetRegenTimeLeft", 22d).On("DebrisHelper.GetJobTimeLeft", 33d);
         Assert.Equal(11d, bench.Hub.GetJobTimeLeft());
-        Assert.DoesNotContain(bench.StandIn.Calls, c => c.StartsWith("PortHelper", StringComparison.Ordinal));
+        Assert.DoesNotContain(bench.Answers.Calls, c => c.StartsWith("PortHelper", StringComparison.Ordinal));
     }
 
     [Fact]
     public void An_upgrade_of_an_event_building_gives_way_to_the_home_map_objects()
     {
-        using var bench = new StandInHub().With("UpgradeHelper", "EventBuildingHelper", "GatherableHelper");
+        using var bench = new HubBench().With("UpgradeHelper", "EventBuildingHelper", "GatherableHelper");
         bench.On("UpgradeHelper.GetJobTimeLeft", 5d).On("GatherableHelper.GetJobTimeLeft", 9d);
         Assert.Equal(9d, bench.Hub.GetJobTimeLeft());
     }
@@ -40,7 +40,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void A_working_citizen_answers_with_its_targets_time_and_an_idle_one_with_zero()
     {
-        using var bench = new StandInHub().With("CitizenHelper");
+        using var bench = new HubBench().With("CitizenHelper");
         var building = bench.Other("farm", "building");
         bench.WithOn(building, "UpgradeHelper");
         bench.On("UpgradeHelper.GetJobTimeLeft", 120d);
@@ -53,7 +53,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void Without_a_job_the_defaults_answer()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         Assert.Equal((0d, 1d, 0, 0, false), (bench.Hub.GetJobTimeLeft(), bench.Hub.GetJobTimeTotal(0),
             bench.Hub.GetJobBuyThroughCost(false, 0), bench.Hub.GetBuyThroughCost(), bench.Hub.CanBuyThrough()));
     }
@@ -61,7 +61,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void While_upgrading_the_wonder_upgrade_or_expansion_decides_whether_to_buy()
     {
-        using var bench = new StandInHub().With("UpgradeHelper", "ExpansionHelper", "TroopFactoryHelper");
+        using var bench = new HubBench().With("UpgradeHelper", "ExpansionHelper", "TroopFactoryHelper");
         bench.On("UpgradeHelper.IsUpgrading", true).On("TroopFactoryHelper.CanBuyThrough", true);
         Assert.False(bench.Hub.CanBuyThrough());
         Assert.Equal(new[] { "UpgradeHelper" }, bench.CallsOf("CanBuyThrough"));
@@ -70,13 +70,13 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void Not_upgrading_the_researching_armory_comes_before_the_library_and_factories()
     {
-        using var bench = new StandInHub().With("ArmoryHelper", "LibraryHelper", "TroopFactoryHelper", "DebrisHelper");
+        using var bench = new HubBench().With("ArmoryHelper", "LibraryHelper", "TroopFactoryHelper", "DebrisHelper");
         var armory = (RecordingArmory)bench.Hub.m_armory!;
         armory.CanBuy = () => true;
         Assert.False(bench.Hub.CanBuyThrough());
         Assert.Equal(new[] { "LibraryHelper" }, bench.CallsOf("CanBuyThrough"));
 
-        bench.StandIn.Calls.Clear();
+        bench.Answers.Calls.Clear();
         armory.Researching = () => true;
         Assert.True(bench.Hub.CanBuyThrough());
         Assert.Equal(new[] { "ArmoryHelper" }, bench.CallsOf("CanBuyThrough"));
@@ -85,7 +85,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void In_time_warp_mode_a_job_without_a_factory_may_always_be_bought()
     {
-        using var bench = new StandInHub().With("DebrisHelper");
+        using var bench = new HubBench().With("DebrisHelper");
         GlobalVars.timeWarpMode = true;
         Assert.True(bench.Hub.CanBuyThrough());
         Assert.Empty(bench.CallsOf("CanBuyThrough"));
@@ -94,7 +94,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void Carrying_out_while_upgrading_finishes_upgrade_wonder_and_expansion_only()
     {
-        using var bench = new StandInHub().With("ExpansionHelper", "WonderHelper", "UpgradeHelper", "LibraryHelper", "DebrisHelper");
+        using var bench = new HubBench().With("ExpansionHelper", "WonderHelper", "UpgradeHelper", "LibraryHelper", "DebrisHelper");
         bench.On("UpgradeHelper.IsUpgrading", true);
         bench.Hub._DoBuyThrough(null);
         Assert.Equal(new[] { "UpgradeHelper", "WonderHelper", "ExpansionHelper" }, bench.CallsOf("DoJobBuyThrough"));
@@ -104,7 +104,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void Carrying_out_a_job_reaches_every_present_component_in_order_and_passes_the_action_to_the_factories()
     {
-        using var bench = new StandInHub().With("EventSpellFactoryHelper", "GatherableHelper", "HuntableHelper", "GoodyCampHelper",
+        using var bench = new HubBench().With("EventSpellFactoryHelper", "GatherableHelper", "HuntableHelper", "GoodyCampHelper",
             "GoodyHutHelper", "GoldMineHelper", "DebrisHelper", "PortHelper", "FaunaHelper", "SpellFactoryHelper", "TroopFactoryHelper",
             "LibraryHelper", "UniversityHelper", "ArmoryHelper");
         ((RecordingArmory)bench.Hub.m_armory!).Researching = () => true;
@@ -116,7 +116,7 @@ public sealed class EntityBuyThroughOrderTests
 
         bench.Hub._DoBuyThrough(done);
 
-        var purchases = bench.StandIn.Calls.Where(c => c.EndsWith(".DoBuyThrough", StringComparison.Ordinal) || c.EndsWith(".DoJobBuyThrough", StringComparison.Ordinal))
+        var purchases = bench.Answers.Calls.Where(c => c.EndsWith(".DoBuyThrough", StringComparison.Ordinal) || c.EndsWith(".DoJobBuyThrough", StringComparison.Ordinal))
             .Select(c => c[..c.IndexOf('.', StringComparison.Ordinal)]);
         Assert.Equal(new[]
         {
@@ -129,7 +129,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void Free_finishing_while_upgrading_reaches_upgrade_then_expansion()
     {
-        using var bench = new StandInHub().With("ExpansionHelper", "UpgradeHelper", "DebrisHelper");
+        using var bench = new HubBench().With("ExpansionHelper", "UpgradeHelper", "DebrisHelper");
         bench.On("UpgradeHelper.IsUpgrading", true);
         bench.Hub.DoFreeBuyThrough();
         Assert.Equal(new[] { "UpgradeHelper", "ExpansionHelper" }, bench.CallsOf("DoFreeBuyThrough"));
@@ -138,7 +138,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void An_armory_whose_research_has_finished_may_be_bought_without_crowns()
     {
-        using var bench = new StandInHub().With("ArmoryHelper");
+        using var bench = new HubBench().With("ArmoryHelper");
         Assert.False(bench.Hub.CanBuyThroughArmoryItem(Game.World.Tags.TagEnum.heli));
         ((RecordingArmory)bench.Hub.m_armory!).FinishedResearching = true;
         Assert.True(bench.Hub.CanBuyThroughArmoryItem(Game.World.Tags.TagEnum.heli));
@@ -147,7 +147,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void A_library_slot_without_a_price_finishes_at_once()
     {
-        using var bench = new StandInHub().With("LibraryHelper");
+        using var bench = new HubBench().With("LibraryHelper");
         ((RecordingLibrary)bench.Hub.m_library!).Researching = true;
         Assert.Equal(new[] { true }, SlotsOfLibraryPurchase(bench));
     }
@@ -155,7 +155,7 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void An_instant_upgrade_of_a_producer_waits_for_its_stock_to_settle()
     {
-        using var bench = new StandInHub().With("HarvestHelper", "UpgradeHelper");
+        using var bench = new HubBench().With("HarvestHelper", "UpgradeHelper");
         bench.Hub.StartInstantUpgrade();
         Assert.Empty(bench.CallsOf("StartInstantUpgradeWithoutStart"));
         ((RecordingHarvest)bench.Hub.m_harvest!).UpgradeStart!();
@@ -163,7 +163,7 @@ public sealed class EntityBuyThroughOrderTests
     }
 
     // The slots the library was told to buy through when the hub bought its first slot through.
-    private static List<bool> SlotsOfLibraryPurchase(StandInHub bench)
+    private static List<bool> SlotsOfLibraryPurchase(HubBench bench)
     {
         bench.Hub.DoBuyThroughLibrary(true);
         return ((RecordingLibrary)bench.Hub.m_library!).BoughtSlots;

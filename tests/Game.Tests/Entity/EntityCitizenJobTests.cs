@@ -54,7 +54,7 @@ public sealed class EntityCitizenJobTests
     {
         for (int first = 0; first < s_jobOrder.Length; first++)
         {
-            using var bench = new StandInHub().With(s_jobOrder[first..]);
+            using var bench = new HubBench().With(s_jobOrder[first..]);
             bench.On(s_jobOrder[first] + "." + operation, AnswerFor(operation, first));
 
             object answer = Ask(bench.Hub, operation);
@@ -63,7 +63,7 @@ public sealed class EntityCitizenJobTests
                 ? new Bounds(new Vector3(first, 0, 0), new Vector3(1.5f))
                 : AnswerFor(operation, first);
             Assert.Equal(expected, answer);
-            Assert.Equal(new[] { s_jobOrder[first] + "." + operation }, bench.StandIn.Calls);
+            Assert.Equal(new[] { s_jobOrder[first] + "." + operation }, bench.Answers.Calls);
         }
     }
 
@@ -72,12 +72,12 @@ public sealed class EntityCitizenJobTests
     {
         for (int first = 0; first < s_originalOrder.Length; first++)
         {
-            using var bench = new StandInHub().With(s_originalOrder[first..].Select(o => o.Component).ToArray());
+            using var bench = new HubBench().With(s_originalOrder[first..].Select(o => o.Component).ToArray());
             string call = s_originalOrder[first].Component + "." + s_originalOrder[first].Operation;
             bench.On(call, 10 + first);
 
             Assert.Equal(10 + first, bench.Hub.GetOriginalNumCitizens());
-            Assert.Equal(new[] { call }, bench.StandIn.Calls);
+            Assert.Equal(new[] { call }, bench.Answers.Calls);
         }
     }
 
@@ -86,11 +86,11 @@ public sealed class EntityCitizenJobTests
     {
         for (int first = 0; first < s_startTimeOrder.Length; first++)
         {
-            using var bench = new StandInHub().With(s_startTimeOrder[first..]);
+            using var bench = new HubBench().With(s_startTimeOrder[first..]);
             bench.On(s_startTimeOrder[first] + ".GetJobStartTime", 100.0 + first);
 
             Assert.Equal(100.0 + first, bench.Hub.GetJobStartTime());
-            Assert.Equal(new[] { s_startTimeOrder[first] + ".GetJobStartTime" }, bench.StandIn.Calls);
+            Assert.Equal(new[] { s_startTimeOrder[first] + ".GetJobStartTime" }, bench.Answers.Calls);
         }
     }
 
@@ -99,18 +99,18 @@ public sealed class EntityCitizenJobTests
     [InlineData(true, 7.0)]
     public void AnEventBuildingsUpgradeGivesNoStartTime(bool huntable, double expected)
     {
-        using var bench = new StandInHub().With("UpgradeHelper", "EventBuildingHelper");
+        using var bench = new HubBench().With("UpgradeHelper", "EventBuildingHelper");
         if (huntable) bench.With("HuntableHelper");
         bench.On("UpgradeHelper.GetJobStartTime", 5.0).On("HuntableHelper.GetJobStartTime", 7.0);
 
         Assert.Equal(expected, bench.Hub.GetJobStartTime());
-        Assert.DoesNotContain("UpgradeHelper.GetJobStartTime", bench.StandIn.Calls);
+        Assert.DoesNotContain("UpgradeHelper.GetJobStartTime", bench.Answers.Calls);
     }
 
     [Fact]
     public void AnEventBuildingDeclaredInItsKindAlsoSkipsTheUpgrade()
     {
-        using var bench = new StandInHub(helpers: "<eventBuildingHelper/>").With("UpgradeHelper");
+        using var bench = new HubBench(helpers: "<eventBuildingHelper/>").With("UpgradeHelper");
         bench.On("UpgradeHelper.GetJobStartTime", 5.0);
 
         Assert.Equal(0.0, bench.Hub.GetJobStartTime());
@@ -119,7 +119,7 @@ public sealed class EntityCitizenJobTests
     [Fact]
     public void TheJobSiteIsEnlargedByHalfAUnitOnEveryAxisAroundTheSameCentre()
     {
-        using var bench = new StandInHub().With("DebrisHelper");
+        using var bench = new HubBench().With("DebrisHelper");
         bench.On("DebrisHelper.GetJobSite", new Bounds(new Vector3(4, 5, 6), new Vector3(2, 3, 0)));
 
         Assert.Equal(new Bounds(new Vector3(4, 5, 6), new Vector3(2.5f, 3.5f, 0.5f)), bench.Hub.GetJobSite());
@@ -128,7 +128,7 @@ public sealed class EntityCitizenJobTests
     [Fact]
     public void WithoutAJobComponentEveryQuestionAnswersItsDefault()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var hub = bench.Hub;
 
         Assert.Equal(0, hub.NumCitizensConsumed());
@@ -143,7 +143,7 @@ public sealed class EntityCitizenJobTests
     [Fact]
     public void TheHuntingHooksReachTheHuntable()
     {
-        using var bench = new StandInHub().With("HuntableHelper");
+        using var bench = new HubBench().With("HuntableHelper");
         bench.On("HuntableHelper.HasCitizenAttackFinishedHunt", args => (int)args[0]! >= 10);
 
         bench.Hub.DeltaCitizensReadyToAttack(3);
@@ -154,6 +154,6 @@ public sealed class EntityCitizenJobTests
         Assert.False(bench.Hub.HasCitizenAttackFinishedHunt(4));
         Assert.True(bench.Hub.HasCitizenAttackFinishedHunt(10));
         Assert.Equal(new[] { "HuntableHelper.OnEnterJobState", "HuntableHelper.HasCitizenAttackFinishedHunt", "HuntableHelper.HasCitizenAttackFinishedHunt" },
-            bench.StandIn.Calls);
+            bench.Answers.Calls);
     }
 }

@@ -12,7 +12,7 @@ public sealed class EntityCitizenTests
     [Fact]
     public void ANonCitizenAnswersTheDefaultsAndIgnoresTheActions()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var hub = bench.Hub;
         var other = bench.Other("home", "building");
 
@@ -33,7 +33,7 @@ public sealed class EntityCitizenTests
     [Fact]
     public void ACitizenKeepsItsConversationFlagAndHomeAndForwardsItsActions()
     {
-        using var bench = new StandInHub().With("CitizenHelper");
+        using var bench = new HubBench().With("CitizenHelper");
         var hub = bench.Hub;
         var target = bench.Other("target", "building");
         bench.On("CitizenHelper.GetGender", TagEnum.Female);
@@ -48,7 +48,7 @@ public sealed class EntityCitizenTests
         Assert.True(hub.IsInConversation());
         Assert.Same(target, hub.GetCitizenHome());
         Assert.Equal(new[] { "CitizenHelper.StartCitizenJob", "CitizenHelper.RequestConversation", "CitizenHelper.DoWave", "CitizenHelper.GetGender" },
-            bench.StandIn.Calls);
+            bench.Answers.Calls);
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public sealed class EntityCitizenTests
     [InlineData(true, true)]
     public void ACitizensNotificationNeedsItsNotificationGate(bool scheduled, bool given)
     {
-        using var bench = new StandInHub().With("CitizenHelper");
+        using var bench = new HubBench().With("CitizenHelper");
         var notification = new LocalNotif { alertAction = "title" };
         bench.On("CitizenHelper.HasLocalNotification", scheduled).On("CitizenHelper.GetLocalNotification", notification);
 
@@ -66,7 +66,7 @@ public sealed class EntityCitizenTests
     [Fact]
     public void TransferringHandsEveryCitizenToTheNewHome()
     {
-        using var bench = new StandInHub().With("CitizenHomeHelper");
+        using var bench = new HubBench().With("CitizenHomeHelper");
         var newHome = bench.Other("new_home", "building");
         bench.WithOn(newHome, "CitizenHomeHelper");
         var citizens = new List<EntityController> { bench.Other("citizen_1", "citizen"), bench.Other("citizen_2", "citizen") };
@@ -77,25 +77,25 @@ public sealed class EntityCitizenTests
         bench.Hub.TransferCitizens(newHome);
 
         Assert.Same(citizens, accepted);
-        Assert.Equal(new[] { "CitizenHomeHelper.GetCitizensForTransfer", "CitizenHomeHelper.AcceptCitizenTransfer" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "CitizenHomeHelper.GetCitizensForTransfer", "CitizenHomeHelper.AcceptCitizenTransfer" }, bench.Answers.Calls);
     }
 
     [Fact]
     public void TransferringToNoHomeOrFromANonHomeDoesNothing()
     {
-        using var bench = new StandInHub().With("CitizenHomeHelper");
+        using var bench = new HubBench().With("CitizenHomeHelper");
         var plain = bench.Other("plain", "building");
 
         bench.Hub.TransferCitizens(null);
         plain.TransferCitizens(bench.Hub);
 
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(bench.Answers.Calls);
     }
 
     [Fact]
     public void TendsReachTheTendComponentAndAResetClearsThem()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var tend = bench.Hub.m_tend = TendHelper.Create(bench.Hub)!;
 
         bench.Hub.AddTend();
@@ -120,17 +120,17 @@ public sealed class EntityCitizenTests
     [MemberData(nameof(DonatedAnswerers))]
     public void TheFirstHolderSaysWhetherDonatedTroopsArePresent(string[] components, string answerer)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         bench.On(answerer + ".HasDonatedTroops", true);
 
         Assert.True(bench.Hub.HasDonatedTroops());
-        Assert.Equal(new[] { answerer + ".HasDonatedTroops" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { answerer + ".HasDonatedTroops" }, bench.Answers.Calls);
     }
 
     [Fact]
     public void APlainBuildingHasNoDonatedTroopsNotAnEmptyList()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
 
         Assert.False(bench.Hub.HasDonatedTroops());
         Assert.Null(bench.Hub.GetDonatedTroops());
@@ -142,7 +142,7 @@ public sealed class EntityCitizenTests
     [InlineData(false)]
     public void TheTownHallsList_ElseTheGates(bool townHall)
     {
-        using var bench = new StandInHub().With("AllianceGateHelper");
+        using var bench = new HubBench().With("AllianceGateHelper");
         if (townHall) bench.With("TownHallHelper");
         var hallTroops = new List<TroopModel>();
         var gateTroops = new List<TroopModel>();
@@ -154,7 +154,7 @@ public sealed class EntityCitizenTests
     [Fact]
     public void ADonatedTroopGoesToBothHoldersAndTheRestOnlyToTheTownHall()
     {
-        using var bench = new StandInHub().With("TownHallHelper", "AllianceGateHelper");
+        using var bench = new HubBench().With("TownHallHelper", "AllianceGateHelper");
         var troop = new TroopModel();
 
         bench.Hub.AddDonatedTroop(troop);
@@ -167,13 +167,13 @@ public sealed class EntityCitizenTests
         {
             "TownHallHelper.AddDonatedTroop", "AllianceGateHelper.AddDonatedTroop", "TownHallHelper.ClearDonatedTroops",
             "TownHallHelper.OnDonatedTroopDeath", "TownHallHelper.UpdateUserTroopSupport", "TownHallHelper.SpawnDonatedTroops",
-        }, bench.StandIn.Calls);
+        }, bench.Answers.Calls);
     }
 
     [Fact]
     public void AnEventDonationBuildingGivesItsExtraCap()
     {
-        using var bench = new StandInHub().With("EventDonateBuildingHelper");
+        using var bench = new HubBench().With("EventDonateBuildingHelper");
         bench.On("EventDonateBuildingHelper.GetAmount", 15);
 
         Assert.Equal(15, bench.Hub.GetEventExtraDonationCap());

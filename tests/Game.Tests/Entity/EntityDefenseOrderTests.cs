@@ -33,7 +33,7 @@ public sealed class EntityDefenseOrderTests
     public void TheFirstPresentRangeComponentAnswersTheRange(int first)
     {
         // The entity has the component at `first` and every one after it, each with its own range.
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         for (int i = first; i < s_rangeOrder.Length; i++)
         {
             var (component, call, whole) = s_rangeOrder[i];
@@ -43,13 +43,13 @@ public sealed class EntityDefenseOrderTests
         }
 
         Assert.Equal(first + 1, bench.Hub.GetRange());
-        Assert.Equal(new[] { s_rangeOrder[first].Component }, bench.StandIn.Calls.Select(c => c[..c.IndexOf('.', StringComparison.Ordinal)]));
+        Assert.Equal(new[] { s_rangeOrder[first].Component }, bench.Answers.Calls.Select(c => c[..c.IndexOf('.', StringComparison.Ordinal)]));
     }
 
     [Fact]
     public void ATowerThatAlsoBoostsReportsTheTowersRange()
     {
-        using var bench = new StandInHub().With("BoostHelper", "CannonHelper");
+        using var bench = new HubBench().With("BoostHelper", "CannonHelper");
         ((RecordingBoost)bench.Hub.m_boost!).Range = 9f;
         bench.On("CannonHelper.GetRange", 4f);
 
@@ -66,7 +66,7 @@ public sealed class EntityDefenseOrderTests
     [Fact]
     public void TheDamageDealtIsTheSumOverEveryDamagingComponent()
     {
-        using var bench = new StandInHub().With(s_damageDealers).With("BoostHelper", "WonderHelper");
+        using var bench = new HubBench().With(s_damageDealers).With("BoostHelper", "WonderHelper");
         // Powers of two, so a component counted twice or left out shows in the sum.
         for (int i = 0; i < s_damageDealers.Length; i++) bench.On(s_damageDealers[i] + ".GetTotalDamageDealt", (float)(1 << i));
 
@@ -77,7 +77,7 @@ public sealed class EntityDefenseOrderTests
     [Fact]
     public void AnEntityWithoutDamagingComponentsHasDealtNothing()
     {
-        using var bench = new StandInHub().With("BoostHelper", "HealHelper");
+        using var bench = new HubBench().With("BoostHelper", "HealHelper");
 
         Assert.Equal(0f, bench.Hub.GetTotalDamageDealt());
     }
@@ -85,7 +85,7 @@ public sealed class EntityDefenseOrderTests
     [Fact]
     public void ATargetGoesToTroopCannonRotatingShooterAndGarrisonInThatOrder()
     {
-        using var bench = new StandInHub().With("GarrisonedDefenderHelper", "RotatingShooterHelper", "CannonHelper", "TroopHelper", "DoDamageAoEHelper");
+        using var bench = new HubBench().With("GarrisonedDefenderHelper", "RotatingShooterHelper", "CannonHelper", "TroopHelper", "DoDamageAoEHelper");
         var target = bench.Other("archer", "troop");
         var given = new List<object?>();
         foreach (var c in new[] { "TroopHelper", "CannonHelper", "RotatingShooterHelper", "GarrisonedDefenderHelper" })
@@ -100,7 +100,7 @@ public sealed class EntityDefenseOrderTests
     [Fact]
     public void ACannonFiresFromTheGarrisonedDefenderPickedToShoot_ThenTheRotatingShooterFires()
     {
-        using var bench = new StandInHub().With("GarrisonedDefenderHelper", "CannonHelper", "RotatingShooterHelper");
+        using var bench = new HubBench().With("GarrisonedDefenderHelper", "CannonHelper", "RotatingShooterHelper");
         var source = new Vector3(3f, 4f, 0f);
         Vector3? firedFrom = null;
         bench.On("GarrisonedDefenderHelper.FireProjectile", source)
@@ -117,7 +117,7 @@ public sealed class EntityDefenseOrderTests
     [InlineData("building|tower_silo", false)]
     public void WithoutAGarrisonACannonFiresFromZero_ASiloOnlyWithoutAThreatMeter(string tags, bool withThreat)
     {
-        using var bench = new StandInHub(tags).With("CannonHelper");
+        using var bench = new HubBench(tags).With("CannonHelper");
         if (withThreat) bench.With("ThreatHelper");
         Vector3? firedFrom = null;
         bench.On("CannonHelper.FireProjectile", args => firedFrom = (Vector3)args[0]!);
@@ -125,7 +125,7 @@ public sealed class EntityDefenseOrderTests
         bench.Hub.FireProjectile();
 
         Assert.Equal(Vector3.Zero, firedFrom);
-        Assert.DoesNotContain("ThreatHelper.HasReachedActiveThreshold", bench.StandIn.Calls);
+        Assert.DoesNotContain("ThreatHelper.HasReachedActiveThreshold", bench.Answers.Calls);
     }
 
     [Theory]
@@ -134,18 +134,18 @@ public sealed class EntityDefenseOrderTests
     public void ASiloWithAThreatMeterHoldsItsMissileUntilActiveAndWhileItHasNoAreaOnTheGrid(bool active)
     {
         // No area is preferred yet, so even an active silo has nothing on the grid to aim at.
-        using var bench = new StandInHub("building|tower_silo").With("CannonHelper", "ThreatHelper", "RotatingShooterHelper");
+        using var bench = new HubBench("building|tower_silo").With("CannonHelper", "ThreatHelper", "RotatingShooterHelper");
         bench.On("ThreatHelper.HasReachedActiveThreshold", active);
 
         bench.Hub.FireProjectile();
 
-        Assert.Equal(new[] { "ThreatHelper.HasReachedActiveThreshold", "RotatingShooterHelper.FireProjectile" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "ThreatHelper.HasReachedActiveThreshold", "RotatingShooterHelper.FireProjectile" }, bench.Answers.Calls);
     }
 
     [Fact]
     public void SuppressionReachesCannonDefenderFactoryAndAreaDamage_TheLadyDeathDebuffCannonAndAreaDamage()
     {
-        using var bench = new StandInHub().With("DoDamageAoEHelper", "DefenderFactoryHelper", "CannonHelper");
+        using var bench = new HubBench().With("DoDamageAoEHelper", "DefenderFactoryHelper", "CannonHelper");
         var seen = new List<(double, float)>();
         foreach (var c in new[] { "CannonHelper", "DefenderFactoryHelper", "DoDamageAoEHelper" })
         {
@@ -167,7 +167,7 @@ public sealed class EntityDefenseOrderTests
     [InlineData(new string[0], false, 0)]
     public void TheLadyDeathDebuffAndTheLastShotAreTheCannonsBeforeTheAreaDamages(string[] components, bool debuffed, int lastShot)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         bench.On("CannonHelper.IsLadyDeathDebuff", true).On("CannonHelper.LastAttackFixedStepCount", 11)
             .On("DoDamageAoEHelper.IsLadyDeathDebuff", false).On("DoDamageAoEHelper.LastAttackFixedStepCount", 22);
 
@@ -182,7 +182,7 @@ public sealed class EntityDefenseOrderTests
     [InlineData(new string[0], 0, false)]
     public void SlowingIsAskedOfTrapThenWonderThenBastion(string[] components, int slow, bool slows)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         bench.On("TrapHelper.GetSlow", 1).On("TrapHelper.ShouldSlow", true)
             .On("WonderHelper.GetSlow", 2).On("WonderHelper.ShouldSlow", false)
             .On("BastionHelper.GetSlow", 3).On("BastionHelper.ShouldSlow", true);
@@ -195,7 +195,7 @@ public sealed class EntityDefenseOrderTests
     [InlineData(new[] { "GateHelper" }, "GateHelper")]
     public void DisarmingDisarmsTheTrap_ElseTheGate(string[] components, string disarmed)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
 
         bench.Hub.DisarmTrap();
 
@@ -205,7 +205,7 @@ public sealed class EntityDefenseOrderTests
     [Fact]
     public void TheCannonsDamageWithBonusesIsItsDamage_AndItsMinimumRangeItsOwn()
     {
-        using var bench = new StandInHub().With("CannonHelper");
+        using var bench = new HubBench().With("CannonHelper");
         bench.On("CannonHelper.GetDamage", 42f).On("CannonHelper.GetMinRange", 2f);
 
         Assert.Equal((42f, 2f), (bench.Hub.GetDamageWithBonuses(), bench.Hub.GetMinRange()));
@@ -245,7 +245,7 @@ public sealed class EntityDefenseOrderTests
     [MemberData(nameof(NoComponentAnswers))]
     public void WithoutDefenseComponentsTheHubAnswersItsDefaults(string question, Func<EntityController, object?> ask, object? answer)
     {
-        StandInHub.AssertBareAnswer(question, ask, answer);
+        HubBench.AssertBareAnswer(question, ask, answer);
     }
 
     [Theory]
@@ -255,7 +255,7 @@ public sealed class EntityDefenseOrderTests
     [InlineData("<trapHelper/>", false, false)]
     public void TowersAndAreaSourcesAreKnownByTheirKinds(string helpers, bool tower, bool aoeSource)
     {
-        using var bench = new StandInHub("building", helpers);
+        using var bench = new HubBench("building", helpers);
 
         Assert.Equal((tower, aoeSource), (bench.Hub.IsTower(), bench.Hub.IsAoeSource()));
     }

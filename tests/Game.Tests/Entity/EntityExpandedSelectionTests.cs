@@ -13,17 +13,17 @@ public sealed class EntityExpandedSelectionTests
     [Fact]
     public void PuttingASelectionBackMovesThePiecesThenTheOrientation()
     {
-        using var bench = new StandInHub("wall").With("RotatableHelper", "ExpandSelectionHelper");
+        using var bench = new HubBench("wall").With("RotatableHelper", "ExpandSelectionHelper");
 
         bench.Hub.MoveSelectionBack();
 
-        Assert.Equal(new[] { "ExpandSelectionHelper.MoveSelectionBack", "RotatableHelper.MoveSelectionBack" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "ExpandSelectionHelper.MoveSelectionBack", "RotatableHelper.MoveSelectionBack" }, bench.Answers.Calls);
     }
 
     [Fact]
     public void TheForwardsPassTheirArgumentsAndAnswers()
     {
-        using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
+        using var bench = new HubBench("wall").With("ExpandSelectionHelper");
         var given = new List<object?>();
         bench.On("ExpandSelectionHelper.IsChild", args => { given.Add(args[0]); return null; })
             .On("ExpandSelectionHelper.MoveSelection", args => { given.Add(args[1]); return null; })
@@ -41,7 +41,7 @@ public sealed class EntityExpandedSelectionTests
     [Fact]
     public void ALeaderWithPiecesIsParentOfTheSelection()
     {
-        using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
+        using var bench = new HubBench("wall").With("ExpandSelectionHelper");
         var selection = new HashSet<EntityController>();
         bench.On("ExpandSelectionHelper.GetExpandedSelection", selection);
 
@@ -57,7 +57,7 @@ public sealed class EntityExpandedSelectionTests
     [InlineData("other", false)]
     public void AnEntityIsAmongTheLowestPiecesWhenThereAreNoneToBeAmong(string lowest, bool among)
     {
-        using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
+        using var bench = new HubBench("wall").With("ExpandSelectionHelper");
         var other = bench.Other("wall_2", "wall");
         bench.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", lowest switch
         {
@@ -76,7 +76,7 @@ public sealed class EntityExpandedSelectionTests
     [InlineData("wall", false)]
     public void OnlyPiecesTaggedExpandableJoinASelection(string tags, bool joins)
     {
-        using var bench = new StandInHub(tags);
+        using var bench = new HubBench(tags);
 
         Assert.Equal(joins, bench.Hub.CanBeInExpandedSelection());
     }
@@ -84,7 +84,7 @@ public sealed class EntityExpandedSelectionTests
     [Fact]
     public void UpgradingASelectionStartsTheOthersAndPaysForItsOwn()
     {
-        using var bench = new StandInHub("wall").With("ExpandSelectionHelper", "UpgradeHelper");
+        using var bench = new HubBench("wall").With("ExpandSelectionHelper", "UpgradeHelper");
         var other = bench.Other("wall_2", "wall");
         var gone = bench.Other("wall_3", "wall");
         bench.WithOn(other, "UpgradeHelper").WithOn(gone, "UpgradeHelper");
@@ -97,24 +97,24 @@ public sealed class EntityExpandedSelectionTests
         bench.Hub.Upgrade_ExpandedSelection();
 
         Assert.Equal(new[] { "ExpandSelectionHelper.GetLowestEntitiesInSelection", "UpgradeHelper.StartUpgrade", "UpgradeHelper.StartUpgrade_WithPay" },
-            bench.StandIn.Calls);
+            bench.Answers.Calls);
         Assert.Equal(new object?[] { false, true, 0, false, false, 0 }, paid);
     }
 
     [Fact]
     public void NoSelectionUpgradeWithoutAnUpgradeComponent()
     {
-        using var bench = new StandInHub("wall").With("ExpandSelectionHelper");
+        using var bench = new HubBench("wall").With("ExpandSelectionHelper");
 
         bench.Hub.Upgrade_ExpandedSelection();
 
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(bench.Answers.Calls);
     }
 
     [Fact]
     public void TheConfirmationOverlayDecidesTheButtonsAndIsRemovedAtOnce()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var overlay = bench.Hub.GameObject.AddComponent<HiddenConfirmation>();
 
         Assert.False(bench.Hub.GetOverlayButtonVisibility());

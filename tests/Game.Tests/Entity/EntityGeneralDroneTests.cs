@@ -14,7 +14,7 @@ public sealed class EntityGeneralDroneTests
     [Fact]
     public void AGeneralIsActivatedOnCampDefenderAndMongolGeneralInOrder_AWorldWarGeneralOnCampAndDefender()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var log = new CallLog();
         var given = new List<TagEnum>();
         GiveRecordingGenerals(bench.Hub, log, given);
@@ -33,7 +33,7 @@ public sealed class EntityGeneralDroneTests
     [Fact]
     public void DeactivatingReachesEveryGeneralComponentInOrder()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var log = new CallLog();
         GiveRecordingGenerals(bench.Hub, log, new List<TagEnum>());
 
@@ -45,7 +45,7 @@ public sealed class EntityGeneralDroneTests
     [Fact]
     public void TheActiveGeneralsAreTheCampsOwnList_ElseTheDefendersOwn()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var fort = GeneralDefenderHelper.Create(bench.Hub)!;
         fort.SetActiveGeneral(TagEnum.general_napoleon);
         bench.Hub.m_generalDefender = fort;
@@ -62,7 +62,7 @@ public sealed class EntityGeneralDroneTests
     [Fact]
     public void WithoutGeneralComponentsEachAskGetsANewEmptyList()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var first = bench.Hub.GetActiveGenerals();
         first.Add(TagEnum.general_genghiskhan);
 
@@ -78,7 +78,7 @@ public sealed class EntityGeneralDroneTests
     [InlineData(new string[0], false)]
     public void TheCampSaysWhetherGeneralsDefend_ElseAMongolGeneralDoes(string[] components, bool defends)
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         foreach (var component in components) GiveGeneralComponent(bench.Hub, component);
 
         Assert.Equal(defends, bench.Hub.ShouldGeneralDefend());
@@ -89,7 +89,7 @@ public sealed class EntityGeneralDroneTests
     [InlineData("heal", false)]
     public void AForcedHealthChangeReachesOnlyARevivingGeneral(string skill, bool changed)
     {
-        using var bench = new StandInHub("troop", "<healthBarHelper/><generalSkillHelper><effect active_general_level='0' type='" + skill + "'/></generalSkillHelper>")
+        using var bench = new HubBench("troop", "<healthBarHelper/><generalSkillHelper><effect active_general_level='0' type='" + skill + "'/></generalSkillHelper>")
             .With("TroopHelper");
         bench.Hub.m_generalSkillHelper = GeneralSkillHelper.Create(bench.Hub);
         float health = 100f;
@@ -99,23 +99,23 @@ public sealed class EntityGeneralDroneTests
         bench.Hub.ForceUpdateHealth(-30f);
 
         Assert.Equal(changed ? 70f : 100f, health);
-        Assert.Equal(changed, bench.StandIn.Calls.Contains("TroopHelper.GetMaxHealth"));
+        Assert.Equal(changed, bench.Answers.Calls.Contains("TroopHelper.GetMaxHealth"));
     }
 
     [Fact]
     public void AnEntityWithoutAGeneralSkillIgnoresAForcedHealthChange()
     {
-        using var bench = new StandInHub("troop").With("TroopHelper");
+        using var bench = new HubBench("troop").With("TroopHelper");
 
         bench.Hub.ForceUpdateHealth(-30f);
 
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(bench.Answers.Calls);
     }
 
     [Fact]
     public void CallbacksAndBoatSettingsAreStoredOnTheirComponents()
     {
-        using var bench = new StandInHub().With("SummonArmyMarkerHelper", "GeneralArmyMarkerHelper", "LandingBoatHelper");
+        using var bench = new HubBench().With("SummonArmyMarkerHelper", "GeneralArmyMarkerHelper", "LandingBoatHelper");
         var hub = bench.Hub;
         hub.m_generalSkillHelper = GeneralSkillHelper.Create(hub);
         Action skill = () => { };
@@ -139,7 +139,7 @@ public sealed class EntityGeneralDroneTests
     public void ALayoutSwitchTheBodyRefusesAnswersFalseAndLeavesTheDroneFactoryUntouched()
     {
         // Debris that stands nowhere valid cannot be shown in another layout.
-        using var bench = new StandInHub("debris");
+        using var bench = new HubBench("debris");
         var factory = new RecordingDroneFactory(bench.Hub);
         bench.Hub.m_droneFactoryHelper = factory;
         bench.Hub.isobody = IsoBody.Create(bench.Hub);
@@ -152,7 +152,7 @@ public sealed class EntityGeneralDroneTests
     [Fact]
     public void ALayoutSwitchTheBodyTakesTellsTheDroneFactoryTheLayout()
     {
-        using var bench = new StandInHub("decoration");
+        using var bench = new HubBench("decoration");
         var factory = new RecordingDroneFactory(bench.Hub);
         bench.Hub.m_droneFactoryHelper = factory;
         bench.Hub.isobody = IsoBody.Create(bench.Hub);
@@ -169,7 +169,7 @@ public sealed class EntityGeneralDroneTests
     {
         var owner = new PlayerModel();
         owner.SetActiveBaseLayout(2, true);
-        using var bench = new StandInHub(owner: owner);
+        using var bench = new HubBench(owner: owner);
         var factory = DroneFactoryHelper.Create(bench.Hub)!;
         bench.Hub.m_droneFactoryHelper = factory;
         for (int l = 0; l < 3; l++) factory.SetAOOPosition(l.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",7", l);
@@ -180,7 +180,7 @@ public sealed class EntityGeneralDroneTests
     [Fact]
     public void AMarkerAndItsFactoryAreLinkedBothWays()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var marker = DroneAOOHelper.Create(bench.Hub)!;
         bench.Hub.m_droneAOOHelper = marker;
         var factory = DroneFactoryHelper.Create(bench.Other("drone_factory", "building"))!;
@@ -219,7 +219,7 @@ public sealed class EntityGeneralDroneTests
     [MemberData(nameof(NoComponentAnswers))]
     public void WithoutGeneralAndDroneComponentsTheHubAnswersItsDefaults(string question, Func<EntityController, object?> ask, object? answer)
     {
-        StandInHub.AssertBareAnswer(question, ask, answer);
+        HubBench.AssertBareAnswer(question, ask, answer);
     }
 
     private static void GiveGeneralComponent(EntityController hub, string component)

@@ -19,19 +19,19 @@ public sealed class EntityHarvestOrderTests
     [Fact]
     public void A_built_entity_asks_its_group_in_order_and_the_last_answer_decides()
     {
-        using var bench = new StandInHub("building|town_hall").With(s_builtGroup).With("UpgradeHelper");
+        using var bench = new HubBench("building|town_hall").With(s_builtGroup).With("UpgradeHelper");
         ((RecordingHarvest)bench.Hub.m_harvest!).Harvestable = true;
 
         Assert.False(bench.Hub.CanHarvest());
         Assert.Equal(s_builtGroup.Where(c => c != "MuseumHelper").Append("MuseumHelper"),
             bench.CallsOf("CanHarvest"));
-        Assert.Contains("UpgradeHelper.IsAgeReady", bench.StandIn.Calls);
+        Assert.Contains("UpgradeHelper.IsAgeReady", bench.Answers.Calls);
     }
 
     [Fact]
     public void A_producer_that_is_also_a_library_follows_the_library()
     {
-        using var bench = new StandInHub().With("UpgradeHelper", "HarvestHelper", "LibraryHelper");
+        using var bench = new HubBench().With("UpgradeHelper", "HarvestHelper", "LibraryHelper");
         var producer = (RecordingHarvest)bench.Hub.m_harvest!;
         producer.Harvestable = true;
         Assert.False(bench.Hub.CanHarvest());
@@ -43,7 +43,7 @@ public sealed class EntityHarvestOrderTests
     [Fact]
     public void A_museum_keeps_an_earlier_yes()
     {
-        using var bench = new StandInHub().With("UpgradeHelper", "HarvestHelper", "MuseumHelper");
+        using var bench = new HubBench().With("UpgradeHelper", "HarvestHelper", "MuseumHelper");
         ((RecordingHarvest)bench.Hub.m_harvest!).Harvestable = true;
         bench.On("MuseumHelper.CanHarvest", false);
         Assert.True(bench.Hub.CanHarvest());
@@ -52,7 +52,7 @@ public sealed class EntityHarvestOrderTests
     [Fact]
     public void An_upgrading_town_hall_without_research_helpers_cannot_be_collected()
     {
-        using var bench = new StandInHub("building|town_hall").With("UpgradeHelper", "HarvestHelper");
+        using var bench = new HubBench("building|town_hall").With("UpgradeHelper", "HarvestHelper");
         bench.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.IsAgeReady", true);
         ((RecordingHarvest)bench.Hub.m_harvest!).Harvestable = true;
         Assert.False(bench.Hub.CanHarvest());
@@ -61,7 +61,7 @@ public sealed class EntityHarvestOrderTests
     [Fact]
     public void While_upgrading_the_drone_factory_answers_last()
     {
-        using var bench = new StandInHub().With("UpgradeHelper", "LibraryHelper", "ArmoryHelper", "UniversityHelper", "PortHelper",
+        using var bench = new HubBench().With("UpgradeHelper", "LibraryHelper", "ArmoryHelper", "UniversityHelper", "PortHelper",
             "MuseumHelper", "DroneFactoryHelper");
         bench.On("UpgradeHelper.IsUpgrading", true).On("MuseumHelper.CanHarvest", true);
         Assert.False(bench.Hub.CanHarvest());
@@ -72,7 +72,7 @@ public sealed class EntityHarvestOrderTests
     [Fact]
     public void Without_an_upgrade_the_traveling_merchant_answers_last()
     {
-        using var bench = new StandInHub().With("TollCollectorHelper", "WonderHelper", "ExpansionHelper", "EmissaryHelper", "LeagueBoatHelper");
+        using var bench = new HubBench().With("TollCollectorHelper", "WonderHelper", "ExpansionHelper", "EmissaryHelper", "LeagueBoatHelper");
         bench.On("LeagueBoatHelper.CanHarvest", true);
         Assert.True(bench.Hub.CanHarvest());
         Assert.Equal(new[] { "TollCollectorHelper", "WonderHelper", "ExpansionHelper", "EmissaryHelper", "LeagueBoatHelper" },
@@ -84,25 +84,25 @@ public sealed class EntityHarvestOrderTests
     [Fact]
     public void A_ready_tutorial_marker_takes_its_step_and_nothing_else()
     {
-        using var bench = new StandInHub(helpers: "<ftueHelper FTUE='lesson'/>").With("HarvestHelper", "MuseumHelper");
+        using var bench = new HubBench(helpers: "<ftueHelper FTUE='lesson'/>").With("HarvestHelper", "MuseumHelper");
         Net.NetTestBase.UseRepositoryTemplates();
         bench.Host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         var marker = bench.Hub.m_ftue = FTUEHelper.Create(bench.Hub);
         bench.Hub.ReadyFTUE();
         marker.SimTick();
         Assert.True(bench.Hub.CanHarvest());
-        bench.StandIn.Calls.Clear();
+        bench.Answers.Calls.Clear();
 
         bench.Hub.DoHarvest();
 
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(bench.Answers.Calls);
         Assert.Equal(E_FSM_STATE.IDLE, marker.NextState);
     }
 
     [Fact]
     public void Every_component_collects_in_the_hubs_order()
     {
-        using var bench = new StandInHub("building|town_hall").With("EmissaryHelper", "HarvestHelper", "TollCollectorHelper", "WonderHelper",
+        using var bench = new HubBench("building|town_hall").With("EmissaryHelper", "HarvestHelper", "TollCollectorHelper", "WonderHelper",
             "UpgradeHelper", "LibraryHelper", "ExpansionHelper", "ArmoryHelper", "LeagueBoatHelper", "VaultHelper", "NinjaCampHelper",
             "EventGeneralBuildingHelper", "EventPresentWorkshopHelper", "EventSpellFactoryHelper", "UniversityHelper", "ArchiveHelper",
             "PortHelper", "ServerHarvestHelper", "TravelingMerchantHelper", "DroneFactoryHelper");
@@ -119,35 +119,35 @@ public sealed class EntityHarvestOrderTests
             "EventPresentWorkshopHelper.CollectPresent", "EventSpellFactoryHelper.CollectSpell", "UniversityHelper.ShowFinishResearch",
             "ArchiveHelper.DoHarvest", "PortHelper.DoHarvest", "ServerHarvestHelper.DoHarvest", "TravelingMerchantHelper.ShowWindow",
             "DroneFactoryHelper.DoHarvest",
-        }, bench.StandIn.Calls);
+        }, bench.Answers.Calls);
     }
 
     [Fact]
     public void A_museum_meeting_its_tutorial_readies_it_instead_of_collecting()
     {
-        using var bench = new StandInHub().With("MuseumHelper", "ServerHarvestHelper");
+        using var bench = new HubBench().With("MuseumHelper", "ServerHarvestHelper");
         bench.On("MuseumHelper.MeetsUpgradeFtueRequirements", true);
         bench.Hub.DoHarvest();
-        Assert.Equal(new[] { "MuseumHelper.MeetsUpgradeFtueRequirements", "MuseumHelper.ReadyMuseumFTUE" }, bench.StandIn.Calls);
-        bench.StandIn.Calls.Clear();
+        Assert.Equal(new[] { "MuseumHelper.MeetsUpgradeFtueRequirements", "MuseumHelper.ReadyMuseumFTUE" }, bench.Answers.Calls);
+        bench.Answers.Calls.Clear();
         bench.On("MuseumHelper.MeetsUpgradeFtueRequirements", false);
         bench.Hub.DoHarvest();
-        Assert.Equal("ServerHarvestHelper.DoHarvest", bench.StandIn.Calls[^1]);
+        Assert.Equal("ServerHarvestHelper.DoHarvest", bench.Answers.Calls[^1]);
     }
 
     [Fact]
     public void A_tap_asks_the_emissary_alone_before_the_producer()
     {
-        using var bench = new StandInHub().With("EmissaryHelper", "HarvestHelper");
+        using var bench = new HubBench().With("EmissaryHelper", "HarvestHelper");
         ((RecordingHarvest)bench.Hub.m_harvest!).HarvestsOnTap = true;
         Assert.False(bench.Hub.ShouldHarvestOnTap());
-        Assert.Equal(new[] { "EmissaryHelper.ShouldHarvestOnTap" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "EmissaryHelper.ShouldHarvestOnTap" }, bench.Answers.Calls);
     }
 
     [Fact]
     public void A_tap_falls_back_on_the_museum_or_the_server_producer()
     {
-        using var bench = new StandInHub().With("MuseumHelper", "ServerHarvestHelper");
+        using var bench = new HubBench().With("MuseumHelper", "ServerHarvestHelper");
         ((RecordingServerHarvest)bench.Hub.m_serverHarvest!).HarvestsOnTap = true;
         Assert.True(bench.Hub.ShouldHarvestOnTap());
     }
@@ -162,32 +162,32 @@ public sealed class EntityHarvestOrderTests
             "TroopContainerHelper", "GateHelper", "TrapHelper", "EventSpellFactoryHelper", "DecoPandaHelper",
         };
         string[] wakeUp = { "UniversityHelper", "MuseumHelper", "PortHelper" };
-        using var bench = new StandInHub().With(order.Concat(wakeUp).Reverse().ToArray());
+        using var bench = new HubBench().With(order.Concat(wakeUp).Reverse().ToArray());
 
         EntityController.WakeUpWorld(new List<EntityController> { bench.Hub });
 
-        Assert.Equal(order.Select(c => c + ".OnNewWorldWakeup").Concat(wakeUp.Select(c => c + ".OnNewWorldWakeUp")), bench.StandIn.Calls);
+        Assert.Equal(order.Select(c => c + ".OnNewWorldWakeup").Concat(wakeUp.Select(c => c + ".OnNewWorldWakeUp")), bench.Answers.Calls);
     }
 
     [Fact]
     public void One_entitys_failing_wake_up_does_not_stop_the_others()
     {
         using var log = new TestSupport.LogCapture();
-        using var bench = new StandInHub().With("DebrisHelper");
+        using var bench = new HubBench().With("DebrisHelper");
         var other = bench.Other("other", "building");
         bench.WithOn(other, "GateHelper");
         bench.On("DebrisHelper.OnNewWorldWakeup", _ => throw new InvalidOperationException("broken"));
 
         EntityController.WakeUpWorld(new List<EntityController> { bench.Hub, other });
 
-        Assert.Equal("GateHelper.OnNewWorldWakeup", bench.StandIn.Calls[^1]);
+        Assert.Equal("GateHelper.OnNewWorldWakeup", bench.Answers.Calls[^1]);
         Assert.NotEmpty(log.Errors);
     }
 
     [Fact]
     public void Hooks_answer_their_defaults_without_components()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         Assert.Equal(1.5f, bench.Hub.GetUIScaleInfo());
         Assert.Equal(0.75f, bench.Hub.GetUIScaleAdvisor());
         Assert.Equal(string.Empty, bench.Hub.GetShipmentName());
@@ -198,8 +198,8 @@ public sealed class EntityHarvestOrderTests
     [Fact]
     public void Off_screen_notices_update_the_museum_only()
     {
-        using var bench = new StandInHub().With("MuseumHelper", "TravelingMerchantHelper");
+        using var bench = new HubBench().With("MuseumHelper", "TravelingMerchantHelper");
         bench.Hub.UpdateOffScreenNotifications();
-        Assert.Equal(new[] { "MuseumHelper.UpdateOffScreenNotifications" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "MuseumHelper.UpdateOffScreenNotifications" }, bench.Answers.Calls);
     }
 }

@@ -12,7 +12,7 @@ namespace Game.Tests.Entity;
 // battle, and the death reaches every component in its order.
 public sealed class EntityHealthTests : IDisposable
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
     private float m_health = 1000f;
     private float m_maxHealth = 1000f;
     private readonly Queue<TagEnum> m_tradeGoods = new();
@@ -20,7 +20,7 @@ public sealed class EntityHealthTests : IDisposable
 
     public EntityHealthTests()
     {
-        m_bench = new StandInHub("building|attackable");
+        m_bench = new HubBench("building|attackable");
         m_bench
             .On("BuildingHelper.GetHealth", _ => m_health)
             .On("BuildingHelper.GetMaxHealth", _ => m_maxHealth)
@@ -46,7 +46,7 @@ public sealed class EntityHealthTests : IDisposable
 
     private EntityController Hub => m_bench.Hub;
 
-    private int Count(string call) => m_bench.StandIn.Calls.Count(c => c == call);
+    private int Count(string call) => m_bench.Answers.Calls.Count(c => c == call);
 
     [Fact]
     public void AChangeThatKillsRunsTheDeathOnce_ADeadEntityTakesNoMoreChanges()
@@ -102,7 +102,7 @@ public sealed class EntityHealthTests : IDisposable
 
         Hub.OnDeath();
 
-        Assert.Equal(order, m_bench.StandIn.Calls.Where(c => c.EndsWith(".OnDeath", StringComparison.Ordinal) || c.EndsWith(".OnKilled", StringComparison.Ordinal)));
+        Assert.Equal(order, m_bench.Answers.Calls.Where(c => c.EndsWith(".OnDeath", StringComparison.Ordinal) || c.EndsWith(".OnKilled", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -257,7 +257,7 @@ public sealed class EntityHealthTests : IDisposable
     [InlineData("attackable", true)]
     public void OnlyAttackableBuildingsWallsAndCaravansRegenerate(string tags, bool regenerates)
     {
-        using var bench = new StandInHub(tags).With("BuildingHelper");
+        using var bench = new HubBench(tags).With("BuildingHelper");
         float health = 200f;
         bench.On("BuildingHelper.GetHealth", _ => health).On("BuildingHelper.GetMaxHealth", 1000f)
             .On("BuildingHelper.UpdateHealth", args => health += (float)args[0]!);
@@ -280,7 +280,7 @@ public sealed class EntityHealthTests : IDisposable
     [InlineData("", new string[0], false, false, false)]
     public void WhatALockdownCanSwitchOff(string tags, string[] components, bool resistsSabotage, bool ignoreDirective, bool lockable)
     {
-        using var bench = new StandInHub("building|" + tags).With(components);
+        using var bench = new HubBench("building|" + tags).With(components);
         bench.On("BuildingHelper.DirectiveBoostsResistSabotage", resistsSabotage);
 
         Assert.Equal(lockable, bench.Hub.CanBeLockDowned(ignoreDirective));

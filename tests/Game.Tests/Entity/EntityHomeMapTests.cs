@@ -20,7 +20,7 @@ public sealed class EntityHomeMapTests : IDisposable
     [InlineData(new byte[] { 1, 2, 4, 5 }, 2)]
     public void TheRampingCostAndDiscountGoByTheExpansionsCleared(byte[] plots, int cleared)
     {
-        using var bench = new StandInHub().With("ExpansionHelper");
+        using var bench = new HubBench().With("ExpansionHelper");
         MapObjectUtil.ExpansionsList.AddRange(plots);
         MapObjectUtil.RefreshExpansions();
         var asked = new List<object?>();
@@ -35,7 +35,7 @@ public sealed class EntityHomeMapTests : IDisposable
     [Fact]
     public void WithoutItsComponentEachQuestionAnswersItsDefault()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var hub = bench.Hub;
 
         Assert.False(hub.CanClear());
@@ -73,11 +73,11 @@ public sealed class EntityHomeMapTests : IDisposable
     [InlineData(new[] { "ExpansionHelper", "DebrisHelper" }, "ExpansionHelper")]
     public void BeingClearedIsTheLandPlotsElseTheDebriss(string[] components, string answerer)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         bench.On("DebrisHelper.IsBeingCleared", true);
 
         Assert.Equal(answerer == "DebrisHelper", bench.Hub.IsBeingCleared());
-        Assert.Equal(new[] { answerer + ".IsBeingCleared" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { answerer + ".IsBeingCleared" }, bench.Answers.Calls);
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public sealed class EntityHomeMapTests : IDisposable
     [InlineData(false, false, null)]
     public void TheClearingNotificationIsTheFirstThatSchedulesOne(bool plotSchedules, bool debrisSchedules, string? from)
     {
-        using var bench = new StandInHub().With("ExpansionHelper", "DebrisHelper");
+        using var bench = new HubBench().With("ExpansionHelper", "DebrisHelper");
         var plot = new LocalNotif { alertAction = "plot" };
         var debris = new LocalNotif { alertAction = "debris" };
         bench.On("ExpansionHelper.HasLocalNotification", plotSchedules).On("ExpansionHelper.GetLocalNotification", plot)
@@ -102,11 +102,11 @@ public sealed class EntityHomeMapTests : IDisposable
         string[] order = { "GoldMineHelper", "GoodyHutHelper", "HuntableHelper", "GatherableHelper", "GoodyCampHelper" };
         for (int first = 0; first < order.Length; first++)
         {
-            using var bench = new StandInHub().With(order[first..]);
+            using var bench = new HubBench().With(order[first..]);
             bench.On(order[first] + ".GetRewardAmount", 10 + first);
 
             Assert.Equal(10 + first, bench.Hub.GetRewardAmount());
-            Assert.Equal(new[] { order[first] + ".GetRewardAmount" }, bench.StandIn.Calls);
+            Assert.Equal(new[] { order[first] + ".GetRewardAmount" }, bench.Answers.Calls);
         }
     }
 
@@ -116,18 +116,18 @@ public sealed class EntityHomeMapTests : IDisposable
     [InlineData(new[] { "HuntableHelper" }, new[] { "HuntableHelper.StartHunt" })]
     public void AHuntStartsTheHuntableThenTheWildAnimal(string[] components, string[] calls)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
 
         bench.Hub.StartHunt();
 
-        Assert.Equal(calls, bench.StandIn.Calls);
+        Assert.Equal(calls, bench.Answers.Calls);
         Assert.Equal(components.Contains("HuntableHelper"), bench.Hub.IsHuntable);
     }
 
     [Fact]
     public void AWildAnimalStaysFleesAndDies()
     {
-        using var bench = new StandInHub().With("HuntableHelper", "FaunaHelper");
+        using var bench = new HubBench().With("HuntableHelper", "FaunaHelper");
         object? stay = null;
         bench.On("FaunaHelper.IsStay", a => stay = a[0]).On("FaunaHelper.IsFleeing", true);
 
@@ -137,17 +137,17 @@ public sealed class EntityHomeMapTests : IDisposable
 
         Assert.Equal(true, stay);
         Assert.True(bench.Hub.IsFleeing());
-        Assert.Equal(new[] { "FaunaHelper.IsStay", "FaunaHelper.Flee", "HuntableHelper.Die", "FaunaHelper.IsFleeing" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "FaunaHelper.IsStay", "FaunaHelper.Flee", "HuntableHelper.Die", "FaunaHelper.IsFleeing" }, bench.Answers.Calls);
     }
 
     [Fact]
     public void ForcingReadyTellsTheGatherableThenTheEventSpellFactory()
     {
-        using var bench = new StandInHub().With("EventSpellFactoryHelper", "GatherableHelper");
+        using var bench = new HubBench().With("EventSpellFactoryHelper", "GatherableHelper");
 
         bench.Hub.ForceToBeReady();
 
-        Assert.Equal(new[] { "GatherableHelper.ForceToBeReady", "EventSpellFactoryHelper.ForceToBeReady" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "GatherableHelper.ForceToBeReady", "EventSpellFactoryHelper.ForceToBeReady" }, bench.Answers.Calls);
     }
 
     [Theory]
@@ -155,7 +155,7 @@ public sealed class EntityHomeMapTests : IDisposable
     [InlineData(false, false)]
     public void AnExpeditionSpeedUpNeedsAnActiveSlot(bool active, bool applied)
     {
-        using var bench = new StandInHub().With("PortHelper");
+        using var bench = new HubBench().With("PortHelper");
         var items = new Dictionary<Consumable, int> { [new Consumable(TagEnum.GOLD, 1)] = 2 };
         bool completed = false;
         object?[]? applyArgs = null;
@@ -172,7 +172,7 @@ public sealed class EntityHomeMapTests : IDisposable
     [Fact]
     public void ASpeedUpWithoutAPortIsDroppedWithoutACallback()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         bool completed = false;
 
         bench.Hub.ApplySpeedUpExpedition(new Dictionary<Consumable, int>(), 0, () => completed = true);
@@ -183,7 +183,7 @@ public sealed class EntityHomeMapTests : IDisposable
     [Fact]
     public void ThePortsOperationsKeepTheirNamesOnThePort()
     {
-        using var bench = new StandInHub().With("PortHelper", "ExpeditionBoatHelper");
+        using var bench = new HubBench().With("PortHelper", "ExpeditionBoatHelper");
         bench.On("PortHelper.GetShortestExpeditionIdx", 2).On("PortHelper.CanForceCycle", true).On("PortHelper.GetForceCycleCost", 30);
 
         bench.Hub.StartExpedition(0);
@@ -199,13 +199,13 @@ public sealed class EntityHomeMapTests : IDisposable
         {
             "PortHelper.StartExpedition", "PortHelper.ClaimExpedition", "PortHelper.GetShortestExpeditionIdx", "PortHelper.CanForceCycle",
             "PortHelper.GetForceCycleCost", "PortHelper.ForceCycle", "PortHelper.ActivateUnavailableExpeditionSlot", "ExpeditionBoatHelper.Depart",
-        }, bench.StandIn.Calls);
+        }, bench.Answers.Calls);
     }
 
     [Fact]
     public void LandPlotScenerySpawnerAndCampForwardToTheirComponents()
     {
-        using var bench = new StandInHub().With("ExpansionHelper", "ExpansionDisplayHelper", "DebrisSpawnerHelper", "GoodyCampHelper", "GoldMineHelper");
+        using var bench = new HubBench().With("ExpansionHelper", "ExpansionDisplayHelper", "DebrisSpawnerHelper", "GoodyCampHelper", "GoldMineHelper");
         bench.On("ExpansionHelper.CanClear", true).On("ExpansionHelper.GetAgeLimit", a => 2 * (int)a[0]!)
             .On("ExpansionDisplayHelper.IsBlocked", true).On("DebrisSpawnerHelper.RespawnRate", 0.25).On("DebrisSpawnerHelper.MaxDebris", 12)
             .On("GoodyCampHelper.IsCollecting", true).On("GoldMineHelper.HasBonus", true);
@@ -222,6 +222,6 @@ public sealed class EntityHomeMapTests : IDisposable
         bench.Hub.HideOuterLayer();
 
         Assert.Equal(new[] { "ExpansionHelper.StartClear", "ExpansionHelper.StartInstantClear", "ExpansionDisplayHelper.HideOuterLayer" },
-            bench.StandIn.Calls.TakeLast(3));
+            bench.Answers.Calls.TakeLast(3));
     }
 }

@@ -36,7 +36,7 @@ public sealed class EntityInfoRowOrderTests
     [Fact]
     public void TheCurrentRowsInPanelOrder_AHarvestStandingForTheContainers()
     {
-        using var bench = new StandInHub().With(s_currentRows.Concat(s_containerRows).Reverse().ToArray());
+        using var bench = new HubBench().With(s_currentRows.Concat(s_containerRows).Reverse().ToArray());
 
         bench.Hub.FillInfoBarDataList(new List<InfoBarData>());
 
@@ -47,7 +47,7 @@ public sealed class EntityInfoRowOrderTests
     public void WithoutAHarvestTheContainerAndTheServerHarvestTakeItsPlace()
     {
         var components = WithoutHarvest(s_currentRows);
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
 
         bench.Hub.FillInfoBarDataList(new List<InfoBarData>());
 
@@ -60,7 +60,7 @@ public sealed class EntityInfoRowOrderTests
     public void TheNextLevelRowsInPanelOrder(bool harvest)
     {
         var components = harvest ? s_nextRows : WithoutHarvest(s_nextRows);
-        using var bench = new StandInHub().With(components.Concat(harvest ? s_containerRows : Array.Empty<string>()).ToArray());
+        using var bench = new HubBench().With(components.Concat(harvest ? s_containerRows : Array.Empty<string>()).ToArray());
 
         bench.Hub.FillNextLevelDataList(new List<InfoBarData>());
 
@@ -71,10 +71,10 @@ public sealed class EntityInfoRowOrderTests
     [Fact]
     public void AWondersNextLevelShowsItsCurrentRowsAfterTheBuildingsAndNothingMore()
     {
-        using var bench = new StandInHub().With(s_nextRows).With("WonderHelper");
+        using var bench = new HubBench().With(s_nextRows).With("WonderHelper");
 
         bench.Hub.FillNextLevelDataList(new List<InfoBarData>());
 
-        Assert.Equal(new[] { "BuildingHelper.FillNextLevelDataList", "WonderHelper.FillInfoBarDataList" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "BuildingHelper.FillNextLevelDataList", "WonderHelper.FillInfoBarDataList" }, bench.Answers.Calls);
     }
 }

@@ -10,7 +10,7 @@ namespace Game.Tests.Entity;
 public sealed class EntityLevelTests
 {
     // tags, helper elements, stand-in components, owner's age, owner's league, the setup's answers, level
-    public static TheoryData<string, string, string[], int, int, Action<EntityController, HelperStandIn>?, int> Levels => new()
+    public static TheoryData<string, string, string[], int, int, Action<EntityController, CallAnswers>?, int> Levels => new()
     {
         { "tower_troop", "", new[] { "UpgradeHelper" }, 1, 0, (h, s) => { h.m_towerTroopLevel = 4; h.m_stats.Set(TagEnum.level, 2); }, 4 },
         { "citizen", "", new[] { "CitizenHelper", "UpgradeHelper" }, 3, 0, (h, s) => h.m_stats.Set(TagEnum.level, 7), 3 },
@@ -36,13 +36,13 @@ public sealed class EntityLevelTests
     [Theory]
     [MemberData(nameof(Levels))]
     public void TheLevelComesFromTheFirstHolderThatApplies(string tags, string helpers, string[] components, int age, int league,
-        Action<EntityController, HelperStandIn>? setup, int level)
+        Action<EntityController, CallAnswers>? setup, int level)
     {
         var owner = new PlayerModel();
         owner.SetAge(age);
         owner.SetLeagueId(league);
-        using var bench = new StandInHub(tags, helpers, owner: owner).With(components);
-        setup?.Invoke(bench.Hub, bench.StandIn);
+        using var bench = new HubBench(tags, helpers, owner: owner).With(components);
+        setup?.Invoke(bench.Hub, bench.Answers);
 
         Assert.Equal(level, bench.Hub.GetLevel());
     }
@@ -50,7 +50,7 @@ public sealed class EntityLevelTests
     [Fact]
     public void ARoadAboveItsLastLevelReportsTheLastAndIsRepairedTenSecondsLater()
     {
-        using var bench = new StandInHub("road");
+        using var bench = new HubBench("road");
         var road = bench.Hub;
         road.entityId = TagEnum.road;
         bench.With("UpgradeHelper").On("UpgradeHelper.GetMaxLevel", 3);
@@ -74,7 +74,7 @@ public sealed class EntityLevelTests
     [Fact]
     public void ARoadWithinItsLevelsSchedulesNoRepair()
     {
-        using var bench = new StandInHub("road");
+        using var bench = new HubBench("road");
         bench.Hub.entityId = TagEnum.road;
         bench.With("UpgradeHelper").On("UpgradeHelper.GetMaxLevel", 3);
         bench.Hub.m_stats.Set(TagEnum.level, 3);
@@ -82,13 +82,13 @@ public sealed class EntityLevelTests
         Assert.Equal(3, bench.Hub.GetLevel());
         bench.Host.Host.RunFrames(100);
 
-        Assert.DoesNotContain("UpgradeHelper.GetMaxLevel", bench.StandIn.Calls.Skip(1));
+        Assert.DoesNotContain("UpgradeHelper.GetMaxLevel", bench.Answers.Calls.Skip(1));
     }
 
     [Fact]
     public void SetLevelWritesEveryHolder()
     {
-        using var bench = new StandInHub("tower_troop").With("UpgradeHelper", "TroopHelper", "CoalitionHelper", "ExpeditionBoatHelper");
+        using var bench = new HubBench("tower_troop").With("UpgradeHelper", "TroopHelper", "CoalitionHelper", "ExpeditionBoatHelper");
 
         bench.Hub.SetLevel(4);
 
@@ -96,7 +96,7 @@ public sealed class EntityLevelTests
         Assert.Equal(4, bench.Hub.GetCurrentUpgradeLevel());
         Assert.Equal(4, bench.Hub.m_troop!.level);
         Assert.Equal(4, bench.Hub.m_coalition!.level);
-        Assert.Equal(new[] { "ExpeditionBoatHelper.SetLevel" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "ExpeditionBoatHelper.SetLevel" }, bench.Answers.Calls);
     }
 
     public static TheoryData<string, Func<EntityController, object?>, object?> Defaults => new()
@@ -121,7 +121,7 @@ public sealed class EntityLevelTests
     [MemberData(nameof(Defaults))]
     public void WithoutAnUpgradeComponentTheDefaultsAnswer(string operation, Func<EntityController, object?> ask, object? answer)
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
 
         Assert.True(Equals(answer, ask(bench.Hub)), operation);
     }
@@ -129,7 +129,7 @@ public sealed class EntityLevelTests
     [Fact]
     public void TheUpgradeStartTimeIsSetWithNoOldStartTime()
     {
-        using var bench = new StandInHub().With("UpgradeHelper");
+        using var bench = new HubBench().With("UpgradeHelper");
         object?[]? given = null;
         bench.On("UpgradeHelper.TrySetUpgradeStartTime", args => { given = args; return true; });
 
@@ -143,7 +143,7 @@ public sealed class EntityLevelTests
     [InlineData(new[] { "WonderHelper" }, "WonderHelper")]
     public void TheRefundIsTheFirstJobHoldersOwn(string[] components, string refunder)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         foreach (var component in components)
             bench.On(component + ".GetRefund", new KeyValuePair<TagEnum, int>(TagEnum.GOLD, component.Length));
 
@@ -157,7 +157,7 @@ public sealed class EntityLevelTests
     [InlineData(new string[0], false, false)]
     public void ConstructionIsTheUpgradesElseTheWonders(string[] components, bool componentAnswer, bool constructed)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         foreach (var component in components) bench.On(component + ".IsConstructed", componentAnswer);
 
         Assert.Equal(constructed, bench.Hub.IsConstructed());
@@ -174,7 +174,7 @@ public sealed class EntityLevelTests
     {
         var owner = new PlayerModel();
         owner.SetStats(TagEnum.BUILDING_REBATE_AMOUNT, rebateAmount);
-        using var bench = new StandInHub("building", helpers, owner: owner).With(components);
+        using var bench = new HubBench("building", helpers, owner: owner).With(components);
         bench.On("UpgradeHelper.GetRebate", new KeyValuePair<TagEnum, int>(rebateResource, 5));
 
         Assert.Equal(available, bench.Hub.IsRebateAvailable());
@@ -185,7 +185,7 @@ public sealed class EntityLevelTests
     {
         var owner = new PlayerModel();
         owner.SetStats(TagEnum.BUILDING_REBATE_AMOUNT, 10);
-        using var bench = new StandInHub(owner: owner).With("ExpandSelectionHelper");
+        using var bench = new HubBench(owner: owner).With("ExpandSelectionHelper");
         bench.On("ExpandSelectionHelper.IsChild", true);
 
         Assert.False(bench.Hub.IsRebateAvailable());
@@ -196,21 +196,21 @@ public sealed class EntityLevelTests
     [InlineData(true, new[] { "WonderHelper.FinishConstruction", "ArmoryHelper.FinishResearch" })]
     public void CompletedResearchFinishesTheAgeUpOrTheTechnology(bool isTech, string[] calls)
     {
-        using var bench = new StandInHub().With("UpgradeHelper", "WonderHelper", "ArmoryHelper");
+        using var bench = new HubBench().With("UpgradeHelper", "WonderHelper", "ArmoryHelper");
 
         bench.Hub.CompleteResearch(isTech);
 
-        Assert.Equal(calls, bench.StandIn.Calls);
+        Assert.Equal(calls, bench.Answers.Calls);
     }
 
     [Fact]
     public void CancellingCancelsTheUpgradeThenTheGarrisons()
     {
-        using var bench = new StandInHub().With("GarrisonedDefenderHelper", "UpgradeHelper");
+        using var bench = new HubBench().With("GarrisonedDefenderHelper", "UpgradeHelper");
 
         bench.Hub.CancelUpgrade();
 
-        Assert.Equal(new[] { "UpgradeHelper.CancelUpgrade", "GarrisonedDefenderHelper.CancelUpgrade" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "UpgradeHelper.CancelUpgrade", "GarrisonedDefenderHelper.CancelUpgrade" }, bench.Answers.Calls);
     }
 
     [Theory]
@@ -219,11 +219,11 @@ public sealed class EntityLevelTests
     [InlineData(new[] { "ExpansionHelper" }, "ExpansionHelper")]
     public void TheFirstJobHolderTellsWhetherASpeedUpIsInFlight(string[] components, string asked)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         bench.On(asked + ".IsSpeedUpInFlight", true);
 
         Assert.True(bench.Hub.IsSpeedUpInFlight());
-        Assert.Equal(new[] { asked + ".IsSpeedUpInFlight" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { asked + ".IsSpeedUpInFlight" }, bench.Answers.Calls);
     }
 
     [Theory]
@@ -231,7 +231,7 @@ public sealed class EntityLevelTests
     [InlineData(false, "UpgradeHelper.IsUpgradingInstant")]
     public void ATownHallsInstantUpgradeIsItsNationChoice(bool isTownHall, string asked)
     {
-        using var bench = new StandInHub().With("UpgradeHelper");
+        using var bench = new HubBench().With("UpgradeHelper");
         bench.On(asked, true);
 
         Assert.True(bench.Hub.IsUpgradingInstant(isTownHall));
@@ -240,7 +240,7 @@ public sealed class EntityLevelTests
     [Fact]
     public void ARoadUpgradeStartIsMarkedOnTheUpgrade()
     {
-        using var bench = new StandInHub().With("UpgradeHelper");
+        using var bench = new HubBench().With("UpgradeHelper");
 
         bench.Hub.RoadUpgradeStarted();
 
@@ -252,13 +252,13 @@ public sealed class EntityLevelTests
     [InlineData(false, false)]
     public void ASpeedUpReachesTheUpgradeOnlyWhileItRuns(bool upgrading, bool applied)
     {
-        using var bench = new StandInHub().With("UpgradeHelper");
+        using var bench = new HubBench().With("UpgradeHelper");
         bench.On("UpgradeHelper.IsUpgrading", upgrading);
         var items = new Dictionary<Game.Meta.Consumable, int> { [new(Game.World.Tags.TagEnum.NULL, 1)] = 1 };
 
         bench.Hub.ApplySpeedUp(items, () => { });
 
-        Assert.Equal(applied, bench.StandIn.Calls.Contains("UpgradeHelper.ApplySpeedUp"));
+        Assert.Equal(applied, bench.Answers.Calls.Contains("UpgradeHelper.ApplySpeedUp"));
     }
 
     [Theory]
@@ -268,7 +268,7 @@ public sealed class EntityLevelTests
     [InlineData(false, false, null)]
     public void TheJobsNotificationIsTheUpgradesElseTheWonders(bool upgradeHas, bool wonderHas, string? expected)
     {
-        using var bench = new StandInHub().With("UpgradeHelper", "WonderHelper");
+        using var bench = new HubBench().With("UpgradeHelper", "WonderHelper");
         bench.On("UpgradeHelper.HasLocalNotification", upgradeHas)
             .On("UpgradeHelper.GetLocalNotification", new Game.Net.LocalNotif { alertBody = "upgrade" })
             .On("WonderHelper.HasLocalNotification", wonderHas)

@@ -17,7 +17,7 @@ public sealed class EntityLockdownTests
     [InlineData("GeneralDefenderHelper")]
     public void ALockdownReachesEveryFightingDefense(string component)
     {
-        using var bench = new StandInHub().With(component);
+        using var bench = new HubBench().With(component);
         using var particles = new RecordingParticles();
 
         bench.Hub.SetLockdown(false, 4d);
@@ -34,7 +34,7 @@ public sealed class EntityLockdownTests
     [InlineData("building", "BoostHelper")]
     public void ALockdownOnAWallOrAMineChangesNothing(string tags, string component)
     {
-        using var bench = new StandInHub(tags).With(component);
+        using var bench = new HubBench(tags).With(component);
         using var particles = new RecordingParticles();
 
         bench.Hub.SetLockdown(true, 4d);
@@ -47,7 +47,7 @@ public sealed class EntityLockdownTests
     [Fact]
     public void ABlitzkriegAfterALockdownReplacesItsParticleAndKind_TheLatestDurationHolds()
     {
-        using var bench = new StandInHub().With("CannonHelper");
+        using var bench = new HubBench().With("CannonHelper");
         using var particles = new RecordingParticles();
         var hub = bench.Hub;
 
@@ -64,7 +64,7 @@ public sealed class EntityLockdownTests
     [Fact]
     public void TheFixedStepCountsTheLockdownDownAndThenStopsItsParticleAndClearsTheRecord()
     {
-        using var bench = new StandInHub().With("CannonHelper");
+        using var bench = new HubBench().With("CannonHelper");
         using var particles = new RecordingParticles();
         var hub = bench.Hub;
         hub.InSimulation = true;

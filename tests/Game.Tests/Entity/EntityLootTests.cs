@@ -13,13 +13,13 @@ namespace Game.Tests.Entity;
 // looter under the right source, and the loot taken from the first holder.
 public sealed class EntityLootTests : IDisposable
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
     private readonly RecordingParticles m_particles;
     private readonly PlayerModel m_looter = new();
 
     public EntityLootTests()
     {
-        m_bench = new StandInHub(name: "farm_3");
+        m_bench = new HubBench(name: "farm_3");
         m_particles = new RecordingParticles();
         m_bench.Hub.uniqueId = 1_200_003;
         m_bench.Hub.isobody = IsoBody.Create(m_bench.Hub);
@@ -142,7 +142,7 @@ public sealed class EntityLootTests : IDisposable
 
         m_bench.Hub.StealResource(TagEnum.OIL, 30f, m_looter);
 
-        Assert.Empty(m_bench.StandIn.Calls);
+        Assert.Empty(m_bench.Answers.Calls);
         Assert.Empty(m_particles.LocationPlays);
         Assert.Equal(0, m_looter.GetResourceLooted(TagEnum.OIL));
         Assert.Empty(Reported.loot_building);
@@ -206,7 +206,7 @@ public sealed class EntityLootTests : IDisposable
 
         m_bench.Hub.StealTradeGood(tradeGood, m_looter);
 
-        Assert.Equal(new[] { "TradeGoodContainerHelper.StealTradeGood" }, m_bench.StandIn.Calls);
+        Assert.Equal(new[] { "TradeGoodContainerHelper.StealTradeGood" }, m_bench.Answers.Calls);
         Assert.Equal(UIMarkup.GetResourceTextIcon(tradeGood) + EntityController.BubbleTextMessageEnd, m_bench.Hub.m_bubbleTextMessage);
         Assert.Equal(1, m_looter.GetTradeGoodLooted(tradeGood));
         Assert.Equal(1, Reported.collectible_type3);

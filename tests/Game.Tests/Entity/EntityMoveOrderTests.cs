@@ -38,10 +38,10 @@ public sealed class EntityMoveOrderTests
     [Fact]
     public void AMoveStartHidesTheOverlayThenTellsEachComponentInOrder()
     {
-        using var bench = new StandInHub().With(s_moveStartOrder.Append("Overlay").ToArray());
+        using var bench = new HubBench().With(s_moveStartOrder.Append("Overlay").ToArray());
         bench.Hub.OnMoveStart(true);
 
-        Assert.Equal(new[] { "Overlay.HideForMovement" }.Concat(s_moveStartOrder.Select(c => c + ".OnMoveStart")), bench.StandIn.Calls);
+        Assert.Equal(new[] { "Overlay.HideForMovement" }.Concat(s_moveStartOrder.Select(c => c + ".OnMoveStart")), bench.Answers.Calls);
         Assert.True(bench.Hub.m_reenableOverlay);
         Assert.True(ActionWinController.GetInstance()!.IsOnMove);
     }
@@ -49,12 +49,12 @@ public sealed class EntityMoveOrderTests
     [Fact]
     public void AMoveCompleteShowsTheOverlayAgainThenLandsEachComponentInOrder()
     {
-        using var bench = new StandInHub().With(s_moveCompleteOrder.Append("Overlay").ToArray());
+        using var bench = new HubBench().With(s_moveCompleteOrder.Append("Overlay").ToArray());
         bench.Hub.m_reenableOverlay = true;
         bench.Hub.OnMoveComplete(false, true, false, TroopCampHelper.MethodToFormation.MOVE, false);
 
         var expected = s_moveCompleteOrder.Select(c => c + ".OnMoveComplete");
-        Assert.Equal(new[] { "Overlay.ShowForMovement" }.Concat(expected), bench.StandIn.Calls);
+        Assert.Equal(new[] { "Overlay.ShowForMovement" }.Concat(expected), bench.Answers.Calls);
         Assert.False(bench.Hub.m_reenableOverlay);
         Assert.False(ActionWinController.GetInstance()!.IsOnMove);
     }
@@ -62,9 +62,9 @@ public sealed class EntityMoveOrderTests
     [Fact]
     public void WithoutAHiddenOverlayAMoveCompleteDoesNotShowIt()
     {
-        using var bench = new StandInHub().With("Overlay");
+        using var bench = new HubBench().With("Overlay");
         bench.Hub.OnMoveComplete(false, true, false, TroopCampHelper.MethodToFormation.MOVE, false);
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(bench.Answers.Calls);
     }
 
     [Theory]
@@ -74,20 +74,20 @@ public sealed class EntityMoveOrderTests
     [InlineData("BastionHelper", true, false)]
     public void TheBuildingIsSkippedBesideAPieceThatKeepsItsOwnPlace(string piece, bool buildingStarts, bool buildingCompletes)
     {
-        using var bench = new StandInHub().With(piece, "BuildingHelper");
+        using var bench = new HubBench().With(piece, "BuildingHelper");
         bench.Hub.OnMoveStart(false);
         bench.Hub.OnMoveComplete(false, false, false, TroopCampHelper.MethodToFormation.SNAP, false);
 
-        Assert.Equal(buildingStarts, bench.StandIn.Calls.Contains("BuildingHelper.OnMoveStart"));
-        Assert.Equal(buildingCompletes, bench.StandIn.Calls.Contains("BuildingHelper.OnMoveComplete"));
-        Assert.Contains(piece + ".OnMoveStart", bench.StandIn.Calls);
-        Assert.Contains(piece + ".OnMoveComplete", bench.StandIn.Calls);
+        Assert.Equal(buildingStarts, bench.Answers.Calls.Contains("BuildingHelper.OnMoveStart"));
+        Assert.Equal(buildingCompletes, bench.Answers.Calls.Contains("BuildingHelper.OnMoveComplete"));
+        Assert.Contains(piece + ".OnMoveStart", bench.Answers.Calls);
+        Assert.Contains(piece + ".OnMoveComplete", bench.Answers.Calls);
     }
 
     [Fact]
     public void ABuildingAloneMovesInItsPlaceAndItsBoostDoesNotLand()
     {
-        using var bench = new StandInHub().With("BoostHelper", "DecoBuildingHelper", "BuildingHelper", "GatherableHelper", "GarrisonedDefenderHelper");
+        using var bench = new HubBench().With("BoostHelper", "DecoBuildingHelper", "BuildingHelper", "GatherableHelper", "GarrisonedDefenderHelper");
         bench.Hub.OnMoveStart(false);
         Assert.Equal(new[] { "BoostHelper", "DecoBuildingHelper", "BuildingHelper", "GatherableHelper", "GarrisonedDefenderHelper" }, bench.CallsOf("OnMoveStart"));
 
@@ -98,7 +98,7 @@ public sealed class EntityMoveOrderTests
     [Fact]
     public void TheRoadLandsWithItsSaveAndMessageFlagsAndTheTroopCampWithItsFormation()
     {
-        using var bench = new StandInHub().With("RoadHelper", "TroopCampHelper");
+        using var bench = new HubBench().With("RoadHelper", "TroopCampHelper");
         object?[]? road = null, camp = null;
         bench.On("RoadHelper.OnMoveComplete", a => road = a);
         bench.On("TroopCampHelper.OnMoveComplete", a => camp = a);
@@ -112,30 +112,30 @@ public sealed class EntityMoveOrderTests
     [Fact]
     public void AReleaseTellsEachComponentInOrderAndHidesTheWorkersLast()
     {
-        using var bench = new StandInHub().With(s_unselectOrder.Append("Overlay").ToArray());
+        using var bench = new HubBench().With(s_unselectOrder.Append("Overlay").ToArray());
         bench.On("Overlay.ProgressBarHasWorkers", true);
         bench.Hub.Unselect(false);
 
         var expected = s_unselectOrder.Select(c => c + ".Unselect").Concat(new[] { "Overlay.ProgressBarHasWorkers", "Overlay.ToggleWorkers" });
-        Assert.Equal(expected, bench.StandIn.Calls);
+        Assert.Equal(expected, bench.Answers.Calls);
     }
 
     [Fact]
     public void StashingGoesToTheGateTheExpandedSelectionThenTheStash()
     {
-        using var bench = new StandInHub().With("StashableHelper", "ExpandSelectionHelper", "GateHelper");
+        using var bench = new HubBench().With("StashableHelper", "ExpandSelectionHelper", "GateHelper");
         object?[]? args = null;
         bench.On("StashableHelper.Stash", a => args = a);
         bench.Hub.Stash(true, false);
 
-        Assert.Equal(new[] { "GateHelper.Stash", "ExpandSelectionHelper.Stash", "StashableHelper.Stash" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "GateHelper.Stash", "ExpandSelectionHelper.Stash", "StashableHelper.Stash" }, bench.Answers.Calls);
         Assert.Equal(new object?[] { true, false }, args);
     }
 
     [Fact]
     public void PurchaseModeStartsInEachPlacingComponentInOrder()
     {
-        using var bench = new StandInHub().With("RoadHelper", "GateHelper", "WallHelper", "DraggablePurchaseHelper", "MultidropHelper");
+        using var bench = new HubBench().With("RoadHelper", "GateHelper", "WallHelper", "DraggablePurchaseHelper", "MultidropHelper");
         bench.Hub.StartPurchaseMode();
         Assert.Equal(new[] { "MultidropHelper", "DraggablePurchaseHelper", "WallHelper", "GateHelper", "RoadHelper" }, bench.CallsOf("StartPurchaseMode"));
 
@@ -155,7 +155,7 @@ public sealed class EntityMoveOrderTests
     {
         var owner = new PlayerModel();
         owner.SetAge(age);
-        using var bench = new StandInHub(tags: tags, owner: owner);
+        using var bench = new HubBench(tags: tags, owner: owner);
         EntityController.m_scheduleMapEditorFTUE = true;
         try
         {

@@ -15,7 +15,7 @@ public sealed class EntityPathSearchTests
     [InlineData(new[] { "CaravanHelper" }, "CaravanHelper")]
     public void ANodeIsPricedByTheFirstWalkerComponent(string[] components, string pricing)
     {
-        using var bench = new StandInHub("troop").With(components);
+        using var bench = new HubBench("troop").With(components);
         var node = new FloodNode { worldX = 4, worldY = 9 };
         GridCostParameters? asked = null;
         foreach (var component in components)
@@ -34,7 +34,7 @@ public sealed class EntityPathSearchTests
     [Fact]
     public void ATroopHandsOverItsOwnCostRules()
     {
-        using var bench = new StandInHub("troop").With("TroopHelper", "CitizenHelper");
+        using var bench = new HubBench("troop").With("TroopHelper", "CitizenHelper");
         var rules = new UnitNodeCostData(_ => 11);
         bench.On("TroopHelper.GetUnitNodeCostData", rules);
 
@@ -44,7 +44,7 @@ public sealed class EntityPathSearchTests
     [Fact]
     public void AnotherWalkerPricesNodesThroughTheHub()
     {
-        using var bench = new StandInHub("citizen").With("CitizenHelper");
+        using var bench = new HubBench("citizen").With("CitizenHelper");
         bench.On("CitizenHelper.GetFloodSearchGridCost", 37);
 
         var rules = bench.Hub.GetUnitNodeCostData();
@@ -62,7 +62,7 @@ public sealed class EntityPathSearchTests
     [InlineData(0, 59, 59, 0, false, false, 23600)]
     public void TheEstimateToTheTargetIsTheStraightStepsAtTheBaseMoveCost(int x, int y, int endX, int endY, bool expansion, bool batteringRam, int estimate)
     {
-        using var bench = new StandInHub("troop").With("TroopHelper");
+        using var bench = new HubBench("troop").With("TroopHelper");
         GlobalVars.BASE_MOVE_COST = 200;
         bench.On("TroopHelper.IsBatteringRam", batteringRam);
         var node = new FloodNode { worldX = (byte)x, worldY = (byte)y, expansion = expansion };
@@ -73,7 +73,7 @@ public sealed class EntityPathSearchTests
     [Fact]
     public void TheEstimateFollowsTheBaseMoveCostAndIgnoresOtherNodeMarks()
     {
-        using var bench = new StandInHub("citizen");
+        using var bench = new HubBench("citizen");
         GlobalVars.BASE_MOVE_COST = 150;
         var node = new FloodNode { worldX = 2, worldY = 2, flags = 0xFF & ~FloodNode.EXPANSION_BITMASK };
 

@@ -17,11 +17,11 @@ public sealed class EntityProductionTests
     /// </summary>
     public sealed class City : IDisposable
     {
-        private readonly StandInHub m_bench;
+        private readonly HubBench m_bench;
 
         public City(string tags, string helpers, params string[] components)
         {
-            m_bench = new StandInHub(tags, helpers).With(components);
+            m_bench = new HubBench(tags, helpers).With(components);
             m_bench.Host.Main.pm = Hub.pm;
             // An entity given no tags has no tag set at all.
             if (tags.Length == 0) Hub.m_tag = null;
@@ -30,7 +30,7 @@ public sealed class EntityProductionTests
 
         public EntityController Hub => m_bench.Hub;
 
-        public HelperStandIn StandIn => m_bench.StandIn;
+        public CallAnswers Answers => m_bench.Answers;
 
         /// <summary>Another troop factory, tagged <paramref name="tags"/>, with <paramref name="queued"/> population in its queue.</summary>
         public City Factory(string tags, int queued) =>
@@ -148,7 +148,7 @@ public sealed class EntityProductionTests
     {
         using var city = Fort(0).Stat(TagEnum.GENERALS, 1).Answer("TroopFactoryHelper.GetEnqueuedTroopPopulation", 50).Stat(TagEnum.TROOPS, 10);
         Assert.False(city.Hub.IsFull());
-        Assert.DoesNotContain("TroopFactoryHelper.GetEnqueuedTroopPopulation", city.StandIn.Calls);
+        Assert.DoesNotContain("TroopFactoryHelper.GetEnqueuedTroopPopulation", city.Answers.Calls);
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public sealed class EntityProductionTests
         Assert.False(city.Hub.IsBusy());
         city.Answer("TroopFactoryHelper.GetEnqueuedTroopPopulation", 1);
         Assert.True(city.Hub.IsBusy());
-        Assert.DoesNotContain("SpellFactoryHelper.GetEnqueuedSpellCount", city.StandIn.Calls);
+        Assert.DoesNotContain("SpellFactoryHelper.GetEnqueuedSpellCount", city.Answers.Calls);
 
         // Training is the other way round: the spell factory answers first.
         city.Answer("TroopFactoryHelper.IsTraining", true);
@@ -196,15 +196,15 @@ public sealed class EntityProductionTests
             {
                 "TroopContainerHelper.RemoveTroop", "TroopCampHelper.RemoveTroop", "GeneralDefenderHelper.DeactivateGeneral",
                 "GarrisonedDefenderHelper.RemoveGeneral",
-            }, camp.StandIn.Calls);
+            }, camp.Answers.Calls);
         }
 
         using var generals = new City("building", "", "TroopContainerHelper", "TroopCampHelper", "GeneralHelper", "GeneralDefenderHelper");
         var kinds = new List<object?>();
-        generals.StandIn.On("GeneralHelper.DeactivateGeneral", a => { kinds.Add(a[0]); return null; });
+        generals.Answers.On("GeneralHelper.DeactivateGeneral", a => { kinds.Add(a[0]); return null; });
         generals.Hub.RemoveTroop(TagEnum.archer);
         Assert.Equal(new[] { "TroopContainerHelper.RemoveTroop", "GeneralHelper.DeactivateGeneral", "GeneralDefenderHelper.DeactivateGeneral" },
-            generals.StandIn.Calls);
+            generals.Answers.Calls);
         Assert.Equal(new object?[] { TagEnum.archer }, kinds);
     }
 
@@ -229,7 +229,7 @@ public sealed class EntityProductionTests
             "GarrisonedDefenderHelper.UpdateGeneralLevels", "GeneralDefenderHelper.UpdateGeneralLevels",
             "GarrisonedDefenderHelper.HideDefenders", "EventGeneralBuildingHelper.HideDefenders",
             "GarrisonedDefenderHelper.ShowDefenders", "EventGeneralBuildingHelper.ShowDefenders",
-        }, city.StandIn.Calls);
+        }, city.Answers.Calls);
     }
 
     [Fact]

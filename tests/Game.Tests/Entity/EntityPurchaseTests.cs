@@ -25,7 +25,7 @@ public sealed class EntityPurchaseTests
     [MemberData(nameof(Prices))]
     public void ThePriceComesFromTheFirstComponentOfItsOrder(string[] components, string answerer, int price)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         foreach (var component in components)
         {
             bench.On(component + ".GetCostAmount", 99);
@@ -41,7 +41,7 @@ public sealed class EntityPurchaseTests
     [Fact]
     public void WithoutAPricingComponentThePriceIsTheKindsMarketPrice()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var market = new MarketDataHelperConfig();
         var level = new UpgradeConfig();
         level.persistentCostDeltas.Add(new DeltaConfig { tag = TagEnum.GOLD, amount = 250 });
@@ -69,7 +69,7 @@ public sealed class EntityPurchaseTests
     [MemberData(nameof(FirstObjectRails))]
     public void TheFirstObjectOfAKindStartsItsRail(string tags, string city, string? rail)
     {
-        using var bench = new StandInHub(tags: tags);
+        using var bench = new HubBench(tags: tags);
         var index = new TagQuery();
         index.AddTag(bench.Hub.m_tag);
         int n = 0;
@@ -85,7 +85,7 @@ public sealed class EntityPurchaseTests
     [InlineData("building", 1, true, false)]
     public void AConstructionStartsWithTheLevellingAndTheRoadOrWallRule(string tags, int level, bool shouldLevel, bool roadOrWall)
     {
-        using var bench = new StandInHub(tags: tags, helpers: "<upgradeHelper><level level='1' time='1' gold='1'/><level level='2' time='1' gold='1'/></upgradeHelper>")
+        using var bench = new HubBench(tags: tags, helpers: "<upgradeHelper><level level='1' time='1' gold='1'/><level level='2' time='1' gold='1'/></upgradeHelper>")
             .With("UpgradeHelper", "WonderHelper", "MultidropHelper", "DraggablePurchaseHelper", "BoostHelper");
         bench.Hub.m_stats.Set(TagEnum.level, level);
         object?[]? args = null;
@@ -94,7 +94,7 @@ public sealed class EntityPurchaseTests
         bench.Hub.OnCompletePurchase(true, 0, false, 0, false);
 
         Assert.Equal(new object?[] { shouldLevel, roadOrWall }, args);
-        var order = bench.StandIn.Calls.Where(c => !c.StartsWith("UpgradeHelper.", StringComparison.Ordinal)).ToList();
+        var order = bench.Answers.Calls.Where(c => !c.StartsWith("UpgradeHelper.", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "WonderHelper.StartConstruction", "MultidropHelper.OnCompletePurchase", "DraggablePurchaseHelper.OnCompletePurchase",
             "BoostHelper.TryToApplyBoost", "MultidropHelper.OnMoveComplete", "BoostHelper.OnMoveComplete", "WonderHelper.OnMoveComplete" }, order);
     }
@@ -104,9 +104,9 @@ public sealed class EntityPurchaseTests
     [InlineData("PurchasedCollectibleHelper", "PurchasedCollectibleHelper.GiveCollectible")]
     public void APackageOrTradeGoodPurchasePaysOutAndNothingElse(string component, string call)
     {
-        using var bench = new StandInHub(helpers: "<upgradeHelper><level level='1' time='1' gold='1'/></upgradeHelper>")
+        using var bench = new HubBench(helpers: "<upgradeHelper><level level='1' time='1' gold='1'/></upgradeHelper>")
             .With(component, "UpgradeHelper", "MultidropHelper");
         bench.Hub.OnCompletePurchase(false, 0, false, 0, false);
-        Assert.Equal(new[] { call }, bench.StandIn.Calls);
+        Assert.Equal(new[] { call }, bench.Answers.Calls);
     }
 }

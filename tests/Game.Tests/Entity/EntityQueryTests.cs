@@ -74,13 +74,13 @@ public sealed class EntityQueryTests
     [MemberData(nameof(NoComponentAnswers))]
     public void WithoutHelperComponentsTheHubAnswersItsDefaults(string question, Func<EntityController, object?> ask, object? answer)
     {
-        StandInHub.AssertBareAnswer(question, ask, answer);
+        HubBench.AssertBareAnswer(question, ask, answer);
     }
 
     [Fact]
     public void WithoutHelperComponentsTheActionsChangeNothing()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var hub = bench.Hub;
         var key = TagEnum.GOLD;
         int total = 7;
@@ -115,7 +115,7 @@ public sealed class EntityQueryTests
     [InlineData(1001f, 1000f, false)]
     public void DamagedIsHealthBelowTheMaximumBothRoundedHalfToEven(float health, float max, bool damaged)
     {
-        using var bench = new StandInHub().With("BuildingHelper");
+        using var bench = new HubBench().With("BuildingHelper");
         bench.On("BuildingHelper.GetHealth", health).On("BuildingHelper.GetMaxHealth", max);
 
         Assert.Equal(damaged, bench.Hub.IsDamaged());
@@ -125,7 +125,7 @@ public sealed class EntityQueryTests
     [Fact]
     public void HealthComesFromTheFirstHolder()
     {
-        using var bench = new StandInHub().With("CaravanLootHelper", "GoodyHutHelper", "HuntableHelper", "TroopHelper");
+        using var bench = new HubBench().With("CaravanLootHelper", "GoodyHutHelper", "HuntableHelper", "TroopHelper");
         bench.On("TroopHelper.GetHealth", 40f).On("HuntableHelper.GetHealth", 30f);
 
         Assert.Equal(40f, bench.Hub.GetHealth());
@@ -151,7 +151,7 @@ public sealed class EntityQueryTests
     [MemberData(nameof(WarpIns))]
     public void WhoWarpsIn(string tags, int level, bool warps)
     {
-        using var bench = new StandInHub(tags, "<upgradeHelper/>");
+        using var bench = new HubBench(tags, "<upgradeHelper/>");
         bench.Hub.GetStats().Set(TagEnum.level, level);
 
         Assert.Equal(warps, bench.Hub.ShouldWarpIn());
@@ -160,7 +160,7 @@ public sealed class EntityQueryTests
     [Fact]
     public void AnEntityWithoutTagsWarpsIn()
     {
-        using var bench = new StandInHub("troop|air_unit");
+        using var bench = new HubBench("troop|air_unit");
         bench.Hub.m_tag = null;
 
         Assert.True(bench.Hub.ShouldWarpIn());
@@ -172,7 +172,7 @@ public sealed class EntityQueryTests
     [InlineData(4, 4)]
     public void TheWallAttackerCountNeverGoesBelowZero(int value, int stored)
     {
-        using var bench = new StandInHub("wall");
+        using var bench = new HubBench("wall");
 
         bench.Hub.wallAttackerCount = value;
 
@@ -185,7 +185,7 @@ public sealed class EntityQueryTests
     [InlineData(1f, 150f, false)]
     public void AMovingTargetIsAttackedOnlyBelowItsOverkill(float speed, float damageAimed, bool attack)
     {
-        using var bench = new StandInHub("troop");
+        using var bench = new HubBench("troop");
         var target = bench.Other("target", "troop");
         bench.WithOn(target, "TroopHelper").On("TroopHelper.GetHealth", 100f);
         target.isobody = IsoBody.Create(target);
@@ -206,7 +206,7 @@ public sealed class EntityQueryTests
     [InlineData("building", "troop", true, false)]
     public void WhatCanBeAttacked(string tags, string? attackerTags, bool? buildingAnswer, bool attackable)
     {
-        using var bench = new StandInHub(tags);
+        using var bench = new HubBench(tags);
         var attacker = attackerTags is null ? null : bench.Other("attacker", attackerTags);
         if (buildingAnswer is { } answer) bench.With("BuildingHelper").On("BuildingHelper.CanBeAttacked", answer);
 
@@ -219,7 +219,7 @@ public sealed class EntityQueryTests
     [InlineData("building", false)]
     public void WhatANukeHits(string tags, bool nuked)
     {
-        using var bench = new StandInHub(tags);
+        using var bench = new HubBench(tags);
 
         Assert.Equal(nuked, bench.Hub.CanBeNuked());
     }
@@ -233,7 +233,7 @@ public sealed class EntityQueryTests
     [InlineData(false, 1, null, "destroyed")]
     public void ABastionsDestroyedStateNamesItsLevelAndOrientation(bool bastion, int level, TagEnum? orientation, string state)
     {
-        using var bench = new StandInHub("bastion", "<upgradeHelper/>");
+        using var bench = new HubBench("bastion", "<upgradeHelper/>");
         if (bastion) bench.With("BastionHelper");
         if (orientation is { } facing) bench.With("RotatableHelper").On("RotatableHelper.GetOrientation", facing);
         bench.Hub.GetStats().Set(TagEnum.level, level);
@@ -245,7 +245,7 @@ public sealed class EntityQueryTests
     public void AnUpgradableEntityMayFinishForFree_NoJobHavingTimeLeft()
     {
         // No job-keeping component is built, so a job never has time left.
-        using var bench = new StandInHub().With("UpgradeHelper");
+        using var bench = new HubBench().With("UpgradeHelper");
 
         Assert.True(bench.Hub.FreeUnderFive());
         Assert.True(bench.Hub.IsFreeUnderFive());
@@ -254,19 +254,19 @@ public sealed class EntityQueryTests
     [Fact]
     public void ASpellFactoryOrAnEventBuildingIsNotFinishedForFree()
     {
-        using var factory = new StandInHub().With("SpellFactoryHelper", "UpgradeHelper");
+        using var factory = new HubBench().With("SpellFactoryHelper", "UpgradeHelper");
         Assert.False(factory.Hub.FreeUnderFive());
         factory.On("UpgradeHelper.IsUpgrading", true);
         Assert.True(factory.Hub.FreeUnderFive());
 
-        using var eventBuilding = new StandInHub().With("EventBuildingHelper", "WonderHelper");
+        using var eventBuilding = new HubBench().With("EventBuildingHelper", "WonderHelper");
         Assert.False(eventBuilding.Hub.FreeUnderFive());
     }
 
     [Fact]
     public void TheAllianceHelpTakesItsShareOfTheWholeJobOffEveryJobComponent()
     {
-        using var bench = new StandInHub().With("ExpansionHelper", "WonderHelper", "UpgradeHelper");
+        using var bench = new HubBench().With("ExpansionHelper", "WonderHelper", "UpgradeHelper");
         GlobalVars.AllianceSpeedUpPercentage = 0.1;
         bench.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetUpgradeTime", 600d);
         var shifts = new List<(string, double)>();
@@ -281,7 +281,7 @@ public sealed class EntityQueryTests
     [Fact]
     public void NoAllianceHelpWhileNothingIsUpgrading()
     {
-        using var bench = new StandInHub().With("UpgradeHelper");
+        using var bench = new HubBench().With("UpgradeHelper");
         GlobalVars.AllianceSpeedUpPercentage = 0.1;
 
         bench.Hub.ApplyAllianceHelpSpeedup();
@@ -292,7 +292,7 @@ public sealed class EntityQueryTests
     [Fact]
     public void TheRebateGoesIntoTheRunningTotal()
     {
-        using var bench = new StandInHub().With("UpgradeHelper");
+        using var bench = new HubBench().With("UpgradeHelper");
         bench.On("UpgradeHelper.GetRebate", args =>
             (bool)args[0]! && (int)args[1]! == 2 ? new KeyValuePair<TagEnum, int>(TagEnum.FOOD, 30) : default);
         var key = TagEnum.NULL;
@@ -308,7 +308,7 @@ public sealed class EntityQueryTests
     [InlineData(true, 6)]
     public void TheTroopSpellCapacityIsTheFirstStrongholdsContainers(bool container, int capacity)
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var stronghold = bench.Other("stronghold", "building|stronghold");
         if (container) bench.WithOn(stronghold, "TroopSpellContainerHelper").On("TroopSpellContainerHelper.GetTroopSpellCapacity", 6);
         bench.Host.Main.tagQuery.AddTag(stronghold.m_tag);
@@ -319,7 +319,7 @@ public sealed class EntityQueryTests
     [Fact]
     public void AQuestStatCountsThePurchaseOfTheKindsThatHaveOne()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var player = new PlayerModel();
         bench.Host.Main.pm = player;
 
@@ -379,7 +379,7 @@ public sealed class EntityQueryTests
     [InlineData(TagEnum.FOOD, 10, false, 3, "construction_complete_rebate")]
     public void TheRebateNoticeNamesAnUpgradeOfABuiltEntityElseTheConstruction(TagEnum resource, int amount, bool isUpgrade, int level, string? notice)
     {
-        using var bench = new StandInHub(helpers: "<upgradeHelper/>");
+        using var bench = new HubBench(helpers: "<upgradeHelper/>");
         var line = new Host.Scene.GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         WinMgr.GetInstance().m_GlobalMessage = line;
         bench.Hub.GetStats().Set(TagEnum.level, level);

@@ -21,7 +21,7 @@ public sealed class EntityRequiredComponentTests
     [MemberData(nameof(Guarded))]
     public void WithoutItsComponentTheOperationFailsNamingKindOperationAndComponent(string component, string operation, Action<EntityController> call)
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
 
         var fault = Assert.Throws<InvalidOperationException>(() => call(bench.Hub));
 
@@ -33,19 +33,19 @@ public sealed class EntityRequiredComponentTests
     [InlineData("TroopHelper", "SwitchToDefense", "TroopHelper.SwitchToDefense")]
     public void WithItsComponentTheOperationReachesIt(string component, string operation, string reached)
     {
-        using var bench = new StandInHub().With(component);
+        using var bench = new HubBench().With(component);
 
         if (operation == "NotifyDecoyKilled") bench.Hub.NotifyDecoyKilled();
         else bench.Hub.SwitchToDefense();
 
-        Assert.Equal(new[] { reached }, bench.StandIn.Calls);
+        Assert.Equal(new[] { reached }, bench.Answers.Calls);
     }
 
     [Fact]
     public void AFaultyCallInAFrameIsReportedThereAndTheNextFrameRuns()
     {
         using var log = new LogCapture();
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var decoy = new GameObject("decoy").AddComponent<FrameAsker>();
         decoy.Ask = () => bench.Hub.NotifyDecoyKilled();
 

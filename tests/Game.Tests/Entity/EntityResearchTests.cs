@@ -57,7 +57,7 @@ public sealed class EntityResearchTests : IDisposable
     [MemberData(nameof(Defaults))]
     public void Without_research_components_a_question_gives_its_default(string question, Func<EntityController, object?> ask, object? answer)
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         Assert.True(Equals(answer, ask(bench.Hub)), question);
     }
 
@@ -75,7 +75,7 @@ public sealed class EntityResearchTests : IDisposable
     [MemberData(nameof(FreshDefaults))]
     public void Without_research_components_a_collection_or_tech_is_fresh_and_empty(string question, Func<EntityController, object> ask)
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var first = ask(bench.Hub);
         Assert.True(first is TechConfig { id: "" } || first is System.Collections.ICollection { Count: 0 }, question);
         Assert.NotSame(first, ask(bench.Hub));
@@ -84,7 +84,7 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void The_second_slots_price_is_the_components_answer()
     {
-        using var bench = new StandInHub().With("LibraryHelper", "ArmoryHelper");
+        using var bench = new HubBench().With("LibraryHelper", "ArmoryHelper");
         var library = (RecordingLibrary)bench.Hub.m_library!;
         library.SecondSlotPrice = 250;
         library.SecondSlotCostType = TagEnum.GEMS;
@@ -97,7 +97,7 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void Cancelling_reaches_library_armory_and_university_with_the_slot()
     {
-        using var bench = new StandInHub().With("UniversityHelper", "ArmoryHelper", "LibraryHelper");
+        using var bench = new HubBench().With("UniversityHelper", "ArmoryHelper", "LibraryHelper");
         bench.Hub.CancelResearch(true);
 
         Assert.Equal(new[] { "LibraryHelper", "ArmoryHelper", "UniversityHelper" }, bench.CallsOf("CancelResearch"));
@@ -111,19 +111,19 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void Library_dependent_stats_apply_the_boost_first_then_each_component_in_order()
     {
-        using var bench = new StandInHub().With("ThreatHelper", "PortHelper", "UniversityHelper", "WonderHelper", "GeneralHelper", "BoostHelper");
+        using var bench = new HubBench().With("ThreatHelper", "PortHelper", "UniversityHelper", "WonderHelper", "GeneralHelper", "BoostHelper");
         bench.Hub.ApplyLibraryDependentStats();
         Assert.Equal(new[]
         {
             "BoostHelper.TryToApplyBoost", "GeneralHelper.ApplyLibraryDependentStats", "WonderHelper.ApplyLibraryDependentStats",
             "UniversityHelper.ApplyLibraryDependentStats", "PortHelper.ApplyLibraryDependentStats", "ThreatHelper.ApplyLibraryDependentStats",
-        }, bench.StandIn.Calls);
+        }, bench.Answers.Calls);
     }
 
     [Fact]
     public void The_armory_answers_before_the_library_and_the_spell_research()
     {
-        using var bench = new StandInHub().With("LibraryHelper", "ArmoryHelper");
+        using var bench = new HubBench().With("LibraryHelper", "ArmoryHelper");
         bench.Hub.m_spellResearch = new RecordingSpellResearch(bench.Hub, bench.Log) { ResearchTime = 40d };
         var library = (RecordingLibrary)bench.Hub.m_library!;
         library.OpenSlot = true;
@@ -145,7 +145,7 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void Only_the_first_present_research_component_says_whether_the_entity_researches()
     {
-        using var bench = new StandInHub().With("DroneFactoryHelper", "UniversityHelper", "LibraryHelper", "ArmoryHelper");
+        using var bench = new HubBench().With("DroneFactoryHelper", "UniversityHelper", "LibraryHelper", "ArmoryHelper");
         bench.Hub.m_spellResearch = new RecordingSpellResearch(bench.Hub, bench.Log);
         ((RecordingLibrary)bench.Hub.m_library!).Researching = true;
         bench.On("DroneFactoryHelper.IsResearching", true);
@@ -161,17 +161,17 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void Starting_a_research_tells_the_armory_without_the_instant_flag_then_the_spell_research()
     {
-        using var bench = new StandInHub().With("ArmoryHelper");
+        using var bench = new HubBench().With("ArmoryHelper");
         bench.Hub.m_spellResearch = new RecordingSpellResearch(bench.Hub, bench.Log);
         bench.Hub.StartResearch(TagEnum.archer);
-        Assert.Equal(new[] { "ArmoryHelper.StartResearch", "SpellResearchHelper.StartResearch" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "ArmoryHelper.StartResearch", "SpellResearchHelper.StartResearch" }, bench.Answers.Calls);
         Assert.Equal(new[] { (TagEnum.archer, false) }, ((RecordingArmory)bench.Hub.m_armory!).Starts);
     }
 
     [Fact]
     public void A_skill_is_in_research_when_its_masters_current_research_has_its_id()
     {
-        using var bench = new StandInHub().With("UniversityHelper");
+        using var bench = new HubBench().With("UniversityHelper");
         var university = (RecordingUniversity)bench.Hub.m_university!;
         var masters = new List<int>();
         university.ResearchByMaster = master => { masters.Add(master); return new MasterySkillConfig { id = 12, masterId = 3 }; };
@@ -187,7 +187,7 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void A_university_moves_a_mastery_skills_start_in_the_local_players_model_and_refuses_an_id_that_is_no_number()
     {
-        using var bench = new StandInHub().With("UniversityHelper", "LibraryHelper");
+        using var bench = new HubBench().With("UniversityHelper", "LibraryHelper");
         bench.Host.Main.pm = new Game.World.PlayerModel();
         ((RecordingLibrary)bench.Hub.m_library!).StartMoved = true;
 
@@ -203,7 +203,7 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void A_library_moves_its_techs_start_itself()
     {
-        using var bench = new StandInHub().With("LibraryHelper");
+        using var bench = new HubBench().With("LibraryHelper");
         var library = (RecordingLibrary)bench.Hub.m_library!;
         library.StartMoved = true;
         Assert.True(bench.Hub.TrySetResearchStartTime("tech_a", 100d));
@@ -213,7 +213,7 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void The_embassys_coalitions_are_its_own_live_collections()
     {
-        using var bench = new StandInHub().With("EmbassyHelper");
+        using var bench = new HubBench().With("EmbassyHelper");
         var embassy = bench.Hub.m_embassy!;
 
         bench.Hub.GetActiveCoalitions().Add(TagEnum.archer);
@@ -227,7 +227,7 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void A_world_war_dot_keeps_its_parliament_level_on_its_coalition()
     {
-        using var bench = new StandInHub().With("CoalitionHelper");
+        using var bench = new HubBench().With("CoalitionHelper");
         bench.Hub.SetWWDotCoalitionData(4);
         Assert.Equal(4, bench.Hub.m_coalition!.parliamentLevel);
     }
@@ -235,7 +235,7 @@ public sealed class EntityResearchTests : IDisposable
     [Fact]
     public void A_library_tech_comes_from_the_library()
     {
-        using var bench = new StandInHub().With("LibraryHelper");
+        using var bench = new HubBench().With("LibraryHelper");
         ((RecordingLibrary)bench.Hub.m_library!).Tech = _ => s_tech;
         Assert.Same(s_tech, bench.Hub.GetTech("tech_a"));
     }

@@ -73,7 +73,7 @@ public sealed class EntityResourceHolderTests
     [MemberData(nameof(NoComponentAnswers))]
     public void WithoutHolderComponentsTheHubAnswersItsDefaults(string question, Func<EntityController, object?> ask, object? answer)
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
 
         Assert.True(Equals(answer, ask(bench.Hub)), question + " answered " + ask(bench.Hub));
     }
@@ -81,7 +81,7 @@ public sealed class EntityResourceHolderTests
     [Fact]
     public void ListDefaultsAreFreshEachTime()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var types = bench.Hub.GetResourceTypes();
         types.Add(TagEnum.GOLD);
         bench.Hub.GetRecipeUnlocks(1).Add("x");
@@ -93,7 +93,7 @@ public sealed class EntityResourceHolderTests
     [Fact]
     public void WithoutComponentsTheActionsChangeNothingAndAGatheringIsLeftAsItIs()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var hub = bench.Hub;
         int toGather = 40;
         bool completed = false;
@@ -132,7 +132,7 @@ public sealed class EntityResourceHolderTests
     [MemberData(nameof(GeneratorTypes))]
     public void GeneratorStockAndCapsAnswerOnlyForTheirResource(TagEnum type, int food, int gold, int oil)
     {
-        using var bench = new StandInHub().With("HarvestHelper");
+        using var bench = new HubBench().With("HarvestHelper");
         var generator = (RecordingHarvest)bench.Hub.m_harvest!;
         generator.ResourceType = type;
         generator.Available = time => (int)time + 1;
@@ -149,7 +149,7 @@ public sealed class EntityResourceHolderTests
     [MemberData(nameof(GeneratorTypes))]
     public void TimeUntilCapIsTheGeneratorsForItsResourcesElseTheServerProducers(TagEnum type, int food, int gold, int oil)
     {
-        using var bench = new StandInHub().With("HarvestHelper", "ServerHarvestHelper");
+        using var bench = new HubBench().With("HarvestHelper", "ServerHarvestHelper");
         var generator = (RecordingHarvest)bench.Hub.m_harvest!;
         generator.ResourceType = type;
         generator.UntilCap = 30d;
@@ -161,13 +161,13 @@ public sealed class EntityResourceHolderTests
     [Fact]
     public void AGeneratorOfNoResourceWithoutAServerProducerHasNoTimeUntilCap()
     {
-        using var bench = new StandInHub().With("HarvestHelper");
+        using var bench = new HubBench().With("HarvestHelper");
         var generator = (RecordingHarvest)bench.Hub.m_harvest!;
         generator.ResourceType = TagEnum.RUBIES;
         generator.UntilCap = 30d;
 
         Assert.Equal(EntityController.NoTimeUntilCap, bench.Hub.GetTimeUntilCap());
-        Assert.DoesNotContain("HarvestHelper.GetTimeUntilCap", bench.StandIn.Calls);
+        Assert.DoesNotContain("HarvestHelper.GetTimeUntilCap", bench.Answers.Calls);
     }
 
     [Theory]
@@ -177,7 +177,7 @@ public sealed class EntityResourceHolderTests
     [InlineData(TagEnum.GOLD, false)]
     public void MuseumFragmentsAreThoseOfAFragmentCollector(TagEnum type, bool collector)
     {
-        using var bench = new StandInHub().With("ServerHarvestHelper");
+        using var bench = new HubBench().With("ServerHarvestHelper");
         var producer = (RecordingServerHarvest)bench.Hub.m_serverHarvest!;
         producer.ResourceType = type;
         producer.Available = 12;
@@ -196,9 +196,9 @@ public sealed class EntityResourceHolderTests
         { new[] { "CaravanHelper" }, "", 0 },
     };
 
-    private static StandInHub LootHolders(string[] components)
+    private static HubBench LootHolders(string[] components)
     {
-        var bench = new StandInHub().With(components);
+        var bench = new HubBench().With(components);
         // Each holder answers its own number for food, ten times it at battle start, and -1 for anything else.
         static Func<TagEnum, int> Food(int answer) => type => type == TagEnum.FOOD ? answer : -1;
         if (bench.Hub.m_harvest is RecordingHarvest generator)
@@ -246,7 +246,7 @@ public sealed class EntityResourceHolderTests
     [Fact]
     public void SetUpForwardsReachTheirHolders()
     {
-        using var bench = new StandInHub().With("HarvestHelper", "ResourceContainerHelper", "TradeGoodContainerHelper",
+        using var bench = new HubBench().With("HarvestHelper", "ResourceContainerHelper", "TradeGoodContainerHelper",
             "CaravanLootHelper", "RoadLootHelper");
         var hub = bench.Hub;
 
@@ -264,13 +264,13 @@ public sealed class EntityResourceHolderTests
             "ResourceContainerHelper.InitLootableFood", "ResourceContainerHelper.InitLootableGold", "ResourceContainerHelper.InitLootableOil",
             "HarvestHelper.InitLootableFood", "HarvestHelper.InitLootableGold", "HarvestHelper.InitLootableOil",
             "TradeGoodContainerHelper.InitLootableTradeGoodContainer", "CaravanLootHelper.InitLoot", "RoadLootHelper.InitLoot",
-        }, bench.StandIn.Calls);
+        }, bench.Answers.Calls);
     }
 
     [Fact]
     public void AGatheringIsLoweredByTheGenerator()
     {
-        using var bench = new StandInHub().With("HarvestHelper");
+        using var bench = new HubBench().With("HarvestHelper");
         ((RecordingHarvest)bench.Hub.m_harvest!).Correction = amount => (Math.Min(amount, 25), 120d);
         int toGather = 40;
 
@@ -283,7 +283,7 @@ public sealed class EntityResourceHolderTests
     [InlineData(false)]
     public void CapNotificationsAreTheGeneratorsOnlyWhileItsNotificationsAreOn(bool on)
     {
-        using var bench = new StandInHub().With("HarvestHelper");
+        using var bench = new HubBench().With("HarvestHelper");
         var farm = new LocalNotif();
         var well = new LocalNotif();
         var gold = new LocalNotif();
@@ -304,7 +304,7 @@ public sealed class EntityResourceHolderTests
     [InlineData(new[] { "WonderHelper" }, TagEnum.OIL)]
     public void WhatAnEntityProducesIsItsGeneratorsElseGoldAtTheTollElseTheWonders(string[] components, TagEnum produced)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         if (bench.Hub.m_harvest is RecordingHarvest generator) generator.ResourceType = TagEnum.FOOD;
         bench.On("WonderHelper.GetHarvestResourceType", TagEnum.OIL);
 
@@ -319,7 +319,7 @@ public sealed class EntityResourceHolderTests
     [InlineData(400d, 100d, -300d)]
     public void TheWithdrawTimeLeftKeepsFallingPastTheVaultsTime(double elapsed, double complete, double left)
     {
-        using var bench = new StandInHub().With("VaultHelper");
+        using var bench = new HubBench().With("VaultHelper");
         double start = Main.getTime();
         ((RecordingVault)bench.Hub.m_vault!).CompleteTime = start + complete;
         bench.Host.Host.Clock.Advance(elapsed);

@@ -40,12 +40,12 @@ public sealed class EntitySelectionOrderTests
     {
         for (int first = 0; first < s_selectionAnswerers.Length; first++)
         {
-            using var bench = new StandInHub().With(s_selectionAnswerers[first..]);
+            using var bench = new HubBench().With(s_selectionAnswerers[first..]);
             bool answer = first % 2 == 0;
             bench.On(s_selectionAnswerers[first] + ".CanBeSelected", answer);
 
             Assert.Equal(answer, bench.Hub.CanBeSelected());
-            Assert.Equal(new[] { s_selectionAnswerers[first] + ".CanBeSelected" }, bench.StandIn.Calls);
+            Assert.Equal(new[] { s_selectionAnswerers[first] + ".CanBeSelected" }, bench.Answers.Calls);
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class EntitySelectionOrderTests
     [MemberData(nameof(LaterSelectionRules))]
     public void TheLaterSelectionRules(string[] components, bool layoutEditor, bool answer, string[] asked)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         GlobalVars.inMapEditorMode = layoutEditor;
 
         Assert.Equal(answer, bench.Hub.CanBeSelected());
@@ -85,7 +85,7 @@ public sealed class EntitySelectionOrderTests
     [InlineData(1, true)]
     public void APortNeedsTheFirstTutorialFinished(int finished, bool answer)
     {
-        using var bench = new StandInHub().With("PortHelper");
+        using var bench = new HubBench().With("PortHelper");
         bench.Hub.pm!.SetStats(TagEnum.STAT_FTUE_INITIAL_FINISHED, finished);
 
         Assert.Equal(answer, bench.Hub.CanBeSelected());
@@ -94,7 +94,7 @@ public sealed class EntitySelectionOrderTests
     [Fact]
     public void ADroneAreaIsSelectableWhileItsDisplayIsMoved()
     {
-        using var bench = new StandInHub().With("DroneAOOHelper");
+        using var bench = new HubBench().With("DroneAOOHelper");
         bench.Hub.display = Display.Create(bench.Hub);
         Assert.NotNull(bench.Hub.display);
 
@@ -109,7 +109,7 @@ public sealed class EntitySelectionOrderTests
     [InlineData(true)]
     public void WithoutAnyOfThemOnlyGodModeSelects(bool godMode)
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         Main.godMode = godMode;
 
         Assert.Equal(godMode, bench.Hub.CanBeSelected());
@@ -118,13 +118,13 @@ public sealed class EntitySelectionOrderTests
     [Fact]
     public void SelectingTellsEveryPresentComponentInOrder_ThenShowsTheWorkersOfABusyProgressBar()
     {
-        using var bench = new StandInHub().With(s_selectOrder.Reverse().ToArray()).With("Overlay");
+        using var bench = new HubBench().With(s_selectOrder.Reverse().ToArray()).With("Overlay");
         bench.On("Overlay.ProgressBarHasWorkers", true);
 
         bench.Hub.Select(true);
 
         Assert.Equal(s_selectOrder, bench.CallsOf("Select"));
-        Assert.Equal(new[] { "Overlay.ProgressBarHasWorkers", "Overlay.ToggleWorkers" }, bench.StandIn.Calls.Skip(s_selectOrder.Length));
+        Assert.Equal(new[] { "Overlay.ProgressBarHasWorkers", "Overlay.ToggleWorkers" }, bench.Answers.Calls.Skip(s_selectOrder.Length));
     }
 
     [Theory]
@@ -132,14 +132,14 @@ public sealed class EntitySelectionOrderTests
     [InlineData(true)]
     public void ALeagueDockIsSelectedFirstUnlessReselected(bool reselect)
     {
-        using var bench = new StandInHub().With("LeagueDockHelper", "CitizenHelper").With("Overlay");
+        using var bench = new HubBench().With("LeagueDockHelper", "CitizenHelper").With("Overlay");
 
         bench.Hub.Select(reselect);
 
         var expected = reselect ? new[] { "CitizenHelper" } : new[] { "LeagueDockHelper", "CitizenHelper" };
         Assert.Equal(expected, bench.CallsOf("Select"));
         // An idle progress bar keeps its workers hidden.
-        Assert.DoesNotContain("Overlay.ToggleWorkers", bench.StandIn.Calls);
+        Assert.DoesNotContain("Overlay.ToggleWorkers", bench.Answers.Calls);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class EntitySelectionOrderTests
     {
         for (int first = 0; first < s_doubleTapOrder.Length; first++)
         {
-            using var bench = new StandInHub().With(s_doubleTapOrder[first..]);
+            using var bench = new HubBench().With(s_doubleTapOrder[first..]);
             MakeSelectableConstructedAndIdle(bench);
 
             bench.Hub.DoDoubleTapAction();
@@ -159,7 +159,7 @@ public sealed class EntitySelectionOrderTests
     [Fact]
     public void AnUnbuiltAllianceGateAndAnUpgradingWarPlanPassTheDoubleTapOn()
     {
-        using var bench = new StandInHub().With("AllianceGateHelper", "WorldWarPlanHelper", "DecoPandaHelper", "UpgradeHelper");
+        using var bench = new HubBench().With("AllianceGateHelper", "WorldWarPlanHelper", "DecoPandaHelper", "UpgradeHelper");
         Main.godMode = true;
         bench.On("UpgradeHelper.IsUpgrading", true);
 
@@ -173,7 +173,7 @@ public sealed class EntitySelectionOrderTests
     [InlineData(false, false)]
     public void NoDoubleTapInTheLayoutEditorOrOnAnEntityThatCannotBeSelected(bool layoutEditor, bool selectable)
     {
-        using var bench = new StandInHub().With("VaultHelper", "BuildingHelper");
+        using var bench = new HubBench().With("VaultHelper", "BuildingHelper");
         GlobalVars.inMapEditorMode = layoutEditor;
         bench.On("BuildingHelper.CanBeSelected", selectable);
 
@@ -184,7 +184,7 @@ public sealed class EntitySelectionOrderTests
 
     // A selectable building with an upgrade at level 1 that is not upgrading: an alliance gate counts
     // as constructed and a war plan as idle.
-    private static void MakeSelectableConstructedAndIdle(StandInHub bench)
+    private static void MakeSelectableConstructedAndIdle(HubBench bench)
     {
         bench.With("UpgradeHelper", "BuildingHelper");
         bench.On("BuildingHelper.CanBeSelected", true);

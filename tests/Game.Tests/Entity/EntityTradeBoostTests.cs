@@ -20,7 +20,7 @@ public sealed class EntityTradeBoostTests
     [InlineData("mercenary_camp", new[] { "ShipmentHelper" }, false, null)]
     public void RecipeChecksAskTheTradeBuildingMercenariesEverywhereButTheEmbassy(string kind, string[] components, bool answer, bool? isMerc)
     {
-        using var bench = new StandInHub("building|" + kind, name: kind + "_1").With(components);
+        using var bench = new HubBench("building|" + kind, name: kind + "_1").With(components);
         bench.Hub.entityId = TagEnumParser.ParseTagEnumNoEdit(kind);
         var flags = new List<object?>();
         if (bench.Hub.m_trade is RecordingTrade trade)
@@ -40,12 +40,12 @@ public sealed class EntityTradeBoostTests
     [Fact]
     public void DeliveriesAndCancellationsReachTradeAndShipmentInOrder()
     {
-        using var bench = new StandInHub().With("ShipmentHelper", "TradeHelper");
+        using var bench = new HubBench().With("ShipmentHelper", "TradeHelper");
         bench.Hub.StartRecipeDelivery("boat", true);
         bench.Hub.CancelShipment();
 
         Assert.Equal(new[] { "TradeHelper.StartRecipeDelivery", "ShipmentHelper.StartRecipeDelivery",
-            "ShipmentHelper.CancelShipment", "TradeHelper.CancelShipment" }, bench.StandIn.Calls);
+            "ShipmentHelper.CancelShipment", "TradeHelper.CancelShipment" }, bench.Answers.Calls);
         Assert.Equal(new[] { ("boat", true) }, ((RecordingTrade)bench.Hub.m_trade!).Deliveries);
         Assert.Equal(new[] { "boat" }, ((RecordingShipment)bench.Hub.m_shipment!).Deliveries);
     }
@@ -56,7 +56,7 @@ public sealed class EntityTradeBoostTests
     [InlineData(new[] { "ShipmentHelper" }, true, false)]
     public void CoalitionInputsCompleteAtOnceOnlyAtATradeBuilding(string[] components, bool given, bool completes)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         bool completed = false;
 
         bench.Hub.GetAndUpdateCoalitionInputs(given ? () => completed = true : null);
@@ -69,7 +69,7 @@ public sealed class EntityTradeBoostTests
     [InlineData(new[] { "WonderHelper" }, 3)]
     public void TheBoostAmountIsTheBlessingsElseTheWonders(string[] components, int amount)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         if (bench.Hub.m_boost is RecordingBoost boost) boost.Amount = type => type == TagEnum.FOOD ? 7 : 0;
         bench.On("WonderHelper.GetBoostAmount", args => (TagEnum)args[0]! == TagEnum.FOOD ? 3 : 0);
 
@@ -82,7 +82,7 @@ public sealed class EntityTradeBoostTests
     [InlineData(new[] { "VaultHelper" }, false, true, true)]
     public void BoostedIsThePowerPlantsElseTheVaults(string[] components, bool plant, bool vault, bool boosted)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         bench.On("PowerPlantHelper.IsBoosted", plant);
         ((RecordingVault)bench.Hub.m_vault!).Boosted = vault;
 
@@ -95,7 +95,7 @@ public sealed class EntityTradeBoostTests
     [InlineData("event_aztec_temple_fes", false)]
     public void AnEntityWithABoostComponentIsABoostUnlessItIsAnEventBuilding(string kind, bool isABoost)
     {
-        using var bench = new StandInHub().With("BoostHelper");
+        using var bench = new HubBench().With("BoostHelper");
         bench.Hub.entityId = TagEnumParser.ParseTagEnumNoEdit(kind);
 
         Assert.Equal(isABoost, bench.Hub.IsABoost());
@@ -104,17 +104,17 @@ public sealed class EntityTradeBoostTests
     [Fact]
     public void DefenseUsesCountTheBlessingThenThePowerPlant()
     {
-        using var bench = new StandInHub().With("PowerPlantHelper", "BoostHelper");
+        using var bench = new HubBench().With("PowerPlantHelper", "BoostHelper");
 
         bench.Hub.UpdateDefenseUses();
 
-        Assert.Equal(new[] { "BoostHelper.UpdateDefenseUses", "PowerPlantHelper.UpdateDefenseUses" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "BoostHelper.UpdateDefenseUses", "PowerPlantHelper.UpdateDefenseUses" }, bench.Answers.Calls);
     }
 
     [Fact]
     public void APowerPlantAnswersItsEffectsByBuildingAndEffect()
     {
-        using var bench = new StandInHub().With("PowerPlantHelper");
+        using var bench = new HubBench().With("PowerPlantHelper");
         bench.On("PowerPlantHelper.GetBaseAmount", args => (TagEnum)args[0]! == TagEnum.cannon && (TagEnum)args[1]! == TagEnum.GOLD ? 10 : 0)
             .On("PowerPlantHelper.GetBoostedAmount", args => (TagEnum)args[0]! == TagEnum.cannon && (TagEnum)args[1]! == TagEnum.GOLD ? 15 : 0);
 
@@ -124,7 +124,7 @@ public sealed class EntityTradeBoostTests
     [Fact]
     public void AskingAnEntityThatIsNoPowerPlantForItsEffectsIsTheCallersFault()
     {
-        using var bench = new StandInHub().With("BoostHelper");
+        using var bench = new HubBench().With("BoostHelper");
 
         var error = Assert.Throws<InvalidOperationException>(() => bench.Hub.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD));
         Assert.Contains("GetPowerPlantBaseEffect", error.Message, StringComparison.Ordinal);
@@ -135,7 +135,7 @@ public sealed class EntityTradeBoostTests
     public void ABreachOfThePowerPlantsPreconditionIsReportedAtTheFrameAndTheNextFrameRuns()
     {
         using var log = new LogCapture();
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var asker = new GameObject("asker").AddComponent<FrameAsker>();
         asker.Ask = () => bench.Hub.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD);
 

@@ -46,7 +46,7 @@ public sealed class EntityTroopTests
     [MemberData(nameof(NonTroopAnswers))]
     public void AnEntityThatIsNotATroopAnswersTheDefaults(string question, Func<EntityController, object?> call, object? answer)
     {
-        using var bench = new StandInHub("building");
+        using var bench = new HubBench("building");
         Assert.True(Equals(answer, call(bench.Hub)), question);
     }
 
@@ -72,11 +72,11 @@ public sealed class EntityTroopTests
     [MemberData(nameof(RenamedQuestions))]
     public void AQuestionIsAnsweredByTheTroopsOperation(Func<EntityController, object?> call, string operation, object answer)
     {
-        using var bench = new StandInHub("troop").With("TroopHelper");
+        using var bench = new HubBench("troop").With("TroopHelper");
         bench.On("TroopHelper." + operation, answer);
 
         Assert.Equal(answer, call(bench.Hub));
-        Assert.Equal(new[] { "TroopHelper." + operation }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "TroopHelper." + operation }, bench.Answers.Calls);
     }
 
     public static TheoryData<Action<EntityController, EntityController>, string, object?[]> Orders => new()
@@ -95,28 +95,28 @@ public sealed class EntityTroopTests
     [MemberData(nameof(Orders))]
     public void AnOrderReachesTheTroopWithItsArguments(Action<EntityController, EntityController> call, string operation, object?[] arguments)
     {
-        using var bench = new StandInHub("troop").With("TroopHelper");
+        using var bench = new HubBench("troop").With("TroopHelper");
         var other = bench.Other("other", "troop");
         object?[]? received = null;
         bench.On("TroopHelper." + operation, args => { received = args; return null; });
 
         call(bench.Hub, other);
 
-        Assert.Equal(new[] { "TroopHelper." + operation }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "TroopHelper." + operation }, bench.Answers.Calls);
         Assert.Equal(arguments.Select(a => a as string == "other" ? other : a), received!);
     }
 
     [Fact]
     public void SwitchingAnEntityThatIsNotATroopToDefenseThrows()
     {
-        using var bench = new StandInHub("building");
+        using var bench = new HubBench("building");
         Assert.Throws<InvalidOperationException>(() => bench.Hub.SwitchToDefense());
     }
 
     [Fact]
     public void IsTroopAndIsHealerReadTheTroopComponent()
     {
-        using var bench = new StandInHub("troop").With("TroopHelper");
+        using var bench = new HubBench("troop").With("TroopHelper");
         Assert.True(bench.Hub.IsTroop());
         Assert.False(bench.Hub.IsHealer);
 
@@ -127,7 +127,7 @@ public sealed class EntityTroopTests
     [Fact]
     public void MaximumHealthIsSetOnTheCaravanLootThenTheTroop()
     {
-        using var bench = new StandInHub("troop").With("TroopHelper", "CaravanLootHelper");
+        using var bench = new HubBench("troop").With("TroopHelper", "CaravanLootHelper");
         bench.Hub.SetMaxHealth(300);
         Assert.Equal(new[] { "CaravanLootHelper", "TroopHelper" }, bench.CallsOf("SetMaxHealth"));
     }
@@ -139,7 +139,7 @@ public sealed class EntityTroopTests
     [InlineData(false, false, true, false)]
     public void KillingATroopWhoseObjectIsInactiveAnswersTrueAndChangesNothing(bool troop, bool active, bool answer, bool killed)
     {
-        using var bench = new StandInHub("troop");
+        using var bench = new HubBench("troop");
         if (troop) bench.With("TroopHelper");
         bench.Hub.GameObject.SetActive(active);
 
@@ -155,7 +155,7 @@ public sealed class EntityTroopTests
     [InlineData(true, true, false, true)]
     public void AGeneralWithAnExplosiveSkillIsRangedWhateverItsTroopSays(bool explosive, bool troop, bool troopRanged, bool ranged)
     {
-        using var bench = new StandInHub("troop").With("GeneralSkillHelper");
+        using var bench = new HubBench("troop").With("GeneralSkillHelper");
         if (troop) bench.With("TroopHelper");
         bench.On("GeneralSkillHelper.IsGeneralExplosiveSkill", explosive).On("TroopHelper.IsRangedUnit", troopRanged);
 
@@ -177,7 +177,7 @@ public sealed class EntityTroopTests
     [InlineData(false, true, false)]
     public void ATroopIsAttackedByItsTargetWhenThatTroopTargetsItBack(bool targetIsTroop, bool targetsBack, bool attacked)
     {
-        using var bench = new StandInHub("troop");
+        using var bench = new HubBench("troop");
         var target = bench.Other("target", "troop");
         TroopOf(bench.Hub).On("TroopHelper.GetCurrentTarget", target);
         if (targetIsTroop) TroopOf(target).On("TroopHelper.GetCurrentTarget", targetsBack ? bench.Hub : bench.Other("third", "troop"));
@@ -192,7 +192,7 @@ public sealed class EntityTroopTests
     [InlineData(null, 2, false)]
     public void ASpysPreferredTargetIsSetWhileItHasAttacksLeftOnAMarkedTarget(string? targetTags, int attacksLeft, bool set)
     {
-        using var bench = new StandInHub("troop").With("TroopHelper");
+        using var bench = new HubBench("troop").With("TroopHelper");
         bench.On("TroopHelper.GetCurrentTarget", targetTags is null ? null : bench.Other("target", targetTags));
         bench.Hub.m_troop!.spyPreferredTargetAttackAmount = attacksLeft;
 
@@ -205,7 +205,7 @@ public sealed class EntityTroopTests
     [InlineData(0, 0)]
     public void ASpysAttacksLeftOnItsPreferredTargetNeverDropBelowZero(int before, int after)
     {
-        using var bench = new StandInHub("troop").With("TroopHelper");
+        using var bench = new HubBench("troop").With("TroopHelper");
         bench.Hub.m_troop!.spyPreferredTargetAttackAmount = before;
 
         bench.Hub.DecreaseSpyPreferredTargetAttackAmount();

@@ -31,7 +31,7 @@ public sealed class EntityWallRoadTests
     [MemberData(nameof(WindowStates))]
     public void TheWindowStateFollowsTheFirstWallOrRoadKindThenTheDisplayPrefix(string helpers, int level, bool inSimulation, string state)
     {
-        using var bench = new StandInHub(helpers: helpers);
+        using var bench = new HubBench(helpers: helpers);
         bench.Hub.m_stats.Set(TagEnum.level, level);
         bench.Hub.InSimulation = inSimulation;
 
@@ -44,7 +44,7 @@ public sealed class EntityWallRoadTests
     [InlineData(false, true, "level_2")]
     public void TheDisplayPrefixIsTheLevelOnlyInTheSimulationOrWhenForced(bool inSimulation, bool force, string prefix)
     {
-        using var bench = new StandInHub(helpers: Upgrade);
+        using var bench = new HubBench(helpers: Upgrade);
         bench.Hub.m_stats.Set(TagEnum.level, 2);
         bench.Hub.InSimulation = inSimulation;
 
@@ -54,7 +54,7 @@ public sealed class EntityWallRoadTests
     [Fact]
     public void ARotatableEntityAddsItsOrientationByNameEvenWhenItIsNull()
     {
-        using var bench = new StandInHub(helpers: Upgrade).With("UpgradeHelper", "RotatableHelper");
+        using var bench = new HubBench(helpers: Upgrade).With("UpgradeHelper", "RotatableHelper");
         bench.On("UpgradeHelper.GetDisplayPrefix", "level_4");
 
         Assert.Equal("level_1_NULL", bench.Hub.GetDisplayPrefix(false));
@@ -66,7 +66,7 @@ public sealed class EntityWallRoadTests
     [Fact]
     public void WithoutWallOrGateTheWallTypeIsNone()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         Assert.Equal(E_WALL_TYPE.NONE, bench.Hub.GetWallType());
         Assert.Equal(11, (int)E_WALL_TYPE.NONE);
         Assert.False(bench.Hub.IsWall());
@@ -105,13 +105,13 @@ public sealed class EntityWallRoadTests
         GlobalVars.isWorldFinishedPopulating = false;
         try
         {
-            using var bench = new StandInHub().With("DoDamageAoEHelper", "CannonHelper", "WonderHelper");
+            using var bench = new HubBench().With("DoDamageAoEHelper", "CannonHelper", "WonderHelper");
             if (gain) bench.Hub.OnRoadConnectionBuffAdd(true);
             else bench.Hub.OnRoadConnectionBuffRemove(true);
 
             string suffix = gain ? "Add" : "Remove";
             Assert.Equal(new[] { "WonderHelper." + suffix + "WonderRoadBonus", "CannonHelper.OnRoadConnectionBuff" + suffix, "DoDamageAoEHelper.OnRoadConnectionBuff" + suffix },
-                bench.StandIn.Calls);
+                bench.Answers.Calls);
         }
         finally
         {
@@ -122,20 +122,20 @@ public sealed class EntityWallRoadTests
     [Fact]
     public void TheRoadKindGlowsItselfAndAnyOtherKindThroughItsBuilding()
     {
-        using var bench = new StandInHub().With("RoadHelper", "BuildingHelper", "GatherableHelper");
+        using var bench = new HubBench().With("RoadHelper", "BuildingHelper", "GatherableHelper");
         bench.Hub.StartRoadBuffMode(2.5f);
-        Assert.Equal(new[] { "BuildingHelper.StartRoadBuffMode", "GatherableHelper.StartRoadBuffMode" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "BuildingHelper.StartRoadBuffMode", "GatherableHelper.StartRoadBuffMode" }, bench.Answers.Calls);
 
-        bench.StandIn.Calls.Clear();
+        bench.Answers.Calls.Clear();
         bench.Hub.entityId = TagEnum.road;
         bench.Hub.EndRoadBuffMode();
-        Assert.Equal(new[] { "RoadHelper.EndRoadBuffMode", "GatherableHelper.EndRoadBuffMode" }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "RoadHelper.EndRoadBuffMode", "GatherableHelper.EndRoadBuffMode" }, bench.Answers.Calls);
     }
 
     [Fact]
     public void WithoutAGroupThereAreNoPositionsAndNoMembers()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         Assert.Null(bench.Hub.GetGroupPositions());
         Assert.Empty(bench.Hub.GetGroupObjects());
     }
@@ -143,7 +143,7 @@ public sealed class EntityWallRoadTests
     [Fact]
     public void WithoutRotationCoordinatesStandAsGivenAndTheRotatedOnesAreUsedWhenRotatable()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var offsets = new List<Vector2> { new(0, 0), new(1, 0) };
         Assert.Equal(offsets, bench.Hub.GetCoordinates(offsets, false));
 
@@ -162,10 +162,10 @@ public sealed class EntityWallRoadTests
     [InlineData("shipment|building", true, true)]
     public void AWorldWarCopyLeavesOutNonCriticalObjectsButDebrisRuinsAndShipments(string tags, bool toWorldWar, bool copied)
     {
-        using var bench = new StandInHub(tags: tags).With("RotatableHelper", "DroneFactoryHelper");
+        using var bench = new HubBench(tags: tags).With("RotatableHelper", "DroneFactoryHelper");
         bench.Hub.CopyLayout(0, 2, false, toWorldWar);
 
-        Assert.Equal(copied ? new[] { "RotatableHelper.CopyOrientation", "DroneFactoryHelper.CopyLayout" } : Array.Empty<string>(), bench.StandIn.Calls);
+        Assert.Equal(copied ? new[] { "RotatableHelper.CopyOrientation", "DroneFactoryHelper.CopyLayout" } : Array.Empty<string>(), bench.Answers.Calls);
     }
 
     [Theory]
@@ -174,17 +174,17 @@ public sealed class EntityWallRoadTests
     public void ACopyOutsideTheSlotsIsRefusedWithALoggedError(int from, int to)
     {
         using var log = new LogCapture();
-        using var bench = new StandInHub().With("RotatableHelper");
+        using var bench = new HubBench().With("RotatableHelper");
         bench.Hub.CopyLayout(from, to, false, true);
 
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(bench.Answers.Calls);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("CopyLayout", StringComparison.Ordinal));
     }
 
     [Fact]
     public void TheDebugTooltipListsTheEntityLineByLineAndEndsWithItsRoadConnections()
     {
-        using var bench = new StandInHub(tags: "building", helpers: "<wallHelper/>");
+        using var bench = new HubBench(tags: "building", helpers: "<wallHelper/>");
         var hub = bench.Hub;
         string text = hub.GetDebugTooltip();
 
@@ -203,14 +203,14 @@ public sealed class EntityWallRoadTests
     [Fact]
     public void ADragStepReachesThePlacementOnlyWhileItIsEnabled()
     {
-        using var bench = new StandInHub().With("GroupHelper", "DraggablePlacementHelper", "DraggablePurchaseHelper", "ExpandSelectionHelper");
+        using var bench = new HubBench().With("GroupHelper", "DraggablePlacementHelper", "DraggablePurchaseHelper", "ExpandSelectionHelper");
         bench.Hub.OnMoving(Vector3.One);
         Assert.Equal(new[] { "ExpandSelectionHelper.OnMoving", "DraggablePurchaseHelper.OnMoving", "DraggablePlacementHelper.IsEnabled", "GroupHelper.OnMoving" },
-            bench.StandIn.Calls);
+            bench.Answers.Calls);
 
-        bench.StandIn.Calls.Clear();
+        bench.Answers.Calls.Clear();
         bench.On("DraggablePlacementHelper.IsEnabled", true);
         bench.Hub.OnMoving(Vector3.One);
-        Assert.Contains("DraggablePlacementHelper.OnMoving", bench.StandIn.Calls);
+        Assert.Contains("DraggablePlacementHelper.OnMoving", bench.Answers.Calls);
     }
 }

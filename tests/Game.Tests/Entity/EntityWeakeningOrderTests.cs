@@ -16,7 +16,7 @@ public sealed class EntityWeakeningOrderTests
     [InlineData(new string[0], new string[0])]
     public void WeakeningReachesTheTroopThenTheWallElseTheBuilding(string[] components, string[] weakened)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         object?[]? received = null;
         bench.On("WallHelper.SetWeakened", args => { received = args; return null; });
 
@@ -52,7 +52,7 @@ public sealed class EntityWeakeningOrderTests
     [MemberData(nameof(Questions))]
     public void TheFirstPresentComponentInTheQuestionsOrderAnswers(string[] components, Func<EntityController, object?> question, string operation, string answering)
     {
-        using var bench = new StandInHub().With(components);
+        using var bench = new HubBench().With(components);
         foreach (var (component, answer) in s_answers)
         {
             object value = operation switch
@@ -77,7 +77,7 @@ public sealed class EntityWeakeningOrderTests
     [Fact]
     public void WithoutAnyOfThemTheHealthBarShowsTheWeakenedColour()
     {
-        using var bench = new StandInHub().With("CitizenHelper");
+        using var bench = new HubBench().With("CitizenHelper");
         Assert.Equal(HealthBar.ColorWeakened, bench.Hub.GetHealthBarColorOverride());
     }
 }

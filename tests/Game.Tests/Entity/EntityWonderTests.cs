@@ -38,19 +38,19 @@ public sealed class EntityWonderTests
     [MemberData(nameof(Questions))]
     public void EachQuestionIsTheWondersOrItsDefault(string question, string operation, object fallback, object answer)
     {
-        using (var plain = new StandInHub())
+        using (var plain = new HubBench())
             Assert.Equal(fallback, Ask(plain.Hub, question));
 
-        using var bench = new StandInHub().With("WonderHelper");
+        using var bench = new HubBench().With("WonderHelper");
         bench.On("WonderHelper." + operation, answer);
         Assert.Equal(answer, Ask(bench.Hub, question));
-        Assert.Equal(new[] { "WonderHelper." + operation }, bench.StandIn.Calls);
+        Assert.Equal(new[] { "WonderHelper." + operation }, bench.Answers.Calls);
     }
 
     [Fact]
     public void TheActionsForwardWithTheirArguments()
     {
-        using var bench = new StandInHub().With("WonderHelper");
+        using var bench = new HubBench().With("WonderHelper");
         var args = new List<string>();
         foreach (var op in new[] { "ContributeResources", "ReplaceWonder", "SetBonusStartTime", "SetContributedResources", "ProcessWonderPower" })
             bench.On("WonderHelper." + op, a => { args.Add(op + ":" + string.Join(",", a)); return null; });
@@ -72,7 +72,7 @@ public sealed class EntityWonderTests
             "WonderHelper.ContributeResources", "WonderHelper.InstantContributeResources", "WonderHelper.SetContributedResources",
             "WonderHelper.StartChange", "WonderHelper.StartReplace", "WonderHelper.ReplaceWonder", "WonderHelper.InstantWonderReplace",
             "WonderHelper.SetBonusStartTime", "WonderHelper.ProcessWonderPower", "WonderHelper.RefreshWonderPowerStat",
-        }, bench.StandIn.Calls);
+        }, bench.Answers.Calls);
         Assert.Equal(new[]
         {
             "ContributeResources:False", "SetContributedResources:40", "ReplaceWonder:house,True", "SetBonusStartTime:9",
@@ -84,7 +84,7 @@ public sealed class EntityWonderTests
     [Fact]
     public void ALibraryTechnologyReachesTheWonderAsItsKey()
     {
-        using var bench = new StandInHub().With("WonderHelper");
+        using var bench = new HubBench().With("WonderHelper");
         object? data = null;
         bench.On("WonderHelper.ApplyLibraryDependentStats", a => data = a[0]);
 
@@ -96,7 +96,7 @@ public sealed class EntityWonderTests
     [Fact]
     public void AnOrdinaryBuildingIgnoresEveryWonderAction()
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var hub = bench.Hub;
 
         hub.ContributeResources();
@@ -105,6 +105,6 @@ public sealed class EntityWonderTests
         hub.RefreshWonderPower();
 
         Assert.Null(hub.GetWonderHelper());
-        Assert.Empty(bench.StandIn.Calls);
+        Assert.Empty(bench.Answers.Calls);
     }
 }

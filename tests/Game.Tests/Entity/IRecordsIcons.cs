@@ -4,7 +4,7 @@ using TestSupport;
 namespace Game.Tests.Entity;
 
 /// <summary>
-/// A test's recording component that, once told by <see cref="StandInHub.AppendsIcon"/>, appends
+/// A test's recording component that, once told by <see cref="HubBench.AppendsIcon"/>, appends
 /// one action icon named after its component whenever the hub asks for its icons.
 /// </summary>
 internal interface IRecordsIcons

@@ -11,7 +11,7 @@ namespace Game.Tests.Entity;
 // played for the lockdown's kind, run for the lockdown's length, and stopped with its particle.
 public sealed class LockdownSpellBarTests : IDisposable
 {
-    private readonly StandInHub m_bench = new StandInHub().With("CannonHelper");
+    private readonly HubBench m_bench = new HubBench().With("CannonHelper");
     private readonly RecordingParticles m_particles = new();
 
     public LockdownSpellBarTests()

@@ -26,11 +26,11 @@ public sealed class ArchiveHelperTests : IDisposable
         </component></components></entity>
         """;
 
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
     public ArchiveHelperTests()
     {
-        m_bench = new StandInHub(tags: "archive|building");
+        m_bench = new HubBench(tags: "archive|building");
         Main.gameConfig = new GameConfig
         {
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Archive + "</entities>")),

@@ -16,13 +16,13 @@ namespace Game.Tests.Landmarks;
 public sealed class PortHelperTests : IDisposable
 {
     private readonly PlayerModel m_owner = new();
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
     private readonly PortHelper m_port;
     private readonly GameConfig? m_previousConfig = Main.gameConfig;
 
     public PortHelperTests()
     {
-        m_bench = new StandInHub("building|port", owner: m_owner, name: "port_1");
+        m_bench = new HubBench("building|port", owner: m_owner, name: "port_1");
         m_port = new Port(m_bench.Hub);
         m_bench.Hub.m_port = m_port;
         m_bench.Host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);

@@ -28,12 +28,12 @@ public sealed class WonderHelperTests : IDisposable
         + "</wonderHelper>";
 
     private readonly PlayerModel m_owner = new();
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
     private readonly WonderHelper m_wonder;
 
     public WonderHelperTests()
     {
-        m_bench = new StandInHub("building|wonder", Powers, "wonder_7", m_owner);
+        m_bench = new HubBench("building|wonder", Powers, "wonder_7", m_owner);
         m_wonder = WonderHelper.Create(m_bench.Hub)!;
         m_bench.Hub.m_wonder = m_wonder;
         ActionIconLock.Reset();
@@ -71,7 +71,7 @@ public sealed class WonderHelperTests : IDisposable
     [Fact]
     public void AWonderWithoutPowersHasNoBonusAndChangesNoStat()
     {
-        using var bench = new StandInHub("building|wonder", "<wonderHelper/>", "wonder_8", m_owner);
+        using var bench = new HubBench("building|wonder", "<wonderHelper/>", "wonder_8", m_owner);
         var plain = WonderHelper.Create(bench.Hub)!;
         plain.AddWonderRoadBonus();
         Assert.Equal((0, 0, 0), (plain.GetWonderRoadBonus(), plain.GetWonderHarvestBonus(), m_owner.GetTotalStat(TagEnum.TOLL_BONUS)));

@@ -20,7 +20,7 @@ public sealed class MapLayoutTests
     [InlineData(1, true, Post.None, 0)]
     public void ALayoutSlotGivesItsServerId(int slot, bool worldWar, Post post, int id)
     {
-        using var hub = new StandInHub("command_post", "<upgradeHelper/>", "command_post");
+        using var hub = new HubBench("command_post", "<upgradeHelper/>", "command_post");
         if (post != Post.None)
         {
             hub.With("UpgradeHelper");

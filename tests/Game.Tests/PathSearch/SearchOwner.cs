@@ -12,7 +12,7 @@ namespace Game.Tests.PathSearch;
 /// </summary>
 internal sealed class SearchOwner : IDisposable
 {
-    private readonly StandInHub m_bench = new("troop");
+    private readonly HubBench m_bench = new("troop");
 
     public SearchOwner(Func<GridCostParameters, int>? rule = null, bool batteringRam = false)
     {

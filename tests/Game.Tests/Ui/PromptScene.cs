@@ -40,7 +40,7 @@ internal sealed class PromptScene : IDisposable
 
     private readonly WindowScene m_scene = new();
     private readonly UILabel m_notices;
-    private readonly HelperStandIn m_jobs = new();
+    private readonly CallAnswers m_jobs = new();
     private readonly float m_blueprintRate = GlobalVars.BlueprintConversionRate;
     private readonly float m_fragmentRate = GlobalVars.FragementCrown;
 

@@ -48,7 +48,7 @@ public sealed class HomeTapTests : IDisposable
     private readonly GameInputArbitrator m_input;
     private readonly WorldGrid m_grid;
     private readonly PlayerModel m_owner = new();
-    private readonly HelperStandIn m_calls = new();
+    private readonly CallAnswers m_calls = new();
 
     // The calls of the test's own components, in the one list with the stand-ins' calls.
     private readonly CallLog m_ownCalls;

@@ -128,7 +128,7 @@ public sealed class PlayerInfoDataTests : IDisposable
         Main.gameConfig = new GameConfig { techs = techs };
         Assert.Equal(0, Util.GetMaxBuildingLimit(TagEnum.house));
 
-        using var hub = new StandInHub(tags: "town_hall", name: "town_hall_1", owner: m_home).With("UpgradeHelper");
+        using var hub = new HubBench(tags: "town_hall", name: "town_hall_1", owner: m_home).With("UpgradeHelper");
         Main.gameConfig = new GameConfig { techs = techs };
         hub.On("UpgradeHelper.GetMaxLevelAmount", args => (string)args[0]! == "house" ? 3 : 0);
         hub.Host.Main.tagQuery.AddTag(hub.Hub.m_tag);
@@ -140,7 +140,7 @@ public sealed class PlayerInfoDataTests : IDisposable
     [Fact]
     public void TheWondersOfTheCityAreListedInQueryOrder()
     {
-        using var hub = new StandInHub(tags: "wonder", name: "wonder_1", owner: m_home);
+        using var hub = new HubBench(tags: "wonder", name: "wonder_1", owner: m_home);
         hub.Hub.entityId = TagEnum.wonder_pentagon;
         hub.Host.Main.pm = m_home;
         hub.Host.Main.tagQuery.AddTag(hub.Hub.m_tag);

@@ -22,13 +22,13 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
 
     private readonly LogCapture m_log = new();
     private readonly PlayerModel m_home = new(true);
-    private readonly StandInHub m_town;
+    private readonly HubBench m_town;
     private readonly List<TroopModel> m_held = new();
 
     public PlayerModelDonatedTroopTests()
     {
-        m_town = new StandInHub(tags: "town_hall", owner: m_home).With("TownHallHelper");
-        m_town.StandIn.On("TownHallHelper.GetDonatedTroops", _ => m_held);
+        m_town = new HubBench(tags: "town_hall", owner: m_home).With("TownHallHelper");
+        m_town.Answers.On("TownHallHelper.GetDonatedTroops", _ => m_held);
         Main.gameConfig = new GameConfig
         {
             troops = TroopConfig.GetManyByXml(XmlDocuments.Parse(Troops).Root.FindChildren("troop")),
@@ -56,7 +56,7 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
     private static TroopModel Troop(TagEnum kind, int level, int housing, int offset = 0) =>
         new() { troopType = kind, level = level, numTroops = housing, numOffset = offset };
 
-    private int Accepted => m_town.StandIn.Calls.Count(c => c == "TownHallHelper.AddDonatedTroop");
+    private int Accepted => m_town.Answers.Calls.Count(c => c == "TownHallHelper.AddDonatedTroop");
 
     public static TheoryData<int, int, int, string?> Additions => new()
     {
@@ -113,7 +113,7 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
     [Fact]
     public void AwayTheAnswerIsTheCopyTakenAtHome()
     {
-        m_town.StandIn.On("TownHallHelper.HasDonatedTroops", true);
+        m_town.Answers.On("TownHallHelper.HasDonatedTroops", true);
         Assert.True(m_home.HasDonatedTroops2());
 
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
@@ -133,7 +133,7 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
         m_home.ClearDonatedTroops2();
 
         Assert.Equal(new[] { PlayerModel.NoDonatedTroopsHolderError }, m_log.Errors);
-        Assert.DoesNotContain("TownHallHelper.ClearDonatedTroops", m_town.StandIn.Calls);
+        Assert.DoesNotContain("TownHallHelper.ClearDonatedTroops", m_town.Answers.Calls);
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
         Main.SetCurrentPlayState(state);
         m_home.ClearDonatedTroops2();
         Assert.Equal(consumed, m_home.battleConsumptionHistory.donatedTroopsConsumed);
-        Assert.Equal(cleared, m_town.StandIn.Calls.Contains("TownHallHelper.ClearDonatedTroops"));
+        Assert.Equal(cleared, m_town.Answers.Calls.Contains("TownHallHelper.ClearDonatedTroops"));
     }
 
     [Theory]

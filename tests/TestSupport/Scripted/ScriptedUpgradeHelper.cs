@@ -33,6 +33,7 @@ public sealed class ScriptedUpgradeHelper : UpgradeHelper
     public override Bounds GetJobSite() => m_script.Ask(Name, default(Bounds));
     public override double GetJobStartTime() => m_script.Ask(Name, 0d);
     public override string GetDisplayPrefix(bool forceSimulation) => m_script.Ask(Name, "level_1", new object?[] { forceSimulation });
+    public override void UpdateDisplay(bool forceSimulation) => m_script.Tell(Name, new object?[] { forceSimulation });
     public override void StartUpgrade() => m_script.Tell(Name);
     public override void StartInstantUpgradeWithoutStart() => m_script.Tell(Name);
     public override void OnCompletePurchaseBuilding(bool shouldLevel, bool roadOrWallPurchase) => m_script.Tell(Name, new object?[] { shouldLevel, roadOrWallPurchase });

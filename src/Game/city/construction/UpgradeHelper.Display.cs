@@ -54,7 +54,7 @@ public partial class UpgradeHelper
     private static string Joined(string prefix, string state) => prefix.Length == 0 ? state : prefix + "_" + state;
 
     /// <summary>Shows the level's state when the display has it (a construction drops its old state first), then the secondary layer.</summary>
-    public void UpdateDisplay(bool forceSimulation)
+    public virtual void UpdateDisplay(bool forceSimulation)
     {
         var display = ec.display;
         if (display is not null)

@@ -14,21 +14,20 @@ namespace Game.Tests.Entity;
 
 /// <summary>
 /// A hub on its own scene object in a headless host, with a kind configured from tags and helper
-/// elements, to which a test gives components by type name: a stand-in answering through the one
-/// <see cref="StandIn"/>, or the tests' own recording subclass adding to <see cref="Log"/> (or
-/// answering through <see cref="Answers"/>). All write one call list, which shows the order the
-/// hub asked them in, and <see cref="On(string, Func{object?[], object?})"/> gives any of them its answers.
+/// elements, to which a test gives the tests' own recording subclasses of its components by type
+/// name: each answers through <see cref="Answers"/> (or adds to <see cref="Log"/>). All write one
+/// call list, which shows the order the hub asked them in, and
+/// <see cref="On(string, Func{object?[], object?})"/> gives any of them its answers.
 /// </summary>
-internal sealed partial class StandInHub : IDisposable
+internal sealed partial class HubBench : IDisposable
 {
-    // The hub's component fields by component type name, for the types a test can stand in or record.
+    // The hub's component fields by component type name, for the types a test can record.
     private static readonly Dictionary<string, FieldInfo> s_fields = typeof(EntityController)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => f.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static) is not null
-            || BattleRecorders.Knows(f.FieldType.Name) || Recorders().ContainsKey(f.FieldType.Name))
+        .Where(f => BattleRecorders.Knows(f.FieldType.Name) || Recorders().ContainsKey(f.FieldType.Name))
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
-    // The tests' own recording subclasses of components that take no stand-in, by component type
+    // The tests' own recording subclasses of components, by component type
     // name: each sets the hub's field to one that adds its calls to the hub's log.
     private static readonly Dictionary<string, Action<EntityController, CallLog>> s_recorders = new(StringComparer.Ordinal)
     {
@@ -50,8 +49,8 @@ internal sealed partial class StandInHub : IDisposable
         ["UniversityHelper"] = (hub, log) => hub.m_university = new RecordingUniversity(hub, log),
     };
 
-    // Components whose stand-in is a scripted subclass of the real one, by component type name;
-    // they record into the same call list as the stand-ins.
+    // Components whose recorder is a scripted subclass of the real one, shared with other tests, by
+    // component type name; they record into the same call list.
     private static readonly Dictionary<string, Func<EntityController, CallAnswers, object>> s_scripted = new(StringComparer.Ordinal)
     {
         [nameof(BuildingHelper)] = (hub, script) => new ScriptedBuildingHelper(hub, script),
@@ -88,15 +87,15 @@ internal sealed partial class StandInHub : IDisposable
         .Where(f => s_scripted.ContainsKey(f.FieldType.Name))
         .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
-    // Components without a stand-in hook are given as the tests' own recording subclasses
+    // Other components are given as the tests' own recording subclasses
     // ("Recording" + the type name, made with the hub and the call list).
-    private static Type? RecorderOf(string componentType) => typeof(StandInHub).Assembly.GetType("Game.Tests.Entity.Recording" + componentType);
+    private static Type? RecorderOf(string componentType) => typeof(HubBench).Assembly.GetType("Game.Tests.Entity.Recording" + componentType);
 
     private readonly MainHost m_host = new();
 
-    public StandInHub(string tags = "building", string helpers = "", string name = "house_7", PlayerModel? owner = null)
+    public HubBench(string tags = "building", string helpers = "", string name = "house_7", PlayerModel? owner = null)
     {
-        Log = new CallLog(StandIn.Calls);
+        Log = new CallLog(Answers.Calls);
         TagEnumParser.Init();
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='house'><components><component type='Tags' value='" + tags + "'/>" +
@@ -113,26 +112,21 @@ internal sealed partial class StandInHub : IDisposable
 
     public EntityController Hub { get; }
 
-    public HelperStandIn StandIn { get; } = new();
+    /// <summary>The answers of the tests' answering components, and every call the hub made of its components, in order.</summary>
+    public CallAnswers Answers { get; } = new();
 
-    /// <summary>The log for the test's own component subclasses; its calls are those of <see cref="StandIn"/>, in one order.</summary>
+    /// <summary>The log for the test's own recording components; its calls are those of <see cref="Answers"/>, in one order.</summary>
     public CallLog Log { get; }
 
-    /// <summary>The answers of the tests' answering components, whose calls join <see cref="StandIn"/>'s.</summary>
-    public CallAnswers Answers => m_answers ??= new CallAnswers(StandIn.Calls);
-
-    private CallAnswers? m_answers;
-
     /// <summary>Answers <paramref name="call"/> ("Component.Operation") whichever kind of component makes it.</summary>
-    public StandInHub On(string call, Func<object?[], object?> answer)
+    public HubBench On(string call, Func<object?[], object?> answer)
     {
-        StandIn.On(call, answer);
         Answers.On(call, answer);
         return this;
     }
 
     /// <summary>Answers <paramref name="call"/> ("Component.Operation") with <paramref name="answer"/>, whichever kind of component makes it.</summary>
-    public StandInHub On(string call, object? answer) => On(call, _ => answer);
+    public HubBench On(string call, object? answer) => On(call, _ => answer);
 
     public MainHost Host => m_host;
 
@@ -145,10 +139,10 @@ internal sealed partial class StandInHub : IDisposable
     }
 
     /// <summary>
-    /// Gives <paramref name="hub"/> a stand-in of <paramref name="componentType"/> answering through
-    /// <see cref="StandIn"/>, or the tests' recording subclass of it, adding to <see cref="Log"/>.
+    /// Gives <paramref name="hub"/> the tests' recording subclass of <paramref name="componentType"/>,
+    /// answering through <see cref="Answers"/> or adding to <see cref="Log"/>.
     /// </summary>
-    public StandInHub WithOn(EntityController hub, string componentType)
+    public HubBench WithOn(EntityController hub, string componentType)
     {
         if (s_recorders.TryGetValue(componentType, out var record))
         {
@@ -158,6 +152,11 @@ internal sealed partial class StandInHub : IDisposable
         if (s_scripted.TryGetValue(componentType, out var script))
         {
             s_scriptedFields[componentType].SetValue(hub, script(hub, Answers));
+            return this;
+        }
+        if (Recorders().TryGetValue(componentType, out var own))
+        {
+            s_fields[componentType].SetValue(hub, own(hub, this));
             return this;
         }
         if (RecorderOf(componentType) is { } recorder)
@@ -177,25 +176,18 @@ internal sealed partial class StandInHub : IDisposable
             field.SetValue(hub, BattleRecorders.Make(componentType, hub, Answers));
             return this;
         }
-        if (Recorders().TryGetValue(componentType, out var own))
-        {
-            field.SetValue(hub, own(hub, this));
-            return this;
-        }
-        var make = field.FieldType.GetMethod("WithStandIn", BindingFlags.Public | BindingFlags.Static)!;
-        field.SetValue(hub, make.Invoke(null, new object[] { hub, StandIn }));
-        return this;
+        throw new ArgumentException("no recording component of " + componentType, nameof(componentType));
     }
 
-    /// <summary>Gives the hub a stand-in of each named component type ("CannonHelper", ...).</summary>
-    public StandInHub With(params string[] componentTypes)
+    /// <summary>Gives the hub a recording component of each named component type ("CannonHelper", ...).</summary>
+    public HubBench With(params string[] componentTypes)
     {
         foreach (var type in componentTypes) WithOn(Hub, type);
         return this;
     }
 
     /// <summary>Makes <paramref name="call"/> ("Component.FillActionIconDataList") append one icon whose id is the component's name.</summary>
-    public StandInHub AppendsIcon(string call)
+    public HubBench AppendsIcon(string call)
     {
         string id = call[..call.IndexOf('.', StringComparison.Ordinal)];
         foreach (var field in typeof(EntityController).GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -211,13 +203,13 @@ internal sealed partial class StandInHub : IDisposable
 
     /// <summary>The calls made so far whose operation is <paramref name="operation"/>, as component names.</summary>
     public List<string> CallsOf(string operation) =>
-        StandIn.Calls.Where(c => c.EndsWith("." + operation, StringComparison.Ordinal))
+        Answers.Calls.Where(c => c.EndsWith("." + operation, StringComparison.Ordinal))
             .Select(c => c[..c.IndexOf('.', StringComparison.Ordinal)]).ToList();
 
     /// <summary>Asserts that a hub without components answers <paramref name="question"/> with <paramref name="answer"/>.</summary>
     public static void AssertBareAnswer(string question, Func<EntityController, object?> ask, object? answer)
     {
-        using var bench = new StandInHub();
+        using var bench = new HubBench();
         var given = ask(bench.Hub);
         Assert.True(Equals(answer, given), question + " answered " + given);
     }

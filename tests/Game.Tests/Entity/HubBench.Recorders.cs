@@ -14,13 +14,13 @@ namespace Game.Tests.Entity;
 
 // The test's own subclasses of built components: each records the hub's calls of the operations
 // it overrides in the bench's call list, as "Component.Operation", and answers what the test gave.
-internal sealed partial class StandInHub
+internal sealed partial class HubBench
 {
-    private static Dictionary<string, Func<EntityController, StandInHub, object>>? s_componentRecorders;
+    private static Dictionary<string, Func<EntityController, HubBench, object>>? s_componentRecorders;
 
     // The recording subclass of each component type that has one, by type name.
-    private static Dictionary<string, Func<EntityController, StandInHub, object>> Recorders() =>
-        s_componentRecorders ??= new Dictionary<string, Func<EntityController, StandInHub, object>>(StringComparer.Ordinal)
+    private static Dictionary<string, Func<EntityController, HubBench, object>> Recorders() =>
+        s_componentRecorders ??= new Dictionary<string, Func<EntityController, HubBench, object>>(StringComparer.Ordinal)
         {
             [nameof(LeagueBoatHelper)] = (ec, bench) => new RecordingLeagueBoatHelper(ec, bench),
             [nameof(LeagueDockHelper)] = (ec, bench) => new RecordingLeagueDockHelper(ec, bench),
@@ -61,9 +61,9 @@ internal sealed partial class StandInHub
 
 internal sealed class RecordingLeagueBoatHelper : LeagueBoatHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingLeagueBoatHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingLeagueBoatHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void Reset()
     {
@@ -102,9 +102,9 @@ internal sealed class RecordingLeagueBoatHelper : LeagueBoatHelper
 
 internal sealed class RecordingLeagueDockHelper : LeagueDockHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingLeagueDockHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingLeagueDockHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void RenderTick()
     {
@@ -121,9 +121,9 @@ internal sealed class RecordingLeagueDockHelper : LeagueDockHelper
 
 internal sealed class RecordingEmissaryHelper : EmissaryHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingEmissaryHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingEmissaryHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void Reset()
     {
@@ -152,9 +152,9 @@ internal sealed class RecordingEmissaryHelper : EmissaryHelper
 
 internal sealed class RecordingAllianceGateHelper : AllianceGateHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingAllianceGateHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingAllianceGateHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void AddDonatedTroop(TroopModel _model) => m_bench.Tell(Name, new object?[] { _model });
 
@@ -181,9 +181,9 @@ internal sealed class RecordingAllianceGateHelper : AllianceGateHelper
 
 internal sealed class RecordingParliamentHelper : ParliamentHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingParliamentHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingParliamentHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void OnLevelUp() => m_bench.Tell(Name);
 
@@ -196,9 +196,9 @@ internal sealed class RecordingParliamentHelper : ParliamentHelper
 
 internal sealed class RecordingEventBuildingHelper : EventBuildingHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingEventBuildingHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingEventBuildingHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void Reset() => m_bench.Tell(Name);
 
@@ -221,9 +221,9 @@ internal sealed class RecordingEventBuildingHelper : EventBuildingHelper
 
 internal sealed class RecordingEventSpellFactoryHelper : EventSpellFactoryHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingEventSpellFactoryHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingEventSpellFactoryHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override double GetRegenTimeLeft() => m_bench.Ask(Name, 0d);
 
@@ -272,9 +272,9 @@ internal sealed class RecordingEventSpellFactoryHelper : EventSpellFactoryHelper
 
 internal sealed class RecordingNinjaCampHelper : NinjaCampHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingNinjaCampHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingNinjaCampHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void Reset() => m_bench.Tell(Name);
 
@@ -307,9 +307,9 @@ internal sealed class RecordingNinjaCampHelper : NinjaCampHelper
 
 internal sealed class RecordingEventGeneralBuildingHelper : EventGeneralBuildingHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingEventGeneralBuildingHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingEventGeneralBuildingHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void OnMoveStart() => m_bench.Tell(Name);
 
@@ -366,9 +366,9 @@ internal sealed class RecordingEventGeneralBuildingHelper : EventGeneralBuilding
 
 internal sealed class RecordingEventPresentWorkshopHelper : EventPresentWorkshopHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingEventPresentWorkshopHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingEventPresentWorkshopHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void Reset() => m_bench.Tell(Name);
 
@@ -405,9 +405,9 @@ internal sealed class RecordingEventPresentWorkshopHelper : EventPresentWorkshop
 
 internal sealed class RecordingEventDonateBuildingHelper : EventDonateBuildingHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingEventDonateBuildingHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingEventDonateBuildingHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override int GetAmount() => m_bench.Ask(Name, 0);
 
@@ -418,9 +418,9 @@ internal sealed class RecordingEventDonateBuildingHelper : EventDonateBuildingHe
 
 internal sealed class RecordingWorldWarLootHelper : WorldWarLootHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingWorldWarLootHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingWorldWarLootHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override bool HasResources() => m_bench.Ask(Name, false);
 
@@ -437,9 +437,9 @@ internal sealed class RecordingWorldWarLootHelper : WorldWarLootHelper
 
 internal sealed class RecordingWorldWarPlanHelper : WorldWarPlanHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingWorldWarPlanHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingWorldWarPlanHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void FillActionIconDataList(List<ActionIconData> list) => m_bench.Tell(Name, new object?[] { list });
 
@@ -450,9 +450,9 @@ internal sealed class RecordingWorldWarPlanHelper : WorldWarPlanHelper
 
 internal sealed class RecordingEmissaryGuardHelper : EmissaryGuardHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingEmissaryGuardHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingEmissaryGuardHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void Reset()
     {
@@ -469,9 +469,9 @@ internal sealed class RecordingEmissaryGuardHelper : EmissaryGuardHelper
 
 internal sealed class RecordingArchiveHelper : ArchiveHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingArchiveHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingArchiveHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void FillActionIconDataList(List<ActionIconData> list) => m_bench.Tell(Name, new object?[] { list });
 
@@ -490,9 +490,9 @@ internal sealed class RecordingArchiveHelper : ArchiveHelper
 
 internal sealed class RecordingMuseumHelper : MuseumHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingMuseumHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingMuseumHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void SetHideGuitarPick(bool yesno) => m_bench.Tell(Name, new object?[] { yesno });
 
@@ -537,9 +537,9 @@ internal sealed class RecordingMuseumHelper : MuseumHelper
 
 internal sealed class RecordingTravelingMerchantDebrisHelper : TravelingMerchantDebrisHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingTravelingMerchantDebrisHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingTravelingMerchantDebrisHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void OnAddedToSimulation()
     {
@@ -554,9 +554,9 @@ internal sealed class RecordingTravelingMerchantDebrisHelper : TravelingMerchant
 
 internal sealed class RecordingPurchasedResourceHelper : PurchasedResourceHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingPurchasedResourceHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingPurchasedResourceHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void SetBuyRemaining(int amount) => m_bench.Tell(Name, new object?[] { amount });
 
@@ -577,9 +577,9 @@ internal sealed class RecordingPurchasedResourceHelper : PurchasedResourceHelper
 
 internal sealed class RecordingTravelingMerchantHelper : TravelingMerchantHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingTravelingMerchantHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingTravelingMerchantHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void Reset()
     {
@@ -608,9 +608,9 @@ internal sealed class RecordingTravelingMerchantHelper : TravelingMerchantHelper
 
 internal sealed class RecordingNextHelper : NextHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingNextHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingNextHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void FillActionIconDataList(List<ActionIconData> list) => m_bench.Tell(Name, new object?[] { list });
 
@@ -619,9 +619,9 @@ internal sealed class RecordingNextHelper : NextHelper
 
 internal sealed class RecordingCouncilChambersHelper : CouncilChambersHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingCouncilChambersHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingCouncilChambersHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void UpdateDisplay() => m_bench.Tell(Name);
 
@@ -644,9 +644,9 @@ internal sealed class RecordingCouncilChambersHelper : CouncilChambersHelper
 
 internal sealed class RecordingOverlay : Overlay
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingOverlay(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingOverlay(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void ToggleWorkers(bool onoff) => m_bench.Tell(Name, new object?[] { onoff });
 
@@ -673,9 +673,9 @@ internal sealed class RecordingOverlay : Overlay
 
 internal sealed class RecordingAmmoBarHelper : AmmoBarHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingAmmoBarHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingAmmoBarHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void OnAddedToSimulation() => m_bench.Tell(Name);
 
@@ -688,9 +688,9 @@ internal sealed class RecordingAmmoBarHelper : AmmoBarHelper
 
 internal sealed class RecordingExpandSelectionHelper : ExpandSelectionHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingExpandSelectionHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingExpandSelectionHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override bool IsChild
     {
@@ -751,9 +751,9 @@ internal sealed class RecordingExpandSelectionHelper : ExpandSelectionHelper
 
 internal sealed class RecordingDraggablePlacementHelper : DraggablePlacementHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingDraggablePlacementHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingDraggablePlacementHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override bool IsEnabled => m_bench.Ask(Name, false);
 
@@ -768,9 +768,9 @@ internal sealed class RecordingDraggablePlacementHelper : DraggablePlacementHelp
 
 internal sealed class RecordingDraggablePurchaseHelper : DraggablePurchaseHelper
 {
-    private readonly StandInHub m_bench;
+    private readonly HubBench m_bench;
 
-    public RecordingDraggablePurchaseHelper(EntityController ec, StandInHub bench) : base(ec) => m_bench = bench;
+    public RecordingDraggablePurchaseHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
 
     public override void SetDragger(Vector3 anchor) => m_bench.Tell(Name, new object?[] { anchor });
 
