@@ -1107,7 +1107,6 @@ public sealed class ServerDatabase : IDisposable
         ChosenNameKeys,
         // 1 once a finished world war's alliance experience has been credited to its alliances.
         Sql("ALTER TABLE ww_wars ADD COLUMN xp_credited INTEGER NOT NULL DEFAULT 0"),
-        FeatureBuildingsToTheOpenMiddle,
     ];
 
     private readonly object m_writeGate = new();
@@ -1334,36 +1333,6 @@ public sealed class ServerDatabase : IDisposable
             objectId.Value = kind;
             position.Value = WirePosition.Format(x, y);
             insert.ExecuteNonQuery();
-        }
-    }
-
-    // The museum and the council chambers moved from two expansion plots, open only where cleared, to
-    // the open middle, where the client now puts them. Stored cities follow: the two records at their
-    // old places move to the new ones, and the starter city's barracks and archer tower, which stood on
-    // the new places, take the freed ones, where their plot is cleared.
-    private static void FeatureBuildingsToTheOpenMiddle(SqliteConnection connection)
-    {
-        const string ClearedPlot = """
-            EXISTS (SELECT 1 FROM city_objects p WHERE p.user_id = city_objects.user_id AND p.object_id = 2001
-                    AND p.fixed_position = $plot AND p.lv = p.last_update_lv)
-            """;
-        (int ObjectId, string From, string To, string? Plot)[] moves =
-        {
-            (StarterCity.MuseumId, "8.5,-0.5", "4.5,-2.5", null),
-            (StarterCity.CouncilChambersId, "-11.5,-0.5", "-0.5,6.5", null),
-            (StarterCity.BarracksId, "5,-2", "8,-1", "11.5,-0.5"),
-            (StarterCity.TowerId, "-0.5,4.5", "-11.5,-0.5", "-12.5,-0.5"),
-        };
-        foreach (var (objectId, from, to, plot) in moves)
-        {
-            using var update = connection.CreateCommand();
-            update.CommandText = "UPDATE city_objects SET position = $to WHERE object_id = $object_id AND position = $from"
-                + (plot is null ? string.Empty : " AND " + ClearedPlot);
-            update.Parameters.AddWithValue("$object_id", objectId);
-            update.Parameters.AddWithValue("$from", from);
-            update.Parameters.AddWithValue("$to", to);
-            if (plot is not null) update.Parameters.AddWithValue("$plot", plot);
-            update.ExecuteNonQuery();
         }
     }
 

@@ -57,12 +57,6 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         var live = main.GetObjectsInSimulation().Where(HostObject.Alive).ToList();
         Assert.True(main.tagQuery.Get(TagEnum.huntable).Count(HostObject.Alive) >= 6, "huntable: " + main.tagQuery.Get(TagEnum.huntable).Count);
         Assert.Equal(2, live.Count(e => e.HasTag(TagEnum.house)));
-        // The museum and the council chambers the client puts at their fixed places stand on open
-        // land of this city too: the login finds the layout whole.
-        Assert.False(MapLayout.IsAbnormalLayout);
-        Assert.DoesNotContain(m_client.Log.Messages(global::Host.Logging.LogLevel.Warning), w => w.Contains("stands where it may not", StringComparison.Ordinal));
-        foreach (var kind in new[] { TagEnum.museum, TagEnum.council_chambers })
-            Assert.True(Util.BuildingPlacementAllowed(Assert.Single(live, e => e.entityId == kind), null, true), kind + " stands where it may not");
         // (The forest ring of plots still to buy is the client's own, whatever the login holds.)
         Assert.DoesNotContain(live, e => e.HasTag(TagEnum.town_hall) || e.HasTag(TagEnum.barracks) || e.HasTag(TagEnum.defender_tower_archer));
 
@@ -148,12 +142,12 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         // The town hall, a third house, and the archer tower still being built.
         Add("100101", 1001, 1, 1, "-0.5,-2.5", null);
         Add("100403", 1004, 1, 1, "6.5,-7.5", null);
-        Add("101001", 1010, 1, 0, "-11.5,-0.5", null, now, now + 3_600_000);
+        Add("101001", 1010, 1, 0, "-0.5,4.5", null, now, now + 3_600_000);
         Assert.Equal((TutorialStepMgr.TowerRail, 4), LogIn());
 
         // The tower built and a barracks standing, with no troops.
         SetLevel("101001", 1, 1);
-        Add("100901", 1009, 1, 1, "-6,-2", null);
+        Add("100901", 1009, 1, 1, "5,-2", null);
         Assert.Equal((TutorialStepMgr.TrainRail, 0), LogIn());
 
         // A campaign mission won and no name yet; the town hall is still at its first level.

@@ -82,10 +82,8 @@ internal static class StarterCity
         (HouseId, 2, 23, 22),
         (HouseId, 2, 26, 22),
         (StorageId, 3, 23, 27),
-        // On the cleared plot east of the open middle, beside the museum's place.
-        (BarracksId, 3, 37, 28),
-        // On the cleared plot west of the open middle, clear of the council chambers' place.
-        (TowerId, 2, 18, 29),
+        (BarracksId, 3, 34, 27),
+        (TowerId, 2, 29, 34),
         (SpellFactoryId, 3, 22, 34),
         (LibraryId, 2, 23, 31),
         (UniversityId, 2, 36, 22),
@@ -144,13 +142,11 @@ internal static class StarterCity
 
     // The buildings every city has at a fixed game position, which the client puts back there when a
     // world completes: the museum at the configuration's MuseumLocation, the council chambers at the
-    // client's built-in place. Both stand in the open middle, so they stand on open land in every
-    // city, the tutorial's (which has no cleared plot) among them. They start at level 0, as the
-    // client makes them.
+    // client's built-in place. They start at level 0, as the client makes them.
     public static readonly (int ObjectId, double X, double Y)[] FeatureBuildings =
     {
-        (MuseumId, 4.5, -2.5),
-        (CouncilChambersId, -0.5, 6.5),
+        (MuseumId, 8.5, -0.5),
+        (CouncilChambersId, -11.5, -0.5),
     };
 
     // One row of road between the first row of buildings and the town hall.

@@ -157,7 +157,7 @@ internal static class GlobalVarsBuiltInTable
         ("DEFENSIVE_DRONE_TAKEOFF_OFFSET", Vector3.Zero),
         ("WorldWidth", 60),
         ("WorldHeight", 60),
-        ("CouncilLocation", new Vector3(-0.5f, 6.5f, 0f)),
+        ("CouncilLocation", new Vector3(-11.5f, -0.5f, 0f)),
         ("LeagueBoatTargetLoc", new Vector3(-1f, -29f, 0f)),
         ("LeagueBoatStartingLoc", new Vector3(16f, -28f, 0f)),
         ("LeagueBoatEndingLoc", new Vector3(-17f, -28f, 0f)),

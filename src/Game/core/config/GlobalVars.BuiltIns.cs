@@ -167,8 +167,8 @@ public static partial class GlobalVars
     // Built-in only:
     public static int WorldWidth = 60;
     public static int WorldHeight = 60;
-    // In the open middle below the town hall: open land in every city, cleared plots or not.
-    public static Vector3 CouncilLocation = new Vector3(-0.5f, 6.5f, 0f);
+    // On the cleared plot west of the town hall, clear of the map's edge and of the covered plots.
+    public static Vector3 CouncilLocation = new Vector3(-11.5f, -0.5f, 0f);
     public static Vector3 LeagueBoatTargetLoc = new Vector3(-1f, -29f, 0f);
     public static Vector3 LeagueBoatStartingLoc = new Vector3(16f, -28f, 0f);
     public static Vector3 LeagueBoatEndingLoc = new Vector3(-17f, -28f, 0f);
