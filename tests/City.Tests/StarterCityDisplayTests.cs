@@ -27,9 +27,10 @@ public sealed class StarterCityDisplayTests : StarterCityTest
     {
     }
 
-    // The city's map objects; its citizens walk about without a description of their own.
-    // The city's buildings and ground, without its citizens and its army's units.
-    private List<EntityController> City() => m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.m_citizen is null && !e.IsTroop()).ToList();
+    // The city's buildings and ground, without its citizens and its army's units (which walk about
+    // without a description of their own) and the unseen spawners of debris and animals.
+    private List<EntityController> City() => m_main.GetObjectsInSimulation()
+        .Where(e => HostObject.Alive(e) && e.m_citizen is null && !e.IsTroop() && e.m_debrisSpawner is null && e.m_huntableSpawner is null).ToList();
 
     private EntityController One(TagEnum kind) => City().First(e => e.entityId == kind);
 

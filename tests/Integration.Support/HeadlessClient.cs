@@ -71,9 +71,10 @@ internal sealed class HeadlessClient : IDisposable
 
     /// <summary>
     /// Warnings that tell of a fault in the shipped content (a name that is no tag, a sprite the
-    /// art lacks): a test fails on them as on an error.
+    /// art lacks, a spawner the game data lacks): a test fails on them as on an error.
     /// </summary>
-    public static readonly string[] ContentFaultWarnings = ["ParseTagEnumNoEdit: ", "SpriteRenderer: no art for the sprite"];
+    public static readonly string[] ContentFaultWarnings =
+        ["ParseTagEnumNoEdit: ", "SpriteRenderer: no art for the sprite", "ProtocolLoginVorn: the game data has no "];
 
     /// <summary>The error lines of the client and of the local servers so far, and the content-fault warnings of the client, that no declared fragment names, in order.</summary>
     public List<string> UnexpectedErrors()

@@ -3,6 +3,7 @@ using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.World.Tags;
+using Host.Scene;
 using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
@@ -22,7 +23,15 @@ public sealed partial class MysteryBoxWinController
     private void OnInfoClicked()
     {
         if (!RailAllows) return;
-        SetShown(infoPanel, !Shown(infoPanel));
+        ShowRates(!Shown(infoPanel));
+    }
+
+    // The rates panel stands over the item list: while it shows, the list under it is hidden, so
+    // that the two sets of texts are never drawn over each other.
+    private void ShowRates(bool shown)
+    {
+        SetShown(infoPanel, shown);
+        if (HostObject.Alive(scrollView)) SetShown(scrollView!.GameObject, !shown);
     }
 
     /// <summary>The museum chest's next box, the first after the last.</summary>

@@ -184,7 +184,7 @@ public sealed partial class MysteryBoxWinController
     /// </summary>
     public void SetupInfoPanel()
     {
-        SetShown(infoPanel, false);
+        ShowRates(false);
         if (m_currentBox is not { } box) return;
         bool any = m_currentLoot is { possibleItems.Count: > 0 } || box.allPossibleItems.Count > 0;
         SetShown(infoButton, any);
@@ -247,7 +247,7 @@ public sealed partial class MysteryBoxWinController
         SetText(chaseAmountLabel, MysteryBoxWinItem.AmountText(item));
         SetShown(chaseTroopFlagSprite, false);
         string key = item.GetKey();
-        var tag = Tag.GetTagFromString(key);
+        var tag = MysteryBoxWinItem.KindOf(item);
         string name;
         string? picture = null;
         if (MysteryBoxWinItem.BoxOf(item) is { } prize)
@@ -264,6 +264,11 @@ public sealed partial class MysteryBoxWinController
         {
             name = UIMarkup.GetResourceTextName(tag);
             picture = key.ToLowerInvariant();
+        }
+        else if (item is CouncilGachaCard card)
+        {
+            name = card.GetDisplayName();
+            picture = card.GetSpriteName();
         }
         else if (MysteryBoxWinItem.IsDirective(item))
         {

@@ -132,7 +132,7 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
         if (HostObject.Alive(chaseScaleTween)) chaseScaleTween!.Finished = CycleChaseItem;
         SetShown(changeButton, false);
         SetShown(couponHeader, false);
-        SetShown(infoPanel, false);
+        ShowRates(false);
         SetShown(couponHelpPanel, false);
         OnClick(closeButton, OnCloseClicked);
         OnClick(couponHelpButton, () => SetShown(couponHelpPanel, !Shown(couponHelpPanel)));
@@ -140,7 +140,7 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
         OnClick(changeButton, OnChangeClicked);
         OnClick(backButton, OnBackClicked);
         OnClick(infoButton, OnInfoClicked);
-        OnClick(infoPanel, () => SetShown(infoPanel, false));
+        OnClick(infoPanel, () => ShowRates(false));
     }
 
     protected override void OnEnable() => Windows.AddOpenedWindow(GameObject);

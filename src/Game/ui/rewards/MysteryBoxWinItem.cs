@@ -27,6 +27,13 @@ public static class MysteryBoxWinItem
     /// <summary>The artifact an artifact item carries; none for any other item.</summary>
     public static Artifact? ArtifactOf(LootItem item) => Util.IsArtifact(item.GetKey()) ? Artifact.GetFromPayload(item.id) : null;
 
+    /// <summary>The kind an item's key names; a councilor card's key names no kind, and is not looked up as one.</summary>
+    public static TagEnum KindOf(LootItem item)
+    {
+        string key = item.GetKey();
+        return Util.IsCouncilCard(key) ? TagEnum.NULL : Tag.GetTagFromString(key);
+    }
+
     public static bool IsDirective(LootItem item) => item.GetKey().StartsWith(DirectivePrefix, StringComparison.Ordinal);
 
     /// <summary>The directive card record of a directive item: its id, the item's level and that level's charges; none when the key names no directive.</summary>

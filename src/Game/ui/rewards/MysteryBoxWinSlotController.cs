@@ -57,7 +57,7 @@ public sealed class MysteryBoxWinSlotController : Component
         SetText(amountLabel, MysteryBoxWinItem.AmountText(item));
 
         string key = item.GetKey();
-        var tag = Tag.GetTagFromString(key);
+        var tag = MysteryBoxWinItem.KindOf(item);
         string title;
         string description;
         string? picture = null;
@@ -78,6 +78,13 @@ public sealed class MysteryBoxWinSlotController : Component
             title = UIMarkup.GetResourceTextName(tag);
             picture = key.ToLowerInvariant();
             description = Util.GetMessage("mystery_box_museum_currency_description");
+        }
+        else if (item is CouncilGachaCard card)
+        {
+            // A councilor card: the councilor's name, title and bust.
+            title = card.GetDisplayName();
+            description = card.GetTitle();
+            picture = card.GetSpriteName();
         }
         else if (MysteryBoxWinItem.IsDirective(item))
         {
@@ -131,7 +138,7 @@ public sealed class MysteryBoxWinSlotController : Component
     {
         if (m_item is not { } item) return;
         string key = item.GetKey();
-        var tag = Tag.GetTagFromString(key);
+        var tag = MysteryBoxWinItem.KindOf(item);
         int level = item.GetLevel();
         if (MysteryBoxWinItem.BoxOf(item) is { } prize)
             Windows.ShowMysteryBoxWinInfoOnly(prize, m_currentBox);
