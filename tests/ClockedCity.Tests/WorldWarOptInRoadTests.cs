@@ -5,11 +5,15 @@ using Game.Ui;
 namespace Integration.Tests;
 
 /// <summary>
-/// The world war's opt-in reached in play: the alliance gate's first tap starts its tour, its
-/// double tap opens the alliance window, whose world-war button says a command post is missing;
-/// the player buys the command post in the market's army tab, places it on open ground and waits
-/// out its construction; the button then asks about taking part, and the player's yes reaches the
-/// server.
+/// The world war as far as a city of the content's ages reaches it: the alliance gate's first tap
+/// starts its tour, its double tap opens the alliance window, whose world-war button says a command
+/// post is missing; the player buys the command post in the market's army tab, places it on open
+/// ground and waits out its construction; the button then asks about taking part, and the player's
+/// yes reaches the server. The window's war history reads the alliance's (still empty) past wars
+/// from the war service; the command post's ring opens the alliance's war plans, whose cards turn
+/// to their tiers but take no bond outside a war's planning day. The HUD's world-war button, from
+/// which a leader starts the search, shows only past the third age, so the road ends there; the
+/// opt-in is still set after a relogin.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarOptInRoadTests : RoadPlayTest
@@ -85,6 +89,50 @@ public sealed class WorldWarOptInRoadTests : RoadPlayTest
         TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
         Settle();
         Assert.Equal(1L, m_server.Scalar<long>("SELECT war_preference FROM alliance_members WHERE user_id = " + Text(m_main.UserId)));
+        Assert.Equal(1f, view.checkboxSprite!.Alpha);
+
+        Step("the alliance's war history");
+        TapWhenTouchable(view.warHistoryButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => view.worldWarHistoryTitleLabel!.GameObject.ActiveInHierarchy && !Windows.AllianceWin!.IsLockEvent
+            && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.WORLD_WAR)), "no war history at " + Where());
+        Assert.Equal(Util.GetMessage("world_war_history_title_label"), view.worldWarHistoryTitleLabel!.Text);
+        Assert.DoesNotContain(view.warHistoryContainer!.Transform.Children, row => row.GameObject.ActiveSelf && row.GameObject.GetComponent<AllianceWarHistorySlotController>() is not null);
+        TapWhenTouchable(view.warHistoryBackButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => view.warStatusButton!.GameObject.ActiveInHierarchy), "the members do not come back at " + Where());
+        TapWhenTouchable(Windows.AllianceWin!.closeButton!.GameObject);
+        Frames(40);
+
+        Step("the command post's war plans");
+        TapBuilding(post);
+        TapRingButton(Game.Social.WorldWarPlanHelper.ActionId);
+        Assert.True(m_client.RunUntil(() => Windows.worldWarPlansWin?.GameObject.ActiveInHierarchy == true), "no war plans at " + Where());
+        var plans = Windows.worldWarPlansWin!;
+        Assert.Same(m_main.worldWarMgr.m_goodPlanMgr, plans.PlanManager);
+        Assert.Equal(Main.gameConfig!.worldWarPlanConfigs!.Count, plans.Slots.Count);
+        Assert.False(plans.notInAlliancePanel!.ActiveSelf);
+        var card = plans.Slots[0];
+        Assert.Equal(Util.GetMessage("worldwar_plan_tier", plans.PlanManager!.GetCurrentTier(card.PlanId) + 1), card.tierTitle!.Text);
+        // Bonds are bought on a war's planning day only; without a war the cards offer none.
+        Assert.All(plans.Slots, s => Assert.False(s.buyPanel!.ActiveSelf));
+        shots?.Take(m_client.Host, "worldWarPlans");
+        TapWhenTouchable(card.infoButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => card.IsFlipped && card.infoPanel!.ActiveInHierarchy && !card.cardFront!.ActiveInHierarchy), "the card does not turn at " + Where());
+        Assert.NotEmpty(card.InfoSlots);
+        shots?.Take(m_client.Host, "worldWarPlanTiers");
+        TapWhenTouchable(plans.closeButton!);
+        Assert.True(m_client.RunUntil(() => !plans.GameObject.ActiveInHierarchy), "the war plans do not close at " + Where());
+
+        Step("the world war's screen out of reach");
+        // The HUD's world-war button shows past the third age only, the content's last.
+        Assert.True(m_main.pm!.GetAge() <= 3 && !Hud.worldWarButton!.ActiveInHierarchy, "the world-war button shows at age " + m_main.pm.GetAge() + " at " + Where());
+
+        Step("the relogin");
+        RestartAtHome();
+        // The opt-in comes with the alliance's member list, which the alliance window reads.
+        var again = OpenAllianceWindowFromGate().allianceView!;
+        Assert.True(m_main.pm!.GetWorldWarPreference(), "the opt-in is lost at " + Where());
+        Assert.Equal(1f, again.checkboxSprite!.Alpha);
+        AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
 }
