@@ -89,7 +89,7 @@ public sealed class RaidRoadTests : RoadPlayTest
         Assert.Equal(stars, StarsShown(row));
         Shot("combat-log");
         TapWhenTouchable(row.replayButton);
-        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization, 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization && !Windows.IsLoadingWinActive(), 20_000),
             "the replay does not play at " + Where());
         Shot("replay");
         Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 120_000), "the replay does not end at " + Where());
