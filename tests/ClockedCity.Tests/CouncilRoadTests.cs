@@ -62,7 +62,8 @@ public sealed class CouncilRoadTests : RoadPlayTest
         Frames(5);
         if (Windows.IsOkCancelPopupShown) TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
         Answered();
-        Assert.True(m_client.RunUntil(() => Windows.IsRouletteAnimWinActive()), "no reveal of the " + type + " pack at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.IsRouletteAnimWinActive() || m_client.ServerRefusals().Any()), "no reveal of the " + type + " pack at " + Where());
+        AssertNoRefusal();
         FinishReveal("reveal-" + type);
         Assert.True(m_client.RunUntil(() => Windows.IsCouncilGachaWinActive()), "the recruitment window is not back after the reveal at " + Where());
         Frames(10);
@@ -253,12 +254,20 @@ public sealed class CouncilRoadTests : RoadPlayTest
 
         // What the server keeps comes back with the next login.
         Step("log in again");
-        int kept = Council.GetCurNumCouncilors();
+        int held = Council.GetCurNumCouncilors();
         RestartAtHome();
-        Assert.Equal(kept, Council.GetCurNumCouncilors());
+        Assert.Equal(held, Council.GetCurNumCouncilors());
         Assert.Equal(DailyLimit, Council.GetDailyGachaCount());
         Assert.Contains(seated.instanceId, Council.GetAssignedCouncilorIds(CouncilorChamber.PRIMARY));
         Assert.Equal(1, Council.GetCouncilorsFromChamber(CouncilorChamber.PRIMARY).Single(c => c.instanceId == rare.instanceId).numRerolls);
         Assert.Equal(crowns - 20, m_main.pm!.GetTotalStat(TagEnum.GEMS));
+
+        Step("double tap the chambers after the relogin");
+        StartAtHome();
+        DoubleTapBuilding(OnlyOf(TagEnum.council_chambers));
+        Assert.True(m_client.RunUntil(() => Windows.IsCouncilWinActive()), "the council window did not open on a double tap at " + Where());
+        Frames(20);
+        var kept = Windows.councilWin!.exhibitsWin!.m_councilorSlots.Single(s => s.SlotID == seat.SlotID);
+        Assert.Equal(CouncilorConfig.GetConfigById(seated.councilorId)!.GetDisplayName(), kept.councilorNameLabel!.Text);
     }
 }
