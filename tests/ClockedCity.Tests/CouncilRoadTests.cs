@@ -96,7 +96,7 @@ public sealed class CouncilRoadTests : RoadPlayTest
             "the book shows no card to pick at " + Where());
         var councilor = slot!.MyCouncilor!;
         bool fusing = book is CouncilInventoryWinController { IsFusionOpen: true };
-        TapWhenTouchable((slot.slotButton?.GameObject ?? slot.GameObject));
+        TapWhenTouchable(slot.slotButton?.GameObject ?? slot.GameObject);
         if (!fusing) Assert.True(m_client.RunUntil(() => Windows.IsCouncilDetailsWinActive()), "the card's details did not open at " + Where());
         Frames(10);
         return councilor;
@@ -124,6 +124,10 @@ public sealed class CouncilRoadTests : RoadPlayTest
         Answered();
         Assert.True(m_client.RunUntil(() => chambers.GetLevel() == 1 && !chambers.IsUpgrading()), "the chambers were not repaired at " + Where());
         Assert.Equal(1, Stored("SELECT lv FROM city_objects WHERE user_id = $u AND object_id = " + ObjectData.GetIdx(TagEnum.council_chambers).ToString(CultureInfo.InvariantCulture)));
+        // The repair's price, charged in the city and on the server.
+        const int RepairGold = 1000;
+        Assert.Equal(gold - RepairGold, m_main.pm!.GetTotalStat(TagEnum.GOLD));
+        Assert.Equal(gold - RepairGold, Stored("SELECT gold FROM player_profiles WHERE user_id = $u"));
         // The first tap on the built chambers starts their introduction: the chambers, then the ring's council button.
         Step("tap the built chambers: their introduction");
         Assert.True(m_client.RunUntil(() => chambers.IsFTUEReady()), "the built chambers hold no introduction at " + Where());
@@ -148,7 +152,7 @@ public sealed class CouncilRoadTests : RoadPlayTest
         Recruit(recruitment, CouncilGachaType.PREMIUM, DailyLimit - 1);
         Recruit(recruitment, CouncilGachaType.PREMIUM_X11, DailyLimit);
         Assert.Equal(cards + 12, Council.GetCurNumCouncilors());
-        Assert.Equal(30000 - 1000 - 20000, m_main.pm!.GetTotalStat(TagEnum.GOLD));
+        Assert.Equal(gold - RepairGold - 20000, m_main.pm!.GetTotalStat(TagEnum.GOLD));
         Assert.Equal(600 - 450, m_main.pm!.GetTotalStat(TagEnum.GEMS));
         Assert.Equal(Text(cards + 12), recruitment.inventoryAmountLabel!.Text);
         Assert.Equal(DailyLimit, Stored("SELECT daily_count FROM council_gacha_state WHERE user_id = $u"));
