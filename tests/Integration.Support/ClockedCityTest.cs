@@ -41,6 +41,9 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // seed must not change from one run to the next fixes it.
     private protected virtual DateTimeOffset? ServerStart => null;
 
+    // The seed of the test's server's draws (recruited cards, fusion results); null draws afresh each run.
+    private protected virtual int? ServerSeed => null;
+
     // The client's screen in pixels; null keeps the headless host's own.
     private protected virtual (int Width, int Height)? ScreenSize => null;
 
@@ -54,7 +57,8 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // it with what the test stores after the first login.
     private protected void StartServerAndLogIn(DateTimeOffset? at)
     {
-        m_server = ClockedServer.Start(RaidReady, InTutorial, RunningEvents ? ServerTemplate.RulesWithEvents : null, DevelopmentPaths);
+        m_server = ClockedServer.Start(RaidReady, InTutorial, RunningEvents ? ServerTemplate.RulesWithEvents : null, DevelopmentPaths,
+            ServerSeed is { } seed ? new Random(seed) : null);
         if (at is { } start) m_server.Clock.Now = start;
         LogIn();
         AfterFirstLogIn();

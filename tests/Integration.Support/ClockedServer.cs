@@ -27,14 +27,14 @@ internal sealed partial class ClockedServer : IDisposable
     /// A fresh server on the process's shared content and database template; <paramref name="raidReady"/> turns on its
     /// raid-ready guest option, <paramref name="tutorial"/> starts its new player in the tutorial;
     /// <paramref name="rules"/> replaces the template's rules, <paramref name="developmentPaths"/>
-    /// answers the development paths.
+    /// answers the development paths, <paramref name="random"/> fixes the rules' draws.
     /// </summary>
-    public static ClockedServer Start(bool raidReady = false, bool tutorial = false, ServerRules? rules = null, bool developmentPaths = false)
+    public static ClockedServer Start(bool raidReady = false, bool tutorial = false, ServerRules? rules = null, bool developmentPaths = false, Random? random = null)
     {
         var dataDir = new TempDir();
         var clock = new ManualClock(DateTimeOffset.UtcNow);
         var host = LocalServerHost.StartAsync(ServerTemplate.Options(dataDir.Path, clock, raidReady, tutorial: tutorial, rules: rules,
-            developmentPaths: developmentPaths)).GetAwaiter().GetResult();
+            developmentPaths: developmentPaths, random: random)).GetAwaiter().GetResult();
         return new ClockedServer(dataDir, clock, host, raidReady, tutorial);
     }
 
