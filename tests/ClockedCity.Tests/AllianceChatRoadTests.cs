@@ -9,7 +9,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The alliance chat's road in play, as an ally of the public bot alliance from the first login:
-/// the side panel's chat button opens the chat; a typed line is posted and comes back as the
+/// the HUD keeps its alliance button hidden; the side panel's chat button opens the chat; a typed line is posted and comes back as the
 /// player's row; a line holding a listed word shows and is kept masked; a bot member's line is
 /// reported through its row's inspect panel and the question; the troop request button's
 /// dialogue asks for troops, the bot members give to it and the given troops walk into the town
@@ -91,6 +91,9 @@ public sealed class AllianceChatRoadTests : RoadPlayTest
         // Ten minutes on, the bot members have had their say.
         PassTimeConnected(600);
         Assert.True(m_client.RunUntil(() => Lines.Any(l => l.userID > BotIds)), "no bot member spoke at " + Where());
+
+        // The home layout hides the HUD's alliance button, in an alliance too: the alliance window is the gate's.
+        Assert.False(Hud.allianceButton!.ActiveInHierarchy, "the HUD shows its alliance button at " + Where());
 
         Step("the chat and a line");
         var chat = OpenChat();
