@@ -20,11 +20,17 @@ internal sealed class MessageTexts
 
     /// <summary>
     /// The messages of <paramref name="root"/> with their texts from the build language's table under
-    /// <paramref name="dataDir"/>; without a document or a readable table, logged, none.
+    /// <paramref name="dataDir"/>; without a document or a readable table (logged), none.
     /// </summary>
     public static MessageTexts Read(XElement? root, string? dataDir)
     {
         if (root is null || dataDir is null) return Empty;
+        // A data folder of rules alone (no language tables) words no lines.
+        if (!File.Exists(Path.Combine(dataDir, "loc", ConfigTexts.BuildLanguage + ".xml")))
+        {
+            ServerLog.Warning("no " + ConfigTexts.BuildLanguage + " language table in " + dataDir + ", so the lines written for bot members have no texts");
+            return Empty;
+        }
         Dictionary<int, string> table;
         try
         {
