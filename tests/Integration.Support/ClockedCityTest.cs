@@ -28,6 +28,9 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // Whether the test's server runs with its raid-ready guest option.
     private protected virtual bool RaidReady => false;
 
+    // Whether the test's server runs with its bot alliance guest option: the new player starts as an ally in its public bot alliance.
+    private protected virtual bool SeatedInBotAlliance => false;
+
     // Whether the test's new player starts in the tutorial.
     private protected virtual bool InTutorial => false;
 
@@ -58,7 +61,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
     private protected void StartServerAndLogIn(DateTimeOffset? at)
     {
         m_server = ClockedServer.Start(RaidReady, InTutorial, RunningEvents ? ServerTemplate.RulesWithEvents : null, DevelopmentPaths,
-            ServerSeed is { } seed ? new Random(seed) : null);
+            SeatedInBotAlliance, ServerSeed is { } seed ? new Random(seed) : null);
         if (at is { } start) m_server.Clock.Now = start;
         LogIn();
         AfterFirstLogIn();

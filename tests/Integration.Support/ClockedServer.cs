@@ -9,12 +9,14 @@ internal sealed partial class ClockedServer : IDisposable
 
     private readonly bool m_raidReady;
     private readonly bool m_tutorial;
+    private readonly bool m_botAlliance;
 
-    private ClockedServer(TempDir dataDir, ManualClock clock, LocalServerHost host, bool raidReady, bool tutorial)
+    private ClockedServer(TempDir dataDir, ManualClock clock, LocalServerHost host, bool raidReady, bool tutorial, bool botAlliance)
     {
         m_dataDir = dataDir;
         m_raidReady = raidReady;
         m_tutorial = tutorial;
+        m_botAlliance = botAlliance;
         Clock = clock;
         Host = host;
     }
@@ -27,15 +29,17 @@ internal sealed partial class ClockedServer : IDisposable
     /// A fresh server on the process's shared content and database template; <paramref name="raidReady"/> turns on its
     /// raid-ready guest option, <paramref name="tutorial"/> starts its new player in the tutorial;
     /// <paramref name="rules"/> replaces the template's rules, <paramref name="developmentPaths"/>
-    /// answers the development paths, <paramref name="random"/> fixes the rules' draws.
+    /// answers the development paths, <paramref name="botAlliance"/> turns on its bot alliance guest option,
+    /// <paramref name="random"/> fixes the rules' draws.
     /// </summary>
-    public static ClockedServer Start(bool raidReady = false, bool tutorial = false, ServerRules? rules = null, bool developmentPaths = false, Random? random = null)
+    public static ClockedServer Start(bool raidReady = false, bool tutorial = false, ServerRules? rules = null, bool developmentPaths = false,
+        bool botAlliance = false, Random? random = null)
     {
         var dataDir = new TempDir();
         var clock = new ManualClock(DateTimeOffset.UtcNow);
-        var host = LocalServerHost.StartAsync(ServerTemplate.Options(dataDir.Path, clock, raidReady, tutorial: tutorial, rules: rules,
+        var host = LocalServerHost.StartAsync(ServerTemplate.Options(dataDir.Path, clock, raidReady, botAlliance, tutorial: tutorial, rules: rules,
             developmentPaths: developmentPaths, random: random)).GetAwaiter().GetResult();
-        return new ClockedServer(dataDir, clock, host, raidReady, tutorial);
+        return new ClockedServer(dataDir, clock, host, raidReady, tutorial, botAlliance);
     }
 
     /// <summary>Moves the server's clock and the client's on by the same span, the client's in one frame.</summary>
@@ -70,6 +74,8 @@ internal sealed partial class ClockedServer : IDisposable
         CityStore.LoadOrCreate(Host.Database, userId, Clock.Now.ToUnixTimeMilliseconds(),
             m_tutorial ? TutorialStart.For(ServerTemplate.Rules.HomeMap) : null);
         if (m_raidReady) RaidReadyGuest.Apply(Host.Database, userId, giveArmy: true);
+        // The login that finds the city made does not seat the player: the city is made here, so the seat is too.
+        if (m_botAlliance) BotAllianceGuest.Seat(Host.Database, ServerTemplate.Rules.Alliances, userId, Clock.Now.ToUnixTimeMilliseconds());
     }
 
     /// <summary>The event building kinds the development option seeds in a city of <paramref name="age"/>; an event spell factory only from the age its spells start at.</summary>

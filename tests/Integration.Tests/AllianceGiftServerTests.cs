@@ -33,6 +33,15 @@ public sealed class AllianceGiftServerTests : AllianceServerTest
         return billing;
     }
 
+    // A message's text in the build's language, through the configuration's message and the language table.
+    private static string BuildText(string key)
+    {
+        string data = DataSourceLocator.Find()!;
+        var message = System.Xml.Linq.XDocument.Load(Path.Combine(data, "config", "gameconfig.xml")).Root!.Element("miscMessages")!.Elements("message")
+            .Single(m => (string?)m.Attribute("id") == key);
+        return Content.ConfigTexts.Table(data, Content.ConfigTexts.BuildLanguage)[int.Parse((string)message.Attribute("locID")!, CultureInfo.InvariantCulture)];
+    }
+
     private string Inventory(AllianceServer.Player player) =>
         m_server.Rows("SELECT reward_type, reward_value, reward_count FROM player_reward_inventory WHERE user_id = " + player.Id + " ORDER BY reward_type");
 
@@ -60,6 +69,9 @@ public sealed class AllianceGiftServerTests : AllianceServerTest
         var gift = Assert.Single(Gifts(data)).Value;
         var row = ServerTemplate.Rules.AllianceGifts.Get(gift.GetProperty("gift_id").GetString())!;
         Assert.Equal(giftLine[8], Text(row.Size));
+        // The line reads as the build's client words it: the gift line's text with the box size's name.
+        string[] sizes = ["alliance_gift_small", "alliance_gift_medium", "alliance_gift_large", "alliance_gift_colossal"];
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, BuildText("alliance_gifts_chat"), BuildText(sizes[row.Size - 1])), giftLine[5]);
         Assert.Equal(giftLine[1], gift.GetProperty("gift_giver_name").GetString());
         long lineMs = long.Parse(giftLine[6], CultureInfo.InvariantCulture) * 1000 + row.ExpireHours * 3_600_000L;
         Assert.InRange(gift.GetProperty("expire_time").GetInt64(), lineMs, lineMs + 999);

@@ -91,17 +91,25 @@ internal sealed class ServerRules
     public GrowthFundRules GrowthFunds { get; init; } = GrowthFundRules.Empty;
     public RankingRules Rankings { get; init; } = RankingRules.Empty;
 
+    /// <summary>The configuration's messages in the build's language.</summary>
+    public MessageTexts Texts { get; init; } = MessageTexts.Empty;
+
     /// <summary>The crowns a name change costs; 0 when the configuration sets none.</summary>
     public required int NameChangePrice { get; init; }
 
     /// <summary>The rules of the data folder <paramref name="dataSource"/> (null: none), each fault logged once.</summary>
-    public static ServerRules Load(string? dataSource) =>
-        Read(ConfigDocument.LoadRoot(dataSource, "server rules"),
-            ResourcePriceTable.Load(dataSource is null ? null : Path.Combine(dataSource, "config")),
-            WordRules.Read(dataSource));
+    public static ServerRules Load(string? dataSource)
+    {
+        var root = ConfigDocument.LoadRoot(dataSource, "server rules");
+        return Read(root, ResourcePriceTable.Load(dataSource is null ? null : Path.Combine(dataSource, "config")),
+            WordRules.Read(dataSource), MessageTexts.Read(root, dataSource));
+    }
 
-    /// <summary>The tables of the configuration document's root (null: none), with the prices and word list read beside it.</summary>
-    public static ServerRules Read(XElement? root, ResourcePriceTable prices, WordRules words)
+    /// <summary>
+    /// The tables of the configuration document's root (null: none), with the prices, the word list
+    /// and the messages' texts read beside it.
+    /// </summary>
+    public static ServerRules Read(XElement? root, ResourcePriceTable prices, WordRules words, MessageTexts? texts = null)
     {
         var upgrades = root is null ? UpgradeRules.Empty : UpgradeRules.Read(root);
         var buildingStats = BuildingStatRules.Read(root);
@@ -149,6 +157,7 @@ internal sealed class ServerRules
             ResourceProducts = ResourceProductRules.Read(root),
             Purchases = PurchaseRules.Read(root, upgrades, harvest, allianceGifts, eventEffects, eventPass, growthFunds),
             Words = words,
+            Texts = texts ?? MessageTexts.Empty,
             Alliances = alliances,
             AllianceLaws = alliances.Laws,
             NameChangePrice = AccountPaths.NameChangePrice(root),

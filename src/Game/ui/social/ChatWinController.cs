@@ -59,7 +59,12 @@ public sealed partial class ChatWinController : Component
             SetShown(chatInput, false);
             SetShown(ChatFieldBackSprite, false);
         }
-        if (chatInput is not null) chatInput.Submitted = _ => OnSubmit();
+        if (chatInput is not null)
+        {
+            // The prompt the field shows while nothing is typed; a sent line that still holds it has it taken out.
+            chatInput.DefaultText = Util.GetMessage("chat_tap_here");
+            chatInput.Submitted = _ => OnSubmit();
+        }
         if (chatSlotContainer is not null)
         {
             chatSlotContainer.Sorting = UILayoutSorting.Custom;

@@ -36,7 +36,18 @@ public class UIInput : Component, IUIEventHandler
         }
     }
 
-    public string DefaultText { get; set; } = string.Empty;
+    /// <summary>The text the label shows while the value is empty and the field is not selected; a change shows at once.</summary>
+    public string DefaultText
+    {
+        get => m_defaultText;
+        set
+        {
+            m_defaultText = value ?? string.Empty;
+            ShowValue();
+        }
+    }
+
+    private string m_defaultText = string.Empty;
 
     /// <summary>The most UTF-16 units the value may hold; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
