@@ -4,7 +4,6 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
-using Host.Scene;
 
 namespace Game.City;
 
@@ -59,7 +58,7 @@ public partial class PortHelper
     /// <summary>Removes the port's bubble from over it.</summary>
     public void DismissGuitarPick()
     {
-        if (GuitarPickController.IsAlive(m_bubble)) GameObject.Destroy(m_bubble!.GameObject);
+        if (GuitarPickController.IsAlive(m_bubble)) SceneObjectFactory.ReturnGuitarPick(m_bubble);
         m_bubble = null;
     }
 
