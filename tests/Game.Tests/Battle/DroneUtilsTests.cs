@@ -1,4 +1,6 @@
 using Game.Battle;
+using Game.Net;
+using Game.World;
 using Game.Tests.Utilities;
 using Game.World.Tags;
 
@@ -35,5 +37,30 @@ public sealed class DroneUtilsTests
     public void DefensiveDronesAndRerouteCommandsAreTold(TagEnum tag, bool defensive, bool reroute)
     {
         Assert.Equal((defensive, reroute), (DroneUtils.IsDefensiveDrone(tag), DroneUtils.IsRerouteCommand(tag)));
+    }
+
+    [Theory]
+    [InlineData(TagEnum.offensive_drone, SSDroneInfo.OFFENSE, new[] { 7, 2, 8, 1 })]
+    [InlineData(TagEnum.war_defensive_drone, SSDroneInfo.WAR, new[] { 9, 3 })]
+    [InlineData(TagEnum.defensive_drone, SSDroneInfo.DEFENSE, new int[0])]
+    public void ADronesLoadoutComesWithTheDroneTypeItIsKeptUnder(TagEnum kind, string droneType, int[] directives)
+    {
+        using var host = new MainHost();
+        host.Main.pm = new PlayerModel();
+        host.Main.pm.DroneFactoryData.LoadData(new SSDroneDataInfo
+        {
+            droneDataList = new List<SSDroneInfo>
+            {
+                new() { type = SSDroneInfo.WAR, firstDirective = "9,3" },
+                new() { type = SSDroneInfo.OFFENSE, firstDirective = "7,2", secondDirective = "8,1" },
+                new() { type = SSDroneInfo.OFFENSE, firstDirective = "5,5" },
+            },
+        });
+
+        var (loadout, type) = DroneUtils.GetDroneLoadoutAndType(kind);
+
+        Assert.Equal(droneType, type);
+        Assert.Equal(directives, loadout.SelectMany(d => new[] { d.id, d.levelOrRarity }));
+        Assert.Equal(directives, DroneUtils.GetDroneLoadout(kind).SelectMany(d => new[] { d.id, d.levelOrRarity }));
     }
 }

@@ -123,4 +123,52 @@ public sealed class SpellDefenceRoutineTests : IDisposable
 
         Assert.Equal(new[] { "defender", "wall 10", "wall 30" }, calls);
     }
+
+    // A trap the directive tests can watch: the highlights it is given.
+    private sealed class WatchedTrap(EntityController ec) : TrapHelper(ec)
+    {
+        public List<string> Glows { get; } = new();
+
+        public override void GiveHighlight(string glowType)
+        {
+            Glows.Add(glowType);
+            base.GiveHighlight(glowType);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTrapExposingDirectiveHighlightsTheLivingTrapsInItsCircle_AndPutsThemToSleepWhenItDisablesTraps(bool disableTrap)
+    {
+        var traps = new List<(EntityController Building, WatchedTrap Trap)>();
+        foreach (var (x, y) in new[] { (1f, 0f), (-2f, 0f), (5f, 0f), (0f, 1f) })
+        {
+            var building = m_yard.Building(TagEnum.house, x, y);
+            building.AddTag(TagEnum.trap);
+            var trap = new WatchedTrap(building);
+            building.m_trap = trap;
+            traps.Add((building, trap));
+        }
+        // A trap that is dead, and a trap helper on a building not tagged as a trap.
+        traps[3].Building.UpdateHealth(-10000f);
+        var untagged = m_yard.Building(TagEnum.cannon, 0f, -1f);
+        var untaggedTrap = new WatchedTrap(untagged);
+        untagged.m_trap = untaggedTrap;
+        var stats = new DirectiveBoosts.BoostStats();
+
+        DirectiveAoeHandlers.AoeHandlerEagleEye(3f, SpellYard.At(0f), new DirectiveAttributes { disableTrap = disableTrap }, stats);
+
+        bool[] reached = { true, true, false, false };
+        Assert.Equal(reached.Select(r => r ? new[] { "spell_scan_detect" } : Array.Empty<string>()), traps.Select(t => t.Trap.Glows.ToArray()));
+        Assert.Empty(untaggedTrap.Glows);
+        Assert.Equal(reached.Select(r => r && disableTrap), traps.Select(t => t.Trap.IsSleeping));
+        Assert.Equal(new TrapHelper[] { traps[0].Trap, traps[1].Trap }.OrderBy(t => t.Entity.isobody!.position.X), stats.ExposedTraps.OrderBy(t => t.Entity.isobody!.position.X));
+
+        traps[2].Trap.Sleep(true);
+        stats.Clear();
+
+        Assert.Equal(new[] { false, false, true, false }, traps.Select(t => t.Trap.IsSleeping));
+        Assert.Empty(stats.ExposedTraps);
+    }
 }

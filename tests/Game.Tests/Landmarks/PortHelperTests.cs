@@ -94,6 +94,28 @@ public sealed class PortHelperTests : IDisposable
         Assert.Equal(E_FSM_STATE.IDLE, m_port.State);
     }
 
+    [Fact]
+    public void TheBoatAtTheDockShowsTheBubble_CollectingHidesIt_AndDismissingRemovesIt()
+    {
+        Game.Tests.Layouts.LayoutCity.UseWindowTemplates();
+        Assert.Null(m_port.Bubble);
+
+        m_port.OnBoatIsAtDock();
+        var bubble = m_port.Bubble;
+        Assert.True(GuitarPickController.IsShown(bubble));
+        Assert.Equal(GuitarPick_Icon.Expedition, bubble!.icon);
+
+        m_port.DoHarvest();
+        Assert.False(GuitarPickController.IsShown(bubble));
+        m_port.OnBoatIsAtDock();
+        Assert.Same(bubble, m_port.Bubble);
+        Assert.True(GuitarPickController.IsShown(bubble));
+
+        m_bench.Hub.DismissGuitarPick();
+        Assert.Null(m_port.Bubble);
+        Assert.False(GuitarPickController.IsShown(bubble));
+    }
+
     [Theory]
     [InlineData(0, 600d)]
     [InlineData(25, 450d)]

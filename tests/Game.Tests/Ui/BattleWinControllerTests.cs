@@ -191,6 +191,27 @@ public sealed class BattleWinControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, "player_troop", true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, "defender", false)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY, "player_troop", false)]
+    public void ARevivedPlayerTroopIsAnnouncedAsDeployedOutsideReplays(E_GAME_PLAY_STATE state, string tags, bool announced)
+    {
+        var win = Show(state);
+        var deployed = new List<EntityController>();
+        win.OnTroopDeployed += deployed.Add;
+        var general = new GameObject("general").AddComponent<EntityController>();
+        var skill = GeneralSkillHelper.Create(general)!;
+        var troop = new GameObject("revived").AddComponent<EntityController>();
+        troop.m_tag = new Tag(troop) { tags = tags.Split('|').Select(n => (ushort)Tag.GetTagFromString(n)).ToList() };
+
+        skill.OnRevivalAction(troop);
+        win.GameObject.SetActive(false);
+        skill.OnRevivalAction(troop);
+
+        Assert.Equal(announced ? new[] { troop } : Array.Empty<EntityController>(), deployed);
+    }
+
+    [Theory]
     [InlineData(1f, 4f, 2f)]
     [InlineData(2f, 4f, 4f)]
     [InlineData(4f, 4f, 1f)]

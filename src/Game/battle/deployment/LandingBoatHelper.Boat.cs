@@ -4,15 +4,34 @@ using Game.World.Tags;
 
 namespace Game.Battle;
 
+/// <summary>
+/// The landing boat a general's skill sends ashore, held in <see cref="EntityController.m_landingBoat"/>:
+/// it keeps the skill that sent it, the spell it carries and its landing point, and its landing
+/// queues that spell.
+/// </summary>
 public partial class LandingBoatHelper
 {
-    /// <summary>The camera follows the boat.</summary>
-    public bool IsCameraView { get; set; }
+    private readonly EntityController ec;
 
-    /// <summary>Where the boat lands.</summary>
-    public Vector3 TargetPosition { get; set; }
+    protected LandingBoatHelper(EntityController ec) => this.ec = ec;
 
-    // The landing boat of a general's skill: the hub's calls, which do nothing until the component is built.
-    public void SetGeneralBoatParent(GeneralSkillHelper? helper) { }
-    public void SetGeneralBoatSummonEntity(TagEnum summonedEntityId) { }
+    public static bool IsBuilt => true;
+
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static LandingBoatHelper? Create(EntityController ec) => new LandingBoatHelper(ec);
+
+    public EntityController Entity => ec;
+
+    /// <summary>A pooled boat forgets its skill, its spell and its landing point.</summary>
+    public void Reset()
+    {
+        m_parentHelper = null;
+        m_summonedEntityId = TagEnum.NULL;
+        IsCameraView = false;
+        TargetPosition = Vector3.Zero;
+    }
+
+    public void OnAddedToSimulation() { }
+    public void RenderTick() { }
+    public void SimTick() { }
 }

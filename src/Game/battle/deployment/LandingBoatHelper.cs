@@ -1,26 +1,42 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
-using Game.World.Entity;
+using System.Numerics;
+using Game.Core;
+using Game.World.Tags;
 
 namespace Game.Battle;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_landingBoat"/>.</summary>
+// The landing boat of a general's skill: the skill that sent it, what it brings ashore, where it lands.
 public partial class LandingBoatHelper
 {
-    private readonly EntityController ec;
+    private GeneralSkillHelper? m_parentHelper;
+    private TagEnum m_summonedEntityId = TagEnum.NULL;
 
-    protected LandingBoatHelper(EntityController ec) => this.ec = ec;
+    /// <summary>The camera follows the boat.</summary>
+    public bool IsCameraView { get; set; }
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    /// <summary>Where the boat lands.</summary>
+    public Vector3 TargetPosition { get; set; }
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static LandingBoatHelper? Create(EntityController ec) => IsBuilt ? new LandingBoatHelper(ec) : null;
+    /// <summary>The general's skill that sent the boat.</summary>
+    public GeneralSkillHelper? ParentHelper => m_parentHelper;
 
-    public EntityController Entity => ec;
+    /// <summary>The spell the boat brings ashore.</summary>
+    public TagEnum SummonedEntityId => m_summonedEntityId;
 
-    // The operations the hub calls; they do nothing until the component is built.
-    public void Reset() { }
-    public void OnAddedToSimulation() { }
-    public void RenderTick() { }
-    public void SimTick() { }
+    public void SetGeneralBoatParent(GeneralSkillHelper? helper) => m_parentHelper = helper;
+
+    public void SetGeneralBoatSummonEntity(TagEnum summonedEntityId) => m_summonedEntityId = summonedEntityId;
+
+    /// <summary>
+    /// Lands: the boat's spell is queued for the next fixed step at the landing point, as a general
+    /// skill, with <see cref="OnLandingComplete"/> run once its army is ashore. Nothing while the
+    /// boat carries no spell.
+    /// </summary>
+    public void DoLanding()
+    {
+        if (m_summonedEntityId == TagEnum.NULL) return;
+        Main.GetInstance()?.QueueSpellCast(m_summonedEntityId, TargetPosition, null, true, OnLandingComplete, null);
+    }
+
+    // The landed army needs nothing more from the boat.
+    protected virtual void OnLandingComplete(GeneralArmyMarkerHelper marker) { }
 }

@@ -16,12 +16,12 @@ public sealed class DirectiveLevelConfig
 
     public DirectiveAttributes Attributes = new();
 
-    /// <summary>A "level" element: "level", "chargeCount", "descriptionID" and "duration" (seconds), each 0 when missing.</summary>
+    /// <summary>A "level" element: "level", "chargeCount", "descriptionID" and "duration" (seconds), each 0 when missing, and "disableTrap", false when missing.</summary>
     public static DirectiveLevelConfig GetByXml(BXmlNode node) => new()
     {
         level = Util.BXmlInt(node, "level", 0),
         ChargeCount = Util.BXmlInt(node, "chargeCount", 0),
         descriptionID = Util.BXmlInt(node, "descriptionID", 0),
-        Attributes = new DirectiveAttributes { duration = Util.BXmlInt(node, "duration", 0) },
+        Attributes = new DirectiveAttributes { duration = Util.BXmlInt(node, "duration", 0), disableTrap = Util.BXmlBool(node, "disableTrap", false) },
     };
 }

@@ -51,7 +51,14 @@ public static class DroneUtils
     /// any other drone's DEFENSE one. Empty without a factory record or loadout; a directive text
     /// that is not two integers is logged and left out.
     /// </summary>
-    public static List<SSDroneDirectiveInfo> GetDroneLoadout(TagEnum type)
+    public static List<SSDroneDirectiveInfo> GetDroneLoadout(TagEnum type) => GetDroneLoadoutAndType(type).Loadout;
+
+    /// <summary>
+    /// The home player's loadout for drone kind <paramref name="type"/>, as <see cref="GetDroneLoadout"/>
+    /// gives it, with the drone type that loadout is kept under (<see cref="SSDroneInfo.OFFENSE"/>,
+    /// <see cref="SSDroneInfo.WAR"/> or <see cref="SSDroneInfo.DEFENSE"/>).
+    /// </summary>
+    public static (List<SSDroneDirectiveInfo> Loadout, string DroneType) GetDroneLoadoutAndType(TagEnum type)
     {
         var list = new List<SSDroneDirectiveInfo>();
         string loadout = type switch
@@ -61,7 +68,7 @@ public static class DroneUtils
             _ => SSDroneInfo.DEFENSE,
         };
         var drones = Main.GetInstance()?.pm?.DroneFactoryData.Record?.droneDataList;
-        if (drones is null) return list;
+        if (drones is null) return (list, loadout);
         foreach (var drone in drones)
         {
             if (drone is null || drone.type != loadout) continue;
@@ -74,6 +81,6 @@ public static class DroneUtils
             }
             break;
         }
-        return list;
+        return (list, loadout);
     }
 }

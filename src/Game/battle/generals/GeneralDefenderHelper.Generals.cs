@@ -20,6 +20,23 @@ public partial class GeneralDefenderHelper
 
     public virtual float GetTotalDamageDealt() => 0f;
 
-    /// <summary>The defenders the fort's generals bring that are still to come out; the fort keeps none of its own.</summary>
-    public virtual List<TroopModel> GetUnspawnedDefenders() => new();
+    /// <summary>
+    /// A new list of the defender records the fort's generals bring that have not come out yet: for
+    /// each active general in order, the defenders its troop configuration lists at the owner's level
+    /// of it, each as one record of its kind, level and number, of the owner's nation, with no offset
+    /// and no target. The fort releases none of them itself, so all of them are waiting.
+    /// </summary>
+    public virtual List<TroopModel> GetUnspawnedDefenders()
+    {
+        var records = new List<TroopModel>();
+        var owner = ec.pm;
+        var nation = owner?.GetNation() ?? TagEnum.DEFAULT;
+        foreach (var general in m_roster.Active)
+        {
+            int level = owner?.GetTroopLevel(general) ?? 1;
+            foreach (var defender in TroopConfig.GetGeneralDefenders(general, nation, level))
+                records.Add(new TroopModel(defender.type, defender.level, nation, defender.amount, 0, -1));
+        }
+        return records;
+    }
 }

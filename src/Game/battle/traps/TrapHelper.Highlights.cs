@@ -25,6 +25,9 @@ public partial class TrapHelper
 
     public bool HasHighlight() => m_hightlight is not null;
 
+    /// <summary>Whether the reveal highlight is there and shown.</summary>
+    public bool IsHighlightShown() => SpriteHighlight.IsShown(m_hightlight);
+
     public void GiveDisarmHighlight(string glowType)
     {
         SpriteHighlight.Hide(m_hightlight);

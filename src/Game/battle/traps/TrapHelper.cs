@@ -149,6 +149,9 @@ public partial class TrapHelper
         m_bSleeping = onOff;
     }
 
+    /// <summary>Whether the trap sleeps: it does not search for targets.</summary>
+    public bool IsSleeping => m_bSleeping;
+
     /// <summary>Health taken by the trap's own blasts and by its ambushers.</summary>
     public virtual float GetTotalDamageDealt()
     {

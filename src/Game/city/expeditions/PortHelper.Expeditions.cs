@@ -1,4 +1,5 @@
 using Game.Meta;
+using Game.Net;
 using Game.World.Fsm;
 
 namespace Game.City;
@@ -75,6 +76,29 @@ public partial class PortHelper
     public virtual int GetForceCycleCost(int idx) =>
         Owner is { } owner ? BuyoutCalculator.ConvertTimeToGems(owner.GetExpeditionTimeUntilAutoRefresh(idx), false) : 0;
 
-    // Speed-up items on an expedition are not sent by this client.
-    public virtual void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, int slotIdx, Action onComplete) { }
+    /// <summary>
+    /// Spends the chosen speed-up items on the expedition of slot <paramref name="slotIdx"/>: they
+    /// stay claimed until the server answers, a success uses them up and runs
+    /// <paramref name="onComplete"/>, a refusal gives them back and shows its notice. The expedition
+    /// model keeps no mission times of its own, so the answer's times are not taken.
+    /// </summary>
+    public virtual void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, int slotIdx, Action onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(consumablesUsed);
+        ArgumentNullException.ThrowIfNull(onComplete);
+        var claim = ConsumableClaim.Take(consumablesUsed);
+        var request = new ProtocolExpeditionsSpeedup
+        {
+            OnFailure = _ =>
+            {
+                claim.Release();
+                ProtocolReply.ShowFailureNotice();
+            },
+        };
+        request.Start(slotIdx, claim.SaveObject(), (_, _) =>
+        {
+            claim.Finish();
+            onComplete();
+        });
+    }
 }

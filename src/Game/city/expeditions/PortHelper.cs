@@ -17,6 +17,7 @@ public partial class PortHelper
 {
     private readonly EntityController ec;
     private E_FSM_STATE m_state = E_FSM_STATE.IDLE;
+    private GuitarPickController? m_bubble;
 
     protected PortHelper(EntityController ec) => this.ec = ec;
 
@@ -34,19 +35,39 @@ public partial class PortHelper
 
     private int PortLevel => ec.GetLevel();
 
-    public void Reset() => m_state = E_FSM_STATE.IDLE;
+    /// <summary>A pooled port is idle again, its bubble hidden.</summary>
+    public void Reset()
+    {
+        m_state = E_FSM_STATE.IDLE;
+        GuitarPickController.Hide(m_bubble);
+    }
     public void SimTick() { }
     public void OnRemovedFromSimulation() { }
 
-    // The port has no icons, rows, double-tap action or pick of its own here: its slots are shown
-    // by the expedition window its tap opens.
+    // The port has no icons, rows or double-tap action of its own here: its slots are shown by the
+    // expedition window its tap opens.
     public virtual void DoDoubleTapAction() { }
     public virtual void FillActionIconDataList(List<ActionIconData> list) { }
     public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
     public virtual void FillNextLevelDataList(List<InfoBarData> list) { }
-    public void DismissGuitarPick() { }
-    public virtual void OnBoatIsAtDock() { }
     public virtual void ApplyLibraryDependentStats() { }
+
+    /// <summary>The port's bubble, once its boat has come to the dock.</summary>
+    public GuitarPickController? Bubble => m_bubble;
+
+    /// <summary>Removes the port's bubble from over it.</summary>
+    public void DismissGuitarPick()
+    {
+        if (GuitarPickController.IsAlive(m_bubble)) SceneObjectFactory.ReturnGuitarPick(m_bubble);
+        m_bubble = null;
+    }
+
+    /// <summary>The expedition boat is at the dock: the port's bubble shows over it.</summary>
+    public virtual void OnBoatIsAtDock()
+    {
+        m_bubble = GuitarPickController.Ensure(m_bubble, ec, GuitarPick_Icon.Expedition);
+        m_bubble?.GameObject.SetActive(true);
+    }
 
     /// <summary>Whether the port has finished expeditions to collect.</summary>
     public virtual bool ShouldHarvestOnTap() => m_state == E_FSM_STATE.FINISHED_EXPEDITION;
@@ -60,9 +81,10 @@ public partial class PortHelper
         return m_state == E_FSM_STATE.FINISHED_EXPEDITION;
     }
 
-    /// <summary>Collecting: the port goes back to waiting for its boats (or idle) and the expedition window opens on it.</summary>
+    /// <summary>Collecting: the bubble hides, the port goes back to waiting for its boats (or idle) and the expedition window opens on it.</summary>
     public virtual void DoHarvest()
     {
+        GuitarPickController.Hide(m_bubble);
         m_state = IsOnExpedition() ? E_FSM_STATE.ON_EXPEDITION : E_FSM_STATE.IDLE;
         WinMgr.GetInstance().ShowExpeditionWin(ec);
     }

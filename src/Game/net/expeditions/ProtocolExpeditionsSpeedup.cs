@@ -2,7 +2,10 @@ using Game.Ui;
 
 namespace Game.Net;
 
-/// <summary>Shortens a running mission with speed-up items; nothing of the player is applied from the reply, and a success without its times calls nobody back.</summary>
+/// <summary>
+/// Shortens a running mission with speed-up items (the caller has claimed them already); nothing
+/// of the player is applied from the reply, and a success without its times calls nobody back.
+/// </summary>
 public sealed class ProtocolExpeditionsSpeedup : ProtocolBase<RequestExpeditionsSpeedup, ResponseExpeditionsSpeedup>
 {
     public const string URL = "v1/user/expeditions_speedup";
@@ -25,7 +28,8 @@ public sealed class ProtocolExpeditionsSpeedup : ProtocolBase<RequestExpeditions
         _status = ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
-            ProtocolReply.ShowFailureNotice();
+            // The caller gives its claimed items back; without one the refusal's notice shows.
+            Fail(_status);
             return;
         }
         if (Response is not { } reply) return;
