@@ -16,7 +16,8 @@ namespace Integration.Tests;
 /// tutorial's rules read the login's city as its first step. The first login plays the first step
 /// of "login_reset"; as the stored city reaches later states of the tutorial, each new login
 /// resumes the rail and step those states give, and a one-time flag recorded on the device is
-/// given to the player again.
+/// given to the player again. The museum and the council chambers at their fixed places, on
+/// plots still to buy, leave the login's layout check with nothing to repair.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TutorialStartClientTests : IAsyncLifetime
@@ -59,6 +60,11 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         Assert.Equal(2, live.Count(e => e.HasTag(TagEnum.house)));
         // (The forest ring of plots still to buy is the client's own, whatever the login holds.)
         Assert.DoesNotContain(live, e => e.HasTag(TagEnum.town_hall) || e.HasTag(TagEnum.barracks) || e.HasTag(TagEnum.defender_tower_archer));
+        // The museum and the council chambers stand at their fixed places on plots still to buy;
+        // the login's layout check finds nothing to repair.
+        Assert.Single(live, e => e.entityId == TagEnum.museum && e.isobody!.position == Game.Core.Config.GlobalVars.MuseumLocation);
+        Assert.Single(live, e => e.entityId == TagEnum.council_chambers && e.isobody!.position == Game.Core.Config.GlobalVars.CouncilLocation);
+        Assert.False(MapLayout.IsAbnormalLayout, string.Join(" ", m_client.Log.Messages().Where(m => m.StartsWith("[WARNING] MapLayout:", StringComparison.Ordinal))));
 
         // The tutorial's facts of another new player's login answer, as the client's reader takes it.
         using var raw = new LoginVornClient(m_server);

@@ -11,7 +11,9 @@ namespace LocalServer;
 /// record after checking its id, keys, list lengths, positions and orientation names against the
 /// session player's city; "…_layout_set" makes a home layout and a world-war layout the active
 /// ones, the home layout's positions becoming the city's live positions. Each request is checked
-/// whole and stored in one transaction, or refused with nothing stored.
+/// whole and stored in one transaction, or refused with nothing stored. An object whose kind stands
+/// at the same place in every layout (tagged sync_layout_position) is written as "0,0" in a record;
+/// that entry is no place, so its live position stays.
 /// </summary>
 internal static class LayoutPaths
 {
@@ -25,12 +27,21 @@ internal static class LayoutPaths
     // Longest text a drone position may be: two numbers and a comma.
     private const int MaxPositionLength = 64;
 
+    // The tag of the kinds that stand at one place in every layout.
+    private const string SyncLayoutPositionTag = "sync_layout_position";
+
+    // The length of the object id that opens a serial.
+    private const int ObjectIdDigits = 4;
+
     internal static void Register(ServerContext server)
     {
-        var (game, database) = (server.Game, server.Database);
+        var (game, database, rules) = (server.Game, server.Database, server.Rules);
+        Func<int, bool> fixedPlace = objectId => rules.Quests.KindHasTag(rules.Upgrades.KindOf(objectId), SyncLayoutPositionTag);
         game.MapUser(InfoPath, (_, userId) => database.Read((connection, transaction) => Info(connection, transaction, userId)));
-        game.MapUser(SavePath, (request, userId) => Answer(request, userId, database, Save));
-        game.MapUser(SetPath, (request, userId) => Answer(request, userId, database, Set));
+        game.MapUser(SavePath, (request, userId) => Answer(request, userId, database,
+            (r, connection, transaction, user) => Save(r, connection, transaction, user, fixedPlace)));
+        game.MapUser(SetPath, (request, userId) => Answer(request, userId, database,
+            (r, connection, transaction, user) => Set(r, connection, transaction, user, fixedPlace)));
     }
 
     /// <summary>The player's active home and world-war layout ids; the first ones until a layout was activated.</summary>
@@ -63,7 +74,7 @@ internal static class LayoutPaths
         return new JsonObject { ["list_user_map_object_layout"] = list };
     }
 
-    private static (string, object?) Save(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static (string, object?) Save(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Func<int, bool> fixedPlace)
     {
         if (!TryLayoutId(request, "layout_id", out int layoutId, out string problem)) return (problem, null);
         if (!IsHomeLayout(layoutId) && !(IsWorldWarLayout(layoutId) && HasCommandPost()))
@@ -73,11 +84,11 @@ internal static class LayoutPaths
 
         StoreRecord(connection, transaction, userId, layoutId, record);
         // The active home layout is the city's live arrangement.
-        if (layoutId == CurrentIds(connection, transaction, userId).Home) ApplyToCity(connection, transaction, userId, city, record);
+        if (layoutId == CurrentIds(connection, transaction, userId).Home) ApplyToCity(connection, transaction, userId, city, record, fixedPlace);
         return (string.Empty, null);
     }
 
-    private static (string, object?) Set(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static (string, object?) Set(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Func<int, bool> fixedPlace)
     {
         if (!TryLayoutId(request, "layout_id", out int home, out string problem)
             || !TryLayoutId(request, "ww_layout_id", out int worldWar, out problem))
@@ -94,7 +105,7 @@ internal static class LayoutPaths
             // The live arrangement is kept as the record of the layout it leaves.
             var leaving = LiveRecord(connection, transaction, userId, currentHome, stored.GetValueOrDefault(currentHome));
             StoreRecord(connection, transaction, userId, currentHome, leaving);
-            ApplyToCity(connection, transaction, userId, PlayerCity.Read(connection, transaction, userId), record);
+            ApplyToCity(connection, transaction, userId, PlayerCity.Read(connection, transaction, userId), record, fixedPlace);
         }
 
         using (var upsert = CityStore.Command(connection, transaction, userId, """
@@ -281,8 +292,9 @@ internal static class LayoutPaths
 
     // Writes a record's positions into the city's live ones: listed objects by serial, pieces by list
     // order. An entry that places nothing leaves the live position as it is, so no building of the
-    // live city loses its place.
-    private static void ApplyToCity(SqliteConnection connection, SqliteTransaction transaction, long userId, PlayerCity city, JsonObject record)
+    // live city loses its place; so does the entry of an object that stands at one place in every layout.
+    private static void ApplyToCity(SqliteConnection connection, SqliteTransaction transaction, long userId, PlayerCity city, JsonObject record,
+        Func<int, bool> fixedPlace)
     {
         if (record["user_map_object_position"] is JsonObject objects)
         {
@@ -293,6 +305,8 @@ internal static class LayoutPaths
             foreach (var (key, value) in objects)
             {
                 if (!city.HasObject(key) || value is not JsonValue text || !text.TryGetValue(out string? p) || string.IsNullOrEmpty(p)) continue;
+                if (key.Length > ObjectIdDigits && int.TryParse(key.AsSpan(0, ObjectIdDigits), NumberStyles.None, CultureInfo.InvariantCulture, out int objectId)
+                    && fixedPlace(objectId)) continue;
                 serial.Value = key;
                 position.Value = p;
                 update.ExecuteNonQuery();
