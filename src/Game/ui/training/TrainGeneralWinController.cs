@@ -1,14 +1,43 @@
+using Game.Battle;
 using Game.World.Entity;
+using Game.World.Tags;
 using Host.Scene;
 
 namespace Game.Ui;
 
-/// <summary>The general-training window. Stands in until the window is built; records the calls it gets.</summary>
-public sealed class TrainGeneralWinController : StandInWindowController
+/// <summary>
+/// The generals' page of the training frame for a castle: the general kinds the castle trains, in
+/// the castle's order, one row each under their localised names.
+/// </summary>
+public sealed class TrainGeneralWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
-    public void SetCastle(EntityController? ec) => Record(nameof(SetCastle), ec);
+    public GameObject? closeButton;
+    public KeyValuePairListController? generalList;
 
-    public void UpdateUI() => Record(nameof(UpdateUI));
+    private EntityController? m_castle;
 
-    public void UpdateAllSlotsUI() => Record(nameof(UpdateAllSlotsUI));
+    /// <summary>The castle the page shows.</summary>
+    public EntityController? Castle => m_castle;
+
+    public void Init()
+    {
+        WinMgr.WireUpCloseButton(GameObject, closeButton, null);
+        generalList?.Init();
+    }
+
+    public void SetCastle(EntityController? ec) => m_castle = ec;
+
+    /// <summary>Redraws the page from the castle.</summary>
+    public void UpdateUI() => UpdateAllSlotsUI();
+
+    /// <summary>Redraws the general rows: one per kind the castle trains, by its name.</summary>
+    public void UpdateAllSlotsUI()
+    {
+        var kinds = m_castle?.GetTroopTypes() ?? new List<TagEnum>();
+        generalList?.SetData(kinds.Select(kind => new KeyValuePair<string, string>(TroopConfig.GetDisplayName(kind), string.Empty)).ToList());
+    }
+
+    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);
+
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 }
