@@ -31,9 +31,9 @@ public sealed class GeneralWindowShotTests
         using var shots = city.Shots;
         var main = city.Main;
         var windows = WinMgr.GetInstance();
-        // A built castle beside the town hall; the starter city has none.
+        // A built castle at the edge of the city; the starter city has none.
         var castle = SceneObjectFactory.CreateEntityByConfig(TagEnum.castle, main.pm)!;
-        castle.ForcePosition(CitySpots.FreeNearTownHall(main, Util.m_world!, castle.isobody!.box));
+        castle.ForcePosition(new System.Numerics.Vector3(-12, -12, 0));
         castle.SetLevel(1);
         Util.m_world!.AddObjectBuilding(castle);
         main.AddToSimulation(castle);

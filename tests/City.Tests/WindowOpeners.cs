@@ -9,9 +9,9 @@ namespace Integration.Tests;
 /// <summary>
 /// How <see cref="EveryWindowTests"/> opens each window of the window catalogue: through the
 /// window manager's own show operation, with representative arguments taken from the starter
-/// city where it needs any (its barracks, library, town hall ...), else, for the windows that
-/// stand in for features still to come, by reading the window's property (which builds it) and
-/// showing it.
+/// city where it needs any (its barracks, library, town hall ...), else by reading the window's
+/// property (which builds it) and showing it: so the windows whose building the starter city lacks
+/// (the castle's general page, the general-on-defence window) and those with no show operation.
 /// </summary>
 internal static class WindowOpeners
 {

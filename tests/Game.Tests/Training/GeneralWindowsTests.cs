@@ -128,41 +128,47 @@ public sealed class GeneralWindowsTests : ArmyWorldTest
         Assert.True(Listed(window));
     }
 
-    public static TheoryData<string, bool> Closings => new()
+    public static TheoryData<string, string> Closings => new()
     {
-        // window, by its close button (else by the close action of its entry in the open-window list the back key reads)
-        { "page", true },
-        { "page", false },
-        { "defence", true },
-        { "defence", false },
+        // window, what closes it: a close button, or the close action of an entry in the open-window list the back key reads
+        { "page", "the frame's close button" },
+        { "page", "the frame's entry" },
+        { "page", "its own entry" },
+        { "defence", "its close button" },
+        { "defence", "its own entry" },
     };
 
     [Theory]
     [MemberData(nameof(Closings))]
-    public void TheCloseButtonAndTheOpenWindowEntryCloseEachWindowAndTakeItOffTheList(string which, bool button)
+    public void EachWindowClosesByItsCloseButtonOrItsOpenWindowEntryAndLeavesTheList(string which, string by)
     {
         Component window;
-        GameObject? close;
+        GameObject? button;
         if (which == "page")
         {
-            var page = OpenPage();
-            (window, close) = (page, page.closeButton);
+            window = OpenPage();
+            button = Windows.trainNavWin!.closeButton;
         }
         else
         {
             Windows.ShowAddGeneralOnDefenseWin(m_castle);
             Step();
             var defence = Windows.addGeneralOnDefenseWin!;
-            (window, close) = (defence, defence.closeButton);
+            (window, button) = (defence, defence.closeButton);
         }
         Assert.True(Listed(window));
 
-        if (button) close!.GetComponent<UIButton>()!.Clicked!();
-        else Windows.OpenedWindows.Single(e => e.Window == window.GameObject).Close!();
-        Step();
+        if (by.EndsWith("close button", StringComparison.Ordinal)) button!.GetComponent<UIButton>()!.Clicked!();
+        else
+        {
+            var owner = by == "the frame's entry" ? Windows.trainNavWin!.GameObject : window.GameObject;
+            Windows.OpenedWindows.Single(e => e.Window == owner).Close!();
+        }
+        Step(20);
 
         Assert.False(window.GameObject.ActiveSelf);
         Assert.False(Listed(window));
+        if (by.StartsWith("the frame", StringComparison.Ordinal)) Assert.False(Windows.IsTrainNavWinActive());
     }
 
     [Theory]

@@ -1,17 +1,15 @@
 using Game.Battle;
 using Game.World.Entity;
 using Game.World.Tags;
-using Host.Scene;
 
 namespace Game.Ui;
 
 /// <summary>
 /// The generals' page of the training frame for a castle: the general kinds the castle trains, in
-/// the castle's order, one row each under their localised names.
+/// the castle's order, one row each under their localised names. The frame's close button closes it.
 /// </summary>
 public sealed class TrainGeneralWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
-    public GameObject? closeButton;
     public KeyValuePairListController? generalList;
 
     private EntityController? m_castle;
@@ -19,11 +17,7 @@ public sealed class TrainGeneralWinController : UIPanelTransitionWindow, WinMgr.
     /// <summary>The castle the page shows.</summary>
     public EntityController? Castle => m_castle;
 
-    public void Init()
-    {
-        WinMgr.WireUpCloseButton(GameObject, closeButton, null);
-        generalList?.Init();
-    }
+    public void Init() => generalList?.Init();
 
     public void SetCastle(EntityController? ec) => m_castle = ec;
 

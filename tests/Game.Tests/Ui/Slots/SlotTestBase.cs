@@ -197,7 +197,7 @@ public abstract class SlotTestBase : NetTestBase
     {
         var seen = new List<string>();
         seen.AddRange(Notices.Select(n => "notice " + n));
-        foreach (var window in Windows.OpenedWindows.Select(e => e.Window).ToList())
+        foreach (var window in Windows.OpenedWindows.Select(e => e.Window).Where(w => HostObject.Alive(w)).ToList())
         {
             if (window.GetComponent<TrainGeneralWinController>() is { } generals) seen.Add("generals " + generals.Castle?.GameObject.Name);
             else if (window.GetComponent<AddGeneralOnDefenseWinController>() is { } defence) seen.Add("general select " + defence.Entity?.GameObject.Name);
