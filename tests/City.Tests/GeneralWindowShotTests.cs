@@ -31,13 +31,7 @@ public sealed class GeneralWindowShotTests
         using var shots = city.Shots;
         var main = city.Main;
         var windows = WinMgr.GetInstance();
-        // A built castle at the edge of the city; the starter city has none.
-        var castle = SceneObjectFactory.CreateEntityByConfig(TagEnum.castle, main.pm)!;
-        castle.ForcePosition(new System.Numerics.Vector3(-12, -12, 0));
-        castle.SetLevel(1);
-        Util.m_world!.AddObjectBuilding(castle);
-        main.AddToSimulation(castle);
-        main.ProcessAddQueue();
+        var castle = Castle(main);
 
         var icons = new List<ActionIconData>();
         castle.FillActionIconDataList(icons);
@@ -63,6 +57,19 @@ public sealed class GeneralWindowShotTests
         shots?.Take(client.Host, "addGeneralOnDefenseWin");
         problems.AddRange(WindowLint.CheckAgainstTemplate(defence.GameObject, windows.Templates!, "GeneralSelectWin", width, height));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>The city's castle: the starter city has none, so the first call builds one at level 1 at the edge of the city.</summary>
+    internal static EntityController Castle(Main main)
+    {
+        if (main.tagQuery.GetOne(TagEnum.castle) is { } built) return built;
+        var castle = SceneObjectFactory.CreateEntityByConfig(TagEnum.castle, main.pm)!;
+        castle.ForcePosition(new System.Numerics.Vector3(-12, -12, 0));
+        castle.SetLevel(1);
+        Util.m_world!.AddObjectBuilding(castle);
+        main.AddToSimulation(castle);
+        main.ProcessAddQueue();
+        return castle;
     }
 
     private static string Label(Transform under, string path) => under.Find(path)!.GameObject.GetComponent<UILabel>()!.Text;

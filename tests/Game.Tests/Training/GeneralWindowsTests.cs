@@ -17,8 +17,9 @@ namespace Game.Tests.Training;
 
 /// <summary>
 /// The general training page and the general-on-defence window built from their templates and
-/// opened through the window manager: what each shows of its building, its redraws, its closing,
-/// and the castle's ring icon and double tap that open the page.
+/// opened through the window manager: what each shows of its building (the page leaves the
+/// frame no other page's lines), its redraws, its closing, and the castle's ring icon and double
+/// tap that open the page.
 /// </summary>
 public sealed class GeneralWindowsTests : ArmyWorldTest
 {
@@ -72,6 +73,10 @@ public sealed class GeneralWindowsTests : ArmyWorldTest
     [Fact]
     public void ThePageOpensInTheTrainingFrameForTheCastleWithTheCastlesGeneralKindsByNameInItsOrder()
     {
+        // Lines another page left in the frame.
+        Windows.trainNavWin!.SetCapacityText("3/10");
+        Windows.trainNavWin.SetDescText("hint");
+
         var page = OpenPage();
 
         Assert.True(page.GameObject.ActiveSelf);
@@ -80,6 +85,8 @@ public sealed class GeneralWindowsTests : ArmyWorldTest
         Assert.Same(m_castle, Windows.trainNavWin.ec);
         Assert.Equal("Generals", Title(page));
         Assert.Equal(new[] { "Napoleon", "Alexander" }, Rows(page));
+        Assert.Equal(string.Empty, Windows.trainNavWin.capacityLabel!.Text);
+        Assert.Equal(string.Empty, Windows.trainNavWin.descLabel!.Text);
         Assert.True(Listed(page));
     }
 

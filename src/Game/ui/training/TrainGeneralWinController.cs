@@ -21,8 +21,19 @@ public sealed class TrainGeneralWinController : UIPanelTransitionWindow, WinMgr.
 
     public void SetCastle(EntityController? ec) => m_castle = ec;
 
-    /// <summary>Redraws the page from the castle.</summary>
-    public void UpdateUI() => UpdateAllSlotsUI();
+    /// <summary>
+    /// Redraws the page from the castle. The page has no capacity or hint line of its own, so while
+    /// it is up the frame shows none, not the lines another page left there.
+    /// </summary>
+    public void UpdateUI()
+    {
+        if (GameObject.ActiveSelf && WinMgr.GetInstance().trainNavWin is { } nav)
+        {
+            nav.SetCapacityText(string.Empty);
+            nav.SetDescText(string.Empty);
+        }
+        UpdateAllSlotsUI();
+    }
 
     /// <summary>Redraws the general rows: one per kind the castle trains, by its name.</summary>
     public void UpdateAllSlotsUI()
