@@ -192,7 +192,6 @@ public static class ProcessState
         MovableGrid.Reset();
         WinMgr.SetInstance(null);
         WinMgr.IsMapEditorActive = false;
-        StandInWindowController.Journal.Clear();
         Game.Meta.PurchaseMgr.ResetItemPurchaser();
         Game.Meta.PurchaseHelper.Reset();
         ActionWinController.ResetInstance();

@@ -65,7 +65,7 @@ public sealed class InfoAndHudTests : IDisposable
         {
             InfoWinController info => info.PageCalls,
             InfoWinTradeItemController trade => new List<string> { (trade.ShowsMuseumItem ? "SetMuseumItem(" : "SetTradeItem(") + trade.ShownItem + ")" },
-            _ => ((StandInWindowController)window).Calls,
+            _ => throw new InvalidOperationException(property + " is not an info window"),
         };
         Assert.Equal(new[] { call }, calls);
         Assert.True(window.GameObject.ActiveSelf);

@@ -16,8 +16,6 @@ public sealed class StoreSocialWindowTests : IDisposable
 
     private WinMgr Windows => m_scene.Windows;
 
-    private StandInWindowController Win(string property) => (StandInWindowController)m_scene.Read(property);
-
     // An ordinary window left open, to see whether an operation closes the others.
     private InfoWinController OpenInfoWin()
     {

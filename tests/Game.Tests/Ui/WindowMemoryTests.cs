@@ -15,7 +15,7 @@ public sealed class WindowMemoryTests : IDisposable
 
     private WinMgr Windows => m_scene.Windows;
 
-    // The stand-in windows of the freeing list, in its order, with their object names.
+    // The windows of the freeing list, in its order, with their object names.
     private static readonly (string Property, string Name)[] s_freeOrder =
     {
         ("worldWarHud", "WorldWarHud"), ("worldWarWin", "WorldWarWin"), ("worldWarReport", "WorldWarReport"),
@@ -48,7 +48,7 @@ public sealed class WindowMemoryTests : IDisposable
         // Each has been open once and closed again, except the ones still shown.
         foreach (string property in built)
         {
-            if (m_scene.Read(property) is not StandInWindowController) m_scene.Read(property).GameObject.AddComponent<DestroyRecorder>();
+            m_scene.Read(property).GameObject.AddComponent<DestroyRecorder>();
             Windows.Activate(m_scene.Read(property));
             if (!shown.Contains(property)) Windows.Deactivate(m_scene.Read(property));
         }

@@ -57,7 +57,7 @@ public sealed class WindowModeTests : IDisposable
         foreach (string property in open)
         {
             var window = m_scene.Read(property);
-            if (window is not StandInWindowController) window.GameObject.AddComponent<HideRecorder>();
+            window.GameObject.AddComponent<HideRecorder>();
             Windows.SetActiveAnimated(window.GameObject, true, null);
         }
         WindowScene.Journal.Clear();

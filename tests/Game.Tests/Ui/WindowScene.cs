@@ -20,6 +20,7 @@ internal sealed class WindowScene : IDisposable
     public WindowScene()
     {
         ProcessState.Reset();
+        Journal.Clear();
         Host = new HeadlessHost(FrameSeconds);
         Main = new GameObject("Main").AddComponent<Main>();
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
@@ -44,7 +45,8 @@ internal sealed class WindowScene : IDisposable
 
     public bool WorldDrawn => Camera.CullingMask == WorldLayers;
 
-    public static List<string> Journal => StandInWindowController.Journal;
+    /// <summary>What the tests' recorders saw, in order, as "Name hidden" or "Name destroyed"; cleared with each new scene.</summary>
+    public static List<string> Journal { get; } = new();
 
     public void Frames(int count = 1) => Host.RunFrames(count);
 
@@ -82,5 +84,6 @@ internal sealed class WindowScene : IDisposable
         if (HostObject.Alive(Main)) GameObject.DestroyImmediate(Main.GameObject);
         Host.Dispose();
         ProcessState.Reset();
+        Journal.Clear();
     }
 }

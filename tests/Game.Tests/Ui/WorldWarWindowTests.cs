@@ -14,7 +14,6 @@ public sealed class WorldWarWindowTests : IDisposable
 
     private WinMgr Windows => m_scene.Windows;
 
-    // Any window, stand-in or built.
     private Component Window(string property) => (Component)m_scene.Read(property);
 
     private static readonly (string Property, string Name)[] s_warWindows =
@@ -30,7 +29,7 @@ public sealed class WorldWarWindowTests : IDisposable
         foreach (string property in properties)
         {
             var window = Window(property);
-            if (window is not StandInWindowController) window.GameObject.AddComponent<HideRecorder>();
+            window.GameObject.AddComponent<HideRecorder>();
             Windows.Activate(window);
         }
         WindowScene.Journal.Clear();

@@ -16,6 +16,12 @@ public sealed partial class WinMgr
     /// <summary>The finished expedition's reward window, built from its template on first use.</summary>
     public ExpeditionClaimWinController? expeditionRewardWin => GetOrBuild(ref m_expeditionRewardWin, nameof(expeditionRewardWin));
 
+    private static void RegisterExpeditionWindows(Host.UI.UIComponentRegistry registry)
+    {
+        registry.Register<ExpeditionWinController>();
+        registry.Register<ExpeditionClaimWinController>();
+    }
+
     /// <summary>Opens the expedition window of <paramref name="port"/> in place of the other windows.</summary>
     public void ShowExpeditionWin(EntityController? port)
     {

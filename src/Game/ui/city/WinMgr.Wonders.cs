@@ -24,6 +24,12 @@ public sealed partial class WinMgr
 
     public GameObject? wonderSelectWin => GetOrBuildWindow(ref m_wonderSelectWin, nameof(wonderSelectWin));
 
+    private static void RegisterWonderWindows(Host.UI.UIComponentRegistry registry)
+    {
+        registry.Register<WonderReplaceWinController>();
+        registry.Register<NationSelectWinController>();
+    }
+
     public void ShowWonderReplaceWin(EntityController? _ec)
     {
         RequestFreeMemory();

@@ -309,7 +309,15 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
         }
     }
 
-    private static string Describe(object? arg) => StandInWindowController.Describe(arg);
+    /// <summary>A page argument as the page record shows it: a scene object by name, a number in the invariant culture.</summary>
+    private static string Describe(object? arg) => arg switch
+    {
+        null => "null",
+        Component c => HostObject.Alive(c) ? c.GameObject.Name : "destroyed",
+        GameObject g => HostObject.Alive(g) ? g.Name : "destroyed",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => arg.ToString() ?? string.Empty,
+    };
 
     private static void DestroyChildrenFrom(Transform parent, int index)
     {

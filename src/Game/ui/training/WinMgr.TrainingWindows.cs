@@ -15,6 +15,8 @@ public sealed partial class WinMgr
         registry.Register<DirectiveSelectController>();
         registry.Register<StrongholdWinController>();
         registry.Register<StrongholdSlotController>();
+        registry.Register<TrainGeneralWinController>();
+        registry.Register<AddGeneralOnDefenseWinController>();
     }
 
     /// <summary>Whether the resource purchase window is up.</summary>

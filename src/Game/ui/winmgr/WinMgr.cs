@@ -118,7 +118,8 @@ public sealed partial class WinMgr
         registry.Register<ActionWinController>();
         registry.Register<ActionIconController>();
         RegisterListWidgets(registry);
-        RegisterStandIns(registry);
+        RegisterWonderWindows(registry);
+        RegisterExpeditionWindows(registry);
         RegisterMuseumComponents(registry);
         RegisterAllianceLawWindows(registry);
         registry.Register<InfoWinSimpleCoalitionController>();

@@ -107,7 +107,6 @@ public abstract class SlotTestBase : NetTestBase
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
-        StandInWindowController.Journal.Clear();
     }
 
     public override void Dispose()
@@ -181,12 +180,11 @@ public abstract class SlotTestBase : NetTestBase
     }
 
     /// <summary>
-    /// What a click on the slot did: the notices, the windows the stand-ins were asked to show, the
+    /// What a click on the slot did: the notices, the general windows shown (by their building), the
     /// market's tab, the upgrade window's building, the jobs finished and the crown store offer, in that order.
     /// </summary>
     protected string Click(RecommendationSlotController slot)
     {
-        StandInWindowController.Journal.Clear();
         m_notices.Text = string.Empty;
         slot.button!.Clicked!();
         // The camera's move to a building takes half a second.
@@ -199,7 +197,13 @@ public abstract class SlotTestBase : NetTestBase
     {
         var seen = new List<string>();
         seen.AddRange(Notices.Select(n => "notice " + n));
-        seen.AddRange(StandInWindowController.Journal.Where(e => !e.EndsWith(" hidden", StringComparison.Ordinal) && !e.EndsWith(" destroyed", StringComparison.Ordinal)));
+        foreach (var window in Windows.OpenedWindows.Select(e => e.Window).Where(w => HostObject.Alive(w)).ToList())
+        {
+            if (window.GetComponent<TrainGeneralWinController>() is { } generals) seen.Add("generals " + generals.Castle?.GameObject.Name);
+            else if (window.GetComponent<AddGeneralOnDefenseWinController>() is { } defence) seen.Add("general select " + defence.Entity?.GameObject.Name);
+            else continue;
+            window.SetActive(false);
+        }
         if (Windows.upgradeWin is { } upgrade && upgrade.GameObject.ActiveSelf)
         {
             seen.Add("upgrade " + upgrade.ec?.GameObject.Name);
