@@ -128,6 +128,23 @@ public sealed class MapEditorSnapshotTests : IDisposable
     }
 
     [Fact]
+    public void ResumingPassesOverAnObjectThatStandsNowhere()
+    {
+        // The login's unseen spawners join the simulation without a body on the map.
+        var spawner = new Host.Scene.GameObject("debrisSpawner").AddComponent<EntityController>();
+        spawner.uniqueId = 990001;
+        spawner.m_tag = new Tag(spawner) { tags = new List<ushort> { (ushort)Tag.GetTagFromString("debrisSpawner") } };
+        m_city.Main.m_entitiesInSimulation.Add(spawner);
+        EditSlot(0);
+        using var log = new LogCapture();
+
+        m_editor.ResumeMapEditing(new MapEditorData(1, false));
+
+        Assert.Empty(log.Errors);
+        Assert.DoesNotContain(spawner, m_editor.m_objectsLeftToPlace);
+    }
+
+    [Fact]
     public void TheObjectBeingMovedIsSnapshotAsWaitingAfterTheTray()
     {
         EditSlot(1);

@@ -69,7 +69,9 @@ public sealed partial class MapEditorWinController
         var joined = new List<EntityController>();
         foreach (var entity in Simulation.ToArray())
         {
-            if (entity.isobody?.IsPositionValid() == true) grid?.RemoveObjectBuilding(entity);
+            // An object without a body (the unseen spawners) stands nowhere: there is nothing to lay out.
+            if (entity.isobody is null) continue;
+            if (entity.isobody.IsPositionValid()) grid?.RemoveObjectBuilding(entity);
             if (m_isWorldWarTab && entity.IsNonCritical())
             {
                 if (MapObjectUtil.IsMapValidObject(entity) && !entity.HasTag(TagEnum.debris) && !entity.HasTag(TagEnum.goody_hut)
