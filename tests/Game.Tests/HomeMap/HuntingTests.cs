@@ -51,6 +51,47 @@ public sealed class HuntingTests : HomeMapObjectTest
         Assert.Empty(Transport.Requests);
     }
 
+    private HuntableHelperConfig Config => Game.Core.Main.gameConfig!.entities![TagEnum.deer].huntableHelperConfig!;
+
+    [Theory]
+    [InlineData(2, 0, 2)]
+    [InlineData(3, 1, 2)]
+    [InlineData(2, 1, 1)]
+    [InlineData(2, 2, 1)]
+    [InlineData(2, 5, 1)]
+    [InlineData(0, 0, 1)]
+    public void AHuntTakesTheConfiguredCitizensLessTheHuntingCitizenDiscount_AtLeastOne(int configured, int discount, int taken)
+    {
+        Config.citizens = configured;
+        Main.pm!.SetStats(TagEnum.WONDER_NUM_HUNTING_CITIZEN_DISCOUNT, discount);
+
+        Assert.Equal(taken, Object.NumCitizensConsumed());
+        Idle(taken);
+        Assert.True(Deer.CanHunt());
+    }
+
+    public static TheoryData<string, int> RewardTables => new()
+    {
+        { "", 0 },
+        { "FOOD 120", 120 },
+        { "GOLD 40,FOOD 120", 40 },
+        { "FOOD 120,GEMS 5", 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardTables))]
+    public void AHuntPaysTheConfiguredCrowns_ElseTheFirstEntryOfItsTable(string table, int reward)
+    {
+        Config.rewards.Clear();
+        foreach (string entry in table.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split(' ');
+            Config.rewards.Add((Tag.GetTagFromString(parts[0]), int.Parse(parts[1], CultureInfo.InvariantCulture)));
+        }
+
+        Assert.Equal(reward, Object.GetRewardAmount());
+    }
+
     [Fact]
     public void AHuntWhoseTimeIsUpEndsOnTheServersWord_AndTheAnimalLeavesTheMap()
     {
