@@ -33,9 +33,9 @@ public sealed class HomeMapClearingServerTests : ClockedCityTest
 
     public static TheoryData<long, TagEnum, TagEnum, int, int, double, int, int> Kinds => new()
     {
-        // serial, kind, cost resource, cost, citizens, seconds, gold and food given
+        // serial, kind, cost resource, cost, citizens, seconds, gold and food given (a ruin and a mine pay their first step)
         { 972101, TagEnum.mongol_camp, TagEnum.GOLD, 120, 2, 120, 300, 0 },
-        { 984001, TagEnum.GoodyRuins, TagEnum.GOLD, 80, 1, 60, 150, 50 },
+        { 984001, TagEnum.GoodyRuins, TagEnum.GOLD, 80, 1, 60, 150, 0 },
         { 984101, TagEnum.GoldMine, TagEnum.FOOD, 60, 3, 90, 500, 0 },
     };
 
@@ -54,6 +54,8 @@ public sealed class HomeMapClearingServerTests : ClockedCityTest
         int missing = citizens - pool.GetNumCitizensAvailable();
         if (missing > 0) pool.AddCitizens(Enumerable.Range(0, missing).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
         var before = Resources;
+        // The reward the client expects of a ruin or a mine is what the server pays.
+        if (kind != TagEnum.mongol_camp) Assert.Equal(gold + food, ec.GetRewardAmount());
 
         var clear = Assert.Single(Icons(ec));
         Assert.Equal(("action_clear", (float)cost, costType, citizens, seconds), (clear.id, clear.cost, clear.costType, clear.citizensConsumed, clear.time));

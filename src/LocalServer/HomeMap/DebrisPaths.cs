@@ -5,7 +5,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The debris paths: starting a debris piece's clearing (its cost charged), completing it at its
-/// time or for the crown price of the time left (its reward table paid, the piece removed),
+/// time or for the crown price of the time left (its reward paid, the piece removed),
 /// cancelling it (half the cost back), selling a ruin and spawning the debris that grew back.
 /// Each request is read, checked and written in one write transaction of the session player's
 /// city, on the server clock.
@@ -60,7 +60,7 @@ internal static class DebrisPaths
             {
                 if (!TryFindDebris(city, serial, out var o, out var job) || o.StartMs == 0) return MapObjectPaths.WrongObjectState;
                 if (!TimedJobs.TryPayTimeLeft(city, o.StartMs + job.DurationMs - Now, crowns)) return MapObjectPaths.FinishTooEarly;
-                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, job.Rewards) };
+                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, job.RewardsAfter(o.Count)) };
                 cleanup.Add(o.SerialNumber);
                 HomeObjects.Remove(city, o);
             }

@@ -3,14 +3,13 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// The gathering paths on the player's gatherable map objects: starting a gathering (its cost
-/// charged) once the object has regenerated, completing it at its time or for the crown price of
+/// The gathering paths on the player's gatherable map objects: starting a gathering (which costs
+/// nothing) once the object has regenerated, completing it at its time or for the crown price of
 /// the time left (its reward table paid), cancelling it, and ending the regeneration after it at
 /// its time or for the crown price of the time left. Each request is read, checked and written in
 /// one write transaction of the session player's city, on the server clock.
 /// <para>
-/// Refusals answer a status with the player's current resources and store nothing: 11101 the
-/// cost is not held; 11103 a named object is not the player's gatherable, is being built or is
+/// Refusals answer a status with the player's current resources and store nothing: 11103 a named object is not the player's gatherable, is being built or is
 /// not in a state for the action, or the request is malformed; 11104 a completion or reset
 /// before its end without the crown price of the time left.
 /// </para>
@@ -44,7 +43,7 @@ internal static class GatherPaths
             {
                 if (!TryFindGatherable(city, serial, out var g, out var job) || g.StartMs > 0) return MapObjectPaths.WrongObjectState;
                 if (g.LastMs > 0 && g.LastMs + job.RegenerationMs - now > MapObjectPaths.FinishToleranceMs) return MapObjectPaths.WrongObjectState;
-                if (!city.TryCharge(job.CostTag, job.CostAmount)) return MapObjectPaths.NotEnoughResources;
+                // A gathering costs nothing.
                 HomeObjects.Save(city, new Gathering(g.Serial, now, 0));
             }
             return 0;

@@ -97,9 +97,9 @@ internal sealed class RecordingGoodyHutHelper : GoodyHutHelper
     public override Bounds GetJobSite() => m_log.Ask(nameof(GoodyHutHelper), default(Bounds));
     public override int GetRewardAmount() => m_log.Ask(nameof(GoodyHutHelper), 0);
     public override bool IsDead() => m_log.Ask(nameof(GoodyHutHelper), false);
-    public override float GetHealth() => m_log.Ask(nameof(GoodyHutHelper), 0f);
-    public override float GetMaxHealth() => m_log.Ask(nameof(GoodyHutHelper), 0f);
-    public override float GetBaseHealth() => m_log.Ask(nameof(GoodyHutHelper), 0f);
+    public override int GetHealth() => m_log.Ask(nameof(GoodyHutHelper), 0);
+    public override int GetMaxHealth() => m_log.Ask(nameof(GoodyHutHelper), 0);
+    public override int GetBaseHealth() => m_log.Ask(nameof(GoodyHutHelper), 0);
     public override void UpdateHealth(float delta) => m_log.Tell(nameof(GoodyHutHelper), new object?[] { delta });
     public override bool IsBeingCleared() => m_log.Ask(nameof(GoodyHutHelper), false);
     public override void SimTick() { }

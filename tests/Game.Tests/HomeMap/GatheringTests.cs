@@ -13,10 +13,11 @@ namespace Game.Tests.HomeMap;
 /// </summary>
 public sealed class GatheringTests : HomeMapObjectTest
 {
-    // A gathering takes a minute and a citizen; the tree then regrows for two minutes.
+    // A gathering takes a minute and a citizen and pays 80 food; the tree then regrows for two minutes. The cost written on it is not charged.
     private const string Kinds = "<entities><entity id='fruit_tree'><components><component type='Tags' value='fruit_tree|gatherable|selectable'/>"
         + "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'>"
-        + "<gatherableHelper time='1' regenTime='2' citizens='1'/></component></components></entity></entities>";
+        + "<gatherableHelper time='1' regenTime='2' citizens='1' costType='GOLD' cost='50'><reward type='FOOD' amount='80'/><reward type='GOLD' amount='5'/></gatherableHelper>"
+        + "</component></components></entity></entities>";
 
     public GatheringTests()
         : base(Kinds, TagEnum.fruit_tree)
@@ -48,6 +49,27 @@ public sealed class GatheringTests : HomeMapObjectTest
         Assert.True(Tree.IsRegrowing);
         Assert.Equal(1, Citizens.GetNumCitizensAvailable());
         Assert.False(ActionIconLock.IsLocked);
+    }
+
+    [Fact]
+    public void AGatheringCostsNothing_WhateverItsElementWrites()
+    {
+        var list = new List<ActionIconData>();
+        Object.FillActionIconDataList(list);
+        var icon = Assert.Single(list, i => i.IsIcon);
+
+        Assert.Equal((0f, TagEnum.NULL), (icon.cost, icon.costType));
+        Assert.Equal(0, Tree.GetCostAmount());
+        Assert.Equal(0, Object.GetCostAmount());
+    }
+
+    [Fact]
+    public void AGatheringPaysTheFirstEntryOfItsRewardTable_NothingWithoutOne()
+    {
+        Assert.Equal(80, Object.GetRewardAmount());
+
+        Game.Core.Main.gameConfig!.entities![TagEnum.fruit_tree].gatherableHelperConfig!.rewards.Clear();
+        Assert.Equal(0, Object.GetRewardAmount());
     }
 
     [Fact]

@@ -17,7 +17,9 @@ public sealed class HuntingTests : HomeMapObjectTest
     // A hunt takes a quarter of a minute and two citizens; the deer has 30 hit points.
     private const string Kinds = "<entities><entity id='deer'><components><component type='Tags' value='deer|huntable|animal|selectable'/>"
         + "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'>"
-        + "<huntableHelper time='0.25' citizens='2' health='30'/></component></components></entity></entities>";
+        + "<huntableHelper time='0.25' citizens='2' health='30'/></component></components></entity>"
+        + "<entity id='forest_template'><components><component type='Tags' value='forest_template|expansion'/><component type='IsoBody' x='4' y='6' z='1'/>"
+        + "<component type='EntityController'/></components></entity></entities>";
 
     public HuntingTests()
         : base(Kinds, TagEnum.deer)
@@ -49,6 +51,79 @@ public sealed class HuntingTests : HomeMapObjectTest
         if (hunted) Assert.Equal((long)Math.Truncate(Deer.GetJobStartTime()) * 1000, starts[101101]);
         Step();
         Assert.Empty(Transport.Requests);
+    }
+
+    // One uncleared plot of 4 by 6 cells about (30, 40).
+    private void Plot()
+    {
+        var plot = SceneObjectFactory.CreateEntityByConfig(TagEnum.forest_template, Main.pm!)!;
+        plot.isobody!.position = new System.Numerics.Vector3(30, 40, 0);
+        Main.tagQuery.AddTag(plot.m_tag);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterLoadingARoamingAnimalIsPlacedOnTheLandPlots_AHuntedOneKeepsItsPlaceAndTakesItsCitizensBack(bool hunted)
+    {
+        Plot();
+        Object.isobody!.position = new System.Numerics.Vector3(5, 5, 0);
+        if (hunted)
+        {
+            Deer.LoadObject(new SSAnimal { hunt_start_time = Game.Core.Main.getTimeMilliconds() });
+            Idle(2);
+        }
+
+        Object.OnNewWorldWakeup();
+
+        var at = Object.isobody.position;
+        if (hunted)
+        {
+            Assert.Equal(new System.Numerics.Vector3(5, 5, 0), at);
+            Assert.Equal(0, Citizens.GetNumCitizensAvailable());
+        }
+        else Assert.True(at.X >= 28 && at.X <= 32 && at.Y >= 37 && at.Y <= 43, "placed at " + at);
+    }
+
+    private HuntableHelperConfig Config => Game.Core.Main.gameConfig!.entities![TagEnum.deer].huntableHelperConfig!;
+
+    [Theory]
+    [InlineData(2, 0, 2)]
+    [InlineData(3, 1, 2)]
+    [InlineData(2, 1, 1)]
+    [InlineData(2, 2, 1)]
+    [InlineData(2, 5, 1)]
+    [InlineData(0, 0, 1)]
+    public void AHuntTakesTheConfiguredCitizensLessTheHuntingCitizenDiscount_AtLeastOne(int configured, int discount, int taken)
+    {
+        Config.citizens = configured;
+        Main.pm!.SetStats(TagEnum.WONDER_NUM_HUNTING_CITIZEN_DISCOUNT, discount);
+
+        Assert.Equal(taken, Object.NumCitizensConsumed());
+        Idle(taken);
+        Assert.True(Deer.CanHunt());
+    }
+
+    public static TheoryData<string, int> RewardTables => new()
+    {
+        { "", 0 },
+        { "FOOD 120", 120 },
+        { "GOLD 40,FOOD 120", 40 },
+        { "FOOD 120,GEMS 5", 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardTables))]
+    public void AHuntPaysTheConfiguredCrowns_ElseTheFirstEntryOfItsTable(string table, int reward)
+    {
+        Config.rewards.Clear();
+        foreach (string entry in table.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split(' ');
+            Config.rewards.Add((Tag.GetTagFromString(parts[0]), int.Parse(parts[1], CultureInfo.InvariantCulture)));
+        }
+
+        Assert.Equal(reward, Object.GetRewardAmount());
     }
 
     [Fact]

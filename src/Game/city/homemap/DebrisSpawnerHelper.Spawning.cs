@@ -2,7 +2,11 @@ namespace Game.City;
 
 public partial class DebrisSpawnerHelper
 {
-    // The spawner's kind configures no respawn rate or maximum: no debris is due by time.
-    public virtual double RespawnRate() => 0;
-    public virtual int MaxDebris() => 0;
+    private DebrisSpawnerHelperConfig.AgeRow? Row => ec.c?.debrisSpawnerHelperConfig?.RowFor(ec.GetAge());
+
+    /// <summary>The seconds between two debris at the owner's age, as configured; 0 when no row holds.</summary>
+    public virtual double RespawnRate() => Row?.respawnRate ?? 0;
+
+    /// <summary>The most debris the map holds at the owner's age, as configured; 0 when no row holds.</summary>
+    public virtual int MaxDebris() => Row?.maxDebris ?? 0;
 }

@@ -1,10 +1,12 @@
-using Game.World.Entity;
-
 namespace Game.City;
 
 public partial class FaunaHelper
 {
-    // The operations the hub calls: a wild animal's behaviour is not built, so the hub makes no component and these keep its defaults.
-    public virtual bool IsDead() => false;
-    public virtual void OnKilled() { }
+    private bool m_dead;
+
+    /// <summary>Whether the animal was killed.</summary>
+    public virtual bool IsDead() => m_dead;
+
+    /// <summary>The animal is dead.</summary>
+    public virtual void OnKilled() => m_dead = true;
 }

@@ -1,14 +1,24 @@
-using Game.World.Entity;
+using Game.World.Fsm;
 
 namespace Game.City;
 
 public partial class FaunaHelper
 {
-    // The operations the hub forwards; they keep the hub's defaults while the component is not built.
-    public virtual void StartHunt() { }
-    public virtual void Flee() { }
-    public virtual bool IsFleeing() => false;
+    /// <summary>A hunt on the animal starts: HUNTED_START.</summary>
+    public virtual void StartHunt() => State = E_FSM_STATE.HUNTED_START;
 
-    /// <summary>Keeps the animal where it is, or lets it roam.</summary>
-    public virtual bool IsStay { set { } }
+    /// <summary>The animal flees: HUNTED_CHASE.</summary>
+    public virtual void Flee() => State = E_FSM_STATE.HUNTED_CHASE;
+
+    public virtual bool IsFleeing() => State == E_FSM_STATE.HUNTED_CHASE;
+
+    /// <summary>True: the animal stays where it is, starting afresh and grazing. False: it may roam again.</summary>
+    public virtual bool IsStay
+    {
+        set
+        {
+            Staying = value;
+            if (value) State = E_FSM_STATE.GRAZING;
+        }
+    }
 }

@@ -5,6 +5,6 @@ namespace Game.City;
 
 public partial class FaunaHelper
 {
-    // The walker's cost rule for the path search; the hub's default while the component is not built.
+    // The animal does not walk yet: its nodes cost nothing.
     public virtual int GetFloodSearchGridCost(GridCostParameters _gridParams) => 0;
 }

@@ -16,8 +16,9 @@ public partial class GatherableHelper
 
     public virtual double GetJobStartTime() => m_job.StartTime;
 
-    // Making the object ready and its reward amount belong to the reward and info flows, which answer as before.
+    /// <summary>Forcing the object ready does nothing.</summary>
     public virtual void ForceToBeReady() { }
 
-    public virtual int GetRewardAmount() => 0;
+    /// <summary>What a gathering pays: the amount of the first entry of the configured reward table; 0 without one.</summary>
+    public virtual int GetRewardAmount() => Config?.rewards is [var first, ..] ? first.amount : 0;
 }

@@ -97,7 +97,7 @@ public partial class GatherableHelper
     public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
         if (IsReady)
-            HomeMapJobIcons.AddStart(list, "action_gather", "gather", Config?.costType ?? Game.World.Tags.TagEnum.NULL, GetCostAmount(), NumCitizensConsumed(), GatherTime, () => StartGather());
+            HomeMapJobIcons.AddStart(list, "action_gather", "gather", Game.World.Tags.TagEnum.NULL, GetCostAmount(), NumCitizensConsumed(), GatherTime, () => StartGather());
         else HomeMapJobIcons.AddRunning(list, ec, IsGathering ? () => CancelGather() : null);
     }
     public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
@@ -105,7 +105,8 @@ public partial class GatherableHelper
     public virtual void StartRoadBuffMode(float time) { }
     public virtual void EndRoadBuffMode() { }
 
-    public virtual int GetCostAmount() => Config?.cost ?? 0;
+    /// <summary>A gathering costs nothing.</summary>
+    public virtual int GetCostAmount() => 0;
 
     /// <summary>The object keeps its place on the server: a finished move is queued as a building's.</summary>
     public virtual void OnMoveStart()

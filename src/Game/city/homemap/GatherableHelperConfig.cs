@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Core.Config;
-using Game.World.Tags;
 
 namespace Game.City;
 
@@ -16,9 +15,8 @@ public sealed partial class GatherableHelperConfig
     /// <summary>The citizens a gathering takes.</summary>
     public int citizens;
 
-    /// <summary>What a gathering costs, and in which resource (nothing when not written).</summary>
-    public TagEnum costType;
-    public int cost;
+    /// <summary>What a gathering pays (<see cref="HomeMapRewardTable"/>).</summary>
+    public readonly List<(Game.World.Tags.TagEnum type, int amount)> rewards;
 
     /// <summary>Reads the kind's component element "gatherableHelper".</summary>
     public GatherableHelperConfig(BXmlNode node)
@@ -26,7 +24,6 @@ public sealed partial class GatherableHelperConfig
         time = Math.Max(0, Util.BXmlFloat(node, "time", 0) * 60.0);
         regenTime = Math.Max(0, Util.BXmlFloat(node, "regenTime", 0) * 60.0);
         citizens = Math.Max(0, Util.BXmlInt(node, "citizens", 0));
-        costType = Util.BXmlTagEnumNoEdit(node, "costType");
-        cost = Math.Max(0, Util.BXmlInt(node, "cost", 0));
+        rewards = HomeMapRewardTable.Read(node);
     }
 }

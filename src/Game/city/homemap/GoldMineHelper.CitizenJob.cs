@@ -10,7 +10,8 @@ public partial class GoldMineHelper
     /// <summary>Complete once no request is in flight and the mine is no longer being worked.</summary>
     public virtual bool IsJobComplete() => m_clearing.IsJobComplete;
     public virtual Bounds GetJobSite() => ec.GetBounds();
-    // The mine's reward and bonus are the server's table, shown with the reply; the hub's estimate waits for the mine's reward display.
-    public virtual int GetRewardAmount() => 0;
+    /// <summary>What the coming trip pays: the configured step after the trips done before; 0 without steps.</summary>
+    public virtual int GetRewardAmount() =>
+        ec.c?.goldMineHelperConfig is { } config ? RampingRewards.For(config.rampingRewards, m_clearing.ClearCount)?.amount ?? 0 : 0;
     public virtual bool HasBonus() => false;
 }

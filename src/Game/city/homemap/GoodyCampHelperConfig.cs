@@ -1,4 +1,6 @@
+using Game.Core;
 using Game.Core.Config;
+using Game.World.Tags;
 
 namespace Game.City;
 
@@ -8,6 +10,13 @@ public sealed partial class GoodyCampHelperConfig
     /// <summary>The clearing's cost, time and citizens, written with the attributes a debris heap's are.</summary>
     public readonly DebrisHelperConfig clearing;
 
+    /// <summary>The troop kind of the camp's mercenaries ("mercType"); NULL when not written.</summary>
+    public readonly TagEnum mercType;
+
     /// <summary>Reads the kind's component element "goodyCampHelper".</summary>
-    public GoodyCampHelperConfig(BXmlNode node) => clearing = new DebrisHelperConfig(node);
+    public GoodyCampHelperConfig(BXmlNode node)
+    {
+        clearing = new DebrisHelperConfig(node);
+        mercType = Util.BXmlTagEnumNoEdit(node, "mercType");
+    }
 }

@@ -10,6 +10,7 @@ public partial class GoodyHutHelper
     /// <summary>Complete once no request is in flight and the ruin is no longer being explored.</summary>
     public virtual bool IsJobComplete() => m_clearing.IsJobComplete;
     public virtual Bounds GetJobSite() => ec.GetBounds();
-    // The ruin's reward is the server's table, shown with the reply; the hub's estimate waits for the ruin's reward display.
-    public virtual int GetRewardAmount() => 0;
+    /// <summary>What the coming exploration pays: the configured step after the explorations done before; 0 without steps.</summary>
+    public virtual int GetRewardAmount() =>
+        ec.c?.goodyHutHelperConfig is { } config ? RampingRewards.For(config.rampingRewards, m_clearing.ClearCount)?.amount ?? 0 : 0;
 }

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
@@ -44,7 +45,11 @@ public partial class GoodyHutHelper
 
     public void RenderTick() { }
     public void OnAddedToSimulation() { }
-    public void Reset() => m_clearing.Reset();
+    public void Reset()
+    {
+        m_clearing.Reset();
+        ResetHealth();
+    }
     public void LoadObject(MapObjectBase? mapObject) => m_clearing.LoadObject(mapObject);
     public void SaveDataTo(ref MapObjectData? record) => m_clearing.SaveDataTo(ref record);
 
@@ -87,8 +92,24 @@ public partial class GoodyHutHelper
         m_clearing.FreeFinish();
     }
 
-    /// <inheritdoc cref="HomeMapClearing.Start"/>
-    public bool StartClear() => m_clearing.Start();
+    /// <summary>
+    /// <inheritdoc cref="HomeMapClearing.Start"/> A sent start whose reward would bring its
+    /// resource to the storage limit posts the full-storage notice.
+    /// </summary>
+    public bool StartClear()
+    {
+        if (!m_clearing.Start()) return false;
+        NoticeFullStorage();
+        return true;
+    }
+
+    private void NoticeFullStorage()
+    {
+        if (ec.c?.goodyHutHelperConfig is not { } config || RampingRewards.For(config.rampingRewards, m_clearing.ClearCount) is not { } reward) return;
+        if ((ec.pm ?? Main.GetInstance()?.pm) is not { } owner) return;
+        int cap = owner.GetMaxResourceQuantity(reward.type);
+        if (cap > 0 && owner.GetTotalStat(reward.type) + reward.amount >= cap) Util.ResourceCapacityErrorMessage(reward.type);
+    }
 
     /// <inheritdoc cref="HomeMapClearing.Cancel"/>
     public bool CancelClear() => m_clearing.Cancel();

@@ -59,13 +59,19 @@ public sealed class HomeMapClearing
     {
         m_job.Clear();
         IsCleared = false;
+        ClearCount = 0;
     }
 
     /// <summary>Takes the clearing's start from the server record.</summary>
     public void LoadObject(MapObjectBase? mapObject)
     {
-        if (mapObject is SSDebris debris) m_job.Load(debris.clear_start_time);
+        if (mapObject is not SSDebris debris) return;
+        m_job.Load(debris.clear_start_time);
+        ClearCount = Math.Max(0, debris.clear_cnt);
     }
+
+    /// <summary>How many times the object was cleared before, from its record ("clear_cnt").</summary>
+    public int ClearCount { get; private set; }
 
     /// <summary>Writes the clearing's start into the record; a cleared object drops its record.</summary>
     public void SaveDataTo(ref MapObjectData? record)
@@ -75,7 +81,11 @@ public sealed class HomeMapClearing
             record = null;
             return;
         }
-        if (record?.MapObject.Value is SSDebris debris) debris.clear_start_time = m_job.StartMs;
+        if (record?.MapObject.Value is SSDebris debris)
+        {
+            debris.clear_start_time = m_job.StartMs;
+            debris.clear_cnt = ClearCount;
+        }
     }
 
     /// <summary>A clearing found running when the city was loaded takes its citizens back.</summary>

@@ -1,12 +1,18 @@
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Game.World.Tags;
 
 namespace Game.City;
 
 public partial class HuntableHelper
 {
-    public virtual int NumCitizensConsumed() => Config?.citizens ?? 0;
+    /// <summary>The citizens a hunt takes: the configured count less the owner's hunting-citizen discount, at least 1.</summary>
+    public virtual int NumCitizensConsumed()
+    {
+        int discount = (ec.pm ?? Main.GetInstance()?.pm)?.GetTotalStat(TagEnum.WONDER_NUM_HUNTING_CITIZEN_DISCOUNT) ?? 0;
+        return Math.Max(1, (Config?.citizens ?? 0) - discount);
+    }
 
     public virtual string GetJobType() => JobType;
 
@@ -17,9 +23,18 @@ public partial class HuntableHelper
 
     public virtual double GetJobStartTime() => m_job.StartTime;
 
-    // The hunt has no harvesting phase of its own to mark, and its reward is the server's answer.
+    // The hunt has no harvesting phase of its own to mark.
     public virtual void OnEnterJobState() { }
-    public virtual int GetRewardAmount() => 0;
+
+    /// <summary>What a hunt pays: the configured crowns when the reward table holds some, else the amount of its first entry; 0 without one.</summary>
+    public virtual int GetRewardAmount()
+    {
+        var table = Config?.rewards;
+        if (table is null || table.Count == 0) return 0;
+        foreach (var (type, amount) in table)
+            if (type == TagEnum.GEMS) return amount;
+        return table[0].amount;
+    }
 
     /// <summary>
     /// One citizen's strike of <paramref name="_damage"/>: true when it brings the animal down (or

@@ -117,8 +117,15 @@ public partial class HuntableHelper
 
     public virtual double GetTotalHuntTime() => HuntTime;
 
-    /// <summary>A hunt found running when the city was loaded takes its citizens back.</summary>
-    public virtual void OnNewWorldWakeup() => m_job.Continue();
+    /// <summary>
+    /// After the city was loaded: an animal that roams is placed at a random point of the land
+    /// expansions; a hunt found running takes its citizens back.
+    /// </summary>
+    public virtual void OnNewWorldWakeup()
+    {
+        if (m_stateMachine.nextState == E_FSM_STATE.IDLE) ec.ForcePosition(Util.GetRandomPointInExpansionArea());
+        else m_job.Continue();
+    }
 
     public virtual double GetJobTimeLeft() => m_job.TimeLeft(HuntTime);
 

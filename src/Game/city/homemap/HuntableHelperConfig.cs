@@ -15,11 +15,15 @@ public sealed partial class HuntableHelperConfig
     /// <summary>The animal's hit points ("health").</summary>
     public float health;
 
+    /// <summary>What a hunt pays (<see cref="HomeMapRewardTable"/>).</summary>
+    public readonly List<(Game.World.Tags.TagEnum type, int amount)> rewards;
+
     /// <summary>Reads the kind's component element "huntableHelper".</summary>
     public HuntableHelperConfig(BXmlNode node)
     {
         time = Math.Max(0, Util.BXmlFloat(node, "time", 0) * 60.0);
         citizens = Math.Max(0, Util.BXmlInt(node, "citizens", 0));
         health = Math.Max(0f, Util.BXmlFloat(node, "health", 0));
+        rewards = HomeMapRewardTable.Read(node);
     }
 }

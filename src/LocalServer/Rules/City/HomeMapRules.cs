@@ -20,8 +20,28 @@ internal sealed class HomeMapRules
     private readonly Dictionary<int, Job> m_huntables = new();
     private readonly Dictionary<int, Job> m_gatherables = new();
 
-    /// <summary>One kind's timed job: its first cost, its time, the regeneration after it (gatherables) and its reward.</summary>
-    public sealed record Job(int ObjectId, string? CostTag, int CostAmount, long DurationMs, long RegenerationMs, IReadOnlyList<(string Tag, int Amount)> Rewards);
+    /// <summary>
+    /// One kind's timed job: its first cost, its time, the regeneration after it (gatherables) and
+    /// its reward; a ruin's or gold mine's reward grows with its uses (<see cref="Ramping"/>).
+    /// </summary>
+    public sealed record Job(int ObjectId, string? CostTag, int CostAmount, long DurationMs, long RegenerationMs, IReadOnlyList<(string Tag, int Amount)> Rewards)
+    {
+        /// <summary>The steps of a growing reward by their numbers, in document order; empty for a plain reward table.</summary>
+        public IReadOnlyList<(string Number, string Tag, int Amount)> Ramping { get; init; } = [];
+
+        /// <summary>
+        /// What the job pays after <paramref name="done"/> earlier uses: for a growing reward the step
+        /// numbered <paramref name="done"/> + 1, beyond the numbered steps the last; otherwise the whole table.
+        /// </summary>
+        public IReadOnlyList<(string Tag, int Amount)> RewardsAfter(int done)
+        {
+            if (Ramping.Count == 0) return Rewards;
+            string number = (Math.Max(0, done) + 1).ToString(CultureInfo.InvariantCulture);
+            var step = Ramping.FirstOrDefault(s => s.Number == number);
+            if (step.Tag is null) step = Ramping[^1];
+            return step.Amount > 0 ? [(step.Tag, step.Amount)] : [];
+        }
+    }
 
     /// <summary>What a spawner creates: the kind's object index and how many of them the map holds at most.</summary>
     public readonly record struct Spawn(int ObjectId, int Maximum);
@@ -60,8 +80,10 @@ internal sealed class HomeMapRules
             if (entity.Descendants("gatherableHelper").FirstOrDefault() is { } gatherable)
                 rules.m_gatherables[objectId] = ReadJob(objectId, gatherable);
             // Camps, ruins and gold mines are cleared as a heap is, with the same terms; no spawn makes one.
+            // A ruin's and a gold mine's reward entries are the steps of a reward that grows with each use.
             foreach (string clearedAsHeap in ClearedAsHeaps)
-                if (entity.Descendants(clearedAsHeap).FirstOrDefault() is { } helper) rules.m_debris[objectId] = ReadJob(objectId, helper);
+                if (entity.Descendants(clearedAsHeap).FirstOrDefault() is { } helper)
+                    rules.m_debris[objectId] = clearedAsHeap == "goodyCampHelper" ? ReadJob(objectId, helper) : ReadJob(objectId, helper) with { Ramping = ReadRamping(helper) };
             if (rules.RuinObjectId == 0 && entity.Descendants("goodyHutHelper").Any()) rules.RuinObjectId = objectId;
         }
         return rules;
@@ -84,6 +106,10 @@ internal sealed class HomeMapRules
             .ToList();
         return new Job(objectId, (string?)helper.Attribute("costType"), UpgradeRules.Int(helper, "cost"), Minutes(helper, "time"), Minutes(helper, "regenTime"), rewards);
     }
+
+    private static List<(string Number, string Tag, int Amount)> ReadRamping(XElement helper) => helper.Elements("reward")
+        .Select(r => ((string?)r.Attribute("number") ?? string.Empty, (string?)r.Attribute("type") ?? string.Empty, Math.Max(0, UpgradeRules.Int(r, "amount"))))
+        .ToList();
 
     private static Spawn ReadSpawn(int objectId, XElement helper) => new(objectId, Math.Max(0, UpgradeRules.Int(helper, "spawnMaximum")));
 
