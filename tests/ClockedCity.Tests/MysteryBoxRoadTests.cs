@@ -68,6 +68,8 @@ public sealed class MysteryBoxRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.buyResWin is { GameObject.ActiveInHierarchy: true }), "no coupon exchange at " + Where());
         var exchange = Windows.buyResWin!;
         Assert.Equal(TagEnum.museumMysteryBoxCoupon, exchange.curResourceType);
+        Frames(10);
+        AssertDrawnOver(exchange.GameObject, box.GameObject);
         Step("buy the chest's coupons for crowns");
         TypeInto(exchange.numInput, chest.gemNum.ToString(CultureInfo.InvariantCulture));
         Shot("exchange");
