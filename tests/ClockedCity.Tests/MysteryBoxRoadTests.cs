@@ -98,6 +98,9 @@ public sealed class MysteryBoxRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => opening.m_isFinished && opening.closeButton!.ActiveInHierarchy), "the reveal does not end at " + Where());
         Assert.Equal(chest.numRolls, opening.ReceivedSlots.Count);
         Shot("revealed");
+        // Each prize says what it is: its picture, or a placeholder that shows its kind.
+        var unnamed = opening.ReceivedSlots.Select(r => r.recommendationsIcon!).Where(i => !i.HasArt && i.ShownPlaceholderCaption.IsNone).Select(i => i.SpriteName).ToList();
+        Assert.True(unnamed.Count == 0, "the prizes " + string.Join(", ", unnamed) + " show as bare tiles at " + Where());
         TapWhenTouchable(opening.closeButton);
         Assert.True(m_client.RunUntil(() => !opening.GameObject.ActiveInHierarchy), "the reveal stays at " + Where());
 
