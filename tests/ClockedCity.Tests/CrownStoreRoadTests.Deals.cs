@@ -48,6 +48,7 @@ public sealed partial class CrownStoreRoadTests
         TapWhenTouchable(deal.buyButton);
         Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the crown deal asks nothing at " + Where());
         Shot("deal-confirm");
+        AssertDrawnOver(Windows.okCancelWin!.GameObject, Windows.promoWin!.GameObject);
         TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
         Answered();
         Assert.True(m_client.RunUntil(() => !Windows.isPurchaseBlockVisible), "the purchase block stays at " + Where());
