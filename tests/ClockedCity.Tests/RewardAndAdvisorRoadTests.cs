@@ -26,6 +26,7 @@ public sealed class RewardAndAdvisorRoadTests : RoadPlayTest
     // "multiplayer_victory": five raid victories complete its first tier.
     private const int Conqueror = 1;
     private const int TownHallObject = 1001;
+    private const long Storage = 100801;
 
     public RewardAndAdvisorRoadTests(ServerFixture fixture)
         : base(fixture, "reward-advisor-road-tests")
@@ -41,6 +42,9 @@ public sealed class RewardAndAdvisorRoadTests : RoadPlayTest
         m_server.Execute("INSERT OR REPLACE INTO player_raid_records (user_id, victories, win_streak) SELECT user_id, 9, 0 FROM player_profiles");
         m_server.Execute("UPDATE player_profiles SET age = 2");
         m_server.Execute($"UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE object_id = {TownHallObject}");
+        // The gold storage upgrades for an hour: a job the show-me window's speed-up tab lists.
+        long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
+        m_server.Execute(FormattableString.Invariant($"UPDATE city_objects SET lv = 2, last_update_lv = 1, upgrade_start_ms = {now}, upgrade_end_ms = {now + 3_600_000} WHERE serial = '{Storage}'"));
     }
 
     private long Crowns() => m_server.Scalar<long>("SELECT crowns FROM player_profiles");
@@ -146,7 +150,8 @@ public sealed class RewardAndAdvisorRoadTests : RoadPlayTest
 
     // The HUD's advisor button opens the show-me window on its advisor tab; an upgrade row's
     // button opens the building's upgrade window with the view over it; the discount tab shows
-    // its empty text, the speed-up tab its rows or the notice that an archive is needed.
+    // its empty text; the speed-up tab lists the upgrading storage, whose button opens the
+    // speed-up window for it.
     private void PlayTheShowMeWindow()
     {
         Step("tap the HUD's advisor button");
@@ -163,12 +168,27 @@ public sealed class RewardAndAdvisorRoadTests : RoadPlayTest
         Assert.True(showMe.noSlotsLabel.GameObject.ActiveInHierarchy, "the discount tab shows no text at " + Where());
 
         Step("the speed-up tab");
+        Assert.True(Util.HasActiveArchive(), "the starter city has no archive");
         TapWhenTouchable(showMe.speedUpTab!.GameObject);
-        Frames(5);
-        if (Util.HasActiveArchive())
-            Assert.True(showMe.IsSpeedUpTabCurrent, "the speed-up tab did not open at " + Where());
-        else
-            Assert.Contains(Util.GetMessage("speed_up_no_archive"), Notices());
+        Assert.True(m_client.RunUntil(() => showMe.IsSpeedUpTabCurrent), "the speed-up tab did not open at " + Where());
+        var storage = Building(Storage);
+        ShowMeSlotController? job = null;
+        Assert.True(m_client.RunUntil(() => (job = RowsUnder(showMe.scrollView!.Transform)
+            .FirstOrDefault(r => r.GameObject.ActiveInHierarchy && ReferenceEquals(r.m_speedableItem?.ec, storage) && r.button!.GameObject.ActiveInHierarchy)) is not null),
+            "the speed-up tab does not list the upgrading storage at " + Where());
+        Frames(10);
+        Shot("show-me-speed-ups");
+
+        Step("tap the storage row's speed-up button");
+        // The speed-up window's item pictures are not all drawn in this build.
+        ExpectError("Failed to dynamically load UI texture");
+        TapWhenTouchable(job!.button!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.speedUpWin is { GameObject.ActiveInHierarchy: true } w && ReferenceEquals(w.Target?.ec, storage)),
+            "the speed-up window did not open for the storage at " + Where());
+        Step("close the speed-up window");
+        TapWhenTouchable(Windows.speedUpWin!.closeButton);
+        Assert.True(m_client.RunUntil(() => Windows.speedUpWin is not { GameObject.ActiveInHierarchy: true }), "the speed-up window did not close at " + Where());
+        Assert.True(Windows.IsShowMeActive(), "the show-me window closed with the speed-up window at " + Where());
 
         Step("back to the advisor tab");
         TapWhenTouchable(showMe.advisorTab!.GameObject);
