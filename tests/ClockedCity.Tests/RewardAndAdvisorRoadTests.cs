@@ -1,11 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.Meta;
 using Game.Ui;
 using Game.World.Tags;
 using Host.Scene;
-using LocalServer;
 
 namespace Integration.Tests;
 
