@@ -205,9 +205,15 @@ public sealed class WonderStageTests : NetTestBase
         Assert.True(m_wonder.CanBuyThrough());
         m_wonder.DoJobBuyThrough();
         Assert.False(m_wonder.CanBuyThrough());
+        Assert.False(m_wonder.IsSpeedUpInFlight());
         m_wonder.SimTick();
         Step();
         Assert.Equal(ProtocolUsermapobjectUpdateLv.URL, Transport.Last.Path(GameBase));
+        Assert.True(m_wonder.IsSpeedUpInFlight());
+        Transport.AnswerStatus(200, data: Record(1, 1, 0));
+        Step();
+        Assert.False(m_wonder.IsSpeedUpInFlight());
+        Assert.Equal((E_FSM_STATE.CONSTRUCTION, 1), (m_wonder.State, m_wonder.NumStagesComplete()));
         Log.Clear();
     }
 }

@@ -18,6 +18,8 @@ public partial class WonderHelper
     private bool m_buyThroughFlag;
     // Set when the server refused a stage's finish: nothing more is sent until a record is loaded.
     private bool m_awaitingRecord;
+    // Set while the finish of a bought-through stage is on its way to the server.
+    private bool m_speedUpInFlight;
 
     /// <summary>The wonder's state: NONE before its record is loaded, then IDLE, CONSTRUCTION, WORKING (a stage), TAP_TO_FINISH or FINISHED.</summary>
     public E_FSM_STATE State => m_state;
@@ -81,9 +83,11 @@ public partial class WonderHelper
     {
         double left = GetJobTimeLeft();
         int crowns = m_buyThroughFlag && left > 0 ? BuyoutCalculator.ConvertTimeToGemsWithCitizens(left, false, ec) : 0;
-        SendWorkFinish((status, reply) =>
+        bool boughtThrough = m_buyThroughFlag;
+        bool sent = SendWorkFinish((status, reply) =>
         {
             m_buyThroughFlag = false;
+            m_speedUpInFlight = false;
             if (!ProtocolReply.Exists(ec)) return;
             if (status != ProtocolManager.STATUS_OK)
             {
@@ -96,6 +100,7 @@ public partial class WonderHelper
             m_state = NumStagesComplete() >= NumStages ? E_FSM_STATE.TAP_TO_FINISH : E_FSM_STATE.CONSTRUCTION;
             ec.UpdateDisplay(false);
         }, crowns);
+        if (sent && boughtThrough) m_speedUpInFlight = true;
     }
 
     /// <summary>Whether the wonder is fully built (FINISHED).</summary>

@@ -46,7 +46,8 @@ public partial class WonderHelper
     {
         if (m_state == E_FSM_STATE.WORKING) m_buyThroughFlag = true;
     }
-    public virtual bool IsSpeedUpInFlight() => false;
+    /// <summary>Whether the finish of a bought-through stage is on its way to the server.</summary>
+    public virtual bool IsSpeedUpInFlight() => m_speedUpInFlight;
     public virtual KeyValuePair<TagEnum, int> GetRefund() => new(GetContributionType(), GetContributionAmount() / 2);
 
     /// <summary>A wonder schedules a notification while it works on a stage, once the tutorial is over.</summary>
