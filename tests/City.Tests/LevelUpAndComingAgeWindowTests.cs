@@ -54,7 +54,7 @@ public sealed class LevelUpAndComingAgeWindowTests : StarterCityTest
 
             var icon = Assert.Single(townHall.GetActionIconDataList(), i => i.id == "action_ageup");
             string next = (age + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Assert.Equal(("age" + next, Util.GetMessage("age_short_" + next)), (icon.icon, icon.title));
+            Assert.Equal(("age" + next, Util.GetMessage("age_" + next)), (icon.icon, icon.title));
             icon.action!();
             Frames(2);
 
