@@ -83,7 +83,7 @@ public partial class WonderHelper
     {
         double left = GetJobTimeLeft();
         int crowns = m_buyThroughFlag && left > 0 ? BuyoutCalculator.ConvertTimeToGemsWithCitizens(left, false, ec) : 0;
-        bool boughtThrough = m_buyThroughFlag;
+        m_speedUpInFlight = m_buyThroughFlag;
         bool sent = SendWorkFinish((status, reply) =>
         {
             m_buyThroughFlag = false;
@@ -100,7 +100,7 @@ public partial class WonderHelper
             m_state = NumStagesComplete() >= NumStages ? E_FSM_STATE.TAP_TO_FINISH : E_FSM_STATE.CONSTRUCTION;
             ec.UpdateDisplay(false);
         }, crowns);
-        if (sent && boughtThrough) m_speedUpInFlight = true;
+        if (!sent) m_speedUpInFlight = false;
     }
 
     /// <summary>Whether the wonder is fully built (FINISHED).</summary>
