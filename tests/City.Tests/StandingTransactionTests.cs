@@ -23,7 +23,7 @@ public sealed class StandingTransactionTests : StarterCityTest
 
     private int Held(TagEnum resource) => m_main.pm!.GetTotalStat(resource);
 
-    // A wonder placed at a free spot and finished at once for the crowns of its build time.
+    // A wonder placed at a free spot and built through its three stages, each contributed and finished.
     private EntityController BuiltWonder()
     {
         var wonder = SceneObjectFactory.CreateEntityByConfig(TagEnum.wonder_pyramid, m_main.pm)!;
@@ -32,10 +32,15 @@ public sealed class StandingTransactionTests : StarterCityTest
         new ProtocolUsermapobjectBuild().Start("wonder_pyramid", wonder, s => placed = s);
         Settle();
         Assert.Equal(200, placed);
-        int? finished = null;
-        new ProtocolUsermapobjectUpdateLv().Start(wonder, (s, _) => finished = s, 2);
-        Settle();
-        Assert.Equal(200, finished);
+        for (int stage = 0; stage < 3; stage++)
+        {
+            int? contributed = null, finished = null;
+            new ProtocolUsermapobjectUpgrade().Start(wonder, new ParamUpgradeCallback(false), (s, _) => contributed = s);
+            Settle();
+            new ProtocolUsermapobjectUpdateLv().Start(wonder, (s, _) => finished = s, 0);
+            Settle();
+            Assert.Equal((200, 200), (contributed, finished));
+        }
         return wonder;
     }
 

@@ -37,7 +37,7 @@ public sealed class TreatyFlowTests : StarterCityTest
     {
         m_server = server;
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) "
-            + "SELECT user_id, 9999, '" + WonderSerial + "', 1011, 1, 1, 1, '-12,-12' FROM player_profiles");
+            + "SELECT user_id, 9999, '" + WonderSerial + "', 1011, 3, 3, 1, '-12,-12' FROM player_profiles");
         m_city = LogInAgain();
     }
 

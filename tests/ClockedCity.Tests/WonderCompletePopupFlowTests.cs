@@ -27,7 +27,7 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
     private protected override void AfterFirstLogIn()
     {
         m_server.ClearFifthPlot();
-        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 301, '101101', 1011, 1, 1, 1, '"
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 301, '101101', 1011, 3, 3, 1, '"
             + ClockedServer.FifthPlotSpots[0] + "' FROM player_profiles");
         long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, upgrade_start_ms, upgrade_end_ms) "

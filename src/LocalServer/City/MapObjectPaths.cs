@@ -91,6 +91,7 @@ public static class MapObjectPaths
             if (!city.TryFindObject(request, out var o)) return WrongObjectState;
             // A placeholder is not upgraded: it is replaced by the kind it is built into.
             if (rules.ReplacementOf(rules.KindOf(o.ObjectId)) is { } replacement) return ReplaceStep(city, o, replacement, answer);
+            if (market.Wonders.StagesOf(rules.KindOf(o.ObjectId)) is { } stages) return StartStage(city, o, stages, answer);
             return StartStep(city, o, answer);
         });
 
@@ -132,9 +133,50 @@ public static class MapObjectPaths
             return 0;
         }
 
+        /// <summary>
+        /// Starts a staged wonder's next stage: the next level of its record, charged one contribution
+        /// with the running discounts of the wonder and timed by the market's time of the kind (none
+        /// without one). Refused while a stage runs and once every stage is done.
+        /// </summary>
+        public int StartStage(PlayerCity city, StoredObject o, WonderRules.Stages stages, JsonObject answer)
+        {
+            if (o.Upgrading) return city.Refuse(WrongObjectState, "a stage is running");
+            if (o.LastUpdateLevel >= stages.Count) return city.Refuse(LevelNotAllowed, "every stage is done");
+            string kind = rules.KindOf(o.ObjectId)!;
+            int cost = DiscountedCost(city, kind, o.LastUpdateLevel, stages.CostTag, stages.Contribution);
+            if (!city.TryCharge(stages.CostTag, cost))
+                return city.Refuse(NotEnoughResources, "a stage costs " + cost.ToString(CultureInfo.InvariantCulture) + " " + stages.CostTag);
+            long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+            o = o with { Level = o.LastUpdateLevel + 1, StartMs = now, EndMs = now };
+            city.Save(o);
+            answer["user_map_object_serial"] = o.SerialNumber;
+            answer["user_map_object_info"] = o.ToJson();
+            return 0;
+        }
+
+        // Finishes a staged wonder's running stage from its end on, with the stage's XP; a wonder
+        // whose stage is not running is answered as it is (the tap that completes the last stage).
+        private int FinishStage(PlayerCity city, StoredObject o, WonderRules.Stages stages, JsonObject answer)
+        {
+            if (o.Upgrading)
+            {
+                if (o.EndMs - clock.GetUtcNow().ToUnixTimeMilliseconds() > FinishToleranceMs) return city.Refuse(FinishTooEarly, "the stage has not ended");
+                o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
+                city.Save(o);
+                city.Xp += stages.StageXp;
+                answer["reward_xp"] = stages.StageXp;
+                answer["user_level_info"] = city.LevelText;
+            }
+            answer["user_map_object_serial"] = o.SerialNumber;
+            answer["user_map_object_info"] = o.ToJson();
+            answer["refund_resource"] = "0,0,0,0";
+            return 0;
+        }
+
         public object? Finish(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
         {
             if (!city.TryFindObject(request, out var o)) return city.Refuse(WrongObjectState, "no such object of the player");
+            if (market.Wonders.StagesOf(rules.KindOf(o.ObjectId)) is { } stages) return FinishStage(city, o, stages, answer);
             if (!rules.HasLevels(rules.KindOf(o.ObjectId))) return CompleteWithoutLevels(city, o, answer);
             int status = FinishStep(city, o, request, answer, freeLastMinutes: true);
             if (status != 0) return status;
@@ -198,6 +240,7 @@ public static class MapObjectPaths
         public int CancelStep(PlayerCity city, StoredObject o, JsonObject answer)
         {
             if (!o.Upgrading) return WrongObjectState;
+            if (market.Wonders.StagesOf(rules.KindOf(o.ObjectId)) is { } stages) return CancelStage(city, o, stages, answer);
             // Half the step's first cost comes back (halved toward zero), with the running discounts it
             // was charged with, so that a discounted step never pays back more than it cost.
             string? kind = rules.KindOf(o.ObjectId);
@@ -212,6 +255,18 @@ public static class MapObjectPaths
             {
                 city.Save(o);
             }
+            answer["user_map_object_serial"] = o.SerialNumber;
+            answer["user_map_object_info"] = o.ToJson();
+            return 0;
+        }
+
+        // Cancels a staged wonder's running stage with half its contribution back, as charged; the
+        // wonder stays with the stages it has done.
+        private int CancelStage(PlayerCity city, StoredObject o, WonderRules.Stages stages, JsonObject answer)
+        {
+            city.Give(stages.CostTag, DiscountedCost(city, rules.KindOf(o.ObjectId), o.LastUpdateLevel, stages.CostTag, stages.Contribution) / 2);
+            o = o with { Level = o.LastUpdateLevel, StartMs = 0, EndMs = 0 };
+            city.Save(o);
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
             return 0;
@@ -236,7 +291,13 @@ public static class MapObjectPaths
                 return city.Refuse(NotEnoughResources, kind + " costs " + cost.ToString(CultureInfo.InvariantCulture) + " " + step.CostTag);
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             var o = city.Add(objectId, position, now, now + step.DurationMs);
-            if (!levelled)
+            if (market.Wonders.StagesOf(kind) is not null)
+            {
+                // A wonder built in stages stands with none done, waiting for its first contribution.
+                o = o with { Level = 0, LastUpdateLevel = 0, StartMs = 0, EndMs = 0 };
+                city.Save(o);
+            }
+            else if (!levelled)
             {
                 o = o with { LastUpdateLevel = o.Level, StartMs = 0, EndMs = 0 };
                 city.Save(o);

@@ -13,6 +13,9 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
 {
     private const string House = "house";
 
+    /// <summary>The wonder rules the checks read.</summary>
+    public WonderRules Wonders => wonders;
+
     // The starter houses and the age from which each counts as a house.
     private static readonly (string Kind, int FromAge)[] s_starterHouses = { ("starter_house", 9), ("starter_house2", 11), ("starter_house3", 14) };
 

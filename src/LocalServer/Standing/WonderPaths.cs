@@ -122,7 +122,8 @@ public static class WonderPaths
             var withPowers = wonders.KindsWithPowers.ToHashSet(StringComparer.Ordinal);
             foreach (var other in city.Objects())
             {
-                if (other.Serial == wonder.Serial || other.LastUpdateLevel < 1 || upgrades.KindOf(other.ObjectId) is not { } kind || !withPowers.Contains(kind)) continue;
+                if (other.Serial == wonder.Serial || upgrades.KindOf(other.ObjectId) is not { } kind || other.LastUpdateLevel < wonders.BuiltLevel(kind)
+                    || !withPowers.Contains(kind)) continue;
                 PlayerStanding.SetObjectTime(city, other, treaty: false, 0);
                 times[other.Serial] = 0;
             }
@@ -143,7 +144,8 @@ public static class WonderPaths
             int cost = events.ApplyCostDiscount(EventEffectRules.WonderReplace, kind!, wonders.ReplaceCostTag, wonders.ReplaceCost(age),
                 events.ObjectIdOf(kind), null, clock.GetUtcNow().ToUnixTimeMilliseconds());
             if (cost > 0 && !city.TryCharge(wonders.ReplaceCostTag, cost)) return MapObjectPaths.NotEnoughResources;
-            city.Save(wonder with { ObjectId = replaceId, Level = 1, LastUpdateLevel = 1, StartMs = 0, EndMs = 0 });
+            int built = wonders.BuiltLevel(replacement);
+            city.Save(wonder with { ObjectId = replaceId, Level = built, LastUpdateLevel = built, StartMs = 0, EndMs = 0 });
             PlayerStanding.SetObjectTime(city, wonder, treaty: false, 0);
             PlayerStanding.SetObjectTime(city, wonder, treaty: true, 0);
             answer["reward_spell_id"] = 0;
@@ -177,13 +179,13 @@ public static class WonderPaths
             return 0;
         }
 
-        // The player's object the request names, once its first level is built.
+        // The player's object the request names, once it stands built (its first level, or a staged wonder's last stage).
         private bool TryFindBuilt(PlayerCity city, GameRequest request, out StoredObject o, out string? kind)
         {
             kind = null;
-            if (!city.TryFindObject(request, out o) || o.LastUpdateLevel < 1) return false;
+            if (!city.TryFindObject(request, out o)) return false;
             kind = upgrades.KindOf(o.ObjectId);
-            return true;
+            return o.LastUpdateLevel >= Math.Max(wonders.BuiltLevel(kind), 1);
         }
 
         private object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide) =>

@@ -185,11 +185,11 @@ public sealed class PartisanTests : IDisposable
         Assert.Equal((TagEnum.archer, level), (unit.entityId, unit.GetLevel()));
     }
 
-    // The nation's unique defender at the battle's unique level; a nation without one gives no kind,
-    // and its record runs down without a release.
+    // The nation's unique defender at the battle's unique level; a nation without one takes the
+    // unique soldier, which this yard has no troop for, so its record runs down without a release.
     [Theory]
     [InlineData("ROME", "defender_unique_archer", 3, 1)]
-    [InlineData("GREECE", "NULL", 0, 0)]
+    [InlineData("GREECE", "defender_unique_soldier", 3, 0)]
     public void TheUniqueUnitEntryTakesTheOwnersNationsUniqueDefender(string nation, string kind, int level, int released)
     {
         var yard = Yard(Element("<defender type='defender_unique_unit' amount='1'/>"));

@@ -225,9 +225,10 @@ public sealed class UpgradeLifecycleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7, "age8")]
-    [InlineData(16, "age2")]
-    public void ATownHallsAgeUpIconShowsTheNextAge(int level, string sprite)
+    [InlineData(7, "age8", "age_short_8")]
+    [InlineData(14, "age15", "age_short_15")]
+    [InlineData(16, "age2", "age_unknown")]
+    public void ATownHallsAgeUpIconShowsTheNextAge_TitledWithItsShortName(int level, string sprite, string title)
     {
         int previous = GlobalVars.MAXIMUM_ALLOWED_AGE;
         GlobalVars.MAXIMUM_ALLOWED_AGE = 20;
@@ -239,7 +240,7 @@ public sealed class UpgradeLifecycleTests : IDisposable
             upgrade.FillActionIconDataListTownHall(list);
 
             var icon = Assert.Single(list);
-            Assert.Equal(("action_ageup", sprite), (icon.id, icon.icon));
+            Assert.Equal(("action_ageup", sprite, Util.GetMessage(title)), (icon.id, icon.icon, icon.title));
         }
         finally
         {

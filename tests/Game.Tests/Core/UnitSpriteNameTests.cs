@@ -30,7 +30,7 @@ public sealed class UnitSpriteNameTests : IDisposable
           </troops>
           <nations>
             <nation id="ROME" artprefix="r" buildingartprefix="rb"/>
-            <nation id="JAPAN" artprefix="j"/>
+            <nation id="JAPAN" artprefix="j" uniqueDefender="defender_unique_cavalry"/>
             <nation id="KOREA" artprefix="a" buildingartprefix="k"/>
           </nations>
         </Root>
@@ -113,6 +113,30 @@ public sealed class UnitSpriteNameTests : IDisposable
         m_home.SetAge(age);
         Assert.Equal(expected, NationConfig.GetArtSetPrefix(null));
     }
+
+    [Theory]
+    [InlineData(TagEnum.ROME, 1, false, "rb")]
+    [InlineData(TagEnum.ROME, 5, true, "rb")]
+    [InlineData(TagEnum.JAPAN, 5, false, "")]
+    [InlineData(TagEnum.DEFAULT, 3, false, "")]
+    [InlineData(TagEnum.DEFAULT, 3, true, "m")]
+    [InlineData(TagEnum.DEFAULT, 4, false, "m")]
+    [InlineData(TagEnum.FRANCE, 2, true, "")]
+    [InlineData(TagEnum.FRANCE, 4, false, "m")]
+    public void The_home_players_building_art_prefix_follows_nation_then_the_age_or_the_next(TagEnum nation, int age, bool nextAge, string expected)
+    {
+        m_home.SetNation(nation, false);
+        m_home.SetAge(age);
+        Assert.Equal(expected, NationConfig.GetBuildingArtSetPrefix(nextAge));
+    }
+
+    [Theory]
+    [InlineData(TagEnum.JAPAN, TagEnum.defender_unique_cavalry)]
+    [InlineData(TagEnum.ROME, TagEnum.defender_unique_soldier)]
+    [InlineData(TagEnum.FRANCE, TagEnum.defender_unique_soldier)]
+    [InlineData(TagEnum.DEFAULT, TagEnum.defender_unique_soldier)]
+    public void A_nations_unique_defender_is_the_soldier_when_it_names_none(TagEnum nation, TagEnum expected) =>
+        Assert.Equal(expected, NationConfig.GetUniqueDefender(nation));
 
     [Theory]
     [InlineData("citizen", TagEnum.KOREA, "k")]

@@ -47,7 +47,7 @@ public partial class UpgradeHelper
             {
                 var icon = _GetActionIconData(-1, true);
                 int next = level + 1;
-                icon.title = Age.GetAgeName(next);
+                icon.title = Age.GetShortAgeName(next);
                 icon.id = "action_ageup";
                 icon.icon = level >= 1 && level <= LastAgeSprite ? "age" + next.ToString(System.Globalization.CultureInfo.InvariantCulture) : "age2";
                 list.Add(icon);

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Fsm;
@@ -13,8 +14,14 @@ public partial class WonderHelper
     private E_FSM_STATE m_state = E_FSM_STATE.NONE;
     // When the running construction job ends, in seconds on the synchronised clock.
     private double m_constructionEndTime;
+    // Set by a buy-through of the running stage: the next fixed step finishes it.
+    private bool m_buyThroughFlag;
+    // Set when the server refused a stage's finish: nothing more is sent until a record is loaded.
+    private bool m_awaitingRecord;
+    // Set while the finish of a bought-through stage is on its way to the server.
+    private bool m_speedUpInFlight;
 
-    /// <summary>The wonder's state: NONE before its record is loaded, then IDLE, CONSTRUCTION, TAP_TO_FINISH or FINISHED.</summary>
+    /// <summary>The wonder's state: NONE before its record is loaded, then IDLE, CONSTRUCTION, WORKING (a stage), TAP_TO_FINISH or FINISHED.</summary>
     public E_FSM_STATE State => m_state;
 
     /// <summary>
@@ -29,18 +36,71 @@ public partial class WonderHelper
         return _now >= _endTime ? E_FSM_STATE.TAP_TO_FINISH : E_FSM_STATE.CONSTRUCTION;
     }
 
-    /// <summary>Takes the construction state from the object's server record; anything but such a record leaves it as it is.</summary>
+    /// <summary>
+    /// The state of a wonder built in <paramref name="_stages"/> stages from its server record: FINISHED
+    /// once the last finished level reaches the stages; WORKING while the next level (a stage) runs;
+    /// otherwise CONSTRUCTION, waiting for the next contribution.
+    /// </summary>
+    public static E_FSM_STATE StageStateOf(int _level, int _lastLevel, long _startMs, int _stages)
+    {
+        if (_lastLevel >= _stages) return E_FSM_STATE.FINISHED;
+        return _level == _lastLevel + 1 && _startMs > 0 ? E_FSM_STATE.WORKING : E_FSM_STATE.CONSTRUCTION;
+    }
+
+    /// <summary>
+    /// Takes the construction state from the object's server record (for a kind built in stages,
+    /// with the contributions of its finished stages); anything but such a record leaves it as it is.
+    /// </summary>
     public virtual void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder)
     {
         if (mapObject is not SSUserMapObject record) return;
         m_constructionEndTime = record.upgrade_end_time / 1000d;
-        m_state = StateOf(record.lv, record.last_update_lv, record.upgrade_start_time, m_constructionEndTime, Main.getTime());
+        m_awaitingRecord = false;
+        if (StageConfig is null)
+        {
+            m_state = StateOf(record.lv, record.last_update_lv, record.upgrade_start_time, m_constructionEndTime, Main.getTime());
+            return;
+        }
+        m_state = StageStateOf(record.lv, record.last_update_lv, record.upgrade_start_time, NumStages);
+        if (m_state != E_FSM_STATE.WORKING) m_buyThroughFlag = false;
+        SetContributedResources(Math.Min((int)record.last_update_lv, NumStages) * GetContributionAmount());
     }
 
-    /// <summary>The fixed step: a construction whose time has run out waits for its tap.</summary>
+    /// <summary>
+    /// The fixed step: a construction without stages whose time has run out waits for its tap; a
+    /// running stage whose time has run out, or that was bought through, is finished.
+    /// </summary>
     public virtual void SimTick()
     {
-        if (m_state == E_FSM_STATE.CONSTRUCTION && Main.getTime() >= m_constructionEndTime) m_state = E_FSM_STATE.TAP_TO_FINISH;
+        if (m_state == E_FSM_STATE.CONSTRUCTION && StageConfig is null && Main.getTime() >= m_constructionEndTime) m_state = E_FSM_STATE.TAP_TO_FINISH;
+        else if (m_state == E_FSM_STATE.WORKING && !m_awaitingRecord && (m_buyThroughFlag || Main.getTime() >= m_constructionEndTime)) FinishStage();
+    }
+
+    // Sends the running stage's finish, for the crown price of its time left when bought through early.
+    // On the server's acceptance the stage's contribution counts and its citizens come back; after the
+    // last stage the wonder waits for its tap. A refusal leaves the stage running until the next record.
+    private void FinishStage()
+    {
+        double left = GetJobTimeLeft();
+        int crowns = m_buyThroughFlag && left > 0 ? BuyoutCalculator.ConvertTimeToGemsWithCitizens(left, false, ec) : 0;
+        m_speedUpInFlight = m_buyThroughFlag;
+        bool sent = SendWorkFinish((status, reply) =>
+        {
+            m_buyThroughFlag = false;
+            m_speedUpInFlight = false;
+            if (!ProtocolReply.Exists(ec)) return;
+            if (status != ProtocolManager.STATUS_OK)
+            {
+                m_awaitingRecord = true;
+                return;
+            }
+            int done = reply?.user_map_object_info is { } record ? Math.Min((int)record.last_update_lv, NumStages) : NumStagesComplete() + 1;
+            SetContributedResources(done * GetContributionAmount());
+            if (Main.GetInstance()?.citizenManager is { } citizens && citizens.GetCitizenConsumerJobs().ContainsKey(ec)) citizens.StopCitizenJob(ec);
+            m_state = NumStagesComplete() >= NumStages ? E_FSM_STATE.TAP_TO_FINISH : E_FSM_STATE.CONSTRUCTION;
+            ec.UpdateDisplay(false);
+        }, crowns);
+        if (!sent) m_speedUpInFlight = false;
     }
 
     /// <summary>Whether the wonder is fully built (FINISHED).</summary>

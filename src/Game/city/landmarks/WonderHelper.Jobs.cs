@@ -8,8 +8,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The wonder as a citizen job: its stage work and replacement run as "BUILDING" on its own
-// footprint. The stage work and the replacement are not started by this client (their stages
-// and prices have no configuration), so their own timings answer nothing.
+// footprint. A stage's time is its server record's; the kind configures no work time of its own.
 public partial class WonderHelper
 {
     /// <summary>The citizen job name of a wonder.</summary>
@@ -32,14 +31,23 @@ public partial class WonderHelper
             ? Math.Max(0d, m_constructionEndTime - Main.getTime())
             : 0d;
 
-    public virtual int NumCitizensConsumed() => 0;
     public virtual void UpdateJobTime(double delta) { }
     public virtual double GetWorkTime() => 0d;
     public virtual double GetDuration() => 0d;
-    public virtual bool CanBuyThrough() => false;
-    public virtual bool IsStateCanBuyThrough() => false;
-    public virtual void DoJobBuyThrough() { }
-    public virtual bool IsSpeedUpInFlight() => false;
+
+    /// <summary>A running stage not yet bought through may be bought through.</summary>
+    public virtual bool CanBuyThrough() => IsStateCanBuyThrough();
+
+    /// <summary>The state offering a buy-through: a stage being worked on, not yet bought through.</summary>
+    public virtual bool IsStateCanBuyThrough() => m_state == E_FSM_STATE.WORKING && !m_buyThroughFlag;
+
+    /// <summary>Marks the running stage as bought through: the next fixed step finishes it.</summary>
+    public virtual void DoJobBuyThrough()
+    {
+        if (m_state == E_FSM_STATE.WORKING) m_buyThroughFlag = true;
+    }
+    /// <summary>Whether the finish of a bought-through stage is on its way to the server.</summary>
+    public virtual bool IsSpeedUpInFlight() => m_speedUpInFlight;
     public virtual KeyValuePair<TagEnum, int> GetRefund() => new(GetContributionType(), GetContributionAmount() / 2);
 
     /// <summary>A wonder schedules a notification while it works on a stage, once the tutorial is over.</summary>

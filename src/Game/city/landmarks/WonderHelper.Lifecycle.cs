@@ -26,14 +26,16 @@ public partial class WonderHelper
     public virtual void OnNewWorldWakeup() => ec.UpdateDisplay(false);
 
     /// <summary>
-    /// A bought wonder starts its construction: the first level the server started with the build,
-    /// running for the kind's job time from now; the tap that follows its end finishes it. (The
+    /// A bought wonder starts its construction. A kind built in stages waits, with nothing
+    /// contributed, for its first stage; any other runs the first level the server started with the
+    /// build for the kind's job time from now, and the tap that follows its end finishes it. (The
     /// purchase itself is told to the tutorial rails by the hub.)
     /// </summary>
     public virtual void StartConstruction()
     {
         m_state = E_FSM_STATE.CONSTRUCTION;
         m_constructionEndTime = Main.getTime() + ec.GetJobTimeTotal(0);
+        SetContributedResources(0);
     }
     public virtual void DoHarvest() { }
     public virtual void StartChange() { }

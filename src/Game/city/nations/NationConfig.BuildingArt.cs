@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -6,10 +7,19 @@ namespace Game.City;
 public sealed partial class NationConfig
 {
     /// <summary>
-    /// The prefix of the player's nation's building art for an age; empty (the common art) while
-    /// nations carry no building art sets in the configuration.
+    /// The building art prefix of the home player's nation for the player's age, or the next age
+    /// when <paramref name="nextAge"/>: the nation's own building art prefix; without a nation the
+    /// shared art, empty before age 4 and the modern prefix from then on.
     /// </summary>
-    public static string GetBuildingArtSetPrefix(bool nextAge) => string.Empty;
+    public static string GetBuildingArtSetPrefix(bool nextAge)
+    {
+        var pm = Main.GetInstance()?.pm;
+        TagEnum nation = pm?.GetNation() ?? TagEnum.DEFAULT;
+        var config = nation is TagEnum.DEFAULT or TagEnum.NULL ? null : Get(nation);
+        if (config is not null) return config.buildingartprefix;
+        int age = (pm?.GetAge() ?? 1) + (nextAge ? 1 : 0);
+        return age >= ModernArtAge ? ModernArtPrefix : string.Empty;
+    }
 
     /// <summary>The building art prefix of <paramref name="_entity"/>'s nation; empty without a nation or without its art.</summary>
     public static string GetBuildingArtSetPrefix(EntityController _entity)

@@ -32,6 +32,7 @@ internal sealed partial class WonderRules
                     UpgradeRules.Int(b, "amount"), UpgradeRules.Int(b, "cooldownOverride") * 1000L))
                 .ToList();
             if (powers.Count > 0) rules.m_powers[kind] = powers;
+            rules.ReadStages(kind, entity);
             if (entity.Descendants("treatyHelper").FirstOrDefault() is { } treaty && (string?)treaty.Attribute("treaty") is { Length: > 0 } id)
                 // Whole days: the fraction of the cooldown is cut off, as the client reads it.
                 rules.m_treaties[kind] = new Treaty(id, (long)Number(treaty, "cooldown") * 86_400_000L);
