@@ -38,9 +38,8 @@ public sealed partial class LeagueRoadTests
             Step("tap the bot row's visit button");
             TapWhenTouchable(bot.visitButton);
             Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating), "the bot's visit was not shown at " + Where());
-            Shot("bot-visit");
             Assert.Contains(m_main.GetObjectsInSimulation(), e => e.pm?.playerID.Id == botId);
-            GoHomeFromVisit();
+            GoHomeFromVisit("bot-visit");
         }
         else
         {

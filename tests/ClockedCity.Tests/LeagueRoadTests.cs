@@ -99,12 +99,12 @@ public sealed partial class LeagueRoadTests : RoadPlayTest
     }
 
     // The visit's return-home button, shown over the visited city, brings the player home.
-    private void GoHomeFromVisit()
+    private void GoHomeFromVisit(string shot)
     {
         Step("tap the visit's home button");
         Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive()), "the loading screen stays over the visited city at " + Where());
         Frames(10);
-        Shot("visit");
+        Shot(shot);
         TapWhenTouchable(Windows.BuiltBattleWin?.returnHomeButton);
         Assert.True(m_client.RunUntil(() => !m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating), "the visit's home button did not bring the player home at " + Where());
         StartAtHome();
@@ -165,7 +165,7 @@ public sealed partial class LeagueRoadTests : RoadPlayTest
         TapWhenTouchable(rival.visitButton);
         Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating), "the visit was not shown at " + Where());
         Assert.Contains(m_main.GetObjectsInSimulation(), e => e.pm?.playerID.Id == RivalAccount.Id);
-        GoHomeFromVisit();
+        GoHomeFromVisit("visit");
 
         PlayTheBotsRow();
 
