@@ -1,10 +1,12 @@
+using Microsoft.Data.Sqlite;
 using System.Text.Json.Nodes;
 
 namespace LocalServer;
 
 /// <summary>
-/// The visit inquiry: another stored player's (or a generated opponent's) city in the login's form,
-/// without resources, research or production. An unknown player is refused with <see cref="NoSuchPlayer"/>.
+/// The visit inquiry: another stored player's (or a generated opponent's, or a bot alliance
+/// member's) city in the login's form, without resources, research or production. An unknown
+/// player is refused with <see cref="NoSuchPlayer"/>.
 /// </summary>
 internal static class VisitPaths
 {
@@ -26,7 +28,8 @@ internal static class VisitPaths
         game.MapUser(InquiryPath, (request, userId) => CityTransaction.Write(database, request, userId, NoSuchPlayer, (_, c, t, answer) =>
         {
             long target = BattlePaths.Long(request.Field("target_user_id"));
-            if (target <= 0 || BattlePaths.Opponent(c, t, target, clock.GetUtcNow().ToUnixTimeMilliseconds(), council) is not { } visited) return NoSuchPlayer;
+            long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+            if (target <= 0 || (BattlePaths.Opponent(c, t, target, now, council) ?? AllianceBotCity(c, t, target, now)) is not { } visited) return NoSuchPlayer;
             var info = visited.City["user_info"]!.AsObject();
             answer["user_id"] = target;
             answer["name"] = info["name"]?.DeepClone();
@@ -35,8 +38,26 @@ internal static class VisitPaths
             answer["nation"] = info["nation"]?.DeepClone();
             answer["rating"] = visited.Rating;
             foreach (string key in s_cityKeys) answer[key] = visited.City[key]?.DeepClone();
-            answer["user_troop_complete"] = BotBase.IsBot(target) ? new JsonObject() : PlayerArmy.Read(c, t, target).FinishedJson();
+            answer["user_troop_complete"] = BotBase.IsBot(target) || target >= AllianceBots.FirstMemberId ? new JsonObject() : PlayerArmy.Read(c, t, target).FinishedJson();
             return 0;
         }));
+    }
+
+    // A bot alliance member, listed on the leaderboards and in its alliance, has no stored city: it
+    // is shown a generated base under its own name, age, nation, level and rating.
+    private static (JsonObject City, int Rating)? AllianceBotCity(SqliteConnection c, SqliteTransaction t, long target, long now)
+    {
+        if (target < AllianceBots.FirstMemberId) return null;
+        using var read = c.CreateCommand();
+        read.Transaction = t;
+        read.CommandText = "SELECT name, level, age, nation, rating FROM alliance_bots WHERE user_id = $id";
+        read.Parameters.AddWithValue("$id", target);
+        using var row = read.ExecuteReader();
+        if (!row.Read()) return null;
+        var (name, level, age, nation, rating) = (row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4));
+        var generated = BotBase.City(BotBase.FirstId + target % BotBase.Count, 0, 0, 0);
+        var city = LoginVornAnswer.Build(generated with { Profile = generated.Profile with { Name = name, Level = level, Age = age, Nation = nation } }, now);
+        city["user_info"]!["rating"] = rating;
+        return (city, rating);
     }
 }
