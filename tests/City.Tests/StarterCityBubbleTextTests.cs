@@ -54,4 +54,21 @@ public sealed class StarterCityBubbleTextTests : StarterCityTest
         Assert.Contains(text, new[] { "Your army camps are full.", "你的兵营已满。" });
         Assert.Contains(text, shown);
     }
+
+    [Theory]
+    [InlineData(TagEnum.FOOD)]
+    [InlineData(TagEnum.GOLD)]
+    [InlineData(TagEnum.GEMS)]
+    public void ACollectedAmountsBubbleNamesItsResourceInTheClientsLanguage(TagEnum resource)
+    {
+        var hall = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
+
+        BubbleText.Fire("33,645" + Game.Ui.UIMarkup.GetResourceTextIcon(resource), hall);
+
+        var shown = m_client.Host.App.Scene.Roots.Where(o => o.ActiveSelf).Select(o => o.GetComponent<BubbleTextController>()?.Label?.Text).OfType<string>();
+        string name = Game.Ui.UIMarkup.GetResourceTextName(resource);
+        Assert.NotEqual(string.Empty, name);
+        Assert.Contains("33,645" + name, shown);
+        if (Game.Core.Loc.LocMgr.instance.GetCurrentLanguage() != "en") Assert.DoesNotMatch("[A-Za-z]", name);
+    }
 }

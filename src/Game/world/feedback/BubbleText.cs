@@ -4,6 +4,7 @@ using Game.Content;
 using Game.Core;
 using Game.Ui;
 using Game.World.Entity;
+using Game.World.Tags;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
@@ -72,7 +73,11 @@ public static class BubbleText
     public static void FireTroopOverCap(EntityController? entity) =>
         Fire(Main.GetInstance()?.miscMessagesMgr.GetWithLoc(TROOP_OVER_CAP) ?? TROOP_OVER_CAP, entity);
 
-    /// <summary>The text a bubble's label draws for marked-up text: its plain runs and line breaks, symbols by name.</summary>
+    /// <summary>
+    /// The text a bubble's label draws for marked-up text: its plain runs and line breaks; a symbol
+    /// of a resource as the resource's name in the player's language ("+5 [food]" reads "+5 食物"),
+    /// any other symbol by its own name.
+    /// </summary>
     public static string PlainText(string? text)
     {
         if (string.IsNullOrEmpty(text)) return string.Empty;
@@ -80,9 +85,32 @@ public static class BubbleText
         foreach (var run in UITextMarkup.Parse(text))
         {
             if (run.Kind == UITextRunKind.LineBreak) plain.Append('\n');
+            else if (run.Kind == UITextRunKind.Symbol) plain.Append(SymbolText(run.Text));
             else plain.Append(run.Text);
         }
         return plain.ToString();
+    }
+
+    // The resources whose text icon is a symbol, by the symbol's name.
+    private static Dictionary<string, TagEnum>? s_symbolResources;
+
+    private static string SymbolText(string symbol)
+    {
+        s_symbolResources ??= BuildSymbolResources();
+        if (!s_symbolResources.TryGetValue(symbol, out var resource) || Main.GetInstance()?.miscMessagesMgr is null) return symbol;
+        string name = UIMarkup.GetResourceTextName(resource);
+        return name.Length > 0 ? name : symbol;
+    }
+
+    private static Dictionary<string, TagEnum> BuildSymbolResources()
+    {
+        var symbols = new Dictionary<string, TagEnum>(StringComparer.Ordinal);
+        foreach (var tag in Enum.GetValues<TagEnum>())
+        {
+            string icon = UIMarkup.GetResourceTextIcon(tag);
+            if (icon.Length > 2 && icon[0] == '[' && icon[^1] == ']') symbols.TryAdd(icon[1..^1], tag);
+        }
+        return symbols;
     }
 
     /// <summary>The template bubbles are made from.</summary>
