@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.City;
 using Game.Core;
 using Game.Meta;
 using Game.Ui;
@@ -143,6 +144,7 @@ public sealed class UpgradeRoadTests : RoadPlayTest
         // Below the logs' age the defense log names the age it opens at.
         Assert.True(history.reqLabel.GameObject.ActiveInHierarchy, "the defense log shows no requirement at " + Where());
         Assert.Equal(Util.GetMessage("attack_history_req_label"), history.reqLabel.Text);
+        Assert.Contains(Age.GetAgeName(AttackHistoryWinController.LogsAge), history.reqLabel.Text, StringComparison.Ordinal);
 
         Step("the relogin");
         RestartAtHome();
