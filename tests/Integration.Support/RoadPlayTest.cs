@@ -180,11 +180,17 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         var from = CityTouches.OfIso(m_camera, point);
         // A point already in the middle needs no drag (a drag that starts on a selected building would move it).
         if (Vector2.Distance(from, middle) < 60f) return;
-        CityTouches.DragAndHold(m_client.Host, from, middle);
-        CityTouches.Release(m_client.Host, middle);
+        // A bubble floating over the point (a harvest, a recruit) takes the finger's touch and the
+        // map would not move: the finger goes down on the ground beside it and moves as far.
+        var beside = new[] { Vector2.Zero, new Vector2(0, 120), new Vector2(120, 0), new Vector2(-120, 0), new Vector2(0, -120) }
+            .FirstOrDefault(o => !UICamera.Raycast(from + o, out _) && OnScreen(from + o) && OnScreen(middle + o));
+        CityTouches.DragAndHold(m_client.Host, from + beside, middle + beside);
+        CityTouches.Release(m_client.Host, middle + beside);
         Frames(10);
         Assert.True(Vector2.Distance(CityTouches.OfIso(m_camera, point), middle) < 60f, "the view did not move to " + point + " at " + Where());
     }
+
+    private bool OnScreen(Vector2 at) => at.X >= 0 && at.Y >= 0 && at.X < m_client.Host.App.Screen.Width && at.Y < m_client.Host.App.Screen.Height;
 
     // The building is brought to the middle of the view and tapped where it is drawn; its ring opens.
     private protected void TapBuilding(EntityController building)

@@ -141,6 +141,25 @@ public sealed class ActionRingTests : IDisposable
     }
 
     [Fact]
+    public void ARebuiltRingsPooledIconsShowTheirOwnPictures()
+    {
+        // A picture named by the icon alone, with no image record, as the step icons are.
+        static List<ActionIconData> Pictured(params string[] ids) => ids.Select(id => new ActionIconData { id = "action_" + id, title = id, icon = id }).ToList();
+        m_list.Clear();
+        m_list.AddRange(Pictured("info", "upgrade", "recruit"));
+        m_ring.SetEntity(Entity());
+        Step();
+        m_scene.Frames(4);
+
+        // The step started: the ring is rebuilt from the pool with other icons in other places.
+        m_list.Clear();
+        m_list.AddRange(Pictured("info", "finish", "speed", "cancel"));
+        Step();
+
+        Assert.Equal(new[] { "info", "finish", "speed", "cancel" }, m_ring.CurrentChildren.Select(c => c.Controller!.icon!.SpriteName));
+    }
+
+    [Fact]
     public void AnEmptyListHidesTheRingAndReturnsItsIcons()
     {
         Offer("action_upgrade", "action_info");
