@@ -66,9 +66,13 @@ public sealed class SettingsRoadTests : RoadPlayTest
         TapWhenTouchable(Hud.combatLogButton);
         Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log does not open at " + Where());
         var log = Windows.attackHistoryWin!;
+        // The battle history's answer refreshes the log onto its first tab: the player taps on once it is in.
+        Answered();
         Frames(20);
         TapWhenTouchable(log.inventoryTab);
         Frames(10);
+        Assert.True(m_client.RunUntil(() => log.m_inventoryTabButtons.Count > 0 && log.m_inventoryTabButtons[0].ActiveInHierarchy),
+            "the inventory tab shows no tabs (the log " + log.ProcessState + " on its " + log.TabType + " tab) at " + Where());
         InventorySlotController? coupon = null;
         for (int tab = 0; tab < AttackHistoryWinController.InventoryTabCount && coupon is null; tab++)
         {
