@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Core;
 using Game.Ui;
 using Game.World.Audio;
+using Host.UI;
 
 namespace Integration.Tests;
 
@@ -10,7 +11,9 @@ namespace Integration.Tests;
 /// whose music button switches the music off; the name is changed where the game sells the
 /// change, the name-change coupon of the combat log's inventory: its button opens the name window,
 /// the new name is typed and confirmed, the server keeps it and spends the coupon. A relogin finds
-/// the music off and the new name on the HUD.
+/// the music off and the new name on the HUD. A gift code typed into the settings' gift code window
+/// is redeemed into the inventory and a wrong one refused with its notice; the account deletion is
+/// asked for from the settings and withdrawn at the next login, which then enters the same city.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class SettingsRoadTests : RoadPlayTest
@@ -63,9 +66,13 @@ public sealed class SettingsRoadTests : RoadPlayTest
         TapWhenTouchable(Hud.combatLogButton);
         Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log does not open at " + Where());
         var log = Windows.attackHistoryWin!;
+        // The battle history's answer refreshes the log onto its first tab: the player taps on once it is in.
+        Answered();
         Frames(20);
         TapWhenTouchable(log.inventoryTab);
         Frames(10);
+        Assert.True(m_client.RunUntil(() => log.m_inventoryTabButtons.Count > 0 && log.m_inventoryTabButtons[0].ActiveInHierarchy),
+            "the inventory tab shows no tabs (the log " + log.ProcessState + " on its " + log.TabType + " tab) at " + Where());
         InventorySlotController? coupon = null;
         for (int tab = 0; tab < AttackHistoryWinController.InventoryTabCount && coupon is null; tab++)
         {
@@ -96,6 +103,108 @@ public sealed class SettingsRoadTests : RoadPlayTest
         Assert.Equal(Name, m_main.pm!.playerID.name);
         Assert.EndsWith(Name, Windows.BuiltHud!.usernameLabel!.Text, StringComparison.Ordinal);
         Assert.False(AudioMgr.MusicEnabled, "the music is on again after the relogin");
+        AssertNoRefusal();
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    private const string GiftCode = "DEVG-IFT0-CROW-NS";
+    private const string WrongCode = "NOSU-CHGI-FT00";
+
+    private static bool HasChinese(string text) => text.Any(c => c >= '\u4e00' && c <= '\u9fff');
+
+    // The settings opened from the HUD, at rest.
+    private SettingsWinController OpenSettings()
+    {
+        TapWhenTouchable(Hud.settingsButton);
+        Assert.True(m_client.RunUntil(() => Windows.settingsWin is { GameObject.ActiveInHierarchy: true }), "the settings button opens nothing at " + Where());
+        var settings = Windows.settingsWin!;
+        Assert.True(m_client.RunUntil(() => !settings.isEventLock), "the settings panel never rests at " + Where());
+        Frames(5);
+        return settings;
+    }
+
+    // The gift code window from the settings' button, the code typed and sent; the answer ends its wait.
+    private CouponWinController RedeemGiftCode(SettingsWinController settings, string code)
+    {
+        TapWhenTouchable(settings.m_couponButton);
+        Assert.True(m_client.RunUntil(() => Windows.couponWin is { GameObject.ActiveInHierarchy: true }), "the gift code button opens nothing at " + Where());
+        var coupon = Windows.couponWin!;
+        Frames(5);
+        TypeInto(coupon.uiInput, code);
+        TapWhenTouchable(coupon.oKButton);
+        Answered();
+        Assert.True(m_client.RunUntil(() => !coupon.IsLocked), "the gift code window stays locked at " + Where());
+        return coupon;
+    }
+
+    [Fact]
+    public void AGiftCodeIsRedeemedAndAWrongOneRefused_AndTheAccountDeletionIsWithdrawnAtTheNextLogin()
+    {
+        StartAtHome();
+        long player = m_main.UserId;
+
+        Step("the gift code");
+        var settings = OpenSettings();
+        var coupon = RedeemGiftCode(settings, GiftCode);
+        Assert.True(m_client.RunUntil(() => !coupon.GameObject.ActiveInHierarchy), "the redeemed code leaves its window open at " + Where());
+        string redeemed = Util.GetMessage("coupon_result_CGS100000");
+        Assert.Contains(redeemed, Notices(), StringComparison.Ordinal);
+        Assert.True(HasChinese(redeemed), "the redeemed notice is not Chinese: " + redeemed);
+        Assert.Equal(1, m_server.Scalar<long>("SELECT COUNT(*) FROM coupon_redemptions WHERE code = 'DEVGIFT0CROWNS'"));
+        // The code's reward, with its count, is in the inventory.
+        Assert.Equal(m_server.Scalar<long>("SELECT reward_count FROM coupon_codes WHERE code = 'DEVGIFT0CROWNS'"), m_server.Scalar<long>(
+            "SELECT COALESCE(SUM(i.reward_count), 0) FROM player_reward_inventory i JOIN coupon_codes c ON c.code = 'DEVGIFT0CROWNS' AND i.reward_type = c.reward_type"
+            + " AND i.reward_index = c.reward_index AND i.reward_value = c.reward_value AND i.reward_period = c.reward_period"));
+
+        Step("the wrong gift code");
+        ExpectRefusal("gift code CGS100001");
+        coupon = RedeemGiftCode(settings, WrongCode);
+        string refused = Util.GetMessage("coupon_result_CGS100001");
+        Assert.True(HasChinese(refused), "the refusal is not Chinese: " + refused);
+        Assert.Contains(refused, Notices(), StringComparison.Ordinal);
+        Assert.True(coupon.GameObject.ActiveInHierarchy, "a refused code closes its window at " + Where());
+        // The window unlocks with its close button as it was drawn.
+        Assert.Equal("ButtonClose", coupon.closeButton!.GetComponent<UISprite>()!.SpriteName);
+        Shot("gift-code-refused");
+        TapWhenTouchable(coupon.closeButton);
+        Assert.True(m_client.RunUntil(() => !coupon.GameObject.ActiveInHierarchy), "the gift code window does not close at " + Where());
+
+        Step("the account deletion");
+        TapWhenTouchable(settings.m_logoutButton);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupShown), "the deletion button asks nothing at " + Where());
+        Assert.Equal(Util.GetMessage("asia_settings_cancel_account_title"), Windows.okCancelTitle);
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.logoutWin is { GameObject.ActiveInHierarchy: true }), "yes opens no deletion window at " + Where());
+        var logout = Windows.logoutWin!;
+        Frames(20);
+        Shot("deletion-agreement");
+        TapWhenTouchable(logout.toggleOnOff);
+        TapWhenTouchable(logout.stage1NextButton);
+        Assert.True(m_client.RunUntil(() => logout.stage2Panel!.ActiveInHierarchy), "the agreement's next step stays at " + Where());
+        Shot("deletion-confirm");
+        TapWhenTouchable(logout.stage2NextButton);
+        Answered();
+        Assert.True(m_client.RunUntil(() => Windows.IsOkClosePopupShown), "the deletion shows no notice at " + Where());
+        Assert.Equal(1, m_server.Scalar<long>("SELECT COUNT(*) FROM account_deletions"));
+        Shot("deletion-done");
+        TapWhenTouchable(Windows.okCloseWin!.doButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_client.Host.App.QuitRequested), "the deletion notice does not quit at " + Where());
+
+        Step("the withdrawal at the next login");
+        RestartAtHome(main =>
+        {
+            var windows = WinMgr.GetInstance();
+            Assert.True(m_client.RunUntil(() => windows.IsLoadingWinActive() && windows.loadingWin?.m_LoginButton?.Clicked is not null), "no login page at " + Where());
+            TapWhenTouchable(windows.loadingWin!.m_LoginButton!.GameObject);
+            Assert.True(m_client.RunUntil(() => windows.IsOkCancelPopupShown && windows.okCancelBody.Length > 0), "the login shows no deletion notice at " + Where());
+            Assert.Equal(Game.Core.Loc.PreConfigLocMgr.instance.Get("account_prompt_for_deletion"), windows.okCancelTitle);
+            Assert.True(HasChinese(windows.okCancelBody), "the deletion notice is not Chinese: " + windows.okCancelBody);
+            TapWhenTouchable(windows.okCancelWin!.dontButton!.GameObject);
+            Assert.True(m_client.RunUntil(() => main.UserId == -1), "keeping the account does not log in again at " + Where());
+        });
+        Assert.Equal(player, m_main.UserId);
+        Assert.Equal(0, m_server.Scalar<long>("SELECT COUNT(*) FROM account_deletions"));
+        Assert.Equal("Inkwell", m_main.pm!.playerID.name);
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }

@@ -142,6 +142,23 @@ public abstract class ClockedCityTest : IAsyncLifetime
         if (ScreenSize is { } size) m_client.Host.App.Screen.SetSize(size.Width, size.Height);
     }
 
+    // A restart whose login the test plays up to the city: <paramref name="atLogin"/> gets the
+    // start-up running towards its login page and answers what the login shows (a popup the
+    // player must answer first); the login page's button then enters the city.
+    private protected void RestartAtHome(Action<Main> atLogin)
+    {
+        m_client.Restart();
+        SizeScreen();
+        if (!m_client.PromotionsOpenAfterLogIn) m_client.MarkPromotionsSeenToday();
+        var camera = CityScene.Build(m_client.Host.App.Scene);
+        var main = m_client.Start();
+        atLogin(main);
+        m_client.FinishLogIn(main);
+        m_main = main;
+        m_camera = camera;
+        WaitAtHome();
+    }
+
     // A restart that waits until the city takes input and has stepped.
     private protected void RestartAtHome()
     {

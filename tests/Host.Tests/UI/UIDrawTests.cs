@@ -81,6 +81,34 @@ public class UIDrawTests
         Assert.Equal(8 * 6, ui.Panel.LastBatch!.Vertices.Length);
     }
 
+    [Fact]
+    public void ASlicedPlaceholderThatSkipsItsMiddleDrawsOnlyItsFrame()
+    {
+        using var ui = new UIScene();
+        var sprite = ui.AddWidget<UISprite>("highlight", 100, 60);
+        sprite.Pivot = UIPivot.BottomLeft;
+        sprite.SpriteName = "SlotHighlight";
+        sprite.Type = UISpriteType.Sliced;
+        sprite.FillCenter = false;
+
+        Build(ui);
+        var v = ui.Panel.LastBatch!.Vertices.ToArray();
+        Assert.NotEmpty(v);
+        // No triangle covers the middle; the frame reaches every edge.
+        var middle = new Vector2(50f, 30f);
+        for (int i = 0; i + 2 < v.Length; i += 3)
+            Assert.False(Covers(v[i].Position, v[i + 1].Position, v[i + 2].Position, middle), "a triangle covers the middle");
+        Assert.Equal((0f, 100f, 0f, 60f), (v.Min(p => p.Position.X), v.Max(p => p.Position.X), v.Min(p => p.Position.Y), v.Max(p => p.Position.Y)));
+    }
+
+    private static bool Covers(Vector2 a, Vector2 b, Vector2 c, Vector2 p)
+    {
+        static float Side(Vector2 from, Vector2 to, Vector2 at) => (to.X - from.X) * (at.Y - from.Y) - (to.Y - from.Y) * (at.X - from.X);
+        float d1 = Side(a, b, p), d2 = Side(b, c, p), d3 = Side(c, a, p);
+        bool negative = d1 < 0 || d2 < 0 || d3 < 0, positive = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(negative && positive);
+    }
+
     [Theory]
     [InlineData(UIFillDirection.Horizontal, false, 0f, 50f, 0f, 40f)]
     [InlineData(UIFillDirection.Horizontal, true, 50f, 100f, 0f, 40f)]

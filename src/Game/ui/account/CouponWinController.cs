@@ -124,7 +124,8 @@ public sealed partial class CouponWinController : Component, WinMgr.IWindowInit
     private void SetLock(bool locked)
     {
         IsLocked = locked;
-        Util.EnableButtonCollider(closeButton, !locked);
+        // The close button keeps its own look: the green or grey look of a switched button would take its close icon away.
+        if (HostObject.Alive(closeButton) && closeButton!.GetComponent<UIButton>() is { } close) close.IsEnabled = !locked;
         Util.EnableButtonCollider(oKButton, !locked);
         if (uiInput is not null) uiInput.Enabled = !locked;
     }

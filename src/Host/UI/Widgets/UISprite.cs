@@ -131,6 +131,11 @@ public class UISprite : UIWidget
             case UISpriteType.Sliced when art && data!.HasBorder:
                 FillSliced(geometry, texture, r, data, color);
                 break;
+            case UISpriteType.Sliced when !art && !FillCenter:
+                // A frame without art (a highlight, a selection ring) stays a frame: a filled
+                // placeholder would hide what it surrounds.
+                FillFrame(geometry, r, color);
+                return;
             case UISpriteType.Filled:
                 FillPartly(geometry, texture, r, uv, color);
                 break;
@@ -185,6 +190,18 @@ public class UISprite : UIWidget
                 geometry.Quad(texture, xs[i], ys[j], xs[i + 1], ys[j + 1], uv, color);
             }
         }
+    }
+
+    /// <summary>The thickness of a placeholder frame's sides, in widget units.</summary>
+    public const float PlaceholderFrameWidth = 8f;
+
+    private static void FillFrame(UIGeometry geometry, Rect r, Color color)
+    {
+        float t = MathF.Min(PlaceholderFrameWidth, MathF.Min(r.Width, r.Height) / 4f);
+        geometry.Quad(null, r.X, r.Y, r.XMax, r.Y + t, default, color);
+        geometry.Quad(null, r.X, r.YMax - t, r.XMax, r.YMax, default, color);
+        geometry.Quad(null, r.X, r.Y + t, r.X + t, r.YMax - t, default, color);
+        geometry.Quad(null, r.XMax - t, r.Y + t, r.XMax, r.YMax - t, default, color);
     }
 
     private void FillPartly(UIGeometry geometry, Texture? texture, Rect r, Rect uv, Color color)
