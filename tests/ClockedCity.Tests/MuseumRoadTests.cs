@@ -9,7 +9,8 @@ namespace Integration.Tests;
 /// The museum and the council chambers as the player finds them in the starter city: both drawn at
 /// their places before they are repaired; the museum repaired from its ring's repair button and the
 /// upgrade window, then opened from its ring's museum button and by a double tap; in it an artifact
-/// crafted, exhibited, its quality upgraded, a modifier levelled and one rerolled, each through the windows' controls; a relogin keeps them all.
+/// crafted and a second broken down from its reveal, the first exhibited, its quality upgraded, a
+/// modifier levelled and one rerolled, each through the windows' controls; a relogin keeps them all.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class MuseumRoadTests : RoadPlayTest
@@ -138,6 +139,24 @@ public sealed class MuseumRoadTests : RoadPlayTest
         Step("close the reveal");
         TapWhenTouchable(Windows.craftArtifactAnimWin!.closeButton);
         Assert.True(m_client.RunUntil(() => Windows.craftArtifactAnimWin is not { GameObject.ActiveInHierarchy: true }), "the reveal did not close at " + Where());
+        // A second artifact crafted and broken down from its reveal: the first press shows how, the second asks.
+        var second = CraftOne();
+        var reveal = Windows.craftArtifactAnimWin!;
+        Step("tap the reveal's break down button");
+        TapWhenTouchable(reveal.sellButton);
+        Frames(20);
+        Shot("breakrail");
+        // The rail speaks over the reveal, its speech above it, the player taps through it.
+        FollowRail();
+        if (!Windows.IsOkCancelPopupShown) TapWhenTouchable(reveal.sellButton);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupShown), "the break down asks nothing at " + Where());
+        Shot("breakdown");
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Answered();
+        Assert.True(m_client.RunUntil(() => !reveal.GameObject.ActiveInHierarchy), "the reveal stays after the break down at " + Where());
+        Assert.DoesNotContain(m_main.pm.GetArtifactInventory(Game.Meta.ArtifactCategory.ALL, Game.Meta.ArtifactRegion.ALL, Game.Meta.MuseumWing.ALL), a => a.id == second.id);
+        Assert.Equal(1, StoredArtifacts());
+        Assert.Equal(m_main.pm.GetTotalStat(TagEnum.MYSTERIOUS_FRAGMENT), m_server.Scalar<long>("SELECT fragments FROM player_museums WHERE user_id = " + UserId));
         Step("tap the crafting window's back button");
         TapWhenTouchable(Windows.craftArtifactWin!.backButton);
         Assert.True(m_client.RunUntil(() => Windows.craftArtifactWin is not { GameObject.ActiveInHierarchy: true } && museumWin.GameObject.ActiveInHierarchy), "the crafting window did not lead back to the museum at " + Where());
