@@ -47,6 +47,12 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     {
         Directory.CreateDirectory(m_source.Combine("config"));
         await File.WriteAllTextAsync(m_source.Combine("config", "gameconfig.xml"), m_config);
+        // The shipped language tables, so that the server's content build and rules find the texts
+        // a configuration names and log no error: a client test running beside this one in the
+        // process fails on any server error line.
+        Directory.CreateDirectory(m_source.Combine("loc"));
+        foreach (string table in Directory.EnumerateFiles(Path.Combine(ServerTemplate.SourceDir, "loc"), "*.xml"))
+            File.Copy(table, m_source.Combine("loc", Path.GetFileName(table)));
         await StartServerAsync();
         await m_client.LoginVornAsync(m_userId, m_token);
         if (!m_starterArmy) ClearStarterArmy();

@@ -345,8 +345,8 @@ public partial class EntityController
 
     private static void NoAction() { }
 
-    // Refreshes the general's window after training is bought; waits for that window, which is not built yet.
-    private static void UpdateGeneralUI() { }
+    // Redraws the general training page after a training was bought through.
+    private static void UpdateGeneralUI() => WinMgr.GetInstance().UpdateGeneralUI();
 
     private static bool RailsRunning() => RailsMgr.Instance?.IsEnabled() == true;
 
