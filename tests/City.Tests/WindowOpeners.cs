@@ -10,7 +10,9 @@ namespace Integration.Tests;
 /// How <see cref="EveryWindowTests"/> opens each window of the window catalogue: through the
 /// window manager's own show operation, with representative arguments taken from the starter
 /// city where it needs any (its barracks, library, town hall ...), else by reading the window's
-/// property (which builds it) and showing it.
+/// property (which builds it) and showing it: so the windows whose building the starter city lacks
+/// (the castle's general page and the general-on-defence window, which GeneralWindowShotTests
+/// opens for a castle of its own) and those with no show operation.
 /// </summary>
 internal static class WindowOpeners
 {
@@ -321,9 +323,6 @@ internal static class WindowOpeners
             ["okCancelToggleWin"] = w => w.ShowOkCancelTogglePopup(Msg("language_change_title"), Msg("language_change_body"), Msg("popup_ok"), Msg("popup_yes"), Msg("popup_no"), true, _ => { }, _ => { }),
             ["exchangeTradeGoodsWin"] = w => w.ShowExchangeTradeGoodsWin(TagEnum.collectible_type7),
             ["trainTroopsWin"] = w => w.ShowTrainTroops(Of(TagEnum.barracks), false),
-            // The starter city has no castle: one is built for the general page and the general-on-defence window.
-            ["trainGeneralWin"] = w => w.ShowTrainGeneral(GeneralWindowShotTests.Castle(main), false),
-            ["addGeneralOnDefenseWin"] = w => w.ShowAddGeneralOnDefenseWin(GeneralWindowShotTests.Castle(main)),
             ["trainSpellsWin"] = w => w.ShowTrainSpells(Of(TagEnum.spell_factory), false),
             ["ArchiveInventoryWin"] = w => w.ShowArchiveWin(),
             ["researchClaimWin"] = w => w.ShowResearchClaimTroop(TagEnum.soldier, 2, null),
