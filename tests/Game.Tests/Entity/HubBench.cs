@@ -21,11 +21,12 @@ namespace Game.Tests.Entity;
 /// </summary>
 internal sealed partial class HubBench : IDisposable
 {
-    // The hub's component fields by component type name, for the types a test can record.
+    // The hub's component field of each component type held by one field, by type name.
     private static readonly Dictionary<string, FieldInfo> s_fields = typeof(EntityController)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => BattleRecorders.Knows(f.FieldType.Name) || Recorders().ContainsKey(f.FieldType.Name))
-        .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
+        .GroupBy(f => f.FieldType.Name, StringComparer.Ordinal)
+        .Where(g => g.Count() == 1)
+        .ToDictionary(g => g.Key, g => g.Single(), StringComparer.Ordinal);
 
     // The tests' own recording subclasses of components, by component type
     // name: each sets the hub's field to one that adds its calls to the hub's log.
@@ -80,12 +81,6 @@ internal sealed partial class HubBench : IDisposable
         [nameof(UpgradeHelper)] = (hub, script) => new ScriptedUpgradeHelper(hub, script),
         [nameof(WallHelper)] = (hub, script) => new ScriptedWallHelper(hub, script),
     };
-
-    // The hub's field of each scripted component type.
-    private static readonly Dictionary<string, FieldInfo> s_scriptedFields = typeof(EntityController)
-        .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => s_scripted.ContainsKey(f.FieldType.Name))
-        .ToDictionary(f => f.FieldType.Name, StringComparer.Ordinal);
 
     // Other components are given as the tests' own recording subclasses
     // ("Recording" + the type name, made with the hub and the call list).
@@ -149,34 +144,19 @@ internal sealed partial class HubBench : IDisposable
             record(hub, Log);
             return this;
         }
-        if (s_scripted.TryGetValue(componentType, out var script))
-        {
-            s_scriptedFields[componentType].SetValue(hub, script(hub, Answers));
-            return this;
-        }
-        if (Recorders().TryGetValue(componentType, out var own))
-        {
-            s_fields[componentType].SetValue(hub, own(hub, this));
-            return this;
-        }
-        if (RecorderOf(componentType) is { } recorder)
-        {
-            typeof(EntityController).GetFields(BindingFlags.Public | BindingFlags.Instance)
-                .Single(f => f.FieldType.Name == componentType).SetValue(hub, Activator.CreateInstance(recorder, hub, Answers));
-            return this;
-        }
         if (BenchGeneralsAndDrones.Makers.TryGetValue(componentType, out var makeBench))
         {
             makeBench(hub, Answers);
             return this;
         }
-        var field = s_fields[componentType];
-        if (BattleRecorders.Knows(componentType))
-        {
-            field.SetValue(hub, BattleRecorders.Make(componentType, hub, Answers));
-            return this;
-        }
-        throw new ArgumentException("no recording component of " + componentType, nameof(componentType));
+        object component =
+            s_scripted.TryGetValue(componentType, out var script) ? script(hub, Answers)
+            : Recorders().TryGetValue(componentType, out var own) ? own(hub, this)
+            : RecorderOf(componentType) is { } recorder ? Activator.CreateInstance(recorder, hub, Answers)!
+            : BattleRecorders.Knows(componentType) ? BattleRecorders.Make(componentType, hub, Answers)
+            : throw new ArgumentException("no recording component of " + componentType, nameof(componentType));
+        s_fields[componentType].SetValue(hub, component);
+        return this;
     }
 
     /// <summary>Gives the hub a recording component of each named component type ("CannonHelper", ...).</summary>
