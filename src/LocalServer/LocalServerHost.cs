@@ -57,6 +57,9 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public FaultSwitch Faults { get; }
 
+    /// <summary>What <see cref="ServerLog.Source"/> reads while this server handles a request.</summary>
+    public object LogSource { get; private init; } = new();
+
     /// <summary>Lets tests have the opponent search find nobody.</summary>
     public OpponentSearch OpponentSearch { get; private init; } = new();
 
@@ -170,11 +173,19 @@ public sealed class LocalServerHost : IAsyncDisposable
         server.MapSocialPaths();
         var content = new ContentHandler(contentRoot, faults, stopping);
         var replays = new ReplayDocuments(database, server.Rules.Battle.ReplayVersion);
-        app.Run(context => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
+        var logSource = new object();
+        app.Run(async context =>
+        {
+            // Set inside this async handler, so it flows to the request's own work and ends with it.
+            ServerLog.EnterSource(logSource);
+            await HandleRequestAsync(context);
+        });
+
+        Task HandleRequestAsync(HttpContext context) => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? content.HandleAsync(context, rest.Value ?? string.Empty)
             : context.Request.Path.StartsWithSegments("/" + ReplayDocuments.Folder, out PathString replay)
             ? replays.HandleAsync(context, replay.Value ?? string.Empty)
-            : game.HandleAsync(context));
+            : game.HandleAsync(context);
 
         try
         {
@@ -196,7 +207,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         // The war status answers each attack's replay address, so its paths come once the address is bound.
         server.MapWorldWarPaths(baseAddress);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
-        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = server.Opponents, Replays = replays };
+        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = server.Opponents, Replays = replays, LogSource = logSource };
     }
 
     /// <summary>Adds or replaces the handler of a game path (any method). Safe while running.</summary>

@@ -30,4 +30,35 @@ public sealed class UndeclaredErrorCheckTests
         if (fails) Assert.Throws<LogAssertionException>(client.AssertNoUnexpectedErrors);
         else client.AssertNoUnexpectedErrors();
     }
+
+    [Fact]
+    public async Task AnErrorWrittenForAnotherServersRequestIsNotThisClients_OneForItsOwnServersIs()
+    {
+        const string Path = "/test/undeclared-error";
+        using var client = new HeadlessClient(m_fixture, "undeclared-error-check-tests");
+        using var data = new TempDir();
+        var other = await LocalServerHost.StartAsync(new LocalServerOptions { DataDir = data.Path, ContentDir = m_fixture.Server.ContentRoot, DataSourceDir = ServerTemplate.SourceDir });
+        try
+        {
+            foreach (var server in new[] { other, m_fixture.Server })
+            {
+                server.MapGamePath(Path, _ =>
+                {
+                    ServerLog.Error("a bad thing on port " + server.Port);
+                    return new { };
+                });
+            }
+            using var http = new System.Net.Http.HttpClient();
+            await http.GetAsync(new Uri(other.BaseAddress, Path.TrimStart('/')));
+            client.AssertNoUnexpectedErrors();
+
+            await http.GetAsync(new Uri(m_fixture.Server.BaseAddress, Path.TrimStart('/')));
+            var error = Assert.Single(client.UnexpectedErrors());
+            Assert.EndsWith("port " + m_fixture.Server.Port, error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            await other.DisposeAsync();
+        }
+    }
 }

@@ -38,6 +38,8 @@ internal sealed class HeadlessClient : IDisposable
         m_settings = GameSettings.ServerValues(fixture.Server.BaseAddress, "content");
         m_serverSink = line =>
         {
+            // Another server of this process (a rules test's own) handled the request that wrote it.
+            if (ServerLog.Source is { } source && !ReferenceEquals(source, fixture.Server.LogSource)) return;
             if (line.StartsWith(ServerRefusalMark, StringComparison.Ordinal))
             {
                 lock (m_serverRefusals) m_serverRefusals.Add(line);

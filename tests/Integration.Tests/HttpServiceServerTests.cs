@@ -119,6 +119,33 @@ public sealed class HttpServiceServerTests : IDisposable
     }
 
     [Fact]
+    public void ALineWrittenWhileARequestIsHandledNamesItsServer_OneWrittenOutsideNamesNone()
+    {
+        var sources = new List<(string Line, object? Source)>();
+        void Sink(string line)
+        {
+            lock (sources) sources.Add((line, ServerLog.Source));
+        }
+        ServerLog.AddSink(Sink);
+        try
+        {
+            AnswerOf(m_http, new HttpRequest(m_fixture.Url("no/such/source/path")) { Method = HttpVerb.Get });
+            ServerLog.Warning("written outside any request");
+        }
+        finally
+        {
+            ServerLog.RemoveSink(Sink);
+        }
+
+        lock (sources)
+        {
+            Assert.Same(m_fixture.Server.LogSource, Assert.Single(sources, s => s.Line.Contains("/no/such/source/path", StringComparison.Ordinal)).Source);
+            Assert.Null(Assert.Single(sources, s => s.Line.EndsWith("written outside any request", StringComparison.Ordinal)).Source);
+        }
+        Assert.Null(ServerLog.Source);
+    }
+
+    [Fact]
     public void ContentFileIsServedWithItsBytesAndNoCache()
     {
         var answer = AnswerOf(m_http, new HttpRequest(m_fixture.Url("content/status.txt")) { Method = HttpVerb.Get });
