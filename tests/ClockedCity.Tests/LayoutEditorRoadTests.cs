@@ -5,6 +5,7 @@ using Game.Net;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
+using Host.UI;
 
 namespace Integration.Tests;
 
@@ -49,6 +50,10 @@ public sealed class LayoutEditorRoadTests : RoadPlayTest
         Frames(20);
         Shot("slots");
         var live = Editor.m_activeSlotIndex;
+        // The live slot says so under its picture, in the player's language.
+        var caption = Editor.layoutsGrid!.GameObject.Transform.Children[live].Find("ActiveLabel")!;
+        Assert.True(caption.GameObject.ActiveInHierarchy, "the live slot shows no active caption at " + Where());
+        Assert.Equal("使用中", caption.GameObject.GetComponent<UILabel>()!.Text);
         TapWhenTouchable(Editor.layoutsGrid!.GameObject.Transform.Children[live].GameObject);
         Assert.Equal(live, Editor.m_selectedSlotIndex);
         TapWhenTouchable(Editor.editButton!.GameObject);

@@ -48,6 +48,7 @@ public class UIControlFacesTests
     [InlineData("catapult_button_dead", UIGlyph.None, UIGlyph.None)]
     [InlineData("icon_catapult", UIGlyph.None, UIGlyph.None)]
     [InlineData("ButtonGreen", UIGlyph.None, UIGlyph.None)]
+    [InlineData("IconWarning", UIGlyph.Warning, UIGlyph.Warning)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);

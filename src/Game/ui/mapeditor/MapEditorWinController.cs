@@ -320,6 +320,8 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         (worldWar ? m_warLoadingObj : m_loadingObj).Add(loading);
         if (thumbnail is not null) m_thumbnailTextureIndex[thumbnail] = index;
         SetChildText(slot, SlotEmptyChild, Loc("map_editor_layout_empty"));
+        // The active slot carries the window's active caption under its picture.
+        SetChildText(slot, SlotActiveChild, Loc("map_editor_active_indicator"));
 
         var button = slot.GetComponent<UIButton>();
         if (button is not null) button.Clicked = () => OnLayoutSlotClick(index, worldWar);

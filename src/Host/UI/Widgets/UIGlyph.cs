@@ -51,6 +51,7 @@ public enum UIGlyph
     Plus,
     Times,
     Badge,
+    Warning,
     Flag,
     Minus,
     Home,

@@ -53,6 +53,7 @@ public static class UIGlyphs
         ["builder"] = UIGlyph.Builder, ["builders"] = UIGlyph.Builder, ["hammer"] = UIGlyph.Builder, ["build"] = UIGlyph.Builder, ["construct"] = UIGlyph.Builder,
         ["add"] = UIGlyph.Plus, ["plus"] = UIGlyph.Plus, ["more"] = UIGlyph.Plus, ["new"] = UIGlyph.Plus,
         ["badge"] = UIGlyph.Badge, ["notification"] = UIGlyph.Badge, ["alert"] = UIGlyph.Badge,
+        ["warning"] = UIGlyph.Warning, ["caution"] = UIGlyph.Warning, ["invalid"] = UIGlyph.Warning,
         ["flag"] = UIGlyph.Flag, ["banner"] = UIGlyph.Flag, ["nation"] = UIGlyph.Flag, ["event"] = UIGlyph.Flag, ["events"] = UIGlyph.Flag, ["rally"] = UIGlyph.Flag,
         ["minus"] = UIGlyph.Minus, ["less"] = UIGlyph.Minus, ["fewer"] = UIGlyph.Minus,
         ["home"] = UIGlyph.Home, ["city"] = UIGlyph.Home, ["house"] = UIGlyph.Home,
@@ -343,6 +344,11 @@ public static class UIGlyphs
             case UIGlyph.Badge:
                 p.Disc(0f, 0f, 0.8f, PlaceholderStyle.IconRed);
                 p.Disc(0f, 0f, 0.3f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Warning:
+                p.Triangle(0f, 0.9f, -0.95f, -0.8f, 0.95f, -0.8f, PlaceholderStyle.IconGold);
+                p.Rect(-0.09f, -0.12f, 0.09f, 0.5f, PlaceholderStyle.IconInk);
+                p.Disc(0f, -0.5f, 0.11f, PlaceholderStyle.IconInk);
                 break;
             case UIGlyph.Flag:
                 p.Rect(-0.65f, -0.9f, -0.5f, 0.9f, PlaceholderStyle.IconBrown);
