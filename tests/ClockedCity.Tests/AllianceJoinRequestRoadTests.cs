@@ -90,16 +90,16 @@ public sealed class AllianceJoinRequestRoadTests : RoadPlayTest
     }
 
     [Fact]
-    public async Task ARequestToAPrivateAllianceIsRefused_ThenAskedAgainAndAcceptedByItsLeader()
+    public void ARequestToAPrivateAllianceIsRefused_ThenAskedAgainAndAcceptedByItsLeader()
     {
         StartAtHome();
         using var wire = new LoginVornClient(m_server.Host);
-        var (leader, token) = await wire.LoginAsync("harbor-leader");
-        await wire.LoginVornAsync(leader, token);
+        var (leader, token) = OnWire(() => wire.LoginAsync("harbor-leader"));
+        OnWire(() => wire.LoginVornAsync(leader, token));
         m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, privacy, crest, owner_id) VALUES (" + Text(Harbor) + ", '" + Name + "', 'QUIET HARBOR', 'PRIVATE', 7, "
             + Text(leader) + ")");
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES (" + Text(leader) + ", " + Text(Harbor) + ", 'LEADER', 0)");
-        async Task Answer(int response) => Assert.Equal(200, (await wire.PostAsUserAsync(leader, token, "plx/v1/user/alliance_join_response",
+        void Answer(int response) => Assert.Equal(200, OnWire(() => wire.PostAsUserAsync(leader, token, "plx/v1/user/alliance_join_response",
             ("target_user_id", Text(m_main.UserId)), ("join_response_type", Text(response)))).Status);
 
         Step("the request");
@@ -108,7 +108,7 @@ public sealed class AllianceJoinRequestRoadTests : RoadPlayTest
         AskToJoin(window, "Room for one more?");
 
         Step("the refusal");
-        await Answer(2);
+        Answer(2);
         Assert.Equal(string.Empty, StoredRequest());
         CloseWindow(window);
         window = OpenAllianceWindowFromGate();
@@ -118,7 +118,7 @@ public sealed class AllianceJoinRequestRoadTests : RoadPlayTest
         Step("the request again and the acceptance");
         Wait();
         AskToJoin(window, "Please");
-        await Answer(1);
+        Answer(1);
         Assert.Equal(Text(Harbor) + "|ALLY", StoredMember());
         CloseWindow(window);
         window = OpenAllianceWindowFromGate();
