@@ -297,6 +297,12 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Frames(2);
     }
 
+    // Another player's request over the wire, waited for on the road's own thread: an await would
+    // carry the road on to another thread, where the window the shots draw in has no drawing context.
+    private protected static T OnWire<T>(Func<Task<T>> request) => Task.Run(request).GetAwaiter().GetResult();
+
+    private protected static void OnWire(Func<Task> request) => Task.Run(request).GetAwaiter().GetResult();
+
     // The notice line's messages, as shown.
     private protected static string Notices() => string.Join(" | ", Windows.m_GlobalMessage?.Messages ?? Array.Empty<string>());
 

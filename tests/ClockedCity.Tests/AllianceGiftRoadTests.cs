@@ -1,0 +1,121 @@
+using System.Globalization;
+using Game.Core;
+using Game.Social;
+using Game.Ui;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The alliance gift's road in play, as an ally of the public bot alliance while the alliance-gift
+/// event runs: a bot member's purchase comes in as a gift line of the chat; the HUD's combat log
+/// button and the history window's gift tab list the gift with its giver; its open button opens it
+/// in the claim window, whose taps show each reward to the close button; the server keeps the gift
+/// opened and its rewards in the player's inventory, and a relogin lists the gift no more.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class AllianceGiftRoadTests : RoadPlayTest
+{
+    public AllianceGiftRoadTests(ServerFixture fixture)
+        : base(fixture, "alliance-gift-road")
+    {
+        // The gift boxes' pictures are not in the sample content's art: the claim window draws their placeholders.
+        ExpectError("Failed to dynamically load UI texture");
+    }
+
+    private protected override string Road => "alliance gift";
+
+    private protected override bool SeatedInBotAlliance => true;
+
+    // The combat log button shows from the second age.
+    private protected override bool RaidReady => true;
+
+    // The bot members' purchases follow the server's clock: a fixed start inside the gift event gives the same gifts every run.
+    private protected override DateTimeOffset? ServerStart => new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero);
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static ChatDataManager Chat => ChatDataManager.instance;
+
+    private static List<AllianceGiftData> Gifts => AllianceGiftMgr.instance.GetGiftList();
+
+    private long Unopened() => m_server.Scalar<long>("SELECT COUNT(*) FROM alliance_gifts WHERE opened_ms = 0 AND user_id = " + Text(m_main.UserId));
+
+    private long Held() => m_server.Scalar<long>("SELECT COALESCE(SUM(reward_count), 0) FROM player_reward_inventory WHERE user_id = " + Text(m_main.UserId));
+
+    private AttackHistoryWinController OpenGiftTab()
+    {
+        TapWhenTouchable(Hud.combatLogButton);
+        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log does not open at " + Where());
+        var window = Windows.attackHistoryWin!;
+        Frames(20);
+        TapWhenTouchable(window.giftTab);
+        Frames(10);
+        return window;
+    }
+
+    [Fact]
+    public void ABotsGiftComesInAsAChatLine_ItsRowInTheGiftTabOpensIt_AndItsRewardsAreKept()
+    {
+        StartAtHome();
+        Assert.True(m_client.RunUntil(() => Chat.IsPolling), "the chat does not start at " + Where());
+
+        Step("a bot's gift");
+        // Five minutes at a time the bot members talk and buy; the chat's poll brings their lines, and a gift line the gift's fetch.
+        bool GiftLine() => Chat.MessageList.OfType<StandardMessage>().Any(m => m.message.type == CoreMessage.Type.GIFT_MESSAGE);
+        for (int i = 0; i < 40 && !(GiftLine() && Gifts.Count > 0); i++)
+        {
+            PassTimeConnected(300);
+            Frames(30);
+        }
+        Assert.True(GiftLine(), "no bot member bought a gift at " + Where());
+        Assert.True(m_client.RunUntil(() => Gifts.Count > 0), "the gift line fetched no gift at " + Where());
+        long unopened = Unopened(), held = Held();
+        Assert.Equal(Gifts.Count, unopened);
+
+        Step("the gift tab");
+        var window = OpenGiftTab();
+        List<AllianceGiftSlotController> rows = [];
+        Assert.True(m_client.RunUntil(() => (rows = GiftRows.Of(window)).Count == Gifts.Count), "the gift tab lists " + rows.Count + " of " + Gifts.Count + " gifts at " + Where());
+        var row = rows[0];
+        var gift = row.m_gift!;
+        Assert.Equal((AllianceGiftData.GetNameBySize(gift.giftSize), gift.gifterName), (row.titleLabel!.Text, row.senderNameLabel!.Text));
+        Assert.Equal(Text(Gifts.Count), window.giftsNotifLabel!.Text);
+        Shot("gifts");
+
+        Step("the gift opened");
+        TapWhenTouchable(row.claimButton);
+        var claim = Windows.claimRewardWin!;
+        Assert.True(m_client.RunUntil(() => claim.GameObject.ActiveInHierarchy), "the open button opens no claim window at " + Where());
+        Assert.Equal(AllianceGiftData.GetNameBySize(gift.giftSize), claim.titleLabel!.Text);
+        Assert.True(m_client.RunUntil(() => Unopened() == unopened - 1 && Gifts.All(g => g.billingId != gift.billingId)), "the gift is not opened at " + Where());
+        Assert.NotEmpty(claim.rewards);
+        Frames(10);
+        AssertDrawnOver(claim.GameObject, window.GameObject);
+        for (int left = 10; left > 0 && !claim.closeButton!.ActiveInHierarchy; left--)
+        {
+            Assert.True(m_client.RunUntil(() => claim.closeButton!.ActiveInHierarchy || claim.subtitleLabel!.GameObject.ActiveInHierarchy),
+                "the claim window shows neither the tap hint nor its close button at " + Where());
+            Shot("reward");
+            Assert.False(Windows.IsConfirmPopupShown, "a popup over the claim window: " + Windows.confirmTitle + " / " + Windows.confirmBody + " at " + Where());
+            if (!claim.closeButton!.ActiveInHierarchy) TapWhenTouchable(claim.inputCollider);
+        }
+        Assert.True(m_client.RunUntil(() => claim.closeButton!.ActiveInHierarchy), "the claim window shows no close button at " + Where());
+        Assert.True(Held() > held, "the server keeps none of the gift's rewards at " + Where());
+        TapWhenTouchable(claim.closeButton);
+        Assert.True(m_client.RunUntil(() => !claim.GameObject.ActiveInHierarchy), "the claim window does not close at " + Where());
+        Assert.DoesNotContain(GiftRows.Of(window), r => r.m_gift!.billingId == gift.billingId);
+        Shot("opened");
+
+        Step("the relogin");
+        long kept = Held();
+        RestartAtHome();
+        Assert.True(m_client.RunUntil(() => Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), "the relogin does not settle at " + Where());
+        Assert.DoesNotContain(Gifts, g => g.billingId == gift.billingId);
+        Assert.Equal(kept, Held());
+        window = OpenGiftTab();
+        Assert.DoesNotContain(GiftRows.Of(window), r => r.m_gift!.billingId == gift.billingId);
+        AssertNoRefusal();
+        m_client.AssertNoUnexpectedErrors();
+    }
+}
