@@ -212,6 +212,7 @@ public sealed class MuseumRoadTests : RoadPlayTest
         Assert.True(m_main.pm.IsArtifactActive(Owned(crafted.id)), "the upgraded artifact is not back on its exhibit at " + Where());
         Assert.Equal(Game.Core.Util.GetMessage("museum_unassign_button"), details.assignLabel!.Text);
         Assert.True(details.contextButton!.ActiveInHierarchy, "the artifact's window hides its take-down button at " + Where());
+        Shot("artifact-upgraded");
         crafted = Owned(crafted.id);
 
         Step("tap the first modifier's level button");
