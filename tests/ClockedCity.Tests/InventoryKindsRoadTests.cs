@@ -164,7 +164,10 @@ public sealed class InventoryKindsRoadTests : RoadPlayTest
             TapWhenTouchable(opening.inputCollider);
         }
         Assert.True(m_client.RunUntil(() => opening.m_isFinished && opening.closeButton!.ActiveInHierarchy), "the reveal does not end at " + Where());
-        Assert.True(opening.ReceivedSlots.Count > 0, "the box revealed nothing at " + Where());
+        // The overview of every prize together plays in.
+        Frames(60);
+        Assert.Equal(box.CurrentBox!.numRolls, opening.ReceivedSlots.Count);
+        Assert.All(opening.ReceivedSlots, s => Assert.True(s.GameObject.ActiveInHierarchy, "a prize of the overview is hidden at " + Where()));
         var unnamed = opening.ReceivedSlots.Select(r => r.recommendationsIcon!).Where(i => !i.HasArt && i.ShownPlaceholderCaption.IsNone).Select(i => i.SpriteName).ToList();
         Assert.True(unnamed.Count == 0, "the prizes " + string.Join(", ", unnamed) + " show as bare tiles at " + Where());
         Shot("box-revealed");
