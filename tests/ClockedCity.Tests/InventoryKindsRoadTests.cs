@@ -124,6 +124,7 @@ public sealed class InventoryKindsRoadTests : RoadPlayTest
         Assert.Same(house, Building(house.uniqueId));
         Assert.Equal((1, 1), (m_server.Stored(house.uniqueId).lv, m_server.Stored(house.uniqueId).last_update_lv));
         Assert.Equal(0L, Held((int)RewardType.BUILDING));
+        var houseAt = house.isobody!.position;
         Shot("house-placed");
 
         Step("the blessing claimed and placed");
@@ -132,6 +133,7 @@ public sealed class InventoryKindsRoadTests : RoadPlayTest
         Assert.Equal(TagEnum.blessing_time_activate, blessing.entityId);
         Assert.Equal(SSPosition.VectorToString(blessing.isobody!.position), m_server.Scalar<string>("SELECT position FROM player_blessings WHERE object_id = " + Text(BlessingIdx)));
         Assert.Equal(0L, Held((int)RewardType.BLESS));
+        var blessingAt = blessing.isobody.position;
         Assert.True(m_main.pm.GetTotalStat(TagEnum.boost_hitpoints) > hitpoints, "the placed blessing raised no hitpoints at " + Where());
         Step("tap the blessing");
         TapBuilding(blessing);
@@ -210,8 +212,11 @@ public sealed class InventoryKindsRoadTests : RoadPlayTest
 
         Step("the relogin");
         RestartAtHome();
-        Assert.Equal(TagEnum.house, Building(house.uniqueId).entityId);
-        Assert.Single(CitySpots.City(m_main), e => e.entityId == TagEnum.blessing_time_activate);
+        var kept = Building(house.uniqueId);
+        Assert.Equal((TagEnum.house, houseAt), (kept.entityId, kept.isobody!.position));
+        var keptBlessing = Assert.Single(CitySpots.City(m_main), e => e.entityId == TagEnum.blessing_time_activate);
+        Assert.Equal(blessingAt, keptBlessing.isobody!.position);
+        Assert.True(m_main.pm!.GetTotalStat(TagEnum.boost_hitpoints) > hitpoints, "the kept blessing raises no hitpoints after the relogin");
         Assert.Equal((listed, afterBox), (InventoryMgr.instance.InventoryCount, Scalar(PrizesHeld)));
         Assert.Equal(items + 1, HeldItems(archived));
         Assert.Equal(end - item.amount * 1000L, Stored(Storage).upgrade_end_time);
