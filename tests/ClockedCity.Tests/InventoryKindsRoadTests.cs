@@ -118,8 +118,20 @@ public sealed class InventoryKindsRoadTests : RoadPlayTest
         TapWhenTouchable(settings.closeButton);
         Assert.True(m_client.RunUntil(() => !settings.GameObject.ActiveInHierarchy), "the settings do not close at " + Where());
 
+        Step("the house's info from its cell");
+        var houseCell = OpenInventoryCell(RewardType.BUILDING, HouseIdx);
+        TapWhenTouchable(houseCell.infoButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.infoWin is { GameObject.ActiveInHierarchy: true }), "the cell's info button opens nothing at " + Where());
+        var info = Windows.infoWin!;
+        Frames(10);
+        // The info window stands over the combat log it was opened from.
+        AssertDrawnOver(info.GameObject, Windows.attackHistoryWin!.GameObject);
+        Shot("house-info");
+        TapWhenTouchable(info.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !info.GameObject.ActiveInHierarchy), "the info window does not close at " + Where());
+
         Step("the house claimed and placed");
-        var house = ClaimAndPlace(OpenInventoryCell(RewardType.BUILDING, HouseIdx), "house-placement");
+        var house = ClaimAndPlace(houseCell, "house-placement");
         Assert.Equal(TagEnum.house, house.entityId);
         Assert.Same(house, Building(house.uniqueId));
         Assert.Equal((1, 1), (m_server.Stored(house.uniqueId).lv, m_server.Stored(house.uniqueId).last_update_lv));
