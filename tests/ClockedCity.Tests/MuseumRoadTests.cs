@@ -172,6 +172,10 @@ public sealed class MuseumRoadTests : RoadPlayTest
         Answered();
         Assert.True(m_client.RunUntil(() => !Windows.IsArtifactSelectWinActive() && museumWin.Slots.Any(s => s.GetArtifact()?.id == crafted.id)), "the artifact is not on exhibit at " + Where());
         Assert.Equal("1", StoredArtifact(crafted.id).Split(';')[1]);
+        // A filled place shows its artifact, not the empty place's count of artifacts that may go there.
+        var filled = museumWin.Slots.Single(s => s.GetArtifact()?.id == crafted.id);
+        Assert.False(filled.availableArtifactsLabel!.GameObject.ActiveInHierarchy,
+            "the filled place still reads \"" + filled.availableArtifactsLabel.Text + "\" at " + Where());
         Shot("exhibited");
 
         Step("tap the exhibited artifact");
@@ -203,13 +207,12 @@ public sealed class MuseumRoadTests : RoadPlayTest
             Assert.True(m_client.RunUntil(() => !celebration.GameObject.ActiveInHierarchy), "the celebration did not close at " + Where());
         }
         Assert.Equal(Text(quality + 1) + ";1", string.Join(';', StoredArtifact(crafted.id).Split(';').Take(2)));
-        // The upgraded artifact is back on its exhibit; its window shows it again.
-        if (!Windows.IsArtifactWinActive())
-        {
-            Step("tap the exhibited artifact again");
-            TapWhenTouchable(museumWin.Slots.Single(s => s.GetArtifact()?.id == crafted.id).viewButton);
-            Assert.True(m_client.RunUntil(() => Windows.IsArtifactWinActive()), "the artifact's window did not open again at " + Where());
-        }
+        // The upgraded artifact is back on its exhibit; its window, still open, offers to take it down.
+        Assert.True(Windows.IsArtifactWinActive(), "the artifact's window closed with the upgrade at " + Where());
+        Assert.True(m_main.pm.IsArtifactActive(Owned(crafted.id)), "the upgraded artifact is not back on its exhibit at " + Where());
+        Assert.Equal(Game.Core.Util.GetMessage("museum_unassign_button"), details.assignLabel!.Text);
+        Assert.True(details.contextButton!.ActiveInHierarchy, "the artifact's window hides its take-down button at " + Where());
+        Shot("artifact-upgraded");
         crafted = Owned(crafted.id);
 
         Step("tap the first modifier's level button");

@@ -40,23 +40,31 @@ internal static class CitySpots
 
     private static Vector3 FreeNear(Main main, World world, Vector3 box, Vector3 origin)
     {
-        var taken = City(main).SelectMany(e => e.GetBlockedCoordinates()).Select(c => ((int)c.X, (int)c.Y)).ToHashSet();
-        const World.GridCode Refused = World.GridCode.Expansion | World.GridCode.PartialExpansion | World.GridCode.Unplayable;
+        var taken = Taken(main);
         for (int dy = -12; dy <= 12; dy++)
         {
             for (int dx = -12; dx <= 12; dx++)
             {
                 var spot = origin + new Vector3(dx, dy, 0f);
-                if (!world.GetEntityExtents(spot, box, out int x0, out int x1, out int y0, out int y1)) continue;
-                bool free = true;
-                for (int y = y0; y <= y1 && free; y++)
-                    for (int x = x0; x <= x1 && free; x++)
-                        free = !taken.Contains((x, y)) && world.GetEntities(x, y) is not { Count: > 0 }
-                            && world.IsCompletelyOpenGridSquare(x, y) && !world.HasCode(x, y, Refused);
-                if (free) return spot;
+                if (IsFree(world, taken, box, spot)) return spot;
             }
         }
         throw new InvalidOperationException("no free spot near the town hall");
+    }
+
+    /// <summary>Whether the footprint of <paramref name="box"/> at <paramref name="spot"/> is on the grid, on open playable ground and no entity's.</summary>
+    public static bool IsFree(Main main, World world, Vector3 box, Vector3 spot) => IsFree(world, Taken(main), box, spot);
+
+    private static HashSet<(int, int)> Taken(Main main) => City(main).SelectMany(e => e.GetBlockedCoordinates()).Select(c => ((int)c.X, (int)c.Y)).ToHashSet();
+
+    private static bool IsFree(World world, HashSet<(int, int)> taken, Vector3 box, Vector3 spot)
+    {
+        const World.GridCode Refused = World.GridCode.Expansion | World.GridCode.PartialExpansion | World.GridCode.Unplayable;
+        if (!world.GetEntityExtents(spot, box, out int x0, out int x1, out int y0, out int y1)) return false;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                if (taken.Contains((x, y)) || world.GetEntities(x, y) is { Count: > 0 } || !world.IsCompletelyOpenGridSquare(x, y) || world.HasCode(x, y, Refused)) return false;
+        return true;
     }
 
     /// <summary>A spot as a stored position's text, "x,y", as the server writes it.</summary>

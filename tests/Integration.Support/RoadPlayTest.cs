@@ -426,4 +426,69 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Assert.True(m_main.GetObjectsInSimulation().Contains(ghost), ghost.entityId + " was not placed at " + ghost.isobody!.position + " (aimed at " + spot + "; notices " + Notices() + ") at " + Where());
         return ghost;
     }
+
+    // The settings opened from the HUD's button, at rest.
+    private protected SettingsWinController OpenSettingsFromHud()
+    {
+        TapWhenTouchable(Hud.settingsButton);
+        Assert.True(m_client.RunUntil(() => Windows.settingsWin is { GameObject.ActiveInHierarchy: true }), "the settings button opens nothing at " + Where());
+        var settings = Windows.settingsWin!;
+        Assert.True(m_client.RunUntil(() => !settings.isEventLock), "the settings panel never rests at " + Where());
+        Frames(5);
+        return settings;
+    }
+
+    // The settings' gift code button, the code typed and sent: the redeemed code closes its window.
+    private protected void TypeGiftCode(SettingsWinController settings, string code)
+    {
+        TapWhenTouchable(settings.m_couponButton);
+        Assert.True(m_client.RunUntil(() => Windows.couponWin is { GameObject.ActiveInHierarchy: true }), "the gift code button opens nothing at " + Where());
+        var coupon = Windows.couponWin!;
+        Frames(5);
+        TypeInto(coupon.uiInput, code);
+        TapWhenTouchable(coupon.oKButton);
+        Answered();
+        Assert.True(m_client.RunUntil(() => !coupon.GameObject.ActiveInHierarchy), "the gift code " + code + " leaves its window open (notices " + Notices() + ") at " + Where());
+    }
+
+    // The icon of the selected object's action ring whose title the player reads.
+    private protected GameObject RingIconTitled(string title)
+    {
+        GameObject? found = null;
+        Assert.True(m_client.RunUntil(() => (found = m_main.uiRoot!.Transform.Find("HudWin/ActionWin/Grid")?.Children
+            .Select(c => c.GameObject.GetComponent<ActionIconController>())
+            .FirstOrDefault(i => i is { GameObject.ActiveInHierarchy: true, IsHiding: false } && i.Data.title == title)?.button?.GameObject) is { ActiveInHierarchy: true }),
+            "no \"" + title + "\" icon in the action ring at " + Where());
+        Frames(10);
+        return found!;
+    }
+
+    // The finger drags an object in its placement a few cells aside, to the nearest free ground in
+    // view that it does not overlap (its confirm button then confirms it there).
+    private protected void DragPlacementAside(EntityController placed)
+    {
+        // The camera glides to the placement first; the finger waits for it to stand still.
+        var before = CityTouches.OfIso(m_camera, placed.isobody!.position);
+        for (int i = 0; i < 60; i++)
+        {
+            Frames(5);
+            var now = CityTouches.OfIso(m_camera, placed.isobody.position);
+            if (Vector2.Distance(now, before) < 0.5f) break;
+            before = now;
+        }
+        var at = placed.isobody.position;
+        var box = placed.isobody.box;
+        var screen = m_client.Host.App.Screen;
+        bool InView(Vector3 spot)
+        {
+            var p = CityTouches.OfIso(m_camera, spot);
+            return p.X > screen.Width * 0.15f && p.X < screen.Width * 0.85f && p.Y > screen.Height * 0.15f && p.Y < screen.Height * 0.85f;
+        }
+        var aside = Enumerable.Range(-8, 17).SelectMany(dy => Enumerable.Range(-8, 17).Select(dx => at + new Vector3(dx, dy, 0)))
+            .Where(s => (MathF.Abs(s.X - at.X) >= box.X || MathF.Abs(s.Y - at.Y) >= box.Y) && InView(s) && CitySpots.IsFree(m_main, Game.Core.Util.m_world!, box, s))
+            .OrderBy(s => Vector3.Distance(s, at))
+            .Cast<Vector3?>().FirstOrDefault();
+        Assert.True(aside is not null, "no free ground in view beside " + placed.entityId + " at " + at + " (drawn at " + CityTouches.OfIso(m_camera, at) + ") at " + Where());
+        DragPlacement(placed, aside!.Value);
+    }
 }

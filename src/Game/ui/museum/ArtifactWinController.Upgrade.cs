@@ -70,8 +70,9 @@ public sealed partial class ArtifactWinController
         }
         WinMgr.GetInstance().ShowUpgradeArtifactWin(artifact, () =>
         {
-            // The upgrade window took an exhibited artifact down before starting: it is in the inventory now.
-            m_context = CONTEXT_INFO;
+            // A timed upgrade took an exhibited artifact down before starting: it is in the inventory
+            // now. An instant one put it back on its exhibit, whose window keeps its museum context.
+            if (!IsLocked()) m_context = CONTEXT_INFO;
             UpdateUI();
             var windows = WinMgr.GetInstance();
             if (windows.IsArtifactInventoryWinActive()) windows.artifactInventoryWin?.UpdateUI();
