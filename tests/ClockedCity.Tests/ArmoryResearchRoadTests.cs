@@ -157,6 +157,7 @@ public sealed class ArmoryResearchRoadTests : RoadPlayTest
         var window = OpenArmory(OnlyOf(TagEnum.armory));
         var slot = SoldierSlot(window);
         Assert.Equal(TroopConfig.GetDisplayName(TagEnum.soldier, reached + 1), slot.nameLabel!.Text);
+        Assert.Equal(TroopConfig.GetLevelConfig(TagEnum.soldier, reached + 1)!.researchCostAmount, slot.CostAmount);
         CloseArmory(window);
 
         TapBuilding(OnlyOf(TagEnum.barracks));
