@@ -97,6 +97,9 @@ public sealed class UpgradeRoadTests : RoadPlayTest
         var slot = window.Slots.FirstOrDefault(s => s.GameObject.ActiveSelf && s.Consumable is { id: TagEnum.archive_speedup_building });
         Assert.True(slot is not null, "the speed-up window offers no building item at " + Where());
         var item = slot!.Consumable!;
+        // The building's items and those for any job are offered side by side, each under a title of its own.
+        var titles = window.Slots.Where(s => s.GameObject.ActiveSelf && s.Consumable is not null).Select(s => s.titleLabel!.Text).ToList();
+        Assert.True(titles.Distinct(StringComparer.Ordinal).Count() == titles.Count, "the offered items read alike: " + string.Join(" / ", titles) + " at " + Where());
         int held = HeldItems(item.id, item.level);
         Assert.True(held >= 1, "no " + item.id + " " + item.level + " held at " + Where());
         Frames(20);

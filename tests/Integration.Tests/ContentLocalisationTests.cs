@@ -3,6 +3,7 @@ using Content;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
+using Game.Meta;
 using Game.World.Tags;
 using LocalServer;
 
@@ -107,6 +108,23 @@ public sealed class ContentLocalisationTests : IDisposable
             var table = SourceTable(Path.GetFileNameWithoutExtension(file)).Entries.Select(e => e.Key).ToHashSet();
             Assert.Empty(ids.Except(table));
         }
+    }
+
+    // The speed-up window titles each owned item by its kind's name format: two kinds that share a
+    // format (a building's item and one for any job) would read alike at the same duration.
+    [Theory]
+    [InlineData("zh-cn")]
+    [InlineData("en")]
+    public void EachSpeedUpItemKindIsTitledApartFromTheOthers(string language)
+    {
+        var kinds = ConsumableConfig.GetManyByXml(LoadConfiguration().FindChild("consumables").FindChildren("consumable"))
+            .Where(c => c.category == TagEnum.speed_up)
+            .ToList();
+        LoadLanguageFile(language);
+
+        Assert.True(kinds.Count >= 2, "the configuration has " + kinds.Count + " speed-up item kinds");
+        var alike = kinds.GroupBy(k => k.displayName).Where(g => g.Count() > 1).Select(g => g.Key + ": " + string.Join(", ", g.Select(k => k.id))).ToList();
+        Assert.True(alike.Count == 0, "kinds titled alike in " + language + ": " + string.Join(" / ", alike));
     }
 
     [Theory]

@@ -19,7 +19,7 @@ namespace Game.Ui;
 /// while the item is in research it shows the time left. A tap opens the upgrade window in which
 /// research starts; the slot never talks to the server itself.
 /// </summary>
-public sealed partial class ResearchSlotController : Component
+public sealed partial class ResearchSlotController : Component, IUIEventHandler
 {
     public static readonly Color White = new(1f, 1f, 1f, 1f);
     public static readonly Color Dimmed = new(0.5f, 0.5f, 0.5f, 0.65f);
@@ -80,6 +80,8 @@ public sealed partial class ResearchSlotController : Component
         m_armory = armory;
         m_category = category;
         m_valid = true;
+        // The buy button takes its own touches (for its pressed look): its tap is the slot's.
+        Util.SetOnClick(buyButton, OnClick);
         UpdateCostAmount();
         UpdateSprite();
         UpdateUI();

@@ -22,6 +22,9 @@ public sealed class DisplayTroopsWinController : Component
     public GameObject? slot;
     public UILabel? currentArmyLabel;
 
+    /// <summary>The strip that holds the grid: clipped to the frame, dragged sideways when the rows are wider.</summary>
+    public UIScrollView? rowsView;
+
     private readonly List<DisplayTroopsSlotController> m_slotControllers = new();
     private TroopMgr? m_troopMgr;
 
@@ -136,6 +139,16 @@ public sealed class DisplayTroopsWinController : Component
         foreach (var row in m_slotControllers)
             if (HostObject.Alive(row)) row.RepositionRefresh();
         grid?.Reposition();
+        PlaceRows();
+    }
+
+    // Rows narrower than the strip stay centred under the title; a wider army starts at its first
+    // row, the others a drag away.
+    private void PlaceRows()
+    {
+        if (!HostObject.Alive(rowsView)) return;
+        rowsView!.ContentPivot = rowsView.Bounds.Size.X > rowsView.ViewSize.X ? UIPivot.Left : UIPivot.Center;
+        rowsView.ResetPosition();
     }
 
     public void UpdateAllTroopUI()
