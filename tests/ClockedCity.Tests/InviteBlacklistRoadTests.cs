@@ -11,7 +11,7 @@ namespace Integration.Tests;
 /// <summary>
 /// An alliance's invitation as the player meets it: it reaches the inbox of the HUD's combat log;
 /// the row's alliance button opens the alliance's page, whose bookmark button and the window's
-/// bookmarks tab answer that bookmarks are not open yet; the row's refusal with the blacklist box
+/// bookmarks tab answer that bookmarks are not open yet (and whose friends tab is hidden); the row's refusal with the blacklist box
 /// ticked empties the inbox and lists the alliance on the blacklist, whose next invitation never
 /// arrives; the blacklist is kept over a relogin, and the alliance taken off it stays off.
 /// </summary>
@@ -120,6 +120,9 @@ public sealed class InviteBlacklistRoadTests : RoadPlayTest
         Answered();
         Frames(20);
         Shot("alliance");
+
+        // The window offers no friends list: its friends tab is hidden.
+        Assert.False(alliance.friendsTab!.GameObject.ActiveInHierarchy, "the friends tab is shown at " + Where());
 
         Step("the alliance's bookmark button");
         Assert.Equal(Util.GetMessage("alliance_bookmark_button"), alliance.allianceView!.bookmarkButtonTitle!.Text);
