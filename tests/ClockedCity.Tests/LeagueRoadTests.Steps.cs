@@ -96,12 +96,12 @@ public sealed partial class LeagueRoadTests
         Step("claim the second shipment");
         const int pick = 1;
         var (tag, amount) = helper.Rewards[pick];
-        long before = StoredAmount(tag);
+        long before = LeagueShipments.Held(m_server, m_main.UserId, tag);
         TapWhenTouchable(window.Slots[pick].button!.GameObject);
         Answered();
         Assert.True(m_client.RunUntil(() => !window.GameObject.ActiveInHierarchy), "the shipments stay open after the claim at " + Where());
         long after = before + amount;
-        Assert.Equal(after, StoredAmount(tag));
+        Assert.Equal(after, LeagueShipments.Held(m_server, m_main.UserId, tag));
         Assert.Equal(string.Empty, StoredBoatReward());
         Assert.Equal((int)after, m_main.pm!.GetTotalStat(tag));
         // A resource shipment is counted on the HUD; a trade good has no counter there.
@@ -117,17 +117,6 @@ public sealed partial class LeagueRoadTests
         Assert.False(LeagueMgr.instance.user_league_boat.IsRewardValid(), "the claimed shipment is offered again at " + Where());
         Assert.Null(Boat());
         AssertNoRefusal();
-    }
-
-    // What the server holds of a shipment's kind: crowns (or another resource), or a common trade good.
-    private long StoredAmount(TagEnum tag)
-    {
-        string me = m_main.UserId.ToString(CultureInfo.InvariantCulture);
-        int slot = tag switch { TagEnum.collectible_type1 => 0, TagEnum.collectible_type3 => 1, TagEnum.collectible_type4 => 2, TagEnum.collectible_type5 => 3, TagEnum.collectible_type6 => 4, _ => -1 };
-        if (slot >= 0)
-            return m_server.Scalar<long>("SELECT COALESCE(SUM(amount), 0) FROM player_trade_goods WHERE nation = 0 AND slot = " + slot.ToString(CultureInfo.InvariantCulture) + " AND user_id = " + me);
-        string column = tag switch { TagEnum.GOLD => "gold", TagEnum.FOOD => "food", TagEnum.OIL => "oil", _ => "crowns" };
-        return m_server.Scalar<long>("SELECT " + column + " FROM player_profiles WHERE user_id = " + me);
     }
 
     // Fixed steps, the player touching the screen, until the condition holds.
