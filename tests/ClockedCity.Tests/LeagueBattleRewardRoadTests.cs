@@ -75,6 +75,10 @@ public sealed class LeagueBattleRewardRoadTests : RoadPlayTest
         string[] cleanUp = answer.GetProperty("cleanup_bonus").GetString()!.Split(',');
         Assert.Equal(Text(gold) + "," + Text(food) + ",0,0", answer.GetProperty("league_bonus").GetString());
 
+        // The defenders killed are counted in the player's language.
+        Assert.EndsWith(" " + Util.GetMessage(BattleResultWinController.KillsKey), result.defendersKilledLabel!.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(System.Text.RegularExpressions.Regex.Replace(result.defendersKilledLabel.Text, @"\[[^\]]*\]", string.Empty), c => c is >= 'a' and <= 'z' or >= 'A' and <= 'Z');
+
         // The trophies won, as the server counts them.
         int gained = answer.GetProperty("rating").GetInt32() - Rating;
         Assert.True(gained > 0, "the won raid gained no trophies at " + Where());
