@@ -139,6 +139,10 @@ public sealed partial class LeagueRoadTests : RoadPlayTest
             board.myLeagueBonusTitle!.Text, StringComparison.Ordinal);
         AssertChinese(board.myLeagueBattleTitle, "the division's battle rewards");
         Assert.True(board.leagueBonusGrid!.Transform.ChildCount > 0, "the division's rewards are not listed at " + Where());
+        // Each reward slot shows the picture of its own kind.
+        var slotSprites = Enumerable.Range(0, board.leagueBonusGrid.Transform.ChildCount)
+            .Select(i => board.leagueBonusGrid.Transform.GetChild(i).Find("rewardSprite")!.GameObject.GetComponent<UISprite>()!.SpriteName).ToArray();
+        Assert.Equal(LeagueConfig.Get(2)!.GetDivision(1)!.rewards.Select(r => r.rewardKey == TagEnum.GEMS ? "bonuses_Crowns" : r.rewardKey.ToString()), slotSprites);
         Assert.True(m_client.RunUntil(() => Rows(board.myLeagueLeaderboardContainer).Any(r => r.playerID.Id == RivalAccount.Id)),
             "the division does not list the other account at " + Where());
 
