@@ -56,6 +56,18 @@ public sealed class LeagueBattleRewardRoadTests : RoadPlayTest
         int gold = division.battleRewards.Single(r => r.Key == TagEnum.GOLD).Value;
         int food = division.battleRewards.Single(r => r.Key == TagEnum.FOOD).Value;
 
+        Step("the division's battle line");
+        TapWhenTouchable(Hud.leaderboardButton);
+        Assert.True(m_client.RunUntil(() => Windows.IsLeaderboardWinActive()), "the leaderboard did not open at " + Where());
+        Answered();
+        var board = Windows.leaderboardWin!;
+        Assert.True(m_client.RunUntil(() => board.myLeaguePanel!.ActiveInHierarchy), "the division view is not shown at " + Where());
+        var (goldText, foodText, _) = LeaderboardWinController.GetResourcesText(division.battleRewards);
+        Assert.Equal((" [coin][00ff00]" + NumericFormatter.ToDelimitedString(gold), " [food][00ff00]" + NumericFormatter.ToDelimitedString(food)), (goldText, foodText));
+        Assert.Contains(goldText + foodText, board.myLeagueBattleTitle!.Text, StringComparison.Ordinal);
+        TapWhenTouchable(board.closeButton);
+        Assert.True(m_client.RunUntil(() => !Windows.IsLeaderboardWinActive()), "the leaderboard did not close at " + Where());
+
         Step("the search");
         SearchFromHud();
         long goldBefore = Stored("gold"), foodBefore = Stored("food");
@@ -103,11 +115,17 @@ public sealed class LeagueBattleRewardRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Hud.curGoldAmount!.Text == NumericFormatter.ToDelimitedString((int)storedGold)
             && Hud.curFoodAmount!.Text == NumericFormatter.ToDelimitedString((int)storedFood)),
             "the HUD counts " + Hud.curGoldAmount!.Text + " gold and " + Hud.curFoodAmount!.Text + " food, not " + storedGold + " and " + storedFood + ", at " + Where());
+        int rating = Rating + gained;
+        Assert.Equal((long)rating, Stored("rating"));
+        Assert.True(m_client.RunUntil(() => Hud.curTrophiesAmount!.Text == NumericFormatter.ToDelimitedString(rating) + HudWinController.TrophyIcon),
+            "the HUD counts " + Hud.curTrophiesAmount!.Text + " trophies, not " + rating + ", at " + Where());
         Shot("home");
 
         Step("the relogin");
         RestartAtHome();
         Assert.Equal(((int)storedGold, (int)storedFood), (m_main.pm!.GetTotalStat(TagEnum.GOLD), m_main.pm.GetTotalStat(TagEnum.FOOD)));
+        Assert.True(m_client.RunUntil(() => Hud.curTrophiesAmount!.Text == NumericFormatter.ToDelimitedString(rating) + HudWinController.TrophyIcon),
+            "after the relogin the HUD counts " + Hud.curTrophiesAmount!.Text + " trophies, not " + rating + ", at " + Where());
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
