@@ -94,12 +94,11 @@ public sealed class LeagueBoatFlowTests : ClockedCityTest
         Assert.True(window.inLeaguePanel!.ActiveSelf);
         Assert.Equal(3, window.Slots.Count);
         var (tag, amount) = expected[1];
-        string column = tag switch { TagEnum.GOLD => "gold", TagEnum.FOOD => "food", TagEnum.OIL => "oil", _ => "crowns" };
-        long before = m_server.Scalar<long>("SELECT " + column + " FROM player_profiles");
+        long before = LeagueShipments.Held(m_server, m_main.UserId, tag);
         window.Slots[1].OnClick();
         Settle();
         long claimedAt = m_server.Clock.Now.ToUnixTimeMilliseconds();
-        Assert.Equal(before + amount, m_server.Scalar<long>("SELECT " + column + " FROM player_profiles"));
+        Assert.Equal(before + amount, LeagueShipments.Held(m_server, m_main.UserId, tag));
         Assert.Equal(string.Empty, StoredReward());
         Assert.Equal(claimedAt, m_server.Scalar<long>("SELECT lastspawn_ms FROM league_boats"));
         Assert.Equal((int)(before + amount), m_main.pm!.GetTotalStat(tag));

@@ -94,19 +94,21 @@ public sealed partial class LeagueRoadTests
         foreach (var slot in window.Slots) AssertChinese(slot.titleLabel, "a shipment's name");
 
         Step("claim the second shipment");
-        var (tag, amount) = helper.Rewards[1];
-        string column = tag switch { TagEnum.GOLD => "gold", TagEnum.FOOD => "food", TagEnum.OIL => "oil", _ => "crowns" };
-        long before = m_server.Scalar<long>("SELECT " + column + " FROM player_profiles WHERE user_id = " + m_main.UserId.ToString(CultureInfo.InvariantCulture));
-        TapWhenTouchable(window.Slots[1].button!.GameObject);
+        const int pick = 1;
+        var (tag, amount) = helper.Rewards[pick];
+        long before = LeagueShipments.Held(m_server, m_main.UserId, tag);
+        TapWhenTouchable(window.Slots[pick].button!.GameObject);
         Answered();
         Assert.True(m_client.RunUntil(() => !window.GameObject.ActiveInHierarchy), "the shipments stay open after the claim at " + Where());
         long after = before + amount;
-        Assert.Equal(after, m_server.Scalar<long>("SELECT " + column + " FROM player_profiles WHERE user_id = " + m_main.UserId.ToString(CultureInfo.InvariantCulture)));
+        Assert.Equal(after, LeagueShipments.Held(m_server, m_main.UserId, tag));
         Assert.Equal(string.Empty, StoredBoatReward());
         Assert.Equal((int)after, m_main.pm!.GetTotalStat(tag));
-        var counter = tag switch { TagEnum.GOLD => Hud.curGoldAmount, TagEnum.FOOD => Hud.curFoodAmount, TagEnum.OIL => Hud.curOilAmount, _ => Hud.curGemAmount };
-        Assert.True(m_client.RunUntil(() => counter!.Text == NumericFormatter.ToDelimitedString((int)after)),
-            "the HUD counts \"" + counter!.Text + "\", not " + after + ", at " + Where());
+        // A resource shipment is counted on the HUD; a trade good has no counter there.
+        var counter = tag switch { TagEnum.GOLD => Hud.curGoldAmount, TagEnum.FOOD => Hud.curFoodAmount, TagEnum.OIL => Hud.curOilAmount, TagEnum.GEMS => Hud.curGemAmount, _ => null };
+        if (counter is not null)
+            Assert.True(m_client.RunUntil(() => counter.Text == NumericFormatter.ToDelimitedString((int)after)),
+                "the HUD counts \"" + counter.Text + "\", not " + after + ", at " + Where());
         Shot("claimed");
 
         Step("relogin");

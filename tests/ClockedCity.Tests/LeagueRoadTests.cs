@@ -132,8 +132,17 @@ public sealed partial class LeagueRoadTests : RoadPlayTest
         Assert.Equal(LeaderboardWinController.DivisionName(2, 1), board.myLeagueName!.Text);
         AssertChinese(board.myLeagueName, "the division's name");
         AssertChinese(board.myLeagueBonusTitle, "the division's bonuses");
+        // The season bonus names the division's chest range (a division without chests reads 0-0).
+        var chests = LeagueConfig.Get(2)!.GetDivision(1)!.rewards.LastOrDefault(r => r.rewardKey == TagEnum.collectible_type1);
+        Assert.True(chests is { min: >= 1 }, "the division pays no chests at " + Where());
+        Assert.Contains("[00FF00]" + chests!.min.ToString(CultureInfo.InvariantCulture) + "-" + chests.max.ToString(CultureInfo.InvariantCulture) + "[-][chest]",
+            board.myLeagueBonusTitle!.Text, StringComparison.Ordinal);
         AssertChinese(board.myLeagueBattleTitle, "the division's battle rewards");
         Assert.True(board.leagueBonusGrid!.Transform.ChildCount > 0, "the division's rewards are not listed at " + Where());
+        // Each reward slot shows the picture of its own kind.
+        var slotSprites = Enumerable.Range(0, board.leagueBonusGrid.Transform.ChildCount)
+            .Select(i => board.leagueBonusGrid.Transform.GetChild(i).Find("rewardSprite")!.GameObject.GetComponent<UISprite>()!.SpriteName).ToArray();
+        Assert.Equal(LeagueConfig.Get(2)!.GetDivision(1)!.rewards.Select(r => r.rewardKey == TagEnum.GEMS ? "bonuses_Crowns" : r.rewardKey.ToString()), slotSprites);
         Assert.True(m_client.RunUntil(() => Rows(board.myLeagueLeaderboardContainer).Any(r => r.playerID.Id == RivalAccount.Id)),
             "the division does not list the other account at " + Where());
 

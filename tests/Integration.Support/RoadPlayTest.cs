@@ -303,6 +303,16 @@ public abstract partial class RoadPlayTest : ClockedCityTest
 
     private protected static void OnWire(Func<Task> request) => Task.Run(request).GetAwaiter().GetResult();
 
+    // A key of the keyboard pressed and let go.
+    private protected void PressKey(Host.Input.Key key)
+    {
+        var input = m_client.Host.App.Input;
+        input.InjectKey(key, true);
+        Frames(1);
+        input.InjectKey(key, false);
+        Frames(2);
+    }
+
     // The notice line's messages, as shown.
     private protected static string Notices() => string.Join(" | ", Windows.m_GlobalMessage?.Messages ?? Array.Empty<string>());
 

@@ -14,7 +14,8 @@ namespace LocalServer;
 /// losses as the client counted them (see <see cref="BattleLengthMs"/> and <see cref="LossCost"/>),
 /// so that a replay of the battle can be checked against them. The answer tells the result
 /// window what the battle yielded, and the raid counts into the attacker's and the defender's
-/// raid records and lifetime statistics (<see cref="QuestRules.SettleRaid"/>).
+/// raid records and lifetime statistics (<see cref="QuestRules.SettleRaid"/>). A won raid in a
+/// league division adds the division's battle reward (<see cref="RankingRules.BattleReward"/>).
 /// </summary>
 internal static class BattleOutcome
 {
@@ -113,6 +114,15 @@ internal static class BattleOutcome
         SetStanding(c, t, userId, attackerRating, 0);
         var (placement, maxLeague) = rankings.PlaceAfterResult(c, t, userId, attackerRating, nowMs);
         rankings.AddSeasonScore(c, t, userId, delta, nowMs);
+        // A won raid pays the battle reward of the division the result places the player in, the
+        // one whose badge the result window shows over it; no league, no reward (an empty text, not
+        // one of zeros, which would list them).
+        string leagueBonus = string.Empty;
+        if (stars > 0 && rankings.BattleReward(placement.League, placement.Division, new ResearchStore(c, t, userId).All(ResearchPaths.Tech)) is { } reward)
+        {
+            for (int i = 0; i < reward.Length; i++) city.Give(s_resources[i], reward[i]);
+            leagueBonus = PlayerTradeGoods.Text(reward[0], reward[1], reward[2], 0);
+        }
         if (bot) BattleStore.SetBot(c, t, defenderId, held[0] - loot[0], held[1] - loot[1], held[2] - loot[2], newDefenderRating);
         else
         {
@@ -151,8 +161,7 @@ internal static class BattleOutcome
             ["cleanup_bonus"] = PlayerTradeGoods.Text(cleanUp[0], cleanUp[1], cleanUp[2], 0),
             ["combat_bonus_diamond"] = 0,
             ["nation_bonus"] = PlayerTradeGoods.Text(new int[PlayerTradeGoods.NationalCount]),
-            // A division's battle rewards are not paid: no league reward (an empty text, not one of zeros, which would list them).
-            ["league_bonus"] = string.Empty,
+            ["league_bonus"] = leagueBonus,
             ["museumBonusResourceData"] = NoMuseumBonus(),
             ["todayMysteriousFragmentCount"] = 0,
             ["attackerSeasonScoreDelta"] = 0,

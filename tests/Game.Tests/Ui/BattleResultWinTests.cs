@@ -504,7 +504,7 @@ public sealed class BattleResultWinTests : IDisposable
         Show();
 
         Assert.Equal("1234%", Win.damageLabel!.Text);
-        Assert.Equal("[redskull]1,500 kills", Win.defendersKilledLabel!.Text);
+        Assert.Equal("[redskull]1,500 " + BattleResultWinController.KillsKey, Win.defendersKilledLabel!.Text);
     }
 
     [Theory]

@@ -14,7 +14,8 @@ public sealed partial class BattleResultWinController
 {
     public const string TrophyIcon = "[trophylarge]";
     public const string SkullIcon = "[redskull]";
-    public const string KillsSuffix = " kills";
+    /// <summary>The message of the word after the defenders killed ("kills" in English).</summary>
+    public const string KillsKey = "battle_results_kills";
 
     /// <summary>Fills every part for the battle just ended, starts the stars and the counting, and plays the counting sound when anything was looted.</summary>
     public void Show()
@@ -38,7 +39,7 @@ public sealed partial class BattleResultWinController
         ShowTradeGoods(pm);
 
         SetText(damageLabel, (battle?.GetDamagePercent() ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
-        SetText(defendersKilledLabel, SkullIcon + NumericFormatter.ToDelimitedString(battle?.GetDefendersKilled() ?? 0) + KillsSuffix);
+        SetText(defendersKilledLabel, SkullIcon + NumericFormatter.ToDelimitedString(battle?.GetDefendersKilled() ?? 0) + " " + Util.GetMessage(KillsKey));
 
         m_onEnableTimestamp = Main.getUnwarpedTime();
         foreach (var line in new[] { goldLabel, foodLabel, oilLabel, fragmentLabel, bluePrintLabel }) SetText(line, string.Empty);

@@ -71,6 +71,7 @@ internal sealed partial class RankingRules
         }
         rules.m_seasons.Sort((a, b) => a.StartMs.CompareTo(b.StartMs));
         rules.ReadBoats(root);
+        rules.ReadBattleRewards(root);
         rules.ReadSeasonRanks(root);
         return rules;
     }
