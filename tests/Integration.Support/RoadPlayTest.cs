@@ -175,6 +175,15 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     {
         Assert.True(m_client.RunUntil(() => !Game.World.Cameras.CameraFollow.IsFollowing), "the camera still follows at " + Where());
         Frames(20);
+        // The camera may still glide on its own (to a new placement ghost): the finger waits for it to stand still.
+        var seen = CityTouches.OfIso(m_camera, point);
+        for (int i = 0; i < 60; i++)
+        {
+            Frames(5);
+            var now = CityTouches.OfIso(m_camera, point);
+            if (Vector2.Distance(now, seen) < 0.5f) break;
+            seen = now;
+        }
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
         var from = CityTouches.OfIso(m_camera, point);
@@ -397,15 +406,17 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Settle();
     }
 
-    // The placement ghost dragged by the finger to free ground by the town hall, then its confirm
+    // The placement ghost dragged by the finger to the free ground nearest the town hall, then its confirm
     // button tapped; the server's answer places it.
     private protected EntityController PlaceGhostNearTownHall()
     {
         var purchaser = Game.Meta.PurchaseMgr.itemPurchaser;
         Assert.True(m_client.RunUntil(() => purchaser.ItemToPurchase is not null), "no ghost to place at " + Where());
         var ghost = purchaser.ItemToPurchase!;
+        // The market fading out still takes the finger's touches: the player waits for it to go.
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is null), "the market stays over the ghost at " + Where());
         // Where the finger lets go, the ghost snaps to its grid.
-        var spot = CitySpots.FreeNearTownHall(m_main, Game.Core.Util.m_world!, ghost.isobody!.box, ghost.isobody!.position);
+        var spot = CitySpots.NearestFreeNearTownHall(m_main, Game.Core.Util.m_world!, ghost.isobody!.box, ghost.isobody!.position);
         LookAt(spot);
         var from = CityTouches.OfIso(m_camera, ghost.isobody!.position);
         var to = CityTouches.OfIso(m_camera, spot);

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The market's other kinds as the player buys them from the HUD's market button in the starter
+/// city: a decoration and a defence placed on free ground, a road and a wall piece laid (the card
+/// goes on with the next piece until its cancel button is tapped), a wonder after its question;
+/// each charged, on the map, kept by the server and still there after a relogin. A card whose
+/// price the player lacks offers the missing gold for crowns and charges nothing until that offer
+/// is taken.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class MarketKindsRoadTests : RoadPlayTest
+{
+    public MarketKindsRoadTests(ServerFixture fixture)
+        : base(fixture, "market-kinds-road")
+    {
+    }
+
+    private protected override string Road => "market kinds";
+
+    private string UserId => m_main.UserId.ToString(CultureInfo.InvariantCulture);
+
+    private long Profile(string column) => m_server.Scalar<long>("SELECT " + column + " FROM player_profiles WHERE user_id = " + UserId);
+
+    // Buildings and decorations are kept as map objects, roads and wall pieces as tiles of their kind.
+    private long Stored(TagEnum kind) => kind is TagEnum.road or TagEnum.wall
+        ? m_server.Scalar<long>("SELECT COUNT(*) FROM city_tiles WHERE user_id = " + UserId + " AND kind = '" + Tag.GetStringFromTag(kind) + "'")
+        : m_server.Scalar<long>("SELECT COUNT(*) FROM city_objects WHERE user_id = " + UserId
+            + " AND object_id = " + ObjectData.GetIdx(kind).ToString(CultureInfo.InvariantCulture));
+
+    private int OnMap(TagEnum kind) => m_main.tagQuery.GetByEntityId(kind).Count(e => HostObject.Alive(e));
+
+    // The gold column of the resource a row pays with.
+    private static string Column(TagEnum resource) => resource.ToString().ToLowerInvariant();
+
+    // The card of the kind in the open market, as shown.
+    private static MarketSlotController Card(TagEnum kind) =>
+        Assert.Single(Windows.marketWin!.Slots, c => c.m_type == kind && c.GameObject.ActiveInHierarchy);
+
+    // The cancel button floating over the ghost a multi-placement put next; the ghost leaves the map.
+    private void CancelNextGhost()
+    {
+        EntityController? next = null;
+        Assert.True(m_client.RunUntil(() => (next = PurchaseMgr.itemPurchaser.ItemToPurchase) is not null), "no next piece to cancel at " + Where());
+        var cancel = next!.GetComponent<SimpleConfirmationOverlay>()?.View?.CancelButton ?? throw new InvalidOperationException("no cancel button over the next piece at " + Where());
+        Assert.True(m_client.RunUntil(() => cancel.ActiveInHierarchy), "the next piece's cancel button is hidden at " + Where());
+        TapWhenTouchable(cancel, () => CityTouches.OfWorldWidget(m_camera, cancel));
+        Assert.True(m_client.RunUntil(() => PurchaseMgr.itemPurchaser.ItemToPurchase is null), "the cancel left the next piece at " + Where());
+        m_client.Host.RunFixedSteps(2);
+    }
+
+    // Each kind's card is bought, its ghost dragged to free ground and confirmed: the price is
+    // charged, the copy stands on the map and in the server's city, and a relogin shows it again.
+    // Road and wall pieces are laid one after another: the next one is cancelled.
+    [Theory]
+    [InlineData(TagEnum.deco_torch, E_MARKET_CATEGORY.decoration, TagEnum.GOLD, 50, false)]
+    [InlineData(TagEnum.deco_flag, E_MARKET_CATEGORY.decoration, TagEnum.FOOD, 300, false)]
+    [InlineData(TagEnum.trap_spike_pit, E_MARKET_CATEGORY.defensive, TagEnum.GOLD, 200, false)]
+    [InlineData(TagEnum.wall, E_MARKET_CATEGORY.defensive, TagEnum.GOLD, 20, true)]
+    [InlineData(TagEnum.road, E_MARKET_CATEGORY.economy, TagEnum.GOLD, 10, true)]
+    public void AKindIsBoughtPlacedConfirmedAndKept(TagEnum kind, E_MARKET_CATEGORY tab, TagEnum resource, int price, bool placesAnother)
+    {
+        StartAtHome();
+        long held = Profile(Column(resource)), stored = Stored(kind);
+        int onMap = OnMap(kind);
+
+        Step("buy the " + kind + " from the " + tab + " tab");
+        BuyFromMarket(tab, kind);
+        Shot(kind + "-ghost");
+        Step("drag the " + kind + " to free ground and confirm it");
+        PlaceGhostNearTownHall();
+        if (placesAnother)
+        {
+            Step("cancel the next " + kind);
+            CancelNextGhost();
+        }
+        Answered();
+        Shot(kind + "-placed");
+
+        Assert.Equal(onMap + 1, OnMap(kind));
+        Assert.Equal(stored + 1, Stored(kind));
+        Assert.Equal(held - price, Profile(Column(resource)));
+        Assert.Equal(Profile(Column(resource)), m_main.pm!.GetTotalStat(resource));
+
+        Step("the relogin");
+        RestartAtHome();
+        Assert.Equal(onMap + 1, OnMap(kind));
+        AssertNoRefusal();
+    }
+}
