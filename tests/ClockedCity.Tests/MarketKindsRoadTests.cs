@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
@@ -94,6 +95,103 @@ public sealed class MarketKindsRoadTests : RoadPlayTest
         Step("the relogin");
         RestartAtHome();
         Assert.Equal(onMap + 1, OnMap(kind));
+        AssertNoRefusal();
+    }
+
+    // The wonder's card asks first; its yes puts the ghost, placed and confirmed: the price is
+    // charged, the card then closes, and the server and a relogin keep the wonder.
+    [Fact]
+    public void AWonderIsBoughtAfterItsQuestion_PlacedAndKept()
+    {
+        StartAtHome();
+        long gold = Profile("gold");
+
+        Step("buy the wonder from the wonder tab");
+        TapMarketBuy(E_MARKET_CATEGORY.wonder, TagEnum.wonder_pyramid);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the wonder asks nothing at " + Where());
+        Shot("wonder-question");
+        Assert.Null(PurchaseMgr.itemPurchaser.ItemToPurchase);
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Step("drag the wonder to free ground and confirm it");
+        PlaceGhostNearTownHall();
+        Answered();
+        Shot("wonder-placed");
+        Assert.Equal(1, Stored(TagEnum.wonder_pyramid));
+        Assert.Equal(1, OnMap(TagEnum.wonder_pyramid));
+        Assert.Equal(gold - 200, Profile("gold"));
+
+        Step("the wonder's card after the purchase");
+        TapWhenTouchable(Hud.marketButton);
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized() && w.Category == E_MARKET_CATEGORY.wonder), "the market does not open on the wonder tab at " + Where());
+        Frames(10);
+        Assert.False(Card(TagEnum.wonder_pyramid).IsEnabled(), "the wonder's card still sells a second wonder at " + Where());
+
+        Step("the relogin");
+        RestartAtHome();
+        Assert.Equal(1, OnMap(TagEnum.wonder_pyramid));
+        AssertNoRefusal();
+    }
+
+    // With too little gold the card's buy offers the missing gold for crowns: closed, nothing is
+    // charged and the market still switches tabs; taken, the missing gold is bought, and the buy
+    // then places the obelisk for all the gold.
+    [Fact]
+    public void ACardWhosePriceThePlayerLacksOffersTheMissingGoldForCrowns_AndChargesNothingUntilTaken()
+    {
+        const int Price = 800, Gold = 300;
+        m_server.Execute("UPDATE player_profiles SET gold = " + Gold.ToString(CultureInfo.InvariantCulture) + " WHERE user_id = " + UserId);
+        RestartAtHome();
+        StartAtHome();
+        long crowns = Profile("crowns");
+        int stored = (int)Stored(TagEnum.deco_obelisk);
+
+        Step("the obelisk's buy with too little gold");
+        TapMarketBuy(E_MARKET_CATEGORY.decoration, TagEnum.deco_obelisk);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkClosePopupShown), "the short gold offers nothing (notices " + Notices() + ") at " + Where());
+        Shot("gold-offer");
+        var offer = Windows.okCloseWin!;
+        Assert.Contains(NumericFormatter.ToDelimitedString(Price - Gold), offer.Body);
+        int price = BuyoutCalculator.ConvertResourcesToGems(Price - Gold, TagEnum.GOLD);
+        Assert.True(price > 0 && price <= crowns, "the missing gold costs " + price + " of " + crowns + " crowns at " + Where());
+        Assert.Null(PurchaseMgr.itemPurchaser.ItemToPurchase);
+
+        Step("decline the offer");
+        TapWhenTouchable(offer.dontButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsOkClosePopupShown), "the offer stays at " + Where());
+        Assert.Equal(Gold, Profile("gold"));
+        Assert.Equal(crowns, Profile("crowns"));
+        Assert.Null(PurchaseMgr.itemPurchaser.ItemToPurchase);
+        var market = Windows.marketWinIfOpen;
+        Assert.True(market is not null, "the refusal closed the market at " + Where());
+        TapWhenTouchable(market!.tabInfo[Array.IndexOf(MarketWinController.TabCategories, E_MARKET_CATEGORY.economy)].Button!.GameObject);
+        Assert.True(m_client.RunUntil(() => market.Category == E_MARKET_CATEGORY.economy), "the market's tabs no longer switch at " + Where());
+        TapWhenTouchable(market.tabInfo[Array.IndexOf(MarketWinController.TabCategories, E_MARKET_CATEGORY.decoration)].Button!.GameObject);
+
+        Step("take the offer");
+        TapCardBuy(TagEnum.deco_obelisk);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkClosePopupShown), "the second buy offers nothing at " + Where());
+        TapWhenTouchable(Windows.okCloseWin!.doButton!.GameObject);
+        Answered();
+        Assert.True(m_client.RunUntil(() => !Windows.IsOkClosePopupShown), "the offer stays after it was taken at " + Where());
+        Assert.Equal(Price, Profile("gold"));
+        Assert.Equal(crowns - price, Profile("crowns"));
+        Assert.Equal(stored, (int)Stored(TagEnum.deco_obelisk));
+
+        Step("buy the obelisk with the bought gold");
+        // The market stays open under the offer; the card's buy now goes through.
+        Assert.True(Windows.marketWinIfOpen is not null, "the taken offer closed the market at " + Where());
+        Assert.Null(PurchaseMgr.itemPurchaser.ItemToPurchase);
+        TapCardBuy(TagEnum.deco_obelisk);
+        PlaceGhostNearTownHall();
+        Answered();
+        Assert.Equal(stored + 1, (int)Stored(TagEnum.deco_obelisk));
+        Assert.Equal(0, Profile("gold"));
+        Assert.Equal(0, m_main.pm!.GetTotalStat(TagEnum.GOLD));
+
+        Step("the relogin");
+        RestartAtHome();
+        Assert.Equal(stored + 1, OnMap(TagEnum.deco_obelisk));
+        Assert.Equal(crowns - price, m_main.pm!.GetTotalStat(TagEnum.GEMS));
         AssertNoRefusal();
     }
 }

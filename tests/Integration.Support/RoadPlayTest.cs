@@ -349,20 +349,34 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     // dragged to it when it lies below): the bought copy stands in its placement.
     private protected EntityController BuyFromMarket(E_MARKET_CATEGORY category, Game.World.Tags.TagEnum kind)
     {
+        TapMarketBuy(category, kind);
+        EntityController? placed = null;
+        Assert.True(m_client.RunUntil(() => (placed = PurchaseMgr.itemPurchaser.ItemToPurchase) is not null), "no " + kind + " in placement at " + Where());
+        return placed!;
+    }
+
+    // The HUD's market button, the category's tab, and the buy button of the kind's card tapped.
+    private protected MarketSlotController TapMarketBuy(E_MARKET_CATEGORY category, Game.World.Tags.TagEnum kind)
+    {
         TapWhenTouchable(Windows.BuiltHud!.marketButton!);
         Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized()), "the market does not open at " + Where());
         var market = Windows.marketWin!;
         var tab = market.tabInfo[Array.IndexOf(MarketWinController.TabCategories, category)].Button!;
         TapWhenTouchable(tab.GameObject);
+        return TapCardBuy(kind);
+    }
+
+    // The buy button of the kind's card in the open market, the list dragged to it when it lies below.
+    private protected MarketSlotController TapCardBuy(Game.World.Tags.TagEnum kind)
+    {
+        var market = Windows.marketWin!;
         MarketSlotController? card = null;
-        Assert.True(m_client.RunUntil(() => (card = market.Slots.FirstOrDefault(s => s.GameObject.ActiveInHierarchy && s.marketItemConfig?.tag == kind)) is not null),
-            "the market's " + category + " tab has no " + kind + " card at " + Where());
+        Assert.True(m_client.RunUntil(() => (card = market.Slots.FirstOrDefault(s => s.GameObject.ActiveInHierarchy && s.m_type == kind)) is not null),
+            "the market's " + market.Category + " cards have no " + kind + " card at " + Where());
         var buy = card!.Transform.Find("Buy")?.GameObject ?? throw new InvalidOperationException(kind + "'s card has no buy button");
         RoadTouches.ScrollIntoView(m_client.Host, buy);
         TapWhenTouchable(buy);
-        EntityController? placed = null;
-        Assert.True(m_client.RunUntil(() => (placed = PurchaseMgr.itemPurchaser.ItemToPurchase) is not null), "no " + kind + " in placement at " + Where());
-        return placed!;
+        return card;
     }
 
     // The finger drags the copy in its placement to another spot of the map.
