@@ -57,6 +57,10 @@ public sealed class MarketKindsRoadTests : RoadPlayTest
         TapWhenTouchable(cancel, () => CityTouches.OfWorldWidget(m_camera, cancel));
         Assert.True(m_client.RunUntil(() => PurchaseMgr.itemPurchaser.ItemToPurchase is null), "the cancel left the next piece at " + Where());
         m_client.Host.RunFixedSteps(2);
+        Frames(10);
+        // The tap on the cancel button selects nothing on the map below it.
+        var selected = m_main.GameInput?.SelectedObject;
+        Assert.True(selected is null, "the cancel's tap selected " + selected?.entityId + " " + selected?.isobody?.position + " at " + Where());
     }
 
     // Each kind's card is bought, its ghost dragged to free ground and confirmed: the price is

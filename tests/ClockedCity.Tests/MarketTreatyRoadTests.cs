@@ -38,6 +38,8 @@ public sealed class MarketTreatyRoadTests : RoadPlayTest
         return Windows.marketWin!;
     }
 
+    private bool ShieldCounted() => Hud.shieldLabel!.Text.Length > 0 && !Hud.shieldLabel.Text.Contains(Util.GetMessage("hud_treaty_none"), StringComparison.Ordinal);
+
     [Fact]
     public void ATreatyTheCrownsDoNotPayOpensTheCrownStore_OneTheyPayPutsTheShieldUpAndIsKept()
     {
@@ -73,18 +75,19 @@ public sealed class MarketTreatyRoadTests : RoadPlayTest
         Assert.Contains(SmallPrice.ToString(CultureInfo.InvariantCulture), Windows.okCancelWin!.Body);
         TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
         Answered();
-        Frames(10);
-        Shot("shield");
         long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
         Assert.Equal(crowns - SmallPrice, Profile("crowns"));
         Assert.True(Profile("shield_ms") > now, "the server keeps no shield at " + Where());
         Assert.Equal(crowns - SmallPrice, m_main.pm!.GetTotalStat(TagEnum.GEMS));
-        Assert.True(Hud.ShieldEndTime * 1000 > now, "the HUD counts down no shield at " + Where());
-        Assert.NotEqual(string.Empty, Hud.shieldLabel!.Text);
+        Assert.True(Hud.ShieldEndTime * 1000 > now, "the HUD keeps no shield at " + Where());
+        // The HUD's shield label, rebuilt once a second, counts the treaty down.
+        Assert.True(m_client.RunUntil(ShieldCounted), "the HUD's shield label reads \"" + Hud.shieldLabel!.Text + "\" at " + Where());
+        Shot("shield");
 
         Step("the relogin");
         RestartAtHome();
         Assert.True(Hud.ShieldEndTime * 1000 > now, "the shield is gone after the relogin at " + Where());
+        Assert.True(m_client.RunUntil(ShieldCounted), "the HUD's shield label reads \"" + Hud.shieldLabel!.Text + "\" after the relogin at " + Where());
         Assert.Equal(crowns - SmallPrice, m_main.pm!.GetTotalStat(TagEnum.GEMS));
         AssertNoRefusal();
     }
