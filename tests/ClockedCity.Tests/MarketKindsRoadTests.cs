@@ -40,8 +40,21 @@ public sealed class MarketKindsRoadTests : RoadPlayTest
 
     private int OnMap(TagEnum kind) => m_main.tagQuery.GetByEntityId(kind).Count(e => HostObject.Alive(e));
 
-    // The gold column of the resource a row pays with.
-    private static string Column(TagEnum resource) => resource.ToString().ToLowerInvariant();
+    // The stored profile's column of a resource; crowns are kept as "crowns".
+    private static string Column(TagEnum resource) => resource == TagEnum.GEMS ? "crowns" : resource.ToString().ToLowerInvariant();
+
+    // The HUD's counter of the resource shows what the server keeps (its number runs up or down to it).
+    private void AssertCounterShowsStored(TagEnum resource)
+    {
+        var counter = resource switch
+        {
+            TagEnum.GOLD => Hud.curGoldAmount,
+            TagEnum.FOOD => Hud.curFoodAmount,
+            _ => Hud.curGemAmount,
+        };
+        string stored = NumericFormatter.ToDelimitedString((int)Profile(Column(resource)));
+        Assert.True(m_client.RunUntil(() => counter!.Text == stored), "the HUD's " + resource + " counter shows " + counter!.Text + ", not " + stored + ", at " + Where());
+    }
 
     // The card of the kind in the open market, as shown.
     private static MarketSlotController Card(TagEnum kind) =>
@@ -95,6 +108,7 @@ public sealed class MarketKindsRoadTests : RoadPlayTest
         Assert.Equal(stored + 1, Stored(kind));
         Assert.Equal(held - price, Profile(Column(resource)));
         Assert.Equal(Profile(Column(resource)), m_main.pm!.GetTotalStat(resource));
+        AssertCounterShowsStored(resource);
 
         Step("the relogin");
         RestartAtHome();
@@ -123,6 +137,7 @@ public sealed class MarketKindsRoadTests : RoadPlayTest
         Assert.Equal(1, Stored(TagEnum.wonder_pyramid));
         Assert.Equal(1, OnMap(TagEnum.wonder_pyramid));
         Assert.Equal(gold - 200, Profile("gold"));
+        AssertCounterShowsStored(TagEnum.GOLD);
 
         Step("the wonder's card after the purchase");
         TapWhenTouchable(Hud.marketButton);
@@ -191,6 +206,8 @@ public sealed class MarketKindsRoadTests : RoadPlayTest
         Assert.Equal(stored + 1, (int)Stored(TagEnum.deco_obelisk));
         Assert.Equal(0, Profile("gold"));
         Assert.Equal(0, m_main.pm!.GetTotalStat(TagEnum.GOLD));
+        AssertCounterShowsStored(TagEnum.GOLD);
+        AssertCounterShowsStored(TagEnum.GEMS);
 
         Step("the relogin");
         RestartAtHome();
