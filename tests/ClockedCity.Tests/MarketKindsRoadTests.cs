@@ -110,10 +110,26 @@ public sealed class MarketKindsRoadTests : RoadPlayTest
         Assert.Equal(Profile(Column(resource)), m_main.pm!.GetTotalStat(resource));
         AssertCounterShowsStored(resource);
 
+        Step("the " + kind + "'s card counts the new copy");
+        OpenTab(tab);
+        string counted = Card(kind).limitLabel!.Text;
+        Assert.True(counted.StartsWith((onMap + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), "the card counts \"" + counted + "\" at " + Where());
+
         Step("the relogin");
         RestartAtHome();
         Assert.Equal(onMap + 1, OnMap(kind));
         AssertNoRefusal();
+    }
+
+    // The HUD's market button and the category's tab.
+    private void OpenTab(E_MARKET_CATEGORY tab)
+    {
+        TapWhenTouchable(Hud.marketButton);
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized()), "the market does not open at " + Where());
+        var market = Windows.marketWin!;
+        TapWhenTouchable(market.tabInfo[Array.IndexOf(MarketWinController.TabCategories, tab)].Button!.GameObject);
+        Assert.True(m_client.RunUntil(() => market.Category == tab), "the " + tab + " tab does not open at " + Where());
+        Frames(10);
     }
 
     // The wonder's card asks first; its yes puts the ghost, placed and confirmed: the price is
@@ -140,9 +156,7 @@ public sealed class MarketKindsRoadTests : RoadPlayTest
         AssertCounterShowsStored(TagEnum.GOLD);
 
         Step("the wonder's card after the purchase");
-        TapWhenTouchable(Hud.marketButton);
-        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized() && w.Category == E_MARKET_CATEGORY.wonder), "the market does not open on the wonder tab at " + Where());
-        Frames(10);
+        OpenTab(E_MARKET_CATEGORY.wonder);
         Assert.False(Card(TagEnum.wonder_pyramid).IsEnabled(), "the wonder's card still sells a second wonder at " + Where());
 
         Step("the relogin");
