@@ -36,18 +36,33 @@ internal static class CitySpots
         return FreeNear(main, world, box, new Vector3(MathF.Floor(hall.X) + fraction.X, MathF.Floor(hall.Y) + fraction.Y, hall.Z));
     }
 
+    /// <summary>
+    /// The same, the spot closest to the town hall first, so that it lies in the view a player has
+    /// of the town hall.
+    /// </summary>
+    public static Vector3 NearestFreeNearTownHall(Main main, World world, Vector3 box, Vector3 onGridOf)
+    {
+        var hall = TownHall(main);
+        var fraction = onGridOf - new Vector3(MathF.Floor(onGridOf.X), MathF.Floor(onGridOf.Y), MathF.Floor(onGridOf.Z));
+        return FreeNear(main, world, box, new Vector3(MathF.Floor(hall.X) + fraction.X, MathF.Floor(hall.Y) + fraction.Y, hall.Z), NearestFirst);
+    }
+
+    // The offsets of the search, row by row from the far corner.
+    private static readonly (int Dx, int Dy)[] RowByRow =
+        Enumerable.Range(-12, 25).SelectMany(dy => Enumerable.Range(-12, 25).Select(dx => (dx, dy))).ToArray();
+
+    // The same offsets, the nearest first.
+    private static readonly (int Dx, int Dy)[] NearestFirst = RowByRow.OrderBy(o => o.Dx * o.Dx + o.Dy * o.Dy).ToArray();
+
     private static Vector3 TownHall(Main main) => City(main).First(e => e.entityId == TagEnum.town_hall).isobody!.position;
 
-    private static Vector3 FreeNear(Main main, World world, Vector3 box, Vector3 origin)
+    private static Vector3 FreeNear(Main main, World world, Vector3 box, Vector3 origin, (int Dx, int Dy)[]? order = null)
     {
         var taken = Taken(main);
-        for (int dy = -12; dy <= 12; dy++)
+        foreach (var (dx, dy) in order ?? RowByRow)
         {
-            for (int dx = -12; dx <= 12; dx++)
-            {
-                var spot = origin + new Vector3(dx, dy, 0f);
-                if (IsFree(world, taken, box, spot)) return spot;
-            }
+            var spot = origin + new Vector3(dx, dy, 0f);
+            if (IsFree(world, taken, box, spot)) return spot;
         }
         throw new InvalidOperationException("no free spot near the town hall");
     }

@@ -175,6 +175,15 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     {
         Assert.True(m_client.RunUntil(() => !Game.World.Cameras.CameraFollow.IsFollowing), "the camera still follows at " + Where());
         Frames(20);
+        // The camera may still glide on its own (to a new placement ghost): the finger waits for it to stand still.
+        var seen = CityTouches.OfIso(m_camera, point);
+        for (int i = 0; i < 60; i++)
+        {
+            Frames(5);
+            var now = CityTouches.OfIso(m_camera, point);
+            if (Vector2.Distance(now, seen) < 0.5f) break;
+            seen = now;
+        }
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
         var from = CityTouches.OfIso(m_camera, point);
@@ -356,20 +365,34 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     // dragged to it when it lies below): the bought copy stands in its placement.
     private protected EntityController BuyFromMarket(E_MARKET_CATEGORY category, Game.World.Tags.TagEnum kind)
     {
+        TapMarketBuy(category, kind);
+        EntityController? placed = null;
+        Assert.True(m_client.RunUntil(() => (placed = PurchaseMgr.itemPurchaser.ItemToPurchase) is not null), "no " + kind + " in placement at " + Where());
+        return placed!;
+    }
+
+    // The HUD's market button, the category's tab, and the buy button of the kind's card tapped.
+    private protected MarketSlotController TapMarketBuy(E_MARKET_CATEGORY category, Game.World.Tags.TagEnum kind)
+    {
         TapWhenTouchable(Windows.BuiltHud!.marketButton!);
         Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized()), "the market does not open at " + Where());
         var market = Windows.marketWin!;
         var tab = market.tabInfo[Array.IndexOf(MarketWinController.TabCategories, category)].Button!;
         TapWhenTouchable(tab.GameObject);
+        return TapCardBuy(kind);
+    }
+
+    // The buy button of the kind's card in the open market, the list dragged to it when it lies below.
+    private protected MarketSlotController TapCardBuy(Game.World.Tags.TagEnum kind)
+    {
+        var market = Windows.marketWin!;
         MarketSlotController? card = null;
-        Assert.True(m_client.RunUntil(() => (card = market.Slots.FirstOrDefault(s => s.GameObject.ActiveInHierarchy && s.marketItemConfig?.tag == kind)) is not null),
-            "the market's " + category + " tab has no " + kind + " card at " + Where());
+        Assert.True(m_client.RunUntil(() => (card = market.Slots.FirstOrDefault(s => s.GameObject.ActiveInHierarchy && s.m_type == kind)) is not null),
+            "the market's " + market.Category + " cards have no " + kind + " card at " + Where());
         var buy = card!.Transform.Find("Buy")?.GameObject ?? throw new InvalidOperationException(kind + "'s card has no buy button");
         RoadTouches.ScrollIntoView(m_client.Host, buy);
         TapWhenTouchable(buy);
-        EntityController? placed = null;
-        Assert.True(m_client.RunUntil(() => (placed = PurchaseMgr.itemPurchaser.ItemToPurchase) is not null), "no " + kind + " in placement at " + Where());
-        return placed!;
+        return card;
     }
 
     // The finger drags the copy in its placement to another spot of the map.
@@ -413,15 +436,17 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Settle();
     }
 
-    // The placement ghost dragged by the finger to free ground by the town hall, then its confirm
+    // The placement ghost dragged by the finger to the free ground nearest the town hall, then its confirm
     // button tapped; the server's answer places it.
     private protected EntityController PlaceGhostNearTownHall()
     {
         var purchaser = Game.Meta.PurchaseMgr.itemPurchaser;
         Assert.True(m_client.RunUntil(() => purchaser.ItemToPurchase is not null), "no ghost to place at " + Where());
         var ghost = purchaser.ItemToPurchase!;
+        // The market fading out still takes the finger's touches: the player waits for it to go.
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is null), "the market stays over the ghost at " + Where());
         // Where the finger lets go, the ghost snaps to its grid.
-        var spot = CitySpots.FreeNearTownHall(m_main, Game.Core.Util.m_world!, ghost.isobody!.box, ghost.isobody!.position);
+        var spot = CitySpots.NearestFreeNearTownHall(m_main, Game.Core.Util.m_world!, ghost.isobody!.box, ghost.isobody!.position);
         LookAt(spot);
         var from = CityTouches.OfIso(m_camera, ghost.isobody!.position);
         var to = CityTouches.OfIso(m_camera, spot);

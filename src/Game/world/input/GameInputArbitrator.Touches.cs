@@ -4,7 +4,9 @@ using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.World.Tags;
+using Host.Core;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.World.Input;
 
@@ -115,8 +117,21 @@ public sealed partial class GameInputArbitrator
     }
 
     // A lift over world-space UI (the layer of Main.COLLISION_UI_PREFABS) is neither a tap nor a drop.
+    // The UI toolkit handles the lift first: a control its click removed at once (a placement's
+    // cancel button goes with its ghost) was under the finger all the same.
     private bool IsOverWorldSpaceUI(Finger finger) =>
-        finger.IsOnLayer(MainCamera, LayerNames.NameToLayer(Main.COLLISION_UI_PREFABS));
+        finger.IsOnLayer(MainCamera, LayerNames.NameToLayer(Main.COLLISION_UI_PREFABS))
+        || (HostApp.HasCurrent && HostApp.Current.Time.FrameCount == m_worldSpaceUIClickFrame);
+
+    // The frame in which the UI toolkit last clicked a control of the world-space UI (a control on
+    // no window layer: a touch that starts on a window never reaches the arbitrator); -1 before any.
+    private long m_worldSpaceUIClickFrame = -1;
+
+    private void OnUIClick(GameObject clicked)
+    {
+        if ((LayerNames.Mask(FingerObserver.HUD_LAYER, FingerObserver.UI_LAYER) & (1 << (clicked.Layer & 31))) != 0 || !HostApp.HasCurrent) return;
+        m_worldSpaceUIClickFrame = HostApp.Current.Time.FrameCount;
+    }
 
     /// <summary>Routes a tap (from a lift or a hold repeat) to the home or the away handling.</summary>
     public void OnTap(Finger finger)

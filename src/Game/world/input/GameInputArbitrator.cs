@@ -6,6 +6,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
 using Host.Drawing;
+using Host.UI;
 
 namespace Game.World.Input;
 
@@ -104,6 +105,7 @@ public sealed partial class GameInputArbitrator
         GestureObserver.Swiped += OnSwipe;
         GestureObserver.Pinched += OnPinch;
         MouseObserver.MouseScrolled += OnMouseScrolled;
+        UICamera.AnyClick += OnUIClick;
         GlobalVars.inputEnabled = true;
     }
 
@@ -123,6 +125,7 @@ public sealed partial class GameInputArbitrator
         GestureObserver.Swiped -= OnSwipe;
         GestureObserver.Pinched -= OnPinch;
         MouseObserver.MouseScrolled -= OnMouseScrolled;
+        UICamera.AnyClick -= OnUIClick;
     }
 
     // Only the application object's arbitrator takes touches. One left behind by an application
