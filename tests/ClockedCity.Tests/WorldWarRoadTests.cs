@@ -1,0 +1,257 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Social;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+using static Game.Ui.WorldWarHudController;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The world war played from the player's city, a leader of the fourth age with a command post (the
+/// HUD's world-war button shows from that age, above the content's top age) and an ally whose city
+/// is a copy of the player's: the HUD's war button opens the war screen, its search button the
+/// participants window, where both are chosen and the search starts; the server matches it at the
+/// war HUD's next status read. On the planning day the player selects the ally's base and donates
+/// soldiers to it. The next day, the battle day, the player scouts the recommended enemy base and
+/// comes back to the war map, attacks it from the battle preparation, drops soldiers, ends the
+/// battle and returns to the map; the war report's battles tab lists the attack and plays its
+/// replay to the same destruction, and the spy button on the enemy base of the player's rank, the
+/// spy tech learned, opens the spy report. Once the war is complete, the command post holds the
+/// war's result loot as the server settled it, and its ring offers the collection exactly when
+/// there is loot.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class WorldWarRoadTests : RoadPlayTest
+{
+    private const long Alliance = 97;
+    private const long Ally = 900_097;
+    private const long CommandPost = 900_098;
+    private const int AllianceGateId = 9890;
+    private const int Army = 40;
+    private const int Donated = 3;
+
+    public WorldWarRoadTests(ServerFixture fixture)
+        : base(fixture, "world-war-road")
+    {
+        // Age 4 meets timed quests this build's content does not hold.
+        ExpectError("InitTimedQuest isExist");
+        // A notice shown during a battle is also written to the log as an error line.
+        ExpectError("[BATTLE][FRONTEND] msg=");
+    }
+
+    private protected override string Road => "world war";
+
+    private protected override bool RaidReady => true;
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private WorldWarMgr War => m_main.worldWarMgr;
+
+    private static WorldWarHudController WarHud => Windows.BuiltWorldWarHud!;
+
+    // The player leads an alliance of two at age 4, with an army, a built alliance gate (the war
+    // base's housing), the first spy tech and a command post; the ally's city is a copy of it.
+    private protected override void AfterFirstLogIn()
+    {
+        long me = m_main.UserId;
+        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Stone Oath', 'STONE OATH', 5, 2)");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) VALUES (" + Text(me) + ", " + Text(Alliance) + ", 'LEADER', 0, 1)");
+        m_server.Execute("UPDATE player_profiles SET age = 4");
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGateId));
+        m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(me) + ", 4001, " + Text(Army) + ")");
+        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(me) + ", 'tech', 71, 1, 0, 0)");
+        var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
+        CityObjectRows.Insert(m_server.Host.Database, me, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
+        m_server.StoreCopyOfPlayer(Ally);
+        m_server.Execute("UPDATE player_profiles SET name = 'Shieldmate' WHERE user_id = " + Text(Ally));
+        m_server.Execute("UPDATE alliance_members SET rank = 'ALLY' WHERE user_id = " + Text(Ally));
+        RestartAtHome();
+    }
+
+    private static List<WorldWarChooseParticipantsSlotController> Rows(WorldWarChooseParticipantsWinController window) =>
+        window.grid!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
+            .Select(g => g.GetComponent<WorldWarChooseParticipantsSlotController>()).OfType<WorldWarChooseParticipantsSlotController>()
+            .Where(r => r.Member is not null).ToList();
+
+    // The HUD's world-war button; the war map stands built, its introductions answered.
+    private WorldWarWinController OpenWarMap()
+    {
+        TapWhenTouchable(Hud.worldWarButton);
+        var map = Windows.worldWarWin;
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 20_000),
+            "the world-war button opens no war map at " + Where());
+        FollowRail();
+        Frames(10);
+        return Windows.worldWarWin!;
+    }
+
+    // A tap on the map's ground beside the base lets any selection go; a tap on the base takes it.
+    private void SelectBase(WorldWarWinController map, WorldWarDotController dot)
+    {
+        Frames(10);
+        var ground = Main.wwCamera!.WorldToScreenPoint(dot.Transform.Position + new Vector3(0f, 3.2f, 0f));
+        Tap(new Vector2(ground.X, ground.Y));
+        Frames(6);
+        var at = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
+        Tap(new Vector2(at.X, at.Y));
+        Frames(6);
+        Assert.True(ReferenceEquals(dot, map.GetSelectedDotController()), "the tap did not select " + dot.GameObject.Name + " at " + Where());
+    }
+
+    private void WaitAtWarMap(string what) =>
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive()
+            && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 30_000), "not back at the war map after " + what + " at " + Where());
+
+    [Fact]
+    public void TheLeaderSearches_DonatesToAnAlly_ScoutsAndAttacksAnEnemyBase_WatchesItsReplay_SpiesAndCollectsTheLoot()
+    {
+        StartAtHome();
+        long me = m_main.UserId;
+        // The map's marks are effects, played as in the real client.
+        Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
+
+        Step("the war screen from the HUD");
+        var map = OpenWarMap();
+        Assert.True(m_client.RunUntil(() => WarHud.CurrentPanel == HudPanel.NO_WAR), "the war HUD shows " + WarHud.CurrentPanel + " at " + Where());
+        Shot("no-war");
+
+        Step("the participants chosen and the search started");
+        TapWhenTouchable(WarHud.searchButton!.GameObject);
+        FollowRail();
+        var participants = Windows.worldWarChooseParticipants!;
+        Assert.True(m_client.RunUntil(() => participants.GameObject.ActiveSelf && Rows(participants).Count == 2), "the participants window lists no two members at " + Where());
+        foreach (var row in Rows(participants)) TapWhenTouchable(row.activateButton!.GameObject);
+        Assert.Equal(2, participants.Combatants);
+        Shot("participants");
+        TapWhenTouchable(participants.startWarButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !participants.GameObject.ActiveSelf && WarHud.CurrentPanel == HudPanel.SEARCHING), "the search does not start at " + Where());
+        Assert.Equal("MATCHING", m_server.Scalar<string>("SELECT state FROM ww_alliances WHERE alliance_id = " + Text(Alliance)));
+        Shot("searching");
+
+        Step("the match at the next status");
+        // The war HUD reads the status every 20 seconds while it shows.
+        PassTimeConnected(25);
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.PLANNING, 20_000), "no match at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.worldWarWin is { IsInterfaceBuilt: true } && map.RegisteredSlots.Count == War.GetPlayers().Count && !Windows.IsLoadingWinActive()),
+            "the planning day's map is not built at " + Where());
+        FollowRail();
+        Shot("planning-day");
+
+        Step("soldiers donated to the ally's base");
+        var allyBase = map.GetDotController(Ally)!;
+        SelectBase(map, allyBase);
+        TapWhenTouchable(WarHud.swapWin!.donateButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarDonateTroopsWinActive()), "the donate button opens no donation at " + Where());
+        var donation = Windows.worldWarDonateTroopsWin!;
+        var soldierSlot = donation.Slots.First(slot => slot.troopType == TagEnum.soldier);
+        for (int i = 0; i < Donated; i++) TapWhenTouchable(soldierSlot.buttonScale!.GameObject);
+        Shot("donation");
+        TapWhenTouchable(donation.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarDonateTroopsWinActive()), "the donation does not close at " + Where());
+        Answered();
+        Assert.Equal((long)Donated, m_server.Scalar<long>("SELECT SUM(cnt) FROM ww_support WHERE target_id = " + Text(Ally) + " AND donor_id = " + Text(me)));
+        Assert.Equal(Army - Donated, m_main.troopMgr.GetTroopCount(TagEnum.soldier));
+
+        Step("the battle day's scout");
+        PassTime(86_400);
+        RestartAtHome();
+        CityTouches.KeepCitizensOutOfTheWay(m_main);
+        map = OpenWarMap();
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.AT_WAR && map.recommendedDotController is not null), "no battle day at " + Where());
+        var target = map.recommendedDotController!;
+        long enemy = target.GetDot()!.clanMember!.id.Id;
+        SelectBase(map, target);
+        var attack = WarHud.attackWin!;
+        Shot("battle-day");
+        TapWhenTouchable(attack.scoutButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000), "the scout visits nothing at " + Where());
+        Shot("scout");
+        TapWhenTouchable(Windows.BuiltBattleWin!.returnHomeButton!);
+        WaitAtWarMap("the scout");
+
+        Step("the attack fought");
+        map = Windows.worldWarWin!;
+        target = map.GetDotController(enemy)!;
+        if (!ReferenceEquals(map.GetSelectedDotController(), target)) SelectBase(map, target);
+        TapWhenTouchable(WarHud.attackWin!.attackButton!.GameObject);
+        var prep = Windows.battlePrep!;
+        Assert.True(m_client.RunUntil(() => prep.GameObject.ActiveInHierarchy), "the attack button opens no battle preparation at " + Where());
+        TapWhenTouchable(prep.attackButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Battle.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 30_000), "no war battle at " + Where());
+        Frames(10);
+        DropOnOpenGround(TagEnum.soldier, Army - Donated);
+        Pass(30);
+        Shot("war-battle");
+        var result = EndBattleByButton();
+        int damage = Battle.GetDamagePercent();
+        Assert.True(damage > 0, "the soldiers brought nothing down at " + Where());
+        Shot("war-battle-result");
+        TapWhenTouchable(result.homeButton!.GameObject);
+        WaitAtWarMap("the attack");
+        Assert.Equal((long)damage, m_server.Scalar<long>("SELECT damage FROM ww_attacks WHERE attacker_id = " + Text(me)));
+
+        Step("the attack's replay from the war report");
+        FollowRail();
+        TapWhenTouchable(WarHud.warReportButton!.GameObject);
+        var report = Windows.worldWarReport!;
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarReportScreenActive()), "the war report does not open at " + Where());
+        TapWhenTouchable(report.battlesTab!.GameObject);
+        WorldWarReportBattlesSlotController? battle = null;
+        Assert.True(m_client.RunUntil(() => (battle = report.battlesWin!.grid!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
+            .Select(g => g.GetComponent<WorldWarReportBattlesSlotController>()).FirstOrDefault(b => b?.ahd?.attacker.Id == me)) is not null),
+            "the battles tab lists no attack of the player's at " + Where());
+        Assert.Equal(Text(damage) + "%", battle!.goodGuyDamage!.Text);
+        Shot("report-battles");
+        TapWhenTouchable(battle.replayButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization && !Windows.IsLoadingWinActive(), 20_000),
+            "the replay does not play at " + Where());
+        Shot("replay");
+        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 120_000), "the replay does not end at " + Where());
+        Assert.Equal(damage, Battle.GetDamagePercent());
+        TapWhenTouchable(Windows.replayResultWin!.goHomeButton!.GameObject);
+        WaitAtWarMap("the replay");
+
+        Step("the spy report");
+        FollowRail();
+        map = Windows.worldWarWin!;
+        // The player spies the enemy base of their own rank: the attack panel's carousel moves from the attacked base to it.
+        var other = War.badGuys[War.goodGuys.IndexOf(War.GetMyDotData()!)];
+        if (map.GetSelectedDotController()?.GetDot() is not { } shown || shown.IsGoodGuy()) SelectBase(map, map.GetDotController(enemy)!);
+        for (int i = 0; i < War.badGuys.Count && map.GetSelectedDotController()?.GetDot() != other; i++)
+        {
+            var before = map.GetSelectedDotController()?.GetDot();
+            TapWhenTouchable(WarHud.attackWin!.playerCarouselNext!.GameObject);
+            Assert.True(m_client.RunUntil(() => map.GetSelectedDotController()?.GetDot() != before), "the carousel does not move at " + Where());
+        }
+        Assert.Same(other, map.GetSelectedDotController()?.GetDot());
+        Assert.Equal("ButtonGreen", WarHud.attackWin!.spyButton!.GetComponent<Host.UI.UIButton>()!.NormalSprite);
+        TapWhenTouchable(WarHud.attackWin!.spyButton!);
+        var spy = Windows.spyWinController;
+        Assert.True(m_client.RunUntil(() => other.spyData is not null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy button opens no spy report (notices " + Notices() + ", rail " + Game.Meta.RailsMgr.Instance?.RailId + ", spy level " + SpyReportUtils.GetSpyTechLevel() + ", sprite " + WarHud.attackWin!.spyButton!.GetComponent<Host.UI.UIButton>()!.NormalSprite + ") at " + Where());
+        spy = Windows.spyWinController!;
+        Assert.Equal((false, true, true), (spy.librarySlot!.redactedContainer!.ActiveSelf, spy.universitySlot!.redactedContainer!.ActiveSelf, spy.museumSlot!.redactedContainer!.ActiveSelf));
+        Shot("spy");
+        TapWhenTouchable(spy.closeButton!);
+        Assert.True(m_client.RunUntil(() => !WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy report does not close at " + Where());
+
+        Step("the command post after the war");
+        PassTime(86_400 + 3_600 + 60);
+        RestartAtHome();
+        CityTouches.KeepCitizensOutOfTheWay(m_main);
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.COMPLETE), "the war is not complete at " + Where());
+        // The post holds the war's result loot as the server settled it: the attacks' loot that won a star, times the outcome's factor.
+        var post = Building(CommandPost);
+        var kept = (m_server.Scalar<long>("SELECT gold FROM command_post_loot WHERE user_id = " + Text(me)), m_server.Scalar<long>("SELECT food FROM command_post_loot WHERE user_id = " + Text(me)));
+        Assert.Equal(kept, ((long)post.GetResourceAvailable(TagEnum.GOLD), (long)post.GetResourceAvailable(TagEnum.FOOD)));
+        TapBuilding(post);
+        Shot("command-post");
+        Assert.Equal(post.HasWorldWarLoot(), RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + WorldWarLootHelper.ActionId) is { ActiveInHierarchy: true });
+        AssertNoRefusal();
+        m_client.AssertNoUnexpectedErrors();
+    }
+}
