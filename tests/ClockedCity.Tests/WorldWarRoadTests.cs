@@ -7,6 +7,7 @@ using Game.Social;
 using Game.Ui;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 using static Game.Ui.WorldWarHudController;
 
 namespace Integration.Tests;
@@ -90,17 +91,40 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         return Windows.worldWarWin!;
     }
 
-    // A tap on the map's ground beside the base lets any selection go; a tap on the base takes it.
+    // The base tapped where the war map draws it. Where the war HUD covers it or it lies off the
+    // screen, the finger first drags the map from open ground so that the base comes to the middle.
     private void SelectBase(WorldWarWinController map, WorldWarDotController dot)
     {
         Frames(10);
-        var ground = Main.wwCamera!.WorldToScreenPoint(dot.Transform.Position + new Vector3(0f, 3.2f, 0f));
-        Tap(new Vector2(ground.X, ground.Y));
-        Frames(6);
-        var at = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
-        Tap(new Vector2(at.X, at.Y));
+        if (ReferenceEquals(dot, map.GetSelectedDotController())) return;
+        var screen = m_client.Host.App.Screen;
+        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        Vector2 At()
+        {
+            var p = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+        bool Open(Vector2 p) => p.X > 0 && p.Y > 0 && p.X < screen.Width && p.Y < screen.Height && !UICamera.Raycast(p, out _);
+        for (int i = 0; i < 3 && !Open(At()); i++)
+        {
+            var move = middle - At();
+            var from = new[] { middle, middle + new Vector2(0, 100), middle - new Vector2(0, 100), middle + new Vector2(150, 0), middle - new Vector2(150, 0) }
+                .First(p => Open(p) && Open(p + move));
+            CityTouches.DragAndHold(m_client.Host, from, from + move);
+            CityTouches.Release(m_client.Host, from + move);
+            Frames(20);
+        }
+        Assert.True(Open(At()), "the war map does not bring " + dot.GameObject.Name + " out from under the war HUD at " + Where());
+        Tap(At());
         Frames(6);
         Assert.True(ReferenceEquals(dot, map.GetSelectedDotController()), "the tap did not select " + dot.GameObject.Name + " at " + Where());
+    }
+
+    private static bool IsWithin(GameObject? hit, GameObject window)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, window)) return true;
+        return false;
     }
 
     private void WaitAtWarMap(string what) =>
@@ -158,9 +182,10 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.Equal(Army - Donated, m_main.troopMgr.GetTroopCount(TagEnum.soldier));
 
         Step("the battle day's scout");
-        PassTime(86_400);
-        RestartAtHome();
-        CityTouches.KeepCitizensOutOfTheWay(m_main);
+        // The player goes home and plays on through the planning day.
+        TapWhenTouchable(WarHud.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && Hud.worldWarButton!.ActiveInHierarchy), "the war screen's home button does not go home at " + Where());
+        PassTimeConnected(86_400);
         map = OpenWarMap();
         Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.AT_WAR && map.recommendedDotController is not null), "no battle day at " + Where());
         var target = map.recommendedDotController!;
@@ -216,8 +241,18 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         TapWhenTouchable(Windows.replayResultWin!.goHomeButton!.GameObject);
         WaitAtWarMap("the replay");
 
-        Step("the spy report");
+        Step("the war report again over the map");
         FollowRail();
+        // The report the player left for the replay opens again with the war map, over the war HUD, and takes its taps.
+        Assert.True(Windows.IsWorldWarReportScreenActive(), "the war report does not open again at " + Where());
+        AssertDrawnOver(report.GameObject, WarHud.GameObject);
+        var carousel = WarHud.attackWin!.playerCarouselNext!.GameObject;
+        Assert.True(UICamera.Raycast(CityTouches.OfWidget(carousel), out var under) && IsWithin(under.GameObject, report.GameObject),
+            "the war HUD's " + (under.GameObject?.Name ?? "nothing") + " takes a touch through the war report at " + Where());
+        TapWhenTouchable(report.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarReportScreenActive()), "the war report does not close at " + Where());
+
+        Step("the spy report");
         map = Windows.worldWarWin!;
         // The player spies the enemy base of their own rank: the attack panel's carousel moves from the attacked base to it.
         var other = War.badGuys[War.goodGuys.IndexOf(War.GetMyDotData()!)];
