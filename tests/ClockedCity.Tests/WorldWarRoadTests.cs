@@ -15,16 +15,18 @@ namespace Integration.Tests;
 /// <summary>
 /// The world war played from the player's city, a leader of the fourth age with a command post (the
 /// HUD's world-war button shows from that age, above the content's top age) and an ally whose city
-/// is a copy of the player's: the HUD's war button opens the war screen, its search button the
-/// participants window, where both are chosen and the search starts; the server matches it at the
-/// war HUD's next status read. On the planning day the player selects the ally's base and donates
-/// soldiers to it. The next day, the battle day, the player scouts the recommended enemy base and
-/// comes back to the war map, attacks it from the battle preparation, drops soldiers, ends the
-/// battle and returns to the map; the war report's battles tab lists the attack and plays its
-/// replay to the same destruction, and the spy button on the enemy base of the player's rank, the
-/// spy tech learned, opens the spy report. Once the war is complete, the command post holds the
-/// war's result loot as the server settled it, and its ring offers the collection exactly when
-/// there is loot.
+/// is a copy of the player's: the alliance window's world-war button takes the leader's opt-in; the
+/// HUD's war button opens the war screen, its search button the participants window, where both
+/// are chosen and the search starts; the server matches it at the war HUD's next status read. On
+/// the planning day the player selects the ally's base and donates soldiers to it, and the own
+/// side's war plans offer a bond, whose question pays nothing. The player goes home and plays
+/// through to the battle day, scouts the recommended enemy base and comes back to the war map,
+/// attacks it from the battle preparation, drops soldiers, ends the battle and returns to the map;
+/// the war report's battles tab lists the attack and plays its replay to the same destruction. The
+/// report opens again with the map, over the war HUD and taking its taps; once it is closed, the
+/// spy button on the enemy base of the player's rank, the spy tech learned, opens the spy report.
+/// Once the war is complete, the command post holds the war's result loot as the server settled
+/// it, and its ring offers the collection exactly when there is loot.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarRoadTests : RoadPlayTest
@@ -61,7 +63,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
     {
         long me = m_main.UserId;
         m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Stone Oath', 'STONE OATH', 5, 2)");
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) VALUES (" + Text(me) + ", " + Text(Alliance) + ", 'LEADER', 0, 1)");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) VALUES (" + Text(me) + ", " + Text(Alliance) + ", 'LEADER', 0, 0)");
         m_server.Execute("UPDATE player_profiles SET age = 4");
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGateId));
         m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(me) + ", 4001, " + Text(Army) + ")");
@@ -70,7 +72,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         CityObjectRows.Insert(m_server.Host.Database, me, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
         m_server.StoreCopyOfPlayer(Ally);
         m_server.Execute("UPDATE player_profiles SET name = 'Shieldmate' WHERE user_id = " + Text(Ally));
-        m_server.Execute("UPDATE alliance_members SET rank = 'ALLY' WHERE user_id = " + Text(Ally));
+        m_server.Execute("UPDATE alliance_members SET rank = 'ALLY', war_preference = 1 WHERE user_id = " + Text(Ally));
         RestartAtHome();
     }
 
@@ -139,6 +141,22 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         // The map's marks are effects, played as in the real client.
         Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
 
+        Step("the opt-in from the alliance window");
+        TourAllianceGate();
+        var alliance = OpenAllianceWindowFromGate().allianceView!;
+        TapWhenTouchable(alliance.warStatusButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the world-war button asks nothing at " + Where());
+        Assert.Equal(Util.GetMessage("worldwar_choose_participation_title"), Windows.okCancelTitle);
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Settle();
+        Assert.Equal(1L, m_server.Scalar<long>("SELECT war_preference FROM alliance_members WHERE user_id = " + Text(me)));
+        TapWhenTouchable(Windows.AllianceWin!.closeButton!.GameObject);
+        Frames(40);
+        // Closing the window starts the chat's introduction, which opens the chat; the player closes it.
+        FollowRail();
+        TapWhenTouchable(Windows.chatWin!.closeButton!.GameObject);
+        Frames(40);
+
         Step("the war screen from the HUD");
         var map = OpenWarMap();
         Assert.True(m_client.RunUntil(() => WarHud.CurrentPanel == HudPanel.NO_WAR), "the war HUD shows " + WarHud.CurrentPanel + " at " + Where());
@@ -180,6 +198,23 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Answered();
         Assert.Equal((long)Donated, m_server.Scalar<long>("SELECT SUM(cnt) FROM ww_support WHERE target_id = " + Text(Ally) + " AND donor_id = " + Text(me)));
         Assert.Equal(Army - Donated, m_main.troopMgr.GetTroopCount(TagEnum.soldier));
+
+        Step("the own side's war plans on the planning day");
+        TapWhenTouchable(WarHud.goodPlanButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.worldWarPlansWin?.GameObject.ActiveInHierarchy == true), "the plan button opens no war plans at " + Where());
+        var plans = Windows.worldWarPlansWin!;
+        Assert.Same(War.m_goodPlanMgr, plans.PlanManager);
+        // On the planning day the own side's cards offer a bond; its question is asked, but this window pays none.
+        Assert.All(plans.Slots, card => Assert.True(card.buyPanel!.ActiveSelf, card.PlanId + " offers no bond at " + Where()));
+        Shot("war-plans");
+        var (gold, food) = (m_main.pm!.GetTotalStat(TagEnum.GOLD), m_main.pm!.GetTotalStat(TagEnum.FOOD));
+        TapWhenTouchable(plans.Slots[0].button!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the bond asks nothing at " + Where());
+        Assert.Equal(Util.GetMessage("worldwar_plan_donate_title"), Windows.okCancelTitle);
+        TapWhenTouchable(Windows.okCancelWin!.dontButton!.GameObject);
+        Assert.Equal((gold, food), (m_main.pm!.GetTotalStat(TagEnum.GOLD), m_main.pm!.GetTotalStat(TagEnum.FOOD)));
+        TapWhenTouchable(plans.closeButton!);
+        Assert.True(m_client.RunUntil(() => !plans.GameObject.ActiveInHierarchy), "the war plans do not close at " + Where());
 
         Step("the battle day's scout");
         // The player goes home and plays on through the planning day.
