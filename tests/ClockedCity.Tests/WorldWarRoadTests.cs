@@ -221,6 +221,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         TapWhenTouchable(WarHud.closeButton!.GameObject);
         Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && Hud.worldWarButton!.ActiveInHierarchy), "the war screen's home button does not go home at " + Where());
         PassTimeConnected(86_400);
+        // Back in the city on the battle day, the player taps the town hall before the war button.
+        TapBuilding(OnlyOf(TagEnum.town_hall));
         map = OpenWarMap();
         Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.AT_WAR && map.recommendedDotController is not null), "no battle day at " + Where());
         var target = map.recommendedDotController!;
@@ -241,6 +243,9 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         TapWhenTouchable(WarHud.attackWin!.attackButton!.GameObject);
         var prep = Windows.battlePrep!;
         Assert.True(m_client.RunUntil(() => prep.GameObject.ActiveInHierarchy), "the attack button opens no battle preparation at " + Where());
+        var prepAttack = prep.attackButton!.GameObject;
+        m_client.RunUntil(() => Windows.IsConfirmPopupShown || (prepAttack.ActiveInHierarchy && UICamera.Raycast(CityTouches.OfWidget(prepAttack), out var h) && IsWithin(h.GameObject, prepAttack)));
+        Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " at " + Where());
         TapWhenTouchable(prep.attackButton!.GameObject);
         Assert.True(m_client.RunUntil(() => Battle.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 30_000), "no war battle at " + Where());
         Frames(10);
