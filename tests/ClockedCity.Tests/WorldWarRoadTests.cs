@@ -20,13 +20,14 @@ namespace Integration.Tests;
 /// are chosen and the search starts; the server matches it at the war HUD's next status read. On
 /// the planning day the player selects the ally's base and donates soldiers to it, and the own
 /// side's war plans offer a bond, whose question pays nothing. The player goes home and plays
-/// through to the battle day, scouts the recommended enemy base and comes back to the war map,
+/// through to the battle day, taps the town hall, scouts the recommended enemy base and comes back to the war map,
 /// attacks it from the battle preparation, drops soldiers, ends the battle and returns to the map;
 /// the war report's battles tab lists the attack and plays its replay to the same destruction. The
 /// report opens again with the map, over the war HUD and taking its taps; once it is closed, the
 /// spy button on the enemy base of the player's rank, the spy tech learned, opens the spy report.
-/// Once the war is complete, the command post holds the war's result loot as the server settled
-/// it, and its ring offers the collection exactly when there is loot.
+/// The player goes home and plays on until the war is complete: the command post holds the war's
+/// result loot as the server settled it, its ring offers the collection exactly when there is loot,
+/// and the war button shows the war's outcome; after a relogin the post still holds it.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarRoadTests : RoadPlayTest
@@ -315,17 +316,36 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => !WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy report does not close at " + Where());
 
         Step("the command post after the war");
-        PassTime(86_400 + 3_600 + 60);
-        RestartAtHome();
-        CityTouches.KeepCitizensOutOfTheWay(m_main);
-        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.COMPLETE), "the war is not complete at " + Where());
+        // The player goes home and plays on through the battle day and the grace hour.
+        TapWhenTouchable(WarHud.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && Hud.worldWarButton!.ActiveInHierarchy), "the war screen's home button does not go home at " + Where());
+        PassTimeConnected(86_400 + 3_600 + 300);
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.COMPLETE && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.WORLD_WAR)),
+            "the war is not complete at " + Where());
+        Settle();
         // The post holds the war's result loot as the server settled it: the attacks' loot that won a star, times the outcome's factor.
         var post = Building(CommandPost);
-        var kept = (m_server.Scalar<long>("SELECT gold FROM command_post_loot WHERE user_id = " + Text(me)), m_server.Scalar<long>("SELECT food FROM command_post_loot WHERE user_id = " + Text(me)));
-        Assert.Equal(kept, ((long)post.GetResourceAvailable(TagEnum.GOLD), (long)post.GetResourceAvailable(TagEnum.FOOD)));
+        (long, long) Kept() => (m_server.Scalar<long>("SELECT gold FROM command_post_loot WHERE user_id = " + Text(me)), m_server.Scalar<long>("SELECT food FROM command_post_loot WHERE user_id = " + Text(me)));
+        Assert.Equal(Kept(), ((long)post.GetResourceAvailable(TagEnum.GOLD), (long)post.GetResourceAvailable(TagEnum.FOOD)));
         TapBuilding(post);
         Shot("command-post");
         Assert.Equal(post.HasWorldWarLoot(), RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + WorldWarLootHelper.ActionId) is { ActiveInHierarchy: true });
+
+        Step("the war's outcome");
+        // The war button now shows the finished war's outcome, with the stars each side kept.
+        TapWhenTouchable(Hud.worldWarButton);
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarPostScreenActive() && !Windows.IsLoadingWinActive(), 20_000), "no post-war screen at " + Where());
+        FollowRail();
+        var outcome = Windows.worldWarPostScreen!;
+        var (key, _) = WorldWarPostScreenController.Outcome(War.GetWinner(), Alliance);
+        Assert.Equal(Util.GetMessage(key), outcome.resultLabel!.Text);
+        Assert.Equal(Text(War.GetGoodStars()), outcome.goodStarsLabel!.Text);
+        Shot("post-war");
+
+        Step("the relogin");
+        RestartAtHome();
+        Assert.Equal(Kept(), ((long)Building(CommandPost).GetResourceAvailable(TagEnum.GOLD), (long)Building(CommandPost).GetResourceAvailable(TagEnum.FOOD)));
+        Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM ww_attacks WHERE attacker_id = " + Text(me)));
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
