@@ -86,7 +86,6 @@ public sealed class WorldWarRoadTests : RoadPlayTest
     private WorldWarWinController OpenWarMap()
     {
         TapWhenTouchable(Hud.worldWarButton);
-        var map = Windows.worldWarWin;
         Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 20_000),
             "the world-war button opens no war map at " + Where());
         FollowRail();
@@ -135,7 +134,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
             && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 30_000), "not back at the war map after " + what + " at " + Where());
 
     [Fact]
-    public void TheLeaderSearches_DonatesToAnAlly_ScoutsAndAttacksAnEnemyBase_WatchesItsReplay_SpiesAndCollectsTheLoot()
+    public void TheLeaderOptsInAndSearches_DonatesToAnAlly_ScoutsAndAttacksAnEnemyBase_WatchesItsReplay_Spies_AndFindsTheOutcomeAtTheWarsEnd()
     {
         StartAtHome();
         long me = m_main.UserId;
@@ -305,11 +304,11 @@ public sealed class WorldWarRoadTests : RoadPlayTest
             Assert.True(m_client.RunUntil(() => map.GetSelectedDotController()?.GetDot() != before), "the carousel does not move at " + Where());
         }
         Assert.Same(other, map.GetSelectedDotController()?.GetDot());
-        Assert.Equal("ButtonGreen", WarHud.attackWin!.spyButton!.GetComponent<Host.UI.UIButton>()!.NormalSprite);
+        Assert.Equal("ButtonGreen", WarHud.attackWin!.spyButton!.GetComponent<UIButton>()!.NormalSprite);
         TapWhenTouchable(WarHud.attackWin!.spyButton!);
-        var spy = Windows.spyWinController;
-        Assert.True(m_client.RunUntil(() => other.spyData is not null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy button opens no spy report (notices " + Notices() + ", rail " + Game.Meta.RailsMgr.Instance?.RailId + ", spy level " + SpyReportUtils.GetSpyTechLevel() + ", sprite " + WarHud.attackWin!.spyButton!.GetComponent<Host.UI.UIButton>()!.NormalSprite + ") at " + Where());
-        spy = Windows.spyWinController!;
+        Assert.True(m_client.RunUntil(() => other.spyData is not null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy button opens no spy report at " + Where());
+        var spy = Windows.spyWinController!;
+        // The first spy level reveals the library only.
         Assert.Equal((false, true, true), (spy.librarySlot!.redactedContainer!.ActiveSelf, spy.universitySlot!.redactedContainer!.ActiveSelf, spy.museumSlot!.redactedContainer!.ActiveSelf));
         Shot("spy");
         TapWhenTouchable(spy.closeButton!);
