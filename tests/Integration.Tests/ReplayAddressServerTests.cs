@@ -81,7 +81,10 @@ public sealed class ReplayAddressServerTests : ConfiguredServerTest
         {
             var (status, body) = await GetAsync(addresses[id]);
             Assert.Equal(HttpStatusCode.OK, status);
-            Assert.Equal(seed, JsonDocument.Parse(body).RootElement.GetProperty("replay_random_seed").GetInt32());
+            var replay = JsonDocument.Parse(body).RootElement;
+            Assert.Equal(seed, replay.GetProperty("replay_random_seed").GetInt32());
+            // A raid replays as a multiplayer battle, not a war battle.
+            Assert.Equal(2, replay.GetProperty("battle_type").GetInt32());
         }
         string firstKey = addresses[first].Split('/')[^1];
         string secondKey = addresses[second].Split('/')[^1];

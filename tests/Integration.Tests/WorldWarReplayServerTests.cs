@@ -7,8 +7,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// A war battle keeps its replay as an ordinary battle does: the war status answers the attack's
-/// replay address, which serves the battle's seed, data version, entries in frame order and both
-/// sides; an attack without a kept replay answers none, and a report's unreadable entries are
+/// replay address, which serves the battle's seed, data version, entries in frame order, both
+/// sides and the war battle's type; an attack without a kept replay answers none, and a report's unreadable entries are
 /// logged and left out of the record while the rest is kept.
 /// </summary>
 public sealed class WorldWarReplayServerTests : ConfiguredServerTest
@@ -81,6 +81,8 @@ public sealed class WorldWarReplayServerTests : ConfiguredServerTest
 
         var replay = await DocumentAsync(address);
         Assert.Equal(77, replay.GetProperty("replay_random_seed").GetInt32());
+        // It replays as a war battle, with the war's bonuses the attack had.
+        Assert.Equal(3, replay.GetProperty("battle_type").GetInt32());
         Assert.Equal("5", replay.GetProperty("game_data_version").GetString());
         Assert.Equal(300, replay.GetProperty("frame_count").GetInt32());
         Assert.Equal(1500, replay.GetProperty("client_start_battle_ts").GetInt64());

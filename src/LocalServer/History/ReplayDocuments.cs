@@ -45,6 +45,7 @@ public sealed class ReplayDocuments
     }
 
     private const int MultiplayerBattle = 2;
+    private const int WorldWarBattle = 3;
 
     // 128 random bits, as lower-case hex.
     private const int KeyBytes = 16;
@@ -115,6 +116,8 @@ public sealed class ReplayDocuments
     // so the answer's timing tells nothing of how much of a guess was right.
     private static JsonObject? Record(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, long id, string key)
     {
+        // A war attack's replay plays as a war battle (with the war's bonuses), or its result would differ from the attack's.
+        bool war = WarAttackOf(c, t, id);
         using var select = BattleStore.Command(c, t, """
             SELECT attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
                 client_start_ms, access_key
@@ -132,7 +135,7 @@ public sealed class ReplayDocuments
         var city = JsonNode.Parse(row.GetString(9)) as JsonObject ?? new JsonObject();
         return new JsonObject
         {
-            ["battle_type"] = MultiplayerBattle,
+            ["battle_type"] = war ? WorldWarBattle : MultiplayerBattle,
             ["replay_random_seed"] = row.GetInt32(3),
             ["command_data"] = "{\"commands\":[" + row.GetString(5) + "]}",
             ["battle_duration_time"] = row.GetInt64(7),
@@ -143,5 +146,12 @@ public sealed class ReplayDocuments
             ["client_start_battle_ts"] = clientStart > 0 ? clientStart : battleTs,
             ["game_data_version"] = row.GetString(4),
         };
+    }
+
+    // Whether the kept replay is a world-war attack's.
+    private static bool WarAttackOf(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, long id)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT EXISTS (SELECT 1 FROM ww_attacks WHERE replay_id = $id)", ("$id", id));
+        return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture) != 0;
     }
 }

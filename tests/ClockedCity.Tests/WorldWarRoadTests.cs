@@ -1,0 +1,351 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Social;
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+using static Game.Ui.WorldWarHudController;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The world war played from the player's city, a leader of the fourth age with a command post (the
+/// HUD's world-war button shows from that age, above the content's top age) and an ally whose city
+/// is a copy of the player's: the alliance window's world-war button takes the leader's opt-in; the
+/// HUD's war button opens the war screen, its search button the participants window, where both
+/// are chosen and the search starts; the server matches it at the war HUD's next status read. On
+/// the planning day the player selects the ally's base and donates soldiers to it, and the own
+/// side's war plans offer a bond, whose question pays nothing. The player goes home and plays
+/// through to the battle day, taps the town hall, scouts the recommended enemy base and comes back to the war map,
+/// attacks it from the battle preparation, drops soldiers, ends the battle and returns to the map;
+/// the war report's battles tab lists the attack and plays its replay to the same destruction. The
+/// report opens again with the map, over the war HUD and taking its taps; once it is closed, the
+/// spy button on the enemy base of the player's rank, the spy tech learned, opens the spy report.
+/// The player goes home and plays on until the war is complete: the command post holds the war's
+/// result loot as the server settled it, its ring offers the collection exactly when there is loot,
+/// and the war button shows the war's outcome; after a relogin the post still holds it.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class WorldWarRoadTests : RoadPlayTest
+{
+    private const long Alliance = 97;
+    private const long Ally = 900_097;
+    private const long CommandPost = 900_098;
+    private const int AllianceGateId = 9890;
+    private const int Army = 40;
+    private const int Donated = 3;
+
+    public WorldWarRoadTests(ServerFixture fixture)
+        : base(fixture, "world-war-road")
+    {
+        // Age 4 meets timed quests this build's content does not hold.
+        ExpectError("InitTimedQuest isExist");
+        // A notice shown during a battle is also written to the log as an error line.
+        ExpectError("[BATTLE][FRONTEND] msg=");
+    }
+
+    private protected override string Road => "world war";
+
+    private protected override bool RaidReady => true;
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private WorldWarMgr War => m_main.worldWarMgr;
+
+    private static WorldWarHudController WarHud => Windows.BuiltWorldWarHud!;
+
+    // The player leads an alliance of two at age 4, with an army, a built alliance gate (the war
+    // base's housing), the first spy tech and a command post; the ally's city is a copy of it.
+    private protected override void AfterFirstLogIn()
+    {
+        long me = m_main.UserId;
+        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Stone Oath', 'STONE OATH', 5, 2)");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) VALUES (" + Text(me) + ", " + Text(Alliance) + ", 'LEADER', 0, 0)");
+        m_server.Execute("UPDATE player_profiles SET age = 4");
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGateId));
+        m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(me) + ", 4001, " + Text(Army) + ")");
+        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(me) + ", 'tech', 71, 1, 0, 0)");
+        var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
+        CityObjectRows.Insert(m_server.Host.Database, me, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
+        m_server.StoreCopyOfPlayer(Ally);
+        m_server.Execute("UPDATE player_profiles SET name = 'Shieldmate' WHERE user_id = " + Text(Ally));
+        m_server.Execute("UPDATE alliance_members SET rank = 'ALLY', war_preference = 1 WHERE user_id = " + Text(Ally));
+        RestartAtHome();
+    }
+
+    private static List<WorldWarChooseParticipantsSlotController> Rows(WorldWarChooseParticipantsWinController window) =>
+        window.grid!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
+            .Select(g => g.GetComponent<WorldWarChooseParticipantsSlotController>()).OfType<WorldWarChooseParticipantsSlotController>()
+            .Where(r => r.Member is not null).ToList();
+
+    // The HUD's world-war button; the war map stands built, its introductions answered.
+    private WorldWarWinController OpenWarMap()
+    {
+        TapWhenTouchable(Hud.worldWarButton);
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 20_000),
+            "the world-war button opens no war map at " + Where());
+        FollowRail();
+        Frames(10);
+        return Windows.worldWarWin!;
+    }
+
+    // The base tapped where the war map draws it. Where the war HUD covers it or it lies off the
+    // screen, the finger first drags the map from open ground so that the base comes to the middle.
+    private void SelectBase(WorldWarWinController map, WorldWarDotController dot)
+    {
+        Frames(10);
+        if (ReferenceEquals(dot, map.GetSelectedDotController())) return;
+        var screen = m_client.Host.App.Screen;
+        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        Vector2 At()
+        {
+            var p = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+        bool Open(Vector2 p) => p.X > 0 && p.Y > 0 && p.X < screen.Width && p.Y < screen.Height && !UICamera.Raycast(p, out _);
+        for (int i = 0; i < 3 && !Open(At()); i++)
+        {
+            var move = middle - At();
+            var from = new[] { middle, middle + new Vector2(0, 100), middle - new Vector2(0, 100), middle + new Vector2(150, 0), middle - new Vector2(150, 0) }
+                .First(p => Open(p) && Open(p + move));
+            CityTouches.DragAndHold(m_client.Host, from, from + move);
+            CityTouches.Release(m_client.Host, from + move);
+            Frames(20);
+        }
+        Assert.True(Open(At()), "the war map does not bring " + dot.GameObject.Name + " out from under the war HUD at " + Where());
+        Tap(At());
+        Frames(6);
+        Assert.True(ReferenceEquals(dot, map.GetSelectedDotController()), "the tap did not select " + dot.GameObject.Name + " at " + Where());
+    }
+
+    private static bool IsWithin(GameObject? hit, GameObject window)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, window)) return true;
+        return false;
+    }
+
+    private void WaitAtWarMap(string what) =>
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive()
+            && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 30_000), "not back at the war map after " + what + " at " + Where());
+
+    [Fact]
+    public void TheLeaderOptsInAndSearches_DonatesToAnAlly_ScoutsAndAttacksAnEnemyBase_WatchesItsReplay_Spies_AndFindsTheOutcomeAtTheWarsEnd()
+    {
+        StartAtHome();
+        long me = m_main.UserId;
+        // The map's marks are effects, played as in the real client.
+        Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
+
+        Step("the opt-in from the alliance window");
+        TourAllianceGate();
+        var alliance = OpenAllianceWindowFromGate().allianceView!;
+        TapWhenTouchable(alliance.warStatusButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the world-war button asks nothing at " + Where());
+        Assert.Equal(Util.GetMessage("worldwar_choose_participation_title"), Windows.okCancelTitle);
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Settle();
+        Assert.Equal(1L, m_server.Scalar<long>("SELECT war_preference FROM alliance_members WHERE user_id = " + Text(me)));
+        TapWhenTouchable(Windows.AllianceWin!.closeButton!.GameObject);
+        Frames(40);
+        // Closing the window starts the chat's introduction, which opens the chat; the player closes it.
+        FollowRail();
+        TapWhenTouchable(Windows.chatWin!.closeButton!.GameObject);
+        Frames(40);
+
+        Step("the war screen from the HUD");
+        var map = OpenWarMap();
+        Assert.True(m_client.RunUntil(() => WarHud.CurrentPanel == HudPanel.NO_WAR), "the war HUD shows " + WarHud.CurrentPanel + " at " + Where());
+        Shot("no-war");
+
+        Step("the participants chosen and the search started");
+        TapWhenTouchable(WarHud.searchButton!.GameObject);
+        FollowRail();
+        var participants = Windows.worldWarChooseParticipants!;
+        Assert.True(m_client.RunUntil(() => participants.GameObject.ActiveSelf && Rows(participants).Count == 2), "the participants window lists no two members at " + Where());
+        foreach (var row in Rows(participants)) TapWhenTouchable(row.activateButton!.GameObject);
+        Assert.Equal(2, participants.Combatants);
+        Shot("participants");
+        TapWhenTouchable(participants.startWarButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !participants.GameObject.ActiveSelf && WarHud.CurrentPanel == HudPanel.SEARCHING), "the search does not start at " + Where());
+        Assert.Equal("MATCHING", m_server.Scalar<string>("SELECT state FROM ww_alliances WHERE alliance_id = " + Text(Alliance)));
+        Shot("searching");
+
+        Step("the match at the next status");
+        // The war HUD reads the status every 20 seconds while it shows.
+        PassTimeConnected(25);
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.PLANNING, 20_000), "no match at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.worldWarWin is { IsInterfaceBuilt: true } && map.RegisteredSlots.Count == War.GetPlayers().Count && !Windows.IsLoadingWinActive()),
+            "the planning day's map is not built at " + Where());
+        FollowRail();
+        Shot("planning-day");
+
+        Step("soldiers donated to the ally's base");
+        var allyBase = map.GetDotController(Ally)!;
+        SelectBase(map, allyBase);
+        TapWhenTouchable(WarHud.swapWin!.donateButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarDonateTroopsWinActive()), "the donate button opens no donation at " + Where());
+        var donation = Windows.worldWarDonateTroopsWin!;
+        var soldierSlot = donation.Slots.First(slot => slot.troopType == TagEnum.soldier);
+        for (int i = 0; i < Donated; i++) TapWhenTouchable(soldierSlot.buttonScale!.GameObject);
+        Shot("donation");
+        TapWhenTouchable(donation.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarDonateTroopsWinActive()), "the donation does not close at " + Where());
+        Answered();
+        Assert.Equal((long)Donated, m_server.Scalar<long>("SELECT SUM(cnt) FROM ww_support WHERE target_id = " + Text(Ally) + " AND donor_id = " + Text(me)));
+        Assert.Equal(Army - Donated, m_main.troopMgr.GetTroopCount(TagEnum.soldier));
+
+        Step("the own side's war plans on the planning day");
+        TapWhenTouchable(WarHud.goodPlanButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.worldWarPlansWin?.GameObject.ActiveInHierarchy == true), "the plan button opens no war plans at " + Where());
+        var plans = Windows.worldWarPlansWin!;
+        Assert.Same(War.m_goodPlanMgr, plans.PlanManager);
+        // On the planning day the own side's cards offer a bond; its question is asked, but this window pays none.
+        Assert.All(plans.Slots, card => Assert.True(card.buyPanel!.ActiveSelf, card.PlanId + " offers no bond at " + Where()));
+        Shot("war-plans");
+        var (gold, food) = (m_main.pm!.GetTotalStat(TagEnum.GOLD), m_main.pm!.GetTotalStat(TagEnum.FOOD));
+        TapWhenTouchable(plans.Slots[0].button!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the bond asks nothing at " + Where());
+        Assert.Equal(Util.GetMessage("worldwar_plan_donate_title"), Windows.okCancelTitle);
+        TapWhenTouchable(Windows.okCancelWin!.dontButton!.GameObject);
+        Assert.Equal((gold, food), (m_main.pm!.GetTotalStat(TagEnum.GOLD), m_main.pm!.GetTotalStat(TagEnum.FOOD)));
+        TapWhenTouchable(plans.closeButton!);
+        Assert.True(m_client.RunUntil(() => !plans.GameObject.ActiveInHierarchy), "the war plans do not close at " + Where());
+
+        Step("the battle day's scout");
+        // The player goes home and plays on through the planning day.
+        TapWhenTouchable(WarHud.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && Hud.worldWarButton!.ActiveInHierarchy), "the war screen's home button does not go home at " + Where());
+        PassTimeConnected(86_400);
+        // Back in the city on the battle day, the player taps the town hall before the war button.
+        TapBuilding(OnlyOf(TagEnum.town_hall));
+        map = OpenWarMap();
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.AT_WAR && map.recommendedDotController is not null), "no battle day at " + Where());
+        var target = map.recommendedDotController!;
+        long enemy = target.GetDot()!.clanMember!.id.Id;
+        SelectBase(map, target);
+        var attack = WarHud.attackWin!;
+        Shot("battle-day");
+        TapWhenTouchable(attack.scoutButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000), "the scout visits nothing at " + Where());
+        Shot("scout");
+        TapWhenTouchable(Windows.BuiltBattleWin!.returnHomeButton!);
+        WaitAtWarMap("the scout");
+
+        Step("the attack fought");
+        map = Windows.worldWarWin!;
+        target = map.GetDotController(enemy)!;
+        if (!ReferenceEquals(map.GetSelectedDotController(), target)) SelectBase(map, target);
+        TapWhenTouchable(WarHud.attackWin!.attackButton!.GameObject);
+        var prep = Windows.battlePrep!;
+        Assert.True(m_client.RunUntil(() => prep.GameObject.ActiveInHierarchy), "the attack button opens no battle preparation at " + Where());
+        var prepAttack = prep.attackButton!.GameObject;
+        m_client.RunUntil(() => Windows.IsConfirmPopupShown || (prepAttack.ActiveInHierarchy && UICamera.Raycast(CityTouches.OfWidget(prepAttack), out var h) && IsWithin(h.GameObject, prepAttack)));
+        Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " at " + Where());
+        TapWhenTouchable(prep.attackButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Battle.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 30_000), "no war battle at " + Where());
+        Frames(10);
+        DropOnOpenGround(TagEnum.soldier, Army - Donated);
+        Pass(30);
+        Shot("war-battle");
+        var result = EndBattleByButton();
+        int damage = Battle.GetDamagePercent();
+        Assert.True(damage > 0, "the soldiers brought nothing down at " + Where());
+        Shot("war-battle-result");
+        TapWhenTouchable(result.homeButton!.GameObject);
+        WaitAtWarMap("the attack");
+        Assert.Equal((long)damage, m_server.Scalar<long>("SELECT damage FROM ww_attacks WHERE attacker_id = " + Text(me)));
+
+        Step("the attack's replay from the war report");
+        FollowRail();
+        TapWhenTouchable(WarHud.warReportButton!.GameObject);
+        var report = Windows.worldWarReport!;
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarReportScreenActive()), "the war report does not open at " + Where());
+        TapWhenTouchable(report.battlesTab!.GameObject);
+        WorldWarReportBattlesSlotController? battle = null;
+        Assert.True(m_client.RunUntil(() => (battle = report.battlesWin!.grid!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
+            .Select(g => g.GetComponent<WorldWarReportBattlesSlotController>()).FirstOrDefault(b => b?.ahd?.attacker.Id == me)) is not null),
+            "the battles tab lists no attack of the player's at " + Where());
+        Assert.Equal(Text(damage) + "%", battle!.goodGuyDamage!.Text);
+        Shot("report-battles");
+        TapWhenTouchable(battle.replayButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization && !Windows.IsLoadingWinActive(), 20_000),
+            "the replay does not play at " + Where());
+        Shot("replay");
+        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 120_000), "the replay does not end at " + Where());
+        Assert.Equal(damage, Battle.GetDamagePercent());
+        TapWhenTouchable(Windows.replayResultWin!.goHomeButton!.GameObject);
+        WaitAtWarMap("the replay");
+
+        Step("the war report again over the map");
+        FollowRail();
+        // The report the player left for the replay opens again with the war map, over the war HUD, and takes its taps.
+        Assert.True(Windows.IsWorldWarReportScreenActive(), "the war report does not open again at " + Where());
+        AssertDrawnOver(report.GameObject, WarHud.GameObject);
+        var carousel = WarHud.attackWin!.playerCarouselNext!.GameObject;
+        Assert.True(UICamera.Raycast(CityTouches.OfWidget(carousel), out var under) && IsWithin(under.GameObject, report.GameObject),
+            "the war HUD's " + (under.GameObject?.Name ?? "nothing") + " takes a touch through the war report at " + Where());
+        TapWhenTouchable(report.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarReportScreenActive()), "the war report does not close at " + Where());
+
+        Step("the spy report");
+        map = Windows.worldWarWin!;
+        // The player spies the enemy base of their own rank: the attack panel's carousel moves from the attacked base to it.
+        var other = War.badGuys[War.goodGuys.IndexOf(War.GetMyDotData()!)];
+        if (map.GetSelectedDotController()?.GetDot() is not { } shown || shown.IsGoodGuy()) SelectBase(map, map.GetDotController(enemy)!);
+        for (int i = 0; i < War.badGuys.Count && map.GetSelectedDotController()?.GetDot() != other; i++)
+        {
+            var before = map.GetSelectedDotController()?.GetDot();
+            TapWhenTouchable(WarHud.attackWin!.playerCarouselNext!.GameObject);
+            Assert.True(m_client.RunUntil(() => map.GetSelectedDotController()?.GetDot() != before), "the carousel does not move at " + Where());
+        }
+        Assert.Same(other, map.GetSelectedDotController()?.GetDot());
+        Assert.Equal("ButtonGreen", WarHud.attackWin!.spyButton!.GetComponent<UIButton>()!.NormalSprite);
+        TapWhenTouchable(WarHud.attackWin!.spyButton!);
+        Assert.True(m_client.RunUntil(() => other.spyData is not null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy button opens no spy report at " + Where());
+        var spy = Windows.spyWinController!;
+        // The first spy level reveals the library only.
+        Assert.Equal((false, true, true), (spy.librarySlot!.redactedContainer!.ActiveSelf, spy.universitySlot!.redactedContainer!.ActiveSelf, spy.museumSlot!.redactedContainer!.ActiveSelf));
+        Shot("spy");
+        TapWhenTouchable(spy.closeButton!);
+        Assert.True(m_client.RunUntil(() => !WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy report does not close at " + Where());
+
+        Step("the command post after the war");
+        // The player goes home and plays on through the battle day and the grace hour.
+        TapWhenTouchable(WarHud.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && Hud.worldWarButton!.ActiveInHierarchy), "the war screen's home button does not go home at " + Where());
+        PassTimeConnected(86_400 + 3_600 + 300);
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.COMPLETE && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.WORLD_WAR)),
+            "the war is not complete at " + Where());
+        Settle();
+        // The post holds the war's result loot as the server settled it: the attacks' loot that won a star, times the outcome's factor.
+        var post = Building(CommandPost);
+        (long, long) Kept() => (m_server.Scalar<long>("SELECT gold FROM command_post_loot WHERE user_id = " + Text(me)), m_server.Scalar<long>("SELECT food FROM command_post_loot WHERE user_id = " + Text(me)));
+        Assert.Equal(Kept(), ((long)post.GetResourceAvailable(TagEnum.GOLD), (long)post.GetResourceAvailable(TagEnum.FOOD)));
+        TapBuilding(post);
+        Shot("command-post");
+        Assert.Equal(post.HasWorldWarLoot(), RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + WorldWarLootHelper.ActionId) is { ActiveInHierarchy: true });
+
+        Step("the war's outcome");
+        // The war button now shows the finished war's outcome, with the stars each side kept.
+        TapWhenTouchable(Hud.worldWarButton);
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarPostScreenActive() && !Windows.IsLoadingWinActive(), 20_000), "no post-war screen at " + Where());
+        FollowRail();
+        var outcome = Windows.worldWarPostScreen!;
+        var (key, _) = WorldWarPostScreenController.Outcome(War.GetWinner(), Alliance);
+        Assert.Equal(Util.GetMessage(key), outcome.resultLabel!.Text);
+        Assert.Equal(Text(War.GetGoodStars()), outcome.goodStarsLabel!.Text);
+        Shot("post-war");
+
+        Step("the relogin");
+        RestartAtHome();
+        Assert.Equal(Kept(), ((long)Building(CommandPost).GetResourceAvailable(TagEnum.GOLD), (long)Building(CommandPost).GetResourceAvailable(TagEnum.FOOD)));
+        Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM ww_attacks WHERE attacker_id = " + Text(me)));
+        AssertNoRefusal();
+        m_client.AssertNoUnexpectedErrors();
+    }
+}
