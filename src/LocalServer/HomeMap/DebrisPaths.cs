@@ -84,8 +84,8 @@ internal static class DebrisPaths
             return 0;
         });
 
-        // A piece of the spawned kind at each named free position, up to the kind's maximum on the
-        // map. No list, or a player without a city yet, spawns nothing.
+        // A piece of the spawned kind at each named free position, up to the most debris the map
+        // holds at the player's age. No list, or a player without a city yet, spawns nothing.
         public object? UpdateSpawn(GameRequest request, long userId)
         {
             var positions = new List<string>();
@@ -94,7 +94,7 @@ internal static class DebrisPaths
             bool known = rules.TryGetDebris(rules.DebrisSpawn.ObjectId, out _);
             return new JsonObject
             {
-                ["map_debris_spawn"] = HomeObjects.Spawn(database, userId, HomeObjects.Debris, known ? rules.DebrisSpawn : default, positions),
+                ["map_debris_spawn"] = HomeObjects.Spawn(database, userId, HomeObjects.Debris, known ? rules.DebrisSpawn : default, positions, rules.DebrisMaximumAt),
             };
         }
 

@@ -48,6 +48,25 @@ internal sealed class HomeMapRules
 
     public Spawn DebrisSpawn { get; private set; }
 
+    // The debris spawner's rows ("debrisSpawnerHelper" / "age"), by rising age: from each age on, the most debris the map holds.
+    private readonly List<(int Age, int MaxDebris)> m_debrisAges = new();
+
+    /// <summary>
+    /// The most debris the map holds at <paramref name="age"/>: the spawned kind's own maximum,
+    /// lowered by the spawner's row for that age (the last one starting at or below it); before
+    /// the first row, or without rows, the kind's maximum alone.
+    /// </summary>
+    public int DebrisMaximumAt(int age)
+    {
+        int maximum = DebrisSpawn.Maximum;
+        foreach (var (rowAge, rowMaximum) in m_debrisAges)
+        {
+            if (rowAge > age) break;
+            maximum = Math.Min(DebrisSpawn.Maximum, rowMaximum);
+        }
+        return maximum;
+    }
+
     public Spawn AnimalSpawn { get; private set; }
 
     /// <summary>The object index of the first ruin kind ("goodyHutHelper"); 0 when the document has none.</summary>
@@ -65,6 +84,13 @@ internal sealed class HomeMapRules
         foreach (var entity in root.Elements("entities").Elements("entity"))
         {
             if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
+            // The spawner is no placed kind: its rows are read whatever its object index.
+            if (rules.m_debrisAges.Count == 0 && entity.Descendants("debrisSpawnerHelper").FirstOrDefault() is { } spawner)
+            {
+                foreach (var row in spawner.Elements("age"))
+                    if (UpgradeRules.Int(row, "age") is int age and >= 1) rules.m_debrisAges.Add((age, Math.Max(0, UpgradeRules.Int(row, "maxDebris"))));
+                rules.m_debrisAges.Sort((a, b) => a.Age.CompareTo(b.Age));
+            }
             int objectId = kinds.ObjectIdOf(kind);
             if (objectId < 0) continue;
             if (entity.Descendants("debrisHelper").FirstOrDefault() is { } debris)
