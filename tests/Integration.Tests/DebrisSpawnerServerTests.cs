@@ -35,18 +35,43 @@ public sealed class DebrisSpawnerServerTests : ConfiguredServerTest
 
     private static string Text(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    [Theory]
-    [InlineData(1, 1)] // the spawner's first row
-    [InlineData(2, 3)] // the row starting at that age
-    [InlineData(3, 4)] // the kind's own maximum is below the row's
-    public async Task TheSpawnStopsAtTheSpawnersMaximumForThePlayersAge(int age, int spawned)
+    private const string FivePositions = """["-20,-20","-16,-20","-12,-20","-8,-20","-4,-20"]""";
+
+    private void SetAge(int age) => ExecuteSql("UPDATE player_profiles SET age = " + Text(age) + " WHERE user_id = " + Text(m_userId));
+
+    private async Task<int> SpawnAfter(int seconds)
     {
-        ExecuteSql("UPDATE player_profiles SET age = " + Text(age) + " WHERE user_id = " + Text(m_userId));
-
-        var (status, data) = await PostAsync(Spawn, ("list_position", """["-20,-20","-16,-20","-12,-20","-8,-20","-4,-20"]"""));
-
+        m_clock.Now = s_start.AddSeconds(seconds);
+        var (status, data) = await PostAsync(Spawn, ("list_position", FivePositions));
         Assert.Equal(200, status);
-        Assert.Equal(spawned, data.GetProperty("map_debris_spawn").EnumerateObject().Count());
+        return data.GetProperty("map_debris_spawn").EnumerateObject().Count();
+    }
+
+    // One piece per respawn interval of the age since the city was made, up to the age's maximum.
+    [Theory]
+    [InlineData(1, 3599, 0)] // not an interval yet
+    [InlineData(1, 3600, 1)] // one interval of the first age
+    [InlineData(1, 36000, 1)] // the first age's maximum
+    [InlineData(2, 3600, 2)] // two intervals of the second age
+    [InlineData(2, 36000, 3)] // the second age's maximum
+    [InlineData(3, 36000, 4)] // the kind's own maximum is below the row's
+    public async Task TheSpawnBringsAPiecePerIntervalUpToTheMaximumForThePlayersAge(int age, int seconds, int spawned)
+    {
+        SetAge(age);
+
+        Assert.Equal(spawned, await SpawnAfter(seconds));
         Assert.Equal(spawned, (await LoginDataAsync()).GetProperty("debris").EnumerateObject().Count());
+    }
+
+    [Fact]
+    public async Task TheIntervalsUsedAreCountedOff_SoTheRestCountsTowardsTheNextPiece()
+    {
+        SetAge(2);
+        long created = (await LoginDataAsync()).GetProperty("debris_last_spawn_time").GetInt64();
+
+        Assert.Equal(1, await SpawnAfter(2700));
+        Assert.Equal(created + 1_800_000, (await LoginDataAsync()).GetProperty("debris_last_spawn_time").GetInt64());
+        Assert.Equal(0, await SpawnAfter(3599));
+        Assert.Equal(1, await SpawnAfter(3600));
     }
 }

@@ -71,22 +71,19 @@ internal static class HomeObjects
 
     /// <summary>
     /// Creates objects of <paramref name="spawn"/>'s kind in <paramref name="family"/> at the free
-    /// ones of <paramref name="positions"/>, in order, until the player has the kind's maximum (or
-    /// what <paramref name="maximumAtAge"/> gives for the player's age);
+    /// ones of <paramref name="positions"/>, in order, until the player has the kind's maximum;
     /// the created objects by serial. A player without a city yet gets none.
     /// </summary>
-    public static JsonObject Spawn(ServerDatabase database, long userId, string family, HomeMapRules.Spawn spawn, IReadOnlyList<string> positions,
-        Func<int, int>? maximumAtAge = null) =>
+    public static JsonObject Spawn(ServerDatabase database, long userId, string family, HomeMapRules.Spawn spawn, IReadOnlyList<string> positions) =>
         database.Write((connection, transaction) =>
         {
             var spawned = new JsonObject();
             var city = PlayerCity.Read(connection, transaction, userId);
             if (city is null || spawn.Maximum == 0) return spawned;
-            int maximum = maximumAtAge is null ? spawn.Maximum : maximumAtAge(city.Age);
             var taken = Positions(city, family);
             foreach (string position in positions)
             {
-                if (taken.Count >= maximum) break;
+                if (taken.Count >= spawn.Maximum) break;
                 if (taken.Contains(position)) continue;
                 var o = Add(city, family, spawn.ObjectId, position, spawned.Count);
                 taken.Add(position);
