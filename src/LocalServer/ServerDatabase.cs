@@ -1107,6 +1107,8 @@ public sealed class ServerDatabase : IDisposable
         ChosenNameKeys,
         // 1 once a finished world war's alliance experience has been credited to its alliances.
         Sql("ALTER TABLE ww_wars ADD COLUMN xp_credited INTEGER NOT NULL DEFAULT 0"),
+        // When the debris spawn last counted its intervals from (server ms; 0 for the city's creation).
+        Sql("ALTER TABLE player_profiles ADD COLUMN debris_spawn_ms INTEGER NOT NULL DEFAULT 0"),
     ];
 
     private readonly object m_writeGate = new();

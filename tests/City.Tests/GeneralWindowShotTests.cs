@@ -10,7 +10,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The content's castle in the real client of a new player: its generals icon opens the general
-/// training page in the training frame with the castle's general by its name, and the
+/// training page in the training frame titled with the castle's name, with the castle's general by its name, and the
 /// general-on-defence window opens for it; both pass the window lint at both screen sizes. With
 /// WINDOW_SHOTS_DIR set they are shot as DIR/WIDTHxHEIGHT/trainGeneralWin.png and addGeneralOnDefenseWin.png.
 /// </summary>
@@ -44,6 +44,8 @@ public sealed class GeneralWindowShotTests
         Assert.Equal(main.miscMessagesMgr.GetWithLoc("train_generals_win_title"), Label(page.Transform, "Frame/Title"));
         var rows = page.generalList!.kvpGrid!.Transform.Children.Where(r => r.GameObject.ActiveSelf).Select(r => Label(r, "TitleLabel"));
         Assert.Equal(new[] { TroopConfig.GetDisplayName(TagEnum.general_alexander) }, rows);
+        // The frame is titled with the castle's own name from the language table, not its bare text id.
+        Assert.Equal(Game.Core.Loc.LocMgr.instance.Get(castle.c!.descriptionHelperConfig!.displayNameID), windows.trainNavWin!.titleLabel!.Text);
         shots?.Take(client.Host, "trainGeneralWin");
         var problems = WindowLint.CheckAgainstTemplate(page.GameObject, windows.Templates!, "TrainGeneralsWin", width, height);
 

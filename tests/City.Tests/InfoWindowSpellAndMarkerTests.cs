@@ -48,7 +48,6 @@ public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
 
     private void AssertSummonPage(InfoWinController window)
     {
-        Assert.Equal("SetArmyMarker(summon_troops)", window.PageCalls[^1]);
         Assert.Equal(Tag.GetTagDescription(TagEnum.summon_troops), window.titleLabel!.Text);
         Assert.Equal(new[] { (TagEnum.soldier, TagEnum.summon_troops), (TagEnum.cavalry, TagEnum.summon_troops) }, Cells(window).Select(c => (c.m_type, c.m_prevTag)));
         Assert.Equal(new[] { "3", "1" }, Amounts(window));
@@ -68,12 +67,12 @@ public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
         Assert.Equal(TagEnum.soldier, cell.m_type);
         Assert.NotNull(cell.infoButton);
         Tap(ScreenPointOfButton(cell.infoButton!));
-        Assert.True(m_client.RunUntil(() => window.PageCalls[^1].StartsWith("SetTroopNode(", StringComparison.Ordinal) && window.unitStatTopPanel!.ActiveSelf),
+        Assert.True(m_client.RunUntil(() => window.unitStatTopPanel!.ActiveSelf && window.titleLabel!.Text == TroopConfig.GetDisplayName(TagEnum.soldier, m_main.pm!.GetNation(), cell.m_level)),
             "the portrait did not open the troop page; " + m_client.Problems());
         Assert.Equal(TroopConfig.GetDisplayName(TagEnum.soldier, m_main.pm!.GetNation(), cell.m_level), window.titleLabel!.Text);
 
         Tap(ScreenPointOfButton(window.closeButton!));
-        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveSelf && window.PageCalls[^1] == "SetArmyMarker(summon_troops)"
+        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveSelf && window.titleLabel!.Text == Tag.GetTagDescription(TagEnum.summon_troops)
             && window.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), "the marker page did not come back; " + m_client.Problems());
         AssertSummonPage(window);
 
@@ -114,7 +113,7 @@ public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
         WinMgr.ShowInfo("blessing_time_activate", 1);
         var window = Shown();
 
-        Assert.Equal("SetBlessing(blessing_time_activate, 1, False)", window.PageCalls[^1]);
+        Assert.Equal(Util.GetDisplayName(TagEnum.blessing_time_activate), window.titleLabel!.Text);
         Assert.Equal(new[] { (Util.GetMessage("action_sub_duration"), UIMarkup.GetTimeString(3600, false)), (Util.GetMessage("blessing_fortify_effect"), "+10%") }, Rows(window));
         Close(window);
     }

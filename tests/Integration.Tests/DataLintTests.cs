@@ -30,6 +30,24 @@ public sealed class DataLintTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData("building", "castle|building|selectable", "", "castle: a placed building kind with no display name")]
+    [InlineData("building", "castle|building|selectable", "<descriptionHelper displayNameID='0'/>", "castle: a placed building kind with no display name")]
+    [InlineData("building", "castle|building|selectable", "<descriptionHelper displayNameID='620000'/>", null)]
+    [InlineData("building", "castle|building", "", null)]
+    [InlineData("market", "castle|building", "", "castle: a sold building kind with no display name")]
+    [InlineData("market", "castle|decoration", "", null)]
+    public void TheNameCheckReportsAPlacedOrSoldBuildingWithoutADisplayName(string listedIn, string tags, string helpers, string? problem)
+    {
+        string listing = listedIn == "building"
+            ? "<buildings><building idx='1' id='castle' type='building'/></buildings>"
+            : "<market><marketItem name='castle'/></market>";
+        var root = XElement.Parse("<Root><entities><entity id='castle'><components><component type='Tags' value='" + tags + "'/>"
+            + "<component type='EntityController'>" + helpers + "</component></components></entity></entities>" + listing + "</Root>");
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, BuildingNameLint.Problems(root));
+    }
+
     // The sources are read where the data folder lies in the repository, beside src.
     [Fact]
     public void EveryTextKeyTheCodeTheTemplatesAndTheConfigurationUseHasItsTextInEveryLanguage()

@@ -13,7 +13,8 @@ namespace LocalServer;
 /// the running research of the library and the drone factory under its building's object index
 /// ("upgrade_data", left out for a family whose building the content lacks) and each master's
 /// running skill under the master's id; the generals ("user_troop_hero"); the
-/// drone's area ("drone_position") and the drone factory ("userDroneData").
+/// drone's area ("drone_position") and the drone factory ("userDroneData"); and where the debris
+/// spawn counts its intervals from ("debris_last_spawn_time").
 /// </summary>
 internal static class LoginStandingRecords
 {
@@ -28,6 +29,7 @@ internal static class LoginStandingRecords
             if (answer["user_info"] is JsonObject info) info["revolution_cnt"] = PlayerStanding.Nation(city).Changes;
             answer["wonder"] = PlayerStanding.TreatyTimes(city);
         }
+        answer["debris_last_spawn_time"] = DebrisSpawnClock.Read(connection, transaction, userId);
         AddResearch(answer, store, kinds, research);
         answer["user_troop_hero"] = ArmyPaths.GeneralsJson(store);
         answer["drone_position"] = store.DronePosition();

@@ -84,19 +84,43 @@ internal static class DebrisPaths
             return 0;
         });
 
-        // A piece of the spawned kind at each named free position, up to the kind's maximum on the
-        // map. No list, or a player without a city yet, spawns nothing.
+        // A piece of the spawned kind at each named free position, one per respawn interval since
+        // the spawn last brought debris and up to the most debris the map holds, both at the
+        // player's age; the intervals used are counted off. No list, or a player without a city
+        // yet, spawns nothing.
         public object? UpdateSpawn(GameRequest request, long userId)
         {
             var positions = new List<string>();
             if (request.Field("list_position") is not null && !HomeMapRequest.TryReadPositions(request, "list_position", out positions))
                 return MovePaths.Refused(request, userId, "list_position is not a list of grid positions");
             bool known = rules.TryGetDebris(rules.DebrisSpawn.ObjectId, out _);
-            return new JsonObject
-            {
-                ["map_debris_spawn"] = HomeObjects.Spawn(database, userId, HomeObjects.Debris, known ? rules.DebrisSpawn : default, positions),
-            };
+            return new JsonObject { ["map_debris_spawn"] = known ? Spawn(userId, positions) : new JsonObject() };
         }
+
+        private JsonObject Spawn(long userId, IReadOnlyList<string> positions) => database.Write((connection, transaction) =>
+        {
+            var spawned = new JsonObject();
+            var city = PlayerCity.Read(connection, transaction, userId);
+            if (city is null) return spawned;
+            int maximum = rules.DebrisMaximumAt(city.Age);
+            long respawnMs = rules.DebrisRespawnMsAt(city.Age);
+            long since = DebrisSpawnClock.Since(city);
+            long now = Now;
+            long due = respawnMs > 0 ? Math.Max(0, (now - since) / respawnMs) : long.MaxValue;
+            var taken = HomeObjects.Positions(city, HomeObjects.Debris);
+            foreach (string position in positions)
+            {
+                if (taken.Count >= maximum || spawned.Count >= due) break;
+                if (taken.Contains(position)) continue;
+                var o = HomeObjects.Add(city, HomeObjects.Debris, rules.DebrisSpawn.ObjectId, position, spawned.Count);
+                taken.Add(position);
+                spawned[o.Serial] = o.ToJson();
+            }
+            // The intervals that brought debris are used; a full map starts counting again from now.
+            if (spawned.Count > 0 && respawnMs > 0) DebrisSpawnClock.Set(city, taken.Count >= maximum ? now : since + spawned.Count * respawnMs);
+            city.Commit();
+            return spawned;
+        });
 
         private bool TryFindDebris(PlayerCity city, long serial, out HomeObject o, out HomeMapRules.Job job)
         {

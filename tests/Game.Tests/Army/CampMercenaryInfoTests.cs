@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
@@ -22,29 +23,31 @@ public sealed class CampMercenaryInfoTests : ArmyWorldTest
 
     private EntityController Make(TagEnum kind) => SceneObjectFactory.CreateEntityByConfig(kind, Player)!;
 
-    private static List<string> Pages => Windows.infoWin!.PageCalls;
+    private static InfoWinController Window => Windows.infoWin!;
+
+    private string MercTitle => TroopConfig.GetDisplayName(TagEnum.merc_bronze_soldier, Player.GetNation(), Player.GetTroopLevel(TagEnum.merc_bronze_soldier));
 
     [Fact]
     public void TheCampsInfoOpensTheTroopPageOfItsMercenaries_ACampNamingNoneOpensNothing()
     {
         Make(TagEnum.MercCampSmall).ShowMercInfo();
-        Assert.Empty(Pages);
+        Assert.False(Window.GameObject.ActiveSelf);
 
         Make(TagEnum.mongol_camp).ShowMercInfo();
-        var page = Assert.Single(Pages);
-        Assert.StartsWith("SetTroopNode(", page, StringComparison.Ordinal);
-        Assert.Contains("merc_bronze_soldier", page, StringComparison.Ordinal);
+        Assert.True(Window.GameObject.ActiveSelf);
+        Assert.True(Window.unitStatTopPanel!.ActiveSelf);
+        Assert.Equal(MercTitle, Window.titleLabel!.Text);
     }
 
     [Theory]
-    [InlineData("1", 0)]
-    [InlineData("2", 1)]
-    public void TheDoubleTapShowsTheMercenariesFromTheSecondAge(string age, int pages)
+    [InlineData("1", false)]
+    [InlineData("2", true)]
+    public void TheDoubleTapShowsTheMercenariesFromTheSecondAge(string age, bool shown)
     {
         Player.attribs.Set(PlayerModel.ATTRIB_AGE, age);
 
         Make(TagEnum.mongol_camp).DoDoubleTapAction();
 
-        Assert.Equal(pages, Pages.Count);
+        Assert.Equal(shown, Window.GameObject.ActiveSelf && Window.titleLabel!.Text == MercTitle);
     }
 }

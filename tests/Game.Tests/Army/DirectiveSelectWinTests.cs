@@ -55,7 +55,13 @@ public sealed class DirectiveSelectWinTests : ArmyWorldTest
 
         Windows.directiveSelectWin!.Cards.Single().button!.Clicked!();
 
-        Assert.Contains("SetDirective(1, 2, 3)", Windows.infoWin!.PageCalls);
+        var info = Windows.infoWin!;
+        var config = DirectiveConfig.GetConfigById(1)!;
+        Assert.True(info.GameObject.ActiveSelf);
+        Assert.StartsWith(config.GetDisplayName() + " (", info.titleLabel!.Text, StringComparison.Ordinal);
+        var shown = info.dynamicTable!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoBarController>()).OfType<InfoBarController>()
+            .Select(r => (r.subtitleLabel!.Text, r.titleLabel!.Text));
+        Assert.Equal(InfoWinController.DirectiveRows(config, 2, 3).Select(r => (r.subtitle, r.title)), shown);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Game.Net;
 using Game.World;
+using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.Tests.HomeMap;
@@ -28,5 +30,33 @@ public sealed class DebrisSpawnerTests : HomeMapObjectTest
         Main.pm!.attribs.Set(PlayerModel.ATTRIB_AGE, age.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         Assert.Equal((max, rate), (Object.MaxDebris(), Object.RespawnRate()));
+    }
+
+    // Age 2: at most 4 debris, one an hour. No oil spill or debris event is due, so the login asks for one more than the rule's count.
+    [Theory]
+    [InlineData(3599, 0, 1)] // not an interval yet
+    [InlineData(3600, 0, 2)] // exactly one interval
+    [InlineData(3 * 3600, 2, 3)] // three intervals, room for two
+    [InlineData(10 * 3600, 4, 1)] // the map is full
+    [InlineData(10 * 3600, 5, 1)] // more than full gives no room below zero
+    public void TheLoginsDebrisCountIsTheIntervalsSinceTheLastSpawnUpToTheRoomUnderTheMaximum(long elapsedSeconds, int onMap, int count)
+    {
+        Main.pm!.attribs.Set(PlayerModel.ATTRIB_AGE, "2");
+        Game.Core.Main.gameConfig!.objectData = new Dictionary<int, ObjectData>
+        {
+            [1011] = new ObjectData { idx = 1011, id = "debris_2x2", type = "debris" },
+            [1012] = new ObjectData { idx = 1012, id = "goody_hut", type = "goody" },
+        };
+        var debris = Enumerable.Range(0, onMap).ToDictionary(i => (101101 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), _ => new SSDebris { object_id = 1011 });
+        debris["109999"] = new SSDebris { object_id = 1012 }; // no debris: it takes no room
+        var answer = new ResponseLoginVorn
+        {
+            time = 1_700_000_000_000,
+            debris_last_spawn_time = 1_700_000_000_000 - elapsedSeconds * 1000,
+            oilspill_next_spawn_time = long.MaxValue / 2,
+            debris = debris,
+        };
+
+        Assert.Equal(count, new ProtocolLoginVorn(answer).GetDebrisToSpawnCount(Object));
     }
 }

@@ -178,4 +178,24 @@ public sealed class GatheringTests : HomeMapObjectTest
         Assert.Equal(90, Tree.GetJobTimeLeft(), 0);
         Assert.Equal((0L, now - 30_000), (record.Gatherable.gather_start_time, record.Gatherable.last_gather_time));
     }
+
+    [Fact]
+    public void TheRoadBuffSparklesPlayFromTheTimeGiven_InStepWithTheClock_AndEndingClearsThem()
+    {
+        Assert.Equal(0f, Object.GetRoadBuffModePlaybackPosition());
+
+        Object.StartRoadBuffMode(0.5f);
+        Assert.Equal(0.5f, Object.GetRoadBuffModePlaybackPosition(), 3);
+        Later(2);
+        Assert.Equal(2.5f, Object.GetRoadBuffModePlaybackPosition(), 3);
+
+        // Started again in step with another's playback, they move to it.
+        Object.StartRoadBuffMode(1f);
+        Assert.Equal(1f, Object.GetRoadBuffModePlaybackPosition(), 3);
+
+        Object.EndRoadBuffMode();
+        Assert.Equal(0f, Object.GetRoadBuffModePlaybackPosition());
+        Later(1);
+        Assert.Equal(0f, Object.GetRoadBuffModePlaybackPosition());
+    }
 }

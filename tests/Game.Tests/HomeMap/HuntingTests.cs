@@ -151,7 +151,7 @@ public sealed class HuntingTests : HomeMapObjectTest
     }
 
     [Fact]
-    public void TheCitizensStrikesTakeTheDeersHitPoints_TheLastEndsTheHuntForNothing()
+    public void TheCitizensStrikesTakeTheDeersHitPoints_TheLastStartsTheHarvestingThatEndsTheHuntForNothingAtItsTime()
     {
         Idle(2);
         Assert.Equal(30f, Object.GetMaxHealth());
@@ -166,11 +166,26 @@ public sealed class HuntingTests : HomeMapObjectTest
         // Down already: any later strike counts as the end.
         Assert.True(Deer.HasCitizenAttackFinishedHunt(1));
 
+        Assert.Equal((HuntableHelper.JobType, 0d), (Object.GetJobType(), Object.GetHarvestTimeLeft()));
+        Later(5);
         Object.Die();
+        Step();
+
+        // Down: the citizens harvest it for the rest of the hunt's time; nothing is sent before.
+        Assert.True(Deer.IsHarvesting);
+        Assert.Equal(HuntableHelper.HarvestJobType, Object.GetJobType());
+        Assert.InRange(Object.GetHarvestTimeLeft(), 9.9, 10);
+        Assert.Empty(SentTo("animal_hunt_complete"));
+        Object.Die();
+        Assert.InRange(Object.GetHarvestTimeLeft(), 9.9, 10);
+
+        Later(10);
+        Deer.SimTick();
         Answer(200);
 
         Assert.Contains("\"cost_crown\":0", SentOn("animal_hunt_complete").Fields["map_animal_hunt_complete"], StringComparison.Ordinal);
         Assert.True(Deer.IsHunted);
+        Assert.Equal(0d, Object.GetHarvestTimeLeft());
         Object.Die();
         Step();
         Assert.Single(SentTo("animal_hunt_complete"));

@@ -128,6 +128,43 @@ public sealed class PortHelperTests : IDisposable
         Assert.Equal((seconds, 0d), (m_port.GetExpeditionTime(1), m_port.GetExpeditionTime(2)));
     }
 
+    // A slot whose return and next offer are the given seconds from now.
+    private void Slot(int idx, string state, double returnsIn, double refreshesIn)
+    {
+        long now = (long)(Main.getTime() * 1000);
+        m_owner.GetCurrentExpeditions().Add(new ExpeditionInfo
+        {
+            id = 10 + idx, idx = idx, state = state, startTimeMs = now - 1000,
+            endTimeMs = now + (long)(returnsIn * 1000), refreshTimeMs = now + (long)(refreshesIn * 1000),
+        });
+    }
+
+    [Theory]
+    [InlineData(ExpeditionInfo.ACTIVE, 60, true)]
+    [InlineData(ExpeditionInfo.ACTIVE, 0, false)] // its return has come: nothing left to buy
+    [InlineData(ExpeditionInfo.COMPLETE, 60, false)]
+    [InlineData(ExpeditionInfo.AVAILABLE, 60, false)]
+    public void AnExpeditionUnderWayWithTimeLeftCanBeBoughtThrough(string state, double returnsIn, bool buyable)
+    {
+        Slot(1, state, returnsIn, 0);
+
+        Assert.Equal(buyable, m_port.CanBuyThrough(1));
+        Assert.False(m_port.CanBuyThrough(2));
+        Assert.Equal(buyable, m_port.CanBuyThrough());
+    }
+
+    [Theory]
+    [InlineData(ExpeditionInfo.AVAILABLE, 60, true)]
+    [InlineData(ExpeditionInfo.AVAILABLE, 0, false)] // its own refresh is due
+    [InlineData(ExpeditionInfo.ACTIVE, 60, false)]
+    [InlineData(ExpeditionInfo.UNAVAILABLE, 60, false)]
+    public void AnOfferedMissionCanBeExchangedBeforeItsOwnRefresh(string state, double refreshesIn, bool cycle)
+    {
+        Slot(1, state, 0, refreshesIn);
+
+        Assert.Equal(cycle, m_port.CanForceCycle(1));
+    }
+
     // The port as the hub would hold it once ports are played.
     private sealed class Port(EntityController hub) : PortHelper(hub);
 }

@@ -227,10 +227,10 @@ public sealed class EnjoyWinTests : PlacementTestBase
     // ---- Information ----
 
     [Theory]
-    [InlineData(VillaIdx, 3, "SetSceneObjectSimple(event_villa, 3, 168, 0)")]
-    [InlineData(VillaIdx, 9, "SetSceneObjectSimple(event_villa, 3, 168, 0)")]
-    [InlineData(10, 1, null)]
-    public void TheInformationFitsTheKind_AndAnythingElseTogglesTheDescription(int index, int level, string? page)
+    [InlineData(VillaIdx, 3, 3)]
+    [InlineData(VillaIdx, 9, 3)]
+    [InlineData(10, 1, 0)]
+    public void TheInformationFitsTheKind_AndAnythingElseTogglesTheDescription(int index, int level, int shownLevel)
     {
         Main.gameConfig!.eventVIPBuildingsConfig = Offer(index: index, level: level);
         var window = Shown(0, 0);
@@ -238,7 +238,7 @@ public sealed class EnjoyWinTests : PlacementTestBase
         window.OnClickInfoButton();
         Step(4);
 
-        if (page is null)
+        if (shownLevel == 0)
         {
             Assert.True(window.descriptionPanel!.ActiveSelf);
             window.OnClickInfoButton();
@@ -246,7 +246,7 @@ public sealed class EnjoyWinTests : PlacementTestBase
         }
         else
         {
-            Assert.Equal(page, Windows.infoWin!.PageCalls.Last());
+            InfoPageView.AssertShows(Windows.infoWin!, w => w.SetSceneObjectSimple(TagEnum.event_villa, shownLevel, 168, 0));
             Assert.False(window.descriptionPanel!.ActiveSelf);
         }
     }

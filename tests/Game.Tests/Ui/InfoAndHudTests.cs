@@ -40,35 +40,39 @@ public sealed class InfoAndHudTests : IDisposable
 
     private WinMgr Windows => m_scene.Windows;
 
-    public static TheoryData<string, int, string, string> InfoCases => new()
+    public static TheoryData<string, int, Action<InfoWinController>> InfoCases => new()
     {
-        // key, level, window property, the call it gets
-        { "MYSTERIOUS_FRAGMENT", 1, "infoWinTradeItem", "SetMuseumItem(MYSTERIOUS_FRAGMENT)" },
-        { "blessing_econ_activate", 2, "infoWin", "SetBlessing(blessing_econ_activate, 2, False)" },
-        { "house", 3, "infoWin", "SetSceneObjectSimple(house, 3, 0, 0)" },
-        { "town_hall", 4, "infoWin", "SetSceneObjectSimple(town_hall, 4, 0, 0)" },
-        { "storage", 0, "infoWin", "SetSceneObjectSimple(storage, -3, 0, 0)" }, // a new player is of age 1
-        { "storage", 2, "infoWin", "SetSceneObjectSimple(storage, 2, 0, 0)" },
-        { "soldier", 5, "infoWin", "SetTroopNode(null, 0, NULL, False, NULL, False)" },
-        { "tower", 6, "infoWin", "SetInventoryItem(tower, 6)" },
-        { "farms", 7, "infoWin", "SetSceneObjectSimple(farms, 0, 0, 0)" },
+        // key, level, the page it shows
+        { "blessing_econ_activate", 2, w => w.SetBlessing(TagEnum.blessing_econ_activate, 2, false) },
+        { "house", 3, w => w.SetSceneObjectSimple(TagEnum.house, 3, 0, 0) },
+        { "town_hall", 4, w => w.SetSceneObjectSimple(TagEnum.town_hall, 4, 0, 0) },
+        { "storage", 0, w => w.SetSceneObjectSimple(TagEnum.storage, -3, 0, 0) }, // a new player is of age 1
+        { "storage", 2, w => w.SetSceneObjectSimple(TagEnum.storage, 2, 0, 0) },
+        { "soldier", 5, w => w.SetTroopNode(null, 0, TagEnum.NULL, false, TagEnum.NULL, false) },
+        { "tower", 6, w => w.SetInventoryItem(TagEnum.tower, 6) },
+        { "farms", 7, w => w.SetSceneObjectSimple(TagEnum.farms, 0, 0, 0) },
     };
 
     [Theory]
     [MemberData(nameof(InfoCases))]
-    public void ShowInfoPicksTheViewOfTheFirstKindTheKeyNames(string key, int level, string property, string call)
+    public void ShowInfoPicksTheViewOfTheFirstKindTheKeyNames(string key, int level, Action<InfoWinController> page)
     {
         WinMgr.ShowInfo(key, level);
 
-        var window = (Host.Scene.Component)m_scene.Read(property);
-        var calls = window switch
-        {
-            InfoWinController info => info.PageCalls,
-            InfoWinTradeItemController trade => new List<string> { (trade.ShowsMuseumItem ? "SetMuseumItem(" : "SetTradeItem(") + trade.ShownItem + ")" },
-            _ => throw new InvalidOperationException(property + " is not an info window"),
-        };
-        Assert.Equal(new[] { call }, calls);
+        var window = Windows.infoWin!;
         Assert.True(window.GameObject.ActiveSelf);
+        InfoPageView.AssertShows(window, page);
+    }
+
+    [Fact]
+    public void ShowInfoOfAMuseumMaterialShowsTheMuseumItemView()
+    {
+        WinMgr.ShowInfo("MYSTERIOUS_FRAGMENT", 1);
+
+        var trade = Windows.infoWinTradeItem!;
+        Assert.True(trade.GameObject.ActiveSelf);
+        Assert.True(trade.ShowsMuseumItem);
+        Assert.Equal(TagEnum.MYSTERIOUS_FRAGMENT, trade.ShownItem);
     }
 
     [Theory]
@@ -82,7 +86,7 @@ public sealed class InfoAndHudTests : IDisposable
 
         WinMgr.ShowInfo("barracks", asked);
 
-        Assert.Equal(new[] { "SetSceneObjectSimple(barracks, " + shown + ", 0, 0)" }, Windows.infoWin!.PageCalls);
+        InfoPageView.AssertShows(Windows.infoWin!, w => w.SetSceneObjectSimple(TagEnum.barracks, shown, 0, 0));
     }
 
     [Theory]
@@ -97,15 +101,19 @@ public sealed class InfoAndHudTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TagEnum.mercenary_army, "SetArmyMarker(mercenary_army)")]
-    [InlineData(TagEnum.donated_troops, "SetArmyMarker(donated_troops)")]
-    [InlineData(TagEnum.summon_troops, "SetArmyMarker(summon_troops)")]
-    [InlineData(TagEnum.house, "SetSpell(house, 3)")]
-    public void SummoningSpellsAndTheArmiesShowAsArmyMarkers(TagEnum spell, string call)
+    [InlineData(TagEnum.mercenary_army, true)]
+    [InlineData(TagEnum.donated_troops, true)]
+    [InlineData(TagEnum.summon_troops, true)]
+    [InlineData(TagEnum.house, false)]
+    public void SummoningSpellsAndTheArmiesShowAsArmyMarkers(TagEnum spell, bool marker)
     {
         Windows.ShowSpellInfoWin(spell, 3);
 
-        Assert.Equal(new[] { call }, Windows.infoWin!.PageCalls);
+        InfoPageView.AssertShows(Windows.infoWin!, w =>
+        {
+            if (marker) w.SetArmyMarker(spell);
+            else w.SetSpell(spell, 3);
+        });
     }
 
     public static TheoryData<Action<WinMgr>, bool> FreeMemoryCases => new()

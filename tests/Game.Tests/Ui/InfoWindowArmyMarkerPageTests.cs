@@ -101,7 +101,7 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
     {
         m_scene.Windows.ShowSpellInfoWin(TagEnum.summon_troops, 1);
 
-        Assert.Equal(new[] { "SetArmyMarker(summon_troops)" }, Window.PageCalls);
+        Assert.Equal(Tag.GetTagDescription(TagEnum.summon_troops), Window.titleLabel!.Text);
         Assert.Equal(new[] { (TagEnum.soldier, 1, TagEnum.summon_troops), (TagEnum.cavalry, 2, TagEnum.summon_troops) },
             Cells().Select(c => (c.m_type, c.m_level, c.m_prevTag)));
         Assert.Equal(new[] { "3", "1" }, CellAmounts());
@@ -252,7 +252,14 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
     {
         BuffIcon(TagEnum.coalition_egypt, 2, 3).OnClick();
 
-        Assert.Equal(new[] { "SetSceneObjectSimple(coalition_egypt, 2, 0, 3)" }, Window.PageCalls);
+        var sample = SceneObjectFactory.CreateEntityByConfig(TagEnum.coalition_egypt, m_player)!;
+        sample.SetLevel(2);
+        string title = InfoWinController.GetEntityTitle(sample);
+        SceneObjectFactory.DismissObject(sample, true);
+        Assert.True(Window.GameObject.ActiveSelf);
+        Assert.Equal(title, Window.titleLabel!.Text);
+        Assert.Equal(new[] { (TagEnum.cavalry, 2) }, Cells().Select(c => (c.m_type, c.m_level)));
+        Assert.Equal(new[] { "4" }, CellAmounts());
     }
 
     [Fact]
@@ -273,6 +280,6 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
 
         BuffIcon(TagEnum.coalition_egypt, 2, 0).OnClick();
 
-        Assert.Empty(m_scene.Windows.infoWin!.PageCalls);
+        Assert.False(m_scene.Windows.infoWin!.GameObject.ActiveSelf);
     }
 }

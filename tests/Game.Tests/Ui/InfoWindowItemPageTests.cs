@@ -166,7 +166,7 @@ public sealed class InfoWindowItemPageTests : IDisposable
 
         var captions = Window.soloInfoBarGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoBarController>()!.subtitleLabel!.Text);
         Assert.Equal(expected.Select(r => r.subtitle), captions);
-        Assert.Equal(new[] { "SetInventoryItem(blessing_time_activate, 2)" }, Window.PageCalls);
+        Assert.Equal(Util.GetItemDisplayName(TagEnum.blessing_time_activate, true, 2), Window.titleLabel!.Text);
         Assert.Empty(m_log.Errors);
     }
 

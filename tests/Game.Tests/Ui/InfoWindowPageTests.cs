@@ -115,7 +115,7 @@ public sealed class InfoWindowPageTests : IDisposable
 
         Windows.ShowInfoWin(ec);
 
-        Assert.Equal(new[] { "SetSceneObject(storage, False)" }, Window.PageCalls);
+        Assert.Equal(InfoWinController.GetEntityTitle(ec), Window.titleLabel!.Text);
         Assert.True(Window.statTopPanel!.ActiveSelf);
         Assert.Equal(expected.Select(r => r.subtitle), Rows(Window.soloInfoBarGrid!).Select(r => r.subtitleLabel!.Text));
         Assert.False(Window.troopsWin!.ActiveSelf);
@@ -186,7 +186,6 @@ public sealed class InfoWindowPageTests : IDisposable
     {
         Windows.ShowInfoWinSimple(TagEnum.barracks, 2, 0, 0);
 
-        Assert.Equal(new[] { "SetSceneObjectSimple(barracks, 2, 0, 0)" }, Window.PageCalls);
         Assert.Equal(InfoWinController.GetEntityTitle(Make(TagEnum.barracks, 2)), Window.titleLabel!.Text);
         Assert.True(Window.troopsWin!.ActiveSelf);
         Assert.Empty(m_log.Errors);
@@ -310,12 +309,14 @@ public sealed class InfoWindowPageTests : IDisposable
         Windows.SetInfoWinCloseOverride(TagEnum.summon_troops);
         var w = Window;
 
+        Assert.False(w.troopsWin!.ActiveSelf);
         w.closeButton!.Clicked!();
-        for (int i = 0; i < 6 && !w.PageCalls.Contains("SetArmyMarker(summon_troops)"); i++) m_scene.Frames(1);
+        // The marker page lists its troops in the strip the storage's page hid.
+        for (int i = 0; i < 6 && !w.troopsWin.ActiveSelf; i++) m_scene.Frames(1);
 
-        Assert.Contains("SetArmyMarker(summon_troops)", w.PageCalls);
         Assert.True(w.GameObject.ActiveSelf);
         Assert.Equal(TagEnum.NULL, w.OverrideTag);
+        InfoPageView.AssertShows(w, x => x.SetArmyMarker(TagEnum.summon_troops));
         m_scene.Frames(2);
         Assert.True(w.IsShow);
     }

@@ -204,7 +204,7 @@ public sealed class InfoWindowTechPageTests : IDisposable
     {
         WinMgr.ShowInfo("x_y_z", 1);
 
-        Assert.Equal("SetTech(x_y_z)", Window.PageCalls[^1]);
+        InfoPageView.AssertShows(Window, w => w.SetTech(TechConfig.Get("x_y_z")));
         Assert.Equal(5, RowsShown(Window).Count);
     }
 

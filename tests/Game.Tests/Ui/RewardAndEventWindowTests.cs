@@ -245,7 +245,12 @@ public sealed class RewardAndEventWindowTests : IDisposable
 
         Windows.ShowInfoWinAllianceLaw(7, isUserAlliance);
 
-        Assert.Equal(new[] { "SetAllianceLaw(7, " + shown + ")" }, Windows.infoWin!.PageCalls);
+        var info = Windows.infoWin!;
+        var law = Game.Social.AllianceLawMgr.Config()!.GetLawConfig((Game.Social.AllianceLaw)7);
+        var captions = info.dynamicTable!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoBarController>()).OfType<InfoBarController>()
+            .Select(r => r.subtitleLabel!.Text);
+        Assert.Equal(InfoWinController.LawRows(law, shown).Select(r => r.subtitle), captions);
+        Assert.Equal(shown > 0, captions.All(c => c.StartsWith(UIMarkup.bonusColor, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
@@ -31,6 +32,8 @@ public sealed class TradeItemInfoWinTests : IDisposable
                 + "<outputs><output name='coalition_egypt' amount='1' type='COALITION'/></outputs></recipe>"),
             "<entity id='coalition_egypt'><components><component type='Tags' value='coalition_egypt|coalition'/><component type='EntityController'>"
                 + "<coalitionHelper><config level='1' xp='0'/><config level='2' xp='5'/></coalitionHelper></component></components></entity>");
+        gc.troops = Game.Battle.TroopConfig.GetManyByXml(XmlDocuments.Children(
+            "<Root><troops><troop idx='1' name='soldier' type='soldier' category='infantry' maxLevel='1'><config level='1'></config></troop></troops></Root>", "troops", "troop"));
         string goods = string.Concat(new[] { "collectible_type1", "collectible_type3", "collectible_type4", "collectible_type5", "collectible_type6", "collectible_type7", "collectible_type8" }
             .Select(g => "<collectible tag='" + g + "' crownValue='1' nameID='0' descriptionID='0'/>"));
         gc.collectibles = CollectibleConfig.GetManyByXml(XmlDocuments.Children("<Root><collectibles>" + goods + "</collectibles></Root>", "collectibles", "collectible"));
@@ -181,15 +184,24 @@ public sealed class TradeItemInfoWinTests : IDisposable
         Assert.Equal("4/4", slot.amountlabel.Text);
     }
 
+    private string TroopPageTitle(InfoWinTradeItemRecipeController row)
+    {
+        var merc = row.Recipe!.outputs[0].tag;
+        return TroopConfig.GetDisplayName(merc, m_pm.GetNation(), m_pm.GetTroopLevel(merc));
+    }
+
     [Fact]
     public void TheMercenaryRowsInfoButtonOpensTheTroopPage_ATradeRowsTheRecipePage()
     {
         var window = Show(TagEnum.collectible_type3);
 
         window.Rows[1].infoButton!.Clicked!();
-        Assert.StartsWith("SetTroopNode(", m_scene.Windows.infoWin!.PageCalls[^1], StringComparison.Ordinal);
+        var info = m_scene.Windows.infoWin!;
+        Assert.True(info.unitStatTopPanel!.ActiveSelf);
+        Assert.Equal(TroopPageTitle(window.Rows[1]), info.titleLabel!.Text);
         window.Rows[0].infoButton!.Clicked!();
-        Assert.StartsWith("SetRecipe(", m_scene.Windows.infoWin.PageCalls[^1], StringComparison.Ordinal);
+        Assert.False(info.unitStatTopPanel.ActiveSelf);
+        Assert.Equal(Game.Core.Loc.LocMgr.instance.Get(window.Rows[0].Recipe!.displayNameID), info.titleLabel.Text);
     }
 
     [Fact]

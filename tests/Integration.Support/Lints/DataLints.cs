@@ -21,6 +21,7 @@ internal static class DataLints
         ("prices", PriceTableLint.Problems),
         ("box items", BoxItemLint.Problems),
         ("market items", MarketItemLint.Problems),
+        ("building names", BuildingNameLint.Problems),
         ("rails", RailLint.Problems),
         ("achievements", AchievementLint.Problems),
         ("council", CouncilLint.Problems),

@@ -1,3 +1,5 @@
+using Game.Core;
+using Game.Core.Logging;
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -38,8 +40,33 @@ public partial class GeneralHelper
     // The camp has no info-bar rows of its own.
     public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
 
-    // Nothing comes out of the camp when it falls.
-    public virtual void OnKilled() { }
+    /// <summary>
+    /// The camp fell: each of its active generals comes out on the edge of the ruin (where partisans come out), at the owner's
+    /// level of that general, as a defender of the owner that fights at once. A general kind
+    /// without an entity is logged and left out.
+    /// </summary>
+    public virtual void OnKilled()
+    {
+        var main = Main.GetInstance();
+        var owner = ec.pm;
+        foreach (var general in m_roster.Active.ToList())
+        {
+            var unit = SceneObjectFactory.CreateEntityByConfig(general, owner);
+            if (unit is null)
+            {
+                Report.LogError("[ERROR] GeneralHelper: no entity for the general " + Tag.GetStringFromTag(general) + " of " + Tag.GetStringFromTag(ec.entityId));
+                continue;
+            }
+            var bounds = ec.GetBounds();
+            unit.ForcePosition(Util.GetRandomOnBoundsEdgeForBattle(bounds with { size = bounds.size - new System.Numerics.Vector3(PartisanHelper.SpawnBoundsShrink) }, false));
+            unit.SetLevel(Math.Max(1, owner?.GetTroopLevel(general) ?? 1));
+            if (!unit.HasTag(TagEnum.defender) && unit.m_troop is not null) unit.SwitchToDefense();
+            unit.SetAttackMode(true);
+            unit.SetCreatingFactory(ec);
+            main?.AddToSimulation(unit);
+            main?.battleMgr.RecordDefenderCreation();
+        }
+    }
 
     // No general stat depends on the library.
     public virtual void ApplyLibraryDependentStats() { }

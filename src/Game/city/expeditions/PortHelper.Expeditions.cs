@@ -69,8 +69,9 @@ public partial class PortHelper
     public virtual bool CanActivateUnavailableExpedition() => false;
     public virtual int GetUnavailableExpeditionCost() => 0;
 
-    // When an early refresh is allowed has no rule here, so none is offered; its price is known.
-    public virtual bool CanForceCycle(int idx) => false;
+    /// <summary>Whether slot <paramref name="idx"/>'s offer can be exchanged early: it offers a mission not sent off, before its own refresh.</summary>
+    public virtual bool CanForceCycle(int idx) =>
+        Owner is { } owner && owner.GetExpeditionInfo(idx) is { state: ExpeditionInfo.AVAILABLE } && owner.GetExpeditionTimeUntilAutoRefresh(idx) > 0;
 
     /// <summary>The crowns to refresh slot <paramref name="idx"/>'s offer early: the time until its own refresh, in crowns.</summary>
     public virtual int GetForceCycleCost(int idx) =>

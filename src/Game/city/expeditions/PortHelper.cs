@@ -102,8 +102,16 @@ public partial class PortHelper
         m_state = running ? E_FSM_STATE.ON_EXPEDITION : finished ? E_FSM_STATE.FINISHED_EXPEDITION : E_FSM_STATE.IDLE;
     }
 
-    public virtual bool CanBuyThrough() => false;
-    public virtual bool CanBuyThrough(int idx) => false;
+    /// <summary>Whether the expedition that ends first may be finished now for crowns.</summary>
+    public virtual bool CanBuyThrough()
+    {
+        int idx = GetShortestExpeditionIdx();
+        return idx >= 0 && CanBuyThrough(idx);
+    }
+
+    /// <summary>Whether expedition <paramref name="idx"/> is under way with time left, so finishing it now has a price.</summary>
+    public virtual bool CanBuyThrough(int idx) =>
+        Owner?.GetExpeditionInfo(idx) is { state: ExpeditionInfo.ACTIVE } && GetExpeditionTimeLeft(idx) > 0;
 
     /// <summary>The crown price of finishing expedition <paramref name="idx"/> now: its time left in crowns.</summary>
     public virtual int GetBuyThroughCost(int idx) => BuyoutCalculator.ConvertTimeToGems(GetExpeditionTimeLeft(idx), false);

@@ -64,6 +64,8 @@ public partial class GatherableHelper
     {
         m_job.Clear();
         m_lastGatherTime = 0;
+        m_roadBuffMode = false;
+        m_roadBuffStart = 0;
     }
 
     public void RenderTick() { }
@@ -101,9 +103,32 @@ public partial class GatherableHelper
         else HomeMapJobIcons.AddRunning(list, ec, IsGathering ? () => CancelGather() : null);
     }
     public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
-    public virtual float GetRoadBuffModePlaybackPosition() => 0f;
-    public virtual void StartRoadBuffMode(float time) { }
-    public virtual void EndRoadBuffMode() { }
+    // The road-network sparkles: whether they run, and when their playback began on the clock.
+    private bool m_roadBuffMode;
+    private double m_roadBuffStart;
+
+    /// <summary>How far the road-buff sparkles have played, in seconds; 0 while they do not run.</summary>
+    public virtual float GetRoadBuffModePlaybackPosition() => m_roadBuffMode ? (float)(Main.getTime() - m_roadBuffStart) : 0f;
+
+    /// <summary>
+    /// Starts the road-buff sparkles over the gatherable at playback position <paramref name="time"/>,
+    /// so they run in step with the town hall's; sparkles already running are moved to it.
+    /// </summary>
+    public virtual void StartRoadBuffMode(float time)
+    {
+        if (!m_roadBuffMode && ec.display is { } display && !display.IsHidden()) ec.PlayParticle(Game.World.Tags.TagEnum.roadBuffBuilding, false);
+        m_roadBuffMode = true;
+        m_roadBuffStart = Main.getTime() - Math.Max(0f, time);
+    }
+
+    /// <summary>Stops the road-buff sparkles and forgets their playback.</summary>
+    public virtual void EndRoadBuffMode()
+    {
+        if (!m_roadBuffMode) return;
+        ec.StopParticle(Game.World.Tags.TagEnum.roadBuffBuilding);
+        m_roadBuffMode = false;
+        m_roadBuffStart = 0;
+    }
 
     /// <summary>A gathering costs nothing.</summary>
     public virtual int GetCostAmount() => 0;

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
@@ -14,7 +15,8 @@ public partial class HuntableHelper
         return Math.Max(1, (Config?.citizens ?? 0) - discount);
     }
 
-    public virtual string GetJobType() => JobType;
+    /// <summary>The citizens' job name: <see cref="HarvestJobType"/> once the animal is down, else <see cref="JobType"/>.</summary>
+    public virtual string GetJobType() => IsHarvesting ? HarvestJobType : JobType;
 
     /// <summary>Complete once no request is in flight and the animal is no longer hunted.</summary>
     public virtual bool IsJobComplete() => !ActionIconLock.IsLocked && !IsBeingHunted;
@@ -23,8 +25,16 @@ public partial class HuntableHelper
 
     public virtual double GetJobStartTime() => m_job.StartTime;
 
-    // The hunt has no harvesting phase of its own to mark.
-    public virtual void OnEnterJobState() { }
+    /// <summary>The citizens' job name while they harvest the animal they brought down.</summary>
+    public const string HarvestJobType = "HARVESTING";
+
+    /// <summary>The harvesting begins: at home, the particles of what the hunt pays burst over the animal (gold for gold or crowns, else food).</summary>
+    public virtual void OnEnterJobState()
+    {
+        if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
+        bool gold = Config?.rewards is [var (type, _), ..] && type is TagEnum.GOLD or TagEnum.GEMS;
+        ec.PlayParticle(gold ? TagEnum.hunt_gold : TagEnum.hunt_food, false);
+    }
 
     /// <summary>What a hunt pays: the configured crowns when the reward table holds some, else the amount of its first entry; 0 without one.</summary>
     public virtual int GetRewardAmount()
@@ -50,10 +60,19 @@ public partial class HuntableHelper
         return true;
     }
 
-    /// <summary>The citizens brought the animal down: the hunt ends now, for nothing (at its time otherwise).</summary>
+    /// <summary>
+    /// The citizens brought the hunted animal down: its death sound and look, and the harvesting
+    /// starts now; the hunt then ends at its time, for nothing. An animal not hunted, or down
+    /// already, is left as it is.
+    /// </summary>
     public virtual void Die()
     {
-        if (IsBeingHunted && !IsHunted) SendComplete(0);
+        if (!IsBeingHunted || IsHunted || IsHarvesting) return;
+        m_health = 0;
+        AudioMgr.Play(ec, AudioClipAction.die);
+        ec.ChangeDisplayState(TagEnum.die, TagEnum.n);
+        m_stateMachine.nextState = E_FSM_STATE.HARVESTING;
+        OnEnterJobState();
     }
 
     /// <summary>Whether a hunt may begin: the animal roams, no building action is in flight and enough citizens are idle.</summary>
@@ -69,7 +88,8 @@ public partial class HuntableHelper
         HomeMapJobRequests.RecordHuntStart(ec, m_job.StartTime);
     }
 
-    public virtual double GetHarvestTimeLeft() => GetJobTimeLeft();
+    /// <summary>The seconds left of the harvesting (the rest of the hunt's time); 0 while the animal is not down.</summary>
+    public virtual double GetHarvestTimeLeft() => IsHarvesting ? GetJobTimeLeft() : 0;
 
     /// <summary>Citizens at the animal ready to strike.</summary>
     public int numCitizensReadyToAttack;

@@ -12,7 +12,8 @@ namespace Game.City;
 /// starts; its end (when its time is up, or at once for the crowns of the time left) is the
 /// server's to confirm, sent under the action lock of its path, and takes the animal off the map.
 /// The animal has the hit points of its configuration; the citizens' strikes that take them all
-/// bring it down early. Its state machine is IDLE while it roams, HUNTING while it is hunted and
+/// bring it down early: the citizens then harvest it for the rest of the hunt's time. Its state
+/// machine is IDLE while it roams, HUNTING while it is hunted, HARVESTING once it is down and
 /// CLEANING_UP once the server confirmed the hunt's end.
 /// </summary>
 public partial class HuntableHelper
@@ -31,6 +32,7 @@ public partial class HuntableHelper
         m_job = new HomeMapJob(ec);
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.HUNTING, null, null, null);
+        m_stateMachine.Register(E_FSM_STATE.HARVESTING, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.CLEANING_UP, null, null, null);
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_health = MaxHealth;
@@ -46,7 +48,10 @@ public partial class HuntableHelper
     /// <summary>Set once the server confirmed the hunt's end: the animal is leaving the map and keeps no record.</summary>
     public bool IsHunted => m_stateMachine.nextState == E_FSM_STATE.CLEANING_UP;
 
-    /// <summary>The state the animal is in or about to enter: IDLE, HUNTING or CLEANING_UP.</summary>
+    /// <summary>Set from the animal's death until the hunt's end: the citizens harvest it.</summary>
+    public bool IsHarvesting => m_stateMachine.nextState == E_FSM_STATE.HARVESTING;
+
+    /// <summary>The state the animal is in or about to enter: IDLE, HUNTING, HARVESTING or CLEANING_UP.</summary>
     public E_FSM_STATE State => m_stateMachine.nextState;
 
     private HuntableHelperConfig? Config => ec.c?.huntableHelperConfig;

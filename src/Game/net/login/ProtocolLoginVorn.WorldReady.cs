@@ -83,22 +83,77 @@ public sealed partial class ProtocolLoginVorn
         else rails.LoadObjectNew();
     }
 
+    /// <summary>Spawn spots tried for one piece before the spawn gives up.</summary>
+    public const int DebrisSpotAttempts = 11;
+
+    public const string DebrisSpotRetryWarning = "ProtocolLoginVorn::TryToSpawnDebris() Failed more than {0} times";
+    public const string DebrisSpotFailedError = "ProtocolLoginVorn::TryToSpawnDebris() Failed more than 10 times";
+
     /// <summary>
-    /// The debris spawner joins the simulation. The spawn itself needs the spawner's component
-    /// (its rate and maximum) and the spot search, which do not exist yet: nothing more happens.
+    /// The debris spawner joins the simulation, then the debris that grew back while the player
+    /// was away is asked of the server: one piece per respawn interval since the last spawn, no
+    /// more than the room left under the spawner's maximum for the age, plus a due oil spill, a
+    /// due event piece and one more; each at a free spawn spot.
     /// </summary>
     public void TryToSpawnDebris()
     {
         var spawner = CreateSpawner(TagEnum.debrisSpawner, new MapObjectData());
-        if (spawner is not null && spawner.m_debrisSpawner is null)
+        if (spawner is null) return;
+        if (spawner.m_debrisSpawner is null)
             Report.LogWarning(string.Format(CultureInfo.InvariantCulture, NoSpawnerWarning, "debris spawner component"));
+        var positions = DebrisSpawnPositions(GetDebrisToSpawnCount(spawner));
+        if (positions.Count == 0) return;
+        new ProtocolDebrisUpdateSpawn().Start(positions, OnDebrisSpawned);
+    }
+
+    /// <summary>How many pieces the login asks for, by the spawner's rate and maximum at its age.</summary>
+    public int GetDebrisToSpawnCount(EntityController spawner)
+    {
+        ArgumentNullException.ThrowIfNull(spawner);
+        var r = Response;
+        long elapsed = ((r?.time ?? 0) - (r?.debris_last_spawn_time ?? 0)) / 1000;
+        double rate = spawner.RespawnRate();
+        long byTime = rate > 0 ? (long)Math.Truncate(elapsed / rate) : 0;
+        int onMap = MapObjectUtil.GetDebrisCountByType(r?.debris?.Values.ToList(), "debris");
+        int room = Math.Max(0, spawner.MaxDebris() - onMap);
+        return (int)Math.Min(Math.Max(0, byTime), room) + GetOilSpillToSpawnCount() + GetEventDebrisToSpawnCount() + 1;
+    }
+
+    // A free spawn spot per piece, each tried a few times; when one cannot be found, the spots found so far go.
+    private static List<string> DebrisSpawnPositions(int count)
+    {
+        var positions = new List<string>();
+        for (int piece = 0; piece < count; piece++)
+        {
+            bool found = false;
+            for (int attempt = 1; attempt <= DebrisSpotAttempts && !found; attempt++)
+            {
+                if (Util.TryToGetDestination(out var spot) && !Util.CheckIfPosIsBlocked(spot))
+                {
+                    positions.Add(SSPosition.VectorFloatToString(spot));
+                    found = true;
+                }
+                else Report.LogWarning(string.Format(CultureInfo.InvariantCulture, DebrisSpotRetryWarning, attempt));
+            }
+            if (found) continue;
+            Report.LogError(DebrisSpotFailedError);
+            break;
+        }
+        return positions;
+    }
+
+    private static void OnDebrisSpawned(int status, Dictionary<string, SSDebris>? spawned)
+    {
+        if (status != ProtocolManager.STATUS_OK || spawned is null) return;
+        EntitySpawner.CreateAndAddToWorld(spawned.ToDictionary(e => e.Key, e => (MapObjectBase)e.Value, StringComparer.Ordinal), new Dictionary<string, SSPosition>());
     }
 
     /// <summary>1 when the next oil spill is due by the clock, else 0.</summary>
     public int GetOilSpillToSpawnCount() => Main.getTime() > (Response?.oilspill_next_spawn_time ?? 0) / 1000.0 ? 1 : 0;
 
-    /// <summary>1 when a debris event is active and its next spawn is due, else 0; no debris event exists yet.</summary>
-    public int GetEventDebrisToSpawnCount() => 0;
+    /// <summary>1 when a debris event is active and its next spawn is due by the clock, else 0.</summary>
+    public int GetEventDebrisToSpawnCount() =>
+        EventSystemMgr.IsActiveEventDebris() && Main.getTime() > (Response?.debris_next_spawn_time_event ?? 0) / 1000.0 ? 1 : 0;
 
     /// <summary>The animal spawner joins the simulation with the answer's two spawn times.</summary>
     public void TryToSpawnAnimal()

@@ -23,11 +23,11 @@ public sealed partial class InfoWinController
 
     /// <summary>The page of <paramref name="ec"/>; <paramref name="simple"/> marks a kind's page made from a temporary entity.</summary>
     public void SetSceneObject(EntityController? ec, bool simple) =>
-        RunPage(nameof(SetSceneObject), new object?[] { ec, simple }, () => FillEntityPage(ec, simple));
+        RunPage(nameof(SetSceneObject), () => FillEntityPage(ec, simple));
 
     /// <summary>The page of building kind <paramref name="tag"/> at a level, built from a temporary entity that goes back to its pool.</summary>
     public void SetSceneObjectSimple(TagEnum tag, int level, int durationTime, int parliamentLevel) =>
-        RunPage(nameof(SetSceneObjectSimple), new object?[] { tag, level, durationTime, parliamentLevel }, () =>
+        RunPage(nameof(SetSceneObjectSimple), () =>
         {
             if (tag == TagEnum.NULL)
             {
@@ -57,7 +57,6 @@ public sealed partial class InfoWinController
     /// <summary>Adds the mercenary army size to the troop page; nothing for less than one.</summary>
     public void SetMercTroopAmount(int amount)
     {
-        RecordPageCall(nameof(SetMercTroopAmount) + "(" + amount.ToString(CultureInfo.InvariantCulture) + ")");
         if (amount < 1 || !HostObject.Alive(mercCountLabel)) return;
         mercCountLabel!.Text = Util.GetMessage("info_mercenarie_army_size") + amount.ToString(CultureInfo.InvariantCulture);
         mercCountLabel.GameObject.SetActive(true);

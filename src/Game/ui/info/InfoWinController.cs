@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
@@ -67,12 +66,6 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
     private string m_moreInfoTag = string.Empty;
     private TagEnum m_overrideTag = TagEnum.NULL;
     private EntityController? m_overrideEC;
-
-    /// <summary>How many of the latest fill operations <see cref="PageCalls"/> keeps.</summary>
-    public const int PageCallsKept = 16;
-
-    /// <summary>The latest fill operations asked of the window, oldest first, as "Call(args)": the openers' record of which page they chose.</summary>
-    public List<string> PageCalls { get; } = new();
 
     /// <summary>The spell page a close reopens; NULL when none.</summary>
     public TagEnum OverrideTag => m_overrideTag;
@@ -283,18 +276,8 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
         m_overrideEC = null;
     }
 
-    // Records the page asked for, then fills it; a failure inside is logged here and the window stays usable.
-    private void RunPage(string call, object?[] args, Action fill)
-    {
-        RecordPageCall(call + "(" + string.Join(", ", args.Select(Describe)) + ")");
-        RunGuarded(call, fill);
-    }
-
-    private void RecordPageCall(string entry)
-    {
-        if (PageCalls.Count >= PageCallsKept) PageCalls.RemoveAt(0);
-        PageCalls.Add(entry);
-    }
+    // Fills the page asked for; a failure inside is logged here and the window stays usable.
+    private static void RunPage(string call, Action fill) => RunGuarded(call, fill);
 
     private static void RunGuarded(string what, Action action)
     {
@@ -308,16 +291,6 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
             Report.LogException(e);
         }
     }
-
-    /// <summary>A page argument as the page record shows it: a scene object by name, a number in the invariant culture.</summary>
-    private static string Describe(object? arg) => arg switch
-    {
-        null => "null",
-        Component c => HostObject.Alive(c) ? c.GameObject.Name : "destroyed",
-        GameObject g => HostObject.Alive(g) ? g.Name : "destroyed",
-        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
-        _ => arg.ToString() ?? string.Empty,
-    };
 
     private static void DestroyChildrenFrom(Transform parent, int index)
     {

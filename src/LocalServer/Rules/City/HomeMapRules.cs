@@ -48,6 +48,41 @@ internal sealed class HomeMapRules
 
     public Spawn DebrisSpawn { get; private set; }
 
+    // The debris spawner's rows ("debrisSpawnerHelper" / "age"), by rising age: from each age on,
+    // the most debris the map holds and the time between two new pieces.
+    private readonly List<(int Age, int MaxDebris, long RespawnMs)> m_debrisAges = new();
+
+    /// <summary>
+    /// The most debris the map holds at <paramref name="age"/>: the spawned kind's own maximum,
+    /// lowered by the spawner's row for that age (the last one starting at or below it); before
+    /// the first row, or without rows, the kind's maximum alone.
+    /// </summary>
+    public int DebrisMaximumAt(int age)
+    {
+        int maximum = DebrisSpawn.Maximum;
+        foreach (var (rowAge, rowMaximum, _) in m_debrisAges)
+        {
+            if (rowAge > age) break;
+            maximum = Math.Min(DebrisSpawn.Maximum, rowMaximum);
+        }
+        return maximum;
+    }
+
+    /// <summary>
+    /// The time between two new pieces of debris at <paramref name="age"/>, from the spawner's row
+    /// for that age; 0 (no limit by time) before the first row or without rows.
+    /// </summary>
+    public long DebrisRespawnMsAt(int age)
+    {
+        long respawn = 0;
+        foreach (var (rowAge, _, rowRespawn) in m_debrisAges)
+        {
+            if (rowAge > age) break;
+            respawn = rowRespawn;
+        }
+        return respawn;
+    }
+
     public Spawn AnimalSpawn { get; private set; }
 
     /// <summary>The object index of the first ruin kind ("goodyHutHelper"); 0 when the document has none.</summary>
@@ -65,6 +100,14 @@ internal sealed class HomeMapRules
         foreach (var entity in root.Elements("entities").Elements("entity"))
         {
             if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
+            // The spawner is no placed kind: its rows are read whatever its object index.
+            if (rules.m_debrisAges.Count == 0 && entity.Descendants("debrisSpawnerHelper").FirstOrDefault() is { } spawner)
+            {
+                foreach (var row in spawner.Elements("age"))
+                    if (UpgradeRules.Int(row, "age") is int age and >= 1)
+                        rules.m_debrisAges.Add((age, Math.Max(0, UpgradeRules.Int(row, "maxDebris")), (long)(Math.Max(0, Seconds(row, "respawnRate")) * 1000)));
+                rules.m_debrisAges.Sort((a, b) => a.Age.CompareTo(b.Age));
+            }
             int objectId = kinds.ObjectIdOf(kind);
             if (objectId < 0) continue;
             if (entity.Descendants("debrisHelper").FirstOrDefault() is { } debris)
@@ -97,6 +140,9 @@ internal sealed class HomeMapRules
 
     /// <summary>The gathering of an object index; false when it is no gatherable kind.</summary>
     public bool TryGetGatherable(int objectId, out Job job) => m_gatherables.TryGetValue(objectId, out job!);
+
+    private static double Seconds(XElement element, string attribute) =>
+        double.TryParse((string?)element.Attribute(attribute), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) ? value : 0;
 
     private static Job ReadJob(int objectId, XElement helper)
     {

@@ -64,8 +64,9 @@ public sealed class PortraitSlotTests : IDisposable
 
         Press(m_slot.infoButton);
 
-        Assert.Equal("SetTroopNode(soldier, 1, NULL, False, NULL, False)", m_scene.Window.PageCalls.Last());
-        Assert.Same(barracks, m_scene.Window.OverrideEntity);
+        var overrideEntity = m_scene.Window.OverrideEntity;
+        InfoPageView.AssertShows(m_scene.Window, w => w.SetTroopNode(TroopConfig.Get(TagEnum.soldier), 1, TagEnum.NULL, false, TagEnum.NULL, false));
+        Assert.Same(barracks, overrideEntity);
 
         m_slot.InitTroop(TagEnum.soldier, TagEnum.summon_troops, null, 1);
         Press(m_slot.infoButton);
@@ -73,24 +74,24 @@ public sealed class PortraitSlotTests : IDisposable
         Assert.Equal(TagEnum.summon_troops, m_scene.Window.OverrideTag);
     }
 
-    public static TheoryData<string, Action<InfoWinTroopController>, string> ClickCases => new()
+    public static TheoryData<string, Action<InfoWinTroopController>, Action<InfoWinController>> ClickCases => new()
     {
-        { "spell at a level", slot => slot.InitSpell("house", 3), "SetSpell(house, 3)" },
-        { "summon spell", slot => slot.InitSpell("summon_troops", 2), "SetArmyMarker(summon_troops)" },
-        { "blessing", slot => slot.InitBlessing(TagEnum.blessing_econ_activate, null), "SetBlessing(blessing_econ_activate, 1, False)" },
-        { "building", slot => slot.InitBuilding(TagEnum.barracks, 2), "SetSceneObjectSimple(barracks, 2, 0, 0)" },
+        { "spell at a level", slot => slot.InitSpell("house", 3), w => w.SetSpell(TagEnum.house, 3) },
+        { "summon spell", slot => slot.InitSpell("summon_troops", 2), w => w.SetArmyMarker(TagEnum.summon_troops) },
+        { "blessing", slot => slot.InitBlessing(TagEnum.blessing_econ_activate, null), w => w.SetBlessing(TagEnum.blessing_econ_activate, 1, false) },
+        { "building", slot => slot.InitBuilding(TagEnum.barracks, 2), w => w.SetSceneObjectSimple(TagEnum.barracks, 2, 0, 0) },
     };
 
     [Theory]
     [MemberData(nameof(ClickCases))]
-    public void TheInfoButtonOpensThePageOfWhatTheSlotWasLastSetUpFor(string name, Action<InfoWinTroopController> setUp, string call)
+    public void TheInfoButtonOpensThePageOfWhatTheSlotWasLastSetUpFor(string name, Action<InfoWinTroopController> setUp, Action<InfoWinController> page)
     {
         m_slot.InitTroop(TagEnum.soldier, TagEnum.NULL, null, 1);
         setUp(m_slot);
 
         Press(m_slot.infoButton);
 
-        Assert.True(call == m_scene.Window.PageCalls.Last(), name + ": " + m_scene.Window.PageCalls.Last());
+        InfoPageView.AssertShows(m_scene.Window, page, name);
     }
 
     [Fact]
@@ -101,7 +102,7 @@ public sealed class PortraitSlotTests : IDisposable
         m_slot.InitBlessing(TagEnum.NULL, null);
         Press(m_slot.infoButton);
 
-        Assert.StartsWith("SetTroopNode(soldier", m_scene.Window.PageCalls.Last(), StringComparison.Ordinal);
+        InfoPageView.AssertShows(m_scene.Window, w => w.SetTroopNode(TroopConfig.Get(TagEnum.soldier), 1, TagEnum.NULL, false, TagEnum.NULL, false));
     }
 
     [Fact]
@@ -118,7 +119,7 @@ public sealed class PortraitSlotTests : IDisposable
 
         Assert.True(card.GameObject.ActiveSelf);
         Assert.Equal((4, 2), (card.Directive!.id, card.Directive.levelOrRarity));
-        Assert.Equal("SetDirective(4, 2, null)", m_scene.Window.PageCalls.Last());
+        InfoPageView.AssertShows(m_scene.Window, w => w.SetDirective(4, 2, null));
     }
 
     [Fact]
@@ -171,7 +172,7 @@ public sealed class PortraitSlotTests : IDisposable
 
         Assert.Equal(shown, m_slot.levelLabel!.GameObject.ActiveSelf);
         if (shown) Assert.Equal("1", m_slot.levelLabel.Text);
-        Assert.StartsWith("SetTroopNode(" + Tag.GetStringFromTag(kind) + ", 1,", m_scene.Window.PageCalls.Last(), StringComparison.Ordinal);
+        Assert.Equal(TroopConfig.GetDisplayName(kind, m_scene.Player.GetNation(), 1), m_scene.Window.titleLabel!.Text);
     }
 
     [Fact]
