@@ -130,6 +130,9 @@ public sealed class EventPassRoadTests : RoadPlayTest
     private void ClaimFundRow(EventFundWinController window, int id, string shot)
     {
         Step("claim the fund's reward " + Text(id));
+        // An answer redraws the list back at its top: the finger scrolls once nothing is awaited.
+        Answered();
+        Frames(20);
         EventFundSlotController? row = null;
         bool Shown() => (row = FundRows(window).FirstOrDefault(r => r.curItem?.id == id)) is not null;
         // The rows are recycled cells: the list is dragged down until the row has a cell.
@@ -137,8 +140,8 @@ public sealed class EventPassRoadTests : RoadPlayTest
             RoadTouches.ScrollIntoView(m_client.Host, FundRows(window).OrderBy(r => r.Transform.Position.Y).First().GameObject, 1);
         Assert.True(row is not null, "the fund lists no reward " + Text(id) + " at " + Where());
         // A drag may hand the row's cell to another reward: the row is looked for again after each.
-        for (int drag = 0; drag < 12 && !(Shown() && RoadTouches.TryScrollIntoView(m_client.Host, row!.claimButton!.GameObject, 1) && row.curItem?.id == id); drag++)
-            Frames(5);
+        for (int drag = 0; drag < 24 && !(Shown() && RoadTouches.TryScrollIntoView(m_client.Host, row!.claimButton!.GameObject, 1) && row.curItem?.id == id); drag++)
+            Frames(10);
         Assert.True(Shown(), "the fund lists no reward " + Text(id) + " at " + Where());
         Assert.True(row!.claimButton is { GameObject.ActiveInHierarchy: true } && row.isFinish, "the fund's reward " + Text(id) + " is not ready to claim at " + Where());
         RoadTouches.ScrollIntoView(m_client.Host, row.claimButton!.GameObject);
