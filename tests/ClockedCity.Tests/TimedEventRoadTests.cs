@@ -126,8 +126,14 @@ public sealed class TimedEventRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log did not open at " + Where());
         var log = Windows.attackHistoryWin!;
         Frames(20);
-        TapWhenTouchable(log.inventoryTab);
-        Frames(10);
+        Shot("combat-log");
+        // A tap while the window still fades in is not taken: the finger taps again, as the player does.
+        for (int tap = 0; tap < 3 && log.m_inventoryTabButtons[0] is not { ActiveInHierarchy: true }; tap++)
+        {
+            TapWhenTouchable(log.inventoryTab);
+            Frames(10);
+        }
+        Assert.True(log.m_inventoryTabButtons[0] is { ActiveInHierarchy: true }, "the inventory tab shows no sub-tabs at " + Where());
         InventorySlotController? cell = null;
         for (int tab = 0; tab < AttackHistoryWinController.InventoryTabCount && cell is null; tab++)
         {
