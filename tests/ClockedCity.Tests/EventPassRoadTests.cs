@@ -144,6 +144,10 @@ public sealed class EventPassRoadTests : RoadPlayTest
             Frames(10);
         Assert.True(Shown(), "the fund lists no reward " + Text(id) + " at " + Where());
         Assert.True(row!.claimButton is { GameObject.ActiveInHierarchy: true } && row.isFinish, "the fund's reward " + Text(id) + " is not ready to claim at " + Where());
+        // The row shows its own reward's picture, also in a cell that showed another reward before.
+        var reward = row.curItem!.rewardItem;
+        string picture = Game.Content.UIImageConfig.Get(WinMgr.GetInventoryIcon(reward.id, reward.level)).spriteName ?? string.Empty;
+        Assert.True(row.rewardIcon!.SpriteName == picture, "the fund's reward " + Text(id) + " shows " + row.rewardIcon.SpriteName + ", not " + picture + ", at " + Where());
         RoadTouches.ScrollIntoView(m_client.Host, row.claimButton!.GameObject);
         Shot(shot);
         TapWhenTouchable(row.claimButton.GameObject);

@@ -246,6 +246,21 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Equal(new List<TagEnum>(), shortLists);
     }
 
+    // A reward row shows a currency's large picture by its image id; an id without a record leaves
+    // a recycled row showing the picture of the reward it showed before.
+    [Fact]
+    public void EveryCurrencysLargePictureHasAnImageRecord()
+    {
+        LoadAll();
+
+        var missing = new[] { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL, TagEnum.GEMS }
+            .Select(k => Game.Ui.UIMarkup.GetResourceXmlId(k, false))
+            .Where(id => string.IsNullOrEmpty(UIImageConfig.Get(id).spriteName))
+            .ToList();
+
+        Assert.Equal(new List<string>(), missing);
+    }
+
     [Fact]
     public void EveryRequiredSectionIsPresent()
     {
