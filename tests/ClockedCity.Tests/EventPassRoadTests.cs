@@ -147,7 +147,9 @@ public sealed class EventPassRoadTests : RoadPlayTest
         // The row shows its own reward's picture, also in a cell that showed another reward before.
         var reward = row.curItem!.rewardItem;
         string picture = Game.Content.UIImageConfig.Get(WinMgr.GetInventoryIcon(reward.id, reward.level)).spriteName ?? string.Empty;
-        Assert.True(row.rewardIcon!.SpriteName == picture, "the fund's reward " + Text(id) + " shows " + row.rewardIcon.SpriteName + ", not " + picture + ", at " + Where());
+        var icon = row.rewardIcon!;
+        Assert.True(icon.SpriteName == picture && (icon.HasArt || icon.ShownPlaceholderCaption == Host.UI.UIPlaceholderName.For(picture)),
+            "the fund's reward " + Text(id) + " shows " + icon.SpriteName + " (" + icon.ShownPlaceholderCaption + "), not " + picture + ", at " + Where());
         RoadTouches.ScrollIntoView(m_client.Host, row.claimButton!.GameObject);
         Shot(shot);
         TapWhenTouchable(row.claimButton.GameObject);
