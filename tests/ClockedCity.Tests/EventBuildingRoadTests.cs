@@ -2,6 +2,10 @@ using System.Globalization;
 using Game.Core;
 using Game.World;
 using Game.World.Entity;
+using Game.City;
+using Game.Battle;
+using Game.World.Tags;
+using Host.Scene;
 using LocalServer;
 
 namespace Integration.Tests;
@@ -9,7 +13,10 @@ namespace Integration.Tests;
 /// <summary>
 /// The event buildings of the development option as the player first meets them: every kind the
 /// option seeds stands on open land where the client may place it, so the first login at the
-/// repair popup's age shows no repair question; the event troop camp's info gives its health.
+/// repair popup's age shows no repair question; the event troop camp's info gives its health. The
+/// bubbles the event buildings raise are tapped as the player finds them: the general's building
+/// hands out its power spells, the present workshop places its present, the ninja camp, once its
+/// cool-down has passed, sends its troops to the barracks; a relogin keeps all of them.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class EventBuildingRoadTests : RoadPlayTest
@@ -22,7 +29,12 @@ public sealed class EventBuildingRoadTests : RoadPlayTest
     // The repair question shows from the third age.
     private protected override bool RaidReady => true;
 
-    private protected override void StoreBeforeLogIn() => m_server.SeedEventBuildings();
+    // The army is taken away, so that the barracks has room for the ninja camp's troops.
+    private protected override void StoreBeforeLogIn()
+    {
+        m_server.SeedEventBuildings();
+        m_server.ClearStarterArmy();
+    }
 
     [Fact]
     public void EverySeededEventBuildingStandsWhereTheClientMayPlaceIt_AndNoRepairIsAsked()
@@ -60,6 +72,66 @@ public sealed class EventBuildingRoadTests : RoadPlayTest
         Assert.NotEmpty(amounts);
         Assert.All(amounts, a => Assert.True(int.Parse(a, NumberStyles.Integer, CultureInfo.InvariantCulture) > 0, "the health row reads " + a));
     }
+
+    [Fact]
+    public void EachEventBuildingsBubbleIsTapped_AndWhatItGaveIsKept()
+    {
+        StartAtHome();
+        var general = OnlyOf(TagEnum.event_genghiskhan_building);
+        var workshop = OnlyOf(TagEnum.event_present_workshop);
+        var ninja = OnlyOf(TagEnum.event_ninja_camp);
+
+        Step("tap the bubble over the general's building");
+        var generalHelper = general.m_eventGeneralBuilding!;
+        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(generalHelper.GuitarPick)), "no bubble over the general's building at " + Where());
+        int spells = SpellMgr.instance.GetSpellCount(GeneralSpell);
+        TapBubble(general, generalHelper.GuitarPick!.GameObject);
+        Answered();
+        Assert.True(SpellMgr.instance.GetSpellCount(GeneralSpell) > spells, "the general's bubble gave no spell at " + Where());
+        int spellsGiven = SpellMgr.instance.GetSpellCount(GeneralSpell);
+        Assert.Equal(spellsGiven, StoredCount("troop_complete", "SUM(cnt)", GeneralSpellId));
+        Assert.False(GuitarPickController.IsShown(generalHelper.GuitarPick), "the general's bubble stays after its tap at " + Where());
+        Shot("general-collected");
+
+        Step("tap the bubble over the present workshop");
+        var workshopHelper = workshop.m_eventPresentWorkshop!;
+        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(workshopHelper.GuitarPick)), "no bubble over the present workshop at " + Where());
+        TapBubble(workshop, workshopHelper.GuitarPick!.GameObject);
+        Answered();
+        m_client.Host.RunFixedSteps(2);
+        Assert.True(m_client.RunUntil(() => m_main.GetObjectsInSimulation().Any(e => HostObject.Alive(e) && e.entityId == TagEnum.event_mystery_present)),
+            "the workshop's bubble placed no present at " + Where());
+        Assert.Equal(1, StoredCount("city_objects", "COUNT(*)", PresentId));
+        Shot("present-placed");
+
+        Step("the ninja camp's cool-down passes and its bubble is tapped");
+        var camp = ninja.m_ninjaCamp!;
+        if (camp.IsOnCooldown()) PassTimeConnected(NinjaCampDuration + 1);
+        m_client.Host.RunFixedSteps(2);
+        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(camp.GuitarPick)), "no bubble over the ninja camp at " + Where());
+        int troops = m_main.tagQuery.Get(TagEnum.troop_factory).Sum(f => f.GetTroopCount(TagEnum.event_ninja));
+        TapBubble(ninja, camp.GuitarPick!.GameObject);
+        Answered();
+        int trained = m_main.tagQuery.Get(TagEnum.troop_factory).Sum(f => f.GetTroopCount(TagEnum.event_ninja));
+        Assert.True(trained > troops, "the ninja camp's bubble sent no troops at " + Where());
+        Assert.Equal(trained, StoredCount("troop_complete", "SUM(cnt)", NinjaId));
+        Shot("ninjas-sent");
+
+        Step("log in again");
+        RestartAtHome();
+        Assert.Equal(spellsGiven, SpellMgr.instance.GetSpellCount(GeneralSpell));
+        Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.event_mystery_present);
+        Assert.Equal(trained, m_main.tagQuery.Get(TagEnum.troop_factory).Sum(f => f.GetTroopCount(TagEnum.event_ninja)));
+        // The ninja camp's hour has also ended the general's cool-down: its bubble is back, but the spells it gives are still held, so it gives nothing.
+        var again = OnlyOf(TagEnum.event_genghiskhan_building).m_eventGeneralBuilding!.GuitarPick;
+        Assert.False(GuitarPickController.IsShown(again) && again!.m_enabled, "the general's bubble gives again with its spells held after a relogin");
+    }
+
+    private const TagEnum GeneralSpell = TagEnum.event_summon_general_genghiskhan_level_1;
+    private const int GeneralSpellId = 9435, NinjaCampDuration = 3600, NinjaId = 9358, PresentId = 9438;
+
+    private long StoredCount(string table, string aggregate, int objectId) =>
+        m_server.Scalar<long>("SELECT COALESCE(" + aggregate + ", 0) FROM " + table + " WHERE user_id = (SELECT MIN(user_id) FROM platform_accounts) AND object_id = " + objectId.ToString(CultureInfo.InvariantCulture));
 
     private static IEnumerable<Host.UI.UILabel> Labels(Host.Scene.Transform root)
     {

@@ -16,11 +16,19 @@ internal static class RoadTouches
     /// the panel's middle, until the widget's centre lies inside the clip; fails naming the widget
     /// when it cannot be brought into view.
     /// </summary>
-    public static void ScrollIntoView(HeadlessHost host, GameObject widget, int maxDrags = 12)
+    public static void ScrollIntoView(HeadlessHost host, GameObject widget, int maxDrags = 12) =>
+        Assert.True(TryScrollIntoView(host, widget, maxDrags), widget.Name + " stays outside its list's clip after scrolling");
+
+    /// <summary>
+    /// The drags of <see cref="ScrollIntoView"/>, saying whether the widget's centre then lies
+    /// inside the clip; a recycling list may hand the widget's cell to another row meanwhile, so
+    /// its caller looks for the row again.
+    /// </summary>
+    public static bool TryScrollIntoView(HeadlessHost host, GameObject widget, int maxDrags = 12)
     {
         var panel = widget.GetComponentInParent<UIPanel>();
         for (var p = panel; p is not null && p.Clipping != UIClipping.Clip; p = p.ParentPanel) panel = p.ParentPanel;
-        if (panel is null) return;
+        if (panel is null) return true;
         Span<Vector3> corners = stackalloc Vector3[4];
         for (int i = 0; i < maxDrags && !panel.IsVisible(widget.Transform.Position); i++)
         {
@@ -38,6 +46,6 @@ internal static class RoadTouches
             CityTouches.Release(host, middle + step);
             CityTouches.Frames(host, 20);
         }
-        Assert.True(panel.IsVisible(widget.Transform.Position), widget.Name + " stays outside its list's clip after scrolling");
+        return panel.IsVisible(widget.Transform.Position);
     }
 }

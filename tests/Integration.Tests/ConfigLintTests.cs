@@ -229,6 +229,38 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Equal(new List<TagEnum>(), shortLists);
     }
 
+    // A troop camp and an event building stand in the city with their health in the info and
+    // upgrade windows, and their base health comes from the age list alone: a short list reads 0.
+    [Fact]
+    public void EveryTroopCampAndEventBuildingHasAHealthForEachAge()
+    {
+        var gc = LoadAll();
+        int ages = GlobalVars.GetMaximumAllowedAge();
+
+        var shortLists = gc.entities
+            .Where(e => e.Value.tagConfig is { } tags && (tags.HasTag(TagEnum.troop_camp) || tags.HasTag(TagEnum.event_building) || Tag.GetStringFromTag(e.Key).StartsWith("event_", StringComparison.Ordinal))
+                && e.Value.buildingHelperConfig is { } b && b.configMaxHealthList.Count(h => h > 0) < ages)
+            .Select(e => e.Key)
+            .ToList();
+
+        Assert.Equal(new List<TagEnum>(), shortLists);
+    }
+
+    // A reward row shows a currency's large picture by its image id; an id without a record leaves
+    // a recycled row showing the picture of the reward it showed before.
+    [Fact]
+    public void EveryCurrencysLargePictureHasAnImageRecord()
+    {
+        LoadAll();
+
+        var missing = new[] { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL, TagEnum.GEMS }
+            .Select(k => Game.Ui.UIMarkup.GetResourceXmlId(k, false))
+            .Where(id => string.IsNullOrEmpty(UIImageConfig.Get(id).spriteName))
+            .ToList();
+
+        Assert.Equal(new List<string>(), missing);
+    }
+
     [Fact]
     public void EveryRequiredSectionIsPresent()
     {

@@ -32,8 +32,8 @@ internal sealed partial class PlayerCity
 
     public int Xp { get; set; }
 
-    /// <summary>The player level as stored.</summary>
-    public int Level => m_level;
+    /// <summary>The player level: the stored one, raised to the level the experience reaches.</summary>
+    public int Level => Math.Max(m_level, PlayerLevels.Of(Xp).Level);
 
     /// <summary>Why the decision refused, for the log; empty when it gave no reason.</summary>
     public string RefusalReason { get; private set; } = string.Empty;
@@ -46,7 +46,12 @@ internal sealed partial class PlayerCity
     }
 
     /// <summary>The level text: level, total XP, XP at the level's start, XP for the next level.</summary>
-    public string LevelText => string.Join(",", new[] { m_level, Xp, m_xpLevelStart, m_xpNextLevel }.Select(v => Text(v)));
+    public string LevelText => string.Join(",", new[] { Level, Xp, LevelStart, NextLevelStep }.Select(v => Text(v)));
+
+    // The experience at the level's start and the step to the next, from the table once the experience has passed the stored level.
+    private int LevelStart => Level > m_level ? PlayerLevels.Of(Xp).Start : m_xpLevelStart;
+
+    private int NextLevelStep => Level > m_level ? PlayerLevels.Of(Xp).Step : m_xpNextLevel;
 
     /// <summary>The player's state; null when the player has no city yet (no full-state login).</summary>
     public static PlayerCity? Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
@@ -185,7 +190,8 @@ internal sealed partial class PlayerCity
     public void Commit()
     {
         using (var update = Command("""
-            UPDATE player_profiles SET gold = $gold, food = $food, oil = $oil, crowns = $crowns, age = $age, xp = $xp
+            UPDATE player_profiles SET gold = $gold, food = $food, oil = $oil, crowns = $crowns, age = $age, xp = $xp,
+                level = $level, xp_level_start = $xp_level_start, xp_next_level = $xp_next_level
             WHERE user_id = $user_id
             """))
         {
@@ -195,6 +201,9 @@ internal sealed partial class PlayerCity
             update.Parameters.AddWithValue("$crowns", m_resources[3]);
             update.Parameters.AddWithValue("$age", Age);
             update.Parameters.AddWithValue("$xp", Xp);
+            update.Parameters.AddWithValue("$level", Level);
+            update.Parameters.AddWithValue("$xp_level_start", LevelStart);
+            update.Parameters.AddWithValue("$xp_next_level", NextLevelStep);
             update.ExecuteNonQuery();
         }
         foreach (var write in m_writes) write();
