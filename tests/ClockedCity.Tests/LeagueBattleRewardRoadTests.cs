@@ -10,8 +10,8 @@ namespace Integration.Tests;
 /// <summary>
 /// A won raid in a league division, inside the content's second season: the HUD's attack button
 /// and the search find a base, the soldiers take it, and the result window shows the trophies won
-/// and the division's battle reward under its badge; the reward is paid on the server and counted
-/// on the HUD, and kept over a relogin.
+/// and the division's battle reward under its badge as far as the storages have room for it; what
+/// is paid is counted on the HUD and kept over a relogin.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class LeagueBattleRewardRoadTests : RoadPlayTest
@@ -52,6 +52,8 @@ public sealed class LeagueBattleRewardRoadTests : RoadPlayTest
     public void ARaidWonInADivisionPaysItsBattleRewardAsItsLineSays_AndShowsTheTrophiesWon()
     {
         StartAtHome();
+        // What the storages hold, as the HUD's player sees it.
+        long goldCap = m_main.pm!.GetTotalMaxStat(TagEnum.GOLD), foodCap = m_main.pm.GetTotalMaxStat(TagEnum.FOOD);
         var division = LeagueConfig.Get(2)!.GetDivision(1)!;
         int gold = division.battleRewards.Single(r => r.Key == TagEnum.GOLD).Value;
         int food = division.battleRewards.Single(r => r.Key == TagEnum.FOOD).Value;
@@ -85,7 +87,11 @@ public sealed class LeagueBattleRewardRoadTests : RoadPlayTest
         var answer = JsonDocument.Parse(m_server.Scalar<string>("SELECT answer FROM battle_results WHERE user_id = " + Text(m_main.UserId))).RootElement;
         string[] loot = answer.GetProperty("result_loot_resource").GetString()!.Split(',');
         string[] cleanUp = answer.GetProperty("cleanup_bonus").GetString()!.Split(',');
-        Assert.Equal(Text(gold) + "," + Text(food) + ",0,0", answer.GetProperty("league_bonus").GetString());
+        long Won(int i) => long.Parse(loot[i], CultureInfo.InvariantCulture) + long.Parse(cleanUp[i], CultureInfo.InvariantCulture);
+        // The reward is paid as far as the storages have room after the loot and the clean-up bonus.
+        int paidGold = (int)Math.Clamp(goldCap - goldBefore - Won(0), 0, gold), paidFood = (int)Math.Clamp(foodCap - foodBefore - Won(1), 0, food);
+        Assert.True(paidGold < gold, "the storages had room for all " + gold + " gold of the reward at " + Where());
+        Assert.Equal(Text(paidGold) + "," + Text(paidFood) + ",0,0", answer.GetProperty("league_bonus").GetString());
 
         // The defenders killed are counted in the player's language.
         Assert.EndsWith(" " + Util.GetMessage(BattleResultWinController.KillsKey), result.defendersKilledLabel!.Text, StringComparison.Ordinal);
@@ -103,15 +109,14 @@ public sealed class LeagueBattleRewardRoadTests : RoadPlayTest
         var lines = result.leagueRewards.Where(l => l.GameObject.ActiveInHierarchy).Select(l => l.Text).ToArray();
         Assert.Equal(new[]
         {
-            "+" + NumericFormatter.ToDelimitedString(gold) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD),
-            "+" + NumericFormatter.ToDelimitedString(food) + UIMarkup.GetResourceTextIcon(TagEnum.FOOD),
+            "+" + NumericFormatter.ToDelimitedString(paidGold) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD),
+            "+" + NumericFormatter.ToDelimitedString(paidFood) + UIMarkup.GetResourceTextIcon(TagEnum.FOOD),
         }, lines);
 
         Step("home");
         GoHomeFromResult();
         long storedGold = Stored("gold"), storedFood = Stored("food");
-        long Won(int i) => long.Parse(loot[i], CultureInfo.InvariantCulture) + long.Parse(cleanUp[i], CultureInfo.InvariantCulture);
-        Assert.Equal((goldBefore + Won(0) + gold, foodBefore + Won(1) + food), (storedGold, storedFood));
+        Assert.Equal((goldBefore + Won(0) + paidGold, foodBefore + Won(1) + paidFood), (storedGold, storedFood));
         Assert.True(m_client.RunUntil(() => Hud.curGoldAmount!.Text == NumericFormatter.ToDelimitedString((int)storedGold)
             && Hud.curFoodAmount!.Text == NumericFormatter.ToDelimitedString((int)storedFood)),
             "the HUD counts " + Hud.curGoldAmount!.Text + " gold and " + Hud.curFoodAmount!.Text + " food, not " + storedGold + " and " + storedFood + ", at " + Where());

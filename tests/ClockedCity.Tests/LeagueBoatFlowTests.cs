@@ -14,7 +14,8 @@ namespace Integration.Tests;
 /// The league boat in the real client against the local server, whose clock passes the boat's
 /// interval: at age 3 in a league the dock stands at its place; once the interval has passed the
 /// client asks for a spawn, the boat sails in and berths, a tap opens the server's three
-/// shipments, the second is claimed and paid, the boat sails off and is removed; a relogin shows
+/// shipments, the second is refused while the city has no room for it and then claimed and paid,
+/// the boat sails off and is removed; a relogin shows
 /// what was paid and the next boat due from the claim; a player outside a league is offered a battle.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -95,6 +96,21 @@ public sealed class LeagueBoatFlowTests : ClockedCityTest
         Assert.Equal(3, window.Slots.Count);
         var (tag, amount) = expected[1];
         long before = LeagueShipments.Held(m_server, m_main.UserId, tag);
+
+        // The division ships trade goods, and the city has no storehouse for them yet: the claim
+        // is refused with the cooldown notice, and the boat stays berthed with its shipments.
+        Assert.Equal(0, m_main.pm!.GetTotalMaxStat(TagEnum.COLLECTIBLES));
+        window.Slots[1].OnClick();
+        Settle();
+        Assert.Contains(Windows.m_GlobalMessage!.Messages, m => m.Contains(Util.GetMessage(ProtocolReply.ActionCooldownKey), StringComparison.Ordinal));
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.Equal(before, LeagueShipments.Held(m_server, m_main.UserId, tag));
+        Assert.Equal(reward, StoredReward());
+        m_client.Host.RunFixedSteps(1);
+        Assert.Equal(E_FSM_STATE.READY_TO_TAP, helper.CurrentState);
+
+        // A storehouse (room for 20 of each good) makes room, and the same choice is paid.
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 401, '952001', 9520, 1, 1, 1, '0,7' FROM player_profiles");
         window.Slots[1].OnClick();
         Settle();
         long claimedAt = m_server.Clock.Now.ToUnixTimeMilliseconds();

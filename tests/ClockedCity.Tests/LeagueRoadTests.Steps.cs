@@ -92,23 +92,25 @@ public sealed partial class LeagueRoadTests
         Shot("shipments");
         Assert.Equal(3, window.Slots.Count);
         foreach (var slot in window.Slots) AssertChinese(slot.titleLabel, "a shipment's name");
+        // The goods' cap the window names is the storehouse's.
+        Assert.Equal(GoodsCap, m_main.pm!.GetTotalMaxStat(TagEnum.COLLECTIBLES));
+        AssertChinese(window.itemCapLabel, "the goods' cap");
+        Assert.Contains(GoodsCap.ToString(CultureInfo.InvariantCulture), window.itemCapLabel!.Text, StringComparison.Ordinal);
 
         Step("claim the second shipment");
         const int pick = 1;
         var (tag, amount) = helper.Rewards[pick];
+        // The division ships trade goods only; the shipment fills the good up to its cap and no further.
+        Assert.True(tag is TagEnum.collectible_type1 or TagEnum.collectible_type3, "the boat ships " + tag + " at " + Where());
         long before = LeagueShipments.Held(m_server, m_main.UserId, tag);
+        Assert.Equal(HeldGoods, before);
         TapWhenTouchable(window.Slots[pick].button!.GameObject);
         Answered();
         Assert.True(m_client.RunUntil(() => !window.GameObject.ActiveInHierarchy), "the shipments stay open after the claim at " + Where());
-        long after = before + amount;
+        long after = Math.Min(before + amount, GoodsCap);
         Assert.Equal(after, LeagueShipments.Held(m_server, m_main.UserId, tag));
         Assert.Equal(string.Empty, StoredBoatReward());
         Assert.Equal((int)after, m_main.pm!.GetTotalStat(tag));
-        // A resource shipment is counted on the HUD; a trade good has no counter there.
-        var counter = tag switch { TagEnum.GOLD => Hud.curGoldAmount, TagEnum.FOOD => Hud.curFoodAmount, TagEnum.OIL => Hud.curOilAmount, TagEnum.GEMS => Hud.curGemAmount, _ => null };
-        if (counter is not null)
-            Assert.True(m_client.RunUntil(() => counter.Text == NumericFormatter.ToDelimitedString((int)after)),
-                "the HUD counts \"" + counter.Text + "\", not " + after + ", at " + Where());
         Shot("claimed");
 
         Step("relogin");

@@ -19,7 +19,7 @@ namespace Integration.Tests;
 /// rewards in Chinese and the league levels; the top players tab lists players and a row's inspect
 /// panel offers what works; the HUD's season button opens the season ranking with its stage and
 /// rank; the league boat, due once the clock passes its interval, berths at the dock, a tap opens
-/// its shipments and a shipment's claim is paid, counted on the HUD and kept over a relogin.
+/// its shipments and the storehouse's cap, and a shipment's claim is paid up to that cap and kept over a relogin.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed partial class LeagueRoadTests : RoadPlayTest
@@ -30,6 +30,9 @@ public sealed partial class LeagueRoadTests : RoadPlayTest
 
     // The last boat came this long before the start: the next is due 400 s later.
     private const long SinceLastBoatSeconds = 86000;
+
+    // Of each of the first two trade goods, one below the storehouse's cap.
+    private const int HeldGoods = 19, GoodsCap = 20;
 
     private readonly int m_seasonMinAge = GlobalVars.seasonRankMinAge;
 
@@ -47,6 +50,11 @@ public sealed partial class LeagueRoadTests : RoadPlayTest
         m_server.Execute("UPDATE player_profiles SET age = 3, rating = 1000, max_rating = 1000, league_season = 2, league_id = 2, division_id = 1");
         m_server.Execute("INSERT INTO league_boats (user_id, lastspawn_ms, reward) SELECT user_id, " + last.ToString(CultureInfo.InvariantCulture)
             + ", '' FROM player_profiles");
+        // A trade storehouse (room for 20 of each good) that the player's goods almost fill, so that
+        // the boat's shipment is paid up to the cap.
+        m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 401, '952001', 9520, 1, 1, 1, '0,7' FROM player_profiles");
+        m_server.Execute("INSERT INTO player_trade_goods (user_id, nation, slot, amount) SELECT user_id, 0, 0, " + HeldGoods.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
+        m_server.Execute("INSERT INTO player_trade_goods (user_id, nation, slot, amount) SELECT user_id, 0, 1, " + HeldGoods.ToString(CultureInfo.InvariantCulture) + " FROM player_profiles");
         // The player's raids of the season ranking's stage so far.
         m_server.AddSeasonScore(m_server.Scalar<long>("SELECT user_id FROM player_profiles"), 40);
         RivalAccount.Store(m_server, rating: 1010);

@@ -15,7 +15,9 @@ namespace LocalServer;
 /// so that a replay of the battle can be checked against them. The answer tells the result
 /// window what the battle yielded, and the raid counts into the attacker's and the defender's
 /// raid records and lifetime statistics (<see cref="QuestRules.SettleRaid"/>). A won raid in a
-/// league division adds the division's battle reward (<see cref="RankingRules.BattleReward"/>).
+/// league division adds the division's battle reward (<see cref="RankingRules.BattleReward"/>), as
+/// far as the storages have room for it after the loot and the clean-up bonus; the result lists
+/// what was paid.
 /// </summary>
 internal static class BattleOutcome
 {
@@ -53,7 +55,7 @@ internal static class BattleOutcome
     };
 
     public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
-        BattleRules rules, TroopRules troops, QuestRules quests, RankingRules rankings)
+        BattleRules rules, TroopRules troops, QuestRules quests, RankingRules rankings, Func<string, long> room)
     {
         var totals = JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject();
         int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
@@ -120,7 +122,11 @@ internal static class BattleOutcome
         string leagueBonus = string.Empty;
         if (stars > 0 && rankings.BattleReward(placement.League, placement.Division, new ResearchStore(c, t, userId).All(ResearchPaths.Tech)) is { } reward)
         {
-            for (int i = 0; i < reward.Length; i++) city.Give(s_resources[i], reward[i]);
+            for (int i = 0; i < reward.Length; i++)
+            {
+                reward[i] = (int)Math.Clamp(room(s_resources[i]), 0, reward[i]);
+                city.Give(s_resources[i], reward[i]);
+            }
             leagueBonus = PlayerTradeGoods.Text(reward[0], reward[1], reward[2], 0);
         }
         if (bot) BattleStore.SetBot(c, t, defenderId, held[0] - loot[0], held[1] - loot[1], held[2] - loot[2], newDefenderRating);

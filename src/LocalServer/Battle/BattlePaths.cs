@@ -71,6 +71,7 @@ internal static class BattlePaths
         var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests, server.Rules.Rankings)
         {
             Pass = server.Rules.EventPass, Council = server.Rules.Council, Events = server.Rules.CustomEvents,
+            Upgrades = server.Rules.Upgrades, Storages = server.Rules.Harvest,
         };
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
@@ -91,6 +92,12 @@ internal static class BattlePaths
 
         /// <summary>The step quests a raid's buildings and defenders count towards.</summary>
         public CustomEventRules Events { get; init; } = CustomEventRules.Empty;
+
+        /// <summary>The kinds of the player's buildings, for the room its storages leave.</summary>
+        public UpgradeRules Upgrades { get; init; } = UpgradeRules.Empty;
+
+        /// <summary>The storages' capacities, which bound the league battle reward.</summary>
+        public HarvestRules Storages { get; init; } = HarvestRules.Empty;
 
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -198,7 +205,8 @@ internal static class BattlePaths
                 return 0;
             }
             if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
-            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops, quests, rankings);
+            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops, quests, rankings,
+                tag => HarvestPaths.FreeRoom(city, Upgrades, Storages, tag));
             SpendDefenses(c, t, match);
             foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
             answer["user_resource"] = city.ResourceText(committed: true);

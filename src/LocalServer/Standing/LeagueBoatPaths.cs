@@ -7,13 +7,15 @@ namespace LocalServer;
 /// The league boat paths (<see cref="RankingRules"/>), on the server clock.
 /// "v1/user/leagueboat_spawn" gives the player's boat its three shipments once the interval has
 /// passed since the last boat; a boat already waiting with shipments is answered as it stands.
-/// "v1/user/leagueboat_reward" pays the shipment "reward_idx" (from 1) once, clears the reward and
-/// starts the next interval from now.
+/// "v1/user/leagueboat_reward" pays the shipment "reward_idx" (from 1) once, as far as the player
+/// has room for it (<see cref="RankingRules.Room"/>), clears the reward and starts the next
+/// interval from now.
 /// <para>
 /// Refusals store nothing and answer the player's resources: 11103 leagues are off, the player is
 /// in no league of the current season, its division offers nothing at its age, no shipment waits
 /// or the index is not 1 to 3; 11104 the interval has not passed (with the finishes' tolerance of
-/// the client's clock).
+/// the client's clock); 11106 the player has no room for any of the chosen shipment (the boat keeps
+/// its shipments, so another can be chosen).
 /// </para>
 /// </summary>
 internal static class LeagueBoatPaths
@@ -21,9 +23,13 @@ internal static class LeagueBoatPaths
     public const string SpawnPath = UserPaths.GameBase + "v1/user/leagueboat_spawn";
     public const string RewardPath = UserPaths.GameBase + "v1/user/leagueboat_reward";
 
+    /// <summary>The refusal of a shipment of which nothing fits the player's storage.</summary>
+    public const int NoRoom = 11106;
+
     internal static void Register(ServerContext server)
     {
         var (game, database, rankings, clock, random) = (server.Game, server.Database, server.Rules.Rankings, server.Clock, server.Random);
+        var (upgrades, harvest, stats) = (server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats);
         game.MapUser(SpawnPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, connection, transaction, answer) =>
             {
@@ -57,7 +63,9 @@ internal static class LeagueBoatPaths
                 if (!int.TryParse(request.Field("reward_idx"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
                     || !RankingRules.TryShipment(reward, index, out string tag, out int amount))
                     return city.Refuse(MapObjectPaths.WrongObjectState, "no league boat shipment " + (request.Field("reward_idx") ?? "(none)") + " waits");
-                RankingRules.Pay(city, tag, amount, answer);
+                long room = RankingRules.Room(city, tag, upgrades, harvest, stats);
+                if (amount > 0 && room < 1) return city.Refuse(NoRoom, "the player has no room for the shipment's " + tag);
+                RankingRules.Pay(city, tag, (int)Math.Min(amount, room), answer);
                 RankingRules.SaveBoat(connection, transaction, userId, now, string.Empty);
                 answer["user_leagueboat"] = RankingRules.BoatJson(now, string.Empty);
                 answer["museumResourceData"] = LoginVornAnswer.MuseumResources(city.MuseumCurrencies());

@@ -12,8 +12,9 @@ namespace LocalServer;
 /// (never before: the first boat of a new player is due at once). The boat carries three
 /// shipments drawn from the division's "reward" rows allowed at the player's age, each amount
 /// within its range raised by the player's league reward bonus percent of its kind, stored as
-/// "tag,amount,tag,amount,tag,amount". A claim pays the chosen shipment once, clears the reward
-/// and starts the next interval from the claim.
+/// "tag,amount,tag,amount,tag,amount". A claim pays the chosen shipment once, as far as the player
+/// has room for its kind (see <see cref="Room"/>), clears the reward and starts the next interval
+/// from the claim; a shipment of which nothing fits is not claimed, so the boat keeps it.
 /// </summary>
 internal sealed partial class RankingRules
 {
@@ -174,6 +175,18 @@ internal sealed partial class RankingRules
         if (pieces.Length != Shipments * 2 || index < 1 || index > Shipments) return false;
         tag = pieces[(index - 1) * 2];
         return IsPayable(tag) && int.TryParse(pieces[(index - 1) * 2 + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out amount) && amount >= 0;
+    }
+
+    /// <summary>
+    /// What the player has room for of a shipment's kind: the built storages' free room for gold,
+    /// food and oil, the trade-good cap (COLLECTIBLES of the buildings) less what is held for a
+    /// common trade good; crowns have no cap.
+    /// </summary>
+    public static long Room(PlayerCity city, string tag, UpgradeRules upgrades, HarvestRules harvest, BuildingStatRules stats)
+    {
+        int good = Array.IndexOf(s_commonGoods, tag);
+        if (good >= 0) return Math.Max(0, stats.Total(city.Objects(), upgrades, "COLLECTIBLES") - PlayerTradeGoods.Held(city, national: false)[good]);
+        return tag == "GEMS" ? int.MaxValue - (long)city.Held(tag) : HarvestPaths.FreeRoom(city, upgrades, harvest, tag);
     }
 
     /// <summary>Pays one shipment into the city: a resource, or a common trade good (whose text is answered).</summary>
