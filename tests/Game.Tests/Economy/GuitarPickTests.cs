@@ -164,10 +164,14 @@ public sealed class GuitarPickTests : EconomyTest
         Assert.DoesNotContain("HarvestHelper.DoHarvest", m_calls.Calls);
     }
 
-    [Fact]
-    public void ATapOnAFullStorageStartsTheFoodRailOnce_HidesTheDisabledBubbleAndShowsTheNotice()
+    // A farm that cannot collect: with its stock ready the storage is full; with none, nothing is ready.
+    [Theory]
+    [InlineData(120, "global_resource_limit", "harvest_nothing_collect")]
+    [InlineData(0, "harvest_nothing_collect", "global_resource_limit")]
+    public void ATapOnAFarmThatCannotCollectStartsTheFoodRailOnce_HidesTheDisabledBubbleAndSaysWhy(int stock, string notice, string notShown)
     {
         var farm = Farm(true, false);
+        ((RecordingHarvest)farm.m_harvest!).Available = _ => stock;
         var pick = Pick();
         pick.Init(farm, GuitarPick_Type.NONE, GuitarPick_Icon.Food);
 
@@ -176,7 +180,8 @@ public sealed class GuitarPickTests : EconomyTest
 
         Assert.Equal(1, m_owner.GetTotalStat(TagEnum.STAT_FTUE_RESOURCES));
         Assert.Equal(2, m_calls.Calls.Count(c => c == "HarvestHelper.SetHideDisabledPick"));
-        Assert.Contains(m_notices.Messages, m => m.Contains("harvest_nothing_collect", StringComparison.Ordinal));
+        Assert.Contains(m_notices.Messages, m => m.Contains(notice, StringComparison.Ordinal));
+        Assert.DoesNotContain(m_notices.Messages, m => m.Contains(notShown, StringComparison.Ordinal));
         Assert.DoesNotContain("HarvestHelper.DoHarvest", m_calls.Calls);
     }
 

@@ -165,7 +165,12 @@ public class GuitarPickController : Component
         RefuseTap(building);
     }
 
-    // Nothing to collect or no room: the tap's refusal, with the toll's notice when no toll gold is there.
-    private static void RefuseTap(EntityController building) =>
-        GameInputArbitrator.RefuseHarvest(building, TollMgr.instance.GetResourceAvailable() < 1 ? HarvestHelper.NothingToCollectKey : GameInputArbitrator.ResourceLimitKey);
+    // Nothing to collect or no room: the tap's refusal. "Nothing to collect" when the building has
+    // nothing ready: a producer by its own stock, a toll collector by the toll gold; a producer
+    // with its stock ready and no room says the storage is full, whatever the toll holds.
+    private static void RefuseTap(EntityController building)
+    {
+        int available = building.m_harvest is not null ? building.GetHarvestResourceAvailable(Main.getTime()) : TollMgr.instance.GetResourceAvailable();
+        GameInputArbitrator.RefuseHarvest(building, available < 1 ? HarvestHelper.NothingToCollectKey : GameInputArbitrator.ResourceLimitKey);
+    }
 }

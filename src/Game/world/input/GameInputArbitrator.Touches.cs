@@ -121,17 +121,26 @@ public sealed partial class GameInputArbitrator
     // cancel button goes with its ghost) was under the finger all the same.
     private bool IsOverWorldSpaceUI(Finger finger) =>
         finger.IsOnLayer(MainCamera, LayerNames.NameToLayer(Main.COLLISION_UI_PREFABS))
-        || (HostApp.HasCurrent && HostApp.Current.Time.FrameCount == m_worldSpaceUIClickFrame);
+        || ClickedWorldSpaceUIThisFrame();
 
     // The frame in which the UI toolkit last clicked a control of the world-space UI (a control on
-    // no window layer: a touch that starts on a window never reaches the arbitrator); -1 before any.
-    private long m_worldSpaceUIClickFrame = -1;
+    // no window layer: a touch that starts on a window never reaches the arbitrator), and in which
+    // application; kept statically, as the toolkit's click event outlives every client of the process.
+    private static long s_worldSpaceUIClickFrame = -1;
+    private static WeakReference<HostApp>? s_worldSpaceUIClickApp;
 
-    private void OnUIClick(GameObject clicked)
+    static GameInputArbitrator() => UICamera.AnyClick += OnAnyUIClick;
+
+    private static void OnAnyUIClick(GameObject clicked)
     {
         if ((LayerNames.Mask(FingerObserver.HUD_LAYER, FingerObserver.UI_LAYER) & (1 << (clicked.Layer & 31))) != 0 || !HostApp.HasCurrent) return;
-        m_worldSpaceUIClickFrame = HostApp.Current.Time.FrameCount;
+        s_worldSpaceUIClickFrame = HostApp.Current.Time.FrameCount;
+        s_worldSpaceUIClickApp = new WeakReference<HostApp>(HostApp.Current);
     }
+
+    private static bool ClickedWorldSpaceUIThisFrame() =>
+        HostApp.HasCurrent && HostApp.Current.Time.FrameCount == s_worldSpaceUIClickFrame
+        && s_worldSpaceUIClickApp is { } app && app.TryGetTarget(out var clickedIn) && ReferenceEquals(clickedIn, HostApp.Current);
 
     /// <summary>Routes a tap (from a lift or a hold repeat) to the home or the away handling.</summary>
     public void OnTap(Finger finger)

@@ -105,7 +105,6 @@ public sealed partial class GameInputArbitrator
         GestureObserver.Swiped += OnSwipe;
         GestureObserver.Pinched += OnPinch;
         MouseObserver.MouseScrolled += OnMouseScrolled;
-        UICamera.AnyClick += OnUIClick;
         GlobalVars.inputEnabled = true;
     }
 
@@ -125,7 +124,6 @@ public sealed partial class GameInputArbitrator
         GestureObserver.Swiped -= OnSwipe;
         GestureObserver.Pinched -= OnPinch;
         MouseObserver.MouseScrolled -= OnMouseScrolled;
-        UICamera.AnyClick -= OnUIClick;
     }
 
     // Only the application object's arbitrator takes touches. One left behind by an application
