@@ -296,6 +296,25 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Assert.True(later.Count == 0, below.Name + "'s " + string.Join(", ", later) + " draw over " + top.Name + " at " + Where());
     }
 
+    // A window's frame leaves the HUD part clear: no widget shown under the part meets the frame's
+    // drawn area (both are in the same UI root, so their world corners compare directly).
+    private protected void AssertClearOf(GameObject frame, GameObject hudPart)
+    {
+        static (float X0, float Y0, float X1, float Y1) Box(UIWidget w)
+        {
+            Span<Vector3> c = stackalloc Vector3[4];
+            w.GetWorldCorners(c);
+            return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+        }
+        var area = Box(frame.GetComponent<UIWidget>() ?? throw new InvalidOperationException(frame.Name + " is no widget at " + Where()));
+        var widgets = new List<UIWidget>();
+        UITools.GetComponentsInChildren(hudPart, widgets);
+        var met = widgets.Where(w => w.GameObject.ActiveInHierarchy && w.Width > 0 && w.Height > 0)
+            .Where(w => Box(w) is var b && b.X0 < area.X1 && area.X0 < b.X1 && b.Y0 < area.Y1 && area.Y0 < b.Y1)
+            .Select(w => w.Transform.Parent?.GameObject.Name + "/" + w.GameObject.Name).Distinct().ToList();
+        Assert.True(met.Count == 0, frame.Name + " covers the HUD's " + string.Join(", ", met) + " at " + Where());
+    }
+
     // The back key pressed and let go.
     private protected void PressBack()
     {
