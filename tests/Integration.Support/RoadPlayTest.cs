@@ -323,6 +323,16 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Assert.True(beside, "the counter \"" + amount!.Text + "\" in " + window.Name + " has no icon beside it at " + Where());
     }
 
+    // A picture shows what it stands for: its art, or in the placeholder look a glyph or a map
+    // kind's shape read from its name (never a bare tile, nor the words only an English player reads).
+    private protected void AssertPictured(UISprite? picture, string what)
+    {
+        Assert.True(picture is { GameObject.ActiveInHierarchy: true }, "no picture of " + what + " shown at " + Where());
+        var caption = picture!.ShownPlaceholderCaption;
+        Assert.True(picture.SpriteData is not null || caption.Glyph != UIGlyph.None || caption.Family is not null,
+            "the picture of " + what + " (\"" + picture.SpriteName + "\") is a bare tile at " + Where());
+    }
+
     private static (float X0, float Y0, float X1, float Y1) Box(UIWidget w)
     {
         Span<Vector3> c = stackalloc Vector3[4];
