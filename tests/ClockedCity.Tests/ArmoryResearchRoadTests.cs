@@ -73,6 +73,8 @@ public sealed class ArmoryResearchRoadTests : RoadPlayTest
         Step("the research started");
         var window = OpenArmory(armory);
         Shot("armory");
+        foreach (var counter in new[] { window.goldLabel, window.foodLabel, window.gemLabel })
+            AssertIconBeside(window.GameObject, counter);
         var slot = SoldierSlot(window);
         int cost = slot.CostAmount;
         Assert.True(cost > 0, "the soldier's research costs nothing at " + Where());
