@@ -73,6 +73,8 @@ public sealed class ArmoryResearchRoadTests : RoadPlayTest
         Step("the research started");
         var window = OpenArmory(armory);
         Shot("armory");
+        foreach (var counter in new[] { window.goldLabel, window.foodLabel, window.gemLabel })
+            AssertIconBeside(window.GameObject, counter);
         var slot = SoldierSlot(window);
         int cost = slot.CostAmount;
         Assert.True(cost > 0, "the soldier's research costs nothing at " + Where());
@@ -81,6 +83,10 @@ public sealed class ArmoryResearchRoadTests : RoadPlayTest
         Frames(20);
         Shot("upgrade-window");
         AssertDrawnOver(Windows.upgradeWin!.GameObject, window.GameObject);
+        // The title names the soldier as it is and as it will be.
+        string now = TroopConfig.GetDisplayName(TagEnum.soldier), next = TroopConfig.GetDisplayName(TagEnum.soldier, level + 1);
+        Assert.NotEqual(now, next);
+        Assert.Equal(Util.GetMessage("upgrade_upgrade_level", now, next), Windows.upgradeWin.titleLabel!.Text);
         TapWhenTouchable(Windows.upgradeWin!.upgradeButton!.GameObject);
         Answered();
         m_client.Host.RunFixedSteps(2);

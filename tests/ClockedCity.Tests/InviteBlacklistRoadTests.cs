@@ -161,6 +161,8 @@ public sealed class InviteBlacklistRoadTests : RoadPlayTest
         Step("the blacklist");
         var listed = OpenBlacklist(history);
         Assert.Equal([IronVanguardName], listed.Select(r => r.memberLabel!.Text));
+        // The row's crest draws as the alliance's crest does in the alliance window.
+        AssertPictured(listed[0].crestSprite, "the blacklisted alliance's crest");
         Shot("blacklist");
         CloseHistory(history);
 

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.UI;
 
 namespace Integration.Tests;
 
@@ -73,12 +74,18 @@ public sealed class SpellTrainingRoadTests : RoadPlayTest
         Shot("tactics");
         var tile = Assert.Single(window.Slots, s => s.GameObject.ActiveInHierarchy && s.GetSpellType() == TagEnum.trade_sabotage);
         Assert.True(tile.buyButton!.GameObject.ActiveInHierarchy, "the sabotage tile reads \"" + tile.reqLabel?.Text + "\" at " + Where());
+        AssertPictured(tile.itemSprite, "the sabotage tile");
+        // The lockdown needs the factory's next level: its faded picture shows under the lock's.
+        var locked = Assert.Single(window.Slots, s => s.GameObject.ActiveInHierarchy && s.GetSpellType() == TagEnum.trade_lockdown);
+        AssertPictured(locked.itemSprite, "the lockdown tile");
+        AssertPictured(locked.lockSprite?.GetComponent<UISprite>(), "the lockdown tile's lock");
         int cost = tile.GetSpellCostAmount();
         Assert.True(cost > 0, "the sabotage tactic costs nothing at " + Where());
         TapWhenTouchable(tile.buyButton.GameObject);
         Assert.True(m_client.RunUntil(() => factory.GetEnqueuedSpellCount() == 1), "the buy button queued nothing (notices " + Notices() + ") at " + Where());
         Assert.True(m_client.RunUntil(() => window.QueueSlots.Any(q => q.GameObject.ActiveInHierarchy)), "the queue strip shows nothing at " + Where());
         Shot("queued");
+        AssertPictured(window.QueueSlots.First(q => q.GameObject.ActiveInHierarchy).itemSprite, "the queued sabotage");
         CloseFrame();
         Assert.Equal(food - cost, Profile("food"));
         Assert.Equal(food - cost, m_main.pm!.GetTotalStat(TagEnum.FOOD));
@@ -99,6 +106,7 @@ public sealed class SpellTrainingRoadTests : RoadPlayTest
         DisplayTroopsSlotController? row = null;
         Assert.True(m_client.RunUntil(() => (row = ArmyRow()) is not null), "the army panel lists no sabotage tactic at " + Where());
         Assert.Equal(held + 1, row!.Count);
+        AssertPictured(row.m_frontSprite, "the army panel's sabotage");
         Assert.False(window.QueueSlots.Any(q => q.GameObject.ActiveInHierarchy), "the queue strip still shows a tactic at " + Where());
         Assert.Contains("]" + (room + 1) + "[-]/" + factory.GetQueueCapacity(), Windows.trainNavWin!.capacityLabel!.Text, StringComparison.Ordinal);
         Shot("counted");

@@ -49,6 +49,8 @@ public sealed class UniversityResearchRoadTests : RoadPlayTest
         var window = Windows.masteryWin!;
         Frames(20);
         Shot("masters");
+        foreach (var counter in new[] { window.goldLabel, window.foodLabel, window.gemLabel, window.citizenLabel })
+            AssertIconBeside(window.GameObject, counter);
         TapWhenTouchable(window.masterSelectButtons[0]);
         Assert.True(m_client.RunUntil(() => window.masterTreeWin?.ActiveInHierarchy == true), "the portrait opens no tree at " + Where());
         Frames(20);

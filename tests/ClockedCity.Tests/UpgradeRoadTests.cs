@@ -94,6 +94,8 @@ public sealed class UpgradeRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.speedUpWin is { GameObject.ActiveInHierarchy: true }), "the speed-up icon opens no window at " + Where());
         var window = Windows.speedUpWin!;
         Assert.Same(camp, window.Target!.ec);
+        // The window sits clear of the HUD's resource and crown counters, which stay readable beside it.
+        AssertClearOf(window.GameObject.Transform.Find("Frame")!.GameObject, Hud.GameObject.Transform.Find("TopRight")!.GameObject);
         var slot = window.Slots.FirstOrDefault(s => s.GameObject.ActiveSelf && s.Consumable is { id: TagEnum.archive_speedup_building });
         Assert.True(slot is not null, "the speed-up window offers no building item at " + Where());
         var item = slot!.Consumable!;

@@ -296,6 +296,50 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Assert.True(later.Count == 0, below.Name + "'s " + string.Join(", ", later) + " draw over " + top.Name + " at " + Where());
     }
 
+    // A window's frame leaves the HUD part clear: no widget shown under the part meets the frame's
+    // drawn area (both are in the same UI root, so their world corners compare directly).
+    private protected void AssertClearOf(GameObject frame, GameObject hudPart)
+    {
+        var area = Box(frame.GetComponent<UIWidget>() ?? throw new InvalidOperationException(frame.Name + " is no widget at " + Where()));
+        var widgets = new List<UIWidget>();
+        UITools.GetComponentsInChildren(hudPart, widgets);
+        var met = widgets.Where(w => w.GameObject.ActiveInHierarchy && w.Width > 0 && w.Height > 0)
+            .Where(w => Box(w) is var b && b.X0 < area.X1 && area.X0 < b.X1 && b.Y0 < area.Y1 && area.Y0 < b.Y1)
+            .Select(w => w.Transform.Parent?.GameObject.Name + "/" + w.GameObject.Name).Distinct().ToList();
+        Assert.True(met.Count == 0, frame.Name + " covers the HUD's " + string.Join(", ", met) + " at " + Where());
+    }
+
+    // A counter reads as what it counts: a picture is shown on its row, ending just left of where
+    // its amount begins (the label's left edge; counters' amounts are left-aligned beside their icons).
+    private protected void AssertIconBeside(GameObject window, UILabel? amount)
+    {
+        Assert.True(amount is { GameObject.ActiveInHierarchy: true }, "no counter shown in " + window.Name + " at " + Where());
+        var label = Box(amount!);
+        float middle = (label.Y0 + label.Y1) / 2f, reach = label.Y1 - label.Y0;
+        var sprites = new List<UISprite>();
+        UITools.GetComponentsInChildren(window, sprites);
+        bool beside = sprites.Any(s => s.GameObject.ActiveInHierarchy && !string.IsNullOrEmpty(s.SpriteName) && s.Width > 0
+            && Box(s) is var b && b.Y0 < middle && middle < b.Y1 && b.X1 <= label.X0 + 2f && b.X1 >= label.X0 - reach);
+        Assert.True(beside, "the counter \"" + amount!.Text + "\" in " + window.Name + " has no icon beside it at " + Where());
+    }
+
+    // A picture shows what it stands for: its art, or in the placeholder look a glyph or a map
+    // kind's shape read from its name (never a bare tile, nor the words only an English player reads).
+    private protected void AssertPictured(UISprite? picture, string what)
+    {
+        Assert.True(picture is { GameObject.ActiveInHierarchy: true }, "no picture of " + what + " shown at " + Where());
+        var caption = picture!.ShownPlaceholderCaption;
+        Assert.True(picture.SpriteData is not null || caption.Glyph != UIGlyph.None || caption.Family is not null,
+            "the picture of " + what + " (\"" + picture.SpriteName + "\") is a bare tile at " + Where());
+    }
+
+    private static (float X0, float Y0, float X1, float Y1) Box(UIWidget w)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        w.GetWorldCorners(c);
+        return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+    }
+
     // The back key pressed and let go.
     private protected void PressBack()
     {

@@ -447,6 +447,10 @@ public sealed class ConfigLintTests : IDisposable
     [InlineData("<troop idx='9' name='archer'/>", "archer: no entity definition")]
     [InlineData("<troop idx='7' name='soldier'><config level='100'/></troop>", "soldier: level 100 does not fit the numeric key")]
     [InlineData("<troop idx='7' name='soldier'><config level='1' nation='ATLANTIS'/></troop>", "soldier: nation ATLANTIS is not a tag")]
+    [InlineData("<troop idx='7' name='soldier'><config level='1' displayNameID='5' researchTime='1' researchCostAmount='1' researchCostType='FOOD'/>"
+        + "<config level='2' nation='ROME' displayNameID='6' researchTime='1' researchCostAmount='1' researchCostType='FOOD'/>"
+        + "<config level='2' displayNameID='5' researchTime='1' researchCostAmount='1' researchCostType='FOOD'/></troop><armoryHelper><troop type='soldier'/></armoryHelper>",
+        "soldier: level 2 has the name of level 1, so its upgrade page names the same troop before and after")]
     public void TheTroopLintReportsBrokenTroops(string troops, string problem)
     {
         TagEnumParser.Init();

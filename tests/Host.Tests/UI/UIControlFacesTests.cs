@@ -49,6 +49,8 @@ public class UIControlFacesTests
     [InlineData("icon_catapult", UIGlyph.None, UIGlyph.None)]
     [InlineData("ButtonGreen", UIGlyph.None, UIGlyph.None)]
     [InlineData("IconWarning", UIGlyph.Warning, UIGlyph.Warning)]
+    [InlineData("trade_sabotage", UIGlyph.Warning, UIGlyph.None)]
+    [InlineData("trade_lockdown", UIGlyph.Lock, UIGlyph.None)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);

@@ -9,7 +9,9 @@ namespace Integration.Tests;
 /// has an entity definition, object ids are unique, levels fit the numeric troop key
 /// (object id × 100 + level) and every record's nation is a tag. A troop the armory researches
 /// names its research's time, resource and amount at every level: the level-1 record prices the
-/// research that unlocks it, each later one the research that reaches it.
+/// research that unlocks it, each later one the research that reaches it. Such a troop (and a
+/// factory's or an aircraft's the armory upgrades) takes a name of its own at each level, since its
+/// upgrade page names it before and after.
 /// </summary>
 internal static class TroopLint
 {
@@ -22,6 +24,10 @@ internal static class TroopLint
         var objectIds = new HashSet<string>(StringComparer.Ordinal);
         var researched = new HashSet<string>(
             root.Descendants("armoryHelper").Elements("troop").Select(t => (string?)t.Attribute("type") ?? string.Empty),
+            StringComparer.Ordinal);
+        var upgraded = new HashSet<string>(
+            root.Descendants("armoryHelper").Elements().Where(e => e.Name.LocalName is "troop" or "factory" or "aircraft")
+                .Select(t => (string?)t.Attribute("type") ?? string.Empty),
             StringComparer.Ordinal);
         foreach (var troop in root.Element("troops")?.Elements("troop") ?? Enumerable.Empty<XElement>())
         {
@@ -43,8 +49,21 @@ internal static class TroopLint
                 if (researched.Contains(name) && !(Positive(config, "researchTime") && Positive(config, "researchCostAmount") && config.Attribute("researchCostType") is not null))
                     problems.Add(name + ": level " + levelText + " names no research time, resource and amount, though the armory researches it");
             }
+            if (upgraded.Contains(name)) problems.AddRange(SameNames(name, troop));
         }
         return problems;
+    }
+
+    // The default records (no nation) in level order: a level named as the one before it.
+    private static IEnumerable<string> SameNames(string name, XElement troop)
+    {
+        var levels = troop.Elements("config").Where(c => c.Attribute("nation") is null)
+            .Select(c => (Level: (int?)c.Attribute("level") ?? 0, Name: (string?)c.Attribute("displayNameID") ?? string.Empty))
+            .OrderBy(c => c.Level).ToList();
+        for (int i = 1; i < levels.Count; i++)
+            if (levels[i].Name.Length > 0 && levels[i].Name == levels[i - 1].Name)
+                yield return name + ": level " + levels[i].Level.ToString(CultureInfo.InvariantCulture) + " has the name of level "
+                    + levels[i - 1].Level.ToString(CultureInfo.InvariantCulture) + ", so its upgrade page names the same troop before and after";
     }
 
     private static bool Positive(XElement config, string attribute) =>

@@ -59,7 +59,7 @@ public static class UIGlyphs
         ["home"] = UIGlyph.Home, ["city"] = UIGlyph.Home, ["house"] = UIGlyph.Home,
         ["left"] = UIGlyph.ArrowLeft, ["previous"] = UIGlyph.ArrowLeft, ["prev"] = UIGlyph.ArrowLeft,
         ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight,
-        ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Plus, ["poison"] = UIGlyph.Skull, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
+        ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Plus, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Builder, ["recommendation"] = UIGlyph.Builder,
         ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
         ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Plus,
