@@ -24,27 +24,20 @@ internal sealed partial class RankingRules
 
     private void ReadBattleRewards(XElement? root)
     {
-        int leagueIndex = 0;
-        foreach (var league in root?.Elements("leagues").Elements("league") ?? Enumerable.Empty<XElement>())
+        foreach (var (league, divisionNumber, division) in Divisions(root))
         {
-            leagueIndex++;
-            int divisionIndex = 0;
-            foreach (var division in league.Elements("division"))
+            var amounts = new int[s_battleResources.Length];
+            foreach (var row in division.Elements("battleReward"))
             {
-                divisionIndex++;
-                var amounts = new int[s_battleResources.Length];
-                foreach (var row in division.Elements("battleReward"))
+                int at = Array.IndexOf(s_battleResources, (string?)row.Attribute("resourceKey") ?? string.Empty);
+                if (at < 0)
                 {
-                    int at = Array.IndexOf(s_battleResources, (string?)row.Attribute("resourceKey") ?? string.Empty);
-                    if (at < 0)
-                    {
-                        ServerLog.Warning("league battle reward left out: this server pays gold, food or oil: " + row.ToString(SaveOptions.DisableFormatting));
-                        continue;
-                    }
-                    amounts[at] += Math.Max(0, UpgradeRules.Int(row, "amount"));
+                    ServerLog.Warning("league battle reward left out: this server pays gold, food or oil: " + row.ToString(SaveOptions.DisableFormatting));
+                    continue;
                 }
-                m_battleRewards[(leagueIndex, divisionIndex)] = amounts;
+                amounts[at] += Math.Max(0, UpgradeRules.Int(row, "amount"));
             }
+            m_battleRewards[(league, divisionNumber)] = amounts;
         }
         m_battleTechs = TechBonuses.Read(root, s_battleStats);
     }

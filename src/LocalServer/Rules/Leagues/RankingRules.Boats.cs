@@ -54,30 +54,35 @@ internal sealed partial class RankingRules
             if (name == "LEAGUES_ENABLED") LeaguesEnabled = string.Equals(value, "true", StringComparison.OrdinalIgnoreCase) || value == "1";
             else if (name == "LeagueBoatSpawnTime" && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)) BoatIntervalSeconds = seconds;
         }
-        int leagueIndex = 0;
-        foreach (var league in root?.Elements("leagues").Elements("league") ?? Enumerable.Empty<XElement>())
+        foreach (var (league, divisionNumber, division) in Divisions(root))
         {
-            leagueIndex++;
-            int divisionIndex = 0;
-            foreach (var division in league.Elements("division"))
+            var rewards = new List<BoatReward>();
+            foreach (var reward in division.Elements("reward"))
             {
-                divisionIndex++;
-                var rewards = new List<BoatReward>();
-                foreach (var reward in division.Elements("reward"))
+                string tag = (string?)reward.Attribute("resourceKey") ?? string.Empty;
+                if (!IsPayable(tag))
                 {
-                    string tag = (string?)reward.Attribute("resourceKey") ?? string.Empty;
-                    if (!IsPayable(tag))
-                    {
-                        ServerLog.Warning("league boat reward left out: this server pays no \"" + tag + "\": " + reward.ToString(SaveOptions.DisableFormatting));
-                        continue;
-                    }
-                    int min = UpgradeRules.Int(reward, "min"), max = UpgradeRules.Int(reward, "max");
-                    rewards.Add(new BoatReward(tag, Math.Min(min, max), Math.Max(min, max), UpgradeRules.Int(reward, "minAge")));
+                    ServerLog.Warning("league boat reward left out: this server pays no \"" + tag + "\": " + reward.ToString(SaveOptions.DisableFormatting));
+                    continue;
                 }
-                m_boatRewards[(leagueIndex, divisionIndex)] = rewards;
+                int min = UpgradeRules.Int(reward, "min"), max = UpgradeRules.Int(reward, "max");
+                rewards.Add(new BoatReward(tag, Math.Min(min, max), Math.Max(min, max), UpgradeRules.Int(reward, "minAge")));
             }
+            m_boatRewards[(league, divisionNumber)] = rewards;
         }
         m_boatTechs = TechBonuses.Read(root, s_boatStats);
+    }
+
+    // Each division of the configuration's leagues with its league's and its own number, both from 1 in document order.
+    private static IEnumerable<(int League, int Division, XElement Element)> Divisions(XElement? root)
+    {
+        int league = 0;
+        foreach (var leagueElement in root?.Elements("leagues").Elements("league") ?? Enumerable.Empty<XElement>())
+        {
+            league++;
+            int division = 0;
+            foreach (var element in leagueElement.Elements("division")) yield return (league, ++division, element);
+        }
     }
 
     /// <summary>Whether a boat can pay <paramref name="tag"/>.</summary>
