@@ -16,7 +16,8 @@ namespace Integration.Tests;
 /// repair popup's age shows no repair question; the event troop camp's info gives its health. The
 /// bubbles the event buildings raise are tapped as the player finds them: the general's building
 /// hands out its power spells, the present workshop places its present, the ninja camp, once its
-/// cool-down has passed, sends its troops to the barracks; a relogin keeps all of them.
+/// cool-down has passed, sends its troops to the barracks; a relogin keeps all of them. The
+/// janissary camp's crown recipe is bought in the stronghold's window, and its spell is kept.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class EventBuildingRoadTests : RoadPlayTest
@@ -34,6 +35,8 @@ public sealed class EventBuildingRoadTests : RoadPlayTest
     {
         m_server.SeedEventBuildings();
         m_server.ClearStarterArmy();
+        // The camp's call to arms is a single-task spell: the starter army's own is taken away, so it may be bought.
+        m_server.Execute("DELETE FROM troop_complete WHERE object_id = " + CampSpellId.ToString(CultureInfo.InvariantCulture));
     }
 
     [Fact]
@@ -126,6 +129,43 @@ public sealed class EventBuildingRoadTests : RoadPlayTest
         var again = OnlyOf(TagEnum.event_genghiskhan_building).m_eventGeneralBuilding!.GuitarPick;
         Assert.False(GuitarPickController.IsShown(again) && again!.m_enabled, "the general's bubble gives again with its spells held after a relogin");
     }
+
+    // The janissary camp's recipes are sold in the stronghold's window: its crown recipe is bought
+    // there, the crowns are charged and the spell is held, by the server too and after a relogin.
+    [Fact]
+    public void TheCampsCrownRecipeIsBoughtInTheStrongholdsWindow_AndItsSpellIsKept()
+    {
+        StartAtHome();
+        var stronghold = OnlyOf(TagEnum.stronghold);
+        Step("tap the stronghold and its ring's tactics button");
+        TapBuilding(stronghold);
+        TapRingButton("troop_tactics");
+        Assert.True(m_client.RunUntil(() => Windows.strongholdWin is { GameObject.ActiveInHierarchy: true }), "the stronghold's window did not open at " + Where());
+        var window = Windows.strongholdWin!;
+        Game.Ui.StrongholdSlotController? slot = null;
+        Assert.True(m_client.RunUntil(() => (slot = window.Cells.FirstOrDefault(c => c.GameObject.ActiveInHierarchy && c.m_slotData?.m_name == CrownRecipe)) is not null),
+            "the stronghold's window lists no " + CrownRecipe + " at " + Where());
+        Frames(10);
+        Shot("stronghold-window");
+        int crowns = m_main.pm!.GetTotalStat(TagEnum.GEMS), held = SpellMgr.instance.GetSpellCount(CampSpell);
+
+        Step("tap the crown recipe's buy button");
+        TapWhenTouchable(slot!.buyButton!.GameObject);
+        Answered();
+        Assert.Equal(crowns - CrownPrice, m_main.pm!.GetTotalStat(TagEnum.GEMS));
+        Assert.Equal(held + 1, SpellMgr.instance.GetSpellCount(CampSpell));
+        Assert.Equal(held + 1, StoredCount("troop_complete", "SUM(cnt)", CampSpellId));
+        Shot("spell-bought");
+
+        Step("log in again");
+        RestartAtHome();
+        Assert.Equal(crowns - CrownPrice, m_main.pm!.GetTotalStat(TagEnum.GEMS));
+        Assert.Equal(held + 1, SpellMgr.instance.GetSpellCount(CampSpell));
+    }
+
+    private const string CrownRecipe = "ev_call_to_arms";
+    private const TagEnum CampSpell = TagEnum.summon_troops;
+    private const int CampSpellId = 9684, CrownPrice = 25;
 
     private const TagEnum GeneralSpell = TagEnum.event_summon_general_genghiskhan_level_1;
     private const int GeneralSpellId = 9435, NinjaCampDuration = 3600, NinjaId = 9358, PresentId = 9438;

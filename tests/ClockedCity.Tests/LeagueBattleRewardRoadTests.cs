@@ -83,6 +83,19 @@ public sealed class LeagueBattleRewardRoadTests : RoadPlayTest
         Step("the battle ended");
         var result = Battle.IsBattleRaging() ? EndBattleByButton() : WaitForBattleResult();
         Frames(20);
+        // Each star won pops in with its picture and its name under it.
+        var stars = new List<ResultVictoryStarsController>();
+        Host.UI.UITools.GetComponentsInChildren(result.GameObject, stars);
+        var shown = stars.SelectMany(c => c.m_victorySlots).Where(s => s.slot is { ActiveInHierarchy: true }).ToList();
+        Assert.True(shown.Count >= 1, "the result shows no star at " + Where());
+        Assert.True(m_client.RunUntil(() => shown.All(s => !s.tweenScale!.IsPlaying)), "the stars do not settle at " + Where());
+        foreach (var star in shown)
+        {
+            var picture = star.uiSprite!;
+            Assert.True(picture.HasArt || picture.ShownPlaceholderCaption.Glyph != Host.UI.UIGlyph.None,
+                "the star " + picture.SpriteName + " shows a tile without a picture at " + Where());
+            Assert.False(string.IsNullOrWhiteSpace(star.uiLabel!.Text), "the star " + picture.SpriteName + " has no name at " + Where());
+        }
         Shot("result");
         var answer = JsonDocument.Parse(m_server.Scalar<string>("SELECT answer FROM battle_results WHERE user_id = " + Text(m_main.UserId))).RootElement;
         string[] loot = answer.GetProperty("result_loot_resource").GetString()!.Split(',');

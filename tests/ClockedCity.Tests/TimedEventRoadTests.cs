@@ -161,6 +161,10 @@ public sealed class TimedEventRoadTests : RoadPlayTest
             TapWhenTouchable(opening.inputCollider);
         }
         Assert.True(m_client.RunUntil(() => opening.m_isFinished && opening.closeButton!.ActiveInHierarchy), "the reveal does not end at " + Where());
+        // The claim button comes once the chest has faded: its "tap to continue" is not seen on the button.
+        var screen = m_client.Host.App.Screen;
+        var overlap = WindowLint.Apart(opening.subtitleLabel!.GameObject, opening.closeButton!, screen.Width, screen.Height);
+        Assert.True(overlap.Count == 0, "the reveal's last view at " + Where() + ": " + string.Join(" / ", overlap));
         Shot("revealed");
         TapWhenTouchable(opening.closeButton);
         Assert.True(m_client.RunUntil(() => !opening.GameObject.ActiveInHierarchy), "the reveal stays at " + Where());

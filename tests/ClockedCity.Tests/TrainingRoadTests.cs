@@ -6,7 +6,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// Training as the player reaches it: the barracks tapped on the map, the ring's train button,
-/// the training window's tiles; a troop queued from its buy button, and the locked troops'
+/// the training window's tiles, with nothing of the HUD showing at the frame's edge; a troop queued from its buy button, and the locked troops'
 /// requirement lines naming the armory level that opens their research.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -30,6 +30,11 @@ public sealed class TrainingRoadTests : RoadPlayTest
         var window = Windows.trainTroopsWin!;
         Assert.True(m_client.RunUntil(() => window.TroopSlots.Any(s => s.GameObject.ActiveInHierarchy)), "no troop tiles at " + Where());
         Frames(20);
+        Shot("training-window");
+        // The home HUD stays behind the frame: none of its texts shows a cut piece at the frame's edge.
+        var screen = m_client.Host.App.Screen;
+        var peeking = WindowLint.PeekingFrom(Hud.GameObject, Windows.trainNavWin!.GameObject, screen.Width, screen.Height);
+        Assert.True(peeking.Count == 0, "beside the training frame at " + Where() + ": " + string.Join(" / ", peeking));
 
         var locked = window.TroopSlots.Where(s => s.GameObject.ActiveInHierarchy && s.reqLabel!.GameObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(locked);

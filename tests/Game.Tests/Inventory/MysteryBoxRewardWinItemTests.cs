@@ -79,6 +79,8 @@ public sealed class MysteryBoxRewardWinItemTests : MysteryBoxRewardWinTest
         PlayOut();
         Tap();
         Tap();
+        Assert.False(Shown(window.infoButton));
+        PlayOut();
         Assert.True(Shown(window.infoButton));
         Assert.False(Shown(window.infoPanel));
         var button = window.infoButton!.GetComponent<Host.UI.UIButton>()!;
@@ -95,6 +97,7 @@ public sealed class MysteryBoxRewardWinItemTests : MysteryBoxRewardWinTest
     {
         var plain = MysteryBox.GetByXml(XmlDocuments.First("<Root><mysteryBox id='plain' boxTitleId='9001'/></Root>"));
         var window = Open(lists ? TestBox : plain);
+        PlayOut();
 
         Assert.True(window.m_isFinished);
         Assert.True(Shown(window.closeButton));

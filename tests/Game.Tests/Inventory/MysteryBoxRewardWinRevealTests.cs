@@ -25,15 +25,16 @@ public sealed class MysteryBoxRewardWinRevealTests : MysteryBoxRewardWinTest
 
     public static TheoryData<int, string[]> Sequences => new()
     {
-        // Nothing to reveal: the overview at once.
-        { 0, new[] { ShowAll + " | no counter | -540 | 0 | close" } },
+        // Nothing to reveal: the overview at once; the close button comes at its end.
+        { 0, new[] { ShowAll + " | no counter | -540 | 0 | no close", "- | no counter | -540 | 0 | close" } },
         // The first tap takes the only item off without a change; the second plays the overview.
         {
             1, new[]
             {
                 Opening + " | no counter | -480 | 1 | no close",
                 "- | no counter | -480 | 1 | no close",
-                ShowAll + " | no counter | -480 | 1 | close",
+                ShowAll + " | no counter | -480 | 1 | no close",
+                "- | no counter | -480 | 1 | close",
             }
         },
         {
@@ -43,7 +44,7 @@ public sealed class MysteryBoxRewardWinRevealTests : MysteryBoxRewardWinTest
                 Bounce + " | item_left(1) | -540 | 2 | no close",
                 Bounce + " | no counter | -480 | 3 | no close",
                 "- | no counter | -480 | 3 | no close",
-                ShowAll + " | no counter | -480 | 3 | close",
+                ShowAll + " | no counter | -480 | 3 | no close",
                 "- | no counter | -480 | 3 | close",
             }
         },

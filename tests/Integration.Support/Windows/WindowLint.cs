@@ -87,6 +87,27 @@ internal static partial class WindowLint
         return problems;
     }
 
+    /// <summary>
+    /// The texts of a window left behind another (the home HUD under a frame) that the other's
+    /// pictures cover only in part, one line each: a text is either hidden under the window in
+    /// front or wholly beside it, never cut to a stray piece at its edge.
+    /// </summary>
+    public static List<string> PeekingFrom(GameObject behind, GameObject front, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var root = front.GetComponentInParent<UIRoot>();
+        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        var covers = Drawn(front, view).Where(d => d.Item1.GetComponent<UISprite>() is { } s && s.DrawColor.A >= 0.5f).Select(d => d.Item2).ToList();
+        foreach (var (go, text) in Drawn(behind, view))
+        {
+            if (go.GetComponent<UILabel>() is not { } label || view.Printed(label) is null) continue;
+            if (!covers.Any(c => Overlap(text, c, view.PixelsPerUnit)) || covers.Any(c => Contains(c, text))) continue;
+            problems.Add(PathOf(go, behind) + ": the text \"" + Shorten(label.Text.Trim()) + "\" peeks out beside " + front.Name + " (" + Describe(text) + ")");
+        }
+        return problems;
+    }
+
     // Every shown picture and text under the object, with the room it takes on the screen.
     private static IEnumerable<(GameObject, Rect)> Drawn(GameObject go, View view)
     {

@@ -4,7 +4,7 @@ namespace Game.Ui;
 
 /// <summary>
 /// Sits on the opening window's animated chest, where the chest clips' events arrive, and hands
-/// the lid changes on to the window above it.
+/// the lid changes, and the overview's end, on to the window above it.
 /// </summary>
 public sealed class MysteryBoxRewardAnimHelper : Component
 {
@@ -13,6 +13,8 @@ public sealed class MysteryBoxRewardAnimHelper : Component
     public void SetTopSpriteOpen() => Window()?.SetTopSpriteOpen();
 
     public void SetTopSpriteClosed() => Window()?.SetTopSpriteClosed();
+
+    public void ShowWaysOut() => Window()?.ShowWaysOut();
 
     private MysteryBoxRewardWinController? Window()
     {

@@ -183,8 +183,15 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
             receivedGridAnchor!.Enabled = true;
             receivedGridAnchor.repositionNow = true;
         }
-        // The window's own steps hide the close and info buttons at the start and never show them
-        // again, so the overview brings them back here rather than leaving it to the template's clips.
+        // The close and info buttons come with the overview: its clip's last event shows them once
+        // the chest, and the "tap to continue" line on it, has faded. Without the clip they show at once.
+        if (!HostObject.Alive(chestAnim) || !chestAnim!.IsPlaying) ShowWaysOut();
+    }
+
+    /// <summary>Shows the close button, and the info button when the box lists its possible items; the overview's clip calls it at its end.</summary>
+    public void ShowWaysOut()
+    {
+        if (!m_isFinished) return;
         SetShown(closeButton, true);
         SetShown(infoButton, HasPossibleItems(m_currentBox));
     }
