@@ -129,6 +129,25 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         return false;
     }
 
+    // The screen rectangle a widget covers, as the UI camera draws it.
+    private static (Vector2 Low, Vector2 High) ScreenRect(GameObject widget)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        widget.GetComponent<UIWidget>()!.GetWorldCorners(corners);
+        var camera = UICamera.Main!.Camera;
+        var a = camera.WorldToScreenPoint(corners[0]);
+        var b = camera.WorldToScreenPoint(corners[2]);
+        return (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
+
+    // The middle of where two rectangles overlap; none when they do not.
+    private static Vector2? Overlap((Vector2 Low, Vector2 High) a, (Vector2 Low, Vector2 High) b)
+    {
+        var low = Vector2.Max(a.Low, b.Low);
+        var high = Vector2.Min(a.High, b.High);
+        return low.X < high.X && low.Y < high.Y ? (low + high) / 2 : null;
+    }
+
     private void WaitAtWarMap(string what) =>
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive()
             && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 30_000), "not back at the war map after " + what + " at " + Where());
@@ -311,6 +330,21 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         // The first spy level reveals the library only.
         Assert.Equal((false, true, true), (spy.librarySlot!.redactedContainer!.ActiveSelf, spy.universitySlot!.redactedContainer!.ActiveSelf, spy.museumSlot!.redactedContainer!.ActiveSelf));
         Shot("spy");
+        // The report lies over the war HUD and takes the taps over all it covers: a finger on the
+        // report's edge, where the HUD's spy button reaches under it, lands on the report.
+        AssertDrawnOver(spy.GameObject, WarHud.GameObject);
+        var edge = Overlap(ScreenRect(spy.closeButton!.Transform.Parent!.GameObject), ScreenRect(WarHud.attackWin!.spyButton!));
+        Assert.True(edge is { } e && UICamera.Raycast(e, out var onEdge) && IsWithin(onEdge.GameObject, spy.GameObject),
+            "the war HUD's spy button takes a touch through the spy report's edge at " + Where());
+        // The library's full report opens over the spy report and takes its taps; closing it shows the report again.
+        TapWhenTouchable(spy.librarySlot!.fullReportButton!);
+        var library = Windows.libraryWin!;
+        Assert.True(m_client.RunUntil(() => Windows.IsLibraryWinActive()), "the full report opens no library at " + Where());
+        AssertDrawnOver(library.GameObject, spy.GameObject);
+        Shot("spy-library");
+        TapWhenTouchable(library.spyIntelBackButton!);
+        Assert.True(m_client.RunUntil(() => !Windows.IsLibraryWinActive() && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)),
+            "the library's back button does not return to the spy report at " + Where());
         TapWhenTouchable(spy.closeButton!);
         Assert.True(m_client.RunUntil(() => !WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy report does not close at " + Where());
 
