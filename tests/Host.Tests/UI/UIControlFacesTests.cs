@@ -49,6 +49,9 @@ public class UIControlFacesTests
     [InlineData("icon_catapult", UIGlyph.None, UIGlyph.None)]
     [InlineData("ButtonGreen", UIGlyph.None, UIGlyph.None)]
     [InlineData("IconWarning", UIGlyph.Warning, UIGlyph.Warning)]
+    [InlineData("icon_pause", UIGlyph.Pause, UIGlyph.Pause)]
+    [InlineData("icon_play", UIGlyph.Play, UIGlyph.Play)]
+    [InlineData("icon_end_replay", UIGlyph.Cancel, UIGlyph.Cancel)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);
