@@ -101,12 +101,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         if (ReferenceEquals(dot, map.GetSelectedDotController())) return;
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
-        Vector2 At()
-        {
-            var p = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
-            return new Vector2(p.X, p.Y);
-        }
-        bool Open(Vector2 p) => p.X > 0 && p.Y > 0 && p.X < screen.Width && p.Y < screen.Height && !UICamera.Raycast(p, out _);
+        Vector2 At() => OnScreen(dot);
         for (int i = 0; i < 3 && !Open(At()); i++)
         {
             var move = middle - At();
@@ -120,6 +115,22 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Tap(At());
         Frames(6);
         Assert.True(ReferenceEquals(dot, map.GetSelectedDotController()), "the tap did not select " + dot.GameObject.Name + " at " + Where());
+    }
+
+    // Where the war camera draws a base's middle.
+    private static Vector2 OnScreen(WorldWarDotController dot)
+    {
+        var p = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // On the screen and under no window or HUD control, so that a tap there reaches the map
+    // (the map's own dots answer through the war camera).
+    private bool Open(Vector2 p)
+    {
+        var screen = m_client.Host.App.Screen;
+        return p.X > 0 && p.Y > 0 && p.X < screen.Width && p.Y < screen.Height
+            && (!UICamera.Raycast(p, out var hit) || ReferenceEquals(hit.Camera.Camera, Main.wwCamera));
     }
 
     private static bool IsWithin(GameObject? hit, GameObject window)
@@ -202,6 +213,13 @@ public sealed class WorldWarRoadTests : RoadPlayTest
             "the planning day's map is not built at " + Where());
         FollowRail();
         Shot("planning-day");
+        // As the map first shows the war, every base lies clear of the war HUD, where a tap reaches it.
+        foreach (var player in War.GetPlayers())
+        {
+            var dot = map.GetDotController(player)!;
+            var at = OnScreen(dot);
+            Assert.True(Open(at), dot.GameObject.Name + " lies " + (UICamera.Raycast(at, out var over) ? "under " + over.GameObject?.Name : "off the screen") + " at " + Where());
+        }
 
         Step("soldiers donated to the ally's base");
         var allyBase = map.GetDotController(Ally)!;
