@@ -220,11 +220,12 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         Assert.Equal(E_WORLD_WAR_STATE.AT_WAR, War.wwState);
     }
 
-    // A tap on the map's ground lets any selection go; a tap on the dot takes it.
+    // A tap on the map's ground lets any selection go; a tap on the dot takes it. The ground beside
+    // a base, halfway to the next one of its row towards the front line, is open.
     private void Select(WorldWarWinController map, WorldWarDotController dot)
     {
         Frames(10);
-        var ground = Main.wwCamera!.WorldToScreenPoint(dot.Transform.Position + new Vector3(0f, 3.2f, 0f));
+        var ground = Main.wwCamera!.WorldToScreenPoint(dot.Transform.Position - new Vector3(MathF.CopySign(4f, dot.Transform.Position.X), 0f, 0f));
         CityTouches.Tap(m_client.Host, new Vector2(ground.X, ground.Y));
         Frames(6);
         Assert.Null(map.GetSelectedDotController());

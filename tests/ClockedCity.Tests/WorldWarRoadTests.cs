@@ -24,7 +24,8 @@ namespace Integration.Tests;
 /// attacks it from the battle preparation, drops soldiers, ends the battle and returns to the map;
 /// the war report's battles tab lists the attack and plays its replay to the same destruction. The
 /// report opens again with the map, over the war HUD and taking its taps; once it is closed, the
-/// spy button on the enemy base of the player's rank, the spy tech learned, opens the spy report.
+/// spy button on the enemy base of the player's rank, the spy techs learned, opens the spy report,
+/// whose library, university and museum full reports open over it and lead back to it.
 /// The player goes home and plays on until the war is complete: the command post holds the war's
 /// result loot as the server settled it, its ring offers the collection exactly when there is loot,
 /// and the war button shows the war's outcome; after a relogin the post still holds it.
@@ -38,6 +39,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
     private const int AllianceGateId = 9890;
     private const int Army = 40;
     private const int Donated = 3;
+    // The library's five spy techs, which bring the spy reports to their third level.
+    private static readonly int[] SpyTechs = { 71, 72, 73, 74, 75 };
 
     public WorldWarRoadTests(ServerFixture fixture)
         : base(fixture, "world-war-road")
@@ -59,7 +62,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
     private static WorldWarHudController WarHud => Windows.BuiltWorldWarHud!;
 
     // The player leads an alliance of two at age 4, with an army, a built alliance gate (the war
-    // base's housing), the first spy tech and a command post; the ally's city is a copy of it.
+    // base's housing), the spy techs and a command post; the ally's city is a copy of it.
     private protected override void AfterFirstLogIn()
     {
         long me = m_main.UserId;
@@ -68,7 +71,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         m_server.Execute("UPDATE player_profiles SET age = 4");
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGateId));
         m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(me) + ", 4001, " + Text(Army) + ")");
-        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(me) + ", 'tech', 71, 1, 0, 0)");
+        foreach (int spyTech in SpyTechs)
+            m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(me) + ", 'tech', " + Text(spyTech) + ", 1, 0, 0)");
         var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
         CityObjectRows.Insert(m_server.Host.Database, me, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
         m_server.StoreCopyOfPlayer(Ally);
@@ -101,12 +105,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         if (ReferenceEquals(dot, map.GetSelectedDotController())) return;
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
-        Vector2 At()
-        {
-            var p = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
-            return new Vector2(p.X, p.Y);
-        }
-        bool Open(Vector2 p) => p.X > 0 && p.Y > 0 && p.X < screen.Width && p.Y < screen.Height && !UICamera.Raycast(p, out _);
+        Vector2 At() => OnScreen(dot);
         for (int i = 0; i < 3 && !Open(At()); i++)
         {
             var move = middle - At();
@@ -122,11 +121,46 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.True(ReferenceEquals(dot, map.GetSelectedDotController()), "the tap did not select " + dot.GameObject.Name + " at " + Where());
     }
 
+    // Where the war camera draws a base's middle.
+    private static Vector2 OnScreen(WorldWarDotController dot)
+    {
+        var p = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // On the screen and under no window or HUD control, so that a tap there reaches the map
+    // (the map's own dots answer through the war camera).
+    private bool Open(Vector2 p)
+    {
+        var screen = m_client.Host.App.Screen;
+        return p.X > 0 && p.Y > 0 && p.X < screen.Width && p.Y < screen.Height
+            && (!UICamera.Raycast(p, out var hit) || ReferenceEquals(hit.Camera.Camera, Main.wwCamera));
+    }
+
     private static bool IsWithin(GameObject? hit, GameObject window)
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
             if (ReferenceEquals(t.GameObject, window)) return true;
         return false;
+    }
+
+    // The screen rectangle a widget covers, as the UI camera draws it.
+    private static (Vector2 Low, Vector2 High) ScreenRect(GameObject widget)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        widget.GetComponent<UIWidget>()!.GetWorldCorners(corners);
+        var camera = UICamera.Main!.Camera;
+        var a = camera.WorldToScreenPoint(corners[0]);
+        var b = camera.WorldToScreenPoint(corners[2]);
+        return (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
+
+    // The middle of where two rectangles overlap; none when they do not.
+    private static Vector2? Overlap((Vector2 Low, Vector2 High) a, (Vector2 Low, Vector2 High) b)
+    {
+        var low = Vector2.Max(a.Low, b.Low);
+        var high = Vector2.Min(a.High, b.High);
+        return low.X < high.X && low.Y < high.Y ? (low + high) / 2 : null;
     }
 
     private void WaitAtWarMap(string what) =>
@@ -183,6 +217,13 @@ public sealed class WorldWarRoadTests : RoadPlayTest
             "the planning day's map is not built at " + Where());
         FollowRail();
         Shot("planning-day");
+        // As the map first shows the war, every base lies clear of the war HUD, where a tap reaches it.
+        foreach (var player in War.GetPlayers())
+        {
+            var dot = map.GetDotController(player)!;
+            var at = OnScreen(dot);
+            Assert.True(Open(at), dot.GameObject.Name + " lies " + (UICamera.Raycast(at, out var over) ? "under " + over.GameObject?.Name : "off the screen") + " at " + Where());
+        }
 
         Step("soldiers donated to the ally's base");
         var allyBase = map.GetDotController(Ally)!;
@@ -308,9 +349,40 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         TapWhenTouchable(WarHud.attackWin!.spyButton!);
         Assert.True(m_client.RunUntil(() => other.spyData is not null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy button opens no spy report at " + Where());
         var spy = Windows.spyWinController!;
-        // The first spy level reveals the library only.
-        Assert.Equal((false, true, true), (spy.librarySlot!.redactedContainer!.ActiveSelf, spy.universitySlot!.redactedContainer!.ActiveSelf, spy.museumSlot!.redactedContainer!.ActiveSelf));
+        // The third spy level reveals the library, the university and the museum.
+        Assert.Equal(3, other.spyData!.spyLevel);
+        Assert.Equal((false, false, false), (spy.librarySlot!.redactedContainer!.ActiveSelf, spy.universitySlot!.redactedContainer!.ActiveSelf, spy.museumSlot!.redactedContainer!.ActiveSelf));
         Shot("spy");
+        // The report lies over the war HUD and takes the taps over all it covers: a finger on the
+        // report's edge, where the HUD's spy button reaches under it, lands on the report.
+        AssertDrawnOver(spy.GameObject, WarHud.GameObject);
+        var edge = Overlap(ScreenRect(spy.closeButton!.Transform.Parent!.GameObject), ScreenRect(WarHud.attackWin!.spyButton!));
+        Assert.True(edge is { } e && UICamera.Raycast(e, out var onEdge) && IsWithin(onEdge.GameObject, spy.GameObject),
+            "the war HUD's spy button takes a touch through the spy report's edge at " + Where());
+        // Each row's full report opens over the spy report and takes its taps; its back button shows the report again.
+        foreach (var (row, name) in new[] { (spy.librarySlot!, "library"), (spy.universitySlot!, "university"), (spy.museumSlot!, "museum") })
+        {
+            TapWhenTouchable(row.fullReportButton!);
+            Func<GameObject?> full = name switch
+            {
+                "library" => () => Windows.IsLibraryWinActive() ? Windows.libraryWin!.GameObject : null,
+                "university" => () => Windows.IsMasteryWinActive() ? Windows.masteryWin!.GameObject : null,
+                _ => () => Windows.IsMuseumWinActive() ? Windows.museumWin!.GameObject : null,
+            };
+            Assert.True(m_client.RunUntil(() => full() is not null), "the " + name + " row's full report opens nothing at " + Where());
+            var window = full()!;
+            AssertDrawnOver(window, spy.GameObject);
+            Shot("spy-" + name);
+            var back = name switch
+            {
+                "library" => Windows.libraryWin!.spyIntelBackButton!,
+                "university" => Windows.masteryWin!.spyIntelBackButton!,
+                _ => Windows.museumWin!.spyIntelBackButton!,
+            };
+            TapWhenTouchable(back);
+            Assert.True(m_client.RunUntil(() => full() is null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)),
+                "the " + name + " report's back button does not return to the spy report at " + Where());
+        }
         TapWhenTouchable(spy.closeButton!);
         Assert.True(m_client.RunUntil(() => !WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy report does not close at " + Where());
 

@@ -51,6 +51,9 @@ public class UIControlFacesTests
     [InlineData("IconWarning", UIGlyph.Warning, UIGlyph.Warning)]
     [InlineData("trade_sabotage", UIGlyph.Warning, UIGlyph.None)]
     [InlineData("trade_lockdown", UIGlyph.Lock, UIGlyph.None)]
+    [InlineData("icon_pause", UIGlyph.Pause, UIGlyph.Pause)]
+    [InlineData("icon_play", UIGlyph.Play, UIGlyph.Play)]
+    [InlineData("icon_end_replay", UIGlyph.Cancel, UIGlyph.Cancel)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);

@@ -58,4 +58,6 @@ public enum UIGlyph
     ArrowLeft,
     ArrowRight,
     ArrowUp,
+    Pause,
+    Play,
 }

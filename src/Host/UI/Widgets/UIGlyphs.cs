@@ -59,6 +59,8 @@ public static class UIGlyphs
         ["home"] = UIGlyph.Home, ["city"] = UIGlyph.Home, ["house"] = UIGlyph.Home,
         ["left"] = UIGlyph.ArrowLeft, ["previous"] = UIGlyph.ArrowLeft, ["prev"] = UIGlyph.ArrowLeft,
         ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight,
+        ["pause"] = UIGlyph.Pause, ["paused"] = UIGlyph.Pause,
+        ["play"] = UIGlyph.Play, ["resume"] = UIGlyph.Play,
         ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Plus, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Builder, ["recommendation"] = UIGlyph.Builder,
         ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
@@ -374,6 +376,13 @@ public static class UIGlyphs
             case UIGlyph.ArrowUp:
                 p.Triangle(0f, 0.85f, -0.75f, -0.1f, 0.75f, -0.1f, PlaceholderStyle.IconWhite);
                 p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Pause:
+                p.Rect(-0.6f, -0.75f, -0.15f, 0.75f, PlaceholderStyle.IconWhite);
+                p.Rect(0.15f, -0.75f, 0.6f, 0.75f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Play:
+                p.Triangle(0.8f, 0f, -0.55f, -0.8f, -0.55f, 0.8f, PlaceholderStyle.IconWhite);
                 break;
         }
     }
