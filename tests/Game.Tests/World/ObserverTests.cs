@@ -1,3 +1,5 @@
+using Game.Core;
+using Game.Core.Config;
 using Game.Net;
 using Game.World.Input;
 using Host.Input;
@@ -32,6 +34,18 @@ public sealed class ObserverTests : IDisposable
         m_scene.Touch(2, OnWorld, TouchPhase.Began);
         m_scene.Frames();
         Assert.Equal(new[] { "placed 2" }, m_scene.Events);
+    }
+
+    [Fact]
+    public void ATouchOnAWindowIsThePlayersInputForTheIdleCheck()
+    {
+        GlobalVars.lastInputTime = double.MinValue;
+        double before = Main.GetLocalTime();
+        m_scene.Touch(0, OnWindow, TouchPhase.Began);
+        m_scene.Frames();
+
+        Assert.Empty(m_scene.Events);
+        Assert.InRange(GlobalVars.lastInputTime, before, Main.GetLocalTime());
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using System.Collections;
+using Game.Core;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Host.Core;
 using Host.Input;
@@ -88,6 +90,9 @@ public sealed class FingerObserver : IInputObserver<Finger>
                 finger = new Finger(touch);
                 if (IsOnWindowLayer(finger))
                 {
+                    // The world does not see it, but it is the player's input all the same: a
+                    // player busy in windows is not idle.
+                    GlobalVars.lastInputTime = Main.GetLocalTime();
                     m_waitForRelease = true;
                     return;
                 }
