@@ -23,8 +23,8 @@ public sealed partial class WinMgr
 
     /// <summary>
     /// The number of <see cref="UIPrefabsLayer"/>: the world-space widgets over map objects (progress
-    /// bars, collection picks, the placement's confirm buttons, bubbles), drawn and touched through
-    /// the world camera. A lift over one of its colliders is no tap on the map.
+    /// bars, the placement's confirm buttons, bubbles), drawn and touched through the world camera.
+    /// A lift over one of its colliders is no tap on the map.
     /// </summary>
     public const int UIPrefabsLayerNumber = 8;
 
