@@ -181,8 +181,6 @@ public sealed class CrownPurchaseFlowTests : ClockedCityTest
     public void ASoftReset_StopsThePolls_AndForgetsTheCard()
     {
         WaitAtHome();
-        // A stopped poll whose answer was on its way reports its count as used up.
-        ExpectError("FAIL_PURCHASE_TRY_COUNT_OVER");
         Buy(Pack);
         Elapse(3);
         Assert.False(Settled);
@@ -192,7 +190,8 @@ public sealed class CrownPurchaseFlowTests : ClockedCityTest
         Assert.True(Settled);
         // Another account may log in next: the card waits for that login's.
         Assert.Equal(-1, MonthlyCardMgr.instance.ProcessDays);
-        Dialogs.Dismiss();
+        // The test payment's dialog goes with the purchase it belonged to.
+        Assert.Null(Dialogs.Shown);
         m_client.FinishLogIn(m_main);
         Assert.True(Settled);
         Assert.Equal(0, StoredCount("SELECT COUNT(*) FROM player_purchases WHERE user_id = " + UserId + " AND product_id = '" + Pack + "'"));

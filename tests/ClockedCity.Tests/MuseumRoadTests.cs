@@ -10,7 +10,8 @@ namespace Integration.Tests;
 /// their places before they are repaired; the museum repaired from its ring's repair button and the
 /// upgrade window, then opened from its ring's museum button and by a double tap; in it an artifact
 /// crafted and a second broken down from its reveal, the first exhibited, its quality upgraded, a
-/// modifier levelled and one rerolled, each through the windows' controls; a relogin keeps them all.
+/// modifier levelled and one rerolled, each through the windows' controls; a relogin keeps them all;
+/// then the artifact is taken down from its window, which a second relogin keeps.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class MuseumRoadTests : RoadPlayTest
@@ -62,6 +63,15 @@ public sealed class MuseumRoadTests : RoadPlayTest
         }
         Assert.True(m_client.RunUntil(() => reveal.CurrentArtifact is not null && reveal.closeButton is { ActiveInHierarchy: true }), "the reveal shows no artifact at " + Where());
         return reveal.CurrentArtifact!;
+    }
+
+    // Whether a tap on the control's middle reaches it.
+    private static bool TakesTouch(Host.Scene.GameObject control)
+    {
+        if (!control.ActiveInHierarchy || !Host.UI.UICamera.Raycast(CityTouches.OfWidget(control), out var hit)) return false;
+        for (var t = hit.GameObject?.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, control)) return true;
+        return false;
     }
 
     private long StoredLevel(TagEnum kind) => m_server.Scalar<long>("SELECT lv FROM city_objects WHERE user_id = " + UserId
@@ -280,5 +290,55 @@ public sealed class MuseumRoadTests : RoadPlayTest
         Assert.Equal(quality + 1, (int)again.quality);
         Assert.Equal(modifiers, string.Join(",", again.modifiers.Select(m => Text(m.modifierId))) + ";" + string.Join(",", again.modifiers.Select(m => Text(m.level))));
         Assert.Equal((fragments, 0), (m_main.pm.GetTotalStat(TagEnum.MYSTERIOUS_FRAGMENT), m_main.pm.GetTotalStat(TagEnum.artifactEntryResetCoupon)));
+
+        // With no other artifact for its place, the exhibited artifact's window takes it down.
+        Step("tap the museum and its ring's museum button after the relogin");
+        CityTouches.KeepCitizensOutOfTheWay(m_main);
+        museum = OnlyOf(TagEnum.museum);
+        TapBuilding(museum);
+        TapRingButton("action_museum");
+        Assert.True(m_client.RunUntil(() => Windows.museumWin is { GameObject.ActiveInHierarchy: true }), "the museum window did not open after the relogin at " + Where());
+        FollowRail();
+        museumWin = Windows.museumWin!;
+        // The museum opens at its first empty place; the exhibit before it lies at the row's edge,
+        // under the arrow, and is dragged into view.
+        var exhibit = museumWin.Slots.Single(s => s.GetArtifact()?.id == crafted.id);
+        Step("drag the exhibits until the exhibited artifact takes touches");
+        Frames(10);
+        var middle = new System.Numerics.Vector2(m_client.Host.App.Screen.Width / 2f, m_client.Host.App.Screen.Height / 2f);
+        for (int drag = 0; drag < 4 && !TakesTouch(exhibit.viewButton!); drag++)
+        {
+            var to = middle + new System.Numerics.Vector2(m_client.Host.App.Screen.Width / 6f, 0);
+            CityTouches.DragAndHold(m_client.Host, middle, to);
+            CityTouches.Release(m_client.Host, to);
+            Frames(60);
+        }
+        Assert.True(TakesTouch(exhibit.viewButton!), "the exhibited artifact cannot be dragged into view at " + Where());
+        Shot("museum-dragged");
+        Step("tap the exhibited artifact");
+        TapWhenTouchable(exhibit.viewButton);
+        Assert.True(m_client.RunUntil(() => Windows.IsArtifactWinActive()), "the artifact's window did not open after the relogin at " + Where());
+        FollowRail();
+        details = Windows.artifactWin!;
+        Assert.Equal(Game.Core.Util.GetMessage("museum_unassign_button"), details.assignLabel!.Text);
+        Step("tap the artifact window's take-down button");
+        TapWhenTouchable(details.contextButton);
+        Answered();
+        Assert.True(m_client.RunUntil(() => !Windows.IsArtifactWinActive() && museumWin.GameObject.ActiveInHierarchy && !exhibit.HasArtifact()),
+            "the artifact is still on exhibit (notices " + Notices() + ") at " + Where());
+        Assert.False(m_main.pm.IsArtifactActive(Owned(crafted.id)), "the taken down artifact still counts as exhibited at " + Where());
+        // The emptied place counts the artifact that may go there again.
+        Assert.True(exhibit.availableArtifactsLabel!.GameObject.ActiveInHierarchy, "the emptied place shows no count at " + Where());
+        Assert.Equal("0", StoredArtifact(crafted.id).Split(';')[1]);
+        Shot("taken-down");
+        Step("close the museum");
+        TapIn(museumWin.GameObject, "Frame/Close");
+        Assert.True(m_client.RunUntil(() => !museumWin.GameObject.ActiveInHierarchy), "the museum window did not close at " + Where());
+
+        Step("relogin after the take-down");
+        RestartAtHome();
+        var stored = Owned(crafted.id);
+        Assert.False(m_main.pm!.IsArtifactActive(stored), "the taken down artifact is back on exhibit after the relogin at " + Where());
+        Assert.Equal(quality + 1, (int)stored.quality);
     }
 }

@@ -99,7 +99,8 @@ internal sealed partial class UISystem
         bool on = Raycast(position, out var result) && ReferenceEquals(result.GameObject, target);
         SetEvent(position, on ? result.Camera : press.Camera);
         Notify(target, EventKind.Press, false, default);
-        if (!mayClick || !on) return;
+        // A finger that strayed past the tap slop was dragging (a scroll list under it): no click.
+        if (!mayClick || !on || press.Dragging) return;
         UICamera.RaiseAnyClick(target);
         Notify(target, EventKind.Click, false, default);
     }

@@ -60,6 +60,23 @@ public sealed class TestPaymentTests : NetTestBase
     }
 
     [Fact]
+    public void AWithdrawnPayment_TakesItsDialogAway_AndNothingIsToldForIt()
+    {
+        Pay(s_order);
+
+        QuillonAndroidManager.WithdrawPayment();
+        Assert.Null(Dialogs.Shown);
+        // A later dialog's answer is no answer of the payment.
+        Dialogs.Show("other", "message", "test_payment_pay");
+        Dialogs.Press("test_payment_pay");
+        Step(2);
+
+        Assert.Empty(m_results);
+        Assert.Empty(Transport.Requests);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
     public void PayingConfirmsTheOrderWithTheServer_ThenCompletes()
     {
         Pay(s_order);

@@ -309,6 +309,21 @@ public sealed class PurchaseFlowTests : NetTestBase
         Assert.Empty(Transport.Requests);
     }
 
+    [Fact]
+    public void APollTheSoftResetForgot_EndsQuietly_WhenItsAnswerStillComes()
+    {
+        double orderedAt = Order();
+        NextPoll(orderedAt);
+
+        PurchaseHelper.Reset();
+        AnswerPoll(ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING);
+        Wait(45);
+
+        Assert.Equal(1, ResultPolls);
+        Assert.Empty(PurchaseHelper.PendingResults);
+        Assert.Empty(Log.Errors);
+    }
+
     [Theory]
     [InlineData(200, null, null)]
     [InlineData(11405, null, "FAIL_PURCHASE_COMPLETE")]

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Game.Core;
+using Game.Content;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Tests.Utilities;
+using Game.Ui;
 using Game.World.Cameras;
 using Game.World.Entity;
 using Game.World.Input;
@@ -294,6 +296,53 @@ public sealed class ArbitrationTests : IDisposable
         Press(offWindow);
         Release(offWindow);
         Assert.Same(m_house, m_input.SelectedObject);
+    }
+
+    // ---- World-space controls ----
+
+    [Fact]
+    public void ALiftOverAFloatingControlIsNoTapOnTheMapEvenWithoutAClick()
+    {
+        m_host.Main.GameObject.AddComponent<RailsMgr>();
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        var templates = new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry);
+        // The world camera takes touches on the world-space widgets, as the city scene sets it up.
+        var events = m_camera.GameObject.AddComponent<UICamera>();
+        events.PixelView = false;
+        events.EventMask = CityScene.WorldWidgetMask;
+        var buttons = templates.Load(UIPrefabFactory.ConfirmationPlacementTemplate)!;
+        buttons.Transform.Position = new Vector3(400f, -300f, 0f);
+        buttons.SetActive(true);
+        var confirm = buttons.Transform.Find("Confirm")!.GameObject;
+        Assert.Equal(Main.COLLISION_UI_PREFABS, LayerNames.LayerToName(confirm.Layer));
+        int clicks = 0;
+        confirm.GetComponent<UIButton>()!.Clicked += () => clicks++;
+        Press(Centre);
+        Release(Centre);
+        Assert.Same(m_house, m_input.SelectedObject);
+
+        // Down on the ground just beside the button and up on it: the button takes no click and
+        // the map no tap, so the selection stays.
+        var onButton = ScreenPoint(confirm.Transform.Position);
+        var beside = onButton + new Vector2(0f, 32f + 3f);
+        var inside = onButton + new Vector2(0f, 32f - 3f);
+        Press(beside);
+        Release(inside);
+        Assert.Equal(0, clicks);
+        Assert.Same(m_house, m_input.SelectedObject);
+
+        // The same lift with the buttons gone is a tap on the ground.
+        GameObject.DestroyImmediate(buttons);
+        Press(beside);
+        Release(inside);
+        Assert.Null(m_input.SelectedObject);
+    }
+
+    private Vector2 ScreenPoint(Vector3 world)
+    {
+        var p = m_camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
     }
 
     [Fact]

@@ -23,6 +23,27 @@ public class UIButtonTests
         Assert.Equal(clicks, clicked);
     }
 
+    [Theory]
+    [InlineData(8f, 1)]
+    [InlineData(9f, 0)]
+    [InlineData(150f, 0)]
+    public void AFingerThatMovedPastTheTapSlopDragsAndIsNoClick(float moved, int clicks)
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("Ok", new Vector3(0f, 0f, 0f));
+        int clicked = 0;
+        button.Clicked = () => clicked++;
+        ui.Frames();
+
+        // Pressed near the left end and lifted still on the button.
+        ui.Press(UIScene.Screen(-90f, 0f));
+        ui.Move(UIScene.Screen(-90f + moved, 0f));
+        ui.Release(UIScene.Screen(-90f + moved, 0f));
+        ui.Frames(4);
+
+        Assert.Equal(clicks, clicked);
+    }
+
     [Fact]
     public void ATouchThatBeginsOffTheButtonNeverClicksIt()
     {

@@ -20,7 +20,14 @@ public static class CityScene
     public const string GroundObjectName = "Ground";
 
     /// <summary>The layers of the world-space widgets whose colliders the world camera's touches hit.</summary>
-    public static int WorldWidgetMask => LayerNames.Mask("Default");
+    public static int WorldWidgetMask
+    {
+        get
+        {
+            Game.Ui.WinMgr.DefineUIPrefabsLayer();
+            return LayerNames.Mask("Default", Game.Ui.WinMgr.UIPrefabsLayer);
+        }
+    }
 
     /// <summary>Half the visible height of the world camera at first, in screen units of the iso projection.</summary>
     public const float ViewHalfHeight = 560f;

@@ -99,6 +99,7 @@ public sealed partial class Main
     private static void ResetPurchaseAndGifts()
     {
         PurchaseHelper.Reset();
+        Game.Net.Sdk.QuillonAndroidManager.WithdrawPayment();
         MonthlyCardMgr.instance.Reset();
         AllianceGiftMgr.instance.Reset();
         AllianceLawMgr.OnSoftReset();

@@ -64,6 +64,21 @@ public sealed partial class QuillonAndroidManager : Component
         m_OnPurchaseComplete = null;
     }
 
+    /// <summary>A payment still waiting on the player is taken back: the SDK closes what it shows for it, and its answer, if one still comes, completes nothing.</summary>
+    public static void WithdrawPayment()
+    {
+        m_OnPurchaseComplete = null;
+        try
+        {
+            s_plugin?.WithdrawPayment();
+        }
+        catch (Exception e)
+        {
+            Report.LogError("[ERROR]QuillonAndroidManager. WithdrawPayment failed: " + e.GetType().Name);
+            Report.LogException(e);
+        }
+    }
+
     public static void AndroidCall(E_QUILLON_SDK_MESSAGE _message) => AndroidCall(_message, Array.Empty<string>());
 
     public static void AndroidCall(E_QUILLON_SDK_MESSAGE _message, params string[] _args)

@@ -21,6 +21,16 @@ public sealed partial class WinMgr
     /// <summary>Layer of templates that stay at the top of the scene instead of under the UI root.</summary>
     public const string UIPrefabsLayer = "UIPrefabs";
 
+    /// <summary>
+    /// The number of <see cref="UIPrefabsLayer"/>: the world-space widgets over map objects (progress
+    /// bars, the placement's confirm buttons, bubbles), drawn and touched through the world camera.
+    /// A lift over one of its colliders is no tap on the map.
+    /// </summary>
+    public const int UIPrefabsLayerNumber = 8;
+
+    /// <summary>Names <see cref="UIPrefabsLayerNumber"/>; before any template on it is built and before the world camera is made.</summary>
+    public static void DefineUIPrefabsLayer() => LayerNames.Define(UIPrefabsLayerNumber, UIPrefabsLayer);
+
     /// <summary>The loading bar's budget in seconds after a soft reset, before the next login.</summary>
     public const float SoftResetLoadingTime = 10f;
 
