@@ -57,8 +57,6 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public FaultSwitch Faults { get; }
 
-    /// <summary>What <see cref="ServerLog.Source"/> reads while this server handles a request.</summary>
-    public object LogSource { get; private init; } = new();
 
     /// <summary>Lets tests have the opponent search find nobody.</summary>
     public OpponentSearch OpponentSearch { get; private init; } = new();
@@ -173,11 +171,10 @@ public sealed class LocalServerHost : IAsyncDisposable
         server.MapSocialPaths();
         var content = new ContentHandler(contentRoot, faults, stopping);
         var replays = new ReplayDocuments(database, server.Rules.Battle.ReplayVersion);
-        var logSource = new object();
         app.Run(async context =>
         {
             // Set inside this async handler, so it flows to the request's own work and ends with it.
-            ServerLog.EnterSource(logSource);
+            ServerLog.EnterServer(context.Connection.LocalPort);
             await HandleRequestAsync(context);
         });
 
@@ -207,7 +204,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         // The war status answers each attack's replay address, so its paths come once the address is bound.
         server.MapWorldWarPaths(baseAddress);
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
-        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = server.Opponents, Replays = replays, LogSource = logSource };
+        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = server.Opponents, Replays = replays };
     }
 
     /// <summary>Adds or replaces the handler of a game path (any method). Safe while running.</summary>

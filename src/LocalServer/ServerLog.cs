@@ -12,20 +12,20 @@ public static class ServerLog
 
     private static readonly object s_lock = new();
     private static readonly List<Action<string>> s_sinks = new();
-    private static readonly AsyncLocal<object?> s_source = new();
+    private static readonly AsyncLocal<int?> s_serverPort = new();
 
     /// <summary>Whether lines go to stderr as well as to the sinks.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
     /// <summary>
-    /// The server whose request is being handled where a line is written (its
-    /// <see cref="LocalServerHost.LogSource"/>), or null outside any server's request. Several
-    /// servers can run in one process; a sink reads this to keep only one server's lines.
+    /// The port of the server whose request is being handled where a line is written, or null
+    /// outside any server's request. Several servers can run in one process; a sink reads this to
+    /// keep only one server's lines.
     /// </summary>
-    public static object? Source => s_source.Value;
+    public static int? ServerPort => s_serverPort.Value;
 
-    /// <summary>Marks the rest of the calling flow as handling a request of <paramref name="source"/>'s server.</summary>
-    internal static void EnterSource(object source) => s_source.Value = source;
+    /// <summary>Marks the rest of the calling flow as handling a request of the server on <paramref name="port"/>.</summary>
+    internal static void EnterServer(int port) => s_serverPort.Value = port;
 
     public static void AddSink(Action<string> sink)
     {

@@ -32,7 +32,7 @@ public sealed class UndeclaredErrorCheckTests
     }
 
     [Fact]
-    public async Task AnErrorWrittenForAnotherServersRequestIsNotThisClients_OneForItsOwnServersIs()
+    public async Task AnErrorWrittenForAnotherServersRequestIsNotThisClients_OneForTheServerItPlaysAgainstIs()
     {
         const string Path = "/test/undeclared-error";
         using var client = new HeadlessClient(m_fixture, "undeclared-error-check-tests");
@@ -55,6 +55,11 @@ public sealed class UndeclaredErrorCheckTests
             await http.GetAsync(new Uri(m_fixture.Server.BaseAddress, Path.TrimStart('/')));
             var error = Assert.Single(client.UnexpectedErrors());
             Assert.EndsWith("port " + m_fixture.Server.Port, error, StringComparison.Ordinal);
+
+            // Pointed at the other server, the client counts that server's lines from then on.
+            client.UseServer(other.BaseAddress);
+            await http.GetAsync(new Uri(other.BaseAddress, Path.TrimStart('/')));
+            Assert.EndsWith("port " + other.Port, client.UnexpectedErrors().Last(), StringComparison.Ordinal);
         }
         finally
         {

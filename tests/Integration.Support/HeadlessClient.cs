@@ -29,6 +29,8 @@ internal sealed class HeadlessClient : IDisposable
     private readonly List<string> m_serverRefusals = new();
     private readonly List<string> m_expectedErrors = new();
     private readonly Action<string> m_serverSink;
+    // The port of the server the client plays against, whose error lines it counts.
+    private volatile int m_serverPort;
 
     public HeadlessClient(ServerFixture fixture, string folderName)
     {
@@ -36,10 +38,11 @@ internal sealed class HeadlessClient : IDisposable
         fixture.Server.Faults.Clear();
         ProcessState.Reset();
         m_settings = GameSettings.ServerValues(fixture.Server.BaseAddress, "content");
+        m_serverPort = fixture.Server.Port;
         m_serverSink = line =>
         {
             // Another server of this process (a rules test's own) handled the request that wrote it.
-            if (ServerLog.Source is { } source && !ReferenceEquals(source, fixture.Server.LogSource)) return;
+            if (ServerLog.ServerPort is { } port && port != m_serverPort) return;
             if (line.StartsWith(ServerRefusalMark, StringComparison.Ordinal))
             {
                 lock (m_serverRefusals) m_serverRefusals.Add(line);
@@ -161,6 +164,7 @@ internal sealed class HeadlessClient : IDisposable
     public void UseServer(Uri server)
     {
         m_settings.Clear();
+        m_serverPort = server.Port;
         foreach (var (name, value) in GameSettings.ServerValues(server, "content")) m_settings[name] = value;
         ApplySettings();
     }

@@ -87,9 +87,23 @@ public sealed class HomeMapTransactionTests : IDisposable
         m_clock.Now = s_start.AddMilliseconds(ms);
     }
 
+    // The server brings debris one piece a respawn interval since it last counted: `pieces` due now.
+    private void DebrisDue(int pieces)
+    {
+        using var connection = m_server.Database.OpenConnection();
+        using var update = connection.CreateCommand();
+        update.CommandText = "UPDATE player_profiles SET debris_spawn_ms = $ms";
+        update.Parameters.AddWithValue("$ms", m_clock.Now.ToUnixTimeMilliseconds() - pieces * DebrisIntervalMs);
+        update.ExecuteNonQuery();
+    }
+
+    // The first age's respawn interval of the sample's debris spawner.
+    private const long DebrisIntervalMs = 3600 * 1000;
+
     [Fact]
     public void DebrisIsClearedAtItsTime_AndOtherDebrisBoughtThrough()
     {
+        DebrisDue(2);
         Dictionary<string, SSDebris>? spawned = null;
         new ProtocolDebrisUpdateSpawn().Start(new List<string> { "-20,-20", "-16,-20" }, (_, map) => spawned = map);
         Settle();
@@ -244,6 +258,7 @@ public sealed class HomeMapTransactionTests : IDisposable
     [Fact]
     public void TheRingStartsAndCancelsAClearingAndAGathering_AndOffersAHunt()
     {
+        DebrisDue(1);
         Dictionary<string, SSDebris>? spawned = null;
         new ProtocolDebrisUpdateSpawn().Start(new List<string> { "-20,-20" }, (_, map) => spawned = map);
         Settle();

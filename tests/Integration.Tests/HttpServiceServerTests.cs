@@ -121,10 +121,10 @@ public sealed class HttpServiceServerTests : IDisposable
     [Fact]
     public void ALineWrittenWhileARequestIsHandledNamesItsServer_OneWrittenOutsideNamesNone()
     {
-        var sources = new List<(string Line, object? Source)>();
+        var sources = new List<(string Line, int? Port)>();
         void Sink(string line)
         {
-            lock (sources) sources.Add((line, ServerLog.Source));
+            lock (sources) sources.Add((line, ServerLog.ServerPort));
         }
         ServerLog.AddSink(Sink);
         try
@@ -139,10 +139,10 @@ public sealed class HttpServiceServerTests : IDisposable
 
         lock (sources)
         {
-            Assert.Same(m_fixture.Server.LogSource, Assert.Single(sources, s => s.Line.Contains("/no/such/source/path", StringComparison.Ordinal)).Source);
-            Assert.Null(Assert.Single(sources, s => s.Line.EndsWith("written outside any request", StringComparison.Ordinal)).Source);
+            Assert.Equal(m_fixture.Server.Port, Assert.Single(sources, s => s.Line.Contains("/no/such/source/path", StringComparison.Ordinal)).Port);
+            Assert.Null(Assert.Single(sources, s => s.Line.EndsWith("written outside any request", StringComparison.Ordinal)).Port);
         }
-        Assert.Null(ServerLog.Source);
+        Assert.Null(ServerLog.ServerPort);
     }
 
     [Fact]
