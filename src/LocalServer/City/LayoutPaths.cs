@@ -30,9 +30,6 @@ internal static class LayoutPaths
     // The tag of the kinds that stand at one place in every layout.
     private const string SyncLayoutPositionTag = "sync_layout_position";
 
-    // The length of the object id that opens a serial.
-    private const int ObjectIdDigits = 4;
-
     internal static void Register(ServerContext server)
     {
         var (game, database, rules) = (server.Game, server.Database, server.Rules);
@@ -304,9 +301,8 @@ internal static class LayoutPaths
             var serial = update.Parameters.Add("$serial", SqliteType.Text);
             foreach (var (key, value) in objects)
             {
-                if (!city.HasObject(key) || value is not JsonValue text || !text.TryGetValue(out string? p) || string.IsNullOrEmpty(p)) continue;
-                if (key.Length > ObjectIdDigits && int.TryParse(key.AsSpan(0, ObjectIdDigits), NumberStyles.None, CultureInfo.InvariantCulture, out int objectId)
-                    && fixedPlace(objectId)) continue;
+                if (!city.TryObjectId(key, out int objectId) || fixedPlace(objectId)
+                    || value is not JsonValue text || !text.TryGetValue(out string? p) || string.IsNullOrEmpty(p)) continue;
                 serial.Value = key;
                 position.Value = p;
                 update.ExecuteNonQuery();
@@ -363,9 +359,12 @@ internal static class LayoutPaths
 
         public List<(string Serial, string Position)> Objects { get; } = new();
 
-        private readonly HashSet<string> m_serials = new(StringComparer.Ordinal);
+        // The object index of each placed object, by serial.
+        private readonly Dictionary<string, int> m_objectIds = new(StringComparer.Ordinal);
 
-        public bool HasObject(string serial) => m_serials.Contains(serial);
+        public bool HasObject(string serial) => m_objectIds.ContainsKey(serial);
+
+        public bool TryObjectId(string serial, out int objectId) => m_objectIds.TryGetValue(serial, out objectId);
 
         /// <summary>The position text of each of the player's blessings, by object index.</summary>
         public Dictionary<int, string> Blessings { get; private set; } = new();
@@ -377,14 +376,14 @@ internal static class LayoutPaths
         {
             var city = new PlayerCity();
             using (var select = CityStore.Command(connection, transaction, userId,
-                       "SELECT serial, position FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL ORDER BY seq"))
+                       "SELECT serial, position, object_id FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL ORDER BY seq"))
             using (var row = select.ExecuteReader())
             {
                 while (row.Read())
                 {
                     if (!StoredValue.TryText(row, 0, out string serial) || !StoredValue.TryText(row, 1, out string position)) continue;
                     city.Objects.Add((serial, position));
-                    city.m_serials.Add(serial);
+                    city.m_objectIds[serial] = row.GetInt32(2);
                 }
             }
             using (var select = CityStore.Command(connection, transaction, userId,

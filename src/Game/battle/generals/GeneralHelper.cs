@@ -49,6 +49,8 @@ public partial class GeneralHelper
     {
         var main = Main.GetInstance();
         var owner = ec.pm;
+        var bounds = ec.GetBounds();
+        var edge = bounds with { size = bounds.size - new System.Numerics.Vector3(PartisanHelper.SpawnBoundsShrink) };
         foreach (var general in m_roster.Active.ToList())
         {
             var unit = SceneObjectFactory.CreateEntityByConfig(general, owner);
@@ -57,8 +59,7 @@ public partial class GeneralHelper
                 Report.LogError("[ERROR] GeneralHelper: no entity for the general " + Tag.GetStringFromTag(general) + " of " + Tag.GetStringFromTag(ec.entityId));
                 continue;
             }
-            var bounds = ec.GetBounds();
-            unit.ForcePosition(Util.GetRandomOnBoundsEdgeForBattle(bounds with { size = bounds.size - new System.Numerics.Vector3(PartisanHelper.SpawnBoundsShrink) }, false));
+            unit.ForcePosition(Util.GetRandomOnBoundsEdgeForBattle(edge, false));
             unit.SetLevel(Math.Max(1, owner?.GetTroopLevel(general) ?? 1));
             if (!unit.HasTag(TagEnum.defender) && unit.m_troop is not null) unit.SwitchToDefense();
             unit.SetAttackMode(true);
