@@ -19,7 +19,7 @@ public sealed partial class InfoWinController
 
     /// <summary>The page of <paramref name="markerType"/>: its title always, then the troops of the group it stands for.</summary>
     public void SetArmyMarker(TagEnum markerType) =>
-        RunPage(nameof(SetArmyMarker), () =>
+        RunGuarded(nameof(SetArmyMarker), () =>
         {
             ResetInfoWindow();
             SetText(titleLabel, Tag.GetTagDescription(markerType));

@@ -18,7 +18,7 @@ public sealed partial class InfoWinController
     /// <paramref name="level"/> is, raised by the library bonus when <paramref name="showBlessingBonus"/>.
     /// </summary>
     public void SetBlessing(TagEnum blessing, int level, bool showBlessingBonus) =>
-        RunPage(nameof(SetBlessing), () =>
+        RunGuarded(nameof(SetBlessing), () =>
         {
             if (blessing == TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED)
             {

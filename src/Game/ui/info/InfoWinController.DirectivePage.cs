@@ -15,7 +15,7 @@ public sealed partial class InfoWinController
 
     /// <summary>The page of directive <paramref name="directiveID"/> at a level (at least 1), with its current charges when known.</summary>
     public void SetDirective(int directiveID, int level, int? currentCharges) =>
-        RunPage(nameof(SetDirective), () =>
+        RunGuarded(nameof(SetDirective), () =>
         {
             if (DirectiveConfig.GetConfigById(directiveID) is not { } config)
             {

@@ -23,11 +23,11 @@ public sealed partial class InfoWinController
 
     /// <summary>The page of <paramref name="ec"/>; <paramref name="simple"/> marks a kind's page made from a temporary entity.</summary>
     public void SetSceneObject(EntityController? ec, bool simple) =>
-        RunPage(nameof(SetSceneObject), () => FillEntityPage(ec, simple));
+        RunGuarded(nameof(SetSceneObject), () => FillEntityPage(ec, simple));
 
     /// <summary>The page of building kind <paramref name="tag"/> at a level, built from a temporary entity that goes back to its pool.</summary>
     public void SetSceneObjectSimple(TagEnum tag, int level, int durationTime, int parliamentLevel) =>
-        RunPage(nameof(SetSceneObjectSimple), () =>
+        RunGuarded(nameof(SetSceneObjectSimple), () =>
         {
             if (tag == TagEnum.NULL)
             {

@@ -19,7 +19,7 @@ public sealed partial class InfoWinController
 
     /// <summary>An inventory item's page at a level; an item whose entity cannot be made is logged and the window keeps its page.</summary>
     public void SetInventoryItem(TagEnum item, int level) =>
-        RunPage(nameof(SetInventoryItem), () =>
+        RunGuarded(nameof(SetInventoryItem), () =>
         {
             var entity = SceneObjectFactory.CreateEntityByConfig(item, Main.GetInstance()?.pm);
             if (entity is null)
@@ -48,7 +48,7 @@ public sealed partial class InfoWinController
 
     /// <summary>A consumable's page at a level; a kind without configuration is logged and the window keeps its page.</summary>
     public void SetConsumableItem(TagEnum item, int level) =>
-        RunPage(nameof(SetConsumableItem), () =>
+        RunGuarded(nameof(SetConsumableItem), () =>
         {
             if (ConsumableConfig.Get(item) is not { } config)
             {

@@ -17,7 +17,7 @@ public sealed partial class InfoWinController
 
     /// <summary>The page of law <paramref name="lawId"/>; <paramref name="currentLevel"/> is the alliance's level of it, -1 for none.</summary>
     public void SetAllianceLaw(int lawId, int currentLevel) =>
-        RunPage(nameof(SetAllianceLaw), () =>
+        RunGuarded(nameof(SetAllianceLaw), () =>
         {
             var law = AllianceLawMgr.Config()?.GetLawConfig((AllianceLaw)lawId) ?? AllianceLawConfig.Empty;
             if (law.IsNull)

@@ -20,7 +20,7 @@ public sealed partial class InfoWinController
 
     /// <summary>The page of <paramref name="config"/> as researched in <paramref name="university"/>.</summary>
     public void SetMasterySkillNode(MasterySkillConfig? config, EntityController? university) =>
-        RunPage(nameof(SetMasterySkillNode), () =>
+        RunGuarded(nameof(SetMasterySkillNode), () =>
         {
             if (config is null)
             {

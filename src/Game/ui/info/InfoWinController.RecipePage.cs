@@ -15,7 +15,7 @@ public sealed partial class InfoWinController
 
     /// <summary>The page of <paramref name="recipe"/>; none is logged and the window keeps its page.</summary>
     public void SetRecipe(RecipeConfig? recipe) =>
-        RunPage(nameof(SetRecipe), () =>
+        RunGuarded(nameof(SetRecipe), () =>
         {
             if (recipe is null)
             {

@@ -21,7 +21,7 @@ public sealed partial class InfoWinController
 
     /// <summary>The page of <paramref name="spellType"/> at <paramref name="spellLevel"/>; a spell without configuration is logged and the window keeps its page.</summary>
     public void SetSpell(TagEnum spellType, int spellLevel) =>
-        RunPage(nameof(SetSpell), () =>
+        RunGuarded(nameof(SetSpell), () =>
         {
             if (SpellConfig.Get(spellType) is not { } config)
             {

@@ -56,7 +56,7 @@ public sealed partial class InfoWinController
             SetTech(tech);
             return;
         }
-        RunPage(nameof(SetTech), () =>
+        RunGuarded(nameof(SetTech), () =>
         {
             if (!TechHeader(tech, RegularBookSprite)) return;
             BuildTechInfoBars(library, tech!.id);
@@ -66,7 +66,7 @@ public sealed partial class InfoWinController
 
     /// <summary>A technology's page without a library building: levels 1 to 4, and 5 when configured.</summary>
     public void SetTech(TechConfig? tech) =>
-        RunPage(nameof(SetTech), () =>
+        RunGuarded(nameof(SetTech), () =>
         {
             if (!TechHeader(tech, RegularBookSprite)) return;
             BuildTechInfoBars(tech!.id);
@@ -75,7 +75,7 @@ public sealed partial class InfoWinController
 
     /// <summary>A capstone's page: its one row, and the purchase group <paramref name="capstoneState"/> calls for.</summary>
     public void SetCapstone(TechConfig? tech, BookcaseSlotController.CapstoneResearchState capstoneState, bool infoOnly) =>
-        RunPage(nameof(SetCapstone), () =>
+        RunGuarded(nameof(SetCapstone), () =>
         {
             if (!TechHeader(tech, CapstoneBookSprite)) return;
             BuildCapstoneInfoBars(tech!.id);

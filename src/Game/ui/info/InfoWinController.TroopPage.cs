@@ -41,7 +41,7 @@ public sealed partial class InfoWinController
 
     /// <summary>The whole troop page of <paramref name="node"/>; a level below 1 means the player's, NULL nation the player's.</summary>
     public void SetTroopNode(TroopConfig? node, int levelOverride, TagEnum nationOverride, bool researching, TagEnum troopTactic, bool fromHistoryEntry) =>
-        RunPage(nameof(SetTroopNode),
+        RunGuarded(nameof(SetTroopNode),
             () => FillTroopPage(node, levelOverride, nationOverride, troopTactic, fromHistoryEntry));
 
     private static PlayerModel? HomePlayer => Main.GetInstance()?.pm;

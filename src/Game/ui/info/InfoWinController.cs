@@ -277,8 +277,6 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
     }
 
     // Fills the page asked for; a failure inside is logged here and the window stays usable.
-    private static void RunPage(string call, Action fill) => RunGuarded(call, fill);
-
     private static void RunGuarded(string what, Action action)
     {
         try
