@@ -9,13 +9,13 @@ namespace LocalServer;
 /// </summary>
 internal static class DebrisSpawnClock
 {
+    // The stored start, or the city's creation before the first spawn.
+    private const string SinceQuery = "SELECT CASE WHEN debris_spawn_ms > 0 THEN debris_spawn_ms ELSE created_ms END FROM player_profiles WHERE user_id = $user_id";
+
     public static long Since(PlayerCity city)
     {
-        using var select = city.Command("SELECT debris_spawn_ms, created_ms FROM player_profiles WHERE user_id = $user_id");
-        using var row = select.ExecuteReader();
-        if (!row.Read()) return 0;
-        long stored = row.GetInt64(0);
-        return stored > 0 ? stored : row.GetInt64(1);
+        using var select = city.Command(SinceQuery);
+        return Convert.ToInt64(select.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
     }
 
     public static void Set(PlayerCity city, long ms) => city.Later(() =>
@@ -28,8 +28,7 @@ internal static class DebrisSpawnClock
     /// <summary>The login's "debris_last_spawn_time" of <paramref name="userId"/>; 0 without a profile.</summary>
     public static long Read(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId,
-            "SELECT CASE WHEN debris_spawn_ms > 0 THEN debris_spawn_ms ELSE created_ms END FROM player_profiles WHERE user_id = $user_id");
+        using var select = CityStore.Command(connection, transaction, userId, SinceQuery);
         return Convert.ToInt64(select.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
     }
 }

@@ -57,30 +57,24 @@ internal sealed class HomeMapRules
     /// lowered by the spawner's row for that age (the last one starting at or below it); before
     /// the first row, or without rows, the kind's maximum alone.
     /// </summary>
-    public int DebrisMaximumAt(int age)
-    {
-        int maximum = DebrisSpawn.Maximum;
-        foreach (var (rowAge, rowMaximum, _) in m_debrisAges)
-        {
-            if (rowAge > age) break;
-            maximum = Math.Min(DebrisSpawn.Maximum, rowMaximum);
-        }
-        return maximum;
-    }
+    public int DebrisMaximumAt(int age) => DebrisRowAt(age) is { } row ? Math.Min(DebrisSpawn.Maximum, row.MaxDebris) : DebrisSpawn.Maximum;
 
     /// <summary>
     /// The time between two new pieces of debris at <paramref name="age"/>, from the spawner's row
     /// for that age; 0 (no limit by time) before the first row or without rows.
     /// </summary>
-    public long DebrisRespawnMsAt(int age)
+    public long DebrisRespawnMsAt(int age) => DebrisRowAt(age)?.RespawnMs ?? 0;
+
+    // The spawner's row in force at `age`: the last one starting at or below it; none before the first.
+    private (int Age, int MaxDebris, long RespawnMs)? DebrisRowAt(int age)
     {
-        long respawn = 0;
-        foreach (var (rowAge, _, rowRespawn) in m_debrisAges)
+        (int, int, long)? found = null;
+        foreach (var row in m_debrisAges)
         {
-            if (rowAge > age) break;
-            respawn = rowRespawn;
+            if (row.Age > age) break;
+            found = row;
         }
-        return respawn;
+        return found;
     }
 
     public Spawn AnimalSpawn { get; private set; }
