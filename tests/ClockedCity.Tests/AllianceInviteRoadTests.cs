@@ -43,9 +43,6 @@ public sealed class AllianceInviteRoadTests : RoadPlayTest
 
     private long StoredInvites(long user) => m_server.Scalar<long>("SELECT COUNT(*) FROM alliance_invites WHERE user_id = " + Text(user));
 
-    private void Settled(AllianceWinController window) =>
-        Assert.True(m_client.RunUntil(() => !window.IsLockEvent && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), "the alliance window stays locked at " + Where());
-
     // The window's buttons space their requests: the player waits a few seconds between them.
     private void Wait()
     {
@@ -94,15 +91,7 @@ public sealed class AllianceInviteRoadTests : RoadPlayTest
         Step("the founding");
         TourAllianceGate();
         var window = OpenAllianceWindowFromGate();
-        TapWhenTouchable(window.createAllianceTab!.GameObject);
-        var form = window.GetAllianceCreateController()!;
-        Assert.True(m_client.RunUntil(() => form.GameObject.ActiveInHierarchy), "the founding tab shows no form at " + Where());
-        Frames(10);
-        TypeInto(form.nameInput, Founded);
-        TapWhenTouchable(form.createButton!.GameObject);
-        Settled(window);
-        Assert.True(pm.IsInAlliance(), "no alliance was founded (notices " + Notices() + ") at " + Where());
-        long founded = pm.GetAllianceID();
+        long founded = FoundAlliance(window, Founded);
 
         Step("an invitation sent");
         Wait();

@@ -36,9 +36,6 @@ public sealed class AllianceJoinRequestRoadTests : RoadPlayTest
 
     private string StoredRequest() => m_server.Scalar<string>("SELECT COALESCE(MAX(message), '') FROM alliance_join_requests WHERE alliance_id = " + Text(Harbor) + " AND user_id = " + Text(m_main.UserId));
 
-    private void Settled(AllianceWinController window) =>
-        Assert.True(m_client.RunUntil(() => !window.IsLockEvent && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), "the alliance window stays locked at " + Where());
-
     // The page's buttons space their requests: the player waits a few seconds between them.
     private void Wait()
     {

@@ -37,9 +37,6 @@ public sealed class AllianceMemberRoadTests : RoadPlayTest
     private string StoredRank(long user) =>
         m_server.Scalar<string>("SELECT COALESCE(MAX(rank), '') FROM alliance_members WHERE user_id = " + Text(user));
 
-    private void Settled(AllianceWinController window) =>
-        Assert.True(m_client.RunUntil(() => !window.IsLockEvent && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), "the alliance window stays locked at " + Where());
-
     private static List<AllianceSlotController> Rows(Component grid) =>
         Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)
             .Where(r => r.ActiveSelf).Select(r => r.GetComponent<AllianceSlotController>()).OfType<AllianceSlotController>().ToList();
@@ -78,20 +75,11 @@ public sealed class AllianceMemberRoadTests : RoadPlayTest
     public async Task TheLeaderPromotesDemotesAndRemovesAMember()
     {
         StartAtHome();
-        var pm = m_main.pm!;
 
         Step("the founding");
         TourAllianceGate();
         var window = OpenAllianceWindowFromGate();
-        TapWhenTouchable(window.createAllianceTab!.GameObject);
-        var form = window.GetAllianceCreateController()!;
-        Assert.True(m_client.RunUntil(() => form.GameObject.ActiveInHierarchy), "the founding tab shows no form at " + Where());
-        Frames(10);
-        TypeInto(form.nameInput, Founded);
-        TapWhenTouchable(form.createButton!.GameObject);
-        Settled(window);
-        Assert.True(pm.IsInAlliance(), "no alliance was founded (notices " + Notices() + ") at " + Where());
-        long founded = pm.GetAllianceID();
+        long founded = FoundAlliance(window, Founded);
         Assert.Equal("LEADER", StoredRank(m_main.UserId));
 
         Step("a member joins");

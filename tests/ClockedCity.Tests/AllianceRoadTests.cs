@@ -42,10 +42,6 @@ public sealed class AllianceRoadTests : RoadPlayTest
 
     private string StoredMember() => m_server.Scalar<string>("SELECT COALESCE(MAX(CAST(alliance_id AS TEXT) || '|' || rank), '') FROM alliance_members WHERE user_id = " + Text(m_main.UserId));
 
-    // Frames until the alliance window's requests are answered and it takes touches again.
-    private void Settled(AllianceWinController window) =>
-        Assert.True(m_client.RunUntil(() => !window.IsLockEvent && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), "the alliance window stays locked at " + Where());
-
     // The form's and the page's buttons space their requests: the player waits a few seconds between them.
     private void Wait()
     {

@@ -274,6 +274,24 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         return Windows.AllianceWin!;
     }
 
+    // Frames until the alliance window's requests are answered and it takes touches again.
+    private protected void Settled(AllianceWinController window) =>
+        Assert.True(m_client.RunUntil(() => !window.IsLockEvent && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), "the alliance window stays locked at " + Where());
+
+    // An alliance founded from the alliance window's founding tab under a typed name; its id.
+    private protected long FoundAlliance(AllianceWinController window, string name)
+    {
+        TapWhenTouchable(window.createAllianceTab!.GameObject);
+        var form = window.GetAllianceCreateController()!;
+        Assert.True(m_client.RunUntil(() => form.GameObject.ActiveInHierarchy), "the founding tab shows no form at " + Where());
+        Frames(10);
+        TypeInto(form.nameInput, name);
+        TapWhenTouchable(form.createButton!.GameObject);
+        Settled(window);
+        Assert.True(m_main.pm!.IsInAlliance(), "no alliance was founded (notices " + Notices() + ") at " + Where());
+        return m_main.pm!.GetAllianceID();
+    }
+
     // A window opened over another is drawn over all of it: each panel of the window below is
     // drawn before every panel of the one on top (render queue, then depth into the screen,
     // farther first, then creation, as the draw list orders them).
