@@ -39,16 +39,16 @@ public sealed class AllianceGiftRoadTests : RoadPlayTest
 
     private static List<AllianceGiftData> Gifts => AllianceGiftMgr.instance.GetGiftList();
 
-    private long Unopened() => m_server.Scalar<long>("SELECT COUNT(*) FROM alliance_gifts WHERE opened_ms = 0 AND user_id = " + Text(m_main.UserId));
+    // Whether the server holds the player's gift of this billing number unopened. The bot members go on buying
+    // while the server's clock runs, so the road follows its own gift rather than a count of them.
+    private bool Unopened(long billingId) => m_server.Scalar<long>("SELECT COUNT(*) FROM alliance_gifts WHERE opened_ms = 0 AND user_id = "
+        + Text(m_main.UserId) + " AND billing_id = " + Text(billingId)) == 1;
 
     private long Held() => m_server.Scalar<long>("SELECT COALESCE(SUM(reward_count), 0) FROM player_reward_inventory WHERE user_id = " + Text(m_main.UserId));
 
     private AttackHistoryWinController OpenGiftTab()
     {
-        TapWhenTouchable(Hud.combatLogButton);
-        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log does not open at " + Where());
-        var window = Windows.attackHistoryWin!;
-        Frames(20);
+        var window = OpenCombatLog();
         TapWhenTouchable(window.giftTab);
         Frames(10);
         return window;
@@ -70,8 +70,8 @@ public sealed class AllianceGiftRoadTests : RoadPlayTest
         }
         Assert.True(GiftLine(), "no bot member bought a gift at " + Where());
         Assert.True(m_client.RunUntil(() => Gifts.Count > 0), "the gift line fetched no gift at " + Where());
-        long unopened = Unopened(), held = Held();
-        Assert.Equal(Gifts.Count, unopened);
+        long held = Held();
+        Assert.All(Gifts, g => Assert.True(Unopened(g.billingId), "gift " + g.billingId + " is listed but not held unopened on the server"));
 
         Step("the gift tab");
         var window = OpenGiftTab();
@@ -88,7 +88,7 @@ public sealed class AllianceGiftRoadTests : RoadPlayTest
         var claim = Windows.claimRewardWin!;
         Assert.True(m_client.RunUntil(() => claim.GameObject.ActiveInHierarchy), "the open button opens no claim window at " + Where());
         Assert.Equal(AllianceGiftData.GetNameBySize(gift.giftSize), claim.titleLabel!.Text);
-        Assert.True(m_client.RunUntil(() => Unopened() == unopened - 1 && Gifts.All(g => g.billingId != gift.billingId)), "the gift is not opened at " + Where());
+        Assert.True(m_client.RunUntil(() => !Unopened(gift.billingId) && Gifts.All(g => g.billingId != gift.billingId)), "the gift is not opened at " + Where());
         Assert.NotEmpty(claim.rewards);
         Frames(10);
         AssertDrawnOver(claim.GameObject, window.GameObject);

@@ -154,10 +154,7 @@ public sealed class AllianceInviteRoadTests : RoadPlayTest
         // The city asks for the player's invitations once a minute.
         PassTimeConnected(61);
         Assert.True(m_client.RunUntil(() => m_main.userInviteDetailList?.Count == 2), "the city does not hear of the invitations at " + Where());
-        TapWhenTouchable(Hud.combatLogButton);
-        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log does not open at " + Where());
-        var history = Windows.attackHistoryWin!;
-        Frames(20);
+        var history = OpenCombatLog();
         Assert.Equal("2", history.inboxNotifLabel!.Text);
         TapWhenTouchable(history.inboxTab);
         List<InboxSlotController> inbox = [];

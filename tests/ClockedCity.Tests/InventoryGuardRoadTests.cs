@@ -54,11 +54,7 @@ public sealed class InventoryGuardRoadTests : RoadPlayTest
         Assert.Equal(1L, GuardsHeld());
 
         Step("the combat log's inventory tab");
-        TapWhenTouchable(Hud.combatLogButton);
-        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log did not open at " + Where());
-        var log = Windows.attackHistoryWin!;
-        Answered();
-        Frames(20);
+        var log = OpenCombatLog();
         TapWhenTouchable(log.inventoryTab);
         Frames(10);
         int tab = (int)InventoryMgr.GetInventoryType(GuardType) - 1;

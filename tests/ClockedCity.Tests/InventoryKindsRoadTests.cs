@@ -59,12 +59,7 @@ public sealed class InventoryKindsRoadTests : RoadPlayTest
     // chosen; the cell that lists the reward.
     private InventorySlotController OpenInventoryCell(RewardType type, int index)
     {
-        TapWhenTouchable(Hud.combatLogButton);
-        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log did not open at " + Where());
-        var log = Windows.attackHistoryWin!;
-        // The battle history's answer refreshes the log onto its first tab: the player taps on once it is in.
-        Answered();
-        Frames(20);
+        var log = OpenCombatLog();
         TapWhenTouchable(log.inventoryTab);
         Frames(10);
         int tab = (int)InventoryMgr.GetInventoryType((int)type) - 1;

@@ -43,10 +43,7 @@ public sealed class InventoryRoadTests : RoadPlayTest
     {
         StartAtHome();
         Step("open the combat log from the HUD");
-        TapWhenTouchable(Hud.combatLogButton);
-        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log did not open at " + Where());
-        var window = Windows.attackHistoryWin!;
-        Frames(20);
+        var window = OpenCombatLog();
         Step("tap the inventory tab");
         TapWhenTouchable(window.inventoryTab);
         Frames(10);

@@ -59,10 +59,7 @@ public sealed class InviteBlacklistRoadTests : RoadPlayTest
 
     private AttackHistoryWinController OpenInbox()
     {
-        TapWhenTouchable(Hud.combatLogButton);
-        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log did not open at " + Where());
-        Answered();
-        var history = Windows.attackHistoryWin!;
+        var history = OpenCombatLog();
         TapWhenTouchable(history.inboxTab);
         Answered();
         Frames(10);

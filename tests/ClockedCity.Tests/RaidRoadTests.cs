@@ -39,10 +39,7 @@ public sealed class RaidRoadTests : RoadPlayTest
     // The combat log's row of the tab, its button shown.
     private AttackHistorySlotController LogRow(bool defense, Func<AttackHistorySlotController, bool> has)
     {
-        TapWhenTouchable(Hud.combatLogButton);
-        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { IsShow: true } && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)),
-            "the combat log does not open at " + Where());
-        var log = Windows.attackHistoryWin!;
+        var log = OpenCombatLog();
         TapWhenTouchable(defense ? log.defenseTab : log.attackTab);
         AttackHistorySlotController? row = null;
         Assert.True(m_client.RunUntil(() => (row = log.ShownSlots(defense).FirstOrDefault()) is { } r && has(r)),

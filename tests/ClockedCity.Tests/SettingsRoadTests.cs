@@ -63,12 +63,7 @@ public sealed class SettingsRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => !settings.GameObject.ActiveInHierarchy), "the settings do not close at " + Where());
 
         Step("the name-change coupon");
-        TapWhenTouchable(Hud.combatLogButton);
-        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log does not open at " + Where());
-        var log = Windows.attackHistoryWin!;
-        // The battle history's answer refreshes the log onto its first tab: the player taps on once it is in.
-        Answered();
-        Frames(20);
+        var log = OpenCombatLog();
         TapWhenTouchable(log.inventoryTab);
         Frames(10);
         Assert.True(m_client.RunUntil(() => log.m_inventoryTabButtons.Count > 0 && log.m_inventoryTabButtons[0].ActiveInHierarchy),

@@ -122,10 +122,7 @@ public sealed class TimedEventRoadTests : RoadPlayTest
     private void OpenTiersBox()
     {
         Step("open the combat log's inventory");
-        TapWhenTouchable(Hud.combatLogButton);
-        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log did not open at " + Where());
-        var log = Windows.attackHistoryWin!;
-        Frames(20);
+        var log = OpenCombatLog();
         Shot("combat-log");
         // A tap while the window still fades in is not taken: the finger taps again, as the player does.
         for (int tap = 0; tap < 3 && log.m_inventoryTabButtons[0] is not { ActiveInHierarchy: true }; tap++)

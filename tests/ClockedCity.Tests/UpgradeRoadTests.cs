@@ -134,11 +134,7 @@ public sealed class UpgradeRoadTests : RoadPlayTest
         Shot("finished");
 
         Step("the history window from the HUD");
-        TapWhenTouchable(Hud.combatLogButton);
-        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log did not open at " + Where());
-        Answered();
-        Frames(20);
-        var history = Windows.attackHistoryWin!;
+        var history = OpenCombatLog();
         Shot("history");
         // Below the fourth age it opens on the inbox, which holds no mail yet.
         Assert.True(history.reqLabel!.GameObject.ActiveInHierarchy, "the empty inbox says nothing at " + Where());

@@ -524,6 +524,17 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         return ghost;
     }
 
+    // The combat log opened from the HUD's button, at rest: the battle history's answer refreshes the
+    // window onto its first tab (the inbox below the fourth age), so the player taps a tab once it is in.
+    private protected AttackHistoryWinController OpenCombatLog()
+    {
+        TapWhenTouchable(Hud.combatLogButton);
+        Assert.True(m_client.RunUntil(() => Windows.attackHistoryWinIfBuilt is { GameObject.ActiveInHierarchy: true }), "the combat log does not open at " + Where());
+        Answered();
+        Frames(20);
+        return Windows.attackHistoryWin!;
+    }
+
     // The settings opened from the HUD's button, at rest.
     private protected SettingsWinController OpenSettingsFromHud()
     {
