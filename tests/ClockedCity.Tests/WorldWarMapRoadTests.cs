@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.Meta;
+using Game.Social;
+using Game.Ui;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The world war's full map played from the HUD: a leader of the fourth age whose alliance of
+/// fifteen searches and is matched against fifteen bases, so that the war uses the largest map of
+/// its template. On the battle day the player drags the map from open ground to every base of
+/// both sides and taps it where it is drawn, each tap selecting that base. Then the spy button on
+/// the enemy base of the player's rank opens the spy report, whose library and museum full
+/// reports draw over it and the war HUD and take the taps over the area they cover.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class WorldWarMapRoadTests : RoadPlayTest
+{
+    private const long Alliance = 98;
+    private const long FirstMember = 900_200;
+    private const int Members = 14;
+    private const long CommandPost = 900_298;
+    // The library's five spy techs, which bring the spy reports to their third level.
+    private static readonly int[] SpyTechs = { 71, 72, 73, 74, 75 };
+
+    public WorldWarMapRoadTests(ServerFixture fixture)
+        : base(fixture, "world-war-map-road")
+    {
+        // Age 4 meets timed quests this build's content does not hold.
+        ExpectError("InitTimedQuest isExist");
+    }
+
+    private protected override string Road => "world war map";
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private WorldWarMgr War => m_main.worldWarMgr;
+
+    private static WorldWarHudController WarHud => Windows.BuiltWorldWarHud!;
+
+    // The player leads an alliance of fifteen at age 4, with the spy techs and a command post; the
+    // fourteen others are copies of the player's city. The alliance's search for a war of all
+    // fifteen is stored, so the war status read when the war screen opens matches it.
+    private protected override void AfterFirstLogIn()
+    {
+        long me = m_main.UserId;
+        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Long Line', 'LONG LINE', 7, 2)");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) VALUES (" + Text(me) + ", " + Text(Alliance) + ", 'LEADER', 0, 1)");
+        m_server.Execute("UPDATE player_profiles SET age = 4");
+        foreach (int spyTech in SpyTechs)
+            m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(me) + ", 'tech', " + Text(spyTech) + ", 1, 0, 0)");
+        var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
+        CityObjectRows.Insert(m_server.Host.Database, me, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
+        var ids = new List<long> { me };
+        for (int i = 0; i < Members; i++)
+        {
+            long member = FirstMember + i;
+            m_server.StoreCopyOfPlayer(member);
+            m_server.Execute("UPDATE player_profiles SET name = 'Member " + Text(i + 2) + "' WHERE user_id = " + Text(member));
+            m_server.Execute("UPDATE alliance_members SET rank = 'ALLY' WHERE user_id = " + Text(member));
+            ids.Add(member);
+        }
+        m_server.Execute("INSERT OR REPLACE INTO ww_alliances (alliance_id, state, user_ids) VALUES (" + Text(Alliance) + ", 'MATCHING', '[" + string.Join(",", ids.Select(Text)) + "]')");
+        RestartAtHome();
+    }
+
+    // The HUD's world-war button; the war map stands built, its introductions answered.
+    private WorldWarWinController OpenWarMap()
+    {
+        TapWhenTouchable(Hud.worldWarButton);
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 20_000),
+            "the world-war button opens no war map at " + Where());
+        FollowRail();
+        Frames(10);
+        return Windows.worldWarWin!;
+    }
+
+    // Where the war camera draws a base's middle.
+    private static Vector2 OnScreen(WorldWarDotController dot)
+    {
+        var p = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // On the screen and under no window or HUD control, so that a tap there reaches the map.
+    private bool Open(Vector2 p)
+    {
+        var screen = m_client.Host.App.Screen;
+        return p.X > 0 && p.Y > 0 && p.X < screen.Width && p.Y < screen.Height
+            && (!UICamera.Raycast(p, out var hit) || ReferenceEquals(hit.Camera.Camera, Main.wwCamera));
+    }
+
+    private string Covering(Vector2 p) =>
+        UICamera.Raycast(p, out var hit) && !ReferenceEquals(hit.Camera.Camera, Main.wwCamera) ? "under " + hit.GameObject?.Name : "off the screen";
+
+    // The base brought out from under the war HUD by drags from open ground towards the screen's
+    // middle, a fifth of the screen at most each, then tapped where it is drawn.
+    private void DragToAndTap(WorldWarWinController map, WorldWarDotController dot)
+    {
+        var screen = m_client.Host.App.Screen;
+        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        float reach = screen.Height / 5f;
+        Vector2 At() => OnScreen(dot);
+        for (int i = 0; i < 12 && !Open(At()); i++)
+        {
+            var move = middle - At();
+            if (move.Length() > reach) move = Vector2.Normalize(move) * reach;
+            var starts = new[] { middle, middle + new Vector2(0, 100), middle - new Vector2(0, 100), middle + new Vector2(150, 0), middle - new Vector2(150, 0) };
+            var from = starts.FirstOrDefault(p => Open(p) && Open(p + move));
+            Assert.True(Open(from) && Open(from + move), "no open ground to drag the war map from at " + Where());
+            CityTouches.DragAndHold(m_client.Host, from, from + move);
+            CityTouches.Release(m_client.Host, from + move);
+            Frames(20);
+        }
+        Assert.True(Open(At()), dot.GameObject.Name + " stays " + Covering(At()) + " at " + At() + " however the war map is dragged, at " + Where());
+        Assert.True(m_client.RunUntil(() => !WorldWarDotController.isSelecting), "a selection does not settle at " + Where());
+        Tap(At());
+        Assert.True(m_client.RunUntil(() => ReferenceEquals(dot, map.GetSelectedDotController())), "the tap did not select " + dot.GameObject.Name + " at " + Where());
+    }
+
+    private static bool IsWithin(GameObject? hit, GameObject window)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, window)) return true;
+        return false;
+    }
+
+    [Fact]
+    public void EveryBaseOfAFullWarMapIsDraggedIntoViewAndTapped_AndTheSpyReportsFullReportsDrawOverIt()
+    {
+        StartAtHome();
+        // The map's marks are effects, played as in the real client.
+        Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
+
+        Step("the match of fifteen a side");
+        OpenWarMap();
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.PLANNING, 20_000), "no match at " + Where());
+        Assert.Equal((15, 15), (War.goodGuys.Count, War.badGuys.Count));
+        Assert.Equal(E_WORLD_WAR_MAP._30, War.GetMap());
+        TapWhenTouchable(WarHud.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && Hud.worldWarButton!.ActiveInHierarchy), "the war screen's home button does not go home at " + Where());
+        PassTimeConnected(86_400);
+
+        Step("every base dragged into view and tapped");
+        var map = OpenWarMap();
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.AT_WAR && map.IsInterfaceBuilt && map.RegisteredSlots.Count == 30 && !Windows.IsLoadingWinActive(), 20_000),
+            "no battle day's full map at " + Where());
+        FollowRail();
+        Frames(10);
+        Shot("full-map");
+        foreach (var player in War.GetPlayers())
+        {
+            var dot = map.GetDotController(player)!;
+            DragToAndTap(map, dot);
+            if (dot.GameObject.Name is "B_09" or "B_12" or "R_08" or "R_15") Shot("base-" + dot.GameObject.Name);
+        }
+
+        Step("the spy report's full reports");
+        // The player spies the enemy base of their own rank.
+        var other = War.badGuys[War.goodGuys.IndexOf(War.GetMyDotData()!)];
+        DragToAndTap(map, map.GetDotController(other)!);
+        TapWhenTouchable(WarHud.attackWin!.spyButton!);
+        Assert.True(m_client.RunUntil(() => other.spyData is not null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy button opens no spy report at " + Where());
+        var spy = Windows.spyWinController!;
+        foreach (var (row, name) in new[] { (spy.librarySlot!, "library"), (spy.museumSlot!, "museum") })
+        {
+            TapWhenTouchable(row.fullReportButton!);
+            Func<GameObject?> full = name == "library"
+                ? () => Windows.IsLibraryWinActive() ? Windows.libraryWin!.GameObject : null
+                : () => Windows.IsMuseumWinActive() ? Windows.museumWin!.GameObject : null;
+            Assert.True(m_client.RunUntil(() => full() is not null), "the " + name + " row's full report opens nothing at " + Where());
+            var window = full()!;
+            Frames(10);
+            Shot("spy-" + name);
+            AssertDrawnOver(window, spy.GameObject);
+            AssertDrawnOver(window, WarHud.GameObject);
+            // The full report covers the spy report: a finger on the spy report's university row,
+            // under the full report, lands on the full report.
+            var beneath = CityTouches.OfWidget(spy.universitySlot!.fullReportButton!);
+            Assert.True(UICamera.Raycast(beneath, out var hit) && IsWithin(hit.GameObject, window),
+                "the spy report's " + (hit.GameObject?.Name ?? "nothing") + " takes a touch through the " + name + " full report at " + Where());
+            var back = name == "library" ? Windows.libraryWin!.spyIntelBackButton! : Windows.museumWin!.spyIntelBackButton!;
+            TapWhenTouchable(back);
+            Assert.True(m_client.RunUntil(() => full() is null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)),
+                "the " + name + " report's back button does not return to the spy report at " + Where());
+        }
+        TapWhenTouchable(spy.closeButton!);
+        Assert.True(m_client.RunUntil(() => !WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy report does not close at " + Where());
+        m_client.AssertNoUnexpectedErrors();
+    }
+}
