@@ -14,8 +14,9 @@ namespace Integration.Tests;
 /// fifteen searches and is matched against fifteen bases, so that the war uses the largest map of
 /// its template. On the battle day the player drags the map from open ground to every base of
 /// both sides and taps it where it is drawn, each tap selecting that base. Then the spy button on
-/// the enemy base of the player's rank opens the spy report, whose library and museum full
-/// reports draw over it and the war HUD and take the taps over the area they cover.
+/// the enemy base of the player's rank opens the spy report, whose library, university and museum
+/// full reports draw over it and the war HUD, take the taps over the area they cover and lead
+/// back to it.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarMapRoadTests : RoadPlayTest
@@ -97,17 +98,19 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
     private string Covering(Vector2 p) =>
         UICamera.Raycast(p, out var hit) && !ReferenceEquals(hit.Camera.Camera, Main.wwCamera) ? "under " + hit.GameObject?.Name : "off the screen";
 
-    // The base brought out from under the war HUD by drags from open ground towards the screen's
-    // middle, a fifth of the screen at most each, then tapped where it is drawn.
+    // The base dragged towards the screen's middle, a fifth of the screen at most each drag, from
+    // open ground, until it lies near the middle or the map's pan limits hold it; then it must lie
+    // clear of the war HUD, where a tap on it selects it.
     private void DragToAndTap(WorldWarWinController map, WorldWarDotController dot)
     {
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
         float reach = screen.Height / 5f;
         Vector2 At() => OnScreen(dot);
-        for (int i = 0; i < 12 && !Open(At()); i++)
+        for (int i = 0; i < 12 && Vector2.Distance(At(), middle) > reach; i++)
         {
-            var move = middle - At();
+            var before = At();
+            var move = middle - before;
             if (move.Length() > reach) move = Vector2.Normalize(move) * reach;
             var starts = new[] { middle, middle + new Vector2(0, 100), middle - new Vector2(0, 100), middle + new Vector2(150, 0), middle - new Vector2(150, 0) };
             var from = starts.FirstOrDefault(p => Open(p) && Open(p + move));
@@ -115,6 +118,7 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
             CityTouches.DragAndHold(m_client.Host, from, from + move);
             CityTouches.Release(m_client.Host, from + move);
             Frames(20);
+            if (Vector2.Distance(At(), before) < 2f) break;
         }
         Assert.True(Open(At()), dot.GameObject.Name + " stays " + Covering(At()) + " at " + At() + " however the war map is dragged, at " + Where());
         Assert.True(m_client.RunUntil(() => !WorldWarDotController.isSelecting), "a selection does not settle at " + Where());
@@ -130,7 +134,7 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
     }
 
     [Fact]
-    public void EveryBaseOfAFullWarMapIsDraggedIntoViewAndTapped_AndTheSpyReportsFullReportsDrawOverIt()
+    public void EveryBaseOfAFullWarMapIsDraggedIntoViewAndTapped_AndTheSpyReportsFullReportsDrawOverTheWarScreen()
     {
         StartAtHome();
         // The map's marks are effects, played as in the real client.
@@ -166,24 +170,32 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
         TapWhenTouchable(WarHud.attackWin!.spyButton!);
         Assert.True(m_client.RunUntil(() => other.spyData is not null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy button opens no spy report at " + Where());
         var spy = Windows.spyWinController!;
-        foreach (var (row, name) in new[] { (spy.librarySlot!, "library"), (spy.museumSlot!, "museum") })
+        foreach (var (row, name) in new[] { (spy.librarySlot!, "library"), (spy.universitySlot!, "university"), (spy.museumSlot!, "museum") })
         {
             TapWhenTouchable(row.fullReportButton!);
-            Func<GameObject?> full = name == "library"
-                ? () => Windows.IsLibraryWinActive() ? Windows.libraryWin!.GameObject : null
-                : () => Windows.IsMuseumWinActive() ? Windows.museumWin!.GameObject : null;
+            Func<GameObject?> full = name switch
+            {
+                "library" => () => Windows.IsLibraryWinActive() ? Windows.libraryWin!.GameObject : null,
+                "university" => () => Windows.IsMasteryWinActive() ? Windows.masteryWin!.GameObject : null,
+                _ => () => Windows.IsMuseumWinActive() ? Windows.museumWin!.GameObject : null,
+            };
             Assert.True(m_client.RunUntil(() => full() is not null), "the " + name + " row's full report opens nothing at " + Where());
             var window = full()!;
             Frames(10);
             Shot("spy-" + name);
             AssertDrawnOver(window, spy.GameObject);
             AssertDrawnOver(window, WarHud.GameObject);
-            // The full report covers the spy report: a finger on the spy report's university row,
-            // under the full report, lands on the full report.
-            var beneath = CityTouches.OfWidget(spy.universitySlot!.fullReportButton!);
+            // The full report covers the spy report: a finger on another row's full report button
+            // of the spy report, under the full report, lands on the full report.
+            var beneath = CityTouches.OfWidget((name == "university" ? spy.librarySlot! : spy.universitySlot!).fullReportButton!);
             Assert.True(UICamera.Raycast(beneath, out var hit) && IsWithin(hit.GameObject, window),
                 "the spy report's " + (hit.GameObject?.Name ?? "nothing") + " takes a touch through the " + name + " full report at " + Where());
-            var back = name == "library" ? Windows.libraryWin!.spyIntelBackButton! : Windows.museumWin!.spyIntelBackButton!;
+            var back = name switch
+            {
+                "library" => Windows.libraryWin!.spyIntelBackButton!,
+                "university" => Windows.masteryWin!.spyIntelBackButton!,
+                _ => Windows.museumWin!.spyIntelBackButton!,
+            };
             TapWhenTouchable(back);
             Assert.True(m_client.RunUntil(() => full() is null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)),
                 "the " + name + " report's back button does not return to the spy report at " + Where());
