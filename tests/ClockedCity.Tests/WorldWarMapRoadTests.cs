@@ -202,6 +202,7 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
         }
         TapWhenTouchable(spy.closeButton!);
         Assert.True(m_client.RunUntil(() => !WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy report does not close at " + Where());
+        AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
 }
