@@ -61,6 +61,9 @@ public sealed class TrainingRoadTests : RoadPlayTest
         var info = Windows.infoWin!;
         Frames(20);
         Shot("troop-info");
+        AssertDrawnOver(info.GameObject, Windows.trainNavWin!.GameObject);
+        AssertDrawnOver(info.GameObject, window.GameObject);
+        AssertOneCloseShown(info.GameObject, "Frame");
         foreach (var (title, key, desc, text) in new[]
         {
             (info.strengthTitle, "info_strength_title", info.strengthDesc, TroopConfig.GetDamageBonusDesc(TagEnum.soldier)),
