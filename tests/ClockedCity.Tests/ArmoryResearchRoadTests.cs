@@ -83,6 +83,7 @@ public sealed class ArmoryResearchRoadTests : RoadPlayTest
         Frames(20);
         Shot("upgrade-window");
         AssertDrawnOver(Windows.upgradeWin!.GameObject, window.GameObject);
+        AssertOneCloseShown(Windows.upgradeWin.GameObject, "Frame");
         // The title names the soldier as it is and as it will be.
         string now = TroopConfig.GetDisplayName(TagEnum.soldier), next = TroopConfig.GetDisplayName(TagEnum.soldier, level + 1);
         Assert.NotEqual(now, next);

@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Game.Battle;
+using Game.Core;
 using Game.World.Tags;
 using LocalServer;
 
@@ -7,7 +9,8 @@ namespace Integration.Tests;
 /// <summary>
 /// Training as the player reaches it: the barracks tapped on the map, the ring's train button,
 /// the training window's tiles, with nothing of the HUD showing at the frame's edge; a troop queued from its buy button, and the locked troops'
-/// requirement lines naming the armory level that opens their research.
+/// requirement lines naming the armory level that opens their research; the soldier's info button
+/// opens its info page, whose strength, weakness and favourite-target rows read the troop's texts.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TrainingRoadTests : RoadPlayTest
@@ -51,5 +54,29 @@ public sealed class TrainingRoadTests : RoadPlayTest
         TapWhenTouchable(soldier.buyButton!.GameObject);
         Answered();
         Assert.Equal(queued + 1, barracks.m_troopFactory!.GetEnqueuedTroopCount(TagEnum.soldier));
+
+        Step("tap the soldier's info button");
+        TapWhenTouchable(soldier.infoButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.infoWin is { GameObject.ActiveInHierarchy: true }), "the info button opens nothing at " + Where());
+        var info = Windows.infoWin!;
+        Frames(20);
+        Shot("troop-info");
+        AssertDrawnOver(info.GameObject, Windows.trainNavWin!.GameObject);
+        AssertDrawnOver(info.GameObject, window.GameObject);
+        AssertOneCloseShown(info.GameObject, "Frame");
+        foreach (var (title, key, desc, text) in new[]
+        {
+            (info.strengthTitle, "info_strength_title", info.strengthDesc, TroopConfig.GetDamageBonusDesc(TagEnum.soldier)),
+            (info.weaknessTitle, "info_weakness_title", info.weaknessDesc, TroopConfig.GetWeaknessDesc(TagEnum.soldier)),
+            (info.favoriteTitle, "info_favorite_title", info.favoriteDesc, TroopConfig.GetPreferredTargetDesc(TagEnum.soldier)),
+        })
+        {
+            Assert.Equal(Util.GetMessage(key), title!.Text);
+            // A text the content lacks reads as its id, a number.
+            Assert.True(desc!.GameObject.ActiveInHierarchy && !Regex.IsMatch(desc.Text, "^[0-9]*$"), key + "'s row reads \"" + desc.Text + "\" at " + Where());
+            Assert.Equal(text, desc.Text);
+        }
+        TapWhenTouchable(info.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !info.GameObject.ActiveInHierarchy), "the info window stays open at " + Where());
     }
 }

@@ -314,6 +314,27 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Assert.True(later.Count == 0, below.Name + "'s " + string.Join(", ", later) + " draw over " + top.Name + " at " + Where());
     }
 
+    // A window opened over others shows the player one close button: its own, with every other
+    // window's close button in the same UI root lying under its frame, which is drawn over them
+    // (AssertDrawnOver). A close button is one whose normal look is the close sprite.
+    private protected void AssertOneCloseShown(GameObject top, string framePath)
+    {
+        static bool IsClose(UIButton b) => b.IsActiveAndEnabled && b.NormalSprite.StartsWith("ButtonClose", StringComparison.Ordinal);
+        var frame = FindIn(top.Transform, framePath)?.GetComponent<UIWidget>() ?? throw new InvalidOperationException(top.Name + " has no frame " + framePath + " at " + Where());
+        var area = Box(frame);
+        var root = top.GetComponentInParent<UIRoot>() ?? throw new InvalidOperationException(top.Name + " is in no UI root at " + Where());
+        var buttons = new List<UIButton>();
+        UITools.GetComponentsInChildren(root.GameObject, buttons);
+        var own = new List<UIButton>();
+        UITools.GetComponentsInChildren(top, own);
+        var shown = own.Where(IsClose).Select(b => top.Name + "/" + b.GameObject.Name)
+            .Concat(buttons.Where(b => IsClose(b) && !own.Contains(b) && b.TargetWidget is { } w
+                    && Box(w) is var c && !(c.X0 >= area.X0 && c.X1 <= area.X1 && c.Y0 >= area.Y0 && c.Y1 <= area.Y1))
+                .Select(b => b.Transform.Parent?.Parent?.GameObject.Name + "/" + b.GameObject.Name))
+            .ToList();
+        Assert.True(shown.Count == 1, top.Name + " shows " + shown.Count + " close buttons (" + string.Join(", ", shown) + ") at " + Where());
+    }
+
     // A window's frame leaves the HUD part clear: no widget shown under the part meets the frame's
     // drawn area (both are in the same UI root, so their world corners compare directly).
     private protected void AssertClearOf(GameObject frame, GameObject hudPart)

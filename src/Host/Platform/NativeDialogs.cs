@@ -34,6 +34,12 @@ public sealed class NativeDialogs
     /// <summary>The dialog was closed without a button.</summary>
     public event Action? Cancelled;
 
+    /// <summary>
+    /// The dialog on screen went: answered (raised after the answer's handlers), cancelled or
+    /// dismissed. A dialog replaced by another raises nothing, since one is still on screen.
+    /// </summary>
+    public event Action? Closed;
+
     /// <summary>Draws the dialogs; null keeps them undrawn.</summary>
     public INativeDialogPresenter? Presenter { get; set; }
 
@@ -54,6 +60,7 @@ public sealed class NativeDialogs
     {
         if (!CloseShown()) return;
         Raise(ButtonClicked, handler => handler(text), "a button handler");
+        Raise(Closed, handler => handler(), "a close handler");
     }
 
     /// <summary>The player closed the dialog without a button; nothing when no dialog is shown.</summary>
@@ -61,10 +68,14 @@ public sealed class NativeDialogs
     {
         if (!CloseShown()) return;
         Raise(Cancelled, handler => handler(), "a cancel handler");
+        Raise(Closed, handler => handler(), "a close handler");
     }
 
     /// <summary>Takes the shown dialog away without an answer.</summary>
-    public void Dismiss() => CloseShown();
+    public void Dismiss()
+    {
+        if (CloseShown()) Raise(Closed, handler => handler(), "a close handler");
+    }
 
     private bool CloseShown()
     {

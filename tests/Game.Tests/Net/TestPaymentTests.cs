@@ -37,6 +37,7 @@ public sealed class TestPaymentTests : NetTestBase
 
     public override void Dispose()
     {
+        NativeServices.ForgetAlert();
         QuillonAndroidManager.ResetBridge();
         GameObject.DestroyImmediate(m_carrier);
         base.Dispose();
@@ -115,6 +116,33 @@ public sealed class TestPaymentTests : NetTestBase
         Assert.Equal(new[] { result }, m_results);
         Assert.Empty(Transport.Requests);
         Assert.Null(Dialogs.Shown);
+    }
+
+    // The alert's button reads as the pay button, so that an answer of the alert reaching the
+    // payment would pay the order.
+    [Theory]
+    [InlineData("test_payment_decline", E_LHSTATUSCODE.LH_PAY_FAIL)]
+    [InlineData(null, E_LHSTATUSCODE.LH_PAY_CANCEL)]
+    public void AnAlertWhileThePaymentDialogIsUp_WaitsForItsAnswer_AndItsButtonRunsOnlyTheAlertsAction(string? button, E_LHSTATUSCODE result)
+    {
+        var ran = new List<string>();
+        Pay(s_order);
+        NativeServices.ShowNativeAlert("alert", "message", "test_payment_pay", () => ran.Add("ok"), true);
+        Assert.Equal("test_payment_title", Dialogs.Shown!.Title);
+
+        if (button is null) Dialogs.Cancel();
+        else Dialogs.Press(button);
+        Step(2);
+        Assert.Equal(new[] { result }, m_results);
+        Assert.Equal("alert", Dialogs.Shown!.Title);
+
+        Dialogs.Press("test_payment_pay");
+        Step(2);
+        Assert.Equal(new[] { "ok" }, ran);
+        Assert.Equal(new[] { result }, m_results);
+        Assert.Empty(Transport.Requests);
+        Assert.Null(Dialogs.Shown);
+        Assert.False(NativeServices.IsAlertShown);
     }
 
     [Fact]

@@ -42,6 +42,27 @@ public class NativeDialogsTests
     }
 
     [Fact]
+    public void TheDialogsGoingIsToldAfterItsAnswer_AndAReplacedDialogTellsNothing()
+    {
+        var dialogs = new NativeDialogs();
+        var heard = new List<string>();
+        dialogs.ButtonClicked += text => heard.Add("press " + text);
+        dialogs.Cancelled += () => heard.Add("cancel");
+        dialogs.Closed += () => heard.Add("closed " + (dialogs.Shown?.Title ?? "-"));
+
+        dialogs.Show("A", "a", "OK");
+        dialogs.Show("B", "b", "OK");
+        dialogs.Press("OK");
+        dialogs.Show("C", "c", "OK");
+        dialogs.Cancel();
+        dialogs.Show("D", "d", "OK");
+        dialogs.Dismiss();
+        dialogs.Dismiss();
+
+        Assert.Equal(new[] { "press OK", "closed -", "cancel", "closed -", "closed -" }, heard);
+    }
+
+    [Fact]
     public void AThrowingHandlerIsLogged_AndTheOthersStillHearThePress()
     {
         var dialogs = new NativeDialogs();

@@ -11,7 +11,9 @@ namespace Integration.Tests;
 /// names its research's time, resource and amount at every level: the level-1 record prices the
 /// research that unlocks it, each later one the research that reaches it. Such a troop (and a
 /// factory's or an aircraft's the armory upgrades) takes a name of its own at each level, since its
-/// upgrade page names it before and after.
+/// upgrade page names it before and after. A troop a factory trains names, at every level, the texts
+/// of its info page's strength, weakness and favourite-target rows, which would otherwise read as
+/// the number 0.
 /// </summary>
 internal static class TroopLint
 {
@@ -28,6 +30,9 @@ internal static class TroopLint
         var upgraded = new HashSet<string>(
             root.Descendants("armoryHelper").Elements().Where(e => e.Name.LocalName is "troop" or "factory" or "aircraft")
                 .Select(t => (string?)t.Attribute("type") ?? string.Empty),
+            StringComparer.Ordinal);
+        var trained = new HashSet<string>(
+            root.Descendants("troopFactoryHelper").Elements("troop").Select(t => (string?)t.Attribute("type") ?? string.Empty),
             StringComparer.Ordinal);
         foreach (var troop in root.Element("troops")?.Elements("troop") ?? Enumerable.Empty<XElement>())
         {
@@ -48,6 +53,8 @@ internal static class TroopLint
                     problems.Add(name + ": nation " + nation.Value + " is not a tag");
                 if (researched.Contains(name) && !(Positive(config, "researchTime") && Positive(config, "researchCostAmount") && config.Attribute("researchCostType") is not null))
                     problems.Add(name + ": level " + levelText + " names no research time, resource and amount, though the armory researches it");
+                if (trained.Contains(name) && s_infoTexts.FirstOrDefault(a => !Positive(config, a)) is { } missing)
+                    problems.Add(name + ": level " + levelText + " names no " + missing + ", though a factory trains it");
             }
             if (upgraded.Contains(name)) problems.AddRange(SameNames(name, troop));
         }
@@ -65,6 +72,9 @@ internal static class TroopLint
                 yield return name + ": level " + levels[i].Level.ToString(CultureInfo.InvariantCulture) + " has the name of level "
                     + levels[i - 1].Level.ToString(CultureInfo.InvariantCulture) + ", so its upgrade page names the same troop before and after";
     }
+
+    // The text ids of the info page's strength, weakness and favourite-target rows.
+    private static readonly string[] s_infoTexts = { "damageBonusDescID", "weaknessDescID", "preferredTargetDescID" };
 
     private static bool Positive(XElement config, string attribute) =>
         double.TryParse((string?)config.Attribute(attribute), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value > 0;

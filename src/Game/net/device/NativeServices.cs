@@ -33,7 +33,14 @@ public static class NativeServices
     private static bool m_singleButton;
     private static NativeDialogs? m_subscribed;
 
-    /// <summary>An alert is on screen, or one was left without its state wiped: further alerts are refused.</summary>
+    // An alert asked for while another dialog (the test payment's) is on screen waits for that
+    // dialog to go: replacing it would leave its owner unanswered and still listening, so that the
+    // alert's buttons would reach it too.
+    private static NativeDialogs? m_waitingOn;
+    private static string m_waitingTitle = string.Empty;
+    private static string m_waitingMessage = string.Empty;
+
+    /// <summary>An alert is on screen or waiting for the dialog on screen, or one was left without its state wiped: further alerts are refused.</summary>
     public static bool IsAlertShown => !string.IsNullOrEmpty(m_alertButtonOne);
 
     /// <summary>Opens the e-mail composer with a support request to the configured address.</summary>
@@ -100,12 +107,44 @@ public static class NativeServices
         m_singleButton = single;
 
         var dialogs = NativeDialogs.For(HostApp.Current);
+        if (dialogs.Shown is not null)
+        {
+            Report.Log("NativeServices: the alert \"" + title + "\" waits for the dialog on screen");
+            m_waitingOn = dialogs;
+            m_waitingTitle = title ?? string.Empty;
+            m_waitingMessage = message ?? string.Empty;
+            dialogs.Closed += OnOtherDialogClosed;
+            return;
+        }
+        Open(dialogs, title ?? string.Empty, message ?? string.Empty);
+    }
+
+    private static void Open(NativeDialogs dialogs, string title, string message)
+    {
         Unsubscribe();
         dialogs.ButtonClicked += OnButtonClicked;
         dialogs.Cancelled += OnCancelled;
         m_subscribed = dialogs;
-        if (single) dialogs.Show(title, message, m_alertButtonOne);
+        if (m_singleButton) dialogs.Show(title, message, m_alertButtonOne);
         else dialogs.Show(title, message, m_alertButtonOne, m_alertButtonTwo);
+    }
+
+    // The dialog the alert waited for went; one its owner put up in its place is waited for too.
+    private static void OnOtherDialogClosed()
+    {
+        if (m_waitingOn is not { } dialogs || dialogs.Shown is not null) return;
+        string title = m_waitingTitle, message = m_waitingMessage;
+        StopWaiting();
+        Open(dialogs, title, message);
+    }
+
+    private static void StopWaiting()
+    {
+        if (m_waitingOn is null) return;
+        m_waitingOn.Closed -= OnOtherDialogClosed;
+        m_waitingOn = null;
+        m_waitingTitle = string.Empty;
+        m_waitingMessage = string.Empty;
     }
 
     private static void OnButtonClicked(string text)
@@ -147,6 +186,7 @@ public static class NativeServices
     /// <summary>Forgets the alert without an answer, so the next one can show (a new process starts so).</summary>
     public static void ForgetAlert()
     {
+        StopWaiting();
         Unsubscribe();
         Wipe();
         m_wipeNativePrompts = false;
