@@ -5,6 +5,7 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Social;
 using Game.Ui;
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
@@ -28,8 +29,10 @@ namespace Integration.Tests;
 /// spy button on the enemy base of the player's rank, the spy techs learned, opens the spy report,
 /// whose library, university and museum full reports open over it and lead back to it.
 /// The player goes home and plays on until the war is complete: the command post holds the war's
-/// result loot as the server settled it, its ring offers the collection exactly when there is loot,
-/// and the war button shows the war's outcome; after a relogin the post still holds it.
+/// result loot as the server settled it for the starred attack; its ring's collect action, once its
+/// question is answered, moves the loot into the storages and the HUD's counters, and the ring
+/// offers the collection exactly while loot is left; the war button shows the war's outcome; after
+/// a relogin the post and the storages still hold what they held.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarRoadTests : RoadPlayTest
@@ -67,6 +70,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
+    private long Stored(string column) => m_server.Scalar<long>("SELECT " + column + " FROM player_profiles WHERE user_id = " + Text(m_main.UserId));
+
     private WorldWarMgr War => m_main.worldWarMgr;
 
     private static WorldWarHudController WarHud => Windows.BuiltWorldWarHud!;
@@ -79,6 +84,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Stone Oath', 'STONE OATH', 5, 2)");
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) VALUES (" + Text(me) + ", " + Text(Alliance) + ", 'LEADER', 0, 0)");
         m_server.Execute("UPDATE player_profiles SET age = 4");
+        // The storages stand empty before the war, so that its loot finds room in them.
+        m_server.Execute("UPDATE player_profiles SET gold = 0, food = 0 WHERE user_id = " + Text(me));
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGateId));
         m_server.Execute("UPDATE city_objects SET lv = " + Text(BarracksLevel) + ", last_update_lv = " + Text(BarracksLevel) + " WHERE object_id = " + Text(BarracksId));
         m_server.Execute("UPDATE city_objects SET lv = " + Text(SpellFactoryLevel) + ", last_update_lv = " + Text(SpellFactoryLevel) + " WHERE object_id = " + Text(SpellFactoryId));
@@ -413,13 +420,37 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.COMPLETE && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.WORLD_WAR)),
             "the war is not complete at " + Where());
         Settle();
-        // The post holds the war's result loot as the server settled it: the attacks' loot that won a star, times the outcome's factor.
+        // The post holds the war's result loot as the server settled it: the attack's loot, as it won a star, times the outcome's factor.
         var post = Building(CommandPost);
-        (long, long) Kept() => (m_server.Scalar<long>("SELECT gold FROM command_post_loot WHERE user_id = " + Text(me)), m_server.Scalar<long>("SELECT food FROM command_post_loot WHERE user_id = " + Text(me)));
-        Assert.Equal(Kept(), ((long)post.GetResourceAvailable(TagEnum.GOLD), (long)post.GetResourceAvailable(TagEnum.FOOD)));
+        (long Gold, long Food) Kept() => (m_server.Scalar<long>("SELECT gold FROM command_post_loot WHERE user_id = " + Text(me)), m_server.Scalar<long>("SELECT food FROM command_post_loot WHERE user_id = " + Text(me)));
+        (long Gold, long Food) Held(EntityController p) => ((long)p.GetResourceAvailable(TagEnum.GOLD), (long)p.GetResourceAvailable(TagEnum.FOOD));
+        var loot = Kept();
+        Assert.True(loot.Gold > 0 && loot.Food > 0, "the command post holds " + loot + " after a war whose attack won a star at " + Where());
+        Assert.Equal(loot, Held(post));
+
+        Step("the command post's loot collected");
+        // The player taps the post; its ring's collect action asks, and the yes moves the loot into the storages.
+        var stored = (Gold: Stored("gold"), Food: Stored("food"));
         TapBuilding(post);
         Shot("command-post");
-        Assert.Equal(post.HasWorldWarLoot(), RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + WorldWarLootHelper.ActionId) is { ActiveInHierarchy: true });
+        TapWhenTouchable(RingIconTitled(m_main.miscMessagesMgr.GetWithLoc("action_collect")));
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the collect action asks nothing at " + Where());
+        Assert.Equal(Util.GetMessage("war_loot_collection_title"), Windows.okCancelTitle);
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Answered();
+        // What the storages had room for left the post; the rest stays there.
+        var left = Kept();
+        var now = (Gold: Stored("gold"), Food: Stored("food"));
+        Assert.True(left.Gold < loot.Gold || left.Food < loot.Food, "the collection moved nothing of " + loot + " at " + Where());
+        Assert.Equal((stored.Gold + loot.Gold - left.Gold, stored.Food + loot.Food - left.Food), now);
+        Assert.Equal(left, Held(post));
+        Assert.True(m_client.RunUntil(() => Hud.curGoldAmount!.Text == NumericFormatter.ToDelimitedString((int)now.Gold)
+            && Hud.curFoodAmount!.Text == NumericFormatter.ToDelimitedString((int)now.Food)),
+            "the HUD counts " + Hud.curGoldAmount!.Text + " gold and " + Hud.curFoodAmount!.Text + " food, not " + now + ", at " + Where());
+        // The ring offers the collection while the post still holds loot.
+        Assert.True(m_client.RunUntil(() => post.HasWorldWarLoot() == RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + WorldWarLootHelper.ActionId) is { ActiveInHierarchy: true }),
+            "the ring's collect action does not follow the post's loot " + left + " at " + Where());
+        Shot("loot-collected");
 
         Step("the war's outcome");
         // The war button now shows the finished war's outcome, with the stars each side kept.
@@ -434,7 +465,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
 
         Step("the relogin");
         RestartAtHome();
-        Assert.Equal(Kept(), ((long)Building(CommandPost).GetResourceAvailable(TagEnum.GOLD), (long)Building(CommandPost).GetResourceAvailable(TagEnum.FOOD)));
+        Assert.Equal((left, now), (Held(Building(CommandPost)), (Stored("gold"), Stored("food"))));
+        Assert.Equal((NumericFormatter.ToDelimitedString((int)now.Gold), NumericFormatter.ToDelimitedString((int)now.Food)), (Hud.curGoldAmount!.Text, Hud.curFoodAmount!.Text));
         Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM ww_attacks WHERE attacker_id = " + Text(me)));
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();

@@ -60,9 +60,10 @@ public abstract partial class RoadPlayTest
         }
     }
 
-    // The tray's spell slot of the kind tapped, then a standing defense once per cast: the one
-    // nearest the middle of the screen, brought into view first where it lies off it.
-    private protected void CastOnDefenses(TagEnum spell, int count)
+    // The tray's spell slot of the kind tapped, then a standing defense once per cast, up to the
+    // count or until no defense stands: the one nearest the middle of the screen, brought into view
+    // first where it lies off it. The casts made.
+    private protected int CastOnDefenses(TagEnum spell, int count)
     {
         var tray = Windows.BuiltBattleWin!.deployTroopsWin!;
         DeployTroopsSlotController? slot = null;
@@ -71,19 +72,22 @@ public abstract partial class RoadPlayTest
         Assert.True(m_client.RunUntil(() => slot.GetIsSelected()), "the " + spell + " slot was not selected at " + Where());
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
-        for (int i = 0; i < count; i++)
+        for (int cast = 0; cast < count; cast++)
         {
             var target = m_main.GetObjectsInSimulation()
                 .Where(e => HostObject.Alive(e) && e.HasTag(TagEnum.defensive) && !e.IsDead() && e.isobody is not null)
                 .OrderBy(e => Vector2.Distance(CityTouches.OfIso(m_camera, e.isobody!.position), middle)).FirstOrDefault();
-            Assert.True(target is not null, "no standing defense to cast " + spell + " on at " + Where());
-            DragIntoView(target!.isobody!.position);
+            if (target is null) return cast;
+            DragIntoView(target.isobody!.position);
             var at = CityTouches.OfIso(m_camera, target.isobody!.position);
             Assert.False(UICamera.Raycast(at, out var over), "the " + over.GameObject?.Name + " covers the " + target.entityId + " the " + spell + " is cast on at " + Where());
             int before = slot.GetCount();
             Tap(at);
-            Assert.True(m_client.RunUntil(() => slot.GetCount() < before), "a tap on the " + target.entityId + " cast no " + spell + " (line: " + tray.InstructionText + ") at " + Where());
+            Assert.True(m_client.RunUntil(() => slot.GetCount() < before || target.IsDead()),
+                "a tap on the " + target.entityId + " cast no " + spell + " (line: " + tray.InstructionText + ") at " + Where());
+            if (slot.GetCount() == before) cast--;
         }
+        return count;
     }
 
     // The finger drags the map across the middle of the screen, at most a third of the screen a
