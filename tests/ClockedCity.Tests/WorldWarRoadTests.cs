@@ -5,6 +5,7 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Social;
 using Game.Ui;
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
@@ -21,14 +22,17 @@ namespace Integration.Tests;
 /// the planning day the player selects the ally's base and donates soldiers to it, and the own
 /// side's war plans offer a bond, whose question pays nothing. The player goes home and plays
 /// through to the battle day, taps the town hall, scouts the recommended enemy base and comes back to the war map,
-/// attacks it from the battle preparation, drops soldiers, ends the battle and returns to the map;
+/// attacks it from the battle preparation with the army of full camps (the cavalry on open ground, the
+/// sabotage spells on the defenses), ends the battle and returns to the map;
 /// the war report's battles tab lists the attack and plays its replay to the same destruction. The
 /// report opens again with the map, over the war HUD and taking its taps; once it is closed, the
 /// spy button on the enemy base of the player's rank, the spy techs learned, opens the spy report,
 /// whose library, university and museum full reports open over it and lead back to it.
 /// The player goes home and plays on until the war is complete: the command post holds the war's
-/// result loot as the server settled it, its ring offers the collection exactly when there is loot,
-/// and the war button shows the war's outcome; after a relogin the post still holds it.
+/// result loot as the server settled it for the starred attack; its ring's collect action, once its
+/// question is answered, moves the loot into the storages and the HUD's counters, and the ring
+/// offers the collection exactly while loot is left; the war button shows the war's outcome; after
+/// a relogin the post and the storages still hold what they held.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarRoadTests : RoadPlayTest
@@ -37,8 +41,17 @@ public sealed class WorldWarRoadTests : RoadPlayTest
     private const long Ally = 900_097;
     private const long CommandPost = 900_098;
     private const int AllianceGateId = 9890;
-    private const int Army = 40;
     private const int Donated = 3;
+    // Full camps of an age-4 army: the barracks at level 4, the cap the town hall's ages give it,
+    // houses 35, filled by the soldiers the player donates and the cavalry (2 each), the
+    // barracks' strongest unit on buildings, researched at the armory to its top level 3.
+    private const int BarracksId = 1009, BarracksLevel = 4;
+    private const int SoldierId = 4001, CavalryId = 4002, CavalryLevel = 3;
+    private const int Soldiers = Donated, Cavalry = 16;
+    // The spell factory at level 2, its top, has room for 18; the starter tactics take their part
+    // and sabotage (1 each) fills the rest.
+    private const int SpellFactoryId = 9460, SpellFactoryLevel = 2, SpellRoom = 18, SabotageId = 9461;
+    private int m_sabotage;
     // The library's five spy techs, which bring the spy reports to their third level.
     private static readonly int[] SpyTechs = { 71, 72, 73, 74, 75 };
 
@@ -57,20 +70,29 @@ public sealed class WorldWarRoadTests : RoadPlayTest
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
+    private long Stored(string column) => m_server.Scalar<long>("SELECT " + column + " FROM player_profiles WHERE user_id = " + Text(m_main.UserId));
+
     private WorldWarMgr War => m_main.worldWarMgr;
 
     private static WorldWarHudController WarHud => Windows.BuiltWorldWarHud!;
 
-    // The player leads an alliance of two at age 4, with an army, a built alliance gate (the war
-    // base's housing), the spy techs and a command post; the ally's city is a copy of it.
+    // The player leads an alliance of two at age 4, with full camps and spell room, a built alliance
+    // gate (the war base's housing), the spy techs and a command post; the ally's city is a copy of it.
     private protected override void AfterFirstLogIn()
     {
         long me = m_main.UserId;
         m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Stone Oath', 'STONE OATH', 5, 2)");
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) VALUES (" + Text(me) + ", " + Text(Alliance) + ", 'LEADER', 0, 0)");
         m_server.Execute("UPDATE player_profiles SET age = 4");
+        // The storages stand empty before the war, so that its loot finds room in them.
+        m_server.Execute("UPDATE player_profiles SET gold = 0, food = 0 WHERE user_id = " + Text(me));
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGateId));
-        m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(me) + ", 4001, " + Text(Army) + ")");
+        m_server.Execute("UPDATE city_objects SET lv = " + Text(BarracksLevel) + ", last_update_lv = " + Text(BarracksLevel) + " WHERE object_id = " + Text(BarracksId));
+        m_server.Execute("UPDATE city_objects SET lv = " + Text(SpellFactoryLevel) + ", last_update_lv = " + Text(SpellFactoryLevel) + " WHERE object_id = " + Text(SpellFactoryId));
+        m_server.Execute("INSERT OR REPLACE INTO armory_levels (user_id, data_id, lv) VALUES (" + Text(me) + ", " + Text(CavalryId) + ", " + Text(CavalryLevel) + ")");
+        m_sabotage = SpellRoom - Game.City.SpellFactoryHelper.StoredSpellCount();
+        foreach (var (unit, count) in new[] { (SoldierId, Soldiers), (CavalryId, Cavalry), (SabotageId, m_sabotage) })
+            m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(me) + ", " + Text(unit) + ", " + Text(count) + ")");
         foreach (int spyTech in SpyTechs)
             m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(me) + ", 'tech', " + Text(spyTech) + ", 1, 0, 0)");
         var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
@@ -172,6 +194,9 @@ public sealed class WorldWarRoadTests : RoadPlayTest
     {
         StartAtHome();
         long me = m_main.UserId;
+        // The army fills the camps and the spell room as the client counts them.
+        var pm = m_main.pm!;
+        Assert.Equal((pm.GetTotalMaxStat(TagEnum.TROOPS), pm.GetTotalMaxStat(TagEnum.SPELLS)), (pm.GetTotalStat(TagEnum.TROOPS), Game.City.SpellFactoryHelper.StoredSpellCount()));
         // The map's marks are effects, played as in the real client.
         Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
 
@@ -238,7 +263,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarDonateTroopsWinActive()), "the donation does not close at " + Where());
         Answered();
         Assert.Equal((long)Donated, m_server.Scalar<long>("SELECT SUM(cnt) FROM ww_support WHERE target_id = " + Text(Ally) + " AND donor_id = " + Text(me)));
-        Assert.Equal(Army - Donated, m_main.troopMgr.GetTroopCount(TagEnum.soldier));
+        Assert.Equal(Soldiers - Donated, m_main.troopMgr.GetTroopCount(TagEnum.soldier));
 
         Step("the own side's war plans on the planning day");
         TapWhenTouchable(WarHud.goodPlanButton!.GameObject);
@@ -290,12 +315,13 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         TapWhenTouchable(prep.attackButton!.GameObject);
         Assert.True(m_client.RunUntil(() => Battle.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 30_000), "no war battle at " + Where());
         Frames(10);
-        DropOnOpenGround(TagEnum.soldier, Army - Donated);
+        DropOnOpenGround(TagEnum.cavalry, Cavalry);
+        CastOnDefenses(TagEnum.trade_sabotage, m_sabotage);
         Pass(30);
         Shot("war-battle");
         var result = EndBattleByButton();
         int damage = Battle.GetDamagePercent();
-        Assert.True(damage > 0, "the soldiers brought nothing down at " + Where());
+        Assert.True(damage > 0, "the army brought nothing down at " + Where());
         Shot("war-battle-result");
         TapWhenTouchable(result.homeButton!.GameObject);
         WaitAtWarMap("the attack");
@@ -394,13 +420,37 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.COMPLETE && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.WORLD_WAR)),
             "the war is not complete at " + Where());
         Settle();
-        // The post holds the war's result loot as the server settled it: the attacks' loot that won a star, times the outcome's factor.
+        // The post holds the war's result loot as the server settled it: the attack's loot, as it won a star, times the outcome's factor.
         var post = Building(CommandPost);
-        (long, long) Kept() => (m_server.Scalar<long>("SELECT gold FROM command_post_loot WHERE user_id = " + Text(me)), m_server.Scalar<long>("SELECT food FROM command_post_loot WHERE user_id = " + Text(me)));
-        Assert.Equal(Kept(), ((long)post.GetResourceAvailable(TagEnum.GOLD), (long)post.GetResourceAvailable(TagEnum.FOOD)));
+        (long Gold, long Food) Kept() => (m_server.Scalar<long>("SELECT gold FROM command_post_loot WHERE user_id = " + Text(me)), m_server.Scalar<long>("SELECT food FROM command_post_loot WHERE user_id = " + Text(me)));
+        (long Gold, long Food) Held(EntityController p) => ((long)p.GetResourceAvailable(TagEnum.GOLD), (long)p.GetResourceAvailable(TagEnum.FOOD));
+        var loot = Kept();
+        Assert.True(loot.Gold > 0 && loot.Food > 0, "the command post holds " + loot + " after a war whose attack won a star at " + Where());
+        Assert.Equal(loot, Held(post));
+
+        Step("the command post's loot collected");
+        // The player taps the post; its ring's collect action asks, and the yes moves the loot into the storages.
+        var stored = (Gold: Stored("gold"), Food: Stored("food"));
         TapBuilding(post);
         Shot("command-post");
-        Assert.Equal(post.HasWorldWarLoot(), RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + WorldWarLootHelper.ActionId) is { ActiveInHierarchy: true });
+        TapWhenTouchable(RingIconTitled(m_main.miscMessagesMgr.GetWithLoc("action_collect")));
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the collect action asks nothing at " + Where());
+        Assert.Equal(Util.GetMessage("war_loot_collection_title"), Windows.okCancelTitle);
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Answered();
+        // What the storages had room for left the post; the rest stays there.
+        var left = Kept();
+        var now = (Gold: Stored("gold"), Food: Stored("food"));
+        Assert.True(left.Gold < loot.Gold || left.Food < loot.Food, "the collection moved nothing of " + loot + " at " + Where());
+        Assert.Equal((stored.Gold + loot.Gold - left.Gold, stored.Food + loot.Food - left.Food), now);
+        Assert.Equal(left, Held(post));
+        Assert.True(m_client.RunUntil(() => Hud.curGoldAmount!.Text == NumericFormatter.ToDelimitedString((int)now.Gold)
+            && Hud.curFoodAmount!.Text == NumericFormatter.ToDelimitedString((int)now.Food)),
+            "the HUD counts " + Hud.curGoldAmount!.Text + " gold and " + Hud.curFoodAmount!.Text + " food, not " + now + ", at " + Where());
+        // The ring offers the collection while the post still holds loot.
+        Assert.True(m_client.RunUntil(() => post.HasWorldWarLoot() == RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + WorldWarLootHelper.ActionId) is { ActiveInHierarchy: true }),
+            "the ring's collect action does not follow the post's loot " + left + " at " + Where());
+        Shot("loot-collected");
 
         Step("the war's outcome");
         // The war button now shows the finished war's outcome, with the stars each side kept.
@@ -415,7 +465,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
 
         Step("the relogin");
         RestartAtHome();
-        Assert.Equal(Kept(), ((long)Building(CommandPost).GetResourceAvailable(TagEnum.GOLD), (long)Building(CommandPost).GetResourceAvailable(TagEnum.FOOD)));
+        Assert.Equal((left, now), (Held(Building(CommandPost)), (Stored("gold"), Stored("food"))));
+        Assert.Equal((NumericFormatter.ToDelimitedString((int)now.Gold), NumericFormatter.ToDelimitedString((int)now.Food)), (Hud.curGoldAmount!.Text, Hud.curFoodAmount!.Text));
         Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM ww_attacks WHERE attacker_id = " + Text(me)));
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();

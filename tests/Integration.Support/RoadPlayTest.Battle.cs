@@ -4,13 +4,14 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Ui;
 using Game.World.Tags;
+using Host.Scene;
 using Host.UI;
 
 namespace Integration.Tests;
 
 // The battle's part of the road driver: a raid reached from the HUD's attack button and the combat
-// selection's search, units dropped from the tray on open ground, the battle ended by its button,
-// and the result window's way home.
+// selection's search, units dropped from the tray on open ground, spells cast on the defenses, the
+// battle ended by its button, and the result window's way home.
 public abstract partial class RoadPlayTest
 {
     private protected BattleMgr Battle => m_main.battleMgr;
@@ -57,6 +58,36 @@ public abstract partial class RoadPlayTest
             Tap(at);
             Assert.True(m_client.RunUntil(() => slot.GetCount() < before), "a tap on open ground dropped no " + kind + " (line: " + tray.InstructionText + ") at " + Where());
         }
+    }
+
+    // The tray's spell slot of the kind tapped, then a standing defense once per cast, up to the
+    // count or until no defense stands: the one nearest the middle of the screen, brought into view
+    // first where it lies off it. The casts made.
+    private protected int CastOnDefenses(TagEnum spell, int count)
+    {
+        var tray = Windows.BuiltBattleWin!.deployTroopsWin!;
+        DeployTroopsSlotController? slot = null;
+        Assert.True(m_client.RunUntil(() => (slot = tray.Slots.FirstOrDefault(s => s.GetTagType() == spell && s.GetIsEnabled())) is not null), "no " + spell + " in the tray at " + Where());
+        TapWhenTouchable(slot!.button!.GameObject);
+        Assert.True(m_client.RunUntil(() => slot.GetIsSelected()), "the " + spell + " slot was not selected at " + Where());
+        var screen = m_client.Host.App.Screen;
+        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        for (int cast = 0; cast < count; cast++)
+        {
+            var target = m_main.GetObjectsInSimulation()
+                .Where(e => HostObject.Alive(e) && e.HasTag(TagEnum.defensive) && !e.IsDead() && e.isobody is not null)
+                .OrderBy(e => Vector2.Distance(CityTouches.OfIso(m_camera, e.isobody!.position), middle)).FirstOrDefault();
+            if (target is null) return cast;
+            DragIntoView(target.isobody!.position);
+            var at = CityTouches.OfIso(m_camera, target.isobody!.position);
+            Assert.False(UICamera.Raycast(at, out var over), "the " + over.GameObject?.Name + " covers the " + target.entityId + " the " + spell + " is cast on at " + Where());
+            int before = slot.GetCount();
+            Tap(at);
+            Assert.True(m_client.RunUntil(() => slot.GetCount() < before || target.IsDead()),
+                "a tap on the " + target.entityId + " cast no " + spell + " (line: " + tray.InstructionText + ") at " + Where());
+            if (slot.GetCount() == before) cast--;
+        }
+        return count;
     }
 
     // The finger drags the map across the middle of the screen, at most a third of the screen a

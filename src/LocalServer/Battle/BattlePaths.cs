@@ -233,7 +233,9 @@ internal static class BattlePaths
     internal static JsonObject ReplayAttacker(SqliteConnection c, SqliteTransaction t, long userId, long now, CouncilRules council) =>
         Opponent(c, t, userId, now, council) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
 
-    internal static (JsonObject City, int Rating)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now, CouncilRules council)
+    // A bot's city passes through shapeBot first where one is given (a war base keeps what its age allows).
+    internal static (JsonObject City, int Rating)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now, CouncilRules council,
+        Func<StoredCity, StoredCity>? shapeBot = null)
     {
         if (BotBase.IsBot(target))
         {
@@ -241,6 +243,7 @@ internal static class BattlePaths
             // A generated opponent's Council Chambers stands built, with seated councilors.
             var botBase = BotBase.City(target, bot.Gold, bot.Food, bot.Oil);
             botBase = botBase with { Objects = botBase.Objects.Select(o => o.ObjectId == CouncilStore.CouncilChambersObjectId ? o with { Level = 1, LastUpdateLevel = 1 } : o).ToList() };
+            if (shapeBot is not null) botBase = shapeBot(botBase);
             var botCity = LoginVornAnswer.Build(botBase, now);
             botCity["userCouncilData"] = CouncilStore.BotRecord(target, council, 1);
             botCity["user_info"]!["rating"] = bot.Rating;

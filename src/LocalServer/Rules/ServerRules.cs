@@ -85,6 +85,9 @@ internal sealed class ServerRules
 
     public SpyRules Spies { get; init; } = SpyRules.Empty;
 
+    /// <summary>What a generated war base keeps of its raid bot's city.</summary>
+    public WarBaseRules WarBases { get; init; } = WarBaseRules.Empty;
+
     public CouncilRules Council { get; init; } = CouncilRules.Empty;
     public EventPassRules EventPass { get; init; } = EventPassRules.Empty;
 
@@ -166,6 +169,7 @@ internal sealed class ServerRules
             Quests = QuestRules.Read(root),
             Achievements = AchievementRules.Read(root),
             WorldWar = WorldWarRules.Read(root),
+            WarBases = WarBaseRules.Read(root, upgrades),
             Spies = SpyRules.Read(root),
             Council = CouncilRules.Read(root),
             EventPass = eventPass,

@@ -33,7 +33,7 @@ internal static partial class WorldWarPaths
             if (own <= 0) return NoSpyTech;
             if (!AtSameRank(c, t, war.Id, userId, spied)) return NotAtRank;
         }
-        if (BattlePaths.Opponent(c, t, spied.UserId, now, rules.Council) is not { } city) return NotInWar;
+        if (BattlePaths.Opponent(c, t, spied.UserId, now, rules.Council, rules.WarBases.Shape) is not { } city) return NotInWar;
         int level = Math.Max(own, unlocked);
         if (own > unlocked)
         {

@@ -156,7 +156,7 @@ internal static partial class WorldWarPaths
         {
             if (AllianceOf(c, t, userId) is not { } alliance || CurrentWar(c, t, alliance) is not { } war) return NotInWar;
             long targetId = BattlePaths.Long(request.Field("target_user_id"));
-            if (Bases(c, t, war.Id).All(b => b.UserId != targetId) || BattlePaths.Opponent(c, t, targetId, Now(), server.Rules.Council) is not { } target) return NotInWar;
+            if (Bases(c, t, war.Id).All(b => b.UserId != targetId) || BattlePaths.Opponent(c, t, targetId, Now(), server.Rules.Council, server.Rules.WarBases.Shape) is not { } target) return NotInWar;
             WriteTarget(answer, targetId, target.City);
             answer["target_rating"] = target.Rating;
             answer["target_league"] = target.City["user_league"]?.DeepClone();
@@ -188,7 +188,7 @@ internal static partial class WorldWarPaths
             if (EnemyBase(c, t, userId, request.Field("target_user_id")) is not { } target || target.War.State != "AT_WAR"
                 || target.War.Id != request.Field("war_id")) return NotInWar;
             if (battles.TroopCount(army.Finished) <= 0) return BattlePaths.NoTroops;
-            if (BattlePaths.Opponent(c, t, target.Base.UserId, Now(), server.Rules.Council) is not { } city) return NotInWar;
+            if (BattlePaths.Opponent(c, t, target.Base.UserId, Now(), server.Rules.Council, server.Rules.WarBases.Shape) is not { } city) return NotInWar;
             WriteTarget(answer, target.Base.UserId, city.City);
             answer["target_defense"] = city.City["defense"]?.DeepClone() ?? new JsonObject();
             answer["ww_event_reward_resource"] = string.Empty;

@@ -15,7 +15,8 @@ namespace LocalServer;
 /// when its war status is next read, so the search answer itself still shows the search. Its
 /// opponent is a generated alliance (id from <see cref="FirstBotAllianceId"/>) of raid bots
 /// (<see cref="BotBase"/>), one per chosen participant who is still a member, so scouting and
-/// attacking them go through the raid bots' cities. Each side's bases are ranked from 1: the
+/// attacking them go through the raid bots' cities, cut to what each base's age allows
+/// (<see cref="WarBaseRules"/>). Each side's bases are ranked from 1: the
 /// alliance's by level (highest first), then id; the bots in the order drawn. Both sides' search
 /// state becomes IN_WAR and stays so after the war, until the next search.
 /// </para>
