@@ -159,14 +159,12 @@ public sealed class CrownPurchaseFlowTests : ClockedCityTest
         Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage("purchase_fail_monthlycard_body"), StringComparison.Ordinal));
 
         // The next day's first login brings the card's daily crowns.
-        PassTime(86_400);
-        RestartAtHome();
+        RestartAtHome(awaySeconds: 86_400);
         Assert.Equal(before + 300 + 100, Crowns);
         Assert.Equal(28, MonthlyCardMgr.instance.ProcessDays);
 
         // Past its end the login reports it expired once, and offers a new card.
-        PassTime(30 * 86_400.0);
-        RestartAtHome();
+        RestartAtHome(awaySeconds: 30 * 86_400.0);
         var windows = WinMgr.GetInstance();
         Assert.True(windows.IsOkCancelPopupShown);
         Assert.Equal(Util.GetMessage("monthly_card_repurchase_title"), windows.okCancelTitle);

@@ -114,8 +114,7 @@ public sealed partial class CrownStoreRoadTests : RoadPlayTest
         Shot("card-details");
 
         Step("log in on the card's next day");
-        PassTime(86_400);
-        RestartAtHome();
+        RestartAtHome(awaySeconds: 86_400);
         Assert.Equal(crowns + CardCrowns + CardDailyCrowns, Crowns);
         Assert.Equal("D-28", Hud.monthlyLabel!.Text);
         var advisor = Windows.talkingHeadsWin;

@@ -77,8 +77,7 @@ public sealed class TimedEventRoadTests : RoadPlayTest
         Assert.False(HudEntry.GameObject.ActiveInHierarchy, "the HUD shows an event entry before any event runs");
 
         Step("the server's clock moves into the event's window");
-        PassTime(7 * 3600);
-        RestartAtHome();
+        RestartAtHome(awaySeconds: 7 * 3600);
         DrawPaymentDialogs();
         Assert.True(m_client.RunUntil(() => HudEntry.GameObject.ActiveInHierarchy), "the HUD shows no event entry while the events run at " + Where());
         OpenPatronProgress("progress");

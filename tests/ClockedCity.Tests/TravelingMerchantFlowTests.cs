@@ -66,8 +66,7 @@ public sealed class TravelingMerchantFlowTests : ClockedCityTest
     public void DuringTheVisitTheMerchantTradesAndAfterItsEndItLeaves()
     {
         // The first visit runs from the city's second day to its fourth.
-        PassTime(25 * 3600);
-        RestartAtHome();
+        RestartAtHome(awaySeconds: 25 * 3600);
         Assert.NotNull(Merchant);
         Assert.Null(Camp);
         var visit = m_main.marcoPoloInfo;

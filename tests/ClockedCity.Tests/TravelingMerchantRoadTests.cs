@@ -41,8 +41,7 @@ public sealed class TravelingMerchantRoadTests : RoadPlayTest
     public void OnTheCitysSecondDayTheMerchantsCampTrades_AndARelogKeepsTheTrades()
     {
         Step("log in on the city's second day");
-        PassTime(25 * 3600);
-        RestartAtHome();
+        RestartAtHome(awaySeconds: 25 * 3600);
         StartAtHome();
         var merchant = m_main.tagQuery?.GetOne(TagEnum.traveling_merchant);
         Assert.True(merchant is not null && HostObject.Alive(merchant), "no merchant in the city on its second day at " + Where());

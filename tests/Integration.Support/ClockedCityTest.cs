@@ -129,10 +129,12 @@ public abstract class ClockedCityTest : IAsyncLifetime
     {
     }
 
-    // A restart of the client against the same server.
-    private protected void Restart()
+    // A restart of the client against the same server; the server's clock moves on by
+    // <paramref name="awaySeconds"/> while the client is closed, as when the player comes back later
+    // (a client left running that long would find its session expired).
+    private protected void Restart(double awaySeconds = 0)
     {
-        m_client.Restart();
+        m_client.Restart(() => m_server.Clock.Now = m_server.Clock.Now.AddSeconds(awaySeconds));
         SizeScreen();
         EnterCity();
     }
@@ -159,10 +161,11 @@ public abstract class ClockedCityTest : IAsyncLifetime
         WaitAtHome();
     }
 
-    // A restart that waits until the city takes input and has stepped.
-    private protected void RestartAtHome()
+    // A restart that waits until the city takes input and has stepped; the player comes back
+    // <paramref name="awaySeconds"/> later on the server's clock.
+    private protected void RestartAtHome(double awaySeconds = 0)
     {
-        Restart();
+        Restart(awaySeconds);
         WaitAtHome();
     }
 

@@ -176,11 +176,15 @@ internal sealed class HeadlessClient : IDisposable
         ApplySettings();
     }
 
-    /// <summary>A new start of the client on the same device: its data folder and install id stay, the process starts afresh.</summary>
-    public void Restart()
+    /// <summary>
+    /// A new start of the client on the same device: its data folder and install id stay, the
+    /// process starts afresh; <paramref name="whileClosed"/> runs between the two, when no client runs.
+    /// </summary>
+    public void Restart(Action? whileClosed = null)
     {
         Host.Dispose();
         ProcessState.Reset();
+        whileClosed?.Invoke();
         Host = NewHost();
     }
 
