@@ -157,6 +157,10 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the barracks' upgrade window did not open at " + Where());
         Frames(20);
         Shot("barracks-upgrade");
+        // The hit points are those of the fourth age: a health list that stops short of it reads none.
+        int health = barracks.m_building!.GetUnboostedMaxHealth();
+        Assert.True(health > 0, "the barracks have no hit points of their own at the fourth age at " + Where());
+        Assert.Contains(NumericFormatter.ToDelimitedString((int)barracks.GetHealth()), Windows.upgradeWin!.statsLabel!.Text, StringComparison.Ordinal);
         TapWhenTouchable(Windows.upgradeWin!.closeButton);
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is not { GameObject.ActiveInHierarchy: true }), "the upgrade window stays open at " + Where());
 
