@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Game.City;
 using Game.Core;
+using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
 using Game.World.Tags;
@@ -13,9 +14,9 @@ namespace Integration.Tests;
 /// the ring's upgrade button and the upgrade window's upgrade button, answers the nation question,
 /// and the step to level 4 runs, charged and timed as the town hall's fourth level says. Past its
 /// end a tap on the town hall shows the new age's window; the HUD's world-war button then shows and
-/// opens the war screen. After a relogin the city is at the fourth age with its chosen nation, and
-/// the market's tabs, a building's upgrade window, the quests window and the raid search read
-/// their fourth-age rows.
+/// opens the war screen. Back home, the market's tabs, a building's upgrade window, the quests
+/// window and the raid search read their fourth-age rows; after a relogin the city is at the fourth
+/// age with its chosen nation.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class AgeUpRoadTests : RoadPlayTest
@@ -39,16 +40,18 @@ public sealed class AgeUpRoadTests : RoadPlayTest
 
     private long Profile(string column) => m_server.Scalar<long>("SELECT " + column + " FROM player_profiles WHERE user_id = " + Text(m_main.UserId));
 
-    // The gold the town hall's fourth level costs, as the client reads it.
-    private int m_cost;
+    // The gold the town hall's fourth level costs and a search of the fourth age, as the client reads them.
+    private int m_cost, m_searchCost;
 
     // The third age with its town hall at level 3, the player level the fourth age asks for (level 3:
     // 305 XP, 310 more to level 4), a command post beside the town hall, and the gold the fourth
-    // level costs.
+    // level and a search at the fourth age cost.
     private protected override void AfterFirstLogIn()
     {
         m_cost = UpgradeHelper.GetDefaultAmount(OnlyOf(TagEnum.town_hall).m_upgrade!.GetCostDeltas(3), TagEnum.GOLD);
-        m_server.Execute("UPDATE player_profiles SET age = 3, level = 3, xp = 305, xp_level_start = 305, xp_next_level = 310, gold = " + Text(m_cost));
+        m_searchCost = GlobalVars.nextMatchCostAmount(FourthAge);
+        m_server.Execute("UPDATE player_profiles SET age = 3, level = 3, xp = 305, xp_level_start = 305, xp_next_level = 310, gold = "
+            + Text(m_cost + m_searchCost));
         m_server.Execute("UPDATE city_objects SET lv = 3, last_update_lv = 3 WHERE object_id = " + Text(TownHallKind));
         var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
         CityObjectRows.Insert(m_server.Host.Database, m_main.UserId, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
@@ -92,8 +95,8 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         var started = Stored(hall.uniqueId);
         Assert.Equal((FourthAge, 3), (started.lv, started.last_update_lv));
         Assert.Equal((long)Math.Round(upgrade.GetUpgradeTime() * 1000), started.upgrade_end_time - started.upgrade_start_time);
-        Assert.Equal(0L, Profile("gold"));
-        Assert.Equal(0, m_main.pm!.GetTotalStat(TagEnum.GOLD));
+        Assert.Equal(m_searchCost, Profile("gold"));
+        Assert.Equal(m_searchCost, m_main.pm!.GetTotalStat(TagEnum.GOLD));
 
         Step("the age-up");
         WaitOutJob(hall);
@@ -128,25 +131,21 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Frames(10);
         Shot("war-screen");
 
-        Step("the relogin");
-        // Gold for the raid search, as the mines would have brought it.
-        m_server.Execute("UPDATE player_profiles SET gold = 5000");
-        RestartAtHome();
-        hall = OnlyOf(TagEnum.town_hall);
-        Assert.Equal((FourthAge, FourthAge), (hall.GetLevel(), m_main.pm!.GetAge()));
-        Assert.Equal(nation, m_main.pm.GetNation());
-        Assert.True(m_client.RunUntil(() => Hud.worldWarButton!.ActiveInHierarchy), "the world-war button does not show after the relogin at " + Where());
+        Step("home from the war screen");
+        TapWhenTouchable(Windows.BuiltWorldWarHud!.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && Hud.worldWarButton!.ActiveInHierarchy), "the war screen's home button does not go home at " + Where());
+        StartAtHome();
 
         Step("the market's tabs");
         TapWhenTouchable(Hud.marketButton!);
         Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized()), "the market does not open at " + Where());
         var market = Windows.marketWin!;
-        foreach (var tab in market.tabInfo)
+        for (int i = 0; i < market.tabInfo.Length; i++)
         {
-            TapWhenTouchable(tab.Button!.GameObject);
+            TapWhenTouchable(market.tabInfo[i].Button!.GameObject);
             Frames(10);
+            Shot("market-" + MarketWinController.TabCategories[i]);
         }
-        Shot("market");
         TapWhenTouchable(market.closeButton);
         Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is null), "the market stays open at " + Where());
 
@@ -175,6 +174,20 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Step("the raid search");
         SearchFromHud();
         Shot("raid-search");
+        Assert.True(m_client.RunUntil(() => Profile("gold") == 0), "the search at the fourth age is not charged its cost (" + Profile("gold") + " gold left) at " + Where());
+        // The player leaves the base unattacked: the end-battle button's question answered yes goes home.
+        TapWhenTouchable(Windows.BuiltBattleWin!.endBattleButton);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the end-battle button asks nothing at " + Where());
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000),
+            "the end of the search did not bring the player home at " + Where());
+
+        Step("the relogin");
+        RestartAtHome();
+        hall = OnlyOf(TagEnum.town_hall);
+        Assert.Equal((FourthAge, FourthAge), (hall.GetLevel(), m_main.pm!.GetAge()));
+        Assert.Equal(nation, m_main.pm.GetNation());
+        Assert.True(m_client.RunUntil(() => Hud.worldWarButton!.ActiveInHierarchy), "the world-war button does not show after the relogin at " + Where());
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
