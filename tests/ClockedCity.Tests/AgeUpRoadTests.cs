@@ -15,8 +15,8 @@ namespace Integration.Tests;
 /// and the step to level 4 runs, charged and timed as the town hall's fourth level says. Past its
 /// end a tap on the town hall shows the new age's window; the HUD's world-war button then shows and
 /// opens the war screen. Back home, the market's tabs, a building's upgrade window, the quests
-/// window and the raid search read their fourth-age rows; after a relogin the city is at the fourth
-/// age with its chosen nation.
+/// window read their fourth-age rows; after a relogin the city is at the fourth age with its chosen
+/// nation, and a raid search is charged the fourth age's price.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class AgeUpRoadTests : RoadPlayTest
@@ -45,13 +45,12 @@ public sealed class AgeUpRoadTests : RoadPlayTest
 
     // The third age with its town hall at level 3, the player level the fourth age asks for (level 3:
     // 305 XP, 310 more to level 4), a command post beside the town hall, and the gold the fourth
-    // level and a search at the fourth age cost.
+    // level costs.
     private protected override void AfterFirstLogIn()
     {
         m_cost = UpgradeHelper.GetDefaultAmount(OnlyOf(TagEnum.town_hall).m_upgrade!.GetCostDeltas(3), TagEnum.GOLD);
         m_searchCost = GlobalVars.nextMatchCostAmount(FourthAge);
-        m_server.Execute("UPDATE player_profiles SET age = 3, level = 3, xp = 305, xp_level_start = 305, xp_next_level = 310, gold = "
-            + Text(m_cost + m_searchCost));
+        m_server.Execute("UPDATE player_profiles SET age = 3, level = 3, xp = 305, xp_level_start = 305, xp_next_level = 310, gold = " + Text(m_cost));
         m_server.Execute("UPDATE city_objects SET lv = 3, last_update_lv = 3 WHERE object_id = " + Text(TownHallKind));
         var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
         CityObjectRows.Insert(m_server.Host.Database, m_main.UserId, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
@@ -68,6 +67,8 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Assert.False(Hud.worldWarButton!.ActiveInHierarchy, "the world-war button shows at the third age at " + Where());
         Assert.True(m_cost > 0, "the town hall's fourth level costs no gold at " + Where());
         Assert.Equal(m_cost, upgrade.GetUpgradeAmount(TagEnum.GOLD));
+        // The step's price fits the gold the city can hold at the third age.
+        Assert.True(m_cost <= m_main.pm.GetMaxResourceQuantity(TagEnum.GOLD), "the fourth level costs more gold than the city holds at " + Where());
 
         Step("the town hall's upgrade window");
         TapBuilding(hall);
@@ -95,8 +96,8 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         var started = Stored(hall.uniqueId);
         Assert.Equal((FourthAge, 3), (started.lv, started.last_update_lv));
         Assert.Equal((long)Math.Round(upgrade.GetUpgradeTime() * 1000), started.upgrade_end_time - started.upgrade_start_time);
-        Assert.Equal(m_searchCost, Profile("gold"));
-        Assert.Equal(m_searchCost, m_main.pm!.GetTotalStat(TagEnum.GOLD));
+        Assert.Equal(0L, Profile("gold"));
+        Assert.Equal(0, m_main.pm!.GetTotalStat(TagEnum.GOLD));
 
         Step("the age-up");
         WaitOutJob(hall);
@@ -171,6 +172,15 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         TapWhenTouchable(Windows.questWin!.closeButton);
         Assert.True(m_client.RunUntil(() => !Windows.IsQuestWinShown()), "the quest window stays open at " + Where());
 
+        Step("the relogin");
+        // Gold for a search, as the mines would bring it.
+        m_server.Execute("UPDATE player_profiles SET gold = " + Text(m_searchCost));
+        RestartAtHome();
+        hall = OnlyOf(TagEnum.town_hall);
+        Assert.Equal((FourthAge, FourthAge), (hall.GetLevel(), m_main.pm!.GetAge()));
+        Assert.Equal(nation, m_main.pm.GetNation());
+        Assert.True(m_client.RunUntil(() => Hud.worldWarButton!.ActiveInHierarchy), "the world-war button does not show after the relogin at " + Where());
+
         Step("the raid search");
         SearchFromHud();
         Shot("raid-search");
@@ -182,12 +192,6 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000),
             "the end of the search did not bring the player home at " + Where());
 
-        Step("the relogin");
-        RestartAtHome();
-        hall = OnlyOf(TagEnum.town_hall);
-        Assert.Equal((FourthAge, FourthAge), (hall.GetLevel(), m_main.pm!.GetAge()));
-        Assert.Equal(nation, m_main.pm.GetNation());
-        Assert.True(m_client.RunUntil(() => Hud.worldWarButton!.ActiveInHierarchy), "the world-war button does not show after the relogin at " + Where());
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
