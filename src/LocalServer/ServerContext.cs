@@ -17,6 +17,7 @@ internal sealed class ServerContext
         MapObjects = new MapObjectPaths.Handlers(database, rules.Upgrades, rules.Harvest, rules.EventEffects, clock, new MarketChecks(rules.Upgrades, rules.Wonders, rules.Blessings), rules.EventBuildings)
         {
             Pass = rules.EventPass,
+            Nations = rules.Treaties,
         };
     }
 

@@ -11,7 +11,8 @@ namespace LocalServer;
 /// the market's row for the copy's ordinal, else the first level's cost); a kind without levels
 /// of its own is sold at its market rows and stands complete at once. An upgrade of a placeholder replaces it by the kind it is built into, under the same
 /// serial; a sale pays the decoration's sell-back price and removes it. A placement counts the
-/// bought kind into the player's lifetime statistics (<see cref="QuestRules.CountPurchase"/>). Each request is read,
+/// bought kind into the player's lifetime statistics (<see cref="QuestRules.CountPurchase"/>). The town hall's step out of
+/// the nation-choice age keeps the nation its request names for a player without one, and its cancel drops it. Each request is read,
 /// checked and written in one write transaction of the session player's city, by the rules of
 /// <see cref="UpgradeRules"/>, on the server clock.
 /// <para>
@@ -92,8 +93,35 @@ public static class MapObjectPaths
             // A placeholder is not upgraded: it is replaced by the kind it is built into.
             if (rules.ReplacementOf(rules.KindOf(o.ObjectId)) is { } replacement) return ReplaceStep(city, o, replacement, answer);
             if (market.Wonders.StagesOf(rules.KindOf(o.ObjectId)) is { } stages) return StartStage(city, o, stages, answer);
-            return StartStep(city, o, answer);
+            int status = StartStep(city, o, answer);
+            if (status == 0) KeepChosenNation(city, o, request.Field("nation"));
+            return status;
         });
+
+        /// <summary>The age whose town-hall step asks for the nation of the next age.</summary>
+        public const int NationChoiceAge = 3;
+
+        private const string NoNation = "DEFAULT";
+
+        /// <summary>The nations a town-hall step out of <see cref="NationChoiceAge"/> may name.</summary>
+        public TreatyRules Nations { get; init; } = TreatyRules.Empty;
+
+        // The town hall's step out of the nation-choice age carries the nation chosen for the next
+        // age: a player without a nation keeps it from the start on, as the client holds it while the
+        // step runs; a request naming no known nation leaves the player without one.
+        private void KeepChosenNation(PlayerCity city, StoredObject started, string? nation)
+        {
+            if (rules.KindOf(started.ObjectId) != UpgradeRules.TownHall || started.LastUpdateLevel != NationChoiceAge || !Nations.IsNation(nation)) return;
+            var (current, changes) = PlayerStanding.Nation(city);
+            if (current == NoNation) PlayerStanding.SetNation(city, nation!, changes);
+        }
+
+        // A cancelled town-hall step out of the nation-choice age drops the nation it carried, as the client does.
+        private static void DropChosenNation(PlayerCity city)
+        {
+            var (current, changes) = PlayerStanding.Nation(city);
+            if (current != NoNation) PlayerStanding.SetNation(city, NoNation, changes);
+        }
 
         /// <summary>
         /// Builds a level-0 placeholder into <paramref name="replacement"/>: the object keeps its
@@ -234,7 +262,12 @@ public static class MapObjectPaths
         }
 
         public object? Cancel(GameRequest request, long userId) => Write(request, userId, (city, answer) =>
-            city.TryFindObject(request, out var o) ? CancelStep(city, o, answer) : WrongObjectState);
+        {
+            if (!city.TryFindObject(request, out var o)) return WrongObjectState;
+            int status = CancelStep(city, o, answer);
+            if (status == 0 && rules.KindOf(o.ObjectId) == UpgradeRules.TownHall && o.LastUpdateLevel == NationChoiceAge) DropChosenNation(city);
+            return status;
+        });
 
         /// <summary>Cancels the object's running level with half its first cost back; a level-0 construction is dropped.</summary>
         public int CancelStep(PlayerCity city, StoredObject o, JsonObject answer)

@@ -45,9 +45,13 @@ public sealed partial class UpgradeWinController
     {
         UnlockSlots.Clear();
         UnlockSlots.AddRange(UnlockSlotsOf(building, Player));
-        Write(upgradesLabel, string.Join("\n", UnlockSlots.Select(s => s.Sprite + (s.Amount.Length > 0 ? " " + s.Amount : string.Empty))));
+        Write(upgradesLabel, string.Join("\n", UnlockSlots.Select(s => Caption(s) + (s.Amount.Length > 0 ? " " + s.Amount : string.Empty))));
         Show(upgradesLabel, UnlockSlots.Count > 0);
     }
+
+    /// <summary>What a slot reads as in the list: a building kind's name in the player's language, else the name of its sprite.</summary>
+    public static string Caption(UnlockSlot slot) =>
+        slot.Info is UnlockInfo.Building or UnlockInfo.None && Util.GetDisplayName(Tag.GetTagFromString(slot.Item)) is { Length: > 0 } name ? name : slot.Sprite;
 
     /// <summary>The slots of <paramref name="building"/>'s next level, in the grid's order.</summary>
     public static List<UnlockSlot> UnlockSlotsOf(EntityController building, PlayerModel? player)
