@@ -54,8 +54,6 @@ public sealed class TerminalFlowTests : TwoMemberWarTest
     [Fact]
     public void TypedLinesFillTheCampsAndMoveTheWar()
     {
-        ExpectError("InitTimedQuest isExist");
-        Member.ExpectError("InitTimedQuest isExist");
         var helper = Windows.terminalHelper;
         Assert.NotNull(helper);
         Assert.False(helper.IsTerminalOpen());

@@ -98,8 +98,6 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
     [InlineData(1920, 1080)]
     public void ThePlanningAndBattleDaysShowBothSidesOnTheMap(int width, int height)
     {
-        // Age 4 meets timed quests this build's content does not hold.
-        ExpectError("InitTimedQuest isExist");
         // The map's marks are effects, played as in the real client.
         Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
         SearchAndMatch();
@@ -148,7 +146,6 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
     [Fact]
     public void AMemberDonatesTroopsInTaps_OneRequestGoes_AndTheLeaderSeesThemAfterTheNextStatus()
     {
-        ExpectError("InitTimedQuest isExist");
         long leader = m_main.UserId;
         // The leader's base takes the housing of a built alliance gate.
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9890 AND user_id = " + Text(leader));
@@ -157,8 +154,7 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         SearchAndMatch();
 
         // The second member, in its own client, opens the map from its HUD and picks the leader's base.
-        m_secondClient!.ExpectError("InitTimedQuest isExist");
-        m_secondClient.Restart();
+        m_secondClient!.Restart();
         var secondMain = m_secondClient.LogIn(scene => CityScene.Build(scene));
         var secondWar = secondMain.worldWarMgr;
         bool answered = false;
@@ -237,7 +233,6 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
     [Fact]
     public void OnTheBattleDayThePlayerScoutsAndAttacksTheRecommendedTarget_AndItsStarsArriveOneByOne()
     {
-        ExpectError("InitTimedQuest isExist");
         // The battle's notices of destroyed buildings are logged as the battle's own lines.
         ExpectError("[BATTLE][FRONTEND] msg=");
         Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
@@ -318,7 +313,6 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
     [Fact]
     public void OnTheBattleDayThePlayerSpiesTheEnemyAtItsRankOnceTheSpyTechIsLearned_AndTheReportOpensOnTheDot()
     {
-        ExpectError("InitTimedQuest isExist");
         Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
         SearchAndMatch();
         ToTheBattleDay();
@@ -370,7 +364,6 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
     [Fact]
     public void ACancelledSearchAndALeftAllianceResetTheWar()
     {
-        ExpectError("InitTimedQuest isExist");
         int? searched = null, cancelled = null;
         War.BeginSearchForOpponent(new[] { m_main.UserId, m_second }, s => searched = s);
         Settle();
@@ -408,7 +401,6 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
     [Fact]
     public void ATutorialFocusStepZoomsToAndSelectsThePlayersAnAllysAnEnemysAndTheRecommendedBase()
     {
-        ExpectError("InitTimedQuest isExist");
         Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
         SearchAndMatch();
         ToTheBattleDay();

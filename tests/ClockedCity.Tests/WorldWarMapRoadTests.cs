@@ -31,8 +31,6 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
     public WorldWarMapRoadTests(ServerFixture fixture)
         : base(fixture, "world-war-map-road")
     {
-        // Age 4 meets timed quests this build's content does not hold.
-        ExpectError("InitTimedQuest isExist");
     }
 
     private protected override string Road => "world war map";

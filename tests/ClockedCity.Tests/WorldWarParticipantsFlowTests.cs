@@ -58,8 +58,6 @@ public sealed class WorldWarParticipantsFlowTests : TwoMemberWarTest
     [Fact]
     public void TheLeaderChoosesTheWillingAndStarts_TheMemberSeesTheCombatantsAndAsksForTroops_AndTheBattleDayOffersTheEnemy()
     {
-        ExpectError("InitTimedQuest isExist");
-        Member.ExpectError("InitTimedQuest isExist");
         long me = m_main.UserId;
 
         // The leader sees both members; the second cannot be chosen, and no one chosen starts nothing.

@@ -49,8 +49,6 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
     [Fact]
     public void TheReportListsBothSidesAttacks_ThePostWarScreenLeadsToANewWar_AndTheQuickListMovesTheMap()
     {
-        ExpectError("InitTimedQuest isExist");
-        Member.ExpectError("InitTimedQuest isExist");
         long leader = m_main.UserId;
         AtWar();
 
@@ -137,8 +135,6 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
     [InlineData("statistics")]
     public void TheReportsReplayPlaysTheReplayTheServerKeptOfAWarAttack(string tab)
     {
-        ExpectError("InitTimedQuest isExist");
-        Member.ExpectError("InitTimedQuest isExist");
         AtWar();
         long leader = m_main.UserId, enemy = War.badGuys[0].clanMember!.id.Id;
         m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(leader) + ", 4001, 5)");

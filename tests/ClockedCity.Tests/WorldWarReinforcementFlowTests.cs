@@ -49,8 +49,6 @@ public sealed class WorldWarReinforcementFlowTests : TwoMemberWarTest
     private (WorldWarMgr SecondWar, WorldWarDonateTroopsWinController Donation, DonateTroopsSlotController Soldiers, Host.UI.UILabel Notices)
         OpenLeadersBaseAsMember(Action? beforeMemberStatus = null)
     {
-        ExpectError("InitTimedQuest isExist");
-        Member.ExpectError("InitTimedQuest isExist");
         int? searched = null;
         War.BeginSearchForOpponent(new[] { m_main.UserId, m_second }, s => searched = s);
         Settle();
