@@ -5,15 +5,15 @@ using Game.Ui;
 namespace Integration.Tests;
 
 /// <summary>
-/// The world war as far as a city of the content's ages reaches it: the alliance gate's first tap
+/// The world war's opt-in from a city below the fourth age: the alliance gate's first tap
 /// starts its tour, its double tap opens the alliance window, whose world-war button says a command
 /// post is missing; the player buys the command post in the market's army tab, places it on open
 /// ground and waits out its construction; the button then asks about taking part, and the player's
 /// yes reaches the server. The window's war history reads the alliance's (still empty) past wars
 /// from the war service; the command post's ring opens the alliance's war plans, whose cards turn
 /// to their tiers but take no bond outside a war's planning day. The HUD's world-war button, from
-/// which a leader starts the search, shows only past the third age, so the road ends there; the
-/// opt-in is still set after a relogin.
+/// which a leader starts the search, shows only from the fourth age (the age-up road reaches it),
+/// so this road ends there; the opt-in is still set after a relogin.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarOptInRoadTests : RoadPlayTest
@@ -122,8 +122,8 @@ public sealed class WorldWarOptInRoadTests : RoadPlayTest
         TapWhenTouchable(plans.closeButton!);
         Assert.True(m_client.RunUntil(() => !plans.GameObject.ActiveInHierarchy), "the war plans do not close at " + Where());
 
-        Step("the world war's screen out of reach");
-        // The HUD's world-war button shows past the third age only, the content's last.
+        Step("the world war's screen not yet offered");
+        // The HUD's world-war button shows from the fourth age only.
         Assert.True(m_main.pm!.GetAge() <= 3 && !Hud.worldWarButton!.ActiveInHierarchy, "the world-war button shows at age " + m_main.pm.GetAge() + " at " + Where());
 
         Step("the relogin");
