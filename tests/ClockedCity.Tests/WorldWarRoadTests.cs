@@ -185,6 +185,28 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         return low.X < high.X && low.Y < high.Y ? (low + high) / 2 : null;
     }
 
+    // The battle window of a war attack with stars won: the trophy panel says that no rating is at
+    // stake, clear of the defender panel; the national good's part shows only with its good; the notice
+    // line lies clear of the destruction; the end button has turned into the way back to the war map.
+    private void CheckWarBattleWindow()
+    {
+        var window = Windows.BuiltBattleWin!;
+        Assert.True(window.trophiesWin!.ActiveInHierarchy, "no trophy panel in the war battle at " + Where());
+        Assert.Equal(("0", UIMarkup.errorColor + "-0"), (window.conquorValueLabel!.Text, window.defeatValueLabel!.Text));
+        var trophies = ScreenRect(window.trophiesWin);
+        var defenderParts = new List<UIWidget>();
+        UITools.GetComponentsInChildren(window.defenderWin!.GameObject, defenderParts);
+        foreach (var part in defenderParts.Where(w => w.Width > 0 && w.Height > 0))
+            Assert.True(Overlap(trophies, ScreenRect(part.GameObject)) is null, "the trophy panel lies over the defender panel's " + part.GameObject.Name + " at " + Where());
+        var national = window.defenderWin.nationalTradeGoodsWin!;
+        Assert.True(!national.ActiveInHierarchy || window.defenderWin.nationalItemsGrid!.Transform.Children.Any(c => c.GameObject.ActiveSelf),
+            "the national trade good's part shows a title without a row at " + Where());
+        Assert.True(Overlap(ScreenRect(Windows.m_GlobalMessage!.m_Label!.GameObject), ScreenRect(window.damagePercentWin!.damageLabel!.GameObject)) is null,
+            "the notice line lies over the destruction at " + Where());
+        Assert.False(window.returnHomeButton!.ActiveInHierarchy, "the return-home button shows in the war battle at " + Where());
+        Assert.Equal(Util.GetMessage("worldwar_battlewin_war_map"), window.endBattleLabel!.Text);
+    }
+
     private void WaitAtWarMap(string what) =>
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive()
             && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 30_000), "not back at the war map after " + what + " at " + Where());
@@ -318,6 +340,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         DropOnOpenGround(TagEnum.cavalry, Cavalry);
         CastOnDefenses(TagEnum.trade_sabotage, m_sabotage);
         Pass(30);
+        CheckWarBattleWindow();
         Shot("war-battle");
         var result = EndBattleByButton();
         int damage = Battle.GetDamagePercent();

@@ -248,8 +248,8 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
             return;
         }
         SetPart(trophiesWin, true);
+        // A battle the match offers no rating for (a world-war attack) shows that nothing is at stake.
         ratingDelts = battle.RatingDeltas ?? Array.Empty<int>();
-        if (ratingDelts.Length == 0) return;
         if (conquorValueLabel is not null) conquorValueLabel.Text = NumericFormatter.ToDelimitedString(TrophyGain(ratingDelts, GlobalVars.MAX_STAR_INDEX));
         int loss = ShownTrophyLoss((int)(main.psm?.rating ?? 0), battle.LossRatingDelta, GlobalVars.PLAYER_STARTING_TROPHIES);
         if (defeatValueLabel is not null) defeatValueLabel.Text = UIMarkup.errorColor + "-" + NumericFormatter.ToDelimitedString(loss);

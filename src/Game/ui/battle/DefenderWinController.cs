@@ -88,12 +88,13 @@ public sealed partial class DefenderWinController : Component
         SetActive(availableTradeGoodsWin, lootable);
         if (lootable) rows = FillTradeGoodGrid(rareItemsGrid, rareItemsSlot, goods!);
 
-        bool national = GlobalVars.STOREHOUSE_ENABLED && Util.HasActiveEmbassy() && main?.IsAttackingRealPerson() == true;
+        // A nation that drops no national good would leave the part a title without a row: it stays hidden.
+        var good = Collectible.GetCombatNationalTradeGoodType(defender?.GetNation() ?? TagEnum.DEFAULT);
+        bool national = GlobalVars.STOREHOUSE_ENABLED && Util.HasActiveEmbassy() && main?.IsAttackingRealPerson() == true && good != TagEnum.NULL;
         SetActive(nationalTradeGoodsWin, national);
         if (national)
         {
             if (HostObject.Alive(nationalTradeGoodsWin)) nationalTradeGoodsWin!.Transform.LocalPosition = NationalPartPosition(rows);
-            var good = Collectible.GetCombatNationalTradeGoodType(defender?.GetNation() ?? TagEnum.DEFAULT);
             FillTradeGoodGrid(nationalItemsGrid, nationalItemsSlot, new[] { good });
         }
         UpdateUI();

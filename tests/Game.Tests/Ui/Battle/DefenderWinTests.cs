@@ -76,6 +76,7 @@ public sealed class DefenderWinTests : IDisposable
         GlobalVars.STOREHOUSE_ENABLED = true;
         m_scene.Main.pm!.SetStats(TagEnum.STAT_HAS_ACTIVE_EMBASSY, 1);
         m_scene.Main.SetBattleConfig(new BattleConfig { isAttackingRealPerson = true });
+        DropsNationalGood(TagEnum.collectible_type7);
         var kinds = new[] { TagEnum.collectible_type1, TagEnum.collectible_type3, TagEnum.collectible_type4, TagEnum.collectible_type5, TagEnum.collectible_type6 };
         Battle.GetAvailableTradeGoods().AddRange(kinds.Take(goods));
 
@@ -87,7 +88,32 @@ public sealed class DefenderWinTests : IDisposable
             Assert.Equal("icon_action_collectible_type1", Panel.rareItemsGrid.Transform.GetChild(0).Find(DefenderWinController.ItemSpriteName)!.GameObject.GetComponent<Host.UI.UISprite>()!.SpriteName);
         Assert.True(Panel.nationalTradeGoodsWin!.ActiveSelf);
         Assert.Equal(new System.Numerics.Vector3(299.2f, y, 0f), Panel.nationalTradeGoodsWin.Transform.LocalPosition);
+        Assert.Equal("icon_action_collectible_type7", Panel.nationalItemsGrid!.Transform.GetChild(0).Find(DefenderWinController.ItemSpriteName)!.GameObject.GetComponent<Host.UI.UISprite>()!.SpriteName);
     }
+
+    [Fact]
+    public void ANationThatDropsNoNationalGoodShowsNoNationalPart()
+    {
+        GlobalVars.STOREHOUSE_ENABLED = true;
+        m_scene.Main.pm!.SetStats(TagEnum.STAT_HAS_ACTIVE_EMBASSY, 1);
+        m_scene.Main.SetBattleConfig(new BattleConfig { isAttackingRealPerson = true });
+        // The content's row names another nation than the defender's.
+        Main.gameConfig!.tradeGoodDrops = new List<TradeGoodDropConfig>
+        {
+            new() { sourceKey = TagEnum.nation_tradegood, nationKey = TagEnum.CHINA, tradeGoodKey = TagEnum.collectible_type7 },
+        };
+        m_scene.Defender.SetNation(TagEnum.DEFAULT, false);
+
+        Panel.GatherStartingInfo();
+
+        Assert.False(Panel.nationalTradeGoodsWin!.ActiveSelf);
+    }
+
+    private void DropsNationalGood(TagEnum good) =>
+        Main.gameConfig!.tradeGoodDrops = new List<TradeGoodDropConfig>
+        {
+            new() { sourceKey = TagEnum.nation_tradegood, nationKey = m_scene.Defender.GetNation(), tradeGoodKey = good },
+        };
 
     [Fact]
     public void WithoutTheStorehouseNoTradeGoodPartShows()
