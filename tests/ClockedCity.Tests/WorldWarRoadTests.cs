@@ -58,8 +58,6 @@ public sealed class WorldWarRoadTests : RoadPlayTest
     public WorldWarRoadTests(ServerFixture fixture)
         : base(fixture, "world-war-road")
     {
-        // Age 4 meets timed quests this build's content does not hold.
-        ExpectError("InitTimedQuest isExist");
         // A notice shown during a battle is also written to the log as an error line.
         ExpectError("[BATTLE][FRONTEND] msg=");
     }
