@@ -39,8 +39,6 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
 
     private WorldWarMgr War => m_main.worldWarMgr;
 
-    private static WorldWarHudController WarHud => Windows.BuiltWorldWarHud!;
-
     // The player leads an alliance of fifteen at age 4, with the spy techs and a command post; the
     // fourteen others are copies of the player's city. The alliance's search for a war of all
     // fifteen is stored, so the war status read when the war screen opens matches it.
@@ -67,35 +65,6 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
         RestartAtHome();
     }
 
-    // The HUD's world-war button; the war map stands built, its introductions answered.
-    private WorldWarWinController OpenWarMap()
-    {
-        TapWhenTouchable(Hud.worldWarButton);
-        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 20_000),
-            "the world-war button opens no war map at " + Where());
-        FollowRail();
-        Frames(10);
-        return Windows.worldWarWin!;
-    }
-
-    // Where the war camera draws a base's middle.
-    private static Vector2 OnScreen(WorldWarDotController dot)
-    {
-        var p = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    // On the screen and under no window or HUD control, so that a tap there reaches the map.
-    private bool Open(Vector2 p)
-    {
-        var screen = m_client.Host.App.Screen;
-        return p.X > 0 && p.Y > 0 && p.X < screen.Width && p.Y < screen.Height
-            && (!UICamera.Raycast(p, out var hit) || ReferenceEquals(hit.Camera.Camera, Main.wwCamera));
-    }
-
-    private string Covering(Vector2 p) =>
-        UICamera.Raycast(p, out var hit) && !ReferenceEquals(hit.Camera.Camera, Main.wwCamera) ? "under " + hit.GameObject?.Name : "off the screen";
-
     // The base dragged towards the screen's middle, a fifth of the screen at most each drag, from
     // open ground, until it lies near the middle or the map's pan limits hold it; then it must lie
     // clear of the war HUD, where a tap on it selects it.
@@ -104,21 +73,21 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
         float reach = screen.Height / 5f;
-        Vector2 At() => OnScreen(dot);
+        Vector2 At() => OnWarMap(dot);
         for (int i = 0; i < 12 && Vector2.Distance(At(), middle) > reach; i++)
         {
             var before = At();
             var move = middle - before;
             if (move.Length() > reach) move = Vector2.Normalize(move) * reach;
             var starts = new[] { middle, middle + new Vector2(0, 100), middle - new Vector2(0, 100), middle + new Vector2(150, 0), middle - new Vector2(150, 0) };
-            var from = starts.FirstOrDefault(p => Open(p) && Open(p + move));
-            Assert.True(Open(from) && Open(from + move), "no open ground to drag the war map from at " + Where());
+            var from = starts.FirstOrDefault(p => OpenOnWarMap(p) && OpenOnWarMap(p + move));
+            Assert.True(OpenOnWarMap(from) && OpenOnWarMap(from + move), "no open ground to drag the war map from at " + Where());
             CityTouches.DragAndHold(m_client.Host, from, from + move);
             CityTouches.Release(m_client.Host, from + move);
             Frames(20);
             if (Vector2.Distance(At(), before) < 2f) break;
         }
-        Assert.True(Open(At()), dot.GameObject.Name + " stays " + Covering(At()) + " at " + At() + " however the war map is dragged, at " + Where());
+        Assert.True(OpenOnWarMap(At()), dot.GameObject.Name + " stays " + CoveringWarMap(At()) + " at " + At() + " however the war map is dragged, at " + Where());
         Assert.True(m_client.RunUntil(() => !WorldWarDotController.isSelecting), "a selection does not settle at " + Where());
         Tap(At());
         Assert.True(m_client.RunUntil(() => ReferenceEquals(dot, map.GetSelectedDotController())), "the tap did not select " + dot.GameObject.Name + " at " + Where());

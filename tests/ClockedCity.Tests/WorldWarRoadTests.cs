@@ -72,8 +72,6 @@ public sealed class WorldWarRoadTests : RoadPlayTest
 
     private WorldWarMgr War => m_main.worldWarMgr;
 
-    private static WorldWarHudController WarHud => Windows.BuiltWorldWarHud!;
-
     // The player leads an alliance of two at age 4, with full camps and spell room, a built alliance
     // gate (the war base's housing), the spy techs and a command post; the ally's city is a copy of it.
     private protected override void AfterFirstLogIn()
@@ -106,17 +104,6 @@ public sealed class WorldWarRoadTests : RoadPlayTest
             .Select(g => g.GetComponent<WorldWarChooseParticipantsSlotController>()).OfType<WorldWarChooseParticipantsSlotController>()
             .Where(r => r.Member is not null).ToList();
 
-    // The HUD's world-war button; the war map stands built, its introductions answered.
-    private WorldWarWinController OpenWarMap()
-    {
-        TapWhenTouchable(Hud.worldWarButton);
-        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 20_000),
-            "the world-war button opens no war map at " + Where());
-        FollowRail();
-        Frames(10);
-        return Windows.worldWarWin!;
-    }
-
     // The base tapped where the war map draws it. Where the war HUD covers it or it lies off the
     // screen, the finger first drags the map from open ground so that the base comes to the middle.
     private void SelectBase(WorldWarWinController map, WorldWarDotController dot)
@@ -125,36 +112,20 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         if (ReferenceEquals(dot, map.GetSelectedDotController())) return;
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
-        Vector2 At() => OnScreen(dot);
-        for (int i = 0; i < 3 && !Open(At()); i++)
+        Vector2 At() => OnWarMap(dot);
+        for (int i = 0; i < 3 && !OpenOnWarMap(At()); i++)
         {
             var move = middle - At();
             var from = new[] { middle, middle + new Vector2(0, 100), middle - new Vector2(0, 100), middle + new Vector2(150, 0), middle - new Vector2(150, 0) }
-                .First(p => Open(p) && Open(p + move));
+                .First(p => OpenOnWarMap(p) && OpenOnWarMap(p + move));
             CityTouches.DragAndHold(m_client.Host, from, from + move);
             CityTouches.Release(m_client.Host, from + move);
             Frames(20);
         }
-        Assert.True(Open(At()), "the war map does not bring " + dot.GameObject.Name + " out from under the war HUD at " + Where());
+        Assert.True(OpenOnWarMap(At()), "the war map does not bring " + dot.GameObject.Name + " out from under the war HUD at " + Where());
         Tap(At());
         Frames(6);
         Assert.True(ReferenceEquals(dot, map.GetSelectedDotController()), "the tap did not select " + dot.GameObject.Name + " at " + Where());
-    }
-
-    // Where the war camera draws a base's middle.
-    private static Vector2 OnScreen(WorldWarDotController dot)
-    {
-        var p = Main.wwCamera!.WorldToScreenPoint(dot.DotInfo!.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    // On the screen and under no window or HUD control, so that a tap there reaches the map
-    // (the map's own dots answer through the war camera).
-    private bool Open(Vector2 p)
-    {
-        var screen = m_client.Host.App.Screen;
-        return p.X > 0 && p.Y > 0 && p.X < screen.Width && p.Y < screen.Height
-            && (!UICamera.Raycast(p, out var hit) || ReferenceEquals(hit.Camera.Camera, Main.wwCamera));
     }
 
     private static bool IsWithin(GameObject? hit, GameObject window)
@@ -266,8 +237,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         foreach (var player in War.GetPlayers())
         {
             var dot = map.GetDotController(player)!;
-            var at = OnScreen(dot);
-            Assert.True(Open(at), dot.GameObject.Name + " lies " + (UICamera.Raycast(at, out var over) ? "under " + over.GameObject?.Name : "off the screen") + " at " + Where());
+            var at = OnWarMap(dot);
+            Assert.True(OpenOnWarMap(at), dot.GameObject.Name + " lies " + CoveringWarMap(at) + " at " + Where());
         }
 
         Step("soldiers donated to the ally's base");
