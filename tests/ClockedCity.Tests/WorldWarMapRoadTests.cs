@@ -93,13 +93,6 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => ReferenceEquals(dot, map.GetSelectedDotController())), "the tap did not select " + dot.GameObject.Name + " at " + Where());
     }
 
-    private static bool IsWithin(GameObject? hit, GameObject window)
-    {
-        for (var t = hit?.Transform; t is not null; t = t.Parent)
-            if (ReferenceEquals(t.GameObject, window)) return true;
-        return false;
-    }
-
     [Fact]
     public void EveryBaseOfAFullWarMapIsDraggedIntoViewAndTapped_AndTheSpyReportsFullReportsDrawOverTheWarScreen()
     {
@@ -137,36 +130,7 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
         TapWhenTouchable(WarHud.attackWin!.spyButton!);
         Assert.True(m_client.RunUntil(() => other.spyData is not null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy button opens no spy report at " + Where());
         var spy = Windows.spyWinController!;
-        foreach (var (row, name) in new[] { (spy.librarySlot!, "library"), (spy.universitySlot!, "university"), (spy.museumSlot!, "museum") })
-        {
-            TapWhenTouchable(row.fullReportButton!);
-            Func<GameObject?> full = name switch
-            {
-                "library" => () => Windows.IsLibraryWinActive() ? Windows.libraryWin!.GameObject : null,
-                "university" => () => Windows.IsMasteryWinActive() ? Windows.masteryWin!.GameObject : null,
-                _ => () => Windows.IsMuseumWinActive() ? Windows.museumWin!.GameObject : null,
-            };
-            Assert.True(m_client.RunUntil(() => full() is not null), "the " + name + " row's full report opens nothing at " + Where());
-            var window = full()!;
-            Frames(10);
-            Shot("spy-" + name);
-            AssertDrawnOver(window, spy.GameObject);
-            AssertDrawnOver(window, WarHud.GameObject);
-            // The full report covers the spy report: a finger on another row's full report button
-            // of the spy report, under the full report, lands on the full report.
-            var beneath = CityTouches.OfWidget((name == "university" ? spy.librarySlot! : spy.universitySlot!).fullReportButton!);
-            Assert.True(UICamera.Raycast(beneath, out var hit) && IsWithin(hit.GameObject, window),
-                "the spy report's " + (hit.GameObject?.Name ?? "nothing") + " takes a touch through the " + name + " full report at " + Where());
-            var back = name switch
-            {
-                "library" => Windows.libraryWin!.spyIntelBackButton!,
-                "university" => Windows.masteryWin!.spyIntelBackButton!,
-                _ => Windows.museumWin!.spyIntelBackButton!,
-            };
-            TapWhenTouchable(back);
-            Assert.True(m_client.RunUntil(() => full() is null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)),
-                "the " + name + " report's back button does not return to the spy report at " + Where());
-        }
+        PlaySpyFullReports(spy);
         TapWhenTouchable(spy.closeButton!);
         Assert.True(m_client.RunUntil(() => !WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy report does not close at " + Where());
         AssertNoRefusal();

@@ -128,13 +128,6 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.True(ReferenceEquals(dot, map.GetSelectedDotController()), "the tap did not select " + dot.GameObject.Name + " at " + Where());
     }
 
-    private static bool IsWithin(GameObject? hit, GameObject window)
-    {
-        for (var t = hit?.Transform; t is not null; t = t.Parent)
-            if (ReferenceEquals(t.GameObject, window)) return true;
-        return false;
-    }
-
     // The screen rectangle a widget covers, as the UI camera draws it.
     private static (Vector2 Low, Vector2 High) ScreenRect(GameObject widget)
     {
@@ -378,29 +371,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.True(edge is { } e && UICamera.Raycast(e, out var onEdge) && IsWithin(onEdge.GameObject, spy.GameObject),
             "the war HUD's spy button takes a touch through the spy report's edge at " + Where());
         // Each row's full report opens over the spy report and takes its taps; its back button shows the report again.
-        foreach (var (row, name) in new[] { (spy.librarySlot!, "library"), (spy.universitySlot!, "university"), (spy.museumSlot!, "museum") })
-        {
-            TapWhenTouchable(row.fullReportButton!);
-            Func<GameObject?> full = name switch
-            {
-                "library" => () => Windows.IsLibraryWinActive() ? Windows.libraryWin!.GameObject : null,
-                "university" => () => Windows.IsMasteryWinActive() ? Windows.masteryWin!.GameObject : null,
-                _ => () => Windows.IsMuseumWinActive() ? Windows.museumWin!.GameObject : null,
-            };
-            Assert.True(m_client.RunUntil(() => full() is not null), "the " + name + " row's full report opens nothing at " + Where());
-            var window = full()!;
-            AssertDrawnOver(window, spy.GameObject);
-            Shot("spy-" + name);
-            var back = name switch
-            {
-                "library" => Windows.libraryWin!.spyIntelBackButton!,
-                "university" => Windows.masteryWin!.spyIntelBackButton!,
-                _ => Windows.museumWin!.spyIntelBackButton!,
-            };
-            TapWhenTouchable(back);
-            Assert.True(m_client.RunUntil(() => full() is null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)),
-                "the " + name + " report's back button does not return to the spy report at " + Where());
-        }
+        PlaySpyFullReports(spy);
         TapWhenTouchable(spy.closeButton!);
         Assert.True(m_client.RunUntil(() => !WinMgr.IsWinSceneObjectActive(Windows.spyWinController)), "the spy report does not close at " + Where());
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core;
 using Game.Social;
 using Game.Ui;
+using Host.Scene;
 using Host.UI;
 
 namespace Integration.Tests;
@@ -42,4 +43,48 @@ public abstract partial class RoadPlayTest
     // What keeps a tap at the point from the war map: the control over it, or the screen's edge.
     private protected static string CoveringWarMap(Vector2 p) =>
         UICamera.Raycast(p, out var hit) && !ReferenceEquals(hit.Camera.Camera, Main.wwCamera) ? "under " + hit.GameObject?.Name : "off the screen";
+
+    // Whether a touch's target lies within the window.
+    private protected static bool IsWithin(GameObject? hit, GameObject window)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, window)) return true;
+        return false;
+    }
+
+    // Each row's full report of the spy report (library, university, museum) opened by its button:
+    // it draws over the spy report and the war HUD and takes the touches over what it covers (a
+    // finger on another row's full report button, under it, lands on it); its back button shows
+    // the spy report again.
+    private protected void PlaySpyFullReports(SpyWinController spy)
+    {
+        foreach (var (row, name) in new[] { (spy.librarySlot!, "library"), (spy.universitySlot!, "university"), (spy.museumSlot!, "museum") })
+        {
+            TapWhenTouchable(row.fullReportButton!);
+            Func<GameObject?> full = name switch
+            {
+                "library" => () => Windows.IsLibraryWinActive() ? Windows.libraryWin!.GameObject : null,
+                "university" => () => Windows.IsMasteryWinActive() ? Windows.masteryWin!.GameObject : null,
+                _ => () => Windows.IsMuseumWinActive() ? Windows.museumWin!.GameObject : null,
+            };
+            Assert.True(m_client.RunUntil(() => full() is not null), "the " + name + " row's full report opens nothing at " + Where());
+            var window = full()!;
+            Frames(10);
+            Shot("spy-" + name);
+            AssertDrawnOver(window, spy.GameObject);
+            AssertDrawnOver(window, WarHud.GameObject);
+            var beneath = CityTouches.OfWidget((name == "university" ? spy.librarySlot! : spy.universitySlot!).fullReportButton!);
+            Assert.True(UICamera.Raycast(beneath, out var hit) && IsWithin(hit.GameObject, window),
+                "the spy report's " + (hit.GameObject?.Name ?? "nothing") + " takes a touch through the " + name + " full report at " + Where());
+            var back = name switch
+            {
+                "library" => Windows.libraryWin!.spyIntelBackButton!,
+                "university" => Windows.masteryWin!.spyIntelBackButton!,
+                _ => Windows.museumWin!.spyIntelBackButton!,
+            };
+            TapWhenTouchable(back);
+            Assert.True(m_client.RunUntil(() => full() is null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)),
+                "the " + name + " report's back button does not return to the spy report at " + Where());
+        }
+    }
 }
