@@ -25,8 +25,6 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
     private const long FirstMember = 900_200;
     private const int Members = 14;
     private const long CommandPost = 900_298;
-    // The library's five spy techs, which bring the spy reports to their third level.
-    private static readonly int[] SpyTechs = { 71, 72, 73, 74, 75 };
 
     public WorldWarMapRoadTests(ServerFixture fixture)
         : base(fixture, "world-war-map-road")
@@ -45,13 +43,7 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
     private protected override void AfterFirstLogIn()
     {
         long me = m_main.UserId;
-        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Long Line', 'LONG LINE', 7, 2)");
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) VALUES (" + Text(me) + ", " + Text(Alliance) + ", 'LEADER', 0, 1)");
-        m_server.Execute("UPDATE player_profiles SET age = 4");
-        foreach (int spyTech in SpyTechs)
-            m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(me) + ", 'tech', " + Text(spyTech) + ", 1, 0, 0)");
-        var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
-        CityObjectRows.Insert(m_server.Host.Database, me, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
+        LeadAllianceAtWarAge(Alliance, "Long Line", 7, 1, CommandPost, WarScreenTouches.CommandPostId);
         var ids = new List<long> { me };
         for (int i = 0; i < Members; i++)
         {

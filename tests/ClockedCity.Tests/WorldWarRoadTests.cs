@@ -52,8 +52,6 @@ public sealed class WorldWarRoadTests : RoadPlayTest
     // and sabotage (1 each) fills the rest.
     private const int SpellFactoryId = 9460, SpellFactoryLevel = 2, SpellRoom = 18, SabotageId = 9461;
     private int m_sabotage;
-    // The library's five spy techs, which bring the spy reports to their third level.
-    private static readonly int[] SpyTechs = { 71, 72, 73, 74, 75 };
 
     public WorldWarRoadTests(ServerFixture fixture)
         : base(fixture, "world-war-road")
@@ -77,9 +75,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
     private protected override void AfterFirstLogIn()
     {
         long me = m_main.UserId;
-        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Stone Oath', 'STONE OATH', 5, 2)");
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) VALUES (" + Text(me) + ", " + Text(Alliance) + ", 'LEADER', 0, 0)");
-        m_server.Execute("UPDATE player_profiles SET age = 4");
+        LeadAllianceAtWarAge(Alliance, "Stone Oath", 5, 0, CommandPost, WarScreenTouches.CommandPostId);
         // The storages stand empty before the war, so that its loot finds room in them.
         m_server.Execute("UPDATE player_profiles SET gold = 0, food = 0 WHERE user_id = " + Text(me));
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGateId));
@@ -89,10 +85,6 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         m_sabotage = SpellRoom - Game.City.SpellFactoryHelper.StoredSpellCount();
         foreach (var (unit, count) in new[] { (SoldierId, Soldiers), (CavalryId, Cavalry), (SabotageId, m_sabotage) })
             m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(me) + ", " + Text(unit) + ", " + Text(count) + ")");
-        foreach (int spyTech in SpyTechs)
-            m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(me) + ", 'tech', " + Text(spyTech) + ", 1, 0, 0)");
-        var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
-        CityObjectRows.Insert(m_server.Host.Database, me, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
         m_server.StoreCopyOfPlayer(Ally);
         m_server.Execute("UPDATE player_profiles SET name = 'Shieldmate' WHERE user_id = " + Text(Ally));
         m_server.Execute("UPDATE alliance_members SET rank = 'ALLY', war_preference = 1 WHERE user_id = " + Text(Ally));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.Social;
@@ -12,6 +13,25 @@ namespace Integration.Tests;
 public abstract partial class RoadPlayTest
 {
     private protected static WorldWarHudController WarHud => Windows.BuiltWorldWarHud!;
+
+    // The library's five spy techs, which bring the spy reports to their third level.
+    private protected static readonly int[] SpyTechs = { 71, 72, 73, 74, 75 };
+
+    // Before the road: the player, at the fourth age, leads a new alliance (level 2) with the spy
+    // techs learned and a finished command post near the town hall.
+    private protected void LeadAllianceAtWarAge(long alliance, string name, int crest, int warPreference, long commandPost, int commandPostId)
+    {
+        string me = m_main.UserId.ToString(CultureInfo.InvariantCulture), id = alliance.ToString(CultureInfo.InvariantCulture);
+        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + id + ", '" + name + "', '" + name.ToUpperInvariant() + "', "
+            + crest.ToString(CultureInfo.InvariantCulture) + ", 2)");
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms, war_preference) VALUES (" + me + ", " + id + ", 'LEADER', 0, "
+            + warPreference.ToString(CultureInfo.InvariantCulture) + ")");
+        m_server.Execute("UPDATE player_profiles SET age = 4");
+        foreach (int spyTech in SpyTechs)
+            m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + me + ", 'tech', " + spyTech.ToString(CultureInfo.InvariantCulture) + ", 1, 0, 0)");
+        var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
+        CityObjectRows.Insert(m_server.Host.Database, m_main.UserId, commandPost, commandPostId, 1, CitySpots.Text(spot));
+    }
 
     // The HUD's world-war button; the war map stands built, its introductions answered.
     private protected WorldWarWinController OpenWarMap()
