@@ -22,7 +22,6 @@ public sealed class AllianceChatRoadTests : RoadPlayTest
     // The bot members' ids start here; no real player's id comes near.
     private const long BotIds = 3_000_000_000_000_000;
     private const string Typed = "Good morning, vanguard";
-    private const int AllianceGate = 9890;
 
     public AllianceChatRoadTests(ServerFixture fixture)
         : base(fixture, "alliance-chat-road")
@@ -38,7 +37,7 @@ public sealed class AllianceChatRoadTests : RoadPlayTest
 
     // The alliance gate repaired: a gate in ruins refuses troop requests.
     private protected override void StoreBeforeLogIn() =>
-        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGate));
+        RepairAllianceGate();
 
     private static ChatDataManager Chat => ChatDataManager.instance;
 

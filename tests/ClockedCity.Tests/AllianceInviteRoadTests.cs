@@ -17,7 +17,6 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class AllianceInviteRoadTests : RoadPlayTest
 {
-    private const int AllianceGate = 9890;
     private const long Beacon = 98, Cliff = 99;
     private const string Founded = "Owl Post";
 
@@ -35,11 +34,9 @@ public sealed class AllianceInviteRoadTests : RoadPlayTest
     // The gate repaired, gold enough for the founding, and the second age, from which the HUD shows its combat log button.
     private protected override void StoreBeforeLogIn()
     {
-        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGate));
+        RepairAllianceGate();
         m_server.Execute("UPDATE player_profiles SET gold = 3000, age = 2");
     }
-
-    private string StoredMember() => m_server.Scalar<string>("SELECT COALESCE(MAX(CAST(alliance_id AS TEXT) || '|' || rank), '') FROM alliance_members WHERE user_id = " + Text(m_main.UserId));
 
     private long StoredInvites(long user) => m_server.Scalar<long>("SELECT COUNT(*) FROM alliance_invites WHERE user_id = " + Text(user));
 

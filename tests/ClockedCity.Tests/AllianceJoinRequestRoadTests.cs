@@ -16,7 +16,6 @@ namespace Integration.Tests;
 public sealed class AllianceJoinRequestRoadTests : RoadPlayTest
 {
     private const long Harbor = 97;
-    private const int AllianceGate = 9890;
     private const string Name = "Quiet Harbor";
 
     public AllianceJoinRequestRoadTests(ServerFixture fixture)
@@ -30,9 +29,7 @@ public sealed class AllianceJoinRequestRoadTests : RoadPlayTest
 
     // The gate repaired: a gate in ruins joins nothing.
     private protected override void StoreBeforeLogIn() =>
-        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGate));
-
-    private string StoredMember() => m_server.Scalar<string>("SELECT COALESCE(MAX(CAST(alliance_id AS TEXT) || '|' || rank), '') FROM alliance_members WHERE user_id = " + Text(m_main.UserId));
+        RepairAllianceGate();
 
     private string StoredRequest() => m_server.Scalar<string>("SELECT COALESCE(MAX(message), '') FROM alliance_join_requests WHERE alliance_id = " + Text(Harbor) + " AND user_id = " + Text(m_main.UserId));
 

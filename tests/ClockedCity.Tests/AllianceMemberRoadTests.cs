@@ -15,7 +15,6 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class AllianceMemberRoadTests : RoadPlayTest
 {
-    private const int AllianceGate = 9890;
     private const string Founded = "Lantern Guard";
 
     public AllianceMemberRoadTests(ServerFixture fixture)
@@ -30,7 +29,7 @@ public sealed class AllianceMemberRoadTests : RoadPlayTest
     // The gate repaired, and gold enough for the founding.
     private protected override void StoreBeforeLogIn()
     {
-        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGate));
+        RepairAllianceGate();
         m_server.Execute("UPDATE player_profiles SET gold = 3000");
     }
 

@@ -19,7 +19,6 @@ namespace Integration.Tests;
 public sealed class AllianceRoadTests : RoadPlayTest
 {
     private const long IronVanguard = 1;
-    private const int AllianceGate = 9890;
     private const string Founded = "Owl Parliament";
 
     public AllianceRoadTests(ServerFixture fixture)
@@ -36,11 +35,9 @@ public sealed class AllianceRoadTests : RoadPlayTest
     // The gate repaired, and gold enough for the founding.
     private protected override void StoreBeforeLogIn()
     {
-        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGate));
+        RepairAllianceGate();
         m_server.Execute("UPDATE player_profiles SET gold = 3000");
     }
-
-    private string StoredMember() => m_server.Scalar<string>("SELECT COALESCE(MAX(CAST(alliance_id AS TEXT) || '|' || rank), '') FROM alliance_members WHERE user_id = " + Text(m_main.UserId));
 
     // The form's and the page's buttons space their requests: the player waits a few seconds between them.
     private void Wait()

@@ -49,18 +49,6 @@ public sealed class AllianceSpeedupRoadTests : RoadPlayTest
 
     private SpeedUpRequestMessage? OwnRequest() => Chat.MessageList.OfType<SpeedUpRequestMessage>().FirstOrDefault(r => r.userID == m_main.UserId);
 
-    // The ring's icon of the action whose title the player reads (the finish and the speed-up icons share an id).
-    private GameObject RingIcon(string title)
-    {
-        GameObject? found = null;
-        Assert.True(m_client.RunUntil(() => (found = m_main.uiRoot!.Transform.Find("HudWin/ActionWin/Grid")?.Children
-            .Select(c => c.GameObject.GetComponent<ActionIconController>())
-            .FirstOrDefault(i => i is { GameObject.ActiveInHierarchy: true, IsHiding: false } && i.Data.title == title)?.button?.GameObject) is { ActiveInHierarchy: true }),
-            "no \"" + title + "\" icon in the action ring at " + Where());
-        Frames(10);
-        return found!;
-    }
-
     [Fact]
     public void ARunningUpgradeIsAskedForInTheChat_AndAMembersAssistTakesItsMinutesOff()
     {
@@ -81,7 +69,7 @@ public sealed class AllianceSpeedupRoadTests : RoadPlayTest
 
         Step("the request");
         TapBuilding(camp);
-        TapWhenTouchable(RingIcon(Util.GetMessage("action_speed_up")));
+        TapWhenTouchable(RingIconTitled(Util.GetMessage("action_speed_up")));
         Assert.True(m_client.RunUntil(() => Windows.speedUpWin is { GameObject.ActiveInHierarchy: true }), "the speed-up icon opens no window at " + Where());
         var window = Windows.speedUpWin!;
         Frames(20);

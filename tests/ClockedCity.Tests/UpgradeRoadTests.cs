@@ -44,18 +44,6 @@ public sealed class UpgradeRoadTests : RoadPlayTest
 
     private int HeldItems(TagEnum kind, int level) => m_main.player!.GetArchiveInventory().GetValueOrDefault(new Consumable(kind, level));
 
-    // The ring's icon of the action whose title the player reads (the finish and the speed-up icons share an id).
-    private GameObject RingIcon(string title)
-    {
-        GameObject? found = null;
-        Assert.True(m_client.RunUntil(() => (found = m_main.uiRoot!.Transform.Find("HudWin/ActionWin/Grid")?.Children
-            .Select(c => c.GameObject.GetComponent<ActionIconController>())
-            .FirstOrDefault(i => i is { GameObject.ActiveInHierarchy: true, IsHiding: false } && i.Data.title == title)?.button?.GameObject) is { ActiveInHierarchy: true }),
-            "no \"" + title + "\" icon in the action ring at " + Where());
-        Frames(10);
-        return found!;
-    }
-
     // The building tapped, its ring's upgrade button, then the upgrade window's upgrade button: the step runs.
     private void StartUpgrade(EntityController building, string shot)
     {
@@ -90,7 +78,7 @@ public sealed class UpgradeRoadTests : RoadPlayTest
         Step("the upgrade shortened with archive items");
         TapBuilding(camp);
         Shot("ring");
-        TapWhenTouchable(RingIcon(Util.GetMessage("action_speed_up")));
+        TapWhenTouchable(RingIconTitled(Util.GetMessage("action_speed_up")));
         Assert.True(m_client.RunUntil(() => Windows.speedUpWin is { GameObject.ActiveInHierarchy: true }), "the speed-up icon opens no window at " + Where());
         var window = Windows.speedUpWin!;
         Assert.Same(camp, window.Target!.ec);
@@ -123,7 +111,7 @@ public sealed class UpgradeRoadTests : RoadPlayTest
         TapBuilding(camp);
         int price = camp.GetJobBuyThroughCost(true, 0);
         Assert.True(price > 0, "the running step costs no crowns at " + Where());
-        TapWhenTouchable(RingIcon(Util.GetMessage("action_finish")));
+        TapWhenTouchable(RingIconTitled(Util.GetMessage("action_finish")));
         if (m_client.RunUntil(() => Windows.okCancelWin is { GameObject.ActiveInHierarchy: true } || !camp.IsUpgrading()) && camp.IsUpgrading())
             TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
         Answered();

@@ -274,6 +274,14 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         return Windows.AllianceWin!;
     }
 
+    // Before the login: the starter city's alliance gate stands repaired (level 1), so its double tap opens the alliance window.
+    private protected void RepairAllianceGate() =>
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9890");
+
+    // The player's stored membership as "alliance id|rank"; empty outside an alliance.
+    private protected string StoredMember() => m_server.Scalar<string>("SELECT COALESCE(MAX(CAST(alliance_id AS TEXT) || '|' || rank), '') FROM alliance_members WHERE user_id = "
+        + m_main.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     // Frames until the alliance window's requests are answered and it takes touches again.
     private protected void Settled(AllianceWinController window) =>
         Assert.True(m_client.RunUntil(() => !window.IsLockEvent && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), "the alliance window stays locked at " + Where());
