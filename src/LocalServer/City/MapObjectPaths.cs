@@ -111,10 +111,12 @@ public static class MapObjectPaths
         // step runs; a request naming no known nation leaves the player without one.
         private void KeepChosenNation(PlayerCity city, StoredObject started, string? nation)
         {
-            if (rules.KindOf(started.ObjectId) != UpgradeRules.TownHall || started.LastUpdateLevel != NationChoiceAge || !Nations.IsNation(nation)) return;
+            if (!IsStepOutOfNationChoiceAge(started) || !Nations.IsNation(nation)) return;
             var (current, changes) = PlayerStanding.Nation(city);
             if (current == NoNation) PlayerStanding.SetNation(city, nation!, changes);
         }
+
+        private bool IsStepOutOfNationChoiceAge(StoredObject o) => rules.KindOf(o.ObjectId) == UpgradeRules.TownHall && o.LastUpdateLevel == NationChoiceAge;
 
         // A cancelled town-hall step out of the nation-choice age drops the nation it carried, as the client does.
         private static void DropChosenNation(PlayerCity city)
@@ -265,7 +267,7 @@ public static class MapObjectPaths
         {
             if (!city.TryFindObject(request, out var o)) return WrongObjectState;
             int status = CancelStep(city, o, answer);
-            if (status == 0 && rules.KindOf(o.ObjectId) == UpgradeRules.TownHall && o.LastUpdateLevel == NationChoiceAge) DropChosenNation(city);
+            if (status == 0 && IsStepOutOfNationChoiceAge(o)) DropChosenNation(city);
             return status;
         });
 

@@ -40,6 +40,11 @@ internal static class ConfigDocument
         }
     }
 
+    /// <summary>The tags of an entity kind's "Tags" component, in their order; none when it has no such component.</summary>
+    public static string[] EntityTags(XElement entity) =>
+        ((string?)entity.Descendants("component").FirstOrDefault(c => (string?)c.Attribute("type") == "Tags")?.Attribute("value") ?? string.Empty)
+            .Split('|', StringSplitOptions.RemoveEmptyEntries);
+
     // The texts the client shows as they stand, in the build's language, as the content build serves
     // them. Without a readable language table the references stay and the rules still load.
     private static void ResolveTexts(XElement root, string dataDir, string rules)

@@ -40,10 +40,7 @@ internal sealed partial class TroopRules
                 m_minTrainingPercent = floor;
         var tagsOf = new Dictionary<string, string[]>(StringComparer.Ordinal);
         foreach (var entity in root.Elements("entities").Elements("entity"))
-        {
-            var tags = entity.Descendants("component").FirstOrDefault(c => (string?)c.Attribute("type") == "Tags");
-            if ((string?)entity.Attribute("id") is { Length: > 0 } id && (string?)tags?.Attribute("value") is { } value) tagsOf[id] = value.Split('|');
-        }
+            if ((string?)entity.Attribute("id") is { Length: > 0 } id) tagsOf[id] = ConfigDocument.EntityTags(entity);
         foreach (var building in root.Elements("buildings").Elements("building"))
         {
             if ((string?)building.Attribute("id") is not { } id || !tagsOf.TryGetValue(id, out var tags)) continue;

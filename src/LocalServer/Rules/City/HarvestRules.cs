@@ -44,9 +44,8 @@ internal sealed class HarvestRules
             // A toll kind ("tollHelper"): each tile's gold per hour and share of the capacity by level.
             if (entity.Descendants("tollHelper").Any())
                 rules.m_tolls[kind] = levels.Select(l => (l.GetValueOrDefault("GOLD_RATE"), l.GetValueOrDefault("TOLL_GOLD"))).ToList();
-            string tags = entity.Elements("components").Elements("component")
-                .FirstOrDefault(c => (string?)c.Attribute("type") == "Tags")?.Attribute("value")?.Value ?? string.Empty;
-            var held = s_storeTags.Where(s => tags.Split('|').Contains(s.Tag)).Select(s => s.Resource).ToList();
+            var tags = ConfigDocument.EntityTags(entity);
+            var held = s_storeTags.Where(s => tags.Contains(s.Tag)).Select(s => s.Resource).ToList();
             if (held.Count > 0) rules.m_storages[kind] = new Storage(held, levels);
         }
         return rules;

@@ -42,8 +42,7 @@ internal sealed class SpeedUpItemAllowance
         foreach (var entity in root.Elements("entities").Elements("entity"))
         {
             if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
-            string tags = entity.Descendants("component").FirstOrDefault(c => (string?)c.Attribute("type") == "Tags")?.Attribute("value")?.Value ?? string.Empty;
-            allowance.m_buildingTags.TryAdd(kind, new HashSet<string>(tags.Split('|', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal));
+            allowance.m_buildingTags.TryAdd(kind, new HashSet<string>(ConfigDocument.EntityTags(entity), StringComparer.Ordinal));
             if (kind != ArchiveKind) continue;
             foreach (var upgrade in entity.Descendants("upgradeHelper").Take(1).Elements("upgrade"))
             {

@@ -71,8 +71,7 @@ internal sealed partial class QuestRules
         foreach (var entity in root?.Elements("entities").Elements("entity") ?? Enumerable.Empty<XElement>())
         {
             if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
-            string tags = entity.Descendants("component").FirstOrDefault(c => (string?)c.Attribute("type") == "Tags")?.Attribute("value")?.Value ?? string.Empty;
-            m_kindTags.TryAdd(kind, new HashSet<string>(tags.Split('|', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal));
+            m_kindTags.TryAdd(kind, new HashSet<string>(ConfigDocument.EntityTags(entity), StringComparer.Ordinal));
         }
     }
 

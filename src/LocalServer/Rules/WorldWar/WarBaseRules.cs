@@ -25,8 +25,7 @@ internal sealed class WarBaseRules
         var rules = new WarBaseRules(upgrades);
         foreach (var entity in root?.Elements("entities").Elements("entity") ?? Enumerable.Empty<XElement>())
         {
-            string tags = entity.Descendants("component").FirstOrDefault(c => (string?)c.Attribute("type") == "Tags")?.Attribute("value")?.Value ?? string.Empty;
-            if ((string?)entity.Attribute("id") is { Length: > 0 } kind && tags.Split('|').Contains(Defensive)) rules.m_defending.Add(kind);
+            if ((string?)entity.Attribute("id") is { Length: > 0 } kind && ConfigDocument.EntityTags(entity).Contains(Defensive)) rules.m_defending.Add(kind);
         }
         return rules;
     }
