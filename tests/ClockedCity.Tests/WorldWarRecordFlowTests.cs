@@ -70,7 +70,7 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
         var hud = Windows.BuiltWorldWarHud!;
         TapOn(m_client, hud.warReportButton!.GameObject);
         var report = Windows.worldWarReport!;
-        Assert.True(Windows.IsWorldWarReportScreenActive());
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarReportScreenActive()), "the war report does not open; " + m_client.Problems());
 
         // The statistics read the server's figures.
         TapOn(m_client, report.statsTab!.GameObject);
@@ -84,7 +84,7 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
         Assert.Equal(War.GetWarHistory().Count, battles.Count);
         Assert.Equal(War.GetWarHistory().Select(r => r.attackTime), battles.Select(b => b.ahd!.attackTime));
         var held = battles.First(b => b.ahd!.attacker.Id == enemy && b.ahd.attackee.Id == m_second);
-        Assert.True(held.goodGuyDefenseResult!.GameObject.ActiveSelf);
+        Assert.True(m_client.RunUntil(() => held.goodGuyDefenseResult!.GameObject.ActiveSelf), "the held-off attack shows no defence result");
         var won = battles.First(b => b.ahd!.attacker.Id == leader);
         Assert.Equal("64%", won.goodGuyDamage!.Text);
         Shot(shots, m_client.Host, "worldWarReportBattles");
@@ -94,11 +94,11 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
         var members = Rows<WorldWarReportAllianceSlotController>(report.allianceWin!.grid!);
         var leaderRow = members.First(r => r.dot!.clanMember!.id.Id == leader);
         Assert.False(leaderRow.attack1NoBattle!.GameObject.ActiveSelf);
-        Assert.True(leaderRow.attack2NoBattle!.GameObject.ActiveSelf);
+        Assert.True(m_client.RunUntil(() => leaderRow.attack2NoBattle!.GameObject.ActiveSelf), "the leader's second attack is not marked unfought");
         var secondRow = members.First(r => r.dot!.clanMember!.id.Id == m_second);
         Assert.Equal("1/1", secondRow.defensesCount!.Text);
         TapOn(m_client, secondRow.actionButton!.GameObject);
-        Assert.True(secondRow.visitContainer!.ActiveSelf);
+        Assert.True(m_client.RunUntil(() => secondRow.visitContainer!.ActiveSelf), "the member row's button opens no pop-up");
         Shot(shots, m_client.Host, "worldWarReportAlliance");
         TapOn(m_client, report.enemyTab!.GameObject);
         Shot(shots, m_client.Host, "worldWarReportEnemy");
@@ -107,7 +107,7 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
         // The quick list moves the map to a base.
         TapOn(m_client, hud.quickListButton!.GameObject);
         var list = hud.quickAllianceWin!;
-        Assert.True(list.IsPanelShown());
+        Assert.True(m_client.RunUntil(() => list.IsPanelShown()), "the quick list does not open");
         var first = Rows<WorldWarQuickAllianceSlotController>(list.grid!)[0];
         Shot(shots, m_client.Host, "worldWarQuickList");
         TapOn(m_client, first.button!.GameObject);

@@ -6,6 +6,8 @@ using Host.Drawing;
 namespace Integration.Tests;
 
 // The check that every kind on the map has a look of the placeholder style, on small documents.
+// Its lint logs warnings for its made-up kinds; a client-level test running beside it would count them as its own.
+[Collection(ServerCollection.Name)]
 public sealed class PlaceholderFamilyLintTests
 {
     private const string Shown = "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='a'/></assets></component>";
