@@ -86,4 +86,32 @@ public sealed class MarketRoadTests : RoadPlayTest
         RestartAtHome();
         Assert.Equal(2, m_main.tagQuery.GetByEntityId(TagEnum.farms).Count);
     }
+
+    // The first opening, with no tab remembered, lands on the treasure tab: its packs of a share
+    // of the storage room show, each with its crown price; at the second age a pack that fits the
+    // room left is open, one that does not is greyed.
+    [Fact]
+    public void TheFirstOpeningLandsOnTheTreasureTab_WhichShowsItsPacks()
+    {
+        m_server.Execute("UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE user_id = " + UserId
+            + " AND object_id = " + ObjectData.GetIdx(TagEnum.town_hall).ToString(CultureInfo.InvariantCulture));
+        m_server.Execute("UPDATE player_profiles SET age = 2 WHERE user_id = " + UserId);
+        RestartAtHome();
+        StartAtHome();
+        Step("open the market from the HUD");
+        TapWhenTouchable(Hud.marketButton);
+        Assert.True(m_client.RunUntil(() => Windows.marketWin is { IsShow: true } w && w.IsInitialized()), "the market did not open at " + Where());
+        var market = Windows.marketWin!;
+        Frames(10);
+        Shot("treasure-tab");
+
+        Assert.Equal(E_MARKET_CATEGORY.treasure, market.Category);
+        // The starter city holds 1,000 gold and food of its storage's 1,500: a tenth (150) fits, a half (750) does not.
+        foreach (var (kind, fits) in new[] { (TagEnum.purchased_gold_tenth, true), (TagEnum.purchased_gold_half, false), (TagEnum.purchased_food_tenth, true), (TagEnum.purchased_food_half, false) })
+        {
+            var card = Card(market, kind);
+            Assert.Equal((kind, fits, TagEnum.GEMS), (kind, card.IsEnabled(), card.m_costType));
+            Assert.True(card.m_costAmount > 0, kind + " costs no crowns");
+        }
+    }
 }

@@ -9,7 +9,7 @@ public class TagEnumTests
     public void Vocabulary_IsContiguousFromNullToMax()
     {
         var values = Enum.GetValues<TagEnum>();
-        Assert.Equal(6211, values.Length);
+        Assert.Equal(6215, values.Length);
         for (var i = 0; i < values.Length; i++)
             Assert.Equal(i, (int)values[i]);
     }
@@ -32,7 +32,9 @@ public class TagEnumTests
     [InlineData("quest_tutorial_build_farm", 6184)]
     [InlineData("timed_quest_alliance_helper", 6206)]
     [InlineData("aegean_coast", 6209)]
-    [InlineData("MAX", 6210)]
+    [InlineData("LEVEL_HOUSE", 6210)]
+    [InlineData("LEVEL_TOWER", 6213)]
+    [InlineData("MAX", 6214)]
     public void Member_HasItsListPosition(string name, int value)
     {
         Assert.Equal(value, (int)Enum.Parse<TagEnum>(name));

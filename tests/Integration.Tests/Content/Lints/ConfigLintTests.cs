@@ -313,11 +313,11 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Empty(duplicates);
     }
 
-    // Kinds whose level cap has no tag: the town hall can never allow them a next level.
-    private static readonly TagEnum[] s_uncappedKinds = { TagEnum.farms, TagEnum.storage, TagEnum.tower, TagEnum.house };
+    // The kinds a new city starts with and upgrades in its first hour.
+    private static readonly TagEnum[] s_firstHourKinds = { TagEnum.farms, TagEnum.storage, TagEnum.tower, TagEnum.house };
 
     [Fact]
-    public void EveryUpgradableKindHasItsLevelTag_ExceptTheKindsThatCannotBeUpgraded()
+    public void EveryUpgradableKindHasItsLevelTag_AndTheFirstHoursKindsReachLevelTwoAtTheSecondAge()
     {
         var gc = LoadAll();
 
@@ -325,12 +325,11 @@ public sealed class ConfigLintTests : IDisposable
         foreach (var (kind, config) in gc.entities)
         {
             if (config.upgradeHelperConfig is not { upgradeConfigs.Count: > 2 }) continue;
-            bool tagged = Util.LevelTag(kind) != TagEnum.NULL;
-            if (tagged == s_uncappedKinds.Contains(kind)) problems.Add(Tag.GetStringFromTag(kind) + (tagged ? " has a level tag" : " has no level tag"));
+            if (Util.LevelTag(kind) == TagEnum.NULL) problems.Add(Tag.GetStringFromTag(kind) + " has no level tag");
         }
-        foreach (var kind in s_uncappedKinds)
-            if (Util.GetAgeForLevel(kind, 2) != -1)
-                problems.Add(Tag.GetStringFromTag(kind) + " can be upgraded");
+        foreach (var kind in s_firstHourKinds)
+            if (Util.GetAgeForLevel(kind, 2) != 2)
+                problems.Add(Tag.GetStringFromTag(kind) + " reaches level 2 at age " + Util.GetAgeForLevel(kind, 2));
 
         Assert.Empty(problems);
     }

@@ -53,4 +53,41 @@ public sealed class MarketItemLintTests
 
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
     }
+
+    [Fact]
+    public void EveryTabOfTheSampleMarketShowsACard()
+    {
+        TagEnumParser.Init();
+        string data = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
+
+        Assert.Empty(MarketItemLint.EmptyTabs(XDocument.Load(Path.Combine(data, "config", "gameconfig.xml")).Root!));
+    }
+
+    // Every tab but the treasure tab holds an allowed card; the treasure tab holds the given items,
+    // and the town hall's first two levels (the top age is 2) allow the given counts.
+    [Theory]
+    [InlineData("<marketItem name='purchased_gold' category='treasure'/>", "<delta name='MAX_purchased_gold' amount='1'/>", "", false)]
+    // A card no age allows is hidden, and so is one allowed only past the top age.
+    [InlineData("<marketItem name='builder' category='treasure'/>", "", "", true)]
+    [InlineData("<marketItem name='purchased_gold' category='treasure'/>", "<delta name='MAX_purchased_gold' amount='0'/>", "<delta name='MAX_purchased_gold' amount='1'/>", true)]
+    // The sample item and an item whose first price names no resource get no card.
+    [InlineData("<marketItem name='purchased_sample' category='treasure'/>", "<delta name='MAX_purchased_sample' amount='1'/>", "", true)]
+    [InlineData("<marketItem name='purchased_gold' category='treasure'><rampingCosts><cost costAmount='5' costType='NULL_ISH'/></rampingCosts></marketItem>",
+        "<delta name='MAX_purchased_gold' amount='1'/>", "", true)]
+    // An item of another category fills no treasure card.
+    [InlineData("<marketItem name='purchased_gold' category='resources'/>", "<delta name='MAX_purchased_gold' amount='1'/>", "", true)]
+    public void ATabShowsACardOnlyForAnItemAnAgeAllows(string treasure, string allowedAtAge2, string allowedPastTheTopAge, bool empty)
+    {
+        TagEnumParser.Init();
+        string others = "<marketItem name='barracks' category='army'/><marketItem name='deco_flag' category='decoration'/><marketItem name='tower' category='defensive'/>"
+            + "<marketItem name='farms' category='economy'/><marketItem name='wonder_pyramid' category='wonder'/>";
+        string grants = "<delta name='MAX_barracks' amount='1'/><delta name='MAX_deco_flag' amount='1'/><delta name='MAX_tower' amount='1'/><delta name='MAX_farms' amount='1'/><delta name='MAX_wonder_pyramid' amount='1'/>";
+        var root = XElement.Parse("<Root><globalVars><globalVar tag='MAXIMUM_ALLOWED_AGE' value='2'/></globalVars><entities><entity id='town_hall'><components><component type='EntityController'><upgradeHelper>"
+            + "<upgrade level='1'><nonPersistentPlayerDeltas>" + grants + "</nonPersistentPlayerDeltas></upgrade>"
+            + "<upgrade level='2'><nonPersistentPlayerDeltas>" + allowedAtAge2 + "</nonPersistentPlayerDeltas></upgrade>"
+            + "<upgrade level='3'><nonPersistentPlayerDeltas>" + allowedPastTheTopAge + "</nonPersistentPlayerDeltas></upgrade>"
+            + "</upgradeHelper></component></components></entity></entities><market>" + others + treasure + "</market></Root>");
+
+        Assert.Equal(empty ? new[] { "the treasure tab shows no card at any age" } : Array.Empty<string>(), MarketItemLint.EmptyTabs(root));
+    }
 }

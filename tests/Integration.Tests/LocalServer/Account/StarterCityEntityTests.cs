@@ -319,4 +319,33 @@ public sealed class StarterCityEntityTests : IDisposable
         Assert.NotNull(spawner);
         Assert.True(kind == "debrisSpawner" ? spawner.m_debrisSpawner != null : spawner.m_huntableSpawner != null);
     }
+
+    // A built entity of the kind at the level in the simulation: its own stats of the levels so far,
+    // as its creation applies them, and the owner's as it joins the simulation.
+    private EntityController Built(TagEnum kind, int level)
+    {
+        var entity = SceneObjectFactory.CreateEntityByConfig(kind, m_owner)!;
+        entity.SetLevel(level);
+        entity.m_upgrade!.FinalFactory();
+        m_main.AddToSimulation(entity);
+        m_main.ProcessAddQueue();
+        return entity;
+    }
+
+    [Theory]
+    [InlineData(1, 1500, true)]
+    [InlineData(2, 3000, false)]
+    public void TheStoragesLevelsRaiseTheHomeCapsAsTheServerReadsThem_AndTheSecondAgeOffersItsSecondLevel(int level, int cap, bool offersNext)
+    {
+        Built(TagEnum.town_hall, 2);
+        var storage = Built(TagEnum.storage, level);
+        var root = System.Xml.Linq.XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!;
+        var harvest = HarvestRules.Read(root);
+
+        Assert.Equal(2, m_owner.GetTotalMaxStat(TagEnum.LEVEL_STORAGE));
+        Assert.Equal((cap, cap), (m_owner.GetMaxResourceQuantity(TagEnum.GOLD), m_owner.GetMaxResourceQuantity(TagEnum.FOOD)));
+        Assert.Equal((cap, cap), (harvest.Capacity("storage", level, "GOLD"), harvest.Capacity("storage", level, "FOOD")));
+        Assert.Equal(offersNext, Util.IsActiveUpgrade(storage));
+        Assert.Equal(2, UpgradeRules.Read(root).LevelCap("storage", 2));
+    }
 }
