@@ -140,6 +140,13 @@ internal static class StarterCity
         (HouseSiteId, 2, 26, 22),
     };
 
+    // The tutorial city's storage, built, where the starter city has it: the gold and food the
+    // tutorial gives need room, and the tutorial builds no storage of its own.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_tutorialStorage =
+    {
+        (StorageId, 3, 23, 27),
+    };
+
     // The buildings every city has at a fixed game position, which the client puts back there when a
     // world completes: the museum at the configuration's MuseumLocation, the council chambers at the
     // client's built-in place. They start at level 0, as the client makes them.
@@ -180,13 +187,14 @@ internal static class StarterCity
 
     /// <summary>
     /// The city a new player starts the tutorial in: two houses at level 0 for the tutorial's first
-    /// step, the road, and the museum and the council chambers at their fixed places. No town hall,
-    /// tower, barracks or expansion: the tutorial has the player build or buy each of them.
+    /// step, a built storage, the road, and the museum and the council chambers at their fixed places.
+    /// No town hall, tower, barracks or expansion: the tutorial has the player build or buy each of them.
     /// </summary>
     public static IReadOnlyList<CityObject> TutorialObjects()
     {
         var numbers = new Dictionary<int, int>();
         var objects = new List<CityObject>();
+        AddBuilt(objects, numbers, s_tutorialStorage);
         AddUnbuilt(objects, numbers, s_tutorialHouses);
         AddFeaturesAndRoad(objects, numbers);
         return objects;
@@ -207,12 +215,7 @@ internal static class StarterCity
     {
         var numbers = new Dictionary<int, int>();
         var objects = new List<CityObject>();
-        foreach (var (objectId, size, column, row) in buildings)
-        {
-            string position = WirePosition.Format(Centre(column, size), Centre(row, size));
-            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, Level, Level, 1, position, null));
-        }
-
+        AddBuilt(objects, numbers, buildings);
         AddUnbuilt(objects, numbers, unbuilt);
         AddFeaturesAndRoad(objects, numbers);
 
@@ -223,6 +226,12 @@ internal static class StarterCity
             objects.Add(new CityObject(NextSerial(numbers, ExpansionId), ExpansionId, Level, Level, 1, null, position));
         }
         return objects;
+    }
+
+    private static void AddBuilt(List<CityObject> objects, Dictionary<int, int> numbers, (int ObjectId, int Size, int Column, int Row)[] buildings)
+    {
+        foreach (var (objectId, size, column, row) in buildings)
+            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, Level, Level, 1, WirePosition.Format(Centre(column, size), Centre(row, size)), null));
     }
 
     private static void AddUnbuilt(List<CityObject> objects, Dictionary<int, int> numbers, (int ObjectId, int Size, int Column, int Row)[] unbuilt)
