@@ -124,7 +124,7 @@ public sealed class DebrisSpawnerServerTests : ConfiguredServerTest
         var (status, _) = await SpawnAt(36000, positions);
 
         Assert.Equal(LocalServer.GameEnvelope.BadRequestStatusCode, status);
-        Assert.Equal(0, (await LoginDataAsync()).GetProperty("debris").EnumerateObject().Count());
+        Assert.Empty((await LoginDataAsync()).GetProperty("debris").EnumerateObject());
     }
 
     // A spawn that fills the map starts the clock again from now, so no interval of the full time
