@@ -37,7 +37,7 @@ public sealed class ChosenNameTests
         foreach (var (first, last) in s_allowedRanges)
         {
             rows.Add(char.ConvertFromUtf32(first), true);
-            rows.Add(char.ConvertFromUtf32(last), true);
+            if (last != first) rows.Add(char.ConvertFromUtf32(last), true);
             rows.Add("Ab" + char.ConvertFromUtf32(last), true);
         }
         foreach (int neighbour in s_refusedNeighbours)
