@@ -107,17 +107,26 @@ internal static class DebrisPaths
             long since = DebrisSpawnClock.Since(city);
             long now = Now;
             long due = respawnMs > 0 ? Math.Max(0, (now - since) / respawnMs) : long.MaxValue;
-            var taken = HomeObjects.Positions(city, HomeObjects.Debris);
+            // Positions are compared as the cells they name, however each is written.
+            var taken = new HashSet<(float, float)>();
+            int held = 0;
+            foreach (string stored in HomeObjects.Positions(city, HomeObjects.Debris))
+            {
+                held++;
+                if (MovePaths.TryReadGridCell(stored, out var storedCell)) taken.Add(storedCell);
+            }
             foreach (string position in positions)
             {
-                if (taken.Count >= maximum || spawned.Count >= due) break;
-                if (taken.Contains(position)) continue;
+                if (held >= maximum || spawned.Count >= due) break;
+                // The list was read as grid positions: each names a cell.
+                MovePaths.TryReadGridCell(position, out var cell);
+                if (!taken.Add(cell)) continue;
                 var o = HomeObjects.Add(city, HomeObjects.Debris, rules.DebrisSpawn.ObjectId, position, spawned.Count);
-                taken.Add(position);
+                held++;
                 spawned[o.Serial] = o.ToJson();
             }
             // The intervals that brought debris are used; a full map starts counting again from now.
-            if (spawned.Count > 0 && respawnMs > 0) DebrisSpawnClock.Set(city, taken.Count >= maximum ? now : since + spawned.Count * respawnMs);
+            if (spawned.Count > 0 && respawnMs > 0) DebrisSpawnClock.Set(city, held >= maximum ? now : since + spawned.Count * respawnMs);
             city.Commit();
             return spawned;
         });
