@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Battle;
 using Game.City;
+using Game.Net;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -54,6 +56,52 @@ public sealed class GeneralCampTests : ArmyWorldTest
         Assert.Empty(castle.GetActiveGenerals());
         Assert.Empty(castle.GetWorldWarGenerals());
         Assert.False(castle.ShouldGeneralDefend());
+    }
+
+    private static Dictionary<string, SSHeroStatus> Heroes(params (int TroopId, int Order, long RecoveryMs)[] heroes) =>
+        heroes.ToDictionary(h => h.TroopId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            h => new SSHeroStatus { troop_id = h.TroopId, active_order = h.Order, recovery_complete_time = h.RecoveryMs });
+
+    // The server's record of general_alexander (troop 15) ends its recovery 90 s after the clock:
+    // the castle counts it down and is done at its end, a second past and once bought through.
+    [Theory]
+    [InlineData(0, 90d, true)]
+    [InlineData(89.5, 0.5, true)]
+    [InlineData(90, 0d, false)]
+    [InlineData(91, 0d, false)]
+    public void AFallenGeneralRecoversUntilTheEndTheServerSent(double later, double remaining, bool onCooldown)
+    {
+        var castle = AddCamp(TagEnum.castle, new Vector3(20f, 20f, 0f));
+        long endMs = (long)(Game.Core.Main.getUnwarpedTime() * 1000) + 90_000;
+
+        MapObjectUtil.UpdateGenerals(castle, Heroes((15, 0, endMs)), false);
+        Advance(later);
+
+        Assert.Equal(remaining, castle.GetGeneralCooldownRemainingTime(TagEnum.general_alexander), 3);
+        Assert.Equal(onCooldown, castle.IsGeneralOnCooldown(TagEnum.general_alexander));
+        Assert.False(castle.IsGeneralOnCooldown(TagEnum.general_cleopatra));
+    }
+
+    [Fact]
+    public void ARecoveryEndsWhenBoughtThrough_OrWhenTheServersNextRecordsCarryNone()
+    {
+        var castle = AddCamp(TagEnum.castle, new Vector3(20f, 20f, 0f));
+        long endMs = (long)(Game.Core.Main.getUnwarpedTime() * 1000) + 90_000;
+        castle.UpdateUserTroopHero(Heroes((15, 1, endMs), (999, 0, endMs)));
+        Assert.True(castle.IsGeneralOnCooldown(TagEnum.general_alexander));
+
+        castle.FinishGeneralCooldown(TagEnum.general_alexander);
+        Assert.False(castle.IsGeneralOnCooldown(TagEnum.general_alexander));
+
+        castle.UpdateUserTroopHero(Heroes((15, 1, endMs)));
+        castle.UpdateUserTroopHero(null);
+        Assert.True(castle.IsGeneralOnCooldown(TagEnum.general_alexander));
+        castle.UpdateUserTroopHero(Heroes((15, 1, 0)));
+        Assert.Equal(0d, castle.GetGeneralCooldownRemainingTime(TagEnum.general_alexander));
+
+        castle.UpdateUserTroopHero(Heroes((15, 1, endMs)));
+        castle.m_general!.Reset();
+        Assert.False(castle.IsGeneralOnCooldown(TagEnum.general_alexander));
     }
 
     [Fact]
