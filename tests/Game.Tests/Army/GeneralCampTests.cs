@@ -104,6 +104,24 @@ public sealed class GeneralCampTests : ArmyWorldTest
         Assert.False(castle.IsGeneralOnCooldown(TagEnum.general_alexander));
     }
 
+    // The fort of object index 1234 takes in the active defender records of its own index, by
+    // place: the soldier (troop 12) at place 1, then general_alexander (15); an inactive record,
+    // another wonder's, a general of the castle's (no tens) and an unknown troop stay out.
+    [Fact]
+    public void AFortTakesInTheDefendingGeneralsOfItsRecord_AndWritesThemBackSo()
+    {
+        var fort = AddCamp(TagEnum.fort, new Vector3(20f, 20f, 0f));
+        var heroes = Heroes((15, 12342, 0), (12, 12341, 0), (13, 12340, 0), (14, 99991, 0), (16, 1, 0), (999, 12343, 0));
+        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("123401", new SSUserMapObject()), new SSPosition(0, 0)) { Hero = heroes };
+
+        fort.LoadObject(record, 0);
+
+        Assert.Equal(new[] { TagEnum.soldier, TagEnum.general_alexander }, fort.GetActiveGenerals());
+        var saved = new MapObjectData();
+        fort.m_generalDefender!.SaveDataTo(saved);
+        Assert.Equal(new[] { ("12", 12341), ("15", 12342) }, saved.Hero!.OrderBy(h => h.Value.active_order).Select(h => (h.Key, h.Value.active_order)));
+    }
+
     [Fact]
     public void TheFortsMarkerShowsItsFirstGeneralAtTheOwnersLevel_AndHidesWithoutOne()
     {
