@@ -31,7 +31,6 @@ public partial class WonderHelper
     public void UpdateDisplay() => UpdateTerraCottaArmyDisplay();
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
-    public void SaveDataTo(MapObjectData? record) { }
     public virtual void Select() { }
     public virtual void Unselect() { }
     public virtual void FillActionIconDataList(List<ActionIconData> list) { }
