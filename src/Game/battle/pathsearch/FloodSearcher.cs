@@ -119,6 +119,7 @@ public sealed class FloodSearcher
         {
             Touch(start, CellOf(start));
             start.costFromStart = 0;
+            start.wallOnRoute = start.wall;
             start.costToEnd = ec is null || !m_stopAtDestination ? 0 : ApproximateCostToTarget(start, endX, endY);
             m_unitData = ec?.GetUnitNodeCostData() ?? default;
             AddToOpen(start);
@@ -204,6 +205,7 @@ public sealed class FloodSearcher
                 next.costFromStart = g;
                 next.costToEnd = f;
                 next.SetParent(node);
+                next.wallOnRoute = node.wallOnRoute || next.wall;
             }
         }
     }
