@@ -6,7 +6,9 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The home HUD as the player first sees it: the age line, the experience count and bar beside the
-/// level badge stand on their backing, so the map's labels beneath do not run through them.
+/// level badge stand on their backing, so the map's labels beneath do not run through them; a window
+/// opened from the HUD takes the touches of the HUD's buttons it covers; the consult button answers
+/// on the desktop with a notice.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class HudRoadTests : RoadPlayTest
@@ -32,5 +34,40 @@ public sealed class HudRoadTests : RoadPlayTest
                     shown.GameObject.Name + " reaches past its backing");
             Assert.True(shown.Depth > back.Depth, shown.GameObject.Name + " is drawn under its backing");
         }
+    }
+
+    [Fact]
+    public void TheFundWindowTakesTheTouchesOfTheHudButtonsUnderIt()
+    {
+        StartAtHome();
+        Step("open the growth fund");
+        TapWhenTouchable(Hud.fundButton);
+        var fund = Windows.eventFundWin!;
+        Assert.True(m_client.RunUntil(() => fund.GameObject.ActiveInHierarchy), "no growth fund window at " + Where());
+        Frames(10);
+        var panel = Hud.Panel!;
+        // The event button shown: the events list's, or the one running event's slot.
+        var events = new[] { panel.eventsButton, panel.eventSlotController?.GameObject }.FirstOrDefault(b => b is { ActiveInHierarchy: true });
+        foreach (var control in new[] { Hud.addCrownsButton, panel.questButton, panel.chatButton, events })
+        {
+            Step("tap the HUD's " + control?.Name + " under the fund");
+            AssertCoveredBy(fund.GameObject, control);
+            Tap(CityTouches.OfWidget(control!));
+            Frames(20);
+            Assert.True(fund.GameObject.ActiveInHierarchy && !Windows.isChatShown, control!.Name + " acted under the fund at " + Where());
+            AssertOneCloseShown(fund.GameObject, "Frame");
+        }
+    }
+
+    [Fact]
+    public void TheConsultButtonTellsTheDesktopPlayerItHasNoServiceDesk()
+    {
+        StartAtHome();
+        Step("tap the consult button");
+        TapWhenTouchable(Hud.consultButton);
+        Frames(5);
+        string notice = Game.Core.Util.GetMessage(Game.Net.Sdk.DesktopQuillonSdk.ConsultUnavailableKey);
+        Assert.NotEqual(Game.Net.Sdk.DesktopQuillonSdk.ConsultUnavailableKey, notice);
+        Assert.Contains(notice, Notices(), StringComparison.Ordinal);
     }
 }
