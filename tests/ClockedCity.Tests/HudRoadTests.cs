@@ -70,4 +70,29 @@ public sealed class HudRoadTests : RoadPlayTest
         Assert.NotEqual(Game.Net.Sdk.DesktopQuillonSdk.ConsultUnavailableKey, notice);
         Assert.Contains(notice, Notices(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void EveryHudControlShowsAGlyphOrItsCaption()
+    {
+        StartAtHome();
+        Frames(10);
+        var screen = m_client.Host.App.Screen;
+        var problems = WindowLint.CheckAgainstTemplate(Hud.GameObject, Windows.Templates!, "HudWin", screen.Width, screen.Height);
+        Shot("hud");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheBuildersPanelReadsWithinItsFrame()
+    {
+        StartAtHome();
+        Step("tap the builders counter");
+        TapWhenTouchable(Hud.buildersWin);
+        Assert.True(m_client.RunUntil(() => Hud.builderDetails!.ActiveInHierarchy), "no builders panel at " + Where());
+        Frames(10);
+        Shot("builders");
+        var screen = m_client.Host.App.Screen;
+        var problems = WindowLint.CheckAgainstTemplate(Hud.GameObject, Windows.Templates!, "HudWin", screen.Width, screen.Height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }
