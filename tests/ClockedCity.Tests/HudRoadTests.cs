@@ -8,7 +8,8 @@ namespace Integration.Tests;
 /// The home HUD as the player first sees it: the age line, the experience count and bar beside the
 /// level badge stand on their backing, so the map's labels beneath do not run through them; a window
 /// opened from the HUD takes the touches of the HUD's buttons it covers; the consult button answers
-/// on the desktop with a notice.
+/// on the desktop with a notice; every control shows a glyph or its caption, the builders panel
+/// reads clear of its counter, and the first view shows the whole city.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class HudRoadTests : RoadPlayTest
@@ -94,5 +95,23 @@ public sealed class HudRoadTests : RoadPlayTest
         var screen = m_client.Host.App.Screen;
         var problems = WindowLint.CheckAgainstTemplate(Hud.GameObject, Windows.Templates!, "HudWin", screen.Width, screen.Height);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheFirstViewShowsTheCityAtTheDefaultZoom()
+    {
+        StartAtHome();
+        Frames(30);
+        float zoom = Game.Core.Config.GlobalVars.CAMERA_DEFAULT_ZOOM;
+        // The view stays where it opens: inside the bounds the size eases back to.
+        Assert.InRange(zoom, Game.Core.Config.GlobalVars.CAMERA_SOFT_CLOSE_ZOOM, Game.Core.Config.GlobalVars.CAMERA_SOFT_FAR_ZOOM);
+        Assert.Equal(zoom, m_camera.OrthographicSize, 1);
+        var screen = m_client.Host.App.Screen;
+        var off = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.isobody is not null && e.HasTag(Game.World.Tags.TagEnum.building))
+            .Select(e => (e.entityId, At: CityTouches.OfIso(m_camera, e.isobody!.position)))
+            .Where(b => b.At.X < 0 || b.At.Y < 0 || b.At.X > screen.Width || b.At.Y > screen.Height)
+            .Select(b => b.entityId + " at " + b.At).ToList();
+        Shot("first-view");
+        Assert.True(off.Count == 0, "the first view leaves out " + string.Join(", ", off));
     }
 }
