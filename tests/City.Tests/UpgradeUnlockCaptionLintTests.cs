@@ -38,6 +38,8 @@ public sealed class UpgradeUnlockCaptionLintTests : StarterCityTest
                     {
                         checkedSlots++;
                         string caption = UpgradeWinController.Caption(slot);
+                        // A room that is no map object has no name and its line is left out.
+                        if (caption.Length == 0 && slot.Info == UpgradeWinController.UnlockInfo.None && EntityConfig.Get(Tag.GetTagFromString(slot.Item)) is null) continue;
                         // A text of the tables in the Chinese build: no id, no underscore, no Latin letters.
                         if (caption.Trim().Length == 0 || caption == slot.Sprite || caption == slot.Item || caption.Any(c => c == '_' || char.IsAsciiLetter(c)))
                             problems.Add(kind + " level " + level + ": \"" + caption + "\" for " + slot.Info + " " + slot.Item + " (" + slot.Sprite + ")");

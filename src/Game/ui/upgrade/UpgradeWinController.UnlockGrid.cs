@@ -53,11 +53,12 @@ public sealed partial class UpgradeWinController
     /// <summary>
     /// What a slot reads as in the list, in the player's language: the troop at its level, the
     /// spell, the technology, the nation change, a recipe's product, or the building kind; empty
-    /// when the content names none (its sprite's id is no word of any language).
+    /// when the content names none (a room that is no map object, the drone factory's
+    /// DRONE_TROOPS): the list then leaves the line out, as an id is no word of any language.
     /// </summary>
     public static string Caption(UnlockSlot slot) => slot.Info switch
     {
-        UnlockInfo.Troop => TroopConfig.Get(Tag.GetTagFromString(slot.Item)) is not null ? TroopConfig.GetDisplayName(Tag.GetTagFromString(slot.Item), slot.Level) : string.Empty,
+        UnlockInfo.Troop => TroopConfig.ValidateType(Tag.GetTagFromString(slot.Item)) ? TroopConfig.GetDisplayName(Tag.GetTagFromString(slot.Item), slot.Level) : string.Empty,
         UnlockInfo.Tech => TechConfig.Get(slot.Item)?.GetDisplayName() ?? string.Empty,
         UnlockInfo.Revolution => Message(RevolutionCaptionKey),
         // A recipe's slot shows its product.
@@ -73,7 +74,7 @@ public sealed partial class UpgradeWinController
     {
         if (Util.GetDisplayName(kind) is { Length: > 0 } name) return name;
         if (SpellConfig.Get(kind)?.GetDisplayName() is { Length: > 0 } spell) return spell;
-        return TroopConfig.Get(kind) is not null ? TroopConfig.GetDisplayName(kind) : string.Empty;
+        return TroopConfig.ValidateType(kind) ? TroopConfig.GetDisplayName(kind) : string.Empty;
     }
 
     /// <summary>The slots of <paramref name="building"/>'s next level, in the grid's order.</summary>
@@ -158,9 +159,7 @@ public sealed partial class UpgradeWinController
         if (Util.IsEventBuilding(kind)) return true;
         if (Array.IndexOf(s_counterKinds, kind) >= 0) return true;
         if (Tag.GetStringFromTag(kind).Contains("purchased", StringComparison.Ordinal)) return true;
-        // A room that is no map object (the drone factory's DRONE_TROOPS) is no more buildings of a kind.
-        if (EntityConfig.Get(kind) is not { } config) return true;
-        return config.tagConfig?.HasTag(TagEnum.hide_item_increases_in_upgrade_win) == true;
+        return EntityConfig.Get(kind)?.tagConfig?.HasTag(TagEnum.hide_item_increases_in_upgrade_win) == true;
     }
 
     private static bool Bought(PlayerModel player, TagEnum product) => player.GetLastPurchaseCount(Tag.GetStringFromTag(product)) >= 1;
