@@ -55,7 +55,7 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         if (m_shotHost is null)
         {
             m_shotHost = m_client.Host;
-            m_shots = WindowShots.Open(m_client.Host, RoadScreen.Width, RoadScreen.Height);
+            m_shots = WindowShots.Open(m_client.Host, m_client.Host.App.Screen.Width, m_client.Host.App.Screen.Height);
         }
         if (!ReferenceEquals(m_shotHost, m_client.Host)) return;
         Frames(2);

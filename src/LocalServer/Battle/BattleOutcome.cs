@@ -62,22 +62,24 @@ internal static class BattleOutcome
         bool Flag(string name) => (string?)totals[name] == "true";
 
         var (damage, stars, civic, clock) = Stars(totals);
-        var loot = ReportedLoot(totals);
+        var reported = ReportedLoot(totals);
+        var loot = new int[reported.Length];
 
         long defenderId = match.TargetUserId;
         bool bot = BotBase.IsBot(defenderId);
         var botState = bot ? BattleStore.Bot(c, t, defenderId) : default;
         var defenderCity = bot ? null : PlayerCity.Read(c, t, defenderId);
         var held = bot ? new[] { botState.Gold, botState.Food, botState.Oil } : Held(defenderCity);
+        // The loot is what the defender holds and the attacker's storages have room for: what does not fit stays behind.
         for (int i = 0; i < loot.Length; i++)
         {
-            loot[i] = Math.Clamp(loot[i], 0, held[i]);
+            loot[i] = (int)Math.Clamp(reported[i], 0, Math.Min(held[i], room(s_resources[i])));
             city.Give(s_resources[i], loot[i]);
             defenderCity?.TryCharge(s_resources[i], loot[i]);
         }
         var goods = new int[s_tradeGoods.Length];
         var heldGoods = defenderCity is null ? goods : PlayerTradeGoods.Held(defenderCity, national: false);
-        for (int i = 0; i < goods.Length; i++) goods[i] = Math.Clamp(Field(s_tradeGoods[i]), 0, heldGoods[i]);
+        for (int i = 0; i < goods.Length; i++) goods[i] = (int)Math.Clamp(Field(s_tradeGoods[i]), 0, Math.Min(heldGoods[i], room(s_tradeGoods[i])));
         if (goods.Any(g => g > 0) && defenderCity is not null)
         {
             PlayerTradeGoods.Save(defenderCity, national: false, heldGoods.Select((h, i) => h - goods[i]).ToArray());
@@ -88,7 +90,7 @@ internal static class BattleOutcome
         var cleanUp = new int[s_resources.Length];
         for (int i = 0; i < cleanUp.Length; i++)
         {
-            cleanUp[i] = Flag(s_cleanUpFlags[i]) ? rules.VictoryBonus(i, city.Age) : 0;
+            cleanUp[i] = Flag(s_cleanUpFlags[i]) ? (int)Math.Clamp(room(s_resources[i]), 0, rules.VictoryBonus(i, city.Age)) : 0;
             city.Give(s_resources[i], cleanUp[i]);
         }
 
@@ -306,9 +308,10 @@ internal static class BattleOutcome
     /// The gold, food and oil the totals report taken: the storages' totals, the command post's and
     /// the producers' loot reported per building. Not yet capped by what the defender holds.
     /// </summary>
-    public static int[] ReportedLoot(JsonObject totals)
+    public static long[] ReportedLoot(JsonObject totals)
     {
-        int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
+        // Summed in 64 bits: two large reported amounts must not wrap into a negative loot.
+        long Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
         var loot = new[] { Field("gold") + Field("command_post_gold"), Field("food") + Field("command_post_food"), Field("oil") + Field("command_post_oil") };
         foreach (var (serial, amount) in Counts((string?)totals["loot_building"]))
             if (s_producerResource.TryGetValue((int)(serial / 100), out int resource)) loot[resource] += amount;

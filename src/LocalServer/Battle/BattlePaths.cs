@@ -71,7 +71,7 @@ internal static class BattlePaths
         var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests, server.Rules.Rankings)
         {
             Pass = server.Rules.EventPass, Council = server.Rules.Council, Events = server.Rules.CustomEvents,
-            Upgrades = server.Rules.Upgrades, Storages = server.Rules.Harvest,
+            Upgrades = server.Rules.Upgrades, Storages = server.Rules.Harvest, Stats = server.Rules.BuildingStats,
         };
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
@@ -96,8 +96,11 @@ internal static class BattlePaths
         /// <summary>The kinds of the player's buildings, for the room its storages leave.</summary>
         public UpgradeRules Upgrades { get; init; } = UpgradeRules.Empty;
 
-        /// <summary>The storages' capacities, which bound the league battle reward.</summary>
+        /// <summary>The storages' capacities, which bound the loot, the clean-up bonus and the league battle reward.</summary>
         public HarvestRules Storages { get; init; } = HarvestRules.Empty;
+
+        /// <summary>The buildings' trade-good caps, which bound the trade goods looted.</summary>
+        public BuildingStatRules Stats { get; init; } = BuildingStatRules.Empty;
 
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -206,7 +209,7 @@ internal static class BattlePaths
             }
             if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
             var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops, quests, rankings,
-                tag => HarvestPaths.FreeRoom(city, Upgrades, Storages, tag));
+                tag => RankingRules.Room(city, tag, Upgrades, Storages, Stats));
             SpendDefenses(c, t, match);
             foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
             answer["user_resource"] = city.ResourceText(committed: true);

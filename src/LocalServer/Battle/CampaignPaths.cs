@@ -98,9 +98,9 @@ internal static class CampaignPaths
             var totals = JsonNode.Parse(open.Totals) as JsonObject ?? new JsonObject();
             var before = Read(c, t, userId, campaign.ServerId, dot.Id) ?? Played.None;
             var reported = BattleOutcome.ReportedLoot(totals)
-                .Concat(CampaignRules.TradeGoodNames.Select(name => BattlePaths.Amount((string?)totals[name], 0))).ToArray();
+                .Concat(CampaignRules.TradeGoodNames.Select(name => (long)BattlePaths.Amount((string?)totals[name], 0))).ToArray();
             var taken = new int[s_takenNames.Length];
-            for (int i = 0; i < taken.Length; i++) taken[i] = Math.Clamp(reported[i], 0, Math.Max(0, dot.LootOf(s_takenNames[i]) - before.Taken[i]));
+            for (int i = 0; i < taken.Length; i++) taken[i] = (int)Math.Clamp(reported[i], 0, Math.Max(0, dot.LootOf(s_takenNames[i]) - before.Taken[i]));
             for (int i = 0; i < 3; i++) city.Give(s_takenNames[i], taken[i]);
             var goods = PlayerTradeGoods.Held(city, national: false);
             if (taken.Skip(3).Any(g => g > 0))

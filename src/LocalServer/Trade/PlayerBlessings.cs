@@ -114,14 +114,16 @@ internal static class PlayerBlessings
         return !StandsOnAnother(objectId, at, standing, rules);
     }
 
-    // Whether a blessing of objectId at the point shares a grid cell with any of the others. Cells
-    // follow the client's footprint rule: a body of side s centred at c takes the s cells from
+    // Whether an object of objectId at the point shares a grid cell with any of the others that take
+    // their cells (the client's placement rule: path blockers do, a kind its tags leave open does not).
+    // Cells follow the client's footprint rule: a body of side s centred at c takes the s cells from
     // ceil(c) - floor(s / 2), so a half-cell centre shifts the footprint up by half a cell.
     private static bool StandsOnAnother(int objectId, (double X, double Y) at, IEnumerable<(int ObjectId, double X, double Y)> others, BlessingRules rules)
     {
         var side = rules.Footprint(objectId);
         foreach (var (otherId, x, y) in others)
         {
+            if (!rules.TakesCells(otherId)) continue;
             var other = rules.Footprint(otherId);
             if (Meet(at.X, side.X, x, other.X) && Meet(at.Y, side.Y, y, other.Y)) return true;
         }

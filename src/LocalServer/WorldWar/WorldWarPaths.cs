@@ -228,9 +228,12 @@ internal static partial class WorldWarPaths
             var totals = JsonNode.Parse(open.Totals) as JsonObject ?? new JsonObject();
             var (damage, stars) = BattleOutcome.Destruction(totals);
             var target = Bases(c, t, open.WarId).First(b => b.UserId == open.TargetId);
-            int gold = Math.Clamp(BattlePaths.Amount((string?)totals["gold"], 0), 0, target.Gold);
-            int food = Math.Clamp(BattlePaths.Amount((string?)totals["food"], 0), 0, target.Food);
-            int oil = Math.Clamp(BattlePaths.Amount((string?)totals["oil"], 0), 0, target.Oil);
+            // What the base holds and the attacker's storages have room for: what does not fit stays in the base.
+            int Loot(string field, int held, string tag) =>
+                (int)Math.Clamp(BattlePaths.Amount((string?)totals[field], 0), 0, Math.Min(held, HarvestPaths.FreeRoom(city, server.Rules.Upgrades, server.Rules.Harvest, tag)));
+            int gold = Loot("gold", target.Gold, "GOLD");
+            int food = Loot("food", target.Food, "FOOD");
+            int oil = Loot("oil", target.Oil, "OIL");
             city.Give("GOLD", gold);
             city.Give("FOOD", food);
             city.Give("OIL", oil);

@@ -53,15 +53,21 @@ public partial class UpgradeHelper
 
     private static string Joined(string prefix, string state) => prefix.Length == 0 ? state : prefix + "_" + state;
 
-    /// <summary>Shows the level's state when the display has it (a construction drops its old state first), then the secondary layer.</summary>
+    /// <summary>
+    /// Shows the level's state when the display has it (a construction drops its old state first),
+    /// then the secondary layer. A kind whose display has no state for the level keeps the one it
+    /// shows: dropping it with nothing in its place would leave a construction undrawn, its name
+    /// and timer over bare ground, until a reload rebuilt its default state.
+    /// </summary>
     public virtual void UpdateDisplay(bool forceSimulation)
     {
         var display = ec.display;
         if (display is not null)
         {
-            if (level == 0) display.RemoveCurrentState();
             string name = ec.GetDisplayPrefix(forceSimulation);
-            if (display.HasState(name)) display.changeState(name, false, true);
+            bool hasLevelState = display.HasState(name);
+            if (level == 0 && hasLevelState) display.RemoveCurrentState();
+            if (hasLevelState) display.changeState(name, false, true);
         }
         ec.UpdateSecondaryDisplay();
     }

@@ -24,13 +24,16 @@ internal static class RoadWallPlacement
     /// </summary>
     public static void Finish(int status, string? userResource, string? refundResource, Action<int, string?>? callback, Action? onSuccess)
     {
-        if (Answer(status, refundResource, callback)) onSuccess?.Invoke();
+        if (Answer(status, refundResource, callback, true)) onSuccess?.Invoke();
         ProtocolReply.ApplyResources(userResource);
         ProtocolChargeResource.ResourceAfterCharge = default;
     }
 
     /// <summary>The caller gets (200, refund text) on success, else (status, none) and the notice shows; true on success.</summary>
-    public static bool Answer(int status, string? refundResource, Action<int, string?>? callback)
+    public static bool Answer(int status, string? refundResource, Action<int, string?>? callback) => Answer(status, refundResource, callback, false);
+
+    // A placement's refusal names why the spot does not take the pieces.
+    private static bool Answer(int status, string? refundResource, Action<int, string?>? callback, bool placement)
     {
         if (status == ProtocolManager.STATUS_OK)
         {
@@ -38,7 +41,8 @@ internal static class RoadWallPlacement
             return true;
         }
         callback?.Invoke(status, null);
-        ProtocolReply.ShowFailureNotice();
+        if (placement) ProtocolReply.ShowPlacementFailureNotice(status);
+        else ProtocolReply.ShowFailureNotice();
         return false;
     }
 

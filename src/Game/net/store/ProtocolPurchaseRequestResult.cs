@@ -13,7 +13,8 @@ namespace Game.Net;
 /// looked at; while the server answers that the payment is pending (11401) the same request goes
 /// again every <see cref="GlobalVars.PURCHASE_REQUEST_RESULT_RETRY_DURATION"/> seconds, at most
 /// <see cref="GlobalVars.PURCHASE_REQUEST_RESULT_RETRY_MAX_COUNT"/> more times, after which the
-/// caller hears 11406. Any other status goes straight to the caller.
+/// caller hears 11406; a payment the SDK reported failed or cancelled leaves one more request at
+/// most, before the first poll as after it. Any other status goes straight to the caller.
 /// </summary>
 public sealed class ProtocolPurchaseRequestResult : ProtocolBase<RequestPurchaseRequestResult, ResponsePurchaseResponse_ResultOrNotice>
 {
@@ -44,7 +45,9 @@ public sealed class ProtocolPurchaseRequestResult : ProtocolBase<RequestPurchase
     {
         ui_product_id = _ui_product_id ?? string.Empty;
         m_Callback = _Callback;
-        retryCount = 0;
+        // A payment refused before the first poll leaves that poll its one more request: the order
+        // is asked about once and, still unpaid, ends at once instead of being polled for two minutes.
+        retryCount = paymentRefused ? MaxCount : 0;
         Request.user_id = ProtocolReply.UserId();
         Request.order_id = _order_id ?? string.Empty;
         Send();

@@ -15,9 +15,13 @@ internal sealed class BlessingRules
     private readonly Dictionary<int, string> m_objects = new();
     private readonly HashSet<string> m_timed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (int X, int Y)> m_footprints = new(StringComparer.Ordinal);
+    // Kinds whose tags make them no path blocker: the client lets other objects stand on their cells.
+    private readonly HashSet<string> m_open = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (double Minutes, int AttackUses, int DefenseUses)> m_limits = new(StringComparer.Ordinal);
 
     public static BlessingRules Empty { get; } = new();
+
+    private const string PathBlockerTag = "path_blocker";
 
     public static BlessingRules Read(XElement? root)
     {
@@ -32,6 +36,9 @@ internal sealed class BlessingRules
             if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
             var body = entity.Descendants("component").FirstOrDefault(c => (string?)c.Attribute("type") == "IsoBody");
             rules.m_footprints[kind] = (Side(body, "x"), Side(body, "y"));
+            if (entity.Descendants("component").Any(c => (string?)c.Attribute("type") == "Tags")
+                && Array.IndexOf(ConfigDocument.EntityTags(entity), PathBlockerTag) < 0)
+                rules.m_open.Add(kind);
             var helper = entity.Descendants("boostHelper").FirstOrDefault();
             if (helper is not null)
                 rules.m_limits[kind] = (Minutes(helper), UpgradeRules.Int(helper, "maxAttackUses"), UpgradeRules.Int(helper, "maxDefenseUses"));
@@ -71,6 +78,18 @@ internal sealed class BlessingRules
     {
         string? kind = m_blessings.GetValueOrDefault(objectId) ?? m_objects.GetValueOrDefault(objectId);
         return kind is not null && m_footprints.TryGetValue(kind, out var side) ? side : (1, 1);
+    }
+
+    /// <summary>
+    /// Whether an object of the index takes its cells from others placed after it, by the client's
+    /// placement rule: every kind a path blocker by its tags; one whose tags leave it out (a flag
+    /// laid on the ground) does not. A kind the configuration gives no tags, or an index it does not
+    /// name (a tile), takes them.
+    /// </summary>
+    public bool TakesCells(int objectId)
+    {
+        string? kind = m_blessings.GetValueOrDefault(objectId) ?? m_objects.GetValueOrDefault(objectId);
+        return kind is null || !m_open.Contains(kind);
     }
 
     private static double Minutes(XElement helper) =>

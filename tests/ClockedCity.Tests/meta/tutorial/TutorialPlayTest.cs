@@ -59,6 +59,15 @@ public abstract class TutorialPlayTest : ClockedCityTest
         OnStepReached(rail, index);
     }
 
+    // Every building of the city in view is drawn as its kind's shape, in the state it stands in
+    // (a construction from its first frame), not only its name, ring and timer.
+    private protected void AssertBuildingsDrawn(EntityController? placed = null)
+    {
+        if (placed is not null) Assert.True(DrawnShapes.InView(m_camera, placed), placed.entityId + " just placed is out of view at " + Where());
+        var undrawn = DrawnShapes.Undrawn(m_client.Host, m_camera, m_main.tagQuery.Get(TagEnum.building));
+        Assert.True(undrawn.Count == 0, "not drawn: " + string.Join("; ", undrawn) + " at " + Where());
+    }
+
     // What a test does at each step it waited for (a screenshot, say).
     private protected virtual void OnStepReached(string rail, int index)
     {

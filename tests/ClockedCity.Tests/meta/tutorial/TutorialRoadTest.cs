@@ -79,6 +79,7 @@ public abstract class TutorialRoadTest : TutorialPlayTest
         WaitForStep(TutorialStepMgr.FirstRail, 3);
         TapPointedControl();
         var firstHouse = ConfirmPlacementOver(firstSite);
+        AssertBuildingsDrawn(firstHouse);
         PassTimeConnected(firstHouse.GetJobTimeLeft() + 1);
         WaitForStep(TutorialStepMgr.FirstRail, 4);
         // One house built, one site left.
@@ -89,6 +90,7 @@ public abstract class TutorialRoadTest : TutorialPlayTest
         TapPointedControl();
         WaitForStep(TutorialStepMgr.FirstRail, 6);
         var secondHouse = ConfirmPlacementOver(secondSite);
+        AssertBuildingsDrawn(secondHouse);
         FinishJob(secondHouse, 7);
         // Both houses built, six deer roaming.
         Relogin(TutorialStepMgr.FirstRail, 7);
@@ -356,6 +358,8 @@ public abstract class TutorialRoadTest : TutorialPlayTest
         TapBuyOfPointedCard();
         var placed = PurchaseMgr.itemPurchaser.ItemToPurchase ?? throw new InvalidOperationException("nothing in placement at " + Where());
         TapConfirm(placed);
+        // Drawn as its kind's shape, being built, from the first frame after the confirm.
+        AssertBuildingsDrawn(placed);
         return placed;
     }
 
@@ -397,6 +401,7 @@ public abstract class TutorialRoadTest : TutorialPlayTest
 
     private protected override void OnStepReached(string rail, int index)
     {
+        AssertBuildingsDrawn();
         if (m_shots is null) return;
         Frames(30);
         string name = "tutorial_" + rail + "_" + index.ToString("00", CultureInfo.InvariantCulture);

@@ -169,18 +169,22 @@ public sealed class PurchaseFlowTests : NetTestBase
         Assert.Empty(Log.Errors);
     }
 
-    [Fact]
-    public void ACancelBeforeTheFirstPoll_DoesNotShortenThePolling()
+    // The test payment's dialog is answered before the first poll: that poll is the order's last.
+    [Theory]
+    [InlineData(E_LHSTATUSCODE.LH_PAY_FAIL)]
+    [InlineData(E_LHSTATUSCODE.LH_PAY_CANCEL)]
+    public void ARefusalBeforeTheFirstPoll_LeavesThatPollTheLast_WithNoErrorLine(E_LHSTATUSCODE code)
     {
         double orderedAt = Order();
-        PayResult(E_LHSTATUSCODE.LH_PAY_CANCEL);
-        for (int poll = 0; poll < 7; poll++)
-        {
-            NextPoll(orderedAt);
-            AnswerPoll(ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING);
-        }
-        Wait(30);
-        Assert.Equal(7, ResultPolls);
+        PayResult(code);
+
+        Assert.Equal(2, NextPoll(orderedAt));
+        AnswerPoll(ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING);
+        Wait(45);
+
+        Assert.Equal(1, ResultPolls);
+        Assert.Empty(PurchaseHelper.PendingResults);
+        Assert.Empty(Log.Errors);
     }
 
     [Fact]

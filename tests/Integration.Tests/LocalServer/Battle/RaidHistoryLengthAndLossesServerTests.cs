@@ -18,8 +18,10 @@ public sealed class RaidHistoryLengthAndLossesServerTests : ConfiguredServerTest
     private const string History = "plx/v1/user/battle_history";
 
     // Soldiers take 2 housing, the general 5; the spell none.
-    private const string Config = """
+    private const string Config = $"""
         <Root>
+          <entities>{StorehouseRows.Entity}</entities>
+          <buildings>{StorehouseRows.Building}</buildings>
           <troops>
             <troop idx="4001" name="soldier" type="soldier" maxLevel="1"><config level="1" popValue="2" buildTime="10"/></troop>
             <troop idx="4008" name="general_test" type="general" maxLevel="1"><config level="1" popValue="5" buildTime="10"/></troop>
@@ -109,6 +111,8 @@ public sealed class RaidHistoryLengthAndLossesServerTests : ConfiguredServerTest
     [Fact]
     public async Task TheEntriesKeepTheTradeGoodsTaken()
     {
+        // The raider's storehouse has room for the goods taken.
+        ExecuteSql(StorehouseRows.Insert(m_userId));
         var raid = await RaidAsync(defender => ExecuteSql("INSERT INTO player_trade_goods (user_id, nation, slot, amount) VALUES (" + Text(defender) + ", 0, 1, 5)"),
             "4", "120", ("troop_use", "{\"4001\":1}"), ("collectible_type3", "9"));
 

@@ -16,8 +16,11 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
     private const string During = "plx/v1/user/battle_during";
     private const string Result = "plx/v1/user/battle_result";
 
-    private const string Config = """
-        <Root><globalVars>
+    private const string Config = $"""
+        <Root>
+          <entities>{StorehouseRows.Entity}</entities>
+          <buildings>{StorehouseRows.Building}</buildings>
+          <globalVars>
           <globalVar tag="nextMatchCostAmount"><config age="1" value="10"/><config age="2" value="20"/></globalVar>
           <globalVar attrib="replay_version" value="3"/>
           <globalVar tag="victoryGoldBonus"><config age="1" value="200"/><config age="2" value="900"/></globalVar>
@@ -144,6 +147,8 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
     public async Task AResultIsCappedAppliedOnceAndLeavesARevengeForTheDefender()
     {
         var defender = await OtherPlayerAsync("defender");
+        // The raider's storehouse has room for all the raid takes.
+        ExecuteSql(StorehouseRows.Insert(m_userId));
         long defenderGold = Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(defender.UserId));
         Troops(m_userId, 3);
         var (_, match) = await PostAsync(Match, ("request_time", "1"));
@@ -192,6 +197,8 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
     public async Task TheResultAnswerTellsTheResultWindowWhatTheRaidYielded_InItsTextForms()
     {
         var defender = await OtherPlayerAsync("defender");
+        // The raider's storehouse has room for all the raid takes.
+        ExecuteSql(StorehouseRows.Insert(m_userId));
         ExecuteSql("INSERT INTO player_trade_goods (user_id, nation, slot, amount) VALUES (" + Text(defender.UserId) + ", 0, 1, 5)");
         Troops(m_userId, 3);
         ExecuteSql("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(m_userId) + ", 9411, 2)");

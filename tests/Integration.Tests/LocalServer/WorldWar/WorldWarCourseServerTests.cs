@@ -149,9 +149,13 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
         Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_begin", ("war_id", warId), ("target_user_id", Text(bots[0])))).Status);
         m_clock.Now += TimeSpan.FromSeconds(90);
         Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_during", ("ww_war_id", warId), ("ww_target_user_id", Text(bots[0])),
-            ("damage_percent", "100"), ("map_event_progress", "{\"8101\":3}"), ("passCheckEventMap", "{\"destoryBuildInBattle\":2}"))).Status);
+            ("damage_percent", "100"), ("map_event_progress", "{\"8101\":3}"), ("passCheckEventMap", "{\"destoryBuildInBattle\":2}"), ("gold", "1"))).Status);
+        long goldBefore = Convert.ToInt64(ReadScalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)), CultureInfo.InvariantCulture);
         var result = await PostAsync("plx/v1/user/worldwar_battle_result", ("war_id", warId), ("target_user_id", Text(bots[0])));
         Assert.Equal(200, result.Status);
+        // The player's city here has no storage: its room is none, and the base keeps the gold reported taken.
+        Assert.Equal("0,0,0,0", result.Data.GetProperty("result_loot_resource").GetString());
+        Assert.Equal(goldBefore, Convert.ToInt64(ReadScalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)), CultureInfo.InvariantCulture));
         // The war battle counts towards the step quest as a raid does, within what it destroyed.
         Assert.Equal(2, result.Data.GetProperty("custom_event_info").GetProperty("8101").GetProperty("user_event_progress_count").GetInt32());
         Assert.Equal(9480, result.Data.GetProperty("custom_event_reward_multi").GetProperty("8101")[0].GetProperty("reward_index").GetInt32());

@@ -19,9 +19,10 @@ public sealed class QuestStatsServerTests : ConfiguredServerTest
 
     // The tutorial's quests 8101 and 8201 lead to its final 8301; 8401 is a standard quest after it.
     // Timed quests: raid victories from age 1, gold stolen from age 2, troops given in an alliance.
-    private const string Config = """
+    private const string Config = $"""
         <Root>
           <entities>
+            {StorehouseRows.Entity}
             <entity id="town_hall"><components><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/>
               <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_deco_torch" amount="9"/></nonPersistentPlayerDeltas></upgrade>
@@ -31,6 +32,7 @@ public sealed class QuestStatsServerTests : ConfiguredServerTest
           <buildings>
             <building idx="1001" id="town_hall" type="building"/>
             <building idx="9383" id="deco_torch" type="building"/>
+            {StorehouseRows.Building}
           </buildings>
           <market>
             <marketItem name="deco_torch" purchaseType="decorations" category="decoration">
@@ -155,6 +157,8 @@ public sealed class QuestStatsServerTests : ConfiguredServerTest
     public async Task AWonRaidCountsIntoTheStatisticsAndRecordsAndADefeatEndsTheStreak()
     {
         var defender = await OtherPlayerAsync("defender");
+        // The raider's storehouse has room for the gold stolen.
+        ExecuteSql(StorehouseRows.Insert(m_userId));
 
         var won = await RaidAsync(defender.UserId, damage: 60, gold: 100);
 

@@ -15,6 +15,7 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
 {
     private const string Api = "plx/v1/user/";
     private const string Fort = "9350", Workshop = "9352", Mansion = "9353", TownHall = "1001";
+    private const string Flag = "9360", Torch = "9361";
     private const string Pyramid = "1011", Sphinx = "1012", Colosseum = "1014";
     private const int Tech = 11;
 
@@ -32,6 +33,7 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
                 <delta name="MAX_fort" amount="2"/><delta name="MAX_town_hall" amount="5"/><delta name="MAX_workshop" amount="9"/><delta name="MAX_mansion" amount="9"/>
                 <delta name="MAX_road" amount="20"/><delta name="MAX_wall" amount="18"/><delta name="MAX_gate_base" amount="1"/><delta name="MAX_bastion" amount="1"/>
                 <delta name="MAX_wonder_pyramid" amount="1"/><delta name="MAX_wonder_sphinx" amount="1"/>
+                <delta name="MAX_deco_flag" amount="9"/><delta name="MAX_deco_torch" amount="9"/>
               </nonPersistentPlayerDeltas></upgrade>
               <upgrade level="2"><nonPersistentPlayerDeltas><delta name="MAX_wonder_colosseum" amount="1"/></nonPersistentPlayerDeltas></upgrade>
             </upgradeHelper></component></components></entity>
@@ -59,6 +61,8 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
             <entity id="bastion"><components><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/><upgrade level="1"><persistentCostDeltas><delta name="GOLD" amount="30"/></persistentCostDeltas></upgrade>
             </upgradeHelper></component></components></entity>
+            <entity id="deco_flag"><components><component type="Tags" value="deco_flag|decoration|selectable|moveable"/></components></entity>
+            <entity id="deco_torch"><components><component type="Tags" value="deco_torch|decoration|path_blocker|selectable|moveable"/></components></entity>
             <entity id="wonder_pyramid"><components><component type="EntityController"><upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper></component></components></entity>
             <entity id="wonder_sphinx"><components><component type="EntityController"><upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper></component></components></entity>
             <entity id="wonder_colosseum"><components><component type="EntityController"><upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper></component></components></entity>
@@ -76,6 +80,8 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
             <building idx="9350" id="fort" type="building"/>
             <building idx="9352" id="workshop" type="building"/>
             <building idx="9353" id="mansion" type="building"/>
+            <building idx="9360" id="deco_flag" type="decoration"/>
+            <building idx="9361" id="deco_torch" type="decoration"/>
           </buildings>
           <techs>
             <tech id="t_forts" idx="11" time="1"><nonPersistentPlayerDeltas><delta name="MAX_fort" amount="1"/></nonPersistentPlayerDeltas></tech>
@@ -84,6 +90,8 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
             <marketItem name="road" purchaseType="upgradeable_building" category="economy">
               <rampingCosts><cost costAmount="10" costType="GOLD"/><cost costAmount="20" costType="GOLD"/><cost costAmount="30" costType="GOLD"/></rampingCosts>
             </marketItem>
+            <marketItem name="deco_flag" purchaseType="decorations" category="decoration"><rampingCosts><cost costAmount="1" costType="GOLD"/></rampingCosts></marketItem>
+            <marketItem name="deco_torch" purchaseType="decorations" category="decoration"><rampingCosts><cost costAmount="1" costType="GOLD"/></rampingCosts></marketItem>
             <marketItem name="wall" purchaseType="upgradeable_building" category="defensive">
               <rampingCosts><cost costAmount="5" costType="GOLD"/><cost costAmount="7" costType="GOLD"/></rampingCosts>
             </marketItem>
@@ -156,6 +164,40 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
 
         Assert.Equal(expected, answer.Status);
         Assert.Equal(expected == 200 ? 2 : 1, Stored(9350));
+    }
+
+    // The client's placement rule: what stands first takes its cells from what comes after when
+    // its kind is a path blocker (a torch, a fort, a wall piece); a flag its tags leave open does
+    // not, whatever comes after it.
+    [Theory]
+    [InlineData(Torch, Flag, MapObjectPaths.WrongObjectState)]
+    [InlineData(Torch, Fort, MapObjectPaths.WrongObjectState)]
+    [InlineData(Fort, Torch, MapObjectPaths.WrongObjectState)]
+    [InlineData(Flag, Torch, 200)]
+    [InlineData(Flag, Fort, 200)]
+    [InlineData(Flag, Flag, 200)]
+    public async Task AnObjectTakesItsCellsFromThoseAfterItWhenItsKindIsAPathBlocker(string first, string second, int expected)
+    {
+        Assert.Equal(200, (await BuildAsync(first, "-20,-20")).Status);
+
+        var answer = await BuildAsync(second, "-20,-20");
+
+        Assert.Equal(expected, answer.Status);
+    }
+
+    [Theory]
+    [InlineData(Torch, MapObjectPaths.WrongObjectState)]
+    [InlineData(Flag, 200)]
+    public async Task AWallPieceStandsOnlyWhereNoPathBlockerStands(string first, int expected)
+    {
+        // The client writes a centre on the axis as "-0" where it came from the negative side.
+        Assert.Equal(200, (await BuildAsync(first, "-20,-0")).Status);
+        int before = Tiles("wall");
+
+        var answer = await WallsAsync("""["-20,0"]""");
+
+        Assert.Equal(expected, answer.Status);
+        Assert.Equal(expected == 200 ? before + 1 : before, Tiles("wall"));
     }
 
     [Fact]
