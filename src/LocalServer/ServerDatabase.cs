@@ -9,8 +9,9 @@ namespace LocalServer;
 /// <para>
 /// The file is kept in write-ahead-log mode, so a read (<see cref="Read{T}"/>) sees a consistent
 /// snapshot without taking the write lock and never waits for a writer. Writes
-/// (<see cref="Write{T}"/>) go one at a time through an in-process gate before they take
-/// SQLite's lock, so concurrent requests queue instead of polling a busy database.
+/// (<see cref="Write{T}"/>) go one at a time through an in-process queue before they take
+/// SQLite's lock, so concurrent requests queue instead of polling a busy database; the writes
+/// that wait are committed together, with one sync (<see cref="WriteQueue"/>).
 /// </para>
 /// </summary>
 public sealed partial class ServerDatabase : IDisposable
@@ -19,13 +20,14 @@ public sealed partial class ServerDatabase : IDisposable
 
     private const int SchemaWaitMs = 30_000;
 
-    private readonly object m_writeGate = new();
+    private readonly WriteQueue m_writes;
 
     private ServerDatabase(string filePath, string connectionString, int schemaVersion)
     {
         FilePath = filePath;
         ConnectionString = connectionString;
         SchemaVersion = schemaVersion;
+        m_writes = new WriteQueue(OpenConnection);
     }
 
     public string FilePath { get; }
@@ -95,20 +97,14 @@ public sealed partial class ServerDatabase : IDisposable
     }
 
     /// <summary>
-    /// Runs <paramref name="write"/> in a write-locked transaction, committed when it returns and
-    /// rolled back when it throws, so a failed request changes nothing.
+    /// Runs <paramref name="write"/> in a write-locked transaction and returns once it is
+    /// committed; when it throws it is rolled back, so a failed request changes nothing. Writes
+    /// that wait for the lock are committed together; each is rolled back alone when it throws.
     /// </summary>
     public T Write<T>(Func<SqliteConnection, SqliteTransaction, T> write)
     {
         ArgumentNullException.ThrowIfNull(write);
-        lock (m_writeGate)
-        {
-            using var connection = OpenConnection();
-            using var transaction = connection.BeginTransaction(deferred: false);
-            T result = write(connection, transaction);
-            transaction.Commit();
-            return result;
-        }
+        return m_writes.Run(write);
     }
 
     /// <summary>Closes the pooled connections, which lets go of the file (and folds the log back into it).</summary>

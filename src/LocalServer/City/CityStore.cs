@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
@@ -13,6 +15,13 @@ namespace LocalServer;
 internal static class CityStore
 {
     // The profile's columns in the order ReadProfile reads them; the names come only from here.
+    private static readonly ConditionalWeakTable<object, string> s_rowsJson = new();
+    private static readonly JsonSerializerOptions s_rowsOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower };
+
+    // The starter troops and spells as [object index, count] pairs.
+    private static readonly Lazy<string> s_starterUnits = new(() => JsonSerializer.Serialize(
+        StarterSpells.All.Concat(StarterCity.FinishedTroops).Select(unit => new[] { unit.ObjectId, unit.Count })));
+
     private static readonly string[] s_profileColumns =
     {
         "name", "nation", "age", "level", "xp", "xp_level_start", "xp_next_level", "gold", "food", "oil", "crowns", "created_ms",
@@ -35,21 +44,23 @@ internal static class CityStore
             if (current is null)
             {
                 var profile = StarterCity.NewProfile(nowMs);
+                var (objects, tiles) = tutorial is null
+                    ? (StarterCity.Objects(), StarterCity.Tiles())
+                    : (StarterCity.TutorialObjects(), StarterCity.TutorialTiles());
+                Create(connection, transaction, userId, profile, objects, tiles);
                 if (tutorial is null)
                 {
-                    Create(connection, transaction, userId, profile, StarterCity.Objects(), StarterCity.Tiles());
                     CreateArmy(connection, transaction, userId, profile.CreatedMs);
                     StarterCity.StoreDefenseFills(connection, transaction, userId);
                     ServerLog.Info("starter city created for user " + userId.ToString(CultureInfo.InvariantCulture));
                 }
                 else
                 {
-                    Create(connection, transaction, userId, profile, StarterCity.TutorialObjects(), StarterCity.TutorialTiles());
                     tutorial.Store(connection, transaction, userId);
                     ServerLog.Info("tutorial city created for user " + userId.ToString(CultureInfo.InvariantCulture));
                 }
-                current = ReadCity(connection, transaction, userId, nowMs)
-                    ?? throw new InvalidOperationException("the starter city just written does not read back");
+                // What was just written, as a read of it would give it back.
+                current = new ReadBack(userId) { City = new StoredCity(profile, objects, AsRead(tiles)) };
             }
             foreach (var (column, value) in current.Repairs)
                 Repair(connection, transaction, userId, column, value);
@@ -78,6 +89,10 @@ internal static class CityStore
         return read;
     }
 
+    // Tiles as ReadTiles returns them: by kind, then in the order they were written.
+    private static IReadOnlyList<CityTile> AsRead(IReadOnlyList<CityTile> tiles) =>
+        tiles.OrderBy(tile => tile.Kind, StringComparer.Ordinal).ToList();
+
     private static void Create(SqliteConnection connection, SqliteTransaction transaction, long userId,
         PlayerProfile profile, IReadOnlyList<CityObject> objects, IReadOnlyList<CityTile> tiles)
     {
@@ -103,83 +118,54 @@ internal static class CityStore
             insert.ExecuteNonQuery();
         }
 
+        // Each list's rows in one statement, from the list's rows as JSON (made once per list).
         using (var insert = Command(connection, transaction, userId, """
             INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position)
-            VALUES ($user_id, $seq, $serial, $object_id, $lv, $last_update_lv, $cnt, $position, $fixed_position)
+            SELECT $user_id, key, value ->> 'serial', value ->> 'object_id', value ->> 'level', value ->> 'last_update_level',
+                value ->> 'count', value ->> 'position', value ->> 'fixed_position'
+            FROM json_each($objects)
             """))
         {
-            var seq = insert.Parameters.Add("$seq", SqliteType.Integer);
-            var serial = insert.Parameters.Add("$serial", SqliteType.Text);
-            var objectId = insert.Parameters.Add("$object_id", SqliteType.Integer);
-            var lv = insert.Parameters.Add("$lv", SqliteType.Integer);
-            var lastLv = insert.Parameters.Add("$last_update_lv", SqliteType.Integer);
-            var cnt = insert.Parameters.Add("$cnt", SqliteType.Integer);
-            var position = insert.Parameters.Add("$position", SqliteType.Text);
-            var fixedPosition = insert.Parameters.Add("$fixed_position", SqliteType.Text);
-            for (int i = 0; i < objects.Count; i++)
-            {
-                var o = objects[i];
-                seq.Value = i;
-                serial.Value = o.Serial;
-                objectId.Value = o.ObjectId;
-                lv.Value = o.Level;
-                lastLv.Value = o.LastUpdateLevel;
-                cnt.Value = o.Count;
-                position.Value = (object?)o.Position ?? DBNull.Value;
-                fixedPosition.Value = (object?)o.FixedPosition ?? DBNull.Value;
-                insert.ExecuteNonQuery();
-            }
+            insert.Parameters.AddWithValue("$objects", RowsJson(objects));
+            insert.ExecuteNonQuery();
         }
 
         using (var insert = Command(connection, transaction, userId, """
-            INSERT INTO city_tiles (user_id, kind, seq, position, lv) VALUES ($user_id, $kind, $seq, $position, $lv)
+            INSERT INTO city_tiles (user_id, kind, seq, position, lv)
+            SELECT $user_id, value ->> 'kind', key, value ->> 'position', value ->> 'level' FROM json_each($tiles)
             """))
         {
-            var kind = insert.Parameters.Add("$kind", SqliteType.Text);
-            var seq = insert.Parameters.Add("$seq", SqliteType.Integer);
-            var position = insert.Parameters.Add("$position", SqliteType.Text);
-            var lv = insert.Parameters.Add("$lv", SqliteType.Integer);
-            for (int i = 0; i < tiles.Count; i++)
-            {
-                kind.Value = tiles[i].Kind;
-                seq.Value = i;
-                position.Value = tiles[i].Position;
-                lv.Value = tiles[i].Level;
-                insert.ExecuteNonQuery();
-            }
+            insert.Parameters.AddWithValue("$tiles", RowsJson(tiles));
+            insert.ExecuteNonQuery();
         }
 
         // The roads' toll accrues from the city's creation.
         using (var insert = Command(connection, transaction, userId, """
-            INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) VALUES ($user_id, $serial, 0, $last)
+            INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms)
+            SELECT $user_id, value ->> 'serial', 0, $last FROM json_each($objects) WHERE value ->> 'object_id' = $road
             """))
         {
-            var serial = insert.Parameters.Add("$serial", SqliteType.Text);
+            insert.Parameters.AddWithValue("$objects", RowsJson(objects));
             insert.Parameters.AddWithValue("$last", profile.CreatedMs);
-            foreach (var o in objects)
-            {
-                if (o.ObjectId != StarterCity.RoadId) continue;
-                serial.Value = o.Serial;
-                insert.ExecuteNonQuery();
-            }
+            insert.Parameters.AddWithValue("$road", StarterCity.RoadId);
+            insert.ExecuteNonQuery();
         }
     }
+
+    // The rows of a city's objects or tiles as a JSON array; the starter cities' shared lists are written once.
+    private static string RowsJson<T>(IReadOnlyList<T> rows) where T : class =>
+        s_rowsJson.GetValue(rows, static list => JsonSerializer.Serialize((IReadOnlyList<T>)list, s_rowsOptions));
 
     // The starter city's army: the finished troops and spells, and the barracks' queue, whose clock starts at the city's creation.
     private static void CreateArmy(SqliteConnection connection, SqliteTransaction transaction, long userId, long createdMs)
     {
         using (var insert = Command(connection, transaction, userId, """
-            INSERT INTO troop_complete (user_id, object_id, cnt) VALUES ($user_id, $object_id, $cnt)
+            INSERT INTO troop_complete (user_id, object_id, cnt)
+            SELECT $user_id, value ->> 0, value ->> 1 FROM json_each($units)
             """))
         {
-            var objectId = insert.Parameters.Add("$object_id", SqliteType.Integer);
-            var cnt = insert.Parameters.Add("$cnt", SqliteType.Integer);
-            foreach (var (unit, count) in StarterSpells.All.Concat(StarterCity.FinishedTroops))
-            {
-                objectId.Value = unit;
-                cnt.Value = count;
-                insert.ExecuteNonQuery();
-            }
+            insert.Parameters.AddWithValue("$units", s_starterUnits.Value);
+            insert.ExecuteNonQuery();
         }
 
         using (var insert = Command(connection, transaction, userId, """
