@@ -15,17 +15,16 @@ namespace LocalServer;
 internal static class CityStore
 {
     // The profile's columns in the order ReadProfile reads them; the names come only from here.
-    private static readonly ConditionalWeakTable<object, string> s_rowsJson = new();
-    private static readonly JsonSerializerOptions s_rowsOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower };
-
-    // The starter troops and spells as [object index, count] pairs.
-    private static readonly Lazy<string> s_starterUnits = new(() => JsonSerializer.Serialize(
-        StarterSpells.All.Concat(StarterCity.FinishedTroops).Select(unit => new[] { unit.ObjectId, unit.Count })));
-
     private static readonly string[] s_profileColumns =
     {
         "name", "nation", "age", "level", "xp", "xp_level_start", "xp_next_level", "gold", "food", "oil", "crowns", "created_ms",
     };
+
+    private static readonly ConditionalWeakTable<object, string> s_rows = new();
+
+    // The starter troops and spells as [object index, count] pairs.
+    private static readonly Lazy<string> s_starterUnits = new(() => JsonSerializer.Serialize(
+        StarterSpells.All.Concat(StarterCity.FinishedTroops).Select(unit => new[] { unit.ObjectId, unit.Count })));
 
     /// <summary>
     /// The player's stored state, created when there is none yet: from the starter city, past the
@@ -118,43 +117,46 @@ internal static class CityStore
             insert.ExecuteNonQuery();
         }
 
-        // Each list's rows in one statement, from the list's rows as JSON (made once per list).
+        // Each list's rows in one statement, from the list as JSON.
         using (var insert = Command(connection, transaction, userId, """
             INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position)
-            SELECT $user_id, key, value ->> 'serial', value ->> 'object_id', value ->> 'level', value ->> 'last_update_level',
-                value ->> 'count', value ->> 'position', value ->> 'fixed_position'
+            SELECT $user_id, key, value ->> 0, value ->> 1, value ->> 2, value ->> 3, value ->> 4, value ->> 5, value ->> 6
             FROM json_each($objects)
             """))
         {
-            insert.Parameters.AddWithValue("$objects", RowsJson(objects));
+            insert.Parameters.AddWithValue("$objects", ObjectRows(objects));
             insert.ExecuteNonQuery();
         }
 
         using (var insert = Command(connection, transaction, userId, """
             INSERT INTO city_tiles (user_id, kind, seq, position, lv)
-            SELECT $user_id, value ->> 'kind', key, value ->> 'position', value ->> 'level' FROM json_each($tiles)
+            SELECT $user_id, value ->> 0, key, value ->> 1, value ->> 2 FROM json_each($tiles)
             """))
         {
-            insert.Parameters.AddWithValue("$tiles", RowsJson(tiles));
+            insert.Parameters.AddWithValue("$tiles", Rows(tiles, tile => [tile.Kind, tile.Position, tile.Level]));
             insert.ExecuteNonQuery();
         }
 
         // The roads' toll accrues from the city's creation.
         using (var insert = Command(connection, transaction, userId, """
             INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms)
-            SELECT $user_id, value ->> 'serial', 0, $last FROM json_each($objects) WHERE value ->> 'object_id' = $road
+            SELECT $user_id, value ->> 0, 0, $last FROM json_each($objects) WHERE value ->> 1 = $road
             """))
         {
-            insert.Parameters.AddWithValue("$objects", RowsJson(objects));
+            insert.Parameters.AddWithValue("$objects", ObjectRows(objects));
             insert.Parameters.AddWithValue("$last", profile.CreatedMs);
             insert.Parameters.AddWithValue("$road", StarterCity.RoadId);
             insert.ExecuteNonQuery();
         }
     }
 
-    // The rows of a city's objects or tiles as a JSON array; the starter cities' shared lists are written once.
-    private static string RowsJson<T>(IReadOnlyList<T> rows) where T : class =>
-        s_rowsJson.GetValue(rows, static list => JsonSerializer.Serialize((IReadOnlyList<T>)list, s_rowsOptions));
+    // A list's rows as a JSON array of rows, each an array of its columns; made once for each of the
+    // starter cities' shared lists.
+    private static string Rows<T>(IReadOnlyList<T> list, Func<T, object?[]> row) where T : class =>
+        s_rows.GetValue(list, _ => JsonSerializer.Serialize(list.Select(row)));
+
+    private static string ObjectRows(IReadOnlyList<CityObject> objects) =>
+        Rows(objects, o => [o.Serial, o.ObjectId, o.Level, o.LastUpdateLevel, o.Count, o.Position, o.FixedPosition]);
 
     // The starter city's army: the finished troops and spells, and the barracks' queue, whose clock starts at the city's creation.
     private static void CreateArmy(SqliteConnection connection, SqliteTransaction transaction, long userId, long createdMs)
