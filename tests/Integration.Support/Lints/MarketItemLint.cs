@@ -79,6 +79,38 @@ internal static class MarketItemLint
         }
     }
 
+    // The tabs of the market window, in their order.
+    private static readonly E_MARKET_CATEGORY[] s_tabs =
+    {
+        E_MARKET_CATEGORY.army, E_MARKET_CATEGORY.decoration, E_MARKET_CATEGORY.defensive, E_MARKET_CATEGORY.economy, E_MARKET_CATEGORY.wonder, E_MARKET_CATEGORY.treasure,
+    };
+
+    /// <summary>
+    /// The market tabs that show no card at any age. An item shows a card when a town-hall level
+    /// within the top age (MAXIMUM_ALLOWED_AGE) allows one ("MAX_" and its name), since a card no
+    /// age allows is hidden; the sample item gets none, nor does an item whose first price row
+    /// names no resource.
+    /// </summary>
+    public static List<string> EmptyTabs(XElement root)
+    {
+        int topAge = root.Elements("globalVars").Elements("globalVar").Where(g => (string?)g.Attribute("tag") == "MAXIMUM_ALLOWED_AGE")
+            .Select(g => int.TryParse((string?)g.Attribute("value"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int age) ? age : 0).DefaultIfEmpty(1).First();
+        var allowed = root.Elements("entities").Elements("entity").Where(e => (string?)e.Attribute("id") == "town_hall").Take(1)
+            .Descendants("upgrade").Where(u => int.TryParse((string?)u.Attribute("level"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level <= topAge)
+            .Elements("nonPersistentPlayerDeltas").Elements("delta")
+            .Where(d => Whole(d, "amount", out int amount) && amount > 0).Select(d => (string?)d.Attribute("name") ?? string.Empty)
+            .Where(n => n.StartsWith("MAX_", StringComparison.Ordinal)).Select(n => n["MAX_".Length..]).ToHashSet(StringComparer.Ordinal);
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in root.Elements("market").Elements("marketItem"))
+        {
+            string name = (string?)item.Attribute("name") ?? string.Empty;
+            if (name == nameof(TagEnum.purchased_sample) || !allowed.Contains(name)) continue;
+            if (item.Elements("rampingCosts").Elements("cost").FirstOrDefault() is { } first && !TagEnumParser.IsDefined((string?)first.Attribute("costType"))) continue;
+            shown.Add((string?)item.Attribute("category") ?? string.Empty);
+        }
+        return s_tabs.Where(t => !shown.Contains(t.ToString())).Select(t => "the " + t + " tab shows no card at any age").ToList();
+    }
+
     private static bool Whole(XElement element, string attribute, out int value) =>
         int.TryParse((string?)element.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 0;
 }

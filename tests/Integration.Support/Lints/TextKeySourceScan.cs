@@ -58,7 +58,7 @@ internal static partial class TextKeySourceScan
         return keys;
     }
 
-    private static bool IsBuildOutput(string folder, string file)
+    internal static bool IsBuildOutput(string folder, string file)
     {
         string relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
         return relative.Contains("/bin/", StringComparison.Ordinal) || relative.Contains("/obj/", StringComparison.Ordinal)
@@ -109,7 +109,7 @@ internal static partial class TextKeySourceScan
 
     // The arguments of a list, split at the commas outside brackets and texts; a parameter
     // list's angle brackets (generic types) count as brackets too.
-    private static List<string> SplitArguments(string args, bool parameters = false)
+    internal static List<string> SplitArguments(string args, bool parameters = false)
     {
         var parts = new List<string>();
         int depth = 0, start = 0;
@@ -162,7 +162,7 @@ internal static partial class TextKeySourceScan
     }
 
     // The text between the call's parentheses.
-    private static string Arguments(string text, int start)
+    internal static string Arguments(string text, int start)
     {
         int depth = 1;
         int i = start;

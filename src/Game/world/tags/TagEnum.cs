@@ -6213,5 +6213,9 @@ public enum TagEnum
     mesopotamia,
     nile_delta,
     aegean_coast,
+    LEVEL_HOUSE,
+    LEVEL_FARMS,
+    LEVEL_STORAGE,
+    LEVEL_TOWER,
     MAX,
 }

@@ -1,0 +1,77 @@
+using System.Text.RegularExpressions;
+using Game.World.Tags;
+
+namespace Game.Tests.Tags;
+
+public class TagEnumTests
+{
+    [Fact]
+    public void Vocabulary_IsContiguousFromNullToMax()
+    {
+        var values = Enum.GetValues<TagEnum>();
+        Assert.Equal(6215, values.Length);
+        for (var i = 0; i < values.Length; i++)
+            Assert.Equal(i, (int)values[i]);
+    }
+
+    [Theory]
+    [InlineData("NULL", 0)]
+    [InlineData("DEFAULT", 2310)]
+    [InlineData("KOREA", 2321)]
+    [InlineData("GOLD", 1440)]
+    [InlineData("gold", 1609)]
+    [InlineData("FOOD", 1442)]
+    [InlineData("GEMS", 1455)]
+    [InlineData("walk", 2346)]
+    [InlineData("none", 6174)]
+    [InlineData("TECH_LEADER_SALVENDI", 6178)]
+    [InlineData("supply_truck", 6179)]
+    [InlineData("supply_truck_level", 6181)]
+    [InlineData("trade_field_dressing", 6182)]
+    [InlineData("archive_speedup_expedition", 6183)]
+    [InlineData("quest_tutorial_build_farm", 6184)]
+    [InlineData("timed_quest_alliance_helper", 6206)]
+    [InlineData("aegean_coast", 6209)]
+    [InlineData("LEVEL_HOUSE", 6210)]
+    [InlineData("LEVEL_TOWER", 6213)]
+    [InlineData("MAX", 6214)]
+    public void Member_HasItsListPosition(string name, int value)
+    {
+        Assert.Equal(value, (int)Enum.Parse<TagEnum>(name));
+    }
+
+    [Theory]
+    [InlineData("SPELL", 123, "spell", 547)]
+    [InlineData("MERCENARY", 125, "mercenary", 389)]
+    [InlineData("BOOST", 126, "boost", 154)]
+    [InlineData("SHIPMENT", 127, "shipment", 564)]
+    [InlineData("RESOURCE", 128, "resource", 439)]
+    [InlineData("COALITION", 130, "coalition", 3175)]
+    [InlineData("GOLD", 1440, "gold", 1609)]
+    [InlineData("Landmine_FX", 4160, "landmine_fx", 4161)]
+    [InlineData("suntzu_artofWar", 5887, "SunTzu_ArtofWar", 5895)]
+    public void CasePairs_AreDistinctMembers(string first, int firstValue, string second, int secondValue)
+    {
+        Assert.Equal(firstValue, (int)Enum.Parse<TagEnum>(first, ignoreCase: false));
+        Assert.Equal(secondValue, (int)Enum.Parse<TagEnum>(second, ignoreCase: false));
+    }
+
+    [Fact]
+    public void OnlyTheNineCasePairsCollideIgnoringCase()
+    {
+        var collisions = Enum.GetNames<TagEnum>()
+            .GroupBy(n => n, StringComparer.OrdinalIgnoreCase)
+            .Count(g => g.Count() > 1);
+        Assert.Equal(9, collisions);
+    }
+
+    [Fact]
+    public void Names_AreWordCharactersAndNoneStartsWithExpertise()
+    {
+        foreach (var name in Enum.GetNames<TagEnum>())
+        {
+            Assert.Matches(new Regex("^[A-Za-z0-9_]+$"), name);
+            Assert.False(name.StartsWith("EXPERTISE_", StringComparison.Ordinal), name);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Game.World.Tags;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// Checks that every kind a player can own (the town hall, a kind whose count a town-hall level
+/// grants, or a market item) levels as its rows say. A kind with level rows above 1 needs a level
+/// tag ("LEVEL_" and its upper-cased name) that the tag vocabulary holds, since a name outside it
+/// matches no cap; each of its levels needs a town-hall level within the top age whose summed
+/// "MAX_LEVEL_" rows reach it, else no upgrade to it is ever offered; and it needs a health row
+/// for every age up to the top one (at most the fourth), else its windows read no health.
+/// </summary>
+internal static class LevelLint
+{
+    private const string TownHall = "town_hall";
+    private const int HealthAges = 4;
+    private static readonly string[] s_noHealthRow = { "road", "trap" };
+
+    public static List<string> Problems(XElement root)
+    {
+        var problems = new List<string>();
+        int topAge = TopAge(root);
+        var entities = root.Elements("entities").Elements("entity")
+            .Where(e => (string?)e.Attribute("id") is { Length: > 0 })
+            .GroupBy(e => (string)e.Attribute("id")!, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+        var townHallLevels = entities.TryGetValue(TownHall, out var townHall) ? Levels(townHall) : new List<XElement>();
+        var owned = OwnedKinds(root, townHallLevels);
+
+        foreach (var (kind, entity) in entities)
+        {
+            if (!owned.Contains(kind)) continue;
+            int top = Levels(entity).Select(l => Int(l, "level")).DefaultIfEmpty(0).Max();
+            if (top < 2) continue;
+            string levelTag = "LEVEL_" + kind.ToUpperInvariant();
+            if (!TagEnumParser.IsDefined(levelTag))
+                problems.Add(kind + ": levels up to " + Text(top) + " but the tag set has no level tag " + levelTag);
+            else
+                CheckUnlocks(kind, levelTag, top, topAge, townHallLevels, problems);
+            // Roads and traps show no hit points.
+            if (!Tags(entity).Overlaps(s_noHealthRow)) CheckHealth(kind, entity, Math.Min(topAge, HealthAges), problems);
+        }
+        return problems;
+    }
+
+    // Each level from 1 to the top needs a town-hall level within the top age whose summed cap reaches it.
+    private static void CheckUnlocks(string kind, string levelTag, int top, int topAge, List<XElement> townHallLevels, List<string> problems)
+    {
+        string row = "MAX_" + levelTag;
+        int sum = 0, reached = 0;
+        foreach (var level in townHallLevels)
+        {
+            if (Int(level, "level") > topAge) break;
+            sum += level.Elements("nonPersistentPlayerDeltas").Elements("delta")
+                .Where(d => (string?)d.Attribute("name") == row).Sum(d => Int(d, "amount"));
+            reached = Math.Max(reached, sum);
+        }
+        for (int level = Math.Max(reached + 1, 1); level <= top; level++)
+            problems.Add(kind + ": no town-hall level up to age " + Text(topAge) + " unlocks level " + Text(level) + " (" + row + ")");
+    }
+
+    private static void CheckHealth(string kind, XElement entity, int ages, List<string> problems)
+    {
+        int rows = entity.Descendants("buildingHelper").Elements("maxHealth").Count();
+        for (int age = rows + 1; age <= ages; age++)
+            problems.Add(kind + ": no health at age " + Text(age));
+    }
+
+    // The town hall, the kinds whose count some town-hall level grants ("MAX_" and the kind), and the market's items.
+    private static HashSet<string> OwnedKinds(XElement root, List<XElement> townHallLevels)
+    {
+        var owned = new HashSet<string>(StringComparer.Ordinal) { TownHall };
+        foreach (var delta in townHallLevels.Elements("nonPersistentPlayerDeltas").Elements("delta"))
+            if ((string?)delta.Attribute("name") is { } name && name.StartsWith("MAX_", StringComparison.Ordinal) && !name.StartsWith("MAX_LEVEL_", StringComparison.Ordinal))
+                owned.Add(name["MAX_".Length..]);
+        foreach (var item in root.Elements("market").Elements("marketItem"))
+            if ((string?)item.Attribute("name") is { Length: > 0 } name) owned.Add(name);
+        return owned;
+    }
+
+    private static HashSet<string> Tags(XElement entity) => entity.Descendants("component")
+        .Where(c => (string?)c.Attribute("type") == "Tags").SelectMany(c => ((string?)c.Attribute("value") ?? string.Empty).Split('|'))
+        .ToHashSet(StringComparer.Ordinal);
+
+    private static List<XElement> Levels(XElement entity) =>
+        entity.Descendants("upgradeHelper").Take(1).Elements("upgrade").ToList();
+
+    private static int TopAge(XElement root) => root.Elements("globalVars").Elements("globalVar")
+        .Where(g => (string?)g.Attribute("tag") == "MAXIMUM_ALLOWED_AGE").Select(g => Int(g, "value")).DefaultIfEmpty(1).First();
+
+    private static int Int(XElement e, string attribute) =>
+        int.TryParse((string?)e.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
