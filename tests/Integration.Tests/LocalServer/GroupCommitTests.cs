@@ -129,14 +129,16 @@ public sealed class GroupCommitTests : IDisposable
         using var started = new ManualResetEventSlim();
         var threads = new List<Thread>();
 
-        void Start(int index, ManualResetEventSlim? calling)
+        // A writer on a thread of its own, returned once it is about to call the queue.
+        Thread Start(int index, Func<SqliteConnection, SqliteTransaction, int> run)
         {
+            using var calling = new ManualResetEventSlim();
             var thread = new Thread(() =>
             {
-                calling?.Set();
+                calling.Set();
                 try
                 {
-                    outcomes[index] = (queue.Run(write(index)), null);
+                    outcomes[index] = (queue.Run(run), null);
                 }
                 catch (Exception e)
                 {
@@ -146,36 +148,22 @@ public sealed class GroupCommitTests : IDisposable
             });
             threads.Add(thread);
             thread.Start();
+            calling.Wait();
+            return thread;
         }
 
         var first = write(0);
-        var holding = new Thread(() =>
+        Start(0, (c, t) =>
         {
-            try
-            {
-                outcomes[0] = (queue.Run((c, t) =>
-                {
-                    started.Set();
-                    hold.Wait();
-                    return first(c, t);
-                }), null);
-            }
-            catch (Exception e)
-            {
-                outcomes[0] = (0, e);
-            }
-            returned?.Invoke(0);
+            started.Set();
+            hold.Wait();
+            return first(c, t);
         });
-        holding.Start();
-        threads.Add(holding);
         started.Wait();
         // One writer at a time, each waiting in the queue before the next one comes.
         for (int i = 1; i <= Grouped; i++)
         {
-            using var calling = new ManualResetEventSlim();
-            Start(i, calling);
-            calling.Wait();
-            var thread = threads[^1];
+            var thread = Start(i, write(i));
             var spin = new SpinWait();
             while ((thread.ThreadState & ThreadState.WaitSleepJoin) == 0) spin.SpinOnce();
         }
