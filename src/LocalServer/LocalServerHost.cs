@@ -246,7 +246,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             return;
         }
 
-        var result = ContentBuilder.Build(source, contentRoot, ServerLog.Info);
+        var result = ContentBuildCache.Build(source, contentRoot, ServerLog.Info);
         if (!result.Succeeded)
         {
             ServerLog.Error("content build had " + result.Errors.Count.ToString(CultureInfo.InvariantCulture)
