@@ -22,6 +22,7 @@ namespace Integration.Tests;
 public sealed class AllianceGiftFlowTests : ClockedCityTest
 {
     private const long BotAlliance = 1;
+    private const string RivalText = "[ff0000]Rival";
 
     public AllianceGiftFlowTests(ServerFixture fixture)
         : base(fixture, "alliance-gift-flow-tests")
@@ -141,25 +142,27 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
         m_client.Host.RunFrames(10);
         Assert.False(claim.GameObject.ActiveSelf);
 
-        // A gift that runs out in a minute: listed claimable, then expired, cleared, and back with the next fetch.
+        // A gift that runs out in a minute, from a member named with the label markup: listed
+        // claimable with the sender drawn as typed, then expired, cleared, and back with the next fetch.
         long expireMs = (m_server.Clock.Now.ToUnixTimeMilliseconds() / 1000 + 60) * 1000;
         m_server.Execute("INSERT INTO gift_purchases (alliance_id, buyer_id, buyer_name, gift_id, bought_ms, expire_ms) VALUES (1, "
-            + Text(other) + ", 'Friend', 'alliance_gift_3', 0, " + Text(expireMs) + ")");
+            + Text(other) + ", '" + RivalText + "', 'alliance_gift_3', 0, " + Text(expireMs) + ")");
         m_server.Execute("INSERT INTO alliance_gifts (user_id, billing_id) SELECT " + Text(m_main.UserId) + ", MAX(billing_id) FROM gift_purchases");
         AttackHistoryWinController.SetAllianceGiftsDirty();
-        Assert.True(m_client.RunUntil(() => Gifts.Any(g => g.gifterName == "Friend")), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Gifts.Any(g => g.gifterName == RivalText)), m_client.Problems());
         int listed = Gifts.Count;
         window.RefreshGifts();
-        var late = Rows(window).Single(r => r.m_gift!.gifterName == "Friend");
+        var late = Rows(window).Single(r => r.m_gift!.gifterName == RivalText);
         Assert.True(Shown(late.claimButton));
+        Assert.Equal(RivalText, DrawnText.Of(late.senderNameLabel!));
         PassTimeConnected(90);
         m_client.Host.RunFixedSteps(2);
         Assert.True(!Shown(late.claimButton) && Shown(late.clearButton) && !Shown(late.sendTimeLabel));
         late.ClearGift();
         Assert.Equal(listed - 1, Gifts.Count);
-        Assert.DoesNotContain(Rows(window), r => r.m_gift!.gifterName == "Friend");
+        Assert.DoesNotContain(Rows(window), r => r.m_gift!.gifterName == RivalText);
         AttackHistoryWinController.SetAllianceGiftsDirty();
-        Assert.True(m_client.RunUntil(() => Gifts.Any(g => g.gifterName == "Friend")), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Gifts.Any(g => g.gifterName == RivalText)), m_client.Problems());
 
         // A soft reset empties the store; the next login lists the server's gifts again at once.
         int held = Gifts.Count;

@@ -35,7 +35,7 @@ public sealed class AllianceReportRoadTests : RoadPlayTest
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     // The player, "Tamsin", leads since yesterday with 40 contributions today and 12 yesterday;
-    // "Bertrand", a council member, gave 25 and 60; the parliament stands.
+    // a council member named with the label markup gave 25 and 60; the parliament stands.
     private protected override void StoreBeforeLogIn()
     {
         long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
@@ -44,7 +44,7 @@ public sealed class AllianceReportRoadTests : RoadPlayTest
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(ParliamentId));
         m_server.Execute("INSERT OR IGNORE INTO players (id, created_at) VALUES (" + Text(Member) + ", '2026-01-01')");
         m_server.Execute("CREATE TEMP TABLE copied AS SELECT * FROM player_profiles; UPDATE copied SET user_id = " + Text(Member)
-            + ", name = 'Bertrand'; INSERT OR REPLACE INTO player_profiles SELECT * FROM copied; DROP TABLE copied");
+            + ", name = '" + Rival + "'; INSERT OR REPLACE INTO player_profiles SELECT * FROM copied; DROP TABLE copied");
         m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, privacy, crest) VALUES (" + Text(Alliance) + ", 'Ledger', 'LEDGER', 'PUBLIC', 2)");
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) SELECT user_id, " + Text(Alliance) + ", CASE WHEN user_id = "
             + Text(Member) + " THEN 'COUNCIL' ELSE 'LEADER' END, " + Text(now - DayMs) + " FROM player_profiles");
@@ -54,8 +54,11 @@ public sealed class AllianceReportRoadTests : RoadPlayTest
                 + " THEN " + Text(theirs * 10) + " ELSE " + Text(mine * 10) + " END FROM player_profiles");
     }
 
+    private const string Rival = "[ff0000]Rival";
+
+    // A row as drawn: the member's name shows its brackets, never a colour.
     private static string Row(AllianceDailyReportSlotController row) =>
-        row.positionLabel!.Text + " " + row.nameLabel!.Text + " " + row.rankLabel!.Text + " " + row.scoreLabel!.Text;
+        row.positionLabel!.Text + " " + DrawnText.Of(row.nameLabel!) + " " + row.rankLabel!.Text + " " + row.scoreLabel!.Text;
 
     [Fact]
     public void TheLawHallOpensTheDailyReportItsTotalPage_AndTheLawSummary()
@@ -82,7 +85,7 @@ public sealed class AllianceReportRoadTests : RoadPlayTest
         string leader = Util.GetMessage("alliance_rank_leader"), council = Util.GetMessage("alliance_rank_council");
         Assert.Equal(Util.GetMessage("alliance_daily_report_title"), report!.titleLabel!.Text);
         Assert.Equal("1 Tamsin " + leader + " 40", Row(report.topPlayer!));
-        Assert.Equal("2 Bertrand " + council + " 25", Row(report.slotGoList[0]));
+        Assert.Equal("2 " + Rival + " " + council + " 25", Row(report.slotGoList[0]));
         Assert.True(report.user!.GameObject.ActiveInHierarchy, "the report shows no own place at " + Where());
         Assert.Equal("1 Tamsin " + leader + " 40", Row(report.user));
         AssertDrawnOver(report.GameObject, hall.GameObject);
@@ -93,7 +96,7 @@ public sealed class AllianceReportRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => report.isInHistory), "the page button does not turn the page at " + Where());
         Frames(30);
         Assert.Equal(Util.GetMessage("alliance_total_report_tital"), report.titleLabel.Text);
-        Assert.Equal("1 Bertrand " + council + " 60", Row(report.topPlayer!));
+        Assert.Equal("1 " + Rival + " " + council + " 60", Row(report.topPlayer!));
         Assert.Equal("2 Tamsin " + leader + " 12", Row(report.slotGoList[0]));
         Shot("total");
         TapWhenTouchable(report.closeButton!.GameObject);

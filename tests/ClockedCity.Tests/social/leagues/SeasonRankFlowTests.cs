@@ -30,6 +30,7 @@ public sealed class SeasonRankFlowTests : RaidCityTest
     private const int Season = 1;
     private const long Rival = RivalAccount.Id;
     private const long BotAlliance = 1;
+    private const string RivalText = "[ff0000]Rival";
 
     private readonly int m_minAge = GlobalVars.seasonRankMinAge;
 
@@ -110,11 +111,14 @@ public sealed class SeasonRankFlowTests : RaidCityTest
             Assert.Equal("1", hud.LeaderboardEventRankLabel!.Text);
 
             SetRivalScore(100_000);
+            // The rival is named with the label markup: its row draws the name as typed.
+            m_server.Execute("UPDATE player_profiles SET name = '" + RivalText + "' WHERE user_id = " + Text(Rival));
             var win = OpenFromHud();
             Assert.Equal(2, Data.GetCachedRank(LeaderboardType.USER));
             Assert.Equal((8, 3, 5, 5), Minus(Buffs(), before));
             var rows = Rows(win.rankingContainer);
             Assert.Equal(new[] { Rival, m_main.UserId }, rows.OrderBy(r => r.Entry!.ranking).Select(r => r.Entry!.userId));
+            Assert.Equal(RivalText, DrawnText.Of(rows.Single(r => r.Entry!.userId == Rival).nameLabel!));
             Assert.True(win.ownRow!.GameObject.ActiveSelf);
             Assert.Equal(LeaderboardEventSlotController.RankText(2, true), win.ownRow.rankLabel!.Text);
             // The tier was worked out from the rank cached before this refresh answered.
