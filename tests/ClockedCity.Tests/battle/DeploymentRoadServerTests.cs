@@ -71,7 +71,10 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
 
         // A touch on open ground takes a unit off the tray at once and queues it; the next fixed step
         // deploys it before its count moves on.
-        var ground = PointOnScreen(IsOpenGround);
+        // The two taps further on land on open ground too, whatever part of the map the view shows.
+        var secondOffset = new Vector3(1.3f, 0.4f, 0f);
+        var thirdOffset = new Vector3(-0.6f, 1.2f, 0f);
+        var ground = PointOnScreen(p => IsOpenGround(p) && IsOpenGround(p + secondOffset) && IsOpenGround(p + thirdOffset));
         Touch(ScreenPointOf(ground), () => m_main.m_troopRequests.Count > 0 || deployed.Count > 0);
         Assert.InRange(Vector3.Distance(ground, Assert.Single(m_main.m_troopRequests).position), 0f, 0.05f);
         Assert.Empty(deployed);
@@ -87,8 +90,8 @@ public sealed class DeploymentRoadServerTests : RaidCityTest
         Assert.True(first.Unit.CanSurvive());
 
         // Two taps of one frame: one step, in tap order.
-        var second = ground + new Vector3(1.3f, 0.4f, 0f);
-        var third = ground + new Vector3(-0.6f, 1.2f, 0f);
+        var second = ground + secondOffset;
+        var third = ground + thirdOffset;
         m_main.GameInput!.DoBattleAction(second);
         m_main.GameInput.DoBattleAction(third);
         var queued = m_main.m_troopRequests.Select(r => Flat(r.position)).ToList();

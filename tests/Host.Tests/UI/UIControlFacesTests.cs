@@ -275,6 +275,8 @@ public class UIControlFacesTests
     [InlineData("5d 23h", true)]
     [InlineData("x3", true)]
     [InlineData("9+", true)]
+    [InlineData("¥30.00", false)]
+    [InlineData("CN¥30.00", false)]
     [InlineData("商店", false)]
     [InlineData("Level 2", false)]
     [InlineData("升级到2级", false)]

@@ -62,7 +62,10 @@ internal static partial class WindowLint
         }
         var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
         var own = template is null ? new OverlapReference() : OverlapReference.Of(template);
-        Walk(window, window, view, problems);
+        // The HUD's controls stand alone on the map, with no window's title to explain them: a
+        // count or a time left on one (a badge's number, a deal's countdown) is no caption there.
+        bool hud = window.GetComponent<Game.Ui.HudWinController>() is not null;
+        Walk(window, window, view, hud, problems);
         CheckSiblings(window, window, view, own, parts, problems);
         return problems;
     }
@@ -121,7 +124,7 @@ internal static partial class WindowLint
             foreach (var part in Drawn(child.GameObject, view)) yield return part;
     }
 
-    private static void Walk(GameObject go, GameObject window, View view, List<string> problems)
+    private static void Walk(GameObject go, GameObject window, View view, bool hud, List<string> problems)
     {
         if (!go.ActiveInHierarchy) return;
         foreach (var widget in go.Components.OfType<UIWidget>())
@@ -137,9 +140,9 @@ internal static partial class WindowLint
             if (widget is UISprite named && named.PlaceholderWords is { } words)
                 problems.Add(path + ": its placeholder picture writes its sprite's name \"" + words + "\", which is in no player's language");
         }
-        if (IsTapTarget(go) && view.Shown(go.GetComponent<UIWidget>()) is not null && !NamesItself(go, view))
+        if (IsTapTarget(go) && view.Shown(go.GetComponent<UIWidget>()) is not null && !NamesItself(go, view, hud))
             problems.Add(PathOf(go, window) + ": a control with neither caption nor icon (its picture: " + (go.GetComponent<UISprite>()?.SpriteName ?? "none") + ")");
-        foreach (var child in go.Transform.Children) Walk(child.GameObject, window, view, problems);
+        foreach (var child in go.Transform.Children) Walk(child.GameObject, window, view, hud, problems);
     }
 
     // A visible text that is a message key, or markup the label could not turn into colour or a symbol.
@@ -178,9 +181,9 @@ internal static partial class WindowLint
     /// <summary>An object the player can tap: a live collider and something that answers the tap.</summary>
     public static bool IsTapTarget(GameObject go) => UIControlFaces.AnswersTaps(go);
 
-    // A caption (a shown text that is no count) or a picture that says what the control does:
-    // art, or the placeholder's own name, glyph or cross.
-    private static bool NamesItself(GameObject go, View view)
+    // A caption (a shown text; on the HUD one that is no count) or a picture that says what the
+    // control does: art, or the placeholder's own name, glyph or cross.
+    private static bool NamesItself(GameObject go, View view, bool countIsNoCaption)
     {
         if (!go.ActiveInHierarchy) return false;
         if (UIControlFaces.IsCaptioned(go)) return true;
@@ -188,11 +191,11 @@ internal static partial class WindowLint
         {
             if (view.Shown(widget) is null) continue;
             // A count or a time left (a badge's number, a countdown) says how many or how long, not what the control does.
-            if (widget is UILabel label && label.Text.Trim().Length > 0 && !UIControlFaces.IsCount(label.Text)) return true;
+            if (widget is UILabel label && label.Text.Trim().Length > 0 && !(countIsNoCaption && UIControlFaces.IsCount(label.Text))) return true;
             if (widget is UISprite sprite && (sprite.HasArt || sprite.ShowsPlaceholderName)) return true;
         }
         foreach (var child in go.Transform.Children)
-            if (NamesItself(child.GameObject, view)) return true;
+            if (NamesItself(child.GameObject, view, countIsNoCaption)) return true;
         return false;
     }
 

@@ -75,7 +75,8 @@ public sealed class UIControlFaces
 
     /// <summary>
     /// Whether a text is a count or a time left rather than words: it holds a figure and its
-    /// letters are only short units beside the figures ("x3", "5d 23h", "5天23小时").
+    /// letters are only short units beside the figures ("x3", "5d 23h", "5天23小时"). A price
+    /// ("¥30.00") says what a tap buys, so a currency sign makes it no count.
     /// </summary>
     public static bool IsCount(string text)
     {
@@ -84,6 +85,7 @@ public sealed class UIControlFaces
         int run = 0;
         foreach (char c in text)
         {
+            if (char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.CurrencySymbol) return false;
             if (char.IsDigit(c)) figure = true;
             if (char.IsLetter(c))
             {
@@ -168,7 +170,7 @@ public sealed class UIControlFaces
             if (picture.HasArt) return;
             var words = UIPlaceholderName.For(LookName(picture));
             // A badge on the control says there is news, not what the control does.
-            if (words.Glyph == UIGlyph.Badge) continue;
+            if (!ReferenceEquals(picture, face) && words.Glyph == UIGlyph.Badge) continue;
             top ??= picture;
             // What lies under the face is hidden by it: the face then names the control itself.
             if (ReferenceEquals(picture, face)) break;

@@ -46,7 +46,7 @@ public static class UIGlyphs
         ["leaderboard"] = UIGlyph.Leaderboard, ["leaderboards"] = UIGlyph.Leaderboard, ["ranking"] = UIGlyph.Leaderboard, ["rankings"] = UIGlyph.Leaderboard, ["rank"] = UIGlyph.Leaderboard,
         ["alliance"] = UIGlyph.Alliance, ["guild"] = UIGlyph.Alliance, ["clan"] = UIGlyph.Alliance, ["council"] = UIGlyph.Alliance, ["coalition"] = UIGlyph.Alliance,
         ["mail"] = UIGlyph.Mail, ["inbox"] = UIGlyph.Mail, ["letter"] = UIGlyph.Mail, ["mailbox"] = UIGlyph.Mail, ["envelope"] = UIGlyph.Mail,
-        ["time"] = UIGlyph.Time, ["clock"] = UIGlyph.Time, ["timer"] = UIGlyph.Time, ["hourglass"] = UIGlyph.Time,
+        ["time"] = UIGlyph.Time, ["monthly"] = UIGlyph.Time, ["clock"] = UIGlyph.Time, ["timer"] = UIGlyph.Time, ["hourglass"] = UIGlyph.Time,
         ["lock"] = UIGlyph.Lock, ["locked"] = UIGlyph.Lock, ["padlock"] = UIGlyph.Lock,
         ["skull"] = UIGlyph.Skull, ["redskull"] = UIGlyph.Skull,
         ["shield"] = UIGlyph.Shield, ["protection"] = UIGlyph.Shield, ["defense"] = UIGlyph.Shield, ["defence"] = UIGlyph.Shield,
