@@ -27,6 +27,12 @@ namespace Game.Benchmarks;
 /// hit records, spreading records) and the grid, kept from iteration to iteration as the game keeps
 /// its one world, have the room an earlier iteration gave them. The tweens advance with every step,
 /// as the frames would.
+/// The script's own choices (each unit's nearest enemy, scanned every step) are not the game's work:
+/// the global set-up plays the battle once with the script choosing and records its choices, and
+/// <see cref="BattleStep"/> and <see cref="SteadyStep"/> play them back, so they measure the game's
+/// step alone; <see cref="SteadyStepWithScriptScans"/> is the steady step with the script choosing,
+/// so the difference is the script's cost. Each iteration checks that its battle ended in the
+/// recorded battle's state (health, position and target of every unit).
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -77,19 +83,60 @@ public class HeadlessBattleBenchmarks
     private EntityController m_wagon = null!;
     private Game.World.World? m_grid;
 
+    // The script's choices over the whole battle, and the recorded battle's state after the steady
+    // steps and after all the steps.
+    private List<int> m_choices = new();
+    private ulong m_steadyState, m_battleState;
+    private int m_played;
+
+    [GlobalSetup]
+    public void RecordScript()
+    {
+        m_choices.Clear();
+        m_steadyState = Record(WarmSteps + SteadySteps, new List<int>());
+        m_battleState = Record(Steps, m_choices);
+    }
+
+    private ulong Record(int steps, List<int> choices)
+    {
+        Build(null);
+        m_raid.Battle.Record(choices);
+        Run(steps);
+        ulong state = m_raid.Battle.StateHash();
+        EndRaid();
+        return state;
+    }
+
     [IterationSetup(Target = nameof(BattleStep))]
-    public void BuildBattle() => Build();
+    public void BuildBattle() => Build(Choices());
 
     [IterationSetup(Target = nameof(SteadyStep))]
     public void BuildWarmBattle()
     {
-        Build();
+        Build(Choices());
         Run(WarmSteps);
     }
 
-    private void Build()
+    [IterationSetup(Target = nameof(SteadyStepWithScriptScans))]
+    public void BuildWarmScannedBattle()
+    {
+        Build(null);
+        Run(WarmSteps);
+    }
+
+    // The recorded choices, recorded first for a caller that did not run the global set-up.
+    private List<int> Choices()
+    {
+        if (m_choices.Count == 0) RecordScript();
+        return m_choices;
+    }
+
+    // A fresh battle whose script plays back the recorded choices, or chooses itself without them.
+    private void Build(IReadOnlyList<int>? choices)
     {
         m_raid = ScriptedRaid.Start(ref m_grid, 50, 20, 40, WithPlanes ? Planes : string.Empty, WithPlanes ? PlaneTroops : string.Empty);
+        if (choices is not null) m_raid.Battle.PlayBack(choices);
+        m_played = 0;
         var attacker = m_raid.Attacker;
         m_wagon = m_raid.Enter(TagEnum.supplywagon, new Vector3(-6f, -8f, 0f), attacker);
         m_wagon.SetAttackMode(true);
@@ -122,8 +169,16 @@ public class HeadlessBattleBenchmarks
         return heli;
     }
 
+    /// <summary>Checks the battle's end against the recorded battle's (after all the steps or the steady ones) and ends it.</summary>
     [IterationCleanup]
     public void Cleanup()
+    {
+        ulong? expected = m_played == Steps ? m_battleState : m_played == WarmSteps + SteadySteps ? m_steadyState : null;
+        if (expected is { } state && m_raid.Battle.StateHash() != state) throw new InvalidOperationException("the battle did not end as the recorded one did");
+        EndRaid();
+    }
+
+    private void EndRaid()
     {
         // A healer's hits count as negative damage dealt.
         if (m_wagon.m_troop!.GetTotalDamageDealt() >= 0f) throw new InvalidOperationException("the supply wagon healed nobody");
@@ -143,8 +198,16 @@ public class HeadlessBattleBenchmarks
     [Benchmark(OperationsPerInvoke = SteadySteps)]
     public float SteadyStep() => Run(SteadySteps);
 
-    /// <summary>One fixed step, for callers that measure steps one by one.</summary>
-    public void StepOnce() => m_raid.Run(1);
+    /// <summary>One steady fixed step with the script scanning for each unit's nearest enemy: the game's step and the script's.</summary>
+    [Benchmark(OperationsPerInvoke = SteadySteps)]
+    public float SteadyStepWithScriptScans() => Run(SteadySteps);
 
-    private float Run(int steps) => m_raid.Run(steps);
+    /// <summary>One fixed step, for callers that measure steps one by one.</summary>
+    public void StepOnce() => Run(1);
+
+    private float Run(int steps)
+    {
+        m_played += steps;
+        return m_raid.Run(steps);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Game.Battle;
 using Game.Core;
 
@@ -21,16 +23,25 @@ namespace Game.Benchmarks;
 /// fixed step, counted over the whole process: the in-process server's answers to the live
 /// battle's progress reports are part of the live figure. Each iteration checks that all the raid's units were deployed and prints the
 /// battle's damage, the units still standing and the battle's random draws at the last step,
-/// which agree between the two when the replay repeats the battle. The code reaches its fast
-/// tier only after some 2000 steps, hence the long warm-up.
+/// which agree between the two when the replay repeats the battle. Tiered compilation would leave
+/// much of the battle's code unoptimised for thousands of steps (its optimising compiles queue
+/// behind the battles on a busy machine), so the figures would be those of the warm-up; the job
+/// compiles every method optimised at its first call, and the warm-up fills the caches and pools.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(OptimisedCode))]
 [InvocationCount(1)]
 [IterationCount(15)]
 [WarmupCount(8)]
 public class ReplayPlaybackBenchmarks
 {
     private const int Steps = 300;
+
+    private sealed class OptimisedCode : ManualConfig
+    {
+        public OptimisedCode() =>
+            AddJob(Job.Default.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")).WithId("OptimisedCode"));
+    }
 
     // The recorded raid runs a little longer, so the replay's end lies past the measured steps.
     private const int RecordedSteps = 340;

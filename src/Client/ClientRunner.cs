@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
@@ -109,6 +111,10 @@ public sealed class ClientRunner
             var start = new EmbeddedServerStart(Path.Combine(folder.FullPath, ServerFolderName), Path.Combine(folder.FullPath, LogFolderName),
                 m_options.RaidReady, (title, body, buttons) => Ask(folder, title, body, buttons), m_options.BotAlliance, m_options.AllianceXp,
                 m_options.TutorialDone, m_options.EventBuildings);
+            // The window opens while the server builds its content and starts listening; the game
+            // first needs the server when its settings take the server's address.
+            start.Begin();
+            OpenWindow(folder);
             server = start.Start();
             if (server is null) return ExitFailure;
             serverUrl = server.BaseAddress;
@@ -192,9 +198,16 @@ public sealed class ClientRunner
         FirstScene.Build(app);
         WorldReadyProbe ??= IsHomeWorldReady;
         bool loginStarted = false;
+        bool cityShown = false;
         bool completed = RunFrames(app, () =>
         {
             if (!loginStarted) loginStarted = TryStartDesktopLogin();
+            else if (!cityShown && IsHomeWorldReady())
+            {
+                cityShown = true;
+                HostLog.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Client: the home city's first frame, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start"));
+            }
             return false;
         });
         app.SendQuit();

@@ -25,6 +25,16 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
     public const string DamagedBodyKey = "server_data_damaged_body";
     public const string FreshStartKey = "server_data_fresh_start_button";
 
+    // The first attempt, when Begin started it on a worker thread.
+    private Task<LocalServerHost>? m_begun;
+
+    /// <summary>
+    /// Starts the server's first attempt on a worker thread, so that the caller can open the window
+    /// meanwhile; <see cref="Start"/> then waits for it. Questions are still asked by <see cref="Start"/>,
+    /// on the caller's thread.
+    /// </summary>
+    public void Begin() => m_begun ??= Task.Run(StartServer);
+
     /// <summary>The running server, or null when it did not start and the player was told.</summary>
     public LocalServerHost? Start()
     {
@@ -34,9 +44,9 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
         {
             try
             {
-                return LocalServerHost.StartAsync(new LocalServerOptions { DataDir = serverDir, TutorialDone = tutorialDone, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, AllianceXpSeed = allianceXp,
-                        EventBuildingsGuest = eventBuildings })
-                    .GetAwaiter().GetResult();
+                var attempt = m_begun ?? StartServer();
+                m_begun = null;
+                return attempt.GetAwaiter().GetResult();
             }
             catch (InvalidDataException e) when (e.InnerException is SqliteException sqlite && !freshStarted)
             {
@@ -55,6 +65,10 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
             }
         }
     }
+
+    private Task<LocalServerHost> StartServer() =>
+        LocalServerHost.StartAsync(new LocalServerOptions { DataDir = serverDir, TutorialDone = tutorialDone, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, AllianceXpSeed = allianceXp,
+            EventBuildingsGuest = eventBuildings });
 
     private LocalServerHost? Refuse(string reason)
     {

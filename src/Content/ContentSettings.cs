@@ -47,10 +47,13 @@ public sealed class ContentSettings
     /// <summary>The setting's environment variable when set, else the file's value, else the empty text.</summary>
     public string Get(string name)
     {
-        string? fromEnvironment = m_environment(EnvironmentPrefix + name.ToUpperInvariant());
+        string? fromEnvironment = m_environment(EnvironmentName(name));
         if (fromEnvironment is not null) return fromEnvironment;
         return m_values.TryGetValue(name, out var value) ? value : string.Empty;
     }
+
+    /// <summary>The environment variable that overrides the setting <paramref name="name"/>.</summary>
+    internal static string EnvironmentName(string name) => EnvironmentPrefix + name.ToUpperInvariant();
 
     private static void ReadFile(string path, Dictionary<string, string> values, Action<string> log)
     {

@@ -9,10 +9,11 @@ namespace Host.RaylibBackend;
 /// Draws a <see cref="DrawList"/> with rlgl. Each camera pass loads the camera's own
 /// view-projection matrix (y up, the same matrix <see cref="Camera.WorldToScreenPoint"/> is built
 /// on) into its viewport; each item is drawn in its local space under its world matrix, in list
-/// order (farther first, no depth test). Everything goes in as quads (a triangle is a quad with
-/// its last corner doubled, an edge a quad one pixel thick), so rlgl keeps adding to one draw
-/// call until the texture changes: flat shapes of consecutive items share one, and a label costs
-/// one switch to the font's texture and back.
+/// order (farther first, no depth test). Runs of placeholder shapes are drawn from vertex buffers
+/// kept on the GPU from frame to frame (see <see cref="ShapeRunCache"/>). Everything else goes in
+/// as quads (a triangle is a quad with its last corner doubled, an edge a quad one pixel thick), so
+/// rlgl keeps adding to one draw call until the texture changes: flat shapes of consecutive items
+/// share one, and a label costs one switch to the font's texture and back.
 /// </summary>
 internal sealed unsafe class RaylibDrawer : IDisposable
 {
@@ -28,6 +29,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     private readonly RaylibFont m_font;
     private readonly BackgroundLayer m_background;
     private readonly DrawCallCounter m_calls = new(Rlgl.GetTextureIdDefault());
+    private readonly ShapeRunCache m_shapes = new();
 
     // Stands for the font's texture among a batch's textures when its commands are ordered.
     private static readonly object s_textKey = new();
@@ -65,6 +67,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         }
         RestoreScreenState(screenWidth, screenHeight);
         DrawGui(list.Gui);
+        m_shapes.EndFrame();
     }
 
     /// <summary>
@@ -138,10 +141,29 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             Rlgl.DisableScissorTest();
         }
 
-        for (int i = first; i < items.Length; i++) DrawItem(in items[i], camera);
+        for (int i = first; i < items.Length;)
+        {
+            int run = ShapeRunCache.RunLength(items, i);
+            if (run > 0 && DrawShapeRun(items.Slice(i, run)))
+            {
+                i += run;
+                continue;
+            }
+            for (int end = i + Math.Max(run, 1); i < end; i++) DrawItem(in items[i], camera);
+        }
 
         Flush();
         if (target is not null) Raylib.EndTextureMode();
+    }
+
+    /// <summary>Draws consecutive shape items from their buffer on the GPU, after what rlgl holds; false when that cannot be done.</summary>
+    private bool DrawShapeRun(ReadOnlySpan<DrawItem> items)
+    {
+        Flush();
+        if (!m_shapes.Draw(items)) return false;
+        m_calls.Vertices();
+        m_calls.Flush();
+        return true;
     }
 
     /// <summary>
@@ -322,28 +344,29 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         m_calls.Texture(id);
         if (vertices.Length >= 3) m_calls.Vertices();
         Rlgl.Begin(DrawMode.Quads);
+        // rlgl gives each vertex the colour and texture coordinate set last, so they are sent only
+        // when they change: flat corners share (0, 0), and the doubled corner repeats both.
+        bool textured = texture is not null;
+        if (!textured) Rlgl.TexCoord2f(0f, 0f);
+        ulong last = NoColor;
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
-            Corner(vertices[i], texture is not null, tw, th, bottomUp);
-            Corner(vertices[i + 1], texture is not null, tw, th, bottomUp);
-            Corner(vertices[i + 2], texture is not null, tw, th, bottomUp);
-            Corner(vertices[i + 2], texture is not null, tw, th, bottomUp);
+            Corner(vertices[i], textured, tw, th, bottomUp, ref last);
+            Corner(vertices[i + 1], textured, tw, th, bottomUp, ref last);
+            Corner(vertices[i + 2], textured, tw, th, bottomUp, ref last);
+            Rlgl.Vertex3f(vertices[i + 2].Position.X, vertices[i + 2].Position.Y, 0f);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(in BatchVertex v, bool textured, float tw, float th, bool bottomUp)
+    private static void Corner(in BatchVertex v, bool textured, float tw, float th, bool bottomUp, ref ulong last)
     {
-        SetColor(v.Color);
+        SetColor(v.Color, ref last);
         if (textured)
         {
             float tv = v.Uv.Y / th;
             Rlgl.TexCoord2f(v.Uv.X / tw, bottomUp ? 1f - tv : tv);
-        }
-        else
-        {
-            Rlgl.TexCoord2f(0f, 0f);
         }
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, 0f);
     }
@@ -487,14 +510,18 @@ internal sealed unsafe class RaylibDrawer : IDisposable
 
     private static void Corner(in BatchVertex v, HColor tint, bool white, ref ulong last)
     {
-        (white ? v.Color : v.Color * tint).ToBytes(out byte r, out byte g, out byte b, out byte a);
-        ulong packed = (uint)r << 24 | (uint)g << 16 | (uint)b << 8 | a;
-        if (packed != last)
-        {
-            Rlgl.Color4ub(r, g, b, a);
-            last = packed;
-        }
+        SetColor(white ? v.Color : v.Color * tint, ref last);
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, 0f);
+    }
+
+    /// <summary>Sets rlgl's colour unless it is <paramref name="last"/> already (packed; <see cref="NoColor"/> for none sent yet).</summary>
+    private static void SetColor(HColor color, ref ulong last)
+    {
+        color.ToBytes(out byte r, out byte g, out byte b, out byte a);
+        ulong packed = (uint)r << 24 | (uint)g << 16 | (uint)b << 8 | a;
+        if (packed == last) return;
+        Rlgl.Color4ub(r, g, b, a);
+        last = packed;
     }
 
     private void DrawBuilding(in DrawItem item)
@@ -652,5 +679,9 @@ internal sealed unsafe class RaylibDrawer : IDisposable
 
     private static HColor Darker(HColor c) => new(c.R * 0.55f, c.G * 0.55f, c.B * 0.55f, c.A);
 
-    public void Dispose() => m_background.Dispose();
+    public void Dispose()
+    {
+        m_background.Dispose();
+        m_shapes.Dispose();
+    }
 }

@@ -111,6 +111,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         ServerDatabase database, CancellationToken cancel)
     {
         string? dataSource = options.DataSourceDir ?? DataSourceLocator.Find();
+        // The rules are read on a worker thread while the content is built; both only read the sources.
+        var rules = options.Rules is { } given ? Task.FromResult(given) : Task.Run(() => ServerRules.Load(dataSource), CancellationToken.None);
         string contentRoot;
         if (options.ContentDir is { } built)
         {
@@ -146,7 +148,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var app = builder.Build();
         var stopping = app.Lifetime.ApplicationStopping;
         var game = new GamePathHandler(faults, stopping);
-        var server = new ServerContext(game, database, options.Rules ?? ServerRules.Load(dataSource), options.Clock, faults)
+        var server = new ServerContext(game, database, await rules, options.Clock, faults)
         {
             DevelopmentPaths = options.DevelopmentPaths,
             RaidReadyGuest = options.RaidReadyGuest,
@@ -246,7 +248,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             return;
         }
 
-        var result = ContentBuilder.Build(source, contentRoot, ServerLog.Info);
+        var result = ContentBuildCache.Build(source, contentRoot, ServerLog.Info);
         if (!result.Succeeded)
         {
             ServerLog.Error("content build had " + result.Errors.Count.ToString(CultureInfo.InvariantCulture)

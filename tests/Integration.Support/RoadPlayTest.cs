@@ -344,6 +344,15 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Assert.True(shown.Count == 1, top.Name + " shows " + shown.Count + " close buttons (" + string.Join(", ", shown) + ") at " + Where());
     }
 
+    // A control under a modal window takes no touch: a tap where it is drawn lands in the window.
+    private protected void AssertCoveredBy(GameObject window, GameObject? control)
+    {
+        Assert.True(control is { ActiveInHierarchy: true }, "no control shown under " + window.Name + " at " + Where());
+        string hit = "nothing";
+        Assert.True(UICamera.Raycast(CityTouches.OfWidget(control!), out var h) && Within(h.GameObject, window, out hit),
+            control!.Name + " under " + window.Name + " takes the touch (" + hit + " does) at " + Where());
+    }
+
     // A window's frame leaves the HUD part clear: no widget shown under the part meets the frame's
     // drawn area (both are in the same UI root, so their world corners compare directly).
     private protected void AssertClearOf(GameObject frame, GameObject hudPart)

@@ -188,12 +188,38 @@ public sealed class ScriptedBattle
         foreach (var entity in entities) positions.Add(entity.isobody!.position);
     }
 
+    // The targets the script chose, in the order it chose them (the chosen entity's index in the
+    // order of making, -1 for none): written while recording, read back while playing them.
+    private List<int>? m_recording;
+    private IReadOnlyList<int>? m_played;
+    private int m_playedNext;
+
+    /// <summary>
+    /// From now on the battle writes every target it chooses into <paramref name="choices"/>, for a
+    /// later battle of the same set-up to play back with <see cref="PlayBack"/>.
+    /// </summary>
+    public void Record(List<int> choices) => m_recording = choices;
+
+    /// <summary>
+    /// From now on the battle takes its targets from <paramref name="choices"/>, as a recorded battle
+    /// of the same set-up chose them, instead of looking for the nearest: the same battle without the
+    /// script's scans, as long as the game plays it alike (which <see cref="StateHash"/> tells).
+    /// </summary>
+    public void PlayBack(IReadOnlyList<int> choices)
+    {
+        m_played = choices;
+        m_playedNext = 0;
+    }
+
     /// <summary>The script's part of step <see cref="StepNumber"/>, run before the fixed step.</summary>
     public void BeforeStep()
     {
-        TakePositions(m_attackers, m_attackerPositions);
-        TakePositions(m_defenders, m_defenderPositions);
-        TakePositions(m_buildings, m_buildingPositions);
+        if (m_played is null)
+        {
+            TakePositions(m_attackers, m_attackerPositions);
+            TakePositions(m_defenders, m_defenderPositions);
+            TakePositions(m_buildings, m_buildingPositions);
+        }
         for (int i = 0; i < Orders.Count; i++)
         {
             var order = Orders[i];
@@ -207,15 +233,27 @@ public sealed class ScriptedBattle
             }
             var unit = order.Unit;
             if (unit.IsDead()) continue;
-            bool defending = unit.HasTag(TagEnum.defender);
-            var target = defending
-                ? Nearest(unit, m_attackers, m_attackerPositions, null, null)
-                : Nearest(unit, m_defenders, m_defenderPositions, m_buildings, m_buildingPositions);
+            var target = Choose(unit);
             if (target is null) continue;
             unit.SetAttackTarget(target);
             if ((m_step - order.EnterStep) % order.Interval == 0) Fire(order, target);
         }
         m_step++;
+    }
+
+    private EntityController? Choose(EntityController unit)
+    {
+        if (m_played is not null)
+        {
+            int played = m_playedNext < m_played.Count ? m_played[m_playedNext++] : -1;
+            return played < 0 ? null : m_all[played];
+        }
+        bool defending = unit.HasTag(TagEnum.defender);
+        var target = defending
+            ? Nearest(unit, m_attackers, m_attackerPositions, null, null)
+            : Nearest(unit, m_defenders, m_defenderPositions, m_buildings, m_buildingPositions);
+        m_recording?.Add(target is null ? -1 : m_all.IndexOf(target));
+        return target;
     }
 
     /// <summary>The number of the next step.</summary>

@@ -22,6 +22,9 @@ public sealed class DrawBatch
 
     public bool IsEmpty => m_commandCount == 0;
 
+    /// <summary>Changes with every change to the batch (a refill included), so a backend can tell a batch it has drawn before.</summary>
+    public int Version { get; private set; }
+
     /// <summary>True when drawing is cut to <see cref="ClipRect"/>.</summary>
     public bool HasClip { get; private set; }
 
@@ -36,12 +39,14 @@ public sealed class DrawBatch
         m_commandCount = 0;
         HasClip = false;
         ClipRect = default;
+        Version++;
     }
 
     public void SetClip(Rect clip)
     {
         HasClip = true;
         ClipRect = clip;
+        Version++;
     }
 
     /// <summary>Adds one triangle; consecutive triangles with the same texture share a command.</summary>
@@ -54,6 +59,7 @@ public sealed class DrawBatch
         m_vertices[start + 2] = c;
         m_vertexCount += 3;
         Extend(texture, start, 3);
+        Version++;
     }
 
     /// <summary>Adds a run of text, its line's top-left corner at <paramref name="topLeft"/>; an empty run adds nothing.</summary>
@@ -63,6 +69,7 @@ public sealed class DrawBatch
         if (text.Length == 0 || !(size > 0f)) return;
         EnsureCommands();
         m_commands[m_commandCount++] = new BatchCommand(BatchCommandKind.Text, null, 0, 0, text, topLeft, size, color, bold);
+        Version++;
     }
 
     private void Extend(Texture? texture, int start, int count)

@@ -7,7 +7,7 @@ namespace LocalServer;
 /// <summary>
 /// The full-state login's records of the player's standing and research, from what the paths
 /// stored: the trade goods held; the nation changes in "user_info" (the shield and guard come
-/// with the standing, <see cref="LoginStanding"/>); each object's last treaty grant ("wonder", by serial);
+/// with the standing, <see cref="LoginStanding"/>); each object's last power use or treaty grant ("wonder", by serial);
 /// the researched library techs as the compact table ("tech_data": the decimal text of idx / 10 to
 /// the highest idx mod 10 of that decade) and the university skills ("university_skill") by id;
 /// the running research of the library and the drone factory under its building's object index
@@ -27,7 +27,7 @@ internal static class LoginStandingRecords
             answer["user_tradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(city, national: false));
             answer["user_nationtradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(city, national: true));
             if (answer["user_info"] is JsonObject info) info["revolution_cnt"] = PlayerStanding.Nation(city).Changes;
-            answer["wonder"] = PlayerStanding.TreatyTimes(city);
+            answer["wonder"] = PlayerStanding.WonderTimes(city);
         }
         answer["debris_last_spawn_time"] = DebrisSpawnClock.Read(connection, transaction, userId);
         AddResearch(answer, store, kinds, research);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
@@ -18,6 +20,12 @@ internal static class CityStore
         "name", "nation", "age", "level", "xp", "xp_level_start", "xp_next_level", "gold", "food", "oil", "crowns", "created_ms",
     };
 
+    private static readonly ConditionalWeakTable<object, string> s_rows = new();
+
+    // The starter troops and spells as [object index, count] pairs.
+    private static readonly Lazy<string> s_starterUnits = new(() => JsonSerializer.Serialize(
+        StarterSpells.All.Concat(StarterCity.FinishedTroops).Select(unit => new[] { unit.ObjectId, unit.Count })));
+
     /// <summary>
     /// The player's stored state, created when there is none yet: from the starter city, past the
     /// tutorial, or with <paramref name="tutorial"/> from the tutorial's city.
@@ -35,21 +43,23 @@ internal static class CityStore
             if (current is null)
             {
                 var profile = StarterCity.NewProfile(nowMs);
+                var (objects, tiles) = tutorial is null
+                    ? (StarterCity.Objects(), StarterCity.Tiles())
+                    : (StarterCity.TutorialObjects(), StarterCity.TutorialTiles());
+                Create(connection, transaction, userId, profile, objects, tiles);
                 if (tutorial is null)
                 {
-                    Create(connection, transaction, userId, profile, StarterCity.Objects(), StarterCity.Tiles());
                     CreateArmy(connection, transaction, userId, profile.CreatedMs);
                     StarterCity.StoreDefenseFills(connection, transaction, userId);
                     ServerLog.Info("starter city created for user " + userId.ToString(CultureInfo.InvariantCulture));
                 }
                 else
                 {
-                    Create(connection, transaction, userId, profile, StarterCity.TutorialObjects(), StarterCity.TutorialTiles());
                     tutorial.Store(connection, transaction, userId);
                     ServerLog.Info("tutorial city created for user " + userId.ToString(CultureInfo.InvariantCulture));
                 }
-                current = ReadCity(connection, transaction, userId, nowMs)
-                    ?? throw new InvalidOperationException("the starter city just written does not read back");
+                // What was just written, as a read of it would give it back.
+                current = new ReadBack(userId) { City = new StoredCity(profile, objects, AsRead(tiles)) };
             }
             foreach (var (column, value) in current.Repairs)
                 Repair(connection, transaction, userId, column, value);
@@ -78,6 +88,10 @@ internal static class CityStore
         return read;
     }
 
+    // Tiles as ReadTiles returns them: by kind, then in the order they were written.
+    private static IReadOnlyList<CityTile> AsRead(IReadOnlyList<CityTile> tiles) =>
+        tiles.OrderBy(tile => tile.Kind, StringComparer.Ordinal).ToList();
+
     private static void Create(SqliteConnection connection, SqliteTransaction transaction, long userId,
         PlayerProfile profile, IReadOnlyList<CityObject> objects, IReadOnlyList<CityTile> tiles)
     {
@@ -103,83 +117,57 @@ internal static class CityStore
             insert.ExecuteNonQuery();
         }
 
+        // Each list's rows in one statement, from the list as JSON.
         using (var insert = Command(connection, transaction, userId, """
             INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position)
-            VALUES ($user_id, $seq, $serial, $object_id, $lv, $last_update_lv, $cnt, $position, $fixed_position)
+            SELECT $user_id, key, value ->> 0, value ->> 1, value ->> 2, value ->> 3, value ->> 4, value ->> 5, value ->> 6
+            FROM json_each($objects)
             """))
         {
-            var seq = insert.Parameters.Add("$seq", SqliteType.Integer);
-            var serial = insert.Parameters.Add("$serial", SqliteType.Text);
-            var objectId = insert.Parameters.Add("$object_id", SqliteType.Integer);
-            var lv = insert.Parameters.Add("$lv", SqliteType.Integer);
-            var lastLv = insert.Parameters.Add("$last_update_lv", SqliteType.Integer);
-            var cnt = insert.Parameters.Add("$cnt", SqliteType.Integer);
-            var position = insert.Parameters.Add("$position", SqliteType.Text);
-            var fixedPosition = insert.Parameters.Add("$fixed_position", SqliteType.Text);
-            for (int i = 0; i < objects.Count; i++)
-            {
-                var o = objects[i];
-                seq.Value = i;
-                serial.Value = o.Serial;
-                objectId.Value = o.ObjectId;
-                lv.Value = o.Level;
-                lastLv.Value = o.LastUpdateLevel;
-                cnt.Value = o.Count;
-                position.Value = (object?)o.Position ?? DBNull.Value;
-                fixedPosition.Value = (object?)o.FixedPosition ?? DBNull.Value;
-                insert.ExecuteNonQuery();
-            }
+            insert.Parameters.AddWithValue("$objects", ObjectRows(objects));
+            insert.ExecuteNonQuery();
         }
 
         using (var insert = Command(connection, transaction, userId, """
-            INSERT INTO city_tiles (user_id, kind, seq, position, lv) VALUES ($user_id, $kind, $seq, $position, $lv)
+            INSERT INTO city_tiles (user_id, kind, seq, position, lv)
+            SELECT $user_id, value ->> 0, key, value ->> 1, value ->> 2 FROM json_each($tiles)
             """))
         {
-            var kind = insert.Parameters.Add("$kind", SqliteType.Text);
-            var seq = insert.Parameters.Add("$seq", SqliteType.Integer);
-            var position = insert.Parameters.Add("$position", SqliteType.Text);
-            var lv = insert.Parameters.Add("$lv", SqliteType.Integer);
-            for (int i = 0; i < tiles.Count; i++)
-            {
-                kind.Value = tiles[i].Kind;
-                seq.Value = i;
-                position.Value = tiles[i].Position;
-                lv.Value = tiles[i].Level;
-                insert.ExecuteNonQuery();
-            }
+            insert.Parameters.AddWithValue("$tiles", Rows(tiles, tile => [tile.Kind, tile.Position, tile.Level]));
+            insert.ExecuteNonQuery();
         }
 
         // The roads' toll accrues from the city's creation.
         using (var insert = Command(connection, transaction, userId, """
-            INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) VALUES ($user_id, $serial, 0, $last)
+            INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms)
+            SELECT $user_id, value ->> 0, 0, $last FROM json_each($objects) WHERE value ->> 1 = $road
             """))
         {
-            var serial = insert.Parameters.Add("$serial", SqliteType.Text);
+            insert.Parameters.AddWithValue("$objects", ObjectRows(objects));
             insert.Parameters.AddWithValue("$last", profile.CreatedMs);
-            foreach (var o in objects)
-            {
-                if (o.ObjectId != StarterCity.RoadId) continue;
-                serial.Value = o.Serial;
-                insert.ExecuteNonQuery();
-            }
+            insert.Parameters.AddWithValue("$road", StarterCity.RoadId);
+            insert.ExecuteNonQuery();
         }
     }
+
+    // A list's rows as a JSON array of rows, each an array of its columns; made once for each of the
+    // starter cities' shared lists.
+    private static string Rows<T>(IReadOnlyList<T> list, Func<T, object?[]> row) where T : class =>
+        s_rows.GetValue(list, _ => JsonSerializer.Serialize(list.Select(row)));
+
+    private static string ObjectRows(IReadOnlyList<CityObject> objects) =>
+        Rows(objects, o => [o.Serial, o.ObjectId, o.Level, o.LastUpdateLevel, o.Count, o.Position, o.FixedPosition]);
 
     // The starter city's army: the finished troops and spells, and the barracks' queue, whose clock starts at the city's creation.
     private static void CreateArmy(SqliteConnection connection, SqliteTransaction transaction, long userId, long createdMs)
     {
         using (var insert = Command(connection, transaction, userId, """
-            INSERT INTO troop_complete (user_id, object_id, cnt) VALUES ($user_id, $object_id, $cnt)
+            INSERT INTO troop_complete (user_id, object_id, cnt)
+            SELECT $user_id, value ->> 0, value ->> 1 FROM json_each($units)
             """))
         {
-            var objectId = insert.Parameters.Add("$object_id", SqliteType.Integer);
-            var cnt = insert.Parameters.Add("$cnt", SqliteType.Integer);
-            foreach (var (unit, count) in StarterSpells.All.Concat(StarterCity.FinishedTroops))
-            {
-                objectId.Value = unit;
-                cnt.Value = count;
-                insert.ExecuteNonQuery();
-            }
+            insert.Parameters.AddWithValue("$units", s_starterUnits.Value);
+            insert.ExecuteNonQuery();
         }
 
         using (var insert = Command(connection, transaction, userId, """

@@ -118,11 +118,13 @@ public static class MapObjectPaths
 
         private bool IsStepOutOfNationChoiceAge(StoredObject o) => rules.KindOf(o.ObjectId) == UpgradeRules.TownHall && o.LastUpdateLevel == NationChoiceAge;
 
-        // A cancelled town-hall step out of the nation-choice age drops the nation it carried, as the client does.
+        // A cancelled town-hall step out of the nation-choice age drops the nation it carried. It
+        // carried one only to a player without a nation, and a nation a revolution gave (a count of
+        // changes above 0) is never dropped, so only a nation the step gave goes: a bought one stays.
         private static void DropChosenNation(PlayerCity city)
         {
             var (current, changes) = PlayerStanding.Nation(city);
-            if (current != NoNation) PlayerStanding.SetNation(city, NoNation, changes);
+            if (current != NoNation && changes == 0) PlayerStanding.SetNation(city, NoNation, changes);
         }
 
         /// <summary>

@@ -225,15 +225,25 @@ internal static class MovePaths
     }
 
     /// <summary>Exactly two plain decimal numbers joined by a comma, each within the grid.</summary>
-    public static bool IsGridPosition(string text)
+    public static bool IsGridPosition(string text) => TryReadGridCell(text, out _);
+
+    /// <summary>
+    /// The cell a grid position names, read as numbers, so that "5,5", "5.0,5" and "+05,5.00" are
+    /// one cell; false for a text that is not a position on the grid.
+    /// </summary>
+    public static bool TryReadGridCell(string text, out (float X, float Y) cell)
     {
+        cell = default;
         int comma = text.IndexOf(',');
         if (comma < 0 || text.IndexOf(',', comma + 1) >= 0) return false;
-        return IsOnGrid(text.AsSpan(0, comma)) && IsOnGrid(text.AsSpan(comma + 1));
+        if (!IsOnGrid(text.AsSpan(0, comma), out float x) || !IsOnGrid(text.AsSpan(comma + 1), out float y)) return false;
+        // Minus zero is the cell of zero.
+        cell = (x + 0f, y + 0f);
+        return true;
     }
 
-    private static bool IsOnGrid(ReadOnlySpan<char> piece) =>
-        float.TryParse(piece, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value)
+    private static bool IsOnGrid(ReadOnlySpan<char> piece, out float value) =>
+        float.TryParse(piece, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value)
         && float.IsFinite(value) && value >= -GridHalf && value <= GridHalf;
 
     // An orientation is a tag name: letters, digits and underscores.

@@ -140,6 +140,13 @@ internal static class StarterCity
         (HouseSiteId, 2, 26, 22),
     };
 
+    // The tutorial city's storage, built, where the starter city has it: the gold and food the
+    // tutorial gives need room, and the tutorial builds no storage of its own.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_tutorialStorage =
+    {
+        (StorageId, 3, 23, 27),
+    };
+
     // The buildings every city has at a fixed game position, which the client puts back there when a
     // world completes: the museum at the configuration's MuseumLocation, the council chambers at the
     // client's built-in place. They start at level 0, as the client makes them.
@@ -173,27 +180,38 @@ internal static class StarterCity
         Crowns: 50,
         CreatedMs: nowMs);
 
-    public static IReadOnlyList<CityObject> Objects() => Objects(s_buildings.Concat(s_starterTraps).Concat(s_starterArchive).ToArray(), s_unbuilt);
+    // The lists are built once, on first use, and shared: their records are immutable.
+    private static readonly Lazy<IReadOnlyList<CityObject>> s_objects =
+        new(() => Objects(s_buildings.Concat(s_starterTraps).Concat(s_starterArchive).ToArray(), s_unbuilt));
+    private static readonly Lazy<IReadOnlyList<CityObject>> s_botObjects = new(() => Objects(s_buildings.Concat(s_botDefenses).ToArray(), []));
+    private static readonly Lazy<IReadOnlyList<CityObject>> s_tutorialObjects = new(BuildTutorialObjects);
+    private static readonly Lazy<IReadOnlyList<CityTile>> s_tiles = new(BuildTiles);
+    private static readonly Lazy<IReadOnlyList<CityTile>> s_tutorialTiles = new(() => RoadTiles().AsReadOnly());
+
+    public static IReadOnlyList<CityObject> Objects() => s_objects.Value;
 
     /// <summary>A generated opponent's city: the starter layout with a second tower, a cannon, an air defense, a power plant, a missile silo, a soldier tower and three hidden traps.</summary>
-    public static IReadOnlyList<CityObject> BotObjects() => Objects(s_buildings.Concat(s_botDefenses).ToArray(), []);
+    public static IReadOnlyList<CityObject> BotObjects() => s_botObjects.Value;
 
     /// <summary>
     /// The city a new player starts the tutorial in: two houses at level 0 for the tutorial's first
-    /// step, the road, and the museum and the council chambers at their fixed places. No town hall,
-    /// tower, barracks or expansion: the tutorial has the player build or buy each of them.
+    /// step, a built storage, the road, and the museum and the council chambers at their fixed places.
+    /// No town hall, tower, barracks or expansion: the tutorial has the player build or buy each of them.
     /// </summary>
-    public static IReadOnlyList<CityObject> TutorialObjects()
+    public static IReadOnlyList<CityObject> TutorialObjects() => s_tutorialObjects.Value;
+
+    /// <summary>The tutorial city's tiles: the road, no wall.</summary>
+    public static IReadOnlyList<CityTile> TutorialTiles() => s_tutorialTiles.Value;
+
+    private static IReadOnlyList<CityObject> BuildTutorialObjects()
     {
         var numbers = new Dictionary<int, int>();
         var objects = new List<CityObject>();
+        AddBuilt(objects, numbers, s_tutorialStorage);
         AddUnbuilt(objects, numbers, s_tutorialHouses);
         AddFeaturesAndRoad(objects, numbers);
-        return objects;
+        return objects.AsReadOnly();
     }
-
-    /// <summary>The tutorial city's tiles: the road, no wall.</summary>
-    public static IReadOnlyList<CityTile> TutorialTiles() => RoadPositions().Select(p => new CityTile(CityTile.Road, p, Level)).ToList();
 
     /// <summary>The starter bunker starts partly spent, the starter trap spent.</summary>
     public static void StoreDefenseFills(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
@@ -207,12 +225,7 @@ internal static class StarterCity
     {
         var numbers = new Dictionary<int, int>();
         var objects = new List<CityObject>();
-        foreach (var (objectId, size, column, row) in buildings)
-        {
-            string position = WirePosition.Format(Centre(column, size), Centre(row, size));
-            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, Level, Level, 1, position, null));
-        }
-
+        AddBuilt(objects, numbers, buildings);
         AddUnbuilt(objects, numbers, unbuilt);
         AddFeaturesAndRoad(objects, numbers);
 
@@ -222,7 +235,13 @@ internal static class StarterCity
             string position = WirePosition.Format(x - GridOffset - 0.5, y - GridOffset - 0.5);
             objects.Add(new CityObject(NextSerial(numbers, ExpansionId), ExpansionId, Level, Level, 1, null, position));
         }
-        return objects;
+        return objects.AsReadOnly();
+    }
+
+    private static void AddBuilt(List<CityObject> objects, Dictionary<int, int> numbers, (int ObjectId, int Size, int Column, int Row)[] buildings)
+    {
+        foreach (var (objectId, size, column, row) in buildings)
+            objects.Add(new CityObject(NextSerial(numbers, objectId), objectId, Level, Level, 1, WirePosition.Format(Centre(column, size), Centre(row, size)), null));
     }
 
     private static void AddUnbuilt(List<CityObject> objects, Dictionary<int, int> numbers, (int ObjectId, int Size, int Column, int Row)[] unbuilt)
@@ -239,15 +258,20 @@ internal static class StarterCity
         objects.Add(new CityObject(NextSerial(numbers, RoadId), RoadId, Level, Level, RoadPositions().Count(), null, null));
     }
 
-    public static IReadOnlyList<CityTile> Tiles()
+    /// <summary>The starter city's tiles: the road, then the wall.</summary>
+    public static IReadOnlyList<CityTile> Tiles() => s_tiles.Value;
+
+    private static List<CityTile> RoadTiles() => RoadPositions().Select(p => new CityTile(CityTile.Road, p, Level)).ToList();
+
+    private static IReadOnlyList<CityTile> BuildTiles()
     {
-        var tiles = RoadPositions().Select(p => new CityTile(CityTile.Road, p, Level)).ToList();
+        var tiles = RoadTiles();
         var walls = new List<(int Column, int Row)>();
         for (int row = WallFirstRow; row <= WallLastRow; row++) walls.Add((WallFirstColumn, row));
         for (int row = WallFirstRow; row <= WallLastRow; row++) walls.Add((WallLastColumn, row));
         for (int column = WallFirstColumn + 1; column < WallLastColumn; column++) walls.Add((column, WallLastRow));
         tiles.AddRange(walls.Select(w => new CityTile(CityTile.Wall, WirePosition.Format(Centre(w.Column, 1), Centre(w.Row, 1)), Level)));
-        return tiles;
+        return tiles.AsReadOnly();
     }
 
     private static IEnumerable<string> RoadPositions()

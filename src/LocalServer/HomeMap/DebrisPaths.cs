@@ -27,7 +27,7 @@ internal static class DebrisPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, clock);
+        var paths = new Handlers(database, rules, server.Rules.Research, clock);
         game.MapUser(ClearStartPath, paths.Start);
         game.MapUser(ClearCompletePath, paths.Complete);
         game.MapUser(ClearCancelPath, paths.Cancel);
@@ -35,7 +35,7 @@ internal static class DebrisPaths
         game.MapUser(UpdateSpawnPath, paths.UpdateSpawn);
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -51,8 +51,9 @@ internal static class DebrisPaths
             return 0;
         });
 
-        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, answer) =>
+        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, connection, transaction, answer) =>
         {
+            var stats = HomeMapRules.StatsOf(new ResearchStore(connection, transaction, userId), research, rules);
             if (!HomeMapRequest.TryReadNumbers(request, "map_debris_clear_complete", out var entries)) return MapObjectPaths.WrongObjectState;
             var rewards = new JsonObject();
             var cleanup = new JsonArray();
@@ -60,7 +61,7 @@ internal static class DebrisPaths
             {
                 if (!TryFindDebris(city, serial, out var o, out var job) || o.StartMs == 0) return MapObjectPaths.WrongObjectState;
                 if (!TimedJobs.TryPayTimeLeft(city, o.StartMs + job.DurationMs - Now, crowns)) return MapObjectPaths.FinishTooEarly;
-                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, job.RewardsAfter(o.Count)) };
+                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, HomeMapRules.WithBonus(job.RewardsAfter(o.Count), job.Kind, stats)) };
                 cleanup.Add(o.SerialNumber);
                 HomeObjects.Remove(city, o);
             }
@@ -107,17 +108,26 @@ internal static class DebrisPaths
             long since = DebrisSpawnClock.Since(city);
             long now = Now;
             long due = respawnMs > 0 ? Math.Max(0, (now - since) / respawnMs) : long.MaxValue;
-            var taken = HomeObjects.Positions(city, HomeObjects.Debris);
+            // Positions are compared as the cells they name, however each is written.
+            var taken = new HashSet<(float, float)>();
+            int held = 0;
+            foreach (string stored in HomeObjects.Positions(city, HomeObjects.Debris))
+            {
+                held++;
+                if (MovePaths.TryReadGridCell(stored, out var storedCell)) taken.Add(storedCell);
+            }
             foreach (string position in positions)
             {
-                if (taken.Count >= maximum || spawned.Count >= due) break;
-                if (taken.Contains(position)) continue;
+                if (held >= maximum || spawned.Count >= due) break;
+                // The list was read as grid positions: each names a cell.
+                MovePaths.TryReadGridCell(position, out var cell);
+                if (!taken.Add(cell)) continue;
                 var o = HomeObjects.Add(city, HomeObjects.Debris, rules.DebrisSpawn.ObjectId, position, spawned.Count);
-                taken.Add(position);
+                held++;
                 spawned[o.Serial] = o.ToJson();
             }
             // The intervals that brought debris are used; a full map starts counting again from now.
-            if (spawned.Count > 0 && respawnMs > 0) DebrisSpawnClock.Set(city, taken.Count >= maximum ? now : since + spawned.Count * respawnMs);
+            if (spawned.Count > 0 && respawnMs > 0) DebrisSpawnClock.Set(city, held >= maximum ? now : since + spawned.Count * respawnMs);
             city.Commit();
             return spawned;
         });

@@ -24,14 +24,14 @@ internal static class GatherPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, clock);
+        var paths = new Handlers(database, rules, server.Rules.Research, clock);
         game.MapUser(StartPath, paths.Start);
         game.MapUser(CompletePath, paths.Complete);
         game.MapUser(CancelPath, paths.Cancel);
         game.MapUser(ResetPath, paths.Reset);
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -49,8 +49,9 @@ internal static class GatherPaths
             return 0;
         });
 
-        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, answer) =>
+        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, connection, transaction, answer) =>
         {
+            var stats = HomeMapRules.StatsOf(new ResearchStore(connection, transaction, userId), research, rules);
             if (!HomeMapRequest.TryReadCompletions(request, "map_gather_complete", out var entries)) return MapObjectPaths.WrongObjectState;
             var rewards = new JsonObject();
             var total = new List<(string Tag, int Amount)>();
@@ -59,8 +60,9 @@ internal static class GatherPaths
             {
                 if (!TryFindGatherable(city, serial, out var g, out var job) || g.StartMs == 0) return MapObjectPaths.WrongObjectState;
                 if (!TimedJobs.TryPayTimeLeft(city, g.StartMs + job.DurationMs - now, crowns)) return MapObjectPaths.FinishTooEarly;
-                rewards[g.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, job.Rewards) };
-                total.AddRange(job.Rewards);
+                var paid = HomeMapRules.WithBonus(job.Rewards, job.Kind, stats);
+                rewards[g.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, paid) };
+                total.AddRange(paid);
                 HomeObjects.Save(city, new Gathering(g.Serial, 0, now));
             }
             answer["reward_resource_total"] = TimedJobs.Text(total);

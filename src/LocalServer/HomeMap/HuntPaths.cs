@@ -41,13 +41,13 @@ internal static class HuntPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, clock);
+        var paths = new Handlers(database, rules, server.Rules.Research, clock);
         game.MapUser(HuntStartPath, paths.Start);
         game.MapUser(HuntCompletePath, paths.Complete);
         game.MapUser(UpdateSpawnPath, paths.UpdateSpawn);
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -68,8 +68,9 @@ internal static class HuntPaths
             return 0;
         });
 
-        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, answer) =>
+        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, connection, transaction, answer) =>
         {
+            var stats = HomeMapRules.StatsOf(new ResearchStore(connection, transaction, userId), research, rules);
             if (!HomeMapRequest.TryReadCompletions(request, "map_animal_hunt_complete", out var entries)) return MapObjectPaths.WrongObjectState;
             var rewards = new JsonObject();
             long now = Now;
@@ -80,7 +81,7 @@ internal static class HuntPaths
                 // Brought down by the citizens, a hunt needs no crowns; bought through, the time left is priced.
                 long left = o.StartMs > 0 ? o.StartMs + job.DurationMs - now : job.DurationMs;
                 if (crowns > 0 && !TimedJobs.TryPayTimeLeft(city, left, crowns)) return MapObjectPaths.FinishTooEarly;
-                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, job.Rewards) };
+                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, HomeMapRules.WithBonus(job.Rewards, job.Kind, stats)) };
                 HomeObjects.Remove(city, o);
             }
             answer["map_response_reward"] = rewards;

@@ -26,11 +26,14 @@ internal static class PlayerStanding
         update.ExecuteNonQuery();
     });
 
-    /// <summary>The login's wonder map: each object's last treaty grant (server ms) by serial, for the objects that granted one.</summary>
-    public static System.Text.Json.Nodes.JsonObject TreatyTimes(PlayerCity city)
+    /// <summary>
+    /// The login's wonder map: by serial, the last use (server ms) of each object's powers or treaty,
+    /// the later of the two, for the objects that used one. The client keeps one such time per object.
+    /// </summary>
+    public static System.Text.Json.Nodes.JsonObject WonderTimes(PlayerCity city)
     {
         var times = new System.Text.Json.Nodes.JsonObject();
-        using var select = city.Command("SELECT serial, treaty_start_ms FROM city_objects WHERE user_id = $user_id AND treaty_start_ms > 0 ORDER BY seq");
+        using var select = city.Command("SELECT serial, MAX(bonus_start_ms, treaty_start_ms) FROM city_objects WHERE user_id = $user_id AND (treaty_start_ms > 0 OR bonus_start_ms > 0) ORDER BY seq");
         using var row = select.ExecuteReader();
         while (row.Read()) times[row.GetString(0)] = row.GetInt64(1);
         return times;

@@ -268,4 +268,57 @@ public class UIControlFacesTests
         Assert.True(strip.PlaceholderCaption.IsNone);
         Assert.Equal("chat", face.PlaceholderCaption.Text);
     }
+
+    // A countdown's units beside its figures are no words; a caption that holds a figure is.
+    [Theory]
+    [InlineData("5天23小时", true)]
+    [InlineData("5d 23h", true)]
+    [InlineData("x3", true)]
+    [InlineData("9+", true)]
+    [InlineData("商店", false)]
+    [InlineData("Level 2", false)]
+    [InlineData("升级到2级", false)]
+    [InlineData("", false)]
+    public void AFigureWithShortUnitsIsACount(string text, bool count) => Assert.Equal(count, UIControlFaces.IsCount(text));
+
+    // The deal button's picture is named although a countdown stands under it; the event button's
+    // badge (its own picture says "badge") leaves the name to the button's icon; and a button whose
+    // other picture lies under its face draws the name on its face, where it shows.
+    [Fact]
+    public void ACountdownABadgeAndAPictureUnderTheFaceLeaveTheControlItsName()
+    {
+        using var ui = new UIScene();
+        var deal = ui.AddButton("deal", default);
+        deal.GameObject.GetComponent<UISprite>()!.SpriteName = "hud_specialDealButton";
+        deal.NormalSprite = "hud_specialDealButton";
+        var dealIcon = ui.AddWidget<UISprite>("Icon", 60, 50, parent: deal.Transform, depth: 3);
+        dealIcon.SpriteName = "hud_special_deal";
+        var timer = ui.AddWidget<UILabel>("Timer", 110, 18, new System.Numerics.Vector3(0f, -38f, 0f), depth: 4, parent: deal.Transform);
+        timer.Text = "5天23小时";
+
+        var events = ui.AddButton("events", new System.Numerics.Vector3(300f, 0f, 0f));
+        events.GameObject.GetComponent<UISprite>()!.SpriteName = "hud_event_slot";
+        events.NormalSprite = "hud_event_slot";
+        var eventIcon = ui.AddWidget<UISprite>("Icon", 60, 50, parent: events.Transform, depth: 3);
+        eventIcon.SpriteName = "hud_event_siege";
+        var badge = ui.AddWidget<UISprite>("Notice", 30, 26, new System.Numerics.Vector3(30f, 25f, 0f), depth: 6, parent: events.Transform);
+        badge.SpriteName = "hud_badge";
+        var number = ui.AddWidget<UILabel>("Count", 30, 22, new System.Numerics.Vector3(30f, 25f, 0f), depth: 7, parent: events.Transform);
+        number.Text = "2";
+
+        var sale = ui.AddButton("sale", new System.Numerics.Vector3(-300f, 0f, 0f));
+        var saleFace = sale.GameObject.GetComponent<UISprite>()!;
+        saleFace.SpriteName = "hud_saleButton";
+        sale.NormalSprite = "hud_saleButton";
+        var back = ui.AddWidget<UISprite>("Back", 84, 68, parent: sale.Transform, depth: -1);
+        back.SpriteName = "hud_sale_back";
+
+        ui.Frames();
+
+        Assert.Equal(UIGlyph.Shop, dealIcon.PlaceholderCaption.Glyph);
+        Assert.Equal(UIGlyph.Flag, eventIcon.PlaceholderCaption.Glyph);
+        Assert.True(badge.PlaceholderCaption.IsNone);
+        Assert.Equal(UIGlyph.Shop, saleFace.PlaceholderCaption.Glyph);
+        Assert.True(back.PlaceholderCaption.IsNone);
+    }
 }

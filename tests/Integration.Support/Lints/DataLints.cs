@@ -14,6 +14,7 @@ internal static class DataLints
         ("silos", SiloLint.Problems),
         ("projectiles", ProjectileLint.Problems),
         ("mastery", MasteryLint.Problems),
+        ("research stats", TechStatLint.Problems),
         ("collectibles", CollectibleLint.Problems),
         ("components", ComponentLint.Problems),
         ("units", UnitDisplayLint.Problems),

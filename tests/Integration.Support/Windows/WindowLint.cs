@@ -178,8 +178,8 @@ internal static partial class WindowLint
     /// <summary>An object the player can tap: a live collider and something that answers the tap.</summary>
     public static bool IsTapTarget(GameObject go) => UIControlFaces.AnswersTaps(go);
 
-    // A caption (a shown text) or a picture that says what the control does: art, or the
-    // placeholder's own name or cross.
+    // A caption (a shown text that is no count) or a picture that says what the control does:
+    // art, or the placeholder's own name, glyph or cross.
     private static bool NamesItself(GameObject go, View view)
     {
         if (!go.ActiveInHierarchy) return false;
@@ -187,7 +187,8 @@ internal static partial class WindowLint
         foreach (var widget in go.Components.OfType<UIWidget>())
         {
             if (view.Shown(widget) is null) continue;
-            if (widget is UILabel label && label.Text.Trim().Length > 0) return true;
+            // A count or a time left (a badge's number, a countdown) says how many or how long, not what the control does.
+            if (widget is UILabel label && label.Text.Trim().Length > 0 && !UIControlFaces.IsCount(label.Text)) return true;
             if (widget is UISprite sprite && (sprite.HasArt || sprite.ShowsPlaceholderName)) return true;
         }
         foreach (var child in go.Transform.Children)

@@ -20,6 +20,10 @@ public sealed class LeagueBoatRulesTests
               </division>
             </league>
           </leagues>
+          <techs>
+            <tech idx="7001"><nonPersistentPlayerDeltas><delta name="TECH_LEAGUE_BOAT_TIME_BONUS_HOURS" amount="2"/></nonPersistentPlayerDeltas></tech>
+            <tech idx="7002"><nonPersistentPlayerDeltas><delta name="TECH_LEAGUE_BOAT_TIME_BONUS_HOURS" amount="3"/></nonPersistentPlayerDeltas></tech>
+          </techs>
         </Root>
         """;
 
@@ -32,6 +36,19 @@ public sealed class LeagueBoatRulesTests
         Assert.True(rules.LeaguesEnabled);
         Assert.Equal(86400, rules.BoatIntervalSeconds);
         Assert.Equal(86_400_000, rules.BoatIntervalMs(Array.Empty<ResearchStore.Research>()));
+    }
+
+    // Each researched tech's bonus hours come off the interval; one not researched yet takes nothing.
+    [Theory]
+    [InlineData(new int[0], new int[0], 86_400_000L)]
+    [InlineData(new[] { 7001 }, new[] { 0 }, 86_400_000L)]
+    [InlineData(new[] { 7001 }, new[] { 1 }, 79_200_000L)]
+    [InlineData(new[] { 7001, 7002 }, new[] { 1, 1 }, 68_400_000L)]
+    public void TheResearchedBoatTechsShortenTheInterval(int[] techs, int[] levels, long intervalMs)
+    {
+        var researched = techs.Select((id, i) => new ResearchStore.Research(id, levels[i], 0, 0)).ToList();
+
+        Assert.Equal(intervalMs, Rules().BoatIntervalMs(researched));
     }
 
     [Theory]

@@ -38,7 +38,39 @@ public partial class GeneralDefenderHelper
     public void SimTick() { }
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
-    public void SaveDataTo(MapObjectData? record) { }
+
+    /// <summary>
+    /// Takes in the generals that defend this building from the server's general records
+    /// (<paramref name="heroes"/>): each active defender record whose wonder is this building's
+    /// object index, in the order of their places. A record of a troop id the configuration
+    /// lacks is skipped.
+    /// </summary>
+    public void LoadObject(MapObjectBase? mapObject, Dictionary<string, SSHeroStatus>? heroes)
+    {
+        if (heroes is null) return;
+        int objectId = ec.GetObjectId();
+        foreach (var hero in heroes.Values.Where(h => h.IsGeneralDefender() && h.IsActive() && h.GetWonderObjectId() == objectId).OrderBy(h => h.GetActiveOrder()))
+            m_roster.Activate(TroopConfig.GetEntityId(hero.troop_id));
+    }
+
+    /// <summary>
+    /// Writes the building's defending generals into the record's general table the way
+    /// <see cref="LoadObject"/> reads them: the building's object index in the tens, each
+    /// general's place from 1 to 9 in the units.
+    /// </summary>
+    public void SaveDataTo(MapObjectData? record)
+    {
+        if (record is null || m_roster.Active.Count == 0) return;
+        int objectId = ec.GetObjectId();
+        record.Hero ??= new Dictionary<string, SSHeroStatus>();
+        // A place is one digit: a tenth general and beyond have none to be written in.
+        for (int i = 0; i < Math.Min(m_roster.Active.Count, 9); i++)
+        {
+            int troopId = TroopConfig.Get(m_roster.Active[i])?.objectId ?? 0;
+            if (troopId == 0) continue;
+            record.Hero[troopId.ToString(CultureInfo.InvariantCulture)] = new SSHeroStatus { troop_id = troopId, active_order = objectId * 10 + i + 1 };
+        }
+    }
 
     // The fort offers no action and no info-bar rows of its own.
     public virtual void FillActionIconDataList(List<ActionIconData> list) { }

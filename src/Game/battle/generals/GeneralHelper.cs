@@ -16,6 +16,9 @@ public partial class GeneralHelper
     private readonly GeneralRoster m_roster = new();
     private bool m_shouldDefend;
 
+    // When each fallen general is fit to fight again, in server milliseconds.
+    private readonly Dictionary<TagEnum, long> m_recoveryEndMs = new();
+
     protected GeneralHelper(EntityController ec) => this.ec = ec;
 
     public static bool IsBuilt => true;
@@ -25,10 +28,11 @@ public partial class GeneralHelper
 
     public EntityController Entity => ec;
 
-    /// <summary>A pooled entity starts again with no generals, none of them defending.</summary>
+    /// <summary>A pooled entity starts again with no generals, none of them defending or recovering.</summary>
     public void Reset()
     {
         m_roster.Clear();
+        m_recoveryEndMs.Clear();
         m_shouldDefend = false;
     }
 

@@ -23,7 +23,9 @@ public partial class GeneralSkillHelper
     public float GetYamatoCannonDamage() => 0f;
     public virtual bool IsShowGeneralSkillCoolTime() => false;
     public virtual bool IsGeneralExplosiveSkill() => false;
-    public virtual bool IsGeneralActiveSkill() => false;
+
+    /// <summary>Whether the skill's tier at the general's level is an active skill, one the player fires.</summary>
+    public virtual bool IsGeneralActiveSkill() => CurrentEffect?.isActiveSkill ?? false;
 
     /// <summary>Whether the skill's tier at the general's level is the revival kind.</summary>
     public virtual bool IsGeneralRevivalSkill() => EffectIs(TagEnum.revival);

@@ -6,7 +6,8 @@ namespace Game.Battle;
 /// <see cref="Game.Core.Collections.BinaryTreePriorityQueue"/>: slot 0 is the root and has slot 1
 /// as its only child, every later slot i has the children 2i and 2i + 1, an entry never rises
 /// above an equal weight and of two equal children the left one is taken. Equal weights therefore
-/// come out in the same order as there, which the replayed battles depend on.
+/// come out in the same order as there, which the replayed battles depend on. A weight is a long, so
+/// a search may order equal estimates by a second key in its low half.
 /// A slot holds the weight beside the cell, so a comparison reads no node, and every queued cell
 /// knows its slot, so an update finds it at once. Only ints move: no reference is written.
 /// </summary>
@@ -14,7 +15,7 @@ public sealed class FloodOpenList
 {
     private struct Entry
     {
-        public int Weight;
+        public long Weight;
         public int Cell;
     }
 
@@ -36,7 +37,7 @@ public sealed class FloodOpenList
     public bool Contains(int cell) => m_slotOfCell[cell] >= 0;
 
     /// <summary>Queues <paramref name="cell"/> with <paramref name="weight"/>; dropped when the list is full. A queued cell only takes the new weight.</summary>
-    public void Add(int cell, int weight)
+    public void Add(int cell, long weight)
     {
         if (m_slotOfCell[cell] >= 0)
         {
@@ -50,7 +51,7 @@ public sealed class FloodOpenList
     }
 
     /// <summary>Gives a queued cell its new weight and re-orders it, or queues it with that weight.</summary>
-    public void UpdateOrAdd(int cell, int weight)
+    public void UpdateOrAdd(int cell, long weight)
     {
         int slot = m_slotOfCell[cell];
         if (slot < 0)
@@ -58,7 +59,7 @@ public sealed class FloodOpenList
             Add(cell, weight);
             return;
         }
-        int old = m_heap[slot].Weight;
+        long old = m_heap[slot].Weight;
         m_heap[slot].Weight = weight;
         if (weight > old) DownHeap(slot);
         else UpHeap(slot);

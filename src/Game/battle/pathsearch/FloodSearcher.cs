@@ -119,9 +119,10 @@ public sealed class FloodSearcher
         {
             Touch(start, CellOf(start));
             start.costFromStart = 0;
+            start.wallOnRoute = start.wall;
             start.costToEnd = ec is null || !m_stopAtDestination ? 0 : ApproximateCostToTarget(start, endX, endY);
             m_unitData = ec?.GetUnitNodeCostData() ?? default;
-            AddToOpen(start);
+            m_open.Add(CellOf(start), Weight(start.costToEnd, start.costToEnd));
         }
         while (!m_searchFinished) Epoch();
     }
@@ -143,8 +144,9 @@ public sealed class FloodSearcher
         return node.expansion ? cost * 2 : cost;
     }
 
-    // Queues a node of this searcher's graph with its cost to the end as its weight.
-    private void AddToOpen(FloodNode node) => m_open.Add(CellOf(node), node.costToEnd);
+    // The open list's weight of a node of estimate f, h of it left to the target: f alone, or f with
+    // h below it for a search that follows its route among equal estimates.
+    private long Weight(int f, int h) => m_unitData.TiesTowardTarget ? ((long)f << 32) | (uint)h : f;
 
     private FloodNode? GetBestFromOpen()
     {
@@ -197,13 +199,16 @@ public sealed class FloodSearcher
                 int step = cost?.Invoke(new GridCostParameters(next, dx != 0 && dy != 0)) ?? 0;
                 int g = node.costFromStart + step;
                 if (g >= next.costFromStart) continue;
-                int f = g + ApproximateCostToTarget(next, m_endX, m_endY);
+                int h = ApproximateCostToTarget(next, m_endX, m_endY);
+                int f = g + h;
+                long weight = Weight(f, h);
                 // A node with no known cost is not in the open list yet, so it is added without looking for it.
-                if (next.costFromStart == FloodNode.NoCost) m_open.Add(cell, f);
-                else m_open.UpdateOrAdd(cell, f);
+                if (next.costFromStart == FloodNode.NoCost) m_open.Add(cell, weight);
+                else m_open.UpdateOrAdd(cell, weight);
                 next.costFromStart = g;
                 next.costToEnd = f;
                 next.SetParent(node);
+                next.wallOnRoute = node.wallOnRoute || next.wall;
             }
         }
     }

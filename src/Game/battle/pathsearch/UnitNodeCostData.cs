@@ -9,5 +9,18 @@ public readonly struct UnitNodeCostData
     /// </summary>
     public readonly Func<GridCostParameters, int> CostFunction;
 
-    public UnitNodeCostData(Func<GridCostParameters, int> costFunction) => CostFunction = costFunction;
+    /// <summary>
+    /// Of two nodes with the same estimate of the whole route, the search takes the one nearer the
+    /// target first. On open ground the estimate is exact, so without it every cell of the rectangle
+    /// between start and target ties and is taken; with it the search follows the route. Only the
+    /// walkers of a city at peace ask for it: the battle's searches keep the order their recorded
+    /// battles were played in.
+    /// </summary>
+    public readonly bool TiesTowardTarget;
+
+    public UnitNodeCostData(Func<GridCostParameters, int> costFunction, bool tiesTowardTarget = false)
+    {
+        CostFunction = costFunction;
+        TiesTowardTarget = tiesTowardTarget;
+    }
 }

@@ -160,5 +160,5 @@ public sealed class TroopHelper_HomeHelper : ITroopHelperHelper
     private Func<GridCostParameters, int>? m_gridCostFunction;
 
     public UnitNodeCostData GetUnitNodeCostData() =>
-        new(m_gridCostFunction ??= GetFloodSearchGridCost);
+        new(m_gridCostFunction ??= GetFloodSearchGridCost, tiesTowardTarget: true);
 }

@@ -4,8 +4,7 @@ namespace Game.City;
 
 /// <summary>
 /// The port's expedition boat, held in <see cref="EntityController.m_expeditionBoat"/>: it keeps
-/// its level. The hub makes none while the port's expeditions are not played in this client
-/// (<see cref="IsBuilt"/>), so a boat kind acts as one without it.
+/// its level.
 /// </summary>
 public partial class ExpeditionBoatHelper
 {
@@ -14,10 +13,10 @@ public partial class ExpeditionBoatHelper
 
     protected ExpeditionBoatHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while the boat is not played.</summary>
-    public static ExpeditionBoatHelper? Create(EntityController ec) => IsBuilt ? new ExpeditionBoatHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static ExpeditionBoatHelper? Create(EntityController ec) => new ExpeditionBoatHelper(ec);
 
     public EntityController Entity => ec;
 
@@ -30,6 +29,7 @@ public partial class ExpeditionBoatHelper
 
     public virtual void SetLevel(int _level) => m_level = _level;
 
-    // The boat's voyage follows the port's expedition paths, which this client does not draw.
+    // The boat's voyage follows the port's expedition paths, which the configuration does not give,
+    // so the boat stays where it is.
     public virtual void Depart() { }
 }

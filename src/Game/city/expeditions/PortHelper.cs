@@ -10,8 +10,7 @@ namespace Game.City;
 /// <summary>
 /// The port's component, held in <see cref="EntityController.m_port"/>: its state (idle, with a
 /// boat away, or with finished expeditions to collect) and its expedition slots, which the owner's
-/// expedition model holds. The hub makes none while the port's expeditions are not played in
-/// this client (<see cref="IsBuilt"/>), so a port kind acts as one without it.
+/// expedition model holds.
 /// </summary>
 public partial class PortHelper
 {
@@ -21,10 +20,10 @@ public partial class PortHelper
 
     protected PortHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while the port is not played.</summary>
-    public static PortHelper? Create(EntityController ec) => IsBuilt ? new PortHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static PortHelper? Create(EntityController ec) => new PortHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -19,6 +19,11 @@ public partial class GatherableHelper
     /// <summary>Forcing the object ready does nothing.</summary>
     public virtual void ForceToBeReady() { }
 
-    /// <summary>What a gathering pays: the amount of the first entry of the configured reward table; 0 without one.</summary>
-    public virtual int GetRewardAmount() => Config?.rewards is [var first, ..] ? first.amount : 0;
+    /// <summary>
+    /// What a gathering pays: the amount of the first entry of the configured reward table raised
+    /// by the owner's gathering bonuses (<see cref="HomeMapRewardBonus.GatheringPercent"/>); 0 without one.
+    /// </summary>
+    public virtual int GetRewardAmount() => Config?.rewards is [var (resource, amount), ..]
+        ? HomeMapRewardBonus.Apply(amount, HomeMapRewardBonus.GatheringPercent(ec.pm ?? Main.GetInstance()?.pm, resource))
+        : 0;
 }

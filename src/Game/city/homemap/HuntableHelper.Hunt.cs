@@ -36,14 +36,19 @@ public partial class HuntableHelper
         ec.PlayParticle(gold ? TagEnum.hunt_gold : TagEnum.hunt_food, false);
     }
 
-    /// <summary>What a hunt pays: the configured crowns when the reward table holds some, else the amount of its first entry; 0 without one.</summary>
+    /// <summary>
+    /// What a hunt pays: the configured crowns when the reward table holds some, else the amount
+    /// of its first entry raised by the owner's hunting and gathering bonuses
+    /// (<see cref="HomeMapRewardBonus.HuntPercent"/>); 0 without an entry.
+    /// </summary>
     public virtual int GetRewardAmount()
     {
         var table = Config?.rewards;
         if (table is null || table.Count == 0) return 0;
         foreach (var (type, amount) in table)
             if (type == TagEnum.GEMS) return amount;
-        return table[0].amount;
+        var (resource, first) = table[0];
+        return HomeMapRewardBonus.Apply(first, HomeMapRewardBonus.HuntPercent(ec.pm ?? Main.GetInstance()?.pm, resource));
     }
 
     /// <summary>

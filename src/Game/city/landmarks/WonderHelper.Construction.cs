@@ -49,10 +49,12 @@ public partial class WonderHelper
 
     /// <summary>
     /// Takes the construction state from the object's server record (for a kind built in stages,
-    /// with the contributions of its finished stages); anything but such a record leaves it as it is.
+    /// with the contributions of its finished stages), and the powers' collection time from the
+    /// wonder map; anything but such a record leaves the state as it is.
     /// </summary>
     public virtual void LoadObject(MapObjectBase? mapObject, Dictionary<string, long>? wonder)
     {
+        LoadBonusStartTime(wonder);
         if (mapObject is not SSUserMapObject record) return;
         m_constructionEndTime = record.upgrade_end_time / 1000d;
         m_awaitingRecord = false;
@@ -105,12 +107,6 @@ public partial class WonderHelper
 
     /// <summary>Whether the wonder is fully built (FINISHED).</summary>
     public virtual bool IsConstructed() => m_state == E_FSM_STATE.FINISHED;
-
-    /// <summary>Whether a tap collects: a construction that waits for its tap.</summary>
-    public virtual bool ShouldHarvestOnTap() => m_state == E_FSM_STATE.TAP_TO_FINISH;
-
-    /// <summary>Whether a tap can collect now: a construction that waits for its tap.</summary>
-    public virtual bool CanHarvest() => m_state == E_FSM_STATE.TAP_TO_FINISH;
 
     /// <summary>
     /// Sends the finish of a construction that waits for its tap; on the server's acceptance the

@@ -1,14 +1,17 @@
+using System.Globalization;
 using Game.Core;
+using Game.Core.Logging;
+using Game.Net;
+using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
 
 namespace Game.City;
 
-// What the hub tells a wonder when the world loads, when it is moved or bought, and when its
-// timed powers are collected or it is replaced. A wonder's construction is the timed first
-// level the server starts with its build; its timed powers are collected through their own
-// requests, and no replacement is started by this client, so the collection and replacement
-// steps keep nothing here.
+// What the hub tells a wonder when the world loads, when it is moved or bought, and when it is
+// replaced. A wonder's construction is the timed first level the server starts with its build.
+// A replacement goes through the replace request; the server keeps the new kind in the wonder's
+// record, which the next world load builds.
 public partial class WonderHelper
 {
     // When the timed powers were last collected, in seconds on the synchronised clock.
@@ -37,9 +40,39 @@ public partial class WonderHelper
         m_constructionEndTime = Main.getTime() + ec.GetJobTimeTotal(0);
         SetContributedResources(0);
     }
-    public virtual void DoHarvest() { }
     public virtual void StartChange() { }
     public virtual void StartReplace() { }
-    public virtual void ReplaceWonder(TagEnum type, bool instant) { }
-    public virtual void InstantWonderReplace() { }
+
+    /// <summary>
+    /// Asks the server to replace the finished wonder by the kind <paramref name="type"/>, while no
+    /// work or replacement of it runs and no replacement request is in flight; on its acceptance an
+    /// instant replacement completes at once (<see cref="InstantWonderReplace"/>). A refusal leaves
+    /// the wonder as it was (the request shows its notice). A kind without an object index is logged.
+    /// </summary>
+    public virtual void ReplaceWonder(TagEnum type, bool instant)
+    {
+        if (!IsConstructed() || IsUpgrading() || !m_replaceProtocol.IsProcessIdle) return;
+        int objectId = ObjectData.GetIdx(type);
+        if (objectId <= 0)
+        {
+            Report.LogError(string.Format(CultureInfo.InvariantCulture, UnknownReplacementError, Tag.GetStringFromTag(type)));
+            return;
+        }
+        m_replaceProtocol.Start(status =>
+        {
+            if (status != ProtocolManager.STATUS_OK || !ProtocolReply.Exists(ec)) return;
+            if (instant) InstantWonderReplace();
+            else StartReplace();
+        }, ec.uniqueId, objectId);
+    }
+
+    public const string UnknownReplacementError = "[ERROR] WonderHelper.ReplaceWonder: {0} has no object index; nothing sent";
+
+    /// <summary>The replacement is complete at once: the wonder stands finished with its timed powers ready, and no XP is earned.</summary>
+    public virtual void InstantWonderReplace()
+    {
+        m_state = E_FSM_STATE.FINISHED;
+        SetBonusStartTime(0);
+        ec.UpdateDisplay(false);
+    }
 }

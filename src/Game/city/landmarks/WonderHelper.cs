@@ -22,14 +22,15 @@ public partial class WonderHelper
 
     public EntityController Entity => ec;
 
-    // A wonder keeps nothing beyond its server record, which the hub saves; it has no frame work,
-    // selection look, action icons or rows of its own.
-    public void Reset() { }
+    /// <summary>A pooled wonder starts again with no stat powers applied (the hub resets its stats).</summary>
+    public void Reset() => m_appliedStatPowers.Clear();
+
+    // Beyond its server record, which the hub saves, a wonder has no frame work, selection look,
+    // action icons or rows of its own.
     public void RenderTick() { }
     public void UpdateDisplay() => UpdateTerraCottaArmyDisplay();
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
-    public void SaveDataTo(MapObjectData? record) { }
     public virtual void Select() { }
     public virtual void Unselect() { }
     public virtual void FillActionIconDataList(List<ActionIconData> list) { }

@@ -1,24 +1,25 @@
-// Generated declaration of an entity helper component; it is rewritten by hand when the component gets its behaviour.
 using Game.World.Entity;
 
 namespace Game.City;
 
-/// <summary>An entity's helper component, held in <see cref="EntityController.m_ageDisplay"/>.</summary>
-public sealed partial class AgeDisplayHelper
+/// <summary>
+/// The age display of an entity, held in <see cref="EntityController.m_ageDisplay"/>. Its presence
+/// makes the windows show the entity's current display state; the refresh of that state as the
+/// ages pass is the display's own, so the component's two calls change nothing of their own.
+/// </summary>
+public sealed class AgeDisplayHelper
 {
     private readonly EntityController ec;
 
     private AgeDisplayHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>False while the component has no behaviour: the hub then makes none, so its entity acts as one without it.</summary>
-    public static bool IsBuilt => false;
+    public static bool IsBuilt => true;
 
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static AgeDisplayHelper? Create(EntityController ec) => IsBuilt ? new AgeDisplayHelper(ec) : null;
+    /// <summary>The component of <paramref name="ec"/>.</summary>
+    public static AgeDisplayHelper? Create(EntityController ec) => new AgeDisplayHelper(ec);
 
     public EntityController Entity => ec;
 
-    // The operations the hub calls; only a built component runs them.
     public void OnAddedToSimulation() { }
     public void UpdateAgeDisplay() { }
 }

@@ -4,6 +4,7 @@ using Game.Core.Logging;
 using Game.Meta;
 using Game.Ui;
 using Game.World;
+using Game.World.Cameras;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
@@ -48,6 +49,7 @@ public sealed partial class Main
             DismissQueuedEntities();
             if (HostApp.HasCurrent) HostApp.Current.Time.TimeScale = 1f;
             citizenManager?.Reset();
+            PlaceCameraForNewWorld(_worldObjects);
             GlobalVars.isWorldFinishedPopulating = false;
             AddToSimulation(_worldObjects);
             sprkSpriteAnimMgr?.InvalidateCache();
@@ -59,6 +61,23 @@ public sealed partial class Main
         {
             ReportFailure("building a new world", e);
         }
+    }
+
+    // The first sight of a new world: in a tutorial step that does not place the camera itself,
+    // over the town hall (the origin without one); there and at home, at the content's default
+    // zoom, which shows the city. A content without that zoom keeps the camera's size.
+    private void PlaceCameraForNewWorld(ICollection<EntityController>? worldObjects)
+    {
+        var rails = RailsMgr.Instance;
+        bool tutorial = rails?.IsEnabled() == true && rails.CurrentStep()?.HasTags(TagEnum.camera_position) != true;
+        if (tutorial)
+        {
+            var hall = worldObjects?.FirstOrDefault(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
+            if (hall is not null) Util.LookAt(hall);
+            else Util.GameCameraToCenterPos();
+        }
+        if ((tutorial || m_currentPlayState == E_GAME_PLAY_STATE.HOME) && GlobalVars.CAMERA_DEFAULT_ZOOM > 0f)
+            CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
     }
 
     // The non-persistent bonuses of the models the new map shows: the defender's in a battle,

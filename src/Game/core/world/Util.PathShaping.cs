@@ -50,6 +50,50 @@ public static partial class Util
         return world.IsCompletelyOpenRect(x0 - 1, y0 - 1, x1 + 1, y1 + 1);
     }
 
+    // The bounds of the points from each index to the last, as SmoothWaypoints takes them.
+    private static float[] s_suffixMinX = new float[64], s_suffixMaxX = new float[64], s_suffixMinY = new float[64], s_suffixMaxY = new float[64];
+
+    // Fills the bounds of every suffix of the points; false without a world, where every line is seen along anyway.
+    private static bool TakeSuffixBounds(IReadOnlyList<Vector3> points)
+    {
+        if (m_world is null) return false;
+        int n = points.Count;
+        if (s_suffixMinX.Length < n)
+        {
+            int size = Math.Max(n, 2 * s_suffixMinX.Length);
+            s_suffixMinX = new float[size];
+            s_suffixMaxX = new float[size];
+            s_suffixMinY = new float[size];
+            s_suffixMaxY = new float[size];
+        }
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minY = float.PositiveInfinity, maxY = float.NegativeInfinity;
+        for (int i = n - 1; i >= 0; i--)
+        {
+            var p = points[i];
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+            s_suffixMinX[i] = minX;
+            s_suffixMaxX[i] = maxX;
+            s_suffixMinY[i] = minY;
+            s_suffixMaxY[i] = maxY;
+        }
+        return true;
+    }
+
+    // The test of IsOpenAroundSegment on the rectangle round all the points from index i on. The
+    // rounding to cells keeps the order of the coordinates it accepts, so each pair's rectangle lies
+    // within this one, and is open when this one is.
+    private static bool IsOpenAroundSuffix(int i)
+    {
+        var world = m_world!;
+        int x0 = world.GameXToWorldPosX(s_suffixMinX[i]), x1 = world.GameXToWorldPosX(s_suffixMaxX[i]);
+        int y0 = world.GameYToWorldPosY(s_suffixMinY[i]), y1 = world.GameYToWorldPosY(s_suffixMaxY[i]);
+        if (x0 < 1 || y0 < 1) return false;
+        return world.IsCompletelyOpenRect(x0 - 1, y0 - 1, x1 + 1, y1 + 1);
+    }
+
     /// <summary>
     /// The path with every stretch it can see along cut to its ends, in the shared
     /// <see cref="smoothWayPointsList"/>: the first point, the anchors where sight is lost, the last point.
@@ -62,8 +106,12 @@ public static partial class Util
         if (n >= 1) output.Add(waypoints[0]);
         if (n >= 3)
         {
+            bool bounded = TakeSuffixBounds(waypoints);
             for (int i = 0; i < n; i++)
             {
+                // Once every cell round the points left is open, every line between two of them is
+                // seen along: nothing more is cut, and the pairs need no look.
+                if (bounded && IsOpenAroundSuffix(i)) break;
                 for (int j = i + 2; j < n; j++)
                 {
                     if (HasLineOfSight(waypoints[i], waypoints[j])) continue;

@@ -17,6 +17,7 @@ public sealed partial class CouncilData
         if (chamber is not (CouncilorChamber.PRIMARY or CouncilorChamber.WAR)) return;
         var totals = SeatTotals(chamber);
         totals.Clear();
+        BonusInputs.Changed();
         if (!m_assignedCouncilorInstanceIds.TryGetValue(chamber, out var seats)) return;
         foreach (int id in seats)
         {
@@ -36,6 +37,7 @@ public sealed partial class CouncilData
     {
         ArgumentNullException.ThrowIfNull(councilor);
         var totals = SeatTotals(councilor.chamber);
+        BonusInputs.Changed();
         foreach (var (kind, amount) in BenefitsOf(councilor))
         {
             Add(totals, kind, amount);
@@ -53,6 +55,7 @@ public sealed partial class CouncilData
     {
         ArgumentNullException.ThrowIfNull(councilor);
         var totals = SeatTotals(councilor.chamber);
+        BonusInputs.Changed();
         foreach (var (kind, amount) in BenefitsOf(councilor))
         {
             if (!totals.TryGetValue(kind, out int total)) continue;
@@ -109,6 +112,7 @@ public sealed partial class CouncilData
     {
         m_councilBonusTotals.Clear();
         m_councilBonusWWTotals.Clear();
+        BonusInputs.Changed();
         foreach (int value in data?.Values ?? Enumerable.Empty<int>())
         {
             var (kind, amount) = LoadBenefitData(value);
@@ -122,8 +126,8 @@ public sealed partial class CouncilData
 
     private bool HasActiveCouncil() => m_pm is not null && m_pm.GetTotalStat(TagEnum.STAT_HAS_ACTIVE_COUNCIL) >= 1;
 
-    // The WAR chamber counts while a world war is fought, its HUD shows, or a world-war battle replays.
-    private static bool IsWarCouncilInEffect()
+    /// <summary>Whether the WAR chamber counts: while a world war is fought, its HUD shows, or a world-war battle replays.</summary>
+    internal static bool IsWarCouncilInEffect()
     {
         if (Main.GetInstance() is not { } main) return false;
         if (!main.IsAtPeacefulHome() && main.battleMgr.IsWorldWar) return true;

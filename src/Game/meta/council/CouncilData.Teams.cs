@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Net;
+using Game.World;
 
 namespace Game.Meta;
 
@@ -20,6 +21,7 @@ public sealed partial class CouncilData
         if (Main.gameConfig?.councilTeams is not { } teams) return;
         m_teamsBonusTotals.Clear();
         m_teamsBonusWWTotals.Clear();
+        BonusInputs.Changed();
         var lineUps = new Councilor?[]?[teams.Count];
         foreach (var team in teams)
         {

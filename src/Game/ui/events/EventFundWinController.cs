@@ -60,6 +60,8 @@ public sealed class EventFundWinController : UIPanelTransitionWindow, WinMgr.IWi
         Util.SetOnClick(infoPanel, () => SetShown(infoPanel, false));
         if (HostObject.Alive(claimAllButton)) claimAllButton!.Clicked = OnClickClaimAll;
         SetShown(eventFundSlot, false);
+        // The fund covers the screen: the HUD's buttons under it take no touch while it is up.
+        WinMgr.BlockInput(GameObject);
         m_splash = new EventSplashLoader(EventAssetDownloader.PromoSplashesFolder, () => CurrentConfig()?.splash_url)
         {
             splashImage = splashImage,

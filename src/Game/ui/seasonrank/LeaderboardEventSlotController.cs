@@ -58,7 +58,7 @@ public sealed class LeaderboardEventSlotController : Component
             SetText(scoreLabel, entry.status != 0 && entry.age >= GlobalVars.seasonRankMinAge ? NumericFormatter.ToDelimitedString(entry.score) : NoScore);
             HideBuffs();
         }
-        SetText(nameLabel, entry.name ?? string.Empty);
+        SetText(nameLabel, PlayerText.EscapeMarkup(entry.name ?? string.Empty));
         SetText(subLabel, SubLine(entry, type, own));
         if (GameObject.GetComponent<UIDragScrollView>() is { } drag) drag.ScrollView = scrollView;
     }

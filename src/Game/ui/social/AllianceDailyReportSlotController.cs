@@ -34,11 +34,11 @@ public sealed class AllianceDailyReportSlotController : Component
         Init(rank, entry.name ?? string.Empty, Alliance.ParseRank(entry.rank), entry.contributionNum);
     }
 
-    /// <summary>Fills the row: the place and the score digit-grouped, the name unescaped, the rank's name.</summary>
+    /// <summary>Fills the row: the place and the score digit-grouped, the name unescaped and shown as typed, the rank's name.</summary>
     public void Init(int position, string name, AllianceRank rank, int score)
     {
         SetText(positionLabel, PlaceText(position));
-        SetText(nameLabel, Util.TotallyUnEscape(name) ?? string.Empty);
+        SetText(nameLabel, PlayerText.EscapeMarkup(Util.TotallyUnEscape(name) ?? string.Empty));
         if (rankLabel is not null) SetText(rankLabel, Util.GetMessage(RankKey(rank)));
         SetText(scoreLabel, NumericFormatter.ToDelimitedString(score));
     }

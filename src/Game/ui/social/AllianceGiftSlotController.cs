@@ -53,7 +53,7 @@ public sealed class AllianceGiftSlotController : Component
             box.Transform.LocalScale = System.Numerics.Vector3.One;
         }
         SetText(titleLabel, AllianceGiftData.GetNameBySize(gift.giftSize));
-        SetText(senderNameLabel, gift.gifterName);
+        SetText(senderNameLabel, PlayerText.EscapeMarkup(gift.gifterName));
         if (gift.CanClaim()) SetClaimableLook();
         else SetExpiredLook();
         SetText(clearButtonLabel, Util.GetMessage("action_clear"));

@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.World;
@@ -45,18 +46,44 @@ public sealed partial class UpgradeWinController
     {
         UnlockSlots.Clear();
         UnlockSlots.AddRange(UnlockSlotsOf(building, Player));
-        Write(upgradesLabel, string.Join("\n", UnlockSlots.Select(s => Caption(s) + (s.Amount.Length > 0 ? " " + s.Amount : string.Empty))));
+        Write(upgradesLabel, string.Join("\n", UnlockSlots.Select(s => Caption(s) + (s.Amount.Length > 0 ? " " + s.Amount : string.Empty)).Where(l => l.Trim().Length > 0)));
         Show(upgradesLabel, UnlockSlots.Count > 0);
     }
 
-    /// <summary>What a slot reads as in the list: a building kind's name in the player's language, else the name of its sprite.</summary>
-    public static string Caption(UnlockSlot slot) =>
-        slot.Info is UnlockInfo.Building or UnlockInfo.None && Util.GetDisplayName(Tag.GetTagFromString(slot.Item)) is { Length: > 0 } name ? name : slot.Sprite;
+    /// <summary>
+    /// What a slot reads as in the list, in the player's language: the troop at its level, the
+    /// spell, the technology, the nation change, a recipe's product, or the building kind; empty
+    /// when the content names none (a room that is no map object, the drone factory's
+    /// DRONE_TROOPS): the list then leaves the line out, as an id is no word of any language.
+    /// </summary>
+    public static string Caption(UnlockSlot slot) => slot.Info switch
+    {
+        UnlockInfo.Troop => TroopConfig.ValidateType(Tag.GetTagFromString(slot.Item)) ? TroopConfig.GetDisplayName(Tag.GetTagFromString(slot.Item), slot.Level) : string.Empty,
+        UnlockInfo.Tech => TechConfig.Get(slot.Item)?.GetDisplayName() ?? string.Empty,
+        UnlockInfo.Revolution => Message(RevolutionCaptionKey),
+        // A recipe's slot shows its product.
+        UnlockInfo.Recipe => KindName(Tag.GetTagFromString(slot.Sprite)),
+        _ => KindName(Tag.GetTagFromString(slot.Item)),
+    };
+
+    /// <summary>The caption of the nation change's slot.</summary>
+    public const string RevolutionCaptionKey = "action_icon_revolution_title";
+
+    // The name of a kind of the content: a map object's, else a spell's, else a troop's.
+    private static string KindName(TagEnum kind)
+    {
+        if (Util.GetDisplayName(kind) is { Length: > 0 } name) return name;
+        if (SpellConfig.Get(kind)?.GetDisplayName() is { Length: > 0 } spell) return spell;
+        return TroopConfig.ValidateType(kind) ? TroopConfig.GetDisplayName(kind) : string.Empty;
+    }
 
     /// <summary>The slots of <paramref name="building"/>'s next level, in the grid's order.</summary>
-    public static List<UnlockSlot> UnlockSlotsOf(EntityController building, PlayerModel? player)
+    public static List<UnlockSlot> UnlockSlotsOf(EntityController building, PlayerModel? player) =>
+        UnlockSlotsOf(building, player, building.GetLevel() + 1);
+
+    /// <summary>The slots of what <paramref name="building"/>'s <paramref name="level"/> brings, in the grid's order.</summary>
+    public static List<UnlockSlot> UnlockSlotsOf(EntityController building, PlayerModel? player, int level)
     {
-        int level = building.GetLevel() + 1;
         string fresh = Message("upgrade_window_new_unit");
         var slots = new List<UnlockSlot>();
         UnlockSlot Troop(TagEnum kind, int troopLevel) =>

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Logging;
+using Game.Meta;
 using Host.Core;
 using Host.Scene;
 using Host.UI;
@@ -332,7 +333,11 @@ public sealed partial class WinMgr
     public void SetActiveAnimated(GameObject? go, bool active, Action? onFinished)
     {
         if (!HostObject.Alive(go)) return;
-        if (active) ClearQuestAndAchievementWay(go);
+        if (active)
+        {
+            ClearQuestAndAchievementWay(go);
+            RailsMgr.Instance?.YieldToWindow(go!);
+        }
         go!.SetActive(active);
         if (onFinished is null) return;
         try

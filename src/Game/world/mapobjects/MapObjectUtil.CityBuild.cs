@@ -106,13 +106,14 @@ public static partial class MapObjectUtil
 
     /// <summary>
     /// Gives the castle (or, without one, the simulation's first castle that is not an event
-    /// building) the generals of <paramref name="heroes"/>; each active general that is not a
-    /// defender becomes one finished troop of its kind, spawned with <paramref name="spawn"/>.
+    /// building) the generals of <paramref name="heroes"/>: their recovery, and each active general
+    /// that is not a defender as one finished troop of its kind, spawned with <paramref name="spawn"/>.
     /// </summary>
     public static void UpdateGenerals(EntityController? castle, Dictionary<string, SSHeroStatus>? heroes, bool spawn)
     {
         castle ??= FirstCastle(Main.GetInstance()?.tagQuery.Get(TagEnum.castle));
         if (castle is null) return;
+        castle.UpdateUserTroopHero(heroes);
 
         var completes = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         if (heroes is not null)

@@ -60,18 +60,42 @@ public sealed class UIControlFaces
         return false;
     }
 
-    // Whether the label shows a letter, outside its markup tags.
+    // Whether the label shows a letter, outside its markup tags, and is no count.
     private static bool HasWords(UILabel label)
     {
-        bool inTag = false;
+        bool inTag = false, letter = false;
         foreach (char c in label.Text)
         {
             if (label.SupportMarkup && c == '[') inTag = true;
             else if (inTag && c == ']') inTag = false;
-            else if (!inTag && char.IsLetter(c)) return true;
+            else if (!inTag && char.IsLetter(c)) letter = true;
         }
-        return false;
+        return letter && !IsCount(label.Text);
     }
+
+    /// <summary>
+    /// Whether a text is a count or a time left rather than words: it holds a figure and its
+    /// letters are only short units beside the figures ("x3", "5d 23h", "5天23小时").
+    /// </summary>
+    public static bool IsCount(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        bool figure = false;
+        int run = 0;
+        foreach (char c in text)
+        {
+            if (char.IsDigit(c)) figure = true;
+            if (char.IsLetter(c))
+            {
+                if (++run > MaxUnitLetters) return false;
+            }
+            else run = 0;
+        }
+        return figure;
+    }
+
+    // The longest unit a count writes beside its figures ("小时", "d", "h").
+    private const int MaxUnitLetters = 2;
 
     internal void Update(List<UICollider> colliders, List<UIButton> buttons)
     {
@@ -129,22 +153,30 @@ public sealed class UIControlFaces
     }
 
     // The picture drawn highest that says something names the control (a plain look over it, a
-    // count's strip on a portrait, says nothing); the face's own name goes on the picture drawn
-    // on top, so that what covers the face does not hide it. A button's look is named by its
+    // count's strip on a portrait, a badge, says nothing; what lies under the face is hidden by
+    // it); the face's own name goes on the picture drawn on top, badges aside, so that what
+    // covers the face does not hide it. A button's look is named by its
     // normal sprite, so a pressed or disabled control keeps its name. Art drawn over the pictures
     // that could name it names it already.
     private void Name(GameObject control, UIWidget face)
     {
         var pictures = Pictures(control, face);
         if (pictures.Count == 0) return;
+        UISprite? top = null;
         foreach (var (picture, _) in pictures)
         {
             if (picture.HasArt) return;
-            if (ReferenceEquals(picture, face) || UIPlaceholderName.For(LookName(picture)) is not { IsNone: false } words) continue;
+            var words = UIPlaceholderName.For(LookName(picture));
+            // A badge on the control says there is news, not what the control does.
+            if (words.Glyph == UIGlyph.Badge) continue;
+            top ??= picture;
+            // What lies under the face is hidden by it: the face then names the control itself.
+            if (ReferenceEquals(picture, face)) break;
+            if (words.IsNone) continue;
             Give(picture, words);
             return;
         }
-        if (face is UISprite look && UIPlaceholderName.For(LookName(look)) is { IsNone: false } borrowed) Give(pictures[0].Sprite, borrowed);
+        if (top is not null && face is UISprite look && UIPlaceholderName.For(LookName(look)) is { IsNone: false } borrowed) Give(top, borrowed);
     }
 
     private void Give(UISprite sprite, UIPlaceholderCaption caption)

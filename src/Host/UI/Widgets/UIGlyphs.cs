@@ -15,10 +15,10 @@ public static class UIGlyphs
     // What the words of sprite names stand for; the first word of a name that has a glyph wins.
     private static readonly Dictionary<string, UIGlyph> s_words = new(StringComparer.Ordinal)
     {
-        ["gold"] = UIGlyph.Coin, ["coin"] = UIGlyph.Coin, ["coins"] = UIGlyph.Coin,
+        ["gold"] = UIGlyph.Coin, ["coin"] = UIGlyph.Coin, ["coins"] = UIGlyph.Coin, ["fund"] = UIGlyph.Coin, ["funds"] = UIGlyph.Coin,
         ["food"] = UIGlyph.Food, ["apple"] = UIGlyph.Food,
         ["oil"] = UIGlyph.Oil,
-        ["crown"] = UIGlyph.Crown, ["crowns"] = UIGlyph.Crown, ["gems"] = UIGlyph.Crown, ["gem"] = UIGlyph.Crown,
+        ["crown"] = UIGlyph.Crown, ["crowns"] = UIGlyph.Crown, ["bigcrown"] = UIGlyph.Crown, ["gems"] = UIGlyph.Crown, ["gem"] = UIGlyph.Crown,
         ["citizen"] = UIGlyph.Citizen, ["citizens"] = UIGlyph.Citizen, ["population"] = UIGlyph.Citizen, ["villager"] = UIGlyph.Citizen, ["profile"] = UIGlyph.Citizen, ["avatar"] = UIGlyph.Citizen, ["friends"] = UIGlyph.Citizen, ["friend"] = UIGlyph.Citizen,
         ["goods"] = UIGlyph.Goods, ["supplies"] = UIGlyph.Goods, ["crate"] = UIGlyph.Goods, ["box"] = UIGlyph.Goods, ["gift"] = UIGlyph.Goods, ["reward"] = UIGlyph.Goods, ["rewards"] = UIGlyph.Goods, ["chest"] = UIGlyph.Goods,
         ["trophy"] = UIGlyph.Trophy, ["trophies"] = UIGlyph.Trophy, ["league"] = UIGlyph.Trophy, ["cup"] = UIGlyph.Trophy,

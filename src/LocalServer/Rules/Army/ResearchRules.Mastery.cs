@@ -99,6 +99,13 @@ internal sealed partial class ResearchRules
         return sum;
     }
 
+    /// <summary>What the player's university skill levels (<paramref name="skills"/>) add to <paramref name="stat"/>.</summary>
+    public int MasteryStat(IEnumerable<ResearchStore.Research> skills, string stat)
+    {
+        var levels = skills.ToDictionary(s => s.ItemId, s => s.Level);
+        return MasteryBonus(id => levels.GetValueOrDefault(id), stat, modifiersOnly: false);
+    }
+
     /// <summary>
     /// The cost of a step of <paramref name="skill"/> after the discount its research-modifier skills
     /// give, as the client prices it (the player's other discounts are not known here).

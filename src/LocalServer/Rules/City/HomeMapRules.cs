@@ -10,11 +10,12 @@ namespace LocalServer;
 /// ("huntableHelper": the hunt's time) and gatherable kind ("gatherableHelper": the gathering's
 /// and the regeneration's time), each with its reward table ("reward" entries of a resource and
 /// an amount). The first debris and huntable kinds with a "spawnMaximum" are what the spawns
-/// create, up to that many on the map.
+/// create, up to that many on the map. Hunts, gatherings and gold mines pay their rewards with the
+/// player's bonuses (<see cref="WithBonus"/>).
 /// Times are minutes in the document. A kind the document lacks has no rules, so every request
 /// on it is refused.
 /// </summary>
-internal sealed class HomeMapRules
+internal sealed partial class HomeMapRules
 {
     private readonly Dictionary<int, Job> m_debris = new();
     private readonly Dictionary<int, Job> m_huntables = new();
@@ -26,6 +27,9 @@ internal sealed class HomeMapRules
     /// </summary>
     public sealed record Job(int ObjectId, string? CostTag, int CostAmount, long DurationMs, long RegenerationMs, IReadOnlyList<(string Tag, int Amount)> Rewards)
     {
+        /// <summary>What the bonus on the job's reward is made of.</summary>
+        public RewardKind Kind { get; init; }
+
         /// <summary>The steps of a growing reward by their numbers, in document order; empty for a plain reward table.</summary>
         public IReadOnlyList<(string Number, string Tag, int Amount)> Ramping { get; init; } = [];
 
@@ -111,18 +115,23 @@ internal sealed class HomeMapRules
             }
             if (entity.Descendants("huntableHelper").FirstOrDefault() is { } huntable)
             {
-                rules.m_huntables[objectId] = ReadJob(objectId, huntable);
+                rules.m_huntables[objectId] = ReadJob(objectId, huntable) with { Kind = RewardKind.Hunt };
                 if (rules.AnimalSpawn.Maximum == 0) rules.AnimalSpawn = ReadSpawn(objectId, huntable);
             }
             if (entity.Descendants("gatherableHelper").FirstOrDefault() is { } gatherable)
-                rules.m_gatherables[objectId] = ReadJob(objectId, gatherable);
+                rules.m_gatherables[objectId] = ReadJob(objectId, gatherable) with { Kind = RewardKind.Gathering };
             // Camps, ruins and gold mines are cleared as a heap is, with the same terms; no spawn makes one.
             // A ruin's and a gold mine's reward entries are the steps of a reward that grows with each use.
             foreach (string clearedAsHeap in ClearedAsHeaps)
                 if (entity.Descendants(clearedAsHeap).FirstOrDefault() is { } helper)
-                    rules.m_debris[objectId] = clearedAsHeap == "goodyCampHelper" ? ReadJob(objectId, helper) : ReadJob(objectId, helper) with { Ramping = ReadRamping(helper) };
+                    rules.m_debris[objectId] = clearedAsHeap == "goodyCampHelper" ? ReadJob(objectId, helper) : ReadJob(objectId, helper) with
+                    {
+                        Ramping = ReadRamping(helper),
+                        Kind = clearedAsHeap == "goldMineHelper" ? RewardKind.GoldMine : RewardKind.Plain,
+                    };
             if (rules.RuinObjectId == 0 && entity.Descendants("goodyHutHelper").Any()) rules.RuinObjectId = objectId;
         }
+        rules.ReadBonuses(root);
         return rules;
     }
 

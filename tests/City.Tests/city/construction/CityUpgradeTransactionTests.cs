@@ -52,8 +52,10 @@ public sealed class CityUpgradeTransactionTests : StarterCityTest
         Assert.Equal(Barracks, barracks.uniqueId);
     }
 
+    // The starter city's age allows a house its first level only: the second waits for the
+    // second age, which the upgrade names, and the server refuses it until then.
     [Fact]
-    public void AHouseCannotBeUpgraded_TheRefusalKeepsItAndTheResources()
+    public void AHousesSecondLevelWaitsForTheSecondAge_TheRefusalKeepsItAndTheResources()
     {
         var house = Building(FirstHouse);
         int gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
@@ -64,6 +66,7 @@ public sealed class CityUpgradeTransactionTests : StarterCityTest
         Assert.Equal(LocalServer.MapObjectPaths.LevelNotAllowed, status);
         Assert.Equal(FirstHouse, house.uniqueId);
         Assert.Equal(gold, m_main.pm.GetTotalStat(TagEnum.GOLD));
-        Assert.False(Util.IsActiveUpgrade(house));
+        Assert.Equal(2, Util.GetAgeRequirementForNextLevel(house));
+        Assert.True(house.AtMaxUpgrades());
     }
 }

@@ -57,12 +57,18 @@ public sealed class TestPaymentDialogTests
         Assert.Null(dialogs.Shown);
     }
 
+    // The card's days are its end, kept by the server from the server's time of the purchase,
+    // against the client's clock, which runs from the login on the host's clock. The shared
+    // server's clock is the machine's, which runs on while a loaded machine draws few frames, so
+    // the card would read a day more than bought; this test's server clock stands still, and the
+    // wait is for the card itself, not for a number of frames.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     public void ABoughtMonthlyCard_ShowsItsDaysOnTheHud(int width, int height)
     {
-        var city = CityWindowClient.Start(m_fixture, "test-payment-card-tests", width, height);
+        using var server = ClockedServer.Start();
+        var city = CityWindowClient.Start(m_fixture, "test-payment-card-tests", width, height, server.Host.BaseAddress);
         using var client = city.Client;
         using var shots = city.Shots;
         var dialogs = NativeDialogs.For(client.Host.App);
@@ -71,7 +77,7 @@ public sealed class TestPaymentDialogTests
         PurchaseHelper.Start("purchased_crowns_monthlycard");
         Assert.True(client.RunUntil(() => dialogs.Shown is not null), client.Problems());
         dialogs.Press(dialogs.Shown!.Buttons[0]);
-        Assert.True(client.RunUntil(() => PurchaseHelper.PendingResults.Count == 0, 600), client.Problems());
+        Assert.True(client.RunUntil(() => MonthlyCardMgr.instance.IsIconVisible && PurchaseHelper.PendingResults.Count == 0, 600), client.Problems());
         client.Host.RunFrames(30);
 
         var hud = Game.Ui.WinMgr.GetInstance().BuiltHud!;

@@ -5,13 +5,17 @@ namespace Integration.Tests;
 /// <summary>
 /// What every window test of the starter city starts with: a client on a screen of the given size
 /// (and the real window beside it when shots are asked for), logged in to the city with the input
-/// free, and the missing-art line expected.
+/// free, and the missing-art line expected. The shared server's clock is the machine's; a test
+/// whose check reads the server's time against the client's (which runs on the host's clock)
+/// names a server of its own whose clock stands still (<paramref name="server"/>).
 /// </summary>
 internal static class CityWindowClient
 {
-    public static (HeadlessClient Client, Main Main, WindowShots? Shots) Start(ServerFixture fixture, string folderName, int width, int height)
+    public static (HeadlessClient Client, Main Main, WindowShots? Shots) Start(ServerFixture fixture, string folderName, int width, int height,
+        Uri? server = null)
     {
         var client = new HeadlessClient(fixture, folderName);
+        if (server is not null) client.UseServer(server);
         client.Host.App.Screen.SetSize(width, height);
         var shots = WindowShots.Open(client.Host, width, height);
         var main = client.LogIn(scene => CityScene.Build(scene));

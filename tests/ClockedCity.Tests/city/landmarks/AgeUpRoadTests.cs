@@ -113,6 +113,10 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Shot("age-up");
         Assert.Equal(FourthAge, m_main.pm!.GetAge());
         Assert.Equal(Util.GetMessage("research_complete_nation", Age.GetAgeName(FourthAge)), window.titleLabel!.Text);
+        // The line floating over the town hall names the new age at once, as the HUD does.
+        var line = SelectedInfoWinController.global;
+        Assert.True(line is not null && ReferenceEquals(line.entity, hall), "no level line floats over the town hall at " + Where());
+        Assert.Contains(Age.GetAgeName(FourthAge), line!.levelLabel!.Text, StringComparison.Ordinal);
         TapWhenTouchable(window.okButton!.GameObject);
         Assert.True(m_client.RunUntil(() => !window.GameObject.ActiveInHierarchy), "the new age's window stays open at " + Where());
         Settle();

@@ -91,13 +91,18 @@ public sealed class WonderConstructionFlowTests : ClockedCityTest
         Assert.True(pyramid.IsConstructed());
         Assert.Equal((3, 3, 0L, 0L), m_server.Stored(serial));
 
-        // After a relogin it stands finished: a tap selects it and opens nothing.
+        // After a relogin it stands finished: a tap opens no completion popup but collects its
+        // ready power, 250 gold; then its powers wait their hour.
         RestartAtHome();
         pyramid = Building(serial);
         Assert.True(pyramid.IsConstructed());
-        Assert.False(pyramid.ShouldHarvestOnTap());
+        Assert.True(pyramid.ShouldHarvestOnTap());
+        gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
         m_main.GameInput!.OnHomeObjectTap(pyramid);
+        Settle();
         m_client.Host.RunFrames(30);
         Assert.False(Windows.eventCompleteWin?.GameObject.ActiveSelf ?? false);
+        Assert.Equal(gold + 250, m_main.pm.GetTotalStat(TagEnum.GOLD));
+        Assert.False(pyramid.ShouldHarvestOnTap());
     }
 }

@@ -41,6 +41,16 @@ public sealed class MarketRoadTests : RoadPlayTest
     private long StoredCount(TagEnum kind) => m_server.Scalar<long>("SELECT COUNT(*) FROM city_objects WHERE user_id = " + UserId
         + " AND object_id = " + ObjectData.GetIdx(kind).ToString(CultureInfo.InvariantCulture));
 
+    // The starter city with its town hall at the second level, the player of the second age, at home.
+    private void StartAtTheSecondAge()
+    {
+        m_server.Execute("UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE user_id = " + UserId
+            + " AND object_id = " + ObjectData.GetIdx(TagEnum.town_hall).ToString(CultureInfo.InvariantCulture));
+        m_server.Execute("UPDATE player_profiles SET age = 2 WHERE user_id = " + UserId);
+        RestartAtHome();
+        StartAtHome();
+    }
+
     // The starter city holds one farm and one tower, all its first age allows: the card counts
     // them and is greyed, its buy button hidden.
     [Theory]
@@ -67,11 +77,7 @@ public sealed class MarketRoadTests : RoadPlayTest
     [Fact]
     public void ASecondFarmIsBoughtPlacedAndKept_AndTheCardThenStandsAtItsLimit()
     {
-        m_server.Execute("UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE user_id = " + UserId
-            + " AND object_id = " + ObjectData.GetIdx(TagEnum.town_hall).ToString(CultureInfo.InvariantCulture));
-        m_server.Execute("UPDATE player_profiles SET age = 2 WHERE user_id = " + UserId);
-        RestartAtHome();
-        StartAtHome();
+        StartAtTheSecondAge();
         var market = OpenTab(E_MARKET_CATEGORY.economy);
         var card = Card(market, TagEnum.farms);
         Assert.True(card.IsEnabled(), "the farm card is greyed: " + card.limitLabel?.Text);
@@ -93,11 +99,7 @@ public sealed class MarketRoadTests : RoadPlayTest
     [Fact]
     public void TheFirstOpeningLandsOnTheTreasureTab_WhichShowsItsPacks()
     {
-        m_server.Execute("UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE user_id = " + UserId
-            + " AND object_id = " + ObjectData.GetIdx(TagEnum.town_hall).ToString(CultureInfo.InvariantCulture));
-        m_server.Execute("UPDATE player_profiles SET age = 2 WHERE user_id = " + UserId);
-        RestartAtHome();
-        StartAtHome();
+        StartAtTheSecondAge();
         Step("open the market from the HUD");
         TapWhenTouchable(Hud.marketButton);
         Assert.True(m_client.RunUntil(() => Windows.marketWin is { IsShow: true } w && w.IsInitialized()), "the market did not open at " + Where());

@@ -6,7 +6,10 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The home HUD as the player first sees it: the age line, the experience count and bar beside the
-/// level badge stand on their backing, so the map's labels beneath do not run through them.
+/// level badge stand on their backing, so the map's labels beneath do not run through them; a window
+/// opened from the HUD takes the touches of the HUD's buttons it covers; the consult button answers
+/// on the desktop with a notice; every control shows a glyph or its caption, the builders panel
+/// reads clear of its counter, and the first view shows the whole city.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class HudRoadTests : RoadPlayTest
@@ -32,5 +35,83 @@ public sealed class HudRoadTests : RoadPlayTest
                     shown.GameObject.Name + " reaches past its backing");
             Assert.True(shown.Depth > back.Depth, shown.GameObject.Name + " is drawn under its backing");
         }
+    }
+
+    [Fact]
+    public void TheFundWindowTakesTheTouchesOfTheHudButtonsUnderIt()
+    {
+        StartAtHome();
+        Step("open the growth fund");
+        TapWhenTouchable(Hud.fundButton);
+        var fund = Windows.eventFundWin!;
+        Assert.True(m_client.RunUntil(() => fund.GameObject.ActiveInHierarchy), "no growth fund window at " + Where());
+        Frames(10);
+        var panel = Hud.Panel!;
+        // The event button shown: the events list's, or the one running event's slot.
+        var events = new[] { panel.eventsButton, panel.eventSlotController?.GameObject }.FirstOrDefault(b => b is { ActiveInHierarchy: true });
+        foreach (var control in new[] { Hud.addCrownsButton, panel.questButton, panel.chatButton, events })
+        {
+            Step("tap the HUD's " + control?.Name + " under the fund");
+            AssertCoveredBy(fund.GameObject, control);
+            Tap(CityTouches.OfWidget(control!));
+            Frames(20);
+            Assert.True(fund.GameObject.ActiveInHierarchy && !Windows.isChatShown, control!.Name + " acted under the fund at " + Where());
+            AssertOneCloseShown(fund.GameObject, "Frame");
+        }
+    }
+
+    [Fact]
+    public void TheConsultButtonTellsTheDesktopPlayerItHasNoServiceDesk()
+    {
+        StartAtHome();
+        Step("tap the consult button");
+        TapWhenTouchable(Hud.consultButton);
+        Frames(5);
+        string notice = Game.Core.Util.GetMessage(Game.Net.Sdk.DesktopQuillonSdk.ConsultUnavailableKey);
+        Assert.NotEqual(Game.Net.Sdk.DesktopQuillonSdk.ConsultUnavailableKey, notice);
+        Assert.Contains(notice, Notices(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EveryHudControlShowsAGlyphOrItsCaption()
+    {
+        StartAtHome();
+        Frames(10);
+        var screen = m_client.Host.App.Screen;
+        var problems = WindowLint.CheckAgainstTemplate(Hud.GameObject, Windows.Templates!, "HudWin", screen.Width, screen.Height);
+        Shot("hud");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheBuildersPanelReadsWithinItsFrame()
+    {
+        StartAtHome();
+        Step("tap the builders counter");
+        TapWhenTouchable(Hud.buildersWin);
+        Assert.True(m_client.RunUntil(() => Hud.builderDetails!.ActiveInHierarchy), "no builders panel at " + Where());
+        Frames(10);
+        Shot("builders");
+        var screen = m_client.Host.App.Screen;
+        var problems = WindowLint.CheckAgainstTemplate(Hud.GameObject, Windows.Templates!, "HudWin", screen.Width, screen.Height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheFirstViewShowsTheCityAtTheDefaultZoom()
+    {
+        StartAtHome();
+        Frames(30);
+        float zoom = Game.Core.Config.GlobalVars.CAMERA_DEFAULT_ZOOM;
+        // The view stays where it opens: inside the bounds the size eases back to.
+        Assert.InRange(zoom, Game.Core.Config.GlobalVars.CAMERA_SOFT_CLOSE_ZOOM, Game.Core.Config.GlobalVars.CAMERA_SOFT_FAR_ZOOM);
+        Assert.Equal(zoom, m_camera.OrthographicSize, 1);
+        var screen = m_client.Host.App.Screen;
+        var off = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.isobody is not null && e.HasTag(Game.World.Tags.TagEnum.building))
+            .Select(e => (e.entityId, At: CityTouches.OfIso(m_camera, e.isobody!.position)))
+            .Where(b => b.At.X < 0 || b.At.Y < 0 || b.At.X > screen.Width || b.At.Y > screen.Height)
+            .Select(b => b.entityId + " at " + b.At).ToList();
+        Shot("first-view");
+        Assert.True(off.Count == 0, "the first view leaves out " + string.Join(", ", off));
     }
 }

@@ -4,11 +4,11 @@ using Game.Tests.Entity;
 namespace Game.Tests.Battle;
 
 // A general's skill by the tier that applies at his level: the revival and critical-strike kinds,
-// and the critical strike's cycle with its skill timer.
+// whether it is an active skill, and the critical strike's cycle with its skill timer.
 public sealed class GeneralSkillTests
 {
     private const string Tiers =
-        "<generalSkillHelper><effect active_general_level='2' type='critical' pulse='4'/><effect active_general_level='3' type='revival'/></generalSkillHelper>";
+        "<generalSkillHelper><effect active_general_level='2' type='critical' pulse='4'/><effect active_general_level='3' type='revival' isActiveSkill='true'/></generalSkillHelper>";
 
     private static (HubBench Bench, GeneralSkillHelper Skill) General(int level)
     {
@@ -24,7 +24,7 @@ public sealed class GeneralSkillTests
     [InlineData(2, false, true)]
     [InlineData(3, true, false)]
     [InlineData(9, true, false)]
-    public void TheTierAtTheGeneralsLevelDecidesRevivalAndCriticalStrike(int level, bool revival, bool critical)
+    public void TheTierAtTheGeneralsLevelDecidesRevivalCriticalStrikeAndAnActiveSkill(int level, bool revival, bool critical)
     {
         var (bench, skill) = General(level);
         using var _ = bench;
@@ -32,6 +32,8 @@ public sealed class GeneralSkillTests
         skill.SetCriticalState(CRITICAL_STATE.READY, null);
 
         Assert.Equal(revival, bench.Hub.IsGeneralRevivalSkill());
+        // Only the revival tier is marked active.
+        Assert.Equal(revival, bench.Hub.IsGeneralActiveSkill());
         Assert.Equal(critical ? CRITICAL_STATE.READY : CRITICAL_STATE.NONE, bench.Hub.GetCriticalState());
     }
 

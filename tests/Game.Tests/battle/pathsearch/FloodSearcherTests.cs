@@ -87,6 +87,46 @@ public sealed class FloodSearcherTests
         Assert.Equal(8 * 200, taken[^1]!.costFromStart);
     }
 
+    // A walker at peace orders equal estimates toward the target. Priced as a citizen prices open
+    // ground, it takes only the cells of its route; across a dear wall (column 20, rows 0 to 40) it
+    // takes no more than the plain order does. Either way its route costs what the cheapest costs.
+    public static TheoryData<int, int, int, int, bool> Walks => new()
+    {
+        // start, target, wall
+        { 10, 10, 11, 10, false },
+        { 10, 10, 11, 11, false },
+        { 10, 10, 15, 13, false },
+        { 0, 0, 59, 59, false },
+        { 59, 0, 0, 59, false },
+        { 5, 5, 40, 10, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void ASearchTyingTowardTheTargetTakesItsRouteAtTheCheapestCost(int startX, int startY, int endX, int endY, bool wall)
+    {
+        Func<GridCostParameters, int> rule = p => wall && p.node.worldX == 20 && p.node.worldY <= 40 ? 20_000 : p.isDiagonal ? 440 : 200;
+        var (plainTaken, plainCost, _) = Walk(rule, false, startX, startY, endX, endY);
+        var (taken, cost, route) = Walk(rule, true, startX, startY, endX, endY);
+
+        Assert.Equal(plainCost, cost);
+        Assert.True(taken <= plainTaken, taken + " nodes taken, " + plainTaken + " in the plain order");
+        Assert.Equal((startX, startY), route[0]);
+        Assert.Equal((endX, endY), route[^1]);
+        if (!wall) Assert.Equal(route.Count, taken);
+    }
+
+    private static (int Taken, int Cost, List<(int X, int Y)> Route) Walk(Func<GridCostParameters, int> rule, bool tiesTowardTarget,
+        int startX, int startY, int endX, int endY)
+    {
+        using var owner = new SearchOwner(rule, tiesTowardTarget: tiesTowardTarget);
+        var taken = new List<FloodNode?>();
+        var searcher = FloodSearcher.GetOne(owner.Unit);
+        searcher.Search(startX, startY, endX, endY, SearchOwner.StopAt(endX, endY, taken));
+        var end = taken[^1]!;
+        return (taken.Count, end.costFromStart, SearchOwner.RouteTo(end, searcher));
+    }
+
     // (4, 4) is first reached diagonally from the start; its straight neighbours of the start
     // reach it again later. Only a strictly cheaper route replaces the parent.
     [Theory]

@@ -112,6 +112,60 @@ public sealed class RouteShapingTests : IDisposable
         { [new(0f, 0f, 0f), new(0f, 1f, 0f), new(0f, 2f, 0f), new(1f, 2f, 0f), new(2f, 2f, 0f)], [new(0f, 0f, 0f), new(0f, 1f, 0f), new(0f, 2f, 0f), new(2f, 2f, 0f)] },
     };
 
+    // Wandering paths of 3 to 40 points among a few closed cells (none, a scattering, a wall across)
+    // and near the grid's low edge: the smoothing keeps the points a look at every pair keeps.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 6)]
+    [InlineData(3, 40)]
+    [InlineData(4, -27)]
+    public void SmoothingKeepsThePointsALookAtEveryPairKeeps(int seed, int closedCells)
+    {
+        var random = new Random(seed);
+        for (int c = 0; c < Math.Abs(closedCells); c++)
+            Block(closedCells > 0 ? random.Next(-10, 11) : 3f, closedCells > 0 ? random.Next(-10, 11) : c - 27);
+        for (int walk = 0; walk < 40; walk++)
+        {
+            var path = new List<Vector3>();
+            var at = closedCells < 0 ? new Vector3(-29f + random.NextSingle(), -29f + random.NextSingle(), 0f) : new Vector3(random.Next(-8, 9), random.Next(-8, 9), 0f);
+            int n = 3 + random.Next(38);
+            for (int i = 0; i < n; i++)
+            {
+                path.Add(at);
+                at += new Vector3(random.NextSingle() * 2f - 0.5f, random.NextSingle() * 2f - 1f, 0f);
+            }
+
+            Assert.Equal(SmoothedByEveryPair(path), Util.SmoothWaypoints(path));
+        }
+    }
+
+    // The smoothing as a look at every pair of points: from each point kept, the farthest stretch
+    // it sees along, then the first point that sees past the point where sight is lost.
+    private static List<Vector3> SmoothedByEveryPair(List<Vector3> points)
+    {
+        int n = points.Count;
+        var kept = new List<Vector3> { points[0] };
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = i + 2; j < n; j++)
+            {
+                if (Util.HasLineOfSight(points[i], points[j])) continue;
+                int anchor = j - 1;
+                for (int k = i; k <= j - 1; k++)
+                {
+                    if (!Util.HasLineOfSight(points[k], points[j])) continue;
+                    anchor = k;
+                    break;
+                }
+                kept.Add(points[anchor]);
+                i = anchor;
+            }
+        }
+        kept.Add(points[n - 1]);
+        return kept;
+    }
+
     // In the last case the cell at (1, 1) is closed: (0, 1) is the first point that sees (1, 2)
     // and (0, 2) the first from there that sees (2, 2), so both stay.
     [Theory]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Battle;
 using Game.City;
+using Game.Net;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -54,6 +56,70 @@ public sealed class GeneralCampTests : ArmyWorldTest
         Assert.Empty(castle.GetActiveGenerals());
         Assert.Empty(castle.GetWorldWarGenerals());
         Assert.False(castle.ShouldGeneralDefend());
+    }
+
+    private static Dictionary<string, SSHeroStatus> Heroes(params (int TroopId, int Order, long RecoveryMs)[] heroes) =>
+        heroes.ToDictionary(h => h.TroopId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            h => new SSHeroStatus { troop_id = h.TroopId, active_order = h.Order, recovery_complete_time = h.RecoveryMs });
+
+    // The server's record of general_alexander (troop 15) ends its recovery 90 s after the clock:
+    // the castle counts it down and is done at its end, a second past and once bought through.
+    [Theory]
+    [InlineData(0, 90d, true)]
+    [InlineData(89.5, 0.5, true)]
+    [InlineData(90, 0d, false)]
+    [InlineData(91, 0d, false)]
+    public void AFallenGeneralRecoversUntilTheEndTheServerSent(double later, double remaining, bool onCooldown)
+    {
+        var castle = AddCamp(TagEnum.castle, new Vector3(20f, 20f, 0f));
+        long endMs = (long)(Game.Core.Main.getUnwarpedTime() * 1000) + 90_000;
+
+        MapObjectUtil.UpdateGenerals(castle, Heroes((15, 0, endMs)), false);
+        Advance(later);
+
+        Assert.Equal(remaining, castle.GetGeneralCooldownRemainingTime(TagEnum.general_alexander), 3);
+        Assert.Equal(onCooldown, castle.IsGeneralOnCooldown(TagEnum.general_alexander));
+        Assert.False(castle.IsGeneralOnCooldown(TagEnum.general_cleopatra));
+    }
+
+    [Fact]
+    public void ARecoveryEndsWhenBoughtThrough_OrWhenTheServersNextRecordsCarryNone()
+    {
+        var castle = AddCamp(TagEnum.castle, new Vector3(20f, 20f, 0f));
+        long endMs = (long)(Game.Core.Main.getUnwarpedTime() * 1000) + 90_000;
+        castle.UpdateUserTroopHero(Heroes((15, 1, endMs), (999, 0, endMs)));
+        Assert.True(castle.IsGeneralOnCooldown(TagEnum.general_alexander));
+
+        castle.FinishGeneralCooldown(TagEnum.general_alexander);
+        Assert.False(castle.IsGeneralOnCooldown(TagEnum.general_alexander));
+
+        castle.UpdateUserTroopHero(Heroes((15, 1, endMs)));
+        castle.UpdateUserTroopHero(null);
+        Assert.True(castle.IsGeneralOnCooldown(TagEnum.general_alexander));
+        castle.UpdateUserTroopHero(Heroes((15, 1, 0)));
+        Assert.Equal(0d, castle.GetGeneralCooldownRemainingTime(TagEnum.general_alexander));
+
+        castle.UpdateUserTroopHero(Heroes((15, 1, endMs)));
+        castle.m_general!.Reset();
+        Assert.False(castle.IsGeneralOnCooldown(TagEnum.general_alexander));
+    }
+
+    // The fort of object index 1234 takes in the active defender records of its own index, by
+    // place: the soldier (troop 12) at place 1, then general_alexander (15); an inactive record,
+    // another wonder's, a general of the castle's (no tens) and an unknown troop stay out.
+    [Fact]
+    public void AFortTakesInTheDefendingGeneralsOfItsRecord_AndWritesThemBackSo()
+    {
+        var fort = AddCamp(TagEnum.fort, new Vector3(20f, 20f, 0f));
+        var heroes = Heroes((15, 12342, 0), (12, 12341, 0), (13, 12340, 0), (14, 99991, 0), (16, 1, 0), (999, 12343, 0));
+        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("123401", new SSUserMapObject()), new SSPosition(0, 0)) { Hero = heroes };
+
+        fort.LoadObject(record, 0);
+
+        Assert.Equal(new[] { TagEnum.soldier, TagEnum.general_alexander }, fort.GetActiveGenerals());
+        var saved = new MapObjectData();
+        fort.m_generalDefender!.SaveDataTo(saved);
+        Assert.Equal(new[] { ("12", 12341), ("15", 12342) }, saved.Hero!.OrderBy(h => h.Value.active_order).Select(h => (h.Key, h.Value.active_order)));
     }
 
     [Fact]

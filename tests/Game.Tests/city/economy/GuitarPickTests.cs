@@ -167,6 +167,7 @@ public sealed class GuitarPickTests : EconomyTest
     // A farm that cannot collect: with its stock ready the storage is full; with none, nothing is ready.
     [Theory]
     [InlineData(120, "global_resource_limit", "harvest_nothing_collect")]
+    [InlineData(1, "global_resource_limit", "harvest_nothing_collect")]
     [InlineData(0, "harvest_nothing_collect", "global_resource_limit")]
     public void ATapOnAFarmThatCannotCollectStartsTheFoodRailOnce_HidesTheDisabledBubbleAndSaysWhy(int stock, string notice, string notShown)
     {

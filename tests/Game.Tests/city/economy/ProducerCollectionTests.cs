@@ -121,6 +121,25 @@ public sealed class ProducerCollectionTests : EconomyNetTest
         Assert.Equal(new[] { "100603" }, SentStore().Keys);
     }
 
+    // A stock of exactly 1 is collected and its bubble hidden; less than 1 is nothing to collect
+    // and the bubble stays.
+    [Theory]
+    [InlineData(1.0, 1)]
+    [InlineData(1.5, 1)]
+    [InlineData(0.99, 0)]
+    public void AStockOfOneIsCollected_LessIsNot(double hours, int sent)
+    {
+        EconomyCity.StorageOf(Main, m_owner, 500);
+        var farm = EconomyCity.Producer(Main, EconomyCity.Farm, m_owner, 1, 1000, hours, 100601);
+
+        farm.DoHarvest();
+        Step();
+
+        if (sent == 0) Assert.Empty(Transport.Requests);
+        else Assert.Equal(sent, SentStore()["100601"].Amount);
+        Assert.Equal(sent == 1, farm.m_harvest!.HideGuitarPickFlag);
+    }
+
     [Fact]
     public void NothingReadyOrNoRoomSendsNothingAndTheCallbackRunsAtOnce()
     {

@@ -63,6 +63,27 @@ public sealed class GatheringTests : HomeMapObjectTest
         Assert.Equal(0, Object.GetCostAmount());
     }
 
+    // Food counts the fruit-tree research, gold the gold-mine research, both the
+    // hunting-and-gathering bonus; the hunting bonus is for hunts only.
+    [Theory]
+    [InlineData(TagEnum.FOOD, 0, 25, 0, 0, 100)]
+    [InlineData(TagEnum.FOOD, 10, 0, 0, 0, 88)]
+    [InlineData(TagEnum.FOOD, 0, 0, 50, 30, 80)]
+    [InlineData(TagEnum.GOLD, 0, 25, 50, 0, 120)]
+    [InlineData(TagEnum.GOLD, 5, 0, 0, 0, 84)]
+    public void AGatheringRisesByTheResearchOfWhatItPays(TagEnum resource, int huntingAndGathering, int fruitTree, int goldMine, int hunting, int reward)
+    {
+        var rewards = Game.Core.Main.gameConfig!.entities![TagEnum.fruit_tree].gatherableHelperConfig!.rewards;
+        rewards.Clear();
+        rewards.Add((resource, 80));
+        Main.pm!.SetStats(TagEnum.HUNTING_AND_GATHERING_BONUS, huntingAndGathering);
+        Main.pm!.SetStats(TagEnum.TECH_FRUIT_TREE_BONUS, fruitTree);
+        Main.pm!.SetStats(TagEnum.TECH_GOLD_MINE_BONUS, goldMine);
+        Main.pm!.SetStats(TagEnum.HUNTING_BONUS, hunting);
+
+        Assert.Equal(reward, Object.GetRewardAmount());
+    }
+
     [Fact]
     public void AGatheringPaysTheFirstEntryOfItsRewardTable_NothingWithoutOne()
     {

@@ -126,6 +126,31 @@ public sealed class HuntingTests : HomeMapObjectTest
         Assert.Equal(reward, Object.GetRewardAmount());
     }
 
+    // The owner's hunting-and-gathering and hunting bonuses raise a hunt's food, truncated; crowns
+    // and the gold-mine research do not count; a bonus of -100 or below pays nothing.
+    [Theory]
+    [InlineData("FOOD 120", 0, 0, 0, 120)]
+    [InlineData("FOOD 120", 10, 15, 0, 150)]
+    [InlineData("FOOD 125", 0, 10, 0, 137)]
+    [InlineData("FOOD 120", 0, 0, 40, 120)]
+    [InlineData("FOOD 120,GEMS 5", 50, 50, 0, 5)]
+    [InlineData("FOOD 120", -100, 0, 0, 0)]
+    [InlineData("FOOD 120", -150, 0, 0, 0)]
+    public void AHuntsFoodRisesByTheHuntingBonuses(string table, int huntingAndGathering, int hunting, int goldMine, int reward)
+    {
+        Config.rewards.Clear();
+        foreach (string entry in table.Split(','))
+        {
+            var parts = entry.Split(' ');
+            Config.rewards.Add((Tag.GetTagFromString(parts[0]), int.Parse(parts[1], CultureInfo.InvariantCulture)));
+        }
+        Main.pm!.SetStats(TagEnum.HUNTING_AND_GATHERING_BONUS, huntingAndGathering);
+        Main.pm!.SetStats(TagEnum.HUNTING_BONUS, hunting);
+        Main.pm!.SetStats(TagEnum.TECH_GOLD_MINE_BONUS, goldMine);
+
+        Assert.Equal(reward, Object.GetRewardAmount());
+    }
+
     [Fact]
     public void AHuntWhoseTimeIsUpEndsOnTheServersWord_AndTheAnimalLeavesTheMap()
     {

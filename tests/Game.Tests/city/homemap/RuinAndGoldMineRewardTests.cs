@@ -57,6 +57,22 @@ public sealed class RuinAndGoldMineRewardTests : HomeMapObjectTest
         Assert.Equal(cleared, ((SSDebris)saved!.MapObject.Value!).clear_cnt);
     }
 
+    // The gold-mine research and the hunting-and-gathering bonus raise a trip's gold, truncated; a ruin takes neither.
+    [Theory]
+    [InlineData(TagEnum.GoldMine, 0, 0, 500, false)]
+    [InlineData(TagEnum.GoldMine, 15, 0, 575, true)]
+    [InlineData(TagEnum.GoldMine, 5, 5, 550, true)]
+    [InlineData(TagEnum.GoldMine, 0, 1, 505, true)]
+    [InlineData(TagEnum.GoodyRuins, 50, 50, 150, false)]
+    public void AGoldMineTripRisesByTheGoldMineBonuses(TagEnum kind, int goldMine, int huntingAndGathering, int reward, bool bonus)
+    {
+        var ec = kind == TagEnum.GoodyRuins ? Object : SceneObjectFactory.CreateEntityByConfig(kind, Main.pm!)!;
+        Main.pm!.SetStats(TagEnum.TECH_GOLD_MINE_BONUS, goldMine);
+        Main.pm!.SetStats(TagEnum.HUNTING_AND_GATHERING_BONUS, huntingAndGathering);
+
+        Assert.Equal((reward, bonus), (ec.GetRewardAmount(), ec.HasBonus()));
+    }
+
     [Fact]
     public void AKindWithoutStepsPaysNothing()
     {

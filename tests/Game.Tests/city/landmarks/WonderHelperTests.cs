@@ -25,6 +25,7 @@ public sealed class WonderHelperTests : IDisposable
         + "<wonderBonus bonusType='wonder_harvest' key='GOLD' amount='4'/>"
         + "<wonderBonus bonusType='wonder_player_stat' key='terra_cotta_soldier' amount='6' techBonusType='TECH_ROAD_HITPOINT_BONUS'/>"
         + "<wonderBonus bonusType='wonder_player_stat' key='terra_cotta_archer' amount='4'/>"
+        + "<wonderBonus bonusType='wonder_stat' key='RANGE' amount='3' techBonusType='TECH_FOOD_ARTIFACT_LEVEL_BONUS'/>"
         + "</wonderHelper>";
 
     private readonly PlayerModel m_owner = new();
@@ -96,6 +97,43 @@ public sealed class WonderHelperTests : IDisposable
         m_wonder.ApplyLibraryDependentStats(new WonderHelper.IncomingData(TagEnum.NULL, technology, 0));
 
         Assert.Equal((soldiers, archers), (m_owner.GetTotalStat(TagEnum.terra_cotta_soldier), m_owner.GetTotalStat(TagEnum.terra_cotta_archer)));
+    }
+
+    // Each player-stat power of a finished wonder adds its amount, with its technology, to the
+    // owner's stat once; a power the wonder lacks, or a wonder not finished, adds nothing.
+    [Theory]
+    [InlineData(true, 6 + 2, 4)]
+    [InlineData(false, 0, 0)]
+    public void AFinishedWondersPlayerStatPowersAddToTheOwnersStats(bool finished, int soldiers, int archers)
+    {
+        if (finished) Finished();
+        m_owner.AddNonPersistent(TagEnum.TECH_ROAD_HITPOINT_BONUS, 2);
+
+        m_wonder.ProcessWonderPower(new WonderHelper.IncomingData(TagEnum.wonder_player_stat, TagEnum.terra_cotta_soldier, 6));
+        m_wonder.ProcessWonderPower(new WonderHelper.IncomingData(TagEnum.wonder_player_stat, TagEnum.terra_cotta_archer, 4));
+        m_wonder.ProcessWonderPower(new WonderHelper.IncomingData(TagEnum.wonder_player_stat, TagEnum.terra_cotta_archer, 99));
+
+        Assert.Equal((soldiers, archers), (m_owner.GetTotalStat(TagEnum.terra_cotta_soldier), m_owner.GetTotalStat(TagEnum.terra_cotta_archer)));
+    }
+
+    // The stat power raises the finished wonder's maximum stat; applied again it replaces what it
+    // added, with the technology it now has; a wonder not finished holds none.
+    [Fact]
+    public void AFinishedWondersStatPowersRaiseItsMaximumStats_ReappliedInPlaceOfBefore()
+    {
+        var max = m_bench.Hub.GetMaxStats();
+        max.Set(TagEnum.RANGE, 10);
+        m_wonder.RefreshWonderPowerStat();
+        Assert.Equal(10, max.Get(TagEnum.RANGE));
+
+        Finished();
+        m_wonder.ProcessWonderPower(new WonderHelper.IncomingData(TagEnum.wonder_stat, TagEnum.RANGE, 3));
+        m_wonder.RefreshWonderPowerStat();
+        Assert.Equal(13, max.Get(TagEnum.RANGE));
+
+        m_owner.AddNonPersistent(TagEnum.TECH_FOOD_ARTIFACT_LEVEL_BONUS, 5);
+        m_wonder.RefreshWonderPowerStat();
+        Assert.Equal(18, max.Get(TagEnum.RANGE));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Game.Net;
 using Game.Tests.Core;
 using Game.World;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Tests.Tutorial;
 
@@ -64,6 +65,29 @@ public sealed class TutorialStepMgrTests : IDisposable
 
         Assert.True(Steps.GetCheckPoint(out string gotRail, out int gotPosition));
         Assert.Equal((rail, position), (gotRail, gotPosition));
+    }
+
+    // Before the first plot is cleared and with no hunt running, the animals left pick the step:
+    // 3 or fewer the one after the hunts, exactly 4 or 5 the hunt they reached, 6 or more the first.
+    [Theory]
+    [InlineData(0, 12)]
+    [InlineData(3, 12)]
+    [InlineData(4, 11)]
+    [InlineData(5, 10)]
+    [InlineData(6, 7)]
+    public void TheAnimalsLeftPickTheHuntStepToResumeAt(int animals, int position)
+    {
+        Steps.CountHouse = 2;
+        for (int i = 0; i < animals; i++)
+        {
+            var deer = new GameObject("deer").AddComponent<Game.World.Entity.EntityController>();
+            deer.m_tag = new Tag(deer);
+            deer.m_tag.AddTag(TagEnum.huntable);
+            m_main.tagQuery.AddTag(deer.m_tag);
+        }
+
+        Assert.True(Steps.GetCheckPoint(out string rail, out int got));
+        Assert.Equal((TutorialStepMgr.FirstRail, position), (rail, got));
     }
 
     [Fact]

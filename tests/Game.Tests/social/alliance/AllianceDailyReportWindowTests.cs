@@ -231,6 +231,14 @@ public sealed class AllianceDailyReportWindowTests : NetTestBase
     public void NamesAreShownWithTheirEscapesUndone() =>
         Assert.Equal("Zoë \"Z\"", Shown(new SSAllianceLawRank { name = "Zo\\u00eb \\\"Z\\\"", rank = "ALLY", contributionNum = 1 }).nameLabel!.Text);
 
+    // A member named with the label markup, sent as it stands or with its bracket escaped, is
+    // drawn as typed once the escapes are undone.
+    [Theory]
+    [InlineData("[ff0000]Rival")]
+    [InlineData("\\u005bff0000]Rival")]
+    public void AMembersNameIsDrawnAsTyped(string sent) =>
+        Assert.Equal("[ff0000]Rival", TestSupport.DrawnText.Of(Shown(new SSAllianceLawRank { name = sent, rank = "ALLY", contributionNum = 1 }).nameLabel!));
+
     [Fact]
     public void AMissingEntryInTheListIsLoggedAndItsRowShowsOnlyItsPlace()
     {

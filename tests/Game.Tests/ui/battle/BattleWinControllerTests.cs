@@ -275,6 +275,20 @@ public sealed class BattleWinControllerTests : IDisposable
     public void TheEndQuestionFollowsTheStarsTheScoutingAndTheCampaign(int stars, bool raging, bool campaign, string title, string body) =>
         Assert.Equal((title, body), BattleWinController.EndBattlePopupKeys(stars, raging, campaign));
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void TheEndButtonAsksANamelessPlayerUnaddressed(string name)
+    {
+        m_scene.Main.pm!.playerID.name = name;
+        var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+
+        Press(win.endBattleButton);
+
+        Assert.True(Windows.IsOkCancelPopupShown);
+        Assert.Equal(Msg(BattleWinController.EndBattleNamelessBodyKey), Windows.okCancelBody);
+    }
+
     [Fact]
     public void TheEndButtonAsksWithThePlayersNameWhileScouting()
     {

@@ -36,8 +36,9 @@ public class TagEnumParserTests
     [Theory]
     [InlineData(TagEnum.soldier, TagEnum.LEVEL_SOLDIER)]
     [InlineData(TagEnum.town_hall, TagEnum.LEVEL_TOWN_HALL)]
-    [InlineData(TagEnum.farms, TagEnum.NULL)]
-    [InlineData(TagEnum.storage, TagEnum.NULL)]
+    [InlineData(TagEnum.farms, TagEnum.LEVEL_FARMS)]
+    [InlineData(TagEnum.storage, TagEnum.LEVEL_STORAGE)]
+    [InlineData(TagEnum.deco_torch, TagEnum.NULL)]
     public void TheLevelTagOfAKindIsItsUpperCasedNameOrNoneWithoutAWarning(TagEnum kind, TagEnum expected)
     {
         using var log = new LogCapture();

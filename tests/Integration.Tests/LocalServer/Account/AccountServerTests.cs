@@ -60,7 +60,7 @@ public sealed class AccountServerTests : ConfiguredServerTest
         { "\u00C9lodie", "E\u0301lodie", NameTaken },
         { "E\u0301lodie", "\u00C9lodie", NameTaken },
         { "\u00C9lodie", "\u00E9LODIE", NameTaken },
-        { "\u03A9\u03BC\u03AD\u03B3\u03B1", "\u03C9\u039C\u0388\u0393\u0391", NameTaken },
+        { "\u674E\u767D Li", "\u674E\u767D LI", NameTaken },
         { "Samename", "Samename2", 200 },
         { "\u00C9lodie", "Elodie", 200 },
     };
@@ -104,11 +104,41 @@ public sealed class AccountServerTests : ConfiguredServerTest
         { "Look\u00A01027", Rejected, Rejected },
         { "Look\u30001027", Rejected, Rejected },
         { "Look\u20281027", Rejected, Rejected },
+        // Invisible additions: the grapheme joiner, a variation selector, the Hangul fillers
+        // (U+3164 is stored as U+1160), tag and format characters outside the basic plane.
+        { "Look1027\u034F", Rejected, Rejected },
+        { "Look1027\uFE0F", Rejected, Rejected },
+        { "Look1027\u3164", Rejected, Rejected },
+        { "Look1027\u1160", Rejected, Rejected },
+        { "Look1027\uFFA0", Rejected, Rejected },
+        { "Look1027\u115F", Rejected, Rejected },
+        { "Look1027\U000E0001", Rejected, Rejected },
+        { "Look1027\U000E0041", Rejected, Rejected },
+        { "Look1027\U0001D173", Rejected, Rejected },
+        { "Look1027\U000E0100", Rejected, Rejected },
+        // Whole-script look-alikes, and Latin beside a script no profile holds or a Latin look-alike.
+        { "\u0405\u0441\u043E\u0440\u0435", Rejected, Rejected },
+        { "\u03A4\u039F\u03A5\u039F\u03A4\u0391", Rejected, Rejected },
+        { "\u13A2\u13AA\u13DA\u13E6", Rejected, Rejected },
+        { "L\u0585\u0585k1027", Rejected, Rejected },
+        { "\u13DEook1027", Rejected, Rejected },
+        { "P\u0251yp\u0251l", Rejected, Rejected },
+        { "L\u0131ly99", Rejected, Rejected },
+        { "\u041B\u043E\u043E\u043A1027", Rejected, Rejected },
+        { "\u039B\u03BF\u03BF\u03BA1027", Rejected, Rejected },
+        // Names that look blank.
+        { "\u3164\u3164\u3164", Rejected, Rejected },
+        { "\u2800\u2800\u2800", Rejected, Rejected },
+        { "\u3164 \u3164", Rejected, Rejected },
+        // Different names, in each set of scripts allowed together.
         { "Look 1027", 0, 200 },
         { "Look1028", 0, 200 },
-        { "\u041B\u043E\u043E\u043A1027", 0, 200 },
-        { "\u039B\u03BF\u03BF\u03BA1027", 0, 200 },
         { "L\u00F6\u00F6k1027", 0, 200 },
+        { "\u674E\u767D1027", 0, 200 },
+        { "\u3055\u304F\u3089\u685C", 0, 200 },
+        { "\u674E\u3105\u3106", 0, 200 },
+        { "\uAE40\uBBFC\uC900", 0, 200 },
+        { "Night-Owl_7", 0, 200 },
     };
 
     [Theory]

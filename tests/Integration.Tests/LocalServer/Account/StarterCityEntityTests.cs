@@ -176,7 +176,26 @@ public sealed class StarterCityEntityTests : IDisposable
         ("expansionHelper", c => c.expansionHelperConfig, e => e.m_expansion, ExpansionHelper.IsBuilt),
         ("expansionDisplayHelper", c => c.expansionDisplayHelperConfig, e => e.m_expansionDisplay, ExpansionDisplayHelper.IsBuilt),
         ("debrisSpawnerHelper", c => c.debrisSpawnerHelperConfig != null, e => e.m_debrisSpawner, DebrisSpawnerHelper.IsBuilt),
+        ("generalHelper", c => c.generalHelperConfig != null, e => e.m_general, GeneralHelper.IsBuilt),
+        ("wonderHelper", c => c.wonderHelperConfig != null, e => e.m_wonder, WonderHelper.IsBuilt),
     };
+
+    // The starter castle is a generals' camp: when it falls, the general it holds comes out as a
+    // defender of its owner.
+    [Fact]
+    public void AFallenCastlesActiveGeneralComesOutAsItsOwnersDefender()
+    {
+        var city = BuildCity();
+        var castle = city.Single(c => c.Kind == TagEnum.castle).Entity;
+        castle.SetActiveGeneral(TagEnum.general_alexander);
+
+        castle.m_general!.OnKilled();
+        m_main.ProcessAddQueue();
+
+        var general = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.general_alexander);
+        Assert.Same(m_owner, general.pm);
+        Assert.Same(castle, general.GetCreatingFactory());
+    }
 
     [Fact]
     public void EveryKindGetsTheComponentsItsConfigurationNames()

@@ -13,7 +13,7 @@ namespace Integration.Tests;
 public sealed class TutorialStartServerTests : IAsyncLifetime
 {
     private const int TownHall = 1001, Road = 1002, HouseSite = StarterCity.HouseSiteId, Barracks = 1009, Tower = 1010, Expansion = 2001;
-    private const int Museum = 9601, CouncilChambers = 9760;
+    private const int Museum = 9601, CouncilChambers = 9760, Storage = StarterCity.StorageId;
     private static readonly int[] s_tutorialQuests = { 8101, 8201, 8301 };
 
     private readonly TempDir m_dataDir = new();
@@ -65,6 +65,9 @@ public sealed class TutorialStartServerTests : IAsyncLifetime
             Assert.Equal(0, h.GetProperty("last_update_lv").GetInt32());
         });
         Assert.DoesNotContain(objects, o => ObjectId(o) is TownHall or Tower or Barracks or Expansion);
+        // A built storage holds what the tutorial gives: the town hall holds nothing.
+        var storage = Assert.Single(objects, o => ObjectId(o) == Storage);
+        Assert.Equal((1, 1), (storage.GetProperty("lv").GetInt32(), storage.GetProperty("last_update_lv").GetInt32()));
         Assert.Equal("{}", data.GetProperty("user_map_object_position_fixed").GetRawText());
         // What the city shows besides: the road and the fixed-place buildings.
         var road = Assert.Single(objects, o => ObjectId(o) == Road);

@@ -5,7 +5,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The nation a town-hall step carries, on a small configuration of its own: the step out of the
 /// third age keeps a known nation for a player without one from its start on, and a cancel of
-/// that step drops it; any other step, an unknown nation or a player who has one changes nothing.
+/// that step drops it; any other step, an unknown nation or a player who has one changes nothing,
+/// and a cancel keeps a nation the step did not give.
 /// </summary>
 public sealed class TownHallNationServerTests : ConfiguredServerTest
 {
@@ -28,6 +29,7 @@ public sealed class TownHallNationServerTests : ConfiguredServerTest
           </entities>
           <buildings><building idx="1001" id="town_hall" type="building"/></buildings>
           <nations><nation id="CHINA"/><nation id="ROME"/></nations>
+          <revolutions><revolution count="1" crowns="20"/></revolutions>
         </Root>
         """;
 
@@ -75,5 +77,23 @@ public sealed class TownHallNationServerTests : ConfiguredServerTest
         Assert.Equal(200, status);
         Assert.Equal("DEFAULT", await NationAsync());
         Assert.Equal(3L, Convert.ToInt64(ReadScalar("SELECT last_update_lv FROM city_objects WHERE object_id = 1001"), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // A nation bought by a revolution at the third age is not the step's: the step naming another
+    // keeps it, and its cancel keeps it too.
+    [Fact]
+    public async Task ACancelKeepsANationTheStepDidNotGive()
+    {
+        StandAt(3, "DEFAULT");
+        ExecuteSql("UPDATE player_profiles SET crowns = 20");
+        Assert.Equal(200, (await PostAsync("plx/v1/user/revolution", ("cost_crown", "20"), ("nation", "ROME"))).Status);
+        Assert.Equal(200, (await PostAsync(Upgrade, ("object_serial", TownHall), ("request_time", "1"), ("nation", "CHINA"))).Status);
+        Assert.Equal("ROME", await NationAsync());
+
+        var (status, _) = await PostAsync(Cancel, ("object_serial", TownHall), ("request_time", "1"));
+
+        Assert.Equal(200, status);
+        Assert.Equal("ROME", await NationAsync());
+        Assert.Equal(0L, Convert.ToInt64(ReadScalar("SELECT crowns FROM player_profiles"), System.Globalization.CultureInfo.InvariantCulture));
     }
 }

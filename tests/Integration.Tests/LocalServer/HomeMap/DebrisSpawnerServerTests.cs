@@ -74,4 +74,73 @@ public sealed class DebrisSpawnerServerTests : ConfiguredServerTest
         Assert.Equal(0, await SpawnAfter(3599));
         Assert.Equal(1, await SpawnAfter(3600));
     }
+
+    private async Task<(int Status, string[] Spawned)> SpawnAt(int seconds, string positions)
+    {
+        m_clock.Now = s_start.AddSeconds(seconds);
+        var (status, data) = await PostAsync(Spawn, ("list_position", positions));
+        string[] spawned = status == 200
+            ? data.GetProperty("map_debris_spawn").EnumerateObject().Select(p => p.Value.GetProperty("position").GetString()!).ToArray()
+            : [];
+        return (status, spawned);
+    }
+
+    // Positions are cells: however a taken cell is written, it is taken, by a piece already there
+    // or one earlier in the same list.
+    [Theory]
+    [InlineData("""["5,5","5.0,5","05,5.00","5,5","+5,5"]""", new[] { "5,5" })]
+    [InlineData("""["-0,0","0,-0.0","0,0"]""", new[] { "-0,0" })]
+    [InlineData("""["5,5","5.5,5","5,6"]""", new[] { "5,5", "5.5,5", "5,6" })]
+    public async Task APositionNamingATakenCellIsTaken(string positions, string[] spawned)
+    {
+        SetAge(3);
+
+        var (status, got) = await SpawnAt(36000, positions);
+
+        Assert.Equal(200, status);
+        Assert.Equal(spawned, got);
+        Assert.Equal(spawned.Length, (await LoginDataAsync()).GetProperty("debris").EnumerateObject().Count());
+    }
+
+    [Fact]
+    public async Task ACellTakenByAStoredPieceIsTakenInAnyWriting()
+    {
+        SetAge(3);
+        Assert.Equal(["5,5"], (await SpawnAt(900, """["5,5"]""")).Spawned);
+
+        Assert.Equal(["6,5"], (await SpawnAt(36000, """["5.00,+5","6,5"]""")).Spawned);
+    }
+
+    // A list with a position that is not on the grid is refused whole and spawns nothing.
+    [Theory]
+    [InlineData("""["5,5","5;5"]""")]
+    [InlineData("""["5,5","5,5,5"]""")]
+    [InlineData("""["5,5","31,5"]""")]
+    [InlineData("""["5,5","NaN,5"]""")]
+    public async Task AListWithAMalformedPositionIsRefused(string positions)
+    {
+        SetAge(3);
+
+        var (status, _) = await SpawnAt(36000, positions);
+
+        Assert.Equal(LocalServer.GameEnvelope.BadRequestStatusCode, status);
+        Assert.Empty((await LoginDataAsync()).GetProperty("debris").EnumerateObject());
+    }
+
+    // A spawn that fills the map starts the clock again from now, so no interval of the full time
+    // is kept for later; one that leaves room counts off only the intervals it used.
+    [Theory]
+    [InlineData(1, 36000, 36000)]
+    [InlineData(3, 1800, 1800)]
+    [InlineData(3, 2000, 1800)]
+    [InlineData(3, 36000, 36000)]
+    public async Task TheClockRestartsFromNowOnceTheMapIsFull(int age, int seconds, int countedFrom)
+    {
+        SetAge(age);
+        long created = (await LoginDataAsync()).GetProperty("debris_last_spawn_time").GetInt64();
+
+        Assert.NotEmpty((await SpawnAt(seconds, FivePositions)).Spawned);
+
+        Assert.Equal(created + countedFrom * 1000L, (await LoginDataAsync()).GetProperty("debris_last_spawn_time").GetInt64());
+    }
 }

@@ -49,12 +49,26 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
               <gatherableHelper time="1" regenTime="2"><reward type="FOOD" amount="80"/></gatherableHelper>
               <upgradeHelper><upgrade level="0"/><upgrade level="1"/></upgradeHelper>
             </component></components></entity>
+            <entity id="GoldMine"><components><component type="EntityController">
+              <goldMineHelper costType="FOOD" cost="60" time="1"><reward number="1" type="GOLD" amount="500"/></goldMineHelper>
+            </component></components></entity>
           </entities>
+          <techs>
+            <tech id="t_forage" idx="11"><nonPersistentPlayerDeltas><delta name="XP" amount="5"/><delta name="HUNTING_AND_GATHERING_BONUS" amount="10"/></nonPersistentPlayerDeltas></tech>
+            <tech id="t_hunt" idx="12"><nonPersistentPlayerDeltas><delta name="HUNTING_BONUS" amount="15"/></nonPersistentPlayerDeltas></tech>
+            <tech id="t_fruit" idx="13"><nonPersistentPlayerDeltas><delta name="TECH_FRUIT_TREE_BONUS" amount="25"/></nonPersistentPlayerDeltas></tech>
+            <tech id="t_gold" idx="14"><nonPersistentPlayerDeltas><delta name="TECH_GOLD_MINE_BONUS" amount="20"/></nonPersistentPlayerDeltas></tech>
+          </techs>
+          <university>
+            <growths><growth id="1"><l bonus="4"/><l bonus="8"/></growth></growths>
+            <masters><master id="1" availableStatus="2"><row><cell id="101" cellType="skill" tagEnum="TECH_GOLD_MINE_BONUS" growthID="1" maxLv="2"/></row></master></masters>
+          </university>
           <buildings>
             <building idx="1001" id="town_hall" type="building"/>
             <building idx="1011" id="debris_2x2" type="debris"/>
             <building idx="1012" id="deer" type="animal"/>
             <building idx="1013" id="fruit_tree" type="gatherable"/>
+            <building idx="1014" id="GoldMine" type="debris"/>
           </buildings>
         </Root>
         """;
@@ -173,6 +187,51 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
         Assert.Equal(200, (await PostAsync(GatherStart, ("map_gather_start", "{\"" + Tree + "\":1}"))).Status);
         Assert.Equal(200, (await PostAsync(GatherCancel, ("set_gather_cancel", "[" + Tree + "]"))).Status);
         Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(GatherCancel, ("set_gather_cancel", "[" + Tree + "]"))).Status);
+    }
+
+    private void Research(string family, int item, int level) => ExecuteSql("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES ("
+        + m_userId.ToString(CultureInfo.InvariantCulture) + ", '" + family + "', " + item.ToString(CultureInfo.InvariantCulture) + ", "
+        + level.ToString(CultureInfo.InvariantCulture) + ", 0, 0)");
+
+    // With the foraging (+10%), hunting (+15%), fruit-tree (+25%) and gold-mine (+20%) techs and
+    // the gold-mine skill at level 2 (+8%): a hunt pays 120 x 125% food, a gathering 80 x 135%, a
+    // gold mine 500 x 138% gold. A tech still at level 0 (under research) grants nothing.
+    [Fact]
+    public async Task HuntsGatheringsAndGoldMinesPayWithTheResearchedBonuses()
+    {
+        foreach (int tech in new[] { 11, 12, 13, 14 }) Research("tech", tech, 1);
+        Research("skill", 101, 2);
+        ExecuteSql("INSERT INTO home_objects (user_id, serial, family, object_id, position, start_ms, cnt) VALUES ("
+            + m_userId.ToString(CultureInfo.InvariantCulture) + ", '101401', 'debris', 1014, '-8,-20', 0, 0)");
+
+        Assert.Equal(200, (await PostAsync(AnimalSpawn)).Status);
+        var (status, data) = await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101201":{"time":1,"cost_crown":0}}"""));
+        Assert.Equal(200, status);
+        Assert.Equal("0,150,0,0", data.GetProperty("map_response_reward").GetProperty("101201").GetProperty("reward_resource").GetString());
+
+        Assert.Equal(200, (await PostAsync("plx/v1/user/usermapobject_build", ("object_id", "1013"), ("position", "-12,-12"), ("request_time", "1"))).Status);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/usermapobject_update_lv", ("object_serial", Tree), ("request_time", "1"), ("cost_crown", "0"))).Status);
+        Assert.Equal(200, (await PostAsync(GatherStart, ("map_gather_start", "{\"" + Tree + "\":1}"))).Status);
+        Assert.Equal(200, (await PostAsync(ClearStart, ("set_debris_clear_start", "[101401]"))).Status);
+        After(60);
+        (status, data) = await PostAsync(GatherComplete, ("map_gather_complete", "{\"" + Tree + "\":{\"time\":1,\"cost_crown\":0}}"));
+        Assert.Equal(200, status);
+        Assert.Equal("0,108,0,0", data.GetProperty("reward_resource_total").GetString());
+
+        (status, data) = await PostAsync(ClearComplete, ("map_debris_clear_complete", """{"101401":0}"""), ("request_time", "1"));
+        Assert.Equal(200, status);
+        Assert.Equal("690,0,0,0", data.GetProperty("map_response_reward").GetProperty("101401").GetProperty("reward_resource").GetString());
+    }
+
+    [Fact]
+    public async Task ATechUnderResearchGrantsNoBonus()
+    {
+        Research("tech", 11, 0);
+        await PostAsync(AnimalSpawn);
+
+        var (_, data) = await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101201":{"time":1,"cost_crown":0}}"""));
+
+        Assert.Equal("0,120,0,0", data.GetProperty("map_response_reward").GetProperty("101201").GetProperty("reward_resource").GetString());
     }
 
     // Each names nothing the player can act on, or is malformed; none changes the city or the resources.

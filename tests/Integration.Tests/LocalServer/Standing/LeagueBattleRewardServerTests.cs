@@ -59,14 +59,9 @@ public sealed class LeagueBattleRewardServerTests : ConfiguredServerTest
         ExecuteSql("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) VALUES ("
             + Text(m_userId) + ", " + Text(m_seq) + ", '" + Text(objectId * 100L + 1) + "', " + Text(objectId) + ", 1, 1, 1, '" + Text(m_seq++) + ",-20')");
 
-    [Theory]
-    // gold and food held before the result; the league text and the gold and food held after
-    [InlineData(0, 0, "400,300,0,0", 400, 300)]
-    [InlineData(600, 700, "400,300,0,0", 1000, 1000)] // exactly the room
-    [InlineData(700, 900, "300,100,0,0", 1000, 1000)]
-    [InlineData(1000, 1000, "0,0,0,0", 1000, 1000)] // full storages
-    [InlineData(1200, 0, "0,300,0,0", 1200, 300)] // gold held over the storage is not taken away
-    public async Task AWonRaidPaysTheLeagueRewardAsFarAsTheStoragesHaveRoom(int gold, int food, string league, long goldAfter, long foodAfter)
+    // A raid against a new defender with the damage given and nothing looted, the attacker holding
+    // the gold and food given at its end: the result's answer.
+    private async Task<System.Text.Json.JsonElement> RaidAsync(int damage, int gold, int food)
     {
         var defender = await m_client.LoginAsync("defender");
         await m_client.LoginVornAsync(defender.UserId, defender.Token);
@@ -78,16 +73,46 @@ public sealed class LeagueBattleRewardServerTests : ConfiguredServerTest
             ("client_start_battle_ts", "0"), ("client_start_battle_frame_count", "4"));
         Assert.Equal(200, begun);
         long battleTs = begin.GetProperty("battle_ts").GetInt64();
-        // A star won, nothing looted.
-        Assert.Equal(200, (await PostAsync(During, ("damage_percent", "60"), ("target_user_id", Text(defender.UserId)), ("battle_ts", Text(battleTs)))).Status);
+        Assert.Equal(200, (await PostAsync(During, ("damage_percent", Text(damage)), ("target_user_id", Text(defender.UserId)), ("battle_ts", Text(battleTs)))).Status);
         ExecuteSql("UPDATE player_profiles SET gold = " + Text(gold) + ", food = " + Text(food) + " WHERE user_id = " + Text(m_userId));
 
         var (status, result) = await PostAsync(Result, ("target_user_id", Text(defender.UserId)), ("battle_ts", Text(battleTs)), ("client_frame_count", "120"));
 
         Assert.Equal(200, status);
         Assert.Equal("0,0,0,0", result.GetProperty("result_loot_resource").GetString());
+        return result;
+    }
+
+    private (long Gold, long Food) Held() =>
+        (Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)), Scalar("SELECT food FROM player_profiles WHERE user_id = " + Text(m_userId)));
+
+    [Theory]
+    // gold and food held before the result; the league text and the gold and food held after
+    [InlineData(0, 0, "400,300,0,0", 400, 300)]
+    [InlineData(600, 700, "400,300,0,0", 1000, 1000)] // exactly the room
+    [InlineData(700, 900, "300,100,0,0", 1000, 1000)]
+    [InlineData(1000, 1000, "0,0,0,0", 1000, 1000)] // full storages
+    [InlineData(1200, 0, "0,300,0,0", 1200, 300)] // gold held over the storage is not taken away
+    public async Task AWonRaidPaysTheLeagueRewardAsFarAsTheStoragesHaveRoom(int gold, int food, string league, long goldAfter, long foodAfter)
+    {
+        // A star won.
+        var result = await RaidAsync(60, gold, food);
+
         Assert.Equal(league, result.GetProperty("league_bonus").GetString());
-        Assert.Equal((goldAfter, foodAfter), (Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)),
-            Scalar("SELECT food FROM player_profiles WHERE user_id = " + Text(m_userId))));
+        Assert.Equal((goldAfter, foodAfter), Held());
+    }
+
+    // Inside the division, a raid that wins no star pays nothing and lists nothing; the first star
+    // pays the reward.
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(49, "")]
+    [InlineData(50, "400,300,0,0")]
+    public async Task ALostRaidInADivisionPaysNoBattleReward(int damage, string league)
+    {
+        var result = await RaidAsync(damage, 0, 0);
+
+        Assert.Equal(league, result.GetProperty("league_bonus").GetString());
+        Assert.Equal(league.Length == 0 ? (0L, 0L) : (400L, 300L), Held());
     }
 }

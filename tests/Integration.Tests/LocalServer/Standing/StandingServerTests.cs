@@ -114,6 +114,21 @@ public sealed class StandingServerTests : ConfiguredServerTest
         Assert.Equal((expected, resources), (again.Status, Resources(again)));
     }
 
+    // The client keeps one collection time per wonder: the login's wonder map gives the later of
+    // the wonder's last power use and its last treaty.
+    [Fact]
+    public async Task TheLoginsWonderMapCarriesTheLaterOfAWondersPowerAndTreatyUses()
+    {
+        string wonder = await BuiltWonderAsync();
+        Assert.Equal(200, (await PostAsync(Api + "wonder_bonus_peace_treaty", ("object_serial", wonder))).Status);
+        Assert.Equal(StartMs + 60_000, (await LoginDataAsync()).GetProperty("wonder").GetProperty(wonder).GetInt64());
+
+        At(90_000);
+        Assert.Equal(200, (await PostAsync(Api + "wonder_bonus_resource_generate", ("object_serial", wonder))).Status);
+
+        Assert.Equal(StartMs + 90_000, (await LoginDataAsync()).GetProperty("wonder").GetProperty(wonder).GetInt64());
+    }
+
     [Fact]
     public async Task APowerOrTreatyOfABuildingWithoutOne_OrOfAnUnbuiltWonder_IsRefused()
     {

@@ -244,6 +244,7 @@ public partial class EntityController
         m_ftue?.LoadObject(mapObject);
         m_vault?.LoadObject(mapObject, record.UserVault);
         m_general?.LoadObject(mapObject);
+        m_generalDefender?.LoadObject(mapObject, record.Hero);
         m_townHall?.LoadObject(mapObject);
         m_leagueBoat?.LoadObject(mapObject);
         m_treaty?.LoadObject(mapObject, record.Wonder);

@@ -40,6 +40,9 @@ public sealed class EntityHubTests
         Assert.NotNull(hub.m_tileset);
         Assert.NotNull(hub.m_description);
         Assert.NotNull(hub.m_ftue);
+        Assert.NotNull(hub.m_port);
+        Assert.NotNull(hub.m_expeditionBoat);
+        Assert.NotNull(hub.m_ageDisplay);
     }
 
     [Fact]

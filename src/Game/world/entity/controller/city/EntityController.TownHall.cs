@@ -29,6 +29,8 @@ public partial class EntityController
 
         var main = Main.GetInstance();
         main?.pm?.SetAge(age);
+        // The level line over the town hall names the age: it was filled before the age changed.
+        if (Game.Ui.SelectedInfoWinController.global is { } panel && ReferenceEquals(panel.entity, this)) panel.SetLevelLabel(this);
         AnnounceAgeUp(age);
         main?.RefreshNationSpecificDisplays();
 

@@ -1,0 +1,255 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Content;
+
+/// <summary>
+/// Builds the content only when its sources changed. Beside the built folder it keeps a record
+/// (the folder's name plus <see cref="RecordSuffix"/>): the digest of the sources the folder was
+/// built from and the digest of every file in it. The sources' digest covers every regular file
+/// under the data folder, by path and content (not by time), the build settings the environment
+/// can override and the builder's own code, so a new build of the tools builds again. When the
+/// digest equals the record's and every recorded file still has its digest, the folder is served
+/// as it is; otherwise it is built again. The record is read as outside input: one that cannot be
+/// read, names a file outside the folder, or whose files were changed or lost is logged as damaged
+/// and the content is rebuilt, never served. A build with errors leaves no record behind.
+/// </summary>
+public static class ContentBuildCache
+{
+    public const string RecordSuffix = ".built";
+
+    /// <summary>A record larger than this is damaged, not read.</summary>
+    public const int MaxRecordBytes = 1 << 20;
+
+    private const string Header = "content-build 1";
+    private const string SourceTag = "source ";
+    private const string FileTag = "file ";
+
+    // The build settings an environment variable can override; the settings file is a source file.
+    private static readonly string[] s_overridableSettings = [ContentSettings.CipherPasswordName, ContentSettings.CipherSaltName];
+
+    /// <summary>
+    /// Serves what was built into <paramref name="outDir"/> from <paramref name="dataDir"/> when
+    /// its record matches the sources, else builds it (see <see cref="ContentBuilder.Build"/>)
+    /// and records the build when it succeeded. <paramref name="environment"/> stands for the
+    /// process environment.
+    /// </summary>
+    public static ContentBuildResult Build(string dataDir, string outDir, Action<string>? log = null, Func<string, string?>? environment = null)
+    {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        ArgumentNullException.ThrowIfNull(outDir);
+        log ??= Console.Error.WriteLine;
+        environment ??= Environment.GetEnvironmentVariable;
+        dataDir = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir));
+        outDir = Path.TrimEndingDirectorySeparator(Path.GetFullPath(outDir));
+        string record = outDir + RecordSuffix;
+
+        string? sources = SourceDigest(dataDir, outDir, record, environment, log);
+        if (sources is not null && File.Exists(record))
+        {
+            string? damage = Check(record, outDir, sources, out bool changed);
+            if (damage is null)
+            {
+                log("content: the sources are as they were at the last build; serving " + outDir + " as built");
+                return new ContentBuildResult { FromCache = true };
+            }
+            log(changed ? "content: the sources changed since the last build; building again"
+                : "content: the build record " + record + " is damaged (" + damage + "); building again");
+        }
+
+        try
+        {
+            if (File.Exists(record)) File.Delete(record);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log("content: error: cannot remove the build record " + record + ": " + e.Message);
+            return ContentBuilder.Build(dataDir, outDir, log);
+        }
+        var result = ContentBuilder.Build(dataDir, outDir, log);
+        if (result.Succeeded && sources is not null) Write(record, outDir, sources, log);
+        return result;
+    }
+
+    /// <summary>Null when the record holds <paramref name="sources"/> and every file it names has its digest; else what is wrong.</summary>
+    private static string? Check(string record, string outDir, string sources, out bool changed)
+    {
+        changed = false;
+        string[] lines;
+        try
+        {
+            var info = new FileInfo(record);
+            if (info.Length > MaxRecordBytes) return "larger than " + MaxRecordBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
+            lines = File.ReadAllText(record, Encoding.UTF8).Split('\n');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "cannot be read: " + e.Message;
+        }
+        // A whole record ends with its line break, so the text after the last one is empty.
+        if (lines.Length < 3 || lines[0] != Header || lines[^1].Length != 0 || !lines[1].StartsWith(SourceTag, StringComparison.Ordinal))
+            return "not a build record";
+        if (!string.Equals(lines[1][SourceTag.Length..], sources, StringComparison.Ordinal))
+        {
+            changed = true;
+            return "built from other sources";
+        }
+        for (int i = 2; i < lines.Length - 1; i++)
+        {
+            string line = lines[i];
+            // file <digest> <length> <path>
+            string[] parts = line.Split(' ', 4);
+            if (parts.Length != 4 || parts[0] + " " != FileTag || !long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out long length))
+                return "line " + (i + 1).ToString(CultureInfo.InvariantCulture) + " is not a file entry";
+            string path = Path.GetFullPath(Path.Combine(outDir, parts[3]));
+            if (!path.StartsWith(outDir + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                return "it names a file outside the folder";
+            var file = new FileInfo(path);
+            if (!file.Exists || !FileTypeProbe.IsRegularFile(file)) return parts[3] + " is missing";
+            if (file.Length != length) return parts[3] + " changed";
+            string? digest = FileDigest(path);
+            if (digest is null) return parts[3] + " cannot be read";
+            if (!string.Equals(digest, parts[1], StringComparison.Ordinal)) return parts[3] + " changed";
+        }
+        return null;
+    }
+
+    /// <summary>Records the build: the sources' digest and every regular file now in <paramref name="outDir"/>, written whole or not at all.</summary>
+    private static void Write(string record, string outDir, string sources, Action<string> log)
+    {
+        var text = new StringBuilder();
+        text.Append(Header).Append('\n').Append(SourceTag).Append(sources).Append('\n');
+        List<string> files;
+        try
+        {
+            files = RegularFiles(outDir, skip: null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log("content: cannot list " + outDir + " to record the build (" + e.Message + "); the next start builds again");
+            return;
+        }
+        foreach (string relative in files)
+        {
+            string path = Path.Combine(outDir, relative);
+            string? digest = FileDigest(path);
+            if (digest is null || relative.Contains('\n', StringComparison.Ordinal))
+            {
+                log("content: " + path + " cannot be recorded; the next start builds again");
+                return;
+            }
+            text.Append(FileTag).Append(digest).Append(' ').Append(new FileInfo(path).Length.ToString(CultureInfo.InvariantCulture))
+                .Append(' ').Append(relative).Append('\n');
+        }
+        string temporary = record + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, text.ToString(), new UTF8Encoding(false));
+            File.Move(temporary, record, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log("content: error: cannot write the build record " + record + ": " + e.Message + "; the next start builds again");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                log("content: error: cannot remove " + temporary + ": " + again.Message);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The digest of what a build of <paramref name="dataDir"/> reads: each regular file's path and
+    /// content in path order (leaving out the output and its record when they lie inside), the
+    /// overridable settings' environment values and the builder's code. Null (logged) when a source
+    /// cannot be read; the content is then built without a record.
+    /// </summary>
+    private static string? SourceDigest(string dataDir, string outDir, string record, Func<string, string?> environment, Action<string> log)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        AppendText(hash, Header);
+        AppendText(hash, typeof(ContentBuilder).Assembly.ManifestModule.ModuleVersionId.ToString("N"));
+        foreach (string name in s_overridableSettings)
+        {
+            string? value = environment(ContentSettings.EnvironmentName(name));
+            AppendText(hash, value is null ? "unset" : "set");
+            AppendText(hash, value ?? string.Empty);
+        }
+        if (!Directory.Exists(dataDir)) return Convert.ToHexStringLower(hash.GetHashAndReset());
+        var buffer = new byte[81920];
+        try
+        {
+            foreach (string relative in RegularFiles(dataDir, skip: path => path == outDir || path == record || path == record + ".tmp"))
+            {
+                AppendText(hash, relative.Replace(Path.DirectorySeparatorChar, '/'));
+                using var stream = new FileStream(Path.Combine(dataDir, relative), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+                AppendLength(hash, stream.Length);
+                int read;
+                while ((read = stream.Read(buffer, 0, buffer.Length)) > 0) hash.AppendData(buffer, 0, read);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log("content: cannot read the sources to compare them with the last build (" + e.Message + "); building");
+            return null;
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+
+    /// <summary>The regular files under <paramref name="root"/>, relative to it, in ordinal order; links are not followed.</summary>
+    private static List<string> RegularFiles(string root, Func<string, bool>? skip)
+    {
+        var files = new List<string>();
+        var folders = new Stack<DirectoryInfo>();
+        folders.Push(new DirectoryInfo(root));
+        while (folders.Count > 0)
+        {
+            foreach (var entry in folders.Pop().EnumerateFileSystemInfos())
+            {
+                if (skip?.Invoke(entry.FullName) == true) continue;
+                if (entry is DirectoryInfo folder)
+                {
+                    if (folder.LinkTarget is null && (folder.Attributes & FileAttributes.ReparsePoint) == 0) folders.Push(folder);
+                }
+                else if (FileTypeProbe.IsRegularFile((FileInfo)entry))
+                {
+                    files.Add(Path.GetRelativePath(root, entry.FullName));
+                }
+            }
+        }
+        files.Sort(StringComparer.Ordinal);
+        return files;
+    }
+
+    private static string? FileDigest(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            return Convert.ToHexStringLower(SHA256.HashData(stream));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // Each piece goes in with its length first, so no two different lists of pieces hash alike.
+    private static void AppendText(IncrementalHash hash, string text)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        AppendLength(hash, bytes.Length);
+        hash.AppendData(bytes);
+    }
+
+    private static void AppendLength(IncrementalHash hash, long length)
+    {
+        Span<byte> bytes = stackalloc byte[sizeof(long)];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(bytes, length);
+        hash.AppendData(bytes);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+public sealed partial class ServerDatabase
+{
+    // Schema versions 71 to 75, in order.
+    private static Action<SqliteConnection>[] Versions71To75() =>
+    [
+        // The VIP building's status: 1 once the player has placed it, so later placements are renewals.
+        Sql("""
+            CREATE TABLE player_vip_buildings (
+                user_id INTEGER PRIMARY KEY REFERENCES players(id),
+                status INTEGER NOT NULL DEFAULT 0
+            )
+            """),
+        // The emissary kinds whose gifts each player was granted; each kind gives its gifts once.
+        Sql("""
+            CREATE TABLE emissary_gift_grants (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                emissary TEXT NOT NULL,
+                granted_ms INTEGER NOT NULL,
+                PRIMARY KEY (user_id, emissary)
+            )
+            """),
+        ChosenNameKeys,
+        // 1 once a finished world war's alliance experience has been credited to its alliances.
+        Sql("ALTER TABLE ww_wars ADD COLUMN xp_credited INTEGER NOT NULL DEFAULT 0"),
+        // When the debris spawn last counted its intervals from (server ms; 0 for the city's creation).
+        Sql("ALTER TABLE player_profiles ADD COLUMN debris_spawn_ms INTEGER NOT NULL DEFAULT 0"),
+    ];
+
+    // Names are keyed by their compatibility form case-folded (ChosenName.Key), so a full-width or
+    // ligature form meets its plain one: the keys of the player and alliance names kept before are
+    // made again. The names stay as they were stored.
+    internal static void ChosenNameKeys(SqliteConnection connection)
+    {
+        Rekey(connection, "player_profiles", "user_id", "name <> ''");
+        Rekey(connection, "alliances", "alliance_id", "1");
+    }
+}

@@ -1,0 +1,173 @@
+using System.Runtime.ExceptionServices;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// The store's writes, one at a time, with the commits of writers that wait grouped: the first
+/// writer in the queue runs every write queued behind it (up to <see cref="MaxGroup"/>) in one
+/// transaction, each in a savepoint of its own, and commits them with one sync. A write that throws
+/// is rolled back to its savepoint alone, so it changes nothing and its neighbours still commit.
+/// No writer returns before the commit that holds its write has synced; when the commit fails,
+/// every write of the group fails with it. Each write runs in its own writer's execution context,
+/// so what it logs is that writer's.
+/// </summary>
+internal sealed class WriteQueue
+{
+    /// <summary>The most writes one transaction commits: a group's first writer waits for all of them.</summary>
+    public const int MaxGroup = 64;
+
+    private const string WriteSavepoint = "queued_write";
+
+    [ThreadStatic]
+    private static WriteQueue? t_running;
+
+    private readonly Func<SqliteConnection> m_open;
+    private readonly object m_lock = new();
+    private readonly Queue<Pending> m_waiting = new();
+    private readonly List<Pending> m_group = new(MaxGroup);
+    private bool m_leading;
+
+    public WriteQueue(Func<SqliteConnection> open) => m_open = open;
+
+    /// <summary>Runs <paramref name="write"/> in a write-locked transaction and returns once it is committed; rethrows what it threw.</summary>
+    public T Run<T>(Func<SqliteConnection, SqliteTransaction, T> write)
+    {
+        // The write would wait for the group that runs it.
+        if (t_running == this) throw new InvalidOperationException("a write of the store cannot start inside another write");
+        var pending = new Pending<T>(write);
+        bool lead;
+        lock (m_lock)
+        {
+            m_waiting.Enqueue(pending);
+            lead = !m_leading;
+            m_leading = true;
+        }
+        if (lead || pending.WaitTurn()) Lead();
+        return pending.Result();
+    }
+
+    // Runs the group at the head of the queue (this writer's first), then hands the gate to the next writer waiting.
+    private void Lead()
+    {
+        lock (m_lock)
+        {
+            while (m_group.Count < MaxGroup && m_waiting.TryDequeue(out var next)) m_group.Add(next);
+        }
+        try
+        {
+            RunGroup(m_group);
+        }
+        catch (Exception e)
+        {
+            // Nothing of the group is committed: every write that had not failed on its own fails with the transaction.
+            foreach (var pending in m_group) pending.FailUnlessFailed(e);
+        }
+        var group = m_group.ToArray();
+        m_group.Clear();
+        lock (m_lock)
+        {
+            if (m_waiting.TryPeek(out var next)) next.Signal(lead: true);
+            else m_leading = false;
+        }
+        foreach (var pending in group) pending.Signal(lead: false);
+    }
+
+    private void RunGroup(List<Pending> group)
+    {
+        using var connection = m_open();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        t_running = this;
+        try
+        {
+            foreach (var pending in group)
+            {
+                transaction.Save(WriteSavepoint);
+                if (pending.Execute(connection, transaction))
+                {
+                    transaction.Release(WriteSavepoint);
+                    continue;
+                }
+                // Some errors (a full disk, an I/O error) end the whole transaction: the writes
+                // before this one are gone, so the group fails as one.
+                if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0)
+                    throw new InvalidOperationException("the store's transaction ended with a failed write", pending.Error);
+                transaction.Rollback(WriteSavepoint);
+                transaction.Release(WriteSavepoint);
+            }
+        }
+        finally
+        {
+            t_running = null;
+        }
+        transaction.Commit();
+    }
+
+    private abstract class Pending
+    {
+        private readonly ManualResetEventSlim m_turn = new(initialState: false, spinCount: 0);
+        private readonly ExecutionContext? m_context = ExecutionContext.Capture();
+        private bool m_lead;
+
+        public Exception? Error { get; private set; }
+
+        // True when the write ran to its end; false when it threw (kept in Error).
+        public bool Execute(SqliteConnection connection, SqliteTransaction transaction)
+        {
+            try
+            {
+                if (m_context is null) Write(connection, transaction);
+                else ExecutionContext.Run(m_context, static state => ((Step)state!).Run(), new Step(this, connection, transaction));
+                return true;
+            }
+            catch (Exception e)
+            {
+                Error = e;
+                return false;
+            }
+        }
+
+        public void FailUnlessFailed(Exception e) => Error ??= e;
+
+        // Wakes the writer: to run the next group, or with its write's end.
+        public void Signal(bool lead)
+        {
+            m_lead = lead;
+            m_turn.Set();
+        }
+
+        // True when the writer is to run the next group; false when its write has ended.
+        public bool WaitTurn()
+        {
+            m_turn.Wait();
+            m_turn.Reset();
+            return m_lead;
+        }
+
+        protected void ThrowIfFailed()
+        {
+            m_turn.Dispose();
+            if (Error is not null) ExceptionDispatchInfo.Throw(Error);
+        }
+
+        protected abstract void Write(SqliteConnection connection, SqliteTransaction transaction);
+
+        private sealed record Step(Pending Pending, SqliteConnection Connection, SqliteTransaction Transaction)
+        {
+            public void Run() => Pending.Write(Connection, Transaction);
+        }
+    }
+
+    private sealed class Pending<T>(Func<SqliteConnection, SqliteTransaction, T> write) : Pending
+    {
+        private T? m_result;
+
+        public T Result()
+        {
+            ThrowIfFailed();
+            return m_result!;
+        }
+
+        protected override void Write(SqliteConnection connection, SqliteTransaction transaction) => m_result = write(connection, transaction);
+    }
+}

@@ -1,0 +1,79 @@
+using LocalServer;
+using Microsoft.Data.Sqlite;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The city a first login creates is answered without reading it back: what it answers is what
+/// the store reads back later, and the rows stored beside it (the road's toll, the starter army)
+/// are the starter city's.
+/// </summary>
+public sealed class CreatedCityReadBackTests : IDisposable
+{
+    private const long UserId = 7;
+    private const long CreatedMs = 1_767_225_600_000;
+    private const long LaterMs = CreatedMs + 60_000;
+
+    private readonly TempDir m_folder = new();
+    private readonly ServerDatabase m_database;
+
+    public CreatedCityReadBackTests()
+    {
+        m_database = ServerDatabase.Open(m_folder.Combine(ServerDatabase.FileName));
+        m_database.Write((c, t) =>
+        {
+            using var insert = c.CreateCommand();
+            insert.Transaction = t;
+            insert.CommandText = "INSERT INTO players (id, created_at) VALUES ($id, '')";
+            insert.Parameters.AddWithValue("$id", UserId);
+            return insert.ExecuteNonQuery();
+        });
+    }
+
+    public void Dispose()
+    {
+        m_database.Dispose();
+        m_folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCreatedCityIsTheCityTheStoreReadsBack(bool inTutorial)
+    {
+        var created = CityStore.LoadOrCreate(m_database, UserId, CreatedMs, inTutorial ? new TutorialStart(AnimalObjectId: 0) : null);
+        var read = m_database.Read((c, t) => CityStore.ReadStored(c, t, UserId, LaterMs));
+
+        Assert.NotNull(read);
+        Assert.Equal(read.Profile, created.Profile);
+        Assert.Equal(read.Objects, created.Objects);
+        Assert.Equal(read.Tiles, created.Tiles);
+        Assert.Equal(inTutorial ? StarterCity.TutorialObjects() : StarterCity.Objects(), read.Objects);
+        Assert.Equal(CreatedMs, read.Profile.CreatedMs);
+        // A second login reads the same city and creates nothing.
+        Assert.Equal(read.Objects, CityStore.LoadOrCreate(m_database, UserId, LaterMs).Objects);
+    }
+
+    [Fact]
+    public void TheStarterCitysRoadTollAndArmyAreStoredWithIt()
+    {
+        CityStore.LoadOrCreate(m_database, UserId, CreatedMs);
+
+        var roads = StarterCity.Objects().Where(o => o.ObjectId == StarterCity.RoadId).Select(o => o.Serial + "@" + CreatedMs);
+        Assert.Equal(roads, Rows("SELECT serial || '@' || last_gather_ms FROM gatherings WHERE user_id = $id AND gather_start_ms = 0"));
+        var units = StarterSpells.All.Concat(StarterCity.FinishedTroops).Select(u => u.ObjectId + "x" + u.Count).Order(StringComparer.Ordinal);
+        Assert.Equal(units, Rows("SELECT object_id || 'x' || cnt FROM troop_complete WHERE user_id = $id").Order(StringComparer.Ordinal));
+    }
+
+    private List<string> Rows(string sql) => m_database.Read((c, t) =>
+    {
+        using var select = c.CreateCommand();
+        select.Transaction = t;
+        select.CommandText = sql;
+        select.Parameters.AddWithValue("$id", UserId);
+        using var row = select.ExecuteReader();
+        var rows = new List<string>();
+        while (row.Read()) rows.Add(row.GetString(0));
+        return rows;
+    });
+}
