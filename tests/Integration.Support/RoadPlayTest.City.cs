@@ -85,8 +85,8 @@ public abstract partial class RoadPlayTest
         Assert.True(m_client.RunUntil(() => !Windows.IsLibraryWinActive()), "the close button leaves the library open at " + Where());
     }
 
-    // The barracks' ring's train button, then the troop's buy button once per troop: they are queued.
-    private protected TrainTroopsWinController TrainAtBarracks(EntityController barracks, Game.World.Tags.TagEnum troop, int count)
+    // The barracks tapped and its ring's train button: the training window, its troop tiles shown.
+    private protected TrainTroopsWinController OpenTrainingWindow(EntityController barracks)
     {
         TapBuilding(barracks);
         TapRingButton("action_train");
@@ -94,6 +94,13 @@ public abstract partial class RoadPlayTest
         var window = Windows.trainTroopsWin!;
         Assert.True(m_client.RunUntil(() => window.TroopSlots.Any(s => s.GameObject.ActiveInHierarchy)), "no troop tiles at " + Where());
         Frames(20);
+        return window;
+    }
+
+    // The barracks' training window, then the troop's buy button once per troop: they are queued.
+    private protected TrainTroopsWinController TrainAtBarracks(EntityController barracks, Game.World.Tags.TagEnum troop, int count)
+    {
+        var window = OpenTrainingWindow(barracks);
         var slot = Assert.Single(window.TroopSlots, s => s.TroopType == troop);
         int queued = barracks.m_troopFactory!.GetEnqueuedTroopCount(troop);
         for (int i = 0; i < count; i++)
