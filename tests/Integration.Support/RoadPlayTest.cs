@@ -51,13 +51,14 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     private protected void Shot(string name)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(WindowShots.Variable))) return;
-        // The window draws the first client's host only: a restarted client's textures find no surface in it.
-        if (m_shotHost is null)
+        // A window draws one client's host only (a restarted client's textures find no surface in
+        // the first one's): a restarted client gets a window of its own.
+        if (!ReferenceEquals(m_shotHost, m_client.Host))
         {
+            m_shots?.Dispose();
             m_shotHost = m_client.Host;
             m_shots = WindowShots.Open(m_client.Host, m_client.Host.App.Screen.Width, m_client.Host.App.Screen.Height);
         }
-        if (!ReferenceEquals(m_shotHost, m_client.Host)) return;
         Frames(2);
         m_shots?.Take(m_client.Host, Road.Replace(' ', '-') + "-" + name);
     }

@@ -25,14 +25,8 @@ public sealed class TrainingRoadTests : RoadPlayTest
     {
         StartAtHome();
         var barracks = OnlyOf(TagEnum.barracks);
-        Step("tap the barracks");
-        TapBuilding(barracks);
-        Step("tap the ring's train button");
-        TapRingButton("action_train");
-        Assert.True(m_client.RunUntil(() => Windows.IsTrainTroopsWinActive()), "the training window did not open at " + Where());
-        var window = Windows.trainTroopsWin!;
-        Assert.True(m_client.RunUntil(() => window.TroopSlots.Any(s => s.GameObject.ActiveInHierarchy)), "no troop tiles at " + Where());
-        Frames(20);
+        Step("tap the barracks and its ring's train button");
+        var window = OpenTrainingWindow(barracks);
         Shot("training-window");
         // The home HUD stays behind the frame: none of its texts shows a cut piece at the frame's edge.
         var screen = m_client.Host.App.Screen;

@@ -44,20 +44,6 @@ public sealed class UpgradeRoadTests : RoadPlayTest
 
     private int HeldItems(TagEnum kind, int level) => m_main.player!.GetArchiveInventory().GetValueOrDefault(new Consumable(kind, level));
 
-    // The building tapped, its ring's upgrade button, then the upgrade window's upgrade button: the step runs.
-    private void StartUpgrade(EntityController building, string shot)
-    {
-        TapBuilding(building);
-        TapRingButton("action_upgrade");
-        Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the upgrade window did not open at " + Where());
-        Frames(20);
-        Shot(shot);
-        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
-        Answered();
-        m_client.Host.RunFixedSteps(2);
-        Assert.True(building.IsUpgrading(), building.entityId + " is not upgrading (notices " + Notices() + ") at " + Where());
-    }
-
     [Fact]
     public void AnUpgradeIsShortenedWithArchiveItems_FinishedForCrowns_TheHistoryOpens_AndAllIsKept()
     {
@@ -67,7 +53,7 @@ public sealed class UpgradeRoadTests : RoadPlayTest
         long gold = Profile("gold");
 
         Step("the mercenary camp's upgrade started");
-        StartUpgrade(camp, "upgrade-window");
+        StartUpgradeFromRing(camp, "upgrade-window");
         var started = Stored(Camp);
         Assert.Equal((level + 1, level), (started.lv, started.last_update_lv));
         Assert.Equal(3_600_000L, started.upgrade_end_time - started.upgrade_start_time);

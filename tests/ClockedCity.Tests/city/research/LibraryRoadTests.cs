@@ -31,33 +31,6 @@ public sealed class LibraryRoadTests : RoadPlayTest
     private long StoredResearch(string column, TechConfig tech) =>
         m_server.Scalar<long>("SELECT COALESCE(MAX(" + column + "), -1) FROM player_research WHERE family = 'tech' AND item_id = " + tech.idx.ToString(CultureInfo.InvariantCulture));
 
-    // The library's ring's research button opens the bookcases; the first one's browse button its tree.
-    private LibraryWinController OpenTree(Game.World.Entity.EntityController library)
-    {
-        TapBuilding(library);
-        FollowRail();
-        TapRingButton("action_research");
-        Assert.True(m_client.RunUntil(() => Windows.IsLibraryWinActive() && Windows.libraryWin!.CurrentViewState == LibraryWinController.LibraryViewState),
-            "the research button opens no library at " + Where());
-        var window = Windows.libraryWin!;
-        Frames(20);
-        Shot("bookcases");
-        TapWhenTouchable(window.BookcaseWinController!.slotControllers[0].browseButton);
-        Assert.True(m_client.RunUntil(() => window.CurrentViewState == LibraryWinController.BookcaseViewState), "the browse button opens no tree at " + Where());
-        Frames(20);
-        return window;
-    }
-
-    private LibraryLeafController Leaf(LibraryWinController window, string baseId)
-    {
-        LibraryLeafController? leaf = null;
-        Assert.True(m_client.RunUntil(() => (leaf = window.LibraryTreeWinController!.infScroller.GetCellSceneObjects()
-            .Where(cell => cell.ActiveSelf)
-            .SelectMany(cell => cell.GetComponent<LibraryBranchController>()!.leafControllers)
-            .FirstOrDefault(l => l.GameObject.ActiveInHierarchy && l.m_levelZeroTech?.id == baseId)) is not null), "the tree shows no " + baseId + " leaf at " + Where());
-        return leaf!;
-    }
-
     [Fact]
     public void AResearchStartedFromTheLibrarysRingIsFinishedByTheClock_CollectedAndKept()
     {
@@ -67,27 +40,17 @@ public sealed class LibraryRoadTests : RoadPlayTest
         long gold = m_server.Scalar<long>("SELECT gold FROM player_profiles");
 
         Step("the research started");
-        var window = OpenTree(library);
-        var leaf = Leaf(window, Gold);
+        var window = OpenLibraryTree(library);
+        var leaf = LibraryLeaf(window, Gold);
         Assert.Equal((LibraryLeafController.ACTIVE, 0), (leaf.buttonState, leaf.level));
-        RoadTouches.ScrollIntoView(m_client.Host, leaf.researchButton!);
-        TapWhenTouchable(leaf.researchButton);
-        Assert.True(m_client.RunUntil(() => Windows.okPurchaseWin?.GameObject.ActiveInHierarchy == true), "the research button asks nothing at " + Where());
-        Shot("purchase");
-        TapWhenTouchable(Windows.okPurchaseWin!.doButton!.GameObject);
-        Answered();
-        m_client.Host.RunFixedSteps(2);
-        Assert.True(library.GetTechBeingResearched(true)?.id == Gold, "no research runs (notices " + Notices() + ") at " + Where());
+        ResearchLeaf(library, leaf, Gold);
         Assert.Equal(gold - tech.GetCostWithBonus().Item2, m_server.Scalar<long>("SELECT gold FROM player_profiles"));
         long end = StoredResearch("end_ms", tech);
         Assert.Equal(StoredResearch("start_ms", tech) + (long)(tech.time * 60_000), end);
         Shot("researching");
 
         Step("the research finished and collected");
-        TapWhenTouchable(window.LibraryTreeWinController!.backButton);
-        Frames(10);
-        TapWhenTouchable(window.BookcaseWinController!.closeButton);
-        Assert.True(m_client.RunUntil(() => !Windows.IsLibraryWinActive()), "the close button leaves the library open at " + Where());
+        CloseLibrary(window);
         PassTimeConnected(tech.time * 60 + 1);
         m_client.Host.RunFixedSteps(2);
         Assert.True(m_client.RunUntil(() => library.m_library!.IsGuitarPickShown), "no bubble over the finished research at " + Where());
@@ -104,9 +67,9 @@ public sealed class LibraryRoadTests : RoadPlayTest
         library = OnlyOf(TagEnum.library);
         Assert.True(library.HasResearchedTech(Gold));
         Assert.False(library.IsResearching());
-        window = OpenTree(library);
+        window = OpenLibraryTree(library);
         // The leaf stands at its first level, its next one open to research.
-        Assert.Equal(1, Leaf(window, Gold).level);
+        Assert.Equal(1, LibraryLeaf(window, Gold).level);
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }

@@ -32,12 +32,7 @@ public sealed class ResourcePackageRoadTests : RoadPlayTest
         long crowns = Profile("crowns");
         var barracks = OnlyOf(TagEnum.barracks);
         Step("the barracks' training window");
-        TapBuilding(barracks);
-        TapRingButton("action_train");
-        Assert.True(m_client.RunUntil(() => Windows.IsTrainTroopsWinActive()), "the training window did not open at " + Where());
-        var window = Windows.trainTroopsWin!;
-        Assert.True(m_client.RunUntil(() => window.TroopSlots.Any(s => s.GameObject.ActiveInHierarchy)), "no troop tiles at " + Where());
-        Frames(20);
+        var window = OpenTrainingWindow(barracks);
         var soldier = Assert.Single(window.TroopSlots, s => s.TroopType == TagEnum.soldier);
         var resource = soldier.GetCostType();
         string column = resource.ToString().ToLowerInvariant();

@@ -1,0 +1,114 @@
+using Game.City;
+using Game.Ui;
+using Game.World.Entity;
+
+namespace Integration.Tests;
+
+// The city's part of the road driver: a building's upgrade started from its ring and its upgrade
+// window, the library's bookcases and tree, and troops queued at the barracks' training window.
+public abstract partial class RoadPlayTest
+{
+    // The building tapped, its ring's upgrade button, then the upgrade window's upgrade button: the step runs.
+    // A building whose next level its rows give and the town hall allows offers the button; one that does not fails here.
+    private protected void StartUpgradeFromRing(EntityController building, string? shot = null)
+    {
+        TapBuilding(building);
+        TapRingButton("action_upgrade");
+        Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the upgrade window did not open at " + Where());
+        Frames(20);
+        if (shot is not null) Shot(shot);
+        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
+        Answered();
+        m_client.Host.RunFixedSteps(2);
+        Assert.True(building.IsUpgrading(), building.entityId + " is not upgrading (notices " + Notices() + ") at " + Where());
+    }
+
+    // The building's next level started from its ring and waited out: it stands at that level.
+    private protected void UpgradeAndWaitOut(EntityController building, string? shot = null)
+    {
+        int level = building.GetLevel();
+        StartUpgradeFromRing(building, shot);
+        WaitOutJob(building);
+        Answered();
+        Assert.True(m_client.RunUntil(() => !building.IsUpgrading() && building.GetLevel() == level + 1),
+            building.entityId + " stands at level " + building.GetLevel() + " after its upgrade from " + level + " at " + Where());
+    }
+
+    // The library's ring's research button opens the bookcases; the first one's browse button its tree.
+    // The library's first tap starts its tour, which the player follows.
+    private protected LibraryWinController OpenLibraryTree(EntityController library)
+    {
+        TapBuilding(library);
+        FollowRail();
+        TapRingButton("action_research");
+        Assert.True(m_client.RunUntil(() => Windows.IsLibraryWinActive() && Windows.libraryWin!.CurrentViewState == LibraryWinController.LibraryViewState),
+            "the research button opens no library at " + Where());
+        var window = Windows.libraryWin!;
+        Frames(20);
+        Shot("bookcases");
+        TapWhenTouchable(window.BookcaseWinController!.slotControllers[0].browseButton);
+        Assert.True(m_client.RunUntil(() => window.CurrentViewState == LibraryWinController.BookcaseViewState), "the browse button opens no tree at " + Where());
+        Frames(20);
+        return window;
+    }
+
+    // The tree's leaf of the technology whose first level is <paramref name="baseId"/>, once shown.
+    private protected LibraryLeafController LibraryLeaf(LibraryWinController window, string baseId)
+    {
+        LibraryLeafController? leaf = null;
+        Assert.True(m_client.RunUntil(() => (leaf = window.LibraryTreeWinController!.infScroller.GetCellSceneObjects()
+            .Where(cell => cell.ActiveSelf)
+            .SelectMany(cell => cell.GetComponent<LibraryBranchController>()!.leafControllers)
+            .FirstOrDefault(l => l.GameObject.ActiveInHierarchy && l.m_levelZeroTech?.id == baseId)) is not null), "the tree shows no " + baseId + " leaf at " + Where());
+        return leaf!;
+    }
+
+    // The leaf's research button and its purchase popup's yes: the library researches it.
+    private protected void ResearchLeaf(EntityController library, LibraryLeafController leaf, string baseId)
+    {
+        RoadTouches.ScrollIntoView(m_client.Host, leaf.researchButton!);
+        TapWhenTouchable(leaf.researchButton);
+        Assert.True(m_client.RunUntil(() => Windows.okPurchaseWin?.GameObject.ActiveInHierarchy == true), "the research button asks nothing at " + Where());
+        Shot("purchase");
+        TapWhenTouchable(Windows.okPurchaseWin!.doButton!.GameObject);
+        Answered();
+        m_client.Host.RunFixedSteps(2);
+        Assert.True(library.GetTechBeingResearched(true)?.id == baseId, "no research runs (notices " + Notices() + ") at " + Where());
+    }
+
+    // The library's tree and bookcases closed with their back and close buttons.
+    private protected void CloseLibrary(LibraryWinController window)
+    {
+        TapWhenTouchable(window.LibraryTreeWinController!.backButton);
+        Frames(10);
+        TapWhenTouchable(window.BookcaseWinController!.closeButton);
+        Assert.True(m_client.RunUntil(() => !Windows.IsLibraryWinActive()), "the close button leaves the library open at " + Where());
+    }
+
+    // The barracks tapped and its ring's train button: the training window, its troop tiles shown.
+    private protected TrainTroopsWinController OpenTrainingWindow(EntityController barracks)
+    {
+        TapBuilding(barracks);
+        TapRingButton("action_train");
+        Assert.True(m_client.RunUntil(() => Windows.IsTrainTroopsWinActive()), "the training window did not open at " + Where());
+        var window = Windows.trainTroopsWin!;
+        Assert.True(m_client.RunUntil(() => window.TroopSlots.Any(s => s.GameObject.ActiveInHierarchy)), "no troop tiles at " + Where());
+        Frames(20);
+        return window;
+    }
+
+    // The barracks' training window, then the troop's buy button once per troop: they are queued.
+    private protected TrainTroopsWinController TrainAtBarracks(EntityController barracks, Game.World.Tags.TagEnum troop, int count)
+    {
+        var window = OpenTrainingWindow(barracks);
+        var slot = Assert.Single(window.TroopSlots, s => s.TroopType == troop);
+        int queued = barracks.m_troopFactory!.GetEnqueuedTroopCount(troop);
+        for (int i = 0; i < count; i++)
+        {
+            TapWhenTouchable(slot.buyButton!.GameObject);
+            Answered();
+        }
+        Assert.Equal(queued + count, barracks.m_troopFactory!.GetEnqueuedTroopCount(troop));
+        return window;
+    }
+}
