@@ -122,7 +122,7 @@ public sealed class FloodSearcher
             start.wallOnRoute = start.wall;
             start.costToEnd = ec is null || !m_stopAtDestination ? 0 : ApproximateCostToTarget(start, endX, endY);
             m_unitData = ec?.GetUnitNodeCostData() ?? default;
-            m_open.Add(CellOf(start), Weight(start.costToEnd, start.costToEnd));
+            m_open.Add(CellOf(start), Weight(start.costToEnd, start.costToEnd, m_unitData.TiesTowardTarget));
         }
         while (!m_searchFinished) Epoch();
     }
@@ -146,7 +146,7 @@ public sealed class FloodSearcher
 
     // The open list's weight of a node of estimate f, h of it left to the target: f alone, or f with
     // h below it for a search that follows its route among equal estimates.
-    private long Weight(int f, int h) => m_unitData.TiesTowardTarget ? ((long)f << 32) | (uint)h : f;
+    private static long Weight(int f, int h, bool tiesTowardTarget) => tiesTowardTarget ? ((long)f << 32) | (uint)h : f;
 
     private FloodNode? GetBestFromOpen()
     {
@@ -181,9 +181,11 @@ public sealed class FloodSearcher
         // known cost it has no route to hand on.
         if (node.costFromStart == FloodNode.NoCost) return;
         var cost = m_unitData.CostFunction;
+        bool tiesTowardTarget = m_unitData.TiesTowardTarget;
         var cells = m_cells;
         int height = m_height, lastX = m_lastX, lastY = m_lastY;
         int nodeX = node.worldX, nodeY = node.worldY;
+        bool wallBefore = node.wallOnRoute;
         for (int dx = -1; dx <= 1; dx++)
         {
             int x = nodeX + dx;
@@ -201,14 +203,14 @@ public sealed class FloodSearcher
                 if (g >= next.costFromStart) continue;
                 int h = ApproximateCostToTarget(next, m_endX, m_endY);
                 int f = g + h;
-                long weight = Weight(f, h);
+                long weight = Weight(f, h, tiesTowardTarget);
                 // A node with no known cost is not in the open list yet, so it is added without looking for it.
                 if (next.costFromStart == FloodNode.NoCost) m_open.Add(cell, weight);
                 else m_open.UpdateOrAdd(cell, weight);
                 next.costFromStart = g;
                 next.costToEnd = f;
                 next.SetParent(node);
-                next.wallOnRoute = node.wallOnRoute || next.wall;
+                next.wallOnRoute = wallBefore || next.wall;
             }
         }
     }

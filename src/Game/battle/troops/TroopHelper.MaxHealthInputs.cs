@@ -44,9 +44,10 @@ public partial class TroopHelper
             m_master = ec.GetTroopMaster();
             m_away = Away;
             m_war = InWorldWar;
-            m_warCouncil = CouncilData.IsWarCouncilInEffect();
             m_attacker = AttackerModel;
             m_defender = DefenderModel;
+            // The chamber matters only to a side with a council, and is asked only then (it reads the windows).
+            m_warCouncil = (HasCouncil(m_owner) || HasCouncil(m_defender)) && CouncilData.IsWarCouncilInEffect();
             m_attacking = troop.BelongsTo(m_attacker);
             m_defending = troop.BelongsTo(m_defender);
             m_config = Main.gameConfig;
@@ -54,6 +55,8 @@ public partial class TroopHelper
         }
 
         public static MaxHealthInputs Now(TroopHelper troop) => new(troop);
+
+        private static bool HasCouncil(PlayerModel? side) => Stat(side, TagEnum.STAT_HAS_ACTIVE_COUNCIL) >= 1;
 
         public bool Equals(MaxHealthInputs other) =>
             m_taken && other.m_taken && m_generation == other.m_generation && m_base.Equals(other.m_base) && m_kind == other.m_kind

@@ -41,10 +41,14 @@ public static partial class Util
     // Every sample lies between the ends, so its nearest cell lies within a cell of the rectangle
     // spanned by the ends' cells (rounding to the nearest cell keeps the order of non-negative
     // coordinates). When that grown rectangle is all completely open, every sample is too.
-    private static bool IsOpenAroundSegment(Game.World.World world, Vector3 start, Vector3 end)
+    private static bool IsOpenAroundSegment(Game.World.World world, Vector3 start, Vector3 end) =>
+        IsOpenAround(world, MathF.Min(start.X, end.X), MathF.Max(start.X, end.X), MathF.Min(start.Y, end.Y), MathF.Max(start.Y, end.Y));
+
+    // Whether the cells of the bounds, grown by one, are all completely open.
+    private static bool IsOpenAround(Game.World.World world, float minX, float maxX, float minY, float maxY)
     {
-        int x0 = world.GameXToWorldPosX(MathF.Min(start.X, end.X)), x1 = world.GameXToWorldPosX(MathF.Max(start.X, end.X));
-        int y0 = world.GameYToWorldPosY(MathF.Min(start.Y, end.Y)), y1 = world.GameYToWorldPosY(MathF.Max(start.Y, end.Y));
+        int x0 = world.GameXToWorldPosX(minX), x1 = world.GameXToWorldPosX(maxX);
+        int y0 = world.GameYToWorldPosY(minY), y1 = world.GameYToWorldPosY(maxY);
         // A cell below 1 may come from a negative coordinate, where the rounding does not keep the order.
         if (x0 < 1 || y0 < 1) return false;
         return world.IsCompletelyOpenRect(x0 - 1, y0 - 1, x1 + 1, y1 + 1);
@@ -85,14 +89,8 @@ public static partial class Util
     // The test of IsOpenAroundSegment on the rectangle round all the points from index i on. The
     // rounding to cells keeps the order of the coordinates it accepts, so each pair's rectangle lies
     // within this one, and is open when this one is.
-    private static bool IsOpenAroundSuffix(int i)
-    {
-        var world = m_world!;
-        int x0 = world.GameXToWorldPosX(s_suffixMinX[i]), x1 = world.GameXToWorldPosX(s_suffixMaxX[i]);
-        int y0 = world.GameYToWorldPosY(s_suffixMinY[i]), y1 = world.GameYToWorldPosY(s_suffixMaxY[i]);
-        if (x0 < 1 || y0 < 1) return false;
-        return world.IsCompletelyOpenRect(x0 - 1, y0 - 1, x1 + 1, y1 + 1);
-    }
+    private static bool IsOpenAroundSuffix(int i) =>
+        IsOpenAround(m_world!, s_suffixMinX[i], s_suffixMaxX[i], s_suffixMinY[i], s_suffixMaxY[i]);
 
     /// <summary>
     /// The path with every stretch it can see along cut to its ends, in the shared

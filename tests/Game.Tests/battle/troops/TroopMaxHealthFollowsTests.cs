@@ -21,6 +21,7 @@ public sealed class TroopMaxHealthFollowsTests : IDisposable
         { "stats reset", 100 },
         { "council seated", 130 },
         { "council seats cleared", 100 },
+        { "council activated", 130 },
         { "base maximum raised", 200 },
     };
 
@@ -32,7 +33,8 @@ public sealed class TroopMaxHealthFollowsTests : IDisposable
         player.SetStats(TagEnum.STAT_HAS_ACTIVE_COUNCIL, 1);
         if (change == "battle boosts cleared") player.m_stats.AddNonPersistent(TagEnum.TECH_TROOP_HITPOINT_BONUS, 10);
         if (change == "stats reset") player.SetStats(TagEnum.TECH_TROOP_HITPOINT_BONUS, 20);
-        if (change == "council seats cleared") player.CouncilData.LoadDataForReplay(Seat(30));
+        if (change is "council seats cleared" or "council activated") player.CouncilData.LoadDataForReplay(Seat(30));
+        if (change == "council activated") player.SetStats(TagEnum.STAT_HAS_ACTIVE_COUNCIL, 0);
         var unit = m_battle.Enter(TagEnum.soldier, Vector3.Zero);
         float before = unit.GetMaxHealth();
 
@@ -44,6 +46,7 @@ public sealed class TroopMaxHealthFollowsTests : IDisposable
             case "stats reset": player.m_stats.Reset(); player.SetStats(TagEnum.STAT_HAS_ACTIVE_COUNCIL, 1); break;
             case "council seated": player.CouncilData.LoadDataForReplay(Seat(30)); break;
             case "council seats cleared": player.CouncilData.LoadDataForReplay(null); break;
+            case "council activated": player.SetStats(TagEnum.STAT_HAS_ACTIVE_COUNCIL, 1); break;
             case "base maximum raised": unit.m_troop!.SetMaxHealth(200); break;
         }
 
