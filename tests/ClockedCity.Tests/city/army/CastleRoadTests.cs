@@ -37,16 +37,6 @@ public sealed class CastleRoadTests : RoadPlayTest
 
     private long Gold() => m_server.Scalar<long>("SELECT gold FROM player_profiles WHERE user_id = " + UserId);
 
-    // The starter city with its town hall at the level of the given age, the player of that age, at home.
-    private void StartAtAge(int age)
-    {
-        m_server.Execute("UPDATE city_objects SET lv = " + Text(age) + ", last_update_lv = " + Text(age) + " WHERE user_id = " + UserId
-            + " AND object_id = " + Text(ObjectData.GetIdx(TagEnum.town_hall)));
-        m_server.Execute("UPDATE player_profiles SET age = " + Text(age) + " WHERE user_id = " + UserId);
-        RestartAtHome();
-        StartAtHome();
-    }
-
     // The army tab's castle card, as shown in the open market.
     private MarketSlotController CastleCard()
     {
