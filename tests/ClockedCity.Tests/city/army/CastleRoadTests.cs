@@ -10,8 +10,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The castle as a player of the third age reaches it: the HUD's market button, the army tab's
-/// castle card (its price, time and count), the ghost placed near the town hall and confirmed, its
-/// construction waited out; its ring's generals button then opens the general-training page, which
+/// castle card (greyed at the second age; at the third its price and count), the ghost placed near
+/// the town hall and confirmed, its one level built at once; its ring's generals button then opens the general-training page, which
 /// lists the castle's general kinds by name. The server keeps the castle, and after a relogin it
 /// stands again and opens the same page.
 /// </summary>
