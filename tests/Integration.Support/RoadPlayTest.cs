@@ -110,6 +110,18 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         CityTouches.KeepCitizensOutOfTheWay(m_main);
     }
 
+    // The starter city with its town hall at the level of the given age, the player of that age, at home.
+    private protected void StartAtAge(int age)
+    {
+        string level = age.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string user = m_main.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_server.Execute("UPDATE city_objects SET lv = " + level + ", last_update_lv = " + level + " WHERE user_id = " + user
+            + " AND object_id = " + ObjectData.GetIdx(Game.World.Tags.TagEnum.town_hall).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_server.Execute("UPDATE player_profiles SET age = " + level + " WHERE user_id = " + user);
+        RestartAtHome();
+        StartAtHome();
+    }
+
     // A tap as the player's finger gives it; the server's clock, which stands still between the
     // test's moves, first catches up with the client's.
     private protected void Tap(Vector2 at)

@@ -1,5 +1,7 @@
+using Game.Battle;
 using Game.Core;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.City;
 
@@ -10,8 +12,18 @@ public partial class GoodyCampHelper
     /// <summary>Complete once no request is in flight and the camp is no longer being cleared.</summary>
     public virtual bool IsJobComplete() => m_clearing.IsJobComplete;
     public virtual Bounds GetJobSite() => ec.GetBounds();
-    // The camp's kind configures no mercenaries, so its rewards are worth nothing here.
-    public virtual int GetRewardAmount() => 0;
+    /// <summary>
+    /// What the camp's rewards weigh in mercenary housing: each mercenary kind's amount times its
+    /// mercenary cost at the player's level of it; resources and other kinds weigh nothing.
+    /// </summary>
+    public virtual int GetRewardAmount()
+    {
+        long total = 0;
+        foreach (var (type, amount) in ec.c?.goodyCampHelperConfig?.rewards ?? new List<(TagEnum, int)>())
+            if (TroopConfig.IsMercenary(type))
+                total += (long)amount * TroopConfig.GetMercenaryCost(type, ec.GetNation(), TroopConfig.GetUpgradeLevel(type));
+        return (int)Math.Min(total, int.MaxValue);
+    }
 
     /// <summary>Whether the citizens are recruiting at the camp, or its finish is on its way to the server.</summary>
     public virtual bool IsCollecting() => m_clearing.IsBeingCleared;

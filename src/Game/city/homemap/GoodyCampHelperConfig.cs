@@ -13,10 +13,14 @@ public sealed partial class GoodyCampHelperConfig
     /// <summary>The troop kind of the camp's mercenaries ("mercType"); NULL when not written.</summary>
     public readonly TagEnum mercType;
 
+    /// <summary>What recruiting at the camp brings: its "reward" children, each a kind ("type") and an amount.</summary>
+    public readonly List<(TagEnum type, int amount)> rewards;
+
     /// <summary>Reads the kind's component element "goodyCampHelper".</summary>
     public GoodyCampHelperConfig(BXmlNode node)
     {
         clearing = new DebrisHelperConfig(node);
         mercType = Util.BXmlTagEnumNoEdit(node, "mercType");
+        rewards = HomeMapRewardTable.Read(node);
     }
 }

@@ -74,10 +74,10 @@ public sealed class MarketFlowTests : ClockedCityTest
         var market = Windows.marketWin!;
         Assert.True(market.GameObject.ActiveSelf);
         Assert.Equal(E_MARKET_CATEGORY.treasure, market.Category);
-        int army = (int)E_MARKET_CATEGORY.army - 1, economy = (int)E_MARKET_CATEGORY.economy - 1;
-        // The economy's cards outnumber the army's: the army takes the first of them over, the rest stay the economy's.
+        int decoration = (int)E_MARKET_CATEGORY.decoration - 1, economy = (int)E_MARKET_CATEGORY.economy - 1;
+        // The economy's cards outnumber the decorations': the decorations take the first of them over, the rest stay the economy's.
         market.tabInfo[economy].Button!.Clicked!();
-        market.tabInfo[army].Button!.Clicked!();
+        market.tabInfo[decoration].Button!.Clicked!();
         m_client.Host.RunFrames(5);
         m_main.pm!.EnableAllStoreNotifications();
         market.UpdateNotifPanels();
@@ -90,17 +90,17 @@ public sealed class MarketFlowTests : ClockedCityTest
         Assert.False(m_main.pm.ShouldShowStoreNotification(TagEnum.STAT_UI_TAB_ECONOMY));
         Assert.False(market.tabInfo[economy].Panel!.ActiveSelf);
         Assert.True(market.tabInfo[economy].Sprite!.ActiveSelf);
-        Assert.False(market.tabInfo[army].Sprite!.ActiveSelf);
+        Assert.False(market.tabInfo[decoration].Sprite!.ActiveSelf);
 
-        market.tabInfo[army].Button!.Clicked!();
+        market.tabInfo[decoration].Button!.Clicked!();
         m_client.Host.RunFrames(5);
         // The last tab stays in the player record and the window: the next opening starts on it.
-        Assert.Equal(E_MARKET_CATEGORY.army, m_main.pm.GetCurrentStoreTab());
+        Assert.Equal(E_MARKET_CATEGORY.decoration, m_main.pm.GetCurrentStoreTab());
         Windows.HideMarket(null);
         m_client.Host.RunFrames(10);
         Windows.ShowMarket();
         m_client.Host.RunFrames(30);
-        Assert.Equal(E_MARKET_CATEGORY.army, Windows.marketWin!.Category);
+        Assert.Equal(E_MARKET_CATEGORY.decoration, Windows.marketWin!.Category);
     }
 
     [Fact]

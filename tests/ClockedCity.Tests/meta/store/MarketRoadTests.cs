@@ -42,14 +42,7 @@ public sealed class MarketRoadTests : RoadPlayTest
         + " AND object_id = " + ObjectData.GetIdx(kind).ToString(CultureInfo.InvariantCulture));
 
     // The starter city with its town hall at the second level, the player of the second age, at home.
-    private void StartAtTheSecondAge()
-    {
-        m_server.Execute("UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE user_id = " + UserId
-            + " AND object_id = " + ObjectData.GetIdx(TagEnum.town_hall).ToString(CultureInfo.InvariantCulture));
-        m_server.Execute("UPDATE player_profiles SET age = 2 WHERE user_id = " + UserId);
-        RestartAtHome();
-        StartAtHome();
-    }
+    private void StartAtTheSecondAge() => StartAtAge(2);
 
     // The starter city holds one farm and one tower, all its first age allows: the card counts
     // them and is greyed, its buy button hidden.
