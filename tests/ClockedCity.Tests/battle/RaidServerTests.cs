@@ -92,10 +92,13 @@ public sealed class RaidServerTests : ClockedCityTest
 
         Assert.True(closed);
         Assert.False(report.IsRunning());
-        // The forged loot is capped by what the bot held; one soldier of the five was lost.
-        Assert.Equal(gold - 10 + defenderGold, m_main.pm.GetTotalStat(TagEnum.GOLD));
+        // The forged loot is capped by what the bot held and by the raider's storage room, and
+        // what does not fit stays with the bot; one soldier of the five was lost.
+        int taken = Math.Min(defenderGold, m_main.pm.GetMaxResourceQuantity(TagEnum.GOLD) - (gold - 10));
+        Assert.True(taken > 0, "the raider has room for some of the bot's gold");
+        Assert.Equal(gold - 10 + taken, m_main.pm.GetTotalStat(TagEnum.GOLD));
         Assert.Equal(4, Stored("SELECT cnt FROM troop_complete WHERE object_id = 4001"));
-        Assert.Equal(0, Stored("SELECT gold FROM battle_bots"));
+        Assert.Equal(defenderGold - taken, Stored("SELECT gold FROM battle_bots"));
         Assert.Equal(psm.rating_delta[0], Stored("SELECT rating FROM player_profiles"));
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'defense'"));
