@@ -11,7 +11,7 @@ namespace Integration.Tests;
 /// raiding age, played through a player's inputs only: the farm's harvest collected, cards
 /// bought and placed in a row where their ghosts are offered, the storage upgraded (the HUD's caps
 /// rise by its level's rows), the farm, a house and the tower upgraded, a library technology
-/// researched, troops trained, and a raid whose loot is paid no further than the storages' caps. A ghost offered green whose placement the server refuses, a building not drawn as its
+/// researched, troops trained, and a raid whose loot fills the storages to their caps and no further. A ghost offered green whose placement the server refuses, a building not drawn as its
 /// kind's shape, a level its rows promise that no ring icon offers, a cap that does not follow the
 /// rows, or an undeclared error line fails the road. The tutorial itself is the tutorial road's.
 /// </summary>
@@ -174,28 +174,32 @@ public abstract class FirstHourRoadTest : RoadPlayTest
     }
 
     // Back after the first hour's harvests and training (stored before the client starts again):
-    // gold and food just under their caps and an army of 40 soldiers. A raid's loot is paid no
-    // further than the caps, on the server and on the HUD.
+    // gold 10 under its cap, food one under it, and an army of 120 soldiers, enough to bring down a
+    // fifth of the base. A raid's loot fills the storages to their caps and no further, on the
+    // server and on the HUD.
     private void RaidWithinTheCaps()
     {
         Step("a raid within the caps");
         long goldCap = m_main.pm!.GetTotalMaxStat(TagEnum.GOLD), foodCap = m_main.pm.GetTotalMaxStat(TagEnum.FOOD);
         const long Short = 10;
         m_server.Execute("UPDATE player_profiles SET gold = " + (goldCap - Short).ToString(CultureInfo.InvariantCulture)
-            + ", food = " + (foodCap - Short).ToString(CultureInfo.InvariantCulture));
-        m_server.Execute("UPDATE troop_complete SET cnt = 40 WHERE object_id = 4001");
+            + ", food = " + (foodCap - 1).ToString(CultureInfo.InvariantCulture));
+        m_server.Execute("UPDATE troop_complete SET cnt = 120 WHERE object_id = 4001");
         RestartAtHome();
         StartAtHome();
         SearchFromHud();
         int soldiers = Windows.BuiltBattleWin!.deployTroopsWin!.Slots.Single(s => s.GetTagType() == TagEnum.soldier).GetCount();
         DropOnOpenGround(TagEnum.soldier, soldiers);
-        Pass(90);
+        Pass(120);
         EndBattleByButton();
+        Assert.True(Battle.GetDamagePercent() > 0, "the soldiers brought nothing down at " + Where());
         Shot("raid-result");
         GoHomeFromResult();
         Frames(20);
         long gold = m_main.pm!.GetTotalStat(TagEnum.GOLD), food = m_main.pm.GetTotalStat(TagEnum.FOOD);
         Assert.True(gold <= goldCap && food <= foodCap, "after the raid the HUD holds " + gold + " gold of " + goldCap + " and " + food + " food of " + foodCap + " at " + Where());
+        // The granary had room for one more: the food taken fills it to its cap.
+        Assert.Equal(foodCap, food);
         Assert.Equal((gold, food), (Profile("gold"), Profile("food")));
         Shot("after-the-raid");
     }
