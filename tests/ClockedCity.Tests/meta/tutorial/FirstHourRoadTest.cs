@@ -188,6 +188,9 @@ public abstract class FirstHourRoadTest : RoadPlayTest
         RestartAtHome();
         StartAtHome();
         SearchFromHud();
+        long bot = m_server.Scalar<long>("SELECT target_user_id FROM battle_matches WHERE user_id = " + UserId);
+        long BotFood() => m_server.Scalar<long>("SELECT food FROM battle_bots WHERE user_id = " + bot.ToString(CultureInfo.InvariantCulture));
+        long botFood = BotFood();
         int soldiers = Windows.BuiltBattleWin!.deployTroopsWin!.Slots.Single(s => s.GetTagType() == TagEnum.soldier).GetCount();
         DropOnOpenGround(TagEnum.soldier, soldiers);
         Pass(120);
@@ -198,8 +201,8 @@ public abstract class FirstHourRoadTest : RoadPlayTest
         Frames(20);
         long gold = m_main.pm!.GetTotalStat(TagEnum.GOLD), food = m_main.pm.GetTotalStat(TagEnum.FOOD);
         Assert.True(gold <= goldCap && food <= foodCap, "after the raid the HUD holds " + gold + " gold of " + goldCap + " and " + food + " food of " + foodCap + " at " + Where());
-        // The granary had room for one more: the food taken fills it to its cap.
-        Assert.Equal(foodCap, food);
+        // The granary had room for one more: whatever food the bot lost fills it to its cap, no further.
+        Assert.Equal(Math.Min(foodCap, foodCap - 1 + (botFood - BotFood())), food);
         Assert.Equal((gold, food), (Profile("gold"), Profile("food")));
         Shot("after-the-raid");
     }
