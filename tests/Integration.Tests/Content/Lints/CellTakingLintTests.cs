@@ -8,10 +8,12 @@ public sealed class CellTakingLintTests
 {
     private static readonly string s_data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
 
+    private static XElement Sample() => XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!;
+
     [Fact]
     public void EveryStandingObjectOfTheSampleContentTakesItsCells()
     {
-        Assert.Empty(CellTakingLint.Warnings(XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!));
+        Assert.Empty(CellTakingLint.Warnings(Sample()));
     }
 
     private static XElement Content(string id, string tags, string body) =>
@@ -41,7 +43,7 @@ public sealed class CellTakingLintTests
     [Fact]
     public void EveryKindLeftOpenIsAKindOfTheSampleContentWithAReason()
     {
-        var ids = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!.Element("entities")!.Elements("entity")
+        var ids = Sample().Element("entities")!.Elements("entity")
             .Select(e => (string?)e.Attribute("id")).ToHashSet();
         Assert.All(CellTakingLint.OpenOnPurpose, pair =>
         {
