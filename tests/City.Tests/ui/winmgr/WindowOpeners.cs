@@ -345,7 +345,7 @@ internal static class WindowOpeners
             // The shipped siege week, on its splash tab.
             ["eventWin"] = w => w.ShowEventWin(),
             // Deal mode, on the shipped timed deal with its own layout.
-            ["promoWin"] = w => w.ShowSaleWin(true, SpecialDealWindowTests.TimedDeal),
+            ["promoWin"] = w => w.ShowSaleWin(true, DealOfferWindowTests.TimedDeal),
             // A visit of five trades in every state.
             ["TravelingMerchantWin"] = w =>
             {

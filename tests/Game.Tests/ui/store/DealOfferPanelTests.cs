@@ -14,7 +14,7 @@ namespace Game.Tests.Store;
 
 // The deal panel of the promotion window: which layout a deal takes, its items and their slots,
 // the price, limit and countdown texts, the crown purchase's notices and the slots' info taps.
-public sealed class SpecialDealPanelTests : HudSceneTest
+public sealed class DealOfferPanelTests : HudSceneTest
 {
     private static readonly long s_now = new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
 
@@ -31,7 +31,7 @@ public sealed class SpecialDealPanelTests : HudSceneTest
 
     private SpecialDealMgrEx Deals => SpecialDealMgrEx.instance;
 
-    public SpecialDealPanelTests()
+    public DealOfferPanelTests()
     {
         Main.ServerTimeAtLogin = s_now;
         Main.ClientTimeAtLogin = (float)m_scene.Host.Time.RealtimeSinceStartup;

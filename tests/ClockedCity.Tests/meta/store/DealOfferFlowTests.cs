@@ -20,11 +20,11 @@ namespace Integration.Tests;
 /// HUD's button goes; when the clock passes the windows' end the deal window closes.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class SpecialDealFlowTests : ClockedCityTest
+public sealed class DealOfferFlowTests : ClockedCityTest
 {
     private const int Weekly = 7002, Timed = 7003, Daily = 7004, Untimed = 7001;
 
-    public SpecialDealFlowTests(ServerFixture fixture)
+    public DealOfferFlowTests(ServerFixture fixture)
         : base(fixture, "special-deal-flow-tests")
     {
     }

@@ -7,7 +7,7 @@ using TestSupport;
 namespace Game.Tests.Store;
 
 // The deal panel's arrangements (found by deal name, by number of goods, and their fallbacks) and what a deal kind hands out.
-public sealed class SpecialDealConfigTests : IDisposable
+public sealed class DealOfferConfigTests : IDisposable
 {
     private readonly GameConfig? m_saved = Main.gameConfig;
 

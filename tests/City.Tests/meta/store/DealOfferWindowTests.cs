@@ -9,14 +9,14 @@ namespace Integration.Tests;
 /// WINDOW_SHOTS_DIR set the timed deal is shot as DIR/WIDTHxHEIGHT/specialDealWin.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class SpecialDealWindowTests
+public sealed class DealOfferWindowTests
 {
     /// <summary>The shipped timed deal: two items in a layout of its own, with a styled extra text.</summary>
     internal const int TimedDeal = 7003;
 
     private readonly ServerFixture m_fixture;
 
-    public SpecialDealWindowTests(ServerFixture fixture) => m_fixture = fixture;
+    public DealOfferWindowTests(ServerFixture fixture) => m_fixture = fixture;
 
     [Theory]
     [InlineData(1280, 720)]
