@@ -23,6 +23,12 @@ public partial class UpgradeHelper
 
     private PickIcon m_guitarPick = PickIcon.None;
 
+    // The drawn age bubble over the entity, made on its first show and given back when the bubble is dropped.
+    private GuitarPickController? m_ageBubble;
+
+    /// <summary>The drawn age bubble, once made.</summary>
+    public GuitarPickController? AgeBubble => m_ageBubble;
+
     /// <summary>The kind of the bubble the component holds; None while it holds none.</summary>
     public PickIcon GuitarPick => m_guitarPick;
 
@@ -55,6 +61,7 @@ public partial class UpgradeHelper
     {
         if (GuitarPickShown) ec.m_overlay?.HideGuitarPick();
         GuitarPickShown = false;
+        GuitarPickController.Hide(m_ageBubble);
     }
 
     // Reset and leaving the simulation let go of the bubble.
@@ -63,12 +70,26 @@ public partial class UpgradeHelper
         HideGuitarPick();
         m_guitarPick = PickIcon.None;
         GuitarPickSprite = string.Empty;
+        World.Entity.SceneObjectFactory.ReturnGuitarPick(m_ageBubble);
+        m_ageBubble = null;
+    }
+
+    // The age bubble drawn over the entity with the next age's picture; its tap takes the age.
+    private void ShowAgeBubble(string sprite)
+    {
+        m_ageBubble = GuitarPickController.Ensure(m_ageBubble, ec, GuitarPick_Icon.Age);
+        if (m_ageBubble is null) return;
+        m_ageBubble.GameObject.SetActive(true);
+        // The age pictures are named in the action icon atlas the bubble's look draws from.
+        if (m_ageBubble.m_icon is { } icon && !icon.SetUISpriteNameUsingXmlId(sprite, true)) icon.SpriteName = sprite;
     }
 
     private void EnterAgeReady()
     {
         EnsureGuitarPick(PickIcon.Age);
-        ShowGuitarPick("age" + (level + 1).ToString(CultureInfo.InvariantCulture));
+        string sprite = "age" + (level + 1).ToString(CultureInfo.InvariantCulture);
+        ShowGuitarPick(sprite);
+        ShowAgeBubble(sprite);
         if (ec.HasTag(TagEnum.town_hall) && ActionWinController.GetInstance() is { } ring && ReferenceEquals(ring.Entity, ec)) ring.HideActionWin();
     }
 

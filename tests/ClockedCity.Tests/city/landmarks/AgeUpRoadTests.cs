@@ -13,7 +13,7 @@ namespace Integration.Tests;
 /// The fourth age reached in play: a city of the third age with a command post taps its town hall,
 /// the ring's upgrade button and the upgrade window's upgrade button, answers the nation question,
 /// and the step to level 4 runs, charged and timed as the town hall's fourth level says. Past its
-/// end a tap on the town hall shows the new age's window; the HUD's world-war button then shows and
+/// end the next age's bubble floats over the town hall, and a tap on it shows the new age's window; the HUD's world-war button then shows and
 /// opens the war screen. Back home, the market's tabs, a building's upgrade window, the quests
 /// window read their fourth-age rows; after a relogin the city is at the fourth age with its chosen
 /// nation, and a raid search is charged the fourth age's price.
@@ -55,6 +55,15 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
         CityObjectRows.Insert(m_server.Host.Database, m_main.UserId, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
         RestartAtHome();
+    }
+
+    // The bubble shown over the building, if any.
+    private static GuitarPickController? BubbleOver(Game.World.Entity.EntityController building)
+    {
+        if (building.m_overlay?.GetOverlayContainer() is not { } overlay) return null;
+        var bubbles = new List<GuitarPickController>();
+        Host.UI.UITools.GetComponentsInChildren(overlay, bubbles);
+        return bubbles.FirstOrDefault(b => b.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -102,11 +111,15 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Step("the age-up");
         WaitOutJob(hall);
         Assert.True(m_client.RunUntil(() => upgrade.IsAgeReady()), "the finished step waits for no tap at " + Where());
+        // The finished step shows its cue: the next age's bubble drawn over the town hall.
+        GuitarPickController? bubble = null;
+        Assert.True(m_client.RunUntil(() => (bubble = BubbleOver(hall)) is not null), "no bubble over the town hall's finished step at " + Where());
+        Assert.Equal("age" + Text(FourthAge), bubble!.m_icon!.SpriteName);
         Shot("age-ready");
-        // The waiting age is taken with one tap on the town hall.
-        LookAt(hall.isobody!.position);
-        Tap(CityTouches.OfIso(m_camera, hall.isobody.position));
+        // The waiting age is taken with one tap on its bubble.
+        TapBubble(hall, bubble.GameObject);
         Answered();
+        Assert.True(m_client.RunUntil(() => BubbleOver(hall) is null), "the age bubble stays over the town hall after its tap at " + Where());
         Assert.True(m_client.RunUntil(() => Windows.researchCompleteWin is { GameObject.ActiveInHierarchy: true }), "the new age shows no window at " + Where());
         var window = Windows.researchCompleteWin!;
         Frames(20);
