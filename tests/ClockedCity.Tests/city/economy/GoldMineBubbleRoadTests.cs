@@ -33,6 +33,7 @@ public sealed class GoldMineBubbleRoadTests : RoadPlayTest
     [Fact]
     public void ATapOnTheStarterGoldMinesBubbleCollectsItsGold() => CollectFromTheBubble(Building(GoldMine));
 
+    // The player's finger on the mine itself, where the bubble floats over it, collects as well.
     [Fact]
     public void ATapOnTheStarterGoldMineItselfCollectsItsGold()
     {
@@ -43,8 +44,7 @@ public sealed class GoldMineBubbleRoadTests : RoadPlayTest
         Tap(CityTouches.OfIso(m_camera, mine.isobody!.position));
         Frames(10);
         Settle();
-        Console.Error.WriteLine("DEBUG tap building " + before + " -> " + m_main.pm!.GetTotalStat(TagEnum.GOLD) + " selected " + (m_main.GameInput?.isSelected(mine) == true));
-        Assert.True(m_main.pm!.GetTotalStat(TagEnum.GOLD) > before, "collected nothing");
+        Assert.True(m_main.pm!.GetTotalStat(TagEnum.GOLD) > before, "the tap on the gold mine collected nothing at " + Where());
     }
 
     [Fact]
@@ -64,9 +64,7 @@ public sealed class GoldMineBubbleRoadTests : RoadPlayTest
         Answered();
         Step("the gold mine built and left to fill");
         Assert.True(m_client.RunUntil(() => ghost.GetLevel() >= 1 || ghost.IsUpgrading()), "the bought gold mine is not being built at " + Where());
-        int waits = 0;
-        for (; waits < 60 && !ghost.m_harvest!.IsGuitarPickShown; waits++) PassTimeConnected(100);
-        Console.Error.WriteLine("DEBUG waits " + waits + " serial " + ghost.uniqueId + " level " + ghost.GetLevel() + " ready " + ghost.GetHarvestResourceAvailable(Main.getTime()) + " gold " + m_main.pm!.GetTotalStat(TagEnum.GOLD) + "/" + m_main.pm!.GetTotalMaxStat(TagEnum.GOLD));
+        for (int wait = 0; wait < 60 && !ghost.m_harvest!.IsGuitarPickShown; wait++) PassTimeConnected(100);
         CollectFromTheBubble(ghost);
     }
 
@@ -77,13 +75,14 @@ public sealed class GoldMineBubbleRoadTests : RoadPlayTest
         int ready = mine.GetHarvestResourceAvailable(Main.getTime());
         Assert.True(ready > 0, "the gold mine holds nothing at " + Where());
         int before = m_main.pm!.GetTotalStat(TagEnum.GOLD);
+        int expected = Math.Min(ready, m_main.pm.GetMaxResourceQuantity(TagEnum.GOLD) - before);
 
         TapBubble(mine, mine.m_harvest!.GuitarPick!.GameObject);
         Settle();
 
         Assert.True(m_client.RunUntil(() => m_main.pm!.GetTotalStat(TagEnum.GOLD) > before),
             "the tap on the gold mine's bubble collected nothing (" + before + " -> " + m_main.pm!.GetTotalStat(TagEnum.GOLD) + ") at " + Where());
-        Assert.InRange(m_main.pm!.GetTotalStat(TagEnum.GOLD) - before, ready - 2, ready + 2);
+        Assert.InRange(m_main.pm!.GetTotalStat(TagEnum.GOLD) - before, expected - 2, expected + 2);
         Assert.False(m_main.GameInput?.isSelected(mine) == true, "the tap selected the gold mine instead of collecting at " + Where());
         Step("collected");
     }
