@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Integration.Tests;
 
 /// <summary>
-/// A won raid's loot and clean-up bonus on the local server are paid as far as the raider's
+/// A raid's loot and clean-up bonus on the local server are paid as far as the raider's
 /// storages and trade-good cap have room, as every other grant is: what does not fit stays with
 /// the defender, and the result lists what was paid. Reported amounts are summed without wrapping.
 /// </summary>
@@ -52,7 +52,8 @@ public sealed class LootRoomServerTests : ConfiguredServerTest
             ("client_start_battle_ts", "0"), ("client_start_battle_frame_count", "4"));
         Assert.Equal(200, begun);
         long battleTs = begin.GetProperty("battle_ts").GetInt64();
-        var report = totals.Concat(new[] { ("damage_percent", "60"), ("target_user_id", Text(defender.UserId)), ("battle_ts", Text(battleTs)) }).ToArray();
+        string damage = totals.FirstOrDefault(t => t.Item1 == "damage_percent").Item2 ?? "60";
+        var report = totals.Where(t => t.Item1 != "damage_percent").Concat(new[] { ("damage_percent", damage), ("target_user_id", Text(defender.UserId)), ("battle_ts", Text(battleTs)) }).ToArray();
         Assert.Equal(200, (await PostAsync(During, report)).Status);
         ExecuteSql("UPDATE player_profiles SET gold = " + Text(raiderGold) + " WHERE user_id = " + Text(m_userId));
         if (raiderGoods > 0)
@@ -105,5 +106,18 @@ public sealed class LootRoomServerTests : ConfiguredServerTest
         var (_, result) = await RaidAsync(0, held, ("collectible_type3", Text(reported)));
 
         Assert.Equal("0," + Text(paid) + ",0,0,0", result.GetProperty("result_loot_tradegoods").GetString());
+    }
+
+    // The clean-up bonus goes with clearing the group, not with winning: a raid lost at 5 % with no
+    // star that destroyed every gold building is paid it; one that did not is paid none.
+    [Theory]
+    [InlineData("true", 200)]
+    [InlineData("false", 0)]
+    public async Task ALostRaidIsPaidTheCleanUpBonusOfTheGroupItCleared(string cleared, long bonus)
+    {
+        var (_, result) = await RaidAsync(0, 0, ("damage_percent", "5"), ("cleanup_golds", cleared));
+
+        Assert.Equal(Text(bonus) + ",0,0,0", result.GetProperty("cleanup_bonus").GetString());
+        Assert.Equal(bonus, Gold(m_userId));
     }
 }
