@@ -288,13 +288,23 @@ public sealed partial class LeaderboardWinController : UIPanelTransitionWindow, 
         onComplete?.Invoke();
     }
 
-    /// <summary>Only on the alliances tab: to the alliance gate for a player without one unbuilt, else the alliance window.</summary>
+    /// <summary>
+    /// Only on the alliances tab: to the alliance gate for a player without one unbuilt, else the
+    /// alliance window. A player outside an alliance whose city has no gate is told what the panel
+    /// says, the gate's message, and the window stays.
+    /// </summary>
     private void OnThisIsYou()
     {
         if (currentTab != ALLIANCES) return;
-        Windows.HideLeaderboard();
         var gate = AllianceGate();
-        if (Player?.IsInAlliance() != true && gate is not null && !gate.IsConstructed())
+        bool outside = Player?.IsInAlliance() != true;
+        if (outside && gate is null)
+        {
+            GlobalMessage.Add(Msg("chat_gate_message"), false);
+            return;
+        }
+        Windows.HideLeaderboard();
+        if (outside && !gate!.IsConstructed())
             Util.CenterCameraOnIsoPosition(gate.isobody?.position ?? default, () => { });
         else
             Windows.ShowAllianceManagerWin(false);

@@ -144,11 +144,16 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
         gemSprite.Transform.Position = new System.Numerics.Vector3(at.X + CrownGap * part.Transform.LossyScale.X, at.Y, at.Z);
     }
 
-    // To the alliances: the alliance window from a built gate, else the camera glides to the gate.
+    // To the alliances: the alliance window from a built gate, else the camera glides to the gate;
+    // a city without a gate is told what the panel asks for.
     private void OnAlliances()
     {
         var main = Main.GetInstance();
-        if (main?.tagQuery.GetOne(TagEnum.alliance_gate) is not { } gate) return;
+        if (main?.tagQuery.GetOne(TagEnum.alliance_gate) is not { } gate)
+        {
+            GlobalMessage.Add(Util.GetMessage("world_war_req_no_gate"), false);
+            return;
+        }
         var windows = WinMgr.GetInstance();
         windows.HideWorldWarWins();
         windows.HideWorldWarPlans();
