@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
@@ -58,9 +59,17 @@ public sealed class ClientRunner
     private RaylibBackend? m_backend;
     private HostApp? m_app;
     private int m_frames;
+    // A quit asked for by a signal, and the lock that hands it to a window opened after it.
+    private readonly object m_quitLock = new();
+    private string? m_quitSignal;
 
     public int Run()
     {
+        // SIGINT and SIGTERM end the run as a window close does: the handler only asks for the
+        // quit, and the loop takes the close path (the quit callbacks, then the embedded server's
+        // stop) on the main thread at its next frame.
+        using var interrupt = RegisterQuitSignal(PosixSignal.SIGINT);
+        using var terminate = RegisterQuitSignal(PosixSignal.SIGTERM);
         var folder = new DataFolder(AppFolderName, m_options.DataDir);
         // The folder is claimed before the log is opened: a second client on it would otherwise
         // rotate the running one's log away. A refused run logs to the console only.
@@ -93,6 +102,33 @@ public sealed class ClientRunner
                 m_backend?.Dispose();
             }
         }
+    }
+
+    private PosixSignalRegistration? RegisterQuitSignal(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, OnQuitSignal);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    // Runs on a thread of the runtime's: it keeps the process alive and asks the loop to quit.
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        HostApp? app;
+        lock (m_quitLock)
+        {
+            if (m_quitSignal is not null) return;
+            m_quitSignal = context.Signal.ToString();
+            app = m_app;
+        }
+        HostLog.Info("Client: " + m_quitSignal + " received; closing as the window's close does");
+        app?.Quit();
     }
 
     private int RunClaimed(DataFolder folder)
@@ -186,7 +222,12 @@ public sealed class ClientRunner
             app.Dispose();
             return null;
         }
-        return m_app = app;
+        lock (m_quitLock)
+        {
+            m_app = app;
+            if (m_quitSignal is not null) app.Quit();
+        }
+        return app;
     }
 
     private int RunGame(DataFolder folder, Uri serverUrl)

@@ -33,7 +33,8 @@ public sealed class HostApp : IDisposable
     private readonly List<IFrameService> m_frameServices = new();
     private readonly List<IFrameService> m_lateFrameServices = new();
     private double m_lastReal;
-    private bool m_quitting;
+    // Set from any thread (a signal handler's too); the loop reads it between frames.
+    private volatile bool m_quitting;
 
     public HostApp(IHostBackend backend, IClock clock)
     {
@@ -204,7 +205,7 @@ public sealed class HostApp : IDisposable
         SendQuit();
     }
 
-    /// <summary>Asks the loop to stop after the current frame.</summary>
+    /// <summary>Asks the loop to stop after the current frame; safe to call from any thread.</summary>
     public void Quit() => m_quitting = true;
 
     public void SetPaused(bool paused)

@@ -138,14 +138,18 @@ public static class WonderPaths
                 || !int.TryParse(request.Field("replace_object_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int replaceId)
                 || upgrades.KindOf(replaceId) is not { } replacement || replacement == kind || !wonders.IsWonder(replacement)
                 || city.Count(replaceId) >= upgrades.CountCap(replacement, city.Age)
-                || FirstAllowedAge(replacement) is not (> 0 and var age) || wonders.ReplaceTimeMs(age) >= 1000)
+                || FirstAllowedAge(replacement) is not (> 0 and var age))
                 return MapObjectPaths.WrongObjectState;
             // The running wonder-replacement discounts apply to the replaced wonder, crowns included.
             int cost = events.ApplyCostDiscount(EventEffectRules.WonderReplace, kind!, wonders.ReplaceCostTag, wonders.ReplaceCost(age),
                 events.ObjectIdOf(kind), null, clock.GetUtcNow().ToUnixTimeMilliseconds());
             if (cost > 0 && !city.TryCharge(wonders.ReplaceCostTag, cost)) return MapObjectPaths.NotEnoughResources;
             int built = wonders.BuiltLevel(replacement);
-            city.Save(wonder with { ObjectId = replaceId, Level = built, LastUpdateLevel = built, StartMs = 0, EndMs = 0 });
+            // A replacement with a time of its own stands as the new kind, built, with the time it runs
+            // for: its powers wait for its end (see TryFindBuilt).
+            long replaceMs = wonders.ReplaceTimeMs(age);
+            long now = Now;
+            city.Save(wonder with { ObjectId = replaceId, Level = built, LastUpdateLevel = built, StartMs = replaceMs > 0 ? now : 0, EndMs = replaceMs > 0 ? now + replaceMs : 0 });
             PlayerStanding.SetObjectTime(city, wonder, treaty: false, 0);
             PlayerStanding.SetObjectTime(city, wonder, treaty: true, 0);
             answer["reward_spell_id"] = 0;
@@ -179,13 +183,14 @@ public static class WonderPaths
             return 0;
         }
 
-        // The player's object the request names, once it stands built (its first level, or a staged wonder's last stage).
+        // The player's object the request names, once it stands built (its first level, or a staged
+        // wonder's last stage) and no replacement of it runs.
         private bool TryFindBuilt(PlayerCity city, GameRequest request, out StoredObject o, out string? kind)
         {
             kind = null;
             if (!city.TryFindObject(request, out o)) return false;
             kind = upgrades.KindOf(o.ObjectId);
-            return o.LastUpdateLevel >= Math.Max(wonders.BuiltLevel(kind), 1);
+            return o.LastUpdateLevel >= Math.Max(wonders.BuiltLevel(kind), 1) && (o.StartMs <= 0 || o.EndMs <= Now);
         }
 
         private object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide) =>

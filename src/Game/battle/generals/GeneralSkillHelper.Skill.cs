@@ -18,11 +18,15 @@ public partial class GeneralSkillHelper
 
     public virtual bool IsActiveSkillClickable => false;
     public virtual float GetGeneralCoolTime() => 0f;
-    public float GetGeneralExplosiveSplashDamagePercent() => 0f;
-    public float GetGeneralExplosiveSpalshRadius() => 0f;
+    /// <summary>The share of the damage an explosive skill's splash deals around the target: its tier's amount over 100; 0 for any other skill.</summary>
+    public float GetGeneralExplosiveSplashDamagePercent() => IsGeneralExplosiveSkill() ? CurrentEffect!.amount / 100f : 0f;
+
+    /// <summary>The splash radius of an explosive skill: its tier's radius; 0 for any other skill.</summary>
+    public float GetGeneralExplosiveSpalshRadius() => IsGeneralExplosiveSkill() ? CurrentEffect!.radius : 0f;
     public float GetYamatoCannonDamage() => 0f;
     public virtual bool IsShowGeneralSkillCoolTime() => false;
-    public virtual bool IsGeneralExplosiveSkill() => false;
+    /// <summary>Whether the skill's tier at the general's level is the explosive kind, whose attacks splash.</summary>
+    public virtual bool IsGeneralExplosiveSkill() => EffectIs(TagEnum.explosive);
 
     /// <summary>Whether the skill's tier at the general's level is an active skill, one the player fires.</summary>
     public virtual bool IsGeneralActiveSkill() => CurrentEffect?.isActiveSkill ?? false;

@@ -69,8 +69,11 @@ public sealed class FaunaTargetSelector : GridTargetSelector
         }
     }
 
-    /// <summary>The price of stepping onto a node for an animal, read from the codes of its cell; it marks nothing on the node.</summary>
-    public int GetFloodSearchGridCost(GridCostParameters parameters)
+    /// <summary>The price of stepping onto a node for this selector's animal (<see cref="AnimalGridCost"/>).</summary>
+    public int GetFloodSearchGridCost(GridCostParameters parameters) => AnimalGridCost(parameters);
+
+    /// <summary>The price of stepping onto a node for any animal, read from the codes of its cell; it marks nothing on the node.</summary>
+    public static int AnimalGridCost(GridCostParameters parameters)
     {
         var node = parameters.node;
         int codes = Util.m_world?.GetCodes(node.worldX, node.worldY) ?? 0;

@@ -5,6 +5,6 @@ namespace Game.City;
 
 public partial class FaunaHelper
 {
-    // The animal does not walk yet: its nodes cost nothing.
-    public virtual int GetFloodSearchGridCost(GridCostParameters _gridParams) => 0;
+    /// <summary>An animal prices the cells it steps onto as every animal does.</summary>
+    public virtual int GetFloodSearchGridCost(GridCostParameters _gridParams) => FaunaTargetSelector.AnimalGridCost(_gridParams);
 }

@@ -21,7 +21,7 @@ public partial class WonderHelper
     // Set while the finish of a bought-through stage is on its way to the server.
     private bool m_speedUpInFlight;
 
-    /// <summary>The wonder's state: NONE before its record is loaded, then IDLE, CONSTRUCTION, WORKING (a stage), TAP_TO_FINISH or FINISHED.</summary>
+    /// <summary>The wonder's state: NONE before its record is loaded, then IDLE, CONSTRUCTION, WORKING (a stage), TAP_TO_FINISH, FINISHED or REPLACING.</summary>
     public E_FSM_STATE State => m_state;
 
     /// <summary>
@@ -61,19 +61,24 @@ public partial class WonderHelper
         if (StageConfig is null)
         {
             m_state = StateOf(record.lv, record.last_update_lv, record.upgrade_start_time, m_constructionEndTime, Main.getTime());
-            return;
         }
-        m_state = StageStateOf(record.lv, record.last_update_lv, record.upgrade_start_time, NumStages);
-        if (m_state != E_FSM_STATE.WORKING) m_buyThroughFlag = false;
-        SetContributedResources(Math.Min((int)record.last_update_lv, NumStages) * GetContributionAmount());
+        else
+        {
+            m_state = StageStateOf(record.lv, record.last_update_lv, record.upgrade_start_time, NumStages);
+            if (m_state != E_FSM_STATE.WORKING) m_buyThroughFlag = false;
+            SetContributedResources(Math.Min((int)record.last_update_lv, NumStages) * GetContributionAmount());
+        }
+        ResumeReplacement(record);
     }
 
     /// <summary>
-    /// The fixed step: a construction without stages whose time has run out waits for its tap; a
-    /// running stage whose time has run out, or that was bought through, is finished.
+    /// The fixed step: a replacement runs on (see the replacement part); a construction without
+    /// stages whose time has run out waits for its tap; a running stage whose time has run out, or
+    /// that was bought through, is finished.
     /// </summary>
     public virtual void SimTick()
     {
+        TickReplacement();
         if (m_state == E_FSM_STATE.CONSTRUCTION && StageConfig is null && Main.getTime() >= m_constructionEndTime) m_state = E_FSM_STATE.TAP_TO_FINISH;
         else if (m_state == E_FSM_STATE.WORKING && !m_awaitingRecord && (m_buyThroughFlag || Main.getTime() >= m_constructionEndTime)) FinishStage();
     }

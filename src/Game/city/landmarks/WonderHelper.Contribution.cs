@@ -55,8 +55,8 @@ public partial class WonderHelper
     /// <summary>The XP of one stage: the construction's XP over the number of stages.</summary>
     public virtual int GetStageXp() => StageConfig is { } config ? config.xp / config.numStages : 0;
 
-    /// <summary>The citizens a stage takes, from the kind's configuration.</summary>
-    public virtual int NumCitizensConsumed() => StageConfig?.numCitizens ?? 0;
+    /// <summary>The citizens the running replacement takes; otherwise those a stage takes, from the kind's configuration.</summary>
+    public virtual int NumCitizensConsumed() => m_state == E_FSM_STATE.REPLACING ? m_replaceCitizens : StageConfig?.numCitizens ?? 0;
 
     /// <summary>
     /// The stages done: every stage once the wonder is finished, otherwise the contributed resources

@@ -40,8 +40,6 @@ public partial class WonderHelper
         m_constructionEndTime = Main.getTime() + ec.GetJobTimeTotal(0);
         SetContributedResources(0);
     }
-    public virtual void StartChange() { }
-    public virtual void StartReplace() { }
 
     /// <summary>
     /// Asks the server to replace the finished wonder by the kind <paramref name="type"/>, while no
@@ -61,6 +59,7 @@ public partial class WonderHelper
         m_replaceProtocol.Start(status =>
         {
             if (status != ProtocolManager.STATUS_OK || !ProtocolReply.Exists(ec)) return;
+            m_replaceType = type;
             if (instant) InstantWonderReplace();
             else StartReplace();
         }, ec.uniqueId, objectId);

@@ -6,7 +6,7 @@ using WorldGrid = Game.World.World;
 
 namespace Game.Tests.Battle;
 
-// The node prices of home walkers and animals, read from the codes of the priced cell, and the
+// The node prices of home walkers and animals (the animal selector's and a wild animal's alike), read from the codes of the priced cell, and the
 // marks they leave on the node.
 public sealed class HomeAndAnimalPriceTests : IDisposable
 {
@@ -14,7 +14,9 @@ public sealed class HomeAndAnimalPriceTests : IDisposable
         "<entity id='citizen'><components><component type='Tags' value='citizen'/><component type='IsoBody' x='0.5' y='0.5' z='1'/></components></entity>" +
         "<entity id='caravan'><components><component type='Tags' value='caravan'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
         "<entity id='deer'><components><component type='Tags' value='deer'/><component type='IsoBody' x='1' y='1' z='1'/>" +
-        "<component type='EntityController'><huntableHelper time='60'/></component></components></entity>";
+        "<component type='EntityController'><huntableHelper time='60'/></component></components></entity>" +
+        "<entity id='fox'><components><component type='Tags' value='animal'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><faunaHelper/></component></components></entity>";
 
     private const int X = 12, Y = 14;
 
@@ -77,9 +79,13 @@ public sealed class HomeAndAnimalPriceTests : IDisposable
     public void AnAnimalPricesANodeByItsCellAndMarksNothing(WorldGrid.GridCode codes, bool diagonal, int price)
     {
         var selector = new FaunaTargetSelector(m_grid.Create(TagEnum.deer, 0f, 0f));
+        var wild = m_grid.Create(TagEnum.fox, 4f, 4f);
         var node = CellWith(codes);
 
         Assert.Equal(price, selector.GetFloodSearchGridCost(new GridCostParameters(node, diagonal)));
+        // A wild animal's own component prices the cell alike.
+        Assert.NotNull(wild.m_fauna);
+        Assert.Equal(price, wild.GetFloodSearchGridCost(new GridCostParameters(node, diagonal)));
         Assert.Equal(0, node.flags);
     }
 

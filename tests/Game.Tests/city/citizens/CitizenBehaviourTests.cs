@@ -281,6 +281,32 @@ public sealed class CitizenBehaviourTests : IDisposable
         Assert.Equal(cost, citizen.GetFloodSearchGridCost(new GridCostParameters(node, diagonal)));
     }
 
+    // A citizen's search follows its route among equal estimates: on open ground it takes only the
+    // cells of its route, at the cost of straight steps, where the plain order would take every
+    // cell of the rectangle between start and target.
+    [Theory]
+    [InlineData(10, 10, 15, 13)]
+    [InlineData(5, 40, 30, 20)]
+    public void ACitizensSearchOnOpenGroundTakesOnlyTheCellsOfItsRoute(int startX, int startY, int endX, int endY)
+    {
+        var citizen = m_city.Citizen(0f, 0f);
+        var taken = new List<FloodNode?>();
+        var searcher = FloodSearcher.GetOne(citizen);
+
+        searcher.Search(startX, startY, endX, endY, (s, node) =>
+        {
+            taken.Add(node);
+            if (node is null || (node.worldX == endX && node.worldY == endY)) s.StopSearch();
+        });
+
+        var end = taken[^1]!;
+        Assert.Equal((endX, endY), ((int)end.worldX, (int)end.worldY));
+        int route = 0;
+        for (var n = end; n is not null; n = n.GetParent(searcher)) route++;
+        Assert.Equal(route, taken.Count);
+        Assert.Equal((Math.Abs(endX - startX) + Math.Abs(endY - startY)) * 200, end.costFromStart);
+    }
+
     [Fact]
     public void AHunterRunsUpAndStopsOnceTheAnimalIsBetween15And3Away()
     {

@@ -150,7 +150,9 @@ public sealed class WonderHelperTests : IDisposable
     [Theory]
     [InlineData(1, 0, 600d, 600d)]
     [InlineData(1, 0, -5d, 0d)]
-    [InlineData(1, 1, 600d, 0d)]
+    // A finished record with a time still to run is a replacement under way.
+    [InlineData(1, 1, 600d, 600d)]
+    [InlineData(1, 1, -5d, 0d)]
     public void TheJobTimeLeftIsThatOfTheRunningConstruction(int level, int lastLevel, double endOffset, double left)
     {
         double now = Main.getTime();

@@ -7,8 +7,9 @@ namespace Integration.Tests;
 /// <summary>
 /// The local server's wonder replacement on a small configuration of its own: a built wonder
 /// becomes another wonder kind the town hall allows, at the gold of the age that first allows it,
-/// and a replacement that is not by another allowed wonder, takes time, or is not paid for
-/// stores nothing.
+/// and a replacement that is not by another allowed wonder or is not paid for stores nothing. A
+/// replacement with a time of its own stands as the new kind with that time to run; its powers
+/// wait for its end.
 /// </summary>
 public sealed class WonderReplaceServerTests : ConfiguredServerTest
 {
@@ -53,6 +54,7 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
             </component></components></entity>
             <entity id="wonder_colosseum"><components><component type="EntityController">
               <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper>
+              <wonderHelper><wonderBonus bonusType="wonder_hire_troop" key="soldier" amount="1" cooldownOverride="3600"/></wonderHelper>
             </component></components></entity>
           </entities>
           <buildings>
@@ -113,6 +115,32 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
         Assert.Equal(200, hired.Status);
         // The age's wonder still stands as the acropolis: the market sells no second one.
         Assert.Equal(MapObjectPaths.LevelNotAllowed, (await PostAsync(Api + "usermapobject_build", ("object_id", Pyramid), ("position", "-20,-12"), ("request_time", "1"))).Status);
+    }
+
+    [Fact]
+    public async Task AReplacementWithATimeRunsItsTime_ItsPowersWaitingForItsEnd()
+    {
+        string wonder = await BuiltAsync(Pyramid);
+        // The colosseum comes with age 2, whose replacement takes five minutes and 50 gold.
+        ExecuteSql("UPDATE player_profiles SET age = 2 WHERE user_id = " + m_userId.ToString(CultureInfo.InvariantCulture));
+        long replacedAt = m_clock.Now.ToUnixTimeMilliseconds();
+
+        var replaced = await ReplaceAsync(wonder, "1014");
+        var early = await PostAsync(Api + "wonder_bonus_troop", ("object_serial", wonder), ("request_time", "1"));
+        var again = await ReplaceAsync(wonder, Acropolis);
+
+        Assert.Equal(200, replaced.Status);
+        var stored = await StoredAsync(wonder);
+        Assert.Equal((1014, 1, 1), (stored.GetProperty("object_id").GetInt32(), stored.GetProperty("lv").GetInt32(), stored.GetProperty("last_update_lv").GetInt32()));
+        Assert.Equal((replacedAt, replacedAt + 5 * 60_000),
+            (stored.GetProperty("upgrade_start_time").GetInt64(), stored.GetProperty("upgrade_end_time").GetInt64()));
+        Assert.Equal(MapObjectPaths.WrongObjectState, early.Status);
+        Assert.Equal(MapObjectPaths.WrongObjectState, again.Status);
+
+        m_clock.Now = m_clock.Now.AddMinutes(5).AddMilliseconds(-1);
+        Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(Api + "wonder_bonus_troop", ("object_serial", wonder), ("request_time", "1"))).Status);
+        m_clock.Now = m_clock.Now.AddMilliseconds(1);
+        Assert.Equal(200, (await PostAsync(Api + "wonder_bonus_troop", ("object_serial", wonder), ("request_time", "1"))).Status);
     }
 
     public static TheoryData<string, int> Refusals => new()

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
+using Xunit.Abstractions;
+
+namespace Integration.Tests.Smoke;
+
+/// <summary>
+/// Sends SIGINT or SIGTERM to the real client once its home city is up and expects the run to end as
+/// a window close ends it: the quit callbacks run, the embedded server stops cleanly (its database's
+/// write-ahead log folded back into the file, the guest's city in it) and the process exits with the
+/// close's status. It needs a display (CI runs the tests under Xvfb); without one it is reported as
+/// skipped, with the reason.
+/// </summary>
+public sealed class ClientSignalSmokeTest
+{
+    private const int ExitOk = 0;
+    // A guard far above the need: the home city is up in a few seconds on a loaded machine.
+    private static readonly TimeSpan s_guard = TimeSpan.FromMinutes(2);
+    private readonly ITestOutputHelper m_output;
+
+    public ClientSignalSmokeTest(ITestOutputHelper output)
+    {
+        m_output = output;
+    }
+
+    [SkippableTheory]
+    [InlineData(2, "SIGINT")]
+    [InlineData(15, "SIGTERM")]
+    public async Task ASignalEndsTheClientAsTheWindowsCloseDoes(int signal, string name)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "POSIX signals are sent on Linux and macOS only");
+        Skip.IfNot(Display.Available, Display.Missing("start the windowed client"));
+        using var dir = new TempDir();
+        string data = dir.Combine("data");
+        string log = Path.Combine(data, "logs", "client.log");
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = dir.Path,
+        };
+        start.ArgumentList.Add(ClientLocator.Find());
+        foreach (var arg in new[] { "--data-dir", data, "--dev-log" }) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var guard = new CancellationTokenSource(s_guard);
+        bool exited;
+        try
+        {
+            bool cityShown = await WaitForLine(log, "Client: the home city's first frame", process, guard.Token);
+            Assert.True(cityShown, "the client ended before its home city was up");
+            Assert.Equal(0, Kill(process.Id, signal));
+            await process.WaitForExitAsync(guard.Token);
+            exited = true;
+        }
+        catch (OperationCanceledException)
+        {
+            exited = false;
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                await process.WaitForExitAsync();
+            }
+            m_output.WriteLine(await stdout);
+            m_output.WriteLine(await stderr);
+        }
+
+        Assert.True(exited, "the client was still running " + s_guard + " after " + name);
+        Assert.Equal(ExitOk, process.ExitCode);
+        string text = await File.ReadAllTextAsync(log);
+        int received = text.IndexOf("Client: " + name + " received", StringComparison.Ordinal);
+        Assert.True(received >= 0, "the client did not log the signal");
+        // The quit callbacks ran after it, as they do when the window closes.
+        Assert.True(text.IndexOf("Main.CloseApplication", received, StringComparison.Ordinal) > received, "no quit callback ran after " + name);
+        // The embedded server's stop closed its database: the log is folded back, the city is in the file.
+        string database = Path.Combine(data, "server", "server.db");
+        Assert.False(File.Exists(database + "-wal"), "the server's write-ahead log was left: the server did not stop cleanly");
+        Assert.True(CityObjects(database) > 0, "the guest's city is not in the server's database");
+    }
+
+    // Polls the log until it holds the line; false when the client ended first.
+    private static async Task<bool> WaitForLine(string log, string line, Process process, CancellationToken token)
+    {
+        while (true)
+        {
+            if (File.Exists(log))
+            {
+                await using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var reader = new StreamReader(stream);
+                if ((await reader.ReadToEndAsync(token)).Contains(line, StringComparison.Ordinal)) return true;
+            }
+            if (process.HasExited) return false;
+            await Task.Delay(100, token);
+        }
+    }
+
+    private static long CityObjects(string database)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM city_objects";
+        return (long)command.ExecuteScalar()!;
+    }
+
+    // kill(2): sends the signal to the process; 0 when it was sent.
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+}
