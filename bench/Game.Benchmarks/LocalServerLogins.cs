@@ -147,7 +147,8 @@ internal static class LocalServerLogins
         }
     }
 
-    // A few players one after another, so the first measured requests are not the ones that
+    // A few players one after another, each through every measured phase (a first and a second
+    // full-state login, a returning login), so the first measured requests are not the ones that
     // load the code; the city of a new player is the reference every other city must equal.
     private static async Task<string?> WarmUpAsync(HttpClient http, int count, TimeSpan loginTimeout, TimeSpan requestTimeout)
     {
@@ -162,6 +163,10 @@ internal static class LocalServerLogins
             var state = await FullStateAsync(http, player, requestTimeout, CancellationToken.None);
             if (state.Data is not { } city) return null;
             reference ??= CityText(city);
+            var again = await FullStateAsync(http, player, requestTimeout, CancellationToken.None);
+            if (again.Data is not { } readBack || CityText(readBack) != reference) return null;
+            var returning = await SendAsync(http, LoginPath, loginTimeout, CancellationToken.None, ("sdkCustom", player.Identity), ("sn", "1"));
+            if (returning.Data is null) return null;
         }
         return reference;
     }
