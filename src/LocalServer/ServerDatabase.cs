@@ -119,11 +119,7 @@ public sealed partial class ServerDatabase : IDisposable
         {
             if (m_idle.TryPop(out var idle)) return idle;
         }
-        var connection = OpenConnection();
-        // A moment's contention on the log's shared index (many readers while the log is
-        // checkpointed) is waited out in SQLite's own short sleeps, not in the driver's long ones.
-        Execute(connection, "PRAGMA busy_timeout = " + SchemaWaitMs.ToString(CultureInfo.InvariantCulture));
-        return connection;
+        return OpenConnection();
     }
 
     private void Return(SqliteConnection connection)
