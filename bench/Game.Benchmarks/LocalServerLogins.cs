@@ -30,6 +30,14 @@ internal static class LocalServerLogins
     private const string FullStatePath = "plx/v1/user_preauth/login_vorn";
     private const int WarmUpPlayers = 5;
 
+    // Warm-up rounds: enough for the login code to be called more often than the runtime's count
+    // before it optimises a method, then on until a round leaves the runtime compiling almost
+    // nothing (the login code has reached its optimised tier), or at most the most rounds.
+    private const int MinWarmUpRounds = 8;
+    private const int MaxWarmUpRounds = 40;
+    private const long SettledMethods = 20;
+    private static readonly TimeSpan s_tierPause = TimeSpan.FromMilliseconds(250);
+
     private static readonly int[] s_defaultCounts = { 200, 1000 };
     private static readonly TimeSpan s_defaultPhaseLimit = TimeSpan.FromMinutes(2);
 
@@ -94,12 +102,24 @@ internal static class LocalServerLogins
                 Timeout = Timeout.InfiniteTimeSpan,
             };
 
-            string? reference = await WarmUpAsync(http, count, loginTimeout, requestTimeout);
+            string? reference = await WarmUpAsync(http, count, 0, loginTimeout, requestTimeout);
+            // The login code is called often enough to be optimised; the pause lets the runtime's
+            // background compiler catch up, so the measured phases run the code a server that has
+            // served a while runs.
+            int rounds = 1;
+            for (; reference is not null && rounds < MaxWarmUpRounds; rounds++)
+            {
+                long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+                await Task.Delay(s_tierPause);
+                if (await WarmUpAsync(http, count, rounds, loginTimeout, requestTimeout) != reference) reference = null;
+                if (rounds >= MinWarmUpRounds && System.Runtime.JitInfo.GetCompiledMethodCount() - compiled < SettledMethods) break;
+            }
             if (reference is null)
             {
                 Console.WriteLine(Row(count, "warm-up failed", null, 0, TimeSpan.Zero));
                 return false;
             }
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,7}  warm-up: {1} rounds of {2} players", count, rounds, WarmUpPlayers));
 
             var players = Enumerable.Range(0, count).Select(i => new Player("bench-" + count.ToString(CultureInfo.InvariantCulture) + "-" + i.ToString(CultureInfo.InvariantCulture))).ToArray();
 
@@ -147,14 +167,16 @@ internal static class LocalServerLogins
         }
     }
 
-    // A few players one after another, so the first measured requests are not the ones that
+    // A few players one after another, each through every measured phase (a first and a second
+    // full-state login, a returning login), so the first measured requests are not the ones that
     // load the code; the city of a new player is the reference every other city must equal.
-    private static async Task<string?> WarmUpAsync(HttpClient http, int count, TimeSpan loginTimeout, TimeSpan requestTimeout)
+    private static async Task<string?> WarmUpAsync(HttpClient http, int count, int round, TimeSpan loginTimeout, TimeSpan requestTimeout)
     {
         string? reference = null;
         for (int i = 0; i < WarmUpPlayers; i++)
         {
-            var player = new Player("warm-up-" + count.ToString(CultureInfo.InvariantCulture) + "-" + i.ToString(CultureInfo.InvariantCulture));
+            var player = new Player("warm-up-" + count.ToString(CultureInfo.InvariantCulture) + "-" + round.ToString(CultureInfo.InvariantCulture)
+                + "-" + i.ToString(CultureInfo.InvariantCulture));
             var login = await SendAsync(http, LoginPath, loginTimeout, CancellationToken.None, ("sdkCustom", player.Identity), ("sn", "1"));
             if (login.Data is not { } data) return null;
             player.UserId = data.GetProperty("user_id").GetInt64();
@@ -162,6 +184,10 @@ internal static class LocalServerLogins
             var state = await FullStateAsync(http, player, requestTimeout, CancellationToken.None);
             if (state.Data is not { } city) return null;
             reference ??= CityText(city);
+            var again = await FullStateAsync(http, player, requestTimeout, CancellationToken.None);
+            if (again.Data is not { } readBack || CityText(readBack) != reference) return null;
+            var returning = await SendAsync(http, LoginPath, loginTimeout, CancellationToken.None, ("sdkCustom", player.Identity), ("sn", "1"));
+            if (returning.Data is null) return null;
         }
         return reference;
     }

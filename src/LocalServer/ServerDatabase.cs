@@ -20,14 +20,19 @@ public sealed partial class ServerDatabase : IDisposable
 
     private const int SchemaWaitMs = 30_000;
 
+    // Connections kept open between requests, so the statements they prepared are reused (StoreCommand).
+    private const int MaxIdleConnections = 64;
+
     private readonly WriteQueue m_writes;
+    private readonly Stack<SqliteConnection> m_idle = new();
+    private bool m_disposed;
 
     private ServerDatabase(string filePath, string connectionString, int schemaVersion)
     {
         FilePath = filePath;
         ConnectionString = connectionString;
         SchemaVersion = schemaVersion;
-        m_writes = new WriteQueue(OpenConnection);
+        m_writes = new WriteQueue(Rent, Return);
     }
 
     public string FilePath { get; }
@@ -89,11 +94,45 @@ public sealed partial class ServerDatabase : IDisposable
     public T Read<T>(Func<SqliteConnection, SqliteTransaction, T> read)
     {
         ArgumentNullException.ThrowIfNull(read);
-        using var connection = OpenConnection();
-        using var transaction = connection.BeginTransaction(deferred: true);
-        T result = read(connection, transaction);
-        transaction.Commit();
+        var connection = Rent();
+        T result;
+        try
+        {
+            using var transaction = connection.BeginTransaction(deferred: true);
+            result = read(connection, transaction);
+            transaction.Commit();
+        }
+        catch
+        {
+            // A connection a read failed on is not kept: it may hold what the failure left.
+            connection.Dispose();
+            throw;
+        }
+        Return(connection);
         return result;
+    }
+
+    // An open connection of the server's own, kept open when handed back.
+    private SqliteConnection Rent()
+    {
+        lock (m_idle)
+        {
+            if (m_idle.TryPop(out var idle)) return idle;
+        }
+        return OpenConnection();
+    }
+
+    private void Return(SqliteConnection connection)
+    {
+        lock (m_idle)
+        {
+            if (!m_disposed && m_idle.Count < MaxIdleConnections && connection.State == System.Data.ConnectionState.Open)
+            {
+                m_idle.Push(connection);
+                return;
+            }
+        }
+        connection.Dispose();
     }
 
     /// <summary>
@@ -110,6 +149,14 @@ public sealed partial class ServerDatabase : IDisposable
     /// <summary>Closes the pooled connections, which lets go of the file (and folds the log back into it).</summary>
     public void Dispose()
     {
+        SqliteConnection[] idle;
+        lock (m_idle)
+        {
+            m_disposed = true;
+            idle = m_idle.ToArray();
+            m_idle.Clear();
+        }
+        foreach (var kept in idle) kept.Dispose();
         using var connection = new SqliteConnection(ConnectionString);
         SqliteConnection.ClearPool(connection);
     }

@@ -23,12 +23,18 @@ internal sealed class WriteQueue
     private static WriteQueue? t_running;
 
     private readonly Func<SqliteConnection> m_open;
+    private readonly Action<SqliteConnection> m_release;
     private readonly object m_lock = new();
     private readonly Queue<Pending> m_waiting = new();
     private readonly List<Pending> m_group = new(MaxGroup);
     private bool m_leading;
 
-    public WriteQueue(Func<SqliteConnection> open) => m_open = open;
+    /// <summary>A queue whose groups run on a connection from <paramref name="open"/>, handed to <paramref name="release"/> after a commit.</summary>
+    public WriteQueue(Func<SqliteConnection> open, Action<SqliteConnection> release)
+    {
+        m_open = open;
+        m_release = release;
+    }
 
     /// <summary>Runs <paramref name="write"/> in a write-locked transaction and returns once it is committed; rethrows what it threw.</summary>
     public T Run<T>(Func<SqliteConnection, SqliteTransaction, T> write)
@@ -75,7 +81,22 @@ internal sealed class WriteQueue
 
     private void RunGroup(List<Pending> group)
     {
-        using var connection = m_open();
+        var connection = m_open();
+        try
+        {
+            RunGroup(group, connection);
+        }
+        catch
+        {
+            // A connection whose commit failed is not kept.
+            connection.Dispose();
+            throw;
+        }
+        m_release(connection);
+    }
+
+    private void RunGroup(List<Pending> group, SqliteConnection connection)
+    {
         using var transaction = connection.BeginTransaction(deferred: false);
         t_running = this;
         try

@@ -36,60 +36,58 @@ internal static class FullStateLogin
             city = CityStore.LoadOrCreate(database, userId, now, tutorial);
         }
         if (allianceXp > 0) SeedAllianceExperience(database, rules.AllianceLaws, userId, allianceXp);
-        var (home, worldWar, homeMap, bless, defenses) = database.Read((connection, transaction) =>
+        // The records read before anything below writes, and what the login has to write: each
+        // write is made only when a read finds it due, so a returning player's login only reads.
+        int age = city.Profile.Age;
+        bool growthFunds = rules.GrowthFunds.Funds.Count > 0;
+        var (home, worldWar, homeMap, bless, defenses, council, due) = database.Read((connection, transaction) =>
         {
             var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
+            var due = new LoginWrites(
+                rules.Quests.LacksTimedQuests(connection, transaction, userId, age),
+                growthFunds && GrowthFundRules.Record(connection, transaction, userId) is null,
+                CommandPostLoot.SettleDue(connection, transaction, userId),
+                customEvents.LoginRewardDue(connection, transaction, userId, now),
+                rules.Rankings.LacksSettlement(connection, transaction, now));
             return (home, worldWar, HomeObjects.LoginRecords(connection, transaction, userId),
                 PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings),
-                PlayerDefenses.Json(connection, transaction, userId));
+                PlayerDefenses.Json(connection, transaction, userId),
+                CouncilStore.Record(connection, transaction, userId, rules.Council), due);
         });
         var answer = LoginVornAnswer.Build(city, now, home, worldWar);
-        answer["userCouncilData"] = database.Read((connection, transaction) => CouncilStore.Record(connection, transaction, userId, rules.Council));
-        // A timed quest's first record is made at the login that first offers it; a returning
-        // player's login only reads.
-        int age = city.Profile.Age;
-        if (database.Read((connection, transaction) => rules.Quests.LacksTimedQuests(connection, transaction, userId, age)))
-            database.Write((connection, transaction) =>
-            {
-                rules.Quests.EnsureTimedQuests(connection, transaction, userId, age, now);
-                return 0;
-            });
-        // The growth fund record is made at the first login that offers one.
-        if (rules.GrowthFunds.Funds.Count > 0 && database.Read((connection, transaction) => GrowthFundRules.Record(connection, transaction, userId)) is null)
-            database.Write((connection, transaction) => rules.GrowthFunds.Ensure(connection, transaction, userId, now));
-        CommandPostLoot.AnswerAtLogin(database, rules, userId, answer);
+        answer["userCouncilData"] = council;
+        // A timed quest's first record is made at the login that first offers it, the growth fund
+        // record at the first login that offers one; finished wars' loot goes into the post; a login
+        // event pays at the player's first login of the day; seasons that have ended are settled
+        // before the login reads the player's records. All in one write: a login that fails keeps none.
+        var loginReward = due.Any ? database.Write((connection, transaction) =>
+        {
+            if (due.TimedQuests) rules.Quests.EnsureTimedQuests(connection, transaction, userId, age, now);
+            if (due.GrowthFund) rules.GrowthFunds.Ensure(connection, transaction, userId, now);
+            if (due.CommandPost) CommandPostLoot.Settle(connection, transaction, userId, rules);
+            var reward = due.LoginReward ? customEvents.PayLoginRewards(connection, transaction, userId, now) : null;
+            if (due.Settlement) rules.Rankings.Settle(connection, transaction, now);
+            return reward;
+        }) : null;
+        if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
+        // Everything else the answer holds, from one read of the store.
         database.Read((connection, transaction) =>
         {
+            CommandPostLoot.AnswerAtLogin(connection, transaction, userId, answer);
             LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);
             answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId);
-            return 0;
-        });
-        answer["debris"] = homeMap.Debris;
-        answer["animal"] = homeMap.Animals;
-        answer["gatherable"] = homeMap.Gatherables;
-        answer["bless"] = bless.Bless;
-        answer["bless_position"] = bless.Positions;
-        answer["defense"] = defenses;
-        // A login event pays at the player's first login of the day; a later login only reads.
-        if (database.Read((connection, transaction) => customEvents.LoginRewardDue(connection, transaction, userId, now)))
-            answer["custom_event_reward_login"] = database.Write((connection, transaction) => customEvents.PayLoginRewards(connection, transaction, userId, now));
-        answer["custom_event_info"] = database.Read((connection, transaction) => customEvents.LoginRecords(connection, transaction, userId));
-        var positions = answer["user_map_object_position"]!.AsObject();
-        foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
-        var army = database.Read((connection, transaction) => PlayerArmy.Read(connection, transaction, userId));
-        WithArmy(answer, army);
-        answer["user_troop_rebuild"] = RetrainList.Json(database.Read((connection, transaction) => RetrainList.Read(connection, transaction, userId)));
-        // Seasons that have ended are settled before the login reads the player's records; a
-        // login with nothing to settle only reads.
-        if (database.Read((connection, transaction) => rules.Rankings.LacksSettlement(connection, transaction, now)))
-            database.Write((connection, transaction) =>
-            {
-                rules.Rankings.Settle(connection, transaction, now);
-                return 0;
-            });
-        // The standing and research records come from one read of the store.
-        database.Read((connection, transaction) =>
-        {
+            answer["debris"] = homeMap.Debris;
+            answer["animal"] = homeMap.Animals;
+            answer["gatherable"] = homeMap.Gatherables;
+            answer["bless"] = bless.Bless;
+            answer["bless_position"] = bless.Positions;
+            answer["defense"] = defenses;
+            answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId);
+            var positions = answer["user_map_object_position"]!.AsObject();
+            foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
+            var army = PlayerArmy.Read(connection, transaction, userId);
+            WithArmy(answer, army);
+            answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
             LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
             WithArmoryResearch(answer, army, kinds);
             LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
@@ -121,6 +119,12 @@ internal static class FullStateLogin
             return 0;
         });
         return answer;
+    }
+
+    // The writes a login makes when its first read finds them due.
+    private readonly record struct LoginWrites(bool TimedQuests, bool GrowthFund, bool CommandPost, bool LoginReward, bool Settlement)
+    {
+        public bool Any => TimedQuests || GrowthFund || CommandPost || LoginReward || Settlement;
     }
 
     // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies) and the other currencies held.

@@ -112,17 +112,13 @@ internal static class LoginPaths
     private static long CreatePlayer(SqliteConnection connection, SqliteTransaction transaction, string digest)
     {
         long userId;
-        using (var insert = connection.CreateCommand())
+        using (var insert = StoreCommand.For(connection, transaction, "INSERT INTO players (created_at) VALUES ($created_at); SELECT last_insert_rowid();"))
         {
-            insert.Transaction = transaction;
-            insert.CommandText = "INSERT INTO players (created_at) VALUES ($created_at); SELECT last_insert_rowid();";
             insert.Parameters.AddWithValue("$created_at", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
             userId = Convert.ToInt64(insert.ExecuteScalar(), CultureInfo.InvariantCulture);
         }
-        using (var link = connection.CreateCommand())
+        using (var link = StoreCommand.For(connection, transaction, "INSERT INTO platform_accounts (uid_digest, user_id) VALUES ($digest, $user_id)"))
         {
-            link.Transaction = transaction;
-            link.CommandText = "INSERT INTO platform_accounts (uid_digest, user_id) VALUES ($digest, $user_id)";
             link.Parameters.AddWithValue("$digest", digest);
             link.Parameters.AddWithValue("$user_id", userId);
             link.ExecuteNonQuery();
@@ -132,9 +128,7 @@ internal static class LoginPaths
 
     private static long? FindPlayer(SqliteConnection connection, SqliteTransaction transaction, string digest)
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "SELECT user_id FROM platform_accounts WHERE uid_digest = $digest";
+        using var command = StoreCommand.For(connection, transaction, "SELECT user_id FROM platform_accounts WHERE uid_digest = $digest");
         command.Parameters.AddWithValue("$digest", digest);
         return command.ExecuteScalar() is long userId ? userId : null;
     }

@@ -12,13 +12,11 @@ internal sealed record LoginStanding(long ShieldMs, int ShieldAttackCount, long 
 {
     public static LoginStanding Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var select = connection.CreateCommand();
-        select.Transaction = transaction;
-        select.CommandText = """
+        using var select = StoreCommand.For(connection, transaction, """
             SELECT p.shield_ms, p.shield_attack_cnt, COALESCE(g.end_ms, 0), p.rating, p.max_rating, p.league_season, p.league_id, p.division_id
             FROM player_profiles p LEFT JOIN player_guards g ON g.user_id = p.user_id
             WHERE p.user_id = $user_id
-            """;
+            """);
         select.Parameters.AddWithValue("$user_id", userId);
         using var row = select.ExecuteReader();
         if (!row.Read()) return new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0);

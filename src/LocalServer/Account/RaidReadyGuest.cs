@@ -19,9 +19,7 @@ public static class RaidReadyGuest
     /// <summary>Whether the player has a city yet.</summary>
     public static bool HasCity(ServerDatabase database, long userId) => database.Read((connection, transaction) =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "SELECT COUNT(*) FROM player_profiles WHERE user_id = $user_id";
+        using var command = StoreCommand.For(connection, transaction, "SELECT COUNT(*) FROM player_profiles WHERE user_id = $user_id");
         command.Parameters.AddWithValue("$user_id", userId);
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     });
@@ -32,13 +30,11 @@ public static class RaidReadyGuest
     /// </summary>
     public static int Apply(ServerDatabase database, long userId, bool giveArmy) => database.Write((connection, transaction) =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "UPDATE player_profiles SET age = $age WHERE user_id = $user_id AND age < $age;" + (giveArmy ? """
+        using var command = StoreCommand.For(connection, transaction, "UPDATE player_profiles SET age = $age WHERE user_id = $user_id AND age < $age;" + (giveArmy ? """
             INSERT INTO troop_complete (user_id, object_id, cnt)
                 SELECT user_id, $soldier, $count FROM player_profiles WHERE user_id = $user_id
                 ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = MAX(cnt, excluded.cnt);
-            """ : string.Empty);
+            """ : string.Empty));
         command.Parameters.AddWithValue("$age", RaidAge);
         command.Parameters.AddWithValue("$user_id", userId);
         command.Parameters.AddWithValue("$soldier", StarterCity.SoldierId);

@@ -20,12 +20,10 @@ internal static class SessionStore
         string digest = Digest.Of(token);
         database.Write((connection, transaction) =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = """
+            using var command = StoreCommand.For(connection, transaction, """
                 INSERT INTO sessions (user_id, token_hash, created_at, last_used_ms) VALUES ($user_id, $hash, $created_at, $now)
                 ON CONFLICT (user_id) DO UPDATE SET token_hash = excluded.token_hash, created_at = excluded.created_at, last_used_ms = excluded.last_used_ms
-                """;
+                """);
             command.Parameters.AddWithValue("$user_id", userId);
             command.Parameters.AddWithValue("$hash", digest);
             command.Parameters.AddWithValue("$created_at", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
@@ -43,9 +41,7 @@ internal static class SessionStore
         string digest = Digest.Of(token);
         return database.Read((connection, transaction) =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "SELECT user_id, last_used_ms FROM sessions WHERE token_hash = $hash";
+            using var command = StoreCommand.For(connection, transaction, "SELECT user_id, last_used_ms FROM sessions WHERE token_hash = $hash");
             command.Parameters.AddWithValue("$hash", digest);
             using var row = command.ExecuteReader();
             return row.Read() ? new Session(row.GetInt64(0), digest, row.GetInt64(1)) : (Session?)null;
@@ -58,9 +54,7 @@ internal static class SessionStore
     /// </summary>
     public static void RecordUse(ServerDatabase database, Session session, long nowMs) => database.Write((connection, transaction) =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "UPDATE sessions SET last_used_ms = $now WHERE user_id = $user_id AND token_hash = $hash AND last_used_ms < $now";
+        using var command = StoreCommand.For(connection, transaction, "UPDATE sessions SET last_used_ms = $now WHERE user_id = $user_id AND token_hash = $hash AND last_used_ms < $now");
         command.Parameters.AddWithValue("$now", nowMs);
         command.Parameters.AddWithValue("$user_id", session.UserId);
         command.Parameters.AddWithValue("$hash", session.TokenDigest);

@@ -334,14 +334,12 @@ internal static class BattleOutcome
     // A rating, the highest rating reached, and a new shield end (none for -1) with no attacks used.
     private static void SetStanding(SqliteConnection c, SqliteTransaction t, long userId, int rating, long shieldMs)
     {
-        using var update = c.CreateCommand();
-        update.Transaction = t;
-        update.CommandText = """
+        using var update = StoreCommand.For(c, t, """
             UPDATE player_profiles SET rating = $rating, max_rating = MAX(max_rating, $rating),
                 shield_ms = CASE WHEN $shield < 0 THEN shield_ms ELSE $shield END,
                 shield_attack_cnt = CASE WHEN $shield < 0 THEN shield_attack_cnt ELSE 0 END
             WHERE user_id = $id
-            """;
+            """);
         update.Parameters.AddWithValue("$id", userId);
         update.Parameters.AddWithValue("$rating", rating);
         update.Parameters.AddWithValue("$shield", shieldMs);
@@ -350,9 +348,7 @@ internal static class BattleOutcome
 
     private static (string Name, int Level, string Nation) Profile(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = c.CreateCommand();
-        select.Transaction = t;
-        select.CommandText = "SELECT name, level, nation FROM player_profiles WHERE user_id = $id";
+        using var select = StoreCommand.For(c, t, "SELECT name, level, nation FROM player_profiles WHERE user_id = $id");
         select.Parameters.AddWithValue("$id", userId);
         using var row = select.ExecuteReader();
         return row.Read() ? (row.GetString(0), row.GetInt32(1), row.GetString(2)) : (string.Empty, 0, string.Empty);

@@ -15,9 +15,7 @@ internal static class BattleStore
 
     internal static SqliteCommand Command(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
     {
-        var command = c.CreateCommand();
-        command.Transaction = t;
-        command.CommandText = sql;
+        var command = StoreCommand.For(c, t, sql);
         foreach (var (name, value) in values) command.Parameters.AddWithValue(name, value);
         return command;
     }

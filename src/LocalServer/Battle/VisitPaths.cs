@@ -48,9 +48,7 @@ internal static class VisitPaths
     private static (JsonObject City, int Rating)? AllianceBotCity(SqliteConnection c, SqliteTransaction t, long target, long now)
     {
         if (target < AllianceBots.FirstMemberId) return null;
-        using var read = c.CreateCommand();
-        read.Transaction = t;
-        read.CommandText = "SELECT name, level, age, nation, rating FROM alliance_bots WHERE user_id = $id";
+        using var read = StoreCommand.For(c, t, "SELECT name, level, age, nation, rating FROM alliance_bots WHERE user_id = $id");
         read.Parameters.AddWithValue("$id", target);
         using var row = read.ExecuteReader();
         if (!row.Read()) return null;

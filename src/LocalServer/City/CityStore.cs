@@ -294,9 +294,7 @@ internal static class CityStore
     /// <summary>A command of <paramref name="sql"/> in the transaction, with the player's id as "$user_id".</summary>
     public static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql)
     {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
+        var command = StoreCommand.For(connection, transaction, sql);
         command.Parameters.AddWithValue("$user_id", userId);
         return command;
     }

@@ -77,15 +77,13 @@ internal static class CommandPostLoot
     }
 
     /// <summary>The login's post fields, after the finished wars not yet settled have brought their loot.</summary>
-    public static void AnswerAtLogin(ServerDatabase database, ServerRules rules, long userId, JsonObject answer)
+    /// <summary>Whether the player has finished wars whose loot is not yet in the post.</summary>
+    public static bool SettleDue(SqliteConnection c, SqliteTransaction t, long userId) => Unsettled(c, t, userId).Count > 0;
+
+    /// <summary>The login's post record, read after <see cref="Settle"/> has run when <see cref="SettleDue"/> said so.</summary>
+    public static void AnswerAtLogin(SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer)
     {
-        if (database.Read((c, t) => Unsettled(c, t, userId).Count > 0))
-            database.Write((c, t) =>
-            {
-                Settle(c, t, userId, rules);
-                return 0;
-            });
-        Answer(answer, database.Read((c, t) => Read(c, t, userId)), "user_command_post_resource");
+        Answer(answer, Read(c, t, userId), "user_command_post_resource");
         answer["need_update_command_post_resource"] = false;
     }
 

@@ -111,7 +111,7 @@ public sealed class GroupCommitTests : IDisposable
         connection.Open();
         SQLitePCL.raw.sqlite3_commit_hook(connection.Handle, _ => m_onCommit?.Invoke() ?? 0, null);
         return connection;
-    });
+    }, connection => connection.Dispose());
 
     // The first write holds the queue until the other writers all wait behind it, so they run as
     // the next group; each writer's result or error, by index. The opened count starts after the

@@ -225,9 +225,7 @@ internal sealed partial class RankingRules
 
     private static SqliteCommand Command(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] parameters)
     {
-        var command = c.CreateCommand();
-        command.Transaction = t;
-        command.CommandText = sql;
+        var command = StoreCommand.For(c, t, sql);
         foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
         return command;
     }
