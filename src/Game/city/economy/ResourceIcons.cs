@@ -1,0 +1,10 @@
+using Game.World.Tags;
+
+namespace Game.City;
+
+/// <summary>The row icons of the resources: the image records name them in lower case ("icon_action_gold").</summary>
+public static class ResourceIcons
+{
+    /// <summary>The image id of <paramref name="resource"/>'s row icon in the info and upgrade windows.</summary>
+    public static string ActionIcon(TagEnum resource) => "icon_action_" + Tag.GetStringFromTag(resource).ToLowerInvariant();
+}
