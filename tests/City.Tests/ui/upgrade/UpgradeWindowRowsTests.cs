@@ -5,9 +5,10 @@ using Host.Scene;
 namespace Integration.Tests;
 
 /// <summary>
-/// The upgrade windows of the starter city's storage and museum as they are drawn at both
+/// The upgrade windows of the starter city's storage, museum and town hall as they are drawn at both
 /// sizes: the storage gives each resource its own capacity line with the resource's icon, and a
-/// kind without health rows shows no hit-point line.
+/// kind without health rows shows no hit-point line; the town hall's age-up list names each kind it
+/// brings apart from the others.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class UpgradeWindowRowsTests : StarterCityTest
@@ -39,7 +40,7 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void TheStorageShowsACapacityLinePerResourceAndTheMuseumNoHealthLine(int width, int height)
+    public void TheStorageShowsACapacityLinePerResource_TheMuseumNoHealthLine_AndTheAgeUpListDistinctNames(int width, int height)
     {
         m_client.Host.App.Screen.SetSize(width, height);
         using var shots = WindowShots.Open(m_client.Host, width, height);
@@ -54,6 +55,16 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         var museum = ShownLines(TagEnum.museum);
         shots?.Take(m_client.Host, "MuseumUpgradeWin");
         Assert.DoesNotContain(museum, l => l.Contains(Game.Core.Util.GetMessage("action_sub_hitpoints"), StringComparison.Ordinal));
+        Close();
+
+        // The age-up list: every kind the next age brings under a name of its own.
+        var townHall = m_main.tagQuery.GetOne(TagEnum.town_hall);
+        ShownLines(TagEnum.town_hall);
+        shots?.Take(m_client.Host, "AgeUpList");
+        var slots = UpgradeWinController.UnlockSlotsOf(townHall, m_main.pm!, townHall.GetLevel() + 1);
+        var named = slots.Select(slot => (slot.Item, Caption: UpgradeWinController.Caption(slot))).Where(s => s.Caption.Length > 0).Distinct().ToList();
+        Assert.NotEmpty(named);
+        Assert.Equal(named.Count, named.Select(s => s.Caption).Distinct(StringComparer.Ordinal).Count());
         Close();
     }
 }
