@@ -58,7 +58,7 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         Close();
 
         // The age-up list: every kind the next age brings under a name of its own.
-        var townHall = m_main.tagQuery.GetOne(TagEnum.town_hall);
+        var townHall = m_main.tagQuery.GetOne(TagEnum.town_hall)!;
         ShownLines(TagEnum.town_hall);
         shots?.Take(m_client.Host, "AgeUpList");
         var slots = UpgradeWinController.UnlockSlotsOf(townHall, m_main.pm!, townHall.GetLevel() + 1);
