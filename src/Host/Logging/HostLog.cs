@@ -63,10 +63,15 @@ public static class HostLog
 
     /// <summary>
     /// The console's text of a line: messages that carry their own bracketed prefix
-    /// ("[ERROR] ...") as they are, others behind their level.
+    /// ("[ERROR] ...") keep it, others go behind their level; either way one space parts the
+    /// prefix from the text, so a prefix written against its text ("[WARN]text") reads as the rest.
     /// </summary>
-    public static string ConsoleLine(LogLevel level, string message) =>
-        message.StartsWith('[') ? message : "[" + LevelName(level) + "] " + message;
+    public static string ConsoleLine(LogLevel level, string message)
+    {
+        if (!message.StartsWith('[')) return "[" + LevelName(level) + "] " + message;
+        int end = message.IndexOf(']');
+        return end > 0 && end + 1 < message.Length && message[end + 1] != ' ' ? message.Insert(end + 1, " ") : message;
+    }
 
     private static string LevelName(LogLevel level) => level switch
     {

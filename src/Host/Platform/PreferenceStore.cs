@@ -170,7 +170,7 @@ public sealed class PreferenceStore
     {
         if (!File.Exists(FilePath))
         {
-            HostLog.Warning("PreferenceStore: no preferences at " + FilePath + "; using defaults.");
+            HostLog.Info("PreferenceStore: no preferences at " + FilePath + "; using defaults.");
             return;
         }
         PrivateFiles.RestrictFile(FilePath);

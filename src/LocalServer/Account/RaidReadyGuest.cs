@@ -4,7 +4,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The development option that makes a raid possible at once: at each full-state login a player
-/// below the raiding age is raised to it, and a city created by that login also holds
+/// below the raiding age is raised to it (its town hall with it), and a city created by that login also holds
 /// <see cref="Soldiers"/> finished soldiers, as if they had been trained. Later logins leave the
 /// army as the player (or a test) made it.
 /// </summary>
@@ -30,13 +30,19 @@ public static class RaidReadyGuest
     /// </summary>
     public static int Apply(ServerDatabase database, long userId, bool giveArmy) => database.Write((connection, transaction) =>
     {
-        using var command = StoreCommand.For(connection, transaction, "UPDATE player_profiles SET age = $age WHERE user_id = $user_id AND age < $age;" + (giveArmy ? """
+        // The town hall's level is the city's age: it is raised with it, its running step done.
+        using var command = StoreCommand.For(connection, transaction, """
+            UPDATE player_profiles SET age = $age WHERE user_id = $user_id AND age < $age;
+            UPDATE city_objects SET lv = $age, last_update_lv = $age, upgrade_start_ms = 0, upgrade_end_ms = 0
+                WHERE user_id = $user_id AND object_id = $town_hall AND last_update_lv < $age;
+            """ + (giveArmy ? """
             INSERT INTO troop_complete (user_id, object_id, cnt)
                 SELECT user_id, $soldier, $count FROM player_profiles WHERE user_id = $user_id
                 ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = MAX(cnt, excluded.cnt);
             """ : string.Empty));
         command.Parameters.AddWithValue("$age", RaidAge);
         command.Parameters.AddWithValue("$user_id", userId);
+        command.Parameters.AddWithValue("$town_hall", StarterCity.TownHallId);
         command.Parameters.AddWithValue("$soldier", StarterCity.SoldierId);
         command.Parameters.AddWithValue("$count", Soldiers);
         int changed = command.ExecuteNonQuery();

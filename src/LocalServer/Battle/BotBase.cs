@@ -24,6 +24,11 @@ internal static partial class BotBase
     // Nations a generated base is drawn with: the default look and nations of the configuration.
     internal static readonly string[] Nations = { "DEFAULT", "ROME", "GREECE", "FRANCE" };
 
+    // A bot's name reads as a player's: one of ten beginnings and ten endings, distinct for every
+    // one of the Count bots.
+    private static readonly string[] s_nameStarts = { "Iron", "Stone", "Red", "North", "Gold", "Silver", "Oak", "Storm", "Frost", "Sun" };
+    private static readonly string[] s_nameEnds = { "hold", "wick", "vale", "ridge", "ford", "mere", "helm", "gate", "crest", "wood" };
+
     // Object indexes of the zone kinds in data/config/gameconfig.xml.
     public const int TroopZonePlacerId = 9160;
     public const int TroopZoneRemoverId = 9161;
@@ -46,6 +51,13 @@ internal static partial class BotBase
 
     private static int Seed(long botId) => (int)(botId - FirstId);
 
+    /// <summary>The name the players see of the bot.</summary>
+    public static string Name(long botId)
+    {
+        int n = Seed(botId);
+        return s_nameStarts[n % s_nameStarts.Length] + s_nameEnds[n / s_nameStarts.Length % s_nameEnds.Length];
+    }
+
     /// <summary>The bot's starting gold, food and oil and rating.</summary>
     public static (int Gold, int Food, int Oil, int Rating) Start(long botId)
     {
@@ -58,7 +70,7 @@ internal static partial class BotBase
     {
         int n = Seed(botId);
         var profile = new PlayerProfile(
-            Name: "Bot " + n.ToString(CultureInfo.InvariantCulture),
+            Name: Name(botId),
             Nation: Nations[n % Nations.Length],
             Age: 1 + n % MaxAge,
             Level: 1 + n % 10,

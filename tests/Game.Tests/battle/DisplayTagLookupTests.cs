@@ -20,7 +20,7 @@ public sealed class DisplayTagLookupTests
     [Theory]
     [InlineData(TagEnum.boost_gather_amount, "icon_action_food")]
     [InlineData(TagEnum.FOOD, "icon_action_food")]
-    [InlineData(TagEnum.OIL, "icon_action_OIL")]
+    [InlineData(TagEnum.OIL, "icon_action_oil")]
     [InlineData(TagEnum.LOOT_REFUND, "icon_action_gold")]
     [InlineData(TagEnum.TECH_DEFENDER_INFANTRY_HITPOINT_BONUS, "icon_action_hitpoints")]
     [InlineData(TagEnum.mercenary, "icon_action_troop_type_b")]

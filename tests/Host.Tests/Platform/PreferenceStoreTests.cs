@@ -264,14 +264,16 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void MissingFileGivesDefaultsAndOneWarning()
+    public void MissingFileGivesDefaultsAndOneInformationLine()
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
         var store = new PreferenceStore(Folder(temp));
 
         Assert.Equal(3, store.GetInt("a", 3));
-        Assert.Single(log.Messages(LogLevel.Warning));
+        // No preferences yet is a fresh folder, no fault.
+        Assert.Single(log.Messages(LogLevel.Info), m => m.StartsWith("PreferenceStore: no preferences", StringComparison.Ordinal));
+        Assert.Empty(log.Messages(LogLevel.Warning));
         Assert.Empty(Directory.GetFiles(temp.Path));
     }
 

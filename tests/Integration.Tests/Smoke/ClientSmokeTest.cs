@@ -44,9 +44,9 @@ public sealed class ClientSmokeTest
         double hud = image.ShareNear(Channel(counter.R), Channel(counter.G), Channel(counter.B), image.Width * 3 / 4, 0, image.Width, image.Height / 3, 3);
         Assert.True(hud > 0.1, "the HUD's counters cover " + hud.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the top right corner");
 
-        // The run's log is in the data folder: its start-up warning and, asked for, the development lines.
+        // The run's log is in the data folder: its fresh folder's first line and, asked for, the development lines.
         string log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "client.log"));
-        Assert.Contains("[WARN] PreferenceStore: no preferences", log, StringComparison.Ordinal);
+        Assert.Contains("[INFO] PreferenceStore: no preferences", log, StringComparison.Ordinal);
         Assert.Contains("[LOG] Main.StartUp: StartInit", log, StringComparison.Ordinal);
         // Everything the client and its embedded server made in it is the user's alone.
         Assert.Empty(UserOnlyModes.Offenders(data, withRoot: false));

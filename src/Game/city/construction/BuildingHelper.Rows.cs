@@ -24,7 +24,7 @@ public partial class BuildingHelper
     public virtual void FillInfoBarDataList(List<InfoBarData> list)
     {
         RefillAtHome();
-        if (!ec.HasTag(TagEnum.road) && !ec.HasTag(TagEnum.trap)) list.Add(HitPointRow());
+        if (ShowsHitPoints()) list.Add(HitPointRow());
         if (Factory() is { } rows)
         {
             AddPercentRow(list, "icon_action_hitpoints", rows.HitPointsTitle, CurrentLevelAmount(rows.HitPoints));
@@ -36,7 +36,7 @@ public partial class BuildingHelper
     public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
         RefillAtHome();
-        if (!ec.HasTag(TagEnum.road) && !ec.HasTag(TagEnum.trap))
+        if (ShowsHitPoints())
         {
             int health = (int)GetHealth();
             var row = new InfoBarData
@@ -57,6 +57,12 @@ public partial class BuildingHelper
             AddPercentRow(list, "icon_action_dps", rows.AttackTitle, upgrade.GetNextLevelAmount(Tag.GetStringFromTag(rows.Attack)));
         }
     }
+
+    // Roads and traps show no health, nor does a kind whose content gives it none at any level
+    // (a "0" line would read as a building about to fall).
+    private bool ShowsHitPoints() => !ec.HasTag(TagEnum.road) && !ec.HasTag(TagEnum.trap)
+        && (m_config.configMaxHealthList.Count > 0 || ec.HasTag(TagEnum.citizen_home) || ec.m_maxStats.Get(TagEnum.HEALTH) > 0
+            || (ec.m_upgrade?.GetMaxLevelAmount(nameof(TagEnum.HEALTH)) ?? 0) > 0);
 
     // A home building always shows full health.
     private void RefillAtHome()

@@ -56,7 +56,7 @@ public partial class HarvestHelper
 
     private int ShownRate() => EventSystemMgr.ApplyBonus(ec.entityId, (int)GetMaxResourceRate());
 
-    private string ResourceIcon => "icon_action_" + Tag.GetStringFromTag(m_config.resourceKey);
+    private string ResourceIcon => ResourceIcons.ActionIcon(m_config.resourceKey);
 
     /// <summary>Storage, rate, then each bonus part above 0.</summary>
     public virtual void FillInfoBarDataList(List<InfoBarData> list)

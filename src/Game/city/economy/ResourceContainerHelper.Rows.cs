@@ -33,7 +33,7 @@ public partial class ResourceContainerHelper
                 current = held,
                 subtitle = Subtitle,
                 title = (current == max ? UIMarkup.yellowColor : string.Empty) + current + " / " + max,
-                spriteId = "icon_action_" + Tag.GetStringFromTag(resource),
+                spriteId = ResourceIcons.ActionIcon(resource),
             });
         }
     }
@@ -53,7 +53,7 @@ public partial class ResourceContainerHelper
                 title = NumericFormatter.ToDelimitedString(a),
                 changedAmount = c > 0 ? NumericFormatter.ToDelimitedString(c) : string.Empty,
                 subtitle = Subtitle,
-                spriteId = "icon_action_" + name,
+                spriteId = ResourceIcons.ActionIcon(resource),
             });
         }
     }

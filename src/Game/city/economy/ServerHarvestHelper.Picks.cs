@@ -112,7 +112,7 @@ public partial class ServerHarvestHelper
         if (HarvestHelper.CollectIconCheck(m_config.resourceKey, GetHarvestResourceAvailable(), CanHarvest())) DoHarvest(false, null);
     }
 
-    private string ResourceIcon => "icon_action_" + Tag.GetStringFromTag(m_config.resourceKey);
+    private string ResourceIcon => ResourceIcons.ActionIcon(m_config.resourceKey);
 
     /// <summary>What is ready against the cap, then the hourly rate.</summary>
     public virtual void FillInfoBarDataList(List<InfoBarData> list)

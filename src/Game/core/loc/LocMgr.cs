@@ -110,7 +110,8 @@ public sealed class LocMgr : Singleton<LocMgr>
         string path = IOUtil.GetLocalFilePath(m_language + FileExtension, LOCALIZATION_GAME_LOCATION);
         if (path.Length == 0 || !File.Exists(path))
         {
-            Report.LogWarning("Could not find localization file " + path);
+            // Not there yet (a fresh folder) or removed: the login downloads it.
+            Report.Log(Report.E_LOG_TYPE.NONE, "Could not find localization file " + path);
             return 0;
         }
         var bytes = ContentCacheRecord.ReadChecked(path, Main.MaxLanguageFileBytes);

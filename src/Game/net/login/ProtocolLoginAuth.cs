@@ -137,7 +137,7 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         if (delay >= 1) yield return new WaitForSeconds(delay / 1000f);
 
         FillIdentity(Request);
-        Report.LogWarning("ID: " + Request.platform_id);
+        Report.Log(Report.E_LOG_TYPE.NONE, "ID: " + Request.platform_id);
         ProtocolManager.SendLoginRequest(E_LOGIN_TYPE.AUTH, Request, LoginAuthCallback);
     }
 

@@ -64,7 +64,8 @@ public sealed class ProtocolPurchaseRequestResult : ProtocolBase<RequestPurchase
     {
         paymentRefused = true;
         if (retryCount >= MaxCount) return;
-        Report.LogWarning("[WARN]SetTryOnce try count : " + retryCount.ToString(CultureInfo.InvariantCulture));
+        // The player declined or cancelled: no fault, only the poll shortened.
+        Report.Log(Report.E_LOG_TYPE.NONE, "SetTryOnce try count : " + retryCount.ToString(CultureInfo.InvariantCulture));
         retryCount = MaxCount - 1;
     }
 

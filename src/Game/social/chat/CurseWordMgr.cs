@@ -89,7 +89,8 @@ public static partial class CurseWordMgr
     {
         if (cachePath.Length == 0 || !File.Exists(cachePath))
         {
-            Report.LogWarning("Could not find curse word list file: " + cachePath);
+            // Not there yet (a fresh folder) or removed: the login downloads it.
+            Report.Log(Report.E_LOG_TYPE.NONE, "Could not find curse word list file: " + cachePath);
             return false;
         }
         var bytes = ContentCacheRecord.ReadChecked(cachePath, MaxListBytes);

@@ -443,10 +443,11 @@ public sealed class LoadingWinController : Component
         float firstWait = leaving ? ENTER_WORLD_FIRST_WAIT_WHILE_LEAVING : ENTER_WORLD_FIRST_WAIT;
         SetShown(versionLabel, false);
         PlayTweens(true);
+        // The world is there: the searching notice goes as the uncovering starts, not over the base.
+        ActiveSearching(false, !IsReplayPlaying());
         yield return new WaitForSeconds(firstWait);
         // The camera's centring and zoom-in join here once the city camera exists.
         HideProgressBarSmooth(TRANSITION_BAR_HIDE_SPEED);
-        ActiveSearching(false, !IsReplayPlaying());
         yield return new WaitForSeconds(ENTER_WORLD_TIME - firstWait);
         RunCallback(onComplete, "enter world");
         Main.GetInstance()?.StartOffensiveMissileScan();

@@ -193,8 +193,10 @@ public sealed partial class UpgradeWinController
         if (Player is { } player && player.GetTotalStat(GetUpgradeKey()) < GetUpgradeAmount()) Show(instantButton, false);
     }
 
+    // A resource's row leads with the resource's icon, so that a storage's lines for each resource
+    // (alike but for it) tell gold from food.
     private static string RowText(InfoBarData row) =>
-        row.subtitle + ": " + row.title + (row.hideChange == 0 && row.changedAmount.Length > 0 ? " +" + row.changedAmount : string.Empty);
+        Game.City.ResourceIcons.TextIconOfRow(row.spriteId) + row.subtitle + ": " + row.title + (row.hideChange == 0 && row.changedAmount.Length > 0 ? " +" + row.changedAmount : string.Empty);
 
     // The XP row, then the next level's rows (a wonder replacement's powers on that page).
     private void FillTopRows()

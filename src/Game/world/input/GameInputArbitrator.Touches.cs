@@ -118,10 +118,12 @@ public sealed partial class GameInputArbitrator
 
     // A lift over world-space UI (the layer of Main.COLLISION_UI_PREFABS) is neither a tap nor a drop.
     // The UI toolkit handles the lift first: a control its click removed at once (a placement's
-    // cancel button goes with its ghost) was under the finger all the same.
+    // cancel button goes with its ghost) was under the finger all the same. A touch whose lift
+    // comes frames later (the input stood locked while the click's request was out, so the lift
+    // is raised once the lock ends) is still the click's, not a tap on what stood under the button.
     private bool IsOverWorldSpaceUI(Finger finger) =>
         finger.IsOnLayer(MainCamera, LayerNames.NameToLayer(Main.COLLISION_UI_PREFABS))
-        || ClickedWorldSpaceUIThisFrame();
+        || ClickedWorldSpaceUISince(finger.FrameOfOrigin);
 
     // The frame in which the UI toolkit last clicked a control of the world-space UI (a control on
     // no window layer: a touch that starts on a window never reaches the arbitrator), and in which
@@ -138,8 +140,8 @@ public sealed partial class GameInputArbitrator
         s_worldSpaceUIClickApp = new WeakReference<HostApp>(HostApp.Current);
     }
 
-    private static bool ClickedWorldSpaceUIThisFrame() =>
-        HostApp.HasCurrent && HostApp.Current.Time.FrameCount == s_worldSpaceUIClickFrame
+    private static bool ClickedWorldSpaceUISince(long frame) =>
+        HostApp.HasCurrent && s_worldSpaceUIClickFrame >= frame
         && s_worldSpaceUIClickApp is { } app && app.TryGetTarget(out var clickedIn) && ReferenceEquals(clickedIn, HostApp.Current);
 
     /// <summary>Routes a tap (from a lift or a hold repeat) to the home or the away handling.</summary>

@@ -23,6 +23,7 @@ public sealed class BuildingHitPointTests : EconomyTest
             Kind("barracks", "<buildingHelper><maxHealth amount='1000'/><maxHealth amount='999'/></buildingHelper>"),
             Kind("town_hall", "<buildingHelper><maxHealth amount='1000'/></buildingHelper>"),
             Kind("house", "<buildingHelper/>"),
+            Kind("museum", "<buildingHelper/>"),
             Kind("blessing_time_activate", "<boostHelper duration='60'><effect type='boost_hitpoints' amount='10'/></boostHelper>"));
         m_owner.SetAge(1);
     }
@@ -47,6 +48,23 @@ public sealed class BuildingHitPointTests : EconomyTest
         var building = Structure(tags).m_building!;
         building.FillHealth();
         return building;
+    }
+
+    // The info and upgrade windows' rows: a kind the content gives no health shows no "0" line.
+    [Theory]
+    [InlineData("barracks", true)]
+    [InlineData("museum", false)]
+    public void OnlyAKindWithHealthRowsShowsAHitPointLine(string kind, bool shown)
+    {
+        var building = Structure(kind).m_building!;
+        var now = new List<InfoBarData>();
+        var next = new List<InfoBarData>();
+
+        building.FillInfoBarDataList(now);
+        building.FillNextLevelDataList(next);
+
+        Assert.Equal(shown, now.Any(row => row.spriteId == "icon_action_hitpoints"));
+        Assert.Equal(shown, next.Any(row => row.spriteId == "icon_action_hitpoints"));
     }
 
     [Theory]

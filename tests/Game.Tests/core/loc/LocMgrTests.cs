@@ -60,13 +60,14 @@ public sealed class LocMgrTests : IDisposable
     }
 
     [Fact]
-    public void LoadReadsTheLanguagesFileInTheLocFolderAndWarnsWhenThereIsNone()
+    public void LoadReadsTheLanguagesFileInTheLocFolderAndTellsWhenThereIsNoneYet()
     {
         using var host = new CoreHost();
         Loc.SetLanguage("en");
 
         Assert.Equal(0, Loc.Load(false));
-        Assert.Contains(m_log.Messages(LogLevel.Warning), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
+        Assert.Contains(m_log.Messages(LogLevel.Info), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
+        Assert.Empty(m_log.Messages(LogLevel.Warning));
 
         string path = Path.Combine(host.DataPath, LocMgr.LOCALIZATION_GAME_LOCATION, "en.dat");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -167,6 +167,9 @@ public sealed class PurchaseFlowTests : NetTestBase
         Assert.Equal(2, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
         Assert.Empty(Log.Errors);
+        // The player's own decline or cancel is no fault: the shortened poll is told as information.
+        Assert.Contains(Log.Messages(global::Host.Logging.LogLevel.Info), m => m.StartsWith("SetTryOnce", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Messages(global::Host.Logging.LogLevel.Warning), m => m.Contains("SetTryOnce", StringComparison.Ordinal));
     }
 
     // The test payment's dialog is answered before the first poll: that poll is the order's last.

@@ -22,7 +22,7 @@ public sealed class InfoWindowPageTests : IDisposable
     private static readonly string s_entities = "<entities>" +
         EntityDocuments.Kind("town_hall", "town_hall|building", "<buildingHelper/>" + Upgrades) +
         EntityDocuments.Kind("barracks", "barracks|building", "<buildingHelper/>" + Upgrades) +
-        EntityDocuments.Kind("storage", "building", "<buildingHelper/>") +
+        EntityDocuments.Kind("storage", "building", "<buildingHelper><maxHealth amount='600'/></buildingHelper>") +
         EntityDocuments.Kind("farms", "coalition", "<buildingHelper/>") +
         EntityDocuments.Kind("house", "house|building", "<buildingHelper/>" + Upgrades) +
         EntityDocuments.Kind("general_alexander", "", """

@@ -25,11 +25,24 @@ public sealed class RaidReadyGuestServerTests : ConfiguredServerTest
     {
         Assert.Equal(LocalServer.RaidReadyGuest.RaidAge, Scalar("SELECT age FROM player_profiles"));
         Assert.Equal(LocalServer.RaidReadyGuest.Soldiers, Soldiers());
+        Assert.Equal(LocalServer.RaidReadyGuest.RaidAge, Scalar("SELECT lv FROM city_objects WHERE object_id = 1001"));
 
         var data = await LoginDataAsync();
 
         Assert.Equal(LocalServer.RaidReadyGuest.RaidAge, Age(data));
         Assert.Equal(LocalServer.RaidReadyGuest.Soldiers, data.GetProperty("user_troop_complete").GetProperty("4001").GetInt32());
+    }
+
+    [Fact]
+    public async Task TheTownHallStandsAtTheLevelOfTheRaisedAge()
+    {
+        ExecuteSql("UPDATE player_profiles SET age = 1; UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 1001");
+
+        var data = await LoginDataAsync();
+
+        Assert.Equal(LocalServer.RaidReadyGuest.RaidAge, Age(data));
+        Assert.Equal(LocalServer.RaidReadyGuest.RaidAge, Scalar("SELECT lv FROM city_objects WHERE object_id = 1001"));
+        Assert.Equal(LocalServer.RaidReadyGuest.RaidAge, Scalar("SELECT last_update_lv FROM city_objects WHERE object_id = 1001"));
     }
 
     [Fact]

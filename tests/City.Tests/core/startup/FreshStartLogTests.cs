@@ -1,0 +1,31 @@
+using Game.Core;
+using Game.World.Input;
+using Host.Logging;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The first start in an empty data folder: what is simply not there yet (the preferences, the
+/// cached language and word lists before the content arrives) and the login's own lines are
+/// told as information; a warning there would be a fault the player could not mend.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class FreshStartLogTests
+{
+    private readonly ServerFixture m_fixture;
+
+    public FreshStartLogTests(ServerFixture fixture) => m_fixture = fixture;
+
+    [Fact]
+    public void AStartInAnEmptyFolderLogsNoWarning()
+    {
+        using var client = new HeadlessClient(m_fixture, "fresh-start-log");
+
+        client.LogIn(scene => CityScene.Build(scene));
+        Assert.True(client.RunUntil(() => !InputObserver.IsLock), client.Problems());
+
+        Assert.Empty(client.Log.Messages(LogLevel.Warning));
+        Assert.Contains(client.Log.Messages(LogLevel.Info), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
+        client.AssertNoUnexpectedErrors();
+    }
+}

@@ -1,0 +1,70 @@
+using Game.Ui;
+using Game.World.Tags;
+using Host.Scene;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The upgrade windows of the starter city's storage, museum and town hall as they are drawn at both
+/// sizes: the storage gives each resource its own capacity line with the resource's icon, and a
+/// kind without health rows shows no hit-point line; the town hall's age-up list names each kind it
+/// brings apart from the others.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class UpgradeWindowRowsTests : StarterCityTest
+{
+    public UpgradeWindowRowsTests(ServerFixture fixture)
+        : base(fixture, "upgrade-window-rows-tests")
+    {
+    }
+
+    private static WinMgr Windows => WinMgr.GetInstance();
+
+    // The lines of the upgrade window's stats for the building, as drawn.
+    private string[] ShownLines(TagEnum kind)
+    {
+        Windows.ShowUpgradeWin(m_main.tagQuery.GetOne(kind));
+        var window = Windows.upgradeWin!;
+        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), m_client.Problems());
+        Frames(30);
+        Assert.True(window.statsLabel!.GameObject.ActiveInHierarchy, kind + "'s upgrade window shows no stats");
+        return window.statsLabel.Text.Split('\n');
+    }
+
+    private void Close()
+    {
+        Windows.CloseUIs(true);
+        Frames(30);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheStorageShowsACapacityLinePerResource_TheMuseumNoHealthLine_AndTheAgeUpListDistinctNames(int width, int height)
+    {
+        m_client.Host.App.Screen.SetSize(width, height);
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        Frames(10);
+        string capacity = Game.Core.Util.GetMessage("action_sub_storage_capacity");
+
+        var storage = ShownLines(TagEnum.storage);
+        shots?.Take(m_client.Host, "StorageUpgradeWin");
+        Assert.Equal(new[] { UIMarkup.goldIcon, UIMarkup.foodIcon }, storage.Where(l => l.Contains(capacity, StringComparison.Ordinal)).Select(l => l[..l.IndexOf(capacity, StringComparison.Ordinal)]));
+        Close();
+
+        var museum = ShownLines(TagEnum.museum);
+        shots?.Take(m_client.Host, "MuseumUpgradeWin");
+        Assert.DoesNotContain(museum, l => l.Contains(Game.Core.Util.GetMessage("action_sub_hitpoints"), StringComparison.Ordinal));
+        Close();
+
+        // The age-up list: every kind the next age brings under a name of its own.
+        var townHall = m_main.tagQuery.GetOne(TagEnum.town_hall)!;
+        ShownLines(TagEnum.town_hall);
+        shots?.Take(m_client.Host, "AgeUpList");
+        var slots = UpgradeWinController.UnlockSlotsOf(townHall, m_main.pm!, townHall.GetLevel() + 1);
+        var named = slots.Select(slot => (slot.Item, Caption: UpgradeWinController.Caption(slot))).Where(s => s.Caption.Length > 0).Distinct().ToList();
+        Assert.NotEmpty(named);
+        Assert.Equal(named.Count, named.Select(s => s.Caption).Distinct(StringComparer.Ordinal).Count());
+        Close();
+    }
+}
