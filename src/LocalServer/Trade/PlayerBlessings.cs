@@ -196,16 +196,5 @@ internal static class PlayerBlessings
         return standing;
     }
 
-    private static (double X, double Y)? Parse(string text)
-    {
-        int comma = text.IndexOf(',');
-        if (comma < 0) return null;
-        var style = NumberStyles.Float;
-        if (!double.TryParse(text.AsSpan(0, comma), style, CultureInfo.InvariantCulture, out double x)) return null;
-        string rest = text[(comma + 1)..];
-        int next = rest.IndexOf(',');
-        if (next >= 0) rest = rest[..next];
-        return double.TryParse(rest, style, CultureInfo.InvariantCulture, out double y) && double.IsFinite(x) && double.IsFinite(y)
-            ? (x, y) : null;
-    }
+    private static (double X, double Y)? Parse(string text) => WirePosition.TryRead(text, out var at) ? at : null;
 }
