@@ -19,10 +19,10 @@ public static class PlacementCases
     /// <summary>An object standing in the row's city at a game position.</summary>
     public sealed record Body(Kind Kind, float X, float Y);
 
-    /// <summary>What the row asks: build copies of a kind at positions, or move a standing object.</summary>
-    public sealed record Request(Kind Kind, string[] Positions, int MovedIndex = -1)
+    /// <summary>What the row asks: build copies of a kind at positions, or move standing objects (by index) to them in one batch.</summary>
+    public sealed record Request(Kind Kind, string[] Positions, int[]? Moved = null)
     {
-        public bool IsMove => MovedIndex >= 0;
+        public bool IsMove => Moved is not null;
     }
 
     public sealed record Case(string Name, Body[] Standing, Request Request, bool Allowed)
@@ -43,7 +43,12 @@ public static class PlacementCases
         new(name, new[] { TownHall, standing }, new Request(kind, positions), allowed);
 
     private static Case Move(string name, Body[] standing, int moved, string position, bool allowed) =>
-        new(name, standing, new Request(standing[moved].Kind, new[] { position }, moved), allowed);
+        new(name, standing, new Request(standing[moved].Kind, new[] { position }, new[] { moved }), allowed);
+
+    private static Case MoveTwo(string name, Body[] standing, string first, string second, bool allowed) =>
+        new(name, standing, new Request(standing[1].Kind, new[] { first, second }, new[] { 1, 2 }), allowed);
+
+    private static readonly Body[] s_twoTowers = { TownHall, new(Kind.ClockTower, 0f, -7f), new(Kind.ClockTower, 5f, -7f) };
 
     public static readonly Case[] All =
     {
@@ -70,5 +75,7 @@ public static class PlacementCases
         Move("the town hall moved onto locked land", new[] { TownHall }, 0, "-27,-27", false),
         Move("the town hall moved over part of its own cells", new[] { TownHall }, 0, "0.5,-2.5", true),
         Move("the town hall moved half off the open middle", new[] { TownHall }, 0, "7.5,-2.5", false),
+        MoveTwo("two clock towers moved onto one cell", s_twoTowers, "3,-8", "3.0,-8", false),
+        MoveTwo("two clock towers swapped", s_twoTowers, "5,-7", "0,-7", true),
     };
 }

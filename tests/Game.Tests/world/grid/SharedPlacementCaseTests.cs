@@ -12,7 +12,7 @@ namespace Game.Tests.World;
 /// <summary>
 /// The placement table the local server's paths also pass (<see cref="PlacementCases"/>), on the
 /// client's placement check: the row's objects and the locked plots stand on the grid, then each
-/// bought copy is checked and placed in turn, or the moved object is lifted and checked at its new place.
+/// bought copy is checked and placed in turn, or the moved objects are lifted and each checked and set down at its new place.
 /// </summary>
 public sealed class SharedPlacementCaseTests : IDisposable
 {
@@ -37,7 +37,7 @@ public sealed class SharedPlacementCaseTests : IDisposable
         LockUnclearedPlots();
         var standing = row.Standing.Select(b => m_grid.Place(KindOf(b.Kind), b.X, b.Y)).ToList();
 
-        Assert.Equal(row.Allowed, row.Request.IsMove ? MoveAllowed(standing[row.Request.MovedIndex], row.Request.Positions[0]) : BuildAllowed(row.Request));
+        Assert.Equal(row.Allowed, row.Request.IsMove ? MoveAllowed(row.Request.Moved!.Select(i => standing[i]).ToList(), row.Request.Positions) : BuildAllowed(row.Request));
     }
 
     // Every block of the playable ground beyond the open middle is a plot; the uncleared ones stand as expansion land.
@@ -63,11 +63,17 @@ public sealed class SharedPlacementCaseTests : IDisposable
         return true;
     }
 
-    private bool MoveAllowed(EntityController moved, string position)
+    // All the moved objects are lifted first, then each is checked and set down at its new place in turn.
+    private bool MoveAllowed(List<EntityController> moved, string[] positions)
     {
-        m_grid.Grid.RemoveObjectBuilding(moved);
-        moved.isobody!.position = Parse(position);
-        return Util.BuildingPlacementAllowed(moved, null, false);
+        foreach (var entity in moved) m_grid.Grid.RemoveObjectBuilding(entity);
+        for (int i = 0; i < moved.Count; i++)
+        {
+            moved[i].isobody!.position = Parse(positions[i]);
+            if (!Util.BuildingPlacementAllowed(moved[i], null, false)) return false;
+            m_grid.Grid.AddObjectBuilding(moved[i]);
+        }
+        return true;
     }
 
     private static TagEnum KindOf(PlacementCases.Kind kind) => Enum.Parse<TagEnum>(kind.Name);

@@ -49,8 +49,9 @@ public sealed class SharedPlacementCaseServerTests : ConfiguredServerTest
     {
         if (request.IsMove)
         {
-            string serial = request.MovedIndex == 0 ? TownHallSerial : Text(FirstSerial + request.MovedIndex);
-            return StatusAsync("usermapobject_move", ("map_position", JsonSerializer.Serialize(new Dictionary<string, string> { [serial] = request.Positions[0] })));
+            var batch = request.Moved!.Select((index, i) => (Serial: index == 0 ? TownHallSerial : Text(FirstSerial + index), Position: request.Positions[i]))
+                .ToDictionary(m => m.Serial, m => m.Position);
+            return StatusAsync("usermapobject_move", ("map_position", JsonSerializer.Serialize(batch)));
         }
         if (request.Kind == PlacementCases.Kind.Road)
             return StatusAsync("road_build", ("list_position", JsonSerializer.Serialize(request.Positions)), ("request_time", "1"));
