@@ -271,6 +271,8 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
     [InlineData("""["-10,-10"]""", """["-8,-10","-7,-10"]""", MapObjectPaths.LevelNotAllowed)] // one gate allowed
     [InlineData("""["-10,-10","-10,-10"]""", "[]", MapObjectPaths.WrongObjectState)] // one spot named twice
     [InlineData("""["-10,-10"]""", """["-10,-10"]""", MapObjectPaths.WrongObjectState)] // a gate on the line's wall
+    [InlineData("""["-10,-10"]""", """["-10.0,-10"]""", MapObjectPaths.WrongObjectState)] // the same cell spelt otherwise
+    [InlineData("""["-10,-10","-10.0,-10"]""", "[]", MapObjectPaths.WrongObjectState)]
     public async Task AWallLineIsRefusedWholePastItsAllowanceOrOnATakenSpot(string walls, string gates, int expected)
     {
         var answer = await WallsAsync(walls, gates);
