@@ -7,13 +7,16 @@ namespace Content;
 /// <summary>
 /// Builds the content only when its sources changed. Beside the built folder it keeps a record
 /// (the folder's name plus <see cref="RecordSuffix"/>): the digest of the sources the folder was
-/// built from and the digest of every file in it. The sources' digest covers every regular file
-/// under the data folder, by path and content (not by time), the build settings the environment
-/// can override and the builder's own code, so a new build of the tools builds again. When the
-/// digest equals the record's and every recorded file still has its digest, the folder is served
-/// as it is; otherwise it is built again. The record is read as outside input: one that cannot be
-/// read, names a file outside the folder, or whose files were changed or lost is logged as damaged
-/// and the content is rebuilt, never served. A build with errors leaves no record behind.
+/// built from, the digest of every file in it, and a closing line with the number of files and
+/// the digest of the record's text before it, so a record cut at a line end or padded is seen.
+/// The sources' digest covers every regular file under the data folder, by path and content (not
+/// by time), the build settings the environment can override and the builder's own code, so a new
+/// build of the tools builds again. When the digest equals the record's, every recorded file still
+/// has its digest and the folder holds nothing else, the folder is served as it is; otherwise it
+/// is emptied and built again. The record is read as outside input: one that is not a regular file
+/// (a link, a device, a pipe), is larger than <see cref="MaxRecordBytes"/>, cannot be read, names
+/// a file outside the folder, or whose files were changed, lost or joined by others is logged as
+/// damaged and the content is rebuilt, never served. A build with errors leaves no record behind.
 /// </summary>
 public static class ContentBuildCache
 {
@@ -22,9 +25,10 @@ public static class ContentBuildCache
     /// <summary>A record larger than this is damaged, not read.</summary>
     public const int MaxRecordBytes = 1 << 20;
 
-    private const string Header = "content-build 1";
+    private const string Header = "content-build 2";
     private const string SourceTag = "source ";
     private const string FileTag = "file ";
+    private const string EndTag = "end ";
 
     // The build settings an environment variable can override; the settings file is a source file.
     private static readonly string[] s_overridableSettings = [ContentSettings.CipherPasswordName, ContentSettings.CipherSaltName];
@@ -46,7 +50,7 @@ public static class ContentBuildCache
         string record = outDir + RecordSuffix;
 
         string? sources = SourceDigest(dataDir, outDir, record, environment, log);
-        if (sources is not null && File.Exists(record))
+        if (sources is not null && Path.Exists(record))
         {
             string? damage = Check(record, outDir, sources, out bool changed);
             if (damage is null)
@@ -60,42 +64,62 @@ public static class ContentBuildCache
 
         try
         {
-            if (File.Exists(record)) File.Delete(record);
+            // The record itself may be a link or a pipe: the entry is removed, never opened.
+            if (Path.Exists(record) || new FileInfo(record).LinkTarget is not null) File.Delete(record);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log("content: error: cannot remove the build record " + record + ": " + e.Message);
             return ContentBuilder.Build(dataDir, outDir, log);
         }
+        // A build starts from an empty folder, so that nothing the build did not write is left to serve.
+        try
+        {
+            if (Directory.Exists(outDir)) Directory.Delete(outDir, recursive: true);
+            else if (Path.Exists(outDir) || new FileInfo(outDir).LinkTarget is not null) File.Delete(outDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log("content: error: cannot empty " + outDir + " before building: " + e.Message);
+        }
         var result = ContentBuilder.Build(dataDir, outDir, log);
         if (result.Succeeded && sources is not null) Write(record, outDir, sources, log);
         return result;
     }
 
-    /// <summary>Null when the record holds <paramref name="sources"/> and every file it names has its digest; else what is wrong.</summary>
+    // A path relative to the folder as the content paths name it: '/' between the segments.
+    private static string Portable(string relative) => relative.Replace(Path.DirectorySeparatorChar, '/');
+
+    /// <summary>
+    /// Null when the record is whole, holds <paramref name="sources"/>, every file it names has its
+    /// digest and the folder holds no other file; else what is wrong.
+    /// </summary>
     private static string? Check(string record, string outDir, string sources, out bool changed)
     {
         changed = false;
-        string[] lines;
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        if (!FileTypeProbe.IsRegularFile(new FileInfo(record))) return "not a regular file";
+        string text;
         try
         {
-            var info = new FileInfo(record);
-            if (info.Length > MaxRecordBytes) return "larger than " + MaxRecordBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
-            lines = File.ReadAllText(record, Encoding.UTF8).Split('\n');
+            if (ReadBounded(record) is not { } bytes) return "larger than " + MaxRecordBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             return "cannot be read: " + e.Message;
         }
+        string[] lines = text.Split('\n');
         // A whole record ends with its line break, so the text after the last one is empty.
-        if (lines.Length < 3 || lines[0] != Header || lines[^1].Length != 0 || !lines[1].StartsWith(SourceTag, StringComparison.Ordinal))
+        if (lines.Length < 4 || lines[0] != Header || lines[^1].Length != 0 || !lines[1].StartsWith(SourceTag, StringComparison.Ordinal))
             return "not a build record";
+        if (!IsWholeRecord(text, lines[^2], lines.Length - 4)) return "cut short or padded";
         if (!string.Equals(lines[1][SourceTag.Length..], sources, StringComparison.Ordinal))
         {
             changed = true;
             return "built from other sources";
         }
-        for (int i = 2; i < lines.Length - 1; i++)
+        for (int i = 2; i < lines.Length - 2; i++)
         {
             string line = lines[i];
             // file <digest> <length> <path>
@@ -111,6 +135,49 @@ public static class ContentBuildCache
             string? digest = FileDigest(path);
             if (digest is null) return parts[3] + " cannot be read";
             if (!string.Equals(digest, parts[1], StringComparison.Ordinal)) return parts[3] + " changed";
+            named.Add(Portable(Path.GetRelativePath(outDir, path)));
+        }
+        return Unnamed(outDir, named) is { } other ? other + " is not named in it" : null;
+    }
+
+    // The closing line names the number of file lines and the digest of everything before it.
+    private static bool IsWholeRecord(string text, string endLine, int files)
+    {
+        if (!endLine.StartsWith(EndTag, StringComparison.Ordinal)) return false;
+        string[] parts = endLine[EndTag.Length..].Split(' ');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count != files)
+            return false;
+        string body = text[..^(endLine.Length + 1)];
+        return string.Equals(TextDigest(body), parts[1], StringComparison.Ordinal);
+    }
+
+    private static string TextDigest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+
+    // The record's bytes, read no further than one past the bound; null when it is larger.
+    private static byte[]? ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var buffer = new byte[MaxRecordBytes + 1];
+        int total = 0, read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        return total > MaxRecordBytes ? null : buffer[..total];
+    }
+
+    // The first entry under the folder, other than its folders, that is not one of the named files; links and pipes count.
+    private static string? Unnamed(string outDir, HashSet<string> named)
+    {
+        var folders = new Stack<DirectoryInfo>();
+        folders.Push(new DirectoryInfo(outDir));
+        while (folders.Count > 0)
+        {
+            foreach (var entry in folders.Pop().EnumerateFileSystemInfos())
+            {
+                string relative = Portable(Path.GetRelativePath(outDir, entry.FullName));
+                if (entry is DirectoryInfo folder && folder.LinkTarget is null && (folder.Attributes & FileAttributes.ReparsePoint) == 0)
+                    folders.Push(folder);
+                else if (!named.Contains(relative) || !FileTypeProbe.IsRegularFile((FileInfo)entry))
+                    return relative;
+            }
         }
         return null;
     }
@@ -142,6 +209,8 @@ public static class ContentBuildCache
             text.Append(FileTag).Append(digest).Append(' ').Append(new FileInfo(path).Length.ToString(CultureInfo.InvariantCulture))
                 .Append(' ').Append(relative).Append('\n');
         }
+        string body = text.ToString();
+        text.Append(EndTag).Append(files.Count.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(TextDigest(body)).Append('\n');
         string temporary = record + ".tmp";
         try
         {

@@ -8,7 +8,8 @@ namespace Integration.Tests;
 /// A local server on a configuration document of the test's own and a clock the test moves,
 /// with one player signed in and given the starter city; requests are posted as the client's
 /// forms are. A test of the army paths' own arithmetic may start without the starter city's
-/// finished troops and training queue (its spells stay); a test of sessions may set their idle lifetime.
+/// finished troops and training queue (its spells stay); a test of sessions may set their idle lifetime;
+/// a test that places objects anywhere on the playable ground may start with every plot cleared.
 /// </summary>
 public abstract class ConfiguredServerTest : IAsyncLifetime
 {
@@ -21,6 +22,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private readonly bool m_starterArmy;
     private readonly TimeSpan? m_sessionIdleLifetime;
     private readonly Random? m_random;
+    private readonly bool m_everyPlotCleared;
     private protected readonly TempDir m_dataDir = new();
     private protected readonly TempDir m_source = new();
     private protected readonly ManualClock m_clock = new(s_start);
@@ -30,8 +32,9 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     private protected string m_token = string.Empty;
 
     private protected ConfiguredServerTest(string config, string player, bool developmentPaths = false, bool starterArmy = true, bool raidReady = false,
-        TimeSpan? sessionIdleLifetime = null, Random? random = null)
+        TimeSpan? sessionIdleLifetime = null, Random? random = null, bool everyPlotCleared = false)
     {
+        m_everyPlotCleared = everyPlotCleared;
         m_sessionIdleLifetime = sessionIdleLifetime;
         m_random = random;
         m_config = config;
@@ -56,6 +59,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
         await StartServerAsync();
         await m_client.LoginVornAsync(m_userId, m_token);
         if (!m_starterArmy) ClearStarterArmy();
+        if (m_everyPlotCleared) CityObjectRows.ClearEveryPlot(m_server.Database, m_userId);
     }
 
     /// <summary>Takes the starter city's finished troops and training queue away, keeping its spells.</summary>

@@ -7,7 +7,7 @@ namespace LocalServer;
 /// market makes them: the kind's allowance against what stands (gates and bastions are never
 /// walls; a house counts the starter houses of the ages reached and is allowed one more for each
 /// house package bought), free citizens for a first level that takes some, one wonder per age,
-/// and a free spot on the grid. Each refusal is given with its reason for the log.
+/// and a free spot on open land by the client's placement rule. Each refusal is given with its reason for the log.
 /// </summary>
 internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, BlessingRules footprints)
 {
@@ -32,11 +32,12 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
     /// 0 when copies of <paramref name="kind"/> may be built at each of <paramref name="positions"/>,
     /// else the first refusal: the allowance, one wonder per age, the spots, the citizens.
     /// </summary>
-    public int CheckBuild(PlayerCity city, string kind, int objectId, IReadOnlyCollection<string> positions)
+    public int CheckBuild(PlayerCity city, string kind, int objectId, IReadOnlyCollection<string> positions,
+        IReadOnlyCollection<CityPlacement.Placing>? placedBefore = null)
     {
         int refused = CheckAllowance(city, kind, positions.Count);
         if (refused == 0) refused = CheckWonder(city, kind);
-        if (refused == 0) refused = CheckSpots(city, objectId, positions);
+        if (refused == 0) refused = CheckSpots(city, objectId, positions, placedBefore);
         if (refused == 0) refused = CheckCitizens(city, kind);
         return refused;
     }
@@ -72,19 +73,21 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
         return 0;
     }
 
-    /// <summary>0 when an object of <paramref name="objectId"/> may stand at each of <paramref name="positions"/> (each a grid position, none twice), else the refusal.</summary>
-    public int CheckSpots(PlayerCity city, int objectId, IReadOnlyCollection<string> positions)
+    /// <summary>
+    /// 0 when objects of <paramref name="objectId"/> may stand at each of <paramref name="positions"/>
+    /// by the client's placement rule (<see cref="CityPlacement"/>), beside one another and beside the
+    /// <paramref name="placedBefore"/> bodies of the same request; else the refusal.
+    /// </summary>
+    public int CheckSpots(PlayerCity city, int objectId, IReadOnlyCollection<string> positions,
+        IReadOnlyCollection<CityPlacement.Placing>? placedBefore = null)
     {
         var (connection, transaction) = city.Connection;
-        if (positions.Distinct(StringComparer.Ordinal).Count() != positions.Count)
-            return city.Refuse(MapObjectPaths.WrongObjectState, "a position is named twice");
+        var placing = new List<CityPlacement.Placing>(placedBefore ?? []);
+        int index = 0;
         foreach (string position in positions)
-        {
-            if (!MovePaths.IsGridPosition(position)) return city.Refuse(MapObjectPaths.WrongObjectState, "a position is off the grid");
-            if (!PlayerBlessings.IsFree(connection, transaction, city.UserId, objectId, position, footprints))
-                return city.Refuse(MapObjectPaths.WrongObjectState, "the spot " + ServerLog.Clean(position) + " is taken");
-        }
-        return 0;
+            placing.Add(new CityPlacement.Placing((rules.KindOf(objectId) ?? "object") + " " + Text(++index), objectId, position));
+        string refusal = CityPlacement.Check(connection, transaction, city.UserId, footprints, CityExtraPaths.ExpansionIdOf(rules), placing);
+        return refusal.Length == 0 ? 0 : city.Refuse(MapObjectPaths.WrongObjectState, refusal);
     }
 
     /// <summary>How many of <paramref name="kind"/> the player has, as the allowance counts them.</summary>

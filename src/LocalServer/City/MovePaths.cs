@@ -8,9 +8,12 @@ namespace LocalServer;
 /// The position batches of moved objects: "v1/user/usermapobject_move" (map objects by serial),
 /// "v1/user/road_move" (road pieces by number), "v1/user/wall_move" (wall, gate and bastion
 /// pieces by number, with the bastions' orientations) and "v1/user/bless_move" (blessings by
-/// object index). Every key must name one of the session player's stored objects and every
-/// position must be two numbers on the grid; a batch is stored whole in one transaction, so the
-/// next full-state login builds the city as moved, or refused whole with nothing stored.
+/// object index). Every key must name one of the session player's stored objects, every
+/// position must be two numbers on the grid, and the moved objects must stand by the client's
+/// placement rule at their new places (<see cref="CityPlacement"/>: on open land, off every other
+/// object and off one another, their old cells left free); a batch is stored whole in one
+/// transaction, so the next full-state login builds the city as moved, or refused whole with
+/// nothing stored.
 /// </summary>
 internal static class MovePaths
 {
@@ -28,11 +31,22 @@ internal static class MovePaths
     internal static void Register(ServerContext server)
     {
         var (game, database, blessings) = (server.Game, server.Database, server.Rules.Blessings);
-        game.MapUser(UsermapobjectMovePath, (request, userId) => Answer(request, userId, database, MoveMapObjects));
-        game.MapUser(RoadMovePath, (request, userId) => Answer(request, userId, database, MoveRoads));
-        game.MapUser(WallMovePath, (request, userId) => Answer(request, userId, database, MoveWalls));
+        var ground = new Ground(blessings, CityExtraPaths.ExpansionIdOf(server.Rules.Upgrades));
+        game.MapUser(UsermapobjectMovePath, (request, userId) => Answer(request, userId, database,
+            (r, connection, transaction, user) => MoveMapObjects(r, connection, transaction, user, ground)));
+        game.MapUser(RoadMovePath, (request, userId) => Answer(request, userId, database,
+            (r, connection, transaction, user) => MoveRoads(r, connection, transaction, user, ground)));
+        game.MapUser(WallMovePath, (request, userId) => Answer(request, userId, database,
+            (r, connection, transaction, user) => MoveWalls(r, connection, transaction, user, ground)));
         game.MapUser(BlessMovePath, (request, userId) => Answer(request, userId, database,
-            (r, connection, transaction, user) => MoveBlessings(r, connection, transaction, user, blessings)));
+            (r, connection, transaction, user) => MoveBlessings(r, connection, transaction, user, ground)));
+    }
+
+    // What the placement rule reads: the footprints and the expansion plots' object index.
+    private sealed record Ground(BlessingRules Footprints, int ExpansionId)
+    {
+        public string Check(SqliteConnection connection, SqliteTransaction transaction, long userId, List<CityPlacement.Placing> placing) =>
+            CityPlacement.Check(connection, transaction, userId, Footprints, ExpansionId, placing, placing.Select(p => p.Name).ToHashSet(StringComparer.Ordinal));
     }
 
     // A batch's check and write inside the write transaction: the refusal, or empty when stored.
@@ -57,23 +71,26 @@ internal static class MovePaths
         return new GameAnswer(status, data);
     }
 
-    private static string MoveMapObjects(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static string MoveMapObjects(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Ground ground)
     {
         if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
-        var movable = new HashSet<string>(StringComparer.Ordinal);
+        var movable = new Dictionary<string, int>(StringComparer.Ordinal);
         using (var select = CityStore.Command(connection, transaction, userId,
-                   "SELECT serial FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL"))
+                   "SELECT serial, object_id FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL"))
         using (var row = select.ExecuteReader())
         {
             while (row.Read())
-                if (StoredValue.TryText(row, 0, out string serial)) movable.Add(serial);
+                if (StoredValue.TryText(row, 0, out string serial)) movable[serial] = row.GetInt32(1);
         }
-        foreach (var (key, _) in batch)
+        var placing = new List<CityPlacement.Placing>(batch.Count);
+        foreach (var (key, text) in batch)
         {
             if (!long.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out long serial)
-                || !movable.Contains(serial.ToString(CultureInfo.InvariantCulture)))
+                || !movable.TryGetValue(serial.ToString(CultureInfo.InvariantCulture), out int objectId))
                 return "map object " + key + " is not one of the player's placed objects";
+            placing.Add(new CityPlacement.Placing(CityPlacement.ObjectName(serial.ToString(CultureInfo.InvariantCulture)), objectId, text));
         }
+        if (ground.Check(connection, transaction, userId, placing) is { Length: > 0 } refusal) return refusal;
 
         using var update = CityStore.Command(connection, transaction, userId,
             "UPDATE city_objects SET position = $position WHERE user_id = $user_id AND serial = $serial");
@@ -88,13 +105,13 @@ internal static class MovePaths
         return string.Empty;
     }
 
-    private static string MoveRoads(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static string MoveRoads(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Ground ground)
     {
         if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
-        return MoveTiles(connection, transaction, userId, new[] { (CityTile.Road, batch) }, null);
+        return MoveTiles(connection, transaction, userId, new[] { (CityTile.Road, batch) }, null, ground);
     }
 
-    private static string MoveWalls(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static string MoveWalls(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Ground ground)
     {
         if (!TryReadMap(request, "map_wall_position", out var walls, out string problem)
             || !TryReadMap(request, "map_gate_position", out var gates, out problem)
@@ -109,21 +126,27 @@ internal static class MovePaths
             if (!IsOrientationName(rotation)) return "bastion " + key + " has no orientation name";
         }
         return MoveTiles(connection, transaction, userId,
-            new[] { (CityTile.Wall, walls), (CityTile.Gate, gates), (CityTile.Bastion, bastions) }, rotations);
+            new[] { (CityTile.Wall, walls), (CityTile.Gate, gates), (CityTile.Bastion, bastions) }, rotations, ground);
     }
 
     // Monuments by object index: each one of the player's blessings, each clear of the city's other objects.
     private static string MoveBlessings(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId,
-        BlessingRules blessings)
+        Ground ground)
     {
         if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
-        return PlayerBlessings.Move(connection, transaction, userId, batch, blessings);
+        // A key that names no blessing is refused by the move itself.
+        var placing = new List<CityPlacement.Placing>(batch.Count);
+        foreach (var (key, text) in batch)
+            if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int objectId))
+                placing.Add(new CityPlacement.Placing(CityPlacement.BlessingName(objectId), objectId, text));
+        if (ground.Check(connection, transaction, userId, placing) is { Length: > 0 } refusal) return refusal;
+        return PlayerBlessings.Move(connection, transaction, userId, batch, ground.Footprints);
     }
 
     // Pieces are numbered from 1 in their kind's list order (the kind's serial ending in 01, plus
     // the index), so number n is the n-th stored tile of the kind.
     private static string MoveTiles(SqliteConnection connection, SqliteTransaction transaction, long userId,
-        (string Kind, List<KeyValuePair<string, string>> Batch)[] kinds, List<KeyValuePair<string, string>>? bastionRotations)
+        (string Kind, List<KeyValuePair<string, string>> Batch)[] kinds, List<KeyValuePair<string, string>>? bastionRotations, Ground ground)
     {
         var writes = new List<(string Kind, long Seq, string Position, string? Rotation)>();
         var rotations = bastionRotations?.ToDictionary(r => r.Key, r => r.Value, StringComparer.Ordinal);
@@ -139,6 +162,8 @@ internal static class MovePaths
                 writes.Add((kind, seqs[number - 1], position, rotation));
             }
         }
+        var placing = writes.Select(w => new CityPlacement.Placing(CityPlacement.TileName(w.Kind, w.Seq), 0, w.Position)).ToList();
+        if (ground.Check(connection, transaction, userId, placing) is { Length: > 0 } refusal) return refusal;
 
         using var update = CityStore.Command(connection, transaction, userId, """
             UPDATE city_tiles SET position = $position, rotation = COALESCE($rotation, rotation)

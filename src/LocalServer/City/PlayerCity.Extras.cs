@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -6,9 +7,12 @@ namespace LocalServer;
 internal sealed partial class PlayerCity
 {
     /// <summary>The expansion plots: serial, level, last finished level and clearing times, by plot position.</summary>
-    public List<(StoredObject Plot, string Position)> Plots(int expansionId)
+    public List<(StoredObject Plot, string Position)> Plots(int expansionId) => ReadPlots(m_connection, m_transaction, m_userId, expansionId);
+
+    /// <summary>The same read inside a transaction without the player's state.</summary>
+    public static List<(StoredObject Plot, string Position)> ReadPlots(SqliteConnection connection, SqliteTransaction transaction, long userId, int expansionId)
     {
-        using var select = Command("""
+        using var select = CityStore.Command(connection, transaction, userId, """
             SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms, upgrade_end_ms, fixed_position
             FROM city_objects WHERE user_id = $user_id AND object_id = $object_id AND fixed_position IS NOT NULL
             """);

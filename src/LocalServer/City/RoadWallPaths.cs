@@ -94,7 +94,7 @@ internal static class RoadWallPaths
             if (!TryReadTexts(request, "list_bastion_rotation", out var rotations) || !rotations.All(r => r.Length == 0 || MovePaths.IsOrientationName(r)))
                 return city.Refuse(MapObjectPaths.WrongObjectState, "list_bastion_rotation is no list of orientations");
             int placed = 0;
-            var laid = new List<string>();
+            var laid = new List<CityPlacement.Placing>();
             var bought = new List<(string Kind, int Count)>();
             foreach (var (kind, tile, field, _) in s_wallKinds)
             {
@@ -103,11 +103,10 @@ internal static class RoadWallPaths
                 if (positions.Count == 0) continue;
                 if (!rules.TryGetLevel(kind, 1, out var price)) return city.Refuse(MapObjectPaths.LevelNotAllowed, kind + " has no first level");
                 // The pieces of one kind must also keep off those of the kinds laid before them in this request.
-                var all = laid.Concat(positions).ToList();
-                if (steps.Market.CheckBuild(city, kind, rules.ObjectIdOf(kind), positions) is var refused and not 0) return refused;
-                if (all.Distinct(StringComparer.Ordinal).Count() != all.Count) return city.Refuse(MapObjectPaths.WrongObjectState, "a position is named twice");
+                int objectId = rules.ObjectIdOf(kind);
+                if (steps.Market.CheckBuild(city, kind, objectId, positions, laid) is var refused and not 0) return refused;
                 if (Charge(city, rules, steps, kind, steps.Market.Owned(city, kind), positions.Count, price) is var unpaid and not 0) return unpaid;
-                laid.AddRange(positions);
+                laid.AddRange(positions.Select((p, i) => new CityPlacement.Placing(kind + " " + (i + 1).ToString(CultureInfo.InvariantCulture), objectId, p)));
                 city.AddTiles(tile, positions, 1, tile == CityTile.Bastion ? rotations : null);
                 placed += positions.Count;
                 bought.Add((kind, positions.Count));

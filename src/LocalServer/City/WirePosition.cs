@@ -20,6 +20,22 @@ internal static class WirePosition
         return pieces.Length >= 2 && IsNumber(pieces[0]) && IsNumber(pieces[1]);
     }
 
+    /// <summary>The x and y of a stored position: its first two comma-separated pieces as finite numbers; false when they do not read.</summary>
+    public static bool TryRead(string text, out (double X, double Y) at)
+    {
+        at = default;
+        int comma = text.IndexOf(',');
+        if (comma < 0) return false;
+        string rest = text[(comma + 1)..];
+        int next = rest.IndexOf(',');
+        if (next >= 0) rest = rest[..next];
+        if (!double.TryParse(text.AsSpan(0, comma), NumberStyles.Float, CultureInfo.InvariantCulture, out double x)
+            || !double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out double y) || !double.IsFinite(x) || !double.IsFinite(y))
+            return false;
+        at = (x, y);
+        return true;
+    }
+
     private static bool IsNumber(string piece) =>
         float.TryParse(piece, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value);
 }

@@ -60,7 +60,7 @@ internal static class BlessTradePaths
             }
             else return MapObjectPaths.WrongObjectState;
         }
-        string refusal = PlayerBlessings.Place(connection, transaction, userId, objectId, position, nowMs, blessings);
+        string refusal = PlayerBlessings.Place(connection, transaction, userId, objectId, position, nowMs, blessings, CityExtraPaths.ExpansionIdOf(upgrades));
         if (refusal.Length > 0)
         {
             ServerLog.Info("bless_trade of user " + userId.ToString(CultureInfo.InvariantCulture) + ": " + refusal);

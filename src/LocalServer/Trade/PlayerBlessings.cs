@@ -72,20 +72,22 @@ internal static class PlayerBlessings
 
     /// <summary>
     /// A bought blessing of <paramref name="objectId"/> placed at <paramref name="position"/> on
-    /// the grid: refused while one of its kind is still out, or when it would stand on another
-    /// object; otherwise its record is written, replacing a spent one. The refusal, or empty.
+    /// the grid: refused while one of its kind is still out, or when the client's placement rule
+    /// refuses the spot (<see cref="CityPlacement"/>: off open land, or on another object; a spent
+    /// one of its kind gives its place up); otherwise its record is written, replacing a spent
+    /// one. The refusal, or empty.
     /// </summary>
     public static string Place(SqliteConnection connection, SqliteTransaction transaction, long userId, int objectId, string position,
-        long nowMs, BlessingRules rules)
+        long nowMs, BlessingRules rules, int expansionId)
     {
-        if (Parse(position) is not { } at) return "the position does not read";
+        if (Parse(position) is null) return "the position does not read";
         var held = Read(connection, transaction, userId);
         if (held.Find(b => b.ObjectId == objectId) is { } same && rules.IsOut(objectId, same.Count, same.EndMs, nowMs))
             return "a blessing of the kind is still out";
-        var standing = Standing(connection, transaction, userId);
-        foreach (var other in held)
-            if (other.ObjectId != objectId && Parse(other.Position) is { } there) standing.Add((other.ObjectId, there.X, there.Y));
-        if (StandsOnAnother(objectId, at, standing, rules)) return "the blessing would stand on another object";
+        string name = CityPlacement.BlessingName(objectId);
+        string refusal = CityPlacement.Check(connection, transaction, userId, rules, expansionId,
+            new[] { new CityPlacement.Placing(name, objectId, position) }, new HashSet<string>(StringComparer.Ordinal) { name });
+        if (refusal.Length > 0) return refusal;
 
         var (count, endMs) = rules.NewRecord(objectId, nowMs);
         using var upsert = CityStore.Command(connection, transaction, userId, """
@@ -196,16 +198,5 @@ internal static class PlayerBlessings
         return standing;
     }
 
-    private static (double X, double Y)? Parse(string text)
-    {
-        int comma = text.IndexOf(',');
-        if (comma < 0) return null;
-        var style = NumberStyles.Float;
-        if (!double.TryParse(text.AsSpan(0, comma), style, CultureInfo.InvariantCulture, out double x)) return null;
-        string rest = text[(comma + 1)..];
-        int next = rest.IndexOf(',');
-        if (next >= 0) rest = rest[..next];
-        return double.TryParse(rest, style, CultureInfo.InvariantCulture, out double y) && double.IsFinite(x) && double.IsFinite(y)
-            ? (x, y) : null;
-    }
+    private static (double X, double Y)? Parse(string text) => WirePosition.TryRead(text, out var at) ? at : null;
 }

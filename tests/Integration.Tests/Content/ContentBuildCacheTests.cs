@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Content;
 
 namespace Integration.Tests;
@@ -116,6 +117,13 @@ public sealed class ContentBuildCacheTests : IDisposable
         "the record garbled",
         "the record names a file outside the folder",
         "the record empty",
+        "the record cut at a line end",
+        "the record cut to its header lines, and a file it no longer names flipped",
+        "a file line added to the record",
+        "a file dropped into the folder",
+        "the record a link to /dev/zero",
+        "the record a pipe",
+        "the record larger than its bound",
     };
 
     [Theory]
@@ -148,6 +156,32 @@ public sealed class ContentBuildCacheTests : IDisposable
             case "the record empty":
                 File.WriteAllText(Record, string.Empty);
                 break;
+            case "the record cut at a line end":
+                File.WriteAllLines(Record, record[..^2]);
+                break;
+            case "the record cut to its header lines, and a file it no longer names flipped":
+                File.WriteAllLines(Record, record[..2]);
+                byte[] bytes = File.ReadAllBytes(status);
+                bytes[0] ^= 0x01;
+                File.WriteAllBytes(status, bytes);
+                break;
+            case "a file line added to the record":
+                File.WriteAllLines(Record, record[..^1].Append(record[2]).Append(record[^1]));
+                break;
+            case "a file dropped into the folder":
+                File.WriteAllText(Path.Combine(Output, "a", "dropped.txt"), "dropped");
+                break;
+            case "the record a link to /dev/zero":
+                File.Delete(Record);
+                File.CreateSymbolicLink(Record, "/dev/zero");
+                break;
+            case "the record a pipe":
+                File.Delete(Record);
+                Assert.Equal(0, MakeFifo(Record, Convert.ToUInt32("600", 8)));
+                break;
+            case "the record larger than its bound":
+                File.WriteAllText(Record, string.Concat(record.Select(line => line + "\n")).PadRight(ContentBuildCache.MaxRecordBytes + 1, '\n'));
+                break;
         }
 
         var result = Build();
@@ -156,8 +190,13 @@ public sealed class ContentBuildCacheTests : IDisposable
         Assert.False(result.FromCache);
         Assert.Equal("up", File.ReadAllText(status));
         Assert.Contains(m_log, line => line.Contains("is damaged", StringComparison.Ordinal));
+        // The folder was built again from empty: nothing the build did not write is left in it.
+        Assert.False(File.Exists(Path.Combine(Output, "a", "dropped.txt")));
         Assert.True(Build().FromCache);
     }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     [Fact]
     public void AFailedBuildLeavesNoRecordSoTheNextStartBuildsAgain()

@@ -277,7 +277,8 @@ internal sealed partial class RewardInventoryRules
         var item = claim.Item;
         if (!Blessings.IsBlessing(item.Index)) return claim.Refuse(NotClaimable, "object " + Text(item.Index) + " is no blessing");
         if (!MovePaths.IsGridPosition(position)) return claim.Refuse(NotClaimable, "the position is not on the grid");
-        string refusal = PlayerBlessings.Place(claim.Connection, claim.Transaction, claim.UserId, item.Index, position, claim.NowMs, Blessings);
+        string refusal = PlayerBlessings.Place(claim.Connection, claim.Transaction, claim.UserId, item.Index, position, claim.NowMs, Blessings,
+            CityExtraPaths.ExpansionIdOf(Upgrades));
         if (refusal.Length > 0) return claim.Refuse(NotClaimable, refusal);
         claim.Took(1);
         var (bless, positions) = PlayerBlessings.LoginRecords(claim.Connection, claim.Transaction, claim.UserId, claim.NowMs, Blessings);
@@ -310,7 +311,8 @@ internal sealed partial class RewardInventoryRules
     }
 
     private bool IsFree(Claim claim, int objectId, string position) =>
-        MovePaths.IsGridPosition(position) && PlayerBlessings.IsFree(claim.Connection, claim.Transaction, claim.UserId, objectId, position, Blessings);
+        CityPlacement.Check(claim.Connection, claim.Transaction, claim.UserId, Blessings, CityExtraPaths.ExpansionIdOf(Upgrades),
+            new[] { new CityPlacement.Placing("the claimed object", objectId, position) }).Length == 0;
 
     /// <summary>Logs why a claim of <paramref name="path"/> is refused and gives the status.</summary>
     public static int Refused(string path, long userId, int status, string reason)

@@ -23,11 +23,12 @@ public sealed class StandingTransactionTests : StarterCityTest
 
     private int Held(TagEnum resource) => m_main.pm!.GetTotalStat(resource);
 
-    // A wonder placed at a free spot and built through its three stages, each contributed and finished.
+    // A wonder placed at the spot the client's placement check finds and built through its three stages, each contributed and finished.
     private EntityController BuiltWonder()
     {
         var wonder = SceneObjectFactory.CreateEntityByConfig(TagEnum.wonder_pyramid, m_main.pm)!;
-        wonder.ForcePosition(new Vector3(-12, -12, 0));
+        Assert.True(Util.FindCanPlaceSpot(wonder, out var spot, Vector3.Zero));
+        wonder.ForcePosition(spot);
         int? placed = null;
         new ProtocolUsermapobjectBuild().Start("wonder_pyramid", wonder, s => placed = s);
         Settle();

@@ -86,8 +86,8 @@ public sealed class CityWallMoveTransactionTests : StarterCityTest
         Settle();
         Assert.Equal(200, started);
 
-        // Onto the cleared plot east of the town: the move waits in the batcher for its timer.
-        var moved = new Vector3(11f, 0f, 0f);
+        // To the nearest spot the client's placement check allows: the move waits in the batcher for its timer.
+        Assert.True(Util.FindCanPlaceSpot(barracks, out var moved, barracks.isobody!.position));
         MapObjectMoveProcessor.instance.UpdateTimer = 60f;
         barracks.ForcePosition(moved);
         MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.BUILDING, barracks);

@@ -198,8 +198,8 @@ public sealed class UpgradeComponentServerTests : ClockedCityTest
         m_client.Host.RunFixedSteps(2);
         Assert.True(barracks.IsUpgrading());
 
-        // Onto the cleared plot east of the town: the move waits in the batcher for its timer.
-        var moved = new Vector3(11f, 0f, 0f);
+        // To the nearest spot the client's placement check allows: the move waits in the batcher for its timer.
+        Assert.True(Util.FindCanPlaceSpot(barracks, out var moved, barracks.isobody!.position));
         MapObjectMoveProcessor.instance.UpdateTimer = 60f;
         barracks.ForcePosition(moved);
         MapObjectMoveProcessor.instance.Add(E_MOVE_TYPE.BUILDING, barracks);

@@ -15,7 +15,8 @@ public sealed class BlessingServerTests : ClockedCityTest
 {
     private const int TimedBlessing = 9480;
     private const double Seconds = 120;
-    private const string Start = "-20,-20";
+    // On the fifth cleared plot, which holds cells 3 to 8 on both axes; the move goes to its other corner.
+    private const string Start = "4.5,4.5";
 
     public BlessingServerTests(ServerFixture fixture)
         : base(fixture, "blessing-server-tests")
@@ -26,6 +27,7 @@ public sealed class BlessingServerTests : ClockedCityTest
 
     private protected override void AfterFirstLogIn()
     {
+        m_server.ClearFifthPlot();
         long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
         m_server.Execute("INSERT INTO player_blessings (user_id, object_id, cnt, start_ms, end_ms, position) SELECT user_id, "
             + TimedBlessing.ToString(CultureInfo.InvariantCulture) + ", 0, " + now.ToString(CultureInfo.InvariantCulture) + ", "
@@ -43,7 +45,7 @@ public sealed class BlessingServerTests : ClockedCityTest
     {
         var blessing = Blessing();
         var boost = blessing.m_boost!;
-        Assert.Equal(new Vector3(-20, -20, 0), blessing.isobody!.position with { Z = 0 });
+        Assert.Equal(new Vector3(4.5f, 4.5f, 0), blessing.isobody!.position with { Z = 0 });
         Assert.Equal(10, m_main.pm!.GetTotalStat(TagEnum.boost_hitpoints));
 
         boost.Select();
@@ -65,12 +67,12 @@ public sealed class BlessingServerTests : ClockedCityTest
     public void AMovedBlessingIsSentAndStored_AMoveOntoTheTownHallIsRefusedAndNothingStored()
     {
         var blessing = Blessing();
-        Move(blessing, new Vector3(-24, -20, 0));
-        Assert.Equal("-24,-20", StoredPosition());
+        Move(blessing, new Vector3(7.5f, 7.5f, 0));
+        Assert.Equal("7.5,7.5", StoredPosition());
 
         var hall = Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
         Move(blessing, hall.isobody!.position);
-        Assert.Equal("-24,-20", StoredPosition());
+        Assert.Equal("7.5,7.5", StoredPosition());
     }
 
     private void Move(EntityController blessing, Vector3 to)

@@ -54,7 +54,7 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
     [Fact]
     public async Task RoadPiecesAreBoughtAtTheRoadLevel_AndTheOneRoadUpgradeRunsOnTheServerClock()
     {
-        var (status, data) = await PostAsync("road_build", ("list_position", """["-10,-10","-9,-10"]"""), ("request_time", "1"));
+        var (status, data) = await PostAsync("road_build", ("list_position", """["2,-14","2,-13"]"""), ("request_time", "1"));
         Assert.Equal(200, status);
         Assert.Equal("980,1000,0,50", Resources(data));
         Assert.Equal(0, data.GetProperty("gatherable_update").GetProperty("last_gather_time").GetInt64());
@@ -90,7 +90,7 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
     [Fact]
     public async Task AWallPieceIsBoughtAndUpgradedAtOnce_InFoodWhenAsked()
     {
-        Assert.Equal(200, (await PostAsync("wall_build", ("list_wall_position", """["10,10"]"""), ("list_gate_position", "[]"),
+        Assert.Equal(200, (await PostAsync("wall_build", ("list_wall_position", """["10,2"]"""), ("list_gate_position", "[]"),
             ("list_bastion_position", "[]"), ("list_bastion_rotation", "[]"), ("request_time", "1"))).Status);
         var city = await LoginAsync();
         int number = city.GetProperty("wall_position").GetArrayLength();

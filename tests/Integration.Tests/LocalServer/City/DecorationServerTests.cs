@@ -57,7 +57,7 @@ public sealed class DecorationServerTests : ConfiguredServerTest
         """;
 
     public DecorationServerTests()
-        : base(Config, "decorator")
+        : base(Config, "decorator", everyPlotCleared: true)
     {
     }
 

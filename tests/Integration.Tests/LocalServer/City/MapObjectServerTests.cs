@@ -50,7 +50,7 @@ public sealed class MapObjectServerTests : ConfiguredServerTest
         """;
 
     public MapObjectServerTests()
-        : base(Config, "builder")
+        : base(Config, "builder", everyPlotCleared: true)
     {
     }
 

@@ -21,8 +21,9 @@ public sealed class MoveBatchServerTests : LoggedServerTest
     public async Task BatchesOfEveryKindAreStoredAndTheNextLoginReturnsThem()
     {
         var (userId, token) = await NewPlayerAsync("mover");
+        CityObjectRows.ClearEveryPlot(m_server.Database, userId);
 
-        Assert.Equal(200, await PostAsync(MapObjectMove, userId, token, ("map_position", $$"""{"{{FirstHouse}}":"-10,-12","{{TownHall}}":"0.5,1.5"}""")));
+        Assert.Equal(200, await PostAsync(MapObjectMove, userId, token, ("map_position", $$"""{"{{FirstHouse}}":"-10,-12","{{TownHall}}":"15.5,15.5"}""")));
         Assert.Equal(200, await PostAsync(RoadMove, userId, token, ("map_position", """{"1":"-7,9","14":"6,9"}""")));
         Assert.Equal(200, await PostAsync(WallMove, userId, token, ("map_wall_position", """{"2":"-3,12"}"""),
             ("map_gate_position", "{}"), ("map_bastion_position", "{}"), ("map_bastion_rotation", "{}")));
@@ -30,7 +31,7 @@ public sealed class MoveBatchServerTests : LoggedServerTest
         var data = (await m_client.LoginVornAsync(userId, token)).GetProperty("data");
         var positions = data.GetProperty("user_map_object_position");
         Assert.Equal("-10,-12", positions.GetProperty(FirstHouse).GetString());
-        Assert.Equal("0.5,1.5", positions.GetProperty(TownHall).GetString());
+        Assert.Equal("15.5,15.5", positions.GetProperty(TownHall).GetString());
         var roads = Texts(data, "road_position");
         Assert.Equal("-7,9", roads[0]);
         Assert.Equal("6,9", roads[13]);
@@ -42,6 +43,7 @@ public sealed class MoveBatchServerTests : LoggedServerTest
     public async Task ALaterBatchReplacesTheStoredPosition()
     {
         var (userId, token) = await NewPlayerAsync("mover-twice");
+        CityObjectRows.ClearEveryPlot(m_server.Database, userId);
         var before = (await m_client.LoginVornAsync(userId, token)).GetProperty("data").GetProperty("user_map_object_position");
         string secondHouse = before.GetProperty("100402").GetString()!;
 

@@ -74,7 +74,7 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
         """;
 
     public HomeMapServerTests()
-        : base(Config, "forager")
+        : base(Config, "forager", everyPlotCleared: true)
     {
     }
 

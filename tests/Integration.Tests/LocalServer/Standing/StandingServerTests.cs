@@ -80,7 +80,7 @@ public sealed class StandingServerTests : ConfiguredServerTest
         """;
 
     public StandingServerTests()
-        : base(Config, "standing", starterArmy: false)
+        : base(Config, "standing", starterArmy: false, everyPlotCleared: true)
     {
     }
 

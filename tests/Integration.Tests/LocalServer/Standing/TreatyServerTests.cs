@@ -47,7 +47,7 @@ public sealed class TreatyServerTests : ConfiguredServerTest
         """;
 
     public TreatyServerTests()
-        : base(Config, "treaty", starterArmy: false)
+        : base(Config, "treaty", starterArmy: false, everyPlotCleared: true)
     {
     }
 

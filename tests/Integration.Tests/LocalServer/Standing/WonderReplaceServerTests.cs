@@ -70,7 +70,7 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
         """;
 
     public WonderReplaceServerTests()
-        : base(Config, "standing")
+        : base(Config, "standing", everyPlotCleared: true)
     {
     }
 

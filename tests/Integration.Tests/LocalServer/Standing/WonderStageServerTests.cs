@@ -54,7 +54,7 @@ public sealed class WonderStageServerTests : ConfiguredServerTest
         """;
 
     public WonderStageServerTests()
-        : base(Config, "standing")
+        : base(Config, "standing", everyPlotCleared: true)
     {
     }
 

@@ -30,7 +30,7 @@ public sealed class BlessingRecordServerTests : ConfiguredServerTest
     private const string MovePath = "plx/v1/user/bless_move";
 
     public BlessingRecordServerTests()
-        : base(Config, "blessings")
+        : base(Config, "blessings", everyPlotCleared: true)
     {
     }
 
@@ -124,20 +124,11 @@ public sealed class BlessingRecordServerTests : ConfiguredServerTest
         Assert.Equal(("-22,-20", "-24,-20"), (Stored(9480), Stored(9481)));
     }
 
-    // A cleared plot is ground, not a body: a monument may stand over its centre cell.
+    // A cleared plot is ground, not a body: a monument may stand over its centre cell (every plot of this city is cleared).
     [Fact]
     public async Task AMoveOntoAClearedPlotIsStored()
     {
         Store(9480, 0, StartMs + 60_000, "-20,-20");
-        m_server.Database.Write((connection, transaction) =>
-        {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position) "
-                + "VALUES ($user_id, 900, '200105', 2001, 5, 5, 1, NULL, '5.5,5.5')";
-            command.Parameters.AddWithValue("$user_id", m_userId);
-            return command.ExecuteNonQuery();
-        });
 
         Assert.Equal(200, await MoveAsync("""{"9480":"6.5,6.5"}"""));
 
@@ -145,9 +136,9 @@ public sealed class BlessingRecordServerTests : ConfiguredServerTest
     }
 
     // A two-cell body centred on a half cell at -24.5 takes cells -25..-24 by the client's footprint
-    // rule; one centred on x takes x-1..x.
+    // rule; one centred on x takes x-1..x, so at -27 its first cell is off the playable ground.
     [Theory]
-    [InlineData("-27,-20", 200)]
+    [InlineData("-27,-20", 400)]
     [InlineData("-26,-20", 200)]
     [InlineData("-25,-20", 400)]
     [InlineData("-23,-20", 400)]

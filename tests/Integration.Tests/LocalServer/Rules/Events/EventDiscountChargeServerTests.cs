@@ -45,7 +45,7 @@ public sealed class EventDiscountChargeServerTests : ConfiguredServerTest
         """;
 
     public EventDiscountChargeServerTests()
-        : base(Config, "bargain-hunter")
+        : base(Config, "bargain-hunter", everyPlotCleared: true)
     {
     }
 

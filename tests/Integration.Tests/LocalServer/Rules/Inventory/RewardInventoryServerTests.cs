@@ -40,6 +40,8 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
         m_player = await m_server.NewPlayerAsync("claimer");
         // At age 3 the town hall allows one house more than the starter city's two.
         m_server.Execute("UPDATE player_profiles SET age = 3 WHERE user_id = " + m_player.Id);
+        // Every plot cleared, so that the free cells below lie on open land.
+        CityObjectRows.ClearEveryPlot(m_server.Host.Database, m_player.UserId);
     }
 
     private Task<(int Status, JsonElement Data)> Post(string path, params (string, string)[] fields) => m_server.PostAsync(m_player, path, fields);
@@ -165,7 +167,7 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
         var (_, bless) = await Post(BlessPath, ("reward_index", "9480"), ("position", OtherFreeCell));
         Assert.Equal(OtherFreeCell, bless.GetProperty("bless_position").GetProperty("9480").GetString());
 
-        var (_, debris) = await Post(EtcObjectPath, ("reward_index", "1012"), ("position", "-28,-20"));
+        var (_, debris) = await Post(EtcObjectPath, ("reward_index", "1012"), ("position", "-16,-20"));
         string key = Assert.Single(debris.GetProperty("map_debris_spawn").EnumerateObject()).Name;
         Assert.Equal(1012, Scalar("SELECT object_id FROM city_objects WHERE user_id = $user AND serial = '" + key + "'"));
     }
@@ -365,7 +367,7 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
     {
         await RedeemAsync("DEVGIFT0GOODYHUT");
         var serials = new List<string>();
-        string[] cells = ["-20,-20", "-24,-20", "-28,-20"];
+        string[] cells = ["-20,-20", "-24,-20", "-16,-20"];
         for (int i = 0; i < cells.Length; i++)
         {
             var (status, data) = await Post(EtcObjectPath, ("reward_index", "9840"), ("position", cells[i]));
@@ -389,6 +391,25 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
 
         Assert.Equal(NotClaimable, (await Post(EtcObjectPath, ("reward_index", "9840"), ("position", FreeCell))).Status);
         Assert.Equal(2, Held(3000));
+    }
+
+    // Every plot of this city is cleared, so the playable ground ends at game column -27: a 2 × 2
+    // hut or monument centred on -27 takes columns -28 and -27, off open land, and is refused.
+    [Theory]
+    [InlineData("DEVGIFT0GOODYHUT", "plx/v1/user/userreward_inventory_get_etc_object", "9840", "-26,-20", 200)]
+    [InlineData("DEVGIFT0GOODYHUT", "plx/v1/user/userreward_inventory_get_etc_object", "9840", "-27,-20", NotClaimable)]
+    [InlineData("DEVGIFT0BLESSING", "plx/v1/user/userreward_inventory_get_bless", "9480", "-26,-20", 200)]
+    [InlineData("DEVGIFT0BLESSING", "plx/v1/user/userreward_inventory_get_bless", "9480", "-27,-20", NotClaimable)]
+    public async Task AClaimOffOpenLandIsRefusedAndLeavesTheCount(string code, string path, string index, string position, int expected)
+    {
+        await RedeemAsync(code);
+        long objects = Scalar("SELECT COUNT(*) FROM city_objects WHERE user_id = $user") + Scalar("SELECT COUNT(*) FROM player_blessings WHERE user_id = $user");
+
+        var (status, _) = await Post(path, ("reward_index", index), ("position", position));
+
+        Assert.Equal(expected, status);
+        long after = Scalar("SELECT COUNT(*) FROM city_objects WHERE user_id = $user") + Scalar("SELECT COUNT(*) FROM player_blessings WHERE user_id = $user");
+        Assert.Equal(expected == 200 ? objects + 1 : objects, after);
     }
 
     [Fact]

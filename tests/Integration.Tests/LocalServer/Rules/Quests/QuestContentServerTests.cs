@@ -26,6 +26,7 @@ public sealed class QuestContentServerTests : IAsyncLifetime
         m_client = new LoginVornClient(m_server);
         (m_userId, m_token) = await m_client.LoginAsync("buyer");
         await m_client.LoginVornAsync(m_userId, m_token);
+        CityObjectRows.ClearEveryPlot(m_server.Database, m_userId);
     }
 
     public async Task DisposeAsync()

@@ -60,7 +60,7 @@ public sealed class QuestStatsServerTests : ConfiguredServerTest
         """;
 
     public QuestStatsServerTests()
-        : base(Config, "quester", starterArmy: false)
+        : base(Config, "quester", starterArmy: false, everyPlotCleared: true)
     {
     }
 

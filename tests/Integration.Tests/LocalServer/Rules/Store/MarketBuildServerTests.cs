@@ -60,7 +60,7 @@ public sealed class MarketBuildServerTests : ConfiguredServerTest
         """;
 
     public MarketBuildServerTests()
-        : base(Config, "marketeer")
+        : base(Config, "marketeer", everyPlotCleared: true)
     {
     }
 

@@ -100,7 +100,7 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
         """;
 
     public MarketRefusalServerTests()
-        : base(Config, "market-refusals")
+        : base(Config, "market-refusals", everyPlotCleared: true)
     {
     }
 
@@ -271,6 +271,8 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
     [InlineData("""["-10,-10"]""", """["-8,-10","-7,-10"]""", MapObjectPaths.LevelNotAllowed)] // one gate allowed
     [InlineData("""["-10,-10","-10,-10"]""", "[]", MapObjectPaths.WrongObjectState)] // one spot named twice
     [InlineData("""["-10,-10"]""", """["-10,-10"]""", MapObjectPaths.WrongObjectState)] // a gate on the line's wall
+    [InlineData("""["-10,-10"]""", """["-10.0,-10"]""", MapObjectPaths.WrongObjectState)] // the same cell spelt otherwise
+    [InlineData("""["-10,-10","-10.0,-10"]""", "[]", MapObjectPaths.WrongObjectState)]
     public async Task AWallLineIsRefusedWholePastItsAllowanceOrOnATakenSpot(string walls, string gates, int expected)
     {
         var answer = await WallsAsync(walls, gates);
@@ -285,8 +287,8 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
         Assert.Equal(200, (await BuildAsync(Fort)).Status);
 
         var onFort = await PostAsync(Api + "road_build", ("list_position", """["-12,-12"]"""), ("request_time", "1"));
-        var tooMany = await PostAsync(Api + "road_build", ("list_position", """["-1,-30","-2,-30","-3,-30","-4,-30","-5,-30","-6,-30","-7,-30"]"""), ("request_time", "1"));
-        var allowed = await PostAsync(Api + "road_build", ("list_position", """["-1,-30","-2,-30","-3,-30","-4,-30","-5,-30","-6,-30"]"""), ("request_time", "1"));
+        var tooMany = await PostAsync(Api + "road_build", ("list_position", """["-1,-20","-2,-20","-3,-20","-4,-20","-5,-20","-6,-20","-7,-20"]"""), ("request_time", "1"));
+        var allowed = await PostAsync(Api + "road_build", ("list_position", """["-1,-20","-2,-20","-3,-20","-4,-20","-5,-20","-6,-20"]"""), ("request_time", "1"));
 
         Assert.Equal(MapObjectPaths.WrongObjectState, onFort.Status);
         Assert.Equal(MapObjectPaths.LevelNotAllowed, tooMany.Status);
@@ -318,7 +320,7 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
         string user = "for user " + Text(m_userId) + ": ";
         List<string> mine;
         lock (log) mine = log.Where(l => l.Contains(user, StringComparison.Ordinal)).ToList();
-        Assert.Contains(mine, l => l.Contains("usermapobject_build", StringComparison.Ordinal) && l.Contains("status 11103: the spot -12,-12 is taken", StringComparison.Ordinal));
+        Assert.Contains(mine, l => l.Contains("usermapobject_build", StringComparison.Ordinal) && l.Contains("status 11103: fort 1 at -12,-12 would stand on map object ", StringComparison.Ordinal));
         Assert.Contains(mine, l => l.Contains("status 11102: 2 fort stand and 1 more would pass the allowance of 2", StringComparison.Ordinal));
         Assert.DoesNotContain(mine, l => l.Contains(m_token, StringComparison.Ordinal));
     }

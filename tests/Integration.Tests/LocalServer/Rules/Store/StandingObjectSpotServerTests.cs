@@ -21,7 +21,7 @@ public sealed class StandingObjectSpotServerTests : ConfiguredServerTest
 
     public StandingObjectSpotServerTests()
         : base(File.ReadAllText(Path.Combine(DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory), "config", "gameconfig.xml")),
-            "standing-objects")
+            "standing-objects", everyPlotCleared: true)
     {
     }
 
