@@ -5,19 +5,21 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>
-/// What the local server asks of an upgrade's start beyond its cost and the town hall's allowance,
-/// as a modified client would send the request past the client's own checks: the town hall's step
-/// to an age waits for the player level the age asks for, and a level that takes citizens waits
-/// for that many free ones. A refusal answers its status and stores nothing.
+/// What the local server asks of an upgrade's or a plot clearing's start beyond its cost and the
+/// town hall's allowance, as a modified client would send the request past the client's own
+/// checks: the town hall's step to an age waits for the player level the age asks for, and a level
+/// or a clearing that takes citizens waits for that many free ones. A refusal answers its status
+/// and stores nothing.
 /// </summary>
-public sealed class UpgradeStepGateServerTests : ConfiguredServerTest
+public sealed class StepStartGateServerTests : ConfiguredServerTest
 {
     private const string Upgrade = "plx/v1/user/usermapobject_upgrade";
     private const string Finish = "plx/v1/user/usermapobject_update_lv";
     private const string TownHall = "100101", FirstHouse = "100401", Barracks = "100901";
 
     // Age 2 asks for player level 4, age 3 for level 6. Each of the starter city's two houses holds
-    // one citizen; the barracks' step to level 2 takes both, a house's step to level 2 one.
+    // one citizen; the barracks' step to level 2 takes both, a house's step to level 2 one, and a
+    // plot's clearing both.
     private const string Config = """
         <Root>
           <globalVars>
@@ -48,10 +50,14 @@ public sealed class UpgradeStepGateServerTests : ConfiguredServerTest
             <building idx="1004" id="house" type="building"/>
             <building idx="1009" id="barracks" type="building"/>
           </buildings>
+          <expansions citizenCost="2">
+            <ageLimits><limit age="1" amount="8"/></ageLimits>
+            <rampingCosts><cost number="1" costType="GOLD" costAmount="100" time="1"/></rampingCosts>
+          </expansions>
         </Root>
         """;
 
-    public UpgradeStepGateServerTests()
+    public StepStartGateServerTests()
         : base(Config, "gatekeeper")
     {
     }
@@ -98,5 +104,20 @@ public sealed class UpgradeStepGateServerTests : ConfiguredServerTest
         m_clock.Now = s_start.AddMinutes(11);
         Assert.Equal(200, (await OnObject(Finish, Barracks)).Status);
         Assert.Equal(200, (await OnObject(Upgrade, FirstHouse)).Status);
+    }
+
+    [Fact]
+    public async Task AClearingWaitsForItsCitizensToBeFree()
+    {
+        // The starter city's four cleared plots leave these two open beside them.
+        var (status, _) = await PostAsync("plx/v1/user/expansion", ("position", "5.5,-12.5"), ("request_time", "1"));
+        Assert.Equal(200, status);
+        string before = await ObjectsAsync();
+
+        var (refused, data) = await PostAsync("plx/v1/user/expansion", ("position", "-0.5,-18.5"), ("request_time", "1"));
+
+        Assert.Equal(MapObjectPaths.WrongObjectState, refused);
+        Assert.Equal("900,1000,0,50", data.GetProperty("user_resource").GetString());
+        Assert.Equal(before, await ObjectsAsync());
     }
 }
