@@ -16,8 +16,8 @@ namespace LocalServer;
 /// player, no queued bucket, no finished unit at all or more finished units than held, or cannot
 /// be read; 11104 crowns offered below the price of the time left; 11105 a kind the troop and
 /// spell tables do not know (a removal's too), the building cannot train, or the player has not
-/// unlocked (<see cref="TroopRules.IsUnlocked"/>; a retraining is not asked for it); 11106 the units would
-/// not fit the troop factories' housing.
+/// unlocked (<see cref="TroopRules.IsUnlocked"/>; a retraining is not asked for it); 11106 the
+/// units would not fit the troop factories' housing.
 /// </para>
 /// <para>
 /// Retraining takes units off the player's stored retrain list: a request with "is_rebuild" 1, or

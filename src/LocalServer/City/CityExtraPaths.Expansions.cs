@@ -11,8 +11,8 @@ namespace LocalServer;
 /// level while it is cleared (the serial's last two digits). Completing it raises the tier (the
 /// plots completed) and gives the tier's objects and resources; cancelling it gives half its
 /// price back and frees the plot. Refusals: 11103 an unknown, taken or enclosed plot or one not
-/// being cleared, or fewer free citizens than a clearing takes, 11102 a plot beyond the age's limit, 11101 a price not held, 11104 a finish
-/// before its time without its crown price.
+/// being cleared, or fewer free citizens than a clearing takes, 11102 a plot beyond the age's
+/// limit, 11101 a price not held, 11104 a finish before its time without its crown price.
 /// </summary>
 public static partial class CityExtraPaths
 {
