@@ -15,8 +15,9 @@ namespace LocalServer;
 /// store nothing: 11101 the cost is not held; 11103 the request names no troop factory of the
 /// player, no queued bucket, no finished unit at all or more finished units than held, or cannot
 /// be read; 11104 crowns offered below the price of the time left; 11105 a kind the troop and
-/// spell tables do not know (a removal's too) or the building cannot train; 11106 the units would
-/// not fit the troop factories' housing.
+/// spell tables do not know (a removal's too), the building cannot train, or the player has not
+/// unlocked (<see cref="TroopRules.IsUnlocked"/>; a retraining is not asked for it); 11106 the
+/// units would not fit the troop factories' housing.
 /// </para>
 /// <para>
 /// Retraining takes units off the player's stored retrain list: a request with "is_rebuild" 1, or
@@ -110,6 +111,8 @@ public static partial class TroopPaths
                         continue;
                     }
                     if (troops.TroopOf(objectId) is not { Trainable: true } troop || troop.At(army.LevelOf(objectId)) is not { } level) return UnknownTroop;
+                    // A retraining takes back units the player had, whatever unlocked them; training by hand needs the kind unlocked.
+                    if (!IsRebuild(request) && !troops.IsUnlocked(army, buildings, troop)) return city.Refuse(UnknownTroop, troop.Name + " is not unlocked");
                     if (!city.TryCharge(level.TrainCostTag, Cost(level.TrainCost, count))) return MapObjectPaths.NotEnoughResources;
                     added.Add((queue, objectId, count));
                 }

@@ -11,8 +11,8 @@ namespace LocalServer;
 /// level while it is cleared (the serial's last two digits). Completing it raises the tier (the
 /// plots completed) and gives the tier's objects and resources; cancelling it gives half its
 /// price back and frees the plot. Refusals: 11103 an unknown, taken or enclosed plot or one not
-/// being cleared, 11102 a plot beyond the age's limit, 11101 a price not held, 11104 a finish
-/// before its time without its crown price.
+/// being cleared, or fewer free citizens than a clearing takes, 11102 a plot beyond the age's
+/// limit, 11101 a price not held, 11104 a finish before its time without its crown price.
 /// </summary>
 public static partial class CityExtraPaths
 {
@@ -34,6 +34,12 @@ public static partial class CityExtraPaths
             if (!HasOpenSide(block, plots)) return MapObjectPaths.WrongObjectState;
             if (plots.Count >= rules.AgeLimit(city.Age)) return MapObjectPaths.LevelNotAllowed;
             if (!rules.TryGetClearing(plots.Count + 1, out var clearing)) return MapObjectPaths.LevelNotAllowed;
+            // A clearing takes its citizens while it runs, beside those on running upgrades.
+            int needed = rules.ClearingCitizens;
+            int free = needed > 0 ? steps.Market.FreeCitizens(city) - plots.Count(p => p.Plot.Upgrading) * needed : 0;
+            if (free < needed)
+                return city.Refuse(MapObjectPaths.WrongObjectState, "a clearing needs " + needed.ToString(CultureInfo.InvariantCulture) + " citizens and "
+                    + free.ToString(CultureInfo.InvariantCulture) + " are free");
             // The running discount events lower the price, an age discount for the age whose limit first allows this plot.
             int price = steps.DiscountedCost("expansion", clearing.Resource, clearing.Amount, () => rules.AgeForExpansions(plots.Count + 1));
             if (!city.TryCharge(clearing.Resource, price)) return MapObjectPaths.NotEnoughResources;

@@ -20,10 +20,11 @@ namespace LocalServer;
 /// ("user_resource"), and store nothing:
 /// 11101 the step's first cost is not held; 11102 the level is not allowed (past the kind's last
 /// level, above the town hall's allowance or the maximum allowed age, no more of the kind at
-/// this age and research, a second wonder of an age, or a kind with no price); 11103 the object
+/// this age and research, a second wonder of an age, a kind with no price, or a town-hall step to
+/// an age whose player level ("ageLevelReqs") the player has not reached); 11103 the object
 /// is not the player's or not in a state for the action (a sale of what is no sellable
 /// decoration, a replacement of a placeholder already built), the request does not name one, the
-/// spot is taken or off the grid, or the citizens a first level takes are not free; 11104 a
+/// spot is taken or off the grid, or the citizens a level takes are not free; 11104 a
 /// finish before the end time without the crown price of the time left. Each is logged with its
 /// reason.
 /// </para>
@@ -156,6 +157,10 @@ public static class MapObjectPaths
             int next = o.LastUpdateLevel + 1;
             if (!rules.TryGetLevel(kind, next, out var step)) return LevelNotAllowed;
             if (!AllowedAtAge(kind!, next, city.Age)) return LevelNotAllowed;
+            if (kind == UpgradeRules.TownHall && rules.PlayerLevelForAge(next) is var needed && city.Level < needed)
+                return city.Refuse(LevelNotAllowed, "age " + Text(next) + " asks for player level " + Text(needed) + ", the player is at " + Text(city.Level));
+            if (rules.CitizensFor(kind, next) is var citizens and > 0 && market.FreeCitizens(city) is var free && free < citizens)
+                return city.Refuse(WrongObjectState, kind + " level " + Text(next) + " needs " + Text(citizens) + " citizens and " + Text(free) + " are free");
             if (!city.TryCharge(step.CostTag, DiscountedCost(city, kind, o.LastUpdateLevel, step.CostTag, step.CostAmount))) return NotEnoughResources;
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             o = o with { Level = next, StartMs = now, EndMs = now + step.DurationMs };
@@ -371,6 +376,8 @@ public static class MapObjectPaths
             if (kind == UpgradeRules.TownHall && level > rules.MaximumAllowedAge) return false;
             return level <= rules.LevelCap(kind, Math.Min(age, Math.Max(rules.MaximumAllowedAge, 0)));
         }
+
+        private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
         public object? Write(GameRequest request, long userId, Func<PlayerCity, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, WrongObjectState, decide);

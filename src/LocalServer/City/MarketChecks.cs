@@ -112,7 +112,7 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
     }
 
     // Citizens of the built homes, less those on a running construction or upgrade.
-    private int FreeCitizens(PlayerCity city)
+    public int FreeCitizens(PlayerCity city)
     {
         int free = 0;
         foreach (var o in city.Objects())

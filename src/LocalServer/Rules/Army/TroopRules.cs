@@ -58,6 +58,7 @@ internal sealed partial class TroopRules
             rules.m_factoryRoom[kind] = upgrades.Select(upgrade => DeltaSum(upgrade, "nonPersistentPlayerDeltas", "MAX_TROOPS")).ToList();
         rules.ReadSpells(root);
         rules.ReadTraining(root);
+        rules.ReadUnlocks(root);
         rules.ReadDrones(root);
         return rules;
     }

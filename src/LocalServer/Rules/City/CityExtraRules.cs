@@ -8,7 +8,7 @@ namespace LocalServer;
 /// allowed at each age ("expansions" / "ageLimits"; an age the table lacks allows none), the
 /// price and time of clearing plot number n ("rampingCosts" / "cost" numbered 1..N; beyond N the
 /// row numbered N), what the land of each tier holds and gives once cleared ("spawnGroups" /
-/// "tier", the tier being the number of plots completed), and the speed-up items with the
+/// "tier", the tier being the number of plots completed), the citizens a clearing takes, and the speed-up items with the
 /// minutes each takes off and how many a new player holds. An item is named "kind!level"; it is
 /// reported as a reward record of its kind's speed-up type (104 generic, 105 building, 106
 /// research) with the kind's object index ("etcObjects") and the level as value. Which jobs an
@@ -43,6 +43,7 @@ internal sealed class CityExtraRules
     {
         var rules = new CityExtraRules();
         var expansions = root.Element("expansions");
+        if (expansions is not null) rules.ClearingCitizens = Math.Max(Int(expansions, "citizenCost"), 0);
         foreach (var limit in expansions?.Element("ageLimits")?.Elements("limit") ?? Enumerable.Empty<XElement>())
             rules.m_ageLimits[Int(limit, "age")] = Int(limit, "amount");
         foreach (var cost in expansions?.Element("rampingCosts")?.Elements("cost") ?? Enumerable.Empty<XElement>())
@@ -68,6 +69,9 @@ internal sealed class CityExtraRules
         rules.Allowance = SpeedUpItemAllowance.Read(root);
         return rules;
     }
+
+    /// <summary>The citizens clearing a plot takes while it runs ("citizenCost"); 0 when unset.</summary>
+    public int ClearingCitizens { get; private set; }
 
     /// <summary>The plots the player may own at <paramref name="age"/>; 0 for an age the table lacks.</summary>
     public int AgeLimit(int age) => m_ageLimits.GetValueOrDefault(age);

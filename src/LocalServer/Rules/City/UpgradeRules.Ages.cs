@@ -4,6 +4,12 @@ namespace LocalServer;
 // the first town-hall level whose summed "MAX_LEVEL_" grants of the kind reach the level.
 internal sealed partial class UpgradeRules
 {
+    // The player level each age asks for ("ageLevelReqs"): entry n - 1 for age n.
+    private List<int> m_ageLevels = new();
+
+    /// <summary>The player level a town-hall step to <paramref name="age"/> asks for; 0 when the table has no entry for it.</summary>
+    public int PlayerLevelForAge(int age) => age >= 1 && age <= m_ageLevels.Count ? m_ageLevels[age - 1] : 0;
+
     /// <summary>
     /// The age from which <paramref name="kind"/> may reach <paramref name="level"/>; for the town
     /// hall itself the player's <paramref name="age"/>; -1 when no age allows it.

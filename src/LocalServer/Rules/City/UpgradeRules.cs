@@ -54,6 +54,8 @@ internal sealed partial class UpgradeRules
             if ((string?)global.Attribute("tag") == "MAXIMUM_ALLOWED_AGE"
                 && int.TryParse((string?)global.Attribute("value"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int age))
                 rules.MaximumAllowedAge = age;
+            if ((string?)global.Attribute("tag") == "ageLevelReqs")
+                rules.m_ageLevels = global.Elements("config").Select(c => Int(c, "value")).ToList();
         }
         return rules;
     }

@@ -16,16 +16,30 @@ public sealed class TroopArmyTransactionTests : StarterCityTest
     private const long Barracks = 100901;
     private const int Soldier = 4001;
 
+    private readonly ServerFixture m_fixture;
+
     public TroopArmyTransactionTests(ServerFixture fixture)
         : base(fixture, "troop-army-transaction-tests")
     {
+        m_fixture = fixture;
     }
+
+    // The player has researched cavalry, so that it may be trained beside the soldiers.
+    private void ResearchCavalry() => m_fixture.Server.Database.Write((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "INSERT OR REPLACE INTO armory_levels (user_id, data_id, lv) VALUES ($user, 4002, 1)";
+        command.Parameters.AddWithValue("$user", m_main.UserId);
+        return command.ExecuteNonQuery();
+    });
 
     private static KeyValuePair<TagEnum, int>[] Units(TagEnum type, int count) => new[] { KeyValuePair.Create(type, count) };
 
     [Fact]
     public void TwoKindsQueuedInterleavedAreStoredInOrder_AndFinishAtOnceForCrowns()
     {
+        ResearchCavalry();
         var barracks = Building(Barracks);
         int food = m_main.pm!.GetTotalStat(TagEnum.FOOD), crowns = m_main.pm.GetTotalStat(TagEnum.GEMS);
         var training = ProtocolUserTroopAdd.GetInstance();

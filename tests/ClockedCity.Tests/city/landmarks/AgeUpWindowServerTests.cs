@@ -23,8 +23,8 @@ public sealed class AgeUpWindowServerTests : ClockedCityTest
 
     private protected override void AfterFirstLogIn()
     {
-        // The second age: the town hall at level 2, gold for its next level.
-        m_server.Execute("UPDATE player_profiles SET age = 2, gold = 1000");
+        // The second age: the town hall at level 2, gold for its next level and the player level the third age asks for.
+        m_server.Execute($"UPDATE player_profiles SET age = 2, gold = 1000, level = {Game.Core.Config.GlobalVars.AgeLevelReqs(3)}");
         m_server.Execute($"UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE object_id = {TownHallObject}");
         RestartAtHome();
     }
