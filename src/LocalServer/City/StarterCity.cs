@@ -140,6 +140,15 @@ internal static class StarterCity
         (HouseSiteId, 2, 26, 22),
     };
 
+    // The tutorial city's alliance gate and embassy, unbuilt at level 0 for the player to repair
+    // later: no market sells them. They stand in the open block below the valley, out of the way
+    // of what the tutorial has the player place.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_tutorialRepairs =
+    {
+        (AllianceGateId, 3, 28, 33),
+        (EmbassyId, 3, 28, 36),
+    };
+
     // The tutorial city's storage, built, where the starter city has it: the gold and food the
     // tutorial gives need room, and the tutorial builds no storage of its own.
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_tutorialStorage =
@@ -195,7 +204,8 @@ internal static class StarterCity
 
     /// <summary>
     /// The city a new player starts the tutorial in: two houses at level 0 for the tutorial's first
-    /// step, a built storage, the road, and the museum and the council chambers at their fixed places.
+    /// step, a built storage, the road, the alliance gate and the embassy at level 0, and the museum
+    /// and the council chambers at their fixed places.
     /// No town hall, tower, barracks or expansion: the tutorial has the player build or buy each of them.
     /// </summary>
     public static IReadOnlyList<CityObject> TutorialObjects() => s_tutorialObjects.Value;
@@ -209,6 +219,7 @@ internal static class StarterCity
         var objects = new List<CityObject>();
         AddBuilt(objects, numbers, s_tutorialStorage);
         AddUnbuilt(objects, numbers, s_tutorialHouses);
+        AddUnbuilt(objects, numbers, s_tutorialRepairs);
         AddFeaturesAndRoad(objects, numbers);
         return objects.AsReadOnly();
     }
