@@ -13,8 +13,9 @@ namespace Integration.Tests;
 /// repaired from its ring (the icon reads "repair"), its double tap then opens the alliance window
 /// whose search finds the public bot alliance, whose join button seats the player; the armory
 /// researches the cavalry the training window marks as locked, the clock finishes it, a tap
-/// collects it, and the barracks trains one. A relogin keeps the gate, the membership and the
-/// troop. Screens are written at each step on request.
+/// collects it, and the barracks trains one; the command post bought from the market and built
+/// lets the alliance window's world-war button take the player's opt-in. A relogin keeps the gate,
+/// the membership, the opt-in and the troop. Screens are written at each step on request.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ProgressionRoadTests : RoadPlayTest
@@ -43,12 +44,13 @@ public sealed class ProgressionRoadTests : RoadPlayTest
     }
 
     [Fact]
-    public void TheGateIsRepairedAnAllianceJoinedAndACavalryResearchedAndTrained_AllByPlay()
+    public void TheGateIsRepairedAnAllianceJoinedTheWarOptedIntoAndACavalryResearchedAndTrained_AllByPlay()
     {
         StartAtHome();
         Shot("start");
         RepairTheGate();
         JoinTheBotAlliance();
+        OptIntoTheWorldWar();
         ResearchAndTrainCavalry();
 
         Step("the relogin");
@@ -56,6 +58,9 @@ public sealed class ProgressionRoadTests : RoadPlayTest
         Assert.True(OnlyOf(TagEnum.alliance_gate).GetLevel() >= 1, "the gate stands unrepaired after the relogin");
         Assert.Equal(IronVanguard, m_main.pm!.GetAllianceID());
         Assert.True(m_main.pm.IsTroopUnlocked(TagEnum.cavalry), "the cavalry is locked again after the relogin");
+        // The opt-in comes with the alliance's member list, which the alliance window reads.
+        OpenAllianceWindowFromGate();
+        Assert.True(m_main.pm.GetWorldWarPreference(), "the world-war opt-in is lost after the relogin");
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
@@ -133,8 +138,49 @@ public sealed class ProgressionRoadTests : RoadPlayTest
         Assert.Equal(Text(IronVanguard) + "|ALLY", StoredMember());
         Frames(20);
         Shot("alliance-joined");
-        TapWhenTouchable(window.closeButton!.GameObject);
+        CloseAllianceWindow();
+    }
+
+    // Closing the alliance window may start the chat's introduction, which opens the chat; the player closes it.
+    private void CloseAllianceWindow()
+    {
+        TapWhenTouchable(Windows.AllianceWin!.closeButton!.GameObject);
         Assert.True(m_client.RunUntil(() => !Windows.IsAllianceWinActive()), "the alliance window stays open at " + Where());
+        Frames(40);
+        FollowRail();
+        if (Windows.chatWin is { GameObject.ActiveInHierarchy: true } chat)
+        {
+            TapWhenTouchable(chat.closeButton!.GameObject);
+            Frames(40);
+        }
+    }
+
+    // The command post bought from the market's army tab and built; the alliance window's world-war
+    // button then asks about taking part, and the player's yes reaches the server.
+    private void OptIntoTheWorldWar()
+    {
+        Step("the command post bought and built");
+        // The player looks at open ground north of the town hall, where the market offers a spot.
+        LookAt(new System.Numerics.Vector3(0f, 8f, 0f));
+        var post = BuyFromMarket(Game.Core.Config.E_MARKET_CATEGORY.army, TagEnum.command_post);
+        Shot("command-post-placement");
+        TapConfirm(post);
+        WaitOutJob(post);
+        Assert.True(m_client.RunUntil(() => post.GetLevel() == 1), "the command post's construction does not end at " + Where());
+        Assert.Equal((1, 1), (m_server.Stored(post.uniqueId).lv, m_server.Stored(post.uniqueId).last_update_lv));
+
+        Step("the world war opted into");
+        OpenAllianceWindowFromGate();
+        var view = Windows.AllianceWin!.allianceView!;
+        TapWhenTouchable(view.warStatusButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the world-war button asks nothing at " + Where());
+        Assert.Equal(Util.GetMessage("worldwar_choose_participation_title"), Windows.okCancelTitle);
+        Shot("world-war-question");
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Settle();
+        Assert.Equal(1L, Scalar("SELECT war_preference FROM alliance_members WHERE user_id = " + Text(m_main.UserId)));
+        Shot("world-war-opted-in");
+        CloseAllianceWindow();
     }
 
     // The armory's cavalry slot starts its research for its cost; the clock finishes it, a tap on the
