@@ -14,8 +14,8 @@ namespace Integration.Tests;
 /// whose search finds the public bot alliance, whose join button seats the player; the armory
 /// researches the cavalry the training window marks as locked, the clock finishes it, a tap
 /// collects it, and the barracks trains one; the command post bought from the market and built
-/// lets the alliance window's world-war button take the player's opt-in. A relogin keeps the gate,
-/// the membership, the opt-in and the troop. Screens are written at each step on request.
+/// lets the alliance window's world-war button take the player's opt-in; the library researches
+/// its gold technology. A relogin keeps the gate, the membership, the opt-in and the troop. Screens are written at each step on request.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ProgressionRoadTests : RoadPlayTest
@@ -51,6 +51,7 @@ public sealed class ProgressionRoadTests : RoadPlayTest
         RepairTheGate();
         JoinTheBotAlliance();
         OptIntoTheWorldWar();
+        ResearchAtTheLibrary();
         ResearchAndTrainCavalry();
 
         Step("the relogin");
@@ -181,6 +182,36 @@ public sealed class ProgressionRoadTests : RoadPlayTest
         Assert.Equal(1L, Scalar("SELECT war_preference FROM alliance_members WHERE user_id = " + Text(m_main.UserId)));
         Shot("world-war-opted-in");
         CloseAllianceWindow();
+    }
+
+    // The library's gold technology researched for its gold, waited out and collected from its bubble.
+    private void ResearchAtTheLibrary()
+    {
+        Step("the library's technology researched");
+        const string GoldTech = "e_eco_gold";
+        var library = OnlyOf(TagEnum.library);
+        long gold = Scalar("SELECT gold FROM player_profiles");
+        var window = OpenLibraryTree(library);
+        Shot("library-tree");
+        ResearchLeaf(library, LibraryLeaf(window, GoldTech), GoldTech);
+        CloseLibrary(window);
+        var tech = Game.City.TechConfig.Get(GoldTech)!;
+        Assert.True(gold > Scalar("SELECT gold FROM player_profiles"), "the technology cost nothing at " + Where());
+        PassTimeConnected(tech.time * 60 + 1);
+        m_client.Host.RunFixedSteps(2);
+        Assert.True(m_client.RunUntil(() => library.m_library!.IsGuitarPickShown), "no bubble over the finished research at " + Where());
+        TapBubble(library, library.m_library!.GuitarPick!.GameObject);
+        Answered();
+        Assert.True(m_client.RunUntil(() => library.HasResearchedTech(GoldTech)), "the bubble's tap collected nothing at " + Where());
+        var claim = Windows.researchClaimWin!;
+        Assert.True(m_client.RunUntil(() => claim.GameObject.ActiveInHierarchy), "no claim window for the research at " + Where());
+        Frames(30);
+        if (claim.closeButton is not { GameObject.ActiveInHierarchy: true }) TapWhenTouchable(claim.inputCollider?.GameObject);
+        Assert.True(m_client.RunUntil(() => claim.closeButton is { GameObject.ActiveInHierarchy: true }), "the claim window shows no close button at " + Where());
+        Shot("library-claim");
+        TapWhenTouchable(claim.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !claim.GameObject.ActiveInHierarchy), "the claim window stays open at " + Where());
+        Assert.Equal(1L, Scalar("SELECT MAX(lv) FROM player_research WHERE family = 'tech' AND item_id = " + Text(tech.idx)));
     }
 
     // The armory's cavalry slot starts its research for its cost; the clock finishes it, a tap on the
