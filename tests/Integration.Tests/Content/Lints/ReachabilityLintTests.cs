@@ -4,7 +4,7 @@ using LocalServer;
 
 namespace Integration.Tests;
 
-/// <summary>The sample content and the tutorial's city against the reachability lint, and the lint against small documents that break each of its rules.</summary>
+/// <summary>The sample content and both start cities against the reachability lint, and the lint against small documents that break each of its rules.</summary>
 public sealed class ReachabilityLintTests
 {
     private static readonly string s_data = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
@@ -19,12 +19,16 @@ public sealed class ReachabilityLintTests
         return objects.Select(o => (names.GetValueOrDefault(o.ObjectId, "?" + o.ObjectId.ToString(CultureInfo.InvariantCulture)), o.Level));
     }
 
-    [Fact]
-    public void EveryWayOnIsReachableFromTheCityTheTutorialStartsIn()
+    // The city a new guest starts the tutorial in, and the city the local server starts a guest in past the tutorial.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EveryWayOnIsReachableFromTheStartCity(bool tutorial)
     {
         var root = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!;
 
-        var problems = ReachabilityLint.Problems(root, Kinds(root, StarterCity.TutorialObjects()), ArmoryRules.StarterUnlocked);
+        var city = tutorial ? StarterCity.TutorialObjects() : StarterCity.Objects();
+        var problems = ReachabilityLint.Problems(root, Kinds(root, city), ArmoryRules.StarterUnlocked);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
