@@ -15,7 +15,8 @@ namespace Integration.Tests;
 /// researches the cavalry the training window marks as locked, the clock finishes it, a tap
 /// collects it, and the barracks trains one; the command post bought from the market and built
 /// lets the alliance window's world-war button take the player's opt-in; the library researches
-/// its gold technology. A relogin keeps the gate, the membership, the opt-in and the troop. Screens are written at each step on request.
+/// its gold technology; the embassy, at level 0 too, offers its repair. A relogin keeps the gate,
+/// the membership, the opt-in and the troop. Screens are written at each step on request.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ProgressionRoadTests : RoadPlayTest
@@ -53,6 +54,7 @@ public sealed class ProgressionRoadTests : RoadPlayTest
         OptIntoTheWorldWar();
         ResearchAtTheLibrary();
         ResearchAndTrainCavalry();
+        SeeTheEmbassysRepair();
 
         Step("the relogin");
         RestartAtHome();
@@ -212,6 +214,20 @@ public sealed class ProgressionRoadTests : RoadPlayTest
         TapWhenTouchable(claim.closeButton!.GameObject);
         Assert.True(m_client.RunUntil(() => !claim.GameObject.ActiveInHierarchy), "the claim window stays open at " + Where());
         Assert.Equal(1L, Scalar("SELECT MAX(lv) FROM player_research WHERE family = 'tech' AND item_id = " + Text(tech.idx)));
+    }
+
+    // The embassy stands at level 0 too; its ring offers its repair (its 400 gold wait for the next harvests).
+    private void SeeTheEmbassysRepair()
+    {
+        Step("the embassy's repair offered");
+        var embassy = OnlyOf(TagEnum.embassy);
+        Assert.Equal(0, embassy.GetLevel());
+        TapBuilding(embassy);
+        FollowRail();
+        if (m_main.GameInput?.isSelected(embassy) != true) TapBuilding(embassy);
+        Assert.True(m_client.RunUntil(() => RingTexts().Contains(Util.GetMessage("action_repair"))), "the embassy's ring offers no repair at " + Where());
+        Frames(10);
+        Shot("embassy-ring");
     }
 
     // The armory's cavalry slot starts its research for its cost; the clock finishes it, a tap on the
