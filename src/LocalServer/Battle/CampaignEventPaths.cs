@@ -9,9 +9,10 @@ namespace LocalServer;
 /// Both refuse with <see cref="CampaignPaths.NoSuchMission"/> while no event runs, for another
 /// event id than the running one and for an unknown dot. A result keeps the dot's best stars in
 /// this cycle; its loot is what was reported, capped by what the dot still holds of its
-/// configured gold, food and oil in this cycle, so the loot left carries over to the next attack.
-/// The reward is refused before the last dot holds more than three stars in this cycle and once
-/// it was paid in this cycle; it pays every configured entry the city holds (gold, food, oil, crowns).
+/// configured gold, food and oil in this cycle and by the room the storages leave, so the loot left
+/// carries over to the next attack. The reward is refused before the last dot holds more than three
+/// stars in this cycle and once it was paid in this cycle; it pays every configured entry the city
+/// holds (gold, food, oil, crowns) up to the storages' room.
 /// </para>
 /// </summary>
 internal static class CampaignEventPaths
@@ -30,6 +31,8 @@ internal static class CampaignEventPaths
     {
         var (game, database, events, clock) = (server.Game, server.Database, server.Rules.CustomEvents, server.Clock);
         int Int(GameRequest request, string name) => (int)Math.Clamp(BattlePaths.Long(request.Field(name)), int.MinValue, int.MaxValue);
+        // The room the storages leave: loot and rewards past it are not paid.
+        long Room(PlayerCity city, string tag) => RankingRules.Room(city, tag, server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats);
 
         // The running event the request names; null refuses.
         CustomEventRules.CampaignMapEvent? Running(GameRequest request) =>
@@ -43,7 +46,7 @@ internal static class CampaignEventPaths
             var taken = new int[s_loot.Length];
             for (int i = 0; i < taken.Length; i++)
             {
-                taken[i] = Math.Clamp(Int(request, s_loot[i].ToLowerInvariant()), 0, Math.Max(0, dot.LootOf(s_loot[i]) - before.Taken[i]));
+                taken[i] = (int)Math.Clamp(Int(request, s_loot[i].ToLowerInvariant()), 0, Math.Min(Math.Max(0, dot.LootOf(s_loot[i]) - before.Taken[i]), Room(city, s_loot[i])));
                 city.Give(s_loot[i], taken[i]);
             }
             int stars = Math.Clamp(Int(request, "stars"), 0, CampaignRules.MaxStars);
@@ -57,7 +60,7 @@ internal static class CampaignEventPaths
             if (Read(c, t, userId, running, last.Id).Stars <= ClaimStarsAbove || Claimed(c, t, userId, running)) return CampaignPaths.NoSuchMission;
             BattleStore.Execute(c, t, "INSERT INTO ctw_event_claims (user_id, event_id, cycle) VALUES ($id, $event, $cycle)",
                 ("$id", userId), ("$event", running.Id), ("$cycle", running.StartMs));
-            foreach (var (name, amount) in running.Reward) city.Give(name, amount);
+            foreach (var (name, amount) in running.Reward) city.Give(name, (int)Math.Clamp(Room(city, name), 0, amount));
             return 0;
         }));
     }

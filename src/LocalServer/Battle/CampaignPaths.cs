@@ -16,8 +16,9 @@ namespace LocalServer;
 /// </para>
 /// <para>
 /// A result counts its stars as a raid's (<see cref="BattleOutcome.Stars"/>) and keeps a mission's
-/// best; its loot is what was reported, capped by what the dot still holds of its configured loot:
-/// gold, food, oil and the five common trade goods. The report carries no crowns, so a dot keeps
+/// best; its loot is what was reported, capped by what the dot still holds of its configured loot
+/// (gold, food, oil and the five common trade goods) and by the room the player's storages and
+/// storehouse leave; what does not fit stays on the dot. The report carries no crowns, so a dot keeps
 /// its crowns. The losses are capped as a raid's are.
 /// </para>
 /// </summary>
@@ -50,6 +51,7 @@ internal static class CampaignPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, campaigns, battles) = (server.Game, server.Database, server.Rules.Campaigns, server.Rules.Battle);
+        long room(PlayerCity city, string tag) => RankingRules.Room(city, tag, server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats);
         object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NoSuchMission, decide);
         int Int(GameRequest request, string name) => (int)BattlePaths.Long(request.Field(name));
@@ -100,7 +102,9 @@ internal static class CampaignPaths
             var reported = BattleOutcome.ReportedLoot(totals)
                 .Concat(CampaignRules.TradeGoodNames.Select(name => (long)BattlePaths.Amount((string?)totals[name], 0))).ToArray();
             var taken = new int[s_takenNames.Length];
-            for (int i = 0; i < taken.Length; i++) taken[i] = (int)Math.Clamp(reported[i], 0, Math.Max(0, dot.LootOf(s_takenNames[i]) - before.Taken[i]));
+            // What the storages or the storehouse have no room for stays on the dot, as a raid's loot stays behind.
+            for (int i = 0; i < taken.Length; i++)
+                taken[i] = (int)Math.Clamp(reported[i], 0, Math.Min(Math.Max(0, dot.LootOf(s_takenNames[i]) - before.Taken[i]), room(city, s_takenNames[i])));
             for (int i = 0; i < 3; i++) city.Give(s_takenNames[i], taken[i]);
             var goods = PlayerTradeGoods.Held(city, national: false);
             if (taken.Skip(3).Any(g => g > 0))

@@ -4,8 +4,9 @@ namespace LocalServer;
 
 /// <summary>
 /// The city a new player starts with: a town hall with a few buildings (a library, an archive, a university, an
-/// armory, an embassy, a drone factory, a mercenary camp, a partly spent bunker and a spent trap among them), the museum and the council chambers at their
-/// fixed places, a road on one side of the town hall and a wall on the other three, and four cleared
+/// armory, a drone factory, a mercenary camp, a partly spent bunker and a spent trap among them), the
+/// alliance gate, the embassy and the parliament at level 0, the museum and the council chambers at their
+/// fixed places (at level 0 too), a road on one side of the town hall and a wall on the other three, and four cleared
 /// expansion plots. Everything stands on open ground (the open middle of the map, the 6 × 6 blocks
 /// that are never expansions, or a cleared plot) with a margin of one cell, and nothing overlaps.
 /// Its army: a few finished troops, a few mercenaries in the camp and a short training queue in the barracks.
@@ -88,18 +89,24 @@ internal static class StarterCity
         (LibraryId, 2, 23, 31),
         (UniversityId, 2, 36, 22),
         (ArmoryId, 3, 41, 28),
-        (EmbassyId, 3, 28, 19),
         (DroneFactoryId, 3, 28, 16),
         (BunkerId, 2, 33, 30),
         (MercenaryCampId, 3, 25, 32),
     };
 
-    // Buildings a new player's city holds unbuilt, at level 0, for the player to build: the alliance
-    // gate and the parliament. A generated opponent's base has none.
+    // Buildings a new player's city holds unbuilt, at level 0, for the player to build or repair:
+    // the alliance gate, the embassy and the parliament. A generated opponent's base has none of
+    // the first and the last, and its embassy built (s_botEmbassy).
     private static readonly (int ObjectId, int Size, int Column, int Row)[] s_unbuilt =
     {
         (AllianceGateId, 3, 25, 35),
+        (EmbassyId, 3, 28, 19),
         (ParliamentId, 2, 25, 30),
+    };
+
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_botEmbassy =
+    {
+        (EmbassyId, 3, 28, 19),
     };
 
     // The archive stands in a new player's city only; a generated opponent's base has none.
@@ -138,6 +145,15 @@ internal static class StarterCity
     {
         (HouseSiteId, 2, 23, 22),
         (HouseSiteId, 2, 26, 22),
+    };
+
+    // The tutorial city's alliance gate and embassy, unbuilt at level 0 for the player to repair
+    // later: no market sells them. They stand in the open block below the valley, out of the way
+    // of what the tutorial has the player place.
+    private static readonly (int ObjectId, int Size, int Column, int Row)[] s_tutorialRepairs =
+    {
+        (AllianceGateId, 3, 28, 33),
+        (EmbassyId, 3, 28, 36),
     };
 
     // The tutorial city's storage, built, where the starter city has it: the gold and food the
@@ -183,7 +199,7 @@ internal static class StarterCity
     // The lists are built once, on first use, and shared: their records are immutable.
     private static readonly Lazy<IReadOnlyList<CityObject>> s_objects =
         new(() => Objects(s_buildings.Concat(s_starterTraps).Concat(s_starterArchive).ToArray(), s_unbuilt));
-    private static readonly Lazy<IReadOnlyList<CityObject>> s_botObjects = new(() => Objects(s_buildings.Concat(s_botDefenses).ToArray(), []));
+    private static readonly Lazy<IReadOnlyList<CityObject>> s_botObjects = new(() => Objects(s_buildings.Concat(s_botEmbassy).Concat(s_botDefenses).ToArray(), []));
     private static readonly Lazy<IReadOnlyList<CityObject>> s_tutorialObjects = new(BuildTutorialObjects);
     private static readonly Lazy<IReadOnlyList<CityTile>> s_tiles = new(BuildTiles);
     private static readonly Lazy<IReadOnlyList<CityTile>> s_tutorialTiles = new(() => RoadTiles().AsReadOnly());
@@ -195,7 +211,8 @@ internal static class StarterCity
 
     /// <summary>
     /// The city a new player starts the tutorial in: two houses at level 0 for the tutorial's first
-    /// step, a built storage, the road, and the museum and the council chambers at their fixed places.
+    /// step, a built storage, the road, the alliance gate and the embassy at level 0, and the museum
+    /// and the council chambers at their fixed places.
     /// No town hall, tower, barracks or expansion: the tutorial has the player build or buy each of them.
     /// </summary>
     public static IReadOnlyList<CityObject> TutorialObjects() => s_tutorialObjects.Value;
@@ -209,6 +226,7 @@ internal static class StarterCity
         var objects = new List<CityObject>();
         AddBuilt(objects, numbers, s_tutorialStorage);
         AddUnbuilt(objects, numbers, s_tutorialHouses);
+        AddUnbuilt(objects, numbers, s_tutorialRepairs);
         AddFeaturesAndRoad(objects, numbers);
         return objects.AsReadOnly();
     }

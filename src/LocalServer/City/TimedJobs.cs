@@ -40,6 +40,22 @@ internal static class TimedJobs
         return Text(rewards);
     }
 
+    /// <summary>
+    /// Gives the resources of <paramref name="rewards"/> up to the room the storages leave (crowns
+    /// whole), as loot is paid; what was given.
+    /// </summary>
+    public static List<(string Tag, int Amount)> GiveWithinRoom(PlayerCity city, IReadOnlyList<(string Tag, int Amount)> rewards, ServerRules rules)
+    {
+        var given = new List<(string Tag, int Amount)>();
+        foreach (var (tag, amount) in rewards)
+        {
+            int paid = (int)Math.Clamp(RankingRules.Room(city, tag, rules.Upgrades, rules.Harvest, rules.BuildingStats), 0, Math.Max(0, amount));
+            city.Give(tag, paid);
+            given.Add((tag, paid));
+        }
+        return given;
+    }
+
     /// <summary>The resources text of <paramref name="amounts"/> (gold, food, oil, crowns); other resources are left out.</summary>
     public static string Text(IEnumerable<(string Tag, int Amount)> amounts)
     {

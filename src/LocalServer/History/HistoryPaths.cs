@@ -9,7 +9,8 @@ namespace LocalServer;
 /// The battle history paths: the player's attack and defense entries, each naming its battle's
 /// replay document (<see cref="ReplayDocuments"/>); the claim of a defense's reward; the report
 /// that the player has seen the defenses; and the development request that fills the matchmaking
-/// candidate pool. A defense's reward tells the attacker's losses that the defense entry keeps.
+/// candidate pool. A defense's reward tells the attacker's losses that the defense entry keeps;
+/// its claim pays the gold, food and oil up to the storages' room and the crowns whole.
 /// <para>
 /// A claim is refused with <see cref="NoSuchReward"/> when the player holds no unclaimed reward
 /// under that key. The candidate pool request is refused with <see cref="DevelopmentOff"/> unless
@@ -70,9 +71,11 @@ internal static class HistoryPaths
             if (!row.Read()) return NoSuchReward;
             int crowns = row.GetInt32(0);
             string resource = row.GetString(1);
-            city.Give("GOLD", BattlePaths.Amount(resource, 0));
-            city.Give("FOOD", BattlePaths.Amount(resource, 1));
-            city.Give("OIL", BattlePaths.Amount(resource, 2));
+            // Gold, food and oil up to the room the storages leave, crowns whole.
+            string[] stored = { "GOLD", "FOOD", "OIL" };
+            for (int i = 0; i < stored.Length; i++)
+                city.Give(stored[i], (int)Math.Clamp(RankingRules.Room(city, stored[i], server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats), 0,
+                    Math.Max(0, BattlePaths.Amount(resource, i))));
             city.Give("GEMS", crowns + BattlePaths.Amount(resource, 3));
             BattleStore.Execute(c, t, "UPDATE battle_history_rewards SET claimed = 1 WHERE user_id = $id AND battle_ts = $ts", ("$id", userId), ("$ts", key));
             return 0;

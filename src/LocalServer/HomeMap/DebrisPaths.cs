@@ -5,7 +5,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The debris paths: starting a debris piece's clearing (its cost charged), completing it at its
-/// time or for the crown price of the time left (its reward paid, the piece removed),
+/// time or for the crown price of the time left (its reward paid up to the storages' room, the piece removed),
 /// cancelling it (half the cost back), selling a ruin and spawning the debris that grew back.
 /// Each request is read, checked and written in one write transaction of the session player's
 /// city, on the server clock.
@@ -27,7 +27,7 @@ internal static class DebrisPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, server.Rules.Research, clock);
+        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules);
         game.MapUser(ClearStartPath, paths.Start);
         game.MapUser(ClearCompletePath, paths.Complete);
         game.MapUser(ClearCancelPath, paths.Cancel);
@@ -35,7 +35,7 @@ internal static class DebrisPaths
         game.MapUser(UpdateSpawnPath, paths.UpdateSpawn);
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -61,7 +61,7 @@ internal static class DebrisPaths
             {
                 if (!TryFindDebris(city, serial, out var o, out var job) || o.StartMs == 0) return MapObjectPaths.WrongObjectState;
                 if (!TimedJobs.TryPayTimeLeft(city, o.StartMs + job.DurationMs - Now, crowns)) return MapObjectPaths.FinishTooEarly;
-                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, HomeMapRules.WithBonus(job.RewardsAfter(o.Count), job.Kind, stats)) };
+                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Text(TimedJobs.GiveWithinRoom(city, HomeMapRules.WithBonus(job.RewardsAfter(o.Count), job.Kind, stats), storages)) };
                 cleanup.Add(o.SerialNumber);
                 HomeObjects.Remove(city, o);
             }

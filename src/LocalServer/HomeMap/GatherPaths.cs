@@ -5,7 +5,7 @@ namespace LocalServer;
 /// <summary>
 /// The gathering paths on the player's gatherable map objects: starting a gathering (which costs
 /// nothing) once the object has regenerated, completing it at its time or for the crown price of
-/// the time left (its reward table paid), cancelling it, and ending the regeneration after it at
+/// the time left (its reward table paid up to the storages' room), cancelling it, and ending the regeneration after it at
 /// its time or for the crown price of the time left. Each request is read, checked and written in
 /// one write transaction of the session player's city, on the server clock.
 /// <para>
@@ -24,14 +24,14 @@ internal static class GatherPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, server.Rules.Research, clock);
+        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules);
         game.MapUser(StartPath, paths.Start);
         game.MapUser(CompletePath, paths.Complete);
         game.MapUser(CancelPath, paths.Cancel);
         game.MapUser(ResetPath, paths.Reset);
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -60,8 +60,8 @@ internal static class GatherPaths
             {
                 if (!TryFindGatherable(city, serial, out var g, out var job) || g.StartMs == 0) return MapObjectPaths.WrongObjectState;
                 if (!TimedJobs.TryPayTimeLeft(city, g.StartMs + job.DurationMs - now, crowns)) return MapObjectPaths.FinishTooEarly;
-                var paid = HomeMapRules.WithBonus(job.Rewards, job.Kind, stats);
-                rewards[g.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, paid) };
+                var paid = TimedJobs.GiveWithinRoom(city, HomeMapRules.WithBonus(job.Rewards, job.Kind, stats), storages);
+                rewards[g.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Text(paid) };
                 total.AddRange(paid);
                 HomeObjects.Save(city, new Gathering(g.Serial, 0, now));
             }

@@ -5,7 +5,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The hunting paths: a batch of hunt starts, the completion of a hunt (when the animal was
-/// brought down, or for the crown price of the time left) with its reward table paid and the
+/// brought down, or for the crown price of the time left) with its reward table paid (up to the storages' room) and the
 /// animal removed, and the spawn of new animals up to the spawner's maximum. Each request is
 /// read, checked and written in one write transaction of the session player's city, on the
 /// server clock.
@@ -41,13 +41,13 @@ internal static class HuntPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, server.Rules.Research, clock);
+        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules);
         game.MapUser(HuntStartPath, paths.Start);
         game.MapUser(HuntCompletePath, paths.Complete);
         game.MapUser(UpdateSpawnPath, paths.UpdateSpawn);
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock)
+    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -81,7 +81,7 @@ internal static class HuntPaths
                 // Brought down by the citizens, a hunt needs no crowns; bought through, the time left is priced.
                 long left = o.StartMs > 0 ? o.StartMs + job.DurationMs - now : job.DurationMs;
                 if (crowns > 0 && !TimedJobs.TryPayTimeLeft(city, left, crowns)) return MapObjectPaths.FinishTooEarly;
-                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Give(city, HomeMapRules.WithBonus(job.Rewards, job.Kind, stats)) };
+                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Text(TimedJobs.GiveWithinRoom(city, HomeMapRules.WithBonus(job.Rewards, job.Kind, stats), storages)) };
                 HomeObjects.Remove(city, o);
             }
             answer["map_response_reward"] = rewards;

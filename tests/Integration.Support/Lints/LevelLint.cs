@@ -45,6 +45,62 @@ internal static class LevelLint
         return problems;
     }
 
+    /// <summary>The kinds a player grows by: each age opens a level of each.</summary>
+    public static readonly IReadOnlyList<string> GrowthKinds = new[] { "storage", "farms", "house", "tower", "gold_mine", "barracks" };
+
+    private static readonly (string Tag, string Resource)[] s_storeTags = { ("gold_store", "GOLD"), ("food_store", "FOOD"), ("oil_store", "OIL") };
+
+    /// <summary>
+    /// Checks that the economy grows with the ages: from the second age to the top one, each age lets
+    /// each of <see cref="GrowthKinds"/> rise a level (and the kind has that level), and below the
+    /// top age the storages the town hall allows at an age, at the levels it allows, hold more of a
+    /// resource than the town hall's step to the next age costs of it.
+    /// </summary>
+    public static List<string> GrowthProblems(XElement root)
+    {
+        var problems = new List<string>();
+        int topAge = TopAge(root);
+        var entities = root.Elements("entities").Elements("entity")
+            .Where(e => (string?)e.Attribute("id") is { Length: > 0 })
+            .GroupBy(e => (string)e.Attribute("id")!, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+        var townHallLevels = entities.TryGetValue(TownHall, out var townHall) ? Levels(townHall) : new List<XElement>();
+        int Sum(string name, int age) => townHallLevels.TakeWhile(l => Int(l, "level") <= age).Elements("nonPersistentPlayerDeltas").Elements("delta")
+            .Where(d => (string?)d.Attribute("name") == "MAX_" + name).Sum(d => Int(d, "amount"));
+        int TopLevel(XElement entity) => Levels(entity).Select(l => Int(l, "level")).DefaultIfEmpty(0).Max();
+
+        foreach (string kind in GrowthKinds)
+        {
+            if (!entities.TryGetValue(kind, out var entity)) continue;
+            string levelTag = "LEVEL_" + kind.ToUpperInvariant();
+            for (int age = 2; age <= topAge; age++)
+            {
+                int cap = Sum(levelTag, age);
+                if (cap <= Sum(levelTag, age - 1)) problems.Add(kind + ": age " + Text(age) + " opens no new level");
+                else if (cap > TopLevel(entity)) problems.Add(kind + ": age " + Text(age) + " allows level " + Text(cap) + " but the kind stops at " + Text(TopLevel(entity)));
+            }
+        }
+
+        for (int age = 1; age < topAge; age++)
+        {
+            var step = townHallLevels.FirstOrDefault(l => Int(l, "level") == age + 1);
+            var cost = step?.Elements("persistentCostDeltas").Elements("delta").FirstOrDefault();
+            if (cost is null || (string?)cost.Attribute("name") is not { } resource) continue;
+            long room = 0;
+            foreach (var (kind, entity) in entities)
+            {
+                if (!s_storeTags.Any(t => t.Resource == resource && Tags(entity).Contains(t.Tag))) continue;
+                int level = Math.Min(Sum("LEVEL_" + kind.ToUpperInvariant(), age), TopLevel(entity));
+                long held = Levels(entity).Where(l => Int(l, "level") <= level).Elements("nonPersistentItemDeltas").Elements("delta")
+                    .Where(d => (string?)d.Attribute("name") == "MAX_" + resource).Sum(d => Int(d, "amount"));
+                room += Sum(kind, age) * held;
+            }
+            if (room <= Int(cost, "amount"))
+                problems.Add("age " + Text(age) + ": the storages hold " + Text((int)room) + " " + resource + ", not more than the step to age " + Text(age + 1) + " costs (" + Text(Int(cost, "amount")) + ")");
+        }
+        return problems;
+    }
+
     // Each level from 1 to the top needs a town-hall level within the top age whose summed cap reaches it.
     private static void CheckUnlocks(string kind, string levelTag, int top, int topAge, List<XElement> townHallLevels, List<string> problems)
     {

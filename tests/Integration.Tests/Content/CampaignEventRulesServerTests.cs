@@ -22,6 +22,17 @@ public sealed class CampaignEventRulesServerTests : ConfiguredServerTest
             <globalVar tag="CTW_EVENTS_ENABLED" value="true"/>
             <globalVar tag="CTW_EVENT_ID" value="1"/>
           </globalVars>
+          <buildings><building idx="1008" id="storage" type="building"/></buildings>
+          <entities>
+            <entity id="storage">
+              <components>
+                <component type="Tags" value="storage|gold_store|food_store|oil_store|building"/>
+                <component type="EntityController"><upgradeHelper><upgrade level="0"/><upgrade level="1">
+                  <nonPersistentItemDeltas><delta name="MAX_GOLD" amount="5000"/><delta name="MAX_FOOD" amount="5000"/><delta name="MAX_OIL" amount="5000"/></nonPersistentItemDeltas>
+                </upgrade></upgradeHelper></component>
+              </components>
+            </entity>
+          </entities>
           <campaigns>
             <ctwEventLevels>
               <ctwEventLevel id="mongol_invasion" level="1" age="1" resetTime="5/1/2026 6:00" startTime="5/1/2026 10:00" durationInMinutes="240"/>
@@ -67,6 +78,27 @@ public sealed class CampaignEventRulesServerTests : ConfiguredServerTest
         Assert.Equal(before.Gold + 300, Held().Gold);
         Assert.Equal((3L, 300L, 200L), (Scalar("SELECT stars FROM ctw_event_dots WHERE dot_id = 1"), Scalar("SELECT gold_taken FROM ctw_event_dots WHERE dot_id = 1"),
             Scalar("SELECT food_taken FROM ctw_event_dots WHERE dot_id = 1")));
+    }
+
+    // Dot 2 holds 500 gold, all reported; the starter storage holds 5,000. The reward's 50 gold
+    // is paid up to the room too, its crowns whole.
+    [Theory]
+    [InlineData(4000, 500, 50)]
+    [InlineData(4500, 500, 0)]
+    [InlineData(4501, 499, 0)]
+    [InlineData(5000, 0, 0)]
+    public async Task LootAndRewardArePaidUpToTheStoragesRoom(int held, int credited, int rewardGold)
+    {
+        ExecuteSql("UPDATE player_profiles SET gold = " + Text(held));
+
+        Assert.Equal(200, await ResultAsync(2, 5, gold: 500));
+        Assert.Equal(held + credited, Held().Gold);
+        Assert.Equal(credited, Scalar("SELECT gold_taken FROM ctw_event_dots WHERE dot_id = 2"));
+
+        Assert.Equal(200, await ResultAsync(20, 5));
+        var before = Held();
+        Assert.Equal(200, (await PostAsync(Reward, ("event_id", "mongol_invasion"))).Status);
+        Assert.Equal((before.Gold + rewardGold, before.Crowns + 100), (Held().Gold, Held().Crowns));
     }
 
     // Another event id, a dot the event lacks, before the start and at the end moment.

@@ -22,8 +22,21 @@ public sealed class CampaignRulesServerTests : ConfiguredServerTest
 
     // Campaign 7101: dot 1 the camp; 2 and 3 in a chain; 4 joined to 3 by an edge that starts at 4.
     // Campaign 7102, after entries that do not read: its camp and dot 2, joined.
+    // The starter city's storage (object 1008) holds 5,000 of gold, food and oil, and gives room for 100 of each common trade good.
     internal const string Config = """
         <Root>
+          <buildings><building idx="1008" id="storage" type="building"/></buildings>
+          <entities>
+            <entity id="storage">
+              <components>
+                <component type="Tags" value="storage|gold_store|food_store|oil_store|building"/>
+                <component type="EntityController"><upgradeHelper><upgrade level="0"/><upgrade level="1">
+                  <nonPersistentPlayerDeltas><delta name="COLLECTIBLES" amount="100"/></nonPersistentPlayerDeltas>
+                  <nonPersistentItemDeltas><delta name="MAX_GOLD" amount="5000"/><delta name="MAX_FOOD" amount="5000"/><delta name="MAX_OIL" amount="5000"/></nonPersistentItemDeltas>
+                </upgrade></upgradeHelper></component>
+              </components>
+            </entity>
+          </entities>
           <campaigns>
             <campaign id="rivers" idx="7101">
               <campaignRewards><resource name="GEMS" amount="50"/></campaignRewards>
@@ -173,6 +186,25 @@ public sealed class CampaignRulesServerTests : ConfiguredServerTest
         var listed = (await PostAsync(Missions, ("campaign_id", "7101"))).Data.GetProperty("user_campaign_mission");
         Assert.Equal(new[] { "2", "3" }, listed.EnumerateObject().Select(p => p.Name));
         Assert.Equal("0,0,0,0", listed.GetProperty("2").GetProperty("resource").GetString());
+    }
+
+    // Dot 2 holds 300 gold; 250 are looted into storages of 5,000 holding the given gold. What
+    // does not fit stays on the dot.
+    [Theory]
+    [InlineData(4000, 250, 50)]
+    [InlineData(4750, 250, 50)]
+    [InlineData(4751, 249, 51)]
+    [InlineData(5000, 0, 300)]
+    [InlineData(5200, 0, 300)]
+    public async Task LootIsPaidUpToTheStoragesRoom_AndWhatDoesNotFitStaysOnTheDot(int held, int credited, int left)
+    {
+        ExecuteSql("UPDATE player_profiles SET gold = " + Text(held));
+
+        var (status, data) = await PlayAsync(2, ("damage_percent", "60"), ("gold", "250"));
+
+        Assert.Equal(200, status);
+        Assert.Equal(held + credited, Held().Gold);
+        Assert.Equal(Text(left) + ",200,40,0", data.GetProperty("user_campaign_mission").GetProperty("resource").GetString());
     }
 
     [Fact]

@@ -101,12 +101,17 @@ public sealed partial class BattleResultWinController
             }
         }
 
-        /// <summary>A campaign mission: the loot and clean-up bonuses from the player's own battle, the losses from the server's answer.</summary>
-        public void Load(PlayerModel? pm, Dictionary<string, int>? _lostTroops, Dictionary<string, int>? _supportTroops)
+        /// <summary>
+        /// A campaign mission: the loot and clean-up bonuses from the player's own battle, the losses
+        /// from the server's answer; where the answer's credit is given, the gold, food and oil it credited.
+        /// </summary>
+        public void Load(PlayerModel? pm, Dictionary<string, int>? _lostTroops, Dictionary<string, int>? _supportTroops,
+            IReadOnlyDictionary<TagEnum, int>? _credited = null)
         {
             Reset();
             if (pm is null) return;
-            foreach (var resource in s_resources) m_lootResources[resource] = pm.GetResourceLooted(resource);
+            foreach (var resource in s_resources)
+                m_lootResources[resource] = _credited is not null && _credited.TryGetValue(resource, out int paid) ? paid : pm.GetResourceLooted(resource);
             foreach (var good in s_lootedTradegoods)
             {
                 int looted = pm.GetTradeGoodLooted(good);

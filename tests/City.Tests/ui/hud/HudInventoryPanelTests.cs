@@ -35,14 +35,16 @@ public sealed class HudInventoryPanelTests
         var hud = windows.BuiltHud!;
         var panel = hud.inventoryWin!;
         Assert.True(hud.inventoryButton!.ActiveInHierarchy, "the inventory button is not shown");
-        // The starter city's embassy stands at level 1, which makes it active; without one it is
-        // taken back to level 0 with what its level gave.
+        // The starter city's embassy stands at level 0, to be repaired, and is not active; with one
+        // it is raised to level 1 with what that level gives, as its repair ends.
         var building = city.Main.tagQuery.GetOne(TagEnum.embassy) ?? throw new InvalidOperationException("the starter city has no embassy");
-        Assert.True(Util.HasActiveEmbassy());
-        if (!embassy)
+        Assert.False(Util.HasActiveEmbassy());
+        if (embassy)
         {
-            building.RemoveNonPersistentStats();
-            building.SetLevel(0);
+            building.SetLevel(1);
+            building.m_upgrade!.ProcessNonPersistentPlayerLevelDelta(1, false);
+            building.m_upgrade.ProcessNonPersistentItemLevelDelta(1, false);
+            Assert.True(Util.HasActiveEmbassy());
         }
 
         TapOn(client, hud.inventoryButton);

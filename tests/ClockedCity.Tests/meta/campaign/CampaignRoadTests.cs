@@ -55,6 +55,12 @@ public sealed class CampaignRoadTests : RoadPlayTest
 
     private static CampaignDotController DotOf(CampaignWinController map, int id) => map.Dots.Single(d => d.GetDot()!.id == id);
 
+    private static long Digits(string text)
+    {
+        var digits = new string(text.Where(char.IsAsciiDigit).ToArray());
+        return digits.Length == 0 ? 0 : long.Parse(digits, CultureInfo.InvariantCulture);
+    }
+
     private static int StarsShown(CampaignDotController dot) => dot.starSlots.Count(s => s.SpriteName == CampaignDotController.StarSprite);
 
     [Fact]
@@ -62,6 +68,7 @@ public sealed class CampaignRoadTests : RoadPlayTest
     {
         StartAtHome();
         long gold = m_server.Scalar<long>("SELECT gold FROM player_profiles");
+        long food = m_server.Scalar<long>("SELECT food FROM player_profiles");
 
         Step("the mission's dot");
         var map = OpenCampaignMap();
@@ -83,10 +90,18 @@ public sealed class CampaignRoadTests : RoadPlayTest
         var result = WaitForBattleResult();
         int stars = Battle.GetVictoryCount();
         Assert.True(stars > 0, "the battle was lost (" + Battle.GetDamagePercent() + "% damage) at " + Where());
+        // The loot lines count up for a few seconds, then stand.
+        for (int i = 0; i < 10; i++) Pass(0.5);
+        Frames(120);
         Shot("result");
         Assert.Equal(stars, (int)StoredStars());
+        long goldShown = Digits(result.goldLabel!.Text), foodShown = Digits(result.foodLabel!.Text);
         GoHomeFromResult();
-        Assert.True(m_server.Scalar<long>("SELECT gold FROM player_profiles") > gold, "the mission's loot was not kept at " + Where());
+        long goldCredited = m_server.Scalar<long>("SELECT gold FROM player_profiles") - gold;
+        long foodCredited = m_server.Scalar<long>("SELECT food FROM player_profiles") - food;
+        Assert.True(goldCredited > 0, "the mission's loot was not kept at " + Where());
+        // The result window shows what the server credited, once.
+        Assert.Equal((goldCredited, foodCredited), (goldShown, foodShown));
 
         Step("the map after the win");
         map = OpenCampaignMap();

@@ -10,7 +10,7 @@ namespace Integration.Tests;
 /// The first hour of free play after the tutorial, in the city the tutorial leaves raised to the
 /// raiding age, played through a player's inputs only: the farm's harvest collected, cards
 /// bought and placed in a row where their ghosts are offered, the storage upgraded (the HUD's caps
-/// rise by its level's rows), the farm, a house and the tower upgraded, a library technology
+/// rise by its level's rows), the farm, the tower and a house upgraded, a library technology
 /// researched, troops trained, and a raid whose loot fills the storages to their caps and no further. A ghost offered green whose placement the server refuses, a building not drawn as its
 /// kind's shape, a level its rows promise that no ring icon offers, a cap that does not follow the
 /// rows, or an undeclared error line fails the road. The tutorial itself is the tutorial road's.
@@ -115,7 +115,9 @@ public abstract class FirstHourRoadTest : RoadPlayTest
 
     private void UpgradeTheFarmAHouseAndTheTower()
     {
-        foreach (var kind in new[] { TagEnum.farms, TagEnum.house, TagEnum.tower })
+        // The house last: the tower's ring, which still offers a level a later age opens, would
+        // stand over the library the road taps next.
+        foreach (var kind in new[] { TagEnum.farms, TagEnum.tower, TagEnum.house })
         {
             Step("the " + kind + " upgraded");
             var building = m_main.tagQuery.Get(kind).Where(e => e.entityId == kind && !e.IsUpgrading()).OrderBy(e => e.GetLevel()).First();

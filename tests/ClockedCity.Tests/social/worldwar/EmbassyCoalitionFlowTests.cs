@@ -25,8 +25,9 @@ public sealed class EmbassyCoalitionFlowTests : ClockedCityTest
 
     private protected override void AfterFirstLogIn()
     {
-        // The starter city's embassy and armory stand at their first level.
+        // The starter city's embassy stands repaired and its armory at its first level.
         // Five of the first national good; the first level of the coalition takes two.
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9981");
         m_server.Execute("INSERT INTO player_trade_goods (user_id, nation, slot, amount) SELECT user_id, 1, 0, 5 FROM player_profiles");
         m_server.Execute("UPDATE player_profiles SET gold = 20000, food = 20000, crowns = 1000");
         RestartAtHome();

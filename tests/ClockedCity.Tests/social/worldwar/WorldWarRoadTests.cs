@@ -79,6 +79,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         // The storages stand empty before the war, so that its loot finds room in them.
         m_server.Execute("UPDATE player_profiles SET gold = 0, food = 0 WHERE user_id = " + Text(me));
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(AllianceGateId));
+        // The embassy stands repaired too: the war base fought is the city's layout with it built.
+        m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9981");
         m_server.Execute("UPDATE city_objects SET lv = " + Text(BarracksLevel) + ", last_update_lv = " + Text(BarracksLevel) + " WHERE object_id = " + Text(BarracksId));
         m_server.Execute("UPDATE city_objects SET lv = " + Text(SpellFactoryLevel) + ", last_update_lv = " + Text(SpellFactoryLevel) + " WHERE object_id = " + Text(SpellFactoryId));
         m_server.Execute("INSERT OR REPLACE INTO armory_levels (user_id, data_id, lv) VALUES (" + Text(me) + ", " + Text(CavalryId) + ", " + Text(CavalryLevel) + ")");

@@ -84,15 +84,19 @@ public sealed class BattleResultRecordTests : NetTestBase
         Assert.Equal((0, 0, 0), (record.m_bonusCleanUp[TagEnum.GOLD], record.m_museumResourceData.mysterious_fragment, record.todayMysteriousFragmentCount));
     }
 
+    // The battle took 30 food; the server credited 20 of it (its storages had room for no more):
+    // the window shows the 20 the player now holds more.
     [Fact]
-    public void ACampaignResultTakesTheLootFromThePlayerAndTheLossesFromTheAnswer()
+    public void ACampaignResultShowsTheLootTheServerCreditedAndTheLossesFromTheAnswer()
     {
         var record = WithPreviousBattle();
         Main.pm!.OnResourceLooted(1, TagEnum.FOOD, 30, true);
+        int food = Main.pm.GetTotalStat(TagEnum.FOOD);
 
-        Answer(Kind.Campaign, "{" + Fields + "}");
+        Answer(Kind.Campaign, "{\"user_resource\":\"0," + (food + 20).ToString(System.Globalization.CultureInfo.InvariantCulture) + ",0,0\"," + Fields + "}");
 
-        Assert.Equal((0, 30), (record.m_lootResources[TagEnum.GOLD], record.m_lootResources[TagEnum.FOOD]));
+        Assert.Equal(food + 20, Main.pm.GetTotalStat(TagEnum.FOOD));
+        Assert.Equal((0, 20), (record.m_lootResources[TagEnum.GOLD], record.m_lootResources[TagEnum.FOOD]));
         Assert.Equal(2, record.m_lostTroops[TagEnum.soldier]);
         Assert.Empty(record.m_leagueBattleRewards);
         Assert.Equal((0, 0), (record.m_bonusDiamond, record.seasonScore));

@@ -84,4 +84,38 @@ public sealed class LevelLintTests
             },
             Problems(Entity("barracks", Health + Upgrades(1)) + cannon, "", market: "<marketItem name='cannon'/>"));
     }
+
+    [Fact]
+    public void TheSampleEconomyGrowsWithTheAges()
+    {
+        var problems = LevelLint.GrowthProblems(XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!);
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // A top age of 2 whose step costs the given gold; one storage of two levels of 500 gold each,
+    // the town hall allowing the given storage levels at ages 1 and 2.
+    private static List<string> GrowthProblems(int stepCost, int levelsAtAge1, int levelsAtAge2, int storageTop = 2)
+    {
+        string storage = "<entity id='storage'><components><component type='Tags' value='storage|gold_store|building'/><component type='EntityController'><upgradeHelper><upgrade level='0'/>"
+            + string.Concat(Enumerable.Range(1, storageTop).Select(l => "<upgrade level='" + l + "'><nonPersistentItemDeltas><delta name='MAX_GOLD' amount='500'/></nonPersistentItemDeltas></upgrade>"))
+            + "</upgradeHelper></component></components></entity>";
+        string townHall = Entity("town_hall", "<upgradeHelper><upgrade level='0'/>"
+            + "<upgrade level='1'><nonPersistentPlayerDeltas><delta name='MAX_storage' amount='1'/><delta name='MAX_LEVEL_STORAGE' amount='" + levelsAtAge1 + "'/></nonPersistentPlayerDeltas></upgrade>"
+            + "<upgrade level='2'><persistentCostDeltas><delta name='GOLD' amount='" + stepCost + "'/></persistentCostDeltas><nonPersistentPlayerDeltas><delta name='MAX_LEVEL_STORAGE' amount='" + levelsAtAge2 + "'/></nonPersistentPlayerDeltas></upgrade></upgradeHelper>");
+        var root = XElement.Parse("<Root><globalVars><globalVar tag='MAXIMUM_ALLOWED_AGE' value='2'/></globalVars><entities>" + townHall + storage + "</entities></Root>");
+        return LevelLint.GrowthProblems(root);
+    }
+
+    [Theory]
+    // The first level's 500 gold holds the step's cost less one; the step's whole cost is no room ahead.
+    [InlineData(499, 1, 1, 2, null)]
+    [InlineData(500, 1, 1, 2, "age 1: the storages hold 500 GOLD, not more than the step to age 2 costs (500)")]
+    // The second age opens no level, or a level the storage lacks.
+    [InlineData(100, 1, 0, 2, "storage: age 2 opens no new level")]
+    [InlineData(100, 1, 1, 1, "storage: age 2 allows level 2 but the kind stops at 1")]
+    public void EachAgeOpensALevelOfTheKindsAPlayerGrowsByAndTheRoomStaysAheadOfTheNextStep(int stepCost, int age1, int age2, int storageTop, string? problem)
+    {
+        Assert.Equal(problem is null ? [] : new[] { problem }, GrowthProblems(stepCost, age1, age2, storageTop));
+    }
 }

@@ -352,8 +352,9 @@ public sealed class StarterCityEntityTests : IDisposable
     }
 
     [Theory]
+    // The second level still offers a next one: the third age opens it.
     [InlineData(1, 1500, true)]
-    [InlineData(2, 3000, false)]
+    [InlineData(2, 3000, true)]
     public void TheStoragesLevelsRaiseTheHomeCapsAsTheServerReadsThem_AndTheSecondAgeOffersItsSecondLevel(int level, int cap, bool offersNext)
     {
         Built(TagEnum.town_hall, 2);

@@ -4,7 +4,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The local server's history paths on a configuration of their own: a defense reward is paid
-/// once, and the candidate pool request answers only with the development switch on.
+/// once, its gold up to the storage's room, and the candidate pool request answers only with the
+/// development switch on.
 /// </summary>
 public sealed class HistoryPathsServerTests : ConfiguredServerTest
 {
@@ -12,14 +13,32 @@ public sealed class HistoryPathsServerTests : ConfiguredServerTest
     private const string History = "plx/v1/user/battle_history";
     private const string Pool = "plx/v1/user/battle_prepare_user_pool_DEBUG";
 
+    // The starter city's storage (object 1008) holds 1,100 gold.
+    private const string Config = """
+        <Root>
+          <buildings><building idx="1008" id="storage" type="building"/></buildings>
+          <entities>
+            <entity id="storage"><components><component type="Tags" value="storage|gold_store|food_store|building"/><component type="EntityController"><upgradeHelper>
+              <upgrade level="0"/>
+              <upgrade level="1"><nonPersistentItemDeltas><delta name="MAX_GOLD" amount="1100"/><delta name="MAX_FOOD" amount="5000"/></nonPersistentItemDeltas></upgrade>
+            </upgradeHelper></component></components></entity>
+          </entities>
+        </Root>
+        """;
+
     public HistoryPathsServerTests()
-        : base("<Root/>", "defender")
+        : base(Config, "defender")
     {
     }
 
-    [Fact]
-    public async Task ADefenseRewardIsListedUnderItsKeyAndPaidOnce()
+    // The reward's 100 gold against the room that 1,100 leave over the gold held; its 5 crowns always.
+    [Theory]
+    [InlineData(1000, 100)]
+    [InlineData(1001, 99)]
+    [InlineData(1100, 0)]
+    public async Task ADefenseRewardIsListedUnderItsKeyAndPaidOnce(int gold, int paid)
     {
+        ExecuteSql("UPDATE player_profiles SET gold = " + gold.ToString(CultureInfo.InvariantCulture));
         ExecuteSql("INSERT INTO battle_history_rewards (user_id, battle_ts, crowns, resource) VALUES ("
             + m_userId.ToString(CultureInfo.InvariantCulture) + ", 777, 5, '100,0,0,0')");
         var (status, data) = await PostAsync(History);
@@ -30,7 +49,7 @@ public sealed class HistoryPathsServerTests : ConfiguredServerTest
         (status, data) = await PostAsync(Reward, ("reward_key", "777"));
         Assert.Equal(200, status);
         var held = before.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-        Assert.Equal(string.Join(",", held[0] + 100, held[1], held[2], held[3] + 5), data.GetProperty("user_resource").GetString());
+        Assert.Equal(string.Join(",", held[0] + paid, held[1], held[2], held[3] + 5), data.GetProperty("user_resource").GetString());
 
         (status, _) = await PostAsync(Reward, ("reward_key", "777"));
         Assert.Equal(10001, status);

@@ -30,11 +30,16 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
     // Clearing a debris piece costs 40 gold, takes a minute and gives 25 food and 5 oil; a deer's
     // hunt takes an hour and gives 120 food; a fruit tree's gathering takes a minute, gives 80
     // food and grows back in two. At most two pieces of debris and two deer are on the map, and
-    // the town hall allows one fruit tree, which is built at once.
+    // the town hall allows one fruit tree, which is built at once. The starter storage holds
+    // 5,000 of gold, food and oil.
     private const string Config = """
         <Root>
           <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
           <entities>
+            <entity id="storage"><components><component type="Tags" value="storage|gold_store|food_store|oil_store|building"/><component type="EntityController"><upgradeHelper>
+              <upgrade level="0"/>
+              <upgrade level="1"><nonPersistentItemDeltas><delta name="MAX_GOLD" amount="5000"/><delta name="MAX_FOOD" amount="5000"/><delta name="MAX_OIL" amount="5000"/></nonPersistentItemDeltas></upgrade>
+            </upgradeHelper></component></components></entity>
             <entity id="town_hall"><components><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/>
               <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_fruit_tree" amount="1"/></nonPersistentPlayerDeltas></upgrade>
@@ -65,6 +70,7 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
           </university>
           <buildings>
             <building idx="1001" id="town_hall" type="building"/>
+            <building idx="1008" id="storage" type="building"/>
             <building idx="1011" id="debris_2x2" type="debris"/>
             <building idx="1012" id="deer" type="animal"/>
             <building idx="1013" id="fruit_tree" type="gatherable"/>
@@ -156,6 +162,25 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
         Assert.Equal("1000,1240,0,27", Resources(data));
         Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101201":{"time":1,"cost_crown":0}}"""))).Status);
         Assert.Equal("{}", (await LoginDataAsync()).GetProperty("animal").GetRawText());
+    }
+
+    // A hunt's 120 food is paid up to the storage's 5,000, and the reward line says what was paid.
+    [Theory]
+    [InlineData(4880, 120)]
+    [InlineData(4881, 119)]
+    [InlineData(5000, 0)]
+    public async Task AHuntPaysUpToTheStoragesRoom(int food, int paid)
+    {
+        ExecuteSql("UPDATE player_profiles SET food = " + food.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(200, (await PostAsync(AnimalSpawn)).Status);
+        Assert.Equal(200, (await PostAsync(HuntStart, ("map_animal_hunt_start", "{\"101201\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}"))).Status);
+        After(3601);
+
+        var (status, data) = await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101201":{"time":1,"cost_crown":0}}"""));
+
+        Assert.Equal(200, status);
+        Assert.Equal("1000," + (food + paid).ToString(CultureInfo.InvariantCulture) + ",0,50", Resources(data));
+        Assert.Equal("0," + paid.ToString(CultureInfo.InvariantCulture) + ",0,0", data.GetProperty("map_response_reward").GetProperty("101201").GetProperty("reward_resource").GetString());
     }
 
     [Fact]

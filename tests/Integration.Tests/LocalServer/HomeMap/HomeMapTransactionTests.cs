@@ -133,8 +133,9 @@ public sealed class HomeMapTransactionTests : IDisposable
         Assert.True(heaps[0].m_debris!.IsCleared);
         Assert.False(ActionIconLock.IsLocked);
         Assert.Equal((food + 25, crowns - 1), (Stat(TagEnum.FOOD), Stat(TagEnum.GEMS)));
-        string gave = m_main.miscMessagesMgr.GetWithLoc(HomeMapJobRequests.RewardNoticeKey,
-            "25 " + Util.GetResourceName(TagEnum.FOOD) + ", 5 " + Util.GetResourceName(TagEnum.OIL));
+        // The starter city has no oil storage: the heap's 5 oil find no room, and the notice lists what was paid.
+        Assert.Equal(0, Stat(TagEnum.OIL));
+        string gave = m_main.miscMessagesMgr.GetWithLoc(HomeMapJobRequests.RewardNoticeKey, "25 " + Util.GetResourceName(TagEnum.FOOD));
         Assert.DoesNotContain("{", gave, StringComparison.Ordinal);
         Assert.StartsWith(gave, Assert.Single(notices.Messages), StringComparison.Ordinal);
 
