@@ -76,6 +76,8 @@ public sealed class GoldMineBubbleRoadTests : RoadPlayTest
         Assert.True(ready > 0, "the gold mine holds nothing at " + Where());
         int before = m_main.pm!.GetTotalStat(TagEnum.GOLD);
         int expected = Math.Min(ready, m_main.pm.GetMaxResourceQuantity(TagEnum.GOLD) - before);
+        // A mine just placed keeps its selection; what counts is that the bubble's tap adds none.
+        bool selectedBefore = m_main.GameInput?.isSelected(mine) == true;
 
         TapBubble(mine, mine.m_harvest!.GuitarPick!.GameObject);
         Settle();
@@ -83,7 +85,7 @@ public sealed class GoldMineBubbleRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => m_main.pm!.GetTotalStat(TagEnum.GOLD) > before),
             "the tap on the gold mine's bubble collected nothing (" + before + " -> " + m_main.pm!.GetTotalStat(TagEnum.GOLD) + ") at " + Where());
         Assert.InRange(m_main.pm!.GetTotalStat(TagEnum.GOLD) - before, expected - 2, expected + 2);
-        Assert.False(m_main.GameInput?.isSelected(mine) == true, "the tap selected the gold mine instead of collecting at " + Where());
+        Assert.False(!selectedBefore && m_main.GameInput?.isSelected(mine) == true, "the tap selected the gold mine instead of collecting at " + Where());
         Step("collected");
     }
 }
