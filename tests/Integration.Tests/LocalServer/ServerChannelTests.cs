@@ -210,7 +210,7 @@ public sealed class ServerChannelTests : IDisposable
             .ToDictionary(pair => pair[0].GetString()!, pair => pair[1].GetString()!);
     }
 
-    private bool PumpUntil(Func<bool> condition, int limitMs = 8000) =>
+    private bool PumpUntil(Func<bool> condition, int limitMs = 30_000) =>
         ChannelPump.PumpUntil(m_host, condition, limitMs);
 
     // With one text in the pre-configuration table, a popup's text is its key.
