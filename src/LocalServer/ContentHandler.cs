@@ -47,7 +47,7 @@ internal sealed class ContentHandler
         }
 
         var fault = m_faults.Take(gamePath: false, context.Request.Path.Value);
-        if (fault.Kind == FaultKind.Delay && !await ServerResponses.DelayAsync(fault, context, m_stopping))
+        if (fault.Kind == FaultKind.Delay && !await m_faults.HoldAsync(ServerResponses.DelayAsync(fault, context, m_stopping)))
             return;
         if (fault.Kind == FaultKind.CloseBeforeBody)
         {

@@ -11,6 +11,7 @@ public sealed class FaultSwitch
     private FaultMode m_mode = FaultMode.None;
     private int m_remaining = -1;
     private string? m_path;
+    private int m_holding;
 
     public FaultMode Current
     {
@@ -36,6 +37,23 @@ public sealed class FaultSwitch
     }
 
     public void Clear() => Set(FaultMode.None);
+
+    /// <summary>How many requests a delay fault holds back at the moment.</summary>
+    public int Holding => Volatile.Read(ref m_holding);
+
+    /// <summary>Counts a request in <see cref="Holding"/> while <paramref name="delay"/> holds it back.</summary>
+    internal async Task<bool> HoldAsync(Task<bool> delay)
+    {
+        Interlocked.Increment(ref m_holding);
+        try
+        {
+            return await delay.ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref m_holding);
+        }
+    }
 
     /// <summary>The fault for one request to <paramref name="path"/>, used up if it applies; content paths take transport faults only.</summary>
     internal FaultMode Take(bool gamePath, string? path = null)

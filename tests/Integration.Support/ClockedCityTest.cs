@@ -193,13 +193,14 @@ public abstract class ClockedCityTest : IAsyncLifetime
     private protected void PassTime(double seconds) => m_server.PassTime(m_client, seconds);
 
     // Both clocks move on in spans the player keeps touching the screen through (the client
-    // disconnects an idle player) and whose keep-alive is answered before the next.
+    // disconnects an idle player), up to the span's end, and whose keep-alive is answered before the next.
     private protected void PassTimeConnected(double seconds)
     {
         for (double left = seconds; left > 0; left -= 100)
         {
             Game.Core.Config.GlobalVars.lastInputTime = Main.GetLocalTime();
             PassTime(Math.Min(100, left));
+            Game.Core.Config.GlobalVars.lastInputTime = Main.GetLocalTime();
             Assert.True(m_client.RunUntil(() => Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), m_client.Problems());
             m_client.Host.RunFrames(2);
         }

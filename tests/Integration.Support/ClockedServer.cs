@@ -42,9 +42,13 @@ internal sealed partial class ClockedServer : IDisposable
         return new ClockedServer(dataDir, clock, host, raidReady, tutorial, botAlliance);
     }
 
-    /// <summary>Moves the server's clock and the client's on by the same span, the client's in one frame.</summary>
+    /// <summary>
+    /// Moves the server's clock and the client's on by the same span, the client's in one frame,
+    /// once the answers the client awaits have come (but for those a fault holds back).
+    /// </summary>
     public void PassTime(HeadlessClient client, double seconds)
     {
+        client.AwaitAnswers(() => Host.Faults.Holding);
         Clock.Now = Clock.Now.AddSeconds(seconds);
         client.Host.RunFrame(seconds);
     }

@@ -194,6 +194,24 @@ internal sealed class HeadlessClient : IDisposable
     // loaded machine whose server answers late.
     public bool RunUntil(Func<bool> condition, int limitMs = 30_000) => ChannelPump.PumpUntil(Host, condition, limitMs);
 
+    /// <summary>
+    /// Waits, running no frame, until every request in flight has its answer but for the
+    /// <paramref name="held"/> ones a server holds back on purpose: a span a test then moves both
+    /// clocks by passes with the network keeping up, as it does for a running client, whose answers
+    /// come within real seconds rather than after many frames of a loaded machine (its keep-alive
+    /// watchdog would take the late answer for a lost server). The limit only ends a wait that never ends.
+    /// </summary>
+    public void AwaitAnswers(Func<int> held, int limitMs = 30_000)
+    {
+        var http = Host.App.Http;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (http.PendingCount - http.ReadyCount > held() && wall.ElapsedMilliseconds < limitMs)
+        {
+            if (http.ReadyCount > 0) Thread.Sleep(1);
+            else http.WaitForResult(TimeSpan.FromMilliseconds(2));
+        }
+    }
+
     /// <summary>Runs until no game request and no building action (its action lock) is in flight.</summary>
     public bool RunUntilActionsAnswered() =>
         RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !Game.City.ActionIconLock.IsLocked);

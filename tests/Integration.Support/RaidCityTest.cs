@@ -164,7 +164,7 @@ public abstract class RaidCityTest : ClockedCityTest
         ProtocolBattleHistory.m_processed = false;
         bool answered = false;
         new ProtocolBattleHistory().Start(() => answered = true);
-        Assert.True(m_client.RunUntil(() => answered, 2_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => answered), m_client.Problems());
         var entry = m_main.GetPlayerAttackHistory().FirstOrDefault();
         Assert.NotNull(entry);
         Assert.False(string.IsNullOrEmpty(entry.replayUrl));

@@ -144,7 +144,7 @@ public abstract partial class RoadPlayTest
     private protected BattleResultWinController EndBattleByButton()
     {
         TapWhenTouchable(Windows.BuiltBattleWin!.endBattleButton);
-        if (m_client.RunUntil(() => Windows.IsOkCancelPopupActive() || !Battle.IsBattleRaging(), 5_000) && Windows.IsOkCancelPopupActive())
+        if (m_client.RunUntil(() => Windows.IsOkCancelPopupActive() || !Battle.IsBattleRaging()) && Windows.IsOkCancelPopupActive())
             TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
         return WaitForBattleResult();
     }

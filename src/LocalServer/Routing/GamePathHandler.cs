@@ -75,7 +75,7 @@ internal sealed class GamePathHandler
     private async Task AnswerWithFaultsAsync(HttpContext context)
     {
         var fault = m_faults.Take(gamePath: true, context.Request.Path.Value);
-        if (fault.Kind == FaultKind.Delay && !await ServerResponses.DelayAsync(fault, context, m_stopping))
+        if (fault.Kind == FaultKind.Delay && !await m_faults.HoldAsync(ServerResponses.DelayAsync(fault, context, m_stopping)))
             return;
         if (fault.Kind == FaultKind.CloseBeforeBody)
         {

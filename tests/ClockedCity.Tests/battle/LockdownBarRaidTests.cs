@@ -40,7 +40,7 @@ public sealed class LockdownBarRaidTests : RaidCityTest
         var slot = Assert.Single(Tray.Slots, s => s.IsSpell && s.GetTagType() == TagEnum.trade_lockdown && s.GameObject.ActiveSelf);
         Press(slot.button!.GameObject);
         m_main.GameInput!.DoBattleAction(defense!.isobody!.position);
-        Assert.True(m_client.RunUntil(() => defense.IsLockdown, 200), "the lockdown did not reach the " + Tag.GetStringFromTag(defense.entityId) + "; " + m_client.Problems());
+        Assert.True(m_client.RunUntil(() => defense.IsLockdown), "the lockdown did not reach the " + Tag.GetStringFromTag(defense.entityId) + "; " + m_client.Problems());
         Assert.Equal(0, SpellMgr.instance.GetSpellCount(TagEnum.trade_lockdown));
 
         var running = Assert.Single(ParticleEffectsMgr.instance.LoopedParticles, p => p.effect == TagEnum.lockdown_debuff && ReferenceEquals(p.assignedEntity, defense));
@@ -51,7 +51,7 @@ public sealed class LockdownBarRaidTests : RaidCityTest
         m_client.Host.RunFrames(8);
         Assert.InRange(bar.m_Foreground!.Width, SpellBar.ForegroundMinWidth, SpellBar.ForegroundWidth - 1);
 
-        Assert.True(m_client.RunUntil(() => !defense.IsLockdown, 5_000), "the lockdown never ended; " + m_client.Problems());
+        Assert.True(m_client.RunUntil(() => !defense.IsLockdown), "the lockdown never ended; " + m_client.Problems());
         Assert.False(running.GameObject.ActiveSelf);
         Assert.False(bar.m_Background!.GameObject.ActiveSelf);
         Assert.Equal(TagEnum.NULL, defense.m_Lockdown.type);

@@ -103,7 +103,7 @@ public sealed class SpellCastRaidTests : RaidCityTest
         Assert.Equal(0, spells.GetSpellCount(TagEnum.trade_decoy));
         var marker = Assert.Single(m_main.tagQuery.Get(TagEnum.spell_marker));
         Assert.Equal(ZoneCell, marker.isobody!.position);
-        Assert.True(m_client.RunUntil(() => defenders.Any(d => d.IsRallying() || d.GetCurrentTarget()?.HasTag(TagEnum.decoy_troop) == true), 5_000),
+        Assert.True(m_client.RunUntil(() => defenders.Any(d => d.IsRallying() || d.GetCurrentTarget()?.HasTag(TagEnum.decoy_troop) == true)),
             "no defender rallied to a decoy; " + m_client.Problems());
         Assert.NotEmpty(marker.m_spellMarker!.DecoyTroops);
 

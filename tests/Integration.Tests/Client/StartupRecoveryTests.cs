@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Game.Content;
@@ -66,21 +65,20 @@ public sealed class StartupRecoveryTests : IDisposable
                 m_fixture.Server.Faults.Set(FaultMode.CloseBeforeBody, count: 2);
                 break;
             default:
-                m_fixture.Server.Faults.Set(FaultMode.Delay(TimeSpan.FromMinutes(5)));
+                m_fixture.Server.Faults.Set(FaultMode.Delay(TimeSpan.FromMinutes(5)), count: 2, path: Main.StatusRecordFile);
                 break;
         }
 
-        var clock = Stopwatch.StartNew();
         var main = m_client.Start();
         var windows = WinMgr.GetInstance();
         Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown, PopupLimitMs),
             failure + ": no popup within " + PopupLimitMs + " ms; " + m_client.Problems());
-        clock.Stop();
         var popup = AssertShownInItsWindow("asset_bundle_downloader_Error", "error_asset_bundle_download_failed");
         Assert.Equal(PreConfigLocMgr.instance.Get("action_try_again"), popup.DoLabel);
         Assert.Contains(m_client.Log.Errors, e => e.Contains("status record cannot be had: " + reason, StringComparison.Ordinal));
-        if (failure == "stalled content host")
-            Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(2 * StallSeconds), "the popup came before both hosts stalled: " + clock.Elapsed);
+        // Both hosts met the fault (it lasts two requests) before the popup: it waits for the second.
+        if (failure != "server unreachable")
+            Assert.Equal(FaultKind.None, m_fixture.Server.Faults.Current.Kind);
         Assert.DoesNotContain("StartInit", main.StartUpSteps);
 
         // The host answers again; the popup's button tries once more and the start goes on.

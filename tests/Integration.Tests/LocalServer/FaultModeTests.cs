@@ -67,10 +67,13 @@ public sealed class FaultModeTests : IDisposable
         HttpAnswer? answer = null;
         m_http.Send(Game(), a => answer = a, f => Assert.Fail(f.ToString()));
 
+        // The server counts the request it holds back, and no longer once it has let it go.
+        Assert.True(SpinWait.SpinUntil(() => m_fixture.Server.Faults.Holding == 1, 30_000), "the held request is not counted");
         Assert.False(m_http.WaitForResult(TimeSpan.FromMilliseconds(100)), "answered before its release");
         release.SetResult();
         Assert.True(PumpUntil(m_http, () => answer is not null));
         Assert.Equal(200, ServerFixture.Envelope(answer!).GetProperty("status_code").GetInt32());
+        Assert.Equal(0, m_fixture.Server.Faults.Holding);
     }
 
     [Fact]

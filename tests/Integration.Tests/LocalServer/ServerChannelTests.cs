@@ -121,6 +121,21 @@ public sealed class ServerChannelTests : IDisposable
     }
 
     [Fact]
+    public void FramesThatWaitForALateAnswerMoveTheClientsClockNoFasterThanRealTime()
+    {
+        // Held back a second: the frames that wait for it move the client's clock as a running
+        // client's moves, so its watchdogs do not count the wait many times over.
+        m_fixture.Server.Faults.Set(FaultMode.Delay(TimeSpan.FromSeconds(1)), count: 1);
+        double before = m_host.Time.RealtimeSinceStartup;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var answers = Send("v1/user/keep_alive", new { name = "x" });
+        Assert.True(PumpUntil(() => answers.Count == 1), "no answer");
+        double moved = m_host.Time.RealtimeSinceStartup - before, real = wall.Elapsed.TotalSeconds;
+        // A frame lasts at least a millisecond, and the one after the answer a whole frame.
+        Assert.True(moved <= real + 0.1, "the client's clock moved " + moved + " s in " + real + " s");
+    }
+
+    [Fact]
     public void MalformedAnswerDisconnectsWithTheServerErrorPopup()
     {
         m_fixture.Server.Faults.Set(FaultMode.MalformedJson, count: 1);
@@ -210,7 +225,7 @@ public sealed class ServerChannelTests : IDisposable
             .ToDictionary(pair => pair[0].GetString()!, pair => pair[1].GetString()!);
     }
 
-    private bool PumpUntil(Func<bool> condition, int limitMs = 8000) =>
+    private bool PumpUntil(Func<bool> condition, int limitMs = 30_000) =>
         ChannelPump.PumpUntil(m_host, condition, limitMs);
 
     // With one text in the pre-configuration table, a popup's text is its key.

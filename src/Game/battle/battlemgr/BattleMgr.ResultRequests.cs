@@ -39,6 +39,9 @@ public sealed partial class BattleMgr
     /// </summary>
     public void ForceBattleEnd(Main main)
     {
+        // The result reports the destruction so far: nothing that falls while its answer is awaited
+        // counts, so the battle the client shows is the one the server books.
+        m_isBattleRaging = false;
         var request = ResultRequestOfThisBattle(main);
         if (request == BattleResultRequest.None || !SendResultRequest(main, request, () => FinishBattle(true))) FinishBattle(true);
     }

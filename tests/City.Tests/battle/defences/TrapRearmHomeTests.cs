@@ -136,7 +136,7 @@ public sealed class TrapRearmHomeTests : StarterCityTest
         var trap = Building(TrapSerial);
         m_client.Host.RunFixedSteps(1);
         long gold = StoredGold();
-        m_fixture.Server.Faults.Set(FaultMode.StatusCode(MapObjectPaths.NotEnoughResources), count: 1);
+        m_fixture.Server.Faults.Set(FaultMode.StatusCode(MapObjectPaths.NotEnoughResources), count: 1, path: ProtocolDefenseRearm.URL);
 
         RearmIcon(trap).action!();
         Settle();

@@ -48,7 +48,8 @@ public sealed class StarterCityWallRoadTests : StarterCityTest
         house.isobody.position = spot;
 
         house.OnCompletePurchase(false, 0, false, 0, false);
-        Frames(2);
+        // The queued house joins the simulation at the next fixed step, wherever the frames left the step's clock.
+        m_client.Host.RunFixedSteps(1);
 
         Assert.True(house.InSimulation);
         Assert.Contains(house, m_main.GetObjectsInSimulation());

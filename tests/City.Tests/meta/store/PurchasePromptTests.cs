@@ -92,7 +92,7 @@ public sealed class PurchasePromptTests : StarterCityTest
         int gold = Gold, crowns = Crowns;
         Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), null);
         Frames(2);
-        m_fixture.Server.Faults.Set(FaultMode.StatusCode(LocalServer.ChargeResourceRules.CrownsShortStatus), count: 1);
+        m_fixture.Server.Faults.Set(FaultMode.StatusCode(LocalServer.ChargeResourceRules.CrownsShortStatus), count: 1, path: ProtocolChargeResource.URL);
 
         PressOk();
         AwaitCharge();

@@ -52,7 +52,7 @@ public sealed class TestPaymentDialogTests
         shots?.Take(client.Host, "testPaymentDialog");
 
         dialogs.Press(shown.Buttons[0]);
-        Assert.True(client.RunUntil(() => PurchaseHelper.PendingResults.Count == 0, 600), client.Problems());
+        Assert.True(client.RunUntil(() => PurchaseHelper.PendingResults.Count == 0), client.Problems());
         Assert.Equal(before + 60, city.Main.pm!.GetTotalStat(TagEnum.GEMS));
         Assert.Null(dialogs.Shown);
     }
@@ -77,7 +77,7 @@ public sealed class TestPaymentDialogTests
         PurchaseHelper.Start("purchased_crowns_monthlycard");
         Assert.True(client.RunUntil(() => dialogs.Shown is not null), client.Problems());
         dialogs.Press(dialogs.Shown!.Buttons[0]);
-        Assert.True(client.RunUntil(() => MonthlyCardMgr.instance.IsIconVisible && PurchaseHelper.PendingResults.Count == 0, 600), client.Problems());
+        Assert.True(client.RunUntil(() => MonthlyCardMgr.instance.IsIconVisible && PurchaseHelper.PendingResults.Count == 0), client.Problems());
         client.Host.RunFrames(30);
 
         var hud = Game.Ui.WinMgr.GetInstance().BuiltHud!;

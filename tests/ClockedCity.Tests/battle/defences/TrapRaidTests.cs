@@ -65,7 +65,7 @@ public sealed class TrapRaidTests : RaidCityTest
         Assert.Equal(3, Deploy(1, DropPoint()));
         var second = Soldiers().Last();
         Beside(second, caltrops, new Vector3(1f, 0f, 0f));
-        Assert.True(m_client.RunUntil(() => caltrops.m_trap!.ShouldSlow(), 5_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => caltrops.m_trap!.ShouldSlow()), m_client.Problems());
         Assert.Equal(40, caltrops.GetSlow());
         float inField = TroopSpeed.Compute(second, second.m_troop!);
         Beside(second, caltrops, new Vector3(8f, 8f, 0f));
@@ -75,9 +75,9 @@ public sealed class TrapRaidTests : RaidCityTest
         Assert.Equal(2, Deploy(1, DropPoint()));
         var third = Soldiers().Last();
         Beside(third, decoyTrap, new Vector3(1f, 0f, 0f));
-        Assert.True(m_client.RunUntil(() => decoyTrap.m_trap!.Decoy is not null, 5_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => decoyTrap.m_trap!.Decoy is not null), m_client.Problems());
         var decoy = decoyTrap.m_trap!.Decoy!;
-        Assert.True(m_client.RunUntil(() => third.IsDead() || third.IsQuickMarch(), 5_000));
+        Assert.True(m_client.RunUntil(() => third.IsDead() || third.IsQuickMarch()));
         Pass(12);
         Assert.True(decoyTrap.IsTrapSpent());
         Assert.Null(decoyTrap.m_trap.Decoy);

@@ -304,12 +304,12 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         int commands = replay.data.GetCommands().Count;
         // The result window checks the replay against its entry as it opens; it reports only a
         // difference, and the replay has opened, reported or ended no battle on the server.
-        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 5_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true), m_client.Problems());
         int expected = validation is null ? 0 : 1;
         // Once every request the client made since has been answered, the store has counted every
         // report the window sent.
         m_client.Host.RunFrames(30);
-        Assert.True(m_client.RunUntil(() => m_client.Host.App.Http.PendingCount == 0, 5_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_client.Host.App.Http.PendingCount == 0), m_client.Problems());
         int sent = reports.Keys.Count - reportsBefore;
         var shown = ReplayShown(replay);
         Assert.Equal(battles, BattleRows());

@@ -101,7 +101,7 @@ public sealed class CastleRoadTests : RoadPlayTest
 
         Step("the castle built");
         // The castle's one level takes no time: the server finishes it at once.
-        Assert.True(m_client.RunUntil(() => castle.GetLevel() == 1 && !castle.IsUpgrading(), 5000), "the castle's construction does not end at " + Where());
+        Assert.True(m_client.RunUntil(() => castle.GetLevel() == 1 && !castle.IsUpgrading()), "the castle's construction does not end at " + Where());
         Assert.Equal((1, 1), (m_server.Stored(castle.uniqueId).lv, m_server.Stored(castle.uniqueId).last_update_lv));
         LookAt(castle.isobody!.position);
         Frames(5);

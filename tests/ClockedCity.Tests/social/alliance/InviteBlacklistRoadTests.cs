@@ -91,7 +91,7 @@ public sealed class InviteBlacklistRoadTests : RoadPlayTest
     }
 
     private void AssertNotice(string text) =>
-        Assert.True(m_client.RunUntil(() => Notices().Contains(text, StringComparison.Ordinal), 2_000), "no notice \"" + text + "\" (notices " + Notices() + ") at " + Where());
+        Assert.True(m_client.RunUntil(() => Notices().Contains(text, StringComparison.Ordinal)), "no notice \"" + text + "\" (notices " + Notices() + ") at " + Where());
 
     [Fact]
     public async Task AnInvitationIsLookedAtAndRefusedOntoTheBlacklist_WhichKeepsTheAllianceOutUntilItIsTakenOff()

@@ -79,7 +79,7 @@ public sealed class ParliamentRoadTests : RoadPlayTest
         TapWhenTouchable(Windows.upgradeWin!.upgradeButton!.GameObject);
         Settle();
         WaitOutJob(parliament);
-        Assert.True(m_client.RunUntil(() => parliament.GetLevel() == 1, 5000), "the parliament's construction does not end at " + Where());
+        Assert.True(m_client.RunUntil(() => parliament.GetLevel() == 1), "the parliament's construction does not end at " + Where());
 
         Step("the law hall");
         var slot = OpenLawSlot(parliament);

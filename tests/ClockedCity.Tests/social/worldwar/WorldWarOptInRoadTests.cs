@@ -76,7 +76,7 @@ public sealed class WorldWarOptInRoadTests : RoadPlayTest
 
         Step("the command post built");
         WaitOutJob(post);
-        Assert.True(m_client.RunUntil(() => post.GetLevel() == 1, 5000), "the command post's construction does not end at " + Where());
+        Assert.True(m_client.RunUntil(() => post.GetLevel() == 1), "the command post's construction does not end at " + Where());
         var stored = m_server.Stored(post.uniqueId);
         Assert.Equal((1, 1), (stored.lv, stored.last_update_lv));
 

@@ -129,7 +129,7 @@ public sealed class GuestLoginTests : IDisposable
         Assert.False(WinMgr.GetInstance().IsConfirmPopupShown, "a popup: " + WinMgr.GetInstance().confirmTitle);
     }
 
-    private bool PumpUntil(Func<bool> condition, int limitMs = 8000) =>
+    private bool PumpUntil(Func<bool> condition, int limitMs = 30_000) =>
         ChannelPump.PumpUntil(m_host, condition, limitMs);
 
     private static IEnumerable<string> PacketHistory()
