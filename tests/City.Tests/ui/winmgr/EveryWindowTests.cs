@@ -82,6 +82,8 @@ public sealed class EveryWindowTests
                 problems = WindowLint.Check(window, template, parts, width, height);
                 problems.AddRange(WindowLint.CheckCovered(window, width, height));
                 if (window.GetComponent<HudWinController>() is not null) problems.AddRange(WindowLint.CheckFaces(window, width, height));
+                problems.AddRange(WindowLint.CheckBands(window, width, height));
+                if (template is not null) problems.AddRange(WindowLint.CheckOpenPanels(window, template, width, height));
             }
             finally
             {

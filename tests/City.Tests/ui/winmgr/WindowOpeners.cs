@@ -41,6 +41,17 @@ internal static class WindowOpeners
             w.ShowLAYPWin();
             return Property(w, "hudWin");
         }));
+        // The details of the level and then of the builders, opened by tapping their counters one after the other.
+        list.Add(("hudWin.details", w =>
+        {
+            var hud = w.hudWin!;
+            foreach (var counter in new[] { hud.xpButton, hud.buildersWin })
+            {
+                counter!.SetActive(true);
+                Host.UI.UIEventListener.Get(counter).Clicked?.Invoke();
+            }
+            return Property(w, "hudWin");
+        }));
         // The advisor's panel, through the HUD's own opener.
         list.Add(("AdvisorWin", w =>
         {
@@ -101,6 +112,9 @@ internal static class WindowOpeners
         switch (name)
         {
             case "hudWin" or "laypWin":
+                return null;
+            case "hudWin.details":
+                foreach (var panel in new[] { windows.hudWin!.playerDetails, windows.hudWin.builderDetails }) panel?.SetActive(false);
                 return null;
             case "AdvisorWin":
                 windows.HideAdvisor();
