@@ -84,6 +84,7 @@ public sealed class EveryWindowTests
                 if (window.GetComponent<HudWinController>() is not null) problems.AddRange(WindowLint.CheckFaces(window, width, height));
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
                 if (template is not null) problems.AddRange(WindowLint.CheckOpenPanels(window, template, width, height));
+                foreach (var behind in WindowsBehind(window)) problems.AddRange(WindowLint.CheckOver(window, behind, width, height));
             }
             finally
             {
@@ -183,6 +184,20 @@ public sealed class EveryWindowTests
             client.Host.RunFrames(2);
         }
         return problems;
+    }
+
+    // The windows shown under the UI root beneath the window (the HUD aside, which stands on the map).
+    private static IEnumerable<GameObject> WindowsBehind(GameObject window)
+    {
+        var root = window.GetComponentInParent<UIRoot>();
+        var own = window.GetComponent<UIPanel>();
+        if (root is null || own is null) yield break;
+        foreach (var child in root.Transform.Children)
+        {
+            var other = child.GameObject;
+            if (ReferenceEquals(other, window) || !other.ActiveInHierarchy || other.GetComponent<HudWinController>() is not null) continue;
+            if (other.GetComponent<UIPanel>() is { } panel && panel.Depth < own.Depth) yield return other;
+        }
     }
 
     // A fingerprint of where and how visible the window's widgets are: it stands still when this does.

@@ -52,6 +52,21 @@ internal static class WindowOpeners
             }
             return Property(w, "hudWin");
         }));
+        // The library's research page: the first bookcase browsed, as its browse button does.
+        list.Add(("libraryWin.tree", w =>
+        {
+            w.ShowLibraryWin(main.tagQuery.GetOne(TagEnum.library), null);
+            w.libraryWin?.BookcaseWinController?.slotControllers.FirstOrDefault()?.OnBrowse();
+            return Property(w, "libraryWin");
+        }));
+        // The research popup over the library's research page, as a technology's research button opens it.
+        list.Add(("okPurchaseWin.research", w =>
+        {
+            w.ShowLibraryWin(main.tagQuery.GetOne(TagEnum.library), null);
+            w.libraryWin?.BookcaseWinController?.slotControllers.FirstOrDefault()?.OnBrowse();
+            if (Main.gameConfig?.techs?.Values.FirstOrDefault(t => !t.isCapstone) is { } tech) w.libraryWin?.TryStartLibraryResearch(tech, tech);
+            return Property(w, "okPurchaseWin");
+        }));
         // The advisor's panel, through the HUD's own opener.
         list.Add(("AdvisorWin", w =>
         {
