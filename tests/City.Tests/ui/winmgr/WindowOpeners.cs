@@ -67,6 +67,12 @@ internal static class WindowOpeners
             if (Main.gameConfig?.techs?.Values.FirstOrDefault(t => !t.isCapstone) is { } tech) w.libraryWin?.TryStartLibraryResearch(tech, tech);
             return Property(w, "okPurchaseWin");
         }));
+        // The clearing of a plot of the forest ring, as its clear icon opens it.
+        list.Add(("upgradeWin.expansion", w =>
+        {
+            w.ShowClearExpansionWin(main.tagQuery.GetOne(TagEnum.expansion));
+            return Property(w, "upgradeWin");
+        }));
         // The advisor's panel, through the HUD's own opener.
         list.Add(("AdvisorWin", w =>
         {
