@@ -135,12 +135,15 @@ public sealed class EveryWindowTests
     }
 
     // The HUD as it stands at the second and third ages (the combat log, then the shield, the
-    // trophies, the leaderboard and the editor join it): its faces still say what each does.
+    // trophies, the leaderboard and the editor join it), with the messages button the tutorial's
+    // end shows: its faces still say what each does.
     private static List<string> LaterAgeHudProblems(HeadlessClient client, Main main, WinMgr windows, WindowShots? shots, int width, int height)
     {
         var problems = new List<string>();
         int age = main.pm!.GetAge();
         var hud = windows.hudWin!;
+        // The messages button the tutorial's end brings up.
+        windows.ShowMessagesButton();
         foreach (int later in new[] { 2, 3 })
         {
             main.pm.SetAge(later);
