@@ -40,7 +40,18 @@ public class UIControlFacesTests
     // picture that is no control draws its glyph only when its name says it is an icon.
     [Theory]
     [InlineData("hud_settingsButton", UIGlyph.Settings, UIGlyph.None)]
-    [InlineData("hud_specialDealButton", UIGlyph.Shop, UIGlyph.None)]
+    [InlineData("hud_specialDealButton", UIGlyph.Gem, UIGlyph.None)]
+    [InlineData("hud_market_icon", UIGlyph.Shop, UIGlyph.Shop)]
+    [InlineData("hud_messagesButton", UIGlyph.Mail, UIGlyph.None)]
+    [InlineData("hud_chat", UIGlyph.Chat, UIGlyph.None)]
+    [InlineData("hud_consultButton", UIGlyph.Info, UIGlyph.None)]
+    [InlineData("hud_buildingRecButton", UIGlyph.Blueprint, UIGlyph.None)]
+    [InlineData("hud_buildingListButton", UIGlyph.List, UIGlyph.None)]
+    [InlineData("hud_pass", UIGlyph.Ticket, UIGlyph.None)]
+    [InlineData("age2", UIGlyph.Upgrade, UIGlyph.None)]
+    [InlineData("age10", UIGlyph.Upgrade, UIGlyph.None)]
+    [InlineData("expandselection", UIGlyph.Plus, UIGlyph.None)]
+    [InlineData("hunt", UIGlyph.Battle, UIGlyph.None)]
     [InlineData("icon_gold", UIGlyph.Coin, UIGlyph.Coin)]
     [InlineData("food_icon", UIGlyph.Food, UIGlyph.Food)]
     [InlineData("wrench63x60", UIGlyph.Repair, UIGlyph.None)]
@@ -58,6 +69,20 @@ public class UIControlFacesTests
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);
         Assert.Equal(asIcon, UIPlaceholderName.IconGlyph(sprite));
+    }
+
+    // What a placeholder draws on its tile: an icon's glyph, a captioned picture's glyph, or
+    // nothing at all (a flat tile, which the window lint reads as a blank square); art draws none.
+    [Theory]
+    [InlineData("icon_gold", UIPlaceholderFill.Hashed, UIGlyph.Coin)]
+    [InlineData("League_Empty", UIPlaceholderFill.Hashed, UIGlyph.None)]
+    [InlineData("League_Empty", UIPlaceholderFill.Captioned, UIGlyph.Trophy)]
+    [InlineData("icon_gold", UIPlaceholderFill.Plain, UIGlyph.None)]
+    public void APlaceholderTellsWhatItDrawsOnItsTile(string name, UIPlaceholderFill fill, UIGlyph glyph)
+    {
+        var sprite = new UISprite { SpriteName = name, PlaceholderFill = fill };
+        Assert.Equal(glyph, sprite.PlaceholderMark.Glyph);
+        Assert.NotNull(sprite.PlaceholderTileColor);
     }
 
     // A picture named after a kind of the map draws the shape of the kind's family, as the game
@@ -317,10 +342,10 @@ public class UIControlFacesTests
 
         ui.Frames();
 
-        Assert.Equal(UIGlyph.Shop, dealIcon.PlaceholderCaption.Glyph);
+        Assert.Equal(UIGlyph.Gem, dealIcon.PlaceholderCaption.Glyph);
         Assert.Equal(UIGlyph.Flag, eventIcon.PlaceholderCaption.Glyph);
         Assert.True(badge.PlaceholderCaption.IsNone);
-        Assert.Equal(UIGlyph.Shop, saleFace.PlaceholderCaption.Glyph);
+        Assert.Equal(UIGlyph.Crown, saleFace.PlaceholderCaption.Glyph);
         Assert.True(back.PlaceholderCaption.IsNone);
     }
 }

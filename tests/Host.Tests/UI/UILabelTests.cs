@@ -32,6 +32,21 @@ public class UILabelTests
         Assert.True(label.PrintedSize.X <= width);
     }
 
+    // Ten characters fill a line of 100: a closing mark that does not fit takes the character
+    // before it down to the next line, never standing alone there; one that fits stays.
+    [Theory]
+    [InlineData("一二三四五六七八九十。", 2, 90f)]
+    [InlineData("一二三四五六七八九。", 1, 100f)]
+    [InlineData("一二三四五六七八九十X", 2, 100f)]
+    public void AClosingMarkNeverStartsALine(string text, int lines, float widest)
+    {
+        using var ui = new UIScene();
+        var label = Label(ui, text, 100, 100, UILabelOverflow.ClampContent);
+
+        Assert.Equal(lines, label.LineCount);
+        Assert.Equal(widest, label.PrintedSize.X);
+    }
+
     [Fact]
     public void ResizeFreelyGivesTheWidgetTheSizeOfItsText()
     {

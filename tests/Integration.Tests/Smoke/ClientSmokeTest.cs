@@ -39,8 +39,8 @@ public sealed class ClientSmokeTest
         // ground, roads, walls and buildings in many colours.
         double dominant = image.DominantColourShare();
         Assert.True(dominant < 0.6, "one colour covers " + dominant.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the screenshot: not the city");
-        // Over the city, the HUD's resource counters stand in the top right corner.
-        var counter = Host.Drawing.PlaceholderPalette.ColorForKind("hud_counter_back");
+        // Over the city, the HUD's resource counters stand in the top right corner, in the face colour their template gives them.
+        var counter = CounterFace();
         double hud = image.ShareNear(Channel(counter.R), Channel(counter.G), Channel(counter.B), image.Width * 3 / 4, 0, image.Width, image.Height / 3, 3);
         Assert.True(hud > 0.1, "the HUD's counters cover " + hud.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the top right corner");
 
@@ -60,6 +60,15 @@ public sealed class ClientSmokeTest
         Assert.Equal(log, previous);
         Assert.Contains("[INFO] Client: data in", second, StringComparison.Ordinal);
         Assert.DoesNotContain("[LOG] ", second, StringComparison.Ordinal);
+    }
+
+    // The flat colour of the HUD's counter backs, as the HUD's template writes it.
+    private static Host.Drawing.Color CounterFace()
+    {
+        string data = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder");
+        var back = System.Xml.Linq.XDocument.Load(Path.Combine(data, "ui", "HudWin.xml")).Descendants("sprite")
+            .First(s => (string?)s.Attribute("sprite") == "hud_counter_back");
+        return (string?)back.Attribute("color") is { } hex ? Host.Drawing.Color.FromHex(hex) : Host.Drawing.PlaceholderPalette.ColorForKind("hud_counter_back");
     }
 
     private static byte Channel(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);

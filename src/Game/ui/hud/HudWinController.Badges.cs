@@ -85,6 +85,9 @@ public sealed partial class HudWinController
         else if (Main.GetInstance()?.IsLoggedIn != true) SetShown(editorButton, true);
         if (HostObject.Alive(specialDealButton) && !specialDealButton!.ActiveSelf) specialDealButton.SetActive(SpecialDealMgrEx.IsIconVisible);
         UpdateFundBadge();
+        // The sale and the fund buttons take their places from which of the deal, sale and fund show, which may just have changed.
+        UpdateSaleButton();
+        UpdateFundButton();
         UpdateSettingsButtonPosition();
     }
 

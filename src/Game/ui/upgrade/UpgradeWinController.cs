@@ -149,7 +149,9 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         ec = entity;
         if (entity == null) return;
         Write(titleLabel, Message("upgrade_sure_clear", entity.GetDisplayName(-1)));
-        Show(troopBodyLabel, false);
+        // What clearing the plot is for, so the page says more than its title.
+        Write(troopBodyLabel, entity.GetDescription());
+        Show(troopBodyLabel, true);
         UpdateUI(false);
     }
 

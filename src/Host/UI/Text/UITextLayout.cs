@@ -142,10 +142,31 @@ internal sealed class UITextLayout
             int len = char.IsHighSurrogate(word[i]) && i + 1 < word.Length ? 2 : 1;
             var glyph = word.AsSpan(i, len);
             float width = Measure(glyph);
-            if (!LineEmpty && LineWidth + width > m_maxWidth) EndLine(true);
+            if (!LineEmpty && LineWidth + width > m_maxWidth)
+            {
+                // A closing mark never starts a line: the character before it goes down with it.
+                string carried = len == 1 && s_noLineStart.Contains(glyph[0]) ? TakeLastCharacter(style) : string.Empty;
+                EndLine(true);
+                if (carried.Length > 0) Append(carried, style, Measure(carried));
+            }
             Append(glyph.ToString(), style, width);
             i += len;
         }
+    }
+
+    // Punctuation that closes what comes before it ("。", "，", "）").
+    private static readonly HashSet<char> s_noLineStart = new("。，、．：；！？）」』】》〉…,.:;!?)]}%");
+
+    // The last character of the line's open run when it is in the same style and not all the line holds; else nothing.
+    private string TakeLastCharacter(Style style)
+    {
+        int length = m_segment.Length;
+        if (length < 2 || !m_segmentStyle.Equals(style)) return string.Empty;
+        int take = char.IsLowSurrogate(m_segment[length - 1]) && length >= 3 ? 2 : 1;
+        string last = m_segment.ToString(length - take, take);
+        m_segment.Length = length - take;
+        m_segmentWidth -= Measure(last);
+        return last;
     }
 
     private void Append(string text, Style style, float width)

@@ -60,4 +60,9 @@ public enum UIGlyph
     ArrowUp,
     Pause,
     Play,
+
+    // Pictures of their own for controls whose jobs the others' glyphs already name.
+    List,
+    Ticket,
+    Tower,
 }

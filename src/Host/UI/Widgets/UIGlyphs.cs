@@ -37,10 +37,10 @@ public static class UIGlyphs
         ["speed"] = UIGlyph.SpeedUp, ["speedup"] = UIGlyph.SpeedUp, ["hurry"] = UIGlyph.SpeedUp, ["finish"] = UIGlyph.SpeedUp, ["instant"] = UIGlyph.SpeedUp, ["boost"] = UIGlyph.SpeedUp, ["fast"] = UIGlyph.SpeedUp,
         ["repair"] = UIGlyph.Repair, ["wrench"] = UIGlyph.Repair, ["fix"] = UIGlyph.Repair, ["tools"] = UIGlyph.Repair,
         ["quest"] = UIGlyph.Quests, ["quests"] = UIGlyph.Quests, ["mission"] = UIGlyph.Quests, ["missions"] = UIGlyph.Quests, ["objective"] = UIGlyph.Quests, ["goals"] = UIGlyph.Quests, ["tasks"] = UIGlyph.Quests,
-        ["chat"] = UIGlyph.Chat, ["message"] = UIGlyph.Chat, ["messages"] = UIGlyph.Chat, ["talk"] = UIGlyph.Chat, ["news"] = UIGlyph.Chat,
+        ["chat"] = UIGlyph.Chat, ["message"] = UIGlyph.Chat, ["messages"] = UIGlyph.Mail, ["talk"] = UIGlyph.Chat, ["news"] = UIGlyph.Chat,
         ["inventory"] = UIGlyph.Inventory, ["bag"] = UIGlyph.Inventory, ["items"] = UIGlyph.Inventory, ["backpack"] = UIGlyph.Inventory, ["storage"] = UIGlyph.Inventory,
         ["settings"] = UIGlyph.Settings, ["options"] = UIGlyph.Settings, ["gear"] = UIGlyph.Settings, ["config"] = UIGlyph.Settings, ["menu"] = UIGlyph.Settings,
-        ["shop"] = UIGlyph.Shop, ["store"] = UIGlyph.Shop, ["market"] = UIGlyph.Shop, ["buy"] = UIGlyph.Shop, ["deal"] = UIGlyph.Shop, ["sale"] = UIGlyph.Shop, ["merchant"] = UIGlyph.Shop, ["purchase"] = UIGlyph.Shop,
+        ["shop"] = UIGlyph.Shop, ["store"] = UIGlyph.Shop, ["market"] = UIGlyph.Shop, ["buy"] = UIGlyph.Shop, ["deal"] = UIGlyph.Shop, ["sale"] = UIGlyph.Crown, ["merchant"] = UIGlyph.Shop, ["purchase"] = UIGlyph.Shop,
         ["battle"] = UIGlyph.Battle, ["attack"] = UIGlyph.Battle, ["fight"] = UIGlyph.Battle, ["war"] = UIGlyph.Battle, ["raid"] = UIGlyph.Battle, ["campaign"] = UIGlyph.Battle,
         ["editor"] = UIGlyph.Editor, ["edit"] = UIGlyph.Editor, ["layout"] = UIGlyph.Editor, ["pencil"] = UIGlyph.Editor, ["rename"] = UIGlyph.Editor,
         ["leaderboard"] = UIGlyph.Leaderboard, ["leaderboards"] = UIGlyph.Leaderboard, ["ranking"] = UIGlyph.Leaderboard, ["rankings"] = UIGlyph.Leaderboard, ["rank"] = UIGlyph.Leaderboard,
@@ -62,7 +62,13 @@ public static class UIGlyphs
         ["pause"] = UIGlyph.Pause, ["paused"] = UIGlyph.Pause,
         ["play"] = UIGlyph.Play, ["resume"] = UIGlyph.Play,
         ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Plus, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
-        ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Builder, ["recommendation"] = UIGlyph.Builder,
+        ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
+        ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
+        ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
+        ["age"] = UIGlyph.Upgrade, ["expandselection"] = UIGlyph.Plus, ["expand"] = UIGlyph.Plus, ["hunt"] = UIGlyph.Battle,
+        ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Research, ["diploma"] = UIGlyph.Research,
+        ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Train, ["archive"] = UIGlyph.Inventory,
+        ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.Gem,
         ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
         ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Plus,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
@@ -383,6 +389,29 @@ public static class UIGlyphs
                 break;
             case UIGlyph.Play:
                 p.Triangle(0.8f, 0f, -0.55f, -0.8f, -0.55f, 0.8f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.List:
+                p.Rect(-0.65f, -0.85f, 0.65f, 0.75f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.3f, 0.65f, 0.3f, 0.9f, PlaceholderStyle.IconBrown);
+                for (int i = 0; i < 3; i++)
+                {
+                    float y = 0.3f - i * 0.42f;
+                    p.Disc(-0.38f, y, 0.09f, PlaceholderStyle.IconGreen);
+                    p.Bar(-0.18f, y, 0.45f, y, 0.09f, PlaceholderStyle.IconInk);
+                }
+                break;
+            case UIGlyph.Ticket:
+                p.Rect(-0.85f, -0.5f, 0.85f, 0.5f, PlaceholderStyle.IconGold);
+                p.Disc(-0.85f, 0f, 0.2f, UIGlyphs.TileColor);
+                p.Disc(0.85f, 0f, 0.2f, UIGlyphs.TileColor);
+                p.Bar(0.3f, -0.4f, 0.3f, 0.4f, 0.06f, PlaceholderStyle.IconGoldDark);
+                p.Disc(-0.2f, 0f, 0.22f, PlaceholderStyle.IconRed);
+                break;
+            case UIGlyph.Tower:
+                p.Rect(-0.5f, -0.85f, 0.5f, 0.45f, PlaceholderStyle.IconSteel);
+                for (int i = 0; i < 3; i++) p.Rect(-0.6f + i * 0.45f, 0.45f, -0.3f + i * 0.45f, 0.8f, PlaceholderStyle.IconSteel);
+                p.Rect(-0.15f, -0.85f, 0.15f, -0.4f, PlaceholderStyle.IconInk);
+                p.Rect(-0.1f, 0f, 0.1f, 0.25f, PlaceholderStyle.IconInk);
                 break;
         }
     }

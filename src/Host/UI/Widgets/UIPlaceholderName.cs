@@ -91,6 +91,8 @@ public static class UIPlaceholderName
         foreach (var word in words)
         {
             var glyph = UIGlyphs.ForWord(word);
+            // A number the name ends in ("age2") says which one, not what it is.
+            if (glyph == UIGlyph.None && word.Length > 1 && char.IsAsciiDigit(word[^1])) glyph = UIGlyphs.ForWord(word.TrimEnd("0123456789".ToCharArray()));
             if (glyph != UIGlyph.None) return glyph;
         }
         return words.Contains("arrow") ? UIGlyph.ArrowUp : UIGlyph.None;

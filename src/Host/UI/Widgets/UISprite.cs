@@ -100,6 +100,44 @@ public class UISprite : UIWidget
         }
     }
 
+    /// <summary>
+    /// What the placeholder draws on its tile while the sprite has no art: a caption (words, a
+    /// cross, a glyph or a kind's shape), an icon's glyph, or nothing (a flat tile); nothing
+    /// with art.
+    /// </summary>
+    public UIPlaceholderCaption PlaceholderMark
+    {
+        get
+        {
+            if (HasArt || string.IsNullOrEmpty(SpriteName)) return UIPlaceholderCaption.None;
+            var caption = ShownPlaceholderCaption;
+            if (!caption.IsNone) return caption;
+            var glyph = MarkGlyph(caption, PlaceholderFill == UIPlaceholderFill.Plain);
+            return glyph == UIGlyph.None ? UIPlaceholderCaption.None : new UIPlaceholderCaption(null, false, glyph);
+        }
+    }
+
+    /// <summary>The flat colour of the placeholder's tile, before the widget's own colour; null while the sprite has art.</summary>
+    public Color? PlaceholderTileColor
+    {
+        get
+        {
+            if (HasArt) return null;
+            bool plain = PlaceholderFill == UIPlaceholderFill.Plain;
+            var caption = ShownPlaceholderCaption;
+            return TileColor(MarkGlyph(caption, plain), caption, plain);
+        }
+    }
+
+    private UIGlyph MarkGlyph(UIPlaceholderCaption caption, bool plain) =>
+        caption.Glyph != UIGlyph.None ? caption.Glyph : caption.IsNone && !plain ? UIPlaceholderName.IconGlyph(SpriteName) : UIGlyph.None;
+
+    // A glyph or a kind's shape stands on a dark tile, so its own colours read; other placeholders take their name's colour.
+    private Color TileColor(UIGlyph glyph, UIPlaceholderCaption caption, bool plain) =>
+        glyph != UIGlyph.None || caption.Family is not null ? UIGlyphs.TileColor
+        : plain ? Color.White
+        : PlaceholderPalette.ColorForKind(SpriteName);
+
     internal override void Fill(UIGeometry geometry)
     {
         bool plain = PlaceholderFill == UIPlaceholderFill.Plain;
@@ -116,13 +154,11 @@ public class UISprite : UIWidget
         }
         if (Width == 0 || Height == 0) return;
         var caption = art ? UIPlaceholderCaption.None : ShownPlaceholderCaption;
-        var glyph = art ? UIGlyph.None : caption.Glyph != UIGlyph.None ? caption.Glyph : caption.IsNone && !plain ? UIPlaceholderName.IconGlyph(SpriteName) : UIGlyph.None;
+        var glyph = art ? UIGlyph.None : MarkGlyph(caption, plain);
         if (!art)
         {
             texture = null;
-            // A glyph or a kind's shape stands on a dark tile, so its own colours read; other placeholders take their name's colour.
-            if (glyph != UIGlyph.None || caption.Family is not null) color = UIGlyphs.TileColor * color;
-            else if (!plain) color = PlaceholderPalette.ColorForKind(SpriteName) * color;
+            color = TileColor(glyph, caption, plain) * color;
         }
         var r = LocalRect;
         var uv = art ? data!.Rect : default;

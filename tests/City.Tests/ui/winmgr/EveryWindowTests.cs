@@ -81,6 +81,10 @@ public sealed class EveryWindowTests
             {
                 problems = WindowLint.Check(window, template, parts, width, height);
                 problems.AddRange(WindowLint.CheckCovered(window, width, height));
+                if (window.GetComponent<HudWinController>() is not null) problems.AddRange(WindowLint.CheckFaces(window, width, height));
+                problems.AddRange(WindowLint.CheckBands(window, width, height));
+                if (template is not null) problems.AddRange(WindowLint.CheckOpenPanels(window, template, width, height));
+                foreach (var behind in WindowsBehind(window)) problems.AddRange(WindowLint.CheckOver(window, behind, width, height));
             }
             finally
             {
@@ -92,6 +96,7 @@ public sealed class EveryWindowTests
             if (WindowOpeners.Close(windows, name, window) is { } stuck) failures.Add(stuck);
             client.Host.RunFrames(2);
         }
+        failures.AddRange(LaterAgeHudProblems(client, main, windows, shots, width, height));
         m_output.WriteLine(string.Join("\n", failures));
         Assert.True(failures.Count == 0, string.Create(CultureInfo.InvariantCulture, $"{failures.Count} faults at {width}x{height}:\n") + string.Join("\n", failures));
         client.AssertNoUnexpectedErrors();
@@ -125,7 +130,77 @@ public sealed class EveryWindowTests
                 problems.AddRange(WindowLint.Check(icon.Icon, null, new OverlapReference(), width, height).Select(p => "action ring: " + p));
         input.DoUnselect(false);
         client.Host.RunFrames(2);
+        problems.AddRange(RingProblems(client, main, width, height));
         return problems;
+    }
+
+    // The HUD as it stands at the second and third ages (the combat log, then the shield, the
+    // trophies, the leaderboard and the editor join it), with the messages button the tutorial's
+    // end shows: its faces still say what each does.
+    private static List<string> LaterAgeHudProblems(HeadlessClient client, Main main, WinMgr windows, WindowShots? shots, int width, int height)
+    {
+        var problems = new List<string>();
+        int age = main.pm!.GetAge();
+        var hud = windows.hudWin!;
+        // The messages button the tutorial's end brings up.
+        windows.ShowMessagesButton();
+        foreach (int later in new[] { 2, 3 })
+        {
+            main.pm.SetAge(later);
+            hud.UpdateButtons();
+            client.Host.RunFrames(OpenFrames);
+            shots?.Take(client.Host, "hudWin.age" + later.ToString(CultureInfo.InvariantCulture));
+            var found = WindowLint.CheckAgainstTemplate(hud.GameObject, windows.Templates!, "HudWin", width, height);
+            found.AddRange(WindowLint.CheckFaces(hud.GameObject, width, height));
+            problems.AddRange(found.Select(p => "age " + later.ToString(CultureInfo.InvariantCulture) + ": " + p));
+        }
+        main.pm.SetAge(age);
+        hud.UpdateButtons();
+        client.Host.RunFrames(2);
+        return problems;
+    }
+
+    // The ring of every kind the city holds that a player can select (the town hall's age-up,
+    // a wall's widening of the selection, a beast's hunt ...): each icon's face says what it
+    // does, in a picture of its own.
+    private static List<string> RingProblems(HeadlessClient client, Main main, int width, int height)
+    {
+        var problems = new List<string>();
+        var input = main.GameInput!;
+        var kinds = main.tagQuery.Get(Game.World.Tags.TagEnum.selectable).GroupBy(e => e.entityId).Select(g => g.First()).ToList();
+        foreach (var entity in kinds)
+        {
+            input.DoSelect(entity, false);
+            for (int i = 0; i < OpenFrames; i++)
+            {
+                client.Host.RunFrames(1);
+                Game.Net.ProtocolManager.instance.Update();
+            }
+            if (ActionWinController.GetInstance() is { } ring && ring.CurrentChildren.Count > 0 && ring.GameObject.ActiveInHierarchy)
+            {
+                string kind = entity.entityId.ToString();
+                foreach (var icon in ring.CurrentChildren)
+                    problems.AddRange(WindowLint.Check(icon.Icon, null, new OverlapReference(), width, height).Select(p => kind + "'s ring: " + p));
+                problems.AddRange(WindowLint.CheckFaces(ring.GameObject, width, height).Select(p => kind + "'s ring: " + p));
+            }
+            input.DoUnselect(false);
+            client.Host.RunFrames(2);
+        }
+        return problems;
+    }
+
+    // The windows shown under the UI root beneath the window (the HUD aside, which stands on the map).
+    private static IEnumerable<GameObject> WindowsBehind(GameObject window)
+    {
+        var root = window.GetComponentInParent<UIRoot>();
+        var own = window.GetComponent<UIPanel>();
+        if (root is null || own is null) yield break;
+        foreach (var child in root.Transform.Children)
+        {
+            var other = child.GameObject;
+            if (ReferenceEquals(other, window) || !other.ActiveInHierarchy || other.GetComponent<HudWinController>() is not null) continue;
+            if (other.GetComponent<UIPanel>() is { } panel && panel.Depth < own.Depth) yield return other;
+        }
     }
 
     // A fingerprint of where and how visible the window's widgets are: it stands still when this does.

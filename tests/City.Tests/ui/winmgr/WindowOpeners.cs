@@ -41,6 +41,38 @@ internal static class WindowOpeners
             w.ShowLAYPWin();
             return Property(w, "hudWin");
         }));
+        // The details of the level and then of the builders, opened by tapping their counters one after the other.
+        list.Add(("hudWin.details", w =>
+        {
+            var hud = w.hudWin!;
+            foreach (var counter in new[] { hud.xpButton, hud.buildersWin })
+            {
+                counter!.SetActive(true);
+                Host.UI.UIEventListener.Get(counter).Clicked?.Invoke();
+            }
+            return Property(w, "hudWin");
+        }));
+        // The library's research page: the first bookcase browsed, as its browse button does.
+        list.Add(("libraryWin.tree", w =>
+        {
+            w.ShowLibraryWin(main.tagQuery.GetOne(TagEnum.library), null);
+            w.libraryWin?.BookcaseWinController?.slotControllers.FirstOrDefault()?.OnBrowse();
+            return Property(w, "libraryWin");
+        }));
+        // The research popup over the library's research page, as a technology's research button opens it.
+        list.Add(("okPurchaseWin.research", w =>
+        {
+            w.ShowLibraryWin(main.tagQuery.GetOne(TagEnum.library), null);
+            w.libraryWin?.BookcaseWinController?.slotControllers.FirstOrDefault()?.OnBrowse();
+            if (Main.gameConfig?.techs?.Values.FirstOrDefault(t => !t.isCapstone) is { } tech) w.libraryWin?.TryStartLibraryResearch(tech, tech);
+            return Property(w, "okPurchaseWin");
+        }));
+        // The clearing of a plot of the forest ring, as its clear icon opens it.
+        list.Add(("upgradeWin.expansion", w =>
+        {
+            w.ShowClearExpansionWin(main.tagQuery.GetOne(TagEnum.expansion));
+            return Property(w, "upgradeWin");
+        }));
         // The advisor's panel, through the HUD's own opener.
         list.Add(("AdvisorWin", w =>
         {
@@ -101,6 +133,9 @@ internal static class WindowOpeners
         switch (name)
         {
             case "hudWin" or "laypWin":
+                return null;
+            case "hudWin.details":
+                foreach (var panel in new[] { windows.hudWin!.playerDetails, windows.hudWin.builderDetails }) panel?.SetActive(false);
                 return null;
             case "AdvisorWin":
                 windows.HideAdvisor();
