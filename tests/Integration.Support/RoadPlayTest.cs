@@ -202,10 +202,13 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         var from = CityTouches.OfIso(m_camera, point);
         // A point already in the middle needs no drag (a drag that starts on a selected building would move it).
         if (Vector2.Distance(from, middle) < 60f) return;
-        // A bubble floating over the point (a harvest, a recruit) takes the finger's touch and the
-        // map would not move: the finger goes down on the ground beside it and moves as far.
-        var beside = new[] { Vector2.Zero, new Vector2(0, 120), new Vector2(120, 0), new Vector2(-120, 0), new Vector2(0, -120) }
-            .FirstOrDefault(o => !UICamera.Raycast(from + o, out _) && OnScreen(from + o) && OnScreen(middle + o));
+        // A bubble floating over the point (a harvest, a recruit) takes the finger's touch, and a
+        // selected building under it (one just placed keeps its selection) would be dragged instead
+        // of the map: the finger goes down on the open ground beside them and moves as far.
+        var beside = new[] { Vector2.Zero, new Vector2(0, 120), new Vector2(120, 0), new Vector2(-120, 0), new Vector2(0, -120),
+                new Vector2(0, 240), new Vector2(240, 0), new Vector2(-240, 0), new Vector2(0, -240) }
+            .FirstOrDefault(o => !UICamera.Raycast(from + o, out _) && m_main.GameInput?.IsFingerTouchingSelected(from + o) != true
+                && OnScreen(from + o) && OnScreen(middle + o));
         CityTouches.DragAndHold(m_client.Host, from + beside, middle + beside);
         CityTouches.Release(m_client.Host, middle + beside);
         Frames(10);
