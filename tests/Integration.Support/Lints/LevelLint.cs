@@ -22,10 +22,7 @@ internal static class LevelLint
     {
         var problems = new List<string>();
         int topAge = TopAge(root);
-        var entities = root.Elements("entities").Elements("entity")
-            .Where(e => (string?)e.Attribute("id") is { Length: > 0 })
-            .GroupBy(e => (string)e.Attribute("id")!, StringComparer.Ordinal)
-            .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+        var entities = EntitiesById(root);
         var townHallLevels = entities.TryGetValue(TownHall, out var townHall) ? Levels(townHall) : new List<XElement>();
         var owned = OwnedKinds(root, townHallLevels);
 
@@ -60,10 +57,7 @@ internal static class LevelLint
     {
         var problems = new List<string>();
         int topAge = TopAge(root);
-        var entities = root.Elements("entities").Elements("entity")
-            .Where(e => (string?)e.Attribute("id") is { Length: > 0 })
-            .GroupBy(e => (string)e.Attribute("id")!, StringComparer.Ordinal)
-            .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+        var entities = EntitiesById(root);
         var townHallLevels = entities.TryGetValue(TownHall, out var townHall) ? Levels(townHall) : new List<XElement>();
         int Sum(string name, int age) => townHallLevels.TakeWhile(l => Int(l, "level") <= age).Elements("nonPersistentPlayerDeltas").Elements("delta")
             .Where(d => (string?)d.Attribute("name") == "MAX_" + name).Sum(d => Int(d, "amount"));
@@ -136,17 +130,23 @@ internal static class LevelLint
         return owned;
     }
 
-    private static HashSet<string> Tags(XElement entity) => entity.Descendants("component")
+    internal static HashSet<string> Tags(XElement entity) => entity.Descendants("component")
         .Where(c => (string?)c.Attribute("type") == "Tags").SelectMany(c => ((string?)c.Attribute("value") ?? string.Empty).Split('|'))
         .ToHashSet(StringComparer.Ordinal);
 
-    private static List<XElement> Levels(XElement entity) =>
+    /// <summary>The configuration's entities by id, the first of a repeated id.</summary>
+    internal static Dictionary<string, XElement> EntitiesById(XElement root) => root.Elements("entities").Elements("entity")
+        .Where(e => (string?)e.Attribute("id") is { Length: > 0 })
+        .GroupBy(e => (string)e.Attribute("id")!, StringComparer.Ordinal)
+        .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+
+    internal static List<XElement> Levels(XElement entity) =>
         entity.Descendants("upgradeHelper").Take(1).Elements("upgrade").ToList();
 
-    private static int TopAge(XElement root) => root.Elements("globalVars").Elements("globalVar")
+    internal static int TopAge(XElement root) => root.Elements("globalVars").Elements("globalVar")
         .Where(g => (string?)g.Attribute("tag") == "MAXIMUM_ALLOWED_AGE").Select(g => Int(g, "value")).DefaultIfEmpty(1).First();
 
-    private static int Int(XElement e, string attribute) =>
+    internal static int Int(XElement e, string attribute) =>
         int.TryParse((string?)e.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

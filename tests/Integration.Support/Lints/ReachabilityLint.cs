@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
+using static Integration.Tests.LevelLint;
 
 namespace Integration.Tests;
 
@@ -52,10 +53,7 @@ internal static class ReachabilityLint
     {
         var problems = new List<string>();
         int topAge = TopAge(root);
-        var entities = root.Elements("entities").Elements("entity")
-            .Where(e => (string?)e.Attribute("id") is { Length: > 0 })
-            .GroupBy(e => (string)e.Attribute("id")!, StringComparer.Ordinal)
-            .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+        var entities = EntitiesById(root);
         var townHall = entities.TryGetValue(TownHall, out var th) ? Levels(th) : new List<XElement>();
         var city = startCity.GroupBy(o => o.Kind, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.Min(o => o.Level), StringComparer.Ordinal);
         var market = root.Elements("market").Elements("marketItem").Select(i => (string?)i.Attribute("name")).OfType<string>().ToHashSet(StringComparer.Ordinal);
@@ -160,18 +158,6 @@ internal static class ReachabilityLint
         }
         return sum;
     }
-
-    private static HashSet<string> Tags(XElement entity) => entity.Descendants("component")
-        .Where(c => (string?)c.Attribute("type") == "Tags").SelectMany(c => ((string?)c.Attribute("value") ?? string.Empty).Split('|'))
-        .ToHashSet(StringComparer.Ordinal);
-
-    private static List<XElement> Levels(XElement entity) => entity.Descendants("upgradeHelper").Take(1).Elements("upgrade").ToList();
-
-    private static int TopAge(XElement root) => root.Elements("globalVars").Elements("globalVar")
-        .Where(g => (string?)g.Attribute("tag") == "MAXIMUM_ALLOWED_AGE").Select(g => Int(g, "value")).DefaultIfEmpty(1).First();
-
-    private static int Int(XElement e, string attribute) =>
-        int.TryParse((string?)e.Attribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
