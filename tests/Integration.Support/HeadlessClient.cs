@@ -190,6 +190,17 @@ internal sealed class HeadlessClient : IDisposable
 
     public string Problems() => "errors: " + string.Join(" | ", Log.Errors.Take(5));
 
+    // The clocks, waits and disconnects a stalled run stands on, for the failure that reports it.
+    public string ClockState()
+    {
+        var windows = WinMgr.GetInstance();
+        return FormattableString.Invariant(
+            $"clock {Host.Time.RealtimeSinceStartup:F1} s, time scale {Host.Time.TimeScale}, {Host.App.Http.PendingCount} answers awaited, ")
+            + FormattableString.Invariant($"idle {Main.GetLocalTime() - GlobalVars.lastInputTime:F1} s{(GlobalVars.isPossiblyIdle ? " (idle disconnect)" : "")}, ")
+            + "keep-alive " + ProtocolKeepAlive.LAST_RESPONSE_STATE
+            + (windows.IsConfirmPopupShown ? ", popup " + windows.confirmTitle + " / " + windows.confirmBody : "");
+    }
+
     // The limit is wall time: it only ends a wait that never comes true, and is wide enough for a
     // loaded machine whose server answers late.
     public bool RunUntil(Func<bool> condition, int limitMs = 30_000) => ChannelPump.PumpUntil(Host, condition, limitMs);

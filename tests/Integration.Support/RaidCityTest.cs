@@ -152,7 +152,7 @@ public abstract class RaidCityTest : ClockedCityTest
     {
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000),
             $"finished {Battle.FinishedBattles}, finishing {Battle.IsFinishingBattle()}, queue {ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME)}, "
-            + m_client.Problems());
+            + m_client.ClockState() + ", " + m_client.Problems());
         Press(Windows.BuiltBattleResultWin!.homeButton!.GameObject);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));

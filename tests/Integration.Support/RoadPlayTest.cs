@@ -129,7 +129,15 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         var client = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
         if (client > m_server.Clock.Now) m_server.Clock.Now = client;
         CityTouches.Tap(m_client.Host, at);
+        m_lastTap = (m_client.Host.Time.RealtimeSinceStartup, System.Diagnostics.Stopwatch.GetTimestamp());
     }
+
+    private (double clock, long wall) m_lastTap;
+
+    // How far the client's clock and real time have moved since the last tap, for a failure that
+    // hangs on the time in between (the idle timeout, a watchdog).
+    private protected string SinceLastTap() => System.FormattableString.Invariant(
+        $"{m_client.Host.Time.RealtimeSinceStartup - m_lastTap.clock:F1} s of the client's clock in {System.Diagnostics.Stopwatch.GetElapsedTime(m_lastTap.wall).TotalSeconds:F1} s of real time since the last tap");
 
     // The finger goes down once the control is shown and takes touches where it is drawn (a window fading in does not yet).
     private protected void TapWhenTouchable(GameObject? control)

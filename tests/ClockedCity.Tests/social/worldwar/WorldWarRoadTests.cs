@@ -289,7 +289,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => prep.GameObject.ActiveInHierarchy), "the attack button opens no battle preparation at " + Where());
         var prepAttack = prep.attackButton!.GameObject;
         m_client.RunUntil(() => Windows.IsConfirmPopupShown || (prepAttack.ActiveInHierarchy && UICamera.Raycast(CityTouches.OfWidget(prepAttack), out var h) && IsWithin(h.GameObject, prepAttack)));
-        Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " at " + Where());
+        Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " (" + m_client.ClockState() + "; " + SinceLastTap() + ") at " + Where());
         TapWhenTouchable(prep.attackButton!.GameObject);
         Assert.True(m_client.RunUntil(() => Battle.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 30_000), "no war battle at " + Where());
         Frames(10);
