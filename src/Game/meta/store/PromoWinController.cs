@@ -14,7 +14,7 @@ namespace Game.Meta;
 public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
     /// <summary>The template the deal panel is made from, under <see cref="m_specialDealWin"/>.</summary>
-    public const string SpecialDealTemplate = "SpecialDealWin";
+    public const string SpecialDealTemplate = "DealOfferWin";
 
     public GameObject? toggleOnOff;
     public UILabel? labelOnOff;
