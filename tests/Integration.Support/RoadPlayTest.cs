@@ -310,6 +310,23 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     private protected void Settled(AllianceWinController window) =>
         Assert.True(m_client.RunUntil(() => !window.IsLockEvent && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)), "the alliance window stays locked at " + Where());
 
+    // The alliance window's search tab: the typed text searched and the row of the alliance named, once listed.
+    private protected AllianceSlotController SearchAlliance(AllianceWinController window, string typed, string name)
+    {
+        TapWhenTouchable(window.searchAlliancesTab!.GameObject);
+        var search = window.searchAlliancesView!.GetComponent<AllianceSearchViewController>()!;
+        Assert.True(m_client.RunUntil(() => search.GameObject.ActiveInHierarchy), "no search tab at " + Where());
+        TypeInto(search.searchInput, typed);
+        TapWhenTouchable(search.searchButton!.GameObject);
+        Settled(window);
+        AllianceSlotController? row = null;
+        var grid = search.searchAlliancesSlotContainer!.Transform;
+        Assert.True(m_client.RunUntil(() => (row = Enumerable.Range(0, grid.ChildCount).Select(i => grid.GetChild(i).GameObject)
+            .Where(r => r.ActiveSelf && r.Name == name).Select(r => r.GetComponent<AllianceSlotController>()).FirstOrDefault()) is not null),
+            "the search lists no " + name + " at " + Where());
+        return row!;
+    }
+
     // An alliance founded from the alliance window's founding tab under a typed name; its id.
     private protected long FoundAlliance(AllianceWinController window, string name)
     {

@@ -118,18 +118,8 @@ public sealed class ProgressionRoadTests : RoadPlayTest
         var window = OpenAllianceWindowFromGate();
         Shot("alliance-outside");
         Wait();
-        TapWhenTouchable(window.searchAlliancesTab!.GameObject);
-        var search = window.searchAlliancesView!.GetComponent<AllianceSearchViewController>()!;
-        Assert.True(m_client.RunUntil(() => search.GameObject.ActiveInHierarchy), "no search tab at " + Where());
-        TypeInto(search.searchInput, "vanguard");
-        TapWhenTouchable(search.searchButton!.GameObject);
-        Settled(window);
-        AllianceSlotController? row = null;
-        var grid = search.searchAlliancesSlotContainer!;
-        Assert.True(m_client.RunUntil(() => (row = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)
-            .Where(r => r.ActiveSelf && r.Name == "Iron Vanguard").Select(r => r.GetComponent<AllianceSlotController>()).FirstOrDefault()) is not null),
-            "the search lists no Iron Vanguard at " + Where());
-        RoadTouches.ScrollIntoView(m_client.Host, row!.rowButton!.GameObject);
+        var row = SearchAlliance(window, "vanguard", "Iron Vanguard");
+        RoadTouches.ScrollIntoView(m_client.Host, row.rowButton!.GameObject);
         TapWhenTouchable(row.rowButton.GameObject);
         Settled(window);
         var view = window.allianceView!;

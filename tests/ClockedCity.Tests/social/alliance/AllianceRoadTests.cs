@@ -46,10 +46,6 @@ public sealed class AllianceRoadTests : RoadPlayTest
         m_client.Host.RunFixedSteps(2);
     }
 
-    private static List<AllianceSlotController> Rows(Component grid) =>
-        Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)
-            .Where(r => r.ActiveSelf).Select(r => r.GetComponent<AllianceSlotController>()).OfType<AllianceSlotController>().ToList();
-
     [Fact]
     public void AnAllianceIsFoundedEditedAndLeft_ThenAPublicOneFoundInTheSearchIsJoined()
     {
@@ -110,17 +106,9 @@ public sealed class AllianceRoadTests : RoadPlayTest
 
         Step("the search and the join");
         Wait();
-        TapWhenTouchable(window.searchAlliancesTab!.GameObject);
-        var search = window.searchAlliancesView!.GetComponent<AllianceSearchViewController>()!;
-        Assert.True(m_client.RunUntil(() => search.GameObject.ActiveInHierarchy), "no search tab at " + Where());
-        TypeInto(search.searchInput, "vanguard");
-        TapWhenTouchable(search.searchButton!.GameObject);
-        Settled(window);
-        AllianceSlotController? row = null;
-        Assert.True(m_client.RunUntil(() => (row = Rows(search.searchAlliancesSlotContainer!).FirstOrDefault(r => r.GameObject.Name == "Iron Vanguard")) is not null),
-            "the search lists no Iron Vanguard at " + Where());
+        var row = SearchAlliance(window, "vanguard", "Iron Vanguard");
         Shot("search");
-        RoadTouches.ScrollIntoView(m_client.Host, row!.rowButton!.GameObject);
+        RoadTouches.ScrollIntoView(m_client.Host, row.rowButton!.GameObject);
         TapWhenTouchable(row.rowButton.GameObject);
         Settled(window);
         Assert.True(m_client.RunUntil(() => view.currentClanId == IronVanguard && view.joinButton!.GameObject.ActiveInHierarchy), "the alliance's page shows no join button at " + Where());
