@@ -16,8 +16,8 @@ namespace Integration.Tests;
 /// every age to the top one. The tutorial's age step is taken from the bubble over the town hall;
 /// a gold mine and a farm are bought and their harvests collected as they fill, the clocks moved
 /// on meanwhile; the alliance gate standing at level 0 is repaired from its ring (the icon reads
-/// "repair"), its double tap opens the alliance window whose search finds the public bot alliance,
-/// whose join button seats the player; a command post bought and built lets the alliance window's
+/// "repair"), its double tap opens the alliance window whose founding tab founds the player's own
+/// alliance; a command post bought and built lets the alliance window's
 /// world-war button take the player's opt-in; a library bought researches its gold technology;
 /// an armory bought researches the cavalry, which the barracks then trains; the embassy, at level
 /// 0 too, is repaired. The upgrades of the city earn the player levels each age step asks for, and
@@ -27,7 +27,7 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed partial class ProgressionRoadTests : TutorialPlayTest
 {
-    private const long IronVanguard = 1;
+    private const string AllianceName = "Ashur Guard";
     private const int AllianceGate = 9890;
     private const int EmbassyId = 9981;
     private const int TopAge = 4;
@@ -36,6 +36,9 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
     private static readonly TagEnum[] s_growthKinds = { TagEnum.gold_mine, TagEnum.storage, TagEnum.farms, TagEnum.house, TagEnum.tower, TagEnum.barracks };
 
     private readonly Xunit.Abstractions.ITestOutputHelper m_output;
+
+    // The alliance the player founded.
+    private long m_alliance;
 
     // The server's clock when the player reached each age.
     private readonly Dictionary<int, DateTimeOffset> m_ageReached = new();
@@ -83,7 +86,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         TakeTheAge(2);
         BuyTheProducers();
         RepairTheGate();
-        JoinTheBotAlliance();
+        FoundTheAlliance();
         OptIntoTheWorldWar();
         ResearchAtTheLibrary();
         ResearchAndTrainCavalry();
@@ -102,7 +105,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         Assert.Equal((TopAge, TopAge), (OnlyOf(TagEnum.town_hall).GetLevel(), m_main.pm!.GetAge()));
         Assert.True(OnlyOf(TagEnum.alliance_gate).GetLevel() >= 1, "the gate stands unrepaired after the relogin");
         Assert.True(OnlyOf(TagEnum.embassy).GetLevel() >= 1, "the embassy stands unrepaired after the relogin");
-        Assert.Equal(IronVanguard, m_main.pm!.GetAllianceID());
+        Assert.Equal(m_alliance, m_main.pm!.GetAllianceID());
         Assert.True(m_main.pm.IsTroopUnlocked(TagEnum.cavalry), "the cavalry is locked again after the relogin");
         // The opt-in comes with the alliance's member list, which the alliance window reads.
         OpenAllianceWindowFromGate();
@@ -331,26 +334,22 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         return texts;
     }
 
-    // The repaired gate's double tap opens the alliance window; its search finds the bot alliance, whose page's join button seats the player.
-    private void JoinTheBotAlliance()
+    // The repaired gate's double tap opens the alliance window; its founding tab founds the
+    // player's own alliance under a typed name, for its gold, the player its leader.
+    private void FoundTheAlliance()
     {
-        Step("the bot alliance joined");
+        Step("an alliance founded");
+        EarnFor(GlobalVars.CreateAllianceCost, 0);
+        long gold = Scalar("SELECT gold FROM player_profiles");
         var window = OpenAllianceWindowFromGate();
         Shot("alliance-outside");
         Wait();
-        var row = SearchAlliance(window, "vanguard", "Iron Vanguard");
-        RoadTouches.ScrollIntoView(m_client.Host, row.rowButton!.GameObject);
-        TapWhenTouchable(row.rowButton.GameObject);
-        Settled(window);
-        var view = window.allianceView!;
-        Assert.True(m_client.RunUntil(() => view.currentClanId == IronVanguard && view.joinButton!.GameObject.ActiveInHierarchy), "the alliance's page shows no join button at " + Where());
-        Wait();
-        TapWhenTouchable(view.joinButton!.GameObject);
-        Settled(window);
-        Assert.True(m_client.RunUntil(() => m_main.pm!.GetAllianceID() == IronVanguard), "the join seated nobody (notices " + Notices() + ") at " + Where());
-        Assert.Equal(Text(IronVanguard) + "|ALLY", StoredMember());
+        m_alliance = FoundAlliance(window, AllianceName);
+        Assert.Equal(Text(m_alliance) + "|LEADER", StoredMember());
+        Assert.Equal(AllianceName, m_server.Scalar<string>("SELECT name FROM alliances WHERE alliance_id = " + Text(m_alliance)));
+        Assert.Equal(gold - GlobalVars.CreateAllianceCost, Scalar("SELECT gold FROM player_profiles"));
         Frames(20);
-        Shot("alliance-joined");
+        Shot("alliance-founded");
         CloseAllianceWindow();
     }
 
