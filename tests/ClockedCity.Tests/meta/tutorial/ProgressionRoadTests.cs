@@ -83,6 +83,14 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         Shot("start");
         Step("the tutorial");
         PlayTheTutorial();
+        // The tutorial's last step opened the quests: the player reads them and closes the window.
+        if (Windows.IsQuestWinShown())
+        {
+            Frames(20);
+            Shot("quests");
+            TapWhenTouchable(Windows.questWin!.closeButton);
+            Assert.True(m_client.RunUntil(() => !Windows.IsQuestWinShown()), "the quest window stays open at " + Where());
+        }
         TakeTheAge(2);
         BuyTheProducers();
         RepairTheGate();
