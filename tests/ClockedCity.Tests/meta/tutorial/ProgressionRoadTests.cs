@@ -13,8 +13,8 @@ namespace Integration.Tests;
 /// <summary>
 /// A new guest's road from the default start, with no development option and no write to the
 /// player's rows: the whole tutorial played by taps, then the city it leaves grown by play through
-/// every age to the top one. The tutorial's age step is taken from the bubble over the town hall;
-/// a gold mine and a farm are bought and their harvests collected as they fill, the clocks moved
+/// every age to the top one. The tutorial's age step ends on its own, each later one waits for a tap
+/// on the age bubble over the town hall and shows the new age's window; a gold mine and a farm are bought and their harvests collected as they fill, the clocks moved
 /// on meanwhile; the alliance gate standing at level 0 is repaired from its ring (the icon reads
 /// "repair"), its double tap opens the alliance window whose founding tab founds the player's own
 /// alliance; a command post bought and built lets the alliance window's
@@ -47,8 +47,6 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         : base(fixture, "progression-road")
     {
         m_output = output;
-        // A notice shown during the tutorial's battle is also written to the log as an error line.
-        ExpectError("[BATTLE][FRONTEND] msg=");
     }
 
     private protected override string Road => "progression";
@@ -179,7 +177,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
     // The kind's card bought from the market's tab with what the harvests bring, its ghost placed beside the town hall and built.
     private EntityController Buy(E_MARKET_CATEGORY category, TagEnum kind)
     {
-        Step("a " + kind + " bought and built");
+        Step("the " + kind + " bought and built");
         var config = EntityConfig.Get(kind)!;
         int cost = config.GetMarketCostAmount(kind);
         EarnFor(config.GetCostType() == TagEnum.GOLD ? cost : 0, config.GetCostType() == TagEnum.FOOD ? cost : 0);
@@ -218,15 +216,6 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
             else if (more.TryDequeue(out var card)) Buy(card.Item1, card.Item2);
             else Assert.Fail("nothing left to grow at player level " + PlayerLevel + " at " + Where());
         }
-    }
-
-    // The bubble shown over the building, if any.
-    private static GuitarPickController? BubbleOver(EntityController building)
-    {
-        if (building.m_overlay?.GetOverlayContainer() is not { } overlay) return null;
-        var bubbles = new List<GuitarPickController>();
-        Host.UI.UITools.GetComponentsInChildren(overlay, bubbles);
-        return bubbles.FirstOrDefault(b => b.GameObject.ActiveInHierarchy);
     }
 
     // The town hall's age-up from its ring, paid from the harvests, its upgrade window's button
