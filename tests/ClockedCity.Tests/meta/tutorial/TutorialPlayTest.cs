@@ -195,16 +195,13 @@ public abstract class TutorialPlayTest : RoadPlayTest
     // start of the client on the same device: the tutorial resumes at the step the city gives.
     private protected void Relogin(string rail, int step)
     {
-        RestartAtHome();
+        RestartClient();
         CityTouches.KeepCitizensOutOfTheWay(m_main);
-        OnRestarted();
         WaitForStep(rail, step);
     }
 
-    // What a road does in a client started again, before the rail's step is awaited.
-    private protected virtual void OnRestarted()
-    {
-    }
+    // The client started again at home (a road that draws shots moves them to the new client).
+    private protected virtual void RestartClient() => RestartAtHome();
 
     // The welcome, both houses, the three hunts and the ruins.
     private void PlayTheOpening()

@@ -59,10 +59,12 @@ public abstract class TutorialRoadTest : TutorialPlayTest
         }
     }
 
-    // A client started again draws its shots in a window of its own.
-    private protected override void OnRestarted()
+    // A client started again draws its shots in a window of its own, the old one closed first.
+    private protected override void RestartClient()
     {
         m_shots?.Dispose();
+        m_shots = null;
+        RestartAtHome();
         OpenShots();
     }
 
