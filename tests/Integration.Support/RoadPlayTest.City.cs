@@ -111,4 +111,13 @@ public abstract partial class RoadPlayTest
         Assert.Equal(queued + count, barracks.m_troopFactory!.GetEnqueuedTroopCount(troop));
         return window;
     }
+
+    // The bubble shown over the building, if any.
+    private protected static GuitarPickController? BubbleOver(EntityController building)
+    {
+        if (building.m_overlay?.GetOverlayContainer() is not { } overlay) return null;
+        var bubbles = new List<GuitarPickController>();
+        Host.UI.UITools.GetComponentsInChildren(overlay, bubbles);
+        return bubbles.FirstOrDefault(b => b.GameObject.ActiveInHierarchy);
+    }
 }

@@ -30,7 +30,7 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     // "1920x1080") plays them at another.
     private protected override (int Width, int Height)? ScreenSize => RoadScreen;
 
-    private static readonly (int Width, int Height) RoadScreen = ChooseRoadScreen();
+    private protected static readonly (int Width, int Height) RoadScreen = ChooseRoadScreen();
 
     private static (int Width, int Height) ChooseRoadScreen()
     {
@@ -99,7 +99,7 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Assert.True(refusals.Count == 0, "the server refused at " + Where() + ": " + string.Join(" / ", refusals));
     }
 
-    private protected string Where() => Road + ", step \"" + m_step + "\"; " + m_client.Problems();
+    private protected virtual string Where() => Road + ", step \"" + m_step + "\"; " + m_client.Problems();
 
     private protected void Frames(int count) => CityTouches.Frames(m_client.Host, count);
 

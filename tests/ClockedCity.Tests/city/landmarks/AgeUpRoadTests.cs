@@ -57,15 +57,6 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         RestartAtHome();
     }
 
-    // The bubble shown over the building, if any.
-    private static GuitarPickController? BubbleOver(Game.World.Entity.EntityController building)
-    {
-        if (building.m_overlay?.GetOverlayContainer() is not { } overlay) return null;
-        var bubbles = new List<GuitarPickController>();
-        Host.UI.UITools.GetComponentsInChildren(overlay, bubbles);
-        return bubbles.FirstOrDefault(b => b.GameObject.ActiveInHierarchy);
-    }
-
     [Fact]
     public void TheTownHallsFourthLevelBringsTheFourthAge_TheWarButtonOpensTheWarScreen_AndTheAgeIsKept()
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Core.Config;
+using Game.World.Input;
 using Game.Core;
 using Game.Meta;
 using Game.Ui;
@@ -15,7 +17,7 @@ namespace Integration.Tests;
 /// A new player in the tutorial, played in the real client through injected mouse input against a
 /// local server whose clock the test moves: the player's taps on what the rail's arrows point at.
 /// </summary>
-public abstract class TutorialPlayTest : ClockedCityTest
+public abstract class TutorialPlayTest : RoadPlayTest
 {
     private protected TutorialPlayTest(ServerFixture fixture, string folderName)
         : base(fixture, folderName)
@@ -24,24 +26,17 @@ public abstract class TutorialPlayTest : ClockedCityTest
 
     private protected override bool InTutorial => true;
 
+    // The tutorial's flows keep the client's own screen; a road names its size.
+    private protected override (int Width, int Height)? ScreenSize => null;
+
     private protected static RailsMgr Rails => RailsMgr.Instance ?? throw new InvalidOperationException("no rail manager");
 
     private protected int StepIndex() => Rails.CurrentStep() is { } step ? Rails.Steps.ToList().IndexOf(step) : -1;
 
-    private protected string Where()
+    private protected override string Where()
     {
         var refusals = m_client.ServerRefusals();
-        return Rails.RailId + " step " + StepIndex() + "; " + m_client.Problems() + (refusals.Count == 0 ? "" : "; refused: " + string.Join(" | ", refusals.TakeLast(3)));
-    }
-
-    private protected void Frames(int count) => CityTouches.Frames(m_client.Host, count);
-
-    // A tap as the player's finger gives it; the server's clock first catches up with the client's,
-    // which ran on through the frames since the last move.
-    private protected void Tap(Vector2 at)
-    {
-        CatchUpServerClock();
-        CityTouches.Tap(m_client.Host, at);
+        return Rails.RailId + " step " + StepIndex() + "; " + base.Where() + (refusals.Count == 0 ? "" : "; refused: " + string.Join(" | ", refusals.TakeLast(3)));
     }
 
     // The server's clock, which stands still between the test's moves, catches up with the
@@ -73,17 +68,6 @@ public abstract class TutorialPlayTest : ClockedCityTest
     {
     }
 
-    // Neither a refusal notice on the notice line nor a request the server refused: nothing the
-    // tutorial asks of the player is turned down.
-    private protected void AssertNoRefusal()
-    {
-        var notices = WinMgr.GetInstance().m_GlobalMessage?.Messages ?? Array.Empty<string>();
-        var refused = notices.Where(n => n.StartsWith(UIMarkup.errorColor, StringComparison.Ordinal)).ToList();
-        Assert.True(refused.Count == 0, "refusal notices at " + Where() + ": " + string.Join(" / ", refused));
-        var refusals = m_client.ServerRefusals();
-        Assert.True(refusals.Count == 0, "the server refused at " + Where() + ": " + string.Join(" / ", refusals));
-    }
-
     // The advisor speaks; its continue button moves the rail on.
     private protected void ContinueSpeech()
     {
@@ -93,26 +77,6 @@ public abstract class TutorialPlayTest : ClockedCityTest
         var button = speech.continueButton!.GetComponent<UIButton>() ?? speech.continueButton.GetComponentInChildren<UIButton>(true)
             ?? throw new InvalidOperationException("the speech has no continue button");
         TapWhenTouchable(button.GameObject);
-    }
-
-    // The finger goes down once the control takes touches where it is drawn (a window fading in does not yet).
-    private protected void TapWhenTouchable(GameObject control) => TapWhenTouchable(control, () => CityTouches.OfWidget(control));
-
-    private protected void TapWhenTouchable(GameObject control, Func<Vector2> at)
-    {
-        string hitName = "nothing";
-        Assert.True(m_client.RunUntil(() => UICamera.Raycast(at(), out var hit) && IsWithin(hit.GameObject, control, out hitName)),
-            control.Name + " takes no touch (" + hitName + " does) at " + Where());
-        Tap(at());
-    }
-
-    // Whether the object hit is the control or one of its parts.
-    private static bool IsWithin(GameObject? hit, GameObject control, out string hitName)
-    {
-        hitName = hit?.Name ?? "nothing";
-        for (var t = hit?.Transform; t is not null; t = t.Parent)
-            if (ReferenceEquals(t.GameObject, control)) return true;
-        return false;
     }
 
     // The welcome's speech and the first rail's greeting, each closed by its continue button.
@@ -188,16 +152,6 @@ public abstract class TutorialPlayTest : ClockedCityTest
         TapWhenTouchable(buy);
     }
 
-    // A button of the selected object's action ring, tapped without an arrow's help.
-    private protected void TapActionButton(string action)
-    {
-        GameObject? found = null;
-        Assert.True(m_client.RunUntil(() => (found = RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + action + "/" + action + "_button")) is { ActiveInHierarchy: true }),
-            "no " + action + " button at " + Where());
-        Frames(20);
-        TapWhenTouchable(found!);
-    }
-
     // The house site's replacement stands over it with its confirm button; the tap on that button
     // places it, and the server's answer takes the site away.
     private protected EntityController ConfirmPlacementOver(EntityController site)
@@ -206,33 +160,6 @@ public abstract class TutorialPlayTest : ClockedCityTest
         TapConfirm(replacement);
         Assert.False(HostObject.Alive(site) && m_main.GetObjectsInSimulation().Contains(site), "the site still stands at " + Where());
         return replacement;
-    }
-
-    // The confirm button floating over an object being placed; its request answered, the object
-    // has joined the city by the next fixed steps.
-    private protected void TapConfirm(EntityController placed)
-    {
-        var view = placed.GetComponent<SimpleConfirmationOverlay>()?.View ?? throw new InvalidOperationException("no confirm buttons over " + placed.entityId);
-        Assert.True(view.ConfirmationButton!.ActiveInHierarchy, "the confirm button is hidden at " + Where());
-        Frames(5);
-        TapWhenTouchable(view.ConfirmationButton, () => CityTouches.OfWorldWidget(m_camera, view.ConfirmationButton));
-        Settle();
-        m_client.Host.RunFixedSteps(2);
-        Assert.True(m_main.GetObjectsInSimulation().Contains(placed), placed.entityId + " was not placed at " + Where());
-    }
-
-    // The finger drags the ground so that the map point comes to the middle of the screen.
-    private protected void LookAt(Vector3 point)
-    {
-        // A glide the rail started ends first.
-        Assert.True(m_client.RunUntil(() => !Game.World.Cameras.CameraFollow.IsFollowing), "the camera still follows at " + Where());
-        Frames(40);
-        var screen = m_client.Host.App.Screen;
-        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
-        var from = CityTouches.OfIso(m_camera, point);
-        CityTouches.DragAndHold(m_client.Host, from, middle);
-        CityTouches.Release(m_client.Host, middle);
-        Assert.True(Vector2.Distance(CityTouches.OfIso(m_camera, point), middle) < 40f, "the view did not move to " + point + " at " + Where());
     }
 
     // A job of the object runs its time; its end moves the waiting step on.
@@ -246,5 +173,346 @@ public abstract class TutorialPlayTest : ClockedCityTest
         PassTimeConnected(left + 1);
         Settle();
         WaitForStep(nextRail, nextStep);
+    }
+
+    private const string RulerName = "Ashurina";
+
+    // The whole tutorial, from the welcome to the quests given after the name.
+    private protected void PlayTheTutorial()
+    {
+        PlayTheOpening();
+        PlayTheLand();
+        PlayTheTownHallAndTheThirdHouse();
+        PlayTheTower();
+        PlayTheBarracks();
+        PlayTheTraining();
+        PlayTheFirstBattle();
+        PlayTheAgeUp();
+        PlayTheName();
+    }
+
+    // At each stage of the tutorial's chain (a house built, the ruins being cleared, ...) a new
+    // start of the client on the same device: the tutorial resumes at the step the city gives.
+    private protected void Relogin(string rail, int step)
+    {
+        RestartClient();
+        CityTouches.KeepCitizensOutOfTheWay(m_main);
+        WaitForStep(rail, step);
+    }
+
+    // The client started again at home (a road that draws shots moves them to the new client).
+    private protected virtual void RestartClient() => RestartAtHome();
+
+    // The welcome, both houses, the three hunts and the ruins.
+    private void PlayTheOpening()
+    {
+        OnStepReached(TutorialStepMgr.LoginResetRail, StepIndex());
+        PlayTheWelcome();
+
+        var firstSite = TapMarkedObject();
+        WaitForStep(TutorialStepMgr.FirstRail, 3);
+        TapPointedControl();
+        var firstHouse = ConfirmPlacementOver(firstSite);
+        AssertBuildingsDrawn(firstHouse);
+        PassTimeConnected(firstHouse.GetJobTimeLeft() + 1);
+        WaitForStep(TutorialStepMgr.FirstRail, 4);
+        // One house built, one site left.
+        Relogin(TutorialStepMgr.FirstRail, 4);
+
+        var secondSite = TapMarkedObject();
+        WaitForStep(TutorialStepMgr.FirstRail, 5);
+        TapPointedControl();
+        WaitForStep(TutorialStepMgr.FirstRail, 6);
+        var secondHouse = ConfirmPlacementOver(secondSite);
+        AssertBuildingsDrawn(secondHouse);
+        FinishJob(secondHouse, 7);
+        // Both houses built, six deer roaming.
+        Relogin(TutorialStepMgr.FirstRail, 7);
+
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.FirstRail, 8);
+        var deer = TapMarkedObject();
+        WaitForStep(TutorialStepMgr.FirstRail, 9);
+        TapPointedControl();
+        Settle();
+        FinishJob(deer, 10);
+        foreach (int step in new[] { 10, 11 })
+        {
+            // Five deer left, then four.
+            Relogin(TutorialStepMgr.FirstRail, step);
+            // The next deer is selected for the player; the arrow stands on its hunt button.
+            HuntTheSelectedDeer(step);
+        }
+
+        TapMarkedObject();
+        WaitForStep(TutorialStepMgr.FirstRail, 13);
+        TapPointedControl();
+        Settle();
+        WaitForStep(TutorialStepMgr.FirstRail, 15);
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.FirstRail, 16);
+        // The ruins being cleared.
+        Relogin(TutorialStepMgr.FirstRail, 16);
+        FinishJob(m_main.tagQuery.GetOne(TagEnum.goody_hut) ?? throw new InvalidOperationException("no ruins at " + Where()), 17);
+    }
+
+    // The wild land claimed and cleared.
+    private void PlayTheLand()
+    {
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.FirstRail, 19);
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.FirstRail, 21);
+        var land = TapMarkedObject();
+        Assert.False(land.IsBlocked(), "the marked plot cannot be cleared at " + Where());
+        // A first tap the plot did not take (about one run in a dozen under a loaded machine; the cause is not
+        // found yet) is followed by a second, as the player taps again; a plot that takes neither fails the road.
+        if (!m_client.RunUntil(() => StepIndex() == 22, 3_000)) TapMarkedObject();
+        WaitForStep(TutorialStepMgr.FirstRail, 22);
+        TapPointedControl();
+        // The clear icon opens the clearing's window; the arrow moves to its clear button.
+        WaitForStep(TutorialStepMgr.FirstRail, 23);
+        TapPointedControl();
+        Settle();
+        WaitForStep(TutorialStepMgr.FirstRail, 26);
+        // The land being cleared.
+        Relogin(TutorialStepMgr.FirstRail, 26);
+        var clearing = m_main.tagQuery.Get(TagEnum.expansion).FirstOrDefault(e => e.IsBeingCleared())
+            ?? throw new InvalidOperationException("no plot being cleared at " + Where());
+        FinishJob(clearing, 28);
+    }
+
+    // The market's arrow, the town hall placed in the valley and built, then a third house.
+    private void PlayTheTownHallAndTheThirdHouse()
+    {
+        var market = PointedControl();
+        Assert.Same(WinMgr.GetInstance().BuiltHud!.marketButton, market);
+        // The player looks at the open middle of the valley, where the town hall will go.
+        LookAt(new Vector3(-0.5f, -0.5f, 0f));
+        AssertNotCovered(market);
+        TapWhenTouchable(market);
+        WaitForStep(TutorialStepMgr.FirstRail, 29);
+        var townHall = BuyPointedCardAndConfirm();
+        WaitForStep(TutorialStepMgr.FirstRail, 30);
+        FinishJob(townHall, 31);
+        // The town hall beside two houses.
+        Relogin(TutorialStepMgr.FirstRail, 31);
+
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.FirstRail, 32);
+        TapPointedControl();
+        WaitForStep(TutorialStepMgr.FirstRail, 33);
+        TapPointedControl();
+        WaitForStep(TutorialStepMgr.FirstRail, 34);
+        BuyPointedCardAndConfirm();
+        WaitForStep(TutorialStepMgr.FirstRail, 35);
+        // Three houses, no tower.
+        Relogin(TutorialStepMgr.FirstRail, 35);
+        ContinueSpeech();
+    }
+
+    // The archer tower bought from the market's defence tab and built.
+    private void PlayTheTower()
+    {
+        WaitForStep(TutorialStepMgr.TowerRail, 0);
+        TapPointedControl();
+        WaitForStep(TutorialStepMgr.TowerRail, 1);
+        TapPointedControl();
+        WaitForStep(TutorialStepMgr.TowerRail, 2);
+        BuyPointedCardAndConfirm();
+        WaitForStep(TutorialStepMgr.TowerRail, 3);
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.TowerRail, 4);
+        // The tower being built.
+        Relogin(TutorialStepMgr.TowerRail, 4);
+        FinishJob(m_main.tagQuery.GetOne(TagEnum.defender_tower_archer)!, TutorialStepMgr.TowerRail, 5);
+        // The tower built, no barracks.
+        Relogin(TutorialStepMgr.TowerRail, 5);
+        ContinueSpeech();
+    }
+
+    // The barracks bought from the market's army tab and built.
+    private void PlayTheBarracks()
+    {
+        WaitForStep(TutorialStepMgr.BarracksRail, 0);
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.BarracksRail, 1);
+        TapPointedControl();
+        WaitForStep(TutorialStepMgr.BarracksRail, 2);
+        TapPointedControl();
+        WaitForStep(TutorialStepMgr.BarracksRail, 3);
+        BuyPointedCardAndConfirm();
+        WaitForStep(TutorialStepMgr.BarracksRail, 4);
+        // The barracks being built.
+        Relogin(TutorialStepMgr.BarracksRail, 4);
+        FinishJob(m_main.tagQuery.GetOne(TagEnum.barracks)!, TutorialStepMgr.TrainRail, 0);
+        // The barracks built, no troops.
+        Relogin(TutorialStepMgr.TrainRail, 0);
+    }
+
+    // Five soldiers trained at the barracks and finished at once.
+    private void PlayTheTraining()
+    {
+        TapMarkedObject();
+        WaitForStep(TutorialStepMgr.TrainRail, 1);
+        TapPointedControl();
+        WaitForStep(TutorialStepMgr.TrainRail, 2);
+        var buy = PointedControl();
+        TapPointedControl();
+        // The count that follows waits for five soldiers; the arrow stays on the same buy button.
+        WaitForStep(TutorialStepMgr.TrainRail, 3);
+        Assert.Same(buy, PointedControl());
+        for (int taps = 0; StepIndex() == 3 && Rails.RailId == TutorialStepMgr.TrainRail; taps++)
+        {
+            Assert.True(taps < 5, "five taps on the soldier's buy button did not end the count at " + Where());
+            Frames(10);
+            TapWhenTouchable(buy);
+            Settle();
+        }
+        WaitForStep(TutorialStepMgr.TrainRail, 4);
+        TapPointedControl();
+        Settle();
+        WaitForStep(TutorialStepMgr.TrainRail, 5);
+        TapPointedControl();
+        // Troops in the barracks' camp, no campaign star yet.
+        Assert.True(m_client.RunUntil(() => Rails.RailId == TutorialStepMgr.AttackRail), "no hand-over to the attack rail at " + Where());
+        Relogin(TutorialStepMgr.AttackRail, 1);
+    }
+
+    // The HUD's attack button, the first mission, the soldiers dropped on the map, the battle won and home again.
+    private void PlayTheFirstBattle()
+    {
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.AttackRail, 2);
+        TapPointedControl();
+        // The campaign's first mission, then its attack button.
+        WaitForStep(TutorialStepMgr.AttackRail, 3);
+        TapPointedControl();
+        WaitForStep(TutorialStepMgr.AttackRail, 4);
+        TapPointedControl();
+        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating, 20_000), "no battle at " + Where());
+        // The battle's notices are logged as errors too, as every notice shown during a battle is.
+        ExpectError("[BATTLE][FRONTEND] msg=");
+        WaitForStep(TutorialStepMgr.AttackRail, 5);
+        // The player taps the open field in view, where soldiers may land.
+        for (int taps = 0; StepIndex() == 5 && Rails.RailId == TutorialStepMgr.AttackRail; taps++)
+        {
+            Assert.True(taps < 10, "ten taps on the field dropped no soldiers at " + Where());
+            Frames(5);
+            Tap(DropPointInView());
+            Frames(5);
+        }
+        WaitForStep(TutorialStepMgr.AttackRail, 6);
+        // The soldiers fight on their own; the battle ends when the camp falls.
+        Assert.True(m_client.RunUntil(() => Rails.RailId != TutorialStepMgr.AttackRail || StepIndex() != 6, 120_000), "the battle did not end at " + Where());
+        WaitForStep(TutorialStepMgr.AttackRail, 7);
+        var windows = WinMgr.GetInstance();
+        Assert.True(m_client.RunUntil(() => windows.BuiltBattleResultWin?.homeButton?.GameObject.ActiveInHierarchy == true, 30_000), "no way home at " + Where());
+        Frames(20);
+        TapWhenTouchable(windows.BuiltBattleResultWin!.homeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 30_000), "not home at " + Where());
+        WaitAtHome();
+        CityTouches.KeepCitizensOutOfTheWay(m_main);
+        // The first victory, no name, no age-up begun.
+        WaitForStep(TutorialStepMgr.AgeUpRail, 0);
+        Relogin(TutorialStepMgr.AgeUpRail, 0);
+    }
+
+    // The town hall's upgrade into the next age.
+    private void PlayTheAgeUp()
+    {
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.AgeUpRail, 1);
+        TapMarkedObject();
+        WaitForStep(TutorialStepMgr.AgeUpRail, 2);
+        TapPointedControl();
+        // The upgrade window's button begins the age-up.
+        WaitForStep(TutorialStepMgr.AgeUpRail, 3);
+        TapPointedControl();
+        Settle();
+        WaitForStep(TutorialStepMgr.AgeUpRail, 4);
+        Assert.True(m_main.tagQuery.GetOne(TagEnum.town_hall)!.IsUpgrading(), "the age-up did not begin at " + Where());
+        ContinueSpeech();
+        // The age-up begun, no name.
+        WaitForStep(TutorialStepMgr.PickNameRail, 0);
+        Relogin(TutorialStepMgr.PickNameRail, 0);
+    }
+
+    // The ruler's name typed and confirmed, the whole HUD, the quests and the tutorial's end.
+    private void PlayTheName()
+    {
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.PickNameRail, 1);
+        // The naming window: the field tapped, the name typed, OK.
+        var window = WinMgr.GetInstance().pickNameWin ?? throw new InvalidOperationException("no naming window at " + Where());
+        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), "the naming window is not shown at " + Where());
+        Frames(20);
+        TapWhenTouchable(window.nameInput!.GameObject);
+        m_client.Host.App.Input.InjectText(RulerName);
+        Frames(5);
+        TapWhenTouchable(window.okButton!);
+        Settle();
+        WaitForStep(TutorialStepMgr.PickNameRail, 2);
+        Assert.Equal(RulerName, m_main.pm!.playerID.name);
+        // Named, the tutorial's quests not complete.
+        Relogin(TutorialStepMgr.PickNameRail, 2);
+        ContinueSpeech();
+        // The whole HUD and the quests: the quest button, then the claim of a finished quest
+        // (a step that passes itself while none is finished).
+        WaitForStep(TutorialStepMgr.PickNameRail, 3);
+        ContinueSpeech();
+        WaitForStep(TutorialStepMgr.PickNameRail, 4);
+        TapPointedControl();
+        Assert.True(m_client.RunUntil(() => StepIndex() >= 5), "the quest button did not move the rail on at " + Where());
+        if (StepIndex() == 5)
+        {
+            TapPointedControl();
+            Settle();
+        }
+        WaitForStep(TutorialStepMgr.PickNameRail, 6);
+        ContinueSpeech();
+        Assert.True(m_client.RunUntil(() => !Rails.IsEnabled() || Rails.RailId is null), "the rails still run at " + Where());
+        Assert.True(QuestMgr.instance.AreQuestsActive(), "no quest is given at the tutorial's end");
+    }
+
+    // The arrow points at a market card: its buy button places a ghost of the kind, confirmed where it stands.
+    private EntityController BuyPointedCardAndConfirm()
+    {
+        TapBuyOfPointedCard();
+        var placed = PurchaseMgr.itemPurchaser.ItemToPurchase ?? throw new InvalidOperationException("nothing in placement at " + Where());
+        TapConfirm(placed);
+        // Drawn as its kind's shape, being built, from the first frame after the confirm.
+        AssertBuildingsDrawn(placed);
+        return placed;
+    }
+
+    // The screen point nearest the middle of the screen under which troops may land, once the
+    // field is in view (the loading screen before the battle takes every touch while it fades).
+    private Vector2 DropPointInView()
+    {
+        var found = Vector2.Zero;
+        Assert.True(m_client.RunUntil(() => TryFindDropPoint(out found)), "no open field in view at " + Where());
+        return found;
+    }
+
+    private bool TryFindDropPoint(out Vector2 found)
+    {
+        var screen = m_client.Host.App.Screen;
+        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        for (int ring = 0; ring < 8; ring++)
+            for (int dx = -ring; dx <= ring; dx++)
+                for (int dy = -ring; dy <= ring; dy++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != ring) continue;
+                    var at = middle + new Vector2(dx * screen.Width, dy * screen.Height) / 20f;
+                    if (Host.UI.UICamera.Raycast(at, out _)) continue;
+                    if (InputHandlerHelper.TryGetIsoPos(at, out var iso) && Util.CanPlaceTroops(iso) == Util.TroopDropResult.CanPlace)
+                    {
+                        found = at;
+                        return true;
+                    }
+                }
+        found = Vector2.Zero;
+        return false;
     }
 }
