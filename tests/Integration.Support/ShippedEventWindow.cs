@@ -9,9 +9,12 @@ internal static class ShippedEventWindow
     /// <summary>The siege week (buildings destroyed in raids) and the patron reward (purchases), the shipped step quests.</summary>
     public const int SiegeWeek = 7301, Patron = 7302;
 
+    /// <summary>The crown sale and the museum's war-wing week, among the running timed events only some test servers run.</summary>
+    public const int CrownSale = 7206, WarWingWeek = 7210;
+
     public static (DateTimeOffset Start, DateTimeOffset End) Of(int eventIndex)
     {
-        var records = ServerTemplate.Rules.CustomEvents.LoginRecords();
+        var records = ServerTemplate.RulesWithEvents.CustomEvents.LoginRecords();
         if (records[eventIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)] is not System.Text.Json.Nodes.JsonObject record)
             throw new InvalidOperationException("the shipped content has no event " + eventIndex);
         return (DateTimeOffset.FromUnixTimeMilliseconds(record["active_start_time"]!.GetValue<long>()),

@@ -18,19 +18,26 @@ public sealed class EventWindowLintTests
     [InlineData("start='1/1/2027 0:00' end='1/8/2027 0:00' displayEnd='2/5/2027 0:01'", "event 9: shows its rewards for 28.00:01:00, longer than a countdown of 28 days")]
     [InlineData("start='1/8/2027 0:00' end='1/1/2027 0:00'", "event 9: runs ending before it begins")]
     [InlineData("start='1/1/2027 0:00' end='1/8/2027 0:00' displayEnd='1/7/2027 0:00'", "event 9: shows its rewards ending before it begins")]
-    [InlineData("start='1/1/2027 0:00'", "event 9: a step quest needs its start and end dates")]
-    [InlineData("", "event 9: a step quest needs its start and end dates")]
+    [InlineData("start='1/1/2027 0:00'", "event 9: a timed event needs its start and end dates")]
+    [InlineData("", "event 9: a timed event needs its start and end dates")]
     [InlineData("start='1/1/2027 0:00' end='13/40/2027 0:00'", "event 9: a date does not read")]
-    public void AStepQuestsCountdownsAreHeldToFourWeeks(string dates, string? problem)
+    public void ATimedEventsCountdownsAreHeldToFourWeeks(string dates, string? problem)
     {
         var problems = Problems(dates);
 
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
     }
 
-    [Fact]
-    public void AnEventOfAnotherTypeIsNotHeldToTheEventWindowsCountdown()
+    [Theory]
+    [InlineData(302, true)]
+    [InlineData(701, true)]
+    [InlineData(702, true)]
+    [InlineData(101, false)]
+    [InlineData(201, false)]
+    [InlineData(403, false)]
+    [InlineData(601, false)]
+    public void OnlyTheEventsWhoseEndACountdownShowsAreHeldToIt(int type, bool held)
     {
-        Assert.Empty(Problems("start='1/1/2026 0:00' end='1/1/2031 0:00' discount='20'", type: 101));
+        Assert.Equal(held, Problems("start='1/1/2026 0:00' end='1/1/2031 0:00'", type).Count > 0);
     }
 }
