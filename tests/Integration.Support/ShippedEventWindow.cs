@@ -12,6 +12,9 @@ internal static class ShippedEventWindow
     /// <summary>The crown sale and the museum's war-wing week, among the running timed events only some test servers run.</summary>
     public const int CrownSale = 7206, WarWingWeek = 7210;
 
+    /// <summary>The timed deal, the shortest of the shipped deals' windows.</summary>
+    public const int TimedDeal = 7003;
+
     public static (DateTimeOffset Start, DateTimeOffset End) Of(int eventIndex)
     {
         var records = ServerTemplate.RulesWithEvents.CustomEvents.LoginRecords();

@@ -30,6 +30,7 @@ public sealed class EventWindowLintTests
 
     [Theory]
     [InlineData(302, true)]
+    [InlineData(402, true)]
     [InlineData(701, true)]
     [InlineData(702, true)]
     [InlineData(101, false)]
@@ -39,5 +40,14 @@ public sealed class EventWindowLintTests
     public void OnlyTheEventsWhoseEndACountdownShowsAreHeldToIt(int type, bool held)
     {
         Assert.Equal(held, Problems("start='1/1/2026 0:00' end='1/1/2031 0:00'", type).Count > 0);
+    }
+
+    [Theory]
+    [InlineData("start='1/1/2026 0:00' end='12/2/2027 0:00'", null)]
+    [InlineData("start='1/1/2026 0:00' end='12/2/2027 0:01'", "event 9: runs for 700.00:01:00, longer than a countdown of 700 days")]
+    [InlineData("start='1/1/2026 0:00' end='1/1/2031 0:00'", "event 9: runs for 1826.00:00:00, longer than a countdown of 700 days")]
+    public void AWeeklyDealsWindowIsHeldToTheHundredWeeksItsWeeksAreCountedIn(string dates, string? problem)
+    {
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, Problems(dates, type: 404));
     }
 }
