@@ -27,6 +27,7 @@ internal static class DataLints
         ("achievements", AchievementLint.Problems),
         ("council", CouncilLint.Problems),
         ("world war", WorldWarLint.Problems),
+        ("event windows", EventWindowLint.Problems),
     ];
 
     /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>

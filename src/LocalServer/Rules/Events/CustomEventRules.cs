@@ -175,8 +175,8 @@ internal sealed partial class CustomEventRules
         return TryDate(node, "start", out startMs) & TryDate(node, "end", out endMs);
     }
 
-    // A missing date is 0 (an untimed deal needs none); a present one must read as UTC.
-    private static bool TryDate(XElement node, string attribute, out long ms)
+    /// <summary>A missing date is 0 (an untimed deal needs none); a present one must read as UTC.</summary>
+    internal static bool TryDate(XElement node, string attribute, out long ms)
     {
         ms = 0;
         if ((string?)node.Attribute(attribute) is not { Length: > 0 } text) return true;

@@ -12,7 +12,7 @@ namespace Integration.Tests;
 public sealed class DealOfferWindowTests
 {
     /// <summary>The shipped timed deal: two items in a layout of its own, with a styled extra text.</summary>
-    internal const int TimedDeal = 7003;
+    internal const int TimedDeal = ShippedEventWindow.TimedDeal;
 
     private readonly ServerFixture m_fixture;
 
@@ -23,7 +23,10 @@ public sealed class DealOfferWindowTests
     [InlineData(1920, 1080)]
     public void EachShippedDealIsShownWhole(int width, int height)
     {
-        var city = CityWindowClient.Start(m_fixture, "special-deal-window-tests", width, height);
+        // The shared server's clock is the machine's; this one's stands a day into the timed deal's window.
+        using var server = ClockedServer.Start();
+        server.Clock.Now = ShippedEventWindow.ADayIn(TimedDeal);
+        var city = CityWindowClient.Start(m_fixture, "special-deal-window-tests", width, height, server.Host.BaseAddress);
         using var client = city.Client;
         using var shots = city.Shots;
         var windows = WinMgr.GetInstance();

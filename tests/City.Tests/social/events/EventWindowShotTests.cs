@@ -23,7 +23,10 @@ public sealed class EventWindowShotTests
     [InlineData(1920, 1080)]
     public void BothTabsAreShownWhole(int width, int height)
     {
-        var city = CityWindowClient.Start(m_fixture, "event-window-shot-tests", width, height);
+        // The shared server's clock is the machine's; this one's stands a day into the siege week.
+        using var server = ClockedServer.Start();
+        server.Clock.Now = ShippedEventWindow.ADayIn(ShippedEventWindow.SiegeWeek);
+        var city = CityWindowClient.Start(m_fixture, "event-window-shot-tests", width, height, server.Host.BaseAddress);
         using var client = city.Client;
         using var shots = city.Shots;
         var windows = WinMgr.GetInstance();

@@ -53,7 +53,12 @@ public sealed class EveryWindowTests
     [InlineData(1920, 1080)]
     public void EveryWindowFitsTheScreenAndEveryControlSaysWhatItDoes(int width, int height)
     {
+        // The shared server's clock is the machine's; this one's stands a day into the shipped
+        // siege week, so that the event window has its event to show.
+        using var server = ClockedServer.Start();
+        server.Clock.Now = ShippedEventWindow.ADayIn(ShippedEventWindow.SiegeWeek);
         using var client = new HeadlessClient(m_fixture, "every-window-tests");
+        client.UseServer(server.Host.BaseAddress);
         client.Host.App.Screen.SetSize(width, height);
         using var shots = WindowShots.Open(client.Host, width, height);
         var main = client.LogIn(scene => CityScene.Build(scene));

@@ -32,6 +32,9 @@ public sealed class ArtifactCraftFlowTests : ClockedCityTest
     // The content's war-wing event runs on this server.
     private protected override bool RunningEvents => true;
 
+    // A day into the shipped war-wing week.
+    private protected override DateTimeOffset? ServerStart => ShippedEventWindow.ADayIn(ShippedEventWindow.WarWingWeek);
+
     private static WinMgr Windows => WinMgr.GetInstance();
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);

@@ -34,6 +34,9 @@ public sealed partial class CrownStoreRoadTests : RoadPlayTest
     // The sale button shows from the third age; crowns for the crown deals.
     private protected override void StoreBeforeLogIn() => m_server.Execute("UPDATE player_profiles SET age = 3, crowns = 1000");
 
+    // A day into the shipped timed deal's window, inside the weekly and daily deals' windows.
+    private protected override DateTimeOffset? ServerStart => ShippedEventWindow.ADayIn(ShippedEventWindow.TimedDeal);
+
     private int Crowns => m_main.pm!.GetTotalStat(TagEnum.GEMS);
 
     private NativeDialogs Dialogs => NativeDialogs.For(m_client.Host.App);

@@ -14,10 +14,10 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The shipped special deals in the real client against the local server, late on the last day of
-/// their windows: they arrive at login in display order; the HUD's deal button opens the deal on
+/// the timed deal's window: they arrive at login in display order; the HUD's deal button opens the deal on
 /// offer; a crown deal bought shows its notice and puts its contents into the reward inventory, a
 /// real-money deal is paid through the test payment, and once every deal is bought to its limit the
-/// HUD's button goes; when the clock passes the windows' end the deal window closes.
+/// HUD's button goes; when the clock passes the timed deal's end the deal window moves to the deal then on offer.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class DealOfferFlowTests : ClockedCityTest
@@ -29,8 +29,8 @@ public sealed class DealOfferFlowTests : ClockedCityTest
     {
     }
 
-    // Two hours before the shipped deals' windows end.
-    private protected override DateTimeOffset? ServerStart => new DateTimeOffset(2030, 12, 31, 22, 0, 0, TimeSpan.Zero);
+    // Two hours before the shipped timed deal's window ends, inside the other deals' windows.
+    private protected override DateTimeOffset? ServerStart => ShippedEventWindow.Of(Timed).End.AddHours(-2);
 
     private protected override void StoreBeforeLogIn() => m_server.Execute("UPDATE player_profiles SET crowns = 2000");
 
@@ -74,6 +74,17 @@ public sealed class DealOfferFlowTests : ClockedCityTest
         Assert.True(Windows.isPurchaseBlockVisible);
         Elapse(10, () => !Windows.isPurchaseBlockVisible);
         Assert.False(Windows.isPurchaseBlockVisible);
+    }
+
+    // The weekly deal is paid in real money, through the test payment.
+    private void BuyWeeklyWithTestPayment()
+    {
+        Open(Weekly).StartBuyProcessByCash();
+        Assert.False(Windows.IsPromoWinActive());
+        Assert.True(m_client.RunUntil(() => Dialogs.Shown is not null), m_client.Problems());
+        Dialogs.Press(Dialogs.Shown!.Buttons[0]);
+        Elapse(10, () => PurchaseHelper.PendingResults.Count == 0);
+        Assert.Equal(1, m_main.pm!.GetLastPurchaseCount("deal_weekly_crowns"));
     }
 
     private static List<(int Type, int Index, int Count)> Inventory() =>
@@ -120,13 +131,7 @@ public sealed class DealOfferFlowTests : ClockedCityTest
         BuyForCrowns(Untimed);
         Assert.Equal(crowns - 650, Crowns);
 
-        // The weekly deal is paid in real money, through the test payment.
-        Open(Weekly).StartBuyProcessByCash();
-        Assert.False(Windows.IsPromoWinActive());
-        Assert.True(m_client.RunUntil(() => Dialogs.Shown is not null), m_client.Problems());
-        Dialogs.Press(Dialogs.Shown!.Buttons[0]);
-        Elapse(10, () => PurchaseHelper.PendingResults.Count == 0);
-        Assert.Equal(1, m_main.pm!.GetLastPurchaseCount("deal_weekly_crowns"));
+        BuyWeeklyWithTestPayment();
 
         Elapse(2);
 
@@ -136,21 +141,26 @@ public sealed class DealOfferFlowTests : ClockedCityTest
     }
 
     [Fact]
-    public void ATimedDealEndsOnTheMovedClock_AndItsWindowCloses()
+    public void ATimedDealEndsOnTheMovedClock_AndItsWindowMovesToTheDealThenOnOffer()
     {
         WaitAtHome();
         Elapse(2);
-        // The untimed deal would stay on offer and the window move to it: it is bought first.
+        // The other deals are bought out first, so that the timed deal is the one on offer.
         BuyForCrowns(Untimed);
+        BuyForCrowns(Daily);
+        BuyWeeklyWithTestPayment();
         Elapse(2);
         Open(Timed);
-        Assert.NotEqual(Untimed, SpecialDealMgrEx.Index);
+        Assert.Equal(Timed, SpecialDealMgrEx.Index);
 
         PassTimeConnected(2 * 3600 + 10);
         Elapse(2);
 
-        Assert.Equal(-1, SpecialDealMgrEx.Index);
-        Assert.False(Windows.IsPromoWinActive());
+        // The timed deal ends at midnight, where the daily deal's next day begins: the daily deal is
+        // on offer again, and the open window moves to it.
         Assert.Equal((int)E_ACTIVATE_STATE.DEACTIVED, Deals.List["7003"].special_deal_state);
+        Assert.Equal(Daily, SpecialDealMgrEx.Index);
+        Assert.True(Windows.IsSpecialDealWinActive());
+        Assert.Equal(Daily, Windows.promoWin!.CurrentSpecialDeal);
     }
 }

@@ -19,7 +19,7 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class StepQuestEventFlowTests : RaidCityTest
 {
-    private const int SiegeWeek = 7301, DailyLogin = 7211;
+    private const int SiegeWeek = ShippedEventWindow.SiegeWeek, DailyLogin = 7211;
     private const string SiegeSplash = "EventSystem/EventSplash_siege.bundle";
 
     public StepQuestEventFlowTests(ServerFixture fixture)
@@ -28,6 +28,9 @@ public sealed class StepQuestEventFlowTests : RaidCityTest
     }
 
     private protected override bool RunningEvents => true;
+
+    // A day into the shipped siege week, which the test's next day of play stays inside.
+    private protected override DateTimeOffset? ServerStart => ShippedEventWindow.ADayIn(SiegeWeek);
 
     private static EventWinController Window => Windows.eventWin!;
 

@@ -37,6 +37,9 @@ public sealed class TimedEventEffectServerTests : ClockedCityTest
 
     private protected override bool RunningEvents => true;
 
+    // A day into the shipped crown sale, the shortest of the running events this test reads.
+    private protected override DateTimeOffset? ServerStart => ShippedEventWindow.ADayIn(ShippedEventWindow.CrownSale);
+
     // The starter farm last collected two hours ago, a second gold mine, and little food.
     private protected override void AfterFirstLogIn()
     {

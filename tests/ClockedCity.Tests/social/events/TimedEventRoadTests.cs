@@ -17,7 +17,7 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class TimedEventRoadTests : RoadPlayTest
 {
-    private const int Patron = 7302, BoxType = 50000;
+    private const int Patron = ShippedEventWindow.Patron, BoxType = 50000;
 
     public TimedEventRoadTests(ServerFixture fixture)
         : base(fixture, "timed-event-road-tests")
@@ -28,8 +28,8 @@ public sealed class TimedEventRoadTests : RoadPlayTest
 
     private protected override string Road => "timed event";
 
-    // Six hours before the configured events begin; the combat log shows from the second age.
-    private protected override DateTimeOffset? ServerStart => new DateTimeOffset(2025, 12, 31, 18, 0, 0, TimeSpan.Zero);
+    // Six hours before the shipped step quests begin; the combat log shows from the second age.
+    private protected override DateTimeOffset? ServerStart => ShippedEventWindow.Of(Patron).Start.AddHours(-6);
 
     private protected override bool RaidReady => true;
 

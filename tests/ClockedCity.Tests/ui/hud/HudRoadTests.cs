@@ -19,6 +19,9 @@ public sealed class HudRoadTests : RoadPlayTest
     {
     }
 
+    // A day into the shipped siege week, so that the HUD shows the running event's button among those the fund covers.
+    private protected override DateTimeOffset? ServerStart => ShippedEventWindow.ADayIn(ShippedEventWindow.SiegeWeek);
+
     [Fact]
     public void TheAgeLineAndTheExperienceStandOnTheirBacking()
     {
