@@ -92,7 +92,7 @@ public abstract partial class RoadPlayTest
 
     // The finger drags the map across the middle of the screen, at most a third of the screen a
     // drag, until the map point shows on the screen.
-    private void DragIntoView(Vector3 point)
+    private protected void DragIntoView(Vector3 point)
     {
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);

@@ -19,7 +19,7 @@ namespace Integration.Tests;
 /// the membership, the opt-in and the troop. Screens are written at each step on request.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class ProgressionRoadTests : RoadPlayTest
+public sealed partial class ProgressionRoadTests : RoadPlayTest
 {
     private const long IronVanguard = 1;
     private const int AllianceGate = 9890;
