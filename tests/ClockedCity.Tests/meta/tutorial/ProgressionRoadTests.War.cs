@@ -163,6 +163,14 @@ public sealed partial class ProgressionRoadTests
         Assert.Equal(gold - GlobalVars.CreateAllianceCost, Scalar("SELECT gold FROM player_profiles"));
         Frames(20);
         Shot("alliance-founded");
+        // A player who has seen the alliance perks' introduction is shown the new alliance's first
+        // level over the alliance window; its button closes it.
+        if (Windows.AllianceLevelUpWin is { GameObject.ActiveInHierarchy: true } levelUp)
+        {
+            AssertDrawnOver(levelUp.GameObject, window.GameObject);
+            TapWhenTouchable(levelUp.closeButton!.GameObject);
+            Assert.True(m_client.RunUntil(() => !levelUp.GameObject.ActiveInHierarchy), "the level announcement stays open at " + Where());
+        }
 
         Step("the world war opted into as leader");
         Wait();
