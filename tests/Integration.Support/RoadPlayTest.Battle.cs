@@ -92,7 +92,7 @@ public abstract partial class RoadPlayTest
 
     // The finger drags the map across the middle of the screen, at most a third of the screen a
     // drag, until the map point shows on the screen.
-    private void DragIntoView(Vector3 point)
+    private protected void DragIntoView(Vector3 point)
     {
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
@@ -148,6 +148,10 @@ public abstract partial class RoadPlayTest
             TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
         return WaitForBattleResult();
     }
+
+    // The battle ended as a player ends it: by its button while it still rages, or its result waited
+    // for when the army has already brought the whole base down.
+    private protected BattleResultWinController EndBattle() => Battle.IsBattleRaging() ? EndBattleByButton() : WaitForBattleResult();
 
     // The battle's result window, once the battle has ended (within its time limit), the
     // post-battle pause has run and the server has the result.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Core;
+using Game.Core.Config;
 using Game.Social;
 using Game.Ui;
 using Host.Scene;
@@ -106,5 +107,55 @@ public abstract partial class RoadPlayTest
             Assert.True(m_client.RunUntil(() => full() is null && WinMgr.IsWinSceneObjectActive(Windows.spyWinController)),
                 "the " + name + " report's back button does not return to the spy report at " + Where());
         }
+    }
+
+    // The participants window's member rows now shown.
+    private protected static List<WorldWarChooseParticipantsSlotController> ParticipantRows(WorldWarChooseParticipantsWinController window) =>
+        window.grid!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
+            .Select(g => g.GetComponent<WorldWarChooseParticipantsSlotController>()).OfType<WorldWarChooseParticipantsSlotController>()
+            .Where(r => r.Member is not null).ToList();
+
+    // The base tapped where the war map draws it. Where the war HUD covers it or it lies off the
+    // screen, the finger first drags the map from open ground so that the base comes to the middle.
+    private protected void SelectBase(WorldWarWinController map, WorldWarDotController dot)
+    {
+        Frames(10);
+        if (ReferenceEquals(dot, map.GetSelectedDotController())) return;
+        var screen = m_client.Host.App.Screen;
+        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        Vector2 At() => OnWarMap(dot);
+        for (int i = 0; i < 3 && !OpenOnWarMap(At()); i++)
+        {
+            var move = middle - At();
+            var from = new[] { middle, middle + new Vector2(0, 100), middle - new Vector2(0, 100), middle + new Vector2(150, 0), middle - new Vector2(150, 0) }
+                .First(p => OpenOnWarMap(p) && OpenOnWarMap(p + move));
+            CityTouches.DragAndHold(m_client.Host, from, from + move);
+            CityTouches.Release(m_client.Host, from + move);
+            Frames(20);
+        }
+        Assert.True(OpenOnWarMap(At()), "the war map does not bring " + dot.GameObject.Name + " out from under the war HUD at " + Where());
+        Tap(At());
+        Frames(6);
+        Assert.True(ReferenceEquals(dot, map.GetSelectedDotController()), "the tap did not select " + dot.GameObject.Name + " at " + Where());
+    }
+
+    // Back at the war map after a battle, a visit or a replay: the map built, no loading screen.
+    private protected void WaitAtWarMap(string what) =>
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive()
+            && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 30_000), "not back at the war map after " + what + " at " + Where());
+
+    // The attack panel's attack button on the selected enemy base, then the battle preparation's:
+    // the war battle stands loaded. No popup may stand over the preparation when its button shows.
+    private protected void AttackSelectedBase()
+    {
+        TapWhenTouchable(WarHud.attackWin!.attackButton!.GameObject);
+        var prep = Windows.battlePrep!;
+        Assert.True(m_client.RunUntil(() => prep.GameObject.ActiveInHierarchy), "the attack button opens no battle preparation at " + Where());
+        var prepAttack = prep.attackButton!.GameObject;
+        m_client.RunUntil(() => Windows.IsConfirmPopupShown || (prepAttack.ActiveInHierarchy && UICamera.Raycast(CityTouches.OfWidget(prepAttack), out var h) && IsWithin(h.GameObject, prepAttack)));
+        Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " (" + m_client.ClockState() + "; " + SinceLastTap() + ") at " + Where());
+        TapWhenTouchable(prep.attackButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => m_main.battleMgr.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 30_000), "no war battle at " + Where());
+        Frames(10);
     }
 }

@@ -346,21 +346,8 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     // farther first, then creation, as the draw list orders them).
     private protected void AssertDrawnOver(GameObject top, GameObject below)
     {
-        static List<(UIPanel Panel, (int Queue, float Far, long Made) Key)> Drawn(GameObject window)
-        {
-            var panels = new List<UIPanel>();
-            UITools.GetComponentsInChildren(window, panels);
-            return panels.Where(p => p.IsActiveAndEnabled)
-                .Select(p => (Panel: p, Drawer: p.GameObject.Components.OfType<Host.Drawing.Renderer>().FirstOrDefault()))
-                .Where(p => p.Drawer is not null)
-                .Select(p => (p.Panel, (p.Drawer!.RenderQueue, -(p.Panel.Transform.WorldMatrix.M43 + p.Drawer.SortOffset), (long)p.Drawer.CreationIndex)))
-                .ToList();
-        }
-        var over = Drawn(top);
-        Assert.True(over.Count > 0, top.Name + " draws nothing at " + Where());
-        var first = over.Min(p => p.Key);
-        var later = Drawn(below).Where(p => p.Key.CompareTo(first) > 0).Select(p => p.Panel.GameObject.Name).ToList();
-        Assert.True(later.Count == 0, below.Name + "'s " + string.Join(", ", later) + " draw over " + top.Name + " at " + Where());
+        var problems = WindowLint.CheckDrawnOver(top, below);
+        Assert.True(problems.Count == 0, string.Join(", ", problems) + " at " + Where());
     }
 
     // A window opened over others shows the player one close button: its own, with every other

@@ -30,7 +30,8 @@ namespace LocalServer;
 /// refused with <see cref="SearchDuringWar"/>.
 /// </para>
 /// <para>
-/// A result takes its stars from the reported destruction; its loot is what was reported, capped
+/// A result takes its stars from the reported totals as a raid's result does (destruction, town
+/// centre, quick victory); its loot is what was reported, capped
 /// by what the base still holds, which it then holds less of; the losses are capped as a raid's
 /// are; its length runs from the begin, and the first star its side takes on the base earns the
 /// base's alliance experience. Every result and phase move advances the war's status sequence.
@@ -226,7 +227,8 @@ internal static partial class WorldWarPaths
         {
             if (OpenBattle(c, t, userId, request, begun: true) is not { } open) return NotInWar;
             var totals = JsonNode.Parse(open.Totals) as JsonObject ?? new JsonObject();
-            var (damage, stars) = BattleOutcome.Destruction(totals);
+            // The stars the battle showed the player: the destruction's, the town centre's and the quick victory's, as a raid's.
+            var (damage, stars, _, _) = BattleOutcome.Stars(totals);
             var target = Bases(c, t, open.WarId).First(b => b.UserId == open.TargetId);
             // What the base holds and the attacker's storages have room for: what does not fit stays in the base.
             int Loot(string field, int held, string tag) =>

@@ -91,6 +91,29 @@ internal static partial class WindowLint
     }
 
     /// <summary>
+    /// The panels of <paramref name="below"/> drawn after the first panel of <paramref name="top"/>
+    /// (render queue, then depth into the screen, farther first, then creation, as the draw list
+    /// orders them), one line each; one line too when <paramref name="top"/> draws nothing.
+    /// </summary>
+    public static List<string> CheckDrawnOver(GameObject top, GameObject below)
+    {
+        static List<(UIPanel Panel, (int Queue, float Far, long Made) Key)> Drawn(GameObject window)
+        {
+            var panels = new List<UIPanel>();
+            UITools.GetComponentsInChildren(window, panels);
+            return panels.Where(p => p.IsActiveAndEnabled)
+                .Select(p => (Panel: p, Drawer: p.GameObject.Components.OfType<Renderer>().FirstOrDefault()))
+                .Where(p => p.Drawer is not null)
+                .Select(p => (p.Panel, (p.Drawer!.RenderQueue, -(p.Panel.Transform.WorldMatrix.M43 + p.Drawer.SortOffset), (long)p.Drawer.CreationIndex)))
+                .ToList();
+        }
+        var over = Drawn(top);
+        if (over.Count == 0) return new List<string> { top.Name + " draws nothing" };
+        var first = over.Min(p => p.Key);
+        return Drawn(below).Where(p => p.Key.CompareTo(first) > 0).Select(p => below.Name + "'s " + PathOf(p.Panel.GameObject, below) + " draws over " + top.Name).ToList();
+    }
+
+    /// <summary>
     /// Panels that open at run time (hidden in the window's template) and take touches, open
     /// at once and lying on each other, one line each: <paramref name="template"/> is a fresh copy
     /// of the window's template.

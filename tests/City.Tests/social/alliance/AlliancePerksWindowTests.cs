@@ -99,4 +99,31 @@ public sealed class AlliancePerksWindowTests
         Assert.Contains(client.Log.Errors, e => e.Contains(AlliancePerksWinController.MissingAllianceError, StringComparison.Ordinal));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    // The level-up popup comes up over the alliance window when a founded alliance's first level is
+    // announced: it is drawn over every panel of that window and dims all of the screen.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheLevelUpPopupOverTheAllianceWindowIsDrawnOverItAndDimsIt(int width, int height)
+    {
+        var city = CityWindowClient.Start(m_fixture, "alliance-level-up-over-window-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
+        var windows = WinMgr.GetInstance();
+        windows.ShowAllianceManagerWin(false);
+        var alliance = windows.AllianceWin!;
+        Assert.True(client.RunUntil(() => !alliance.IsLockEvent && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), client.Problems());
+        client.Host.RunFrames(20);
+
+        windows.ShowAllianceLevelUpWin(1);
+        client.Host.RunFrames(30);
+        var popup = windows.AllianceLevelUpWin!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        shots?.Take(client.Host, "allianceLevelUpOverAllianceWin");
+        var problems = WindowLint.CheckDrawnOver(popup.GameObject, alliance.GameObject);
+        problems.AddRange(WindowLint.CheckOver(popup.GameObject, alliance.GameObject, width, height));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        client.AssertNoUnexpectedErrors();
+    }
 }

@@ -22,7 +22,10 @@ namespace Integration.Tests;
 /// an armory bought researches the cavalry, which the barracks then trains; the embassy, at level
 /// 0 too, is repaired. The upgrades of the city earn the player levels each age step asks for, and
 /// each step is paid from what the city earned. A relogin keeps the age, the gate, the membership,
-/// the opt-in and the troop. Screens are written at each step on request.
+/// the opt-in and the troop. At the top age an army trained at the barracks raids a base for its
+/// loot, within the storages' room; the player, leader of the alliance, starts the world war's search
+/// from the war screen, attacks an enemy base on the battle day and plays on to the war's outcome.
+/// Screens are written at each step on request.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed partial class ProgressionRoadTests : TutorialPlayTest
@@ -74,7 +77,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
     }
 
     [Fact]
-    public void ANewGuestPlaysTheTutorialThenGrowsTheCityThroughEveryAge_AllByPlay()
+    public void ANewGuestPlaysTheTutorialGrowsTheCityThroughEveryAgeRaidsAndFightsAWorldWar_AllByPlay()
     {
         StartAtHome();
         m_ageReached[1] = m_server.Clock.Now;
@@ -116,6 +119,17 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         // The opt-in comes with the alliance's member list, which the alliance window reads.
         OpenAllianceWindowFromGate();
         Assert.True(m_main.pm.GetWorldWarPreference(), "the world-war opt-in is lost after the relogin");
+        CloseAllianceWindow();
+
+        // The war age's roads: a raid for resources, then the world war, from its search to its outcome.
+        TrainAnArmy(TagEnum.cavalry);
+        RaidForResources();
+        SearchForAWar();
+        // The raid spent the army: the planning day trains it again.
+        TrainAnArmy(TagEnum.cavalry);
+        AttackAnEnemyBaseOfTheWar();
+        PlayTheWarToItsOutcome();
+        m_output.WriteLine("the raid and the war: " + (m_server.Clock.Now - m_ageReached[TopAge]).ToString() + " of the server's clock from the top age");
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }

@@ -93,35 +93,6 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         RestartAtHome();
     }
 
-    private static List<WorldWarChooseParticipantsSlotController> Rows(WorldWarChooseParticipantsWinController window) =>
-        window.grid!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
-            .Select(g => g.GetComponent<WorldWarChooseParticipantsSlotController>()).OfType<WorldWarChooseParticipantsSlotController>()
-            .Where(r => r.Member is not null).ToList();
-
-    // The base tapped where the war map draws it. Where the war HUD covers it or it lies off the
-    // screen, the finger first drags the map from open ground so that the base comes to the middle.
-    private void SelectBase(WorldWarWinController map, WorldWarDotController dot)
-    {
-        Frames(10);
-        if (ReferenceEquals(dot, map.GetSelectedDotController())) return;
-        var screen = m_client.Host.App.Screen;
-        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
-        Vector2 At() => OnWarMap(dot);
-        for (int i = 0; i < 3 && !OpenOnWarMap(At()); i++)
-        {
-            var move = middle - At();
-            var from = new[] { middle, middle + new Vector2(0, 100), middle - new Vector2(0, 100), middle + new Vector2(150, 0), middle - new Vector2(150, 0) }
-                .First(p => OpenOnWarMap(p) && OpenOnWarMap(p + move));
-            CityTouches.DragAndHold(m_client.Host, from, from + move);
-            CityTouches.Release(m_client.Host, from + move);
-            Frames(20);
-        }
-        Assert.True(OpenOnWarMap(At()), "the war map does not bring " + dot.GameObject.Name + " out from under the war HUD at " + Where());
-        Tap(At());
-        Frames(6);
-        Assert.True(ReferenceEquals(dot, map.GetSelectedDotController()), "the tap did not select " + dot.GameObject.Name + " at " + Where());
-    }
-
     // The screen rectangle a widget covers, as the UI camera draws it.
     private static (Vector2 Low, Vector2 High) ScreenRect(GameObject widget)
     {
@@ -163,10 +134,6 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.Equal(Util.GetMessage("worldwar_battlewin_war_map"), window.endBattleLabel!.Text);
     }
 
-    private void WaitAtWarMap(string what) =>
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive()
-            && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 30_000), "not back at the war map after " + what + " at " + Where());
-
     [Fact]
     public void TheLeaderOptsInAndSearches_DonatesToAnAlly_ScoutsAndAttacksAnEnemyBase_WatchesItsReplay_Spies_AndFindsTheOutcomeAtTheWarsEnd()
     {
@@ -203,8 +170,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         TapWhenTouchable(WarHud.searchButton!.GameObject);
         FollowRail();
         var participants = Windows.worldWarChooseParticipants!;
-        Assert.True(m_client.RunUntil(() => participants.GameObject.ActiveSelf && Rows(participants).Count == 2), "the participants window lists no two members at " + Where());
-        foreach (var row in Rows(participants)) TapWhenTouchable(row.activateButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => participants.GameObject.ActiveSelf && ParticipantRows(participants).Count == 2), "the participants window lists no two members at " + Where());
+        foreach (var row in ParticipantRows(participants)) TapWhenTouchable(row.activateButton!.GameObject);
         Assert.Equal(2, participants.Combatants);
         Shot("participants");
         TapWhenTouchable(participants.startWarButton!.GameObject);
@@ -284,15 +251,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         map = Windows.worldWarWin!;
         target = map.GetDotController(enemy)!;
         if (!ReferenceEquals(map.GetSelectedDotController(), target)) SelectBase(map, target);
-        TapWhenTouchable(WarHud.attackWin!.attackButton!.GameObject);
-        var prep = Windows.battlePrep!;
-        Assert.True(m_client.RunUntil(() => prep.GameObject.ActiveInHierarchy), "the attack button opens no battle preparation at " + Where());
-        var prepAttack = prep.attackButton!.GameObject;
-        m_client.RunUntil(() => Windows.IsConfirmPopupShown || (prepAttack.ActiveInHierarchy && UICamera.Raycast(CityTouches.OfWidget(prepAttack), out var h) && IsWithin(h.GameObject, prepAttack)));
-        Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " (" + m_client.ClockState() + "; " + SinceLastTap() + ") at " + Where());
-        TapWhenTouchable(prep.attackButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => Battle.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 30_000), "no war battle at " + Where());
-        Frames(10);
+        AttackSelectedBase();
         DropOnOpenGround(TagEnum.cavalry, Cavalry);
         CastOnDefenses(TagEnum.trade_sabotage, m_sabotage);
         Pass(30);

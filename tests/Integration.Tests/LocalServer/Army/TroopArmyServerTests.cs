@@ -302,6 +302,21 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
         Assert.Empty((await LoginDataAsync()).GetProperty("user_troop_building").EnumerateObject());
     }
 
+    // Mercenaries live in the mercenary camp, within its own cap: the barracks' room of 10 is the
+    // trained units' whole, whatever mercenaries the player holds.
+    [Theory]
+    [InlineData(new[] { "4002,5" }, 200)]
+    [InlineData(new[] { "4002,5", "4001,1" }, TroopPaths.NoHousing)]
+    public async Task MercenariesHeldTakeNoRoomOfTheBarracks(string[] runs, int expected)
+    {
+        ExecuteSql("INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, 4009, 5 FROM player_profiles");
+
+        var (status, _) = await TrainAsync(Barracks, runs);
+
+        Assert.Equal(expected, status);
+        Assert.Equal(expected == 200 ? runs : Array.Empty<string>(), Runs((await PostAsync(Refresh)).Data));
+    }
+
     private static string Batch(params (string Serial, string[] Runs)[] factories) =>
         "{" + string.Join(",", factories.Select(f => "\"" + f.Serial + "\":{\"last_update_time\":5,\"list_production_troop\":["
             + string.Join(",", f.Runs.Select(r => "\"" + r + "\"")) + "]}")) + "}";

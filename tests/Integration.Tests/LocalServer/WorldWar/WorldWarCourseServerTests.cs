@@ -268,6 +268,31 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
         static WorldWarRules RulesAgain() => WorldWarRules.Read(XElement.Parse(Config));
     }
 
+    // A war attack's stars are a raid's, as the battle counts them: one each from 50, 75 and 100
+    // percent destroyed, one for the town centre, one for the quick victory once a star is won.
+    [Theory]
+    [InlineData("49", "false", "true", 0)]
+    [InlineData("52", "false", "false", 1)]
+    [InlineData("40", "true", "false", 1)]
+    [InlineData("52", "true", "true", 3)]
+    [InlineData("100", "true", "true", 5)]
+    public async Task AWarAttacksStarsAreCountedAsARaidsAre(string damage, string townCentre, string quickVictory, int stars)
+    {
+        var war = (await MatchedAsync()).GetProperty("war_info").GetProperty("war_id").GetString()!;
+        long bot = Ids((await StatusAsync()).Data.GetProperty("alliance2_users"))[0];
+        m_clock.Now = s_start.AddMilliseconds(PlanningMs);
+        (string, string)[] target = { ("war_id", war), ("target_user_id", Text(bot)) };
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_initiate", target)).Status);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_begin", target)).Status);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_during", ("ww_war_id", war), ("ww_target_user_id", Text(bot)),
+            ("damage_percent", damage), ("town_center", townCentre), ("quick_victory", quickVictory))).Status);
+
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_result", target)).Status);
+
+        var attack = (await StatusAsync()).Data.GetProperty("attack_infos").EnumerateArray().Single(a => a.GetProperty("attacker_user_id").GetInt64() == m_userId);
+        Assert.Equal(stars, attack.GetProperty("star_score").GetInt32());
+    }
+
     // Stars are the best attack on each base, summed per side: alliance 1's two attacks on one base
     // count once, so 1 and 3 stars lose to 2 and 2 on two bases.
     [Theory]
