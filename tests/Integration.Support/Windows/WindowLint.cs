@@ -544,6 +544,9 @@ internal static partial class WindowLint
             return Box(corners, ToScreen);
         }
 
+        /// <summary>The screen point of a world point.</summary>
+        public Vector3 ScreenPoint(Vector3 world) => ToScreen(world);
+
         private Vector3 ToScreen(Vector3 world) => m_camera.WorldToScreenPoint(world);
     }
 }

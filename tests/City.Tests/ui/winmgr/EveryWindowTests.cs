@@ -83,6 +83,7 @@ public sealed class EveryWindowTests
                 problems.AddRange(WindowLint.CheckCovered(window, width, height));
                 if (window.GetComponent<HudWinController>() is not null) problems.AddRange(WindowLint.CheckFaces(window, width, height));
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
+                problems.AddRange(WindowLint.CheckClips(window, width, height));
                 if (template is not null) problems.AddRange(WindowLint.CheckOpenPanels(window, template, width, height));
                 foreach (var behind in WindowsBehind(window)) problems.AddRange(WindowLint.CheckOver(window, behind, width, height));
             }
