@@ -47,12 +47,14 @@ public sealed partial class UpgradeWinController
             QXUIScaleHelperConfig.GetInfoScale(entity.entityId));
     }
 
-    // A research or wonder page's icon: the plain picture named after the kind, at twice its pixel size.
-    private void ShowKindIcon(TagEnum kind, float percent)
+    // A research or wonder page's icon: the plain picture named after the kind at a share of its pixel size.
+    private void ShowKindIcon(TagEnum kind, float percent) => ShowIcon(Tag.GetStringFromTag(kind), percent);
+
+    private void ShowIcon(string spriteName, float percent)
     {
         if (!HostObject.Alive(iconSprite)) return;
         iconSprite!.UsesQX = false;
-        iconSprite.SpriteName = Tag.GetStringFromTag(kind);
+        iconSprite.SpriteName = spriteName;
         WinMgr.MakePixelPerfectTimesPercent(iconSprite, percent);
     }
 
