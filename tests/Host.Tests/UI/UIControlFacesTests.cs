@@ -65,6 +65,9 @@ public class UIControlFacesTests
     [InlineData("icon_pause", UIGlyph.Pause, UIGlyph.Pause)]
     [InlineData("icon_play", UIGlyph.Play, UIGlyph.Play)]
     [InlineData("icon_end_replay", UIGlyph.Cancel, UIGlyph.Cancel)]
+    [InlineData("ArrowUp", UIGlyph.ArrowUp, UIGlyph.None)]
+    [InlineData("ArrowDown", UIGlyph.ArrowDown, UIGlyph.None)]
+    [InlineData("ButtonCloseDOWN", UIGlyph.None, UIGlyph.None)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);

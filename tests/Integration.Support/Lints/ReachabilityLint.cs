@@ -97,6 +97,24 @@ internal static class ReachabilityLint
         return problems;
     }
 
+    /// <summary>
+    /// Every kind the game repairs has a display of its own at level 0 (a "level_0" state), so
+    /// the player sees it as waiting for repair rather than as built.
+    /// </summary>
+    public static List<string> UnrepairedLooks(XElement root)
+    {
+        var problems = new List<string>();
+        var entities = EntitiesById(root);
+        foreach (string kind in Repaired.Order(StringComparer.Ordinal))
+        {
+            if (!entities.TryGetValue(kind, out var entity)) continue;
+            bool hasLevel0 = entity.Descendants("component").Where(c => (string?)c.Attribute("type") == "Display")
+                .Descendants("asset").Any(a => (string?)a.Attribute("state") == "level_0");
+            if (!hasLevel0) problems.Add(kind + ": repaired from level 0, but its display has no level_0 state, so it is drawn as built");
+        }
+        return problems;
+    }
+
     // Every troop the barracks trains is researched at the armory at each age the barracks can be had.
     private static void CheckTroops(Dictionary<string, XElement> entities, List<XElement> townHall, int topAge, Func<string, int> firstAge,
         IReadOnlySet<string> starterTroops, List<string> problems)

@@ -129,6 +129,7 @@ internal static partial class WindowLint
         if (!go.ActiveInHierarchy) return;
         foreach (var widget in go.Components.OfType<UIWidget>())
         {
+            if (widget is UISprite unsized && EmptyPicture(unsized) is { } empty) problems.Add(PathOf(go, window) + ": " + empty);
             if (view.Shown(widget) is not { } rect) continue;
             string path = PathOf(go, window);
             if (rect.X < -Slack || rect.Y < -Slack || rect.XMax > view.Width + Slack || rect.YMax > view.Height + Slack)
@@ -176,6 +177,20 @@ internal static partial class WindowLint
         if (string.IsNullOrEmpty(sprite.SpriteName)) return "an image with no picture";
         if (sprite.Atlas?.Texture is { Status: TextureStatus.Failed }) return "the image " + sprite.SpriteName + " failed to load";
         return null;
+    }
+
+    // A shown picture that leaves its place empty: one with a picture's name but no size (it
+    // draws nothing at all), or one of a kind of the map drawn as a flat tile where the kind's
+    // shape belongs. Converted art drawing its own quads takes no size.
+    private static string? EmptyPicture(UISprite sprite)
+    {
+        if (!sprite.IsVisible || sprite.Panel is null || string.IsNullOrEmpty(sprite.SpriteName) || sprite.DrawColor.A <= 0f) return null;
+        if (sprite.DrawsCustomVertices && sprite.SpriteData?.CustomVertices is not null) return null;
+        if (sprite.Width == 0 || sprite.Height == 0) return "the picture " + sprite.SpriteName + " has no size, so it draws nothing";
+        if (sprite.HasArt || !sprite.PlaceholderMark.IsNone) return null;
+        return UIPlaceholderName.For(sprite.SpriteName).Family is { } family
+            ? "the picture of " + sprite.SpriteName + " is a flat tile, not its kind's shape (" + family + ")"
+            : null;
     }
 
     /// <summary>An object the player can tap: a live collider and something that answers the tap.</summary>
@@ -528,6 +543,9 @@ internal static partial class WindowLint
             panel.GetWorldCorners(corners);
             return Box(corners, ToScreen);
         }
+
+        /// <summary>The screen point of a world point.</summary>
+        public Vector3 ScreenPoint(Vector3 world) => ToScreen(world);
 
         private Vector3 ToScreen(Vector3 world) => m_camera.WorldToScreenPoint(world);
     }

@@ -11,6 +11,9 @@ public static partial class Util
     /// <summary>The UI template of the tutorial's pointing arrows.</summary>
     public const string FtueArrowTemplate = "arrowSprite";
 
+    /// <summary>How far the arrow template reaches up from its origin to just past its head, in UI units.</summary>
+    public const float WorldArrowLength = 250f;
+
     /// <summary>
     /// Places a bouncing arrow over <paramref name="entity"/>: made from the arrow template under
     /// the UI root, it stands above the entity's display on the screen every frame and bounces
@@ -28,6 +31,10 @@ public static partial class Util
         var holder = new GameObject("worldArrow");
         holder.Transform.SetParent(root.Transform, false);
         arrow.Transform.SetParent(holder.Transform, false);
+        // The template's head is at its top: turned over, so that it points down at the entity,
+        // and raised by the template's length, so that its head stands at the holder.
+        arrow.Transform.LocalPosition = new Vector3(0f, WorldArrowLength, 0f);
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         arrow.SetActive(true);
         holder.AddComponent<WorldArrowFollower>().Target = entity;
         FtueArrowBounce(arrow);

@@ -244,7 +244,8 @@ public sealed partial class MarketSlotController
             frontSprite.SetUIZPosition(0f);
             return;
         }
-        frontSprite.SetUISpriteNameUsingXmlId(m_name, true);
+        // An item without an image record shows its own name's picture, not the one the reused card showed before.
+        if (!frontSprite.SetUISpriteNameUsingXmlId(m_name, true)) frontSprite.SpriteName = m_name;
         WinMgr.MakePixelPerfectTimesPercent(frontSprite, 1f);
     }
 

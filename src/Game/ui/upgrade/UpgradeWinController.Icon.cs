@@ -5,6 +5,7 @@ using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
@@ -15,6 +16,9 @@ public sealed partial class UpgradeWinController
     public qxUISprite? iconSprite;
     public qxUISprite? iconParent;
     public List<qxUISprite> iconSprites { get; } = new();
+    public GameObject? spritePreview;
+    public UISprite? screenShot;
+    public UILabel? screenShotLabel;
 
     private static readonly Vector3 s_buildingIconPosition = new(172, -189, 0);
 
@@ -41,6 +45,26 @@ public sealed partial class UpgradeWinController
         if (!HostObject.Alive(iconSprite) || !HostObject.Alive(iconParent)) return;
         Util.SetUISprite(entity, level, iconSprite!, iconParent!.GameObject, iconSprites, UIImageConfig.Get(Tag.GetStringFromTag(entity.entityId)),
             QXUIScaleHelperConfig.GetInfoScale(entity.entityId));
+    }
+
+    // A research or wonder page's icon: the plain picture named after the kind at a share of its pixel size.
+    private void ShowKindIcon(TagEnum kind, float percent) => ShowIcon(Tag.GetStringFromTag(kind), percent);
+
+    private void ShowIcon(string spriteName, float percent)
+    {
+        if (!HostObject.Alive(iconSprite)) return;
+        iconSprite!.UsesQX = false;
+        iconSprite.SpriteName = spriteName;
+        WinMgr.MakePixelPerfectTimesPercent(iconSprite, percent);
+    }
+
+    // A plot's page shows the plot and what clearing it gives instead of the icon area; every
+    // other page the icon area.
+    private void ShowScreenShot(bool on)
+    {
+        if (HostObject.Alive(screenShot)) screenShot!.GameObject.SetActive(on);
+        if (on) Write(screenShotLabel, Message("clear_expansion"));
+        if (HostObject.Alive(spritePreview)) spritePreview!.SetActive(!on);
     }
 
     // Every refresh shows the plain icon; the building page places it and shows the layered

@@ -41,6 +41,8 @@ public sealed partial class UpgradeWinController
         ec = building;
         m_armory = building;
         m_expandSelection = false;
+        ShowScreenShot(false);
+        ShowKindIcon(kind, 2f);
     }
 
     private static string TroopTitle(TagEnum kind, int next, bool displayOnly)

@@ -92,6 +92,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         else if (entity.HasTag(TagEnum.alliance_gate) && level < 1) title = Message("upgrade_sure_alliance_gate", entity.GetDisplayName(-1));
         else title = Message("upgrade_sure_level", level + 1);
         Write(titleLabel, title);
+        ShowScreenShot(false);
         SetBuildingIcon(entity, level + 1);
         Show(troopBodyLabel, false);
         UpdateUI(false);
@@ -108,6 +109,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         int lowest = entity.GetLowestLevelInSelection();
         int count = entity.GetLowestEntitiesInSelection()?.Count ?? 0;
         Write(titleLabel, Message("upgrade_upgrade_number_level", count, entity.GetDisplayName(-1), lowest + 1));
+        ShowScreenShot(false);
         SetBuildingIcon(entity, lowest + 1);
         Show(troopBodyLabel, false);
         UpdateUI(false);
@@ -121,6 +123,8 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         ec = entity;
         if (entity == null) return;
         Write(titleLabel, Message("upgrade_sure_wonder", entity.GetDisplayName(-1)));
+        ShowScreenShot(false);
+        ShowKindIcon(entity.entityId, 0.8f);
         Write(troopBodyLabel, entity.GetDescription());
         Show(troopBodyLabel, true);
         UpdateUI(false);
@@ -136,6 +140,8 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         ec = entity;
         var config = EntityConfig.Get(newWonder);
         Write(titleLabel, Message("wonder_replace_win_title", config?.GetDisplayName(null, -1) ?? newWonder.ToString()));
+        ShowScreenShot(false);
+        ShowKindIcon(newWonder, 1.2f);
         Write(troopBodyLabel, config?.GetDescription(null) ?? string.Empty);
         Show(troopBodyLabel, true);
         UpdateUI(false);
@@ -152,6 +158,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         // What clearing the plot is for, so the page says more than its title.
         Write(troopBodyLabel, entity.GetDescription());
         Show(troopBodyLabel, true);
+        ShowScreenShot(true);
         UpdateUI(false);
     }
 

@@ -108,6 +108,9 @@ public sealed partial class Display
         return null;
     }
 
+    // The display state of a kind that stands at level 0 until the player repairs it.
+    private const string UnrepairedState = "level_0";
+
     private PlaceholderLook? m_look;
     // The health the look's damage was last judged at (NaN: judge again), and the judgement.
     private float m_lookHealth = float.NaN;
@@ -190,12 +193,14 @@ public sealed partial class Display
         m_look.Condition = ConditionNow();
     }
 
-    // Destroyed, being built (no level yet), being upgraded, badly hurt, or as it stands. The
-    // maximum health (with its bonuses) is only asked again when the health has changed.
+    // Destroyed, being built (no level yet), being upgraded, waiting for its repair (at level 0
+    // with a display of its own for it: cracked, like a badly hurt one), badly hurt, or as it
+    // stands. The maximum health (with its bonuses) is only asked again when the health has changed.
     private PlaceholderCondition ConditionNow()
     {
         if (ec.IsDead()) return PlaceholderCondition.Destroyed;
         if (ec.IsUpgrading()) return ec.GetLevel() <= 0 ? PlaceholderCondition.Building : PlaceholderCondition.Upgrading;
+        if (ec.GetLevel() <= 0 && config?.states.ContainsKey(UnrepairedState) == true) return PlaceholderCondition.Damaged;
         float health = ec.GetHealth();
         if (health != m_lookHealth)
         {

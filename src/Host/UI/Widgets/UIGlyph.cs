@@ -65,4 +65,5 @@ public enum UIGlyph
     List,
     Ticket,
     Tower,
+    ArrowDown,
 }

@@ -383,6 +383,10 @@ public static class UIGlyphs
                 p.Triangle(0f, 0.85f, -0.75f, -0.1f, 0.75f, -0.1f, PlaceholderStyle.IconWhite);
                 p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, PlaceholderStyle.IconWhite);
                 break;
+            case UIGlyph.ArrowDown:
+                p.Triangle(0f, -0.85f, 0.75f, 0.1f, -0.75f, 0.1f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.28f, 0.05f, 0.28f, 0.8f, PlaceholderStyle.IconWhite);
+                break;
             case UIGlyph.Pause:
                 p.Rect(-0.6f, -0.75f, -0.15f, 0.75f, PlaceholderStyle.IconWhite);
                 p.Rect(0.15f, -0.75f, 0.6f, 0.75f, PlaceholderStyle.IconWhite);

@@ -58,6 +58,8 @@ public static class UIPlaceholderName
     {
         if (spriteName.Contains("close", StringComparison.OrdinalIgnoreCase)) return UIPlaceholderCaption.Cross;
         var words = Words(spriteName);
+        // "down" is mostly a pressed look, but beside "arrow" it is the way the arrow points.
+        bool pointsDown = words.Contains("down");
         for (int i = 0; i < words.Count; i++) words[i] = WithoutSize(words[i]);
         words.RemoveAll(w => w.Length == 0 || s_noise.Contains(w));
         if (words.Count > 0 && s_prefixes.Contains(words[0])) words.RemoveAt(0);
@@ -66,6 +68,7 @@ public static class UIPlaceholderName
         // Beside words that say what it is, the look's ("missilesilo_button_dead") says nothing.
         words.RemoveAll(w => s_looks.Contains(w));
         var glyph = GlyphOf(words);
+        if (glyph == UIGlyph.ArrowUp && pointsDown) glyph = UIGlyph.ArrowDown;
         // A picture of a kind of the map ("barracks", a unit's "level_1_m_cavalry") shows the kind's shape.
         string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(string.Join('_', words)) : null;
         if (glyph == UIGlyph.None && family is null && !s_writesWords) return UIPlaceholderCaption.None;

@@ -33,6 +33,9 @@ public sealed class MarketWindowTests
         });
     }
 
+    // The picture an item's card shows: its image record's sprite, else the item's own name.
+    private static string OwnPicture(string item) => Game.Content.UIImageConfig.Get(item).spriteName is { Length: > 0 } sprite ? sprite : item;
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -58,6 +61,8 @@ public sealed class MarketWindowTests
             var cards = Shown(market.Slots);
             AssertCardsSayWhatTheySell(cards);
             Assert.All(cards, c => Assert.Equal(category, c.GetCategory()));
+            // Each card shows its own item's picture, never one left from the card's last item.
+            Assert.All(cards, c => Assert.Equal(OwnPicture(c.m_name), c.frontSprite!.SpriteName));
             shots?.Take(client.Host, "market" + name);
             var problems = WindowLint.CheckAgainstTemplate(market.GameObject, Windows.Templates!, "MarketWin", width, height);
             Assert.True(problems.Count == 0, name + ":\n" + string.Join("\n", problems));

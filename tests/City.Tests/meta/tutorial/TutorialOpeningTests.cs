@@ -85,6 +85,7 @@ public sealed class TutorialOpeningTests : StarterCityTest
 
         // The camera glides to the house and follows it; the tap comes once it is there.
         Assert.True(m_client.RunUntil(() => Game.World.Cameras.CameraFollow.IsFollowing), "the camera does not follow the house");
+        AssertArrowPointsAt(house);
         Tap(ScreenPointOf(house.isobody!.position));
 
         Assert.True(m_client.RunUntil(() => StepIndex() == 3), "the tap on the house did not advance: step " + StepIndex());
@@ -98,5 +99,41 @@ public sealed class TutorialOpeningTests : StarterCityTest
         Frames(40);
         shots?.Take(m_client.Host, "tutorialBuildArrow");
         shots?.Take(m_client.Host, "tutorialBuildArrow");
+    }
+
+    // The arrow over a map object points down at it: its head is its lowest part and stands just
+    // above the object's middle on the screen, whatever the bounce.
+    private void AssertArrowPointsAt(Game.World.Entity.EntityController target)
+    {
+        var ui = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
+        for (int frame = 0; frame < 60; frame += 10)
+        {
+            Frames(10);
+            Assert.True(Game.Ui.SelectionPlacement.TryGetFoot(target, out var middle, out _), target.entityId + " is not drawn");
+            var arrow = Rails.WorldArrows[0];
+            var head = ScreenRect(arrow.Transform.Find("arrowSprite/Head")?.GameObject.GetComponent<UIWidget>(), ui);
+            var shaft = ScreenRect(arrow.Transform.Find("arrowSprite/Shaft")?.GameObject.GetComponent<UIWidget>(), ui);
+            string where = "head " + head + ", shaft " + shaft + ", " + target.entityId + "'s middle " + middle;
+            Assert.True(head.YMax <= shaft.Y + 1f, "the arrow points away from " + target.entityId + ": " + where);
+            Assert.True(head.Y >= middle.Y && head.Y <= middle.Y + ArrowReach, "the arrow's head is not just above " + target.entityId + ": " + where);
+            Assert.True(MathF.Abs((head.X + head.XMax) / 2f - middle.X) <= 2f, "the arrow stands beside " + target.entityId + ": " + where);
+        }
+    }
+
+    // How far above an object's middle the arrow's head may stand, in screen pixels.
+    private const float ArrowReach = 150f;
+
+    private static Host.Drawing.Rect ScreenRect(UIWidget? widget, UICamera ui)
+    {
+        Assert.NotNull(widget);
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        widget!.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var corner in corners)
+        {
+            var p = ui.Camera.WorldToScreenPoint(corner);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return new Host.Drawing.Rect(x0, y0, x1 - x0, y1 - y0);
     }
 }

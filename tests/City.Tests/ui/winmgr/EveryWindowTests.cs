@@ -88,8 +88,12 @@ public sealed class EveryWindowTests
                 problems.AddRange(WindowLint.CheckCovered(window, width, height));
                 if (window.GetComponent<HudWinController>() is not null) problems.AddRange(WindowLint.CheckFaces(window, width, height));
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
+                problems.AddRange(WindowLint.CheckClips(window, width, height));
                 if (template is not null) problems.AddRange(WindowLint.CheckOpenPanels(window, template, width, height));
                 foreach (var behind in WindowsBehind(window)) problems.AddRange(WindowLint.CheckOver(window, behind, width, height));
+                // A popup over the home screen dims the HUD and takes its touches, as over any window.
+                if (window.GetComponent<PopupWinController>() is not null && windows.hudWin is { } hud && hud.GameObject.ActiveInHierarchy)
+                    problems.AddRange(WindowLint.CheckOver(window, hud.GameObject, width, height));
             }
             finally
             {

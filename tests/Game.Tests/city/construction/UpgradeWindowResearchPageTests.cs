@@ -329,4 +329,21 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases((TagEnum.storage, 1))));
         Assert.True(window.upgradesLabel.GameObject.ActiveSelf);
     }
+
+    // The window is one for every page: a research page shows its own troop's picture, not the
+    // building's the page before it showed.
+    [Fact]
+    public void AResearchPageShowsItsOwnTroopsPictureNotTheBuildingShownBefore()
+    {
+        var window = Window();
+        window.iconSprite = new GameObject("Icon").AddComponent<qxUISprite>();
+        window.iconParent = new GameObject("IconParent").AddComponent<qxUISprite>();
+
+        window.SetSceneObject(Building(TagEnum.barracks, 1, Increases()));
+        Assert.Equal("barracks", window.iconSprite.SpriteName);
+
+        window.SetTroopNode(E_RESEARCH_CATEGORY.troop, TagEnum.commando, Armory(5), false);
+        Assert.Equal("commando", window.iconSprite.SpriteName);
+        Assert.True(window.iconSprite.GameObject.ActiveSelf);
+    }
 }

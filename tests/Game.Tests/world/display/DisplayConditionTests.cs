@@ -12,6 +12,12 @@ public sealed class DisplayConditionTests : IDisposable
         "<component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='house_base'/></assets></component>" +
         "<component type='EntityController'><buildingHelper><maxHealth amount='100'/></buildingHelper></component>" +
+        "</components></entity>" +
+        "<entity id='museum'><components><component type='Tags' value='building|museum|attackable'/>" +
+        "<component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='museum_idle'/><asset state='level_0' layer='OBJECT' assetName='museum_0'/></assets></component>" +
+        "<component type='EntityController'><buildingHelper><maxHealth amount='100'/></buildingHelper>" +
+        "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component>" +
         "</components></entity>";
 
     private readonly DisplayWorld m_world = new(Kinds);
@@ -43,5 +49,21 @@ public sealed class DisplayConditionTests : IDisposable
         m_world.Frames(1);
         Assert.True(house.IsDead());
         Assert.Equal(PlaceholderCondition.Destroyed, look.Condition);
+    }
+
+    // A kind with a display of its own at level 0 stands there waiting for its repair: cracked
+    // until it has a level; a kind without one at level 0 stands as it is.
+    [Theory]
+    [InlineData(TagEnum.museum, 0, PlaceholderCondition.Damaged)]
+    [InlineData(TagEnum.museum, 1, PlaceholderCondition.Normal)]
+    [InlineData(TagEnum.house, 0, PlaceholderCondition.Normal)]
+    public void AKindRepairedFromLevel0ShowsItWaitsForItsRepair(TagEnum kind, int level, PlaceholderCondition shown)
+    {
+        var building = m_world.Spawn(kind);
+        building.GetStats().Set(TagEnum.level, level);
+        building.m_building!.SetHealth((int)building.GetMaxHealth());
+        building.display!.RefreshLook();
+        m_world.Frames(1);
+        Assert.Equal(shown, building.display.Look.Condition);
     }
 }

@@ -33,6 +33,24 @@ public sealed class ReachabilityLintTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Fact]
+    public void EveryRepairedKindHasItsLevel0Look()
+    {
+        var root = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!;
+        var problems = ReachabilityLint.UnrepairedLooks(root);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData("<asset state='level_0' layer='OBJECT' assetName='embassy_0'/>", null)]
+    [InlineData("<asset state='level_1' layer='OBJECT' assetName='embassy_idle'/>", "embassy: repaired from level 0, but its display has no level_0 state, so it is drawn as built")]
+    public void ARepairedKindWithoutALevel0StateIsDrawnAsBuilt(string asset, string? problem)
+    {
+        var root = XElement.Parse("<Root><entities><entity id='embassy'><components><component type='Display'><assets>"
+            + "<asset state='default' layer='OBJECT' assetName='embassy_idle'/>" + asset + "</assets></component></components></entity></entities></Root>");
+        Assert.Equal(problem is null ? [] : new[] { problem }, ReachabilityLint.UnrepairedLooks(root));
+    }
+
     // A document whose every way on but the one under test is in the start city, built; the
     // town hall's two ages allow the given rows at age 1 and age 2.
     private static List<string> Problems(string kindUnderTest, string market, string age1, string age2, params (string, int)[] city)

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+internal static partial class WindowLint
+{
+    /// <summary>
+    /// Items of a scroll view cut at the edge of its region where the window has empty room for
+    /// them, one line each: the part cut away would lie on the picture the list is drawn on, with
+    /// nothing else of the window there, so the region stops short of its own page.
+    /// </summary>
+    public static List<string> CheckClips(GameObject window, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var root = window.GetComponentInParent<UIRoot>();
+        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        foreach (var scroll in ScrollViews(window))
+        {
+            var go = scroll.GameObject;
+            if (go.GetComponent<UIPanel>() is not { Clipping: UIClipping.Clip } panel) continue;
+            var region = view.Region(panel);
+            if (BackOf(go, view) is not { } back) continue;
+            // What the rest of the window draws: the list's own parts and its back aside.
+            var others = Drawn(window, view).Where(d => !IsUnder(d.Item1, go) && !ReferenceEquals(d.Item1, back.Owner)).Select(d => d.Item2).ToList();
+            foreach (var (item, whole) in Items(go, view))
+            {
+                foreach (var cut in CutAway(whole, region))
+                {
+                    if (!Contains(back.Rect, cut) || others.Any(o => Overlap(o, cut, view.PixelsPerUnit))) continue;
+                    problems.Add(PathOf(item, window) + ": cut at the edge of its list (" + Describe(region) + ") where its window has empty room for it (" + Describe(whole) + ")");
+                    break;
+                }
+            }
+        }
+        return problems;
+    }
+
+    private static IEnumerable<UIScrollView> ScrollViews(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) yield break;
+        if (go.GetComponent<UIScrollView>() is { } scroll) yield return scroll;
+        foreach (var child in go.Transform.Children)
+            foreach (var found in ScrollViews(child.GameObject)) yield return found;
+    }
+
+    // The nearest shown picture above the list: the page it is drawn on.
+    private static (GameObject Owner, Rect Rect)? BackOf(GameObject list, View view)
+    {
+        for (var t = list.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<UISprite>() is { } sprite && view.Shown(sprite) is { } rect) return (t.GameObject, rect);
+        return null;
+    }
+
+    // The list's items (the children of its content's grids), each by the whole room its own
+    // picture takes, before any clipping.
+    private static IEnumerable<(GameObject, Rect)> Items(GameObject list, View view)
+    {
+        foreach (var content in list.Transform.Children)
+        {
+            if (!content.GameObject.ActiveInHierarchy) continue;
+            foreach (var child in content.Children)
+            {
+                var item = child.GameObject;
+                if (!item.ActiveInHierarchy || item.GetComponent<UIWidget>() is not { } widget || !widget.IsVisible || widget.Width == 0 || widget.Height == 0) continue;
+                Span<Vector3> corners = stackalloc Vector3[4];
+                widget.GetWorldCorners(corners);
+                yield return (item, Box(corners, view.ScreenPoint));
+            }
+        }
+    }
+
+    // The parts of an item that lie beyond each side of the region it is partly shown in.
+    private static IEnumerable<Rect> CutAway(Rect item, Rect region)
+    {
+        if (item.XMax <= region.X + Slack || item.X >= region.XMax - Slack || item.YMax <= region.Y + Slack || item.Y >= region.YMax - Slack) yield break;
+        if (item.XMax > region.XMax + Slack) yield return new Rect(region.XMax, item.Y, item.XMax - region.XMax, item.Height);
+        if (item.X < region.X - Slack) yield return new Rect(item.X, item.Y, region.X - item.X, item.Height);
+        if (item.YMax > region.YMax + Slack) yield return new Rect(item.X, region.YMax, item.Width, item.YMax - region.YMax);
+        if (item.Y < region.Y - Slack) yield return new Rect(item.X, item.Y, item.Width, region.Y - item.Y);
+    }
+
+    private static bool IsUnder(GameObject go, GameObject ancestor)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, ancestor)) return true;
+        return false;
+    }
+}
