@@ -269,6 +269,9 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         TapBuilding(OnlyOf(TagEnum.town_hall));
         map = OpenWarMap();
         Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.AT_WAR && map.recommendedDotController is not null), "no battle day at " + Where());
+        // The map may open on the planning day and turn to the battle day at the next status
+        // read; the battle day's speech then comes only now.
+        FollowRail();
         var target = map.recommendedDotController!;
         long enemy = target.GetDot()!.clanMember!.id.Id;
         SelectBase(map, target);
@@ -288,8 +291,18 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         var prep = Windows.battlePrep!;
         Assert.True(m_client.RunUntil(() => prep.GameObject.ActiveInHierarchy), "the attack button opens no battle preparation at " + Where());
         var prepAttack = prep.attackButton!.GameObject;
-        m_client.RunUntil(() => Windows.IsConfirmPopupShown || (prepAttack.ActiveInHierarchy && UICamera.Raycast(CityTouches.OfWidget(prepAttack), out var h) && IsWithin(h.GameObject, prepAttack)));
-        Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " (" + m_client.ClockState() + "; " + SinceLastTap() + ") at " + Where());
+        // What a touch on the attack button reaches, for the failure below: a window over it
+        // keeps the player from tapping on until the idle disconnect.
+        string onAttack = "nothing";
+        bool AttackTouchable()
+        {
+            if (!prepAttack.ActiveInHierarchy || !UICamera.Raycast(CityTouches.OfWidget(prepAttack), out var h)) return false;
+            onAttack = h.GameObject?.Transform.Parent?.GameObject.Name + "/" + h.GameObject?.Name;
+            return IsWithin(h.GameObject, prepAttack);
+        }
+        m_client.RunUntil(() => Windows.IsConfirmPopupShown || AttackTouchable());
+        Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " (" + m_client.ClockState() + "; " + SinceLastTap()
+            + "; a touch on the attack button went to " + onAttack + ") at " + Where());
         TapWhenTouchable(prep.attackButton!.GameObject);
         Assert.True(m_client.RunUntil(() => Battle.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 30_000), "no war battle at " + Where());
         Frames(10);
