@@ -135,16 +135,26 @@ public abstract class RaidCityTest : ClockedCityTest
         DestroyBuildings(() => false);
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
-        if (Battle.IsBattleRaging())
-        {
-            Press(Windows.BuiltBattleWin!.endBattleButton);
-            Windows.CloseOkCancelPopup(true);
-        }
+        if (Battle.IsBattleRaging()) ConfirmEndBattle();
         Settle();
         Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
         Assert.True(Battle.GetVictoryCount() > 0, "the raid was not won; " + m_client.Problems());
         EndAndGoHome();
         Settle();
+    }
+
+    // The end button pressed and its question answered yes. The battle window takes no press
+    // while the battle's begin awaits its answer (a player's press then does nothing), so the
+    // press waits for that answer first; a press that asks nothing fails here, not as a raid
+    // that never ends.
+    private protected void ConfirmEndBattle()
+    {
+        var window = Windows.BuiltBattleWin!;
+        if (window.IsLockEvent)
+            Assert.True(m_client.RunUntil(() => !window.IsLockEvent), "the battle window takes no press; " + m_client.ClockState() + ", " + m_client.Problems());
+        Press(window.endBattleButton);
+        Assert.True(Windows.IsOkCancelPopupShown, "the end button asks nothing; " + m_client.Problems());
+        Windows.CloseOkCancelPopup(true);
     }
 
     // Waits for the result window, goes home from it and waits for the city to stand again.

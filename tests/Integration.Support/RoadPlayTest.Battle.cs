@@ -140,10 +140,14 @@ public abstract partial class RoadPlayTest
         throw new InvalidOperationException("no open ground on the map");
     }
 
-    // The end-battle button and its question's yes: the result window shows once the server has the result.
+    // The end-battle button and its question's yes: the result window shows once the server has
+    // the result. The battle window takes no press while the battle's begin awaits its answer
+    // (the player's tap then does nothing), so the finger waits for that answer first.
     private protected BattleResultWinController EndBattleByButton()
     {
-        TapWhenTouchable(Windows.BuiltBattleWin!.endBattleButton);
+        var window = Windows.BuiltBattleWin!;
+        if (window.IsLockEvent) Assert.True(m_client.RunUntil(() => !window.IsLockEvent), "the battle window takes no press at " + Where());
+        TapWhenTouchable(window.endBattleButton);
         if (m_client.RunUntil(() => Windows.IsOkCancelPopupActive() || !Battle.IsBattleRaging()) && Windows.IsOkCancelPopupActive())
             TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
         return WaitForBattleResult();

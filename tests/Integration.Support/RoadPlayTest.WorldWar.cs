@@ -152,8 +152,18 @@ public abstract partial class RoadPlayTest
         var prep = Windows.battlePrep!;
         Assert.True(m_client.RunUntil(() => prep.GameObject.ActiveInHierarchy), "the attack button opens no battle preparation at " + Where());
         var prepAttack = prep.attackButton!.GameObject;
-        m_client.RunUntil(() => Windows.IsConfirmPopupShown || (prepAttack.ActiveInHierarchy && UICamera.Raycast(CityTouches.OfWidget(prepAttack), out var h) && IsWithin(h.GameObject, prepAttack)));
-        Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " (" + m_client.ClockState() + "; " + SinceLastTap() + ") at " + Where());
+        // What a touch on the attack button reaches, for the failure below: a window over it
+        // keeps the player from tapping on until the idle disconnect.
+        string onAttack = "nothing";
+        bool AttackTouchable()
+        {
+            if (!prepAttack.ActiveInHierarchy || !UICamera.Raycast(CityTouches.OfWidget(prepAttack), out var h)) return false;
+            onAttack = h.GameObject?.Transform.Parent?.GameObject.Name + "/" + h.GameObject?.Name;
+            return IsWithin(h.GameObject, prepAttack);
+        }
+        m_client.RunUntil(() => Windows.IsConfirmPopupShown || AttackTouchable());
+        Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " (" + m_client.ClockState() + "; " + SinceLastTap()
+            + "; a touch on the attack button went to " + onAttack + ") at " + Where());
         TapWhenTouchable(prep.attackButton!.GameObject);
         Assert.True(m_client.RunUntil(() => m_main.battleMgr.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 30_000), "no war battle at " + Where());
         Frames(10);

@@ -38,11 +38,7 @@ public sealed class BattleResultRaidTests : RaidCityTest
         m_client.Host.RunFrames(2);
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
-        if (Battle.IsBattleRaging())
-        {
-            Press(Windows.BuiltBattleWin!.endBattleButton);
-            Windows.CloseOkCancelPopup(true);
-        }
+        if (Battle.IsBattleRaging()) ConfirmEndBattle();
         Settle();
         Pass(Game.Core.Config.GlobalVars.POST_BATTLE_DURATION + 0.5);
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleResultWin?.GameObject.ActiveSelf == true, 20_000), m_client.Problems());

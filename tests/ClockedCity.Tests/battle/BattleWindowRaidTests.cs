@@ -8,8 +8,8 @@ namespace Integration.Tests;
 
 // The battle window in a raid against the local server: scouting writes the countdown on every
 // fixed step, the battle starts by a deployment or when the countdown runs out, the end button
-// asks first and the confirmed end sends the stored result before the result window; leaving
-// while scouting gives the match up and goes home.
+// asks first (nothing while the battle's begin awaits its answer) and the confirmed end sends
+// the stored result before the result window; leaving while scouting gives the match up and goes home.
 [Collection(ServerCollection.Name)]
 public sealed class BattleWindowRaidTests : RaidCityTest
 {
@@ -89,6 +89,28 @@ public sealed class BattleWindowRaidTests : RaidCityTest
         Assert.Equal(0, Battle.FinishedBattles);
         Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
 
+        EndAndGoHome();
+        Assert.Equal(1, Battle.FinishedBattles);
+        Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
+    }
+
+    [Fact]
+    public void WhileTheBeginAwaitsItsAnswerTheEndButtonAsksNothing_ThenItEndsTheRaid()
+    {
+        FindAndEnterMatch();
+        var begin = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        m_server.Host.Faults.Set(LocalServer.FaultMode.HoldUntil(begin.Task), count: 1, path: Game.Net.ProtocolBattleBegin.URL);
+        Deploy(1, DropPoint());
+        Assert.True(Battle.IsBattleRaging());
+        Assert.True(Win.IsLockEvent);
+
+        Press(Win.endBattleButton);
+        Assert.False(Windows.IsOkCancelPopupShown);
+
+        // A late answer: the end is pressed again once the window takes presses.
+        begin.SetResult();
+        ConfirmEndBattle();
+        Settle();
         EndAndGoHome();
         Assert.Equal(1, Battle.FinishedBattles);
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));

@@ -66,8 +66,7 @@ public sealed class CombatSelectSearchServerTests : RaidCityTest
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_matches"));
 
         // Leaving while scouting asks first, then gives the match up.
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
         Settle();
         Assert.Equal(0, Stored("SELECT COUNT(*) FROM battle_matches"));

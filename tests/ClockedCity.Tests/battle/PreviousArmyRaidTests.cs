@@ -34,8 +34,7 @@ public sealed class PreviousArmyRaidTests : RaidCityTest
         // A progress report carries the units used; the result reads the last one.
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Settle();
         Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
         EndAndGoHome();

@@ -61,8 +61,7 @@ public sealed class RaidFlowServerTests : RaidCityTest
         Settle();
         Assert.Contains("troop_use", m_server.Scalar<string>("SELECT totals FROM battle_matches"), StringComparison.Ordinal);
 
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Assert.True(Windows.BuiltBattleWin!.IsLockEvent);
         Settle();
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
@@ -123,8 +122,7 @@ public sealed class RaidFlowServerTests : RaidCityTest
         Deploy(1);
         Assert.True(Battle.IsBattleRaging());
         Assert.Equal(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, Battle.GetBattleState());
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         EndAndGoHome();
     }
 }

@@ -205,8 +205,7 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         var at = DropPoint();
         for (int i = 0; i < 12; i++) Drop(TagEnum.soldier, 1, at + new Vector3(i % 3, i / 3 % 2, 0f));
         for (int i = 0; i < 60; i++) Step();
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());
         // The result's figures count up: the picture is taken once they stand.
         m_client.Host.RunFrames(180);

@@ -111,8 +111,7 @@ public sealed class SpellCastRaidTests : RaidCityTest
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
         string totals = m_server.Scalar<string>("SELECT totals FROM battle_matches");
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Settle();
         Assert.Equal(1, m_server.Scalar<int>("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
         // The spells cast are used up there, the tactic is not.

@@ -127,8 +127,7 @@ public sealed class WalledRaidServerTests : RaidCityTest
 
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Settle();
         Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());

@@ -85,8 +85,7 @@ public sealed class DefenseFireBackServerTests : RaidCityTest
         Assert.Equal(shots.Take(4).Select(s => s + 5), hits.Select(h => h.Step));
         Assert.Equal(4 * damage, tower.GetTotalDamageDealt(), 0.01f);
 
-        Press(Game.Ui.WinMgr.GetInstance().BuiltBattleWin!.endBattleButton);
-        Game.Ui.WinMgr.GetInstance().CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Settle();
         Assert.True(m_client.RunUntil(() => m_server.Scalar<long>("SELECT COUNT(*) FROM battle_results") == 1, 20_000), m_client.Problems());
         Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));

@@ -233,8 +233,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         Assert.Contains(Battle.GetDeployedTroops(), u => u.entityId == TagEnum.soldier && u.GetLevel() == 2);
         Assert.Contains(traps, t => t.IsTrapFired());
         Assert.Contains(m_main.tagQuery.Get(TagEnum.building), b => b.m_trap is null && b.GetTotalDamageDealt() > 0f);
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         for (int step = 0; step < 200 && Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf != true; step++)
         {
             m_client.Host.RunFixedSteps(1);

@@ -48,8 +48,7 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
             m_client.Host.RunFixedSteps(1);
             m_client.Host.RunFrames(1);
         }
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());
         int killed = Battle.GetTroopsKilled();
         EndAndGoHome();

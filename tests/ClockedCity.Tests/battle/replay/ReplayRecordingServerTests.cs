@@ -81,8 +81,7 @@ public sealed class ReplayRecordingServerTests : RaidCityTest
         Settle();
         Assert.StartsWith(firstUpload + ",", m_server.Scalar<string>("SELECT commands FROM battle_matches"), StringComparison.Ordinal);
 
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Settle();
         Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM battle_replays"));
 

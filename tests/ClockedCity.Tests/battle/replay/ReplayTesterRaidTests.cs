@@ -32,8 +32,7 @@ public sealed class ReplayTesterRaidTests : RaidCityTest
             m_client.Host.RunFixedSteps(1);
             m_client.Host.RunFrames(1);
         }
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         EndAndGoHome();
     }
 

@@ -84,8 +84,7 @@ public sealed class MercenaryArmyRaidTests : RaidCityTest
 
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
-        Press(battleWin.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Settle();
 
         var record = JsonNode.Parse(m_server.Scalar<string>("SELECT record FROM battle_history WHERE side = 'attack'"))!.AsObject();

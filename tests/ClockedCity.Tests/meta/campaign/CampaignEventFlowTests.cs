@@ -112,11 +112,7 @@ public sealed class CampaignEventFlowTests : RaidCityTest
             DestroyBuildings(() => false);
         }
         Settle();
-        if (Battle.IsBattleRaging())
-        {
-            Press(Windows.BuiltBattleWin!.endBattleButton);
-            Windows.CloseOkCancelPopup(true);
-        }
+        if (Battle.IsBattleRaging()) ConfirmEndBattle();
         Settle();
         Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
         EndAndGoHome();

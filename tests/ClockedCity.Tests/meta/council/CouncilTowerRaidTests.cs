@@ -74,8 +74,7 @@ public sealed class CouncilTowerRaidTests : RaidCityTest
             m_client.Host.RunFixedSteps(1);
             m_client.Host.RunFrames(1);
         }
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         EndAndGoHome();
 
         var replay = StartReplayOf(LatestAttack());

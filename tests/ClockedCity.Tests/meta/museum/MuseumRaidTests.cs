@@ -33,8 +33,6 @@ public sealed class MuseumRaidTests : RaidCityTest
         Store(12, 2001, 2, 1, "3");
     }
 
-    private Game.Ui.BattleWinController Win => Windows.BuiltBattleWin!;
-
     [Fact]
     public void BothSidesExhibitsReachTheRaid_AndHomeCountsThePeaceWingAgain()
     {
@@ -60,8 +58,7 @@ public sealed class MuseumRaidTests : RaidCityTest
 
         Assert.Equal(4, Deploy(1, DropPoint()));
         Settle();
-        Press(Win.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Settle();
         EndAndGoHome();
 

@@ -172,6 +172,9 @@ public sealed partial class ProgressionRoadTests
         PassTimeConnected(Math.Max(War.GetPlanDayStartTime(), 0) + 60);
         var map = OpenWarMap();
         Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.AT_WAR && map.recommendedDotController is not null), "no battle day at " + Where());
+        // The map may open on the planning day and turn to the battle day at the next status
+        // read; the battle day's speech then comes only now.
+        FollowRail();
         var target = map.recommendedDotController!;
         long enemy = target.GetDot()!.clanMember!.id.Id;
         SelectBase(map, target);

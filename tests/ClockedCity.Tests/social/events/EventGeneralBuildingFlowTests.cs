@@ -110,8 +110,7 @@ public sealed class EventGeneralBuildingFlowTests : RaidCityTest
         Assert.True(escort.Count >= 2, "escort " + escort.Count);
         Assert.All(escort, e => Assert.Same(helper.Entity.pm, e.pm));
 
-        Press(Windows.BuiltBattleWin!.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        ConfirmEndBattle();
         Settle();
         EndAndGoHome();
 

@@ -77,11 +77,7 @@ public sealed class RivalMarkupFlowTests : RaidCityTest
         DestroyBuildings(() => false);
         Pass(Game.Net.ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
-        if (Battle.IsBattleRaging())
-        {
-            Press(battleWin.endBattleButton);
-            Windows.CloseOkCancelPopup(true);
-        }
+        if (Battle.IsBattleRaging()) ConfirmEndBattle();
         Settle();
         Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
         EndAndGoHome();
