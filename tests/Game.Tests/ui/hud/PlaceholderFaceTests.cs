@@ -34,6 +34,9 @@ public sealed class PlaceholderFaceTests : IDisposable
         // The war HUD's retrain button and an empty coalition of its table.
         { "WorldWarHud", "BottomRight/Retrain", null },
         { "WorldWarHud", "BottomRight/Offsets/Coalitions/Templates/activeCoalitionsSlot", WorldWarHudController.EmptyCoalitionIcon },
+        // The war HUD's scoreboard: an alliance's crest and its level badge.
+        { "WorldWarHud", "Top/Scoreboard/Good/Crest", "alliance_crest_3" },
+        { "WorldWarHud", "Top/Scoreboard/Bad/Level", null },
         // The war battle's intro: an empty coalition badge of each side.
         { "BattleWin", "Frame/coalitionAnimationWin/GoodGuys/Coalition1", BattleWinController.EmptyAttackCoalitionSprite },
         { "BattleWin", "Frame/coalitionAnimationWin/BadGuys/Coalition3", BattleWinController.EmptyDefenseCoalitionSprite },
