@@ -40,6 +40,9 @@ public sealed class PlaceholderFaceTests : IDisposable
         // The war battle's intro: an empty coalition badge of each side.
         { "BattleWin", "Frame/coalitionAnimationWin/GoodGuys/Coalition1", BattleWinController.EmptyAttackCoalitionSprite },
         { "BattleWin", "Frame/coalitionAnimationWin/BadGuys/Coalition3", BattleWinController.EmptyDefenseCoalitionSprite },
+        // Each side's flag over its name in that intro, and the defender's alliance crest.
+        { "BattleWin", "Frame/coalitionAnimationWin/GoodGuys/Flag", null },
+        { "BattleWin", "Frame/defenderWin/Clan", null },
         // The event slot of the event window's list.
         { "EventWinSlot", "eventIcon", null },
     };
