@@ -68,6 +68,12 @@ public class UIControlFacesTests
     [InlineData("ArrowUp", UIGlyph.ArrowUp, UIGlyph.None)]
     [InlineData("ArrowDown", UIGlyph.ArrowDown, UIGlyph.None)]
     [InlineData("ButtonCloseDOWN", UIGlyph.None, UIGlyph.None)]
+    [InlineData("ftueDudeButton", UIGlyph.Citizen, UIGlyph.None)]
+    [InlineData("portrait", UIGlyph.Citizen, UIGlyph.None)]
+    [InlineData("hud_siege", UIGlyph.Tower, UIGlyph.None)]
+    [InlineData("hud_patron", UIGlyph.Medal, UIGlyph.None)]
+    [InlineData("icon_retrain", UIGlyph.Repair, UIGlyph.Repair)]
+    [InlineData("buff_coalition_empty_defense", UIGlyph.Alliance, UIGlyph.None)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);
