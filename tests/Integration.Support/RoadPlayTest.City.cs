@@ -112,6 +112,22 @@ public abstract partial class RoadPlayTest
         return window;
     }
 
+    // The training frame's close button, tapped once the frame is free: while it sends its queue
+    // (the player's buys, or its periodic send) it takes no close, and the player taps again.
+    private protected void CloseTrainingWindow()
+    {
+        var frame = Windows.trainNavWin!;
+        for (int attempt = 0; attempt < 3 && frame.GameObject.ActiveInHierarchy; attempt++)
+        {
+            Assert.True(m_client.RunUntil(() => !frame.IsLock), "the training frame stays locked at " + Where());
+            TapWhenTouchable(frame.closeButton);
+            // The close sends the queue, then fades the frame out; a tap the lock took leaves it standing.
+            int frames = 0;
+            m_client.RunUntil(() => !frame.GameObject.ActiveInHierarchy || (++frames > 120 && !frame.IsLock));
+        }
+        Assert.True(m_client.RunUntil(() => !frame.GameObject.ActiveInHierarchy), "the training window stays open at " + Where());
+    }
+
     // The bubble shown over the building, if any.
     private protected static GuitarPickController? BubbleOver(EntityController building)
     {

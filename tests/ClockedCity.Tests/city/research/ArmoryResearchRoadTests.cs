@@ -174,7 +174,6 @@ public sealed class ArmoryResearchRoadTests : RoadPlayTest
         Frames(10);
         Shot("training-" + reached);
         Assert.Equal(Util.GetUnitSpriteName(TagEnum.soldier, reached, string.Empty), tile.itemSprite!.SpriteName);
-        TapWhenTouchable(Windows.trainNavWin!.closeButton);
-        Assert.True(m_client.RunUntil(() => !Windows.trainNavWin!.GameObject.ActiveInHierarchy), "the training window stays open at " + Where());
+        CloseTrainingWindow();
     }
 }

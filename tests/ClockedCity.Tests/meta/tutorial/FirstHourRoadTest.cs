@@ -168,8 +168,7 @@ public abstract class FirstHourRoadTest : RoadPlayTest
         var barracks = OnlyOf(TagEnum.barracks);
         TrainAtBarracks(barracks, TagEnum.soldier, 3);
         Shot("training");
-        TapWhenTouchable(Windows.trainNavWin!.closeButton);
-        Assert.True(m_client.RunUntil(() => !Windows.IsTrainTroopsWinActive()), "the close button leaves the training window open at " + Where());
+        CloseTrainingWindow();
         PassTimeConnected(600);
         m_client.Host.RunFixedSteps(2);
         Assert.True(m_client.RunUntil(() => barracks.m_troopFactory!.GetEnqueuedTroopCount(TagEnum.soldier) == 0), "the soldiers are still training at " + Where());

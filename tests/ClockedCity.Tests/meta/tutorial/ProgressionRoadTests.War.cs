@@ -65,8 +65,7 @@ public sealed partial class ProgressionRoadTests
         Assert.True(queued > 0 || slot.AtQueueMax(), "the barracks trains no " + troop + " into camps with room (notices " + Notices() + ") at " + Where());
         Frames(10);
         Shot("army-queued");
-        TapWhenTouchable(Windows.trainNavWin!.closeButton);
-        Assert.True(m_client.RunUntil(() => !Windows.trainNavWin!.GameObject.ActiveInHierarchy), "the training window stays open at " + Where());
+        CloseTrainingWindow();
         if (queued == 0) return;
         int trained = InCamps(troop) + barracks.m_troopFactory!.GetEnqueuedTroopCount(troop);
         PassTimeConnected(barracks.m_troopFactory!.GetRemainingTimeInQueues() + 2);

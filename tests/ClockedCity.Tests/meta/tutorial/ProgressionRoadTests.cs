@@ -505,8 +505,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         var training = TrainAtBarracks(barracks, TagEnum.cavalry, 1);
         Frames(10);
         Shot("training-cavalry");
-        TapWhenTouchable(Windows.trainNavWin!.closeButton);
-        Assert.True(m_client.RunUntil(() => !Windows.trainNavWin!.GameObject.ActiveInHierarchy), "the training window stays open at " + Where());
+        CloseTrainingWindow();
         Assert.True(training is not null);
     }
 }
