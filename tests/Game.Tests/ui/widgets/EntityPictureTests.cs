@@ -49,7 +49,15 @@ public sealed class EntityPictureTests : IDisposable
         "<placements level='1'><figure defenderType='merc_bronze_soldier' xOffset='-0.5' yOffset='-0.5'/>" +
         "<figure defenderType='general' xOffset='0.5' yOffset='0'/><figure defenderType='merc_bronze_archer' xOffset='0' yOffset='1'/></placements>" +
         "<placements level='2'><figure defenderType='merc_bronze_archer' xOffset='1' yOffset='1' zOffset='0.5'/></placements>" +
-        "</garrisonedHelper></component></components></entity>";
+        "</garrisonedHelper></component></components></entity>" +
+        "<entity id='parliament'><components><component type='Tags' value='building|parliament'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><rotatingShooterHelper sourceOffsetZ='-1'>" +
+        "<display path='Buildings/parliament' animation='Gun_1_{0}' sourceOffsetX='0.5' sourceOffsetZ='-1.5'/>" +
+        "<display path='Buildings/parliament' animation='Gun_2_{0}' sourceOffsetX='1' sourceOffsetY='-0.5' sourceOffsetZ='-2'/>" +
+        "<display path='Buildings/parliament' animation='Gun_3_{0}' sourceOffsetX='1.5' sourceOffsetZ='-2.5'/>" +
+        "</rotatingShooterHelper></component>" +
+        "<component type='Display'><assets><asset state='level_2' layer='OBJECT' assetName='parliament_base'/>" +
+        "<asset state='level_3' layer='OBJECT' assetName='parliament_base'/></assets></component></components></entity>";
 
     private readonly DisplayWorld m_world = new(Kinds);
     private readonly qxUISprite m_icon;
@@ -180,6 +188,20 @@ public sealed class EntityPictureTests : IDisposable
             var sprite = soldiers[new Vector3(at[0], at[1], at[2])];
             Assert.Contains(parts[1], sprite.Path + "/" + sprite.Animation, StringComparison.Ordinal);
         }
+    }
+
+    // The parliament's gun is placed at the muzzle offset of the shown level, scaled with the picture.
+    [Theory]
+    [InlineData(2, 1f, -0.5f, -2f)]
+    [InlineData(3, 1.5f, 0f, -2.5f)]
+    public void TheParliamentsGunSitsAtItsLevelsMuzzleOffset(int level, float x, float y, float z)
+    {
+        var parliament = m_world.Make(TagEnum.parliament);
+
+        Util.SetUISprite(parliament, level, m_icon, m_parent, m_sprites, s_composed, 2f);
+
+        var gun = Assert.Single(m_sprites, s => s.GameObject.Name == Util.QX_CLONE_SHOOTER);
+        Assert.Equal(IsoTransform.iso2Screen(new Vector3(x, y, z)) * 2f, gun.Transform.LocalPosition);
     }
 
     [Fact]
