@@ -5,7 +5,8 @@ namespace LocalServer;
 /// <summary>
 /// One member as the member list shows it, from the player's profile or the bot's record: the
 /// last connection (<see cref="ConnMs"/>, server ms), whether the member counts as online, and
-/// the troops given and received in the alliance and given over the member's lifetime.
+/// the troops given and received in the alliance and given over the member's lifetime, and for a
+/// member in the alliance's war the end of its battle day (<see cref="WarEndMs"/>, server ms; 0 otherwise).
 /// </summary>
 internal sealed record AllianceMember(
     long UserId,
@@ -20,11 +21,12 @@ internal sealed record AllianceMember(
     bool Online,
     bool WarPreference,
     bool WarStatus,
+    long WarEndMs,
     int AssistGiven,
     int AssistReceived,
     int LifetimeAssistGiven)
 {
-    /// <summary>The member's record as the client reads it; this server keeps no war times yet.</summary>
+    /// <summary>The member's record as the client reads it.</summary>
     public JsonObject ToJson() => new()
     {
         ["user_id"] = UserId,
@@ -38,7 +40,7 @@ internal sealed record AllianceMember(
         ["assist_given"] = AssistGiven,
         ["assist_received"] = AssistReceived,
         ["lifetime_assist_given"] = LifetimeAssistGiven,
-        ["war_end_time"] = 0,
+        ["war_end_time"] = WarEndMs,
         ["war_preference"] = WarPreference,
         ["war_status"] = WarStatus,
         ["conn_time"] = ConnMs,

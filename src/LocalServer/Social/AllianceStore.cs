@@ -100,11 +100,13 @@ internal static class AllianceStore
     /// The members, leader first, then by rank, medals and id. A player shows online when their
     /// session was used within <see cref="OnlineWindow"/>; a bot member was last seen when the bots
     /// last posted. A player shows their own war preference, a bot is always willing; a member is
-    /// in the war (war status) while the alliance's war search or war holds them among its chosen.
+    /// in the war (war status) while the alliance's war search or war holds them among its chosen,
+    /// and a chosen member carries the end of the battle day of the alliance's war once it is matched.
     /// </summary>
     public static List<AllianceMember> Members(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs)
     {
         var chosen = ChosenForWar(c, t, allianceId);
+        long warEndMs = chosen.Count > 0 ? WarEndMs(c, t, allianceId) : 0;
         using var select = BattleStore.Command(c, t, $"""
             SELECT m.user_id, m.rank, COALESCE(p.name, b.name, ''), COALESCE(p.level, b.level, 0), COALESCE(p.age, b.age, 0),
                    COALESCE(p.nation, b.nation, ''), {MemberRating}, COALESCE(p.league_season, 0), b.user_id IS NOT NULL,
@@ -136,9 +138,20 @@ internal static class AllianceStore
             StoredValue.TryInt(row, 13, out int lifetime);
             bool warPreference = bot || (row.GetValue(14) is long willing && willing != 0);
             members.Add(new AllianceMember(userId, name, level, age, nation, rating, AllianceNames.Rank(rankName) ?? AllianceRank.ALLY, season,
-                connMs, !bot && connMs > 0 && connMs >= onlineSince, warPreference, chosen.Contains(userId), given, received, lifetime));
+                connMs, !bot && connMs > 0 && connMs >= onlineSince, warPreference, chosen.Contains(userId), chosen.Contains(userId) ? warEndMs : 0,
+                given, received, lifetime));
         }
         return members;
+    }
+
+    // The end of the battle day of the alliance's latest war that is not complete; 0 while it has none.
+    private static long WarEndMs(SqliteConnection c, SqliteTransaction t, long allianceId)
+    {
+        using var select = BattleStore.Command(c, t, """
+            SELECT war_end_ms FROM ww_wars WHERE (alliance1_id = $a OR alliance2_id = $a) AND state <> 'COMPLETE'
+            ORDER BY rowid DESC LIMIT 1
+            """, ("$a", allianceId));
+        return select.ExecuteScalar() is long endMs ? endMs : 0;
     }
 
     // The members the alliance's search or war was started with; none while it neither searches nor fights.

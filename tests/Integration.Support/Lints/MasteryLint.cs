@@ -7,10 +7,16 @@ namespace Integration.Tests;
 /// <summary>
 /// Checks the "university" section of a configuration document: every skill cell names cost and
 /// growth tables that exist and hold a row for each of its levels, one cost type per cost table,
-/// known tags for its stat and name, prerequisites that are skills, and master ids used once.
+/// known tags for its stat and name, prerequisites that are skills, and master ids used once; and
+/// every skill the game's code reads by its id stands in a tree, raising the stat the code reads.
 /// </summary>
 internal static class MasteryLint
 {
+    private static readonly (int Id, string Stat)[] s_namedSkills =
+    {
+        (Game.City.TollHelper.TollMasterySkillId, "TOLL_BONUS"),
+    };
+
     public static List<string> Problems(XElement root)
     {
         var problems = new List<string>();
@@ -47,6 +53,13 @@ internal static class MasteryLint
             foreach (var requirement in cell.Elements().SelectMany(g => g.Elements()))
                 if (Int(requirement, "id") is var required and not 0 && !skills.Contains(required))
                     problems.Add(skill + ": needs skill " + required.ToString(CultureInfo.InvariantCulture) + ", which no tree holds");
+        }
+        foreach (var (id, stat) in s_namedSkills)
+        {
+            string skill = "skill " + id.ToString(CultureInfo.InvariantCulture);
+            var cell = cells.Find(c => Int(c, "id") == id);
+            if (cell is null) problems.Add(skill + ": no tree holds it");
+            else if ((string?)cell.Attribute("tagEnum") != stat) problems.Add(skill + ": raises \"" + (string?)cell.Attribute("tagEnum") + "\", not " + stat);
         }
         return problems;
     }

@@ -23,6 +23,7 @@ internal static class TechStatLint
         "TECH_BLESSING_AMOUNT", "TECH_BLESSING_DURATION",
         "TECH_UNIVERSITY_SKILL_GOLD_COST_BONUS", "TECH_UNIVERSITY_SKILL_FOOD_COST_BONUS", "TECH_UNIVERSITY_SKILL_OIL_COST_BONUS",
         "TECH_UNIVERSITY_SKILL_RESEARCH_TIME_BONUS",
+        "TOLL_BONUS",
     ];
 
     public static List<string> Problems(XElement root)

@@ -109,8 +109,13 @@ public partial class TollHelper
         return 0;
     }
 
-    // The toll mastery skill's level bonus: the university's skill levels carry no bonus table yet, so 0.
-    private static int MasteryBonus() => 0;
+    // The toll mastery skill's bonus at the player's level of it, truncated; 0 before its first level.
+    private static int MasteryBonus()
+    {
+        if (Main.GetInstance()?.pm is not { } pm || MasterySkillConfig.Get(TollMasterySkillId) is not { } skill) return 0;
+        int level = pm.GetMasterySkillLevel(skill.id);
+        return level >= 1 ? (int)skill.GetLevelBonus(level) : 0;
+    }
 
     private static readonly TagEnum[] s_blessingTags = { TagEnum.boost, TagEnum.player_boost };
 

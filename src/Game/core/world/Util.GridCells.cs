@@ -234,11 +234,6 @@ public static partial class Util
     private static bool IsOnCampaignMap() =>
         Main.GetInstance()?.GetCurrentPlayState() == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER;
 
-    // The tile set of a tile-setter entity. The tile-set component keeps no name yet, so no map
-    // reads as a desert until it does.
-    private static string? TilesetOf(EntityController setter)
-    {
-        _ = setter;
-        return null;
-    }
+    // The tile set of a tile-setter entity: its tile-set component's name, empty without one.
+    private static string TilesetOf(EntityController setter) => setter.GetTileset();
 }

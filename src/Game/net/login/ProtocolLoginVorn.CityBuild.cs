@@ -61,15 +61,14 @@ public sealed partial class ProtocolLoginVorn
         _pm.SetBless(r.bless);
         if (r.bless is { } blessings)
         {
-            foreach (var key in blessings.Keys)
+            foreach (var (key, blessing) in blessings)
             {
                 if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectId))
                 {
                     Report.LogErrorFormat("[ERROR]ProtocolLoginVorn: blessing key \"{0}\" is not an object id", key);
                     continue;
                 }
-                // The blessing configuration carries no duration yet, so no blessing counts as a
-                // timed one that has run out: every monument is built.
+                if (MapObjectUtil.HasRunOut(objectId, blessing)) continue;
                 CreateAndAddEntity(new KeyValuePair<string, MapObjectBase>(key, new SSUserMapObject(objectId, 0)), _worldObjects, _troopCamps, 0);
             }
         }

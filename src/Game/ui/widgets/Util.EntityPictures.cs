@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Battle;
 using Game.City;
 using Game.Content;
 using Game.Content.Sprites;
@@ -118,10 +119,52 @@ public static partial class Util
     }
 
     /// <summary>
-    /// The soldiers standing in a garrisoned building, by iso offset. The garrison configuration
-    /// carries no placements yet, so no kind shows soldiers.
+    /// The soldiers standing in a garrisoned building at a level, by iso offset: the placements of
+    /// the highest garrison level at or below it, in the player's unit art, at the level the
+    /// building's upgrades give its garrison. A general ends the list; none for a kind without a garrison.
     /// </summary>
-    public static Dictionary<Vector3, SpriteConfig> GetGarrisonedSoldierDisplays(TagEnum building, int level) => new();
+    public static Dictionary<Vector3, SpriteConfig> GetGarrisonedSoldierDisplays(TagEnum building, int level)
+    {
+        var soldiers = new Dictionary<Vector3, SpriteConfig>();
+        var config = EntityConfig.Get(building);
+        if (config?.garrisonedDefenderHelperConfig is not { } garrison) return soldiers;
+        if (GarrisonedDefenderHelperConfig.ListAtOrBelow(garrison.placements, level) is not { Count: > 0 } placements) return soldiers;
+        var nation = EntityController.ArtsetOfPrefix(NationConfig.GetArtSetPrefix(null));
+        int soldierLevel = GarrisonLevel(config, level);
+        foreach (var placement in placements)
+        {
+            var offset = new Vector3(placement.xOffset, placement.yOffset, placement.zOffset);
+            if (GlobalVars.mercTypes.Contains(placement.type))
+            {
+                soldiers[offset] = ConfigMgr.GetMercenarySpriteConfig(placement.type, soldierLevel, nation, TagEnum.idle, TagEnum.se);
+            }
+            else if (placement.type == TagEnum.general)
+            {
+                var general = building == TagEnum.event_genghiskhan_building ? TagEnum.event_genghiskhan : TagEnum.general_alexander;
+                soldiers[offset] = ConfigMgr.GetGeneralSpriteConfig(general, 1, nation, TagEnum.idle_castle, TagEnum.se);
+                break;
+            }
+            else if (ConfigMgr.GetBarracksTroopSpriteConfig(placement.type, soldierLevel, nation, TagEnum.idle, TagEnum.se, TagEnum.display_mode_a) is { } sprite)
+            {
+                soldiers[offset] = sprite;
+            }
+        }
+        return soldiers;
+    }
+
+    // The garrison's level: the first garrisoned_level item delta of each upgrade level 0 to level, summed.
+    private static int GarrisonLevel(EntityConfig config, int level)
+    {
+        if (config.upgradeHelperConfig is not { } upgrades) return 0;
+        int sum = 0;
+        for (int at = 0; at <= level; at++)
+        {
+            if (!upgrades.TryGetUpgradeConfigLevel(at, out var upgrade)) continue;
+            var delta = upgrade.nonPersistentItemDeltas.Find(d => d.tag == TagEnum.garrisoned_level);
+            if (delta is not null) sum += delta.GetAmount();
+        }
+        return sum;
+    }
 
     /// <summary>Whether the kind has a rotating gun; the gun configuration names no required technology yet.</summary>
     public static bool IsRotatingShooter(TagEnum tag) => EntityConfig.Get(tag)?.rotatingShooterHelperConfig != null;
@@ -365,8 +408,9 @@ public static partial class Util
         sprite.Transform.LocalPosition = IsoTransform.iso2Screen(offset) * size;
     }
 
-    // Where the gun sits on its building; the gun configuration carries no source offsets yet.
-    private static Vector3 ShooterSourceOffset(EntityController ec, int level) => Vector3.Zero;
+    // Where the gun sits on its building at the level: its muzzle offset.
+    private static Vector3 ShooterSourceOffset(EntityController ec, int level) =>
+        ec.c?.rotatingShooterHelperConfig?.GetSourceOffset(level) ?? Vector3.Zero;
 
     private static QXUISpriteElem AssetPart(DisplayAssetConfig asset, Vector3 offset) =>
         new() { m_displayAssetName = asset.assetName, m_offset = offset, m_depth = Display.GetZFromConfig(asset), m_flip = asset.flipH };

@@ -278,7 +278,7 @@ public static partial class MapObjectUtil
 
     // A timed blessing whose end, in whole seconds, is not after the game clock has run out; a
     // kind without a duration never runs out.
-    private static bool HasRunOut(int objectIndex, SSBless bless)
+    internal static bool HasRunOut(int objectIndex, SSBless bless)
     {
         var config = EntityConfig.Get(ObjectData.GetTagFromIdx(objectIndex))?.boostHelperConfig;
         if (config is null || config.GetDuration(1) <= 0) return false;

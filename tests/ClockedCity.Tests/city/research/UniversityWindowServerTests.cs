@@ -170,7 +170,7 @@ public sealed class UniversityWindowServerTests : ClockedCityTest
         var window = Windows.masteryWin!;
 
         Assert.True(window.spyIntelContainer!.ActiveSelf && !window.resourceContainer!.ActiveSelf);
-        Assert.Equal(new[] { "2/4", "1/4" }, window.masterSelectButtonControllers.Take(2).Select(b => b.progressLabel!.Text));
+        Assert.Equal(new[] { "2/4", "1/7" }, window.masterSelectButtonControllers.Take(2).Select(b => b.progressLabel!.Text));
         Click(window.masterSelectButtons[0]);
         var tree = window.masteryTrees[0];
         Assert.Equal((MasteryNodeController.ACTIVE, "2/3"), (Node(tree, 101).State, Node(tree, 101).progressLabel!.Text));

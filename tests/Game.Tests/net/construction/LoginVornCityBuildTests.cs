@@ -74,6 +74,26 @@ public sealed class LoginVornCityBuildTests : IDisposable
         Assert.Equal(count > 0 ? "2" : null, m_city.Home.attribs.Get(PlayerModel.ROAD_LEVEL));
     }
 
+    // A timed blessing whose end, in whole seconds, is not after the clock has run out and is not
+    // built; a blessing without a duration is built whatever its end.
+    [Theory]
+    [InlineData(TestCity.TimedBlessing, -60, false)]
+    [InlineData(TestCity.TimedBlessing, 0, false)]
+    [InlineData(TestCity.TimedBlessing, 1, true)]
+    [InlineData(TestCity.Blessing, -60, true)]
+    public void ATimedBlessingThatHasRunOutIsNotBuilt(int kind, int secondsLeft, bool built)
+    {
+        long now = (long)Math.Floor(Main.getTime());
+        var answer = Answer();
+        string key = kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        answer.bless = new Dictionary<string, SSBless> { [key] = new() { cnt = 1, end_time = (now + secondsLeft) * 1000 } };
+        answer.bless_position = new Dictionary<string, string> { [key] = "12,-12" };
+
+        var entities = Build(new ProtocolLoginVorn(answer));
+
+        Assert.Equal(built, entities.Any(e => Util.IsBlessing(e.entityId)));
+    }
+
     [Fact]
     public void ACountBeyondTheGridIsClampedWithALoggedError()
     {

@@ -43,7 +43,21 @@ public sealed class EntityPictureTests : IDisposable
         "<asset state='level_2_sw' layer='DECORATION_SPLAT' assetName='road_sw'/>" +
         "<asset state='level_2_ne' layer='DECORATION_SPLAT' assetName='road_ne'/>" +
         "<asset state='level_2_nw' layer='DECORATION_SPLAT' assetName='road_nw'/>" +
-        "</assets></component></components></entity>";
+        "</assets></component></components></entity>" +
+        "<entity id='fort'><components><component type='Tags' value='building|fort'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><garrisonedHelper>" +
+        "<placements level='1'><figure defenderType='merc_bronze_soldier' xOffset='-0.5' yOffset='-0.5'/>" +
+        "<figure defenderType='general' xOffset='0.5' yOffset='0'/><figure defenderType='merc_bronze_archer' xOffset='0' yOffset='1'/></placements>" +
+        "<placements level='2'><figure defenderType='merc_bronze_archer' xOffset='1' yOffset='1' zOffset='0.5'/></placements>" +
+        "</garrisonedHelper></component></components></entity>" +
+        "<entity id='parliament'><components><component type='Tags' value='building|parliament'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><rotatingShooterHelper sourceOffsetZ='-1'>" +
+        "<display path='Buildings/parliament' animation='Gun_1_{0}' sourceOffsetX='0.5' sourceOffsetZ='-1.5'/>" +
+        "<display path='Buildings/parliament' animation='Gun_2_{0}' sourceOffsetX='1' sourceOffsetY='-0.5' sourceOffsetZ='-2'/>" +
+        "<display path='Buildings/parliament' animation='Gun_3_{0}' sourceOffsetX='1.5' sourceOffsetZ='-2.5'/>" +
+        "</rotatingShooterHelper></component>" +
+        "<component type='Display'><assets><asset state='level_2' layer='OBJECT' assetName='parliament_base'/>" +
+        "<asset state='level_3' layer='OBJECT' assetName='parliament_base'/></assets></component></components></entity>";
 
     private readonly DisplayWorld m_world = new(Kinds);
     private readonly qxUISprite m_icon;
@@ -155,6 +169,43 @@ public sealed class EntityPictureTests : IDisposable
 
         Assert.Equal(3, Shown().Count);
     }
+
+    // The placements of the highest garrison level at or below the shown one; a general ends the list.
+    [Theory]
+    [InlineData(0, new string[0])]
+    [InlineData(1, new[] { "-0.5,-0.5,0:merc_2_soldier", "0.5,0,0:alexander" })]
+    [InlineData(2, new[] { "1,1,0.5:merc_2_ranged" })]
+    [InlineData(5, new[] { "1,1,0.5:merc_2_ranged" })]
+    public void AGarrisonedBuildingShowsTheSoldiersOfItsLevel(int level, string[] expected)
+    {
+        var soldiers = Util.GetGarrisonedSoldierDisplays(TagEnum.fort, level);
+
+        Assert.Equal(expected.Length, soldiers.Count);
+        foreach (string row in expected)
+        {
+            var parts = row.Split(':');
+            var at = parts[0].Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var sprite = soldiers[new Vector3(at[0], at[1], at[2])];
+            Assert.Contains(parts[1], sprite.Path + "/" + sprite.Animation, StringComparison.Ordinal);
+        }
+    }
+
+    // The parliament's gun is placed at the muzzle offset of the shown level, scaled with the picture.
+    [Theory]
+    [InlineData(2, 1f, -0.5f, -2f)]
+    [InlineData(3, 1.5f, 0f, -2.5f)]
+    public void TheParliamentsGunSitsAtItsLevelsMuzzleOffset(int level, float x, float y, float z)
+    {
+        var parliament = m_world.Make(TagEnum.parliament);
+
+        Util.SetUISprite(parliament, level, m_icon, m_parent, m_sprites, s_composed, 2f);
+
+        var gun = Assert.Single(m_sprites, s => s.GameObject.Name == Util.QX_CLONE_SHOOTER);
+        Assert.Equal(IsoTransform.iso2Screen(new Vector3(x, y, z)) * 2f, gun.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void AKindWithoutAGarrisonShowsNoSoldiers() => Assert.Empty(Util.GetGarrisonedSoldierDisplays(TagEnum.house, 2));
 
     public static TheoryData<TagEnum, int, string> States => new()
     {

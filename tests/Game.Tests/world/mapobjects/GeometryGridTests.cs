@@ -97,6 +97,24 @@ public sealed class GeometryGridTests : IDisposable
         Assert.False(Util.IsMapDesert());
     }
 
+    // The map is a desert when its tile setter's tile set is the desert one; a desert campaign map opens its land.
+    [Theory]
+    [InlineData("desert", true)]
+    [InlineData("grass", false)]
+    [InlineData("", false)]
+    public void ATileSetterOnTheDesertTileSetMakesADesertMap(string tileset, bool desert)
+    {
+        using var grid = new PlacementGrid("<entity id='tilesetter'><components><component type='Tags' value='tilesetter'/>" +
+            "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><tilesetHelper/></component></components></entity>");
+        var setter = grid.Create(TagEnum.tilesetter, 0f, 0f);
+        setter.SetTileset(tileset);
+        grid.Main.tagQuery.AddTag(setter.m_tag);
+        grid.Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER);
+
+        Assert.Equal(desert, Util.IsMapDesert());
+        Assert.Equal(desert, Util.IsCoordinateOpen(new Vector2(20f, 20f), Vector2.Zero));
+    }
+
     [Fact]
     public void TheOpenSidesOfAnExpansionAreTestedOneCellBeyondItsHalfSize()
     {

@@ -30,6 +30,8 @@ public sealed class MasteryLintTests
     [InlineData("<cell id='1' cellType='skill' costID='1' growthID='1' maxLv='1' tagEnum='NO_SUCH_STAT'/>", "skill 1: tagEnum \"NO_SUCH_STAT\" is not a tag")]
     [InlineData("<cell id='1' cellType='skill' costID='1' growthID='1' maxLv='1'><r><r id='5' level='1'/></r></cell>", "skill 1: needs skill 5, which no tree holds")]
     [InlineData("", "cost 2: rows of GOLD and FOOD")]
+    [InlineData("", "skill 63062: no tree holds it")]
+    [InlineData("<cell id='63062' cellType='skill' costID='1' growthID='1' maxLv='1' tagEnum='GOLD'/>", "skill 63062: raises \"GOLD\", not TOLL_BONUS")]
     public void TheMasteryLintReportsBrokenSections(string cell, string problem)
     {
         TagEnumParser.Init();

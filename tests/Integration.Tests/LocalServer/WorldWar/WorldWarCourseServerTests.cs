@@ -85,6 +85,28 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
 
     private static long[] Ids(JsonElement users) => users.EnumerateArray().Select(u => u.GetProperty("user_id").GetInt64()).ToArray();
 
+    private async Task<long[]> MemberWarEndsAsync()
+    {
+        var (status, data) = await PostAsync("plx/v1/user/alliance_detail_info", ("alliance_id", Text(Alliance)), ("alliance_shard_id", "0"));
+        Assert.Equal(200, status);
+        return data.GetProperty("user_alliance").EnumerateArray().OrderBy(m => m.GetProperty("user_id").GetInt64())
+            .Select(m => m.GetProperty("war_end_time").GetInt64()).ToArray();
+    }
+
+    // A chosen member carries its war's battle-day end from the match on, not while the search waits.
+    [Fact]
+    public async Task TheMemberListCarriesTheWarsEndForTheChosenOnceMatched()
+    {
+        await SeedAllianceAsync();
+        Assert.Equal(200, (await StartAsync($"[{m_userId},{m_secondId}]")).Status);
+        Assert.Equal(new long[] { 0, 0 }, await MemberWarEndsAsync());
+
+        Assert.Equal(200, (await StatusAsync()).Status);
+
+        long end = StartMs + PlanningMs + BattleMs;
+        Assert.Equal(new[] { end, end }, await MemberWarEndsAsync());
+    }
+
     [Fact]
     public async Task AStartedSearchIsMatchedAtTheNextStatus_WithABotSideOfTheSameSize_AndBothMembersSeeOneWar()
     {

@@ -32,7 +32,7 @@ public partial class EntityController
     }
 
     // Prefixes are compared whole and with letter case; an empty or unknown one is the default art.
-    private static TagEnum ArtsetOfPrefix(string? prefix) => prefix switch
+    internal static TagEnum ArtsetOfPrefix(string? prefix) => prefix switch
     {
         "m" => TagEnum.MED,
         "ne" => TagEnum.NEURO,
