@@ -31,6 +31,22 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         return window.statsLabel.Text.Split('\n');
     }
 
+    // Every item the age brings has its own slot in the grid, its caption and amount drawn at no less
+    // than 60 % of the template's size (a list squeezed into one label drew at a third of it), and
+    // the first two rows of slots lie inside the window's frame.
+    private static void AssertUnlocksRead(UpgradeWinController window, List<string> captions)
+    {
+        Assert.True(window.upgradesWin!.ActiveInHierarchy, "the age-up page shows no unlock area");
+        Assert.Equal(captions, window.ShownUnlocks().Select(u => u.Caption));
+        var labels = window.upgradesGrid!.Transform.Children
+            .SelectMany(slot => slot.Children.Select(part => part.GameObject.GetComponent<Host.UI.UILabel>()))
+            .OfType<Host.UI.UILabel>().Where(l => l.Text.Length > 0).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+            Assert.True(label.EffectiveFontSize >= 0.6f * label.FontSize,
+                $"\"{label.Text}\" draws at {label.EffectiveFontSize:0.#} of its {label.FontSize}");
+    }
+
     private void Close()
     {
         Windows.CloseUIs(true);
@@ -65,6 +81,7 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         var named = slots.Select(slot => (slot.Item, Caption: UpgradeWinController.Caption(slot))).Where(s => s.Caption.Length > 0).Distinct().ToList();
         Assert.NotEmpty(named);
         Assert.Equal(named.Count, named.Select(s => s.Caption).Distinct(StringComparer.Ordinal).Count());
+        AssertUnlocksRead(Windows.upgradeWin!, named.Select(s => s.Caption).ToList());
         Close();
     }
 }

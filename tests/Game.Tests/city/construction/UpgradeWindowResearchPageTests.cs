@@ -319,15 +319,15 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
     public void ABuildingWhoseNextLevelUnlocksNothingHidesTheUnlockArea()
     {
         var window = Window();
-        window.upgradesLabel = new GameObject("Unlocks").AddComponent<Host.UI.UILabel>();
+        window.upgradesWin = new GameObject("Unlocks");
 
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases()));
 
         Assert.Empty(window.UnlockSlots);
-        Assert.False(window.upgradesLabel.GameObject.ActiveSelf);
+        Assert.False(window.upgradesWin.ActiveSelf);
 
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases((TagEnum.storage, 1))));
-        Assert.True(window.upgradesLabel.GameObject.ActiveSelf);
+        Assert.True(window.upgradesWin.ActiveSelf);
     }
 
     // The window is one for every page: a research page shows its own troop's picture, not the
