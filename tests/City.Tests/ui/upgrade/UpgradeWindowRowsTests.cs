@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Ui;
 using Game.World.Tags;
 using Host.Scene;
@@ -47,6 +48,24 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
                 $"\"{label.Text}\" draws at {label.EffectiveFontSize:0.#} of its {label.FontSize}");
     }
 
+    // The grid shows two rows; a player's drag up the grid brings the last slot into the rows shown.
+    private void AssertADragBringsTheLastRowIntoView(UpgradeWinController window)
+    {
+        var slots = window.upgradesGrid!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject).ToList();
+        Assert.True(slots.Count > 8, "the age-up list fits two rows: nothing to scroll");
+        Vector2 first = CityTouches.OfWidget(slots[0]), second = CityTouches.OfWidget(slots[4]);
+        float row = MathF.Abs(second.Y - first.Y), top = MathF.Min(first.Y, second.Y), bottom = MathF.Max(first.Y, second.Y);
+        Vector2 last = CityTouches.OfWidget(slots[^1]);
+        Assert.True(last.Y < top - row / 2 || last.Y > bottom + row / 2, "the last slot shows before any drag");
+
+        DragAndHold(second, second + (first - last));
+        CityTouches.Release(m_client.Host, second + (first - last));
+        Frames(60);
+
+        last = CityTouches.OfWidget(slots[^1]);
+        Assert.True(last.Y >= top - row / 2 && last.Y <= bottom + row / 2, $"after the drag the last slot stands at {last}, the rows shown span {top}..{bottom}");
+    }
+
     private void Close()
     {
         Windows.CloseUIs(true);
@@ -82,6 +101,8 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         Assert.NotEmpty(named);
         Assert.Equal(named.Count, named.Select(s => s.Caption).Distinct(StringComparer.Ordinal).Count());
         AssertUnlocksRead(Windows.upgradeWin!, named.Select(s => s.Caption).ToList());
+        AssertADragBringsTheLastRowIntoView(Windows.upgradeWin!);
+        shots?.Take(m_client.Host, "AgeUpListScrolled");
         Close();
     }
 }
