@@ -29,6 +29,7 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), m_client.Problems());
         Frames(30);
         Assert.True(window.statsLabel!.GameObject.ActiveInHierarchy, kind + "'s upgrade window shows no stats");
+        Assert.Empty(WindowLint.CheckShrunk(window.GameObject, null));
         return window.statsLabel.Text.Split('\n');
     }
 
