@@ -5,6 +5,8 @@ using Game.Core.Config;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
@@ -24,9 +26,14 @@ public sealed partial class UpgradeWinController
     /// <summary>The slots the last refresh put in the unlock grid.</summary>
     public List<UnlockSlot> UnlockSlots { get; } = new();
 
-    public Host.UI.UILabel? upgradesLabel;
+    /// <summary>The unlock area, its background, the grid of slots and the slot every item copies.</summary>
+    public GameObject? upgradesWin;
+    public UISprite? upgradesBg;
+    public UILayout? upgradesGrid;
+    public GameObject? upgradesSlot;
 
     private const string SlotTemplate = "upgradesSlot", TechSlotTemplate = "techSlot";
+    private const string FrontSpriteChild = "FrontSprite", TitleLabelChild = "TitleLabel", AmountLabelChild = "AmountLabel";
 
     private static readonly TagEnum[] s_counterKinds =
     {
@@ -34,27 +41,70 @@ public sealed partial class UpgradeWinController
         TagEnum.TROOP_SPELLS, TagEnum.DONATED_TROOP_SPELLS, TagEnum.offensive_missile,
     };
 
+    // The slot template leaves the grid at start, so the grid holds only the slots a page adds.
+    private void InitUnlockGrid()
+    {
+        if (!HostObject.Alive(upgradesSlot)) return;
+        upgradesSlot!.Transform.SetParent(Transform, false);
+        upgradesSlot.SetActive(false);
+    }
+
     private void EmptyUnlockGrid()
     {
         UnlockSlots.Clear();
-        Write(upgradesLabel, string.Empty);
-        Show(upgradesLabel, false);
+        if (HostObject.Alive(upgradesGrid)) Util.DestroyChildren(upgradesGrid!.GameObject, true, 0);
+        Show(upgradesWin, false);
     }
 
     /// <summary>Fills the unlock grid for <paramref name="building"/>'s next level; the area is hidden when nothing is added.</summary>
     public void FillUnlockGrid(EntityController building)
     {
-        UnlockSlots.Clear();
+        EmptyUnlockGrid();
         UnlockSlots.AddRange(UnlockSlotsOf(building, Player));
-        Write(upgradesLabel, string.Join("\n", UnlockSlots.Select(s => Caption(s) + (s.Amount.Length > 0 ? " " + s.Amount : string.Empty)).Where(l => l.Trim().Length > 0)));
-        Show(upgradesLabel, UnlockSlots.Count > 0);
+        bool named = false;
+        foreach (var slot in UnlockSlots)
+        {
+            // A slot the content names nothing for stays out: an id is no word of any language.
+            if (Caption(slot) is not { Length: > 0 } caption) continue;
+            named = true;
+            AddSlot(slot, caption);
+        }
+        if (HostObject.Alive(upgradesGrid)) upgradesGrid!.Reposition();
+        if (HostObject.Alive(upgradesWin))
+        {
+            upgradesWin!.SetActive(named);
+            upgradesWin.GetComponentInChildren<UIScrollView>(true)?.ResetPosition();
+        }
+    }
+
+    /// <summary>The captions and amounts the unlock grid shows, in its order.</summary>
+    public IEnumerable<(string Caption, string Amount)> ShownUnlocks()
+    {
+        if (!HostObject.Alive(upgradesGrid)) yield break;
+        foreach (var child in upgradesGrid!.Transform.Children)
+        {
+            if (!child.GameObject.ActiveSelf) continue;
+            yield return (Text(child, TitleLabelChild), Text(child, AmountLabelChild));
+        }
+
+        static string Text(Transform slot, string name) => slot.Find(name)?.GameObject.GetComponent<UILabel>()?.Text ?? string.Empty;
+    }
+
+    private void AddSlot(UnlockSlot slot, string caption)
+    {
+        if (!HostObject.Alive(upgradesSlot) || !HostObject.Alive(upgradesGrid)) return;
+        if (UITemplateLoader.Instantiate(upgradesSlot!, upgradesGrid!.Transform) is not { } row) return;
+        row.SetActive(true);
+        row.Transform.Find(FrontSpriteChild)?.GameObject.GetComponent<UISprite>()?.SetUISpriteNameUsingXmlId(slot.Sprite, false);
+        Write(row.Transform.Find(TitleLabelChild)?.GameObject.GetComponent<UILabel>(), caption);
+        Write(row.Transform.Find(AmountLabelChild)?.GameObject.GetComponent<UILabel>(), slot.Amount);
     }
 
     /// <summary>
-    /// What a slot reads as in the list, in the player's language: the troop at its level, the
+    /// What a slot reads as in the grid, in the player's language: the troop at its level, the
     /// spell, the technology, the nation change, a recipe's product, or the building kind; empty
     /// when the content names none (a room that is no map object, the drone factory's
-    /// DRONE_TROOPS): the list then leaves the line out, as an id is no word of any language.
+    /// DRONE_TROOPS): the grid then leaves the slot out.
     /// </summary>
     public static string Caption(UnlockSlot slot) => slot.Info switch
     {

@@ -49,6 +49,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
     public void Init()
     {
         InitIcon();
+        InitUnlockGrid();
         WinMgr.ModalInitHelper(GameObject, closeButton, null);
         if (HostObject.Alive(upgradeButton)) upgradeButton!.Clicked = OnUpgradeButton;
         if (HostObject.Alive(instantButton)) instantButton!.Clicked = OnInstantButton;

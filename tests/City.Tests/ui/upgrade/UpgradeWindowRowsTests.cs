@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Ui;
 using Game.World.Tags;
 using Host.Scene;
@@ -28,7 +29,42 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), m_client.Problems());
         Frames(30);
         Assert.True(window.statsLabel!.GameObject.ActiveInHierarchy, kind + "'s upgrade window shows no stats");
+        Assert.Empty(WindowLint.CheckShrunk(window.GameObject, null));
         return window.statsLabel.Text.Split('\n');
+    }
+
+    // Every item the age brings has its own slot in the grid, its caption and amount drawn at no less
+    // than 60 % of the template's size (a list squeezed into one label drew at a third of it), and
+    // the first two rows of slots lie inside the window's frame.
+    private static void AssertUnlocksRead(UpgradeWinController window, List<string> captions)
+    {
+        Assert.True(window.upgradesWin!.ActiveInHierarchy, "the age-up page shows no unlock area");
+        Assert.Equal(captions, window.ShownUnlocks().Select(u => u.Caption));
+        var labels = window.upgradesGrid!.Transform.Children
+            .SelectMany(slot => slot.Children.Select(part => part.GameObject.GetComponent<Host.UI.UILabel>()))
+            .OfType<Host.UI.UILabel>().Where(l => l.Text.Length > 0).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+            Assert.True(label.EffectiveFontSize >= 0.6f * label.FontSize,
+                $"\"{label.Text}\" draws at {label.EffectiveFontSize:0.#} of its {label.FontSize}");
+    }
+
+    // The grid shows two rows; a player's drag up the grid brings the last slot into the rows shown.
+    private void AssertADragBringsTheLastRowIntoView(UpgradeWinController window)
+    {
+        var slots = window.upgradesGrid!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject).ToList();
+        Assert.True(slots.Count > 8, "the age-up list fits two rows: nothing to scroll");
+        Vector2 first = CityTouches.OfWidget(slots[0]), second = CityTouches.OfWidget(slots[4]);
+        float row = MathF.Abs(second.Y - first.Y), top = MathF.Min(first.Y, second.Y), bottom = MathF.Max(first.Y, second.Y);
+        Vector2 last = CityTouches.OfWidget(slots[^1]);
+        Assert.True(last.Y < top - row / 2 || last.Y > bottom + row / 2, "the last slot shows before any drag");
+
+        DragAndHold(second, second + (first - last));
+        CityTouches.Release(m_client.Host, second + (first - last));
+        Frames(60);
+
+        last = CityTouches.OfWidget(slots[^1]);
+        Assert.True(last.Y >= top - row / 2 && last.Y <= bottom + row / 2, $"after the drag the last slot stands at {last}, the rows shown span {top}..{bottom}");
     }
 
     private void Close()
@@ -65,6 +101,9 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         var named = slots.Select(slot => (slot.Item, Caption: UpgradeWinController.Caption(slot))).Where(s => s.Caption.Length > 0).Distinct().ToList();
         Assert.NotEmpty(named);
         Assert.Equal(named.Count, named.Select(s => s.Caption).Distinct(StringComparer.Ordinal).Count());
+        AssertUnlocksRead(Windows.upgradeWin!, named.Select(s => s.Caption).ToList());
+        AssertADragBringsTheLastRowIntoView(Windows.upgradeWin!);
+        shots?.Take(m_client.Host, "AgeUpListScrolled");
         Close();
     }
 }

@@ -89,6 +89,7 @@ public sealed class EveryWindowTests
                 if (window.GetComponent<HudWinController>() is not null) problems.AddRange(WindowLint.CheckFaces(window, width, height));
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
+                problems.AddRange(WindowLint.CheckShrunk(window, template));
                 if (template is not null) problems.AddRange(WindowLint.CheckOpenPanels(window, template, width, height));
                 foreach (var behind in WindowsBehind(window)) problems.AddRange(WindowLint.CheckOver(window, behind, width, height));
                 // A popup over the home screen dims the HUD and takes its touches, as over any window.

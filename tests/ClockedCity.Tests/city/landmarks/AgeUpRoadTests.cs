@@ -77,10 +77,10 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Frames(20);
         Shot("upgrade-window");
         // What the age allows more of reads in the player's language, not as kind names.
-        var unlocks = Windows.upgradeWin!.upgradesLabel!;
-        Assert.True(unlocks.GameObject.ActiveInHierarchy, "the upgrade window lists nothing the age brings at " + Where());
-        Assert.Contains(Util.GetDisplayName(TagEnum.house), unlocks.Text, StringComparison.Ordinal);
-        Assert.DoesNotMatch("[A-Za-z]", unlocks.Text);
+        Assert.True(Windows.upgradeWin!.upgradesWin!.ActiveInHierarchy, "the upgrade window lists nothing the age brings at " + Where());
+        var unlocks = string.Join("\n", Windows.upgradeWin.ShownUnlocks().Select(u => u.Caption + " " + u.Amount));
+        Assert.Contains(Util.GetDisplayName(TagEnum.house), unlocks, StringComparison.Ordinal);
+        Assert.DoesNotMatch("[A-Za-z]", unlocks);
         TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
 
         Step("the nation question");

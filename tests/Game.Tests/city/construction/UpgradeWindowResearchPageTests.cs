@@ -315,19 +315,29 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.All(slots, s => Assert.Equal(Msg("upgrade_window_new_unit"), s.Amount));
     }
 
+    // The area shows only when a slot has a name to show: an unnamed kind's slot is left out, and an
+    // area of nothing but left-out slots would be an empty box.
     [Fact]
-    public void ABuildingWhoseNextLevelUnlocksNothingHidesTheUnlockArea()
+    public void ABuildingWhoseNextLevelUnlocksNothingNamedHidesTheUnlockArea()
     {
         var window = Window();
-        window.upgradesLabel = new GameObject("Unlocks").AddComponent<Host.UI.UILabel>();
+        window.upgradesWin = new GameObject("Unlocks");
 
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases()));
-
         Assert.Empty(window.UnlockSlots);
-        Assert.False(window.upgradesLabel.GameObject.ActiveSelf);
+        Assert.False(window.upgradesWin.ActiveSelf);
 
+        // This content names no storage: its slot is listed but not shown.
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases((TagEnum.storage, 1))));
-        Assert.True(window.upgradesLabel.GameObject.ActiveSelf);
+        Assert.Equal("", UpgradeWinController.Caption(Assert.Single(window.UnlockSlots)));
+        Assert.False(window.upgradesWin.ActiveSelf);
+
+        GlobalVars.NATION_CHANGE_AGE = 3;
+        window.SetSceneObject(Building(TagEnum.town_hall, 2, Increases((TagEnum.storage, 1))));
+        Assert.True(window.upgradesWin.ActiveSelf);
+
+        window.SetSceneObject(Building(TagEnum.barracks, 1, Increases()));
+        Assert.False(window.upgradesWin.ActiveSelf);
     }
 
     // The window is one for every page: a research page shows its own troop's picture, not the
