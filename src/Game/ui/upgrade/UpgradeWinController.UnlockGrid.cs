@@ -67,7 +67,7 @@ public sealed partial class UpgradeWinController
             // A slot the content names nothing for stays out: an id is no word of any language.
             if (Caption(slot) is not { Length: > 0 } caption) continue;
             named = true;
-            AddSlot(slot, caption);
+            AddSlot(slot, caption, building);
         }
         if (HostObject.Alive(upgradesGrid)) upgradesGrid!.Reposition();
         if (HostObject.Alive(upgradesWin))
@@ -90,7 +90,7 @@ public sealed partial class UpgradeWinController
         static string Text(Transform slot, string name) => slot.Find(name)?.GameObject.GetComponent<UILabel>()?.Text ?? string.Empty;
     }
 
-    private void AddSlot(UnlockSlot slot, string caption)
+    private void AddSlot(UnlockSlot slot, string caption, EntityController building)
     {
         if (!HostObject.Alive(upgradesSlot) || !HostObject.Alive(upgradesGrid)) return;
         if (UITemplateLoader.Instantiate(upgradesSlot!, upgradesGrid!.Transform) is not { } row) return;
@@ -98,6 +98,21 @@ public sealed partial class UpgradeWinController
         row.Transform.Find(FrontSpriteChild)?.GameObject.GetComponent<UISprite>()?.SetUISpriteNameUsingXmlId(slot.Sprite, false);
         Write(row.Transform.Find(TitleLabelChild)?.GameObject.GetComponent<UILabel>(), caption);
         Write(row.Transform.Find(AmountLabelChild)?.GameObject.GetComponent<UILabel>(), slot.Amount);
+        if (row.GetComponent<InfoWinTroopController>() is { } info) InitInfo(info, slot, building);
+    }
+
+    // What a tap on the slot shows: the item's information window of its kind.
+    private static void InitInfo(InfoWinTroopController info, UnlockSlot slot, EntityController? building)
+    {
+        switch (slot.Info)
+        {
+            case UnlockInfo.Troop: info.InitTroop(Tag.GetTagFromString(slot.Item), TagEnum.NULL, null, slot.Level); break;
+            case UnlockInfo.Spell: info.InitSpell(slot.Item, slot.Level); break;
+            case UnlockInfo.Tech: info.InitTech(slot.Item, building); break;
+            case UnlockInfo.Revolution: info.InitRevolution(); break;
+            case UnlockInfo.Building: info.InitBuilding(Tag.GetTagFromString(slot.Item), slot.Level); break;
+            case UnlockInfo.Recipe: info.InitRecipe(slot.Item, building); break;
+        }
     }
 
     /// <summary>

@@ -104,6 +104,17 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         AssertUnlocksRead(Windows.upgradeWin!, named.Select(s => s.Caption).ToList());
         AssertADragBringsTheLastRowIntoView(Windows.upgradeWin!);
         shots?.Take(m_client.Host, "AgeUpListScrolled");
+        AssertATapOnASlotShowsItsKind(Windows.upgradeWin!);
         Close();
+    }
+
+    // A tap on a building's slot (the last, dragged into view) shows that kind's information window.
+    private void AssertATapOnASlotShowsItsKind(UpgradeWinController window)
+    {
+        var slot = window.upgradesGrid!.Transform.Children.Select(c => c.GameObject).Last(c => c.ActiveSelf);
+        string caption = slot.Transform.Find("TitleLabel")!.GameObject.GetComponent<Host.UI.UILabel>()!.Text;
+        Tap(CityTouches.OfWidget(slot));
+        Assert.True(m_client.RunUntil(() => Windows.infoWin is { GameObject.ActiveInHierarchy: true } info && info.titleLabel?.Text.Contains(caption, StringComparison.Ordinal) == true),
+            "a tap on the slot " + caption + " shows no information on it (title " + Windows.infoWin?.titleLabel?.Text + ")");
     }
 }
