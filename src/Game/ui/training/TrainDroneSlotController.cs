@@ -184,7 +184,8 @@ public sealed class TrainDroneSlotController : TrainingTile
                 else windows.ShowInfoWinDirective(directive.id, directive.levelOrRarity, directive.chargeCount);
             });
         }
-        directiveGrid?.Reposition();
+        // The grid lays the slots out on its next update, also when it has not started yet.
+        if (directiveGrid is { } grid) grid.repositionRequired = true;
     }
 
     private DirectiveSlotController? SlotAt(int index)
