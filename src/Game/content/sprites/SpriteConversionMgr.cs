@@ -71,6 +71,9 @@ public static class SpriteConversionMgr
         if (!m_ConvertedSprites.TryGetValue(key, out var converted))
         {
             var created = SceneObjectFactory.CreateSpriteByImageConfig(spriteConfig);
+            // The window shows the configuration's clip; the world's displays choose their own.
+            if (created.GetComponent<AnimatedSprite>() is { Library: { } library } animated && library.GetClipByName(spriteConfig.Animation) is not null)
+                animated.Play(spriteConfig.Animation);
             converted = Convert(key, created, spriteConfig.Animation, pool: true);
         }
         CopySprite(converted.GetComponent<UISprite>(), destSprite);

@@ -34,13 +34,7 @@ public static partial class SceneObjectFactory
         {
             go = new GameObject(key);
             if (config.Type == SpriteType.Fixed) go.AddComponent<StillSprite>();
-            else
-            {
-                // A new animated body starts on the config's clip.
-                var animated = go.AddComponent<AnimatedSprite>();
-                animated.Library = LoadArt(config) as SpriteAnimation;
-                if (animated.Library?.GetClipByName(config.Animation) is not null) animated.Play(config.Animation);
-            }
+            else go.AddComponent<AnimatedSprite>().Library = LoadArt(config) as SpriteAnimation;
         }
         go.SetActive(false);
         var sprite = go.GetComponent<BaseSprite>()!;
