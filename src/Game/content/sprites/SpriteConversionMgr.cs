@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
+using Game.World.Entity;
 using Host.Drawing;
 using Host.Scene;
 using Host.Sprites;
@@ -69,9 +70,11 @@ public static class SpriteConversionMgr
         string key = spriteConfig.Path + "/" + spriteConfig.Animation;
         if (!m_ConvertedSprites.TryGetValue(key, out var converted))
         {
-            var created = CreateSpriteObjectByImageConfig(spriteConfig);
-            if (created is null) return;
-            converted = Convert(key, created, spriteConfig.Animation);
+            var created = SceneObjectFactory.CreateSpriteByImageConfig(spriteConfig);
+            // The window shows the configuration's clip; the world's displays choose their own.
+            if (created.GetComponent<AnimatedSprite>() is { Library: { } library } animated && library.GetClipByName(spriteConfig.Animation) is not null)
+                animated.Play(spriteConfig.Animation);
+            converted = Convert(key, created, spriteConfig.Animation, pool: true);
         }
         CopySprite(converted.GetComponent<UISprite>(), destSprite);
     }
@@ -171,11 +174,12 @@ public static class SpriteConversionMgr
             GameObject.Destroy(created);
             return null;
         }
-        return Convert(id, created, image.collectionId).GetComponent<UISprite>();
+        return Convert(id, created, image.collectionId, pool: false).GetComponent<UISprite>();
     }
 
     // The converted object: an inactive window sprite named after the key, holding the art's atlas.
-    private static GameObject Convert(string key, GameObject created, string? stillSpriteName)
+    // The created sprite object goes back to the factory's pool when asked, else is destroyed.
+    private static GameObject Convert(string key, GameObject created, string? stillSpriteName, bool pool)
     {
         created.SetActive(false);
         var converted = new GameObject("qxUISprite_" + key);
@@ -192,16 +196,15 @@ public static class SpriteConversionMgr
         }
         m_ConvertedSprites[key] = converted;
         converted.SetActive(false);
-        GameObject.Destroy(created);
+        if (pool) SceneObjectFactory.DismissSprite(created, true);
+        else GameObject.Destroy(created);
         return converted;
     }
 
     // Particle effects cannot become window sprites; sprite objects carry none until particle components exist.
     private static bool HasParticleSystem(GameObject created) => false;
 
-    // Sprite objects of an image record come from the scene-object factory, which has no sprite creation yet.
+    // The factory's sprite object made by image id holds no toolkit art (an empty named object), so
+    // an image id gives no window sprite and the destination keeps what it shows.
     private static GameObject? CreateSpriteObjectByConfig(ImageConfig image) => null;
-
-    // Sprite objects of a unit configuration come from the scene-object factory, which has no sprite creation yet.
-    private static GameObject? CreateSpriteObjectByImageConfig(SpriteConfig config) => null;
 }

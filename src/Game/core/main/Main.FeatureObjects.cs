@@ -36,21 +36,21 @@ public sealed partial class Main
     /// the merchant. A record whose visit has already ended (the login's empty record among them)
     /// counts as none. Neither object is a server object, so neither is recorded. The visit is
     /// recorded as seen by the merchant's pointer icon once the merchant is in the world, after
-    /// its first-sight camera move has seen the visit as new. The promotions window has no rebuild
-    /// of its own yet, so a change of the active flag is read when it is next built.
+    /// its first-sight camera move has seen the visit as new. A change of the active flag
+    /// rebuilds a built promotions window.
     /// </summary>
     public void LoadMarcoPolo()
     {
         if (marcoPoloInfo is { } visit && visit.endDate > GetUnwarpedTimeMilliseconds())
         {
             RemoveFeatureObject(TagEnum.traveling_merchant_debris);
-            GlobalVars.TravelingMerchantIsActive = true;
+            SetTravelingMerchantActive(true);
             PlaceFeatureObject(TagEnum.traveling_merchant, GlobalVars.TravelingMerchantLocation, false);
             // A merchant that already stood there gets no entry hook, so its icon is brought up to date here.
             StandingFeatureObject(TagEnum.traveling_merchant, inQueue: false)?.UpdateOffScreenNotifications();
             return;
         }
-        GlobalVars.TravelingMerchantIsActive = false;
+        SetTravelingMerchantActive(false);
         if (StandingFeatureObject(TagEnum.traveling_merchant, inQueue: true) is not null)
         {
             var rails = RailsMgr.Instance;
@@ -59,6 +59,15 @@ public sealed partial class Main
         }
         if (pm?.IsInFTUE() == true || localData.LastTravelingMerchantHashSeen != -1) RemoveFeatureObject(TagEnum.traveling_merchant_debris);
         else PlaceFeatureObject(TagEnum.traveling_merchant_debris, GlobalVars.TravelingMerchantLocation, false);
+    }
+
+    /// <summary>Sets whether the merchant visits; a change rebuilds the promotions window when it is built.</summary>
+    public static void SetTravelingMerchantActive(bool active)
+    {
+        if (GlobalVars.TravelingMerchantIsActive == active) return;
+        GlobalVars.TravelingMerchantIsActive = active;
+        var windows = Game.Ui.WinMgr.GetInstance();
+        if (windows.IsPromoWinReady()) windows.promoWin?.Reinit();
     }
 
     /// <summary>Warned when the industrial blessing finds no free spot; it is offered again at the next login.</summary>

@@ -95,7 +95,6 @@ public sealed partial class Main
         EventAssetDownloader.instance.Reset();
     }
 
-    // The event asset downloader has nothing to reset until it is built.
     private static void ResetPurchaseAndGifts()
     {
         PurchaseHelper.Reset();

@@ -131,8 +131,7 @@ public class TravelingMerchantHelper
         m_left = true;
         var rails = RailsMgr.Instance;
         if (rails is not null && rails.IsEnabled() && rails.RailId == RailId) rails.Finish();
-        GlobalVars.TravelingMerchantIsActive = false;
-        // The promotions window has no rebuild of its own yet; it reads the flag when it is next built.
+        Main.SetTravelingMerchantActive(false);
         GuitarPickController.Hide(m_guitarPick);
         Main.GetInstance()?.RemoveFromSimulation(ec, true);
     }

@@ -71,11 +71,7 @@ public sealed class ActionIconController : Component
     {
         Report.AddEventHistory(string.Format(System.Globalization.CultureInfo.InvariantCulture, "action: {0} {1}", m_data.title, m_data.ent_name));
         m_data.action?.Invoke();
-        ClearRailsNextAction();
     }
-
-    // The tutorial rails keep no pending next action yet; there is nothing to clear.
-    private static void ClearRailsNextAction() { }
 
     /// <summary>Writes the title, the amount line, the sprite and the enabled look from the bound record.</summary>
     public void UpdateUI()

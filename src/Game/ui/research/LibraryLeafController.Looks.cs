@@ -79,7 +79,12 @@ public sealed partial class LibraryLeafController
             if (look.BookImage is { } image) backgroundSprite!.SpriteName = image;
             if (look.BookTint is { } tint) backgroundSprite!.Color = tint;
         }
-        if (look.Outline is { } outline) TextOutline = outline;
+        if (look.Outline is { } outline)
+        {
+            Outline(titleLabel, outline);
+            Outline(levelLabel, outline);
+            Outline(descriptionLabel, outline);
+        }
         Tint(iconSprite, look.IconTint);
         SetInfoColor(look.InfoColor);
         SetShown(upgrading, look.Upgrading);
@@ -95,6 +100,13 @@ public sealed partial class LibraryLeafController
         if (look.Completed) SetText(descriptionLabel, Msg("library_slot_completed"));
         buttonState = state;
         UpdateBranchSprites();
+    }
+
+    private static void Outline(UILabel? label, Color color)
+    {
+        if (!HostObject.Alive(label)) return;
+        label!.Effect |= UILabelEffect.Outline;
+        label.EffectColor = color;
     }
 
     private static void Tint(UIWidget? widget, Color color)

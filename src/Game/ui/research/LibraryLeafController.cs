@@ -62,9 +62,6 @@ public sealed partial class LibraryLeafController : Component
     /// <summary>Which link sprite stands for which prerequisite id.</summary>
     public IReadOnlyDictionary<string, UISprite> BranchSprites => m_branchSprites;
 
-    /// <summary>The outline the look gives the title, level and description labels (our labels draw no outline yet).</summary>
-    public Color? TextOutline { get; private set; }
-
     private static string Msg(string key) => Util.GetMessage(key);
 
     public void Init(LibraryTreeWinController view)

@@ -39,6 +39,13 @@ public sealed class DirectiveSlotController : Component
         };
     }
 
+    /// <summary>Shows <paramref name="directive"/>'s icon and level; a tap runs <paramref name="onClick"/>.</summary>
+    public void SetDirective(SSDroneDirectiveInfo directive, Action? onClick)
+    {
+        SetDirectiveSimple(directive, true);
+        OnClick = onClick;
+    }
+
     /// <summary>The card of a directive level just researched: its icon and level, no info tap, the maximum mark at the last level.</summary>
     public void SetDirectiveClaim(SSDroneDirectiveInfo directive, bool atMaxLevel)
     {

@@ -98,12 +98,12 @@ public sealed class DisplayTroopsWinController : Component
         if (windows.IsTrainTroopsWinActive()) windows.trainTroopsWin?.UpdateCapacityLabel();
         else if (windows.IsMercWinActive()) windows.UpdateMercWin();
         else if (windows.IsTrainSpellsWinActive()) windows.trainSpellsWin?.UpdateCapacityLabel();
-        else if (windows.IsTrainDroneWinActive()) RefreshDronePage();
-    }
-
-    // The drone page's capacity, hint and slots: a named no-op until the drone page is built.
-    private static void RefreshDronePage()
-    {
+        else if (windows.IsTrainDroneWinActive() && windows.trainDroneWin is { } drones)
+        {
+            drones.UpdateCapacityLabel();
+            drones.UpdateMessageWin();
+            drones.RefreshSlots();
+        }
     }
 
     protected override void Update()

@@ -42,6 +42,9 @@ public sealed class TrainDroneSlotController : TrainingTile
     public TrainDroneWinController? m_parentWin;
     public TagEnum m_lastType = TagEnum.NULL;
 
+    /// <summary>The directive slots made so far, reused by position.</summary>
+    public readonly List<DirectiveSlotController> directiveSlotControllers = new();
+
     public string GetTroopName() => m_name;
 
     public TagEnum GetTroopType() => m_type;
@@ -152,9 +155,49 @@ public sealed class TrainDroneSlotController : TrainingTile
         else Util.GrayOutButton(button);
     }
 
-    /// <summary>The drone's directive slots; drones carry no directive loadouts yet, so no slot is made.</summary>
+    /// <summary>The directive selection's number of a loadout: OFFENSE 0, DEFENSE 1, WAR 2.</summary>
+    public static int LoadoutIndex(string droneType) => droneType switch
+    {
+        SSDroneInfo.OFFENSE => 0,
+        SSDroneInfo.WAR => 2,
+        _ => 1,
+    };
+
+    /// <summary>
+    /// One slot per directive of the drone's loadout, made from the slot template when missing. A tap
+    /// opens the directive selection for that slot, or the directive's information while the tile is
+    /// locked for the war. Slots beyond the loadout are left as they are.
+    /// </summary>
     public void UpdateSlots()
     {
+        var (loadout, droneType) = DroneUtils.GetDroneLoadoutAndType(m_type);
+        for (int i = 0; i < loadout.Count; i++)
+        {
+            if (SlotAt(i) is not { } slot) return;
+            var directive = loadout[i];
+            int index = i;
+            slot.SetDirective(directive, () =>
+            {
+                var windows = WinMgr.GetInstance();
+                if (!LockedForWar())
+                    windows.ShowDirectiveSelectWin(LoadoutIndex(droneType), m_type, index, m_troopFactory, OnCloseDirectiveSelectCallback);
+                else windows.ShowInfoWinDirective(directive.id, directive.levelOrRarity, directive.chargeCount);
+            });
+        }
+        // The grid lays the slots out on its next update, also when it has not started yet.
+        if (directiveGrid is { } grid) grid.repositionRequired = true;
+    }
+
+    private DirectiveSlotController? SlotAt(int index)
+    {
+        if (index < directiveSlotControllers.Count && HostObject.Alive(directiveSlotControllers[index])) return directiveSlotControllers[index];
+        if (!HostObject.Alive(directiveSlot) || !HostObject.Alive(directiveGrid)) return null;
+        if (UITemplateLoader.Instantiate(directiveSlot!, directiveGrid!.Transform) is not { } made || made.GetComponent<DirectiveSlotController>() is not { } slot) return null;
+        made.Name = index.ToString(CultureInfo.InvariantCulture);
+        made.SetActive(true);
+        if (index < directiveSlotControllers.Count) directiveSlotControllers[index] = slot;
+        else directiveSlotControllers.Add(slot);
+        return slot;
     }
 
     public void SetEnabled(bool enabled, bool atQueueMax)

@@ -43,10 +43,8 @@ public static class PlayerStateCalls
     /// <summary>Refills the home player's profile summary from the live city.</summary>
     public static void GenerateHomePlayerInfo() => Main.GetInstance()?.pm?.GetPID().GeneratePlayerInfo();
 
-    /// <summary>Reports a new player level to the publisher's account SDK; the bridge has no call for it yet.</summary>
-    public static void ReportPlayerLevel(int level)
-    {
-    }
+    /// <summary>Reports a new player level to the publisher's account SDK.</summary>
+    public static void ReportPlayerLevel(int level) => Game.Net.Sdk.QuillonAndroidManager.OnPlayerLevelUpEvent(level);
 
     /// <summary>Makes the battle preparation window refresh on its next fixed step.</summary>
     public static void MarkBattlePrepDirty() => Game.Ui.WinMgr.GetInstance().MarkBattlePrepDirty();

@@ -62,5 +62,14 @@ public sealed class StarterCityDroneTests : ClockedCityTest
         Assert.Equal(1, (int)m_server.Scalar<long>("SELECT cnt FROM troop_complete WHERE object_id = 4011"));
         // The drone takes none of the barracks' room.
         Assert.Equal(0, barracks.GetTroopCount(TagEnum.offensive_drone));
+
+        // The army panel's full refresh reaches the open drone page: its capacity line, hint and tiles.
+        page.capacityLabel!.Text = string.Empty;
+        page.messageBody!.Text = string.Empty;
+        tile.GameObject.SetActive(false);
+        nav.displayTroopsWin!.UpdateAllUI();
+        Assert.EndsWith("/" + m_main.troopMgr!.GetTroopCapacity(TagEnum.DRONE_TROOPS).ToString(CultureInfo.InvariantCulture), page.capacityLabel.Text);
+        Assert.NotEqual(string.Empty, page.messageBody.Text);
+        Assert.True(tile.GameObject.ActiveSelf);
     }
 }

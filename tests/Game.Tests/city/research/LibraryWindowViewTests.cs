@@ -10,6 +10,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Drawing;
 using Host.UI;
 
 namespace Game.Tests.Research;
@@ -124,6 +125,28 @@ public sealed class LibraryWindowViewTests : NetTestBase
         bookcase.UpdateUI();
         Assert.Equal(new[] { "Complete", "CapstoneClaimable", "CapstoneYes" }, bookcase.AppliedStates);
         Assert.Equal(new[] { "BookcaseCapstoneClaimableAnim" }, bookcase.PlayedClips);
+    }
+
+    [Theory]
+    [InlineData("e_aa_a", LibraryLeafController.ACTIVE, 62, 38, 20)]
+    [InlineData("m_cc_c", LibraryLeafController.RESEARCHED, 56, 0, 0)]
+    [InlineData("e_aa_a", LibraryLeafController.LOCKED, 40, 40, 40)]
+    public void ALeafsTitleLevelAndDescriptionDrawTheOutlineOfItsLook(string tech, int state, byte r, byte g, byte b)
+    {
+        var window = Open();
+        var tree = window.LibraryTreeWinController!;
+        var leaf = tree.branchTemplate!.GetComponent<LibraryBranchController>()!.leafControllers[0];
+        leaf.Init(tree);
+        leaf.SetData(m_library, tech, 0, 0);
+
+        leaf.SetButtonState(state);
+
+        foreach (var label in new[] { leaf.titleLabel!, leaf.levelLabel!, leaf.descriptionLabel! })
+        {
+            Assert.True(label.Effect.HasFlag(UILabelEffect.Outline), label.GameObject.Name);
+            Assert.Equal(Color.FromBytes(r, g, b, 128), label.EffectColor);
+        }
+        Assert.False(leaf.reqLabel!.Effect.HasFlag(UILabelEffect.Outline));
     }
 
     [Fact]

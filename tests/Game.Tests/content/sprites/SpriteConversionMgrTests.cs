@@ -106,4 +106,40 @@ public sealed class SpriteConversionMgrTests : IDisposable
         var enemy = GlobalVars.BadGuyColor;
         Assert.Equal(playerAttacks ? (own, enemy) : (enemy, own), (Util.GetAttackerColor(), Util.GetDefenderColor()));
     }
+
+    [Fact]
+    public void AUnitConfigsArtIsShownFromItsClipsFirstFrame_ConvertedOnce_AndItsBodyGoesBackToThePool()
+    {
+        const string path = "Units/test_unit/animation";
+        var sheet = new GameObject("sheet").AddComponent<SpriteCollection>();
+        sheet.Definitions.AddRange(Definitions("Sprite/Plain", "idle_0", "walk_0"));
+        var library = sheet.GameObject.AddComponent<SpriteAnimation>();
+        foreach (var (clipName, id) in new[] { ("idle", 0), ("walk", 1) })
+        {
+            var clip = new SpriteClip { Name = clipName };
+            clip.Frames.Add(new SpriteFrame { Collection = sheet, SpriteId = id });
+            library.Clips.Add(clip);
+        }
+        Game.World.Entity.SceneObjectFactory.SetSpriteArt(path, library);
+        try
+        {
+            var config = new SpriteConfig { Type = SpriteType.Animated, Path = path, Animation = "walk" };
+            var dest = new GameObject("dest").AddComponent<UISprite>();
+
+            SpriteConversionMgr.GetUISprite(config, dest);
+
+            Assert.Equal(("walk_0", "walk_0"), (dest.SpriteName, dest.Atlas!.Name));
+            Assert.Equal(1, Game.World.Entity.SceneObjectFactory.IdleSpriteCount(path));
+            Assert.False(SpriteConversionMgr.m_ConvertedSprites[path + "/walk"].ActiveSelf);
+
+            var again = new GameObject("again").AddComponent<UISprite>();
+            SpriteConversionMgr.GetUISprite(config, again);
+            Assert.Equal((dest.Atlas, "walk_0"), (again.Atlas, again.SpriteName));
+            Assert.Equal(1, Game.World.Entity.SceneObjectFactory.IdleSpriteCount(path));
+        }
+        finally
+        {
+            Game.World.Entity.SceneObjectFactory.FlushSprites();
+        }
+    }
 }

@@ -398,6 +398,50 @@ public sealed class TravelingMerchantTests : NetTestBase
         Assert.DoesNotContain(camps[0], Main.GetPersistentObjectsFromList(Main.GetObjectsInSimulation()));
     }
 
+    // The promotions window rebuilds its page list from the sorted keys when the visit starts or ends.
+    [Theory]
+    [InlineData("arrives")]
+    [InlineData("camp")]
+    [InlineData("leaves")]
+    public void AChangeOfTheVisitRebuildsABuiltPromotionsWindow(string change)
+    {
+        var previous = PromoConfig.m_orderedPromoHashes;
+        try
+        {
+            var window = Windows.promoWin!;
+            Assert.DoesNotContain("merchant_page", window.Hashes);
+            PromoConfig.m_orderedPromoHashes = new List<string> { "merchant_page" };
+            switch (change)
+            {
+                case "arrives":
+                    GlobalVars.TravelingMerchantIsActive = false;
+                    Visit(100);
+                    Main.LoadMarcoPolo();
+                    break;
+                case "camp":
+                    Main.marcoPoloInfo = null;
+                    Main.LoadMarcoPolo();
+                    break;
+                default:
+                    Visit(10);
+                    var merchant = Place(TagEnum.traveling_merchant).m_travelingMerchant!;
+                    Wait(11);
+                    merchant.SimTick();
+                    break;
+            }
+            Assert.Contains("merchant_page", window.Hashes);
+
+            // No change of the flag, no rebuild.
+            PromoConfig.m_orderedPromoHashes = new List<string>();
+            Main.LoadMarcoPolo();
+            Assert.Contains("merchant_page", window.Hashes);
+        }
+        finally
+        {
+            PromoConfig.m_orderedPromoHashes = previous;
+        }
+    }
+
     [Fact]
     public void AVisitThatHasAlreadyEndedCountsAsNone()
     {

@@ -125,4 +125,25 @@ public sealed class QuillonBridgeTests : NetTestBase
         Assert.Equal(installId, QuillonAndroidManager.DeviceIMEI);
         Assert.DoesNotContain(installId, Log.All, StringComparison.Ordinal);
     }
+
+    // The role reports: kind, id, level, name, open user id, an empty extra; none for a role without a name.
+    [Theory]
+    [InlineData("levelup", "Ann", new[] { "2", "42", "7", "Ann", "open-1", "" })]
+    [InlineData("levelup", "", null)]
+    [InlineData("rename", "", new[] { "0", "42", "0", "Bea", "open-1", "" })]
+    public void ALevelGainedOrANewNameIsReportedAsTheRolesData(string report, string name, string[]? args)
+    {
+        var player = new Game.World.PlayerModel(true);
+        player.playerID.Id = 42;
+        player.playerID.name = name;
+        Main.pm = player;
+        Main.OpenUserId = "open-1";
+
+        if (report == "levelup") Game.World.PlayerStateCalls.ReportPlayerLevel(7);
+        else QuillonAndroidManager.OnUpdateUserName("Bea");
+
+        var sent = m_sdk.Calls.Where(c => c.Method == nameof(E_QUILLON_SDK_MESSAGE.submitRoleData)).ToList();
+        if (args is null) Assert.Empty(sent);
+        else Assert.Equal(args, Assert.Single(sent).Args);
+    }
 }

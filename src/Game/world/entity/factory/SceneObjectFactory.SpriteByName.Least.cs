@@ -4,10 +4,10 @@ using Host.Scene;
 
 namespace Game.World.Entity;
 
-// The least of making a sprite from its configuration by name, until sprite configurations can be
-// looked up by name: an inactive object of that name, which the backend draws as nothing. It carries
-// SpritePoolable, so a dismissal with pooling queues it under its name and the next call for that
-// name takes the oldest idle one instead of making a new object.
+// A sprite object by image id: an inactive object of that name without toolkit art (the content
+// holds image pictures as plain textures, see CreateNewSprite), which the backend draws as nothing.
+// It carries SpritePoolable, so a dismissal with pooling queues it under its name and the next call
+// for that name takes the oldest idle one instead of making a new object.
 public static partial class SceneObjectFactory
 {
     private static readonly Dictionary<string, Queue<GameObject>> s_spritePool = new(StringComparer.Ordinal);

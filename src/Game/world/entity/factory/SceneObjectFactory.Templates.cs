@@ -71,8 +71,10 @@ public static partial class SceneObjectFactory
     public static void ForgetTemplatePools() => m_templatePools.Clear();
 
     /// <summary>
-    /// The picture object of an image configuration (an animated sprite, a pooled still sprite or
-    /// a template by its type); none yet, as the factory builds no image objects of its own.
+    /// The picture object of an image configuration. Always none: image records name sprite
+    /// collections by folder, and the content holds their pictures as plain textures (drawn
+    /// through <see cref="Game.World.Rendering.SpriteArt"/>), not as sprite-toolkit collections or
+    /// display templates an object could be built from; callers treat none as no picture.
     /// </summary>
     public static GameObject? CreateNewSprite(string imageId) => null;
 }
