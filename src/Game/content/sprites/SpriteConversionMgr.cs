@@ -74,7 +74,7 @@ public static class SpriteConversionMgr
             // The window shows the configuration's clip; the world's displays choose their own.
             if (created.GetComponent<AnimatedSprite>() is { Library: { } library } animated && library.GetClipByName(spriteConfig.Animation) is not null)
                 animated.Play(spriteConfig.Animation);
-            converted = Convert(key, created, spriteConfig.Animation, pool: true);
+            converted = Convert(key, created, spriteConfig.Animation);
         }
         CopySprite(converted.GetComponent<UISprite>(), destSprite);
     }
@@ -174,12 +174,14 @@ public static class SpriteConversionMgr
             GameObject.Destroy(created);
             return null;
         }
-        return Convert(id, created, image.collectionId, pool: false).GetComponent<UISprite>();
+        return Convert(id, created, image.collectionId).GetComponent<UISprite>();
     }
 
     // The converted object: an inactive window sprite named after the key, holding the art's atlas.
-    // The created sprite object goes back to the factory's pool when asked, else is destroyed.
-    private static GameObject Convert(string key, GameObject created, string? stillSpriteName, bool pool)
+    // The created sprite object is destroyed, never pooled: a body left in the factory's pool on the
+    // window's clip would start the next world body of that art on it, and the battle and its
+    // replay would then see that unit act at other moments.
+    private static GameObject Convert(string key, GameObject created, string? stillSpriteName)
     {
         created.SetActive(false);
         var converted = new GameObject("qxUISprite_" + key);
@@ -196,8 +198,7 @@ public static class SpriteConversionMgr
         }
         m_ConvertedSprites[key] = converted;
         converted.SetActive(false);
-        if (pool) SceneObjectFactory.DismissSprite(created, true);
-        else GameObject.Destroy(created);
+        GameObject.Destroy(created);
         return converted;
     }
 

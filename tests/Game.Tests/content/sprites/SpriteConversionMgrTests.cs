@@ -108,7 +108,7 @@ public sealed class SpriteConversionMgrTests : IDisposable
     }
 
     [Fact]
-    public void AUnitConfigsArtIsShownFromItsClipsFirstFrame_ConvertedOnce_AndItsBodyGoesBackToThePool()
+    public void AUnitConfigsArtIsShownFromItsClipsFirstFrame_ConvertedOnce_AndItsBodyLeftOutOfTheWorldsPool()
     {
         const string path = "Units/test_unit/animation";
         var sheet = new GameObject("sheet").AddComponent<SpriteCollection>();
@@ -129,13 +129,13 @@ public sealed class SpriteConversionMgrTests : IDisposable
             SpriteConversionMgr.GetUISprite(config, dest);
 
             Assert.Equal(("walk_0", "walk_0"), (dest.SpriteName, dest.Atlas!.Name));
-            Assert.Equal(1, Game.World.Entity.SceneObjectFactory.IdleSpriteCount(path));
+            Assert.Equal(0, Game.World.Entity.SceneObjectFactory.IdleSpriteCount(path));
             Assert.False(SpriteConversionMgr.m_ConvertedSprites[path + "/walk"].ActiveSelf);
 
             var again = new GameObject("again").AddComponent<UISprite>();
             SpriteConversionMgr.GetUISprite(config, again);
             Assert.Equal((dest.Atlas, "walk_0"), (again.Atlas, again.SpriteName));
-            Assert.Equal(1, Game.World.Entity.SceneObjectFactory.IdleSpriteCount(path));
+            Assert.Equal(0, Game.World.Entity.SceneObjectFactory.IdleSpriteCount(path));
         }
         finally
         {
