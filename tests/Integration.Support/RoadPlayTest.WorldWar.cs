@@ -144,6 +144,18 @@ public abstract partial class RoadPlayTest
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive()
             && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 30_000), "not back at the war map after " + what + " at " + Where());
 
+    // The search started from the war screen is matched at its next status read (every 20 seconds
+    // while the screen shows): the planning day's map is built with every base of the war.
+    private protected void WaitForTheMatch(WorldWarWinController map)
+    {
+        var war = m_main.worldWarMgr;
+        PassTimeConnected(25);
+        Assert.True(m_client.RunUntil(() => war.wwState == E_WORLD_WAR_STATE.PLANNING, 20_000), "no match at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.worldWarWin is { IsInterfaceBuilt: true } && map.RegisteredSlots.Count == war.GetPlayers().Count && !Windows.IsLoadingWinActive()),
+            "the planning day's map is not built at " + Where());
+        FollowRail();
+    }
+
     // The attack panel's attack button on the selected enemy base, then the battle preparation's:
     // the war battle stands loaded. No popup may stand over the preparation when its button shows.
     private protected void AttackSelectedBase()

@@ -150,12 +150,7 @@ public sealed partial class ProgressionRoadTests
         Shot("war-searching");
 
         Step("the war matched");
-        // The war screen reads the status every 20 seconds while it shows.
-        PassTimeConnected(25);
-        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.PLANNING, 20_000), "no match at " + Where());
-        Assert.True(m_client.RunUntil(() => Windows.worldWarWin is { IsInterfaceBuilt: true } && map.RegisteredSlots.Count == War.GetPlayers().Count && !Windows.IsLoadingWinActive()),
-            "the planning day's map is not built at " + Where());
-        FollowRail();
+        WaitForTheMatch(map);
         Assert.Equal((1, 1), (War.goodGuys.Count, War.badGuys.Count));
         Shot("war-planning-day");
         TapWhenTouchable(WarHud.closeButton!.GameObject);

@@ -180,12 +180,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Shot("searching");
 
         Step("the match at the next status");
-        // The war HUD reads the status every 20 seconds while it shows.
-        PassTimeConnected(25);
-        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.PLANNING, 20_000), "no match at " + Where());
-        Assert.True(m_client.RunUntil(() => Windows.worldWarWin is { IsInterfaceBuilt: true } && map.RegisteredSlots.Count == War.GetPlayers().Count && !Windows.IsLoadingWinActive()),
-            "the planning day's map is not built at " + Where());
-        FollowRail();
+        WaitForTheMatch(map);
         Shot("planning-day");
         // As the map first shows the war, every base lies clear of the war HUD, where a tap reaches it.
         foreach (var player in War.GetPlayers())
