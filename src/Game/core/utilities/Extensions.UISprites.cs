@@ -24,6 +24,15 @@ public static partial class Extensions
     }
 
     /// <summary>
+    /// Shows the window picture of image id <paramref name="_id"/>, or, for an id without a record,
+    /// the picture of the id's own name (never the one the sprite showed before).
+    /// </summary>
+    public static void SetUISpriteNameUsingXmlIdOrName(this UISprite sprite, string _id, bool _squelch)
+    {
+        if (!sprite.SetUISpriteNameUsingXmlId(_id, _squelch)) sprite.SpriteName = _id;
+    }
+
+    /// <summary>
     /// Sets the sprite name from the image record and loads its atlas when the sprite does not
     /// hold it already. Host atlases count no references, so there are none to move. An id
     /// without a record (false) leaves the sprite as it is, except that a sprite showing nothing

@@ -205,7 +205,7 @@ public sealed class MilestonePipSlotController : Component
     /// <summary>Gives a sprite the named picture (by its content id, else as a plain sprite name) and fits it to the box.</summary>
     public static void ShowFittedSprite(UISprite sprite, string name, int maxWidth, int maxHeight)
     {
-        if (!sprite.SetUISpriteNameUsingXmlId(name, true)) sprite.SpriteName = name;
+        sprite.SetUISpriteNameUsingXmlIdOrName(name, true);
         FitSpriteToMaxSize(sprite, maxWidth, maxHeight);
     }
 

@@ -34,7 +34,7 @@ public sealed class SelectCrestController : Component
     public static void ShowCrest(UISprite? sprite, string id)
     {
         if (sprite is null || string.IsNullOrEmpty(id)) return;
-        if (!sprite.SetUISpriteNameUsingXmlId(id, true)) sprite.SpriteName = id;
+        sprite.SetUISpriteNameUsingXmlIdOrName(id, true);
     }
 
     /// <summary>The titles, then the crest items rebuilt (which selects crest 0).</summary>

@@ -244,8 +244,7 @@ public sealed partial class MarketSlotController
             frontSprite.SetUIZPosition(0f);
             return;
         }
-        // An item without an image record shows its own name's picture, not the one the reused card showed before.
-        if (!frontSprite.SetUISpriteNameUsingXmlId(m_name, true)) frontSprite.SpriteName = m_name;
+        frontSprite.SetUISpriteNameUsingXmlIdOrName(m_name, true);
         WinMgr.MakePixelPerfectTimesPercent(frontSprite, 1f);
     }
 

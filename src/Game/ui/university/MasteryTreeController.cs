@@ -220,7 +220,7 @@ public sealed class MasteryTreeController : Component
         if (name.Length == 0) return;
         var target = sprite!;
         // Without an image record the name itself is the sprite, which the placeholder art labels.
-        if (!target.SetUISpriteNameUsingXmlId(name, true)) target.SpriteName = name;
+        target.SetUISpriteNameUsingXmlIdOrName(name, true);
         var scale = target.Transform.LocalScale;
         target.Transform.LocalScale = new Vector3(scale.X, Math.Abs(scale.Y) * (flipped ? -1 : 1), scale.Z);
     }

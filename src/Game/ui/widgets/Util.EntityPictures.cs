@@ -448,9 +448,7 @@ public static partial class Util
     {
         iconSprite.GameObject.SetActive(true);
         iconSprite.UsesQX = false;
-        string name = Tag.GetStringFromTag(kind);
-        // A kind without an image record shows its own name's picture, not the one the slot showed before.
-        if (!iconSprite.SetUISpriteNameUsingXmlId(name, false)) iconSprite.SpriteName = name;
+        iconSprite.SetUISpriteNameUsingXmlIdOrName(Tag.GetStringFromTag(kind), false);
         WinMgr.MakePixelPerfectTimesPercent(iconSprite, iconSprite.SpriteData is null ? 1f : size);
     }
 
