@@ -128,6 +128,17 @@ public abstract partial class RoadPlayTest
         Assert.True(m_client.RunUntil(() => !frame.GameObject.ActiveInHierarchy), "the training window stays open at " + Where());
     }
 
+    // The research claim window's close button, once it shows, shot and tapped: the window closes.
+    private protected void CloseResearchClaim(string shot)
+    {
+        var claim = Windows.researchClaimWin!;
+        Assert.True(m_client.RunUntil(() => claim.closeButton is { GameObject.ActiveInHierarchy: true }), "the claim window shows no close button at " + Where());
+        Frames(10);
+        Shot(shot);
+        TapWhenTouchable(claim.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !claim.GameObject.ActiveInHierarchy), "the claim window stays open at " + Where());
+    }
+
     // The bubble shown over the building, if any.
     private protected static GuitarPickController? BubbleOver(EntityController building)
     {

@@ -139,11 +139,7 @@ public sealed class ArmoryResearchRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => m_main.pm.GetTroopLevel(TagEnum.soldier) == level + 1), "the tap collected nothing at " + Where());
         Assert.Equal(level + 1, StoredLevel());
         Assert.False(armory.IsResearching());
-        var claim = Windows.researchClaimWin!;
-        Assert.True(m_client.RunUntil(() => claim.closeButton?.GameObject.ActiveInHierarchy == true), "the claim window shows no close button at " + Where());
-        Shot("claim");
-        TapWhenTouchable(claim.closeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => !claim.GameObject.ActiveInHierarchy), "the claim window stays open at " + Where());
+        CloseResearchClaim("claim");
 
         Step("the next level shown");
         AssertShown(level + 1);

@@ -152,11 +152,7 @@ public abstract class FirstHourRoadTest : RoadPlayTest
             "the claim window shows the level \"" + claim.techLevelLabel?.Text + "\" at " + Where());
         // A tap skips the animation still playing; its close button then shows.
         if (claim.closeButton is not { GameObject.ActiveInHierarchy: true }) TapWhenTouchable(claim.inputCollider?.GameObject);
-        Assert.True(m_client.RunUntil(() => claim.closeButton is { GameObject.ActiveInHierarchy: true }), "the claim window shows no close button at " + Where());
-        Frames(10);
-        Shot("research-claim");
-        TapWhenTouchable(claim.closeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => !claim.GameObject.ActiveInHierarchy), "the claim window stays open at " + Where());
+        CloseResearchClaim("research-claim");
         Assert.Equal(1L, m_server.Scalar<long>("SELECT MAX(lv) FROM player_research WHERE family = 'tech' AND item_id = "
             + Game.City.TechConfig.Get(GoldTech)!.idx.ToString(CultureInfo.InvariantCulture)));
     }

@@ -425,10 +425,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         Assert.True(m_client.RunUntil(() => claim.GameObject.ActiveInHierarchy), "no claim window for the research at " + Where());
         Frames(30);
         if (claim.closeButton is not { GameObject.ActiveInHierarchy: true }) TapWhenTouchable(claim.inputCollider?.GameObject);
-        Assert.True(m_client.RunUntil(() => claim.closeButton is { GameObject.ActiveInHierarchy: true }), "the claim window shows no close button at " + Where());
-        Shot("library-claim");
-        TapWhenTouchable(claim.closeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => !claim.GameObject.ActiveInHierarchy), "the claim window stays open at " + Where());
+        CloseResearchClaim("library-claim");
         Assert.Equal(1L, Scalar("SELECT MAX(lv) FROM player_research WHERE family = 'tech' AND item_id = " + Text(tech.idx)));
     }
 
@@ -492,11 +489,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         Tap(CityTouches.OfIso(m_camera, armory.isobody.position));
         Answered();
         Assert.True(m_client.RunUntil(() => m_main.pm.IsTroopUnlocked(TagEnum.cavalry)), "the tap collected no cavalry at " + Where());
-        var claim = Windows.researchClaimWin!;
-        Assert.True(m_client.RunUntil(() => claim.closeButton?.GameObject.ActiveInHierarchy == true), "the claim window shows no close button at " + Where());
-        Shot("armory-claim");
-        TapWhenTouchable(claim.closeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => !claim.GameObject.ActiveInHierarchy), "the claim window stays open at " + Where());
+        CloseResearchClaim("armory-claim");
 
         Step("the cavalry trained");
         // The hour of research filled the farm: its harvest pays the training.
