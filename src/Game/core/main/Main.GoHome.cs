@@ -75,7 +75,7 @@ public sealed partial class Main
             // A visit or a replay ends without calling the caller back.
             RestoreHomeObjectsNew(list => InitializeNewWorld(pm, list, () =>
             {
-                HomeObjectsCacheForBattle = null;
+                ReleaseHomeCache();
                 windows.FinishLoadingBarStep("populate_world_from_visit");
                 worldWarMgr.GoHomeFromWar();
             }));
@@ -113,7 +113,7 @@ public sealed partial class Main
         ResetForNewWorldLoad();
         RestoreHomeObjectsNew(list => InitializeNewWorld(pm, list, () =>
         {
-            HomeObjectsCacheForBattle = null;
+            ReleaseHomeCache();
             if (previous is not (E_GAME_PLAY_STATE.VISIT or E_GAME_PLAY_STATE.REPLAY)) FTUEOnGoHome();
             battleMgr.Reset();
             SpellMgr.instance.Reset(pm);

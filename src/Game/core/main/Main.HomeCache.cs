@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.City;
+using Game.Core.Config;
 using Game.Net;
 using Game.World;
 using Game.World.Tags;
@@ -12,7 +13,55 @@ public sealed partial class Main
     /// Keeps the home city as it stands as the cache the return home rebuilds it from; called when
     /// the player leaves home, once no building action or event request is in flight.
     /// </summary>
-    public void StoreHomeObjectsCacheForBattle() => HomeObjectsCacheForBattle = MapObjectUtil.SerialzeToResponseLogingVorn();
+    public void StoreHomeObjectsCacheForBattle()
+    {
+        HomeObjectsCacheForBattle = MapObjectUtil.SerialzeToResponseLogingVorn();
+        m_homeArmyCameDuringRebuild = false;
+    }
+
+    // An army answer came while the home was being rebuilt from the cache, after the rebuild had read it.
+    private bool m_homeArmyCameDuringRebuild;
+
+    /// <summary>
+    /// Puts copies of an answer's own finished units and production queues into the cached home
+    /// city, each map when present; false when no home city is cached.
+    /// </summary>
+    public bool PutArmyIntoHomeCache(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding)
+    {
+        if (HomeObjectsCacheForBattle is not { } cache) return false;
+        if (troopComplete is not null) cache.user_troop_complete = new Dictionary<string, int>(troopComplete);
+        if (troopBuilding is not null) cache.user_troop_building = new Dictionary<string, SSTroopProductionObject>(troopBuilding);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether an answer's own army is kept for the home city instead of going to the loaded
+    /// world's camps and factories. A request sent at home may be answered once the player has
+    /// left: the world on screen is then a battle's, a visit's or a replay's (or none while one
+    /// loads), whose camps are not the player's and whose factories do not carry the home's ids.
+    /// The cached home city takes the army whenever it exists, so that a return rebuilds the home
+    /// with it; it is kept when the player is away, and when the home is still being rebuilt from
+    /// the cache, which then shows it once it is built (<see cref="ReleaseHomeCache"/>).
+    /// </summary>
+    public bool KeepsArmyForHome(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding)
+    {
+        if (!PutArmyIntoHomeCache(troopComplete, troopBuilding)) return false;
+        if (!IsAtPeacefulHome()) return true;
+        if (GlobalVars.isWorldFinishedPopulating) return false;
+        m_homeArmyCameDuringRebuild |= troopComplete is not null || troopBuilding is not null;
+        return true;
+    }
+
+    // The home city is built again from the cache, which goes; an army answer that came while it
+    // was being built is shown now, without spawning, as the city build places its troops.
+    private void ReleaseHomeCache()
+    {
+        var cache = HomeObjectsCacheForBattle;
+        HomeObjectsCacheForBattle = null;
+        if (!m_homeArmyCameDuringRebuild || cache is null) return;
+        m_homeArmyCameDuringRebuild = false;
+        ProtocolTroopReply.ApplyFinishedAndProduction(cache.user_troop_complete, cache.user_troop_building, spawnTroops: false);
+    }
 
     /// <summary>
     /// At home, caches the home city afresh on the start-up routine runner and then calls

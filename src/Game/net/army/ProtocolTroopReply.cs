@@ -29,15 +29,18 @@ public static class ProtocolTroopReply
     }
 
     /// <summary>
-    /// Spreads <paramref name="troopComplete"/> over the home's troop camps (spawning the units);
-    /// then takes <paramref name="troopBuilding"/> as the production queues, or, when only finished
-    /// units came, the factories' own queues again. Absent maps change nothing.
+    /// Spreads <paramref name="troopComplete"/> over the home's troop camps (spawning the units
+    /// unless told not to); then takes <paramref name="troopBuilding"/> as the production queues,
+    /// or, when only finished units came, the factories' own queues again. Absent maps change
+    /// nothing. Away from home the cached home city takes them instead (<see cref="Main.KeepsArmyForHome"/>).
     /// </summary>
     public static void ApplyFinishedAndProduction(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding,
-        List<long>? priority = null)
+        List<long>? priority = null, bool spawnTroops = true)
     {
+        var main = Main.GetInstance();
+        if (main?.KeepsArmyForHome(troopComplete, troopBuilding) == true) return;
         if (troopComplete is not null)
-            MapObjectUtil.DistributeTroopCompletes(Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), troopComplete, true, priority);
+            MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), troopComplete, spawnTroops, priority);
         if (troopBuilding is not null) MapObjectUtil.UpdateTroopProduction(troopBuilding);
         else if (troopComplete is not null) MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
     }

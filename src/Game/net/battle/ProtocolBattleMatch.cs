@@ -93,12 +93,7 @@ public sealed partial class ProtocolBattleMatch : ProtocolBase<RequestBattleMatc
     private static void ApplyOwnTroops(ResponseBattleMatch answer)
     {
         var main = Main.GetInstance();
-        if (main?.HomeObjectsCacheForBattle is { } cache)
-        {
-            if (answer.user_troop_complete is { } complete) cache.user_troop_complete = new Dictionary<string, int>(complete);
-            if (answer.user_troop_building is { } building) cache.user_troop_building = new Dictionary<string, SSTroopProductionObject>(building);
-            return;
-        }
+        if (main?.PutArmyIntoHomeCache(answer.user_troop_complete, answer.user_troop_building) == true) return;
         if (answer.user_troop_complete is null) return;
         MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), answer.user_troop_complete, false, null);
         MapObjectUtil.UpdateTroopProduction(answer.user_troop_building ?? MapObjectUtil.CacheUserTroopBuilding());

@@ -104,12 +104,7 @@ public static class ProtocolReply
     /// Places the server's finished troops in the home's camps (spawned, no camp priority), then
     /// refreshes the troop production from the home's own buildings; an absent map changes nothing.
     /// </summary>
-    public static void PlaceFinishedTroops(Dictionary<string, int>? troopCompletes)
-    {
-        if (troopCompletes is null) return;
-        MapObjectUtil.DistributeTroopCompletes(Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), troopCompletes, true, null);
-        MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
-    }
+    public static void PlaceFinishedTroops(Dictionary<string, int>? troopCompletes) => ProtocolTroopReply.ApplyFinishedAndProduction(troopCompletes, null);
 
     /// <summary>Shows the selected entity's new state in the action ring.</summary>
     public static void RefreshActionPanel()
