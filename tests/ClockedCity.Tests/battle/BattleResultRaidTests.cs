@@ -3,12 +3,14 @@ using Game.Core;
 using Game.Net;
 using Game.Ui;
 using Game.World.Tags;
+using LocalServer;
 
 namespace Integration.Tests;
 
 // The end of a raid against the local server: the result window shows the title by stars, the
 // destruction, the soldiers used up and the loot the server answered counting up; its button
-// leads home.
+// leads home. A raid the player ends stops at once: what falls while its result is awaited counts
+// neither in the destruction shown nor in the one reported.
 [Collection(ServerCollection.Name)]
 public sealed class BattleResultRaidTests : RaidCityTest
 {
@@ -68,5 +70,46 @@ public sealed class BattleResultRaidTests : RaidCityTest
 
         EndAndGoHome();
         Assert.False(result.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABuildingFallingWhileTheEndedRaidsResultIsAwaited_ChangesNeitherTheDestructionShownNorTheOneReported()
+    {
+        FindAndEnterMatch();
+        Assert.Equal(0, Deploy(5, DropPoint()));
+        Settle();
+        DestroyBuildings(() => Battle.GetDamagePercent() > 0);
+        int reported = Battle.GetDamagePercent();
+        Assert.True(reported > 0, "nothing destroyed; " + m_client.Problems());
+
+        var faults = m_server.Host.Faults;
+        var resultAnswer = new TaskCompletionSource();
+        faults.Set(FaultMode.HoldUntil(resultAnswer.Task), count: 1, path: ProtocolBattleResult.URL);
+        try
+        {
+            ConfirmEndBattle();
+            Assert.True(m_client.RunUntil(() => faults.Holding == 1), "the result was not sent; " + m_client.Problems());
+            // A building falls meanwhile, as the soldiers still standing would bring it down.
+            var standing = m_main.tagQuery.Get(TagEnum.building).Where(e => e.HasTag(TagEnum.attackable) && !e.IsDead()).OrderBy(e => e.uniqueId).First();
+            standing.ApplyAttackDamage(standing.GetMaxHealth(), m_main.pm!);
+            m_client.Host.RunFixedSteps(1);
+            m_client.Host.RunFrames(1);
+            Assert.True(standing.IsDead());
+            Assert.Equal(reported, Battle.GetDamagePercent());
+        }
+        finally
+        {
+            resultAnswer.TrySetResult();
+            faults.Clear();
+        }
+
+        Settle();
+        Pass(Game.Core.Config.GlobalVars.POST_BATTLE_DURATION + 0.5);
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleResultWin?.GameObject.ActiveSelf == true, 20_000), m_client.Problems());
+        Assert.Equal(reported.ToString(CultureInfo.InvariantCulture) + "%", Windows.BuiltBattleResultWin!.damageLabel!.Text);
+        // The server books the destruction of the last progress report: its history keeps it ahead of the two other stars' flags.
+        var history = System.Text.Json.JsonDocument.Parse(m_server.Scalar<string>("SELECT record FROM battle_history WHERE side = 'attack'")).RootElement;
+        Assert.Equal(reported.ToString(CultureInfo.InvariantCulture), history.GetProperty("stars").GetString()!.Split(',')[0]);
+        EndAndGoHome();
     }
 }
