@@ -37,8 +37,15 @@ public static class ProtocolTroopReply
     public static void ApplyFinishedAndProduction(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding,
         List<long>? priority = null, bool spawnTroops = true)
     {
+        if (troopComplete is null && troopBuilding is null) return;
         var main = Main.GetInstance();
-        if (main?.KeepsArmyForHome(troopComplete, troopBuilding) == true) return;
+        if (main?.KeepsArmyForHome(troopComplete, troopBuilding) == true)
+        {
+            // The server's army takes the place of the pending local changes wherever it goes.
+            if (troopComplete is not null) ProtocolUserTroopCompleteRemove.GetInstance().ResetQueue();
+            MapObjectUtil.ResetPendingTroopQueues();
+            return;
+        }
         if (troopComplete is not null)
             MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), troopComplete, spawnTroops, priority);
         if (troopBuilding is not null) MapObjectUtil.UpdateTroopProduction(troopBuilding);

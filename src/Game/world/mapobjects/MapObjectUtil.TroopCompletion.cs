@@ -267,6 +267,15 @@ public static partial class MapObjectUtil
             else if (spellFactory is not null) spellFactory.UpdateSpellProduction(record.last_update_time, record.list_production_troop);
             else Report.LogErrorFormat(NoTroopOrSpellBuildingError, key);
         }
+        ResetPendingTroopQueues();
+    }
+
+    /// <summary>
+    /// Empties the pending training, mercenary and removal queues and the home player's lifetime
+    /// assist counters, which the server's production state takes the place of.
+    /// </summary>
+    public static void ResetPendingTroopQueues()
+    {
         ProtocolUserTroopAdd.GetInstance().ResetQueue();
         ProtocolMercenaryAdd.GetInstance().ResetQueue();
         ProtocolUserTroopRemove.GetInstance().ResetQueue();

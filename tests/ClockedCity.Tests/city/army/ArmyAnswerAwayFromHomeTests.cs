@@ -13,7 +13,8 @@ namespace Integration.Tests;
 /// An answer that carries the player's own army (finished troops and the barracks' queue) while
 /// the loaded world is not the home's: it must not reach the camps and factories of the world on
 /// screen, and the home city shows it once the player is back. The server's army is grown first
-/// (as another session would leave it), so the answer differs from what the client shows.
+/// (as another session would leave it), so the answer differs from what the client shows. As at
+/// home, the answer's production state takes the place of the training not yet sent.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ArmyAnswerAwayFromHomeTests : ClockedCityTest
@@ -82,6 +83,9 @@ public sealed class ArmyAnswerAwayFromHomeTests : ClockedCityTest
             // A refresh, as the barracks sends for an overdue unit, reaches the server, which holds its answer while the player leaves home.
             new ProtocolUserTroopRefresh().Start();
             Assert.True(m_client.RunUntil(() => faults.Holding == 1), "the refresh did not reach the server; " + m_client.Problems());
+            // A soldier queued meanwhile and not yet sent: the server's production state takes its place, wherever it is shown.
+            ProtocolUserTroopAdd.GetInstance().Enqueue(Barracks, new[] { KeyValuePair.Create(TagEnum.soldier, 1) }, new SSUserResource(TagEnum.FOOD, 10), null);
+            Assert.True(ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
             Visit();
             Assert.Equal(StarterSoldiers, Soldiers(NeighbourBarracks));
         }
@@ -95,6 +99,7 @@ public sealed class ArmyAnswerAwayFromHomeTests : ClockedCityTest
         Assert.True(m_client.UnexpectedErrors().Count == 0, m_client.Problems());
         Assert.Equal(StarterSoldiers, Soldiers(NeighbourBarracks));
         Assert.Equal(new[] { (TagEnum.soldier, 2) }, Queue(NeighbourBarracks));
+        Assert.False(ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
 
         GoHome();
         Assert.Equal(ServerSoldiers, Soldiers(Barracks));
