@@ -50,7 +50,9 @@ internal sealed partial class CustomEventRules
             if (ReadEvent(node) is { } record)
             {
                 rules.m_events.Add(record);
-                rules.m_periods[Index(record)] = EventWindow.PeriodOf(node, Long(record, "active_end_time") - Long(record, "active_start_time"));
+                long start = Long(record, "active_start_time"), end = Long(record, "active_end_time");
+                // An undated event runs for good and has nothing to repeat.
+                rules.m_periods[Index(record)] = start > 0 && end > 0 ? EventWindow.PeriodOf(node, end - start) : 0;
             }
         if (root is not null) rules.ReadCampaignMap(root);
         return rules;
