@@ -119,7 +119,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     });
 
     /// <summary>Orders a store product, pays it with the test payment and returns the order result's data.</summary>
-    private protected async Task<JsonElement> BuyAsync(string product)
+    private protected async Task<JsonElement> BuyWithTestPaymentAsync(string product)
     {
         var (ordered, order) = await PostAsync("plx/v1/user/purchase_request", ("ui_product_id", product), ("product_name", "Crowns"), ("os", "desktop"),
             ("request_time", "1777636800"));

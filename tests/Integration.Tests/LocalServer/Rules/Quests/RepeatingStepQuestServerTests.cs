@@ -48,7 +48,7 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
     public async Task TheNextWeekCountsFromNothing_AndRewardsItsTiersAgain()
     {
         long firstWeek = new DateTimeOffset(2026, 4, 30, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
-        await BuyAsync("crowns_small");
+        await BuyWithTestPaymentAsync("crowns_small");
         Assert.Equal((firstWeek, 600), await QuestAtLoginAsync());
         Assert.Equal(1, Held(9484));
 
@@ -57,7 +57,7 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
         (m_userId, m_token) = await m_client.LoginAsync(Player);
         Assert.Equal((firstWeek + 7 * 86_400_000L, 0), await QuestAtLoginAsync());
 
-        await BuyAsync("crowns_small");
+        await BuyWithTestPaymentAsync("crowns_small");
         Assert.Equal((firstWeek + 7 * 86_400_000L, 600), await QuestAtLoginAsync());
         Assert.Equal((2, 0), (Held(9484), Held(9485)));
     }

@@ -129,12 +129,12 @@ public sealed class StepQuestServerTests : ConfiguredServerTest
     [Fact]
     public async Task APurchasePaidInCashCountsItsPriceInHundredths_AndEachTierIsRewardedOnce()
     {
-        var first = await BuyAsync("crowns_small");
+        var first = await BuyWithTestPaymentAsync("crowns_small");
 
         Assert.Equal(new Dictionary<string, int> { ["8104"] = 600 }, Progress(first));
         Assert.Equal(new Dictionary<string, int[]> { ["8104"] = [9484] }, Rewarded(first));
 
-        var second = await BuyAsync("crowns_small");
+        var second = await BuyWithTestPaymentAsync("crowns_small");
         Assert.Equal(new Dictionary<string, int> { ["8104"] = 1200 }, Progress(second));
         Assert.Equal(new Dictionary<string, int[]> { ["8104"] = [9485] }, Rewarded(second));
         Assert.Equal((1, 1), (Held(9484), Held(9485)));
