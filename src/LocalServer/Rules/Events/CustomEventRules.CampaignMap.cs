@@ -7,9 +7,9 @@ namespace LocalServer;
 // "ctwEventLevels" (the level the global "CTW_EVENT_ID" names picks the event; the event's first
 // level entry gives its "startTime" and "durationInMinutes") and its "ctwEvent" (the dots' loot and
 // the completion reward), switched on by the global "CTW_EVENTS_ENABLED". The event runs from its
-// configured start for its duration, and with a period ("periodDays") comes round again: each
-// week runs from its reset moment to the next one, and the start moment of the week the clock is
-// in names the cycle its battles and claim belong to. A date that does not read leaves the event
+// configured start for its duration, and with a period ("periodDays") comes round again: the week
+// named is the one whose run holds the clock or starts next, and its start moment names the cycle
+// its battles and claim belong to. A date that does not read leaves the event
 // with a window in the past.
 internal sealed partial class CustomEventRules
 {
@@ -26,8 +26,12 @@ internal sealed partial class CustomEventRules
     public sealed record CampaignMapEvent(string Id, IReadOnlyList<EventDot> Dots, IReadOnlyDictionary<string, int> Reward, long StartMs, long EndMs,
         long ResetMs, long PeriodMs)
     {
-        /// <summary>The week <paramref name="nowMs"/> is in, counted from the first one (0), a week lasting from one reset moment to the next.</summary>
-        public long Week(long nowMs) => new EventWindow(ResetMs, ResetMs + PeriodMs, PeriodMs).Occurrence(nowMs);
+        /// <summary>
+        /// The week whose run holds <paramref name="nowMs"/>, or the next one to start, counted from
+        /// the first (0): once a run has ended the coming week is named, reset moment and all, so
+        /// a client that loads it then meets that week's reset and start.
+        /// </summary>
+        public long Week(long nowMs) => new EventWindow(StartMs, EndMs, PeriodMs).Occurrence(nowMs);
 
         /// <summary>The event with the moments of the week <paramref name="nowMs"/> is in.</summary>
         public CampaignMapEvent At(long nowMs) => Week(nowMs) * PeriodMs is var shift && shift == 0

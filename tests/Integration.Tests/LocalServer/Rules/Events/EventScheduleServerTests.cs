@@ -63,10 +63,10 @@ public sealed class EventScheduleServerTests
         // The campaign-map event's week as the client reads it from the configuration it downloads, and the server takes its battles.
         var document = await DocumentAsync(server);
         var level = document.Root.FindChild("campaigns").FindChild("ctwEventLevels").FindChild("ctwEventLevel");
-        var reset = new DateTimeOffset(Util.BXmlDateTime(level, "resetTime"), TimeSpan.Zero);
-        var eventEnd = new DateTimeOffset(Util.BXmlDateTime(level, "startTime"), TimeSpan.Zero).AddMinutes(Util.BXmlDouble(level, "durationInMinutes", 0));
-        Assert.True(reset <= now && now < reset.AddDays(7), "the configuration names the week of " + reset.ToString("u", CultureInfo.InvariantCulture) + " at " + date);
-        Assert.InRange(eventEnd - now, TimeSpan.FromTicks(1), TimeSpan.FromDays(7));
+        var (reset, eventStart) = (new DateTimeOffset(Util.BXmlDateTime(level, "resetTime"), TimeSpan.Zero), new DateTimeOffset(Util.BXmlDateTime(level, "startTime"), TimeSpan.Zero));
+        var eventEnd = eventStart.AddMinutes(Util.BXmlDouble(level, "durationInMinutes", 0));
+        Assert.True(reset <= eventStart && eventStart <= now && now < eventEnd, "the configuration names the week of " + reset.ToString("u", CultureInfo.InvariantCulture) + " at " + date);
+        Assert.True(eventEnd - now <= TimeSpan.FromDays(7));
         var (status, _) = await client.PostAsUserAsync(userId, token, CampaignEventPaths.ResultPath, ("event_id", CampaignEvent), ("dot_id", "1"), ("stars", "1"));
         Assert.Equal(200, status);
 
