@@ -15,7 +15,8 @@ namespace LocalServer;
 /// event's rows carry this week's moments, and the ranking gains the repeat's version with the
 /// latest version's tables; the service metadata (<c>config/*.md</c>) carries that document's
 /// digest, so the client loads it anew. Inside the configured dates the built files are served as
-/// they are. Each occurrence is built once; a build that fails is logged and the built files are served.
+/// they are. The occurrence the clock is in is built once; a build that fails is logged and the
+/// built files are served.
 /// </summary>
 internal sealed class ScheduledConfig
 {
@@ -27,8 +28,11 @@ internal sealed class ScheduledConfig
     private readonly string m_contentRoot;
     private readonly ServerRules m_rules;
     private readonly TimeProvider m_clock;
-    private readonly Dictionary<(long Week, long Stage), Built?> m_built = new();
     private readonly Lock m_lock = new();
+
+    // The occurrence last built and its files; the clock only moves on, so one is kept.
+    private (long Week, long Stage) m_builtKey;
+    private Built? m_built;
 
     private sealed record Built(byte[] Document, byte[] Compressed, string Digest);
 
@@ -65,10 +69,10 @@ internal sealed class ScheduledConfig
     {
         lock (m_lock)
         {
-            if (m_built.TryGetValue(key, out var made)) return made;
-            made = TryBuild(nowMs);
-            m_built[key] = made;
-            return made;
+            if (key == m_builtKey) return m_built;
+            m_built = TryBuild(nowMs);
+            m_builtKey = key;
+            return m_built;
         }
     }
 
