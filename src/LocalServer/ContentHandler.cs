@@ -5,8 +5,9 @@ namespace LocalServer;
 
 /// <summary>
 /// Serves the built content folder under <c>/content/</c>. A path is refused unless every
-/// segment is a plain name and the resolved file lies inside the folder. Only the transport
-/// faults (delay, closes) reach these paths.
+/// segment is a plain name and the resolved file lies inside the folder. The configuration document
+/// and the service metadata are those of the server clock's date (<see cref="ScheduledConfig"/>).
+/// Only the transport faults (delay, closes) reach these paths.
 /// </summary>
 internal sealed class ContentHandler
 {
@@ -15,9 +16,11 @@ internal sealed class ContentHandler
     private readonly FaultSwitch m_faults;
     private readonly CancellationToken m_stopping;
     private readonly FileExtensionContentTypeProvider m_types = new();
+    private readonly ScheduledConfig? m_schedule;
 
-    public ContentHandler(string root, FaultSwitch faults, CancellationToken stopping)
+    public ContentHandler(string root, FaultSwitch faults, CancellationToken stopping, ScheduledConfig? schedule = null)
     {
+        m_schedule = schedule;
         m_root = Path.GetFullPath(root);
         m_rootWithSeparator = Path.EndsInDirectorySeparator(m_root) ? m_root : m_root + Path.DirectorySeparatorChar;
         m_faults = faults;
@@ -56,15 +59,23 @@ internal sealed class ContentHandler
         }
 
         string type = m_types.TryGetContentType(file, out var known) ? known : "application/octet-stream";
+        byte[]? scheduled = m_schedule?.Body(relative.TrimStart('/'), file);
         if (fault.Kind == FaultKind.CloseAfterPartialBody)
         {
-            await ServerResponses.WritePartialAndAbortAsync(context, await File.ReadAllBytesAsync(file, context.RequestAborted), type);
+            await ServerResponses.WritePartialAndAbortAsync(context, scheduled ?? await File.ReadAllBytesAsync(file, context.RequestAborted), type);
             return;
         }
 
         var response = context.Response;
         response.StatusCode = StatusCodes.Status200OK;
         response.ContentType = type;
+        if (scheduled is not null)
+        {
+            response.ContentLength = scheduled.Length;
+            response.Headers.CacheControl = "no-cache";
+            await response.Body.WriteAsync(scheduled, context.RequestAborted);
+            return;
+        }
         response.ContentLength = new FileInfo(file).Length;
         response.Headers.CacheControl = "no-cache";
         await response.SendFileAsync(file, context.RequestAborted);

@@ -171,7 +171,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         server.MapCouncilPaths();
         server.MapBattlePaths();
         server.MapSocialPaths();
-        var content = new ContentHandler(contentRoot, faults, stopping);
+        var content = new ContentHandler(contentRoot, faults, stopping, new ScheduledConfig(dataSource, contentRoot, server.Rules, server.Clock));
         var replays = new ReplayDocuments(database, server.Rules.Battle.ReplayVersion);
         app.Run(async context =>
         {

@@ -118,6 +118,19 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
         return command.ExecuteScalar();
     });
 
+    /// <summary>Orders a store product, pays it with the test payment and returns the order result's data.</summary>
+    private protected async Task<JsonElement> BuyWithTestPaymentAsync(string product)
+    {
+        var (ordered, order) = await PostAsync("plx/v1/user/purchase_request", ("ui_product_id", product), ("product_name", "Crowns"), ("os", "desktop"),
+            ("request_time", "1777636800"));
+        Assert.Equal(200, ordered);
+        string orderId = order.GetProperty("order_id").GetString()!;
+        Assert.Equal(200, (await PostAsync("plx/v1/user/purchase_test_pay", ("order_id", orderId), ("poid", order.GetProperty("poid").GetString()!))).Status);
+        var (status, result) = await PostAsync("plx/v1/user/purchase_request_result", ("order_id", orderId));
+        Assert.Equal(200, status);
+        return result;
+    }
+
     /// <summary>The "data" of a full-state login now.</summary>
     private protected async Task<JsonElement> LoginDataAsync() => (await m_client.LoginVornAsync(m_userId, m_token)).GetProperty("data");
 

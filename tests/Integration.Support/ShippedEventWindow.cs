@@ -17,7 +17,7 @@ internal static class ShippedEventWindow
 
     public static (DateTimeOffset Start, DateTimeOffset End) Of(int eventIndex)
     {
-        var records = ServerTemplate.RulesWithEvents.CustomEvents.LoginRecords();
+        var records = ServerTemplate.RulesWithEvents.CustomEvents.LoginRecords(0);
         if (records[eventIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)] is not System.Text.Json.Nodes.JsonObject record)
             throw new InvalidOperationException("the shipped content has no event " + eventIndex);
         return (DateTimeOffset.FromUnixTimeMilliseconds(record["active_start_time"]!.GetValue<long>()),

@@ -82,7 +82,7 @@ internal static class FullStateLogin
             answer["bless"] = bless.Bless;
             answer["bless_position"] = bless.Positions;
             answer["defense"] = defenses;
-            answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId);
+            answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId, now);
             var positions = answer["user_map_object_position"]!.AsObject();
             foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
             var army = PlayerArmy.Read(connection, transaction, userId);

@@ -34,10 +34,12 @@ internal static class CampaignEventPaths
         // The room the storages leave: loot and rewards past it are not paid.
         long Room(PlayerCity city, string tag) => RankingRules.Room(city, tag, server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats);
 
-        // The running event the request names; null refuses.
-        CustomEventRules.CampaignMapEvent? Running(GameRequest request) =>
-            events.CampaignMap is { } running && running.Id == request.Field("event_id") && running.IsRunning(clock.GetUtcNow().ToUnixTimeMilliseconds())
-                ? running : null;
+        // The running event the request names, with the moments of this week; null refuses.
+        CustomEventRules.CampaignMapEvent? Running(GameRequest request)
+        {
+            long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+            return events.CampaignMap?.At(now) is { } running && running.Id == request.Field("event_id") && running.IsRunning(now) ? running : null;
+        }
 
         game.MapUser(ResultPath, (request, userId) => CityTransaction.Write(database, request, userId, CampaignPaths.NoSuchMission, (city, c, t, _) =>
         {

@@ -28,6 +28,7 @@ internal static class DataLints
         ("council", CouncilLint.Problems),
         ("world war", WorldWarLint.Problems),
         ("event windows", EventWindowLint.Problems),
+        ("schedules", ScheduleLint.Problems),
     ];
 
     /// <summary>Every problem of every check, each as "check: problem", in the order of <see cref="All"/>.</summary>

@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues, achievement claims, command post loot, league seasons, league boats, campaign-map event records, season rankings, event building ends, present workshop grants, emissary gift grants or debris spawn times either).
+    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues, achievement claims, command post loot, league seasons, league boats, campaign-map event records, season rankings, event building ends, present workshop grants, emissary gift grants, debris spawn times or event occurrences either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -99,6 +99,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE league_season_records;
                 ALTER TABLE player_profiles DROP COLUMN max_league_id;
                 ALTER TABLE player_profiles DROP COLUMN debris_spawn_ms;
+                ALTER TABLE custom_event_progress DROP COLUMN occurrence;
                 DROP TABLE player_achievements;
                 DROP TABLE command_post_loot;
                 DROP TABLE player_consumable_directives;

@@ -37,7 +37,7 @@ internal sealed class AllianceGiftRules
     public sealed record Gift(string Id, int Size, int ExpireHours, IReadOnlyList<Reward> Rewards);
 
     private readonly List<Gift> m_gifts = new();
-    private readonly List<(long StartMs, long EndMs)> m_events = new();
+    private readonly List<EventWindow> m_events = new();
 
     public static AllianceGiftRules Empty { get; } = new();
 
@@ -61,13 +61,13 @@ internal sealed class AllianceGiftRules
             rules.m_gifts.Add(new Gift(id, UpgradeRules.Int(node, "size"), hours > 0 ? hours : DefaultExpireHours, rewards));
         }
         foreach (var node in root?.Elements("customEvents").Elements("event") ?? Enumerable.Empty<XElement>())
-            if (UpgradeRules.Int(node, "type") == EventType && CustomEventRules.TryWindow(node, out long start, out long end))
-                rules.m_events.Add((start, end));
+            if (UpgradeRules.Int(node, "type") == EventType && CustomEventRules.TryWindow(node, out EventWindow window))
+                rules.m_events.Add(window);
         return rules;
     }
 
     /// <summary>Whether an alliance-gift event is active at <paramref name="nowMs"/> (strictly inside its window, as the client tests it).</summary>
-    public bool IsEventActive(long nowMs) => m_events.Exists(e => e.StartMs > 0 && e.EndMs > 0 && e.StartMs < nowMs && nowMs < e.EndMs);
+    public bool IsEventActive(long nowMs) => m_events.Exists(e => e.StartMs > 0 && e.EndMs > 0 && e.HoldsStrictly(nowMs));
 
     /// <summary>The row of <paramref name="giftId"/>, or null.</summary>
     public Gift? Get(string? giftId) => m_gifts.Find(g => g.Id == giftId);

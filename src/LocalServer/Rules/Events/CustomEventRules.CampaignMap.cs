@@ -7,8 +7,10 @@ namespace LocalServer;
 // "ctwEventLevels" (the level the global "CTW_EVENT_ID" names picks the event; the event's first
 // level entry gives its "startTime" and "durationInMinutes") and its "ctwEvent" (the dots' loot and
 // the completion reward), switched on by the global "CTW_EVENTS_ENABLED". The event runs from its
-// configured start for its duration; the start moment names the weekly cycle its battles and
-// claim belong to. A date that does not read leaves the event with a window in the past.
+// configured start for its duration, and with a period ("periodDays") comes round again: the week
+// named is the one whose run holds the clock or starts next, and its start moment names the cycle
+// its battles and claim belong to. A date that does not read leaves the event
+// with a window in the past.
 internal sealed partial class CustomEventRules
 {
     /// <summary>One dot of the campaign-map event: its id and its loot by resource name.</summary>
@@ -17,9 +19,24 @@ internal sealed partial class CustomEventRules
         public int LootOf(string name) => Loot.GetValueOrDefault(name);
     }
 
-    /// <summary>The current campaign-map event: its id, dots in order, completion reward and running window.</summary>
-    public sealed record CampaignMapEvent(string Id, IReadOnlyList<EventDot> Dots, IReadOnlyDictionary<string, int> Reward, long StartMs, long EndMs)
+    /// <summary>
+    /// The current campaign-map event: its id, dots in order, completion reward, its running window
+    /// and reset moment of the first week, and the period its weeks come round by (0: one week only).
+    /// </summary>
+    public sealed record CampaignMapEvent(string Id, IReadOnlyList<EventDot> Dots, IReadOnlyDictionary<string, int> Reward, long StartMs, long EndMs,
+        long ResetMs, long PeriodMs)
     {
+        /// <summary>
+        /// The week whose run holds <paramref name="nowMs"/>, or the next one to start, counted from
+        /// the first (0): once a run has ended the coming week is named, reset moment and all, so
+        /// a client that loads it then meets that week's reset and start.
+        /// </summary>
+        public long Week(long nowMs) => new EventWindow(StartMs, EndMs, PeriodMs).Occurrence(nowMs);
+
+        /// <summary>The event with the moments of the week <paramref name="nowMs"/> is in.</summary>
+        public CampaignMapEvent At(long nowMs) => Week(nowMs) * PeriodMs is var shift && shift == 0
+            ? this : this with { StartMs = StartMs + shift, EndMs = EndMs + shift, ResetMs = ResetMs + shift };
+
         public EventDot? Find(int dotId) => Dots.FirstOrDefault(d => d.Id == dotId);
 
         /// <summary>The last dot of the chain, whose stars open the completion reward; null without dots.</summary>
@@ -54,11 +71,14 @@ internal sealed partial class CustomEventRules
         long start = EventMoment(first, "startTime", id);
         double minutes = double.TryParse((string?)first.Attribute("durationInMinutes"), NumberStyles.Float, CultureInfo.InvariantCulture, out double read) ? read : 0;
         long end = start + (long)Math.Clamp(minutes * 60_000, 0, long.MaxValue / 4);
+        long reset = TryDate(first, "resetTime", out long readReset) && first.Attribute("resetTime") is not null ? readReset : start;
+        // A week starts at its reset moment and holds the whole run, so the next reset may not fall inside it.
+        long period = start >= reset ? EventWindow.PeriodOf(first, end - reset) : 0;
         var dots = new List<EventDot>();
         foreach (var dot in node.Elements("dots").Elements("dot"))
             dots.Add(new EventDot(UpgradeRules.Int(dot, "id"), CampaignRules.Resources(dot.Elements("rewards").Elements("resource"), "campaign-map event " + id + " dot")));
         var reward = CampaignRules.Resources(node.Elements("campaignRewards").Elements("resource"), "campaign-map event " + id + " reward");
-        CampaignMap = new CampaignMapEvent(id, dots, reward, start, end);
+        CampaignMap = new CampaignMapEvent(id, dots, reward, start, end, reset, period);
     }
 
     // A configured moment in the client's form; one that does not read is the earliest moment, logged.

@@ -7,7 +7,8 @@ namespace LocalServer;
 // Each player's part in the events: the step quests' counts and tiers rewarded, and the login
 // events' daily pay. Rewards go into the reward inventory; the answer carries them by event
 // index ("custom_event_reward_multi" or, at login, "custom_event_reward_login") with the event's
-// updated record.
+// updated record. A player's part belongs to the event's occurrence: a repeat starts from nothing,
+// while the day last paid carries over, so a day is never paid twice.
 internal sealed partial class CustomEventRules
 {
     /// <summary>Step quests that count buildings destroyed in a raid, and defenders killed.</summary>
@@ -26,7 +27,7 @@ internal sealed partial class CustomEventRules
     {
         long today = AllianceLawStore.DayOf(nowMs);
         foreach (var record in m_events)
-            if (s_loginTypes.Contains(Type(record)) && IsActive(record, nowMs) && Read(c, t, userId, Index(record)).LastRewardDay != today) return true;
+            if (s_loginTypes.Contains(Type(record)) && IsActive(record, nowMs) && Read(c, t, userId, record, nowMs).LastRewardDay != today) return true;
         return false;
     }
 
@@ -43,11 +44,11 @@ internal sealed partial class CustomEventRules
         {
             int index = Index(record);
             if (!s_loginTypes.Contains(Type(record)) || !IsActive(record, nowMs)) continue;
-            var progress = Read(c, t, userId, index);
+            var progress = Read(c, t, userId, record, nowMs);
             if (progress.LastRewardDay == today) continue;
             var rewards = record["array_reward"]!.AsArray();
             int days = progress.Count + 1;
-            Write(c, t, userId, index, progress with { Count = days, LastRewardDay = today });
+            Write(c, t, userId, record, nowMs, progress with { Count = days, LastRewardDay = today });
             if (rewards.Count == 0) continue;
             // An accumulated login pays the reward of its day, the last one from then on.
             var reward = rewards[Type(record) == 3 ? Math.Min(days, rewards.Count) - 1 : 0]!.AsObject();
@@ -58,11 +59,11 @@ internal sealed partial class CustomEventRules
     }
 
     /// <summary>The login's "custom_event_info" with the player's own counts of step quests and login days.</summary>
-    public JsonObject LoginRecords(SqliteConnection c, SqliteTransaction t, long userId)
+    public JsonObject LoginRecords(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
     {
-        var records = LoginRecords();
+        var records = LoginRecords(nowMs);
         foreach (var (_, node) in records)
-            if (node is JsonObject record && Progresses(record)) record["user_event_progress_count"] = Read(c, t, userId, Index(record)).Count;
+            if (node is JsonObject record && Progresses(record)) record["user_event_progress_count"] = Read(c, t, userId, BaseRecord(Index(record)), nowMs).Count;
         return records;
     }
 
@@ -88,7 +89,7 @@ internal sealed partial class CustomEventRules
             int count = reported.GetValueOrDefault(Index(record));
             if (count <= 0) continue;
             long cap = type == DestroyBuilding ? destroyed : (long)killed * PerKill(record);
-            Add(c, t, userId, record, (int)Math.Min(count, cap), answer);
+            Add(c, t, userId, record, (int)Math.Min(count, cap), nowMs, answer);
         }
     }
 
@@ -100,18 +101,18 @@ internal sealed partial class CustomEventRules
     {
         foreach (var record in m_events)
             if (Type(record) == StepQuestType && Int(record, "step_quest_type") == Billing && IsActive(record, nowMs))
-                Add(c, t, userId, record, priceHundredths, answer);
+                Add(c, t, userId, record, priceHundredths, nowMs, answer);
     }
 
     /// <summary>
     /// Adds <paramref name="count"/> to the player's step quest and rewards each tier now reached
     /// for the first time, once; the answer gets the rewards and the updated record.
     /// </summary>
-    public void Add(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, int count, JsonObject answer)
+    public void Add(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, int count, long nowMs, JsonObject answer)
     {
         if (count <= 0) return;
         int index = Index(record);
-        var progress = Read(c, t, userId, index);
+        var progress = Read(c, t, userId, record, nowMs);
         int total = (int)Math.Min((long)progress.Count + count, int.MaxValue);
         var thresholds = record["array_condition_count"]!.AsArray().Select(n => n!.GetValue<int>()).ToList();
         var rewards = record["array_reward"]!.AsArray();
@@ -125,9 +126,9 @@ internal sealed partial class CustomEventRules
             granted.Add(reward.DeepClone());
             Inventory(answer).Add(item.ToJson());
         }
-        Write(c, t, userId, index, progress with { Count = total, RewardedTiers = Math.Max(progress.RewardedTiers, reached) });
+        Write(c, t, userId, record, nowMs, progress with { Count = total, RewardedTiers = Math.Max(progress.RewardedTiers, reached) });
 
-        var updated = record.DeepClone().AsObject();
+        var updated = RecordAt(record, nowMs);
         updated["user_event_progress_count"] = total;
         Map(answer, "custom_event_info")[Key(index)] = updated;
         if (granted.Count > 0) Map(answer, "custom_event_reward_multi")[Key(index)] = granted;
@@ -172,8 +173,7 @@ internal sealed partial class CustomEventRules
 
     private static bool Progresses(JsonObject record) => Type(record) == StepQuestType || s_loginTypes.Contains(Type(record));
 
-    private static bool IsActive(JsonObject record, long nowMs) =>
-        record["active_start_time"]!.GetValue<long>() < nowMs && nowMs < record["active_end_time"]!.GetValue<long>();
+    private bool IsActive(JsonObject record, long nowMs) => Window(record).HoldsStrictly(nowMs);
 
     private static int Index(JsonObject record) => record["event_index"]!.GetValue<int>();
 
@@ -183,23 +183,27 @@ internal sealed partial class CustomEventRules
 
     private static string Key(int index) => index.ToString(CultureInfo.InvariantCulture);
 
-    private static Progress Read(SqliteConnection c, SqliteTransaction t, long userId, int index)
+    // The player's part in the occurrence of the event at nowMs; one kept for another occurrence counts as none but its day.
+    private Progress Read(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
     {
         using var select = CityStore.Command(c, t, userId,
-            "SELECT progress, rewarded_tiers, last_reward_day FROM custom_event_progress WHERE user_id = $user_id AND event_index = $index");
-        select.Parameters.AddWithValue("$index", index);
+            "SELECT progress, rewarded_tiers, last_reward_day, occurrence FROM custom_event_progress WHERE user_id = $user_id AND event_index = $index");
+        select.Parameters.AddWithValue("$index", Index(record));
         using var reader = select.ExecuteReader();
-        return reader.Read() ? new Progress(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2)) : new Progress(0, 0, long.MinValue);
+        if (!reader.Read()) return new Progress(0, 0, long.MinValue);
+        var kept = new Progress(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2));
+        return reader.GetInt64(3) == Window(record).Occurrence(nowMs) ? kept : new Progress(0, 0, kept.LastRewardDay);
     }
 
-    private static void Write(SqliteConnection c, SqliteTransaction t, long userId, int index, Progress progress)
+    private void Write(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs, Progress progress)
     {
         using var upsert = CityStore.Command(c, t, userId, """
-            INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day)
-            VALUES ($user_id, $index, $progress, $tiers, $day)
-            ON CONFLICT (user_id, event_index) DO UPDATE SET progress = $progress, rewarded_tiers = $tiers, last_reward_day = $day
+            INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence)
+            VALUES ($user_id, $index, $progress, $tiers, $day, $occurrence)
+            ON CONFLICT (user_id, event_index) DO UPDATE SET progress = $progress, rewarded_tiers = $tiers, last_reward_day = $day, occurrence = $occurrence
             """);
-        upsert.Parameters.AddWithValue("$index", index);
+        upsert.Parameters.AddWithValue("$index", Index(record));
+        upsert.Parameters.AddWithValue("$occurrence", Window(record).Occurrence(nowMs));
         upsert.Parameters.AddWithValue("$progress", progress.Count);
         upsert.Parameters.AddWithValue("$tiers", progress.RewardedTiers);
         upsert.Parameters.AddWithValue("$day", progress.LastRewardDay);

@@ -12,7 +12,9 @@ namespace LocalServer;
 /// texts; the store deals (types 401 to 404) also carry their age range, price and contents, the
 /// alliance-gift events (type 601) the gift id each product gives ("alliance_gift", product id to
 /// gift id). Every player gets them at login as the client's custom-event records, keyed by the
-/// decimal text of their event index; the client decides which applies. An event without an
+/// decimal text of their event index; the client decides which applies. An event that names a
+/// period ("periodDays") comes round again, the same for every player: each record carries the
+/// dates of the occurrence the server clock is in, or of the next one. An event without an
 /// index, of an unknown type, or with a date that does not read is left out and logged.
 /// </summary>
 internal sealed partial class CustomEventRules
@@ -36,13 +38,22 @@ internal sealed partial class CustomEventRules
 
     private readonly List<JsonObject> m_events = new();
 
+    // Each event's period, by event index; an event without one runs once.
+    private readonly Dictionary<int, long> m_periods = new();
+
     public static CustomEventRules Empty { get; } = new();
 
     public static CustomEventRules Read(XElement? root)
     {
         var rules = new CustomEventRules();
         foreach (var node in root?.Elements("customEvents").Elements("event") ?? Enumerable.Empty<XElement>())
-            if (ReadEvent(node) is { } record) rules.m_events.Add(record);
+            if (ReadEvent(node) is { } record)
+            {
+                rules.m_events.Add(record);
+                long start = Long(record, "active_start_time"), end = Long(record, "active_end_time");
+                // An undated event runs for good and has nothing to repeat.
+                rules.m_periods[Index(record)] = start > 0 && end > 0 ? EventWindow.PeriodOf(node, end - start) : 0;
+            }
         if (root is not null) rules.ReadCampaignMap(root);
         return rules;
     }
@@ -175,6 +186,14 @@ internal sealed partial class CustomEventRules
         return TryDate(node, "start", out startMs) & TryDate(node, "end", out endMs);
     }
 
+    /// <summary>An event's active window with the period it comes round by ("periodDays"); false when a present date does not read.</summary>
+    public static bool TryWindow(XElement node, out EventWindow window)
+    {
+        bool read = TryWindow(node, out long startMs, out long endMs);
+        window = new EventWindow(startMs, endMs, read && startMs > 0 ? EventWindow.PeriodOf(node, endMs - startMs) : 0);
+        return read;
+    }
+
     /// <summary>A missing date is 0 (an untimed deal needs none); a present one must read as UTC.</summary>
     internal static bool TryDate(XElement node, string attribute, out long ms)
     {
@@ -186,12 +205,36 @@ internal sealed partial class CustomEventRules
         return true;
     }
 
-    /// <summary>The login's "custom_event_info": a fresh copy of every event under its index.</summary>
-    public JsonObject LoginRecords()
+    /// <summary>
+    /// The login's "custom_event_info": a fresh copy of every event under its index, with the
+    /// active and display dates of the occurrence <paramref name="nowMs"/> is in or the next one.
+    /// </summary>
+    public JsonObject LoginRecords(long nowMs)
     {
         var records = new JsonObject();
-        foreach (var record in m_events)
-            records[record["event_index"]!.GetValue<int>().ToString(CultureInfo.InvariantCulture)] = record.DeepClone();
+        foreach (var record in m_events) records[Key(Index(record))] = RecordAt(record, nowMs);
         return records;
     }
+
+    // A copy of the record with the dates of its occurrence at nowMs.
+    private JsonObject RecordAt(JsonObject record, long nowMs)
+    {
+        var copy = record.DeepClone().AsObject();
+        long shift = Window(record).At(nowMs).StartMs - Long(record, "active_start_time");
+        foreach (string key in s_recordDates) copy[key] = Long(record, key) + shift;
+        return copy;
+    }
+
+    // The record as read, of the event an index names (the last one read, as the login keys them).
+    private JsonObject BaseRecord(int index) => m_events.FindLast(e => Index(e) == index)!;
+
+    /// <summary>Each event's record with its first dates, and its window with the period it repeats by.</summary>
+    public IEnumerable<(JsonObject Record, EventWindow Window)> Windows() => m_events.Select(e => (e, Window(e)));
+
+    private static readonly string[] s_recordDates = { "active_start_time", "active_end_time", "display_start_time", "display_end_time" };
+
+    private EventWindow Window(JsonObject record) =>
+        new(Long(record, "active_start_time"), Long(record, "active_end_time"), m_periods.GetValueOrDefault(Index(record)));
+
+    private static long Long(JsonObject record, string key) => record[key]!.GetValue<long>();
 }

@@ -38,7 +38,7 @@ internal sealed partial class EventEffectRules
     private readonly List<(int Idx, string Id, string Type)> m_objects = new();
 
     /// <summary>One event as the effects read it: its window, percentage, age and lists.</summary>
-    private sealed record Entry(long StartMs, long EndMs, int Value, int Age, IReadOnlyList<string> Categories, IReadOnlyList<string> ObjectIds,
+    private sealed record Entry(EventWindow Window, int Value, int Age, IReadOnlyList<string> Categories, IReadOnlyList<string> ObjectIds,
         IReadOnlyList<string> Products);
 
     public static EventEffectRules Empty { get; } = new();
@@ -58,11 +58,10 @@ internal sealed partial class EventEffectRules
                 rules.m_objects.Add((idx, values.Count > 1 ? values[1] : string.Empty, values.Count > 2 ? values[2] : string.Empty));
             }
         }
-        foreach (var (_, node) in events.LoginRecords())
+        foreach (var (record, window) in events.Windows())
         {
-            if (node is not JsonObject record) continue;
             int type = Number(record, "event_type");
-            var entry = new Entry(Long(record, "active_start_time"), Long(record, "active_end_time"),
+            var entry = new Entry(window,
                 Number(record, type == CrownBonus || type == GatherableRate ? "bonus_value" : "discount_value"), Number(record, "age"),
                 Texts(record, "set_condition_object_type"), Texts(record, "set_condition_object_id"), Texts(record, "set_product_id"));
             if (s_discountTypes.Contains(type))
@@ -124,12 +123,8 @@ internal sealed partial class EventEffectRules
         return (int)((long)amount * best / 100);
     }
 
-    /// <summary>The client's activity test: both bounds above 0 and start &lt; now &lt; end, in seconds.</summary>
-    private static bool IsActive(Entry entry, long nowMs)
-    {
-        double start = entry.StartMs / 1000.0, end = entry.EndMs / 1000.0, now = nowMs / 1000.0;
-        return start > 0 && end > 0 && start < now && now < end;
-    }
+    /// <summary>The client's activity test on the occurrence the clock is in: both bounds above 0 and start &lt; now &lt; end.</summary>
+    private static bool IsActive(Entry entry, long nowMs) => entry.Window.StartMs > 0 && entry.Window.EndMs > 0 && entry.Window.HoldsStrictly(nowMs);
 
     // Whether the list holds the invariant decimal text of the number.
     private static bool Names(IReadOnlyList<string> texts, int number)

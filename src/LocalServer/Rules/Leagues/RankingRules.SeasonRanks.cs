@@ -13,7 +13,9 @@ namespace LocalServer;
 /// alliance, whose score is the sum of the scores registered for it. Ranks are by score, highest
 /// first; equal scores share a rank. Each ranking's reward range can be claimed once in the
 /// settlement stage: its items, worked out at the player's season age (the age at the first
-/// score), go into the reward inventory.
+/// score), go into the reward inventory. The latest version may name a period ("periodDays"): it
+/// then comes round again, each repeat numbered on from its version and claiming its rewards, so
+/// the ranking never runs out.
 /// </summary>
 internal sealed partial class RankingRules
 {
@@ -27,6 +29,9 @@ internal sealed partial class RankingRules
     public const string AllianceType = "ALLIANCE";
 
     private readonly List<SeasonStage> m_seasonStages = new();
+
+    // The period the latest version repeats by; 0 when the ranking ends with it.
+    private long m_stagePeriodMs;
     private readonly Dictionary<(int Version, string Type), List<RankRange>> m_seasonRewards = new();
 
     /// <summary>One season of the ranking, in server milliseconds.</summary>
@@ -44,6 +49,7 @@ internal sealed partial class RankingRules
 
     private void ReadSeasonRanks(XElement? root)
     {
+        var periods = new Dictionary<int, long>();
         foreach (var node in root?.Element("seasonRankStageConfig")?.Elements() ?? Enumerable.Empty<XElement>())
         {
             int version = UpgradeRules.Int(node, "version");
@@ -55,8 +61,10 @@ internal sealed partial class RankingRules
                 continue;
             }
             m_seasonStages.Add(new SeasonStage(version, rankStart, rankEnd, settlementStart, settlementEnd));
+            periods[version] = EventWindow.PeriodOf(node, settlementEnd - rankStart);
         }
         m_seasonStages.Sort((a, b) => a.RankStartMs.CompareTo(b.RankStartMs));
+        m_stagePeriodMs = m_seasonStages.Count > 0 ? RepeatOfLatest(m_seasonStages.Select(s => (s.Version, periods[s.Version])).ToList(), "season ranking version") : 0;
         foreach (var season in root?.Element("seasonRankRewardConfig")?.Elements() ?? Enumerable.Empty<XElement>())
         {
             int version = UpgradeRules.Int(season, "version");
@@ -80,12 +88,29 @@ internal sealed partial class RankingRules
     {
         foreach (var season in m_seasonStages)
             if (season.RankStartMs <= nowMs && nowMs < season.SettlementEndMs) return season;
-        return null;
+        return StageRepeat(nowMs) is var (stage, k) && k > 0 && stage.RankStartMs <= nowMs && nowMs < stage.SettlementEndMs ? stage : null;
+    }
+
+    /// <summary>
+    /// The repeat of the latest version that runs at <paramref name="nowMs"/> or starts next, and
+    /// its number (0 the configured dates); null when the latest version does not repeat.
+    /// </summary>
+    public (SeasonStage Stage, long Occurrence)? StageRepeat(long nowMs)
+    {
+        if (m_stagePeriodMs <= 0) return null;
+        var latest = m_seasonStages[^1];
+        long k = new EventWindow(latest.RankStartMs, latest.SettlementEndMs, m_stagePeriodMs).Occurrence(nowMs), shift = k * m_stagePeriodMs;
+        return (new SeasonStage(latest.Version + (int)k, latest.RankStartMs + shift, latest.RankEndMs + shift,
+            latest.SettlementStartMs + shift, latest.SettlementEndMs + shift), k);
     }
 
     /// <summary>The range of <paramref name="type"/> holding <paramref name="rank"/> in season <paramref name="version"/> (the first by ascending max); null for none.</summary>
     public RankRange? RangeOf(int version, string type, int rank) =>
-        rank < 1 ? null : m_seasonRewards.GetValueOrDefault((version, type))?.FirstOrDefault(r => r.Min <= rank && rank <= r.Max);
+        rank < 1 ? null : m_seasonRewards.GetValueOrDefault((ConfiguredVersion(version), type))?.FirstOrDefault(r => r.Min <= rank && rank <= r.Max);
+
+    // The configured version a season's tables are read from: a repeat's is the latest version's.
+    private int ConfiguredVersion(int version) =>
+        m_stagePeriodMs > 0 && m_seasonStages[^1].Version is var latest && version > latest ? latest : version;
 
     /// <summary>
     /// Adds <paramref name="trophies"/> won in a battle to the player's season score while the

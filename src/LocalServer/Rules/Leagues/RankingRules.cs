@@ -13,8 +13,10 @@ namespace LocalServer;
 /// settlement start and end, in UTC). A placement changes only with the rating (a battle's
 /// result), so once a season has ended the stored placement names the old season until the next
 /// result. At a season's end every player placed in it is settled once: the league, division and
-/// rating the season ended with go into the player's season records. A season or rating that does
-/// not read is left out and logged; without a table nobody is placed in a league.
+/// rating the season ended with go into the player's season records. The latest season may name a
+/// period ("periodDays"): it then comes round again, each repeat numbered on from its id, so the
+/// calendar never runs out. A season or rating that does not read is left out and logged; without
+/// a table nobody is placed in a league.
 /// </summary>
 internal sealed partial class RankingRules
 {
@@ -26,6 +28,9 @@ internal sealed partial class RankingRules
     private readonly List<(int Min, int League, int Division)> m_divisions = new();
 
     private readonly List<Season> m_seasons = new();
+
+    // The period the latest season repeats by; 0 when the calendar ends with it.
+    private long m_seasonPeriodMs;
 
     public static RankingRules Empty { get; } = new();
 
@@ -56,6 +61,7 @@ internal sealed partial class RankingRules
             rules.m_divisions.Add((value, league, division));
         }
         rules.m_divisions.Sort((a, b) => b.Min != a.Min ? b.Min.CompareTo(a.Min) : (b.League, b.Division).CompareTo((a.League, a.Division)));
+        var periods = new Dictionary<int, long>();
         foreach (var node in root?.Elements("leagueSeasons").Elements("season") ?? Enumerable.Empty<XElement>())
         {
             if (!int.TryParse((string?)node.Attribute("id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || id < 1
@@ -68,8 +74,10 @@ internal sealed partial class RankingRules
                 continue;
             }
             rules.m_seasons.Add(new Season(id, start, end, settlementStart, settlementEnd));
+            periods[id] = EventWindow.PeriodOf(node, end - start);
         }
         rules.m_seasons.Sort((a, b) => a.StartMs.CompareTo(b.StartMs));
+        rules.m_seasonPeriodMs = rules.m_seasons.Count > 0 ? RepeatOfLatest(rules.m_seasons.Select(s => (s.Id, periods[s.Id])).ToList(), "league season") : 0;
         rules.ReadBoats(root);
         rules.ReadBattleRewards(root);
         rules.ReadSeasonRanks(root);
@@ -84,10 +92,23 @@ internal sealed partial class RankingRules
         return (0, 0);
     }
 
+    /// <summary>
+    /// The calendar up to <paramref name="nowMs"/>: the configured seasons, then the repeats of the
+    /// latest one that have started by then, numbered on from its id.
+    /// </summary>
+    public IEnumerable<Season> SeasonsTo(long nowMs)
+    {
+        foreach (var season in m_seasons) yield return season;
+        if (m_seasonPeriodMs <= 0) yield break;
+        var last = m_seasons[^1];
+        for (long k = 1, shift = m_seasonPeriodMs; last.StartMs + shift <= nowMs; k++, shift += m_seasonPeriodMs)
+            yield return new Season(last.Id + (int)k, last.StartMs + shift, last.EndMs + shift, last.SettlementStartMs + shift, last.SettlementEndMs + shift);
+    }
+
     /// <summary>The season the clock is in (start in, end out); null outside every season.</summary>
     public Season? Current(long nowMs)
     {
-        foreach (var season in m_seasons)
+        foreach (var season in SeasonsTo(nowMs))
             if (season.StartMs <= nowMs && nowMs < season.EndMs) return season;
         return null;
     }
@@ -105,7 +126,7 @@ internal sealed partial class RankingRules
     /// <summary>Whether a season that has ended by <paramref name="nowMs"/> is not settled yet.</summary>
     public bool LacksSettlement(SqliteConnection c, SqliteTransaction t, long nowMs)
     {
-        foreach (var season in m_seasons)
+        foreach (var season in SeasonsTo(nowMs))
         {
             if (season.EndMs > nowMs) continue;
             using var select = Command(c, t, "SELECT COUNT(*) FROM league_settled_seasons WHERE season_id = $season", ("$season", season.Id));
@@ -120,7 +141,7 @@ internal sealed partial class RankingRules
     /// </summary>
     public void Settle(SqliteConnection c, SqliteTransaction t, long nowMs)
     {
-        foreach (var season in m_seasons)
+        foreach (var season in SeasonsTo(nowMs))
         {
             if (season.EndMs > nowMs) continue;
             using var mark = Command(c, t, "INSERT OR IGNORE INTO league_settled_seasons (season_id, settled_ms) VALUES ($season, $now)",
@@ -186,7 +207,7 @@ internal sealed partial class RankingRules
             """, ("$id", userId)))
         using (var row = select.ExecuteReader())
             while (row.Read()) records.Add(RecordJson(row));
-        int lastEnded = m_seasons.Where(s => s.EndMs <= nowMs).Select(s => s.Id).LastOrDefault();
+        int lastEnded = SeasonsTo(nowMs).Where(s => s.EndMs <= nowMs).Select(s => s.Id).LastOrDefault();
         answer["userLeagueSeasonRecordList"] = records;
         answer["leagueSeasonSettlement"] = records.LastOrDefault(r => (int?)r?["leagueSeason"] == lastEnded && lastEnded > 0)?.DeepClone()
             ?? RecordJson(null);
@@ -202,6 +223,23 @@ internal sealed partial class RankingRules
         ["settlementLeagueId"] = row?.GetInt32(5) ?? 0,
         ["settlementDivisionId"] = row?.GetInt32(6) ?? 0,
     };
+
+    // The period the latest of a calendar's rows (in time order) repeats by, whose repeats are
+    // numbered on from it: only the latest may name one, and only with the highest number, so a
+    // repeat never takes another row's number. A period elsewhere is logged and ignored.
+    private static long RepeatOfLatest(IReadOnlyList<(int Number, long PeriodMs)> rows, string what)
+    {
+        for (int i = 0; i < rows.Count - 1; i++)
+            if (rows[i].PeriodMs > 0)
+                ServerLog.Warning(what + " " + rows[i].Number.ToString(CultureInfo.InvariantCulture) + " names a period but is not the latest; it runs once");
+        var latest = rows[^1];
+        if (latest.PeriodMs > 0 && rows.Any(r => r.Number > latest.Number))
+        {
+            ServerLog.Warning(what + " " + latest.Number.ToString(CultureInfo.InvariantCulture) + " is the latest but not the highest number; it runs once");
+            return 0;
+        }
+        return latest.PeriodMs;
+    }
 
     // A key of two places from 1 joined by "_".
     private static bool TryKey(string key, out int league, out int division)

@@ -22,8 +22,8 @@ internal sealed partial class PurchaseRules
 
     /// <summary>
     /// The purchases of <paramref name="product"/> that count toward its limit at <paramref name="nowMs"/>:
-    /// for a deal only those of its own event, and for a daily or weekly deal only those of the
-    /// current period counted from the deal's start.
+    /// for a deal only those of its own event and occurrence, and for a daily or weekly deal only
+    /// those of the current period counted from the occurrence's start.
     /// </summary>
     public static int LimitCount(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
     {
@@ -37,8 +37,10 @@ internal sealed partial class PurchaseRules
             return 0;
         }
         if (product.EventIndex != 0 && eventIndex != product.EventIndex) return 0;
-        long period = product.PeriodMs;
-        if (period > 0 && (nowMs - product.StartMs) / period != (lastMs - product.StartMs) / period) return 0;
+        // Purchases of an earlier occurrence of a repeating deal count for none in this one.
+        long start = product.WindowAt(nowMs).StartMs, period = product.PeriodMs;
+        if (product.Window.PeriodMs > 0 && lastMs < start) return 0;
+        if (period > 0 && (nowMs - start) / period != (lastMs - start) / period) return 0;
         return count;
     }
 

@@ -64,7 +64,7 @@ internal sealed partial class PurchaseRules
     /// is paid in cash, its store id, price, what it gives and its limits.
     /// </summary>
     public sealed record Product(string Id, int EventIndex, bool RealMoney, string StoreId, int CostAmount, string ResourceKey, int Amount, int PaidAmount,
-        int Limit, int CardDays, int CardDayAmount, long StartMs, long EndMs, int BeginAge, int EndAge, IReadOnlyList<PlayerRewardInventory.Item> Rewards,
+        int Limit, int CardDays, int CardDayAmount, EventWindow Window, int BeginAge, int EndAge, IReadOnlyList<PlayerRewardInventory.Item> Rewards,
         int EventType = 0)
     {
         public bool IsMonthlyCard => CardDays > 0;
@@ -72,16 +72,19 @@ internal sealed partial class PurchaseRules
         /// <summary>The length of the deal's limit period: a day for a daily deal, a week for a weekly one, 0 (for good) otherwise.</summary>
         public long PeriodMs => EventType switch { 403 => DayMs, 404 => 7 * DayMs, _ => 0 };
 
-        /// <summary>Whether the deal's window has closed by <paramref name="nowMs"/>.</summary>
-        public bool Ended(long nowMs) => EndMs > 0 && nowMs >= EndMs;
+        /// <summary>The deal's window as it runs at <paramref name="nowMs"/>: the occurrence the clock is in, or the next one.</summary>
+        public EventWindow WindowAt(long nowMs) => Window.At(nowMs);
+
+        /// <summary>Whether the deal's window has closed by <paramref name="nowMs"/> (a repeating one is closed between its occurrences).</summary>
+        public bool Ended(long nowMs) => Window.EndMs > 0 && nowMs >= Window.StartMs && !Window.Holds(nowMs);
 
         /// <summary>Whether it is on sale at <paramref name="nowMs"/> to a player of <paramref name="age"/>.</summary>
-        public bool OnSale(long nowMs, int age) =>
-            (StartMs == 0 || StartMs <= nowMs) && (EndMs == 0 || nowMs < EndMs) && (BeginAge <= 0 || age >= BeginAge) && (EndAge <= 0 || age <= EndAge);
+        public bool OnSale(long nowMs, int age) => WindowAt(nowMs) is var w
+            && (w.StartMs == 0 || w.StartMs <= nowMs) && (w.EndMs == 0 || nowMs < w.EndMs) && (BeginAge <= 0 || age >= BeginAge) && (EndAge <= 0 || age <= EndAge);
     }
 
     // An alliance-gift event's window and its gift id by product.
-    private sealed record GiftEvent(long StartMs, long EndMs, IReadOnlyDictionary<string, string> Gifts);
+    private sealed record GiftEvent(EventWindow Window, IReadOnlyDictionary<string, string> Gifts);
 
     private readonly Dictionary<string, Product> m_storeProducts = new(StringComparer.Ordinal);
     private readonly List<Product> m_deals = new();
@@ -135,7 +138,7 @@ internal sealed partial class PurchaseRules
             if (!m_storeProducts.TryAdd(tag, new Product(tag, 0, true, (string?)row.Attribute("google") ?? string.Empty,
                     UpgradeRules.Int(resource, "costAmount"), (string?)resource.Attribute("resourceKey") ?? string.Empty, UpgradeRules.Int(resource, "amount"),
                     UpgradeRules.Int(resource, "paidAmount"), UpgradeRules.Int(resource, "limitPurchaseCnt"), UpgradeRules.Int(resource, "day"),
-                    UpgradeRules.Int(resource, "dayAmount"), 0, 0, 0, 0, Array.Empty<PlayerRewardInventory.Item>())))
+                    UpgradeRules.Int(resource, "dayAmount"), default, 0, 0, Array.Empty<PlayerRewardInventory.Item>())))
                 ServerLog.Warning("store product " + tag + " is listed twice; the first row is sold");
         }
     }
@@ -145,7 +148,7 @@ internal sealed partial class PurchaseRules
         int index = UpgradeRules.Int(node, "index");
         string id = (string?)node.Attribute("productId") ?? string.Empty;
         string costType = (string?)node.Attribute("costType") ?? Crowns;
-        if (index <= 0 || id.Length == 0 || costType is not (Cash or Crowns) || !CustomEventRules.TryWindow(node, out long start, out long end))
+        if (index <= 0 || id.Length == 0 || costType is not (Cash or Crowns) || !CustomEventRules.TryWindow(node, out EventWindow window))
         {
             ServerLog.Warning("deal left out of the sales: needs an index, a productId, a cost type of CASH or GEMS and a window that reads: "
                 + node.ToString(SaveOptions.DisableFormatting));
@@ -155,16 +158,16 @@ internal sealed partial class PurchaseRules
             UpgradeRules.Int(r, "value"), 0, Math.Max(1, UpgradeRules.Int(r, "count")))).ToList();
         m_deals.Add(new Product(id, index, costType == Cash, (string?)node.Attribute("google") ?? string.Empty, UpgradeRules.Int(node, "costAmount"),
             (string?)node.Attribute("resourceKey") ?? string.Empty, UpgradeRules.Int(node, "amount"), UpgradeRules.Int(node, "paidAmount"),
-            UpgradeRules.Int(node, "limit"), 0, 0, start, end, UpgradeRules.Int(node, "beginAge"), UpgradeRules.Int(node, "endAge"), rewards,
+            UpgradeRules.Int(node, "limit"), 0, 0, window, UpgradeRules.Int(node, "beginAge"), UpgradeRules.Int(node, "endAge"), rewards,
             UpgradeRules.Int(node, "type")));
     }
 
     private void ReadGiftEvent(XElement node)
     {
-        if (!CustomEventRules.TryWindow(node, out long start, out long end)) return;
+        if (!CustomEventRules.TryWindow(node, out EventWindow window)) return;
         foreach (var row in node.Elements("gift").Where(r => !IsGiftRow(r)))
             ServerLog.Warning("alliance gift row left out: needs a product and a giftId: " + row.ToString(SaveOptions.DisableFormatting));
-        m_giftEvents.Add(new GiftEvent(start, end, GiftRows(node)));
+        m_giftEvents.Add(new GiftEvent(window, GiftRows(node)));
     }
 
     /// <summary>An alliance-gift event's "gift" rows: the gift id by product id, the first row of a product counting; a row without both is left out.</summary>
@@ -199,7 +202,7 @@ internal sealed partial class PurchaseRules
     {
         // Strictly inside the window, as the alliance-gift rules and the client test it.
         foreach (var e in m_giftEvents)
-            if (e.StartMs > 0 && e.EndMs > 0 && e.StartMs < nowMs && nowMs < e.EndMs && e.Gifts.TryGetValue(productId, out string? gift)) return gift;
+            if (e.Window.StartMs > 0 && e.Window.EndMs > 0 && e.Window.HoldsStrictly(nowMs) && e.Gifts.TryGetValue(productId, out string? gift)) return gift;
         return null;
     }
 

@@ -15,7 +15,7 @@ namespace Integration.Tests;
 /// six days later): it arms on Sunday, resets and starts on Monday with the HUD's battle badge,
 /// and the campaign world map shows its panel; a 0-star attack keeps the dot's remaining loot,
 /// a won one moves on; five stars on the last dot show the claim, which the server pays once;
-/// at the end the panel goes.
+/// at the end the panel goes. A year on, a client started after one week's run meets the next.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class CampaignEventFlowTests : RaidCityTest
@@ -189,6 +189,32 @@ public sealed class CampaignEventFlowTests : RaidCityTest
         Assert.False(GlobalVars.CTW_EVENT_ACTIVE);
         Assert.Equal(0, m_main.pm!.GetUnseenBattleNotifs());
         Assert.Null(OpenWorldMap().FindEventController());
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    // A year on, the client starts between one week's end (Sunday 12:00) and the next week's
+    // reset: the configuration it downloads names the coming week, which it arms, resets and starts,
+    // counting down the six days of its run; the server takes a battle on its first dot.
+    [Fact]
+    public void AYearOnTheClientMeetsTheComingWeeksRun()
+    {
+        var monday = new DateTimeOffset(2027, 12, 27, 5, 0, 0, TimeSpan.Zero);
+        RestartAtHome((monday - m_server.Clock.Now).TotalSeconds);
+        GlobalVars.CTW_EVENTS_ENABLED = true;
+        m_client.Host.RunFixedSteps(2);
+        Assert.False(GlobalVars.CTW_EVENT_ACTIVE);
+        JumpTo(monday.AddHours(2));
+        Assert.False(GlobalVars.CTW_EVENT_ACTIVE);
+        JumpTo(monday.AddHours(7.5));
+        Assert.True(GlobalVars.CTW_EVENT_ACTIVE);
+        Assert.InRange(Events.GetRemainingEventTimeInSeconds(), TimeSpan.FromDays(6).TotalSeconds - 1860, TimeSpan.FromDays(6).TotalSeconds - 1800);
+        Assert.NotNull(OpenPanel());
+        Windows.combatSelectWin!.OnClose();
+
+        Attack();
+        Fight(win: true);
+        Assert.Equal(2, Events.activeDot);
+        Assert.InRange(m_server.Scalar<long>("SELECT stars FROM ctw_event_dots WHERE dot_id = 1"), 1, 5);
         m_client.AssertNoUnexpectedErrors();
     }
 

@@ -27,8 +27,8 @@ public sealed class TimedEventEffectServerTests : ClockedCityTest
     private const long Farm = 100601, GoldMine = 100701, SecondGoldMine = 100702, Bot = 1_000_000_005;
     private const int Food = 200, PlainStep = 150, DiscountedStep = 120, SmallPack = 60;
 
-    // The day after the shipped events end.
-    private static readonly DateTimeOffset s_pastTheEnd = new(2031, 1, 2, 0, 0, 0, TimeSpan.Zero);
+    // Past the end of the shipped events' first run, in the day they rest before they come round again.
+    private static readonly DateTimeOffset s_pastTheEnd = new(2031, 1, 1, 12, 0, 0, TimeSpan.Zero);
 
     public TimedEventEffectServerTests(ServerFixture fixture)
         : base(fixture, "timed-event-effect-tests")

@@ -126,27 +126,15 @@ public sealed class StepQuestServerTests : ConfiguredServerTest
         Assert.Equal(2, nextDay.GetProperty("custom_event_info").GetProperty("8201").GetProperty("user_event_progress_count").GetInt32());
     }
 
-    private async Task<JsonElement> BuyAsync(string product)
-    {
-        var (ordered, order) = await PostAsync("plx/v1/user/purchase_request", ("ui_product_id", product), ("product_name", "Crowns"), ("os", "desktop"),
-            ("request_time", "1777636800"));
-        Assert.Equal(200, ordered);
-        string orderId = order.GetProperty("order_id").GetString()!;
-        Assert.Equal(200, (await PostAsync("plx/v1/user/purchase_test_pay", ("order_id", orderId), ("poid", order.GetProperty("poid").GetString()!))).Status);
-        var (status, result) = await PostAsync("plx/v1/user/purchase_request_result", ("order_id", orderId));
-        Assert.Equal(200, status);
-        return result;
-    }
-
     [Fact]
     public async Task APurchasePaidInCashCountsItsPriceInHundredths_AndEachTierIsRewardedOnce()
     {
-        var first = await BuyAsync("crowns_small");
+        var first = await BuyWithTestPaymentAsync("crowns_small");
 
         Assert.Equal(new Dictionary<string, int> { ["8104"] = 600 }, Progress(first));
         Assert.Equal(new Dictionary<string, int[]> { ["8104"] = [9484] }, Rewarded(first));
 
-        var second = await BuyAsync("crowns_small");
+        var second = await BuyWithTestPaymentAsync("crowns_small");
         Assert.Equal(new Dictionary<string, int> { ["8104"] = 1200 }, Progress(second));
         Assert.Equal(new Dictionary<string, int[]> { ["8104"] = [9485] }, Rewarded(second));
         Assert.Equal((1, 1), (Held(9484), Held(9485)));

@@ -5,8 +5,8 @@ namespace LocalServer;
 
 public sealed partial class ServerDatabase
 {
-    // Schema versions 71 to 75, in order.
-    private static Action<SqliteConnection>[] Versions71To75() =>
+    // Schema versions 71 to 80, in order.
+    private static Action<SqliteConnection>[] Versions71To80() =>
     [
         // The VIP building's status: 1 once the player has placed it, so later placements are renewals.
         Sql("""
@@ -29,6 +29,8 @@ public sealed partial class ServerDatabase
         Sql("ALTER TABLE ww_wars ADD COLUMN xp_credited INTEGER NOT NULL DEFAULT 0"),
         // When the debris spawn last counted its intervals from (server ms; 0 for the city's creation).
         Sql("ALTER TABLE player_profiles ADD COLUMN debris_spawn_ms INTEGER NOT NULL DEFAULT 0"),
+        // The occurrence of a repeating event a player's step-quest count and login days belong to (0 its first dates).
+        Sql("ALTER TABLE custom_event_progress ADD COLUMN occurrence INTEGER NOT NULL DEFAULT 0"),
     ];
 
     // Names are keyed by their compatibility form case-folded (ChosenName.Key), so a full-width or
