@@ -58,12 +58,16 @@ public sealed class WallGroupUpgradeRoadTests : RoadPlayTest
         var run = middle.GetEntitiesInSelection()!.ToList();
 
         Step("the run's upgrade");
+        // The ring is laid out again for the grown group; the player reads it once it stands still.
+        Frames(30);
         var icon = RingIconTitled(Util.GetMessage(ExpandSelectionHelper.UpgradeId));
+        Assert.Equal(ExpandSelectionHelper.UpgradeId, icon.GetComponentInParent<Game.Ui.ActionIconController>()!.Data.id);
         int shown = middle.GetUpgradeSelectionAmount(TagEnum.GOLD);
         Assert.Equal(Run * middle.GetUpgradeAmount(TagEnum.GOLD), shown);
         long gold = m_server.Scalar<long>("SELECT gold FROM player_profiles");
+        Shot("ring");
         TapWhenTouchable(icon);
-        Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the group's upgrade icon opens no upgrade window at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the group's upgrade icon opens no upgrade window (notices " + Notices() + ") at " + Where());
         Frames(20);
         Shot("upgrade-window");
         TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
