@@ -191,6 +191,7 @@ public static class ProcessState
         MovableArrows.ResetInstance();
         MovableGrid.Reset();
         WinMgr.SetInstance(null);
+        GlobalMessage.aging = false;
         WinMgr.IsMapEditorActive = false;
         Game.Meta.PurchaseMgr.ResetItemPurchaser();
         Game.Meta.PurchaseHelper.Reset();

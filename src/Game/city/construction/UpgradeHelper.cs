@@ -23,5 +23,12 @@ public partial class UpgradeHelper
 
     public EntityController Entity => ec;
 
-    public virtual void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced) { }
+    /// <summary>
+    /// The paid start of the entity's own step. The server takes the price and its answer carries
+    /// the player's resources, so nothing is taken here; the start's answer starts the citizens and
+    /// the sound unless the step is instant. The purchase flags (from the stash, a road bought,
+    /// copies added or merged in this update) change nothing for a standing entity's step.
+    /// </summary>
+    public virtual void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced) =>
+        StartUpgrade();
 }

@@ -147,8 +147,14 @@ public partial class TownHallHelper
         ec.StartRoutine(ArrivalWalk(record));
     }
 
-    // The unit joins the simulation, appears beside the troop spawn point, walks to a point on the
-    // town hall's edge shrunk by one cell, and leaves the simulation there.
+    /// <summary>Fixed-step seconds a walk may take before the unit is taken in where it stands: a path that is never found must not keep it out for good.</summary>
+    public const float MaxArrivalWalkSeconds = 120f;
+
+    /// <summary>The log of a walk that did not reach its point in <see cref="MaxArrivalWalkSeconds"/>.</summary>
+    public const string ArrivalWalkTimeoutLog = "[WARN] TownHallHelper: a donated {0} did not reach the town hall in {1} s; it is taken in where it stands";
+
+    // The unit joins the simulation, appears facing north beside the troop spawn point, walks its
+    // path to a point on the town hall's edge shrunk by one cell, and leaves the simulation there.
     private IEnumerator ArrivalWalk(TroopModel record)
     {
         var main = Main.GetInstance();
@@ -158,10 +164,21 @@ public partial class TownHallHelper
         main.AddToSimulation(troop);
         while (HostObject.Alive(troop) && !troop.InSimulation) yield return WaitForFixedSteps.One;
         if (!HostObject.Alive(troop)) yield break;
+        if (troop.isobody is { } body) body.direction = new Vector3(0f, -1f, 0f);
+        troop.ChangeDisplayState(TagEnum.idle, TagEnum.n);
         troop.ForcePosition(EntityController.SpawnPosition + Vector3.UnitY);
-        var edge = ArrivalPoint();
-        WalkTo(troop, edge);
-        main.RemoveFromSimulation(troop, true);
+        bool arrived = false;
+        troop.PathTo(ArrivalPoint(), () => arrived = true);
+        for (float walked = 0f; !arrived && HostObject.Alive(troop) && troop.InSimulation; walked += Util.FixedStepLength())
+        {
+            if (walked >= MaxArrivalWalkSeconds)
+            {
+                Report.LogWarningFormat(ArrivalWalkTimeoutLog, troop.entityId, MaxArrivalWalkSeconds.ToString(CultureInfo.InvariantCulture));
+                break;
+            }
+            yield return WaitForFixedSteps.One;
+        }
+        if (HostObject.Alive(troop) && troop.InSimulation) main.RemoveFromSimulation(troop, true);
     }
 
     /// <summary>A point on the edge of the town hall's footprint shrunk by one cell, from the battle random source.</summary>
@@ -169,11 +186,5 @@ public partial class TownHallHelper
     {
         var bounds = ec.GetBounds();
         return Util.GetRandomOnBoundsEdgeForBattle(bounds with { size = bounds.size - new Vector3(1f, 1f, 0f) }, false);
-    }
-
-    // Troops walk their paths through the troop component, which waits to be built; until then the
-    // unit is taken as arrived at once.
-    private static void WalkTo(EntityController troop, Vector3 point)
-    {
     }
 }

@@ -91,9 +91,8 @@ public sealed partial class AllianceCreateController
         {
             if (Player is { } pm)
             {
-                pm.UserAlliance = alliance;
                 pm.SetAllianceRank(AllianceRank.LEADER);
-                pm.SetAllianceNameAndCrest(alliance.name, alliance.crest);
+                pm.EnterAlliance(alliance);
                 pm.OnAllianceCreated(alliance);
             }
             Window?.UpdateUI();

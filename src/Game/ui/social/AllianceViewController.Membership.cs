@@ -97,11 +97,7 @@ public sealed partial class AllianceViewController
                 Notice("alliance_send_join_message");
                 return;
             }
-            if (Player is { } pm)
-            {
-                pm.UserAlliance = _alliance;
-                pm.SetAllianceNameAndCrest(_alliance.name, _alliance.crest);
-            }
+            Player?.EnterAlliance(_alliance);
             QuestMgr.SetLifetimeStat(TagEnum.alliances_joined, 1);
             QuestMgr.instance.RefreshQuests();
             Window?.UpdateUI();

@@ -142,11 +142,7 @@ public sealed class InboxSlotController : Component
                 return;
             }
             var main = Main.GetInstance();
-            if (main?.pm is { } pm)
-            {
-                pm.UserAlliance = _alliance;
-                pm.SetAllianceNameAndCrest(_alliance.name, _alliance.crest);
-            }
+            main?.pm?.EnterAlliance(_alliance);
             QuestMgr.SetLifetimeStat(TagEnum.alliances_joined, 1);
             QuestMgr.instance.RefreshQuests();
             Windows.AllianceWin?.UpdateUI();

@@ -101,6 +101,7 @@ public sealed partial class WinMgr
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<PopupWinController>();
         registry.Register<GlobalMessageController>();
+        registry.Register<Game.World.TweenHandles>();
         registry.Register<UpgradeWinController>();
         registry.Register<LoadingWinController>();
         registry.Register<LoadingSnakeController>();

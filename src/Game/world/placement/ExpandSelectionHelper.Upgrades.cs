@@ -151,11 +151,9 @@ public partial class ExpandSelectionHelper
 
     private static string Text(string key) => Util.GetMessage(key);
 
-    // Waits for the citizen manager's count of free citizens; until it exists none is free.
-    private static int CitizensAvailable() => 0;
+    // The home city's idle citizens; none before the citizen manager exists.
+    private static int CitizensAvailable() => Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
 
-    // Waits for the upgrade window, which opens for the group.
-    private static void ShowUpgradeWin(List<EntityController> group)
-    {
-    }
+    // The upgrade window for the group, led by the owner.
+    private void ShowUpgradeWin(List<EntityController> group) => Game.Ui.WinMgr.GetInstance().ShowUpgradeWin(group, ec);
 }

@@ -52,6 +52,18 @@ public sealed partial class PlayerModel
         foreach (var flag in tagQuery.Get(TagEnum.deco_flag)) flag.GetDecoFlagHelper()?.SetFlag(_crest);
     }
 
+    /// <summary>
+    /// The alliance the player founded, joined or was accepted into: its record, name and crest,
+    /// and the world-war status poll the login gives a player in an alliance.
+    /// </summary>
+    public void EnterAlliance(SSAlliance _alliance)
+    {
+        ArgumentNullException.ThrowIfNull(_alliance);
+        UserAlliance = _alliance;
+        SetAllianceNameAndCrest(_alliance.name, _alliance.crest);
+        PlayerStateCalls.AllianceMembershipChanged(this);
+    }
+
     /// <summary>Sets the alliance record's id.</summary>
     public void SetAllianceID(long _allianceId) => EnsureAlliance().alliance_id = _allianceId;
 
@@ -73,7 +85,7 @@ public sealed partial class PlayerModel
     {
     }
 
-    /// <summary>Leaves the alliance once the server confirmed it: record, crest, rank, chat and perks cleared, then <see cref="AllianceLeft"/>.</summary>
+    /// <summary>Leaves the alliance once the server confirmed it: record, crest, rank, chat, perks and war-status poll cleared, then <see cref="AllianceLeft"/>.</summary>
     public void LeaveAlliance()
     {
         UserAlliance?.Reset();
@@ -84,6 +96,7 @@ public sealed partial class PlayerModel
         WinMgr.GetInstance().HideAndResetUnseenClanChatNotifcation();
         PlayerStateCalls.RestartChat(true);
         ClearAlliancePerks();
+        PlayerStateCalls.AllianceMembershipChanged(this);
         RaiseAllianceLeft();
     }
 

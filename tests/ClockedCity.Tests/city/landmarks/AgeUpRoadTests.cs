@@ -13,7 +13,8 @@ namespace Integration.Tests;
 /// The fourth age reached in play: a city of the third age with a command post taps its town hall,
 /// the ring's upgrade button and the upgrade window's upgrade button, answers the nation question,
 /// and the step to level 4 runs, charged and timed as the town hall's fourth level says. Past its
-/// end the next age's bubble floats over the town hall, and a tap on it shows the new age's window; the HUD's world-war button then shows and
+/// end the next age's bubble floats over the town hall, and a tap on it shows the new age's window and,
+/// for six seconds, the banner naming the new age; the HUD's world-war button then shows and
 /// opens the war screen. Back home, the market's tabs, a building's upgrade window, the quests
 /// window read their fourth-age rows; after a relogin the city is at the fourth age with its chosen
 /// nation, and a raid search is charged the fourth age's price.
@@ -113,9 +114,20 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => BubbleOver(hall) is null), "the age bubble stays over the town hall after its tap at " + Where());
         Assert.True(m_client.RunUntil(() => Windows.researchCompleteWin is { GameObject.ActiveInHierarchy: true }), "the new age shows no window at " + Where());
         var window = Windows.researchCompleteWin!;
+        // The banner names the new age in large letters, the notice line closed under it.
+        var banner = Windows.ageUpWinIfBuilt;
+        Assert.True(banner is { ActiveInHierarchy: true } && GlobalMessage.aging, "the new age shows no banner at " + Where());
+        var bannerLabel = banner!.GetComponentInChildren<Host.UI.UILabel>()!;
+        Assert.Equal(Age.GetAgeName(FourthAge), bannerLabel.Text);
+        Assert.True(Windows.m_GlobalMessage is not { GameObject.ActiveSelf: true, m_Label.Alpha: > 0f }, "the notice line shows over the banner at " + Where());
         Frames(20);
         Shot("age-up");
         Assert.Equal(FourthAge, m_main.pm!.GetAge());
+        // It stays fully seen for six seconds, then fades out and is gone.
+        Pass(GlobalMessage.ageShowTime - 1);
+        Assert.True(banner.ActiveInHierarchy && bannerLabel.Alpha == 1f, "the banner is gone or fading before its six seconds at " + Where());
+        Pass(1 + GlobalMessage.ageTransitionTime + 0.5);
+        Assert.False(banner.ActiveInHierarchy || GlobalMessage.aging, "the banner stays past its fade at " + Where());
         Assert.Equal(Util.GetMessage("research_complete_nation", Age.GetAgeName(FourthAge)), window.titleLabel!.Text);
         // The line floating over the town hall names the new age at once, as the HUD does.
         var line = SelectedInfoWinController.global;

@@ -12,8 +12,8 @@ namespace Integration.Tests;
 /// the HUD keeps its alliance button hidden; the side panel's chat button opens the chat; a typed line is posted and comes back as the
 /// player's row; a line holding a listed word shows and is kept masked; a bot member's line is
 /// reported through its row's inspect panel and the question; the troop request button's
-/// dialogue asks for troops, the bot members give to it and the given troops walk into the town
-/// hall, whose info lists them; a relogin reads the typed line back.
+/// dialogue asks for troops, the bot members give to it and the given troops walk from the spawn
+/// point to the town hall's edge, drawn on their way, and go in there; its info lists them; a relogin reads the typed line back.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class AllianceChatRoadTests : RoadPlayTest
@@ -144,15 +144,18 @@ public sealed class AllianceChatRoadTests : RoadPlayTest
         var townHall = OnlyOf(TagEnum.town_hall);
         int Arrived() => townHall.GetDonatedTroops()?.Sum(t => t.numTroops) ?? 0;
         // The first bot member gives two minutes after the request; the open chat asks every three seconds.
-        PassTimeConnected(AllianceBotsDonationSeconds + 10);
+        var standing = new HashSet<Game.World.Entity.EntityController>(m_main.GetObjectsInSimulation());
+        PassTimeConnected(AllianceBotsDonationSeconds - 10);
+        var walkers = WalkersIn(standing, 40);
         Assert.True(m_client.RunUntil(() => Arrived() > 0), "no donated troops reached the town hall at " + Where());
         long given = m_server.Scalar<long>("SELECT COALESCE(SUM(cnt), 0) FROM troop_support WHERE user_id = " + Text(m_main.UserId));
         Assert.True(given > 0, "the server keeps no given troops at " + Where());
-        TapWhenTouchable(chat.closeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => !Windows.IsChatOpen() && !chat.GameObject.ActiveSelf), "the chat does not close at " + Where());
-        // The donor's notice, and the walkers on their way into the town hall, whose ring now asks crowns for the next request.
+        // The donor's notice, then the walkers on their way into the town hall, whose ring now asks crowns for the next request.
         string gave = Util.GetMessage("trooprequest_donate").Split("{0}")[1].Split("{1}")[0];
         Assert.True(Notices().Contains(gave, StringComparison.Ordinal), "no donor's notice (notices " + Notices() + ") at " + Where());
+        TapWhenTouchable(chat.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsChatOpen() && !chat.GameObject.ActiveSelf), "the chat does not close at " + Where());
+        WatchTheWalk(townHall, walkers);
         TapBuilding(townHall);
         var donate = RingButton("action_donate");
         Shot("town-hall");
@@ -169,6 +172,60 @@ public sealed class AllianceChatRoadTests : RoadPlayTest
         Assert.True(OnlyOf(TagEnum.town_hall).GetDonatedTroops()?.Sum(t => t.numTroops) > 0, "the donated troops are gone after the relogin at " + Where());
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
+    }
+
+    // The donated units that join the city within the seconds, each where it first stands.
+    private List<(Game.World.Entity.EntityController Walker, System.Numerics.Vector3 Start)> WalkersIn(HashSet<Game.World.Entity.EntityController> standing, double seconds)
+    {
+        var walkers = new List<(Game.World.Entity.EntityController, System.Numerics.Vector3)>();
+        for (double waited = 0; waited < seconds && walkers.Count == 0; waited += 0.5)
+        {
+            Pass(0.5);
+            foreach (var e in m_main.GetObjectsInSimulation())
+                if (HostObject.Alive(e) && e.m_troop is not null && !standing.Contains(e) && e.isobody is { } body) walkers.Add((e, body.position));
+        }
+        Assert.True(walkers.Count > 0, "no donated unit walks in within " + seconds + " s at " + Where());
+        return walkers;
+    }
+
+    // Each walker sets out from beside the troop spawn point, is drawn on its way, and leaves the
+    // city only once it stands on the edge of the town hall's footprint shrunk by one cell.
+    private void WatchTheWalk(Game.World.Entity.EntityController townHall, List<(Game.World.Entity.EntityController Walker, System.Numerics.Vector3 Start)> walkers)
+    {
+        var spawn = Game.World.Entity.EntityController.SpawnPosition + System.Numerics.Vector3.UnitY;
+        var bounds = townHall.GetBounds();
+        var half = (bounds.size - new System.Numerics.Vector3(1f, 1f, 0f)) / 2f;
+        foreach (var (walker, start) in walkers)
+            Assert.True(System.Numerics.Vector3.Distance(start, spawn) < 2f, "a donated " + walker.entityId + " sets out from " + start + ", not beside " + spawn + " at " + Where());
+        var last = walkers.ToDictionary(w => w.Walker, w => w.Start);
+        var drawn = new HashSet<Game.World.Entity.EntityController>();
+        for (double waited = 0; waited < 90 && last.Keys.Any(w => w.InSimulation); waited += 0.25)
+        {
+            LookAt(townHall.isobody!.position);
+            Pass(0.25);
+            var list = new Host.Drawing.DrawListBuilder().Build(m_client.Host.App.Scene);
+            foreach (var w in last.Keys.Where(w => w.InSimulation).ToList())
+            {
+                last[w] = w.isobody!.position;
+                if (w.display?.display is { } body && DrawnShapes.InView(m_camera, w) && Enumerable.Range(0, list.Count).Any(i => list[i].Renderer is { } r && IsUnder(r.GameObject, body)))
+                    drawn.Add(w);
+            }
+        }
+        foreach (var (walker, end) in last)
+        {
+            Assert.False(walker.InSimulation, "a donated " + walker.entityId + " is still walking at " + end + " at " + Where());
+            var d = end - bounds.center;
+            float onEdge = Math.Max(Math.Abs(d.X) - half.X, Math.Abs(d.Y) - half.Y);
+            Assert.True(Math.Abs(onEdge) < 0.75f, "a donated " + walker.entityId + " left the city at " + end + ", off the town hall's edge (" + onEdge + " from it) at " + Where());
+            Assert.True(drawn.Contains(walker), "a donated " + walker.entityId + " was never drawn on its way at " + Where());
+        }
+    }
+
+    private static bool IsUnder(Host.Scene.GameObject child, Host.Scene.GameObject root)
+    {
+        for (var t = child.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, root)) return true;
+        return false;
     }
 
     private const double AllianceBotsDonationSeconds = 120;

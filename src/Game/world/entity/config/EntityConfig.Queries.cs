@@ -217,8 +217,9 @@ public sealed partial class EntityConfig
     // The special deal of a store id: a new resource product of its price and contents; none when no deal sells it.
     private static PurchasedResourceHelperConfig? FindSpecialDealConfig(string id) => Game.Meta.SpecialDealMgrEx.instance.FindConfig(id);
 
-    // The running events' discount on a price; waits for the event system's discounts by kind.
-    private static int ApplyEventCostDiscount(TagEnum kind, TagEnum costType, int amount) => amount;
+    // The running events' discount on the price of a new entity of the kind (level 0), as the server charges it.
+    private static int ApplyEventCostDiscount(TagEnum kind, TagEnum costType, int amount) =>
+        Game.Meta.EventSystemMgr.ApplyCostDiscount(kind, costType, amount, 0);
 
     // The label's gradient colours; wait for gradient text in the UI toolkit.
     private static void SetGradientTop(UILabel label, Color color)

@@ -121,7 +121,10 @@ public sealed class EntityLevelUpTests : IDisposable
         hall.LevelUp(false);
 
         Assert.Equal(2, m_world.Owner.GetAge());
-        Assert.False(m_world.Main.m_savePlayerModelFlag);
+        // The new age lights the store badges wherever it is reached, and that asks for the save;
+        // the peaceful home's own follow-ups are held back (the cannon's theory above).
+        Assert.True(m_world.Owner.ShouldShowStoreNotification(TagEnum.STAT_UI_TAB_ARMY));
+        Assert.True(m_world.Main.m_savePlayerModelFlag);
     }
 
     [Fact]

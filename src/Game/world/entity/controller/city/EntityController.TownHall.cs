@@ -51,10 +51,8 @@ public partial class EntityController
         if (GlobalVars.saleActive) GlobalVars.PromoHash = "0";
     }
 
-    // The age-up banner; waits for the notice line's age-up banner.
-    private static void AnnounceAgeUp(int age)
-    {
-    }
+    // The banner naming the new age over the city.
+    private static void AnnounceAgeUp(int age) => Game.Ui.GlobalMessage.AgeUp(age);
 
     /// <summary>Seconds the citizens celebrate a new age.</summary>
     public const float CelebrateSeconds = 5f;
@@ -88,10 +86,8 @@ public partial class EntityController
         }
     }
 
-    // Re-enables the player's store notifications; waits for the store.
-    private static void ReenableStoreNotifications()
-    {
-    }
+    // The new age brings new items: every store tab shows its badge again.
+    private static void ReenableStoreNotifications() => Main.GetInstance()?.pm?.EnableAllStoreNotifications();
 
     // Counts one unseen battle notification when the campaign-map event accepts the home player's
     // age and none is unseen.
@@ -103,8 +99,6 @@ public partial class EntityController
         if (pm.GetUnseenBattleNotifs() < 1 && main.campaignMgr.GetCTWEventMgr().DoesPlayerMeetAgeRequirement(pm)) pm.IncrementUnseenBattleNotifs();
     }
 
-    // Asks for an app rating once per major version; waits for the rating prompt.
-    private static void AskForAppRating()
-    {
-    }
+    // Asks for the app rating again, at most once per major version.
+    private static void AskForAppRating() => Main.GetInstance()?.RerateApp();
 }

@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Ui;
+using static Game.Ui.WorldWarHudController;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// A player of the fourth age with a command post, in no alliance at login, founds one from the
+/// alliance gate and, with no relogin, the HUD's world-war button opens the war screen, whose
+/// no-war panel offers the new leader the search; leaving the alliance ends the war-status poll.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class WorldWarFounderRoadTests : RoadPlayTest
+{
+    private const long CommandPost = 900_198;
+
+    public WorldWarFounderRoadTests(ServerFixture fixture)
+        : base(fixture, "world-war-founder-road")
+    {
+        // The founder leaves last, which drops the alliance: the line saying so then has no chat to go to.
+        ExpectRefusal("refused /chat/add_message for user 1: status 11502");
+    }
+
+    private protected override string Road => "world war after founding";
+
+    // The fourth age with a command post by the town hall, the gate repaired and gold for the founding; no alliance.
+    private protected override void AfterFirstLogIn()
+    {
+        m_server.Execute("UPDATE player_profiles SET age = 4, gold = 3000");
+        RepairAllianceGate();
+        var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
+        CityObjectRows.Insert(m_server.Host.Database, m_main.UserId, CommandPost, WarScreenTouches.CommandPostId, 1, CitySpots.Text(spot));
+        RestartAtHome();
+    }
+
+    [Fact]
+    public void AFounderReachesTheWarScreenWithoutARelogin()
+    {
+        StartAtHome();
+        Assert.False(m_main.pm!.IsInAlliance(), "the player starts in an alliance at " + Where());
+
+        Step("the founding");
+        TourAllianceGate();
+        var window = OpenAllianceWindowFromGate();
+        FoundAlliance(window, "Late Banner");
+        TapWhenTouchable(window.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsAllianceWinActive()), "the alliance window stays open at " + Where());
+        Frames(40);
+        FollowRail();
+        if (Windows.chatWin is { GameObject.ActiveInHierarchy: true } chat) TapWhenTouchable(chat.closeButton!.GameObject);
+        Frames(40);
+
+        Step("the war screen");
+        OpenWarMap();
+        Assert.True(m_client.RunUntil(() => WarHud.CurrentPanel == HudPanel.NO_WAR && WarHud.searchButton!.GameObject.ActiveInHierarchy),
+            "the war screen offers the new leader no search (panel " + WarHud.CurrentPanel + ", notices " + Notices() + ") at " + Where());
+        Shot("war-screen");
+        TapWhenTouchable(WarHud.closeButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && Hud.worldWarButton!.ActiveInHierarchy), "the war screen's home button does not go home at " + Where());
+
+        Step("the leave");
+        window = OpenAllianceWindowFromGate();
+        TapWhenTouchable(window.allianceTab!.GameObject);
+        var view = window.allianceView!;
+        Assert.True(m_client.RunUntil(() => view.leaveButton!.GameObject.ActiveInHierarchy), "the alliance page shows no leave button at " + Where());
+        Pass(3);
+        TapWhenTouchable(view.leaveButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the leave asks nothing at " + Where());
+        TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
+        Settled(window);
+        Assert.False(m_main.pm!.IsInAlliance(), "the player is still in the alliance (notices " + Notices() + ") at " + Where());
+        Assert.False(ProtocolLoginVorn.IsWarStatusPolling(m_main), "the war-status poll runs on after the leave at " + Where());
+        AssertNoRefusal();
+        m_client.AssertNoUnexpectedErrors();
+    }
+}
