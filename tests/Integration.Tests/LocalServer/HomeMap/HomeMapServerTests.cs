@@ -31,7 +31,8 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
     // hunt takes an hour and gives 120 food; a fruit tree's gathering takes a minute, gives 80
     // food and grows back in two. At most two pieces of debris and two deer are on the map, and
     // the town hall allows one fruit tree, which is built at once. The starter storage holds
-    // 5,000 of gold, food and oil.
+    // 5,000 of gold, food and oil. A hunt takes one citizen, and each of the starter city's two
+    // houses holds one.
     private const string Config = """
         <Root>
           <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
@@ -44,6 +45,7 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
               <upgrade level="0"/>
               <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_fruit_tree" amount="1"/></nonPersistentPlayerDeltas></upgrade>
             </upgradeHelper></component></components></entity>
+            <entity id="house"><components><component type="EntityController"><citizenHomeHelper citizenOverrideAmount="1"/></component></components></entity>
             <entity id="debris_2x2"><components><component type="EntityController">
               <debrisHelper costType="GOLD" cost="40" time="1" spawnMaximum="2"><reward type="FOOD" amount="25"/><reward type="OIL" amount="5"/></debrisHelper>
             </component></components></entity>
@@ -71,6 +73,7 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
           <buildings>
             <building idx="1001" id="town_hall" type="building"/>
             <building idx="1008" id="storage" type="building"/>
+            <building idx="1004" id="house" type="building"/>
             <building idx="1011" id="debris_2x2" type="debris"/>
             <building idx="1012" id="deer" type="animal"/>
             <building idx="1013" id="fruit_tree" type="gatherable"/>
