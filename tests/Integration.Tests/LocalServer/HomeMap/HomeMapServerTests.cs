@@ -167,23 +167,39 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
         Assert.Equal("{}", (await LoginDataAsync()).GetProperty("animal").GetRawText());
     }
 
-    // A hunt's 120 food is paid up to the storage's 5,000, and the reward line says what was paid.
+    // A hunt's 120 food and a gathering's 80 are paid up to the storage's 5,000, and the reward line says what was paid.
     [Theory]
-    [InlineData(4880, 120)]
-    [InlineData(4881, 119)]
-    [InlineData(5000, 0)]
-    public async Task AHuntPaysUpToTheStoragesRoom(int food, int paid)
+    [InlineData("hunt", 4880, 120)]
+    [InlineData("hunt", 4881, 119)]
+    [InlineData("hunt", 5000, 0)]
+    [InlineData("gathering", 4920, 80)]
+    [InlineData("gathering", 4921, 79)]
+    [InlineData("gathering", 5000, 0)]
+    public async Task AHuntOrAGatheringPaysUpToTheStoragesRoom(string job, int food, int paid)
     {
+        string serial, path, field;
+        if (job == "hunt")
+        {
+            Assert.Equal(200, (await PostAsync(AnimalSpawn)).Status);
+            Assert.Equal(200, (await PostAsync(HuntStart, ("map_animal_hunt_start", "{\"101201\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}"))).Status);
+            After(3601);
+            (serial, path, field) = ("101201", HuntComplete, "map_animal_hunt_complete");
+        }
+        else
+        {
+            Assert.Equal(200, (await PostAsync("plx/v1/user/usermapobject_build", ("object_id", "1013"), ("position", "-12,-12"), ("request_time", "1"))).Status);
+            Assert.Equal(200, (await PostAsync("plx/v1/user/usermapobject_update_lv", ("object_serial", Tree), ("request_time", "1"), ("cost_crown", "0"))).Status);
+            Assert.Equal(200, (await PostAsync(GatherStart, ("map_gather_start", "{\"" + Tree + "\":1}"))).Status);
+            After(61);
+            (serial, path, field) = (Tree, GatherComplete, "map_gather_complete");
+        }
         ExecuteSql("UPDATE player_profiles SET food = " + food.ToString(CultureInfo.InvariantCulture));
-        Assert.Equal(200, (await PostAsync(AnimalSpawn)).Status);
-        Assert.Equal(200, (await PostAsync(HuntStart, ("map_animal_hunt_start", "{\"101201\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}"))).Status);
-        After(3601);
 
-        var (status, data) = await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101201":{"time":1,"cost_crown":0}}"""));
+        var (status, data) = await PostAsync(path, (field, "{\"" + serial + "\":{\"time\":1,\"cost_crown\":0}}"));
 
         Assert.Equal(200, status);
-        Assert.Equal("1000," + (food + paid).ToString(CultureInfo.InvariantCulture) + ",0,50", Resources(data));
-        Assert.Equal("0," + paid.ToString(CultureInfo.InvariantCulture) + ",0,0", data.GetProperty("map_response_reward").GetProperty("101201").GetProperty("reward_resource").GetString());
+        Assert.Equal((food + paid).ToString(CultureInfo.InvariantCulture), Resources(data).Split(',')[1]);
+        Assert.Equal("0," + paid.ToString(CultureInfo.InvariantCulture) + ",0,0", data.GetProperty("map_response_reward").GetProperty(serial).GetProperty("reward_resource").GetString());
     }
 
     [Fact]
