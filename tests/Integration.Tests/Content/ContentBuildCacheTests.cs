@@ -223,7 +223,7 @@ public sealed class ContentBuildCacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(TemporaryEntries))]
-    public void TheRecordIsWrittenIntoANewFile_NeverThroughWhatStandsAtItsTemporaryName(string entry)
+    public async Task TheRecordIsWrittenIntoANewFile_NeverThroughWhatStandsAtItsTemporaryName(string entry)
     {
         string temporary = Record + ".tmp";
         string outside = m_temp.Combine("outside.txt");
@@ -234,14 +234,14 @@ public sealed class ContentBuildCacheTests : IDisposable
 
         var build = Task.Run(Build);
         // A guard far above a build's need: a write that opened the pipe waits for a reader for ever, so one is given to end the test.
-        if (!build.Wait(TimeSpan.FromMinutes(2)))
+        if (await Task.WhenAny(build, Task.Delay(TimeSpan.FromMinutes(2))) != build)
         {
             using (new FileStream(temporary, FileMode.Open, FileAccess.Read)) { }
-            build.Wait();
+            await build;
             Assert.Fail("the build waited on the pipe at " + temporary);
         }
 
-        Assert.True(build.Result.Succeeded);
+        Assert.True((await build).Succeeded);
         Assert.Equal("keep", File.ReadAllText(outside));
         Assert.False(Path.Exists(temporary) || new FileInfo(temporary).LinkTarget is not null);
         Assert.DoesNotContain(m_log, line => line.Contains("error", StringComparison.Ordinal));
