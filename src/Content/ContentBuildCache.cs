@@ -16,7 +16,8 @@ namespace Content;
 /// is emptied and built again. The record is read as outside input: one that is not a regular file
 /// (a link, a device, a pipe), is larger than <see cref="MaxRecordBytes"/>, cannot be read, names
 /// a file outside the folder, or whose files were changed, lost or joined by others is logged as
-/// damaged and the content is rebuilt, never served. A build with errors leaves no record behind.
+/// damaged and the content is rebuilt, never served. The record is written whole into a file
+/// created new beside it and then moved over it. A build with errors leaves no record behind.
 /// </summary>
 public static class ContentBuildCache
 {
@@ -65,7 +66,7 @@ public static class ContentBuildCache
         try
         {
             // The record itself may be a link or a pipe: the entry is removed, never opened.
-            if (Path.Exists(record) || new FileInfo(record).LinkTarget is not null) File.Delete(record);
+            RemoveEntry(record);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,7 +77,7 @@ public static class ContentBuildCache
         try
         {
             if (Directory.Exists(outDir)) Directory.Delete(outDir, recursive: true);
-            else if (Path.Exists(outDir) || new FileInfo(outDir).LinkTarget is not null) File.Delete(outDir);
+            else RemoveEntry(outDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,6 +86,12 @@ public static class ContentBuildCache
         var result = ContentBuilder.Build(dataDir, outDir, log);
         if (result.Succeeded && sources is not null) Write(record, outDir, sources, log);
         return result;
+    }
+
+    // Removes whatever entry stands at the path that is no folder (a file, a link, a pipe) without opening or following it.
+    private static void RemoveEntry(string path)
+    {
+        if (Path.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
     }
 
     // A path relative to the folder as the content paths name it: '/' between the segments.
@@ -214,7 +221,12 @@ public static class ContentBuildCache
         string temporary = record + ".tmp";
         try
         {
-            File.WriteAllText(temporary, text.ToString(), new UTF8Encoding(false));
+            // Whatever stands at the temporary name (a file a stopped start left, a link, a pipe) is
+            // removed unopened, and the file is then created new and exclusively: no link is followed
+            // and no special file is opened, and an entry made there meanwhile fails the write.
+            RemoveEntry(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                stream.Write(new UTF8Encoding(false).GetBytes(text.ToString()));
             File.Move(temporary, record, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

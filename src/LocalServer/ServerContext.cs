@@ -14,7 +14,8 @@ internal sealed class ServerContext
         Rules = rules;
         Clock = clock;
         Faults = faults;
-        MapObjects = new MapObjectPaths.Handlers(database, rules.Upgrades, rules.Harvest, rules.EventEffects, clock, new MarketChecks(rules.Upgrades, rules.Wonders, rules.Blessings), rules.EventBuildings)
+        Citizens = new CitizenPool(rules);
+        MapObjects = new MapObjectPaths.Handlers(database, rules.Upgrades, rules.Harvest, rules.EventEffects, clock, new MarketChecks(rules.Upgrades, rules.Wonders, rules.Blessings, Citizens), rules.EventBuildings)
         {
             Pass = rules.EventPass,
             Nations = rules.Treaties,
@@ -30,6 +31,9 @@ internal sealed class ServerContext
     public TimeProvider Clock { get; }
 
     public FaultSwitch Faults { get; }
+
+    /// <summary>The one pool of citizens every citizen job of a city takes from.</summary>
+    public CitizenPool Citizens { get; }
 
     /// <summary>Answers the development paths (the matchmaking pool, the war state transit).</summary>
     public bool DevelopmentPaths { get; init; }

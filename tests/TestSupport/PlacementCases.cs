@@ -13,6 +13,9 @@ public static class PlacementCases
     {
         public static readonly Kind TownHall = new("town_hall", 1001);
         public static readonly Kind ClockTower = new("deco_clocktower", 9380);
+
+        /// <summary>A flag laid on the ground: it takes no cells from what is placed after it.</summary>
+        public static readonly Kind Flag = new("deco_flag", 9381);
         public static readonly Kind Road = new("road", 0);
     }
 
@@ -49,6 +52,9 @@ public static class PlacementCases
         new(name, standing, new Request(standing[1].Kind, new[] { first, second }, new[] { 1, 2 }), allowed);
 
     private static readonly Body[] s_twoTowers = { TownHall, new(Kind.ClockTower, 0f, -7f), new(Kind.ClockTower, 5f, -7f) };
+    private static readonly Body[] s_towerThenFlag = { TownHall, new(Kind.ClockTower, 0f, -7f), new(Kind.Flag, 5f, -7f) };
+    private static readonly Body[] s_flagThenTower = { TownHall, new(Kind.Flag, 5f, -7f), new(Kind.ClockTower, 0f, -7f) };
+    private static readonly Body[] s_twoFlags = { TownHall, new(Kind.Flag, 0f, -7f), new(Kind.Flag, 5f, -7f) };
 
     public static readonly Case[] All =
     {
@@ -77,5 +83,12 @@ public static class PlacementCases
         Move("the town hall moved half off the open middle", new[] { TownHall }, 0, "7.5,-2.5", false),
         MoveTwo("two clock towers moved onto one cell", s_twoTowers, "3,-8", "3.0,-8", false),
         MoveTwo("two clock towers swapped", s_twoTowers, "5,-7", "0,-7", true),
+        // Each moved body is set down in turn: a later one may not share a cell with an earlier one
+        // that takes its cells; a flag takes none, so a later tower may stand over it.
+        MoveTwo("a clock tower, then a flag moved onto its cell", s_towerThenFlag, "3,-8", "3,-8", false),
+        MoveTwo("a flag, then a clock tower moved onto its cell", s_flagThenTower, "3,-8", "3,-8", true),
+        MoveTwo("two flags moved onto one cell", s_twoFlags, "3,-8", "3,-8", true),
+        Move("a flag moved onto the town hall", new[] { TownHall, new Body(Kind.Flag, 0f, -7f) }, 1, "1,-1", false),
+        Move("a clock tower moved onto a standing flag", new[] { TownHall, new Body(Kind.Flag, 0f, -7f), new Body(Kind.ClockTower, 5f, -7f) }, 2, "0,-7", true),
     };
 }

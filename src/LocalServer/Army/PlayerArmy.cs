@@ -69,8 +69,14 @@ internal sealed class PlayerArmy
         return 0;
     }
 
-    /// <summary>The player's troop factories: serial, object index and level.</summary>
+    /// <summary>The player's map objects: serial, object index and the level that stands (a level still being built is not counted).</summary>
     public List<(string Serial, int ObjectId, int Level)> Buildings { get; } = new();
+
+    /// <summary>The serials of the player's objects whose next level is being built.</summary>
+    public HashSet<string> Building { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the object of <paramref name="serial"/> is finished: its first level stands and no step of it runs.</summary>
+    public bool IsFinished(string serial, int standingLevel) => standingLevel >= 1 && !Building.Contains(serial);
 
     public static PlayerArmy Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
@@ -96,12 +102,18 @@ internal sealed class PlayerArmy
             while (row.Read()) army.Researches.Add(new Research(row.GetInt32(0), row.GetInt32(1) != 0, row.GetInt64(2), row.GetInt64(3)));
         using (var select = army.Command("SELECT second_slot FROM armory_slots WHERE user_id = $user_id"))
             army.SecondSlot = Convert.ToInt32(select.ExecuteScalar() ?? 0, CultureInfo.InvariantCulture) != 0;
-        using (var select = army.Command("SELECT serial, object_id, lv FROM city_objects WHERE user_id = $user_id ORDER BY seq"))
+        using (var select = army.Command("SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms FROM city_objects WHERE user_id = $user_id ORDER BY seq"))
         using (var row = select.ExecuteReader())
             while (row.Read())
+            {
                 // A stored object that does not read is left out, as the login leaves it out of the city.
-                if (row.GetValue(0) is string serial && Int(row.GetValue(1)) is { } objectId && Int(row.GetValue(2)) is { } level)
-                    army.Buildings.Add((serial, objectId, level));
+                if (row.GetValue(0) is not string serial || Int(row.GetValue(1)) is not { } objectId || Int(row.GetValue(2)) is not { } level
+                    || Int(row.GetValue(3)) is not { } standing) continue;
+                // While a step runs the stored level is the one being built; what stands is the level before it.
+                bool stepRunning = level == standing + 1 && row.GetValue(4) is long start && start > 0;
+                army.Buildings.Add((serial, objectId, stepRunning ? standing : level));
+                if (stepRunning) army.Building.Add(serial);
+            }
         army.Techs = new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech);
         using (var select = army.Command("SELECT object_id, start_ms, end_ms FROM player_blessings WHERE user_id = $user_id ORDER BY object_id"))
         using (var row = select.ExecuteReader())

@@ -4,7 +4,7 @@ namespace LocalServer;
 
 // "drone_factory/drone_add": one drone from the player's drone factory, for its kind's cost at the
 // factory's level (the server's own price: the client's "oil" is not trusted), into the drone room.
-// Refusals: 11103 no drone factory of the player or no drone kind it builds; 11101 the cost is not
+// Refusals: 11103 no finished drone factory of the player or no drone kind it builds; 11101 the cost is not
 // held; 11106 the drone would not fit the drone room.
 public static partial class TroopPaths
 {
@@ -13,8 +13,9 @@ public static partial class TroopPaths
         public object? DroneAdd(GameRequest request, long userId) => writes.Write(request, userId, (city, army, _, answer) =>
         {
             (TroopRules.Troop Drone, int Level)? made = null;
-            foreach (var (_, objectId, level) in army.Buildings)
-                if (buildings.KindOf(objectId) is { } kind && troops.IsDroneFactory(kind) && troops.DroneOf(kind) is { } drone
+            // Only a finished drone factory builds: the client opens its window once its first level stands and while no step runs.
+            foreach (var (serial, objectId, level) in army.Buildings)
+                if (army.IsFinished(serial, level) && buildings.KindOf(objectId) is { } kind && troops.IsDroneFactory(kind) && troops.DroneOf(kind) is { } drone
                     && (made is null || level > made.Value.Level))
                     made = (drone, level);
             if (made is not { } factory || factory.Drone.At(factory.Level) is not { } record) return MapObjectPaths.WrongObjectState;

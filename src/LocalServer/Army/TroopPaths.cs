@@ -14,10 +14,12 @@ namespace LocalServer;
 /// Refusals answer a status of the client's alive set with the player's current resources and
 /// store nothing: 11101 the cost is not held; 11103 the request names no troop factory of the
 /// player, no queued bucket, no finished unit at all or more finished units than held, or cannot
-/// be read; 11104 crowns offered below the price of the time left; 11105 a kind the troop and
-/// spell tables do not know (a removal's too), the building cannot train, or the player has not
-/// unlocked (<see cref="TroopRules.IsUnlocked"/>; a retraining is not asked for it); 11106 the
-/// units would not fit the troop factories' housing.
+/// be read, or a training names a factory whose first level does not stand yet or whose next
+/// level is being built; 11104 crowns offered below the price of the time left; 11105 a kind the
+/// troop and spell tables do not know (a removal's too), one the factory's configuration does not
+/// list (an oil barracks: not at its level), or one the player has not unlocked by the levels that
+/// stand (<see cref="TroopRules.IsUnlocked"/>; a retraining is not asked for it); 11106 the units
+/// would not fit the troop factories' housing.
 /// </para>
 /// <para>
 /// Retraining takes units off the player's stored retrain list: a request with "is_rebuild" 1, or
@@ -96,7 +98,9 @@ public static partial class TroopPaths
                 if (Factory(army, serial) is not { } factory) return MapObjectPaths.WrongObjectState;
                 if (node?["list_production_troop"] is not JsonArray runs) return MapObjectPaths.WrongObjectState;
                 // Drones are bought one at a time on the drone path, never queued.
-                if (troops.IsDroneFactory(factory.Kind)) return UnknownTroop;
+                if (troops.IsDroneFactory(factory.Kind)) return city.Refuse(UnknownTroop, "a drone factory queues nothing");
+                // The client opens a factory's training only once its first level stands and while no step of it runs.
+                if (!army.IsFinished(serial, factory.Level)) return city.Refuse(MapObjectPaths.WrongObjectState, factory.Kind + " " + serial + " is not finished");
                 var queue = army.Production.TryGetValue(serial, out var held) ? held : army.Production[serial] = new PlayerArmy.Queue();
                 foreach (var run in runs)
                 {
@@ -111,6 +115,9 @@ public static partial class TroopPaths
                         continue;
                     }
                     if (troops.TroopOf(objectId) is not { Trainable: true } troop || troop.At(army.LevelOf(objectId)) is not { } level) return UnknownTroop;
+                    // A factory trains only the kinds its configuration lists, an oil barracks only those its level allows there.
+                    if (!troops.Trains(factory.Kind, troop) || !troops.IsAvailableHere(army.ObjectIdOf(serial), factory.Kind, factory.Level, troop))
+                        return city.Refuse(UnknownTroop, factory.Kind + " at level " + factory.Level.ToString(CultureInfo.InvariantCulture) + " does not train " + troop.Name);
                     // A retraining takes back units the player had, whatever unlocked them; training by hand needs the kind unlocked.
                     if (!IsRebuild(request) && !troops.IsUnlocked(army, buildings, troop)) return city.Refuse(UnknownTroop, troop.Name + " is not unlocked");
                     if (!city.TryCharge(level.TrainCostTag, Cost(level.TrainCost, count))) return MapObjectPaths.NotEnoughResources;

@@ -34,12 +34,8 @@ public static partial class CityExtraPaths
             if (!HasOpenSide(block, plots)) return MapObjectPaths.WrongObjectState;
             if (plots.Count >= rules.AgeLimit(city.Age)) return MapObjectPaths.LevelNotAllowed;
             if (!rules.TryGetClearing(plots.Count + 1, out var clearing)) return MapObjectPaths.LevelNotAllowed;
-            // A clearing takes its citizens while it runs, beside those on running upgrades.
-            int needed = rules.ClearingCitizens;
-            int free = needed > 0 ? steps.Market.FreeCitizens(city) - plots.Count(p => p.Plot.Upgrading) * needed : 0;
-            if (free < needed)
-                return city.Refuse(MapObjectPaths.WrongObjectState, "a clearing needs " + needed.ToString(CultureInfo.InvariantCulture) + " citizens and "
-                    + free.ToString(CultureInfo.InvariantCulture) + " are free");
+            // A clearing takes its citizens from the pool every other job takes from.
+            if (steps.Market.Citizens.Check(city, rules.ClearingCitizens, "a clearing") is var busy and not 0) return busy;
             // The running discount events lower the price, an age discount for the age whose limit first allows this plot.
             int price = steps.DiscountedCost("expansion", clearing.Resource, clearing.Amount, () => rules.AgeForExpansions(plots.Count + 1));
             if (!city.TryCharge(clearing.Resource, price)) return MapObjectPaths.NotEnoughResources;

@@ -8,8 +8,8 @@ namespace LocalServer;
 /// at once: each body's position reads as a grid cell (numbers, not texts, so "12,12" and
 /// "12.0,12" are one cell), its whole footprint lies on open land (the open middle or a cleared
 /// plot, which also keeps it off the grid's outer rows and columns), and no cell of it is taken
-/// by a standing object, tile or blessing that takes its cells, nor by another body of the same
-/// request. Objects being moved leave their old cells, so a batch may swap two objects.
+/// by a standing object, tile or blessing that takes its cells, nor by an earlier body of the same
+/// request that takes its cells. Objects being moved leave their old cells, so a batch may swap two objects.
 /// </summary>
 internal static class CityPlacement
 {
@@ -52,8 +52,10 @@ internal static class CityPlacement
             foreach (var cell in Cells((PlayerBlessings.FirstCell(x, side.X), PlayerBlessings.FirstCell(y, side.Y)), side))
                 taken.TryAdd(cell, name);
         }
-        // Two bodies of the request meet when they share a cell and either of them takes its cells.
-        var placed = new Dictionary<(int, int), (string Name, bool Takes)>();
+        // The bodies of the request are set down in their order, as the client places them one after
+        // another: a body may not share a cell with an earlier one that takes its cells, while one
+        // that takes none (a flag) is no obstacle to those after it.
+        var placed = new Dictionary<(int, int), string>();
         foreach (var (body, first, side) in bodies)
         {
             bool takes = rules.TakesCells(body.ObjectId);
@@ -61,9 +63,9 @@ internal static class CityPlacement
             {
                 if (taken.TryGetValue(cell, out string? other))
                     return body.Name + " at " + ServerLog.Clean(body.Position) + " would stand on " + other;
-                if (placed.TryGetValue(cell, out var earlier) && (takes || earlier.Takes))
-                    return body.Name + " at " + ServerLog.Clean(body.Position) + " would share a cell with " + earlier.Name;
-                placed.TryAdd(cell, (body.Name, takes));
+                if (placed.TryGetValue(cell, out string? earlier))
+                    return body.Name + " at " + ServerLog.Clean(body.Position) + " would share a cell with " + earlier;
+                if (takes) placed[cell] = body.Name;
             }
         }
         return string.Empty;

@@ -10,8 +10,10 @@ namespace LocalServer;
 /// the live home layout (the city's own positions) always among them; "…_layout_save" stores one
 /// record after checking its id, keys, list lengths, positions and orientation names against the
 /// session player's city; "…_layout_set" makes a home layout and a world-war layout the active
-/// ones, the home layout's positions becoming the city's live positions. Each request is checked
-/// whole and stored in one transaction, or refused with nothing stored. An object whose kind stands
+/// ones, the home layout's positions becoming the city's live positions; the world-war layouts are
+/// the player's once a command post of theirs stands. The city a saved or activated layout makes
+/// passes the client's placement rule. Each request is checked whole and stored in one
+/// transaction, or refused with nothing stored. An object whose kind stands
 /// at the same place in every layout (tagged sync_layout_position) is written as "0,0" in a record;
 /// that entry is no place, so its live position stays.
 /// </summary>
@@ -30,16 +32,26 @@ internal static class LayoutPaths
     // The tag of the kinds that stand at one place in every layout.
     private const string SyncLayoutPositionTag = "sync_layout_position";
 
+    // The tag of the world-war command post, whose standing unlocks the world-war layouts.
+    private const string CommandPostTag = "command_post";
+
     internal static void Register(ServerContext server)
     {
         var (game, database, rules) = (server.Game, server.Database, server.Rules);
-        Func<int, bool> fixedPlace = objectId => rules.Quests.KindHasTag(rules.Upgrades.KindOf(objectId), SyncLayoutPositionTag);
+        var kinds = new Kinds(
+            objectId => rules.Quests.KindHasTag(rules.Upgrades.KindOf(objectId), SyncLayoutPositionTag),
+            objectId => rules.Quests.KindHasTag(rules.Upgrades.KindOf(objectId), CommandPostTag),
+            rules.Blessings, CityExtraPaths.ExpansionIdOf(rules.Upgrades));
         game.MapUser(InfoPath, (_, userId) => database.Read((connection, transaction) => Info(connection, transaction, userId)));
         game.MapUser(SavePath, (request, userId) => Answer(request, userId, database,
-            (r, connection, transaction, user) => Save(r, connection, transaction, user, fixedPlace)));
+            (r, connection, transaction, user) => Save(r, connection, transaction, user, kinds)));
         game.MapUser(SetPath, (request, userId) => Answer(request, userId, database,
-            (r, connection, transaction, user) => Set(r, connection, transaction, user, fixedPlace)));
+            (r, connection, transaction, user) => Set(r, connection, transaction, user, kinds)));
     }
+
+    // What the layouts ask of the kinds: which stand at one place in every layout, which is the
+    // command post, and the footprints and plots the placement rule reads.
+    private sealed record Kinds(Func<int, bool> FixedPlace, Func<int, bool> CommandPost, BlessingRules Footprints, int ExpansionId);
 
     /// <summary>The player's active home and world-war layout ids; the first ones until a layout was activated.</summary>
     public static (int Home, int WorldWar) CurrentIds(SqliteConnection connection, SqliteTransaction transaction, long userId)
@@ -71,27 +83,31 @@ internal static class LayoutPaths
         return new JsonObject { ["list_user_map_object_layout"] = list };
     }
 
-    private static (string, object?) Save(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Func<int, bool> fixedPlace)
+    private static (string, object?) Save(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Kinds kinds)
     {
         if (!TryLayoutId(request, "layout_id", out int layoutId, out string problem)) return (problem, null);
-        if (!IsHomeLayout(layoutId) && !(IsWorldWarLayout(layoutId) && HasCommandPost()))
-            return ("layout " + layoutId.ToString(CultureInfo.InvariantCulture) + " is not one of the player's layouts", null);
         var city = PlayerCity.Read(connection, transaction, userId);
+        if (!IsHomeLayout(layoutId) && !(IsWorldWarLayout(layoutId) && HasCommandPost(city, kinds)))
+            return ("layout " + layoutId.ToString(CultureInfo.InvariantCulture) + " is not one of the player's layouts", null);
         if (!TryReadRecord(request, city, layoutId, out var record, out problem)) return (problem, null);
+        // The client saves a layout only when every object it places may stand there.
+        if (PlacementProblem(connection, transaction, userId, city, record, kinds) is { Length: > 0 } refused) return ("layout " + Text(layoutId) + ": " + refused, null);
 
         StoreRecord(connection, transaction, userId, layoutId, record);
         // The active home layout is the city's live arrangement.
-        if (layoutId == CurrentIds(connection, transaction, userId).Home) ApplyToCity(connection, transaction, userId, city, record, fixedPlace);
+        if (layoutId == CurrentIds(connection, transaction, userId).Home) ApplyToCity(connection, transaction, userId, city, record, kinds.FixedPlace);
         return (string.Empty, null);
     }
 
-    private static (string, object?) Set(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Func<int, bool> fixedPlace)
+    private static (string, object?) Set(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Kinds kinds)
     {
         if (!TryLayoutId(request, "layout_id", out int home, out string problem)
             || !TryLayoutId(request, "ww_layout_id", out int worldWar, out problem))
             return (problem, null);
         if (!IsHomeLayout(home)) return ("layout " + home.ToString(CultureInfo.InvariantCulture) + " is not a home layout", null);
-        bool warAllowed = HasCommandPost() ? IsWorldWarLayout(worldWar) : worldWar == 0;
+        var city = PlayerCity.Read(connection, transaction, userId);
+        // The client names a world-war layout while the player has a command post standing, and 0 without one.
+        bool warAllowed = HasCommandPost(city, kinds) ? IsWorldWarLayout(worldWar) : worldWar == 0;
         if (!warAllowed) return ("world-war layout " + worldWar.ToString(CultureInfo.InvariantCulture) + " cannot be made active", null);
 
         var (currentHome, _) = CurrentIds(connection, transaction, userId);
@@ -99,10 +115,12 @@ internal static class LayoutPaths
         {
             var stored = StoredRecords(connection, transaction, userId);
             if (!stored.TryGetValue(home, out var record)) return ("layout " + home.ToString(CultureInfo.InvariantCulture) + " has no record", null);
+            // The city the layout makes is held to the placement rule as it stands now, which may have changed since the save.
+            if (PlacementProblem(connection, transaction, userId, city, record, kinds) is { Length: > 0 } refused) return ("layout " + Text(home) + ": " + refused, null);
             // The live arrangement is kept as the record of the layout it leaves.
             var leaving = LiveRecord(connection, transaction, userId, currentHome, stored.GetValueOrDefault(currentHome));
             StoreRecord(connection, transaction, userId, currentHome, leaving);
-            ApplyToCity(connection, transaction, userId, PlayerCity.Read(connection, transaction, userId), record, fixedPlace);
+            ApplyToCity(connection, transaction, userId, city, record, kinds.FixedPlace);
         }
 
         using (var upsert = CityStore.Command(connection, transaction, userId, """
@@ -121,8 +139,52 @@ internal static class LayoutPaths
 
     private static bool IsWorldWarLayout(int id) => id is >= FirstWorldWarLayout and <= LastWorldWarLayout;
 
-    // Our content has no command post kind, so no city stands one and world-war layouts stay locked.
-    private static bool HasCommandPost() => false;
+    // Whether a command post of the player stands: its first level is built, as the client counts only a constructed one.
+    private static bool HasCommandPost(PlayerCity city, Kinds kinds) => city.StandingObjectIds.Any(kinds.CommandPost);
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Empty when the city the record makes passes the client's placement rule (<see cref="CityPlacement"/>):
+    /// every object, piece and blessing the record places, at its place there, and every one the
+    /// record leaves where it stands (not named, or standing at one place in every layout) at its
+    /// live place; one the record names with no place is in the editor's tray and stands nowhere.
+    /// Else the refusal.
+    /// </summary>
+    private static string PlacementProblem(SqliteConnection connection, SqliteTransaction transaction, long userId, PlayerCity city, JsonObject record, Kinds kinds)
+    {
+        var placing = new List<CityPlacement.Placing>();
+        var moving = new HashSet<string>(StringComparer.Ordinal);
+        void Place(string name, int objectId, string? position)
+        {
+            moving.Add(name);
+            if (!string.IsNullOrEmpty(position)) placing.Add(new CityPlacement.Placing(name, objectId, position));
+        }
+
+        var objects = record["user_map_object_position"] as JsonObject;
+        foreach (var (serial, live) in city.Objects)
+        {
+            city.TryObjectId(serial, out int objectId);
+            bool named = !kinds.FixedPlace(objectId) && objects is not null && objects.ContainsKey(serial);
+            Place(CityPlacement.ObjectName(serial), objectId, named ? TextOf(objects![serial]) : live);
+        }
+        foreach (var (field, tileKind) in new[] { ("wall_position", CityTile.Wall), ("gate_position", CityTile.Gate), ("road_position", CityTile.Road), ("bastion_position", CityTile.Bastion) })
+        {
+            var positions = TextList(record[field]);
+            var tiles = city.Tiles(tileKind);
+            for (int i = 0; i < tiles.Count; i++)
+                Place(CityPlacement.TileName(tileKind, tiles[i].Seq), 0, i < positions.Count ? positions[i] : tiles[i].Position);
+        }
+        var blessings = record["bless_position"] as JsonObject;
+        foreach (var (objectId, live) in city.Blessings)
+        {
+            string key = Text(objectId);
+            Place(CityPlacement.BlessingName(objectId), objectId, blessings is not null && blessings.ContainsKey(key) ? TextOf(blessings[key]) : live);
+        }
+        return CityPlacement.Check(connection, transaction, userId, kinds.Footprints, kinds.ExpansionId, placing, moving);
+    }
+
+    private static string TextOf(JsonNode? node) => node is JsonValue value && value.TryGetValue(out string? text) ? text ?? string.Empty : string.Empty;
 
     private static bool TryLayoutId(GameRequest request, string field, out int id, out string problem)
     {
@@ -364,6 +426,9 @@ internal static class LayoutPaths
 
         public bool HasObject(string serial) => m_objectIds.ContainsKey(serial);
 
+        /// <summary>The object index of every object of the player whose first level is built, placed or not.</summary>
+        public List<int> StandingObjectIds { get; } = new();
+
         public bool TryObjectId(string serial, out int objectId) => m_objectIds.TryGetValue(serial, out objectId);
 
         /// <summary>The position text of each of the player's blessings, by object index.</summary>
@@ -376,11 +441,12 @@ internal static class LayoutPaths
         {
             var city = new PlayerCity();
             using (var select = CityStore.Command(connection, transaction, userId,
-                       "SELECT serial, position, object_id FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL ORDER BY seq"))
+                       "SELECT serial, position, object_id, last_update_lv FROM city_objects WHERE user_id = $user_id ORDER BY seq"))
             using (var row = select.ExecuteReader())
             {
                 while (row.Read())
                 {
+                    if (row.GetInt64(3) >= 1) city.StandingObjectIds.Add(row.GetInt32(2));
                     if (!StoredValue.TryText(row, 0, out string serial) || !StoredValue.TryText(row, 1, out string position)) continue;
                     city.Objects.Add((serial, position));
                     city.m_objectIds[serial] = row.GetInt32(2);

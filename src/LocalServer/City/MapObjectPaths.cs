@@ -159,8 +159,7 @@ public static class MapObjectPaths
             if (!AllowedAtAge(kind!, next, city.Age)) return LevelNotAllowed;
             if (kind == UpgradeRules.TownHall && rules.PlayerLevelForAge(next) is var needed && city.Level < needed)
                 return city.Refuse(LevelNotAllowed, "age " + Text(next) + " asks for player level " + Text(needed) + ", the player is at " + Text(city.Level));
-            if (rules.CitizensFor(kind, next) is var citizens and > 0 && market.FreeCitizens(city) is var free && free < citizens)
-                return city.Refuse(WrongObjectState, kind + " level " + Text(next) + " needs " + Text(citizens) + " citizens and " + Text(free) + " are free");
+            if (market.Citizens.Check(city, rules.CitizensFor(kind, next), kind + " level " + Text(next)) is var busy and not 0) return busy;
             if (!city.TryCharge(step.CostTag, DiscountedCost(city, kind, o.LastUpdateLevel, step.CostTag, step.CostAmount))) return NotEnoughResources;
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             o = o with { Level = next, StartMs = now, EndMs = now + step.DurationMs };
@@ -180,6 +179,7 @@ public static class MapObjectPaths
             if (o.Upgrading) return city.Refuse(WrongObjectState, "a stage is running");
             if (o.LastUpdateLevel >= stages.Count) return city.Refuse(LevelNotAllowed, "every stage is done");
             string kind = rules.KindOf(o.ObjectId)!;
+            if (market.Citizens.Check(city, stages.Citizens, kind + " stage " + Text(o.LastUpdateLevel + 1)) is var busy and not 0) return busy;
             int cost = DiscountedCost(city, kind, o.LastUpdateLevel, stages.CostTag, stages.Contribution);
             if (!city.TryCharge(stages.CostTag, cost))
                 return city.Refuse(NotEnoughResources, "a stage costs " + cost.ToString(CultureInfo.InvariantCulture) + " " + stages.CostTag);

@@ -9,12 +9,15 @@ namespace LocalServer;
 /// house package bought), free citizens for a first level that takes some, one wonder per age,
 /// and a free spot on open land by the client's placement rule. Each refusal is given with its reason for the log.
 /// </summary>
-internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, BlessingRules footprints)
+internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, BlessingRules footprints, CitizenPool citizens)
 {
     private const string House = "house";
 
     /// <summary>The wonder rules the checks read.</summary>
     public WonderRules Wonders => wonders;
+
+    /// <summary>The city's one pool of citizens, which every job takes from.</summary>
+    public CitizenPool Citizens => citizens;
 
     // The starter houses and the age from which each counts as a house.
     private static readonly (string Kind, int FromAge)[] s_starterHouses = { ("starter_house", 9), ("starter_house2", 11), ("starter_house3", 14) };
@@ -52,13 +55,7 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
     }
 
     /// <summary>0 when the free citizens can build the first level of <paramref name="kind"/>, else the refusal.</summary>
-    public int CheckCitizens(PlayerCity city, string kind)
-    {
-        int needed = rules.CitizensFor(kind, 1);
-        if (needed <= 0) return 0;
-        int free = FreeCitizens(city);
-        return free >= needed ? 0 : city.Refuse(MapObjectPaths.WrongObjectState, kind + " needs " + Text(needed) + " citizens and " + Text(free) + " are free");
-    }
+    public int CheckCitizens(PlayerCity city, string kind) => citizens.Check(city, rules.CitizensFor(kind, 1), kind);
 
     /// <summary>0 unless <paramref name="kind"/> is a wonder and a wonder of its age already stands, else the refusal.</summary>
     public int CheckWonder(PlayerCity city, string kind)
@@ -109,19 +106,6 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
         int allowed = rules.Allowance(kind, city.Age, techs);
         if (kind == House) allowed += s_housePackages.Count(p => PurchaseCount(city, p) >= 1);
         return allowed;
-    }
-
-    // Citizens of the built homes, less those on a running construction or upgrade.
-    public int FreeCitizens(PlayerCity city)
-    {
-        int free = 0;
-        foreach (var o in city.Objects())
-        {
-            string? kind = rules.KindOf(o.ObjectId);
-            if (o.LastUpdateLevel >= 1) free += rules.HomeCitizens(kind);
-            if (o.Upgrading) free -= rules.CitizensFor(kind, o.Level);
-        }
-        return free;
     }
 
     private int Count(PlayerCity city, string kind) => rules.ObjectIdOf(kind) is var id and >= 0 ? city.Count(id) : 0;

@@ -12,7 +12,7 @@ namespace LocalServer;
 /// <para>
 /// Refusals answer a status with the player's current resources and store nothing: 11101 the
 /// cost is not held; 11103 a named object is not the player's debris or not in a state for the
-/// action, or the request names none (this server's content has no ruins, so every sale is
+/// action, its clearing's citizens are not free (<see cref="CitizenPool"/>), or the request names none (this server's content has no ruins, so every sale is
 /// refused so); 11104 a completion before the end without the crown price of the time left.
 /// </para>
 /// </summary>
@@ -27,7 +27,7 @@ internal static class DebrisPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules);
+        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules, server.Citizens);
         game.MapUser(ClearStartPath, paths.Start);
         game.MapUser(ClearCompletePath, paths.Complete);
         game.MapUser(ClearCancelPath, paths.Cancel);
@@ -35,16 +35,18 @@ internal static class DebrisPaths
         game.MapUser(UpdateSpawnPath, paths.UpdateSpawn);
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages)
+    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages, CitizenPool citizens)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
         public object? Start(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, _) =>
         {
             if (!HomeMapRequest.TryReadSerials(request, "set_debris_clear_start", out var serials)) return MapObjectPaths.WrongObjectState;
+            int free = citizens.Free(city);
             foreach (long serial in serials)
             {
                 if (!TryFindDebris(city, serial, out var o, out var job) || o.StartMs > 0) return MapObjectPaths.WrongObjectState;
+                if (CitizenPool.Take(city, ref free, job.Citizens, "clearing " + o.Serial) is var busy and not 0) return busy;
                 if (!city.TryCharge(job.CostTag, job.CostAmount)) return MapObjectPaths.NotEnoughResources;
                 HomeObjects.Save(city, o with { StartMs = Now });
             }

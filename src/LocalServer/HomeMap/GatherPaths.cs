@@ -10,7 +10,7 @@ namespace LocalServer;
 /// one write transaction of the session player's city, on the server clock.
 /// <para>
 /// Refusals answer a status with the player's current resources and store nothing: 11103 a named object is not the player's gatherable, is being built or is
-/// not in a state for the action, or the request is malformed; 11104 a completion or reset
+/// not in a state for the action, a gathering's citizens are not free (<see cref="CitizenPool"/>), or the request is malformed; 11104 a completion or reset
 /// before its end without the crown price of the time left.
 /// </para>
 /// </summary>
@@ -24,14 +24,14 @@ internal static class GatherPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules);
+        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules, server.Citizens);
         game.MapUser(StartPath, paths.Start);
         game.MapUser(CompletePath, paths.Complete);
         game.MapUser(CancelPath, paths.Cancel);
         game.MapUser(ResetPath, paths.Reset);
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages)
+    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages, CitizenPool citizens)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -39,10 +39,12 @@ internal static class GatherPaths
         {
             if (!HomeMapRequest.TryReadNumbers(request, "map_gather_start", out var entries)) return MapObjectPaths.WrongObjectState;
             long now = Now;
+            int free = citizens.Free(city);
             foreach (var (serial, _) in entries)
             {
                 if (!TryFindGatherable(city, serial, out var g, out var job) || g.StartMs > 0) return MapObjectPaths.WrongObjectState;
                 if (g.LastMs > 0 && g.LastMs + job.RegenerationMs - now > MapObjectPaths.FinishToleranceMs) return MapObjectPaths.WrongObjectState;
+                if (CitizenPool.Take(city, ref free, job.Citizens, "gathering " + g.Serial) is var busy and not 0) return busy;
                 // A gathering costs nothing.
                 HomeObjects.Save(city, new Gathering(g.Serial, now, 0));
             }

@@ -19,7 +19,8 @@ namespace LocalServer;
 /// </para>
 /// <para>
 /// Refusals answer a status with the player's current resources and store nothing: 11103 a
-/// completion names an animal the player does not have, or the request is malformed; 11104 a
+/// completion names an animal the player does not have, a new hunt's citizens are not free
+/// (<see cref="CitizenPool"/>), or the request is malformed; 11104 a
 /// completion for crowns that do not reach the price of the time left (counted from the recorded
 /// start, or the whole hunt when none was recorded).
 /// </para>
@@ -41,13 +42,13 @@ internal static class HuntPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules);
+        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules, server.Citizens);
         game.MapUser(HuntStartPath, paths.Start);
         game.MapUser(HuntCompletePath, paths.Complete);
         game.MapUser(UpdateSpawnPath, paths.UpdateSpawn);
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages)
+    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages, CitizenPool citizens)
     {
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -55,6 +56,7 @@ internal static class HuntPaths
         {
             if (!HomeMapRequest.TryReadNumbers(request, "map_animal_hunt_start", out var entries)) return MapObjectPaths.WrongObjectState;
             long now = Now;
+            int free = citizens.Free(city);
             foreach (var (serial, startMs) in entries)
             {
                 if (!HomeObjects.TryFind(city, HomeObjects.Animal, serial, out var o))
@@ -63,6 +65,9 @@ internal static class HuntPaths
                         + serial.ToString(CultureInfo.InvariantCulture) + "; skipped");
                     continue;
                 }
+                // A hunt already started holds its citizens; a new one takes them from those free.
+                if (o.StartMs == 0 && rules.TryGetHuntable(o.ObjectId, out var hunt)
+                    && CitizenPool.Take(city, ref free, CitizenPool.HuntCitizens(hunt), "hunt " + o.Serial) is var busy and not 0) return busy;
                 HomeObjects.Save(city, o with { StartMs = Math.Clamp(startMs, now - StartWindowMs, now) });
             }
             return 0;

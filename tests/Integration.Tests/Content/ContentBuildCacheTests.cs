@@ -109,26 +109,37 @@ public sealed class ContentBuildCacheTests : IDisposable
         Assert.True(Build().FromCache);
     }
 
-    public static TheoryData<string> Damages => new()
+    // Each damage and the reason the log gives for it.
+    public static TheoryData<string, string> Damages => new()
     {
-        "a built file changed, same length",
-        "a built file removed",
-        "the record cut short",
-        "the record garbled",
-        "the record names a file outside the folder",
-        "the record empty",
-        "the record cut at a line end",
-        "the record cut to its header lines, and a file it no longer names flipped",
-        "a file line added to the record",
-        "a file dropped into the folder",
-        "the record a link to /dev/zero",
-        "the record a pipe",
-        "the record larger than its bound",
+        { "a built file changed, same length", "status.txt changed" },
+        { "a built file removed", "status.txt is missing" },
+        { "the record cut short", "not a build record" },
+        { "the record garbled", "not a build record" },
+        { "the record names a file outside the folder", "outside the folder" },
+        { "the record empty", "not a build record" },
+        { "the record cut at a line end", "cut short or padded" },
+        { "the record cut to its header lines, and a file it no longer names flipped", "not a build record" },
+        { "a file line added to the record", "cut short or padded" },
+        { "the closing line's count changed, its digest kept", "cut short or padded" },
+        { "the source line changed, the closing line kept", "cut short or padded" },
+        { "a file dropped into the folder", "dropped.txt is not named in it" },
+        { "the record a link to /dev/zero", "not a regular file" },
+        { "the record a pipe", "not a regular file" },
+        { "the record larger than its bound", "larger than " },
     };
+
+    // The record's lines with the closing line made again for them: the count of file lines and the digest of the text before it.
+    private static string Sealed(string[] lines)
+    {
+        string body = string.Concat(lines[..^1].Select(line => line + "\n"));
+        string digest = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(body)));
+        return body + "end " + (lines.Length - 3).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + digest + "\n";
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void ADamagedCacheIsLoggedAndBuiltAgainNotServed(string damage)
+    public void ADamagedCacheIsLoggedAndBuiltAgainNotServed(string damage, string reason)
     {
         Build();
         string status = Path.Combine(Output, "status.txt");
@@ -150,8 +161,9 @@ public sealed class ContentBuildCacheTests : IDisposable
             case "the record names a file outside the folder":
                 string outside = m_temp.Combine("server", "outside.txt");
                 File.WriteAllText(outside, "up");
-                File.WriteAllLines(Record, record.Select(line => line.EndsWith(" status.txt", StringComparison.Ordinal)
-                    ? line[..^"status.txt".Length] + Path.Combine("..", "outside.txt") : line));
+                // Sealed again, so that only the file it names is wrong.
+                File.WriteAllText(Record, Sealed(record.Select(line => line.EndsWith(" status.txt", StringComparison.Ordinal)
+                    ? line[..^"status.txt".Length] + Path.Combine("..", "outside.txt") : line).ToArray()));
                 break;
             case "the record empty":
                 File.WriteAllText(Record, string.Empty);
@@ -167,6 +179,14 @@ public sealed class ContentBuildCacheTests : IDisposable
                 break;
             case "a file line added to the record":
                 File.WriteAllLines(Record, record[..^1].Append(record[2]).Append(record[^1]));
+                break;
+            case "the closing line's count changed, its digest kept":
+                string[] end = record[^1].Split(' ');
+                File.WriteAllLines(Record, record[..^1].Append(end[0] + " " + (int.Parse(end[1], System.Globalization.CultureInfo.InvariantCulture) + 1)
+                    .ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + end[2]));
+                break;
+            case "the source line changed, the closing line kept":
+                File.WriteAllLines(Record, record.Select((line, i) => i == 1 ? "source " + new string('0', line.Length - "source ".Length) : line));
                 break;
             case "a file dropped into the folder":
                 File.WriteAllText(Path.Combine(Output, "a", "dropped.txt"), "dropped");
@@ -189,7 +209,7 @@ public sealed class ContentBuildCacheTests : IDisposable
         Assert.True(result.Succeeded);
         Assert.False(result.FromCache);
         Assert.Equal("up", File.ReadAllText(status));
-        Assert.Contains(m_log, line => line.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Contains(m_log, line => line.Contains("is damaged (", StringComparison.Ordinal) && line.Contains(reason, StringComparison.Ordinal));
         // The folder was built again from empty: nothing the build did not write is left in it.
         Assert.False(File.Exists(Path.Combine(Output, "a", "dropped.txt")));
         Assert.True(Build().FromCache);
@@ -197,6 +217,36 @@ public sealed class ContentBuildCacheTests : IDisposable
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    // What may stand at the record's temporary name when a build records itself.
+    public static TheoryData<string> TemporaryEntries => new() { "a pipe", "a link to a file outside the data folder" };
+
+    [Theory]
+    [MemberData(nameof(TemporaryEntries))]
+    public async Task TheRecordIsWrittenIntoANewFile_NeverThroughWhatStandsAtItsTemporaryName(string entry)
+    {
+        string temporary = Record + ".tmp";
+        string outside = m_temp.Combine("outside.txt");
+        File.WriteAllText(outside, "keep");
+        Directory.CreateDirectory(Path.GetDirectoryName(Record)!);
+        if (entry == "a pipe") Assert.Equal(0, MakeFifo(temporary, Convert.ToUInt32("600", 8)));
+        else File.CreateSymbolicLink(temporary, outside);
+
+        var build = Task.Run(Build);
+        // A guard far above a build's need: a write that opened the pipe waits for a reader for ever, so one is given to end the test.
+        if (await Task.WhenAny(build, Task.Delay(TimeSpan.FromMinutes(2))) != build)
+        {
+            using (new FileStream(temporary, FileMode.Open, FileAccess.Read)) { }
+            await build;
+            Assert.Fail("the build waited on the pipe at " + temporary);
+        }
+
+        Assert.True((await build).Succeeded);
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.False(Path.Exists(temporary) || new FileInfo(temporary).LinkTarget is not null);
+        Assert.DoesNotContain(m_log, line => line.Contains("error", StringComparison.Ordinal));
+        Assert.True(Build().FromCache);
+    }
 
     [Fact]
     public void AFailedBuildLeavesNoRecordSoTheNextStartBuildsAgain()

@@ -17,17 +17,19 @@ internal sealed partial class TroopRules
         foreach (var entity in root.Elements("entities").Elements("entity"))
         {
             if ((string?)entity.Attribute("id") is not { Length: > 0 } kind) continue;
-            var levels = entity.Descendants("upgradeHelper").Elements("upgrade")
-                .Select(upgrade => Deltas(upgrade, "nonPersistentPlayerDeltas")
-                    .Where(d => Int(d, "amount") > 0 && ((string?)d.Attribute("name"))?.EndsWith(UnlockedSuffix, StringComparison.Ordinal) == true)
-                    .Select(d => ((string)d.Attribute("name")!)[..^UnlockedSuffix.Length])
-                    .ToHashSet(StringComparer.Ordinal))
-                .ToList();
+            var levels = entity.Descendants("upgradeHelper").Elements("upgrade").Select(upgrade => UnlockedNames(upgrade, "nonPersistentPlayerDeltas")).ToList();
             if (levels.Any(l => l.Count > 0)) m_unlocks[kind] = levels;
         }
     }
 
-    /// <summary>Whether the player may train <paramref name="troop"/>: a starter kind, a researched one, or one a building of the player unlocks at its level.</summary>
+    // The kinds one section of an upgrade level unlocks: its "<kind>_unlocked" deltas of a positive amount.
+    private static HashSet<string> UnlockedNames(XElement upgrade, string section) =>
+        Deltas(upgrade, section)
+            .Where(d => Int(d, "amount") > 0 && ((string?)d.Attribute("name"))?.EndsWith(UnlockedSuffix, StringComparison.Ordinal) == true)
+            .Select(d => ((string)d.Attribute("name")!)[..^UnlockedSuffix.Length])
+            .ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>Whether the player may train <paramref name="troop"/>: a starter kind, a researched one, or one a building of the player unlocks at the level that stands.</summary>
     public bool IsUnlocked(PlayerArmy army, UpgradeRules buildings, Troop troop)
     {
         if (ArmoryRules.StarterUnlocked.Contains(troop.Name) || army.Levels.ContainsKey(troop.ObjectId)) return true;

@@ -18,6 +18,8 @@ internal sealed partial class TroopRules
 
     private readonly Dictionary<int, Troop> m_troops = new();
     private readonly Dictionary<string, List<int>> m_factoryRoom = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, HashSet<string>> m_factoryKinds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<HashSet<string>>> m_itemUnlocks = new(StringComparer.Ordinal);
 
     /// <summary>One level of a troop kind; times in milliseconds; a mercenary's share of the mercenary cap is its merc value.</summary>
     public sealed record Level(long TrainMs, string? TrainCostTag, int TrainCost, int Housing, long ResearchMs, string? ResearchCostTag, int ResearchCost,
@@ -54,8 +56,14 @@ internal sealed partial class TroopRules
             }
             rules.m_troops[objectId] = new Troop(objectId, name, (string?)troop.Attribute("type") ?? name, Math.Max(Int(troop, "maxLevel"), 1), levels);
         }
-        foreach (var (kind, upgrades) in KindsWith(root, "troopFactoryHelper"))
+        foreach (var entity in root.Elements("entities").Elements("entity"))
+        {
+            if ((string?)entity.Attribute("id") is not { Length: > 0 } kind || entity.Descendants("troopFactoryHelper").FirstOrDefault() is not { } factory) continue;
+            var upgrades = entity.Descendants("upgradeHelper").Elements("upgrade").ToList();
             rules.m_factoryRoom[kind] = upgrades.Select(upgrade => DeltaSum(upgrade, "nonPersistentPlayerDeltas", "MAX_TROOPS")).ToList();
+            rules.m_itemUnlocks[kind] = upgrades.Select(upgrade => UnlockedNames(upgrade, "nonPersistentItemDeltas")).ToList();
+            rules.m_factoryKinds[kind] = factory.Elements("troop").Select(t => (string?)t.Attribute("type")).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        }
         rules.ReadSpells(root);
         rules.ReadTraining(root);
         rules.ReadUnlocks(root);
@@ -71,6 +79,23 @@ internal sealed partial class TroopRules
 
     /// <summary>Whether <paramref name="kind"/> trains troops.</summary>
     public bool IsFactory(string? kind) => kind is not null && m_factoryRoom.ContainsKey(kind);
+
+    /// <summary>Whether a troop factory of <paramref name="kind"/> trains <paramref name="troop"/>: its configuration lists the kind.</summary>
+    public bool Trains(string kind, Troop troop) => m_factoryKinds.TryGetValue(kind, out var kinds) && kinds.Contains(troop.Name);
+
+    /// <summary>
+    /// Whether the troop factory of <paramref name="objectId"/> (of <paramref name="kind"/>) at
+    /// <paramref name="level"/> may train <paramref name="troop"/> there: an oil barracks only from the
+    /// last of its levels whose item deltas unlock the kind ("&lt;kind&gt;_unlocked"); any other factory always.
+    /// </summary>
+    public bool IsAvailableHere(int objectId, string kind, int level, Troop troop)
+    {
+        if (!m_oilFactories.Contains(objectId) || !m_itemUnlocks.TryGetValue(kind, out var levels)) return true;
+        int required = 0;
+        for (int i = 0; i < levels.Count; i++)
+            if (levels[i].Contains(troop.Name)) required = i;
+        return level >= required;
+    }
 
     /// <summary>The housing a troop factory of <paramref name="kind"/> at <paramref name="level"/> gives: its levels' room up to that level.</summary>
     public int Room(string kind, int level)

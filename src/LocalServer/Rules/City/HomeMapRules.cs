@@ -30,6 +30,9 @@ internal sealed partial class HomeMapRules
         /// <summary>What the bonus on the job's reward is made of.</summary>
         public RewardKind Kind { get; init; }
 
+        /// <summary>The citizens the job takes while it runs ("citizens").</summary>
+        public int Citizens { get; init; }
+
         /// <summary>The steps of a growing reward by their numbers, in document order; empty for a plain reward table.</summary>
         public IReadOnlyList<(string Number, string Tag, int Amount)> Ramping { get; init; } = [];
 
@@ -153,7 +156,10 @@ internal sealed partial class HomeMapRules
             .Select(r => ((string?)r.Attribute("type") ?? string.Empty, UpgradeRules.Int(r, "amount")))
             .Where(r => r.Item2 > 0)
             .ToList();
-        return new Job(objectId, (string?)helper.Attribute("costType"), UpgradeRules.Int(helper, "cost"), Minutes(helper, "time"), Minutes(helper, "regenTime"), rewards);
+        return new Job(objectId, (string?)helper.Attribute("costType"), UpgradeRules.Int(helper, "cost"), Minutes(helper, "time"), Minutes(helper, "regenTime"), rewards)
+        {
+            Citizens = Math.Max(0, UpgradeRules.Int(helper, "citizens")),
+        };
     }
 
     private static List<(string Number, string Tag, int Amount)> ReadRamping(XElement helper) => helper.Elements("reward")

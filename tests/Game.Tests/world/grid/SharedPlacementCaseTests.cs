@@ -16,7 +16,7 @@ namespace Game.Tests.World;
 /// </summary>
 public sealed class SharedPlacementCaseTests : IDisposable
 {
-    private static readonly string[] s_kinds = { "town_hall", "deco_clocktower", "road", "expansion" };
+    private static readonly string[] s_kinds = { "town_hall", "deco_clocktower", "deco_flag", "road", "expansion" };
 
     private readonly PlacementGrid m_grid = new(SampleKinds());
 

@@ -93,15 +93,15 @@ public sealed class LevelLintTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    // A top age of 2 whose step costs the given gold; one storage of two levels of 500 gold each,
-    // the town hall allowing the given storage levels at ages 1 and 2.
-    private static List<string> GrowthProblems(int stepCost, int levelsAtAge1, int levelsAtAge2, int storageTop = 2)
+    // A top age of 2 whose step costs the given gold; storages of two levels of 500 gold each, the
+    // town hall allowing the given number of them and the given storage levels at ages 1 and 2.
+    private static List<string> GrowthProblems(int stepCost, int levelsAtAge1, int levelsAtAge2, int storageTop = 2, int storages = 1)
     {
         string storage = "<entity id='storage'><components><component type='Tags' value='storage|gold_store|building'/><component type='EntityController'><upgradeHelper><upgrade level='0'/>"
             + string.Concat(Enumerable.Range(1, storageTop).Select(l => "<upgrade level='" + l + "'><nonPersistentItemDeltas><delta name='MAX_GOLD' amount='500'/></nonPersistentItemDeltas></upgrade>"))
             + "</upgradeHelper></component></components></entity>";
         string townHall = Entity("town_hall", "<upgradeHelper><upgrade level='0'/>"
-            + "<upgrade level='1'><nonPersistentPlayerDeltas><delta name='MAX_storage' amount='1'/><delta name='MAX_LEVEL_STORAGE' amount='" + levelsAtAge1 + "'/></nonPersistentPlayerDeltas></upgrade>"
+            + "<upgrade level='1'><nonPersistentPlayerDeltas><delta name='MAX_storage' amount='" + storages + "'/><delta name='MAX_LEVEL_STORAGE' amount='" + levelsAtAge1 + "'/></nonPersistentPlayerDeltas></upgrade>"
             + "<upgrade level='2'><persistentCostDeltas><delta name='GOLD' amount='" + stepCost + "'/></persistentCostDeltas><nonPersistentPlayerDeltas><delta name='MAX_LEVEL_STORAGE' amount='" + levelsAtAge2 + "'/></nonPersistentPlayerDeltas></upgrade></upgradeHelper>");
         var root = XElement.Parse("<Root><globalVars><globalVar tag='MAXIMUM_ALLOWED_AGE' value='2'/></globalVars><entities>" + townHall + storage + "</entities></Root>");
         return LevelLint.GrowthProblems(root);
@@ -114,8 +114,12 @@ public sealed class LevelLintTests
     // The second age opens no level, or a level the storage lacks.
     [InlineData(100, 1, 0, 2, "storage: age 2 opens no new level")]
     [InlineData(100, 1, 1, 1, "storage: age 2 allows level 2 but the kind stops at 1")]
-    public void EachAgeOpensALevelOfTheKindsAPlayerGrowsByAndTheRoomStaysAheadOfTheNextStep(int stepCost, int age1, int age2, int storageTop, string? problem)
+    // Two storages of the kind hold twice the room.
+    [InlineData(999, 1, 1, 2, null, 2)]
+    [InlineData(1000, 1, 1, 2, "age 1: the storages hold 1000 GOLD, not more than the step to age 2 costs (1000)", 2)]
+    public void EachAgeOpensALevelOfTheKindsAPlayerGrowsByAndTheRoomStaysAheadOfTheNextStep(int stepCost, int age1, int age2, int storageTop, string? problem,
+        int storages = 1)
     {
-        Assert.Equal(problem is null ? [] : new[] { problem }, GrowthProblems(stepCost, age1, age2, storageTop));
+        Assert.Equal(problem is null ? [] : new[] { problem }, GrowthProblems(stepCost, age1, age2, storageTop, storages));
     }
 }

@@ -18,7 +18,7 @@ public sealed class TrainingBlessingServerTests : ConfiguredServerTest
     private const string Config = """
         <Root>
           <entities>
-            <entity id="barracks"><components><component type="EntityController"><troopFactoryHelper/><upgradeHelper>
+            <entity id="barracks"><components><component type="EntityController"><troopFactoryHelper><troop type="soldier"/></troopFactoryHelper><upgradeHelper>
               <upgrade level="0"/>
               <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_TROOPS" amount="10"/></nonPersistentPlayerDeltas></upgrade>
             </upgradeHelper></component></components></entity>

@@ -25,13 +25,13 @@ public sealed class TroopArmyServerTests : ConfiguredServerTest
     private const string SecondSlot = "plx/v1/user/armory_upgrade_unlocksecslot";
     private const string Barracks = "100901", FirstHouse = "100401";
 
-    // The barracks houses 10 and unlocks cavalry and the siege engine for training; a soldier takes 20 s, 50 food and 1 place (40 food at level 2, whose
+    // The barracks trains soldiers, cavalry and the siege engine, houses 10 and unlocks cavalry and the siege engine; a soldier takes 20 s, 50 food and 1 place (40 food at level 2, whose
     // research takes a minute and 100 food), cavalry 30 s, 80 food and 2 places, the siege engine
     // costs more food than the player holds.
     private const string Config = """
         <Root>
           <entities>
-            <entity id="barracks"><components><component type="EntityController"><troopFactoryHelper/><upgradeHelper>
+            <entity id="barracks"><components><component type="EntityController"><troopFactoryHelper><troop type="soldier"/><troop type="cavalry"/><troop type="rangedsiege"/></troopFactoryHelper><upgradeHelper>
               <upgrade level="0"/>
               <upgrade level="1" time="0.5"><nonPersistentPlayerDeltas><delta name="MAX_TROOPS" amount="10"/><delta name="cavalry_unlocked" amount="1"/><delta name="rangedsiege_unlocked" amount="1"/></nonPersistentPlayerDeltas></upgrade>
             </upgradeHelper></component></components></entity>

@@ -13,11 +13,11 @@ public sealed class TroopUnlockServerTests : ConfiguredServerTest
     private const string Add = "plx/v1/user/usertroop_add";
     private const string Barracks = "100901";
 
-    // The barracks houses 10 from level 1 and unlocks bazookas at level 2.
+    // The barracks trains soldiers, cavalry and bazookas, houses 10 from level 1 and unlocks bazookas at level 2.
     private const string Config = """
         <Root>
           <entities>
-            <entity id="barracks"><components><component type="EntityController"><troopFactoryHelper/><upgradeHelper>
+            <entity id="barracks"><components><component type="EntityController"><troopFactoryHelper><troop type="soldier"/><troop type="cavalry"/><troop type="bazooka"/></troopFactoryHelper><upgradeHelper>
               <upgrade level="0"/>
               <upgrade level="1" time="0.5"><nonPersistentPlayerDeltas><delta name="MAX_TROOPS" amount="10"/></nonPersistentPlayerDeltas></upgrade>
               <upgrade level="2" time="1"><nonPersistentPlayerDeltas><delta name="bazooka_unlocked" amount="1"/></nonPersistentPlayerDeltas></upgrade>

@@ -25,7 +25,7 @@ public sealed class LayoutFixedPlaceServerTests : ConfiguredServerTest
         """;
 
     public LayoutFixedPlaceServerTests()
-        : base(Config, "fixed-place-layouts")
+        : base(Config, "fixed-place-layouts", everyPlotCleared: true)
     {
     }
 

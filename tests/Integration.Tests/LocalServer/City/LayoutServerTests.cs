@@ -8,14 +8,15 @@ namespace Integration.Tests;
 /// The local server's base layouts: the fetch always holds the live home layout; a saved layout
 /// is stored and fetched back; activating a home layout makes its positions the live ones, which
 /// the next full-state login carries with the new layout id; a save or activation that names what
-/// is not the player's, an id out of range, too many pieces or a bad position is refused whole.
+/// is not the player's, an id out of range, too many pieces or a bad position is refused whole. The
+/// tests that move objects far out start from a later city, every plot cleared.
 /// </summary>
 public sealed class LayoutServerTests : LoggedServerTest
 {
     private const string Info = "plx/v1/user/usermapobject_layout_info";
     private const string Save = "plx/v1/user/usermapobject_layout_save";
     private const string Set = "plx/v1/user/usermapobject_layout_set";
-    private const string TownHall = "100101", FirstHouse = "100401";
+    private const string TownHall = "100101", FirstHouse = "100401", SecondHouse = "100402";
 
     private static (string, string)[] Layout(string id, string objects = "{}", string walls = "[]", string roads = "[]",
         string bastions = "[]", string rotations = "[]", string blessings = "{}", string drone = "") => new[]
@@ -46,6 +47,7 @@ public sealed class LayoutServerTests : LoggedServerTest
     {
         var (userId, token) = await NewPlayerAsync("layouts-switch");
         var before = (await m_client.LoginVornAsync(userId, token)).GetProperty("data");
+        CityObjectRows.ClearEveryPlot(m_server.Database, userId);
         string houseBefore = before.GetProperty("user_map_object_position").GetProperty(FirstHouse).GetString()!;
 
         var saved = await PostAsync(Save, userId, token, Layout("2", $$"""{"{{FirstHouse}}":"-14,-14"}""", walls: """["","-3,12"]""", roads: """["-7,9"]"""));
@@ -74,6 +76,7 @@ public sealed class LayoutServerTests : LoggedServerTest
     {
         var (userId, token) = await NewPlayerAsync("layouts-blessing");
         await m_client.LoginVornAsync(userId, token);
+        CityObjectRows.ClearEveryPlot(m_server.Database, userId);
         m_server.Database.Write((connection, transaction) =>
         {
             using var insert = connection.CreateCommand();
@@ -98,6 +101,8 @@ public sealed class LayoutServerTests : LoggedServerTest
     public async Task SavingTheActiveLayoutMovesTheLiveCity()
     {
         var (userId, token) = await NewPlayerAsync("layouts-save-live");
+        await m_client.LoginVornAsync(userId, token);
+        CityObjectRows.ClearEveryPlot(m_server.Database, userId);
 
         Assert.Equal(200, (await PostAsync(Save, userId, token, Layout("1", $$"""{"{{FirstHouse}}":"-14,-14"}"""))).GetProperty("status_code").GetInt32());
 
@@ -135,6 +140,74 @@ public sealed class LayoutServerTests : LoggedServerTest
         Assert.True(GameEnvelope.BadRequestStatusCode == answer.GetProperty("status_code").GetInt32(), name);
         Assert.Equal(before, string.Join("|", (await FetchAsync(userId, token)).Select(r => r.GetRawText())));
     }
+
+    // Where a layout puts the starter city's houses, and whether the client's placement rule lets them stand there.
+    public static TheoryData<string, bool> Placements => new()
+    {
+        { "the houses swapped", true },
+        { "the first house in the tray", true },
+        { "the first house off open land", false },
+        { "the first house onto the town hall", false },
+        { "the first house onto the second, which stays", false },
+        { "both houses onto one place", false },
+    };
+
+    private static string Arrangement(string placement, string first, string second) => placement switch
+    {
+        "the houses swapped" => $$"""{"{{FirstHouse}}":"{{second}}","{{SecondHouse}}":"{{first}}"}""",
+        "the first house in the tray" => $$"""{"{{FirstHouse}}":""}""",
+        "the first house off open land" => $$"""{"{{FirstHouse}}":"-10,-12"}""",
+        "the first house onto the town hall" => $$"""{"{{FirstHouse}}":"-0.5,-2.5"}""",
+        "the first house onto the second, which stays" => $$"""{"{{FirstHouse}}":"{{second}}"}""",
+        "both houses onto one place" => $$"""{"{{FirstHouse}}":"{{first}}","{{SecondHouse}}":"{{first}}"}""",
+        _ => throw new ArgumentException(placement),
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public async Task ASavedLayoutPassesThePlacementRule_WhetherItIsTheLiveOneOrNot(string placement, bool allowed)
+    {
+        foreach (string layout in new[] { "2", "1" })
+        {
+            var (userId, token) = await NewPlayerAsync("layouts-placement-" + layout);
+            var city = (await m_client.LoginVornAsync(userId, token)).GetProperty("data").GetProperty("user_map_object_position");
+            string objects = Arrangement(placement, city.GetProperty(FirstHouse).GetString()!, city.GetProperty(SecondHouse).GetString()!);
+            string before = await StateAsync(userId, token);
+
+            var answer = await PostAsync(Save, userId, token, Layout(layout, objects));
+
+            Assert.True((allowed ? 200 : GameEnvelope.BadRequestStatusCode) == answer.GetProperty("status_code").GetInt32(), placement + " in layout " + layout);
+            if (!allowed) Assert.Equal(before, await StateAsync(userId, token));
+        }
+    }
+
+    [Fact]
+    public async Task AnActivationWhoseLayoutNoLongerPassesThePlacementRuleIsRefused()
+    {
+        var (userId, token) = await NewPlayerAsync("layouts-set-placement");
+        await m_client.LoginVornAsync(userId, token);
+        // A record kept from before, whose house spot is off open land now.
+        m_server.Database.Write((connection, transaction) =>
+        {
+            using var insert = connection.CreateCommand();
+            insert.Transaction = transaction;
+            insert.CommandText = "INSERT INTO city_layouts (user_id, layout_id, record) VALUES ($user_id, 2, $record)";
+            insert.Parameters.AddWithValue("$user_id", userId);
+            insert.Parameters.AddWithValue("$record", $$$"""{"layout_id":2,"user_map_object_position":{"{{{FirstHouse}}}":"-10,-12"},"wall_position":[],"gate_position":[],"road_position":[],"bastion_position":[],"bastion_rotation":[],"drone_position":"","bless_position":{}}""");
+            return insert.ExecuteNonQuery();
+        });
+        string before = await StateAsync(userId, token);
+
+        var answer = await PostAsync(Set, userId, token, ("layout_id", "2"), ("ww_layout_id", "0"));
+
+        Assert.Equal(GameEnvelope.BadRequestStatusCode, answer.GetProperty("status_code").GetInt32());
+        Assert.Equal(before, await StateAsync(userId, token));
+    }
+
+    // The stored layouts and the live positions.
+    private async Task<string> StateAsync(long userId, string token) =>
+        string.Join("|", (await FetchAsync(userId, token)).Select(r => r.GetRawText()))
+        + (await m_client.LoginVornAsync(userId, token)).GetProperty("data").GetProperty("user_map_object_position").GetRawText();
 
     [Theory]
     [InlineData("3", "0")]

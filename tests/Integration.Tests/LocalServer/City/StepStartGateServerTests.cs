@@ -15,11 +15,13 @@ public sealed class StepStartGateServerTests : ConfiguredServerTest
 {
     private const string Upgrade = "plx/v1/user/usermapobject_upgrade";
     private const string Finish = "plx/v1/user/usermapobject_update_lv";
-    private const string TownHall = "100101", FirstHouse = "100401", Barracks = "100901";
+    private const string TownHall = "100101", FirstHouse = "100401", SecondHouse = "100402", Barracks = "100901";
+    private const string Debris = "101101", Deer = "101201", SecondDeer = "101202", FruitTree = "101301", Pyramid = "101401";
 
     // Age 2 asks for player level 4, age 3 for level 6. Each of the starter city's two houses holds
     // one citizen; the barracks' step to level 2 takes both, a house's step to level 2 one, and a
-    // plot's clearing both.
+    // plot's clearing both; so do a debris heap's clearing, a deer's hunt, a fruit tree's gathering
+    // and a pyramid's stage.
     private const string Config = """
         <Root>
           <globalVars>
@@ -44,11 +46,28 @@ public sealed class StepStartGateServerTests : ConfiguredServerTest
                 <upgrade level="2" time="1" numCitizens="1"><persistentCostDeltas><delta name="GOLD" amount="50"/></persistentCostDeltas></upgrade>
               </upgradeHelper><citizenHomeHelper citizenOverrideAmount="1"/></component>
             </components></entity>
+            <entity id="debris_2x2"><components><component type="EntityController">
+              <debrisHelper costType="GOLD" cost="40" time="1" citizens="2"><reward type="FOOD" amount="25"/></debrisHelper>
+            </component></components></entity>
+            <entity id="deer"><components><component type="EntityController">
+              <huntableHelper time="60" citizens="2"><reward type="FOOD" amount="120"/></huntableHelper>
+            </component></components></entity>
+            <entity id="fruit_tree"><components><component type="EntityController">
+              <gatherableHelper time="1" regenTime="2" citizens="2"><reward type="FOOD" amount="80"/></gatherableHelper>
+              <upgradeHelper><upgrade level="0"/><upgrade level="1"/></upgradeHelper>
+            </component></components></entity>
+            <entity id="wonder_pyramid"><components><component type="EntityController">
+              <wonderHelper contributionType="GOLD" constructionCost="300" numStages="3" xp="30" numCitizens="2"/>
+            </component></components></entity>
           </entities>
           <buildings>
             <building idx="1001" id="town_hall" type="building"/>
             <building idx="1004" id="house" type="building"/>
             <building idx="1009" id="barracks" type="building"/>
+            <building idx="1011" id="debris_2x2" type="debris"/>
+            <building idx="1012" id="deer" type="animal"/>
+            <building idx="1013" id="fruit_tree" type="gatherable"/>
+            <building idx="1014" id="wonder_pyramid" type="wonder"/>
           </buildings>
           <expansions citizenCost="2">
             <ageLimits><limit age="1" amount="8"/></ageLimits>
@@ -119,5 +138,74 @@ public sealed class StepStartGateServerTests : ConfiguredServerTest
         Assert.Equal(MapObjectPaths.WrongObjectState, refused);
         Assert.Equal("900,1000,0,50", data.GetProperty("user_resource").GetString());
         Assert.Equal(before, await ObjectsAsync());
+    }
+
+    // A debris heap and two deer on the map, a fruit tree and a pyramid with its first stage done.
+    private void PlaceJobSites()
+    {
+        foreach (var (serial, family, objectId, position) in new[] { (Debris, "debris", 1011, "-20,-20"), (Deer, "animal", 1012, "-16,-20"), (SecondDeer, "animal", 1012, "-12,-20") })
+            ExecuteSql(string.Format(CultureInfo.InvariantCulture,
+                "INSERT INTO home_objects (user_id, serial, family, object_id, position, start_ms, cnt) VALUES ({0}, '{1}', '{2}', {3}, '{4}', 0, 0)",
+                m_userId, serial, family, objectId, position));
+        CityObjectRows.Insert(m_server.Database, m_userId, long.Parse(FruitTree, CultureInfo.InvariantCulture), 1013, 1, "-6,-6");
+        CityObjectRows.Insert(m_server.Database, m_userId, long.Parse(Pyramid, CultureInfo.InvariantCulture), 1014, 1, "6,6");
+    }
+
+    private async Task<int> StartAsync(string job) => job switch
+    {
+        "clearing" => (await PostAsync("plx/v1/user/expansion", ("position", "5.5,-12.5"), ("request_time", "1"))).Status,
+        "barracks upgrade" => (await OnObject(Upgrade, Barracks)).Status,
+        "house upgrade" => (await OnObject(Upgrade, FirstHouse)).Status,
+        "second house upgrade" => (await OnObject(Upgrade, SecondHouse)).Status,
+        "wonder stage" => (await OnObject(Upgrade, Pyramid)).Status,
+        "debris clearing" => (await PostAsync("plx/v1/user/debris_clear_start", ("set_debris_clear_start", "[" + Debris + "]"))).Status,
+        "hunt" => (await PostAsync("plx/v1/user/animal_hunt_start", ("map_animal_hunt_start", "{\"" + Deer + "\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}"))).Status,
+        "two hunts at once" => (await PostAsync("plx/v1/user/animal_hunt_start", ("map_animal_hunt_start",
+            "{\"" + Deer + "\":" + StartMs.ToString(CultureInfo.InvariantCulture) + ",\"" + SecondDeer + "\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}"))).Status,
+        "gathering" => (await PostAsync("plx/v1/user/gatherable_gather_start", ("map_gather_start", "{\"" + FruitTree + "\":0}"))).Status,
+        _ => throw new ArgumentException(job),
+    };
+
+    // Everything a job's start writes: the map objects, the resources, the home map's jobs and the gatherings.
+    private async Task<string> JobStateAsync()
+    {
+        var login = await LoginDataAsync();
+        return login.GetProperty("user_map_object").GetRawText() + "|" + login.GetProperty("user_resource").GetString() + "|"
+            + ReadScalar("SELECT group_concat(serial || ':' || start_ms) FROM home_objects WHERE user_id = " + m_userId.ToString(CultureInfo.InvariantCulture)) + "|"
+            + ReadScalar("SELECT group_concat(serial || ':' || gather_start_ms) FROM gatherings WHERE user_id = " + m_userId.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // A first job taking citizens, the job asked next, and its answer: the two citizens are one pool, whichever job came first.
+    public static TheoryData<string, string, int> PoolCases => new()
+    {
+        { "clearing", "house upgrade", MapObjectPaths.WrongObjectState },
+        { "house upgrade", "clearing", MapObjectPaths.WrongObjectState },
+        { "house upgrade", "second house upgrade", 200 },
+        { "debris clearing", "house upgrade", MapObjectPaths.WrongObjectState },
+        { "hunt", "house upgrade", MapObjectPaths.WrongObjectState },
+        { "gathering", "house upgrade", MapObjectPaths.WrongObjectState },
+        { "wonder stage", "house upgrade", MapObjectPaths.WrongObjectState },
+        { "barracks upgrade", "debris clearing", MapObjectPaths.WrongObjectState },
+        { "barracks upgrade", "hunt", MapObjectPaths.WrongObjectState },
+        { "barracks upgrade", "gathering", MapObjectPaths.WrongObjectState },
+        { "barracks upgrade", "wonder stage", MapObjectPaths.WrongObjectState },
+        { "clearing", "hunt", MapObjectPaths.WrongObjectState },
+        { "hunt", "clearing", MapObjectPaths.WrongObjectState },
+        { "hunt", "hunt", 200 },
+        { "", "two hunts at once", MapObjectPaths.WrongObjectState },
+    };
+
+    [Theory]
+    [MemberData(nameof(PoolCases))]
+    public async Task EveryCitizenJobTakesFromOnePool_InEitherOrder_ARefusalStoresNothing(string first, string second, int expected)
+    {
+        PlaceJobSites();
+        if (first.Length > 0) Assert.Equal(200, await StartAsync(first));
+        string before = await JobStateAsync();
+
+        int status = await StartAsync(second);
+
+        Assert.Equal(expected, status);
+        if (expected != 200) Assert.Equal(before, await JobStateAsync());
     }
 }

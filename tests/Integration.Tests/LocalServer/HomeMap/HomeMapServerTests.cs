@@ -31,7 +31,8 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
     // hunt takes an hour and gives 120 food; a fruit tree's gathering takes a minute, gives 80
     // food and grows back in two. At most two pieces of debris and two deer are on the map, and
     // the town hall allows one fruit tree, which is built at once. The starter storage holds
-    // 5,000 of gold, food and oil.
+    // 5,000 of gold, food and oil. A hunt takes one citizen, and each of the starter city's two
+    // houses holds one.
     private const string Config = """
         <Root>
           <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
@@ -44,6 +45,7 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
               <upgrade level="0"/>
               <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_fruit_tree" amount="1"/></nonPersistentPlayerDeltas></upgrade>
             </upgradeHelper></component></components></entity>
+            <entity id="house"><components><component type="EntityController"><citizenHomeHelper citizenOverrideAmount="1"/></component></components></entity>
             <entity id="debris_2x2"><components><component type="EntityController">
               <debrisHelper costType="GOLD" cost="40" time="1" spawnMaximum="2"><reward type="FOOD" amount="25"/><reward type="OIL" amount="5"/></debrisHelper>
             </component></components></entity>
@@ -71,6 +73,7 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
           <buildings>
             <building idx="1001" id="town_hall" type="building"/>
             <building idx="1008" id="storage" type="building"/>
+            <building idx="1004" id="house" type="building"/>
             <building idx="1011" id="debris_2x2" type="debris"/>
             <building idx="1012" id="deer" type="animal"/>
             <building idx="1013" id="fruit_tree" type="gatherable"/>
@@ -164,23 +167,39 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
         Assert.Equal("{}", (await LoginDataAsync()).GetProperty("animal").GetRawText());
     }
 
-    // A hunt's 120 food is paid up to the storage's 5,000, and the reward line says what was paid.
+    // A hunt's 120 food and a gathering's 80 are paid up to the storage's 5,000, and the reward line says what was paid.
     [Theory]
-    [InlineData(4880, 120)]
-    [InlineData(4881, 119)]
-    [InlineData(5000, 0)]
-    public async Task AHuntPaysUpToTheStoragesRoom(int food, int paid)
+    [InlineData("hunt", 4880, 120)]
+    [InlineData("hunt", 4881, 119)]
+    [InlineData("hunt", 5000, 0)]
+    [InlineData("gathering", 4920, 80)]
+    [InlineData("gathering", 4921, 79)]
+    [InlineData("gathering", 5000, 0)]
+    public async Task AHuntOrAGatheringPaysUpToTheStoragesRoom(string job, int food, int paid)
     {
+        string serial, path, field;
+        if (job == "hunt")
+        {
+            Assert.Equal(200, (await PostAsync(AnimalSpawn)).Status);
+            Assert.Equal(200, (await PostAsync(HuntStart, ("map_animal_hunt_start", "{\"101201\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}"))).Status);
+            After(3601);
+            (serial, path, field) = ("101201", HuntComplete, "map_animal_hunt_complete");
+        }
+        else
+        {
+            Assert.Equal(200, (await PostAsync("plx/v1/user/usermapobject_build", ("object_id", "1013"), ("position", "-12,-12"), ("request_time", "1"))).Status);
+            Assert.Equal(200, (await PostAsync("plx/v1/user/usermapobject_update_lv", ("object_serial", Tree), ("request_time", "1"), ("cost_crown", "0"))).Status);
+            Assert.Equal(200, (await PostAsync(GatherStart, ("map_gather_start", "{\"" + Tree + "\":1}"))).Status);
+            After(61);
+            (serial, path, field) = (Tree, GatherComplete, "map_gather_complete");
+        }
         ExecuteSql("UPDATE player_profiles SET food = " + food.ToString(CultureInfo.InvariantCulture));
-        Assert.Equal(200, (await PostAsync(AnimalSpawn)).Status);
-        Assert.Equal(200, (await PostAsync(HuntStart, ("map_animal_hunt_start", "{\"101201\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}"))).Status);
-        After(3601);
 
-        var (status, data) = await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101201":{"time":1,"cost_crown":0}}"""));
+        var (status, data) = await PostAsync(path, (field, "{\"" + serial + "\":{\"time\":1,\"cost_crown\":0}}"));
 
         Assert.Equal(200, status);
-        Assert.Equal("1000," + (food + paid).ToString(CultureInfo.InvariantCulture) + ",0,50", Resources(data));
-        Assert.Equal("0," + paid.ToString(CultureInfo.InvariantCulture) + ",0,0", data.GetProperty("map_response_reward").GetProperty("101201").GetProperty("reward_resource").GetString());
+        Assert.Equal((food + paid).ToString(CultureInfo.InvariantCulture), Resources(data).Split(',')[1]);
+        Assert.Equal("0," + paid.ToString(CultureInfo.InvariantCulture) + ",0,0", data.GetProperty("map_response_reward").GetProperty(serial).GetProperty("reward_resource").GetString());
     }
 
     [Fact]

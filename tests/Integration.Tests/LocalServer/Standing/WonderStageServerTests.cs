@@ -18,7 +18,8 @@ public sealed class WonderStageServerTests : ConfiguredServerTest
     private const string Stonehenge = "1013";
 
     // Age 1 allows one pyramid and one stonehenge. The pyramid is built in three stages of 100 gold
-    // and 10 XP and generates 250 gold an hour; the stonehenge is built by its first level.
+    // and 10 XP and generates 250 gold an hour, each stage taking one of the citizens the starter
+    // city's two houses hold; the stonehenge is built by its first level.
     private const string Config = """
         <Root>
           <globalVars>
@@ -33,6 +34,7 @@ public sealed class WonderStageServerTests : ConfiguredServerTest
               <upgrade level="1"><nonPersistentPlayerDeltas><delta name="MAX_wonder_pyramid" amount="1"/><delta name="MAX_wonder_stonehenge" amount="1"/></nonPersistentPlayerDeltas></upgrade>
               <upgrade level="2"/>
             </upgradeHelper></component></components></entity>
+            <entity id="house"><components><component type="EntityController"><citizenHomeHelper citizenOverrideAmount="1"/></component></components></entity>
             <entity id="wonder_pyramid"><components><component type="EntityController">
               <wonderHelper contributionType="GOLD" constructionCost="300" numStages="3" xp="30" numCitizens="1">
                 <wonderBonus bonusType="wonder_resource_generation" key="GOLD" amount="250" cooldownOverride="3600"/>
@@ -44,6 +46,7 @@ public sealed class WonderStageServerTests : ConfiguredServerTest
           </entities>
           <buildings>
             <building idx="1001" id="town_hall" type="building"/>
+            <building idx="1004" id="house" type="building"/>
             <building idx="1011" id="wonder_pyramid" type="wonder"/>
             <building idx="1013" id="wonder_stonehenge" type="wonder"/>
           </buildings>
