@@ -72,6 +72,19 @@ public sealed class ArmyPanelTests : ArmyWorldTest
     }
 
     [Fact]
+    public void ATroopRefreshAnswerRefreshesTheOpenTrainingWindowsArmyPanel()
+    {
+        CampHolding(TagEnum.barracks, (TagEnum.soldier, 1));
+        Windows.Activate(Windows.trainNavWin!);
+        m_panel.UpdateUI();
+
+        new ProtocolUserTroopRefresh().Start();
+        Answer(ProtocolManager.STATUS_OK, "{\"user_troop_complete\":{\"12\":3}}");
+
+        Assert.Equal((TagEnum.soldier, 3), (m_panel.Slots[0].Type, m_panel.Slots[0].Count));
+    }
+
+    [Fact]
     public void RemovingTheLastUnitOfARowDismissesItThroughTheBatch_TheBubbleClosesAndARowOfMoreKeepsItOpen()
     {
         var camp = CampHolding(TagEnum.barracks, (TagEnum.soldier, 2), (TagEnum.cavalry, 1));

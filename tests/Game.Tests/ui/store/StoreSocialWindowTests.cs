@@ -168,6 +168,31 @@ public sealed class StoreSocialWindowTests : IDisposable
         if (built) Assert.False(m_scene.Read("marketWin").GameObject.ActiveSelf);
     }
 
+    public static TheoryData<bool, bool> WindowOverPlacementCases => new()
+    {
+        // market opened before, placement purchase running
+        { true, true },
+        { false, true },
+        { true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowOverPlacementCases))]
+    public void AWindowOpenedOverAPlacementCancelsItOnceTheMarketHasBeenOpened(bool marketOpened, bool purchasing)
+    {
+        if (marketOpened)
+        {
+            Windows.ShowMarket();
+            Windows.HideMarket(null);
+            m_scene.Frames(4);
+        }
+        GlobalVars.isPurchasingBuilding = purchasing;
+
+        Windows.ShowSettingsWin();
+
+        Assert.Equal(purchasing && !marketOpened, GlobalVars.isPurchasingBuilding);
+    }
+
     [Fact]
     public void TheMarketStopsTheWorldOnceShownAndItsHideDrawsItAgainThenRunsTheCompletion()
     {
