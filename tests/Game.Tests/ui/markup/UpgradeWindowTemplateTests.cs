@@ -71,4 +71,17 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
 
         Assert.StartsWith(NumericFormatter.ToDelimitedString(400), window.upgradeLabel!.Text, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRingStaysEmptyWhileTheUpgradeWindowBuysMissingResources(bool locked)
+    {
+        var barracks = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.barracks, 2, new CallAnswers());
+        m_scene.Windows.ShowUpgradeWin(barracks);
+        m_scene.Windows.upgradeWin!.IsLockChargeResource = locked;
+
+        Assert.Equal(locked, barracks.IsChargeResourceLock());
+        if (locked) Assert.Empty(barracks.GetActionIconDataList());
+    }
 }
