@@ -86,6 +86,7 @@ public static class WindowCatalogue
             ["banWin"] = new("BanWin", "PopupWinController", WindowCatalogueFlags.NoInit),
             ["nativeWin"] = new("NativePopupWin", "PopupWinController", WindowCatalogueFlags.NoInit),
             ["inputWin"] = new("OkCancelInputWin", "PopupWinController", WindowCatalogueFlags.NoInit),
+            ["okInputWin"] = new("OkInputWin", "OkInputWinController", WindowCatalogueFlags.NoInit),
             ["generalSkillViewer"] = new("GeneralSkillViewer", "GeneralSkillViewer", WindowCatalogueFlags.NoInit),
             ["exchangeTradeGoodsWin"] = new("ExchangeTradeGoodsWin", "ExchangeTradeGoodsWinController", WindowCatalogueFlags.None),
             ["questWin"] = new("QuestWin", "QuestWinController", WindowCatalogueFlags.MultiFrameInit),
