@@ -140,8 +140,8 @@ public sealed partial class CitizenManager
         for (int i = 0; i < need; i++) TakeCitizen(consumer, job, true);
     }
 
-    // The citizens of a university's running research; a port's active expeditions wait for the
-    // expeditions' citizen costs, so until then such a job needs none.
+    // The citizens of a university's running research; a port's expeditions take none, as no rule
+    // for their citizen cost is known.
     private static int MultiJobNeed(EntityController consumer) => consumer.m_university?.GetAllCivilianCost() ?? 0;
 
     private void TakeCitizen(EntityController consumer, List<EntityController> job, bool continuing)

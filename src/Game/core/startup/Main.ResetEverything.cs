@@ -47,7 +47,7 @@ public sealed partial class Main
         m_onSoftResetCallbackList.Add(entity);
     }
 
-    // The scene draws one ground, so a reset has no tileset to put back.
+    // The world keeps no tileset list (one ground is drawn for every city), so a reset has no tileset to put back.
     private static void ChangeTilesetForReset(string tileset)
     {
     }

@@ -135,7 +135,7 @@ public sealed partial class Main
         m_lastLeagueSpriteName = string.Empty;
     }
 
-    // Waits for the idle-player challenge window.
+    // The idle-player challenge is not specified, so there is no challenge window to hide.
     private static void HideIdleChallengeWindow()
     {
     }
@@ -180,8 +180,8 @@ public sealed partial class Main
         }
     }
 
-    // The history is fetched again after the reset; the filtered attack and defense histories wait
-    // for the history windows.
+    // The history is fetched again after the reset; the filtered attack and defense lists are the
+    // history window's own and go with the windows.
     private static void ClearFilteredHistories() => ProtocolBattleHistory.m_processed = false;
 
     // The entities of the running world go back to their pools; the grid they stood on is sized

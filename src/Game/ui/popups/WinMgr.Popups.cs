@@ -217,7 +217,7 @@ public sealed partial class WinMgr
             w => w.PopupInput(title, body, okCallback, Msg("popup_send"), cancelCallback, Msg("popup_cancel"), false));
 
     /// <summary>The OK-input window, built on first use; none when it cannot be built.</summary>
-    public OkInputWinController? okInputWin => GetOrBuild(ref m_okInputWin, nameof(okInputWin));
+    public OkInputWinController? OkInputWin => GetOrBuild(ref m_okInputWin, nameof(OkInputWin));
 
     private OkInputWinController? m_okInputWin;
 
@@ -232,14 +232,14 @@ public sealed partial class WinMgr
     public void ShowOkInputPopupForInput(string titleText, string okBtnText, Action<string>? okCallback, string defaultInputText, string bottomText)
     {
         if (IsOkInputWinActive()) return;
-        okInputWin?.ShowInputMode(titleText, okBtnText, okCallback, defaultInputText, bottomText);
+        OkInputWin?.ShowInputMode(titleText, okBtnText, okCallback, defaultInputText, bottomText);
     }
 
     /// <summary>The OK-input window saying <paramref name="bodyText"/>; nothing while it is already up.</summary>
     public void ShowOkInputPopupForMessage(string titleText, string okBtnText, Action<string>? okCallback, string bodyText)
     {
         if (IsOkInputWinActive()) return;
-        okInputWin?.ShowMessageMode(titleText, okBtnText, okCallback, bodyText);
+        OkInputWin?.ShowMessageMode(titleText, okBtnText, okCallback, bodyText);
     }
 
     /// <summary>The question with a check box; its callbacks receive whether the box is ticked.</summary>

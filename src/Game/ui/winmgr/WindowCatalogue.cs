@@ -86,7 +86,6 @@ public static class WindowCatalogue
             ["banWin"] = new("BanWin", "PopupWinController", WindowCatalogueFlags.NoInit),
             ["nativeWin"] = new("NativePopupWin", "PopupWinController", WindowCatalogueFlags.NoInit),
             ["inputWin"] = new("OkCancelInputWin", "PopupWinController", WindowCatalogueFlags.NoInit),
-            ["okInputWin"] = new("OkInputWin", "OkInputWinController", WindowCatalogueFlags.NoInit),
             ["generalSkillViewer"] = new("GeneralSkillViewer", "GeneralSkillViewer", WindowCatalogueFlags.NoInit),
             ["exchangeTradeGoodsWin"] = new("ExchangeTradeGoodsWin", "ExchangeTradeGoodsWinController", WindowCatalogueFlags.None),
             ["questWin"] = new("QuestWin", "QuestWinController", WindowCatalogueFlags.MultiFrameInit),

@@ -355,7 +355,7 @@ internal static class WindowOpeners
             ["banWin"] = w => w.ShowBanPopup(Msg("ban_temporary_title"), Msg("ban_permanent_body"), () => { }, Msg("popup_ok"), () => { }),
             ["nativeWin"] = w => w.ShowNativePopup(Msg("error_maintenance_title"), Msg("error_maintenance_body"), () => { }, Msg("popup_ok"), () => { }),
             ["inputWin"] = w => w.ShowInputPopup(Msg("report_title"), string.Empty, _ => { }),
-            ["okInputWin"] = w => w.ShowOkInputPopupForInput(Msg("alliance_speedup_request_title"), Msg("alliance_speedup_request_btn_label"), _ => { },
+            ["OkInputWin"] = w => w.ShowOkInputPopupForInput(Msg("alliance_speedup_request_title"), Msg("alliance_speedup_request_btn_label"), _ => { },
                 main.miscMessagesMgr.GetWithLoc("alliance_speedup_request_default_message_building", Of(TagEnum.barracks)?.GetDisplayName(-1) ?? string.Empty),
                 main.miscMessagesMgr.GetWithLoc("alliance_speedup_request_assist_count_desc", 3)),
             ["okCancelToggleWin"] = w => w.ShowOkCancelTogglePopup(Msg("language_change_title"), Msg("language_change_body"), Msg("popup_ok"), Msg("popup_yes"), Msg("popup_no"), true, _ => { }, _ => { }),

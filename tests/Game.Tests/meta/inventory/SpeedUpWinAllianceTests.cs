@@ -156,7 +156,7 @@ public sealed class SpeedUpWinAllianceTests : SpeedUpWinTest
         request.allianceRequestButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
         Step();
 
-        var popup = Windows.okInputWin!;
+        var popup = Windows.OkInputWin!;
         Assert.True(popup.GameObject.ActiveSelf);
         Assert.Equal("alliance_speedup_request_title", popup.TitleLabel!.Text);
         Assert.Equal("alliance_speedup_request_assist_count_desc(3)", popup.BottomLabel!.Text);

@@ -17,7 +17,7 @@ public sealed class OkInputWinTests : IDisposable
 
     private WinMgr Windows => m_scene.Windows;
 
-    private OkInputWinController Window => Windows.okInputWin!;
+    private OkInputWinController Window => Windows.OkInputWin!;
 
     private static void Tap(Host.Scene.GameObject? button) => UIEventListener.Get(button!).Clicked!();
 
