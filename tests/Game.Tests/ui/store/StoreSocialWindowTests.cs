@@ -188,7 +188,8 @@ public sealed class StoreSocialWindowTests : IDisposable
         }
         GlobalVars.isPurchasingBuilding = purchasing;
 
-        Windows.ShowSettingsWin();
+        // The selection clear every window that takes the screen runs, without closing the others.
+        WinMgr.ClearSelection();
 
         Assert.Equal(purchasing && !marketOpened, GlobalVars.isPurchasingBuilding);
     }
