@@ -189,6 +189,7 @@ public sealed class StoreSocialWindowTests : IDisposable
         GlobalVars.isPurchasingBuilding = purchasing;
 
         // The selection clear every window that takes the screen runs, without closing the others.
+        m_scene.Main.m_inputArbitrator = new Game.World.Input.GameInputArbitrator();
         WinMgr.ClearSelection();
 
         Assert.Equal(purchasing && !marketOpened, GlobalVars.isPurchasingBuilding);
