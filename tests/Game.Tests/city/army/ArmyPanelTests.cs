@@ -85,6 +85,22 @@ public sealed class ArmyPanelTests : ArmyWorldTest
     }
 
     [Fact]
+    public void AFinishedTroopRemovalAnswerRedrawsTheOpenDroneTrainingWindow()
+    {
+        CampHolding(TagEnum.barracks, (TagEnum.soldier, 2));
+        Windows.ShowTrainDronesWin(null, false);
+        var drones = Windows.trainDroneWin!;
+        drones.messageTitle!.Text = "stale";
+
+        var removal = ProtocolUserTroopCompleteRemove.GetInstance();
+        removal.Enqueue(TagEnum.soldier, 1, null);
+        removal.SendToServer(null);
+        Answer(ProtocolManager.STATUS_OK, "{\"user_troop_complete\":{\"12\":1}}");
+
+        Assert.NotEqual("stale", drones.messageTitle.Text);
+    }
+
+    [Fact]
     public void RemovingTheLastUnitOfARowDismissesItThroughTheBatch_TheBubbleClosesAndARowOfMoreKeepsItOpen()
     {
         var camp = CampHolding(TagEnum.barracks, (TagEnum.soldier, 2), (TagEnum.cavalry, 1));
