@@ -90,12 +90,15 @@ public sealed class ArmyPanelTests : ArmyWorldTest
         CampHolding(TagEnum.barracks, (TagEnum.soldier, 2));
         Windows.ShowTrainDronesWin(null, false);
         var drones = Windows.trainDroneWin!;
-        drones.messageTitle!.Text = "stale";
-
         var removal = ProtocolUserTroopCompleteRemove.GetInstance();
         removal.Enqueue(TagEnum.soldier, 1, null);
         removal.SendToServer(null);
-        Answer(ProtocolManager.STATUS_OK, "{\"user_troop_complete\":{\"12\":1}}");
+        Step();
+        drones.messageTitle!.Text = "stale";
+
+        // Delivered without a frame, so only the answer itself can redraw the window.
+        Transport.AnswerStatus(ProtocolManager.STATUS_OK, data: "{\"user_troop_complete\":{\"12\":1}}");
+        Manager.Update();
 
         Assert.NotEqual("stale", drones.messageTitle.Text);
     }
