@@ -86,7 +86,7 @@ public static class UIAssetMgr
     /// <summary>
     /// Makes <paramref name="obj"/> and everything below it look up their atlas, texture and font
     /// again. The host's widgets hold those directly and have no deferred lookup to reset, so the
-    /// walk has nothing to clear yet.
+    /// walk has nothing to clear.
     /// </summary>
     public static void RefreshDependencies(GameObject? obj)
     {

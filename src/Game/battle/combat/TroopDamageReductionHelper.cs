@@ -6,8 +6,9 @@ using Game.World.Tags;
 namespace Game.Battle;
 
 /// <summary>
-/// Reduces the damage of listed troop kinds by a fixed percentage, and shows it in the entity's info
-/// window. Held in <see cref="EntityController.m_troopDamageReductionHelper"/>; no damage formula applies it yet.
+/// A fixed percentage by which the damage of listed troop kinds is to be reduced, shown in the entity's
+/// info window. Held in <see cref="EntityController.m_troopDamageReductionHelper"/>; no damage formula
+/// applies it, as no rule says where it would.
 /// </summary>
 public class TroopDamageReductionHelper
 {

@@ -99,15 +99,10 @@ public sealed class TroopHelper_HomeHelper : ITroopHelperHelper
         {
             if (ec.isobody is { } body) body.direction = new Vector3(0f, -1f, 0f);
             ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
-            StopDisplayAnimations();
+            ec.display?.StopAnimations();
             m_idleCooldown = Util.RandomFloatBetween(3f, 8f);
         }
         m_idleCooldown -= Util.FixedStepLength();
-    }
-
-    // Stopping a unit's display animations waits for the animated unit display; until then it does nothing.
-    private static void StopDisplayAnimations()
-    {
     }
 
     /// <summary>Not moving, a fresh idle time, and no waypoints; two draws of the general random source.</summary>

@@ -140,8 +140,8 @@ public sealed partial class CitizenManager
         for (int i = 0; i < need; i++) TakeCitizen(consumer, job, true);
     }
 
-    // The citizens of a university's running research; a port's active expeditions wait for the
-    // expeditions' citizen costs, so until then such a job needs none.
+    // The citizens of a university's running research; a port's expeditions take none, as no rule
+    // for their citizen cost is known.
     private static int MultiJobNeed(EntityController consumer) => consumer.m_university?.GetAllCivilianCost() ?? 0;
 
     private void TakeCitizen(EntityController consumer, List<EntityController> job, bool continuing)
@@ -214,10 +214,17 @@ public sealed partial class CitizenManager
         return made;
     }
 
-    // The windows that show citizens: the market's slots once opened, the nation selection after the
-    // tutorial, the upgrade window; each waits for its window to be built.
+    // The windows that show free citizens: the market's slots once it has been opened, the nation
+    // selection while it is up after the tutorial for a player with a nation, the upgrade window
+    // while it is up.
     private static void RefreshWindows()
     {
+        var windows = Game.Ui.WinMgr.GetInstance();
+        if (windows.HasMarketWinBeenOpened()) windows.RefreshMarketSlots();
+        if (Game.Meta.QuestMgr.IsTutorialCompleted() && windows.IsNationSelectActive()
+            && Main.GetInstance()?.pm?.GetNation() is { } nation && nation != TagEnum.DEFAULT)
+            windows.RefreshNationSelect();
+        if (windows.IsUpgradeActive()) windows.RefreshUpgradeUI();
     }
 
     private static void LogMissingJob() => Report.Log("NULL CHECK: trying to stop citizen consumer job that doesn't exist");

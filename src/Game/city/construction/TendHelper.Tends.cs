@@ -22,8 +22,8 @@ public sealed partial class TendHelper
     }
 
     /// <summary>
-    /// Withdraws the open speed-up request; nothing while none is open. No operation opens one
-    /// yet: the withdrawal message waits for the alliance chat's speed-up requests.
+    /// Withdraws the open speed-up request's message; does nothing, as no request records its
+    /// message here (the alliance model keeps the requests) and no rule for the withdrawal is known.
     /// </summary>
     public void CancelCurrentSpeedUpRequest() { }
 

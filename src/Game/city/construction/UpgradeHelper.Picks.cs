@@ -124,15 +124,15 @@ public partial class UpgradeHelper
 
     /// <summary>
     /// Joining the simulation: the looks, the road check of a construction, and for a building the
-    /// alliance request events (the law level events wait for the law windows); the help offer is checked now.
+    /// building speed-up law's level and the alliance request events; the help offer is checked now.
     /// </summary>
     public void OnAddedToSimulation()
     {
         ec.UpdateDisplay(false);
         UpdateRoadConnections(false);
-        if (!ec.IsBuilding() || !GlobalVars.EnableAllianceRequests) return;
+        if (!ec.IsBuilding() || !(GlobalVars.EnableAllianceLaws || GlobalVars.EnableAllianceRequests)) return;
         m_allianceListener ??= new AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP,
-            OnAllianceSpeedupRequestCooldownReached, OnAllianceMembershipChanged);
+            AllianceLaw.speedups_building, OnAllianceSpeedupRequestCooldownReached, OnAllianceMembershipChanged);
         m_allianceListener.Listen(ec.pm);
         CheckAllianceSpeedUpGuitarPick();
     }
@@ -142,12 +142,6 @@ public partial class UpgradeHelper
     {
         DropGuitarPick();
         m_allianceListener?.Stop();
-    }
-
-    /// <summary>A law of building speed-ups changed its level: the help offer may change.</summary>
-    public void OnLawProgressUpdated(string lawId, bool levelChanged)
-    {
-        if (levelChanged && lawId == "speedups_building") CheckAllianceSpeedUpGuitarPick();
     }
 
     /// <summary>The player's build speed-up request may be made again.</summary>

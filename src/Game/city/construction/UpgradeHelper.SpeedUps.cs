@@ -23,13 +23,14 @@ public partial class UpgradeHelper
     /// </summary>
     public virtual void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete)
     {
-        // The building spinner waits for the overlay's spinner; the in-flight flag stands for it.
+        ec.m_overlay?.ShowBuildingSpinner();
         m_speedUpInFlight = true;
         var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         var player = Main.GetInstance()?.player;
         player?.ClaimConsumables(claimed);
         new ProtocolSpeedUp().Start(ec, 0, 0, 0, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (_, _, status) =>
         {
+            if (ProtocolReply.Exists(ec)) ec.m_overlay?.HideBuildingSpinner();
             // Refused or unanswered: nothing was spent, so the player holds the items again.
             if (status == ProtocolManager.STATUS_OK) player?.FinishConsumableClaim(claimed);
             else player?.ReleaseConsumableClaim(claimed);

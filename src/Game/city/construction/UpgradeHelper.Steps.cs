@@ -82,12 +82,9 @@ public partial class UpgradeHelper
         if (ec.HasTag(TagEnum.museum)) p -= Stat(TagEnum.TECH_MUSEUM_UPGRADE_TIME);
         if (ec.HasTag(TagEnum.defender_spawner)) p -= Stat(TagEnum.TECH_DEFENDER_SPAWNER_UPGRADE_TIME);
         if (ec.HasTag(TagEnum.defensive_building) && !ec.HasTag(TagEnum.defender_spawner)) p -= Stat(TagEnum.TECH_DEFENSIVE_TOWER_UPGRADE_TIME);
-        if (level > 0) p -= HouseWonderTimeBonus();
+        if (level > 0) p -= WonderHelper.GetBurjAlArabHouseBonus();
         return t * Math.Max(p, 0f) / 100f;
     }
-
-    // The wonder's time bonus per boostable house; waits for the wonder's house count, so it adds nothing yet.
-    private static float HouseWonderTimeBonus() => 0f;
 
     /// <summary>The costs of the step after <paramref name="level"/> (−1: the current level); a road reads its own entry. None past the last entry.</summary>
     public virtual List<DeltaConfig>? GetCostDeltas(int _level)

@@ -76,7 +76,7 @@ public partial class ServerHarvestHelper
     {
         var key = m_config.resourceKey;
         Owner?.ResetLastMuseumHarvestTime(lastHarvestMs > 0 ? lastHarvestMs : (long)Main.GetUnwarpedTimeMilliseconds());
-        // The fragment burst waits for the museum's particle effects; the bubble text below tells the amount.
+        if (key == TagEnum.MYSTERIOUS_FRAGMENT && HostObject.Alive(ec)) Util.fireFragmentParticles(ec, transferred);
         if (HostObject.Alive(ec))
             BubbleText.Fire(NumericFormatter.ToDelimitedString(transferred) + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(key), ec);
         if (Main.GetInstance()?.tagQuery is { } tags)

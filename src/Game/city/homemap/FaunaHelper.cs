@@ -6,8 +6,8 @@ namespace Game.City;
 /// <summary>
 /// A wild animal's component, held in <see cref="EntityController.m_fauna"/>: it keeps the
 /// animal's state (grazing while it stays put, HUNTED_START once a hunt on it starts,
-/// HUNTED_CHASE while it flees) and whether it was killed. Its walking about is not built: an
-/// animal that may roam stands where it was placed.
+/// HUNTED_CHASE while it flees) and whether it was killed. It does not walk about (no rule for
+/// it is known): an animal that may roam stands where it was placed.
 /// </summary>
 public partial class FaunaHelper
 {

@@ -22,7 +22,7 @@ public sealed partial class GoodySpawnerHelper
 
     public void Reset() { }
 
-    // Placing new ruins waits for the home-map objects' spawn rules; the server sends none yet.
+    // The spawner places no new ruins (no rule for their spawning is known), so it keeps and saves nothing.
     public void LoadObject(MapObjectBase? mapObject) { }
 
     public void SaveDataTo(MapObjectData? record) { }

@@ -259,8 +259,9 @@ public partial class LibraryHelper
         if (TimeLeft(firstSlot) < 0)
         {
             FinishResearch(firstSlot);
-            WinMgr.GetInstance().HidePopups();
-            // The show-me window's speed-up tab waits for the show-me window.
+            var windows = WinMgr.GetInstance();
+            windows.HidePopups();
+            if (windows.IsShowMeWinActive()) windows.showMeWin?.UpdateSpeedUp(true);
         }
         else
         {

@@ -174,11 +174,14 @@ public partial class LibraryHelper
         return Holds(false, tech.id) && m_speedUpInFlightSecondSlot;
     }
 
-    /// <summary>Sets the flag of the slot holding the tech (the first slot first); the building spinner waits for the overlay.</summary>
+    /// <summary>Sets the flag of the slot holding the tech (the first slot first); with <paramref name="toggleSpinner"/> the building spinner shows while in flight.</summary>
     public void SetSpeedUpInFlight(string techId, bool inFlight, bool toggleSpinner)
     {
         if (Holds(true, techId)) m_speedUpInFlight = inFlight;
         else if (Holds(false, techId)) m_speedUpInFlightSecondSlot = inFlight;
+        if (!toggleSpinner) return;
+        if (inFlight) m_overlay?.ShowBuildingSpinner();
+        else m_overlay?.HideBuildingSpinner();
     }
 
     /// <summary>New server times of a slot, in milliseconds.</summary>

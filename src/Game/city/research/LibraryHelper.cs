@@ -89,11 +89,10 @@ public partial class LibraryHelper
     public void OnAddedToSimulation()
     {
         HideProgressBar();
-        // The law level events wait for the law windows; the request side is heard here.
-        if (GlobalVars.EnableAllianceRequests)
+        if (GlobalVars.EnableAllianceLaws || GlobalVars.EnableAllianceRequests)
         {
             m_allianceListener ??= new AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP,
-                CheckAllianceSpeedUpGuitarPick, CheckAllianceSpeedUpGuitarPick);
+                AllianceLaw.speedups_library, CheckAllianceSpeedUpGuitarPick, CheckAllianceSpeedUpGuitarPick);
             m_allianceListener.Listen(ec.pm);
         }
         CheckAllianceSpeedUpGuitarPick();

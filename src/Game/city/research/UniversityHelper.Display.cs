@@ -106,12 +106,12 @@ public partial class UniversityHelper
         }
     }
 
-    // The law level events wait for the law windows; the request side is heard here.
+    // The university speed-up law's level and the alliance request events change the help offer.
     private void AddAllianceListeners()
     {
-        if (!GlobalVars.EnableAllianceRequests || Owner is not { } owner) return;
+        if (!(GlobalVars.EnableAllianceLaws || GlobalVars.EnableAllianceRequests) || Owner is not { } owner) return;
         m_allianceListener ??= new AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP,
-            CheckAllianceSpeedUpGuitarPick, CheckAllianceSpeedUpGuitarPick);
+            AllianceLaw.speedups_university, CheckAllianceSpeedUpGuitarPick, CheckAllianceSpeedUpGuitarPick);
         m_allianceListener.Listen(owner);
         CheckAllianceSpeedUpGuitarPick();
     }

@@ -34,10 +34,8 @@ public sealed partial class Main
         SpellMgr.instance.Reset(pm);
         worldWarMgr.Reset();
         advisorModel.Reset();
-        ClearOtherRequestLocks();
-        ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
+        ClearRequestLocks();
         ActionIconLock.Reset();
-        ProtocolDefenseRearm.IsLockEvent = false;
         RailsMgr.Instance?.Reset();
         m_onSoftResetCallbackList = new List<EntityController>();
     }
@@ -49,14 +47,18 @@ public sealed partial class Main
         m_onSoftResetCallbackList.Add(entity);
     }
 
-    // Waits for the ground tilesets of the scene.
+    // The world keeps no tileset list (one ground is drawn for every city), so a reset has no tileset to put back.
     private static void ChangeTilesetForReset(string tileset)
     {
     }
 
-    // Waits for the defense rearm, vault deposit and alliance troop request transactions, whose in-flight locks the new login clears.
-    private static void ClearOtherRequestLocks()
+    // A request still in flight from the old session answers no one in the new one, so its lock goes.
+    private static void ClearRequestLocks()
     {
+        ProtocolDefenseRearm.IsLockEvent = false;
+        ProtocolVaultDeposit.IsLockEvent = false;
+        ProtocolAllianceTroopRequest.IsLockEvent = false;
+        ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
     }
 
     /// <summary>

@@ -135,7 +135,7 @@ public sealed partial class Main
         m_lastLeagueSpriteName = string.Empty;
     }
 
-    // Waits for the idle-player challenge window.
+    // The idle-player challenge is not specified, so there is no challenge window to hide.
     private static void HideIdleChallengeWindow()
     {
     }
@@ -161,7 +161,7 @@ public sealed partial class Main
         SceneObjectPoolFactory.ResetPools(InstantiatePrefab.UI_FX);
         if (HostApp.HasCurrent) HostApp.Current.Tweens.KillAll();
         windows.DestroyAll();
-        FlushAllPools();
+        Util.FlushAllPools();
         DismissSimulationForReset();
         Util.OnLowMemoryNotification();
         EntityController.ResetCountByType();
@@ -180,14 +180,9 @@ public sealed partial class Main
         }
     }
 
-    // The history is fetched again after the reset; the filtered attack and defense histories wait
-    // for the history windows.
+    // The history is fetched again after the reset; the filtered attack and defense lists are the
+    // history window's own and go with the windows.
     private static void ClearFilteredHistories() => ProtocolBattleHistory.m_processed = false;
-
-    // Waits for the utility flush of the sprite, particle, factory and entity pools.
-    private static void FlushAllPools()
-    {
-    }
 
     // The entities of the running world go back to their pools; the grid they stood on is sized
     // afresh when the game systems start again, and the next login tears the rest of the world down.

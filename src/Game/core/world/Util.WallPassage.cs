@@ -60,10 +60,6 @@ public static partial class Util
     // A wall piece that is gone (destroyed in battle or never there) no longer stands in the way.
     private static bool WallPieceIsDead(EntityController? wall) => !HostObject.Alive(wall);
 
-    // The shape reported by the wall or gate component; the components do not report one yet.
-    private static E_WALL_TYPE WallTypeOf(EntityController wall)
-    {
-        _ = wall;
-        return E_WALL_TYPE.NONE;
-    }
+    // The shape reported by the wall or gate component; NONE for an entity with neither.
+    private static E_WALL_TYPE WallTypeOf(EntityController wall) => wall.GetWallType();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Meta;
+using Game.Ui;
 using Game.World.Tags;
 
 namespace Game.Net;
@@ -63,12 +64,7 @@ public sealed class ProtocolUserTroopCompleteRemove : TroopQueueBase<RequestUser
             Game.World.MapObjectUtil.DistributeTroopCompletes(Game.Core.Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), reply.user_troop_complete, true, null);
             Game.World.MapObjectUtil.UpdateTroopProduction(reply.user_troop_building);
         }
-        RefreshDroneTrainingWindow();
+        WinMgr.GetInstance().RefreshOpenTrainDroneWin();
         QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
-    }
-
-    // Waits for the drone training window (its capacity label, message and slots); while it does not exist it is never open.
-    private static void RefreshDroneTrainingWindow()
-    {
     }
 }

@@ -45,8 +45,10 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
         ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
     }
 
-    // Waits for the training window's army panel (every row refreshed); while it does not exist there is nothing to refresh.
+    // The training window's army panel, every row and the open page's capacity line, while the window is up.
     private static void RefreshArmyPanel()
     {
+        var windows = WinMgr.GetInstance();
+        if (windows.IsTrainNavWinActive()) windows.trainNavWin?.displayTroopsWin?.UpdateAllUI();
     }
 }

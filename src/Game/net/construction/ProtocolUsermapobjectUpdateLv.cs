@@ -141,13 +141,14 @@ public sealed partial class ProtocolUsermapobjectUpdateLv : ProtocolBase<Request
         GlobalMessage.Add(string.Format(System.Globalization.CultureInfo.CurrentCulture, messages.GetWithLoc("event_reward_age_up"), ageName), false);
     }
 
-    // Waits for the HUD window's special-deal notice.
-    private static void RefreshHudSpecialDeal()
-    {
-    }
+    private static void RefreshHudSpecialDeal() => WinMgr.GetInstance().hudWin?.RefreshSpecialDeal();
 
-    // Waits for the expedition window; while it does not exist it is never open.
+    // The expedition window's slots and view, while it is open.
     private static void RefreshOpenExpeditionWindow()
     {
+        var windows = WinMgr.GetInstance();
+        if (!windows.IsExpeditionWinActive() || windows.expeditionWin is not { } window) return;
+        window.RefreshSlots();
+        window.UpdateUI();
     }
 }

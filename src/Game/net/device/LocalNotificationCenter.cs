@@ -158,7 +158,6 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
         return slowest is null ? null : notification(slowest);
     }
 
-    // Waits for the campaign events (the event notification, its age requirement and its start).
     // The campaign-map event's start, while it waits for its start and the player is old enough for it.
     private static void ScheduleCampaignEvent()
     {
@@ -170,12 +169,12 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
         if (notification.fireDate > DateTime.UtcNow) Schedule(notification);
     }
 
-    // Waits for the timed event system and its event window.
+    // The quest manager gives no timed-event notification (no rule for one is known), so none is scheduled.
     private static void ScheduleTimedEvents()
     {
     }
 
-    // Waits for the league manager's boat arrivals.
+    // The league boat's next arrival.
     private static void ScheduleLeagueBoat() => Schedule(Game.Social.LeagueMgr.instance.GetLeagueBoatLocalNotification());
 
     private static void AddLongJob(List<LocalNotif> chosen, EntityController entity, LocalNotif? notification)

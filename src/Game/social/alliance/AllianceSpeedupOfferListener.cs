@@ -1,32 +1,45 @@
+using Game.Core.Config;
 using Game.World;
 
 namespace Game.Social;
 
 /// <summary>
 /// Hears, for a building component that offers an alliance speed-up of one type, what may change
-/// the offer on its owner: the end of the type's request cool-down, a new request of the owner,
-/// and the owner joining or leaving an alliance.
+/// the offer on its owner: a level change of the type's speed-up law, the end of the type's
+/// request cool-down, a new request of the owner, and the owner joining or leaving an alliance.
 /// </summary>
 public sealed class AllianceSpeedupOfferListener
 {
     private readonly AllianceSpeedupRequest.AllianceSpeedupType m_type;
     private readonly Action m_onCooldownEnded;
     private readonly Action m_onChanged;
+    private readonly AllianceLaw m_law;
     private PlayerModel? m_player;
+    private bool m_lawsHeard, m_requestsHeard;
 
-    public AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType type, Action onCooldownEnded, Action onChanged)
+    /// <param name="law">The speed-up law whose level changes the offer.</param>
+    public AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType type, AllianceLaw law, Action onCooldownEnded, Action onChanged)
     {
         m_type = type;
+        m_law = law;
         m_onCooldownEnded = onCooldownEnded;
         m_onChanged = onChanged;
     }
 
-    /// <summary>Listens to <paramref name="player"/>, and no longer to the one listened to before.</summary>
+    /// <summary>
+    /// Listens to <paramref name="player"/>, and no longer to the one listened to before: to the
+    /// law's level changes while alliance laws are on, to the request events while alliance
+    /// requests are on.
+    /// </summary>
     public void Listen(PlayerModel? player)
     {
         Stop();
         if (player is null) return;
         m_player = player;
+        m_lawsHeard = GlobalVars.EnableAllianceLaws;
+        m_requestsHeard = GlobalVars.EnableAllianceRequests;
+        if (m_lawsHeard) player.am.ResearchData.LawLevelUpdated += OnLawLevelUpdated;
+        if (!m_requestsHeard) return;
         player.am.PlayerData.SpeedUpCooldownFinished += OnCooldownFinished;
         player.am.RequestData.RequestCreated += OnRequestCreated;
         player.NewlyJoinedAllianceLoaded += OnMembershipChanged;
@@ -36,11 +49,21 @@ public sealed class AllianceSpeedupOfferListener
     public void Stop()
     {
         if (m_player is not { } player) return;
-        player.am.PlayerData.SpeedUpCooldownFinished -= OnCooldownFinished;
-        player.am.RequestData.RequestCreated -= OnRequestCreated;
-        player.NewlyJoinedAllianceLoaded -= OnMembershipChanged;
-        player.AllianceLeft -= OnMembershipChanged;
+        if (m_lawsHeard) player.am.ResearchData.LawLevelUpdated -= OnLawLevelUpdated;
+        if (m_requestsHeard)
+        {
+            player.am.PlayerData.SpeedUpCooldownFinished -= OnCooldownFinished;
+            player.am.RequestData.RequestCreated -= OnRequestCreated;
+            player.NewlyJoinedAllianceLoaded -= OnMembershipChanged;
+            player.AllianceLeft -= OnMembershipChanged;
+        }
         m_player = null;
+        m_lawsHeard = m_requestsHeard = false;
+    }
+
+    private void OnLawLevelUpdated(object? sender, AllianceResearchModel.LawProgressEventArgs e)
+    {
+        if (e.LawId == m_law && e.Level.OldValue != e.Level.NewValue) m_onChanged();
     }
 
     private void OnCooldownFinished(object? sender, AlliancePlayerModel.SpeedUpCooldownEventArgs e)

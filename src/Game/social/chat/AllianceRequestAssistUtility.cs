@@ -63,9 +63,9 @@ public static class AllianceRequestAssistUtility
     public static void ShowSpeedupAssistPopup(SSAllianceSpeedupRequest request)
     {
         var cost = GetAssistCost(request, PlayerAge());
-        WinMgr.GetInstance().ShowGenericPopup(Util.GetMessage("alliance_speedup_assist_title"), GetSpeedupAssistConfirmText(request),
-            () => OnSpeedupAssistConfirm(request, cost), Util.GetCostButtonText(cost.ResourceType, cost.Amount, TagEnum.NULL, -1, false),
-            null, Util.GetMessage("popup_cancel"));
+        WinMgr.GetInstance().ShowOkInputPopupForMessage(Util.GetMessage("alliance_speedup_assist_title"),
+            Util.GetCostButtonText(cost.ResourceType, cost.Amount, TagEnum.NULL, -1, false), _ => OnSpeedupAssistConfirm(request, cost),
+            GetSpeedupAssistConfirmText(request));
     }
 
     /// <summary>The requester's name in green and what the assist speeds up.</summary>

@@ -194,11 +194,11 @@ public sealed class SpeedUpUseSlotController : Component
     {
         var windows = WinMgr.GetInstance();
         windows.ShowOkInputPopupForInput(Util.GetMessage("alliance_speedup_request_title"), Util.GetMessage("alliance_speedup_request_btn_label"),
-            AllianceSpeedupRequestUtility.GetDefaultRequestMessage(target), assistCountDesc, text =>
+            text =>
             {
                 AllianceSpeedupRequestUtility.SendRequest(target, text);
                 windows.HideSpeedUpUseWin();
-            });
+            }, AllianceSpeedupRequestUtility.GetDefaultRequestMessage(target), assistCountDesc);
     }
 
     private static void OnClick(GameObject? node, Action action)

@@ -20,6 +20,9 @@ namespace Game.Ui;
 /// </summary>
 public sealed class LoadingWinController : Component
 {
+    private const string WarBadgeSprite = "WorldWar_Badge";
+    private const int WarBadgeWidth = 2050, WarBadgeHeight = 1110;
+
     /// <summary>How fast the shown secondary progress creeps towards its target, in bar fractions per second.</summary>
     public const float _DISPLAY_PROGRESS_SPEED_ = 0.1f;
 
@@ -118,10 +121,24 @@ public sealed class LoadingWinController : Component
         SetLabel(versionLabel, string.Empty);
         SetLabel(m_AgeNoticationLabel, PreConfigLocMgr.instance.Get("age_notification"));
         LoadToolTip();
-        // The war badge belongs to world-war mode, which this client does not enter yet.
-        SetShown(m_worldWarLogo, false);
+        ShowWarBadge(IsAtWar());
         SetActiveReplayDownloadingProgress(false);
         HideRetryAuthLoading(true);
+    }
+
+    // Away at war, or the world-war window up: the screen opens or closes a war step.
+    private static bool IsAtWar() =>
+        Main.GetInstance()?.worldWarMgr.IsAwayAtWar() == true || WinMgr.GetInstance().IsWorldWarActive();
+
+    private void ShowWarBadge(bool shown)
+    {
+        if (shown && HostObject.Alive(m_worldWarLogo))
+        {
+            m_worldWarLogo!.SpriteName = WarBadgeSprite;
+            m_worldWarLogo.Width = WarBadgeWidth;
+            m_worldWarLogo.Height = WarBadgeHeight;
+        }
+        SetShown(m_worldWarLogo, shown);
     }
 
     protected override void OnDisable()

@@ -216,16 +216,30 @@ public sealed partial class WinMgr
         Show(inputWin, InputWinTemplate, title, body, Msg("popup_send"), okCallback is null ? null : () => okCallback(body), cancelCallback,
             w => w.PopupInput(title, body, okCallback, Msg("popup_send"), cancelCallback, Msg("popup_cancel"), false));
 
+    /// <summary>The OK-input window, built on first use; none when it cannot be built.</summary>
+    public OkInputWinController? OkInputWin => GetOrBuild(ref m_okInputWin, nameof(OkInputWin));
+
+    private OkInputWinController? m_okInputWin;
+
+    /// <summary>Whether the OK-input window is up; asking does not build it.</summary>
+    public bool IsOkInputWinActive() => IsWinSceneObjectActive(m_okInputWin);
+
     /// <summary>
-    /// The text-input question with its own OK label, the text filled in with
-    /// <paramref name="defaultText"/> and a line under the title saying more; OK runs
-    /// <paramref name="okCallback"/> with the text as entered.
+    /// The OK-input window with a text field holding <paramref name="defaultInputText"/> and a line
+    /// under it; OK runs <paramref name="okCallback"/> with the text as entered. Nothing while the
+    /// window is already up.
     /// </summary>
-    public void ShowOkInputPopupForInput(string title, string okLabel, string defaultText, string description, Action<string>? okCallback)
+    public void ShowOkInputPopupForInput(string titleText, string okBtnText, Action<string>? okCallback, string defaultInputText, string bottomText)
     {
-        string heading = string.IsNullOrEmpty(description) ? title : title + "\n" + description;
-        Show(inputWin, InputWinTemplate, heading, defaultText, okLabel, okCallback is null ? null : () => okCallback(defaultText), null,
-            w => w.PopupInput(heading, defaultText, okCallback, okLabel, null, Msg("popup_cancel"), false));
+        if (IsOkInputWinActive()) return;
+        OkInputWin?.ShowInputMode(titleText, okBtnText, okCallback, defaultInputText, bottomText);
+    }
+
+    /// <summary>The OK-input window saying <paramref name="bodyText"/>; nothing while it is already up.</summary>
+    public void ShowOkInputPopupForMessage(string titleText, string okBtnText, Action<string>? okCallback, string bodyText)
+    {
+        if (IsOkInputWinActive()) return;
+        OkInputWin?.ShowMessageMode(titleText, okBtnText, okCallback, bodyText);
     }
 
     /// <summary>The question with a check box; its callbacks receive whether the box is ticked.</summary>

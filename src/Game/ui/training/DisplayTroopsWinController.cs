@@ -98,12 +98,7 @@ public sealed class DisplayTroopsWinController : Component
         if (windows.IsTrainTroopsWinActive()) windows.trainTroopsWin?.UpdateCapacityLabel();
         else if (windows.IsMercWinActive()) windows.UpdateMercWin();
         else if (windows.IsTrainSpellsWinActive()) windows.trainSpellsWin?.UpdateCapacityLabel();
-        else if (windows.IsTrainDroneWinActive() && windows.trainDroneWin is { } drones)
-        {
-            drones.UpdateCapacityLabel();
-            drones.UpdateMessageWin();
-            drones.RefreshSlots();
-        }
+        else windows.RefreshOpenTrainDroneWin();
     }
 
     protected override void Update()

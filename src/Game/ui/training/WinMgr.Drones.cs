@@ -36,6 +36,15 @@ public sealed partial class WinMgr
 
     public bool IsTrainDroneWinActive() => IsWinSceneObjectActive(m_trainDroneWin);
 
+    /// <summary>Redraws the drone training window's capacity line, queue hint and slots while it is open.</summary>
+    public void RefreshOpenTrainDroneWin()
+    {
+        if (!IsTrainDroneWinActive()) return;
+        m_trainDroneWin!.UpdateCapacityLabel();
+        m_trainDroneWin.UpdateMessageWin();
+        m_trainDroneWin.RefreshSlots();
+    }
+
     public bool IsTrainDroneWinInitialized() => IsBuilt(m_trainDroneWin);
 
     /// <summary>

@@ -165,6 +165,12 @@ public sealed partial class WinMgr
         w.UpdateAllSlotsUI();
     }
 
+    /// <summary>Redraws the general training window when it exists; one never built is left unbuilt.</summary>
+    public void RefreshTrainGeneral()
+    {
+        if (IsBuilt(m_trainGeneralWin)) m_trainGeneralWin!.UpdateUI();
+    }
+
     public void UpdateNavgrid() => trainNavWin?.UpdateNavgrid();
 
     public void UpdateSpellQueueWin() => trainSpellsWin?.UpdateQueueWin();

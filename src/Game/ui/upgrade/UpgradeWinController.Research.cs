@@ -89,8 +89,8 @@ public sealed partial class UpgradeWinController
         if (m_armory.HasTag(TagEnum.castle)) RefreshGeneralTraining();
     }
 
-    // The general training window comes with the generals' windows; nothing to refresh until then.
-    private static void RefreshGeneralTraining() { }
+    // A castle's research changes what its general rows show.
+    private static void RefreshGeneralTraining() => WinMgr.GetInstance().RefreshTrainGeneral();
 
     // The instant button's checks on the troop page.
     private bool TroopInstantAllowed(EntityController building)

@@ -57,5 +57,8 @@ public sealed partial class WinMgr
     /// <summary>Whether the upgrade window is shown; reads the window through its property, so it builds it.</summary>
     public bool IsUpgradeActive() => upgradeWin is { } w && w.GameObject.ActiveSelf;
 
+    /// <summary>Whether the upgrade window holds its charge-resource lock; one never built holds none, and asking does not build it.</summary>
+    public bool IsUpgradeWinChargeLocked() => IsBuilt(m_upgradeWin) && m_upgradeWin!.IsLockChargeResource;
+
     public void RefreshUpgradeUI() => upgradeWin?.UpdateUI(false);
 }

@@ -21,10 +21,16 @@ public sealed partial class WinMgr
     }
 
     /// <summary>
-    /// After the asset bundles arrive, the market and combat-select windows re-bind the pictures,
-    /// atlases and fonts they could not load before. Waits for the UI asset service's re-binding.
+    /// After the asset bundles arrive, the market and combat-select windows that exist look up the
+    /// pictures, atlases and fonts they could not load before, and the market redraws its pictures.
     /// </summary>
     public void RetryLoadingDependencies()
     {
+        if (IsBuilt(m_marketWin))
+        {
+            Game.Content.UIAssetMgr.RefreshDependencies(m_marketWin!.GameObject);
+            m_marketWin.RefreshImages();
+        }
+        if (IsBuilt(m_combatSelectWin)) Game.Content.UIAssetMgr.RefreshDependencies(m_combatSelectWin!.GameObject);
     }
 }

@@ -100,6 +100,7 @@ public sealed partial class WinMgr
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<PopupWinController>();
+        registry.Register<OkInputWinController>();
         registry.Register<GlobalMessageController>();
         registry.Register<Game.World.TweenHandles>();
         registry.Register<UpgradeWinController>();

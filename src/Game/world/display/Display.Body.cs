@@ -18,6 +18,9 @@ public sealed partial class Display
     /// <summary>The body's animated sprite while it has one.</summary>
     public AnimatedSprite? animationSprite => m_body.CachedAnimation;
 
+    /// <summary>Stops the body's animated sprite on its current frame; nothing without one.</summary>
+    public void StopAnimations() => animationSprite?.Stop();
+
     /// <summary>The body object, or none.</summary>
     public GameObject? currentBodyDisplay => m_body.Body;
 

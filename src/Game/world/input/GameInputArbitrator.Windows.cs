@@ -34,15 +34,16 @@ public sealed partial class GameInputArbitrator
             if (HostObject.Alive(entity)) entity.CancelShipment();
     }
 
-    // Waits for the store's placement purchase and the market window.
+    // The store's placement purchase is the market's: until the market has been opened none can run.
     private static void CancelPlacementPurchase()
     {
+        if (Game.Ui.WinMgr.GetInstance().HasMarketWinBeenOpened()) Game.Meta.PurchaseMgr.itemPurchaser.CancelPurchase();
     }
 
     // The history window's inventory cells drop a building claim that waits for its placement.
     private static void CancelAttackHistoryClaims() => Game.Ui.WinMgr.GetInstance().attackHistoryWinIfBuilt?.CancelClaims();
 
-    // Waits for the quest manager's event-reward claims.
+    // The quest manager keeps no event-reward claim of its own, so there is none to cancel.
     private static void CancelEventRewardClaim()
     {
     }

@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Net;
+using Game.Social;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -206,20 +207,24 @@ public sealed partial class PlayerModel
         }
     }
 
-    // Writes the league manager's current league boat; waits for the league manager to hold one, so the record is left as it is.
-    private static void SaveLeagueBoatTo(ref SSUserLeagueboat leagueBoat)
-    {
-    }
+    // The league manager's current league boat: its last arrival and waiting reward.
+    private static void SaveLeagueBoatTo(ref SSUserLeagueboat leagueBoat) => leagueBoat = LeagueMgr.instance.user_league_boat;
 
-    // The stats the techs, the blessings and the wonders grant as bonuses, in that order. The
-    // blessings' level-1 effects and the wonders' player-stat bonuses wait for their boost and
-    // wonder configurations, which carry none yet.
+    // The stats granted as bonuses, in this order: the techs' non-persistent deltas, the level-1
+    // effects of every blessing kind's boost and the player-stat powers of every wonder kind.
     private static IEnumerable<TagEnum> BonusStats()
     {
-        var techs = Main.gameConfig?.techs;
-        if (techs is null) yield break;
-        foreach (var tech in techs.Values)
-            foreach (var delta in tech.nonPersistentDeltas) yield return delta.tag;
+        if (Main.gameConfig?.techs is { } techs)
+            foreach (var tech in techs.Values)
+                foreach (var delta in tech.nonPersistentDeltas) yield return delta.tag;
+        foreach (var blessing in GlobalVars.blessings)
+            if (EntityConfig.Get(blessing)?.boostHelperConfig is { } boost)
+                foreach (var effect in boost.GetEffects(1)) yield return effect.type;
+        foreach (var kind in GlobalVars.wonders)
+            if (EntityConfig.Get(kind)?.wonderHelperConfig is { } wonder)
+                foreach (var group in wonder.wonderBonuses.Values)
+                    foreach (var bonus in group)
+                        if (bonus is not null && bonus.bonusType == TagEnum.wonder_player_stat) yield return bonus.key;
     }
 
     // The spell configuration whose object id is the decimal text; null for any other text.

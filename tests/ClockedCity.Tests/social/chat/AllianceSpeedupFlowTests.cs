@@ -183,7 +183,7 @@ public sealed class AllianceSpeedupFlowTests : ClockedCityTest
         Assert.True(slot.allianceRequestButton!.ActiveSelf);
         slot.allianceRequestButton.GetComponent<UIButton>()!.Clicked!();
         m_client.Host.RunFrames(1);
-        windows.inputWin!.doButton!.GetComponent<UIButton>()!.Clicked!();
+        UIEventListener.Get(windows.OkInputWin!.DoButton!).Clicked!();
 
         Assert.False(window.GameObject.ActiveSelf);
         Assert.True(m_client.RunUntil(() => Chat.MessageList.OfType<SpeedUpRequestMessage>().Any(r => r.userID == me)), m_client.Problems());
@@ -229,8 +229,8 @@ public sealed class AllianceSpeedupFlowTests : ClockedCityTest
         var windows = WinMgr.GetInstance();
         Assert.True(AllianceRequestAssistUtility.TryAssistSpeedupRequest(record, false));
         m_client.Host.RunFrames(1);
-        Assert.Contains(GameString(price), windows.okCancelWin!.doButtonLabel!.Text, StringComparison.Ordinal);
-        windows.okCancelWin.doButton!.GetComponent<UIButton>()!.Clicked!();
+        Assert.Contains(GameString(price), windows.OkInputWin!.DoButtonLabel!.Text, StringComparison.Ordinal);
+        UIEventListener.Get(windows.OkInputWin.DoButton!).Clicked!();
         Assert.True(m_client.RunUntil(() => windows.IsOkClosePopupShown), m_client.Problems());
         windows.okCloseWin!.doButton!.GetComponent<UIButton>()!.Clicked!();
         Assert.True(m_client.RunUntil(() => Noticed(Util.GetMessage("alliance_speedup_assist_success"))), m_client.Problems());

@@ -77,10 +77,10 @@ public sealed class AllianceSpeedupRoadTests : RoadPlayTest
         Assert.True(slot.IsUniqueSlotType && slot.allianceRequestButton!.ActiveInHierarchy, "the speed-up window offers no alliance request at " + Where());
         Shot("speed-up-window");
         TapWhenTouchable(slot.allianceRequestButton);
-        Assert.True(m_client.RunUntil(() => Windows.inputWin is { GameObject.ActiveInHierarchy: true }), "the request asks for no message at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.IsOkInputWinActive()), "the request asks for no message at " + Where());
         Frames(10);
         Shot("message");
-        TapWhenTouchable(Windows.inputWin!.doButton!.GameObject);
+        TapWhenTouchable(Windows.OkInputWin!.DoButton);
         Assert.True(m_client.RunUntil(() => !window.GameObject.ActiveInHierarchy), "the speed-up window stays open at " + Where());
         Assert.True(m_client.RunUntil(() => OwnRequest() is not null), "the request does not show in the chat at " + Where());
         Assert.Contains(camp.GetDisplayName(-1), OwnRequest()!.GetMessageString(), StringComparison.Ordinal);

@@ -72,6 +72,38 @@ public sealed class ArmyPanelTests : ArmyWorldTest
     }
 
     [Fact]
+    public void ATroopRefreshAnswerRefreshesTheOpenTrainingWindowsArmyPanel()
+    {
+        CampHolding(TagEnum.barracks, (TagEnum.soldier, 1));
+        Windows.Activate(Windows.trainNavWin!);
+        m_panel.UpdateUI();
+
+        new ProtocolUserTroopRefresh().Start();
+        Answer(ProtocolManager.STATUS_OK, "{\"user_troop_complete\":{\"12\":3}}");
+
+        Assert.Equal((TagEnum.soldier, 3), (m_panel.Slots[0].Type, m_panel.Slots[0].Count));
+    }
+
+    [Fact]
+    public void AFinishedTroopRemovalAnswerRedrawsTheOpenDroneTrainingWindow()
+    {
+        CampHolding(TagEnum.barracks, (TagEnum.soldier, 2));
+        Windows.ShowTrainDronesWin(null, false);
+        var drones = Windows.trainDroneWin!;
+        var removal = ProtocolUserTroopCompleteRemove.GetInstance();
+        removal.Enqueue(TagEnum.soldier, 1, null);
+        removal.SendToServer(null);
+        Step();
+        drones.messageTitle!.Text = "stale";
+
+        // Delivered without a frame, so only the answer itself can redraw the window.
+        Transport.AnswerStatus(ProtocolManager.STATUS_OK, data: "{\"user_troop_complete\":{\"12\":1}}");
+        Manager.Update();
+
+        Assert.NotEqual("stale", drones.messageTitle.Text);
+    }
+
+    [Fact]
     public void RemovingTheLastUnitOfARowDismissesItThroughTheBatch_TheBubbleClosesAndARowOfMoreKeepsItOpen()
     {
         var camp = CampHolding(TagEnum.barracks, (TagEnum.soldier, 2), (TagEnum.cavalry, 1));

@@ -57,4 +57,19 @@ public sealed class RailUpgradeTests : IDisposable
         Assert.Equal(offered ? new[] { "action_ageup" } : Array.Empty<string>(), list.Select(icon => icon.id));
         _ = @case;
     }
+
+    [Theory]
+    [InlineData(10, EntityController.RoadLessonRail)]
+    [InlineData(9, "")]
+    [InlineData(11, "")]
+    public void TheTenthRoadBoughtStartsTheRoadLessonAtItsFirstLevel(long roadsBought, string rail)
+    {
+        var road = m_scene.Upgradable("road", 0, tags: "road");
+        TutorialRails.Configure(EntityController.RoadLessonRail, TutorialRails.Step(new[] { TagEnum.ui }));
+        m_scene.Owner.SetLifetimeQuestStat(TagEnum.purchase_road, roadsBought, false);
+
+        road.Entity.LevelUp(false);
+
+        Assert.Equal((1, rail), (road.Entity.GetLevel(), m_rails.RailId));
+    }
 }

@@ -72,6 +72,22 @@ public sealed class UpgradeSpeedUpTests : NetTestBase
         Assert.Equal(0, Sent("usermapobject_update_lv"));
     }
 
+    [Theory]
+    [InlineData(200)]
+    [InlineData(11104)]
+    public void TheBuildingSpinnerShowsWhileTheSpeedUpIsInFlight(int status)
+    {
+        UseRepositoryTemplates();
+        var overlay = m_upgrade.Entity.m_overlay ??= Game.Ui.Overlay.Create(m_upgrade.Entity)!;
+
+        m_upgrade.ApplySpeedUp(Items(), null);
+        Assert.True(overlay.BuildingSpinner!.ActiveSelf);
+
+        Answer(status, SpeedUpAnswer(NowMs, NowMs + 30_000));
+
+        Assert.False(overlay.BuildingSpinner!.ActiveSelf);
+    }
+
     [Fact]
     public void ARefusedSpeedUpCallsTheWindowBackAndChangesNothing_TheItemsAreHeldAgain()
     {

@@ -80,6 +80,21 @@ public sealed class UpgradeStepTests : IDisposable
         Assert.Equal(seconds, upgrade.GetUpgradeTime(), 3);
     }
 
+    [Theory]
+    [InlineData(0, 1800)]
+    [InlineData(1, 1800 * 98 / 100.0)]
+    public void TheHouseBoostingWonderCutsTheStepsOfConstructedBuildingsOnly(int level, double seconds)
+    {
+        var upgrade = Upgradable("house", level, Steps(3, _ => Step(time: 30)));
+        // A tenth of 10 for each of two boostable houses: 2 %.
+        var burj = UpgradeLevels.Indexed(m_host.Main, m_owner, "wonder_burj_al_arab|wonder", 1);
+        burj.GetMaxStats().Set(TagEnum.upgrade_time_per_house_bonus, 10);
+        UpgradeLevels.Indexed(m_host.Main, m_owner, "house|burj_boostable", 1);
+        UpgradeLevels.Indexed(m_host.Main, m_owner, "house|burj_boostable", 1);
+
+        Assert.Equal(seconds, upgrade.GetUpgradeTime(), 3);
+    }
+
     [Fact]
     public void ARunningStepLastsWhatTheServerGave()
     {

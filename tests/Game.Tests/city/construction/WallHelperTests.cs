@@ -127,6 +127,20 @@ public sealed class WallHelperTests : IDisposable
         Assert.Equal(E_WALL_TYPE.X, piece.GetWallType());
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AStepPastAPieceIsDecidedByTheShapeItsNeighboursGiveIt(bool crossing, bool passes)
+    {
+        var piece = m_grid.Place(TagEnum.wall, 0, 0);
+        if (crossing)
+            foreach (var (x, y) in new[] { (1, 0), (0, 1), (-1, 0), (0, -1) }) m_grid.Place(TagEnum.wall, x, y);
+        Recompute(piece);
+
+        // From the -x/+y quarter into the +x/+y quarter: a crossing closes it, a lone piece does not.
+        Assert.Equal(passes, Game.Core.Util.CanMoveThroughWall(new Vector3(-1f, 1f, 0f), new Vector3(0.5f, 0.5f, 0f), piece, false));
+    }
+
     [Fact]
     public void AGateAtPlusXGetsNoSegmentButCountsForTheShape_ADeadNeighbourCountsAsAbsent()
     {

@@ -23,7 +23,13 @@ public sealed class ResetEverythingTests : IDisposable
         Main.m_inputArbitrator = new GameInputArbitrator();
     }
 
-    public void Dispose() => m_world.Dispose();
+    public void Dispose()
+    {
+        // The locks are process-wide; the case that leaves them set must not hand them to other tests.
+        ProtocolUsermapobjectLayoutSet.IsLockEvent = ProtocolDefenseRearm.IsLockEvent = false;
+        ProtocolVaultDeposit.IsLockEvent = ProtocolAllianceTroopRequest.IsLockEvent = false;
+        m_world.Dispose();
+    }
 
     private Game.Core.Main Main => m_world.Main;
 
@@ -34,6 +40,9 @@ public sealed class ResetEverythingTests : IDisposable
         GlobalVars.inPersistenceError = true;
         ActionIconLock.Lock(told, "v1/user/usermapobject_upgrade");
         ProtocolUsermapobjectLayoutSet.IsLockEvent = true;
+        ProtocolDefenseRearm.IsLockEvent = true;
+        ProtocolVaultDeposit.IsLockEvent = true;
+        ProtocolAllianceTroopRequest.IsLockEvent = true;
         Main.battleMgr.SetPlayerStartAttack();
         Main.worldWarMgr.war_id = "war-1";
         Main.AddToSoftResetCallbackList(told);
@@ -53,6 +62,9 @@ public sealed class ResetEverythingTests : IDisposable
         Assert.False(GlobalVars.inPersistenceError);
         Assert.False(ActionIconLock.IsLocked);
         Assert.False(ProtocolUsermapobjectLayoutSet.IsLockEvent);
+        Assert.False(ProtocolDefenseRearm.IsLockEvent);
+        Assert.False(ProtocolVaultDeposit.IsLockEvent);
+        Assert.False(ProtocolAllianceTroopRequest.IsLockEvent);
         Assert.False(Main.battleMgr.DidPlayerStartAttack());
         Assert.Equal(string.Empty, Main.worldWarMgr.war_id);
         Assert.Same(Main.pm, SpellMgr.instance.PlayerModel);

@@ -156,14 +156,15 @@ public sealed class SpeedUpWinAllianceTests : SpeedUpWinTest
         request.allianceRequestButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
         Step();
 
-        var popup = Windows.inputWin!;
+        var popup = Windows.OkInputWin!;
         Assert.True(popup.GameObject.ActiveSelf);
-        Assert.Equal("alliance_speedup_request_title\nalliance_speedup_request_assist_count_desc(3)", popup.Title);
-        Assert.Equal("alliance_speedup_request_default_message_building(" + window.Target!.GetDisplayName() + ")", popup.Body);
-        Assert.Equal("alliance_speedup_request_btn_label", popup.DoLabel);
+        Assert.Equal("alliance_speedup_request_title", popup.TitleLabel!.Text);
+        Assert.Equal("alliance_speedup_request_assist_count_desc(3)", popup.BottomLabel!.Text);
+        Assert.Equal("alliance_speedup_request_default_message_building(" + window.Target!.GetDisplayName() + ")", popup.InputText);
+        Assert.Equal("alliance_speedup_request_btn_label", popup.DoButtonLabel!.Text);
         Assert.True(window.GameObject.ActiveSelf);
 
-        popup.doButton!.Clicked!();
+        global::Host.UI.UIEventListener.Get(popup.DoButton!).Clicked!();
         Step();
 
         var sent = Transport.Requests.Single(r => r.Path(GameBase) == "v1/user/alliance_speedup_request");

@@ -65,6 +65,20 @@ public sealed class DealManagerTests : HudSceneTest
     }
 
     [Fact]
+    public void ALevelAnswerCarryingDealsShowsTheHudsDealNoticeWhileADealIsOnOffer()
+    {
+        Store(Deal(4, E_EVENT_TYPE.SPECIALDEAL_TIMED, s_start - 1000, s_start + Day));
+        Pass();
+        Assert.Equal(4, SpecialDealMgrEx.Index);
+        Hud.ShowSpecialDealNotif(false);
+
+        new Game.Net.ProtocolUsermapobjectUpdateLv().Callback(200,
+            """{"user_map_object_serial":7,"user_map_object_info":{"object_id":1009,"lv":2},"custom_event_info":{"4":{"event_index":4}}}""");
+
+        Assert.True(Hud.specialDealNotifPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void DealsSortByTheOrderOfTypesThenIndex_AndATypeOutsideTheOrderLeaves()
     {
         GlobalVars.SPECIAL_DEAL_SORT_ORDER = "403,401";

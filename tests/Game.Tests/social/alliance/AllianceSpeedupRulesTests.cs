@@ -48,6 +48,8 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
             """).Root, XmlDocuments.Parse("<l/>").Root);
         m_pm = new PlayerModel(true) { playerID = new PlayerID { Id = UserId, name = "Tamsin" } };
         Main.pm = m_pm;
+        // The assist asks in the OK-input window, built from its template.
+        UseRepositoryTemplates();
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         NoticeLine();
         Main.ServerTimeAtLogin = Now * 1000;
@@ -187,7 +189,7 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
 
         if (notice is null) Assert.Empty(Notices);
         else Assert.Equal(notice, Assert.Single(Notices));
-        Assert.Equal(started, Windows.IsOkCancelPopupActive());
+        Assert.Equal(started, Windows.IsOkInputWinActive());
     }
 
     [Fact]

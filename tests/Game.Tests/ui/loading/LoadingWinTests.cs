@@ -41,6 +41,20 @@ public sealed class LoadingWinTests : IDisposable
         for (seconds -= 0.1; seconds > 1e-9; seconds -= 0.1) m_ui.Host.RunFrame(Math.Min(seconds, 0.1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWarBadgeShowsOnlyWhileTheWorldWarWindowIsUp(bool warWindowUp)
+    {
+        if (warWindowUp) m_ui.Windows.Activate(m_ui.Windows.worldWarWin!);
+
+        var win = Show(E_LOADING_WIN_TYPE.WORLD_WAR);
+
+        var badge = win.m_worldWarLogo!;
+        Assert.Equal(warWindowUp, badge.GameObject.ActiveSelf);
+        if (warWindowUp) Assert.Equal(("WorldWar_Badge", 2050, 1110), (badge.SpriteName, badge.Width, badge.Height));
+    }
+
     [Fact]
     public void FinishingAStepCreditsItsWholeEstimateAtOnce()
     {

@@ -91,6 +91,25 @@ public sealed class ExpeditionAndSpyWindowTests : IDisposable
     }
 
     [Fact]
+    public void ALevelAnswerCarryingTheDockRedrawsTheOpenExpeditionWindow()
+    {
+        var owner = new Game.World.PlayerModel();
+        m_scene.Main.pm = owner;
+        owner.GetCurrentExpeditions().Add(new Game.City.ExpeditionInfo { id = 1, idx = 1, state = Game.City.ExpeditionInfo.ACTIVE });
+        var port = new Host.Scene.GameObject("port").AddComponent<Game.World.Entity.EntityController>();
+        port.pm = owner;
+        Windows.ShowExpeditionWin(port);
+        var window = Windows.expeditionWin!;
+        Assert.True(window.slotLabels[0].GameObject.ActiveSelf);
+
+        // The dock the answer carries holds no mission any more.
+        new Game.Net.ProtocolUsermapobjectUpdateLv().Callback(200,
+            """{"user_map_object_serial":7,"user_map_object_info":{"object_id":1009,"lv":2},"leagueDock":{}}""");
+
+        Assert.All(window.slotLabels, row => Assert.False(row.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void TheRewardWindowListsTheSlotsAndTheGeneratedMissionsRewards()
     {
         var slot = new Game.Net.SSUserReward();

@@ -51,4 +51,37 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
         Assert.Contains("UpgradeHelper.StartUpgrade", standIn.Calls);
         Assert.False(window.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheEndOfACitizenJobRefreshesTheOpenUpgradeWindow()
+    {
+        int cost = 300;
+        var standIn = new CallAnswers()
+            .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
+            .On("UpgradeHelper.GetUpgradeAmount", _ => cost)
+            .On("UpgradeHelper.GetUpgradeTime", 90d)
+            .On("UpgradeHelper.CanUpgrade", true);
+        var barracks = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.barracks, 2, standIn);
+        m_scene.Windows.ShowUpgradeWin(barracks);
+        var window = m_scene.Windows.upgradeWin!;
+        cost = 400;
+
+        // A job without an entry still refreshes the windows.
+        m_scene.Main.citizenManager!.StopCitizenJob(barracks);
+
+        Assert.StartsWith(NumericFormatter.ToDelimitedString(400), window.upgradeLabel!.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRingStaysEmptyWhileTheUpgradeWindowBuysMissingResources(bool locked)
+    {
+        var barracks = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.barracks, 2, new CallAnswers());
+        m_scene.Windows.ShowUpgradeWin(barracks);
+        m_scene.Windows.upgradeWin!.IsLockChargeResource = locked;
+
+        Assert.Equal(locked, barracks.IsChargeResourceLock());
+        if (locked) Assert.Empty(barracks.GetActionIconDataList());
+    }
 }

@@ -168,6 +168,33 @@ public sealed class StoreSocialWindowTests : IDisposable
         if (built) Assert.False(m_scene.Read("marketWin").GameObject.ActiveSelf);
     }
 
+    public static TheoryData<bool, bool> WindowOverPlacementCases => new()
+    {
+        // market opened before, placement purchase running
+        { true, true },
+        { false, true },
+        { true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowOverPlacementCases))]
+    public void AWindowOpenedOverAPlacementCancelsItOnceTheMarketHasBeenOpened(bool marketOpened, bool purchasing)
+    {
+        if (marketOpened)
+        {
+            Windows.ShowMarket();
+            Windows.HideMarket(null);
+            m_scene.Frames(4);
+        }
+        GlobalVars.isPurchasingBuilding = purchasing;
+
+        // The selection clear every window that takes the screen runs, without closing the others.
+        m_scene.Main.m_inputArbitrator = new Game.World.Input.GameInputArbitrator();
+        WinMgr.ClearSelection();
+
+        Assert.Equal(purchasing && !marketOpened, GlobalVars.isPurchasingBuilding);
+    }
+
     [Fact]
     public void TheMarketStopsTheWorldOnceShownAndItsHideDrawsItAgainThenRunsTheCompletion()
     {

@@ -111,6 +111,24 @@ public sealed class GeneralWindowsTests : ArmyWorldTest
         Assert.Equal(new[] { "Soldier", "Cavalry", "Alexander" }, Rows(page));
     }
 
+    public static TheoryData<string> CastleResearchStarts => new() { "StartTroopResearch", "ProcessnstantTroopUpgrade" };
+
+    [Theory]
+    [MemberData(nameof(CastleResearchStarts))]
+    public void AGeneralsResearchStartedFromTheCastlesUpgradeWindowRedrawsTheGeneralPage(string start)
+    {
+        var page = OpenPage();
+        var barracks = AddCamp(TagEnum.barracks, new Vector3(10f, 30f, 0f));
+        page.SetCastle(barracks);
+        Windows.ShowTroopUpgradeWin(E_RESEARCH_CATEGORY.general, TagEnum.general_napoleon, m_castle, false);
+        var upgrade = Windows.upgradeWin!;
+
+        if (start == "StartTroopResearch") upgrade.StartTroopResearch();
+        else upgrade.ProcessnstantTroopUpgrade();
+
+        Assert.Equal(new[] { "Soldier", "Cavalry", "Alexander" }, Rows(page));
+    }
+
     public static TheoryData<TagEnum[], string> DefenceLists => new()
     {
         { Array.Empty<TagEnum>(), string.Empty },

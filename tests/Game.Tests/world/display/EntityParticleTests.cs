@@ -24,7 +24,14 @@ public sealed class EntityParticleTests : IDisposable
         Kind("house", "building|house"),
         Kind("wall", "wall"),
         Kind("bastion", "bastion", "<bastionHelper/>"),
-        Kind("archer", "troop|archer", drawn: false));
+        Kind("archer", "troop|archer", drawn: false),
+        Kind("rangedsiege", "troop|rangedsiege", "<troopHelper/>"),
+        Kind("lightsiege", "troop|lightsiege", "<troopHelper/>"));
+
+    // Of the two troops only the first turns its persistent battle particle with its facing.
+    private const string Troops =
+        "<Root><troops><troop idx='1' name='rangedsiege' type='rangedsiege'><config level='1' updateRotationOfPersistentBattleFx='true'/></troop>" +
+        "<troop idx='2' name='lightsiege' type='lightsiege'><config level='1'/></troop></troops></Root>";
 
     private readonly DisplayWorld m_world = new(s_kinds);
     private readonly RecordingParticles m_particles = new();
@@ -267,6 +274,23 @@ public sealed class EntityParticleTests : IDisposable
         entity.FireDestroyParticles(at, 2.7f);
 
         Assert.Equal((effect, at, 2, -1, (EntityController?)null, 0f), Assert.Single(m_particles.LocationPlays));
+    }
+
+    [Theory]
+    [InlineData(TagEnum.rangedsiege, true)]
+    [InlineData(TagEnum.lightsiege, false)]
+    public void ATroopThatFollowsItsFacingTurnsItsPersistentParticleToTheConfiguredRotation(TagEnum kind, bool turns)
+    {
+        Game.Core.Main.gameConfig!.troops = Game.Battle.TroopConfig.GetManyByXml(TestSupport.XmlDocuments.Children(Troops, "troops", "troop"));
+        var troop = Spawn(kind);
+        troop.m_particlePersistentBattleFx = troop.PlayParticle(TagEnum.fire, true);
+        var before = troop.m_particlePersistentBattleFx!.Transform.LocalRotation;
+
+        troop.UpdatePersistentBattleFxParticle(TagEnum.ne);
+
+        var expected = turns ? Game.Content.Sprites.ConfigMgr.GetParticleRotation(TagEnum.ne, true) : before;
+        var actual = troop.m_particlePersistentBattleFx.Transform.LocalRotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, expected + " turned to " + actual);
     }
 
     [Fact]

@@ -96,6 +96,21 @@ public sealed class UnitBodyTests : IDisposable
     private static AnimatedSprite Body(EntityController entity) => entity.display!.animationSprite!;
 
     [Fact]
+    public void AStandingHomeTroopsIdleTurnShowsIdleAndStopsItsBodyOnItsFrame()
+    {
+        var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");
+        soldier.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+        Assert.True(Body(soldier).Playing);
+        var home = new TroopHelper_HomeHelper(soldier.m_troop!);
+
+        // A new behaviour's idle time is up at once.
+        home.FixedUpdate();
+
+        Assert.Equal(TagEnum.idle, soldier.display!.GetLastAction());
+        Assert.False(Body(soldier).Playing);
+    }
+
+    [Fact]
     public void AWalkingTroopThatTurnsContinuesItsCycleFromTheNextFrame()
     {
         var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");

@@ -24,9 +24,20 @@ public sealed class EntityRangeCircleTests : IDisposable
         Kind("trap_claymore", "trap_claymore"),
         Kind("wonder_burj_al_arab", "building|wonder_burj_al_arab"),
         Kind("house", "building|house"),
+        Kind("rangedsiege", "troop|rangedsiege", "<troopHelper/>"),
+        Kind("lightsiege", "troop|lightsiege", "<troopHelper/>"),
+        Kind("soldier", "troop|soldier", "<troopHelper/>"),
         "<entity id='archer'><components><component type='Tags' value='troop|archer'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>");
 
+    // The two siege kinds differ only in their definition's range-circle flag; the soldier has none.
+    private const string Troops =
+        "<Root><troops><troop idx='1' name='rangedsiege' type='rangedsiege' hasRangeRadiusGraphic='true'/>" +
+        "<troop idx='2' name='lightsiege' type='lightsiege'/></troops></Root>";
+
     private readonly DisplayWorld m_world = new(s_kinds);
+
+    public EntityRangeCircleTests() =>
+        Game.Core.Main.gameConfig!.troops = Game.Battle.TroopConfig.GetManyByXml(TestSupport.XmlDocuments.Children(Troops, "troops", "troop"));
 
     public void Dispose() => m_world.Dispose();
 
@@ -40,6 +51,9 @@ public sealed class EntityRangeCircleTests : IDisposable
         { TagEnum.trap_claymore, false, false, true, false },
         { TagEnum.wonder_burj_al_arab, false, false, false, true },
         { TagEnum.house, false, false, false, false },
+        { TagEnum.rangedsiege, true, false, false, false },
+        { TagEnum.lightsiege, false, false, false, false },
+        { TagEnum.soldier, false, false, false, false },
     };
 
     [Theory]

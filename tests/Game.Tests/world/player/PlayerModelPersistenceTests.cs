@@ -47,6 +47,10 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
             <troop type="soldier"/><troop type="archer"/><spell type="heal"/><coalition type="coalition_egypt"/>
           </armoryHelper></component></components></entity>
           <entity id="coalition_egypt"><components><component type="Tags" value="coalition_defensive"/></components></entity>
+          <entity id="boost_hitpoints"><components><component type="EntityController"><boostHelper duration="60"><effect type="boost_hitpoints" amount="10"/></boostHelper></component></components></entity>
+          <entity id="wonder_pyramid"><components><component type="EntityController"><wonderHelper>
+            <wonderBonus bonusType="wonder_player_stat" key="terra_cotta_soldier" amount="6"/><wonderBonus bonusType="wonder_stat" key="RANGE" amount="3"/>
+          </wonderHelper></component></components></entity>
         </entities>
         """;
 
@@ -228,14 +232,45 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
         m_home.m_stats.Set(TagEnum.DONATE, 0);
         m_home.m_stats.AddNonPersistent(TagEnum.DONATE, 3);
         m_home.m_stats.Set(TagEnum.GEMS, 40);
+        // A blessing's level-1 effect and a wonder's player-stat power; the wonder's own stat is no player bonus.
+        m_home.m_stats.Set(TagEnum.boost_hitpoints, 5);
+        m_home.m_stats.Set(TagEnum.terra_cotta_soldier, 2);
+        m_home.m_stats.Set(TagEnum.RANGE, 4);
 
         m_home.ValidatePlayerModel();
+
+        Assert.Equal((0, 0, 4), (m_home.m_stats.GetPersistent(TagEnum.boost_hitpoints), m_home.m_stats.GetPersistent(TagEnum.terra_cotta_soldier),
+            m_home.m_stats.GetPersistent(TagEnum.RANGE)));
 
         Assert.Equal(900, m_home.m_stats.GetPersistent(TagEnum.XP));
         Assert.Equal(0, m_home.m_stats.GetPersistent(TagEnum.STEALING_BONUS));
         Assert.Equal(3, m_home.m_stats.Get(TagEnum.DONATE));
         Assert.Equal(40, m_home.m_stats.GetPersistent(TagEnum.GEMS));
         Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
+    public void SavingWritesTheLeagueManagersBoat()
+    {
+        Game.Social.LeagueMgr.instance.LoadLeagueboat(new SSUserLeagueboat { lastspawn_time = 1234, reward = "GOLD,5,FOOD,6,OIL,7" });
+        try
+        {
+            SSUserInfo info = default;
+            SSUserLevelInfo level = default;
+            SSUserResource resource = default;
+            SSUserLeague league = default;
+            SSUserLeagueboat boat = default;
+            SSUserTradegoods goods = default;
+            SSUserNationtradegoods nationGoods = default;
+
+            m_home.SaveDataTo(ref info, ref level, ref resource, ref league, ref boat, ref goods, ref nationGoods, null, null);
+
+            Assert.Equal((1234L, "GOLD,5,FOOD,6,OIL,7"), (boat.lastspawn_time, boat.reward));
+        }
+        finally
+        {
+            Game.Social.LeagueMgr.instance.LoadLeagueboat(default);
+        }
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class ProtocolAllianceTroopRequest : ProtocolBase<RequestAllianceT
     public const string URL = "v1/user/alliance_troop_request";
 
     /// <summary>True from the start of a troop request until its answer arrives; every path that requests troops shares it.</summary>
-    public static bool IsLockEvent { get; private set; }
+    public static bool IsLockEvent { get; set; }
 
     private Action<int, ResponseAllianceTroopRequest?>? m_Callback;
 

@@ -36,7 +36,7 @@ public sealed partial class TilesetHelper
         if (record?.MapObject.Value is SSLocalObject local) local.data = m_tileset;
     }
 
-    // Redraws the ground in the tileset; waits for the world's ground tilesets.
+    // The world keeps no tileset list (one ground is drawn for every city), so a tileset changes nothing on screen.
     private static void ApplyToWorld(string tileset)
     {
     }

@@ -76,12 +76,28 @@ public static partial class SceneObjectFactory
     /// <summary>Gives a path art loaded elsewhere (a library or collection built by a tool), used instead of the bundles' art.</summary>
     public static void SetSpriteArt(string path, object? art) => s_spriteArt[path] = art;
 
-    /// <summary>Forgets idle body and named sprite objects and loaded body art (their scene or bundles are gone).</summary>
+    /// <summary>Destroys every idle body object and every queued named sprite, then forgets the loaded body art.</summary>
     public static void FlushSprites()
     {
-        s_idleSprites.Clear();
-        s_spritePool.Clear();
-        s_spriteArt.Clear();
+        FlushSpritePool();
+        ClearSpriteCache();
+    }
+
+    /// <summary>Destroys every idle body object and every queued named sprite; the emptied queues stay.</summary>
+    public static void FlushSpritePool()
+    {
+        foreach (var stack in s_idleSprites.Values)
+            while (stack.Count > 0) DestroyIdle(stack.Pop());
+        foreach (var queue in s_spritePool.Values)
+            while (queue.Count > 0) DestroyIdle(queue.Dequeue());
+    }
+
+    /// <summary>Forgets the loaded body art; the next body of a path loads it again.</summary>
+    public static void ClearSpriteCache() => s_spriteArt.Clear();
+
+    private static void DestroyIdle(GameObject? go)
+    {
+        if (HostObject.Alive(go)) GameObject.Destroy(go);
     }
 
     private static string PoolKey(SpriteConfig config) => config.Path ?? string.Empty;

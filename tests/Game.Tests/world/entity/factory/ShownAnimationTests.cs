@@ -18,6 +18,26 @@ public sealed class ShownAnimationTests : IDisposable
     // Frames of 0.125 s: nine pass the one second an animation is shown.
     private void RunPastOneSecond() => m_host.Host.RunFrames(9);
 
+    [Theory]
+    [InlineData("a low-memory notice")]
+    [InlineData("a world change's pool flush")]
+    public void FreeingMemoryDestroysTheQueuedSpritesAndTheNextAnimationMakesANewOne(string release)
+    {
+        Util.ShowAnimation(Heal, Vector3.Zero, 1f, 1f, 300f);
+        RunPastOneSecond();
+        var queued = SceneObjectFactory.GetFromSpritePool(Heal)!;
+        SceneObjectFactory.DismissSprite(queued, true);
+
+        if (release == "a low-memory notice") Util.FreeUpMemory();
+        else Util.FlushAllPools();
+        m_host.Host.RunFrames(1);
+
+        Assert.Equal(0, SceneObjectFactory.QueuedSpriteCount(Heal));
+        Assert.False(HostObject.Alive(queued));
+        Util.ShowAnimation(Heal, Vector3.Zero, 1f, 1f, 300f);
+        Assert.Equal(0, SceneObjectFactory.QueuedSpriteCount(Heal));
+    }
+
     [Fact]
     public void AnAnimationsSpriteGoesBackToThePoolAfterItsTimeAndTheNextAnimationOfThatNameTakesIt()
     {

@@ -73,10 +73,15 @@ public partial class EntityController
         m_ftue.ReadyFTUE();
     }
 
-    // Starts the rail "road" at its next step and closes the quest window when it shows; waits
-    // for the rail engine's rail start and for the quest window.
+    /// <summary>The rail of the road lesson.</summary>
+    public const string RoadLessonRail = "road";
+
+    // Starts the road lesson's rail at its next step and closes the quest window when it shows.
     private static void StartRoadLesson()
     {
+        RailsMgr.Instance?.Go(RoadLessonRail, true);
+        var windows = Game.Ui.WinMgr.GetInstance();
+        if (windows.IsQuestWinActive()) windows.HideQuestWin();
     }
 
     // Redraws the HUD buttons for the new level.

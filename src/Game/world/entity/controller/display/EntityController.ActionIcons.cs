@@ -27,7 +27,7 @@ public partial class EntityController
     }
 
     /// <summary>Whether the window manager or the upgrade window waits for a resource purchase.</summary>
-    public bool IsChargeResourceLock() => WinMgr.GetInstance().IsLockChargeResource || IsUpgradeWindowChargeLocked();
+    public bool IsChargeResourceLock() => WinMgr.GetInstance() is var windows && (windows.IsLockChargeResource || windows.IsUpgradeWinChargeLocked());
 
     /// <summary>
     /// Appends the entity's action buttons in ring order and stamps them; in the layout editor the
@@ -176,7 +176,4 @@ public partial class EntityController
 
     private static void AddObjectToMapEditorList(EntityController entity, bool doUnselect) =>
         WinMgr.GetInstance().mapEditorWin?.AddObjectToMapEditorList(entity, doUnselect);
-
-    // Waits for the upgrade window, which holds its own lock while it buys missing resources.
-    private static bool IsUpgradeWindowChargeLocked() => false;
 }

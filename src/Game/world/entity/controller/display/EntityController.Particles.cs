@@ -155,8 +155,7 @@ public partial class EntityController
     {
         if (!HostObject.Alive(m_particlePersistentBattleFx)) return;
         if (m_troop == null || !m_troop.ShouldUpdateRotationOfPersistentBattleFx()) return;
-        var rotation = ConfiguredParticleRotation(direction);
-        if (rotation is { } r) m_particlePersistentBattleFx!.Transform.LocalRotation = r;
+        m_particlePersistentBattleFx!.Transform.LocalRotation = Game.Content.Sprites.ConfigMgr.GetParticleRotation(direction, true);
     }
 
     public void ShowGeneralRangedSkillParticle(EntityController? target) => m_generalSkillHelper?.ShowGeneralRangedSkillParticle(target);
@@ -244,8 +243,4 @@ public partial class EntityController
         SpellBar.StopOn(particle);
         particle!.SetActive(false);
     }
-
-    // The configured rotation of a directional particle for a facing, with sixteen directions;
-    // waits for the configured particle rotations.
-    private static Quaternion? ConfiguredParticleRotation(TagEnum direction) => null;
 }

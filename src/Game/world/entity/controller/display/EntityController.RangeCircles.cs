@@ -25,7 +25,7 @@ public partial class EntityController
     public void InitRangeRadiusGraphic()
     {
         if (!HostObject.Alive(display?.display)) return;
-        bool main = IsRangeRadiusGraphic() || (m_troop != null && TroopHasRangeRadiusGraphic())
+        bool main = IsRangeRadiusGraphic() || (m_troop != null && TroopHasRangeRadiusGraphic(entityId))
             || entityId is TagEnum.food_storage or TagEnum.gold_mine;
         m_rangeRadiusGraphic = RangeCircle(m_rangeRadiusGraphic, main, Color.White);
         m_minRangeRadiusGraphic = RangeCircle(m_minRangeRadiusGraphic, HasTag(TagEnum.has_min_range), Color.Red);
@@ -70,7 +70,8 @@ public partial class EntityController
         return circle;
     }
 
-    // Whether the troop's configuration asks for a range circle; waits for the troop
-    // configuration's range-circle flag.
-    private static bool TroopHasRangeRadiusGraphic() => false;
+    // Whether the troop kind's definition asks for a range circle; a troop body without a
+    // definition (a general, a drone) has none.
+    private static bool TroopHasRangeRadiusGraphic(TagEnum kind) =>
+        Game.Battle.TroopConfig.ValidateType(kind) && Game.Battle.TroopConfig.Get(kind)!.hasRangeRadiusGraphic;
 }
