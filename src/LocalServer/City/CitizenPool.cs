@@ -6,8 +6,9 @@ namespace LocalServer;
 /// The citizens of a city as the client keeps them: one pool of the citizens the built homes hold,
 /// out of which every running job takes its own: a building's construction or upgrade (its level's
 /// citizens), a wonder's stage, a plot's clearing, the clearing of debris, a camp, a ruin or a gold
-/// mine, a hunt (at least one citizen) and a gathering. A job starts only on citizens that no other
-/// job holds, whatever the order the requests came in.
+/// mine, a hunt (at least one citizen), a gathering and a university's research (each running skill
+/// until it is collected). A job starts only on citizens that no other job holds, whatever the order
+/// the requests came in. A port's expeditions take none: the client's port holds no citizens.
 /// </summary>
 internal sealed class CitizenPool(ServerRules rules)
 {
@@ -40,7 +41,20 @@ internal sealed class CitizenPool(ServerRules rules)
         }
         foreach (int objectId in HomeObjects.RunningGatherings(city))
             if (rules.HomeMap.TryGetGatherable(objectId, out var gathering)) free -= gathering.Citizens;
-        return free;
+        return free - ResearchCitizens(city);
+    }
+
+    // The citizens the university's running research holds, each skill's with the player's skill levels.
+    private int ResearchCitizens(PlayerCity city)
+    {
+        var (connection, transaction) = city.Connection;
+        var skills = new ResearchStore(connection, transaction, city.UserId).All(ResearchPaths.Skill);
+        var levels = skills.ToDictionary(s => s.ItemId, s => s.Level);
+        int held = 0;
+        foreach (var research in skills)
+            if (research.Running && rules.Research.Mastery(research.ItemId) is { } skill)
+                held += rules.Research.MasteryCitizens(skill, id => levels.GetValueOrDefault(id));
+        return held;
     }
 
     /// <summary>

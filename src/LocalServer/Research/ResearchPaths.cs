@@ -105,7 +105,9 @@ public static class ResearchPaths
 
         // A skill of an available master, below its last level, with the university's level and the
         // prerequisites met, whose master researches nothing; its cost and time take the bonuses of
-        // the player's skills.
+        // the player's skills. A running skill holds its citizens in the city's pool until it is
+        // collected, but its start is not held to free ones: the client finishes an instant research
+        // on busy citizens, and the start does not say which it is.
         public object? StartSkill(GameRequest request, long userId) => CityWrite.Run(database, request, userId, (city, store, answer) =>
         {
             if (!CityWrite.TryInt(request, "skill_id", out int id) || rules.Skill(id) is not { } item || rules.Mastery(id) is not { } skill

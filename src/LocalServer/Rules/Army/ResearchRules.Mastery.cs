@@ -106,6 +106,26 @@ internal sealed partial class ResearchRules
         return MasteryBonus(id => levels.GetValueOrDefault(id), stat, modifiersOnly: false);
     }
 
+    // Leader stats that lower the citizens a skill's research holds, by its resource.
+    private static readonly Dictionary<string, string> s_citizenBonus = new(StringComparer.Ordinal)
+    {
+        ["FOOD"] = "TECH_LEADER_TORMEK",
+        ["GOLD"] = "TECH_LEADER_SALVENDI",
+    };
+
+    /// <summary>
+    /// The citizens a running research of <paramref name="skill"/> holds, as the client counts them:
+    /// its civilian cost less what the player's skills add to the leaders' citizen stats (one for
+    /// every skill, one for the skill's resource); never below 0.
+    /// </summary>
+    public int MasteryCitizens(MasterySkill skill, Func<int, int> levelOf)
+    {
+        int citizens = skill.CivilianCost - MasteryBonus(levelOf, "TECH_LEADER_VALDER", modifiersOnly: false);
+        if (skill.CostType is { } costType && s_citizenBonus.TryGetValue(costType, out string? byCost))
+            citizens -= MasteryBonus(levelOf, byCost, modifiersOnly: false);
+        return Math.Max(citizens, 0);
+    }
+
     /// <summary>
     /// The cost of a step of <paramref name="skill"/> after the discount its research-modifier skills
     /// give, as the client prices it (the player's other discounts are not known here).

@@ -12,7 +12,9 @@ namespace Integration.Tests;
 /// <summary>
 /// The layout editor in play: the HUD's editor button opens the layout slots, the live slot is
 /// edited, a house is tapped and dragged by the finger to open ground, the slot is saved and the
-/// editor closed. The server keeps the house's new place, and a relogin finds it there.
+/// editor closed. The server keeps the house's new place, and a relogin finds it there. A save the
+/// server refuses leaves the editor free again with its notice on the line, the edit kept for the
+/// next save.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class LayoutEditorRoadTests : RoadPlayTest
@@ -41,7 +43,60 @@ public sealed class LayoutEditorRoadTests : RoadPlayTest
     public void AHouseDraggedInTheLiveLayoutIsSavedAndStandsThereAfterARelogin()
     {
         StartAtHome();
+        var moved = EditTheLiveSlotAndDragTheHouse();
 
+        Step("the layout saved");
+        TapWhenTouchable(Editor.saveButton!.GameObject);
+        WaitForEditor();
+        Assert.True(m_client.RunUntil(() => Editor.IsInLayoutSelection), "the save leaves the edit up (" + Notices() + ") at " + Where());
+        Assert.Equal(SSPosition.VectorToMapLayoutString(moved), StoredPosition());
+        TapWhenTouchable(Editor.layoutsCloseButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !GlobalVars.inMapEditorMode), "the editor does not close at " + Where());
+        Assert.Equal(moved, Building(House).isobody!.position);
+
+        Step("the relogin");
+        RestartAtHome();
+        Assert.Equal(moved, Building(House).isobody!.position);
+        AssertNoRefusal();
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void ARefusedSaveReleasesTheEditorAndShowsItsNotice_TheEditStaysAndSavesOnTheNextTap()
+    {
+        StartAtHome();
+        string home = StoredPosition();
+        var moved = EditTheLiveSlotAndDragTheHouse();
+
+        Step("the save refused");
+        // The server's house goes under another serial, so the layout names an object the city does not hold.
+        m_server.Execute("UPDATE city_objects SET serial = '999999' WHERE serial = '" + House.ToString(System.Globalization.CultureInfo.InvariantCulture) + "'");
+        ExpectRefusal("usermapobject_layout_save");
+        TapWhenTouchable(Editor.saveButton!.GameObject);
+        WaitForEditor();
+        Frames(5);
+        var notices = Windows.m_GlobalMessage!;
+        Assert.Contains(notices.Messages, n => n.Contains(Util.GetMessage("action_cooldown"), StringComparison.Ordinal));
+        Assert.True(notices.GameObject.ActiveInHierarchy, "the notice line is hidden at " + Where());
+        AssertDrawnOver(notices.GameObject, Editor.GameObject);
+        Shot("refused");
+        Assert.False(Editor.IsInLayoutSelection, "the refused save leaves the edit at " + Where());
+        Assert.True(Editor.saveButton!.IsEnabled, "the save button stays disabled at " + Where());
+        m_server.Execute("UPDATE city_objects SET serial = '" + House.ToString(System.Globalization.CultureInfo.InvariantCulture) + "' WHERE serial = '999999'");
+        Assert.Equal(home, StoredPosition());
+        Assert.Equal(moved, Building(House).isobody!.position);
+
+        Step("the save tapped again");
+        TapWhenTouchable(Editor.saveButton!.GameObject);
+        WaitForEditor();
+        Assert.True(m_client.RunUntil(() => Editor.IsInLayoutSelection), "the second save leaves the edit up (" + Notices() + ") at " + Where());
+        Assert.Equal(SSPosition.VectorToMapLayoutString(moved), StoredPosition());
+        m_client.AssertNoUnexpectedErrors();
+    }
+
+    // Opens the layout slots from the HUD, edits the live slot and drags the house to open ground; where it now stands.
+    private Vector3 EditTheLiveSlotAndDragTheHouse()
+    {
         Step("the layout slots");
         TapWhenTouchable(Hud.editorButton);
         Assert.True(m_client.RunUntil(() => GlobalVars.inMapEditorMode && Windows.mapEditorWin is { GameObject.ActiveInHierarchy: true }), "the editor button opens nothing at " + Where());
@@ -74,20 +129,6 @@ public sealed class LayoutEditorRoadTests : RoadPlayTest
         Assert.True(Vector3.Distance(moved, spot) < 1f, "the house stands at " + moved + ", not by " + spot + ", at " + Where());
         Assert.NotEqual(home, moved);
         Shot("moved");
-
-        Step("the layout saved");
-        TapWhenTouchable(Editor.saveButton!.GameObject);
-        WaitForEditor();
-        Assert.True(m_client.RunUntil(() => Editor.IsInLayoutSelection), "the save leaves the edit up (" + Notices() + ") at " + Where());
-        Assert.Equal(SSPosition.VectorToMapLayoutString(moved), StoredPosition());
-        TapWhenTouchable(Editor.layoutsCloseButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => !GlobalVars.inMapEditorMode), "the editor does not close at " + Where());
-        Assert.Equal(moved, Building(House).isobody!.position);
-
-        Step("the relogin");
-        RestartAtHome();
-        Assert.Equal(moved, Building(House).isobody!.position);
-        AssertNoRefusal();
-        m_client.AssertNoUnexpectedErrors();
+        return moved;
     }
 }

@@ -20,8 +20,9 @@ public sealed class StepStartGateServerTests : ConfiguredServerTest
 
     // Age 2 asks for player level 4, age 3 for level 6. Each of the starter city's two houses holds
     // one citizen; the barracks' step to level 2 takes both, a house's step to level 2 one, and a
-    // plot's clearing both; so do a debris heap's clearing, a deer's hunt, a fruit tree's gathering
-    // and a pyramid's stage.
+    // plot's clearing both; so do a debris heap's clearing, a deer's hunt, a fruit tree's gathering,
+    // a pyramid's stage and the research of skill 11 (a minute for 10 food) at the starter city's
+    // university (9960), less one citizen for a leader skill 12 at level 1 and none at level 2.
     private const string Config = """
         <Root>
           <globalVars>
@@ -56,6 +57,7 @@ public sealed class StepStartGateServerTests : ConfiguredServerTest
               <gatherableHelper time="1" regenTime="2" citizens="2"><reward type="FOOD" amount="80"/></gatherableHelper>
               <upgradeHelper><upgrade level="0"/><upgrade level="1"/></upgradeHelper>
             </component></components></entity>
+            <entity id="university"><components><component type="EntityController"><universityHelper/></component></components></entity>
             <entity id="wonder_pyramid"><components><component type="EntityController">
               <wonderHelper contributionType="GOLD" constructionCost="300" numStages="3" xp="30" numCitizens="2"/>
             </component></components></entity>
@@ -68,7 +70,16 @@ public sealed class StepStartGateServerTests : ConfiguredServerTest
             <building idx="1012" id="deer" type="animal"/>
             <building idx="1013" id="fruit_tree" type="gatherable"/>
             <building idx="1014" id="wonder_pyramid" type="wonder"/>
+            <building idx="9960" id="university" type="building"/>
           </buildings>
+          <university>
+            <growths><growth id="1"><l bonus="1"/><l bonus="3"/></growth></growths>
+            <costs><cost id="1"><l timeInSecs="60" costType="FOOD" costAmount="10"/><l timeInSecs="60" costType="FOOD" costAmount="10"/></cost></costs>
+            <masters>
+              <master id="1" availableStatus="2"><row><cell id="11" cellType="skill" costID="1" maxLv="1" univLv="1" civilianCost="2"/></row></master>
+              <master id="2" availableStatus="2"><row><cell id="12" cellType="skill" costID="1" growthID="1" maxLv="2" tagEnum="TECH_LEADER_VALDER"/></row></master>
+            </masters>
+          </university>
           <expansions citizenCost="2">
             <ageLimits><limit age="1" amount="8"/></ageLimits>
             <rampingCosts><cost number="1" costType="GOLD" costAmount="100" time="1"/></rampingCosts>
@@ -163,8 +174,28 @@ public sealed class StepStartGateServerTests : ConfiguredServerTest
         "two hunts at once" => (await PostAsync("plx/v1/user/animal_hunt_start", ("map_animal_hunt_start",
             "{\"" + Deer + "\":" + StartMs.ToString(CultureInfo.InvariantCulture) + ",\"" + SecondDeer + "\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}"))).Status,
         "gathering" => (await PostAsync("plx/v1/user/gatherable_gather_start", ("map_gather_start", "{\"" + FruitTree + "\":0}"))).Status,
+        "research" => (await PostAsync("plx/v1/user/university_skill_upgrade", ("skill_id", "11"), ("request_time", "1"))).Status,
+        "collected research" => await CollectedResearchAsync(),
+        "research under a leader at 1" => await ResearchUnderALeaderAsync(1),
+        "research under a leader at 2, then the barracks upgrade" => await ResearchUnderALeaderAsync(2) is 200 ? await StartAsync("barracks upgrade") : 0,
         _ => throw new ArgumentException(job),
     };
+
+    // The research of skill 11 with the leader skill researched to the level.
+    private async Task<int> ResearchUnderALeaderAsync(int level)
+    {
+        ExecuteSql(string.Format(CultureInfo.InvariantCulture,
+            "INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES ({0}, 'skill', 12, {1}, 0, 0)", m_userId, level));
+        return await StartAsync("research");
+    }
+
+    // A research run to its end and collected: its citizens go home.
+    private async Task<int> CollectedResearchAsync()
+    {
+        Assert.Equal(200, await StartAsync("research"));
+        m_clock.Now = s_start.AddMinutes(1);
+        return (await PostAsync("plx/v1/user/university_skill_upgrade_complete", ("map_master_id_to_cost_crown", "{\"1\":0}"), ("request_time", "1"))).Status;
+    }
 
     // Everything a job's start writes: the map objects, the resources, the home map's jobs and the gatherings.
     private async Task<string> JobStateAsync()
@@ -193,6 +224,18 @@ public sealed class StepStartGateServerTests : ConfiguredServerTest
         { "hunt", "clearing", MapObjectPaths.WrongObjectState },
         { "hunt", "hunt", 200 },
         { "", "two hunts at once", MapObjectPaths.WrongObjectState },
+        { "research", "house upgrade", MapObjectPaths.WrongObjectState },
+        { "research", "hunt", MapObjectPaths.WrongObjectState },
+        { "research", "clearing", MapObjectPaths.WrongObjectState },
+        { "collected research", "barracks upgrade", 200 },
+        { "research under a leader at 1", "house upgrade", 200 },
+        { "research under a leader at 1", "barracks upgrade", MapObjectPaths.WrongObjectState },
+        // A leader's bonus above the skill's citizens leaves it holding none, never fewer: the
+        // barracks takes both citizens the houses give.
+        { "research under a leader at 2, then the barracks upgrade", "house upgrade", MapObjectPaths.WrongObjectState },
+        // The start does not say whether the research is finished at once, which needs no free
+        // citizens, so a research starts on busy ones.
+        { "barracks upgrade", "research", 200 },
     };
 
     [Theory]
