@@ -65,11 +65,12 @@ public sealed class ClientRunner
 
     public int Run()
     {
-        // SIGINT and SIGTERM end the run as a window close does: the handler only asks for the
-        // quit, and the loop takes the close path (the quit callbacks, then the embedded server's
-        // stop) on the main thread at its next frame.
+        // SIGINT, SIGTERM and SIGHUP (a closed terminal) end the run as a window close does: the
+        // handler only asks for the quit, and the loop takes the close path (the quit callbacks,
+        // then the embedded server's stop) on the main thread at its next frame.
         using var interrupt = RegisterQuitSignal(PosixSignal.SIGINT);
         using var terminate = RegisterQuitSignal(PosixSignal.SIGTERM);
+        using var hangUp = RegisterQuitSignal(PosixSignal.SIGHUP);
         var folder = new DataFolder(AppFolderName, m_options.DataDir);
         // The folder is claimed before the log is opened: a second client on it would otherwise
         // rotate the running one's log away. A refused run logs to the console only.
