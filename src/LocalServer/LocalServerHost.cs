@@ -243,7 +243,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         if (source is null)
         {
-            ServerLog.Warning("no data/ folder found above " + AppContext.BaseDirectory + "; serving no content");
+            ServerLog.Warning("no data/ folder found beside or above " + AppContext.BaseDirectory + "; serving no content");
             Directory.CreateDirectory(contentRoot);
             return;
         }
