@@ -118,6 +118,10 @@ public sealed class LocalServerHost : IAsyncDisposable
         {
             contentRoot = Path.GetFullPath(built);
         }
+        else if (CarriedContent(dataSource) is { } carried)
+        {
+            contentRoot = carried;
+        }
         else
         {
             contentRoot = Path.Combine(dataDir, ContentFolderName);
@@ -237,6 +241,21 @@ public sealed class LocalServerHost : IAsyncDisposable
             Directory.CreateDirectory(dataDir);
         else
             Directory.CreateDirectory(dataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    /// <summary>
+    /// The content built from <paramref name="source"/> when the program was published, in
+    /// <see cref="ContentFolderName"/> beside the sources: served as it stands, never written,
+    /// when its build record says it is a whole build of those sources under this run's build
+    /// settings; null otherwise, and the server builds its own into its data folder.
+    /// </summary>
+    private static string? CarriedContent(string? source)
+    {
+        if (source is null || Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(source)) is not { } beside) return null;
+        string carried = Path.Combine(beside, ContentFolderName);
+        if (!ContentBuildCache.IsCurrent(source, carried, ServerLog.Info)) return null;
+        ServerLog.Info("content: serving " + carried + " as published");
+        return carried;
     }
 
     private static void BuildContent(string? source, string contentRoot)
