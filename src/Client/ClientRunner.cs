@@ -136,6 +136,9 @@ public sealed class ClientRunner
     {
         Report.devLog = DevLogWanted(m_options, GameSettings.Load(folder).DevLog);
         HostLog.Info("Client: data in " + folder.FullPath);
+        // How the login's answers are read is worked out on a worker while the window opens and
+        // the server starts; the main thread would otherwise do it when the full state arrives.
+        _ = Task.Run(PrepareLoginReading);
 
         LocalServerHost? server = null;
         Uri serverUrl;
@@ -164,6 +167,18 @@ public sealed class ClientRunner
         finally
         {
             server?.StopAsync().GetAwaiter().GetResult();
+        }
+    }
+
+    private static void PrepareLoginReading()
+    {
+        try
+        {
+            WireJson.Prepare(typeof(ResponseLoginAuth), typeof(ResponseLoginVorn));
+        }
+        catch (Exception e)
+        {
+            HostLog.Exception("Client: preparing the login's reading", e);
         }
     }
 
