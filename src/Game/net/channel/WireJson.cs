@@ -50,9 +50,31 @@ public static class WireJson
                 Report.LogWarning("WireJson: " + type.Name + " cannot be prepared: " + e.Message);
                 continue;
             }
+            WarmAccessors(info);
             foreach (var property in info.Properties) pending.Push(property.PropertyType);
             if (info.ElementType is { } element) pending.Push(element);
             if (info.KeyType is { } key) pending.Push(key);
+        }
+    }
+
+    // The first call of a record's constructor and member setters compiles them; made here, on a
+    // throwaway record, it is not made by the first answer's reading.
+    private static void WarmAccessors(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object || info.CreateObject is not { } create) return;
+        try
+        {
+            object record = create();
+            foreach (var property in info.Properties)
+            {
+                if (property.Set is not { } set) continue;
+                set(record, property.PropertyType.IsValueType ? Activator.CreateInstance(property.PropertyType) : null);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A constructor or setter that refuses a default is met again, and reported, by the answer's reading.
+            Report.LogWarning("WireJson: " + info.Type.Name + " cannot be prepared: " + e.Message);
         }
     }
 }
