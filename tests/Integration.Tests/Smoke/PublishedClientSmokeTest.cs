@@ -8,7 +8,8 @@ namespace Integration.Tests.Smoke;
 /// Publishes the client as the README's quickest start does, moves the published folder out of the
 /// checkout and starts it there on a fresh data folder: the folder carries the content its embedded
 /// server serves, so the program draws the home city and logs no error. The publish leaves out the
-/// ahead-of-time compilation, the slow part, which has nothing to do with what the folder carries.
+/// ahead-of-time compilation and the runtime, the slow parts, which have nothing to do with the
+/// content the folder carries.
 /// It needs a display (CI runs the tests under Xvfb); without one it is reported as skipped, with
 /// the reason.
 /// </summary>
@@ -59,7 +60,7 @@ public sealed class PublishedClientSmokeTest
         // The checkout is built and restored (its restore holds the publish's runtime); no build
         // node is left running after the test.
         foreach (string arg in new[] { "publish", ClientLocator.ProjectFile(), "-c", ClientLocator.Configuration, "-o", folder,
-                     "--no-restore", "-p:PublishReadyToRun=false", "-nodeReuse:false" })
+                     "--no-restore", "-p:PublishReadyToRun=false", "-p:SelfContained=false", "-nodeReuse:false" })
             start.ArgumentList.Add(arg);
         var (exitCode, stdout, stderr, timedOut) = await ClientProcess.Finish(Process.Start(start)!, s_publishGuard);
         m_output.WriteLine(stdout);
