@@ -59,6 +59,8 @@ public sealed class ClientRunner
     private RaylibBackend? m_backend;
     private HostApp? m_app;
     private int m_frames;
+    private bool m_pacedStartup;
+    private static readonly TimeSpan s_startupFrame = TimeSpan.FromSeconds(1.0 / RaylibBackendOptions.DefaultTargetFps);
     // A quit asked for by a signal, and the lock that hands it to a window opened after it.
     private readonly object m_quitLock = new();
     private string? m_quitSignal;
@@ -256,12 +258,14 @@ public sealed class ClientRunner
         WorldReadyProbe ??= IsHomeWorldReady;
         bool loginStarted = false;
         bool cityShown = false;
+        PaceStartup(true);
         bool completed = RunFrames(app, () =>
         {
             if (!loginStarted) loginStarted = TryStartDesktopLogin();
             else if (!cityShown && IsHomeWorldReady())
             {
                 cityShown = true;
+                PaceStartup(false);
                 HostLog.Info(string.Create(CultureInfo.InvariantCulture,
                     $"Client: the home city's first frame, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start"));
             }
@@ -353,10 +357,32 @@ public sealed class ClientRunner
             if (beforeFrame()) return false;
             if (limit is int last && m_frames == last - 1 && m_options.Screenshot is not null)
                 m_backend!.TakeScreenshot(m_options.Screenshot);
+            long start = Stopwatch.GetTimestamp();
             app.RunFrame();
             m_frames++;
             if (limit is int n && m_frames >= n) return true;
+            if (m_pacedStartup) WaitForStartupFrame(app, start);
         }
         return false;
+    }
+
+    // Until the city's first frame the loop paces its own frames at the window's rate, and an answer
+    // of the server ends the wait: the start-up is a chain of answers, each now taken up at once
+    // instead of at the end of the frame it arrived in. The window's own pacing takes over after.
+    private void PaceStartup(bool paced)
+    {
+        if (m_backend is null || paced == m_pacedStartup) return;
+        m_pacedStartup = paced;
+        int rate = m_app?.TargetFrameRate ?? -1;
+        m_backend.SetTargetFrameRate(paced ? 0 : rate >= 0 ? rate : RaylibBackendOptions.DefaultTargetFps);
+    }
+
+    private static void WaitForStartupFrame(HostApp app, long frameStart)
+    {
+        var rest = s_startupFrame - Stopwatch.GetElapsedTime(frameStart);
+        if (rest <= TimeSpan.Zero || app.Http.WaitForResult(rest)) return;
+        // Nothing was in flight, or the limit passed while it was: the frame's rest is slept.
+        rest = s_startupFrame - Stopwatch.GetElapsedTime(frameStart);
+        if (rest > TimeSpan.Zero) Thread.Sleep(rest);
     }
 }
