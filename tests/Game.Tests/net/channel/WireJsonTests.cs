@@ -8,7 +8,7 @@ public sealed class WireJsonTests
 {
     internal sealed class Inner
     {
-        public int count;
+        public int count { get; set; }
     }
 
     internal sealed class Outer
@@ -20,8 +20,8 @@ public sealed class WireJsonTests
     // Two members under one wire name: the rules cannot read it.
     internal sealed class Clashing
     {
-        [JsonPropertyName("a")] public int first;
-        [JsonPropertyName("a")] public int second;
+        [JsonPropertyName("a")] public int first { get; set; }
+        [JsonPropertyName("a")] public int second { get; set; }
     }
 
     // A type the rules cannot read is logged and passed over; the others are prepared, and each
