@@ -59,17 +59,20 @@ public sealed class ClientRunner
     private RaylibBackend? m_backend;
     private HostApp? m_app;
     private int m_frames;
+    private bool m_pacedStartup;
+    private static readonly TimeSpan s_startupFrame = TimeSpan.FromSeconds(1.0 / RaylibBackendOptions.DefaultTargetFps);
     // A quit asked for by a signal, and the lock that hands it to a window opened after it.
     private readonly object m_quitLock = new();
     private string? m_quitSignal;
 
     public int Run()
     {
-        // SIGINT and SIGTERM end the run as a window close does: the handler only asks for the
-        // quit, and the loop takes the close path (the quit callbacks, then the embedded server's
-        // stop) on the main thread at its next frame.
+        // SIGINT, SIGTERM and SIGHUP (a closed terminal) end the run as a window close does: the
+        // handler only asks for the quit, and the loop takes the close path (the quit callbacks,
+        // then the embedded server's stop) on the main thread at its next frame.
         using var interrupt = RegisterQuitSignal(PosixSignal.SIGINT);
         using var terminate = RegisterQuitSignal(PosixSignal.SIGTERM);
+        using var hangUp = RegisterQuitSignal(PosixSignal.SIGHUP);
         var folder = new DataFolder(AppFolderName, m_options.DataDir);
         // The folder is claimed before the log is opened: a second client on it would otherwise
         // rotate the running one's log away. A refused run logs to the console only.
@@ -135,6 +138,9 @@ public sealed class ClientRunner
     {
         Report.devLog = DevLogWanted(m_options, GameSettings.Load(folder).DevLog);
         HostLog.Info("Client: data in " + folder.FullPath);
+        // How the login's answers are read is worked out on a worker while the window opens and
+        // the server starts; the main thread would otherwise do it when the full state arrives.
+        _ = Task.Run(PrepareLoginReading);
 
         LocalServerHost? server = null;
         Uri serverUrl;
@@ -163,6 +169,18 @@ public sealed class ClientRunner
         finally
         {
             server?.StopAsync().GetAwaiter().GetResult();
+        }
+    }
+
+    private static void PrepareLoginReading()
+    {
+        try
+        {
+            WireJson.Prepare(typeof(ResponseLoginAuth), typeof(ResponseLoginVorn));
+        }
+        catch (Exception e)
+        {
+            HostLog.Exception("Client: preparing the login's reading", e);
         }
     }
 
@@ -240,12 +258,14 @@ public sealed class ClientRunner
         WorldReadyProbe ??= IsHomeWorldReady;
         bool loginStarted = false;
         bool cityShown = false;
+        PaceStartup(true);
         bool completed = RunFrames(app, () =>
         {
             if (!loginStarted) loginStarted = TryStartDesktopLogin();
             else if (!cityShown && IsHomeWorldReady())
             {
                 cityShown = true;
+                PaceStartup(false);
                 HostLog.Info(string.Create(CultureInfo.InvariantCulture,
                     $"Client: the home city's first frame, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start"));
             }
@@ -337,10 +357,32 @@ public sealed class ClientRunner
             if (beforeFrame()) return false;
             if (limit is int last && m_frames == last - 1 && m_options.Screenshot is not null)
                 m_backend!.TakeScreenshot(m_options.Screenshot);
+            long start = Stopwatch.GetTimestamp();
             app.RunFrame();
             m_frames++;
             if (limit is int n && m_frames >= n) return true;
+            if (m_pacedStartup) WaitForStartupFrame(app, start);
         }
         return false;
+    }
+
+    // Until the city's first frame the loop paces its own frames at the window's rate, and an answer
+    // of the server ends the wait: the start-up is a chain of answers, each now taken up at once
+    // instead of at the end of the frame it arrived in. The window's own pacing takes over after.
+    private void PaceStartup(bool paced)
+    {
+        if (m_backend is null || paced == m_pacedStartup) return;
+        m_pacedStartup = paced;
+        int rate = m_app?.TargetFrameRate ?? -1;
+        m_backend.SetTargetFrameRate(paced ? 0 : rate >= 0 ? rate : RaylibBackendOptions.DefaultTargetFps);
+    }
+
+    private static void WaitForStartupFrame(HostApp app, long frameStart)
+    {
+        var rest = s_startupFrame - Stopwatch.GetElapsedTime(frameStart);
+        if (rest <= TimeSpan.Zero || app.Http.WaitForResult(rest)) return;
+        // Nothing was in flight, or the limit passed while it was: the frame's rest is slept.
+        rest = s_startupFrame - Stopwatch.GetElapsedTime(frameStart);
+        if (rest > TimeSpan.Zero) Thread.Sleep(rest);
     }
 }

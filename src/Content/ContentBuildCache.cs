@@ -94,6 +94,31 @@ public static class ContentBuildCache
         if (Path.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
     }
 
+    /// <summary>
+    /// Whether <paramref name="outDir"/> holds, as its record says, a whole build of the sources
+    /// now in <paramref name="dataDir"/> under the build settings <paramref name="environment"/>
+    /// gives (the check <see cref="Build"/> makes before serving a folder as built). Nothing is
+    /// written; a folder without a record is not current, and one whose record is damaged or names
+    /// other sources is logged.
+    /// </summary>
+    public static bool IsCurrent(string dataDir, string outDir, Action<string>? log = null, Func<string, string?>? environment = null)
+    {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        ArgumentNullException.ThrowIfNull(outDir);
+        log ??= Console.Error.WriteLine;
+        environment ??= Environment.GetEnvironmentVariable;
+        dataDir = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir));
+        outDir = Path.TrimEndingDirectorySeparator(Path.GetFullPath(outDir));
+        string record = outDir + RecordSuffix;
+        if (!Path.Exists(record) || !Directory.Exists(outDir)) return false;
+        if (SourceDigest(dataDir, outDir, record, environment, log) is not { } sources) return false;
+        string? damage = Check(record, outDir, sources, out bool changed);
+        if (damage is null) return true;
+        log(changed ? "content: " + outDir + " was built from other sources or settings"
+            : "content: the build record " + record + " is damaged (" + damage + ")");
+        return false;
+    }
+
     // A path relative to the folder as the content paths name it: '/' between the segments.
     private static string Portable(string relative) => relative.Replace(Path.DirectorySeparatorChar, '/');
 

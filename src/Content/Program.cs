@@ -2,13 +2,18 @@ using System.Globalization;
 
 namespace Content;
 
-/// <summary><c>dotnet run --project src/Content -- --data DIR --out DIR</c></summary>
+/// <summary>
+/// <c>dotnet run --project src/Content -- --data DIR --out DIR [--record]</c>; with <c>--record</c>
+/// the build is recorded beside the folder as the local server's own builds are, so a server
+/// given the same sources serves it as built.
+/// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         string? data = null;
         string? output = null;
+        bool record = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -22,6 +27,9 @@ internal static class Program
                     output = value;
                     i++;
                     break;
+                case "--record":
+                    record = true;
+                    break;
                 default:
                     return Usage("unexpected argument '" + args[i] + "'");
             }
@@ -29,7 +37,7 @@ internal static class Program
         if (data is null || output is null)
             return Usage("both --data and --out are needed");
 
-        var result = ContentBuilder.Build(data, output);
+        var result = record ? ContentBuildCache.Build(data, output) : ContentBuilder.Build(data, output);
         Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "content: {0} files written, {1} entries skipped, {2} errors",
             result.FilesWritten, result.EntriesSkipped, result.Errors.Count));
@@ -39,7 +47,7 @@ internal static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine("content: " + problem);
-        Console.Error.WriteLine("usage: Content --data DIR --out DIR");
+        Console.Error.WriteLine("usage: Content --data DIR --out DIR [--record]");
         return 2;
     }
 }

@@ -69,6 +69,23 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         string? problem = DisplayCheck.Problem();
         if (problem is not null) throw new InvalidOperationException("cannot open a window: " + problem);
         RaylibLog.Install();
+        // The fonts are read and rasterised on a worker while the window opens; only their upload needs it.
+        string? fontPath = m_options.FontPath, fallbackPath = m_options.ResolvedFallbackFontPath();
+        var fonts = Task.Run(() => RaylibFont.Prepare(fontPath, fallbackPath));
+        try
+        {
+            OpenWindow(app, fonts);
+        }
+        finally
+        {
+            // A window that did not open leaves the fonts unused.
+            if (!IsOpen) fonts.ContinueWith(static read => read.Result.Dispose(), CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
+    }
+
+    private void OpenWindow(HostApp app, Task<PreparedFonts> fonts)
+    {
         m_preferences = app.Preferences;
         var (rememberedWidth, rememberedHeight) = WindowSizeMemory.Read(m_preferences, DefaultWidth, DefaultHeight);
         int width = Math.Max(MinWidth, m_options.Width ?? rememberedWidth);
@@ -86,7 +103,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
         m_textures = new RaylibTextureCache();
-        m_font = new RaylibFont(m_options.FontPath, m_options.ResolvedFallbackFontPath());
+        m_font = new RaylibFont(fonts.GetAwaiter().GetResult());
         m_drawer = new RaylibDrawer(m_textures, m_font);
         m_builder.TextureLoader = m_textures;
         // Text laid out by the game (UI labels) is measured with the font that draws it.

@@ -22,8 +22,11 @@ public sealed class RaylibBackendOptions
     /// <summary>The fallback font this backend ships, copied to resources/fonts in the program's folder.</summary>
     public const string DefaultFallbackFontFile = "DroidSansFallbackFull.ttf";
 
+    /// <summary>The frame rate a window is capped at unless told otherwise.</summary>
+    public const int DefaultTargetFps = 60;
+
     /// <summary>The most frames a second the window shows; 0 (or less) does not cap the frame rate.</summary>
-    public int TargetFps { get; init; } = 60;
+    public int TargetFps { get; init; } = DefaultTargetFps;
 
     /// <summary>Waits for the display's refresh before showing a frame; off (with <see cref="TargetFps"/> 0) lets frames run as fast as they draw, as a frame-time measurement needs.</summary>
     public bool VSync { get; init; } = true;

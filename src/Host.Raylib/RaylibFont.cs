@@ -31,45 +31,31 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     private bool m_owned;
 
     public RaylibFont(string? path, string? fallbackPath)
+        : this(Prepare(path, fallbackPath))
     {
+    }
+
+    /// <summary>The fonts read by <see cref="Prepare"/>, on any thread; this takes them on the window's thread.</summary>
+    public RaylibFont(PreparedFonts prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
         m_mainHas = m_mainCodepoints.Contains;
         m_useFallback = UseFallback;
-        m_font = LoadMain(path, out m_owned);
+        using (prepared)
+        {
+            m_font = prepared.TakeMain(BaseSize, out m_owned);
+            m_fallback = prepared.TakeFallback();
+        }
         for (int i = 0; i < m_font.GlyphCount; i++)
         {
             var glyph = m_font.Glyphs[i];
             if (glyph.AdvanceX > 0 || m_font.Recs[i].Width > 0) m_mainCodepoints.Add(glyph.Value);
         }
-        m_fallback = RaylibFallbackFont.Open(fallbackPath);
     }
 
-    private static Font LoadMain(string? path, out bool owned)
-    {
-        owned = false;
-        if (path is null || !File.Exists(path))
-        {
-            HostLog.Error("RaylibFont: font file " + (path ?? "(none given)") + " not found; using raylib's built-in font.");
-            return Raylib.GetFontDefault();
-        }
-        // raylib's TrueType reader can crash on a damaged file, so it only sees checked ones.
-        var data = TrueTypeFileCheck.Read(path, out string? problem);
-        if (data is null)
-        {
-            HostLog.Error("RaylibFont: " + path + " is unusable (" + problem + "); using raylib's built-in font.");
-            return Raylib.GetFontDefault();
-        }
-        int[] codepoints = Codepoints();
-        var font = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
-        {
-            HostLog.Error("RaylibFont: " + path + " could not be loaded; using raylib's built-in font.");
-            return Raylib.GetFontDefault();
-        }
-        owned = true;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
-    }
+    /// <summary>Reads and rasterises the fonts without the GPU, so it may run while the window opens.</summary>
+    public static PreparedFonts Prepare(string? path, string? fallbackPath) =>
+        PreparedFonts.Read(path, fallbackPath, BaseSize, Codepoints());
 
     /// <summary>Told of the texture each run is drawn with, when set.</summary>
     public DrawCallCounter? Calls { get; set; }

@@ -92,38 +92,42 @@ public sealed class LocalServerHost : IAsyncDisposable
             throw;
         }
 
+        string? dataSource = options.DataSourceDir ?? DataSourceLocator.Find();
+        // The rules are read and the content is made ready on workers while the database opens;
+        // neither touches the database, and both only read the sources.
+        var rules = options.Rules is { } given ? Task.FromResult(given) : Task.Run(() => ServerRules.Load(dataSource), CancellationToken.None);
+        var content = Task.Run(() => ContentRootFor(options, dataSource, dataDir), CancellationToken.None);
         ServerDatabase? database = null;
         try
         {
             database = ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName));
-            return await StartListeningAsync(options, dataDir, folderLock, database, cancel);
+            return await StartListeningAsync(options, dataDir, folderLock, database, rules, dataSource, content, cancel);
         }
         catch (Exception e)
         {
             if (e is InvalidDataException) ServerLog.Error(e.Message);
             database?.Dispose();
+            // A content build writes into the folder: it ends before the claim on the folder is let go.
+            await Task.WhenAny(content);
             folderLock.Dispose();
             throw;
         }
     }
 
-    private static async Task<LocalServerHost> StartListeningAsync(LocalServerOptions options, string dataDir, DataFolderLock folderLock,
-        ServerDatabase database, CancellationToken cancel)
+    // The folder the server serves: the one given, the build carried beside the sources, or its
+    // own build in the data folder.
+    private static string ContentRootFor(LocalServerOptions options, string? dataSource, string dataDir)
     {
-        string? dataSource = options.DataSourceDir ?? DataSourceLocator.Find();
-        // The rules are read on a worker thread while the content is built; both only read the sources.
-        var rules = options.Rules is { } given ? Task.FromResult(given) : Task.Run(() => ServerRules.Load(dataSource), CancellationToken.None);
-        string contentRoot;
-        if (options.ContentDir is { } built)
-        {
-            contentRoot = Path.GetFullPath(built);
-        }
-        else
-        {
-            contentRoot = Path.Combine(dataDir, ContentFolderName);
-            BuildContent(dataSource, contentRoot);
-        }
+        if (options.ContentDir is { } built) return Path.GetFullPath(built);
+        if (CarriedContent(dataSource) is { } carried) return carried;
+        string contentRoot = Path.Combine(dataDir, ContentFolderName);
+        BuildContent(dataSource, contentRoot);
+        return contentRoot;
+    }
 
+    private static async Task<LocalServerHost> StartListeningAsync(LocalServerOptions options, string dataDir, DataFolderLock folderLock,
+        ServerDatabase database, Task<ServerRules> rules, string? dataSource, Task<string> content, CancellationToken cancel)
+    {
         var faults = new FaultSwitch();
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
@@ -171,7 +175,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         server.MapCouncilPaths();
         server.MapBattlePaths();
         server.MapSocialPaths();
-        var content = new ContentHandler(contentRoot, faults, stopping, new ScheduledConfig(dataSource, contentRoot, server.Rules, server.Clock));
+        string contentRoot = await content;
+        var contentHandler = new ContentHandler(contentRoot, faults, stopping, new ScheduledConfig(dataSource, contentRoot, server.Rules, server.Clock));
         var replays = new ReplayDocuments(database, server.Rules.Battle.ReplayVersion);
         app.Run(async context =>
         {
@@ -181,7 +186,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         });
 
         Task HandleRequestAsync(HttpContext context) => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
-            ? content.HandleAsync(context, rest.Value ?? string.Empty)
+            ? contentHandler.HandleAsync(context, rest.Value ?? string.Empty)
             : context.Request.Path.StartsWithSegments("/" + ReplayDocuments.Folder, out PathString replay)
             ? replays.HandleAsync(context, replay.Value ?? string.Empty)
             : game.HandleAsync(context);
@@ -239,11 +244,26 @@ public sealed class LocalServerHost : IAsyncDisposable
             Directory.CreateDirectory(dataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
+    /// <summary>
+    /// The content built from <paramref name="source"/> when the program was published, in
+    /// <see cref="ContentFolderName"/> beside the sources: served as it stands, never written,
+    /// when its build record says it is a whole build of those sources under this run's build
+    /// settings; null otherwise, and the server builds its own into its data folder.
+    /// </summary>
+    private static string? CarriedContent(string? source)
+    {
+        if (source is null || Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(source)) is not { } beside) return null;
+        string carried = Path.Combine(beside, ContentFolderName);
+        if (!ContentBuildCache.IsCurrent(source, carried, ServerLog.Info)) return null;
+        ServerLog.Info("content: serving " + carried + " as published");
+        return carried;
+    }
+
     private static void BuildContent(string? source, string contentRoot)
     {
         if (source is null)
         {
-            ServerLog.Warning("no data/ folder found above " + AppContext.BaseDirectory + "; serving no content");
+            ServerLog.Warning("no data/ folder found beside or above " + AppContext.BaseDirectory + "; serving no content");
             Directory.CreateDirectory(contentRoot);
             return;
         }

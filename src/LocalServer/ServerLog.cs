@@ -68,8 +68,13 @@ public static class ServerLog
         string line = "[server " + level + "] " + message;
         lock (s_lock)
         {
+            // A console that can no longer be written (a closed terminal) must not break the
+            // server: the line still reaches the sinks.
             if (ConsoleEnabled)
-                Console.Error.WriteLine(line);
+            {
+                try { Console.Error.WriteLine(line); }
+                catch (IOException) { }
+            }
             foreach (var sink in s_sinks)
             {
                 try { sink(line); }

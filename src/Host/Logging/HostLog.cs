@@ -52,13 +52,22 @@ public static class HostLog
         if (level < MinimumLevel) return;
         lock (s_lock)
         {
-            if (s_consoleEnabled) Console.Error.WriteLine(ConsoleLine(level, message));
+            if (s_consoleEnabled) WriteConsole(ConsoleLine(level, message));
             foreach (var sink in s_sinks)
             {
                 try { sink(level, message); }
                 catch (Exception) { /* a failing sink must not break the caller */ }
             }
         }
+    }
+
+    // A console that can no longer be written must not break the caller: a closed terminal
+    // answers every write with an I/O error, and the signal it sends is handled by a quit that
+    // logs. The line still reaches the sinks, the log file among them.
+    private static void WriteConsole(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { }
     }
 
     /// <summary>

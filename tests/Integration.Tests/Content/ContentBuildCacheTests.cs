@@ -109,6 +109,53 @@ public sealed class ContentBuildCacheTests : IDisposable
         Assert.True(Build().FromCache);
     }
 
+    public static TheoryData<string, bool> CurrentCases => new()
+    {
+        { "just built", true },
+        { "no record", false },
+        { "a source changed", false },
+        { "the cipher password set in the environment", false },
+        { "a built file changed", false },
+    };
+
+    // The check alone, as a server makes it of a build it may not write: it answers and writes nothing.
+    [Theory]
+    [MemberData(nameof(CurrentCases))]
+    public void IsCurrentAnswersWhetherTheRecordMatchesTheSourcesAndWritesNothing(string change, bool current)
+    {
+        Build();
+        switch (change)
+        {
+            case "no record":
+                File.Delete(Record);
+                break;
+            case "a source changed":
+                File.WriteAllText(Path.Combine(Source, "content", "status.txt"), "on");
+                break;
+            case "the cipher password set in the environment":
+                m_environment[ContentSettings.EnvironmentPrefix + ContentSettings.CipherPasswordName.ToUpperInvariant()] = "other";
+                break;
+            case "a built file changed":
+                File.WriteAllText(Path.Combine(Output, "status.txt"), "on");
+                break;
+        }
+        var before = Snapshot();
+
+        bool answer = ContentBuildCache.IsCurrent(Source, Output, m_log.Add, name => m_environment.GetValueOrDefault(name));
+
+        Assert.Equal(current, answer);
+        Assert.Equal(before, Snapshot());
+    }
+
+    // Every file of the output and its record, by path, with its content.
+    private SortedDictionary<string, string> Snapshot()
+    {
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (string path in Directory.GetFiles(m_temp.Path, "*", SearchOption.AllDirectories))
+            files[path] = File.ReadAllText(path);
+        return files;
+    }
+
     // Each damage and the reason the log gives for it.
     public static TheoryData<string, string> Damages => new()
     {

@@ -102,6 +102,35 @@ public sealed class LocalServerHostTests : IDisposable
         Assert.Equal(["a.txt"], Directory.GetFiles(built.Path).Select(Path.GetFileName));
     }
 
+    // A published program's sources and the content built from them at publish lie side by side;
+    // the build is served in place while it matches the sources, else the server builds its own.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ContentBuiltBesideTheSourcesIsServedInPlaceWhileItMatchesThem(bool changedSincePublish)
+    {
+        using var program = new TempDir();
+        string source = program.Combine("data");
+        string carried = program.Combine(LocalServerHost.ContentFolderName);
+        Directory.CreateDirectory(Path.Combine(source, "content"));
+        File.WriteAllText(Path.Combine(source, "content", "a.txt"), "at publish");
+        Assert.True(Content.ContentBuildCache.Build(source, carried, _ => { }).Succeeded);
+        if (changedSincePublish) File.WriteAllText(Path.Combine(source, "content", "a.txt"), "since");
+
+        await using var server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            TutorialDone = true, DataDir = m_dataDir.Path, DataSourceDir = source,
+        });
+
+        string own = Path.Combine(m_dataDir.Path, LocalServerHost.ContentFolderName);
+        Assert.Equal(changedSincePublish ? own : carried, server.ContentRoot);
+        Assert.Equal(changedSincePublish, Directory.Exists(own));
+        using var client = new HttpClient();
+        Assert.Equal(changedSincePublish ? "since" : "at publish", await client.GetStringAsync(new Uri(server.BaseAddress, "content/a.txt")));
+        // The published build is never written.
+        Assert.Equal("at publish", File.ReadAllText(Path.Combine(carried, "a.txt")));
+    }
+
     [Fact]
     public async Task ListensOnTheGivenLoopbackPortAndBuildsContent()
     {

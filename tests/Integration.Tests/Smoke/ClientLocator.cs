@@ -8,16 +8,24 @@ namespace Integration.Tests.Smoke;
 /// </summary>
 internal static class ClientLocator
 {
-    public static string Find()
+    private static DirectoryInfo Here => new(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+
+    /// <summary>The build configuration of this test assembly (Debug or Release).</summary>
+    public static string Configuration => Here.Parent?.Name ?? "Debug";
+
+    public static string Find() =>
+        Above(Path.Combine("src", "Client", "bin", Configuration, Here.Name, "Client.dll"));
+
+    /// <summary>The client's project file in the checkout this test assembly was built in.</summary>
+    public static string ProjectFile() => Above(Path.Combine("src", "Client", "Client.csproj"));
+
+    private static string Above(string relative)
     {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name;
-        string configuration = here.Parent?.Name ?? "Debug";
-        for (var dir = here; dir is not null; dir = dir.Parent)
+        for (var dir = Here; dir is not null; dir = dir.Parent)
         {
-            string candidate = Path.Combine(dir.FullName, "src", "Client", "bin", configuration, framework, "Client.dll");
+            string candidate = Path.Combine(dir.FullName, relative);
             if (File.Exists(candidate)) return candidate;
         }
-        throw new FileNotFoundException("Client.dll not found under src/Client/bin/" + configuration + "/" + framework + " above " + here.FullName);
+        throw new FileNotFoundException(relative + " not found above " + Here.FullName);
     }
 }

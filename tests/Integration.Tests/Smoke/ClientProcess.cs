@@ -8,7 +8,12 @@ internal static class ClientProcess
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
 
-    public static async Task<int> Run(ITestOutputHelper output, TempDir dir, Dictionary<string, string>? environment, params string[] args)
+    public static async Task<int> Run(ITestOutputHelper output, TempDir dir, Dictionary<string, string>? environment, params string[] args) =>
+        (await RunAt(ClientLocator.Find(), output, dir, environment, args)).ExitCode;
+
+    /// <summary>Runs the client <paramref name="client"/> (its Client.dll) and hands back its exit code and what it wrote to stdout and stderr.</summary>
+    public static async Task<(int ExitCode, string Output)> RunAt(string client, ITestOutputHelper output, TempDir dir,
+        Dictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -17,26 +22,37 @@ internal static class ClientProcess
             UseShellExecute = false,
             WorkingDirectory = dir.Path,
         };
-        start.ArgumentList.Add(ClientLocator.Find());
+        start.ArgumentList.Add(client);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new()) start.Environment[name] = value;
+        var (exitCode, stdout, stderr, timedOut) = await Finish(Process.Start(start)!, s_timeout);
+        output.WriteLine(stdout);
+        output.WriteLine(stderr);
+        Assert.False(timedOut, "the client did not exit within " + s_timeout);
+        return (exitCode, stdout + stderr);
+    }
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(s_timeout);
-        try
+    /// <summary>
+    /// Waits for <paramref name="process"/> (its output redirected) to end, killing it with its
+    /// children once <paramref name="timeout"/> has passed; its exit code, its output and whether it was killed.
+    /// </summary>
+    public static async Task<(int ExitCode, string Stdout, string Stderr, bool TimedOut)> Finish(Process process, TimeSpan timeout)
+    {
+        using (process)
         {
-            await process.WaitForExitAsync(timeout.Token);
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(timeout);
+            try
+            {
+                await process.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                await process.WaitForExitAsync();
+            }
+            return (process.ExitCode, await stdout, await stderr, limit.IsCancellationRequested);
         }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-        }
-        output.WriteLine(await stdout);
-        output.WriteLine(await stderr);
-        Assert.False(timeout.IsCancellationRequested, "the client did not exit within " + s_timeout);
-        return process.ExitCode;
     }
 }

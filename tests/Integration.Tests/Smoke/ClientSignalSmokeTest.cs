@@ -6,11 +6,13 @@ using Xunit.Abstractions;
 namespace Integration.Tests.Smoke;
 
 /// <summary>
-/// Sends SIGINT or SIGTERM to the real client once its home city is up and expects the run to end as
-/// a window close ends it: the quit callbacks run, the embedded server stops cleanly (its database's
-/// write-ahead log folded back into the file, the guest's city in it) and the process exits with the
-/// close's status. It needs a display (CI runs the tests under Xvfb); without one it is reported as
-/// skipped, with the reason.
+/// Sends SIGINT, SIGTERM or SIGHUP to the real client once its home city is up and expects the run
+/// to end as a window close ends it: the quit callbacks run, the embedded server stops cleanly (its
+/// database's write-ahead log folded back into the file, the guest's city in it) and the process
+/// exits with the close's status. The client starts with every signal's default disposition,
+/// whatever the test run inherited: a shell's background job ignores SIGINT and a nohup run SIGHUP,
+/// and an ignored disposition outlives exec, so the client would never see the signal. It needs a
+/// display (CI runs the tests under Xvfb); without one it is reported as skipped, with the reason.
 /// </summary>
 public sealed class ClientSignalSmokeTest
 {
@@ -27,22 +29,24 @@ public sealed class ClientSignalSmokeTest
     [SkippableTheory]
     [InlineData(2, "SIGINT")]
     [InlineData(15, "SIGTERM")]
+    [InlineData(1, "SIGHUP")]
     public async Task ASignalEndsTheClientAsTheWindowsCloseDoes(int signal, string name)
     {
-        Skip.If(OperatingSystem.IsWindows(), "POSIX signals are sent on Linux and macOS only");
+        Skip.IfNot(OperatingSystem.IsLinux(), "POSIX signals are sent, and their dispositions reset by GNU env, on Linux only");
         Skip.IfNot(Display.Available, Display.Missing("start the windowed client"));
         using var dir = new TempDir();
         string data = dir.Combine("data");
         string log = Path.Combine(data, "logs", "client.log");
 
-        var start = new ProcessStartInfo("dotnet")
+        // GNU env's --default-signal puts every signal back to its default before it runs the client.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = dir.Path,
         };
-        start.ArgumentList.Add(ClientLocator.Find());
+        foreach (var arg in new[] { "--default-signal", "dotnet", ClientLocator.Find() }) start.ArgumentList.Add(arg);
         foreach (var arg in new[] { "--data-dir", data, "--dev-log" }) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -31,18 +31,7 @@ public sealed class ClientSmokeTest
         int exitCode = await RunClient(dir, null, "--frames", "900", "--expect-world", "--screenshot", shot, "--data-dir", data, "--dev-log");
 
         Assert.Equal(0, exitCode);
-        Assert.True(File.Exists(shot), "no screenshot at " + shot);
-        var image = PngImage.Read(await File.ReadAllBytesAsync(shot));
-        Assert.True(image.Width >= 320 && image.Height >= 240, "screenshot is " + image.Width + "x" + image.Height);
-        Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
-        // The loading screen is one backdrop colour over nearly all of the picture; the city is
-        // ground, roads, walls and buildings in many colours.
-        double dominant = image.DominantColourShare();
-        Assert.True(dominant < 0.6, "one colour covers " + dominant.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the screenshot: not the city");
-        // Over the city, the HUD's resource counters stand in the top right corner, in the face colour their template gives them.
-        var counter = CounterFace();
-        double hud = image.ShareNear(Channel(counter.R), Channel(counter.G), Channel(counter.B), image.Width * 3 / 4, 0, image.Width, image.Height / 3, 3);
-        Assert.True(hud > 0.1, "the HUD's counters cover " + hud.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the top right corner");
+        await AssertShowsTheCity(shot);
 
         // The run's log is in the data folder: its fresh folder's first line and, asked for, the development lines.
         string log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "client.log"));
@@ -60,6 +49,23 @@ public sealed class ClientSmokeTest
         Assert.Equal(log, previous);
         Assert.Contains("[INFO] Client: data in", second, StringComparison.Ordinal);
         Assert.DoesNotContain("[LOG] ", second, StringComparison.Ordinal);
+    }
+
+    /// <summary>Fails unless the screenshot <paramref name="shot"/> shows the home city with the HUD's counters over it.</summary>
+    internal static async Task AssertShowsTheCity(string shot)
+    {
+        Assert.True(File.Exists(shot), "no screenshot at " + shot);
+        var image = PngImage.Read(await File.ReadAllBytesAsync(shot));
+        Assert.True(image.Width >= 320 && image.Height >= 240, "screenshot is " + image.Width + "x" + image.Height);
+        Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
+        // The loading screen is one backdrop colour over nearly all of the picture; the city is
+        // ground, roads, walls and buildings in many colours.
+        double dominant = image.DominantColourShare();
+        Assert.True(dominant < 0.6, "one colour covers " + dominant.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the screenshot: not the city");
+        // Over the city, the HUD's resource counters stand in the top right corner, in the face colour their template gives them.
+        var counter = CounterFace();
+        double hud = image.ShareNear(Channel(counter.R), Channel(counter.G), Channel(counter.B), image.Width * 3 / 4, 0, image.Width, image.Height / 3, 3);
+        Assert.True(hud > 0.1, "the HUD's counters cover " + hud.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of the top right corner");
     }
 
     // The flat colour of the HUD's counter backs, as the HUD's template writes it.

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Game.Core.Logging;
 
 namespace Game.Net;
@@ -15,17 +14,6 @@ public abstract class ProtocolBase<TRequest, TResponse>
 {
     /// <summary>The client's status for an answer whose data text cannot be read into the response record.</summary>
     public const int STATUS_UNREADABLE_DATA = -4;
-
-    // Member names match exactly and case-sensitively; unknown members are dropped, missing ones
-    // keep the record's defaults, read-only properties are never set.
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-        MaxDepth = 64,
-    };
 
     /// <summary>
     /// What a refused or failed answer runs for a transaction that calls its caller back only on
@@ -120,7 +108,7 @@ public abstract class ProtocolBase<TRequest, TResponse>
         }
         try
         {
-            _record = JsonSerializer.Deserialize<T>(_json, s_options);
+            _record = JsonSerializer.Deserialize<T>(_json, WireJson.Options);
             if (_record is null)
             {
                 _error = "the data is null";

@@ -1,0 +1,55 @@
+using Host.Logging;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// A closed terminal answers every write with an I/O error. The client's and the server's logs
+/// go on writing their sinks (the log file) and never throw at the caller, which may be the
+/// handler of the very signal the closed terminal sent.
+/// </summary>
+[Collection(ConsoleCollection.Name)]
+public sealed class ClosedConsoleLogTests
+{
+    public static TheoryData<string> Logs => new() { "client", "server" };
+
+    [Theory]
+    [MemberData(nameof(Logs))]
+    public void ALineReachesTheSinksWhenTheConsoleCannotBeWritten(string log)
+    {
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Client(LogLevel level, string message) => lines.Enqueue(message);
+        var console = Console.Error;
+        bool hostConsole = HostLog.ConsoleEnabled, serverConsole = ServerLog.ConsoleEnabled;
+        HostLog.AddSink(Client);
+        ServerLog.AddSink(lines.Enqueue);
+        Console.SetError(new ClosedTerminalWriter());
+        try
+        {
+            HostLog.ConsoleEnabled = ServerLog.ConsoleEnabled = true;
+            if (log == "client") HostLog.Info("after the hang-up");
+            else ServerLog.Info("after the hang-up");
+        }
+        finally
+        {
+            Console.SetError(console);
+            HostLog.ConsoleEnabled = hostConsole;
+            ServerLog.ConsoleEnabled = serverConsole;
+            HostLog.RemoveSink(Client);
+            ServerLog.RemoveSink(lines.Enqueue);
+        }
+        Assert.Contains(lines, line => line.EndsWith("after the hang-up", StringComparison.Ordinal));
+    }
+
+    // Writes as a hung-up terminal does: every write fails with an I/O error.
+    private sealed class ClosedTerminalWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("Input/output error");
+
+        public override void Write(string? value) => throw new IOException("Input/output error");
+
+        public override void WriteLine(string? value) => throw new IOException("Input/output error");
+    }
+}

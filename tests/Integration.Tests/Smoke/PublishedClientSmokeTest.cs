@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using LocalServer;
+using Xunit.Abstractions;
+
+namespace Integration.Tests.Smoke;
+
+/// <summary>
+/// Publishes the client as the README's quickest start does, moves the published folder out of the
+/// checkout and starts it there on a fresh data folder: the folder carries the content its embedded
+/// server serves, so the program draws the home city and logs no error. The publish leaves out the
+/// ahead-of-time compilation and the runtime, the slow parts, which have nothing to do with the
+/// content the folder carries.
+/// It needs a display (CI runs the tests under Xvfb); without one it is reported as skipped, with
+/// the reason.
+/// </summary>
+public sealed class PublishedClientSmokeTest
+{
+    // A guard far above the need: the publish of a built checkout takes seconds.
+    private static readonly TimeSpan s_publishGuard = TimeSpan.FromMinutes(5);
+    private readonly ITestOutputHelper m_output;
+
+    public PublishedClientSmokeTest(ITestOutputHelper output)
+    {
+        m_output = output;
+    }
+
+    [SkippableFact]
+    public async Task ThePublishedFolderMovedOutOfTheCheckoutDrawsTheCityFromAFreshDataFolder()
+    {
+        Skip.IfNot(Display.Available, Display.Missing("start the windowed client"));
+        using var dir = new TempDir();
+        string published = dir.Combine("published");
+        await Publish(published);
+        string elsewhere = dir.Combine("elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        string client = Path.Combine(elsewhere, "client");
+        Directory.Move(published, client);
+        // Nothing above the moved folder holds content sources to fall back on.
+        Assert.Null(DataSourceLocator.Find(elsewhere));
+
+        string shot = dir.Combine("shot.png");
+        var (exitCode, output) = await ClientProcess.RunAt(Path.Combine(client, "Client.dll"), m_output, dir, null,
+            "--data-dir", dir.Combine("data"), "--frames", "900", "--expect-world", "--screenshot", shot);
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("Client: the home city's first frame", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("ERROR]", output, StringComparison.Ordinal);
+        await ClientSmokeTest.AssertShowsTheCity(shot);
+    }
+
+    // Publishes the client of this checkout, in this test assembly's configuration, into the folder.
+    private async Task Publish(string folder)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // The checkout is built and restored (its restore holds the publish's runtime); no build
+        // node is left running after the test.
+        foreach (string arg in new[] { "publish", ClientLocator.ProjectFile(), "-c", ClientLocator.Configuration, "-o", folder,
+                     "--no-restore", "-p:PublishReadyToRun=false", "-p:SelfContained=false", "-nodeReuse:false" })
+            start.ArgumentList.Add(arg);
+        var (exitCode, stdout, stderr, timedOut) = await ClientProcess.Finish(Process.Start(start)!, s_publishGuard);
+        m_output.WriteLine(stdout);
+        m_output.WriteLine(stderr);
+        Assert.False(timedOut, "the publish did not end within " + s_publishGuard);
+        Assert.Equal(0, exitCode);
+    }
+}
