@@ -174,6 +174,8 @@ public sealed partial class ProtocolLoginVorn
                 chat.SetTechSpeedUpCoolTime(answer.tech_speedup_cool_time);
                 chat.SetUniversitySpeedUpCoolTime(answer.university_speedup_cool_time);
                 StartWarStatusPoll(main);
+                // A player in no alliance has no war: the war manager hears so, as when leaving one.
+                if (main.pm.GetAllianceID() <= 0) main.worldWarMgr.LeaveAlliance();
                 CreateForestTemplate();
                 main.RefreshInviteDetails();
             })) yield break;

@@ -1,7 +1,6 @@
 using Game.Core;
 using Game.Meta;
 using Game.Ui;
-using Game.World;
 using Game.World.Tags;
 
 namespace Game.Net;
@@ -45,8 +44,7 @@ public sealed class ProtocolWorldwarTroopSupport : ProtocolBase<RequestWorldwarT
                     foreach (var (amount, resource) in Refunds(read.ssRefundCost))
                         GlobalMessage.Add(Util.GetMessage(RefundKey, amount, UIMarkup.GetResourceTextIcon(resource)), false);
                 }
-                MapObjectUtil.DistributeTroopCompletes(Main.GetInstance()?.tagQuery.Get(TagEnum.troop_camp), read.user_troop_complete, true, null);
-                MapObjectUtil.UpdateTroopProduction(read.user_troop_building);
+                ProtocolTroopReply.ApplyEachWhenPresent(read.user_troop_complete, read.user_troop_building);
                 QuestMgr.RefreshLifetimeStat(read.user_lifetime_stat);
             }
         }

@@ -70,22 +70,66 @@ public sealed class ArmyAnswerAwayFromHomeTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && m_main.HomeObjectsCacheForBattle is null && GlobalVars.isWorldFinishedPopulating),
             "the home city was not rebuilt; " + m_client.Problems());
 
-    [Fact]
-    public void ATroopRefreshSentAtHomeAndAnsweredDuringAVisit_LeavesTheVisitedBarracks_AndTheHomeShowsItsArmyOnReturn()
+    // The removal of one queued soldier, the dismissal of one finished soldier and a war support the
+    // server refuses (no war is on), whose answer still carries the giver's army.
+    public static TheoryData<string, int, int> RemovalAndSupportAnswers => new()
+    {
+        { ProtocolUserTroopRemove.URL, ServerSoldiers, 1 },
+        { ProtocolUserTroopCompleteRemove.URL, ServerSoldiers - 1, 2 },
+        { ProtocolWorldwarTroopSupport.URL, ServerSoldiers, 2 },
+    };
+
+    private void SendArmyChange(string url)
+    {
+        switch (url)
+        {
+            case ProtocolUserTroopRemove.URL:
+                var removals = ProtocolUserTroopRemove.GetInstance();
+                removals.Enqueue(Building(Barracks), Building(Barracks).GetTroopBuckets()![0].ServerIndex, new SSUserResource(TagEnum.FOOD, 10), null);
+                removals.SendToServer(null);
+                break;
+            case ProtocolUserTroopCompleteRemove.URL:
+                var dismissals = ProtocolUserTroopCompleteRemove.GetInstance();
+                dismissals.Enqueue(TagEnum.soldier, null);
+                dismissals.SendToServer(null);
+                break;
+            default:
+                new ProtocolWorldwarTroopSupport().Start("no-war", 4242, new Dictionary<int, int> { [4001] = 1 }, null);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RemovalAndSupportAnswers))]
+    public void ARemovalOrSupportSentAtHomeAndAnsweredDuringAVisit_LeavesTheVisitedBarracks_AndTheHomeShowsItsArmyOnReturn(
+        string url, int homeSoldiers, int homeQueued)
     {
         Assert.Equal(StarterSoldiers, Soldiers(Barracks));
         GrowServerArmy();
+        HoldAnswerWhileVisiting(url, () => SendArmyChange(url));
+
+        Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), "the answer did not come; " + m_client.Problems());
+        Assert.True(m_client.UnexpectedErrors().Count == 0, m_client.Problems());
+        Assert.Equal(StarterSoldiers, Soldiers(NeighbourBarracks));
+        Assert.Equal(new[] { (TagEnum.soldier, 2) }, Queue(NeighbourBarracks));
+
+        GoHome();
+        Assert.Equal(homeSoldiers, Soldiers(Barracks));
+        Assert.Equal(new[] { (TagEnum.soldier, homeQueued) }, Queue(Barracks));
+    }
+
+    // The request reaches the server, which holds its answer while the player does what else is
+    // given and then leaves home on a visit.
+    private void HoldAnswerWhileVisiting(string url, Action send, Action? meanwhile = null)
+    {
         var faults = m_server.Host.Faults;
         var release = new TaskCompletionSource();
-        faults.Set(FaultMode.HoldUntil(release.Task), count: 1, path: ProtocolUserTroopRefresh.URL);
+        faults.Set(FaultMode.HoldUntil(release.Task), count: 1, path: url);
         try
         {
-            // A refresh, as the barracks sends for an overdue unit, reaches the server, which holds its answer while the player leaves home.
-            new ProtocolUserTroopRefresh().Start();
-            Assert.True(m_client.RunUntil(() => faults.Holding == 1), "the refresh did not reach the server; " + m_client.Problems());
-            // A soldier queued meanwhile and not yet sent: the server's production state takes its place, wherever it is shown.
-            ProtocolUserTroopAdd.GetInstance().Enqueue(Barracks, new[] { KeyValuePair.Create(TagEnum.soldier, 1) }, new SSUserResource(TagEnum.FOOD, 10), null);
-            Assert.True(ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
+            send();
+            Assert.True(m_client.RunUntil(() => faults.Holding == 1), "the request did not reach the server; " + m_client.Problems());
+            meanwhile?.Invoke();
             Visit();
             Assert.Equal(StarterSoldiers, Soldiers(NeighbourBarracks));
         }
@@ -94,6 +138,20 @@ public sealed class ArmyAnswerAwayFromHomeTests : ClockedCityTest
             release.TrySetResult();
             faults.Clear();
         }
+    }
+
+    [Fact]
+    public void ATroopRefreshSentAtHomeAndAnsweredDuringAVisit_LeavesTheVisitedBarracks_AndTheHomeShowsItsArmyOnReturn()
+    {
+        Assert.Equal(StarterSoldiers, Soldiers(Barracks));
+        GrowServerArmy();
+        // A refresh, as the barracks sends for an overdue unit, reaches the server, which holds its answer while the player leaves home.
+        HoldAnswerWhileVisiting(ProtocolUserTroopRefresh.URL, () => new ProtocolUserTroopRefresh().Start(), () =>
+        {
+            // A soldier queued meanwhile and not yet sent: the server's production state takes its place, wherever it is shown.
+            ProtocolUserTroopAdd.GetInstance().Enqueue(Barracks, new[] { KeyValuePair.Create(TagEnum.soldier, 1) }, new SSUserResource(TagEnum.FOOD, 10), null);
+            Assert.True(ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
+        });
 
         Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), "the refresh was not answered; " + m_client.Problems());
         Assert.True(m_client.UnexpectedErrors().Count == 0, m_client.Problems());
