@@ -76,6 +76,11 @@ public static class PlacementCases
         Build("a road list with one piece on the town hall", Kind.Road, false, "2,-1", "1,-1"),
         BuildBeside("a road piece on a standing road piece", new Body(Kind.Road, 0f, -8f), Kind.Road, false, "0,-8"),
         BuildBeside("a road piece beside a standing road piece", new Body(Kind.Road, 0f, -8f), Kind.Road, true, "1,-8"),
+        // A flag takes no cells: a building may be placed over it, while it may not be laid on one.
+        BuildBeside("a clock tower built over a standing flag", new Body(Kind.Flag, 0f, -8f), Kind.ClockTower, true, "0,-8"),
+        BuildBeside("a road piece laid over a standing flag", new Body(Kind.Flag, 0f, -8f), Kind.Road, true, "0,-8"),
+        BuildBeside("a flag laid on a standing road piece", new Body(Kind.Road, 0f, -8f), Kind.Flag, false, "0,-8"),
+        Build("a flag on locked land", Kind.Flag, false, "-25,-25"),
         Move("a clock tower moved onto the town hall", new[] { TownHall, new Body(Kind.ClockTower, 0f, -7f) }, 1, "-0.5,-2.5", false),
         Move("a clock tower moved to open ground", new[] { TownHall, new Body(Kind.ClockTower, 0f, -7f) }, 1, "5,-7", true),
         Move("the town hall moved onto locked land", new[] { TownHall }, 0, "-27,-27", false),

@@ -139,6 +139,14 @@ public static class MapLayout
     }
 
     /// <summary>
+    /// Whether a standing piece's spot passes the placement rule with the overlap check on. A piece
+    /// that is no path blocker (a flag laid on the ground) takes no cells: the rule lets a building
+    /// be placed over it, so where it stands is never what breaks a layout, whatever came after it.
+    /// </summary>
+    public static bool StandsWhereItMay(EntityController entity) =>
+        entity.GetTagComponent()?.HasTag(TagEnum.path_blocker) != true || Util.BuildingPlacementAllowed(entity, null, true);
+
+    /// <summary>
     /// The login's check of the live home layout: an editable object off the grid in the active
     /// slot, or standing on a refused spot, marks the layout broken. True when it is broken (and the
     /// check is switched on): at age 3 and later the repair popup is shown, which opens the editor.
@@ -153,7 +161,7 @@ public static class MapLayout
             foreach (var entity in main.GetObjectsInSimulation())
             {
                 if (entity is null || !MapObjectUtil.IsMapLayoutEditableObject(entity)) continue;
-                if (!entity.IsLayoutValid(slot) || !Util.BuildingPlacementAllowed(entity, null, true))
+                if (!entity.IsLayoutValid(slot) || !StandsWhereItMay(entity))
                 {
                     IsAbnormalLayout = true;
                     Report.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, BrokenPieceWarning,

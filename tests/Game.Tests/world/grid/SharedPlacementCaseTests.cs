@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Xml.Linq;
 using Game.Core;
 using Game.Tests.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using TestSupport;
@@ -40,6 +41,23 @@ public sealed class SharedPlacementCaseTests : IDisposable
         Assert.Equal(row.Allowed, row.Request.IsMove ? MoveAllowed(row.Request.Moved!.Select(i => standing[i]).ToList(), row.Request.Positions) : BuildAllowed(row.Request));
     }
 
+    // What the placement check lets be built, the login's layout check finds standing where it
+    // may: a piece the one allowed is never one the other calls broken.
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void WhatTheClientAllowsTheLayoutCheckFindsSound(PlacementCases.Case row)
+    {
+        if (!row.Allowed || row.Request.IsMove) return;
+        LockUnclearedPlots();
+        var standing = row.Standing.Select(b => m_grid.Place(KindOf(b.Kind), b.X, b.Y)).ToList();
+        Assert.True(BuildAllowed(row.Request));
+
+        foreach (var entity in standing.Concat(m_built))
+            Assert.True(MapLayout.StandsWhereItMay(entity), entity.entityId + " at " + entity.isobody!.position + " is called broken by the layout check");
+    }
+
+    private readonly List<EntityController> m_built = new();
+
     // Every block of the playable ground beyond the open middle is a plot; the uncleared ones stand as expansion land.
     private void LockUnclearedPlots()
     {
@@ -59,6 +77,7 @@ public sealed class SharedPlacementCaseTests : IDisposable
             copy.isobody!.position = Parse(position);
             if (!Util.BuildingPlacementAllowed(copy, null, false)) return false;
             m_grid.Grid.AddObjectBuilding(copy);
+            m_built.Add(copy);
         }
         return true;
     }
