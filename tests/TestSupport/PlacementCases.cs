@@ -14,6 +14,7 @@ public static class PlacementCases
         public static readonly Kind TownHall = new("town_hall", 1001);
         public static readonly Kind ClockTower = new("deco_clocktower", 9380);
         public static readonly Kind Road = new("road", 0);
+        public static readonly Kind Flag = new("deco_flag", 9381);
     }
 
     /// <summary>An object standing in the row's city at a game position.</summary>
@@ -70,6 +71,12 @@ public static class PlacementCases
         Build("a road list with one piece on the town hall", Kind.Road, false, "2,-1", "1,-1"),
         BuildBeside("a road piece on a standing road piece", new Body(Kind.Road, 0f, -8f), Kind.Road, false, "0,-8"),
         BuildBeside("a road piece beside a standing road piece", new Body(Kind.Road, 0f, -8f), Kind.Road, true, "1,-8"),
+        // A flag takes no cells: it and a path blocker share a cell whichever of them stands there first.
+        BuildBeside("a road piece on a standing flag", new Body(Kind.Flag, 0f, -8f), Kind.Road, true, "0,-8"),
+        BuildBeside("a flag on a standing road piece", new Body(Kind.Road, 0f, -8f), Kind.Flag, true, "0,-8"),
+        BuildBeside("a clock tower over a standing flag", new Body(Kind.Flag, 0f, -8f), Kind.ClockTower, true, "0,-8"),
+        BuildBeside("a flag under a standing clock tower", new Body(Kind.ClockTower, 0f, -8f), Kind.Flag, true, "0,-8"),
+        Build("a flag on locked land", Kind.Flag, false, "-25,-25"),
         Move("a clock tower moved onto the town hall", new[] { TownHall, new Body(Kind.ClockTower, 0f, -7f) }, 1, "-0.5,-2.5", false),
         Move("a clock tower moved to open ground", new[] { TownHall, new Body(Kind.ClockTower, 0f, -7f) }, 1, "5,-7", true),
         Move("the town hall moved onto locked land", new[] { TownHall }, 0, "-27,-27", false),

@@ -7,9 +7,9 @@ namespace LocalServer;
 /// The client's placement rule, applied on the server to everything a request places or moves
 /// at once: each body's position reads as a grid cell (numbers, not texts, so "12,12" and
 /// "12.0,12" are one cell), its whole footprint lies on open land (the open middle or a cleared
-/// plot, which also keeps it off the grid's outer rows and columns), and no cell of it is taken
-/// by a standing object, tile or blessing that takes its cells, nor by another body of the same
-/// request. Objects being moved leave their old cells, so a batch may swap two objects.
+/// plot, which also keeps it off the grid's outer rows and columns), and, when it takes its cells,
+/// no cell of it is taken by a standing object, tile or blessing that takes its cells, nor by
+/// another body of the same request that does. Objects being moved leave their old cells, so a batch may swap two objects.
 /// </summary>
 internal static class CityPlacement
 {
@@ -52,16 +52,17 @@ internal static class CityPlacement
             foreach (var cell in Cells((PlayerBlessings.FirstCell(x, side.X), PlayerBlessings.FirstCell(y, side.Y)), side))
                 taken.TryAdd(cell, name);
         }
-        // Two bodies of the request meet when they share a cell and either of them takes its cells.
+        // Two bodies of the request meet when they share a cell and both of them take their cells.
         var placed = new Dictionary<(int, int), (string Name, bool Takes)>();
         foreach (var (body, first, side) in bodies)
         {
             bool takes = rules.TakesCells(body.ObjectId);
             foreach (var cell in Cells(first, side))
             {
-                if (taken.TryGetValue(cell, out string? other))
+                // A body that takes no cells (a flag) shares one with anything, as nothing shares its own.
+                if (takes && taken.TryGetValue(cell, out string? other))
                     return body.Name + " at " + ServerLog.Clean(body.Position) + " would stand on " + other;
-                if (placed.TryGetValue(cell, out var earlier) && (takes || earlier.Takes))
+                if (placed.TryGetValue(cell, out var earlier) && takes && earlier.Takes)
                     return body.Name + " at " + ServerLog.Clean(body.Position) + " would share a cell with " + earlier.Name;
                 placed.TryAdd(cell, (body.Name, takes));
             }

@@ -310,7 +310,10 @@ public static partial class Util
     {
         if (u is not null && !u.HasTag(TagEnum.expansion))
         {
-            if (!u.HasTag(TagEnum.path_blocker)) return false;
+            // A kind that is no path blocker (a flag laid on the ground) takes no cells, and none are
+            // taken from it: it and a path blocker share a cell whichever of them came first, so the
+            // layout check, which looks from each piece in turn, finds what placement allowed.
+            if (!u.HasTag(TagEnum.path_blocker) || (t is not null && !t.HasTag(TagEnum.path_blocker))) return false;
             if (t is not null)
             {
                 roadHere |= u.HasTag(TagEnum.road);

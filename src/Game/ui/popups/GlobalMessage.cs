@@ -19,4 +19,7 @@ public static class GlobalMessage
             Report.LogErrorFormat("[BATTLE][FRONTEND] msg={0}", _message);
         WinMgr.GetInstance().GlobalMessage_Add(_message, isShowAll);
     }
+
+    /// <summary>Takes a notice off the line that no longer holds.</summary>
+    public static void Withdraw(string message) => WinMgr.GetInstance().GlobalMessage_Withdraw(message);
 }

@@ -16,7 +16,7 @@ namespace Game.Tests.World;
 /// </summary>
 public sealed class SharedPlacementCaseTests : IDisposable
 {
-    private static readonly string[] s_kinds = { "town_hall", "deco_clocktower", "road", "expansion" };
+    private static readonly string[] s_kinds = { "town_hall", "deco_clocktower", "road", "deco_flag", "expansion" };
 
     private readonly PlacementGrid m_grid = new(SampleKinds());
 
@@ -40,6 +40,24 @@ public sealed class SharedPlacementCaseTests : IDisposable
         Assert.Equal(row.Allowed, row.Request.IsMove ? MoveAllowed(row.Request.Moved!.Select(i => standing[i]).ToList(), row.Request.Positions) : BuildAllowed(row.Request));
     }
 
+    // What the placement check lets stand, the login's layout check (the same rule, with the
+    // tolerated leftovers) finds standing where it may: a piece the one allowed is never one the
+    // other calls broken.
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void WhatTheClientAllowsTheLayoutCheckFindsSound(PlacementCases.Case row)
+    {
+        if (!row.Allowed || row.Request.IsMove) return;
+        LockUnclearedPlots();
+        var standing = row.Standing.Select(b => m_grid.Place(KindOf(b.Kind), b.X, b.Y)).ToList();
+        Assert.True(BuildAllowed(row.Request));
+
+        foreach (var entity in standing.Concat(m_built))
+            Assert.True(Util.BuildingPlacementAllowed(entity, null, true), entity.entityId + " at " + entity.isobody!.position + " is called broken by the layout check");
+    }
+
+    private readonly List<EntityController> m_built = new();
+
     // Every block of the playable ground beyond the open middle is a plot; the uncleared ones stand as expansion land.
     private void LockUnclearedPlots()
     {
@@ -59,6 +77,7 @@ public sealed class SharedPlacementCaseTests : IDisposable
             copy.isobody!.position = Parse(position);
             if (!Util.BuildingPlacementAllowed(copy, null, false)) return false;
             m_grid.Grid.AddObjectBuilding(copy);
+            m_built.Add(copy);
         }
         return true;
     }
