@@ -61,6 +61,7 @@ public sealed class PopupWinController : Component
     private double m_timeOpen;
     private float m_secondsToAutoClose;
     private bool m_defaultDoXKnown;
+    private string? m_dontLook;
 
     public float defaultDoButtonXPos { get; private set; }
 
@@ -295,6 +296,17 @@ public sealed class PopupWinController : Component
         if (HostObject.Alive(doButton)) SetLook(doButton!, grayOut ? DeadLook : GreenLook);
     }
 
+    /// <summary>
+    /// For this opening, the do answer is the one that gives something up (cancelling research
+    /// returns only half its cost): it takes the danger look and the dont answer, which keeps what
+    /// the player has, the normal one, so the two never read alike.
+    /// </summary>
+    public void MarkDoAsLoss()
+    {
+        if (HostObject.Alive(doButton)) SetLook(doButton!, RedLook);
+        if (HostObject.Alive(dontButton)) SetLook(dontButton!, GreenLook);
+    }
+
     private static void SetLook(UIButton button, string sprite) => button.NormalSprite = sprite;
 
     // Without a caption the dont button would be a blank button: the close cross takes its
@@ -309,10 +321,13 @@ public sealed class PopupWinController : Component
         LayOutButtonRow(false);
     }
 
-    // Both answers in the row, where the last opening may have left the do button alone.
+    // Both answers in the row, where the last opening may have left the do button alone, the
+    // dont button in its template's look.
     private void RestoreButtonRow()
     {
         m_closeAnswersDont = false;
+        KnowDefaultDoX();
+        if (m_dontLook is not null && HostObject.Alive(dontButton)) SetLook(dontButton!, m_dontLook);
         if (HostObject.Alive(dontButton)) dontButton!.GameObject.SetActive(true);
         LayOutButtonRow(true);
     }
@@ -334,6 +349,7 @@ public sealed class PopupWinController : Component
     {
         if (m_defaultDoXKnown || !HostObject.Alive(doButton)) return;
         defaultDoButtonXPos = doButton!.Transform.LocalPosition.X;
+        if (HostObject.Alive(dontButton)) m_dontLook = dontButton!.NormalSprite;
         m_defaultDoXKnown = true;
     }
 
