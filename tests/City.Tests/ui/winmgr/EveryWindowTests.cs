@@ -90,6 +90,9 @@ public sealed class EveryWindowTests
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
                 problems.AddRange(WindowLint.CheckShrunk(window, template));
+                problems.AddRange(WindowLint.CheckLegible(window, width, height));
+                problems.AddRange(WindowLint.CheckButtons(window, width, height));
+                if (!WindowOpeners.StandsOnTheGame.Contains(name)) problems.AddRange(WindowLint.CheckDims(window, width, height));
                 if (template is not null) problems.AddRange(WindowLint.CheckOpenPanels(window, template, width, height));
                 foreach (var behind in WindowsBehind(window)) problems.AddRange(WindowLint.CheckOver(window, behind, width, height));
                 // A popup over the home screen dims the HUD and takes its touches, as over any window.

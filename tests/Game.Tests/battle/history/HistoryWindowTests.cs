@@ -46,7 +46,7 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.True(first.replayButton!.ActiveSelf);
         Assert.Equal("attack_history_time(" + UIMarkup.GetTimeString(3600) + ")", first.timeLabel!.Text);
         var second = Row(window, 1000);
-        Assert.Equal("[f65940]attack_history_defeat", second.outcomeLabel!.Text);
+        Assert.Equal("[ff9c8c]attack_history_defeat", second.outcomeLabel!.Text);
         Assert.Equal(new[] { "VictoryDamageCopper", "VictoryDamageSilver", "VictorySlot", "VictorySlot", "VictorySlot" },
             second.starVictory.Select(s => s.SpriteName));
         Assert.True(second.claimPanel!.ActiveSelf);
