@@ -82,8 +82,11 @@ internal static partial class WindowLint
         var screen = new Rect(0f, 0f, screenWidth, screenHeight);
         var top = window;
         while (top.Transform.Parent is { } parent && parent.GameObject.GetComponent<UIRoot>() is null) top = parent.GameObject;
-        foreach (var (go, r) in Drawn(top, view))
-            if (go.GetComponent<UISprite>() is { } sprite && sprite.DrawColor.A >= DimAlpha && Contains(r, screen)) return problems;
+        // The window itself, or the frame it is shown with (a training page beside the training frame), dims the screen.
+        var open = root is null ? new List<GameObject> { top } : root.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveInHierarchy).ToList();
+        foreach (var shown in open)
+            foreach (var (go, r) in Drawn(shown, view))
+                if (go.GetComponent<UISprite>() is { } sprite && sprite.DrawColor.A >= DimAlpha && Contains(r, screen) && IsDark(sprite)) return problems;
         problems.Add(window.Name + ": opens over the game without dimming what lies under it");
         return problems;
     }
@@ -215,6 +218,12 @@ internal static partial class WindowLint
         for (int i = layers.Count - 2; i >= 0; i--) back = Over(layers[i], back);
         return back;
     }
+
+    // A dimming layer darkens: its colour is dark, whatever its opacity.
+    private static bool IsDark(UISprite sprite) =>
+        sprite.PlaceholderTileColor is not { } tile || Luminance(tile * sprite.DrawColor) < 0.2;
+
+    private static double Luminance(Color c) => 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
 
     // A colour of some opacity laid over an opaque one.
     private static Color Over(Color top, Color under) =>

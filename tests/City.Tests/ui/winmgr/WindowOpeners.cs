@@ -128,13 +128,13 @@ internal static class WindowOpeners
 
     /// <summary>
     /// Windows that stand on the game rather than over it, so dim nothing: the HUDs of the city,
-    /// the battle, the war and a replay (the HUD's building advice among them), the editors laid
+    /// the battle, the war and a replay (the HUD's building advice and advisor among them), the war map, the editors laid
     /// over the map, the developer's terminal, and the tutorial's hand and speakers, which point at
     /// what lies under them.
     /// </summary>
     public static readonly IReadOnlySet<string> StandsOnTheGame = new HashSet<string>(StringComparer.Ordinal)
     {
-        "hudWin", "hudWin.details", "laypWin", "terminalWin", "battleWin", "battlePrep", "worldWarHud", "replayHud", "mapEditorWin", "worldEditorWin",
+        "hudWin", "hudWin.details", "laypWin", "AdvisorWin", "terminalWin", "battleWin", "worldWarWin", "battlePrep", "worldWarHud", "replayHud", "mapEditorWin", "worldEditorWin",
         "ftueHandWin", "talkingHeadsWin", "talkingHeadsFlipWin", "talkingHeadsHelmetWin", "talkingHeadsHelmetFlipWin",
         "genghisTalkingHeadsWin", "genghisTalkingHeadsFlipWin", "debugTooltip", "loadingSnakeWin", "sendingBattleResultsWin",
     };
@@ -381,6 +381,14 @@ internal static class WindowOpeners
             ["exchangeTradeGoodsWin"] = w => w.ShowExchangeTradeGoodsWin(TagEnum.collectible_type7),
             ["trainTroopsWin"] = w => w.ShowTrainTroops(Of(TagEnum.barracks), false),
             ["trainSpellsWin"] = w => w.ShowTrainSpells(Of(TagEnum.spell_factory), false),
+            // The generals' page is shown in the training frame, as the castle's train action shows it
+            // (the starter city has no castle to fill it from).
+            ["trainGeneralWin"] = w =>
+            {
+                w.SetTrainNavChild(w.trainGeneralWin?.GameObject);
+                w.SetActiveAnimated(w.trainGeneralWin?.GameObject, true, null);
+                w.ShowTrainNavWin(null);
+            },
             ["ArchiveInventoryWin"] = w => w.ShowArchiveWin(),
             ["researchClaimWin"] = w => w.ShowResearchClaimTroop(TagEnum.soldier, 2, null),
             ["masteryWin"] = w => w.ShowMasteryWin(Of(TagEnum.university)),

@@ -40,7 +40,7 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.All(window.DefenseEntries, e => Assert.False(e.IsAttack));
         var first = Row(window, 2000);
         Assert.Equal("Bob", first.attackerNameLabel!.Text);
-        Assert.Equal("[61B600]attack_history_victory", first.outcomeLabel!.Text);
+        Assert.Equal("[74C81A]attack_history_victory", first.outcomeLabel!.Text);
         Assert.False(first.claimPanel!.ActiveSelf);
         Assert.True(first.revengeButton!.ActiveSelf);
         Assert.True(first.replayButton!.ActiveSelf);
