@@ -208,6 +208,19 @@ public class UIDrawTests
         Assert.Equal(window, ui.Panel.LastBatch!.Vertices.ToArray().Any(v => v.Color == UISkin.TitleBand));
     }
 
+    // A sheet inside a window's frame (a panel behind a list) is a card: only the window's own sheet has the band.
+    [Fact]
+    public void ALargeSheetInsideAWindowsFrameIsACard()
+    {
+        using var ui = new UIScene();
+        var frame = ui.AddWidget<UISprite>("Frame", 1200, 700);
+        frame.SpriteName = "PopupBack";
+        var inner = ui.AddWidget<UISprite>("ListBackground", 1100, 600, parent: frame.Transform);
+        inner.SpriteName = "PopupBack";
+
+        Assert.Equal((UISkinPart.Window, UISkinPart.Card), (UISkin.PartOf(frame, out _), UISkin.PartOf(inner, out _)));
+    }
+
     [Fact]
     public void APlainPlaceholderDrawsInItsOwnColourWithOrWithoutAName_WhereAHashedOneWithoutANameDrawsNothing()
     {

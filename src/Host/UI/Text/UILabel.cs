@@ -38,7 +38,7 @@ public class UILabel : UIWidget
             if (string.Equals(m_text, text, StringComparison.Ordinal)) return;
             Change(ref m_text, text);
             // A caption of a button may say its action is refused (a price the player cannot pay).
-            if (UIButton.CaptionRefuses is not null) UIButton.Owning(GameObject)?.CaptionChanged();
+            if (UIButton.CaptionRefuses is not null) UIButton.Owning(GameObject)?.CaptionChanged(text);
         }
     }
 

@@ -92,10 +92,15 @@ public class UIButton : Component, IUIEventHandler
         return null;
     }
 
-    /// <summary>Reads the button's captions again after one of them changed, and shows the refused look when one refuses.</summary>
-    public void CaptionChanged()
+    /// <summary>
+    /// Takes one of the button's captions changing to <paramref name="text"/>: a refusing caption
+    /// shows the refused look at once; once no longer refused, the other captions are read again.
+    /// A change that keeps the look reads nothing else, so a row's texts rewritten each frame cost nothing.
+    /// </summary>
+    public void CaptionChanged(string text)
     {
-        bool refused = CaptionRefuses is { } refuses && AnyCaption(GameObject, refuses, 0);
+        if (CaptionRefuses is not { } refuses) return;
+        bool refused = refuses(text) || (m_refused && AnyCaption(GameObject, refuses, 0));
         if (refused == m_refused) return;
         m_refused = refused;
         if (m_started && State is UIButtonState.Normal or UIButtonState.Hover) SetState(State, true);
@@ -103,8 +108,9 @@ public class UIButton : Component, IUIEventHandler
 
     private static bool AnyCaption(GameObject go, Func<string, bool> refuses, int depth)
     {
-        foreach (var label in go.Components.OfType<UILabel>())
-            if (refuses(label.Text)) return true;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UILabel label && refuses(label.Text)) return true;
         if (depth >= CaptionDepth) return false;
         foreach (var child in go.Transform.Children)
             if (child.GameObject.ActiveSelf && AnyCaption(child.GameObject, refuses, depth + 1)) return true;

@@ -166,17 +166,17 @@ public sealed class MarketRefusalServerTests : ConfiguredServerTest
         Assert.Equal(expected == 200 ? 2 : 1, Stored(9350));
     }
 
-    // The client's placement rule: what stands first takes its cells from what comes after when
-    // its kind is a path blocker (a torch, a fort, a wall piece); a flag its tags leave open does
-    // not, whatever comes after it.
+    // The client's placement rule: two objects share no cell when both kinds are path blockers (a
+    // torch, a fort, a wall piece); a flag its tags leave open shares a cell with anything, in
+    // either order, so the client's layout check never calls what was allowed broken.
     [Theory]
-    [InlineData(Torch, Flag, MapObjectPaths.WrongObjectState)]
+    [InlineData(Torch, Flag, 200)]
     [InlineData(Torch, Fort, MapObjectPaths.WrongObjectState)]
     [InlineData(Fort, Torch, MapObjectPaths.WrongObjectState)]
     [InlineData(Flag, Torch, 200)]
     [InlineData(Flag, Fort, 200)]
     [InlineData(Flag, Flag, 200)]
-    public async Task AnObjectTakesItsCellsFromThoseAfterItWhenItsKindIsAPathBlocker(string first, string second, int expected)
+    public async Task TwoObjectsShareNoCellWhenBothKindsArePathBlockers(string first, string second, int expected)
     {
         Assert.Equal(200, (await BuildAsync(first, "-20,-20")).Status);
 

@@ -70,12 +70,26 @@ public static class UISkin
         return UISkinPart.None;
     }
 
-    /// <summary>The piece the sprite draws as, by its name and size: a small sheet is a card.</summary>
+    /// <summary>
+    /// The piece the sprite draws as, by its name, size and place: only a window's own sheet (on
+    /// the window's root or the node under it) large enough to hold a title is a window; a sheet
+    /// inside a window (a panel behind a list) or a small one is a card.
+    /// </summary>
     public static UISkinPart PartOf(UISprite sprite, out bool pressed)
     {
         var part = PartOf(sprite.SpriteName, out pressed);
-        if (part == UISkinPart.Window && (sprite.Width < WindowMinWidth || sprite.Height < WindowMinHeight)) part = UISkinPart.Card;
+        if (part == UISkinPart.Window && (sprite.Width < WindowMinWidth || sprite.Height < WindowMinHeight || !IsWindowSheet(sprite))) part = UISkinPart.Card;
         return part;
+    }
+
+    // The sprite stands on a window's root or on a node right under it (the window's frame): its
+    // parent or its parent's parent is held by the UI root, or is a template not yet placed.
+    private static bool IsWindowSheet(UISprite sprite)
+    {
+        var parent = sprite.Transform.Parent;
+        if (parent is null || parent.GameObject.GetComponent<UIRoot>() is not null) return true;
+        var above = parent.Parent;
+        return above is null || above.GameObject.GetComponent<UIRoot>() is not null;
     }
 
     /// <summary>Whether the part is a button or a tab, which has a pressed look.</summary>
