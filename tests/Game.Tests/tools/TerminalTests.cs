@@ -68,7 +68,7 @@ public sealed class TerminalTests : IDisposable
         m_terminal.m_currentCommand = input;
         m_terminal.Refresh();
         Assert.Equal(hinted, m_terminal.GetMatch(m_terminal.m_tabCount).name);
-        Assert.Equal("[449944]> " + hinted, m_terminal.GhostText);
+        Assert.Equal("[66BB66]> " + hinted, m_terminal.GhostText);
     }
 
     [Fact]
@@ -130,8 +130,8 @@ public sealed class TerminalTests : IDisposable
     }
 
     [Theory]
-    [InlineData("nothing here", "FF0000")]
-    [InlineData("", "FF0000")]
+    [InlineData("nothing here", Terminal.UnknownColor)]
+    [InlineData("", Terminal.UnknownColor)]
     [InlineData("ww_transit", "FFFFFF")]
     [InlineData("user_troop_complete", "FFFFFF")]
     [InlineData("user_troop_complete soldier", "FFFFFF")]
@@ -149,7 +149,7 @@ public sealed class TerminalTests : IDisposable
     public void ABadTroopLineGivesOneRedLineAboveItsEcho(string line)
     {
         m_terminal.ExecuteCommand(line);
-        Assert.Equal(new[] { (TerminalHelper.BadTroopCompleteText, "FF0000"), (line, "FFFFFF") }, Lines.Select(l => (l.text, l.color)));
+        Assert.Equal(new[] { (TerminalHelper.BadTroopCompleteText, Terminal.UnknownColor), (line, "FFFFFF") }, Lines.Select(l => (l.text, l.color)));
     }
 
     [Theory]

@@ -111,6 +111,38 @@ public class UIButtonTests
         Assert.Equal((1, 1), (clicked, listened));
     }
 
+    // A price the player cannot pay greys its button, which still takes the press (its answer says
+    // what is missing); once the caption reads as payable the button has its own look back.
+    [Fact]
+    public void ACaptionThatRefusesGreysTheButtonButLeavesItPressable()
+    {
+        var before = UIButton.CaptionRefuses;
+        UIButton.CaptionRefuses = text => text.Contains("[ff0000]", StringComparison.Ordinal);
+        try
+        {
+            using var ui = new UIScene();
+            var button = ui.AddButton("Buy", new Vector3(0f, 0f, 0f));
+            var sprite = (UISprite)button.TargetWidget!;
+            var caption = ui.AddWidget<UILabel>("Price", 100, 40, parent: button.Transform);
+            int clicked = 0;
+            button.Clicked = () => clicked++;
+            ui.Frames();
+
+            caption.Text = "[ff0000]100[-]";
+            Assert.Equal(("ButtonDEAD", true), (sprite.SpriteName, button.IsRefused));
+            ui.Tap(UIScene.Screen(0f, 0f));
+            Assert.Equal(1, clicked);
+            Assert.Equal("ButtonDEAD", sprite.SpriteName);
+
+            caption.Text = "100";
+            Assert.Equal(("ButtonGreen", false), (sprite.SpriteName, button.IsRefused));
+        }
+        finally
+        {
+            UIButton.CaptionRefuses = before;
+        }
+    }
+
     [Fact]
     public void SettingTheNormalSpriteShowsItAtOnceOnlyInTheNormalState()
     {

@@ -216,8 +216,8 @@ public class UIControlFacesTests
         int flat = ui.Panel.LastBatch!.Vertices.Length;
 
         Assert.True(sprite.PlaceholderCaption.IsCross);
-        // The tile's two triangles and the cross's four.
-        Assert.Equal(6 * 3, flat);
+        // The skin's button (rim, face and the lighter upper half: two triangles each) and the cross's four.
+        Assert.Equal(10 * 3, flat);
         Assert.Empty(Texts(ui));
 
         button.IsEnabled = false;

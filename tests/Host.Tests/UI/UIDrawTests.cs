@@ -157,14 +157,68 @@ public class UIDrawTests
     {
         using var ui = new UIScene();
         var sprite = ui.AddWidget<UISprite>("s", 10, 10);
-        sprite.SpriteName = "ButtonGreen";
+        sprite.SpriteName = "chest_picture";
         sprite.Color = new Color(1f, 1f, 1f, 0.5f);
 
         Build(ui);
 
         var command = Assert.Single(ui.Panel.LastBatch!.Commands.ToArray());
         Assert.Null(command.Texture);
-        Assert.Equal(PlaceholderPalette.ColorForKind("ButtonGreen").WithAlpha(0.5f), ui.Panel.LastBatch!.Vertices[0].Color);
+        Assert.Equal(PlaceholderPalette.ColorForKind("chest_picture").WithAlpha(0.5f), ui.Panel.LastBatch!.Vertices[0].Color);
+    }
+
+    // A sprite named for a piece of the window skin draws the skin's face for it, whatever its name
+    // would hash to; the face a text is written on is the one the contrast checks read.
+    [Theory]
+    [InlineData("ButtonGreen", UISkinPart.Button, false)]
+    [InlineData("ButtonGreenDOWN", UISkinPart.Button, true)]
+    [InlineData("ButtonRed", UISkinPart.DangerButton, false)]
+    [InlineData("ButtonDEAD", UISkinPart.DisabledButton, false)]
+    [InlineData("ButtonTabSelected", UISkinPart.SelectedTab, false)]
+    [InlineData("SlotBack", UISkinPart.Card, false)]
+    public void ASkinPieceDrawsTheSkinsFace(string name, UISkinPart part, bool pressed)
+    {
+        using var ui = new UIScene();
+        var sprite = ui.AddWidget<UISprite>("s", 200, 80);
+        sprite.SpriteName = name;
+
+        Build(ui);
+
+        var face = UISkin.FaceOf(part, pressed);
+        Assert.Equal(face, sprite.PlaceholderTileColor);
+        Assert.Contains(ui.Panel.LastBatch!.Vertices.ToArray(), v => v.Color == face);
+        Assert.DoesNotContain(ui.Panel.LastBatch!.Vertices.ToArray(), v => v.Color == PlaceholderPalette.ColorForKind(name));
+    }
+
+    // A sheet large enough to be a window draws a band along its top under the title; a small one is a card.
+    [Theory]
+    [InlineData(1000, 560, true)]
+    [InlineData(360, 240, true)]
+    [InlineData(359, 240, false)]
+    [InlineData(190, 34, false)]
+    public void ALargeSheetIsAWindowWithATitleBandAndASmallOneACard(int width, int height, bool window)
+    {
+        using var ui = new UIScene();
+        var sprite = ui.AddWidget<UISprite>("s", width, height);
+        sprite.SpriteName = "PopupBack";
+
+        Build(ui);
+
+        Assert.Equal(window ? UISkinPart.Window : UISkinPart.Card, UISkin.PartOf(sprite, out _));
+        Assert.Equal(window, ui.Panel.LastBatch!.Vertices.ToArray().Any(v => v.Color == UISkin.TitleBand));
+    }
+
+    // A sheet inside a window's frame (a panel behind a list) is a card: only the window's own sheet has the band.
+    [Fact]
+    public void ALargeSheetInsideAWindowsFrameIsACard()
+    {
+        using var ui = new UIScene();
+        var frame = ui.AddWidget<UISprite>("Frame", 1200, 700);
+        frame.SpriteName = "PopupBack";
+        var inner = ui.AddWidget<UISprite>("ListBackground", 1100, 600, parent: frame.Transform);
+        inner.SpriteName = "PopupBack";
+
+        Assert.Equal((UISkinPart.Window, UISkinPart.Card), (UISkin.PartOf(frame, out _), UISkin.PartOf(inner, out _)));
     }
 
     [Fact]

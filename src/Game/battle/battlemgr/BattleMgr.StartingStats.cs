@@ -20,6 +20,9 @@ public sealed partial class BattleMgr
 
     private static readonly TagEnum[] s_lootResources = { TagEnum.FOOD, TagEnum.GOLD, TagEnum.OIL };
 
+    // The loot a mission offers (food, gold, oil), when the battle is one; null for other battles.
+    private int[]? m_missionLoot;
+
     /// <summary>Takes the starting stats of the world just built; every draw comes from the battle generator.</summary>
     public void GatherStartingStats()
     {
@@ -71,6 +74,7 @@ public sealed partial class BattleMgr
     // Campaign and predefined maps name their defender; other battles take the defender's own record.
     private void GatherDefenderResources(Main main)
     {
+        m_missionLoot = null;
         if (main.GetCurrentPlayState() == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)
         {
             if (m_battleConfig?.isCTWEvent == true)
@@ -107,6 +111,7 @@ public sealed partial class BattleMgr
             if (reward is null) continue;
             Util.SetResource(reward.tag, recorded ? campaigns.GetResourceForCampaign(m_mapId, reward.tag) : reward.GetAmount(), defender);
         }
+        m_missionLoot = MissionLoot(defender);
         if (!recorded) return;
         foreach (var collectible in Collectibles()) Util.SetResource(collectible.tag, campaigns.GetResourceForCampaign(m_mapId, collectible.tag), defender);
     }
@@ -129,6 +134,15 @@ public sealed partial class BattleMgr
             if (reward is null) continue;
             Util.SetResource(reward.tag, events.HasResourceForCurrentMap(reward.tag) ? events.GetResourceForCurrentMap(reward.tag) : reward.GetAmount(), defender);
         }
+        m_missionLoot = MissionLoot(defender);
+    }
+
+    // What the mission's defender was given to hold, by loot resource: the loot the mission offers.
+    private static int[] MissionLoot(PlayerModel? defender)
+    {
+        var loot = new int[3];
+        for (int r = 0; r < 3; r++) loot[r] = defender?.GetTotalStat(s_lootResources[r]) ?? 0;
+        return loot;
     }
 
     private static int StartingHealth(TagQuery query)
@@ -185,6 +199,11 @@ public sealed partial class BattleMgr
         {
             lists.storageSums.CopyTo(storageTargets, 0);
             lists.generatorSums.CopyTo(generatorTargets, 0);
+            // A mission offers its own loot (what the mission's notice promised and the win pays),
+            // whatever its map's buildings were drawn holding.
+            if (m_missionLoot is { } loot)
+                for (int r = 0; r < 3; r++)
+                    (storageTargets[r], generatorTargets[r]) = MissionTargets(lists.storageSums[r], lists.generatorSums[r], loot[r]);
         }
         else if (worldWar)
         {
@@ -265,6 +284,23 @@ public sealed partial class BattleMgr
             if (!worldWar && entity.HasTag(TagEnum.trade_good_container)) lists.tradeGoodContainers.Add(entity);
         }
         return lists;
+    }
+
+    /// <summary>
+    /// A mission's loot over its map: the storages take their share of it by what they hold, the
+    /// producers the rest, neither more than it holds; never more in all than the map holds, never
+    /// below nothing.
+    /// </summary>
+    public static (int Storage, int Generator) MissionTargets(int storageSum, int generatorSum, int loot)
+    {
+        storageSum = Math.Max(0, storageSum);
+        generatorSum = Math.Max(0, generatorSum);
+        long held = (long)storageSum + generatorSum;
+        if (held == 0 || loot <= 0) return (0, 0);
+        long offered = Math.Min(loot, held);
+        // The storages' share rounds down, so the producers' rest never passes what they hold.
+        int storage = (int)(offered * storageSum / held);
+        return (storage, (int)(offered - storage));
     }
 
     /// <summary>An event dummy offers half of each resource, rounded up, with no cap.</summary>

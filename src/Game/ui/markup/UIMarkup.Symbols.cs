@@ -95,6 +95,8 @@ public static partial class UIMarkup
         UIFont.Default = font;
         // Pictures named after a kind of the map show that kind's placeholder shape.
         UIPlaceholderName.KindFamily = Game.World.Display.FamilyOfKind;
+        // A button whose price is written in the error colour greys: the player cannot pay it.
+        UIButton.CaptionRefuses = static text => text.Contains(errorColor, StringComparison.Ordinal);
     }
 
     /// <summary>Whether "[<paramref name="name"/>]" is an icon tag of the labels' font.</summary>

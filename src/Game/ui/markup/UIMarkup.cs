@@ -9,6 +9,9 @@ public static partial class UIMarkup
     /// <summary>Ends a colour run started by a "[RRGGBB]" markup.</summary>
     public const string endMarkup = "[-]";
 
-    /// <summary>Colour of error texts; a notice holding it is an error notice.</summary>
-    public const string errorColor = "[f65940]";
+    /// <summary>
+    /// Colour of error texts; a notice holding it is an error notice. A light red, so that it reads
+    /// on every face of the skin it is written on (a window, a card, a greyed button).
+    /// </summary>
+    public const string errorColor = "[ff9c8c]";
 }

@@ -55,6 +55,26 @@ public sealed class GlobalMessageController : Component
         GameObject.SetActive(true);
     }
 
+    /// <summary>
+    /// Takes a notice off the line that no longer holds (a refusal the player has since put
+    /// right); the line closes when nothing is left on it.
+    /// </summary>
+    public void Withdraw(string message)
+    {
+        if (!m_Messages.Remove((message ?? string.Empty) + UIMarkup.endMarkup + "\n")) return;
+        if (m_Messages.Count == 0)
+        {
+            Close();
+            return;
+        }
+        if (HostObject.Alive(m_Label))
+        {
+            var text = new StringBuilder();
+            foreach (var line in m_Messages) text.Append(line);
+            m_Label!.Text = text.ToString();
+        }
+    }
+
     /// <summary>Hides the line at once.</summary>
     public void Close() => GameObject.SetActive(false);
 

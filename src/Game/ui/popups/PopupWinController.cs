@@ -60,6 +60,8 @@ public sealed class PopupWinController : Component
     private bool m_closeAnswersDont;
     private double m_timeOpen;
     private float m_secondsToAutoClose;
+    private bool m_defaultDoXKnown;
+    private string? m_dontLook;
 
     public float defaultDoButtonXPos { get; private set; }
 
@@ -90,9 +92,14 @@ public sealed class PopupWinController : Component
 
     private void Activate() => WinMgr.GetInstance().SetActiveAnimated(GameObject, true, null);
 
-    /// <summary>Clears the callbacks and flags of the last opening and gives the do button its normal look.</summary>
+    /// <summary>
+    /// Clears the callbacks and flags of the last opening, gives the do button its normal look and
+    /// puts the answer row back to its two buttons: an opening that shows one answer lays the row
+    /// out for one itself, and every later opening starts from both.
+    /// </summary>
     public void Reset()
     {
+        RestoreButtonRow();
         m_manualClose = false;
         m_doCheckCallback = null;
         m_dontCheckCallback = null;
@@ -101,7 +108,6 @@ public sealed class PopupWinController : Component
         m_doWithReturnCallback = null;
         m_dontCallback = null;
         m_autoClose = false;
-        m_closeAnswersDont = false;
         GrayOutDoButton(false);
     }
 
@@ -235,6 +241,7 @@ public sealed class PopupWinController : Component
     /// </summary>
     public void Popup(string title, string body, string? checkMarkLabel, string? doLabel, string? dontLabel, bool allowCancelChecked, Action<bool>? onConfirm, Action<bool>? onDeny)
     {
+        RestoreButtonRow();
         m_manualClose = true;
         Write(titleLabel, title);
         Write(bodyLabel, body);
@@ -289,6 +296,17 @@ public sealed class PopupWinController : Component
         if (HostObject.Alive(doButton)) SetLook(doButton!, grayOut ? DeadLook : GreenLook);
     }
 
+    /// <summary>
+    /// For this opening, the do answer is the one that gives something up (cancelling research
+    /// returns only half its cost): it takes the danger look and the dont answer, which keeps what
+    /// the player has, the normal one, so the two never read alike.
+    /// </summary>
+    public void MarkDoAsLoss()
+    {
+        if (HostObject.Alive(doButton)) SetLook(doButton!, RedLook);
+        if (HostObject.Alive(dontButton)) SetLook(dontButton!, GreenLook);
+    }
+
     private static void SetLook(UIButton button, string sprite) => button.NormalSprite = sprite;
 
     // Without a caption the dont button would be a blank button: the close cross takes its
@@ -303,17 +321,36 @@ public sealed class PopupWinController : Component
         LayOutButtonRow(false);
     }
 
+    // Both answers in the row, where the last opening may have left the do button alone, the
+    // dont button in its template's look.
+    private void RestoreButtonRow()
+    {
+        m_closeAnswersDont = false;
+        KnowDefaultDoX();
+        if (m_dontLook is not null && HostObject.Alive(dontButton)) SetLook(dontButton!, m_dontLook);
+        if (HostObject.Alive(dontButton)) dontButton!.GameObject.SetActive(true);
+        LayOutButtonRow(true);
+    }
+
     private void LayOutButtonRow(bool dontVisible)
     {
         if (HostObject.Alive(buttonBackSprite)) buttonBackSprite!.Width = dontVisible ? TwoButtonBackWidth : OneButtonBackWidth;
         if (!HostObject.Alive(doButton)) return;
+        KnowDefaultDoX();
         var t = doButton!.Transform;
         t.LocalPosition = new Vector3(dontVisible ? defaultDoButtonXPos : OneButtonDoX, t.LocalPosition.Y, t.LocalPosition.Z);
     }
 
-    protected override void Awake()
+    protected override void Awake() => KnowDefaultDoX();
+
+    // The do button's place beside the dont button, as the template puts it, read before the row
+    // is first laid out (an opening may lay it out before the window has woken).
+    private void KnowDefaultDoX()
     {
-        if (HostObject.Alive(doButton)) defaultDoButtonXPos = doButton!.Transform.LocalPosition.X;
+        if (m_defaultDoXKnown || !HostObject.Alive(doButton)) return;
+        defaultDoButtonXPos = doButton!.Transform.LocalPosition.X;
+        if (HostObject.Alive(dontButton)) m_dontLook = dontButton!.NormalSprite;
+        m_defaultDoXKnown = true;
     }
 
     protected override void Start()

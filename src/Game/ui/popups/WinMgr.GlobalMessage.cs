@@ -15,6 +15,11 @@ public sealed partial class WinMgr
         if (HostObject.Alive(m_GlobalMessage)) m_GlobalMessage!.Add(_message, isShowAll);
     }
 
+    public void GlobalMessage_Withdraw(string message)
+    {
+        if (HostObject.Alive(m_GlobalMessage)) m_GlobalMessage!.Withdraw(message);
+    }
+
     public void GlobalMessage_Close()
     {
         if (HostObject.Alive(m_GlobalMessage)) m_GlobalMessage!.Close();

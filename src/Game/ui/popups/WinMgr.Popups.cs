@@ -111,6 +111,17 @@ public sealed partial class WinMgr
 
     public void ShowYesNoPopup(string title, string body, Action? okCallback) => ShowYesNoPopup(title, body, okCallback, (Action?)null);
 
+    /// <summary>
+    /// The yes/no question whose yes gives something up (cancelling research returns half its
+    /// cost): yes in the danger look, no in the normal one.
+    /// </summary>
+    public void ShowLossPopup(string title, string body, string? doLabel, string? dontLabel, Action? okCallback) =>
+        Show(okCancelWin, OkCancelWinTemplate, title, body, doLabel, okCallback, null, w =>
+        {
+            w.Popup(title, body, null, 0f, okCallback, doLabel, null, dontLabel, true);
+            w.MarkDoAsLoss();
+        });
+
     public void ShowYesNoPopup(string title, string body, Action? okCallback, Action? noCallback) =>
         Show(okCancelWin, OkCancelWinTemplate, title, body, Msg("popup_yes"), okCallback, noCallback,
             w => w.Popup(title, body, null, 0f, okCallback, Msg("popup_yes"), noCallback, Msg("popup_no"), true));

@@ -182,7 +182,7 @@ public sealed partial class LibraryWinController
             GlobalMessage.Add(Msg("speed_up_item_wait"));
             return;
         }
-        Windows.ShowOkCancelPopup(Msg("library_cancel_title"), Msg("library_cancel_body_half"), () =>
+        Windows.ShowLossPopup(Msg("library_cancel_title"), Msg("library_cancel_body_half"), Msg("popup_ok"), Msg("popup_cancel"), () =>
         {
             library.CancelResearch(firstSlot);
             UpdateUI();

@@ -402,8 +402,8 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
             GlobalMessage.Add(Msg("speed_up_item_wait"));
             return;
         }
-        WinMgr.GetInstance().ShowYesNoPopup(Msg("research_cancel_title"),
-            Util.GetMessage("research_cancel_body_half", armory.GetItemBeingResearchedDisplayName(first)), () =>
+        WinMgr.GetInstance().ShowLossPopup(Msg("research_cancel_title"),
+            Util.GetMessage("research_cancel_body_half", armory.GetItemBeingResearchedDisplayName(first)), Msg("popup_yes"), Msg("popup_no"), () =>
             {
                 armory.CancelResearch(first);
                 UpdateUI();

@@ -32,7 +32,14 @@ public class UILabel : UIWidget
     public string Text
     {
         get => m_text;
-        set => Change(ref m_text, value ?? string.Empty);
+        set
+        {
+            string text = value ?? string.Empty;
+            if (string.Equals(m_text, text, StringComparison.Ordinal)) return;
+            Change(ref m_text, text);
+            // A caption of a button may say its action is refused (a price the player cannot pay).
+            if (UIButton.CaptionRefuses is not null) UIButton.Owning(GameObject)?.CaptionChanged(text);
+        }
     }
 
     /// <summary>Line height in UI units.</summary>

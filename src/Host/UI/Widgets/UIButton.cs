@@ -21,7 +21,11 @@ public class UIButton : Component, IUIEventHandler
     public static readonly Color DefaultPressedColor = Color.FromBytes(183, 163, 123);
     public static readonly Color DefaultDisabledColor = Color.Gray;
 
+    // How far up from a label its button may stand: the label on the button, or on its face's child.
+    private const int CaptionDepth = 3;
+
     private string m_normalSprite = string.Empty;
+    private bool m_refused;
     private bool m_hovered;
     private bool m_pressed;
     private bool m_started;
@@ -37,7 +41,7 @@ public class UIButton : Component, IUIEventHandler
         set
         {
             m_normalSprite = value ?? string.Empty;
-            if (State == UIButtonState.Normal && TargetSprite is { } sprite && m_normalSprite.Length > 0) sprite.SpriteName = m_normalSprite;
+            if (State == UIButtonState.Normal && !m_refused && TargetSprite is { } sprite && m_normalSprite.Length > 0) sprite.SpriteName = m_normalSprite;
         }
     }
 
@@ -69,6 +73,50 @@ public class UIButton : Component, IUIEventHandler
 
     public UIButtonState State { get; private set; } = UIButtonState.Normal;
 
+    /// <summary>
+    /// Whether a caption says a button's action is refused now (the game's error colour on a price
+    /// the player cannot pay); the game sets it. Such a button shows its disabled look and stays
+    /// pressable, so that the press can say what is missing.
+    /// </summary>
+    public static Func<string, bool>? CaptionRefuses { get; set; }
+
+    /// <summary>Whether one of the button's captions says its action is refused now (see <see cref="CaptionRefuses"/>).</summary>
+    public bool IsRefused => m_refused;
+
+    /// <summary>The button a label on <paramref name="go"/> is a caption of: the nearest one at most three objects up, or null.</summary>
+    public static UIButton? Owning(GameObject go)
+    {
+        var t = go.Transform;
+        for (int i = 0; i <= CaptionDepth && t is not null; i++, t = t.Parent)
+            if (t.GameObject.GetComponent<UIButton>() is { } button) return button;
+        return null;
+    }
+
+    /// <summary>
+    /// Takes one of the button's captions changing to <paramref name="text"/>: a refusing caption
+    /// shows the refused look at once; once no longer refused, the other captions are read again.
+    /// A change that keeps the look reads nothing else, so a row's texts rewritten each frame cost nothing.
+    /// </summary>
+    public void CaptionChanged(string text)
+    {
+        if (CaptionRefuses is not { } refuses) return;
+        bool refused = refuses(text) || (m_refused && AnyCaption(GameObject, refuses, 0));
+        if (refused == m_refused) return;
+        m_refused = refused;
+        if (m_started && State is UIButtonState.Normal or UIButtonState.Hover) SetState(State, true);
+    }
+
+    private static bool AnyCaption(GameObject go, Func<string, bool> refuses, int depth)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UILabel label && refuses(label.Text)) return true;
+        if (depth >= CaptionDepth) return false;
+        foreach (var child in go.Transform.Children)
+            if (child.GameObject.ActiveSelf && AnyCaption(child.GameObject, refuses, depth + 1)) return true;
+        return false;
+    }
+
     /// <summary>Whether the button can be clicked: it is enabled and its collider is on. Setting it switches the collider and shows the normal or disabled look at once.</summary>
     public bool IsEnabled
     {
@@ -98,6 +146,7 @@ public class UIButton : Component, IUIEventHandler
                 UIButtonState.Hover => HoverSprite,
                 UIButtonState.Pressed => PressedSprite,
                 UIButtonState.Disabled => DisabledSprite,
+                _ when m_refused && DisabledSprite.Length > 0 => DisabledSprite,
                 _ => m_normalSprite,
             };
             if (name.Length == 0) name = m_normalSprite;

@@ -123,6 +123,7 @@ public class UISprite : UIWidget
         get
         {
             if (HasArt) return null;
+            if (UISkin.PartOf(this, out bool pressed) is var part and not UISkinPart.None) return SkinFace(part, pressed);
             bool plain = PlaceholderFill == UIPlaceholderFill.Plain;
             var caption = ShownPlaceholderCaption;
             return TileColor(MarkGlyph(caption, plain), caption, plain);
@@ -153,6 +154,11 @@ public class UISprite : UIWidget
             return;
         }
         if (Width == 0 || Height == 0) return;
+        if (!art && UISkin.PartOf(this, out bool pressed) is var part and not UISkinPart.None)
+        {
+            FillSkin(geometry, part, pressed, color);
+            return;
+        }
         var caption = art ? UIPlaceholderCaption.None : ShownPlaceholderCaption;
         var glyph = art ? UIGlyph.None : MarkGlyph(caption, plain);
         if (!art)
@@ -182,6 +188,34 @@ public class UISprite : UIWidget
         if (!art && !caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, color, DrawColor.A);
         else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(null, false, glyph), color, DrawColor.A);
     }
+
+    // A piece of the window skin: its face in the skin's colour times the widget's, or, for a
+    // plain placeholder, in the widget's own colour inside the skin's frame; then what names its
+    // control (a close button's cross).
+    private void FillSkin(UIGeometry geometry, UISkinPart part, bool pressed, Color color)
+    {
+        var r = LocalRect;
+        bool own = PlaceholderFill == UIPlaceholderFill.Plain;
+        var face = SkinFace(part, pressed) * color;
+        switch (Type)
+        {
+            case UISpriteType.Filled:
+                FillPartly(geometry, null, r, default, face);
+                return;
+            case UISpriteType.Sliced when !FillCenter:
+                FillFrame(geometry, r, face);
+                return;
+        }
+        UISkin.Draw(geometry, r, part, pressed, own ? Color.White.WithAlpha(color.A) : color, own ? face : null);
+        var caption = ShownPlaceholderCaption;
+        var glyph = MarkGlyph(caption, own);
+        if (!caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, face, color.A);
+        else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(null, false, glyph), face, color.A);
+    }
+
+    // The skin piece's face before the widget's colour: a plain placeholder's is its own colour.
+    private Color SkinFace(UISkinPart part, bool pressed) =>
+        PlaceholderFill == UIPlaceholderFill.Plain ? Color.White : UISkin.FaceOf(part, pressed);
 
     // One colour for every vertex: the widget's with its final alpha, premultiplied for such atlases;
     // without art the shape takes the sprite's placeholder colour.

@@ -81,10 +81,11 @@ internal sealed class BlessingRules
     }
 
     /// <summary>
-    /// Whether an object of the index takes its cells from others placed after it, by the client's
-    /// placement rule: every kind a path blocker by its tags; one whose tags leave it out (a flag
-    /// laid on the ground) does not. A kind the configuration gives no tags, or an index it does not
-    /// name (a tile), takes them.
+    /// Whether an object of the index takes its cells, by the client's placement rule: every kind a
+    /// path blocker by its tags shares no cell with another that takes its cells; one whose tags
+    /// leave it out (a flag laid on the ground) takes none and shares a cell with anything, in
+    /// either order. A kind the configuration gives no tags, or an index it does not name (a tile),
+    /// takes them.
     /// </summary>
     public bool TakesCells(int objectId)
     {

@@ -52,6 +52,15 @@ internal static class WindowOpeners
             }
             return Property(w, "hudWin");
         }));
+        // A purchase question after a one-answer notice in the same window (the merchant's "not yet
+        // here" before "more resources needed"): its two answers stand apart on their row.
+        list.Add(("okCloseWin.afterOneAnswer", w =>
+        {
+            w.ShowOkClosePopup("Away", "Not yet", null, "OK", null);
+            w.CloseOkClosePopup(true);
+            w.ShowResourceBuyPopup(500, TagEnum.GOLD, null);
+            return Property(w, "okCloseWin");
+        }));
         // The library's research page: the first bookcase browsed, as its browse button does.
         list.Add(("libraryWin.tree", w =>
         {
@@ -115,6 +124,19 @@ internal static class WindowOpeners
     public static readonly IReadOnlySet<string> Brief = new HashSet<string>(StringComparer.Ordinal)
     {
         "sendingBattleResultsWin", "loadingSnakeWin",
+    };
+
+    /// <summary>
+    /// Windows that stand on the game rather than over it, so dim nothing: the HUDs of the city,
+    /// the battle, the war and a replay (the HUD's building advice and advisor among them), the war map, the editors laid
+    /// over the map, the developer's terminal, and the tutorial's hand and speakers, which point at
+    /// what lies under them.
+    /// </summary>
+    public static readonly IReadOnlySet<string> StandsOnTheGame = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "hudWin", "hudWin.details", "laypWin", "AdvisorWin", "terminalWin", "battleWin", "worldWarWin", "battlePrep", "worldWarHud", "replayHud", "mapEditorWin", "worldEditorWin",
+        "ftueHandWin", "talkingHeadsWin", "talkingHeadsFlipWin", "talkingHeadsHelmetWin", "talkingHeadsHelmetFlipWin",
+        "genghisTalkingHeadsWin", "genghisTalkingHeadsFlipWin", "debugTooltip", "loadingSnakeWin", "sendingBattleResultsWin",
     };
 
     // The museum's first-time rails have run, so that opening it shows the window alone.
@@ -362,6 +384,14 @@ internal static class WindowOpeners
             ["exchangeTradeGoodsWin"] = w => w.ShowExchangeTradeGoodsWin(TagEnum.collectible_type7),
             ["trainTroopsWin"] = w => w.ShowTrainTroops(Of(TagEnum.barracks), false),
             ["trainSpellsWin"] = w => w.ShowTrainSpells(Of(TagEnum.spell_factory), false),
+            // The generals' page is shown in the training frame, as the castle's train action shows it
+            // (the starter city has no castle to fill it from).
+            ["trainGeneralWin"] = w =>
+            {
+                w.SetTrainNavChild(w.trainGeneralWin?.GameObject);
+                w.SetActiveAnimated(w.trainGeneralWin?.GameObject, true, null);
+                w.ShowTrainNavWin(null);
+            },
             ["ArchiveInventoryWin"] = w => w.ShowArchiveWin(),
             ["researchClaimWin"] = w => w.ShowResearchClaimTroop(TagEnum.soldier, 2, null),
             ["masteryWin"] = w => w.ShowMasteryWin(Of(TagEnum.university)),

@@ -97,7 +97,7 @@ public sealed class UIMarkupTests
 
     [Fact]
     public void AnErrorTextIsTheErrorColourAroundTheText() =>
-        Assert.Equal("[f65940]No[-]", UIMarkup.errorColor + "No" + UIMarkup.endMarkup);
+        Assert.Equal("[ff9c8c]No[-]", UIMarkup.errorColor + "No" + UIMarkup.endMarkup);
 
     // Every icon tag the markup writes is a symbol of the labels' font, so none shows its name.
     [Fact]

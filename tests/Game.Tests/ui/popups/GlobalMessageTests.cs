@@ -43,6 +43,23 @@ public sealed class GlobalMessageTests : IDisposable
         Assert.True(m_line.GameObject.ActiveSelf);
     }
 
+    // A refusal the player has since put right (a placement refused, then made elsewhere) leaves
+    // the line at once; the other notices stay, and the line closes when it was the last.
+    [Fact]
+    public void AWithdrawnNoticeLeavesTheLineAndTheLastOneClosesIt()
+    {
+        GlobalMessage.Add("cannot place");
+        GlobalMessage.Add("other");
+
+        GlobalMessage.Withdraw("cannot place");
+        Assert.Equal("other[-]\n", m_label.Text);
+        GlobalMessage.Withdraw("never shown");
+        Assert.Equal("other[-]\n", m_label.Text);
+        GlobalMessage.Withdraw("other");
+
+        Assert.False(m_line.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void ADuplicateShowsOnceAndKeepsTheTimerUnlessShowAll()
     {

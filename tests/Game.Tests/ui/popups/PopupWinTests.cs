@@ -101,6 +101,57 @@ public sealed class PopupWinTests : IDisposable
         Assert.Equal(new[] { "cancel" }, m_calls);
     }
 
+    /// <summary>A one-answer opening of a popup window, then a two-answer opening of the same window.</summary>
+    public sealed record Reopening(string Name, Action<WinMgr> OneAnswer, Action<WinMgr> TwoAnswers, Func<WinMgr, PopupWinController?> Window)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Reopening> Reopenings() => new()
+    {
+        new Reopening("OkClose then its update form", w => w.ShowOkClosePopup("Away", "Not yet", null, "OK", null),
+            w => w.ShowOkClosePopupWithUpdate("More", null, null, "100", null), w => w.okCloseWin),
+        new Reopening("OkCancel without a cancel caption then with one", w => w.ShowGenericPopup("A", "B", null, "OK", null, null),
+            w => w.ShowOkCancelPopupWithUpdate("More", null, null, "100", null, "Cancel"), w => w.okCancelWin),
+        new Reopening("OkCancel alone then a yes/no with resources", w => w.ShowGenericPopup("A", "B", null, "OK", null, null),
+            w => w.ShowYesNoPopup("More", "Body", new[] { "gold" }, null, null), w => w.okCancelWin),
+        new Reopening("Purchase in the error colour then affordable", w => w.ShowPurchasePopup("T", "B", null, UIMarkup.errorColor + "100" + UIMarkup.endMarkup, null, "5", "1h", "now"),
+            w => w.ShowPurchasePopup("T", "B", null, "100", null, "5", "1h", "now"), w => w.okPurchaseWin),
+    };
+
+    // Whatever the popup showed before, two answers stand apart, each wholly on the row's back, in
+    // two different looks: a do button left where a lone one stood would lie on the dont button.
+    [Theory]
+    [MemberData(nameof(Reopenings))]
+    public void AfterAOneAnswerOpeningTheTwoAnswersStandApartOnTheirRow(Reopening reopening)
+    {
+        reopening.OneAnswer(m_ui.Windows);
+        m_ui.Frames();
+        var popup = reopening.Window(m_ui.Windows)!;
+        m_ui.Tap(popup.doButton!);
+
+        reopening.TwoAnswers(m_ui.Windows);
+        m_ui.Frames();
+
+        Assert.True(popup.dontButton!.GameObject.ActiveInHierarchy);
+        var row = Corners(popup.buttonBackSprite!);
+        var doRect = Corners(popup.doButton!.GetComponent<Host.UI.UISprite>()!);
+        var dontRect = Corners(popup.dontButton.GetComponent<Host.UI.UISprite>()!);
+        Assert.True(doRect.XMax <= dontRect.X || dontRect.XMax <= doRect.X, $"the do button {doRect} lies on the dont button {dontRect}");
+        Assert.True(Inside(doRect, row) && Inside(dontRect, row), $"the buttons {doRect} and {dontRect} leave their row {row}");
+        Assert.NotEqual(popup.doButton.NormalSprite, popup.dontButton.NormalSprite);
+    }
+
+    private static Host.Drawing.Rect Corners(Host.UI.UIWidget widget)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        widget.GetWorldCorners(c);
+        return new Host.Drawing.Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);
+    }
+
+    private static bool Inside(Host.Drawing.Rect inner, Host.Drawing.Rect outer) =>
+        inner.X >= outer.X - 0.01f && inner.XMax <= outer.XMax + 0.01f && inner.Y >= outer.Y - 0.01f && inner.YMax <= outer.YMax + 0.01f;
+
     [Fact]
     public void BodyEscapesBecomeLineBreaks()
     {

@@ -30,7 +30,7 @@ public sealed class ZEFPrefabViewTests : IDisposable
         (Node("Lock").ActiveSelf, Node("Marker").ActiveSelf, Node("Button/Floor").GetComponent<UILabel>()!.Color,
          Node("Button").GetComponent<UISprite>()!.SpriteName, Node("Marker").GetComponent<UISprite>()!.Color);
 
-    private static readonly Color Grey = Color.FromHex("8A8A8A");
+    private static readonly Color Grey = Color.FromHex("ABABAB");
     private static readonly Color Gold = Color.FromHex("FFE08A");
 
     public static TheoryData<string, bool, bool, bool, string, string> Paths => new()
