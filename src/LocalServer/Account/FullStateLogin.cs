@@ -1,3 +1,6 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
 namespace LocalServer;
 
 /// <summary>
@@ -26,7 +29,15 @@ internal static class FullStateLogin
         bool newCity = (raidReady || botAlliance || eventBuildings) && !RaidReadyGuest.HasCity(database, userId);
         // The monthly card's daily crowns join the stored crowns before the city is read.
         var card = PurchaseRules.CardAtLogin(database, userId, now);
-        var city = CityStore.LoadOrCreate(database, userId, now, tutorial);
+        // Without a development seed to apply first, a new city's login writes are made in the
+        // write that creates it: a first login then commits once.
+        LoginWrites? createdDue = null;
+        JsonObject? loginReward = null;
+        var city = CityStore.LoadOrCreate(database, userId, now, tutorial, raidReady || botAlliance || eventBuildings ? null : (connection, transaction, created) =>
+        {
+            createdDue = DueWrites(connection, transaction, userId, created.Profile.Age, now, rules);
+            loginReward = Write(connection, transaction, userId, createdDue.Value, now, rules);
+        });
         // The city is read again only when the raid-ready guest changed it.
         if (raidReady && RaidReadyGuest.Apply(database, userId, newCity) > 0) city = CityStore.LoadOrCreate(database, userId, now, tutorial);
         if (botAlliance && newCity) BotAllianceGuest.Seat(database, rules.Alliances, userId, now);
@@ -39,16 +50,10 @@ internal static class FullStateLogin
         // The records read before anything below writes, and what the login has to write: each
         // write is made only when a read finds it due, so a returning player's login only reads.
         int age = city.Profile.Age;
-        bool growthFunds = rules.GrowthFunds.Funds.Count > 0;
         var (home, worldWar, homeMap, bless, defenses, council, due) = database.Read((connection, transaction) =>
         {
             var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
-            var due = new LoginWrites(
-                rules.Quests.LacksTimedQuests(connection, transaction, userId, age),
-                growthFunds && GrowthFundRules.Record(connection, transaction, userId) is null,
-                CommandPostLoot.SettleDue(connection, transaction, userId),
-                customEvents.LoginRewardDue(connection, transaction, userId, now),
-                rules.Rankings.LacksSettlement(connection, transaction, now));
+            var due = createdDue is null ? DueWrites(connection, transaction, userId, age, now, rules) : default;
             return (home, worldWar, HomeObjects.LoginRecords(connection, transaction, userId),
                 PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings),
                 PlayerDefenses.Json(connection, transaction, userId),
@@ -56,19 +61,7 @@ internal static class FullStateLogin
         });
         var answer = LoginVornAnswer.Build(city, now, home, worldWar);
         answer["userCouncilData"] = council;
-        // A timed quest's first record is made at the login that first offers it, the growth fund
-        // record at the first login that offers one; finished wars' loot goes into the post; a login
-        // event pays at the player's first login of the day; seasons that have ended are settled
-        // before the login reads the player's records. All in one write: a login that fails keeps none.
-        var loginReward = due.Any ? database.Write((connection, transaction) =>
-        {
-            if (due.TimedQuests) rules.Quests.EnsureTimedQuests(connection, transaction, userId, age, now);
-            if (due.GrowthFund) rules.GrowthFunds.Ensure(connection, transaction, userId, now);
-            if (due.CommandPost) CommandPostLoot.Settle(connection, transaction, userId, rules);
-            var reward = due.LoginReward ? customEvents.PayLoginRewards(connection, transaction, userId, now) : null;
-            if (due.Settlement) rules.Rankings.Settle(connection, transaction, now);
-            return reward;
-        }) : null;
+        if (due.Any) loginReward = database.Write((connection, transaction) => Write(connection, transaction, userId, due, now, rules));
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
         // Everything else the answer holds, from one read of the store.
         database.Read((connection, transaction) =>
@@ -121,8 +114,30 @@ internal static class FullStateLogin
         return answer;
     }
 
+    private static LoginWrites DueWrites(SqliteConnection connection, SqliteTransaction transaction, long userId, int age, long now, ServerRules rules) =>
+        new(age, rules.Quests.LacksTimedQuests(connection, transaction, userId, age),
+            rules.GrowthFunds.Funds.Count > 0 && GrowthFundRules.Record(connection, transaction, userId) is null,
+            CommandPostLoot.SettleDue(connection, transaction, userId),
+            rules.CustomEvents.LoginRewardDue(connection, transaction, userId, now),
+            rules.Rankings.LacksSettlement(connection, transaction, now));
+
+    // A timed quest's first record is made at the login that first offers it, the growth fund
+    // record at the first login that offers one; finished wars' loot goes into the post; a login
+    // event pays at the player's first login of the day; seasons that have ended are settled
+    // before the login reads the player's records. All in one write: a login that fails keeps none.
+    // The login event's reward, when one was paid.
+    private static JsonObject? Write(SqliteConnection connection, SqliteTransaction transaction, long userId, LoginWrites due, long now, ServerRules rules)
+    {
+        if (due.TimedQuests) rules.Quests.EnsureTimedQuests(connection, transaction, userId, due.Age, now);
+        if (due.GrowthFund) rules.GrowthFunds.Ensure(connection, transaction, userId, now);
+        if (due.CommandPost) CommandPostLoot.Settle(connection, transaction, userId, rules);
+        var reward = due.LoginReward ? rules.CustomEvents.PayLoginRewards(connection, transaction, userId, now) : null;
+        if (due.Settlement) rules.Rankings.Settle(connection, transaction, now);
+        return reward;
+    }
+
     // The writes a login makes when its first read finds them due.
-    private readonly record struct LoginWrites(bool TimedQuests, bool GrowthFund, bool CommandPost, bool LoginReward, bool Settlement)
+    private readonly record struct LoginWrites(int Age, bool TimedQuests, bool GrowthFund, bool CommandPost, bool LoginReward, bool Settlement)
     {
         public bool Any => TimedQuests || GrowthFund || CommandPost || LoginReward || Settlement;
     }
