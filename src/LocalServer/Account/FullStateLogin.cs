@@ -76,8 +76,7 @@ internal static class FullStateLogin
             answer["bless_position"] = bless.Positions;
             answer["defense"] = defenses;
             answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId);
-            var positions = answer["user_map_object_position"]!.AsObject();
-            foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
+            answer["user_map_object_position"] = CityListJson.Positions(city.Objects, fixedPositions: false, homeMap.Positions);
             var army = PlayerArmy.Read(connection, transaction, userId);
             WithArmy(answer, army);
             answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
