@@ -7,9 +7,9 @@ namespace Host.RaylibBackend;
 
 /// <summary>
 /// The texture and framebuffer that hold the start of a screen pass (see
-/// <see cref="BackgroundLayerPlan"/>) at the pass's size, and the copy of it into the window.
-/// The copy is exact (same size, nearest), so what is drawn over it looks as if the background
-/// had been drawn. When the framebuffer cannot be made the layer is given up for good and passes
+/// <see cref="BackgroundLayerPlan"/>) at the pass's size and its margin, and the copy of the
+/// pass's part of it into the window. The copy is exact (same size, nearest), so what is drawn
+/// over it looks as if the background had been drawn. When the framebuffer cannot be made the layer is given up for good and passes
 /// are drawn as usual.
 /// </summary>
 internal sealed unsafe class BackgroundLayer : IDisposable
@@ -60,14 +60,18 @@ internal sealed unsafe class BackgroundLayer : IDisposable
         Plan.Built();
     }
 
-    /// <summary>Copies the layer into the window's rectangle at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public void CopyTo(int x, int y)
+    /// <summary>
+    /// Copies the <paramref name="width"/> by <paramref name="height"/> pixels of the layer at
+    /// (<paramref name="fromX"/>, <paramref name="fromY"/>) into the window's rectangle at
+    /// (<paramref name="x"/>, <paramref name="y"/>).
+    /// </summary>
+    public void CopyTo(int x, int y, int width, int height, int fromX, int fromY)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, m_framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         // rlgl hands the four numbers of each rectangle to GL as corners.
-        BlitFramebuffer(0, 0, m_width, m_height, x, y, x + m_width, y + m_height, ColorBufferBit);
+        BlitFramebuffer(fromX, fromY, fromX + width, fromY + height, x, y, x + width, y + height, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
