@@ -52,6 +52,29 @@ internal sealed unsafe class BackgroundLayer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Limits drawing into the layer to the view's own rectangle, <paramref name="width"/> by
+    /// <paramref name="height"/> at (<paramref name="margin"/>, <paramref name="margin"/>), with the
+    /// view's viewport there, and clears it: what is drawn next lands on the pixels a screen pass of
+    /// the same view would give.
+    /// </summary>
+    public void BeginView(int margin, int width, int height, Host.Drawing.Color clear)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(margin, margin, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(margin, margin, width, height);
+        clear.ToBytes(out byte r, out byte g, out byte b, out byte a);
+        ColorClear.Clear(r, g, b, a);
+    }
+
+    /// <summary>Ends <see cref="BeginView"/>'s limit.</summary>
+    public void EndView()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
     /// <summary>Finishes drawing into the layer and makes the window the target again.</summary>
     public void EndBuild()
     {

@@ -178,10 +178,21 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             bool begun = m_background.BeginBuild(w + 2 * margin, h + 2 * margin, camera.ClearColor);
             m_calls.Flush();
             if (!begun) return 0;
-            // The layer is drawn from the view the plan measures pans from, reaching the margin past each edge.
-            var layerView = m_background.Plan.LayerViewProjection * Matrix4x4.CreateScale(w / (float)(w + 2 * margin), h / (float)(h + 2 * margin), 1f);
-            LoadProjection(in layerView);
+            // The layer is drawn from the view the plan measures pans from: first widened to reach
+            // the margin past each edge, then the view itself again with its own projection, so a
+            // copy without a pan gives the very pixels the screen pass would (the widened
+            // projection rounds a little differently).
+            var view = m_background.Plan.LayerViewProjection;
+            var widened = view * Matrix4x4.CreateScale(w / (float)(w + 2 * margin), h / (float)(h + 2 * margin), 1f);
+            LoadProjection(in widened);
             for (int i = 0; i < count; i++) DrawItem(in items[i], camera);
+            m_calls.Flush();
+            m_background.BeginView(margin, w, h, camera.ClearColor);
+            m_calls.Flush();
+            LoadProjection(in view);
+            for (int i = 0; i < count; i++) DrawItem(in items[i], camera);
+            m_background.EndView();
+            m_calls.Flush();
             m_background.EndBuild();
             m_calls.Flush();
             Rlgl.Viewport(x, y, w, h);
