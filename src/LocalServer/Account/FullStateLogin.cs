@@ -24,8 +24,11 @@ internal static class FullStateLogin
     private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, ServerRules rules, bool raidReady, bool botAlliance,
         int allianceXp, TutorialStart? tutorial, bool eventBuildings)
     {
-        var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        bool seeds = raidReady || botAlliance || eventBuildings || allianceXp > 0;
+        // A returning player whose login has nothing to write is answered from one read of the store.
+        if (!seeds && database.Read((connection, transaction) => ReadOnlyAnswer(connection, transaction, userId, now, rules)) is { } read) return read;
+
         bool newCity = (raidReady || botAlliance || eventBuildings) && !RaidReadyGuest.HasCity(database, userId);
         // The monthly card's daily crowns join the stored crowns before the city is read.
         var card = PurchaseRules.CardAtLogin(database, userId, now);
@@ -47,69 +50,82 @@ internal static class FullStateLogin
             city = CityStore.LoadOrCreate(database, userId, now, tutorial);
         }
         if (allianceXp > 0) SeedAllianceExperience(database, rules.AllianceLaws, userId, allianceXp);
-        // The records read before anything below writes, and what the login has to write: each
-        // write is made only when a read finds it due, so a returning player's login only reads.
-        int age = city.Profile.Age;
-        var (home, worldWar, homeMap, bless, defenses, council, due) = database.Read((connection, transaction) =>
+        // Each write is made only when a read finds it due.
+        if (createdDue is null)
         {
-            var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
-            var due = createdDue is null ? DueWrites(connection, transaction, userId, age, now, rules) : default;
-            return (home, worldWar, HomeObjects.LoginRecords(connection, transaction, userId),
-                PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings),
-                PlayerDefenses.Json(connection, transaction, userId),
-                CouncilStore.Record(connection, transaction, userId, rules.Council), due);
-        });
+            int age = city.Profile.Age;
+            var due = database.Read((connection, transaction) => DueWrites(connection, transaction, userId, age, now, rules));
+            if (due.Any) loginReward = database.Write((connection, transaction) => Write(connection, transaction, userId, due, now, rules));
+        }
+        // Everything the answer holds, from one read of the store.
+        return database.Read((connection, transaction) => Answer(connection, transaction, userId, now, rules, city, card, loginReward));
+    }
+
+    // The answer when the login writes nothing (no card delivery or expiry, a stored city that
+    // needs no repair, no login write due); null when it has something to write.
+    private static JsonObject? ReadOnlyAnswer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules)
+    {
+        if (PurchaseRules.CardAtLoginWithoutWrite(connection, transaction, userId, now) is not { } card) return null;
+        if (CityStore.ReadUnlessWritten(connection, transaction, userId, now, out var problems) is not { } city) return null;
+        if (DueWrites(connection, transaction, userId, city.Profile.Age, now, rules).Any) return null;
+        foreach (string problem in problems) ServerLog.Warning(problem);
+        return Answer(connection, transaction, userId, now, rules, city, card, loginReward: null);
+    }
+
+    // The whole answer from the stored records, for the city read or created before.
+    private static JsonObject Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
+        StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward)
+    {
+        var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
+        var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
+        var homeMap = HomeObjects.LoginRecords(connection, transaction, userId);
+        var bless = PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings);
+        var defenses = PlayerDefenses.Json(connection, transaction, userId);
         var answer = LoginVornAnswer.Build(city, now, home, worldWar);
-        answer["userCouncilData"] = council;
-        if (due.Any) loginReward = database.Write((connection, transaction) => Write(connection, transaction, userId, due, now, rules));
+        answer["userCouncilData"] = CouncilStore.Record(connection, transaction, userId, rules.Council);
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
-        // Everything else the answer holds, from one read of the store.
-        database.Read((connection, transaction) =>
+        CommandPostLoot.AnswerAtLogin(connection, transaction, userId, answer);
+        LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);
+        answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId);
+        answer["debris"] = homeMap.Debris;
+        answer["animal"] = homeMap.Animals;
+        answer["gatherable"] = homeMap.Gatherables;
+        answer["bless"] = bless.Bless;
+        answer["bless_position"] = bless.Positions;
+        answer["defense"] = defenses;
+        answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId);
+        answer["user_map_object_position"] = CityListJson.Positions(city.Objects, fixedPositions: false, homeMap.Positions);
+        var army = PlayerArmy.Read(connection, transaction, userId);
+        WithArmy(answer, army);
+        answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
+        LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
+        WithArmoryResearch(answer, army, kinds);
+        LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
+        rules.Rankings.WriteLogin(connection, transaction, userId, now, answer);
+        rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
+        WithVaultAndMuseum(answer, connection, transaction, userId, now);
+        var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
+        foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
+        answer["user_reward_inventory"] = inventory;
+        answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
+        answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
+        LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
+        answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now);
+        answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId);
+        answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId);
+        answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
+        answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns);
+        answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
+        // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
+        answer["build_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.BUILD_SPEEDUP);
+        answer["tech_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.TECH_SPEEDUP);
+        answer["university_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.UNIVERSITY_SPEEDUP);
+        // A member's alliance and law record; a player in no alliance keeps the empty ones.
+        if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is { } alliance)
         {
-            CommandPostLoot.AnswerAtLogin(connection, transaction, userId, answer);
-            LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);
-            answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId);
-            answer["debris"] = homeMap.Debris;
-            answer["animal"] = homeMap.Animals;
-            answer["gatherable"] = homeMap.Gatherables;
-            answer["bless"] = bless.Bless;
-            answer["bless_position"] = bless.Positions;
-            answer["defense"] = defenses;
-            answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId);
-            answer["user_map_object_position"] = CityListJson.Positions(city.Objects, fixedPositions: false, homeMap.Positions);
-            var army = PlayerArmy.Read(connection, transaction, userId);
-            WithArmy(answer, army);
-            answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
-            LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
-            WithArmoryResearch(answer, army, kinds);
-            LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
-            rules.Rankings.WriteLogin(connection, transaction, userId, now, answer);
-            rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
-            WithVaultAndMuseum(answer, connection, transaction, userId, now);
-            var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
-            foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
-            answer["user_reward_inventory"] = inventory;
-            answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
-            answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
-            LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
-            answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now);
-            answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId);
-            answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId);
-            answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
-            answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns);
-            answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
-            // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
-            answer["build_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.BUILD_SPEEDUP);
-            answer["tech_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.TECH_SPEEDUP);
-            answer["university_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.UNIVERSITY_SPEEDUP);
-            // A member's alliance and law record; a player in no alliance keeps the empty ones.
-            if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is { } alliance)
-            {
-                answer["alliance_info"] = alliance.Info;
-                answer["parliamentInfo"] = alliance.Law;
-            }
-            return 0;
-        });
+            answer["alliance_info"] = alliance.Info;
+            answer["parliamentInfo"] = alliance.Law;
+        }
         return answer;
     }
 

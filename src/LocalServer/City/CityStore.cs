@@ -75,6 +75,19 @@ internal static class CityStore
         }));
     }
 
+    /// <summary>
+    /// A player's stored state read inside a transaction, with what did not read in it (for the
+    /// caller to log once it answers the city); null when the player has no city yet or a profile
+    /// column needs its repair written (<see cref="LoadOrCreate"/> does both).
+    /// </summary>
+    public static StoredCity? ReadUnlessWritten(SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs,
+        out IReadOnlyList<string> problems)
+    {
+        var read = ReadCity(connection, transaction, userId, nowMs);
+        problems = read?.Problems ?? [];
+        return read is { Repairs.Count: 0 } ? read.City : null;
+    }
+
     /// <summary>A player's stored state read inside a transaction (problems logged); null when the player has no city.</summary>
     public static StoredCity? ReadStored(SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs) =>
         ReadCity(connection, transaction, userId, nowMs) is { } read ? Reported(read) : null;
