@@ -62,21 +62,32 @@ internal static class CityListJson
 
     private sealed class ObjectsWriter : Writer<ObjectList>
     {
+        // The record's member names, encoded once.
+        private static readonly JsonEncodedText s_objectId = JsonEncodedText.Encode("object_id");
+        private static readonly JsonEncodedText s_level = JsonEncodedText.Encode("lv");
+        private static readonly JsonEncodedText s_lastLevel = JsonEncodedText.Encode("last_update_lv");
+        private static readonly JsonEncodedText s_upgradeStart = JsonEncodedText.Encode("upgrade_start_time");
+        private static readonly JsonEncodedText s_upgradeEnd = JsonEncodedText.Encode("upgrade_end_time");
+        private static readonly JsonEncodedText s_deactive = JsonEncodedText.Encode("deactive_time");
+        private static readonly JsonEncodedText s_count = JsonEncodedText.Encode("cnt");
+        private static readonly JsonEncodedText s_secondSlot = JsonEncodedText.Encode("second_slot_unlocked");
+        private static readonly JsonEncodedText s_serial = JsonEncodedText.Encode("object_serial");
+
         public override void Write(Utf8JsonWriter writer, ObjectList value, JsonSerializerOptions options)
         {
             writer.WriteStartObject();
             foreach (var o in value.Objects)
             {
                 writer.WriteStartObject(o.Serial);
-                writer.WriteNumber("object_id", o.ObjectId);
-                writer.WriteNumber("lv", o.Level);
-                writer.WriteNumber("last_update_lv", o.LastUpdateLevel);
-                writer.WriteNumber("upgrade_start_time", o.UpgradeStartMs);
-                writer.WriteNumber("upgrade_end_time", o.UpgradeEndMs);
-                writer.WriteNumber("deactive_time", o.DeactiveMs);
-                writer.WriteNumber("cnt", o.Count);
-                writer.WriteBoolean("second_slot_unlocked", false);
-                writer.WriteNumber("object_serial", long.Parse(o.Serial, NumberStyles.None, CultureInfo.InvariantCulture));
+                writer.WriteNumber(s_objectId, o.ObjectId);
+                writer.WriteNumber(s_level, o.Level);
+                writer.WriteNumber(s_lastLevel, o.LastUpdateLevel);
+                writer.WriteNumber(s_upgradeStart, o.UpgradeStartMs);
+                writer.WriteNumber(s_upgradeEnd, o.UpgradeEndMs);
+                writer.WriteNumber(s_deactive, o.DeactiveMs);
+                writer.WriteNumber(s_count, o.Count);
+                writer.WriteBoolean(s_secondSlot, false);
+                writer.WriteNumber(s_serial, long.Parse(o.Serial, NumberStyles.None, CultureInfo.InvariantCulture));
                 writer.WriteEndObject();
             }
             writer.WriteEndObject();
