@@ -25,7 +25,9 @@ internal sealed class TemplateRows
     {
         Table = "temp.template_rows_" + Interlocked.Increment(ref s_tables).ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_create = "CREATE TEMP TABLE IF NOT EXISTS " + Table[5..] + " (" + columns + ")";
-        m_fill = "INSERT INTO " + Table + " (" + names + ") SELECT " + fromJson + " FROM json_each($rows) WHERE NOT EXISTS (SELECT 1 FROM " + Table + ")";
+        // The empty-table check is the outer loop, so a filled table's rows are never parsed again.
+        m_fill = "INSERT INTO " + Table + " (" + names + ") SELECT " + fromJson + " FROM (SELECT 1 WHERE NOT EXISTS (SELECT 1 FROM " + Table
+            + ")) CROSS JOIN json_each($rows)";
         m_json = json;
     }
 
