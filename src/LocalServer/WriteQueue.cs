@@ -142,9 +142,11 @@ internal sealed class WriteQueue
 
     private abstract class Pending
     {
-        private readonly ManualResetEventSlim m_turn = new(initialState: false, spinCount: 0);
+        // Set once: with the turn to lead, or with the write's end. A wait on a task (not on an
+        // event) tells the thread pool its thread is held, so the pool adds threads for the
+        // requests behind it; their writes then join the groups instead of waiting for a thread.
+        private readonly TaskCompletionSource<bool> m_turn = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private readonly ExecutionContext? m_context = ExecutionContext.Capture();
-        private bool m_lead;
 
         public Exception? Error { get; private set; }
 
@@ -167,23 +169,14 @@ internal sealed class WriteQueue
         public void FailUnlessFailed(Exception e) => Error ??= e;
 
         // Wakes the writer: to run the next group, or with its write's end.
-        public void Signal(bool lead)
-        {
-            m_lead = lead;
-            m_turn.Set();
-        }
+        // A leader's own write, ended in its own group, is signalled too: nobody waits for it then.
+        public void Signal(bool lead) => m_turn.TrySetResult(lead);
 
         // True when the writer is to run the next group; false when its write has ended.
-        public bool WaitTurn()
-        {
-            m_turn.Wait();
-            m_turn.Reset();
-            return m_lead;
-        }
+        public bool WaitTurn() => m_turn.Task.GetAwaiter().GetResult();
 
         protected void ThrowIfFailed()
         {
-            m_turn.Dispose();
             if (Error is not null) ExceptionDispatchInfo.Throw(Error);
         }
 
