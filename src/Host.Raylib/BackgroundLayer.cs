@@ -7,9 +7,9 @@ namespace Host.RaylibBackend;
 
 /// <summary>
 /// The texture and framebuffer that hold the start of a screen pass (see
-/// <see cref="BackgroundLayerPlan"/>) at the pass's size, and the copy of it into the window.
-/// The copy is exact (same size, nearest), so what is drawn over it looks as if the background
-/// had been drawn. When the framebuffer cannot be made the layer is given up for good and passes
+/// <see cref="BackgroundLayerPlan"/>) at the pass's size and its margin, and the copy of the
+/// pass's part of it into the window. The copy is exact (same size, nearest), so what is drawn
+/// over it looks as if the background had been drawn. When the framebuffer cannot be made the layer is given up for good and passes
 /// are drawn as usual.
 /// </summary>
 internal sealed unsafe class BackgroundLayer : IDisposable
@@ -52,6 +52,29 @@ internal sealed unsafe class BackgroundLayer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Limits drawing into the layer to the view's own rectangle, <paramref name="width"/> by
+    /// <paramref name="height"/> at (<paramref name="margin"/>, <paramref name="margin"/>), with the
+    /// view's viewport there, and clears it: what is drawn next lands on the pixels a screen pass of
+    /// the same view would give.
+    /// </summary>
+    public void BeginView(int margin, int width, int height, Host.Drawing.Color clear)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(margin, margin, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(margin, margin, width, height);
+        clear.ToBytes(out byte r, out byte g, out byte b, out byte a);
+        ColorClear.Clear(r, g, b, a);
+    }
+
+    /// <summary>Ends <see cref="BeginView"/>'s limit.</summary>
+    public void EndView()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
     /// <summary>Finishes drawing into the layer and makes the window the target again.</summary>
     public void EndBuild()
     {
@@ -60,14 +83,18 @@ internal sealed unsafe class BackgroundLayer : IDisposable
         Plan.Built();
     }
 
-    /// <summary>Copies the layer into the window's rectangle at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public void CopyTo(int x, int y)
+    /// <summary>
+    /// Copies the <paramref name="width"/> by <paramref name="height"/> pixels of the layer at
+    /// (<paramref name="fromX"/>, <paramref name="fromY"/>) into the window's rectangle at
+    /// (<paramref name="x"/>, <paramref name="y"/>).
+    /// </summary>
+    public void CopyTo(int x, int y, int width, int height, int fromX, int fromY)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, m_framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         // rlgl hands the four numbers of each rectangle to GL as corners.
-        BlitFramebuffer(0, 0, m_width, m_height, x, y, x + m_width, y + m_height, ColorBufferBit);
+        BlitFramebuffer(fromX, fromY, fromX + width, fromY + height, x, y, x + width, y + height, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 

@@ -12,12 +12,18 @@ namespace Host.RaylibBackend;
 /// the camera or the first items change, the pass is drawn as usual; once a frame repeats the one
 /// before, the layer is drawn and then copied on every frame that still matches. When some of
 /// those items change, the layer is drawn again with the ones before the first change, and grows
-/// again once the rest hold still. No GL here, so it can be tested without a window.
+/// again once the rest hold still. The layer covers the view and <see cref="Margin"/> pixels round
+/// it, so while an orthographic camera only pans (by at most the margin from where the layer was
+/// drawn) the layer is copied shifted by the pan, rounded to whole pixels, instead of drawn
+/// again. No GL here, so it can be tested without a window.
 /// </summary>
 internal sealed class BackgroundLayerPlan
 {
     /// <summary>At most this many leading items go into the layer.</summary>
     public const int MaxItems = 512;
+
+    /// <summary>How many pixels the layer reaches past each edge of the view: the farthest a pan is copied from it.</summary>
+    public const int Margin = 32;
 
     private readonly Func<Texture, long> m_contentVersion;
     private readonly Func<long> m_textVersion;
@@ -41,6 +47,12 @@ internal sealed class BackgroundLayerPlan
     /// <summary>Whether the layer holds the picture of the last accepted background.</summary>
     public bool LayerValid { get; private set; }
 
+    /// <summary>The view the layer is drawn from: the camera's when the background was first seen, which later frames' pans are measured from.</summary>
+    public Matrix4x4 LayerViewProjection => m_viewProjection;
+
+    /// <summary>How many pixels right (x) and up (y) the layer's picture lies in this frame's view, from the pan since <see cref="LayerViewProjection"/>.</summary>
+    public (int X, int Y) Shift { get; private set; }
+
     /// <summary>
     /// For one screen pass at pixel rectangle (<paramref name="x"/>, <paramref name="y"/>,
     /// <paramref name="width"/>, <paramref name="height"/>): how many leading items the layer
@@ -50,6 +62,7 @@ internal sealed class BackgroundLayerPlan
     public int Plan(ReadOnlySpan<DrawItem> items, Camera camera, int x, int y, int width, int height, out bool build)
     {
         build = false;
+        Shift = default;
         int count = 0;
         if (camera.ClearFlags == CameraClearFlags.SolidColor && width > 0 && height > 0 && items.Length > 0 && IsLayerSprite(in items[0]))
         {
@@ -63,12 +76,13 @@ internal sealed class BackgroundLayerPlan
         }
         var viewProjection = camera.ViewProjectionMatrix;
         long text = m_textVersion();
-        int held = SameView(camera, viewProjection, x, y, width, height, text) ? MatchingItems(items, Math.Min(count, m_count)) : 0;
+        int held = SameView(camera, viewProjection, x, y, width, height, text, out var shift) ? MatchingItems(items, Math.Min(count, m_count)) : 0;
         if (held == 0)
         {
             Remember(items, count, camera, viewProjection, x, y, width, height, text);
             return 0;
         }
+        Shift = shift;
         // The items after the first change are compared with this frame's next time.
         for (int i = held; i < count; i++) m_items[i] = ItemKey.Of(in items[i], m_contentVersion);
         if (count < m_count) Array.Clear(m_items, count, m_count - count);
@@ -104,9 +118,25 @@ internal sealed class BackgroundLayerPlan
         _ => false,
     };
 
-    private bool SameView(Camera camera, in Matrix4x4 viewProjection, int x, int y, int width, int height, long text) =>
-        ReferenceEquals(camera, m_camera) && viewProjection == m_viewProjection && x == m_x && y == m_y && width == m_width && height == m_height
-        && camera.ClearColor == m_clear && text == m_text;
+    // The view the layer was drawn from, or an orthographic pan of it by at most the margin (the shift, in whole pixels).
+    private bool SameView(Camera camera, in Matrix4x4 viewProjection, int x, int y, int width, int height, long text, out (int X, int Y) shift)
+    {
+        shift = default;
+        if (!ReferenceEquals(camera, m_camera) || x != m_x || y != m_y || width != m_width || height != m_height || camera.ClearColor != m_clear
+            || text != m_text) return false;
+        if (viewProjection == m_viewProjection) return true;
+        // A pan moves an orthographic view's picture and nothing else: only the translation of the
+        // view-projection differs, by the pan in clip units (two of them to the view's width).
+        var panned = viewProjection;
+        panned.M41 = m_viewProjection.M41;
+        panned.M42 = m_viewProjection.M42;
+        if (!camera.Orthographic || panned != m_viewProjection) return false;
+        float px = (viewProjection.M41 - m_viewProjection.M41) * width * 0.5f;
+        float py = (viewProjection.M42 - m_viewProjection.M42) * height * 0.5f;
+        if (!(MathF.Abs(px) <= Margin + 0.5f && MathF.Abs(py) <= Margin + 0.5f)) return false;
+        shift = ((int)MathF.Round(px), (int)MathF.Round(py));
+        return Math.Abs(shift.X) <= Margin && Math.Abs(shift.Y) <= Margin;
+    }
 
     private int MatchingItems(ReadOnlySpan<DrawItem> items, int count)
     {

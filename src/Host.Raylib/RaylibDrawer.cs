@@ -125,11 +125,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         m_viewProjection = viewProjection;
         m_viewportWidth = w;
         m_viewportHeight = h;
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&viewProjection.M11);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        LoadProjection(in viewProjection);
 
         int first = target is null ? DrawBackgroundLayer(items, camera, x, y, w, h) : 0;
         if (first == 0 && camera.ClearFlags == CameraClearFlags.SolidColor)
@@ -176,19 +172,46 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         if (m_background.Unavailable) return 0;
         int count = m_background.Plan.Plan(items, camera, x, y, w, h, out bool build);
         if (count == 0) return 0;
+        const int margin = BackgroundLayerPlan.Margin;
         if (build)
         {
-            bool begun = m_background.BeginBuild(w, h, camera.ClearColor);
+            bool begun = m_background.BeginBuild(w + 2 * margin, h + 2 * margin, camera.ClearColor);
             m_calls.Flush();
             if (!begun) return 0;
+            // The layer is drawn from the view the plan measures pans from: first widened to reach
+            // the margin past each edge, then the view itself again with its own projection, so a
+            // copy without a pan gives the very pixels the screen pass would (the widened
+            // projection rounds a little differently).
+            var view = m_background.Plan.LayerViewProjection;
+            var widened = view * Matrix4x4.CreateScale(w / (float)(w + 2 * margin), h / (float)(h + 2 * margin), 1f);
+            LoadProjection(in widened);
             for (int i = 0; i < count; i++) DrawItem(in items[i], camera);
+            m_calls.Flush();
+            m_background.BeginView(margin, w, h, camera.ClearColor);
+            m_calls.Flush();
+            LoadProjection(in view);
+            for (int i = 0; i < count; i++) DrawItem(in items[i], camera);
+            m_background.EndView();
+            m_calls.Flush();
             m_background.EndBuild();
             m_calls.Flush();
             Rlgl.Viewport(x, y, w, h);
+            var viewProjection = m_viewProjection;
+            LoadProjection(in viewProjection);
         }
-        m_background.CopyTo(x, y);
+        var (shiftX, shiftY) = m_background.Plan.Shift;
+        m_background.CopyTo(x, y, w, h, margin - shiftX, margin - shiftY);
         m_calls.Flush();
         return count;
+    }
+
+    private static void LoadProjection(in Matrix4x4 viewProjection)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        fixed (float* m = &viewProjection.M11) Rlgl.MultMatrixf(m);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     /// <summary>Puts back raylib's own screen setup (full viewport, y-down pixel projection) for anything drawn after us.</summary>

@@ -6,7 +6,8 @@ namespace LocalServer;
 /// <summary>
 /// The store's writes, one at a time, with the commits of writers that wait grouped: the first
 /// writer in the queue runs every write queued behind it (up to <see cref="MaxGroup"/>) in one
-/// transaction, each in a savepoint of its own, and commits them with one sync. A write that throws
+/// transaction, each in a savepoint of its own, and commits them with one sync; then the groups
+/// queued meanwhile, up to <see cref="MaxGroupsPerLeader"/>, before another writer takes over. A write that throws
 /// is rolled back to its savepoint alone, so it changes nothing and its neighbours still commit.
 /// No writer returns before the commit that holds its write has synced; when the commit fails,
 /// every write of the group fails with it. Each write runs in its own writer's execution context,
@@ -16,6 +17,9 @@ internal sealed class WriteQueue
 {
     /// <summary>The most writes one transaction commits: a group's first writer waits for all of them.</summary>
     public const int MaxGroup = 64;
+
+    /// <summary>The most groups one writer runs before it hands the gate on: its own write waits for all of them.</summary>
+    public const int MaxGroupsPerLeader = 8;
 
     private const string WriteSavepoint = "queued_write";
 
@@ -53,30 +57,42 @@ internal sealed class WriteQueue
         return pending.Result();
     }
 
-    // Runs the group at the head of the queue (this writer's first), then hands the gate to the next writer waiting.
+    // Runs the group at the head of the queue (this writer's first), and the groups queued behind
+    // it while there are any, up to MaxGroupsPerLeader; then hands the gate to the next writer
+    // waiting. Leading on saves waking another thread for each group, which on a busy machine is
+    // longer than the group itself.
     private void Lead()
     {
-        lock (m_lock)
+        for (int led = 1; ; led++)
         {
-            while (m_group.Count < MaxGroup && m_waiting.TryDequeue(out var next)) m_group.Add(next);
+            lock (m_lock)
+            {
+                while (m_group.Count < MaxGroup && m_waiting.TryDequeue(out var next)) m_group.Add(next);
+            }
+            try
+            {
+                RunGroup(m_group);
+            }
+            catch (Exception e)
+            {
+                // Nothing of the group is committed: every write that had not failed on its own fails with the transaction.
+                foreach (var pending in m_group) pending.FailUnlessFailed(e);
+            }
+            var group = m_group.ToArray();
+            m_group.Clear();
+            bool again;
+            lock (m_lock)
+            {
+                again = led < MaxGroupsPerLeader && m_waiting.Count > 0;
+                if (!again)
+                {
+                    if (m_waiting.TryPeek(out var next)) next.Signal(lead: true);
+                    else m_leading = false;
+                }
+            }
+            foreach (var pending in group) pending.Signal(lead: false);
+            if (!again) return;
         }
-        try
-        {
-            RunGroup(m_group);
-        }
-        catch (Exception e)
-        {
-            // Nothing of the group is committed: every write that had not failed on its own fails with the transaction.
-            foreach (var pending in m_group) pending.FailUnlessFailed(e);
-        }
-        var group = m_group.ToArray();
-        m_group.Clear();
-        lock (m_lock)
-        {
-            if (m_waiting.TryPeek(out var next)) next.Signal(lead: true);
-            else m_leading = false;
-        }
-        foreach (var pending in group) pending.Signal(lead: false);
     }
 
     private void RunGroup(List<Pending> group)
@@ -126,9 +142,11 @@ internal sealed class WriteQueue
 
     private abstract class Pending
     {
-        private readonly ManualResetEventSlim m_turn = new(initialState: false, spinCount: 0);
+        // Set once: with the turn to lead, or with the write's end. A wait on a task (not on an
+        // event) tells the thread pool its thread is held, so the pool adds threads for the
+        // requests behind it; their writes then join the groups instead of waiting for a thread.
+        private readonly TaskCompletionSource<bool> m_turn = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private readonly ExecutionContext? m_context = ExecutionContext.Capture();
-        private bool m_lead;
 
         public Exception? Error { get; private set; }
 
@@ -151,23 +169,14 @@ internal sealed class WriteQueue
         public void FailUnlessFailed(Exception e) => Error ??= e;
 
         // Wakes the writer: to run the next group, or with its write's end.
-        public void Signal(bool lead)
-        {
-            m_lead = lead;
-            m_turn.Set();
-        }
+        // A leader's own write, ended in its own group, is signalled too: nobody waits for it then.
+        public void Signal(bool lead) => m_turn.TrySetResult(lead);
 
         // True when the writer is to run the next group; false when its write has ended.
-        public bool WaitTurn()
-        {
-            m_turn.Wait();
-            m_turn.Reset();
-            return m_lead;
-        }
+        public bool WaitTurn() => m_turn.Task.GetAwaiter().GetResult();
 
         protected void ThrowIfFailed()
         {
-            m_turn.Dispose();
             if (Error is not null) ExceptionDispatchInfo.Throw(Error);
         }
 

@@ -43,8 +43,9 @@ public sealed class DrawListBuilder
         ClearCandidates();
         m_guiDrawers.Clear();
 
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++) Collect(renderers[i]);
+        CollectGuiDrawers(scene.GuiDrawers);
 
         CameraRegistry.Of(scene).GetDrawingOrder(m_cameras);
         for (int c = 0; c < m_cameras.Count; c++) AddPass(list, m_cameras[c]);
@@ -72,36 +73,87 @@ public sealed class DrawListBuilder
         m_guiDrawers.Clear();
     }
 
-    private void Collect(GameObject go)
+    private void Collect(Renderer r)
     {
+        if (!r.Enabled || r.IsDestroyed) return;
+        var go = r.GameObject;
         if (!go.ActiveInHierarchy) return;
-        var components = go.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        if (m_candidateCount == m_candidates.Length) Array.Resize(ref m_candidates, m_candidates.Length * 2);
+        ref var item = ref m_candidates[m_candidateCount];
+        item = default;
+        var world = go.Transform.WorldMatrix;
+        item.Renderer = r;
+        item.World = world;
+        item.Color = r.TintedColor;
+        item.SortZ = world.M43 + r.SortOffset;
+        item.Order = r.CreationIndex;
+        item.Layer = go.Layer;
+        if (r.Describe(ref item, TextureLoader))
         {
-            if (components[i] is IGuiDrawer gui && components[i].Enabled && !components[i].IsDestroyed) m_guiDrawers.Add(gui);
-            if (components[i] is not Renderer r || !r.Enabled || r.IsDestroyed) continue;
-            if (m_candidateCount == m_candidates.Length) Array.Resize(ref m_candidates, m_candidates.Length * 2);
-            ref var item = ref m_candidates[m_candidateCount];
-            item = default;
-            var world = go.Transform.WorldMatrix;
-            item.Renderer = r;
-            item.World = world;
-            item.Color = r.TintedColor;
-            item.SortZ = world.M43 + r.SortOffset;
-            item.Order = r.CreationIndex;
-            item.Layer = go.Layer;
-            if (r.Describe(ref item, TextureLoader))
-            {
-                item.HasBounds = DrawBounds.TryGetLocal(in item, out item.Bounds);
-                m_candidateCount++;
-            }
-            else
-            {
-                item = default;
-            }
+            item.HasBounds = DrawBounds.TryGetLocal(in item, out item.Bounds);
+            m_candidateCount++;
         }
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
+        else
+        {
+            item = default;
+        }
+    }
+
+    // The enabled GUI drawers of active objects, in scene order (an object's own before its
+    // children's, siblings in their order), as a walk of the tree would meet them.
+    private void CollectGuiDrawers(IReadOnlyList<Component> drawers)
+    {
+        for (int i = 0; i < drawers.Count; i++)
+        {
+            var c = drawers[i];
+            if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) m_guiDrawers.Add((IGuiDrawer)c);
+        }
+        if (m_guiDrawers.Count > 1) m_guiDrawers.Sort(s_sceneOrder);
+    }
+
+    private static readonly Comparison<IGuiDrawer> s_sceneOrder = (a, b) => CompareSceneOrder((Component)a, (Component)b);
+
+    private static int CompareSceneOrder(Component a, Component b)
+    {
+        var ta = a.GameObject.Transform;
+        var tb = b.GameObject.Transform;
+        if (ReferenceEquals(ta, tb))
+        {
+            var components = a.GameObject.ComponentList;
+            return components.IndexOf(a).CompareTo(components.IndexOf(b));
+        }
+        int da = Depth(ta), db = Depth(tb);
+        var xa = ta;
+        var xb = tb;
+        for (; da > db; da--) xa = xa.Parent!;
+        for (; db > da; db--) xb = xb.Parent!;
+        // One object is the other's ancestor: its own components come before its children's.
+        if (ReferenceEquals(xa, xb)) return Depth(ta).CompareTo(Depth(tb));
+        while (!ReferenceEquals(xa.Parent, xb.Parent))
+        {
+            xa = xa.Parent!;
+            xb = xb.Parent!;
+        }
+        return SiblingIndex(xa).CompareTo(SiblingIndex(xb));
+    }
+
+    private static int Depth(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    private static int SiblingIndex(Transform t)
+    {
+        if (t.Parent is { } parent)
+        {
+            var children = parent.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (ReferenceEquals(children[i], t)) return i;
+            return -1;
+        }
+        return t.GameObject.Scene.RootIndexOf(t.GameObject);
     }
 
     private void AddPass(DrawList list, Camera camera)

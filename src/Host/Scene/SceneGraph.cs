@@ -18,6 +18,10 @@ public sealed class SceneGraph
     private readonly List<Component> m_update = new();
     private readonly List<Component> m_fixedUpdate = new();
     private readonly List<Component> m_lateUpdate = new();
+    // Every renderer and GUI drawer in the scene, in the order they were added, for the draw
+    // list, which would otherwise walk every object of the tree to find them each frame.
+    private readonly List<Drawing.Renderer> m_renderers = new();
+    private readonly List<Component> m_guiDrawers = new();
     private readonly List<HostObject> m_destroyQueue = new();
     private readonly List<HostObject> m_destroyBatch = new();
     private long m_nextCreationIndex;
@@ -43,10 +47,18 @@ public sealed class SceneGraph
 
     internal int RootIndexOf(GameObject go) => m_roots.IndexOf(go);
 
+    /// <summary>The scene's renderers in the order they were added; destroyed ones may linger until the next compaction.</summary>
+    internal IReadOnlyList<Drawing.Renderer> Renderers => m_renderers;
+
+    /// <summary>The scene's <see cref="Drawing.IGuiDrawer"/> components in the order they were added; destroyed ones may linger until the next compaction.</summary>
+    internal IReadOnlyList<Component> GuiDrawers => m_guiDrawers;
+
     internal void OnComponentAdded(Component c)
     {
         c.CreationIndex = m_nextCreationIndex++;
         c.TypeInfo = ComponentTypeInfo.For(c.GetType());
+        if (c is Drawing.Renderer renderer) m_renderers.Add(renderer);
+        if (c is Drawing.IGuiDrawer) m_guiDrawers.Add(c);
         if (c.GameObject.ActiveInHierarchy) Wake(c);
     }
 
@@ -302,6 +314,8 @@ public sealed class SceneGraph
         m_fixedUpdate.RemoveAll(IsDead);
         m_lateUpdate.RemoveAll(IsDead);
         m_startPending.RemoveAll(IsDead);
+        m_renderers.RemoveAll(IsDead);
+        m_guiDrawers.RemoveAll(IsDead);
     }
 
     private static readonly Predicate<Component> IsDead = c => c.IsDestroyed;

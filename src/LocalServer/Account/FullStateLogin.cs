@@ -1,3 +1,6 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
 namespace LocalServer;
 
 /// <summary>
@@ -21,12 +24,23 @@ internal static class FullStateLogin
     private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, ServerRules rules, bool raidReady, bool botAlliance,
         int allianceXp, TutorialStart? tutorial, bool eventBuildings)
     {
-        var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        bool seeds = raidReady || botAlliance || eventBuildings || allianceXp > 0;
+        // A returning player whose login has nothing to write is answered from one read of the store.
+        if (!seeds && database.Read((connection, transaction) => ReadOnlyAnswer(connection, transaction, userId, now, rules)) is { } read) return read;
+
         bool newCity = (raidReady || botAlliance || eventBuildings) && !RaidReadyGuest.HasCity(database, userId);
         // The monthly card's daily crowns join the stored crowns before the city is read.
         var card = PurchaseRules.CardAtLogin(database, userId, now);
-        var city = CityStore.LoadOrCreate(database, userId, now, tutorial);
+        // Without a development seed to apply first, a new city's login writes are made in the
+        // write that creates it: a first login then commits once.
+        LoginWrites? createdDue = null;
+        JsonObject? loginReward = null;
+        var city = CityStore.LoadOrCreate(database, userId, now, tutorial, raidReady || botAlliance || eventBuildings ? null : (connection, transaction, created) =>
+        {
+            createdDue = DueWrites(connection, transaction, userId, created.Profile.Age, now, rules);
+            loginReward = Write(connection, transaction, userId, createdDue.Value, now, rules);
+        });
         // The city is read again only when the raid-ready guest changed it.
         if (raidReady && RaidReadyGuest.Apply(database, userId, newCity) > 0) city = CityStore.LoadOrCreate(database, userId, now, tutorial);
         if (botAlliance && newCity) BotAllianceGuest.Seat(database, rules.Alliances, userId, now);
@@ -36,93 +50,109 @@ internal static class FullStateLogin
             city = CityStore.LoadOrCreate(database, userId, now, tutorial);
         }
         if (allianceXp > 0) SeedAllianceExperience(database, rules.AllianceLaws, userId, allianceXp);
-        // The records read before anything below writes, and what the login has to write: each
-        // write is made only when a read finds it due, so a returning player's login only reads.
-        int age = city.Profile.Age;
-        bool growthFunds = rules.GrowthFunds.Funds.Count > 0;
-        var (home, worldWar, homeMap, bless, defenses, council, due) = database.Read((connection, transaction) =>
+        // Each write is made only when a read finds it due.
+        if (createdDue is null)
         {
-            var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
-            var due = new LoginWrites(
-                rules.Quests.LacksTimedQuests(connection, transaction, userId, age),
-                growthFunds && GrowthFundRules.Record(connection, transaction, userId) is null,
-                CommandPostLoot.SettleDue(connection, transaction, userId),
-                customEvents.LoginRewardDue(connection, transaction, userId, now),
-                rules.Rankings.LacksSettlement(connection, transaction, now));
-            return (home, worldWar, HomeObjects.LoginRecords(connection, transaction, userId),
-                PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings),
-                PlayerDefenses.Json(connection, transaction, userId),
-                CouncilStore.Record(connection, transaction, userId, rules.Council), due);
-        });
+            int age = city.Profile.Age;
+            var due = database.Read((connection, transaction) => DueWrites(connection, transaction, userId, age, now, rules));
+            if (due.Any) loginReward = database.Write((connection, transaction) => Write(connection, transaction, userId, due, now, rules));
+        }
+        // Everything the answer holds, from one read of the store.
+        return database.Read((connection, transaction) => Answer(connection, transaction, userId, now, rules, city, card, loginReward));
+    }
+
+    // The answer when the login writes nothing (no card delivery or expiry, a stored city that
+    // needs no repair, no login write due); null when it has something to write.
+    private static JsonObject? ReadOnlyAnswer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules)
+    {
+        if (PurchaseRules.CardAtLoginWithoutWrite(connection, transaction, userId, now) is not { } card) return null;
+        if (CityStore.ReadUnlessWritten(connection, transaction, userId, now, out var problems) is not { } city) return null;
+        if (DueWrites(connection, transaction, userId, city.Profile.Age, now, rules).Any) return null;
+        foreach (string problem in problems) ServerLog.Warning(problem);
+        return Answer(connection, transaction, userId, now, rules, city, card, loginReward: null);
+    }
+
+    // The whole answer from the stored records, for the city read or created before.
+    private static JsonObject Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
+        StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward)
+    {
+        var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
+        var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
+        var homeMap = HomeObjects.LoginRecords(connection, transaction, userId);
+        var bless = PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings);
+        var defenses = PlayerDefenses.Json(connection, transaction, userId);
         var answer = LoginVornAnswer.Build(city, now, home, worldWar);
-        answer["userCouncilData"] = council;
-        // A timed quest's first record is made at the login that first offers it, the growth fund
-        // record at the first login that offers one; finished wars' loot goes into the post; a login
-        // event pays at the player's first login of the day; seasons that have ended are settled
-        // before the login reads the player's records. All in one write: a login that fails keeps none.
-        var loginReward = due.Any ? database.Write((connection, transaction) =>
-        {
-            if (due.TimedQuests) rules.Quests.EnsureTimedQuests(connection, transaction, userId, age, now);
-            if (due.GrowthFund) rules.GrowthFunds.Ensure(connection, transaction, userId, now);
-            if (due.CommandPost) CommandPostLoot.Settle(connection, transaction, userId, rules);
-            var reward = due.LoginReward ? customEvents.PayLoginRewards(connection, transaction, userId, now) : null;
-            if (due.Settlement) rules.Rankings.Settle(connection, transaction, now);
-            return reward;
-        }) : null;
+        answer["userCouncilData"] = CouncilStore.Record(connection, transaction, userId, rules.Council);
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
-        // Everything else the answer holds, from one read of the store.
-        database.Read((connection, transaction) =>
+        CommandPostLoot.AnswerAtLogin(connection, transaction, userId, answer);
+        LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);
+        answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId);
+        answer["debris"] = homeMap.Debris;
+        answer["animal"] = homeMap.Animals;
+        answer["gatherable"] = homeMap.Gatherables;
+        answer["bless"] = bless.Bless;
+        answer["bless_position"] = bless.Positions;
+        answer["defense"] = defenses;
+        answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId, now);
+        answer["user_map_object_position"] = CityListJson.Positions(city.Objects, fixedPositions: false, homeMap.Positions);
+        var army = PlayerArmy.Read(connection, transaction, userId);
+        WithArmy(answer, army);
+        answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
+        LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
+        WithArmoryResearch(answer, army, kinds);
+        LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
+        rules.Rankings.WriteLogin(connection, transaction, userId, now, answer);
+        rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
+        WithVaultAndMuseum(answer, connection, transaction, userId, now);
+        var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
+        foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
+        answer["user_reward_inventory"] = inventory;
+        answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
+        answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
+        LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
+        answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now);
+        answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId);
+        answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId);
+        answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
+        answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns);
+        answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
+        // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
+        answer["build_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.BUILD_SPEEDUP);
+        answer["tech_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.TECH_SPEEDUP);
+        answer["university_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.UNIVERSITY_SPEEDUP);
+        // A member's alliance and law record; a player in no alliance keeps the empty ones.
+        if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is { } alliance)
         {
-            CommandPostLoot.AnswerAtLogin(connection, transaction, userId, answer);
-            LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);
-            answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId);
-            answer["debris"] = homeMap.Debris;
-            answer["animal"] = homeMap.Animals;
-            answer["gatherable"] = homeMap.Gatherables;
-            answer["bless"] = bless.Bless;
-            answer["bless_position"] = bless.Positions;
-            answer["defense"] = defenses;
-            answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId, now);
-            var positions = answer["user_map_object_position"]!.AsObject();
-            foreach (var (serial, position) in homeMap.Positions) positions[serial] = position;
-            var army = PlayerArmy.Read(connection, transaction, userId);
-            WithArmy(answer, army);
-            answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
-            LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
-            WithArmoryResearch(answer, army, kinds);
-            LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
-            rules.Rankings.WriteLogin(connection, transaction, userId, now, answer);
-            rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
-            WithVaultAndMuseum(answer, connection, transaction, userId, now);
-            var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
-            foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
-            answer["user_reward_inventory"] = inventory;
-            answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
-            answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
-            LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
-            answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now);
-            answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId);
-            answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId);
-            answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
-            answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns);
-            answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
-            // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
-            answer["build_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.BUILD_SPEEDUP);
-            answer["tech_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.TECH_SPEEDUP);
-            answer["university_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.UNIVERSITY_SPEEDUP);
-            // A member's alliance and law record; a player in no alliance keeps the empty ones.
-            if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is { } alliance)
-            {
-                answer["alliance_info"] = alliance.Info;
-                answer["parliamentInfo"] = alliance.Law;
-            }
-            return 0;
-        });
+            answer["alliance_info"] = alliance.Info;
+            answer["parliamentInfo"] = alliance.Law;
+        }
         return answer;
     }
 
+    private static LoginWrites DueWrites(SqliteConnection connection, SqliteTransaction transaction, long userId, int age, long now, ServerRules rules) =>
+        new(age, rules.Quests.LacksTimedQuests(connection, transaction, userId, age),
+            rules.GrowthFunds.Funds.Count > 0 && GrowthFundRules.Record(connection, transaction, userId) is null,
+            CommandPostLoot.SettleDue(connection, transaction, userId),
+            rules.CustomEvents.LoginRewardDue(connection, transaction, userId, now),
+            rules.Rankings.LacksSettlement(connection, transaction, now));
+
+    // A timed quest's first record is made at the login that first offers it, the growth fund
+    // record at the first login that offers one; finished wars' loot goes into the post; a login
+    // event pays at the player's first login of the day; seasons that have ended are settled
+    // before the login reads the player's records. All in one write: a login that fails keeps none.
+    // The login event's reward, when one was paid.
+    private static JsonObject? Write(SqliteConnection connection, SqliteTransaction transaction, long userId, LoginWrites due, long now, ServerRules rules)
+    {
+        if (due.TimedQuests) rules.Quests.EnsureTimedQuests(connection, transaction, userId, due.Age, now);
+        if (due.GrowthFund) rules.GrowthFunds.Ensure(connection, transaction, userId, now);
+        if (due.CommandPost) CommandPostLoot.Settle(connection, transaction, userId, rules);
+        var reward = due.LoginReward ? rules.CustomEvents.PayLoginRewards(connection, transaction, userId, now) : null;
+        if (due.Settlement) rules.Rankings.Settle(connection, transaction, now);
+        return reward;
+    }
+
     // The writes a login makes when its first read finds them due.
-    private readonly record struct LoginWrites(bool TimedQuests, bool GrowthFund, bool CommandPost, bool LoginReward, bool Settlement)
+    private readonly record struct LoginWrites(int Age, bool TimedQuests, bool GrowthFund, bool CommandPost, bool LoginReward, bool Settlement)
     {
         public bool Any => TimedQuests || GrowthFund || CommandPost || LoginReward || Settlement;
     }

@@ -23,13 +23,13 @@ internal static class LoginVornAnswer
     public static JsonObject Build(StoredCity city, long nowMs, int homeLayout = HomeLayout, int worldWarLayout = WorldWarLayout)
     {
         var p = city.Profile;
-        var tiles = city.Tiles.ToLookup(t => t.Kind);
+        var tiles = city.Tiles;
         return new JsonObject
         {
-            ["user_map_object"] = MapObjects(city.Objects),
-            ["user_map_object_position"] = Positions(city.Objects, o => o.Position),
-            ["user_map_object_position_fixed"] = Positions(city.Objects, o => o.FixedPosition),
-            ["road_position"] = TilePositions(tiles[CityTile.Road]),
+            ["user_map_object"] = CityListJson.Objects(city.Objects),
+            ["user_map_object_position"] = CityListJson.Positions(city.Objects, fixedPositions: false),
+            ["user_map_object_position_fixed"] = CityListJson.Positions(city.Objects, fixedPositions: true),
+            ["road_position"] = CityListJson.Tiles(tiles, CityTile.Road, CityListJson.TileField.Position),
             ["museumResourceData"] = MuseumResources(default),
             ["rubies"] = 0,
             ["legendaryTokens"] = 0,
@@ -48,13 +48,13 @@ internal static class LoginVornAnswer
             ["defense"] = new JsonObject(),
             ["bless"] = new JsonObject(),
             ["bless_position"] = new JsonObject(),
-            ["wall_position"] = TilePositions(tiles[CityTile.Wall]),
-            ["wall_level"] = TileLevels(tiles[CityTile.Wall]),
-            ["gate_position"] = TilePositions(tiles[CityTile.Gate]),
-            ["gate_level"] = TileLevels(tiles[CityTile.Gate]),
-            ["bastion_position"] = TilePositions(tiles[CityTile.Bastion]),
-            ["bastion_rotation"] = TileRotations(tiles[CityTile.Bastion]),
-            ["bastion_level"] = TileLevels(tiles[CityTile.Bastion]),
+            ["wall_position"] = CityListJson.Tiles(tiles, CityTile.Wall, CityListJson.TileField.Position),
+            ["wall_level"] = CityListJson.Tiles(tiles, CityTile.Wall, CityListJson.TileField.Level),
+            ["gate_position"] = CityListJson.Tiles(tiles, CityTile.Gate, CityListJson.TileField.Position),
+            ["gate_level"] = CityListJson.Tiles(tiles, CityTile.Gate, CityListJson.TileField.Level),
+            ["bastion_position"] = CityListJson.Tiles(tiles, CityTile.Bastion, CityListJson.TileField.Position),
+            ["bastion_rotation"] = CityListJson.Tiles(tiles, CityTile.Bastion, CityListJson.TileField.Rotation),
+            ["bastion_level"] = CityListJson.Tiles(tiles, CityTile.Bastion, CityListJson.TileField.Level),
             ["drone_position"] = string.Empty,
             ["user_troop_complete"] = new JsonObject(),
             ["user_troop_building"] = new JsonObject(),
@@ -184,44 +184,6 @@ internal static class LoginVornAnswer
         answer["monthly_card_end_date"] = card.EndMs;
         answer["monthly_card_expire"] = card.Expired;
     }
-
-    private static JsonObject MapObjects(IEnumerable<CityObject> objects)
-    {
-        var map = new JsonObject();
-        foreach (var o in objects)
-        {
-            map[o.Serial] = new JsonObject
-            {
-                ["object_id"] = o.ObjectId,
-                ["lv"] = o.Level,
-                ["last_update_lv"] = o.LastUpdateLevel,
-                ["upgrade_start_time"] = o.UpgradeStartMs,
-                ["upgrade_end_time"] = o.UpgradeEndMs,
-                ["deactive_time"] = o.DeactiveMs,
-                ["cnt"] = o.Count,
-                ["second_slot_unlocked"] = false,
-                ["object_serial"] = long.Parse(o.Serial, NumberStyles.None, CultureInfo.InvariantCulture),
-            };
-        }
-        return map;
-    }
-
-    private static JsonObject Positions(IEnumerable<CityObject> objects, Func<CityObject, string?> position)
-    {
-        var map = new JsonObject();
-        foreach (var o in objects)
-        {
-            if (position(o) is { } text) map[o.Serial] = text;
-        }
-        return map;
-    }
-
-    private static JsonArray TilePositions(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)t.Position).ToArray());
-
-    // An unturned bastion faces north ("n"), as the client reads a missing orientation.
-    private static JsonArray TileRotations(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)(t.Rotation ?? "n")).ToArray());
-
-    private static JsonArray TileLevels(IEnumerable<CityTile> tiles) => new(tiles.Select(t => (JsonNode?)t.Level).ToArray());
 
     /// <summary>The seven museum amounts as the client's record.</summary>
     public static JsonObject MuseumResources(MuseumAmounts amounts) => amounts.ToJson();

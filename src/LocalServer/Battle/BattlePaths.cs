@@ -237,7 +237,7 @@ internal static class BattlePaths
         Opponent(c, t, userId, now, council) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
 
     // A bot's city passes through shapeBot first where one is given (a war base keeps what its age allows).
-    internal static (JsonObject City, int Rating)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now, CouncilRules council,
+    internal static (JsonObject City, int Rating, StoredCity Stored)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now, CouncilRules council,
         Func<StoredCity, StoredCity>? shapeBot = null)
     {
         if (BotBase.IsBot(target))
@@ -253,7 +253,7 @@ internal static class BattlePaths
             (botCity["bless"], botCity["bless_position"]) = BotBase.Blessings();
             botCity["tech_data"] = BotBase.Techs();
             botCity["museum"] = BotBase.Museum(target);
-            return (botCity, bot.Rating);
+            return (botCity, bot.Rating, botBase);
         }
         if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;
         var city = LoginVornAnswer.Build(stored, now);
@@ -263,7 +263,7 @@ internal static class BattlePaths
         standing.WriteTo(city);
         city["armory_data"] = PlayerArmy.Read(c, t, target).LevelsJson();
         city["museum"] = PlayerCity.MuseumJson(c, t, target);
-        return (city, standing.Rating);
+        return (city, standing.Rating, stored);
     }
 
     /// <summary>

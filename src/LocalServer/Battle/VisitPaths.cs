@@ -45,7 +45,7 @@ internal static class VisitPaths
 
     // A bot alliance member, listed on the leaderboards and in its alliance, has no stored city: it
     // is shown a generated base under its own name, age, nation, level and rating.
-    private static (JsonObject City, int Rating)? AllianceBotCity(SqliteConnection c, SqliteTransaction t, long target, long now)
+    private static (JsonObject City, int Rating, StoredCity Stored)? AllianceBotCity(SqliteConnection c, SqliteTransaction t, long target, long now)
     {
         if (target < AllianceBots.FirstMemberId) return null;
         using var read = StoreCommand.For(c, t, "SELECT name, level, age, nation, rating FROM alliance_bots WHERE user_id = $id");
@@ -54,8 +54,9 @@ internal static class VisitPaths
         if (!row.Read()) return null;
         var (name, level, age, nation, rating) = (row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4));
         var generated = BotBase.City(BotBase.FirstId + target % BotBase.Count, 0, 0, 0);
-        var city = LoginVornAnswer.Build(generated with { Profile = generated.Profile with { Name = name, Level = level, Age = age, Nation = nation } }, now);
+        var shown = generated with { Profile = generated.Profile with { Name = name, Level = level, Age = age, Nation = nation } };
+        var city = LoginVornAnswer.Build(shown, now);
         city["user_info"]!["rating"] = rating;
-        return (city, rating);
+        return (city, rating, shown);
     }
 }

@@ -20,17 +20,24 @@ internal static class CityStore
         "name", "nation", "age", "level", "xp", "xp_level_start", "xp_next_level", "gold", "food", "oil", "crowns", "created_ms",
     };
 
-    private static readonly ConditionalWeakTable<object, string> s_rows = new();
+    private static readonly ConditionalWeakTable<object, TemplateRows> s_rows = new();
 
     // The starter troops and spells as [object index, count] pairs.
-    private static readonly Lazy<string> s_starterUnits = new(() => JsonSerializer.Serialize(
-        StarterSpells.All.Concat(StarterCity.FinishedTroops).Select(unit => new[] { unit.ObjectId, unit.Count })));
+    private static readonly Lazy<TemplateRows> s_starterUnits = new(() => new TemplateRows("seq INTEGER, object_id INTEGER, cnt INTEGER",
+        "seq, object_id, cnt", "key, value ->> 0, value ->> 1",
+        JsonSerializer.Serialize(StarterSpells.All.Concat(StarterCity.FinishedTroops).Select(unit => new[] { unit.ObjectId, unit.Count }))));
 
     /// <summary>
     /// The player's stored state, created when there is none yet: from the starter city, past the
     /// tutorial, or with <paramref name="tutorial"/> from the tutorial's city.
     /// </summary>
-    public static StoredCity LoadOrCreate(ServerDatabase database, long userId, long nowMs, TutorialStart? tutorial = null)
+    /// <param name="created">
+    /// Run in the write that creates the city, after it: what the caller writes of a new city
+    /// (so a first login commits once, and keeps nothing when any of it fails). Not run for a
+    /// city that was already stored.
+    /// </param>
+    public static StoredCity LoadOrCreate(ServerDatabase database, long userId, long nowMs, TutorialStart? tutorial = null,
+        Action<SqliteConnection, SqliteTransaction, StoredCity>? created = null)
     {
         var stored = database.Read((connection, transaction) => ReadCity(connection, transaction, userId, nowMs));
         if (stored is { Repairs.Count: 0 }) return Reported(stored);
@@ -60,11 +67,25 @@ internal static class CityStore
                 }
                 // What was just written, as a read of it would give it back.
                 current = new ReadBack(userId) { City = new StoredCity(profile, objects, AsRead(tiles)) };
+                created?.Invoke(connection, transaction, current.City);
             }
             foreach (var (column, value) in current.Repairs)
                 Repair(connection, transaction, userId, column, value);
             return current;
         }));
+    }
+
+    /// <summary>
+    /// A player's stored state read inside a transaction, with what did not read in it (for the
+    /// caller to log once it answers the city); null when the player has no city yet or a profile
+    /// column needs its repair written (<see cref="LoadOrCreate"/> does both).
+    /// </summary>
+    public static StoredCity? ReadUnlessWritten(SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs,
+        out IReadOnlyList<string> problems)
+    {
+        var read = ReadCity(connection, transaction, userId, nowMs);
+        problems = read?.Problems ?? [];
+        return read is { Repairs.Count: 0 } ? read.City : null;
     }
 
     /// <summary>A player's stored state read inside a transaction (problems logged); null when the player has no city.</summary>
@@ -117,56 +138,59 @@ internal static class CityStore
             insert.ExecuteNonQuery();
         }
 
-        // Each list's rows in one statement, from the list as JSON.
+        // Each list's rows copied in one statement from the list's kept rows.
+        var objectRows = ObjectRows(objects);
+        objectRows.Ensure(connection, transaction);
         using (var insert = Command(connection, transaction, userId, """
             INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position)
-            SELECT $user_id, key, value ->> 0, value ->> 1, value ->> 2, value ->> 3, value ->> 4, value ->> 5, value ->> 6
-            FROM json_each($objects)
-            """))
+            SELECT $user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position FROM
+            """ + " " + objectRows.Table + " ORDER BY seq"))
         {
-            insert.Parameters.AddWithValue("$objects", ObjectRows(objects));
             insert.ExecuteNonQuery();
         }
 
-        using (var insert = Command(connection, transaction, userId, """
-            INSERT INTO city_tiles (user_id, kind, seq, position, lv)
-            SELECT $user_id, value ->> 0, key, value ->> 1, value ->> 2 FROM json_each($tiles)
-            """))
+        var tileRows = TileRows(tiles);
+        tileRows.Ensure(connection, transaction);
+        using (var insert = Command(connection, transaction, userId,
+            "INSERT INTO city_tiles (user_id, kind, seq, position, lv) SELECT $user_id, kind, seq, position, lv FROM " + tileRows.Table + " ORDER BY seq"))
         {
-            insert.Parameters.AddWithValue("$tiles", Rows(tiles, tile => [tile.Kind, tile.Position, tile.Level]));
             insert.ExecuteNonQuery();
         }
 
         // The roads' toll accrues from the city's creation.
         using (var insert = Command(connection, transaction, userId, """
             INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms)
-            SELECT $user_id, value ->> 0, 0, $last FROM json_each($objects) WHERE value ->> 1 = $road
-            """))
+            SELECT $user_id, serial, 0, $last FROM
+            """ + " " + objectRows.Table + " WHERE object_id = $road ORDER BY seq"))
         {
-            insert.Parameters.AddWithValue("$objects", ObjectRows(objects));
             insert.Parameters.AddWithValue("$last", profile.CreatedMs);
             insert.Parameters.AddWithValue("$road", StarterCity.RoadId);
             insert.ExecuteNonQuery();
         }
     }
 
-    // A list's rows as a JSON array of rows, each an array of its columns; made once for each of the
-    // starter cities' shared lists.
-    private static string Rows<T>(IReadOnlyList<T> list, Func<T, object?[]> row) where T : class =>
-        s_rows.GetValue(list, _ => JsonSerializer.Serialize(list.Select(row)));
+    // A list's rows kept for copying (TemplateRows); made once for each of the starter cities' shared lists.
+    private static TemplateRows Rows<T>(IReadOnlyList<T> list, Func<T, object?[]> row, string columns, string names, string fromJson) where T : class =>
+        s_rows.GetValue(list, _ => new TemplateRows(columns, names, fromJson, JsonSerializer.Serialize(list.Select(row))));
 
-    private static string ObjectRows(IReadOnlyList<CityObject> objects) =>
-        Rows(objects, o => [o.Serial, o.ObjectId, o.Level, o.LastUpdateLevel, o.Count, o.Position, o.FixedPosition]);
+    private static TemplateRows ObjectRows(IReadOnlyList<CityObject> objects) =>
+        Rows(objects, o => [o.Serial, o.ObjectId, o.Level, o.LastUpdateLevel, o.Count, o.Position, o.FixedPosition],
+            "seq INTEGER, serial TEXT, object_id INTEGER, lv INTEGER, last_update_lv INTEGER, cnt INTEGER, position TEXT, fixed_position TEXT",
+            "seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position",
+            "key, value ->> 0, value ->> 1, value ->> 2, value ->> 3, value ->> 4, value ->> 5, value ->> 6");
+
+    private static TemplateRows TileRows(IReadOnlyList<CityTile> tiles) =>
+        Rows(tiles, tile => [tile.Kind, tile.Position, tile.Level], "seq INTEGER, kind TEXT, position TEXT, lv INTEGER",
+            "seq, kind, position, lv", "key, value ->> 0, value ->> 1, value ->> 2");
 
     // The starter city's army: the finished troops and spells, and the barracks' queue, whose clock starts at the city's creation.
     private static void CreateArmy(SqliteConnection connection, SqliteTransaction transaction, long userId, long createdMs)
     {
-        using (var insert = Command(connection, transaction, userId, """
-            INSERT INTO troop_complete (user_id, object_id, cnt)
-            SELECT $user_id, value ->> 0, value ->> 1 FROM json_each($units)
-            """))
+        var units = s_starterUnits.Value;
+        units.Ensure(connection, transaction);
+        using (var insert = Command(connection, transaction, userId,
+            "INSERT INTO troop_complete (user_id, object_id, cnt) SELECT $user_id, object_id, cnt FROM " + units.Table + " ORDER BY seq"))
         {
-            insert.Parameters.AddWithValue("$units", s_starterUnits.Value);
             insert.ExecuteNonQuery();
         }
 

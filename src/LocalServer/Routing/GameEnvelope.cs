@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace LocalServer;
 
@@ -34,26 +36,45 @@ public static class GameEnvelope
     /// <summary>The body of the malformed-JSON fault: it starts like an envelope and stops.</summary>
     public static readonly byte[] MalformedBody = Encoding.UTF8.GetBytes("{\"status_code\":200,\"data\":{\"broken\":");
 
+    // Each thread's buffer and writer, kept between answers: a large answer would otherwise grow a
+    // new buffer step by step, copying what it holds at every step.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_writer;
+
     public static byte[] Build(int statusCode, object? data, bool forcedDisconnect = false)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        var buffer = t_buffer ??= new ArrayBufferWriter<byte>();
+        buffer.ResetWrittenCount();
+        var writer = t_writer ??= new Utf8JsonWriter(buffer);
+        // A write that threw part way leaves the writer mid-document: every answer starts it afresh.
+        writer.Reset(buffer);
+        writer.WriteStartObject();
+        writer.WriteNumber("status_code", statusCode);
+        writer.WriteBoolean("forced_disconnect", forcedDisconnect);
+        writer.WritePropertyName("data");
+        switch (data)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber("status_code", statusCode);
-            writer.WriteBoolean("forced_disconnect", forcedDisconnect);
-            writer.WritePropertyName("data");
-            if (data is null)
-            {
+            case null:
                 writer.WriteStartObject();
                 writer.WriteEndObject();
-            }
-            else
-            {
+                break;
+            case JsonNode node:
+                node.WriteTo(writer);
+                break;
+            default:
                 JsonSerializer.Serialize(writer, data, data.GetType());
-            }
-            writer.WriteEndObject();
+                break;
         }
-        return buffer.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        var answer = buffer.WrittenSpan.ToArray();
+        // A very large answer's buffer is not kept for the thread's next one.
+        if (buffer.Capacity > MaxKeptBuffer) t_buffer = null;
+        return answer;
     }
+
+    private const int MaxKeptBuffer = 1 << 20;
 }

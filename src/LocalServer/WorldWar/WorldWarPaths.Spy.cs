@@ -46,9 +46,9 @@ internal static partial class WorldWarPaths
             : LoginStandingRecords.TechTable(new ResearchStore(c, t, spied.UserId).All(ResearchPaths.Tech));
         answer["target_university_skill"] = bot ? new JsonObject() : LoginStandingRecords.SkillLevels(c, t, spied.UserId);
         answer["target_museum"] = bot ? new JsonObject() : ExhibitedOnly(PlayerCity.MuseumJson(c, t, spied.UserId));
-        answer["target_library_level"] = BuildingLevel(city.City, rules.Upgrades.ObjectIdOf("library"));
-        answer["target_university_level"] = BuildingLevel(city.City, rules.Upgrades.ObjectIdOf("university"));
-        answer["target_museum_level"] = BuildingLevel(city.City, rules.Upgrades.ObjectIdOf("museum"));
+        answer["target_library_level"] = BuildingLevel(city.Stored, rules.Upgrades.ObjectIdOf("library"));
+        answer["target_university_level"] = BuildingLevel(city.Stored, rules.Upgrades.ObjectIdOf("university"));
+        answer["target_museum_level"] = BuildingLevel(city.Stored, rules.Upgrades.ObjectIdOf("museum"));
         answer["target_tech_tubman_spy_unlock"] = level;
         answer["spyLevel"] = level;
         return 0;
@@ -77,12 +77,12 @@ internal static partial class WorldWarPaths
     };
 
     // The highest level of a building kind among the city's map objects; 0 when it has none.
-    private static int BuildingLevel(JsonObject city, int objectId)
+    private static int BuildingLevel(StoredCity city, int objectId)
     {
         int level = 0;
-        if (objectId < 0 || city["user_map_object"] is not JsonObject objects) return 0;
-        foreach (var (_, node) in objects)
-            if (node is JsonObject o && (int?)o["object_id"] == objectId) level = Math.Max(level, (int?)o["last_update_lv"] ?? 0);
+        if (objectId < 0) return 0;
+        foreach (var o in city.Objects)
+            if (o.ObjectId == objectId) level = Math.Max(level, o.LastUpdateLevel);
         return level;
     }
 }

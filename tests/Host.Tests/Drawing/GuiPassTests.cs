@@ -64,6 +64,30 @@ public class GuiPassTests
     }
 
     [Fact]
+    public void DrawersDrawInSceneOrderWhateverOrderTheyWereAddedIn()
+    {
+        using var host = new HeadlessHost();
+        var child = Add("child");
+        var sibling = Add("sibling");
+        var parent = Add("parent");
+        child.GameObject.Transform.SetParent(parent.GameObject.Transform);
+        sibling.GameObject.AddComponent<Writer>().Text = "sibling 2";
+        var builder = new DrawListBuilder();
+
+        Assert.Equal(new[] { "sibling", "sibling 2", "parent", "child" }, Texts(builder.Build(host.App.Scene)));
+
+        sibling.GameObject.Transform.SetParent(parent.GameObject.Transform);
+        Assert.Equal(new[] { "parent", "child", "sibling", "sibling 2" }, Texts(builder.Build(host.App.Scene)));
+
+        // A destroyed drawer leaves the pass; an inactive parent takes its children's with it.
+        GameObject.Destroy(sibling.GameObject);
+        host.RunFrames(1);
+        Assert.Equal(new[] { "parent", "child" }, Texts(builder.Build(host.App.Scene)));
+        parent.GameObject.SetActive(false);
+        Assert.Empty(Texts(builder.Build(host.App.Scene)));
+    }
+
+    [Fact]
     public void ASteadyStateGuiPassWithAStyledLabelAllocatesNothing()
     {
         using var host = new HeadlessHost();

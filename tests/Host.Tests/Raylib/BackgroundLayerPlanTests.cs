@@ -91,7 +91,7 @@ public class BackgroundLayerPlanTests
 
     public static TheoryData<string> Changes => new()
     {
-        "camera moved", "camera zoomed", "clear colour", "sprite moved", "sprite tint", "sprite source",
+        "camera moved past the margin", "camera turned", "camera zoomed", "clear colour", "sprite moved", "sprite tint", "sprite source",
         "texture redrawn", "texture resized", "other texture", "viewport",
     };
 
@@ -105,7 +105,9 @@ public class BackgroundLayerPlanTests
         var rect = (0, 0, 800, 600);
         switch (change)
         {
-            case "camera moved": f.Camera.Transform.LocalPosition += new Vector3(0.01f, 0f, 0f); break;
+            // 60 pixels to a world unit: a pan of one unit is past the margin.
+            case "camera moved past the margin": f.Camera.Transform.LocalPosition += new Vector3(1f, 0f, 0f); break;
+            case "camera turned": f.Camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.01f); break;
             case "camera zoomed": f.Camera.OrthographicSize *= 1.1f; break;
             case "clear colour": f.Camera.ClearColor = Color.Black; break;
             case "sprite moved": f.Items[0].World = Matrix4x4.CreateTranslation(1f, 0f, 20f); break;
@@ -122,6 +124,62 @@ public class BackgroundLayerPlanTests
         Assert.False(f.Plan.LayerValid);
         int again = f.Plan.Plan(f.Items, f.Camera, rect.Item1, rect.Item2, rect.Item3, rect.Item4, out bool rebuild);
         Assert.Equal((1, true), (again, rebuild));
+    }
+
+    // The view is 600 pixels high for 10 world units: 60 pixels to a unit. A pan to the right
+    // moves the picture left; the shift is rounded to whole pixels and reaches the margin at most.
+    [Theory]
+    [InlineData(0.4f / 60f, 0f, 0, 0)]
+    [InlineData(0.6f / 60f, 0f, -1, 0)]
+    [InlineData(-0.6f / 60f, 0f, 1, 0)]
+    [InlineData(0f, 0.6f / 60f, 0, -1)]
+    [InlineData(5f / 60f, -7f / 60f, -5, 7)]
+    [InlineData(BackgroundLayerPlan.Margin / 60f, 0f, -BackgroundLayerPlan.Margin, 0)]
+    [InlineData(0f, -BackgroundLayerPlan.Margin / 60f, 0, BackgroundLayerPlan.Margin)]
+    public void AnOrthographicPanWithinTheMarginCopiesTheLayerShiftedWithoutDrawingIt(float dx, float dy, int shiftX, int shiftY)
+    {
+        using var f = new Fixture();
+        f.Frame();
+        f.Frame();
+        var start = f.Camera.Transform.LocalPosition;
+
+        f.Camera.Transform.LocalPosition = start + new Vector3(dx, dy, 0f);
+
+        Assert.Equal((1, false), f.Frame());
+        Assert.Equal((shiftX, shiftY), f.Plan.Shift);
+        // Back where the layer was drawn, it is copied as it is.
+        f.Camera.Transform.LocalPosition = start;
+        Assert.Equal((1, false), f.Frame());
+        Assert.Equal((0, 0), f.Plan.Shift);
+    }
+
+    [Theory]
+    [InlineData(BackgroundLayerPlan.Margin + 1, 0)]
+    [InlineData(0, -(BackgroundLayerPlan.Margin + 1))]
+    public void APanPastTheMarginDrawsTheBackgroundAndTheLayerAgainFromTheNewView(int pixelsX, int pixelsY)
+    {
+        using var f = new Fixture();
+        f.Frame();
+        f.Frame();
+
+        f.Camera.Transform.LocalPosition += new Vector3(pixelsX / 60f, pixelsY / 60f, 0f);
+
+        Assert.Equal((0, false), f.Frame());
+        Assert.Equal((1, true), f.Frame());
+        Assert.Equal((0, 0), f.Plan.Shift);
+    }
+
+    [Fact]
+    public void APerspectiveCamerasPanDrawsTheBackgroundAgain()
+    {
+        using var f = new Fixture();
+        f.Camera.Orthographic = false;
+        f.Frame();
+        f.Frame();
+
+        f.Camera.Transform.LocalPosition += new Vector3(0.001f, 0f, 0f);
+
+        Assert.Equal((0, false), f.Frame());
     }
 
     [Fact]

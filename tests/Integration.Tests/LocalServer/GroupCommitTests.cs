@@ -91,6 +91,23 @@ public sealed class GroupCommitTests : IDisposable
     }
 
     [Fact]
+    public void ManyWritersAtOnceAllReturnCommittedWhoeverLeadsTheirGroups()
+    {
+        var queue = Queue();
+        const int writers = 48, each = 20;
+        var threads = Enumerable.Range(0, writers).Select(w => new Thread(() =>
+        {
+            for (int i = 0; i < each; i++) queue.Run((c, t) => Insert(c, t, "row" + w + "-" + i));
+        })).ToList();
+
+        threads.ForEach(t => t.Start());
+        // A guard far above the need: a writer left waiting for a gate nobody hands it would never return.
+        Assert.All(threads, t => Assert.True(t.Join(TimeSpan.FromMinutes(2)), "a writer never returned"));
+
+        Assert.Equal(writers * each, StoredRows().Length);
+    }
+
+    [Fact]
     public void AWriteStartedInsideAWriteFailsInsteadOfWaitingForItself()
     {
         var queue = Queue();

@@ -149,12 +149,14 @@ internal sealed partial class PurchaseRules
     /// card that delivered today) is answered while another request writes; only a delivery or an
     /// expiry takes the lock, and decides again under it.
     /// </remarks>
-    public static CardLogin CardAtLogin(ServerDatabase database, long userId, long nowMs)
+    public static CardLogin CardAtLogin(ServerDatabase database, long userId, long nowMs) =>
+        database.Read((c, t) => CardAtLoginWithoutWrite(c, t, userId, nowMs)) ?? database.Write((c, t) => CardAtLogin(c, t, userId, nowMs));
+
+    /// <summary>The card at this login when it delivers nothing and has not ended; null when the login has a delivery or an end to write.</summary>
+    public static CardLogin? CardAtLoginWithoutWrite(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
     {
-        var stored = database.Read((c, t) => ReadCard(c, t, userId));
-        if (stored is not { } card) return default;
-        if (!DeliveryOrExpiryDue(card, nowMs)) return new CardLogin(0, card.EndMs, false);
-        return database.Write((c, t) => CardAtLogin(c, t, userId, nowMs));
+        if (ReadCard(c, t, userId) is not { } card) return default(CardLogin);
+        return DeliveryOrExpiryDue(card, nowMs) ? null : new CardLogin(0, card.EndMs, false);
     }
 
     private static CardLogin CardAtLogin(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)

@@ -65,12 +65,43 @@ public sealed class CreatedCityReadBackTests : IDisposable
         Assert.Equal(units, Rows("SELECT object_id || 'x' || cnt FROM troop_complete WHERE user_id = $id").Order(StringComparer.Ordinal));
     }
 
-    private List<string> Rows(string sql) => m_database.Read((c, t) =>
+    [Fact]
+    public void EachCityMadeAfterAnotherOrAfterAFailedFirstLoginGetsTheStarterRowsOnce()
+    {
+        AddPlayer(UserId + 1);
+        AddPlayer(UserId + 2);
+        // The store's first city: its write fails after the rows are copied, and keeps none of them.
+        Assert.Throws<InvalidOperationException>(() => CityStore.LoadOrCreate(m_database, UserId + 1, CreatedMs,
+            created: (_, _, _) => throw new InvalidOperationException("refused")));
+        Assert.Null(m_database.Read((c, t) => CityStore.ReadStored(c, t, UserId + 1, LaterMs)));
+
+        foreach (long user in new[] { UserId, UserId + 1, UserId + 2 }) CityStore.LoadOrCreate(m_database, user, CreatedMs);
+
+        foreach (long user in new[] { UserId, UserId + 1, UserId + 2 })
+        {
+            var read = m_database.Read((c, t) => CityStore.ReadStored(c, t, user, LaterMs));
+            Assert.Equal(StarterCity.Objects(), read!.Objects);
+            Assert.Equal(StarterCity.Tiles().Count, read.Tiles.Count);
+            Assert.Equal(Rows("SELECT object_id || 'x' || cnt FROM troop_complete WHERE user_id = $id").Order(StringComparer.Ordinal),
+                Rows("SELECT object_id || 'x' || cnt FROM troop_complete WHERE user_id = $id", user).Order(StringComparer.Ordinal));
+        }
+    }
+
+    private void AddPlayer(long id) => m_database.Write((c, t) =>
+    {
+        using var insert = c.CreateCommand();
+        insert.Transaction = t;
+        insert.CommandText = "INSERT INTO players (id, created_at) VALUES ($id, '')";
+        insert.Parameters.AddWithValue("$id", id);
+        return insert.ExecuteNonQuery();
+    });
+
+    private List<string> Rows(string sql, long userId = UserId) => m_database.Read((c, t) =>
     {
         using var select = c.CreateCommand();
         select.Transaction = t;
         select.CommandText = sql;
-        select.Parameters.AddWithValue("$id", UserId);
+        select.Parameters.AddWithValue("$id", userId);
         using var row = select.ExecuteReader();
         var rows = new List<string>();
         while (row.Read()) rows.Add(row.GetString(0));
