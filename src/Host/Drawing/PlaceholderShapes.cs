@@ -42,6 +42,7 @@ internal static class PlaceholderShapes
                 return;
         }
         BuildBody(ref w, family, c, u * family.Inset, v * family.Inset, height, scale);
+        Badge(batch, look.Emblem, c, u * family.Inset, v * family.Inset, height, scale);
         if (condition == PlaceholderCondition.Damaged) Cracks(ref w, c, u * family.Inset, v * family.Inset, height);
         else if (condition == PlaceholderCondition.Upgrading) HammerMark(ref w, new Vector2(0f, height + scale * 0.9f), scale * 0.5f);
     }
@@ -439,6 +440,17 @@ internal static class PlaceholderShapes
         ReadOnlySpan<(float, float, float)> lumps = [(0.4f, 0.4f, 0.5f), (-0.4f, 0.3f, 0.35f), (0.35f, -0.45f, 0.3f), (-0.1f, -0.1f, 0.6f), (-0.5f, -0.45f, 0.25f)];
         foreach (var (a, b, s) in lumps)
             w.Pyramid(c + u * a + v * b, u * (0.3f * s + 0.12f), v * (0.3f * s + 0.12f), 0f, scale * s * 0.5f, PlaceholderStyle.Rubble);
+    }
+
+    // The kind's badge on the block's front corner, half way up (above a flat shape such as a pit),
+    // large enough to read on an icon as on the map.
+    private static void Badge(DrawBatch batch, PlaceholderEmblem emblem, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    {
+        if (emblem == PlaceholderEmblem.None) return;
+        float r = MathF.Max(Width(u, v) * 0.2f, scale * 0.3f);
+        var front = c - u - v;
+        float rise = h > r * 2f ? h * 0.5f : r * 1.1f;
+        PlaceholderEmblems.Draw(batch, emblem, front + new Vector2(0f, rise), r);
     }
 
     // The hammer of an upgrade, hovering at <paramref name="at"/>: a handle and a head.

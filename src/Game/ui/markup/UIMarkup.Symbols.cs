@@ -95,6 +95,7 @@ public static partial class UIMarkup
         UIFont.Default = font;
         // Pictures named after a kind of the map show that kind's placeholder shape.
         UIPlaceholderName.KindFamily = Game.World.Display.FamilyOfKind;
+        UIPlaceholderName.KindEmblem = Game.World.Display.EmblemOfKind;
     }
 
     /// <summary>Whether "[<paramref name="name"/>]" is an icon tag of the labels' font.</summary>

@@ -75,32 +75,33 @@ public static class UIGlyphs
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
     };
 
-    // The shape of each family drawn as an icon, kept once built: a 2 × 2 block, or a unit.
-    private static readonly Dictionary<string, PlaceholderLook> s_familyIcons = new(StringComparer.Ordinal);
+    // The shape of each family with each emblem drawn as an icon, kept once built: a 2 × 2 block, or a unit.
+    private static readonly Dictionary<(string, PlaceholderEmblem), PlaceholderLook> s_familyIcons = new();
 
     /// <summary>
-    /// Draws the map shape of <paramref name="family"/> fitted into <paramref name="r"/>, faded by
-    /// <paramref name="alpha"/>; false, drawing nothing, for a family the style does not know.
+    /// Draws the map shape of <paramref name="family"/> with the badge of <paramref name="emblem"/>
+    /// fitted into <paramref name="r"/>, faded by <paramref name="alpha"/>; false, drawing nothing,
+    /// for a family the style does not know.
     /// </summary>
-    internal static bool DrawFamily(UIGeometry geometry, Rect r, string family, float alpha)
+    internal static bool DrawFamily(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem = PlaceholderEmblem.None)
     {
         if (!PlaceholderStyle.Knows(family) || r.Width <= 0f || r.Height <= 0f) return false;
         // The icons' looks are shared by every UI that draws them, on whichever thread it runs.
-        lock (s_familyIcons) return DrawFamilyLocked(geometry, r, family, alpha);
+        lock (s_familyIcons) return DrawFamilyLocked(geometry, r, family, alpha, emblem);
     }
 
-    private static bool DrawFamilyLocked(UIGeometry geometry, Rect r, string family, float alpha)
+    private static bool DrawFamilyLocked(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem)
     {
         PlaceholderStyle.TryGet(family, out var familyLook);
-        if (!s_familyIcons.TryGetValue(family, out var look))
+        if (!s_familyIcons.TryGetValue((family, emblem), out var look))
         {
             bool unit = familyLook.Silhouette >= PlaceholderSilhouette.Figure;
             look = new PlaceholderLook
             {
                 Kind = family, Family = family, Shape = unit ? PlaceholderShape.Unit : PlaceholderShape.Building,
-                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = PlaceholderStyle.IconBlue, FacingDegrees = -30f,
+                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = PlaceholderStyle.IconBlue, FacingDegrees = -30f, Emblem = emblem,
             };
-            s_familyIcons[family] = look;
+            s_familyIcons[(family, emblem)] = look;
         }
         var shape = look.ShapeOf(familyLook);
         var bounds = look.ShapeBounds;

@@ -19,7 +19,7 @@ internal static class UIPlaceholderDrawing
         var ink = PlaceholderPalette.LabelColorOn(tile);
         if (caption.IsCross) DrawCross(geometry, r, ink);
         else if (caption.Glyph != UIGlyph.None) UIGlyphs.Draw(geometry, Inset(r), caption.Glyph, alpha, ink);
-        else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, Inset(r), caption.Family, alpha)) return;
+        else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, Inset(r), caption.Family, alpha, caption.Emblem)) return;
         else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
     }
 

@@ -36,6 +36,23 @@ public static class UIPlaceholderName
             s_read.Clear();
         }
     }
+    private static Func<string, Host.Drawing.PlaceholderEmblem>? s_kindEmblem;
+
+    /// <summary>
+    /// The emblem (see <see cref="Host.Drawing.PlaceholderEmblem"/>) a kind named like a picture's
+    /// words carries over its family's shape, from the kind's traits; the game tells it. Setting it
+    /// reads every name again.
+    /// </summary>
+    public static Func<string, Host.Drawing.PlaceholderEmblem>? KindEmblem
+    {
+        get => s_kindEmblem;
+        set
+        {
+            s_kindEmblem = value;
+            s_read.Clear();
+        }
+    }
+
     private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;
     private static bool s_writesWords = true;
 
@@ -57,6 +74,10 @@ public static class UIPlaceholderName
     private static UIPlaceholderCaption Read(string spriteName)
     {
         if (spriteName.Contains("close", StringComparison.OrdinalIgnoreCase)) return UIPlaceholderCaption.Cross;
+        // A picture named exactly as a kind ("barracks", "tower", "library") shows that kind, with
+        // its own emblem, even where a word of it would name a glyph that other pictures share.
+        if (KindFamily?.Invoke(spriteName) is { } own)
+            return new UIPlaceholderCaption(spriteName.Replace('_', ' '), false, UIGlyph.None, own, KindEmblem?.Invoke(spriteName) ?? default);
         var words = Words(spriteName);
         // "down" is mostly a pressed look, but beside "arrow" it is the way the arrow points.
         bool pointsDown = words.Contains("down");
@@ -70,9 +91,11 @@ public static class UIPlaceholderName
         var glyph = GlyphOf(words);
         if (glyph == UIGlyph.ArrowUp && pointsDown) glyph = UIGlyph.ArrowDown;
         // A picture of a kind of the map ("barracks", a unit's "level_1_m_cavalry") shows the kind's shape.
-        string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(string.Join('_', words)) : null;
+        string kind = string.Join('_', words);
+        string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(kind) : null;
         if (glyph == UIGlyph.None && family is null && !s_writesWords) return UIPlaceholderCaption.None;
-        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family);
+        var emblem = family is null ? default : KindEmblem?.Invoke(kind) ?? default;
+        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem);
     }
 
     /// <summary>
@@ -165,9 +188,10 @@ public static class UIPlaceholderName
 /// <summary>
 /// What a placeholder picture draws over itself: nothing, words, or a cross; words that name a
 /// glyph (<see cref="Glyph"/>) draw the glyph instead, and words that name a kind of the map the
-/// shape of its <see cref="Family"/>.
+/// shape of its <see cref="Family"/> with the kind's <see cref="Emblem"/>.
 /// </summary>
-public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross, UIGlyph Glyph = UIGlyph.None, string? Family = null)
+public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross, UIGlyph Glyph = UIGlyph.None, string? Family = null,
+    Host.Drawing.PlaceholderEmblem Emblem = Host.Drawing.PlaceholderEmblem.None)
 {
     public static UIPlaceholderCaption None => default;
 
