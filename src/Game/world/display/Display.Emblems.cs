@@ -30,11 +30,13 @@ public sealed partial class Display
         (TagEnum.defender_tower_warrior_camp, PlaceholderEmblem.Fist), (TagEnum.defender_tower_sniper, PlaceholderEmblem.Crosshair),
         (TagEnum.defender_tower_heavy, PlaceholderEmblem.Shield), (TagEnum.defender_tower_cavalry, PlaceholderEmblem.Horseshoe),
         (TagEnum.defensive_flamethrower, PlaceholderEmblem.Sun), (TagEnum.khan_building, PlaceholderEmblem.Crown),
-        (TagEnum.bastion, PlaceholderEmblem.Shield),
+        (TagEnum.bastion, PlaceholderEmblem.Shield), (TagEnum.alliance_gate, PlaceholderEmblem.Flag),
         // The traps by what springs.
         (TagEnum.trap_spike_pit, PlaceholderEmblem.Spikes), (TagEnum.trap_claymore, PlaceholderEmblem.Bomb),
         (TagEnum.trap_caltrops, PlaceholderEmblem.Caltrop), (TagEnum.trap_tripwire, PlaceholderEmblem.Wire),
         (TagEnum.trap_decoy, PlaceholderEmblem.Figure), (TagEnum.trap_air, PlaceholderEmblem.Wing),
+        // The coalitions' banners by the side they take.
+        (TagEnum.coalition_defensive, PlaceholderEmblem.Shield), (TagEnum.coalition_offensive, PlaceholderEmblem.Swords),
         // The camps and the event buildings.
         (TagEnum.mercenary_camp, PlaceholderEmblem.Coin), (TagEnum.event_mercenary_camp, PlaceholderEmblem.Star),
         (TagEnum.traveling_merchant, PlaceholderEmblem.Gift),

@@ -66,4 +66,6 @@ public enum UIGlyph
     Ticket,
     Tower,
     ArrowDown,
+    Check,
+    Book,
 }

@@ -72,6 +72,9 @@ public static class UIGlyphs
         ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
         ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Plus,
         ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
+        ["exchange"] = UIGlyph.Move, ["check"] = UIGlyph.Check, ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
+        ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
+        ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
     };
 
@@ -412,6 +415,16 @@ public static class UIGlyphs
                 p.Disc(0.85f, 0f, 0.2f, UIGlyphs.TileColor);
                 p.Bar(0.3f, -0.4f, 0.3f, 0.4f, 0.06f, PlaceholderStyle.IconGoldDark);
                 p.Disc(-0.2f, 0f, 0.22f, PlaceholderStyle.IconRed);
+                break;
+            case UIGlyph.Check:
+                p.Bar(-0.6f, 0.05f, -0.15f, -0.45f, 0.24f, PlaceholderStyle.IconGreen);
+                p.Bar(-0.15f, -0.45f, 0.7f, 0.6f, 0.24f, PlaceholderStyle.IconGreen);
+                break;
+            case UIGlyph.Book:
+                p.Quad(-0.85f, -0.55f, 0f, -0.7f, 0f, 0.6f, -0.85f, 0.7f, PlaceholderStyle.IconRed);
+                p.Quad(0f, -0.7f, 0.85f, -0.55f, 0.85f, 0.7f, 0f, 0.6f, PlaceholderStyle.IconBlue);
+                p.Bar(-0.6f, 0.2f, -0.2f, 0.15f, 0.07f, PlaceholderStyle.IconWhite);
+                p.Bar(0.2f, 0.15f, 0.6f, 0.2f, 0.07f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Tower:
                 p.Rect(-0.5f, -0.85f, 0.5f, 0.45f, PlaceholderStyle.IconSteel);

@@ -104,12 +104,44 @@ public static class UIPlaceholderName
     /// </summary>
     public static UIGlyph IconGlyph(string? spriteName)
     {
-        if (string.IsNullOrEmpty(spriteName) || !spriteName.Contains("icon", StringComparison.OrdinalIgnoreCase)) return UIGlyph.None;
+        if (string.IsNullOrEmpty(spriteName)) return UIGlyph.None;
         return s_icons.GetOrAdd(spriteName, s_readIcon);
     }
 
+    /// <summary>Whether the sprite's name tells a look ("InsetBack", "ButtonGreen", "RowBack", "fillGold"): a back, a face or a bar, no picture of a thing.</summary>
+    public static bool NamesLookOnly(string? spriteName)
+    {
+        if (string.IsNullOrEmpty(spriteName)) return true;
+        var words = Words(spriteName).ConvertAll(WithoutSize);
+        words.RemoveAll(w => w.Length == 0 || s_noise.Contains(w) || s_prefixes.Contains(w));
+        return words.Count == 0 || words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w));
+    }
+
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIGlyph> s_icons = new(StringComparer.Ordinal);
-    private static readonly Func<string, UIGlyph> s_readIcon = name => GlyphOf(Words(name).ConvertAll(WithoutSize));
+    private static readonly Func<string, UIGlyph> s_readIcon = ReadIcon;
+
+    // An icon's name ("icon_gold") draws its first glyph word; any other picture's name that tells
+    // no look ("star_on", "level_star", "tech_e_eco_gold") draws its last one, the thing it shows,
+    // so such a picture is no flat square. A back, a frame or a bar's fill keeps its colour alone.
+    private static UIGlyph ReadIcon(string name)
+    {
+        var words = Words(name).ConvertAll(WithoutSize);
+        if (name.Contains("icon", StringComparison.OrdinalIgnoreCase)) return GlyphOf(words);
+        if (words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w))) return UIGlyph.None;
+        for (int i = words.Count - 1; i >= 0; i--)
+        {
+            var glyph = GlyphOf(new List<string> { words[i] });
+            if (glyph != UIGlyph.None && !words[i].Equals("arrow", StringComparison.Ordinal)) return glyph;
+        }
+        return UIGlyph.None;
+    }
+
+    // Words of the names of backs, bars and frames: what they lie under, not a thing they show.
+    private static readonly HashSet<string> s_backs = new(StringComparer.Ordinal)
+    {
+        "inset", "background", "fill", "bar", "border", "panel", "window", "divider", "line", "shadow", "glow", "highlight", "mask",
+        "button", "building", "checkbox", "bubble", "base", "header", "title", "ribbon",
+    };
 
     // The glyph of the first word that has one; an arrow points the way a later word says, else up.
     private static UIGlyph GlyphOf(List<string> words)
