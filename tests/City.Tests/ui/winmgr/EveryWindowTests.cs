@@ -70,6 +70,8 @@ public sealed class EveryWindowTests
 
         // The city as it comes up: a building selected there.
         var failures = SelectionProblems(client, main, shots, width, height);
+        // What each window drew of each kind: two kinds drawn alike in any two windows are a fault.
+        var kindPictures = new List<(string Kind, string Picture)>();
         foreach (var (name, open) in WindowOpeners.All(main))
         {
             int logged = client.Log.Lines.Count;
@@ -87,6 +89,8 @@ public sealed class EveryWindowTests
                 problems = WindowLint.Check(window, template, parts, width, height);
                 problems.AddRange(WindowLint.CheckCovered(window, width, height));
                 if (window.GetComponent<HudWinController>() is not null) problems.AddRange(WindowLint.CheckFaces(window, width, height));
+                else problems.AddRange(WindowLint.CheckPictures(window, width, height));
+                kindPictures.AddRange(WindowLint.KindPictures(window));
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
                 problems.AddRange(WindowLint.CheckShrunk(window, template));
@@ -107,6 +111,7 @@ public sealed class EveryWindowTests
             client.Host.RunFrames(2);
         }
         failures.AddRange(LaterAgeHudProblems(client, main, windows, shots, width, height));
+        failures.AddRange(WindowLint.SharedKindPictures(kindPictures));
         m_output.WriteLine(string.Join("\n", failures));
         Assert.True(failures.Count == 0, string.Create(CultureInfo.InvariantCulture, $"{failures.Count} faults at {width}x{height}:\n") + string.Join("\n", failures));
         client.AssertNoUnexpectedErrors();

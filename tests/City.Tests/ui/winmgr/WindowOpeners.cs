@@ -67,6 +67,15 @@ internal static class WindowOpeners
             if (Main.gameConfig?.techs?.Values.FirstOrDefault(t => !t.isCapstone) is { } tech) w.libraryWin?.TryStartLibraryResearch(tech, tech);
             return Property(w, "okPurchaseWin");
         }));
+        // The market's army and defence tabs, whose cards show one kind each.
+        foreach (var (form, category) in new[] { ("army", Game.Core.Config.E_MARKET_CATEGORY.army), ("defense", Game.Core.Config.E_MARKET_CATEGORY.defensive) })
+        {
+            list.Add(("marketWin." + form, w =>
+            {
+                w.ShowMarketCategory((int)category);
+                return Property(w, "marketWin");
+            }));
+        }
         // The clearing of a plot of the forest ring, as its clear icon opens it.
         list.Add(("upgradeWin.expansion", w =>
         {

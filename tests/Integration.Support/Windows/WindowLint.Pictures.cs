@@ -1,0 +1,102 @@
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+internal static partial class WindowLint
+{
+    // A picture this much longer one way than the other is a bar, a band or a back: no picture of a thing.
+    private const float PictureAspect = 2f;
+
+    // A picture narrower than this, in UI units, is a mark beside a text, not a picture in its own place.
+    private const float PictureWidth = 24f;
+
+    /// <summary>
+    /// What the window's pictures show wrong, one line each: a square picture drawn as one flat
+    /// colour with nothing on it (no art, glyph, shape or words, and no smaller widget standing on
+    /// it) where a portrait, a card's picture, a good or a flag belongs, and two pictures of
+    /// different kinds drawn alike. The HUD's faces are held by <see cref="CheckFaces"/>.
+    /// </summary>
+    public static List<string> CheckPictures(GameObject window, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var root = window.GetComponentInParent<UIRoot>();
+        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        var widgets = new List<(UIWidget Widget, Rect Rect)>();
+        Widgets(window);
+        var byPicture = new Dictionary<string, SortedSet<string>>(StringComparer.Ordinal);
+        foreach (var (widget, rect) in widgets)
+        {
+            if (widget is not UISprite sprite) continue;
+            if (FlatPicture(sprite, rect, widgets))
+                problems.Add(PathOf(sprite.GameObject, window) + ": a flat picture (" + sprite.SpriteName + " draws one colour with nothing on it)");
+            if (KindPicture(sprite) is { } kind)
+            {
+                if (!byPicture.TryGetValue(kind.Picture, out var kinds)) byPicture[kind.Picture] = kinds = new SortedSet<string>(StringComparer.Ordinal);
+                kinds.Add(kind.Kind);
+            }
+        }
+        foreach (var (picture, kinds) in byPicture)
+            if (kinds.Count > 1) problems.Add(window.Name + ": the kinds " + string.Join(", ", kinds) + " are drawn with one picture (" + picture + ")");
+        return problems;
+
+        void Widgets(GameObject go)
+        {
+            if (!go.ActiveInHierarchy) return;
+            foreach (var widget in go.Components.OfType<UIWidget>())
+                if ((widget is UILabel label ? view.Printed(label) : view.Shown(widget)) is { } r) widgets.Add((widget, r));
+            foreach (var child in go.Transform.Children) Widgets(child.GameObject);
+        }
+    }
+
+    /// <summary>
+    /// Every shown picture of a kind of the map under the window (a sprite named as the kind),
+    /// with what it draws: so that pictures of two kinds in different windows (the upgrade
+    /// window of one, the information window of another) can be held apart too.
+    /// </summary>
+    public static IEnumerable<(string Kind, string Picture)> KindPictures(GameObject window)
+    {
+        if (!window.ActiveInHierarchy) yield break;
+        foreach (var sprite in window.Components.OfType<UISprite>())
+            if (sprite.IsVisible && sprite.Width > 0 && sprite.Height > 0 && KindPicture(sprite) is { } kind) yield return kind;
+        foreach (var child in window.Transform.Children)
+            foreach (var kind in KindPictures(child.GameObject)) yield return kind;
+    }
+
+    /// <summary>The lines for kinds that different windows drew with one picture, from what <see cref="KindPictures"/> found in each.</summary>
+    public static List<string> SharedKindPictures(IEnumerable<(string Kind, string Picture)> found)
+    {
+        return found.GroupBy(f => f.Picture, StringComparer.Ordinal)
+            .Select(g => (Picture: g.Key, Kinds: g.Select(f => f.Kind).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList()))
+            .Where(g => g.Kinds.Count > 1)
+            .Select(g => "the kinds " + string.Join(", ", g.Kinds) + " are drawn with one picture (" + g.Picture + ")")
+            .ToList();
+    }
+
+    // The kind a sprite shows, named as the kind is, and what its placeholder draws of it; null
+    // for a sprite of no kind, or one with art (art is the kind's own by its name).
+    private static (string Kind, string Picture)? KindPicture(UISprite sprite)
+    {
+        if (sprite.HasArt || string.IsNullOrEmpty(sprite.SpriteName) || sprite.DrawColor.A < 0.5f) return null;
+        if (UIPlaceholderName.KindFamily?.Invoke(sprite.SpriteName) is null) return null;
+        var mark = sprite.PlaceholderMark;
+        string picture = mark.Family is not null ? "the shape of " + mark.Family + (mark.Emblem == Host.Drawing.PlaceholderEmblem.None ? string.Empty : " with the emblem " + mark.Emblem)
+            : mark.Glyph != UIGlyph.None ? "the glyph " + mark.Glyph
+            : mark.IsCross ? "a cross"
+            : null;
+        // A kind drawn as a flat tile is a flat picture, not a picture two kinds share.
+        return picture is null ? null : (sprite.SpriteName, picture);
+    }
+
+    // A square-ish picture without art that draws one colour and nothing over it: the blank tile
+    // of the HUD's faces, held for every picture of a window.
+    private static bool FlatPicture(UISprite sprite, Rect rect, List<(UIWidget Widget, Rect Rect)> widgets)
+    {
+        if (MathF.Min(sprite.Width, sprite.Height) < PictureWidth || UIPlaceholderName.NamesLookOnly(sprite.SpriteName)) return false;
+        float w = sprite.Width, h = sprite.Height;
+        if (w > h * PictureAspect || h > w * PictureAspect) return false;
+        return BlankTile(sprite, rect, widgets);
+    }
+}
