@@ -41,17 +41,17 @@ public class UIControlFacesTests
     // unless the name tells a back, a bar or a face.
     [Theory]
     [InlineData("hud_settingsButton", UIGlyph.Settings, UIGlyph.None)]
-    [InlineData("hud_specialDealButton", UIGlyph.Gem, UIGlyph.None)]
+    [InlineData("hud_specialDealButton", UIGlyph.CrownDeal, UIGlyph.None)]
     [InlineData("hud_market_icon", UIGlyph.Shop, UIGlyph.Shop)]
     [InlineData("hud_messagesButton", UIGlyph.Mail, UIGlyph.None)]
     [InlineData("hud_chat", UIGlyph.Chat, UIGlyph.Chat)]
-    [InlineData("hud_consultButton", UIGlyph.Info, UIGlyph.None)]
+    [InlineData("hud_consultButton", UIGlyph.Support, UIGlyph.None)]
     [InlineData("hud_buildingRecButton", UIGlyph.Blueprint, UIGlyph.None)]
     [InlineData("hud_buildingListButton", UIGlyph.List, UIGlyph.None)]
     [InlineData("hud_pass", UIGlyph.Ticket, UIGlyph.Ticket)]
-    [InlineData("age2", UIGlyph.Upgrade, UIGlyph.Upgrade)]
-    [InlineData("age10", UIGlyph.Upgrade, UIGlyph.Upgrade)]
-    [InlineData("expandselection", UIGlyph.Plus, UIGlyph.Plus)]
+    [InlineData("age2", UIGlyph.AgeUp, UIGlyph.AgeUp)]
+    [InlineData("age10", UIGlyph.AgeUp, UIGlyph.AgeUp)]
+    [InlineData("expandselection", UIGlyph.Expand, UIGlyph.Expand)]
     [InlineData("hunt", UIGlyph.Battle, UIGlyph.Battle)]
     [InlineData("icon_gold", UIGlyph.Coin, UIGlyph.Coin)]
     [InlineData("food_icon", UIGlyph.Food, UIGlyph.Food)]
@@ -74,6 +74,12 @@ public class UIControlFacesTests
     [InlineData("hud_siege", UIGlyph.Tower, UIGlyph.Tower)]
     [InlineData("hud_patron", UIGlyph.Medal, UIGlyph.Medal)]
     [InlineData("icon_retrain", UIGlyph.Repair, UIGlyph.Repair)]
+    [InlineData("hud_fundButton", UIGlyph.Fund, UIGlyph.None)]
+    [InlineData("fill", UIGlyph.Rearm, UIGlyph.None)]
+    [InlineData("recruit", UIGlyph.Recruit, UIGlyph.Recruit)]
+    [InlineData("sell", UIGlyph.Sell, UIGlyph.Sell)]
+    [InlineData("tactics", UIGlyph.Tactics, UIGlyph.Tactics)]
+    [InlineData("archive_action", UIGlyph.Archive, UIGlyph.Archive)]
     [InlineData("buff_coalition_empty_defense", UIGlyph.Alliance, UIGlyph.Shield)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
@@ -387,7 +393,7 @@ public class UIControlFacesTests
 
         ui.Frames();
 
-        Assert.Equal(UIGlyph.Gem, dealIcon.PlaceholderCaption.Glyph);
+        Assert.Equal(UIGlyph.CrownDeal, dealIcon.PlaceholderCaption.Glyph);
         Assert.Equal(UIGlyph.Flag, eventIcon.PlaceholderCaption.Glyph);
         Assert.True(badge.PlaceholderCaption.IsNone);
         Assert.Equal(UIGlyph.Crown, saleFace.PlaceholderCaption.Glyph);

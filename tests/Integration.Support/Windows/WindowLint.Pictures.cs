@@ -99,4 +99,34 @@ internal static partial class WindowLint
         if (w > h * PictureAspect || h > w * PictureAspect) return false;
         return BlankTile(sprite, rect, widgets);
     }
+
+    /// <summary>
+    /// What each control standing alone on the map shows on its face (the HUD's buttons, the
+    /// ring's icons), by the control's name: the ring's icon by the action it takes, any other
+    /// control by its object's name. Controls without a mark are left to <see cref="CheckFaces"/>.
+    /// </summary>
+    public static IEnumerable<(string Control, string Picture)> ControlPictures(GameObject window, int screenWidth, int screenHeight)
+    {
+        var root = window.GetComponentInParent<UIRoot>();
+        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) yield break;
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        foreach (var (go, _) in Drawn(window, view))
+        {
+            if (!IsTapTarget(go) || ReferenceEquals(go, window) || go.GetComponent<UIWidget>() is not { } face) continue;
+            // The advisor's recommendations show what they recommend (a technology, a kind), not what a tap does.
+            if (go.GetComponentInParent<Game.Ui.AdvisorWinController>() is not null || MarkOf(go, face) is not { } mark) continue;
+            var action = go.GetComponentInParent<Game.Ui.ActionIconController>();
+            yield return (action is { Id.Length: > 0 } ? "the ring's " + action.Id : go.Name, mark);
+        }
+    }
+
+    /// <summary>The lines for different controls of the HUD and the rings drawn with one picture, from what <see cref="ControlPictures"/> found on each.</summary>
+    public static List<string> SharedControlPictures(IEnumerable<(string Control, string Picture)> found)
+    {
+        return found.GroupBy(f => f.Picture, StringComparer.Ordinal)
+            .Select(g => (Picture: g.Key, Controls: g.Select(f => f.Control).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList()))
+            .Where(g => g.Controls.Count > 1)
+            .Select(g => string.Join(" and ", g.Controls) + ": different controls of the HUD and the rings drawn with one picture (" + g.Picture + ")")
+            .ToList();
+    }
 }

@@ -15,7 +15,7 @@ public static class UIGlyphs
     // What the words of sprite names stand for; the first word of a name that has a glyph wins.
     private static readonly Dictionary<string, UIGlyph> s_words = new(StringComparer.Ordinal)
     {
-        ["gold"] = UIGlyph.Coin, ["coin"] = UIGlyph.Coin, ["coins"] = UIGlyph.Coin, ["fund"] = UIGlyph.Coin, ["funds"] = UIGlyph.Coin,
+        ["gold"] = UIGlyph.Coin, ["coin"] = UIGlyph.Coin, ["coins"] = UIGlyph.Coin, ["fund"] = UIGlyph.Fund, ["funds"] = UIGlyph.Fund,
         ["food"] = UIGlyph.Food, ["apple"] = UIGlyph.Food,
         ["oil"] = UIGlyph.Oil,
         ["crown"] = UIGlyph.Crown, ["crowns"] = UIGlyph.Crown, ["bigcrown"] = UIGlyph.Crown, ["gems"] = UIGlyph.Crown, ["gem"] = UIGlyph.Crown,
@@ -27,13 +27,13 @@ public static class UIGlyphs
         ["blueprint"] = UIGlyph.Blueprint, ["blueprints"] = UIGlyph.Blueprint, ["plan"] = UIGlyph.Blueprint,
         ["ruby"] = UIGlyph.Gem, ["rubies"] = UIGlyph.Gem, ["jewel"] = UIGlyph.Gem,
         ["star"] = UIGlyph.Star, ["stars"] = UIGlyph.Star, ["victory"] = UIGlyph.Star, ["xp"] = UIGlyph.Star, ["favorite"] = UIGlyph.Star, ["rate"] = UIGlyph.Star,
-        ["info"] = UIGlyph.Info, ["information"] = UIGlyph.Info, ["help"] = UIGlyph.Info, ["consult"] = UIGlyph.Info, ["advisor"] = UIGlyph.Info, ["hint"] = UIGlyph.Info, ["question"] = UIGlyph.Info,
+        ["info"] = UIGlyph.Info, ["information"] = UIGlyph.Info, ["help"] = UIGlyph.Info, ["consult"] = UIGlyph.Support, ["support"] = UIGlyph.Support, ["advisor"] = UIGlyph.Info, ["hint"] = UIGlyph.Info, ["question"] = UIGlyph.Info,
         ["upgrade"] = UIGlyph.Upgrade, ["levelup"] = UIGlyph.Upgrade, ["level"] = UIGlyph.Upgrade, ["promote"] = UIGlyph.Upgrade,
-        ["train"] = UIGlyph.Train, ["training"] = UIGlyph.Train, ["troops"] = UIGlyph.Train, ["troop"] = UIGlyph.Train, ["army"] = UIGlyph.Train, ["recruit"] = UIGlyph.Train, ["sword"] = UIGlyph.Train,
+        ["train"] = UIGlyph.Train, ["training"] = UIGlyph.Train, ["troops"] = UIGlyph.Train, ["troop"] = UIGlyph.Train, ["army"] = UIGlyph.Train, ["recruit"] = UIGlyph.Recruit, ["sword"] = UIGlyph.Train,
         ["research"] = UIGlyph.Research, ["library"] = UIGlyph.Research, ["science"] = UIGlyph.Research, ["potion"] = UIGlyph.Research, ["spell"] = UIGlyph.Research, ["spells"] = UIGlyph.Research, ["tech"] = UIGlyph.Research,
         ["harvest"] = UIGlyph.Harvest, ["collect"] = UIGlyph.Harvest, ["gather"] = UIGlyph.Harvest, ["claim"] = UIGlyph.Harvest,
         ["move"] = UIGlyph.Move, ["drag"] = UIGlyph.Move, ["rotate"] = UIGlyph.Move,
-        ["cancel"] = UIGlyph.Cancel, ["remove"] = UIGlyph.Cancel, ["delete"] = UIGlyph.Cancel, ["no"] = UIGlyph.Cancel, ["sell"] = UIGlyph.Cancel,
+        ["cancel"] = UIGlyph.Cancel, ["remove"] = UIGlyph.Cancel, ["delete"] = UIGlyph.Cancel, ["no"] = UIGlyph.Cancel, ["sell"] = UIGlyph.Sell,
         ["speed"] = UIGlyph.SpeedUp, ["speedup"] = UIGlyph.SpeedUp, ["hurry"] = UIGlyph.SpeedUp, ["finish"] = UIGlyph.SpeedUp, ["instant"] = UIGlyph.SpeedUp, ["boost"] = UIGlyph.SpeedUp, ["fast"] = UIGlyph.SpeedUp,
         ["repair"] = UIGlyph.Repair, ["wrench"] = UIGlyph.Repair, ["fix"] = UIGlyph.Repair, ["tools"] = UIGlyph.Repair,
         ["quest"] = UIGlyph.Quests, ["quests"] = UIGlyph.Quests, ["mission"] = UIGlyph.Quests, ["missions"] = UIGlyph.Quests, ["objective"] = UIGlyph.Quests, ["goals"] = UIGlyph.Quests, ["tasks"] = UIGlyph.Quests,
@@ -65,10 +65,10 @@ public static class UIGlyphs
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
         ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
         ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
-        ["age"] = UIGlyph.Upgrade, ["expandselection"] = UIGlyph.Plus, ["expand"] = UIGlyph.Plus, ["hunt"] = UIGlyph.Battle,
-        ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Research, ["diploma"] = UIGlyph.Research,
-        ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Train, ["archive"] = UIGlyph.Inventory,
-        ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.Gem,
+        ["age"] = UIGlyph.AgeUp, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
+        ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Tactics, ["diploma"] = UIGlyph.Research,
+        ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Rearm, ["rearm"] = UIGlyph.Rearm, ["rearmall"] = UIGlyph.Rearm, ["archive"] = UIGlyph.Archive,
+        ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.CrownDeal,
         ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
         ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Plus,
         ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
@@ -415,6 +415,86 @@ public static class UIGlyphs
                 p.Disc(0.85f, 0f, 0.2f, UIGlyphs.TileColor);
                 p.Bar(0.3f, -0.4f, 0.3f, 0.4f, 0.06f, PlaceholderStyle.IconGoldDark);
                 p.Disc(-0.2f, 0f, 0.22f, PlaceholderStyle.IconRed);
+                break;
+            case UIGlyph.Fund:
+                // A stack of coins with a green arrow: money that grows.
+                for (int i = 0; i < 3; i++) p.Ellipse(-0.25f, -0.65f + i * 0.28f, 0.5f, 0.2f, 0f, i == 2 ? PlaceholderStyle.IconGold : PlaceholderStyle.IconGoldDark);
+                p.Triangle(0.6f, 0.9f, 0.2f, 0.35f, 1f, 0.35f, PlaceholderStyle.IconGreen);
+                p.Rect(0.48f, -0.5f, 0.72f, 0.38f, PlaceholderStyle.IconGreen);
+                break;
+            case UIGlyph.Support:
+                // A headset: the band, two ear pads and the microphone.
+                p.Ring(0f, 0.05f, 0.55f, 0.7f, PlaceholderStyle.IconInk, 0f, MathF.PI);
+                p.Rect(-0.85f, -0.35f, -0.5f, 0.15f, PlaceholderStyle.IconBlue);
+                p.Rect(0.5f, -0.35f, 0.85f, 0.15f, PlaceholderStyle.IconBlue);
+                p.Bar(0.6f, -0.35f, 0.1f, -0.75f, 0.1f, PlaceholderStyle.IconInk);
+                p.Disc(0.05f, -0.75f, 0.13f, PlaceholderStyle.IconRed);
+                break;
+            case UIGlyph.CrownDeal:
+                // A crown with a red price tag hung on it: crowns on offer.
+                p.Rect(-0.8f, -0.35f, 0.4f, -0.1f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.8f, -0.1f, -0.45f, -0.1f, -0.8f, 0.55f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.5f, -0.1f, 0.1f, -0.1f, -0.2f, 0.7f, PlaceholderStyle.IconGold);
+                p.Triangle(0.05f, -0.1f, 0.4f, -0.1f, 0.4f, 0.55f, PlaceholderStyle.IconGold);
+                p.Quad(0.2f, -0.2f, 0.6f, -0.6f, 0.95f, -0.25f, 0.55f, 0.15f, PlaceholderStyle.IconRed);
+                p.Disc(0.5f, -0.05f, 0.07f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Rearm:
+                // Three shells standing side by side: the ammunition a defence is filled with.
+                for (int i = 0; i < 3; i++)
+                {
+                    float x = -0.5f + i * 0.5f;
+                    p.Rect(x - 0.17f, -0.8f, x + 0.17f, 0.25f, PlaceholderStyle.IconGold);
+                    p.Triangle(x - 0.17f, 0.25f, x + 0.17f, 0.25f, x, 0.75f, PlaceholderStyle.IconSteel);
+                }
+                break;
+            case UIGlyph.Recruit:
+                // A figure with a green plus beside it: one more hand hired.
+                p.Disc(-0.25f, 0.35f, 0.3f, Color.FromHex("E8C39E"));
+                p.HalfDisc(-0.25f, -0.85f, 0.62f, 0.8f, PlaceholderStyle.IconRed);
+                p.Rect(0.45f, 0.15f, 0.95f, 0.35f, PlaceholderStyle.IconGreen);
+                p.Rect(0.6f, 0f, 0.8f, 0.5f, PlaceholderStyle.IconGreen);
+                break;
+            case UIGlyph.AgeUp:
+                // Three steps rising under a star: the next age.
+                p.Rect(-0.85f, -0.85f, -0.35f, -0.45f, PlaceholderStyle.IconSteel);
+                p.Rect(-0.35f, -0.85f, 0.15f, -0.05f, PlaceholderStyle.IconSteel);
+                p.Rect(0.15f, -0.85f, 0.65f, 0.35f, PlaceholderStyle.IconSteel);
+                p.Star(0.4f, 0.7f, 0.28f, 0.45f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Tactics:
+                // A battle plan: a board with a cross, a ring and the arrow of a move.
+                p.Rect(-0.85f, -0.75f, 0.85f, 0.75f, Color.FromHex("5E8A3A"));
+                p.Bar(-0.65f, 0.25f, -0.25f, 0.6f, 0.1f, PlaceholderStyle.IconWhite);
+                p.Bar(-0.65f, 0.6f, -0.25f, 0.25f, 0.1f, PlaceholderStyle.IconWhite);
+                p.Ring(0.45f, -0.4f, 0.12f, 0.25f, PlaceholderStyle.IconRed);
+                p.Bar(-0.35f, 0.05f, 0.2f, -0.25f, 0.08f, PlaceholderStyle.IconGold);
+                p.Triangle(0.3f, -0.3f, 0.1f, -0.05f, 0.05f, -0.35f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Archive:
+                // A cabinet of two drawers, each with its handle.
+                p.Rect(-0.65f, -0.85f, 0.65f, 0.85f, PlaceholderStyle.IconBrown);
+                p.Rect(-0.5f, 0.1f, 0.5f, 0.7f, Color.FromHex("C08A50"));
+                p.Rect(-0.5f, -0.7f, 0.5f, -0.1f, Color.FromHex("C08A50"));
+                p.Rect(-0.15f, 0.35f, 0.15f, 0.45f, PlaceholderStyle.IconInk);
+                p.Rect(-0.15f, -0.45f, 0.15f, -0.35f, PlaceholderStyle.IconInk);
+                break;
+            case UIGlyph.Expand:
+                // Four corners pulled outwards round a plus: the selection grows.
+                foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+                {
+                    p.Bar(0.85f * sx, 0.85f * sy, 0.4f * sx, 0.85f * sy, 0.14f, PlaceholderStyle.IconWhite);
+                    p.Bar(0.85f * sx, 0.85f * sy, 0.85f * sx, 0.4f * sy, 0.14f, PlaceholderStyle.IconWhite);
+                }
+                p.Rect(-0.35f, -0.09f, 0.35f, 0.09f, PlaceholderStyle.IconGreen);
+                p.Rect(-0.09f, -0.35f, 0.09f, 0.35f, PlaceholderStyle.IconGreen);
+                break;
+            case UIGlyph.Sell:
+                // A price tag with its hole and a coin: what selling brings back.
+                p.Quad(-0.85f, 0.1f, -0.2f, 0.75f, 0.55f, 0f, -0.1f, -0.65f, PlaceholderStyle.IconWhite);
+                p.Disc(-0.45f, 0.25f, 0.1f, PlaceholderStyle.IconInk);
+                p.Disc(0.45f, -0.45f, 0.38f, PlaceholderStyle.IconGold);
+                p.Ring(0.45f, -0.45f, 0.16f, 0.24f, PlaceholderStyle.IconGoldDark);
                 break;
             case UIGlyph.Check:
                 p.Bar(-0.6f, 0.05f, -0.15f, -0.45f, 0.24f, PlaceholderStyle.IconGreen);
