@@ -399,4 +399,28 @@ public class UIControlFacesTests
         Assert.Equal(UIGlyph.Crown, saleFace.PlaceholderCaption.Glyph);
         Assert.True(back.PlaceholderCaption.IsNone);
     }
+
+    // Things of one glyph told apart by their names: each nation's banner and each type of goods
+    // draws a picture of its own, and one name draws the same picture every time.
+    [Theory]
+    [InlineData("nation_flag_china", "nation_flag_rome")]
+    [InlineData("nation_flag_greece", "nation_flag_korea")]
+    [InlineData("collectible_type1", "collectible_type3")]
+    public void TwoThingsOfOneGlyphDrawApart(string one, string other)
+    {
+        Assert.Equal(Picture(one), Picture(one));
+        Assert.NotEmpty(Picture(one));
+        Assert.False(Picture(one).SequenceEqual(Picture(other)), one + " draws as " + other + " does");
+
+        static BatchVertex[] Picture(string name)
+        {
+            using var ui = new UIScene();
+            var sprite = ui.AddWidget<UISprite>("Picture", 100, 100);
+            sprite.PlaceholderFill = UIPlaceholderFill.Captioned;
+            sprite.SpriteName = name;
+            ui.Frames();
+            Build(ui);
+            return ui.Panel.LastBatch!.Vertices.ToArray();
+        }
+    }
 }

@@ -44,7 +44,12 @@ public sealed class CollectionCellController : Component
         string digits = amount.ToString(CultureInfo.InvariantCulture);
         if (HostObject.Alive(amountlabel)) amountlabel!.Text = amount >= cap ? CapColor + digits : digits;
         if (HostObject.Alive(nameLabel)) nameLabel!.Text = CollectibleConfig.Get(m_type).GetDisplayName();
-        if (HostObject.Alive(iconSprite)) iconSprite!.SpriteName = Tag.GetStringFromTag(m_type);
+        if (HostObject.Alive(iconSprite))
+        {
+            iconSprite!.SpriteName = Tag.GetStringFromTag(m_type);
+            // Without art a good shows its crate with its type's colour and mark, read from its name.
+            iconSprite.PlaceholderFill = UIPlaceholderFill.Captioned;
+        }
         if (!WinMgr.GetInstance().IsExchangeTradeGoodsWinActive() && HostObject.Alive(exchangeSprite))
             exchangeSprite!.GameObject.SetActive(Util.IsNationalCollectible(m_type));
     }

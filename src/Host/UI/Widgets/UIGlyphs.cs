@@ -132,7 +132,14 @@ public static class UIGlyphs
     public static Color TileColor => new(0.16f, 0.18f, 0.22f, 0.85f);
 
     /// <summary>Draws <paramref name="glyph"/> into the square centred in <paramref name="r"/>, its colours faded by <paramref name="alpha"/>; <paramref name="ink"/> is the colour of a glyph drawn in the text's colour (the times sign).</summary>
-    internal static void Draw(UIGeometry geometry, Rect r, UIGlyph glyph, float alpha, Color ink)
+    internal static void Draw(UIGeometry geometry, Rect r, UIGlyph glyph, float alpha, Color ink) => Draw(geometry, r, glyph, alpha, ink, 0);
+
+    /// <summary>
+    /// As the other, for one of several things of a glyph told apart by <paramref name="variant"/>
+    /// (a number from the thing's name): a flag takes its nation's colours and charge, a crate of
+    /// goods its type's colour and mark; 0 draws the plain glyph.
+    /// </summary>
+    internal static void Draw(UIGeometry geometry, Rect r, UIGlyph glyph, float alpha, Color ink, int variant)
     {
         if (glyph == UIGlyph.None || r.Width <= 0f || r.Height <= 0f || alpha <= 0f) return;
         float half = MathF.Min(r.Width, r.Height) * 0.5f;
@@ -174,9 +181,11 @@ public static class UIGlyphs
                 break;
             case UIGlyph.Goods:
                 p.Rect(-0.75f, -0.7f, 0.75f, 0.6f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.65f, -0.6f, 0.65f, 0.5f, Color.FromHex("C08A50"));
+                p.Rect(-0.65f, -0.6f, 0.65f, 0.5f, variant == 0 ? Color.FromHex("C08A50") : s_cloths[(uint)variant % (uint)s_cloths.Length]);
                 p.Bar(-0.65f, -0.6f, 0.65f, 0.5f, 0.14f, PlaceholderStyle.IconBrown);
                 p.Bar(-0.65f, 0.5f, 0.65f, -0.6f, 0.14f, PlaceholderStyle.IconBrown);
+                // The type's mark on the lid: a good of one type is told from another's at a glance.
+                if (variant != 0) Charge(ref p, (int)((uint)variant / (uint)s_cloths.Length % 5u), 0f, 0.75f, 0.2f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Trophy:
                 p.Ring(-0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);
@@ -365,7 +374,12 @@ public static class UIGlyphs
                 break;
             case UIGlyph.Flag:
                 p.Rect(-0.65f, -0.9f, -0.5f, 0.9f, PlaceholderStyle.IconBrown);
-                p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, PlaceholderStyle.IconRed);
+                if (variant == 0)
+                {
+                    p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, PlaceholderStyle.IconRed);
+                    break;
+                }
+                Banner(ref p, variant);
                 break;
             case UIGlyph.Minus:
                 p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
@@ -512,6 +526,45 @@ public static class UIGlyphs
                 p.Rect(-0.15f, -0.85f, 0.15f, -0.4f, PlaceholderStyle.IconInk);
                 p.Rect(-0.1f, 0f, 0.1f, 0.25f, PlaceholderStyle.IconInk);
                 break;
+        }
+    }
+
+    // The cloths a banner or a crate takes, and the charges one carries.
+    private static readonly Color[] s_cloths =
+    {
+        PlaceholderStyle.IconRed, PlaceholderStyle.IconBlue, PlaceholderStyle.IconGreen, PlaceholderStyle.IconGold,
+        PlaceholderStyle.IconPurple, PlaceholderStyle.IconWhite, Color.FromHex("2E8A8A"), Color.FromHex("E07A2C"),
+    };
+
+    // A banner of a nation: its cloth, a band across it in a second colour, and a charge.
+    private static void Banner(ref Pen p, int variant)
+    {
+        uint v = (uint)variant;
+        var cloth = s_cloths[v % (uint)s_cloths.Length];
+        var band = s_cloths[(v % 8u + 1u + v / 8u % 7u) % (uint)s_cloths.Length];
+        p.Quad(-0.5f, 0.85f, 0.85f, 0.85f, 0.85f, -0.15f, -0.5f, -0.15f, cloth);
+        switch (v / 64u % 3u)
+        {
+            case 0: p.Quad(-0.5f, 0.5f, 0.85f, 0.5f, 0.85f, 0.2f, -0.5f, 0.2f, band); break;
+            case 1: p.Quad(0.05f, 0.85f, 0.35f, 0.85f, 0.35f, -0.15f, 0.05f, -0.15f, band); break;
+            default: p.Triangle(-0.5f, 0.85f, -0.5f, -0.15f, 0.25f, 0.35f, band); break;
+        }
+        Charge(ref p, (int)(v / 192u % 5u), 0.45f, 0.35f, 0.2f, band == PlaceholderStyle.IconWhite ? PlaceholderStyle.IconInk : PlaceholderStyle.IconWhite);
+    }
+
+    // One of five small marks at (x, y): a star, a disc, a ring, a cross or a diamond.
+    private static void Charge(ref Pen p, int charge, float x, float y, float size, Color color)
+    {
+        switch (charge)
+        {
+            case 0: p.Star(x, y, size * 1.3f, 0.45f, color); break;
+            case 1: p.Disc(x, y, size, color); break;
+            case 2: p.Ring(x, y, size * 0.5f, size, color); break;
+            case 3:
+                p.Rect(x - size, y - size * 0.3f, x + size, y + size * 0.3f, color);
+                p.Rect(x - size * 0.3f, y - size, x + size * 0.3f, y + size, color);
+                break;
+            default: p.Quad(x, y + size * 1.2f, x + size, y, x, y - size * 1.2f, x - size, y, color); break;
         }
     }
 

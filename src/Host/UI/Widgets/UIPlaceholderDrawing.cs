@@ -18,9 +18,19 @@ internal static class UIPlaceholderDrawing
         if (r.Width <= 0f || r.Height <= 0f) return;
         var ink = PlaceholderPalette.LabelColorOn(tile);
         if (caption.IsCross) DrawCross(geometry, r, ink);
-        else if (caption.Glyph != UIGlyph.None) UIGlyphs.Draw(geometry, Inset(r), caption.Glyph, alpha, ink);
+        else if (caption.Glyph != UIGlyph.None) UIGlyphs.Draw(geometry, Inset(r), caption.Glyph, alpha, ink, Variant(caption));
         else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, Inset(r), caption.Family, alpha, caption.Emblem)) return;
         else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
+    }
+
+    // Flags and goods come in many kinds under one glyph: the words of the name ("nation flag
+    // china", "collectible type3") tell which, as a stable number; 0 for every other glyph.
+    private static int Variant(UIPlaceholderCaption caption)
+    {
+        if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods) || caption.Text is not { Length: > 0 } text) return 0;
+        uint hash = 2166136261;
+        foreach (char c in text) hash = (hash ^ c) * 16777619;
+        return (int)(hash & 0x7fffffff) | 1;
     }
 
     // A glyph keeps a margin inside its tile.
