@@ -19,6 +19,8 @@ internal static class PlaceholderShapes
         if (family.Silhouette >= PlaceholderSilhouette.Figure)
         {
             BuildUnit(ref w, look, family);
+            // A unit's emblem stands beside its head, small enough to leave the figure readable.
+            PlaceholderEmblems.Draw(batch, look.Emblem, new Vector2(look.Radius * 0.85f, look.Radius * 1.75f), look.Radius * 0.5f);
             return;
         }
         look.GetDiamond(out var bottom, out var right, out var top, out _);

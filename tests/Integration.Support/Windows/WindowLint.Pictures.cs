@@ -80,14 +80,19 @@ internal static partial class WindowLint
     private static (string Kind, string Picture)? KindPicture(UISprite sprite)
     {
         if (sprite.HasArt || string.IsNullOrEmpty(sprite.SpriteName) || sprite.DrawColor.A < 0.5f) return null;
-        if (UIPlaceholderName.KindFamily?.Invoke(sprite.SpriteName) is null) return null;
         var mark = sprite.PlaceholderMark;
+        // A picture of a kind is named as the kind ("barracks") or holds its name among words that
+        // say which art it is ("level_1_m_cavalry", whose mark names the kind's family).
+        string? kind = UIPlaceholderName.KindFamily?.Invoke(sprite.SpriteName) is not null ? sprite.SpriteName
+            : mark.Family is not null && mark.Text is { Length: > 0 } words ? words.Replace(' ', '_')
+            : null;
+        if (kind is null) return null;
         string picture = mark.Family is not null ? "the shape of " + mark.Family + (mark.Emblem == Host.Drawing.PlaceholderEmblem.None ? string.Empty : " with the emblem " + mark.Emblem)
             : mark.Glyph != UIGlyph.None ? "the glyph " + mark.Glyph
             : mark.IsCross ? "a cross"
             : null;
         // A kind drawn as a flat tile is a flat picture, not a picture two kinds share.
-        return picture is null ? null : (sprite.SpriteName, picture);
+        return picture is null ? null : (kind, picture);
     }
 
     // A square-ish picture without art that draws one colour and nothing over it: the blank tile

@@ -7,7 +7,7 @@ using Host.Drawing;
 namespace Game.World;
 
 // The badge a kind carries over its family's shape, from what the kind does: the kinds one family
-// draws (the troop buildings, the civic halls, the towers, the traps) each show their own trade,
+// draws (the troop buildings, the civic halls, the towers, the traps, the units) each show their own trade,
 // so a barracks is told from an armory and a tower from a sniper's nest on the map and in a window.
 public sealed partial class Display
 {
@@ -37,6 +37,10 @@ public sealed partial class Display
         (TagEnum.trap_decoy, PlaceholderEmblem.Figure), (TagEnum.trap_air, PlaceholderEmblem.Wing),
         // The coalitions' banners by the side they take.
         (TagEnum.coalition_defensive, PlaceholderEmblem.Shield), (TagEnum.coalition_offensive, PlaceholderEmblem.Swords),
+        // The units a family draws alike, by what they do beside the plain one: healing, sapping walls,
+        // fighting as commandos, fighting for pay.
+        (TagEnum.healer, PlaceholderEmblem.Heart), (TagEnum.can_sap, PlaceholderEmblem.Fist),
+        (TagEnum.commando, PlaceholderEmblem.Crosshair), (TagEnum.mercenary, PlaceholderEmblem.Coin),
         // The camps and the event buildings.
         (TagEnum.mercenary_camp, PlaceholderEmblem.Coin), (TagEnum.event_mercenary_camp, PlaceholderEmblem.Star),
         (TagEnum.traveling_merchant, PlaceholderEmblem.Gift),
