@@ -400,12 +400,13 @@ public class UIControlFacesTests
         Assert.True(back.PlaceholderCaption.IsNone);
     }
 
-    // Things of one glyph told apart by their names: each nation's banner and each type of goods
-    // draws a picture of its own, and one name draws the same picture every time.
+    // Things of one glyph told apart by their names: each nation's banner, each type of goods and
+    // each master's portrait draws a picture of its own, and one name draws the same picture every time.
     [Theory]
     [InlineData("nation_flag_china", "nation_flag_rome")]
     [InlineData("nation_flag_greece", "nation_flag_korea")]
     [InlineData("collectible_type1", "collectible_type3")]
+    [InlineData("master_builder_bg", "master_quartermaster_bg")]
     public void TwoThingsOfOneGlyphDrawApart(string one, string other)
     {
         Assert.Equal(Picture(one), Picture(one));

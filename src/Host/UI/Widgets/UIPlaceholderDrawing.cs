@@ -23,11 +23,12 @@ internal static class UIPlaceholderDrawing
         else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
     }
 
-    // Flags and goods come in many kinds under one glyph: the words of the name ("nation flag
-    // china", "collectible type3") tell which, as a stable number; 0 for every other glyph.
+    // Flags, goods and people come in many kinds under one glyph: the words of the name ("nation
+    // flag china", "collectible type3", "master builder") tell which, as a stable number; 0 for
+    // every other glyph, and for a name of one word, which names the glyph alone ("friends").
     private static int Variant(UIPlaceholderCaption caption)
     {
-        if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods) || caption.Text is not { Length: > 0 } text) return 0;
+        if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
         uint hash = 2166136261;
         foreach (char c in text) hash = (hash ^ c) * 16777619;
         return (int)(hash & 0x7fffffff) | 1;
