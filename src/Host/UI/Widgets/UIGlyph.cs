@@ -78,4 +78,5 @@ public enum UIGlyph
     Archive,
     Expand,
     Sell,
+    Axe,
 }

@@ -74,7 +74,7 @@ public static class UIGlyphs
         ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["master"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
         ["exchange"] = UIGlyph.Move, ["check"] = UIGlyph.Check, ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
         ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
-        ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
+        ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
     };
 
@@ -514,6 +514,11 @@ public static class UIGlyphs
                 p.Disc(-0.45f, 0.25f, 0.1f, PlaceholderStyle.IconInk);
                 p.Disc(0.45f, -0.45f, 0.38f, PlaceholderStyle.IconGold);
                 p.Ring(0.45f, -0.45f, 0.16f, 0.24f, PlaceholderStyle.IconGoldDark);
+                break;
+            case UIGlyph.Axe:
+                // A woodman's axe: what clears a forest plot.
+                p.Bar(-0.6f, -0.8f, 0.35f, 0.65f, 0.16f, PlaceholderStyle.IconBrown);
+                p.Quad(0.05f, 0.35f, 0.5f, 0.75f, 0.85f, 0.2f, 0.35f, 0.05f, PlaceholderStyle.IconSteel);
                 break;
             case UIGlyph.Check:
                 p.Bar(-0.6f, 0.05f, -0.15f, -0.45f, 0.24f, PlaceholderStyle.IconGreen);
