@@ -466,7 +466,7 @@ internal static class PlaceholderShapes
     private static void Badge(DrawBatch batch, PlaceholderEmblem emblem, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         if (emblem == PlaceholderEmblem.None) return;
-        float r = MathF.Max(Width(u, v) * 0.2f, scale * 0.28f);
+        float r = MathF.Max(Width(u, v) * 0.17f, scale * 0.26f);
         var front = c - u - v;
         float rise = h > r * 2f ? h * 0.5f : r * 1.1f;
         PlaceholderEmblems.Draw(batch, emblem, front + new Vector2(0f, rise), r);
