@@ -406,6 +406,8 @@ public class UIControlFacesTests
     [InlineData("nation_flag_china", "nation_flag_rome")]
     [InlineData("nation_flag_greece", "nation_flag_korea")]
     [InlineData("collectible_type1", "collectible_type3")]
+    [InlineData("collectible_type6", "collectible_type7")]
+    [InlineData("collectible_type2", "collectible_type10")]
     [InlineData("master_builder_bg", "master_quartermaster_bg")]
     public void TwoThingsOfOneGlyphDrawApart(string one, string other)
     {

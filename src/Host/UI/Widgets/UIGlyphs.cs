@@ -189,8 +189,8 @@ public static class UIGlyphs
                 p.Rect(-0.65f, -0.6f, 0.65f, 0.5f, variant == 0 ? Color.FromHex("C08A50") : s_cloths[(uint)variant % (uint)s_cloths.Length]);
                 p.Bar(-0.65f, -0.6f, 0.65f, 0.5f, 0.14f, PlaceholderStyle.IconBrown);
                 p.Bar(-0.65f, 0.5f, 0.65f, -0.6f, 0.14f, PlaceholderStyle.IconBrown);
-                // The type's mark on the lid: a good of one type is told from another's at a glance.
-                if (variant != 0) Charge(ref p, (int)((uint)variant / (uint)s_cloths.Length % 5u), 0f, 0.75f, 0.2f, PlaceholderStyle.IconWhite);
+                // The type's mark over the bands: a good of one type is told from another's at a glance.
+                if (variant != 0) Charge(ref p, (int)((uint)variant / (uint)s_cloths.Length % 5u), 0f, -0.05f, 0.24f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Trophy:
                 p.Ring(-0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);

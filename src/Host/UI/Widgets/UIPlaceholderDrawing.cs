@@ -29,6 +29,10 @@ internal static class UIPlaceholderDrawing
     private static int Variant(UIPlaceholderCaption caption)
     {
         if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
+        // A name that counts its things ("collectible type3") takes its number, so no two of them meet.
+        int digits = text.Length;
+        while (digits > 0 && char.IsAsciiDigit(text[digits - 1])) digits--;
+        if (digits < text.Length && digits > text.Length - 6 && int.TryParse(text.AsSpan(digits), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) && number > 0) return number;
         uint hash = 2166136261;
         foreach (char c in text) hash = (hash ^ c) * 16777619;
         return (int)(hash & 0x7fffffff) | 1;
