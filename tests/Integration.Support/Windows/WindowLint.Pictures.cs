@@ -95,14 +95,26 @@ internal static partial class WindowLint
         return picture is null ? null : (kind, picture);
     }
 
-    // A square-ish picture without art that draws one colour and nothing over it: the blank tile
-    // of the HUD's faces, held for every picture of a window.
+    // A square-ish picture without art that draws one colour and nothing over its middle: the
+    // blank tile of the HUD's faces, held for every picture of a window.
     private static bool FlatPicture(UISprite sprite, Rect rect, List<(UIWidget Widget, Rect Rect)> widgets)
     {
         if (MathF.Min(sprite.Width, sprite.Height) < PictureWidth || UIPlaceholderName.NamesLookOnly(sprite.SpriteName)) return false;
         float w = sprite.Width, h = sprite.Height;
         if (w > h * PictureAspect || h > w * PictureAspect) return false;
-        return BlankTile(sprite, rect, widgets);
+        if (sprite.HasArt || sprite.PlaceholderFill == UIPlaceholderFill.Plain || string.IsNullOrEmpty(sprite.SpriteName)) return false;
+        if (sprite.DrawColor.A < 0.5f || sprite.Type == UISpriteType.Sliced && !sprite.FillCenter || Marks(sprite.PlaceholderMark)) return false;
+        // Something drawn on it counts only in its middle: a badge or a button at its corner
+        // leaves the picture itself as flat as it was.
+        float area = rect.Width * rect.Height;
+        var middle = new Rect(rect.X + rect.Width * 0.25f, rect.Y + rect.Height * 0.25f, rect.Width * 0.5f, rect.Height * 0.5f);
+        foreach (var (other, r) in widgets)
+        {
+            if (ReferenceEquals(other, sprite) || r.Width * r.Height >= area) continue;
+            float cx = r.X + r.Width * 0.5f, cy = r.Y + r.Height * 0.5f;
+            if (cx >= middle.X && cx <= middle.XMax && cy >= middle.Y && cy <= middle.YMax) return false;
+        }
+        return true;
     }
 
     /// <summary>
