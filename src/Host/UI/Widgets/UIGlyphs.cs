@@ -500,7 +500,7 @@ public static class UIGlyphs
                 break;
             case UIGlyph.Expand:
                 // Four corners pulled outwards round a plus: the selection grows.
-                foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+                foreach (var (sx, sy) in s_corners)
                 {
                     p.Bar(0.85f * sx, 0.85f * sy, 0.4f * sx, 0.85f * sy, 0.14f, PlaceholderStyle.IconWhite);
                     p.Bar(0.85f * sx, 0.85f * sy, 0.85f * sx, 0.4f * sy, 0.14f, PlaceholderStyle.IconWhite);
@@ -538,6 +538,9 @@ public static class UIGlyphs
                 break;
         }
     }
+
+    // The four corners of the unit square, by the signs of their coordinates.
+    private static readonly (float X, float Y)[] s_corners = { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) };
 
     // The cloths a banner or a crate takes, and the charges one carries.
     private static readonly Color[] s_cloths =
