@@ -107,6 +107,15 @@ public sealed class PlaceholderLook
         }
     }
 
+    /// <summary>The kind's own mark, on a badge over its family's shape; none draws no badge.</summary>
+    public PlaceholderEmblem Emblem
+    {
+        get => m_emblem;
+        set => Change(ref m_emblem, value);
+    }
+
+    private PlaceholderEmblem m_emblem;
+
     /// <summary>The state a family's shape shows: being built, upgraded, damaged or destroyed.</summary>
     public PlaceholderCondition Condition
     {

@@ -19,6 +19,8 @@ internal static class PlaceholderShapes
         if (family.Silhouette >= PlaceholderSilhouette.Figure)
         {
             BuildUnit(ref w, look, family);
+            // A unit's emblem stands beside its head, small enough to leave the figure readable.
+            PlaceholderEmblems.Draw(batch, look.Emblem, new Vector2(look.Radius * 0.85f, look.Radius * 1.75f), look.Radius * 0.5f);
             return;
         }
         look.GetDiamond(out var bottom, out var right, out var top, out _);
@@ -31,7 +33,7 @@ internal static class PlaceholderShapes
         var c = Vector2.Zero;
         // Scenery (trees, rocks, ruins, animals, land) shows no state of a building.
         var condition = family.Silhouette is PlaceholderSilhouette.Tree or PlaceholderSilhouette.Rock or PlaceholderSilhouette.Ruin
-            or PlaceholderSilhouette.Animal or PlaceholderSilhouette.Flat ? PlaceholderCondition.Normal : look.Condition;
+            or PlaceholderSilhouette.Animal or PlaceholderSilhouette.Flat or PlaceholderSilhouette.Forest ? PlaceholderCondition.Normal : look.Condition;
         switch (condition)
         {
             case PlaceholderCondition.Destroyed:
@@ -42,6 +44,7 @@ internal static class PlaceholderShapes
                 return;
         }
         BuildBody(ref w, family, c, u * family.Inset, v * family.Inset, height, scale);
+        Badge(batch, look.Emblem, c, u * family.Inset, v * family.Inset, height, scale);
         if (condition == PlaceholderCondition.Damaged) Cracks(ref w, c, u * family.Inset, v * family.Inset, height);
         else if (condition == PlaceholderCondition.Upgrading) HammerMark(ref w, new Vector2(0f, height + scale * 0.9f), scale * 0.5f);
     }
@@ -138,6 +141,17 @@ internal static class PlaceholderShapes
                 {
                     var p = c + (u - v) * (0.3f * i);
                     w.Triangle(p - new Vector2(scale * 0.06f, 0f), p + new Vector2(scale * 0.06f, 0f), p + up * (scale * 0.22f), f.Accent);
+                }
+                break;
+            case PlaceholderSilhouette.Forest:
+                // The plot, and trees from its back to its front (drawn in that order, so the near ones stand before).
+                w.Diamond(c, u, v, 0f, f.Body);
+                foreach (var (a, b, size) in s_forestTrees)
+                {
+                    var foot = c + u * a + v * b;
+                    float th = h * size;
+                    w.Column(foot, scale * 0.05f, 0f, th * 0.45f, PlaceholderStyle.Wood);
+                    w.Pyramid(foot + up * (th * 0.3f), u * (0.22f * size), v * (0.22f * size), 0f, th * 0.75f, PlaceholderStyle.Leaf);
                 }
                 break;
             case PlaceholderSilhouette.Crate:
@@ -439,6 +453,23 @@ internal static class PlaceholderShapes
         ReadOnlySpan<(float, float, float)> lumps = [(0.4f, 0.4f, 0.5f), (-0.4f, 0.3f, 0.35f), (0.35f, -0.45f, 0.3f), (-0.1f, -0.1f, 0.6f), (-0.5f, -0.45f, 0.25f)];
         foreach (var (a, b, s) in lumps)
             w.Pyramid(c + u * a + v * b, u * (0.3f * s + 0.12f), v * (0.3f * s + 0.12f), 0f, scale * s * 0.5f, PlaceholderStyle.Rubble);
+    }
+
+    // Where a forest plot's trees stand (along its two axes) and how tall each is, the farthest first.
+    private static readonly (float A, float B, float Size)[] s_forestTrees =
+    {
+        (0.45f, 0.45f, 0.8f), (0.4f, -0.3f, 0.75f), (-0.35f, 0.4f, 0.7f), (0.05f, -0.05f, 1f), (-0.4f, -0.4f, 0.9f),
+    };
+
+    // The kind's badge on the block's front corner, half way up (above a flat shape such as a pit),
+    // large enough to read on an icon as on the map.
+    private static void Badge(DrawBatch batch, PlaceholderEmblem emblem, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    {
+        if (emblem == PlaceholderEmblem.None) return;
+        float r = MathF.Max(Width(u, v) * 0.17f, scale * 0.26f);
+        var front = c - u - v;
+        float rise = h > r * 2f ? h * 0.5f : r * 1.1f;
+        PlaceholderEmblems.Draw(batch, emblem, front + new Vector2(0f, rise), r);
     }
 
     // The hammer of an upgrade, hovering at <paramref name="at"/>: a handle and a head.

@@ -53,6 +53,9 @@ public enum PlaceholderSilhouette
     /// <summary>A flat diamond (land, markers, docks).</summary>
     Flat,
 
+    /// <summary>A plot of land under a few trees (the forest a player clears).</summary>
+    Forest,
+
     /// <summary>A standing figure (infantry and the classes drawn as people).</summary>
     Figure,
 
@@ -249,7 +252,7 @@ public static class PlaceholderStyle
         ["rock"] = new(PlaceholderSilhouette.Rock, C("8F8A82"), C("6E6A62"), 0.6f, 0f, Inset: 0.8f),
         ["ruin"] = new(PlaceholderSilhouette.Ruin, C("A39A8A"), C("6E665C"), 0.45f, 0f, Inset: 0.8f),
         ["animal"] = new(PlaceholderSilhouette.Animal, C("9A6A3E"), C("F2EEE6"), 0.5f, 0f, Inset: 0.6f),
-        ["expansion"] = new(PlaceholderSilhouette.Flat, C("4F7A3A"), C("3A5E2A"), 0f, 0f, Inset: 0.96f),
+        ["expansion"] = new(PlaceholderSilhouette.Forest, C("4F7A3A"), C("3A5E2A"), 0.5f, 0f, Inset: 0.96f),
         ["road"] = new(PlaceholderSilhouette.Flat, C("C9B489"), C("9A8660"), 0f, 0f, Inset: 0.92f),
         ["marker"] = new(PlaceholderSilhouette.Flat, C("C9C2B8"), C("8A857D"), 0f, 0f, Inset: 0.5f),
         // Units, in their side's colour.

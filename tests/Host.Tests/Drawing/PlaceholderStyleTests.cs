@@ -155,4 +155,26 @@ public class PlaceholderStyleTests
             }
         }
     }
+
+    // Kinds of one family (a barracks, an armory, a drone factory) differ by their emblems: each
+    // emblem draws a shape of its own over the family's, on the map as on an icon, and none
+    // draws the family's shape alone.
+    [Fact]
+    public void EveryEmblemGivesItsFamilysShapeAPictureOfItsOwn()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("camera").AddComponent<Camera>();
+        var builder = new DrawListBuilder();
+        var seen = new List<(PlaceholderEmblem, BatchVertex[])>();
+        foreach (var emblem in Enum.GetValues<PlaceholderEmblem>())
+        {
+            var renderer = Add(emblem.ToString(), "k", "military");
+            renderer.Look.Emblem = emblem;
+            var shape = ItemOf(builder.Build(host.App.Scene), renderer).Batch!.Vertices.ToArray();
+            foreach (var (other, drawn) in seen)
+                Assert.False(drawn.SequenceEqual(shape), emblem + " draws as " + other + " does");
+            seen.Add((emblem, shape));
+            renderer.GameObject.SetActive(false);
+        }
+    }
 }

@@ -37,31 +37,32 @@ public class UIControlFacesTests
     }
 
     // Words that name a glyph draw it instead (the first such word wins); others stay words. A
-    // picture that is no control draws its glyph only when its name says it is an icon.
+    // picture that is no control draws the last glyph its name names (an icon's name its first),
+    // unless the name tells a back, a bar or a face.
     [Theory]
     [InlineData("hud_settingsButton", UIGlyph.Settings, UIGlyph.None)]
-    [InlineData("hud_specialDealButton", UIGlyph.Gem, UIGlyph.None)]
+    [InlineData("hud_specialDealButton", UIGlyph.CrownDeal, UIGlyph.None)]
     [InlineData("hud_market_icon", UIGlyph.Shop, UIGlyph.Shop)]
     [InlineData("hud_messagesButton", UIGlyph.Mail, UIGlyph.None)]
-    [InlineData("hud_chat", UIGlyph.Chat, UIGlyph.None)]
-    [InlineData("hud_consultButton", UIGlyph.Info, UIGlyph.None)]
+    [InlineData("hud_chat", UIGlyph.Chat, UIGlyph.Chat)]
+    [InlineData("hud_consultButton", UIGlyph.Support, UIGlyph.None)]
     [InlineData("hud_buildingRecButton", UIGlyph.Blueprint, UIGlyph.None)]
     [InlineData("hud_buildingListButton", UIGlyph.List, UIGlyph.None)]
-    [InlineData("hud_pass", UIGlyph.Ticket, UIGlyph.None)]
-    [InlineData("age2", UIGlyph.Upgrade, UIGlyph.None)]
-    [InlineData("age10", UIGlyph.Upgrade, UIGlyph.None)]
-    [InlineData("expandselection", UIGlyph.Plus, UIGlyph.None)]
-    [InlineData("hunt", UIGlyph.Battle, UIGlyph.None)]
+    [InlineData("hud_pass", UIGlyph.Ticket, UIGlyph.Ticket)]
+    [InlineData("age2", UIGlyph.AgeUp, UIGlyph.AgeUp)]
+    [InlineData("age10", UIGlyph.AgeUp, UIGlyph.AgeUp)]
+    [InlineData("expandselection", UIGlyph.Expand, UIGlyph.Expand)]
+    [InlineData("hunt", UIGlyph.Battle, UIGlyph.Battle)]
     [InlineData("icon_gold", UIGlyph.Coin, UIGlyph.Coin)]
     [InlineData("food_icon", UIGlyph.Food, UIGlyph.Food)]
-    [InlineData("wrench63x60", UIGlyph.Repair, UIGlyph.None)]
+    [InlineData("wrench63x60", UIGlyph.Repair, UIGlyph.Repair)]
     [InlineData("hud_leaderboardsButton", UIGlyph.Leaderboard, UIGlyph.None)]
     [InlineData("catapult_button_dead", UIGlyph.None, UIGlyph.None)]
     [InlineData("icon_catapult", UIGlyph.None, UIGlyph.None)]
     [InlineData("ButtonGreen", UIGlyph.None, UIGlyph.None)]
     [InlineData("IconWarning", UIGlyph.Warning, UIGlyph.Warning)]
-    [InlineData("trade_sabotage", UIGlyph.Warning, UIGlyph.None)]
-    [InlineData("trade_lockdown", UIGlyph.Lock, UIGlyph.None)]
+    [InlineData("trade_sabotage", UIGlyph.Warning, UIGlyph.Warning)]
+    [InlineData("trade_lockdown", UIGlyph.Lock, UIGlyph.Lock)]
     [InlineData("icon_pause", UIGlyph.Pause, UIGlyph.Pause)]
     [InlineData("icon_play", UIGlyph.Play, UIGlyph.Play)]
     [InlineData("icon_end_replay", UIGlyph.Cancel, UIGlyph.Cancel)]
@@ -69,22 +70,32 @@ public class UIControlFacesTests
     [InlineData("ArrowDown", UIGlyph.ArrowDown, UIGlyph.None)]
     [InlineData("ButtonCloseDOWN", UIGlyph.None, UIGlyph.None)]
     [InlineData("ftueDudeButton", UIGlyph.Citizen, UIGlyph.None)]
-    [InlineData("portrait", UIGlyph.Citizen, UIGlyph.None)]
-    [InlineData("hud_siege", UIGlyph.Tower, UIGlyph.None)]
-    [InlineData("hud_patron", UIGlyph.Medal, UIGlyph.None)]
+    [InlineData("portrait", UIGlyph.Citizen, UIGlyph.Citizen)]
+    [InlineData("hud_siege", UIGlyph.Tower, UIGlyph.Tower)]
+    [InlineData("hud_patron", UIGlyph.Medal, UIGlyph.Medal)]
     [InlineData("icon_retrain", UIGlyph.Repair, UIGlyph.Repair)]
-    [InlineData("buff_coalition_empty_defense", UIGlyph.Alliance, UIGlyph.None)]
+    [InlineData("hud_fundButton", UIGlyph.Fund, UIGlyph.None)]
+    [InlineData("fill", UIGlyph.Rearm, UIGlyph.None)]
+    [InlineData("recruit", UIGlyph.Recruit, UIGlyph.Recruit)]
+    [InlineData("sell", UIGlyph.Sell, UIGlyph.Sell)]
+    [InlineData("tactics", UIGlyph.Tactics, UIGlyph.Tactics)]
+    [InlineData("archive_action", UIGlyph.Archive, UIGlyph.Archive)]
+    [InlineData("buff_coalition_empty_defense", UIGlyph.Alliance, UIGlyph.Shield)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);
         Assert.Equal(asIcon, UIPlaceholderName.IconGlyph(sprite));
     }
 
-    // What a placeholder draws on its tile: an icon's glyph, a captioned picture's glyph, or
-    // nothing at all (a flat tile, which the window lint reads as a blank square); art draws none.
+    // What a placeholder draws on its tile: the glyph its name names, a captioned picture's glyph,
+    // or for a back's name nothing at all (a flat tile); art draws none.
     [Theory]
     [InlineData("icon_gold", UIPlaceholderFill.Hashed, UIGlyph.Coin)]
-    [InlineData("League_Empty", UIPlaceholderFill.Hashed, UIGlyph.None)]
+    [InlineData("League_Empty", UIPlaceholderFill.Hashed, UIGlyph.Trophy)]
+    [InlineData("InsetBack", UIPlaceholderFill.Hashed, UIGlyph.None)]
+    [InlineData("fillGold", UIPlaceholderFill.Hashed, UIGlyph.None)]
+    [InlineData("star_on", UIPlaceholderFill.Hashed, UIGlyph.Star)]
+    [InlineData("level_star", UIPlaceholderFill.Hashed, UIGlyph.Star)]
     [InlineData("League_Empty", UIPlaceholderFill.Captioned, UIGlyph.Trophy)]
     [InlineData("icon_gold", UIPlaceholderFill.Plain, UIGlyph.None)]
     public void APlaceholderTellsWhatItDrawsOnItsTile(string name, UIPlaceholderFill fill, UIGlyph glyph)
@@ -92,6 +103,37 @@ public class UIControlFacesTests
         var sprite = new UISprite { SpriteName = name, PlaceholderFill = fill };
         Assert.Equal(glyph, sprite.PlaceholderMark.Glyph);
         Assert.NotNull(sprite.PlaceholderTileColor);
+    }
+
+    // A picture named exactly as a kind draws that kind, with its emblem, even where a word of
+    // its name names a glyph that other pictures share ("tower", "library", "council_chambers");
+    // a name that only holds a kind's words among others keeps the glyph.
+    [Theory]
+    [InlineData("tower", "tower", PlaceholderEmblem.Bow, UIGlyph.None)]
+    [InlineData("library", "civic", PlaceholderEmblem.Book, UIGlyph.None)]
+    [InlineData("council_chambers", "civic", PlaceholderEmblem.Columns, UIGlyph.None)]
+    [InlineData("hud_tower_button", null, PlaceholderEmblem.None, UIGlyph.Tower)]
+    public void APictureNamedAsAKindDrawsThatKind(string sprite, string? family, PlaceholderEmblem emblem, UIGlyph glyph)
+    {
+        var kinds = new Dictionary<string, (string Family, PlaceholderEmblem Emblem)>
+        {
+            ["tower"] = ("tower", PlaceholderEmblem.Bow), ["library"] = ("civic", PlaceholderEmblem.Book),
+            ["council_chambers"] = ("civic", PlaceholderEmblem.Columns),
+        };
+        UIPlaceholderName.KindFamily = name => kinds.TryGetValue(name, out var k) ? k.Family : null;
+        UIPlaceholderName.KindEmblem = name => kinds.TryGetValue(name, out var k) ? k.Emblem : PlaceholderEmblem.None;
+        try
+        {
+            var caption = UIPlaceholderName.For(sprite);
+            Assert.Equal(family, caption.Family);
+            Assert.Equal(emblem, caption.Emblem);
+            Assert.Equal(glyph, caption.Glyph);
+        }
+        finally
+        {
+            UIPlaceholderName.KindFamily = null;
+            UIPlaceholderName.KindEmblem = null;
+        }
     }
 
     // A picture named after a kind of the map draws the shape of the kind's family, as the game
@@ -351,10 +393,37 @@ public class UIControlFacesTests
 
         ui.Frames();
 
-        Assert.Equal(UIGlyph.Gem, dealIcon.PlaceholderCaption.Glyph);
+        Assert.Equal(UIGlyph.CrownDeal, dealIcon.PlaceholderCaption.Glyph);
         Assert.Equal(UIGlyph.Flag, eventIcon.PlaceholderCaption.Glyph);
         Assert.True(badge.PlaceholderCaption.IsNone);
         Assert.Equal(UIGlyph.Crown, saleFace.PlaceholderCaption.Glyph);
         Assert.True(back.PlaceholderCaption.IsNone);
+    }
+
+    // Things of one glyph told apart by their names: each nation's banner, each type of goods and
+    // each master's portrait draws a picture of its own, and one name draws the same picture every time.
+    [Theory]
+    [InlineData("nation_flag_china", "nation_flag_rome")]
+    [InlineData("nation_flag_greece", "nation_flag_korea")]
+    [InlineData("collectible_type1", "collectible_type3")]
+    [InlineData("collectible_type6", "collectible_type7")]
+    [InlineData("collectible_type2", "collectible_type10")]
+    [InlineData("master_builder_bg", "master_quartermaster_bg")]
+    public void TwoThingsOfOneGlyphDrawApart(string one, string other)
+    {
+        Assert.Equal(Picture(one), Picture(one));
+        Assert.NotEmpty(Picture(one));
+        Assert.False(Picture(one).SequenceEqual(Picture(other)), one + " draws as " + other + " does");
+
+        static BatchVertex[] Picture(string name)
+        {
+            using var ui = new UIScene();
+            var sprite = ui.AddWidget<UISprite>("Picture", 100, 100);
+            sprite.PlaceholderFill = UIPlaceholderFill.Captioned;
+            sprite.SpriteName = name;
+            ui.Frames();
+            Build(ui);
+            return ui.Panel.LastBatch!.Vertices.ToArray();
+        }
     }
 }

@@ -157,14 +157,14 @@ public class UIDrawTests
     {
         using var ui = new UIScene();
         var sprite = ui.AddWidget<UISprite>("s", 10, 10);
-        sprite.SpriteName = "chest_picture";
+        sprite.SpriteName = "swatch_7";
         sprite.Color = new Color(1f, 1f, 1f, 0.5f);
 
         Build(ui);
 
         var command = Assert.Single(ui.Panel.LastBatch!.Commands.ToArray());
         Assert.Null(command.Texture);
-        Assert.Equal(PlaceholderPalette.ColorForKind("chest_picture").WithAlpha(0.5f), ui.Panel.LastBatch!.Vertices[0].Color);
+        Assert.Equal(PlaceholderPalette.ColorForKind("swatch_7").WithAlpha(0.5f), ui.Panel.LastBatch!.Vertices[0].Color);
     }
 
     // A sprite named for a piece of the window skin draws the skin's face for it, whatever its name

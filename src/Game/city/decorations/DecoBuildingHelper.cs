@@ -91,7 +91,7 @@ public partial class DecoBuildingHelper
         {
             title = Text(SellActionId),
             id = SellActionId,
-            icon = cost.tagSell == TagEnum.GOLD ? "collectcoin" : "collectfood",
+            icon = "sell",
             costType = TagEnum.NULL,
             action = () => ConfirmSale(cost),
         });

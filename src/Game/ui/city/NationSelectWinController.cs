@@ -7,8 +7,8 @@ using Host.UI;
 namespace Game.Ui;
 
 /// <summary>
-/// The nation choice: one button per configured nation, named in the player's language. A tap
-/// hands the nation to the callback the window was opened with (the town hall's selector, which
+/// The nation choice: one button per configured nation, named in the player's language, with the
+/// nation's banner. A tap hands the nation to the callback the window was opened with (the town hall's selector, which
 /// closes it), or closes the window when none was given; opened as information, the buttons only
 /// show the nations.
 /// </summary>
@@ -18,7 +18,13 @@ public sealed class NationSelectWinController : UIPanelTransitionWindow, WinMgr.
     public List<UIButton> nationButtons = new();
     public List<UILabel> nationLabels = new();
 
+    /// <summary>Each button's banner: drawn from its nation's name, so each nation shows its own.</summary>
+    public List<UISprite> nationFlags = new();
+
     private readonly List<TagEnum> m_nations = new();
+
+    /// <summary>The picture name a nation's banner takes before the nation's id ("nation_flag_china").</summary>
+    public const string FlagSprite = "nation_flag_";
     private Action<TagEnum>? m_callback;
 
     /// <summary>The callback a chosen nation is handed to; none until one is given.</summary>
@@ -77,6 +83,7 @@ public sealed class NationSelectWinController : UIPanelTransitionWindow, WinMgr.
             if (!used) continue;
             nationButtons[i].IsEnabled = !IsInfo;
             if (i < nationLabels.Count) nationLabels[i].Text = NationConfig.GetDisplayName(NationConfig.Get(m_nations[i]));
+            if (i < nationFlags.Count && HostObject.Alive(nationFlags[i])) nationFlags[i].SpriteName = FlagSprite + Tag.GetStringFromTag(m_nations[i]);
         }
     }
 

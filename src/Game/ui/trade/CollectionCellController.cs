@@ -13,7 +13,8 @@ namespace Game.Ui;
 public sealed class CollectionCellController : Component
 {
     public const string CapColor = "[FFCC04]";
-    public const string LowColor = "[FF0000]";
+    // A good the player holds one or none of is counted in the error colour, which reads on the cell.
+    public const string LowColor = UIMarkup.errorColor;
     public const string InfoEvent = "collection_cell_info_click";
 
     public UISprite? iconSprite;
@@ -44,7 +45,12 @@ public sealed class CollectionCellController : Component
         string digits = amount.ToString(CultureInfo.InvariantCulture);
         if (HostObject.Alive(amountlabel)) amountlabel!.Text = amount >= cap ? CapColor + digits : digits;
         if (HostObject.Alive(nameLabel)) nameLabel!.Text = CollectibleConfig.Get(m_type).GetDisplayName();
-        if (HostObject.Alive(iconSprite)) iconSprite!.SpriteName = Tag.GetStringFromTag(m_type);
+        if (HostObject.Alive(iconSprite))
+        {
+            iconSprite!.SpriteName = Tag.GetStringFromTag(m_type);
+            // Without art a good shows its crate with its type's colour and mark, read from its name.
+            iconSprite.PlaceholderFill = UIPlaceholderFill.Captioned;
+        }
         if (!WinMgr.GetInstance().IsExchangeTradeGoodsWinActive() && HostObject.Alive(exchangeSprite))
             exchangeSprite!.GameObject.SetActive(Util.IsNationalCollectible(m_type));
     }

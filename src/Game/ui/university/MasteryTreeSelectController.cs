@@ -65,7 +65,8 @@ public sealed class MasteryTreeSelectController : Component
     /// <summary>
     /// A master's portrait: the image from its bundle, kept loaded while the widget lives; loaded
     /// once per widget and image, and only when the content bundles it. The widget draws the
-    /// image's name as its sprite, so the placeholder art shows which one it is.
+    /// image's name as its sprite, so the placeholder art shows which one it is (a person drawn from
+    /// the name).
     /// </summary>
     public static void SetPortrait(UISprite? sprite, string image)
     {
@@ -77,6 +78,8 @@ public sealed class MasteryTreeSelectController : Component
             UIAssetMgr.AddRef(image, UIAssetConfig.AssetType.image, sprite.GameObject, false);
         }
         sprite.SpriteName = image;
+        // Without the bundled image the portrait draws the person its name tells, not a flat tile.
+        sprite.PlaceholderFill = UIPlaceholderFill.Captioned;
     }
 
     public void SetUniversity(EntityController? university) => m_university = university;

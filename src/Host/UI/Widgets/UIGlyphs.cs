@@ -15,7 +15,7 @@ public static class UIGlyphs
     // What the words of sprite names stand for; the first word of a name that has a glyph wins.
     private static readonly Dictionary<string, UIGlyph> s_words = new(StringComparer.Ordinal)
     {
-        ["gold"] = UIGlyph.Coin, ["coin"] = UIGlyph.Coin, ["coins"] = UIGlyph.Coin, ["fund"] = UIGlyph.Coin, ["funds"] = UIGlyph.Coin,
+        ["gold"] = UIGlyph.Coin, ["coin"] = UIGlyph.Coin, ["coins"] = UIGlyph.Coin, ["fund"] = UIGlyph.Fund, ["funds"] = UIGlyph.Fund,
         ["food"] = UIGlyph.Food, ["apple"] = UIGlyph.Food,
         ["oil"] = UIGlyph.Oil,
         ["crown"] = UIGlyph.Crown, ["crowns"] = UIGlyph.Crown, ["bigcrown"] = UIGlyph.Crown, ["gems"] = UIGlyph.Crown, ["gem"] = UIGlyph.Crown,
@@ -27,13 +27,13 @@ public static class UIGlyphs
         ["blueprint"] = UIGlyph.Blueprint, ["blueprints"] = UIGlyph.Blueprint, ["plan"] = UIGlyph.Blueprint,
         ["ruby"] = UIGlyph.Gem, ["rubies"] = UIGlyph.Gem, ["jewel"] = UIGlyph.Gem,
         ["star"] = UIGlyph.Star, ["stars"] = UIGlyph.Star, ["victory"] = UIGlyph.Star, ["xp"] = UIGlyph.Star, ["favorite"] = UIGlyph.Star, ["rate"] = UIGlyph.Star,
-        ["info"] = UIGlyph.Info, ["information"] = UIGlyph.Info, ["help"] = UIGlyph.Info, ["consult"] = UIGlyph.Info, ["advisor"] = UIGlyph.Info, ["hint"] = UIGlyph.Info, ["question"] = UIGlyph.Info,
+        ["info"] = UIGlyph.Info, ["information"] = UIGlyph.Info, ["help"] = UIGlyph.Info, ["consult"] = UIGlyph.Support, ["support"] = UIGlyph.Support, ["advisor"] = UIGlyph.Info, ["hint"] = UIGlyph.Info, ["question"] = UIGlyph.Info,
         ["upgrade"] = UIGlyph.Upgrade, ["levelup"] = UIGlyph.Upgrade, ["level"] = UIGlyph.Upgrade, ["promote"] = UIGlyph.Upgrade,
-        ["train"] = UIGlyph.Train, ["training"] = UIGlyph.Train, ["troops"] = UIGlyph.Train, ["troop"] = UIGlyph.Train, ["army"] = UIGlyph.Train, ["recruit"] = UIGlyph.Train, ["sword"] = UIGlyph.Train,
+        ["train"] = UIGlyph.Train, ["training"] = UIGlyph.Train, ["troops"] = UIGlyph.Train, ["troop"] = UIGlyph.Train, ["army"] = UIGlyph.Train, ["recruit"] = UIGlyph.Recruit, ["sword"] = UIGlyph.Train,
         ["research"] = UIGlyph.Research, ["library"] = UIGlyph.Research, ["science"] = UIGlyph.Research, ["potion"] = UIGlyph.Research, ["spell"] = UIGlyph.Research, ["spells"] = UIGlyph.Research, ["tech"] = UIGlyph.Research,
         ["harvest"] = UIGlyph.Harvest, ["collect"] = UIGlyph.Harvest, ["gather"] = UIGlyph.Harvest, ["claim"] = UIGlyph.Harvest,
         ["move"] = UIGlyph.Move, ["drag"] = UIGlyph.Move, ["rotate"] = UIGlyph.Move,
-        ["cancel"] = UIGlyph.Cancel, ["remove"] = UIGlyph.Cancel, ["delete"] = UIGlyph.Cancel, ["no"] = UIGlyph.Cancel, ["sell"] = UIGlyph.Cancel,
+        ["cancel"] = UIGlyph.Cancel, ["remove"] = UIGlyph.Cancel, ["delete"] = UIGlyph.Cancel, ["no"] = UIGlyph.Cancel, ["sell"] = UIGlyph.Sell,
         ["speed"] = UIGlyph.SpeedUp, ["speedup"] = UIGlyph.SpeedUp, ["hurry"] = UIGlyph.SpeedUp, ["finish"] = UIGlyph.SpeedUp, ["instant"] = UIGlyph.SpeedUp, ["boost"] = UIGlyph.SpeedUp, ["fast"] = UIGlyph.SpeedUp,
         ["repair"] = UIGlyph.Repair, ["wrench"] = UIGlyph.Repair, ["fix"] = UIGlyph.Repair, ["tools"] = UIGlyph.Repair,
         ["quest"] = UIGlyph.Quests, ["quests"] = UIGlyph.Quests, ["mission"] = UIGlyph.Quests, ["missions"] = UIGlyph.Quests, ["objective"] = UIGlyph.Quests, ["goals"] = UIGlyph.Quests, ["tasks"] = UIGlyph.Quests,
@@ -65,42 +65,46 @@ public static class UIGlyphs
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
         ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
         ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
-        ["age"] = UIGlyph.Upgrade, ["expandselection"] = UIGlyph.Plus, ["expand"] = UIGlyph.Plus, ["hunt"] = UIGlyph.Battle,
-        ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Research, ["diploma"] = UIGlyph.Research,
-        ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Train, ["archive"] = UIGlyph.Inventory,
-        ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.Gem,
+        ["age"] = UIGlyph.AgeUp, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
+        ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Tactics, ["diploma"] = UIGlyph.Research,
+        ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Rearm, ["rearm"] = UIGlyph.Rearm, ["rearmall"] = UIGlyph.Rearm, ["archive"] = UIGlyph.Archive,
+        ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.CrownDeal,
         ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
         ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Plus,
-        ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
+        ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["master"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
+        ["exchange"] = UIGlyph.Move, ["check"] = UIGlyph.Check, ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
+        ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
+        ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
     };
 
-    // The shape of each family drawn as an icon, kept once built: a 2 × 2 block, or a unit.
-    private static readonly Dictionary<string, PlaceholderLook> s_familyIcons = new(StringComparer.Ordinal);
+    // The shape of each family with each emblem drawn as an icon, kept once built: a 2 × 2 block, or a unit.
+    private static readonly Dictionary<(string, PlaceholderEmblem), PlaceholderLook> s_familyIcons = new();
 
     /// <summary>
-    /// Draws the map shape of <paramref name="family"/> fitted into <paramref name="r"/>, faded by
-    /// <paramref name="alpha"/>; false, drawing nothing, for a family the style does not know.
+    /// Draws the map shape of <paramref name="family"/> with the badge of <paramref name="emblem"/>
+    /// fitted into <paramref name="r"/>, faded by <paramref name="alpha"/>; false, drawing nothing,
+    /// for a family the style does not know.
     /// </summary>
-    internal static bool DrawFamily(UIGeometry geometry, Rect r, string family, float alpha)
+    internal static bool DrawFamily(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem = PlaceholderEmblem.None)
     {
         if (!PlaceholderStyle.Knows(family) || r.Width <= 0f || r.Height <= 0f) return false;
         // The icons' looks are shared by every UI that draws them, on whichever thread it runs.
-        lock (s_familyIcons) return DrawFamilyLocked(geometry, r, family, alpha);
+        lock (s_familyIcons) return DrawFamilyLocked(geometry, r, family, alpha, emblem);
     }
 
-    private static bool DrawFamilyLocked(UIGeometry geometry, Rect r, string family, float alpha)
+    private static bool DrawFamilyLocked(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem)
     {
         PlaceholderStyle.TryGet(family, out var familyLook);
-        if (!s_familyIcons.TryGetValue(family, out var look))
+        if (!s_familyIcons.TryGetValue((family, emblem), out var look))
         {
             bool unit = familyLook.Silhouette >= PlaceholderSilhouette.Figure;
             look = new PlaceholderLook
             {
                 Kind = family, Family = family, Shape = unit ? PlaceholderShape.Unit : PlaceholderShape.Building,
-                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = PlaceholderStyle.IconBlue, FacingDegrees = -30f,
+                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = PlaceholderStyle.IconBlue, FacingDegrees = -30f, Emblem = emblem,
             };
-            s_familyIcons[family] = look;
+            s_familyIcons[(family, emblem)] = look;
         }
         var shape = look.ShapeOf(familyLook);
         var bounds = look.ShapeBounds;
@@ -128,7 +132,14 @@ public static class UIGlyphs
     public static Color TileColor => new(0.16f, 0.18f, 0.22f, 0.85f);
 
     /// <summary>Draws <paramref name="glyph"/> into the square centred in <paramref name="r"/>, its colours faded by <paramref name="alpha"/>; <paramref name="ink"/> is the colour of a glyph drawn in the text's colour (the times sign).</summary>
-    internal static void Draw(UIGeometry geometry, Rect r, UIGlyph glyph, float alpha, Color ink)
+    internal static void Draw(UIGeometry geometry, Rect r, UIGlyph glyph, float alpha, Color ink) => Draw(geometry, r, glyph, alpha, ink, 0);
+
+    /// <summary>
+    /// As the other, for one of several things of a glyph told apart by <paramref name="variant"/>
+    /// (a number from the thing's name): a flag takes its nation's colours and charge, a crate of
+    /// goods its type's colour and mark; 0 draws the plain glyph.
+    /// </summary>
+    internal static void Draw(UIGeometry geometry, Rect r, UIGlyph glyph, float alpha, Color ink, int variant)
     {
         if (glyph == UIGlyph.None || r.Width <= 0f || r.Height <= 0f || alpha <= 0f) return;
         float half = MathF.Min(r.Width, r.Height) * 0.5f;
@@ -165,14 +176,21 @@ public static class UIGlyphs
                 p.Disc(0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
                 break;
             case UIGlyph.Citizen:
+                if (variant != 0)
+                {
+                    Person(ref p, variant);
+                    break;
+                }
                 p.Disc(0f, 0.42f, 0.34f, Color.FromHex("E8C39E"));
                 p.HalfDisc(0f, -0.8f, 0.72f, 0.9f, PlaceholderStyle.IconBlue);
                 break;
             case UIGlyph.Goods:
                 p.Rect(-0.75f, -0.7f, 0.75f, 0.6f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.65f, -0.6f, 0.65f, 0.5f, Color.FromHex("C08A50"));
+                p.Rect(-0.65f, -0.6f, 0.65f, 0.5f, variant == 0 ? Color.FromHex("C08A50") : s_cloths[(uint)variant % (uint)s_cloths.Length]);
                 p.Bar(-0.65f, -0.6f, 0.65f, 0.5f, 0.14f, PlaceholderStyle.IconBrown);
                 p.Bar(-0.65f, 0.5f, 0.65f, -0.6f, 0.14f, PlaceholderStyle.IconBrown);
+                // The type's mark over the bands: a good of one type is told from another's at a glance.
+                if (variant != 0) Charge(ref p, (int)((uint)variant / (uint)s_cloths.Length % 5u), 0f, -0.05f, 0.24f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Trophy:
                 p.Ring(-0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);
@@ -361,7 +379,12 @@ public static class UIGlyphs
                 break;
             case UIGlyph.Flag:
                 p.Rect(-0.65f, -0.9f, -0.5f, 0.9f, PlaceholderStyle.IconBrown);
-                p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, PlaceholderStyle.IconRed);
+                if (variant == 0)
+                {
+                    p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, PlaceholderStyle.IconRed);
+                    break;
+                }
+                Banner(ref p, variant);
                 break;
             case UIGlyph.Minus:
                 p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
@@ -412,12 +435,180 @@ public static class UIGlyphs
                 p.Bar(0.3f, -0.4f, 0.3f, 0.4f, 0.06f, PlaceholderStyle.IconGoldDark);
                 p.Disc(-0.2f, 0f, 0.22f, PlaceholderStyle.IconRed);
                 break;
+            case UIGlyph.Fund:
+                // A stack of coins with a green arrow: money that grows.
+                for (int i = 0; i < 3; i++) p.Ellipse(-0.25f, -0.65f + i * 0.28f, 0.5f, 0.2f, 0f, i == 2 ? PlaceholderStyle.IconGold : PlaceholderStyle.IconGoldDark);
+                p.Triangle(0.6f, 0.9f, 0.2f, 0.35f, 1f, 0.35f, PlaceholderStyle.IconGreen);
+                p.Rect(0.48f, -0.5f, 0.72f, 0.38f, PlaceholderStyle.IconGreen);
+                break;
+            case UIGlyph.Support:
+                // A headset: the band, two ear pads and the microphone.
+                p.Ring(0f, 0.05f, 0.55f, 0.7f, PlaceholderStyle.IconInk, 0f, MathF.PI);
+                p.Rect(-0.85f, -0.35f, -0.5f, 0.15f, PlaceholderStyle.IconBlue);
+                p.Rect(0.5f, -0.35f, 0.85f, 0.15f, PlaceholderStyle.IconBlue);
+                p.Bar(0.6f, -0.35f, 0.1f, -0.75f, 0.1f, PlaceholderStyle.IconInk);
+                p.Disc(0.05f, -0.75f, 0.13f, PlaceholderStyle.IconRed);
+                break;
+            case UIGlyph.CrownDeal:
+                // A crown with a red price tag hung on it: crowns on offer.
+                p.Rect(-0.8f, -0.35f, 0.4f, -0.1f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.8f, -0.1f, -0.45f, -0.1f, -0.8f, 0.55f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.5f, -0.1f, 0.1f, -0.1f, -0.2f, 0.7f, PlaceholderStyle.IconGold);
+                p.Triangle(0.05f, -0.1f, 0.4f, -0.1f, 0.4f, 0.55f, PlaceholderStyle.IconGold);
+                p.Quad(0.2f, -0.2f, 0.6f, -0.6f, 0.95f, -0.25f, 0.55f, 0.15f, PlaceholderStyle.IconRed);
+                p.Disc(0.5f, -0.05f, 0.07f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Rearm:
+                // Three shells standing side by side: the ammunition a defence is filled with.
+                for (int i = 0; i < 3; i++)
+                {
+                    float x = -0.5f + i * 0.5f;
+                    p.Rect(x - 0.17f, -0.8f, x + 0.17f, 0.25f, PlaceholderStyle.IconGold);
+                    p.Triangle(x - 0.17f, 0.25f, x + 0.17f, 0.25f, x, 0.75f, PlaceholderStyle.IconSteel);
+                }
+                break;
+            case UIGlyph.Recruit:
+                // A figure with a green plus beside it: one more hand hired.
+                p.Disc(-0.25f, 0.35f, 0.3f, Color.FromHex("E8C39E"));
+                p.HalfDisc(-0.25f, -0.85f, 0.62f, 0.8f, PlaceholderStyle.IconRed);
+                p.Rect(0.45f, 0.15f, 0.95f, 0.35f, PlaceholderStyle.IconGreen);
+                p.Rect(0.6f, 0f, 0.8f, 0.5f, PlaceholderStyle.IconGreen);
+                break;
+            case UIGlyph.AgeUp:
+                // Three steps rising under a star: the next age.
+                p.Rect(-0.85f, -0.85f, -0.35f, -0.45f, PlaceholderStyle.IconSteel);
+                p.Rect(-0.35f, -0.85f, 0.15f, -0.05f, PlaceholderStyle.IconSteel);
+                p.Rect(0.15f, -0.85f, 0.65f, 0.35f, PlaceholderStyle.IconSteel);
+                p.Star(0.4f, 0.7f, 0.28f, 0.45f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Tactics:
+                // A battle plan: a board with a cross, a ring and the arrow of a move.
+                p.Rect(-0.85f, -0.75f, 0.85f, 0.75f, Color.FromHex("5E8A3A"));
+                p.Bar(-0.65f, 0.25f, -0.25f, 0.6f, 0.1f, PlaceholderStyle.IconWhite);
+                p.Bar(-0.65f, 0.6f, -0.25f, 0.25f, 0.1f, PlaceholderStyle.IconWhite);
+                p.Ring(0.45f, -0.4f, 0.12f, 0.25f, PlaceholderStyle.IconRed);
+                p.Bar(-0.35f, 0.05f, 0.2f, -0.25f, 0.08f, PlaceholderStyle.IconGold);
+                p.Triangle(0.3f, -0.3f, 0.1f, -0.05f, 0.05f, -0.35f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Archive:
+                // A cabinet of two drawers, each with its handle.
+                p.Rect(-0.65f, -0.85f, 0.65f, 0.85f, PlaceholderStyle.IconBrown);
+                p.Rect(-0.5f, 0.1f, 0.5f, 0.7f, Color.FromHex("C08A50"));
+                p.Rect(-0.5f, -0.7f, 0.5f, -0.1f, Color.FromHex("C08A50"));
+                p.Rect(-0.15f, 0.35f, 0.15f, 0.45f, PlaceholderStyle.IconInk);
+                p.Rect(-0.15f, -0.45f, 0.15f, -0.35f, PlaceholderStyle.IconInk);
+                break;
+            case UIGlyph.Expand:
+                // Four corners pulled outwards round a plus: the selection grows.
+                foreach (var (sx, sy) in s_corners)
+                {
+                    p.Bar(0.85f * sx, 0.85f * sy, 0.4f * sx, 0.85f * sy, 0.14f, PlaceholderStyle.IconWhite);
+                    p.Bar(0.85f * sx, 0.85f * sy, 0.85f * sx, 0.4f * sy, 0.14f, PlaceholderStyle.IconWhite);
+                }
+                p.Rect(-0.35f, -0.09f, 0.35f, 0.09f, PlaceholderStyle.IconGreen);
+                p.Rect(-0.09f, -0.35f, 0.09f, 0.35f, PlaceholderStyle.IconGreen);
+                break;
+            case UIGlyph.Sell:
+                // A price tag with its hole and a coin: what selling brings back.
+                p.Quad(-0.85f, 0.1f, -0.2f, 0.75f, 0.55f, 0f, -0.1f, -0.65f, PlaceholderStyle.IconWhite);
+                p.Disc(-0.45f, 0.25f, 0.1f, PlaceholderStyle.IconInk);
+                p.Disc(0.45f, -0.45f, 0.38f, PlaceholderStyle.IconGold);
+                p.Ring(0.45f, -0.45f, 0.16f, 0.24f, PlaceholderStyle.IconGoldDark);
+                break;
+            case UIGlyph.Axe:
+                // A woodman's axe: what clears a forest plot.
+                p.Bar(-0.6f, -0.8f, 0.35f, 0.65f, 0.16f, PlaceholderStyle.IconBrown);
+                p.Quad(0.05f, 0.35f, 0.5f, 0.75f, 0.85f, 0.2f, 0.35f, 0.05f, PlaceholderStyle.IconSteel);
+                break;
+            case UIGlyph.Check:
+                p.Bar(-0.6f, 0.05f, -0.15f, -0.45f, 0.24f, PlaceholderStyle.IconGreen);
+                p.Bar(-0.15f, -0.45f, 0.7f, 0.6f, 0.24f, PlaceholderStyle.IconGreen);
+                break;
+            case UIGlyph.Book:
+                p.Quad(-0.85f, -0.55f, 0f, -0.7f, 0f, 0.6f, -0.85f, 0.7f, PlaceholderStyle.IconRed);
+                p.Quad(0f, -0.7f, 0.85f, -0.55f, 0.85f, 0.7f, 0f, 0.6f, PlaceholderStyle.IconBlue);
+                p.Bar(-0.6f, 0.2f, -0.2f, 0.15f, 0.07f, PlaceholderStyle.IconWhite);
+                p.Bar(0.2f, 0.15f, 0.6f, 0.2f, 0.07f, PlaceholderStyle.IconWhite);
+                break;
             case UIGlyph.Tower:
                 p.Rect(-0.5f, -0.85f, 0.5f, 0.45f, PlaceholderStyle.IconSteel);
                 for (int i = 0; i < 3; i++) p.Rect(-0.6f + i * 0.45f, 0.45f, -0.3f + i * 0.45f, 0.8f, PlaceholderStyle.IconSteel);
                 p.Rect(-0.15f, -0.85f, 0.15f, -0.4f, PlaceholderStyle.IconInk);
                 p.Rect(-0.1f, 0f, 0.1f, 0.25f, PlaceholderStyle.IconInk);
                 break;
+        }
+    }
+
+    // The four corners of the unit square, by the signs of their coordinates.
+    private static readonly (float X, float Y)[] s_corners = { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) };
+
+    // The cloths a banner or a crate takes, and the charges one carries.
+    private static readonly Color[] s_cloths =
+    {
+        PlaceholderStyle.IconRed, PlaceholderStyle.IconBlue, PlaceholderStyle.IconGreen, PlaceholderStyle.IconGold,
+        PlaceholderStyle.IconPurple, PlaceholderStyle.IconWhite, Color.FromHex("2E8A8A"), Color.FromHex("E07A2C"),
+    };
+
+    // A banner of a nation: its cloth, a band across it in a second colour, and a charge.
+    private static void Banner(ref Pen p, int variant)
+    {
+        uint v = (uint)variant;
+        var cloth = s_cloths[v % (uint)s_cloths.Length];
+        var band = s_cloths[(v % 8u + 1u + v / 8u % 7u) % (uint)s_cloths.Length];
+        p.Quad(-0.5f, 0.85f, 0.85f, 0.85f, 0.85f, -0.15f, -0.5f, -0.15f, cloth);
+        switch (v / 64u % 3u)
+        {
+            case 0: p.Quad(-0.5f, 0.5f, 0.85f, 0.5f, 0.85f, 0.2f, -0.5f, 0.2f, band); break;
+            case 1: p.Quad(0.05f, 0.85f, 0.35f, 0.85f, 0.35f, -0.15f, 0.05f, -0.15f, band); break;
+            default: p.Triangle(-0.5f, 0.85f, -0.5f, -0.15f, 0.25f, 0.35f, band); break;
+        }
+        Charge(ref p, (int)(v / 192u % 5u), 0.45f, 0.35f, 0.2f, band == PlaceholderStyle.IconWhite ? PlaceholderStyle.IconInk : PlaceholderStyle.IconWhite);
+    }
+
+    // The skins, and the hats a person of a portrait wears.
+    private static readonly Color[] s_skins = { Color.FromHex("E8C39E"), Color.FromHex("C99A6E"), Color.FromHex("8D5B3A"), Color.FromHex("F1D4B8") };
+
+    // A portrait of one person: the skin, the coat's colour, a collar and a hat (none, a cap, a
+    // helmet with a crest, a crown or a hood), each from the person's name.
+    private static void Person(ref Pen p, int variant)
+    {
+        uint v = (uint)variant;
+        var skin = s_skins[v % 4u];
+        var coat = s_cloths[v / 4u % (uint)s_cloths.Length];
+        p.HalfDisc(0f, -0.85f, 0.78f, 0.95f, coat);
+        p.Triangle(-0.22f, 0.1f, 0.22f, 0.1f, 0f, -0.3f, s_cloths[(v / 4u + 3u) % (uint)s_cloths.Length]);
+        p.Disc(0f, 0.4f, 0.36f, skin);
+        switch (v / 32u % 5u)
+        {
+            case 1: p.HalfDisc(0f, 0.55f, 0.4f, 0.3f, PlaceholderStyle.IconBrown); break;
+            case 2:
+                p.HalfDisc(0f, 0.5f, 0.42f, 0.36f, PlaceholderStyle.IconSteel);
+                p.Rect(-0.06f, 0.8f, 0.06f, 0.98f, PlaceholderStyle.IconRed);
+                break;
+            case 3:
+                p.Rect(-0.3f, 0.68f, 0.3f, 0.8f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.3f, 0.8f, -0.1f, 0.8f, -0.3f, 0.98f, PlaceholderStyle.IconGold);
+                p.Triangle(0.1f, 0.8f, 0.3f, 0.8f, 0.3f, 0.98f, PlaceholderStyle.IconGold);
+                break;
+            case 4: p.Ring(0f, 0.4f, 0.36f, 0.48f, coat, -0.3f, MathF.PI + 0.3f); break;
+        }
+        p.Bar(-0.17f, 0.42f, -0.08f, 0.42f, 0.09f, PlaceholderStyle.IconInk, false);
+        p.Bar(0.08f, 0.42f, 0.17f, 0.42f, 0.09f, PlaceholderStyle.IconInk, false);
+    }
+
+    // One of five small marks at (x, y): a star, a disc, a ring, a cross or a diamond.
+    private static void Charge(ref Pen p, int charge, float x, float y, float size, Color color)
+    {
+        switch (charge)
+        {
+            case 0: p.Star(x, y, size * 1.3f, 0.45f, color); break;
+            case 1: p.Disc(x, y, size, color); break;
+            case 2: p.Ring(x, y, size * 0.5f, size, color); break;
+            case 3:
+                p.Rect(x - size, y - size * 0.3f, x + size, y + size * 0.3f, color);
+                p.Rect(x - size * 0.3f, y - size, x + size * 0.3f, y + size, color);
+                break;
+            default: p.Quad(x, y + size * 1.2f, x + size, y, x, y - size * 1.2f, x - size, y, color); break;
         }
     }
 

@@ -18,9 +18,24 @@ internal static class UIPlaceholderDrawing
         if (r.Width <= 0f || r.Height <= 0f) return;
         var ink = PlaceholderPalette.LabelColorOn(tile);
         if (caption.IsCross) DrawCross(geometry, r, ink);
-        else if (caption.Glyph != UIGlyph.None) UIGlyphs.Draw(geometry, Inset(r), caption.Glyph, alpha, ink);
-        else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, Inset(r), caption.Family, alpha)) return;
+        else if (caption.Glyph != UIGlyph.None) UIGlyphs.Draw(geometry, Inset(r), caption.Glyph, alpha, ink, Variant(caption));
+        else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, Inset(r), caption.Family, alpha, caption.Emblem)) return;
         else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
+    }
+
+    // Flags, goods and people come in many kinds under one glyph: the words of the name ("nation
+    // flag china", "collectible type3", "master builder") tell which, as a stable number; 0 for
+    // every other glyph, and for a name of one word, which names the glyph alone ("friends").
+    private static int Variant(UIPlaceholderCaption caption)
+    {
+        if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
+        // A name that counts its things ("collectible type3") takes its number, so no two of them meet.
+        int digits = text.Length;
+        while (digits > 0 && char.IsAsciiDigit(text[digits - 1])) digits--;
+        if (digits < text.Length && digits > text.Length - 6 && int.TryParse(text.AsSpan(digits), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) && number > 0) return number;
+        uint hash = 2166136261;
+        foreach (char c in text) hash = (hash ^ c) * 16777619;
+        return (int)(hash & 0x7fffffff) | 1;
     }
 
     // A glyph keeps a margin inside its tile.

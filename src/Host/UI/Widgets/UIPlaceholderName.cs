@@ -36,6 +36,23 @@ public static class UIPlaceholderName
             s_read.Clear();
         }
     }
+    private static Func<string, Host.Drawing.PlaceholderEmblem>? s_kindEmblem;
+
+    /// <summary>
+    /// The emblem (see <see cref="Host.Drawing.PlaceholderEmblem"/>) a kind named like a picture's
+    /// words carries over its family's shape, from the kind's traits; the game tells it. Setting it
+    /// reads every name again.
+    /// </summary>
+    public static Func<string, Host.Drawing.PlaceholderEmblem>? KindEmblem
+    {
+        get => s_kindEmblem;
+        set
+        {
+            s_kindEmblem = value;
+            s_read.Clear();
+        }
+    }
+
     private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;
     private static bool s_writesWords = true;
 
@@ -57,6 +74,10 @@ public static class UIPlaceholderName
     private static UIPlaceholderCaption Read(string spriteName)
     {
         if (spriteName.Contains("close", StringComparison.OrdinalIgnoreCase)) return UIPlaceholderCaption.Cross;
+        // A picture named exactly as a kind ("barracks", "tower", "library") shows that kind, with
+        // its own emblem, even where a word of it would name a glyph that other pictures share.
+        if (KindFamily?.Invoke(spriteName) is { } own)
+            return new UIPlaceholderCaption(spriteName.Replace('_', ' '), false, UIGlyph.None, own, KindEmblem?.Invoke(spriteName) ?? default);
         var words = Words(spriteName);
         // "down" is mostly a pressed look, but beside "arrow" it is the way the arrow points.
         bool pointsDown = words.Contains("down");
@@ -70,9 +91,11 @@ public static class UIPlaceholderName
         var glyph = GlyphOf(words);
         if (glyph == UIGlyph.ArrowUp && pointsDown) glyph = UIGlyph.ArrowDown;
         // A picture of a kind of the map ("barracks", a unit's "level_1_m_cavalry") shows the kind's shape.
-        string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(string.Join('_', words)) : null;
+        string kind = string.Join('_', words);
+        string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(kind) : null;
         if (glyph == UIGlyph.None && family is null && !s_writesWords) return UIPlaceholderCaption.None;
-        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family);
+        var emblem = family is null ? default : KindEmblem?.Invoke(kind) ?? default;
+        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem);
     }
 
     /// <summary>
@@ -81,12 +104,44 @@ public static class UIPlaceholderName
     /// </summary>
     public static UIGlyph IconGlyph(string? spriteName)
     {
-        if (string.IsNullOrEmpty(spriteName) || !spriteName.Contains("icon", StringComparison.OrdinalIgnoreCase)) return UIGlyph.None;
+        if (string.IsNullOrEmpty(spriteName)) return UIGlyph.None;
         return s_icons.GetOrAdd(spriteName, s_readIcon);
     }
 
+    /// <summary>Whether the sprite's name tells a look ("InsetBack", "ButtonGreen", "RowBack", "fillGold"): a back, a face or a bar, no picture of a thing.</summary>
+    public static bool NamesLookOnly(string? spriteName)
+    {
+        if (string.IsNullOrEmpty(spriteName)) return true;
+        var words = Words(spriteName).ConvertAll(WithoutSize);
+        words.RemoveAll(w => w.Length == 0 || s_noise.Contains(w) || s_prefixes.Contains(w));
+        return words.Count == 0 || words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w));
+    }
+
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIGlyph> s_icons = new(StringComparer.Ordinal);
-    private static readonly Func<string, UIGlyph> s_readIcon = name => GlyphOf(Words(name).ConvertAll(WithoutSize));
+    private static readonly Func<string, UIGlyph> s_readIcon = ReadIcon;
+
+    // An icon's name ("icon_gold") draws its first glyph word; any other picture's name that tells
+    // no look ("star_on", "level_star", "tech_e_eco_gold") draws its last one, the thing it shows,
+    // so such a picture is no flat square. A back, a frame or a bar's fill keeps its colour alone.
+    private static UIGlyph ReadIcon(string name)
+    {
+        var words = Words(name).ConvertAll(WithoutSize);
+        if (name.Contains("icon", StringComparison.OrdinalIgnoreCase)) return GlyphOf(words);
+        if (words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w))) return UIGlyph.None;
+        for (int i = words.Count - 1; i >= 0; i--)
+        {
+            var glyph = GlyphOf(new List<string> { words[i] });
+            if (glyph != UIGlyph.None && !words[i].Equals("arrow", StringComparison.Ordinal)) return glyph;
+        }
+        return UIGlyph.None;
+    }
+
+    // Words of the names of backs, bars and frames: what they lie under, not a thing they show.
+    private static readonly HashSet<string> s_backs = new(StringComparer.Ordinal)
+    {
+        "inset", "background", "fill", "bar", "border", "panel", "window", "divider", "line", "shadow", "glow", "highlight", "mask",
+        "button", "building", "checkbox", "bubble", "base", "header", "title", "ribbon",
+    };
 
     // The glyph of the first word that has one; an arrow points the way a later word says, else up.
     private static UIGlyph GlyphOf(List<string> words)
@@ -165,9 +220,10 @@ public static class UIPlaceholderName
 /// <summary>
 /// What a placeholder picture draws over itself: nothing, words, or a cross; words that name a
 /// glyph (<see cref="Glyph"/>) draw the glyph instead, and words that name a kind of the map the
-/// shape of its <see cref="Family"/>.
+/// shape of its <see cref="Family"/> with the kind's <see cref="Emblem"/>.
 /// </summary>
-public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross, UIGlyph Glyph = UIGlyph.None, string? Family = null)
+public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross, UIGlyph Glyph = UIGlyph.None, string? Family = null,
+    Host.Drawing.PlaceholderEmblem Emblem = Host.Drawing.PlaceholderEmblem.None)
 {
     public static UIPlaceholderCaption None => default;
 

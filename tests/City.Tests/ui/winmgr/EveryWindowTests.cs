@@ -69,7 +69,11 @@ public sealed class EveryWindowTests
         var parts = OverlapReference.OfPartTemplates(windows.Templates!);
 
         // The city as it comes up: a building selected there.
-        var failures = SelectionProblems(client, main, shots, width, height);
+        // What each window drew of each kind, and what each control of the HUD and the rings shows:
+        // two kinds drawn alike in any two windows, or two controls alike anywhere on the map, are a fault.
+        var kindPictures = new List<(string Kind, string Picture)>();
+        var controlPictures = new List<(string Control, string Picture)>();
+        var failures = SelectionProblems(client, main, shots, width, height, controlPictures);
         foreach (var (name, open) in WindowOpeners.All(main))
         {
             int logged = client.Log.Lines.Count;
@@ -86,7 +90,13 @@ public sealed class EveryWindowTests
             {
                 problems = WindowLint.Check(window, template, parts, width, height);
                 problems.AddRange(WindowLint.CheckCovered(window, width, height));
-                if (window.GetComponent<HudWinController>() is not null) problems.AddRange(WindowLint.CheckFaces(window, width, height));
+                if (window.GetComponent<HudWinController>() is not null)
+                {
+                    problems.AddRange(WindowLint.CheckFaces(window, width, height));
+                    controlPictures.AddRange(WindowLint.ControlPictures(window, width, height));
+                }
+                else problems.AddRange(WindowLint.CheckPictures(window, width, height));
+                kindPictures.AddRange(WindowLint.KindPictures(window));
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
                 problems.AddRange(WindowLint.CheckShrunk(window, template));
@@ -109,7 +119,9 @@ public sealed class EveryWindowTests
             if (WindowOpeners.Close(windows, name, window) is { } stuck) failures.Add(stuck);
             client.Host.RunFrames(2);
         }
-        failures.AddRange(LaterAgeHudProblems(client, main, windows, shots, width, height));
+        failures.AddRange(LaterAgeHudProblems(client, main, windows, shots, width, height, controlPictures));
+        failures.AddRange(WindowLint.SharedKindPictures(kindPictures));
+        failures.AddRange(WindowLint.SharedControlPictures(controlPictures));
         m_output.WriteLine(string.Join("\n", failures));
         Assert.True(failures.Count == 0, string.Create(CultureInfo.InvariantCulture, $"{failures.Count} faults at {width}x{height}:\n") + string.Join("\n", failures));
         client.AssertNoUnexpectedErrors();
@@ -117,7 +129,7 @@ public sealed class EveryWindowTests
 
     // A selected building: its panel stands over it and its ring of actions under it, both
     // inside the screen, and the ring's icons say what they do.
-    private static List<string> SelectionProblems(HeadlessClient client, Main main, WindowShots? shots, int width, int height)
+    private static List<string> SelectionProblems(HeadlessClient client, Main main, WindowShots? shots, int width, int height, List<(string, string)> controls)
     {
         var problems = new List<string>();
         var barracks = main.tagQuery.GetOne(Game.World.Tags.TagEnum.barracks)!;
@@ -143,14 +155,14 @@ public sealed class EveryWindowTests
                 problems.AddRange(WindowLint.Check(icon.Icon, null, new OverlapReference(), width, height).Select(p => "action ring: " + p));
         input.DoUnselect(false);
         client.Host.RunFrames(2);
-        problems.AddRange(RingProblems(client, main, width, height));
+        problems.AddRange(RingProblems(client, main, width, height, controls));
         return problems;
     }
 
     // The HUD as it stands at the second and third ages (the combat log, then the shield, the
     // trophies, the leaderboard and the editor join it), with the messages button the tutorial's
     // end shows: its faces still say what each does.
-    private static List<string> LaterAgeHudProblems(HeadlessClient client, Main main, WinMgr windows, WindowShots? shots, int width, int height)
+    private static List<string> LaterAgeHudProblems(HeadlessClient client, Main main, WinMgr windows, WindowShots? shots, int width, int height, List<(string, string)> controls)
     {
         var problems = new List<string>();
         int age = main.pm!.GetAge();
@@ -165,6 +177,7 @@ public sealed class EveryWindowTests
             shots?.Take(client.Host, "hudWin.age" + later.ToString(CultureInfo.InvariantCulture));
             var found = WindowLint.CheckAgainstTemplate(hud.GameObject, windows.Templates!, "HudWin", width, height);
             found.AddRange(WindowLint.CheckFaces(hud.GameObject, width, height));
+            controls.AddRange(WindowLint.ControlPictures(hud.GameObject, width, height));
             problems.AddRange(found.Select(p => "age " + later.ToString(CultureInfo.InvariantCulture) + ": " + p));
         }
         main.pm.SetAge(age);
@@ -176,7 +189,7 @@ public sealed class EveryWindowTests
     // The ring of every kind the city holds that a player can select (the town hall's age-up,
     // a wall's widening of the selection, a beast's hunt ...): each icon's face says what it
     // does, in a picture of its own.
-    private static List<string> RingProblems(HeadlessClient client, Main main, int width, int height)
+    private static List<string> RingProblems(HeadlessClient client, Main main, int width, int height, List<(string, string)> controls)
     {
         var problems = new List<string>();
         var input = main.GameInput!;
@@ -195,6 +208,7 @@ public sealed class EveryWindowTests
                 foreach (var icon in ring.CurrentChildren)
                     problems.AddRange(WindowLint.Check(icon.Icon, null, new OverlapReference(), width, height).Select(p => kind + "'s ring: " + p));
                 problems.AddRange(WindowLint.CheckFaces(ring.GameObject, width, height).Select(p => kind + "'s ring: " + p));
+                controls.AddRange(WindowLint.ControlPictures(ring.GameObject, width, height));
             }
             input.DoUnselect(false);
             client.Host.RunFrames(2);

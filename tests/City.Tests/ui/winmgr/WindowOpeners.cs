@@ -76,6 +76,15 @@ internal static class WindowOpeners
             if (Main.gameConfig?.techs?.Values.FirstOrDefault(t => !t.isCapstone) is { } tech) w.libraryWin?.TryStartLibraryResearch(tech, tech);
             return Property(w, "okPurchaseWin");
         }));
+        // The market's army and defence tabs, whose cards show one kind each.
+        foreach (var (form, category) in new[] { ("army", Game.Core.Config.E_MARKET_CATEGORY.army), ("defense", Game.Core.Config.E_MARKET_CATEGORY.defensive) })
+        {
+            list.Add(("marketWin." + form, w =>
+            {
+                w.ShowMarketCategory((int)category);
+                return Property(w, "marketWin");
+            }));
+        }
         // The clearing of a plot of the forest ring, as its clear icon opens it.
         list.Add(("upgradeWin.expansion", w =>
         {
@@ -129,14 +138,14 @@ internal static class WindowOpeners
     /// <summary>
     /// Windows that stand on the game rather than over it, so dim nothing: the HUDs of the city,
     /// the battle, the war and a replay (the HUD's building advice and advisor among them), the war map, the editors laid
-    /// over the map, the developer's terminal, and the tutorial's hand and speakers, which point at
-    /// what lies under them.
+    /// over the map, the developer's terminal, the tutorial's hand and speakers, which point at
+    /// what lies under them, and the age-up banner, which is written over the game as the notice line is.
     /// </summary>
     public static readonly IReadOnlySet<string> StandsOnTheGame = new HashSet<string>(StringComparer.Ordinal)
     {
         "hudWin", "hudWin.details", "laypWin", "AdvisorWin", "terminalWin", "battleWin", "worldWarWin", "battlePrep", "worldWarHud", "replayHud", "mapEditorWin", "worldEditorWin",
         "ftueHandWin", "talkingHeadsWin", "talkingHeadsFlipWin", "talkingHeadsHelmetWin", "talkingHeadsHelmetFlipWin",
-        "genghisTalkingHeadsWin", "genghisTalkingHeadsFlipWin", "debugTooltip", "loadingSnakeWin", "sendingBattleResultsWin",
+        "genghisTalkingHeadsWin", "genghisTalkingHeadsFlipWin", "debugTooltip", "loadingSnakeWin", "sendingBattleResultsWin", "ageUpWin",
     };
 
     // The museum's first-time rails have run, so that opening it shows the window alone.

@@ -153,7 +153,7 @@ public sealed class RenderingComponentTests : IDisposable
     private static UIAtlas Atlas(bool customVertices)
     {
         var atlas = new UIAtlas("converted", null);
-        atlas.AddSprite(new UISpriteData("house", new Rect(0, 0, 128, 128))
+        atlas.AddSprite(new UISpriteData("converted_part", new Rect(0, 0, 128, 128))
         {
             CustomVertices = customVertices ? s_quad : null,
             CustomUVs = customVertices ? new Vector2[] { new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f) } : null,
@@ -172,7 +172,7 @@ public sealed class RenderingComponentTests : IDisposable
     {
         var sprite = Under<T>(Panel(panelName), "sprite");
         sprite.Atlas = Atlas(customVertices);
-        sprite.SpriteName = "house";
+        sprite.SpriteName = "converted_part";
         sprite.SetDimensions(64, 32);
         return sprite;
     }

@@ -1,0 +1,149 @@
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+internal static partial class WindowLint
+{
+    // A picture this much longer one way than the other is a bar, a band or a back: no picture of a thing.
+    private const float PictureAspect = 2f;
+
+    // A picture narrower than this, in UI units, is a mark beside a text, not a picture in its own place.
+    private const float PictureWidth = 24f;
+
+    /// <summary>
+    /// What the window's pictures show wrong, one line each: a square picture drawn as one flat
+    /// colour with nothing on it (no art, glyph, shape or words, and no smaller widget standing on
+    /// it) where a portrait, a card's picture, a good or a flag belongs, and two pictures of
+    /// different kinds drawn alike. The HUD's faces are held by <see cref="CheckFaces"/>.
+    /// </summary>
+    public static List<string> CheckPictures(GameObject window, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var root = window.GetComponentInParent<UIRoot>();
+        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        var widgets = new List<(UIWidget Widget, Rect Rect)>();
+        Widgets(window);
+        var byPicture = new Dictionary<string, SortedSet<string>>(StringComparer.Ordinal);
+        foreach (var (widget, rect) in widgets)
+        {
+            if (widget is not UISprite sprite) continue;
+            if (FlatPicture(sprite, rect, widgets))
+                problems.Add(PathOf(sprite.GameObject, window) + ": a flat picture (" + sprite.SpriteName + " draws one colour with nothing on it)");
+            if (KindPicture(sprite) is { } kind)
+            {
+                if (!byPicture.TryGetValue(kind.Picture, out var kinds)) byPicture[kind.Picture] = kinds = new SortedSet<string>(StringComparer.Ordinal);
+                kinds.Add(kind.Kind);
+            }
+        }
+        foreach (var (picture, kinds) in byPicture)
+            if (kinds.Count > 1) problems.Add(window.Name + ": the kinds " + string.Join(", ", kinds) + " are drawn with one picture (" + picture + ")");
+        return problems;
+
+        void Widgets(GameObject go)
+        {
+            if (!go.ActiveInHierarchy) return;
+            foreach (var widget in go.Components.OfType<UIWidget>())
+                if ((widget is UILabel label ? view.Printed(label) : view.Shown(widget)) is { } r) widgets.Add((widget, r));
+            foreach (var child in go.Transform.Children) Widgets(child.GameObject);
+        }
+    }
+
+    /// <summary>
+    /// Every shown picture of a kind of the map under the window (a sprite named as the kind),
+    /// with what it draws: so that pictures of two kinds in different windows (the upgrade
+    /// window of one, the information window of another) can be held apart too.
+    /// </summary>
+    public static IEnumerable<(string Kind, string Picture)> KindPictures(GameObject window)
+    {
+        if (!window.ActiveInHierarchy) yield break;
+        foreach (var sprite in window.Components.OfType<UISprite>())
+            if (sprite.IsVisible && sprite.Width > 0 && sprite.Height > 0 && KindPicture(sprite) is { } kind) yield return kind;
+        foreach (var child in window.Transform.Children)
+            foreach (var kind in KindPictures(child.GameObject)) yield return kind;
+    }
+
+    /// <summary>The lines for kinds that different windows drew with one picture, from what <see cref="KindPictures"/> found in each.</summary>
+    public static List<string> SharedKindPictures(IEnumerable<(string Kind, string Picture)> found)
+    {
+        return found.GroupBy(f => f.Picture, StringComparer.Ordinal)
+            .Select(g => (Picture: g.Key, Kinds: g.Select(f => f.Kind).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList()))
+            .Where(g => g.Kinds.Count > 1)
+            .Select(g => "the kinds " + string.Join(", ", g.Kinds) + " are drawn with one picture (" + g.Picture + ")")
+            .ToList();
+    }
+
+    // The kind a sprite shows, named as the kind is, and what its placeholder draws of it; null
+    // for a sprite of no kind, or one with art (art is the kind's own by its name).
+    private static (string Kind, string Picture)? KindPicture(UISprite sprite)
+    {
+        if (sprite.HasArt || string.IsNullOrEmpty(sprite.SpriteName) || sprite.DrawColor.A < 0.5f) return null;
+        var mark = sprite.PlaceholderMark;
+        // A picture of a kind is named as the kind ("barracks") or holds its name among words that
+        // say which art it is ("level_1_m_cavalry", whose mark names the kind's family).
+        string? kind = UIPlaceholderName.KindFamily?.Invoke(sprite.SpriteName) is not null ? sprite.SpriteName
+            : mark.Family is not null && mark.Text is { Length: > 0 } words ? words.Replace(' ', '_')
+            : null;
+        if (kind is null) return null;
+        string? picture = mark.Family is not null ? "the shape of " + mark.Family + (mark.Emblem == Host.Drawing.PlaceholderEmblem.None ? string.Empty : " with the emblem " + mark.Emblem)
+            : mark.Glyph != UIGlyph.None ? "the glyph " + mark.Glyph
+            : mark.IsCross ? "a cross"
+            : null;
+        // A kind drawn as a flat tile is a flat picture, not a picture two kinds share.
+        return picture is null ? null : (kind, picture);
+    }
+
+    // A square-ish picture without art that draws one colour and nothing over its middle: the
+    // blank tile of the HUD's faces, held for every picture of a window.
+    private static bool FlatPicture(UISprite sprite, Rect rect, List<(UIWidget Widget, Rect Rect)> widgets)
+    {
+        if (MathF.Min(sprite.Width, sprite.Height) < PictureWidth || UIPlaceholderName.NamesLookOnly(sprite.SpriteName)) return false;
+        float w = sprite.Width, h = sprite.Height;
+        if (w > h * PictureAspect || h > w * PictureAspect) return false;
+        if (sprite.HasArt || sprite.PlaceholderFill == UIPlaceholderFill.Plain || string.IsNullOrEmpty(sprite.SpriteName)) return false;
+        if (sprite.DrawColor.A < 0.5f || sprite.Type == UISpriteType.Sliced && !sprite.FillCenter || Marks(sprite.PlaceholderMark)) return false;
+        // Something drawn on it counts only in its middle: a badge or a button at its corner
+        // leaves the picture itself as flat as it was.
+        float area = rect.Width * rect.Height;
+        var middle = new Rect(rect.X + rect.Width * 0.25f, rect.Y + rect.Height * 0.25f, rect.Width * 0.5f, rect.Height * 0.5f);
+        foreach (var (other, r) in widgets)
+        {
+            if (ReferenceEquals(other, sprite) || r.Width * r.Height >= area) continue;
+            float cx = r.X + r.Width * 0.5f, cy = r.Y + r.Height * 0.5f;
+            if (cx >= middle.X && cx <= middle.XMax && cy >= middle.Y && cy <= middle.YMax) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// What each control standing alone on the map shows on its face (the HUD's buttons, the
+    /// ring's icons), by the control's name: the ring's icon by the action it takes, any other
+    /// control by its object's name. Controls without a mark are left to <see cref="CheckFaces"/>.
+    /// </summary>
+    public static IEnumerable<(string Control, string Picture)> ControlPictures(GameObject window, int screenWidth, int screenHeight)
+    {
+        var root = window.GetComponentInParent<UIRoot>();
+        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) yield break;
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        foreach (var (go, _) in Drawn(window, view))
+        {
+            if (!IsTapTarget(go) || ReferenceEquals(go, window) || go.GetComponent<UIWidget>() is not { } face) continue;
+            // The advisor's recommendations show what they recommend (a technology, a kind), not what a tap does.
+            if (go.GetComponentInParent<Game.Ui.AdvisorWinController>() is not null || MarkOf(go, face) is not { } mark) continue;
+            var action = go.GetComponentInParent<Game.Ui.ActionIconController>();
+            yield return (action is { Id.Length: > 0 } ? "the ring's " + action.Id : go.Name, mark);
+        }
+    }
+
+    /// <summary>The lines for different controls of the HUD and the rings drawn with one picture, from what <see cref="ControlPictures"/> found on each.</summary>
+    public static List<string> SharedControlPictures(IEnumerable<(string Control, string Picture)> found)
+    {
+        return found.GroupBy(f => f.Picture, StringComparer.Ordinal)
+            .Select(g => (Picture: g.Key, Controls: g.Select(f => f.Control).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList()))
+            .Where(g => g.Controls.Count > 1)
+            .Select(g => string.Join(" and ", g.Controls) + ": different controls of the HUD and the rings drawn with one picture (" + g.Picture + ")")
+            .ToList();
+    }
+}
