@@ -189,6 +189,8 @@ public sealed partial class ProgressionRoadTests
         AssertWithinRoom(before, StoredGoldAndFood(), room, "the war's attack");
         TapWhenTouchable(result.homeButton!.GameObject);
         WaitAtWarMap("the attack");
+        Frames(30);
+        Shot("war-map-after-attack");
         Assert.Equal((long)damage, Scalar("SELECT damage FROM ww_attacks WHERE attacker_id = " + Text(m_main.UserId) + " AND target_id = " + Text(enemy)));
         FollowRail();
         TapWhenTouchable(WarHud.closeButton!.GameObject);
