@@ -29,12 +29,44 @@ public static class PlaceholderPalette
         return hash;
     }
 
+    // The button looks named by their colour, and the face each is drawn in: a controller that
+    // picks "ButtonRed" for a warning must get red, which a hash of the name need not give.
+    private static readonly (string Word, Color Face)[] s_buttonFaces =
+    {
+        ("Red", Color.FromHex("8E2F2A")),
+        ("Green", Color.FromHex("256B3E")),
+        ("DkBlue", Color.FromHex("1F3F66")),
+        ("Blue", Color.FromHex("285486")),
+        ("Aqua", Color.FromHex("23707A")),
+    };
+
     /// <summary>
-    /// A colour for the kind: hue from the low 16 bits of the hash, saturation and value from the
-    /// next bytes within ranges that stay readable under white or black labels.
+    /// The face of a button look named by its colour ("ButtonRed", its pressed "ButtonRedDOWN" a
+    /// shade darker), else null.
+    /// </summary>
+    public static Color? ButtonFace(string name)
+    {
+        const string Prefix = "Button", Pressed = "DOWN";
+        if (string.IsNullOrEmpty(name) || !name.StartsWith(Prefix, StringComparison.Ordinal)) return null;
+        var rest = name.AsSpan(Prefix.Length);
+        bool pressed = rest.EndsWith(Pressed, StringComparison.Ordinal);
+        if (pressed) rest = rest[..^Pressed.Length];
+        foreach (var (word, face) in s_buttonFaces)
+        {
+            if (!rest.SequenceEqual(word)) continue;
+            return pressed ? new Color(face.R * 0.8f, face.G * 0.8f, face.B * 0.8f, face.A) : face;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A colour for the kind: a button look named by its colour in that colour
+    /// (<see cref="ButtonFace"/>); otherwise hue from the low 16 bits of the hash, saturation and
+    /// value from the next bytes within ranges that stay readable under white or black labels.
     /// </summary>
     public static Color ColorForKind(string kind)
     {
+        if (ButtonFace(kind) is { } face) return face;
         uint h = Fnv1a(kind);
         float hue = (h & 0xFFFF) / 65536f;
         float saturation = 0.45f + ((h >> 16) & 0xFF) / 255f * 0.35f;

@@ -66,4 +66,7 @@ public enum UIGlyph
     Ticket,
     Tower,
     ArrowDown,
+
+    /// <summary>A tick: a choice that is on.</summary>
+    Check,
 }

@@ -63,6 +63,7 @@ public static class UIGlyphs
         ["play"] = UIGlyph.Play, ["resume"] = UIGlyph.Play,
         ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Plus, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
+        ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
         ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
         ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
         ["age"] = UIGlyph.Upgrade, ["expandselection"] = UIGlyph.Plus, ["expand"] = UIGlyph.Plus, ["hunt"] = UIGlyph.Battle,
@@ -362,6 +363,11 @@ public static class UIGlyphs
             case UIGlyph.Flag:
                 p.Rect(-0.65f, -0.9f, -0.5f, 0.9f, PlaceholderStyle.IconBrown);
                 p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, PlaceholderStyle.IconRed);
+                break;
+            case UIGlyph.Check:
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGreen);
+                p.Bar(-0.5f, 0.02f, -0.14f, -0.4f, 0.22f, PlaceholderStyle.IconWhite);
+                p.Bar(-0.14f, -0.4f, 0.55f, 0.45f, 0.22f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Minus:
                 p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
