@@ -45,6 +45,38 @@ public abstract partial class RoadPlayTest
         return Windows.worldWarWin!;
     }
 
+    // The box a widget covers on the screen, as the camera that draws it sees it.
+    private static (float Left, float Bottom, float Right, float Top) OnScreen(UIWidget widget, Host.Drawing.Camera camera)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        widget.GetWorldCorners(corners);
+        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+        foreach (var corner in corners)
+        {
+            var p = camera.WorldToScreenPoint(corner);
+            (left, bottom, right, top) = (Math.Min(left, p.X), Math.Min(bottom, p.Y), Math.Max(right, p.X), Math.Max(top, p.Y));
+        }
+        return (left, bottom, right, top);
+    }
+
+    // The player's own base and its name, as the war camera draws them, lie clear of the war
+    // HUD's loot panel whenever it shows.
+    private protected void AssertOwnBaseClearOfTheLoot(WorldWarWinController map)
+    {
+        if (WarHud.rewardContainer?.Transform.Find("Back")?.GameObject.GetComponent<UIWidget>() is not { GameObject.ActiveInHierarchy: true } back) return;
+        var own = map.RegisteredSlots.FirstOrDefault(s => s.GetDot()?.IsPlayer() == true);
+        Assert.True(own?.DotInfo is not null, "the war map draws no base of the player's at " + Where());
+        var panel = OnScreen(back, UICamera.Main!.Camera);
+        var info = own!.DotInfo!.Transform;
+        foreach (var part in new[] { info.Find("textContainer")?.Find("Label"), info.Find("spriteContainer")?.Find("sprite") })
+        {
+            if (part?.GameObject.GetComponent<UIWidget>() is not { GameObject.ActiveInHierarchy: true } widget) continue;
+            var drawn = OnScreen(widget, Main.wwCamera!);
+            bool under = drawn.Left < panel.Right && panel.Left < drawn.Right && drawn.Bottom < panel.Top && panel.Bottom < drawn.Top;
+            Assert.False(under, "the loot panel " + panel + " lies over the player's base's " + part.GameObject.Name + " " + drawn + " at " + Where());
+        }
+    }
+
     // Where the war camera draws a base's middle.
     private protected static Vector2 OnWarMap(WorldWarDotController dot)
     {

@@ -334,6 +334,7 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         var form = window.GetAllianceCreateController()!;
         Assert.True(m_client.RunUntil(() => form.GameObject.ActiveInHierarchy), "the founding tab shows no form at " + Where());
         Frames(10);
+        Shot("alliance-founding-form");
         TypeInto(form.nameInput, name);
         TapWhenTouchable(form.createButton!.GameObject);
         Settled(window);

@@ -7,8 +7,9 @@ namespace Game.Ui;
 
 /// <summary>
 /// The notice line: up to five lines that fade in, stay about 5 s after the last notice and
-/// fade out. Its list lives only while it is shown. While the age-up banner shows, or a tutorial
-/// step's arrow points at a window control, it waits unseen, so that it covers neither.
+/// fade out. Its list lives only while it is shown. While the age-up banner shows, a tutorial
+/// step's arrow points at a window control, or the battle's result window is up (whose destruction
+/// figures stand where the line runs), it waits unseen, so that it covers none of them.
 /// </summary>
 public sealed class GlobalMessageController : Component
 {
@@ -93,8 +94,10 @@ public sealed class GlobalMessageController : Component
     protected override void Update()
     {
         if (!HostObject.Alive(m_Label)) return;
-        // The age-up banner, or a tutorial arrow on a window control, has the screen: the line waits unseen.
-        if (GlobalMessage.aging || Game.Meta.RailsMgr.Instance?.Arrow?.ActiveInHierarchy == true)
+        // The age-up banner, a tutorial arrow on a window control or the battle's result has the
+        // screen: the line waits unseen, its time standing, and shows once they are gone.
+        if (GlobalMessage.aging || Game.Meta.RailsMgr.Instance?.Arrow?.ActiveInHierarchy == true
+            || WinMgr.GetInstance().BuiltBattleResultWin is { GameObject.ActiveInHierarchy: true })
         {
             m_Label!.Alpha = 0f;
             return;

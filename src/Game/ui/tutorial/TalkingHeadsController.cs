@@ -69,4 +69,31 @@ public sealed class TalkingHeadsController : UIPanelTransitionWindow, WinMgr.IWi
     }
 
     public void HideContinueButton() => Util.SetShown(continueButton, false);
+
+    /// <summary>How far the portrait and speech box stand raised while the HUD's action ring shows over the city, in UI units.</summary>
+    public const float RingClearance = 320f;
+
+    // The portrait and the speech box, which stand on the bottom of the screen where the action
+    // ring also stands, and their place there.
+    private Transform? m_speechGroup;
+    private float m_speechGroupY;
+
+    // While a selected building's ring shows over the city with no window open (a tour begun by
+    // a building's first tap), the portrait and speech box stand above it, so the ring's icons
+    // stay in view and take their taps; over a window, or without the ring, they stand on the
+    // bottom of the screen.
+    protected override void LateUpdate()
+    {
+        if (m_speechGroup is null)
+        {
+            m_speechGroup = Transform.Find("Bottom");
+            if (m_speechGroup is null) return;
+            m_speechGroupY = m_speechGroup.LocalPosition.Y;
+        }
+        var windows = WinMgr.GetInstance();
+        bool ring = windows.BuiltHud?.actionWin is { ActiveInHierarchy: true } && windows.OpenedWindows.Count == 0;
+        var at = m_speechGroup.LocalPosition;
+        float y = m_speechGroupY + (ring ? RingClearance : 0f);
+        if (at.Y != y) m_speechGroup.LocalPosition = new System.Numerics.Vector3(at.X, y, at.Z);
+    }
 }

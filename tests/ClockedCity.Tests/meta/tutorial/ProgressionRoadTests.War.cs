@@ -173,6 +173,7 @@ public sealed partial class ProgressionRoadTests
         long enemy = target.GetDot()!.clanMember!.id.Id;
         SelectBase(map, target);
         Shot("war-battle-day");
+        AssertOwnBaseClearOfTheLoot(map);
 
         Step("the war's attack");
         var (before, room) = (StoredGoldAndFood(), Room());
@@ -189,6 +190,9 @@ public sealed partial class ProgressionRoadTests
         AssertWithinRoom(before, StoredGoldAndFood(), room, "the war's attack");
         TapWhenTouchable(result.homeButton!.GameObject);
         WaitAtWarMap("the attack");
+        Frames(30);
+        Shot("war-map-after-attack");
+        AssertOwnBaseClearOfTheLoot(Windows.worldWarWin!);
         Assert.Equal((long)damage, Scalar("SELECT damage FROM ww_attacks WHERE attacker_id = " + Text(m_main.UserId) + " AND target_id = " + Text(enemy)));
         FollowRail();
         TapWhenTouchable(WarHud.closeButton!.GameObject);

@@ -6,6 +6,7 @@ using Game.Tests.Net;
 using Game.Ui;
 using Game.World;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Tests.Social;
 
@@ -502,6 +503,29 @@ public sealed class AllianceViewTests : NetTestBase
         Assert.Equal(sprite, View.warStatusButton!.NormalSprite);
         Assert.Equal(tick, View.checkboxSprite!.Alpha);
         Assert.Equal(status != 200, Notices.Contains(ProtocolReply.ActionCooldownKey, StringComparison.Ordinal));
+    }
+
+    // Without art the button's face is drawn in the colour its look names, and the tick as a tick:
+    // red with no tick before the opt-in, green with a drawn tick after it.
+    [Fact]
+    public void TheWarButtonIsDrawnRedBeforeTheOptInAndGreenWithADrawnTickAfterIt()
+    {
+        JoinOwnAlliance(AllianceRank.ALLY);
+        ShowPage(OwnAlliance);
+        var face = View.warStatusButton!.GameObject.GetComponent<UISprite>()!;
+        var tick = View.checkboxSprite!;
+
+        var before = face.PlaceholderTileColor!.Value;
+        Assert.True(before.R > 2 * before.G && before.R > 2 * before.B, "the face before the opt-in is " + before);
+        Assert.Equal(0f, tick.Alpha);
+
+        View.StartChangeWarStaus(true);
+        Answer(200, """{"changed_type":1}""");
+
+        var after = face.PlaceholderTileColor!.Value;
+        Assert.True(after.G > 1.5f * after.R && after.G > 1.5f * after.B, "the face after the opt-in is " + after);
+        Assert.Equal(1f, tick.Alpha);
+        Assert.Equal(UIGlyph.Check, tick.PlaceholderMark.Glyph);
     }
 
     [Fact]

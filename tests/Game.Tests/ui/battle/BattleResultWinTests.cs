@@ -219,6 +219,33 @@ public sealed class BattleResultWinTests : IDisposable
         Assert.Equal("worldwar_battlewin_war_map", Win.homeButtonLabel!.Text);
     }
 
+    // An event's reward notice that arrives with the result runs where the destruction figures
+    // stand: it waits unseen, its time standing, until the player leaves the result.
+    [Fact]
+    public void ANoticeArrivingWithTheResultWaitsUnseenUntilTheResultCloses()
+    {
+        m_config.isWorldWar = true;
+        Battle.m_victoryCount = 3;
+        GlobalMessage.aging = false;
+        var line = m_scene.Windows.m_GlobalMessage!;
+        var label = line.m_Label!;
+        Show();
+
+        GlobalMessage.Add("siege week - tier 1 reached");
+        m_scene.Frames(80);
+
+        Assert.True(Win.damageLabel!.GameObject.ActiveInHierarchy);
+        Assert.True(line.GameObject.ActiveSelf);
+        Assert.Equal(0f, label.Alpha);
+        Assert.Equal(GlobalMessageController.SHOW_TIME, line.showTime);
+
+        m_scene.Windows.HideBattleWin();
+        m_scene.Frames(4);
+
+        Assert.Equal(1f, label.Alpha);
+        Assert.Equal("siege week - tier 1 reached[-]\n", label.Text);
+    }
+
     [Theory]
     [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)]
     [InlineData(E_GAME_PLAY_STATE.ATTACK_FRIENDLY_BATTLE)]

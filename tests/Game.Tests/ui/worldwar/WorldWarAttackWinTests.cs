@@ -218,6 +218,39 @@ public sealed class WorldWarAttackWinTests : IDisposable
         Assert.Equal(replay, win.replayButton!.GameObject.ActiveSelf);
     }
 
+    // The button's rectangle on the HUD, in the UI's units.
+    private static System.Drawing.RectangleF Rect(Host.Scene.GameObject button)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        button.GetComponent<Host.UI.UIWidget>()!.GetWorldCorners(c);
+        float left = Math.Min(c[0].X, c[2].X), bottom = Math.Min(c[0].Y, c[2].Y);
+        return new System.Drawing.RectangleF(left, bottom, Math.Abs(c[2].X - c[0].X), Math.Abs(c[2].Y - c[0].Y));
+    }
+
+    // After a battle the enemy shows its best attack's replay beside the attack, scout and spy
+    // buttons: each takes its own taps, none lies under another.
+    [Fact]
+    public void TheReplayButtonLiesClearOfTheAttackScoutAndSpyButtons()
+    {
+        GlobalVars.ForceWorldWarReplay = true;
+        var foe = m_war[Foe];
+        foe.bestAttackPlayer = new PlayerID { Id = Me, name = MyName };
+        foe.bestAttackDamage = 89;
+        foe.bestAttackHistory = new AttackHistoryData { starsWon = 2 };
+
+        var win = Fill(Foe);
+
+        var buttons = new[] { ("replay", win.replayButton!.GameObject), ("scout", win.scoutButton!.GameObject), ("spy", win.spyButton!) };
+        Assert.All(buttons, b => Assert.True(b.Item2.ActiveInHierarchy, b.Item1 + " is hidden"));
+        // The attack button stands above the scout button when the map allows the attack.
+        buttons = buttons.Append(("attack", win.attackButton!.GameObject)).ToArray();
+        var overlaps = new List<string>();
+        for (int i = 0; i < buttons.Length; i++)
+            for (int j = i + 1; j < buttons.Length; j++)
+                if (Rect(buttons[i].Item2).IntersectsWith(Rect(buttons[j].Item2))) overlaps.Add(buttons[i].Item1 + " over " + buttons[j].Item1 + ": " + Rect(buttons[i].Item2) + " / " + Rect(buttons[j].Item2));
+        Assert.Empty(overlaps);
+    }
+
     [Fact]
     public void TheFixedTextsAreSetOnceAndTheCoalitionRowTemplatesStayHiddenUnderTheWindow()
     {
