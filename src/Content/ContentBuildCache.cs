@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -42,13 +43,7 @@ public static class ContentBuildCache
     /// </summary>
     public static ContentBuildResult Build(string dataDir, string outDir, Action<string>? log = null, Func<string, string?>? environment = null)
     {
-        ArgumentNullException.ThrowIfNull(dataDir);
-        ArgumentNullException.ThrowIfNull(outDir);
-        log ??= Console.Error.WriteLine;
-        environment ??= Environment.GetEnvironmentVariable;
-        dataDir = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir));
-        outDir = Path.TrimEndingDirectorySeparator(Path.GetFullPath(outDir));
-        string record = outDir + RecordSuffix;
+        string record = Prepare(ref dataDir, ref outDir, ref log, ref environment);
 
         string? sources = SourceDigest(dataDir, outDir, record, environment, log);
         if (sources is not null && Path.Exists(record))
@@ -94,6 +89,19 @@ public static class ContentBuildCache
         if (Path.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
     }
 
+    // Both folders as full paths without a trailing separator, the log and the environment
+    // defaulted; answers the build record's path.
+    private static string Prepare(ref string dataDir, ref string outDir, [NotNull] ref Action<string>? log, [NotNull] ref Func<string, string?>? environment)
+    {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        ArgumentNullException.ThrowIfNull(outDir);
+        log ??= Console.Error.WriteLine;
+        environment ??= Environment.GetEnvironmentVariable;
+        dataDir = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir));
+        outDir = Path.TrimEndingDirectorySeparator(Path.GetFullPath(outDir));
+        return outDir + RecordSuffix;
+    }
+
     /// <summary>
     /// Whether <paramref name="outDir"/> holds, as its record says, a whole build of the sources
     /// now in <paramref name="dataDir"/> under the build settings <paramref name="environment"/>
@@ -103,13 +111,7 @@ public static class ContentBuildCache
     /// </summary>
     public static bool IsCurrent(string dataDir, string outDir, Action<string>? log = null, Func<string, string?>? environment = null)
     {
-        ArgumentNullException.ThrowIfNull(dataDir);
-        ArgumentNullException.ThrowIfNull(outDir);
-        log ??= Console.Error.WriteLine;
-        environment ??= Environment.GetEnvironmentVariable;
-        dataDir = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir));
-        outDir = Path.TrimEndingDirectorySeparator(Path.GetFullPath(outDir));
-        string record = outDir + RecordSuffix;
+        string record = Prepare(ref dataDir, ref outDir, ref log, ref environment);
         if (!Path.Exists(record) || !Directory.Exists(outDir)) return false;
         if (SourceDigest(dataDir, outDir, record, environment, log) is not { } sources) return false;
         string? damage = Check(record, outDir, sources, out bool changed);
