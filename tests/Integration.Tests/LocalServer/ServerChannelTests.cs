@@ -138,7 +138,9 @@ public sealed class ServerChannelTests : IDisposable
     [Fact]
     public void MalformedAnswerDisconnectsWithTheServerErrorPopup()
     {
-        m_fixture.Server.Faults.Set(FaultMode.MalformedJson, count: 1);
+        // The fault waits for this request alone: a late request of an earlier test's channel (a
+        // retry after its time-out) reaching the shared server first would use it up.
+        m_fixture.Server.Faults.Set(FaultMode.MalformedJson, count: 1, path: "v1/user/collect");
         var answers = Send("v1/user/collect", new UserRecord());
         Assert.True(PumpUntil(() => ProtocolKeepAlive.LAST_RESPONSE_STATE == E_KEEP_ALIVE_STATE.DISCONNECTED));
         Assert.Empty(answers);
