@@ -598,15 +598,14 @@ public static class UIGlyphs
             default: p.Triangle(0.9f, -0.7f, 0.9f, 0.2f, 0.05f, -0.7f, sea); break;
         }
         // The river winds across the land in three reaches.
-        float a = ((v / 20) % 3 - 1) * 0.25f, b = ((v / 60) % 3 - 1) * 0.25f;
+        float a = ((int)(v / 20 % 3) - 1) * 0.25f, b = ((int)(v / 60 % 3) - 1) * 0.25f;
         p.Bar(-0.8f, -0.45f + a, -0.2f, 0.05f - b, 0.09f, sea, false);
         p.Bar(-0.2f, 0.05f - b, 0.3f, -0.15f + a, 0.09f, sea, false);
         p.Bar(0.3f, -0.15f + a, 0.75f, 0.25f + b, 0.09f, sea, false);
-        // Two hills and a marked place.
-        float h = ((v / 180) % 3) * 0.2f - 0.2f;
+        // Two hills, placed by the variant.
+        float h = (int)(v / 180 % 3) * 0.2f - 0.2f;
         p.Triangle(-0.65f + h, 0.05f, -0.35f + h, 0.05f, -0.5f + h, 0.35f, PlaceholderStyle.IconBrown);
         p.Triangle(-0.4f + h, 0.05f, -0.1f + h, 0.05f, -0.25f + h, 0.42f, Color.FromHex("8C6A44"));
-        p.Disc(0.15f - h, -0.4f, 0.1f, PlaceholderStyle.IconRed);
     }
 
     private static void Banner(ref Pen p, int variant)
