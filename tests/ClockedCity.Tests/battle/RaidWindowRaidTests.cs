@@ -8,6 +8,7 @@ using Game.World.Tags;
 using Host.Drawing;
 using Host.RaylibBackend;
 using Host.Scene;
+using Host.UI;
 using Integration.Tests.Smoke;
 using LocalServer;
 
@@ -229,7 +230,7 @@ public sealed class RaidWindowRaidTests : RaidCityTest
 
     // The battle HUD over the same fight, as the player sees it at each window size: the timer,
     // the destruction, the quick-victory line and the tray's slots each in their own place, each
-    // slot's picture naming what it drops, one slot for the rally, and nothing the home HUD keeps
+    // slot's picture naming what it drops and drawn apart from the others, one slot for the rally, and nothing the home HUD keeps
     // shown in a battle lying on any of it.
     [Theory]
     [InlineData(1280, 720)]
@@ -254,11 +255,15 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         var held = Tray.Slots.Concat(Tray.FixedSlots).Where(s => s.GetIsEnabled()).ToList();
         // The rally, which the player also holds as a starter spell, has its fixed slot only.
         if (held.Count(s => s.IsRally()) != 1) problems.Add("the rally has " + held.Count(s => s.IsRally()) + " slots");
+        var pictures = new List<(string, UISprite)>();
         foreach (var slot in held)
         {
             var picture = slot.m_frontSprite!.GameObject.ActiveInHierarchy ? slot.m_frontSprite : slot.m_missileSiloButtonSprite!;
             if (!picture.HasArt && !picture.ShowsPlaceholderName) problems.Add(slot.GetName() + ": its slot's picture " + picture.SpriteName + " does not say what it drops");
+            pictures.Add((picture.SpriteName, picture));
         }
+        // Slots that drop different things draw apart.
+        problems.AddRange(WindowLint.SharedThingPictures(pictures));
         Assert.True(problems.Count == 0, problems.Count + " faults at " + width + "x" + height + ":\n" + string.Join("\n", problems));
     }
 }

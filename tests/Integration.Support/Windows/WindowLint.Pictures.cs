@@ -12,6 +12,9 @@ internal static partial class WindowLint
     // A picture narrower than this, in UI units, is a mark beside a text, not a picture in its own place.
     private const float PictureWidth = 24f;
 
+    // A picture of a named thing wider than this, in UI units, is a back others stand on.
+    private const float ThingWidth = 100f;
+
     /// <summary>
     /// What the window's pictures show wrong, one line each: a square picture drawn as one flat
     /// colour with nothing on it (no art, glyph, shape or words, and no smaller widget standing on
@@ -96,13 +99,19 @@ internal static partial class WindowLint
     }
 
     // A square-ish picture without art that draws one colour and nothing over its middle: the
-    // blank tile of the HUD's faces, held for every picture of a window.
+    // blank tile of the HUD's faces, held for every picture of a window. A picture whose name
+    // says which thing it shows ("ww_star", "achievementStar", "ww_star_slot") is held down to a
+    // strip's width and whatever its fill, as is the one picture a control shows on its face:
+    // a star drawn as a square of its colour, or an arrow as a tile, says nothing of itself.
     private static bool FlatPicture(UISprite sprite, Rect rect, List<(UIWidget Widget, Rect Rect)> widgets)
     {
-        if (MathF.Min(sprite.Width, sprite.Height) < PictureWidth || UIPlaceholderName.NamesLookOnly(sprite.SpriteName)) return false;
+        if (sprite.HasArt || string.IsNullOrEmpty(sprite.SpriteName)) return false;
+        bool thing = NamesAThing(sprite) || IsControlFace(sprite);
+        if (MathF.Min(sprite.Width, sprite.Height) < (thing ? StripWidth : PictureWidth)) return false;
+        if (!thing && UIPlaceholderName.NamesLookOnly(sprite.SpriteName)) return false;
         float w = sprite.Width, h = sprite.Height;
         if (w > h * PictureAspect || h > w * PictureAspect) return false;
-        if (sprite.HasArt || sprite.PlaceholderFill == UIPlaceholderFill.Plain || string.IsNullOrEmpty(sprite.SpriteName)) return false;
+        if (!thing && sprite.PlaceholderFill == UIPlaceholderFill.Plain) return false;
         if (sprite.DrawColor.A < 0.5f || sprite.Type == UISpriteType.Sliced && !sprite.FillCenter || Marks(sprite.PlaceholderMark)) return false;
         // Something drawn on it counts only in its middle: a badge or a button at its corner
         // leaves the picture itself as flat as it was.
@@ -115,6 +124,54 @@ internal static partial class WindowLint
             if (cx >= middle.X && cx <= middle.XMax && cy >= middle.Y && cy <= middle.YMax) return false;
         }
         return true;
+    }
+
+    // Whether the sprite names a thing the placeholder has a glyph for ("ww_star" a star,
+    // "ww_star_slot" a star's empty place, "icon_clock"), beside any look words and with no word
+    // of a back or a bar: such a picture shows that thing, whatever its fill. A picture larger
+    // than a badge that others stand on (a case, a splash) is a back of its own.
+    private static bool NamesAThing(UISprite sprite) =>
+        MathF.Max(sprite.Width, sprite.Height) <= ThingWidth && !UIPlaceholderName.NamesBack(sprite.SpriteName)
+        && (UIPlaceholderName.For(sprite.SpriteName).Glyph != UIGlyph.None || UIPlaceholderName.IconGlyph(sprite.SpriteName) != UIGlyph.None);
+
+    // The picture a control of no face of its own shows: the one sprite of a bare tap target
+    // (a carousel's arrow), the only thing that says what a tap does.
+    private static bool IsControlFace(UISprite sprite)
+    {
+        var parent = sprite.Transform.Parent?.GameObject;
+        // An empty seat's back ("InsetBack") is the place of a card to come, not a face.
+        if (parent is null || UIPlaceholderName.NamesBack(sprite.SpriteName) || !IsTapTarget(parent) || parent.GetComponent<UISprite>() is not null) return false;
+        if (UIControlFaces.IsCaptioned(parent) || UIControlFaces.HasCaption(parent)) return false;
+        var sprites = new List<UISprite>();
+        UITools.GetComponentsInChildren(parent, sprites);
+        return sprites.Count(s => s.IsVisible && !string.IsNullOrEmpty(s.SpriteName)) == 1;
+    }
+
+    /// <summary>
+    /// The lines for different things (a tray's troops and spells, by name) whose pictures draw
+    /// alike: the same art, or the same glyph, shape or words of the placeholder. A picture that
+    /// draws nothing to tell (a flat tile) is left to <see cref="CheckPictures"/>.
+    /// </summary>
+    public static List<string> SharedThingPictures(IEnumerable<(string Thing, UISprite Picture)> found)
+    {
+        return found.Select(f => (f.Thing, Picture: WhatItDraws(f.Picture)))
+            .Where(f => f.Picture is not null)
+            .GroupBy(f => f.Picture!, StringComparer.Ordinal)
+            .Select(g => (Picture: g.Key, Things: g.Select(f => f.Thing).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList()))
+            .Where(g => g.Things.Count > 1)
+            .Select(g => string.Join(", ", g.Things) + ": different things drawn with one picture (" + g.Picture + ")")
+            .ToList();
+    }
+
+    // What a picture draws that tells it apart, or null for a flat tile: its art, or its placeholder's mark.
+    private static string? WhatItDraws(UISprite sprite)
+    {
+        if (sprite.HasArt) return "art " + sprite.SpriteName;
+        var mark = sprite.PlaceholderMark;
+        if (mark.IsCross) return "a cross";
+        if (mark.Family is not null) return "the shape of " + mark.Family + (mark.Emblem == PlaceholderEmblem.None ? string.Empty : " with the emblem " + mark.Emblem);
+        if (mark.Glyph != UIGlyph.None) return "the glyph " + mark.Glyph;
+        return mark.Text is { Length: > 0 } words ? "the words \"" + words + "\"" : null;
     }
 
     /// <summary>

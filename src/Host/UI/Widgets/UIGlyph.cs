@@ -79,4 +79,14 @@ public enum UIGlyph
     Expand,
     Sell,
     Axe,
+
+    // A star not yet won, in the place a won one takes.
+    StarSlot,
+
+    // Healing of its own kinds, beside the plain heal's plus: a dressing's bandage, a monk's lotus.
+    Bandage,
+    Lotus,
+
+    // A land's map: a campaign's picture and the ground of its places.
+    Map,
 }

@@ -41,7 +41,7 @@ public static class UIGlyphs
         ["inventory"] = UIGlyph.Inventory, ["bag"] = UIGlyph.Inventory, ["items"] = UIGlyph.Inventory, ["backpack"] = UIGlyph.Inventory, ["storage"] = UIGlyph.Inventory,
         ["settings"] = UIGlyph.Settings, ["options"] = UIGlyph.Settings, ["gear"] = UIGlyph.Settings, ["config"] = UIGlyph.Settings, ["menu"] = UIGlyph.Settings,
         ["shop"] = UIGlyph.Shop, ["store"] = UIGlyph.Shop, ["market"] = UIGlyph.Shop, ["buy"] = UIGlyph.Shop, ["deal"] = UIGlyph.Shop, ["sale"] = UIGlyph.Crown, ["merchant"] = UIGlyph.Shop, ["purchase"] = UIGlyph.Shop,
-        ["battle"] = UIGlyph.Battle, ["attack"] = UIGlyph.Battle, ["fight"] = UIGlyph.Battle, ["war"] = UIGlyph.Battle, ["raid"] = UIGlyph.Battle, ["campaign"] = UIGlyph.Battle,
+        ["battle"] = UIGlyph.Battle, ["attack"] = UIGlyph.Battle, ["fight"] = UIGlyph.Battle, ["war"] = UIGlyph.Battle, ["raid"] = UIGlyph.Battle, ["campaign"] = UIGlyph.Map,
         ["editor"] = UIGlyph.Editor, ["edit"] = UIGlyph.Editor, ["layout"] = UIGlyph.Editor, ["pencil"] = UIGlyph.Editor, ["rename"] = UIGlyph.Editor,
         ["leaderboard"] = UIGlyph.Leaderboard, ["leaderboards"] = UIGlyph.Leaderboard, ["ranking"] = UIGlyph.Leaderboard, ["rankings"] = UIGlyph.Leaderboard, ["rank"] = UIGlyph.Leaderboard,
         ["alliance"] = UIGlyph.Alliance, ["guild"] = UIGlyph.Alliance, ["clan"] = UIGlyph.Alliance, ["council"] = UIGlyph.Alliance, ["coalition"] = UIGlyph.Alliance,
@@ -58,10 +58,10 @@ public static class UIGlyphs
         ["minus"] = UIGlyph.Minus, ["less"] = UIGlyph.Minus, ["fewer"] = UIGlyph.Minus,
         ["home"] = UIGlyph.Home, ["city"] = UIGlyph.Home, ["house"] = UIGlyph.Home,
         ["left"] = UIGlyph.ArrowLeft, ["previous"] = UIGlyph.ArrowLeft, ["prev"] = UIGlyph.ArrowLeft,
-        ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight,
+        ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight, ["nav"] = UIGlyph.ArrowRight,
         ["pause"] = UIGlyph.Pause, ["paused"] = UIGlyph.Pause,
         ["play"] = UIGlyph.Play, ["resume"] = UIGlyph.Play,
-        ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Plus, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
+        ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Bandage, ["bandage"] = UIGlyph.Bandage, ["shaolin"] = UIGlyph.Lotus, ["map"] = UIGlyph.Map, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
         ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
         ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
@@ -143,7 +143,10 @@ public static class UIGlyphs
     {
         if (glyph == UIGlyph.None || r.Width <= 0f || r.Height <= 0f || alpha <= 0f) return;
         float half = MathF.Min(r.Width, r.Height) * 0.5f;
-        var p = new Pen(geometry, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), half * 0.86f, alpha);
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        // A map takes its box's shape, as a sheet of land does, not the square in it.
+        var p = glyph == UIGlyph.Map ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f / 0.9f, r.Height * 0.5f / 0.7f), alpha)
+            : new Pen(geometry, centre, half * 0.86f, alpha);
         switch (glyph)
         {
             case UIGlyph.Coin:
@@ -225,6 +228,33 @@ public static class UIGlyphs
                 break;
             case UIGlyph.Star:
                 p.Star(0f, -0.05f, 0.95f, 0.4f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Bandage:
+                // A roll of cloth turned aslant, its loose end hanging, a red cross on the roll.
+                p.Bar(-0.55f, -0.55f, 0.45f, 0.45f, 0.75f, Color.FromHex("F2EEE4"));
+                p.Bar(0.3f, -0.15f, 0.85f, -0.7f, 0.3f, Color.FromHex("E4DED0"));
+                p.Bar(-0.25f, -0.05f, 0.15f, 0.35f, 0.14f, PlaceholderStyle.IconRed, false);
+                p.Bar(-0.15f, 0.25f, 0.05f, 0.05f, 0.14f, PlaceholderStyle.IconRed, false);
+                p.Bar(-0.25f, 0.35f, 0.15f, -0.05f, 0.14f, PlaceholderStyle.IconRed, false);
+                break;
+            case UIGlyph.Lotus:
+                // Five petals about a golden heart over two leaves.
+                p.Ellipse(-0.5f, -0.55f, 0.45f, 0.16f, 0.2f, PlaceholderStyle.IconGreen);
+                p.Ellipse(0.5f, -0.55f, 0.45f, 0.16f, -0.2f, PlaceholderStyle.IconGreen);
+                p.Ellipse(-0.48f, -0.05f, 0.42f, 0.2f, 0.6f, Color.FromHex("E88AB8"));
+                p.Ellipse(0.48f, -0.05f, 0.42f, 0.2f, -0.6f, Color.FromHex("E88AB8"));
+                p.Ellipse(-0.22f, 0.2f, 0.48f, 0.2f, 1.2f, Color.FromHex("F2A6CA"));
+                p.Ellipse(0.22f, 0.2f, 0.48f, 0.2f, -1.2f, Color.FromHex("F2A6CA"));
+                p.Ellipse(0f, 0.3f, 0.2f, 0.55f, 0f, Color.FromHex("F7C2DA"));
+                p.Disc(0f, -0.2f, 0.16f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Map:
+                Map(ref p, variant);
+                break;
+            case UIGlyph.StarSlot:
+                // The star's outline in steel with its middle left dark: the place of a star.
+                p.Star(0f, -0.05f, 0.95f, 0.4f, PlaceholderStyle.IconSteel);
+                p.Star(0f, -0.05f, 0.6f, 0.4f, UIGlyphs.TileColor);
                 break;
             case UIGlyph.Info:
                 p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconBlue);
@@ -550,6 +580,34 @@ public static class UIGlyphs
     };
 
     // A banner of a nation: its cloth, a band across it in a second colour, and a charge.
+    // A sheet of land with its sea, its river and its hills, each laid out by the variant (a
+    // number from the land's name), so that two lands' maps differ; 0 draws the plain map.
+    private static void Map(ref Pen p, int variant)
+    {
+        uint v = (uint)variant;
+        Color[] lands = [Color.FromHex("D9C38A"), Color.FromHex("A9C48A"), Color.FromHex("C9D6A0"), Color.FromHex("D8B07A"), Color.FromHex("B8CC9A")];
+        var land = lands[v % (uint)lands.Length];
+        var sea = Color.FromHex("4F86C6");
+        p.Rect(-0.9f, -0.7f, 0.9f, 0.7f, land);
+        // The sea takes one side of the sheet, a bay cut into the land.
+        switch ((v / 5) % 4)
+        {
+            case 0: p.Quad(-0.9f, 0.3f, 0.9f, 0.45f, 0.9f, 0.7f, -0.9f, 0.7f, sea); break;
+            case 1: p.Quad(0.35f, -0.7f, 0.9f, -0.7f, 0.9f, 0.7f, 0.55f, 0.7f, sea); break;
+            case 2: p.Quad(-0.9f, -0.7f, -0.45f, -0.7f, -0.3f, 0.7f, -0.9f, 0.7f, sea); break;
+            default: p.Triangle(0.9f, -0.7f, 0.9f, 0.2f, 0.05f, -0.7f, sea); break;
+        }
+        // The river winds across the land in three reaches.
+        float a = ((int)(v / 20 % 3) - 1) * 0.25f, b = ((int)(v / 60 % 3) - 1) * 0.25f;
+        p.Bar(-0.8f, -0.45f + a, -0.2f, 0.05f - b, 0.09f, sea, false);
+        p.Bar(-0.2f, 0.05f - b, 0.3f, -0.15f + a, 0.09f, sea, false);
+        p.Bar(0.3f, -0.15f + a, 0.75f, 0.25f + b, 0.09f, sea, false);
+        // Two hills, placed by the variant.
+        float h = (int)(v / 180 % 3) * 0.2f - 0.2f;
+        p.Triangle(-0.65f + h, 0.05f, -0.35f + h, 0.05f, -0.5f + h, 0.35f, PlaceholderStyle.IconBrown);
+        p.Triangle(-0.4f + h, 0.05f, -0.1f + h, 0.05f, -0.25f + h, 0.42f, Color.FromHex("8C6A44"));
+    }
+
     private static void Banner(ref Pen p, int variant)
     {
         uint v = (uint)variant;
@@ -634,13 +692,22 @@ public static class UIGlyphs
     {
         private readonly UIGeometry m_geometry;
         private readonly Vector2 m_centre;
-        private readonly float m_scale;
+        private readonly Vector2 m_scale;
         private readonly float m_alpha;
 
         // The outline's width in unit-square units.
         private const float Outline = 0.09f;
 
         public Pen(UIGeometry geometry, Vector2 centre, float scale, float alpha)
+        {
+            m_geometry = geometry;
+            m_centre = centre;
+            m_scale = new Vector2(scale, scale);
+            m_alpha = alpha;
+        }
+
+        // A pen stretched to a box of its own shape: a map fills its sheet's whole box.
+        public Pen(UIGeometry geometry, Vector2 centre, Vector2 scale, float alpha)
         {
             m_geometry = geometry;
             m_centre = centre;

@@ -23,12 +23,12 @@ internal static class UIPlaceholderDrawing
         else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
     }
 
-    // Flags, goods and people come in many kinds under one glyph: the words of the name ("nation
-    // flag china", "collectible type3", "master builder") tell which, as a stable number; 0 for
+    // Flags, goods, people and lands' maps come in many kinds under one glyph: the words of the
+    // name ("nation flag china", "collectible type3", "master builder", "map nile delta") tell which, as a stable number; 0 for
     // every other glyph, and for a name of one word, which names the glyph alone ("friends").
     private static int Variant(UIPlaceholderCaption caption)
     {
-        if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
+        if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen or UIGlyph.Map) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
         // A name that counts its things ("collectible type3") takes its number, so no two of them meet.
         int digits = text.Length;
         while (digits > 0 && char.IsAsciiDigit(text[digits - 1])) digits--;

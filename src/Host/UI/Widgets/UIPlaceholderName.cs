@@ -117,6 +117,13 @@ public static class UIPlaceholderName
         return words.Count == 0 || words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w));
     }
 
+    /// <summary>Whether a word of the sprite's name names a back, a bar or a frame ("InsetBack", "fillGold", "chest_base"): what lies under a picture, not the thing it shows.</summary>
+    public static bool NamesBack(string? spriteName)
+    {
+        if (string.IsNullOrEmpty(spriteName)) return false;
+        return Words(spriteName).ConvertAll(WithoutSize).Exists(s_backs.Contains);
+    }
+
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIGlyph> s_icons = new(StringComparer.Ordinal);
     private static readonly Func<string, UIGlyph> s_readIcon = ReadIcon;
 
@@ -127,6 +134,9 @@ public static class UIPlaceholderName
     {
         var words = Words(name).ConvertAll(WithoutSize);
         if (name.Contains("icon", StringComparison.OrdinalIgnoreCase)) return GlyphOf(words);
+        // A star's empty place ("ww_star_slot", "VictorySlot") shows the star not yet won, so an
+        // unwon star reads apart from a won one instead of as a bare square.
+        if (words.Contains("slot") && words.Exists(w => UIGlyphs.ForWord(w) == UIGlyph.Star)) return UIGlyph.StarSlot;
         if (words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w))) return UIGlyph.None;
         for (int i = words.Count - 1; i >= 0; i--)
         {

@@ -12,7 +12,7 @@ namespace Integration.Tests;
 /// <summary>
 /// The war HUD in the real client of a player in an alliance at war: its attack window on an enemy
 /// and on an own-side member with attacks, its planning-day and battle-day panels, its base window on the player's own base with the
-/// received troops open, and on an enemy, each pass the window lint at both screen sizes; with
+/// received troops open, and on an enemy, each pass the window lint (its pictures' rules too) at both screen sizes; with
 /// WINDOW_SHOTS_DIR set they are also shot, as DIR/WIDTHxHEIGHT/worldWarHud*.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -69,6 +69,7 @@ public sealed class WorldWarHudWindowTests
             client.Host.RunFrames(20);
             shots?.Take(client.Host, shot);
             problems.AddRange(WindowLint.CheckAgainstTemplate(hud.GameObject, windows.Templates!, "WorldWarHud", width, height).Select(p => shot + ": " + p));
+            problems.AddRange(WindowLint.CheckPictures(hud.GameObject, width, height).Select(p => shot + ": " + p));
         }
 
         WorldWarDotController Slot(WorldWarDotData dot)
