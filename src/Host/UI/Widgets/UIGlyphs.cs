@@ -579,7 +579,6 @@ public static class UIGlyphs
         PlaceholderStyle.IconPurple, PlaceholderStyle.IconWhite, Color.FromHex("2E8A8A"), Color.FromHex("E07A2C"),
     };
 
-    // A banner of a nation: its cloth, a band across it in a second colour, and a charge.
     // A sheet of land with its sea, its river and its hills, each laid out by the variant (a
     // number from the land's name), so that two lands' maps differ; 0 draws the plain map.
     private static void Map(ref Pen p, int variant)
@@ -608,6 +607,7 @@ public static class UIGlyphs
         p.Triangle(-0.4f + h, 0.05f, -0.1f + h, 0.05f, -0.25f + h, 0.42f, Color.FromHex("8C6A44"));
     }
 
+    // A banner of a nation: its cloth, a band across it in a second colour, and a charge.
     private static void Banner(ref Pen p, int variant)
     {
         uint v = (uint)variant;
