@@ -34,9 +34,6 @@ public sealed partial class DesktopQuillonSdk : IQuillonSdk
     public const string IdentityNewGuestKey = "guest_identity_new_button";
     public const string QuitKey = "error_application_quit_button";
 
-    /// <summary>The notice a consultation request gets: the desktop has no publisher service desk to open.</summary>
-    public const string ConsultUnavailableKey = "consult_desktop_unavailable";
-
     private const string GuestPrefix = "guest-";
 
     private readonly GameObject m_receiver;
@@ -88,7 +85,9 @@ public sealed partial class DesktopQuillonSdk : IQuillonSdk
                 Answer("OnShowExitGamePopup", null);
                 break;
             case nameof(E_QUILLON_SDK_MESSAGE.Consult):
-                WinMgr.GetInstance().GlobalMessage_Add(Util.GetMessage(ConsultUnavailableKey), false);
+                // The desktop has no publisher service desk: the game's own support page (its
+                // questions, the forum and update links, the support e-mail) stands for it.
+                WinMgr.GetInstance().ShowCustomerSupport();
                 break;
             default:
                 // Notice board, user centre, role reports and the like have nothing to show on the desktop.

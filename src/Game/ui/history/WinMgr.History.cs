@@ -66,6 +66,12 @@ public sealed partial class WinMgr
         if (customerSupportWin is { } support) SetActiveAnimated(support, !support.ActiveSelf, null);
     }
 
+    /// <summary>Opens the customer support window, when it is not open already.</summary>
+    public void ShowCustomerSupport()
+    {
+        if (customerSupportWin is { } support && !support.ActiveSelf) SetActiveAnimated(support, true, null);
+    }
+
     /// <summary>Developer: the unit test window, with the game in unit-test mode.</summary>
     public void ShowUnitTestWin()
     {

@@ -60,6 +60,8 @@ public sealed class ConsumableSlotController : Component
         {
             icon!.SetUISpriteNameUsingXmlId(config.GetLevelSpriteName(level), false);
             WinMgr.MakePixelPerfectTimesPercent(icon, 1.2f);
+            icon!.PictureAmount = config.GetLevelAmount(level);
+            icon.PictureSubject = Subject(config);
         }
         SetShown(infoPanel, false);
         int? count = null;
@@ -84,6 +86,19 @@ public sealed class ConsumableSlotController : Component
             MoveTitle(anchored: true);
             SetLook(false);
         }
+    }
+
+    /// <summary>
+    /// What a consumable applies to, for its picture: its types beyond its category (a building's
+    /// speed-up is of the types speed_up and building), else the kinds it is used on; null for one
+    /// used on anything.
+    /// </summary>
+    public static string? Subject(ConsumableConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var own = config.types.Where(t => t != config.category).Select(Tag.GetStringFromTag).ToList();
+        if (own.Count == 0) own = config.includes.Select(Tag.GetStringFromTag).ToList();
+        return own.Count == 0 ? null : string.Join(' ', own);
     }
 
     /// <summary>An owned count with separators; above the overflow limit, the limit followed by "+".</summary>

@@ -57,6 +57,12 @@ public sealed partial class MarketSlotController
         m_itemPurchaser = _itemPurchaser;
         m_name = tagName ?? string.Empty;
         m_type = Tag.GetTagFromString(m_name);
+        // A reused card's picture stood for the amount of the item it showed before.
+        if (frontSprite is not null)
+        {
+            frontSprite.PictureAmount = 0;
+            frontSprite.PictureSubject = null;
+        }
         m_category = MarketEnumParser.Parse(categoryName);
         m_costAmount = 0;
         Shown(allianceGiftButton?.GameObject, false);
@@ -107,6 +113,7 @@ public sealed partial class MarketSlotController
         }
         NotPlaced();
         SetConfiguredImage();
+        ShowPackAmount(config);
         if (m_type == TagEnum.purchased_crowns_monthlycard)
         {
             int days = config?.purchasedResourceHelperConfig?.day ?? 0;
@@ -246,6 +253,15 @@ public sealed partial class MarketSlotController
         }
         frontSprite.SetUISpriteNameUsingXmlIdOrName(m_name, true);
         WinMgr.MakePixelPerfectTimesPercent(frontSprite, 1f);
+    }
+
+    // A package's picture stands for what it gives: the amount of its resource, and how it is
+    // given when that sets it apart (over days, or once only).
+    private void ShowPackAmount(EntityConfig? config)
+    {
+        if (frontSprite is null || config?.purchasedResourceHelperConfig is not { } pack) return;
+        frontSprite.PictureAmount = config.GetResourceAmount();
+        frontSprite.PictureSubject = pack.day > 0 ? "monthly" : pack.limitPurchaseCnt > 0 ? "once" : null;
     }
 
     // Treaties, guards and functionality items show the atlas sprite named after their tag.

@@ -137,7 +137,7 @@ public sealed class MasteryTreeSelectController : Component
         switch (state)
         {
             case RESEARCHED:
-                Colors(s_gold, s_white, s_white, null, s_white);
+                Colors(s_gold, s_white, s_white, null, new Color(0, 0, 0, 0));
                 GameObject.Name = m_masterConfig?.completedSceneObjName ?? GameObject.Name;
                 nameY = -295;
                 break;

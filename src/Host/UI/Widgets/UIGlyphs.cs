@@ -8,7 +8,7 @@ namespace Host.UI;
 /// colours of the style's palette (<see cref="PlaceholderStyle"/>) with a dark outline, drawn in the square centred in a box; and which glyph a word of
 /// a sprite name ("hud_settingsButton", "icon_gold") stands for. No glyph carries a word.
 /// </summary>
-public static class UIGlyphs
+public static partial class UIGlyphs
 {
     private const int Segments = 14;
 
@@ -72,7 +72,7 @@ public static class UIGlyphs
         ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
         ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Plus,
         ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["master"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
-        ["exchange"] = UIGlyph.Move, ["check"] = UIGlyph.Check, ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
+        ["exchange"] = UIGlyph.Move, ["check"] = UIGlyph.Check, ["mute"] = UIGlyph.Cancel, ["muted"] = UIGlyph.Cancel, ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
         ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
         ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
@@ -169,14 +169,7 @@ public static class UIGlyphs
                 p.Disc(-0.22f, -0.25f, 0.14f, PlaceholderStyle.IconSteel);
                 break;
             case UIGlyph.Crown:
-                p.Rect(-0.8f, -0.65f, 0.8f, -0.3f, PlaceholderStyle.IconGoldDark);
-                p.Triangle(-0.8f, -0.35f, -0.2f, -0.35f, -0.85f, 0.6f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.45f, -0.35f, 0.45f, -0.35f, 0f, 0.8f, PlaceholderStyle.IconGold);
-                p.Triangle(0.2f, -0.35f, 0.8f, -0.35f, 0.85f, 0.6f, PlaceholderStyle.IconGold);
-                p.Rect(-0.75f, -0.6f, 0.75f, -0.35f, PlaceholderStyle.IconGold);
-                p.Disc(0f, -0.47f, 0.1f, PlaceholderStyle.IconRed);
-                p.Disc(-0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
-                p.Disc(0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
+                CrownShape(ref p);
                 break;
             case UIGlyph.Citizen:
                 if (variant != 0)
@@ -668,6 +661,18 @@ public static class UIGlyphs
                 break;
             default: p.Quad(x, y + size * 1.2f, x + size, y, x, y - size * 1.2f, x - size, y, color); break;
         }
+    }
+
+    private static void CrownShape(ref Pen p)
+    {
+        p.Rect(-0.8f, -0.65f, 0.8f, -0.3f, PlaceholderStyle.IconGoldDark);
+        p.Triangle(-0.8f, -0.35f, -0.2f, -0.35f, -0.85f, 0.6f, PlaceholderStyle.IconGold);
+        p.Triangle(-0.45f, -0.35f, 0.45f, -0.35f, 0f, 0.8f, PlaceholderStyle.IconGold);
+        p.Triangle(0.2f, -0.35f, 0.8f, -0.35f, 0.85f, 0.6f, PlaceholderStyle.IconGold);
+        p.Rect(-0.75f, -0.6f, 0.75f, -0.35f, PlaceholderStyle.IconGold);
+        p.Disc(0f, -0.47f, 0.1f, PlaceholderStyle.IconRed);
+        p.Disc(-0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
+        p.Disc(0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
     }
 
     private static void Sword(ref Pen p, float x0, float y0, float x1, float y1)

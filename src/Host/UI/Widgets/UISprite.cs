@@ -28,6 +28,25 @@ public class UISprite : UIWidget
     /// <summary>What the sprite draws while it has no art.</summary>
     public UIPlaceholderFill PlaceholderFill { get; set; } = UIPlaceholderFill.Hashed;
 
+    /// <summary>
+    /// How much of its thing the picture stands for (the crowns of a pack, the seconds a speed-up
+    /// takes off), 0 for none. Art shows its own; a placeholder glyph of a thing that comes in
+    /// amounts draws it (a heap of crowns that grows with it, a dial of the time).
+    /// </summary>
+    public double PictureAmount { get; set; }
+
+    /// <summary>
+    /// Words that say what the picture's thing applies to or how it is given ("building",
+    /// "research", "monthly"), or null; a placeholder draws their glyph as a badge at its corner.
+    /// </summary>
+    public string? PictureSubject { get; set; }
+
+    /// <summary>What the placeholder's glyph draws of <see cref="PictureAmount"/> and <see cref="PictureSubject"/>, for telling two pictures apart; empty when nothing.</summary>
+    public string PictureDetail => UIGlyphs.Detail(ShownGlyph, PictureAmount, PictureSubject);
+
+    // The glyph the placeholder draws, none with art.
+    private UIGlyph ShownGlyph => HasArt || string.IsNullOrEmpty(SpriteName) ? UIGlyph.None : PlaceholderMark.Glyph;
+
     public UIFillDirection FillDirection { get; set; } = UIFillDirection.Horizontal;
 
     /// <summary>How much of a filled sprite shows, 0..1.</summary>
@@ -185,8 +204,8 @@ public class UISprite : UIWidget
                 geometry.Quad(texture, r.X, r.Y, r.XMax, r.YMax, uv, color);
                 break;
         }
-        if (!art && !caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, color, DrawColor.A);
-        else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(null, false, glyph), color, DrawColor.A);
+        if (!art && !caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, color, DrawColor.A, PictureAmount, PictureSubject);
+        else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(null, false, glyph), color, DrawColor.A, PictureAmount, PictureSubject);
     }
 
     // A piece of the window skin: its face in the skin's colour times the widget's, or, for a

@@ -13,7 +13,9 @@ namespace Integration.Tests;
 /// <see cref="WindowLint"/>: nothing off the screen, no message key or markup in a shown text,
 /// no control without caption or icon, no picture that draws nothing, no parts drawn over each
 /// other that the template keeps apart, no text or control cut by a picture drawn over it
-/// (<see cref="WindowLint.CheckCovered"/>). First a building is selected: its panel stands over it
+/// (<see cref="WindowLint.CheckCovered"/>), no two sizes of one thing drawn alike and no skin piece
+/// tinted black (<see cref="WindowLint.CheckCards"/>), and no switch whose off look is none of its
+/// own (<see cref="WindowLint.SwitchLooks"/>). First a building is selected: its panel stands over it
 /// and its ring of actions under it, inside the screen (<see cref="SelectionLint"/>).
 /// <para>
 /// The client runs headless: it is the same client code, templates and layout, and the checks
@@ -73,11 +75,18 @@ public sealed class EveryWindowTests
         // two kinds drawn alike in any two windows, or two controls alike anywhere on the map, are a fault.
         var kindPictures = new List<(string Kind, string Picture)>();
         var controlPictures = new List<(string Control, string Picture)>();
+        // The looks of the switches of the windows opened in both states, by the window's form.
+        var switchLooks = new Dictionary<string, Dictionary<string, (string? Top, HashSet<string> All)>>(StringComparer.Ordinal);
         var failures = SelectionProblems(client, main, shots, width, height, controlPictures);
         foreach (var (name, open) in WindowOpeners.All(main))
         {
             int logged = client.Log.Lines.Count;
+            // A notice belongs to the window that raised it: the next one opens on a clear line, as
+            // it would for a player, who does not open windows faster than a notice fades.
+            windows.GlobalMessage_Close();
             var window = Open(client, windows, name, open);
+            if (WindowOpeners.Quiet.Contains(name) && windows.m_GlobalMessage is { GameObject.ActiveInHierarchy: true } notices)
+                foreach (string notice in notices.Messages) failures.Add(name + ": opened with the lint's sample, it raised the notice \"" + notice.Trim() + "\"");
             if (window is null)
             {
                 failures.Add(name + ": did not open");
@@ -95,7 +104,12 @@ public sealed class EveryWindowTests
                     problems.AddRange(WindowLint.CheckFaces(window, width, height));
                     controlPictures.AddRange(WindowLint.ControlPictures(window, width, height));
                 }
-                else problems.AddRange(WindowLint.CheckPictures(window, width, height));
+                else
+                {
+                    problems.AddRange(WindowLint.CheckPictures(window, width, height));
+                    problems.AddRange(WindowLint.CheckCards(window, width, height));
+                }
+                if (WindowOpeners.Switches.TryGetValue(name, out var switches)) switchLooks[name] = WindowLint.SwitchMarks(window, switches);
                 kindPictures.AddRange(WindowLint.KindPictures(window));
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
@@ -122,6 +136,9 @@ public sealed class EveryWindowTests
         failures.AddRange(LaterAgeHudProblems(client, main, windows, shots, width, height, controlPictures));
         failures.AddRange(WindowLint.SharedKindPictures(kindPictures));
         failures.AddRange(WindowLint.SharedControlPictures(controlPictures));
+        foreach (var (off, on) in WindowOpeners.SwitchedOff)
+            if (switchLooks.TryGetValue(on, out var onLooks) && switchLooks.TryGetValue(off, out var offLooks))
+                failures.AddRange(WindowLint.SwitchLooks(onLooks, offLooks).Select(p => off + ": " + p));
         m_output.WriteLine(string.Join("\n", failures));
         Assert.True(failures.Count == 0, string.Create(CultureInfo.InvariantCulture, $"{failures.Count} faults at {width}x{height}:\n") + string.Join("\n", failures));
         client.AssertNoUnexpectedErrors();

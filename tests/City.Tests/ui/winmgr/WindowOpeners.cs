@@ -123,8 +123,35 @@ internal static class WindowOpeners
             w.ShowCouncilRosterWin(Game.Meta.CouncilorChamber.WAR, CouncilRosterWinController.ViewState.CHOOSE);
             return Property(w, "councilRosterWin");
         }));
+        // The settings with music and sound switched off, as a player who turned them off finds them.
+        list.Add(("settingsWin.off", w =>
+        {
+            Game.World.Audio.AudioMgr.MusicEnabled = false;
+            Game.World.Audio.AudioMgr.SoundEnabled = false;
+            w.ShowSettingsWin();
+            return Property(w, "settingsWin");
+        }));
         return list.OrderBy(e => e.Item1 == "hudWin" ? 0 : 1).ToList();
     }
+
+    /// <summary>
+    /// Windows whose opening, with the samples given here, leaves nothing to refuse, so they raise
+    /// no notice: the reveal of a draw that the council storage has room for.
+    /// </summary>
+    public static readonly IReadOnlySet<string> Quiet = new HashSet<string>(StringComparer.Ordinal) { "rouletteAnimWin" };
+
+    /// <summary>The switches of a window opened in both states (on as it comes, off in its ".off" form), by name.</summary>
+    public static readonly IReadOnlyDictionary<string, string[]> Switches = new Dictionary<string, string[]>(StringComparer.Ordinal)
+    {
+        ["settingsWin"] = new[] { "Music", "Sound" },
+        ["settingsWin.off"] = new[] { "Music", "Sound" },
+    };
+
+    /// <summary>Each form that shows a window's switches off, with the form that shows them on.</summary>
+    public static readonly IReadOnlyDictionary<string, string> SwitchedOff = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["settingsWin.off"] = "settingsWin",
+    };
 
     /// <summary>
     /// Windows that close themselves once their moment has passed (the results were sent, the
@@ -243,6 +270,10 @@ internal static class WindowOpeners
             {
                 var rewards = Enumerable.Range(0, 11).Select(i => new Game.Meta.Councilor { instanceId = 950 + i, councilorId = 1 + i % 5, rarity = (Game.Meta.CouncilorRarity)(i % 5) }).ToList();
                 var pack = Main.gameConfig!.councilGachas!.First(c => c.type == Game.Meta.CouncilGachaType.PREMIUM_X11);
+                // Only a city whose council storage has room draws a pack: room for this draw and the next.
+                int owned = main.pm!.CouncilData.GetCurNumCouncilors(), capacity = main.pm.GetTotalStat(TagEnum.COUNCILOR_CAPACITY);
+                int wanted = owned + rewards.Count + pack.GetNumCardsAvailableToClaim();
+                if (capacity < wanted) main.pm.AddNonPersistent(TagEnum.COUNCILOR_CAPACITY, wanted - capacity);
                 w.ShowRouletteAnimWin(Game.Meta.CouncilGachaTable.BuildPresentationTable(rewards), rewards, pack);
                 w.rouletteAnimWin!.ShowItemsAndButtons();
                 w.rouletteAnimWin.Skip();

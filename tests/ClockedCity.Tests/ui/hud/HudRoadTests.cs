@@ -7,8 +7,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The home HUD as the player first sees it: the age line, the experience count and bar beside the
 /// level badge stand on their backing, so the map's labels beneath do not run through them; a window
-/// opened from the HUD takes the touches of the HUD's buttons it covers; the consult button answers
-/// on the desktop with a notice; every control shows a glyph or its caption, the builders panel
+/// opened from the HUD takes the touches of the HUD's buttons it covers; the consult button opens
+/// the support page, whose forum link goes to the browser; every control shows a glyph or its caption, the builders panel
 /// reads clear of its counter, and the first view shows the whole city.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -64,15 +64,23 @@ public sealed class HudRoadTests : RoadPlayTest
     }
 
     [Fact]
-    public void TheConsultButtonTellsTheDesktopPlayerItHasNoServiceDesk()
+    public void TheConsultButtonOpensTheSupportPageWhoseForumOpensInTheBrowser()
     {
         StartAtHome();
+        var opened = new List<Uri>();
+        m_client.Host.App.Links.Opener = opened.Add;
         Step("tap the consult button");
         TapWhenTouchable(Hud.consultButton);
-        Frames(5);
-        string notice = Game.Core.Util.GetMessage(Game.Net.Sdk.DesktopQuillonSdk.ConsultUnavailableKey);
-        Assert.NotEqual(Game.Net.Sdk.DesktopQuillonSdk.ConsultUnavailableKey, notice);
-        Assert.Contains(notice, Notices(), StringComparison.Ordinal);
+        var support = Windows.customerSupportWin;
+        Assert.True(m_client.RunUntil(() => support is { ActiveInHierarchy: true }), "no support page at " + Where());
+        Frames(10);
+        var controller = support!.GetComponent<Game.Ui.CustomerSupportWinController>()!;
+        Assert.NotEmpty(controller.Slots);
+        Step("tap the forum button");
+        TapWhenTouchable(controller.forumsButton);
+        Assert.True(m_client.RunUntil(() => opened.Count > 0), "the forum button opened nothing at " + Where());
+        Assert.Equal(Game.Core.Util.GetMessage("url_forums"), opened[0].OriginalString);
+        Assert.Contains(opened[0].Scheme, new[] { "http", "https" });
     }
 
     [Fact]
