@@ -70,6 +70,12 @@ public sealed class RaidRoadTests : RoadPlayTest
         Assert.True(Battle.IsBattleRaging(), "the drops started no battle at " + Where());
         Pass(30);
         Shot("battle");
+        // The tray's slots that drop different things draw apart, and none of its pictures is a flat tile.
+        var tray = Windows.BuiltBattleWin!.deployTroopsWin!;
+        var screen = m_client.Host.App.Screen;
+        var faults = WindowLint.SharedThingPictures(WindowLint.TrayPictures(tray));
+        faults.AddRange(WindowLint.CheckPictures(Windows.BuiltBattleWin!.GameObject, screen.Width, screen.Height));
+        Assert.True(faults.Count == 0, string.Join("\n", faults) + " at " + Where());
 
         Step("the battle ended");
         var result = EndBattleByButton();

@@ -255,13 +255,9 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         var held = Tray.Slots.Concat(Tray.FixedSlots).Where(s => s.GetIsEnabled()).ToList();
         // The rally, which the player also holds as a starter spell, has its fixed slot only.
         if (held.Count(s => s.IsRally()) != 1) problems.Add("the rally has " + held.Count(s => s.IsRally()) + " slots");
-        var pictures = new List<(string, UISprite)>();
-        foreach (var slot in held)
-        {
-            var picture = slot.m_frontSprite!.GameObject.ActiveInHierarchy ? slot.m_frontSprite : slot.m_missileSiloButtonSprite!;
-            if (!picture.HasArt && !picture.ShowsPlaceholderName) problems.Add(slot.GetName() + ": its slot's picture " + picture.SpriteName + " does not say what it drops");
-            pictures.Add((picture.SpriteName, picture));
-        }
+        var pictures = WindowLint.TrayPictures(Tray);
+        foreach (var (name, picture) in pictures)
+            if (!picture.HasArt && !picture.ShowsPlaceholderName) problems.Add("a slot's picture " + name + " does not say what it drops");
         // Slots that drop different things draw apart.
         problems.AddRange(WindowLint.SharedThingPictures(pictures));
         Assert.True(problems.Count == 0, problems.Count + " faults at " + width + "x" + height + ":\n" + string.Join("\n", problems));

@@ -163,6 +163,15 @@ internal static partial class WindowLint
             .ToList();
     }
 
+    /// <summary>
+    /// The picture each held slot of a battle's tray shows, by the sprite it names: the portrait
+    /// of what it drops, or a launcher's button where the slot fires a missile.
+    /// </summary>
+    public static List<(string Thing, UISprite Picture)> TrayPictures(Game.Ui.DeployTroopsWinController tray) =>
+        tray.Slots.Concat(tray.FixedSlots).Where(s => s.GetIsEnabled())
+            .Select(s => s.m_frontSprite!.GameObject.ActiveInHierarchy ? s.m_frontSprite : s.m_missileSiloButtonSprite!)
+            .Select(p => (p.SpriteName, p)).ToList();
+
     // What a picture draws that tells it apart, or null for a flat tile: its art, or its placeholder's mark.
     private static string? WhatItDraws(UISprite sprite)
     {

@@ -75,7 +75,9 @@ public sealed partial class LeaderboardWinController
             if (Child<UISprite>(slot, "rewardSprite") is { } sprite)
             {
                 sprite.SetUISpriteNameUsingXmlId(reward.rewardKey == TagEnum.GEMS ? "bonuses_Crowns" : Tag.GetStringFromTag(reward.rewardKey), false);
-                WinMgr.MakePixelPerfectTimesPercent(sprite, 0.6f);
+                // Art is shrunk from its own size into the slot; a picture drawn without art keeps
+                // the slot's size, which is the size the reward reads at.
+                if (sprite.HasArt) WinMgr.MakePixelPerfectTimesPercent(sprite, 0.6f);
             }
         }
         RepositionGrid(leagueBonusGrid);

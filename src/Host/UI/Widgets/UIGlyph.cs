@@ -89,4 +89,9 @@ public enum UIGlyph
 
     // A land's map: a campaign's picture and the ground of its places.
     Map,
+
+    // Troops that come of themselves, apart from the trained ones' sword: hired swords paid in
+    // gold, and a war horn that calls a band to the field.
+    Mercenary,
+    Summon,
 }

@@ -76,6 +76,7 @@ public static partial class UIGlyphs
         ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
         ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
+        ["mercenary"] = UIGlyph.Mercenary, ["mercenaries"] = UIGlyph.Mercenary, ["summon"] = UIGlyph.Summon, ["summons"] = UIGlyph.Summon,
     };
 
     // The shape of each family with each emblem drawn as an icon, kept once built: a 2 × 2 block, or a unit.
@@ -243,6 +244,16 @@ public static partial class UIGlyphs
                 break;
             case UIGlyph.Map:
                 Map(ref p, variant);
+                break;
+            case UIGlyph.Mercenary:
+                // A sword with a gold coin at its side: a blade paid for.
+                Sword(ref p, -0.8f, -0.8f, 0.55f, 0.85f);
+                p.Disc(0.45f, -0.42f, 0.44f, PlaceholderStyle.IconGoldDark);
+                p.Disc(0.45f, -0.42f, 0.34f, PlaceholderStyle.IconGold);
+                p.Ring(0.45f, -0.42f, 0.16f, 0.22f, PlaceholderStyle.IconGoldDark);
+                break;
+            case UIGlyph.Summon:
+                Horn(ref p);
                 break;
             case UIGlyph.StarSlot:
                 // The star's outline in steel with its middle left dark: the place of a star.
@@ -673,6 +684,29 @@ public static partial class UIGlyphs
         p.Disc(0f, -0.47f, 0.1f, PlaceholderStyle.IconRed);
         p.Disc(-0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
         p.Disc(0.5f, -0.47f, 0.08f, PlaceholderStyle.IconBlue);
+    }
+
+    // A war horn curving up from its mouthpiece to its bell, the call going out of the bell.
+    private static void Horn(ref Pen p)
+    {
+        const int Pieces = 7;
+        const float X = -0.25f, Y = 0.45f, R = 0.75f, From = 3.6f, To = 5.9f;
+        // The body is drawn twice, its dark edge first, so that its pieces join without seams.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < Pieces; i++)
+            {
+                float t0 = From + (To - From) * i / Pieces, t1 = From + (To - From) * (i + 1) / Pieces;
+                float width = 0.12f + 0.3f * (i + 0.5f) / Pieces + (pass == 0 ? 0.18f : 0f);
+                p.Bar(X + MathF.Cos(t0) * R, Y + MathF.Sin(t0) * R, X + MathF.Cos(t1) * R, Y + MathF.Sin(t1) * R, width,
+                    pass == 0 ? Color.FromHex("5A3E10") : PlaceholderStyle.IconGold, false);
+            }
+        float bx = X + MathF.Cos(To) * R, by = Y + MathF.Sin(To) * R;
+        p.Ellipse(bx, by, 0.3f, 0.12f, To, PlaceholderStyle.IconGoldDark);
+        float strap = From + (To - From) * 0.3f;
+        p.Disc(X + MathF.Cos(strap) * R, Y + MathF.Sin(strap) * R, 0.12f, PlaceholderStyle.IconBrown);
+        float call = To - MathF.PI * 1.5f;
+        p.Ring(bx, by, 0.36f, 0.43f, PlaceholderStyle.IconWhite, call - 0.6f, call + 0.6f);
+        p.Ring(bx, by, 0.56f, 0.63f, PlaceholderStyle.IconWhite, call - 0.6f, call + 0.6f);
     }
 
     private static void Sword(ref Pen p, float x0, float y0, float x1, float y1)

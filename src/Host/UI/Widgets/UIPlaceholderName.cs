@@ -84,14 +84,19 @@ public static class UIPlaceholderName
         for (int i = 0; i < words.Count; i++) words[i] = WithoutSize(words[i]);
         words.RemoveAll(w => w.Length == 0 || s_noise.Contains(w));
         if (words.Count > 0 && s_prefixes.Contains(words[0])) words.RemoveAt(0);
-        DropLevelHead(words);
+        bool unitArt = DropLevelHead(words);
         if (words.Count == 0 || words.TrueForAll(w => s_looks.Contains(w))) return UIPlaceholderCaption.None;
+        // A unit's art names its kind whole ("level_1_m_attack_heli"): a word of it that names a
+        // glyph ("attack") says less of the unit than its kind's shape does.
+        string kind = string.Join('_', words);
+        if (unitArt && KindFamily?.Invoke(kind) is { } unit)
+            return new UIPlaceholderCaption(string.Join(' ', words), false, UIGlyph.None, unit, KindEmblem?.Invoke(kind) ?? default);
         // Beside words that say what it is, the look's ("missilesilo_button_dead") says nothing.
         words.RemoveAll(w => s_looks.Contains(w));
         var glyph = GlyphOf(words);
         if (glyph == UIGlyph.ArrowUp && pointsDown) glyph = UIGlyph.ArrowDown;
         // A picture of a kind of the map ("barracks", a unit's "level_1_m_cavalry") shows the kind's shape.
-        string kind = string.Join('_', words);
+        kind = string.Join('_', words);
         string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(kind) : null;
         if (glyph == UIGlyph.None && family is null && !s_writesWords) return UIPlaceholderCaption.None;
         var emblem = family is null ? default : KindEmblem?.Invoke(kind) ?? default;
@@ -179,12 +184,13 @@ public static class UIPlaceholderName
     }
 
     // A unit's art ("level_3_m_soldier") begins with its level and its art set's letter, which
-    // say nothing about what it is.
-    private static void DropLevelHead(List<string> words)
+    // say nothing about what it is; true when the name had that head.
+    private static bool DropLevelHead(List<string> words)
     {
-        if (words.Count < 3 || words[0] != "level" || !words[1].All(char.IsAsciiDigit)) return;
+        if (words.Count < 3 || words[0] != "level" || !words[1].All(char.IsAsciiDigit)) return false;
         words.RemoveRange(0, 2);
         if (words.Count > 1 && words[0].Length == 1 && char.IsAsciiLetter(words[0][0])) words.RemoveAt(0);
+        return true;
     }
 
     // Splits at underscores, dashes, dots, spaces and at a lower-case letter or digit followed by

@@ -77,6 +77,14 @@ public sealed partial class LeagueRoadTests : RoadPlayTest
         Assert.False(plain.Any(c => c is >= 'A' and <= 'Z' or >= 'a' and <= 'z'), what + " reads \"" + label.Text + "\" at " + Where());
     }
 
+    // A widget's height as drawn, in the UI's world units.
+    private static float Tall(UIWidget widget)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        widget.GetWorldCorners(corners);
+        return MathF.Abs(corners[1].Y - corners[0].Y) + MathF.Abs(corners[2].Y - corners[1].Y);
+    }
+
     private static List<LeaderboardSlotController> Rows(GameObject? container)
     {
         var rows = new List<LeaderboardSlotController>();
@@ -151,6 +159,13 @@ public sealed partial class LeagueRoadTests : RoadPlayTest
         var slotSprites = Enumerable.Range(0, board.leagueBonusGrid.Transform.ChildCount)
             .Select(i => board.leagueBonusGrid.Transform.GetChild(i).Find("rewardSprite")!.GameObject.GetComponent<UISprite>()!.SpriteName).ToArray();
         Assert.Equal(LeagueConfig.Get(2)!.GetDivision(1)!.rewards.Select(r => r.rewardKey == TagEnum.GEMS ? "bonuses_Crowns" : r.rewardKey.ToString()), slotSprites);
+        // Each reward's picture stands at least twice as tall as its amount's line, so it reads as the reward.
+        foreach (var slot in board.leagueBonusGrid.Transform.Children)
+        {
+            var picture = slot.Find("rewardSprite")!.GameObject.GetComponent<UISprite>()!;
+            var amount = slot.Find("rewardLabel")!.GameObject.GetComponent<UILabel>()!;
+            Assert.True(Tall(picture) >= 2f * Tall(amount), "the reward " + picture.SpriteName + " stands " + Tall(picture) + " high beside its amount's " + Tall(amount) + " at " + Where());
+        }
         Assert.True(m_client.RunUntil(() => Rows(board.myLeagueLeaderboardContainer).Any(r => r.playerID.Id == RivalAccount.Id)),
             "the division does not list the other account at " + Where());
 
