@@ -23,6 +23,16 @@ public sealed partial class ServerDatabase : IDisposable
     // Connections kept open between requests, so the statements they prepared are reused (StoreCommand).
     private const int MaxIdleConnections = 64;
 
+    // SQLite counts every allocation under one process-wide lock unless told not to before its
+    // first connection; the server reads none of those counts, and with many requests at once
+    // that lock is where their reads queue. Once SQLite has started (another connection of the
+    // process came first) the setting is refused and SQLite keeps counting.
+    private static readonly Lazy<int> s_memoryStatisticsOff = new(() =>
+    {
+        SQLitePCL.Batteries_V2.Init();
+        return SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+    });
+
     private readonly WriteQueue m_writes;
     private readonly Stack<SqliteConnection> m_idle = new();
     private bool m_disposed;
@@ -49,6 +59,7 @@ public sealed partial class ServerDatabase : IDisposable
     /// </summary>
     public static ServerDatabase Open(string filePath)
     {
+        _ = s_memoryStatisticsOff.Value;
         string fullPath = Path.GetFullPath(filePath);
         var builder = new SqliteConnectionStringBuilder
         {
@@ -144,6 +155,13 @@ public sealed partial class ServerDatabase : IDisposable
     {
         ArgumentNullException.ThrowIfNull(write);
         return m_writes.Run(write);
+    }
+
+    /// <summary><see cref="Write{T}"/> for a request that awaits: no thread is held while the write waits for its turn.</summary>
+    public Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        return m_writes.RunAsync(write);
     }
 
     /// <summary>Closes the pooled connections, which lets go of the file (and folds the log back into it).</summary>

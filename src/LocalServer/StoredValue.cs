@@ -10,11 +10,16 @@ namespace LocalServer;
 /// </summary>
 internal static class StoredValue
 {
+    // Each value is fetched once: its type decides, and the value fetched is the one taken.
     public static bool TryText(SqliteDataReader row, int ordinal, out string text)
     {
-        bool isText = row.GetValue(ordinal) is string;
-        text = isText ? row.GetString(ordinal) : string.Empty;
-        return isText;
+        if (row.GetValue(ordinal) is string value)
+        {
+            text = value;
+            return true;
+        }
+        text = string.Empty;
+        return false;
     }
 
     /// <summary>A text or none (NULL).</summary>
@@ -27,16 +32,24 @@ internal static class StoredValue
 
     public static bool TryInt(SqliteDataReader row, int ordinal, out int number)
     {
-        bool fits = row.GetValue(ordinal) is long wide && wide is >= int.MinValue and <= int.MaxValue;
-        number = fits ? row.GetInt32(ordinal) : 0;
-        return fits;
+        if (row.GetValue(ordinal) is long wide && wide is >= int.MinValue and <= int.MaxValue)
+        {
+            number = (int)wide;
+            return true;
+        }
+        number = 0;
+        return false;
     }
 
     public static bool TryLong(SqliteDataReader row, int ordinal, out long number)
     {
-        bool isLong = row.GetValue(ordinal) is long;
-        number = isLong ? row.GetInt64(ordinal) : 0;
-        return isLong;
+        if (row.GetValue(ordinal) is long value)
+        {
+            number = value;
+            return true;
+        }
+        number = 0;
+        return false;
     }
 
     /// <summary>The stored value for a log line: the text cleaned, or what kind of value it is.</summary>

@@ -43,18 +43,35 @@ internal sealed class WriteQueue
     /// <summary>Runs <paramref name="write"/> in a write-locked transaction and returns once it is committed; rethrows what it threw.</summary>
     public T Run<T>(Func<SqliteConnection, SqliteTransaction, T> write)
     {
+        var pending = Enqueue(write, out bool lead);
+        if (lead || pending.WaitTurn()) Lead();
+        return pending.Result();
+    }
+
+    /// <summary>
+    /// <see cref="Run{T}"/> for a caller that awaits: while its write waits for its turn, the
+    /// caller's thread is free. A caller whose turn it is to lead runs the groups on its own thread.
+    /// </summary>
+    public async Task<T> RunAsync<T>(Func<SqliteConnection, SqliteTransaction, T> write)
+    {
+        var pending = Enqueue(write, out bool lead);
+        if (lead || await pending.Turn.ConfigureAwait(false)) Lead();
+        return pending.Result();
+    }
+
+    // Queues the write; lead is true when no writer is leading, so this caller leads now.
+    private Pending<T> Enqueue<T>(Func<SqliteConnection, SqliteTransaction, T> write, out bool lead)
+    {
         // The write would wait for the group that runs it.
         if (t_running == this) throw new InvalidOperationException("a write of the store cannot start inside another write");
         var pending = new Pending<T>(write);
-        bool lead;
         lock (m_lock)
         {
             m_waiting.Enqueue(pending);
             lead = !m_leading;
             m_leading = true;
         }
-        if (lead || pending.WaitTurn()) Lead();
-        return pending.Result();
+        return pending;
     }
 
     // Runs the group at the head of the queue (this writer's first), and the groups queued behind
@@ -174,6 +191,9 @@ internal sealed class WriteQueue
 
         // True when the writer is to run the next group; false when its write has ended.
         public bool WaitTurn() => m_turn.Task.GetAwaiter().GetResult();
+
+        // WaitTurn for a writer that awaits.
+        public Task<bool> Turn => m_turn.Task;
 
         protected void ThrowIfFailed()
         {

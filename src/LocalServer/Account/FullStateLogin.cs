@@ -18,10 +18,10 @@ internal static class FullStateLogin
         bool eventBuildings = server.EventBuildingsGuest;
         // A new player starts in the tutorial unless the server starts everyone past it.
         var tutorial = server.TutorialDone ? null : TutorialStart.For(rules.HomeMap);
-        game.MapUser(LoginVornPath, (_, userId) => LoginVorn(database, userId, clock, rules, raidReady, botAlliance, allianceXp, tutorial, eventBuildings));
+        game.MapUserAsync(LoginVornPath, (_, userId) => LoginVornAsync(database, userId, clock, rules, raidReady, botAlliance, allianceXp, tutorial, eventBuildings));
     }
 
-    private static object LoginVorn(ServerDatabase database, long userId, TimeProvider clock, ServerRules rules, bool raidReady, bool botAlliance,
+    private static async Task<object?> LoginVornAsync(ServerDatabase database, long userId, TimeProvider clock, ServerRules rules, bool raidReady, bool botAlliance,
         int allianceXp, TutorialStart? tutorial, bool eventBuildings)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -36,7 +36,7 @@ internal static class FullStateLogin
         // write that creates it: a first login then commits once.
         LoginWrites? createdDue = null;
         JsonObject? loginReward = null;
-        var city = CityStore.LoadOrCreate(database, userId, now, tutorial, raidReady || botAlliance || eventBuildings ? null : (connection, transaction, created) =>
+        var city = await CityStore.LoadOrCreateAsync(database, userId, now, tutorial, raidReady || botAlliance || eventBuildings ? null : (connection, transaction, created) =>
         {
             createdDue = DueWrites(connection, transaction, userId, created.Profile.Age, now, rules);
             loginReward = Write(connection, transaction, userId, createdDue.Value, now, rules);
@@ -55,7 +55,7 @@ internal static class FullStateLogin
         {
             int age = city.Profile.Age;
             var due = database.Read((connection, transaction) => DueWrites(connection, transaction, userId, age, now, rules));
-            if (due.Any) loginReward = database.Write((connection, transaction) => Write(connection, transaction, userId, due, now, rules));
+            if (due.Any) loginReward = await database.WriteAsync((connection, transaction) => Write(connection, transaction, userId, due, now, rules));
         }
         // Everything the answer holds, from one read of the store.
         return database.Read((connection, transaction) => Answer(connection, transaction, userId, now, rules, city, card, loginReward));
@@ -95,15 +95,16 @@ internal static class FullStateLogin
         answer["defense"] = defenses;
         answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId, now);
         answer["user_map_object_position"] = CityListJson.Positions(city.Objects, fixedPositions: false, homeMap.Positions);
-        var army = PlayerArmy.Read(connection, transaction, userId);
+        var army = PlayerArmy.ReadUnits(connection, transaction, userId);
         WithArmy(answer, army);
         answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
-        LoginStandingRecords.Add(answer, city.Objects, connection, transaction, userId, kinds, research);
+        var playerCity = PlayerCity.Read(connection, transaction, userId);
+        LoginStandingRecords.Add(answer, city.Objects, playerCity, connection, transaction, userId, kinds, research);
         WithArmoryResearch(answer, army, kinds);
         LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
         rules.Rankings.WriteLogin(connection, transaction, userId, now, answer);
         rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
-        WithVaultAndMuseum(answer, connection, transaction, userId, now);
+        WithVaultAndMuseum(answer, playerCity, connection, transaction, userId, now);
         var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
         foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
         answer["user_reward_inventory"] = inventory;
@@ -117,9 +118,10 @@ internal static class FullStateLogin
         answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns);
         answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
         // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
-        answer["build_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.BUILD_SPEEDUP);
-        answer["tech_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.TECH_SPEEDUP);
-        answer["university_speedup_cool_time"] = AllianceSpeedups.CoolEndS(connection, transaction, userId, AllianceSpeedupType.UNIVERSITY_SPEEDUP);
+        var coolEnds = AllianceSpeedups.CoolEndsS(connection, transaction, userId);
+        answer["build_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.BUILD_SPEEDUP));
+        answer["tech_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.TECH_SPEEDUP));
+        answer["university_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.UNIVERSITY_SPEEDUP));
         // A member's alliance and law record; a player in no alliance keeps the empty ones.
         if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is { } alliance)
         {
@@ -158,10 +160,10 @@ internal static class FullStateLogin
     }
 
     // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies) and the other currencies held.
-    private static void WithVaultAndMuseum(System.Text.Json.Nodes.JsonObject answer, Microsoft.Data.Sqlite.SqliteConnection connection,
+    private static void WithVaultAndMuseum(System.Text.Json.Nodes.JsonObject answer, PlayerCity? city, Microsoft.Data.Sqlite.SqliteConnection connection,
         Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId, long now)
     {
-        if (PlayerCity.Read(connection, transaction, userId) is { } city)
+        if (city is not null)
         {
             answer["user_vault"] = VaultPaths.VaultText(city.Vault());
             answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city));

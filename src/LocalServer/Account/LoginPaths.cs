@@ -36,12 +36,12 @@ internal static class LoginPaths
     internal static void Register(ServerContext server, string host)
     {
         var (game, database, clock) = (server.Game, server.Database, server.Clock);
-        game.Map(LoginAuthPath, request => Login(database, host, request.Field("sdkCustom"), clock));
-        game.Map(LoginAuthCachePath, request => Login(database, host, request.Field("cached_platform_uid"), clock));
+        game.MapAsync(LoginAuthPath, request => LoginAsync(database, host, request.Field("sdkCustom"), clock));
+        game.MapAsync(LoginAuthCachePath, request => LoginAsync(database, host, request.Field("cached_platform_uid"), clock));
         game.MapUser(LogoutAccountCancelPath, (_, userId) => CancelDeletion(database, userId));
     }
 
-    private static object Login(ServerDatabase database, string host, string? identity, TimeProvider clock)
+    private static async Task<object?> LoginAsync(ServerDatabase database, string host, string? identity, TimeProvider clock)
     {
         if (string.IsNullOrWhiteSpace(identity) || identity.Length > MaxIdentityLength)
         {
@@ -49,9 +49,9 @@ internal static class LoginPaths
             return new GameAnswer(GameEnvelope.BadRequestStatusCode, null);
         }
 
-        long userId = FindOrCreatePlayer(database, Digest.Of(identity));
+        long userId = await FindOrCreatePlayerAsync(database, Digest.Of(identity));
         string token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
-        SessionStore.Record(database, userId, token, clock.GetUtcNow().ToUnixTimeMilliseconds());
+        await SessionStore.RecordAsync(database, userId, token, clock.GetUtcNow().ToUnixTimeMilliseconds());
         if (DeletionAskedAt(database, userId) is long askedMs)
         {
             ServerLog.Info("login of user " + userId.ToString(CultureInfo.InvariantCulture) + " refused: the account is pending deletion");
@@ -104,9 +104,9 @@ internal static class LoginPaths
         DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 
     // A returning player is found without the write lock; only a first login writes.
-    private static long FindOrCreatePlayer(ServerDatabase database, string digest) =>
+    private static async Task<long> FindOrCreatePlayerAsync(ServerDatabase database, string digest) =>
         database.Read((connection, transaction) => FindPlayer(connection, transaction, digest))
-        ?? database.Write((connection, transaction) =>
+        ?? await database.WriteAsync((connection, transaction) =>
             FindPlayer(connection, transaction, digest) ?? CreatePlayer(connection, transaction, digest));
 
     private static long CreatePlayer(SqliteConnection connection, SqliteTransaction transaction, string digest)

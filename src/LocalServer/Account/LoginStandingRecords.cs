@@ -18,11 +18,12 @@ namespace LocalServer;
 /// </summary>
 internal static class LoginStandingRecords
 {
-    public static void Add(JsonObject answer, IEnumerable<CityObject> objects, SqliteConnection connection, SqliteTransaction transaction,
+    /// <param name="city">The player's stored city record, read by the caller; null when the player has none.</param>
+    public static void Add(JsonObject answer, IEnumerable<CityObject> objects, PlayerCity? city, SqliteConnection connection, SqliteTransaction transaction,
         long userId, UpgradeRules kinds, ResearchRules research)
     {
-        var store = new ResearchStore(connection, transaction, userId);
-        if (PlayerCity.Read(connection, transaction, userId) is { } city)
+        var store = ResearchStore.ReadingAll(connection, transaction, userId);
+        if (city is not null)
         {
             answer["user_tradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(city, national: false));
             answer["user_nationtradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(city, national: true));

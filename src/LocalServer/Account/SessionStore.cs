@@ -15,10 +15,10 @@ internal static class SessionStore
     public readonly record struct Session(long UserId, string TokenDigest, long LastUsedMs);
 
     /// <summary>Makes <paramref name="token"/> the player's session, last used at <paramref name="nowMs"/>.</summary>
-    public static void Record(ServerDatabase database, long userId, string token, long nowMs)
+    public static Task RecordAsync(ServerDatabase database, long userId, string token, long nowMs)
     {
         string digest = Digest.Of(token);
-        database.Write((connection, transaction) =>
+        return database.WriteAsync((connection, transaction) =>
         {
             using var command = StoreCommand.For(connection, transaction, """
                 INSERT INTO sessions (user_id, token_hash, created_at, last_used_ms) VALUES ($user_id, $hash, $created_at, $now)

@@ -78,7 +78,12 @@ internal sealed class PlayerArmy
     /// <summary>Whether the object of <paramref name="serial"/> is finished: its first level stands and no step of it runs.</summary>
     public bool IsFinished(string serial, int standingLevel) => standingLevel >= 1 && !Building.Contains(serial);
 
-    public static PlayerArmy Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    /// <summary>
+    /// What the full-state login answers of the army: the training queues, the finished units, the
+    /// armory levels, its running researches and second slot; not the buildings, techs and
+    /// blessings that the paths' rules read (<see cref="Read"/>).
+    /// </summary>
+    public static PlayerArmy ReadUnits(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
         var army = new PlayerArmy(connection, transaction, userId);
         using (var select = army.Command("SELECT building_serial, last_update_ms, runs FROM troop_production WHERE user_id = $user_id"))
@@ -102,6 +107,12 @@ internal sealed class PlayerArmy
             while (row.Read()) army.Researches.Add(new Research(row.GetInt32(0), row.GetInt32(1) != 0, row.GetInt64(2), row.GetInt64(3)));
         using (var select = army.Command("SELECT second_slot FROM armory_slots WHERE user_id = $user_id"))
             army.SecondSlot = Convert.ToInt32(select.ExecuteScalar() ?? 0, CultureInfo.InvariantCulture) != 0;
+        return army;
+    }
+
+    public static PlayerArmy Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        var army = ReadUnits(connection, transaction, userId);
         using (var select = army.Command("SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms FROM city_objects WHERE user_id = $user_id ORDER BY seq"))
         using (var row = select.ExecuteReader())
             while (row.Read())

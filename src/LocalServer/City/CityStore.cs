@@ -41,38 +41,49 @@ internal static class CityStore
     {
         var stored = database.Read((connection, transaction) => ReadCity(connection, transaction, userId, nowMs));
         if (stored is { Repairs.Count: 0 }) return Reported(stored);
+        return Reported(database.Write((connection, transaction) => CreateOrRepair(connection, transaction, userId, nowMs, tutorial, created)));
+    }
 
-        // A first login or a profile to repair: both write, so read again under the write lock,
-        // where two first logins of one player cannot both create a city.
-        return Reported(database.Write((connection, transaction) =>
+    /// <summary><see cref="LoadOrCreate"/> for a request that awaits its write.</summary>
+    public static async Task<StoredCity> LoadOrCreateAsync(ServerDatabase database, long userId, long nowMs, TutorialStart? tutorial,
+        Action<SqliteConnection, SqliteTransaction, StoredCity>? created)
+    {
+        var stored = database.Read((connection, transaction) => ReadCity(connection, transaction, userId, nowMs));
+        if (stored is { Repairs.Count: 0 }) return Reported(stored);
+        return Reported(await database.WriteAsync((connection, transaction) => CreateOrRepair(connection, transaction, userId, nowMs, tutorial, created)));
+    }
+
+    // A first login or a profile to repair: both write, so the city is read again under the write
+    // lock, where two first logins of one player cannot both create a city.
+    private static ReadBack CreateOrRepair(SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs,
+        TutorialStart? tutorial, Action<SqliteConnection, SqliteTransaction, StoredCity>? created)
+    {
+        var current = ReadCity(connection, transaction, userId, nowMs);
+        if (current is null)
         {
-            var current = ReadCity(connection, transaction, userId, nowMs);
-            if (current is null)
+            var profile = StarterCity.NewProfile(nowMs);
+            var (objects, tiles) = tutorial is null
+                ? (StarterCity.Objects(), StarterCity.Tiles())
+                : (StarterCity.TutorialObjects(), StarterCity.TutorialTiles());
+            Create(connection, transaction, userId, profile, objects, tiles);
+            if (tutorial is null)
             {
-                var profile = StarterCity.NewProfile(nowMs);
-                var (objects, tiles) = tutorial is null
-                    ? (StarterCity.Objects(), StarterCity.Tiles())
-                    : (StarterCity.TutorialObjects(), StarterCity.TutorialTiles());
-                Create(connection, transaction, userId, profile, objects, tiles);
-                if (tutorial is null)
-                {
-                    CreateArmy(connection, transaction, userId, profile.CreatedMs);
-                    StarterCity.StoreDefenseFills(connection, transaction, userId);
-                    ServerLog.Info("starter city created for user " + userId.ToString(CultureInfo.InvariantCulture));
-                }
-                else
-                {
-                    tutorial.Store(connection, transaction, userId);
-                    ServerLog.Info("tutorial city created for user " + userId.ToString(CultureInfo.InvariantCulture));
-                }
-                // What was just written, as a read of it would give it back.
-                current = new ReadBack(userId) { City = new StoredCity(profile, objects, AsRead(tiles)) };
-                created?.Invoke(connection, transaction, current.City);
+                CreateArmy(connection, transaction, userId, profile.CreatedMs);
+                StarterCity.StoreDefenseFills(connection, transaction, userId);
+                ServerLog.Info("starter city created for user " + userId.ToString(CultureInfo.InvariantCulture));
             }
-            foreach (var (column, value) in current.Repairs)
-                Repair(connection, transaction, userId, column, value);
-            return current;
-        }));
+            else
+            {
+                tutorial.Store(connection, transaction, userId);
+                ServerLog.Info("tutorial city created for user " + userId.ToString(CultureInfo.InvariantCulture));
+            }
+            // What was just written, as a read of it would give it back.
+            current = new ReadBack(userId) { City = new StoredCity(profile, objects, AsRead(tiles)) };
+            created?.Invoke(connection, transaction, current.City);
+        }
+        foreach (var (column, value) in current.Repairs)
+            Repair(connection, transaction, userId, column, value);
+        return current;
     }
 
     /// <summary>

@@ -16,8 +16,12 @@ internal static class WirePosition
     public static bool Reads(string text)
     {
         if (text.Length == 0) return true;
-        string[] pieces = text.Split(',');
-        return pieces.Length >= 2 && IsNumber(pieces[0]) && IsNumber(pieces[1]);
+        // The pieces before the first comma and between it and the next one (or the end).
+        int comma = text.IndexOf(',');
+        if (comma < 0) return false;
+        var rest = text.AsSpan(comma + 1);
+        int next = rest.IndexOf(',');
+        return IsNumber(text.AsSpan(0, comma)) && IsNumber(next >= 0 ? rest[..next] : rest);
     }
 
     /// <summary>The x and y of a stored position: its first two comma-separated pieces as finite numbers; false when they do not read.</summary>
@@ -36,6 +40,6 @@ internal static class WirePosition
         return true;
     }
 
-    private static bool IsNumber(string piece) =>
+    private static bool IsNumber(ReadOnlySpan<char> piece) =>
         float.TryParse(piece, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value);
 }

@@ -10,6 +10,25 @@ namespace LocalServer;
 /// </summary>
 internal sealed class ResearchStore(SqliteConnection connection, SqliteTransaction transaction, long userId)
 {
+    // A store made by ReadingAll reads each family's items, and the bought slots, from one read of
+    // all of them, made on first use; it is not written through.
+    private readonly bool m_readAll;
+    private List<(string Family, Research Item)>? m_allItems;
+    private HashSet<string>? m_allSlots;
+
+    private ResearchStore(SqliteConnection connection, SqliteTransaction transaction, long userId, bool readAll)
+        : this(connection, transaction, userId)
+    {
+        m_readAll = readAll;
+    }
+
+    /// <summary>
+    /// A store for an answer that reads the items and slots of several families: they are read
+    /// once, together. It only reads: what it read would not see its own writes.
+    /// </summary>
+    public static ResearchStore ReadingAll(SqliteConnection connection, SqliteTransaction transaction, long userId) =>
+        new(connection, transaction, userId, readAll: true);
+
     /// <summary>One item of a research family: its finished level and the running step's times (0 when none runs).</summary>
     public sealed record Research(int ItemId, int Level, long StartMs, long EndMs)
     {
@@ -37,6 +56,13 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
 
     private List<Research> Items(string family, bool runningOnly)
     {
+        if (m_readAll)
+        {
+            var items = new List<Research>();
+            foreach (var (itemFamily, item) in m_allItems ??= AllItems())
+                if (string.Equals(itemFamily, family, StringComparison.Ordinal) && (!runningOnly || item.StartMs > 0)) items.Add(item);
+            return items;
+        }
         using var select = Command("SELECT item_id, lv, start_ms, end_ms FROM player_research WHERE user_id = $user_id AND family = $family AND ($running = 0 OR start_ms > 0) ORDER BY item_id");
         select.Parameters.AddWithValue("$family", family);
         select.Parameters.AddWithValue("$running", runningOnly ? 1 : 0);
@@ -46,8 +72,19 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
         return running;
     }
 
+    // Every family's items, each family's in item order.
+    private List<(string Family, Research Item)> AllItems()
+    {
+        using var select = Command("SELECT family, item_id, lv, start_ms, end_ms FROM player_research WHERE user_id = $user_id ORDER BY family, item_id");
+        using var row = select.ExecuteReader();
+        var items = new List<(string, Research)>();
+        while (row.Read()) items.Add((row.GetString(0), new Research(row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4))));
+        return items;
+    }
+
     public void Save(string family, Research research)
     {
+        ThrowIfReadingAll();
         using var upsert = Command("""
             INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES ($user_id, $family, $item, $lv, $start, $end)
             ON CONFLICT (user_id, family, item_id) DO UPDATE SET lv = excluded.lv, start_ms = excluded.start_ms, end_ms = excluded.end_ms
@@ -63,6 +100,17 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     /// <summary>Whether the family's second research slot was bought.</summary>
     public bool HasSecondSlot(string family)
     {
+        if (m_readAll)
+        {
+            if (m_allSlots is null)
+            {
+                using var all = Command("SELECT family FROM player_research_slots WHERE user_id = $user_id");
+                using var row = all.ExecuteReader();
+                m_allSlots = new HashSet<string>(StringComparer.Ordinal);
+                while (row.Read()) m_allSlots.Add(row.GetString(0));
+            }
+            return m_allSlots.Contains(family);
+        }
         using var select = Command("SELECT COUNT(*) FROM player_research_slots WHERE user_id = $user_id AND family = $family");
         select.Parameters.AddWithValue("$family", family);
         return Convert.ToInt32(select.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
@@ -70,6 +118,7 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
 
     public void OpenSecondSlot(string family)
     {
+        ThrowIfReadingAll();
         using var insert = Command("INSERT OR IGNORE INTO player_research_slots (user_id, family) VALUES ($user_id, $family)");
         insert.Parameters.AddWithValue("$family", family);
         insert.ExecuteNonQuery();
@@ -167,6 +216,11 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
             if (Convert.ToInt32(select.ExecuteScalar(), CultureInfo.InvariantCulture) == 0) return false;
         }
         return true;
+    }
+
+    private void ThrowIfReadingAll()
+    {
+        if (m_readAll) throw new InvalidOperationException("a research store that read everything at once is not written through");
     }
 
     private SqliteCommand Command(string sql) => CityStore.Command(connection, transaction, userId, sql);

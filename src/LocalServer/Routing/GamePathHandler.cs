@@ -39,7 +39,15 @@ internal sealed class GamePathHandler
     {
         CheckPath(path);
         ArgumentNullException.ThrowIfNull(handler);
-        m_routes[path] = new Route(handler, SessionGate.IsUserPath(path));
+        m_routes[path] = new Route(handler, null, SessionGate.IsUserPath(path));
+    }
+
+    /// <summary><see cref="Map"/> for a handler that awaits (its store writes): the request holds no thread while it waits.</summary>
+    public void MapAsync(string path, Func<GameRequest, Task<object?>> handler)
+    {
+        CheckPath(path);
+        ArgumentNullException.ThrowIfNull(handler);
+        m_routes[path] = new Route(null, handler, SessionGate.IsUserPath(path));
     }
 
     /// <summary>Adds or replaces a user route anywhere; the handler gets the session's player.</summary>
@@ -47,7 +55,15 @@ internal sealed class GamePathHandler
     {
         CheckPath(path);
         ArgumentNullException.ThrowIfNull(handler);
-        m_routes[path] = new Route(request => handler(request, request.UserId!.Value), ForUser: true);
+        m_routes[path] = new Route(request => handler(request, request.UserId!.Value), null, ForUser: true);
+    }
+
+    /// <summary><see cref="MapUser"/> for a handler that awaits (its store writes).</summary>
+    public void MapUserAsync(string path, Func<GameRequest, long, Task<object?>> handler)
+    {
+        CheckPath(path);
+        ArgumentNullException.ThrowIfNull(handler);
+        m_routes[path] = new Route(null, request => handler(request, request.UserId!.Value), ForUser: true);
     }
 
     /// <summary>The gate user routes pass; set before the server listens. Until it is, every user route is refused.</summary>
@@ -137,10 +153,10 @@ internal sealed class GamePathHandler
         }
 
         using (body)
-            return (StatusCodes.Status200OK, Answer(path, context.Request, body));
+            return (StatusCodes.Status200OK, await AnswerAsync(path, context.Request, body));
     }
 
-    private byte[] Answer(string path, HttpRequest http, BodyLease body)
+    private async ValueTask<byte[]> AnswerAsync(string path, HttpRequest http, BodyLease body)
     {
         GameRequest request;
         try
@@ -176,7 +192,7 @@ internal sealed class GamePathHandler
                 request = request.ForUser(userId);
             }
 
-            object? result = route.Handler(request);
+            object? result = route.Handler is { } handler ? handler(request) : await route.AsyncHandler!(request);
             return result is GameAnswer answer
                 ? GameEnvelope.Build(answer.StatusCode, answer.Data, answer.ForcedDisconnect)
                 : GameEnvelope.Build(GameEnvelope.OkStatusCode, result);
@@ -221,5 +237,6 @@ internal sealed class GamePathHandler
         return new GameRequest(path, http.Method, form, query, body);
     }
 
-    private sealed record Route(Func<GameRequest, object?> Handler, bool ForUser);
+    // One of the two handlers is set.
+    private sealed record Route(Func<GameRequest, object?>? Handler, Func<GameRequest, Task<object?>>? AsyncHandler, bool ForUser);
 }

@@ -138,6 +138,17 @@ internal static class AllianceSpeedups
         BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(cool_end_s), 0) FROM alliance_speedup_cooldowns WHERE user_id = $id AND request_type = $type",
             ("$id", userId), ("$type", AllianceNames.Of(type)));
 
+    /// <summary>The ends of all the player's cool-downs (server seconds) by request type, as <see cref="CoolEndS"/> gives each.</summary>
+    public static Dictionary<string, long> CoolEndsS(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var select = BattleStore.Command(c, t, "SELECT request_type, MAX(cool_end_s) FROM alliance_speedup_cooldowns WHERE user_id = $id GROUP BY request_type",
+            ("$id", userId));
+        using var row = select.ExecuteReader();
+        var ends = new Dictionary<string, long>(StringComparer.Ordinal);
+        while (row.Read()) ends[row.GetString(0)] = row.GetInt64(1);
+        return ends;
+    }
+
     public static void SetCoolEnd(SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedupType type, long coolEndS) =>
         BattleStore.Execute(c, t, """
             INSERT INTO alliance_speedup_cooldowns (user_id, request_type, cool_end_s) VALUES ($id, $type, $end)

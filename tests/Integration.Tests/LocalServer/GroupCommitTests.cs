@@ -108,6 +108,64 @@ public sealed class GroupCommitTests : IDisposable
     }
 
     [Fact]
+    public async Task AwaitingWritersHoldNoThreadWhileTheyWaitAndCommitAsOneGroup()
+    {
+        var queue = Queue();
+        queue.Run((c, t) => 0);
+        m_opened = 0;
+        using var hold = new ManualResetEventSlim();
+        using var started = new ManualResetEventSlim();
+        var first = Task.Run(() => queue.Run((c, t) =>
+        {
+            started.Set();
+            hold.Wait();
+            return Insert(c, t, "row0");
+        }));
+        started.Wait();
+
+        // Called one after another on one thread while the first write holds the queue: each call
+        // comes back with its write still waiting. (The guard is far above the need: a call that
+        // held its thread until its write ran would never come back.)
+        var waiting = await Task.Run(() => Enumerable.Range(1, Grouped).Select(index => queue.RunAsync((c, t) =>
+        {
+            Insert(c, t, "row" + index);
+            return index == 2 ? throw new InvalidOperationException("refused") : index;
+        })).ToList()).WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.All(waiting, write => Assert.False(write.IsCompleted));
+
+        hold.Set();
+        await first;
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => waiting[1]);
+        Assert.Equal("refused", refused.Message);
+        Assert.Equal(new[] { 1, 3, 4 }, await Task.WhenAll(waiting.Where((_, i) => i != 1)));
+        // The first writer's group, then one group of every awaiting writer.
+        Assert.Equal(2, m_opened);
+        Assert.Equal(new[] { "row0", "row1", "row3", "row4" }, StoredRows());
+    }
+
+    [Fact]
+    public async Task WritersThatAwaitAndWritersThatBlockShareTheQueueAndAllCommit()
+    {
+        var queue = Queue();
+        const int writers = 24, each = 20;
+        var blocking = Enumerable.Range(0, writers).Select(w => new Thread(() =>
+        {
+            for (int i = 0; i < each; i++) queue.Run((c, t) => Insert(c, t, "blocking" + w + "-" + i));
+        })).ToList();
+        blocking.ForEach(t => t.Start());
+        var awaiting = Enumerable.Range(0, writers).Select(w => Task.Run(async () =>
+        {
+            for (int i = 0; i < each; i++) await queue.RunAsync((c, t) => Insert(c, t, "awaiting" + w + "-" + i));
+        })).ToList();
+
+        // A guard far above the need: a writer left waiting for a gate nobody hands it would never return.
+        await Task.WhenAll(awaiting).WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.All(blocking, t => Assert.True(t.Join(TimeSpan.FromMinutes(2)), "a blocking writer never returned"));
+
+        Assert.Equal(2 * writers * each, StoredRows().Length);
+    }
+
+    [Fact]
     public void AWriteStartedInsideAWriteFailsInsteadOfWaitingForItself()
     {
         var queue = Queue();
