@@ -161,7 +161,7 @@ public sealed class EveryWindowTests
 
     // The HUD as it stands at the second and third ages (the combat log, then the shield, the
     // trophies, the leaderboard and the editor join it), with the messages button the tutorial's
-    // end shows: its faces still say what each does.
+    // end shows: its faces still say what each does, and what it then shows reads.
     private static List<string> LaterAgeHudProblems(HeadlessClient client, Main main, WinMgr windows, WindowShots? shots, int width, int height, List<(string, string)> controls)
     {
         var problems = new List<string>();
@@ -177,6 +177,7 @@ public sealed class EveryWindowTests
             shots?.Take(client.Host, "hudWin.age" + later.ToString(CultureInfo.InvariantCulture));
             var found = WindowLint.CheckAgainstTemplate(hud.GameObject, windows.Templates!, "HudWin", width, height);
             found.AddRange(WindowLint.CheckFaces(hud.GameObject, width, height));
+            found.AddRange(WindowLint.CheckLegible(hud.GameObject, width, height));
             controls.AddRange(WindowLint.ControlPictures(hud.GameObject, width, height));
             problems.AddRange(found.Select(p => "age " + later.ToString(CultureInfo.InvariantCulture) + ": " + p));
         }
