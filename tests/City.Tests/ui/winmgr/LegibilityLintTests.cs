@@ -11,6 +11,7 @@ namespace Integration.Tests;
 /// draw for the label's line (the cap height of Latin letters, the height of an ideograph), so a
 /// line that is tall enough can still carry letters too small to read.
 /// </summary>
+[Collection(ServerCollection.Name)]
 public sealed class LegibilityLintTests
 {
     public static TheoryData<string, int, int, int, bool> Labels => new()
@@ -33,7 +34,7 @@ public sealed class LegibilityLintTests
     [MemberData(nameof(Labels))]
     public void A_label_is_too_small_when_its_letters_are_below_twelve_pixels_at_720(string text, int fontSize, int width, int height, bool small)
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         host.App.Screen.SetSize(width, height);
         var root = UIRoot.Create();
         root.Scaling = UIRootScaling.Fit;
