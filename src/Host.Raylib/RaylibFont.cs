@@ -192,7 +192,7 @@ internal sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     }
 
     /// <summary>ASCII, Latin-1, Latin Extended-A, the common typographic marks and the zero-width characters.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 0x20; c <= 0x7E; c++) list.Add(c);

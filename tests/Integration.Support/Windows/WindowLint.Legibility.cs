@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Host.Drawing;
+using Host.RaylibBackend;
 using Host.Scene;
 using Host.UI;
 
@@ -8,7 +9,10 @@ namespace Integration.Tests;
 
 internal static partial class WindowLint
 {
-    /// <summary>The smallest height a text is drawn at on a 1280 × 720 screen, in pixels; larger screens in proportion.</summary>
+    /// <summary>
+    /// The smallest height a text's letters are drawn at on a 1280 × 720 screen, in pixels (the
+    /// cap height of Latin letters, the height of an ideograph); larger screens in proportion.
+    /// </summary>
     public const float MinTextPixels = 12f;
 
     /// <summary>The lowest contrast of a text with what is behind it (the web's accessibility guidelines' floor).</summary>
@@ -17,15 +21,25 @@ internal static partial class WindowLint
     /// <summary>The floor for large text: at least <see cref="LargeTextPixels"/> high, or <see cref="LargeBoldPixels"/> in bold.</summary>
     public const double MinLargeTextContrast = 3.0;
 
+    /// <summary>Large text by the height of its lines (its font size), as the guidelines reckon it.</summary>
     public const float LargeTextPixels = 24f;
     public const float LargeBoldPixels = 18.5f;
+
+    // How high the fonts the client ships draw their letters, for a line of a given height.
+    private static readonly Lazy<LetterHeights> s_letters = new(() =>
+    {
+        string fonts = Path.Combine(LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder"), "resources", "fonts");
+        return LetterHeights.Read(Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, RaylibBackendOptions.DefaultFallbackFontFile), out string? problem)
+            ?? throw new InvalidOperationException("the fonts' letter heights cannot be read: " + problem);
+    });
 
     // A dimming layer is at least this opaque.
     private const float DimAlpha = 0.4f;
 
     /// <summary>
-    /// What in the window a player cannot read, one line each: a shown text drawn lower than
-    /// <see cref="MinTextPixels"/> on a 1280 × 720 screen (as much larger as the screen is), and a
+    /// What in the window a player cannot read, one line each: a shown text whose letters are drawn
+    /// lower than <see cref="MinTextPixels"/> on a 1280 × 720 screen (as much larger as the screen
+    /// is; the letters of a line take the share of its height the font draws them at), and a
     /// text, in its own colour or any colour its markup gives, below <see cref="MinTextContrast"/>
     /// (<see cref="MinLargeTextContrast"/> for large text) against the picture drawn behind it, a
     /// see-through picture taken over what lies under it. A picture with art is not judged (its
@@ -46,11 +60,13 @@ internal static partial class WindowLint
             if (view.Printed(label) is not { } text || !PlainText(label).Any(char.IsLetterOrDigit)) continue;
             // A text of a view inside the window drawn by a camera of its own (a world on a card) is measured by that camera.
             bool own = (camera.CullingMask & (1 << label.GameObject.Layer)) != 0;
-            float pixels = own ? LinePixels(label, view.ScreenPoint) : OtherCamera(label) is { } other ? LinePixels(label, p => other.WorldToScreenPoint(p)) : least;
+            float? line = own ? LinePixels(label, view.ScreenPoint) : OtherCamera(label) is { } other ? LinePixels(label, p => other.WorldToScreenPoint(p)) : null;
+            float pixels = line ?? least;
+            float letters = line is { } height ? height * s_letters.Value.Of(PlainText(label)) : least;
             string path = PathOf(label.GameObject, top);
-            if (pixels < least - 0.5f)
-                problems.Add(path + ": the text \"" + Shorten(label.Text.Trim()) + "\" is drawn " + pixels.ToString("0.#", CultureInfo.InvariantCulture)
-                    + " px high, below " + least.ToString("0.#", CultureInfo.InvariantCulture) + " px");
+            if (letters < least - 0.5f)
+                problems.Add(path + ": the text \"" + Shorten(label.Text.Trim()) + "\" has letters drawn " + letters.ToString("0.#", CultureInfo.InvariantCulture)
+                    + " px high, below " + least.ToString("0.#", CultureInfo.InvariantCulture) + " px (lines " + pixels.ToString("0.#", CultureInfo.InvariantCulture) + " px)");
             if (!own || Behind(drawn, i, text, out var under) is not { } back) continue;
             bool large = pixels >= LargeTextPixels * least / MinTextPixels || (Bold(label) && pixels >= LargeBoldPixels * least / MinTextPixels);
             double floor = large ? MinLargeTextContrast : MinTextContrast;

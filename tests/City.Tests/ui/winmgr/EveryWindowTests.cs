@@ -129,7 +129,7 @@ public sealed class EveryWindowTests
             }
             foreach (var (_, line) in client.Log.Lines.Skip(logged))
                 if (line.StartsWith(MissingTextureLine, StringComparison.Ordinal)) problems.Add(window.Name + ": the picture " + line[MissingTextureLine.Length..].Trim() + " is missing");
-            failures.AddRange(problems.Where(p => !IsKnownUnreadable(p)));
+            failures.AddRange(problems);
             if (WindowOpeners.Close(windows, name, window) is { } stuck) failures.Add(stuck);
             client.Host.RunFrames(2);
         }
@@ -178,7 +178,7 @@ public sealed class EveryWindowTests
 
     // The HUD as it stands at the second and third ages (the combat log, then the shield, the
     // trophies, the leaderboard and the editor join it), with the messages button the tutorial's
-    // end shows: its faces still say what each does.
+    // end shows: its faces still say what each does, and what it then shows reads.
     private static List<string> LaterAgeHudProblems(HeadlessClient client, Main main, WinMgr windows, WindowShots? shots, int width, int height, List<(string, string)> controls)
     {
         var problems = new List<string>();
@@ -194,6 +194,7 @@ public sealed class EveryWindowTests
             shots?.Take(client.Host, "hudWin.age" + later.ToString(CultureInfo.InvariantCulture));
             var found = WindowLint.CheckAgainstTemplate(hud.GameObject, windows.Templates!, "HudWin", width, height);
             found.AddRange(WindowLint.CheckFaces(hud.GameObject, width, height));
+            found.AddRange(WindowLint.CheckLegible(hud.GameObject, width, height));
             controls.AddRange(WindowLint.ControlPictures(hud.GameObject, width, height));
             problems.AddRange(found.Select(p => "age " + later.ToString(CultureInfo.InvariantCulture) + ": " + p));
         }
@@ -232,21 +233,6 @@ public sealed class EveryWindowTests
         }
         return problems;
     }
-
-    // Texts the legibility check finds that wait on a layout of their own, each with its reason:
-    // the council's card grids draw a councilor's card at a third of its size, so its name and
-    // title fall below the text height and its rarity tint below the contrast until the grids
-    // give their cards room; a locked library leaf fades its title below the contrast.
-    private static readonly (string Window, string Part)[] s_knownUnreadable =
-    {
-        ("Council", "/Card/Name: the text"),
-        ("Council", "/Card/Title: the text"),
-        ("LibraryTreeWin/", "/Title: the text"),
-    };
-
-    private static bool IsKnownUnreadable(string problem) =>
-        (problem.Contains(" px high, below ", StringComparison.Ordinal) || problem.Contains(" has a contrast of ", StringComparison.Ordinal))
-        && s_knownUnreadable.Any(k => problem.StartsWith(k.Window, StringComparison.Ordinal) && problem.Contains(k.Part, StringComparison.Ordinal));
 
     // The windows shown under the UI root beneath the window (the HUD aside, which stands on the map).
     private static IEnumerable<GameObject> WindowsBehind(GameObject window)

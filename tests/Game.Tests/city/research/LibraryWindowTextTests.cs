@@ -278,15 +278,17 @@ public sealed class LibraryWindowTextTests : NetTestBase
     }
 
     [Fact]
-    public void TheLockedLooksDimTheTextsAndTheLevelLockedKeepsTheBooksTint()
+    public void TheLockedLooksGreyTheTextsWithoutFadingThemAndTheLevelLockedKeepsTheBooksTint()
     {
         var levelLocked = LibraryLeafController.LookOf(LibraryLeafController.LEVEL_LOCKED, "e_x_y");
         var locked = LibraryLeafController.LookOf(LibraryLeafController.LOCKED, "e_x_y");
 
         Assert.Null(levelLocked.BookTint);
         Assert.Equal(Color.White, locked.BookTint);
-        Assert.Equal(Color.FromBytes(218, 184, 133, 127), levelLocked.DescriptionColor);
-        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), locked.DescriptionColor);
+        // A faded text would fall below the contrast a text needs against the leaf.
+        var grey = Color.FromBytes(176, 176, 176);
+        foreach (var look in new[] { levelLocked, locked })
+            Assert.All(new[] { look.TitleTint, look.LevelColor, look.DescriptionColor, look.RequirementColor }, c => Assert.Equal(grey, c));
         Assert.Equal(Color.FromBytes(40, 40, 40, 128), locked.Outline);
         Assert.Equal(Color.FromBytes(180, 180, 180, 225), locked.InfoColor);
         Assert.Equal(Color.FromBytes(240, 200, 120, 225), LibraryLeafController.LookOf(LibraryLeafController.ACTIVE, "e_x_y").InfoColor);
