@@ -100,15 +100,37 @@ public abstract class TutorialPlayTest : RoadPlayTest
         FinishJob(deer, step + 1);
     }
 
-    // The step's arrow stands over a map object; the camera glides to it and the tap lands on it.
+    // The step's arrow stands over a map object; the camera glides to it and the tap lands on it,
+    // where the player sees it on top: a deer walking across it or a control over it would take
+    // the tap there, so the finger waits for, or moves to, a spot of the object that shows.
     private protected EntityController TapMarkedObject()
     {
         Assert.True(m_client.RunUntil(() => Rails.WorldArrows.Count == 1), "no world arrow at " + Where());
         var target = Rails.WorldArrows[0].GetComponent<WorldArrowFollower>()!.Target!;
         Assert.True(m_client.RunUntil(() => Game.World.Cameras.CameraFollow.IsFollowing), "the camera does not follow the marked object at " + Where());
         Frames(30);
-        Tap(CityTouches.OfIso(m_camera, target.isobody!.position));
+        Vector2? at = null;
+        Assert.True(m_client.RunUntil(() => (at = ShownSpotOf(target)) is not null), target.entityId + " shows nowhere on top at " + Where());
+        Tap(at!.Value);
         return target;
+    }
+
+    // A screen point of the entity, nearest its middle, where no window or control lies over it
+    // and a tap picks it rather than whatever else stands there; null when none does now.
+    private Vector2? ShownSpotOf(EntityController target)
+    {
+        var picker = m_main.m_inputArbitrator?.Picker ?? new InputHandlerHelper();
+        var middle = CityTouches.OfIso(m_camera, target.isobody!.position);
+        for (int ring = 0; ring <= 4; ring++)
+            for (int x = -ring; x <= ring; x++)
+                for (int y = -ring; y <= ring; y++)
+                {
+                    if (Math.Max(Math.Abs(x), Math.Abs(y)) != ring) continue;
+                    var at = middle + new Vector2(x, y) * 10f;
+                    if (UICamera.IsOverUI(at)) continue;
+                    if (ReferenceEquals(picker.GetBestHit(at, GameInputArbitrator.currentlySelectedObject), target)) return at;
+                }
+        return null;
     }
 
     // The step's arrow points at a window control; the tap lands on that control, which neither
@@ -265,9 +287,6 @@ public abstract class TutorialPlayTest : RoadPlayTest
         WaitForStep(TutorialStepMgr.FirstRail, 21);
         var land = TapMarkedObject();
         Assert.False(land.IsBlocked(), "the marked plot cannot be cleared at " + Where());
-        // A first tap the plot did not take (about one run in a dozen under a loaded machine; the cause is not
-        // found yet) is followed by a second, as the player taps again; a plot that takes neither fails the road.
-        if (!m_client.RunUntil(() => StepIndex() == 22, 3_000)) TapMarkedObject();
         WaitForStep(TutorialStepMgr.FirstRail, 22);
         TapPointedControl();
         // The clear icon opens the clearing's window; the arrow moves to its clear button.
