@@ -139,6 +139,44 @@ public abstract partial class RoadPlayTest
         Assert.True(m_client.RunUntil(() => !claim.GameObject.ActiveInHierarchy), "the claim window stays open at " + Where());
     }
 
+    // The least height, in screen pixels, of a bubble's picture at the road's screen: read at a glance.
+    private const float BubblePicturePixels = 24f;
+
+    // Every bubble the map shows over the city's buildings in the camera's view, as the player
+    // sees it: a back without art draws a bubble's shape, never one flat tile, and its picture
+    // stands on it with no tile of its own, tall enough on the screen to read.
+    private protected void AssertBubblesDrawn()
+    {
+        var problems = new List<string>();
+        foreach (var building in m_main.GetObjectsInSimulation())
+        {
+            if (!Host.Scene.HostObject.Alive(building) || building.isobody is null || !DrawnShapes.InView(m_camera, building) || BubbleOver(building) is not { } bubble) continue;
+            string where = "the bubble over " + building.entityId + " at " + building.isobody.position;
+            if (bubble.m_bgSprite is { HasArt: false, DrawsFlatTile: true } back) problems.Add(where + ": its back " + back.SpriteName + " draws a flat tile");
+            var picture = bubble is GuitarPickControllerV2 v2 ? v2.Sprite : bubble.m_icon;
+            if (picture is null || picture.HasArt || !picture.GameObject.ActiveInHierarchy || string.IsNullOrEmpty(picture.SpriteName)) continue;
+            if (picture.DrawsFlatTile) problems.Add(where + ": its picture " + picture.SpriteName + " draws on a flat tile");
+            float height = ScreenHeight(picture);
+            if (height < BubblePicturePixels) problems.Add(where + ": its picture " + picture.SpriteName + " is " + height.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " px high");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems) + " at " + Where());
+    }
+
+    // The height on the screen of the square a picture stands in, its box's shorter side.
+    private float ScreenHeight(Host.UI.UIWidget widget)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        widget.GetWorldCorners(corners);
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var corner in corners)
+        {
+            float y = m_camera.WorldToScreenPoint(corner).Y;
+            low = MathF.Min(low, y);
+            high = MathF.Max(high, y);
+        }
+        return (high - low) * MathF.Min(widget.Width, widget.Height) / MathF.Max(1, widget.Height);
+    }
+
     // The bubble shown over the building, if any.
     private protected static GuitarPickController? BubbleOver(EntityController building)
     {

@@ -13,17 +13,19 @@ internal static class UIPlaceholderDrawing
     private const float MaxLineHeight = 30f;
     private const float MinLineHeight = 6f;
 
-    public static void Draw(UIGeometry geometry, Rect r, UIPlaceholderCaption caption, Color tile, float alpha, double amount = 0, string? subject = null)
+    /// <param name="margin">Whether a glyph or a shape keeps a margin inside the tile; without one it fills the box.</param>
+    public static void Draw(UIGeometry geometry, Rect r, UIPlaceholderCaption caption, Color tile, float alpha, double amount = 0, string? subject = null, bool margin = true)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
         var ink = PlaceholderPalette.LabelColorOn(tile);
+        var inside = margin ? Inset(r) : r;
         if (caption.IsCross) DrawCross(geometry, r, ink);
         else if (caption.Glyph != UIGlyph.None)
         {
-            if (!UIGlyphs.DrawAmount(geometry, Inset(r), caption.Glyph, alpha, amount)) UIGlyphs.Draw(geometry, Inset(r), caption.Glyph, alpha, ink, Variant(caption));
+            if (!UIGlyphs.DrawAmount(geometry, inside, caption.Glyph, alpha, amount)) UIGlyphs.Draw(geometry, inside, caption.Glyph, alpha, ink, Variant(caption));
             UIGlyphs.DrawSubject(geometry, r, subject, alpha);
         }
-        else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, Inset(r), caption.Family, alpha, caption.Emblem)) return;
+        else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, inside, caption.Family, alpha, caption.Emblem)) return;
         else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
     }
 

@@ -20,4 +20,19 @@ public enum UIPlaceholderFill
     /// it shows, "level_1_m_cavalry" reading "level 1 m cavalry"); nothing without a name.
     /// </summary>
     Captioned,
+
+    /// <summary>
+    /// A bubble that floats over what it stands for: a round head over a point reaching down to
+    /// the middle of its box's bottom edge, outlined, with a lighter disc in its head for the
+    /// picture it carries, in the colour <see cref="Hashed"/> gives it; nothing without a name.
+    /// </summary>
+    Bubble,
+
+    /// <summary>
+    /// As <see cref="Captioned"/>, but a glyph or a kind's shape stands with no tile under it and
+    /// fills its box and a little more (<see cref="UISprite.MarkGrowth"/>): a picture carried on a
+    /// back of its own (a bubble's head), whose colour a tile would hide and whose margin would
+    /// make it small.
+    /// </summary>
+    Mark,
 }

@@ -181,7 +181,8 @@ public static class UISkin
     /// <summary>The colour darkened towards black by <paramref name="factor"/> (1 keeps it).</summary>
     public static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);
 
-    private static Color Lighten(Color c, float by) => new(c.R + (1f - c.R) * by, c.G + (1f - c.G) * by, c.B + (1f - c.B) * by, c.A);
+    /// <summary>The colour lightened towards white by <paramref name="by"/> (0 keeps it).</summary>
+    public static Color Lighten(Color c, float by) => new(c.R + (1f - c.R) * by, c.G + (1f - c.G) * by, c.B + (1f - c.B) * by, c.A);
 
     private static void Fill(UIGeometry geometry, Rect r, Color color)
     {

@@ -109,7 +109,7 @@ public class UISprite : UIWidget
     {
         get
         {
-            if (!PlaceholderCaption.IsNone || PlaceholderFill != UIPlaceholderFill.Captioned) return PlaceholderCaption;
+            if (!PlaceholderCaption.IsNone || PlaceholderFill is not (UIPlaceholderFill.Captioned or UIPlaceholderFill.Mark)) return PlaceholderCaption;
             if (!string.Equals(m_captionName, SpriteName, StringComparison.Ordinal))
             {
                 m_captionName = SpriteName;
@@ -149,12 +149,35 @@ public class UISprite : UIWidget
         }
     }
 
+    // A mark's glyph or shape stands on nothing but the back it is carried on.
+    private bool BareMark(UIGlyph glyph, UIPlaceholderCaption caption) =>
+        PlaceholderFill == UIPlaceholderFill.Mark && !caption.IsCross && (glyph != UIGlyph.None || caption.Family is not null);
+
+    /// <summary>
+    /// Whether the sprite, having no art, draws one rectangle of one colour (whatever is drawn
+    /// over it): not a piece of the skin, a frame, custom vertices, a bubble or a bare mark.
+    /// </summary>
+    public bool DrawsFlatTile
+    {
+        get
+        {
+            bool plain = PlaceholderFill == UIPlaceholderFill.Plain;
+            if (HasArt || string.IsNullOrEmpty(SpriteName) && !plain || Width == 0 || Height == 0) return false;
+            if (DrawsCustomVertices && SpriteData?.CustomVertices is not null || UISkin.PartOf(this, out _) != UISkinPart.None) return false;
+            if (Type == UISpriteType.Sliced && !FillCenter) return false;
+            if (PlaceholderFill == UIPlaceholderFill.Bubble && Type != UISpriteType.Filled) return false;
+            var caption = ShownPlaceholderCaption;
+            return !BareMark(MarkGlyph(caption, plain), caption);
+        }
+    }
+
     private UIGlyph MarkGlyph(UIPlaceholderCaption caption, bool plain) =>
         caption.Glyph != UIGlyph.None ? caption.Glyph : caption.IsNone && !plain ? UIPlaceholderName.IconGlyph(SpriteName) : UIGlyph.None;
 
-    // A glyph or a kind's shape stands on a dark tile, so its own colours read; other placeholders take their name's colour.
+    // A glyph or a kind's shape stands on a dark tile, so its own colours read, or on none as a
+    // mark; other placeholders take their name's colour.
     private Color TileColor(UIGlyph glyph, UIPlaceholderCaption caption, bool plain) =>
-        glyph != UIGlyph.None || caption.Family is not null ? UIGlyphs.TileColor
+        glyph != UIGlyph.None || caption.Family is not null ? BareMark(glyph, caption) ? Color.Clear : UIGlyphs.TileColor
         : plain ? Color.White
         : PlaceholderPalette.ColorForKind(SpriteName);
 
@@ -187,8 +210,17 @@ public class UISprite : UIWidget
         }
         var r = LocalRect;
         var uv = art ? data!.Rect : default;
+        bool bare = !art && BareMark(glyph, caption);
         switch (Type)
         {
+            case not UISpriteType.Filled when !art && PlaceholderFill == UIPlaceholderFill.Bubble:
+                UIPlaceholderBubble.Draw(geometry, r, color);
+                break;
+            case not UISpriteType.Filled when bare:
+                // A mark's glyph stands on what it is carried on: no tile, no margin, and a little past its box.
+                UIPlaceholderDrawing.Draw(geometry, Grown(r, MarkGrowth), caption.IsNone ? new UIPlaceholderCaption(null, false, glyph) : caption, UIGlyphs.TileColor,
+                    DrawColor.A, PictureAmount, PictureSubject, margin: false);
+                return;
             case UISpriteType.Sliced when art && data!.HasBorder:
                 FillSliced(geometry, texture, r, data, color);
                 break;
@@ -280,6 +312,15 @@ public class UISprite : UIWidget
             }
         }
     }
+
+    /// <summary>
+    /// How much larger than its box a bare mark's glyph or shape draws: it stands on a back larger
+    /// than itself (a bubble's head), where art of the box's size would show detail a glyph has not.
+    /// </summary>
+    public const float MarkGrowth = 1.25f;
+
+    private static Rect Grown(Rect r, float by) =>
+        new(r.X - r.Width * (by - 1f) * 0.5f, r.Y - r.Height * (by - 1f) * 0.5f, r.Width * by, r.Height * by);
 
     /// <summary>The thickness of a placeholder frame's sides, in widget units.</summary>
     public const float PlaceholderFrameWidth = 8f;

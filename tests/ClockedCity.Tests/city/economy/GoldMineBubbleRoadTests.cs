@@ -72,6 +72,10 @@ public sealed class GoldMineBubbleRoadTests : RoadPlayTest
     {
         Step("the gold mine's bubble tapped");
         Assert.True(m_client.RunUntil(() => mine.m_harvest?.IsGuitarPickShown == true), "no bubble over the gold mine at " + Where());
+        LookAt(mine.isobody!.position);
+        Frames(10);
+        Shot("bubble");
+        AssertBubblesDrawn();
         int ready = mine.GetHarvestResourceAvailable(Main.getTime());
         Assert.True(ready > 0, "the gold mine holds nothing at " + Where());
         int before = m_main.pm!.GetTotalStat(TagEnum.GOLD);

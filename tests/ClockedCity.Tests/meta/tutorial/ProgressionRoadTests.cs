@@ -302,6 +302,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         m_ageReached[age] = m_server.Clock.Now;
         Frames(20);
         Shot("age-" + Text(age) + "-home");
+        AssertBubblesDrawn();
     }
 
     // A level-0 building's repair from its ring (the icon reads "repair"), paid from the harvests and waited out.
