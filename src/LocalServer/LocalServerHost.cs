@@ -119,7 +119,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         // the web host is built; none of them touches another's work.
         var rules = options.Rules is { } given ? Task.FromResult(given) : Task.Run(() => ServerRules.Load(dataSource), CancellationToken.None);
         var content = Task.Run(() => ContentRootFor(options, dataSource, dataDir), CancellationToken.None);
-        var opening = Task.Run(() => ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName)), CancellationToken.None);
+        var opening = Task.Run(() => ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName), DatabaseTemplate(dataSource)), CancellationToken.None);
         try
         {
             return await ListenAsync(options, dataDir, folderLock, opening, rules, dataSource, content, cancel);
@@ -142,6 +142,12 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// when the rules could not be read.
     /// </summary>
     public Task Ready { get; private set; } = Task.CompletedTask;
+
+    // The empty database a published program carries beside its content sources; null without sources.
+    private static string? DatabaseTemplate(string? dataSource) =>
+        dataSource is not null && Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(dataSource)) is { } beside
+            ? Path.Combine(beside, ServerDatabase.TemplateFileName)
+            : null;
 
     // The folder the server serves: the one given, the build carried beside the sources, or its
     // own build in the data folder.
