@@ -67,7 +67,8 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
     }
 
     private Task<LocalServerHost> StartServer() =>
-        LocalServerHost.StartAsync(new LocalServerOptions { DataDir = serverDir, TutorialDone = tutorialDone, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, AllianceXpSeed = allianceXp,
+        // The server answers once it listens; its game paths hold their requests until the rules are read.
+        LocalServerHost.StartListeningAsync(new LocalServerOptions { DataDir = serverDir, TutorialDone = tutorialDone, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, AllianceXpSeed = allianceXp,
             EventBuildingsGuest = eventBuildings });
 
     private LocalServerHost? Refuse(string reason)

@@ -5,7 +5,7 @@ namespace Host.RaylibBackend;
 
 /// <summary>
 /// The fonts read before the window is open: the main font's glyphs rasterised and packed into an
-/// atlas image, and the fallback font's checked file. None of it needs the GPU, so it is made on
+/// atlas image with its smaller levels, and the fallback font's checked file. None of it needs the GPU, so it is made on
 /// any thread while the window opens; <see cref="RaylibFont"/> takes it on the window's thread and
 /// uploads the atlas. What is not taken is freed on dispose.
 /// </summary>
@@ -79,6 +79,8 @@ internal sealed unsafe class PreparedFonts : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
+        // The smaller levels are made here, off the window's thread.
+        AtlasMipmaps.Add(ref atlas);
         m_glyphs = glyphs;
         m_recs = recs;
         m_atlas = atlas;
@@ -106,7 +108,7 @@ internal sealed unsafe class PreparedFonts : IDisposable
             return Raylib.GetFontDefault();
         }
         owned = true;
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

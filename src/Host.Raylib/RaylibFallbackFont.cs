@@ -140,6 +140,7 @@ internal sealed unsafe class RaylibFallbackFont : IDisposable
             Raylib.MemFree(glyphs);
             return Fail("the glyph atlas could not be made");
         }
+        AtlasMipmaps.Add(ref atlas);
         var texture = Raylib.LoadTextureFromImage(atlas);
         int width = atlas.Width, height = atlas.Height;
         Raylib.UnloadImage(atlas);
@@ -149,7 +150,7 @@ internal sealed unsafe class RaylibFallbackFont : IDisposable
             Raylib.MemFree(glyphs);
             return Fail(string.Create(CultureInfo.InvariantCulture, $"the {width}x{height} glyph atlas could not be uploaded"));
         }
-        Raylib.GenTextureMipmaps(ref texture);
+        if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
         // Text already queued still refers to the old atlas.

@@ -16,9 +16,10 @@ internal sealed class ContentHandler
     private readonly FaultSwitch m_faults;
     private readonly CancellationToken m_stopping;
     private readonly FileExtensionContentTypeProvider m_types = new();
-    private readonly ScheduledConfig? m_schedule;
+    private readonly Task<ScheduledConfig>? m_schedule;
 
-    public ContentHandler(string root, FaultSwitch faults, CancellationToken stopping, ScheduledConfig? schedule = null)
+    /// <param name="schedule">The dated configuration, once the rules it needs are read; a request for a file it may date waits for it.</param>
+    public ContentHandler(string root, FaultSwitch faults, CancellationToken stopping, Task<ScheduledConfig>? schedule = null)
     {
         m_schedule = schedule;
         m_root = Path.GetFullPath(root);
@@ -59,7 +60,8 @@ internal sealed class ContentHandler
         }
 
         string type = m_types.TryGetContentType(file, out var known) ? known : "application/octet-stream";
-        byte[]? scheduled = m_schedule?.Body(relative.TrimStart('/'), file);
+        string name = relative.TrimStart('/');
+        byte[]? scheduled = m_schedule is { } schedule && ScheduledConfig.MayDate(name) ? (await schedule).Body(name, file) : null;
         if (fault.Kind == FaultKind.CloseAfterPartialBody)
         {
             await ServerResponses.WritePartialAndAbortAsync(context, scheduled ?? await File.ReadAllBytesAsync(file, context.RequestAborted), type);

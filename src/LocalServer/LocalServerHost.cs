@@ -59,7 +59,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
 
     /// <summary>Lets tests have the opponent search find nobody.</summary>
-    public OpponentSearch OpponentSearch { get; private init; } = new();
+    public OpponentSearch OpponentSearch { get; private set; } = new();
 
     /// <summary>The replay documents served under <c>/replays/</c>: their format and fault.</summary>
     public ReplayDocuments Replays { get; private set; } = null!;
@@ -67,13 +67,35 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ServerDatabase Database { get; }
 
     /// <summary>
-    /// Claims the data folder, opens the database, builds the content and starts listening. A
-    /// folder another server holds (<see cref="DataFolderInUseException"/>), a database that
-    /// cannot be used or a port that cannot be bound is logged and thrown, and whatever was
-    /// claimed is let go; a content build problem is logged and the server starts with what was
-    /// built.
+    /// Claims the data folder, opens the database, builds the content, starts listening and puts
+    /// every path in place. A folder another server holds (<see cref="DataFolderInUseException"/>),
+    /// a database that cannot be used, a port that cannot be bound or rules that cannot be read is
+    /// logged and thrown, and whatever was claimed is let go; a content build problem is logged and
+    /// the server starts with what was built.
     /// </summary>
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancel = default)
+    {
+        var host = await StartListeningAsync(options, cancel);
+        try
+        {
+            await host.Ready;
+        }
+        catch
+        {
+            await host.StopAsync();
+            throw;
+        }
+        return host;
+    }
+
+    /// <summary>
+    /// Starts as <see cref="StartAsync"/> does, but answers as soon as the server listens, while the
+    /// game's rules may still be being read: until they are, the game paths, the replays and the
+    /// dated configuration files hold their requests, and the other content files are served at
+    /// once. <see cref="Ready"/> tells when every path is in place; rules that cannot be read are
+    /// logged, fail it, and answer each held request with a server error.
+    /// </summary>
+    public static async Task<LocalServerHost> StartListeningAsync(LocalServerOptions options, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentOutOfRangeException.ThrowIfNegative(options.Port);
@@ -93,26 +115,39 @@ public sealed class LocalServerHost : IAsyncDisposable
         }
 
         string? dataSource = options.DataSourceDir ?? DataSourceLocator.Find();
-        // The rules are read and the content is made ready on workers while the database opens;
-        // neither touches the database, and both only read the sources.
+        // The rules are read, the content is made ready and the database opens on workers while
+        // the web host is built; none of them touches another's work.
         var rules = options.Rules is { } given ? Task.FromResult(given) : Task.Run(() => ServerRules.Load(dataSource), CancellationToken.None);
         var content = Task.Run(() => ContentRootFor(options, dataSource, dataDir), CancellationToken.None);
-        ServerDatabase? database = null;
+        var opening = Task.Run(() => ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName), DatabaseTemplate(dataSource)), CancellationToken.None);
         try
         {
-            database = ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName));
-            return await StartListeningAsync(options, dataDir, folderLock, database, rules, dataSource, content, cancel);
+            return await ListenAsync(options, dataDir, folderLock, opening, rules, dataSource, content, cancel);
         }
         catch (Exception e)
         {
             if (e is InvalidDataException) ServerLog.Error(e.Message);
-            database?.Dispose();
-            // A content build writes into the folder: it ends before the claim on the folder is let go.
+            // The database and the content build may still be at work: both end before the claim
+            // on the folder is let go.
+            await Task.WhenAny(opening);
+            if (opening.IsCompletedSuccessfully) opening.Result.Dispose();
             await Task.WhenAny(content);
             folderLock.Dispose();
             throw;
         }
     }
+
+    /// <summary>
+    /// Completes when the rules are read and every path is in place; faults (the reason logged)
+    /// when the rules could not be read.
+    /// </summary>
+    public Task Ready { get; private set; } = Task.CompletedTask;
+
+    // The empty database a published program carries beside its content sources; null without sources.
+    private static string? DatabaseTemplate(string? dataSource) =>
+        dataSource is not null && Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(dataSource)) is { } beside
+            ? Path.Combine(beside, ServerDatabase.TemplateFileName)
+            : null;
 
     // The folder the server serves: the one given, the build carried beside the sources, or its
     // own build in the data folder.
@@ -125,8 +160,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         return contentRoot;
     }
 
-    private static async Task<LocalServerHost> StartListeningAsync(LocalServerOptions options, string dataDir, DataFolderLock folderLock,
-        ServerDatabase database, Task<ServerRules> rules, string? dataSource, Task<string> content, CancellationToken cancel)
+    private static async Task<LocalServerHost> ListenAsync(LocalServerOptions options, string dataDir, DataFolderLock folderLock,
+        Task<ServerDatabase> opening, Task<ServerRules> rules, string? dataSource, Task<string> content, CancellationToken cancel)
     {
         var faults = new FaultSwitch();
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
@@ -152,32 +187,12 @@ public sealed class LocalServerHost : IAsyncDisposable
         var app = builder.Build();
         var stopping = app.Lifetime.ApplicationStopping;
         var game = new GamePathHandler(faults, stopping);
-        var server = new ServerContext(game, database, await rules, options.Clock, faults)
-        {
-            DevelopmentPaths = options.DevelopmentPaths,
-            RaidReadyGuest = options.RaidReadyGuest,
-            // A raid-ready guest is raised past the first age: it starts past the tutorial too.
-            TutorialDone = options.TutorialDone || options.RaidReadyGuest,
-            BotAllianceGuest = options.BotAllianceGuest,
-            EventBuildingsGuest = options.EventBuildingsGuest,
-            AllianceXpSeed = options.AllianceXpSeed,
-            SessionIdleLifetime = options.SessionIdleLifetime,
-            Random = options.Random ?? Random.Shared,
-        };
-        server.MapAccountPaths();
-        server.MapCityPaths();
-        server.MapResearchPaths();
-        server.MapArmyPaths();
-        server.MapTradePaths();
-        server.MapEconomyPaths();
-        server.MapHomeMapPaths();
-        server.MapStandingPaths();
-        server.MapCouncilPaths();
-        server.MapBattlePaths();
-        server.MapSocialPaths();
+        var database = await opening;
         string contentRoot = await content;
-        var contentHandler = new ContentHandler(contentRoot, faults, stopping, new ScheduledConfig(dataSource, contentRoot, server.Rules, server.Clock));
-        var replays = new ReplayDocuments(database, server.Rules.Battle.ReplayVersion);
+        // What needs the rules is put in place once they are read; the requests for it wait until then.
+        var schedule = new TaskCompletionSource<ScheduledConfig>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var placed = new TaskCompletionSource<ReplayDocuments>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var contentHandler = new ContentHandler(contentRoot, faults, stopping, schedule.Task);
         app.Run(async context =>
         {
             // Set inside this async handler, so it flows to the request's own work and ends with it.
@@ -188,8 +203,16 @@ public sealed class LocalServerHost : IAsyncDisposable
         Task HandleRequestAsync(HttpContext context) => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)
             ? contentHandler.HandleAsync(context, rest.Value ?? string.Empty)
             : context.Request.Path.StartsWithSegments("/" + ReplayDocuments.Folder, out PathString replay)
-            ? replays.HandleAsync(context, replay.Value ?? string.Empty)
-            : game.HandleAsync(context);
+            ? HandleReplayAsync(context, replay.Value ?? string.Empty)
+            : HandleGameAsync(context);
+
+        async Task HandleReplayAsync(HttpContext context, string relative) => await (await placed.Task).HandleAsync(context, relative);
+
+        async Task HandleGameAsync(HttpContext context)
+        {
+            await placed.Task;
+            await game.HandleAsync(context);
+        }
 
         try
         {
@@ -206,12 +229,56 @@ public sealed class LocalServerHost : IAsyncDisposable
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
         var bound = new Uri(addresses!.Addresses.First());
         var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
-        server.MapLoginPaths(baseAddress.Authority);
-        server.MapHistoryPaths(baseAddress);
-        // The war status answers each attack's replay address, so its paths come once the address is bound.
-        server.MapWorldWarPaths(baseAddress);
+        var host = new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress);
+        host.Ready = PlacePathsAsync();
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);
-        return new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress) { OpponentSearch = server.Opponents, Replays = replays };
+        return host;
+
+        async Task PlacePathsAsync()
+        {
+            try
+            {
+                var server = new ServerContext(game, database, await rules, options.Clock, faults)
+                {
+                    DevelopmentPaths = options.DevelopmentPaths,
+                    RaidReadyGuest = options.RaidReadyGuest,
+                    // A raid-ready guest is raised past the first age: it starts past the tutorial too.
+                    TutorialDone = options.TutorialDone || options.RaidReadyGuest,
+                    BotAllianceGuest = options.BotAllianceGuest,
+                    EventBuildingsGuest = options.EventBuildingsGuest,
+                    AllianceXpSeed = options.AllianceXpSeed,
+                    SessionIdleLifetime = options.SessionIdleLifetime,
+                    Random = options.Random ?? Random.Shared,
+                };
+                server.MapAccountPaths();
+                server.MapCityPaths();
+                server.MapResearchPaths();
+                server.MapArmyPaths();
+                server.MapTradePaths();
+                server.MapEconomyPaths();
+                server.MapHomeMapPaths();
+                server.MapStandingPaths();
+                server.MapCouncilPaths();
+                server.MapBattlePaths();
+                server.MapSocialPaths();
+                server.MapLoginPaths(baseAddress.Authority);
+                server.MapHistoryPaths(baseAddress);
+                // The war status answers each attack's replay address, so its paths come once the address is bound.
+                server.MapWorldWarPaths(baseAddress);
+                var replays = new ReplayDocuments(database, server.Rules.Battle.ReplayVersion);
+                host.OpponentSearch = server.Opponents;
+                host.Replays = replays;
+                schedule.SetResult(new ScheduledConfig(dataSource, contentRoot, server.Rules, server.Clock));
+                placed.SetResult(replays);
+            }
+            catch (Exception e)
+            {
+                ServerLog.Error("local server could not put its paths in place: " + e.Message);
+                schedule.TrySetException(e);
+                placed.TrySetException(e);
+                throw;
+            }
+        }
     }
 
     /// <summary>Adds or replaces the handler of a game path (any method). Safe while running.</summary>
@@ -227,6 +294,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         }
         finally
         {
+            // Paths still being put in place use the database until they are.
+            await Task.WhenAny(Ready);
             Database.Dispose();
             m_folderLock.Dispose();
         }

@@ -3,7 +3,10 @@ using System.Runtime.InteropServices;
 
 namespace LocalServer;
 
-/// <summary><c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N]</c>, until Ctrl+C.</summary>
+/// <summary>
+/// <c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N]</c>, until Ctrl+C;
+/// <c>--write-database-template FILE</c> writes the migrated, empty database a new data folder starts from, and ends.
+/// </summary>
 internal static class Program
 {
     private static async Task<int> Main(string[] args)
@@ -53,6 +56,9 @@ internal static class Program
                     dataSource = value;
                     i++;
                     break;
+                case "--write-database-template" when value is not null:
+                    ServerDatabase.WriteTemplate(value);
+                    return 0;
                 default:
                     return Usage("unexpected argument '" + args[i] + "'");
             }
@@ -103,6 +109,7 @@ internal static class Program
     {
         Console.Error.WriteLine("local server: " + problem);
         Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N]");
+        Console.Error.WriteLine("       LocalServer --write-database-template FILE");
         return 2;
     }
 }

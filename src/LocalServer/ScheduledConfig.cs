@@ -51,9 +51,8 @@ internal sealed class ScheduledConfig
     /// </summary>
     public byte[]? Body(string relative, string builtFile)
     {
-        if (!relative.StartsWith(Folder, StringComparison.Ordinal) || relative.IndexOf('/', Folder.Length) >= 0) return null;
+        if (!MayDate(relative)) return null;
         string extension = Path.GetExtension(relative);
-        if (extension is not (Compressed or Plain or Metadata)) return null;
         long nowMs = m_clock.GetUtcNow().ToUnixTimeMilliseconds();
         var key = (m_rules.CustomEvents.CampaignMap?.Week(nowMs) ?? 0, m_rules.Rankings.StageRepeat(nowMs)?.Occurrence ?? 0);
         if (key == (0, 0) || Build(key, nowMs) is not { } built) return null;
@@ -64,6 +63,11 @@ internal sealed class ScheduledConfig
             _ => MetadataOf(builtFile, built.Digest),
         };
     }
+
+    /// <summary>Whether <paramref name="relative"/> names a file this may serve dated: the configuration document or the service metadata.</summary>
+    public static bool MayDate(string relative) =>
+        relative.StartsWith(Folder, StringComparison.Ordinal) && relative.IndexOf('/', Folder.Length) < 0
+        && Path.GetExtension(relative) is Compressed or Plain or Metadata;
 
     private Built? Build((long Week, long Stage) key, long nowMs)
     {

@@ -18,6 +18,9 @@ public sealed partial class ServerDatabase : IDisposable
 {
     public const string FileName = "server.db";
 
+    /// <summary>The migrated, empty database a published program carries beside its content sources.</summary>
+    public const string TemplateFileName = "server-template.db";
+
     private const int SchemaWaitMs = 30_000;
 
     // Connections kept open between requests, so the statements they prepared are reused (StoreCommand).
@@ -57,6 +60,84 @@ public sealed partial class ServerDatabase : IDisposable
     /// A file that is not a database, or was written by a newer server, is left untouched and
     /// reported as <see cref="InvalidDataException"/>.
     /// </summary>
+    /// <summary>
+    /// Opens the database at <paramref name="filePath"/> as <see cref="Open(string)"/> does; a file
+    /// that is not there yet starts as a copy of <paramref name="template"/> when that holds this
+    /// server's whole schema and nothing else (<see cref="WriteTemplate"/>), so that a new data
+    /// folder does not wait for every migration to run. A template that is missing, of another
+    /// schema version or unreadable is passed over, and the migrations make the file.
+    /// </summary>
+    public static ServerDatabase Open(string filePath, string? template)
+    {
+        string fullPath = Path.GetFullPath(filePath);
+        if (template is not null && !File.Exists(fullPath) && HoldsWholeSchema(template)) CopyTemplate(template, fullPath);
+        return Open(fullPath);
+    }
+
+    /// <summary>
+    /// Writes at <paramref name="filePath"/> a database with every migration applied and no rows
+    /// but their record, for <see cref="Open(string, string?)"/> to start new files from; it is kept
+    /// with a rollback journal, so that it is read without a log beside it.
+    /// </summary>
+    public static void WriteTemplate(string filePath)
+    {
+        string fullPath = Path.GetFullPath(filePath);
+        foreach (string file in new[] { fullPath, fullPath + "-wal", fullPath + "-shm" }) File.Delete(file);
+        Open(fullPath).Dispose();
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = fullPath, Pooling = false }.ToString());
+        connection.Open();
+        // What the migrations dropped leaves free pages; each copy would carry them.
+        Execute(connection, "VACUUM");
+        Execute(connection, "PRAGMA journal_mode = DELETE");
+    }
+
+    private static bool HoldsWholeSchema(string template)
+    {
+        if (!File.Exists(template)) return false;
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder { DataSource = template, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT MAX(version) FROM schema_version";
+            return command.ExecuteScalar() is long version && version == s_migrations.Length;
+        }
+        catch (SqliteException e)
+        {
+            ServerLog.Warning("server database template " + template + " is passed over: " + e.Message);
+            return false;
+        }
+    }
+
+    // The copy is made under another name and then put in place, so a copy cut short is never
+    // taken for a database; it is the user's alone, as the migrations would have made it.
+    private static void CopyTemplate(string template, string fullPath)
+    {
+        string partial = fullPath + ".new";
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var source = File.OpenRead(template))
+            using (var target = new FileStream(partial, options))
+                source.CopyTo(target);
+            File.Move(partial, fullPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ServerLog.Warning("server database template " + template + " could not be copied: " + e.Message);
+            try
+            {
+                File.Delete(partial);
+            }
+            catch (Exception left) when (left is IOException or UnauthorizedAccessException)
+            {
+                ServerLog.Warning("could not remove " + partial + ": " + left.Message);
+            }
+        }
+    }
+
     public static ServerDatabase Open(string filePath)
     {
         _ = s_memoryStatisticsOff.Value;

@@ -42,16 +42,26 @@ public static partial class AssetBundleDownloader
         yield return InnerPass(Succeed, Fail);
     }
 
-    /// <summary>Downloads the bundles of <paramref name="bundlesToDownload"/> one after another; every failing one is reported.</summary>
+    /// <summary>
+    /// Downloads the bundles of <paramref name="bundlesToDownload"/>, up to
+    /// <see cref="MaxBundleDownloadsInFlight"/> on their way at once, and stores them in the list's
+    /// order; every failing one is reported.
+    /// </summary>
     public static IEnumerator WaitForThreadedDownload(List<AssetBundleModel>? bundlesToDownload, Action<Error, Exception> onFailure)
     {
         downloadResult = true;
         if (bundlesToDownload is not null)
         {
-            foreach (var bundle in bundlesToDownload)
+            var onTheirWay = new Queue<AssetBundleModel.PendingDownload>();
+            int next = 0;
+            while (next < bundlesToDownload.Count || onTheirWay.Count > 0)
             {
-                if (bundle is null) continue;
-                yield return bundle.Download(() => Interlocked.Increment(ref progress), failure =>
+                while (onTheirWay.Count < MaxBundleDownloadsInFlight && next < bundlesToDownload.Count)
+                {
+                    if (bundlesToDownload[next++] is { } bundle) onTheirWay.Enqueue(bundle.BeginDownload());
+                }
+                if (onTheirWay.Count == 0) continue;
+                yield return onTheirWay.Dequeue().Finish(() => Interlocked.Increment(ref progress), failure =>
                 {
                     downloadResult = false;
                     onFailure(IsDiskFull(failure) ? Error.OUT_OF_DISK_SPACE : Error.FAILED_TO_DOWNLOAD_ASSET_BUNDLE, failure);

@@ -57,6 +57,12 @@ public static partial class AssetBundleDownloader
     public const double IndexTimeoutSeconds = 60;
     public const double BundleTimeoutSeconds = 600;
 
+    /// <summary>
+    /// How many bundles are downloaded at once: the start-up then waits for the slowest of a few
+    /// instead of one answer after another, and no more than these many bodies are held at a time.
+    /// </summary>
+    public const int MaxBundleDownloadsInFlight = 4;
+
     public static readonly object AssetIndexLock = new();
 
     public static string LOCAL_ASSET_BUNDLE_PATH = string.Empty;

@@ -7,6 +7,7 @@ using Game.Core.Logging;
 using Game.Ui;
 using Host.Assets;
 using Host.Core;
+using Host.Net;
 
 namespace Game.Content;
 
@@ -174,22 +175,38 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
     }
 
     /// <summary>
-    /// Downloads the bundle, unpacks its LZMA body on this thread (yielding every few decoding
-    /// steps), checks that it is a bundle (deciphering a "RUZU" body to look), stores it at
-    /// <see cref="LocalPath"/> and records it. Exactly one of the callbacks runs.
+    /// Removes the stored file and starts the bundle's download, so that several bundles can be on
+    /// their way at once; <see cref="PendingDownload.Finish"/> then waits for it and stores it.
     /// </summary>
-    public IEnumerator Download(Action onComplete, Action<Exception> onFailure)
+    public PendingDownload BeginDownload()
     {
         Delete();
         var download = AssetBundleDownloader.StartDownload(RemotePath, AssetBundleDownloader.MaxBundleDownloadBytes,
             AssetBundleDownloader.BundleTimeoutSeconds, out var startFailure);
+        return new PendingDownload(this, download, startFailure);
+    }
+
+    /// <summary>A bundle's download begun by <see cref="BeginDownload"/>: the download, or why it did not start.</summary>
+    public sealed class PendingDownload(AssetBundleModel bundle, HttpDownload? download, Exception? startFailure)
+    {
+        public AssetBundleModel Bundle => bundle;
+
+        /// <summary>
+        /// Waits for the download, unpacks its LZMA body on this thread (yielding every few decoding
+        /// steps), checks that it is a bundle (deciphering a "RUZU" body to look), stores it at
+        /// <see cref="LocalPath"/> and records it. Exactly one of the callbacks runs.
+        /// </summary>
+        public IEnumerator Finish(Action onComplete, Action<Exception> onFailure) => bundle.FinishDownload(download, startFailure, onComplete, onFailure);
+    }
+
+    private IEnumerator FinishDownload(HttpDownload? download, Exception? startFailure, Action onComplete, Action<Exception> onFailure)
+    {
         if (download is null)
         {
             onFailure(startFailure!);
             yield break;
         }
         SetPatchProgress(0f);
-        yield return null;
         while (!download.IsDone)
         {
             SetPatchProgress(download.Progress);

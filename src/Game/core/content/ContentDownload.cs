@@ -50,7 +50,7 @@ public sealed class ContentDownload
     /// </summary>
     public IEnumerator Fetch(string url, string message)
     {
-        Download = WWWEx.DownloadNoCache(url, Timeouts.ContentFileSeconds);
+        Download = s_ahead.Remove(url, out var ahead) ? ahead : WWWEx.DownloadNoCache(url, Timeouts.ContentFileSeconds);
         while (Download is { IsDone: false })
         {
             ShowProgress(message, Download.Progress);
@@ -59,6 +59,24 @@ public sealed class ContentDownload
     }
 
     public void Release() => Download = null;
+
+    // Downloads started before the routine that reads them, by address; each is taken by the
+    // first Fetch of its address.
+    private static readonly Dictionary<string, HttpDownload> s_ahead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts downloading <paramref name="url"/> now, as <see cref="Fetch"/> would, so that a file
+    /// the login is sure to need comes in while it does other work; the next <see cref="Fetch"/>
+    /// of that address takes this download instead of starting one.
+    /// </summary>
+    public static void FetchAhead(string url)
+    {
+        if (s_ahead.ContainsKey(url)) return;
+        if (WWWEx.DownloadNoCache(url, Timeouts.ContentFileSeconds) is { } download) s_ahead[url] = download;
+    }
+
+    /// <summary>Forgets the downloads started ahead that no fetch took.</summary>
+    public static void ForgetFetchedAhead() => s_ahead.Clear();
 
     /// <summary>The tip line: <paramref name="message"/> with its placeholder filled with the whole percent.</summary>
     public static void ShowProgress(string message, float progress) =>

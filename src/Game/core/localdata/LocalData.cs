@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.Social;
@@ -27,7 +28,11 @@ public sealed class LocalData
     public const string ConfigFolder = "PersistentDataFiles";
 
     // Public fields and properties of the records; any form serves that reads back what it writes.
-    private static readonly JsonSerializerOptions s_jsonSettings = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions s_jsonSettings = new()
+    {
+        IncludeFields = true,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(LocalDataContracts.Default, new DefaultJsonTypeInfoResolver()),
+    };
 
     /// <summary>The alliance law state last seen by the player.</summary>
     public LastKnownAllianceLawData? AllianceResearch_LastKnownAllianceData;

@@ -39,6 +39,18 @@ public sealed partial class Main
     partial void OnLanguageChangeSoftReset();
 
     /// <summary>
+    /// Starts the download <see cref="InitLocalization"/> is sure to make: no table is loaded and
+    /// none is cached, so the file is fetched from the primary host whatever the service's version.
+    /// </summary>
+    public void FetchLocalizationAhead(string filename)
+    {
+        var loc = LocMgr.instance;
+        if (string.IsNullOrEmpty(filename) || loc.IsLoaded()) return;
+        if (File.Exists(IOUtil.GetLocalFilePath(loc.Language + ".dat", LocMgr.LOCALIZATION_GAME_LOCATION))) return;
+        ContentDownload.FetchAhead(LanguageUrl(GameDefine.UCLOUD_DOMAIN_NAME, filename));
+    }
+
+    /// <summary>
     /// Routine of the login: makes sure the language table of <paramref name="filename"/> (a
     /// language code) is the version the service names. A table already loaded at that version
     /// is kept; otherwise the cached file is used when its version matches, and the file is
