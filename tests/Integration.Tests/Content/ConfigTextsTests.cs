@@ -70,11 +70,32 @@ public sealed class ConfigTextsTests : IDisposable
     public void WithoutALanguageTableTheServerStillLoadsItsRulesWithTheReferences()
     {
         Write("config/gameconfig.xml", "<Root><promo title='loc:7'/></Root>");
+        var lines = new List<string>();
+        Action<string> sink = line =>
+        {
+            if (LocalServer.ServerLog.ServerPort == OwnServerPort) lock (lines) lines.Add(line);
+        };
+        LocalServer.ServerLog.AddSink(sink);
+        try
+        {
+            // Read in a flow marked as a server of its own, whose port no client's server has, so that
+            // a client test running beside this one does not take the error line for its server's.
+            var root = Task.Run(() =>
+            {
+                LocalServer.ServerLog.EnterServer(OwnServerPort);
+                return LocalServer.ConfigDocument.LoadRoot(Data, "test rules");
+            }).GetAwaiter().GetResult();
 
-        var root = LocalServer.ConfigDocument.LoadRoot(Data, "test rules");
-
-        Assert.Equal("loc:7", (string?)root!.Element("promo")!.Attribute("title"));
+            Assert.Equal("loc:7", (string?)root!.Element("promo")!.Attribute("title"));
+            Assert.Contains(lines, l => l.Contains("the zh-cn language table cannot be read", StringComparison.Ordinal));
+        }
+        finally
+        {
+            LocalServer.ServerLog.RemoveSink(sink);
+        }
     }
+
+    private const int OwnServerPort = -1;
 
     [Fact]
     public void TheServerReadsTheSameTexts()
