@@ -94,4 +94,11 @@ public enum UIGlyph
     // gold, and a war horn that calls a band to the field.
     Mercenary,
     Summon,
+
+    // How long an offer runs, for offers told apart by it: a week's calendar page, a day's sun,
+    // an hourglass running out, and a runner off the mark for an offer of the early game.
+    Week,
+    Day,
+    Hourglass,
+    HeadStart,
 }

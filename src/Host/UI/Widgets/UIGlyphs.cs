@@ -76,6 +76,7 @@ public static partial class UIGlyphs
         ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
         ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
+        ["weekly"] = UIGlyph.Week, ["daily"] = UIGlyph.Day, ["timed"] = UIGlyph.Hourglass, ["headstart"] = UIGlyph.HeadStart,
         ["mercenary"] = UIGlyph.Mercenary, ["mercenaries"] = UIGlyph.Mercenary, ["summon"] = UIGlyph.Summon, ["summons"] = UIGlyph.Summon,
     };
 
@@ -255,6 +256,47 @@ public static partial class UIGlyphs
             case UIGlyph.Summon:
                 Horn(ref p);
                 break;
+            case UIGlyph.Week:
+                // A calendar page: its red head with two rings, then a row of seven days, one marked.
+                p.Rect(-0.85f, -0.8f, 0.85f, 0.6f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.85f, 0.3f, 0.85f, 0.75f, PlaceholderStyle.IconRed);
+                p.Disc(-0.45f, 0.8f, 0.1f, PlaceholderStyle.IconSteel);
+                p.Disc(0.45f, 0.8f, 0.1f, PlaceholderStyle.IconSteel);
+                for (int i = 0; i < 7; i++)
+                {
+                    float x = -0.69f + i * 0.23f;
+                    p.Rect(x - 0.08f, -0.15f, x + 0.08f, 0.05f, i == 6 ? PlaceholderStyle.IconRed : PlaceholderStyle.IconInk);
+                    p.Rect(x - 0.08f, -0.6f, x + 0.08f, -0.4f, PlaceholderStyle.IconInk);
+                }
+                break;
+            case UIGlyph.Day:
+                // The sun: a gold disc in a ring of eight rays.
+                Spokes(ref p, 0.6f, 0.92f, 0.14f, PlaceholderStyle.IconGold);
+                p.Disc(0f, 0f, 0.48f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Hourglass:
+                // Two glass bulbs between wooden ends, the sand running from the upper into the lower.
+                p.Rect(-0.65f, 0.72f, 0.65f, 0.9f, PlaceholderStyle.IconBrown);
+                p.Rect(-0.65f, -0.9f, 0.65f, -0.72f, PlaceholderStyle.IconBrown);
+                p.Triangle(-0.5f, 0.72f, 0.5f, 0.72f, 0f, 0f, PlaceholderStyle.IconWhite);
+                p.Triangle(-0.5f, -0.72f, 0.5f, -0.72f, 0f, 0f, PlaceholderStyle.IconWhite);
+                p.Triangle(-0.22f, 0.3f, 0.22f, 0.3f, 0f, 0.02f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.42f, -0.72f, 0.42f, -0.72f, 0f, -0.3f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.HeadStart:
+                // A runner leaning off the mark, with the lines of his speed behind him.
+                p.Bar(-0.95f, 0.35f, -0.55f, 0.35f, 0.08f, PlaceholderStyle.IconWhite);
+                p.Bar(-0.95f, 0f, -0.45f, 0f, 0.08f, PlaceholderStyle.IconWhite);
+                p.Bar(-0.95f, -0.35f, -0.55f, -0.35f, 0.08f, PlaceholderStyle.IconWhite);
+                p.Bar(-0.05f, -0.1f, 0.3f, 0.45f, 0.2f, PlaceholderStyle.IconBlue);
+                p.Bar(-0.05f, -0.1f, 0.35f, -0.45f, 0.14f, PlaceholderStyle.IconBlue);
+                p.Bar(0.35f, -0.45f, 0.3f, -0.85f, 0.14f, PlaceholderStyle.IconBlue);
+                p.Bar(-0.05f, -0.1f, -0.35f, -0.4f, 0.14f, PlaceholderStyle.IconBlue);
+                p.Bar(-0.35f, -0.4f, -0.6f, -0.75f, 0.14f, PlaceholderStyle.IconBlue);
+                p.Bar(0.25f, 0.35f, 0.6f, 0.2f, 0.12f, PlaceholderStyle.IconBlue);
+                p.Bar(0.2f, 0.35f, -0.15f, 0.1f, 0.12f, PlaceholderStyle.IconBlue);
+                p.Disc(0.45f, 0.7f, 0.2f, PlaceholderStyle.IconGold);
+                break;
             case UIGlyph.StarSlot:
                 // The star's outline in steel with its middle left dark: the place of a star.
                 p.Star(0f, -0.05f, 0.95f, 0.4f, PlaceholderStyle.IconSteel);
@@ -327,11 +369,7 @@ public static partial class UIGlyphs
                 p.Rect(-0.14f, -0.15f, 0.14f, 0.2f, PlaceholderStyle.IconGold);
                 break;
             case UIGlyph.Settings:
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.Tau / 8f;
-                    p.Bar(MathF.Cos(a) * 0.45f, MathF.Sin(a) * 0.45f, MathF.Cos(a) * 0.9f, MathF.Sin(a) * 0.9f, 0.3f, PlaceholderStyle.IconSteel);
-                }
+                Spokes(ref p, 0.45f, 0.9f, 0.3f, PlaceholderStyle.IconSteel);
                 p.Disc(0f, 0f, 0.65f, PlaceholderStyle.IconSteel);
                 p.Disc(0f, 0f, 0.26f, PlaceholderStyle.IconInk);
                 break;
@@ -687,6 +725,16 @@ public static partial class UIGlyphs
     }
 
     // A war horn curving up from its mouthpiece to its bell, the call going out of the bell.
+    // Eight bars about the middle, from radius r0 out to r1: a gear's teeth, the sun's rays.
+    private static void Spokes(ref Pen p, float r0, float r1, float width, Color color)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8f;
+            p.Bar(MathF.Cos(a) * r0, MathF.Sin(a) * r0, MathF.Cos(a) * r1, MathF.Sin(a) * r1, width, color);
+        }
+    }
+
     private static void Horn(ref Pen p)
     {
         const int Pieces = 7;

@@ -89,6 +89,33 @@ public sealed class DealOfferPanelTests : HudSceneTest
     }
 
     [Fact]
+    public void EachDealOfTheListShowsThePictureOfItsKind_EvenWhereTheirDisplaysNameOnePicture()
+    {
+        var kinds = new (E_EVENT_TYPE Type, UIGlyph Glyph)[]
+        {
+            (E_EVENT_TYPE.SPECIALDEAL_WEEKLY, UIGlyph.Week), (E_EVENT_TYPE.SPECIALDEAL_DAILY, UIGlyph.Day),
+            (E_EVENT_TYPE.SPECIALDEAL_TIMED, UIGlyph.Hourglass), (E_EVENT_TYPE.SPECIALDEAL, UIGlyph.HeadStart),
+        };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            // Every display names the same art, which the atlas does not hold: the kind decides.
+            var deal = Deal(20 + i, kinds[i].Type, rewards: Gold(1));
+            deal.display_info = "{\"title_text\":\"Deal" + i.ToString(CultureInfo.InvariantCulture) + "\",\"slot_sprite_name\":\"deal_slot_gold\"}";
+            Deals.SetSpecialDeal(deal.event_index.ToString(CultureInfo.InvariantCulture), deal);
+        }
+        m_scene.Windows.ShowSaleWin(true, 20);
+
+        var entries = m_scene.Windows.promoWin!.Slots.Where(e => e.GameObject.ActiveSelf).ToList();
+        Assert.Equal(kinds.Length, entries.Count);
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var picture = entries.Single(e => e.GetHash() == (20 + i).ToString(CultureInfo.InvariantCulture)).slotSprite!;
+            Assert.True(picture.GameObject.ActiveSelf);
+            Assert.Equal(kinds[i].Glyph, UIPlaceholderName.For(picture.SpriteName).Glyph);
+        }
+    }
+
+    [Fact]
     public void ALayoutMadeForTheDealWinsOverTheCount_AndOnlyAsManyItemsAsItHasSlotsShow()
     {
         var panel = Show(Deal(9, rewards: new[] { Gold(1), Gold(2), Gold(3) }));
