@@ -5,6 +5,7 @@ using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Net;
 using Game.Ui;
+using Host.Core;
 using Host.Net;
 
 namespace Game.Core;
@@ -50,7 +51,7 @@ public sealed class ContentDownload
     /// </summary>
     public IEnumerator Fetch(string url, string message)
     {
-        Download = s_ahead.Remove(url, out var ahead) ? ahead : WWWEx.DownloadNoCache(url, Timeouts.ContentFileSeconds);
+        Download = TakeAhead(url) ?? WWWEx.DownloadNoCache(url, Timeouts.ContentFileSeconds);
         while (Download is { IsDone: false })
         {
             ShowProgress(message, Download.Progress);
@@ -60,9 +61,11 @@ public sealed class ContentDownload
 
     public void Release() => Download = null;
 
-    // Downloads started before the routine that reads them, by address; each is taken by the
-    // first Fetch of its address.
-    private static readonly Dictionary<string, HttpDownload> s_ahead = new(StringComparer.Ordinal);
+    // Downloads started before the routine that reads them, by address, each with the host loop
+    // whose network service delivers it; each is taken by the first Fetch of its address in that
+    // loop. A download of another loop (one that ended, as a login stopped before it took its
+    // files leaves it) would never be delivered here, so it is dropped instead.
+    private static readonly Dictionary<string, (HostApp App, HttpDownload Download)> s_ahead = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Starts downloading <paramref name="url"/> now, as <see cref="Fetch"/> would, so that a file
@@ -71,8 +74,18 @@ public sealed class ContentDownload
     /// </summary>
     public static void FetchAhead(string url)
     {
-        if (s_ahead.ContainsKey(url)) return;
-        if (WWWEx.DownloadNoCache(url, Timeouts.ContentFileSeconds) is { } download) s_ahead[url] = download;
+        if (!HostApp.HasCurrent) return;
+        var app = HostApp.Current;
+        if (s_ahead.TryGetValue(url, out var ahead) && ReferenceEquals(ahead.App, app)) return;
+        if (WWWEx.DownloadNoCache(url, Timeouts.ContentFileSeconds) is { } download) s_ahead[url] = (app, download);
+        else s_ahead.Remove(url);
+    }
+
+    // The download started ahead for the address in the running loop, taken out of the list; null when none.
+    private static HttpDownload? TakeAhead(string url)
+    {
+        if (!s_ahead.Remove(url, out var ahead)) return null;
+        return HostApp.HasCurrent && ReferenceEquals(ahead.App, HostApp.Current) ? ahead.Download : null;
     }
 
     /// <summary>Forgets the downloads started ahead that no fetch took.</summary>

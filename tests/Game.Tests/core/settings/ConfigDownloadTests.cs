@@ -155,6 +155,32 @@ public sealed class ConfigDownloadTests : IDisposable
         Assert.True(File.Exists(cache));
     }
 
+    // A login that stopped before it took the files it fetched ahead leaves their downloads
+    // behind; another host loop's fetch of the address starts its own, which that loop delivers.
+    [Fact]
+    public void ADownloadFetchedAheadByALoopThatEndedIsNotTakenByAnotherLoopsFetch()
+    {
+        string url = Main.LanguageUrl(GameDefine.UCLOUD_DOMAIN_NAME, GameDefine.LANGUAGE);
+        try
+        {
+            using (var earlier = new CoreHost())
+            {
+                earlier.Host.App.MakeCurrent();
+                ContentDownload.FetchAhead(url);
+            }
+            m_core.Host.App.MakeCurrent();
+            var job = new ContentDownload();
+
+            Run(job.Fetch(url, "{0}"));
+
+            Assert.True(job.Download is { IsDone: true });
+        }
+        finally
+        {
+            ContentDownload.ForgetFetchedAhead();
+        }
+    }
+
     [Fact]
     public void LanguageNameThatWouldLeaveTheDataFolderIsNeitherCachedNorSentAsAPath()
     {
