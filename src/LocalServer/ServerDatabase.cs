@@ -28,12 +28,18 @@ public sealed partial class ServerDatabase : IDisposable
 
     // SQLite counts every allocation under one process-wide lock unless told not to before its
     // first connection; the server reads none of those counts, and with many requests at once
-    // that lock is where their reads queue. Once SQLite has started (another connection of the
-    // process came first) the setting is refused and SQLite keeps counting.
+    // that lock is where their reads queue. It also locks a connection's own mutex on every call
+    // made on it (each value a read fetches is one), which guards a connection used by two
+    // threads at once; the server's connections are each used by one request at a time (rented
+    // from the idle stack or the write queue's), so they are opened without that mutex. Once
+    // SQLite has started (another connection of the process came first) the settings are refused
+    // and SQLite keeps both.
     private static readonly Lazy<int> s_memoryStatisticsOff = new(() =>
     {
         SQLitePCL.Batteries_V2.Init();
-        return SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+        int counts = SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+        int mutexes = SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MULTITHREAD);
+        return counts != SQLitePCL.raw.SQLITE_OK ? counts : mutexes;
     });
 
     private readonly WriteQueue m_writes;

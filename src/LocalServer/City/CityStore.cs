@@ -20,6 +20,8 @@ internal static class CityStore
         "name", "nation", "age", "level", "xp", "xp_level_start", "xp_next_level", "gold", "food", "oil", "crowns", "created_ms",
     };
 
+    private static readonly string s_profileSelect = "SELECT " + string.Join(", ", s_profileColumns) + " FROM player_profiles WHERE user_id = $user_id";
+
     private static readonly ConditionalWeakTable<object, TemplateRows> s_rows = new();
 
     // The starter troops and spells as [object index, count] pairs.
@@ -219,8 +221,7 @@ internal static class CityStore
 
     private static PlayerProfile? ReadProfile(SqliteConnection connection, SqliteTransaction transaction, long nowMs, ReadBack read)
     {
-        using var select = Command(connection, transaction, read.UserId,
-            "SELECT " + string.Join(", ", s_profileColumns) + " FROM player_profiles WHERE user_id = $user_id");
+        using var select = Command(connection, transaction, read.UserId, s_profileSelect);
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
 

@@ -31,6 +31,8 @@ public sealed partial class ServerDatabase
         Sql("ALTER TABLE player_profiles ADD COLUMN debris_spawn_ms INTEGER NOT NULL DEFAULT 0"),
         // The occurrence of a repeating event a player's step-quest count and login days belong to (0 its first dates).
         Sql("ALTER TABLE custom_event_progress ADD COLUMN occurrence INTEGER NOT NULL DEFAULT 0"),
+        // A city's map objects in their stored order: every read of the city takes them so, without a sort.
+        Sql("CREATE INDEX city_objects_in_order ON city_objects (user_id, seq)"),
     ];
 
     // Names are keyed by their compatibility form case-folded (ChosenName.Key), so a full-width or
