@@ -67,7 +67,7 @@ public sealed class ConfigTextsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutALanguageTableTheServerStillLoadsItsRulesWithTheReferences()
+    public async Task WithoutALanguageTableTheServerStillLoadsItsRulesWithTheReferences()
     {
         Write("config/gameconfig.xml", "<Root><promo title='loc:7'/></Root>");
         var lines = new List<string>();
@@ -80,11 +80,11 @@ public sealed class ConfigTextsTests : IDisposable
         {
             // Read in a flow marked as a server of its own, whose port no client's server has, so that
             // a client test running beside this one does not take the error line for its server's.
-            var root = Task.Run(() =>
+            var root = await Task.Run(() =>
             {
                 LocalServer.ServerLog.EnterServer(OwnServerPort);
                 return LocalServer.ConfigDocument.LoadRoot(Data, "test rules");
-            }).GetAwaiter().GetResult();
+            });
 
             Assert.Equal("loc:7", (string?)root!.Element("promo")!.Attribute("title"));
             Assert.Contains(lines, l => l.Contains("the zh-cn language table cannot be read", StringComparison.Ordinal));
