@@ -295,7 +295,7 @@ public sealed class AllocationTests
             // One refresh first: its long loops may be moved to compiled code mid-call, which the
             // runtime can charge to this thread once; the refreshes after it are what is checked.
             bench.RefreshHeld();
-            var allocating = Allocating(3, () => bench.RefreshHeld());
+            var allocating = SteadyAllocating(3, () => bench.RefreshHeld());
             Assert.True(allocating.Count == 0, allocating.Count + " refreshes allocate: " + Listed(allocating, "refresh"));
         }
         finally

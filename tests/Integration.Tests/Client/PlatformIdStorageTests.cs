@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues, achievement claims, command post loot, league seasons, league boats, campaign-map event records, season rankings, event building ends, present workshop grants, emissary gift grants, debris spawn times or event occurrences either).
+    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues, achievement claims, command post loot, league seasons, league boats, campaign-map event records, season rankings, event building ends, present workshop grants, emissary gift grants, debris spawn times, event occurrences or the city objects' order index either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -78,6 +78,7 @@ public sealed class PlatformIdStorageTests : IDisposable
             connection.Open();
             using var command = connection.CreateCommand();
             command.CommandText = """
+                DROP INDEX city_objects_in_order;
                 DROP INDEX player_profiles_by_rating;
                 DROP INDEX player_profiles_by_division;
                 DROP TABLE league_boats;
