@@ -288,13 +288,9 @@ internal static class PlaceholderEmblems
         {
             for (int i = 0; i < Segments; i++)
             {
-                float t0 = a0 + (a1 - a0) * i / Segments, t1 = a0 + (a1 - a0) * (i + 1) / Segments;
-                var i0 = P(x + MathF.Cos(t0) * r0, y + MathF.Sin(t0) * r0);
-                var o0 = P(x + MathF.Cos(t0) * r1, y + MathF.Sin(t0) * r1);
-                var i1 = P(x + MathF.Cos(t1) * r0, y + MathF.Sin(t1) * r0);
-                var o1 = P(x + MathF.Cos(t1) * r1, y + MathF.Sin(t1) * r1);
-                T(i0, o0, o1, color);
-                T(i0, o1, i1, color);
+                var (i0, o0, i1, o1) = RingBand.Segment(x, y, r0, r1, a0, a1, i, Segments);
+                T(P(i0.X, i0.Y), P(o0.X, o0.Y), P(o1.X, o1.Y), color);
+                T(P(i0.X, i0.Y), P(o1.X, o1.Y), P(i1.X, i1.Y), color);
             }
         }
 
