@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
@@ -49,9 +50,8 @@ internal static class LoginPaths
             return new GameAnswer(GameEnvelope.BadRequestStatusCode, null);
         }
 
-        long userId = await FindOrCreatePlayerAsync(database, Digest.Of(identity));
         string token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
-        await SessionStore.RecordAsync(database, userId, token, clock.GetUtcNow().ToUnixTimeMilliseconds());
+        long userId = await FindOrCreatePlayerAsync(database, Digest.Of(identity), token, clock.GetUtcNow().ToUnixTimeMilliseconds());
         if (DeletionAskedAt(database, userId) is long askedMs)
         {
             ServerLog.Info("login of user " + userId.ToString(CultureInfo.InvariantCulture) + " refused: the account is pending deletion");
@@ -68,7 +68,9 @@ internal static class LoginPaths
             });
         }
         ServerLog.Info("login of user " + userId.ToString(CultureInfo.InvariantCulture));
-        return new Dictionary<string, object?>
+        // A node tree is written as it stands; a dictionary of objects would take the serializer's
+        // reflection, whose first use costs more than the whole login.
+        return new JsonObject
         {
             ["user_id"] = userId,
             ["platform_uid"] = identity,
@@ -103,11 +105,22 @@ internal static class LoginPaths
     public static string DateText(long ms) =>
         DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 
-    // A returning player is found without the write lock; only a first login writes.
-    private static async Task<long> FindOrCreatePlayerAsync(ServerDatabase database, string digest) =>
-        database.Read((connection, transaction) => FindPlayer(connection, transaction, digest))
-        ?? await database.WriteAsync((connection, transaction) =>
-            FindPlayer(connection, transaction, digest) ?? CreatePlayer(connection, transaction, digest));
+    // A returning player is found without the write lock; the login then writes its session. A
+    // first login creates the player and its session in the one write, so it commits once.
+    private static async Task<long> FindOrCreatePlayerAsync(ServerDatabase database, string digest, string token, long nowMs)
+    {
+        if (database.Read((connection, transaction) => FindPlayer(connection, transaction, digest)) is long found)
+        {
+            await SessionStore.RecordAsync(database, found, token, nowMs);
+            return found;
+        }
+        return await database.WriteAsync((connection, transaction) =>
+        {
+            long userId = FindPlayer(connection, transaction, digest) ?? CreatePlayer(connection, transaction, digest);
+            SessionStore.Record(connection, transaction, userId, token, nowMs);
+            return userId;
+        });
+    }
 
     private static long CreatePlayer(SqliteConnection connection, SqliteTransaction transaction, string digest)
     {

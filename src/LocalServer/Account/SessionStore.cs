@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -15,21 +16,22 @@ internal static class SessionStore
     public readonly record struct Session(long UserId, string TokenDigest, long LastUsedMs);
 
     /// <summary>Makes <paramref name="token"/> the player's session, last used at <paramref name="nowMs"/>.</summary>
-    public static Task RecordAsync(ServerDatabase database, long userId, string token, long nowMs)
+    public static Task RecordAsync(ServerDatabase database, long userId, string token, long nowMs) =>
+        database.WriteAsync((connection, transaction) => Record(connection, transaction, userId, token, nowMs));
+
+    /// <summary><see cref="RecordAsync"/> inside a write the caller holds.</summary>
+    public static int Record(SqliteConnection connection, SqliteTransaction transaction, long userId, string token, long nowMs)
     {
         string digest = Digest.Of(token);
-        return database.WriteAsync((connection, transaction) =>
-        {
-            using var command = StoreCommand.For(connection, transaction, """
-                INSERT INTO sessions (user_id, token_hash, created_at, last_used_ms) VALUES ($user_id, $hash, $created_at, $now)
-                ON CONFLICT (user_id) DO UPDATE SET token_hash = excluded.token_hash, created_at = excluded.created_at, last_used_ms = excluded.last_used_ms
-                """);
-            command.Parameters.AddWithValue("$user_id", userId);
-            command.Parameters.AddWithValue("$hash", digest);
-            command.Parameters.AddWithValue("$created_at", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
-            command.Parameters.AddWithValue("$now", nowMs);
-            return command.ExecuteNonQuery();
-        });
+        using var command = StoreCommand.For(connection, transaction, """
+            INSERT INTO sessions (user_id, token_hash, created_at, last_used_ms) VALUES ($user_id, $hash, $created_at, $now)
+            ON CONFLICT (user_id) DO UPDATE SET token_hash = excluded.token_hash, created_at = excluded.created_at, last_used_ms = excluded.last_used_ms
+            """);
+        command.Parameters.AddWithValue("$user_id", userId);
+        command.Parameters.AddWithValue("$hash", digest);
+        command.Parameters.AddWithValue("$created_at", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$now", nowMs);
+        return command.ExecuteNonQuery();
     }
 
     /// <summary>The current session whose token <paramref name="token"/> is, or null.</summary>

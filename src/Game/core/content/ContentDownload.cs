@@ -68,21 +68,22 @@ public sealed class ContentDownload
     private static readonly Dictionary<string, (HostApp App, HttpDownload Download)> s_ahead = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Starts downloading <paramref name="url"/> now, as <see cref="Fetch"/> would, so that a file
-    /// the login is sure to need comes in while it does other work; the next <see cref="Fetch"/>
-    /// of that address takes this download instead of starting one.
+    /// Starts downloading <paramref name="url"/> now, as <see cref="Fetch"/> would (or within
+    /// <paramref name="timeoutSeconds"/> when given), so that a file the login is sure to need comes
+    /// in while it does other work; the next <see cref="Fetch"/> or <see cref="TakeAhead"/> of that
+    /// address takes this download instead of starting one.
     /// </summary>
-    public static void FetchAhead(string url)
+    public static void FetchAhead(string url, double? timeoutSeconds = null)
     {
         if (!HostApp.HasCurrent) return;
         var app = HostApp.Current;
         if (s_ahead.TryGetValue(url, out var ahead) && ReferenceEquals(ahead.App, app)) return;
-        if (WWWEx.DownloadNoCache(url, Timeouts.ContentFileSeconds) is { } download) s_ahead[url] = (app, download);
+        if (WWWEx.DownloadNoCache(url, timeoutSeconds ?? Timeouts.ContentFileSeconds) is { } download) s_ahead[url] = (app, download);
         else s_ahead.Remove(url);
     }
 
-    // The download started ahead for the address in the running loop, taken out of the list; null when none.
-    private static HttpDownload? TakeAhead(string url)
+    /// <summary>The download started ahead for the address in the running loop, taken out of the list; null when none.</summary>
+    public static HttpDownload? TakeAhead(string url)
     {
         if (!s_ahead.Remove(url, out var ahead)) return null;
         return HostApp.HasCurrent && ReferenceEquals(ahead.App, HostApp.Current) ? ahead.Download : null;

@@ -42,8 +42,11 @@ public sealed partial class Main
         winMgr.StartLoadingBarStep(LoadingStepInitConfigs, 0.5f);
 
         string cachePath = ConfigCachePath();
+        var cached = CachedConfigRead.Take(cachePath, BuildVersion.MD.bxml_md5)
+            ?? CachedConfigRead.Make(cachePath, BuildVersion.MD.bxml_md5, MaxConfigDocumentBytes, read: !IsConfigLoaded);
         byte[]? bytes = null;
-        if (ContentDownload.CachedDigestMatches(cachePath, BuildVersion.MD.bxml_md5, out string localDigest, out string serviceDigest))
+        BXmlDocument? document = null;
+        if (cached.Matches)
         {
             if (IsConfigLoaded)
             {
@@ -54,11 +57,12 @@ public sealed partial class Main
                 yield break;
             }
             winMgr.ShowSecondaryLoadingBar(0.5f);
-            bytes = ContentDownload.ReadCachedFile(cachePath, MaxConfigDocumentBytes);
+            bytes = cached.Bytes;
+            document = cached.Document;
         }
         else
         {
-            Report.Log(string.Format(CultureInfo.InvariantCulture, "[UPDATE] BXML {0} != {1}", localDigest, serviceDigest));
+            Report.Log(string.Format(CultureInfo.InvariantCulture, "[UPDATE] BXML {0} != {1}", cached.LocalDigest, cached.ServiceDigest));
         }
 
         if (bytes is null)
@@ -70,11 +74,14 @@ public sealed partial class Main
         }
 
         ContentDownload.SetTip(PreConfigLocMgr.instance.Get("loading_data"));
-        BXmlDocument? document = null;
         if (bytes is not null)
         {
-            var loaded = new BXmlDocument();
-            if (loaded.Load(new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true))) document = loaded;
+            // The cached document was parsed with its read; a downloaded one is parsed here.
+            if (!ReferenceEquals(bytes, cached.Bytes))
+            {
+                var loaded = new BXmlDocument();
+                if (loaded.Load(new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true))) document = loaded;
+            }
             ContentDownload.SetTip(string.Empty);
         }
         else

@@ -73,6 +73,16 @@ public sealed partial class Main
     }
 
     /// <summary>
+    /// Starts the primary host's metadata download that <see cref="InitMD"/> makes first, so that it
+    /// comes in while the publisher SDK signs in.
+    /// </summary>
+    public static void FetchMetadataAhead()
+    {
+        if (GameDefine.UCLOUD_DOMAIN_NAME.Length == 0) return;
+        ContentDownload.FetchAhead(MetadataUrl(GameDefine.UCLOUD_DOMAIN_NAME), ContentDownload.Timeouts.ServiceFileSeconds);
+    }
+
+    /// <summary>
     /// Downloads and applies the service metadata; run by the login authentication. A metadata file
     /// that cannot be had or read leaves <see cref="BuildVersion.MD"/> empty, so the login stops.
     /// </summary>
@@ -155,7 +165,8 @@ public sealed partial class Main
             done(null, "no content host");
             yield break;
         }
-        HttpDownload? download = WWWEx.DownloadNoCache(address(host), ContentDownload.Timeouts.ServiceFileSeconds);
+        string url = address(host);
+        HttpDownload? download = ContentDownload.TakeAhead(url) ?? WWWEx.DownloadNoCache(url, ContentDownload.Timeouts.ServiceFileSeconds);
         if (download is null)
         {
             done(null, "the download could not start");

@@ -132,6 +132,9 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
             // No metadata, or an outdated build: the failure popup or the update screen takes over.
             if (BuildVersion.GetServiceVersion() == 0 || (Main.GetInstance()?.NeedToForceUpdate ?? false) || GlobalVars.isInRequiresAppUpdate)
                 yield break;
+            // The cached configuration is checked and parsed on a worker while the login waits for its answers.
+            if (Main.GetInstance() is { IsConfigLoaded: false })
+                CachedConfigRead.StartAhead(Main.ConfigCachePath(), BuildVersion.MD.bxml_md5, Main.MaxConfigDocumentBytes);
             WinMgr.GetInstance().ShowSecondaryLoadingBar(0.2f);
         }
         if (delay >= 1) yield return new WaitForSeconds(delay / 1000f);

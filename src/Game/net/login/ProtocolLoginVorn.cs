@@ -64,7 +64,8 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
     {
         ProtocolManager.LoginState = E_LOGIN_STATE.VORN;
         WinMgr.GetInstance().ShowSecondaryLoadingBar(0.4f);
-        yield return new WaitForSeconds(Math.Max(0f, _waitSeconds));
+        // Without a pause the request goes out in the frame the login auth answered in.
+        if (_waitSeconds > 0f) yield return new WaitForSeconds(_waitSeconds);
 
         var main = Main.GetInstance();
         Request.user_id = main?.UserId ?? 0;

@@ -36,6 +36,14 @@ public sealed class LoginAuthTests : NetTestBase
 
     private int SentTo(string url) => Transport.Requests.Count(r => r.Path(LoginBase) == url);
 
+    [Fact]
+    public void TheLoginAuthGoesOutInTheFrameThatStartsItNotTheNext()
+    {
+        Main.initCoroutines.StartCoroutine(new ProtocolLoginAuth().StartLoginAuth(0));
+
+        Assert.Equal(1, SentTo(ProtocolManager.URL_LOGIN_AUTH));
+    }
+
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 3f)]

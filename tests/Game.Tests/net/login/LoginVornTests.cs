@@ -70,6 +70,15 @@ public sealed class LoginVornTests : NetTestBase
     }
 
     [Fact]
+    public void WithoutAPauseTheRequestGoesOutInTheFrameTheLoginAuthAnsweredIn()
+    {
+        Manager.ServerConnectionToken = "tok-vorn";
+        Main.initCoroutines.StartCoroutine(new ProtocolLoginVorn().StartLoginVorn(0f));
+
+        Assert.Equal(1, LoginVornsSent);
+    }
+
+    [Fact]
     public void AfterADuplicateLoginTheRequestWaitsThreeSecondsInTheVornState()
     {
         StartLogin(ProtocolLoginAuth.WAITING_SECONDS_FOR_LOGIN_VORN);
