@@ -31,6 +31,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     private readonly GamePathHandler m_game;
     private readonly DataFolderLock m_folderLock;
     private int m_stopped;
+    private Task m_warmUp = Task.CompletedTask;
 
     private LocalServerHost(WebApplication app, GamePathHandler game, FaultSwitch faults, ServerDatabase database,
         DataFolderLock folderLock, string dataDir, string contentRoot, Uri baseAddress)
@@ -270,6 +271,7 @@ public sealed class LocalServerHost : IAsyncDisposable
                 host.Replays = replays;
                 schedule.SetResult(new ScheduledConfig(dataSource, contentRoot, server.Rules, server.Clock));
                 placed.SetResult(replays);
+                host.m_warmUp = Task.Run(() => FullStateLogin.WarmUp(database, server.Rules, server.Clock));
             }
             catch (Exception e)
             {
@@ -294,8 +296,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         }
         finally
         {
-            // Paths still being put in place use the database until they are.
+            // Paths still being put in place use the database until they are, and so does the read ahead of the last player's login.
             await Task.WhenAny(Ready);
+            await m_warmUp;
             Database.Dispose();
             m_folderLock.Dispose();
         }

@@ -61,14 +61,38 @@ internal static class FullStateLogin
         return database.Read((connection, transaction) => Answer(connection, transaction, userId, now, rules, city, card, loginReward));
     }
 
+    /// <summary>
+    /// Reads the answer of the player whose session was used last, and throws it away: the first
+    /// login after a start otherwise meets each reader of its answer for the first time (types
+    /// loaded, statements prepared, pages read) while the client waits. Nothing is written; a store
+    /// without players reads nothing, and a read that fails is only logged.
+    /// </summary>
+    internal static void WarmUp(ServerDatabase database, ServerRules rules, TimeProvider clock)
+    {
+        try
+        {
+            long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+            database.Read((connection, transaction) =>
+            {
+                using var last = StoreCommand.For(connection, transaction, "SELECT user_id FROM sessions ORDER BY last_used_ms DESC LIMIT 1");
+                return last.ExecuteScalar() is long userId ? ReadOnlyAnswer(connection, transaction, userId, now, rules, quiet: true) : null;
+            });
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or ObjectDisposedException)
+        {
+            ServerLog.Info("the last player's login was not read ahead: " + e.Message);
+        }
+    }
+
     // The answer when the login writes nothing (no card delivery or expiry, a stored city that
     // needs no repair, no login write due); null when it has something to write.
-    private static JsonObject? ReadOnlyAnswer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules)
+    private static JsonObject? ReadOnlyAnswer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
+        bool quiet = false)
     {
         if (PurchaseRules.CardAtLoginWithoutWrite(connection, transaction, userId, now) is not { } card) return null;
         if (CityStore.ReadUnlessWritten(connection, transaction, userId, now, out var problems) is not { } city) return null;
         if (DueWrites(connection, transaction, userId, city.Profile.Age, now, rules).Any) return null;
-        foreach (string problem in problems) ServerLog.Warning(problem);
+        if (!quiet) foreach (string problem in problems) ServerLog.Warning(problem);
         return Answer(connection, transaction, userId, now, rules, city, card, loginReward: null);
     }
 

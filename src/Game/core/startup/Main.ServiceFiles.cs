@@ -172,7 +172,8 @@ public sealed partial class Main
             done(null, "the download could not start");
             yield break;
         }
-        yield return new WaitUntil(() => download.IsDone);
+        // A download fetched ahead may be in already: then the file is read in this frame.
+        if (!download.IsDone) yield return new WaitUntil(() => download.IsDone);
         string error = WWWEx.ErrorOf(download);
         if (error.Length > 0)
         {
