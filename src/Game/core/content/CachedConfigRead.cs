@@ -13,13 +13,26 @@ public sealed class CachedConfigRead
 {
     private static Task<CachedConfigRead>? s_ahead;
 
-    private CachedConfigRead(string path, string encryptedDigest, string localDigest, string serviceDigest)
+    private CachedConfigRead(string path, string encryptedDigest, FileStamp stamp, string localDigest, string serviceDigest)
     {
         Path = path;
         EncryptedDigest = encryptedDigest;
+        Stamp = stamp;
         LocalDigest = localDigest;
         ServiceDigest = serviceDigest;
     }
+
+    // The file's size and last write as the check found them: a result is taken only for the file as it still is.
+    private readonly record struct FileStamp(bool Exists, long Length, DateTime WrittenUtc)
+    {
+        public static FileStamp Of(string path)
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? new FileStamp(true, info.Length, info.LastWriteTimeUtc) : default;
+        }
+    }
+
+    private FileStamp Stamp { get; }
 
     public string Path { get; }
 
@@ -61,7 +74,7 @@ public sealed class CachedConfigRead
 
     /// <summary>
     /// The result started ahead for this file and digest, once the worker has finished it; null
-    /// when none was started for them. A result is taken once.
+    /// when none was started for them, or when the file has been written since. A result is taken once.
     /// </summary>
     public static CachedConfigRead? Take(string path, string? encryptedDigest)
     {
@@ -70,13 +83,15 @@ public sealed class CachedConfigRead
         if (ahead is null) return null;
         var result = ahead.GetAwaiter().GetResult();
         return string.Equals(result.Path, path, StringComparison.Ordinal)
-            && string.Equals(result.EncryptedDigest, encryptedDigest ?? string.Empty, StringComparison.Ordinal) ? result : null;
+            && string.Equals(result.EncryptedDigest, encryptedDigest ?? string.Empty, StringComparison.Ordinal)
+            && result.Stamp == FileStamp.Of(path) ? result : null;
     }
 
     private static CachedConfigRead Check(string path, string encryptedDigest, long maxBytes, bool read)
     {
+        var stamp = path.Length > 0 ? FileStamp.Of(path) : default;
         ContentDownload.CachedDigestMatches(path, encryptedDigest, out string localDigest, out string serviceDigest);
-        var result = new CachedConfigRead(path, encryptedDigest, localDigest, serviceDigest);
+        var result = new CachedConfigRead(path, encryptedDigest, stamp, localDigest, serviceDigest);
         if (!read || !result.Matches) return result;
         result.Bytes = ContentDownload.ReadCachedFile(path, maxBytes);
         if (result.Bytes is { } bytes)
