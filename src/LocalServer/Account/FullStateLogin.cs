@@ -98,13 +98,15 @@ internal static class FullStateLogin
         var army = PlayerArmy.ReadUnits(connection, transaction, userId);
         WithArmy(answer, army);
         answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
-        var playerCity = PlayerCity.Read(connection, transaction, userId);
-        LoginStandingRecords.Add(answer, city.Objects, playerCity, connection, transaction, userId, kinds, research);
+        // The profile is read once for the answer: the city's columns came with the city, the standing's come here.
+        var playerCity = PlayerCity.Of(connection, transaction, userId, city.Profile);
+        var standing = LoginStanding.Read(connection, transaction, userId);
+        LoginStandingRecords.Add(answer, city.Objects, playerCity, standing, connection, transaction, userId, kinds, research);
         WithArmoryResearch(answer, army, kinds);
-        LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
-        rules.Rankings.WriteLogin(connection, transaction, userId, now, answer);
+        standing.WriteTo(answer);
+        rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, answer);
         rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
-        WithVaultAndMuseum(answer, playerCity, connection, transaction, userId, now);
+        WithVaultAndMuseum(answer, playerCity, city.Profile.CreatedMs, connection, transaction, userId, now);
         var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
         foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
         answer["user_reward_inventory"] = inventory;
@@ -159,21 +161,21 @@ internal static class FullStateLogin
         public bool Any => TimedQuests || GrowthFund || CommandPost || LoginReward || Settlement;
     }
 
-    // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies) and the other currencies held.
-    private static void WithVaultAndMuseum(System.Text.Json.Nodes.JsonObject answer, PlayerCity? city, Microsoft.Data.Sqlite.SqliteConnection connection,
-        Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId, long now)
+    // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies, from one read of its
+    // record; a player without one has harvested since the city's creation) and the other currencies held.
+    private static void WithVaultAndMuseum(JsonObject answer, PlayerCity city, long createdMs, SqliteConnection connection, SqliteTransaction transaction,
+        long userId, long now)
     {
-        if (city is not null)
-        {
-            answer["user_vault"] = VaultPaths.VaultText(city.Vault());
-            answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city));
-        }
-        answer["museumResourceData"] = LoginVornAnswer.MuseumResources(PlayerCity.MuseumCurrencies(connection, transaction, userId));
-        answer["rubies"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.Rubies);
-        answer["legendaryTokens"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.LegendaryTokens);
-        var museum = PlayerCity.MuseumJson(connection, transaction, userId);
+        answer["user_vault"] = VaultPaths.VaultText(city.Vault());
+        answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city));
+        var stored = PlayerCity.MuseumRow.Read(connection, transaction, userId);
+        answer["museumResourceData"] = LoginVornAnswer.MuseumResources(stored?.Amounts ?? default);
+        var (rubies, tokens) = PlayerCurrencies.HeldLogin(connection, transaction, userId);
+        answer["rubies"] = rubies;
+        answer["legendaryTokens"] = tokens;
+        var museum = PlayerCity.MuseumJson(connection, transaction, userId, stored, createdMs);
         // The stored craft count is of its own day: on a later day the player has crafted none.
-        museum["dailyExtractArtifactCount"] = PlayerCity.Crafts(connection, transaction, userId).CountOn(AllianceLawStore.DayOf(now));
+        museum["dailyExtractArtifactCount"] = (stored?.Crafts ?? default).CountOn(AllianceLawStore.DayOf(now));
         answer["museum"] = museum;
     }
 
