@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -63,7 +64,7 @@ internal static class FullStateLogin
 
     // The answer when the login writes nothing (no card delivery or expiry, a stored city that
     // needs no repair, no login write due); null when it has something to write.
-    private static JsonObject? ReadOnlyAnswer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules)
+    private static LoginVornAnswer? ReadOnlyAnswer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules)
     {
         if (PurchaseRules.CardAtLoginWithoutWrite(connection, transaction, userId, now) is not { } card) return null;
         if (CityStore.ReadUnlessWritten(connection, transaction, userId, now, out var problems) is not { } city) return null;
@@ -72,8 +73,10 @@ internal static class FullStateLogin
         return Answer(connection, transaction, userId, now, rules, city, card, loginReward: null);
     }
 
-    // The whole answer from the stored records, for the city read or created before.
-    private static JsonObject Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
+    // The whole answer from the stored records, for the city read or created before. The readers
+    // that fill a record of their own give their members through a small record each, which the
+    // answer takes in their places.
+    internal static LoginVornAnswer Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
         StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward)
     {
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
@@ -81,11 +84,13 @@ internal static class FullStateLogin
         var homeMap = HomeObjects.LoginRecords(connection, transaction, userId);
         var bless = PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings);
         var defenses = PlayerDefenses.Json(connection, transaction, userId);
-        var answer = LoginVornAnswer.Build(city, now, home, worldWar);
+        var answer = LoginVornAnswer.For(city, now, home, worldWar);
         answer["userCouncilData"] = CouncilStore.Record(connection, transaction, userId, rules.Council);
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
-        CommandPostLoot.AnswerAtLogin(connection, transaction, userId, answer);
-        LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);
+        var records = new JsonObject();
+        CommandPostLoot.AnswerAtLogin(connection, transaction, userId, records);
+        LoginVornAnswer.WithQuests(records, rules.Quests, connection, transaction, userId);
+        answer.Take(records);
         answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId);
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
@@ -94,25 +99,31 @@ internal static class FullStateLogin
         answer["bless_position"] = bless.Positions;
         answer["defense"] = defenses;
         answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId, now);
-        answer["user_map_object_position"] = CityListJson.Positions(city.Objects, fixedPositions: false, homeMap.Positions);
+        answer.MorePositions = homeMap.Positions;
         var army = PlayerArmy.ReadUnits(connection, transaction, userId);
-        WithArmy(answer, army);
+        answer["user_troop_complete"] = army.FinishedJson();
+        answer["user_troop_building"] = army.ProductionJson();
+        answer["armory_data"] = army.LevelsJson();
         answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
         // The profile is read once for the answer: the city's columns came with the city, the standing's come here.
         var playerCity = PlayerCity.Of(connection, transaction, userId, city.Profile);
         var standing = LoginStanding.Read(connection, transaction, userId);
-        LoginStandingRecords.Add(answer, city.Objects, playerCity, standing, connection, transaction, userId, kinds, research);
-        WithArmoryResearch(answer, army, kinds);
-        standing.WriteTo(answer);
-        rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, answer);
-        rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
-        WithVaultAndMuseum(answer, playerCity, city.Profile.CreatedMs, connection, transaction, userId, now);
+        answer.Standing = standing;
+        answer.RevolutionCount = standing.RevolutionCount;
+        records = new JsonObject();
+        LoginStandingRecords.Add(records, city.Objects, playerCity, standing, connection, transaction, userId, kinds, research);
+        WithArmoryResearch(records, army, kinds);
+        answer.SecondSlotUnlocked = army.SecondSlot;
+        rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, records);
+        rules.Rankings.WriteBoatLogin(connection, transaction, userId, records);
+        WithVaultAndMuseum(records, playerCity, city.Profile.CreatedMs, connection, transaction, userId, now);
+        answer.Take(records);
         var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
         foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
         answer["user_reward_inventory"] = inventory;
         answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
         answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
-        LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
+        answer.WithPurchases(card, PurchaseRules.History(connection, transaction, userId));
         answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now);
         answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId);
         answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId);
@@ -180,15 +191,14 @@ internal static class FullStateLogin
     }
 
     // The armory's running researches under the armory kind's object index (the one started first in the
-    // first slot, as the client filled them) and whether its second slot is bought.
-    private static void WithArmoryResearch(System.Text.Json.Nodes.JsonObject answer, PlayerArmy army, UpgradeRules kinds)
+    // first slot, as the client filled them) beside the other buildings' running research ("upgrade_data").
+    private static void WithArmoryResearch(JsonObject records, PlayerArmy army, UpgradeRules kinds)
     {
-        if (answer["user_info"] is System.Text.Json.Nodes.JsonObject info) info["upgrade_secslot_unlock"] = army.SecondSlot;
         int armory = kinds.ObjectIdOf("armory");
-        if (armory < 0 || answer["upgrade_data"] is not System.Text.Json.Nodes.JsonObject slots) return;
+        if (armory < 0 || records["upgrade_data"] is not JsonObject slots) return;
         var first = army.Researches.Find(r => r.FirstSlot);
         var second = army.Researches.Find(r => !r.FirstSlot);
-        slots[armory.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new System.Text.Json.Nodes.JsonObject
+        slots[armory.ToString(CultureInfo.InvariantCulture)] = new JsonObject
         {
             ["object_id"] = armory,
             ["upgrade_target_id"] = first?.DataId ?? 0,
@@ -199,14 +209,6 @@ internal static class FullStateLogin
             ["upgrade_secend_time"] = second?.EndMs ?? 0,
             ["upgrade_second_slot"] = army.SecondSlot,
         };
-    }
-
-    // The stored army: finished units, training queues (as stored; the client runs their clock) and armory levels.
-    private static void WithArmy(System.Text.Json.Nodes.JsonObject answer, PlayerArmy army)
-    {
-        answer["user_troop_complete"] = army.FinishedJson();
-        answer["user_troop_building"] = army.ProductionJson();
-        answer["armory_data"] = army.LevelsJson();
     }
 
     // The development seed of the member's alliance experience; a player in no alliance is left as is.
