@@ -98,7 +98,7 @@ internal static class FullStateLogin
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
         answer["defense"] = defenses;
-        answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId, now);
+        answer.Give("custom_event_info", customEvents.LoginWriter(connection, transaction, userId, now));
         answer.MorePositions = homeMap.Positions;
         var army = PlayerArmy.ReadUnits(connection, transaction, userId);
         answer["user_troop_complete"] = army.FinishedJson();

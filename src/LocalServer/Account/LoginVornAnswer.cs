@@ -66,6 +66,8 @@ internal sealed class LoginVornAnswer : IAnswerWriter
     // The members the login gave, by their place in the record; a given member may be null.
     private readonly JsonNode?[] m_given = new JsonNode?[s_members.Length];
     private readonly bool[] m_isGiven = new bool[s_members.Length];
+    // The members the login gave as writers of their own, by their place in the record.
+    private readonly IAnswerWriter?[] m_parts = new IAnswerWriter?[s_members.Length];
     // Members of no place in the client's record, after it in the order they were first given.
     private List<KeyValuePair<string, JsonNode?>>? m_more;
 
@@ -113,6 +115,7 @@ internal sealed class LoginVornAnswer : IAnswerWriter
             {
                 m_given[i] = value;
                 m_isGiven[i] = true;
+                m_parts[i] = null;
                 return;
             }
             m_more ??= new List<KeyValuePair<string, JsonNode?>>();
@@ -120,6 +123,15 @@ internal sealed class LoginVornAnswer : IAnswerWriter
             if (at >= 0) m_more[at] = KeyValuePair.Create(member, value);
             else m_more.Add(KeyValuePair.Create(member, value));
         }
+    }
+
+    /// <summary>A member of the record that writes itself when the answer is written.</summary>
+    public void Give(string member, IAnswerWriter part)
+    {
+        int i = s_index[member];
+        m_given[i] = null;
+        m_isGiven[i] = true;
+        m_parts[i] = part;
     }
 
     /// <summary>Every member of <paramref name="records"/>, as given one by one.</summary>
@@ -294,7 +306,8 @@ internal sealed class LoginVornAnswer : IAnswerWriter
         int member = i++;
         writer.WritePropertyName(s_names[member]);
         if (!m_isGiven[member]) return true;
-        WriteNode(writer, m_given[member]);
+        if (m_parts[member] is { } part) part.WriteTo(writer);
+        else WriteNode(writer, m_given[member]);
         return false;
     }
 

@@ -58,6 +58,8 @@ public sealed class CityAnswerWriterTests
         Assert.Equal(200, (await client.LoginVornAsync(userId, token)).GetProperty("status_code").GetInt32());
         long now = server.Clock.Now.ToUnixTimeMilliseconds();
         if (grown) Grow(server, userId, now);
+        // The grown player comes back years later: the events have come round again, their dates shifted to the occurrence.
+        if (grown) now += 1000L * 86_400_000;
         var rules = ServerTemplate.Rules;
         // A login event's reward, as a first login of the day answers it.
         var reward = grown ? new JsonObject { ["7001"] = new JsonArray("GOLD", 500) } : null;
