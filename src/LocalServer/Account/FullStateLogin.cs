@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -64,7 +65,7 @@ internal static class FullStateLogin
     /// <summary>
     /// Reads the answer of the player whose session was used last, and throws it away: the first
     /// login after a start otherwise meets each reader of its answer for the first time (types
-    /// loaded, statements prepared, pages read) while the client waits. Nothing is written; a store
+    /// loaded, statements prepared, pages read) while the client waits. Nothing is stored; a store
     /// without players reads nothing, and a read that fails is only logged.
     /// </summary>
     internal static void WarmUp(ServerDatabase database, ServerRules rules, TimeProvider clock)
@@ -72,11 +73,13 @@ internal static class FullStateLogin
         try
         {
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            database.Read((connection, transaction) =>
+            var answer = database.Read((connection, transaction) =>
             {
                 using var last = StoreCommand.For(connection, transaction, "SELECT user_id FROM sessions ORDER BY last_used_ms DESC LIMIT 1");
                 return last.ExecuteScalar() is long userId ? ReadOnlyAnswer(connection, transaction, userId, now, rules, quiet: true) : null;
             });
+            // Its writer is met once too, as the answer's bytes are written.
+            if (answer is not null) GameEnvelope.Build(GameEnvelope.OkStatusCode, answer);
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException or ObjectDisposedException)
         {
@@ -86,7 +89,7 @@ internal static class FullStateLogin
 
     // The answer when the login writes nothing (no card delivery or expiry, a stored city that
     // needs no repair, no login write due); null when it has something to write.
-    private static JsonObject? ReadOnlyAnswer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
+    private static LoginVornAnswer? ReadOnlyAnswer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
         bool quiet = false)
     {
         if (PurchaseRules.CardAtLoginWithoutWrite(connection, transaction, userId, now) is not { } card) return null;
@@ -96,8 +99,10 @@ internal static class FullStateLogin
         return Answer(connection, transaction, userId, now, rules, city, card, loginReward: null);
     }
 
-    // The whole answer from the stored records, for the city read or created before.
-    private static JsonObject Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
+    // The whole answer from the stored records, for the city read or created before. The readers
+    // that fill a record of their own give their members through a small record each, which the
+    // answer takes in their places.
+    internal static LoginVornAnswer Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
         StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward)
     {
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
@@ -105,11 +110,13 @@ internal static class FullStateLogin
         var homeMap = HomeObjects.LoginRecords(connection, transaction, userId);
         var bless = PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings);
         var defenses = PlayerDefenses.Json(connection, transaction, userId);
-        var answer = LoginVornAnswer.Build(city, now, home, worldWar);
+        var answer = LoginVornAnswer.For(city, now, home, worldWar);
         answer["userCouncilData"] = CouncilStore.Record(connection, transaction, userId, rules.Council);
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
-        CommandPostLoot.AnswerAtLogin(connection, transaction, userId, answer);
-        LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);
+        var records = new JsonObject();
+        CommandPostLoot.AnswerAtLogin(connection, transaction, userId, records);
+        LoginVornAnswer.WithQuests(records, rules.Quests, connection, transaction, userId);
+        answer.Take(records);
         answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId);
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
@@ -117,24 +124,32 @@ internal static class FullStateLogin
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
         answer["defense"] = defenses;
-        answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId, now);
-        answer["user_map_object_position"] = CityListJson.Positions(city.Objects, fixedPositions: false, homeMap.Positions);
+        answer.Give("custom_event_info", customEvents.LoginWriter(connection, transaction, userId, now));
+        answer.MorePositions = homeMap.Positions;
         var army = PlayerArmy.ReadUnits(connection, transaction, userId);
-        WithArmy(answer, army);
+        answer["user_troop_complete"] = army.FinishedJson();
+        answer["user_troop_building"] = army.ProductionJson();
+        answer["armory_data"] = army.LevelsJson();
         answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
-        var playerCity = PlayerCity.Read(connection, transaction, userId);
-        LoginStandingRecords.Add(answer, city.Objects, playerCity, connection, transaction, userId, kinds, research);
-        WithArmoryResearch(answer, army, kinds);
-        LoginStanding.Read(connection, transaction, userId).WriteTo(answer);
-        rules.Rankings.WriteLogin(connection, transaction, userId, now, answer);
-        rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
-        WithVaultAndMuseum(answer, playerCity, connection, transaction, userId, now);
+        // The profile is read once for the answer: the city's columns came with the city, the standing's come here.
+        var playerCity = PlayerCity.Of(connection, transaction, userId, city.Profile);
+        var standing = LoginStanding.Read(connection, transaction, userId);
+        answer.Standing = standing;
+        answer.RevolutionCount = standing.RevolutionCount;
+        records = new JsonObject();
+        LoginStandingRecords.Add(records, city.Objects, playerCity, standing, connection, transaction, userId, kinds, research);
+        WithArmoryResearch(records, army, kinds);
+        answer.SecondSlotUnlocked = army.SecondSlot;
+        rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, records);
+        rules.Rankings.WriteBoatLogin(connection, transaction, userId, records);
+        WithVaultAndMuseum(records, playerCity, city.Profile.CreatedMs, connection, transaction, userId, now);
+        answer.Take(records);
         var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
         foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
         answer["user_reward_inventory"] = inventory;
         answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
         answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
-        LoginVornAnswer.WithPurchases(answer, card, PurchaseRules.History(connection, transaction, userId));
+        answer.WithPurchases(card, PurchaseRules.History(connection, transaction, userId));
         answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now);
         answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId);
         answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId);
@@ -183,34 +198,33 @@ internal static class FullStateLogin
         public bool Any => TimedQuests || GrowthFund || CommandPost || LoginReward || Settlement;
     }
 
-    // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies) and the other currencies held.
-    private static void WithVaultAndMuseum(System.Text.Json.Nodes.JsonObject answer, PlayerCity? city, Microsoft.Data.Sqlite.SqliteConnection connection,
-        Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId, long now)
+    // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies, from one read of its
+    // record; a player without one has harvested since the city's creation) and the other currencies held.
+    private static void WithVaultAndMuseum(JsonObject answer, PlayerCity city, long createdMs, SqliteConnection connection, SqliteTransaction transaction,
+        long userId, long now)
     {
-        if (city is not null)
-        {
-            answer["user_vault"] = VaultPaths.VaultText(city.Vault());
-            answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city));
-        }
-        answer["museumResourceData"] = LoginVornAnswer.MuseumResources(PlayerCity.MuseumCurrencies(connection, transaction, userId));
-        answer["rubies"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.Rubies);
-        answer["legendaryTokens"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.LegendaryTokens);
-        var museum = PlayerCity.MuseumJson(connection, transaction, userId);
+        answer["user_vault"] = VaultPaths.VaultText(city.Vault());
+        answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city));
+        var stored = PlayerCity.MuseumRow.Read(connection, transaction, userId);
+        answer["museumResourceData"] = LoginVornAnswer.MuseumResources(stored?.Amounts ?? default);
+        var (rubies, tokens) = PlayerCurrencies.HeldLogin(connection, transaction, userId);
+        answer["rubies"] = rubies;
+        answer["legendaryTokens"] = tokens;
+        var museum = PlayerCity.MuseumJson(connection, transaction, userId, stored, createdMs);
         // The stored craft count is of its own day: on a later day the player has crafted none.
-        museum["dailyExtractArtifactCount"] = PlayerCity.Crafts(connection, transaction, userId).CountOn(AllianceLawStore.DayOf(now));
+        museum["dailyExtractArtifactCount"] = (stored?.Crafts ?? default).CountOn(AllianceLawStore.DayOf(now));
         answer["museum"] = museum;
     }
 
     // The armory's running researches under the armory kind's object index (the one started first in the
-    // first slot, as the client filled them) and whether its second slot is bought.
-    private static void WithArmoryResearch(System.Text.Json.Nodes.JsonObject answer, PlayerArmy army, UpgradeRules kinds)
+    // first slot, as the client filled them) beside the other buildings' running research ("upgrade_data").
+    private static void WithArmoryResearch(JsonObject records, PlayerArmy army, UpgradeRules kinds)
     {
-        if (answer["user_info"] is System.Text.Json.Nodes.JsonObject info) info["upgrade_secslot_unlock"] = army.SecondSlot;
         int armory = kinds.ObjectIdOf("armory");
-        if (armory < 0 || answer["upgrade_data"] is not System.Text.Json.Nodes.JsonObject slots) return;
+        if (armory < 0 || records["upgrade_data"] is not JsonObject slots) return;
         var first = army.Researches.Find(r => r.FirstSlot);
         var second = army.Researches.Find(r => !r.FirstSlot);
-        slots[armory.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new System.Text.Json.Nodes.JsonObject
+        slots[armory.ToString(CultureInfo.InvariantCulture)] = new JsonObject
         {
             ["object_id"] = armory,
             ["upgrade_target_id"] = first?.DataId ?? 0,
@@ -221,14 +235,6 @@ internal static class FullStateLogin
             ["upgrade_secend_time"] = second?.EndMs ?? 0,
             ["upgrade_second_slot"] = army.SecondSlot,
         };
-    }
-
-    // The stored army: finished units, training queues (as stored; the client runs their clock) and armory levels.
-    private static void WithArmy(System.Text.Json.Nodes.JsonObject answer, PlayerArmy army)
-    {
-        answer["user_troop_complete"] = army.FinishedJson();
-        answer["user_troop_building"] = army.ProductionJson();
-        answer["armory_data"] = army.LevelsJson();
     }
 
     // The development seed of the member's alliance experience; a player in no alliance is left as is.

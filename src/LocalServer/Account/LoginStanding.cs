@@ -6,21 +6,26 @@ namespace LocalServer;
 /// <summary>
 /// The player's standing as the full-state login carries it, as stored: the shield's end and the
 /// attacks it covers, the guard's end (server ms, 0 for none), the rating and highest rating, and
-/// the league placement.
+/// the league placement; with the profile's other columns the login answers (the nation changes,
+/// where the debris spawn counts from, the highest league reached), so the login reads the
+/// profile for them once.
 /// </summary>
-internal sealed record LoginStanding(long ShieldMs, int ShieldAttackCount, long GuardMs, int Rating, int MaxRating, int LeagueSeason, int LeagueId, int DivisionId)
+internal sealed record LoginStanding(long ShieldMs, int ShieldAttackCount, long GuardMs, int Rating, int MaxRating, int LeagueSeason, int LeagueId, int DivisionId,
+    int RevolutionCount, long DebrisSinceMs, int MaxLeagueId)
 {
+    private const string Select =
+        "SELECT p.shield_ms, p.shield_attack_cnt, COALESCE(g.end_ms, 0), p.rating, p.max_rating, p.league_season, p.league_id, p.division_id, "
+        + "p.revolution_cnt, " + DebrisSpawnClock.SinceColumn + ", p.max_league_id "
+        + "FROM player_profiles p LEFT JOIN player_guards g ON g.user_id = p.user_id WHERE p.user_id = $user_id";
+
     public static LoginStanding Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var select = StoreCommand.For(connection, transaction, """
-            SELECT p.shield_ms, p.shield_attack_cnt, COALESCE(g.end_ms, 0), p.rating, p.max_rating, p.league_season, p.league_id, p.division_id
-            FROM player_profiles p LEFT JOIN player_guards g ON g.user_id = p.user_id
-            WHERE p.user_id = $user_id
-            """);
+        using var select = StoreCommand.For(connection, transaction, Select);
         select.Parameters.AddWithValue("$user_id", userId);
         using var row = select.ExecuteReader();
-        if (!row.Read()) return new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0);
-        return new LoginStanding(row.GetInt64(0), row.GetInt32(1), row.GetInt64(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7));
+        if (!row.Read()) return new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        return new LoginStanding(row.GetInt64(0), row.GetInt32(1), row.GetInt64(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7),
+            row.GetInt32(8), Convert.ToInt64(row.GetValue(9), System.Globalization.CultureInfo.InvariantCulture), row.GetValue(10) is long maxLeague ? (int)maxLeague : 0);
     }
 
     /// <summary>Writes the standing into the login's profile and league records.</summary>

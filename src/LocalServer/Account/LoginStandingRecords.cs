@@ -18,19 +18,18 @@ namespace LocalServer;
 /// </summary>
 internal static class LoginStandingRecords
 {
-    /// <param name="city">The player's stored city record, read by the caller; null when the player has none.</param>
-    public static void Add(JsonObject answer, IEnumerable<CityObject> objects, PlayerCity? city, SqliteConnection connection, SqliteTransaction transaction,
-        long userId, UpgradeRules kinds, ResearchRules research)
+    /// <param name="city">The player's stored city record, read by the caller.</param>
+    /// <param name="standing">The player's standing and profile columns, read by the caller.</param>
+    public static void Add(JsonObject answer, IEnumerable<CityObject> objects, PlayerCity city, LoginStanding standing, SqliteConnection connection,
+        SqliteTransaction transaction, long userId, UpgradeRules kinds, ResearchRules research)
     {
         var store = ResearchStore.ReadingAll(connection, transaction, userId);
-        if (city is not null)
-        {
-            answer["user_tradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(city, national: false));
-            answer["user_nationtradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(city, national: true));
-            if (answer["user_info"] is JsonObject info) info["revolution_cnt"] = PlayerStanding.Nation(city).Changes;
-            answer["wonder"] = PlayerStanding.WonderTimes(city);
-        }
-        answer["debris_last_spawn_time"] = DebrisSpawnClock.Read(connection, transaction, userId);
+        var (common, national) = PlayerTradeGoods.HeldBoth(city);
+        answer["user_tradegoods"] = PlayerTradeGoods.Text(common);
+        answer["user_nationtradegoods"] = PlayerTradeGoods.Text(national);
+        if (answer["user_info"] is JsonObject info) info["revolution_cnt"] = standing.RevolutionCount;
+        answer["wonder"] = PlayerStanding.WonderTimes(city);
+        answer["debris_last_spawn_time"] = standing.DebrisSinceMs;
         AddResearch(answer, store, kinds, research);
         answer["user_troop_hero"] = ArmyPaths.GeneralsJson(store);
         answer["drone_position"] = store.DronePosition();

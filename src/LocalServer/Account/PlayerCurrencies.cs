@@ -19,6 +19,22 @@ internal static class PlayerCurrencies
         return select.ExecuteScalar() is { } amount ? Convert.ToInt32(amount, CultureInfo.InvariantCulture) : 0;
     }
 
+    /// <summary>The rubies and the legendary tokens held, in one read.</summary>
+    public static (int Rubies, int LegendaryTokens) HeldLogin(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        using var select = CityStore.Command(connection, transaction, userId,
+            "SELECT currency, amount FROM player_currencies WHERE user_id = $user_id AND currency IN ('" + Rubies + "', '" + LegendaryTokens + "')");
+        using var row = select.ExecuteReader();
+        var (rubies, tokens) = (0, 0);
+        while (row.Read())
+        {
+            int amount = Convert.ToInt32(row.GetValue(1), CultureInfo.InvariantCulture);
+            if (row.GetString(0) == Rubies) rubies = amount;
+            else tokens = amount;
+        }
+        return (rubies, tokens);
+    }
+
     /// <summary>Adds <paramref name="amount"/> (capped at the largest amount) and gives the amount held after.</summary>
     public static int Give(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency, int amount)
     {

@@ -209,6 +209,17 @@ internal sealed partial class PlayerCity
     /// </summary>
     public static JsonObject MuseumJson(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
+        var stored = MuseumRow.Read(connection, transaction, userId);
+        return MuseumJson(connection, transaction, userId, stored, stored is null ? MuseumRecord(connection, transaction, userId).LastHarvestMs : 0);
+    }
+
+    /// <summary>
+    /// <see cref="MuseumJson(SqliteConnection, SqliteTransaction, long)"/> of a museum record read
+    /// before (<paramref name="stored"/>, null for none); <paramref name="harvestWithoutRecord"/> is
+    /// the last harvest of a player without one (the city's start).
+    /// </summary>
+    public static JsonObject MuseumJson(SqliteConnection connection, SqliteTransaction transaction, long userId, MuseumRow? stored, long harvestWithoutRecord)
+    {
         var (inventory, active) = (new JsonObject(), new JsonObject());
         using (var select = CityStore.Command(connection, transaction, userId,
             "SELECT " + StoredArtifact.Columns + " FROM player_artifacts WHERE user_id = $user_id ORDER BY id"))
@@ -228,38 +239,63 @@ internal sealed partial class PlayerCity
             ["artifactsActive"] = active,
             ["level"] = 0,
             ["artifactInventoryCap"] = ArtifactPaths.DefaultInventoryCap,
-            ["lastMuseumHarvestTime"] = MuseumRecord(connection, transaction, userId).LastHarvestMs,
+            ["lastMuseumHarvestTime"] = stored is { } harvested ? harvested.LastHarvestMs : harvestWithoutRecord,
             ["lastDailyCurrencyClaim"] = 0,
             ["lastDailyArtifactClaim"] = 0,
-            ["upgradedArtifactIds"] = new JsonArray(UpgradedIds(connection, transaction, userId).Select(id => (JsonNode?)id).ToArray()),
+            ["upgradedArtifactIds"] = new JsonArray(UpgradedIds(stored?.UpgradedIds).Select(id => (JsonNode?)id).ToArray()),
             ["modifierIncreasedNTGDrop"] = 0,
             ["modifierIncreasedFragmentDrop"] = 0,
             ["modifierDecreaseLibraryResearch"] = 0,
             ["modifierDecreaseUniversityResearch"] = 0,
             ["dailyExtractArtifactCount"] = 0,
         };
-        using var record = CityStore.Command(connection, transaction, userId, """
-            SELECT level, artifact_inventory_cap, last_daily_currency_claim_ms, last_daily_artifact_claim_ms, daily_extract_artifact_count
-            FROM player_museums WHERE user_id = $user_id
-            """);
-        using var stored = record.ExecuteReader();
-        if (stored.Read())
+        if (stored is { } record)
         {
-            museum["level"] = stored.GetInt32(0);
-            museum["artifactInventoryCap"] = stored.GetInt32(1) > 0 ? stored.GetInt32(1) : ArtifactPaths.DefaultInventoryCap;
-            museum["lastDailyCurrencyClaim"] = stored.GetInt64(2);
-            museum["lastDailyArtifactClaim"] = stored.GetInt64(3);
-            museum["dailyExtractArtifactCount"] = stored.GetInt32(4);
+            museum["level"] = record.Level;
+            museum["artifactInventoryCap"] = record.InventoryCap > 0 ? record.InventoryCap : ArtifactPaths.DefaultInventoryCap;
+            museum["lastDailyCurrencyClaim"] = record.Crafts.SingleClaimMs;
+            museum["lastDailyArtifactClaim"] = record.Crafts.MultiClaimMs;
+            museum["dailyExtractArtifactCount"] = record.Crafts.Count;
         }
         return museum;
+    }
+
+    /// <summary>
+    /// The player's whole museum record in one read: the currencies, the last harvest, the upgraded
+    /// artifacts not yet seen (the stored text), the level, the cap and the craft record.
+    /// </summary>
+    public readonly record struct MuseumRow(MuseumAmounts Amounts, long LastHarvestMs, string? UpgradedIds, int Level, int InventoryCap, CraftRecord Crafts)
+    {
+        private const string Select = "SELECT " + MuseumAmounts.Columns + """
+            , last_harvest_ms, upgraded_artifact_ids, level, artifact_inventory_cap,
+                daily_extract_artifact_count, daily_extract_day, last_daily_currency_claim_ms, last_daily_artifact_claim_ms
+            FROM player_museums WHERE user_id = $user_id
+            """;
+
+        /// <summary>The stored record; null before the museum's first one.</summary>
+        public static MuseumRow? Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+        {
+            using var select = CityStore.Command(connection, transaction, userId, Select);
+            using var row = select.ExecuteReader();
+            if (!row.Read()) return null;
+            return new MuseumRow(
+                new MuseumAmounts(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6)),
+                row.GetInt64(7), row.GetValue(8) as string, row.GetInt32(9), row.GetInt32(10),
+                new CraftRecord(row.GetInt32(11), row.GetInt64(12), row.GetInt64(13), row.GetInt64(14)));
+        }
     }
 
     // The stored badge list; ids that do not read are dropped.
     private static List<long> UpgradedIds(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
         using var select = CityStore.Command(connection, transaction, userId, "SELECT upgraded_artifact_ids FROM player_museums WHERE user_id = $user_id");
+        return UpgradedIds(select.ExecuteScalar() as string);
+    }
+
+    private static List<long> UpgradedIds(string? text)
+    {
         var ids = new List<long>();
-        if (select.ExecuteScalar() is not string text) return ids;
+        if (text is null) return ids;
         foreach (string piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
             if (long.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out long id)) ids.Add(id);
         return ids;

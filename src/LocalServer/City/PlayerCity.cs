@@ -69,6 +69,23 @@ internal sealed partial class PlayerCity
         return city;
     }
 
+    /// <summary>
+    /// The player's state from <paramref name="profile"/>, the profile this request read before
+    /// (the full-state login's), without reading it again.
+    /// </summary>
+    public static PlayerCity Of(SqliteConnection connection, SqliteTransaction transaction, long userId, PlayerProfile profile)
+    {
+        var city = new PlayerCity(connection, transaction, userId);
+        int[] held = [profile.Gold, profile.Food, profile.Oil, profile.Crowns];
+        for (int i = 0; i < 4; i++) city.m_stored[i] = city.m_resources[i] = held[i];
+        city.Age = profile.Age;
+        city.m_level = profile.Level;
+        city.Xp = profile.Xp;
+        city.m_xpLevelStart = profile.XpLevelStart;
+        city.m_xpNextLevel = profile.XpNextLevel;
+        return city;
+    }
+
     /// <summary>The resources text of the held amounts (gold, food, oil, crowns); the stored ones unless the changes are committed.</summary>
     public string ResourceText(bool committed) => string.Join(",", (committed ? m_resources : m_stored).Select(v => Text(v)));
 

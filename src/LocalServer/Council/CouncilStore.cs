@@ -131,18 +131,78 @@ internal static class CouncilStore
     /// <summary>The player's whole council record, with its recruitment counters, pity counts and claimed entries.</summary>
     public static JsonObject Record(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
     {
-        int level = ChambersLevel(c, t, userId);
-        var record = Record(Cards(c, t, userId), Seats(c, t, userId, rules), level, rules, CouncilRules.ClaimedMilestones(c, t, userId));
-        var gacha = CouncilGachaStore.Read(c, t, userId);
+        var small = SmallRecords.Read(c, t, userId, rules);
+        var record = Record(Cards(c, t, userId), small.Seats, small.Level, rules, small.Milestones);
         var pity = new JsonObject();
-        foreach (var (pool, count) in CouncilGachaStore.Pity(c, t, userId)) pity[pool.ToString(CultureInfo.InvariantCulture)] = count;
-        record["rosterEntryRewardClaimFlags"] = new JsonObject { ["entryData"] = CouncilGachaStore.EntryData(CouncilGachaStore.ClaimedEntries(c, t, userId)) };
-        record["hasClaimedFtue"] = gacha.FtueClaimed;
-        record["gachaNextResetTime"] = gacha.StandardClaimMs;
-        record["dailyGachaCount"] = gacha.DailyCount;
+        foreach (var (pool, count) in small.Pity) pity[pool.ToString(CultureInfo.InvariantCulture)] = count;
+        record["rosterEntryRewardClaimFlags"] = new JsonObject { ["entryData"] = CouncilGachaStore.EntryData(small.ClaimedEntries) };
+        record["hasClaimedFtue"] = small.Gacha.FtueClaimed;
+        record["gachaNextResetTime"] = small.Gacha.StandardClaimMs;
+        record["dailyGachaCount"] = small.Gacha.DailyCount;
         record["pityCounters"] = pity;
-        record["numFusionsPerRarity"] = new JsonArray(CouncilGachaStore.FusionCounts(c, t, userId).Select(n => (JsonNode?)n).ToArray());
+        record["numFusionsPerRarity"] = new JsonArray(small.FusionCounts.Select(n => (JsonNode?)n).ToArray());
         return record;
+    }
+
+    // Everything of the council record but the cards: the chambers' level, the seats, the claimed
+    // milestones, the recruitment counters, the pity counts, the claimed roster entries and the
+    // fusion counts, each read as its own reader reads it, all in one statement. Each row starts
+    // with the number of the list it belongs to; the milestones and the pools come in id order.
+    private sealed record SmallRecords(int Level, int[][] Seats, List<int> Milestones, CouncilGachaStore.State Gacha, Dictionary<int, int> Pity,
+        HashSet<(int Councilor, int Chamber, int Rarity)> ClaimedEntries, int[] FusionCounts)
+    {
+        private const int LevelRow = 0, SeatRow = 1, MilestoneRow = 2, GachaRow = 3, PityRow = 4, EntryRow = 5, FusionRow = 6;
+
+        private const string Select = """
+            SELECT 0, MAX(lv), NULL, NULL, NULL FROM city_objects WHERE user_id = $user_id AND object_id = $object_id
+            UNION ALL SELECT 1, chamber, slot, instance_id, NULL FROM council_seats WHERE user_id = $user_id
+            UNION ALL SELECT 2, milestone_id, NULL, NULL, NULL FROM council_claimed_milestones WHERE user_id = $user_id
+            UNION ALL SELECT 3, standard_claim_ms, daily_day, daily_count, ftue_claimed FROM council_gacha_state WHERE user_id = $user_id
+            UNION ALL SELECT 4, pool_id, count, NULL, NULL FROM council_pity WHERE user_id = $user_id
+            UNION ALL SELECT 5, councilor_id, chamber, rarity, NULL FROM council_claimed_entries WHERE user_id = $user_id
+            UNION ALL SELECT 6, rarity, count, NULL, NULL FROM council_fusion_counts WHERE user_id = $user_id
+            ORDER BY 1, 2
+            """;
+
+        public static SmallRecords Read(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
+        {
+            var read = new SmallRecords(0, [Empty(rules.SlotLevels[0].Length), Empty(rules.SlotLevels[1].Length)], new List<int>(),
+                new CouncilGachaStore.State(0, 0, 0, false), new Dictionary<int, int>(), new HashSet<(int, int, int)>(), new int[CouncilRules.RarityCount]);
+            using var select = CityStore.Command(c, t, userId, Select);
+            select.Parameters.AddWithValue("$object_id", CouncilChambersObjectId);
+            using var row = select.ExecuteReader();
+            while (row.Read())
+            {
+                switch (row.GetInt32(0))
+                {
+                    case LevelRow:
+                        // No Council Chambers (or a level that is not a number) reads as 0, as the chambers' level does.
+                        if (row.GetValue(1) is long level) read = read with { Level = (int)level };
+                        break;
+                    case SeatRow:
+                        int chamber = row.GetInt32(1), slot = row.GetInt32(2);
+                        if (chamber is 0 or 1 && slot >= 0 && slot < read.Seats[chamber].Length) read.Seats[chamber][slot] = row.GetInt32(3);
+                        break;
+                    case MilestoneRow:
+                        read.Milestones.Add(row.GetInt32(1));
+                        break;
+                    case GachaRow:
+                        read = read with { Gacha = new CouncilGachaStore.State(row.GetInt64(1), row.GetInt64(2), row.GetInt32(3), row.GetInt64(4) != 0) };
+                        break;
+                    case PityRow:
+                        read.Pity[row.GetInt32(1)] = row.GetInt32(2);
+                        break;
+                    case EntryRow:
+                        read.ClaimedEntries.Add((row.GetInt32(1), row.GetInt32(2), row.GetInt32(3)));
+                        break;
+                    case FusionRow:
+                        int rarity = row.GetInt32(1);
+                        if (rarity is >= 0 and < CouncilRules.RarityCount) read.FusionCounts[rarity] = row.GetInt32(2);
+                        break;
+                }
+            }
+            return read;
+        }
     }
 
     /// <summary>

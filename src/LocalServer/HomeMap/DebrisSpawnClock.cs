@@ -9,8 +9,10 @@ namespace LocalServer;
 /// </summary>
 internal static class DebrisSpawnClock
 {
-    // The stored start, or the city's creation before the first spawn.
-    private const string SinceQuery = "SELECT CASE WHEN debris_spawn_ms > 0 THEN debris_spawn_ms ELSE created_ms END FROM player_profiles WHERE user_id = $user_id";
+    /// <summary>The stored start, or the city's creation before the first spawn, as a column of <c>player_profiles</c>.</summary>
+    public const string SinceColumn = "CASE WHEN debris_spawn_ms > 0 THEN debris_spawn_ms ELSE created_ms END";
+
+    private const string SinceQuery = "SELECT " + SinceColumn + " FROM player_profiles WHERE user_id = $user_id";
 
     public static long Since(PlayerCity city)
     {
@@ -24,11 +26,4 @@ internal static class DebrisSpawnClock
         update.Parameters.AddWithValue("$ms", ms);
         update.ExecuteNonQuery();
     });
-
-    /// <summary>The login's "debris_last_spawn_time" of <paramref name="userId"/>; 0 without a profile.</summary>
-    public static long Read(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
-    {
-        using var select = CityStore.Command(connection, transaction, userId, SinceQuery);
-        return Convert.ToInt64(select.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
-    }
 }

@@ -64,6 +64,9 @@ public static class GameEnvelope
             case JsonNode node:
                 node.WriteTo(writer);
                 break;
+            case IAnswerWriter written:
+                written.WriteTo(writer);
+                break;
             default:
                 JsonSerializer.Serialize(writer, data, data.GetType());
                 break;

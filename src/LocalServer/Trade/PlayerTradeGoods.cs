@@ -26,6 +26,21 @@ internal static class PlayerTradeGoods
         return amounts;
     }
 
+    /// <summary>The amounts of the common goods and of the national ones, in one read.</summary>
+    public static (int[] Common, int[] National) HeldBoth(PlayerCity city)
+    {
+        var (common, national) = (new int[CommonCount], new int[NationalCount]);
+        using var select = city.Command("SELECT nation, slot, amount FROM player_trade_goods WHERE user_id = $user_id AND nation IN (0, 1)");
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            var amounts = row.GetInt32(0) == 1 ? national : common;
+            int slot = row.GetInt32(1);
+            if (slot >= 0 && slot < amounts.Length) amounts[slot] = row.GetInt32(2);
+        }
+        return (common, national);
+    }
+
     public static void Save(PlayerCity city, bool national, int[] amounts) => city.Later(() =>
     {
         using var upsert = city.Command("""

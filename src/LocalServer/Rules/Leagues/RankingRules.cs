@@ -194,10 +194,10 @@ internal sealed partial class RankingRules
     /// season, the player's season records oldest first, and the settlement of the last season
     /// that has ended (all zeros when the player was not placed in it).
     /// </summary>
-    public void WriteLogin(SqliteConnection c, SqliteTransaction t, long userId, long nowMs, JsonObject answer)
+    /// <param name="maxLeague">The highest league the player reached, as stored (<see cref="LoginStanding.MaxLeagueId"/>).</param>
+    public void WriteLogin(SqliteConnection c, SqliteTransaction t, long userId, long nowMs, int maxLeague, JsonObject answer)
     {
-        using (var select = Command(c, t, "SELECT max_league_id FROM player_profiles WHERE user_id = $id", ("$id", userId)))
-            if (answer["user_league"] is JsonObject league) league["max_league_id"] = select.ExecuteScalar() is long max ? (int)max : 0;
+        if (answer["user_league"] is JsonObject league) league["max_league_id"] = maxLeague;
         answer["league_season"] = SeasonJson(Current(nowMs));
         answer["userSeasonRankInfo"] = SeasonRecord(c, t, userId, nowMs);
         var records = new JsonArray();
