@@ -51,6 +51,7 @@ public sealed partial class Main
             citizenManager?.Reset();
             PlaceCameraForNewWorld(_worldObjects);
             GlobalVars.isWorldFinishedPopulating = false;
+            HideWorldWhileBuilding();
             AddToSimulation(_worldObjects);
             sprkSpriteAnimMgr?.InvalidateCache();
             m_fixedUpdateCount = 0;
@@ -122,9 +123,29 @@ public sealed partial class Main
         m_entitiesToAddQueue.Clear();
     }
 
+    // A world that enters under the loading screen is not drawn until it is complete: no one sees
+    // it there, and each frame of the build would otherwise draw a world that changes every frame.
+    // The world camera is switched off as a full-screen window switches it off; one a window has
+    // switched off already is left as that window keeps it.
+    private void HideWorldWhileBuilding()
+    {
+        if (m_worldHiddenForBuild || disabledCullingMask || !WinMgr.GetInstance().IsLoadingWinActive()) return;
+        SetMainCameraRender(false);
+        m_worldHiddenForBuild = disabledCullingMask;
+    }
+
+    // The complete world is drawn again, still under the loading screen, before it is uncovered.
+    private void ShowBuiltWorld()
+    {
+        if (!m_worldHiddenForBuild) return;
+        m_worldHiddenForBuild = false;
+        ShowMainCameraRender();
+    }
+
     // The completion of the add-queue routine: the world is populated and the simulation may run.
     private void OnNewWorldPopulated(PlayerModel? worldPM, Action? onComplete)
     {
+        ShowBuiltWorld();
         try
         {
             GlobalVars.inStartPlayerAttack = false;
