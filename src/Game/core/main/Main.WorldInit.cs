@@ -8,6 +8,7 @@ using Game.World.Cameras;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
+using Host.Drawing;
 using Host.Scene;
 
 namespace Game.Core;
@@ -129,17 +130,21 @@ public sealed partial class Main
     // switched off already is left as that window keeps it.
     private void HideWorldWhileBuilding()
     {
-        if (m_worldHiddenForBuild || disabledCullingMask || !WinMgr.GetInstance().IsLoadingWinActive()) return;
+        if (m_cameraHiddenForBuild is not null || disabledCullingMask || !WinMgr.GetInstance().IsLoadingWinActive()) return;
+        if (Camera.Main is not { } camera) return;
         SetMainCameraRender(false);
-        m_worldHiddenForBuild = disabledCullingMask;
+        if (disabledCullingMask) m_cameraHiddenForBuild = camera;
     }
 
-    // The complete world is drawn again, still under the loading screen, before it is uncovered.
+    // The complete world is drawn again, still under the loading screen, before it is uncovered:
+    // by the camera that was switched off, unless something switched it on meanwhile.
     private void ShowBuiltWorld()
     {
-        if (!m_worldHiddenForBuild) return;
-        m_worldHiddenForBuild = false;
-        ShowMainCameraRender();
+        if (m_cameraHiddenForBuild is not { } camera) return;
+        m_cameraHiddenForBuild = null;
+        if (!disabledCullingMask || !HostObject.Alive(camera)) return;
+        camera.CullingMask = previousCullingMask;
+        disabledCullingMask = false;
     }
 
     // The completion of the add-queue routine: the world is populated and the simulation may run.
