@@ -9,6 +9,7 @@ using Game.Net.Sdk;
 using Game.Ui;
 using Host.Core;
 using Host.Logging;
+using Host.Net;
 using Host.Platform;
 using Host.RaylibBackend;
 using Host.UI;
@@ -57,6 +58,7 @@ public sealed class ClientRunner
     public const string InUseBodyKey = "data_folder_in_use_body";
 
     private RaylibBackend? m_backend;
+    private Task<HttpService>? m_http;
     private HostApp? m_app;
     private int m_frames;
     private bool m_pacedStartup;
@@ -67,6 +69,9 @@ public sealed class ClientRunner
 
     public int Run()
     {
+        // The HTTP client's first making costs the main thread several milliseconds before the
+        // window can open; a worker makes it meanwhile, and the host takes it over.
+        m_http = Task.Run(() => new HttpService());
         // SIGINT, SIGTERM and SIGHUP (a closed terminal) end the run as a window close does: the
         // handler only asks for the quit, and the loop takes the close path (the quit callbacks,
         // then the embedded server's stop) on the main thread at its next frame.
@@ -226,7 +231,7 @@ public sealed class ClientRunner
             Height = m_options.Height,
             FontPath = Path.Combine(AppContext.BaseDirectory, "resources", "fonts", "DejaVuSans.ttf"),
         });
-        var app = new HostApp(m_backend, new StopwatchClock());
+        var app = new HostApp(m_backend, new StopwatchClock(), m_http?.GetAwaiter().GetResult());
         app.UseDataFolder(folder);
         // The window draws the device dialogs; the headless host only holds them for tests to answer.
         NativeDialogs.For(app).Presenter = new NativeDialogView();

@@ -36,7 +36,12 @@ public sealed class HostApp : IDisposable
     // Set from any thread (a signal handler's too); the loop reads it between frames.
     private volatile bool m_quitting;
 
-    public HostApp(IHostBackend backend, IClock clock)
+    /// <summary>
+    /// A host on <paramref name="backend"/> and <paramref name="clock"/>; <paramref name="http"/> is
+    /// the HTTP service it takes over (made on another thread, say, while this one did other work),
+    /// a new one when null.
+    /// </summary>
+    public HostApp(IHostBackend backend, IClock clock, HttpService? http = null)
     {
         Backend = backend;
         m_clock = clock;
@@ -45,7 +50,7 @@ public sealed class HostApp : IDisposable
         Routines = new RoutineScheduler(this);
         TimedCalls = new TimedCalls(this);
         Input = new HostInput();
-        Http = new HttpService();
+        Http = http ?? new HttpService();
         m_frameServices.Add(Http);
         Tweens = new TweenService();
         Screen = new ScreenInfo();

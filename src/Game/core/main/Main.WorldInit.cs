@@ -8,6 +8,7 @@ using Game.World.Cameras;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
+using Host.Drawing;
 using Host.Scene;
 
 namespace Game.Core;
@@ -51,6 +52,7 @@ public sealed partial class Main
             citizenManager?.Reset();
             PlaceCameraForNewWorld(_worldObjects);
             GlobalVars.isWorldFinishedPopulating = false;
+            HideWorldWhileBuilding();
             AddToSimulation(_worldObjects);
             sprkSpriteAnimMgr?.InvalidateCache();
             m_fixedUpdateCount = 0;
@@ -122,9 +124,33 @@ public sealed partial class Main
         m_entitiesToAddQueue.Clear();
     }
 
+    // A world that enters under the loading screen is not drawn until it is complete: no one sees
+    // it there, and each frame of the build would otherwise draw a world that changes every frame.
+    // The world camera is switched off as a full-screen window switches it off; one a window has
+    // switched off already is left as that window keeps it.
+    private void HideWorldWhileBuilding()
+    {
+        if (m_cameraHiddenForBuild is not null || disabledCullingMask || !WinMgr.GetInstance().IsLoadingWinActive()) return;
+        if (Camera.Main is not { } camera) return;
+        SetMainCameraRender(false);
+        if (disabledCullingMask) m_cameraHiddenForBuild = camera;
+    }
+
+    // The complete world is drawn again, still under the loading screen, before it is uncovered:
+    // by the camera that was switched off, unless something switched it on meanwhile.
+    private void ShowBuiltWorld()
+    {
+        if (m_cameraHiddenForBuild is not { } camera) return;
+        m_cameraHiddenForBuild = null;
+        if (!disabledCullingMask || !HostObject.Alive(camera)) return;
+        camera.CullingMask = previousCullingMask;
+        disabledCullingMask = false;
+    }
+
     // The completion of the add-queue routine: the world is populated and the simulation may run.
     private void OnNewWorldPopulated(PlayerModel? worldPM, Action? onComplete)
     {
+        ShowBuiltWorld();
         try
         {
             GlobalVars.inStartPlayerAttack = false;

@@ -8,7 +8,8 @@ namespace Game.World.Rendering;
 /// <summary>
 /// The ground under the city: the world grid's cells drawn once into a render texture by a camera
 /// of its own, then shown as one sprite behind everything, so a frame does not redraw thousands of
-/// cells. It waits for the world grid, draws on the first frame after, and draws again on
+/// cells. It waits for the world grid and for the world camera to show it (a world that builds
+/// under the loading screen is not drawn), draws on the first frame after, and draws again on
 /// <see cref="Redraw"/>.
 /// </summary>
 public sealed class CityGround : Component
@@ -54,6 +55,7 @@ public sealed class CityGround : Component
         var world = Util.m_world;
         if (world is null || world.Width <= 0 || world.Height <= 0) return;
         if (world.Width == m_bakedWidth && world.Height == m_bakedHeight) return;
+        if (Camera.Main is { } camera && (camera.CullingMask & (1 << GameObject.Layer)) == 0) return;
         Build(world.Width, world.Height);
     }
 
