@@ -178,16 +178,16 @@ internal static class LocalServerLogins
             var player = new Player("warm-up-" + count.ToString(CultureInfo.InvariantCulture) + "-" + round.ToString(CultureInfo.InvariantCulture)
                 + "-" + i.ToString(CultureInfo.InvariantCulture));
             var login = await SendAsync(http, LoginPath, loginTimeout, CancellationToken.None, ("sdkCustom", player.Identity), ("sn", "1"));
-            if (login.Data is not { } data) return null;
+            if (login.Data() is not { } data) return null;
             player.UserId = data.GetProperty("user_id").GetInt64();
             player.Token = data.GetProperty("server_connection_token").GetString();
             var state = await FullStateAsync(http, player, requestTimeout, CancellationToken.None);
-            if (state.Data is not { } city) return null;
+            if (state.Data() is not { } city) return null;
             reference ??= CityText(city);
             var again = await FullStateAsync(http, player, requestTimeout, CancellationToken.None);
-            if (again.Data is not { } readBack || CityText(readBack) != reference) return null;
+            if (again.Data() is not { } readBack || CityText(readBack) != reference) return null;
             var returning = await SendAsync(http, LoginPath, loginTimeout, CancellationToken.None, ("sdkCustom", player.Identity), ("sn", "1"));
-            if (returning.Data is null) return null;
+            if (returning.Data() is null) return null;
         }
         return reference;
     }
@@ -198,6 +198,8 @@ internal static class LocalServerLogins
             ("server_connection_token", player.Token ?? string.Empty), ("sn", "2"));
 
     // Every player's request released at one moment; the phase ends when all are answered or at its limit.
+    // The answers are read and checked once the phase has ended: the players stand for other
+    // machines, so reading them must not take the processors the server is measured on.
     private static async Task<PhaseResult> PhaseAsync(Player[] players, TimeSpan limit,
         Func<Player, CancellationToken, Task<Answer>> send, Func<Player, JsonElement, bool> check)
     {
@@ -207,15 +209,19 @@ internal static class LocalServerLogins
         var runs = players.Select(async player =>
         {
             await start.Task;
-            var answer = await send(player, phase.Token);
-            bool ok = answer.Data is { } data && Checked(() => check(player, data));
-            return (answer.Elapsed, ok);
+            return await send(player, phase.Token);
         }).ToArray();
         wall.Start();
         start.SetResult();
-        var results = await Task.WhenAll(runs);
+        var answers = await Task.WhenAll(runs);
         wall.Stop();
-        return new PhaseResult(results.Select(r => r.Elapsed).Order().ToArray(), results.Count(r => !r.ok), wall.Elapsed);
+        int errors = 0;
+        for (int i = 0; i < players.Length; i++)
+        {
+            var player = players[i];
+            if (!(answers[i].Data() is { } data && Checked(() => check(player, data)))) errors++;
+        }
+        return new PhaseResult(answers.Select(a => a.Elapsed).Order().ToArray(), errors, wall.Elapsed);
     }
 
     private static bool Checked(Func<bool> check)
@@ -244,14 +250,9 @@ internal static class LocalServerLogins
             using var answer = await http.PostAsync(path, form, request.Token);
             byte[] body = await answer.Content.ReadAsByteArrayAsync(request.Token);
             var elapsed = Stopwatch.GetElapsedTime(started);
-            if (answer.StatusCode != HttpStatusCode.OK) return new Answer(elapsed, null);
-            using var document = JsonDocument.Parse(body);
-            var root = document.RootElement;
-            return root.GetProperty("status_code").GetInt32() == 200
-                ? new Answer(elapsed, root.GetProperty("data").Clone())
-                : new Answer(elapsed, null);
+            return new Answer(elapsed, answer.StatusCode == HttpStatusCode.OK ? body : null);
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or JsonException or KeyNotFoundException or IOException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
         {
             return new Answer(Stopwatch.GetElapsedTime(started), null);
         }
@@ -327,7 +328,24 @@ internal static class LocalServerLogins
         public string? SecondCity { get; set; }
     }
 
-    private sealed record Answer(TimeSpan Elapsed, JsonElement? Data);
+    private sealed record Answer(TimeSpan Elapsed, byte[]? Body)
+    {
+        // The answer's data when it is a game answer with the status 200; null on any failure.
+        public JsonElement? Data()
+        {
+            if (Body is null) return null;
+            try
+            {
+                using var document = JsonDocument.Parse(Body);
+                var root = document.RootElement;
+                return root.GetProperty("status_code").GetInt32() == 200 ? root.GetProperty("data").Clone() : null;
+            }
+            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+            {
+                return null;
+            }
+        }
+    }
 
     private sealed record PhaseResult(TimeSpan[] Latencies, int Errors, TimeSpan Wall);
 }
