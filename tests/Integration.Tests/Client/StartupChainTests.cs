@@ -6,6 +6,7 @@ using Game.Net;
 using Game.Ui;
 using Host.Core;
 using Host.Platform;
+using LocalServer;
 using TestSupport;
 
 namespace Integration.Tests;
@@ -136,6 +137,31 @@ public sealed class StartupChainTests : IDisposable
                 Assert.True(RunUntil(() => HasStep("RepeatInit")), "the retry did not go on; steps: " + Steps());
                 Assert.False(GlobalVars.inPersistenceError);
                 break;
+        }
+    }
+
+    // The first scene fetches the status record before the chain asks for it; the chain takes
+    // that download instead of asking again. The one request made is dropped here, so the chain
+    // meets the dropped download on the primary host and reads the secondary one.
+    [Fact]
+    public void TheStatusRecordFetchedAheadIsTheDownloadTheChainReads()
+    {
+        using var dev = DevLog.On();
+        UseServer("content");
+        m_fixture.Server.Faults.Set(FaultMode.CloseBeforeBody, count: 1, path: Main.StatusRecordFile);
+        try
+        {
+            Main.FetchStatusRecordAhead();
+            Assert.True(RunUntil(() => m_fixture.Server.Faults.Current == FaultMode.None), "the status record was not asked for ahead");
+
+            StartupScene.Build(TemplateFolder());
+
+            Assert.True(RunUntil(() => HasStep("ShowLogin")), "no login page; steps: " + Steps());
+            Assert.Contains(m_log.Messages(), m => m.Contains("FAILED_WWW_TF (New URL)", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ContentDownload.ForgetFetchedAhead();
         }
     }
 

@@ -73,6 +73,16 @@ public sealed partial class Main
     }
 
     /// <summary>
+    /// Starts the primary host's status record download that <see cref="LoadStatusRecord"/> makes
+    /// first, so that it comes in while the first scene is built and its first frame drawn.
+    /// </summary>
+    public static void FetchStatusRecordAhead()
+    {
+        if (GameDefine.UCLOUD_DOMAIN_NAME.Length == 0) return;
+        ContentDownload.FetchAhead(StatusRecordUrl(GameDefine.UCLOUD_DOMAIN_NAME), ContentDownload.Timeouts.ServiceFileSeconds);
+    }
+
+    /// <summary>
     /// Starts the primary host's metadata download that <see cref="InitMD"/> makes first, so that it
     /// comes in while the publisher SDK signs in.
     /// </summary>
