@@ -14,16 +14,8 @@ internal static class PlayerTradeGoods
     /// <summary>The amounts of the common goods (<paramref name="national"/> false) or the national ones.</summary>
     public static int[] Held(PlayerCity city, bool national)
     {
-        var amounts = new int[national ? NationalCount : CommonCount];
-        using var select = city.Command("SELECT slot, amount FROM player_trade_goods WHERE user_id = $user_id AND nation = $nation");
-        select.Parameters.AddWithValue("$nation", national ? 1 : 0);
-        using var row = select.ExecuteReader();
-        while (row.Read())
-        {
-            int slot = row.GetInt32(0);
-            if (slot >= 0 && slot < amounts.Length) amounts[slot] = row.GetInt32(1);
-        }
-        return amounts;
+        var (common, nationalGoods) = HeldBoth(city);
+        return national ? nationalGoods : common;
     }
 
     /// <summary>The amounts of the common goods and of the national ones, in one read.</summary>

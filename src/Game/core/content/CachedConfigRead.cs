@@ -58,8 +58,21 @@ public sealed class CachedConfigRead
     /// when it matches and <paramref name="read"/> is set, reads it (within <paramref name="maxBytes"/>)
     /// and parses it. Problems are logged; none is thrown.
     /// </summary>
-    public static CachedConfigRead Make(string path, string? encryptedDigest, long maxBytes, bool read) =>
-        Check(path, encryptedDigest ?? string.Empty, maxBytes, read);
+    public static CachedConfigRead Make(string path, string? encryptedDigest, long maxBytes, bool read)
+    {
+        string encrypted = encryptedDigest ?? string.Empty;
+        var stamp = path.Length > 0 ? FileStamp.Of(path) : default;
+        ContentDownload.CachedDigestMatches(path, encrypted, out string localDigest, out string serviceDigest);
+        var result = new CachedConfigRead(path, encrypted, stamp, localDigest, serviceDigest);
+        if (!read || !result.Matches) return result;
+        result.Bytes = ContentDownload.ReadCachedFile(path, maxBytes);
+        if (result.Bytes is { } bytes)
+        {
+            var document = new BXmlDocument();
+            if (document.Load(new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true))) result.Document = document;
+        }
+        return result;
+    }
 
     /// <summary>
     /// Starts <see cref="Make"/> (reading and parsing) on a worker; <see cref="Take"/> hands its
@@ -68,8 +81,7 @@ public sealed class CachedConfigRead
     public static void StartAhead(string path, string? encryptedDigest, long maxBytes)
     {
         if (path.Length == 0) return;
-        string encrypted = encryptedDigest ?? string.Empty;
-        s_ahead = Task.Run(() => Check(path, encrypted, maxBytes, read: true));
+        s_ahead = Task.Run(() => Make(path, encryptedDigest, maxBytes, read: true));
     }
 
     /// <summary>
@@ -85,20 +97,5 @@ public sealed class CachedConfigRead
         return string.Equals(result.Path, path, StringComparison.Ordinal)
             && string.Equals(result.EncryptedDigest, encryptedDigest ?? string.Empty, StringComparison.Ordinal)
             && result.Stamp == FileStamp.Of(path) ? result : null;
-    }
-
-    private static CachedConfigRead Check(string path, string encryptedDigest, long maxBytes, bool read)
-    {
-        var stamp = path.Length > 0 ? FileStamp.Of(path) : default;
-        ContentDownload.CachedDigestMatches(path, encryptedDigest, out string localDigest, out string serviceDigest);
-        var result = new CachedConfigRead(path, encryptedDigest, stamp, localDigest, serviceDigest);
-        if (!read || !result.Matches) return result;
-        result.Bytes = ContentDownload.ReadCachedFile(path, maxBytes);
-        if (result.Bytes is { } bytes)
-        {
-            var document = new BXmlDocument();
-            if (document.Load(new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true))) result.Document = document;
-        }
-        return result;
     }
 }

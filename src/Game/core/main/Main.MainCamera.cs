@@ -11,7 +11,12 @@ public sealed partial class Main
     /// </summary>
     public void SetMainCameraRender(bool _enable)
     {
-        if (Camera.Main is not { } camera) return;
+        if (Camera.Main is { } camera) SetCameraRender(camera, _enable);
+    }
+
+    // Switches the camera's drawing off (keeping its mask to give back) or back on.
+    private void SetCameraRender(Camera camera, bool _enable)
+    {
         if (!_enable)
         {
             if (!disabledCullingMask)

@@ -142,9 +142,7 @@ public sealed partial class Main
     {
         if (m_cameraHiddenForBuild is not { } camera) return;
         m_cameraHiddenForBuild = null;
-        if (!disabledCullingMask || !HostObject.Alive(camera)) return;
-        camera.CullingMask = previousCullingMask;
-        disabledCullingMask = false;
+        if (HostObject.Alive(camera)) SetCameraRender(camera, true);
     }
 
     // The completion of the add-queue routine: the world is populated and the simulation may run.

@@ -76,20 +76,19 @@ public sealed partial class Main
     /// Starts the primary host's status record download that <see cref="LoadStatusRecord"/> makes
     /// first, so that it comes in while the first scene is built and its first frame drawn.
     /// </summary>
-    public static void FetchStatusRecordAhead()
-    {
-        if (GameDefine.UCLOUD_DOMAIN_NAME.Length == 0) return;
-        ContentDownload.FetchAhead(StatusRecordUrl(GameDefine.UCLOUD_DOMAIN_NAME), ContentDownload.Timeouts.ServiceFileSeconds);
-    }
+    public static void FetchStatusRecordAhead() => FetchAhead(StatusRecordUrl);
 
     /// <summary>
     /// Starts the primary host's metadata download that <see cref="InitMD"/> makes first, so that it
     /// comes in while the publisher SDK signs in.
     /// </summary>
-    public static void FetchMetadataAhead()
+    public static void FetchMetadataAhead() => FetchAhead(MetadataUrl);
+
+    // The primary host's download of a service file, started as Download would start it.
+    private static void FetchAhead(Func<string, string> address)
     {
         if (GameDefine.UCLOUD_DOMAIN_NAME.Length == 0) return;
-        ContentDownload.FetchAhead(MetadataUrl(GameDefine.UCLOUD_DOMAIN_NAME), ContentDownload.Timeouts.ServiceFileSeconds);
+        ContentDownload.FetchAhead(address(GameDefine.UCLOUD_DOMAIN_NAME), ContentDownload.Timeouts.ServiceFileSeconds);
     }
 
     /// <summary>
