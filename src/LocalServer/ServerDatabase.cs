@@ -203,7 +203,7 @@ public sealed partial class ServerDatabase : IDisposable
         catch
         {
             // A connection a read failed on is not kept: it may hold what the failure left.
-            connection.Dispose();
+            Close(connection);
             throw;
         }
         Return(connection);
@@ -217,7 +217,16 @@ public sealed partial class ServerDatabase : IDisposable
         {
             if (m_idle.TryPop(out var idle)) return idle;
         }
-        return OpenConnection();
+        var connection = OpenConnection();
+        StoreRows.Keep(connection);
+        return connection;
+    }
+
+    // A connection of the server's own closed for real: the statements kept on it go first.
+    internal static void Close(SqliteConnection connection)
+    {
+        StoreRows.Release(connection);
+        connection.Dispose();
     }
 
     private void Return(SqliteConnection connection)
@@ -230,7 +239,7 @@ public sealed partial class ServerDatabase : IDisposable
                 return;
             }
         }
-        connection.Dispose();
+        Close(connection);
     }
 
     /// <summary>
@@ -261,7 +270,7 @@ public sealed partial class ServerDatabase : IDisposable
             idle = m_idle.ToArray();
             m_idle.Clear();
         }
-        foreach (var kept in idle) kept.Dispose();
+        foreach (var kept in idle) Close(kept);
         using var connection = new SqliteConnection(ConnectionString);
         SqliteConnection.ClearPool(connection);
     }

@@ -52,8 +52,45 @@ internal static class StoredValue
         return false;
     }
 
+    // The same reads of a row read straight from its statement.
+    public static bool TryText(StoreRows row, int ordinal, out string text)
+    {
+        bool read = row.TypeOf(ordinal) == StoreRows.Text;
+        text = read ? row.GetString(ordinal) : string.Empty;
+        return read;
+    }
+
+    public static bool TryOptionalText(StoreRows row, int ordinal, out string? text)
+    {
+        int type = row.TypeOf(ordinal);
+        text = type == StoreRows.Text ? row.GetString(ordinal) : null;
+        return type is StoreRows.Text or StoreRows.Null;
+    }
+
+    public static bool TryInt(StoreRows row, int ordinal, out int number)
+    {
+        if (row.TypeOf(ordinal) == StoreRows.Integer && row.GetInt64(ordinal) is var wide and >= int.MinValue and <= int.MaxValue)
+        {
+            number = (int)wide;
+            return true;
+        }
+        number = 0;
+        return false;
+    }
+
+    public static bool TryLong(StoreRows row, int ordinal, out long number)
+    {
+        bool read = row.TypeOf(ordinal) == StoreRows.Integer;
+        number = read ? row.GetInt64(ordinal) : 0;
+        return read;
+    }
+
+    public static string Describe(StoreRows row, int ordinal) => Describe(row.GetValue(ordinal));
+
     /// <summary>The stored value for a log line: the text cleaned, or what kind of value it is.</summary>
-    public static string Describe(SqliteDataReader row, int ordinal) => row.GetValue(ordinal) switch
+    public static string Describe(SqliteDataReader row, int ordinal) => Describe(row.GetValue(ordinal));
+
+    private static string Describe(object value) => value switch
     {
         DBNull => "NULL",
         string text => "\"" + ServerLog.Clean(text) + "\"",

@@ -122,7 +122,7 @@ internal sealed class WriteQueue
         catch
         {
             // A connection whose commit failed is not kept.
-            connection.Dispose();
+            ServerDatabase.Close(connection);
             throw;
         }
         m_release(connection);

@@ -221,8 +221,7 @@ internal static class CityStore
 
     private static PlayerProfile? ReadProfile(SqliteConnection connection, SqliteTransaction transaction, long nowMs, ReadBack read)
     {
-        using var select = Command(connection, transaction, read.UserId, s_profileSelect);
-        using var row = select.ExecuteReader();
+        using var row = Rows(connection, transaction, read.UserId, s_profileSelect);
         if (!row.Read()) return null;
 
         var starter = StarterCity.NewProfile(nowMs);
@@ -253,11 +252,10 @@ internal static class CityStore
 
     private static List<CityObject> ReadObjects(SqliteConnection connection, SqliteTransaction transaction, ReadBack read)
     {
-        using var select = Command(connection, transaction, read.UserId, """
+        using var row = Rows(connection, transaction, read.UserId, """
             SELECT serial, object_id, lv, last_update_lv, cnt, position, fixed_position, seq, upgrade_start_ms, upgrade_end_ms, deactive_ms
             FROM city_objects WHERE user_id = $user_id ORDER BY seq
             """);
-        using var row = select.ExecuteReader();
         var objects = new List<CityObject>();
         while (row.Read())
         {
@@ -271,7 +269,7 @@ internal static class CityStore
     }
 
     // What does not read in the row, or the empty text and the object.
-    private static string ReadObject(SqliteDataReader row, out CityObject? city)
+    private static string ReadObject(StoreRows row, out CityObject? city)
     {
         city = null;
         if (!StoredValue.TryText(row, 0, out string serial) || !long.TryParse(serial, NumberStyles.None, CultureInfo.InvariantCulture, out _))
@@ -293,9 +291,8 @@ internal static class CityStore
 
     private static List<CityTile> ReadTiles(SqliteConnection connection, SqliteTransaction transaction, ReadBack read)
     {
-        using var select = Command(connection, transaction, read.UserId,
+        using var row = Rows(connection, transaction, read.UserId,
             "SELECT kind, position, lv, seq, rotation FROM city_tiles WHERE user_id = $user_id ORDER BY kind, seq");
-        using var row = select.ExecuteReader();
         var tiles = new List<CityTile>();
         while (row.Read())
         {
@@ -308,7 +305,7 @@ internal static class CityStore
         return tiles;
     }
 
-    private static string ReadTile(SqliteDataReader row, out CityTile? tile)
+    private static string ReadTile(StoreRows row, out CityTile? tile)
     {
         tile = null;
         if (!StoredValue.TryText(row, 0, out string kind)) return "kind " + StoredValue.Describe(row, 0) + " is not a text";
@@ -320,12 +317,16 @@ internal static class CityStore
         return string.Empty;
     }
 
-    private static string NotANumber(SqliteDataReader row, int ordinal, string column) =>
+    private static string NotANumber(StoreRows row, int ordinal, string column) =>
         column + " " + StoredValue.Describe(row, ordinal) + " is not a number";
 
-    private static void Skipped(ReadBack read, string what, SqliteDataReader row, int seqOrdinal, string problem) =>
+    private static void Skipped(ReadBack read, string what, StoreRows row, int seqOrdinal, string problem) =>
         read.Problems.Add(string.Format(CultureInfo.InvariantCulture, "user {0}: stored {1} at seq {2} left out of the city: {3}",
             read.UserId, what, StoredValue.Describe(row, seqOrdinal), problem));
+
+    // The rows of a read of many values, with the player's id as "$user_id".
+    private static StoreRows Rows(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql) =>
+        StoreRows.For(connection, transaction, sql).Bind("$user_id", userId);
 
     /// <summary>A command of <paramref name="sql"/> in the transaction, with the player's id as "$user_id".</summary>
     public static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql)

@@ -1,0 +1,331 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer;
+
+/// <summary>
+/// A read of many rows straight from SQLite's statement, for the reads a login makes of a whole
+/// city: each value fetched through the data reader costs three or four calls into SQLite, each
+/// guarding its handle, which for a city's rows is most of the read. Here a value is its type and
+/// its value, fetched in one short call each.
+/// <para>
+/// On the server's own connections (<see cref="Keep"/>) a statement is kept prepared for the
+/// next read of its text, as <see cref="StoreCommand"/> keeps commands; such a connection is
+/// handed to <see cref="Release"/> before it is closed, which finalizes them on the thread that
+/// holds it. On any other connection a statement lives for its one read. Disposing the rows
+/// resets the statement, so nothing of the read stays open past its transaction.
+/// </para>
+/// </summary>
+internal sealed class StoreRows : IDisposable
+{
+    public const int Integer = 1;
+    public const int Float = 2;
+    public const int Text = 3;
+    public const int Blob = 4;
+    public const int Null = 5;
+
+    private const int Row = 100;
+    private const int Done = 101;
+    private const int Busy = 5;
+    private const int Locked = 6;
+    private static readonly TimeSpan s_busyWait = TimeSpan.FromSeconds(30);
+
+    private static readonly ConditionalWeakTable<SqliteConnection, Dictionary<string, StoreRows>> s_kept = new();
+
+    private readonly SqliteConnection m_connection;
+    private readonly string m_sql;
+    private readonly Dictionary<string, StoreRows>? m_kept;
+    private readonly List<(string Name, int Index)> m_parameters = new();
+    private IntPtr m_statement;
+    private bool m_inUse;
+    private bool m_rowsRead;
+
+    private StoreRows(SqliteConnection connection, string sql, IntPtr statement, Dictionary<string, StoreRows>? kept)
+    {
+        m_connection = connection;
+        m_sql = sql;
+        m_statement = statement;
+        m_kept = kept;
+    }
+
+    /// <summary>Marks <paramref name="connection"/> as one whose statements are kept between reads, until <see cref="Release"/>.</summary>
+    public static void Keep(SqliteConnection connection) =>
+        s_kept.GetValue(connection, static _ => new Dictionary<string, StoreRows>(StringComparer.Ordinal));
+
+    /// <summary>Finalizes the statements kept on <paramref name="connection"/>; called before it is closed.</summary>
+    public static void Release(SqliteConnection connection)
+    {
+        if (!s_kept.TryGetValue(connection, out var kept)) return;
+        s_kept.Remove(connection);
+        foreach (var rows in kept.Values) rows.Drop();
+        kept.Clear();
+    }
+
+    /// <summary>The rows of <paramref name="sql"/> in <paramref name="transaction"/>, with no parameters bound yet.</summary>
+    public static StoreRows For(SqliteConnection connection, SqliteTransaction transaction, string sql)
+    {
+        if (!ReferenceEquals(transaction.Connection, connection))
+            throw new InvalidOperationException("the rows are read in a transaction of their own connection");
+        if (s_kept.TryGetValue(connection, out var kept))
+        {
+            if (kept.TryGetValue(sql, out var held))
+            {
+                // A read of the same text inside this one gets a statement of its own.
+                if (!held.m_inUse)
+                {
+                    held.m_inUse = true;
+                    return held;
+                }
+            }
+            else if (kept.Count < StoreCommand.MaxKept)
+            {
+                var rows = Prepare(connection, sql, kept);
+                kept.Add(sql, rows);
+                rows.m_inUse = true;
+                return rows;
+            }
+        }
+        return Prepare(connection, sql, kept: null);
+    }
+
+    private static StoreRows Prepare(SqliteConnection connection, string sql, Dictionary<string, StoreRows>? kept)
+    {
+        IntPtr db = Database(connection);
+        byte[] text = Encoding.UTF8.GetBytes(sql);
+        // Kept statements are prepared as long-lived ones.
+        uint flags = kept is null ? 0u : Native.PreparePersistent;
+        int rc = Native.sqlite3_prepare_v3(db, text, text.Length, flags, out IntPtr statement, IntPtr.Zero);
+        if (rc != 0) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+        if (statement == IntPtr.Zero) throw new InvalidOperationException("no statement in: " + sql);
+        return new StoreRows(connection, sql, statement, kept);
+    }
+
+    private static IntPtr Database(SqliteConnection connection) =>
+        connection.Handle?.DangerousGetHandle() is { } db && db != IntPtr.Zero
+            ? db
+            : throw new InvalidOperationException("the connection is not open");
+
+    /// <summary>Binds <paramref name="value"/> to the parameter <paramref name="name"/> ("$user_id").</summary>
+    public StoreRows Bind(string name, long value)
+    {
+        Check(Native.sqlite3_bind_int64(m_statement, IndexOf(name), value));
+        return this;
+    }
+
+    /// <summary>Binds <paramref name="value"/> (NULL when null) to the parameter <paramref name="name"/>.</summary>
+    public StoreRows Bind(string name, string? value)
+    {
+        int index = IndexOf(name);
+        if (value is null)
+        {
+            Check(Native.sqlite3_bind_null(m_statement, index));
+            return this;
+        }
+        byte[] text = Encoding.UTF8.GetBytes(value);
+        Check(Native.sqlite3_bind_text(m_statement, index, text, text.Length, Native.Transient));
+        return this;
+    }
+
+    public StoreRows Bind(string name, double value)
+    {
+        Check(Native.sqlite3_bind_double(m_statement, IndexOf(name), value));
+        return this;
+    }
+
+    private int IndexOf(string name)
+    {
+        foreach (var (known, index) in m_parameters)
+            if (string.Equals(known, name, StringComparison.Ordinal)) return index;
+        int found = Native.sqlite3_bind_parameter_index(m_statement, Encoding.UTF8.GetBytes(name + "\0"));
+        if (found <= 0) throw new ArgumentException("the statement has no parameter " + name, nameof(name));
+        m_parameters.Add((name, found));
+        return found;
+    }
+
+    /// <summary>Steps to the next row; false when there are no more. A store that stays busy past the wait is an error.</summary>
+    public bool Read()
+    {
+        long started = 0;
+        while (true)
+        {
+            int rc = Native.sqlite3_step(m_statement);
+            if (rc == Row)
+            {
+                m_rowsRead = true;
+                return true;
+            }
+            if (rc == Done) return false;
+            // Before its first row a read that meets a busy store waits for it, as the data reader does.
+            if (rc is Busy or Locked && !m_rowsRead)
+            {
+                if (started == 0) started = Stopwatch.GetTimestamp();
+                if (Stopwatch.GetElapsedTime(started) < s_busyWait)
+                {
+                    Native.sqlite3_reset(m_statement);
+                    Thread.Sleep(1);
+                    continue;
+                }
+            }
+            Native.sqlite3_reset(m_statement);
+            SqliteException.ThrowExceptionForRC(rc, m_connection.Handle);
+            return false;
+        }
+    }
+
+    /// <summary>The first value of the first row, as <see cref="GetValue"/> gives it; null when there is no row.</summary>
+    public object? Scalar() => Read() ? GetValue(0) : null;
+
+    /// <summary>The number of columns a row has.</summary>
+    public int FieldCount => Native.sqlite3_column_count(m_statement);
+
+    /// <summary>The stored type of the value in column <paramref name="ordinal"/> of the current row (<see cref="Integer"/>...).</summary>
+    public int TypeOf(int ordinal) => Native.sqlite3_column_type(m_statement, ordinal);
+
+    public bool IsDBNull(int ordinal) => TypeOf(ordinal) == Null;
+
+    // The typed reads convert as the data reader's do (SQLite's own conversions), and refuse a NULL as it does.
+    public long GetInt64(int ordinal)
+    {
+        NotNull(ordinal);
+        return Native.sqlite3_column_int64(m_statement, ordinal);
+    }
+
+    public int GetInt32(int ordinal) => (int)GetInt64(ordinal);
+
+    public bool GetBoolean(int ordinal) => GetInt64(ordinal) != 0;
+
+    public double GetDouble(int ordinal)
+    {
+        NotNull(ordinal);
+        return Native.sqlite3_column_double(m_statement, ordinal);
+    }
+
+    /// <summary>The value as text, its UTF-8 read whole.</summary>
+    public string GetString(int ordinal)
+    {
+        NotNull(ordinal);
+        IntPtr text = Native.sqlite3_column_text(m_statement, ordinal);
+        int length = Native.sqlite3_column_bytes(m_statement, ordinal);
+        return text == IntPtr.Zero || length == 0 ? string.Empty : Marshal.PtrToStringUTF8(text, length);
+    }
+
+    public byte[] GetBlob(int ordinal)
+    {
+        NotNull(ordinal);
+        // The blob is asked for first, so the size is the blob's and not a conversion's.
+        IntPtr blob = Native.sqlite3_column_blob(m_statement, ordinal);
+        var bytes = new byte[Native.sqlite3_column_bytes(m_statement, ordinal)];
+        if (bytes.Length > 0) Marshal.Copy(blob, bytes, 0, bytes.Length);
+        return bytes;
+    }
+
+    /// <summary>The value as the data reader gives it: a long, a double, a string, a byte array or <see cref="DBNull"/>.</summary>
+    public object GetValue(int ordinal) => TypeOf(ordinal) switch
+    {
+        Integer => GetInt64(ordinal),
+        Float => GetDouble(ordinal),
+        Text => GetString(ordinal),
+        Blob => GetBlob(ordinal),
+        _ => DBNull.Value,
+    };
+
+    private void NotNull(int ordinal)
+    {
+        if (TypeOf(ordinal) == Null)
+            throw new InvalidCastException("the value in column " + ordinal.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is NULL");
+    }
+
+    public void Dispose()
+    {
+        if (m_statement == IntPtr.Zero) return;
+        Native.sqlite3_reset(m_statement);
+        Native.sqlite3_clear_bindings(m_statement);
+        m_rowsRead = false;
+        // A kept statement is handed back for the next read of its text, however often it is disposed.
+        if (m_kept is not null && m_kept.TryGetValue(m_sql, out var held) && ReferenceEquals(held, this))
+        {
+            m_inUse = false;
+            return;
+        }
+        Drop();
+    }
+
+    private void Drop()
+    {
+        if (m_statement == IntPtr.Zero) return;
+        Native.sqlite3_finalize(m_statement);
+        m_statement = IntPtr.Zero;
+        m_inUse = false;
+    }
+
+    private void Check(int rc)
+    {
+        if (rc != 0) SqliteException.ThrowExceptionForRC(rc, m_connection.Handle);
+    }
+
+    // The calls a read makes of SQLite's own library, the one the data provider loaded. Those that
+    // only fetch a value of the current row are short and never wait, so they are made without
+    // the runtime's transition out of managed code.
+    private static class Native
+    {
+        private const string Library = "e_sqlite3";
+        public const uint PreparePersistent = 0x01;
+
+        [DllImport(Library)]
+        public static extern int sqlite3_prepare_v3(IntPtr db, byte[] sql, int bytes, uint flags, out IntPtr statement, IntPtr tail);
+
+        [DllImport(Library)]
+        public static extern int sqlite3_step(IntPtr statement);
+
+        [DllImport(Library)]
+        public static extern int sqlite3_reset(IntPtr statement);
+
+        [DllImport(Library)]
+        public static extern int sqlite3_clear_bindings(IntPtr statement);
+
+        [DllImport(Library)]
+        public static extern int sqlite3_finalize(IntPtr statement);
+
+        [DllImport(Library)]
+        public static extern int sqlite3_bind_parameter_index(IntPtr statement, byte[] name);
+
+        // SQLite copies a text bound with this destructor.
+        public static readonly IntPtr Transient = new(-1);
+
+        [DllImport(Library)]
+        public static extern int sqlite3_bind_text(IntPtr statement, int index, byte[] text, int bytes, IntPtr destructor);
+
+        [DllImport(Library), SuppressGCTransition]
+        public static extern int sqlite3_bind_int64(IntPtr statement, int index, long value);
+
+        [DllImport(Library), SuppressGCTransition]
+        public static extern int sqlite3_bind_double(IntPtr statement, int index, double value);
+
+        [DllImport(Library), SuppressGCTransition]
+        public static extern int sqlite3_bind_null(IntPtr statement, int index);
+
+        [DllImport(Library), SuppressGCTransition]
+        public static extern int sqlite3_column_count(IntPtr statement);
+
+        [DllImport(Library), SuppressGCTransition]
+        public static extern int sqlite3_column_type(IntPtr statement, int column);
+
+        [DllImport(Library), SuppressGCTransition]
+        public static extern long sqlite3_column_int64(IntPtr statement, int column);
+
+        [DllImport(Library), SuppressGCTransition]
+        public static extern double sqlite3_column_double(IntPtr statement, int column);
+
+        [DllImport(Library), SuppressGCTransition]
+        public static extern IntPtr sqlite3_column_text(IntPtr statement, int column);
+
+        [DllImport(Library), SuppressGCTransition]
+        public static extern IntPtr sqlite3_column_blob(IntPtr statement, int column);
+
+        [DllImport(Library), SuppressGCTransition]
+        public static extern int sqlite3_column_bytes(IntPtr statement, int column);
+    }
+}

@@ -1,0 +1,202 @@
+using LocalServer;
+using Microsoft.Data.Sqlite;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// Rows read straight from SQLite's statement: every kind of stored value reads as the data
+/// reader reads it, through the strict reads too; a kept statement serves later reads with their
+/// own parameters, a nested read of the same text gets one of its own, and a closed database
+/// keeps none of them behind, so its file is let go.
+/// </summary>
+public sealed class StoreRowsTests : IDisposable
+{
+    private const string SelectValue = "SELECT value FROM stored_values WHERE id = $id";
+
+    private readonly TempDir m_dir = new();
+    private readonly string m_path;
+    private readonly ServerDatabase m_database;
+
+    public StoreRowsTests()
+    {
+        m_path = Path.Combine(m_dir.Path, ServerDatabase.FileName);
+        m_database = ServerDatabase.Open(m_path);
+        m_database.Write((c, t) =>
+        {
+            using var create = c.CreateCommand();
+            create.Transaction = t;
+            create.CommandText = "CREATE TABLE stored_values (id INTEGER PRIMARY KEY, value)";
+            return create.ExecuteNonQuery();
+        });
+    }
+
+    public void Dispose()
+    {
+        m_database.Dispose();
+        m_dir.Dispose();
+    }
+
+    public static TheoryData<string> StoredValues => new()
+    {
+        "42",
+        "-9223372036854775808",
+        // Past an int: the strict int read refuses it, the long read takes it.
+        "3000000000",
+        "1.5",
+        "'12'",
+        "''",
+        "'ünï€😀'",
+        "'a' || char(0) || 'b'",
+        "NULL",
+        "x'00ff'",
+        "x''",
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredValues))]
+    public void AStoredValueReadsAsTheDataReaderReadsIt(string literal)
+    {
+        Insert(1, literal);
+
+        var (expected, actual) = m_database.Read((c, t) =>
+        {
+            using var command = c.CreateCommand();
+            command.Transaction = t;
+            command.CommandText = SelectValue;
+            command.Parameters.AddWithValue("$id", 1);
+            using var reader = command.ExecuteReader();
+            Assert.True(reader.Read());
+            using var rows = StoreRows.For(c, t, SelectValue).Bind("$id", 1);
+            Assert.True(rows.Read());
+            return (Reads(reader), Reads(rows));
+        });
+
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void ALaterReadRunsTheKeptStatementWithItsOwnParameters()
+    {
+        Insert(1, "'one'");
+        Insert(2, "'two'");
+
+        var (firstRows, first) = m_database.Read((c, t) => ValueOf(c, t, 1));
+        var (secondRows, second) = m_database.Read((c, t) => ValueOf(c, t, 2));
+        var byText = m_database.Read((c, t) =>
+        {
+            using var rows = StoreRows.For(c, t, "SELECT id FROM stored_values WHERE value = $value").Bind("$value", "two");
+            return rows.Read() ? rows.GetInt64(0) : 0;
+        });
+
+        Assert.Same(firstRows, secondRows);
+        Assert.Equal(("one", "two", 2L), (first, second, byText));
+    }
+
+    [Fact]
+    public void ANestedReadOfTheSameTextGetsAStatementOfItsOwn()
+    {
+        Insert(1, "'one'");
+        Insert(2, "'two'");
+
+        var names = m_database.Read((c, t) =>
+        {
+            using var outer = StoreRows.For(c, t, SelectValue).Bind("$id", 1);
+            Assert.True(outer.Read());
+            var (inner, innerName) = ValueOf(c, t, 2);
+            Assert.NotSame(outer, inner);
+            return (outer.GetString(0), innerName);
+        });
+
+        Assert.Equal(("one", "two"), names);
+        Assert.Equal("two", m_database.Read((c, t) => ValueOf(c, t, 2)).Value);
+    }
+
+    [Fact]
+    public void AReadThatFailsHalfWayLeavesTheStoreFreeForTheNextWriteAndRead()
+    {
+        Insert(1, "'one'");
+
+        Assert.Throws<InvalidOperationException>(() => m_database.Read<int>((c, t) =>
+        {
+            using var rows = StoreRows.For(c, t, SelectValue).Bind("$id", 1);
+            rows.Read();
+            throw new InvalidOperationException("a read that fails half way");
+        }));
+        Insert(2, "'two'");
+
+        Assert.Equal("two", m_database.Read((c, t) => ValueOf(c, t, 2)).Value);
+    }
+
+    [Fact]
+    public void AStatementThatDoesNotPrepareOrAParameterItLacksIsAnError()
+    {
+        m_database.Read((c, t) =>
+        {
+            Assert.Throws<SqliteException>(() => StoreRows.For(c, t, "SELECT value FROM no_such_table"));
+            using var rows = StoreRows.For(c, t, SelectValue);
+            Assert.Throws<ArgumentException>(() => rows.Bind("$name", 1));
+            Assert.Throws<InvalidCastException>(() =>
+            {
+                using var nothing = StoreRows.For(c, t, "SELECT NULL");
+                nothing.Read();
+                return nothing.GetInt64(0);
+            });
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void AClosedDatabaseKeepsNoStatementBehindAndLetsItsFileGo()
+    {
+        Insert(1, "'one'");
+        // Reads on more than one connection at once, so more than one keeps its statements.
+        m_database.Read((c, t) =>
+        {
+            using var outer = StoreRows.For(c, t, SelectValue).Bind("$id", 1);
+            outer.Read();
+            return m_database.Read((c2, t2) => ValueOf(c2, t2, 1));
+        });
+
+        m_database.Dispose();
+
+        // The last connection's close folds the log back into the file and removes it, which
+        // SQLite does only when no statement of any connection is left.
+        Assert.False(File.Exists(m_path + "-wal"));
+    }
+
+    private void Insert(long id, string literal) => m_database.Write((c, t) =>
+    {
+        using var insert = c.CreateCommand();
+        insert.Transaction = t;
+        insert.CommandText = "INSERT INTO stored_values (id, value) VALUES ($id, " + literal + ")";
+        insert.Parameters.AddWithValue("$id", id);
+        return insert.ExecuteNonQuery();
+    });
+
+    private static (StoreRows Rows, string? Value) ValueOf(SqliteConnection c, SqliteTransaction t, long id)
+    {
+        using var rows = StoreRows.For(c, t, SelectValue).Bind("$id", id);
+        return (rows, rows.Read() ? rows.GetString(0) : null);
+    }
+
+    // Everything a reader of the store asks of a value, as one comparable text.
+    private static string Reads(SqliteDataReader row) => string.Join(" | ",
+        Value(row.GetValue(0)), row.IsDBNull(0),
+        StoredValue.TryText(row, 0, out string text) + ":" + text,
+        StoredValue.TryOptionalText(row, 0, out string? optional) + ":" + optional,
+        StoredValue.TryInt(row, 0, out int number) + ":" + number,
+        StoredValue.TryLong(row, 0, out long wide) + ":" + wide,
+        StoredValue.Describe(row, 0),
+        row.IsDBNull(0) ? "-" : row.GetInt64(0) + "/" + row.GetDouble(0) + "/" + row.GetString(0));
+
+    private static string Reads(StoreRows row) => string.Join(" | ",
+        Value(row.GetValue(0)), row.IsDBNull(0),
+        StoredValue.TryText(row, 0, out string text) + ":" + text,
+        StoredValue.TryOptionalText(row, 0, out string? optional) + ":" + optional,
+        StoredValue.TryInt(row, 0, out int number) + ":" + number,
+        StoredValue.TryLong(row, 0, out long wide) + ":" + wide,
+        StoredValue.Describe(row, 0),
+        row.IsDBNull(0) ? "-" : row.GetInt64(0) + "/" + row.GetDouble(0) + "/" + row.GetString(0));
+
+    private static string Value(object value) => value.GetType().Name + ":" + (value is byte[] bytes ? Convert.ToHexString(bytes) : value.ToString());
+}
