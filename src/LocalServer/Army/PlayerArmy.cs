@@ -86,8 +86,7 @@ internal sealed class PlayerArmy
     public static PlayerArmy ReadUnits(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
         var army = new PlayerArmy(connection, transaction, userId);
-        using (var select = army.Command("SELECT building_serial, last_update_ms, runs FROM troop_production WHERE user_id = $user_id"))
-        using (var row = select.ExecuteReader())
+        using (var row = army.Rows("SELECT building_serial, last_update_ms, runs FROM troop_production WHERE user_id = $user_id"))
             while (row.Read())
             {
                 var queue = new Queue { LastUpdateMs = row.GetInt64(1) };
@@ -102,11 +101,10 @@ internal sealed class PlayerArmy
             }
         ReadCounts(army, "SELECT object_id, cnt FROM troop_complete WHERE user_id = $user_id", army.Finished);
         ReadCounts(army, "SELECT data_id, lv FROM armory_levels WHERE user_id = $user_id", army.Levels);
-        using (var select = army.Command("SELECT data_id, first_slot, start_ms, end_ms FROM armory_research WHERE user_id = $user_id ORDER BY start_ms"))
-        using (var row = select.ExecuteReader())
+        using (var row = army.Rows("SELECT data_id, first_slot, start_ms, end_ms FROM armory_research WHERE user_id = $user_id ORDER BY start_ms"))
             while (row.Read()) army.Researches.Add(new Research(row.GetInt32(0), row.GetInt32(1) != 0, row.GetInt64(2), row.GetInt64(3)));
-        using (var select = army.Command("SELECT second_slot FROM armory_slots WHERE user_id = $user_id"))
-            army.SecondSlot = Convert.ToInt32(select.ExecuteScalar() ?? 0, CultureInfo.InvariantCulture) != 0;
+        using (var slot = army.Rows("SELECT second_slot FROM armory_slots WHERE user_id = $user_id"))
+            army.SecondSlot = Convert.ToInt32(slot.Scalar() ?? 0, CultureInfo.InvariantCulture) != 0;
         return army;
     }
 
@@ -136,8 +134,7 @@ internal sealed class PlayerArmy
 
     private static void ReadCounts(PlayerArmy army, string sql, SortedDictionary<int, int> into)
     {
-        using var select = army.Command(sql);
-        using var row = select.ExecuteReader();
+        using var row = army.Rows(sql);
         while (row.Read()) into[row.GetInt32(0)] = row.GetInt32(1);
     }
 
@@ -249,6 +246,9 @@ internal sealed class PlayerArmy
     }
 
     private SqliteCommand Command(string sql) => CityStore.Command(m_connection, m_transaction, m_userId, sql);
+
+    // The rows of a read, with the player's id as "$user_id".
+    private StoreRows Rows(string sql) => StoreRows.For(m_connection, m_transaction, sql).Bind("$user_id", m_userId);
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

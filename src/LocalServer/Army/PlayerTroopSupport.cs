@@ -17,9 +17,8 @@ internal static class PlayerTroopSupport
 
     public static List<Donated> Read(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = BattleStore.Command(c, t,
-            "SELECT troop_id, lv, nation, cnt FROM troop_support WHERE user_id = $id AND cnt > 0 ORDER BY troop_id, lv, nation", ("$id", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT troop_id, lv, nation, cnt FROM troop_support WHERE user_id = $id AND cnt > 0 ORDER BY troop_id, lv, nation")
+            .Bind("$id", userId);
         var donated = new List<Donated>();
         while (row.Read()) donated.Add(new Donated(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3)));
         return donated;

@@ -11,11 +11,17 @@ namespace LocalServer;
 /// </summary>
 internal static class RetrainList
 {
-    public static SortedDictionary<int, int> Read(SqliteConnection connection, SqliteTransaction transaction, long userId) =>
-        Read(CityStore.Command(connection, transaction, userId, "SELECT object_id, cnt FROM user_troop_rebuild WHERE user_id = $user_id"));
+    public static SortedDictionary<int, int> Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        using var row = StoreRows.For(connection, transaction, "SELECT object_id, cnt FROM user_troop_rebuild WHERE user_id = $user_id")
+            .Bind("$user_id", userId);
+        var list = new SortedDictionary<int, int>();
+        while (row.Read())
+            if (row.GetInt32(1) > 0) list[row.GetInt32(0)] = row.GetInt32(1);
+        return list;
+    }
 
-    public static SortedDictionary<int, int> Read(PlayerCity city) =>
-        Read(city.Command("SELECT object_id, cnt FROM user_troop_rebuild WHERE user_id = $user_id"));
+    public static SortedDictionary<int, int> Read(PlayerCity city) => Read(city.Connection.Connection, city.Connection.Transaction, city.UserId);
 
     /// <summary>Stores <paramref name="list"/> when the city commits; kinds at 0 or below leave the list.</summary>
     public static void Save(PlayerCity city, IReadOnlyDictionary<int, int> list)
@@ -55,17 +61,5 @@ internal static class RetrainList
         var json = new JsonObject();
         foreach (var (objectId, count) in list) json[objectId.ToString(CultureInfo.InvariantCulture)] = count;
         return json;
-    }
-
-    private static SortedDictionary<int, int> Read(SqliteCommand select)
-    {
-        using (select)
-        {
-            var list = new SortedDictionary<int, int>();
-            using var reader = select.ExecuteReader();
-            while (reader.Read())
-                if (reader.GetInt32(1) > 0) list[reader.GetInt32(0)] = reader.GetInt32(1);
-            return list;
-        }
     }
 }

@@ -19,11 +19,10 @@ internal static class CouncilStore
 
     public static List<Card> Cards(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = CityStore.Command(c, t, userId, """
+        using var row = StoreRows.For(c, t, """
             SELECT instance_id, councilor_id, chamber, rarity, reroll_locked, num_rerolls, creation_ms, reroll_candidates
             FROM council_cards WHERE user_id = $user_id ORDER BY instance_id
-            """);
-        using var row = select.ExecuteReader();
+            """).Bind("$user_id", userId);
         var cards = new List<Card>();
         while (row.Read())
         {
@@ -168,16 +167,14 @@ internal static class CouncilStore
         {
             var read = new SmallRecords(0, [Empty(rules.SlotLevels[0].Length), Empty(rules.SlotLevels[1].Length)], new List<int>(),
                 new CouncilGachaStore.State(0, 0, 0, false), new Dictionary<int, int>(), new HashSet<(int, int, int)>(), new int[CouncilRules.RarityCount]);
-            using var select = CityStore.Command(c, t, userId, Select);
-            select.Parameters.AddWithValue("$object_id", CouncilChambersObjectId);
-            using var row = select.ExecuteReader();
+            using var row = StoreRows.For(c, t, Select).Bind("$user_id", userId).Bind("$object_id", CouncilChambersObjectId);
             while (row.Read())
             {
                 switch (row.GetInt32(0))
                 {
                     case LevelRow:
                         // No Council Chambers (or a level that is not a number) reads as 0, as the chambers' level does.
-                        if (row.GetValue(1) is long level) read = read with { Level = (int)level };
+                        if (row.TypeOf(1) == StoreRows.Integer) read = read with { Level = row.GetInt32(1) };
                         break;
                     case SeatRow:
                         int chamber = row.GetInt32(1), slot = row.GetInt32(2);

@@ -166,9 +166,9 @@ internal static class HomeObjects
         var animals = new JsonObject();
         var gatherables = new JsonObject();
         var positions = new List<(string, string)>();
-        using (var select = CityStore.Command(connection, transaction, userId,
-            "SELECT serial, family, object_id, position, start_ms, cnt FROM home_objects WHERE user_id = $user_id ORDER BY CAST(serial AS INTEGER)"))
-        using (var row = select.ExecuteReader())
+        using (var row = StoreRows.For(connection, transaction,
+            "SELECT serial, family, object_id, position, start_ms, cnt FROM home_objects WHERE user_id = $user_id ORDER BY CAST(serial AS INTEGER)")
+            .Bind("$user_id", userId))
         {
             while (row.Read())
             {
@@ -178,11 +178,15 @@ internal static class HomeObjects
                 positions.Add((o.Serial, o.Position));
             }
         }
-        using (var select = CityStore.Command(connection, transaction, userId,
-            "SELECT serial, gather_start_ms, last_gather_ms FROM gatherings WHERE user_id = $user_id ORDER BY CAST(serial AS INTEGER)"))
-        using (var row = select.ExecuteReader())
+        using (var row = StoreRows.For(connection, transaction,
+            "SELECT serial, gather_start_ms, last_gather_ms FROM gatherings WHERE user_id = $user_id ORDER BY CAST(serial AS INTEGER)")
+            .Bind("$user_id", userId))
         {
-            while (row.Read()) gatherables[row.GetString(0)] = new Gathering(row.GetString(0), row.GetInt64(1), row.GetInt64(2)).ToJson();
+            while (row.Read())
+            {
+                string serial = row.GetString(0);
+                gatherables[serial] = new Gathering(serial, row.GetInt64(1), row.GetInt64(2)).ToJson();
+            }
         }
         return (debris, animals, gatherables, positions);
     }

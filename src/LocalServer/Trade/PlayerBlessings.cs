@@ -158,9 +158,8 @@ internal static class PlayerBlessings
 
     private static List<Row> Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId,
-            "SELECT object_id, cnt, start_ms, end_ms, position FROM player_blessings WHERE user_id = $user_id ORDER BY object_id");
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(connection, transaction,
+            "SELECT object_id, cnt, start_ms, end_ms, position FROM player_blessings WHERE user_id = $user_id ORDER BY object_id").Bind("$user_id", userId);
         var rows = new List<Row>();
         while (row.Read())
         {

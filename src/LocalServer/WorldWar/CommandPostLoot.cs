@@ -56,8 +56,7 @@ internal static class CommandPostLoot
     /// <summary>What the post holds; all 0 before it first gains any.</summary>
     public static Held Read(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT gold, food, oil, rubies FROM command_post_loot WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT gold, food, oil, rubies FROM command_post_loot WHERE user_id = $id").Bind("$id", userId);
         if (!row.Read()) return default;
         var amounts = new int[4];
         for (int i = 0; i < 4; i++)
@@ -179,11 +178,10 @@ internal static class CommandPostLoot
     // The player's bases in finished wars whose loot has not reached the post, with the side's alliance.
     private static List<(string WarId, long Alliance)> Unsettled(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = BattleStore.Command(c, t, """
+        using var row = StoreRows.For(c, t, """
             SELECT b.war_id, b.alliance_id FROM ww_bases b JOIN ww_wars w ON w.war_id = b.war_id
             WHERE b.user_id = $id AND w.state = 'COMPLETE' AND b.post_loot_settled = 0 ORDER BY w.rowid
-            """, ("$id", userId));
-        using var row = select.ExecuteReader();
+            """).Bind("$id", userId);
         var wars = new List<(string, long)>();
         while (row.Read()) wars.Add((row.GetString(0), row.GetInt64(1)));
         return wars;

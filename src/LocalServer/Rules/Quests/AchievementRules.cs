@@ -115,9 +115,8 @@ internal sealed class AchievementRules
     public static JsonObject LoginRecords(SqliteConnection c, SqliteTransaction t, long userId)
     {
         var records = new JsonObject();
-        using var select = BattleStore.Command(c, t,
-            "SELECT achievement_id, last_reward_tier FROM player_achievements WHERE user_id = $id ORDER BY achievement_id", ("$id", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT achievement_id, last_reward_tier FROM player_achievements WHERE user_id = $id ORDER BY achievement_id")
+            .Bind("$id", userId);
         while (row.Read())
         {
             if (StoredValue.TryInt(row, 0, out int idx) && StoredValue.TryInt(row, 1, out int tier))

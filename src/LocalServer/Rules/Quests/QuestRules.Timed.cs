@@ -69,9 +69,8 @@ internal sealed partial class QuestRules
     private static List<StoredTimedQuest> ReadTimedQuests(SqliteConnection c, SqliteTransaction t, long userId)
     {
         var records = new List<StoredTimedQuest>();
-        using var select = BattleStore.Command(c, t, "SELECT quest_id, start_ms, stat, baseline FROM player_timed_quests WHERE user_id = $id ORDER BY quest_id",
-            ("$id", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT quest_id, start_ms, stat, baseline FROM player_timed_quests WHERE user_id = $id ORDER BY quest_id")
+            .Bind("$id", userId);
         while (row.Read())
         {
             if (StoredValue.TryInt(row, 0, out int id) && StoredValue.TryLong(row, 1, out long start) && StoredValue.TryText(row, 2, out string stat)

@@ -103,8 +103,7 @@ internal sealed partial class QuestRules
     public SortedSet<int> CompletedQuests(SqliteConnection c, SqliteTransaction t, long userId)
     {
         var completed = TutorialStart.StartedIn(c, t, userId) ? new SortedSet<int>() : new SortedSet<int>(m_tutorial);
-        using var select = BattleStore.Command(c, t, "SELECT quest_id FROM player_completed_quests WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT quest_id FROM player_completed_quests WHERE user_id = $id").Bind("$id", userId);
         while (row.Read())
         {
             if (StoredValue.TryInt(row, 0, out int id)) completed.Add(id);
