@@ -171,8 +171,7 @@ internal static class CampaignPaths
     public static JsonObject LoginRecords(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules campaigns)
     {
         var ids = new List<int>();
-        using (var select = BattleStore.Command(c, t, "SELECT DISTINCT campaign_id FROM campaign_missions WHERE user_id = $id ORDER BY campaign_id", ("$id", userId)))
-        using (var row = select.ExecuteReader())
+        using (var row = StoreRows.For(c, t, "SELECT DISTINCT campaign_id FROM campaign_missions WHERE user_id = $id ORDER BY campaign_id").Bind("$id", userId))
             while (row.Read()) ids.Add(row.GetInt32(0));
         var records = new JsonObject();
         foreach (int campaignId in ids)
@@ -193,24 +192,22 @@ internal static class CampaignPaths
         {
             ["campaign_id"] = campaign.ServerId,
             ["has_rewarded"] = Rewarded(c, t, userId, campaign.ServerId),
-            ["total_star"] = Math.Min(TotalStars(c, t, userId, campaign), byte.MaxValue),
+            ["total_star"] = Math.Min(TotalStars(campaign, stars), byte.MaxValue),
             ["is_clear_last_mission"] = campaign.LastDot is { } last && stars(last.Id) > 0,
         };
     }
 
-    private static int TotalStars(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules.Campaign campaign)
-    {
-        var stars = Stars(c, t, userId, campaign.ServerId);
-        return campaign.AttackableDots.Sum(d => stars(d.Id));
-    }
+    private static int TotalStars(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules.Campaign campaign) =>
+        TotalStars(campaign, Stars(c, t, userId, campaign.ServerId));
+
+    private static int TotalStars(CampaignRules.Campaign campaign, Func<int, int> stars) => campaign.AttackableDots.Sum(d => stars(d.Id));
 
     // The best stars of each played mission of a campaign, by dot; 0 for a dot not played.
     private static Func<int, int> Stars(SqliteConnection c, SqliteTransaction t, long userId, int campaignId)
     {
         var best = new Dictionary<int, int>();
-        using (var select = BattleStore.Command(c, t, "SELECT mission_id, stars FROM campaign_missions WHERE user_id = $id AND campaign_id = $campaign",
-            ("$id", userId), ("$campaign", campaignId)))
-        using (var row = select.ExecuteReader())
+        using (var row = StoreRows.For(c, t, "SELECT mission_id, stars FROM campaign_missions WHERE user_id = $id AND campaign_id = $campaign")
+                   .Bind("$id", userId).Bind("$campaign", campaignId))
             while (row.Read()) best[row.GetInt32(0)] = row.GetInt32(1);
         return dotId => best.GetValueOrDefault(dotId);
     }
@@ -246,7 +243,10 @@ internal static class CampaignPaths
             + ") VALUES ($id, $campaign, $mission, $stars, $plays, " + string.Join(", ", s_takenColumns.Select(column => "$" + column)) + ")", values.ToArray());
     }
 
-    private static bool Rewarded(SqliteConnection c, SqliteTransaction t, long userId, int campaignId) =>
-        BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM campaign_rewards WHERE user_id = $id AND campaign_id = $campaign",
-            ("$id", userId), ("$campaign", campaignId)) > 0;
+    private static bool Rewarded(SqliteConnection c, SqliteTransaction t, long userId, int campaignId)
+    {
+        using var count = StoreRows.For(c, t, "SELECT COUNT(*) FROM campaign_rewards WHERE user_id = $id AND campaign_id = $campaign")
+            .Bind("$id", userId).Bind("$campaign", campaignId);
+        return Convert.ToInt64(count.Scalar() ?? 0L, CultureInfo.InvariantCulture) > 0;
+    }
 }

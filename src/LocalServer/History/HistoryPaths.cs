@@ -100,10 +100,14 @@ internal static class HistoryPaths
     }
 
     /// <summary>The player's defenses newer than the newest one they reported seen.</summary>
-    internal static int UnseenDefenses(SqliteConnection c, SqliteTransaction t, long userId) => (int)BattleStore.Scalar(c, t, """
-        SELECT COUNT(*) FROM battle_history WHERE user_id = $id AND side = 'defense'
-            AND battle_ts > COALESCE((SELECT seen_ts FROM defense_seen WHERE user_id = $id), 0)
-        """, ("$id", userId));
+    internal static int UnseenDefenses(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        using var count = StoreRows.For(c, t, """
+            SELECT COUNT(*) FROM battle_history WHERE user_id = $id AND side = 'defense'
+                AND battle_ts > COALESCE((SELECT seen_ts FROM defense_seen WHERE user_id = $id), 0)
+            """).Bind("$id", userId);
+        return (int)Convert.ToInt64(count.Scalar() ?? 0L, CultureInfo.InvariantCulture);
+    }
 
     // The player's entries of one side by battle time, each with the address of its replay document.
     private static JsonObject Entries(SqliteConnection c, SqliteTransaction t, long userId, string side, Uri baseAddress)

@@ -136,10 +136,8 @@ internal static class MerchantPaths
 
     private static Dictionary<int, int> Counts(SqliteConnection connection, SqliteTransaction transaction, long userId, int version)
     {
-        using var select = CityStore.Command(connection, transaction, userId,
-            "SELECT trade_id, buy_num FROM player_merchant_trades WHERE user_id = $user_id AND version = $version");
-        select.Parameters.AddWithValue("$version", version);
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(connection, transaction, "SELECT trade_id, buy_num FROM player_merchant_trades WHERE user_id = $user_id AND version = $version")
+            .Bind("$user_id", userId).Bind("$version", version);
         var counts = new Dictionary<int, int>();
         while (row.Read()) counts[row.GetInt32(0)] = row.GetInt32(1);
         return counts;

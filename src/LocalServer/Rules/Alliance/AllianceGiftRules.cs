@@ -103,11 +103,10 @@ internal sealed class AllianceGiftRules
     public static JsonObject List(SqliteConnection c, SqliteTransaction t, long userId)
     {
         var gifts = new JsonObject();
-        using var select = BattleStore.Command(c, t, """
+        using var row = StoreRows.For(c, t, """
             SELECT p.billing_id, p.buyer_name, p.gift_id, p.expire_ms FROM alliance_gifts g JOIN gift_purchases p ON p.billing_id = g.billing_id
             WHERE g.user_id = $u AND g.opened_ms = 0 ORDER BY p.billing_id
-            """, ("$u", userId));
-        using var row = select.ExecuteReader();
+            """).Bind("$u", userId);
         while (row.Read())
         {
             if (!StoredValue.TryLong(row, 0, out long billing) || !StoredValue.TryText(row, 1, out string giver) || !StoredValue.TryText(row, 2, out string giftId)

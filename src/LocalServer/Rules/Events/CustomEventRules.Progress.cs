@@ -186,10 +186,9 @@ internal sealed partial class CustomEventRules
     // The player's part in the occurrence of the event at nowMs; one kept for another occurrence counts as none but its day.
     private Progress Read(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
     {
-        using var select = CityStore.Command(c, t, userId,
-            "SELECT progress, rewarded_tiers, last_reward_day, occurrence FROM custom_event_progress WHERE user_id = $user_id AND event_index = $index");
-        select.Parameters.AddWithValue("$index", Index(record));
-        using var reader = select.ExecuteReader();
+        using var reader = StoreRows.For(c, t,
+                "SELECT progress, rewarded_tiers, last_reward_day, occurrence FROM custom_event_progress WHERE user_id = $user_id AND event_index = $index")
+            .Bind("$user_id", userId).Bind("$index", Index(record));
         if (!reader.Read()) return new Progress(0, 0, long.MinValue);
         var kept = new Progress(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2));
         return reader.GetInt64(3) == Window(record).Occurrence(nowMs) ? kept : new Progress(0, 0, kept.LastRewardDay);

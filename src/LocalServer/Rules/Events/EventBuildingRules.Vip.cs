@@ -33,8 +33,17 @@ internal sealed partial class EventBuildingRules
     /// <summary>The player's VIP record as the client reads it: points, the crowns counted, the status.</summary>
     public static JsonObject VipRecord(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        long points = BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(paid_crowns), 0) FROM player_paid_crowns WHERE user_id = $u", ("$u", userId));
-        long status = BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(status), 0) FROM player_vip_buildings WHERE user_id = $u", ("$u", userId));
+        // Both values from one statement; the row always comes, each value converted as a stored scalar is.
+        long points, status;
+        using (var row = StoreRows.For(c, t, """
+                   SELECT (SELECT COALESCE(MAX(paid_crowns), 0) FROM player_paid_crowns WHERE user_id = $u),
+                          (SELECT COALESCE(MAX(status), 0) FROM player_vip_buildings WHERE user_id = $u)
+                   """).Bind("$u", userId))
+        {
+            row.Read();
+            points = Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture);
+            status = Convert.ToInt64(row.GetValue(1), CultureInfo.InvariantCulture);
+        }
         int score = (int)Math.Min(points, int.MaxValue);
         return new JsonObject
         {

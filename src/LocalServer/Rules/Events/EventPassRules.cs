@@ -116,8 +116,7 @@ internal sealed class EventPassRules
     /// <summary>The player's points and whether the pass is bought; none stored is 0 and not bought.</summary>
     public (int Xp, bool Bought) Progress(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT xp, bought FROM player_passes WHERE user_id = $u AND version = $v", ("$u", userId), ("$v", Version));
-        using var row = select.ExecuteReader();
+        using var row = Rows(c, t, userId, "SELECT xp, bought FROM player_passes WHERE user_id = $u AND version = $v");
         if (!row.Read()) return (0, false);
         if (StoredValue.TryInt(row, 0, out int xp) && StoredValue.TryInt(row, 1, out int bought)) return (xp, bought != 0);
         ServerLog.Warning("the event pass of user " + Text(userId) + " does not read; it counts as none");
@@ -259,8 +258,7 @@ internal sealed class EventPassRules
     private HashSet<long> Claimed(SqliteConnection c, SqliteTransaction t, long userId)
     {
         var claimed = new HashSet<long>();
-        using var select = BattleStore.Command(c, t, "SELECT reward_id FROM player_pass_claims WHERE user_id = $u AND version = $v", ("$u", userId), ("$v", Version));
-        using var row = select.ExecuteReader();
+        using var row = Rows(c, t, userId, "SELECT reward_id FROM player_pass_claims WHERE user_id = $u AND version = $v");
         while (row.Read())
             if (StoredValue.TryLong(row, 0, out long id)) claimed.Add(id);
         return claimed;
@@ -269,9 +267,7 @@ internal sealed class EventPassRules
     private Dictionary<(int Stage, int EventId), (int Current, int Status)> GoalProgress(SqliteConnection c, SqliteTransaction t, long userId)
     {
         var goals = new Dictionary<(int, int), (int, int)>();
-        using var select = BattleStore.Command(c, t, "SELECT stage, event_id, current_num, status FROM player_pass_goals WHERE user_id = $u AND version = $v",
-            ("$u", userId), ("$v", Version));
-        using var row = select.ExecuteReader();
+        using var row = Rows(c, t, userId, "SELECT stage, event_id, current_num, status FROM player_pass_goals WHERE user_id = $u AND version = $v");
         while (row.Read())
         {
             if (StoredValue.TryInt(row, 0, out int stage) && StoredValue.TryInt(row, 1, out int id) && StoredValue.TryInt(row, 2, out int current)
@@ -281,6 +277,10 @@ internal sealed class EventPassRules
         }
         return goals;
     }
+
+    // The rows of a read of the player's records of this pass, with the player's id as "$u" and the version as "$v".
+    private StoreRows Rows(SqliteConnection c, SqliteTransaction t, long userId, string sql) =>
+        StoreRows.For(c, t, sql).Bind("$u", userId).Bind("$v", Version);
 
     private static JsonObject GoalJson(Goal goal, int current, int status) => new()
     {

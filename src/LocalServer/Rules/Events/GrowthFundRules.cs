@@ -89,8 +89,7 @@ internal sealed class GrowthFundRules
     /// <summary>The player's stored record: version, bought, made at; null for none.</summary>
     public static (int Version, bool Bought, long CreatedMs)? Record(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT version, bought, created_ms FROM player_growth_funds WHERE user_id = $u", ("$u", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT version, bought, created_ms FROM player_growth_funds WHERE user_id = $u").Bind("$u", userId);
         if (!row.Read()) return null;
         if (StoredValue.TryInt(row, 0, out int version) && StoredValue.TryInt(row, 1, out int bought) && StoredValue.TryLong(row, 2, out long created))
             return (version, bought != 0, created);
@@ -163,8 +162,7 @@ internal sealed class GrowthFundRules
     private static List<int> Claimed(SqliteConnection c, SqliteTransaction t, long userId)
     {
         var claimed = new List<int>();
-        using var select = BattleStore.Command(c, t, "SELECT reward_id FROM player_growth_fund_claims WHERE user_id = $u ORDER BY reward_id", ("$u", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT reward_id FROM player_growth_fund_claims WHERE user_id = $u ORDER BY reward_id").Bind("$u", userId);
         while (row.Read())
             if (StoredValue.TryInt(row, 0, out int id)) claimed.Add(id);
         return claimed;

@@ -181,8 +181,7 @@ internal sealed partial class PurchaseRules
 
     private static StoredCard? ReadCard(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT end_ms, day_amount, last_day FROM player_monthly_cards WHERE user_id = $u", ("$u", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT end_ms, day_amount, last_day FROM player_monthly_cards WHERE user_id = $u").Bind("$u", userId);
         if (!row.Read()) return null;
         if (StoredValue.TryLong(row, 0, out long end) && StoredValue.TryInt(row, 1, out int dayAmount) && StoredValue.TryLong(row, 2, out long lastDay))
             return new StoredCard(end, dayAmount, lastDay);
@@ -194,9 +193,8 @@ internal sealed partial class PurchaseRules
     public static JsonObject History(SqliteConnection c, SqliteTransaction t, long userId)
     {
         var records = new JsonObject();
-        using var select = BattleStore.Command(c, t,
-            "SELECT product_id, last_purchase_ms, event_index, purchase_cnt FROM player_purchases WHERE user_id = $u ORDER BY product_id", ("$u", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t,
+            "SELECT product_id, last_purchase_ms, event_index, purchase_cnt FROM player_purchases WHERE user_id = $u ORDER BY product_id").Bind("$u", userId);
         while (row.Read())
         {
             if (!StoredValue.TryText(row, 0, out string product) || !StoredValue.TryLong(row, 1, out long lastMs) || !StoredValue.TryInt(row, 2, out int eventIndex)

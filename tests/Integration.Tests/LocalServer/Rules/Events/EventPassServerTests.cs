@@ -79,6 +79,32 @@ public sealed class EventPassServerTests : ConfiguredServerTest
         Assert.Equal(StartMs, (await LoginDataAsync()).GetProperty("userGrowthFund").GetProperty("createTime").GetInt64());
     }
 
+    // The stored claims as the login lists them: in id order, one that does not read left out;
+    // a fund record that does not read gives no record at all, whatever its claims.
+    [Theory]
+    [InlineData("", "0", "")]
+    [InlineData("9, 1, 2", "0", "1,2,9")]
+    [InlineData("2, 'x', 1", "0", "1,2")]
+    [InlineData("1", "'yes'", null)]
+    public async Task TheLoginsFundRecordListsItsReadableClaimsInOrder(string claims, string bought, string? listed)
+    {
+        ExecuteSql("UPDATE player_growth_funds SET bought = " + bought);
+        foreach (string claim in claims.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            ExecuteSql("INSERT INTO player_growth_fund_claims (user_id, reward_id) VALUES (" + User + ", " + claim + ")");
+
+        var fund = (await LoginDataAsync()).GetProperty("userGrowthFund");
+
+        if (listed is null)
+        {
+            Assert.Equal(JsonValueKind.Null, fund.ValueKind);
+            return;
+        }
+        var ids = fund.GetProperty("growthFundRewardList").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+        Assert.Equal(listed, string.Join(",", ids));
+        Assert.Equal(ids.Length, fund.GetProperty("receiveNum").GetInt32());
+        Assert.Equal((4, StartMs), (fund.GetProperty("version").GetInt32(), fund.GetProperty("createTime").GetInt64()));
+    }
+
     // Counts on the stored pass as a counting transaction does, in its own write transaction.
     private JsonObject CountNow(string counts, int amount)
     {
