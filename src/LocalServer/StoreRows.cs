@@ -33,35 +33,34 @@ internal sealed class StoreRows : IDisposable
     private const int Locked = 6;
     private static readonly TimeSpan s_busyWait = TimeSpan.FromSeconds(30);
 
-    private static readonly ConditionalWeakTable<SqliteConnection, Dictionary<string, StoreRows>> s_kept = new();
+    private static readonly ConditionalWeakTable<SqliteConnection, Kept> s_kept = new();
 
     private readonly SqliteConnection m_connection;
-    private readonly string m_sql;
-    private readonly Dictionary<string, StoreRows>? m_kept;
+    private readonly bool m_kept;
     private readonly List<(string Name, int Index)> m_parameters = new();
     private IntPtr m_statement;
     private bool m_inUse;
     private bool m_rowsRead;
 
-    private StoreRows(SqliteConnection connection, string sql, IntPtr statement, Dictionary<string, StoreRows>? kept)
+    private StoreRows(SqliteConnection connection, IntPtr statement, bool kept)
     {
         m_connection = connection;
-        m_sql = sql;
         m_statement = statement;
         m_kept = kept;
     }
 
     /// <summary>Marks <paramref name="connection"/> as one whose statements are kept between reads, until <see cref="Release"/>.</summary>
     public static void Keep(SqliteConnection connection) =>
-        s_kept.GetValue(connection, static _ => new Dictionary<string, StoreRows>(StringComparer.Ordinal));
+        s_kept.GetValue(connection, static _ => new Kept());
 
     /// <summary>Finalizes the statements kept on <paramref name="connection"/>; called before it is closed.</summary>
     public static void Release(SqliteConnection connection)
     {
         if (!s_kept.TryGetValue(connection, out var kept)) return;
         s_kept.Remove(connection);
-        foreach (var rows in kept.Values) rows.Drop();
-        kept.Clear();
+        foreach (var rows in kept.ByText.Values) rows.Drop();
+        kept.ByText.Clear();
+        kept.ByReference.Clear();
     }
 
     /// <summary>The rows of <paramref name="sql"/> in <paramref name="transaction"/>, with no parameters bound yet.</summary>
@@ -71,8 +70,10 @@ internal sealed class StoreRows : IDisposable
             throw new InvalidOperationException("the rows are read in a transaction of their own connection");
         if (s_kept.TryGetValue(connection, out var kept))
         {
-            if (kept.TryGetValue(sql, out var held))
+            if (kept.ByReference.TryGetValue(sql, out var held) || kept.ByText.TryGetValue(sql, out held))
             {
+                // The store's texts are mostly constants: the next read of this one finds it without hashing it.
+                if (kept.ByReference.Count < 2 * StoreCommand.MaxKept) kept.ByReference.TryAdd(sql, held);
                 // A read of the same text inside this one gets a statement of its own.
                 if (!held.m_inUse)
                 {
@@ -80,27 +81,28 @@ internal sealed class StoreRows : IDisposable
                     return held;
                 }
             }
-            else if (kept.Count < StoreCommand.MaxKept)
+            else if (kept.ByText.Count < StoreCommand.MaxKept)
             {
-                var rows = Prepare(connection, sql, kept);
-                kept.Add(sql, rows);
+                var rows = Prepare(connection, sql, kept: true);
+                kept.ByText.Add(sql, rows);
+                kept.ByReference.TryAdd(sql, rows);
                 rows.m_inUse = true;
                 return rows;
             }
         }
-        return Prepare(connection, sql, kept: null);
+        return Prepare(connection, sql, kept: false);
     }
 
-    private static StoreRows Prepare(SqliteConnection connection, string sql, Dictionary<string, StoreRows>? kept)
+    private static StoreRows Prepare(SqliteConnection connection, string sql, bool kept)
     {
         IntPtr db = Database(connection);
         byte[] text = Encoding.UTF8.GetBytes(sql);
         // Kept statements are prepared as long-lived ones.
-        uint flags = kept is null ? 0u : Native.PreparePersistent;
+        uint flags = kept ? Native.PreparePersistent : 0u;
         int rc = Native.sqlite3_prepare_v3(db, text, text.Length, flags, out IntPtr statement, IntPtr.Zero);
         if (rc != 0) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
         if (statement == IntPtr.Zero) throw new InvalidOperationException("no statement in: " + sql);
-        return new StoreRows(connection, sql, statement, kept);
+        return new StoreRows(connection, statement, kept);
     }
 
     private static IntPtr Database(SqliteConnection connection) =>
@@ -245,7 +247,7 @@ internal sealed class StoreRows : IDisposable
         Native.sqlite3_clear_bindings(m_statement);
         m_rowsRead = false;
         // A kept statement is handed back for the next read of its text, however often it is disposed.
-        if (m_kept is not null && m_kept.TryGetValue(m_sql, out var held) && ReferenceEquals(held, this))
+        if (m_kept)
         {
             m_inUse = false;
             return;
@@ -327,5 +329,13 @@ internal sealed class StoreRows : IDisposable
 
         [DllImport(Library), SuppressGCTransition]
         public static extern int sqlite3_column_bytes(IntPtr statement, int column);
+    }
+
+    // The statements kept on one connection, by their text and by the text's reference.
+    private sealed class Kept
+    {
+        public Dictionary<string, StoreRows> ByText { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, StoreRows> ByReference { get; } = new(ReferenceEqualityComparer.Instance);
     }
 }
