@@ -22,9 +22,9 @@ internal static class PlayerCurrencies
     /// <summary>The rubies and the legendary tokens held, in one read.</summary>
     public static (int Rubies, int LegendaryTokens) HeldLogin(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId,
-            "SELECT currency, amount FROM player_currencies WHERE user_id = $user_id AND currency IN ('" + Rubies + "', '" + LegendaryTokens + "')");
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(connection, transaction,
+            "SELECT currency, amount FROM player_currencies WHERE user_id = $user_id AND currency IN ('" + Rubies + "', '" + LegendaryTokens + "')")
+            .Bind("$user_id", userId);
         var (rubies, tokens) = (0, 0);
         while (row.Read())
         {
