@@ -22,15 +22,18 @@ internal static class PlayerCurrencies
     /// <summary>The rubies and the legendary tokens held, in one read.</summary>
     public static (int Rubies, int LegendaryTokens) HeldLogin(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId,
-            "SELECT currency, amount FROM player_currencies WHERE user_id = $user_id AND currency IN ('" + Rubies + "', '" + LegendaryTokens + "')");
-        using var row = select.ExecuteReader();
+        // The player's rows are read whole and the two picked by name: a list of names in the
+        // statement would be built anew at each read.
+        using var row = StoreRows.For(connection, transaction, "SELECT currency, amount FROM player_currencies WHERE user_id = $user_id")
+            .Bind("$user_id", userId);
         var (rubies, tokens) = (0, 0);
         while (row.Read())
         {
-            int amount = Convert.ToInt32(row.GetValue(1), CultureInfo.InvariantCulture);
-            if (row.GetString(0) == Rubies) rubies = amount;
-            else tokens = amount;
+            // A name is text; another kind of value names no currency.
+            if (row.TypeOf(0) != StoreRows.Text) continue;
+            string currency = row.GetString(0);
+            if (currency == Rubies) rubies = Convert.ToInt32(row.GetValue(1), CultureInfo.InvariantCulture);
+            else if (currency == LegendaryTokens) tokens = Convert.ToInt32(row.GetValue(1), CultureInfo.InvariantCulture);
         }
         return (rubies, tokens);
     }

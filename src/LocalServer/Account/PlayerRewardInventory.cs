@@ -30,11 +30,11 @@ internal static class PlayerRewardInventory
     /// <summary>The inventory's items held, in a stable order.</summary>
     public static JsonArray Json(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId, """
+        using var rows = StoreRows.For(connection, transaction, """
             SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM player_reward_inventory
             WHERE user_id = $user_id AND reward_count > 0 ORDER BY reward_type, reward_index, reward_value, reward_period
-            """);
-        return new JsonArray(ReadItems(select).Select(i => (JsonNode?)i.ToJson()).ToArray());
+            """).Bind("$user_id", userId);
+        return new JsonArray(ReadItems(rows).Select(i => (JsonNode?)i.ToJson()).ToArray());
     }
 
     /// <summary>The changed items as the answer lists them, each with its count now (0 once taken).</summary>
@@ -71,16 +71,15 @@ internal static class PlayerRewardInventory
         if (types.Count == 0) return null;
         // The type list is made of integers, never of request text.
         string typeList = string.Join(",", types.Select(t => t.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        using var select = CityStore.Command(connection, transaction, userId, $"""
+        using var rows = StoreRows.For(connection, transaction, $"""
             SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM player_reward_inventory
             WHERE user_id = $user_id AND reward_index = $index AND reward_count > 0 AND reward_type IN ({typeList})
               AND ($value IS NULL OR reward_value = $value) AND ($period IS NULL OR reward_period = $period)
             ORDER BY reward_type, reward_value, reward_period LIMIT 1
-            """);
-        select.Parameters.AddWithValue("$index", index);
-        select.Parameters.AddWithValue("$value", (object?)value ?? DBNull.Value);
-        select.Parameters.AddWithValue("$period", (object?)period ?? DBNull.Value);
-        return ReadItems(select).FirstOrDefault();
+            """).Bind("$user_id", userId).Bind("$index", index);
+        BindOptional(rows, "$value", value);
+        BindOptional(rows, "$period", period);
+        return ReadItems(rows).FirstOrDefault();
     }
 
     /// <summary>Takes <paramref name="taken"/> of the item (at most what is held); the row stays, with the count left.</summary>
@@ -120,10 +119,16 @@ internal static class PlayerRewardInventory
         return update.ExecuteNonQuery() == 1;
     }
 
-    private static List<Item> ReadItems(SqliteCommand select)
+    // A value that is left out binds NULL.
+    private static void BindOptional(StoreRows rows, string name, int? value)
+    {
+        if (value is { } given) rows.Bind(name, given);
+        else rows.Bind(name, (string?)null);
+    }
+
+    private static List<Item> ReadItems(StoreRows row)
     {
         var items = new List<Item>();
-        using var row = select.ExecuteReader();
         while (row.Read()) items.Add(new Item(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4)));
         return items;
     }

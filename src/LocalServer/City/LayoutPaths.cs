@@ -56,9 +56,8 @@ internal static class LayoutPaths
     /// <summary>The player's active home and world-war layout ids; the first ones until a layout was activated.</summary>
     public static (int Home, int WorldWar) CurrentIds(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId,
-            "SELECT current_layout, current_ww_layout FROM player_layouts WHERE user_id = $user_id");
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(connection, transaction, "SELECT current_layout, current_ww_layout FROM player_layouts WHERE user_id = $user_id")
+            .Bind("$user_id", userId);
         if (!row.Read()) return (LoginVornAnswer.HomeLayout, LoginVornAnswer.WorldWarLayout);
         return (row.GetInt32(0), row.GetInt32(1));
     }

@@ -50,8 +50,7 @@ internal sealed partial class PlayerCity
     /// <summary>The vault's gold, food, oil and the time they may be taken out without crowns; all 0 when it is empty.</summary>
     public (int Gold, int Food, int Oil, long CompleteMs) Vault()
     {
-        using var select = Command("SELECT gold, food, oil, complete_ms FROM player_vaults WHERE user_id = $user_id");
-        using var row = select.ExecuteReader();
+        using var row = Rows("SELECT gold, food, oil, complete_ms FROM player_vaults WHERE user_id = $user_id");
         return row.Read() ? (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3)) : (0, 0, 0, 0);
     }
 

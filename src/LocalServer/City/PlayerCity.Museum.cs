@@ -69,11 +69,13 @@ internal sealed partial class PlayerCity
         update.ExecuteNonQuery();
     });
 
+    // The player's artifacts in id order, as StoredArtifact.Read takes them.
+    private const string ArtifactsSelect = "SELECT " + StoredArtifact.Columns + " FROM player_artifacts WHERE user_id = $user_id ORDER BY id";
+
     /// <summary>The player's artifacts, in id order.</summary>
     public List<StoredArtifact> Artifacts()
     {
-        using var select = Command("SELECT " + StoredArtifact.Columns + " FROM player_artifacts WHERE user_id = $user_id ORDER BY id");
-        using var row = select.ExecuteReader();
+        using var row = Rows(ArtifactsSelect);
         var artifacts = new List<StoredArtifact>();
         while (row.Read()) artifacts.Add(StoredArtifact.Read(row));
         return artifacts;
@@ -158,9 +160,7 @@ internal sealed partial class PlayerCity
     /// <summary>The player's artifact <paramref name="id"/>; false when the player owns none of that id.</summary>
     public bool TryFindArtifact(long id, out StoredArtifact artifact)
     {
-        using var select = Command("SELECT " + StoredArtifact.Columns + " FROM player_artifacts WHERE user_id = $user_id AND id = $id");
-        select.Parameters.AddWithValue("$id", id);
-        using var row = select.ExecuteReader();
+        using var row = Rows("SELECT " + StoredArtifact.Columns + " FROM player_artifacts WHERE user_id = $user_id AND id = $id").Bind("$id", id);
         artifact = row.Read() ? StoredArtifact.Read(row) : null!;
         return artifact is not null;
     }
@@ -221,9 +221,7 @@ internal sealed partial class PlayerCity
     public static JsonObject MuseumJson(SqliteConnection connection, SqliteTransaction transaction, long userId, MuseumRow? stored, long harvestWithoutRecord)
     {
         var (inventory, active) = (new JsonObject(), new JsonObject());
-        using (var select = CityStore.Command(connection, transaction, userId,
-            "SELECT " + StoredArtifact.Columns + " FROM player_artifacts WHERE user_id = $user_id ORDER BY id"))
-        using (var row = select.ExecuteReader())
+        using (var row = Rows(connection, transaction, userId, ArtifactsSelect))
         {
             while (row.Read())
             {
@@ -275,8 +273,7 @@ internal sealed partial class PlayerCity
         /// <summary>The stored record; null before the museum's first one.</summary>
         public static MuseumRow? Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
         {
-            using var select = CityStore.Command(connection, transaction, userId, Select);
-            using var row = select.ExecuteReader();
+            using var row = Rows(connection, transaction, userId, Select);
             if (!row.Read()) return null;
             return new MuseumRow(
                 new MuseumAmounts(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6)),

@@ -24,8 +24,7 @@ internal static class PlayerDefenses
 
     public static Dictionary<string, long> Read(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT serial, fill FROM player_defenses WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT serial, fill FROM player_defenses WHERE user_id = $id").Bind("$id", userId);
         var fills = new Dictionary<string, long>(StringComparer.Ordinal);
         while (row.Read()) fills[row.GetString(0)] = row.GetInt64(1);
         return fills;

@@ -18,14 +18,24 @@ internal static class SpeedUpItemRecords
     /// <summary>Every reportable item the player holds at least one of, in the document's order.</summary>
     public static IEnumerable<JsonObject> Held(SqliteConnection connection, SqliteTransaction transaction, long userId, CityExtraRules rules)
     {
+        // The player's stored counts are read once, at the first item reported.
+        Dictionary<string, object>? stored = null;
         foreach (var item in rules.Items)
         {
             if (item.RewardType == 0 || item.RewardIndex == 0) continue;
-            using var select = CityStore.Command(connection, transaction, userId, "SELECT count FROM player_items WHERE user_id = $user_id AND item = $item");
-            select.Parameters.AddWithValue("$item", item.Id);
-            object? stored = select.ExecuteScalar();
-            int count = stored is null ? item.StarterCount : Convert.ToInt32(stored, CultureInfo.InvariantCulture);
+            stored ??= StoredCounts(connection, transaction, userId);
+            int count = stored.TryGetValue(item.Id, out var held) ? Convert.ToInt32(held, CultureInfo.InvariantCulture) : item.StarterCount;
             if (count > 0) yield return Record(item, count);
         }
+    }
+
+    // Each stored count by its item's name; a name is text, so only a text names an item.
+    private static Dictionary<string, object> StoredCounts(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    {
+        var stored = new Dictionary<string, object>(StringComparer.Ordinal);
+        using var row = StoreRows.For(connection, transaction, "SELECT item, count FROM player_items WHERE user_id = $user_id").Bind("$user_id", userId);
+        while (row.Read())
+            if (row.TypeOf(0) == StoreRows.Text) stored[row.GetString(0)] = row.GetValue(1);
+        return stored;
     }
 }

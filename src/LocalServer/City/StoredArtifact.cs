@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -15,7 +14,7 @@ internal sealed record StoredArtifact(long Id, int DisplayId, int Quality, int R
     public bool Upgrading => UpgradeEndMs > 0;
 
     /// <summary>The artifact from a row of <see cref="Columns"/>.</summary>
-    public static StoredArtifact Read(SqliteDataReader row) => new(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3),
+    public static StoredArtifact Read(StoreRows row) => new(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3),
         row.GetInt32(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9), row.GetInt64(10), row.GetInt64(11),
         row.GetString(12), row.GetString(13), row.GetInt64(14));
 

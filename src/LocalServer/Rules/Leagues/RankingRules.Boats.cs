@@ -95,8 +95,7 @@ internal sealed partial class RankingRules
     /// <summary>The player's stored boat: the last spawn (ms) and the pending reward; (0, "") before the first.</summary>
     public static (long LastSpawnMs, string Reward) Boat(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = Command(c, t, "SELECT lastspawn_ms, reward FROM league_boats WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT lastspawn_ms, reward FROM league_boats WHERE user_id = $id").Bind("$id", userId);
         return row.Read() ? (row.GetInt64(0), row.GetString(1)) : (0, string.Empty);
     }
 

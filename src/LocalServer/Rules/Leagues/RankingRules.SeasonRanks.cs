@@ -170,18 +170,18 @@ internal sealed partial class RankingRules
     /// <summary>The rank of a player's score: one more than the players scoring more.</summary>
     private static int UserRank(SqliteConnection c, SqliteTransaction t, int version, int score)
     {
-        using var select = Command(c, t, """
+        using var rows = Rows(c, t, """
             SELECT (SELECT COALESCE(SUM(players), 0) FROM season_score_bands WHERE version = $version AND band > $band)
                 + (SELECT COALESCE(SUM(players), 0) FROM season_score_counts WHERE version = $version AND score > $score AND score < $bandEnd)
             """, ("$version", version), ("$band", score / ScoreBand), ("$score", score), ("$bandEnd", (score / ScoreBand + 1) * ScoreBand));
-        return 1 + Convert.ToInt32(select.ExecuteScalar(), CultureInfo.InvariantCulture);
+        return 1 + Convert.ToInt32(rows.Scalar(), CultureInfo.InvariantCulture);
     }
 
     private static int AllianceRank(SqliteConnection c, SqliteTransaction t, int version, int score)
     {
-        using var select = Command(c, t, "SELECT COUNT(*) FROM season_alliance_scores WHERE version = $version AND score > $score",
+        using var rows = Rows(c, t, "SELECT COUNT(*) FROM season_alliance_scores WHERE version = $version AND score > $score",
             ("$version", version), ("$score", score));
-        return 1 + Convert.ToInt32(select.ExecuteScalar(), CultureInfo.InvariantCulture);
+        return 1 + Convert.ToInt32(rows.Scalar(), CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -197,7 +197,7 @@ internal sealed partial class RankingRules
         using (var cache = Command(c, t, "PRAGMA cache_size = -" + SeasonPageCacheKiB.ToString(CultureInfo.InvariantCulture))) cache.ExecuteNonQuery();
         int version = season.Version;
         var record = new JsonObject { ["version"] = version };
-        using (var select = Command(c, t, """
+        using (var row = Rows(c, t, """
             SELECT p.name, p.age, p.level, p.nation, COALESCE(m.alliance_id, 0), s.score, s.alliance_id, s.age, s.user_claimed, s.alliance_claimed,
                 COALESCE(a.name, '')
             FROM player_profiles p
@@ -206,7 +206,6 @@ internal sealed partial class RankingRules
             LEFT JOIN alliances a ON a.alliance_id = s.alliance_id
             WHERE p.user_id = $id
             """, ("$version", version), ("$id", userId)))
-        using (var row = select.ExecuteReader())
         {
             if (!row.Read()) return new JsonObject { ["version"] = 0 };
             bool ranked = !row.IsDBNull(5);
@@ -222,9 +221,9 @@ internal sealed partial class RankingRules
                 row.GetString(3), score, row.GetInt64(4), 1);
             if (seasonAlliance > 0)
             {
-                using var alliance = Command(c, t, "SELECT score FROM season_alliance_scores WHERE version = $version AND alliance_id = $alliance",
+                using var alliance = Rows(c, t, "SELECT score FROM season_alliance_scores WHERE version = $version AND alliance_id = $alliance",
                     ("$version", version), ("$alliance", seasonAlliance));
-                if (alliance.ExecuteScalar() is long allianceScore)
+                if (alliance.Scalar() is long allianceScore)
                     record["allianceSeasonRank"] = RankJson(AllianceRank(c, t, version, (int)allianceScore), 0, row.GetString(10), 0, 0, string.Empty,
                         (int)allianceScore, seasonAlliance, 1);
             }
@@ -244,10 +243,9 @@ internal sealed partial class RankingRules
 
     // Ranked entries in score order (columns: id, name, age, level, nation, score, alliance, status);
     // equal scores share the rank of the first of them.
-    private static JsonArray RankList(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] parameters)
+    private static JsonArray RankList(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, long Value)[] parameters)
     {
-        using var select = Command(c, t, sql, parameters);
-        using var row = select.ExecuteReader();
+        using var row = Rows(c, t, sql, parameters);
         var list = new JsonArray();
         int rank = 0, previous = int.MinValue;
         for (int place = 1; row.Read(); place++)

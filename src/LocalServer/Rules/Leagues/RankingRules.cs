@@ -126,13 +126,23 @@ internal sealed partial class RankingRules
     /// <summary>Whether a season that has ended by <paramref name="nowMs"/> is not settled yet.</summary>
     public bool LacksSettlement(SqliteConnection c, SqliteTransaction t, long nowMs)
     {
+        // The settled seasons are read once, when the first season that has ended is met.
+        HashSet<long>? settled = null;
         foreach (var season in SeasonsTo(nowMs))
         {
             if (season.EndMs > nowMs) continue;
-            using var select = Command(c, t, "SELECT COUNT(*) FROM league_settled_seasons WHERE season_id = $season", ("$season", season.Id));
-            if (select.ExecuteScalar() is 0L) return true;
+            settled ??= SettledSeasons(c, t);
+            if (!settled.Contains(season.Id)) return true;
         }
         return false;
+    }
+
+    private static HashSet<long> SettledSeasons(SqliteConnection c, SqliteTransaction t)
+    {
+        var settled = new HashSet<long>();
+        using var row = StoreRows.For(c, t, "SELECT season_id FROM league_settled_seasons");
+        while (row.Read()) settled.Add(row.GetInt64(0));
+        return settled;
     }
 
     /// <summary>
@@ -201,11 +211,10 @@ internal sealed partial class RankingRules
         answer["league_season"] = SeasonJson(Current(nowMs));
         answer["userSeasonRankInfo"] = SeasonRecord(c, t, userId, nowMs);
         var records = new JsonArray();
-        using (var select = Command(c, t, """
+        using (var row = StoreRows.For(c, t, """
             SELECT season_id, rating, league_id, division_id, settlement_rating, settlement_league_id, settlement_division_id
             FROM league_season_records WHERE user_id = $id ORDER BY season_id
-            """, ("$id", userId)))
-        using (var row = select.ExecuteReader())
+            """).Bind("$id", userId))
             while (row.Read()) records.Add(RecordJson(row));
         int lastEnded = SeasonsTo(nowMs).Where(s => s.EndMs <= nowMs).Select(s => s.Id).LastOrDefault();
         answer["userLeagueSeasonRecordList"] = records;
@@ -213,7 +222,7 @@ internal sealed partial class RankingRules
             ?? RecordJson(null);
     }
 
-    private static JsonObject RecordJson(SqliteDataReader? row) => new()
+    private static JsonObject RecordJson(StoreRows? row) => new()
     {
         ["leagueSeason"] = row?.GetInt32(0) ?? 0,
         ["rating"] = row?.GetInt32(1) ?? 0,
@@ -266,5 +275,21 @@ internal sealed partial class RankingRules
         var command = StoreCommand.For(c, t, sql);
         foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
         return command;
+    }
+
+    // The rows of a read, its parameters bound as integers.
+    private static StoreRows Rows(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, long Value)[] parameters)
+    {
+        var rows = StoreRows.For(c, t, sql);
+        try
+        {
+            foreach (var (name, value) in parameters) rows.Bind(name, value);
+        }
+        catch
+        {
+            rows.Dispose();
+            throw;
+        }
+        return rows;
     }
 }

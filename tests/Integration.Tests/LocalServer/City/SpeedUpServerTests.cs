@@ -304,4 +304,21 @@ public sealed class SpeedUpServerTests : ConfiguredServerTest, IAsyncLifetime
         Assert.Equal(endBefore, StoredEnd(job));
         Assert.Equal(0, ItemRows());
     }
+
+    // The login lists each held item of an archive kind by its kind's type and index with its level as
+    // value: a stored count in place of the starter one, an item spent to none left out, and the
+    // kinds without an archive type never, whatever they hold.
+    [Fact]
+    public async Task TheLoginListsTheArchiveItemsHeld_TheStoredCountInPlaceOfTheStarterOne()
+    {
+        ExecuteSql($"INSERT INTO player_items (user_id, item, count) VALUES ({User}, 'archive_speedup_building!1', 5), ({User}, 'archive_speedup_research!1', 0), "
+            + $"({User}, 'alliance_speedup_building!1', 7), ({User}, 'speedup_unkinded', 2)");
+
+        var listed = (await LoginDataAsync()).GetProperty("user_reward_inventory").EnumerateArray()
+            .Select(r => (r.GetProperty("reward_type").GetInt32(), r.GetProperty("reward_index").GetInt32(), r.GetProperty("reward_value").GetInt32(),
+                r.GetProperty("reward_count").GetInt32()))
+            .Where(r => r.Item1 is >= 104 and <= 106).ToList();
+
+        Assert.Equal(new[] { (105, 3890, 1, 5), (105, 3890, 2, 1), (104, 3892, 1, 3), (104, 3892, 2, 1), (104, 3889, 1, 3) }, listed);
+    }
 }
