@@ -75,8 +75,7 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     // Every family's items, each family's in item order.
     private List<(string Family, Research Item)> AllItems()
     {
-        using var select = Command("SELECT family, item_id, lv, start_ms, end_ms FROM player_research WHERE user_id = $user_id ORDER BY family, item_id");
-        using var row = select.ExecuteReader();
+        using var row = Rows("SELECT family, item_id, lv, start_ms, end_ms FROM player_research WHERE user_id = $user_id ORDER BY family, item_id");
         var items = new List<(string, Research)>();
         while (row.Read()) items.Add((row.GetString(0), new Research(row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4))));
         return items;
@@ -104,8 +103,7 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
         {
             if (m_allSlots is null)
             {
-                using var all = Command("SELECT family FROM player_research_slots WHERE user_id = $user_id");
-                using var row = all.ExecuteReader();
+                using var row = Rows("SELECT family FROM player_research_slots WHERE user_id = $user_id");
                 m_allSlots = new HashSet<string>(StringComparer.Ordinal);
                 while (row.Read()) m_allSlots.Add(row.GetString(0));
             }
@@ -127,8 +125,7 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     /// <summary>The player's generals by troop object id.</summary>
     public Dictionary<int, General> Generals()
     {
-        using var select = Command("SELECT troop_id, active_order, recovery_end_ms FROM player_generals WHERE user_id = $user_id ORDER BY troop_id");
-        using var row = select.ExecuteReader();
+        using var row = Rows("SELECT troop_id, active_order, recovery_end_ms FROM player_generals WHERE user_id = $user_id ORDER BY troop_id");
         var generals = new Dictionary<int, General>();
         while (row.Read()) generals[row.GetInt32(0)] = new General(row.GetInt32(0), row.GetInt32(1), row.GetInt64(2));
         return generals;
@@ -149,8 +146,7 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     /// <summary>The directives placed in the loadouts: (loadout, slot) to (directive id, level).</summary>
     public SortedDictionary<(string Type, int Slot), (int Directive, int Level)> DroneSlots()
     {
-        using var select = Command("SELECT drone_type, slot_id, directive_id, directive_lv FROM player_drone_slots WHERE user_id = $user_id");
-        using var row = select.ExecuteReader();
+        using var row = Rows("SELECT drone_type, slot_id, directive_id, directive_lv FROM player_drone_slots WHERE user_id = $user_id");
         var slots = new SortedDictionary<(string, int), (int, int)>();
         while (row.Read()) slots[(row.GetString(0), row.GetInt32(1))] = (row.GetInt32(2), row.GetInt32(3));
         return slots;
@@ -191,8 +187,8 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     /// <summary>The drone's stored area of operation; empty when never placed.</summary>
     public string DronePosition()
     {
-        using var select = Command("SELECT position FROM player_drones WHERE user_id = $user_id");
-        return select.ExecuteScalar() as string ?? string.Empty;
+        using var row = Rows("SELECT position FROM player_drones WHERE user_id = $user_id");
+        return row.Scalar() as string ?? string.Empty;
     }
 
     public void SaveDronePosition(string position)
@@ -224,4 +220,7 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     }
 
     private SqliteCommand Command(string sql) => CityStore.Command(connection, transaction, userId, sql);
+
+    // The rows of a read of the player's rows, read straight from the statement ("$user_id" is bound).
+    private StoreRows Rows(string sql) => StoreRows.For(connection, transaction, sql).Bind("$user_id", userId);
 }

@@ -33,8 +33,7 @@ internal static class PlayerStanding
     public static System.Text.Json.Nodes.JsonObject WonderTimes(PlayerCity city)
     {
         var times = new System.Text.Json.Nodes.JsonObject();
-        using var select = city.Command("SELECT serial, MAX(bonus_start_ms, treaty_start_ms) FROM city_objects WHERE user_id = $user_id AND (treaty_start_ms > 0 OR bonus_start_ms > 0) ORDER BY seq");
-        using var row = select.ExecuteReader();
+        using var row = city.Rows("SELECT serial, MAX(bonus_start_ms, treaty_start_ms) FROM city_objects WHERE user_id = $user_id AND (treaty_start_ms > 0 OR bonus_start_ms > 0) ORDER BY seq");
         while (row.Read()) times[row.GetString(0)] = row.GetInt64(1);
         return times;
     }

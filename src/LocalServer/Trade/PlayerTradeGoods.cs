@@ -22,11 +22,16 @@ internal static class PlayerTradeGoods
     public static (int[] Common, int[] National) HeldBoth(PlayerCity city)
     {
         var (common, national) = (new int[CommonCount], new int[NationalCount]);
-        using var select = city.Command("SELECT nation, slot, amount FROM player_trade_goods WHERE user_id = $user_id AND nation IN (0, 1)");
-        using var row = select.ExecuteReader();
+        // The player's rows are read whole and each picked by its nation: a list of nations in the
+        // statement would be built anew at each read. A nation is 0 (common) or 1 (national); any
+        // other value names neither.
+        using var row = city.Rows("SELECT nation, slot, amount FROM player_trade_goods WHERE user_id = $user_id");
         while (row.Read())
         {
-            var amounts = row.GetInt32(0) == 1 ? national : common;
+            if (row.TypeOf(0) != StoreRows.Integer) continue;
+            long nation = row.GetInt64(0);
+            if (nation is not (0 or 1)) continue;
+            var amounts = nation == 1 ? national : common;
             int slot = row.GetInt32(1);
             if (slot >= 0 && slot < amounts.Length) amounts[slot] = row.GetInt32(2);
         }

@@ -9,8 +9,7 @@ internal static class EmbassyCoalitions
     public static List<int> Held(PlayerCity city)
     {
         var held = new List<int>();
-        using var select = city.Command("SELECT object_id FROM embassy_coalitions WHERE user_id = $user_id ORDER BY seq");
-        using var row = select.ExecuteReader();
+        using var row = city.Rows("SELECT object_id FROM embassy_coalitions WHERE user_id = $user_id ORDER BY seq");
         while (row.Read()) held.Add(row.GetInt32(0));
         return held;
     }

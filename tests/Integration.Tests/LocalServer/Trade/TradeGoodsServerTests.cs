@@ -86,4 +86,21 @@ public sealed class TradeGoodsServerTests : ConfiguredServerTest
 
         Assert.Equal(("0,0,0,0,0", "0,0,0,0,0,0,0,0"), (data.GetProperty("user_tradegoods").GetString(), data.GetProperty("user_nationtradegoods").GetString()));
     }
+
+    // Goods are common (nation 0) or national (1): a stored row of any other nation, or of one that is no integer, is in neither list.
+    [Theory]
+    [InlineData("2")]
+    [InlineData("-1")]
+    [InlineData("'x'")]
+    [InlineData("1.5")]
+    public async Task StoredGoodsOfAnotherNationAreHeldInNeitherList(string nation)
+    {
+        Hold();
+        ExecuteSql("INSERT INTO player_trade_goods (user_id, nation, slot, amount) SELECT user_id, " + nation + ", 3, 9 FROM player_profiles");
+        ExecuteSql("INSERT INTO player_trade_goods (user_id, nation, slot, amount) SELECT user_id, 0, 4, 3 FROM player_profiles");
+
+        var data = await LoginDataAsync();
+
+        Assert.Equal(("0,0,0,0,3", "5,2,1,0,0,0,0,0"), (data.GetProperty("user_tradegoods").GetString(), data.GetProperty("user_nationtradegoods").GetString()));
+    }
 }
