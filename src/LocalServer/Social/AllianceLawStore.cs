@@ -25,8 +25,7 @@ internal static class AllianceLawStore
     public static Dictionary<string, int> Points(SqliteConnection c, SqliteTransaction t, long allianceId)
     {
         var points = new Dictionary<string, int>(StringComparer.Ordinal);
-        using var select = BattleStore.Command(c, t, "SELECT law_id, xp FROM alliance_laws WHERE alliance_id = $a", ("$a", allianceId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT law_id, xp FROM alliance_laws WHERE alliance_id = $a").Bind("$a", allianceId);
         while (row.Read())
         {
             if (StoredValue.TryText(row, 0, out string law) && StoredValue.TryInt(row, 1, out int xp)) points[law] = xp;
@@ -52,9 +51,8 @@ internal static class AllianceLawStore
     /// <summary>The member's tally of <paramref name="day"/>; nothing made for none.</summary>
     public static Tally TallyOf(SqliteConnection c, SqliteTransaction t, long allianceId, long userId, long day)
     {
-        using var select = BattleStore.Command(c, t, "SELECT contributions, points FROM alliance_law_days WHERE alliance_id = $a AND user_id = $u AND day = $d",
-            ("$a", allianceId), ("$u", userId), ("$d", day));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT contributions, points FROM alliance_law_days WHERE alliance_id = $a AND user_id = $u AND day = $d")
+            .Bind("$a", allianceId).Bind("$u", userId).Bind("$d", day);
         if (!row.Read()) return default;
         StoredValue.TryInt(row, 0, out int contributions);
         StoredValue.TryInt(row, 1, out int points);
@@ -74,8 +72,8 @@ internal static class AllianceLawStore
     /// <summary>The highlighted law's name; empty for none.</summary>
     public static string TopLaw(SqliteConnection c, SqliteTransaction t, long allianceId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT top_law FROM alliances WHERE alliance_id = $a", ("$a", allianceId));
-        return select.ExecuteScalar() as string ?? string.Empty;
+        using var row = StoreRows.For(c, t, "SELECT top_law FROM alliances WHERE alliance_id = $a").Bind("$a", allianceId);
+        return row.Scalar() as string ?? string.Empty;
     }
 
     public static void SetTopLaw(SqliteConnection c, SqliteTransaction t, long allianceId, string law) =>
@@ -133,14 +131,13 @@ internal static class AllianceLawStore
     // The current members who contributed on the day, best first, numbered from 1.
     private static List<Entry> Ranking(SqliteConnection c, SqliteTransaction t, long allianceId, long day)
     {
-        using var select = BattleStore.Command(c, t, """
+        using var row = StoreRows.For(c, t, """
             SELECT d.user_id, COALESCE(p.name, b.name, ''), m.rank, d.contributions
             FROM alliance_law_days d JOIN alliance_members m ON m.user_id = d.user_id AND m.alliance_id = d.alliance_id
                  LEFT JOIN player_profiles p ON p.user_id = d.user_id LEFT JOIN alliance_bots b ON b.user_id = d.user_id
             WHERE d.alliance_id = $a AND d.day = $d AND d.contributions > 0
             ORDER BY d.contributions DESC, d.points DESC, d.user_id
-            """, ("$a", allianceId), ("$d", day));
-        using var row = select.ExecuteReader();
+            """).Bind("$a", allianceId).Bind("$d", day);
         var entries = new List<Entry>();
         while (row.Read())
         {

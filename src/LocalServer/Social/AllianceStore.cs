@@ -24,17 +24,26 @@ internal static class AllianceStore
         FROM alliance_members m LEFT JOIN player_profiles p ON p.user_id = m.user_id LEFT JOIN alliance_bots b ON b.user_id = m.user_id
         """;
 
+    // An alliance's row with its medals and member count; its columns' names by ordinal, for the
+    // log line of a row that does not read.
+    private const string ReadSelect = $"""
+        SELECT a.alliance_id, a.name, a.crest, a.owner_id, a.privacy, a.motto, a.description, a.wins, a.losses, a.ties,
+               (SELECT COALESCE(SUM({MemberRating}), 0) {MembersJoin} WHERE m.alliance_id = a.alliance_id) AS rating,
+               a.rating_requirement, a.stars_won, (SELECT COUNT(*) FROM alliance_members m WHERE m.alliance_id = a.alliance_id) AS member_count,
+               a.update_ms, a.alliance_level, a.alliance_xp
+        FROM alliances a WHERE a.alliance_id = $a
+        """;
+
+    private static readonly string[] s_readColumns =
+    [
+        "alliance_id", "name", "crest", "owner_id", "privacy", "motto", "description", "wins", "losses", "ties",
+        "rating", "rating_requirement", "stars_won", "member_count", "update_ms", "alliance_level", "alliance_xp",
+    ];
+
     /// <summary>The alliance with its member count and medals; null when it is not stored (or its row does not read, which is logged).</summary>
     public static StoredAlliance? Read(SqliteConnection c, SqliteTransaction t, long allianceId)
     {
-        using var select = BattleStore.Command(c, t, $"""
-            SELECT a.alliance_id, a.name, a.crest, a.owner_id, a.privacy, a.motto, a.description, a.wins, a.losses, a.ties,
-                   (SELECT COALESCE(SUM({MemberRating}), 0) {MembersJoin} WHERE m.alliance_id = a.alliance_id),
-                   a.rating_requirement, a.stars_won, (SELECT COUNT(*) FROM alliance_members m WHERE m.alliance_id = a.alliance_id),
-                   a.update_ms, a.alliance_level, a.alliance_xp
-            FROM alliances a WHERE a.alliance_id = $a
-            """, ("$a", allianceId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, ReadSelect).Bind("$a", allianceId);
         if (!row.Read()) return null;
         int[] numbers = new int[17];
         foreach (int i in new[] { 2, 7, 8, 9, 11, 12, 13, 15, 16 })
@@ -52,17 +61,16 @@ internal static class AllianceStore
             (int)Math.Clamp(rating, 0, int.MaxValue), numbers[11], numbers[12], numbers[13], updateMs, numbers[15], numbers[16]);
     }
 
-    private static StoredAlliance? Unreadable(long allianceId, SqliteDataReader row, int column)
+    private static StoredAlliance? Unreadable(long allianceId, StoreRows row, int column)
     {
-        ServerLog.Error("alliance " + Text(allianceId) + " does not read: column " + row.GetName(column) + " holds " + StoredValue.Describe(row, column));
+        ServerLog.Error("alliance " + Text(allianceId) + " does not read: column " + s_readColumns[column] + " holds " + StoredValue.Describe(row, column));
         return null;
     }
 
     /// <summary>The player's alliance, rank and join time; null outside any alliance. A stored rank that names no rank reads as the lowest.</summary>
     public static AllianceMembership? MembershipOf(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT alliance_id, rank, joined_ms FROM alliance_members WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT alliance_id, rank, joined_ms FROM alliance_members WHERE user_id = $id").Bind("$id", userId);
         if (!row.Read() || !StoredValue.TryLong(row, 0, out long allianceId) || allianceId <= 0) return null;
         StoredValue.TryText(row, 1, out string rankName);
         if (AllianceNames.Rank(rankName) is not { } rank)
@@ -86,10 +94,10 @@ internal static class AllianceStore
     /// <summary>The player's profile name, or the bot member's name; empty for neither.</summary>
     public static string NameOf(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = BattleStore.Command(c, t, """
+        using var row = StoreRows.For(c, t, """
             SELECT COALESCE((SELECT name FROM player_profiles WHERE user_id = $id), (SELECT name FROM alliance_bots WHERE user_id = $id), '')
-            """, ("$id", userId));
-        return select.ExecuteScalar() as string ?? string.Empty;
+            """).Bind("$id", userId);
+        return row.Scalar() as string ?? string.Empty;
     }
 
     /// <summary>The medals a player holds; 0 without a profile.</summary>

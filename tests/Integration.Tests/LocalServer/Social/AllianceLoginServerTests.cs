@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LocalServer;
 
 namespace Integration.Tests;
 
@@ -37,5 +38,38 @@ public sealed class AllianceLoginServerTests : AllianceServerTest
 
         m_server.PassTime(TimeSpan.FromHours(12));
         Assert.False((await m_server.LoginDataAsync(player)).GetProperty("parliamentInfo").GetProperty("sameDayJoinAlliance").GetBoolean());
+    }
+
+    // A value of the wrong type at each end of the alliance's columns and beside its counted ones.
+    [Theory]
+    [InlineData("name", "x'4142'", "a blob of 2 bytes")]
+    [InlineData("crest", "'x'", "\"x\"")]
+    [InlineData("rating_requirement", "x'00'", "a blob of 1 bytes")]
+    [InlineData("update_ms", "1.5", "1.5")]
+    [InlineData("alliance_xp", "'x'", "\"x\"")]
+    public async Task AMembersAllianceWhoseRowDoesNotReadIsLeftOutOfTheLogin_TheLogNamesTheColumn(string column, string value, string logged)
+    {
+        var player = await m_server.NewPlayerAsync("member");
+        m_server.SetMember(player, PublicAlliance, "COUNCIL");
+        m_server.Execute($"UPDATE alliances SET {column} = {value} WHERE alliance_id = {PublicAlliance}");
+        var lines = new List<string>();
+        void Collect(string line)
+        {
+            lock (lines) if (line.Contains("alliance 1 does not read", StringComparison.Ordinal)) lines.Add(line);
+        }
+
+        ServerLog.AddSink(Collect);
+        JsonElement login;
+        try
+        {
+            login = await m_server.LoginDataAsync(player);
+        }
+        finally
+        {
+            ServerLog.RemoveSink(Collect);
+        }
+
+        Assert.Equal(("{}", "{}"), (login.GetProperty("alliance_info").GetRawText(), login.GetProperty("parliamentInfo").GetRawText()));
+        Assert.Contains("[server ERROR] alliance 1 does not read: column " + column + " holds " + logged, lines);
     }
 }
