@@ -183,6 +183,9 @@ internal sealed class StoreRows : IDisposable
     /// <summary>The number of columns a row has.</summary>
     public int FieldCount => Native.sqlite3_column_count(m_statement);
 
+    /// <summary>The name of column <paramref name="ordinal"/> as the statement gives it.</summary>
+    public string GetName(int ordinal) => Marshal.PtrToStringUTF8(Native.sqlite3_column_name(m_statement, ordinal)) ?? string.Empty;
+
     /// <summary>The stored type of the value in column <paramref name="ordinal"/> of the current row (<see cref="Integer"/>...).</summary>
     public int TypeOf(int ordinal) => Native.sqlite3_column_type(m_statement, ordinal);
 
@@ -311,6 +314,9 @@ internal sealed class StoreRows : IDisposable
 
         [DllImport(Library), SuppressGCTransition]
         public static extern int sqlite3_column_count(IntPtr statement);
+
+        [DllImport(Library)]
+        public static extern IntPtr sqlite3_column_name(IntPtr statement, int column);
 
         [DllImport(Library), SuppressGCTransition]
         public static extern int sqlite3_column_type(IntPtr statement, int column);

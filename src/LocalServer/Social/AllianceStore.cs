@@ -24,8 +24,7 @@ internal static class AllianceStore
         FROM alliance_members m LEFT JOIN player_profiles p ON p.user_id = m.user_id LEFT JOIN alliance_bots b ON b.user_id = m.user_id
         """;
 
-    // An alliance's row with its medals and member count; its columns' names by ordinal, for the
-    // log line of a row that does not read.
+    // An alliance's row with its medals and member count.
     private const string ReadSelect = $"""
         SELECT a.alliance_id, a.name, a.crest, a.owner_id, a.privacy, a.motto, a.description, a.wins, a.losses, a.ties,
                (SELECT COALESCE(SUM({MemberRating}), 0) {MembersJoin} WHERE m.alliance_id = a.alliance_id) AS rating,
@@ -33,12 +32,6 @@ internal static class AllianceStore
                a.update_ms, a.alliance_level, a.alliance_xp
         FROM alliances a WHERE a.alliance_id = $a
         """;
-
-    private static readonly string[] s_readColumns =
-    [
-        "alliance_id", "name", "crest", "owner_id", "privacy", "motto", "description", "wins", "losses", "ties",
-        "rating", "rating_requirement", "stars_won", "member_count", "update_ms", "alliance_level", "alliance_xp",
-    ];
 
     /// <summary>The alliance with its member count and medals; null when it is not stored (or its row does not read, which is logged).</summary>
     public static StoredAlliance? Read(SqliteConnection c, SqliteTransaction t, long allianceId)
@@ -63,7 +56,7 @@ internal static class AllianceStore
 
     private static StoredAlliance? Unreadable(long allianceId, StoreRows row, int column)
     {
-        ServerLog.Error("alliance " + Text(allianceId) + " does not read: column " + s_readColumns[column] + " holds " + StoredValue.Describe(row, column));
+        ServerLog.Error("alliance " + Text(allianceId) + " does not read: column " + row.GetName(column) + " holds " + StoredValue.Describe(row, column));
         return null;
     }
 
