@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections.Frozen;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -197,8 +198,8 @@ internal sealed class LoginVornAnswer : IAnswerWriter
             writer.WriteNumber("TempBonusTime", 0);
             writer.WriteEndObject();
         }
-        if (Open(writer, ref i)) writer.WriteStringValue(Amounts(p.Level, p.Xp, p.XpLevelStart, p.XpNextLevel));
-        if (Open(writer, ref i)) writer.WriteStringValue(Amounts(p.Gold, p.Food, p.Oil, p.Crowns));
+        if (Open(writer, ref i)) WriteAmounts(writer, p.Level, p.Xp, p.XpLevelStart, p.XpNextLevel);
+        if (Open(writer, ref i)) WriteAmounts(writer, p.Gold, p.Food, p.Oil, p.Crowns);
         if (Open(writer, ref i)) writer.WriteStringValue(s_noGoods);
         if (Open(writer, ref i)) writer.WriteStringValue(s_noNationalGoods);
         if (Open(writer, ref i)) writer.WriteNumberValue(m_nowMs);
@@ -348,6 +349,33 @@ internal sealed class LoginVornAnswer : IAnswerWriter
     public static JsonObject MuseumResources(MuseumAmounts amounts) => amounts.ToJson();
 
     /// <summary>Amounts as the wire's comma-separated text.</summary>
-    public static string Amounts(params long[] amounts) =>
-        string.Join(",", amounts.Select(a => a.ToString(CultureInfo.InvariantCulture)));
+    public static string Amounts(params ReadOnlySpan<long> amounts)
+    {
+        Span<byte> text = amounts.Length <= MaxStackAmounts ? stackalloc byte[MaxAmountsBytes(MaxStackAmounts)] : new byte[MaxAmountsBytes(amounts.Length)];
+        return Encoding.ASCII.GetString(text[..FormatAmounts(amounts, text)]);
+    }
+
+    // The amounts' text written as the member's value, with no string between.
+    private static void WriteAmounts(Utf8JsonWriter writer, params ReadOnlySpan<long> amounts)
+    {
+        Span<byte> text = amounts.Length <= MaxStackAmounts ? stackalloc byte[MaxAmountsBytes(MaxStackAmounts)] : new byte[MaxAmountsBytes(amounts.Length)];
+        writer.WriteStringValue(text[..FormatAmounts(amounts, text)]);
+    }
+
+    // Twenty characters hold any long; one comma between two amounts. Up to this many amounts are written on the stack.
+    private static int MaxAmountsBytes(int count) => count * 21;
+
+    private const int MaxStackAmounts = 16;
+
+    private static int FormatAmounts(ReadOnlySpan<long> amounts, Span<byte> text)
+    {
+        int at = 0;
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            if (i > 0) text[at++] = (byte)',';
+            amounts[i].TryFormat(text[at..], out int written, default, CultureInfo.InvariantCulture);
+            at += written;
+        }
+        return at;
+    }
 }

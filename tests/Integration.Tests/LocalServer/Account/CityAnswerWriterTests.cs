@@ -139,6 +139,25 @@ public sealed class CityAnswerWriterTests
         return 0;
     });
 
+    // The wire's comma-separated amounts: none, one, either end of the range, and past the count written on the stack.
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "0")]
+    [InlineData(3, "-5,9223372036854775807,-9223372036854775808")]
+    [InlineData(16, "1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16")]
+    [InlineData(17, "-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808")]
+    public void AmountsAreTheirInvariantTextJoinedByCommas(int count, string text)
+    {
+        long[] amounts = count switch
+        {
+            1 => [0],
+            3 => [-5, long.MaxValue, long.MinValue],
+            16 => Enumerable.Range(1, 16).Select(n => (long)n).ToArray(),
+            _ => Enumerable.Repeat(long.MinValue, count).ToArray(),
+        };
+        Assert.Equal(text, LoginVornAnswer.Amounts(amounts));
+    }
+
     private static string Sent(object answer) => Encoding.UTF8.GetString(GameEnvelope.Build(GameEnvelope.OkStatusCode, answer));
 
     private static StoredCity City(string name) => name switch
