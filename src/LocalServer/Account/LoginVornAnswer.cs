@@ -64,11 +64,10 @@ internal sealed class LoginVornAnswer : IAnswerWriter
     private readonly StoredCity m_city;
     private readonly long m_nowMs;
     private readonly int m_homeLayout, m_worldWarLayout;
-    // The members the login gave, by their place in the record; a given member may be null.
-    private readonly JsonNode?[] m_given = new JsonNode?[s_members.Length];
-    private readonly bool[] m_isGiven = new bool[s_members.Length];
-    // The members the login gave as writers of their own, by their place in the record.
-    private readonly IAnswerWriter?[] m_parts = new IAnswerWriter?[s_members.Length];
+    // The members the login gave, by their place in the record: a node, a writer of its own, or
+    // s_givenNull for a member given as null; null where the city's own value is written.
+    private readonly object?[] m_given = new object?[s_members.Length];
+    private static readonly object s_givenNull = new();
     // Members of no place in the client's record, after it in the order they were first given.
     private List<KeyValuePair<string, JsonNode?>>? m_more;
 
@@ -114,9 +113,7 @@ internal sealed class LoginVornAnswer : IAnswerWriter
         {
             if (s_index.TryGetValue(member, out int i))
             {
-                m_given[i] = value;
-                m_isGiven[i] = true;
-                m_parts[i] = null;
+                m_given[i] = value ?? s_givenNull;
                 return;
             }
             m_more ??= new List<KeyValuePair<string, JsonNode?>>();
@@ -130,9 +127,7 @@ internal sealed class LoginVornAnswer : IAnswerWriter
     public void Give(string member, IAnswerWriter part)
     {
         int i = s_index[member];
-        m_given[i] = null;
-        m_isGiven[i] = true;
-        m_parts[i] = part;
+        m_given[i] = part;
     }
 
     /// <summary>Every member of <paramref name="records"/>, as given one by one.</summary>
@@ -306,9 +301,21 @@ internal sealed class LoginVornAnswer : IAnswerWriter
     {
         int member = i++;
         writer.WritePropertyName(s_names[member]);
-        if (!m_isGiven[member]) return true;
-        if (m_parts[member] is { } part) part.WriteTo(writer);
-        else WriteNode(writer, m_given[member]);
+        switch (m_given[member])
+        {
+            case null:
+                return true;
+            case IAnswerWriter part:
+                part.WriteTo(writer);
+                break;
+            case JsonNode node:
+                node.WriteTo(writer);
+                break;
+            default:
+                // s_givenNull
+                writer.WriteNullValue();
+                break;
+        }
         return false;
     }
 
