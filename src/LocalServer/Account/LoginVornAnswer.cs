@@ -287,10 +287,13 @@ internal sealed class LoginVornAnswer : IAnswerWriter
         if (Open(writer, ref i)) EmptyObject(writer);
         if (Open(writer, ref i)) writer.WriteNumberValue(p.CreatedMs);
         if (i != s_members.Length) throw new InvalidOperationException("the login answer wrote " + i + " of its " + s_members.Length + " members");
-        foreach (var (member, value) in m_more ?? [])
+        if (m_more is not null)
         {
-            writer.WritePropertyName(member);
-            WriteNode(writer, value);
+            foreach (var (member, value) in m_more)
+            {
+                writer.WritePropertyName(member);
+                WriteNode(writer, value);
+            }
         }
         writer.WriteEndObject();
     }
