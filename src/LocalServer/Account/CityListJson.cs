@@ -35,8 +35,10 @@ internal static class CityListJson
     public static void WriteObjects(Utf8JsonWriter writer, IReadOnlyList<CityObject> objects)
     {
         writer.WriteStartObject();
-        foreach (var o in objects)
+        // By index: a foreach over the list's interface would box its enumerator on every answer.
+        for (int k = 0; k < objects.Count; k++)
         {
+            var o = objects[k];
             writer.WriteStartObject(o.Serial);
             writer.WriteNumber(s_objectId, o.ObjectId);
             writer.WriteNumber(s_level, o.Level);
@@ -69,8 +71,9 @@ internal static class CityListJson
             foreach (var (serial, position) in more) moved[serial] = position;
         }
         HashSet<string>? written = moved is null ? null : new HashSet<string>(StringComparer.Ordinal);
-        foreach (var o in objects)
+        for (int k = 0; k < objects.Count; k++)
         {
+            var o = objects[k];
             if ((fixedPositions ? o.FixedPosition : o.Position) is not { } position) continue;
             if (moved is not null && moved.TryGetValue(o.Serial, out string? to)) position = to;
             writer.WriteString(o.Serial, position);
@@ -88,8 +91,9 @@ internal static class CityListJson
     public static void WriteTiles(Utf8JsonWriter writer, IReadOnlyList<CityTile> tiles, string kind, TileField field)
     {
         writer.WriteStartArray();
-        foreach (var tile in tiles)
+        for (int k = 0; k < tiles.Count; k++)
         {
+            var tile = tiles[k];
             if (!string.Equals(tile.Kind, kind, StringComparison.Ordinal)) continue;
             switch (field)
             {

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections.Frozen;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -63,11 +64,10 @@ internal sealed class LoginVornAnswer : IAnswerWriter
     private readonly StoredCity m_city;
     private readonly long m_nowMs;
     private readonly int m_homeLayout, m_worldWarLayout;
-    // The members the login gave, by their place in the record; a given member may be null.
-    private readonly JsonNode?[] m_given = new JsonNode?[s_members.Length];
-    private readonly bool[] m_isGiven = new bool[s_members.Length];
-    // The members the login gave as writers of their own, by their place in the record.
-    private readonly IAnswerWriter?[] m_parts = new IAnswerWriter?[s_members.Length];
+    // The members the login gave, by their place in the record: a node, a writer of its own, or
+    // s_givenNull for a member given as null; null where the city's own value is written.
+    private readonly object?[] m_given = new object?[s_members.Length];
+    private static readonly object s_givenNull = new();
     // Members of no place in the client's record, after it in the order they were first given.
     private List<KeyValuePair<string, JsonNode?>>? m_more;
 
@@ -113,9 +113,7 @@ internal sealed class LoginVornAnswer : IAnswerWriter
         {
             if (s_index.TryGetValue(member, out int i))
             {
-                m_given[i] = value;
-                m_isGiven[i] = true;
-                m_parts[i] = null;
+                m_given[i] = value ?? s_givenNull;
                 return;
             }
             m_more ??= new List<KeyValuePair<string, JsonNode?>>();
@@ -129,9 +127,7 @@ internal sealed class LoginVornAnswer : IAnswerWriter
     public void Give(string member, IAnswerWriter part)
     {
         int i = s_index[member];
-        m_given[i] = null;
-        m_isGiven[i] = true;
-        m_parts[i] = part;
+        m_given[i] = part;
     }
 
     /// <summary>Every member of <paramref name="records"/>, as given one by one.</summary>
@@ -197,8 +193,8 @@ internal sealed class LoginVornAnswer : IAnswerWriter
             writer.WriteNumber("TempBonusTime", 0);
             writer.WriteEndObject();
         }
-        if (Open(writer, ref i)) writer.WriteStringValue(Amounts(p.Level, p.Xp, p.XpLevelStart, p.XpNextLevel));
-        if (Open(writer, ref i)) writer.WriteStringValue(Amounts(p.Gold, p.Food, p.Oil, p.Crowns));
+        if (Open(writer, ref i)) WriteAmounts(writer, p.Level, p.Xp, p.XpLevelStart, p.XpNextLevel);
+        if (Open(writer, ref i)) WriteAmounts(writer, p.Gold, p.Food, p.Oil, p.Crowns);
         if (Open(writer, ref i)) writer.WriteStringValue(s_noGoods);
         if (Open(writer, ref i)) writer.WriteStringValue(s_noNationalGoods);
         if (Open(writer, ref i)) writer.WriteNumberValue(m_nowMs);
@@ -291,10 +287,13 @@ internal sealed class LoginVornAnswer : IAnswerWriter
         if (Open(writer, ref i)) EmptyObject(writer);
         if (Open(writer, ref i)) writer.WriteNumberValue(p.CreatedMs);
         if (i != s_members.Length) throw new InvalidOperationException("the login answer wrote " + i + " of its " + s_members.Length + " members");
-        foreach (var (member, value) in m_more ?? [])
+        if (m_more is not null)
         {
-            writer.WritePropertyName(member);
-            WriteNode(writer, value);
+            foreach (var (member, value) in m_more)
+            {
+                writer.WritePropertyName(member);
+                WriteNode(writer, value);
+            }
         }
         writer.WriteEndObject();
     }
@@ -305,9 +304,21 @@ internal sealed class LoginVornAnswer : IAnswerWriter
     {
         int member = i++;
         writer.WritePropertyName(s_names[member]);
-        if (!m_isGiven[member]) return true;
-        if (m_parts[member] is { } part) part.WriteTo(writer);
-        else WriteNode(writer, m_given[member]);
+        switch (m_given[member])
+        {
+            case null:
+                return true;
+            case IAnswerWriter part:
+                part.WriteTo(writer);
+                break;
+            case JsonNode node:
+                node.WriteTo(writer);
+                break;
+            default:
+                // s_givenNull
+                writer.WriteNullValue();
+                break;
+        }
         return false;
     }
 
@@ -348,6 +359,33 @@ internal sealed class LoginVornAnswer : IAnswerWriter
     public static JsonObject MuseumResources(MuseumAmounts amounts) => amounts.ToJson();
 
     /// <summary>Amounts as the wire's comma-separated text.</summary>
-    public static string Amounts(params long[] amounts) =>
-        string.Join(",", amounts.Select(a => a.ToString(CultureInfo.InvariantCulture)));
+    public static string Amounts(params ReadOnlySpan<long> amounts)
+    {
+        Span<byte> text = amounts.Length <= MaxStackAmounts ? stackalloc byte[MaxAmountsBytes(MaxStackAmounts)] : new byte[MaxAmountsBytes(amounts.Length)];
+        return Encoding.ASCII.GetString(text[..FormatAmounts(amounts, text)]);
+    }
+
+    // The amounts' text written as the member's value, with no string between.
+    private static void WriteAmounts(Utf8JsonWriter writer, params ReadOnlySpan<long> amounts)
+    {
+        Span<byte> text = amounts.Length <= MaxStackAmounts ? stackalloc byte[MaxAmountsBytes(MaxStackAmounts)] : new byte[MaxAmountsBytes(amounts.Length)];
+        writer.WriteStringValue(text[..FormatAmounts(amounts, text)]);
+    }
+
+    // Twenty characters hold any long; one comma between two amounts. Up to this many amounts are written on the stack.
+    private static int MaxAmountsBytes(int count) => count * 21;
+
+    private const int MaxStackAmounts = 16;
+
+    private static int FormatAmounts(ReadOnlySpan<long> amounts, Span<byte> text)
+    {
+        int at = 0;
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            if (i > 0) text[at++] = (byte)',';
+            amounts[i].TryFormat(text[at..], out int written, default, CultureInfo.InvariantCulture);
+            at += written;
+        }
+        return at;
+    }
 }

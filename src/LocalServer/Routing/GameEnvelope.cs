@@ -44,7 +44,29 @@ public static class GameEnvelope
     [ThreadStatic]
     private static Utf8JsonWriter? t_writer;
 
+    /// <summary>The envelope's bytes, in an array of their own.</summary>
     public static byte[] Build(int statusCode, object? data, bool forcedDisconnect = false)
+    {
+        var buffer = Write(statusCode, data, forcedDisconnect);
+        var answer = buffer.WrittenSpan.ToArray();
+        Release(buffer);
+        return answer;
+    }
+
+    /// <summary>
+    /// The envelope's bytes in an array lent by the shared pool, for an answer that is sent and
+    /// then dropped: the lease gives the array back once the answer is out.
+    /// </summary>
+    internal static AnswerBytes BuildLent(int statusCode, object? data, bool forcedDisconnect = false)
+    {
+        var buffer = Write(statusCode, data, forcedDisconnect);
+        var answer = AnswerBytes.CopyOf(buffer.WrittenSpan);
+        Release(buffer);
+        return answer;
+    }
+
+    // The envelope written into this thread's buffer, which holds it until the thread's next one.
+    private static ArrayBufferWriter<byte> Write(int statusCode, object? data, bool forcedDisconnect)
     {
         var buffer = t_buffer ??= new ArrayBufferWriter<byte>();
         buffer.ResetWrittenCount();
@@ -73,10 +95,13 @@ public static class GameEnvelope
         }
         writer.WriteEndObject();
         writer.Flush();
-        var answer = buffer.WrittenSpan.ToArray();
-        // A very large answer's buffer is not kept for the thread's next one.
+        return buffer;
+    }
+
+    // A very large answer's buffer is not kept for the thread's next one.
+    private static void Release(ArrayBufferWriter<byte> buffer)
+    {
         if (buffer.Capacity > MaxKeptBuffer) t_buffer = null;
-        return answer;
     }
 
     private const int MaxKeptBuffer = 1 << 20;

@@ -101,21 +101,21 @@ internal sealed class GamePathHandler
 
         int httpStatus = StatusCodes.Status200OK;
         bool refusedBody = false;
-        byte[] body;
+        AnswerBytes body;
         switch (fault.Kind)
         {
             case FaultKind.MalformedJson:
-                body = GameEnvelope.MalformedBody;
+                body = AnswerBytes.Of(GameEnvelope.MalformedBody);
                 break;
             case FaultKind.StatusCode:
-                body = GameEnvelope.Build(fault.Code, null);
+                body = GameEnvelope.BuildLent(fault.Code, null);
                 break;
             case FaultKind.HttpStatus:
                 httpStatus = fault.Code;
-                body = GameEnvelope.Build(fault.Code, null);
+                body = GameEnvelope.BuildLent(fault.Code, null);
                 break;
             case FaultKind.Maintenance:
-                body = GameEnvelope.Build(GameEnvelope.MaintenanceStatusCode, null);
+                body = GameEnvelope.BuildLent(GameEnvelope.MaintenanceStatusCode, null);
                 break;
             default:
                 (httpStatus, body) = await AnswerAsync(context);
@@ -123,18 +123,22 @@ internal sealed class GamePathHandler
                 break;
         }
 
-        if (fault.Kind == FaultKind.CloseAfterPartialBody)
+        // The lent bytes go back once the server has taken them in, sent or not.
+        using (body)
         {
-            await ServerResponses.WritePartialAndAbortAsync(context, body, ServerResponses.JsonContentType);
-            return;
+            if (fault.Kind == FaultKind.CloseAfterPartialBody)
+            {
+                await ServerResponses.WritePartialAndAbortAsync(context, body.Memory, ServerResponses.JsonContentType);
+                return;
+            }
+            await ServerResponses.WriteAsync(context, httpStatus, body.Memory, ServerResponses.JsonContentType);
         }
-        await ServerResponses.WriteAsync(context, httpStatus, body, ServerResponses.JsonContentType);
         // The answer is out first: a sender that waits for it before sending the rest reads it too.
         if (refusedBody && !await RequestBodies.DrainAsync(context.Request, context.RequestAborted)) context.Abort();
     }
 
     // The HTTP status and envelope of a game request: 200, or 413 for a body over the cap.
-    private async Task<(int HttpStatus, byte[] Body)> AnswerAsync(HttpContext context)
+    private async Task<(int HttpStatus, AnswerBytes Body)> AnswerAsync(HttpContext context)
     {
         string path = context.Request.Path.Value ?? "/";
         BodyLease body;
@@ -145,7 +149,7 @@ internal sealed class GamePathHandler
         catch (BodyTooLargeException e)
         {
             ServerLog.Warning("bad request on " + ServerLog.Clean(path) + ": " + e.Message);
-            return (StatusCodes.Status413PayloadTooLarge, GameEnvelope.Build(GameEnvelope.BodyTooLargeStatusCode, null));
+            return (StatusCodes.Status413PayloadTooLarge, GameEnvelope.BuildLent(GameEnvelope.BodyTooLargeStatusCode, null));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException)
         {
@@ -156,7 +160,7 @@ internal sealed class GamePathHandler
             return (StatusCodes.Status200OK, await AnswerAsync(path, context.Request, body));
     }
 
-    private async ValueTask<byte[]> AnswerAsync(string path, HttpRequest http, BodyLease body)
+    private async ValueTask<AnswerBytes> AnswerAsync(string path, HttpRequest http, BodyLease body)
     {
         GameRequest request;
         try
@@ -172,7 +176,7 @@ internal sealed class GamePathHandler
         {
             // A mistyped or unbuilt path must not pass for a success with nothing in it.
             ServerLog.Warning("unknown game path " + ServerLog.Clean(path));
-            return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
+            return GameEnvelope.BuildLent(GameEnvelope.BadRequestStatusCode, null);
         }
 
         try
@@ -182,48 +186,48 @@ internal sealed class GamePathHandler
                 if (m_sessions is not { } sessions)
                 {
                     ServerLog.Error("refused " + ServerLog.Clean(path) + ": the server has no session gate");
-                    return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
+                    return GameEnvelope.BuildLent(GameEnvelope.BadRequestStatusCode, null);
                 }
                 if (!sessions.TryResolve(request, out long userId, out int status, out string refusal))
                 {
                     ServerLog.Warning("refused " + ServerLog.Clean(path) + ": " + refusal);
-                    return GameEnvelope.Build(status, null);
+                    return GameEnvelope.BuildLent(status, null);
                 }
                 request = request.ForUser(userId);
             }
 
             object? result = route.Handler is { } handler ? handler(request) : await route.AsyncHandler!(request);
             return result is GameAnswer answer
-                ? GameEnvelope.Build(answer.StatusCode, answer.Data, answer.ForcedDisconnect)
-                : GameEnvelope.Build(GameEnvelope.OkStatusCode, result);
+                ? GameEnvelope.BuildLent(answer.StatusCode, answer.Data, answer.ForcedDisconnect)
+                : GameEnvelope.BuildLent(GameEnvelope.OkStatusCode, result);
         }
         catch (Exception e)
         {
             ServerLog.Error("handler for " + ServerLog.Clean(path) + " failed: " + e.GetType().Name + ": " + e.Message);
-            return GameEnvelope.Build(GameEnvelope.HandlerErrorStatusCode, null);
+            return GameEnvelope.BuildLent(GameEnvelope.HandlerErrorStatusCode, null);
         }
     }
 
-    private static byte[] BadRequest(string path, string problem)
+    private static AnswerBytes BadRequest(string path, string problem)
     {
         ServerLog.Warning("bad request on " + ServerLog.Clean(path) + ": " + problem);
-        return GameEnvelope.Build(GameEnvelope.BadRequestStatusCode, null);
+        return GameEnvelope.BuildLent(GameEnvelope.BadRequestStatusCode, null);
     }
 
     private static GameRequest ReadRequest(HttpRequest http, string path, byte[] body)
     {
         var form = new List<KeyValuePair<string, string>>();
-        if (MediaTypeHeaderValue.TryParse(http.ContentType, out var type)
-            && type.MediaType.Equals("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
+        if (IsForm(http.ContentType))
         {
-            // Read pair by pair so the fields keep the order they were sent in; read from the
-            // body's bytes, so no second copy of the whole body is made.
-            using var reader = new FormReader(new MemoryStream(body, writable: false), Encoding.UTF8)
-            {
-                ValueCountLimit = MaxFormFields,
-                KeyLengthLimit = MaxFormKeyLength,
-                ValueLengthLimit = RequestBodies.MaxBodyBytes,
-            };
+            // Read pair by pair so the fields keep the order they were sent in. A body that may
+            // open with a byte order mark is read through a reader that honours it; any other is
+            // the same UTF-8 text read straight from its bytes, without a reader's buffers.
+            using var reader = MayOpenWithByteOrderMark(body)
+                ? new FormReader(new MemoryStream(body, writable: false), Encoding.UTF8)
+                : new FormReader(Encoding.UTF8.GetString(body));
+            reader.ValueCountLimit = MaxFormFields;
+            reader.KeyLengthLimit = MaxFormKeyLength;
+            reader.ValueLengthLimit = RequestBodies.MaxBodyBytes;
             while (reader.ReadNextPair() is { } pair)
                 form.Add(pair);
         }
@@ -236,6 +240,18 @@ internal sealed class GamePathHandler
         }
         return new GameRequest(path, http.Method, form, query, body);
     }
+
+    private const string FormMediaType = "application/x-www-form-urlencoded";
+
+    // The form's media type, with or without parameters; the bare type every client sends is
+    // known without parsing the header.
+    private static bool IsForm(string? contentType) =>
+        string.Equals(contentType, FormMediaType, StringComparison.OrdinalIgnoreCase)
+        || (MediaTypeHeaderValue.TryParse(contentType, out var type) && type.MediaType.Equals(FormMediaType, StringComparison.OrdinalIgnoreCase));
+
+    // The first byte of every byte order mark a reader detects (UTF-8, UTF-16 and UTF-32 of
+    // either order); a form's own text never starts with one.
+    private static bool MayOpenWithByteOrderMark(byte[] body) => body is [0xEF or 0xFE or 0xFF or 0x00, _, ..];
 
     // One of the two handlers is set.
     private sealed record Route(Func<GameRequest, object?>? Handler, Func<GameRequest, Task<object?>>? AsyncHandler, bool ForUser);

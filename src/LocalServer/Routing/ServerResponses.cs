@@ -7,7 +7,7 @@ internal static class ServerResponses
 {
     public const string JsonContentType = "application/json; charset=utf-8";
 
-    public static async Task WriteAsync(HttpContext context, int httpStatus, byte[] body, string contentType)
+    public static async Task WriteAsync(HttpContext context, int httpStatus, ReadOnlyMemory<byte> body, string contentType)
     {
         var response = context.Response;
         response.StatusCode = httpStatus;
@@ -18,7 +18,7 @@ internal static class ServerResponses
     }
 
     /// <summary>Announces the whole body, sends the first half, then drops the connection.</summary>
-    public static async Task WritePartialAndAbortAsync(HttpContext context, byte[] body, string contentType)
+    public static async Task WritePartialAndAbortAsync(HttpContext context, ReadOnlyMemory<byte> body, string contentType)
     {
         var response = context.Response;
         response.StatusCode = StatusCodes.Status200OK;
@@ -27,7 +27,7 @@ internal static class ServerResponses
         response.Headers.CacheControl = "no-cache";
         try
         {
-            await response.Body.WriteAsync(body.AsMemory(0, body.Length / 2), context.RequestAborted);
+            await response.Body.WriteAsync(body[..(body.Length / 2)], context.RequestAborted);
             await response.Body.FlushAsync(context.RequestAborted);
         }
         catch (OperationCanceledException)

@@ -236,6 +236,29 @@ public sealed class HttpServiceServerTests : IDisposable
         Assert.Equal(0, data.GetProperty("form").GetInt32());
     }
 
+    // A form is read field by field in the order sent, decoded as UTF-8 text: with or without a
+    // byte order mark, under any spelling of its media type; a body of another type has no fields.
+    // Each of the body's characters is one byte, so a row can send bytes that are not UTF-8.
+    [Theory]
+    [InlineData("application/x-www-form-urlencoded", "b=2&a=1&b=3", "b=2|a=1|b=3")]
+    [InlineData("application/x-www-form-urlencoded", "t=a+b%26c%3Dd&u=%E2%82%AC&e=", "t=a b&c=d|u=\u20ac|e=")]
+    [InlineData("Application/X-WWW-Form-UrlEncoded; charset=utf-8", "\u00ef\u00bb\u00bfk=v&n=1", "k=v|n=1")]
+    [InlineData("application/x-www-form-urlencoded", "k=\u00ff&m=%FF", "k=\ufffd|m=%FF")]
+    [InlineData("application/x-www-form-urlencoded", "\u00ffk=v", "\ufffdk=v")]
+    [InlineData("text/plain", "a=1", "")]
+    public void FormBodyIsReadFieldByFieldInOrder(string contentType, string body, string fields)
+    {
+        m_fixture.Server.MapGamePath("/test/form", request => new { fields = string.Join("|", request.Form.Select(f => f.Key + "=" + f.Value)) });
+        var answer = AnswerOf(m_http, new HttpRequest(m_fixture.Url("test/form"))
+        {
+            Method = HttpVerb.Post,
+            Body = Encoding.Latin1.GetBytes(body),
+            Headers = [new("Content-Type", contentType)],
+        });
+
+        Assert.Equal(fields, ServerFixture.Envelope(answer).GetProperty("data").GetProperty("fields").GetString());
+    }
+
     [Fact]
     public void HandlerThatThrowsAnswersAnErrorEnvelope()
     {

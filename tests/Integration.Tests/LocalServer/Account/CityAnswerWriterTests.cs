@@ -46,6 +46,34 @@ public sealed class CityAnswerWriterTests
         Assert.Equal(Sent(TreeCityLists.Replace(TreeLoginAnswer.Build(city, NowMs), city, more)), Sent(answer));
     }
 
+    [Fact]
+    public void GivenMembersTakeTheCitysPlaceAsTheTreesMembersDo()
+    {
+        var city = City("starter");
+        var tree = TreeLoginAnswer.Build(city, NowMs);
+        var answer = LoginVornAnswer.For(city, NowMs);
+        // A member given twice (the last time as null), one as a node, one as text in place of the city's own, one the record has no place for, and one as a writer of its own.
+        foreach (var (member, value) in new (string, JsonNode?)[] { ("rubies", 7), ("user_gift", new JsonObject { ["g"] = 1 }), ("user_resource", "1,2,3,4"), ("rubies", null), ("x_more", null) })
+        {
+            tree[member] = value?.DeepClone();
+            answer[member] = value?.DeepClone();
+        }
+        tree["museum"] = new JsonArray(1, 2);
+        answer.Give("museum", new WrittenList(1, 2));
+
+        Assert.Equal(Sent(tree), Sent(answer));
+    }
+
+    private sealed class WrittenList(params int[] items) : IAnswerWriter
+    {
+        public void WriteTo(System.Text.Json.Utf8JsonWriter writer)
+        {
+            writer.WriteStartArray();
+            foreach (int item in items) writer.WriteNumberValue(item);
+            writer.WriteEndArray();
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -138,6 +166,25 @@ public sealed class CityAnswerWriterTests
         }
         return 0;
     });
+
+    // The wire's comma-separated amounts: none, one, either end of the range, and past the count written on the stack.
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "0")]
+    [InlineData(3, "-5,9223372036854775807,-9223372036854775808")]
+    [InlineData(16, "1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16")]
+    [InlineData(17, "-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808,-9223372036854775808")]
+    public void AmountsAreTheirInvariantTextJoinedByCommas(int count, string text)
+    {
+        long[] amounts = count switch
+        {
+            1 => [0],
+            3 => [-5, long.MaxValue, long.MinValue],
+            16 => Enumerable.Range(1, 16).Select(n => (long)n).ToArray(),
+            _ => Enumerable.Repeat(long.MinValue, count).ToArray(),
+        };
+        Assert.Equal(text, LoginVornAnswer.Amounts(amounts));
+    }
 
     private static string Sent(object answer) => Encoding.UTF8.GetString(GameEnvelope.Build(GameEnvelope.OkStatusCode, answer));
 
