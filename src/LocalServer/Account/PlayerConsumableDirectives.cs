@@ -26,9 +26,8 @@ internal static class PlayerConsumableDirectives
     public static JsonArray Json(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
         var list = new JsonArray();
-        using var row = StoreRows.For(connection, transaction,
-            "SELECT directive_id, rarity, charge_count, count FROM player_consumable_directives WHERE user_id = $user_id AND count > 0 ORDER BY directive_id, rarity")
-            .Bind("$user_id", userId);
+        using var row = CityStore.Rows(connection, transaction, userId,
+            "SELECT directive_id, rarity, charge_count, count FROM player_consumable_directives WHERE user_id = $user_id AND count > 0 ORDER BY directive_id, rarity");
         while (row.Read())
             list.Add(new JsonObject { ["id"] = row.GetInt32(0), ["levelOrRarity"] = row.GetInt32(1), ["chargeCount"] = row.GetInt32(2), ["count"] = row.GetInt32(3) });
         return list;

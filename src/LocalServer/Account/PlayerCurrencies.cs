@@ -24,8 +24,7 @@ internal static class PlayerCurrencies
     {
         // The player's rows are read whole and the two picked by name: a list of names in the
         // statement would be built anew at each read.
-        using var row = StoreRows.For(connection, transaction, "SELECT currency, amount FROM player_currencies WHERE user_id = $user_id")
-            .Bind("$user_id", userId);
+        using var row = CityStore.Rows(connection, transaction, userId, "SELECT currency, amount FROM player_currencies WHERE user_id = $user_id");
         var (rubies, tokens) = (0, 0);
         while (row.Read())
         {

@@ -30,10 +30,10 @@ internal static class PlayerRewardInventory
     /// <summary>The inventory's items held, in a stable order.</summary>
     public static JsonArray Json(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var rows = StoreRows.For(connection, transaction, """
+        using var rows = CityStore.Rows(connection, transaction, userId, """
             SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM player_reward_inventory
             WHERE user_id = $user_id AND reward_count > 0 ORDER BY reward_type, reward_index, reward_value, reward_period
-            """).Bind("$user_id", userId);
+            """);
         return new JsonArray(ReadItems(rows).Select(i => (JsonNode?)i.ToJson()).ToArray());
     }
 

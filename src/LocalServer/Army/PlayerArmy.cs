@@ -248,7 +248,7 @@ internal sealed class PlayerArmy
     private SqliteCommand Command(string sql) => CityStore.Command(m_connection, m_transaction, m_userId, sql);
 
     // The rows of a read, with the player's id as "$user_id".
-    private StoreRows Rows(string sql) => StoreRows.For(m_connection, m_transaction, sql).Bind("$user_id", m_userId);
+    private StoreRows Rows(string sql) => CityStore.Rows(m_connection, m_transaction, m_userId, sql);
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -13,8 +13,7 @@ internal static class RetrainList
 {
     public static SortedDictionary<int, int> Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var row = StoreRows.For(connection, transaction, "SELECT object_id, cnt FROM user_troop_rebuild WHERE user_id = $user_id")
-            .Bind("$user_id", userId);
+        using var row = CityStore.Rows(connection, transaction, userId, "SELECT object_id, cnt FROM user_troop_rebuild WHERE user_id = $user_id");
         var list = new SortedDictionary<int, int>();
         while (row.Read())
             if (row.GetInt32(1) > 0) list[row.GetInt32(0)] = row.GetInt32(1);

@@ -324,8 +324,8 @@ internal static class CityStore
         read.Problems.Add(string.Format(CultureInfo.InvariantCulture, "user {0}: stored {1} at seq {2} left out of the city: {3}",
             read.UserId, what, StoredValue.Describe(row, seqOrdinal), problem));
 
-    // The rows of a read of many values, with the player's id as "$user_id".
-    private static StoreRows Rows(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql) =>
+    /// <summary>The rows of a read of <paramref name="sql"/> in the transaction, read straight from its statement, with the player's id as "$user_id".</summary>
+    public static StoreRows Rows(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql) =>
         StoreRows.For(connection, transaction, sql).Bind("$user_id", userId);
 
     /// <summary>A command of <paramref name="sql"/> in the transaction, with the player's id as "$user_id".</summary>

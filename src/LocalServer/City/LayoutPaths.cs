@@ -56,8 +56,7 @@ internal static class LayoutPaths
     /// <summary>The player's active home and world-war layout ids; the first ones until a layout was activated.</summary>
     public static (int Home, int WorldWar) CurrentIds(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var row = StoreRows.For(connection, transaction, "SELECT current_layout, current_ww_layout FROM player_layouts WHERE user_id = $user_id")
-            .Bind("$user_id", userId);
+        using var row = CityStore.Rows(connection, transaction, userId, "SELECT current_layout, current_ww_layout FROM player_layouts WHERE user_id = $user_id");
         if (!row.Read()) return (LoginVornAnswer.HomeLayout, LoginVornAnswer.WorldWarLayout);
         return (row.GetInt32(0), row.GetInt32(1));
     }

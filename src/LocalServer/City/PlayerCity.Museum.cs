@@ -221,7 +221,7 @@ internal sealed partial class PlayerCity
     public static JsonObject MuseumJson(SqliteConnection connection, SqliteTransaction transaction, long userId, MuseumRow? stored, long harvestWithoutRecord)
     {
         var (inventory, active) = (new JsonObject(), new JsonObject());
-        using (var row = Rows(connection, transaction, userId, ArtifactsSelect))
+        using (var row = CityStore.Rows(connection, transaction, userId, ArtifactsSelect))
         {
             while (row.Read())
             {
@@ -273,7 +273,7 @@ internal sealed partial class PlayerCity
         /// <summary>The stored record; null before the museum's first one.</summary>
         public static MuseumRow? Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
         {
-            using var row = Rows(connection, transaction, userId, Select);
+            using var row = CityStore.Rows(connection, transaction, userId, Select);
             if (!row.Read()) return null;
             return new MuseumRow(
                 new MuseumAmounts(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6)),

@@ -230,11 +230,7 @@ internal sealed partial class PlayerCity
     public SqliteCommand Command(string sql) => CityStore.Command(m_connection, m_transaction, m_userId, sql);
 
     /// <summary>The rows of a read of the player's rows inside this transaction ("$user_id" is bound).</summary>
-    public StoreRows Rows(string sql) => Rows(m_connection, m_transaction, m_userId, sql);
-
-    // The rows of a read in the transaction, with the player's id as "$user_id".
-    private static StoreRows Rows(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql) =>
-        StoreRows.For(connection, transaction, sql).Bind("$user_id", userId);
+    public StoreRows Rows(string sql) => CityStore.Rows(m_connection, m_transaction, m_userId, sql);
 
     /// <summary>Runs <paramref name="write"/> at commit, after the profile and the object changes queued before it.</summary>
     public void Later(Action write) => m_writes.Add(write);

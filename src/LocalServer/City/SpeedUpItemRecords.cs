@@ -33,7 +33,7 @@ internal static class SpeedUpItemRecords
     private static Dictionary<string, object> StoredCounts(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
         var stored = new Dictionary<string, object>(StringComparer.Ordinal);
-        using var row = StoreRows.For(connection, transaction, "SELECT item, count FROM player_items WHERE user_id = $user_id").Bind("$user_id", userId);
+        using var row = CityStore.Rows(connection, transaction, userId, "SELECT item, count FROM player_items WHERE user_id = $user_id");
         while (row.Read())
             if (row.TypeOf(0) == StoreRows.Text) stored[row.GetString(0)] = row.GetValue(1);
         return stored;

@@ -19,10 +19,10 @@ internal static class CouncilStore
 
     public static List<Card> Cards(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var row = StoreRows.For(c, t, """
+        using var row = CityStore.Rows(c, t, userId, """
             SELECT instance_id, councilor_id, chamber, rarity, reroll_locked, num_rerolls, creation_ms, reroll_candidates
             FROM council_cards WHERE user_id = $user_id ORDER BY instance_id
-            """).Bind("$user_id", userId);
+            """);
         var cards = new List<Card>();
         while (row.Read())
         {

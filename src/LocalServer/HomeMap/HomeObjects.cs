@@ -166,9 +166,8 @@ internal static class HomeObjects
         var animals = new JsonObject();
         var gatherables = new JsonObject();
         var positions = new List<(string, string)>();
-        using (var row = StoreRows.For(connection, transaction,
-            "SELECT serial, family, object_id, position, start_ms, cnt FROM home_objects WHERE user_id = $user_id ORDER BY CAST(serial AS INTEGER)")
-            .Bind("$user_id", userId))
+        using (var row = CityStore.Rows(connection, transaction, userId,
+            "SELECT serial, family, object_id, position, start_ms, cnt FROM home_objects WHERE user_id = $user_id ORDER BY CAST(serial AS INTEGER)"))
         {
             while (row.Read())
             {
@@ -178,9 +177,8 @@ internal static class HomeObjects
                 positions.Add((o.Serial, o.Position));
             }
         }
-        using (var row = StoreRows.For(connection, transaction,
-            "SELECT serial, gather_start_ms, last_gather_ms FROM gatherings WHERE user_id = $user_id ORDER BY CAST(serial AS INTEGER)")
-            .Bind("$user_id", userId))
+        using (var row = CityStore.Rows(connection, transaction, userId,
+            "SELECT serial, gather_start_ms, last_gather_ms FROM gatherings WHERE user_id = $user_id ORDER BY CAST(serial AS INTEGER)"))
         {
             while (row.Read())
             {

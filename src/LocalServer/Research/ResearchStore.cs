@@ -222,5 +222,5 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     private SqliteCommand Command(string sql) => CityStore.Command(connection, transaction, userId, sql);
 
     // The rows of a read of the player's rows, read straight from the statement ("$user_id" is bound).
-    private StoreRows Rows(string sql) => StoreRows.For(connection, transaction, sql).Bind("$user_id", userId);
+    private StoreRows Rows(string sql) => CityStore.Rows(connection, transaction, userId, sql);
 }

@@ -158,8 +158,8 @@ internal static class PlayerBlessings
 
     private static List<Row> Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var row = StoreRows.For(connection, transaction,
-            "SELECT object_id, cnt, start_ms, end_ms, position FROM player_blessings WHERE user_id = $user_id ORDER BY object_id").Bind("$user_id", userId);
+        using var row = CityStore.Rows(connection, transaction, userId,
+            "SELECT object_id, cnt, start_ms, end_ms, position FROM player_blessings WHERE user_id = $user_id ORDER BY object_id");
         var rows = new List<Row>();
         while (row.Read())
         {
