@@ -203,6 +203,12 @@ public sealed partial class DeployTroopsWinController
 
     private static string TroopName(DeployTroopsSlotController s) => TroopConfig.GetDisplayName(s.GetTagType(), Math.Max(1, s.GetLevel()));
 
+    private void ClearInstruction()
+    {
+        m_instruction = string.Empty;
+        if (instructionLabel is not null) instructionLabel.Text = string.Empty;
+    }
+
     private void ShowInstruction(string key, string? name)
     {
         string text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;

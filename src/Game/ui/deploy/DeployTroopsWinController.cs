@@ -89,6 +89,8 @@ public sealed partial class DeployTroopsWinController : Component
         var main = Main.GetInstance();
         var tray = m_troopMgr ?? main?.troopMgr;
         foreach (var s in m_slotControllers) s.Reset();
+        // A new battle's tray: the last battle's line went with its selection.
+        ClearInstruction();
         mTraySortHelper ??= new TroopTraySortHelper();
         mTraySortHelper.Clear();
 

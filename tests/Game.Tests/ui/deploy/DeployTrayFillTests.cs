@@ -147,6 +147,25 @@ public sealed class DeployTrayFillTests : IDisposable
     }
 
     [Fact]
+    public void TheNextBattlesTrayOpensWithoutTheLastBattlesLine()
+    {
+        m_scene.Counts[TagEnum.soldier] = 1;
+        m_scene.Open();
+        m_scene.Slot(TagEnum.soldier).button!.Clicked!();
+        m_scene.Main.troopMgr.RequestActiveTroop();
+        m_scene.Scene.Frames(1);
+        Assert.Equal(m_scene.Main.miscMessagesMgr.GetWithLoc("deploy_all_deployed"), m_scene.Tray.InstructionText);
+
+        m_scene.Scene.Windows.HideBattleWin();
+        m_scene.Counts[TagEnum.soldier] = 3;
+        m_scene.Open();
+
+        Assert.Null(m_scene.Tray.SelectedSlot);
+        Assert.Equal(string.Empty, m_scene.Tray.InstructionText);
+        Assert.Equal(3, m_scene.Slot(TagEnum.soldier).GetCount());
+    }
+
+    [Fact]
     public void ATappedSpellSlotArmsTheSpell_AMissileSlotIsNeverArmed()
     {
         m_scene.Counts[TagEnum.soldier] = 1;
