@@ -139,7 +139,8 @@ public sealed class WorldWarPostScreenController : UIPanelTransitionWindow, WinM
                 TagEnum.RUBIES => warBonusRubyLabel,
                 _ => null,
             };
-            SetText(label, WorldWarReportStatsWinController.Grouped(amount));
+            // What the command post receives of the loot: the war's result multiplies it by its outcome.
+            SetText(label, WorldWarReportStatsWinController.Grouped(war.GetResultWarLoot(amount)));
         }
         WorldWarParticipantPanel.Show(warBonusOilLabel, Util.ShouldShowOil());
 
