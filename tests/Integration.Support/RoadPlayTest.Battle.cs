@@ -167,6 +167,28 @@ public abstract partial class RoadPlayTest
         return Windows.BuiltBattleResultWin!;
     }
 
+    // The result window's gold and food lines once their count has run up, against the gold and
+    // food the server stored of the battle: the two must be one.
+    private protected void AssertResultShowsStoredLoot(BattleResultWinController result, (long Gold, long Food) stored)
+    {
+        Assert.True(m_client.RunUntil(() => Main.getUnwarpedTime() - result.m_onEnableTimestamp >= result.REWARDS_ANIM_TIME_SECS),
+            "the result's loot does not finish counting at " + Where());
+        Frames(2);
+        var expected = (UIMarkup.GetResourceTextIcon(TagEnum.GOLDLARGE) + NumericFormatter.ToDelimitedString((int)stored.Gold),
+            UIMarkup.GetResourceTextIcon(TagEnum.FOODLARGE) + NumericFormatter.ToDelimitedString((int)stored.Food));
+        Assert.True(expected == (result.goldLabel!.Text, result.foodLabel!.Text),
+            "the result shows " + result.goldLabel!.Text + " / " + result.foodLabel!.Text + " where the server stored " + stored + " at " + Where());
+    }
+
+    // The gold and food of the player's latest raid, as the server keeps it in the attack's history.
+    private protected (long Gold, long Food) StoredRaidLoot()
+    {
+        string record = m_server.Scalar<string>("SELECT record FROM battle_history WHERE user_id = "
+            + m_main.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " AND side = 'attack' ORDER BY battle_ts DESC LIMIT 1");
+        var loot = ((string)System.Text.Json.Nodes.JsonNode.Parse(record)!["loot_resource"]!).Split(',');
+        return (long.Parse(loot[0], System.Globalization.CultureInfo.InvariantCulture), long.Parse(loot[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     // The result window's home button: the city stands again.
     private protected void GoHomeFromResult()
     {

@@ -82,6 +82,7 @@ public sealed class RaidRoadTests : RoadPlayTest
         int stars = Battle.GetVictoryCount(), damage = Battle.GetDamagePercent();
         Assert.True(damage > 0, "the soldiers brought nothing down at " + Where());
         Assert.Equal(Text(damage) + "%", result.damageLabel!.Text);
+        AssertResultShowsStoredLoot(result, StoredRaidLoot());
         Shot("result");
         long bot = m_server.Scalar<long>("SELECT other_user_id FROM battle_history WHERE user_id = " + Text(me) + " AND side = 'attack'");
         Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM battle_replays WHERE attacker_id = " + Text(me)));

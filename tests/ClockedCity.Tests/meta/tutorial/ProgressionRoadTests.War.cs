@@ -111,9 +111,9 @@ public sealed partial class ProgressionRoadTests
         Pass(60);
         Shot("raid-battle");
         var room = Room();
-        EndBattle();
+        var result = EndBattle();
         Assert.True(Battle.GetDamagePercent() > 0, "the raid brought nothing down at " + Where());
-        Frames(30);
+        AssertResultShowsStoredLoot(result, StoredRaidLoot());
         Shot("raid-result");
 
         Step("the raid's loot");

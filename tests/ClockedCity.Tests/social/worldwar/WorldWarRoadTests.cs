@@ -258,6 +258,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         var result = EndBattleByButton();
         int damage = Battle.GetDamagePercent();
         Assert.True(damage > 0, "the army brought nothing down at " + Where());
+        AssertResultShowsStoredLoot(result, (m_server.Scalar<long>("SELECT gold FROM ww_attacks WHERE attacker_id = " + Text(me)),
+            m_server.Scalar<long>("SELECT food FROM ww_attacks WHERE attacker_id = " + Text(me))));
         Shot("war-battle-result");
         TapWhenTouchable(result.homeButton!.GameObject);
         WaitAtWarMap("the attack");
@@ -375,6 +377,9 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         var (key, _) = WorldWarPostScreenController.Outcome(War.GetWinner(), Alliance);
         Assert.Equal(Util.GetMessage(key), outcome.resultLabel!.Text);
         Assert.Equal(Text(War.GetGoodStars()), outcome.goodStarsLabel!.Text);
+        // The war bonus it shows is the loot the server settled into the command post.
+        Assert.Equal((NumericFormatter.ToDelimitedString((int)loot.Gold), NumericFormatter.ToDelimitedString((int)loot.Food)),
+            (outcome.warBonusGoldLabel!.Text, outcome.warBonusFoodLabel!.Text));
         Shot("post-war");
 
         Step("the relogin");
