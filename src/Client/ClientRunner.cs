@@ -267,7 +267,7 @@ public sealed class ClientRunner
         bool completed = RunFrames(app, () =>
         {
             if (!loginStarted) loginStarted = TryStartDesktopLogin();
-            else if (!cityShown && IsHomeWorldReady())
+            else if (!cityShown && IsHomeCityDrawn())
             {
                 cityShown = true;
                 PaceStartup(false);
@@ -327,12 +327,19 @@ public sealed class ClientRunner
     /// True once the login has reached DONE and the home world has finished populating: the
     /// controller is at home with its player model and entities in the simulation.
     /// </summary>
-    public static bool IsHomeWorldReady()
+    public static bool IsHomeWorldReady() => ProtocolManager.LoginState == E_LOGIN_STATE.DONE && IsHomeCityDrawn();
+
+    /// <summary>
+    /// True once the home world has finished populating: the controller is at home with its player
+    /// model and entities in the simulation, so the frame draws the city. The login's last steps
+    /// may still be running (after a finished tutorial it waits out the promotion window's delay
+    /// before it reaches DONE); the city does not wait for them.
+    /// </summary>
+    public static bool IsHomeCityDrawn()
     {
         var main = Main.GetInstance();
-        return main is not null && main.pm is not null && ProtocolManager.LoginState == E_LOGIN_STATE.DONE
-            && GlobalVars.isWorldFinishedPopulating && main.GetCurrentPlayState() == E_GAME_PLAY_STATE.HOME
-            && main.GetObjectsInSimulation().Count > 0;
+        return main is not null && main.pm is not null && GlobalVars.isWorldFinishedPopulating
+            && main.GetCurrentPlayState() == E_GAME_PLAY_STATE.HOME && main.GetObjectsInSimulation().Count > 0;
     }
 
     /// <summary>

@@ -8,8 +8,10 @@ namespace Game.Benchmarks;
 /// one run so that the machine's load falls on them alike. Each turn starts the client on a fresh
 /// data folder (everything made anew: the embedded server's database and content) and then once
 /// more on the same folder, and times each from the process start to the client's log line for the
-/// city's first frame (read from its output). The first build named is the one the others are
-/// compared with.
+/// city's first frame (read from its output). Each build starts in both ways a player's city
+/// comes: the default start (a new guest in the tutorial) and <c>--tutorial-done</c> (a new guest
+/// in the starter city past the tutorial). The first build named is the one the others are
+/// compared with, and each build's start past the tutorial is compared with its default start.
 /// </summary>
 internal static class StartupTimes
 {
@@ -57,20 +59,23 @@ internal static class StartupTimes
             return ExitBadOptions;
         }
 
-        var fresh = clients.Select(_ => new List<double>()).ToArray();
-        var again = clients.Select(_ => new List<double>()).ToArray();
+        // Each build's default start, then its start past the tutorial.
+        var cases = clients.SelectMany(client => s_starts.Select(start => (client.Name, client.Path, Start: start))).ToList();
+        var fresh = cases.Select(_ => new List<double>()).ToArray();
+        var again = cases.Select(_ => new List<double>()).ToArray();
         for (int round = 0; round < runs; round++)
         {
-            for (int c = 0; c < clients.Count; c++)
+            for (int c = 0; c < cases.Count; c++)
             {
                 string data = Path.Combine(Path.GetTempPath(), "startup-" + Guid.NewGuid().ToString("N"));
                 try
                 {
-                    double? first = TimeToCity(clients[c].Path, data);
-                    double? second = first is null ? null : TimeToCity(clients[c].Path, data);
+                    double? first = TimeToCity(cases[c].Path, data, cases[c].Start);
+                    double? second = first is null ? null : TimeToCity(cases[c].Path, data, cases[c].Start);
                     if (first is null || second is null)
                     {
-                        Console.Error.WriteLine(Command + ": " + clients[c].Name + " did not draw its city within " + s_limit.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+                        Console.Error.WriteLine(Command + ": " + Label(cases[c].Name, cases[c].Start) + " did not draw its city within "
+                            + s_limit.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
                         return ExitFailure;
                     }
                     fresh[c].Add(first.Value);
@@ -91,27 +96,37 @@ internal static class StartupTimes
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Command}: {runs} turns; seconds from the process start to the home city's first frame (median, min-max)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"client",-12} {"fresh folder",22} {"× first",8} {"second start",22} {"× first",8}"));
-        for (int c = 0; c < clients.Count; c++)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"client",-28} {"fresh folder",22} {"× first",8} {"× default",10} {"second start",22} {"× first",8} {"× default",10}"));
+        for (int c = 0; c < cases.Count; c++)
         {
+            // The same start of the first build, and this build's default start.
+            int first = c % s_starts.Length, plain = c - c % s_starts.Length;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{clients[c].Name,-12} {Describe(fresh[c]),22} {Median(fresh[c]) / Median(fresh[0]),8:F2} {Describe(again[c]),22} {Median(again[c]) / Median(again[0]),8:F2}"));
+                $"{Label(cases[c].Name, cases[c].Start),-28} {Describe(fresh[c]),22} {Median(fresh[c]) / Median(fresh[first]),8:F2} {Median(fresh[c]) / Median(fresh[plain]),10:F2} "
+                + $"{Describe(again[c]),22} {Median(again[c]) / Median(again[first]),8:F2} {Median(again[c]) / Median(again[plain]),10:F2}"));
         }
         return ExitOk;
     }
 
-    /// <summary>Seconds from starting the client on <paramref name="data"/> to its first-frame line; null when it did not come.</summary>
-    private static double? TimeToCity(string client, string data)
+    // The starts each build is timed in: the default one, and past the tutorial.
+    private static readonly string[] s_starts = { string.Empty, "--tutorial-done" };
+
+    private static string Label(string client, string start) => start.Length == 0 ? client : client + " " + start;
+
+    /// <summary>Seconds from starting the client on <paramref name="data"/> (with the option <paramref name="start"/>, if any) to its first-frame line; null when it did not come.</summary>
+    private static double? TimeToCity(string client, string data, string start)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { client, "--data-dir", data, "--frames", "100000" }) start.ArgumentList.Add(arg);
+        foreach (string arg in new[] { client, "--data-dir", data, "--frames", "100000" }) info.ArgumentList.Add(arg);
+        if (start.Length > 0) info.ArgumentList.Add(start);
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         var seen = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
         void OnLine(object sender, DataReceivedEventArgs e)
         {
