@@ -185,7 +185,8 @@ public sealed partial class ProgressionRoadTests
         var result = EndBattle();
         int damage = Battle.GetDamagePercent();
         Assert.True(damage > 0, "the army brought nothing down at " + Where());
-        Frames(30);
+        string attack = " FROM ww_attacks WHERE attacker_id = " + Text(m_main.UserId) + " AND target_id = " + Text(enemy);
+        AssertResultShowsStoredLoot(result, (Scalar("SELECT gold" + attack), Scalar("SELECT food" + attack)));
         Shot("war-battle-result");
         AssertWithinRoom(before, StoredGoldAndFood(), room, "the war's attack");
         TapWhenTouchable(result.homeButton!.GameObject);
@@ -213,6 +214,8 @@ public sealed partial class ProgressionRoadTests
         var post = OnlyOf(TagEnum.command_post);
         bool starred = Scalar("SELECT COALESCE(MAX(stars), 0) FROM ww_attacks WHERE attacker_id = " + Text(m_main.UserId)) > 0;
         Assert.True(starred == post.HasWorldWarLoot(), "the command post holds loot " + post.HasWorldWarLoot() + " after a war with a starred attack " + starred + " at " + Where());
+        string kept = " FROM command_post_loot WHERE user_id = " + Text(m_main.UserId);
+        var settled = (Gold: Scalar("SELECT COALESCE(MAX(gold), 0)" + kept), Food: Scalar("SELECT COALESCE(MAX(food), 0)" + kept));
         if (starred)
         {
             Step("the command post's loot collected");
@@ -237,6 +240,9 @@ public sealed partial class ProgressionRoadTests
         var (key, _) = WorldWarPostScreenController.Outcome(War.GetWinner(), m_main.pm!.GetAllianceID());
         Assert.Equal(Util.GetMessage(key), outcome.resultLabel!.Text);
         Assert.Equal(Text(War.GetGoodStars()), outcome.goodStarsLabel!.Text);
+        // The war bonus it shows is the loot the server settled into the command post.
+        Assert.Equal((NumericFormatter.ToDelimitedString((int)settled.Gold), NumericFormatter.ToDelimitedString((int)settled.Food)),
+            (outcome.warBonusGoldLabel!.Text, outcome.warBonusFoodLabel!.Text));
         Frames(20);
         Shot("war-outcome");
         AssertNoRefusal();
