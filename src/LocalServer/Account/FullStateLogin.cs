@@ -81,7 +81,7 @@ internal static class FullStateLogin
             // Its writer is met once too, as the answer's bytes are written.
             if (answer is not null) GameEnvelope.Build(GameEnvelope.OkStatusCode, answer);
         }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException or ObjectDisposedException)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or ObjectDisposedException or StoredValueException)
         {
             ServerLog.Info("the last player's login was not read ahead: " + e.Message);
         }
@@ -96,7 +96,7 @@ internal static class FullStateLogin
         if (CityStore.ReadUnlessWritten(connection, transaction, userId, now, out var problems) is not { } city) return null;
         if (DueWrites(connection, transaction, userId, city.Profile.Age, now, rules).Any) return null;
         if (!quiet) foreach (string problem in problems) ServerLog.Warning(problem);
-        return Answer(connection, transaction, userId, now, rules, city, card, loginReward: null);
+        return Answer(connection, transaction, userId, now, rules, city, card, loginReward: null, quiet);
     }
 
     // The whole answer from the stored records, for the city read or created before. The readers
@@ -106,65 +106,66 @@ internal static class FullStateLogin
     // blessings and army, without which the client cannot take the answer, are never served empty:
     // a value of theirs that does not read refuses the login, with the same line.
     internal static LoginVornAnswer Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
-        StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward)
+        StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward, bool quiet = false)
     {
+        var serve = new RecordReads(userId, quiet);
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
         var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
         var homeMap = HomeObjects.LoginRecords(connection, transaction, userId);
         var bless = PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings);
         var answer = LoginVornAnswer.For(city, now, home, worldWar);
-        Serve(userId, "defense", () => answer["defense"] = PlayerDefenses.Json(connection, transaction, userId));
-        Serve(userId, "userCouncilData", () => answer["userCouncilData"] = CouncilStore.Record(connection, transaction, userId, rules.Council));
+        serve.Read("defense", () => answer["defense"] = PlayerDefenses.Json(connection, transaction, userId));
+        serve.Read("userCouncilData", () => answer["userCouncilData"] = CouncilStore.Record(connection, transaction, userId, rules.Council));
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
-        ServeRecords(answer, userId, "the command post's loot", records => CommandPostLoot.AnswerAtLogin(connection, transaction, userId, records));
-        ServeRecords(answer, userId, "the quests", records => LoginVornAnswer.WithQuests(records, rules.Quests, connection, transaction, userId));
-        Serve(userId, "user_achievement", () => answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId));
+        serve.Records(answer, "the command post's loot", records => CommandPostLoot.AnswerAtLogin(connection, transaction, userId, records));
+        serve.Records(answer, "the quests", records => LoginVornAnswer.WithQuests(records, rules.Quests, connection, transaction, userId));
+        serve.Read("user_achievement", () => answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId));
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
         answer["gatherable"] = homeMap.Gatherables;
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
-        Serve(userId, "custom_event_info", () => answer.Give("custom_event_info", customEvents.LoginWriter(connection, transaction, userId, now)));
+        serve.Read("custom_event_info", () => answer.Give("custom_event_info", customEvents.LoginWriter(connection, transaction, userId, now)));
         answer.MorePositions = homeMap.Positions;
         var army = PlayerArmy.ReadUnits(connection, transaction, userId);
         answer["user_troop_complete"] = army.FinishedJson();
         answer["user_troop_building"] = army.ProductionJson();
         answer["armory_data"] = army.LevelsJson();
-        Serve(userId, "user_troop_rebuild", () => answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId)));
+        serve.Read("user_troop_rebuild", () => answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId)));
         // The profile is read once for the answer: the city's columns came with the city, the standing's come here.
         var playerCity = PlayerCity.Of(connection, transaction, userId, city.Profile);
         var standing = new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
-        Serve(userId, "the standing", () => standing = LoginStanding.Read(connection, transaction, userId));
+        serve.Read("the standing", () => standing = LoginStanding.Read(connection, transaction, userId));
         answer.Standing = standing;
         answer.RevolutionCount = standing.RevolutionCount;
-        ServeRecords(answer, userId, "the standing's records", records =>
+        serve.Records(answer, "the standing's records", records =>
         {
             LoginStandingRecords.Add(records, city.Objects, playerCity, standing, connection, transaction, userId, kinds, research);
             WithArmoryResearch(records, army, kinds);
         });
         answer.SecondSlotUnlocked = army.SecondSlot;
-        ServeRecords(answer, userId, "the league records", records => rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, records));
-        ServeRecords(answer, userId, "the league boat records", records => rules.Rankings.WriteBoatLogin(connection, transaction, userId, records));
-        WithVaultAndMuseum(answer, playerCity, city.Profile.CreatedMs, connection, transaction, userId, now);
-        Serve(userId, "user_reward_inventory", () =>
+        serve.Records(answer, "the league records", records => rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, records));
+        serve.Records(answer, "the league boat records", records => rules.Rankings.WriteBoatLogin(connection, transaction, userId, records));
+        WithVaultAndMuseum(answer, serve, playerCity, city.Profile.CreatedMs, connection, transaction, userId, now);
+        serve.Read("user_reward_inventory", () =>
         {
             var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
             foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
             answer["user_reward_inventory"] = inventory;
         });
-        Serve(userId, "user_gift", () => answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId));
-        Serve(userId, "marcoPoloInfo", () => answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant));
+        serve.Read("user_gift", () => answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId));
+        serve.Read("marcoPoloInfo", () => answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant));
         var purchases = new JsonObject();
-        Serve(userId, "user_purchase", () => purchases = PurchaseRules.History(connection, transaction, userId));
+        serve.Read("user_purchase", () => purchases = PurchaseRules.History(connection, transaction, userId));
         answer.WithPurchases(card, purchases);
-        Serve(userId, "passCheckInfo", () => answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now));
-        Serve(userId, "userGrowthFund", () => answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId));
-        Serve(userId, "userEnjoyInfo", () => answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId));
-        Serve(userId, "attacked_count", () => answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId));
-        Serve(userId, "user_campaign", () => answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns));
-        Serve(userId, "user_troop_support", () => answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId)));
+        serve.Read("passCheckInfo", () => answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now));
+        serve.Read("userGrowthFund", () => answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId));
+        serve.Read("userEnjoyInfo", () => answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId));
+        serve.Read("attacked_count", () => answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId));
+        serve.Read("user_campaign", () => answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns));
+        serve.Read("user_troop_support", () => answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId)));
         // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
-        Serve(userId, "the speed-up cool-downs", () =>
+        serve.Read("the speed-up cool-downs", () =>
         {
             var coolEnds = AllianceSpeedups.CoolEndsS(connection, transaction, userId);
             answer["build_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.BUILD_SPEEDUP));
@@ -172,7 +173,7 @@ internal static class FullStateLogin
             answer["university_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.UNIVERSITY_SPEEDUP));
         });
         // A member's alliance and law record; a player in no alliance keeps the empty ones.
-        Serve(userId, "alliance_info", () =>
+        serve.Read("alliance_info", () =>
         {
             if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is not { } alliance) return;
             answer["alliance_info"] = alliance.Info;
@@ -181,29 +182,32 @@ internal static class FullStateLogin
         return answer;
     }
 
-    // Reads one record of the answer; a stored value of its rows that does not read leaves the
-    // record as its empty one, with a line naming the table and column, and the rest is served.
-    // What the record's reader had given before it met the value stays only where it gave it whole.
-    private static void Serve(long userId, string record, Action read)
+    // Reads one record of the answer at a time: a stored value of its rows that does not read
+    // leaves the record as its empty one, with a line naming the table and column (none for a read
+    // ahead that is thrown away), and the rest is served.
+    private readonly record struct RecordReads(long UserId, bool Quiet)
     {
-        try
+        public void Read(string record, Action read)
         {
-            read();
+            try
+            {
+                read();
+            }
+            catch (StoredValueException e)
+            {
+                if (!Quiet) ServerLog.Error("user " + UserId.ToString(CultureInfo.InvariantCulture) + ": " + e.Message + "; the login serves " + record + " empty");
+            }
         }
-        catch (StoredValueException e)
-        {
-            ServerLog.Error("user " + userId.ToString(CultureInfo.InvariantCulture) + ": " + e.Message + "; the login serves " + record + " empty");
-        }
-    }
 
-    // A reader that fills several members: they are taken into the answer only when all were read.
-    private static void ServeRecords(LoginVornAnswer answer, long userId, string records, Action<JsonObject> read) =>
-        Serve(userId, records, () =>
-        {
-            var filled = new JsonObject();
-            read(filled);
-            answer.Take(filled);
-        });
+        // A reader that fills several members: they are taken into the answer only when all were read.
+        public void Records(LoginVornAnswer answer, string records, Action<JsonObject> read) =>
+            Read(records, () =>
+            {
+                var filled = new JsonObject();
+                read(filled);
+                answer.Take(filled);
+            });
+    }
 
     private static LoginWrites DueWrites(SqliteConnection connection, SqliteTransaction transaction, long userId, int age, long now, ServerRules rules) =>
         new(age, rules.Quests.LacksTimedQuests(connection, transaction, userId, age),
@@ -235,18 +239,18 @@ internal static class FullStateLogin
 
     // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies, from one read of its
     // record; a player without one has harvested since the city's creation) and the other currencies held.
-    private static void WithVaultAndMuseum(LoginVornAnswer answer, PlayerCity city, long createdMs, SqliteConnection connection, SqliteTransaction transaction,
+    private static void WithVaultAndMuseum(LoginVornAnswer answer, RecordReads serve, PlayerCity city, long createdMs, SqliteConnection connection, SqliteTransaction transaction,
         long userId, long now)
     {
-        Serve(userId, "user_vault", () => answer["user_vault"] = VaultPaths.VaultText(city.Vault()));
-        Serve(userId, "coalition", () => answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city)));
-        Serve(userId, "the currencies", () =>
+        serve.Read("user_vault", () => answer["user_vault"] = VaultPaths.VaultText(city.Vault()));
+        serve.Read("coalition", () => answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city)));
+        serve.Read("the currencies", () =>
         {
             var (rubies, tokens) = PlayerCurrencies.HeldLogin(connection, transaction, userId);
             answer["rubies"] = rubies;
             answer["legendaryTokens"] = tokens;
         });
-        Serve(userId, "the museum", () =>
+        serve.Read("the museum", () =>
         {
             var stored = PlayerCity.MuseumRow.Read(connection, transaction, userId);
             var museum = PlayerCity.MuseumJson(connection, transaction, userId, stored, createdMs);

@@ -69,6 +69,25 @@ public sealed class StoredNumberLoginTests : LoggedServerTest
     }
 
     [Fact]
+    public async Task ALastPlayerWhoseArmyDoesNotReadIsNotReadAheadAndTheServerStillStops()
+    {
+        var (userId, _) = await NewPlayerAsync("troops-ahead");
+        Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES ($user_id, 1001, 2147483648)", userId);
+        string dataDir = m_server.DataDir;
+        await m_server.DisposeAsync();
+        using var source = new TempDir();
+        var options = new LocalServerOptions { TutorialDone = true, DataDir = dataDir, DataSourceDir = source.Path };
+
+        // The start reads the last player's login ahead, and its stop waits for that read.
+        var again = await LocalServerHost.StartAsync(options);
+        var stopped = await Record.ExceptionAsync(() => again.StopAsync());
+        m_server = await LocalServerHost.StartAsync(options);
+
+        Assert.Null(stopped);
+        AssertLogged("the last player's login was not read ahead", "troop_complete.cnt");
+    }
+
+    [Fact]
     public async Task ANullCoolDownOrResearchRowIsServedAsTheReadsOfOneTypeOrFamilyServedIt()
     {
         var (userId, token) = await NewPlayerAsync("nulls");
