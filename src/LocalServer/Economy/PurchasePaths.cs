@@ -17,7 +17,8 @@ namespace LocalServer;
 /// <item>"v1/user/purchase_request_result" grants a paid order once: resources, rewards, the
 /// purchase count, paid crowns, the monthly card and the alliance gift. The product's limit is
 /// checked again there, in the grant's own write: of orders made and paid before any was granted,
-/// those past the limit are refunded and answered as a bought-out product is at its order.</item>
+/// those past the limit, or for a pass or fund bought by one granted before, are refunded and
+/// answered as their order would be then.</item>
 /// <item>"v1/user/purchase_request_crown" sells a crown-priced deal for crowns inside its window
 /// and its limit (a deal whose window has ended answers its own status).</item>
 /// </list>
@@ -123,7 +124,7 @@ internal static class PurchasePaths
             return (PurchaseRules.UnknownOrder, "no such order of the player's");
         if (order.State == PurchaseRules.Created) return (PurchaseRules.NotPaid, "order " + Short(order.OrderId) + " is not paid");
         if (order.State == PurchaseRules.Refunded)
-            return (PurchaseRules.LimitReached, "order " + Short(order.OrderId) + " was refunded: its product was bought as often as its limit allows");
+            return (RefundedStatus(rules, order), "order " + Short(order.OrderId) + " was refunded: its product was bought out for the player");
         if (order.State != PurchaseRules.Paid) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
         if (rules.Ordered(order.ProductId, order.EventIndex) is not { } product)
         {
@@ -131,14 +132,19 @@ internal static class PurchasePaths
             return (PurchaseRules.NotOnSale, "the ordered product is not configured");
         }
         // The limit holds where the grant is written: orders made before any of them was granted
-        // passed it each alone at their order. One past it is refunded, not granted, and not lost.
-        if (product.Limit > 0 && PurchaseRules.LimitCount(c, t, userId, product, nowMs) >= product.Limit)
+        // passed it each alone at their order. One past it, or one for a pass or fund an order
+        // granted before it bought, is refunded, not granted, and not lost; it is answered as its
+        // order would be now.
+        int soldOut = product.Limit > 0 && PurchaseRules.LimitCount(c, t, userId, product, nowMs) >= product.Limit ? PurchaseRules.LimitReached
+            : rules.PassOrFundBought(c, t, userId, product) ? PurchaseRules.NotOnSale
+            : 0;
+        if (soldOut != 0)
         {
             if (!PurchaseRules.MarkRefunded(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
             ServerLog.Info("user " + Text(userId) + "'s paid order " + Short(order.OrderId) + " of " + ServerLog.Clean(product.Id)
-                + " is past the product's limit; its payment is refunded");
-            return new Decided(PurchaseRules.LimitReached, ServerLog.Clean(product.Id) + " is bought as often as its limit allows; order "
-                + Short(order.OrderId) + " is refunded", KeepsWrites: true);
+                + " is past what the player may buy of it; its payment is refunded");
+            return new Decided(soldOut, ServerLog.Clean(product.Id) + " is bought out for the player; order " + Short(order.OrderId) + " is refunded",
+                KeepsWrites: true);
         }
         // The state moves from paid to granted once; a second grant finds it granted.
         if (!PurchaseRules.MarkGranted(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
@@ -166,6 +172,10 @@ internal static class PurchasePaths
         ServerLog.Info("user " + Text(userId) + " bought " + ServerLog.Clean(productId) + " for " + Text(product.CostAmount) + " crowns");
         return (0, string.Empty);
     }
+
+    // A refunded order is answered again as at its refund: a pass or fund bought already, or a limit reached.
+    private static int RefundedStatus(PurchaseRules rules, PurchaseRules.Order order) =>
+        order.ProductId == PurchaseRules.EventPassProduct || rules.GrowthFunds.BoughtBy(order.ProductId) is not null ? PurchaseRules.NotOnSale : PurchaseRules.LimitReached;
 
     // A product id of reasonable length and the request time as a whole number.
     private static bool TryProductFields(GameRequest request, out string productId)
