@@ -241,7 +241,7 @@ internal sealed class StoreRows : IDisposable
     /// <summary>The value as text, its UTF-8 read whole; a number as SQLite writes it out.</summary>
     public string GetString(int ordinal)
     {
-        NotNull(ordinal);
+        NotNull(ordinal, "a text");
         IntPtr text = Native.sqlite3_column_text(m_statement, ordinal);
         int length = Native.sqlite3_column_bytes(m_statement, ordinal);
         return text == IntPtr.Zero || length == 0 ? string.Empty : Marshal.PtrToStringUTF8(text, length);
@@ -249,22 +249,13 @@ internal sealed class StoreRows : IDisposable
 
     public byte[] GetBlob(int ordinal)
     {
-        NotNull(ordinal);
+        NotNull(ordinal, "a blob");
         // The blob is asked for first, so the size is the blob's and not a conversion's.
         IntPtr blob = Native.sqlite3_column_blob(m_statement, ordinal);
         var bytes = new byte[Native.sqlite3_column_bytes(m_statement, ordinal)];
         if (bytes.Length > 0) Marshal.Copy(blob, bytes, 0, bytes.Length);
         return bytes;
     }
-
-    /// <summary>The table column <paramref name="ordinal"/> is read from; empty for a value the statement computes.</summary>
-    public string TableOf(int ordinal) => Marshal.PtrToStringUTF8(Native.sqlite3_column_table_name(m_statement, ordinal)) ?? string.Empty;
-
-    /// <summary>Where column <paramref name="ordinal"/> comes from, for a log line: "table.column", or the statement's name for a computed value.</summary>
-    public string Source(int ordinal) =>
-        TableOf(ordinal) is { Length: > 0 } table ? table + "." + OriginOf(ordinal) : GetName(ordinal);
-
-    private string OriginOf(int ordinal) => Marshal.PtrToStringUTF8(Native.sqlite3_column_origin_name(m_statement, ordinal)) ?? GetName(ordinal);
 
     /// <summary>The value as the data reader gives it: a long, a double, a string, a byte array or <see cref="DBNull"/>.</summary>
     public object GetValue(int ordinal) => TypeOf(ordinal) switch
@@ -276,15 +267,18 @@ internal sealed class StoreRows : IDisposable
         _ => DBNull.Value,
     };
 
-    private void NotNull(int ordinal)
+    private void NotNull(int ordinal, string expected)
     {
-        if (TypeOf(ordinal) == Null) throw Refused(ordinal, "a value");
+        if (TypeOf(ordinal) == Null) throw Refused(ordinal, expected);
     }
 
+    // The refusal of the value in column ordinal, named by the table and column it was read from,
+    // or by the statement's own name for a value the statement computes.
     private StoredValueException Refused(int ordinal, string expected)
     {
-        string table = TableOf(ordinal);
-        return new StoredValueException(table, table.Length > 0 ? OriginOf(ordinal) : GetName(ordinal), StoredValue.Describe(this, ordinal), expected);
+        string table = Marshal.PtrToStringUTF8(Native.sqlite3_column_table_name(m_statement, ordinal)) ?? string.Empty;
+        string column = table.Length > 0 ? Marshal.PtrToStringUTF8(Native.sqlite3_column_origin_name(m_statement, ordinal)) ?? GetName(ordinal) : GetName(ordinal);
+        return new StoredValueException(table, column, StoredValue.Describe(this, ordinal), expected);
     }
 
     public void Dispose()

@@ -102,7 +102,7 @@ internal static class FullStateLogin
     // The whole answer from the stored records, for the city read or created before. The readers
     // that fill a record of their own give their members through a small record each, which the
     // answer takes in their places. A record whose rows hold a value that does not read is served
-    // as the record's empty one and logged with its table and column (Serve); the city, its lists,
+    // as the record's empty one and logged with its table and column (RecordReads); the city, its lists,
     // blessings and army, without which the client cannot take the answer, are never served empty:
     // a value of theirs that does not read refuses the login, with the same line.
     internal static LoginVornAnswer Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
