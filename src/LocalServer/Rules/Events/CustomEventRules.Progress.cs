@@ -29,7 +29,8 @@ internal sealed partial class CustomEventRules
     {
         long today = AllianceLawStore.DayOf(nowMs);
         foreach (var record in m_events)
-            if (s_loginTypes.Contains(Type(record)) && IsActive(record, nowMs) && Read(c, t, userId, record, nowMs).LastRewardDay != today) return true;
+            if (s_loginTypes.Contains(Type(record)) && IsActive(record, nowMs) && Read(c, t, userId, record, nowMs) is { } progress && progress.LastRewardDay != today)
+                return true;
         return false;
     }
 
@@ -46,8 +47,7 @@ internal sealed partial class CustomEventRules
         {
             int index = Index(record);
             if (!s_loginTypes.Contains(Type(record)) || !IsActive(record, nowMs)) continue;
-            var progress = Read(c, t, userId, record, nowMs);
-            if (progress.LastRewardDay == today) continue;
+            if (Read(c, t, userId, record, nowMs) is not { } progress || progress.LastRewardDay == today) continue;
             var rewards = record["array_reward"]!.AsArray();
             int days = progress.Count + 1;
             Write(c, t, userId, record, nowMs, progress with { Count = days, LastRewardDay = today });
@@ -65,7 +65,8 @@ internal sealed partial class CustomEventRules
     {
         var records = LoginRecords(nowMs);
         foreach (var (_, node) in records)
-            if (node is JsonObject record && Progresses(record)) record["user_event_progress_count"] = Read(c, t, userId, BaseRecord(Index(record)), nowMs).Count;
+            if (node is JsonObject record && Progresses(record) && Read(c, t, userId, BaseRecord(Index(record)), nowMs) is { } progress)
+                record["user_event_progress_count"] = progress.Count;
         return records;
     }
 
@@ -114,7 +115,7 @@ internal sealed partial class CustomEventRules
     {
         if (count <= 0) return;
         int index = Index(record);
-        var progress = Read(c, t, userId, record, nowMs);
+        if (Read(c, t, userId, record, nowMs) is not { } progress) return;
         int total = (int)Math.Min((long)progress.Count + count, int.MaxValue);
         var thresholds = record["array_condition_count"]!.AsArray().Select(n => n!.GetValue<int>()).ToList();
         var rewards = record["array_reward"]!.AsArray();
@@ -186,8 +187,23 @@ internal sealed partial class CustomEventRules
     private static string Key(int index) => index.ToString(CultureInfo.InvariantCulture);
 
     // The player's part in the occurrence of the event at nowMs: none when it has none; its day
-    // paid is today when any occurrence paid today.
-    private Progress Read(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
+    // paid is today when any occurrence paid today. Null, logged, when a row of it does not read:
+    // the event then counts and pays nothing, so what the row holds is neither paid again nor lost.
+    private Progress? Read(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
+    {
+        try
+        {
+            return ReadStored(c, t, userId, record, nowMs);
+        }
+        catch (StoredValueException e)
+        {
+            ServerLog.Error("user " + userId.ToString(CultureInfo.InvariantCulture) + ": " + e.Message + "; event " + Key(Index(record))
+                + " counts and pays nothing for the player");
+            return null;
+        }
+    }
+
+    private Progress ReadStored(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
     {
         long occurrence = Window(record).Occurrence(nowMs), today = AllianceLawStore.DayOf(nowMs);
         using var reader = StoreRows.For(c, t, """

@@ -130,6 +130,40 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
         Assert.Equal(2, Held(9484));
     }
 
+    [Theory]
+    [InlineData("progress", "9223372036854775807")]
+    [InlineData("rewarded_tiers", "4294967296")]
+    [InlineData("progress", "'600 or so'")]
+    public async Task APartThatDoesNotReadCountsAndPaysNothing_AndThePurchaseAndLoginStillGoThrough(string column, string value)
+    {
+        await BuyWithTestPaymentAsync("crowns_small");
+        var lines = new List<string>();
+        void Sink(string line)
+        {
+            lock (lines) lines.Add(line);
+        }
+        LocalServer.ServerLog.AddSink(Sink);
+        try
+        {
+            ExecuteSql("UPDATE custom_event_progress SET " + column + " = " + value);
+
+            var bought = await BuyWithTestPaymentAsync("crowns_small");
+            var quest = (await LoginDataAsync()).GetProperty("custom_event_info").GetProperty("8301");
+
+            Assert.Equal("1000,1000,0,170", bought.GetProperty("user_resource").GetString());
+            Assert.False(bought.TryGetProperty("custom_event_reward_multi", out _));
+            Assert.Equal((1, 0), (Held(9484), Held(9485)));
+            // The login serves the quest without a count of the player's rather than a number the row does not hold.
+            Assert.False(quest.TryGetProperty("user_event_progress_count", out _));
+            Assert.Equal(1L, Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM custom_event_progress WHERE " + column + " = " + value), CultureInfo.InvariantCulture));
+            lock (lines) Assert.Contains(lines, l => l.Contains("custom_event_progress." + column, StringComparison.Ordinal) && l.Contains("8301", StringComparison.Ordinal));
+        }
+        finally
+        {
+            LocalServer.ServerLog.RemoveSink(Sink);
+        }
+    }
+
     // Sets the server clock and signs the player in again, as after a session that lapsed.
     private async Task AtAsync(DateTimeOffset now)
     {
