@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -191,27 +192,56 @@ internal sealed class StoreRows : IDisposable
 
     public bool IsDBNull(int ordinal) => TypeOf(ordinal) == Null;
 
-    // The typed reads convert as the data reader's do (SQLite's own conversions), and refuse a NULL as it does.
+    // The typed reads take a value only as the number or text it is: an integer read as a 32-bit
+    // one is checked, as the data reader checks it; a whole real reads as its integer; a text in
+    // a number column reads when it is that number written out, and a fraction, a blob, NULL or
+    // any other text is refused with the table and column it came from, never read as 0 or as a
+    // cut-down number.
     public long GetInt64(int ordinal)
     {
-        NotNull(ordinal);
-        return Native.sqlite3_column_int64(m_statement, ordinal);
+        switch (TypeOf(ordinal))
+        {
+            case Integer:
+                return Native.sqlite3_column_int64(m_statement, ordinal);
+            case Float:
+                double real = Native.sqlite3_column_double(m_statement, ordinal);
+                // 2^63 is the first whole real past a long.
+                if (real == Math.Floor(real) && real >= long.MinValue && real < 9223372036854775808d) return (long)real;
+                break;
+            case Text:
+                if (long.TryParse(GetString(ordinal), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long parsed)) return parsed;
+                break;
+        }
+        throw Refused(ordinal, "a 64-bit integer");
     }
 
-    public int GetInt32(int ordinal) => (int)GetInt64(ordinal);
+    public int GetInt32(int ordinal)
+    {
+        long value = GetInt64(ordinal);
+        return value is >= int.MinValue and <= int.MaxValue ? (int)value : throw Refused(ordinal, "a 32-bit integer");
+    }
 
     public bool GetBoolean(int ordinal) => GetInt64(ordinal) != 0;
 
     public double GetDouble(int ordinal)
     {
-        NotNull(ordinal);
-        return Native.sqlite3_column_double(m_statement, ordinal);
+        switch (TypeOf(ordinal))
+        {
+            case Integer:
+                return Native.sqlite3_column_int64(m_statement, ordinal);
+            case Float:
+                return Native.sqlite3_column_double(m_statement, ordinal);
+            case Text:
+                if (double.TryParse(GetString(ordinal), NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed) && double.IsFinite(parsed)) return parsed;
+                break;
+        }
+        throw Refused(ordinal, "a number");
     }
 
-    /// <summary>The value as text, its UTF-8 read whole.</summary>
+    /// <summary>The value as text, its UTF-8 read whole; a number as SQLite writes it out.</summary>
     public string GetString(int ordinal)
     {
-        NotNull(ordinal);
+        NotNull(ordinal, "a text");
         IntPtr text = Native.sqlite3_column_text(m_statement, ordinal);
         int length = Native.sqlite3_column_bytes(m_statement, ordinal);
         return text == IntPtr.Zero || length == 0 ? string.Empty : Marshal.PtrToStringUTF8(text, length);
@@ -219,7 +249,7 @@ internal sealed class StoreRows : IDisposable
 
     public byte[] GetBlob(int ordinal)
     {
-        NotNull(ordinal);
+        NotNull(ordinal, "a blob");
         // The blob is asked for first, so the size is the blob's and not a conversion's.
         IntPtr blob = Native.sqlite3_column_blob(m_statement, ordinal);
         var bytes = new byte[Native.sqlite3_column_bytes(m_statement, ordinal)];
@@ -237,10 +267,18 @@ internal sealed class StoreRows : IDisposable
         _ => DBNull.Value,
     };
 
-    private void NotNull(int ordinal)
+    private void NotNull(int ordinal, string expected)
     {
-        if (TypeOf(ordinal) == Null)
-            throw new InvalidCastException("the value in column " + ordinal.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is NULL");
+        if (TypeOf(ordinal) == Null) throw Refused(ordinal, expected);
+    }
+
+    // The refusal of the value in column ordinal, named by the table and column it was read from,
+    // or by the statement's own name for a value the statement computes.
+    private StoredValueException Refused(int ordinal, string expected)
+    {
+        string table = Marshal.PtrToStringUTF8(Native.sqlite3_column_table_name(m_statement, ordinal)) ?? string.Empty;
+        string column = table.Length > 0 ? Marshal.PtrToStringUTF8(Native.sqlite3_column_origin_name(m_statement, ordinal)) ?? GetName(ordinal) : GetName(ordinal);
+        return new StoredValueException(table, column, StoredValue.Describe(this, ordinal), expected);
     }
 
     public void Dispose()
@@ -317,6 +355,12 @@ internal sealed class StoreRows : IDisposable
 
         [DllImport(Library)]
         public static extern IntPtr sqlite3_column_name(IntPtr statement, int column);
+
+        [DllImport(Library)]
+        public static extern IntPtr sqlite3_column_table_name(IntPtr statement, int column);
+
+        [DllImport(Library)]
+        public static extern IntPtr sqlite3_column_origin_name(IntPtr statement, int column);
 
         [DllImport(Library), SuppressGCTransition]
         public static extern int sqlite3_column_type(IntPtr statement, int column);

@@ -81,7 +81,7 @@ internal static class FullStateLogin
             // Its writer is met once too, as the answer's bytes are written.
             if (answer is not null) GameEnvelope.Build(GameEnvelope.OkStatusCode, answer);
         }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException or ObjectDisposedException)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or ObjectDisposedException or StoredValueException)
         {
             ServerLog.Info("the last player's login was not read ahead: " + e.Message);
         }
@@ -96,78 +96,117 @@ internal static class FullStateLogin
         if (CityStore.ReadUnlessWritten(connection, transaction, userId, now, out var problems) is not { } city) return null;
         if (DueWrites(connection, transaction, userId, city.Profile.Age, now, rules).Any) return null;
         if (!quiet) foreach (string problem in problems) ServerLog.Warning(problem);
-        return Answer(connection, transaction, userId, now, rules, city, card, loginReward: null);
+        return Answer(connection, transaction, userId, now, rules, city, card, loginReward: null, quiet);
     }
 
     // The whole answer from the stored records, for the city read or created before. The readers
     // that fill a record of their own give their members through a small record each, which the
-    // answer takes in their places.
+    // answer takes in their places. A record whose rows hold a value that does not read is served
+    // as the record's empty one and logged with its table and column (RecordReads); the city, its lists,
+    // blessings and army, without which the client cannot take the answer, are never served empty:
+    // a value of theirs that does not read refuses the login, with the same line.
     internal static LoginVornAnswer Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
-        StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward)
+        StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward, bool quiet = false)
     {
+        var serve = new RecordReads(userId, quiet);
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
         var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
         var homeMap = HomeObjects.LoginRecords(connection, transaction, userId);
         var bless = PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings);
-        var defenses = PlayerDefenses.Json(connection, transaction, userId);
         var answer = LoginVornAnswer.For(city, now, home, worldWar);
-        answer["userCouncilData"] = CouncilStore.Record(connection, transaction, userId, rules.Council);
+        serve.Read("defense", () => answer["defense"] = PlayerDefenses.Json(connection, transaction, userId));
+        serve.Read("userCouncilData", () => answer["userCouncilData"] = CouncilStore.Record(connection, transaction, userId, rules.Council));
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
-        var records = new JsonObject();
-        CommandPostLoot.AnswerAtLogin(connection, transaction, userId, records);
-        LoginVornAnswer.WithQuests(records, rules.Quests, connection, transaction, userId);
-        answer.Take(records);
-        answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId);
+        serve.Records(answer, "the command post's loot", records => CommandPostLoot.AnswerAtLogin(connection, transaction, userId, records));
+        serve.Records(answer, "the quests", records => LoginVornAnswer.WithQuests(records, rules.Quests, connection, transaction, userId));
+        serve.Read("user_achievement", () => answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId));
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
         answer["gatherable"] = homeMap.Gatherables;
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
-        answer["defense"] = defenses;
-        answer.Give("custom_event_info", customEvents.LoginWriter(connection, transaction, userId, now));
+        serve.Read("custom_event_info", () => answer.Give("custom_event_info", customEvents.LoginWriter(connection, transaction, userId, now)));
         answer.MorePositions = homeMap.Positions;
         var army = PlayerArmy.ReadUnits(connection, transaction, userId);
         answer["user_troop_complete"] = army.FinishedJson();
         answer["user_troop_building"] = army.ProductionJson();
         answer["armory_data"] = army.LevelsJson();
-        answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
+        serve.Read("user_troop_rebuild", () => answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId)));
         // The profile is read once for the answer: the city's columns came with the city, the standing's come here.
         var playerCity = PlayerCity.Of(connection, transaction, userId, city.Profile);
-        var standing = LoginStanding.Read(connection, transaction, userId);
+        var standing = new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        serve.Read("the standing", () => standing = LoginStanding.Read(connection, transaction, userId));
         answer.Standing = standing;
         answer.RevolutionCount = standing.RevolutionCount;
-        records = new JsonObject();
-        LoginStandingRecords.Add(records, city.Objects, playerCity, standing, connection, transaction, userId, kinds, research);
-        WithArmoryResearch(records, army, kinds);
-        answer.SecondSlotUnlocked = army.SecondSlot;
-        rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, records);
-        rules.Rankings.WriteBoatLogin(connection, transaction, userId, records);
-        WithVaultAndMuseum(records, playerCity, city.Profile.CreatedMs, connection, transaction, userId, now);
-        answer.Take(records);
-        var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
-        foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
-        answer["user_reward_inventory"] = inventory;
-        answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
-        answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
-        answer.WithPurchases(card, PurchaseRules.History(connection, transaction, userId));
-        answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now);
-        answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId);
-        answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId);
-        answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
-        answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns);
-        answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
-        // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
-        var coolEnds = AllianceSpeedups.CoolEndsS(connection, transaction, userId);
-        answer["build_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.BUILD_SPEEDUP));
-        answer["tech_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.TECH_SPEEDUP));
-        answer["university_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.UNIVERSITY_SPEEDUP));
-        // A member's alliance and law record; a player in no alliance keeps the empty ones.
-        if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is { } alliance)
+        serve.Records(answer, "the standing's records", records =>
         {
+            LoginStandingRecords.Add(records, city.Objects, playerCity, standing, connection, transaction, userId, kinds, research);
+            WithArmoryResearch(records, army, kinds);
+        });
+        answer.SecondSlotUnlocked = army.SecondSlot;
+        serve.Records(answer, "the league records", records => rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, records));
+        serve.Records(answer, "the league boat records", records => rules.Rankings.WriteBoatLogin(connection, transaction, userId, records));
+        WithVaultAndMuseum(answer, serve, playerCity, city.Profile.CreatedMs, connection, transaction, userId, now);
+        serve.Read("user_reward_inventory", () =>
+        {
+            var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
+            foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
+            answer["user_reward_inventory"] = inventory;
+        });
+        serve.Read("user_gift", () => answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId));
+        serve.Read("marcoPoloInfo", () => answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant));
+        var purchases = new JsonObject();
+        serve.Read("user_purchase", () => purchases = PurchaseRules.History(connection, transaction, userId));
+        answer.WithPurchases(card, purchases);
+        serve.Read("passCheckInfo", () => answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now));
+        serve.Read("userGrowthFund", () => answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId));
+        serve.Read("userEnjoyInfo", () => answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId));
+        serve.Read("attacked_count", () => answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId));
+        serve.Read("user_campaign", () => answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns));
+        serve.Read("user_troop_support", () => answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId)));
+        // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
+        serve.Read("the speed-up cool-downs", () =>
+        {
+            var coolEnds = AllianceSpeedups.CoolEndsS(connection, transaction, userId);
+            answer["build_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.BUILD_SPEEDUP));
+            answer["tech_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.TECH_SPEEDUP));
+            answer["university_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.UNIVERSITY_SPEEDUP));
+        });
+        // A member's alliance and law record; a player in no alliance keeps the empty ones.
+        serve.Read("alliance_info", () =>
+        {
+            if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is not { } alliance) return;
             answer["alliance_info"] = alliance.Info;
             answer["parliamentInfo"] = alliance.Law;
-        }
+        });
         return answer;
+    }
+
+    // Reads one record of the answer at a time: a stored value of its rows that does not read
+    // leaves the record as its empty one, with a line naming the table and column (none for a read
+    // ahead that is thrown away), and the rest is served.
+    private readonly record struct RecordReads(long UserId, bool Quiet)
+    {
+        public void Read(string record, Action read)
+        {
+            try
+            {
+                read();
+            }
+            catch (StoredValueException e)
+            {
+                if (!Quiet) ServerLog.Error("user " + UserId.ToString(CultureInfo.InvariantCulture) + ": " + e.Message + "; the login serves " + record + " empty");
+            }
+        }
+
+        // A reader that fills several members: they are taken into the answer only when all were read.
+        public void Records(LoginVornAnswer answer, string records, Action<JsonObject> read) =>
+            Read(records, () =>
+            {
+                var filled = new JsonObject();
+                read(filled);
+                answer.Take(filled);
+            });
     }
 
     private static LoginWrites DueWrites(SqliteConnection connection, SqliteTransaction transaction, long userId, int age, long now, ServerRules rules) =>
@@ -200,20 +239,26 @@ internal static class FullStateLogin
 
     // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies, from one read of its
     // record; a player without one has harvested since the city's creation) and the other currencies held.
-    private static void WithVaultAndMuseum(JsonObject answer, PlayerCity city, long createdMs, SqliteConnection connection, SqliteTransaction transaction,
+    private static void WithVaultAndMuseum(LoginVornAnswer answer, RecordReads serve, PlayerCity city, long createdMs, SqliteConnection connection, SqliteTransaction transaction,
         long userId, long now)
     {
-        answer["user_vault"] = VaultPaths.VaultText(city.Vault());
-        answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city));
-        var stored = PlayerCity.MuseumRow.Read(connection, transaction, userId);
-        answer["museumResourceData"] = LoginVornAnswer.MuseumResources(stored?.Amounts ?? default);
-        var (rubies, tokens) = PlayerCurrencies.HeldLogin(connection, transaction, userId);
-        answer["rubies"] = rubies;
-        answer["legendaryTokens"] = tokens;
-        var museum = PlayerCity.MuseumJson(connection, transaction, userId, stored, createdMs);
-        // The stored craft count is of its own day: on a later day the player has crafted none.
-        museum["dailyExtractArtifactCount"] = (stored?.Crafts ?? default).CountOn(AllianceLawStore.DayOf(now));
-        answer["museum"] = museum;
+        serve.Read("user_vault", () => answer["user_vault"] = VaultPaths.VaultText(city.Vault()));
+        serve.Read("coalition", () => answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city)));
+        serve.Read("the currencies", () =>
+        {
+            var (rubies, tokens) = PlayerCurrencies.HeldLogin(connection, transaction, userId);
+            answer["rubies"] = rubies;
+            answer["legendaryTokens"] = tokens;
+        });
+        serve.Read("the museum", () =>
+        {
+            var stored = PlayerCity.MuseumRow.Read(connection, transaction, userId);
+            var museum = PlayerCity.MuseumJson(connection, transaction, userId, stored, createdMs);
+            // The stored craft count is of its own day: on a later day the player has crafted none.
+            museum["dailyExtractArtifactCount"] = (stored?.Crafts ?? default).CountOn(AllianceLawStore.DayOf(now));
+            answer["museumResourceData"] = LoginVornAnswer.MuseumResources(stored?.Amounts ?? default);
+            answer["museum"] = museum;
+        });
     }
 
     // The armory's running researches under the armory kind's object index (the one started first in the

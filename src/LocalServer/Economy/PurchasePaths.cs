@@ -15,7 +15,10 @@ namespace LocalServer;
 /// <item>"v1/user/purchase_test_pay" is the desktop's test payment: it marks the player's own
 /// created order paid (a publisher order id it sends must match). Nothing else marks an order paid.</item>
 /// <item>"v1/user/purchase_request_result" grants a paid order once: resources, rewards, the
-/// purchase count, paid crowns, the monthly card and the alliance gift.</item>
+/// purchase count, paid crowns, the monthly card and the alliance gift. The product's limit is
+/// checked again there, in the grant's own write: of orders made and paid before any was granted,
+/// those past the limit, or for a pass or fund bought by one granted before, are refunded and
+/// answered as their order would be then.</item>
 /// <item>"v1/user/purchase_request_crown" sells a crown-priced deal for crowns inside its window
 /// and its limit (a deal whose window has ended answers its own status).</item>
 /// </list>
@@ -51,10 +54,17 @@ internal static class PurchasePaths
             (city, c, t, answer) => BuyForCrowns(rules, request, city, c, t, userId, Now(), answer)));
     }
 
-    private delegate (int Status, string Refusal) Decision(PlayerCity? city, SqliteConnection c, SqliteTransaction t, JsonObject answer);
+    // A decision: 0 or a refusal's status and reason; a refusal that keeps what it wrote beside the city.
+    private readonly record struct Decided(int Status, string Refusal, bool KeepsWrites = false)
+    {
+        public static implicit operator Decided((int Status, string Refusal) decided) => new(decided.Status, decided.Refusal);
+    }
+
+    private delegate Decided Decision(PlayerCity? city, SqliteConnection c, SqliteTransaction t, JsonObject answer);
 
     // One write transaction: a decision of 0 commits the city and what was written beside it and
-    // answers the data; a refusal rolls everything back and answers its status alone.
+    // answers the data; a refusal rolls everything back, unless it keeps its writes (never the
+    // city's), and answers its status alone.
     private static object Decide(ServerDatabase database, GameRequest request, long userId, Decision decide)
     {
         var (status, refusal, answer) = database.Write((c, t) =>
@@ -62,10 +72,10 @@ internal static class PurchasePaths
             var city = PlayerCity.Read(c, t, userId);
             var answer = new JsonObject();
             t.Save(DecisionSavepoint);
-            var (status, refusal) = decide(city, c, t, answer);
-            if (status == 0) city?.Commit();
-            else t.Rollback(DecisionSavepoint);
-            return (status, refusal, answer);
+            var decided = decide(city, c, t, answer);
+            if (decided.Status == 0) city?.Commit();
+            else if (!decided.KeepsWrites) t.Rollback(DecisionSavepoint);
+            return (decided.Status, decided.Refusal, answer);
         });
         return status == 0 ? answer : MovePaths.Refused(request, userId, refusal, status);
     }
@@ -107,17 +117,34 @@ internal static class PurchasePaths
         return (0, string.Empty);
     }
 
-    private static (int, string) Result(PurchaseRules rules, CustomEventRules events, GameRequest request, PlayerCity? city, SqliteConnection c, SqliteTransaction t, long userId,
+    private static Decided Result(PurchaseRules rules, CustomEventRules events, GameRequest request, PlayerCity? city, SqliteConnection c, SqliteTransaction t, long userId,
         long nowMs, JsonObject answer)
     {
         if (city is null || PurchaseRules.OwnOrder(c, t, userId, request.Field("order_id")) is not { } order)
             return (PurchaseRules.UnknownOrder, "no such order of the player's");
         if (order.State == PurchaseRules.Created) return (PurchaseRules.NotPaid, "order " + Short(order.OrderId) + " is not paid");
+        if (order.State == PurchaseRules.Refunded)
+            return (RefundedStatus(rules, order), "order " + Short(order.OrderId) + " was refunded: its product was bought out for the player");
         if (order.State != PurchaseRules.Paid) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
         if (rules.Ordered(order.ProductId, order.EventIndex) is not { } product)
         {
             ServerLog.Error("paid order " + Short(order.OrderId) + " names " + ServerLog.Clean(order.ProductId) + ", which this configuration does not sell");
             return (PurchaseRules.NotOnSale, "the ordered product is not configured");
+        }
+        // The limit holds where the grant is written: orders made before any of them was granted
+        // passed it each alone at their order. One past it, or one for a pass or fund an order
+        // granted before it bought, is refunded, not granted, and not lost; it is answered as its
+        // order would be now.
+        int soldOut = product.Limit > 0 && PurchaseRules.LimitCount(c, t, userId, product, nowMs) >= product.Limit ? PurchaseRules.LimitReached
+            : rules.PassOrFundBought(c, t, userId, product) ? PurchaseRules.NotOnSale
+            : 0;
+        if (soldOut != 0)
+        {
+            if (!PurchaseRules.MarkRefunded(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
+            ServerLog.Info("user " + Text(userId) + "'s paid order " + Short(order.OrderId) + " of " + ServerLog.Clean(product.Id)
+                + " is past what the player may buy of it; its payment is refunded");
+            return new Decided(soldOut, ServerLog.Clean(product.Id) + " is bought out for the player; order " + Short(order.OrderId) + " is refunded",
+                KeepsWrites: true);
         }
         // The state moves from paid to granted once; a second grant finds it granted.
         if (!PurchaseRules.MarkGranted(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
@@ -145,6 +172,10 @@ internal static class PurchasePaths
         ServerLog.Info("user " + Text(userId) + " bought " + ServerLog.Clean(productId) + " for " + Text(product.CostAmount) + " crowns");
         return (0, string.Empty);
     }
+
+    // A refunded order is answered again as at its refund: a pass or fund bought already, or a limit reached.
+    private static int RefundedStatus(PurchaseRules rules, PurchaseRules.Order order) =>
+        order.ProductId == PurchaseRules.EventPassProduct || rules.GrowthFunds.BoughtBy(order.ProductId) is not null ? PurchaseRules.NotOnSale : PurchaseRules.LimitReached;
 
     // A product id of reasonable length and the request time as a whole number.
     private static bool TryProductFields(GameRequest request, out string productId)

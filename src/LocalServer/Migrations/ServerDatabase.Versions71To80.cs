@@ -33,6 +33,24 @@ public sealed partial class ServerDatabase
         Sql("ALTER TABLE custom_event_progress ADD COLUMN occurrence INTEGER NOT NULL DEFAULT 0"),
         // A city's map objects in their stored order: every read of the city takes them so, without a sort.
         Sql("CREATE INDEX city_objects_in_order ON city_objects (user_id, seq)"),
+        // Each player's part in a repeating event is kept for each occurrence on its own, so an
+        // occurrence the clock comes back to keeps what it counted and paid; the kept rows stay
+        // the parts of the occurrences they were written in.
+        Sql("""
+            CREATE TABLE custom_event_progress_by_occurrence (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                event_index INTEGER NOT NULL,
+                occurrence INTEGER NOT NULL,
+                progress INTEGER NOT NULL,
+                rewarded_tiers INTEGER NOT NULL,
+                last_reward_day INTEGER NOT NULL,
+                PRIMARY KEY (user_id, event_index, occurrence)
+            );
+            INSERT INTO custom_event_progress_by_occurrence (user_id, event_index, occurrence, progress, rewarded_tiers, last_reward_day)
+                SELECT user_id, event_index, occurrence, progress, rewarded_tiers, last_reward_day FROM custom_event_progress;
+            DROP TABLE custom_event_progress;
+            ALTER TABLE custom_event_progress_by_occurrence RENAME TO custom_event_progress
+            """),
     ];
 
     // Names are keyed by their compatibility form case-folded (ChosenName.Key), so a full-width or

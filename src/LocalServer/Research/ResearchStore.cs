@@ -77,7 +77,18 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     {
         using var row = Rows("SELECT family, item_id, lv, start_ms, end_ms FROM player_research WHERE user_id = $user_id ORDER BY family, item_id");
         var items = new List<(string, Research)>();
-        while (row.Read()) items.Add((row.GetString(0), new Research(row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4))));
+        while (row.Read())
+        {
+            // A row that does not read is no item of any family, as a read of one family or item never takes it.
+            try
+            {
+                items.Add((row.GetString(0), new Research(row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4))));
+            }
+            catch (StoredValueException e)
+            {
+                ServerLog.Error("user " + userId.ToString(CultureInfo.InvariantCulture) + ": " + e.Message + "; the research row is left out");
+            }
+        }
         return items;
     }
 
@@ -103,7 +114,8 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
         {
             if (m_allSlots is null)
             {
-                using var row = Rows("SELECT family FROM player_research_slots WHERE user_id = $user_id");
+                // A slot of no family is no family's slot, as a read of one family's never finds it.
+                using var row = Rows("SELECT family FROM player_research_slots WHERE user_id = $user_id AND family IS NOT NULL");
                 m_allSlots = new HashSet<string>(StringComparer.Ordinal);
                 while (row.Read()) m_allSlots.Add(row.GetString(0));
             }

@@ -141,7 +141,7 @@ internal static class AllianceSpeedups
     /// <summary>The ends of all the player's cool-downs (server seconds) by request type, as <see cref="CoolEndS"/> gives each.</summary>
     public static Dictionary<string, long> CoolEndsS(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var row = StoreRows.For(c, t, "SELECT request_type, MAX(cool_end_s) FROM alliance_speedup_cooldowns WHERE user_id = $id GROUP BY request_type")
+        using var row = StoreRows.For(c, t, "SELECT request_type, COALESCE(MAX(cool_end_s), 0) FROM alliance_speedup_cooldowns WHERE user_id = $id AND request_type IS NOT NULL GROUP BY request_type")
             .Bind("$id", userId);
         var ends = new Dictionary<string, long>(StringComparer.Ordinal);
         while (row.Read()) ends[row.GetString(0)] = row.GetInt64(1);

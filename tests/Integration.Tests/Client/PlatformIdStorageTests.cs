@@ -100,7 +100,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE league_season_records;
                 ALTER TABLE player_profiles DROP COLUMN max_league_id;
                 ALTER TABLE player_profiles DROP COLUMN debris_spawn_ms;
-                ALTER TABLE custom_event_progress DROP COLUMN occurrence;
+                DROP TABLE custom_event_progress;
                 DROP TABLE player_achievements;
                 DROP TABLE command_post_loot;
                 DROP TABLE player_consumable_directives;

@@ -5,7 +5,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// Rows read straight from SQLite's statement: every kind of stored value reads as the data
-/// reader reads it, through the strict reads too; a kept statement serves later reads with their
+/// reader reads it, through the strict reads too, and a typed read takes a number only as the
+/// number it is, refusing any other with its table and column; a kept statement serves later reads with their
 /// own parameters, a nested read of the same text gets one of its own, and a closed database
 /// keeps none of them behind, so its file is let go.
 /// </summary>
@@ -74,6 +75,95 @@ public sealed class StoreRowsTests : IDisposable
         Assert.Equal(expected, actual);
     }
 
+    // A stored value, the typed read asked of it, and what it reads as ("refused" when it does not read).
+    public static TheoryData<string, string, string> TypedReads => new()
+    {
+        { "2147483647", "int", "2147483647" },
+        { "2147483648", "int", "refused" },
+        { "-2147483648", "int", "-2147483648" },
+        { "-2147483649", "int", "refused" },
+        { "4294967301", "int", "refused" },
+        { "9223372036854775807", "int", "refused" },
+        { "9223372036854775807", "long", "9223372036854775807" },
+        { "-9223372036854775808", "long", "-9223372036854775808" },
+        { "3.0", "int", "3" },
+        { "1.5", "int", "refused" },
+        { "-9223372036854775808.0", "long", "-9223372036854775808" },
+        { "9223372036854775808.0", "long", "refused" },
+        { "1e300", "long", "refused" },
+        { "'12'", "int", "12" },
+        { "'-7'", "long", "-7" },
+        { "'12abc'", "int", "refused" },
+        { "'abc'", "long", "refused" },
+        { "''", "int", "refused" },
+        { "'2147483648'", "int", "refused" },
+        { "x'3132'", "int", "refused" },
+        { "NULL", "int", "refused" },
+        { "NULL", "long", "refused" },
+        { "42", "double", "42" },
+        { "1.5", "double", "1.5" },
+        { "'1.5'", "double", "1.5" },
+        { "'abc'", "double", "refused" },
+        { "x'00ff'", "double", "refused" },
+        { "NULL", "double", "refused" },
+        { "0", "bool", "False" },
+        { "2", "bool", "True" },
+        { "'yes'", "bool", "refused" },
+        { "NULL", "bool", "refused" },
+        { "42", "string", "42" },
+        { "1.5", "string", "1.5" },
+        { "x'3132'", "string", "12" },
+        { "NULL", "string", "refused" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedReads))]
+    public void ATypedReadTakesAValueOnlyAsTheNumberItIsAndNamesTheColumnOfOneItRefuses(string literal, string read, string expected)
+    {
+        Insert(1, literal);
+
+        string actual = m_database.Read((c, t) =>
+        {
+            using var rows = StoreRows.For(c, t, SelectValue).Bind("$id", 1);
+            Assert.True(rows.Read());
+            try
+            {
+                return read switch
+                {
+                    "int" => rows.GetInt32(0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    "long" => rows.GetInt64(0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    "double" => rows.GetDouble(0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    "bool" => rows.GetBoolean(0).ToString(),
+                    _ => rows.GetString(0),
+                };
+            }
+            catch (StoredValueException e)
+            {
+                Assert.Equal(("stored_values", "value"), (e.Table, e.Column));
+                Assert.Contains("stored_values.value", e.Message, StringComparison.Ordinal);
+                return "refused";
+            }
+        });
+
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void AComputedValueThatDoesNotReadIsNamedAsTheStatementNamesIt()
+    {
+        Insert(1, "4294967301");
+
+        var refused = Assert.Throws<StoredValueException>(() => m_database.Read((c, t) =>
+        {
+            using var rows = StoreRows.For(c, t, "SELECT MAX(value) FROM stored_values");
+            rows.Read();
+            return rows.GetInt32(0);
+        }));
+
+        Assert.Equal(("", "MAX(value)"), (refused.Table, refused.Column));
+        Assert.Contains("4294967301", refused.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ALaterReadRunsTheKeptStatementWithItsOwnParameters()
     {
@@ -135,7 +225,7 @@ public sealed class StoreRowsTests : IDisposable
             Assert.Throws<SqliteException>(() => StoreRows.For(c, t, "SELECT value FROM no_such_table"));
             using var rows = StoreRows.For(c, t, SelectValue);
             Assert.Throws<ArgumentException>(() => rows.Bind("$name", 1));
-            Assert.Throws<InvalidCastException>(() =>
+            Assert.Throws<StoredValueException>(() =>
             {
                 using var nothing = StoreRows.For(c, t, "SELECT NULL");
                 nothing.Read();
@@ -187,7 +277,7 @@ public sealed class StoreRowsTests : IDisposable
         StoredValue.TryInt(row, 0, out int number) + ":" + number,
         StoredValue.TryLong(row, 0, out long wide) + ":" + wide,
         StoredValue.Describe(row, 0),
-        row.IsDBNull(0) ? "-" : row.GetInt64(0) + "/" + row.GetDouble(0) + "/" + row.GetString(0));
+        row.IsDBNull(0) ? "-" : row.GetString(0));
 
     private static string Reads(StoreRows row) => string.Join(" | ",
         Value(row.GetValue(0)), row.IsDBNull(0),
@@ -196,7 +286,7 @@ public sealed class StoreRowsTests : IDisposable
         StoredValue.TryInt(row, 0, out int number) + ":" + number,
         StoredValue.TryLong(row, 0, out long wide) + ":" + wide,
         StoredValue.Describe(row, 0),
-        row.IsDBNull(0) ? "-" : row.GetInt64(0) + "/" + row.GetDouble(0) + "/" + row.GetString(0));
+        row.IsDBNull(0) ? "-" : row.GetString(0));
 
     private static string Value(object value) => value.GetType().Name + ":" + (value is byte[] bytes ? Convert.ToHexString(bytes) : value.ToString());
 }

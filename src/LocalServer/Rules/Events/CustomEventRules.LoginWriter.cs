@@ -31,7 +31,7 @@ internal sealed partial class CustomEventRules
         for (int i = 0; i < entries.Count; i++)
         {
             var record = entries[i].Record;
-            if (Progresses(record)) entries[i] = entries[i] with { Count = Read(c, t, userId, BaseRecord(Index(record)), nowMs).Count };
+            if (Progresses(record)) entries[i] = entries[i] with { Count = Read(c, t, userId, BaseRecord(Index(record)), nowMs)?.Count };
         }
         return new LoginEvents(entries);
     }

@@ -7,8 +7,10 @@ namespace LocalServer;
 // Each player's part in the events: the step quests' counts and tiers rewarded, and the login
 // events' daily pay. Rewards go into the reward inventory; the answer carries them by event
 // index ("custom_event_reward_multi" or, at login, "custom_event_reward_login") with the event's
-// updated record. A player's part belongs to the event's occurrence: a repeat starts from nothing,
-// while the day last paid carries over, so a day is never paid twice.
+// updated record. A player's part is kept for each occurrence of the event on its own: a repeat
+// starts from nothing, and an occurrence the clock comes back to keeps what it counted and paid,
+// so a tier is paid once in each occurrence whatever order the clock visits them in. A login
+// event's day paid in any occurrence counts in all, so a day is never paid twice.
 internal sealed partial class CustomEventRules
 {
     /// <summary>Step quests that count buildings destroyed in a raid, and defenders killed.</summary>
@@ -27,7 +29,8 @@ internal sealed partial class CustomEventRules
     {
         long today = AllianceLawStore.DayOf(nowMs);
         foreach (var record in m_events)
-            if (s_loginTypes.Contains(Type(record)) && IsActive(record, nowMs) && Read(c, t, userId, record, nowMs).LastRewardDay != today) return true;
+            if (s_loginTypes.Contains(Type(record)) && IsActive(record, nowMs) && Read(c, t, userId, record, nowMs) is { } progress && progress.LastRewardDay != today)
+                return true;
         return false;
     }
 
@@ -44,8 +47,7 @@ internal sealed partial class CustomEventRules
         {
             int index = Index(record);
             if (!s_loginTypes.Contains(Type(record)) || !IsActive(record, nowMs)) continue;
-            var progress = Read(c, t, userId, record, nowMs);
-            if (progress.LastRewardDay == today) continue;
+            if (Read(c, t, userId, record, nowMs) is not { } progress || progress.LastRewardDay == today) continue;
             var rewards = record["array_reward"]!.AsArray();
             int days = progress.Count + 1;
             Write(c, t, userId, record, nowMs, progress with { Count = days, LastRewardDay = today });
@@ -63,7 +65,8 @@ internal sealed partial class CustomEventRules
     {
         var records = LoginRecords(nowMs);
         foreach (var (_, node) in records)
-            if (node is JsonObject record && Progresses(record)) record["user_event_progress_count"] = Read(c, t, userId, BaseRecord(Index(record)), nowMs).Count;
+            if (node is JsonObject record && Progresses(record) && Read(c, t, userId, BaseRecord(Index(record)), nowMs) is { } progress)
+                record["user_event_progress_count"] = progress.Count;
         return records;
     }
 
@@ -112,7 +115,7 @@ internal sealed partial class CustomEventRules
     {
         if (count <= 0) return;
         int index = Index(record);
-        var progress = Read(c, t, userId, record, nowMs);
+        if (Read(c, t, userId, record, nowMs) is not { } progress) return;
         int total = (int)Math.Min((long)progress.Count + count, int.MaxValue);
         var thresholds = record["array_condition_count"]!.AsArray().Select(n => n!.GetValue<int>()).ToList();
         var rewards = record["array_reward"]!.AsArray();
@@ -183,15 +186,40 @@ internal sealed partial class CustomEventRules
 
     private static string Key(int index) => index.ToString(CultureInfo.InvariantCulture);
 
-    // The player's part in the occurrence of the event at nowMs; one kept for another occurrence counts as none but its day.
-    private Progress Read(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
+    // The player's part in the occurrence of the event at nowMs: none when it has none; its day
+    // paid is today when any occurrence paid today. Null, logged, when a row of it does not read:
+    // the event then counts and pays nothing, so what the row holds is neither paid again nor lost.
+    private Progress? Read(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
     {
-        using var reader = StoreRows.For(c, t,
-                "SELECT progress, rewarded_tiers, last_reward_day, occurrence FROM custom_event_progress WHERE user_id = $user_id AND event_index = $index")
-            .Bind("$user_id", userId).Bind("$index", Index(record));
-        if (!reader.Read()) return new Progress(0, 0, long.MinValue);
-        var kept = new Progress(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2));
-        return reader.GetInt64(3) == Window(record).Occurrence(nowMs) ? kept : new Progress(0, 0, kept.LastRewardDay);
+        try
+        {
+            return ReadStored(c, t, userId, record, nowMs);
+        }
+        catch (StoredValueException e)
+        {
+            ServerLog.Error("user " + userId.ToString(CultureInfo.InvariantCulture) + ": " + e.Message + "; event " + Key(Index(record))
+                + " counts and pays nothing for the player");
+            return null;
+        }
+    }
+
+    private Progress ReadStored(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
+    {
+        long occurrence = Window(record).Occurrence(nowMs), today = AllianceLawStore.DayOf(nowMs);
+        using var reader = StoreRows.For(c, t, """
+                SELECT progress, rewarded_tiers, last_reward_day, occurrence FROM custom_event_progress
+                WHERE user_id = $user_id AND event_index = $index AND (occurrence = $occurrence OR last_reward_day = $today)
+                """)
+            .Bind("$user_id", userId).Bind("$index", Index(record)).Bind("$occurrence", occurrence).Bind("$today", today);
+        var progress = new Progress(0, 0, long.MinValue);
+        bool paidToday = false;
+        while (reader.Read())
+        {
+            long day = reader.GetInt64(2);
+            paidToday |= day == today;
+            if (reader.GetInt64(3) == occurrence) progress = new Progress(reader.GetInt32(0), reader.GetInt32(1), day);
+        }
+        return paidToday ? progress with { LastRewardDay = today } : progress;
     }
 
     private void Write(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs, Progress progress)
@@ -199,7 +227,7 @@ internal sealed partial class CustomEventRules
         using var upsert = CityStore.Command(c, t, userId, """
             INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence)
             VALUES ($user_id, $index, $progress, $tiers, $day, $occurrence)
-            ON CONFLICT (user_id, event_index) DO UPDATE SET progress = $progress, rewarded_tiers = $tiers, last_reward_day = $day, occurrence = $occurrence
+            ON CONFLICT (user_id, event_index, occurrence) DO UPDATE SET progress = $progress, rewarded_tiers = $tiers, last_reward_day = $day
             """);
         upsert.Parameters.AddWithValue("$index", Index(record));
         upsert.Parameters.AddWithValue("$occurrence", Window(record).Occurrence(nowMs));

@@ -5,14 +5,17 @@ namespace LocalServer;
 
 /// <summary>
 /// The real-money orders (<c>purchase_orders</c>): made "created" by a purchase request, "paid" by
-/// the desktop test payment, "granted" once their product is given. An order id and its publisher
-/// order id are random, from a cryptographic source, so no player can name another's order.
+/// the desktop test payment, "granted" once their product is given, or "refunded" when at its grant
+/// the product was bought out by the orders granted before it (its payment goes back to the payer).
+/// An order id and its publisher order id are random, from a cryptographic source, so no player
+/// can name another's order.
 /// </summary>
 internal sealed partial class PurchaseRules
 {
     public const string Created = "created";
     public const string Paid = "paid";
     public const string Granted = "granted";
+    public const string Refunded = "refunded";
 
     /// <summary>A stored order: who made it, for which product (and deal event), its publisher order id and state.</summary>
     public sealed record Order(string OrderId, long UserId, string ProductId, int EventIndex, string Poid, string State);
@@ -60,6 +63,14 @@ internal sealed partial class PurchaseRules
     {
         using var update = BattleStore.Command(c, t, "UPDATE purchase_orders SET state = $granted, granted_ms = $now WHERE order_id = $order AND state = $paid",
             ("$granted", Granted), ("$now", nowMs), ("$order", order.OrderId), ("$paid", Paid));
+        return update.ExecuteNonQuery() == 1;
+    }
+
+    /// <summary>Marks a paid order refunded at <paramref name="nowMs"/> (its time kept as the grant's would be); false when it was not paid and waiting.</summary>
+    public static bool MarkRefunded(SqliteConnection c, SqliteTransaction t, Order order, long nowMs)
+    {
+        using var update = BattleStore.Command(c, t, "UPDATE purchase_orders SET state = $refunded, granted_ms = $now WHERE order_id = $order AND state = $paid",
+            ("$refunded", Refunded), ("$now", nowMs), ("$order", order.OrderId), ("$paid", Paid));
         return update.ExecuteNonQuery() == 1;
     }
 }

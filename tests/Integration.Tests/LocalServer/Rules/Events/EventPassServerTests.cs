@@ -17,6 +17,18 @@ public sealed class EventPassServerTests : ConfiguredServerTest
     private const string Config = """
         <Root>
           <globalVars><globalVar attrib="crownBuyPoint" value="3"/></globalVars>
+          <entities>
+            <entity id="purchased_eventpass_normal"><components><component type="EntityController"><purchasedResourceHelper>
+              <resource costType="CASH" costAmount="999" resourceKey="GEMS" amount="0"/>
+            </purchasedResourceHelper></component></components></entity>
+            <entity id="purchased_growthfund_1"><components><component type="EntityController"><purchasedResourceHelper>
+              <resource costType="CASH" costAmount="1999" resourceKey="GEMS" amount="0"/>
+            </purchasedResourceHelper></component></components></entity>
+          </entities>
+          <IAPS>
+            <IAP tag="purchased_eventpass_normal" google="eventpass"/>
+            <IAP tag="purchased_growthfund_1" google="growthfund_1"/>
+          </IAPS>
           <growthfunds>
             <config version="4" tag="purchased_growthfund_1">
               <free time="2">
@@ -56,6 +68,34 @@ public sealed class EventPassServerTests : ConfiguredServerTest
     private long Held() => Convert.ToInt64(ReadScalar("SELECT COALESCE(SUM(reward_count), 0) FROM player_reward_inventory"), CultureInfo.InvariantCulture);
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData("purchased_eventpass_normal", "SELECT bought FROM player_passes")]
+    [InlineData("purchased_growthfund_1", "SELECT bought FROM player_growth_funds")]
+    public async Task OfTwoOrdersForThePassOrTheFundPaidBeforeEitherIsGrantedOneIsGrantedAndTheOtherRefunded(string product, string bought)
+    {
+        var orders = new List<(string OrderId, string Poid)>();
+        for (int i = 0; i < 2; i++)
+        {
+            var (ordered, order) = await PostAsync("plx/v1/user/purchase_request", ("ui_product_id", product), ("request_time", "1777636800"));
+            Assert.Equal(200, ordered);
+            orders.Add((order.GetProperty("order_id").GetString()!, order.GetProperty("poid").GetString()!));
+        }
+        foreach (var (orderId, poid) in orders)
+            Assert.Equal(200, (await PostAsync("plx/v1/user/purchase_test_pay", ("order_id", orderId), ("poid", poid))).Status);
+
+        var results = await Task.WhenAll(orders.Select(o => PostAsync("plx/v1/user/purchase_request_result", ("order_id", o.OrderId))));
+
+        var again = await Task.WhenAll(orders.Select(o => PostAsync("plx/v1/user/purchase_request_result", ("order_id", o.OrderId))));
+
+        Assert.Equal(new[] { 200, PurchaseRules.NotOnSale }, results.Select(r => r.Status).Order());
+        Assert.Equal(results.Select(r => r.Status == 200 ? PurchaseRules.AlreadyGranted : PurchaseRules.NotOnSale), again.Select(r => r.Status));
+        Assert.Equal(1L, Convert.ToInt64(ReadScalar(bought), CultureInfo.InvariantCulture));
+        Assert.Equal((1L, 1L), (Orders(PurchaseRules.Granted), Orders(PurchaseRules.Refunded)));
+        Assert.Equal(1L, Convert.ToInt64(ReadScalar("SELECT purchase_cnt FROM player_purchases"), CultureInfo.InvariantCulture));
+    }
+
+    private long Orders(string state) => Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM purchase_orders WHERE state = '" + state + "'"), CultureInfo.InvariantCulture);
 
     [Fact]
     public async Task TheLoginCarriesThePassWhileItRunsAndTheFundRecordMadeAtTheFirstLogin()

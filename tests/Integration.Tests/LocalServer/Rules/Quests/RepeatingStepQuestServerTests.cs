@@ -5,7 +5,8 @@ namespace Integration.Tests;
 /// <summary>
 /// A step quest that comes round again counts each occurrence from nothing: the login hands out
 /// the occurrence the clock is in with the player's count in it, and a tier reached again in a
-/// later week is rewarded again.
+/// later week is rewarded again; an occurrence the clock comes back to keeps what it counted and
+/// paid, whatever order the clock visits the occurrences in.
 /// </summary>
 public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
 {
@@ -60,5 +61,113 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
         await BuyWithTestPaymentAsync("crowns_small");
         Assert.Equal((firstWeek + 7 * 86_400_000L, 600), await QuestAtLoginAsync());
         Assert.Equal((2, 0), (Held(9484), Held(9485)));
+    }
+
+    [Fact]
+    public async Task AnOccurrenceTheClockComesBackToKeepsWhatItCountedAndPaid()
+    {
+        long firstWeek = new DateTimeOffset(2026, 4, 30, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        long secondWeek = firstWeek + 7 * 86_400_000L;
+        await BuyWithTestPaymentAsync("crowns_small");
+        Assert.Equal(1, Held(9484));
+
+        // A clock running fast reaches the second week, pays its first tier, and is set back into the first.
+        await AtAsync(new DateTimeOffset(2026, 5, 8, 12, 0, 0, TimeSpan.Zero));
+        await BuyWithTestPaymentAsync("crowns_small");
+        Assert.Equal((secondWeek, 600), await QuestAtLoginAsync());
+        Assert.Equal(2, Held(9484));
+        await AtAsync(new DateTimeOffset(2026, 5, 2, 12, 0, 0, TimeSpan.Zero));
+        Assert.Equal((firstWeek, 600), await QuestAtLoginAsync());
+
+        // The first week's count goes on from its 600: its second tier is paid, its first not again.
+        await BuyWithTestPaymentAsync("crowns_small");
+        Assert.Equal((firstWeek, 1200), await QuestAtLoginAsync());
+        Assert.Equal((2, 1), (Held(9484), Held(9485)));
+
+        // And the second week, visited again, goes on from its own 600.
+        await AtAsync(new DateTimeOffset(2026, 5, 9, 12, 0, 0, TimeSpan.Zero));
+        Assert.Equal((secondWeek, 600), await QuestAtLoginAsync());
+        await BuyWithTestPaymentAsync("crowns_small");
+        Assert.Equal((secondWeek, 1200), await QuestAtLoginAsync());
+        Assert.Equal((2, 2), (Held(9484), Held(9485)));
+    }
+
+    [Fact]
+    public async Task PartsKeptBeforeEachOccurrenceHadItsOwnStayTheirOccurrences()
+    {
+        long firstWeek = new DateTimeOffset(2026, 4, 30, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        await BuyWithTestPaymentAsync("crowns_small");
+        await m_server.DisposeAsync();
+        m_client.Dispose();
+        // The file as the schema before kept it: one part for each event, whatever its occurrence.
+        string file = m_dataDir.Combine(LocalServer.ServerDatabase.FileName);
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = """
+                CREATE TABLE old_parts AS SELECT * FROM custom_event_progress;
+                DROP TABLE custom_event_progress;
+                CREATE TABLE custom_event_progress (
+                    user_id INTEGER NOT NULL REFERENCES players(id), event_index INTEGER NOT NULL, progress INTEGER NOT NULL,
+                    rewarded_tiers INTEGER NOT NULL, last_reward_day INTEGER NOT NULL, occurrence INTEGER NOT NULL DEFAULT 0,
+                    PRIMARY KEY (user_id, event_index));
+                INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence)
+                    SELECT user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence FROM old_parts;
+                DROP TABLE old_parts;
+                DELETE FROM schema_version WHERE version = (SELECT MAX(version) FROM schema_version);
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        await StartServerAsync();
+
+        Assert.Equal((firstWeek, 600), await QuestAtLoginAsync());
+        await AtAsync(new DateTimeOffset(2026, 5, 8, 12, 0, 0, TimeSpan.Zero));
+        await BuyWithTestPaymentAsync("crowns_small");
+        await AtAsync(new DateTimeOffset(2026, 5, 2, 12, 0, 0, TimeSpan.Zero));
+        Assert.Equal((firstWeek, 600), await QuestAtLoginAsync());
+        Assert.Equal(2, Held(9484));
+    }
+
+    [Theory]
+    [InlineData("progress", "9223372036854775807")]
+    [InlineData("rewarded_tiers", "4294967296")]
+    [InlineData("progress", "'600 or so'")]
+    public async Task APartThatDoesNotReadCountsAndPaysNothing_AndThePurchaseAndLoginStillGoThrough(string column, string value)
+    {
+        await BuyWithTestPaymentAsync("crowns_small");
+        var lines = new List<string>();
+        void Sink(string line)
+        {
+            lock (lines) lines.Add(line);
+        }
+        LocalServer.ServerLog.AddSink(Sink);
+        try
+        {
+            ExecuteSql("UPDATE custom_event_progress SET " + column + " = " + value);
+
+            var bought = await BuyWithTestPaymentAsync("crowns_small");
+            var quest = (await LoginDataAsync()).GetProperty("custom_event_info").GetProperty("8301");
+
+            Assert.Equal("1000,1000,0,170", bought.GetProperty("user_resource").GetString());
+            Assert.False(bought.TryGetProperty("custom_event_reward_multi", out _));
+            Assert.Equal((1, 0), (Held(9484), Held(9485)));
+            // The login serves the quest without a count of the player's rather than a number the row does not hold.
+            Assert.False(quest.TryGetProperty("user_event_progress_count", out _));
+            Assert.Equal(1L, Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM custom_event_progress WHERE " + column + " = " + value), CultureInfo.InvariantCulture));
+            lock (lines) Assert.Contains(lines, l => l.Contains("custom_event_progress." + column, StringComparison.Ordinal) && l.Contains("8301", StringComparison.Ordinal));
+        }
+        finally
+        {
+            LocalServer.ServerLog.RemoveSink(Sink);
+        }
+    }
+
+    // Sets the server clock and signs the player in again, as after a session that lapsed.
+    private async Task AtAsync(DateTimeOffset now)
+    {
+        m_clock.Now = now;
+        (m_userId, m_token) = await m_client.LoginAsync(Player);
     }
 }

@@ -228,6 +228,39 @@ public sealed class PurchaseServerTests : ConfiguredServerTest
         Assert.Equal((170L, 100L), (Crowns, PaidCrowns));
     }
 
+    [Theory]
+    [InlineData("crowns_once", 2, 1, 300)]  // a store product bought once at most
+    [InlineData("crowns_once", 4, 1, 300)]
+    [InlineData("deal_cash", 2, 2, 500)]    // a weekly deal of two a week: the limit itself, all granted
+    [InlineData("deal_cash", 5, 2, 500)]
+    public async Task OrdersMadeAndPaidBeforeAnyIsGrantedAreGrantedUpToTheLimit_TheRestRefundedAsSoldOut(string product, int orders, int limit, int crowns)
+    {
+        var made = new List<(string OrderId, string Poid)>();
+        for (int i = 0; i < orders; i++) made.Add(await OrderAsync(product));
+        foreach (var (orderId, poid) in made) Assert.Equal(200, (await PayAsync(orderId, poid)).Status);
+
+        var results = await Task.WhenAll(made.Select(o => ResultAsync(o.OrderId)));
+        var again = await Task.WhenAll(made.Select(o => ResultAsync(o.OrderId)));
+
+        Assert.Equal(limit, results.Count(r => r.Status == 200));
+        Assert.All(results.Where(r => r.Status != 200), r =>
+        {
+            Assert.Equal(PurchaseRules.LimitReached, r.Status);
+            Assert.Empty(r.Data.EnumerateObject());
+        });
+        // A refunded order stays refunded: asked again it answers as before, and is never granted.
+        Assert.Equal(results.Select(r => r.Status == 200 ? PurchaseRules.AlreadyGranted : PurchaseRules.LimitReached), again.Select(r => r.Status));
+        Assert.Equal((long)limit, Orders(PurchaseRules.Granted));
+        Assert.Equal((long)(orders - limit), Orders(PurchaseRules.Refunded));
+        Assert.Equal((long)limit, Stored("SELECT purchase_cnt FROM player_purchases WHERE product_id = '" + product + "'"));
+        Assert.Equal(50L + limit * crowns, Crowns);
+        // Paying a refunded order again grants nothing either.
+        var refunded = made.Where((_, i) => results[i].Status != 200).ToList();
+        foreach (var (orderId, poid) in refunded) await PayAsync(orderId, poid);
+        foreach (var (orderId, _) in refunded) Assert.Equal(PurchaseRules.LimitReached, (await ResultAsync(orderId)).Status);
+        Assert.Equal(50L + limit * crowns, Crowns);
+    }
+
     public enum OrderFault { ResultBeforePay, WrongPoid, OtherPlayersPay, OtherPlayersResult, UnknownOrder }
 
     [Theory]

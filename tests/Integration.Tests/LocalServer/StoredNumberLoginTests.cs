@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Text.Json;
+using Game.Net;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// A stored number that does not fit its column is never served as another number: the login
+/// serves that record empty with a line naming its table and column and the player's other
+/// records as they are, or, for the army the client cannot do without, refuses with that line.
+/// A NULL where the login's reads of one family or type never found a row is served as they served it.
+/// </summary>
+public sealed class StoredNumberLoginTests : LoggedServerTest
+{
+    // The vault row planted, the column it damages, the value written over it.
+    public static TheoryData<string, string> VaultValues => new()
+    {
+        { "gold", "4294967301" },
+        { "gold", "2147483648" },
+        { "food", "-2147483649" },
+        { "oil", "9223372036854775807" },
+        { "gold", "'5 sacks'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(VaultValues))]
+    public async Task AVaultAmountPastItsColumnIsServedEmptyNamedAndTheRestServed(string column, string value)
+    {
+        var (userId, token) = await NewPlayerAsync("vault-" + column);
+        Execute("INSERT INTO player_vaults (user_id, gold, food, oil, complete_ms) VALUES ($user_id, 11, 12, 13, 0)", userId);
+        var before = await FullStateAsync(userId, token);
+        Assert.Equal("11,12,13,0", before.GetProperty("user_vault").GetString());
+        Execute("UPDATE player_vaults SET " + column + " = " + value + " WHERE user_id = $user_id", userId);
+
+        var after = await FullStateAsync(userId, token);
+
+        Assert.Equal("0,0,0,0", after.GetProperty("user_vault").GetString());
+        AssertLogged("user " + userId.ToString(CultureInfo.InvariantCulture) + ": ", "player_vaults." + column, "user_vault");
+        foreach (string member in new[] { "user_resource", "user_troop_complete", "museum", "user_reward_inventory", "tech_data", "user_map_object" })
+            Assert.Equal(before.GetProperty(member).GetRawText(), after.GetProperty(member).GetRawText());
+        // The row is kept as it was.
+        Assert.Equal(1L, Scalar("SELECT COUNT(*) FROM player_vaults WHERE user_id = $user_id AND " + column + " = " + value, userId));
+    }
+
+    [Fact]
+    public async Task ARatingPastItsColumnIsNotServedAsANegativeOne()
+    {
+        var (userId, token) = await NewPlayerAsync("rating");
+        Execute("UPDATE player_profiles SET rating = 2147483648 WHERE user_id = $user_id", userId);
+
+        var after = await FullStateAsync(userId, token);
+
+        Assert.Equal(0, after.GetProperty("user_info").GetProperty("rating").GetInt32());
+        AssertLogged("user " + userId.ToString(CultureInfo.InvariantCulture) + ": ", "player_profiles.rating", "standing");
+    }
+
+    [Fact]
+    public async Task ATroopCountPastItsColumnRefusesTheLoginNamingTheColumnAndKeepsTheRow()
+    {
+        var (userId, token) = await NewPlayerAsync("troops");
+        Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES ($user_id, 1001, 4294967301)", userId);
+
+        var envelope = await m_client.LoginVornAsync(userId, token);
+
+        Assert.NotEqual(200, envelope.GetProperty("status_code").GetInt32());
+        AssertLogged("handler for ", "troop_complete.cnt", "4294967301");
+        Assert.Equal(4294967301L, Scalar("SELECT cnt FROM troop_complete WHERE user_id = $user_id AND object_id = 1001", userId));
+    }
+
+    [Fact]
+    public async Task ALastPlayerWhoseArmyDoesNotReadIsNotReadAheadAndTheServerStillStops()
+    {
+        var (userId, _) = await NewPlayerAsync("troops-ahead");
+        Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES ($user_id, 1001, 2147483648)", userId);
+        string dataDir = m_server.DataDir;
+        await m_server.DisposeAsync();
+        using var source = new TempDir();
+        var options = new LocalServerOptions { TutorialDone = true, DataDir = dataDir, DataSourceDir = source.Path };
+
+        // The start reads the last player's login ahead, and its stop waits for that read.
+        var again = await LocalServerHost.StartAsync(options);
+        var stopped = await Record.ExceptionAsync(() => again.StopAsync());
+        m_server = await LocalServerHost.StartAsync(options);
+
+        Assert.Null(stopped);
+        AssertLogged("the last player's login was not read ahead", "troop_complete.cnt");
+    }
+
+    [Fact]
+    public async Task ANullCoolDownOrResearchRowIsServedAsTheReadsOfOneTypeOrFamilyServedIt()
+    {
+        var (userId, token) = await NewPlayerAsync("nulls");
+        // Tables as a file written without their NOT NULL rules holds them.
+        Execute("""
+            DROP TABLE alliance_speedup_cooldowns;
+            CREATE TABLE alliance_speedup_cooldowns (user_id INTEGER, request_type TEXT, cool_end_s INTEGER);
+            INSERT INTO alliance_speedup_cooldowns VALUES ($user_id, 'BUILD_SPEEDUP', NULL), ($user_id, NULL, 99), ($user_id, 'TECH_SPEEDUP', 1234);
+            DROP TABLE player_research_slots;
+            CREATE TABLE player_research_slots (user_id INTEGER, family TEXT);
+            INSERT INTO player_research_slots VALUES ($user_id, NULL);
+            DROP TABLE player_research;
+            CREATE TABLE player_research (user_id INTEGER, family TEXT, item_id INTEGER, lv INTEGER, start_ms INTEGER, end_ms INTEGER);
+            INSERT INTO player_research VALUES ($user_id, 'skill', 3, 4, 0, 0), ($user_id, 'skill', 5, NULL, 0, 0), ($user_id, NULL, 6, 1, 0, 0),
+                ($user_id, 'skill', NULL, 2, 0, 0), ($user_id, 'skill', 7, 1, NULL, 0), ($user_id, 'skill', 8, 1, 0, NULL);
+            """, userId);
+
+        var after = await FullStateAsync(userId, token);
+
+        Assert.Equal(0, after.GetProperty("build_speedup_cool_time").GetInt64());
+        Assert.Equal(1234, after.GetProperty("tech_speedup_cool_time").GetInt64());
+        Assert.Equal("""{"3":4}""", after.GetProperty("university_skill").GetRawText());
+        foreach (string column in new[] { "lv", "item_id", "start_ms", "end_ms" })
+            AssertLogged("user " + userId.ToString(CultureInfo.InvariantCulture) + ": ", "player_research." + column, "left out");
+    }
+
+    // The answer, checked as the client checks it before it applies any of it.
+    private async Task<JsonElement> FullStateAsync(long userId, string token)
+    {
+        var envelope = await m_client.LoginVornAsync(userId, token);
+        Assert.Equal(200, envelope.GetProperty("status_code").GetInt32());
+        var data = envelope.GetProperty("data");
+        Assert.True(ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead(data.GetRawText(), out ResponseLoginVorn? record, out string error), error);
+        Assert.True(ProtocolLoginVorn.IsUsableAnswer(record, out string problem), problem);
+        return data;
+    }
+
+    private void AssertLogged(string start, params string[] parts)
+    {
+        lock (m_log)
+            Assert.Contains(m_log, l => l.Contains(start, StringComparison.Ordinal) && parts.All(p => l.Contains(p, StringComparison.Ordinal)));
+    }
+
+    private void Execute(string sql, long userId)
+    {
+        using var connection = m_server.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$user_id", userId);
+        command.ExecuteNonQuery();
+    }
+
+    private object? Scalar(string sql, long userId)
+    {
+        using var connection = m_server.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$user_id", userId);
+        return command.ExecuteScalar();
+    }
+}
