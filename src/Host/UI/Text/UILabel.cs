@@ -195,6 +195,7 @@ public class UILabel : UIWidget
             : Alignment;
 
         float endX = r.X, endTop = top;
+        var inks = new MarkupInks(this);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
@@ -211,7 +212,7 @@ public class UILabel : UIWidget
                 else
                 {
                     if (Effect != UILabelEffect.None) FillEffect(geometry, segment, x + segment.X, lineTop, lh, color.A);
-                    geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color?.WithAlpha(color.A) ?? color, segment.Bold);
+                    geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color is { } ink ? inks.Of(ink, segment.Bold, color.A) : color, segment.Bold);
                 }
             }
             endX = x + line.Width;
@@ -227,6 +228,43 @@ public class UILabel : UIWidget
             }
             float w = MathF.Max(1f, lh * 0.08f);
             geometry.Quad(null, endX + w, endTop - lh, endX + 2f * w, endTop, default, color);
+        }
+    }
+
+    /// <summary>The middle of the printed text, in world space.</summary>
+    internal Vector3 PrintedCentre()
+    {
+        Refresh();
+        var r = LocalRect;
+        var o = PivotOffset;
+        float block = m_layout.Height, width = m_layout.Width;
+        float top = o.Y >= 1f ? r.YMax : o.Y <= 0f ? r.Y + block : r.Y + (r.Height + block) * 0.5f;
+        var align = Alignment == UITextAlignment.Automatic
+            ? (o.X <= 0f ? UITextAlignment.Left : o.X >= 1f ? UITextAlignment.Right : UITextAlignment.Center)
+            : Alignment;
+        float left = align switch
+        {
+            UITextAlignment.Left => r.X,
+            UITextAlignment.Right => r.XMax - width,
+            _ => r.X + (r.Width - width) * 0.5f,
+        };
+        return Vector3.Transform(new Vector3(left + width * 0.5f, top - block * 0.5f, 0f), Transform.WorldMatrix);
+    }
+
+    // The colours of the markup's runs as drawn (see UIMarkupInk); the sheet behind is looked up once, at the first coloured run.
+    private struct MarkupInks(UILabel label)
+    {
+        private Color? m_sheet;
+        private bool m_looked;
+
+        public Color Of(Color ink, bool bold, float alpha)
+        {
+            if (!m_looked)
+            {
+                m_sheet = UIMarkupInk.SheetBehind(label);
+                m_looked = true;
+            }
+            return UIMarkupInk.Readable(ink, m_sheet, UIMarkupInk.IsLarge(label, bold), alpha).WithAlpha(alpha);
         }
     }
 
