@@ -72,6 +72,17 @@ public class UILabel : UIWidget
 
     public UITextAlignment Alignment { get; set; } = UITextAlignment.Automatic;
 
+    /// <summary>
+    /// The colour a line's letters take at their top, times the label's colour; null for the
+    /// label's colour alone. With either end set, each line runs from this colour down to
+    /// <see cref="GradientBottom"/> (white for an end not set); a run drawn in one colour takes the
+    /// colour halfway down. Marked-up colours keep their own.
+    /// </summary>
+    public Color? GradientTop { get; set; }
+
+    /// <summary>The colour a line's letters take at their bottom; see <see cref="GradientTop"/>.</summary>
+    public Color? GradientBottom { get; set; }
+
     /// <summary>Dark copies drawn under the text: a drop shadow, an outline, or both.</summary>
     public UILabelEffect Effect { get; set; }
 
@@ -184,6 +195,7 @@ public class UILabel : UIWidget
     {
         var color = DrawColor;
         if (color.A <= 0f) return;
+        var plain = GradientTop is null && GradientBottom is null ? color : Shaded(color, GradientTop ?? Color.White, GradientBottom ?? Color.White);
         var layout = m_layout;
         var r = LocalRect;
         float lh = layout.LineHeight;
@@ -212,7 +224,7 @@ public class UILabel : UIWidget
                 else
                 {
                     if (Effect != UILabelEffect.None) FillEffect(geometry, segment, x + segment.X, lineTop, lh, color.A);
-                    geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color is { } ink ? inks.Of(ink, segment.Bold, color.A) : color, segment.Bold);
+                    geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color is { } ink ? inks.Of(ink, segment.Bold, color.A) : plain, segment.Bold);
                 }
             }
             endX = x + line.Width;
@@ -230,6 +242,10 @@ public class UILabel : UIWidget
             geometry.Quad(null, endX + w, endTop - lh, endX + 2f * w, endTop, default, color);
         }
     }
+
+    // The label's colour times the gradient's colour halfway from its top to its bottom.
+    private static Color Shaded(Color color, Color top, Color bottom) =>
+        new(color.R * (top.R + bottom.R) * 0.5f, color.G * (top.G + bottom.G) * 0.5f, color.B * (top.B + bottom.B) * 0.5f, color.A);
 
     /// <summary>The middle of the printed text, in world space.</summary>
     internal Vector3 PrintedCentre()
