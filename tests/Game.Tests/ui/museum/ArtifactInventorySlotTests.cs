@@ -232,7 +232,9 @@ public sealed class ArtifactInventorySlotTests : IDisposable
         var swap = m_scene.Windows.artifactSwapWin!;
         Card.Init(artifact, false, swap);
         Card.OnInfoClick();
-        Assert.Same(artifact, swap.BuffsArtifact);
+        // The swap window's own popup shows the artifact's modifiers.
+        Assert.True(swap.buffsWin!.GameObject.ActiveSelf);
+        Assert.Equal(artifact.modifiers.Count, swap.buffsWin.artifactGrid!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
     }
 
     [Theory]
