@@ -237,6 +237,13 @@ internal static class WindowOpeners
             case "RetrainArmyWin":
                 Main.GetInstance()?.troopMgr.InvalidateRetrainArmy();
                 break;
+            case "museumWin.buffs":
+                // The popup's close button first, as a player leaves it, then the window.
+                windows.museumWin?.totalBuffsWin?.OnCloseClick();
+                break;
+            case "councilWin.buffs":
+                windows.councilWin?.councilBuffsWin?.OnCloseClick();
+                break;
             case "debugWin" or "museumTestWin":
                 // Opened with the development switch on; it goes off again once the window is hidden.
                 windows.SetActiveAnimated(window, false, null);
