@@ -27,6 +27,14 @@ public class UILabel : UIWidget
     private int m_laidOutFontGeneration;
     private int m_laidOutWidth = -1;
     private int m_laidOutHeight = -1;
+    // The sheet behind the text as last looked up for drawing, and the frame of that look-up.
+    private Color? m_sheet;
+    private bool m_sheetKnown;
+    private long m_sheetFrame;
+
+    // How many frames a looked-up sheet serves: a label seldom leaves the sheet it stands on, and
+    // the look-up walks the pictures around it.
+    private const int SheetFrames = 10;
 
     /// <summary>The text; null reads as empty.</summary>
     public string Text
@@ -267,7 +275,19 @@ public class UILabel : UIWidget
         return Vector3.Transform(new Vector3(left + width * 0.5f, top - block * 0.5f, 0f), Transform.WorldMatrix);
     }
 
-    // The colours of the markup's runs as drawn (see UIMarkupInk); the sheet behind is looked up once, at the first coloured run.
+    private Color? SheetForDrawing()
+    {
+        long frame = App.Time.FrameCount;
+        if (!m_sheetKnown || frame < m_sheetFrame || frame - m_sheetFrame >= SheetFrames)
+        {
+            m_sheet = UIMarkupInk.SheetBehind(this);
+            m_sheetFrame = frame;
+            m_sheetKnown = true;
+        }
+        return m_sheet;
+    }
+
+    // The colours of the markup's runs as drawn (see UIMarkupInk); the sheet behind is found once, at the first coloured run.
     private struct MarkupInks(UILabel label)
     {
         private Color? m_sheet;
@@ -277,7 +297,7 @@ public class UILabel : UIWidget
         {
             if (!m_looked)
             {
-                m_sheet = UIMarkupInk.SheetBehind(label);
+                m_sheet = label.SheetForDrawing();
                 m_looked = true;
             }
             return UIMarkupInk.Readable(ink, m_sheet, UIMarkupInk.IsLarge(label, bold), alpha).WithAlpha(alpha);
