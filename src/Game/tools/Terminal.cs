@@ -25,7 +25,7 @@ public sealed class Terminal : Component
     }
 
     public const string EchoColor = "FFFFFF";
-    public const string UnknownColor = "FF7070";
+    public const string UnknownColor = "FF0000";
     public const string HelpNameColor = "CCCCFF";
     public const string HelpTextColor = "FFFFFF";
     public const float AnimationSeconds = 0.2f;
@@ -117,7 +117,7 @@ public sealed class Terminal : Component
             FindMatches(m_currentCommand);
         }
         var hint = GetMatch(m_tabCount);
-        GhostText = "[66BB66]> " + hint.name;
+        GhostText = "[449944]> " + hint.name;
         HelpText = "[AAAAAA]" + hint.helptext + "[-]\n[FFFF99]" + hint.helpformatstring;
         if (m_terminalLabel is not null) m_terminalLabel.Text = TerminalText;
         if (m_ghostLabel is not null) m_ghostLabel.Text = GhostText;

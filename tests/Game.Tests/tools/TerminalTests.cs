@@ -68,7 +68,7 @@ public sealed class TerminalTests : IDisposable
         m_terminal.m_currentCommand = input;
         m_terminal.Refresh();
         Assert.Equal(hinted, m_terminal.GetMatch(m_terminal.m_tabCount).name);
-        Assert.Equal("[66BB66]> " + hinted, m_terminal.GhostText);
+        Assert.Equal("[449944]> " + hinted, m_terminal.GhostText);
     }
 
     [Fact]

@@ -103,7 +103,7 @@ internal static partial class WindowLint
         return lowest < MinContrast ? lowest : null;
     }
 
-    // The colours the label's words are drawn in: its own, or its markup's colour runs.
+    // The colours the label's words are drawn in: its own, or its markup's colour runs as the label draws them.
     private static IEnumerable<Color> Inks(UILabel label)
     {
         var own = label.DrawColor;
@@ -113,7 +113,7 @@ internal static partial class WindowLint
             yield break;
         }
         foreach (var run in UITextMarkup.Parse(label.Text))
-            if (run.Kind == UITextRunKind.Text && run.Text.Any(char.IsLetterOrDigit)) yield return run.Color is { } c ? c * new Color(1f, 1f, 1f, own.A) : own;
+            if (run.Kind == UITextRunKind.Text && run.Text.Any(char.IsLetterOrDigit)) yield return run.Color is { } c ? UIMarkupInk.Drawn(label, c, run.Bold) : own;
     }
 
     /// <summary>The contrast ratio of two colours by their relative luminance, 1 (none) to 21 (black on white).</summary>

@@ -214,6 +214,15 @@ internal static partial class WindowLint
         return false;
     }
 
+    // A part that takes every tap on the screen while shown: a live collider on it, and a picture
+    // of it drawn across the whole screen.
+    private static bool IsModalLayer(GameObject go, View view)
+    {
+        if (go.GetComponent<UICollider>() is not { Enabled: true }) return false;
+        var screen = new Rect(0f, 0f, view.Width, view.Height);
+        return Drawn(go, view).Any(d => d.Item1.GetComponent<UISprite>() is not null && Contains(d.Item2, screen));
+    }
+
     // Pairs of siblings drawn over each other that the template keeps apart, each child being the
     // bounds of what it and everything under it shows; of a pair that collides, the parts of it
     // that do (a group's bounds may hold a neighbour in a gap between its parts). Texts drawn over
@@ -232,6 +241,8 @@ internal static partial class WindowLint
             {
                 var (a, b) = (shown[i], shown[j]);
                 if (!Overlap(a.Bounds, b.Bounds, view.PixelsPerUnit)) continue;
+                // A popup the window opens over itself catches every tap and dims what it lies on.
+                if (IsModalLayer(a.Child, view) || IsModalLayer(b.Child, view)) continue;
                 if (!own.Allows(a.Path, b.Path, parts))
                 {
                     foreach (var (x, y, rx, ry) in Collisions(a.Child, a.Bounds, b.Child, b.Bounds, view))

@@ -369,7 +369,8 @@ public partial class TroopHelper
     }
 
     public bool IsShelter() => m_shelter;
-    public virtual float GetShelterAttackSpeedBonus() => 0f;
+    /// <summary>The attack-speed bonus of a sheltered unit: its courage bonus (shelter keeps none of its own).</summary>
+    public virtual float GetShelterAttackSpeedBonus() => m_courageAttackSpeedBonus;
 
     public void StartLandingTroopBuff(double _duration, float _speedBonus)
     {

@@ -8,7 +8,10 @@ public partial class UpgradeHelper
 {
     /// <summary>The upgrade level: the entity's <c>level</c> stat.</summary>
     public int level { get => ec.m_stats.Get(TagEnum.level); set => ec.m_stats.Set(TagEnum.level, value); }
-    public float GetUpgradeTimeWithBurjBonus() => 0f;
+
+    /// <summary>The upgrade time less the house-boosting wonder's cut for a constructed building, which <see cref="GetUpgradeTime"/> takes.</summary>
+    public float GetUpgradeTimeWithBurjBonus() => (float)GetUpgradeTime();
+
     /// <summary>Set when a road network upgrade started on this entity.</summary>
     public bool isRoadUpgrading;
 }

@@ -47,42 +47,36 @@ public abstract class ProtocolBase<TRequest, TResponse>
             () => _callback(ProtocolManager.STATUS_STALE_REQUEST, null));
 
     /// <summary>
-    /// Reads <paramref name="_data"/> into <see cref="Response"/> when it is not empty. An answer
-    /// whose data cannot be read leaves <see cref="Response"/> null, logs the fault and turns
+    /// Reads <paramref name="_data"/> into <see cref="Response"/> when it is not empty; an answer
+    /// without data leaves the last reply there. An answer whose data cannot be read leaves
+    /// <see cref="Response"/> null, logs the fault and turns
     /// <paramref name="_status"/> into <see cref="STATUS_UNREADABLE_DATA"/>, so the caller is still
     /// called back with a failure and releases what it holds.
     /// </summary>
     protected int ReadResponse(int _status, string? _data)
     {
-        Response = null;
+        // An answer without data leaves the last reply in place (a transaction object started again keeps it).
         if (string.IsNullOrEmpty(_data)) return _status;
         if (TryRead(_data, out TResponse? response, out string error))
         {
             Response = response;
             return _status;
         }
+        // Data that cannot be read replaces the last reply with none, so nothing stale passes for this answer.
+        Response = null;
         Report.LogError("[ERROR] " + GetType().Name + ": the answer's data cannot be read as " + typeof(TResponse).Name + ": " + error);
         return STATUS_UNREADABLE_DATA;
     }
 
     /// <summary>
-    /// Reads the answer as <see cref="ReadResponse"/> does for a transaction object that is started
+    /// Reads the answer as <see cref="ReadResponse"/> does, for a transaction object that is started
     /// again for every request: an answer without data keeps the last reply in <see cref="Response"/>
     /// but confirms nothing, so <paramref name="_fresh"/>, the reply this answer carried, is null.
     /// </summary>
     protected int ReadResponseKeepingLast(int _status, string? _data, out TResponse? _fresh)
     {
-        var previous = Response;
         _status = ReadResponse(_status, _data);
-        if (string.IsNullOrEmpty(_data))
-        {
-            Response = previous;
-            _fresh = null;
-        }
-        else
-        {
-            _fresh = Response;
-        }
+        _fresh = string.IsNullOrEmpty(_data) ? null : Response;
         return _status;
     }
 

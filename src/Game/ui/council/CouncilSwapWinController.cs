@@ -30,6 +30,9 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
     public UITable? assignedBenefitsGrid;
     public GameObject? benefitsPrefab;
 
+    /// <summary>The window's own council-named buffs popup, made with the window and hidden.</summary>
+    public CouncilExhibitionBuffsWinController? buffs;
+
     public List<CouncilExhibitSlotController> mAssignedCouncilorSlots = new();
     public List<CouncilModifierSlotController> mSelectedBenefitSlots = new();
     public List<CouncilModifierSlotController> mAssignedBenefitSlots = new();
@@ -58,6 +61,7 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
         mTeamInfo = null;
         benefitsPrefab?.SetActive(false);
         assignedPrefab?.SetActive(false);
+        if (!HostObject.Alive(buffs)) buffs = MuseumExhibitionBuffsWinController.MakeIn<CouncilExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.CouncilTemplate);
         if (centerOnChild is not null) centerOnChild.OnCenter = SelectSwapTarget;
         CouncilViews.SetText(selectedHeaderLabel, CouncilViews.Text("council_swap_selected_header"));
         CouncilViews.SetText(assignedHeaderLabel, CouncilViews.Text("council_swap_assigned_header"));

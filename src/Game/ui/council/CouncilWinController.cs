@@ -35,6 +35,9 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
     public GameObject? tabTemplate;
     public CouncilWinExhibitsController? exhibitsWin;
 
+    /// <summary>The window's own council-named buffs popup, made with the window and hidden.</summary>
+    public CouncilExhibitionBuffsWinController? councilBuffsWin;
+
     public CouncilChamberTabController?[] m_chamberTabs = new CouncilChamberTabController?[2];
     public CouncilorChamber m_currentChamber = CouncilorChamber.ALL;
     public EntityController? m_councilChamber;
@@ -64,6 +67,7 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
         centeredSlot = -1;
         if (tabTemplate is not null && tabGrid is not null) CouncilViews.MakeChamberTabs(tabTemplate, tabGrid.Transform, tabGrid, c => UpdateUI(c), m_chamberTabs);
         exhibitsWin?.Init(UpdateUI);
+        if (!HostObject.Alive(councilBuffsWin)) councilBuffsWin = MuseumExhibitionBuffsWinController.MakeIn<CouncilExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.CouncilTemplate);
         WinMgr.WireUpCloseButton(GameObject, closeButton, () =>
         {
             Report.AddEventHistory("council_close_click");

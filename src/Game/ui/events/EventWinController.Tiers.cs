@@ -18,7 +18,7 @@ namespace Game.Ui;
 public sealed partial class EventWinController
 {
     /// <summary>The colour of the text under a completed tier's reward.</summary>
-    public const string CompleteRewardColor = "[F08A7E]";
+    public const string CompleteRewardColor = "[D05648]";
 
     /// <summary>The tier whose reward shows the expiration note.</summary>
     public const int ExpiringTier = 4;

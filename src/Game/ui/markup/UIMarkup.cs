@@ -13,5 +13,5 @@ public static partial class UIMarkup
     /// Colour of error texts; a notice holding it is an error notice. A light red, so that it reads
     /// on every face of the skin it is written on (a window, a card, a greyed button).
     /// </summary>
-    public const string errorColor = "[ff9c8c]";
+    public const string errorColor = "[f65940]";
 }

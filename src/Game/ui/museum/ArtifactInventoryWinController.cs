@@ -28,7 +28,7 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
     public const int SORT_WAR = 8;
 
     public const string DuoTemplate = "ArtifactInventoryDuo";
-    public const string BuffsTemplate = "MuseumExhibitionBuffsWin";
+    public const string BuffsTemplate = MuseumExhibitionBuffsWinController.Template;
 
     /// <summary>The glow marks an inventory this close to its capacity.</summary>
     public const int CapacityGlowMargin = 5;
@@ -101,11 +101,12 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
             Util.Parent(artifactSlot!, GameObject);
             artifactSlot!.SetActive(false);
         }
-        if (!HostObject.Alive(buffsWin) && windows.GetOneFromPrefab(BuffsTemplate, false) is { } buffs)
+        if (HostObject.Alive(buffsWin))
         {
-            Util.Parent(buffs, GameObject);
-            buffsWin = buffs.GetComponent<MuseumExhibitionBuffsWinController>();
+            buffsWin!.Init();
+            buffsWin.GameObject.SetActive(false);
         }
+        else buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, BuffsTemplate);
         sortMenu?.Init(this);
         m_breakMode = m_lockMode = false;
         m_sort = SORT_NEWEST_TO_OLDEST;
@@ -127,11 +128,6 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
         SetText(entryResetInfoLabel, Util.GetMessage("hud_artifactEntryResetCoupon_help"));
         SetText(mysteryBoxInfoLabel, Util.GetMessage("hud_museumMysteryBoxCoupon_help"));
 
-        if (HostObject.Alive(buffsWin))
-        {
-            buffsWin!.Init();
-            buffsWin.GameObject.SetActive(false);
-        }
         BindControls();
         foreach (var (slot, tag) in currencySlots.Zip(HeaderCurrencies)) slot.Init(tag, ArtifactInventoryResourceSlotController.ScaleOf(tag));
 

@@ -24,7 +24,8 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
     public GameObject? curtainLeft;
     public GameObject? curtainRight;
     /// <summary>The buffs panel the info taps open; shown with the artifact it was opened for.</summary>
-    public GameObject? buffsWin;
+    /// <summary>The window's own exhibition-buffs popup, made with the window.</summary>
+    public MuseumExhibitionBuffsWinController? buffsWin;
     public readonly InfiniteHorizontalScrollingGridHelper infScroller = new();
     public int bufferSize = 6;
     public double cellWidth = 485;
@@ -42,8 +43,6 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
     /// <summary>The list the cards show, the take-off entry (none) first on an occupied exhibit.</summary>
     public IReadOnlyList<Artifact?> Entries => m_artifacts;
 
-    /// <summary>The artifact whose buffs the panel shows; none while it is closed.</summary>
-    public Artifact? BuffsArtifact { get; private set; }
 
     private static Game.World.PlayerModel? Pm => Main.GetInstance()?.pm;
 
@@ -55,7 +54,6 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
             Util.Parent(artifactSlot!, GameObject);
             artifactSlot!.SetActive(false);
         }
-        Util.SetOnClick(buffsWin, () => SetShown(buffsWin, false));
         SetText(titleLabel, Util.GetMessage("artifacts"));
         SetText(selectLabel, Util.GetMessage("action_select"));
         m_requestInFlight = false;
@@ -65,7 +63,7 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
             WinMgr.GetInstance().HideArtifactSelectWin();
         });
         if (HostObject.Alive(selectButton)) Util.SetOnClick(selectButton!.GameObject, OnSelectClick);
-        SetShown(buffsWin, false);
+        if (!HostObject.Alive(buffsWin)) buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         if (!HostObject.Alive(artifactGrid) || !HostObject.Alive(artifactSlot))
         {
             Report.LogError("[UI] ArtifactSelectWin: the template has no grid or card");
@@ -102,8 +100,7 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
         m_exhibitCategory = exhibitCategory;
         m_museumWing = museumWing;
         m_onComplete = onComplete;
-        BuffsArtifact = null;
-        SetShown(buffsWin, false);
+        SetShown(buffsWin?.GameObject, false);
         m_artifacts = GetArtifacts(Pm, exhibitCategory, museumWing, original);
         // The first entry is the choice, unless a request is still unanswered; the list is built once.
         m_selectedArtifact = !m_requestInFlight && m_artifacts.Count > 0 ? m_artifacts[0] : null;
@@ -148,8 +145,9 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
     public void ShowBuff(Artifact? artifact)
     {
         if (artifact is null) return;
-        BuffsArtifact = artifact;
-        SetShown(buffsWin, true);
+        if (!HostObject.Alive(buffsWin)) return;
+        buffsWin!.GameObject.SetActive(true);
+        buffsWin.Show(artifact);
     }
 
     private void OnSelectClick()

@@ -33,7 +33,8 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
     public GameObject? wwContainer;
     public UIWidget? curtainLeft;
     /// <summary>The buffs panel the info taps open; shown with the artifact it was opened for.</summary>
-    public GameObject? buffsWin;
+    /// <summary>The window's own exhibition-buffs popup, made with the window.</summary>
+    public MuseumExhibitionBuffsWinController? buffsWin;
     public ColorSet m_curtainColorSet = new();
 
     private readonly List<MuseumExhibitSlotController> m_controllers = new();
@@ -51,7 +52,6 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
 
     public int ShownCount => m_shownCount;
 
-    public Artifact? BuffsArtifact { get; private set; }
 
     /// <summary>The artifact to place, its category and wing, as the window was opened.</summary>
     public (Artifact? Artifact, ArtifactCategory Category, MuseumWing Wing) Opening => (m_artifact, m_artifactCategory, m_museumWing);
@@ -61,8 +61,7 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
         SetText(titleLabel, Util.GetMessage("artifacts"));
         m_requestInFlight = false;
         m_controllers.Clear();
-        SetShown(buffsWin, false);
-        Util.SetOnClick(buffsWin, () => SetShown(buffsWin, false));
+        if (!HostObject.Alive(buffsWin)) buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         if (!HostObject.Alive(originalArtifact) && HostObject.Alive(originalArtifactParent))
             originalArtifact = WinMgr.GetInstance().MakeArtifactSelectSlot(originalArtifactParent!);
         Util.SetOnClick(closeButton, () =>
@@ -106,8 +105,7 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
         m_museumWing = museumWing;
         m_onComplete = onComplete;
         m_artifact = artifact;
-        BuffsArtifact = null;
-        SetShown(buffsWin, false);
+        SetShown(buffsWin?.GameObject, false);
         SetShown(wwContainer, museumWing == MuseumWing.WAR);
         if (artifact is null)
         {
@@ -168,8 +166,9 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
     public void ShowBuff(Artifact? artifact)
     {
         if (artifact is null) return;
-        BuffsArtifact = artifact;
-        SetShown(buffsWin, true);
+        if (!HostObject.Alive(buffsWin)) return;
+        buffsWin!.GameObject.SetActive(true);
+        buffsWin.Show(artifact);
     }
 
     protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);

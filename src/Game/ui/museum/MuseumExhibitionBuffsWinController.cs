@@ -18,6 +18,12 @@ public class MuseumExhibitionBuffsWinController : Component, WinMgr.IWindowInit
 {
     public const string BenefitsRail = "Museum_Benefits";
 
+    /// <summary>The popup's template, of which each window that shows it holds its own instance.</summary>
+    public const string Template = "MuseumExhibitionBuffsWin";
+
+    /// <summary>The council-named popup's template.</summary>
+    public const string CouncilTemplate = "CouncilExhibitionBuffsWin";
+
     public UILabel? titleLabel;
     public UILabel? helpLabel;
     public UILabel? helpTextWW;
@@ -33,6 +39,27 @@ public class MuseumExhibitionBuffsWinController : Component, WinMgr.IWindowInit
     /// are filled by the museum row, and its first-time rail waits for any rail id, even an empty one.
     /// </summary>
     protected virtual bool CouncilLook => false;
+
+    /// <summary>
+    /// The owner window's own instance of the popup made from <paramref name="template"/> inside
+    /// <paramref name="owner"/>, set up and hidden until the owner shows it; none, logged, when the
+    /// template or its controller is missing.
+    /// </summary>
+    public static T? MakeIn<T>(GameObject owner, string template) where T : MuseumExhibitionBuffsWinController
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (WinMgr.GetInstance().GetOneFromPrefab(template, false) is not { } go) return null;
+        if (go.GetComponent<T>() is not { } popup)
+        {
+            Report.LogError("[UI] " + owner.Name + ": the template " + template + " has no " + typeof(T).Name);
+            GameObject.Destroy(go);
+            return null;
+        }
+        Util.Parent(go, owner);
+        popup.Init();
+        go.SetActive(false);
+        return popup;
+    }
 
     public void Init()
     {

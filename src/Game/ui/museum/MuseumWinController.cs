@@ -84,6 +84,9 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     public UILabel? mysteriousFragmentsLabel;
     public GameObject? mysteriousFragmentInfoButton;
     public GameObject? mysteriousFragmentInfoWin;
+
+    /// <summary>The window's own exhibition-buffs popup, showing the shown wing's total; made with the window.</summary>
+    public MuseumExhibitionBuffsWinController? totalBuffsWin;
     public UILabel? mysteriousFragmentsInfoLabel;
     public GameObject? spyIntelContainer;
     public UILabel? spyIntelNameLabel;
@@ -156,6 +159,7 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         SetText(mysteriousFragmentsInfoLabel, Util.GetMessage("hud_mysterious_fragment_help"));
         SetText(viewBuffsButtonLabel, Util.GetMessage("museum_view_buffs_button"));
         SetText(spyIntelBuffsButtonLabel, Util.GetMessage("museum_total_buffs_title"));
+        if (!HostObject.Alive(totalBuffsWin)) totalBuffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         Util.SetOnClick(closeButton, HandleOnClose);
         Util.SetOnClick(spyIntelBackButton, () =>
         {
@@ -588,7 +592,13 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     public void ShowBuffs(bool readOnly)
     {
         if (m_activeArtifacts.Any(a => a.quality >= ArtifactQuality.STANDARD) && m_museumDataSource is { } wing)
-            Windows.ShowMuseumExhibitionBuffsWin(m_activeArtifacts, wing.BuffSubtitle, wing.WingId, readOnly);
+        {
+            if (HostObject.Alive(totalBuffsWin))
+            {
+                totalBuffsWin!.GameObject.SetActive(true);
+                totalBuffsWin.Show(m_activeArtifacts, wing.BuffSubtitle, wing.WingId, readOnly);
+            }
+        }
         else GlobalMessage.Add(Util.GetMessage(readOnly ? "spy_player_has_no_active_benefits" : "artifact_modifier_list_empty_text"));
         HideMiscWins();
     }

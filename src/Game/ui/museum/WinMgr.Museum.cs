@@ -27,8 +27,6 @@ public sealed partial class WinMgr
     private ArtifactInventoryWinController? m_artifactInventoryWin;
     private UpgradeArtifactWinController? m_upgradeArtifactWin;
     private UpgradeArtifactAnimWinController? m_upgradeArtifactAnimWin;
-    private MuseumExhibitionBuffsWinController? m_museumExhibitionBuffsWin;
-    private CouncilExhibitionBuffsWinController? m_councilExhibitionBuffsWin;
     private CouncilUpgradeWinController? m_councilUpgradeWin;
     private CouncilModifierLevelUpWinController? m_councilModLevelUpWin;
     private MuseumUpgradeMaterialsWinController? m_upgradeMaterialsWin;
@@ -55,24 +53,12 @@ public sealed partial class WinMgr
 
     public UpgradeArtifactAnimWinController? upgradeArtifactAnimWin => GetOrBuild(ref m_upgradeArtifactAnimWin, nameof(upgradeArtifactAnimWin));
 
-    /// <summary>The exhibition buffs popup, until the museum and swap windows carry their own (the inventory has its own).</summary>
-    public MuseumExhibitionBuffsWinController? museumExhibitionBuffsWin => GetOrBuild(ref m_museumExhibitionBuffsWin, nameof(museumExhibitionBuffsWin));
-
-    /// <summary>The council's buffs popup, until the council windows carry their own.</summary>
-    public CouncilExhibitionBuffsWinController? councilExhibitionBuffsWin => GetOrBuild(ref m_councilExhibitionBuffsWin, nameof(councilExhibitionBuffsWin));
-
     /// <summary>The council's quality upgrade window; nothing opens it yet.</summary>
     public CouncilUpgradeWinController? councilUpgradeWin => GetOrBuild(ref m_councilUpgradeWin, nameof(councilUpgradeWin));
 
     /// <summary>The council's modifier level-up window; nothing opens it yet.</summary>
     public CouncilModifierLevelUpWinController? councilModLevelUpWin => GetOrBuild(ref m_councilModLevelUpWin, nameof(councilModLevelUpWin));
 
-    /// <summary>The total bonus a wing's exhibited artifacts give.</summary>
-    public void ShowMuseumExhibitionBuffsWin(List<Artifact> artifacts, string subtitle, MuseumWing museumWing, bool readOnly) =>
-        PlainShow(museumExhibitionBuffsWin, w => w.Show(artifacts, subtitle, museumWing, readOnly));
-
-    /// <summary>One artifact's modifiers.</summary>
-    public void ShowMuseumExhibitionBuffsWin(Artifact artifact) => PlainShow(museumExhibitionBuffsWin, w => w.Show(artifact));
     public MuseumUpgradeMaterialsWinController? upgradeMaterialsWin => GetOrBuild(ref m_upgradeMaterialsWin, nameof(upgradeMaterialsWin));
 
     /// <summary>

@@ -1,4 +1,6 @@
 using System.Text;
+using Game.World.Audio;
+using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
@@ -33,9 +35,15 @@ public sealed class GlobalMessageController : Component
     /// <summary>The lines on show, oldest first, each with its colour end and line break.</summary>
     public IReadOnlyList<string> Messages => m_Messages;
 
-    /// <summary>Adds a notice; an equal one already on the line is skipped unless <paramref name="isShowAll"/>.</summary>
+    /// <summary>Adds a notice (an error one sounds the error); an equal one already on the line is skipped unless <paramref name="isShowAll"/>.</summary>
     public void Add(string message, bool isShowAll)
     {
+        // An error notice is known by its colour's markup: it sounds the error over the tap that caused it.
+        if (message is not null && message.Contains(UIMarkup.errorColor, StringComparison.Ordinal))
+        {
+            AudioMgr.Play(TagEnum.global_message_error);
+            AudioMgr.Stop(TagEnum.ui_click);
+        }
         string entry = (message ?? string.Empty) + UIMarkup.endMarkup + "\n";
         bool appended = false;
         if (isShowAll || !m_Messages.Contains(entry))

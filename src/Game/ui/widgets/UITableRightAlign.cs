@@ -150,10 +150,8 @@ public class UITableRightAlign : Component
         onReposition?.Invoke();
     }
 
-    // A scroll view on the panel would update its bars here; the host's panels carry none yet.
-    private void UpdatePanelScrollBars()
-    {
-    }
+    // A scroll view on the panel sets its bars from the content it now holds.
+    private void UpdatePanelScrollBars() => mPanel?.GetComponent<UIScrollView>()?.UpdateScrollbars();
 
     protected void RepositionVariableSize(List<Transform> list)
     {

@@ -124,8 +124,6 @@ public static class WindowCatalogue
             ["artifactInventoryWin"] = new("ArtifactInventory", "ArtifactInventoryWinController", WindowCatalogueFlags.None),
             ["upgradeArtifactWin"] = new("UpgradeArtifactWin", "UpgradeArtifactWinController", WindowCatalogueFlags.None),
             ["upgradeArtifactAnimWin"] = new("UpgradeArtifactAnimWin", "UpgradeArtifactAnimWinController", WindowCatalogueFlags.None),
-            ["museumExhibitionBuffsWin"] = new("MuseumExhibitionBuffsWin", "MuseumExhibitionBuffsWinController", WindowCatalogueFlags.None),
-            ["councilExhibitionBuffsWin"] = new("CouncilExhibitionBuffsWin", "CouncilExhibitionBuffsWinController", WindowCatalogueFlags.None),
             ["councilUpgradeWin"] = new("CouncilUpgradeWin", "CouncilUpgradeWinController", WindowCatalogueFlags.None),
             ["councilModLevelUpWin"] = new("CouncilLevelUpWin", "CouncilModifierLevelUpWinController", WindowCatalogueFlags.None),
             ["upgradeMaterialsWin"] = new("MuseumUpgradeMaterialsWin", "MuseumUpgradeMaterialsWinController", WindowCatalogueFlags.None),

@@ -27,6 +27,14 @@ public class UILabel : UIWidget
     private int m_laidOutFontGeneration;
     private int m_laidOutWidth = -1;
     private int m_laidOutHeight = -1;
+    // The sheet behind the text as last looked up for drawing, and the frame of that look-up.
+    private Color? m_sheet;
+    private bool m_sheetKnown;
+    private long m_sheetFrame;
+
+    // How many frames a looked-up sheet serves: a label seldom leaves the sheet it stands on, and
+    // the look-up walks the pictures around it.
+    private const int SheetFrames = 10;
 
     /// <summary>The text; null reads as empty.</summary>
     public string Text
@@ -71,6 +79,17 @@ public class UILabel : UIWidget
     }
 
     public UITextAlignment Alignment { get; set; } = UITextAlignment.Automatic;
+
+    /// <summary>
+    /// The colour a line's letters take at their top, times the label's colour; null for the
+    /// label's colour alone. With either end set, each line runs from this colour down to
+    /// <see cref="GradientBottom"/> (white for an end not set); a run drawn in one colour takes the
+    /// colour halfway down. Marked-up colours keep their own.
+    /// </summary>
+    public Color? GradientTop { get; set; }
+
+    /// <summary>The colour a line's letters take at their bottom; see <see cref="GradientTop"/>.</summary>
+    public Color? GradientBottom { get; set; }
 
     /// <summary>Dark copies drawn under the text: a drop shadow, an outline, or both.</summary>
     public UILabelEffect Effect { get; set; }
@@ -184,6 +203,7 @@ public class UILabel : UIWidget
     {
         var color = DrawColor;
         if (color.A <= 0f) return;
+        var plain = GradientTop is null && GradientBottom is null ? color : Shaded(color, GradientTop ?? Color.White, GradientBottom ?? Color.White);
         var layout = m_layout;
         var r = LocalRect;
         float lh = layout.LineHeight;
@@ -195,6 +215,7 @@ public class UILabel : UIWidget
             : Alignment;
 
         float endX = r.X, endTop = top;
+        var inks = new MarkupInks(this);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
@@ -211,7 +232,7 @@ public class UILabel : UIWidget
                 else
                 {
                     if (Effect != UILabelEffect.None) FillEffect(geometry, segment, x + segment.X, lineTop, lh, color.A);
-                    geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color?.WithAlpha(color.A) ?? color, segment.Bold);
+                    geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color is { } ink ? inks.Of(ink, segment.Bold, color.A) : plain, segment.Bold);
                 }
             }
             endX = x + line.Width;
@@ -227,6 +248,59 @@ public class UILabel : UIWidget
             }
             float w = MathF.Max(1f, lh * 0.08f);
             geometry.Quad(null, endX + w, endTop - lh, endX + 2f * w, endTop, default, color);
+        }
+    }
+
+    // The label's colour times the gradient's colour halfway from its top to its bottom.
+    private static Color Shaded(Color color, Color top, Color bottom) =>
+        new(color.R * (top.R + bottom.R) * 0.5f, color.G * (top.G + bottom.G) * 0.5f, color.B * (top.B + bottom.B) * 0.5f, color.A);
+
+    /// <summary>The middle of the printed text, in world space.</summary>
+    internal Vector3 PrintedCentre()
+    {
+        Refresh();
+        var r = LocalRect;
+        var o = PivotOffset;
+        float block = m_layout.Height, width = m_layout.Width;
+        float top = o.Y >= 1f ? r.YMax : o.Y <= 0f ? r.Y + block : r.Y + (r.Height + block) * 0.5f;
+        var align = Alignment == UITextAlignment.Automatic
+            ? (o.X <= 0f ? UITextAlignment.Left : o.X >= 1f ? UITextAlignment.Right : UITextAlignment.Center)
+            : Alignment;
+        float left = align switch
+        {
+            UITextAlignment.Left => r.X,
+            UITextAlignment.Right => r.XMax - width,
+            _ => r.X + (r.Width - width) * 0.5f,
+        };
+        return Vector3.Transform(new Vector3(left + width * 0.5f, top - block * 0.5f, 0f), Transform.WorldMatrix);
+    }
+
+    private Color? SheetForDrawing()
+    {
+        long frame = App.Time.FrameCount;
+        if (!m_sheetKnown || frame < m_sheetFrame || frame - m_sheetFrame >= SheetFrames)
+        {
+            m_sheet = UIMarkupInk.SheetBehind(this);
+            m_sheetFrame = frame;
+            m_sheetKnown = true;
+        }
+        return m_sheet;
+    }
+
+    // The colours of the markup's runs as drawn (see UIMarkupInk); the sheet behind is found once, at the first coloured run.
+    private struct MarkupInks(UILabel label)
+    {
+        private Color? m_sheet;
+        private bool m_looked;
+
+        public Color Of(Color ink, bool bold, float alpha)
+        {
+            if (!m_looked)
+            {
+                m_sheet = label.SheetForDrawing();
+                m_looked = true;
+            }
+            return UIMarkupInk.Readable(ink, m_sheet, UIMarkupInk.IsLarge(label, bold), alpha).WithAlpha(alpha);
         }
     }
 

@@ -53,9 +53,12 @@ public sealed class ArtifactCardShotTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         GameObject.DestroyImmediate(duo.GameObject);
 
-        windows.ShowMuseumExhibitionBuffsWin(MuseumWindowSamples.Artifact(ArtifactQuality.REMARKABLE));
+        // The popup as a window holds it: an instance of its own under the UI root, shown on one artifact.
+        var popup = windows.GetOneFromPrefab(MuseumExhibitionBuffsWinController.Template, true)!.GetComponent<MuseumExhibitionBuffsWinController>()!;
+        popup.Init();
+        popup.GameObject.SetActive(true);
+        popup.Show(MuseumWindowSamples.Artifact(ArtifactQuality.REMARKABLE));
         client.Host.RunFrames(20);
-        var popup = windows.museumExhibitionBuffsWin!;
         Assert.Equal(5, popup.artifactGrid!.Transform.ChildCount);
         shots?.Take(client.Host, "museumExhibitionBuffsWinArtifact");
         problems = WindowLint.CheckAgainstTemplate(popup.GameObject, windows.Templates!, "MuseumExhibitionBuffsWin", width, height);

@@ -104,6 +104,26 @@ internal static class WindowOpeners
             w.ShowMuseumWin(main.tagQuery.GetOne(TagEnum.museum), Game.Meta.MuseumWing.WAR, null);
             return Property(w, "museumWin");
         }));
+        // The peace wing's total over a three-star and a five-star artifact of the shipped tables, in the museum's own popup.
+        list.Add(("museumWin.buffs", w =>
+        {
+            MuseumForShots(main);
+            w.ShowMuseumWin(main.tagQuery.GetOne(TagEnum.museum), Game.Meta.MuseumWing.PEACE, null);
+            if (w.museumWin?.totalBuffsWin is not { } popup) return null;
+            popup.GameObject.SetActive(true);
+            popup.Show(new List<Game.Meta.Artifact> { MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.PRISTINE) },
+                Util.GetMessage("active_buffs_help_text"), Game.Meta.MuseumWing.PEACE, true);
+            return Property(w, "museumWin");
+        }));
+        // Nothing in play opens the council's own popup: one two-star artifact's modifiers, the last three dimmed.
+        list.Add(("councilWin.buffs", w =>
+        {
+            w.ShowCouncilWin(Game.Meta.CouncilorChamber.PRIMARY);
+            if (w.councilWin?.councilBuffsWin is not { } popup) return null;
+            popup.GameObject.SetActive(true);
+            popup.Show(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.REMARKABLE));
+            return Property(w, "councilWin");
+        }));
         list.Add(("museumWin.readOnly", w =>
         {
             var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL, false);
@@ -216,6 +236,13 @@ internal static class WindowOpeners
                 return null;
             case "RetrainArmyWin":
                 Main.GetInstance()?.troopMgr.InvalidateRetrainArmy();
+                break;
+            case "museumWin.buffs":
+                // The popup's close button first, as a player leaves it, then the window.
+                windows.museumWin?.totalBuffsWin?.OnCloseClick();
+                break;
+            case "councilWin.buffs":
+                windows.councilWin?.councilBuffsWin?.OnCloseClick();
                 break;
             case "debugWin" or "museumTestWin":
                 // Opened with the development switch on; it goes off again once the window is hidden.
@@ -492,10 +519,6 @@ internal static class WindowOpeners
             },
             // A three-star artifact of the shipped tables offered its fourth star: both rare materials named.
             ["upgradeArtifactWin"] = w => w.ShowUpgradeArtifactWin(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), null),
-            // The peace wing's total over a three-star and a five-star artifact of the shipped tables.
-            ["museumExhibitionBuffsWin"] = w => w.ShowMuseumExhibitionBuffsWin(
-                new List<Game.Meta.Artifact> { MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.PRISTINE) },
-                Util.GetMessage("active_buffs_help_text"), Game.Meta.MuseumWing.PEACE, true),
             // Nothing opens the council level-up window yet: the same modifier as the museum's.
             ["councilModLevelUpWin"] = w =>
             {
@@ -511,13 +534,6 @@ internal static class WindowOpeners
                 if (w.councilUpgradeWin is not { } win) return;
                 win.GameObject.SetActive(true);
                 win.Show(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), null);
-            },
-            // Nothing opens the council popup yet: one two-star artifact's modifiers, the last three dimmed.
-            ["councilExhibitionBuffsWin"] = w =>
-            {
-                if (w.councilExhibitionBuffsWin is not { } popup) return;
-                popup.GameObject.SetActive(true);
-                popup.Show(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.REMARKABLE));
             },
             // A three-star artifact of the shipped tables an hour into its upgrade: time, finish price and cancel.
             ["artifactWin"] = w =>

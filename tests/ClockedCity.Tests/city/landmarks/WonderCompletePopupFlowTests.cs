@@ -50,7 +50,7 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
         // The texts of the player's language: the title, then "{0} is complete!" with the name and the description.
         var loc = Game.Core.Loc.LocMgr.instance;
         Assert.Equal(loc.Get(240740), popup.titleLabel!.Text);
-        Assert.Equal("[C9A27E]" + loc.Get(240741).Replace("{0}", loc.Get(148010), StringComparison.Ordinal) + "\n[7CC35A]" + loc.Get(148011), popup.bodyLabel!.Text);
+        Assert.Equal("[5A4231]" + loc.Get(240741).Replace("{0}", loc.Get(148010), StringComparison.Ordinal) + "\n[4C9430]" + loc.Get(148011), popup.bodyLabel!.Text);
         Assert.Equal(m_main.miscMessagesMgr!.GetWithLoc("popup_ok"), popup.okLabel!.Text);
         Assert.Equal((false, false, true, true), (popup.bookSprite!.GameObject.ActiveSelf, popup.iconSprite!.GameObject.ActiveSelf,
             popup.expansionSprite!.GameObject.ActiveSelf, popup.techSprite!.GameObject.ActiveSelf));
@@ -112,7 +112,7 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
         Assert.True(window.GameObject.ActiveInHierarchy, m_client.Problems());
         Assert.Same(army, window.m_ec);
         var loc = Game.Core.Loc.LocMgr.instance;
-        Assert.Equal("[C9A27E]" + loc.Get(240741).Replace("{0}", loc.Get(240746), StringComparison.Ordinal) + "\n[7CC35A]" + loc.Get(240747), window.bodyLabel!.Text);
+        Assert.Equal("[5A4231]" + loc.Get(240741).Replace("{0}", loc.Get(240746), StringComparison.Ordinal) + "\n[4C9430]" + loc.Get(240747), window.bodyLabel!.Text);
         shots?.Take(m_client.Host, "eventCompleteWinWonder");
         Assert.Equal((1, 0), (m_server.Stored(ArmySerial).lv, m_server.Stored(ArmySerial).last_update_lv));
 

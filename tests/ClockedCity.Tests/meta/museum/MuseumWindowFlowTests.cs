@@ -112,8 +112,8 @@ public sealed class MuseumWindowFlowTests : ClockedCityTest
         // The wing's buffs now have its bonuses to show.
         Assert.NotEmpty(MuseumExhibitionBuffsWinController.GetTotals(Museum.ActiveArtifacts, m_main.pm));
         Tap(Museum.viewBuffsButton);
-        Assert.True(WinMgr.IsWinSceneObjectActive(Windows.museumExhibitionBuffsWin), m_client.Problems());
-        Windows.museumExhibitionBuffsWin!.OnCloseClick();
+        Assert.True(WinMgr.IsWinSceneObjectActive(Museum.totalBuffsWin), m_client.Problems());
+        Museum.totalBuffsWin!.OnCloseClick();
 
         // The war wing refuses while it is switched off.
         bool warWing = GlobalVars.EnableMuseumWarWing;

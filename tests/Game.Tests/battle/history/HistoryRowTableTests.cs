@@ -77,15 +77,15 @@ public sealed class HistoryRowTableTests
         Assert.Equal(sprites, AttackHistorySlotController.StarSprites(earned));
 
     [Theory]
-    [InlineData(0, "[ff9c8c]0")]
-    [InlineData(-9, "[ff9c8c]-9")]
-    [InlineData(12, "[74C81A]+12")]
+    [InlineData(0, "[f65940]0")]
+    [InlineData(-9, "[f65940]-9")]
+    [InlineData(12, "[61B600]+12")]
     public void ATrophyGainIsGreenWithAPlusAndNoneOrALossIsInTheErrorColour(int delta, string text) =>
         Assert.Equal(text, AttackHistorySlotController.TrophyText(delta));
 
     [Theory]
     [InlineData(0, "[83ff97]0[trophy]")]
-    [InlineData(-7, "[ff9c8c]-7[trophy]")]
+    [InlineData(-7, "[f65940]-7[trophy]")]
     [InlineData(30, "[83ff97]30[trophy]")]
     public void ALoginRowShowsALossInTheErrorColourAndAnythingElseInTheSuccessColour(int delta, string text) =>
         Assert.Equal(text, AttackHistoryLoginSlotController.TrophyText(delta));
@@ -127,12 +127,12 @@ public sealed class HistoryRowTableTests
             tradeGoodsStolen = { [TagEnum.collectible_type1] = 2, [TagEnum.collectible_type3] = 5 },
         };
 
-        Assert.Equal("[74C81A][coin]12,500  [food]300 [fruit]2 [diamond]8(+3)", AttackHistorySlotController.AttackLootText(entry, false));
-        Assert.Equal("[ff9c8c][coin]12,500  [food]300 [fruit]2 [diamond]5", AttackHistorySlotController.DefenseLootText(entry));
+        Assert.Equal("[61B600][coin]12,500  [food]300 [fruit]2 [diamond]8(+3)", AttackHistorySlotController.AttackLootText(entry, false));
+        Assert.Equal("[f65940][coin]12,500  [food]300 [fruit]2 [diamond]5", AttackHistorySlotController.DefenseLootText(entry));
         entry.oilStolen = 40;
         entry.combatBonusDiamond = 0;
         entry.museumBonusResourceData.mysterious_fragment = 6;
-        Assert.Equal("[74C81A][coin]12,500  [food]300  [oil]40  [fragment]6 [fruit]2 [diamond]5", AttackHistorySlotController.AttackLootText(entry, true));
+        Assert.Equal("[61B600][coin]12,500  [food]300  [oil]40  [fragment]6 [fruit]2 [diamond]5", AttackHistorySlotController.AttackLootText(entry, true));
     }
 
     [Theory]

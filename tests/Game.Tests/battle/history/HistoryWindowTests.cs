@@ -40,13 +40,13 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.All(window.DefenseEntries, e => Assert.False(e.IsAttack));
         var first = Row(window, 2000);
         Assert.Equal("Bob", first.attackerNameLabel!.Text);
-        Assert.Equal("[74C81A]attack_history_victory", first.outcomeLabel!.Text);
+        Assert.Equal("[61B600]attack_history_victory", first.outcomeLabel!.Text);
         Assert.False(first.claimPanel!.ActiveSelf);
         Assert.True(first.revengeButton!.ActiveSelf);
         Assert.True(first.replayButton!.ActiveSelf);
         Assert.Equal("attack_history_time(" + UIMarkup.GetTimeString(3600) + ")", first.timeLabel!.Text);
         var second = Row(window, 1000);
-        Assert.Equal("[ff9c8c]attack_history_defeat", second.outcomeLabel!.Text);
+        Assert.Equal("[f65940]attack_history_defeat", second.outcomeLabel!.Text);
         Assert.Equal(new[] { "VictoryDamageCopper", "VictoryDamageSilver", "VictorySlot", "VictorySlot", "VictorySlot" },
             second.starVictory.Select(s => s.SpriteName));
         Assert.True(second.claimPanel!.ActiveSelf);

@@ -93,6 +93,7 @@ public sealed class UpgradeStepTests : IDisposable
         UpgradeLevels.Indexed(m_host.Main, m_owner, "house|burj_boostable", 1);
 
         Assert.Equal(seconds, upgrade.GetUpgradeTime(), 3);
+        Assert.Equal(seconds, upgrade.GetUpgradeTimeWithBurjBonus(), 2);
     }
 
     [Fact]

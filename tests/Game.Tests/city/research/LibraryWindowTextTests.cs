@@ -74,7 +74,7 @@ public sealed class LibraryWindowTextTests : NetTestBase
         // cost, crowns held, speed-up items offered, text, speed-up
         { 0, 100, false, "action_free", false },
         { 120, 200, false, "120[crown]", false },
-        { 120, 50, false, "[ff9c8c]120[-][crown]", false },
+        { 120, 50, false, "[f65940]120[-][crown]", false },
         { 120, 50, true, "action_speed_up", true },
         // Nothing to pay: no speed-up is offered for a free finish.
         { 0, 0, true, "action_free", false },
@@ -103,7 +103,7 @@ public sealed class LibraryWindowTextTests : NetTestBase
 
     [Theory]
     [InlineData(1000, "100[coin]")]
-    [InlineData(40, "[ff9c8c]100[-][coin]")]
+    [InlineData(40, "[f65940]100[-][coin]")]
     public void TheCostTextsShowThePriceTheTimeAndTheInstantPriceOfTheMissingResourcesAndTime(int gold, string price)
     {
         m_home.SetUserResource(TagEnum.GOLD, gold);
@@ -324,7 +324,7 @@ public sealed class LibraryWindowTextTests : NetTestBase
         Assert.Equal("Requires " + Tech("p_r_0").GetDisplayName() + " or " + Tech("p_r_1").GetDisplayName(), LibraryLeafController.PrerequisiteText(Tech("m_two_reqs")));
         Assert.Equal(string.Empty, LibraryLeafController.PrerequisiteText(Tech("c_none_0")));
         Assert.Equal("[FFFFFF]100[coin]", LibraryLeafController.CostText(TagEnum.GOLD, 100, 100));
-        Assert.Equal("[ff9c8c]100[coin]", LibraryLeafController.CostText(TagEnum.GOLD, 100, 99));
+        Assert.Equal("[f65940]100[coin]", LibraryLeafController.CostText(TagEnum.GOLD, 100, 99));
     }
 
     private static readonly LibraryBranchConfig s_previous = new() { id = 0, techs = new List<string> { "p_r_0", "p_r_1", "p_r_2", "p_r_3" } };

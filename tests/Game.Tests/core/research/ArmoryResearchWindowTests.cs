@@ -92,7 +92,7 @@ public sealed class ArmoryResearchWindowTests : ArmoryTestBase
     // crowns held, crowns asked, speed-up items offered, the text
     [InlineData(100, 0, false, "action_free")]
     [InlineData(100, 40, false, "40")]
-    [InlineData(10, 40, false, "[ff9c8c]40[-]")]
+    [InlineData(10, 40, false, "[f65940]40[-]")]
     [InlineData(10, 40, true, "action_speed_up")]
     public void TheFinishButtonTellsItsPrice(int crowns, int cost, bool speedUp, string expected)
     {

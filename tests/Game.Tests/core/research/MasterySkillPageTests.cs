@@ -12,8 +12,8 @@ public sealed class MasterySkillPageTests : MasteryWindowTestBase
     public static TheoryData<int, int, int, int, string> Costs => new()
     {
         { 1000, 5000, 1, 4, "1,000[gold][FFFFFF] 1[work]" },
-        { 1000, 500, 1, 4, "[ff9c8c]1,000[gold][FFFFFF] 1[work]" },
-        { 1000, 5000, 3, 2, "1,000[gold][ff9c8c] 3[work]" },
+        { 1000, 500, 1, 4, "[f65940]1,000[gold][FFFFFF] 1[work]" },
+        { 1000, 5000, 3, 2, "1,000[gold][f65940] 3[work]" },
     };
 
     [Theory]

@@ -154,7 +154,7 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
     [Theory]
     [InlineData("gold_pack", 5, 0, "council_insufficient_storage", false, false)]
     [InlineData("gold_pack", 5, 10, "council_insufficient_storage", false, false)]   // storage is told before the daily limit
-    [InlineData("gold_pack", 0, 10, "[ff9c8c]council_gacha_exhaust[-]", false, false)]
+    [InlineData("gold_pack", 0, 10, "[f65940]council_gacha_exhaust[-]", false, false)]
     [InlineData("crown_pack", 0, 0, null, true, false)]
     [InlineData("legend", 0, 0, null, false, true)]
     public void TheBuyButtonChecksStorageAndTheLimit_AsksBeforeSpendingCrowns_BlocksInputOtherwise(string pack, int owned, int openedToday, string? notice, bool asked, bool blocked)

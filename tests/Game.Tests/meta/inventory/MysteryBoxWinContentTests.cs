@@ -168,7 +168,7 @@ public sealed class MysteryBoxWinContentTests : MysteryBoxWinTest
     [Theory]
     [InlineData(0, 0, "action_open")]
     [InlineData(20, 20, "20[museumMysteryBoxCoupon]")]
-    [InlineData(20, 19, "[ff9c8c]20[museumMysteryBoxCoupon]")]
+    [InlineData(20, 19, "[f65940]20[museumMysteryBoxCoupon]")]
     [InlineData(1200, 5000, "1,200[museumMysteryBoxCoupon]")]
     public void TheOpenLabelIsPlainForAFreeBoxElseThePriceInTheErrorColourWhenCouponsAreShort(int price, int coupons, string label)
     {

@@ -58,6 +58,26 @@ public sealed class ProtocolBaseTests : NetTestBase
         Assert.Contains(Log.Errors, e => e.Contains("SampleResponse", StringComparison.Ordinal));
     }
 
+    // A transaction object started again keeps its last reply through an answer without data; an
+    // answer whose data cannot be read leaves none, so nothing stale passes for it.
+    [Fact]
+    public void AReusedTransactionKeepsItsLastReplyThroughAnAnswerWithoutData()
+    {
+        var protocol = new SampleProtocol();
+        protocol.Start();
+        Step();
+        Transport.AnswerStatus(200, data: "{\"user_id\":9}");
+        protocol.Start();
+        Step();
+        Transport.Answer("{\"status_code\":200}");
+        protocol.Start();
+        Step();
+        Transport.AnswerStatus(200, data: "[1]");
+
+        Assert.Equal(new long?[] { 9, 9, null }, protocol.Calls.Select(c => c.Response?.user_id));
+        Assert.Same(protocol.Calls[0].Response, protocol.Calls[1].Response);
+    }
+
     [Fact]
     public void AnswerWithoutDataLeavesNoResponse()
     {

@@ -39,7 +39,7 @@ public sealed class EventCompleteWinTests : ArmyWorldTest
     [Theory]
     [InlineData("title", "Wonder Complete!")]
     [InlineData("ok", "OK")]
-    [InlineData("body", "[C9A27E]{name} is complete!\n[7CC35A]{description}")]
+    [InlineData("body", "[5A4231]{name} is complete!\n[4C9430]{description}")]
     [InlineData("expansion", "WonderCompleteScreen")]
     [InlineData("shown", "body|expansion|tech|wonderPanel")]
     public void ThePopupShowsTheWonder(string part, string expected)
@@ -50,7 +50,7 @@ public sealed class EventCompleteWinTests : ArmyWorldTest
         {
             "title" => win.titleLabel!.Text,
             "ok" => win.okLabel!.Text,
-            "body" => win.bodyLabel!.Text.Replace(wonder.GetDisplayName(-1), "{name}", StringComparison.Ordinal).Replace("\n[7CC35A]" + wonder.GetDescription(), "\n[7CC35A]{description}", StringComparison.Ordinal),
+            "body" => win.bodyLabel!.Text.Replace(wonder.GetDisplayName(-1), "{name}", StringComparison.Ordinal).Replace("\n[4C9430]" + wonder.GetDescription(), "\n[4C9430]{description}", StringComparison.Ordinal),
             "expansion" => win.expansionSprite!.SpriteName,
             _ => string.Join("|", new (string Name, Host.Scene.GameObject Go)[]
             {

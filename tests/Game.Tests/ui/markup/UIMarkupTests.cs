@@ -95,9 +95,60 @@ public sealed class UIMarkupTests
     public void LevelSlotsUseTheLargePicturesAndHaveNoneForCitizens(TagEnum kind, string expected) =>
         Assert.Equal(expected, UIMarkup.GetResourceXmlId(kind, 3));
 
+    // The markup texts are the game's own, letter case and all: the error colour's text is how an
+    // error notice is known, and the skin lightens a colour only as it draws it.
+    [Theory]
+    [InlineData(nameof(UIMarkup.goldColor), "[FFFF00]")]
+    [InlineData(nameof(UIMarkup.foodColor), "[FF00FF]")]
+    [InlineData(nameof(UIMarkup.oilColor), "[7dd5a0]")]
+    [InlineData(nameof(UIMarkup.gemsColor), "[00FF00]")]
+    [InlineData(nameof(UIMarkup.baseColor), "[FFFFFF]")]
+    [InlineData(nameof(UIMarkup.white), "[FFFFFF]")]
+    [InlineData(nameof(UIMarkup.errorColor), "[f65940]")]
+    [InlineData(nameof(UIMarkup.darkRedColor), "[D05648]")]
+    [InlineData(nameof(UIMarkup.darkGreenColor), "[61B600]")]
+    [InlineData(nameof(UIMarkup.successColor), "[83ff97]")]
+    [InlineData(nameof(UIMarkup.grayColor), "[888888]")]
+    [InlineData(nameof(UIMarkup.blueColor), "[3C82BE]")]
+    [InlineData(nameof(UIMarkup.yellowColor), "[FBD35B]")]
+    [InlineData(nameof(UIMarkup.brownColor), "[3E2614]")]
+    [InlineData(nameof(UIMarkup.darkBrownColor), "[5A4231]")]
+    [InlineData(nameof(UIMarkup.darkPaleGreenColor), "[4C9430]")]
+    [InlineData(nameof(UIMarkup.beigeBodyColor), "[DAB885]")]
+    [InlineData(nameof(UIMarkup.beigeTitleColor), "[FFFCD5]")]
+    [InlineData(nameof(UIMarkup.lightblueColor), "[74D7E1]")]
+    [InlineData(nameof(UIMarkup.timedquestblueColor), "[00c0ff]")]
+    [InlineData(nameof(UIMarkup.lightgrayColor), "[cccccc]")]
+    [InlineData(nameof(UIMarkup.marketgrayColor), "[666666]")]
+    [InlineData(nameof(UIMarkup.transColor), "[FF00FF]")]
+    [InlineData(nameof(UIMarkup.emphasisColor), "[418b0b]")]
+    [InlineData(nameof(UIMarkup.upgradeColor), "[5DF75D]")]
+    [InlineData(nameof(UIMarkup.playerColor), "[1AFFFF]")]
+    [InlineData(nameof(UIMarkup.goodColor), "[94B2F7]")]
+    [InlineData(nameof(UIMarkup.badColor), "[DE8A8A]")]
+    [InlineData(nameof(UIMarkup.selectedItemNameColor), "[fffcd5]")]
+    [InlineData(nameof(UIMarkup.levelColor), "[ffe114]")]
+    [InlineData(nameof(UIMarkup.titleColor), "[DDDD99]")]
+    [InlineData(nameof(UIMarkup.greenColor), "[83ff97]")]
+    [InlineData(nameof(UIMarkup.bonusColor), "[00FF00]")]
+    [InlineData(nameof(UIMarkup.inventoryTitleColor), "[F1CC92]")]
+    [InlineData(nameof(UIMarkup.commonColor), "[FFFFFF]")]
+    [InlineData(nameof(UIMarkup.commonColorDead), "[9C9C9C]")]
+    [InlineData(nameof(UIMarkup.uncommonColor), "[40ff26]")]
+    [InlineData(nameof(UIMarkup.uncommonColorDead), "[276227]")]
+    [InlineData(nameof(UIMarkup.rareColor), "[317DFF]")]
+    [InlineData(nameof(UIMarkup.rareColorDead), "[205F62]")]
+    [InlineData(nameof(UIMarkup.legendaryColor), "[FFD13A]")]
+    [InlineData(nameof(UIMarkup.discountColor), "[FFCC04]")]
+    [InlineData(nameof(UIMarkup.otherPlayer), "[9A876D]")]
+    [InlineData(nameof(UIMarkup.thisPlayer), "[FFDA7E]")]
+    [InlineData(nameof(UIMarkup.endMarkup), "[-]")]
+    public void EachColourMarkupIsTheGamesOwnText(string field, string text) =>
+        Assert.Equal(text, typeof(UIMarkup).GetField(field)!.GetRawConstantValue());
+
     [Fact]
     public void AnErrorTextIsTheErrorColourAroundTheText() =>
-        Assert.Equal("[ff9c8c]No[-]", UIMarkup.errorColor + "No" + UIMarkup.endMarkup);
+        Assert.Equal("[f65940]No[-]", UIMarkup.errorColor + "No" + UIMarkup.endMarkup);
 
     // Every icon tag the markup writes is a symbol of the labels' font, so none shows its name.
     [Fact]

@@ -127,7 +127,7 @@ public sealed class ArtifactInventorySlotTests : IDisposable
     [InlineData(0, 0, true, "action_free")]
     [InlineData(12, 0, true, "action_speed_up")]
     [InlineData(1200, 1200, false, "1,200")]
-    [InlineData(1200, 1199, false, "[ff9c8c]1,200")]
+    [InlineData(1200, 1199, false, "[f65940]1,200")]
     public void TheFinishCaptionFollowsPriceCrownsAndArchive(int price, int crowns, bool archive, string expected)
     {
         string text = ArtifactInventorySlotController.FinishLabel(price, crowns, archive);
@@ -232,7 +232,9 @@ public sealed class ArtifactInventorySlotTests : IDisposable
         var swap = m_scene.Windows.artifactSwapWin!;
         Card.Init(artifact, false, swap);
         Card.OnInfoClick();
-        Assert.Same(artifact, swap.BuffsArtifact);
+        // The swap window's own popup shows the artifact's modifiers.
+        Assert.True(swap.buffsWin!.GameObject.ActiveSelf);
+        Assert.Equal(artifact.modifiers.Count, swap.buffsWin.artifactGrid!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
     }
 
     [Theory]

@@ -90,7 +90,7 @@ public sealed class CraftArtifactWinTests : IDisposable
         m_pm.SetUserResource(TagEnum.MYSTERIOUS_FRAGMENT, 5);
         string text = CraftArtifactWinSlotController.CostText(Row(ArtifactCategory.BOOK, 1200));
 
-        Assert.StartsWith("[ff9c8c]1,200[-]", text, StringComparison.Ordinal);
+        Assert.StartsWith("[f65940]1,200[-]", text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -49,7 +49,32 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
         return artifact;
     }
 
-    private MuseumExhibitionBuffsWinController Win => m_scene.Windows.museumExhibitionBuffsWin!;
+    private MuseumExhibitionBuffsWinController? m_win;
+    private CouncilExhibitionBuffsWinController? m_councilWin;
+
+    // Each window that shows the popup holds its own instance, as these do.
+    private MuseumExhibitionBuffsWinController Win => m_win ??= Owned<MuseumExhibitionBuffsWinController>(MuseumExhibitionBuffsWinController.Template);
+
+    private CouncilExhibitionBuffsWinController CouncilWin => m_councilWin ??= Owned<CouncilExhibitionBuffsWinController>(MuseumExhibitionBuffsWinController.CouncilTemplate);
+
+    private T Owned<T>(string template) where T : MuseumExhibitionBuffsWinController
+    {
+        var owner = new Host.Scene.GameObject("Owner") { Layer = m_scene.Root.GameObject.Layer };
+        owner.Transform.SetParent(m_scene.Root.Transform, false);
+        return MuseumExhibitionBuffsWinController.MakeIn<T>(owner, template)!;
+    }
+
+    private void ShowTotal(List<Artifact> artifacts, string subtitle, MuseumWing wing, bool readOnly)
+    {
+        Win.GameObject.SetActive(true);
+        Win.Show(artifacts, subtitle, wing, readOnly);
+    }
+
+    private void ShowOne(Artifact artifact)
+    {
+        Win.GameObject.SetActive(true);
+        Win.Show(artifact);
+    }
 
     private static List<MuseumExhibitionBuffsWinSlotController> Rows(MuseumExhibitionBuffsWinController win) =>
         win.artifactGrid!.Transform.Children.Select(t => t.GameObject.GetComponent<MuseumExhibitionBuffsWinSlotController>()!).ToList();
@@ -62,7 +87,7 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
         // Quality 2 counts the first two modifiers only; the second artifact has fewer modifiers than its quality.
         var first = Of(ArtifactQuality.REMARKABLE, (Health, 6), (Damage, 1), (Gold, 1));
         var second = Of(ArtifactQuality.PRISTINE, (Damage, 5), (Oil, 3));
-        m_scene.Windows.ShowMuseumExhibitionBuffsWin(new List<Artifact> { first, second }, "help", MuseumWing.WAR, true);
+        ShowTotal(new List<Artifact> { first, second }, "help", MuseumWing.WAR, true);
 
         var rows = Rows(Win);
         Assert.Equal(new[] { "hitpoints_infantry", "damage_infantry", "oil_oil" }, rows.Select(r => r.GameObject.Name));
@@ -72,10 +97,54 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
         Assert.Equal((false, true, "help", "help"), (Win.peaceContainer!.ActiveSelf, Win.wwContainer!.ActiveSelf, Win.helpLabel!.Text, Win.helpTextWW!.Text));
     }
 
+    // Every window that shows the popup holds its own, inside it and hidden until it shows it.
+    [Fact]
+    public void EachWindowThatShowsThePopupHoldsItsOwnInsideIt()
+    {
+        var w = m_scene.Windows;
+        var owners = new (Host.Scene.Component Owner, MuseumExhibitionBuffsWinController? Popup)[]
+        {
+            (w.museumWin!, w.museumWin!.totalBuffsWin),
+            (w.artifactInventoryWin!, w.artifactInventoryWin!.buffsWin),
+            (w.artifactSelectWin!, w.artifactSelectWin!.buffsWin),
+            (w.artifactSwapWin!, w.artifactSwapWin!.buffsWin),
+            (w.councilWin!, w.councilWin!.councilBuffsWin),
+            (w.councilSwapWin!, w.councilSwapWin!.buffs),
+        };
+
+        foreach (var (owner, popup) in owners)
+        {
+            Assert.NotNull(popup);
+            Assert.Contains(owner.Transform, Ancestors(popup!.Transform));
+            Assert.False(popup.GameObject.ActiveSelf);
+        }
+        Assert.Equal(owners.Length, owners.Select(o => o.Popup).Distinct().Count());
+        Assert.IsType<CouncilExhibitionBuffsWinController>(w.councilWin.councilBuffsWin);
+        Assert.IsType<CouncilExhibitionBuffsWinController>(w.councilSwapWin.buffs);
+
+        static IEnumerable<Host.Scene.Transform> Ancestors(Host.Scene.Transform t)
+        {
+            for (var p = t.Parent; p is not null; p = p.Parent) yield return p;
+        }
+    }
+
+    // The swap window shows an artifact's modifiers in its own popup, not in another window's.
+    [Fact]
+    public void TheSwapWindowShowsAnArtifactsModifiersInItsOwnPopup()
+    {
+        var swap = m_scene.Windows.artifactSwapWin!;
+
+        swap.ShowBuff(Of(ArtifactQuality.STANDARD, (Damage, 1), (Gold, 2)));
+
+        Assert.True(swap.buffsWin!.GameObject.ActiveInHierarchy || swap.buffsWin.GameObject.ActiveSelf);
+        Assert.Equal(2, Rows(swap.buffsWin).Count);
+        Assert.Empty(Rows(m_scene.Windows.artifactSelectWin!.buffsWin!));
+    }
+
     [Fact]
     public void AnEmptyListGivesAnEmptyPopup()
     {
-        m_scene.Windows.ShowMuseumExhibitionBuffsWin(new List<Artifact>(), "help", MuseumWing.PEACE, true);
+        ShowTotal(new List<Artifact>(), "help", MuseumWing.PEACE, true);
 
         Assert.Empty(Rows(Win));
         Assert.True(Win.peaceContainer!.ActiveSelf);
@@ -122,7 +191,7 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
     public void OneArtifactShowsEveryModifierAndDimsThosePastItsQuality()
     {
         var artifact = Of(ArtifactQuality.STANDARD, (Damage, 1), (Gold, 2), (Oil, 1));
-        m_scene.Windows.ShowMuseumExhibitionBuffsWin(artifact);
+        ShowOne(artifact);
 
         var rows = Rows(Win);
         Assert.Equal(new[] { "0", "1", "2" }, rows.Select(r => r.GameObject.Name));
@@ -139,8 +208,8 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
     [Fact]
     public void ShowingAgainReplacesTheRowsAndCloseHidesThePopup()
     {
-        m_scene.Windows.ShowMuseumExhibitionBuffsWin(Of(ArtifactQuality.PRISTINE, (Damage, 1), (Gold, 1), (Oil, 1)));
-        m_scene.Windows.ShowMuseumExhibitionBuffsWin(Of(ArtifactQuality.PRISTINE, (Health, 1)));
+        ShowOne(Of(ArtifactQuality.PRISTINE, (Damage, 1), (Gold, 1), (Oil, 1)));
+        ShowOne(Of(ArtifactQuality.PRISTINE, (Health, 1)));
 
         Assert.Single(Rows(Win));
         Win.OnCloseClick();
@@ -160,7 +229,7 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
         m_scene.Main.GameObject.AddComponent<RailsMgr>();
         m_pm.SimAdd(TagEnum.STAT_FTUE_MUSEUM_BENEFIT, seen);
         var artifacts = new List<Artifact> { Of(ArtifactQuality.PRISTINE, (Damage, 1)) };
-        MuseumExhibitionBuffsWinController win = council ? m_scene.Windows.councilExhibitionBuffsWin! : Win;
+        MuseumExhibitionBuffsWinController win = council ? CouncilWin : Win;
         win.GameObject.SetActive(true);
         win.Show(artifacts, "help", MuseumWing.PEACE, readOnly);
 
@@ -170,7 +239,7 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
     [Fact]
     public void TheCouncilPopupShowsNoTotalsAndPlainNamesThroughTheMuseumRow()
     {
-        var win = m_scene.Windows.councilExhibitionBuffsWin!;
+        var win = CouncilWin;
         win.GameObject.SetActive(true);
         win.Show(new List<Artifact> { Of(ArtifactQuality.PRISTINE, (Damage, 1)) }, "help", MuseumWing.WAR, true);
         Assert.Empty(Rows(win));
@@ -190,7 +259,7 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
     [InlineData(false)]
     public void TheCouncilRowShowsThePlainNameTintedByActivity(bool active)
     {
-        var win = m_scene.Windows.councilExhibitionBuffsWin!;
+        var win = CouncilWin;
         var row = UITemplateLoader.Instantiate(win.artifactSlot!, win.artifactGrid!.Transform)!.GetComponent<CouncilExhibitionBuffsWinSlotController>()!;
         row.Init(new ArtifactBuffsInfo { modId = Oil, amount = 12, color = "[ABCDEF]" }, active);
 

@@ -76,8 +76,8 @@ public sealed class UpgradeArtifactWinTests : IDisposable
     [Theory]
     // Exactly the cost: nothing red, aqua. One short: that part red, grey whatever the crowns.
     [InlineData(80, 3, 1, "80S 3A 1B", "ButtonAqua")]
-    [InlineData(79, 3, 1, "[ff9c8c]80S[-] 3A 1B", "ButtonDEAD")]
-    [InlineData(80, 3, 0, "80S 3A [ff9c8c]1B[-]", "ButtonDEAD")]
+    [InlineData(79, 3, 1, "[f65940]80S[-] 3A 1B", "ButtonDEAD")]
+    [InlineData(80, 3, 0, "80S 3A [f65940]1B[-]", "ButtonDEAD")]
     public void TheCostLabelMarksEachShortMaterialAndTheInstantLookFollowsTheMaterialsOnly(int supplies, int unlock1, int unlock2, string cost, string look)
     {
         Hold(supplies, unlock1, unlock2, 100_000);

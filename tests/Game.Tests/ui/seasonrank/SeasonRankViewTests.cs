@@ -58,8 +58,8 @@ public sealed class SeasonRankViewTests : IDisposable
     // ranking, own row; the rank label.
     [Theory]
     [InlineData(1234, true, "[b][FFDA7E]1,234")]
-    [InlineData(7, false, "[BBA88E]7")]
-    [InlineData(0, false, "[BBA88E]0")]
+    [InlineData(7, false, "[9A876D]7")]
+    [InlineData(0, false, "[9A876D]0")]
     [InlineData(-1, true, "[b][FFDA7E]-")]
     public void ARowsRankIsColouredForThePlayerAndDashedWhileUnranked(int ranking, bool own, string text) =>
         Assert.Equal(text, LeaderboardEventSlotController.RankText(ranking, own));

@@ -140,7 +140,7 @@ public sealed class AllianceCreateFormTests : AllianceFindFixture
 
     [Theory]
     [InlineData(1000, 1000, "1,000[coin]")]
-    [InlineData(999, 1000, "[ff9c8c]1,000[-][coin]")]
+    [InlineData(999, 1000, "[f65940]1,000[-][coin]")]
     [InlineData(0, 0, "0[coin]")]
     public void TheCostLabelIsInTheErrorColourOnlyWhenTheGoldIsShort(int gold, int cost, string label) =>
         Assert.Equal(label, AllianceCreateController.CostText(cost, gold));
@@ -271,8 +271,8 @@ public sealed class AllianceCreateFormTests : AllianceFindFixture
 
     [Theory]
     [InlineData(200, "[83ff97]alliance_update_tab[-]\n")]
-    [InlineData(11511, "[ff9c8c]alliance_fail_name_duplicate[-]\n")]
-    [InlineData(11502, "[ff9c8c]alliance_cant_happen[-]\n")]
+    [InlineData(11511, "[f65940]alliance_fail_name_duplicate[-]\n")]
+    [InlineData(11502, "[f65940]alliance_cant_happen[-]\n")]
     public void TheEditAnswerUpdatesTheAllianceOnlyOnSuccess(int status, string notice)
     {
         MakeMember(AllianceRank.LEADER);

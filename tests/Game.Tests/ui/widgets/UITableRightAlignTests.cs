@@ -28,6 +28,32 @@ public sealed class UITableRightAlignTests : IDisposable
         return (table, cells);
     }
 
+    // A table kept within a scrolling panel brings the panel's scroll bar to what it laid out: four
+    // rows of 100 in a region 200 high show half of them. Without the keeping, the bar is left alone.
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 1f)]
+    public void ATableKeptWithinAScrollingPanelUpdatesItsScrollBar(bool keepWithinPanel, float barSize)
+    {
+        var list = new GameObject("list");
+        list.Transform.SetParent(m_scene.Root.Transform, false);
+        var panel = list.AddComponent<UIPanel>();
+        panel.Clipping = UIClipping.Clip;
+        panel.ClipRegion = new Vector4(0f, -100f, 300f, 200f);
+        var scroll = list.AddComponent<UIScrollView>();
+        var bar = new GameObject("bar").AddComponent<UIScrollBar>();
+        bar.BarSize = 1f;
+        scroll.VerticalScrollBar = bar;
+        var (table, _) = Build((100, 100), (100, 100), (100, 100), (100, 100));
+        table.Transform.SetParent(list.Transform, false);
+        table.columns = 1;
+        table.keepWithinPanel = keepWithinPanel;
+
+        m_scene.Frames(1);
+
+        Assert.Equal(barSize, bar.BarSize, 3);
+    }
+
     public static TheoryData<int, UITableRightAlign.Direction, Vector2, (int, int)[], Vector2[]> Layouts => new()
     {
         // One row running leftward: each column's left edge lies the previous width plus twice the padding to the left.

@@ -71,7 +71,7 @@ public sealed class DataLintTests
             {
                 public const string TitleKey = "window_title";
                 private static string Msg(string key) => Util.GetMessage(key);
-                private static string Red(string key) => "[ff9c8c]" + Msg(key);
+                private static string Red(string key) => "[f65940]" + Msg(key);
                 private static void Row(string icon, string subtitle) => Add(icon, Red(subtitle));
                 void Show(bool won, int n)
                 {

@@ -221,12 +221,7 @@ public sealed partial class EntityConfig
     private static int ApplyEventCostDiscount(TagEnum kind, TagEnum costType, int amount) =>
         Game.Meta.EventSystemMgr.ApplyCostDiscount(kind, costType, amount, 0);
 
-    // The label's gradient colours; wait for gradient text in the UI toolkit.
-    private static void SetGradientTop(UILabel label, Color color)
-    {
-    }
+    private static void SetGradientTop(UILabel label, Color color) => label.GradientTop = color;
 
-    private static void SetGradientBottom(UILabel label, Color color)
-    {
-    }
+    private static void SetGradientBottom(UILabel label, Color color) => label.GradientBottom = color;
 }

@@ -70,6 +70,25 @@ public sealed class EntityConfigTests : IDisposable
         Assert.Null(config.marketDataHelperConfig);
     }
 
+    // The description's name colours become the name label's gradient; a kind without a
+    // description, or a colour it leaves empty, leaves the label as it is.
+    [Fact]
+    public void TheDescriptionsNameColoursBecomeTheLabelsGradient()
+    {
+        var configs = Read(EntityDocuments.Kind("house", "<descriptionHelper displayNameColorTop='ff0000'/>")
+            + EntityDocuments.Kind("wall", "<descriptionHelper displayNameColorTop='ff0000' displayNameColorBottom='0000ff'/>")
+            + "<entity id='road'/>");
+        using var host = new Host.Core.HeadlessHost();
+        var label = new Host.Scene.GameObject("Name").AddComponent<Host.UI.UILabel>();
+
+        configs[TagEnum.road].UpdateDisplayNameColor(label);
+        Assert.Equal(((Host.Drawing.Color?)null, (Host.Drawing.Color?)null), (label.GradientTop, label.GradientBottom));
+        configs[TagEnum.house].UpdateDisplayNameColor(label);
+        Assert.Equal((Host.Drawing.Color.FromHex("ff0000"), (Host.Drawing.Color?)null), (label.GradientTop, label.GradientBottom));
+        configs[TagEnum.wall].UpdateDisplayNameColor(label);
+        Assert.Equal((Host.Drawing.Color.FromHex("ff0000"), Host.Drawing.Color.FromHex("0000ff")), (label.GradientTop, label.GradientBottom));
+    }
+
     [Fact]
     public void AKindWithoutComponentsHasNone()
     {

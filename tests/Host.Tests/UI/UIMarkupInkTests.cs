@@ -1,0 +1,110 @@
+using Host.Drawing;
+using Host.UI;
+
+namespace Host.Tests.UI;
+
+/// <summary>
+/// Marked-up colours as drawn: a colour that would not read on the sheet behind its text is drawn
+/// just light enough to, while the label's text keeps the markup it was given.
+/// </summary>
+public class UIMarkupInkTests
+{
+    private static DrawList Build(UIScene ui) => new DrawListBuilder().Build(ui.Host.App.Scene);
+
+    private static Color Hex(string hex) => Color.FromHex(hex);
+
+    // Rows: the ink, the sheet (none: nothing behind), large text, and whether it is drawn as it is.
+    [Theory]
+    [InlineData("f65940", "232B3A", false, false)]
+    [InlineData("f65940", "232B3A", true, true)]
+    [InlineData("317DFF", "313B4F", false, false)]
+    [InlineData("317DFF", "313B4F", true, false)]
+    [InlineData("3E2614", "232B3A", false, false)]
+    [InlineData("FFFFFF", "232B3A", false, true)]
+    [InlineData("FFD13A", "313B4F", false, true)]
+    [InlineData("205F62", "E0A830", false, true)]
+    [InlineData("f65940", null, false, true)]
+    public void AnInkThatDoesNotReadOnItsSheetIsLightenedJustToTheFloor(string ink, string? sheet, bool large, bool asItIs)
+    {
+        var back = sheet is null ? (Color?)null : Hex(sheet);
+
+        var drawn = UIMarkupInk.Readable(Hex(ink), back, large);
+
+        if (asItIs)
+        {
+            Assert.Equal(Hex(ink), drawn);
+            return;
+        }
+        double floor = large ? UIMarkupInk.MinLargeContrast : UIMarkupInk.MinContrast;
+        double contrast = UIMarkupInk.Contrast(drawn, back!.Value);
+        // Lighter in every channel, reaching the floor and stopping a little above it (not white).
+        Assert.True(drawn.R >= Hex(ink).R && drawn.G >= Hex(ink).G && drawn.B >= Hex(ink).B, "not lighter: " + drawn);
+        Assert.InRange(contrast, floor, floor + 0.2);
+    }
+
+    // A see-through text is judged as it shows over its sheet.
+    [Fact]
+    public void AFadedInkIsLightenedUntilItReadsAtItsAlpha()
+    {
+        var sheet = Hex("232B3A");
+        var full = UIMarkupInk.Readable(Hex("f65940"), sheet, false);
+        var faded = UIMarkupInk.Readable(Hex("f65940"), sheet, false, 0.8f);
+
+        var shown = new Color(faded.R * 0.8f + sheet.R * 0.2f, faded.G * 0.8f + sheet.G * 0.2f, faded.B * 0.8f + sheet.B * 0.2f);
+        Assert.True(faded.G > full.G);
+        Assert.True(UIMarkupInk.Contrast(shown, sheet) >= UIMarkupInk.MinContrast);
+    }
+
+    // Drawn on a window's sheet, the error colour's run is lighter, the label's own colour and its
+    // text unchanged; at a line height of 25 it is large text, which the error colour reads as already.
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(24, false)]
+    [InlineData(25, true)]
+    public void TheErrorColourIsDrawnLighterOnAWindowsSheetWhileItsTextStays(int fontSize, bool asItIs)
+    {
+        using var ui = new UIScene();
+        var sheet = ui.AddWidget<UISprite>("Window", 800, 500);
+        sheet.SpriteName = "PopupBack";
+        var label = ui.AddWidget<UILabel>("Price", 300, 40, depth: 2, parent: sheet.Transform);
+        label.FontSize = fontSize;
+        label.Text = "[f65940]100[-] gold";
+
+        Build(ui);
+
+        var texts = ui.Panel.LastBatch!.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).ToDictionary(c => c.Text!.Trim(), c => c.Color);
+        Assert.Equal("[f65940]100[-] gold", label.Text);
+        Assert.Equal(Color.White, texts["gold"]);
+        if (asItIs) Assert.Equal(Hex("f65940"), texts["100"]);
+        else
+        {
+            Assert.NotEqual(Hex("f65940"), texts["100"]);
+            Assert.True(UIMarkupInk.Contrast(texts["100"], UISkin.WindowFace) >= UIMarkupInk.MinContrast);
+        }
+        Assert.Equal(texts["100"], UIMarkupInk.Drawn(label, Hex("f65940"), false));
+    }
+
+    // The sheet is the picture drawn under the text: a card beside the label in front of the
+    // window, not the window; one drawn over the label (a higher depth) is not behind it.
+    [Fact]
+    public void TheSheetIsTheTopPictureDrawnBeforeTheText()
+    {
+        using var ui = new UIScene();
+        var window = ui.AddWidget<UISprite>("Window", 800, 500);
+        window.SpriteName = "PopupBack";
+        var card = ui.AddWidget<UISprite>("Card", 300, 100, depth: 1, parent: window.Transform);
+        card.SpriteName = "SlotBack";
+        var label = ui.AddWidget<UILabel>("Name", 200, 30, depth: 2, parent: window.Transform);
+        var cover = ui.AddWidget<UISprite>("Badge", 300, 100, depth: 3, parent: window.Transform);
+        cover.SpriteName = "ButtonRed";
+
+        Assert.Equal(UISkin.CardFace, UIMarkupInk.SheetBehind(label));
+
+        card.GameObject.SetActive(false);
+        Assert.Equal(UISkin.WindowFace, UIMarkupInk.SheetBehind(label));
+
+        window.GameObject.Transform.LocalPosition = new System.Numerics.Vector3(2000f, 0f, 0f);
+        label.Transform.SetParent(ui.Panel.Transform, false);
+        Assert.Null(UIMarkupInk.SheetBehind(label));
+    }
+}
