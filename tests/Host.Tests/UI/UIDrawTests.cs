@@ -190,6 +190,57 @@ public class UIDrawTests
         Assert.DoesNotContain(ui.Panel.LastBatch!.Vertices.ToArray(), v => v.Color == PlaceholderPalette.ColorForKind(name));
     }
 
+    // A pressed or disabled control looks otherwise than it does up: the face it draws, the face
+    // its texts are written on, is none of the colours its normal look draws.
+    [Theory]
+    [InlineData("ButtonGreen", "ButtonGreenDOWN")]
+    [InlineData("ButtonRed", "ButtonRedDOWN")]
+    [InlineData("ButtonBlue", "ButtonBlueDOWN")]
+    [InlineData("ButtonTab", "ButtonTabDOWN")]
+    [InlineData("ButtonTabSelected", "ButtonTabSelectedDOWN")]
+    [InlineData("ButtonGreen", "ButtonDEAD")]
+    [InlineData("ButtonRed", "ButtonDEAD")]
+    public void APressedOrDisabledLookDrawsAnotherFaceThanTheNormalOne(string normal, string other)
+    {
+        var (normalFace, normalColours) = Drawn(normal);
+        var (otherFace, otherColours) = Drawn(other);
+
+        Assert.NotEqual(normalFace, otherFace);
+        Assert.Contains(otherFace, otherColours);
+        Assert.DoesNotContain(otherFace, normalColours);
+        Assert.DoesNotContain(normalFace, otherColours);
+
+        static (Color Face, HashSet<Color> Colours) Drawn(string name)
+        {
+            using var ui = new UIScene();
+            var sprite = ui.AddWidget<UISprite>("s", 200, 80);
+            sprite.SpriteName = name;
+            Build(ui);
+            return (sprite.PlaceholderTileColor!.Value, ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color).ToHashSet());
+        }
+    }
+
+    // A button pressed or turned off shows the skin's pressed or disabled face, not its normal one.
+    [Theory]
+    [InlineData(UIButtonState.Pressed)]
+    [InlineData(UIButtonState.Disabled)]
+    public void AButtonPressedOrTurnedOffDrawsItsOtherLooksFace(UIButtonState state)
+    {
+        using var ui = new UIScene();
+        var button = ui.AddButton("Ok", Vector3.Zero);
+        var sprite = button.GameObject.GetComponent<UISprite>()!;
+        Build(ui);
+        var normalFace = sprite.PlaceholderTileColor!.Value;
+        var normalColours = ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color).ToHashSet();
+
+        button.SetState(state, true);
+        Build(ui);
+
+        Assert.NotEqual(normalFace, sprite.PlaceholderTileColor!.Value);
+        Assert.DoesNotContain(normalFace, ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color));
+        Assert.DoesNotContain(ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color), normalColours.Contains);
+    }
+
     // A sheet large enough to be a window draws a band along its top under the title; a small one is a card.
     [Theory]
     [InlineData(1000, 560, true)]

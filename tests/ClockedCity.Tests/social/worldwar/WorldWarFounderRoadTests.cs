@@ -74,6 +74,8 @@ public sealed class WorldWarFounderRoadTests : RoadPlayTest
         Settled(window);
         Assert.False(m_main.pm!.IsInAlliance(), "the player is still in the alliance (notices " + Notices() + ") at " + Where());
         Assert.False(ProtocolLoginVorn.IsWarStatusPolling(m_main), "the war-status poll runs on after the leave at " + Where());
+        // The poll's routine itself is gone from the start-up runner, whatever the flag that names it says.
+        Assert.DoesNotContain(m_main.initCoroutines.coroutinePool, r => r.GetType().DeclaringType == typeof(ProtocolAllianceWarStatusGet));
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }

@@ -4,6 +4,7 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Social;
 using Game.Ui;
+using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.Tests.Store;
@@ -38,6 +39,21 @@ public sealed class MarketCardRefreshTests : MarketCardTest
         card.UpdateUI();
 
         Assert.True(cost == card.costLabel!.Text, name + ": " + card.costLabel.Text);
+    }
+
+    // The first house's rung of 61 gold under a running fifth off the economy buildings is 48.8, shown as the 48 the server charges.
+    [Fact]
+    public void ACardUnderARunningDiscountShowsItsPriceLessTheDiscountTruncated()
+    {
+        m_pm.SetStats(TagEnum.house, 2);
+        Hold(gold: 1000);
+        Main.gameConfig!.objectData = new Dictionary<int, ObjectData> { [1004] = new() { idx = 1004, id = "house", type = EventSystemMgr.STR_CATEGORY_BUILDING_ECONOMY } };
+        MarketItemConfig.GetByName(TagEnum.house)!.rampingCosts[0].amount = 61;
+        Game.Tests.Meta.Events.EventFixture.Load(Game.Tests.Meta.Events.EventFixture.Discount(1, E_EVENT_TYPE.DISCOUNT_BUILDING, 20, [EventSystemMgr.STR_CATEGORY_BUILDING_ECONOMY]));
+
+        var card = Slot(TagEnum.house);
+
+        Assert.Equal(Gold(48), card.costLabel!.Text);
     }
 
     [Fact]

@@ -110,6 +110,27 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Assert.Equal(3, Polls);
     }
 
+    // The poll's own routine on the start-up runner, whatever the flag that names it says.
+    private int PollRoutines => Main.initCoroutines.coroutinePool.Count(r => r.GetType().DeclaringType == typeof(ProtocolAllianceWarStatusGet));
+
+    [Fact]
+    public void LeavingTheAllianceStopsThePollsRoutine_SoNoPollFollows()
+    {
+        Main.pm!.EnterAlliance(new SSAlliance { alliance_id = 5 });
+        Step();
+        Assert.Equal((1, 1), (PollRoutines, Polls));
+        Answer(200, "{}");
+
+        Main.pm.LeaveAlliance();
+        Assert.Equal(0, PollRoutines);
+        // Were the routine left running, it would poll for an alliance id set without a joining.
+        Main.pm.SetAllianceID(6);
+        ProtocolAllianceWarStatusGet.Reset();
+        Step(2);
+        Wait(ProtocolAllianceWarStatusGet.IdleDelay + 10);
+        Assert.Equal(1, Polls);
+    }
+
     [Fact]
     public void APlayerWithoutAnAllianceIsNeverPolled()
     {

@@ -248,6 +248,29 @@ public sealed class ExpandSelectionTests : IDisposable
         Assert.False(Of(owner).CanShowUpgradeSelection());
     }
 
+    // Three walls of one level at 30 gold each are upgraded as a group or not at all: one wall's
+    // price is not the group's, and the group's price is held at 90.
+    [Theory]
+    [InlineData(30, false)]
+    [InlineData(89, false)]
+    [InlineData(90, true)]
+    public void AGroupIsUpgradableOnlyWithTheWholeGroupsPriceHeld(int gold, bool upgradable)
+    {
+        var run = Row(TagEnum.wall, 0, 2, 0);
+        foreach (var wall in run)
+        {
+            wall.m_stats.Set(TagEnum.level, 2);
+            wall.m_upgrade = new ScriptedUpgradeHelper(wall, new CallAnswers()
+                .On("UpgradeHelper.GetUpgradeAmount", 30).On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD));
+        }
+        var owner = run[1];
+        Of(owner).ExpandSelection();
+        (owner.pm ?? m_owner).LoadUserResources(new Game.Net.SSUserResource { Gold = gold });
+
+        Assert.Equal(3, Of(owner).GetLowestEntitiesInSelection()!.Count);
+        Assert.Equal(upgradable, Of(owner).CanUpgradeSelection());
+    }
+
     // Owner kind, level, whether it has a neighbour of its kind, and the icons in order.
     public static TheoryData<TagEnum, int, bool, string[]> Icons => new()
     {

@@ -64,4 +64,21 @@ public sealed class ScheduleLintTests
 
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
     }
+
+    // A ranking version's window runs from its ranking stage's start to its settlement's end: 112 days here, 98 of them ranking.
+    [Theory]
+    [InlineData("", "8/13/2026 0:00", "periodDays='112'", null)]
+    [InlineData("", "8/13/2026 0:01", "periodDays='112'", "season ranking version 2: periodDays 112 is shorter than its window of 112.00:01:00")]
+    [InlineData("", "8/13/2026 0:00", "periodDays='111'", "season ranking version 2: periodDays 111 is shorter than its window of 112.00:00:00")]
+    [InlineData("", "8/13/2026 0:00", "", "season ranking version 2: names no periodDays, so it runs out")]
+    [InlineData("periodDays='112'", "8/13/2026 0:00", "periodDays='112'", "season ranking version 1: names a period but is not the latest, so it would run once")]
+    public void TheLatestRankingVersionsPeriodHoldsItsRankingAndSettlement(string first, string settlementEnd, string latest, string? problem)
+    {
+        var problems = Problems("<seasonRankStageConfig>"
+            + "<stage version='1' rankStageStartDate='1/1/2026 0:00' rankStageEndDate='4/9/2026 0:00' settlementStageStartDate='4/9/2026 0:00' settlementStageEndDate='4/23/2026 0:00' " + first + "/>"
+            + "<stage version='2' rankStageStartDate='4/23/2026 0:00' rankStageEndDate='7/30/2026 0:00' settlementStageStartDate='7/30/2026 0:00' settlementStageEndDate='" + settlementEnd + "' " + latest + "/>"
+            + "</seasonRankStageConfig>");
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
+    }
 }

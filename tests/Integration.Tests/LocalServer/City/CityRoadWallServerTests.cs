@@ -119,6 +119,34 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
         Assert.All((await LoginAsync()).GetProperty("wall_level").EnumerateArray(), l => Assert.Equal(1, l.GetInt32()));
     }
 
+    // Two wall pieces raised to their second level as one group cost 60 food each: the group is paid whole or not at all.
+    [Theory]
+    [InlineData(60, MapObjectPaths.NotEnoughResources)]
+    [InlineData(119, MapObjectPaths.NotEnoughResources)]
+    [InlineData(120, 200)]
+    public async Task AGroupOfWallPiecesIsUpgradedWholeOrNotAtAll(int food, int expected)
+    {
+        m_server.Database.Write((connection, transaction) =>
+        {
+            using var update = connection.CreateCommand();
+            update.Transaction = transaction;
+            update.CommandText = "UPDATE player_profiles SET food = $food WHERE user_id = $user_id";
+            update.Parameters.AddWithValue("$food", food);
+            update.Parameters.AddWithValue("$user_id", m_userId);
+            return update.ExecuteNonQuery();
+        });
+
+        var (status, data) = await PostAsync("wall_upgrade", ("list_wall_index", "[1,2]"), ("list_gate_index", "[]"), ("list_bastion_index", "[]"),
+            ("is_cost_food", "true"), ("request_time", "1"));
+
+        Assert.Equal(expected, status);
+        bool raised = expected == 200;
+        Assert.Equal("1000," + (raised ? food - 120 : food).ToString(CultureInfo.InvariantCulture) + ",0,50", Resources(data));
+        var levels = (await LoginAsync()).GetProperty("wall_level").EnumerateArray().Select(l => l.GetInt32()).ToList();
+        Assert.Equal(raised ? new[] { 2, 2 } : new[] { 1, 1 }, levels.Take(2));
+        Assert.All(levels.Skip(2), l => Assert.Equal(1, l));
+    }
+
     [Fact]
     public async Task AWallPieceCannotPassTheTownHallsAllowance()
     {

@@ -40,12 +40,23 @@ public sealed class AllianceLoginServerTests : AllianceServerTest
         Assert.False((await m_server.LoginDataAsync(player)).GetProperty("parliamentInfo").GetProperty("sameDayJoinAlliance").GetBoolean());
     }
 
-    // A value of the wrong type at each end of the alliance's columns and beside its counted ones.
+    // A value of the wrong type in each of the alliance's stored columns, in the order the row
+    // lists them (a text column stores a number as its text, so a text column holds a blob); its
+    // medals and member count are counted from the members, not stored.
     [Theory]
     [InlineData("name", "x'4142'", "a blob of 2 bytes")]
     [InlineData("crest", "'x'", "\"x\"")]
+    [InlineData("owner_id", "1.5", "1.5")]
+    [InlineData("privacy", "x'414243'", "a blob of 3 bytes")]
+    [InlineData("motto", "x'00'", "a blob of 1 bytes")]
+    [InlineData("description", "x'4142'", "a blob of 2 bytes")]
+    [InlineData("wins", "'x'", "\"x\"")]
+    [InlineData("losses", "1.5", "1.5")]
+    [InlineData("ties", "x'00'", "a blob of 1 bytes")]
     [InlineData("rating_requirement", "x'00'", "a blob of 1 bytes")]
+    [InlineData("stars_won", "'x'", "\"x\"")]
     [InlineData("update_ms", "1.5", "1.5")]
+    [InlineData("alliance_level", "'x'", "\"x\"")]
     [InlineData("alliance_xp", "'x'", "\"x\"")]
     public async Task AMembersAllianceWhoseRowDoesNotReadIsLeftOutOfTheLogin_TheLogNamesTheColumn(string column, string value, string logged)
     {

@@ -2,6 +2,8 @@ using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
+using Game.Social;
+using Game.Tests.Meta.Events;
 using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
@@ -181,6 +183,56 @@ public sealed class EntityConfigQueryTests : IDisposable
         config.marketDataHelperConfig = Market(cost);
 
         Assert.Equal(price, config.GetMarketCostAmount(TagEnum.house));
+        Assert.Empty(m_log.Errors);
+    }
+
+    // A running discount off a new gold mine, or off a new road piece of the roads' category; the
+    // price is the single-precision product truncated, as the server charges it: 48.8 is 48, 51.2
+    // is 51, and at the bound 3.5 is 3, never rounded to the nearer or the greater number.
+    private static void RunningDiscount(int percent, string category)
+    {
+        Main.ServerTimeAtLogin = EventFixture.Now;
+        Main.ClientTimeAtLogin = (float)Host.Core.HostApp.Current.Time.RealtimeSinceStartup;
+        Main.gameConfig = new GameConfig
+        {
+            objectData = new Dictionary<int, ObjectData>
+            {
+                [1007] = new() { idx = 1007, id = "gold_mine", type = EventSystemMgr.STR_CATEGORY_BUILDING_ECONOMY },
+                [1002] = new() { idx = 1002, id = "road", type = "building" },
+            },
+        };
+        EventFixture.Load(EventFixture.Discount(1, E_EVENT_TYPE.DISCOUNT_BUILDING, percent, [category]));
+    }
+
+    [Theory]
+    [InlineData(60, 20, 48)]
+    [InlineData(61, 20, 48)]
+    [InlineData(64, 20, 51)]
+    [InlineData(7, 50, 3)]
+    [InlineData(8, 50, 4)]
+    public void AMarketPriceUnderARunningDiscountIsTruncated(int cost, int percent, int price)
+    {
+        RunningDiscount(percent, EventSystemMgr.STR_CATEGORY_BUILDING_ECONOMY);
+        var config = ReadKind(Kind("gold_mine", "gold_mine", "<upgradeHelper/>"));
+        config.marketDataHelperConfig = Market(cost, costType: TagEnum.FOOD);
+
+        Assert.Equal(price, config.GetMarketCostAmount(TagEnum.gold_mine));
+    }
+
+    [Theory]
+    [InlineData(60, 20, 48)]
+    [InlineData(7, 50, 3)]
+    public void ARoadPiecesMarketPriceIsItsFirstRungLessTheRunningDiscount(int cost, int percent, int price)
+    {
+        RunningDiscount(percent, "building");
+        Main.gameConfig!.marketItems = MarketItemConfig.GetManyByXml(XmlDocuments.Children(
+            "<root><market><marketItem name='road' purchaseType='road' category='defensive'><rampingCosts><cost costAmount='"
+            + cost.ToString(System.Globalization.CultureInfo.InvariantCulture) + "' costType='GOLD'/><cost costAmount='900' costType='GOLD'/></rampingCosts></marketItem></market></root>",
+            "market", "marketItem"));
+        var config = ReadKind(Kind("road", "road", "<roadHelper/><upgradeHelper/>"));
+        config.marketDataHelperConfig = Market(cost);
+
+        Assert.Equal(price, config.GetMarketCostAmount(TagEnum.road));
         Assert.Empty(m_log.Errors);
     }
 

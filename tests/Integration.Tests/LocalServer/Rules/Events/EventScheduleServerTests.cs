@@ -67,6 +67,10 @@ public sealed class EventScheduleServerTests
         var eventEnd = eventStart.AddMinutes(Util.BXmlDouble(level, "durationInMinutes", 0));
         Assert.True(reset <= eventStart && eventStart <= now && now < eventEnd, "the configuration names the week of " + reset.ToString("u", CultureInfo.InvariantCulture) + " at " + date);
         Assert.True(eventEnd - now <= TimeSpan.FromDays(7));
+        // This week's reset, as far before this week's start as the configured reset is before the configured start.
+        var campaign = ServerTemplate.RulesWithEvents.CustomEvents.CampaignMap!;
+        Assert.True(TimeSpan.FromMilliseconds(campaign.StartMs - campaign.ResetMs) == eventStart - reset,
+            "the configuration names the reset of " + reset.ToString("u", CultureInfo.InvariantCulture) + " for the week starting " + eventStart.ToString("u", CultureInfo.InvariantCulture));
         var (status, _) = await client.PostAsUserAsync(userId, token, CampaignEventPaths.ResultPath, ("event_id", CampaignEvent), ("dot_id", "1"), ("stars", "1"));
         Assert.Equal(200, status);
 
