@@ -188,7 +188,11 @@ internal sealed class HeadlessClient : IDisposable
         Host = NewHost();
     }
 
-    public string Problems() => "errors: " + string.Join(" | ", Log.Errors.Take(5));
+    /// <summary>The client's first error lines, and what the last wait that gave up awaited and saw (with the clocks' state then).</summary>
+    public string Problems() => "errors: " + string.Join(" | ", Log.Errors.Take(5)) + (m_gaveUp.Length == 0 ? string.Empty : "; " + m_gaveUp);
+
+    // What the last wait that gave up told, until a wait holds.
+    private string m_gaveUp = string.Empty;
 
     // The clocks, waits and disconnects a stalled run stands on, for the failure that reports it.
     public string ClockState()
@@ -201,25 +205,51 @@ internal sealed class HeadlessClient : IDisposable
             + (windows.IsConfirmPopupShown ? ", popup " + windows.confirmTitle + " / " + windows.confirmBody : "");
     }
 
-    // The limit is wall time: it only ends a wait that never comes true, and is wide enough for a
-    // loaded machine whose server answers late.
-    public bool RunUntil(Func<bool> condition, int limitMs = 30_000) => ChannelPump.PumpUntil(Host, condition, limitMs);
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, bounded by the game's progress
+    /// (<see cref="ChannelPump"/>): <paramref name="limitMs"/> is the longest an answer is awaited
+    /// while none comes, and with no request in flight the client's clock runs at most
+    /// <see cref="ChannelPump.IdleClockLimit"/>; a loaded machine only makes the wait longer. A wait
+    /// that gives up leaves what it awaited (the condition's text) and saw in <see cref="Problems"/>.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int limitMs = 30_000, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? awaited = null)
+    {
+        if (ChannelPump.PumpUntil(Host, condition, limitMs, awaited, out string gaveUp))
+        {
+            m_gaveUp = string.Empty;
+            return true;
+        }
+        m_gaveUp = gaveUp + "; " + ClockState();
+        return false;
+    }
 
     /// <summary>
     /// Waits, running no frame, until every request in flight has its answer but for the
     /// <paramref name="held"/> ones a server holds back on purpose: a span a test then moves both
     /// clocks by passes with the network keeping up, as it does for a running client, whose answers
     /// come within real seconds rather than after many frames of a loaded machine (its keep-alive
-    /// watchdog would take the late answer for a lost server). The limit only ends a wait that never ends.
+    /// watchdog would take the late answer for a lost server). It gives up once no answer has come
+    /// for <paramref name="limitMs"/> of real time (a slow server only makes it longer), leaving
+    /// what it awaited in <see cref="Problems"/>; <see cref="ChannelPump.HangGuard"/> ends it in any case.
     /// </summary>
     public void AwaitAnswers(Func<int> held, int limitMs = 30_000)
     {
         var http = Host.App.Http;
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (http.PendingCount - http.ReadyCount > held() && wall.ElapsedMilliseconds < limitMs)
+        var sinceAnswer = System.Diagnostics.Stopwatch.StartNew();
+        int awaited = http.PendingCount - http.ReadyCount;
+        while (awaited > held())
         {
+            if (sinceAnswer.ElapsedMilliseconds >= limitMs || wall.Elapsed >= ChannelPump.HangGuard)
+            {
+                m_gaveUp = FormattableString.Invariant($"gave up awaiting {awaited - held()} answers: none came in the last {sinceAnswer.Elapsed.TotalSeconds:F1} s of {wall.Elapsed.TotalSeconds:F1} s of real time; ") + ClockState();
+                return;
+            }
             if (http.ReadyCount > 0) Thread.Sleep(1);
             else http.WaitForResult(TimeSpan.FromMilliseconds(2));
+            int now = http.PendingCount - http.ReadyCount;
+            if (now < awaited) sinceAnswer.Restart();
+            awaited = now;
         }
     }
 

@@ -78,15 +78,8 @@ public sealed class DataFolderClaimTests : IDisposable
     // The server run on its own, as "dotnet run --project src/LocalServer" runs it.
     private Process StartStandalone(string dataDir)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"));
-        foreach (string arg in new[] { "--data-dir", dataDir, "--data-source", m_source.Path }) start.ArgumentList.Add(arg);
-        return Process.Start(start)!;
+        return ChildProcess.Start(ChildProcess.StartInfo("dotnet",
+            [Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"), "--data-dir", dataDir, "--data-source", m_source.Path]));
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class DownloadStallTests : IDisposable
         HttpFailure? failure = null;
         var download = m_http.Download(server.Url + "slow.bin", _ => { }, f => failure = f,
             timeoutSeconds: WholeSeconds, stallTimeoutSeconds: stall);
-        Assert.True(PumpUntil(m_http, () => download.IsDone, 10_000), "the download did not end");
+        Assert.True(PumpUntil(m_http, () => download.IsDone), "the download did not end");
 
         Assert.Null(failure);
         Assert.Equal("xxxxxxxx"u8.ToArray(), download.Data);
@@ -107,7 +107,7 @@ public sealed class DownloadStallTests : IDisposable
         HttpFailure? failure = null;
         var download = m_http.Download(server.Url + "endless.bin", _ => { }, f => failure = f,
             timeoutSeconds: 1.5, stallTimeoutSeconds: StallSeconds);
-        Assert.True(PumpUntil(m_http, () => download.IsDone, 10_000), "the download did not end");
+        Assert.True(PumpUntil(m_http, () => download.IsDone), "the download did not end");
 
         Assert.Equal(HttpFailureReason.Timeout, failure?.Reason);
     }
@@ -118,7 +118,7 @@ public sealed class DownloadStallTests : IDisposable
         HttpFailure? failure = null;
         var clock = Stopwatch.StartNew();
         var download = m_http.Download(address, _ => { }, f => failure = f, timeoutSeconds: WholeSeconds, stallTimeoutSeconds: StallSeconds);
-        Assert.True(PumpUntil(m_http, () => download.IsDone, (int)(WholeSeconds * 1000)), "the download did not end");
+        Assert.True(PumpUntil(m_http, () => download.IsDone), "the download did not end");
         clock.Stop();
         Assert.True(failure is not null, "the download succeeded");
         Assert.Same(failure, download.Failure);

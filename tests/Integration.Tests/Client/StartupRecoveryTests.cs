@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Game.Content;
 using Game.Core;
 using Game.Core.Config;
@@ -55,11 +53,11 @@ public sealed class StartupRecoveryTests : IDisposable
     [MemberData(nameof(StatusRecordFailures))]
     public async Task AStatusRecordThatCannotBeHadShowsThePopupWhoseRetryReachesTheWorld(string failure, string reason)
     {
-        int deadPort = FreePort();
+        using var deadPort = new DeadPort();
         switch (failure)
         {
             case "server unreachable":
-                m_client.UseServer(new Uri("http://127.0.0.1:" + deadPort + "/"));
+                m_client.UseServer(deadPort.Url);
                 break;
             case "two early closes":
                 m_fixture.Server.Faults.Set(FaultMode.CloseBeforeBody, count: 2);
@@ -83,7 +81,7 @@ public sealed class StartupRecoveryTests : IDisposable
 
         // The host answers again; the popup's button tries once more and the start goes on.
         await using var cameBack = failure == "server unreachable"
-            ? await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_serverDir.Path, Port = deadPort })
+            ? await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_serverDir.Path, Port = deadPort.Release() })
             : null;
         m_fixture.Server.Faults.Clear();
         Assert.True(m_client.RunUntil(() => popup.doButton?.Clicked is not null), "the popup's button does not answer");
@@ -192,15 +190,5 @@ public sealed class StartupRecoveryTests : IDisposable
         for (var t = child.Transform.Parent; t is not null; t = t.Parent)
             if (t.GameObject == ancestor) return true;
         return false;
-    }
-
-    // A loopback port nothing listens on (it was free a moment ago).
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }

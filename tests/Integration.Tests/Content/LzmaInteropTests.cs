@@ -60,14 +60,9 @@ public sealed class LzmaInteropTests
 
     private static (int ExitCode, byte[] Output, string Errors) Run(string program, string arguments, byte[] input)
     {
-        var start = new ProcessStartInfo(program, arguments)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start " + program);
+        var start = ChildProcess.StartInfo(program, arguments.Split(' '));
+        start.RedirectStandardInput = true;
+        using var process = ChildProcess.Start(start);
         // Input and output flow at once, so neither pipe can fill up and stall the other side.
         var feed = Task.Run(() =>
         {

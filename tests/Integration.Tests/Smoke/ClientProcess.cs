@@ -15,17 +15,9 @@ internal static class ClientProcess
     public static async Task<(int ExitCode, string Output)> RunAt(string client, ITestOutputHelper output, TempDir dir,
         Dictionary<string, string>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = dir.Path,
-        };
-        start.ArgumentList.Add(client);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
+        var start = ChildProcess.StartInfo("dotnet", args.Prepend(client), dir.Path);
         foreach (var (name, value) in environment ?? new()) start.Environment[name] = value;
-        var (exitCode, stdout, stderr, timedOut) = await Finish(Process.Start(start)!, s_timeout);
+        var (exitCode, stdout, stderr, timedOut) = await Finish(ChildProcess.Start(start), s_timeout);
         output.WriteLine(stdout);
         output.WriteLine(stderr);
         Assert.False(timedOut, "the client did not exit within " + s_timeout);

@@ -38,17 +38,8 @@ public sealed class ClientSignalSmokeTest
         string data = dir.Combine("data");
         string log = Path.Combine(data, "logs", "client.log");
 
-        // GNU env's --default-signal puts every signal back to its default before it runs the client.
-        var start = new ProcessStartInfo("env")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = dir.Path,
-        };
-        foreach (var arg in new[] { "--default-signal", "dotnet", ClientLocator.Find() }) start.ArgumentList.Add(arg);
-        foreach (var arg in new[] { "--data-dir", data, "--dev-log" }) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
+        // Started as every child is, with every signal at its default disposition.
+        using var process = ChildProcess.Start(ChildProcess.StartInfo("dotnet", [ClientLocator.Find(), "--data-dir", data, "--dev-log"], dir.Path));
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         using var guard = new CancellationTokenSource(s_guard);

@@ -51,18 +51,11 @@ public sealed class PublishedClientSmokeTest
     // Publishes the client of this checkout, in this test assembly's configuration, into the folder.
     private async Task Publish(string folder)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
         // The checkout is built and restored (its restore holds the publish's runtime); no build
         // node is left running after the test.
-        foreach (string arg in new[] { "publish", ClientLocator.ProjectFile(), "-c", ClientLocator.Configuration, "-o", folder,
-                     "--no-restore", "-p:PublishReadyToRun=false", "-p:SelfContained=false", "-nodeReuse:false" })
-            start.ArgumentList.Add(arg);
-        var (exitCode, stdout, stderr, timedOut) = await ClientProcess.Finish(Process.Start(start)!, s_publishGuard);
+        var start = ChildProcess.StartInfo("dotnet", ["publish", ClientLocator.ProjectFile(), "-c", ClientLocator.Configuration, "-o", folder,
+            "--no-restore", "-p:PublishReadyToRun=false", "-p:SelfContained=false", "-nodeReuse:false"]);
+        var (exitCode, stdout, stderr, timedOut) = await ClientProcess.Finish(ChildProcess.Start(start), s_publishGuard);
         m_output.WriteLine(stdout);
         m_output.WriteLine(stderr);
         Assert.False(timedOut, "the publish did not end within " + s_publishGuard);

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Xunit.Abstractions;
 
 namespace Integration.Tests.Smoke;
@@ -34,8 +32,9 @@ public sealed class StartupFailureSmokeTest
         string xdg = dir.Combine("xdg");
         string data = Path.Combine(xdg, "city-client");
 
+        using var deadPort = new DeadPort();
         int exitCode = await ClientProcess.Run(m_output, dir, new() { ["XDG_DATA_HOME"] = xdg },
-            "--server", "http://127.0.0.1:" + FreePort() + "/", "--frames", "240", "--expect-world", "--screenshot", shot);
+            "--server", deadPort.Url.ToString(), "--frames", "240", "--expect-world", "--screenshot", shot);
 
         Assert.Equal(ExitNoWorld, exitCode);
         string log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "client.log"));
@@ -117,15 +116,5 @@ public sealed class StartupFailureSmokeTest
     {
         var image = PngImage.Read(File.ReadAllBytes(shot));
         Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour: no dialog was drawn");
-    }
-
-    // A loopback port nothing listens on (it was free a moment ago).
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }

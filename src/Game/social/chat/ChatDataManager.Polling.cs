@@ -20,6 +20,9 @@ public sealed partial class ChatDataManager
 
     private IEnumerator? m_updateLoop;
 
+    // The lines of the last poll whose request list has not been answered yet, and its start.
+    private (int Start, List<IMessage> Lines)? m_unansweredBatch;
+
     // Counts the starts, so a retry or an answer of an earlier start does nothing.
     private int m_start;
 
@@ -143,10 +146,21 @@ public sealed partial class ChatDataManager
         });
     }
 
+    // A poll's request list is asked while another poll's still waits in the game queue; it would
+    // be dropped unanswered, and its lines, behind the cursor now, lost with it. They join the
+    // lines of the pull still unanswered, so that its answer merges them all in time order.
     private void BatchRequestList(int start, List<IMessage> batch)
     {
+        if (ProtocolManager.instance.IsQueueExist(E_SERVER_TYPE.GAME, ProtocolAllianceRequestList.URL))
+        {
+            if (m_unansweredBatch is { } unanswered && unanswered.Start == start) unanswered.Lines.AddRange(batch);
+            else MergeNewestFirst(batch, CountUnseenWhenNew);
+            return;
+        }
+        m_unansweredBatch = (start, batch);
         new ProtocolAllianceRequestList().Start(false, (status, requests) =>
         {
+            if (m_unansweredBatch is { } unanswered && ReferenceEquals(unanswered.Lines, batch)) m_unansweredBatch = null;
             if (start != m_start) return;
             m_isRequestListComplete = true;
             switch (status)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.Social;
 using Game.Tests.Net;
 using Game.World;
@@ -137,6 +138,42 @@ public sealed class ChatPollingTests : NetTestBase
         Wait(1.25);
         Reply(200);
         Assert.Equal(new[] { "6_110", "5_100" }, Ids);
+    }
+
+    // The game channel is busy (a join answer in flight), so one poll's request list waits behind
+    // it; a second poll's lines come while it waits, and that poll's own request list would be
+    // dropped for the waiting one: its lines, already behind the cursor, still reach the store.
+    [Fact]
+    public void APollsLinesReachTheStoreWhileAnotherPollsRequestListWaitsInTheQueue()
+    {
+        Started(Lines(Line(5, 100, 1)));
+        var busy = Send();
+        Step();
+        FakeTransport.Sent LastSent(string path) => Transport.Requests.Last(r => r.Path(ChatBase) == path || r.Path(GameBase) == path);
+        void Answered(string path, string data)
+        {
+            Step();
+            Transport.Answer(LastSent(path), FakeTransport.Envelope(200, data: data));
+            Step();
+        }
+
+        Chat.RefreshChatImmediately();
+        Step();
+        Answered(GetPath, Lines(Line(6, 110, 2)));
+        Chat.RefreshChatImmediately();
+        Step();
+        Answered(GetPath, Lines(Line(7, 120, 3)));
+        Assert.Equal(1, Manager.GetQueueSize(E_SERVER_TYPE.GAME));
+
+        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
+        Step();
+        Assert.Single(busy);
+        Answered(RequestListPath, "{}");
+        Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
+        // The next poll asks after the newest line.
+        Chat.RefreshChatImmediately();
+        Step();
+        Assert.Equal("3", LastSent(GetPath).Fields["position"]);
     }
 
     [Fact]
