@@ -113,12 +113,7 @@ public sealed class SourceFileReadTests : IDisposable
 
         var read = Task.Run(() => reader.Read(Data, m_temp.Combine("out")));
         if (entry == "a pipe" && await PipeOpenedBeforeDone(path, read))
-        {
-            // The reader is held in its open until a writer comes; the writer that saw it has
-            // closed again, so the reader sees an empty file and ends.
-            await read;
             Assert.Fail(reader + " opened the pipe " + path + " and waited for a writer");
-        }
 
         var errors = await read;
         Assert.Contains(errors, e => e.Contains(path, StringComparison.Ordinal) && e.Contains(named, StringComparison.Ordinal));
@@ -132,20 +127,22 @@ public sealed class SourceFileReadTests : IDisposable
     }
 
     // Whether a reader opened the pipe before the read ended: a writer's open that does not wait
-    // succeeds only while a reader has the pipe open.
+    // succeeds only while a reader has the pipe open. Each such writer closes again at once, so a
+    // reader held in its open sees an empty file and goes on, and the read ends either way.
     private static async Task<bool> PipeOpenedBeforeDone(string path, Task read)
     {
+        bool opened = false;
         while (!read.IsCompleted)
         {
             int fd = Open(path, OpenWriteOnly | OpenNonBlocking);
             if (fd >= 0)
             {
                 _ = Close(fd);
-                return true;
+                opened = true;
             }
             await Task.WhenAny(read, Task.Delay(10));
         }
-        return false;
+        return opened;
     }
 
     public static TheoryData<int, bool> SettingsSizes => new()
