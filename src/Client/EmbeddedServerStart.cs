@@ -57,6 +57,8 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
                 catch (OperationCanceledException) when (closing.IsCancellationRequested)
                 {
                     HostLog.Info("Client: asked to close while the embedded server was starting; closing without it");
+                    // Should the start still end before the process does, the server it gives is stopped, not left running.
+                    _ = attempt.ContinueWith(StopLate, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
                     return null;
                 }
                 return attempt.GetAwaiter().GetResult();
@@ -77,6 +79,12 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
                 return Refuse(e.Message);
             }
         }
+    }
+
+    private static void StopLate(Task<LocalServerHost> attempt)
+    {
+        if (attempt.IsCompletedSuccessfully) attempt.Result.StopAsync().GetAwaiter().GetResult();
+        else _ = attempt.Exception;
     }
 
     private Task<LocalServerHost> StartServer() =>
