@@ -44,6 +44,13 @@ public sealed class SourceFolder
     /// <summary>Whether any entry stands at <paramref name="path"/>: a file, a folder, a pipe, or a link, dangling or not (not followed).</summary>
     public static bool Exists(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
+    /// <summary>Whether <paramref name="path"/> is a regular file that is no link: what may be opened without waiting.</summary>
+    public static bool IsRegularFile(string path)
+    {
+        var file = new FileInfo(path);
+        return file.LinkTarget is null && file.Exists && FileTypeProbe.IsRegularFile(file);
+    }
+
     /// <summary>
     /// The bytes of the source file <paramref name="path"/> (a full path below the folder or one
     /// relative to it), at most <paramref name="maxBytes"/> of them; a missing file is a
