@@ -361,4 +361,30 @@ public sealed class ContentBuildCacheTests : IDisposable
         }
         Assert.False(File.Exists(Record));
     }
+
+    // A source the build reads in two steps, changed between them and changed back before the
+    // next start: the build read no one version of it, so it is not recorded and the next start builds again.
+    [Fact]
+    public void ASourceReadTwiceWithOtherBytesTheSecondTimeLeavesTheBuildUnrecorded()
+    {
+        string repository = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
+        foreach (string relative in new[] { Path.Combine("settings", "development.json"), Path.Combine("service", "service.json"), Path.Combine("cwl", "cwl.txt") })
+            Write(relative, File.ReadAllText(Path.Combine(repository, relative)));
+        string settings = Path.Combine(Source, "settings", "development.json");
+        string first = File.ReadAllText(settings);
+        m_log.Clear();
+        // The service step reads the settings before the bundle step says it has no manifest; the word list step reads them after.
+        var result = ContentBuildCache.Build(Source, Output, line =>
+        {
+            m_log.Add(line);
+            if (line.Contains("bundles.xml; no bundles built", StringComparison.Ordinal)) File.WriteAllText(settings, first + " ");
+        }, name => m_environment.GetValueOrDefault(name));
+        File.WriteAllText(settings, first);
+
+        Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+        Assert.Contains(m_log, line => line.Contains("development.json changed while the build read it", StringComparison.Ordinal));
+        Assert.False(File.Exists(Record));
+        Assert.False(Build().FromCache);
+        Assert.True(Build().FromCache);
+    }
 }
