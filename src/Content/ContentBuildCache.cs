@@ -12,7 +12,10 @@ namespace Content;
 /// the digest of the record's text before it, so a record cut at a line end or padded is seen.
 /// The sources' digest covers every regular file under the data folder, by path and content (not
 /// by time), the build settings the environment can override and the builder's own code, so a new
-/// build of the tools builds again. When the digest equals the record's, every recorded file still
+/// build of the tools builds again. The record holds the digest of the sources as the build read
+/// them (every source is read through one <see cref="SourceFolder"/>, which keeps the digest of
+/// each file's bytes): a file changed while the build ran is recorded as the build saw it, and a
+/// file the build read twice and found changed leaves the build unrecorded. When the digest equals the record's, every recorded file still
 /// has its digest and the folder holds nothing else, the folder is served as it is; otherwise it
 /// is emptied and built again. The record is read as outside input: one that is not a regular file
 /// (a link, a device, a pipe), is larger than <see cref="MaxRecordBytes"/>, cannot be read, names
