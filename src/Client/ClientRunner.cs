@@ -66,6 +66,8 @@ public sealed class ClientRunner
     // A quit asked for by a signal, and the lock that hands it to a window opened after it.
     private readonly object m_quitLock = new();
     private string? m_quitSignal;
+    // Cancelled by a quit signal, so that a start still at work does not hold the quit back.
+    private readonly CancellationTokenSource m_closing = new();
 
     public int Run()
     {
@@ -136,6 +138,7 @@ public sealed class ClientRunner
             app = m_app;
         }
         HostLog.Info("Client: " + m_quitSignal + " received; closing as the window's close does");
+        m_closing.Cancel();
         app?.Quit();
     }
 
@@ -162,8 +165,8 @@ public sealed class ClientRunner
             // first needs the server when its settings take the server's address.
             start.Begin();
             OpenWindow(folder);
-            server = start.Start();
-            if (server is null) return ExitFailure;
+            server = start.Start(m_closing.Token);
+            if (server is null) return m_closing.IsCancellationRequested ? ExitOk : ExitFailure;
             serverUrl = server.BaseAddress;
         }
 

@@ -35,8 +35,12 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
     /// </summary>
     public void Begin() => m_begun ??= Task.Run(StartServer);
 
-    /// <summary>The running server, or null when it did not start and the player was told.</summary>
-    public LocalServerHost? Start()
+    /// <summary>
+    /// The running server, or null when it did not start and the player was told, or when
+    /// <paramref name="closing"/> asked the run to end before the server was up: the start is then
+    /// not waited for, since the process ends with the run.
+    /// </summary>
+    public LocalServerHost? Start(CancellationToken closing = default)
     {
         string database = Path.Combine(serverDir, ServerDatabase.FileName);
         bool freshStarted = false;
@@ -46,6 +50,17 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
             {
                 var attempt = m_begun ?? StartServer();
                 m_begun = null;
+                try
+                {
+                    Task.WaitAny([attempt], closing);
+                }
+                catch (OperationCanceledException) when (closing.IsCancellationRequested)
+                {
+                    HostLog.Info("Client: asked to close while the embedded server was starting; closing without it");
+                    // Should the start still end before the process does, the server it gives is stopped, not left running.
+                    _ = attempt.ContinueWith(StopLate, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                    return null;
+                }
                 return attempt.GetAwaiter().GetResult();
             }
             catch (InvalidDataException e) when (e.InnerException is SqliteException sqlite && !freshStarted)
@@ -64,6 +79,12 @@ public sealed class EmbeddedServerStart(string serverDir, string logDir, bool ra
                 return Refuse(e.Message);
             }
         }
+    }
+
+    private static void StopLate(Task<LocalServerHost> attempt)
+    {
+        if (attempt.IsCompletedSuccessfully) attempt.Result.StopAsync().GetAwaiter().GetResult();
+        else _ = attempt.Exception;
     }
 
     private Task<LocalServerHost> StartServer() =>

@@ -33,7 +33,7 @@ internal static class BundleBuildStep
     public static void Run(ContentBuildContext context)
     {
         string manifestPath = Path.Combine(context.DataDir, Folder, ManifestName);
-        if (!File.Exists(manifestPath))
+        if (!SourceFolder.Exists(manifestPath))
         {
             context.Log("no " + manifestPath + "; no bundles built");
             return;
@@ -44,7 +44,7 @@ internal static class BundleBuildStep
         XmlElement manifest;
         try
         {
-            using var reader = new StreamReader(manifestPath, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            using var reader = context.Sources.OpenText(manifestPath, MaxSourceBytes);
             var document = new XmlDocument { XmlResolver = null };
             document.Load(SafeXmlReader.Create(reader));
             manifest = document.DocumentElement ?? throw new XmlException("no root element");
@@ -54,6 +54,11 @@ internal static class BundleBuildStep
             context.Error(manifestPath + " is not a well-formed bundle manifest: " + e.Message);
             return;
         }
+        catch (SourceFileException e)
+        {
+            context.Error(e.Message);
+            return;
+        }
 
         string branch = manifest.GetAttribute("branch");
         if (!IsPlainName(branch))
@@ -61,7 +66,7 @@ internal static class BundleBuildStep
             context.Error(manifestPath + ": \"branch\" must be a plain name");
             return;
         }
-        var cipher = ContentCipher.FromSettings(ContentSettings.Load(context.DataDir, context.Log), out var problem);
+        var cipher = ContentCipher.FromSettings(ContentSettings.Load(context.Sources, context.Log), out var problem);
         string outFolder = Path.Combine(context.OutDir, OutputFolder, branch, Subtarget);
 
         var entries = new List<IndexEntry>();
@@ -89,7 +94,7 @@ internal static class BundleBuildStep
         string config = Path.Combine(context.DataDir, "config", "gameconfig.xml");
         try
         {
-            using var reader = new StreamReader(config, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            using var reader = context.Sources.OpenText(config);
             using var xml = SafeXmlReader.Create(reader);
             while (xml.Read())
             {
@@ -158,11 +163,14 @@ internal static class BundleBuildStep
         string[] segments = file.Split('/');
         if (file.Length == 0 || Path.IsPathRooted(file) || !Array.TrueForAll(segments, IsPlainName))
             throw new FormatException("\"" + file + "\" is not a plain relative path under data/bundles");
-        var info = new FileInfo(Path.Combine(context.DataDir, Folder, Path.Combine(segments)));
-        if (!info.Exists || !FileTypeProbe.IsRegularFile(info) || info.LinkTarget is not null)
+        try
+        {
+            return context.Sources.ReadBytes(Folder + "/" + file, MaxSourceBytes);
+        }
+        catch (FileNotFoundException)
+        {
             throw new FormatException(file + " is not a regular file under data/bundles");
-        if (info.Length > MaxSourceBytes) throw new FormatException(file + " is too large");
-        return File.ReadAllBytes(info.FullName);
+        }
     }
 
     // The root element of an art rules file under data/bundles.

@@ -12,7 +12,7 @@ internal static class ConfigBuildStep
 
     public static readonly XmlFolderBuildStep Step = new(Folder, OutputExtension, "configuration", (context, reader) =>
     {
-        var document = TextXmlConverter.Convert(ConfigTexts.Resolved(reader, context.DataDir, context.Error));
+        var document = TextXmlConverter.Convert(ConfigTexts.Resolved(reader, context.Sources, context.Error));
         using var output = new MemoryStream();
         document.Save(output, compressStringIds: true);
         return output.ToArray();

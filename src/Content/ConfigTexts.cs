@@ -28,9 +28,13 @@ public static class ConfigTexts
     }
 
     /// <summary>The texts of <paramref name="language"/>'s table under <paramref name="dataDir"/>/loc; thrown faults as <see cref="LanguageTextTable.Read"/> gives them.</summary>
-    public static Dictionary<int, string> Table(string dataDir, string language)
+    public static Dictionary<int, string> Table(string dataDir, string language) => Table(new SourceFolder(dataDir), language);
+
+    /// <summary>As above, the table read through <paramref name="sources"/> (a link or a file that is not regular refused with a <see cref="SourceFileException"/>).</summary>
+    public static Dictionary<int, string> Table(SourceFolder sources, string language)
     {
-        using var reader = new StreamReader(Path.Combine(dataDir, "loc", language + ".xml"), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        ArgumentNullException.ThrowIfNull(sources);
+        using var reader = sources.OpenText("loc/" + language + ".xml");
         return LanguageTextTable.Read(reader).Entries.ToDictionary(e => e.Key, e => e.Value);
     }
 
@@ -57,12 +61,12 @@ public static class ConfigTexts
         return count;
     }
 
-    /// <summary>A configuration source read and resolved against the build language's table of <paramref name="dataDir"/>, as text again.</summary>
-    public static StringReader Resolved(TextReader source, string dataDir, Action<string> missing)
+    /// <summary>A configuration source read and resolved against the build language's table of <paramref name="sources"/>, as text again.</summary>
+    public static StringReader Resolved(TextReader source, SourceFolder sources, Action<string> missing)
     {
         var document = XDocument.Load(SafeXmlReader.Create(source), LoadOptions.PreserveWhitespace);
         if (document.Root is { } root && root.DescendantsAndSelf().Attributes().Any(a => IdOf(a.Value) is not null))
-            Resolve(root, Table(dataDir, BuildLanguage), missing);
+            Resolve(root, Table(sources, BuildLanguage), missing);
         return new StringReader(document.ToString(SaveOptions.DisableFormatting));
     }
 }

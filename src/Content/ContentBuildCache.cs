@@ -12,7 +12,10 @@ namespace Content;
 /// the digest of the record's text before it, so a record cut at a line end or padded is seen.
 /// The sources' digest covers every regular file under the data folder, by path and content (not
 /// by time), the build settings the environment can override and the builder's own code, so a new
-/// build of the tools builds again. When the digest equals the record's, every recorded file still
+/// build of the tools builds again. The record holds the digest of the sources as the build read
+/// them (every source is read through one <see cref="SourceFolder"/>, which keeps the digest of
+/// each file's bytes): a file changed while the build ran is recorded as the build saw it, and a
+/// file the build read twice and found changed leaves the build unrecorded. When the digest equals the record's, every recorded file still
 /// has its digest and the folder holds nothing else, the folder is served as it is; otherwise it
 /// is emptied and built again. The record is read as outside input: one that is not a regular file
 /// (a link, a device, a pipe), is larger than <see cref="MaxRecordBytes"/>, cannot be read, names
@@ -45,7 +48,8 @@ public static class ContentBuildCache
     {
         string record = Prepare(ref dataDir, ref outDir, ref log, ref environment);
 
-        string? sources = SourceDigest(dataDir, outDir, record, environment, log);
+        var listing = SourceListing(dataDir, outDir, record, environment, log);
+        string? sources = listing?.Digest();
         if (sources is not null && Path.Exists(record))
         {
             string? damage = Check(record, outDir, sources, out bool changed);
@@ -78,8 +82,11 @@ public static class ContentBuildCache
         {
             log("content: error: cannot empty " + outDir + " before building: " + e.Message);
         }
-        var result = ContentBuilder.Build(dataDir, outDir, log);
-        if (result.Succeeded && sources is not null) Write(record, outDir, sources, log);
+        var read = new SourceFolder(dataDir);
+        var result = ContentBuilder.Build(read, outDir, log);
+        // The record names the sources as the build read them: a file changed while the build ran
+        // is recorded as the build saw it, so a start on other sources never serves this build.
+        if (result.Succeeded && listing?.AsRead(read, log) is { } built) Write(record, outDir, built, log);
         return result;
     }
 
@@ -113,7 +120,7 @@ public static class ContentBuildCache
     {
         string record = Prepare(ref dataDir, ref outDir, ref log, ref environment);
         if (!Path.Exists(record) || !Directory.Exists(outDir)) return false;
-        if (SourceDigest(dataDir, outDir, record, environment, log) is not { } sources) return false;
+        if (SourceListing(dataDir, outDir, record, environment, log)?.Digest() is not { } sources) return false;
         string? damage = Check(record, outDir, sources, out bool changed);
         if (damage is null) return true;
         log(changed ? "content: " + outDir + " was built from other sources or settings"
@@ -271,41 +278,69 @@ public static class ContentBuildCache
     }
 
     /// <summary>
-    /// The digest of what a build of <paramref name="dataDir"/> reads: each regular file's path and
-    /// content in path order (leaving out the output and its record when they lie inside), the
+    /// What a build of <paramref name="dataDir"/> reads: each regular file's path, length and
+    /// digest in path order (leaving out the output and its record when they lie inside), the
     /// overridable settings' environment values and the builder's code. Null (logged) when a source
     /// cannot be read; the content is then built without a record.
     /// </summary>
-    private static string? SourceDigest(string dataDir, string outDir, string record, Func<string, string?> environment, Action<string> log)
+    private static Listing? SourceListing(string dataDir, string outDir, string record, Func<string, string?> environment, Action<string> log)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        AppendText(hash, Header);
-        AppendText(hash, typeof(ContentBuilder).Assembly.ManifestModule.ModuleVersionId.ToString("N"));
-        foreach (string name in s_overridableSettings)
-        {
-            string? value = environment(ContentSettings.EnvironmentName(name));
-            AppendText(hash, value is null ? "unset" : "set");
-            AppendText(hash, value ?? string.Empty);
-        }
-        if (!Directory.Exists(dataDir)) return Convert.ToHexStringLower(hash.GetHashAndReset());
-        var buffer = new byte[81920];
+        var settings = new List<string?>();
+        foreach (string name in s_overridableSettings) settings.Add(environment(ContentSettings.EnvironmentName(name)));
+        var files = new List<SourceRead>();
+        if (!Directory.Exists(dataDir)) return new Listing(settings, files);
         try
         {
             foreach (string relative in RegularFiles(dataDir, skip: path => path == outDir || path == record || path == record + ".tmp"))
-            {
-                AppendText(hash, relative.Replace(Path.DirectorySeparatorChar, '/'));
-                using var stream = new FileStream(Path.Combine(dataDir, relative), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-                AppendLength(hash, stream.Length);
-                int read;
-                while ((read = stream.Read(buffer, 0, buffer.Length)) > 0) hash.AppendData(buffer, 0, read);
-            }
+                files.Add(SourceFolder.Digest(dataDir, Portable(relative)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log("content: cannot read the sources to compare them with the last build (" + e.Message + "); building");
             return null;
         }
-        return Convert.ToHexStringLower(hash.GetHashAndReset());
+        return new Listing(settings, files);
+    }
+
+    // The sources as one digest: the settings, then each file by path, length and the digest of its bytes.
+    private sealed class Listing(List<string?> settings, List<SourceRead> files)
+    {
+        public string Digest() => DigestOf(files);
+
+        /// <summary>
+        /// The digest with each file the build read as it read it (a file it found that the listing
+        /// had not is added); null (logged) when it read one file twice and found other bytes the second time.
+        /// </summary>
+        public string? AsRead(SourceFolder read, Action<string> log)
+        {
+            if (read.ReadTwiceOtherwise is { Count: > 0 } changed)
+            {
+                log("content: " + string.Join(", ", changed) + " changed while the build read it; the build is not recorded and the next start builds again");
+                return null;
+            }
+            var byPath = files.ToDictionary(f => f.Relative, StringComparer.Ordinal);
+            foreach (var file in read.Reads) byPath[file.Relative] = file;
+            return DigestOf(byPath.Values.OrderBy(f => f.Relative, StringComparer.Ordinal));
+        }
+
+        private string DigestOf(IEnumerable<SourceRead> sources)
+        {
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            AppendText(hash, Header);
+            AppendText(hash, typeof(ContentBuilder).Assembly.ManifestModule.ModuleVersionId.ToString("N"));
+            foreach (string? value in settings)
+            {
+                AppendText(hash, value is null ? "unset" : "set");
+                AppendText(hash, value ?? string.Empty);
+            }
+            foreach (var file in sources)
+            {
+                AppendText(hash, file.Relative);
+                AppendLength(hash, file.Length);
+                hash.AppendData(file.Digest);
+            }
+            return Convert.ToHexStringLower(hash.GetHashAndReset());
+        }
     }
 
     /// <summary>The regular files under <paramref name="root"/>, relative to it, in ordinal order; links are not followed.</summary>

@@ -5,15 +5,19 @@ internal sealed class ContentBuildContext
 {
     private readonly Action<string> m_log;
 
-    public ContentBuildContext(string dataDir, string outDir, ContentBuildResult result, Action<string> log)
+    public ContentBuildContext(SourceFolder sources, string outDir, ContentBuildResult result, Action<string> log)
     {
-        DataDir = dataDir;
+        Sources = sources;
+        DataDir = sources.Root;
         OutDir = outDir;
         Result = result;
         m_log = log;
     }
 
     public string DataDir { get; }
+
+    /// <summary>The one reader of the sources: every file the build reads under <see cref="DataDir"/> is read through it.</summary>
+    public SourceFolder Sources { get; }
 
     public string OutDir { get; }
 

@@ -27,12 +27,17 @@ public static class ContentBuilder
     public static ContentBuildResult Build(string dataDir, string outDir, Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(dataDir);
+        return Build(new SourceFolder(dataDir), outDir, log);
+    }
+
+    /// <summary>As above, every source read through <paramref name="sources"/>, which keeps what was read.</summary>
+    internal static ContentBuildResult Build(SourceFolder sources, string outDir, Action<string>? log = null)
+    {
         ArgumentNullException.ThrowIfNull(outDir);
         log ??= Console.Error.WriteLine;
 
         var result = new ContentBuildResult();
-        var context = new ContentBuildContext(Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir)),
-            Path.TrimEndingDirectorySeparator(Path.GetFullPath(outDir)), result, log);
+        var context = new ContentBuildContext(sources, Path.TrimEndingDirectorySeparator(Path.GetFullPath(outDir)), result, log);
         string sourceContent = Path.Combine(context.DataDir, ContentFolder);
         if (context.OutDir == sourceContent || context.OutDir.StartsWith(sourceContent + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
@@ -105,9 +110,9 @@ public static class ContentBuilder
             {
                 // Written anew rather than copied, so the served file takes the mode new files get
                 // (user-only in the client), not the source's.
-                using (var from = file.OpenRead())
+                byte[] bytes = context.Sources.ReadBytes(file.FullName);
                 using (var to = new FileStream(destination, FileMode.Create, FileAccess.Write))
-                    from.CopyTo(to);
+                    to.Write(bytes);
                 context.Result.FilesWritten++;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -37,10 +37,15 @@ public sealed class ContentSettings
     /// environment, or <paramref name="environment"/>, on top. A missing file gives no values; an
     /// unreadable or malformed one is reported to <paramref name="log"/> and gives none either.
     /// </summary>
-    public static ContentSettings Load(string dataDir, Action<string>? log = null, Func<string, string?>? environment = null)
+    public static ContentSettings Load(string dataDir, Action<string>? log = null, Func<string, string?>? environment = null) =>
+        Load(new SourceFolder(dataDir), log, environment);
+
+    /// <summary>As above, the file read through <paramref name="sources"/>.</summary>
+    public static ContentSettings Load(SourceFolder sources, Action<string>? log = null, Func<string, string?>? environment = null)
     {
+        ArgumentNullException.ThrowIfNull(sources);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        ReadFile(Path.Combine(dataDir, Folder, FileName), values, log ?? Console.Error.WriteLine);
+        ReadFile(sources, sources.PathOf(Folder + "/" + FileName), values, log ?? Console.Error.WriteLine);
         return new ContentSettings(values, environment ?? Environment.GetEnvironmentVariable);
     }
 
@@ -55,18 +60,12 @@ public sealed class ContentSettings
     /// <summary>The environment variable that overrides the setting <paramref name="name"/>.</summary>
     internal static string EnvironmentName(string name) => EnvironmentPrefix + name.ToUpperInvariant();
 
-    private static void ReadFile(string path, Dictionary<string, string> values, Action<string> log)
+    private static void ReadFile(SourceFolder sources, string path, Dictionary<string, string> values, Action<string> log)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes)
-            {
-                log("content: error: " + path + " is too large; no settings read from it");
-                return;
-            }
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions
+            if (!SourceFolder.Exists(path)) return;
+            using var document = JsonDocument.Parse(sources.ReadBytes(path, MaxFileBytes), new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,
@@ -79,6 +78,10 @@ public sealed class ContentSettings
             foreach (var member in document.RootElement.EnumerateObject())
                 if (member.Value.ValueKind == JsonValueKind.String)
                     values[member.Name] = member.Value.GetString() ?? string.Empty;
+        }
+        catch (SourceFileException e)
+        {
+            log("content: error: " + e.Message + "; no settings read from it");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

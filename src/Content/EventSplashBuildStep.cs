@@ -29,7 +29,7 @@ internal static class EventSplashBuildStep
 
     private static void Build(ContentBuildContext context, string source)
     {
-        if (!File.Exists(source))
+        if (!SourceFolder.Exists(source))
         {
             context.Log("no " + source + "; no event splashes");
             return;
@@ -37,7 +37,7 @@ internal static class EventSplashBuildStep
         XmlElement root;
         try
         {
-            using var reader = new StreamReader(source, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            using var reader = context.Sources.OpenText(source);
             var document = new XmlDocument { XmlResolver = null };
             document.Load(SafeXmlReader.Create(reader));
             root = document.DocumentElement ?? throw new XmlException("no root element");

@@ -12,6 +12,7 @@ internal static class FileTypeProbe
 {
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;
+    private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
     private const int StatxModeOffset = 28;
     private const int StatxBufferBytes = 256;
@@ -56,6 +57,40 @@ internal static class FileTypeProbe
         int mode = BitConverter.ToUInt16(buffer, StatxModeOffset);
         return (mode & TypeMask) == RegularType;
     }
+
+    /// <summary>
+    /// Whether the open <paramref name="handle"/> is a regular file, as statx reads the opened file
+    /// itself; null where the call is missing or forbidden (then the type is not known).
+    /// </summary>
+    public static bool? IsRegularHandle(SafeHandle handle)
+    {
+        if (!OperatingSystem.IsLinux() || s_statxMissing) return null;
+        var buffer = new byte[StatxBufferBytes];
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (StatxHandle((int)handle.DangerousGetHandle(), string.Empty, AtEmptyPath, StatxType, buffer) != 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                if (error is ErrorNotPermitted or ErrorNoSystemCall) return null;
+                return false;
+            }
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+        return (BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask) == RegularType;
+    }
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int StatxHandle(int fd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask,
+        [Out] byte[] buffer);
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask,

@@ -18,7 +18,7 @@ internal static class PromoSplashBuildStep
     public static void Run(ContentBuildContext context)
     {
         string source = Path.Combine(context.DataDir, Folder, SourceName);
-        if (!File.Exists(source))
+        if (!SourceFolder.Exists(source))
         {
             context.Log("no " + source + "; no promotion splash");
             return;
@@ -26,7 +26,7 @@ internal static class PromoSplashBuildStep
         var assets = new List<BundleAsset>();
         try
         {
-            using var reader = new StreamReader(source, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            using var reader = context.Sources.OpenText(source);
             var document = new XmlDocument { XmlResolver = null };
             document.Load(SafeXmlReader.Create(reader));
             foreach (XmlElement texture in document.GetElementsByTagName("texture"))

@@ -26,22 +26,16 @@ internal static class ServiceBuildStep
     public static void Run(ContentBuildContext context)
     {
         string source = Path.Combine(context.DataDir, Folder, FileName);
-        var info = new FileInfo(source);
-        if (!info.Exists)
+        if (!SourceFolder.Exists(source))
         {
             context.Log("no " + source + "; no status record or service metadata written");
-            return;
-        }
-        if (info.Length > MaxFileBytes)
-        {
-            context.Error(source + " is too large");
             return;
         }
 
         JsonObject root;
         try
         {
-            root = JsonNode.Parse(File.ReadAllBytes(source), documentOptions: new JsonDocumentOptions
+            root = JsonNode.Parse(context.Sources.ReadBytes(source, MaxFileBytes), documentOptions: new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,
@@ -50,6 +44,11 @@ internal static class ServiceBuildStep
         catch (JsonException e)
         {
             context.Error(source + " is not a valid JSON object: " + e.Message);
+            return;
+        }
+        catch (SourceFileException e)
+        {
+            context.Error(e.Message);
             return;
         }
 
@@ -70,7 +69,7 @@ internal static class ServiceBuildStep
             context.Error("no " + document + " to digest; service metadata not written");
             return;
         }
-        var cipher = ContentCipher.FromSettings(ContentSettings.Load(context.DataDir, context.Log), out var problem);
+        var cipher = ContentCipher.FromSettings(ContentSettings.Load(context.Sources, context.Log), out var problem);
         if (cipher is null)
         {
             context.Error("service metadata not written: " + problem);

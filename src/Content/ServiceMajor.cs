@@ -14,20 +14,14 @@ internal static class ServiceMajor
     {
         major = 0;
         string source = Path.Combine(context.DataDir, ServiceBuildStep.Folder, ServiceBuildStep.FileName);
-        var info = new FileInfo(source);
-        if (!info.Exists)
+        if (!SourceFolder.Exists(source))
         {
             context.Log("no " + source + "; the files named after the major version are not written");
             return false;
         }
-        if (info.Length > ServiceBuildStep.MaxFileBytes)
-        {
-            context.Error(source + " is too large");
-            return false;
-        }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(source), documentOptions: new JsonDocumentOptions
+            var root = JsonNode.Parse(context.Sources.ReadBytes(source, ServiceBuildStep.MaxFileBytes), documentOptions: new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,
@@ -37,6 +31,11 @@ internal static class ServiceMajor
         catch (JsonException e)
         {
             context.Error(source + " is not a valid JSON object: " + e.Message);
+            return false;
+        }
+        catch (SourceFileException e)
+        {
+            context.Error(e.Message);
             return false;
         }
         context.Error(source + ": \"major\" must be a non-negative integer");

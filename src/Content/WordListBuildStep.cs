@@ -29,26 +29,25 @@ internal static class WordListBuildStep
     public static void Run(ContentBuildContext context)
     {
         string source = Path.Combine(context.DataDir, Folder, SourceFileName);
-        var info = new FileInfo(source);
-        if (!info.Exists)
+        if (!SourceFolder.Exists(source))
         {
             context.Log("no " + source + "; no word list written");
-            return;
-        }
-        if (info.Length > MaxSourceBytes)
-        {
-            context.Error(source + " is too large");
             return;
         }
 
         byte[] list;
         try
         {
-            list = Write(ReadEntries(File.ReadAllText(source, s_utf8)));
+            list = Write(ReadEntries(context.Sources.ReadText(source, s_utf8, MaxSourceBytes)));
         }
         catch (Exception e) when (e is DecoderFallbackException or EncoderFallbackException)
         {
             context.Error(source + " is not valid UTF-8 text: " + e.Message);
+            return;
+        }
+        catch (SourceFileException e)
+        {
+            context.Error(e.Message);
             return;
         }
         string outFolder = Path.Combine(context.OutDir, Folder);
@@ -96,7 +95,7 @@ internal static class WordListBuildStep
             context.Error("no " + path + " to carry the word list's digest");
             return;
         }
-        var cipher = ContentCipher.FromSettings(ContentSettings.Load(context.DataDir, context.Log), out var problem);
+        var cipher = ContentCipher.FromSettings(ContentSettings.Load(context.Sources, context.Log), out var problem);
         if (cipher is null)
         {
             context.Error("word list digest not written: " + problem);

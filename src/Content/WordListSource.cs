@@ -22,24 +22,25 @@ public static class WordListSource
             problem = "no data folder";
             return null;
         }
-        var source = new FileInfo(Path.Combine(dataDir, WordListBuildStep.Folder, WordListBuildStep.SourceFileName));
-        if (!source.Exists)
+        var sources = new SourceFolder(dataDir);
+        string source = sources.PathOf(WordListBuildStep.Folder + "/" + WordListBuildStep.SourceFileName);
+        if (!SourceFolder.Exists(source))
         {
-            problem = "no " + source.FullName;
-            return null;
-        }
-        if (source.Length > WordListBuildStep.MaxSourceBytes)
-        {
-            problem = source.FullName + " is too large";
+            problem = "no " + source;
             return null;
         }
         try
         {
-            return WordListBuildStep.ReadEntries(File.ReadAllText(source.FullName, s_utf8));
+            return WordListBuildStep.ReadEntries(sources.ReadText(source, s_utf8, WordListBuildStep.MaxSourceBytes));
+        }
+        catch (SourceFileException e)
+        {
+            problem = e.Message;
+            return null;
         }
         catch (Exception e) when (e is DecoderFallbackException or IOException or UnauthorizedAccessException)
         {
-            problem = source.FullName + " does not read: " + e.Message;
+            problem = source + " does not read: " + e.Message;
             return null;
         }
     }

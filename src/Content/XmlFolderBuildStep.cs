@@ -69,7 +69,7 @@ internal sealed class XmlFolderBuildStep
         byte[] bytes;
         try
         {
-            using var reader = new StreamReader(file.FullName, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            using var reader = context.Sources.OpenText(file.FullName);
             bytes = m_convert(context, reader);
         }
         catch (XmlException e)

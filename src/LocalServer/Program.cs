@@ -64,7 +64,7 @@ internal static class Program
             }
         }
 
-        var stop = new TaskCompletionSource();
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         void OnSignal(PosixSignalContext signal)
         {
             // Stop cleanly instead of letting the runtime end the process mid-request.
@@ -73,21 +73,33 @@ internal static class Program
         }
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+
+        // The start runs on a worker, so that a close asked for while it is still at work (a slow
+        // build, a file that will not open) ends the process there and then: nothing is served
+        // yet, and what the start left half done (the build without its record, the database's
+        // open transaction, the folder's lock) is undone by the next start or by the system.
+        var starting = Task.Run(() => LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            Port = port,
+            DataDir = dataDir,
+            DataSourceDir = dataSource,
+            TutorialDone = tutorialDone,
+            RaidReadyGuest = raidReady,
+            BotAllianceGuest = botAlliance,
+            EventBuildingsGuest = eventBuildings,
+            AllianceXpSeed = allianceXp,
+        }));
+        if (await Task.WhenAny(starting, stop.Task) != starting)
+        {
+            ServerLog.Info("local server: asked to close before its start completed; closing");
+            return 0;
+        }
 
         LocalServerHost server;
         try
         {
-            server = await LocalServerHost.StartAsync(new LocalServerOptions
-            {
-                Port = port,
-                DataDir = dataDir,
-                DataSourceDir = dataSource,
-                TutorialDone = tutorialDone,
-                RaidReadyGuest = raidReady,
-                BotAllianceGuest = botAlliance,
-                EventBuildingsGuest = eventBuildings,
-                AllianceXpSeed = allianceXp,
-            });
+            server = await starting;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {

@@ -99,7 +99,13 @@ public sealed partial class ServerDatabase : IDisposable
 
     private static bool HoldsWholeSchema(string template)
     {
-        if (!File.Exists(template)) return false;
+        if (!Content.SourceFolder.Exists(template)) return false;
+        // Carried beside the sources, it is opened only as they are: a pipe would hold the open for ever.
+        if (!Content.SourceFolder.IsRegularFile(template))
+        {
+            ServerLog.Warning("server database template " + template + " is passed over: it is a link or not a regular file");
+            return false;
+        }
         try
         {
             var builder = new SqliteConnectionStringBuilder { DataSource = template, Mode = SqliteOpenMode.ReadOnly, Pooling = false };

@@ -14,6 +14,9 @@ public static class ServerLog
     private static readonly List<Action<string>> s_sinks = new();
     private static readonly AsyncLocal<int?> s_serverPort = new();
 
+    /// <summary>The longest message a line carries whole; a longer one is cut, saying how many characters were left out.</summary>
+    public const int MaxMessageLength = Shared.LogLine.MaxLength;
+
     /// <summary>Whether lines go to stderr as well as to the sinks.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
@@ -65,7 +68,7 @@ public static class ServerLog
 
     private static void Write(string level, string message)
     {
-        string line = "[server " + level + "] " + message;
+        string line = "[server " + level + "] " + Shared.LogLine.Cut(message);
         lock (s_lock)
         {
             // A console that can no longer be written (a closed terminal) must not break the

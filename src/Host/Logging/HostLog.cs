@@ -19,6 +19,9 @@ public static class HostLog
     private static readonly List<Action<LogLevel, string>> s_sinks = new();
     private static bool s_consoleEnabled = true;
 
+    /// <summary>The longest message written whole; a longer one reaches the console and the sinks cut, saying how many characters were left out.</summary>
+    public const int MaxMessageLength = Shared.LogLine.MaxLength;
+
     /// <summary>Lowest level that reaches the sinks.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
@@ -50,6 +53,7 @@ public static class HostLog
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
+        message = Shared.LogLine.Cut(message);
         lock (s_lock)
         {
             if (s_consoleEnabled) WriteConsole(ConsoleLine(level, message));

@@ -15,19 +15,20 @@ internal static class ConfigDocument
     public static XElement? LoadRoot(string? dataDir, string rules)
     {
         if (dataDir is null) return null;
-        string path = Path.Combine(dataDir, "config", "gameconfig.xml");
-        if (!File.Exists(path))
+        var sources = new SourceFolder(dataDir);
+        string path = sources.PathOf("config/gameconfig.xml");
+        if (!SourceFolder.Exists(path))
         {
             ServerLog.Warning("no configuration at " + path + "; every request the " + rules + " decide is refused");
             return null;
         }
         try
         {
-            using var text = File.OpenText(path);
+            using var text = sources.OpenText(path);
             using var reader = XmlReader.Create(text, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
             if (XDocument.Load(reader).Root is { } root)
             {
-                ResolveTexts(root, dataDir, rules);
+                ResolveTexts(root, sources, rules);
                 return root;
             }
             ServerLog.Error(rules + " not read from " + path + ": the document has no root");
@@ -47,12 +48,12 @@ internal static class ConfigDocument
 
     // The texts the client shows as they stand, in the build's language, as the content build serves
     // them. Without a readable language table the references stay and the rules still load.
-    private static void ResolveTexts(XElement root, string dataDir, string rules)
+    private static void ResolveTexts(XElement root, SourceFolder sources, string rules)
     {
         if (!root.DescendantsAndSelf().Attributes().Any(a => ConfigTexts.IdOf(a.Value) is not null)) return;
         try
         {
-            ConfigTexts.Resolve(root, ConfigTexts.Table(dataDir, ConfigTexts.BuildLanguage), problem => ServerLog.Error(rules + ": " + problem));
+            ConfigTexts.Resolve(root, ConfigTexts.Table(sources, ConfigTexts.BuildLanguage), problem => ServerLog.Error(rules + ": " + problem));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
         {

@@ -26,7 +26,7 @@ internal sealed class MessageTexts
     {
         if (root is null || dataDir is null) return Empty;
         // A data folder of rules alone (no language tables) words no lines.
-        if (!File.Exists(Path.Combine(dataDir, "loc", ConfigTexts.BuildLanguage + ".xml")))
+        if (!SourceFolder.Exists(Path.Combine(dataDir, "loc", ConfigTexts.BuildLanguage + ".xml")))
         {
             ServerLog.Warning("no " + ConfigTexts.BuildLanguage + " language table in " + dataDir + ", so the lines written for bot members have no texts");
             return Empty;

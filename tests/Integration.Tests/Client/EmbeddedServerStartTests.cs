@@ -90,6 +90,53 @@ public sealed class EmbeddedServerStartTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(Database));
     }
 
+    // A quit signal while the server is still starting (here held by a database another keeps
+    // locked): the client stops waiting, asks nothing, and the start, once it ends, leaves no server running.
+    [Fact]
+    public async Task AQuitWhileTheServerStartsEndsTheWaitAndLeavesNoServer()
+    {
+        Directory.CreateDirectory(ServerDir);
+        var holder = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Database + ";Pooling=False");
+        holder.Open();
+        using (var hold = holder.CreateCommand())
+        {
+            hold.CommandText = "CREATE TABLE held (x); BEGIN EXCLUSIVE; INSERT INTO held VALUES (1);";
+            hold.ExecuteNonQuery();
+        }
+        var start = new EmbeddedServerStart(ServerDir, m_dir.Combine("logs"), raidReady: false, (titleKey, body, buttons) =>
+        {
+            m_asked.Add((titleKey, body, buttons));
+            return null;
+        });
+        using var closing = new CancellationTokenSource();
+        using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        start.Begin();
+        // The quit comes once the start holds the folder, as it does while it waits for the database.
+        while (!File.Exists(Path.Combine(ServerDir, DataFolderLock.FileName))) await Task.Delay(20, guard.Token);
+        closing.Cancel();
+
+        var server = start.Start(closing.Token);
+
+        Assert.Null(server);
+        Assert.Empty(m_asked);
+        holder.Dispose();
+        // The start goes on once the database is free; the folder's claim is let go when the server it gave is stopped.
+        while (!FolderFree()) await Task.Delay(20, guard.Token);
+    }
+
+    private bool FolderFree()
+    {
+        try
+        {
+            DataFolderLock.Acquire(ServerDir).Dispose();
+            return true;
+        }
+        catch (DataFolderInUseException)
+        {
+            return false;
+        }
+    }
+
     private LocalServerHost? Start(string answer) =>
         new EmbeddedServerStart(ServerDir, m_dir.Combine("logs"), raidReady: false, (titleKey, body, buttons) =>
         {

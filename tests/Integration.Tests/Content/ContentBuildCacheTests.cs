@@ -309,4 +309,82 @@ public sealed class ContentBuildCacheTests : IDisposable
         Assert.False(again.Succeeded);
         Assert.False(again.FromCache);
     }
+
+    // A change made while the build runs, and undone before the next start: the build is
+    // recorded as it read the sources, so the next start on the first sources does not serve it.
+    [Fact]
+    public void ASourceChangedWhileTheBuildReadsIsRecordedAsTheBuildReadIt()
+    {
+        Build();
+        string status = Path.Combine(Source, "content", "status.txt");
+        File.WriteAllText(status, "A1");
+        m_log.Clear();
+        // The build's first line comes after the sources were compared with the record and before
+        // the build reads them: the change lands between the two.
+        var result = ContentBuildCache.Build(Source, Output, line =>
+        {
+            m_log.Add(line);
+            if (line.Contains("the sources changed since the last build", StringComparison.Ordinal)) File.WriteAllText(status, "B2");
+        }, name => m_environment.GetValueOrDefault(name));
+        Assert.True(result.Succeeded);
+        Assert.Equal("B2", File.ReadAllText(Path.Combine(Output, "status.txt")));
+        File.WriteAllText(status, "A1");
+
+        var next = Build();
+
+        Assert.False(next.FromCache);
+        Assert.Equal("A1", File.ReadAllText(Path.Combine(Output, "status.txt")));
+        Assert.True(Build().FromCache);
+    }
+
+    // The configuration's texts come from the language table; one that is a link is followed by
+    // no digest, so it is read by no build: a change of its target cannot go unseen.
+    [SkippableFact]
+    public void ALanguageTableThatIsALinkIsRefusedSoAChangeOfItsTargetIsNeverServedStale()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "links are made without rights on Unix");
+        Write(Path.Combine("config", "gameconfig.xml"), "<config><entry key=\"k\" value=\"loc:1001\" /></config>");
+        string table = m_temp.Combine("tables", "zh-cn.xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(table)!);
+        File.WriteAllText(table, "<language version=\"1\"><text id=\"1001\">old text</text></language>");
+        Directory.CreateDirectory(Path.Combine(Source, "loc"));
+        File.CreateSymbolicLink(Path.Combine(Source, "loc", "zh-cn.xml"), table);
+
+        var first = Build();
+        File.WriteAllText(table, "<language version=\"1\"><text id=\"1001\">new text</text></language>");
+        var second = Build();
+
+        foreach (var result in new[] { first, second })
+        {
+            Assert.False(result.FromCache);
+            Assert.Contains(result.Errors, e => e.Contains(Path.Combine(Source, "loc", "zh-cn.xml") + " is a link", StringComparison.Ordinal));
+        }
+        Assert.False(File.Exists(Record));
+    }
+
+    // A source the build reads in two steps, changed between them and changed back before the
+    // next start: the build read no one version of it, so it is not recorded and the next start builds again.
+    [Fact]
+    public void ASourceReadTwiceWithOtherBytesTheSecondTimeLeavesTheBuildUnrecorded()
+    {
+        string repository = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
+        foreach (string relative in new[] { Path.Combine("settings", "development.json"), Path.Combine("service", "service.json"), Path.Combine("cwl", "cwl.txt") })
+            Write(relative, File.ReadAllText(Path.Combine(repository, relative)));
+        string settings = Path.Combine(Source, "settings", "development.json");
+        string first = File.ReadAllText(settings);
+        m_log.Clear();
+        // The service step reads the settings before the bundle step says it has no manifest; the word list step reads them after.
+        var result = ContentBuildCache.Build(Source, Output, line =>
+        {
+            m_log.Add(line);
+            if (line.Contains("bundles.xml; no bundles built", StringComparison.Ordinal)) File.WriteAllText(settings, first + " ");
+        }, name => m_environment.GetValueOrDefault(name));
+        File.WriteAllText(settings, first);
+
+        Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+        Assert.Contains(m_log, line => line.Contains("development.json changed while the build read it", StringComparison.Ordinal));
+        Assert.False(File.Exists(Record));
+        Assert.False(Build().FromCache);
+        Assert.True(Build().FromCache);
+    }
 }

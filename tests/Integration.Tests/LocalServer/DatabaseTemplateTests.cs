@@ -66,6 +66,46 @@ public sealed class DatabaseTemplateTests : IDisposable
         Assert.False(File.Exists(file + ".new"));
     }
 
+    // A template that is a pipe or a link is passed over unopened: an open of a pipe waits for a
+    // writer for ever, and the sources beside it are never read through a link either.
+    [SkippableTheory]
+    [InlineData("a pipe")]
+    [InlineData("a link to a template of the whole schema")]
+    public async Task ATemplateThatIsNoRegularFileIsPassedOverUnopened(string entry)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes are made on Linux");
+        string template = Path.Combine(m_dir.Path, ServerDatabase.TemplateFileName);
+        string file = Path.Combine(m_dir.Path, "data", ServerDatabase.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (entry == "a pipe")
+        {
+            Assert.Equal(0, MakeFifo(template, Convert.ToUInt32("600", 8)));
+        }
+        else
+        {
+            string real = Path.Combine(m_dir.Path, "real.db");
+            ServerDatabase.WriteTemplate(real);
+            Run(real, "CREATE TABLE template_mark (id INTEGER)");
+            File.CreateSymbolicLink(template, real);
+        }
+
+        var open = Task.Run(() => ServerDatabase.Open(file, template));
+        // A guard far above an open's need; a reader held in the pipe's open is let go by a writer.
+        if (await Task.WhenAny(open, Task.Delay(TimeSpan.FromMinutes(1))) != open)
+        {
+            using (new FileStream(template, FileMode.Open, FileAccess.Write)) { }
+            (await open).Dispose();
+            Assert.Fail("the open waited on the pipe at " + template);
+        }
+
+        using var database = await open;
+        Assert.Equal(0L, database.Read((connection, transaction) => Scalar(connection, transaction,
+            "SELECT COUNT(*) FROM sqlite_master WHERE name = 'template_mark'")));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
+
     private static void Run(string path, string sql)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());

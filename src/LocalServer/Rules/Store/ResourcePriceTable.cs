@@ -26,11 +26,13 @@ internal sealed class ResourcePriceTable
         var costs = (int[])s_builtInCosts.Clone();
         if (configFolder is null || !Directory.Exists(configFolder)) return new ResourcePriceTable(costs);
         var globals = new Dictionary<string, XElement>(StringComparer.Ordinal);
+        // Read as every source is: the folder above it is the data folder, so a linked config folder is refused too.
+        var sources = new SourceFolder(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(configFolder)))!);
         foreach (string file in Directory.GetFiles(configFolder, "*.xml").OrderBy(f => f, StringComparer.Ordinal))
         {
             try
             {
-                using var text = File.OpenText(file);
+                using var text = sources.OpenText(file);
                 using var reader = SafeXmlReader.Create(text);
                 foreach (var global in XDocument.Load(reader).Descendants("globalVar"))
                     if (global.Attribute("attrib")?.Value is { } name) globals[name] = global;

@@ -1,0 +1,210 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Content;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// What each reader of the content sources does with a source that is not a plain file it can read
+/// whole: a pipe is refused without being opened (an open would wait for a writer for ever), a link
+/// is refused (the sources' digest does not follow it, so a read through it would go unseen), and a
+/// file past its kind's bound is refused without being read whole; each with an error that names
+/// the file and why, and the reader goes on without it.
+/// </summary>
+public sealed class SourceFileReadTests : IDisposable
+{
+    private readonly TempDir m_temp = new();
+
+    public void Dispose() => m_temp.Dispose();
+
+    private string Data => m_temp.Combine("data");
+
+    // A reader of the sources and the file it reads; each answers the errors it reported.
+    public sealed record Reader(string Name, string Relative, Func<string, string, IReadOnlyList<string>> Read)
+    {
+        public override string ToString() => Name;
+    }
+
+    private static readonly Reader[] s_readers =
+    [
+        new("the language table", "loc/zh-cn.xml", (data, _) =>
+        {
+            try
+            {
+                ConfigTexts.Table(data, ConfigTexts.BuildLanguage);
+                return [];
+            }
+            catch (IOException e)
+            {
+                return [e.Message];
+            }
+        }),
+        new("the settings", "settings/development.json", (data, _) =>
+        {
+            var lines = new List<string>();
+            var settings = ContentSettings.Load(data, lines.Add, _ => null);
+            Assert.Equal(string.Empty, settings.CipherPassword);
+            return lines.Where(l => l.Contains("error", StringComparison.Ordinal)).ToList();
+        }),
+        new("the service step", "service/service.json", (data, output) => ContentBuilder.Build(data, output, _ => { }).Errors.ToList()),
+        new("the rules' configuration", "config/gameconfig.xml", (data, _) =>
+        {
+            var lines = new List<string>();
+            void Collect(string line)
+            {
+                if (line.Contains(data, StringComparison.Ordinal)) lock (lines) lines.Add(line);
+            }
+            ServerLog.AddSink(Collect);
+            try
+            {
+                Assert.Null(ConfigDocument.LoadRoot(data, "server rules"));
+            }
+            finally
+            {
+                ServerLog.RemoveSink(Collect);
+            }
+            lock (lines) return lines.ToList();
+        }),
+    ];
+
+    // What stands in place of the source, and the words the error names it by.
+    private static readonly (string Entry, string Named)[] s_entries =
+    [
+        ("a pipe", "not a regular file"),
+        ("a link to /dev/zero", "is a link"),
+        ("a link to a regular file", "is a link"),
+    ];
+
+    public static TheoryData<string, string, string> ReadersAndEntries()
+    {
+        var data = new TheoryData<string, string, string>();
+        foreach (var reader in s_readers)
+            foreach (var (entry, named) in s_entries)
+                data.Add(reader.Name, entry, named);
+        return data;
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(ReadersAndEntries))]
+    public async Task ASourceThatIsNoRegularFileIsRefusedNamingItAndNeverWaitedOn(string readerName, string entry, string named)
+    {
+        var reader = s_readers.Single(r => r.Name == readerName);
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes and /dev/zero are made on Linux");
+        string path = Path.Combine(Data, reader.Relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // The service step needs the configuration it digests; the other readers do not look at it.
+        if (reader.Relative != "config/gameconfig.xml") WriteConfig();
+        switch (entry)
+        {
+            case "a pipe":
+                Assert.Equal(0, MakeFifo(path, Convert.ToUInt32("600", 8)));
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                string outside = m_temp.Combine("outside" + Path.GetExtension(path));
+                File.WriteAllText(outside, reader.Relative.EndsWith(".json", StringComparison.Ordinal)
+                    ? "{\"cipher_password\": \"from-outside\"}" : "<language version=\"1\"><text id=\"1\">outside</text></language>");
+                File.CreateSymbolicLink(path, outside);
+                break;
+        }
+
+        var read = Task.Run(() => reader.Read(Data, m_temp.Combine("out")));
+        if (entry == "a pipe" && await PipeOpenedBeforeDone(path, read))
+            Assert.Fail(reader + " opened the pipe " + path + " and waited for a writer");
+
+        var errors = await read;
+        Assert.Contains(errors, e => e.Contains(path, StringComparison.Ordinal) && e.Contains(named, StringComparison.Ordinal));
+    }
+
+    private void WriteConfig()
+    {
+        string config = Path.Combine(Data, "config", "gameconfig.xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(config)!);
+        File.WriteAllText(config, "<config><globalVar attrib=\"k\" value=\"1\" /></config>");
+    }
+
+    // Whether a reader opened the pipe before the read ended: a writer's open that does not wait
+    // succeeds only while a reader has the pipe open. Each such writer closes again at once, so a
+    // reader held in its open sees an empty file and goes on, and the read ends either way.
+    private static async Task<bool> PipeOpenedBeforeDone(string path, Task read)
+    {
+        bool opened = false;
+        while (!read.IsCompleted)
+        {
+            int fd = Open(path, OpenWriteOnly | OpenNonBlocking);
+            if (fd >= 0)
+            {
+                _ = Close(fd);
+                opened = true;
+            }
+            await Task.WhenAny(read, Task.Delay(10));
+        }
+        return opened;
+    }
+
+    public static TheoryData<int, bool> SettingsSizes => new()
+    {
+        { ContentSettings.MaxFileBytes, true },
+        { ContentSettings.MaxFileBytes + 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SettingsSizes))]
+    public void ASettingsFileAtItsBoundIsReadAndOneByteMoreIsRefused(int size, bool read)
+    {
+        string path = Path.Combine(Data, "settings", "development.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string json = "{\"cipher_password\": \"pw\"}";
+        File.WriteAllText(path, json.PadRight(size, ' '));
+        var lines = new List<string>();
+
+        var settings = ContentSettings.Load(Data, lines.Add, _ => null);
+
+        Assert.Equal(read ? "pw" : string.Empty, settings.CipherPassword);
+        if (!read) Assert.Contains(lines, l => l.Contains(path, StringComparison.Ordinal) && l.Contains("larger than " + ContentSettings.MaxFileBytes, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFileBelowALinkedFolderIsRefusedAsTheDigestLeavesItOut()
+    {
+        string outside = m_temp.Combine("elsewhere");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "development.json"), "{\"cipher_password\": \"pw\"}");
+        Directory.CreateDirectory(Data);
+        Directory.CreateSymbolicLink(Path.Combine(Data, "settings"), outside);
+        var lines = new List<string>();
+
+        var settings = ContentSettings.Load(Data, lines.Add, _ => null);
+
+        Assert.Equal(string.Empty, settings.CipherPassword);
+        Assert.Contains(lines, l => l.Contains("which is a link", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ATextSourceReadsAsItsFileHoldsIt_AByteOrderMarkDropped()
+    {
+        string path = Path.Combine(Data, "cwl", "cwl.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("first\n# note\nsecond\n")]);
+
+        var entries = WordListSource.Read(Data, out string problem);
+
+        Assert.Equal(string.Empty, problem);
+        Assert.Equal(["first", "second"], entries);
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    private const int OpenWriteOnly = 1;
+    private const int OpenNonBlocking = 0x800;
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode = 0);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
+}

@@ -1,0 +1,62 @@
+using Host.Logging;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// A message longer than the log's bound reaches the console and every sink cut at the bound,
+/// saying how many characters were left out; one at the bound is written whole. The client's log
+/// and the server's keep the same bound.
+/// </summary>
+[Collection(ConsoleCollection.Name)]
+public sealed class LongLogLineTests
+{
+    public static TheoryData<string, int, int> Lengths()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (string log in new[] { "client", "server" })
+        {
+            data.Add(log, HostLog.MaxMessageLength, 0);
+            data.Add(log, HostLog.MaxMessageLength + 1, 1);
+            data.Add(log, 8 * 1024 * 1024, 8 * 1024 * 1024 - HostLog.MaxMessageLength);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void AMessagePastTheBoundIsCutSayingHowMuchWasLeftOut(string log, int length, int leftOut)
+    {
+        Assert.Equal(HostLog.MaxMessageLength, ServerLog.MaxMessageLength);
+        string message = new string('x', length - 1) + "y";
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Client(LogLevel level, string text) => lines.Enqueue(text);
+        var console = Console.Error;
+        var written = new StringWriter();
+        bool hostConsole = HostLog.ConsoleEnabled, serverConsole = ServerLog.ConsoleEnabled;
+        HostLog.AddSink(Client);
+        ServerLog.AddSink(lines.Enqueue);
+        Console.SetError(written);
+        try
+        {
+            HostLog.ConsoleEnabled = ServerLog.ConsoleEnabled = true;
+            if (log == "client") HostLog.Error(message);
+            else ServerLog.Error(message);
+        }
+        finally
+        {
+            Console.SetError(console);
+            HostLog.ConsoleEnabled = hostConsole;
+            ServerLog.ConsoleEnabled = serverConsole;
+            HostLog.RemoveSink(Client);
+            ServerLog.RemoveSink(lines.Enqueue);
+        }
+
+        string expected = leftOut == 0 ? message
+            : new string('x', HostLog.MaxMessageLength) + "... (" + leftOut + (leftOut == 1 ? " more character)" : " more characters)");
+        string line = Assert.Single(lines, l => l.Contains("xxxx", StringComparison.Ordinal));
+        Assert.EndsWith(expected, line, StringComparison.Ordinal);
+        Assert.True(line.Length <= expected.Length + "[server ERROR] ".Length, "the line carries more than the message");
+        Assert.EndsWith(expected + Environment.NewLine, written.ToString(), StringComparison.Ordinal);
+    }
+}
