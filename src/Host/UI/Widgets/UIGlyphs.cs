@@ -130,6 +130,9 @@ public static partial class UIGlyphs
     /// <summary>The glyph a word of a sprite name (lower case) stands for; <see cref="UIGlyph.None"/> when none does.</summary>
     public static UIGlyph ForWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
 
+    /// <summary>A count badge's disc: a red dark enough for its white count to read at 4.5:1.</summary>
+    public static readonly Color BadgeRed = Color.FromHex("B83227");
+
     /// <summary>The colour a glyph's tile takes behind it: a dark one, so every glyph's colours read.</summary>
     public static Color TileColor => new(0.16f, 0.18f, 0.22f, 0.85f);
 
@@ -441,8 +444,9 @@ public static partial class UIGlyphs
                 p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.2f, ink, false);
                 break;
             case UIGlyph.Badge:
-                p.Disc(0f, 0f, 0.8f, PlaceholderStyle.IconRed);
-                p.Disc(0f, 0f, 0.3f, PlaceholderStyle.IconWhite);
+                // A red disc in a white rim: its middle stays red, so the white count written on it reads.
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconWhite);
+                p.Disc(0f, 0f, 0.8f, BadgeRed);
                 break;
             case UIGlyph.Warning:
                 p.Triangle(0f, 0.9f, -0.95f, -0.8f, 0.95f, -0.8f, PlaceholderStyle.IconGold);

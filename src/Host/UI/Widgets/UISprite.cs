@@ -12,7 +12,7 @@ namespace Host.UI;
 /// nothing with no name; a plain placeholder in its own colour, name or not; a captioned one with
 /// its name's words over the hashed colour.
 /// </summary>
-public class UISprite : UIWidget
+public partial class UISprite : UIWidget
 {
     private float m_fillAmount = 1f;
     // The words of the sprite name a captioned placeholder shows, for the name they were read from.
