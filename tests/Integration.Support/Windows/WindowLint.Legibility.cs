@@ -67,7 +67,9 @@ internal static partial class WindowLint
             if (letters < least - 0.5f)
                 problems.Add(path + ": the text \"" + Shorten(label.Text.Trim()) + "\" has letters drawn " + letters.ToString("0.#", CultureInfo.InvariantCulture)
                     + " px high, below " + least.ToString("0.#", CultureInfo.InvariantCulture) + " px (lines " + pixels.ToString("0.#", CultureInfo.InvariantCulture) + " px)");
-            if (!own || Behind(drawn, i, text, out var under) is not { } back) continue;
+            string under = UISkinPart.Strip.ToString();
+            // A text on its own plate is read against the plate.
+            if (!own || (label.PlateRect is not null ? UISkin.PlateFace : Behind(drawn, i, text, out under)) is not { } back) continue;
             bool large = pixels >= LargeTextPixels * least / MinTextPixels || (Bold(label) && pixels >= LargeBoldPixels * least / MinTextPixels);
             double floor = large ? MinLargeTextContrast : MinTextContrast;
             foreach (var ink in Inks(label))

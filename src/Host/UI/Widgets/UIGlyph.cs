@@ -13,6 +13,7 @@ public enum UIGlyph
     Citizen,
     Goods,
     Trophy,
+    League,
     Medal,
     Fragments,
     Blueprint,

@@ -21,7 +21,7 @@ public static partial class UIGlyphs
         ["crown"] = UIGlyph.Crown, ["crowns"] = UIGlyph.Crown, ["bigcrown"] = UIGlyph.Crown, ["gems"] = UIGlyph.Crown, ["gem"] = UIGlyph.Crown,
         ["citizen"] = UIGlyph.Citizen, ["citizens"] = UIGlyph.Citizen, ["population"] = UIGlyph.Citizen, ["villager"] = UIGlyph.Citizen, ["profile"] = UIGlyph.Citizen, ["avatar"] = UIGlyph.Citizen, ["friends"] = UIGlyph.Citizen, ["friend"] = UIGlyph.Citizen,
         ["goods"] = UIGlyph.Goods, ["supplies"] = UIGlyph.Goods, ["crate"] = UIGlyph.Goods, ["box"] = UIGlyph.Goods, ["gift"] = UIGlyph.Goods, ["reward"] = UIGlyph.Goods, ["rewards"] = UIGlyph.Goods, ["chest"] = UIGlyph.Goods,
-        ["trophy"] = UIGlyph.Trophy, ["trophies"] = UIGlyph.Trophy, ["league"] = UIGlyph.Trophy, ["cup"] = UIGlyph.Trophy,
+        ["trophy"] = UIGlyph.Trophy, ["trophies"] = UIGlyph.Trophy, ["league"] = UIGlyph.League, ["cup"] = UIGlyph.Trophy,
         ["medal"] = UIGlyph.Medal, ["medals"] = UIGlyph.Medal, ["achievement"] = UIGlyph.Medal, ["achievements"] = UIGlyph.Medal, ["mastery"] = UIGlyph.Medal,
         ["fragments"] = UIGlyph.Fragments, ["fragment"] = UIGlyph.Fragments, ["shard"] = UIGlyph.Fragments, ["shards"] = UIGlyph.Fragments, ["artifact"] = UIGlyph.Fragments, ["museum"] = UIGlyph.Fragments,
         ["blueprint"] = UIGlyph.Blueprint, ["blueprints"] = UIGlyph.Blueprint, ["plan"] = UIGlyph.Blueprint,
@@ -199,6 +199,12 @@ public static partial class UIGlyphs
                 p.Quad(-0.6f, 0.75f, 0.6f, 0.75f, 0.3f, -0.05f, -0.3f, -0.05f, PlaceholderStyle.IconGold);
                 p.Rect(-0.1f, -0.45f, 0.1f, 0f, PlaceholderStyle.IconGoldDark);
                 p.Rect(-0.45f, -0.75f, 0.45f, -0.45f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.League:
+                // A league's badge: a gold star in a laurel, so that it never reads as the trophy count beside it.
+                p.Ring(0f, 0f, 0.66f, 0.86f, PlaceholderStyle.IconGreen, MathF.PI * 0.62f, MathF.PI * 1.38f);
+                p.Ring(0f, 0f, 0.66f, 0.86f, PlaceholderStyle.IconGreen, -MathF.PI * 0.38f, MathF.PI * 0.38f);
+                p.Star(0f, 0f, 0.55f, 0.25f, PlaceholderStyle.IconGold);
                 break;
             case UIGlyph.Medal:
                 p.Quad(-0.55f, 0.9f, -0.2f, 0.9f, 0.15f, 0f, -0.15f, 0f, PlaceholderStyle.IconRed);
