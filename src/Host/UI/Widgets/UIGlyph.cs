@@ -59,6 +59,12 @@ public enum UIGlyph
     ArrowLeft,
     ArrowRight,
     ArrowUp,
+
+    /// <summary>The tutorial pointer's head: a triangle as wide and high as its box, its point at the box's top.</summary>
+    Pointer,
+
+    /// <summary>The tutorial pointer's shaft: a bar as long as its box.</summary>
+    PointerShaft,
     Pause,
     Play,
 

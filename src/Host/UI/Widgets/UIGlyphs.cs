@@ -65,7 +65,7 @@ public static partial class UIGlyphs
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
         ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
         ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
-        ["age"] = UIGlyph.AgeUp, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
+        ["pointer"] = UIGlyph.Pointer, ["shaft"] = UIGlyph.PointerShaft, ["age"] = UIGlyph.AgeUp, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
         ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Tactics, ["diploma"] = UIGlyph.Research,
         ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Rearm, ["rearm"] = UIGlyph.Rearm, ["rearmall"] = UIGlyph.Rearm, ["archive"] = UIGlyph.Archive,
         ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.CrownDeal,
@@ -150,7 +150,9 @@ public static partial class UIGlyphs
         float half = MathF.Min(r.Width, r.Height) * 0.5f;
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         // A map takes its box's shape, as a sheet of land does, not the square in it.
+        // A pointer's parts take their boxes' shapes, so that the head reaches what it points at.
         var p = glyph == UIGlyph.Map ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f / 0.9f, r.Height * 0.5f / 0.7f), alpha)
+            : glyph is UIGlyph.Pointer or UIGlyph.PointerShaft ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f, r.Height * 0.5f), alpha)
             : new Pen(geometry, centre, half * 0.86f, alpha);
         switch (glyph)
         {
@@ -488,6 +490,13 @@ public static partial class UIGlyphs
             case UIGlyph.ArrowUp:
                 p.Triangle(0f, 0.85f, -0.75f, -0.1f, 0.75f, -0.1f, PlaceholderStyle.IconWhite);
                 p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Pointer:
+                p.Triangle(0f, 0.92f, -0.92f, -0.92f, 0.92f, -0.92f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.PointerShaft:
+                p.Rect(-0.85f, -0.97f, 0.85f, 0.97f, PlaceholderStyle.IconGold);
+                p.Rect(-0.45f, -0.9f, -0.05f, 0.9f, Color.FromHex("FFE9A0"));
                 break;
             case UIGlyph.ArrowDown:
                 p.Triangle(0f, -0.85f, 0.75f, 0.1f, -0.75f, 0.1f, PlaceholderStyle.IconWhite);
