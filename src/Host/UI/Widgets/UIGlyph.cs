@@ -50,6 +50,9 @@ public enum UIGlyph
     Shield,
     Builder,
     Plus,
+
+    /// <summary>Healing and health: a red heart with a white cross, never the green plus of adding more.</summary>
+    Heal,
     Times,
     Badge,
     Warning,

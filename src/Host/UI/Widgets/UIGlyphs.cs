@@ -61,7 +61,7 @@ public static partial class UIGlyphs
         ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight, ["nav"] = UIGlyph.ArrowRight,
         ["pause"] = UIGlyph.Pause, ["paused"] = UIGlyph.Pause,
         ["play"] = UIGlyph.Play, ["resume"] = UIGlyph.Play,
-        ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Bandage, ["bandage"] = UIGlyph.Bandage, ["shaolin"] = UIGlyph.Lotus, ["map"] = UIGlyph.Map, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
+        ["heal"] = UIGlyph.Heal, ["dressing"] = UIGlyph.Bandage, ["bandage"] = UIGlyph.Bandage, ["shaolin"] = UIGlyph.Lotus, ["map"] = UIGlyph.Map, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
         ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
         ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
@@ -70,7 +70,7 @@ public static partial class UIGlyphs
         ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Rearm, ["rearm"] = UIGlyph.Rearm, ["rearmall"] = UIGlyph.Rearm, ["archive"] = UIGlyph.Archive,
         ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.CrownDeal,
         ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
-        ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Plus,
+        ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Heal,
         ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["master"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
         ["exchange"] = UIGlyph.Move, ["check"] = UIGlyph.Check, ["mute"] = UIGlyph.Cancel, ["muted"] = UIGlyph.Cancel, ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
         ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
@@ -446,6 +446,13 @@ public static partial class UIGlyphs
                 p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGreen);
                 p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, PlaceholderStyle.IconWhite);
                 p.Rect(-0.13f, -0.55f, 0.13f, 0.55f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Heal:
+                p.Disc(-0.42f, 0.3f, 0.48f, PlaceholderStyle.IconRed);
+                p.Disc(0.42f, 0.3f, 0.48f, PlaceholderStyle.IconRed);
+                p.Triangle(-0.88f, 0.18f, 0.88f, 0.18f, 0f, -0.9f, PlaceholderStyle.IconRed);
+                p.Rect(-0.4f, 0.02f, 0.4f, 0.2f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.09f, -0.29f, 0.09f, 0.51f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Times:
                 p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.2f, ink, false);
