@@ -91,12 +91,12 @@ public class UIControlFacesTests
     // or for a back's name nothing at all (a flat tile); art draws none.
     [Theory]
     [InlineData("icon_gold", UIPlaceholderFill.Hashed, UIGlyph.Coin)]
-    [InlineData("League_Empty", UIPlaceholderFill.Hashed, UIGlyph.Trophy)]
+    [InlineData("League_Empty", UIPlaceholderFill.Hashed, UIGlyph.League)]
     [InlineData("InsetBack", UIPlaceholderFill.Hashed, UIGlyph.None)]
     [InlineData("fillGold", UIPlaceholderFill.Hashed, UIGlyph.None)]
     [InlineData("star_on", UIPlaceholderFill.Hashed, UIGlyph.Star)]
     [InlineData("level_star", UIPlaceholderFill.Hashed, UIGlyph.Star)]
-    [InlineData("League_Empty", UIPlaceholderFill.Captioned, UIGlyph.Trophy)]
+    [InlineData("League_Empty", UIPlaceholderFill.Captioned, UIGlyph.League)]
     [InlineData("icon_gold", UIPlaceholderFill.Plain, UIGlyph.None)]
     public void APlaceholderTellsWhatItDrawsOnItsTile(string name, UIPlaceholderFill fill, UIGlyph glyph)
     {

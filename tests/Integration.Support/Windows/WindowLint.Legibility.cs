@@ -67,7 +67,9 @@ internal static partial class WindowLint
             if (letters < least - 0.5f)
                 problems.Add(path + ": the text \"" + Shorten(label.Text.Trim()) + "\" has letters drawn " + letters.ToString("0.#", CultureInfo.InvariantCulture)
                     + " px high, below " + least.ToString("0.#", CultureInfo.InvariantCulture) + " px (lines " + pixels.ToString("0.#", CultureInfo.InvariantCulture) + " px)");
-            if (!own || Behind(drawn, i, text, out var under) is not { } back) continue;
+            string under = UISkinPart.Strip.ToString();
+            // A text on its own plate is read against the plate.
+            if (!own || (label.PlateRect is not null ? UISkin.PlateFace : Behind(drawn, i, text, out under)) is not { } back) continue;
             bool large = pixels >= LargeTextPixels * least / MinTextPixels || (Bold(label) && pixels >= LargeBoldPixels * least / MinTextPixels);
             double floor = large ? MinLargeTextContrast : MinTextContrast;
             foreach (var ink in Inks(label))
@@ -224,6 +226,12 @@ internal static partial class WindowLint
             if (sprite.Type == UISpriteType.Sliced && !sprite.FillCenter) continue;
             if (sprite.PlaceholderTileColor is not { } tile) return null;
             var color = tile * sprite.DrawColor;
+            // A glyph (a count's badge, a coin) is read by the colour it draws under the text's middle, not by its tile's.
+            if (sprite.PlaceholderMark.Glyph != UIGlyph.None && UISkin.PartOf(sprite, out _) == UISkinPart.None)
+            {
+                if (GlyphColorAt(sprite, r, cx, cy) is not { } glyphColor) continue;
+                color = glyphColor;
+            }
             if (color.A <= 0.05f) continue;
             if (layers.Count == 0) under = sprite.SpriteName;
             layers.Add(color);
@@ -233,6 +241,15 @@ internal static partial class WindowLint
         var back = layers[^1];
         for (int i = layers.Count - 2; i >= 0; i--) back = Over(layers[i], back);
         return back;
+    }
+
+    // The colour a glyph picture draws at a screen point of its shown rectangle, by the point's
+    // place across the rectangle in the widget's own space.
+    private static Color? GlyphColorAt(UISprite sprite, Rect shown, float x, float y)
+    {
+        var local = sprite.LocalRect;
+        float fx = (x - shown.X) / shown.Width, fy = (y - shown.Y) / shown.Height;
+        return sprite.PlaceholderColorAt(new Vector2(local.X + local.Width * fx, local.Y + local.Height * fy));
     }
 
     // A dimming layer darkens: its colour is dark, whatever its opacity.

@@ -83,7 +83,8 @@ public partial class UpgradeHelper
         {
             title = Text(repair ? "action_repair" : "action_upgrade"),
             id = "action_upgrade",
-            icon = "upgrade",
+            // A repair shows what it does (a wrench), not the upgrade's arrow.
+            icon = repair ? "repair" : "upgrade",
             costType = costType,
             cost = GetUpgradeAmount(costType),
             citizensConsumed = showCitizenIcon ? NumCitizensConsumed() : 0,

@@ -91,6 +91,7 @@ internal sealed partial class UITemplateBuilder
         if (a.Enum("alignment", out UITextAlignment alignment)) l.Alignment = alignment;
         if (a.Bool("markup", out bool markup)) l.SupportMarkup = markup;
         if (a.Enum("effect", out UILabelEffect effect)) l.Effect = effect;
+        if (a.Bool("plate", out bool plate)) l.Plate = plate;
         return l;
     }
 

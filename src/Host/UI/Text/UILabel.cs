@@ -12,7 +12,7 @@ namespace Host.UI;
 /// look (<see cref="UISymbolLook"/>). A label without a font of its own takes
 /// <see cref="UIFont.Default"/>'s symbols.
 /// </summary>
-public class UILabel : UIWidget
+public partial class UILabel : UIWidget
 {
     private readonly List<UITextRun> m_runs = new();
     private readonly UITextLayout m_layout = new();
@@ -213,6 +213,7 @@ public class UILabel : UIWidget
         var align = Alignment == UITextAlignment.Automatic
             ? (o.X <= 0f ? UITextAlignment.Left : o.X >= 1f ? UITextAlignment.Right : UITextAlignment.Center)
             : Alignment;
+        FillPlate(geometry, r, top, align, color.A);
 
         float endX = r.X, endTop = top;
         var inks = new MarkupInks(this);

@@ -13,6 +13,7 @@ public enum UIGlyph
     Citizen,
     Goods,
     Trophy,
+    League,
     Medal,
     Fragments,
     Blueprint,
@@ -49,6 +50,9 @@ public enum UIGlyph
     Shield,
     Builder,
     Plus,
+
+    /// <summary>Healing and health: a red heart with a white cross, never the green plus of adding more.</summary>
+    Heal,
     Times,
     Badge,
     Warning,
@@ -58,6 +62,12 @@ public enum UIGlyph
     ArrowLeft,
     ArrowRight,
     ArrowUp,
+
+    /// <summary>The tutorial pointer's head: a triangle as wide and high as its box, its point at the box's top.</summary>
+    Pointer,
+
+    /// <summary>The tutorial pointer's shaft: a bar as long as its box.</summary>
+    PointerShaft,
     Pause,
     Play,
 

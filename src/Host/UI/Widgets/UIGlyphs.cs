@@ -21,7 +21,7 @@ public static partial class UIGlyphs
         ["crown"] = UIGlyph.Crown, ["crowns"] = UIGlyph.Crown, ["bigcrown"] = UIGlyph.Crown, ["gems"] = UIGlyph.Crown, ["gem"] = UIGlyph.Crown,
         ["citizen"] = UIGlyph.Citizen, ["citizens"] = UIGlyph.Citizen, ["population"] = UIGlyph.Citizen, ["villager"] = UIGlyph.Citizen, ["profile"] = UIGlyph.Citizen, ["avatar"] = UIGlyph.Citizen, ["friends"] = UIGlyph.Citizen, ["friend"] = UIGlyph.Citizen,
         ["goods"] = UIGlyph.Goods, ["supplies"] = UIGlyph.Goods, ["crate"] = UIGlyph.Goods, ["box"] = UIGlyph.Goods, ["gift"] = UIGlyph.Goods, ["reward"] = UIGlyph.Goods, ["rewards"] = UIGlyph.Goods, ["chest"] = UIGlyph.Goods,
-        ["trophy"] = UIGlyph.Trophy, ["trophies"] = UIGlyph.Trophy, ["league"] = UIGlyph.Trophy, ["cup"] = UIGlyph.Trophy,
+        ["trophy"] = UIGlyph.Trophy, ["trophies"] = UIGlyph.Trophy, ["league"] = UIGlyph.League, ["cup"] = UIGlyph.Trophy,
         ["medal"] = UIGlyph.Medal, ["medals"] = UIGlyph.Medal, ["achievement"] = UIGlyph.Medal, ["achievements"] = UIGlyph.Medal, ["mastery"] = UIGlyph.Medal,
         ["fragments"] = UIGlyph.Fragments, ["fragment"] = UIGlyph.Fragments, ["shard"] = UIGlyph.Fragments, ["shards"] = UIGlyph.Fragments, ["artifact"] = UIGlyph.Fragments, ["museum"] = UIGlyph.Fragments,
         ["blueprint"] = UIGlyph.Blueprint, ["blueprints"] = UIGlyph.Blueprint, ["plan"] = UIGlyph.Blueprint,
@@ -61,16 +61,16 @@ public static partial class UIGlyphs
         ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight, ["nav"] = UIGlyph.ArrowRight,
         ["pause"] = UIGlyph.Pause, ["paused"] = UIGlyph.Pause,
         ["play"] = UIGlyph.Play, ["resume"] = UIGlyph.Play,
-        ["heal"] = UIGlyph.Plus, ["dressing"] = UIGlyph.Bandage, ["bandage"] = UIGlyph.Bandage, ["shaolin"] = UIGlyph.Lotus, ["map"] = UIGlyph.Map, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
+        ["heal"] = UIGlyph.Heal, ["dressing"] = UIGlyph.Bandage, ["bandage"] = UIGlyph.Bandage, ["shaolin"] = UIGlyph.Lotus, ["map"] = UIGlyph.Map, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
         ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
         ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
-        ["age"] = UIGlyph.AgeUp, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
+        ["pointer"] = UIGlyph.Pointer, ["shaft"] = UIGlyph.PointerShaft, ["age"] = UIGlyph.AgeUp, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
         ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Tactics, ["diploma"] = UIGlyph.Research,
         ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Rearm, ["rearm"] = UIGlyph.Rearm, ["rearmall"] = UIGlyph.Rearm, ["archive"] = UIGlyph.Archive,
         ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.CrownDeal,
         ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
-        ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Plus,
+        ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Heal,
         ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["master"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
         ["exchange"] = UIGlyph.Move, ["check"] = UIGlyph.Check, ["mute"] = UIGlyph.Cancel, ["muted"] = UIGlyph.Cancel, ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
         ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
@@ -130,6 +130,9 @@ public static partial class UIGlyphs
     /// <summary>The glyph a word of a sprite name (lower case) stands for; <see cref="UIGlyph.None"/> when none does.</summary>
     public static UIGlyph ForWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
 
+    /// <summary>A count badge's disc: a red dark enough for its white count to read at 4.5:1.</summary>
+    public static readonly Color BadgeRed = Color.FromHex("B83227");
+
     /// <summary>The colour a glyph's tile takes behind it: a dark one, so every glyph's colours read.</summary>
     public static Color TileColor => new(0.16f, 0.18f, 0.22f, 0.85f);
 
@@ -147,7 +150,9 @@ public static partial class UIGlyphs
         float half = MathF.Min(r.Width, r.Height) * 0.5f;
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         // A map takes its box's shape, as a sheet of land does, not the square in it.
+        // A pointer's parts take their boxes' shapes, so that the head reaches what it points at.
         var p = glyph == UIGlyph.Map ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f / 0.9f, r.Height * 0.5f / 0.7f), alpha)
+            : glyph is UIGlyph.Pointer or UIGlyph.PointerShaft ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f, r.Height * 0.5f), alpha)
             : new Pen(geometry, centre, half * 0.86f, alpha);
         switch (glyph)
         {
@@ -196,6 +201,12 @@ public static partial class UIGlyphs
                 p.Quad(-0.6f, 0.75f, 0.6f, 0.75f, 0.3f, -0.05f, -0.3f, -0.05f, PlaceholderStyle.IconGold);
                 p.Rect(-0.1f, -0.45f, 0.1f, 0f, PlaceholderStyle.IconGoldDark);
                 p.Rect(-0.45f, -0.75f, 0.45f, -0.45f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.League:
+                // A league's badge: a gold star in a laurel, so that it never reads as the trophy count beside it.
+                p.Ring(0f, 0f, 0.66f, 0.86f, PlaceholderStyle.IconGreen, MathF.PI * 0.62f, MathF.PI * 1.38f);
+                p.Ring(0f, 0f, 0.66f, 0.86f, PlaceholderStyle.IconGreen, -MathF.PI * 0.38f, MathF.PI * 0.38f);
+                p.Star(0f, 0f, 0.55f, 0.25f, PlaceholderStyle.IconGold);
                 break;
             case UIGlyph.Medal:
                 p.Quad(-0.55f, 0.9f, -0.2f, 0.9f, 0.15f, 0f, -0.15f, 0f, PlaceholderStyle.IconRed);
@@ -436,13 +447,21 @@ public static partial class UIGlyphs
                 p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, PlaceholderStyle.IconWhite);
                 p.Rect(-0.13f, -0.55f, 0.13f, 0.55f, PlaceholderStyle.IconWhite);
                 break;
+            case UIGlyph.Heal:
+                p.Disc(-0.42f, 0.3f, 0.48f, PlaceholderStyle.IconRed);
+                p.Disc(0.42f, 0.3f, 0.48f, PlaceholderStyle.IconRed);
+                p.Triangle(-0.88f, 0.18f, 0.88f, 0.18f, 0f, -0.9f, PlaceholderStyle.IconRed);
+                p.Rect(-0.4f, 0.02f, 0.4f, 0.2f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.09f, -0.29f, 0.09f, 0.51f, PlaceholderStyle.IconWhite);
+                break;
             case UIGlyph.Times:
                 p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.2f, ink, false);
                 p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.2f, ink, false);
                 break;
             case UIGlyph.Badge:
-                p.Disc(0f, 0f, 0.8f, PlaceholderStyle.IconRed);
-                p.Disc(0f, 0f, 0.3f, PlaceholderStyle.IconWhite);
+                // A red disc in a white rim: its middle stays red, so the white count written on it reads.
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconWhite);
+                p.Disc(0f, 0f, 0.8f, BadgeRed);
                 break;
             case UIGlyph.Warning:
                 p.Triangle(0f, 0.9f, -0.95f, -0.8f, 0.95f, -0.8f, PlaceholderStyle.IconGold);
@@ -478,6 +497,13 @@ public static partial class UIGlyphs
             case UIGlyph.ArrowUp:
                 p.Triangle(0f, 0.85f, -0.75f, -0.1f, 0.75f, -0.1f, PlaceholderStyle.IconWhite);
                 p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Pointer:
+                p.Triangle(0f, 0.92f, -0.92f, -0.92f, 0.92f, -0.92f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.PointerShaft:
+                p.Rect(-0.85f, -0.97f, 0.85f, 0.97f, PlaceholderStyle.IconGold);
+                p.Rect(-0.45f, -0.9f, -0.05f, 0.9f, Color.FromHex("FFE9A0"));
                 break;
             case UIGlyph.ArrowDown:
                 p.Triangle(0f, -0.85f, 0.75f, 0.1f, -0.75f, 0.1f, PlaceholderStyle.IconWhite);

@@ -35,4 +35,10 @@ public enum UIPlaceholderFill
     /// make it small.
     /// </summary>
     Mark,
+
+    /// <summary>
+    /// A title screen's view in the box (the back of a screen shown while the game loads): an
+    /// evening sky over hills and a walled keep; nothing else drawn over it.
+    /// </summary>
+    Scene,
 }

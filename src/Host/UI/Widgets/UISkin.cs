@@ -159,6 +159,13 @@ public static class UISkin
         }
     }
 
+    /// <summary>Draws the plate a text stands on over <paramref name="r"/>: a strip's face in its frame, opaque but for <paramref name="alpha"/>.</summary>
+    internal static void DrawPlate(UIGeometry geometry, Rect r, float alpha) =>
+        Framed(geometry, r, StripFrame.WithAlpha(alpha), PlateFace.WithAlpha(alpha), 2f);
+
+    /// <summary>The face of the plate under a text on the city or the map (see <see cref="UILabel.Plate"/>).</summary>
+    public static Color PlateFace => StripFace;
+
     // A button or a tab: a dark rim, the face, a lighter upper half while up, the brass rim of the tab shown.
     private static void Pressable(UIGeometry geometry, Rect r, UISkinPart part, bool pressed, Color face)
     {

@@ -12,7 +12,7 @@ namespace Host.UI;
 /// nothing with no name; a plain placeholder in its own colour, name or not; a captioned one with
 /// its name's words over the hashed colour.
 /// </summary>
-public class UISprite : UIWidget
+public partial class UISprite : UIWidget
 {
     private float m_fillAmount = 1f;
     // The words of the sprite name a captioned placeholder shows, for the name they were read from.
@@ -165,7 +165,7 @@ public class UISprite : UIWidget
             if (HasArt || string.IsNullOrEmpty(SpriteName) && !plain || Width == 0 || Height == 0) return false;
             if (DrawsCustomVertices && SpriteData?.CustomVertices is not null || UISkin.PartOf(this, out _) != UISkinPart.None) return false;
             if (Type == UISpriteType.Sliced && !FillCenter) return false;
-            if (PlaceholderFill == UIPlaceholderFill.Bubble && Type != UISpriteType.Filled) return false;
+            if (PlaceholderFill is UIPlaceholderFill.Bubble or UIPlaceholderFill.Scene && Type != UISpriteType.Filled) return false;
             var caption = ShownPlaceholderCaption;
             return !BareMark(MarkGlyph(caption, plain), caption);
         }
@@ -177,7 +177,8 @@ public class UISprite : UIWidget
     // A glyph or a kind's shape stands on a dark tile, so its own colours read, or on none as a
     // mark; other placeholders take their name's colour.
     private Color TileColor(UIGlyph glyph, UIPlaceholderCaption caption, bool plain) =>
-        glyph != UIGlyph.None || caption.Family is not null ? BareMark(glyph, caption) ? Color.Clear : UIGlyphs.TileColor
+        PlaceholderFill == UIPlaceholderFill.Scene ? UIPlaceholderScene.GroundColor
+        : glyph != UIGlyph.None || caption.Family is not null ? BareMark(glyph, caption) ? Color.Clear : UIGlyphs.TileColor
         : plain ? Color.White
         : PlaceholderPalette.ColorForKind(SpriteName);
 
@@ -213,6 +214,9 @@ public class UISprite : UIWidget
         bool bare = !art && BareMark(glyph, caption);
         switch (Type)
         {
+            case not UISpriteType.Filled when !art && PlaceholderFill == UIPlaceholderFill.Scene:
+                UIPlaceholderScene.Draw(geometry, r, DrawColor.A);
+                return;
             case not UISpriteType.Filled when !art && PlaceholderFill == UIPlaceholderFill.Bubble:
                 UIPlaceholderBubble.Draw(geometry, r, color);
                 break;

@@ -102,6 +102,8 @@ public sealed class EveryWindowTests
                 if (window.GetComponent<HudWinController>() is not null)
                 {
                     problems.AddRange(WindowLint.CheckFaces(window, width, height));
+                    problems.AddRange(WindowLint.CheckEdgeBands(window, width, height));
+                    problems.AddRange(WindowLint.CheckPlates(window, width, height));
                     controlPictures.AddRange(WindowLint.ControlPictures(window, width, height));
                 }
                 else
@@ -171,6 +173,13 @@ public sealed class EveryWindowTests
         if (ring is not null)
             foreach (var icon in ring.CurrentChildren)
                 problems.AddRange(WindowLint.Check(icon.Icon, null, new OverlapReference(), width, height).Select(p => "action ring: " + p));
+        // What the panel and the ring write over the city stands on plates and reads on them.
+        foreach (var (what, shown) in new (string, GameObject?)[] { ("selection panel", panel?.GameObject), ("action ring", ring?.GameObject) })
+        {
+            if (shown is not { ActiveInHierarchy: true }) continue;
+            problems.AddRange(WindowLint.CheckPlates(shown, width, height).Select(p => what + ": " + p));
+            problems.AddRange(WindowLint.CheckLegible(shown, width, height).Select(p => what + ": " + p));
+        }
         input.DoUnselect(false);
         client.Host.RunFrames(2);
         problems.AddRange(RingProblems(client, main, width, height, controls));
@@ -195,6 +204,8 @@ public sealed class EveryWindowTests
             shots?.Take(client.Host, "hudWin.age" + later.ToString(CultureInfo.InvariantCulture));
             var found = WindowLint.CheckAgainstTemplate(hud.GameObject, windows.Templates!, "HudWin", width, height);
             found.AddRange(WindowLint.CheckFaces(hud.GameObject, width, height));
+            found.AddRange(WindowLint.CheckEdgeBands(hud.GameObject, width, height));
+            found.AddRange(WindowLint.CheckPlates(hud.GameObject, width, height));
             found.AddRange(WindowLint.CheckLegible(hud.GameObject, width, height));
             controls.AddRange(WindowLint.ControlPictures(hud.GameObject, width, height));
             problems.AddRange(found.Select(p => "age " + later.ToString(CultureInfo.InvariantCulture) + ": " + p));
@@ -227,6 +238,7 @@ public sealed class EveryWindowTests
                 foreach (var icon in ring.CurrentChildren)
                     problems.AddRange(WindowLint.Check(icon.Icon, null, new OverlapReference(), width, height).Select(p => kind + "'s ring: " + p));
                 problems.AddRange(WindowLint.CheckFaces(ring.GameObject, width, height).Select(p => kind + "'s ring: " + p));
+                problems.AddRange(WindowLint.CheckPlates(ring.GameObject, width, height).Select(p => kind + "'s ring: " + p));
                 controls.AddRange(WindowLint.ControlPictures(ring.GameObject, width, height));
             }
             input.DoUnselect(false);

@@ -112,6 +112,26 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         return low.X < high.X && low.Y < high.Y ? (low + high) / 2 : null;
     }
 
+    // Back at the war map after the attack, the next status read brings its stars: once they have
+    // arrived one by one the base shows as many as its best attack won, and so does the attack
+    // panel's best attack.
+    private void AttackedBaseShowsItsBestAttack(WorldWarDotController attacked)
+    {
+        long stored = m_server.Scalar<long>("SELECT MAX(stars) FROM ww_attacks WHERE target_id = " + Text(attacked.GetDot()!.clanMember!.id.Id));
+        Shot("back-at-map");
+        PassTimeConnected(25);
+        var shownStars = attacked.DotInfo!.Transform.Find("spriteContainer")!.Find("starsContainer")!;
+        int Shown() => shownStars.Children.Count(c => c.GameObject.ActiveSelf);
+        Assert.True(m_client.RunUntil(() => attacked.GetDot()!.stars == stored && !attacked.IsPlayingSequence && Shown() == stored),
+            "the attacked base shows " + Text(Shown()) + " stars of its data's " + Text(attacked.GetDot()!.stars) + ", not the best attack's " + Text(stored) + ", at " + Where());
+        var map = Windows.worldWarWin!;
+        if (!ReferenceEquals(map.GetSelectedDotController(), attacked)) SelectBase(map, attacked);
+        var panel = WarHud.attackWin!;
+        Assert.Equal((int)stored, panel.bestAttackStars.Count(s => s.GameObject.ActiveInHierarchy));
+        Assert.Equal((int)stored, Shown());
+        Shot("attacked-base");
+    }
+
     // The battle window of a war attack with stars won: the trophy panel says that no rating is at
     // stake, clear of the defender panel; the national good's part shows only with its good; the notice
     // line lies clear of the destruction; the end button has turned into the way back to the war map.
@@ -264,6 +284,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         TapWhenTouchable(result.homeButton!.GameObject);
         WaitAtWarMap("the attack");
         Assert.Equal((long)damage, m_server.Scalar<long>("SELECT damage FROM ww_attacks WHERE attacker_id = " + Text(me)));
+        AttackedBaseShowsItsBestAttack(map.GetDotController(enemy)!);
 
         Step("the attack's replay from the war report");
         FollowRail();

@@ -175,7 +175,7 @@ public sealed class WorldWarAttackWinTests : IDisposable
     [Fact]
     public void AMemberWithThreeAttacksShowsTheFirstTwoWithTheirDefenderDamageAndStars()
     {
-        m_war[Friend].attacksDone.AddRange(new[] { Attack(Foe, "Foe", 45, 1), Attack(SecondFoe, "Second foe", 100, 3), Attack(Foe, "Foe", 80, 2) });
+        m_war[Friend].attacksDone.AddRange(new[] { Attack(Foe, "Foe", 45, 1), Attack(SecondFoe, "Second foe", 100, 5), Attack(Foe, "Foe", 80, 2) });
 
         var win = Fill(Friend);
 
@@ -183,8 +183,9 @@ public sealed class WorldWarAttackWinTests : IDisposable
         Assert.True(win.goodGuyAttack1!.ActiveSelf && win.goodGuyAttack2!.ActiveSelf);
         Assert.Equal(("Foe", "45%", "attack 1"), (win.goodGuyAttack1Title!.Text, win.goodGuyAttack1Damage!.Text, win.goodGuyAttack1DamageTitle!.Text));
         Assert.Equal(("Second foe", "100%", "attack 2"), (win.goodGuyAttack2Title!.Text, win.goodGuyAttack2Damage!.Text, win.goodGuyAttack2DamageTitle!.Text));
-        Assert.Equal(new[] { true, false, false }, win.goodGuyAttack1Stars.Select(s => s.GameObject.ActiveSelf));
-        Assert.Equal(new[] { true, true, true }, win.goodGuyAttack2Stars.Select(s => s.GameObject.ActiveSelf));
+        // Every star an attack won shows, all five of a full attack.
+        Assert.Equal(new[] { true, false, false, false, false }, win.goodGuyAttack1Stars.Select(s => s.GameObject.ActiveSelf));
+        Assert.Equal(new[] { true, true, true, true, true }, win.goodGuyAttack2Stars.Select(s => s.GameObject.ActiveSelf));
     }
 
     public static TheoryData<bool, bool, string, string, bool> ReplayCases => new()
@@ -214,7 +215,7 @@ public sealed class WorldWarAttackWinTests : IDisposable
         Assert.False(win.bestAttackNoAttacks!.GameObject.ActiveSelf);
         Assert.Equal(("Friend", "64%"), (win.bestAttackPlayer!.Text, win.bestAttackDamage!.Text));
         Assert.True(win.bestAttackStarsContainer!.ActiveSelf && win.bestAttackStarSlotsContainer!.ActiveSelf);
-        Assert.Equal(new[] { true, true, false }, win.bestAttackStars.Select(s => s.GameObject.ActiveSelf));
+        Assert.Equal(new[] { true, true, false, false, false }, win.bestAttackStars.Select(s => s.GameObject.ActiveSelf));
         Assert.Equal(replay, win.replayButton!.GameObject.ActiveSelf);
     }
 
@@ -265,7 +266,8 @@ public sealed class WorldWarAttackWinTests : IDisposable
             Assert.False(t.ActiveSelf);
             Assert.Same(win.Transform, t.Transform.Parent);
         });
-        Assert.Equal((3, 3, 3), (win.bestAttackStars.Count, win.goodGuyAttack1Stars.Count, win.goodGuyAttack2Stars.Count));
+        // A place for each of the five stars a war attack can win, as on the base itself.
+        Assert.Equal((5, 5, 5), (win.bestAttackStars.Count, win.goodGuyAttack1Stars.Count, win.goodGuyAttack2Stars.Count));
     }
 
     public static TheoryData<bool, bool, bool> ScoutCases => new()

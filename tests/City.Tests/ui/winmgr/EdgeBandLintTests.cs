@@ -1,0 +1,80 @@
+using System.Numerics;
+using Host.Core;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The edge-band lint on a HUD of one corner group tied to the screen's bottom right: a control
+/// stands in the edge's row or column, or right beside one as a second row, or it floats.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class EdgeBandLintTests
+{
+    public static TheoryData<int, int, bool> Places => new()
+    {
+        // the control's place in the group (x left of the right edge, y above the bottom), read as floating
+        { -500, 52, false },
+        // Its near side at the band's bound (100 units above the bottom), and just past it.
+        { -500, 132, false },
+        { -500, 134, true },
+        // A second row on the edge's row, its near side past the band: 24 units above the bottom row's control, then 34 (past the gap).
+        { -300, 140, false },
+        { -300, 150, true },
+        // A column beside the right edge's column, and one a column further out.
+        { -170, 300, false },
+        { -260, 300, true },
+        // Floating over the city, as a support button once stood.
+        { -335, 190, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void A_hud_control_stands_along_an_edge_or_beside_a_row_that_does(int x, int y, bool floats)
+    {
+        using var host = new HeadlessHost();
+        host.App.Screen.SetSize(1280, 720);
+        var root = UIRoot.Create();
+        root.Scaling = UIRootScaling.Fit;
+        var hud = new GameObject("Hud") { Layer = root.GameObject.Layer };
+        hud.Transform.SetParent(root.Transform, false);
+        hud.AddComponent<UIPanel>();
+        var corner = Child(hud, "BottomRight", Vector3.Zero);
+        var group = corner.AddComponent<UIWidget>();
+        group.SetDimensions(0, 0);
+        group.RightAnchor.Target = hud.Transform;
+        group.RightAnchor.Set(1f, 0);
+        group.BottomAnchor.Target = hud.Transform;
+        group.BottomAnchor.Set(0f, 0);
+        // The edge's row and column: a button on the bottom edge and one on the right edge.
+        Button(corner, "edgeRow", new Vector3(-300, 52, 0));
+        Button(corner, "edgeColumn", new Vector3(-65, 300, 0));
+        Button(corner, "probe", new Vector3(x, y, 0));
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckEdgeBands(hud, 1280, 720);
+
+        Assert.Equal(floats, problems.Any(p => p.Contains("BottomRight/probe", StringComparison.Ordinal)));
+        Assert.DoesNotContain(problems, p => p.Contains("edgeRow", StringComparison.Ordinal) || p.Contains("edgeColumn", StringComparison.Ordinal));
+    }
+
+    private static void Button(GameObject parent, string name, Vector3 at)
+    {
+        var go = Child(parent, name, at);
+        var face = go.AddComponent<UISprite>();
+        face.SpriteName = "hud_settingsButton";
+        face.SetDimensions(80, 64);
+        go.AddComponent<UIButton>();
+        go.AddComponent<UICollider>();
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name) { Layer = parent.Layer };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+}

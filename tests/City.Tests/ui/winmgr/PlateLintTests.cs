@@ -1,0 +1,77 @@
+using System.Numerics;
+using Host.Core;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The plate lint on a window of one caption over the city: the caption stands on its own plate,
+/// on a picture of the window, or on nothing, which is the fault; its plate is what the
+/// legibility lint reads it against.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class PlateLintTests
+{
+    public static TheoryData<bool, string?, bool> Captions => new()
+    {
+        // the caption's plate, the picture under it (null for none), read as standing on nothing
+        { false, null, true },
+        { true, null, false },
+        { false, "PopupBack", false },
+        // A frame without its middle holds nothing under the text.
+        { false, "SelectionFrame", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Captions))]
+    public void A_caption_over_the_city_stands_on_a_plate(bool plate, string? under, bool bare)
+    {
+        using var host = new HeadlessHost();
+        host.App.Screen.SetSize(1280, 720);
+        var root = UIRoot.Create();
+        root.Scaling = UIRootScaling.Fit;
+        var window = new GameObject("Ring") { Layer = root.GameObject.Layer };
+        window.Transform.SetParent(root.Transform, false);
+        window.AddComponent<UIPanel>();
+        if (under is not null)
+        {
+            var back = Child(window, "Back").AddComponent<UISprite>();
+            back.SpriteName = under;
+            back.SetDimensions(300, 80);
+            if (under == "SelectionFrame")
+            {
+                back.Type = UISpriteType.Sliced;
+                back.FillCenter = false;
+            }
+        }
+        var label = Child(window, "Title").AddComponent<UILabel>();
+        label.SetDimensions(200, 34);
+        label.Depth = 3;
+        label.FontSize = 24;
+        label.Color = Color.FromHex("FFFCD5");
+        label.Text = "Upgrade";
+        label.Plate = plate;
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckPlates(window, 1280, 720);
+
+        Assert.Equal(bare, problems.Any(p => p.Contains("Ring/Title", StringComparison.Ordinal)));
+        // The plate is what the text is read against: a dark ink on it is too faint.
+        if (plate)
+        {
+            label.Color = Color.FromHex("30343C");
+            host.RunFrames(1);
+            Assert.Contains(WindowLint.CheckLegible(window, 1280, 720), p => p.Contains("has a contrast of", StringComparison.Ordinal));
+        }
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name) { Layer = parent.Layer };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = Vector3.Zero;
+        return go;
+    }
+}
