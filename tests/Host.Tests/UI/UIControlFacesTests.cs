@@ -81,6 +81,14 @@ public class UIControlFacesTests
     [InlineData("tactics", UIGlyph.Tactics, UIGlyph.Tactics)]
     [InlineData("archive_action", UIGlyph.Archive, UIGlyph.Archive)]
     [InlineData("buff_coalition_empty_defense", UIGlyph.Alliance, UIGlyph.Shield)]
+    // A pair of words names its own picture before either word does: a war's plans and its loot are no battle.
+    [InlineData("action_war_plan", UIGlyph.Tactics, UIGlyph.Tactics)]
+    [InlineData("world_war_loot", UIGlyph.Harvest, UIGlyph.Harvest)]
+    [InlineData("war", UIGlyph.Battle, UIGlyph.Battle)]
+    // What holds other widgets (a dialog's box, a check box) shows nothing its name's words would name.
+    [InlineData("NativeDialogBox", UIGlyph.None, UIGlyph.None)]
+    [InlineData("CheckBox", UIGlyph.None, UIGlyph.None)]
+    [InlineData("mystery_box", UIGlyph.Goods, UIGlyph.Goods)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);

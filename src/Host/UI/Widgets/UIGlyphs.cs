@@ -77,6 +77,7 @@ public static partial class UIGlyphs
         ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
         ["weekly"] = UIGlyph.Week, ["daily"] = UIGlyph.Day, ["timed"] = UIGlyph.Hourglass, ["headstart"] = UIGlyph.HeadStart,
+        ["warplan"] = UIGlyph.Tactics, ["warplans"] = UIGlyph.Tactics, ["warloot"] = UIGlyph.Harvest,
         ["mercenary"] = UIGlyph.Mercenary, ["mercenaries"] = UIGlyph.Mercenary, ["summon"] = UIGlyph.Summon, ["summons"] = UIGlyph.Summon,
     };
 

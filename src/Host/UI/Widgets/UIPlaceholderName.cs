@@ -86,6 +86,8 @@ public static class UIPlaceholderName
         if (words.Count > 0 && s_prefixes.Contains(words[0])) words.RemoveAt(0);
         bool unitArt = DropLevelHead(words);
         if (words.Count == 0 || words.TrueForAll(w => s_looks.Contains(w))) return UIPlaceholderCaption.None;
+        // A dialog's box or a check box holds texts and marks of other widgets: its name shows nothing.
+        if (HoldsOthers(words)) return UIPlaceholderCaption.None;
         // A unit's art names its kind whole ("level_1_m_attack_heli"): a word of it that names a
         // glyph ("attack") says less of the unit than its kind's shape does.
         string kind = string.Join('_', words);
@@ -138,6 +140,7 @@ public static class UIPlaceholderName
     private static UIGlyph ReadIcon(string name)
     {
         var words = Words(name).ConvertAll(WithoutSize);
+        if (HoldsOthers(words)) return UIGlyph.None;
         if (name.Contains("icon", StringComparison.OrdinalIgnoreCase)) return GlyphOf(words);
         // A star's empty place ("ww_star_slot", "VictorySlot") shows the star not yet won, so an
         // unwon star reads apart from a won one instead of as a bare square.
@@ -145,6 +148,7 @@ public static class UIPlaceholderName
         if (words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w))) return UIGlyph.None;
         for (int i = words.Count - 1; i >= 0; i--)
         {
+            if (i > 0 && UIGlyphs.ForWord(words[i - 1] + words[i]) is var pair and not UIGlyph.None) return pair;
             var glyph = GlyphOf(new List<string> { words[i] });
             if (glyph != UIGlyph.None && !words[i].Equals("arrow", StringComparison.Ordinal)) return glyph;
         }
@@ -158,9 +162,22 @@ public static class UIPlaceholderName
         "button", "building", "checkbox", "bubble", "base", "header", "title", "ribbon",
     };
 
-    // The glyph of the first word that has one; an arrow points the way a later word says, else up.
+    // Words of what holds other widgets (a dialog's box, a check box), alone or as a pair of words.
+    private static readonly HashSet<string> s_holders = new(StringComparer.Ordinal) { "dialog", "dialogbox", "checkbox" };
+
+    private static bool HoldsOthers(List<string> words)
+    {
+        for (int i = 0; i < words.Count; i++)
+            if (s_holders.Contains(words[i]) || i + 1 < words.Count && s_holders.Contains(words[i] + words[i + 1])) return true;
+        return false;
+    }
+
+    // The glyph of the first pair of words that names one as a whole ("war plan" is a plan, not a
+    // battle), else of the first word that has one; an arrow points the way a later word says, else up.
     private static UIGlyph GlyphOf(List<string> words)
     {
+        for (int i = 0; i + 1 < words.Count; i++)
+            if (UIGlyphs.ForWord(words[i] + words[i + 1]) is var pair and not UIGlyph.None) return pair;
         foreach (var word in words)
         {
             var glyph = UIGlyphs.ForWord(word);
