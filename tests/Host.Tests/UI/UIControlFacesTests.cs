@@ -89,6 +89,15 @@ public class UIControlFacesTests
     [InlineData("NativeDialogBox", UIGlyph.None, UIGlyph.None)]
     [InlineData("CheckBox", UIGlyph.None, UIGlyph.None)]
     [InlineData("mystery_box", UIGlyph.Goods, UIGlyph.Goods)]
+    // A collection's thing is what its later words name, not the collection ("artifact") it belongs to.
+    [InlineData("artifact_bronze_sword", UIGlyph.Sword, UIGlyph.Sword)]
+    [InlineData("artifact_amphora", UIGlyph.Amphora, UIGlyph.Amphora)]
+    [InlineData("artifact_jade_pendant", UIGlyph.Pendant, UIGlyph.Pendant)]
+    [InlineData("artifact", UIGlyph.Fragments, UIGlyph.Fragments)]
+    // A chest's base and lid are its parts, drawn as such, though "base" names a back elsewhere.
+    [InlineData("supply_chest_large_base", UIGlyph.ChestBase, UIGlyph.ChestBase)]
+    [InlineData("supply_chest_small_top_closed", UIGlyph.ChestLid, UIGlyph.ChestLid)]
+    [InlineData("chest_base_plate", UIGlyph.ChestBase, UIGlyph.ChestBase)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);
