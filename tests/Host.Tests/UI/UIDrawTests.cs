@@ -270,6 +270,30 @@ public class UIDrawTests
         Assert.Equal(!skin, colours.Contains(brown));
     }
 
+    // A plain picture named as a thing of cloth or a scene draws that thing in its colour (folds,
+    // a forked banner, sky and hills), no flat block; a plain back stays one colour.
+    [Theory]
+    [InlineData("museum_curtain_left", 40, 700, true)]
+    [InlineData("peace_new_ribbon", 240, 44, true)]
+    [InlineData("event_splash_placeholder", 520, 360, true)]
+    [InlineData("branch_A", 40, 120, true)]
+    [InlineData("museum_ribbon_glow", 250, 50, false)]
+    [InlineData("artifact_case", 300, 480, false)]
+    public void APlainClothOrSceneDrawsItsShapeInItsColour(string name, int width, int height, bool shaped)
+    {
+        using var ui = new UIScene();
+        var sprite = ui.AddWidget<UISprite>("Cloth", width, height);
+        sprite.SpriteName = name;
+        sprite.PlaceholderFill = UIPlaceholderFill.Plain;
+        sprite.Color = Color.FromHex("8E2F2A");
+
+        Build(ui);
+
+        int colours = ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color).Distinct().Count();
+        Assert.Equal(shaped, colours > 1);
+        Assert.Equal(!shaped, sprite.DrawsFlatTile);
+    }
+
     // A frame or a box of the skin holds other widgets and shows no picture its name's words name
     // (a check box's words name a crate); a button shows what its name says.
     [Theory]

@@ -15,6 +15,9 @@ public static partial class UISkin
     /// </summary>
     public static bool ShowsNamedPicture(UISkinPart part) => IsPressable(part);
 
+    /// <summary>Whether a sheet of this size holds a title: a smaller one is a card whatever its place.</summary>
+    public static bool HoldsATitle(float width, float height) => width >= WindowMinWidth && height >= WindowMinHeight;
+
     /// <summary>Whether the sprite name names a sheet by its last word ("event_pass_parchment"), as "PopupBack" does.</summary>
     private static bool NamesSheet(string spriteName) => spriteName.EndsWith("parchment", StringComparison.OrdinalIgnoreCase);
 

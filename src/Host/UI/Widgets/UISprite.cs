@@ -130,6 +130,7 @@ public class UISprite : UIWidget
         get
         {
             if (HasArt || string.IsNullOrEmpty(SpriteName)) return UIPlaceholderCaption.None;
+            if (UISkin.PartOf(this, out _) is var part and not UISkinPart.None && !UISkin.ShowsNamedPicture(part)) return UIPlaceholderCaption.None;
             var caption = ShownPlaceholderCaption;
             if (!caption.IsNone) return caption;
             var glyph = MarkGlyph(caption, PlaceholderFill == UIPlaceholderFill.Plain);
@@ -167,6 +168,7 @@ public class UISprite : UIWidget
             if (DrawsCustomVertices && SpriteData?.CustomVertices is not null || UISkin.PartOf(this, out _) != UISkinPart.None) return false;
             if (Type == UISpriteType.Sliced && !FillCenter) return false;
             if (PlaceholderFill == UIPlaceholderFill.Bubble && Type != UISpriteType.Filled) return false;
+            if (Type != UISpriteType.Filled && UIPlaceholderCloth.Of(SpriteName) != UIPlaceholderCloth.Cloth.None) return false;
             var caption = ShownPlaceholderCaption;
             return !BareMark(MarkGlyph(caption, plain), caption);
         }
@@ -216,6 +218,9 @@ public class UISprite : UIWidget
         {
             case not UISpriteType.Filled when !art && PlaceholderFill == UIPlaceholderFill.Bubble:
                 UIPlaceholderBubble.Draw(geometry, r, color);
+                break;
+            case not UISpriteType.Filled when !art && UIPlaceholderCloth.Of(SpriteName) is var cloth and not UIPlaceholderCloth.Cloth.None:
+                UIPlaceholderCloth.Draw(geometry, r, color, cloth);
                 break;
             case not UISpriteType.Filled when bare:
                 // A mark's glyph stands on what it is carried on: no tile, no margin, and a little past its box.
