@@ -289,9 +289,11 @@ public class UIDrawTests
 
         Build(ui);
 
-        int colours = ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color).Distinct().Count();
-        Assert.Equal(shaped, colours > 1);
+        var vertices = ui.Panel.LastBatch!.Vertices.ToArray();
+        Assert.Equal(shaped, vertices.Select(v => v.Color).Distinct().Count() > 1);
         Assert.Equal(!shaped, sprite.DrawsFlatTile);
+        // What it draws keeps inside its box.
+        Assert.All(vertices, v => Assert.True(MathF.Abs(v.Position.X) <= width * 0.5f + 0.01f && MathF.Abs(v.Position.Y) <= height * 0.5f + 0.01f, name + " draws at " + v.Position));
     }
 
     // A frame or a box of the skin holds other widgets and shows no picture its name's words name

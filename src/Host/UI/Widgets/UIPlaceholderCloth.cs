@@ -89,8 +89,9 @@ internal static class UIPlaceholderCloth
         Quad(geometry, r, UISkin.Lighten(color, 0.55f));
         float side = MathF.Min(r.Width, r.Height);
         Disc(geometry, new Vector2(r.X + r.Width * 0.75f, r.Y + r.Height * 0.72f), side * 0.11f, PlaceholderStyle.IconGold.WithAlpha(color.A));
-        Hill(geometry, new Vector2(r.X + r.Width * 0.3f, r.Y + r.Height * 0.3f), r.Width * 0.45f, r.Height * 0.32f, UISkin.Shade(color, 0.85f));
-        Hill(geometry, new Vector2(r.X + r.Width * 0.72f, r.Y + r.Height * 0.28f), r.Width * 0.38f, r.Height * 0.22f, UISkin.Shade(color, 0.7f));
+        // Each hill keeps inside the picture's box.
+        Hill(geometry, new Vector2(r.X + r.Width * 0.32f, r.Y + r.Height * 0.3f), r.Width * 0.32f, r.Height * 0.32f, UISkin.Shade(color, 0.85f));
+        Hill(geometry, new Vector2(r.X + r.Width * 0.7f, r.Y + r.Height * 0.28f), r.Width * 0.3f, r.Height * 0.22f, UISkin.Shade(color, 0.7f));
         Quad(geometry, new Rect(r.X, r.Y, r.Width, r.Height * 0.3f), UISkin.Shade(color, 0.55f));
     }
 
