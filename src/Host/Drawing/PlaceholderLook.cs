@@ -116,6 +116,15 @@ public sealed class PlaceholderLook
 
     private PlaceholderEmblem m_emblem;
 
+    /// <summary>The kind's own outline inside its family's look; none draws the family's silhouette.</summary>
+    public PlaceholderForm Form
+    {
+        get => m_form;
+        set => Change(ref m_form, value);
+    }
+
+    private PlaceholderForm m_form;
+
     /// <summary>The state a family's shape shows: being built, upgraded, damaged or destroyed.</summary>
     public PlaceholderCondition Condition
     {
@@ -238,6 +247,13 @@ public sealed class PlaceholderLook
         m_shapeBounds = BoundsOf(shape);
         return shape;
     }
+
+    /// <summary>
+    /// The triangles the look draws of its family's shape, in local space (built again only after a
+    /// change); null for a look the style has no family for, or one drawn as before (a ring, a tile).
+    /// </summary>
+    public DrawBatch? FamilyShape =>
+        Shape is PlaceholderShape.Building or PlaceholderShape.Wall or PlaceholderShape.Unit && FamilyLook is { } family ? ShapeOf(family) : null;
 
     /// <summary>The local rectangle holding the shape last built.</summary>
     internal Rect ShapeBounds => m_shapeBounds;

@@ -8,7 +8,7 @@ namespace Host.Drawing;
 /// scenery and unit figures, following <see cref="PlaceholderStyle"/>. Colours are baked; the
 /// backend multiplies them by the renderer's tint. Built only when the look changes.
 /// </summary>
-internal static class PlaceholderShapes
+internal static partial class PlaceholderShapes
 {
     private const int RoundSegments = 12;
 
@@ -43,7 +43,8 @@ internal static class PlaceholderShapes
                 Scaffold(ref w, c, u * family.Inset, v * family.Inset, MathF.Max(height * 0.55f, scale * 0.2f), family.Body);
                 return;
         }
-        BuildBody(ref w, family, c, u * family.Inset, v * family.Inset, height, scale);
+        if (!BuildForm(ref w, look.Form, family, c, u * family.Inset, v * family.Inset, height, scale))
+            BuildBody(ref w, family, c, u * family.Inset, v * family.Inset, height, scale);
         Badge(batch, look.Emblem, c, u * family.Inset, v * family.Inset, height, scale);
         if (condition == PlaceholderCondition.Damaged) Cracks(ref w, c, u * family.Inset, v * family.Inset, height);
         else if (condition == PlaceholderCondition.Upgrading) HammerMark(ref w, new Vector2(0f, height + scale * 0.9f), scale * 0.5f);

@@ -47,7 +47,9 @@ public sealed class NativeDialogView : INativeDialogPresenter
         var box = Widget<UISprite>("Box", panel.Transform, Vector3.Zero, BoxWidth, BoxHeight, 1);
         box.SpriteName = "NativeDialogBox";
 
-        var title = Widget<UILabel>("Title", panel.Transform, new Vector3(0f, BoxHeight * 0.35f, 0f), BoxWidth - 40, 60, 2);
+        // The title stands in the middle of the box's title band.
+        float band = UISkin.TitleBandHeight(BoxHeight);
+        var title = Widget<UILabel>("Title", panel.Transform, new Vector3(0f, BoxHeight * 0.5f - 5f - band * 0.5f, 0f), BoxWidth - 40, 56, 2);
         title.Text = request.Title;
         title.SupportMarkup = false;
         var message = Widget<UILabel>("Message", panel.Transform, new Vector3(0f, BoxHeight * 0.05f, 0f), BoxWidth - 40, 140, 2);

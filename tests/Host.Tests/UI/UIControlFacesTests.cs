@@ -81,6 +81,23 @@ public class UIControlFacesTests
     [InlineData("tactics", UIGlyph.Tactics, UIGlyph.Tactics)]
     [InlineData("archive_action", UIGlyph.Archive, UIGlyph.Archive)]
     [InlineData("buff_coalition_empty_defense", UIGlyph.Alliance, UIGlyph.Shield)]
+    // A pair of words names its own picture before either word does: a war's plans and its loot are no battle.
+    [InlineData("action_war_plan", UIGlyph.Tactics, UIGlyph.Tactics)]
+    [InlineData("world_war_loot", UIGlyph.Harvest, UIGlyph.Harvest)]
+    [InlineData("war", UIGlyph.Battle, UIGlyph.Battle)]
+    // What holds other widgets (a dialog's box, a check box) shows nothing its name's words would name.
+    [InlineData("NativeDialogBox", UIGlyph.None, UIGlyph.None)]
+    [InlineData("CheckBox", UIGlyph.None, UIGlyph.None)]
+    [InlineData("mystery_box", UIGlyph.Goods, UIGlyph.Goods)]
+    // A collection's thing is what its later words name, not the collection ("artifact") it belongs to.
+    [InlineData("artifact_bronze_sword", UIGlyph.Sword, UIGlyph.Sword)]
+    [InlineData("artifact_amphora", UIGlyph.Amphora, UIGlyph.Amphora)]
+    [InlineData("artifact_jade_pendant", UIGlyph.Pendant, UIGlyph.Pendant)]
+    [InlineData("artifact", UIGlyph.Fragments, UIGlyph.Fragments)]
+    // A chest's base and lid are its parts, drawn as such, though "base" names a back elsewhere.
+    [InlineData("supply_chest_large_base", UIGlyph.ChestBase, UIGlyph.ChestBase)]
+    [InlineData("supply_chest_small_top_closed", UIGlyph.ChestLid, UIGlyph.ChestLid)]
+    [InlineData("chest_base_plate", UIGlyph.ChestBase, UIGlyph.ChestBase)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);

@@ -272,6 +272,98 @@ public class UIDrawTests
         Assert.Equal((UISkinPart.Window, UISkinPart.Card), (UISkin.PartOf(frame, out _), UISkin.PartOf(inner, out _)));
     }
 
+    // A window's sheet may stand deep in its template (under an anchor and an animated frame, in a
+    // sliding side panel); nothing framed above it, it is the window's, while one in a list is a card.
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, false, true)]
+    [InlineData(3, false, true)]
+    [InlineData(3, true, false)]
+    public void ASheetUnderNothingFramedIsAWindowAtAnyDepthAndOneInAListACard(int nodesAbove, bool inGrid, bool window)
+    {
+        using var ui = new UIScene();
+        var parent = ui.Panel.Transform;
+        for (int i = 0; i < nodesAbove; i++)
+        {
+            var node = ui.NewObject("Node" + i, parent);
+            if (inGrid && i == 0) node.AddComponent<UIGrid>();
+            parent = node.Transform;
+        }
+        var sheet = ui.AddWidget<UISprite>("Back", 1200, 700, parent: parent);
+        sheet.SpriteName = "PopupBack";
+
+        Build(ui);
+
+        Assert.Equal(window ? UISkinPart.Window : UISkinPart.Card, UISkin.PartOf(sheet, out _));
+        Assert.Equal(window, ui.Panel.LastBatch!.Vertices.ToArray().Any(v => v.Color == UISkin.TitleBand));
+    }
+
+    // A sheet (a parchment among them) draws in the skin's colours even where its template asks
+    // for a plain colour of its own; a card keeps the plain colour it is given.
+    [Theory]
+    [InlineData("Parchment", true)]
+    [InlineData("event_pass_parchment", true)]
+    [InlineData("PopupBack", true)]
+    [InlineData("SlotBack", false)]
+    public void ASheetDrawsTheSkinsFaceWhateverPlainColourItsTemplateGives(string name, bool skin)
+    {
+        using var ui = new UIScene();
+        var sheet = ui.AddWidget<UISprite>("Sheet", 900, 560);
+        sheet.SpriteName = name;
+        sheet.PlaceholderFill = UIPlaceholderFill.Plain;
+        var brown = Color.FromHex("5A4630");
+        sheet.Color = brown;
+
+        Build(ui);
+
+        var colours = ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color).ToHashSet();
+        Assert.Equal(skin, colours.Contains(UISkin.WindowFace));
+        Assert.Equal(!skin, colours.Contains(brown));
+    }
+
+    // A plain picture named as a thing of cloth or a scene draws that thing in its colour (folds,
+    // a forked banner, sky and hills), no flat block; a plain back stays one colour.
+    [Theory]
+    [InlineData("museum_curtain_left", 40, 700, true)]
+    [InlineData("peace_new_ribbon", 240, 44, true)]
+    [InlineData("event_splash_placeholder", 520, 360, true)]
+    [InlineData("branch_A", 40, 120, true)]
+    [InlineData("museum_ribbon_glow", 250, 50, false)]
+    [InlineData("artifact_case", 300, 480, false)]
+    public void APlainClothOrSceneDrawsItsShapeInItsColour(string name, int width, int height, bool shaped)
+    {
+        using var ui = new UIScene();
+        var sprite = ui.AddWidget<UISprite>("Cloth", width, height);
+        sprite.SpriteName = name;
+        sprite.PlaceholderFill = UIPlaceholderFill.Plain;
+        sprite.Color = Color.FromHex("8E2F2A");
+
+        Build(ui);
+
+        var vertices = ui.Panel.LastBatch!.Vertices.ToArray();
+        Assert.Equal(shaped, vertices.Select(v => v.Color).Distinct().Count() > 1);
+        Assert.Equal(!shaped, sprite.DrawsFlatTile);
+        // What it draws keeps inside its box.
+        Assert.All(vertices, v => Assert.True(MathF.Abs(v.Position.X) <= width * 0.5f + 0.01f && MathF.Abs(v.Position.Y) <= height * 0.5f + 0.01f, name + " draws at " + v.Position));
+    }
+
+    // A frame or a box of the skin holds other widgets and shows no picture its name's words name
+    // (a check box's words name a crate); a button shows what its name says.
+    [Theory]
+    [InlineData("CheckBox", "ButtonRowBack")]
+    public void ASkinFrameOrBoxDrawsNoPictureByItsName(string named, string plain)
+    {
+        int VerticesOf(string name)
+        {
+            using var ui = new UIScene();
+            ui.AddWidget<UISprite>("Box", 300, 200).SpriteName = name;
+            Build(ui);
+            return ui.Panel.LastBatch!.Vertices.Length;
+        }
+
+        Assert.Equal(VerticesOf(plain), VerticesOf(named));
+    }
+
     [Fact]
     public void APlainPlaceholderDrawsInItsOwnColourWithOrWithoutAName_WhereAHashedOneWithoutANameDrawsNothing()
     {

@@ -19,6 +19,7 @@ internal static class DataLints
         ("components", ComponentLint.Problems),
         ("units", UnitDisplayLint.Problems),
         ("placeholder looks", PlaceholderFamilyLint.Problems),
+        ("placeholder silhouettes", PlaceholderSilhouetteLint.Problems),
         ("prices", PriceTableLint.Problems),
         ("box items", BoxItemLint.Problems),
         ("market items", MarketItemLint.Problems),

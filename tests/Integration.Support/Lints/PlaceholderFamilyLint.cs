@@ -22,6 +22,23 @@ internal static class PlaceholderFamilyLint
     public static List<string> Problems(XElement root)
     {
         var problems = new List<string>();
+        foreach (var (id, tags, unit, shown) in Kinds(root))
+        {
+            if (!unit && !shown) continue;
+            string? family = Display.FamilyOf(tags.Contains, unit);
+            if (family is null) problems.Add(id + ": no " + (unit ? "unit class" : "family") + " for its tags; it draws as a labelled diamond");
+            else if (!PlaceholderStyle.Knows(family)) problems.Add(id + ": the placeholder style has no look for its family \"" + family + "\"");
+        }
+        return problems;
+    }
+
+    /// <summary>
+    /// Every kind of the document with components: its id, its tags (its id among them), whether
+    /// the display takes it as a unit (it fights, walks or is a citizen) and whether its display
+    /// shows sprites that stand for it.
+    /// </summary>
+    public static IEnumerable<(string Id, HashSet<TagEnum> Tags, bool Unit, bool Shown)> Kinds(XElement root)
+    {
         foreach (var entity in root.Element("entities")?.Elements("entity") ?? Enumerable.Empty<XElement>())
         {
             var components = entity.Element("components")?.Elements("component").ToList();
@@ -36,11 +53,7 @@ internal static class PlaceholderFamilyLint
                 || (string?)c.Attribute("type") == "IsoBody" && float.TryParse((string?)c.Attribute("speed"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float speed) && speed > 0f);
             var display = components.FirstOrDefault(c => (string?)c.Attribute("type") == "Display");
             bool shown = display?.Descendants("asset").Any(a => !s_accompanying.Contains((string?)a.Attribute("layer") ?? string.Empty)) == true;
-            if (!unit && !shown) continue;
-            string? family = Display.FamilyOf(tags.Contains, unit);
-            if (family is null) problems.Add(id + ": no " + (unit ? "unit class" : "family") + " for its tags; it draws as a labelled diamond");
-            else if (!PlaceholderStyle.Knows(family)) problems.Add(id + ": the placeholder style has no look for its family \"" + family + "\"");
+            yield return (id, tags, unit, shown);
         }
-        return problems;
     }
 }

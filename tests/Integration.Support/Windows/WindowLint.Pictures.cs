@@ -106,6 +106,8 @@ internal static partial class WindowLint
     private static bool FlatPicture(UISprite sprite, Rect rect, List<(UIWidget Widget, Rect Rect)> widgets)
     {
         if (sprite.HasArt || string.IsNullOrEmpty(sprite.SpriteName)) return false;
+        // A frame or a box of the skin (a check box, a card) draws its frame round its face: no one colour.
+        if (UISkin.PartOf(sprite, out _) is UISkinPart.Window or UISkinPart.Card or UISkinPart.Strip) return false;
         bool thing = NamesAThing(sprite) || IsControlFace(sprite);
         if (MathF.Min(sprite.Width, sprite.Height) < (thing ? StripWidth : PictureWidth)) return false;
         if (!thing && UIPlaceholderName.NamesLookOnly(sprite.SpriteName)) return false;

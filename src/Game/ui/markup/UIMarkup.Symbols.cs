@@ -98,6 +98,7 @@ public static partial class UIMarkup
         // A button whose price is written in the error colour greys: the player cannot pay it.
         UIButton.CaptionRefuses = static text => text.Contains(errorColor, StringComparison.Ordinal);
         UIPlaceholderName.KindEmblem = Game.World.Display.EmblemOfKind;
+        UIPlaceholderName.KindForm = Game.World.Display.FormOfKind;
     }
 
     /// <summary>Whether "[<paramref name="name"/>]" is an icon tag of the labels' font.</summary>

@@ -111,4 +111,13 @@ public enum UIGlyph
     Day,
     Hourglass,
     HeadStart,
+
+    // Things a collection holds, each of its own: a bronze blade, a clay jar, a stone on a cord.
+    Sword,
+    Amphora,
+    Pendant,
+
+    // A chest drawn in its two parts, the one filling its box: the banded body and its lid.
+    ChestBase,
+    ChestLid,
 }

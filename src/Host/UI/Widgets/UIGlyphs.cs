@@ -77,36 +77,39 @@ public static partial class UIGlyphs
         ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
         ["weekly"] = UIGlyph.Week, ["daily"] = UIGlyph.Day, ["timed"] = UIGlyph.Hourglass, ["headstart"] = UIGlyph.HeadStart,
+        ["bronzesword"] = UIGlyph.Sword, ["amphora"] = UIGlyph.Amphora, ["pendant"] = UIGlyph.Pendant, ["lamellar"] = UIGlyph.Shield,
+        ["chestbase"] = UIGlyph.ChestBase, ["chesttop"] = UIGlyph.ChestLid,
+        ["warplan"] = UIGlyph.Tactics, ["warplans"] = UIGlyph.Tactics, ["warloot"] = UIGlyph.Harvest,
         ["mercenary"] = UIGlyph.Mercenary, ["mercenaries"] = UIGlyph.Mercenary, ["summon"] = UIGlyph.Summon, ["summons"] = UIGlyph.Summon,
     };
 
     // The shape of each family with each emblem drawn as an icon, kept once built: a 2 × 2 block, or a unit.
-    private static readonly Dictionary<(string, PlaceholderEmblem), PlaceholderLook> s_familyIcons = new();
+    private static readonly Dictionary<(string, PlaceholderEmblem, PlaceholderForm), PlaceholderLook> s_familyIcons = new();
 
     /// <summary>
-    /// Draws the map shape of <paramref name="family"/> with the badge of <paramref name="emblem"/>
+    /// Draws the map shape of <paramref name="family"/> in the kind's <paramref name="form"/> with the badge of <paramref name="emblem"/>
     /// fitted into <paramref name="r"/>, faded by <paramref name="alpha"/>; false, drawing nothing,
     /// for a family the style does not know.
     /// </summary>
-    internal static bool DrawFamily(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem = PlaceholderEmblem.None)
+    internal static bool DrawFamily(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem = PlaceholderEmblem.None, PlaceholderForm form = PlaceholderForm.None)
     {
         if (!PlaceholderStyle.Knows(family) || r.Width <= 0f || r.Height <= 0f) return false;
         // The icons' looks are shared by every UI that draws them, on whichever thread it runs.
-        lock (s_familyIcons) return DrawFamilyLocked(geometry, r, family, alpha, emblem);
+        lock (s_familyIcons) return DrawFamilyLocked(geometry, r, family, alpha, emblem, form);
     }
 
-    private static bool DrawFamilyLocked(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem)
+    private static bool DrawFamilyLocked(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem, PlaceholderForm form)
     {
         PlaceholderStyle.TryGet(family, out var familyLook);
-        if (!s_familyIcons.TryGetValue((family, emblem), out var look))
+        if (!s_familyIcons.TryGetValue((family, emblem, form), out var look))
         {
             bool unit = familyLook.Silhouette >= PlaceholderSilhouette.Figure;
             look = new PlaceholderLook
             {
                 Kind = family, Family = family, Shape = unit ? PlaceholderShape.Unit : PlaceholderShape.Building,
-                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = PlaceholderStyle.IconBlue, FacingDegrees = -30f, Emblem = emblem,
+                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = PlaceholderStyle.IconBlue, FacingDegrees = -30f, Emblem = emblem, Form = form,
             };
-            s_familyIcons[(family, emblem)] = look;
+            s_familyIcons[(family, emblem, form)] = look;
         }
         var shape = look.ShapeOf(familyLook);
         var bounds = look.ShapeBounds;
@@ -151,7 +154,7 @@ public static partial class UIGlyphs
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         // A map takes its box's shape, as a sheet of land does, not the square in it.
         // A pointer's parts take their boxes' shapes, so that the head reaches what it points at.
-        var p = glyph == UIGlyph.Map ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f / 0.9f, r.Height * 0.5f / 0.7f), alpha)
+        var p = glyph is UIGlyph.Map or UIGlyph.ChestBase or UIGlyph.ChestLid ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f / 0.9f, r.Height * 0.5f / 0.7f), alpha)
             : glyph is UIGlyph.Pointer or UIGlyph.PointerShaft ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f, r.Height * 0.5f), alpha)
             : new Pen(geometry, centre, half * 0.86f, alpha);
         switch (glyph)
@@ -617,6 +620,9 @@ public static partial class UIGlyphs
                 // A woodman's axe: what clears a forest plot.
                 p.Bar(-0.6f, -0.8f, 0.35f, 0.65f, 0.16f, PlaceholderStyle.IconBrown);
                 p.Quad(0.05f, 0.35f, 0.5f, 0.75f, 0.85f, 0.2f, 0.35f, 0.05f, PlaceholderStyle.IconSteel);
+                break;
+            case UIGlyph.Sword or UIGlyph.Amphora or UIGlyph.Pendant or UIGlyph.ChestBase or UIGlyph.ChestLid:
+                Thing(ref p, glyph);
                 break;
             case UIGlyph.Check:
                 p.Bar(-0.6f, 0.05f, -0.15f, -0.45f, 0.24f, PlaceholderStyle.IconGreen);

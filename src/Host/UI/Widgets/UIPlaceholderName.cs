@@ -53,6 +53,22 @@ public static class UIPlaceholderName
         }
     }
 
+    private static Func<string, Host.Drawing.PlaceholderForm>? s_kindForm;
+
+    /// <summary>
+    /// The form (see <see cref="Host.Drawing.PlaceholderForm"/>) a kind named like a picture's words
+    /// stands in inside its family's look; the game tells it. Setting it reads every name again.
+    /// </summary>
+    public static Func<string, Host.Drawing.PlaceholderForm>? KindForm
+    {
+        get => s_kindForm;
+        set
+        {
+            s_kindForm = value;
+            s_read.Clear();
+        }
+    }
+
     private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;
     private static bool s_writesWords = true;
 
@@ -73,11 +89,12 @@ public static class UIPlaceholderName
 
     private static UIPlaceholderCaption Read(string spriteName)
     {
-        if (spriteName.Contains("close", StringComparison.OrdinalIgnoreCase)) return UIPlaceholderCaption.Cross;
+        // A close control's cross, by its word ("ButtonClose"): a closed chest's lid closes nothing.
+        if (Words(spriteName).Contains("close")) return UIPlaceholderCaption.Cross;
         // A picture named exactly as a kind ("barracks", "tower", "library") shows that kind, with
         // its own emblem, even where a word of it would name a glyph that other pictures share.
         if (KindFamily?.Invoke(spriteName) is { } own)
-            return new UIPlaceholderCaption(spriteName.Replace('_', ' '), false, UIGlyph.None, own, KindEmblem?.Invoke(spriteName) ?? default);
+            return new UIPlaceholderCaption(spriteName.Replace('_', ' '), false, UIGlyph.None, own, KindEmblem?.Invoke(spriteName) ?? default, KindForm?.Invoke(spriteName) ?? default);
         var words = Words(spriteName);
         // "down" is mostly a pressed look, but beside "arrow" it is the way the arrow points.
         bool pointsDown = words.Contains("down");
@@ -86,11 +103,13 @@ public static class UIPlaceholderName
         if (words.Count > 0 && s_prefixes.Contains(words[0])) words.RemoveAt(0);
         bool unitArt = DropLevelHead(words);
         if (words.Count == 0 || words.TrueForAll(w => s_looks.Contains(w))) return UIPlaceholderCaption.None;
+        // A dialog's box or a check box holds texts and marks of other widgets: its name shows nothing.
+        if (HoldsOthers(words)) return UIPlaceholderCaption.None;
         // A unit's art names its kind whole ("level_1_m_attack_heli"): a word of it that names a
         // glyph ("attack") says less of the unit than its kind's shape does.
         string kind = string.Join('_', words);
         if (unitArt && KindFamily?.Invoke(kind) is { } unit)
-            return new UIPlaceholderCaption(string.Join(' ', words), false, UIGlyph.None, unit, KindEmblem?.Invoke(kind) ?? default);
+            return new UIPlaceholderCaption(string.Join(' ', words), false, UIGlyph.None, unit, KindEmblem?.Invoke(kind) ?? default, KindForm?.Invoke(kind) ?? default);
         // Beside words that say what it is, the look's ("missilesilo_button_dead") says nothing.
         words.RemoveAll(w => s_looks.Contains(w));
         var glyph = GlyphOf(words);
@@ -100,7 +119,8 @@ public static class UIPlaceholderName
         string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(kind) : null;
         if (glyph == UIGlyph.None && family is null && !s_writesWords) return UIPlaceholderCaption.None;
         var emblem = family is null ? default : KindEmblem?.Invoke(kind) ?? default;
-        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem);
+        var form = family is null ? default : KindForm?.Invoke(kind) ?? default;
+        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem, form);
     }
 
     /// <summary>
@@ -138,6 +158,9 @@ public static class UIPlaceholderName
     private static UIGlyph ReadIcon(string name)
     {
         var words = Words(name).ConvertAll(WithoutSize);
+        if (HoldsOthers(words)) return UIGlyph.None;
+        // A chest's base and its lid are the chest's own parts, not a back under it.
+        if (words.Contains("chest")) foreach (var (part, glyph) in s_chestParts) if (words.Contains(part)) return glyph;
         if (name.Contains("icon", StringComparison.OrdinalIgnoreCase)) return GlyphOf(words);
         // A star's empty place ("ww_star_slot", "VictorySlot") shows the star not yet won, so an
         // unwon star reads apart from a won one instead of as a bare square.
@@ -145,6 +168,7 @@ public static class UIPlaceholderName
         if (words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w))) return UIGlyph.None;
         for (int i = words.Count - 1; i >= 0; i--)
         {
+            if (i > 0 && UIGlyphs.ForWord(words[i - 1] + words[i]) is var pair and not UIGlyph.None) return pair;
             var glyph = GlyphOf(new List<string> { words[i] });
             if (glyph != UIGlyph.None && !words[i].Equals("arrow", StringComparison.Ordinal)) return glyph;
         }
@@ -158,9 +182,29 @@ public static class UIPlaceholderName
         "button", "building", "checkbox", "bubble", "base", "header", "title", "ribbon",
     };
 
-    // The glyph of the first word that has one; an arrow points the way a later word says, else up.
+    private static readonly (string Part, UIGlyph Glyph)[] s_chestParts = [("base", UIGlyph.ChestBase), ("top", UIGlyph.ChestLid), ("lid", UIGlyph.ChestLid)];
+
+    // Words that say which list a thing comes from ("artifact_amphora"), not what it is: they
+    // name the picture only where no later word does.
+    private static readonly HashSet<string> s_categories = new(StringComparer.Ordinal) { "artifact" };
+
+    // Words of what holds other widgets (a dialog's box, a check box), alone or as a pair of words.
+    private static readonly HashSet<string> s_holders = new(StringComparer.Ordinal) { "dialog", "dialogbox", "checkbox" };
+
+    private static bool HoldsOthers(List<string> words)
+    {
+        for (int i = 0; i < words.Count; i++)
+            if (s_holders.Contains(words[i]) || i + 1 < words.Count && s_holders.Contains(words[i] + words[i + 1])) return true;
+        return false;
+    }
+
+    // The glyph of the first pair of words that names one as a whole ("war plan" is a plan, not a
+    // battle), else of the first word that has one; an arrow points the way a later word says, else up.
     private static UIGlyph GlyphOf(List<string> words)
     {
+        for (int i = 0; i + 1 < words.Count; i++)
+            if (UIGlyphs.ForWord(words[i] + words[i + 1]) is var pair and not UIGlyph.None) return pair;
+        if (words.Count > 1 && s_categories.Contains(words[0]) && GlyphOf(words.GetRange(1, words.Count - 1)) is var named and not UIGlyph.None) return named;
         foreach (var word in words)
         {
             var glyph = UIGlyphs.ForWord(word);
@@ -236,10 +280,10 @@ public static class UIPlaceholderName
 /// <summary>
 /// What a placeholder picture draws over itself: nothing, words, or a cross; words that name a
 /// glyph (<see cref="Glyph"/>) draw the glyph instead, and words that name a kind of the map the
-/// shape of its <see cref="Family"/> with the kind's <see cref="Emblem"/>.
+/// shape of its <see cref="Family"/> in the kind's <see cref="Form"/> with the kind's <see cref="Emblem"/>.
 /// </summary>
 public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross, UIGlyph Glyph = UIGlyph.None, string? Family = null,
-    Host.Drawing.PlaceholderEmblem Emblem = Host.Drawing.PlaceholderEmblem.None)
+    Host.Drawing.PlaceholderEmblem Emblem = Host.Drawing.PlaceholderEmblem.None, Host.Drawing.PlaceholderForm Form = Host.Drawing.PlaceholderForm.None)
 {
     public static UIPlaceholderCaption None => default;
 

@@ -10,7 +10,7 @@ namespace Host.UI;
 /// the piece it means ("PopupBack", "ButtonGreen", "ButtonTabSelected"); the skin decides how each
 /// looks, so that every window reads as one game.
 /// </summary>
-public static class UISkin
+public static partial class UISkin
 {
     // A sheet at least this large (in UI units) is a window with a title band; a smaller one is a card.
     private const float WindowMinWidth = 360f;
@@ -18,17 +18,17 @@ public static class UISkin
 
     private static readonly Dictionary<string, UISkinPart> s_parts = new(StringComparer.Ordinal)
     {
-        ["PopupBack"] = UISkinPart.Window,
+        ["PopupBack"] = UISkinPart.Window, ["Parchment"] = UISkinPart.Window, ["NativeDialogBox"] = UISkinPart.Window,
         ["SlotBack"] = UISkinPart.Card, ["InsetBack"] = UISkinPart.Card, ["InfoBack"] = UISkinPart.Card, ["RowBack"] = UISkinPart.Card,
         ["buildingBackground"] = UISkinPart.Card, ["buildingBackgroundDEAD"] = UISkinPart.Strip, ["SpeechBack"] = UISkinPart.Card, ["VictorySlot"] = UISkinPart.Card,
         ["ButtonRowBack"] = UISkinPart.Strip, ["CheckBox"] = UISkinPart.Strip, ["hud_counter_back"] = UISkinPart.Strip, ["ww_label_back"] = UISkinPart.Strip,
-        ["ButtonGreen"] = UISkinPart.Button,
+        ["ButtonGreen"] = UISkinPart.Button, ["NativeDialogButton"] = UISkinPart.Button,
         ["ButtonRed"] = UISkinPart.DangerButton, ["ButtonClose"] = UISkinPart.DangerButton,
         ["ButtonBlue"] = UISkinPart.OtherButton, ["ButtonDkBlue"] = UISkinPart.OtherButton, ["ButtonAqua"] = UISkinPart.OtherButton,
-        ["ButtonInfo"] = UISkinPart.OtherButton,
+        ["ButtonInfo"] = UISkinPart.OtherButton, ["NavButton"] = UISkinPart.OtherButton,
         ["ButtonDEAD"] = UISkinPart.DisabledButton,
         ["ButtonTab"] = UISkinPart.Tab, ["TabButton"] = UISkinPart.Tab, ["HeaderButton"] = UISkinPart.Tab,
-        ["ButtonTabSelected"] = UISkinPart.SelectedTab, ["TabSelected"] = UISkinPart.SelectedTab, ["TabActive"] = UISkinPart.SelectedTab,
+        ["ButtonTabSelected"] = UISkinPart.SelectedTab, ["TabSelected"] = UISkinPart.SelectedTab, ["TabActive"] = UISkinPart.SelectedTab, ["TabButtonOn"] = UISkinPart.SelectedTab,
         ["hud_bar_back"] = UISkinPart.BarTrack, ["BarBack"] = UISkinPart.BarTrack, ["fillBack"] = UISkinPart.BarTrack,
         ["hud_bar_fill"] = UISkinPart.BarFill, ["BarFill"] = UISkinPart.BarFill, ["ProgressFill"] = UISkinPart.BarFill, ["fillGold"] = UISkinPart.BarFill,
     };
@@ -62,6 +62,7 @@ public static class UISkin
         pressed = false;
         if (string.IsNullOrEmpty(spriteName)) return UISkinPart.None;
         if (s_parts.TryGetValue(spriteName, out var part)) return part;
+        if (NamesSheet(spriteName)) return UISkinPart.Window;
         if (spriteName.EndsWith("DOWN", StringComparison.Ordinal) && s_parts.TryGetValue(spriteName[..^4], out part) && IsPressable(part))
         {
             pressed = true;
@@ -71,25 +72,15 @@ public static class UISkin
     }
 
     /// <summary>
-    /// The piece the sprite draws as, by its name, size and place: only a window's own sheet (on
-    /// the window's root or the node under it) large enough to hold a title is a window; a sheet
-    /// inside a window (a panel behind a list) or a small one is a card.
+    /// The piece the sprite draws as, by its name, size and place: a sheet large enough to hold a
+    /// title is a window unless it lies on another sheet or in a list (see <see cref="IsWindowSheet"/>);
+    /// a sheet inside a window (a panel behind a list) or a small one is a card.
     /// </summary>
     public static UISkinPart PartOf(UISprite sprite, out bool pressed)
     {
         var part = PartOf(sprite.SpriteName, out pressed);
         if (part == UISkinPart.Window && (sprite.Width < WindowMinWidth || sprite.Height < WindowMinHeight || !IsWindowSheet(sprite))) part = UISkinPart.Card;
         return part;
-    }
-
-    // The sprite stands on a window's root or on a node right under it (the window's frame): its
-    // parent or its parent's parent is held by the UI root, or is a template not yet placed.
-    private static bool IsWindowSheet(UISprite sprite)
-    {
-        var parent = sprite.Transform.Parent;
-        if (parent is null || parent.GameObject.GetComponent<UIRoot>() is not null) return true;
-        var above = parent.Parent;
-        return above is null || above.GameObject.GetComponent<UIRoot>() is not null;
     }
 
     /// <summary>Whether the part is a button or a tab, which has a pressed look.</summary>
@@ -137,7 +128,7 @@ public static class UISkin
                 Fill(geometry, Inset(r, 2f), (Brass * tint).WithAlpha(a));
                 var body = Inset(r, 5f);
                 Fill(geometry, body, face);
-                float band = Math.Clamp(r.Height * 0.2f, 64f, 120f);
+                float band = TitleBandHeight(r.Height);
                 Fill(geometry, new Rect(body.X, body.YMax - band, body.Width, band), (TitleBand * tint).WithAlpha(a));
                 Fill(geometry, new Rect(body.X, body.YMax - band - 2f, body.Width, 2f), (Brass * tint).WithAlpha(a));
                 break;

@@ -78,7 +78,8 @@ public partial class UISprite : UIWidget
     public UIPlaceholderCaption PlaceholderCaption { get; internal set; }
 
     /// <summary>True when it is drawn as a placeholder that names its control, in words or as a cross.</summary>
-    public bool ShowsPlaceholderName => !PlaceholderCaption.IsNone && !HasArt && !string.IsNullOrEmpty(SpriteName);
+    public bool ShowsPlaceholderName => !PlaceholderCaption.IsNone && !HasArt && !string.IsNullOrEmpty(SpriteName)
+        && (UISkin.PartOf(this, out _) is var part && (part == UISkinPart.None || UISkin.ShowsNamedPicture(part)));
 
     /// <summary>The sprite's size in pixels (nothing changes when it has no data).</summary>
     public override void MakePixelPerfect()
@@ -129,6 +130,7 @@ public partial class UISprite : UIWidget
         get
         {
             if (HasArt || string.IsNullOrEmpty(SpriteName)) return UIPlaceholderCaption.None;
+            if (UISkin.PartOf(this, out _) is var part and not UISkinPart.None && !UISkin.ShowsNamedPicture(part)) return UIPlaceholderCaption.None;
             var caption = ShownPlaceholderCaption;
             if (!caption.IsNone) return caption;
             var glyph = MarkGlyph(caption, PlaceholderFill == UIPlaceholderFill.Plain);
@@ -166,6 +168,7 @@ public partial class UISprite : UIWidget
             if (DrawsCustomVertices && SpriteData?.CustomVertices is not null || UISkin.PartOf(this, out _) != UISkinPart.None) return false;
             if (Type == UISpriteType.Sliced && !FillCenter) return false;
             if (PlaceholderFill is UIPlaceholderFill.Bubble or UIPlaceholderFill.Scene && Type != UISpriteType.Filled) return false;
+            if (Type != UISpriteType.Filled && UIPlaceholderCloth.Of(SpriteName) != UIPlaceholderCloth.Cloth.None) return false;
             var caption = ShownPlaceholderCaption;
             return !BareMark(MarkGlyph(caption, plain), caption);
         }
@@ -220,6 +223,9 @@ public partial class UISprite : UIWidget
             case not UISpriteType.Filled when !art && PlaceholderFill == UIPlaceholderFill.Bubble:
                 UIPlaceholderBubble.Draw(geometry, r, color);
                 break;
+            case not UISpriteType.Filled when !art && UIPlaceholderCloth.Of(SpriteName) is var cloth and not UIPlaceholderCloth.Cloth.None:
+                UIPlaceholderCloth.Draw(geometry, r, color, cloth);
+                break;
             case not UISpriteType.Filled when bare:
                 // A mark's glyph stands on what it is carried on: no tile, no margin, and a little past its box.
                 UIPlaceholderDrawing.Draw(geometry, Grown(r, MarkGrowth), caption.IsNone ? new UIPlaceholderCaption(null, false, glyph) : caption, UIGlyphs.TileColor,
@@ -250,7 +256,9 @@ public partial class UISprite : UIWidget
     private void FillSkin(UIGeometry geometry, UISkinPart part, bool pressed, Color color)
     {
         var r = LocalRect;
-        bool own = PlaceholderFill == UIPlaceholderFill.Plain;
+        bool own = KeepsPlainColour;
+        // A sheet asked to draw plain in a colour of its own draws the skin's, at its alpha.
+        if (!own && PlaceholderFill == UIPlaceholderFill.Plain) color = Color.White.WithAlpha(color.A);
         var face = SkinFace(part, pressed) * color;
         switch (Type)
         {
@@ -262,15 +270,19 @@ public partial class UISprite : UIWidget
                 return;
         }
         UISkin.Draw(geometry, r, part, pressed, own ? Color.White.WithAlpha(color.A) : color, own ? face : null);
+        if (!UISkin.ShowsNamedPicture(part)) return;
         var caption = ShownPlaceholderCaption;
         var glyph = MarkGlyph(caption, own);
         if (!caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, face, color.A);
         else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(null, false, glyph), face, color.A);
     }
 
-    // The skin piece's face before the widget's colour: a plain placeholder's is its own colour.
+    // The skin piece's face before the widget's colour: a plain placeholder's is its own colour,
+    // but for a sheet's, which is the skin's whatever its template asks.
     private Color SkinFace(UISkinPart part, bool pressed) =>
-        PlaceholderFill == UIPlaceholderFill.Plain ? Color.White : UISkin.FaceOf(part, pressed);
+        KeepsPlainColour ? Color.White : UISkin.FaceOf(part, pressed);
+
+    private bool KeepsPlainColour => PlaceholderFill == UIPlaceholderFill.Plain && !UISkin.IsSheet(SpriteName);
 
     // One colour for every vertex: the widget's with its final alpha, premultiplied for such atlases;
     // without art the shape takes the sprite's placeholder colour.

@@ -48,6 +48,10 @@ public sealed class TestPaymentDialogTests
         Assert.All(view.Buttons, b => Assert.False(string.IsNullOrEmpty(b.GameObject.GetComponentInChildren<UILabel>()!.Text)));
         var panel = view.Buttons[0].GameObject.GetComponentInParent<UIPanel>()!;
         var problems = WindowLint.Check(panel.GameObject, null, OverlapReference.OfPartTemplates(Game.Ui.WinMgr.GetInstance().Templates!), width, height);
+        // The dialog is a window of the skin: its box framed with a title band, no picture by name behind its texts.
+        problems.AddRange(WindowLint.CheckSheets(panel.GameObject, width, height));
+        problems.AddRange(WindowLint.CheckNamedPictures(panel.GameObject, width, height));
+        problems.AddRange(WindowLint.CheckBands(panel.GameObject, width, height));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         shots?.Take(client.Host, "testPaymentDialog");
 

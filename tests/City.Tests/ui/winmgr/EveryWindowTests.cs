@@ -115,6 +115,8 @@ public sealed class EveryWindowTests
                 if (WindowOpeners.Switches.TryGetValue(name, out var switches)) switchLooks[name] = WindowLint.SwitchMarks(window, switches);
                 kindPictures.AddRange(WindowLint.KindPictures(window));
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
+                problems.AddRange(WindowLint.CheckSheets(window, width, height));
+                problems.AddRange(WindowLint.CheckNamedPictures(window, width, height));
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
                 problems.AddRange(WindowLint.CheckShrunk(window, template));
                 problems.AddRange(WindowLint.CheckLegible(window, width, height));

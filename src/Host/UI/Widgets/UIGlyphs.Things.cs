@@ -1,0 +1,61 @@
+using Host.Drawing;
+
+namespace Host.UI;
+
+// The things a collection holds and a chest's two parts, each drawn as what it is.
+public static partial class UIGlyphs
+{
+    private static readonly Color s_bronze = Color.FromHex("C88A3A");
+    private static readonly Color s_clay = Color.FromHex("C0653A");
+    private static readonly Color s_jade = Color.FromHex("4FAE7E");
+    private static readonly Color s_chestWood = Color.FromHex("9A6434");
+
+    private static void Thing(ref Pen p, UIGlyph glyph)
+    {
+        switch (glyph)
+        {
+            case UIGlyph.Sword:
+                // A short bronze blade, point up and to the right, with its guard, grip and pommel.
+                p.Bar(-0.4f, -0.4f, 0.7f, 0.7f, 0.2f, s_bronze);
+                p.Triangle(0.62f, 0.78f, 0.85f, 0.85f, 0.78f, 0.62f, s_bronze);
+                p.Bar(-0.55f, -0.2f, -0.2f, -0.55f, 0.14f, PlaceholderStyle.IconGoldDark);
+                p.Bar(-0.42f, -0.42f, -0.7f, -0.7f, 0.14f, PlaceholderStyle.IconBrown);
+                p.Disc(-0.75f, -0.75f, 0.11f, PlaceholderStyle.IconGoldDark);
+                break;
+            case UIGlyph.Amphora:
+                // A clay jar: its round body with a dark band, the neck, the rim and two handles.
+                p.Bar(-0.12f, 0.55f, -0.5f, 0.2f, 0.1f, s_clay);
+                p.Bar(0.12f, 0.55f, 0.5f, 0.2f, 0.1f, s_clay);
+                p.Ellipse(0f, -0.2f, 0.52f, 0.62f, 0f, s_clay);
+                p.Rect(-0.16f, 0.3f, 0.16f, 0.7f, s_clay);
+                p.Rect(-0.3f, 0.66f, 0.3f, 0.82f, PlaceholderStyle.Shade(s_clay, 0.7f));
+                p.Rect(-0.48f, -0.16f, 0.48f, -0.02f, PlaceholderStyle.IconInk);
+                break;
+            case UIGlyph.Pendant:
+                // A green stone hung from a cord by a gold bail.
+                p.Bar(-0.55f, 0.85f, -0.05f, 0.2f, 0.06f, PlaceholderStyle.IconBrown, outlined: false);
+                p.Bar(0.55f, 0.85f, 0.05f, 0.2f, 0.06f, PlaceholderStyle.IconBrown, outlined: false);
+                p.Rect(-0.12f, 0.08f, 0.12f, 0.28f, PlaceholderStyle.IconGold);
+                p.Ellipse(0f, -0.32f, 0.38f, 0.45f, 0f, s_jade);
+                p.Disc(-0.12f, -0.15f, 0.1f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.ChestBase:
+                // The chest's body filling its box: wood between two gold bands, the lock's plate at its top.
+                p.Rect(-0.9f, -0.7f, 0.9f, 0.7f, s_chestWood);
+                p.Rect(-0.8f, -0.6f, 0.8f, 0.6f, PlaceholderStyle.Shade(s_chestWood, 1.15f));
+                p.Rect(-0.62f, -0.7f, -0.46f, 0.7f, PlaceholderStyle.IconGold);
+                p.Rect(0.46f, -0.7f, 0.62f, 0.7f, PlaceholderStyle.IconGold);
+                p.Rect(-0.14f, 0.2f, 0.14f, 0.7f, PlaceholderStyle.IconGold);
+                p.Disc(0f, 0.42f, 0.06f, PlaceholderStyle.IconInk);
+                break;
+            case UIGlyph.ChestLid:
+                // The lid over it: a rounded top in wood, the bands over it and the lock's hasp below.
+                p.Quad(-0.9f, -0.2f, 0.9f, -0.2f, 0.72f, 0.7f, -0.72f, 0.7f, s_chestWood);
+                p.Rect(-0.9f, -0.7f, 0.9f, -0.2f, PlaceholderStyle.Shade(s_chestWood, 0.85f));
+                p.Rect(-0.62f, -0.7f, -0.46f, 0.66f, PlaceholderStyle.IconGold);
+                p.Rect(0.46f, -0.7f, 0.62f, 0.66f, PlaceholderStyle.IconGold);
+                p.Rect(-0.14f, -0.7f, 0.14f, -0.25f, PlaceholderStyle.IconGold);
+                break;
+        }
+    }
+}

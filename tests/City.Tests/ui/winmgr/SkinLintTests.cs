@@ -1,0 +1,88 @@
+using System.Numerics;
+using Host.Core;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The skin's lints on small windows: a window's sheet drawn as a card is found wherever it
+/// stands, and a picture drawn by its name's words behind a text is found, while a picture with
+/// its caption beside it is left alone.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class SkinLintTests
+{
+    // A sheet on nothing framed is the window's and draws as one; one laid out in a list draws as a
+    // card, which the lint finds unless another sheet holds it on the screen.
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void AWindowsSheetDrawnAsACardIsFound(bool inList, bool onAnotherSheet, bool found)
+    {
+        using var host = Window(out var window);
+        if (onAnotherSheet) Sprite(window, "Frame", "PopupBack", 1200, 700, 0);
+        var holder = Child(window, "Anchor");
+        if (inList) holder.AddComponent<UIGrid>();
+        Sprite(Child(holder, "AnimationParent"), "Back", "PopupBack", 1000, 560, 1);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckSheets(window, 1280, 720);
+
+        Assert.Equal(found, problems.Any(p => p.Contains("Anchor/AnimationParent/Back: the window's sheet PopupBack is drawn as a card", StringComparison.Ordinal)));
+    }
+
+    // A text lying over most of a picture stands on it as on a back: the picture's glyph by name is
+    // a fault there, not where the text is a caption beside it.
+    [Theory]
+    [InlineData(280, 150, 0f, true)]
+    [InlineData(120, 30, -140f, false)]
+    public void APictureByNameBehindATextIsFound(int textWidth, int textHeight, float textY, bool found)
+    {
+        using var host = Window(out var window);
+        Sprite(window, "Box", "icon_gold", 300, 200, 1);
+        var label = Child(window, "Message").AddComponent<UILabel>();
+        label.SetDimensions(textWidth, textHeight);
+        label.Transform.LocalPosition = new Vector3(0f, textY, 0f);
+        label.Depth = 2;
+        label.FontSize = 24;
+        label.Color = Color.White;
+        label.Text = string.Concat(Enumerable.Repeat("Gold for the war chest ", 8));
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckNamedPictures(window, 1280, 720);
+
+        Assert.Equal(found, problems.Any(p => p.StartsWith("Window/Box: icon_gold lies behind the text", StringComparison.Ordinal)));
+    }
+
+    private static HeadlessHost Window(out GameObject window)
+    {
+        var host = new HeadlessHost();
+        host.App.Screen.SetSize(1280, 720);
+        var root = UIRoot.Create();
+        root.Scaling = UIRootScaling.Fit;
+        window = new GameObject("Window") { Layer = root.GameObject.Layer };
+        window.Transform.SetParent(root.Transform, false);
+        window.AddComponent<UIPanel>();
+        return host;
+    }
+
+    private static UISprite Sprite(GameObject parent, string name, string spriteName, int width, int height, int depth)
+    {
+        var sprite = Child(parent, name).AddComponent<UISprite>();
+        sprite.SpriteName = spriteName;
+        sprite.SetDimensions(width, height);
+        sprite.Depth = depth;
+        return sprite;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name) { Layer = parent.Layer };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = Vector3.Zero;
+        return go;
+    }
+}

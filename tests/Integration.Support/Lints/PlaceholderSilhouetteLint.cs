@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Xml.Linq;
+using Game.World;
+using Game.World.Tags;
+using Host.Drawing;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// Checks that two kinds of one family are told apart by their outline, not only by the badge at
+/// their foot: every pair of kinds the map draws in one family (a keep and a forge among the troop
+/// buildings, a bastion and a wall, a claymore and a spike pit) stands in shapes whose silhouettes
+/// differ. Each kind is drawn at level 1 on a 3 × 3 footprint without its badge, its triangles laid
+/// on a grid of cells, and two silhouettes differ where enough cells are covered by one and not
+/// the other.
+/// </summary>
+internal static class PlaceholderSilhouetteLint
+{
+    // Cells across the grid the two silhouettes are laid on, and the share of the cells either
+    // covers that only one may cover for the two to read as different shapes.
+    private const int GridCells = 48;
+    public const float DifferentShare = 0.08f;
+
+    // The side of the square frame, in world units, for a 3 × 3 footprint of cells one unit wide.
+    private const float FrameSide = 4.5f;
+
+    /// <summary>Kinds drawn alike on purpose: the same thing under two ids, with the reason.</summary>
+    public static readonly IReadOnlyDictionary<string, string> AlikeOnPurpose = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["starter_house"] = "the tutorial's first house: a house",
+        ["starter_house3"] = "the tutorial's third house: a house",
+        ["GoldMine"] = "the campaign maps' gold mine: a gold mine",
+        ["Shipment_Gold01"] = "a shipment: the crate every shipment comes in",
+        ["Shipment_mystery_present"] = "a shipped present: the crate every shipment comes in",
+        ["event_mystery_present2"] = "the event's second present: a present",
+        ["forest_template"] = "the plot a forest stands on: an expansion",
+        ["traveling_merchant_debris"] = "the merchant's leavings: debris",
+    };
+
+    /// <summary>
+    /// Families whose kinds still share their family's outline and are told apart by their badges
+    /// alone, with the reason: each is a list of its own kinds' shapes yet to be drawn.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> SharedOutline = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["civic"] = "the civic halls (library, archive, university, embassy, parliament, museum, council) share the hall's roof",
+        ["event"] = "the event buildings share the event tent",
+        ["camp"] = "the camps share the camp tent",
+        ["tower"] = "the towers share the cone-roofed tower, by who stands in them",
+        ["shrine"] = "the blessings share the shrine's column",
+        ["storage"] = "the storages share the storehouse",
+        ["marker"] = "the army markers share the flat marker",
+        ["flag"] = "the coalitions' banners share the decoration's flag",
+        ["cannon"] = "the flamethrower shares the cannon's turret",
+        ["fort"] = "the khan's palace shares the fort",
+        ["gate"] = "the alliance gate shares the wall's gate",
+        ["farm"] = "the food mine shares the farm",
+        ["oil"] = "the power plant shares the oil well",
+        ["crate"] = "the caravan's loot shares the present's crate",
+        ["tree"] = "the fruit tree shares the decoration's tree",
+    };
+
+    public static List<string> Problems(XElement root)
+    {
+        var problems = new List<string>();
+        foreach (var family in KindsByFamily(root))
+        {
+            if (SharedOutline.ContainsKey(family.Key)) continue;
+            var shown = family.Value.Where(k => !AlikeOnPurpose.ContainsKey(k.Id)).ToList();
+            var masks = shown.Select(k => Silhouette(family.Key, k.Form)).ToList();
+            for (int i = 0; i < shown.Count; i++)
+                for (int j = i + 1; j < shown.Count; j++)
+                    if (masks[i] is { } a && masks[j] is { } b && !Differ(a, b))
+                        problems.Add(shown[i].Id + " and " + shown[j].Id + ": one silhouette in the family \"" + family.Key + "\" (" + shown[i].Form + ", " + shown[j].Form + "); only their badges tell them apart");
+        }
+        return problems;
+    }
+
+    // The building kinds the map shows (kinds with sprites that stand for them, not units), by family, with their forms.
+    private static SortedDictionary<string, List<(string Id, PlaceholderForm Form)>> KindsByFamily(XElement root)
+    {
+        var families = new SortedDictionary<string, List<(string, PlaceholderForm)>>(StringComparer.Ordinal);
+        foreach (var (id, tags, unit, shown) in PlaceholderFamilyLint.Kinds(root))
+        {
+            if (unit || !shown || Display.FamilyOf(tags.Contains, false) is not { } family || !PlaceholderStyle.Knows(family)) continue;
+            if (!families.TryGetValue(family, out var kinds)) families[family] = kinds = new List<(string, PlaceholderForm)>();
+            kinds.Add((id, Display.FormOf(tags.Contains)));
+        }
+        return families;
+    }
+
+    /// <summary>The cells the family's shape in <paramref name="form"/> covers, on its own bounds; null for a shape that draws nothing.</summary>
+    public static bool[,]? Silhouette(string family, PlaceholderForm form)
+    {
+        var look = new PlaceholderLook { Kind = "silhouette", Family = family, Form = form, Footprint = new Vector2(3f, 3f), CellSize = new Vector2(1f, 0.5f) };
+        var shape = look.FamilyShape;
+        if (shape is null || shape.IsEmpty) return null;
+        var vertices = shape.Vertices.ToArray();
+        // One frame for every shape: the footprint's width, from its bottom corner up as high as
+        // the tallest shape stands.
+        var mask = new bool[GridCells, GridCells];
+        var origin = new Vector2(-FrameSide * 0.5f, -0.75f);
+        for (int gy = 0; gy < GridCells; gy++)
+        {
+            for (int gx = 0; gx < GridCells; gx++)
+            {
+                var p = origin + new Vector2((gx + 0.5f) / GridCells * FrameSide, (gy + 0.5f) / GridCells * FrameSide);
+                for (int i = 0; i + 2 < vertices.Length && !mask[gx, gy]; i += 3)
+                    mask[gx, gy] = vertices[i].Color.A > 0.5f && Inside(p, vertices[i].Position, vertices[i + 1].Position, vertices[i + 2].Position);
+            }
+        }
+        return mask;
+    }
+
+    /// <summary>Whether two silhouettes differ in enough of the cells either covers.</summary>
+    public static bool Differ(bool[,] a, bool[,] b)
+    {
+        int either = 0, one = 0;
+        for (int x = 0; x < GridCells; x++)
+        {
+            for (int y = 0; y < GridCells; y++)
+            {
+                if (a[x, y] || b[x, y]) either++;
+                if (a[x, y] != b[x, y]) one++;
+            }
+        }
+        return either > 0 && one >= DifferentShare * either;
+    }
+
+    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        float d1 = Cross(p, a, b), d2 = Cross(p, b, c), d3 = Cross(p, c, a);
+        bool negative = d1 < 0f || d2 < 0f || d3 < 0f, positive = d1 > 0f || d2 > 0f || d3 > 0f;
+        return !(negative && positive);
+    }
+
+    private static float Cross(Vector2 p, Vector2 a, Vector2 b) => (a.X - p.X) * (b.Y - p.Y) - (b.X - p.X) * (a.Y - p.Y);
+}
