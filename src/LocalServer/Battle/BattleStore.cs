@@ -33,6 +33,33 @@ internal static class BattleStore
     }
 
     /// <summary>
+    /// The first value of the first row as a 32-bit number; null when there is no row. It reads as the row reader reads a value: one past 32 bits, a fraction, NULL or a
+    /// text that is no number is refused with a <see cref="StoredValueException"/> naming the
+    /// table and column it was read from (a computed value by the statement's name for it), never
+    /// cut down to another number; the request that meets it is refused and stores nothing.
+    /// </summary>
+    internal static int? StoredInt(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
+    {
+        using var rows = StoreRows.For(c, t, sql);
+        foreach (var (name, value) in values)
+        {
+            switch (value)
+            {
+                case string text:
+                    rows.Bind(name, text);
+                    break;
+                case double real:
+                    rows.Bind(name, real);
+                    break;
+                default:
+                    rows.Bind(name, Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                    break;
+            }
+        }
+        return rows.Read() ? rows.GetInt32(0) : null;
+    }
+
+    /// <summary>
     /// The first stored player other than the attacker who is neither shielded nor being attacked,
     /// players of the development candidate pool first.
     /// </summary>

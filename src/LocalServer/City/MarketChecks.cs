@@ -112,9 +112,8 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
 
     private static int PurchaseCount(PlayerCity city, string productId)
     {
-        using var select = city.Command("SELECT COALESCE(MAX(purchase_cnt), 0) FROM player_purchases WHERE user_id = $user_id AND product_id = $product");
-        select.Parameters.AddWithValue("$product", productId);
-        return Convert.ToInt32(select.ExecuteScalar() ?? 0, CultureInfo.InvariantCulture);
+        var (connection, transaction) = city.Connection;
+        return PurchaseRules.PurchaseCount(connection, transaction, city.UserId, productId);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

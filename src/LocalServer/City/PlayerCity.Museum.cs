@@ -129,11 +129,9 @@ internal sealed partial class PlayerCity
     });
 
     /// <summary>The stored artifact inventory cap; 0 before the museum's first record.</summary>
-    public int ArtifactInventoryCap()
-    {
-        using var select = Command("SELECT artifact_inventory_cap FROM player_museums WHERE user_id = $user_id");
-        return select.ExecuteScalar() is long cap ? (int)cap : 0;
-    }
+    public int ArtifactInventoryCap() =>
+        BattleStore.StoredInt(m_connection, m_transaction, "SELECT artifact_inventory_cap FROM player_museums WHERE user_id = $user_id",
+            ("$user_id", m_userId)) ?? 0;
 
     /// <summary>Stores the artifact inventory cap at commit.</summary>
     public void SaveArtifactInventoryCap(int cap) => m_writes.Add(() =>

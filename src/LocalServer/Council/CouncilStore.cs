@@ -115,9 +115,9 @@ internal static class CouncilStore
     /// <summary>The level of the player's Council Chambers; 0 while it is not built.</summary>
     public static int ChambersLevel(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = CityStore.Command(c, t, userId, "SELECT MAX(lv) FROM city_objects WHERE user_id = $user_id AND object_id = $object_id");
-        select.Parameters.AddWithValue("$object_id", CouncilChambersObjectId);
-        return select.ExecuteScalar() is long level ? (int)level : 0;
+        // The highest of the stored levels, read as the column it is.
+        return BattleStore.StoredInt(c, t, "SELECT lv FROM city_objects WHERE user_id = $user_id AND object_id = $object_id ORDER BY lv DESC LIMIT 1",
+            ("$user_id", userId), ("$object_id", CouncilChambersObjectId)) ?? 0;
     }
 
     /// <summary>The seats as the answers carry them: chamber number → instance ids, one per seat.</summary>

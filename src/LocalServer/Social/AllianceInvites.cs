@@ -27,8 +27,8 @@ internal static class AllianceInvites
 
     /// <summary>The invitations the alliance sent on the server day of <paramref name="nowMs"/>.</summary>
     public static int SentToday(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs) =>
-        (int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(sent), 0) FROM alliance_invite_days WHERE alliance_id = $a AND day = $day",
-            ("$a", allianceId), ("$day", nowMs / DayMs));
+        BattleStore.StoredInt(c, t, "SELECT sent FROM alliance_invite_days WHERE alliance_id = $a AND day = $day",
+            ("$a", allianceId), ("$day", nowMs / DayMs)) ?? 0;
 
     /// <summary>Counts one more invitation sent by the alliance on the server day of <paramref name="nowMs"/>; a new day starts again from one.</summary>
     public static void CountSent(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs) =>

@@ -95,7 +95,7 @@ internal static class AllianceStore
 
     /// <summary>The medals a player holds; 0 without a profile.</summary>
     public static int Medals(SqliteConnection c, SqliteTransaction t, long userId) =>
-        (int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(rating), 0) FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        BattleStore.StoredInt(c, t, "SELECT rating FROM player_profiles WHERE user_id = $id", ("$id", userId)) ?? 0;
 
     /// <summary>
     /// The members, leader first, then by rank, medals and id. A player shows online when their

@@ -161,9 +161,9 @@ internal static class CommandPostLoot
     {
         int postId = rules.Upgrades.ObjectIdOf(CommandPostRules.Kind);
         if (postId < 0) return null;
-        using var select = BattleStore.Command(c, t, "SELECT MAX(last_update_lv) FROM city_objects WHERE user_id = $id AND object_id = $kind",
-            ("$id", userId), ("$kind", postId));
-        return select.ExecuteScalar() is long level ? (int)Math.Max(level, 0) : null;
+        // The highest of the stored levels, read as the column it is.
+        return BattleStore.StoredInt(c, t, "SELECT last_update_lv FROM city_objects WHERE user_id = $id AND object_id = $kind ORDER BY last_update_lv DESC LIMIT 1",
+            ("$id", userId), ("$kind", postId)) is { } level ? Math.Max(level, 0) : null;
     }
 
     // The law levels and level of the player's alliance; none and 0 outside an alliance.

@@ -56,8 +56,8 @@ internal static partial class WorldWarPaths
 
     /// <summary>The highest level the base was spied at in the war; 0 when never.</summary>
     private static int SpyUnlock(SqliteConnection c, SqliteTransaction t, string warId, long targetId) =>
-        (int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(level), 0) FROM ww_spies WHERE war_id = $war AND target_id = $target",
-            ("$war", warId), ("$target", targetId));
+        BattleStore.StoredInt(c, t, "SELECT level FROM ww_spies WHERE war_id = $war AND target_id = $target",
+            ("$war", warId), ("$target", targetId)) ?? 0;
 
     // The same place among the target's side's bases as the player's among their own side's, both by dot.
     private static bool AtSameRank(SqliteConnection c, SqliteTransaction t, string warId, long userId, Base target)

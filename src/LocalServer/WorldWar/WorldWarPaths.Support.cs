@@ -158,8 +158,8 @@ internal static partial class WorldWarPaths
         long space = 0;
         foreach (var (donor, objectId, count) in Given(c, t, warId, targetId))
         {
-            int level = (int)Math.Max(1, BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(lv), 1) FROM armory_levels WHERE user_id = $id AND data_id = $object",
-                ("$id", donor), ("$object", objectId)));
+            int level = Math.Max(1, BattleStore.StoredInt(c, t, "SELECT lv FROM armory_levels WHERE user_id = $id AND data_id = $object",
+                ("$id", donor), ("$object", objectId)) ?? 1);
             space += (long)count * (rules.Troops.TroopOf(objectId)?.At(level)?.Housing ?? 0);
         }
         return space;

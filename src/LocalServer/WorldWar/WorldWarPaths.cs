@@ -418,17 +418,17 @@ internal static partial class WorldWarPaths
     }
 
     // The stars a side won: the best attack of the side on each base, summed.
-    private static int Stars(SqliteConnection c, SqliteTransaction t, War war, long alliance) => (int)BattleStore.Scalar(c, t, """
-        SELECT COALESCE(SUM(best), 0) FROM (
+    private static int Stars(SqliteConnection c, SqliteTransaction t, War war, long alliance) => BattleStore.StoredInt(c, t, """
+        SELECT COALESCE(SUM(best), 0) AS "sum of ww_attacks.stars" FROM (
             SELECT MAX(a.stars) AS best FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
             WHERE a.war_id = $war AND b.alliance_id = $a GROUP BY a.target_id)
-        """, ("$war", war.Id), ("$a", alliance));
+        """, ("$war", war.Id), ("$a", alliance)) ?? 0;
 
     // The alliance experience a side's attacks earned.
-    private static int Xp(SqliteConnection c, SqliteTransaction t, War war, long alliance) => (int)BattleStore.Scalar(c, t, """
-        SELECT COALESCE(SUM(a.xp), 0) FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
+    private static int Xp(SqliteConnection c, SqliteTransaction t, War war, long alliance) => BattleStore.StoredInt(c, t, """
+        SELECT COALESCE(SUM(a.xp), 0) AS "sum of ww_attacks.xp" FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
         WHERE a.war_id = $war AND b.alliance_id = $a
-        """, ("$war", war.Id), ("$a", alliance));
+        """, ("$war", war.Id), ("$a", alliance)) ?? 0;
 
     // The war's record; the winner is named once the war is complete. A war stored without a
     // participant count counts its larger side.

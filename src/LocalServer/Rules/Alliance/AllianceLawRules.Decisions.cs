@@ -158,6 +158,6 @@ internal sealed partial class AllianceLawRules
         long held = BattleStore.Scalar(c, t, "SELECT alliance_xp FROM alliances WHERE alliance_id = $a", ("$a", allianceId));
         int level = AllianceLevelAt((int)Math.Clamp(held, 0, int.MaxValue));
         BattleStore.Execute(c, t, "UPDATE alliances SET alliance_level = MAX(alliance_level, $level) WHERE alliance_id = $a", ("$a", allianceId), ("$level", level));
-        return (int)BattleStore.Scalar(c, t, "SELECT alliance_level FROM alliances WHERE alliance_id = $a", ("$a", allianceId));
+        return BattleStore.StoredInt(c, t, "SELECT alliance_level FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) ?? 0;
     }
 }

@@ -82,7 +82,8 @@ internal sealed partial class RankingRules
                 ["crest"] = row.GetInt32(2),
                 ["motto"] = row.GetString(3),
                 ["member_count"] = row.GetInt32(4),
-                ["total_rating"] = row.GetInt64(5) > int.MaxValue ? int.MaxValue : (int)row.GetInt64(5),
+                // A shown total past a 32-bit number is shown at its end, never wrapped round.
+                ["total_rating"] = (int)Math.Clamp(row.GetInt64(5), int.MinValue, int.MaxValue),
             });
         return list;
     }

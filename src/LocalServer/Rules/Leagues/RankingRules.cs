@@ -185,8 +185,7 @@ internal sealed partial class RankingRules
             WHERE user_id = $id
             """, ("$season", season), ("$league", league), ("$division", division), ("$id", userId));
         update.ExecuteNonQuery();
-        using var select = Command(c, t, "SELECT max_league_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
-        int max = select.ExecuteScalar() is long stored ? (int)stored : league;
+        int max = BattleStore.StoredInt(c, t, "SELECT max_league_id FROM player_profiles WHERE user_id = $id", ("$id", userId)) ?? league;
         return (new Placement(season, league, division), max);
     }
 

@@ -98,9 +98,8 @@ internal sealed class AchievementRules
 
     /// <summary>How many tiers of an achievement, from the first, the player has claimed; 0 without a record.</summary>
     public static int ClaimedTiers(SqliteConnection c, SqliteTransaction t, long userId, int idx) =>
-        (int)Math.Clamp(BattleStore.Scalar(c, t,
-            "SELECT COALESCE(MAX(last_reward_tier), 0) FROM player_achievements WHERE user_id = $id AND achievement_id = $idx",
-            ("$id", userId), ("$idx", idx)), 0, int.MaxValue);
+        Math.Max(0, BattleStore.StoredInt(c, t, "SELECT last_reward_tier FROM player_achievements WHERE user_id = $id AND achievement_id = $idx",
+            ("$id", userId), ("$idx", idx)) ?? 0);
 
     /// <summary>Stores how many tiers of an achievement the player has claimed.</summary>
     public static void StoreClaimedTiers(SqliteConnection c, SqliteTransaction t, long userId, int idx, int claimed) =>

@@ -17,8 +17,8 @@ internal sealed partial class PurchaseRules
 
     /// <summary>The stored purchase count of <paramref name="productId"/>, whatever event or period it was made in.</summary>
     public static int PurchaseCount(SqliteConnection c, SqliteTransaction t, long userId, string productId) =>
-        (int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(purchase_cnt), 0) FROM player_purchases WHERE user_id = $u AND product_id = $p",
-            ("$u", userId), ("$p", productId));
+        BattleStore.StoredInt(c, t, "SELECT purchase_cnt FROM player_purchases WHERE user_id = $u AND product_id = $p",
+            ("$u", userId), ("$p", productId)) ?? 0;
 
     /// <summary>
     /// The purchases of <paramref name="product"/> that count toward its limit at <paramref name="nowMs"/>:
@@ -27,15 +27,13 @@ internal sealed partial class PurchaseRules
     /// </summary>
     public static int LimitCount(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
     {
-        using var select = BattleStore.Command(c, t, "SELECT purchase_cnt, last_purchase_ms, event_index FROM player_purchases WHERE user_id = $u AND product_id = $p",
-            ("$u", userId), ("$p", product.Id));
-        using var row = select.ExecuteReader();
+        using var row = StoreRows.For(c, t, "SELECT purchase_cnt, last_purchase_ms, event_index FROM player_purchases WHERE user_id = $u AND product_id = $p")
+            .Bind("$u", userId).Bind("$p", product.Id);
         if (!row.Read()) return 0;
-        if (!StoredValue.TryInt(row, 0, out int count) || !StoredValue.TryLong(row, 1, out long lastMs) || !StoredValue.TryInt(row, 2, out int eventIndex))
-        {
-            ServerLog.Warning("the purchase record of user " + Text(userId) + " for " + ServerLog.Clean(product.Id) + " does not read; it counts as none");
-            return 0;
-        }
+        // A record that does not read refuses the purchase, naming its column: counted as none, it would open the limit again.
+        int count = row.GetInt32(0);
+        long lastMs = row.GetInt64(1);
+        int eventIndex = row.GetInt32(2);
         if (product.EventIndex != 0 && eventIndex != product.EventIndex) return 0;
         // Purchases of an earlier occurrence of a repeating deal count for none in this one.
         long start = product.WindowAt(nowMs).StartMs, period = product.PeriodMs;

@@ -151,8 +151,8 @@ internal sealed class WorldWarRules
             WHERE a.war_id = $war AND a.target_id = $target AND a.stars > 0 AND b.alliance_id = $a
             """, ("$war", warId), ("$target", targetId), ("$a", attackerAlliance));
         if (starred > 0) return 0;
-        return BaseXp((int)BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(age), 0) FROM ww_bases WHERE war_id = $war AND user_id = $target",
-            ("$war", warId), ("$target", targetId)));
+        return BaseXp(BattleStore.StoredInt(c, t, "SELECT age FROM ww_bases WHERE war_id = $war AND user_id = $target",
+            ("$war", warId), ("$target", targetId)) ?? 0);
     }
 
     /// <summary>Matches the alliance when it searches and has no unfinished war; the new war's id, or null.</summary>

@@ -72,6 +72,25 @@ public sealed class LeaderboardServerTests : AllianceServerTest
         Assert.Equal("同进退，共突袭。", mine.GetProperty("motto").GetString());
     }
 
+    [Theory]
+    [InlineData(2147483647L, 2147483647)]
+    [InlineData(2147483648L, 2147483647)]
+    [InlineData(-2147483648L, -2147483648)]
+    // Wrapped round this would be the highest total shown.
+    [InlineData(-2147483649L, -2147483648)]
+    public async Task AnAlliancesTotalPastA32BitNumberIsShownAtItsEnd(long total, int shown)
+    {
+        var (high, low) = await TwoPlayersAsync();
+        m_server.SetMember(high, PublicAlliance, "ALLY");
+        long bots = m_server.Scalar($"SELECT SUM(b.rating) FROM alliance_bots b JOIN alliance_members m ON m.user_id = b.user_id WHERE m.alliance_id = {PublicAlliance}");
+        m_server.Execute($"UPDATE player_profiles SET rating = {total - bots} WHERE user_id = {high.Id}");
+
+        var (_, data) = await m_server.PostAsync(low, AlliancesPath, ("user_id", low.Id));
+
+        var mine = List(data, "leader_board_alliance_data").Single(a => a.GetProperty("alliance_id").GetInt64() == PublicAlliance);
+        Assert.Equal(shown, mine.GetProperty("total_rating").GetInt32());
+    }
+
     [Fact]
     public async Task TheDivisionListHoldsThePlayersAndBotsOfThePlayersDivisionThisSeason_AndNothingOutsideALeague()
     {

@@ -130,4 +130,34 @@ public sealed class CrownDealServerTests : ConfiguredServerTest
         Assert.Equal(200, status);
         Assert.Equal(1, data.GetProperty("user_purchase").GetProperty("purchase_cnt").GetInt32());
     }
+
+    [Fact]
+    public async Task ACountPastItsColumnRefusesTheDealNamingTheColumn_NeverCountingAsNone()
+    {
+        // 2^32 purchases of a deal of one a day, which cut to 32 bits would be none.
+        ExecuteSql("INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms, event_index) VALUES ("
+            + Text(m_userId) + ", 'deal_daily', 4294967296, " + Text(m_clock.Now.ToUnixTimeMilliseconds()) + ", 8202)");
+        long rows = InventoryRows;
+        var log = new List<string>();
+        void Sink(string line)
+        {
+            lock (log) log.Add(line);
+        }
+        ServerLog.AddSink(Sink);
+        int status;
+        try
+        {
+            status = (await BuyAsync("deal_daily")).Status;
+        }
+        finally
+        {
+            ServerLog.RemoveSink(Sink);
+        }
+
+        Assert.Equal(GameEnvelope.HandlerErrorStatusCode, status);
+        lock (log)
+            Assert.Contains(log, l => l.Contains("purchase_request_crown", StringComparison.Ordinal)
+                && l.Contains("4294967296 in player_purchases.purchase_cnt", StringComparison.Ordinal));
+        Assert.Equal((50L, rows, 4294967296L), (Crowns, InventoryRows, PurchaseCount("deal_daily")));
+    }
 }

@@ -1,0 +1,96 @@
+using LocalServer;
+using Microsoft.Data.Sqlite;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The single stored numbers the rules read one at a time (a purchase count, a player's medals,
+/// an alliance's invitations sent today, an achievement's claimed tiers, the highest Council
+/// Chambers level) read as the number stored up to the last 32-bit one, and past it are refused
+/// naming their table and column, never read as the cut-down number (2^32 as 0).
+/// </summary>
+public sealed class StoredIntTests : IDisposable
+{
+    private const long UserId = 1, AllianceId = 7;
+    private const int AchievementId = 5;
+
+    private readonly SqliteConnection m_connection = new("Data Source=:memory:");
+
+    public StoredIntTests() => m_connection.Open();
+
+    public void Dispose() => m_connection.Dispose();
+
+    // Each read: the table it reads, as bare as the read needs it, the read's own rows holding the
+    // value {v}, and rows of other players, alliances or kinds beside them.
+    private static readonly Dictionary<string, (string Column, string Table, string Own, string Others, Func<SqliteConnection, SqliteTransaction, int> Read)> s_reads = new()
+    {
+        ["purchase count"] = ("player_purchases.purchase_cnt",
+            "CREATE TABLE player_purchases (user_id INTEGER, product_id TEXT, purchase_cnt INTEGER, PRIMARY KEY (user_id, product_id))",
+            "INSERT INTO player_purchases VALUES (1, 'deal', {v})", "INSERT INTO player_purchases VALUES (1, 'other', 3), (2, 'deal', 3)",
+            (c, t) => PurchaseRules.PurchaseCount(c, t, UserId, "deal")),
+        ["medals"] = ("player_profiles.rating",
+            "CREATE TABLE player_profiles (user_id INTEGER PRIMARY KEY, rating INTEGER)",
+            "INSERT INTO player_profiles VALUES (1, {v})", "INSERT INTO player_profiles VALUES (2, 3)",
+            (c, t) => AllianceStore.Medals(c, t, UserId)),
+        ["invitations sent today"] = ("alliance_invite_days.sent",
+            "CREATE TABLE alliance_invite_days (alliance_id INTEGER PRIMARY KEY, day INTEGER, sent INTEGER)",
+            "INSERT INTO alliance_invite_days VALUES (7, 0, {v})", "INSERT INTO alliance_invite_days VALUES (8, 0, 3)",
+            (c, t) => AllianceInvites.SentToday(c, t, AllianceId, nowMs: 0)),
+        ["claimed tiers"] = ("player_achievements.last_reward_tier",
+            "CREATE TABLE player_achievements (user_id INTEGER, achievement_id INTEGER, last_reward_tier INTEGER, PRIMARY KEY (user_id, achievement_id))",
+            "INSERT INTO player_achievements VALUES (1, 5, {v})", "INSERT INTO player_achievements VALUES (1, 6, 3), (2, 5, 3)",
+            (c, t) => AchievementRules.ClaimedTiers(c, t, UserId, AchievementId)),
+        // The highest of several chambers is the one read.
+        ["chambers level"] = ("city_objects.lv",
+            "CREATE TABLE city_objects (user_id INTEGER, serial INTEGER, object_id INTEGER, lv INTEGER, PRIMARY KEY (user_id, serial))",
+            "INSERT INTO city_objects VALUES (1, 1, " + CouncilStore.CouncilChambersObjectId + ", 2), (1, 2, " + CouncilStore.CouncilChambersObjectId + ", {v})",
+            "INSERT INTO city_objects VALUES (1, 3, 1, 3), (2, 1, " + CouncilStore.CouncilChambersObjectId + ", 3)",
+            (c, t) => CouncilStore.ChambersLevel(c, t, UserId)),
+    };
+
+    // A read, the value stored ("none" for no row of the read's own), and what it reads as (null: refused).
+    public static TheoryData<string, string, int?> Values()
+    {
+        var rows = new TheoryData<string, string, int?>();
+        foreach (string read in s_reads.Keys)
+        {
+            rows.Add(read, "2147483647", int.MaxValue);
+            rows.Add(read, "2147483648", null);
+            // Cut to 32 bits this is 0: a count that would open its limit again.
+            rows.Add(read, "4294967296", null);
+            rows.Add(read, "none", 0);
+        }
+        // Below the first 32-bit number too, where a cut reads it as a large count.
+        rows.Add("purchase count", "-2147483649", null);
+        rows.Add("purchase count", "-2147483648", int.MinValue);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void AStoredNumberReadsAsStoredUpToTheLast32BitOneAndIsRefusedPastItNamingItsColumn(string read, string stored, int? expected)
+    {
+        var (column, table, own, others, reader) = s_reads[read];
+        using var transaction = m_connection.BeginTransaction();
+        Execute(transaction, table);
+        Execute(transaction, others);
+        if (stored != "none") Execute(transaction, own.Replace("{v}", stored, StringComparison.Ordinal));
+
+        if (expected is { } value)
+        {
+            Assert.Equal(value, reader(m_connection, transaction));
+            return;
+        }
+        var refused = Assert.Throws<StoredValueException>(() => reader(m_connection, transaction));
+        Assert.Equal(column, refused.Table + "." + refused.Column);
+        Assert.Contains(stored + " in " + column, refused.Message, StringComparison.Ordinal);
+    }
+
+    private void Execute(SqliteTransaction transaction, string sql)
+    {
+        using var command = m_connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
