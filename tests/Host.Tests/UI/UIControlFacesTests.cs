@@ -94,6 +94,7 @@ public class UIControlFacesTests
     [InlineData("artifact_amphora", UIGlyph.Amphora, UIGlyph.Amphora)]
     [InlineData("artifact_jade_pendant", UIGlyph.Pendant, UIGlyph.Pendant)]
     [InlineData("artifact", UIGlyph.Fragments, UIGlyph.Fragments)]
+    [InlineData("skill_steady_hands", UIGlyph.Skill, UIGlyph.Skill)]
     // A chest's base and lid are its parts, drawn as such, though "base" names a back elsewhere.
     [InlineData("supply_chest_large_base", UIGlyph.ChestBase, UIGlyph.ChestBase)]
     [InlineData("supply_chest_small_top_closed", UIGlyph.ChestLid, UIGlyph.ChestLid)]

@@ -328,6 +328,7 @@ public class UIDrawTests
     [InlineData("peace_new_ribbon", 240, 44, true)]
     [InlineData("event_splash_placeholder", 520, 360, true)]
     [InlineData("branch_A", 40, 120, true)]
+    [InlineData("laurel", 24, 60, true)]
     [InlineData("museum_ribbon_glow", 250, 50, false)]
     [InlineData("artifact_case", 300, 480, false)]
     public void APlainClothOrSceneDrawsItsShapeInItsColour(string name, int width, int height, bool shaped)
@@ -345,6 +346,25 @@ public class UIDrawTests
         Assert.Equal(!shaped, sprite.DrawsFlatTile);
         // What it draws keeps inside its box.
         Assert.All(vertices, v => Assert.True(MathF.Abs(v.Position.X) <= width * 0.5f + 0.01f && MathF.Abs(v.Position.Y) <= height * 0.5f + 0.01f, name + " draws at " + v.Position));
+    }
+
+    // Each skill's medal takes its field and charge from its name, so two skills read apart.
+    [Fact]
+    public void TwoSkillsDrawTheirMedalsApart()
+    {
+        Color[] ColoursOf(string name)
+        {
+            using var ui = new UIScene();
+            ui.AddWidget<UISprite>("Icon", 60, 60).SpriteName = name;
+            Build(ui);
+            return ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color).Distinct().ToArray();
+        }
+
+        var steady = ColoursOf("skill_steady_hands");
+        var thrift = ColoursOf("skill_thrift");
+
+        Assert.True(steady.Length > 2, "a medal, not a flat tile");
+        Assert.NotEqual(steady.ToHashSet(), thrift.ToHashSet());
     }
 
     // A frame or a box of the skin holds other widgets and shows no picture its name's words name

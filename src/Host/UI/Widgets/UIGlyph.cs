@@ -120,4 +120,7 @@ public enum UIGlyph
     // A chest drawn in its two parts, the one filling its box: the banded body and its lid.
     ChestBase,
     ChestLid,
+
+    // A skill's medal: a rimmed disc of its own colour and charge, told from the others by its name.
+    Skill,
 }

@@ -77,7 +77,7 @@ public static partial class UIGlyphs
         ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
         ["weekly"] = UIGlyph.Week, ["daily"] = UIGlyph.Day, ["timed"] = UIGlyph.Hourglass, ["headstart"] = UIGlyph.HeadStart,
-        ["bronzesword"] = UIGlyph.Sword, ["amphora"] = UIGlyph.Amphora, ["pendant"] = UIGlyph.Pendant, ["lamellar"] = UIGlyph.Shield,
+        ["skill"] = UIGlyph.Skill, ["bronzesword"] = UIGlyph.Sword, ["amphora"] = UIGlyph.Amphora, ["pendant"] = UIGlyph.Pendant, ["lamellar"] = UIGlyph.Shield,
         ["chestbase"] = UIGlyph.ChestBase, ["chesttop"] = UIGlyph.ChestLid,
         ["warplan"] = UIGlyph.Tactics, ["warplans"] = UIGlyph.Tactics, ["warloot"] = UIGlyph.Harvest,
         ["mercenary"] = UIGlyph.Mercenary, ["mercenaries"] = UIGlyph.Mercenary, ["summon"] = UIGlyph.Summon, ["summons"] = UIGlyph.Summon,
@@ -623,6 +623,12 @@ public static partial class UIGlyphs
                 break;
             case UIGlyph.Sword or UIGlyph.Amphora or UIGlyph.Pendant or UIGlyph.ChestBase or UIGlyph.ChestLid:
                 Thing(ref p, glyph);
+                break;
+            case UIGlyph.Skill:
+                // A medal rimmed in gold, its field and charge picked by the skill's name.
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGoldDark);
+                p.Disc(0f, 0f, 0.78f, s_cloths[(uint)variant % (uint)s_cloths.Length]);
+                Charge(ref p, (int)((uint)variant / (uint)s_cloths.Length % 5u), 0f, 0f, 0.36f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Check:
                 p.Bar(-0.6f, 0.05f, -0.15f, -0.45f, 0.24f, PlaceholderStyle.IconGreen);

@@ -8,11 +8,12 @@ namespace Host.UI;
 /// flat block of it: a curtain hangs in folds under its pelmet and is tied back, a ribbon is a
 /// banner with forked ends, and a splash (an event's picture still to come) is a small landscape
 /// of sky, sun and hills. A tree's branch ("branch_A") is the line joining its nodes: a brass bar
-/// along the box's long side, whatever colour its name would hash to.
+/// along the box's long side, and a laurel a sprig of leaves along it, whatever colour its name
+/// would hash to.
 /// </summary>
 internal static class UIPlaceholderCloth
 {
-    public enum Cloth { None, Curtain, Ribbon, Splash, Branch }
+    public enum Cloth { None, Curtain, Ribbon, Splash, Branch, Laurel }
 
     // The width of one fold of a curtain, in UI units.
     private const float FoldWidth = 14f;
@@ -23,6 +24,7 @@ internal static class UIPlaceholderCloth
         if (string.IsNullOrEmpty(spriteName)) return Cloth.None;
         if (spriteName.Contains("curtain", StringComparison.OrdinalIgnoreCase)) return Cloth.Curtain;
         if (spriteName.StartsWith("branch_", StringComparison.OrdinalIgnoreCase)) return Cloth.Branch;
+        if (spriteName.Contains("laurel", StringComparison.OrdinalIgnoreCase)) return Cloth.Laurel;
         if (spriteName.Contains("ribbon", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("glow", StringComparison.OrdinalIgnoreCase)) return Cloth.Ribbon;
         if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return Cloth.Splash;
         return Cloth.None;
@@ -44,6 +46,9 @@ internal static class UIPlaceholderCloth
                 break;
             case Cloth.Branch:
                 Branch(geometry, r, color.A);
+                break;
+            case Cloth.Laurel:
+                Laurel(geometry, r, color.A);
                 break;
         }
     }
@@ -106,6 +111,40 @@ internal static class UIPlaceholderCloth
         Quad(geometry, bar, rim);
         float inset = MathF.Min(1.5f, thickness * 0.25f);
         Quad(geometry, r.Width >= r.Height ? new Rect(bar.X, bar.Y + inset, bar.Width, bar.Height - 2f * inset) : new Rect(bar.X + inset, bar.Y, bar.Width - 2f * inset, bar.Height), brass);
+    }
+
+    private static void Laurel(UIGeometry geometry, Rect r, float alpha)
+    {
+        var leaf = Color.FromHex("6FA83A").WithAlpha(alpha);
+        var dark = Color.FromHex("3F6F2A").WithAlpha(alpha);
+        bool upright = r.Height >= r.Width;
+        float length = upright ? r.Height : r.Width, across = upright ? r.Width : r.Height;
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var along = upright ? new Vector2(0f, 1f) : new Vector2(1f, 0f);
+        var side = new Vector2(along.Y, along.X);
+        float stem = MathF.Max(1.5f, across * 0.08f);
+        Quad(geometry, upright ? new Rect(centre.X - stem * 0.5f, r.Y, stem, r.Height) : new Rect(r.X, centre.Y - stem * 0.5f, r.Width, stem), dark);
+        int leaves = Math.Max(2, (int)(length / MathF.Max(across * 0.6f, 6f)));
+        for (int i = 0; i < leaves; i++)
+        {
+            float t = (i + 0.5f) / leaves - 0.5f;
+            float s = i % 2 == 0 ? 1f : -1f;
+            var at = centre + along * (t * length * 0.9f) + side * (s * across * 0.22f);
+            Ellipse(geometry, at, along * (length / leaves * 0.45f), side * (across * 0.2f), leaf);
+        }
+    }
+
+    private static void Ellipse(UIGeometry geometry, Vector2 c, Vector2 a, Vector2 b, Color color)
+    {
+        const int segments = 10;
+        var previous = c + a;
+        for (int i = 1; i <= segments; i++)
+        {
+            float t = i * MathF.Tau / segments;
+            var next = c + a * MathF.Cos(t) + b * MathF.Sin(t);
+            geometry.Triangle(null, c, default, previous, default, next, default, color);
+            previous = next;
+        }
     }
 
     private static void Hill(UIGeometry geometry, Vector2 foot, float halfWidth, float height, Color color)

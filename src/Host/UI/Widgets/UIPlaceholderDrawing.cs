@@ -34,7 +34,7 @@ internal static class UIPlaceholderDrawing
     // every other glyph, and for a name of one word, which names the glyph alone ("friends").
     private static int Variant(UIPlaceholderCaption caption)
     {
-        if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen or UIGlyph.Map) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
+        if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen or UIGlyph.Map or UIGlyph.Skill) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
         // A name that counts its things ("collectible type3") takes its number, so no two of them meet.
         int digits = text.Length;
         while (digits > 0 && char.IsAsciiDigit(text[digits - 1])) digits--;

@@ -247,8 +247,11 @@ public partial class UISprite : UIWidget
                 break;
         }
         if (!art && !caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, color, DrawColor.A, PictureAmount, PictureSubject);
-        else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(null, false, glyph), color, DrawColor.A, PictureAmount, PictureSubject);
+        else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(GlyphWords(glyph), false, glyph), color, DrawColor.A, PictureAmount, PictureSubject);
     }
+
+    // A skill's medal is told from another's by its name's words; other glyphs drawn by name alone take none.
+    private string? GlyphWords(UIGlyph glyph) => glyph == UIGlyph.Skill ? SpriteName.Replace('_', ' ') : null;
 
     // A piece of the window skin: its face in the skin's colour times the widget's, or, for a
     // plain placeholder, in the widget's own colour inside the skin's frame; then what names its
