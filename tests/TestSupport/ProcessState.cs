@@ -214,8 +214,7 @@ public static class ProcessState
         Projectile.FlushPool();
         SceneObjectFactory.EmptyEntityPool();
         SceneObjectFactory.CreateNewEntityCount = 0;
-        SceneObjectFactory.FlushSpritePool();
-        SceneObjectFactory.ClearSpriteCache();
+        SceneObjectFactory.FlushSprites();
         // Bars still in use and idle template copies belong to the ended scene, and would keep it alive.
         Game.Ui.HealthBarMgr.Flush();
         SceneObjectFactory.ForgetTemplatePools();

@@ -139,8 +139,7 @@ public sealed class SpriteConversionMgrTests : IDisposable
         }
         finally
         {
-            Game.World.Entity.SceneObjectFactory.FlushSpritePool();
-            Game.World.Entity.SceneObjectFactory.ClearSpriteCache();
+            Game.World.Entity.SceneObjectFactory.FlushSprites();
         }
     }
 }

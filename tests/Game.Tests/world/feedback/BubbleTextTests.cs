@@ -24,7 +24,8 @@ public sealed class BubbleTextTests : IDisposable
     public void Dispose() => m_world.Dispose();
 
     // The shown bubbles: active root objects carrying a bubble.
-    private static List<BubbleTextController> Bubbles() => ShownBubbles.All();
+    private List<BubbleTextController> Bubbles() =>
+        m_world.Host.App.Scene.Roots.Where(o => o.ActiveSelf).Select(o => o.GetComponent<BubbleTextController>()).OfType<BubbleTextController>().ToList();
 
     public static TheoryData<string[], string> Queues => new()
     {
