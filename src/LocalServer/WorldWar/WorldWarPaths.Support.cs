@@ -101,8 +101,8 @@ internal static partial class WorldWarPaths
         game.MapUser(WarTypePath, (request, userId) => write(request, userId, (_, c, t, answer) =>
         {
             if (AllianceOf(c, t, userId) is null) return NotInWar;
-            long willing = BattleStore.Scalar(c, t, "UPDATE alliance_members SET war_preference = 1 - war_preference WHERE user_id = $id; "
-                + "SELECT war_preference FROM alliance_members WHERE user_id = $id", ("$id", userId));
+            long willing = BattleStore.Scalar(c, t, "UPDATE alliance_members SET war_preference = 1 - war_preference WHERE user_id = $id RETURNING war_preference",
+                ("$id", userId));
             answer["changed_type"] = willing;
             answer["war_type"] = willing;
             return 0;

@@ -169,9 +169,9 @@ internal static partial class WorldWarPaths
             if (!development) return HistoryPaths.DevelopmentOff;
             string state = request.Field("target_state") ?? string.Empty;
             if (Array.IndexOf(s_states, state) < 0) return NotInWar;
-            long changed = BattleStore.Scalar(c, t, "UPDATE ww_wars SET state = $state, seq = seq + 1 WHERE war_id = $war; SELECT changes();",
+            using var update = BattleStore.Command(c, t, "UPDATE ww_wars SET state = $state, seq = seq + 1 WHERE war_id = $war",
                 ("$state", state), ("$war", request.Field("war_id") ?? string.Empty));
-            return changed > 0 ? 0 : NotInWar;
+            return update.ExecuteNonQuery() > 0 ? 0 : NotInWar;
         }));
 
         RegisterSupport(game, Write, Now, server.Rules);
