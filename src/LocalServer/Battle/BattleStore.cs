@@ -152,7 +152,7 @@ internal static class BattleStore
 
     /// <summary>The latest battle time of the attacker's kept results, 0 without any.</summary>
     public static long LastBattleTs(SqliteConnection c, SqliteTransaction t, long userId) =>
-        Scalar(c, t, "SELECT COALESCE(MAX(battle_ts), 0) FROM battle_results WHERE user_id = $id", ("$id", userId));
+        Scalar(c, t, "SELECT COALESCE(MAX(battle_ts), 0) AS \"latest battle_results.battle_ts\" FROM battle_results WHERE user_id = $id", ("$id", userId));
 
     public static void Begin(SqliteConnection c, SqliteTransaction t, long userId, long battleTs, int seed, string dataVersion, int startFrame, string army,
         string attackerSnapshot, long clientStartMs) =>

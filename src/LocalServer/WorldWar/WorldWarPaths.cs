@@ -501,7 +501,7 @@ internal static partial class WorldWarPaths
         {
             string donorKey = donor.ToString(CultureInfo.InvariantCulture);
             if (donations[donorKey] is not JsonObject troops) donations[donorKey] = troops = new JsonObject();
-            long level = Math.Max(1, BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(lv), 1) FROM armory_levels WHERE user_id = $id AND data_id = $object",
+            long level = Math.Max(1, BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(lv), 1) AS \"armory_levels.lv\" FROM armory_levels WHERE user_id = $id AND data_id = $object",
                 ("$id", donor), ("$object", objectId)));
             string key = AllianceDonations.MemberOf(c, t, donor).Nation + "|" + ((long)objectId * 100 + level).ToString(CultureInfo.InvariantCulture);
             troops[key] = ((int?)troops[key] ?? 0) + count;
