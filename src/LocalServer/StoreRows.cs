@@ -100,9 +100,28 @@ internal sealed class StoreRows : IDisposable
         byte[] text = Encoding.UTF8.GetBytes(sql);
         // Kept statements are prepared as long-lived ones.
         uint flags = kept ? Native.PreparePersistent : 0u;
-        int rc = Native.sqlite3_prepare_v3(db, text, text.Length, flags, out IntPtr statement, IntPtr.Zero);
+        int rc, rest;
+        IntPtr statement;
+        var pinned = GCHandle.Alloc(text, GCHandleType.Pinned);
+        try
+        {
+            IntPtr start = pinned.AddrOfPinnedObject();
+            rc = Native.sqlite3_prepare_v3(db, start, text.Length, flags, out statement, out IntPtr tail);
+            rest = tail == IntPtr.Zero ? text.Length : (int)(tail.ToInt64() - start.ToInt64());
+        }
+        finally
+        {
+            pinned.Free();
+        }
         if (rc != 0) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
         if (statement == IntPtr.Zero) throw new InvalidOperationException("no statement in: " + sql);
+        // Only the first statement of a text is prepared: a text of more would lose the rest unrun.
+        for (int i = rest; i < text.Length; i++)
+        {
+            if (text[i] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n' or (byte)';') continue;
+            Native.sqlite3_finalize(statement);
+            throw new ArgumentException("the rows are read from one statement, not from: " + sql, nameof(sql));
+        }
         return new StoreRows(connection, statement, kept);
     }
 
@@ -318,7 +337,7 @@ internal sealed class StoreRows : IDisposable
         public const uint PreparePersistent = 0x01;
 
         [DllImport(Library)]
-        public static extern int sqlite3_prepare_v3(IntPtr db, byte[] sql, int bytes, uint flags, out IntPtr statement, IntPtr tail);
+        public static extern int sqlite3_prepare_v3(IntPtr db, IntPtr sql, int bytes, uint flags, out IntPtr statement, out IntPtr tail);
 
         [DllImport(Library)]
         public static extern int sqlite3_step(IntPtr statement);

@@ -166,8 +166,7 @@ internal static class AccountPaths
                 insert.Parameters.AddWithValue("$at", clock.GetUtcNow().ToUnixTimeMilliseconds());
                 insert.ExecuteNonQuery();
             }
-            using var select = CityStore.Command(connection, transaction, userId, "SELECT block_start_ms FROM account_deletions WHERE user_id = $user_id");
-            return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture);
+            return BattleStore.StoredLong(connection, transaction, "SELECT block_start_ms FROM account_deletions WHERE user_id = $user_id", ("$user_id", userId)) ?? 0;
         });
         ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + " asked for the account's deletion");
         return new JsonObject

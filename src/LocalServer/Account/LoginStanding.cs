@@ -23,7 +23,7 @@ internal sealed record LoginStanding(long ShieldMs, int ShieldAttackCount, long 
         using var row = CityStore.Rows(connection, transaction, userId, Select);
         if (!row.Read()) return new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
         return new LoginStanding(row.GetInt64(0), row.GetInt32(1), row.GetInt64(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7),
-            row.GetInt32(8), Convert.ToInt64(row.GetValue(9), System.Globalization.CultureInfo.InvariantCulture), row.GetValue(10) is long ? row.GetInt32(10) : 0);
+            row.GetInt32(8), row.GetInt64(9), row.GetValue(10) is long ? row.GetInt32(10) : 0);
     }
 
     /// <summary>Writes the standing into the login's profile and league records.</summary>

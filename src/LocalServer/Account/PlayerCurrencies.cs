@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
@@ -14,9 +13,8 @@ internal static class PlayerCurrencies
 
     public static int Held(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency)
     {
-        using var select = CityStore.Command(connection, transaction, userId, "SELECT amount FROM player_currencies WHERE user_id = $user_id AND currency = $currency");
-        select.Parameters.AddWithValue("$currency", currency);
-        return select.ExecuteScalar() is { } amount ? Convert.ToInt32(amount, CultureInfo.InvariantCulture) : 0;
+        return BattleStore.StoredInt(connection, transaction, "SELECT amount FROM player_currencies WHERE user_id = $user_id AND currency = $currency",
+            ("$user_id", userId), ("$currency", currency)) ?? 0;
     }
 
     /// <summary>The rubies and the legendary tokens held, in one read.</summary>
@@ -31,8 +29,8 @@ internal static class PlayerCurrencies
             // A name is text; another kind of value names no currency.
             if (row.TypeOf(0) != StoreRows.Text) continue;
             string currency = row.GetString(0);
-            if (currency == Rubies) rubies = Convert.ToInt32(row.GetValue(1), CultureInfo.InvariantCulture);
-            else if (currency == LegendaryTokens) tokens = Convert.ToInt32(row.GetValue(1), CultureInfo.InvariantCulture);
+            if (currency == Rubies) rubies = row.GetInt32(1);
+            else if (currency == LegendaryTokens) tokens = row.GetInt32(1);
         }
         return (rubies, tokens);
     }
@@ -40,23 +38,18 @@ internal static class PlayerCurrencies
     /// <summary>Adds <paramref name="amount"/> (capped at the largest amount) and gives the amount held after.</summary>
     public static int Give(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency, int amount)
     {
-        using var upsert = CityStore.Command(connection, transaction, userId, """
+        return BattleStore.StoredInt(connection, transaction, """
             INSERT INTO player_currencies (user_id, currency, amount) VALUES ($user_id, $currency, $amount)
             ON CONFLICT (user_id, currency) DO UPDATE SET amount = MIN(amount + $amount, 2147483647)
             RETURNING amount
-            """);
-        upsert.Parameters.AddWithValue("$currency", currency);
-        upsert.Parameters.AddWithValue("$amount", Math.Max(0, amount));
-        return Convert.ToInt32(upsert.ExecuteScalar(), CultureInfo.InvariantCulture);
+            """, ("$user_id", userId), ("$currency", currency), ("$amount", Math.Max(0, amount))) ?? 0;
     }
 
     /// <summary>Takes <paramref name="amount"/> of a currency already checked to be held and gives the amount left.</summary>
     public static int Take(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency, int amount)
     {
-        using var update = CityStore.Command(connection, transaction, userId,
-            "UPDATE player_currencies SET amount = amount - $amount WHERE user_id = $user_id AND currency = $currency RETURNING amount");
-        update.Parameters.AddWithValue("$currency", currency);
-        update.Parameters.AddWithValue("$amount", amount);
-        return Convert.ToInt32(update.ExecuteScalar(), CultureInfo.InvariantCulture);
+        return BattleStore.StoredInt(connection, transaction,
+            "UPDATE player_currencies SET amount = amount - $amount WHERE user_id = $user_id AND currency = $currency RETURNING amount",
+            ("$user_id", userId), ("$currency", currency), ("$amount", amount)) ?? 0;
     }
 }

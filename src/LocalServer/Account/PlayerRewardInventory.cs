@@ -47,18 +47,13 @@ internal static class PlayerRewardInventory
     /// <summary>Adds <see cref="Item.Count"/> of the item to the inventory and gives the row as it stands after.</summary>
     public static Item Add(SqliteConnection connection, SqliteTransaction transaction, long userId, Item item)
     {
-        using var upsert = CityStore.Command(connection, transaction, userId, """
+        int count = BattleStore.StoredInt(connection, transaction, """
             INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count)
             VALUES ($user_id, $type, $index, $value, $period, $count)
             ON CONFLICT (user_id, reward_type, reward_index, reward_value, reward_period) DO UPDATE SET reward_count = MIN(reward_count + $count, 2147483647)
             RETURNING reward_count
-            """);
-        upsert.Parameters.AddWithValue("$type", item.Type);
-        upsert.Parameters.AddWithValue("$index", item.Index);
-        upsert.Parameters.AddWithValue("$value", item.Value);
-        upsert.Parameters.AddWithValue("$period", item.Period);
-        upsert.Parameters.AddWithValue("$count", item.Count);
-        return item with { Count = Convert.ToInt32(upsert.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) };
+            """, ("$user_id", userId), ("$type", item.Type), ("$index", item.Index), ("$value", item.Value), ("$period", item.Period), ("$count", item.Count)) ?? 0;
+        return item with { Count = count };
     }
 
     /// <summary>
@@ -102,10 +97,10 @@ internal static class PlayerRewardInventory
     /// <summary>How many items of the type the player holds.</summary>
     public static int Count(SqliteConnection connection, SqliteTransaction transaction, long userId, int type)
     {
-        using var select = CityStore.Command(connection, transaction, userId,
-            "SELECT COALESCE(SUM(reward_count), 0) FROM player_reward_inventory WHERE user_id = $user_id AND reward_type = $type");
-        select.Parameters.AddWithValue("$type", type);
-        return Convert.ToInt32(select.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        return BattleStore.StoredInt(connection, transaction, """
+            SELECT COALESCE(SUM(reward_count), 0) AS "sum of player_reward_inventory.reward_count" FROM player_reward_inventory
+            WHERE user_id = $user_id AND reward_type = $type
+            """, ("$user_id", userId), ("$type", type)) ?? 0;
     }
 
     /// <summary>Takes one item of the type; false when the player holds none.</summary>

@@ -104,7 +104,7 @@ internal sealed class PlayerArmy
         using (var row = army.Rows("SELECT data_id, first_slot, start_ms, end_ms FROM armory_research WHERE user_id = $user_id ORDER BY start_ms"))
             while (row.Read()) army.Researches.Add(new Research(row.GetInt32(0), row.GetInt32(1) != 0, row.GetInt64(2), row.GetInt64(3)));
         using (var slot = army.Rows("SELECT second_slot FROM armory_slots WHERE user_id = $user_id"))
-            army.SecondSlot = Convert.ToInt32(slot.Scalar() ?? 0, CultureInfo.InvariantCulture) != 0;
+            army.SecondSlot = slot.Read() && slot.GetBoolean(0);
         return army;
     }
 

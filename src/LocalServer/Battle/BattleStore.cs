@@ -26,11 +26,9 @@ internal static class BattleStore
         command.ExecuteNonQuery();
     }
 
-    internal static long Scalar(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values)
-    {
-        using var command = Command(c, t, sql, values);
-        return Convert.ToInt64(command.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
-    }
+    /// <summary>The first value of the first row as <see cref="StoredLong"/> reads it; 0 when there is no row.</summary>
+    internal static long Scalar(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values) =>
+        StoredLong(c, t, sql, values) ?? 0;
 
     /// <summary>
     /// The first value of the first row as a 32-bit number; null when there is no row. It reads as the row reader reads a value: one past 32 bits, a fraction, NULL or a
@@ -40,23 +38,49 @@ internal static class BattleStore
     /// </summary>
     internal static int? StoredInt(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
     {
-        using var rows = StoreRows.For(c, t, sql);
-        foreach (var (name, value) in values)
-        {
-            switch (value)
-            {
-                case string text:
-                    rows.Bind(name, text);
-                    break;
-                case double real:
-                    rows.Bind(name, real);
-                    break;
-                default:
-                    rows.Bind(name, Convert.ToInt64(value, CultureInfo.InvariantCulture));
-                    break;
-            }
-        }
+        using var rows = Bound(c, t, sql, values);
         return rows.Read() ? rows.GetInt32(0) : null;
+    }
+
+    /// <summary>
+    /// The first value of the first row as a 64-bit number; null when there is no row. As with
+    /// <see cref="StoredInt"/>, a fraction, NULL or a text that is no number is refused naming its
+    /// table and column, never rounded to another number.
+    /// </summary>
+    internal static long? StoredLong(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
+    {
+        using var rows = Bound(c, t, sql, values);
+        return rows.Read() ? rows.GetInt64(0) : null;
+    }
+
+    // The rows of one statement with its values bound: a text as text, a real as a real, any other as a 64-bit number.
+    private static StoreRows Bound(SqliteConnection c, SqliteTransaction t, string sql, (string Name, object Value)[] values)
+    {
+        var rows = StoreRows.For(c, t, sql);
+        try
+        {
+            foreach (var (name, value) in values)
+            {
+                switch (value)
+                {
+                    case string text:
+                        rows.Bind(name, text);
+                        break;
+                    case double real:
+                        rows.Bind(name, real);
+                        break;
+                    default:
+                        rows.Bind(name, Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                        break;
+                }
+            }
+            return rows;
+        }
+        catch
+        {
+            rows.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -75,7 +99,7 @@ internal static class BattleStore
     }
 
     public static long ShieldEnd(SqliteConnection c, SqliteTransaction t, long userId) =>
-        Scalar(c, t, "SELECT COALESCE(MAX(shield_ms), 0) FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        StoredLong(c, t, "SELECT shield_ms FROM player_profiles WHERE user_id = $id", ("$id", userId)) ?? 0;
 
     /// <summary>Another player than <paramref name="exceptUserId"/> has an open match against the player.</summary>
     public static bool IsUnderAttack(SqliteConnection c, SqliteTransaction t, long userId, long exceptUserId) =>
@@ -128,7 +152,7 @@ internal static class BattleStore
 
     /// <summary>The latest battle time of the attacker's kept results, 0 without any.</summary>
     public static long LastBattleTs(SqliteConnection c, SqliteTransaction t, long userId) =>
-        Scalar(c, t, "SELECT COALESCE(MAX(battle_ts), 0) FROM battle_results WHERE user_id = $id", ("$id", userId));
+        Scalar(c, t, "SELECT COALESCE(MAX(battle_ts), 0) AS \"latest battle_results.battle_ts\" FROM battle_results WHERE user_id = $id", ("$id", userId));
 
     public static void Begin(SqliteConnection c, SqliteTransaction t, long userId, long battleTs, int seed, string dataVersion, int startFrame, string army,
         string attackerSnapshot, long clientStartMs) =>
@@ -171,8 +195,8 @@ internal static class BattleStore
         Scalar(c, t, """
             INSERT INTO battle_replays (attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
                 client_start_ms, access_key)
-            VALUES ($a, $ts, $d, $seed, $version, $commands, $frames, $duration, $as, $ds, $start, $key);
-            SELECT last_insert_rowid();
+            VALUES ($a, $ts, $d, $seed, $version, $commands, $frames, $duration, $as, $ds, $start, $key)
+            RETURNING rowid
             """, ("$a", replay.AttackerId), ("$ts", replay.BattleTs), ("$d", replay.DefenderId), ("$seed", replay.Seed), ("$version", replay.DataVersion),
             ("$commands", ReplayEntries.InFrameOrder(replay.Commands)), ("$frames", replay.FrameCount), ("$duration", replay.DurationMs),
             ("$as", replay.AttackerSnapshot), ("$ds", replay.DefenderSnapshot), ("$start", replay.ClientStartMs), ("$key", ReplayDocuments.NewKey()));

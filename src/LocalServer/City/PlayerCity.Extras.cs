@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
@@ -78,10 +77,8 @@ internal sealed partial class PlayerCity
     /// <summary>How many of a speed-up item the player holds; <paramref name="starterCount"/> until the player first uses one.</summary>
     public int ItemCount(string item, int starterCount)
     {
-        using var select = Command("SELECT count FROM player_items WHERE user_id = $user_id AND item = $item");
-        select.Parameters.AddWithValue("$item", item);
-        object? count = select.ExecuteScalar();
-        return count is null ? starterCount : Convert.ToInt32(count, CultureInfo.InvariantCulture);
+        return BattleStore.StoredInt(m_connection, m_transaction, "SELECT count FROM player_items WHERE user_id = $user_id AND item = $item",
+            ("$user_id", m_userId), ("$item", item)) ?? starterCount;
     }
 
     /// <summary>Stores how many of a speed-up item the player holds, at commit.</summary>

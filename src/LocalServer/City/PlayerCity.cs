@@ -181,8 +181,8 @@ internal sealed partial class PlayerCity
         // A replaced placeholder keeps its serial under another kind, so the next serial may be taken.
         // Objects added earlier in this transaction are not stored yet: their serials and places in order are taken too.
         while (HasSerial(serial) || m_addedSerials.Contains(serial)) serial++;
-        using (var select = Command("SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects WHERE user_id = $user_id"))
-            seq = Math.Max(Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture), m_nextAddedSeq);
+        seq = Math.Max(BattleStore.StoredLong(m_connection, m_transaction,
+            "SELECT COALESCE(MAX(seq), -1) + 1 AS \"one past city_objects.seq\" FROM city_objects WHERE user_id = $user_id", ("$user_id", m_userId)) ?? 0, m_nextAddedSeq);
         m_addedSerials.Add(serial);
         m_nextAddedSeq = seq + 1;
         var o = new StoredObject(Text(serial), objectId, 1, 0, startMs, endMs);

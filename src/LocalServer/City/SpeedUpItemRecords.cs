@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -19,23 +18,37 @@ internal static class SpeedUpItemRecords
     public static IEnumerable<JsonObject> Held(SqliteConnection connection, SqliteTransaction transaction, long userId, CityExtraRules rules)
     {
         // The player's stored counts are read once, at the first item reported.
-        Dictionary<string, object>? stored = null;
+        Dictionary<string, (int Count, StoredValueException? Refused)>? stored = null;
         foreach (var item in rules.Items)
         {
             if (item.RewardType == 0 || item.RewardIndex == 0) continue;
             stored ??= StoredCounts(connection, transaction, userId);
-            int count = stored.TryGetValue(item.Id, out var held) ? Convert.ToInt32(held, CultureInfo.InvariantCulture) : item.StarterCount;
+            int count = item.StarterCount;
+            if (stored.TryGetValue(item.Id, out var held)) count = held.Refused is { } refused ? throw refused : held.Count;
             if (count > 0) yield return Record(item, count);
         }
     }
 
-    // Each stored count by its item's name; a name is text, so only a text names an item.
-    private static Dictionary<string, object> StoredCounts(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    // Each stored count by its item's name; a name is text, so only a text names an item. A count
+    // that does not read is refused where its item is reported, so a row of an item no longer
+    // reported refuses nothing.
+    private static Dictionary<string, (int Count, StoredValueException? Refused)> StoredCounts(SqliteConnection connection, SqliteTransaction transaction,
+        long userId)
     {
-        var stored = new Dictionary<string, object>(StringComparer.Ordinal);
+        var stored = new Dictionary<string, (int, StoredValueException?)>(StringComparer.Ordinal);
         using var row = CityStore.Rows(connection, transaction, userId, "SELECT item, count FROM player_items WHERE user_id = $user_id");
         while (row.Read())
-            if (row.TypeOf(0) == StoreRows.Text) stored[row.GetString(0)] = row.GetValue(1);
+        {
+            if (row.TypeOf(0) != StoreRows.Text) continue;
+            try
+            {
+                stored[row.GetString(0)] = (row.GetInt32(1), null);
+            }
+            catch (StoredValueException e)
+            {
+                stored[row.GetString(0)] = (0, e);
+            }
+        }
         return stored;
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace LocalServer;
 
 /// <summary>
@@ -16,8 +14,8 @@ internal static class DebrisSpawnClock
 
     public static long Since(PlayerCity city)
     {
-        using var select = city.Command(SinceQuery);
-        return Convert.ToInt64(select.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
+        var (connection, transaction) = city.Connection;
+        return BattleStore.StoredLong(connection, transaction, SinceQuery, ("$user_id", city.UserId)) ?? 0;
     }
 
     public static void Set(PlayerCity city, long ms) => city.Later(() =>

@@ -135,8 +135,9 @@ internal static class AllianceSpeedups
 
     /// <summary>The end of the player's cool-down of the type (server seconds); 0 for none.</summary>
     public static long CoolEndS(SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedupType type) =>
-        BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(cool_end_s), 0) FROM alliance_speedup_cooldowns WHERE user_id = $id AND request_type = $type",
-            ("$id", userId), ("$type", AllianceNames.Of(type)));
+        BattleStore.Scalar(c, t, """
+            SELECT COALESCE(MAX(cool_end_s), 0) AS "alliance_speedup_cooldowns.cool_end_s" FROM alliance_speedup_cooldowns WHERE user_id = $id AND request_type = $type
+            """, ("$id", userId), ("$type", AllianceNames.Of(type)));
 
     /// <summary>The ends of all the player's cool-downs (server seconds) by request type, as <see cref="CoolEndS"/> gives each.</summary>
     public static Dictionary<string, long> CoolEndsS(SqliteConnection c, SqliteTransaction t, long userId)

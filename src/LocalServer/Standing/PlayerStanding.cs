@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
@@ -13,10 +12,12 @@ internal static class PlayerStanding
     /// <summary>When the object's power (<c>bonus_start_ms</c>) or treaty (<c>treaty_start_ms</c>) was last used; 0 for never.</summary>
     public static long ObjectTime(PlayerCity city, StoredObject o, bool treaty)
     {
-        using var select = city.Command("SELECT " + (treaty ? "treaty_start_ms" : "bonus_start_ms") + " FROM city_objects WHERE user_id = $user_id AND serial = $serial");
-        select.Parameters.AddWithValue("$serial", o.Serial);
-        return Convert.ToInt64(select.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
+        var (connection, transaction) = city.Connection;
+        return BattleStore.StoredLong(connection, transaction, treaty ? TreatyTimeQuery : PowerTimeQuery, ("$user_id", city.UserId), ("$serial", o.Serial)) ?? 0;
     }
+
+    private const string TreatyTimeQuery = "SELECT treaty_start_ms FROM city_objects WHERE user_id = $user_id AND serial = $serial";
+    private const string PowerTimeQuery = "SELECT bonus_start_ms FROM city_objects WHERE user_id = $user_id AND serial = $serial";
 
     public static void SetObjectTime(PlayerCity city, StoredObject o, bool treaty, long ms) => city.Later(() =>
     {
@@ -95,20 +96,16 @@ internal static class PlayerStanding
     /// <summary>When <paramref name="productId"/> was last bought (server ms); 0 for never.</summary>
     public static long LastPurchaseMs(PlayerCity city, string productId)
     {
-        using var select = city.Command("SELECT COALESCE(MAX(last_purchase_ms), 0) FROM player_purchases WHERE user_id = $user_id AND product_id = $product");
-        select.Parameters.AddWithValue("$product", productId);
-        return Convert.ToInt64(select.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
+        var (connection, transaction) = city.Connection;
+        return BattleStore.StoredLong(connection, transaction, "SELECT last_purchase_ms FROM player_purchases WHERE user_id = $user_id AND product_id = $product",
+            ("$user_id", city.UserId), ("$product", productId)) ?? 0;
     }
 
     /// <summary>Counts one more purchase of <paramref name="productId"/> at <paramref name="nowMs"/>; the count it reaches.</summary>
     public static int RecordPurchase(PlayerCity city, string productId, long nowMs)
     {
-        int count;
-        using (var select = city.Command("SELECT purchase_cnt FROM player_purchases WHERE user_id = $user_id AND product_id = $product"))
-        {
-            select.Parameters.AddWithValue("$product", productId);
-            count = Convert.ToInt32(select.ExecuteScalar() ?? 0, CultureInfo.InvariantCulture) + 1;
-        }
+        var (connection, transaction) = city.Connection;
+        int count = PurchaseRules.PurchaseCount(connection, transaction, city.UserId, productId) + 1;
         city.Later(() =>
         {
             using var upsert = city.Command("""

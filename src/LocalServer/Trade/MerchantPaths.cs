@@ -146,14 +146,11 @@ internal static class MerchantPaths
     // One more trade made; the count after.
     private static int SaveCount(SqliteConnection connection, SqliteTransaction transaction, long userId, int version, int id)
     {
-        using var upsert = CityStore.Command(connection, transaction, userId, """
+        return BattleStore.StoredInt(connection, transaction, """
             INSERT INTO player_merchant_trades (user_id, version, trade_id, buy_num) VALUES ($user_id, $version, $id, 1)
             ON CONFLICT (user_id, version, trade_id) DO UPDATE SET buy_num = buy_num + 1
             RETURNING buy_num
-            """);
-        upsert.Parameters.AddWithValue("$version", version);
-        upsert.Parameters.AddWithValue("$id", id);
-        return Convert.ToInt32(upsert.ExecuteScalar(), CultureInfo.InvariantCulture);
+            """, ("$user_id", userId), ("$version", version), ("$id", id)) ?? 0;
     }
 
     private static long CreatedMs(SqliteConnection connection, SqliteTransaction transaction, long userId)

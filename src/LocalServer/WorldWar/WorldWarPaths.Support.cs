@@ -50,8 +50,9 @@ internal static partial class WorldWarPaths
             if (!CityWrite.TryIntMap(request, "add_troops", out var troops) || !Holds(army.Finished, troops)) return NotInWar;
             long adding = troops.Sum(kv => (long)kv.Value * (rules.Troops.TroopOf(kv.Key)?.At(army.LevelOf(kv.Key))?.Housing ?? 0));
             if (HeldSpace(c, t, rules, war.War.Id, targetId) + adding > BaseCapacity(c, t, rules, targetId)) return NotInWar;
-            long given = BattleStore.Scalar(c, t, "SELECT COALESCE(SUM(cnt), 0) FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $id",
-                ("$war", war.War.Id), ("$target", targetId), ("$id", userId));
+            long given = BattleStore.Scalar(c, t, """
+                SELECT COALESCE(SUM(cnt), 0) AS "sum of ww_support.cnt" FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $id
+                """, ("$war", war.War.Id), ("$target", targetId), ("$id", userId));
             if (given + troops.Values.Sum(v => (long)v) > rules.Alliances.MaxTroopDonations) return NotInWar;
 
             foreach (var (objectId, count) in troops)
@@ -101,8 +102,8 @@ internal static partial class WorldWarPaths
         game.MapUser(WarTypePath, (request, userId) => write(request, userId, (_, c, t, answer) =>
         {
             if (AllianceOf(c, t, userId) is null) return NotInWar;
-            long willing = BattleStore.Scalar(c, t, "UPDATE alliance_members SET war_preference = 1 - war_preference WHERE user_id = $id; "
-                + "SELECT war_preference FROM alliance_members WHERE user_id = $id", ("$id", userId));
+            long willing = BattleStore.Scalar(c, t, "UPDATE alliance_members SET war_preference = 1 - war_preference WHERE user_id = $id RETURNING war_preference",
+                ("$id", userId));
             answer["changed_type"] = willing;
             answer["war_type"] = willing;
             return 0;

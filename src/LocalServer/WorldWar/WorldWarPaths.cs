@@ -169,9 +169,9 @@ internal static partial class WorldWarPaths
             if (!development) return HistoryPaths.DevelopmentOff;
             string state = request.Field("target_state") ?? string.Empty;
             if (Array.IndexOf(s_states, state) < 0) return NotInWar;
-            long changed = BattleStore.Scalar(c, t, "UPDATE ww_wars SET state = $state, seq = seq + 1 WHERE war_id = $war; SELECT changes();",
+            using var update = BattleStore.Command(c, t, "UPDATE ww_wars SET state = $state, seq = seq + 1 WHERE war_id = $war",
                 ("$state", state), ("$war", request.Field("war_id") ?? string.Empty));
-            return changed > 0 ? 0 : NotInWar;
+            return update.ExecuteNonQuery() > 0 ? 0 : NotInWar;
         }));
 
         RegisterSupport(game, Write, Now, server.Rules);
@@ -501,7 +501,7 @@ internal static partial class WorldWarPaths
         {
             string donorKey = donor.ToString(CultureInfo.InvariantCulture);
             if (donations[donorKey] is not JsonObject troops) donations[donorKey] = troops = new JsonObject();
-            long level = Math.Max(1, BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(lv), 1) FROM armory_levels WHERE user_id = $id AND data_id = $object",
+            long level = Math.Max(1, BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(lv), 1) AS \"armory_levels.lv\" FROM armory_levels WHERE user_id = $id AND data_id = $object",
                 ("$id", donor), ("$object", objectId)));
             string key = AllianceDonations.MemberOf(c, t, donor).Nation + "|" + ((long)objectId * 100 + level).ToString(CultureInfo.InvariantCulture);
             troops[key] = ((int?)troops[key] ?? 0) + count;

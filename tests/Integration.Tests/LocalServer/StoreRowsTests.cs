@@ -236,6 +236,20 @@ public sealed class StoreRowsTests : IDisposable
     }
 
     [Fact]
+    public void ATextOfTwoStatementsIsAnErrorBeforeEitherRunsAndOneEndedBySemicolonsReads()
+    {
+        Insert(1, "1");
+        m_database.Write((c, t) =>
+        {
+            Assert.Throws<ArgumentException>(() => StoreRows.For(c, t, "UPDATE stored_values SET value = 2 WHERE id = 1; DELETE FROM stored_values"));
+            using var rows = StoreRows.For(c, t, SelectValue + " ;\n\t; ").Bind("$id", 1);
+            Assert.True(rows.Read());
+            Assert.Equal(1, rows.GetInt64(0));
+            return 0;
+        });
+    }
+
+    [Fact]
     public void AClosedDatabaseKeepsNoStatementBehindAndLetsItsFileGo()
     {
         Insert(1, "'one'");

@@ -46,7 +46,25 @@ public sealed class StoredIntTests : IDisposable
             "INSERT INTO city_objects VALUES (1, 1, " + CouncilStore.CouncilChambersObjectId + ", 2), (1, 2, " + CouncilStore.CouncilChambersObjectId + ", {v})",
             "INSERT INTO city_objects VALUES (1, 3, 1, 3), (2, 1, " + CouncilStore.CouncilChambersObjectId + ", 3)",
             (c, t) => CouncilStore.ChambersLevel(c, t, UserId)),
+        ["rubies held"] = ("player_currencies.amount",
+            "CREATE TABLE player_currencies (user_id INTEGER, currency TEXT, amount INTEGER, PRIMARY KEY (user_id, currency))",
+            "INSERT INTO player_currencies VALUES (1, 'rubies', {v})", "INSERT INTO player_currencies VALUES (1, 'legendaryTokens', 3), (2, 'rubies', 3)",
+            (c, t) => PlayerCurrencies.Held(c, t, UserId, PlayerCurrencies.Rubies)),
+        // What is left after a spend is read back from the row it changed.
+        ["rubies left after spending none"] = ("player_currencies.amount",
+            "CREATE TABLE player_currencies (user_id INTEGER, currency TEXT, amount INTEGER, PRIMARY KEY (user_id, currency))",
+            "INSERT INTO player_currencies VALUES (1, 'rubies', {v})", "INSERT INTO player_currencies VALUES (1, 'legendaryTokens', 3), (2, 'rubies', 3)",
+            (c, t) => PlayerCurrencies.Take(c, t, UserId, PlayerCurrencies.Rubies, 0)),
+        // The items of a type held, over all the rows of the type.
+        ["reward inventory count"] = ("sum of player_reward_inventory.reward_count",
+            "CREATE TABLE player_reward_inventory (user_id INTEGER, reward_type INTEGER, reward_index INTEGER, reward_value INTEGER, reward_period INTEGER, "
+            + "reward_count INTEGER, PRIMARY KEY (user_id, reward_type, reward_index, reward_value, reward_period))",
+            "INSERT INTO player_reward_inventory VALUES (1, " + Coupon + ", 1, 0, 0, 0), (1, " + Coupon + ", 2, 0, 0, {v})",
+            "INSERT INTO player_reward_inventory VALUES (1, 104, 1, 0, 0, 3), (2, " + Coupon + ", 1, 0, 0, 3)",
+            (c, t) => PlayerRewardInventory.Count(c, t, UserId, PlayerRewardInventory.NameChangeCoupon)),
     };
+
+    private const string Coupon = "103";
 
     // A read, the value stored ("none" for no row of the read's own), and what it reads as (null: refused).
     public static TheoryData<string, string, int?> Values()
@@ -58,11 +76,14 @@ public sealed class StoredIntTests : IDisposable
             rows.Add(read, "2147483648", null);
             // Cut to 32 bits this is 0: a count that would open its limit again.
             rows.Add(read, "4294967296", null);
+            // Rounded this is 2 (below the highest chamber's level it is not the one read).
+            if (read != "chambers level") rows.Add(read, "1.5", null);
             rows.Add(read, "none", 0);
         }
         // Below the first 32-bit number too, where a cut reads it as a large count.
         rows.Add("purchase count", "-2147483649", null);
         rows.Add("purchase count", "-2147483648", int.MinValue);
+        rows.Add("chambers level", "2.5", null);
         return rows;
     }
 
@@ -82,9 +103,37 @@ public sealed class StoredIntTests : IDisposable
             return;
         }
         var refused = Assert.Throws<StoredValueException>(() => reader(m_connection, transaction));
-        Assert.Equal(column, refused.Table + "." + refused.Column);
+        Assert.Equal(column, Named(refused));
         Assert.Contains(stored + " in " + column, refused.Message, StringComparison.Ordinal);
     }
+
+    // A shield's end, read as its 64-bit column: the value stored ("none" for no profile) and what it reads as (null: refused).
+    [Theory]
+    [InlineData("9223372036854775807", long.MaxValue)]
+    [InlineData("-9223372036854775808", long.MinValue)]
+    // Rounded this is 2; a whole real past a long is no 64-bit number either.
+    [InlineData("1.5", null)]
+    [InlineData("9223372036854775808.0", null)]
+    [InlineData("'soon'", null)]
+    [InlineData("none", 0L)]
+    public void AStored64BitTimeReadsAsStoredAndAFractionIsRefusedNamingItsColumn(string stored, long? expected)
+    {
+        using var transaction = m_connection.BeginTransaction();
+        Execute(transaction, "CREATE TABLE player_profiles (user_id INTEGER PRIMARY KEY, shield_ms INTEGER)");
+        Execute(transaction, "INSERT INTO player_profiles VALUES (2, 3)");
+        if (stored != "none") Execute(transaction, "INSERT INTO player_profiles VALUES (1, " + stored + ")");
+
+        if (expected is { } value)
+        {
+            Assert.Equal(value, BattleStore.ShieldEnd(m_connection, transaction, UserId));
+            return;
+        }
+        var refused = Assert.Throws<StoredValueException>(() => BattleStore.ShieldEnd(m_connection, transaction, UserId));
+        Assert.Equal("player_profiles.shield_ms", Named(refused));
+    }
+
+    // The name a refusal gives its value: table and column, or a computed value's own name.
+    private static string Named(StoredValueException refused) => refused.Table.Length == 0 ? refused.Column : refused.Table + "." + refused.Column;
 
     private void Execute(SqliteTransaction transaction, string sql)
     {

@@ -47,7 +47,8 @@ internal static class ChatRules
     /// <summary>Stores the line after the alliance's newest and drops what falls out of the history; its position.</summary>
     public static long Post(SqliteConnection c, SqliteTransaction t, long allianceId, ChatLine line)
     {
-        long position = BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(position), 0) + 1 FROM alliance_chat WHERE alliance_id = $a", ("$a", allianceId));
+        long position = BattleStore.Scalar(c, t,
+            "SELECT COALESCE(MAX(position), 0) + 1 AS \"one past alliance_chat.position\" FROM alliance_chat WHERE alliance_id = $a", ("$a", allianceId));
         BattleStore.Execute(c, t, """
             INSERT INTO alliance_chat (alliance_id, position, user_id, name, league, division, kind, message, time_s, param)
             VALUES ($a, $position, $user_id, $name, $league, $division, $kind, $message, $time, $param);

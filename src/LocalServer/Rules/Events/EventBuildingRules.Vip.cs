@@ -33,23 +33,24 @@ internal sealed partial class EventBuildingRules
     /// <summary>The player's VIP record as the client reads it: points, the crowns counted, the status.</summary>
     public static JsonObject VipRecord(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        // Both values from one statement; the row always comes, each value converted as a stored scalar is.
-        long points, status;
+        // Both values from one statement; the row always comes, each value read as stored or refused naming its column.
+        long points;
+        int status;
         using (var row = StoreRows.For(c, t, """
-                   SELECT (SELECT COALESCE(MAX(paid_crowns), 0) FROM player_paid_crowns WHERE user_id = $u),
-                          (SELECT COALESCE(MAX(status), 0) FROM player_vip_buildings WHERE user_id = $u)
+                   SELECT (SELECT COALESCE(MAX(paid_crowns), 0) FROM player_paid_crowns WHERE user_id = $u) AS "player_paid_crowns.paid_crowns",
+                          (SELECT COALESCE(MAX(status), 0) FROM player_vip_buildings WHERE user_id = $u) AS "player_vip_buildings.status"
                    """).Bind("$u", userId))
         {
             row.Read();
-            points = Convert.ToInt64(row.GetValue(0), CultureInfo.InvariantCulture);
-            status = Convert.ToInt64(row.GetValue(1), CultureInfo.InvariantCulture);
+            points = row.GetInt64(0);
+            status = row.GetInt32(1);
         }
         int score = (int)Math.Min(points, int.MaxValue);
         return new JsonObject
         {
             ["score"] = score,
             ["costAmount"] = score,
-            ["status"] = (int)status,
+            ["status"] = status,
             ["signInStartTime"] = string.Empty,
             ["lastSignInTime"] = string.Empty,
         };

@@ -92,12 +92,8 @@ internal sealed partial class RewardInventoryRules
         if (reward.Type is >= 104 and <= 106
             && extras.Items.FirstOrDefault(i => i.RewardType == reward.Type && i.RewardIndex == reward.Index && i.Level == reward.Value) is { } item)
         {
-            int held;
-            using (var select = CityStore.Command(connection, transaction, userId, "SELECT count FROM player_items WHERE user_id = $user_id AND item = $item"))
-            {
-                select.Parameters.AddWithValue("$item", item.Id);
-                held = select.ExecuteScalar() is { } stored ? Convert.ToInt32(stored, CultureInfo.InvariantCulture) : item.StarterCount;
-            }
+            int held = BattleStore.StoredInt(connection, transaction, "SELECT count FROM player_items WHERE user_id = $user_id AND item = $item",
+                ("$user_id", userId), ("$item", item.Id)) ?? item.StarterCount;
             int count = (int)Math.Min((long)held + Math.Max(0, reward.Count), int.MaxValue);
             using (var upsert = CityStore.Command(connection, transaction, userId, """
                        INSERT INTO player_items (user_id, item, count) VALUES ($user_id, $item, $count)

@@ -173,8 +173,9 @@ internal sealed partial class RankingRules
         using var rows = Rows(c, t, """
             SELECT (SELECT COALESCE(SUM(players), 0) FROM season_score_bands WHERE version = $version AND band > $band)
                 + (SELECT COALESCE(SUM(players), 0) FROM season_score_counts WHERE version = $version AND score > $score AND score < $bandEnd)
+                AS "sum of season_score_bands.players and season_score_counts.players"
             """, ("$version", version), ("$band", score / ScoreBand), ("$score", score), ("$bandEnd", (score / ScoreBand + 1) * ScoreBand));
-        return 1 + Convert.ToInt32(rows.Scalar(), CultureInfo.InvariantCulture);
+        return 1 + (rows.Read() ? rows.GetInt32(0) : 0);
     }
 
     private static int AllianceRank(SqliteConnection c, SqliteTransaction t, int version, int score)
