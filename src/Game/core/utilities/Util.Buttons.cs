@@ -32,7 +32,7 @@ public static partial class Util
 
     public static void GrayOutButton(UIButton? button) => SetLook(button, "ButtonDEAD", "ButtonDEAD", "ButtonDEAD");
 
-    public static void CrownOutButton(UIButton? button) => SetLook(button, "ButtonCrown", "ButtonCrown", "ButtonCrownDOWN");
+    public static void CrownOutButton(UIButton? button) => SetLook(button, "ButtonPurple", "ButtonPurple", "ButtonPurpleDOWN");
 
     /// <summary>
     /// The face of a button by the price its caption names: a price in crowns the crown face,
@@ -47,7 +47,7 @@ public static partial class Util
             if (crowns > 0) CrownOutButton(button);
             else GreenOutButton(button);
         }
-        else if (button!.NormalSprite == "ButtonCrown") GreenOutButton(button);
+        else if (button!.NormalSprite == "ButtonPurple") GreenOutButton(button);
     }
 
     /// <summary>

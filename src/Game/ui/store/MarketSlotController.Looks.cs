@@ -15,7 +15,7 @@ public sealed partial class MarketSlotController
     public const string EnabledBackground = "buildingBackground";
     public const string DisabledBackground = "buildingBackgroundDEAD";
     public const string BuyButtonSprite = "ButtonGreen";
-    public const string CrownButtonSprite = "ButtonCrown";
+    public const string CrownButtonSprite = "ButtonPurple";
     public const string SaleSpritePrefix = "percent_";
 
     public static readonly Vector3 EnabledImagePosition = new(0f, 50f, 0f);

@@ -22,7 +22,7 @@ public static class UISkin
         ["SlotBack"] = UISkinPart.Card, ["InsetBack"] = UISkinPart.Card, ["InfoBack"] = UISkinPart.Card, ["RowBack"] = UISkinPart.Card,
         ["buildingBackground"] = UISkinPart.Card, ["buildingBackgroundDEAD"] = UISkinPart.Strip, ["SpeechBack"] = UISkinPart.Card, ["VictorySlot"] = UISkinPart.Card,
         ["ButtonRowBack"] = UISkinPart.Strip, ["CheckBox"] = UISkinPart.Strip, ["hud_counter_back"] = UISkinPart.Strip, ["ww_label_back"] = UISkinPart.Strip,
-        ["ButtonGreen"] = UISkinPart.Button, ["ButtonCrown"] = UISkinPart.CrownButton,
+        ["ButtonGreen"] = UISkinPart.Button, ["ButtonPurple"] = UISkinPart.CrownButton,
         ["ButtonRed"] = UISkinPart.DangerButton, ["ButtonClose"] = UISkinPart.DangerButton,
         ["ButtonBlue"] = UISkinPart.OtherButton, ["ButtonDkBlue"] = UISkinPart.OtherButton, ["ButtonAqua"] = UISkinPart.OtherButton,
         ["ButtonInfo"] = UISkinPart.OtherButton,

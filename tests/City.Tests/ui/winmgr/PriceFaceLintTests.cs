@@ -17,13 +17,13 @@ public sealed class PriceFaceLintTests
     public static TheoryData<string, string, string?> Buttons => new()
     {
         // face, caption, the fault read (null: none)
-        { "ButtonCrown", "250" + UIMarkup.gemsIcon, null },
+        { "ButtonPurple", "250" + UIMarkup.gemsIcon, null },
         { "ButtonGreen", "250" + UIMarkup.gemsIcon, "a price of 250 crowns on the Button face" },
         { "ButtonRed", UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "a price of 1250 crowns on the DangerButton face" },
         { "ButtonBlue", "完成 1" + UIMarkup.gemsIcon, "a price of 1 crowns on the OtherButton face" },
         { "ButtonDEAD", "250" + UIMarkup.gemsIcon, null },
         { "ButtonRed", "0" + UIMarkup.gemsIcon, "a step that costs nothing on the DangerButton face" },
-        { "ButtonCrown", "0" + UIMarkup.gemsIcon, "a step that costs nothing on the CrownButton face" },
+        { "ButtonPurple", "0" + UIMarkup.gemsIcon, "a step that costs nothing on the CrownButton face" },
         { "ButtonGreen", "0" + UIMarkup.gemsIcon, null },
         { "ButtonGreen", "200" + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), null },
     };

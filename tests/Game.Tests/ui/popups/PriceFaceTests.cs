@@ -20,8 +20,8 @@ public sealed class PriceFaceTests : IDisposable
     {
         // the instant answer's caption, the face it wears
         { "0" + UIMarkup.gemsIcon, "ButtonGreen" },
-        { "1" + UIMarkup.gemsIcon, "ButtonCrown" },
-        { UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "ButtonCrown" },
+        { "1" + UIMarkup.gemsIcon, "ButtonPurple" },
+        { UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "ButtonPurple" },
         { "Later", "ButtonRed" },
     };
 
@@ -43,7 +43,7 @@ public sealed class PriceFaceTests : IDisposable
         var popup = m_ui.Windows.okPurchaseWin!;
         m_ui.Windows.ShowPurchasePopup("Finish?", "Research", () => { }, "200", () => { }, "5" + UIMarkup.gemsIcon, "1m", "0s");
         m_ui.Frames();
-        Assert.Equal(("ButtonCrown", "ButtonCrownDOWN"), (popup.dontButton!.NormalSprite, popup.dontButton.PressedSprite));
+        Assert.Equal(("ButtonPurple", "ButtonPurpleDOWN"), (popup.dontButton!.NormalSprite, popup.dontButton.PressedSprite));
 
         m_ui.Windows.ShowPurchasePopup("Finish?", "Research", () => { }, "200", () => { }, "Later", "1m", "0s");
         m_ui.Frames();
