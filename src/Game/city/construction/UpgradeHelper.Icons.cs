@@ -70,6 +70,9 @@ public partial class UpgradeHelper
         };
     }
 
+    /// <summary>Whether raising a <paramref name="kind"/> from <paramref name="level"/> repairs a ruin the city starts with rather than upgrading it.</summary>
+    public static bool IsRepair(TagEnum kind, int level) => level < 1 && Array.IndexOf(s_repairedKinds, kind) >= 0;
+
     public bool IsPlayerAtMaxAllowedAge() => ec.GetAge() >= GlobalVars.GetMaximumAllowedAge();
 
     public bool IsShowCommingSoonAge() => GlobalVars.GetMaximumAllowedAge() <= GlobalVars.MAXIMUM_SHOW_COMMING_SOON_AGE;
@@ -78,7 +81,7 @@ public partial class UpgradeHelper
     public ActionIconData _GetActionIconData(int idx, bool showCitizenIcon)
     {
         var costType = GetUpgradeType(idx, -1);
-        bool repair = level < 1 && Array.IndexOf(s_repairedKinds, ec.entityId) >= 0;
+        bool repair = IsRepair(ec.entityId, level);
         return new ActionIconData
         {
             title = Text(repair ? "action_repair" : "action_upgrade"),

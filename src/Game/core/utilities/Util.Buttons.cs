@@ -32,6 +32,52 @@ public static partial class Util
 
     public static void GrayOutButton(UIButton? button) => SetLook(button, "ButtonDEAD", "ButtonDEAD", "ButtonDEAD");
 
+    public static void CrownOutButton(UIButton? button) => SetLook(button, "ButtonPurple", "ButtonPurple", "ButtonPurpleDOWN");
+
+    /// <summary>
+    /// The face of a button by the price its caption names: a price in crowns the crown face,
+    /// nothing to pay ("0" crowns) the green of a free step; a caption that names no crowns leaves
+    /// the button as it is, but for the crown face, which it names no more (the green again).
+    /// </summary>
+    public static void PriceOutButton(UIButton? button, string? caption)
+    {
+        if (!HostObject.Alive(button)) return;
+        if (CrownsNamed(caption) is { } crowns)
+        {
+            if (crowns > 0) CrownOutButton(button);
+            else GreenOutButton(button);
+        }
+        else if (button!.NormalSprite == "ButtonPurple") GreenOutButton(button);
+    }
+
+    /// <summary>
+    /// The face of a button that pays or finishes (a slot's unlock, a research's finish), by its
+    /// caption: the crown face while it asks crowns, the green otherwise (another resource, free,
+    /// the speed-up items). An object without a button is left alone.
+    /// </summary>
+    public static void PayOutButton(GameObject? go, string? caption)
+    {
+        if (!HostObject.Alive(go) || go!.GetComponent<UIButton>() is not { } button) return;
+        if (CrownsNamed(caption) > 0) CrownOutButton(button);
+        else GreenOutButton(button);
+    }
+
+    /// <summary>The crowns a caption asks: the number written right before the crown's icon (colour markup between them aside), or null.</summary>
+    public static long? CrownsNamed(string? caption)
+    {
+        if (string.IsNullOrEmpty(caption)) return null;
+        int icon = caption.IndexOf(UIMarkup.gemsIcon, StringComparison.Ordinal);
+        if (icon < 0) return null;
+        int end = icon;
+        if (end >= UIMarkup.endMarkup.Length && string.CompareOrdinal(caption, end - UIMarkup.endMarkup.Length, UIMarkup.endMarkup, 0, UIMarkup.endMarkup.Length) == 0)
+            end -= UIMarkup.endMarkup.Length;
+        while (end > 0 && caption[end - 1] == ' ') end--;
+        int start = end;
+        while (start > 0 && (char.IsAsciiDigit(caption[start - 1]) || caption[start - 1] == ',')) start--;
+        if (start == end) return null;
+        return long.TryParse(caption.AsSpan(start, end - start), System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture, out long crowns) ? crowns : null;
+    }
+
     /// <summary>The grey look for buttons whose picture is not the standard button background.</summary>
     public static void GrayOutOtherButton(UIButton? button) => GrayOutButton(button);
 

@@ -77,7 +77,9 @@ public sealed class CouncilCrateSlotController : Component
 
         int n = config.GetNumCardsAvailable();
         CouncilViews.SetText(titleLabel, config.DisplayName);
-        CouncilViews.SetText(costLabel, CostText(Cost()));
+        string cost = CostText(Cost());
+        CouncilViews.SetText(costLabel, cost);
+        Util.PriceOutButton(BuyButton, cost);
         CouncilViews.SetText(descriptionLabel, config.Description);
         CouncilViews.SetText(guaranteedx11Label, NumericFormatter.ToDelimitedString(config.numCards));
         CouncilViews.Apply(mPrefabView, PackState(config.type));

@@ -242,10 +242,12 @@ public sealed partial class SpeedUpUseController : UIPanelTransitionWindow, WinM
         if (price == m_shownPrice && isShort == m_shownShort) return;
         m_shownPrice = price;
         m_shownShort = isShort;
-        SetText(finishLabel, price < 1
+        string text = price < 1
             ? Util.GetMessage("action_free")
             : Util.GetMessage("speed_up_item_finish_label",
-                (isShort ? UIMarkup.errorColor : string.Empty) + NumericFormatter.ToDelimitedString(price) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS)));
+                (isShort ? UIMarkup.errorColor : string.Empty) + NumericFormatter.ToDelimitedString(price) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
+        SetText(finishLabel, text);
+        Util.PayOutButton(finishButton, text);
     }
 
     // A job without a whole time shows its bars full.

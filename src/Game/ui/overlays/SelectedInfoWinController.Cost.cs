@@ -47,7 +47,7 @@ public sealed partial class SelectedInfoWinController
             : amount + UIMarkup.GetResourceTextIcon(resource);
         int total = count + modifier + placed - gates;
         string limitLine = (limit < total ? UIMarkup.errorColor : string.Empty)
-            + NumericFormatter.ToDelimitedString(total) + "\\" + NumericFormatter.ToDelimitedString(limit);
+            + NumericFormatter.ToCountOfString(total, limit);
         return (costLine, limitLine);
     }
 }

@@ -118,8 +118,7 @@ public sealed class PopupWinController : Component
         Write(titleLabel, _title);
         Write(bodyLabel, Escapes(_body));
         m_onUpdate = null;
-        Write(doButtonLabel, _doLabel);
-        Write(dontButtonLabel, _dontLabel);
+        WriteAnswers(_doLabel, _dontLabel);
         m_doCallback = _doCallback;
         m_dontCallback = _dontCallback;
         Activate();
@@ -167,9 +166,8 @@ public sealed class PopupWinController : Component
     public void Popup(string _title, Action<PopupWinController>? _onUpdate, Action? _doCallback, string? _doLabel, Action? _dontCallback, string? _dontLabel)
     {
         Reset();
-        Write(doButtonLabel, _doLabel);
         Write(titleLabel, _title);
-        Write(dontButtonLabel, _dontLabel);
+        WriteAnswers(_doLabel, _dontLabel);
         m_doCallback = _doCallback;
         m_dontCallback = _dontCallback;
         m_onUpdate = _onUpdate;
@@ -279,6 +277,17 @@ public sealed class PopupWinController : Component
         Write(titleLabel, title);
         Write(bodyLabel, Escapes(body));
         Write(doButtonLabel, doLabel);
+        if (HostObject.Alive(doButton)) Util.PriceOutButton(doButton, doLabel);
+    }
+
+    // The answers' captions; an answer that pays crowns wears the crown face, one that costs
+    // nothing the green of a free step, any other keeps its look.
+    private void WriteAnswers(string? doLabel, string? dontLabel)
+    {
+        Write(doButtonLabel, doLabel);
+        Write(dontButtonLabel, dontLabel);
+        if (HostObject.Alive(doButton)) Util.PriceOutButton(doButton, doLabel);
+        if (HostObject.Alive(dontButton)) Util.PriceOutButton(dontButton, dontLabel);
     }
 
     public void SetCloseButtonActive(bool active) => m_setCloseActive = active;
@@ -307,7 +316,11 @@ public sealed class PopupWinController : Component
         if (HostObject.Alive(dontButton)) SetLook(dontButton!, GreenLook);
     }
 
-    private static void SetLook(UIButton button, string sprite) => button.NormalSprite = sprite;
+    private static void SetLook(UIButton button, string sprite)
+    {
+        button.NormalSprite = sprite;
+        button.PressedSprite = sprite == DeadLook ? DeadLook : sprite + "DOWN";
+    }
 
     // Without a caption the dont button would be a blank button: the close cross takes its
     // answer and the do button is centred alone. With one, the dont button is back in the row.

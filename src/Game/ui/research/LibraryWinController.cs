@@ -260,7 +260,9 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
         SetShown(SlotTwo, false);
         SetShown(SlotTwoLocked, true);
         int cost = m_library?.GetSecondLibrarySlotCost() ?? 0;
-        SetText(SlotTwoLockedCostLabel, NumericFormatter.ToDelimitedString(cost) + UIMarkup.GetResourceTextIcon(GetSecondSlotUnlockCostType()));
+        string price = NumericFormatter.ToDelimitedString(cost) + UIMarkup.GetResourceTextIcon(GetSecondSlotUnlockCostType());
+        SetText(SlotTwoLockedCostLabel, price);
+        Util.PayOutButton(SlotTwoLockedUnlockButton, price);
     }
 
     private (GameObject? Book, GameObject? Choose, GameObject? Finish, UILabel? FinishLabel, UILabel? Cost, UILabel? Time, GameObject? Loading, UISprite? Tech, UISprite? Cover) Widgets(bool first) =>
@@ -373,7 +375,9 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
             long key = ((long)Math.Max(cost, 0) << 2) | (crowns >= cost ? 2L : 0L) | (offered ? 1L : 0L);
             var w = Widgets(first);
             SetShown(w.FinishLabel, !offered);
-            SetText(w.Cost, (first ? ref m_finishOne : ref m_finishTwo).Get(key, s_finishText));
+            string price = (first ? ref m_finishOne : ref m_finishTwo).Get(key, s_finishText);
+            SetText(w.Cost, price);
+            Util.PayOutButton(w.Finish, price);
         }
     }
 

@@ -268,7 +268,9 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
         SetShown(slotTwo, false);
         SetShown(slotTwoLocked, true);
         int cost = m_armory?.GetSecondArmorySlotCost() ?? 0;
-        SetText(slotTwoLockedCostLabel, NumericFormatter.ToDelimitedString(cost) + UIMarkup.GetResourceTextIcon(GetSecondSlotUnlockCostType()));
+        string price = NumericFormatter.ToDelimitedString(cost) + UIMarkup.GetResourceTextIcon(GetSecondSlotUnlockCostType());
+        SetText(slotTwoLockedCostLabel, price);
+        Util.PayOutButton(slotTwoPurchaseButton, price);
     }
 
     // ---- The armory's two slots ----
@@ -300,7 +302,9 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
             {
                 SetShown(w.Finish, true);
                 SetShown(w.Helper, false);
-                SetText(w.Cost, FinishCostText(m_armory.GetArmoryBuyThroughCost(first)));
+                string price = FinishCostText(m_armory.GetArmoryBuyThroughCost(first));
+                SetText(w.Cost, price);
+                Util.PayOutButton(first ? slotOneFinishButton : slotTwoFinishButton, price);
             }
             else
             {

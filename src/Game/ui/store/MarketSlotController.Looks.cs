@@ -15,6 +15,7 @@ public sealed partial class MarketSlotController
     public const string EnabledBackground = "buildingBackground";
     public const string DisabledBackground = "buildingBackgroundDEAD";
     public const string BuyButtonSprite = "ButtonGreen";
+    public const string CrownButtonSprite = "ButtonPurple";
     public const string SaleSpritePrefix = "percent_";
 
     public static readonly Vector3 EnabledImagePosition = new(0f, 50f, 0f);
@@ -90,7 +91,14 @@ public sealed partial class MarketSlotController
     private void ShowEnabledLook()
     {
         if (backSprite is not null) backSprite.SpriteName = EnabledBackground;
-        if (buttonSprite is not null) buttonSprite.SpriteName = BuyButtonSprite;
+        // A card bought with crowns wears the crown face; one bought with anything else the green.
+        bool crowns = m_costType == Game.World.Tags.TagEnum.GEMS;
+        if (buttonSprite is not null) buttonSprite.SpriteName = crowns ? CrownButtonSprite : BuyButtonSprite;
+        if (buttonSprite?.GameObject.GetComponent<UIButton>() is { } buy)
+        {
+            if (crowns) Util.CrownOutButton(buy);
+            else Util.GreenOutButton(buy);
+        }
         Shown(buttonSprite?.GameObject, true);
         Shown(costLabel?.GameObject, true);
         if (infoButtonSprite is not null) infoButtonSprite.Color = EnabledInfoTint;

@@ -206,7 +206,7 @@ public sealed partial class MarketSlotController
         else
         {
             if (!m_limitMemo.TryGet(count, allowance, out string limit))
-                limit = m_limitMemo.Keep(count, allowance, count.ToString(CultureInfo.InvariantCulture) + "\\" + allowance.ToString(CultureInfo.InvariantCulture));
+                limit = m_limitMemo.Keep(count, allowance, NumericFormatter.ToCountOfString(count, allowance));
             SetText(limitLabel, limit);
             string unlock = string.Empty;
             if (count == allowance)

@@ -58,6 +58,15 @@ public sealed partial class UpgradeWinController
         WinMgr.MakePixelPerfectTimesPercent(iconSprite, percent);
     }
 
+    // The building pages name the building under its picture (their title names only the level);
+    // the other pages name their subject in the title and show no caption.
+    private void RefreshName()
+    {
+        bool on = m_upgradeType == TagEnum.building && ec != null;
+        if (on) Write(nameLabel, ec!.GetDisplayName(-1));
+        Show(nameLabel, on);
+    }
+
     // A plot's page shows the plot and what clearing it gives instead of the icon area; every
     // other page the icon area.
     private void ShowScreenShot(bool on)

@@ -66,6 +66,6 @@ public sealed partial class UpgradeWinController
     {
         TopRows.Clear();
         TopRows.AddRange(rows);
-        Write(statsLabel, string.Join("\n", TopRows.Select(RowText)));
+        WriteStats(TopRows);
     }
 }

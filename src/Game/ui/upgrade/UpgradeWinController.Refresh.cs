@@ -6,6 +6,7 @@ using Game.Meta;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Ui;
 
@@ -16,9 +17,11 @@ public sealed partial class UpgradeWinController
     /// <summary>Redraws the page of the current mode; <paramref name="displayOnly"/> keeps both buttons hidden.</summary>
     public void UpdateUI(bool displayOnly)
     {
+        RefreshName();
         if (m_upgradeType == TagEnum.mastery_skill)
         {
             MasteryHelper.UpdateUI(displayOnly);
+            RepositionButtons();
             return;
         }
         RefreshIcon();
@@ -49,6 +52,20 @@ public sealed partial class UpgradeWinController
         if (m_upgradeType == TagEnum.building && ec != null) FillUnlockGrid(ec);
         FillTopRows();
         DeactiveInstantButton();
+        RepositionButtons();
+    }
+
+    // The button row: the template places the upgrade and instant buttons side by side; a page
+    // that shows one of them shows it at the row's middle.
+    private void RepositionButtons()
+    {
+        if (!HostObject.Alive(upgradeButton) || !HostObject.Alive(instantButton)) return;
+        m_buttonSlots ??= (upgradeButton!.Transform.LocalPosition, instantButton!.Transform.LocalPosition);
+        var (left, right) = m_buttonSlots.Value;
+        bool both = upgradeButton!.GameObject.ActiveSelf && instantButton!.GameObject.ActiveSelf;
+        var middle = (left + right) / 2f;
+        upgradeButton.Transform.LocalPosition = both ? left : middle;
+        instantButton!.Transform.LocalPosition = both ? right : middle;
     }
 
     /// <summary>The requirement, time and price of the current page, by mode.</summary>
@@ -140,9 +157,10 @@ public sealed partial class UpgradeWinController
         else if (player != null && player.GetTotalStat(resource) < amount) text = UIMarkup.errorColor + text;
         if (m_upgradeType is TagEnum.building or TagEnum.expansion or TagEnum.wonder or TagEnum.wonder_replace && ec != null)
         {
+            // A step that takes no builder (a repair, a wonder's stage) names none.
             int consumed = ec.NumCitizensConsumed();
             int available = Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
-            text += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
+            if (consumed > 0) text += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
         }
         if (discount > 0) text = Message("sale_event_discount_label", discount, " ", UIMarkup.GetResourceTextIcon(resource)) + "\n" + text;
         Write(upgradeLabel, text);
@@ -205,7 +223,7 @@ public sealed partial class UpgradeWinController
         if (m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition)
         {
             // The research pages keep their rows in their own grid.
-            Write(statsLabel, string.Join("\n", BottomRows.Select(RowText)));
+            WriteStats(BottomRows);
             return;
         }
         if (ec == null) return;
@@ -222,6 +240,13 @@ public sealed partial class UpgradeWinController
         }
         if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, EntityConfig.Get(m_type), true));
         else if (m_upgradeType is TagEnum.building or TagEnum.wonder) TopRows.AddRange(ec.GetNextLevelDataList());
-        Write(statsLabel, string.Join("\n", TopRows.Select(RowText)));
+        WriteStats(TopRows);
+    }
+
+    // The stat panel shows the rows, and only when there are any (a plot's page has none).
+    private void WriteStats(List<InfoBarData> rows)
+    {
+        Write(statsLabel, string.Join("\n", rows.Select(RowText)));
+        Show(statsLabel, rows.Count > 0);
     }
 }

@@ -18,6 +18,8 @@ namespace Game.Ui;
 public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
     public UILabel? titleLabel;
+    /// <summary>The building's name under its picture, on the building pages.</summary>
+    public UILabel? nameLabel;
     public UILabel? troopBodyLabel;
     public UILabel? reqLabel;
     public UILabel? statsLabel;
@@ -28,6 +30,9 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
     public UILabel? instantLabel;
     public UILabel? instantTimeLabel;
     public GameObject? closeButton;
+
+    // Where the template puts the upgrade and instant buttons side by side.
+    private (System.Numerics.Vector3 Left, System.Numerics.Vector3 Right)? m_buttonSlots;
 
     public TagEnum m_upgradeType = TagEnum.building;
     public TagEnum m_type;
@@ -90,7 +95,9 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         int level = entity.GetLevel();
         string title;
         if (entity.HasTag(TagEnum.town_hall)) title = Message("upgrade_sure_advance_age", Age.GetAgeName(level + 1));
-        else if (entity.HasTag(TagEnum.alliance_gate) && level < 1) title = Message("upgrade_sure_alliance_gate", entity.GetDisplayName(-1));
+        // A ruin the city starts with (the alliance gate, the embassy, the museum, the council) is
+        // repaired, not raised to a level: its page is titled by its name as the gate's is.
+        else if (UpgradeHelper.IsRepair(entity.entityId, level)) title = Message("upgrade_sure_alliance_gate", entity.GetDisplayName(-1));
         else title = Message("upgrade_sure_level", level + 1);
         Write(titleLabel, title);
         ShowScreenShot(false);

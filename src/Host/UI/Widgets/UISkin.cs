@@ -22,7 +22,7 @@ public static partial class UISkin
         ["SlotBack"] = UISkinPart.Card, ["InsetBack"] = UISkinPart.Card, ["InfoBack"] = UISkinPart.Card, ["RowBack"] = UISkinPart.Card,
         ["buildingBackground"] = UISkinPart.Card, ["buildingBackgroundDEAD"] = UISkinPart.Strip, ["SpeechBack"] = UISkinPart.Card, ["VictorySlot"] = UISkinPart.Card,
         ["ButtonRowBack"] = UISkinPart.Strip, ["CheckBox"] = UISkinPart.Strip, ["hud_counter_back"] = UISkinPart.Strip, ["ww_label_back"] = UISkinPart.Strip,
-        ["ButtonGreen"] = UISkinPart.Button, ["NativeDialogButton"] = UISkinPart.Button,
+        ["ButtonGreen"] = UISkinPart.Button, ["NativeDialogButton"] = UISkinPart.Button, ["ButtonPurple"] = UISkinPart.CrownButton,
         ["ButtonRed"] = UISkinPart.DangerButton, ["ButtonClose"] = UISkinPart.DangerButton,
         ["ButtonBlue"] = UISkinPart.OtherButton, ["ButtonDkBlue"] = UISkinPart.OtherButton, ["ButtonAqua"] = UISkinPart.OtherButton,
         ["ButtonInfo"] = UISkinPart.OtherButton, ["NavButton"] = UISkinPart.OtherButton,
@@ -46,6 +46,8 @@ public static partial class UISkin
     public static readonly Color ButtonFace = Color.FromHex("256B3E");
     public static readonly Color DangerFace = Color.FromHex("8E2F2A");
     public static readonly Color OtherFace = Color.FromHex("285486");
+    /// <summary>A price in crowns: a royal purple, apart from the green of a free step and the red of a loss.</summary>
+    public static readonly Color CrownFace = Color.FromHex("5E3A86");
     /// <summary>A button that cannot be pressed: a dark grey on which the error colour still reads.</summary>
     public static readonly Color DisabledFace = Color.FromHex("3A3E45");
     public static readonly Color TabFace = Color.FromHex("2A3447");
@@ -85,7 +87,7 @@ public static partial class UISkin
 
     /// <summary>Whether the part is a button or a tab, which has a pressed look.</summary>
     public static bool IsPressable(UISkinPart part) => part is UISkinPart.Button or UISkinPart.DangerButton or UISkinPart.OtherButton
-        or UISkinPart.DisabledButton or UISkinPart.Tab or UISkinPart.SelectedTab;
+        or UISkinPart.CrownButton or UISkinPart.DisabledButton or UISkinPart.Tab or UISkinPart.SelectedTab;
 
     /// <summary>The colour of what is written on: the part's face (a window's body below its band).</summary>
     public static Color FaceOf(UISkinPart part, bool pressed)
@@ -98,6 +100,7 @@ public static partial class UISkin
             UISkinPart.Button => ButtonFace,
             UISkinPart.DangerButton => DangerFace,
             UISkinPart.OtherButton => OtherFace,
+            UISkinPart.CrownButton => CrownFace,
             UISkinPart.DisabledButton => DisabledFace,
             UISkinPart.Tab => TabFace,
             UISkinPart.SelectedTab => SelectedTabFace,

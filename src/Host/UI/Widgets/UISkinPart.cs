@@ -24,6 +24,9 @@ public enum UISkinPart
     /// <summary>Any other button (more, info, a choice among several).</summary>
     OtherButton,
 
+    /// <summary>A button that pays crowns: its own colour, so a price in crowns never looks like a free step.</summary>
+    CrownButton,
+
     /// <summary>A button that cannot be pressed now: grey, whatever it does.</summary>
     DisabledButton,
 

@@ -110,6 +110,47 @@ public sealed class UpgradeWindowTests : IDisposable
             + UIMarkup.errorColor + " 2" + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS), window.upgradeLabel.Text);
     }
 
+    // A ruin the city starts with is repaired, not raised to level 1: its page names it; a built one
+    // and a kind that is never a ruin name the level.
+    public static TheoryData<TagEnum, int, string, bool> Titles => new()
+    {
+        { TagEnum.alliance_gate, 0, "upgrade_sure_alliance_gate", true },
+        { TagEnum.embassy, 0, "upgrade_sure_alliance_gate", true },
+        { TagEnum.museum, 0, "upgrade_sure_alliance_gate", true },
+        { TagEnum.council_chambers, 0, "upgrade_sure_alliance_gate", true },
+        { TagEnum.embassy, 1, "upgrade_sure_level", false },
+        { TagEnum.barracks, 0, "upgrade_sure_level", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Titles))]
+    public void ARuinsPageIsTitledAsItsRepairByItsName(TagEnum kind, int level, string key, bool byName)
+    {
+        var window = Window();
+        window.titleLabel = new GameObject("Title").AddComponent<Host.UI.UILabel>();
+        var building = Building(kind, level, Step(gold: 100, seconds: 60));
+
+        window.SetSceneObject(building);
+
+        Assert.Equal(byName ? Msg(key, building.GetDisplayName(-1)) : Msg(key, level + 1), window.titleLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, " 1")]
+    public void TheCostNamesBuildersOnlyWhenTheStepTakesAny(int builders, string part)
+    {
+        m_player.SetUserResource(TagEnum.GOLD, 400);
+        var window = Window();
+        window.upgradeLabel = new GameObject("Cost").AddComponent<Host.UI.UILabel>();
+
+        window.SetSceneObject(Building(TagEnum.embassy, 0, Step(gold: 100, seconds: 60).On("UpgradeHelper.NumCitizensConsumed", builders)));
+
+        // No builder is free here, so a step that takes one names it in the error colour.
+        string citizens = part.Length == 0 ? string.Empty : UIMarkup.errorColor + part + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
+        Assert.Equal(NumericFormatter.ToDelimitedString(100) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD) + citizens, window.upgradeLabel.Text);
+    }
+
     [Fact]
     public void TheUpgradeButtonStartsTheStepThroughTheUpgradeComponent()
     {

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Game.Ui;
+using Host.Core;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The price-face lint on a window of one button: a price in crowns wears the crown face, a step
+/// that costs nothing the green one, and a button that cannot be pressed may wear its grey either way.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class PriceFaceLintTests
+{
+    public static TheoryData<string, string, string?> Buttons => new()
+    {
+        // face, caption, the fault read (null: none)
+        { "ButtonPurple", "250" + UIMarkup.gemsIcon, null },
+        { "ButtonGreen", "250" + UIMarkup.gemsIcon, "a price of 250 crowns on the Button face" },
+        { "ButtonRed", UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "a price of 1250 crowns on the DangerButton face" },
+        { "ButtonBlue", "完成 1" + UIMarkup.gemsIcon, "a price of 1 crowns on the OtherButton face" },
+        { "ButtonDEAD", "250" + UIMarkup.gemsIcon, null },
+        { "ButtonRed", "0" + UIMarkup.gemsIcon, "a step that costs nothing on the DangerButton face" },
+        { "ButtonPurple", "0" + UIMarkup.gemsIcon, "a step that costs nothing on the CrownButton face" },
+        { "ButtonGreen", "0" + UIMarkup.gemsIcon, null },
+        { "ButtonGreen", "200" + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void A_buttons_face_follows_the_price_its_caption_names(string face, string caption, string? fault)
+    {
+        using var host = new HeadlessHost();
+        var root = UIRoot.Create();
+        root.Scaling = UIRootScaling.Fit;
+        var window = new GameObject("Window") { Layer = root.GameObject.Layer };
+        window.Transform.SetParent(root.Transform, false);
+        window.AddComponent<UIPanel>();
+        var button = Child(window, "Buy");
+        var sprite = button.AddComponent<UISprite>();
+        sprite.SpriteName = face;
+        sprite.SetDimensions(300, 100);
+        button.AddComponent<UICollider>();
+        button.AddComponent<UIButton>();
+        var label = Child(button, "Label").AddComponent<UILabel>();
+        label.SetDimensions(280, 60);
+        label.Depth = 2;
+        label.Color = Color.White;
+        label.Text = caption;
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckPriceFaces(window, 1280, 720);
+
+        if (fault is null) Assert.Empty(problems);
+        else Assert.Equal("Window/Buy: " + fault, Assert.Single(problems)[..("Window/Buy: " + fault).Length]);
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name) { Layer = parent.Layer };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = Vector3.Zero;
+        return go;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+internal static partial class WindowLint
+{
+    /// <summary>
+    /// Buttons whose face says something other than what they cost, one line each: a button whose
+    /// caption names a price in crowns wears the crown face (or the grey of one that cannot be
+    /// pressed), and one whose caption names nothing to pay ("0" crowns) wears the green of a free
+    /// step, never the red of a loss.
+    /// </summary>
+    public static List<string> CheckPriceFaces(GameObject window, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var root = window.GetComponentInParent<UIRoot>();
+        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        Walk(window);
+        return problems;
+
+        void Walk(GameObject go)
+        {
+            if (!go.ActiveInHierarchy) return;
+            if (go.GetComponent<UIButton>() is not null && IsTapTarget(go) && go.GetComponent<UISprite>() is { } face && view.Shown(face) is not null
+                && CrownPrice(go) is { } price)
+            {
+                var part = UISkin.PartOf(face, out _);
+                if (price > 0 && part is not (UISkinPart.CrownButton or UISkinPart.DisabledButton))
+                    problems.Add(PathOf(go, window) + ": a price of " + price + " crowns on the " + part + " face, not the crown face");
+                else if (price == 0 && part is not (UISkinPart.Button or UISkinPart.DisabledButton))
+                    problems.Add(PathOf(go, window) + ": a step that costs nothing on the " + part + " face, not the green of a free step");
+            }
+            foreach (var child in go.Transform.Children) Walk(child.GameObject);
+        }
+    }
+
+    // The crowns the button's own caption asks ("[crown]" is the crown's icon in a text) (its shown labels, not those of a button inside it), or null.
+    private static long? CrownPrice(GameObject button)
+    {
+        foreach (var label in Captions(button))
+            if (CrownAmount().Match(label.Text) is { Success: true } m
+                && long.TryParse(m.Groups[1].Value.Replace(",", string.Empty, StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out long amount))
+                return amount;
+        return null;
+
+        static IEnumerable<UILabel> Captions(GameObject go)
+        {
+            if (go.GetComponent<UILabel>() is { } own && own.DrawColor.A > 0f) yield return own;
+            foreach (var child in go.Transform.Children)
+            {
+                if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<UIButton>() is not null) continue;
+                foreach (var label in Captions(child.GameObject)) yield return label;
+            }
+        }
+    }
+
+    [GeneratedRegex(@"(\d[\d,]*)(?:\[-\])?\s*\[crown\]", RegexOptions.CultureInvariant)]
+    private static partial Regex CrownAmount();
+}
