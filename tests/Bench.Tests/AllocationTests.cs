@@ -13,27 +13,25 @@ public sealed class AllocationTests
     private const int Frames = 600;
 
     // The calls among <paramref name="count"/> of <paramref name="call"/> that allocate, by index.
+    // The thread's count can also rise by a few thousand bytes during a call that allocates nothing,
+    // when the thread has allocated since the last collection and another thread of the process
+    // sets one off meanwhile. A collection before the first call, and after any call that
+    // allocated, leaves this thread with no allocation under way, so only what the calls
+    // themselves allocate is counted.
     private static List<(int Call, long Bytes)> Allocating(int count, Action call)
     {
         var allocating = new List<(int Call, long Bytes)>();
+        GC.Collect();
         for (int i = 0; i < count; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             call();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes != 0) allocating.Add((i, bytes));
+            if (bytes == 0) continue;
+            allocating.Add((i, bytes));
+            GC.Collect();
         }
         return allocating;
-    }
-
-    // The calls of a steady state that allocate. On a loaded machine a first window has now and
-    // then caught one early call charged a few hundred or thousand bytes once, not seen again in
-    // any later call; a second window then decides. A cost the code pays on every call, or
-    // periodically, shows in both.
-    private static List<(int Call, long Bytes)> SteadyAllocating(int count, Action call)
-    {
-        var first = Allocating(count, call);
-        return first.Count == 0 ? first : Allocating(count, call);
     }
 
     private static string Listed(List<(int Call, long Bytes)> allocating, string what) =>
@@ -131,7 +129,7 @@ public sealed class AllocationTests
         try
         {
             bench.CityStepWithEventBuildings();
-            var allocating = SteadyAllocating(Frames, bench.CityStepWithEventBuildings);
+            var allocating = Allocating(Frames, bench.CityStepWithEventBuildings);
             Assert.True(allocating.Count == 0, allocating.Count + " of " + Frames + " steps allocate: " + Listed(allocating, "step"));
         }
         finally
@@ -149,7 +147,7 @@ public sealed class AllocationTests
         try
         {
             bench.FixedStep();
-            var allocating = SteadyAllocating(Frames, bench.FixedStep);
+            var allocating = Allocating(Frames, bench.FixedStep);
             Assert.True(allocating.Count == 0, allocating.Count + " of " + Frames + " steps allocate: " + Listed(allocating, "step"));
         }
         finally
@@ -200,38 +198,70 @@ public sealed class AllocationTests
 
     // A battle in the middle, after every unit has entered: the game's pools (shots, hit records,
     // spreading records, the grid's cells) have the room an earlier battle gave them, as they do
-    // in a client that has played one, so a steady step has nothing left to grow. The battle plays
-    // the same steps each time (its recorded choices, the manual clock, the fixed seed): a cost of
-    // the step is paid at the same steps in every battle. On a loaded machine one step has now and
-    // then been charged a few thousand bytes once, in one battle and not the next; when the first
-    // measured battle allocates, the same battle played once more decides, as a second window does.
+    // in a client that has played one, so a steady step has nothing left to grow.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void ABattlesSteadyStepAllocatesNothingOnceABattleHasBeenPlayed(bool withPlanes)
+    {
+        var bench = WarmedBattle(withPlanes);
+        var allocating = SteadySteps(bench);
+        Assert.True(allocating.Count == 0, allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
+    }
+
+    // The same steady steps, battle after battle, while another thread of the process allocates and
+    // keeps what it allocates, so that collections fall at any point of the battles, as they do when
+    // the process runs other work beside the game's step.
+    [Fact]
+    public void ABattlesSteadyStepAllocatesNothingWhileAnotherThreadAllocates()
+    {
+        var bench = WarmedBattle(false);
+        using var stop = new CancellationTokenSource();
+        var other = new Thread(() =>
+        {
+            var random = new Random(7);
+            var kept = new object[1000];
+            for (int n = 0; !stop.IsCancellationRequested; n++) kept[n % kept.Length] = new byte[random.Next(16, 20_000)];
+        }) { IsBackground = true };
+        other.Start();
+        try
+        {
+            for (int battle = 0; battle < 60; battle++)
+            {
+                var allocating = SteadySteps(bench);
+                Assert.True(allocating.Count == 0, "battle " + battle + ": " + allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            other.Join();
+        }
+    }
+
+    // A battle benchmark that has played one battle through its steady steps.
+    private static HeadlessBattleBenchmarks WarmedBattle(bool withPlanes)
     {
         ProcessState.Reset();
         var bench = new HeadlessBattleBenchmarks { WithPlanes = withPlanes };
         bench.BuildWarmBattle();
         bench.SteadyStep();
         bench.Cleanup();
+        return bench;
+    }
 
-        List<(int Call, long Bytes)> SteadySteps()
+    // The steady steps of a fresh warm battle that allocate; the battle is checked and ended after.
+    private static List<(int Call, long Bytes)> SteadySteps(HeadlessBattleBenchmarks bench)
+    {
+        bench.BuildWarmBattle();
+        try
         {
-            bench.BuildWarmBattle();
-            try
-            {
-                return Allocating(HeadlessBattleBenchmarks.SteadySteps, bench.StepOnce);
-            }
-            finally
-            {
-                bench.Cleanup();
-            }
+            return Allocating(HeadlessBattleBenchmarks.SteadySteps, bench.StepOnce);
         }
-        var first = SteadySteps();
-        var allocating = first.Count == 0 ? first : SteadySteps();
-        Assert.True(allocating.Count == 0, allocating.Count + " steady steps allocate: " + Listed(allocating, "step")
-            + "; in the battle before: " + Listed(first, "step"));
+        finally
+        {
+            bench.Cleanup();
+        }
     }
 
     // The rail engine's fixed step, idle or placing its arrow at a still target, adds nothing to a
@@ -247,7 +277,7 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
-            var allocating = SteadyAllocating(120, bench.FixedStep);
+            var allocating = Allocating(120, bench.FixedStep);
             Assert.True(allocating.Count == 0, allocating.Count + " steps allocate: " + Listed(allocating, "step"));
         }
         finally
@@ -305,7 +335,7 @@ public sealed class AllocationTests
             // One refresh first: its long loops may be moved to compiled code mid-call, which the
             // runtime can charge to this thread once; the refreshes after it are what is checked.
             bench.RefreshHeld();
-            var allocating = SteadyAllocating(3, () => bench.RefreshHeld());
+            var allocating = Allocating(3, () => bench.RefreshHeld());
             Assert.True(allocating.Count == 0, allocating.Count + " refreshes allocate: " + Listed(allocating, "refresh"));
         }
         finally
