@@ -120,4 +120,13 @@ public enum UIGlyph
     // A chest drawn in its two parts, the one filling its box: the banded body and its lid.
     ChestBase,
     ChestLid,
+
+    // A rating of the players the game suits, as a badge: a shield bearing its age.
+    AgeRating,
+
+    // A war base as the city it is: a town hall within its wall, growing with its age; the same
+    // city hit, its hall burning; and what is left of one conquered.
+    WarBase,
+    WarBaseDamaged,
+    WarRuin,
 }
