@@ -576,19 +576,28 @@ public static partial class UIGlyphs
                 p.Rect(0.6f, 0f, 0.8f, 0.5f, PlaceholderStyle.IconGreen);
                 break;
             case UIGlyph.AgeRating:
+            {
                 // A gold-rimmed shield bearing "12+": the age the game suits, not a step of the game's own ages.
-                Shield(ref p, PlaceholderStyle.IconGold);
-                p.Rect(-0.56f, 0f, 0.56f, 0.66f, PlaceholderStyle.IconBlue);
-                p.Quad(-0.56f, 0f, 0.56f, 0f, 0.27f, -0.46f, -0.27f, -0.46f, PlaceholderStyle.IconBlue);
-                p.Rect(-0.5f, -0.08f, -0.38f, 0.5f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.25f, 0.42f, 0.05f, 0.5f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.03f, 0.2f, 0.05f, 0.5f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.25f, 0.17f, 0.05f, 0.25f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.25f, -0.08f, -0.17f, 0.25f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.25f, -0.08f, 0.05f, 0f, PlaceholderStyle.IconWhite);
-                p.Rect(0.16f, 0.17f, 0.46f, 0.25f, PlaceholderStyle.IconWhite);
-                p.Rect(0.27f, 0.06f, 0.35f, 0.36f, PlaceholderStyle.IconWhite);
+                p.Rect(-0.88f, -0.05f, 0.88f, 0.88f, PlaceholderStyle.IconGold);
+                p.Quad(-0.88f, -0.05f, 0.88f, -0.05f, 0.45f, -0.62f, -0.45f, -0.62f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.45f, -0.62f, 0.45f, -0.62f, 0f, -0.98f, PlaceholderStyle.IconGold);
+                var face = PlaceholderStyle.IconBlue;
+                p.Rect(-0.74f, -0.02f, 0.74f, 0.76f, face);
+                p.Quad(-0.74f, -0.02f, 0.74f, -0.02f, 0.36f, -0.52f, -0.36f, -0.52f, face);
+                p.Triangle(-0.36f, -0.52f, 0.36f, -0.52f, 0f, -0.8f, face);
+                var digit = PlaceholderStyle.IconWhite;
+                const float w = 0.17f;
+                p.Bar(-0.48f, -0.3f, -0.48f, 0.58f, w, digit, outlined: false);
+                p.Bar(-0.48f, 0.58f, -0.62f, 0.44f, w * 0.8f, digit, outlined: false);
+                p.Bar(-0.24f, 0.42f, -0.1f, 0.58f, w, digit, outlined: false);
+                p.Bar(-0.1f, 0.58f, 0.08f, 0.58f, w, digit, outlined: false);
+                p.Bar(0.08f, 0.58f, 0.16f, 0.38f, w, digit, outlined: false);
+                p.Bar(0.16f, 0.38f, -0.24f, -0.3f, w, digit, outlined: false);
+                p.Bar(-0.24f, -0.3f, 0.2f, -0.3f, w, digit, outlined: false);
+                p.Bar(0.32f, 0.14f, 0.66f, 0.14f, w * 0.8f, digit, outlined: false);
+                p.Bar(0.49f, -0.03f, 0.49f, 0.31f, w * 0.8f, digit, outlined: false);
                 break;
+            }
             case UIGlyph.WarBase or UIGlyph.WarBaseDamaged:
                 WarCity(ref p, variant, glyph == UIGlyph.WarBaseDamaged);
                 break;
