@@ -238,7 +238,9 @@ internal sealed unsafe class RaylibDrawer : IDisposable
                 break;
             case DrawItemKind.Quad:
                 item.GetLocalRect(out float x0, out float y0, out float x1, out float y1);
-                FillRect(x0, y0, x1, y1, item.Color);
+                if (item.Renderer is QuadRenderer { Ground: not QuadGround.Flat } ground)
+                    FillGround(PlaceholderGround.Triangles(ground.Ground, x0, y0, x1, y1, item.Color));
+                else FillRect(x0, y0, x1, y1, item.Color);
                 break;
             case DrawItemKind.Mesh:
                 DrawMesh((MeshRenderer)item.Renderer, item.Color);
@@ -634,6 +636,13 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     {
         item.GetLocalRect(out float x0, out float y0, out float x1, out float y1);
         FillRect(x0, y0, x1, y1, color);
+    }
+
+    private void FillGround(GroundTriangle[] triangles)
+    {
+        BeginFlat();
+        foreach (var t in triangles) Quad(t.A, t.B, t.C, t.C, t.Color);
+        EndFlat();
     }
 
     private void FillRect(float x0, float y0, float x1, float y1, HColor color)

@@ -99,6 +99,12 @@ public class UIControlFacesTests
     [InlineData("supply_chest_large_base", UIGlyph.ChestBase, UIGlyph.ChestBase)]
     [InlineData("supply_chest_small_top_closed", UIGlyph.ChestLid, UIGlyph.ChestLid)]
     [InlineData("chest_base_plate", UIGlyph.ChestBase, UIGlyph.ChestBase)]
+    // A war base's picture is the city standing there, whole, hit or conquered, never its age's step.
+    [InlineData("WorldWar_Age3", UIGlyph.WarBase, UIGlyph.WarBase)]
+    [InlineData("WorldWar_Age12_Damage", UIGlyph.WarBaseDamaged, UIGlyph.WarBaseDamaged)]
+    [InlineData("WorldWar_Destroyed", UIGlyph.WarRuin, UIGlyph.WarRuin)]
+    // The loading screen's rating of the players the game suits is its badge, not the next age.
+    [InlineData("AgeBadge", UIGlyph.AgeRating, UIGlyph.AgeRating)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
     {
         Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);

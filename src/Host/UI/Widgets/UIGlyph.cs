@@ -123,4 +123,13 @@ public enum UIGlyph
 
     // A skill's medal: a rimmed disc of its own colour and charge, told from the others by its name.
     Skill,
+
+    // A rating of the players the game suits, as a badge: a shield bearing its age.
+    AgeRating,
+
+    // A war base as the city it is: a town hall within its wall, growing with its age; the same
+    // city hit, its hall burning; and what is left of one conquered.
+    WarBase,
+    WarBaseDamaged,
+    WarRuin,
 }

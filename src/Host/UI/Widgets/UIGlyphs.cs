@@ -65,7 +65,7 @@ public static partial class UIGlyphs
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
         ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
         ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
-        ["pointer"] = UIGlyph.Pointer, ["shaft"] = UIGlyph.PointerShaft, ["age"] = UIGlyph.AgeUp, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
+        ["pointer"] = UIGlyph.Pointer, ["shaft"] = UIGlyph.PointerShaft, ["age"] = UIGlyph.AgeUp, ["agebadge"] = UIGlyph.AgeRating, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
         ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Tactics, ["diploma"] = UIGlyph.Research,
         ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Rearm, ["rearm"] = UIGlyph.Rearm, ["rearmall"] = UIGlyph.Rearm, ["archive"] = UIGlyph.Archive,
         ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.CrownDeal,
@@ -575,6 +575,43 @@ public static partial class UIGlyphs
                 p.Rect(0.45f, 0.15f, 0.95f, 0.35f, PlaceholderStyle.IconGreen);
                 p.Rect(0.6f, 0f, 0.8f, 0.5f, PlaceholderStyle.IconGreen);
                 break;
+            case UIGlyph.AgeRating:
+            {
+                // A gold-rimmed shield bearing "12+": the age the game suits, not a step of the game's own ages.
+                p.Rect(-0.88f, -0.05f, 0.88f, 0.88f, PlaceholderStyle.IconGold);
+                p.Quad(-0.88f, -0.05f, 0.88f, -0.05f, 0.45f, -0.62f, -0.45f, -0.62f, PlaceholderStyle.IconGold);
+                p.Triangle(-0.45f, -0.62f, 0.45f, -0.62f, 0f, -0.98f, PlaceholderStyle.IconGold);
+                var face = PlaceholderStyle.IconBlue;
+                p.Rect(-0.74f, -0.02f, 0.74f, 0.76f, face);
+                p.Quad(-0.74f, -0.02f, 0.74f, -0.02f, 0.36f, -0.52f, -0.36f, -0.52f, face);
+                p.Triangle(-0.36f, -0.52f, 0.36f, -0.52f, 0f, -0.8f, face);
+                var digit = PlaceholderStyle.IconWhite;
+                const float w = 0.17f;
+                p.Bar(-0.48f, -0.3f, -0.48f, 0.58f, w, digit, outlined: false);
+                p.Bar(-0.48f, 0.58f, -0.62f, 0.44f, w * 0.8f, digit, outlined: false);
+                p.Bar(-0.24f, 0.42f, -0.1f, 0.58f, w, digit, outlined: false);
+                p.Bar(-0.1f, 0.58f, 0.08f, 0.58f, w, digit, outlined: false);
+                p.Bar(0.08f, 0.58f, 0.16f, 0.38f, w, digit, outlined: false);
+                p.Bar(0.16f, 0.38f, -0.24f, -0.3f, w, digit, outlined: false);
+                p.Bar(-0.24f, -0.3f, 0.2f, -0.3f, w, digit, outlined: false);
+                p.Bar(0.32f, 0.14f, 0.66f, 0.14f, w * 0.8f, digit, outlined: false);
+                p.Bar(0.49f, -0.03f, 0.49f, 0.31f, w * 0.8f, digit, outlined: false);
+                break;
+            }
+            case UIGlyph.WarBase or UIGlyph.WarBaseDamaged:
+                WarCity(ref p, variant, glyph == UIGlyph.WarBaseDamaged);
+                break;
+            case UIGlyph.WarRuin:
+                // Broken walls and a fallen hall under a pall of smoke: a base conquered.
+                p.Ellipse(0f, -0.72f, 0.95f, 0.2f, 0f, Color.FromHex("5B5030"));
+                p.Quad(-0.85f, -0.75f, -0.35f, -0.75f, -0.4f, -0.35f, -0.8f, -0.2f, Color.FromHex("77706A"));
+                p.Quad(0.3f, -0.75f, 0.85f, -0.75f, 0.8f, -0.3f, 0.45f, -0.45f, Color.FromHex("77706A"));
+                p.Quad(-0.35f, -0.75f, 0.3f, -0.75f, 0.15f, -0.45f, -0.25f, -0.55f, Color.FromHex("4B4846"));
+                p.Bar(-0.3f, -0.5f, 0.35f, -0.05f, 0.12f, PlaceholderStyle.IconBrown);
+                p.Disc(-0.1f, 0.35f, 0.3f, Color.FromHex("3A3A3A"));
+                p.Disc(0.25f, 0.55f, 0.25f, Color.FromHex("4A4A4A"));
+                p.Disc(-0.35f, 0.65f, 0.18f, Color.FromHex("555555"));
+                break;
             case UIGlyph.AgeUp:
                 // Three steps rising under a star: the next age.
                 p.Rect(-0.85f, -0.85f, -0.35f, -0.45f, PlaceholderStyle.IconSteel);
@@ -803,6 +840,65 @@ public static partial class UIGlyphs
         float nx = -(y1 - y0), ny = x1 - x0;
         float n = MathF.Sqrt(nx * nx + ny * ny) / 0.32f;
         p.Bar(gx - nx / n, gy - ny / n, gx + nx / n, gy + ny / n, 0.14f, PlaceholderStyle.IconGold);
+    }
+
+    private static readonly Color s_wallStone = Color.FromHex("8C8680");
+    private static readonly Color s_slate = Color.FromHex("4D5F7A");
+    private static readonly Color s_hallWall = Color.FromHex("D8C9A8");
+
+    // A base's city by its age: a palisade about a low hall at first, then a stone wall with two
+    // towers, then four towers and a high keep; the hall stands taller with every age. A hit city
+    // burns at its roof and has lost a piece of its wall.
+    private static void WarCity(ref Pen p, int age, bool damaged)
+    {
+        int level = Math.Clamp(age, 1, 10);
+        float hall = 0.1f + 0.06f * level;
+        p.Ellipse(0f, -0.74f, 0.98f, 0.2f, 0f, Color.FromHex("4E7A34"));
+        if (level >= 6)
+        {
+            p.Rect(-0.55f, -0.55f, -0.38f, 0.15f + hall, s_wallStone);
+            p.Triangle(-0.6f, 0.15f + hall, -0.33f, 0.15f + hall, -0.465f, 0.4f + hall, s_slate);
+            p.Rect(0.38f, -0.55f, 0.55f, 0.15f + hall, s_wallStone);
+            p.Triangle(0.33f, 0.15f + hall, 0.6f, 0.15f + hall, 0.465f, 0.4f + hall, s_slate);
+        }
+        // The hall, its roof and its door.
+        p.Rect(-0.3f, -0.55f, 0.3f, -0.2f + hall, s_hallWall);
+        p.Triangle(-0.4f, -0.2f + hall, 0.4f, -0.2f + hall, 0f, 0.15f + hall, s_slate);
+        p.Rect(-0.08f, -0.55f, 0.08f, -0.3f, PlaceholderStyle.IconInk);
+        if (level >= 8) p.Bar(0f, 0.15f + hall, 0f, 0.45f + hall, 0.05f, PlaceholderStyle.IconInk, outlined: false);
+        if (level >= 8) p.Triangle(0f, 0.45f + hall, 0f, 0.3f + hall, 0.25f, 0.375f + hall, PlaceholderStyle.IconRed);
+        // The wall before it: wooden stakes at first, stone with merlons after.
+        if (level <= 2)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                float x = -0.84f + i * 0.24f;
+                if (damaged && i == 5) continue;
+                p.Rect(x - 0.08f, -0.78f, x + 0.08f, -0.4f, PlaceholderStyle.IconBrown);
+                p.Triangle(x - 0.08f, -0.4f, x + 0.08f, -0.4f, x, -0.3f, PlaceholderStyle.IconBrown);
+            }
+        }
+        else
+        {
+            p.Rect(-0.82f, -0.8f, damaged ? 0.25f : 0.82f, -0.42f, s_wallStone);
+            if (damaged) p.Rect(0.5f, -0.8f, 0.82f, -0.42f, s_wallStone);
+            for (int i = 0; i < 5; i++)
+            {
+                float x = -0.7f + i * 0.35f;
+                if (damaged && i == 3) continue;
+                p.Rect(x - 0.07f, -0.42f, x + 0.07f, -0.32f, s_wallStone);
+            }
+            p.Rect(-0.98f, -0.82f, -0.72f, -0.1f, s_wallStone);
+            p.Triangle(-1.02f, -0.1f, -0.68f, -0.1f, -0.85f, 0.2f, s_slate);
+            p.Rect(0.72f, -0.82f, 0.98f, -0.1f, s_wallStone);
+            p.Triangle(0.68f, -0.1f, 1.02f, -0.1f, 0.85f, 0.2f, s_slate);
+            p.Rect(-0.12f, -0.8f, 0.12f, -0.5f, PlaceholderStyle.IconInk);
+        }
+        if (!damaged) return;
+        // Fire at the roof and its smoke.
+        p.Triangle(-0.25f, -0.1f + hall, 0.05f, -0.1f + hall, -0.1f, 0.3f + hall, Color.FromHex("F08A24"));
+        p.Triangle(-0.15f, -0.1f + hall, 0f, -0.1f + hall, -0.07f, 0.15f + hall, PlaceholderStyle.IconGold);
+        p.Disc(0.2f, 0.35f + hall, 0.14f, Color.FromHex("4A4A4A"));
     }
 
     private static void Shield(ref Pen p, Color color)

@@ -34,6 +34,8 @@ internal static class UIPlaceholderDrawing
     // every other glyph, and for a name of one word, which names the glyph alone ("friends").
     private static int Variant(UIPlaceholderCaption caption)
     {
+        // A war base's city is drawn by its age, the number in its name ("world war age3 damage").
+        if (caption.Glyph is UIGlyph.WarBase or UIGlyph.WarBaseDamaged) return FirstNumber(caption.Text);
         if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen or UIGlyph.Map or UIGlyph.Skill) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
         // A name that counts its things ("collectible type3") takes its number, so no two of them meet.
         int digits = text.Length;
@@ -42,6 +44,16 @@ internal static class UIPlaceholderDrawing
         uint hash = 2166136261;
         foreach (char c in text) hash = (hash ^ c) * 16777619;
         return (int)(hash & 0x7fffffff) | 1;
+    }
+
+    private static int FirstNumber(string? text)
+    {
+        if (text is null) return 0;
+        int start = 0;
+        while (start < text.Length && !char.IsAsciiDigit(text[start])) start++;
+        int end = start;
+        while (end < text.Length && end - start < 6 && char.IsAsciiDigit(text[end])) end++;
+        return end > start ? int.Parse(text.AsSpan(start, end - start), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture) : 0;
     }
 
     // A glyph keeps a margin inside its tile.

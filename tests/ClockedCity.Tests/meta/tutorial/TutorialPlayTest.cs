@@ -147,7 +147,13 @@ public abstract class TutorialPlayTest : RoadPlayTest
     {
         var windows = WinMgr.GetInstance();
         var screen = m_client.Host.App.Screen;
-        foreach (var cover in new[] { windows.talkingHeadsWin?.GameObject, windows.m_GlobalMessage?.GameObject })
+        // Whichever speaker talks, on whichever side, the speech stands off the control.
+        var heads = new List<TalkingHeadsController>();
+        if (m_main.uiRoot is { } uiRoot) UITools.GetComponentsInChildren(uiRoot.GameObject, heads);
+        var speeches = heads.Select(h => (GameObject?)h.GameObject);
+        var onTarget = WindowLint.CheckSpeechOffTarget(control, speeches, screen.Width, screen.Height);
+        Assert.True(onTarget.Count == 0, "the speech covers the pointed control at " + Where() + ": " + string.Join(" / ", onTarget));
+        foreach (var cover in new[] { windows.m_GlobalMessage?.GameObject })
         {
             if (cover is null || !cover.ActiveInHierarchy) continue;
             var problems = WindowLint.Apart(control, cover, screen.Width, screen.Height);
@@ -171,6 +177,7 @@ public abstract class TutorialPlayTest : RoadPlayTest
         var card = PointedControl();
         var buy = card.Transform.Find("Buy")?.GameObject ?? throw new InvalidOperationException(card.Name + " has no buy button");
         Frames(20);
+        AssertNotCovered(card);
         TapWhenTouchable(buy);
     }
 

@@ -130,6 +130,20 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.Equal((int)stored, panel.bestAttackStars.Count(s => s.GameObject.ActiveInHierarchy));
         Assert.Equal((int)stored, Shown());
         Shot("attacked-base");
+        AssertMapDrawnAsLand();
+    }
+
+    // The war map draws land and places on it, not flat tiles, and every base shows its city.
+    private void AssertMapDrawnAsLand()
+    {
+        var map = Windows.worldWarWin!.CurrentMap!;
+        var bases = new List<(GameObject, UISprite)>();
+        foreach (var dot in map.GoodGuys.Concat(map.BadGuys))
+            if (dot.DotInfo?.Transform.Find("spriteContainer")?.Find("sprite")?.GameObject.GetComponent<UISprite>() is { } picture)
+                bases.Add((dot.DotInfo, picture));
+        Assert.NotEmpty(bases);
+        var problems = WindowLint.CheckWarMap(map.GameObject, bases);
+        Assert.True(problems.Count == 0, "the war map at " + Where() + ":\n" + string.Join("\n", problems));
     }
 
     // The battle window of a war attack with stars won: the trophy panel says that no rating is at
@@ -259,6 +273,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         SelectBase(map, target);
         var attack = WarHud.attackWin!;
         Shot("battle-day");
+        AssertMapDrawnAsLand();
         TapWhenTouchable(attack.scoutButton!.GameObject);
         Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000), "the scout visits nothing at " + Where());
         Shot("scout");
