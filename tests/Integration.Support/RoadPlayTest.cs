@@ -352,13 +352,18 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     }
 
     // A window opened over others shows the player one close button: its own, with every other
-    // window's close button in the same UI root lying under its frame, which is drawn over them
+    // window's close button in the same UI root lying under its frame, or under a picture of the
+    // window drawn nearly opaque over it (a dim of at least 0.9), both drawn over them
     // (AssertDrawnOver). A close button is one whose normal look is the close sprite.
     private protected void AssertOneCloseShown(GameObject top, string framePath)
     {
         static bool IsClose(UIButton b) => b.IsActiveAndEnabled && b.NormalSprite.StartsWith("ButtonClose", StringComparison.Ordinal);
+        static bool Within((float X0, float Y0, float X1, float Y1) c, (float X0, float Y0, float X1, float Y1) a) =>
+            c.X0 >= a.X0 && c.X1 <= a.X1 && c.Y0 >= a.Y0 && c.Y1 <= a.Y1;
         var frame = FindIn(top.Transform, framePath)?.GetComponent<UIWidget>() ?? throw new InvalidOperationException(top.Name + " has no frame " + framePath + " at " + Where());
-        var area = Box(frame);
+        var sprites = new List<UISprite>();
+        UITools.GetComponentsInChildren(top, sprites);
+        var covers = sprites.Where(s => s.IsVisible && s.FinalAlpha >= 0.9f).Select(s => Box(s)).Append(Box(frame)).ToList();
         var root = top.GetComponentInParent<UIRoot>() ?? throw new InvalidOperationException(top.Name + " is in no UI root at " + Where());
         var buttons = new List<UIButton>();
         UITools.GetComponentsInChildren(root.GameObject, buttons);
@@ -366,7 +371,7 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         UITools.GetComponentsInChildren(top, own);
         var shown = own.Where(IsClose).Select(b => top.Name + "/" + b.GameObject.Name)
             .Concat(buttons.Where(b => IsClose(b) && !own.Contains(b) && b.TargetWidget is { } w
-                    && Box(w) is var c && !(c.X0 >= area.X0 && c.X1 <= area.X1 && c.Y0 >= area.Y0 && c.Y1 <= area.Y1))
+                    && Box(w) is var c && !covers.Any(a => Within(c, a)))
                 .Select(b => b.Transform.Parent?.Parent?.GameObject.Name + "/" + b.GameObject.Name))
             .ToList();
         Assert.True(shown.Count == 1, top.Name + " shows " + shown.Count + " close buttons (" + string.Join(", ", shown) + ") at " + Where());
