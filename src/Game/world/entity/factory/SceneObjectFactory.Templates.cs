@@ -80,8 +80,12 @@ public static partial class SceneObjectFactory
     /// <summary>Forgets a template's instances (their scene is gone or being reset).</summary>
     public static void ForgetTemplatePool(string templateName) => m_dicObjectPool.Remove(templateName);
 
-    /// <summary>Forgets the instances of every template (their scene is gone).</summary>
-    public static void ForgetTemplatePools() => m_dicObjectPool.Clear();
+    /// <summary>Forgets the instances of every template and the guitar picks given back (their scene is gone).</summary>
+    public static void ForgetTemplatePools()
+    {
+        m_dicObjectPool.Clear();
+        m_guitarPickPools.Clear();
+    }
 
     // In every template's list, from the last instance to the first, the missing ones are dropped
     // and the inactive ones destroyed and dropped; the handed-out ones stay. Emptied lists go.

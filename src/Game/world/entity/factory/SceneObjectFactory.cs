@@ -175,12 +175,13 @@ public static partial class SceneObjectFactory
     public static void EmptyEntityPool() => EmptyPools(false);
 
     /// <summary>
-    /// Destroys the idle instances of every UI template (guitar picks and bars among them; those
-    /// handed out stay), then gives the health bars in use back to their pool. The entity pool is
-    /// flushed on its own (<see cref="FlushEntityPool"/>).
+    /// Destroys every guitar pick given back and the idle instances of every UI template (bars
+    /// among them; those handed out stay), then gives the health bars in use back to their pool.
+    /// The entity pool is flushed on its own (<see cref="FlushEntityPool"/>).
     /// </summary>
     public static void Flush()
     {
+        FlushGuitarPickPools();
         FlushTemplatePools();
         Game.Ui.HealthBarMgr.Flush();
     }
