@@ -214,7 +214,8 @@ public static class ProcessState
         Projectile.FlushPool();
         SceneObjectFactory.EmptyEntityPool();
         SceneObjectFactory.CreateNewEntityCount = 0;
-        SceneObjectFactory.FlushSprites();
+        SceneObjectFactory.FlushSpritePool();
+        SceneObjectFactory.ClearSpriteCache();
         // Bars still in use and idle template copies belong to the ended scene, and would keep it alive.
         Game.Ui.HealthBarMgr.Flush();
         SceneObjectFactory.ForgetTemplatePools();

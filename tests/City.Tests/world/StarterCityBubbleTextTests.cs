@@ -24,9 +24,7 @@ public sealed class StarterCityBubbleTextTests : StarterCityTest
 
         BubbleText.Fire("+42 bubble", hall, Color.Green);
 
-        var bubble = m_client.Host.App.Scene.Roots
-            .Select(o => o.GetComponent<BubbleTextController>())
-            .Single(b => b is not null && b.GameObject.ActiveSelf && b.Label?.Text == "+42 bubble")!;
+        var bubble = ShownBubbles.All().Single(b => b.Label?.Text == "+42 bubble");
         float startY = bubble.Transform.Position.Y;
         var screen = IsoTransform.iso2Screen(hall.isobody!.position);
         Assert.Equal(screen.Y + BubbleText.Y_OFFSET, startY, 3);
@@ -49,7 +47,7 @@ public sealed class StarterCityBubbleTextTests : StarterCityTest
 
         BubbleText.FireTroopOverCap(camp);
 
-        var shown = m_client.Host.App.Scene.Roots.Where(o => o.ActiveSelf).Select(o => o.GetComponent<BubbleTextController>()?.Label?.Text).OfType<string>();
+        var shown = ShownBubbles.All().Select(b => b.Label?.Text).OfType<string>();
         string text = m_main.miscMessagesMgr.GetWithLoc(BubbleText.TROOP_OVER_CAP);
         Assert.Contains(text, new[] { "Your army camps are full.", "你的兵营已满。" });
         Assert.Contains(text, shown);
@@ -65,7 +63,7 @@ public sealed class StarterCityBubbleTextTests : StarterCityTest
 
         BubbleText.Fire("33,645" + Game.Ui.UIMarkup.GetResourceTextIcon(resource), hall);
 
-        var shown = m_client.Host.App.Scene.Roots.Where(o => o.ActiveSelf).Select(o => o.GetComponent<BubbleTextController>()?.Label?.Text).OfType<string>();
+        var shown = ShownBubbles.All().Select(b => b.Label?.Text).OfType<string>();
         string name = Game.Ui.UIMarkup.GetResourceTextName(resource);
         Assert.NotEqual(string.Empty, name);
         Assert.Contains("33,645" + name, shown);

@@ -37,11 +37,14 @@ public partial class GuitarPickHelper
         if (yesno) HideGuitarPick();
     }
 
-    /// <summary>Shows the bubble, made on first need, unless it is kept hidden; the flag plays no part.</summary>
+    /// <summary>
+    /// Shows the bubble, made on first need (and again once the entity's leaving destroyed it),
+    /// unless it is kept hidden; the flag plays no part.
+    /// </summary>
     public void ShowGuitarPick(bool enabled)
     {
         if (m_hideGuitarPick) return;
-        if (m_guitarPick is null)
+        if (m_guitarPick is null || !HostObject.Alive(m_guitarPick.GameObject))
         {
             m_guitarPick = Util.AttachGuitarpickV2ToSceneObject(ec, Config);
             if (m_guitarPick is null) return;

@@ -1,5 +1,8 @@
+using System.Collections;
+using Game.Content;
 using Game.Content.Sprites;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 
 namespace Game.Core;
@@ -14,9 +17,10 @@ public static partial class Util
     }
 
     /// <summary>
-    /// The purge of cached resources: the effect pools are flushed, the pooled entities, idle
-    /// sprites and loaded body art go with the sprite manager's mesh cache, and away from the
-    /// peaceful home the citizens are reset.
+    /// The purge of cached resources: the effect pools are flushed; the pooled entities, idle
+    /// sprites, UI effects and loaded body art go; the entity display's tinted materials and the
+    /// sprite manager's mesh cache are dropped; away from the peaceful home the citizens are
+    /// reset; then <see cref="FreeUpResources"/> runs on <see cref="Main"/>.
     /// </summary>
     public static void FreeUpMemory()
     {
@@ -24,17 +28,37 @@ public static partial class Util
         FlushFXPools();
         SceneObjectFactory.Flush();
         SceneObjectFactory.FlushSpritePool();
+        SceneObjectFactory.FlushEntityPool();
+        Pooling.SceneObjectPoolFactory.ResetPools(Game.Content.InstantiatePrefab.UI_FX);
         SceneObjectFactory.ClearSpriteCache();
+        Display.ClearMaterialCache();
         main?.sprkSpriteAnimMgr?.InvalidateCache();
         if (main is not null && !main.IsAtPeacefulHome()) main.citizenManager?.Reset();
+        StartOnMain(FreeUpResources(), nameof(FreeUpMemory));
     }
 
-    /// <summary>The pools of a world change: the sprite pool, the effect pools, the factory's pools with its entities, and the UI effect pools.</summary>
+    /// <summary>
+    /// The memory release after a purge: a collection; then, once the objects destroyed by the
+    /// purge are gone at the end of the frame (the host holds no assets apart from their users),
+    /// the bundles no living object uses are unloaded, and the heap is collected twice more (the
+    /// forced native collection: the managed heap is the only one here, then the last collection).
+    /// </summary>
+    public static IEnumerator FreeUpResources()
+    {
+        GC.Collect();
+        yield return null;
+        AssetBundleLoader.ClearCache();
+        GC.Collect();
+        GC.Collect();
+    }
+
+    /// <summary>The pools of a world change: the sprite pool, the effect pools, the factory's template instances, its entities, and the UI effect pools.</summary>
     public static void FlushAllPools()
     {
         SceneObjectFactory.FlushSpritePool();
         FlushFXPools();
         SceneObjectFactory.Flush();
+        SceneObjectFactory.FlushEntityPool();
         Pooling.SceneObjectPoolFactory.ResetPools(Game.Content.InstantiatePrefab.UI_FX);
     }
 }

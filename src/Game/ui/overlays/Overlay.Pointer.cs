@@ -120,8 +120,8 @@ public partial class Overlay
     /// <summary>
     /// The entity leaves: the bar and the pointer go back to their pools first, so the sweep of the
     /// anchors' children does not destroy pooled objects; the selected-object panel is only
-    /// detached, as it outlives every entity; template instances go back to their template's
-    /// pool and everything else to the sprite pool.
+    /// detached, as it outlives every entity; bubbles go back to their type's pool, template
+    /// instances to their template's list and everything else to the sprite pool.
     /// </summary>
     public void OnRemovedFromSimulation()
     {
@@ -146,7 +146,8 @@ public partial class Overlay
         {
             var child = node.GetChild(i).GameObject;
             if (child.Name == OVERLAY_TOP_ANCHOR_NAME) continue;
-            if (SceneObjectFactory.IsTemplateInstance(child)) SceneObjectFactory.Return(child, true);
+            if (child.GetComponent<Game.City.GuitarPickController>() is { } pick and not Game.City.GuitarPickControllerV2) SceneObjectFactory.ReturnGuitarPick(pick);
+            else if (SceneObjectFactory.IsTemplateInstance(child)) SceneObjectFactory.Return(child, true);
             else SceneObjectFactory.DismissSprite(child, true);
         }
     }

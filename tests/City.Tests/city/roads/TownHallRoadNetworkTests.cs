@@ -33,8 +33,7 @@ public sealed class TownHallRoadNetworkTests : StarterCityTest
     private int Stat(TagEnum stat) => m_main.pm!.GetTotalStat(stat);
 
     private IEnumerable<(string Text, Color Color)> ShownBubbles() =>
-        m_client.Host.App.Scene.Roots.Where(o => o.ActiveSelf).Select(o => o.GetComponent<BubbleTextController>())
-            .Where(b => b?.Label is not null).Select(b => (b!.Label!.Text, b.Label.Color));
+        TestSupport.ShownBubbles.All().Where(b => b.Label is not null).Select(b => (b.Label!.Text, b.Label.Color));
 
     [Fact]
     public void AProducerMovedOffTheRoadLosesExactlyOneBonusOfEachKind_AndShowsTheRedText()

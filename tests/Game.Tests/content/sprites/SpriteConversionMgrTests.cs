@@ -139,7 +139,8 @@ public sealed class SpriteConversionMgrTests : IDisposable
         }
         finally
         {
-            Game.World.Entity.SceneObjectFactory.FlushSprites();
+            Game.World.Entity.SceneObjectFactory.FlushSpritePool();
+            Game.World.Entity.SceneObjectFactory.ClearSpriteCache();
         }
     }
 }

@@ -115,8 +115,7 @@ public sealed class TravelingMerchantTests : NetTestBase
 
     // The reminders shown: active bubbles with the reminder's text.
     private List<BubbleTextController> Reminders() =>
-        Core.Host.App.Scene.Roots.Where(o => o.ActiveSelf).Select(o => o.GetComponent<BubbleTextController>()).OfType<BubbleTextController>()
-            .Where(b => b.Label?.Text == Util.GetMessage(TravelingMerchantHelper.ReminderKey)).ToList();
+        ShownBubbles.All().Where(b => b.Label?.Text == Util.GetMessage(TravelingMerchantHelper.ReminderKey)).ToList();
 
     // Seeds the shared generator so that its first two draws in 0..99 both miss the reminder's chance.
     private static void SeedTwoMisses()

@@ -24,8 +24,7 @@ public sealed class BubbleTextTests : IDisposable
     public void Dispose() => m_world.Dispose();
 
     // The shown bubbles: active root objects carrying a bubble.
-    private List<BubbleTextController> Bubbles() =>
-        m_world.Host.App.Scene.Roots.Where(o => o.ActiveSelf).Select(o => o.GetComponent<BubbleTextController>()).OfType<BubbleTextController>().ToList();
+    private static List<BubbleTextController> Bubbles() => ShownBubbles.All();
 
     public static TheoryData<string[], string> Queues => new()
     {

@@ -76,13 +76,6 @@ public static partial class SceneObjectFactory
     /// <summary>Gives a path art loaded elsewhere (a library or collection built by a tool), used instead of the bundles' art.</summary>
     public static void SetSpriteArt(string path, object? art) => s_spriteArt[path] = art;
 
-    /// <summary>Destroys every idle body object and every queued named sprite, then forgets the loaded body art.</summary>
-    public static void FlushSprites()
-    {
-        FlushSpritePool();
-        ClearSpriteCache();
-    }
-
     /// <summary>Destroys every idle body object and every queued named sprite; the emptied queues stay.</summary>
     public static void FlushSpritePool()
     {

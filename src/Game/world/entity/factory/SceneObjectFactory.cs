@@ -174,11 +174,16 @@ public static partial class SceneObjectFactory
     /// <summary>Destroys every pooled entity and forgets the pools.</summary>
     public static void EmptyEntityPool() => EmptyPools(false);
 
-    /// <summary>Empties every pool of the factory; the health bars in use go back to theirs first.</summary>
+    /// <summary>
+    /// Destroys every guitar pick given back and the idle instances of every UI template (bars
+    /// among them; those handed out stay), then gives the health bars in use back to their pool.
+    /// The entity pool is flushed on its own (<see cref="FlushEntityPool"/>).
+    /// </summary>
     public static void Flush()
     {
+        FlushGuitarPickPools();
+        FlushTemplatePools();
         Game.Ui.HealthBarMgr.Flush();
-        FlushEntityPool();
     }
 
     /// <summary>Puts the pool root under <paramref name="root"/>.</summary>

@@ -1,0 +1,71 @@
+using Game.Tests.Ui.Overlays;
+using Game.World.Entity;
+using Host.Scene;
+
+namespace Game.Tests.World;
+
+/// <summary>The instances of UI templates the factory hands out: one list per template, reused front to back.</summary>
+public sealed class TemplateInstanceTests : IDisposable
+{
+    private const string Template = "progressBar";
+
+    private readonly OverlayWorld m_world = new();
+
+    public void Dispose() => m_world.Dispose();
+
+    // Of three instances, the first two given back: the next asked for is the first made, not the
+    // last given back, and it comes active, under the pool root when no parent is named.
+    [Fact]
+    public void TheFirstInactiveInstanceOfTheListIsReusedAndActivated()
+    {
+        var first = SceneObjectFactory.Get(Template, null)!;
+        var second = SceneObjectFactory.Get(Template, null)!;
+        var third = SceneObjectFactory.Get(Template, null)!;
+        SceneObjectFactory.Return(first, false);
+        SceneObjectFactory.Return(second, true);
+
+        var again = SceneObjectFactory.Get(Template, null);
+
+        Assert.Same(first, again);
+        Assert.True(again!.ActiveSelf);
+        Assert.Same(SceneObjectFactory.PoolRoot.Transform, again.Transform.Parent);
+        Assert.Equal(new[] { true, false, true }, new[] { first, second, third }.Select(go => go.ActiveSelf));
+        var holder = new GameObject("Holder");
+        var next = SceneObjectFactory.Get(Template, holder.Transform);
+        Assert.Same(second, next);
+        Assert.Same(holder.Transform, next!.Transform.Parent);
+    }
+
+    // With every instance handed out, a new one joins the list; a destroyed one leaves it.
+    [Fact]
+    public void WithNoneInactiveANewInstanceIsMadeAndADestroyedOneIsPassedOver()
+    {
+        var first = SceneObjectFactory.Get(Template, null)!;
+        var second = SceneObjectFactory.Get(Template, null)!;
+        Assert.NotSame(first, second);
+        SceneObjectFactory.Return(first, true);
+        SceneObjectFactory.Return(second, true);
+        GameObject.DestroyImmediate(first);
+
+        Assert.Same(second, SceneObjectFactory.Get(Template, null));
+        Assert.Equal(0, SceneObjectFactory.GetIdleTemplateCount(Template));
+    }
+
+    // A flush destroys the idle instances and keeps the handed-out ones for their users.
+    [Fact]
+    public void AFlushDestroysTheIdleInstancesAndKeepsThoseInUse()
+    {
+        var kept = SceneObjectFactory.Get(Template, null)!;
+        var idle = SceneObjectFactory.Get(Template, null)!;
+        SceneObjectFactory.Return(idle, true);
+
+        SceneObjectFactory.Flush();
+        m_world.Frames(1);
+
+        Assert.True(HostObject.Alive(kept));
+        Assert.False(HostObject.Alive(idle));
+        Assert.Equal(0, SceneObjectFactory.GetIdleTemplateCount(Template));
+        SceneObjectFactory.Return(kept, true);
+        Assert.Same(kept, SceneObjectFactory.Get(Template, null));
+    }
+}
