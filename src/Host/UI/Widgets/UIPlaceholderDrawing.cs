@@ -32,7 +32,7 @@ internal static class UIPlaceholderDrawing
     // Flags, goods, people and lands' maps come in many kinds under one glyph: the words of the
     // name ("nation flag china", "collectible type3", "master builder", "map nile delta") tell which, as a stable number; 0 for
     // every other glyph, and for a name of one word, which names the glyph alone ("friends").
-    private static int Variant(UIPlaceholderCaption caption)
+    internal static int Variant(UIPlaceholderCaption caption)
     {
         if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen or UIGlyph.Map or UIGlyph.Skill) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
         // A name that counts its things ("collectible type3") takes its number, so no two of them meet.

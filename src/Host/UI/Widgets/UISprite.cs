@@ -134,7 +134,7 @@ public partial class UISprite : UIWidget
             var caption = ShownPlaceholderCaption;
             if (!caption.IsNone) return caption;
             var glyph = MarkGlyph(caption, PlaceholderFill == UIPlaceholderFill.Plain);
-            return glyph == UIGlyph.None ? UIPlaceholderCaption.None : new UIPlaceholderCaption(null, false, glyph);
+            return glyph == UIGlyph.None ? UIPlaceholderCaption.None : new UIPlaceholderCaption(GlyphWords(glyph), false, glyph);
         }
     }
 
@@ -173,6 +173,10 @@ public partial class UISprite : UIWidget
             return !BareMark(MarkGlyph(caption, plain), caption);
         }
     }
+
+    /// <summary>Whether the sprite, having no art, draws a shape its name gives it (a curtain's folds, a ribbon, a tree's branch, a laurel) instead of a tile.</summary>
+    public bool DrawsCloth => !HasArt && Type != UISpriteType.Filled && Width > 0 && Height > 0 && UISkin.PartOf(this, out _) == UISkinPart.None
+        && UIPlaceholderCloth.Of(SpriteName) != UIPlaceholderCloth.Cloth.None;
 
     private UIGlyph MarkGlyph(UIPlaceholderCaption caption, bool plain) =>
         caption.Glyph != UIGlyph.None ? caption.Glyph : caption.IsNone && !plain ? UIPlaceholderName.IconGlyph(SpriteName) : UIGlyph.None;
