@@ -276,12 +276,23 @@ public partial class UISprite : UIWidget
                 FillFrame(geometry, r, face);
                 return;
         }
-        UISkin.Draw(geometry, r, part, pressed, own ? Color.White.WithAlpha(color.A) : color, own ? face : null);
+        UISkin.Draw(geometry, r, part, pressed, own ? Color.White.WithAlpha(color.A) : color, own ? face : null, ShownScale);
         if (!UISkin.ShowsNamedPicture(part)) return;
         var caption = ShownPlaceholderCaption;
         var glyph = MarkGlyph(caption, own);
         if (!caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, face, color.A);
         else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(null, false, glyph), face, color.A);
+    }
+
+    /// <summary>How large the sprite is drawn against its panel's units (a sheet authored large and scaled down shows below 1).</summary>
+    public float ShownScale
+    {
+        get
+        {
+            float mine = MathF.Abs(Transform.LossyScale.Y);
+            float panel = Panel is { } p ? MathF.Abs(p.Transform.LossyScale.Y) : 1f;
+            return mine > 0f && panel > 0f ? mine / panel : 1f;
+        }
     }
 
     // The skin piece's face before the widget's colour: a plain placeholder's is its own colour,
