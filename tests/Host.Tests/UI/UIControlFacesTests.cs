@@ -95,6 +95,8 @@ public class UIControlFacesTests
     [InlineData("artifact_jade_pendant", UIGlyph.Pendant, UIGlyph.Pendant)]
     [InlineData("artifact", UIGlyph.Fragments, UIGlyph.Fragments)]
     [InlineData("skill_steady_hands", UIGlyph.Skill, UIGlyph.Skill)]
+    // A crown pack's sale tag, named by its percent, is the sale's per cent sign, no flat square.
+    [InlineData("percent_20", UIGlyph.Percent, UIGlyph.Percent)]
     // A skill's mark on its flag draws what the skill raises; its medal stays the skill's whatever its words.
     [InlineData("icon_steady_hands", UIGlyph.Builder, UIGlyph.Builder)]
     [InlineData("icon_thrift", UIGlyph.Food, UIGlyph.Food)]

@@ -123,4 +123,7 @@ public enum UIGlyph
 
     // A skill's medal: a rimmed disc of its own colour and charge, told from the others by its name.
     Skill,
+
+    // A sale's bonus tag ("percent_20"): a red disc in a white rim carrying a white per cent sign.
+    Percent,
 }
