@@ -46,7 +46,7 @@ internal sealed unsafe class RaylibTextureCache : ITextureLoader, IDisposable
             texture.MarkFailed("the upload to the GPU failed");
             return;
         }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(gpu, FilterOf(texture));
         Replace(texture, new Entry { Gpu = gpu, Version = texture.Version });
         texture.MarkLoaded(gpu.Width, gpu.Height);
     }
@@ -119,7 +119,7 @@ internal sealed unsafe class RaylibTextureCache : ITextureLoader, IDisposable
             Replace(texture, new Entry { Version = texture.Version });
             return;
         }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(gpu, FilterOf(texture));
         Replace(texture, new Entry { Gpu = gpu, Version = texture.Version });
     }
 
@@ -155,4 +155,7 @@ internal sealed unsafe class RaylibTextureCache : ITextureLoader, IDisposable
         public int Version;
         public bool IsTarget;
     }
+
+    // A texture's own filter: a picture drawn by whole texels (a small picture shown large) keeps its edges.
+    private static TextureFilter FilterOf(Texture texture) => texture.Filter == TextureFilterKind.Point ? TextureFilter.Point : TextureFilter.Bilinear;
 }

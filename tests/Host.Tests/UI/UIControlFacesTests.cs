@@ -95,6 +95,12 @@ public class UIControlFacesTests
     [InlineData("artifact_jade_pendant", UIGlyph.Pendant, UIGlyph.Pendant)]
     [InlineData("artifact", UIGlyph.Fragments, UIGlyph.Fragments)]
     [InlineData("skill_steady_hands", UIGlyph.Skill, UIGlyph.Skill)]
+    // A crown pack's sale tag, named by its percent, is the sale's per cent sign, no flat square.
+    [InlineData("percent_20", UIGlyph.Percent, UIGlyph.Percent)]
+    // A skill's mark on its flag draws what the skill raises; its medal stays the skill's whatever its words.
+    [InlineData("icon_steady_hands", UIGlyph.Builder, UIGlyph.Builder)]
+    [InlineData("icon_thrift", UIGlyph.Food, UIGlyph.Food)]
+    [InlineData("skill_thrift", UIGlyph.Skill, UIGlyph.Skill)]
     // A chest's base and lid are its parts, drawn as such, though "base" names a back elsewhere.
     [InlineData("supply_chest_large_base", UIGlyph.ChestBase, UIGlyph.ChestBase)]
     [InlineData("supply_chest_small_top_closed", UIGlyph.ChestLid, UIGlyph.ChestLid)]

@@ -259,6 +259,26 @@ public class UIDrawTests
         Assert.Equal(window, ui.Panel.LastBatch!.Vertices.ToArray().Any(v => v.Color == UISkin.TitleBand));
     }
 
+    // A sheet authored large and drawn shrunk keeps a band as deep as a title's line on the
+    // screen; one drawn at its size, or a little shrunk, keeps its own share of its height.
+    [Theory]
+    [InlineData(2200, 1405, 0.44f, 64f)]
+    [InlineData(1200, 1000, 0.66f, 79.2f)]
+    [InlineData(1000, 560, 1f, 112f)]
+    public void ASheetsTitleBandIsNeverThinnerAsShownThanATitlesLine(int width, int height, float scale, float shownBand)
+    {
+        using var ui = new UIScene();
+        var sprite = ui.AddWidget<UISprite>("s", width, height);
+        sprite.SpriteName = "PopupBack";
+        sprite.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+
+        Build(ui);
+
+        var band = ui.Panel.LastBatch!.Vertices.ToArray().Where(v => v.Color == UISkin.TitleBand).Select(v => v.Position.Y).ToList();
+        Assert.NotEmpty(band);
+        Assert.Equal(shownBand, band.Max() - band.Min(), 1);
+    }
+
     // A sheet inside a window's frame (a panel behind a list) is a card: only the window's own sheet has the band.
     [Fact]
     public void ALargeSheetInsideAWindowsFrameIsACard()

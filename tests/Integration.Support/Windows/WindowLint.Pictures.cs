@@ -108,6 +108,8 @@ internal static partial class WindowLint
         if (sprite.HasArt || string.IsNullOrEmpty(sprite.SpriteName)) return false;
         // A frame or a box of the skin (a check box, a card) draws its frame round its face: no one colour.
         if (UISkin.PartOf(sprite, out _) is UISkinPart.Window or UISkinPart.Card or UISkinPart.Strip) return false;
+        // A placeholder that draws a shape of its own (a curtain's folds, a tree's branch, a laurel) is no tile.
+        if (sprite.DrawsCloth) return false;
         bool thing = NamesAThing(sprite) || IsControlFace(sprite);
         if (MathF.Min(sprite.Width, sprite.Height) < (thing ? StripWidth : PictureWidth)) return false;
         if (!thing && UIPlaceholderName.NamesLookOnly(sprite.SpriteName)) return false;
@@ -181,7 +183,8 @@ internal static partial class WindowLint
         var mark = sprite.PlaceholderMark;
         if (mark.IsCross) return "a cross";
         if (mark.Family is not null) return "the shape of " + mark.Family + (mark.Emblem == PlaceholderEmblem.None ? string.Empty : " with the emblem " + mark.Emblem);
-        if (mark.Glyph != UIGlyph.None) return "the glyph " + mark.Glyph;
+        // A glyph that comes in many kinds (flags, skills' medals) draws the kind its words pick.
+        if (mark.Glyph != UIGlyph.None) return "the glyph " + mark.Glyph + (mark.Variant == 0 ? string.Empty : " #" + mark.Variant.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return mark.Text is { Length: > 0 } words ? "the words \"" + words + "\"" : null;
     }
 

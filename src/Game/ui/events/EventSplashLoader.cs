@@ -76,11 +76,31 @@ public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
         Show(picture);
     }
 
+    // The splash's box as its template gives it, before a picture is fitted into it.
+    private (int Width, int Height)? m_box;
+
     private void Show(Texture? picture)
     {
         SetShown(loading, false);
         HasPicture = picture is not null;
         SetShown(placeholder, !HasPicture);
-        if (HostObject.Alive(splashImage)) UIPictures.Show(splashImage!, picture);
+        if (!HostObject.Alive(splashImage)) return;
+        var sprite = splashImage!;
+        m_box ??= (sprite.Width, sprite.Height);
+        UIPictures.Show(sprite, picture);
+        if (picture is { Width: > 0, Height: > 0 }) Fit(sprite, picture, m_box.Value);
+    }
+
+    /// <summary>
+    /// Sizes the picture to its box without blurring it: one larger than the box shrinks to fit,
+    /// keeping its shape; a smaller one is drawn by whole texels, as many times its size as fits,
+    /// each texel a sharp square.
+    /// </summary>
+    public static void Fit(UISprite sprite, Texture picture, (int Width, int Height) box)
+    {
+        float fit = MathF.Min(box.Width / (float)picture.Width, box.Height / (float)picture.Height);
+        float scale = fit >= 1f ? MathF.Floor(fit) : fit;
+        picture.Filter = fit >= 2f ? TextureFilterKind.Point : TextureFilterKind.Bilinear;
+        sprite.SetDimensions(Math.Max(1, (int)MathF.Round(picture.Width * scale)), Math.Max(1, (int)MathF.Round(picture.Height * scale)));
     }
 }

@@ -9,7 +9,10 @@ public sealed partial class MasteryNodeController
 {
     private static readonly Color s_white = new(1, 1, 1, 1);
     private static readonly Color s_flag = new(0.21f, 0.93f, 1, 1), s_modifier = new(0.05f, 0.24f, 0.26f, 1);
-    private static readonly Color s_darkText = Rgba(50, 57, 51, 255), s_lockedText = Rgba(28, 28, 28, 255), s_researchingText = Rgba(52, 71, 50, 255);
+    // The name stands on the skin's dark name plate, tinted with the cell's look: light words read
+    // on it in every look, the locked one greyed.
+    private static readonly Color s_nameText = Rgba(255, 252, 213, 255), s_lockedText = Rgba(168, 168, 168, 255), s_researchingText = Rgba(232, 255, 208, 255);
+    private static readonly Color s_lockedModifier = Rgba(28, 28, 28, 255), s_lockedBarText = Rgba(168, 168, 168, 255);
     private static readonly Color s_locked = Rgba(83, 83, 83, 255), s_researching = Rgba(175, 255, 49, 255);
     private static readonly Color s_lockedFlag = Rgba(92, 92, 92, 255), s_lockedBar = Rgba(88, 88, 88, 255);
     private static readonly Color s_activeFront = Rgba(93, 247, 93, 255), s_lockedFront = Rgba(11, 60, 11, 255);
@@ -20,11 +23,11 @@ public sealed partial class MasteryNodeController
         switch (state)
         {
             case RESEARCHED or ACTIVE:
-                Paint(s_darkText, s_white, s_white, s_flag, s_modifier, s_white);
+                Paint(s_nameText, s_white, s_white, s_flag, s_modifier, s_white);
                 setSpriteColor();
                 break;
             case LOCKED or GRAYED_OUT:
-                Paint(s_lockedText, s_locked, s_locked, s_lockedFlag, s_lockedText, s_lockedFlag);
+                Paint(s_lockedText, s_locked, s_locked, s_lockedFlag, s_lockedModifier, s_lockedFlag);
                 break;
             case RESEARCHING:
                 Paint(s_researchingText, s_researching, s_researching, s_flag, s_modifier, s_white);
@@ -39,7 +42,7 @@ public sealed partial class MasteryNodeController
         {
             SetColor(progBackSprite, dim ? s_lockedBar : s_white);
             SetColor(progFrontSprite, dim ? s_lockedFront : s_activeFront);
-            SetColor(progressLabel, dim ? s_lockedBar : s_white);
+            SetColor(progressLabel, dim ? s_lockedBarText : s_white);
         }
         SetShown(upgradingWin, state == RESEARCHING);
         SetShown(progressBar, state is ACTIVE or LOCKED or GRAYED_OUT);

@@ -20,7 +20,7 @@ namespace Game.Ui;
 /// </summary>
 public sealed class MasteryTreeController : Component
 {
-    public const float BranchRowHeight = 160f, SpacerRowHeight = 150f, BranchYOffset = 148f;
+    public const float BranchRowHeight = 160f, SpacerRowHeight = 150f;
 
     public static readonly float[] skillXPositions = new float[5];
     public static float branchXPos, spacerXPos;
@@ -146,7 +146,8 @@ public sealed class MasteryTreeController : Component
                     Place(row[0], spacerXPos, y);
                     break;
                 case 1:
-                    Place(row[0], branchXPos, y + BranchYOffset);
+                    // A branch stands in its own row, under the skills it leads from and over those it leads to.
+                    Place(row[0], branchXPos, y);
                     label = Child(row[0], "LevelLabel")?.GetComponent<UILabel>();
                     break;
                 case 2:

@@ -132,4 +132,7 @@ public enum UIGlyph
     WarBase,
     WarBaseDamaged,
     WarRuin,
+
+    // A sale's bonus tag ("percent_20"): a red disc in a white rim carrying a white per cent sign.
+    Percent,
 }

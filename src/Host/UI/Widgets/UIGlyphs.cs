@@ -77,7 +77,8 @@ public static partial class UIGlyphs
         ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
         ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
         ["weekly"] = UIGlyph.Week, ["daily"] = UIGlyph.Day, ["timed"] = UIGlyph.Hourglass, ["headstart"] = UIGlyph.HeadStart,
-        ["skill"] = UIGlyph.Skill, ["bronzesword"] = UIGlyph.Sword, ["amphora"] = UIGlyph.Amphora, ["pendant"] = UIGlyph.Pendant, ["lamellar"] = UIGlyph.Shield,
+        ["percent"] = UIGlyph.Percent, ["skill"] = UIGlyph.Skill, ["steadyhands"] = UIGlyph.Builder, ["thrift"] = UIGlyph.Food, ["study"] = UIGlyph.Book, ["vaults"] = UIGlyph.Inventory, ["tolls"] = UIGlyph.Harvest,
+        ["bronzesword"] = UIGlyph.Sword, ["amphora"] = UIGlyph.Amphora, ["pendant"] = UIGlyph.Pendant, ["lamellar"] = UIGlyph.Shield,
         ["chestbase"] = UIGlyph.ChestBase, ["chesttop"] = UIGlyph.ChestLid,
         ["warplan"] = UIGlyph.Tactics, ["warplans"] = UIGlyph.Tactics, ["warloot"] = UIGlyph.Harvest,
         ["mercenary"] = UIGlyph.Mercenary, ["mercenaries"] = UIGlyph.Mercenary, ["summon"] = UIGlyph.Summon, ["summons"] = UIGlyph.Summon,
@@ -465,6 +466,14 @@ public static partial class UIGlyphs
                 // A red disc in a white rim: its middle stays red, so the white count written on it reads.
                 p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconWhite);
                 p.Disc(0f, 0f, 0.8f, BadgeRed);
+                break;
+            case UIGlyph.Percent:
+                // A sale's tag: the badge's disc with a per cent sign, so it reads as a bonus, not a count.
+                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconWhite);
+                p.Disc(0f, 0f, 0.8f, BadgeRed);
+                p.Bar(-0.38f, -0.45f, 0.38f, 0.45f, 0.14f, PlaceholderStyle.IconWhite, outlined: false);
+                p.Disc(-0.3f, 0.3f, 0.15f, PlaceholderStyle.IconWhite);
+                p.Disc(0.3f, -0.3f, 0.15f, PlaceholderStyle.IconWhite);
                 break;
             case UIGlyph.Warning:
                 p.Triangle(0f, 0.9f, -0.95f, -0.8f, 0.95f, -0.8f, PlaceholderStyle.IconGold);

@@ -32,7 +32,7 @@ internal static class UIPlaceholderDrawing
     // Flags, goods, people and lands' maps come in many kinds under one glyph: the words of the
     // name ("nation flag china", "collectible type3", "master builder", "map nile delta") tell which, as a stable number; 0 for
     // every other glyph, and for a name of one word, which names the glyph alone ("friends").
-    private static int Variant(UIPlaceholderCaption caption)
+    internal static int Variant(UIPlaceholderCaption caption)
     {
         // A war base's city is drawn by its age, the number in its name ("world war age3 damage").
         if (caption.Glyph is UIGlyph.WarBase or UIGlyph.WarBaseDamaged) return FirstNumber(caption.Text);

@@ -163,6 +163,9 @@ public static class UIPlaceholderName
         if (WarBaseGlyph(words) is var warBase and not UIGlyph.None) return warBase;
         // A chest's base and its lid are the chest's own parts, not a back under it.
         if (words.Contains("chest")) foreach (var (part, glyph) in s_chestParts) if (words.Contains(part)) return glyph;
+        // A skill's picture ("skill_thrift") is the skill's medal, whatever its name's other words
+        // would draw: they name the mark it carries on its flag ("icon_thrift").
+        if (words.Contains("skill")) return UIGlyph.Skill;
         if (name.Contains("icon", StringComparison.OrdinalIgnoreCase)) return GlyphOf(words);
         // A star's empty place ("ww_star_slot", "VictorySlot") shows the star not yet won, so an
         // unwon star reads apart from a won one instead of as a bare square.
@@ -214,6 +217,7 @@ public static class UIPlaceholderName
     // battle), else of the first word that has one; an arrow points the way a later word says, else up.
     private static UIGlyph GlyphOf(List<string> words)
     {
+        if (words.Contains("skill")) return UIGlyph.Skill;
         for (int i = 0; i + 1 < words.Count; i++)
             if (UIGlyphs.ForWord(words[i] + words[i + 1]) is var pair and not UIGlyph.None) return pair;
         if (words.Count > 1 && s_categories.Contains(words[0]) && GlyphOf(words.GetRange(1, words.Count - 1)) is var named and not UIGlyph.None) return named;
@@ -302,4 +306,7 @@ public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross, U
     public static UIPlaceholderCaption Cross => new(null, true);
 
     public bool IsNone => Text is null && !IsCross;
+
+    /// <summary>Which one of its glyph's kinds the words draw (a flag's nation, a skill's medal); 0 where the glyph comes in one look.</summary>
+    public int Variant => UIPlaceholderDrawing.Variant(this);
 }

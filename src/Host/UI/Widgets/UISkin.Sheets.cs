@@ -5,8 +5,18 @@ namespace Host.UI;
 // nothing framed holds it: no other sheet or card above it, and no list or grid it is an item of.
 public static partial class UISkin
 {
-    /// <summary>The height of the title band along the top of a window's sheet <paramref name="sheetHeight"/> high, under its 5-unit frame.</summary>
-    public static float TitleBandHeight(float sheetHeight) => Math.Clamp(sheetHeight * 0.2f, 64f, 120f);
+    /// <summary>The least height of a title band as it is shown: room for a title's line.</summary>
+    public const float LeastTitleBandHeight = 64f;
+
+    /// <summary>
+    /// The height of the title band along the top of a window's sheet <paramref name="sheetHeight"/>
+    /// high, under its 5-unit frame, in the sheet's own units. A sheet authored large and drawn
+    /// shrunk by <paramref name="shownScale"/> (a parchment at 0.44) keeps the band's share of its
+    /// height, but never a band thinner as shown than a title's line: the sheet's height says how
+    /// deep its band is, the screen how thin it may be.
+    /// </summary>
+    public static float TitleBandHeight(float sheetHeight, float shownScale = 1f) =>
+        MathF.Max(Math.Clamp(sheetHeight * 0.2f, LeastTitleBandHeight, 120f), shownScale > 0f ? LeastTitleBandHeight / shownScale : 0f);
 
     /// <summary>
     /// Whether the part draws a picture its sprite's name names: a button or a tab shows what it

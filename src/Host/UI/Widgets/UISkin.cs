@@ -119,7 +119,7 @@ public static partial class UISkin
     /// (its colour and alpha times the skin's, or its alpha alone on a part that keeps its own
     /// colour, see <see cref="KeepsOwnColour"/>).
     /// </summary>
-    internal static void Draw(UIGeometry geometry, Rect r, UISkinPart part, bool pressed, Color tint, Color? own)
+    internal static void Draw(UIGeometry geometry, Rect r, UISkinPart part, bool pressed, Color tint, Color? own, float shownScale = 1f)
     {
         var face = own ?? FaceOf(part, pressed) * tint;
         float a = tint.A;
@@ -131,7 +131,7 @@ public static partial class UISkin
                 Fill(geometry, Inset(r, 2f), (Brass * tint).WithAlpha(a));
                 var body = Inset(r, 5f);
                 Fill(geometry, body, face);
-                float band = TitleBandHeight(r.Height);
+                float band = TitleBandHeight(r.Height, shownScale);
                 Fill(geometry, new Rect(body.X, body.YMax - band, body.Width, band), (TitleBand * tint).WithAlpha(a));
                 Fill(geometry, new Rect(body.X, body.YMax - band - 2f, body.Width, 2f), (Brass * tint).WithAlpha(a));
                 break;

@@ -134,7 +134,7 @@ public partial class UISprite : UIWidget
             var caption = ShownPlaceholderCaption;
             if (!caption.IsNone) return caption;
             var glyph = MarkGlyph(caption, PlaceholderFill == UIPlaceholderFill.Plain);
-            return glyph == UIGlyph.None ? UIPlaceholderCaption.None : new UIPlaceholderCaption(null, false, glyph);
+            return glyph == UIGlyph.None ? UIPlaceholderCaption.None : new UIPlaceholderCaption(GlyphWords(glyph), false, glyph);
         }
     }
 
@@ -173,6 +173,10 @@ public partial class UISprite : UIWidget
             return !BareMark(MarkGlyph(caption, plain), caption);
         }
     }
+
+    /// <summary>Whether the sprite, having no art, draws a shape its name gives it (a curtain's folds, a ribbon, a tree's branch, a laurel) instead of a tile.</summary>
+    public bool DrawsCloth => !HasArt && Type != UISpriteType.Filled && Width > 0 && Height > 0 && UISkin.PartOf(this, out _) == UISkinPart.None
+        && UIPlaceholderCloth.Of(SpriteName) != UIPlaceholderCloth.Cloth.None;
 
     private UIGlyph MarkGlyph(UIPlaceholderCaption caption, bool plain) =>
         caption.Glyph != UIGlyph.None ? caption.Glyph : caption.IsNone && !plain ? UIPlaceholderName.IconGlyph(SpriteName) : UIGlyph.None;
@@ -272,12 +276,23 @@ public partial class UISprite : UIWidget
                 FillFrame(geometry, r, face);
                 return;
         }
-        UISkin.Draw(geometry, r, part, pressed, own ? Color.White.WithAlpha(color.A) : color, own ? face : null);
+        UISkin.Draw(geometry, r, part, pressed, own ? Color.White.WithAlpha(color.A) : color, own ? face : null, ShownScale);
         if (!UISkin.ShowsNamedPicture(part)) return;
         var caption = ShownPlaceholderCaption;
         var glyph = MarkGlyph(caption, own);
         if (!caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, face, color.A);
         else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(null, false, glyph), face, color.A);
+    }
+
+    /// <summary>How large the sprite is drawn against its panel's units (a sheet authored large and scaled down shows below 1).</summary>
+    public float ShownScale
+    {
+        get
+        {
+            float mine = MathF.Abs(Transform.LossyScale.Y);
+            float panel = Panel is { } p ? MathF.Abs(p.Transform.LossyScale.Y) : 1f;
+            return mine > 0f && panel > 0f ? mine / panel : 1f;
+        }
     }
 
     // The skin piece's face before the widget's colour: a plain placeholder's is its own colour,

@@ -116,6 +116,7 @@ public sealed class EveryWindowTests
                 kindPictures.AddRange(WindowLint.KindPictures(window));
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
                 problems.AddRange(WindowLint.CheckSheets(window, width, height));
+                problems.AddRange(WindowLint.CheckTitleBands(window, width, height));
                 problems.AddRange(WindowLint.CheckNamedPictures(window, width, height));
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
                 problems.AddRange(WindowLint.CheckShrunk(window, template));

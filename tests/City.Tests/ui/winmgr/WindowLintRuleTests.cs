@@ -146,6 +146,35 @@ public sealed class WindowLintRuleTests
         Assert.True(flat == problems.Any(p => p.Contains(spriteName + ": a flat picture", StringComparison.Ordinal)), name + ": " + string.Join("\n", problems));
     }
 
+    // A sheet 1,405 high drawn at 0.44 (618 as shown) keeps a band 64 deep as shown under its
+    // frame, from 307 down to 243 above its middle; a title 30 high written at 275 lies on it,
+    // one at 245 across its edge, one at 200 below it. Drawn at 0.66, a sheet 1,000 high keeps
+    // its own band of 120 (79 as shown, from 327 down to 248).
+    [Theory]
+    [InlineData(2200, 1405, 0.44f, 275f, false)]
+    [InlineData(2200, 1405, 0.44f, 245f, true)]
+    [InlineData(2200, 1405, 0.44f, 200f, false)]
+    [InlineData(1200, 1000, 0.66f, 290f, false)]
+    [InlineData(1200, 1000, 0.66f, 250f, true)]
+    public void A_text_across_the_edge_of_a_sheets_title_band_is_reported(int width, int height, float scale, float y, bool across)
+    {
+        using var host = Screen();
+        var window = Window(back: false);
+        var sheet = Picture(window, "PopupBack", width, height, 0, Color.White, UIPlaceholderFill.Hashed);
+        sheet.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var title = Child(window, "Title", new Vector3(0f, y, 0f)).AddComponent<UILabel>();
+        title.SetDimensions(300, 36);
+        title.Depth = 2;
+        title.FontSize = 30;
+        title.Color = Color.White;
+        title.Text = "Daily report";
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckTitleBands(window, Width, Height);
+
+        Assert.True(across == problems.Any(p => p.Contains("crosses the edge of the title band", StringComparison.Ordinal)), string.Join("\n", problems));
+    }
+
     private static HeadlessHost Screen()
     {
         var host = new HeadlessHost();

@@ -61,6 +61,13 @@ internal static class WindowOpeners
             w.ShowResourceBuyPopup(500, TagEnum.GOLD, null);
             return Property(w, "okCloseWin");
         }));
+        // The university's first master's skill tree, as its master's button opens it.
+        list.Add(("masteryWin.tree", w =>
+        {
+            w.ShowMasteryWin(main.tagQuery.GetOne(TagEnum.university));
+            if (w.masteryWin?.masterSelectButtonControllers.FirstOrDefault() is { } master) w.masteryWin.ShowMasteryTree(master.GetMasterId(), 0);
+            return Property(w, "masteryWin");
+        }));
         // The library's research page: the first bookcase browsed, as its browse button does.
         list.Add(("libraryWin.tree", w =>
         {

@@ -64,7 +64,8 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
             tree.m_nodes.SelectMany(r => r).Select(c => c.Name));
         var x = MasteryTreeController.skillXPositions;
         Assert.Equal((x[0], 0f), (Cell(tree, "r1 11").Transform.LocalPosition.X, Cell(tree, "r1 11").Transform.LocalPosition.Y));
-        Assert.Equal((MasteryTreeController.branchXPos, -150f + 148f), (Cell(tree, "r2 A").Transform.LocalPosition.X, Cell(tree, "r2 A").Transform.LocalPosition.Y));
+        // A branch stands in its own row under the skill row above, not over that row's cell.
+        Assert.Equal((MasteryTreeController.branchXPos, -150f), (Cell(tree, "r2 A").Transform.LocalPosition.X, Cell(tree, "r2 A").Transform.LocalPosition.Y));
         Assert.Equal(new[] { x[1], x[2] }, new[] { "r5a 13", "r5b 14" }.Select(n => Cell(tree, n).Transform.LocalPosition.X));
         Assert.Equal(new[] { x[3], x[0], x[4] }, new[] { "r7a 15", "r7b 16", "r7c 17" }.Select(n => Cell(tree, n).Transform.LocalPosition.X));
         Assert.Equal(-(150 + 160 + 150 + 160 + 150 + 160 + 150 + 150f), tree.botYPos);
@@ -243,11 +244,11 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
     public static TheoryData<int, string, string, bool, bool, bool, bool> NodeLooks => new()
     {
         // state, name colour, background colour, upgrading, progress bar, completed, info button
-        { MasteryNodeController.RESEARCHED, "323933FF", "FFFFFFFF", false, false, true, false },
-        { MasteryNodeController.ACTIVE, "323933FF", "FFFFFFFF", false, true, false, false },
-        { MasteryNodeController.LOCKED, "1C1C1CFF", "535353FF", false, true, false, true },
-        { MasteryNodeController.RESEARCHING, "344732FF", "AFFF31FF", true, false, false, false },
-        { MasteryNodeController.GRAYED_OUT, "1C1C1CFF", "535353FF", false, true, false, false },
+        { MasteryNodeController.RESEARCHED, "FFFCD5FF", "FFFFFFFF", false, false, true, false },
+        { MasteryNodeController.ACTIVE, "FFFCD5FF", "FFFFFFFF", false, true, false, false },
+        { MasteryNodeController.LOCKED, "A8A8A8FF", "535353FF", false, true, false, true },
+        { MasteryNodeController.RESEARCHING, "E8FFD0FF", "AFFF31FF", true, false, false, false },
+        { MasteryNodeController.GRAYED_OUT, "A8A8A8FF", "535353FF", false, true, false, false },
     };
 
     [Theory]
