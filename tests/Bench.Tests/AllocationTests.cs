@@ -12,28 +12,6 @@ public sealed class AllocationTests
     // Ten seconds of frames at the headless host's sixty a second.
     private const int Frames = 600;
 
-    // The calls among <paramref name="count"/> of <paramref name="call"/> that allocate, by index.
-    // The thread's count can also rise by a few thousand bytes during a call that allocates nothing,
-    // when the thread has allocated since the last collection and another thread of the process
-    // sets one off meanwhile. A collection before the first call, and after any call that
-    // allocated, leaves this thread with no allocation under way, so only what the calls
-    // themselves allocate is counted.
-    private static List<(int Call, long Bytes)> Allocating(int count, Action call)
-    {
-        var allocating = new List<(int Call, long Bytes)>();
-        GC.Collect();
-        for (int i = 0; i < count; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            call();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes == 0) continue;
-            allocating.Add((i, bytes));
-            GC.Collect();
-        }
-        return allocating;
-    }
-
     private static string Listed(List<(int Call, long Bytes)> allocating, string what) =>
         string.Join(", ", allocating.Take(12).Select(a => what + " " + a.Call + " " + a.Bytes + " B"));
 
@@ -47,7 +25,7 @@ public sealed class AllocationTests
         try
         {
             bench.ServerDraw();
-            var allocating = Allocating(3, () => bench.ServerDraw());
+            var allocating = Allocations.Allocating(3, () => bench.ServerDraw());
             Assert.True(allocating.Count == 0, Listed(allocating, "10,000 pulls"));
         }
         finally
@@ -64,7 +42,7 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
-            var allocating = Allocating(Frames, bench.HomeFrameWithHud);
+            var allocating = Allocations.Allocating(Frames, bench.HomeFrameWithHud);
             // The peace treaty's countdown is a new text once a second; no other frame allocates.
             Assert.True(allocating.Count <= Frames / 60 + 1, allocating.Count + " of " + Frames + " frames allocate: " + Listed(allocating, "frame"));
         }
@@ -84,7 +62,7 @@ public sealed class AllocationTests
         try
         {
             bench.Reapply();
-            var allocating = Allocating(100, () => bench.Reapply());
+            var allocating = Allocations.Allocating(100, () => bench.Reapply());
             Assert.True(allocating.Count == 0, Listed(allocating, "reapplication"));
         }
         finally
@@ -106,9 +84,9 @@ public sealed class AllocationTests
         {
             bench.HudFixedStep();
             bench.PlanCardsRefresh();
-            var hud = Allocating(Frames, bench.HudFixedStep);
+            var hud = Allocations.Allocating(Frames, bench.HudFixedStep);
             Assert.True(hud.Count == 0, hud.Count + " of " + Frames + " steps allocate: " + Listed(hud, "step"));
-            var cards = Allocating(Frames, bench.PlanCardsRefresh);
+            var cards = Allocations.Allocating(Frames, bench.PlanCardsRefresh);
             Assert.True(cards.Count == 0, cards.Count + " of " + Frames + " refreshes allocate: " + Listed(cards, "refresh"));
         }
         finally
@@ -129,7 +107,7 @@ public sealed class AllocationTests
         try
         {
             bench.CityStepWithEventBuildings();
-            var allocating = Allocating(Frames, bench.CityStepWithEventBuildings);
+            var allocating = Allocations.Allocating(Frames, bench.CityStepWithEventBuildings);
             Assert.True(allocating.Count == 0, allocating.Count + " of " + Frames + " steps allocate: " + Listed(allocating, "step"));
         }
         finally
@@ -147,7 +125,7 @@ public sealed class AllocationTests
         try
         {
             bench.FixedStep();
-            var allocating = Allocating(Frames, bench.FixedStep);
+            var allocating = Allocations.Allocating(Frames, bench.FixedStep);
             Assert.True(allocating.Count == 0, allocating.Count + " of " + Frames + " steps allocate: " + Listed(allocating, "step"));
         }
         finally
@@ -165,7 +143,7 @@ public sealed class AllocationTests
         try
         {
             bench.Frame();
-            var allocating = Allocating(Frames, bench.Frame);
+            var allocating = Allocations.Allocating(Frames, bench.Frame);
             Assert.True(allocating.Count == 0, allocating.Count + " of " + Frames + " frames allocate: " + Listed(allocating, "frame"));
         }
         finally
@@ -185,8 +163,8 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
-            var idle = Allocating(Frames, bench.IdleHudFrame);
-            var flying = Allocating(Frames, bench.HudFrameWithFlyOut);
+            var idle = Allocations.Allocating(Frames, bench.IdleHudFrame);
+            var flying = Allocations.Allocating(Frames, bench.HudFrameWithFlyOut);
             Assert.True(flying.Count <= idle.Count, flying.Count + " of " + Frames + " fly-out frames allocate, " + idle.Count + " idle ones: " + Listed(flying, "frame"));
             Assert.True(flying.Sum(a => a.Bytes) <= idle.Sum(a => a.Bytes), Listed(flying, "frame") + " against idle " + Listed(idle, "frame"));
         }
@@ -256,7 +234,7 @@ public sealed class AllocationTests
         bench.BuildWarmBattle();
         try
         {
-            return Allocating(HeadlessBattleBenchmarks.SteadySteps, bench.StepOnce);
+            return Allocations.Allocating(HeadlessBattleBenchmarks.SteadySteps, bench.StepOnce);
         }
         finally
         {
@@ -277,7 +255,7 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
-            var allocating = Allocating(120, bench.FixedStep);
+            var allocating = Allocations.Allocating(120, bench.FixedStep);
             Assert.True(allocating.Count == 0, allocating.Count + " steps allocate: " + Listed(allocating, "step"));
         }
         finally
@@ -295,7 +273,7 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
-            var allocating = Allocating(50, bench.LoadStepEachWay);
+            var allocating = Allocations.Allocating(50, bench.LoadStepEachWay);
             Assert.True(allocating.Count == 0, allocating.Count + " load steps allocate: " + Listed(allocating, "step"));
         }
         finally
@@ -314,7 +292,7 @@ public sealed class AllocationTests
         try
         {
             bench.MixedPrices();
-            var allocating = Allocating(3, () => bench.MixedPrices());
+            var allocating = Allocations.Allocating(3, () => bench.MixedPrices());
             Assert.True(allocating.Count == 0, allocating.Count + " rounds of prices allocate: " + Listed(allocating, "round"));
         }
         finally
@@ -335,7 +313,7 @@ public sealed class AllocationTests
             // One refresh first: its long loops may be moved to compiled code mid-call, which the
             // runtime can charge to this thread once; the refreshes after it are what is checked.
             bench.RefreshHeld();
-            var allocating = Allocating(3, () => bench.RefreshHeld());
+            var allocating = Allocations.Allocating(3, () => bench.RefreshHeld());
             Assert.True(allocating.Count == 0, allocating.Count + " refreshes allocate: " + Listed(allocating, "refresh"));
         }
         finally
@@ -356,7 +334,7 @@ public sealed class AllocationTests
             // The battle played, its units all entered.
             bench.BattleStep();
             Assert.NotEqual(0f, bench.ReadBonuses());
-            var allocating = Allocating(100, () => bench.ReadBonuses());
+            var allocating = Allocations.Allocating(100, () => bench.ReadBonuses());
             Assert.True(allocating.Count == 0, Listed(allocating, "read"));
         }
         finally
@@ -379,9 +357,9 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
-            var open = Allocating(Frames, bench.OpenPassIdleFrame);
+            var open = Allocations.Allocating(Frames, bench.OpenPassIdleFrame);
             Game.Ui.WinMgr.GetInstance().HideEventPassWin();
-            var shut = Allocating(Frames, bench.OpenPassIdleFrame);
+            var shut = Allocations.Allocating(Frames, bench.OpenPassIdleFrame);
             int ticks = Frames / 60 + 1;
             Assert.True(open.Count <= shut.Count + 2 * ticks,
                 open.Count + " of " + Frames + " frames allocate open, " + shut.Count + " shut: " + Listed(open, "frame"));
@@ -403,11 +381,11 @@ public sealed class AllocationTests
         bench.SetupStorage();
         try
         {
-            Allocating(120, bench.StorageWithFusionIdleFrame);
-            var open = Allocating(Frames, bench.StorageWithFusionIdleFrame);
+            Allocations.Allocating(120, bench.StorageWithFusionIdleFrame);
+            var open = Allocations.Allocating(Frames, bench.StorageWithFusionIdleFrame);
             Game.Ui.WinMgr.GetInstance().HideCouncilInventoryWin();
-            Allocating(120, bench.StorageWithFusionIdleFrame);
-            var shut = Allocating(Frames, bench.StorageWithFusionIdleFrame);
+            Allocations.Allocating(120, bench.StorageWithFusionIdleFrame);
+            var shut = Allocations.Allocating(Frames, bench.StorageWithFusionIdleFrame);
             Assert.True(open.Count <= shut.Count, open.Count + " of " + Frames + " frames allocate open, " + shut.Count + " shut: " + Listed(open, "frame"));
         }
         finally
@@ -428,11 +406,11 @@ public sealed class AllocationTests
         bench.SetupIdle();
         try
         {
-            Allocating(120, bench.OpenRosterIdleFrame);
-            var open = Allocating(Frames, bench.OpenRosterIdleFrame);
+            Allocations.Allocating(120, bench.OpenRosterIdleFrame);
+            var open = Allocations.Allocating(Frames, bench.OpenRosterIdleFrame);
             Game.Ui.WinMgr.GetInstance().HideCouncilRosterWin();
-            Allocating(120, bench.OpenRosterIdleFrame);
-            var shut = Allocating(Frames, bench.OpenRosterIdleFrame);
+            Allocations.Allocating(120, bench.OpenRosterIdleFrame);
+            var shut = Allocations.Allocating(Frames, bench.OpenRosterIdleFrame);
             Assert.True(open.Count <= shut.Count, open.Count + " of " + Frames + " frames allocate open, " + shut.Count + " shut: " + Listed(open, "frame"));
         }
         finally
@@ -450,8 +428,8 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
-            Allocating(120, bench.SpinningRevealFrame);
-            var allocating = Allocating(Frames, bench.SpinningRevealFrame);
+            Allocations.Allocating(120, bench.SpinningRevealFrame);
+            var allocating = Allocations.Allocating(Frames, bench.SpinningRevealFrame);
             Assert.True(bench.AllSpinning());
             Assert.True(allocating.Count == 0, Listed(allocating, "spinning frame"));
         }

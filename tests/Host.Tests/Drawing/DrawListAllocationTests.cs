@@ -41,9 +41,7 @@ public class DrawListAllocationTests
         var builder = new DrawListBuilder();
         builder.Build(host.App.Scene);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var list = builder.Build(host.App.Scene);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (list, allocated) = Allocations.Of(() => builder.Build(host.App.Scene));
 
         Assert.Equal(0, allocated);
         Assert.Equal(2, list.PassCount);

@@ -95,9 +95,7 @@ public class GuiPassTests
         var builder = new DrawListBuilder();
         builder.Build(host.App.Scene);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var list = builder.Build(host.App.Scene);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (list, allocated) = Allocations.Of(() => builder.Build(host.App.Scene));
 
         Assert.Equal(0, allocated);
         Assert.Equal(new[] { "[3,4]", "bprwgeut:0", "Unit: archer" }, Texts(list));

@@ -161,9 +161,10 @@ public class TweenServiceTests
             .SetLoops(-1, LoopType.Yoyo);
         for (int i = 0; i < 100; i++) service.Update(0.016f, 0.016f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) service.Update(0.016f, 0.016f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Of(() =>
+        {
+            for (int i = 0; i < 1000; i++) service.Update(0.016f, 0.016f);
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -486,9 +486,7 @@ public class UIDrawTests
         ui.Frames(2);
         builder.Build(ui.Host.App.Scene);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        builder.Build(ui.Host.App.Scene);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Of(() => builder.Build(ui.Host.App.Scene)).Bytes;
 
         Assert.Equal(0, allocated);
         Assert.True(ui.Panel.LastBatch!.Commands.Length > 20);

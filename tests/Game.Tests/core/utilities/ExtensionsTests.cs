@@ -199,9 +199,7 @@ public sealed class ExtensionsTests
         }
 
         Assert.Equal(1 + 2 + 3 + 4 + 5 + 6 + 56 + 7 + 8 + 9 + 10, Sum());
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sum();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(Sum).Bytes);
     }
 
     [Fact]

@@ -115,14 +115,16 @@ public sealed class StepQuestCountingTests : IDisposable
         EventSystemMgr.IsStepEventCheck(house, false, progress);
         EventSystemMgr.IsStepEventCheck(soldier, false, progress);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = Allocations.Of(() =>
         {
-            EventSystemMgr.IsStepEventCheck(house, false, progress);
-            EventSystemMgr.IsStepEventCheck(soldier, false, progress);
-        }
+            for (int i = 0; i < 100; i++)
+            {
+                EventSystemMgr.IsStepEventCheck(house, false, progress);
+                EventSystemMgr.IsStepEventCheck(soldier, false, progress);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal((101, 303), (progress[7], progress[8]));
     }
 

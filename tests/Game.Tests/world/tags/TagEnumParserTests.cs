@@ -115,16 +115,18 @@ public class TagEnumParserTests
         string[] names = ["GOLD", "gold", "town_hall", "none", "NULL"];
         foreach (var n in names) TagEnumParser.ParseTagEnumNoEdit(n);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        long allocated = Allocations.Of(() =>
         {
-            foreach (var n in names)
+            for (var i = 0; i < 1000; i++)
             {
-                TagEnumParser.ParseTagEnumNoEdit(n);
-                TagEnumParser.ParseTagEnum(n, TagEnum.NULL);
-                Tag.GetStringFromTag(TagEnum.gold);
+                foreach (var n in names)
+                {
+                    TagEnumParser.ParseTagEnumNoEdit(n);
+                    TagEnumParser.ParseTagEnum(n, TagEnum.NULL);
+                    Tag.GetStringFromTag(TagEnum.gold);
+                }
             }
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -228,9 +228,10 @@ public class TagQueryTests
         var passes = new long[3];
         for (var pass = 0; pass < passes.Length; pass++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 1000; i++) Round();
-            passes[pass] = GC.GetAllocatedBytesForCurrentThread() - before;
+            passes[pass] = Allocations.Of(() =>
+            {
+                for (var i = 0; i < 1000; i++) Round();
+            });
         }
 
         Assert.Contains(0L, passes);
