@@ -14,7 +14,7 @@ namespace Game.Ui;
 /// the popup's close control: the cross in its corner answers for it, and the do button stands
 /// alone in the row.
 /// </summary>
-public sealed class PopupWinController : Component
+public sealed partial class PopupWinController : Component
 {
     /// <summary>Button looks, as sprite names of the shared atlas.</summary>
     public const string GreenLook = "ButtonGreen";
@@ -90,7 +90,11 @@ public sealed class PopupWinController : Component
         if (HostObject.Alive(label)) label!.Text = text ?? string.Empty;
     }
 
-    private void Activate() => WinMgr.GetInstance().SetActiveAnimated(GameObject, true, null);
+    private void Activate()
+    {
+        FitSheet();
+        WinMgr.GetInstance().SetActiveAnimated(GameObject, true, null);
+    }
 
     /// <summary>
     /// Clears the callbacks and flags of the last opening, gives the do button its normal look and
@@ -398,6 +402,8 @@ public sealed class PopupWinController : Component
 
     protected override void Update()
     {
+        // A message the opening's update rewrites (a countdown) may take another line.
+        FitSheet();
         if (m_onUpdate is { } update)
         {
             try

@@ -116,8 +116,10 @@ public sealed class EveryWindowTests
                 kindPictures.AddRange(WindowLint.KindPictures(window));
                 problems.AddRange(WindowLint.CheckBands(window, width, height));
                 problems.AddRange(WindowLint.CheckSheets(window, width, height));
-                problems.AddRange(WindowLint.CheckTitleBands(window, width, height));
+                problems.AddRange(WindowLint.CheckScaledTitleBands(window, width, height));
                 problems.AddRange(WindowLint.CheckNamedPictures(window, width, height));
+                if (!WindowOpeners.AcrossTheTitleBand.Contains(window.Name)) problems.AddRange(WindowLint.CheckTitleBands(window, width, height));
+                problems.AddRange(WindowLint.CheckTextsApart(window, width, height));
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
                 problems.AddRange(WindowLint.CheckShrunk(window, template));
                 problems.AddRange(WindowLint.CheckLegible(window, width, height));

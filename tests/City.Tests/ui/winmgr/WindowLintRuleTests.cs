@@ -170,7 +170,7 @@ public sealed class WindowLintRuleTests
         title.Text = "Daily report";
         host.RunFrames(2);
 
-        var problems = WindowLint.CheckTitleBands(window, Width, Height);
+        var problems = WindowLint.CheckScaledTitleBands(window, Width, Height);
 
         Assert.True(across == problems.Any(p => p.Contains("crosses the edge of the title band", StringComparison.Ordinal)), string.Join("\n", problems));
     }

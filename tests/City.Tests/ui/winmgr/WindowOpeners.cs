@@ -150,6 +150,21 @@ internal static class WindowOpeners
             w.ShowCouncilRosterWin(Game.Meta.CouncilorChamber.WAR, CouncilRosterWinController.ViewState.CHOOSE);
             return Property(w, "councilRosterWin");
         }));
+        // A victory's result: every kind of star in its slot with its caption, above the destruction line.
+        list.Add(("battleResultWin.stars", w =>
+        {
+            var window = Show(w, "battleResultWin");
+            if (w.BuiltBattleResultWin?.resultVictoryStars is not { } stars) return window;
+            for (int i = 0; i < stars.m_victorySlots.Length && i < ResultVictoryStarsController.StarTags.Length; i++)
+            {
+                var star = stars.m_victorySlots[i];
+                star.slot?.SetActive(true);
+                if (star.slot is not null) star.slot.Transform.LocalScale = System.Numerics.Vector3.One;
+                if (star.uiSprite is not null) star.uiSprite.SpriteName = ResultVictoryStarsController.VictorySpriteName[i];
+                if (star.uiLabel is not null) star.uiLabel.Text = Util.GetMessage(ResultVictoryStarsController.BattleResultsStar[i]);
+            }
+            return window;
+        }));
         // The settings with music and sound switched off, as a player who turned them off finds them.
         list.Add(("settingsWin.off", w =>
         {
@@ -200,6 +215,23 @@ internal static class WindowOpeners
         "hudWin", "hudWin.details", "laypWin", "AdvisorWin", "terminalWin", "battleWin", "worldWarWin", "battlePrep", "worldWarHud", "replayHud", "mapEditorWin", "worldEditorWin",
         "ftueHandWin", "talkingHeadsWin", "talkingHeadsFlipWin", "talkingHeadsHelmetWin", "talkingHeadsHelmetFlipWin",
         "genghisTalkingHeadsWin", "genghisTalkingHeadsFlipWin", "debugTooltip", "loadingSnakeWin", "sendingBattleResultsWin", "ageUpWin",
+    };
+
+    /// <summary>
+    /// Windows, by their root's name, laid out before the title band's lint: their tabs, first rows,
+    /// cards or lines of text still lie across the lower edge of the sheet's title band. The lint
+    /// holds every other window, and each of these once its layout keeps the band to its title.
+    /// </summary>
+    public static readonly IReadOnlySet<string> AcrossTheTitleBand = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "AccountSyncWin", "AchievementWin", "AllianceDailyReportWin", "AllianceLevelUpWin", "AlliancePerksWin", "AllianceWin", "ArchiveWin",
+        "ArtifactAssignWin", "ArtifactInfoWin", "ArtifactInventory", "ArtifactLevelUpWin", "BattlePrepWin", "BuffsListWin", "ChatWin",
+        "CityHallSummaryWin", "CollectionsWin", "CouncilChooseACardWin", "CouncilCommitteeWin", "CouncilDetailsWin", "CouncilInventoryWin",
+        "CouncilLevelUpWin", "CouncilRosterWin", "CouncilWin", "CraftArtifactAnimWin", "CraftArtifactWin", "CrownPurchaseWin", "DebugWin",
+        "DiscountWin", "EncyclopediaWin (MUSEUM)", "EnjoyWin", "EventFundWin", "EventPassWin", "EventWin", "HudWin", "LeaderboardEventWin",
+        "leaderboardWin", "LibraryTreeWin", "MapEditorWin", "MarketWin", "MuseumTestPrefab", "MuseumWin", "PopUpWin", "ResearchWin", "RetrainArmyWin",
+        "SeasonResetWin", "ServerIPWin", "SpyWin", "TradeItemInfoWin", "UnitTestWin", "UniversityWin", "VaultWin", "WorldEditorWin", "WorldWarInfo",
+        "WorldWarReport",
     };
 
     // The museum's first-time rails have run, so that opening it shows the window alone.

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Host.Core;
+using Host.Drawing;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The title band's and the texts' lints on a small window: a tile across the band's lower edge
+/// is found, one wholly in the band or wholly under it is not; a caption over another text is
+/// found, one clear of it is not.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class TitleBandLintTests
+{
+    // A 700-unit sheet centred on the screen: its band runs from 345 down to 225 units above the centre.
+    [Theory]
+    [InlineData(290f, false)]
+    [InlineData(230f, true)]
+    [InlineData(220f, true)]
+    [InlineData(175f, false)]
+    public void ATileAcrossTheTitleBandsEdgeIsFound(float tileY, bool found)
+    {
+        using var host = Window(out var window);
+        Sprite(window, "Sheet", "PopupBack", 1180, 700, 0);
+        var tile = Sprite(window, "Star", "VictoryDamageCopper", 90, 90, 3);
+        tile.Transform.LocalPosition = new Vector3(0f, tileY, 0f);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckTitleBands(window, 1280, 720);
+
+        Assert.Equal(found, problems.Any(p => p.StartsWith("Window/Star: the picture lies across the lower edge of the title band of Window/Sheet", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(-70f, true)]
+    [InlineData(-80f, true)]
+    [InlineData(-40f, false)]
+    [InlineData(-115f, false)]
+    public void ACaptionOverAnotherTextIsFound(float captionY, bool found)
+    {
+        using var host = Window(out var window);
+        var stars = Child(window, "Stars");
+        stars.Transform.LocalPosition = new Vector3(0f, 100f, 0f);
+        Label(Child(stars, "Caption"), "Destroyed 50%", 18, captionY);
+        Label(Child(window, "Damage"), "Total destruction", 24, 20f);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckTextsApart(window, 1280, 720);
+
+        Assert.Equal(found, problems.Any(p => p.StartsWith("Window/Stars/Caption and Window/Damage: the texts", StringComparison.Ordinal)));
+    }
+
+    private static void Label(GameObject go, string text, int fontSize, float y)
+    {
+        var label = go.AddComponent<UILabel>();
+        label.SetDimensions(240, fontSize + 6);
+        label.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        label.Depth = 4;
+        label.FontSize = fontSize;
+        label.Color = Color.White;
+        label.Text = text;
+    }
+
+    private static HeadlessHost Window(out GameObject window)
+    {
+        var host = new HeadlessHost();
+        host.App.Screen.SetSize(1280, 720);
+        var root = UIRoot.Create();
+        root.Scaling = UIRootScaling.Fit;
+        window = new GameObject("Window") { Layer = root.GameObject.Layer };
+        window.Transform.SetParent(root.Transform, false);
+        window.AddComponent<UIPanel>();
+        return host;
+    }
+
+    private static UISprite Sprite(GameObject parent, string name, string spriteName, int width, int height, int depth)
+    {
+        var sprite = Child(parent, name).AddComponent<UISprite>();
+        sprite.SpriteName = spriteName;
+        sprite.SetDimensions(width, height);
+        sprite.Depth = depth;
+        return sprite;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name) { Layer = parent.Layer };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = Vector3.Zero;
+        return go;
+    }
+}
