@@ -1,15 +1,15 @@
 namespace Integration.Tests;
 
 /// <summary>
-/// A saved home layout's wall and road pieces and its blessing are held to the client's placement
+/// A saved home layout's wall and road segments and its blessing are held to the client's placement
 /// rule as its objects are: each on open land, off the cells of every other body the layout sets
 /// down (those it moves at their new places, the rest where they stand), positions compared as
 /// numbers. The city is the starter city with every plot cleared and the 2 × 2 troop blessing
-/// placed at -20,-20; the town hall takes cells -2 to 1 by -4 to -1, the first wall piece stands at
+/// placed at -20,-20; the town hall takes cells -2 to 1 by -4 to -1, the first wall segment stands at
 /// -3,-4 and the second at -3,-3, the road runs from -7,-5 to 6,-5, the first house takes -7 to -6
 /// by -8 to -7, and open land runs from column -27 to 20 and from row -21 to 26.
 /// </summary>
-public sealed class LayoutPiecePlacementServerTests : ConfiguredServerTest
+public sealed class LayoutSegmentPlacementServerTests : ConfiguredServerTest
 {
     private const string Info = "plx/v1/user/usermapobject_layout_info";
     private const string Save = "plx/v1/user/usermapobject_layout_save";
@@ -32,8 +32,8 @@ public sealed class LayoutPiecePlacementServerTests : ConfiguredServerTest
         </Root>
         """;
 
-    public LayoutPiecePlacementServerTests()
-        : base(Config, "layout-pieces", everyPlotCleared: true)
+    public LayoutSegmentPlacementServerTests()
+        : base(Config, "layout-segments", everyPlotCleared: true)
     {
     }
 
@@ -46,18 +46,18 @@ public sealed class LayoutPiecePlacementServerTests : ConfiguredServerTest
 
     public static TheoryData<string, (string, string)[], bool> Placements => new()
     {
-        { "a wall piece onto the town hall's last row", Layout(walls: """["0,-1"]"""), false },
-        { "a wall piece on the row beside the town hall", Layout(walls: """["0,0"]"""), true },
-        { "a wall piece onto a road piece that stays", Layout(walls: """["-6,-5"]"""), false },
-        { "a wall piece and a road piece swapped", Layout(walls: """["-7,-5"]""", roads: """["-3,-4"]"""), true },
-        { "two wall pieces onto one cell", Layout(walls: """["0,0","0,0"]"""), false },
-        { "two wall pieces onto one cell written two ways", Layout(walls: """["0,0","+0.0,-0"]"""), false },
-        { "a road piece on open land's first column", Layout(roads: """["-27,0"]"""), true },
-        { "a road piece on the grid's column before it", Layout(roads: """["-28,0"]"""), false },
-        { "a road piece onto a wall piece that stays, written with a decimal point", Layout(roads: """["-3.0,-3"]"""), false },
+        { "a wall segment onto the town hall's last row", Layout(walls: """["0,-1"]"""), false },
+        { "a wall segment on the row beside the town hall", Layout(walls: """["0,0"]"""), true },
+        { "a wall segment onto a road segment that stays", Layout(walls: """["-6,-5"]"""), false },
+        { "a wall segment and a road segment swapped", Layout(walls: """["-7,-5"]""", roads: """["-3,-4"]"""), true },
+        { "two wall segments onto one cell", Layout(walls: """["0,0","0,0"]"""), false },
+        { "two wall segments onto one cell written two ways", Layout(walls: """["0,0","+0.0,-0"]"""), false },
+        { "a road segment on open land's first column", Layout(roads: """["-27,0"]"""), true },
+        { "a road segment on the grid's column before it", Layout(roads: """["-28,0"]"""), false },
+        { "a road segment onto a wall segment that stays, written with a decimal point", Layout(roads: """["-3.0,-3"]"""), false },
         { "the blessing onto the town hall's last row", Layout(blessings: """{"9481":"-1,0"}"""), false },
-        { "the blessing onto a wall piece that stays", Layout(blessings: """{"9481":"-3,-3"}"""), false },
-        { "the blessing onto the wall pieces' cells the layout moves them from", Layout(walls: """["0,0","1,0"]""", blessings: """{"9481":"-3,-3"}"""), true },
+        { "the blessing onto a wall segment that stays", Layout(blessings: """{"9481":"-3,-3"}"""), false },
+        { "the blessing onto the wall segments' cells the layout moves them from", Layout(walls: """["0,0","1,0"]""", blessings: """{"9481":"-3,-3"}"""), true },
         { "the blessing on open land's first column", Layout(blessings: """{"9481":"-26,-20"}"""), true },
         { "the blessing one column beyond it", Layout(blessings: """{"9481":"-27,-20"}"""), false },
         { "the blessing on open land's first row", Layout(blessings: """{"9481":"-20,-20"}"""), true },
@@ -69,7 +69,7 @@ public sealed class LayoutPiecePlacementServerTests : ConfiguredServerTest
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public async Task ASavedLayoutsPiecesAndBlessingPassThePlacementRule(string placement, (string, string)[] layout, bool allowed)
+    public async Task ASavedLayoutsSegmentsAndBlessingPassThePlacementRule(string placement, (string, string)[] layout, bool allowed)
     {
         ExecuteSql("INSERT INTO player_blessings (user_id, object_id, cnt, start_ms, end_ms, position) VALUES ("
                    + m_userId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", 9481, 0, 0, 0, '-20,-20')");
