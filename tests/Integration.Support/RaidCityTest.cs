@@ -146,15 +146,25 @@ public abstract class RaidCityTest : ClockedCityTest
     // The end button pressed and its question answered yes. The battle window takes no press
     // while the battle's begin awaits its answer (a player's press then does nothing), so the
     // press waits for that answer first; a press that asks nothing fails here, not as a raid
-    // that never ends.
-    private protected void ConfirmEndBattle()
+    // that never ends. Unless <paramref name="untilEnded"/> is false, the frames then run until
+    // the end has taken effect.
+    private protected void ConfirmEndBattle(bool untilEnded = true)
     {
         var window = Windows.BuiltBattleWin!;
         if (window.IsLockEvent)
             Assert.True(m_client.RunUntil(() => !window.IsLockEvent), "the battle window takes no press; " + m_client.ClockState() + ", " + m_client.Problems());
         Press(window.endBattleButton);
         Assert.True(Windows.IsOkCancelPopupShown, "the end button asks nothing; " + m_client.Problems());
+        if (untilEnded) AnswerEndYes();
+        else Windows.CloseOkCancelPopup(true);
+    }
+
+    // The end question answered yes: a raging battle ends at its next fixed step, as a player's
+    // drops deploy there, so the frames run until it has.
+    private protected void AnswerEndYes()
+    {
         Windows.CloseOkCancelPopup(true);
+        Assert.True(m_client.RunUntil(() => !Battle.IsBattleRaging()), "the confirmed end does not end the battle; " + m_client.Problems());
     }
 
     // Waits for the result window, goes home from it and waits for the city to stand again.

@@ -58,7 +58,7 @@ public sealed class BattleWindowRaidTests : RaidCityTest
         Assert.False(Win.IsLockEvent);
 
         Press(Win.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        AnswerEndYes();
         Assert.True(Win.IsLockEvent);
         Assert.False(Win.endBattleButton!.GetComponent<Host.UI.UIButton>()!.IsEnabled);
         Settle();

@@ -233,7 +233,8 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         Assert.Contains(Battle.GetDeployedTroops(), u => u.entityId == TagEnum.soldier && u.GetLevel() == 2);
         Assert.Contains(traps, t => t.IsTrapFired());
         Assert.Contains(m_main.tagQuery.Get(TagEnum.building), b => b.m_trap is null && b.GetTotalDamageDealt() > 0f);
-        ConfirmEndBattle();
+        // The end takes effect at the next step, which the loop below runs and counts.
+        ConfirmEndBattle(untilEnded: false);
         for (int step = 0; step < 200 && Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf != true; step++)
         {
             m_client.Host.RunFixedSteps(1);
