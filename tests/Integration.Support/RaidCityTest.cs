@@ -108,7 +108,7 @@ public abstract class RaidCityTest : ClockedCityTest
         Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() && window.IsInitialized() && window.worldMapWin!.GameObject.ActiveSelf),
             m_client.Problems());
         Press(window.worldMapWin!.findNewMatchNode!.selectButton);
-        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching, 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching),
             m_client.Problems());
     }
 
@@ -170,11 +170,11 @@ public abstract class RaidCityTest : ClockedCityTest
     // Waits for the result window, goes home from it and waits for the city to stand again.
     private protected void EndAndGoHome()
     {
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000),
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true),
             $"finished {Battle.FinishedBattles}, finishing {Battle.IsFinishingBattle()}, queue {ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME)}, "
             + m_client.ClockState() + ", " + m_client.Problems());
         Press(Windows.BuiltBattleResultWin!.homeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
     }
 
@@ -204,7 +204,7 @@ public abstract class RaidCityTest : ClockedCityTest
 
     // Runs until the started replay is downloaded, read and playing.
     private protected void RunUntilPlayback(Replay replay) =>
-        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay.IsInPlayback() && !GlobalVars.isInReplayInitialization, 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay.IsInPlayback() && !GlobalVars.isInReplayInitialization),
             m_client.Problems());
 
     // The first point on the map's diagonal, shifted by <paramref name="offset"/>, where units may be dropped.
