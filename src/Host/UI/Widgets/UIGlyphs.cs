@@ -82,6 +82,9 @@ public static partial class UIGlyphs
         ["chestbase"] = UIGlyph.ChestBase, ["chesttop"] = UIGlyph.ChestLid,
         ["warplan"] = UIGlyph.Tactics, ["warplans"] = UIGlyph.Tactics, ["warloot"] = UIGlyph.Harvest,
         ["mercenary"] = UIGlyph.Mercenary, ["mercenaries"] = UIGlyph.Mercenary, ["summon"] = UIGlyph.Summon, ["summons"] = UIGlyph.Summon,
+        // The alliance's law branches, each by its own name: a banner of allies, a book of learning, a
+        // treasury's growing coins, the town's houses, the war's swords, the army's forts.
+        ["ally"] = UIGlyph.Flag, ["allies"] = UIGlyph.Flag, ["education"] = UIGlyph.Book, ["treasury"] = UIGlyph.Fund, ["town"] = UIGlyph.Home, ["military"] = UIGlyph.Tower,
     };
 
     // The shape of each family with each emblem drawn as an icon, kept once built: a 2 × 2 block, or a unit.
