@@ -100,7 +100,7 @@ public class UIControlFacesTests
     [InlineData("law_branch_ally_relations", UIGlyph.Flag, UIGlyph.Flag)]
     [InlineData("law_branch_education", UIGlyph.Book, UIGlyph.Book)]
     [InlineData("law_branch_treasury", UIGlyph.Fund, UIGlyph.Fund)]
-    [InlineData("law_branch_town_infrastructure_1", UIGlyph.Home, UIGlyph.Home)]
+    [InlineData("law_branch_town_infrastructure_1", UIGlyph.Builder, UIGlyph.Builder)]
     [InlineData("law_branch_speedups", UIGlyph.SpeedUp, UIGlyph.SpeedUp)]
     [InlineData("law_branch_war_efforts", UIGlyph.Battle, UIGlyph.Battle)]
     [InlineData("law_branch_military_infrastructure", UIGlyph.Tower, UIGlyph.Tower)]

@@ -83,8 +83,10 @@ public static partial class UIGlyphs
         ["warplan"] = UIGlyph.Tactics, ["warplans"] = UIGlyph.Tactics, ["warloot"] = UIGlyph.Harvest,
         ["mercenary"] = UIGlyph.Mercenary, ["mercenaries"] = UIGlyph.Mercenary, ["summon"] = UIGlyph.Summon, ["summons"] = UIGlyph.Summon,
         // The alliance's law branches, each by its own name: a banner of allies, a book of learning, a
-        // treasury's growing coins, the town's houses, the war's swords, the army's forts.
-        ["ally"] = UIGlyph.Flag, ["allies"] = UIGlyph.Flag, ["education"] = UIGlyph.Book, ["treasury"] = UIGlyph.Fund, ["town"] = UIGlyph.Home, ["military"] = UIGlyph.Tower,
+        // treasury's growing coins, the builder's hammer of the town's works (the house is the way
+        // home), the army's forts.
+        ["ally"] = UIGlyph.Flag, ["allies"] = UIGlyph.Flag, ["education"] = UIGlyph.Book, ["treasury"] = UIGlyph.Fund,
+        ["towninfrastructure"] = UIGlyph.Builder, ["military"] = UIGlyph.Tower, ["militaryinfrastructure"] = UIGlyph.Tower,
     };
 
     // The shape of each family with each emblem drawn as an icon, kept once built: a 2 × 2 block, or a unit.
