@@ -1,6 +1,3 @@
-using System.Numerics;
-using Host.Scene;
-using Host.UI;
 using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;

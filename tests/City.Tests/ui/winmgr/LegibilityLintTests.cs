@@ -1,5 +1,3 @@
-using Host.Drawing;
-using Host.UI;
 using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;

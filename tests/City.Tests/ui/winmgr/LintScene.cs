@@ -1,8 +1,3 @@
-using System.Numerics;
-using Host.Core;
-using Host.Scene;
-using Host.UI;
-
 namespace Integration.Tests;
 
 /// <summary>

@@ -1,7 +1,4 @@
 using Game.Ui;
-using Host.Core;
-using Host.Drawing;
-using Host.UI;
 using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;

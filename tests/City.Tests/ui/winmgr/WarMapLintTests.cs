@@ -1,8 +1,3 @@
-using System.Numerics;
-using Host.Core;
-using Host.Drawing;
-using Host.Scene;
-using Host.UI;
 using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
