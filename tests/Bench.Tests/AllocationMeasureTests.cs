@@ -23,16 +23,8 @@ public sealed class AllocationMeasureTests
     public void ACallThatAllocatesNothingIsChargedNothingWhileAnotherThreadAllocates()
     {
         SumValues();
-        using var stop = new CancellationTokenSource();
-        var other = new Thread(() =>
-        {
-            var random = new Random(7);
-            var kept = new object[1000];
-            for (int n = 0; !stop.IsCancellationRequested; n++) kept[n % kept.Length] = new byte[random.Next(16, 20_000)];
-        }) { IsBackground = true };
-        other.Start();
         var charged = new List<(int Window, long Bytes)>();
-        try
+        using (new AllocatingThread())
         {
             object[] setUp = [];
             for (int window = 0; window < 400; window++)
@@ -42,11 +34,6 @@ public sealed class AllocationMeasureTests
                 if (bytes != 0) charged.Add((window, bytes));
             }
             GC.KeepAlive(setUp);
-        }
-        finally
-        {
-            stop.Cancel();
-            other.Join();
         }
         Assert.True(charged.Count == 0, charged.Count + " of 400 windows charged: "
             + string.Join(", ", charged.Take(12).Select(c => "window " + c.Window + " " + c.Bytes + " B")));

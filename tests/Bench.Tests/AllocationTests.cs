@@ -194,26 +194,13 @@ public sealed class AllocationTests
     public void ABattlesSteadyStepAllocatesNothingWhileAnotherThreadAllocates()
     {
         var bench = WarmedBattle(false);
-        using var stop = new CancellationTokenSource();
-        var other = new Thread(() =>
-        {
-            var random = new Random(7);
-            var kept = new object[1000];
-            for (int n = 0; !stop.IsCancellationRequested; n++) kept[n % kept.Length] = new byte[random.Next(16, 20_000)];
-        }) { IsBackground = true };
-        other.Start();
-        try
+        using (new AllocatingThread())
         {
             for (int battle = 0; battle < 60; battle++)
             {
                 var allocating = SteadySteps(bench);
                 Assert.True(allocating.Count == 0, "battle " + battle + ": " + allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
             }
-        }
-        finally
-        {
-            stop.Cancel();
-            other.Join();
         }
     }
 

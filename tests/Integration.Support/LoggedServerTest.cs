@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Game.Net;
 using LocalServer;
 
 namespace Integration.Tests;
@@ -36,6 +38,44 @@ public abstract class LoggedServerTest : IAsyncLifetime
         var session = await m_client.LoginAsync(identity);
         await m_client.LoginVornAsync(session.UserId, session.Token);
         return session;
+    }
+
+    // The answer, checked as the client checks it before it applies any of it.
+    private protected async Task<JsonElement> FullStateAsync(long userId, string token)
+    {
+        var envelope = await m_client.LoginVornAsync(userId, token);
+        Assert.Equal(200, envelope.GetProperty("status_code").GetInt32());
+        var data = envelope.GetProperty("data");
+        Assert.True(ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead(data.GetRawText(), out ResponseLoginVorn? record, out string error), error);
+        Assert.True(ProtocolLoginVorn.IsUsableAnswer(record, out string problem), problem);
+        return data;
+    }
+
+    /// <summary>Asserts that one server log line holds <paramref name="start"/> and each of <paramref name="parts"/>.</summary>
+    private protected void AssertLogged(string start, params string[] parts)
+    {
+        lock (m_log)
+            Assert.Contains(m_log, l => l.Contains(start, StringComparison.Ordinal) && parts.All(p => l.Contains(p, StringComparison.Ordinal)));
+    }
+
+    /// <summary>Runs <paramref name="sql"/> on the server's database, <c>$user_id</c> standing for <paramref name="userId"/>.</summary>
+    private protected void Execute(string sql, long userId)
+    {
+        using var connection = m_server.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$user_id", userId);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The first value <paramref name="sql"/> reads from the server's database, <c>$user_id</c> standing for <paramref name="userId"/>.</summary>
+    private protected object? Scalar(string sql, long userId)
+    {
+        using var connection = m_server.Database.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$user_id", userId);
+        return command.ExecuteScalar();
     }
 
     private void Collect(string line)

@@ -278,8 +278,8 @@ internal static class PlaceholderEmblems
             var c = P(x, y);
             for (int i = 0; i < Segments; i++)
             {
-                float a0 = i * MathF.Tau / Segments, a1 = (i + 1) * MathF.Tau / Segments;
-                T(c, P(x + MathF.Cos(a0) * rx, y + MathF.Sin(a0) * ry), P(x + MathF.Cos(a1) * rx, y + MathF.Sin(a1) * ry), color);
+                var (from, to) = EllipseFan.Segment(x, y, rx, ry, i, Segments);
+                T(c, P(from.X, from.Y), P(to.X, to.Y), color);
             }
         }
 

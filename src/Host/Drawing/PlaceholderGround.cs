@@ -109,8 +109,8 @@ public static class PlaceholderGround
             var centre = P(u, v);
             for (int i = 0; i < Segments; i++)
             {
-                float a0 = i * MathF.Tau / Segments, a1 = (i + 1) * MathF.Tau / Segments;
-                Tri(centre, Clamped(u + ru * MathF.Cos(a0), v + rv * MathF.Sin(a0)), Clamped(u + ru * MathF.Cos(a1), v + rv * MathF.Sin(a1)), color);
+                var (from, to) = EllipseFan.Segment(u, v, ru, rv, i, Segments);
+                Tri(centre, Clamped(from.X, from.Y), Clamped(to.X, to.Y), color);
             }
         }
 

@@ -17,27 +17,11 @@ public sealed class ClosedConsoleLogTests
     [MemberData(nameof(Logs))]
     public void ALineReachesTheSinksWhenTheConsoleCannotBeWritten(string log)
     {
-        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        void Client(LogLevel level, string message) => lines.Enqueue(message);
-        var console = Console.Error;
-        bool hostConsole = HostLog.ConsoleEnabled, serverConsole = ServerLog.ConsoleEnabled;
-        HostLog.AddSink(Client);
-        ServerLog.AddSink(lines.Enqueue);
-        Console.SetError(new ClosedTerminalWriter());
-        try
+        var lines = LogLinesCapture.While(new ClosedTerminalWriter(), () =>
         {
-            HostLog.ConsoleEnabled = ServerLog.ConsoleEnabled = true;
             if (log == "client") HostLog.Info("after the hang-up");
             else ServerLog.Info("after the hang-up");
-        }
-        finally
-        {
-            Console.SetError(console);
-            HostLog.ConsoleEnabled = hostConsole;
-            ServerLog.ConsoleEnabled = serverConsole;
-            HostLog.RemoveSink(Client);
-            ServerLog.RemoveSink(lines.Enqueue);
-        }
+        });
         Assert.Contains(lines, line => line.EndsWith("after the hang-up", StringComparison.Ordinal));
     }
 

@@ -29,28 +29,12 @@ public sealed class LongLogLineTests
     {
         Assert.Equal(HostLog.MaxMessageLength, ServerLog.MaxMessageLength);
         string message = new string('x', length - 1) + "y";
-        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        void Client(LogLevel level, string text) => lines.Enqueue(text);
-        var console = Console.Error;
         var written = new StringWriter();
-        bool hostConsole = HostLog.ConsoleEnabled, serverConsole = ServerLog.ConsoleEnabled;
-        HostLog.AddSink(Client);
-        ServerLog.AddSink(lines.Enqueue);
-        Console.SetError(written);
-        try
+        var lines = LogLinesCapture.While(written, () =>
         {
-            HostLog.ConsoleEnabled = ServerLog.ConsoleEnabled = true;
             if (log == "client") HostLog.Error(message);
             else ServerLog.Error(message);
-        }
-        finally
-        {
-            Console.SetError(console);
-            HostLog.ConsoleEnabled = hostConsole;
-            ServerLog.ConsoleEnabled = serverConsole;
-            HostLog.RemoveSink(Client);
-            ServerLog.RemoveSink(lines.Enqueue);
-        }
+        });
 
         string expected = leftOut == 0 ? message
             : new string('x', HostLog.MaxMessageLength) + "... (" + leftOut + (leftOut == 1 ? " more character)" : " more characters)");

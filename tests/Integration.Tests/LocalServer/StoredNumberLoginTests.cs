@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using Game.Net;
 using LocalServer;
 
 namespace Integration.Tests;
@@ -112,40 +110,5 @@ public sealed class StoredNumberLoginTests : LoggedServerTest
         Assert.Equal("""{"3":4}""", after.GetProperty("university_skill").GetRawText());
         foreach (string column in new[] { "lv", "item_id", "start_ms", "end_ms" })
             AssertLogged("user " + userId.ToString(CultureInfo.InvariantCulture) + ": ", "player_research." + column, "left out");
-    }
-
-    // The answer, checked as the client checks it before it applies any of it.
-    private async Task<JsonElement> FullStateAsync(long userId, string token)
-    {
-        var envelope = await m_client.LoginVornAsync(userId, token);
-        Assert.Equal(200, envelope.GetProperty("status_code").GetInt32());
-        var data = envelope.GetProperty("data");
-        Assert.True(ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead(data.GetRawText(), out ResponseLoginVorn? record, out string error), error);
-        Assert.True(ProtocolLoginVorn.IsUsableAnswer(record, out string problem), problem);
-        return data;
-    }
-
-    private void AssertLogged(string start, params string[] parts)
-    {
-        lock (m_log)
-            Assert.Contains(m_log, l => l.Contains(start, StringComparison.Ordinal) && parts.All(p => l.Contains(p, StringComparison.Ordinal)));
-    }
-
-    private void Execute(string sql, long userId)
-    {
-        using var connection = m_server.Database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("$user_id", userId);
-        command.ExecuteNonQuery();
-    }
-
-    private object? Scalar(string sql, long userId)
-    {
-        using var connection = m_server.Database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("$user_id", userId);
-        return command.ExecuteScalar();
     }
 }

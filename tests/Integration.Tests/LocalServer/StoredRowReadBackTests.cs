@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Game.Net;
 using LocalServer;
 
 namespace Integration.Tests;
@@ -91,41 +90,6 @@ public sealed class StoredRowReadBackTests : LoggedServerTest
         lock (m_log) Assert.DoesNotContain(m_log, l => l.Contains(repair, StringComparison.Ordinal));
     }
 
-    // The answer, checked as the client checks it before it applies any of it.
-    private async Task<JsonElement> FullStateAsync(long userId, string token)
-    {
-        var envelope = await m_client.LoginVornAsync(userId, token);
-        Assert.Equal(200, envelope.GetProperty("status_code").GetInt32());
-        var data = envelope.GetProperty("data");
-        Assert.True(ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead(data.GetRawText(), out ResponseLoginVorn? record, out string error), error);
-        Assert.True(ProtocolLoginVorn.IsUsableAnswer(record, out string problem), problem);
-        return data;
-    }
-
     private static string[] Serials(JsonElement data) =>
         data.GetProperty("user_map_object").EnumerateObject().Select(o => o.Name).ToArray();
-
-    private void AssertLogged(string start, string part)
-    {
-        lock (m_log)
-            Assert.Contains(m_log, l => l.Contains(start, StringComparison.Ordinal) && l.Contains(part, StringComparison.Ordinal));
-    }
-
-    private void Execute(string sql, long userId)
-    {
-        using var connection = m_server.Database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("$user_id", userId);
-        command.ExecuteNonQuery();
-    }
-
-    private object? Scalar(string sql, long userId)
-    {
-        using var connection = m_server.Database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("$user_id", userId);
-        return command.ExecuteScalar();
-    }
 }

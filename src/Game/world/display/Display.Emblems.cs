@@ -1,6 +1,3 @@
-using Game.Core;
-using Game.Core.Config;
-using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 
@@ -57,19 +54,10 @@ public sealed partial class Display
     };
 
     /// <summary>The emblem of the kind with the tags <paramref name="has"/> (its own id among them), the first that matches; none for a kind its family draws plain.</summary>
-    public static PlaceholderEmblem EmblemOf(Func<TagEnum, bool> has)
-    {
-        ArgumentNullException.ThrowIfNull(has);
-        foreach (var (tag, emblem) in s_emblems)
-            if (has(tag)) return emblem;
-        return PlaceholderEmblem.None;
-    }
+    public static PlaceholderEmblem EmblemOf(Func<TagEnum, bool> has) =>
+        FirstTagged(s_emblems, has, PlaceholderEmblem.None);
 
     /// <summary>The emblem of the kind named <paramref name="name"/>; none for a name that is no kind of the configuration.</summary>
-    public static PlaceholderEmblem EmblemOfKind(string name)
-    {
-        if (string.IsNullOrEmpty(name) || !char.IsAsciiLetter(name[0]) || !Enum.TryParse<TagEnum>(name, false, out var kind)) return PlaceholderEmblem.None;
-        if (EntityConfig.Get(kind) is not { } config) return PlaceholderEmblem.None;
-        return EmblemOf(tag => tag == kind || config.tagConfig?.HasTag(tag) == true);
-    }
+    public static PlaceholderEmblem EmblemOfKind(string name) =>
+        KindTags(name) is { } has ? EmblemOf(has) : PlaceholderEmblem.None;
 }

@@ -1,6 +1,3 @@
-using Game.Core;
-using Game.Core.Config;
-using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 
@@ -25,19 +22,10 @@ public sealed partial class Display
     };
 
     /// <summary>The form of the kind with the tags <paramref name="has"/> (its own id among them), the first that matches; none for a kind drawn in its family's silhouette.</summary>
-    public static PlaceholderForm FormOf(Func<TagEnum, bool> has)
-    {
-        ArgumentNullException.ThrowIfNull(has);
-        foreach (var (tag, form) in s_forms)
-            if (has(tag)) return form;
-        return PlaceholderForm.None;
-    }
+    public static PlaceholderForm FormOf(Func<TagEnum, bool> has) =>
+        FirstTagged(s_forms, has, PlaceholderForm.None);
 
     /// <summary>The form of the kind named <paramref name="name"/>; none for a name that is no kind of the configuration.</summary>
-    public static PlaceholderForm FormOfKind(string name)
-    {
-        if (string.IsNullOrEmpty(name) || !char.IsAsciiLetter(name[0]) || !Enum.TryParse<TagEnum>(name, false, out var kind)) return PlaceholderForm.None;
-        if (EntityConfig.Get(kind) is not { } config) return PlaceholderForm.None;
-        return FormOf(tag => tag == kind || config.tagConfig?.HasTag(tag) == true);
-    }
+    public static PlaceholderForm FormOfKind(string name) =>
+        KindTags(name) is { } has ? FormOf(has) : PlaceholderForm.None;
 }

@@ -137,13 +137,10 @@ internal static class UIPlaceholderScene
         public void Ellipse(float x, float y, float rx, float ry, Color color)
         {
             var centre = P(x, y);
-            var previous = P(x + rx, y);
-            for (int i = 1; i <= ArcSegments; i++)
+            for (int i = 0; i < ArcSegments; i++)
             {
-                float a = MathF.Tau * i / ArcSegments;
-                var next = P(x + rx * MathF.Cos(a), y + ry * MathF.Sin(a));
-                m_geometry.Triangle(null, centre, default, previous, default, next, default, C(color));
-                previous = next;
+                var (from, to) = EllipseFan.Segment(x, y, rx, ry, i, ArcSegments);
+                m_geometry.Triangle(null, centre, default, P(from.X, from.Y), default, P(to.X, to.Y), default, C(color));
             }
         }
 

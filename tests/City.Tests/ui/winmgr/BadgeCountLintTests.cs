@@ -1,8 +1,4 @@
-using System.Numerics;
-using Host.Core;
-using Host.Drawing;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -25,13 +21,7 @@ public sealed class BadgeCountLintTests
     [MemberData(nameof(Counts))]
     public void A_count_on_a_badge_is_read_against_the_badges_disc(string color, bool unreadable)
     {
-        using var host = new HeadlessHost();
-        host.App.Screen.SetSize(1280, 720);
-        var root = UIRoot.Create();
-        root.Scaling = UIRootScaling.Fit;
-        var window = new GameObject("Window") { Layer = root.GameObject.Layer };
-        window.Transform.SetParent(root.Transform, false);
-        window.AddComponent<UIPanel>();
+        using var host = Window(out var window);
         var back = Child(window, "Back").AddComponent<UISprite>();
         back.SpriteName = "PopupBack";
         back.SetDimensions(600, 300);
@@ -50,13 +40,5 @@ public sealed class BadgeCountLintTests
         var problems = WindowLint.CheckLegible(window, 1280, 720);
 
         Assert.Equal(unreadable, problems.Any(p => p.Contains("notifLabel", StringComparison.Ordinal) && p.Contains("has a contrast of", StringComparison.Ordinal)));
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = Vector3.Zero;
-        return go;
     }
 }

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Host.Core;
-using Host.Drawing;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -25,14 +21,8 @@ public sealed class CountLintTests
     [MemberData(nameof(Labels))]
     public void A_count_with_a_backslash_between_its_numbers_is_a_fault_where_it_is_shown(string text, bool shown, bool fault)
     {
-        using var host = new HeadlessHost();
-        var root = UIRoot.Create();
-        var window = new GameObject("Window") { Layer = root.GameObject.Layer };
-        window.Transform.SetParent(root.Transform, false);
-        window.AddComponent<UIPanel>();
-        var card = new GameObject("Card") { Layer = window.Layer };
-        card.Transform.SetParent(window.Transform, false);
-        card.Transform.LocalPosition = Vector3.Zero;
+        using var host = Window(out var window);
+        var card = Child(window, "Card");
         var label = card.AddComponent<UILabel>();
         label.SetDimensions(200, 40);
         label.Color = Color.White;

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Host.Core;
-using Host.Drawing;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -34,13 +30,7 @@ public sealed class EdgeBandLintTests
     [MemberData(nameof(Places))]
     public void A_hud_control_stands_along_an_edge_or_beside_a_row_that_does(int x, int y, bool floats)
     {
-        using var host = new HeadlessHost();
-        host.App.Screen.SetSize(1280, 720);
-        var root = UIRoot.Create();
-        root.Scaling = UIRootScaling.Fit;
-        var hud = new GameObject("Hud") { Layer = root.GameObject.Layer };
-        hud.Transform.SetParent(root.Transform, false);
-        hud.AddComponent<UIPanel>();
+        using var host = Window(out var hud, "Hud");
         var corner = Child(hud, "BottomRight", Vector3.Zero);
         var group = corner.AddComponent<UIWidget>();
         group.SetDimensions(0, 0);
@@ -68,13 +58,5 @@ public sealed class EdgeBandLintTests
         face.SetDimensions(80, 64);
         go.AddComponent<UIButton>();
         go.AddComponent<UICollider>();
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 at)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        return go;
     }
 }

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Host.Core;
-using Host.Drawing;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -34,13 +30,7 @@ public sealed class LegibilityLintTests
     [MemberData(nameof(Labels))]
     public void A_label_is_too_small_when_its_letters_are_below_twelve_pixels_at_720(string text, int fontSize, int width, int height, bool small)
     {
-        using var host = new HeadlessHost();
-        host.App.Screen.SetSize(width, height);
-        var root = UIRoot.Create();
-        root.Scaling = UIRootScaling.Fit;
-        var window = new GameObject("Window") { Layer = root.GameObject.Layer };
-        window.Transform.SetParent(root.Transform, false);
-        window.AddComponent<UIPanel>();
+        using var host = Window(out var window, width: width, height: height);
         var back = Child(window, "Back").AddComponent<UISprite>();
         back.SpriteName = "PopupBack";
         back.SetDimensions(600, 300);
@@ -133,13 +123,5 @@ public sealed class LegibilityLintTests
         var (window, width, height) = WindowWithAView(host, dimmed: false);
 
         Assert.Empty(WindowLint.CheckDims(window, width, height));
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = Vector3.Zero;
-        return go;
     }
 }

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Host.Core;
-using Host.Drawing;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -28,13 +24,7 @@ public sealed class PlateLintTests
     [MemberData(nameof(Captions))]
     public void A_caption_over_the_city_stands_on_a_plate(bool plate, string? under, bool bare)
     {
-        using var host = new HeadlessHost();
-        host.App.Screen.SetSize(1280, 720);
-        var root = UIRoot.Create();
-        root.Scaling = UIRootScaling.Fit;
-        var window = new GameObject("Ring") { Layer = root.GameObject.Layer };
-        window.Transform.SetParent(root.Transform, false);
-        window.AddComponent<UIPanel>();
+        using var host = Window(out var window, "Ring");
         if (under is not null)
         {
             var back = Child(window, "Back").AddComponent<UISprite>();
@@ -65,13 +55,5 @@ public sealed class PlateLintTests
             host.RunFrames(1);
             Assert.Contains(WindowLint.CheckLegible(window, 1280, 720), p => p.Contains("has a contrast of", StringComparison.Ordinal));
         }
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = Vector3.Zero;
-        return go;
     }
 }

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Game.Ui;
-using Host.Core;
-using Host.Drawing;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -33,11 +29,7 @@ public sealed class PriceFaceLintTests
     public void A_buttons_face_follows_the_price_its_caption_names(string face, string caption, string? fault)
     {
         using var host = new HeadlessHost();
-        var root = UIRoot.Create();
-        root.Scaling = UIRootScaling.Fit;
-        var window = new GameObject("Window") { Layer = root.GameObject.Layer };
-        window.Transform.SetParent(root.Transform, false);
-        window.AddComponent<UIPanel>();
+        var window = Window();
         var button = Child(window, "Buy");
         var sprite = button.AddComponent<UISprite>();
         sprite.SpriteName = face;
@@ -55,13 +47,5 @@ public sealed class PriceFaceLintTests
 
         if (fault is null) Assert.Empty(problems);
         else Assert.Equal("Window/Buy: " + fault, Assert.Single(problems)[..("Window/Buy: " + fault).Length]);
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = Vector3.Zero;
-        return go;
     }
 }

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Host.Core;
-using Host.Drawing;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -55,34 +51,5 @@ public sealed class SkinLintTests
         var problems = WindowLint.CheckNamedPictures(window, 1280, 720);
 
         Assert.Equal(found, problems.Any(p => p.StartsWith("Window/Box: icon_gold lies behind the text", StringComparison.Ordinal)));
-    }
-
-    private static HeadlessHost Window(out GameObject window)
-    {
-        var host = new HeadlessHost();
-        host.App.Screen.SetSize(1280, 720);
-        var root = UIRoot.Create();
-        root.Scaling = UIRootScaling.Fit;
-        window = new GameObject("Window") { Layer = root.GameObject.Layer };
-        window.Transform.SetParent(root.Transform, false);
-        window.AddComponent<UIPanel>();
-        return host;
-    }
-
-    private static UISprite Sprite(GameObject parent, string name, string spriteName, int width, int height, int depth)
-    {
-        var sprite = Child(parent, name).AddComponent<UISprite>();
-        sprite.SpriteName = spriteName;
-        sprite.SetDimensions(width, height);
-        sprite.Depth = depth;
-        return sprite;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = Vector3.Zero;
-        return go;
     }
 }

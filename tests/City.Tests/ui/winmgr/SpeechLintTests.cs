@@ -1,7 +1,4 @@
-using System.Numerics;
-using Host.Core;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -47,13 +44,5 @@ public sealed class SpeechLintTests
         var problems = WindowLint.CheckSpeechOffTarget(card.GameObject, [speech], 1280, 720);
 
         Assert.Equal(covered, problems.Count > 0);
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 at)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        return go;
     }
 }

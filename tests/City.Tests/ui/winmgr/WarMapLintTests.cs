@@ -1,8 +1,4 @@
-using System.Numerics;
-using Host.Core;
-using Host.Drawing;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -65,12 +61,5 @@ public sealed class WarMapLintTests
         var problems = WindowLint.CheckWarMap(map, [(info, sprite)]);
 
         Assert.Equal(fault, problems.Any(p => p.Contains("DotInfo", StringComparison.Ordinal)));
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
     }
 }

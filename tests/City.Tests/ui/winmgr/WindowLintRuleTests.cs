@@ -1,8 +1,4 @@
-using System.Numerics;
-using Host.Core;
-using Host.Drawing;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -211,21 +207,12 @@ public sealed class WindowLintRuleTests
         Assert.True(reported == problems.Any(p => p.Contains("which cannot scroll it whole into view", StringComparison.Ordinal)), string.Join("\n", problems));
     }
 
-    private static HeadlessHost Screen()
-    {
-        var host = new HeadlessHost();
-        host.App.Screen.SetSize(Width, Height);
-        return host;
-    }
+    private static HeadlessHost Screen() => LintScene.Screen(Width, Height);
 
     // A window under the UI root, with a window's sheet behind its parts unless asked otherwise.
     private static GameObject Window(bool back = true)
     {
-        var root = UIRoot.Create();
-        root.Scaling = UIRootScaling.Fit;
-        var window = new GameObject("Window") { Layer = root.GameObject.Layer };
-        window.Transform.SetParent(root.Transform, false);
-        window.AddComponent<UIPanel>();
+        var window = LintScene.Window();
         if (back) Picture(window, "PopupBack", 600, 300, 0, Color.White, UIPlaceholderFill.Hashed);
         return window;
     }
@@ -260,14 +247,6 @@ public sealed class WindowLintRuleTests
         face.Depth = 3;
         go.AddComponent<UIButton>();
         go.AddComponent<UICollider>();
-        return go;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 at)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
         return go;
     }
 }
