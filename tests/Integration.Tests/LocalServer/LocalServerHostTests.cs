@@ -136,12 +136,25 @@ public sealed class LocalServerHostTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(m_source.Path, "content", "deep"));
         File.WriteAllText(Path.Combine(m_source.Path, "content", "deep", "a.txt"), "abc");
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-
-        await using var server = await LocalServerHost.StartAsync(Options(port));
+        // A port free a moment ago can be taken by another process before the server binds it:
+        // another free port is tried then.
+        int port = 0;
+        LocalServerHost? started = null;
+        for (int attempt = 0; started is null; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            try
+            {
+                started = await LocalServerHost.StartAsync(Options(port));
+            }
+            catch (IOException) when (attempt < 4)
+            {
+            }
+        }
+        await using var server = started;
 
         Assert.Equal(port, server.Port);
         Assert.Equal(new Uri("http://127.0.0.1:" + port + "/"), server.BaseAddress);

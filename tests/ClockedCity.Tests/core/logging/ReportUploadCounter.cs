@@ -9,21 +9,36 @@ namespace Integration.Tests;
 /// </summary>
 internal sealed class ReportUploadCounter : IDisposable
 {
-    private readonly HttpListener m_listener = new();
+    private readonly HttpListener m_listener;
     private readonly List<string> m_keys = new();
     private readonly Task m_serving;
 
     public ReportUploadCounter()
     {
-        int port;
-        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        // A port free a moment ago can be taken by another process before the listener binds
+        // it: another free port is tried then.
+        for (int attempt = 0; ; attempt++)
         {
-            probe.Start();
-            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            var listener = new HttpListener();
+            int port;
+            using (var probe = new TcpListener(IPAddress.Loopback, 0))
+            {
+                probe.Start();
+                port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            }
+            Endpoint = "http://127.0.0.1:" + port + "/reports/";
+            listener.Prefixes.Add(Endpoint);
+            try
+            {
+                listener.Start();
+                m_listener = listener;
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 4)
+            {
+                listener.Close();
+            }
         }
-        Endpoint = "http://127.0.0.1:" + port + "/reports/";
-        m_listener.Prefixes.Add(Endpoint);
-        m_listener.Start();
         m_serving = Task.Run(Serve);
     }
 
