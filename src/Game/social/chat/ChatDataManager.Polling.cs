@@ -73,6 +73,13 @@ public sealed partial class ChatDataManager
 
     private void FirstRequestList(int start)
     {
+        // A pull still waiting in the game queue (an earlier start's) would have this one dropped
+        // unanswered, and the poll loop would never start: it is asked once that pull has gone.
+        if (ProtocolManager.instance.IsQueueExist(E_SERVER_TYPE.GAME, ProtocolAllianceRequestList.URL))
+        {
+            After(LockConflictRetryTimer, start, () => FirstRequestList(start));
+            return;
+        }
         new ProtocolAllianceRequestList().Start(true, (status, requests) =>
         {
             if (start != m_start) return;

@@ -176,6 +176,41 @@ public sealed class ChatPollingTests : NetTestBase
         Assert.Equal("3", LastSent(GetPath).Fields["position"]);
     }
 
+    // A start again while the game channel is busy and the earlier start's first request list
+    // still waits in its queue: the new start's own first list would be dropped for the waiting
+    // one, whose answer belongs to the earlier start. It is asked once the queue is clear, and the
+    // poll loop runs.
+    [Fact]
+    public void AStartAgainWhileTheEarlierStartsFirstRequestListWaitsStillStartsPolling()
+    {
+        var busy = Send();
+        Step();
+        FakeTransport.Sent LastSent(string path) => Transport.Requests.Last(r => r.Path(ChatBase) == path || r.Path(GameBase) == path);
+        void Answered(string path, string data)
+        {
+            Step();
+            Transport.Answer(LastSent(path), FakeTransport.Envelope(200, data: data));
+            Step();
+        }
+
+        Chat.StartChatUpdates();
+        Answered(GetPath, Lines());
+        Chat.StartChatUpdates();
+        Answered(GetPath, Lines(Line(5, 100, 1)));
+        Assert.Equal(1, Manager.GetQueueSize(E_SERVER_TYPE.GAME));
+
+        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
+        Step();
+        Assert.Single(busy);
+        Answered(RequestListPath, "{}");
+        Assert.False(Chat.IsPolling);
+        Wait(1.25);
+        Answered(RequestListPath, "{}");
+        Assert.True(Chat.IsPolling);
+        Assert.Equal(2, Sent(RequestListPath));
+        Assert.Equal(new[] { "5_100" }, Ids);
+    }
+
     [Fact]
     public void NoPollGoesOutWhileThePlayerIsAwayFromHome()
     {
