@@ -16,10 +16,9 @@ internal static partial class WindowLint
     /// <summary>
     /// Texts across the edge of the title band of a window sheet authored at one size and drawn
     /// at another (a parchment at 0.44), one line each: the band is drawn by the skin, not a
-    /// picture of its own, so the sheet's drawn band (its depth as the skin gives it for the
-    /// sheet's height and the scale it is drawn at) is what a text must lie wholly on or wholly
-    /// off. Counts (a badge's number) aside. Sheets drawn at their size are not held to it yet:
-    /// many windows hang their tabs and captions across the band's edge.
+    /// picture of its own, so the sheet's drawn band (<see cref="UISprite.TitleBandDepth"/>: the
+    /// skin's depth for the sheet's height and the scale it is drawn at, or the one fitted to its
+    /// rows) is what a text must lie wholly on or wholly off. Counts (a badge's number) aside.
     /// </summary>
     public static List<string> CheckScaledTitleBands(GameObject window, int screenWidth, int screenHeight)
     {
@@ -53,7 +52,7 @@ internal static partial class WindowLint
                 {
                     // The shown rectangle's units per sheet unit, and the band under the frame along its top (the screen's y runs up).
                     float k = r.Height / sheet.Height;
-                    float depth = UISkin.TitleBandHeight(sheet.Height, sheet.ShownScale) * k;
+                    float depth = sheet.TitleBandDepth * k;
                     bands.Add((sheet, new Rect(r.X, r.YMax - SheetFrame * k - depth, r.Width, depth)));
                 }
             }
@@ -77,7 +76,7 @@ internal static partial class WindowLint
             if (go.GetComponent<UISprite>() is not { HasArt: false } sheet || sheet.DrawColor.A < 0.5f) continue;
             if (UISkin.PartOf(sheet, out _) != UISkinPart.Window || !UISkin.IsWindowSheet(sheet) || !UISkin.HoldsATitle(sheet.Width, sheet.Height)) continue;
             var local = sheet.LocalRect;
-            float bandHeight = UISkin.TitleBandHeight(local.Height, sheet.ShownScale);
+            float bandHeight = sheet.TitleBandDepth;
             var world = sheet.Transform.WorldMatrix;
             float top = view.ScreenPoint(Vector3.Transform(new Vector3(0f, local.YMax - SheetFrame, 0f), world)).Y;
             float edge = view.ScreenPoint(Vector3.Transform(new Vector3(0f, local.YMax - SheetFrame - bandHeight, 0f), world)).Y;

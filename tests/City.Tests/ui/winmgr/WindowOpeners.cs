@@ -218,20 +218,13 @@ internal static class WindowOpeners
     };
 
     /// <summary>
-    /// Windows, by their root's name, laid out before the title band's lint: their tabs, first rows,
-    /// cards or lines of text still lie across the lower edge of the sheet's title band. The lint
-    /// holds every other window, and each of these once its layout keeps the band to its title.
+    /// Windows, by their root's name, whose rows still lie across the lower edge of a sheet's
+    /// title band where the band cannot end above them or take them in: their first rows start
+    /// within a title's line of the sheet's top. The lint holds every other window.
     /// </summary>
     public static readonly IReadOnlySet<string> AcrossTheTitleBand = new HashSet<string>(StringComparer.Ordinal)
     {
-        "AccountSyncWin", "AchievementWin", "AllianceDailyReportWin", "AllianceLevelUpWin", "AlliancePerksWin", "AllianceWin", "ArchiveWin",
-        "ArtifactAssignWin", "ArtifactInfoWin", "ArtifactInventory", "ArtifactLevelUpWin", "BattlePrepWin", "BuffsListWin", "ChatWin",
-        "CityHallSummaryWin", "CollectionsWin", "CouncilChooseACardWin", "CouncilCommitteeWin", "CouncilDetailsWin", "CouncilInventoryWin",
-        "CouncilLevelUpWin", "CouncilRosterWin", "CouncilWin", "CraftArtifactAnimWin", "CraftArtifactWin", "CrownPurchaseWin", "DebugWin",
-        "DiscountWin", "EncyclopediaWin (MUSEUM)", "EnjoyWin", "EventFundWin", "EventPassWin", "EventWin", "HudWin", "LeaderboardEventWin",
-        "leaderboardWin", "LibraryTreeWin", "MapEditorWin", "MarketWin", "MuseumTestPrefab", "MuseumWin", "PopUpWin", "ResearchWin", "RetrainArmyWin",
-        "SeasonResetWin", "ServerIPWin", "SpyWin", "TradeItemInfoWin", "UnitTestWin", "UniversityWin", "VaultWin", "WorldEditorWin", "WorldWarInfo",
-        "WorldWarReport",
+        "AllianceDailyReportWin", "CouncilRosterWin", "EncyclopediaWin (MUSEUM)", "MuseumWin", "PopUpWin",
     };
 
     // The museum's first-time rails have run, so that opening it shows the window alone.
