@@ -219,12 +219,13 @@ internal static class WindowOpeners
 
     /// <summary>
     /// Windows, by their root's name, whose rows still lie across the lower edge of a sheet's
-    /// title band where the band cannot end above them or take them in: their first rows start
-    /// within a title's line of the sheet's top. The lint holds every other window.
+    /// title band: the museum opens its exhibition's buffs over its own sheet, and the lint reads
+    /// the popup's title and close button against the museum's band and the museum's ribbons
+    /// against the popup's. The lint holds every other window.
     /// </summary>
     public static readonly IReadOnlySet<string> AcrossTheTitleBand = new HashSet<string>(StringComparer.Ordinal)
     {
-        "AllianceDailyReportWin", "CouncilRosterWin", "EncyclopediaWin (MUSEUM)", "MuseumWin", "PopUpWin",
+        "MuseumWin",
     };
 
     // The museum's first-time rails have run, so that opening it shows the window alone.
