@@ -62,6 +62,24 @@ public class UITitleBandsTests
     }
 
     [Fact]
+    public void APopupsRowsFitThePopupsBandAndNotTheWindowsUnderIt()
+    {
+        using var ui = new UIScene();
+        ui.Root.TitleBandsFollowRows = true;
+        var sheet = Sheet(ui);
+        // A popup's sheet 400 high at 100 above the window's middle: its band of 80 runs from 295 down
+        // to 215. A row from 262 down to 198 on it takes the popup's band to 4 under it (101 deep).
+        var popup = ui.AddWidget<UISprite>("Popup", 600, 400, new Vector3(0f, 100f, 0f), 5);
+        popup.SpriteName = "PopupBack";
+        ui.AddWidget<UISprite>("Row", 200, 64, new Vector3(0f, 130f, 0f), 6, popup.Transform).SpriteName = "ButtonBlue";
+
+        ui.Frames(2);
+
+        Assert.Equal(120f, sheet.TitleBandDepth, 0.01f);
+        Assert.Equal(101f, popup.TitleBandDepth, 0.01f);
+    }
+
+    [Fact]
     public void UnderARootWhoseBandsDoNotFollowRowsTheSkinsBandStands()
     {
         using var ui = new UIScene();

@@ -83,11 +83,15 @@ internal static class UITitleBands
     }
 
     // The rows under the sheet's holder, as depths under the frame's top: each drawn picture and
-    // text wholly on the sheet, cut by the lists' views it is shown in, and each list's view.
+    // text wholly on the sheet, cut by the lists' views it is shown in, and each list's view. What
+    // lies on another window's sheet (a popup opened over this one) is that sheet's, with a band of its own.
     private static void Collect(GameObject go, UISprite sheet, Rect local, float top, Matrix4x4 toSheet)
     {
         if (!go.ActiveInHierarchy) return;
         var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UISprite other && !ReferenceEquals(other, sheet) && UISkin.IsSheet(other.SpriteName) && !other.HasArt
+                && other.IsActiveAndEnabled && UISkin.PartOf(other, out _) == UISkinPart.Window) return;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])

@@ -217,17 +217,6 @@ internal static class WindowOpeners
         "genghisTalkingHeadsWin", "genghisTalkingHeadsFlipWin", "debugTooltip", "loadingSnakeWin", "sendingBattleResultsWin", "ageUpWin",
     };
 
-    /// <summary>
-    /// Windows, by their root's name, whose rows still lie across the lower edge of a sheet's
-    /// title band: the museum opens its exhibition's buffs over its own sheet, and the lint reads
-    /// the popup's title and close button against the museum's band and the museum's ribbons
-    /// against the popup's. The lint holds every other window.
-    /// </summary>
-    public static readonly IReadOnlySet<string> AcrossTheTitleBand = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "MuseumWin",
-    };
-
     // The museum's first-time rails have run, so that opening it shows the window alone.
     private static void MuseumForShots(Main main)
     {
