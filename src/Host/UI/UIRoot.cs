@@ -16,6 +16,12 @@ public sealed class UIRoot : Component
 
     public UIRootScaling Scaling { get; set; } = UIRootScaling.PixelPerfect;
 
+    /// <summary>
+    /// Whether the title bands of the window sheets under the root end above the sheets' first
+    /// rows rather than where the skin's depth for their height puts them (<see cref="UITitleBands"/>).
+    /// </summary>
+    public bool TitleBandsFollowRows { get; set; }
+
     /// <summary>The screen's height in UI units with <see cref="UIRootScaling.FixedSize"/>; the design height with <see cref="UIRootScaling.Fit"/>.</summary>
     public int ManualHeight { get; set; } = 720;
 

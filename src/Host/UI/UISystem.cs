@@ -7,7 +7,7 @@ namespace Host.UI;
 /// The UI of one host: the enabled roots, cameras, panels and colliders, and the two frame
 /// passes it adds to the loop when first needed: input (before the components' Update: touches
 /// become UI events) and layout (after the routines and tweens: anchors, labels, and the
-/// placeholder captions of controls, <see cref="UIControlFaces"/>). Panels fill their batches
+/// placeholder captions of controls, <see cref="UIControlFaces"/>, the sheets' title bands, <see cref="UITitleBands"/>). Panels fill their batches
 /// when the frame is drawn.
 /// </summary>
 internal sealed partial class UISystem
@@ -17,6 +17,7 @@ internal sealed partial class UISystem
     private readonly HostApp m_app;
     private readonly List<UIPanel> m_panelScratch = new();
     private readonly UIControlFaces m_faces = new();
+    private readonly List<UISprite> m_sheets = new();
 
     private UISystem(HostApp app)
     {
@@ -51,11 +52,15 @@ internal sealed partial class UISystem
         // A label that resizes could enable or disable something; work on a copy.
         m_panelScratch.Clear();
         m_panelScratch.AddRange(Panels);
+        m_sheets.Clear();
         foreach (var panel in m_panelScratch)
         {
-            if (!panel.IsDestroyed && panel.IsActiveAndEnabled) panel.UpdateLayout();
+            if (!panel.IsDestroyed && panel.IsActiveAndEnabled) panel.UpdateLayout(m_sheets);
         }
         m_panelScratch.Clear();
+        // The anchors have placed every row: the sheets' bands are fitted to them.
+        UITitleBands.Fit(m_sheets);
+        m_sheets.Clear();
         m_faces.Update(Colliders, Buttons);
     }
 

@@ -7,6 +7,21 @@ namespace Host.UI;
 /// <summary>Small hierarchy helpers the toolkit and window code share.</summary>
 public static class UITools
 {
+    /// <summary>The box around four world corners as seen from a space <paramref name="toSpace"/> maps into.</summary>
+    internal static Rect BoxOf(ReadOnlySpan<Vector3> corners, Matrix4x4 toSpace)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var c = Vector3.Transform(corners[i], toSpace);
+            x0 = MathF.Min(x0, c.X);
+            y0 = MathF.Min(y0, c.Y);
+            x1 = MathF.Max(x1, c.X);
+            y1 = MathF.Max(y1, c.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>Adds the components of type <typeparamref name="T"/> on <paramref name="go"/> and every descendant, depth first in child order.</summary>
     public static void GetComponentsInChildren<T>(GameObject go, List<T> into, bool includeInactive = false) where T : class
     {

@@ -16,10 +16,9 @@ internal static partial class WindowLint
     /// <summary>
     /// Texts across the edge of the title band of a window sheet authored at one size and drawn
     /// at another (a parchment at 0.44), one line each: the band is drawn by the skin, not a
-    /// picture of its own, so the sheet's drawn band (its depth as the skin gives it for the
-    /// sheet's height and the scale it is drawn at) is what a text must lie wholly on or wholly
-    /// off. Counts (a badge's number) aside. Sheets drawn at their size are not held to it yet:
-    /// many windows hang their tabs and captions across the band's edge.
+    /// picture of its own, so the sheet's drawn band (<see cref="UISprite.TitleBandDepth"/>: the
+    /// skin's depth for the sheet's height and the scale it is drawn at, or the one fitted to its
+    /// rows) is what a text must lie wholly on or wholly off. Counts (a badge's number) aside.
     /// </summary>
     public static List<string> CheckScaledTitleBands(GameObject window, int screenWidth, int screenHeight)
     {
@@ -53,7 +52,7 @@ internal static partial class WindowLint
                 {
                     // The shown rectangle's units per sheet unit, and the band under the frame along its top (the screen's y runs up).
                     float k = r.Height / sheet.Height;
-                    float depth = UISkin.TitleBandHeight(sheet.Height, sheet.ShownScale) * k;
+                    float depth = sheet.TitleBandDepth * k;
                     bands.Add((sheet, new Rect(r.X, r.YMax - SheetFrame * k - depth, r.Width, depth)));
                 }
             }
@@ -65,19 +64,21 @@ internal static partial class WindowLint
     /// Widgets across the lower edge of a window sheet's title band, one line each: a picture or a
     /// text on the sheet lies wholly in the band (the title) or wholly under it (the body), never
     /// half in each. A piece as tall as the band or taller (a side column, a scrolled list running
-    /// the sheet's height) is the body's frame, not a widget in the band.
+    /// the sheet's height) is the body's frame, not a widget in the band. What lies on another
+    /// window's sheet (a popup opened over the window) is that sheet's, held to its own band.
     /// </summary>
     public static List<string> CheckTitleBands(GameObject window, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
         if (ViewOf(window, screenWidth, screenHeight) is not { } view) return problems;
         var drawn = Drawn(window, view).ToList();
+        var sheets = drawn.Where(d => IsTitledSheet(d.Item1)).Select(d => d.Item1).ToList();
         foreach (var (go, sheetRect) in drawn)
         {
-            if (go.GetComponent<UISprite>() is not { HasArt: false } sheet || sheet.DrawColor.A < 0.5f) continue;
-            if (UISkin.PartOf(sheet, out _) != UISkinPart.Window || !UISkin.IsWindowSheet(sheet) || !UISkin.HoldsATitle(sheet.Width, sheet.Height)) continue;
+            if (!IsTitledSheet(go)) continue;
+            var sheet = go.GetComponent<UISprite>()!;
             var local = sheet.LocalRect;
-            float bandHeight = UISkin.TitleBandHeight(local.Height, sheet.ShownScale);
+            float bandHeight = sheet.TitleBandDepth;
             var world = sheet.Transform.WorldMatrix;
             float top = view.ScreenPoint(Vector3.Transform(new Vector3(0f, local.YMax - SheetFrame, 0f), world)).Y;
             float edge = view.ScreenPoint(Vector3.Transform(new Vector3(0f, local.YMax - SheetFrame - bandHeight, 0f), world)).Y;
@@ -85,6 +86,7 @@ internal static partial class WindowLint
             foreach (var (piece, r) in drawn)
             {
                 if (ReferenceEquals(piece, go) || !Contains(sheetRect, r) || r.Height >= band) continue;
+                if (sheets.Any(other => !ReferenceEquals(other, go) && IsUnder(piece, other))) continue;
                 if (piece.GetComponent<UISprite>() is { } s && s.DrawColor.A < 0.5f && piece.GetComponent<UILabel>() is null) continue;
                 if (r.Y >= edge - slack || r.YMax <= edge + slack) continue;
                 string what = piece.GetComponent<UILabel>() is { } label ? "the text \"" + Shorten(label.Text.Trim()) + "\"" : "the picture";
@@ -92,6 +94,10 @@ internal static partial class WindowLint
             }
         }
         return problems;
+
+        static bool IsTitledSheet(GameObject go) =>
+            go.GetComponent<UISprite>() is { HasArt: false } sheet && sheet.DrawColor.A >= 0.5f && UISkin.PartOf(sheet, out _) == UISkinPart.Window
+            && UISkin.IsWindowSheet(sheet) && UISkin.HoldsATitle(sheet.Width, sheet.Height);
     }
 
     /// <summary>

@@ -523,25 +523,13 @@ internal static partial class WindowLint
         public Rect? Printed(UILabel label)
         {
             if (Shown(label) is not { } shown) return null;
-            var size = label.PrintedSize;
-            var r = label.LocalRect;
-            var o = label.PivotOffset;
-            float top = o.Y >= 1f ? r.YMax : o.Y <= 0f ? r.Y + size.Y : r.Y + (r.Height + size.Y) * 0.5f;
-            var align = label.Alignment == UITextAlignment.Automatic
-                ? (o.X <= 0f ? UITextAlignment.Left : o.X >= 1f ? UITextAlignment.Right : UITextAlignment.Center)
-                : label.Alignment;
-            float left = align switch
-            {
-                UITextAlignment.Left => r.X,
-                UITextAlignment.Right => r.XMax - size.X,
-                _ => r.X + (r.Width - size.X) * 0.5f,
-            };
+            var p = label.PrintedRect;
             Span<Vector3> corners = stackalloc Vector3[4];
             var world = label.Transform.WorldMatrix;
-            corners[0] = Vector3.Transform(new Vector3(left, top - size.Y, 0f), world);
-            corners[1] = Vector3.Transform(new Vector3(left, top, 0f), world);
-            corners[2] = Vector3.Transform(new Vector3(left + size.X, top, 0f), world);
-            corners[3] = Vector3.Transform(new Vector3(left + size.X, top - size.Y, 0f), world);
+            corners[0] = Vector3.Transform(new Vector3(p.X, p.Y, 0f), world);
+            corners[1] = Vector3.Transform(new Vector3(p.X, p.YMax, 0f), world);
+            corners[2] = Vector3.Transform(new Vector3(p.XMax, p.YMax, 0f), world);
+            corners[3] = Vector3.Transform(new Vector3(p.XMax, p.Y, 0f), world);
             var text = Box(corners, ToScreen);
             float x0 = MathF.Max(text.X, shown.X), y0 = MathF.Max(text.Y, shown.Y);
             float x1 = MathF.Min(text.XMax, shown.XMax), y1 = MathF.Min(text.YMax, shown.YMax);

@@ -21,6 +21,8 @@ public static class StartupScene
         var root = UIRoot.Create();
         // The window templates are laid out for 1280 × 720; the UI keeps that size on every screen.
         root.Scaling = UIRootScaling.Fit;
+        // A window's title band keeps to its title: it ends above the sheet's first row.
+        root.TitleBandsFollowRows = true;
         var templates = new UITemplateLoader(templateFolder, new UIComponentRegistry());
         var carrier = new GameObject(MainObjectName);
         var main = carrier.AddComponent<Main>();

@@ -23,14 +23,8 @@ public partial class UILabel
         get
         {
             if (!m_plate) return null;
-            var size = PrintedSize;
-            var r = LocalRect;
-            var o = PivotOffset;
-            float top = o.Y >= 1f ? r.YMax : o.Y <= 0f ? r.Y + size.Y : r.Y + (r.Height + size.Y) * 0.5f;
-            var align = Alignment == UITextAlignment.Automatic
-                ? (o.X <= 0f ? UITextAlignment.Left : o.X >= 1f ? UITextAlignment.Right : UITextAlignment.Center)
-                : Alignment;
-            return PlateAround(r, top, align);
+            var (top, align) = PrintedPlace(PrintedSize.Y);
+            return PlateAround(LocalRect, top, align);
         }
     }
 

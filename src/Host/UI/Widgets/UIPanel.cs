@@ -143,8 +143,11 @@ public sealed class UIPanel : UIRect
         ClipRegion = new Vector4((left + right) * 0.5f - p.X, (bottom + top) * 0.5f - p.Y, Math.Max(0f, right - left), Math.Max(0f, top - bottom));
     }
 
-    /// <summary>Applies the anchors of this panel and of its widgets and brings their derived state up to date.</summary>
-    internal void UpdateLayout()
+    /// <summary>
+    /// Applies the anchors of this panel and of its widgets and brings their derived state up to
+    /// date; its sheets (the sprites that may draw as a window) go to <paramref name="sheets"/>.
+    /// </summary>
+    internal void UpdateLayout(List<UISprite> sheets)
     {
         UpdateAnchors();
         CollectWidgets();
@@ -152,6 +155,7 @@ public sealed class UIPanel : UIRect
         {
             entry.Widget.UpdateAnchors();
             entry.Widget.Refresh();
+            if (entry.Widget is UISprite sprite && UISkin.IsSheet(sprite.SpriteName)) sheets.Add(sprite);
         }
         m_widgets.Clear();
     }
@@ -191,19 +195,11 @@ public sealed class UIPanel : UIRect
             if (p.Clipping != UIClipping.Clip) continue;
             any = true;
             p.GetWorldCorners(corners);
-            float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
-            for (int i = 0; i < 4; i++)
-            {
-                var c = Vector3.Transform(corners[i], toPanel);
-                minX = MathF.Min(minX, c.X);
-                minY = MathF.Min(minY, c.Y);
-                maxX = MathF.Max(maxX, c.X);
-                maxY = MathF.Max(maxY, c.Y);
-            }
-            x0 = MathF.Max(x0, minX);
-            y0 = MathF.Max(y0, minY);
-            x1 = MathF.Min(x1, maxX);
-            y1 = MathF.Min(y1, maxY);
+            var box = UITools.BoxOf(corners, toPanel);
+            x0 = MathF.Max(x0, box.X);
+            y0 = MathF.Max(y0, box.Y);
+            x1 = MathF.Min(x1, box.XMax);
+            y1 = MathF.Min(y1, box.YMax);
         }
         if (!any) return false;
         clip = new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));

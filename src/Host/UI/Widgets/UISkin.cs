@@ -117,9 +117,9 @@ public static partial class UISkin
     /// <summary>
     /// Draws the part over <paramref name="r"/> (y up) in the widget's <paramref name="tint"/>
     /// (its colour and alpha times the skin's, or its alpha alone on a part that keeps its own
-    /// colour, see <see cref="KeepsOwnColour"/>).
+    /// colour, see <see cref="KeepsOwnColour"/>); a window's title band <paramref name="titleBand"/> deep.
     /// </summary>
-    internal static void Draw(UIGeometry geometry, Rect r, UISkinPart part, bool pressed, Color tint, Color? own, float shownScale = 1f)
+    internal static void Draw(UIGeometry geometry, Rect r, UISkinPart part, bool pressed, Color tint, Color? own, float titleBand)
     {
         var face = own ?? FaceOf(part, pressed) * tint;
         float a = tint.A;
@@ -131,9 +131,8 @@ public static partial class UISkin
                 Fill(geometry, Inset(r, 2f), (Brass * tint).WithAlpha(a));
                 var body = Inset(r, 5f);
                 Fill(geometry, body, face);
-                float band = TitleBandHeight(r.Height, shownScale);
-                Fill(geometry, new Rect(body.X, body.YMax - band, body.Width, band), (TitleBand * tint).WithAlpha(a));
-                Fill(geometry, new Rect(body.X, body.YMax - band - 2f, body.Width, 2f), (Brass * tint).WithAlpha(a));
+                Fill(geometry, new Rect(body.X, body.YMax - titleBand, body.Width, titleBand), (TitleBand * tint).WithAlpha(a));
+                Fill(geometry, new Rect(body.X, body.YMax - titleBand - 2f, body.Width, 2f), (Brass * tint).WithAlpha(a));
                 break;
             case UISkinPart.Card:
                 Framed(geometry, r, (CardFrame * tint).WithAlpha(a), face, 2f);

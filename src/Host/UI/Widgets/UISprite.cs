@@ -276,7 +276,7 @@ public partial class UISprite : UIWidget
                 FillFrame(geometry, r, face);
                 return;
         }
-        UISkin.Draw(geometry, r, part, pressed, own ? Color.White.WithAlpha(color.A) : color, own ? face : null, ShownScale);
+        UISkin.Draw(geometry, r, part, pressed, own ? Color.White.WithAlpha(color.A) : color, own ? face : null, part == UISkinPart.Window ? TitleBandDepth : 0f);
         if (!UISkin.ShowsNamedPicture(part)) return;
         var caption = ShownPlaceholderCaption;
         var glyph = MarkGlyph(caption, own);

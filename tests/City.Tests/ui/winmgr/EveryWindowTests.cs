@@ -115,7 +115,7 @@ public sealed class EveryWindowTests
                 problems.AddRange(WindowLint.CheckSheets(window, width, height));
                 problems.AddRange(WindowLint.CheckScaledTitleBands(window, width, height));
                 problems.AddRange(WindowLint.CheckNamedPictures(window, width, height));
-                if (!WindowOpeners.AcrossTheTitleBand.Contains(window.Name)) problems.AddRange(WindowLint.CheckTitleBands(window, width, height));
+                problems.AddRange(WindowLint.CheckTitleBands(window, width, height));
                 problems.AddRange(WindowLint.CheckTextsApart(window, width, height));
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
                 problems.AddRange(WindowLint.CheckShrunk(window, template));

@@ -29,6 +29,28 @@ public sealed class TitleBandLintTests
         Assert.Equal(found, problems.Any(p => p.StartsWith("Window/Star: the picture lies across the lower edge of the title band of Window/Sheet", StringComparison.Ordinal)));
     }
 
+    // A popup's sheet 400 high opened over the window at 100 above its middle: its own band runs
+    // from 295 down to 215. A tile from 237 down to 217 lies across the window's edge but on the
+    // popup's band: on the popup's sheet it is the popup's, held to its band alone.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void WhatLiesOnAPopupOverTheWindowIsHeldToThePopupsBand(bool onThePopup, bool found)
+    {
+        using var host = Window(out var window);
+        Sprite(window, "Sheet", "PopupBack", 1180, 700, 0);
+        var popup = Sprite(window, "Popup", "PopupBack", 600, 400, 5);
+        popup.Transform.LocalPosition = new Vector3(0f, 100f, 0f);
+        var tile = Sprite(onThePopup ? popup.GameObject : window, "Star", "VictoryDamageCopper", 20, 20, 6);
+        tile.Transform.LocalPosition = onThePopup ? new Vector3(0f, 127.5f, 0f) : new Vector3(0f, 227.5f, 0f);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckTitleBands(window, 1280, 720);
+
+        Assert.Equal(found, problems.Any(p => p.Contains("lies across the lower edge of the title band of Window/Sheet", StringComparison.Ordinal)));
+        Assert.DoesNotContain(problems, p => p.Contains("title band of Window/Popup", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(-70f, true)]
     [InlineData(-80f, true)]

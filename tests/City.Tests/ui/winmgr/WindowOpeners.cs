@@ -217,23 +217,6 @@ internal static class WindowOpeners
         "genghisTalkingHeadsWin", "genghisTalkingHeadsFlipWin", "debugTooltip", "loadingSnakeWin", "sendingBattleResultsWin", "ageUpWin",
     };
 
-    /// <summary>
-    /// Windows, by their root's name, laid out before the title band's lint: their tabs, first rows,
-    /// cards or lines of text still lie across the lower edge of the sheet's title band. The lint
-    /// holds every other window, and each of these once its layout keeps the band to its title.
-    /// </summary>
-    public static readonly IReadOnlySet<string> AcrossTheTitleBand = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "AccountSyncWin", "AchievementWin", "AllianceDailyReportWin", "AllianceLevelUpWin", "AlliancePerksWin", "AllianceWin", "ArchiveWin",
-        "ArtifactAssignWin", "ArtifactInfoWin", "ArtifactInventory", "ArtifactLevelUpWin", "BattlePrepWin", "BuffsListWin", "ChatWin",
-        "CityHallSummaryWin", "CollectionsWin", "CouncilChooseACardWin", "CouncilCommitteeWin", "CouncilDetailsWin", "CouncilInventoryWin",
-        "CouncilLevelUpWin", "CouncilRosterWin", "CouncilWin", "CraftArtifactAnimWin", "CraftArtifactWin", "CrownPurchaseWin", "DebugWin",
-        "DiscountWin", "EncyclopediaWin (MUSEUM)", "EnjoyWin", "EventFundWin", "EventPassWin", "EventWin", "HudWin", "LeaderboardEventWin",
-        "leaderboardWin", "LibraryTreeWin", "MapEditorWin", "MarketWin", "MuseumTestPrefab", "MuseumWin", "PopUpWin", "ResearchWin", "RetrainArmyWin",
-        "SeasonResetWin", "ServerIPWin", "SpyWin", "TradeItemInfoWin", "UnitTestWin", "UniversityWin", "VaultWin", "WorldEditorWin", "WorldWarInfo",
-        "WorldWarReport",
-    };
-
     // The museum's first-time rails have run, so that opening it shows the window alone.
     private static void MuseumForShots(Main main)
     {

@@ -1,0 +1,21 @@
+namespace Host.UI;
+
+public partial class UISprite
+{
+    // The band's depth fitted to the rows on the sheet, 0 while the skin's own depth stands.
+    private float m_fittedTitleBand;
+
+    /// <summary>
+    /// The depth of the title band the skin draws along the top of this window sheet, under its
+    /// frame, in the sheet's own units: the skin's depth for the sheet's height and scale
+    /// (<see cref="UISkin.TitleBandHeight"/>), or the one fitted to its rows (<see cref="UITitleBands"/>).
+    /// </summary>
+    public float TitleBandDepth => m_fittedTitleBand > 0f ? m_fittedTitleBand : UISkin.TitleBandHeight(Height, ShownScale);
+
+    /// <summary>The band's depth fitted to the sheet's rows, or 0 for the skin's own.</summary>
+    internal float FittedTitleBand
+    {
+        get => m_fittedTitleBand;
+        set => m_fittedTitleBand = value;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Host.UI;
+
+namespace Host.Tests.UI;
+
+/// <summary>
+/// The title band of a window sheet 700 high fitted to its rows: the skin's band is 120 deep under
+/// the 5-unit frame (from 345 down to 225 above the sheet's middle), and a title's line needs 64.
+/// A row across that edge ends the band above it when 64 or more stay over it, else the band
+/// takes the row in and ends under it, at most 210 deep (three tenths of the sheet); rows that
+/// allow neither leave the skin's band, as does a root whose bands do not follow rows.
+/// </summary>
+public class UITitleBandsTests
+{
+    // Rows as (middle above the sheet's middle, height); the band's depth the sheet is drawn with.
+    [Theory]
+    // A row of tabs from 262 down to 198: the band ends 4 above it, 79 deep.
+    [InlineData(new[] { 230f }, new[] { 64 }, 79f)]
+    // The same row starting 68 under the frame's top (the least band, 64, and the gap): 64 deep.
+    [InlineData(new[] { 245f }, new[] { 64 }, 64f)]
+    // One starting 66 under it leaves no room for the title's line above: the band takes the row in, to 4 under it (from 279 down to 215: 134).
+    [InlineData(new[] { 247f }, new[] { 64 }, 134f)]
+    // A row wholly under the skin's edge leaves its band.
+    [InlineData(new[] { 180f }, new[] { 64 }, 120f)]
+    // A banner from 295 down to 175 is as deep as the band: the body's frame, not a row.
+    [InlineData(new[] { 235f }, new[] { 120 }, 120f)]
+    // A row from 285 down to 175 starts too high to end the band above it, and taking it in would
+    // cut the one under it (185 down to 115), which ends past 210 itself: the skin's band stays.
+    [InlineData(new[] { 230f, 150f }, new[] { 110, 70 }, 120f)]
+    // A close button in the band's corner (345 down to 265) keeps a thinner band from cutting it:
+    // the tabs under it (262 to 198) end the band at 79, but tabs from 270 to 206 would cut the
+    // button at a band of 71, and take it in, to 4 under the tabs (143).
+    [InlineData(new[] { 305f, 230f }, new[] { 80, 64 }, 79f)]
+    [InlineData(new[] { 305f, 238f }, new[] { 80, 64 }, 143f)]
+    public void TheBandEndsAboveTheFirstRowOrTakesItIn(float[] middles, int[] heights, float depth)
+    {
+        using var ui = new UIScene();
+        ui.Root.TitleBandsFollowRows = true;
+        var sheet = Sheet(ui);
+        for (int i = 0; i < middles.Length; i++) Row(ui, "Row" + i, middles[i], heights[i]);
+
+        ui.Frames(2);
+
+        Assert.Equal(depth, sheet.TitleBandDepth, 0.01f);
+    }
+
+    [Fact]
+    public void AListsViewEndsTheBandAboveItWhereverItsRowsAreScrolled()
+    {
+        using var ui = new UIScene();
+        ui.Root.TitleBandsFollowRows = true;
+        var sheet = Sheet(ui);
+        // The view runs from 250 down to -300; its first row, scrolled half out, is shown from 250 down to 215.
+        var view = ui.NewObject("List").AddComponent<UIPanel>();
+        view.Clipping = UIClipping.Clip;
+        view.ClipRegion = new Vector4(0f, -25f, 1000f, 550f);
+        ui.AddWidget<UISprite>("Row", 900, 70, new Vector3(0f, 250f, 0f), 2, view.Transform).SpriteName = "InsetBack";
+
+        ui.Frames(2);
+
+        Assert.Equal(91f, sheet.TitleBandDepth, 0.01f);
+    }
+
+    [Fact]
+    public void APopupsRowsFitThePopupsBandAndNotTheWindowsUnderIt()
+    {
+        using var ui = new UIScene();
+        ui.Root.TitleBandsFollowRows = true;
+        var sheet = Sheet(ui);
+        // A popup's sheet 400 high at 100 above the window's middle: its band of 80 runs from 295 down
+        // to 215. A row from 262 down to 198 on it takes the popup's band to 4 under it (101 deep).
+        var popup = ui.AddWidget<UISprite>("Popup", 600, 400, new Vector3(0f, 100f, 0f), 5);
+        popup.SpriteName = "PopupBack";
+        ui.AddWidget<UISprite>("Row", 200, 64, new Vector3(0f, 130f, 0f), 6, popup.Transform).SpriteName = "ButtonBlue";
+
+        ui.Frames(2);
+
+        Assert.Equal(120f, sheet.TitleBandDepth, 0.01f);
+        Assert.Equal(101f, popup.TitleBandDepth, 0.01f);
+    }
+
+    [Fact]
+    public void UnderARootWhoseBandsDoNotFollowRowsTheSkinsBandStands()
+    {
+        using var ui = new UIScene();
+        var sheet = Sheet(ui);
+        Row(ui, "Tabs", 230f, 64);
+
+        ui.Frames(2);
+
+        Assert.Equal(120f, sheet.TitleBandDepth, 0.01f);
+    }
+
+    private static UISprite Sheet(UIScene ui)
+    {
+        var sheet = ui.AddWidget<UISprite>("Sheet", 1180, 700, depth: 0);
+        sheet.SpriteName = "PopupBack";
+        return sheet;
+    }
+
+    private static void Row(UIScene ui, string name, float middle, int height) =>
+        ui.AddWidget<UISprite>(name, 200, height, new Vector3(0f, middle, 0f), 2).SpriteName = "ButtonBlue";
+}
