@@ -116,7 +116,7 @@ internal static class UITitleBands
         switch (widget)
         {
             case UILabel label:
-                if (label.Text.Trim().Length == 0) return null;
+                if (string.IsNullOrWhiteSpace(label.Text)) return null;
                 own = label.PrintedRect;
                 break;
             case UISprite sprite:
