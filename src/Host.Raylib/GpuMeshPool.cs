@@ -1,14 +1,13 @@
-using Host.Drawing;
-
 namespace Host.RaylibBackend;
 
 /// <summary>
-/// Vertex buffers kept from frame to frame, keyed by the batch that leads what they hold, each with
-/// what it was filled from (<typeparamref name="TState"/>). A batch can lead several runs of a frame
-/// (one kind of unit heading runs all over a battle): each run of the frame it leads gets a buffer of
-/// its own, by their order in the frame, so no run's upload overwrites a buffer another run of the
-/// same frame drew from (which would make the GPU finish that draw first, and refill both every
-/// frame). A buffer not used for a while is given back, so batches that are gone do not hold GPU memory.
+/// Vertex buffers kept from frame to frame, one for each run a frame draws from them, by the run's
+/// place in the frame (the first run of the frame has the first buffer, and so on), each with what
+/// it was filled from (<typeparamref name="TState"/>). Runs that stand still keep their places, so
+/// their buffers are drawn as they are; a run whose items change (a unit moving, or another item
+/// leading it as units pass each other) refills its buffer, and no buffer is made or given up while
+/// the frame's runs are as many as before. The buffers past the frame's last run that have not been
+/// used for a while are given back, so runs that are gone do not hold GPU memory.
 /// </summary>
 internal sealed class GpuMeshPool<TState> : IDisposable
     where TState : new()
@@ -16,25 +15,15 @@ internal sealed class GpuMeshPool<TState> : IDisposable
     // An entry not used for this many frames gives its buffer back.
     private const int IdleFrames = 120;
 
-    private readonly Dictionary<DrawBatch, Slot> m_slots = new(ReferenceEqualityComparer.Instance);
-    private readonly List<DrawBatch> m_idle = new();
+    private readonly List<Entry> m_entries = new();
+    private int m_used;
     private long m_frame;
 
-    /// <summary>
-    /// The entry of the next run <paramref name="batch"/> leads this frame (the first, second, ...
-    /// of the frame), made empty the first time, marked as used this frame.
-    /// </summary>
-    public Entry Get(DrawBatch batch)
+    /// <summary>The entry of the frame's next run, made empty the first time, marked as used this frame.</summary>
+    public Entry Get()
     {
-        if (!m_slots.TryGetValue(batch, out var slot)) m_slots.Add(batch, slot = new Slot());
-        if (slot.Frame != m_frame)
-        {
-            slot.Frame = m_frame;
-            slot.Used = 0;
-        }
-        var entries = slot.Entries;
-        if (slot.Used == entries.Count) entries.Add(new Entry());
-        var entry = entries[slot.Used++];
+        if (m_used == m_entries.Count) m_entries.Add(new Entry());
+        var entry = m_entries[m_used++];
         entry.Frame = m_frame;
         return entry;
     }
@@ -43,36 +32,19 @@ internal sealed class GpuMeshPool<TState> : IDisposable
     public void EndFrame()
     {
         m_frame++;
-        foreach (var (batch, slot) in m_slots)
+        m_used = 0;
+        // Runs take the entries in order, so the idle ones are the last.
+        while (m_entries.Count > 0 && m_frame - m_entries[^1].Frame > IdleFrames)
         {
-            // Runs take a batch's entries in order, so the idle ones are the last.
-            var entries = slot.Entries;
-            while (entries.Count > 0 && m_frame - entries[^1].Frame > IdleFrames)
-            {
-                entries[^1].Mesh.Dispose();
-                entries.RemoveAt(entries.Count - 1);
-            }
-            if (entries.Count == 0) m_idle.Add(batch);
+            m_entries[^1].Mesh.Dispose();
+            m_entries.RemoveAt(m_entries.Count - 1);
         }
-        foreach (var batch in m_idle) m_slots.Remove(batch);
-        m_idle.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var slot in m_slots.Values)
-            foreach (var entry in slot.Entries) entry.Mesh.Dispose();
-        m_slots.Clear();
-    }
-
-    // A batch's entries and how many of them this frame has taken.
-    private sealed class Slot
-    {
-        public List<Entry> Entries { get; } = new();
-
-        public long Frame { get; set; } = -1;
-
-        public int Used { get; set; }
+        foreach (var entry in m_entries) entry.Mesh.Dispose();
+        m_entries.Clear();
     }
 
     public sealed class Entry

@@ -11,7 +11,8 @@ namespace Host.RaylibBackend;
 /// pass's world space as rlgl would have placed its corners, and is drawn with one call. While
 /// the same shapes stand in the same places only the view changes, so a panning camera sends no
 /// vertices; when an item of a run changes, the run is filled and uploaded again. Runs are at most
-/// <see cref="MaxItems"/> items, so one moving unit refills only the run it is in.
+/// <see cref="MaxItems"/> items, so one moving unit refills only the run it is in. Each run of a
+/// frame has the buffer of its place among the frame's runs (<see cref="GpuMeshPool{TState}"/>).
 /// </summary>
 internal sealed class ShapeRunCache : IDisposable
 {
@@ -39,7 +40,7 @@ internal sealed class ShapeRunCache : IDisposable
     /// </summary>
     public bool Draw(ReadOnlySpan<DrawItem> items)
     {
-        var entry = m_runs.Get(items[0].Batch!);
+        var entry = m_runs.Get();
         if (!entry.State.Matches(items))
         {
             int count = Fill(items);

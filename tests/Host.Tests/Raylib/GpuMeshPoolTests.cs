@@ -1,4 +1,3 @@
-using Host.Drawing;
 using Host.RaylibBackend;
 
 namespace Host.Tests.Raylib;
@@ -7,45 +6,45 @@ public class GpuMeshPoolTests
 {
     private sealed class State;
 
-    // Runs led by one batch (a unit kind heading several runs of a battle's pass) each keep a
-    // buffer of their own, taken in the frame's order, so one run's upload never overwrites what
-    // another run of the same frame drew from.
+    // Each run of a frame keeps a buffer of its own, by its place among the frame's runs, so one
+    // run's upload never overwrites what another run of the same frame drew from, and the next
+    // frame's runs find the buffers their places had.
     [Fact]
-    public void EachRunABatchLeadsInAFrameKeepsABufferOfItsOwnFromFrameToFrame()
+    public void EachRunOfAFrameKeepsTheBufferOfItsPlaceFromFrameToFrame()
     {
         using var pool = new GpuMeshPool<State>();
-        var soldier = new DrawBatch();
-        var house = new DrawBatch();
-
-        var first = pool.Get(soldier);
-        var other = pool.Get(house);
-        var second = pool.Get(soldier);
+        var first = pool.Get();
+        var second = pool.Get();
+        var third = pool.Get();
         Assert.NotSame(first, second);
+        Assert.NotSame(second, third);
         Assert.NotSame(first.Mesh, second.Mesh);
-        Assert.NotSame(other, first);
         pool.EndFrame();
 
-        Assert.Same(first, pool.Get(soldier));
-        Assert.Same(other, pool.Get(house));
-        Assert.Same(second, pool.Get(soldier));
+        for (int frame = 0; frame < 10; frame++)
+        {
+            Assert.Same(first, pool.Get());
+            Assert.Same(second, pool.Get());
+            Assert.Same(third, pool.Get());
+            pool.EndFrame();
+        }
     }
 
-    // A run that no longer comes gives its buffer back after the idle frames; the runs before it keep theirs.
+    // Runs that no longer come give their buffers back after the idle frames; the runs before them keep theirs.
     [Fact]
-    public void ARunLeftUndrawnForAWhileGivesItsBufferBack()
+    public void RunsLeftUndrawnForAWhileGiveTheirBuffersBack()
     {
         using var pool = new GpuMeshPool<State>();
-        var soldier = new DrawBatch();
-        var first = pool.Get(soldier);
-        var second = pool.Get(soldier);
+        var first = pool.Get();
+        var second = pool.Get();
         pool.EndFrame();
         for (int frame = 0; frame < 200; frame++)
         {
-            Assert.Same(first, pool.Get(soldier));
+            Assert.Same(first, pool.Get());
             pool.EndFrame();
         }
 
-        Assert.Same(first, pool.Get(soldier));
-        Assert.NotSame(second, pool.Get(soldier));
+        Assert.Same(first, pool.Get());
+        Assert.NotSame(second, pool.Get());
     }
 }
