@@ -12,9 +12,10 @@ namespace Game.Benchmarks;
 /// generated opponents' top age and drops an army of 100 (soldiers, archers, cavalry, commandos,
 /// attack and support helicopters, supply wagons) at four points round the base, then casts its
 /// tactics among them; the base's defences fire at them, health bars and effects show, and the
-/// battle HUD is open. The scene is ready once every unit has entered and the defences have fired.
+/// battle HUD is open. The scene is ready once every unit has entered. Without a window the raid
+/// plays on a headless host, frame by frame, for the checks of its drawing work.
 /// </summary>
-internal sealed class WindowedBattle : IDisposable
+public sealed class WindowedBattle : IDisposable
 {
     private const int AttackHeli = 4006, SupportHeli = 9202, Heal = 9411, AirBarracks = 9701;
 
@@ -51,8 +52,8 @@ internal sealed class WindowedBattle : IDisposable
     /// <summary>The share of the base destroyed, in per cent.</summary>
     public int Damage => m_session.Battle.GetDamagePercent();
 
-    /// <summary>Plays the raid up to its fight on a host that <paramref name="makeApp"/> makes.</summary>
-    public static WindowedBattle Start(Func<HostApp> makeApp)
+    /// <summary>Plays the raid up to its fight on a host that <paramref name="makeApp"/> makes, a headless one without it.</summary>
+    public static WindowedBattle Start(Func<HostApp>? makeApp = null)
     {
         var session = RaidSession.Start(makeApp);
         try
@@ -88,6 +89,9 @@ internal sealed class WindowedBattle : IDisposable
         foreach (var (_, spell) in s_tactics) m_session.CastAt(spell, points[0] + new Vector3(0.5f, 0.5f, 0f));
         m_session.RunUntil(() => m_session.Battle.GetDeployedTroops().Count >= Units, "the army's entry");
     }
+
+    /// <summary>Runs <paramref name="count"/> frames of the headless host the raid plays on.</summary>
+    public void RunFrames(int count) => m_session.Host.RunFrames(count);
 
     public void Dispose() => m_session.Dispose();
 }
