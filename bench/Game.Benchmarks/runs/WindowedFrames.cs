@@ -52,16 +52,17 @@ internal static class WindowedFrames
     // catches up the fixed steps of the time the other scenes had.
     private const int SettleFrames = 10;
 
-    private const string Usage = "usage: Game.Benchmarks " + Command + " [--frames N] [--warmup N]   (needs a display: xvfb-run -a ...)";
+    private const string Usage = "usage: Game.Benchmarks " + Command + " [--frames N] [--warmup N] [--width N] [--height N] [--screenshot FILE]   (needs a display: xvfb-run -a ...)";
 
     public static int Run(ReadOnlySpan<string> args)
     {
-        if (!TryParse(args, out int frames, out int warmup, out string? error))
+        if (!TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine(Command + ": " + error);
             Console.Error.WriteLine(Usage);
             return ExitBadOptions;
         }
+        int frames = options.Frames, warmup = options.Warmup;
         string? data = DataSourceLocator.Find();
         if (data is null)
         {
@@ -72,8 +73,8 @@ internal static class WindowedFrames
         using var backend = new RaylibBackend(new RaylibBackendOptions
         {
             Title = "Frame times",
-            Width = RaylibBackend.DefaultWidth,
-            Height = RaylibBackend.DefaultHeight,
+            Width = options.Width,
+            Height = options.Height,
             FontPath = Path.Combine(data, "resources", "fonts", "DejaVuSans.ttf"),
             VSync = false,
             TargetFps = 0,
@@ -152,35 +153,63 @@ internal static class WindowedFrames
             return ExitFailure;
         }
 
-        Report(samples, frames, warmup);
+        if (options.Screenshot is { } shot && !Shoot(battle, backend, shot)) return ExitFailure;
+        Report(samples, frames, warmup, options);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"raid at its last measured frame: {raid.Standing} of {WindowedBattle.Units} units standing, {raid.Damage} % of the base destroyed"));
         return ExitOk;
     }
 
-    private static bool TryParse(ReadOnlySpan<string> args, out int frames, out int warmup, out string? error)
+    /// <summary>The run's options: frames measured and warmed up per scene, the window's size and where the raid's picture goes.</summary>
+    private sealed record Options(int Frames, int Warmup, int Width, int Height, string? Screenshot);
+
+    private static bool TryParse(ReadOnlySpan<string> args, out Options options, out string? error)
     {
-        frames = 1000;
-        warmup = 120;
+        options = new Options(1000, 120, RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight, null);
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string name = args[i];
-            if (name is not ("--frames" or "--warmup"))
+            if (name is not ("--frames" or "--warmup" or "--width" or "--height" or "--screenshot"))
             {
                 error = "unknown option " + name;
                 return false;
             }
-            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < 1 || value > 1_000_000)
+            if (i + 1 >= args.Length)
+            {
+                error = name + " needs a value";
+                return false;
+            }
+            string text = args[++i];
+            if (name == "--screenshot")
+            {
+                options = options with { Screenshot = text };
+                continue;
+            }
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < 1 || value > 1_000_000)
             {
                 error = name + " needs a whole number from 1 to 1000000";
                 return false;
             }
-            i++;
-            if (name == "--frames") frames = value;
-            else warmup = value;
+            options = name switch
+            {
+                "--frames" => options with { Frames = value },
+                "--warmup" => options with { Warmup = value },
+                "--width" => options with { Width = value },
+                _ => options with { Height = value },
+            };
         }
         return true;
+    }
+
+    // The raid's next frame written as a PNG to the file, once its measured frames are done.
+    private static bool Shoot(Sample battle, RaylibBackend backend, string path)
+    {
+        backend.TakeScreenshot(path);
+        battle.Run(1, 0, backend);
+        if (backend.LastScreenshotWritten == true) return true;
+        Console.Error.WriteLine(Command + ": the raid's picture could not be written to " + path);
+        return false;
     }
 
     private static void BuildCity(int entities)
@@ -202,11 +231,11 @@ internal static class WindowedFrames
         (windows.hudWin ?? throw new InvalidOperationException("the HUD did not build")).PrepareUIForDefaultPlay();
     }
 
-    private static void Report(Sample[] samples, int frames, int warmup)
+    private static void Report(Sample[] samples, int frames, int warmup, Options options)
     {
         Sample empty = samples[0], large = samples[2], battle = samples[5];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Command}: {RaylibBackend.DefaultWidth}x{RaylibBackend.DefaultHeight} window, vsync off, no frame cap; per scene {warmup} warm-up frames, then {frames} measured in {Rounds} turns"));
+            $"{Command}: {options.Width}x{options.Height} window, vsync off, no frame cap; per scene {warmup} warm-up frames, then {frames} measured in {Rounds} turns"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{"scene",-20} {"frames",7} {"items",6} {"mean ms",9} {"median ms",10} {"× empty (mean)",15} {"× empty (median)",17}"));
         foreach (var s in samples)
