@@ -12,7 +12,10 @@ namespace Host.RaylibBackend;
 /// the camera or the first items change, the pass is drawn as usual; once a frame repeats the one
 /// before, the layer is drawn and then copied on every frame that still matches. When some of
 /// those items change, the layer is drawn again with the ones before the first change, and grows
-/// again once the rest hold still. The layer covers the view and <see cref="Margin"/> pixels round
+/// again once the rest hold still. While items after the layer's keep changing (units moving over a
+/// battle), still items between them and the layer join it only once they have held still for
+/// <see cref="GrowFrames"/> frames, so the layer is not drawn again for every frame the first moving
+/// item in drawing order is another one. The layer covers the view and <see cref="Margin"/> pixels round
 /// it, so while an orthographic camera only pans (by at most the margin from where the layer was
 /// drawn) the layer is copied shifted by the pan, rounded to whole pixels, instead of drawn
 /// again. No GL here, so it can be tested without a window.
@@ -25,6 +28,12 @@ internal sealed class BackgroundLayerPlan
     /// <summary>How many pixels the layer reaches past each edge of the view: the farthest a pan is copied from it.</summary>
     public const int Margin = 32;
 
+    /// <summary>
+    /// Frames in a row that more items than the layer holds must hold still, while a later one
+    /// still changes, before the layer is drawn again to take them (the fewest held over those frames).
+    /// </summary>
+    public const int GrowFrames = 30;
+
     private readonly Func<Texture, long> m_contentVersion;
     private readonly Func<long> m_textVersion;
     private readonly ItemKey[] m_items = new ItemKey[MaxItems];
@@ -35,6 +44,9 @@ internal sealed class BackgroundLayerPlan
     private long m_text;
     private int m_count;
     private int m_layerCount;
+    // Frames in a row that more items held still than the layer holds, and the fewest of them.
+    private int m_growing;
+    private int m_growTo;
 
     /// <param name="contentVersion">A number that changes whenever the texture's pixels change other than through its <see cref="Texture.Version"/> (for render textures, whenever a camera draws into them).</param>
     /// <param name="textVersion">A number that changes whenever the same text could be drawn differently (glyphs joined the font); none: never.</param>
@@ -87,11 +99,33 @@ internal sealed class BackgroundLayerPlan
         for (int i = held; i < count; i++) m_items[i] = ItemKey.Of(in items[i], m_contentVersion);
         if (count < m_count) Array.Clear(m_items, count, m_count - count);
         m_count = count;
-        // The layer holds the items that held still since the frame before; when they are more or fewer than it holds, it is drawn again.
-        if (held != m_layerCount) LayerValid = false;
-        m_layerCount = held;
+        // The layer holds the items that held still since the frame before. When one of them changed
+        // it is drawn again with those before it; when all the items it could take hold still it is
+        // drawn again with them; when more hold still but a later one changes, they join it once they
+        // have held for the growing frames.
+        if (held < m_layerCount || m_layerCount == 0 || (held > m_layerCount && held == count))
+        {
+            Resize(held);
+        }
+        else if (held > m_layerCount)
+        {
+            m_growTo = m_growing == 0 ? held : Math.Min(m_growTo, held);
+            if (++m_growing >= GrowFrames) Resize(m_growTo);
+        }
+        else
+        {
+            m_growing = 0;
+        }
         build = !LayerValid;
-        return held;
+        return m_layerCount;
+    }
+
+    // The layer is to hold the first <paramref name="items"/>, drawn again unless it holds them already.
+    private void Resize(int items)
+    {
+        if (items != m_layerCount) LayerValid = false;
+        m_layerCount = items;
+        m_growing = 0;
     }
 
     /// <summary>The layer was drawn for the background last planned.</summary>
@@ -104,6 +138,7 @@ internal sealed class BackgroundLayerPlan
         m_camera = null;
         m_count = 0;
         m_layerCount = 0;
+        m_growing = 0;
         LayerValid = false;
     }
 

@@ -11,11 +11,14 @@ namespace Host.RaylibBackend;
 /// pass's world space as rlgl would have placed its corners, and is drawn with one call. While
 /// the same shapes stand in the same places only the view changes, so a panning camera sends no
 /// vertices; when an item of a run changes, the run is filled and uploaded again. Runs are at most
-/// <see cref="MaxItems"/> items, so one moving unit refills only the run it is in.
+/// <see cref="MaxItems"/> items, so one moving unit refills only the run it is in, and a battle's
+/// pass, where moving units refill most runs every frame anyway, still takes few draw calls (each
+/// of which costs a software renderer more than the corners it refills). Each run of a
+/// frame has the buffer of its place among the frame's runs (<see cref="GpuMeshPool{TState}"/>).
 /// </summary>
 internal sealed class ShapeRunCache : IDisposable
 {
-    public const int MaxItems = 32;
+    public const int MaxItems = 128;
 
     private readonly GpuMeshPool<Run> m_runs = new();
     private GpuVertex[] m_vertices = new GpuVertex[4096];
@@ -24,11 +27,19 @@ internal sealed class ShapeRunCache : IDisposable
     public static bool IsShape(in DrawItem item) =>
         item.Batch is not null && item.Kind is DrawItemKind.BuildingPlaceholder or DrawItemKind.WallPlaceholder or DrawItemKind.UnitPlaceholder;
 
-    /// <summary>How many items from <paramref name="start"/> form a run (0: the item there is no shape).</summary>
+    /// <summary>
+    /// How many items from <paramref name="start"/> form a run (0: the item there is no shape): at
+    /// most <see cref="MaxItems"/>, whose corners all fit one buffer.
+    /// </summary>
     public static int RunLength(ReadOnlySpan<DrawItem> items, int start)
     {
-        int n = 0;
-        while (start + n < items.Length && n < MaxItems && IsShape(in items[start + n])) n++;
+        int n = 0, corners = 0;
+        while (start + n < items.Length && n < MaxItems && IsShape(in items[start + n]))
+        {
+            corners += items[start + n].Batch!.Vertices.Length / 3 * 3;
+            if (n > 0 && corners > GpuMesh.MaxVertices) break;
+            n++;
+        }
         return n;
     }
 
@@ -39,7 +50,7 @@ internal sealed class ShapeRunCache : IDisposable
     /// </summary>
     public bool Draw(ReadOnlySpan<DrawItem> items)
     {
-        var entry = m_runs.Get(items[0].Batch!);
+        var entry = m_runs.Get();
         if (!entry.State.Matches(items))
         {
             int count = Fill(items);

@@ -187,6 +187,35 @@ public sealed class AllocationTests
         Assert.True(allocating.Count == 0, allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
     }
 
+    // A raid in progress on the real client (the windowed frames' raid, on a headless host): 100
+    // units fighting a generated base whose defences fire, health bars, effects and the battle HUD.
+    // Once its frames have shown each kind of thing at least once, building a frame's draw list
+    // (every renderer's description of itself, the bars, the effects, the HUD's GUI pass) allocates
+    // nothing, frame after frame.
+    [Fact]
+    public void ARaidsSteadyFrameBuildsItsDrawListWithoutAllocating()
+    {
+        ProcessState.Reset();
+        using var raid = WindowedBattle.Start();
+        var builder = new Host.Drawing.DrawListBuilder();
+        const int warm = 240, steady = 120;
+        for (int frame = 0; frame < warm; frame++)
+        {
+            raid.RunFrames(1);
+            builder.Build(raid.App.Scene);
+        }
+        var allocating = new List<(int Call, long Bytes)>();
+        for (int frame = 0; frame < steady; frame++)
+        {
+            raid.RunFrames(1);
+            long bytes = Allocations.Of(() => { builder.Build(raid.App.Scene); });
+            if (bytes != 0) allocating.Add((frame, bytes));
+        }
+        Assert.True(raid.Standing > WindowedBattle.Units / 2, raid.Standing + " units standing: the raid is no longer in progress");
+        Assert.True(builder.List.Count > 100, builder.List.Count + " items drawn");
+        Assert.True(allocating.Count == 0, allocating.Count + " steady frames allocate building their draw list: " + Listed(allocating, "frame"));
+    }
+
     // The same steady steps, battle after battle, while another thread of the process allocates and
     // keeps what it allocates, so that collections fall at any point of the battles, as they do when
     // the process runs other work beside the game's step.

@@ -20,11 +20,13 @@ namespace Game.Benchmarks;
 /// the player (raised to the raiding age by the server's raid-ready option) holds the raid's army,
 /// finds a generated defended base from the combat selection and plays the raid's inputs from the
 /// deploy tray, a fixed list of drops and a tactic on their battle steps; the battle then goes to
-/// the server's history, whose replay address serves the stored document.
+/// the server's history, whose replay address serves the stored document. A session made with a
+/// host of its own (a window's) plays on that host in real time instead.
 /// </summary>
 internal sealed class RaidSession : IDisposable
 {
-    private const int Soldier = 4001, Cavalry = 4002, Archer = 9262, SupplyWagon = 4004, Commando = 9355, FieldDressing = 9296;
+    /// <summary>Object ids of the troops and tactics a raid's army is stocked with.</summary>
+    public const int Soldier = 4001, Cavalry = 4002, Archer = 9262, SupplyWagon = 4004, Commando = 9355, FieldDressing = 9296;
     private const long HalfSecondMs = 500;
 
     // More than a search costs at the raiding age.
@@ -34,21 +36,32 @@ internal sealed class RaidSession : IDisposable
     // The server's clock: a battle begun in the same second draws the same numbers.
     private static readonly DateTimeOffset s_serverTime = new(2026, 3, 2, 12, 0, 0, 600, TimeSpan.Zero);
 
+    private readonly StandingClock m_clock;
+
     private readonly DirectoryInfo m_root;
     private readonly Dictionary<string, string> m_settings;
 
-    private RaidSession(DirectoryInfo root, LocalServerHost server)
+    private readonly Func<HostApp>? m_makeApp;
+    private HeadlessHost? m_headless;
+
+    private RaidSession(DirectoryInfo root, LocalServerHost server, StandingClock clock, Func<HostApp>? makeApp)
     {
         m_root = root;
+        m_clock = clock;
         Server = server;
+        m_makeApp = makeApp;
         m_settings = GameSettings.ServerValues(server.BaseAddress, "content");
-        Host = null!;
+        App = null!;
         Main = null!;
     }
 
     public LocalServerHost Server { get; }
 
-    public HeadlessHost Host { get; private set; }
+    /// <summary>The headless host the session plays on; a session on a host of its own has none.</summary>
+    public HeadlessHost Host => m_headless ?? throw new InvalidOperationException("the session plays on a host of its own");
+
+    /// <summary>The host the client runs on.</summary>
+    public HostApp App { get; private set; }
 
     public Main Main { get; private set; }
 
@@ -56,20 +69,24 @@ internal sealed class RaidSession : IDisposable
 
     private static WinMgr Windows => WinMgr.GetInstance();
 
-    /// <summary>A fresh server and the player's first login, which makes the city.</summary>
-    public static RaidSession Start()
+    /// <summary>
+    /// A fresh server and the player's first login, which makes the city; <paramref name="makeApp"/>,
+    /// when given, makes the host of each login (made current), a headless one otherwise.
+    /// </summary>
+    public static RaidSession Start(Func<HostApp>? makeApp = null)
     {
         var root = Directory.CreateTempSubdirectory("bench-replay-");
         // A line per request would be part of what is measured.
         ServerLog.ConsoleEnabled = false;
+        var clock = new StandingClock(s_serverTime);
         var server = LocalServerHost.StartAsync(new LocalServerOptions
         {
             TutorialDone = true,
             DataDir = Path.Combine(root.FullName, "server"),
-            Clock = new StandingClock(s_serverTime),
+            Clock = clock,
             RaidReadyGuest = true,
         }).GetAwaiter().GetResult();
-        var session = new RaidSession(root, server);
+        var session = new RaidSession(root, server, clock, makeApp);
         session.LogIn();
         return session;
     }
@@ -78,17 +95,24 @@ internal sealed class RaidSession : IDisposable
     /// Gives the player the army of <paramref name="raids"/> raids and the gold of their searches,
     /// and starts the client again so it holds them.
     /// </summary>
-    public void Stock(int raids)
+    public void Stock(int raids) =>
+        Stock(raids, new[] { (Soldier, 12 * raids), (Archer, 4 * raids), (Cavalry, 3 * raids), (SupplyWagon, raids), (Commando, raids), (FieldDressing, raids) });
+
+    /// <summary>
+    /// Gives the player <paramref name="army"/> (troops and tactics by object id, with their counts)
+    /// and the gold of <paramref name="searches"/> searches, and starts the client again so it holds them.
+    /// </summary>
+    public void Stock(int searches, IEnumerable<(int ObjectId, int Count)> army)
     {
         Server.Database.Write((connection, transaction) =>
         {
             using var command = connection.CreateCommand();
             command.Transaction = transaction;
             command.CommandText = "UPDATE player_profiles SET gold = MAX(gold, $gold)";
-            command.Parameters.AddWithValue("$gold", SearchGold * raids);
+            command.Parameters.AddWithValue("$gold", SearchGold * searches);
             return command.ExecuteNonQuery();
         });
-        foreach (var (objectId, count) in new[] { (Soldier, 12 * raids), (Archer, 4 * raids), (Cavalry, 3 * raids), (SupplyWagon, raids), (Commando, raids), (FieldDressing, raids) })
+        foreach (var (objectId, count) in army)
             Server.Database.Write((connection, transaction) =>
             {
                 using var command = connection.CreateCommand();
@@ -99,7 +123,7 @@ internal sealed class RaidSession : IDisposable
                 command.Parameters.AddWithValue("$count", count);
                 return command.ExecuteNonQuery();
             });
-        Host.Dispose();
+        DisposeHost();
         LogIn();
     }
 
@@ -115,7 +139,8 @@ internal sealed class RaidSession : IDisposable
         {
             GlobalVars.lastInputTime = Main.GetLocalTime();
             if (DateTime.UtcNow > deadline) throw new InvalidOperationException("timed out waiting for " + what);
-            Host.RunFrames(1);
+            if (m_headless is not null) m_headless.RunFrames(1);
+            else App.RunFrame();
             ProtocolManager.instance.Update();
             Thread.Sleep(2);
         }
@@ -127,9 +152,9 @@ internal sealed class RaidSession : IDisposable
     /// </summary>
     public void EnterMatch()
     {
-        long serverMs = s_serverTime.ToUnixTimeMilliseconds();
+        long serverMs = m_clock.GetUtcNow().ToUnixTimeMilliseconds();
         Main.ServerTimeAtLogin = serverMs - serverMs % 1000 + HalfSecondMs;
-        Main.ClientTimeAtLogin = (float)Host.Time.RealtimeSinceStartup;
+        Main.ClientTimeAtLogin = (float)App.Time.RealtimeSinceStartup;
         Windows.ShowCombatSelectWin();
         var window = Windows.combatSelectWin!;
         RunUntil(() => Windows.IsCombatSelectWinActive() && window.IsInitialized() && window.worldMapWin!.GameObject.ActiveSelf, "the combat selection");
@@ -205,7 +230,7 @@ internal sealed class RaidSession : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        DisposeHost();
         ProcessState.Reset();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         try
@@ -223,15 +248,37 @@ internal sealed class RaidSession : IDisposable
     {
         ProcessState.Reset();
         GameSettings.Current = GameSettings.Load(null, name => m_settings.TryGetValue(name, out var v) ? v : null);
-        Host = new HeadlessHost();
-        Host.App.UseDataFolder(new DataFolder("bench-replay", Path.Combine(m_root.FullName, "client")));
-        CityScene.Build(Host.App.Scene);
+        if (m_makeApp is null)
+        {
+            m_headless = new HeadlessHost();
+            App = m_headless.App;
+        }
+        else
+        {
+            App = m_makeApp();
+            App.MakeCurrent();
+        }
+        App.UseDataFolder(new DataFolder("bench-replay", Path.Combine(m_root.FullName, "client")));
+        CityScene.Build(App.Scene);
         Main = StartupScene.Build(Path.Combine(DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder"), "ui"));
         RunUntil(() => Windows.IsLoadingWinActive() && Windows.loadingWin?.m_LoginButton?.Clicked is not null, "the login page");
         Windows.loadingWin!.m_LoginButton!.Clicked!.Invoke();
         RunUntil(() => ProtocolManager.LoginState == E_LOGIN_STATE.DONE && GlobalVars.isWorldFinishedPopulating, "the login");
         RunUntil(() => !Game.World.Input.InputObserver.IsLock, "the city's input");
-        Host.RunFixedSteps(2);
+        if (m_headless is not null)
+        {
+            m_headless.RunFixedSteps(2);
+            return;
+        }
+        long steps = App.Time.FixedStepCount + 2;
+        RunUntil(() => App.Time.FixedStepCount >= steps, "two fixed steps");
+    }
+
+    private void DisposeHost()
+    {
+        if (m_headless is not null) m_headless.Dispose();
+        else App?.Dispose();
+        m_headless = null;
     }
 
     private static void Press(Host.Scene.GameObject? button) => button!.GetComponent<UIButton>()!.Clicked!();
@@ -253,9 +300,59 @@ internal sealed class RaidSession : IDisposable
     }
 
     // The whole map point nearest to the building where units may be dropped, so the fight begins soon.
-    private static Vector3 DropPointNear(EntityController building)
+    private static Vector3 DropPointNear(EntityController building) => DropPointNear(building.isobody!.position);
+
+    /// <summary>
+    /// Puts a finished building of <paramref name="objectId"/> at level 1 in the player's city at
+    /// the game position (<paramref name="x"/>, <paramref name="y"/>); the client holds it from its next start.
+    /// </summary>
+    public void Build(int objectId, double x, double y) => Server.Database.Write((connection, transaction) =>
     {
-        var centre = building.isobody!.position;
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) "
+            + "SELECT p.user_id, (SELECT COALESCE(MAX(seq), 0) + 1 FROM city_objects WHERE user_id = p.user_id), $serial, $object, 1, 1, 1, $position FROM player_profiles p";
+        command.Parameters.AddWithValue("$serial", objectId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "90");
+        command.Parameters.AddWithValue("$object", objectId);
+        command.Parameters.AddWithValue("$position", WirePosition.Format(x, y));
+        return command.ExecuteNonQuery();
+    });
+
+    /// <summary>
+    /// Moves the server's standing clock on by whole seconds, the fewest (none included) after which
+    /// the next search finds a generated base of <paramref name="age"/>.
+    /// </summary>
+    public void MeetBotOfAge(int age)
+    {
+        long user = Server.Database.Write((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "SELECT user_id FROM player_profiles ORDER BY user_id LIMIT 1";
+            return (long)command.ExecuteScalar()!;
+        });
+        for (int seconds = 0; seconds < BotBase.Count; seconds++)
+        {
+            var at = s_serverTime.AddSeconds(seconds);
+            if (BotBase.City(BotBase.For(user, at.ToUnixTimeMilliseconds()), 0, 0, 0).Profile.Age != age) continue;
+            m_clock.Now = at;
+            return;
+        }
+        throw new InvalidOperationException("no generated base of age " + age);
+    }
+
+    /// <summary>The open ground by the town hall where the raid's units are dropped; set once a match is found.</summary>
+    public Vector3 DropPoint => m_dropPoint;
+
+    /// <summary>Taps the kind's tray slot, then the map at <paramref name="at"/> once per unit.</summary>
+    public void Deploy(TagEnum kind, int count, Vector3 at) => Drop(kind, count, at);
+
+    /// <summary>Taps the tactic's tray slot, then the map at <paramref name="at"/>.</summary>
+    public void CastAt(TagEnum spell, Vector3 at) => Cast(spell, at);
+
+    /// <summary>The whole map point nearest to <paramref name="centre"/> where units may be dropped.</summary>
+    public static Vector3 DropPointNear(Vector3 centre)
+    {
         Vector3? best = null;
         for (int x = -30; x <= 30; x++)
             for (int y = -30; y <= 30; y++)
@@ -268,10 +365,12 @@ internal sealed class RaidSession : IDisposable
         return best ?? throw new InvalidOperationException("no drop point on the map");
     }
 
-    // A clock that stands still.
+    // A clock that stands still where it is set.
     private sealed class StandingClock(DateTimeOffset now) : TimeProvider
     {
-        public override DateTimeOffset GetUtcNow() => now;
+        public DateTimeOffset Now { get; set; } = now;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 
 }

@@ -262,6 +262,48 @@ public class BackgroundLayerPlanTests
         Assert.Equal((5, false), f.Frame());
     }
 
+    // Over a battle the first moving item in drawing order keeps changing: the layer keeps the
+    // items before the earliest of them, drawn once, and takes the still ones behind it only after
+    // they have held still for the growing frames, or at once when every item holds still.
+    [Fact]
+    public void StillShapesBehindAMovingOneJoinTheLayerOnlyOnceTheyHaveHeldStillForTheGrowingFrames()
+    {
+        using var f = new Fixture();
+        var house = new PlaceholderLook { Kind = "house", Shape = PlaceholderShape.Building };
+        var near = new PlaceholderLook { Kind = "soldier", Shape = PlaceholderShape.Unit };
+        var far = new PlaceholderLook { Kind = "archer", Shape = PlaceholderShape.Unit };
+        f.Items = new[] { Sprite(f.Ground), Shape(house, 0f), Shape(near, 2f), Shape(house, 4f), Shape(far, 6f), Shape(house, 8f) };
+        f.Frame();
+        Assert.Equal((6, true), f.Frame());
+
+        // The far unit moves every frame, the near one every other frame.
+        int builds = 0;
+        for (int frame = 0; frame <= 3 * BackgroundLayerPlan.GrowFrames; frame++)
+        {
+            f.Items[4].World = Matrix4x4.CreateTranslation(6f + 0.01f * (frame + 1), 0f, 10f);
+            if (frame % 2 == 0) f.Items[2].World = Matrix4x4.CreateTranslation(2f + 0.01f * (frame + 1), 0f, 10f);
+            var (count, build) = f.Frame();
+            Assert.Equal(2, count);
+            if (build) builds++;
+        }
+        Assert.Equal(1, builds);
+
+        // The near unit stops: the two items after it join once they have held for the growing frames.
+        for (int frame = 1; frame < BackgroundLayerPlan.GrowFrames; frame++)
+        {
+            f.Items[4].World = Matrix4x4.CreateTranslation(7f + 0.01f * frame, 0f, 10f);
+            Assert.Equal((2, false), f.Frame());
+        }
+        f.Items[4].World = Matrix4x4.CreateTranslation(8f, 0f, 10f);
+        Assert.Equal((4, true), f.Frame());
+        f.Items[4].World = Matrix4x4.CreateTranslation(8.5f, 0f, 10f);
+        Assert.Equal((4, false), f.Frame());
+
+        // Everything holds still: the layer takes all at once.
+        Assert.Equal((6, true), f.Frame());
+        Assert.Equal((6, false), f.Frame());
+    }
+
     [Fact]
     public void NewGlyphsInTheFontRedrawTheLayerOnceTheyHoldStill()
     {
