@@ -55,22 +55,25 @@ internal static partial class WindowLint
         return null;
     }
 
-    // The list's items (the children of its content's grids), each by the whole room its own
-    // picture takes, before any clipping.
+    // The list's items (the children of its content's grids, and the cells a recycling list puts
+    // straight under itself), each by the whole room its own widget takes, before any clipping.
     private static IEnumerable<(GameObject, Rect)> Items(GameObject list, View view)
     {
         foreach (var content in list.Transform.Children)
         {
             if (!content.GameObject.ActiveInHierarchy) continue;
+            if (Room(content.GameObject, view) is { } cell) yield return (content.GameObject, cell);
             foreach (var child in content.Children)
-            {
-                var item = child.GameObject;
-                if (!item.ActiveInHierarchy || item.GetComponent<UIWidget>() is not { } widget || !widget.IsVisible || widget.Width == 0 || widget.Height == 0) continue;
-                Span<Vector3> corners = stackalloc Vector3[4];
-                widget.GetWorldCorners(corners);
-                yield return (item, Box(corners, view.ScreenPoint));
-            }
+                if (Room(child.GameObject, view) is { } room) yield return (child.GameObject, room);
         }
+    }
+
+    private static Rect? Room(GameObject item, View view)
+    {
+        if (!item.ActiveInHierarchy || item.GetComponent<UIWidget>() is not { } widget || !widget.IsVisible || widget.Width == 0 || widget.Height == 0) return null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        widget.GetWorldCorners(corners);
+        return Box(corners, view.ScreenPoint);
     }
 
     // The parts of an item that lie beyond each side of the region it is partly shown in.
