@@ -24,8 +24,10 @@ internal static partial class WindowLint
             if (go.GetComponent<UIPanel>() is not { Clipping: UIClipping.Clip } panel) continue;
             var region = view.Region(panel);
             if (BackOf(go, view) is not { } back) continue;
-            // What the rest of the window draws: the list's own parts and its back aside.
-            var others = Drawn(window, view).Where(d => !IsUnder(d.Item1, go) && !ReferenceEquals(d.Item1, back.Owner)).Select(d => d.Item2).ToList();
+            // What the rest of the window draws: the list's own parts, its back and what lies
+            // behind the whole back (the dim over the screen the window opens on) aside.
+            var others = Drawn(window, view).Where(d => !IsUnder(d.Item1, go) && !ReferenceEquals(d.Item1, back.Owner) && !Contains(d.Item2, back.Rect))
+                .Select(d => d.Item2).ToList();
             foreach (var (item, whole) in Items(go, view))
             {
                 foreach (var cut in CutAway(whole, region))

@@ -7,8 +7,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The list-clip lint on a small window whose list holds its rows straight under itself, as a
-/// recycling list does: a clip that stops inside a row, with the window's empty sheet below it,
-/// is found; one that ends on a row's edge is not.
+/// recycling list does, over the dim of the screen it opens on: a clip that stops inside a row,
+/// with the window's empty sheet below it, is found; one that ends on a row's edge is not.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ClipLintTests
@@ -27,6 +27,11 @@ public sealed class ClipLintTests
         root.Scaling = UIRootScaling.Fit;
         var window = Child(root.GameObject, "Window");
         window.AddComponent<UIPanel>();
+        // The dim over the screen the window opens on lies behind the whole sheet.
+        var dim = Child(window, "Dim").AddComponent<UISprite>();
+        dim.SpriteName = "popup_dim";
+        dim.SetDimensions(1280, 720);
+        dim.Depth = -1;
         var sheet = Child(window, "Sheet").AddComponent<UISprite>();
         sheet.SpriteName = "PopupBack";
         sheet.SetDimensions(1180, 660);
