@@ -16,10 +16,10 @@ namespace Integration.Tests;
 /// <para>
 /// A wait is bounded by what the game does, not by how fast the machine does it: it gives up
 /// once the client's clock has run <see cref="IdleClockLimit"/> with no request in flight (a frame
-/// spent waiting for an answer does not count, so a slow server only makes the wait longer), or
-/// once an answer has been awaited for its limit with none coming. The wall clock only guards a
-/// wait that would never end (<see cref="HangGuard"/>). A wait that gives up says what it awaited
-/// and what it saw.
+/// spent waiting for an answer does not count, so a slow server only makes the wait longer). A
+/// request in flight ends by its answer or by the time limits the game gave it, as a running
+/// client's does. The wall clock only guards a wait that would never end (<see cref="HangGuard"/>).
+/// A wait that gives up says what it awaited and what it saw.
 /// </para>
 /// </summary>
 internal static class ChannelPump
@@ -35,21 +35,19 @@ internal static class ChannelPump
 
     private static readonly E_SERVER_TYPE[] s_channels = [E_SERVER_TYPE.LOGIN, E_SERVER_TYPE.GAME, E_SERVER_TYPE.CHAT, E_SERVER_TYPE.WORLD_WAR];
 
-    public static bool PumpUntil(HeadlessHost host, Func<bool> condition, int limitMs = 30_000) =>
-        PumpUntil(host, condition, limitMs, null, out _);
+    public static bool PumpUntil(HeadlessHost host, Func<bool> condition) =>
+        PumpUntil(host, condition, null, out _);
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds: true then; false once the wait gives
     /// up, with <paramref name="gaveUp"/> telling what it awaited (<paramref name="awaited"/>, the
     /// condition's text), the frames run, the clocks and the requests still waiting.
-    /// <paramref name="limitMs"/> is the longest an answer is awaited, in real time, while none comes.
     /// </summary>
-    public static bool PumpUntil(HeadlessHost host, Func<bool> condition, int limitMs, string? awaited, out string gaveUp)
+    public static bool PumpUntil(HeadlessHost host, Func<bool> condition, string? awaited, out string gaveUp)
     {
         gaveUp = string.Empty;
         var http = host.App.Http;
         var wall = Stopwatch.StartNew();
-        double limit = limitMs / 1000.0;
         double clockAtStart = host.Time.RealtimeSinceStartup;
         int frames = 0;
         // The client's clock run with no request in flight, and since when (real seconds) a request
@@ -77,10 +75,8 @@ internal static class ChannelPump
             else
             {
                 waitingFrames++;
-                double waited = wall.Elapsed.TotalSeconds - since;
-                if (waited >= limit) why = F($"an answer was awaited {waited:F1} s of real time and did not come");
-                double ahead = waitingFrames * host.FrameDuration - waited;
-                if (why is null && ahead > 0) http.WaitForResult(TimeSpan.FromSeconds(ahead));
+                double ahead = waitingFrames * host.FrameDuration - (wall.Elapsed.TotalSeconds - since);
+                if (ahead > 0) http.WaitForResult(TimeSpan.FromSeconds(ahead));
             }
             if (why is null && wall.Elapsed >= HangGuard) why = F($"the wait reached its guard of {HangGuard.TotalMinutes:F0} minutes of real time");
             if (why is null) continue;

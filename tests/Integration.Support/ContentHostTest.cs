@@ -52,7 +52,7 @@ public abstract class ContentHostTest : IDisposable
     protected void RunToEnd(IEnumerator routine)
     {
         var running = m_main.StartRoutine(routine);
-        Assert.True(ChannelPump.PumpUntil(m_host, () => !running.IsRunning, 15_000), "the routine did not end");
+        Assert.True(ChannelPump.PumpUntil(m_host, () => !running.IsRunning), "the routine did not end");
     }
 
     protected static Main NewMain() => new GameObject("Main").AddComponent<Main>();

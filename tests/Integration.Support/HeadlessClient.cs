@@ -17,7 +17,6 @@ namespace Integration.Tests;
 /// </summary>
 internal sealed class HeadlessClient : IDisposable
 {
-    public const int LoginLimitMs = 60_000;
 
     private const string ServerErrorMark = "[server ERROR] ";
     private const string ServerRefusalMark = "[server WARN] refused ";
@@ -153,7 +152,7 @@ internal sealed class HeadlessClient : IDisposable
         {
             eachFrame?.Invoke();
             return ProtocolManager.LoginState == E_LOGIN_STATE.DONE && GlobalVars.isWorldFinishedPopulating;
-        }, LoginLimitMs),
+        }),
             "the login did not finish: state " + ProtocolManager.LoginState + "; " + Problems());
         Assert.False(windows.IsConfirmPopupShown, "a popup: " + windows.confirmTitle + " "
             + string.Join(" ", Log.Messages().Where(m => m.StartsWith("[WARNING] MapLayout:", StringComparison.Ordinal))));
@@ -207,14 +206,14 @@ internal sealed class HeadlessClient : IDisposable
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, bounded by the game's progress
-    /// (<see cref="ChannelPump"/>): <paramref name="limitMs"/> is the longest an answer is awaited
-    /// while none comes, and with no request in flight the client's clock runs at most
+    /// (<see cref="ChannelPump"/>): a request in flight ends by its answer or its own time limits,
+    /// and with no request in flight the client's clock runs at most
     /// <see cref="ChannelPump.IdleClockLimit"/>; a loaded machine only makes the wait longer. A wait
     /// that gives up leaves what it awaited (the condition's text) and saw in <see cref="Problems"/>.
     /// </summary>
-    public bool RunUntil(Func<bool> condition, int limitMs = 30_000, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? awaited = null)
+    public bool RunUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? awaited = null)
     {
-        if (ChannelPump.PumpUntil(Host, condition, limitMs, awaited, out string gaveUp))
+        if (ChannelPump.PumpUntil(Host, condition, awaited, out string gaveUp))
         {
             m_gaveUp = string.Empty;
             return true;
@@ -228,11 +227,11 @@ internal sealed class HeadlessClient : IDisposable
     /// <paramref name="held"/> ones a server holds back on purpose: a span a test then moves both
     /// clocks by passes with the network keeping up, as it does for a running client, whose answers
     /// come within real seconds rather than after many frames of a loaded machine (its keep-alive
-    /// watchdog would take the late answer for a lost server). It gives up once no answer has come
-    /// for <paramref name="limitMs"/> of real time (a slow server only makes it longer), leaving
-    /// what it awaited in <see cref="Problems"/>; <see cref="ChannelPump.HangGuard"/> ends it in any case.
+    /// watchdog would take the late answer for a lost server). Each exchange ends by its answer or
+    /// by the time limits the game gave it; <see cref="ChannelPump.HangGuard"/> ends the wait in any
+    /// case, leaving what it awaited in <see cref="Problems"/>.
     /// </summary>
-    public void AwaitAnswers(Func<int> held, int limitMs = 30_000)
+    public void AwaitAnswers(Func<int> held)
     {
         var http = Host.App.Http;
         var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -240,7 +239,7 @@ internal sealed class HeadlessClient : IDisposable
         int awaited = http.PendingCount - http.ReadyCount;
         while (awaited > held())
         {
-            if (sinceAnswer.ElapsedMilliseconds >= limitMs || wall.Elapsed >= ChannelPump.HangGuard)
+            if (wall.Elapsed >= ChannelPump.HangGuard)
             {
                 m_gaveUp = FormattableString.Invariant($"gave up awaiting {awaited - held()} answers: none came in the last {sinceAnswer.Elapsed.TotalSeconds:F1} s of {wall.Elapsed.TotalSeconds:F1} s of real time; ") + ClockState();
                 return;

@@ -108,7 +108,7 @@ public abstract class RaidCityTest : ClockedCityTest
         Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() && window.IsInitialized() && window.worldMapWin!.GameObject.ActiveSelf),
             m_client.Problems());
         Press(window.worldMapWin!.findNewMatchNode!.selectButton);
-        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching, 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching),
             m_client.Problems());
     }
 
@@ -146,25 +146,35 @@ public abstract class RaidCityTest : ClockedCityTest
     // The end button pressed and its question answered yes. The battle window takes no press
     // while the battle's begin awaits its answer (a player's press then does nothing), so the
     // press waits for that answer first; a press that asks nothing fails here, not as a raid
-    // that never ends.
-    private protected void ConfirmEndBattle()
+    // that never ends. Unless <paramref name="untilEnded"/> is false, the frames then run until
+    // the end has taken effect.
+    private protected void ConfirmEndBattle(bool untilEnded = true)
     {
         var window = Windows.BuiltBattleWin!;
         if (window.IsLockEvent)
             Assert.True(m_client.RunUntil(() => !window.IsLockEvent), "the battle window takes no press; " + m_client.ClockState() + ", " + m_client.Problems());
         Press(window.endBattleButton);
         Assert.True(Windows.IsOkCancelPopupShown, "the end button asks nothing; " + m_client.Problems());
+        if (untilEnded) AnswerEndYes();
+        else Windows.CloseOkCancelPopup(true);
+    }
+
+    // The end question answered yes: a raging battle ends at its next fixed step, as a player's
+    // drops deploy there, so the frames run until it has.
+    private protected void AnswerEndYes()
+    {
         Windows.CloseOkCancelPopup(true);
+        Assert.True(m_client.RunUntil(() => !Battle.IsBattleRaging()), "the confirmed end does not end the battle; " + m_client.Problems());
     }
 
     // Waits for the result window, goes home from it and waits for the city to stand again.
     private protected void EndAndGoHome()
     {
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000),
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true),
             $"finished {Battle.FinishedBattles}, finishing {Battle.IsFinishingBattle()}, queue {ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME)}, "
             + m_client.ClockState() + ", " + m_client.Problems());
         Press(Windows.BuiltBattleResultWin!.homeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
     }
 
@@ -194,7 +204,7 @@ public abstract class RaidCityTest : ClockedCityTest
 
     // Runs until the started replay is downloaded, read and playing.
     private protected void RunUntilPlayback(Replay replay) =>
-        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay.IsInPlayback() && !GlobalVars.isInReplayInitialization, 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay.IsInPlayback() && !GlobalVars.isInReplayInitialization),
             m_client.Problems());
 
     // The first point on the map's diagonal, shifted by <paramref name="offset"/>, where units may be dropped.

@@ -36,7 +36,7 @@ public abstract partial class RoadPlayTest
         var world = OpenCombatSelection();
         Shot("combat-select");
         TapWhenTouchable(world.findNewMatchNode!.selectButton);
-        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching && !Windows.IsLoadingWinActive()),
             "the search found no base at " + Where());
         Frames(10);
     }
@@ -162,7 +162,7 @@ public abstract partial class RoadPlayTest
     private protected BattleResultWinController WaitForBattleResult()
     {
         for (int i = 0; i < 800 && Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf != true; i++) Pass(0.5);
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), "no result window at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true), "no result window at " + Where());
         Answered();
         return Windows.BuiltBattleResultWin!;
     }
@@ -193,7 +193,7 @@ public abstract partial class RoadPlayTest
     private protected void GoHomeFromResult()
     {
         TapWhenTouchable(Windows.BuiltBattleResultWin!.homeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000), "no way home at " + Where());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive()), "no way home at " + Where());
         m_client.Host.RunFixedSteps(2);
     }
 }

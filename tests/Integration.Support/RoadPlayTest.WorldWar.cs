@@ -38,7 +38,7 @@ public abstract partial class RoadPlayTest
     private protected WorldWarWinController OpenWarMap()
     {
         TapWhenTouchable(Hud.worldWarButton);
-        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive()),
             "the world-war button opens no war map at " + Where());
         FollowRail();
         Frames(10);
@@ -174,7 +174,7 @@ public abstract partial class RoadPlayTest
     // Back at the war map after a battle, a visit or a replay: the map built, no loading screen.
     private protected void WaitAtWarMap(string what) =>
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive()
-            && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive(), 30_000), "not back at the war map after " + what + " at " + Where());
+            && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive()), "not back at the war map after " + what + " at " + Where());
 
     // The search started from the war screen is matched at its next status read (every 20 seconds
     // while the screen shows): the planning day's map is built with every base of the war.
@@ -182,7 +182,7 @@ public abstract partial class RoadPlayTest
     {
         var war = m_main.worldWarMgr;
         PassTimeConnected(25);
-        Assert.True(m_client.RunUntil(() => war.wwState == E_WORLD_WAR_STATE.PLANNING, 20_000), "no match at " + Where());
+        Assert.True(m_client.RunUntil(() => war.wwState == E_WORLD_WAR_STATE.PLANNING), "no match at " + Where());
         Assert.True(m_client.RunUntil(() => Windows.worldWarWin is { IsInterfaceBuilt: true } && map.RegisteredSlots.Count == war.GetPlayers().Count && !Windows.IsLoadingWinActive()),
             "the planning day's map is not built at " + Where());
         FollowRail();
@@ -209,7 +209,7 @@ public abstract partial class RoadPlayTest
         Assert.False(Windows.IsConfirmPopupShown, "a popup stands over the battle preparation: " + Windows.confirmTitle + " / " + Windows.confirmBody + " (" + m_client.ClockState() + "; " + SinceLastTap()
             + "; a touch on the attack button went to " + onAttack + ") at " + Where());
         TapWhenTouchable(prep.attackButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.battleMgr.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 30_000), "no war battle at " + Where());
+        Assert.True(m_client.RunUntil(() => m_main.battleMgr.IsWorldWar && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive()), "no war battle at " + Where());
         Frames(10);
     }
 }

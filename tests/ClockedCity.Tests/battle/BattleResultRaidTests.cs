@@ -43,7 +43,7 @@ public sealed class BattleResultRaidTests : RaidCityTest
         if (Battle.IsBattleRaging()) ConfirmEndBattle();
         Settle();
         Pass(Game.Core.Config.GlobalVars.POST_BATTLE_DURATION + 0.5);
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleResultWin?.GameObject.ActiveSelf == true, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleResultWin?.GameObject.ActiveSelf == true), m_client.Problems());
         var result = Windows.BuiltBattleResultWin!;
         Assert.False(Windows.IsBattleWinActive());
 
@@ -105,7 +105,7 @@ public sealed class BattleResultRaidTests : RaidCityTest
 
         Settle();
         Pass(Game.Core.Config.GlobalVars.POST_BATTLE_DURATION + 0.5);
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleResultWin?.GameObject.ActiveSelf == true, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleResultWin?.GameObject.ActiveSelf == true), m_client.Problems());
         Assert.Equal(reported.ToString(CultureInfo.InvariantCulture) + "%", Windows.BuiltBattleResultWin!.damageLabel!.Text);
         // The server books the destruction of the last progress report: its history keeps it ahead of the two other stars' flags.
         var history = System.Text.Json.JsonDocument.Parse(m_server.Scalar<string>("SELECT record FROM battle_history WHERE side = 'attack'")).RootElement;

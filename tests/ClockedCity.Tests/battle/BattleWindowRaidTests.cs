@@ -58,7 +58,7 @@ public sealed class BattleWindowRaidTests : RaidCityTest
         Assert.False(Win.IsLockEvent);
 
         Press(Win.endBattleButton);
-        Windows.CloseOkCancelPopup(true);
+        AnswerEndYes();
         Assert.True(Win.IsLockEvent);
         Assert.False(Win.endBattleButton!.GetComponent<Host.UI.UIButton>()!.IsEnabled);
         Settle();
@@ -142,7 +142,7 @@ public sealed class BattleWindowRaidTests : RaidCityTest
         Windows.CloseOkCancelPopup(true);
         Assert.True(Win.IsLockEvent);
 
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.Equal(0, Stored("SELECT COUNT(*) FROM battle_matches"));
         Assert.Equal(0, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
         Assert.False(Battle.IsBattleRaging());

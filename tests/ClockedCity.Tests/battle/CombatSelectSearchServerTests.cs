@@ -49,7 +49,7 @@ public sealed class CombatSelectSearchServerTests : RaidCityTest
         var window = OpenFromHud();
         Press(window.worldMapWin!.findNewMatchNode!.selectButton);
         Assert.True(GlobalVars.inFindingNextMatch);
-        Assert.True(m_client.RunUntil(Scouting, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(Scouting), m_client.Problems());
         Assert.False(Windows.IsCombatSelectWinActive());
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_matches"));
         Assert.Equal(gold - cost, Stored("SELECT gold FROM player_profiles"));
@@ -58,16 +58,16 @@ public sealed class CombatSelectSearchServerTests : RaidCityTest
 
         // The battle window's next match marks the search and enters at the cost check.
         // (The button waits for the loading screen to give the input back.)
-        Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), m_client.Problems());
         Press(Windows.BuiltBattleWin!.nextMatchButton);
         Assert.True(GlobalVars.inFindingNextMatch);
-        Assert.True(m_client.RunUntil(() => ProtocolBattleMatch.ResponseTimeMilisecond > firstAnswer && Scouting(), 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => ProtocolBattleMatch.ResponseTimeMilisecond > firstAnswer && Scouting()), m_client.Problems());
         Assert.Equal(gold - 2 * cost, Stored("SELECT gold FROM player_profiles"));
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_matches"));
 
         // Leaving while scouting asks first, then gives the match up.
         ConfirmEndBattle();
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Settle();
         Assert.Equal(0, Stored("SELECT COUNT(*) FROM battle_matches"));
         Assert.NotNull(m_main.tagQuery.GetOne(Game.World.Tags.TagEnum.town_hall));
@@ -87,21 +87,21 @@ public sealed class CombatSelectSearchServerTests : RaidCityTest
         {
             var window = OpenFromHud();
             Press(window.worldMapWin!.findNewMatchNode!.selectButton);
-            Assert.True(m_client.RunUntil(() => window.next_request_time > 0, 20_000), m_client.Problems());
+            Assert.True(m_client.RunUntil(() => window.next_request_time > 0), m_client.Problems());
             double first = window.next_request_time;
             var stop = Windows.loadingWin!.m_StopSearchingButton!;
             Assert.True(stop.GameObject.ActiveSelf);
             Assert.InRange(first - Main.GetUnwarpedTimeMilliseconds(), 1, interval);
 
             // The next request goes out when the interval is over, and its answer schedules another.
-            Assert.True(m_client.RunUntil(() => window.next_request_time > first, 20_000), m_client.Problems());
+            Assert.True(m_client.RunUntil(() => window.next_request_time > first), m_client.Problems());
             Assert.True(window.next_request_time - first >= interval);
             Assert.True(GlobalVars.inFindingNextMatch);
 
             stop.Clicked!();
             Assert.True(window.stopRequestFindMatch);
             Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && !GlobalVars.inFindingNextMatch && GlobalVars.isWorldFinishedPopulating
-                && !Windows.loadingWin.GameObject.ActiveSelf, 20_000), m_client.Problems());
+                && !Windows.loadingWin.GameObject.ActiveSelf), m_client.Problems());
             Assert.True(GlobalVars.noOpponentFound);
             Assert.Equal(0d, window.next_request_time);
             Assert.DoesNotContain(notices.Messages, m => m.Contains(Util.GetMessage("combat_no_opponent"), StringComparison.Ordinal));

@@ -39,7 +39,7 @@ public sealed class CommandoRaidTests : RaidCityTest
         var ai = Assert.IsType<CommandoTroopAI>(commando.m_troop!.GetAtackStateMachineHelper().AI);
         Assert.False(ai.IsSpyBehavior);
 
-        Assert.True(m_client.RunUntil(() => ai.AttackRunning, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => ai.AttackRunning), m_client.Problems());
         var target = ai.GetCurrentTarget()!;
         Assert.True(target.HasTag(TagEnum.building) || target.IsWall());
         Assert.False(ai.TargetIsCommandoRangedUnit);

@@ -71,7 +71,7 @@ public sealed class DeployTrayRaidTests : RaidCityTest
         // The silo counts its wait down once the scan has run, the face lights up at 0 and one tap fires.
         var win = Windows.BuiltBattleWin!;
         var silo = Slot(TagEnum.offensive_missile);
-        Assert.True(m_client.RunUntil(() => win.ScanProgress > 1f, 20_000), "scan at " + win.ScanProgress + "; " + m_client.Problems());
+        Assert.True(m_client.RunUntil(() => win.ScanProgress > 1f), "scan at " + win.ScanProgress + "; " + m_client.Problems());
         double wait = DeployTroopsSlotController.GetMissileLaunchWaitTime();
         Assert.True(wait >= 2, "wait " + wait);
         Press(silo.button!.GameObject);

@@ -113,7 +113,7 @@ public sealed class RaidFlowServerTests : RaidCityTest
     public void ThePredefinedWalledMapIsAttackedAndLeft()
     {
         m_main.StartPredefinedMapAttack("predefined_walled_outpost");
-        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
         Assert.NotEmpty(m_main.tagQuery.Get(TagEnum.wall));
         Assert.Equal(BattleMgr.DefaultDefenderName, Battle.m_name);

@@ -51,7 +51,7 @@ public sealed class RaidRoadTests : RoadPlayTest
     private static int StarsShown(AttackHistorySlotController row) => row.starVictory.Count(s => s.SpriteName != AttackHistorySlotController.EmptyStarSprite);
 
     private void WaitHomeAgain() =>
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000), "no way home at " + Where());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive()), "no way home at " + Where());
 
     [Fact]
     public async Task ARaidFromTheHudEndsInItsResult_ItsReplayEndsTheSame_AndARaidOnThePlayerIsAvengedFromTheLog()
@@ -93,10 +93,10 @@ public sealed class RaidRoadTests : RoadPlayTest
         Assert.Equal(stars, StarsShown(row));
         Shot("combat-log");
         TapWhenTouchable(row.replayButton);
-        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization && !Windows.IsLoadingWinActive()),
             "the replay does not play at " + Where());
         Shot("replay");
-        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 120_000), "the replay does not end at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true), "the replay does not end at " + Where());
         var replayed = Windows.replayResultWin!;
         Assert.Equal((stars, damage), (Battle.GetVictoryCount(), Battle.GetDamagePercent()));
         Assert.Equal(Text(damage) + "%", replayed.totalDamageLabel!.Text);
@@ -127,7 +127,7 @@ public sealed class RaidRoadTests : RoadPlayTest
         Assert.Equal(Util.GetMessage("popup_treaty_title"), Windows.okCancelTitle);
         Shot("treaty-question");
         TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive()),
             "the revenge does not attack (notices " + Notices() + ") at " + Where());
         Assert.Equal(raider, Battle.GetDefenderModel()!.playerID.Id);
         Assert.Equal(theirRaid, m_server.Scalar<long>("SELECT revenge_key FROM battle_matches WHERE user_id = " + Text(me)));

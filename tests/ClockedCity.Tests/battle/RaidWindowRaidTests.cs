@@ -207,7 +207,7 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         for (int i = 0; i < 12; i++) Drop(TagEnum.soldier, 1, at + new Vector3(i % 3, i / 3 % 2, 0f));
         for (int i = 0; i < 60; i++) Step();
         ConfirmEndBattle();
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true), m_client.Problems());
         // The result's figures count up: the picture is taken once they stand.
         m_client.Host.RunFrames(180);
         shots.Take("result");
@@ -215,7 +215,7 @@ public sealed class RaidWindowRaidTests : RaidCityTest
 
         var replay = StartReplayOf(LatestAttack());
         RunUntilPlayback(replay);
-        Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive() && Battle.GetDeployedTroops().Count >= 12, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive() && Battle.GetDeployedTroops().Count >= 12), m_client.Problems());
         for (int i = 0; i < 10; i++) Step();
         var soldiers = Battle.GetDeployedTroops().Where(t => t.entityId == TagEnum.soldier && !t.IsDead()).ToList();
         Assert.NotEmpty(soldiers);
@@ -223,7 +223,7 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         m_client.Host.RunFrames(1);
         var image = shots.Take("replay");
         Assert.True(soldiers.Exists(s => ShowsSide(image, Pixel(s, height), GlobalVars.GoodGuyColor)), "no replayed soldier in the player's colour");
-        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 60_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true), m_client.Problems());
         m_client.Host.RunFrames(180);
         shots.Take("replay-result");
     }

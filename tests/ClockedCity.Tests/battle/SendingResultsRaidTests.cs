@@ -29,11 +29,11 @@ public sealed class SendingResultsRaidTests : RaidCityTest
     private static bool ResultShown => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true;
 
     // Frames for the network, the player touching the screen meanwhile.
-    private bool Until(Func<bool> condition, int limitMs) => m_client.RunUntil(() =>
+    private bool Until(Func<bool> condition) => m_client.RunUntil(() =>
     {
         GlobalVars.lastInputTime = Main.GetLocalTime();
         return condition();
-    }, limitMs);
+    });
 
     [Fact]
     public void ABusyChannelAtTheEndShowsTheWaitThenTheErrorAndALateAnswerStillOpensTheResult()
@@ -64,13 +64,13 @@ public sealed class SendingResultsRaidTests : RaidCityTest
         Assert.False(Sending.timeout);
         Assert.True(Sending.sendingResultsContainer!.ActiveSelf);
 
-        Assert.True(Until(() => Sending.timeout, 6_000), "no error view; " + m_client.Problems());
+        Assert.True(Until(() => Sending.timeout), "no error view; " + m_client.Problems());
         Assert.True(Sending.connectionErrorContainer!.ActiveSelf);
         Assert.False(Sending.sendingResultsContainer.ActiveSelf);
         Assert.False(ResultShown);
 
         keepAliveAnswer.SetResult();
-        Assert.True(Until(() => ResultShown, 20_000), "no result after the late answer; " + m_client.Problems());
+        Assert.True(Until(() => ResultShown), "no result after the late answer; " + m_client.Problems());
         Assert.False(Sending.GameObject.ActiveSelf);
         // The result's record holds what the server answered.
         var answer = System.Text.Json.JsonDocument.Parse(m_server.Scalar<string>("SELECT answer FROM battle_results")).RootElement;

@@ -95,6 +95,17 @@ public class UIControlFacesTests
     [InlineData("artifact_jade_pendant", UIGlyph.Pendant, UIGlyph.Pendant)]
     [InlineData("artifact", UIGlyph.Fragments, UIGlyph.Fragments)]
     [InlineData("skill_steady_hands", UIGlyph.Skill, UIGlyph.Skill)]
+    // The alliance's law branches each show their own name's picture, not the laws' ("law") they hold;
+    // a law branch with no picture of its own keeps the laws' list.
+    [InlineData("law_branch_ally_relations", UIGlyph.Flag, UIGlyph.Flag)]
+    [InlineData("law_branch_education", UIGlyph.Book, UIGlyph.Book)]
+    [InlineData("law_branch_treasury", UIGlyph.Fund, UIGlyph.Fund)]
+    [InlineData("law_branch_town_infrastructure_1", UIGlyph.Builder, UIGlyph.Builder)]
+    [InlineData("law_branch_speedups", UIGlyph.SpeedUp, UIGlyph.SpeedUp)]
+    [InlineData("law_branch_war_efforts", UIGlyph.Battle, UIGlyph.Battle)]
+    [InlineData("law_branch_military_infrastructure", UIGlyph.Tower, UIGlyph.Tower)]
+    [InlineData("law_branch_soon", UIGlyph.List, UIGlyph.List)]
+    [InlineData("law", UIGlyph.List, UIGlyph.List)]
     // A crown pack's sale tag, named by its percent, is the sale's per cent sign, no flat square.
     [InlineData("percent_20", UIGlyph.Percent, UIGlyph.Percent)]
     // A skill's mark on its flag draws what the skill raises; its medal stays the skill's whatever its words.

@@ -8,9 +8,11 @@ namespace Integration.Tests;
 internal static partial class WindowLint
 {
     /// <summary>
-    /// Items of a scroll view cut at the edge of its region where the window has empty room for
-    /// them, one line each: the part cut away would lie on the picture the list is drawn on, with
-    /// nothing else of the window there, so the region stops short of its own page.
+    /// Items of a scroll view cut at the edge of its region, one line each: where the list cannot
+    /// scroll them whole into view (it does not move across that edge, or all its items fit in its
+    /// region, so there is nothing to scroll), and where the window has empty room for them (the
+    /// part cut away would lie on the picture the list is drawn on, with nothing else of the window
+    /// there, so the region stops short of its own page).
     /// </summary>
     public static List<string> CheckClips(GameObject window, int screenWidth, int screenHeight)
     {
@@ -23,13 +25,28 @@ internal static partial class WindowLint
             var go = scroll.GameObject;
             if (go.GetComponent<UIPanel>() is not { Clipping: UIClipping.Clip } panel) continue;
             var region = view.Region(panel);
+            var items = Items(go, view).ToList();
+            Rect? row = null;
+            foreach (var (_, whole) in items) row = Union(row, whole);
+            // Along an edge the list does not move across, or when its whole row fits the region, nothing scrolls a cut item in.
+            bool stuckAcross = !scroll.CanMoveHorizontally || row is { } r0 && r0.Width <= region.Width + Slack;
+            bool stuckAlong = !scroll.CanMoveVertically || row is { } r1 && r1.Height <= region.Height + Slack;
+            var stuck = new List<GameObject>();
+            foreach (var (item, whole) in items)
+            {
+                if (!CutAway(whole, region).Any(cut => cut.X >= region.XMax - Slack || cut.XMax <= region.X + Slack ? stuckAcross : stuckAlong)) continue;
+                stuck.Add(item);
+                problems.Add(PathOf(item, window) + ": cut at the edge of its list (" + Describe(region) + "), which cannot scroll it whole into view ("
+                    + Describe(whole) + (row is { } all ? ", the row " + Describe(all) : string.Empty) + ")");
+            }
             if (BackOf(go, view) is not { } back) continue;
             // What the rest of the window draws: the list's own parts, its back and what lies
             // behind the whole back (the dim over the screen the window opens on) aside.
             var others = Drawn(window, view).Where(d => !IsUnder(d.Item1, go) && !ReferenceEquals(d.Item1, back.Owner) && !Contains(d.Item2, back.Rect))
                 .Select(d => d.Item2).ToList();
-            foreach (var (item, whole) in Items(go, view))
+            foreach (var (item, whole) in items)
             {
+                if (stuck.Contains(item)) continue;
                 foreach (var cut in CutAway(whole, region))
                 {
                     if (!Contains(back.Rect, cut) || others.Any(o => Overlap(o, cut, view.PixelsPerUnit))) continue;

@@ -42,9 +42,11 @@ internal static partial class WindowLint
     /// is; the letters of a line take the share of its height the font draws them at), and a
     /// text, in its own colour or any colour its markup gives, below <see cref="MinTextContrast"/>
     /// (<see cref="MinLargeTextContrast"/> for large text) against the picture drawn behind it, a
-    /// see-through picture taken over what lies under it. A picture with art is not judged (its
-    /// colours are not known here); a text behind which the window draws nothing (on the map) is
-    /// left to the faces check.
+    /// see-through picture taken over what lies under it. A text of a view the window draws with a
+    /// camera of its own (a world seen through a tilted camera) is read against that camera's
+    /// pictures, under whatever the cameras drawing after it lay over it (a dimming layer darkens
+    /// text and back alike). A picture with art is not judged (its colours are not known here); a
+    /// text behind which the window draws nothing (on the map) is left to the faces check.
     /// </summary>
     public static List<string> CheckLegible(GameObject window, int screenWidth, int screenHeight)
     {
@@ -54,13 +56,18 @@ internal static partial class WindowLint
         var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
         float least = MinTextPixels * MathF.Min(screenWidth / 1280f, screenHeight / 720f);
         var drawn = DrawnInOrder(window, view, out var top);
+        // What each camera drawing the window draws, in its order, measured by that camera.
+        var byCamera = new Dictionary<Camera, List<(UIWidget Widget, Rect Rect)>> { [camera] = drawn.Where(d => Draws(camera, d.Widget)).ToList() };
         for (int i = 0; i < drawn.Count; i++)
         {
             if (drawn[i].Widget is not UILabel label || !IsUnder(label.GameObject, window) || label.DrawColor.A < 0.5f) continue;
-            if (view.Printed(label) is not { } text || !PlainText(label).Any(char.IsLetterOrDigit)) continue;
             // A text of a view inside the window drawn by a camera of its own (a world on a card) is measured by that camera.
-            bool own = (camera.CullingMask & (1 << label.GameObject.Layer)) != 0;
-            float? line = own ? LinePixels(label, view.ScreenPoint) : OtherCamera(label) is { } other ? LinePixels(label, p => other.WorldToScreenPoint(p)) : null;
+            bool own = Draws(camera, label);
+            var drawer = own ? camera : OtherCamera(label);
+            var mine = drawer is null ? null : Seen(drawer);
+            int at = mine?.FindIndex(d => ReferenceEquals(d.Widget, label)) ?? -1;
+            if ((drawer is null ? view : ViewOf(drawer)).Printed(label) is not { } text || !PlainText(label).Any(char.IsLetterOrDigit)) continue;
+            float? line = drawer is null ? null : LinePixels(label, p => drawer.WorldToScreenPoint(p));
             float pixels = line ?? least;
             float letters = line is { } height ? height * s_letters.Value.Of(PlainText(label)) : least;
             string path = PathOf(label.GameObject, top);
@@ -69,27 +76,64 @@ internal static partial class WindowLint
                     + " px high, below " + least.ToString("0.#", CultureInfo.InvariantCulture) + " px (lines " + pixels.ToString("0.#", CultureInfo.InvariantCulture) + " px)");
             string under = UISkinPart.Strip.ToString();
             // A text on its own plate is read against the plate.
-            if (!own || (label.PlateRect is not null ? UISkin.PlateFace : Behind(drawn, i, text, out under)) is not { } back) continue;
+            if (mine is null || at < 0 || (label.PlateRect is not null ? UISkin.PlateFace : Behind(mine, at, text, out under)) is not { } back) continue;
+            // What the cameras drawing after the text's own lay over it; a picture that hides it or has art leaves it unjudged.
+            if (Overlays(drawer!, text, out string over) is not { } layers) continue;
             bool large = pixels >= LargeTextPixels * least / MinTextPixels || (Bold(label) && pixels >= LargeBoldPixels * least / MinTextPixels);
             double floor = large ? MinLargeTextContrast : MinTextContrast;
+            Color Through(Color c) => layers.Aggregate(Over(c, back), (t, layer) => Over(layer, t));
+            var seenBack = Through(back);
             foreach (var ink in Inks(label))
             {
-                var shown = Over(ink, back);
-                double contrast = Contrast(shown, back);
-                if ((label.Effect & UILabelEffect.Outline) != 0 && Contrast(label.EffectColor, back) >= floor && Contrast(ink, label.EffectColor) >= floor) continue;
+                var shown = Through(ink);
+                double contrast = Contrast(shown, seenBack);
+                if ((label.Effect & UILabelEffect.Outline) != 0 && Contrast(Through(label.EffectColor), seenBack) >= floor && Contrast(shown, Through(label.EffectColor)) >= floor) continue;
                 if (contrast >= floor) continue;
-                problems.Add(path + ": the text \"" + Shorten(label.Text.Trim()) + "\" in " + Hex(ink) + " on " + Hex(back) + " (" + under + ") has a contrast of "
+                problems.Add(path + ": the text \"" + Shorten(label.Text.Trim()) + "\" in " + Hex(ink) + " on " + Hex(back) + " (" + under + over + ") has a contrast of "
                     + contrast.ToString("0.00", CultureInfo.InvariantCulture) + ", at least " + floor.ToString(CultureInfo.InvariantCulture) + " wanted");
                 break;
             }
         }
         return problems;
+
+        View ViewOf(Camera by) => ReferenceEquals(by, camera) ? view : new View(by, screenWidth, screenHeight, 1f);
+
+        List<(UIWidget Widget, Rect Rect)> Seen(Camera by)
+        {
+            if (byCamera.TryGetValue(by, out var list)) return list;
+            return byCamera[by] = DrawnInOrder(window, ViewOf(by), out _).Where(d => Draws(by, d.Widget)).ToList();
+        }
+
+        // The see-through pictures that cameras drawing after the text's own (by their depth) lay over
+        // the text's middle, in the order they draw; null when one of them hides it or has art.
+        List<Color>? Overlays(Camera by, Rect text, out string over)
+        {
+            over = string.Empty;
+            var layers = new List<Color>();
+            float cx = text.X + text.Width * 0.5f, cy = text.Y + text.Height * 0.5f;
+            var cameras = new List<Camera>();
+            Camera.GetAllCameras(cameras);
+            foreach (var later in cameras.Where(c => c.Enabled && c.Depth > by.Depth).OrderBy(c => c.Depth))
+                foreach (var (widget, r) in Seen(later))
+                {
+                    if (widget is not UISprite sprite || cx < r.X || cx > r.XMax || cy < r.Y || cy > r.YMax) continue;
+                    if (sprite.Type == UISpriteType.Sliced && !sprite.FillCenter) continue;
+                    if (sprite.PlaceholderTileColor is not { } tile) return null;
+                    var color = tile * sprite.DrawColor;
+                    if (color.A <= 0.05f) continue;
+                    if (color.A >= 0.99f) return null;
+                    if (layers.Count == 0) over = " under " + sprite.SpriteName;
+                    layers.Add(color);
+                }
+            return layers;
+        }
     }
 
     /// <summary>
     /// A window opened over the game that neither covers the whole screen with what it draws nor
     /// dims it: one line when no picture of it lies across the whole screen at least
-    /// <see cref="DimAlpha"/> opaque. A page shown in a frame (a training page) counts with its frame.
+    /// <see cref="DimAlpha"/> opaque, as the camera that draws the picture sees it. A page shown in
+    /// a frame (a training page) counts with its frame.
     /// </summary>
     public static List<string> CheckDims(GameObject window, int screenWidth, int screenHeight)
     {
@@ -104,7 +148,12 @@ internal static partial class WindowLint
         var open = root is null ? new List<GameObject> { top } : root.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveInHierarchy).ToList();
         foreach (var shown in open)
             foreach (var (go, r) in Drawn(shown, view))
-                if (go.GetComponent<UISprite>() is { } sprite && sprite.DrawColor.A >= DimAlpha && Contains(r, screen) && IsDark(sprite)) return problems;
+            {
+                if (go.GetComponent<UISprite>() is not { } sprite || sprite.DrawColor.A < DimAlpha || !IsDark(sprite)) continue;
+                // A view the window draws with a camera of its own (a world under a tilted camera) covers what that camera shows of it.
+                var drawnAt = Draws(camera, sprite) ? r : OtherCamera(sprite) is { } other ? new View(other, screenWidth, screenHeight, 1f).Shown(sprite) : null;
+                if (drawnAt is { } at && Contains(at, screen)) return problems;
+            }
         problems.Add(window.Name + ": opens over the game without dimming what lies under it");
         return problems;
     }
@@ -272,12 +321,15 @@ internal static partial class WindowLint
     }
 
     // The camera that draws the label's layer, when the UI camera does not.
-    private static Camera? OtherCamera(UILabel label)
+    private static Camera? OtherCamera(UIWidget widget)
     {
         var cameras = new List<Camera>();
         Camera.GetAllCameras(cameras);
-        return cameras.FirstOrDefault(c => c.Enabled && (c.CullingMask & (1 << label.GameObject.Layer)) != 0);
+        return cameras.FirstOrDefault(c => c.Enabled && Draws(c, widget));
     }
+
+    // Whether the camera draws the widget's layer.
+    private static bool Draws(Camera camera, UIWidget widget) => (camera.CullingMask & (1 << widget.GameObject.Layer)) != 0;
 
     private static bool Bold(UILabel label) => label.SupportMarkup && label.Text.Contains("[b]", StringComparison.Ordinal);
 

@@ -154,7 +154,7 @@ public sealed class GuestIdentityTests : IDisposable
         Assert.Equal(E_LOGIN_STATE.NONE, ProtocolManager.LoginState);
 
         windows.CloseOkCancelPopup(true);
-        Assert.True(m_client.RunUntil(() => ProtocolManager.LoginState == E_LOGIN_STATE.DONE && GlobalVars.isWorldFinishedPopulating, HeadlessClient.LoginLimitMs),
+        Assert.True(m_client.RunUntil(() => ProtocolManager.LoginState == E_LOGIN_STATE.DONE && GlobalVars.isWorldFinishedPopulating),
             "the new guest did not log in; " + m_client.Problems());
         var main = Main.GetInstance()!;
         Assert.NotEqual(before.UserId, main.UserId);

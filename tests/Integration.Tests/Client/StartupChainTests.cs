@@ -220,19 +220,9 @@ public sealed class StartupChainTests : IDisposable
         GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
     }
 
-    // Frames of the manual clock, waiting between them only for an answer in flight; the
+    // Frames of the manual clock, bounded by the game's progress (see ChannelPump); the
     // controller's own frame step sends the channels' requests.
-    private bool RunUntil(Func<bool> condition, int limitMs = 10000)
-    {
-        var deadline = DateTime.UtcNow.AddMilliseconds(limitMs);
-        while (DateTime.UtcNow < deadline)
-        {
-            m_host.RunFrames(1);
-            if (condition()) return true;
-            m_host.App.Http.WaitForResult(TimeSpan.FromMilliseconds(2));
-        }
-        return condition();
-    }
+    private bool RunUntil(Func<bool> condition) => ChannelPump.PumpUntil(m_host, condition);
 
     private static string TemplateFolder()
     {

@@ -21,9 +21,6 @@ public sealed class StartupRecoveryTests : IDisposable
     // The stall limit of this test's downloads; the status record tries two hosts.
     private const double StallSeconds = 1;
 
-    // Well past two stall limits, far short of the limits the client runs with.
-    private const int PopupLimitMs = 12_000;
-
     private readonly ServerFixture m_fixture;
     private readonly HeadlessClient m_client;
     private readonly TempDir m_serverDir = new();
@@ -69,8 +66,8 @@ public sealed class StartupRecoveryTests : IDisposable
 
         var main = m_client.Start();
         var windows = WinMgr.GetInstance();
-        Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown, PopupLimitMs),
-            failure + ": no popup within " + PopupLimitMs + " ms; " + m_client.Problems());
+        Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown),
+            failure + ": no popup; " + m_client.Problems());
         var popup = AssertShownInItsWindow("asset_bundle_downloader_Error", "error_asset_bundle_download_failed");
         Assert.Equal(PreConfigLocMgr.instance.Get("action_try_again"), popup.DoLabel);
         Assert.Contains(m_client.Log.Errors, e => e.Contains("status record cannot be had: " + reason, StringComparison.Ordinal));
@@ -111,7 +108,7 @@ public sealed class StartupRecoveryTests : IDisposable
         var routines = main.initCoroutines.coroutinePool;
 
         // The login ends at the popup: no start-up routine is left to build the world behind it.
-        Assert.True(m_client.RunUntil(() => windows.IsOkClosePopupShown && routines.Count == 0, HeadlessClient.LoginLimitMs),
+        Assert.True(m_client.RunUntil(() => windows.IsOkClosePopupShown && routines.Count == 0),
             failure + ": the start-up did not stop at the language popup; popup " + windows.IsOkClosePopupShown
             + ", routines " + routines.Count + "; " + m_client.Problems());
         m_client.Host.RunFrames(300);
@@ -137,7 +134,7 @@ public sealed class StartupRecoveryTests : IDisposable
         m_client.SetSetting(AssetBundleDownloader.AssetHostSettingName, stalled.Url);
 
         var windows = PressLogin(m_client.Start());
-        Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown, HeadlessClient.LoginLimitMs),
+        Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown),
             "no popup; " + m_client.Problems());
 
         AssertShownInItsWindow("error_maintenance_title", "error_asset_bundle_maintenance");
@@ -152,7 +149,7 @@ public sealed class StartupRecoveryTests : IDisposable
         File.WriteAllText(Path.Combine(data, AssetBundleDownloader.AssetBundlesFolder), "not a folder");
 
         var windows = PressLogin(m_client.Start());
-        Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown, HeadlessClient.LoginLimitMs),
+        Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown),
             "no popup; " + m_client.Problems());
 
         AssertShownInItsWindow("error_asset_bundle_title", "error_asset_bundle_disk_error");

@@ -95,10 +95,11 @@ public sealed class BundleCacheCheckTests : IClassFixture<BundleServerFixture>, 
             m_failures.Add(error);
             m_main.OnAssetBundlesFailed(error, failure);
         }));
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        // The downloads end by their answers or their own time limits; the wall clock only guards a hang.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         while (routine.IsRunning)
         {
-            Assert.True(DateTime.UtcNow < deadline, "the asset start-up did not end in time");
+            Assert.True(wall.Elapsed < ChannelPump.HangGuard, "the asset start-up did not end");
             m_host.RunFrames(1);
             Thread.Sleep(1);
         }

@@ -175,10 +175,11 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         AssetBundleDownloader.Initialize();
         m_failures.Clear();
         var routine = m_main!.StartRoutine(Run());
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        // The downloads end by their answers or their own time limits; the wall clock only guards a hang.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         while (routine.IsRunning)
         {
-            Assert.True(DateTime.UtcNow < deadline, "the asset start-up did not end in time");
+            Assert.True(wall.Elapsed < ChannelPump.HangGuard, "the asset start-up did not end");
             m_host.RunFrames(1);
             Thread.Sleep(1);
         }

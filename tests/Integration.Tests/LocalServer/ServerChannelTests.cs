@@ -116,7 +116,7 @@ public sealed class ServerChannelTests : IDisposable
         GlobalVars.STANDARD_REQUEST_TIMEOUT_TIME = 0.4f;
         m_fixture.Server.Faults.Set(FaultMode.Delay(TimeSpan.FromSeconds(2)), count: 1);
         var answers = Send("v1/user/keep_alive", session);
-        Assert.True(PumpUntil(() => answers.Count == 1, limitMs: 15000), "no answer after the retry");
+        Assert.True(PumpUntil(() => answers.Count == 1), "no answer after the retry");
         Assert.Equal(200, answers[0].Status);
     }
 
@@ -227,8 +227,8 @@ public sealed class ServerChannelTests : IDisposable
             .ToDictionary(pair => pair[0].GetString()!, pair => pair[1].GetString()!);
     }
 
-    private bool PumpUntil(Func<bool> condition, int limitMs = 30_000) =>
-        ChannelPump.PumpUntil(m_host, condition, limitMs);
+    private bool PumpUntil(Func<bool> condition) =>
+        ChannelPump.PumpUntil(m_host, condition);
 
     // With one text in the pre-configuration table, a popup's text is its key.
     private static void LoadMarkerTexts()

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Config;
 using Game.Net;
 using Game.World.Tags;
 
@@ -44,6 +45,26 @@ public sealed partial class BattleMgr
         m_isBattleRaging = false;
         var request = ResultRequestOfThisBattle(main);
         if (request == BattleResultRequest.None || !SendResultRequest(main, request, () => FinishBattle(true))) FinishBattle(true);
+    }
+
+    private bool m_playerEndPending;
+
+    /// <summary>
+    /// The end the player confirmed: it takes effect at the next fixed step's deployment point,
+    /// where queued drops deploy and a replay runs its recorded commands. The recording's end
+    /// carries that step's frame, so its replay stops at the same point of the same step and
+    /// books the same destruction.
+    /// </summary>
+    public void EndAtNextDeployment() => m_playerEndPending = true;
+
+    /// <summary>The end the player confirmed, once, at the deployment point: false when none waits.</summary>
+    public bool RunPendingPlayerEnd(Main main)
+    {
+        if (!m_playerEndPending) return false;
+        m_playerEndPending = false;
+        GlobalVars.isInBattleCompletion = true;
+        ForceBattleEnd(main);
+        return true;
     }
 
     // A campaign-map event battle closes with the event's own result; others by their play state.

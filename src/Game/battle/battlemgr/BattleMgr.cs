@@ -121,6 +121,7 @@ public sealed partial class BattleMgr
         m_deployedCount.Clear();
         m_hasDroppedDonatedTroops = false;
         m_finishingBattle = false;
+        m_playerEndPending = false;
 
         SetDefenderLevelsToOne();
         m_boostStorageRefund = 0;

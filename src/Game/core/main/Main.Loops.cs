@@ -447,6 +447,8 @@ public sealed partial class Main
             return;
         }
         if (m_currentPlayState == E_GAME_PLAY_STATE.HOME || GlobalVars.isInBattleCompletion) return;
+        // The end the player confirmed comes before the drops still queued, which then never deploy.
+        if (battleMgr.RunPendingPlayerEnd(this)) return;
         if (GlobalVars.isInReplayTestMode && GlobalVars.isWorldFinishedPopulating && !GlobalVars.isInReplayInitialization) replayTester.Tick();
         DeployQueuedTroops();
     }

@@ -60,7 +60,8 @@ public sealed partial class BattleWinController
 
     /// <summary>
     /// The confirmed end: the window locks and the battle's end is marked. A battle the player
-    /// began sends its result and then finishes at once; leaving before that gives up the match
+    /// began ends at the next fixed step's deployment point, sends its result and then finishes;
+    /// leaving before that gives up the match
     /// (or closes the mission or war battle) and goes home.
     /// </summary>
     public void OnEndBattleConfirmed()
@@ -74,8 +75,7 @@ public sealed partial class BattleWinController
         if (battle.IsFinishingBattle()) return;
         if (battle.DidPlayerStartAttack() && (battle.IsBattleRaging() || battle.ShouldGoToBattleVictoryScreen()))
         {
-            GlobalVars.isInBattleCompletion = true;
-            battle.ForceBattleEnd(main);
+            battle.EndAtNextDeployment();
             return;
         }
         main.StartTrackingLoadTime("return_home", battle.GetPlayerBeingAttackedStatusModel() is not null, false);

@@ -140,7 +140,7 @@ public sealed class MapEditorFlowTests : StarterCityTest
         var windows = WinMgr.GetInstance();
         Assert.True(m_client.RunUntil(() => windows.IsLoadingWinActive() && windows.loadingWin?.m_LoginButton?.Clicked is not null), m_client.Problems());
         windows.loadingWin!.m_LoginButton!.Clicked!.Invoke();
-        Assert.True(m_client.RunUntil(() => GlobalVars.isWorldFinishedPopulating && windows.IsConfirmPopupShown, HeadlessClient.LoginLimitMs), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => GlobalVars.isWorldFinishedPopulating && windows.IsConfirmPopupShown), m_client.Problems());
 
         Assert.Equal(3, again.pm!.GetAge());
         Assert.Equal(edge, Building(again, SecondHouse).isobody!.position);

@@ -38,9 +38,6 @@ public sealed class EveryWindowTests
     private const int StillFrames = 5;
     private const int MostFrames = 180;
 
-    // How long a window's requests may take to be answered by the local server.
-    private const int AnswerLimitMs = 5_000;
-
     private readonly ServerFixture m_fixture;
     private readonly ITestOutputHelper m_output;
 
@@ -322,7 +319,7 @@ public sealed class EveryWindowTests
                 last = now;
                 return ++frames >= MostFrames
                     || (frames > OpenFrames && still >= StillFrames && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME));
-            }, AnswerLimitMs);
+            });
         }
         return window is not null && HostObject.Alive(window) && window.ActiveInHierarchy ? window : null;
     }

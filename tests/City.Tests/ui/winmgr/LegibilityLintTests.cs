@@ -57,6 +57,84 @@ public sealed class LegibilityLintTests
         Assert.Equal(small, problems.Any(p => p.Contains(" px high, below ", StringComparison.Ordinal)));
     }
 
+    // A window that shows a view of its own through a second camera drawn before the interface
+    // (as the law hall shows its law world): the view's navy card with a cream title, the view's
+    // floor, and, when asked, a dimming layer of the interface across the screen. The view's
+    // camera looks closer than the interface's, so its floor covers the screen where the
+    // interface's camera would see it small.
+    private static (GameObject Window, int Width, int Height) WindowWithAView(HeadlessHost host, bool dimmed)
+    {
+        const int width = 1280, height = 720, viewLayer = 20;
+        host.App.Screen.SetSize(width, height);
+        var root = UIRoot.Create();
+        root.Scaling = UIRootScaling.Fit;
+        var window = new GameObject("Window") { Layer = root.GameObject.Layer };
+        window.Transform.SetParent(root.Transform, false);
+        window.AddComponent<UIPanel>().Depth = 100;
+        if (dimmed)
+        {
+            var dim = Child(window, "Dim").AddComponent<UISprite>();
+            dim.SpriteName = "popup_dim";
+            dim.PlaceholderFill = UIPlaceholderFill.Plain;
+            dim.Color = Color.FromHex("0E1218").WithAlpha(0.75f);
+            dim.SetDimensions(width, height);
+            dim.Depth = -1;
+        }
+        var world = Child(window, "World");
+        world.Layer = viewLayer;
+        world.AddComponent<UIPanel>().Depth = 90;
+        var floor = Child(world, "Floor").AddComponent<UISprite>();
+        floor.SpriteName = "parliament_floor";
+        floor.PlaceholderFill = UIPlaceholderFill.Plain;
+        floor.Color = Color.FromHex("2B2419");
+        floor.SetDimensions(700, 400);
+        var card = Child(world, "Card").AddComponent<UISprite>();
+        card.SpriteName = "PopupBack";
+        card.SetDimensions(230, 120);
+        card.Depth = 5;
+        var title = Child(world, "Title").AddComponent<UILabel>();
+        title.SetDimensions(160, 35);
+        title.Depth = 7;
+        title.FontSize = 21;
+        title.Color = Color.FromHex("FFFCD5");
+        title.Text = "Education";
+        host.RunFrames(2);
+        var interfaceCamera = root.Camera!.Camera!;
+        var viewCamera = Child(root.GameObject, "View Camera").AddComponent<Camera>();
+        viewCamera.Transform.LocalPosition = interfaceCamera.Transform.LocalPosition;
+        viewCamera.Orthographic = true;
+        viewCamera.OrthographicSize = interfaceCamera.OrthographicSize * 0.5f;
+        viewCamera.Depth = interfaceCamera.Depth - 5f;
+        viewCamera.ClearFlags = CameraClearFlags.Nothing;
+        viewCamera.CullingMask = 1 << viewLayer;
+        viewCamera.NearClipPlane = interfaceCamera.NearClipPlane;
+        viewCamera.FarClipPlane = interfaceCamera.FarClipPlane;
+        host.RunFrames(1);
+        return (window, width, height);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_text_a_view_camera_draws_is_read_under_the_dimming_the_interface_lays_over_it(bool dimmed, bool hardToRead)
+    {
+        using var host = new HeadlessHost();
+        var (window, width, height) = WindowWithAView(host, dimmed);
+
+        var problems = WindowLint.CheckLegible(window, width, height);
+
+        Assert.Equal(hardToRead, problems.Any(p => p.Contains("\"Education\"", StringComparison.Ordinal) && p.Contains("has a contrast of", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_view_whose_camera_shows_its_floor_across_the_screen_covers_the_game_without_a_dimming_layer()
+    {
+        using var host = new HeadlessHost();
+        var (window, width, height) = WindowWithAView(host, dimmed: false);
+
+        Assert.Empty(WindowLint.CheckDims(window, width, height));
+    }
+
     private static GameObject Child(GameObject parent, string name)
     {
         var go = new GameObject(name) { Layer = parent.Layer };

@@ -10,8 +10,8 @@ namespace Integration.Tests;
 /// The window lint's own rules on small windows that break each of them, at and beside each
 /// rule's bound: a text's contrast with the flat picture behind it (4.5, or 3 for large text) and
 /// with the flat face of a control on the map (3), two buttons drawn over each other and a button
-/// out of its frame (past the rounding slack), and a square picture drawn as one flat colour with
-/// nothing on it.
+/// out of its frame (past the rounding slack), a square picture drawn as one flat colour with
+/// nothing on it, and a card cut at the edge of a list that cannot scroll it whole into view.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WindowLintRuleTests
@@ -173,6 +173,42 @@ public sealed class WindowLintRuleTests
         var problems = WindowLint.CheckScaledTitleBands(window, Width, Height);
 
         Assert.True(across == problems.Any(p => p.Contains("crosses the edge of the title band", StringComparison.Ordinal)), string.Join("\n", problems));
+    }
+
+    // A row of cards 300 wide, one every 320, in a list clipped to a region of the given width,
+    // centred on the card given (as a centring row rests): the cut end card is a fault where the
+    // list cannot scroll it whole into view, because the whole row fits the region or the list
+    // does not move across the cut edge; a row longer than its region scrolls its cards in.
+    [Theory]
+    [InlineData(720, 2, 1, UIScrollMovement.Horizontal, true)]
+    [InlineData(640, 2, 1, UIScrollMovement.Horizontal, true)]
+    [InlineData(600, 2, 1, UIScrollMovement.Horizontal, false)]
+    [InlineData(320, 2, 1, UIScrollMovement.Horizontal, false)]
+    [InlineData(720, 3, 1, UIScrollMovement.Horizontal, false)]
+    [InlineData(720, 3, 1, UIScrollMovement.Vertical, true)]
+    public void A_card_cut_at_the_edge_of_a_list_that_cannot_scroll_it_in_is_reported(int regionWidth, int cards, int centred, UIScrollMovement movement, bool reported)
+    {
+        using var host = Screen();
+        var window = Window(back: false);
+        var list = Child(window, "List", Vector3.Zero);
+        var panel = list.AddComponent<UIPanel>();
+        panel.Depth = 1;
+        panel.Clipping = UIClipping.Clip;
+        panel.ClipRegion = new Vector4(0f, 0f, regionWidth, 340f);
+        list.AddComponent<UIScrollView>().Movement = movement;
+        var row = Child(list, "Row", Vector3.Zero);
+        for (int i = 0; i < cards; i++)
+        {
+            var card = Child(row, "Card" + i, new Vector3((i - centred) * 320f, 0f, 0f)).AddComponent<UISprite>();
+            card.SpriteName = "SlotBack";
+            card.SetDimensions(300, 320);
+            card.Depth = 1;
+        }
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckClips(window, Width, Height);
+
+        Assert.True(reported == problems.Any(p => p.Contains("which cannot scroll it whole into view", StringComparison.Ordinal)), string.Join("\n", problems));
     }
 
     private static HeadlessHost Screen()

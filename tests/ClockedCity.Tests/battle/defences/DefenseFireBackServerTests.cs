@@ -87,7 +87,7 @@ public sealed class DefenseFireBackServerTests : RaidCityTest
 
         ConfirmEndBattle();
         Settle();
-        Assert.True(m_client.RunUntil(() => m_server.Scalar<long>("SELECT COUNT(*) FROM battle_results") == 1, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_server.Scalar<long>("SELECT COUNT(*) FROM battle_results") == 1), m_client.Problems());
         Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
     }
 }

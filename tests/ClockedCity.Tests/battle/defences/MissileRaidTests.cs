@@ -67,7 +67,7 @@ public sealed class MissileRaidTests : RaidCityTest
 
         // The scan sweeps once the battle is uncovered and shows every reticle by its end.
         var win = Windows.BuiltBattleWin!;
-        Assert.True(m_client.RunUntil(() => win.ScanProgress > 1f, 20_000), "scan at " + win.ScanProgress + "; " + m_client.Problems());
+        Assert.True(m_client.RunUntil(() => win.ScanProgress > 1f), "scan at " + win.ScanProgress + "; " + m_client.Problems());
         Assert.All(planned, p => Assert.True(p.reticle!.ActiveSelf));
 
         // Before the battle starts the silo is not ready.

@@ -233,7 +233,8 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         Assert.Contains(Battle.GetDeployedTroops(), u => u.entityId == TagEnum.soldier && u.GetLevel() == 2);
         Assert.Contains(traps, t => t.IsTrapFired());
         Assert.Contains(m_main.tagQuery.Get(TagEnum.building), b => b.m_trap is null && b.GetTotalDamageDealt() > 0f);
-        ConfirmEndBattle();
+        // The end takes effect at the next step, which the loop below runs and counts.
+        ConfirmEndBattle(untilEnded: false);
         for (int step = 0; step < 200 && Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf != true; step++)
         {
             m_client.Host.RunFixedSteps(1);
@@ -243,7 +244,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         // The client reports no deaths of donated units, so the history entry's losses cannot hold them.
         m_donatedLossCost = (DonatedSoldiers - Battle.GetActiveDonatedCount()) * (TroopConfig.GetQueueCost(TagEnum.soldier, DonatedLevel)
             + TroopConfig.GetMercenaryCost(TagEnum.soldier, DonatedLevel));
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true), m_client.Problems());
         m_liveShown = LiveShown();
         EndAndGoHome();
         return hashes;
@@ -313,7 +314,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         var shown = ReplayShown(replay);
         Assert.Equal(battles, BattleRows());
         m_main.GoHomeFromBattle(null);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         return (hashes, validation, commands, end, endStep, sent, timeLeft, shown);
     }
 
@@ -417,7 +418,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             string url = address.Length == 0 ? entry.replayUrl : address.Contains(':', StringComparison.Ordinal) ? address : new Uri(m_server.Host.BaseAddress, address).ToString();
             var replay = StartReplayOf(entry, url);
             Assert.Same(replay, m_main.GetReplay());
-            Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+            Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
             Assert.False(replay.IsValidReplayData());
             Assert.False(GlobalVars.isInReplayInitialization);
             Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));

@@ -49,7 +49,7 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
             m_client.Host.RunFrames(1);
         }
         ConfirmEndBattle();
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true), m_client.Problems());
         int killed = Battle.GetTroopsKilled();
         EndAndGoHome();
         return killed;
@@ -91,6 +91,6 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
             m_client.Host.App.Time.TimeScale = 1f;
         }
         m_main.GoHomeFromBattle(null);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
     }
 }

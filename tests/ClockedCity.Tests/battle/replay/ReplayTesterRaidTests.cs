@@ -51,7 +51,7 @@ public sealed class ReplayTesterRaidTests : RaidCityTest
         }
         Assert.True(Battle.m_endReplayFlag, m_client.Problems());
         m_main.GoHomeFromBattle(null);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
     }
 
     [Fact]

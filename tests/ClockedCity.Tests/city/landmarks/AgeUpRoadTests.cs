@@ -144,7 +144,7 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Shot("hud");
         TapWhenTouchable(Hud.worldWarButton);
         // Without an alliance the war screen shows the empty map under the war HUD's no-alliance panel.
-        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.BuiltWorldWarHud is { GameObject.ActiveInHierarchy: true } && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.BuiltWorldWarHud is { GameObject.ActiveInHierarchy: true } && !Windows.IsLoadingWinActive()),
             "the world-war button opens no war screen at " + Where());
         FollowRail();
         Assert.True(m_client.RunUntil(() => Windows.BuiltWorldWarHud!.CurrentPanel == WorldWarHudController.HudPanel.NOT_IN_ALLIANCE),
@@ -209,7 +209,7 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         TapWhenTouchable(Windows.BuiltBattleWin!.endBattleButton);
         Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupActive()), "the end-battle button asks nothing at " + Where());
         TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive()),
             "the end of the search did not bring the player home at " + Where());
 
         AssertNoRefusal();

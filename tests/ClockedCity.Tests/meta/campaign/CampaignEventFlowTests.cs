@@ -97,7 +97,7 @@ public sealed class CampaignEventFlowTests : RaidCityTest
         var panel = OpenPanel();
         Assert.True(panel.selectButton!.GameObject.ActiveSelf);
         Press(panel.selectButton.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.Equal(Events.GetDotName(Events.GetActiveDot()!), Battle.m_name);
         Assert.Equal("mongol_invasion_" + Events.GetLevelForCurrentEventNode().ToString(CultureInfo.InvariantCulture), Battle.m_mapId);
     }

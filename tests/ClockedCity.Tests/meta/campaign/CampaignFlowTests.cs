@@ -72,7 +72,7 @@ public sealed class CampaignFlowTests : RaidCityTest
         Assert.True(map.attackButton.GameObject.ActiveSelf);
         Assert.Equal("300[coin] 300[food] ", map.rewardsLabel!.Text);
         Press(map.attackButton.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.Equal(Campaigns.GetDotName(First, 2), Battle.m_name);
         Assert.Equal("mesopotamia_2", Battle.m_mapId);
         // The map's storages hold the dot's loot before its first attack, its producers what they made.

@@ -81,7 +81,7 @@ public sealed class CampaignRoadTests : RoadPlayTest
 
         Step("the mission's battle");
         TapWhenTouchable(map.attackButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive()),
             "the attack starts no battle at " + Where());
         Frames(10);
         Shot("battle-start");

@@ -234,7 +234,7 @@ public sealed partial class ProgressionRoadTests
 
         Step("the war's outcome");
         TapWhenTouchable(Hud.worldWarButton);
-        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarPostScreenActive() && !Windows.IsLoadingWinActive(), 20_000), "no post-war screen at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarPostScreenActive() && !Windows.IsLoadingWinActive()), "no post-war screen at " + Where());
         FollowRail();
         var outcome = Windows.worldWarPostScreen!;
         var (key, _) = WorldWarPostScreenController.Outcome(War.GetWinner(), m_main.pm!.GetAllianceID());

@@ -416,7 +416,7 @@ public abstract class TutorialPlayTest : RoadPlayTest
         TapPointedControl();
         WaitForStep(TutorialStepMgr.AttackRail, 4);
         TapPointedControl();
-        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating, 20_000), "no battle at " + Where());
+        Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating), "no battle at " + Where());
         // The battle's notices are logged as errors too, as every notice shown during a battle is.
         ExpectError("[BATTLE][FRONTEND] msg=");
         WaitForStep(TutorialStepMgr.AttackRail, 5);
@@ -430,13 +430,13 @@ public abstract class TutorialPlayTest : RoadPlayTest
         }
         WaitForStep(TutorialStepMgr.AttackRail, 6);
         // The soldiers fight on their own; the battle ends when the camp falls.
-        Assert.True(m_client.RunUntil(() => Rails.RailId != TutorialStepMgr.AttackRail || StepIndex() != 6, 120_000), "the battle did not end at " + Where());
+        Assert.True(m_client.RunUntil(() => Rails.RailId != TutorialStepMgr.AttackRail || StepIndex() != 6), "the battle did not end at " + Where());
         WaitForStep(TutorialStepMgr.AttackRail, 7);
         var windows = WinMgr.GetInstance();
-        Assert.True(m_client.RunUntil(() => windows.BuiltBattleResultWin?.homeButton?.GameObject.ActiveInHierarchy == true, 30_000), "no way home at " + Where());
+        Assert.True(m_client.RunUntil(() => windows.BuiltBattleResultWin?.homeButton?.GameObject.ActiveInHierarchy == true), "no way home at " + Where());
         Frames(20);
         TapWhenTouchable(windows.BuiltBattleResultWin!.homeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 30_000), "not home at " + Where());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), "not home at " + Where());
         WaitAtHome();
         CityTouches.KeepCitizensOutOfTheWay(m_main);
         // The first victory, no name, no age-up begun.

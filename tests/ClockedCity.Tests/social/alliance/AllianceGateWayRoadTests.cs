@@ -99,7 +99,7 @@ public sealed class AllianceGateWayRoadTests : RoadPlayTest
     {
         Assert.True(m_client.RunUntil(() => Hud.worldWarButton!.ActiveInHierarchy), "the world-war button does not show at " + Where());
         TapWhenTouchable(Hud.worldWarButton);
-        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.BuiltWorldWarHud is { GameObject.ActiveInHierarchy: true } && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.BuiltWorldWarHud is { GameObject.ActiveInHierarchy: true } && !Windows.IsLoadingWinActive()),
             "the world-war button opens no war screen (war " + Windows.IsWorldWarActive() + ", HUD " + (Windows.BuiltWorldWarHud?.GameObject.ActiveInHierarchy == true)
             + ", loading " + Windows.IsLoadingWinActive() + ") at " + Where());
         FollowRail();
@@ -143,7 +143,7 @@ public sealed class AllianceGateWayRoadTests : RoadPlayTest
         var war = OpenWarScreen();
         Shot("war-gate-unrepaired");
         TapWhenTouchable(war.alliancesButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && !Windows.IsLoadingWinActive()),
             "the war screen's alliances button leaves the war screen at " + Where());
         AssertCameraOnTheGate("the war screen's alliances button");
         Step("done");

@@ -249,11 +249,11 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
 
         // Scouting visits the base and its return button brings the war map back with the dot selected.
         TapOn(m_client, attack.scoutButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating, 20_000), "no war visit; " + m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating), "no war visit; " + m_client.Problems());
         Assert.True(War.IsAwayAtWar());
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.returnHomeButton?.ActiveInHierarchy == true, 20_000), "no return button: win " + (Windows.BuiltBattleWin is { } bw ? bw.GameObject.ActiveInHierarchy + ", button " + (bw.returnHomeButton?.ActiveSelf.ToString() ?? "none") : "not built") + ", state " + m_main.IsVisiting() + "; " + m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.returnHomeButton?.ActiveInHierarchy == true), "no return button: win " + (Windows.BuiltBattleWin is { } bw ? bw.GameObject.ActiveInHierarchy + ", button " + (bw.returnHomeButton?.ActiveSelf.ToString() ?? "none") : "not built") + ", state " + m_main.IsVisiting() + "; " + m_client.Problems());
         TapOn(m_client, Windows.BuiltBattleWin!.returnHomeButton!);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive()),
             "not back at the war map; " + m_client.Problems());
         Assert.False(War.IsAwayAtWar());
         map = Windows.worldWarWin!;
@@ -266,7 +266,7 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         var prep = Windows.battlePrep!;
         Assert.True(m_client.RunUntil(() => prep.GameObject.ActiveInHierarchy), m_client.Problems());
         TapOn(m_client, prep.attackButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.battleMgr.IsWorldWar && GlobalVars.isWorldFinishedPopulating && m_main.battleMgr.IsBattleRaging(), 30_000),
+        Assert.True(m_client.RunUntil(() => m_main.battleMgr.IsWorldWar && GlobalVars.isWorldFinishedPopulating && m_main.battleMgr.IsBattleRaging()),
             "no war battle; " + m_client.Problems());
         foreach (var building in m_main.tagQuery.Get(Game.World.Tags.TagEnum.building).Where(e => e.HasTag(Game.World.Tags.TagEnum.attackable)).ToList())
         {
@@ -284,10 +284,10 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         }
         Settle();
         Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
-        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleResultWin?.GameObject.ActiveSelf == true, 30_000), "no battle result; " + m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.BuiltBattleResultWin?.GameObject.ActiveSelf == true), "no battle result; " + m_client.Problems());
         Assert.True(m_main.battleMgr.GetVictoryCount() > 0, "the war battle was not won; " + m_client.Problems());
         TapOn(m_client, Windows.BuiltBattleResultWin!.homeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive(), 30_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && Windows.IsWorldWarActive()),
             "not back at the war map after the battle; " + m_client.Problems());
 
         // The next status brings the attack's stars, which the map shows one by one.
@@ -303,7 +303,7 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         {
             if (shown[^1] != Shown()) shown.Add(Shown());
             return Shown() >= stars && !attacked.IsPlayingSequence;
-        }, 20_000), m_client.Problems());
+        }), m_client.Problems());
         // Every star arrived on its own, from none shown at the war map's return.
         Assert.Equal(Enumerable.Range(0, stars + 1), shown);
         Assert.False(map.CanAttack(attacked.GetDot()));

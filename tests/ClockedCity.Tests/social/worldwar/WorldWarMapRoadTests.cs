@@ -94,7 +94,7 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
 
         Step("the match of fifteen a side");
         OpenWarMap();
-        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.PLANNING, 20_000), "no match at " + Where());
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.PLANNING), "no match at " + Where());
         Assert.Equal((15, 15), (War.goodGuys.Count, War.badGuys.Count));
         Assert.Equal(E_WORLD_WAR_MAP._30, War.GetMap());
         TapWhenTouchable(WarHud.closeButton!.GameObject);
@@ -103,7 +103,7 @@ public sealed class WorldWarMapRoadTests : RoadPlayTest
 
         Step("every base dragged into view and tapped");
         var map = OpenWarMap();
-        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.AT_WAR && map.IsInterfaceBuilt && map.RegisteredSlots.Count == 30 && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => War.wwState == E_WORLD_WAR_STATE.AT_WAR && map.IsInterfaceBuilt && map.RegisteredSlots.Count == 30 && !Windows.IsLoadingWinActive()),
             "no battle day's full map at " + Where());
         FollowRail();
         Frames(10);

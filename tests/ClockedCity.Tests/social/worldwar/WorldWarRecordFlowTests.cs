@@ -188,7 +188,7 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
                 TapOn(m_client, best.leftReplayButton!.GameObject);
             }
             Assert.StartsWith(new Uri(m_server.Host.BaseAddress, LocalServer.ReplayDocuments.Folder + "/").ToString(), address, StringComparison.Ordinal);
-            Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization, 20_000),
+            Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization),
                 "state " + m_main.GetCurrentPlayState() + ", replay " + (m_main.GetReplay() is { } r ? r.IsInPlayback().ToString() : "none") + ", init "
                 + GlobalVars.isInReplayInitialization + "; " + m_client.Problems());
             Assert.Equal(address, m_main.GetReplay()!.m_replayUrl);

@@ -275,7 +275,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Shot("battle-day");
         AssertMapDrawnAsLand();
         TapWhenTouchable(attack.scoutButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive(), 20_000), "the scout visits nothing at " + Where());
+        Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive()), "the scout visits nothing at " + Where());
         Shot("scout");
         TapWhenTouchable(Windows.BuiltBattleWin!.returnHomeButton!);
         WaitAtWarMap("the scout");
@@ -314,10 +314,10 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.Equal(Text(damage) + "%", battle!.goodGuyDamage!.Text);
         Shot("report-battles");
         TapWhenTouchable(battle.replayButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization && !Windows.IsLoadingWinActive(), 20_000),
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization && !Windows.IsLoadingWinActive()),
             "the replay does not play at " + Where());
         Shot("replay");
-        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 120_000), "the replay does not end at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true), "the replay does not end at " + Where());
         Assert.Equal(damage, Battle.GetDamagePercent());
         TapWhenTouchable(Windows.replayResultWin!.goHomeButton!.GameObject);
         WaitAtWarMap("the replay");
@@ -407,7 +407,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Step("the war's outcome");
         // The war button now shows the finished war's outcome, with the stars each side kept.
         TapWhenTouchable(Hud.worldWarButton);
-        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarPostScreenActive() && !Windows.IsLoadingWinActive(), 20_000), "no post-war screen at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.IsWorldWarPostScreenActive() && !Windows.IsLoadingWinActive()), "no post-war screen at " + Where());
         FollowRail();
         var outcome = Windows.worldWarPostScreen!;
         var (key, _) = WorldWarPostScreenController.Outcome(War.GetWinner(), Alliance);

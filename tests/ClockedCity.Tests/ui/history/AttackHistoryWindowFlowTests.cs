@@ -105,13 +105,13 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         Assert.Same(entry, m_main.battleMgr.m_replay_attack_history_data);
         var replay = m_main.GetReplay();
         Assert.Equal(entry.replayUrl, replay?.m_replayUrl);
-        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay!.IsInPlayback() && !GlobalVars.isInReplayInitialization, 20_000), m_client.Problems());
-        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true, 60_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && replay!.IsInPlayback() && !GlobalVars.isInReplayInitialization), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true), m_client.Problems());
         Assert.True(m_main.battleMgr.m_endReplayFlag);
         // The raider's two soldiers came down as recorded.
         Assert.Equal(2, m_main.battleMgr.GetDeployedTroops().Count(t => t.entityId == TagEnum.soldier));
         Windows.replayResultWin!.GoHomeButtonCallback();
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
 
         // A shielded raider refuses the revenge: the loading screen goes, the notice names the raider and the button comes back.
@@ -137,7 +137,7 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         Press(window.defenseTab);
         row = Assert.Single(window.ShownSlots(true));
         Press(row.revengeButton);
-        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.Equal(raider.UserId, m_main.battleMgr.GetDefenderModel()!.playerID.Id);
         Assert.Equal(theirRaid, m_server.Scalar<long>("SELECT revenge_key FROM battle_matches WHERE user_id = " + Text(me)));
     }

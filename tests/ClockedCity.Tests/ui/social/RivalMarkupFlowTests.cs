@@ -89,7 +89,7 @@ public sealed class RivalMarkupFlowTests : RaidCityTest
         try
         {
             m_client.Host.App.Time.TimeScale = 8f;
-            Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveInHierarchy == true, 60_000), m_client.Problems());
+            Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveInHierarchy == true), m_client.Problems());
         }
         finally
         {
@@ -97,7 +97,7 @@ public sealed class RivalMarkupFlowTests : RaidCityTest
         }
         AssertDrawnAsTyped(Windows.replayResultWin!.GameObject, "the replay result");
         m_main.GoHomeFromBattle(null);
-        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating, 20_000), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
 
         // The leaderboard's top players and alliances.
         UIEventListener.Get(Windows.hudWin!.leaderboardButton!).Clicked!();

@@ -47,6 +47,7 @@ public sealed class BattleDeathTests : IDisposable
     public void Dispose()
     {
         GlobalVars.QUICK_VICTORY_TIME = 0;
+        GlobalVars.isInBattleCompletion = false;
         m_world.Dispose();
     }
 
@@ -278,6 +279,44 @@ public sealed class BattleDeathTests : IDisposable
         Destroy(1);
         Assert.Equal(0, Mgr.GetDamagePercent());
         Assert.Empty(Mgr.GetVictoryMessages());
+    }
+
+    // The end the player confirms between two steps takes effect at the next step's deployment
+    // point, where a replay runs the recorded end: what falls before it counts, nothing after.
+    [Fact]
+    public void AnEndThePlayerConfirmsCountsWhatFallsUntilTheNextStepsDeploymentPointAndNothingAfter()
+    {
+        KeepCivicStanding();
+        Rage(4 * Health);
+        Destroy(1);
+
+        Mgr.EndAtNextDeployment();
+        Destroy(1);
+        Assert.True(Mgr.IsBattleRaging());
+        Assert.Equal(50, Mgr.GetDamagePercent());
+
+        m_world.Host.RunFixedSteps(1);
+        Assert.False(Mgr.IsBattleRaging());
+        Assert.True(GlobalVars.isInBattleCompletion);
+        Destroy(1);
+        Assert.Equal(50, Mgr.GetDamagePercent());
+    }
+
+    // A replay books what fell up to its recorded end; the units and shots still moving after it
+    // book nothing, as they booked nothing in the battle it repeats.
+    [Fact]
+    public void AReplayBooksNothingThatFallsAfterItsRecordedEnd()
+    {
+        KeepCivicStanding();
+        Rage(4 * Health, E_GAME_PLAY_STATE.REPLAY);
+        Destroy(1);
+        Assert.Equal(25, Mgr.GetDamagePercent());
+
+        Mgr.EndReplay();
+        Destroy(2);
+
+        Assert.Equal(25, Mgr.GetDamagePercent());
+        Assert.Equal(0, Mgr.GetVictoryCount());
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class DevLoginServerTests : IDisposable
         ProtocolManager.instance.Initialze();
         int before = m_fullStateLogins.Count;
         m_main.QuillonFirstLoginAuth();
-        Assert.True(ChannelPump.PumpUntil(m_host, () => m_fullStateLogins.Count > before, 30_000), "the login did not complete");
+        Assert.True(ChannelPump.PumpUntil(m_host, () => m_fullStateLogins.Count > before), "the login did not complete");
         Assert.False(WinMgr.GetInstance().IsConfirmPopupShown, "a popup: " + WinMgr.GetInstance().confirmTitle);
         return m_main.UserId;
     }

@@ -129,8 +129,8 @@ public sealed class GuestLoginTests : IDisposable
         Assert.False(WinMgr.GetInstance().IsConfirmPopupShown, "a popup: " + WinMgr.GetInstance().confirmTitle);
     }
 
-    private bool PumpUntil(Func<bool> condition, int limitMs = 30_000) =>
-        ChannelPump.PumpUntil(m_host, condition, limitMs);
+    private bool PumpUntil(Func<bool> condition) =>
+        ChannelPump.PumpUntil(m_host, condition);
 
     private static IEnumerable<string> PacketHistory()
     {

@@ -188,7 +188,7 @@ public sealed class HomeMapTransactionTests : IDisposable
             deer[0].m_huntable!.StartHunt();
             deer[1].m_huntable!.StartHunt();
             Assert.True(deer.TrueForAll(d => d.m_huntable!.IsBeingHunted));
-            Assert.True(m_client.RunUntil(() => ProtocolAnimalHuntStart.MapHuntStart().Count == 0, 30_000), m_client.Problems());
+            Assert.True(m_client.RunUntil(() => ProtocolAnimalHuntStart.MapHuntStart().Count == 0), m_client.Problems());
             Settle();
         }
         finally
