@@ -51,6 +51,24 @@ public class UILayoutComponentTests
     }
 
     [Fact]
+    public void AGridClosesUpOverAChildHiddenAndOpensForItShownAgainOnTheNextFrame()
+    {
+        using var ui = new UIScene();
+        var grid = ui.NewObject("Grid").AddComponent<UIGrid>();
+        grid.CellWidth = 100f;
+        var tabs = Enumerable.Range(0, 3).Select(i => ui.NewObject("t" + i, grid.Transform)).ToArray();
+        ui.Frames();
+
+        tabs[1].SetActive(false);
+        ui.Frames();
+        Assert.Equal(new[] { 0f, 100f }, new[] { tabs[0], tabs[2] }.Select(t => t.Transform.LocalPosition.X));
+
+        tabs[1].SetActive(true);
+        ui.Frames();
+        Assert.Equal(new[] { 0f, 100f, 200f }, tabs.Select(t => t.Transform.LocalPosition.X));
+    }
+
+    [Fact]
     public void ATablePlacesChildrenByTheSizeOfTheirWidgets()
     {
         using var ui = new UIScene();

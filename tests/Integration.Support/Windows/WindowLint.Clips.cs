@@ -40,8 +40,10 @@ internal static partial class WindowLint
                     + Describe(whole) + (row is { } all ? ", the row " + Describe(all) : string.Empty) + ")");
             }
             if (BackOf(go, view) is not { } back) continue;
-            // What the rest of the window draws: the list's own parts and its back aside.
-            var others = Drawn(window, view).Where(d => !IsUnder(d.Item1, go) && !ReferenceEquals(d.Item1, back.Owner)).Select(d => d.Item2).ToList();
+            // What the rest of the window draws: the list's own parts, its back and what lies
+            // behind the whole back (the dim over the screen the window opens on) aside.
+            var others = Drawn(window, view).Where(d => !IsUnder(d.Item1, go) && !ReferenceEquals(d.Item1, back.Owner) && !Contains(d.Item2, back.Rect))
+                .Select(d => d.Item2).ToList();
             foreach (var (item, whole) in items)
             {
                 if (stuck.Contains(item)) continue;
@@ -72,22 +74,25 @@ internal static partial class WindowLint
         return null;
     }
 
-    // The list's items (the children of its content's grids), each by the whole room its own
-    // picture takes, before any clipping.
+    // The list's items (the children of its content's grids, and the cells a recycling list puts
+    // straight under itself), each by the whole room its own widget takes, before any clipping.
     private static IEnumerable<(GameObject, Rect)> Items(GameObject list, View view)
     {
         foreach (var content in list.Transform.Children)
         {
             if (!content.GameObject.ActiveInHierarchy) continue;
+            if (Room(content.GameObject, view) is { } cell) yield return (content.GameObject, cell);
             foreach (var child in content.Children)
-            {
-                var item = child.GameObject;
-                if (!item.ActiveInHierarchy || item.GetComponent<UIWidget>() is not { } widget || !widget.IsVisible || widget.Width == 0 || widget.Height == 0) continue;
-                Span<Vector3> corners = stackalloc Vector3[4];
-                widget.GetWorldCorners(corners);
-                yield return (item, Box(corners, view.ScreenPoint));
-            }
+                if (Room(child.GameObject, view) is { } room) yield return (child.GameObject, room);
         }
+    }
+
+    private static Rect? Room(GameObject item, View view)
+    {
+        if (!item.ActiveInHierarchy || item.GetComponent<UIWidget>() is not { } widget || !widget.IsVisible || widget.Width == 0 || widget.Height == 0) return null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        widget.GetWorldCorners(corners);
+        return Box(corners, view.ScreenPoint);
     }
 
     // The parts of an item that lie beyond each side of the region it is partly shown in.

@@ -10,8 +10,9 @@ internal static partial class WindowLint
     /// <summary>
     /// Buttons whose face says something other than what they cost, one line each: a button whose
     /// caption names a price in crowns wears the crown face (or the grey of one that cannot be
-    /// pressed), and one whose caption names nothing to pay ("0" crowns) wears the green of a free
-    /// step, never the red of a loss.
+    /// pressed), one whose caption names nothing to pay ("0" crowns) wears the green of a free
+    /// step, never the red of a loss, and one whose caption names an amount the player cannot pay
+    /// (in the error colour), in whatever it is paid, wears the grey every such price wears.
     /// </summary>
     public static List<string> CheckPriceFaces(GameObject window, int screenWidth, int screenHeight)
     {
@@ -25,18 +26,25 @@ internal static partial class WindowLint
         void Walk(GameObject go)
         {
             if (!go.ActiveInHierarchy) return;
-            if (go.GetComponent<UIButton>() is not null && IsTapTarget(go) && go.GetComponent<UISprite>() is { } face && view.Shown(face) is not null
-                && CrownPrice(go) is { } price)
+            if (go.GetComponent<UIButton>() is not null && IsTapTarget(go) && go.GetComponent<UISprite>() is { } face && view.Shown(face) is not null)
             {
                 var part = UISkin.PartOf(face, out _);
+                long? price = CrownPrice(go);
                 if (price > 0 && part is not (UISkinPart.CrownButton or UISkinPart.DisabledButton))
                     problems.Add(PathOf(go, window) + ": a price of " + price + " crowns on the " + part + " face, not the crown face");
+                else if (Unpayable(go) && part is not UISkinPart.DisabledButton)
+                    problems.Add(PathOf(go, window) + ": a price the player cannot pay on the " + part + " face, not the grey of every such price");
                 else if (price == 0 && part is not (UISkinPart.Button or UISkinPart.DisabledButton))
                     problems.Add(PathOf(go, window) + ": a step that costs nothing on the " + part + " face, not the green of a free step");
             }
             foreach (var child in go.Transform.Children) Walk(child.GameObject);
         }
     }
+
+    // Whether the button's own caption names an amount in the error colour: a price the player cannot pay.
+    private static bool Unpayable(GameObject button) => Captions(button).Any(l => s_unpayableAmount.IsMatch(l.Text));
+
+    private static readonly Regex s_unpayableAmount = new(Regex.Escape(Game.Ui.UIMarkup.errorColor) + @"\s*\d", RegexOptions.CultureInvariant | RegexOptions.IgnoreCase);
 
     // The crowns the button's own caption asks ("[crown]" is the crown's icon in a text) (its shown labels, not those of a button inside it), or null.
     private static long? CrownPrice(GameObject button)
@@ -46,15 +54,16 @@ internal static partial class WindowLint
                 && long.TryParse(m.Groups[1].Value.Replace(",", string.Empty, StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out long amount))
                 return amount;
         return null;
+    }
 
-        static IEnumerable<UILabel> Captions(GameObject go)
+    // The button's own shown labels, not those of a button inside it.
+    private static IEnumerable<UILabel> Captions(GameObject go)
+    {
+        if (go.GetComponent<UILabel>() is { } own && own.DrawColor.A > 0f) yield return own;
+        foreach (var child in go.Transform.Children)
         {
-            if (go.GetComponent<UILabel>() is { } own && own.DrawColor.A > 0f) yield return own;
-            foreach (var child in go.Transform.Children)
-            {
-                if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<UIButton>() is not null) continue;
-                foreach (var label in Captions(child.GameObject)) yield return label;
-            }
+            if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<UIButton>() is not null) continue;
+            foreach (var label in Captions(child.GameObject)) yield return label;
         }
     }
 

@@ -14,6 +14,43 @@ internal static partial class WindowLint
     public static List<string> CheckTabPictures(GameObject window) =>
         SharedThingPictures(TabPictures(window)).Select(p => window.Name + ": tabs " + p).ToList();
 
+    /// <summary>
+    /// Holes in the window's rows of tabs, one line each: two neighbouring shown tabs of a row with
+    /// more than half a tab's width between them, where a hidden tab of the row stood, as a row that
+    /// keeps each tab's place whether it shows or not leaves.
+    /// </summary>
+    public static List<string> CheckTabRowHoles(GameObject window, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var root = window.GetComponentInParent<UIRoot>();
+        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
+        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        Visit(window);
+        return problems;
+
+        void Visit(GameObject go)
+        {
+            if (!go.ActiveInHierarchy) return;
+            var tabs = go.Transform.Children.Select(c => c.GameObject).Where(c => c.ActiveInHierarchy && IsTapTarget(c)).ToList();
+            if (tabs.Count > 1 && IsTabRow(tabs))
+            {
+                var made = tabs[0].Transform.Children.Select(c => c.GameObject.Name).Order(StringComparer.Ordinal).ToList();
+                bool hidden = go.Transform.Children.Select(c => c.GameObject).Any(c => !c.ActiveSelf && c.GetComponent<UIButton>() is not null
+                    && c.Transform.Children.Select(p => p.GameObject.Name).Order(StringComparer.Ordinal).SequenceEqual(made, StringComparer.Ordinal));
+                var shown = tabs.Select(t => (Tab: t, Rect: t.GetComponent<UISprite>() is { } face ? view.Shown(face) : null))
+                    .Where(t => t.Rect is not null).Select(t => (t.Tab, Rect: t.Rect!.Value)).OrderBy(t => t.Rect.X).ToList();
+                for (int i = 1; hidden && i < shown.Count; i++)
+                {
+                    var (a, b) = (shown[i - 1], shown[i]);
+                    if (MathF.Abs(a.Rect.Y + a.Rect.Height / 2 - (b.Rect.Y + b.Rect.Height / 2)) > a.Rect.Height / 2) continue;
+                    if (b.Rect.X - a.Rect.XMax > MathF.Min(a.Rect.Width, b.Rect.Width) / 2)
+                        problems.Add(PathOf(a.Tab, window) + " and " + PathOf(b.Tab, window) + ": a hole in their row of tabs where a hidden tab stands");
+                }
+            }
+            foreach (var child in go.Transform.Children) Visit(child.GameObject);
+        }
+    }
+
     /// <summary>Each tab under the window by its caption (its first words, numbers aside), with the picture it shows.</summary>
     public static List<(string Thing, UISprite Picture)> TabPictures(GameObject window)
     {

@@ -35,30 +35,58 @@ public static partial class Util
     public static void CrownOutButton(UIButton? button) => SetLook(button, "ButtonPurple", "ButtonPurple", "ButtonPurpleDOWN");
 
     /// <summary>
-    /// The face of a button by the price its caption names: a price in crowns the crown face,
-    /// nothing to pay ("0" crowns) the green of a free step; a caption that names no crowns leaves
-    /// the button as it is, but for the crown face, which it names no more (the green again).
+    /// The face of a button by the price its caption names: a price the player cannot pay (an
+    /// amount in the error colour) the grey of a step that cannot be taken now, whatever it is paid
+    /// in; a price in crowns the crown face, nothing to pay ("0" crowns) the green of a free step; a
+    /// caption that names no crowns leaves the button as it is, but for the crown face or the grey
+    /// of a price, which it names no more (the green again).
     /// </summary>
     public static void PriceOutButton(UIButton? button, string? caption)
     {
         if (!HostObject.Alive(button)) return;
-        if (CrownsNamed(caption) is { } crowns)
+        if (NamesUnpayable(caption)) GrayOutButton(button);
+        else if (CrownsNamed(caption) is { } crowns)
         {
             if (crowns > 0) CrownOutButton(button);
             else GreenOutButton(button);
         }
-        else if (button!.NormalSprite == "ButtonPurple") GreenOutButton(button);
+        else if (button!.NormalSprite is "ButtonPurple" or "ButtonDEAD") GreenOutButton(button);
+    }
+
+    /// <summary>
+    /// The face of a button that shows a price, by its caption: the grey while the player cannot
+    /// pay it (see <see cref="PriceOutButton"/>), else the face <paramref name="payable"/> gives it.
+    /// </summary>
+    public static void PriceOutButton(UIButton? button, string? caption, Action<UIButton?> payable)
+    {
+        if (!HostObject.Alive(button)) return;
+        if (NamesUnpayable(caption)) GrayOutButton(button);
+        else payable(button);
+    }
+
+    /// <summary>Whether a caption names an amount the player cannot pay: the error colour opening right before a figure.</summary>
+    public static bool NamesUnpayable(string? caption)
+    {
+        if (string.IsNullOrEmpty(caption)) return false;
+        for (int at = caption.IndexOf(UIMarkup.errorColor, StringComparison.Ordinal); at >= 0; at = caption.IndexOf(UIMarkup.errorColor, at + 1, StringComparison.Ordinal))
+        {
+            int i = at + UIMarkup.errorColor.Length;
+            while (i < caption.Length && caption[i] == ' ') i++;
+            if (i < caption.Length && char.IsAsciiDigit(caption[i])) return true;
+        }
+        return false;
     }
 
     /// <summary>
     /// The face of a button that pays or finishes (a slot's unlock, a research's finish), by its
-    /// caption: the crown face while it asks crowns, the green otherwise (another resource, free,
+    /// caption: the grey while the player cannot pay it, the crown face while it asks crowns, the green otherwise (another resource, free,
     /// the speed-up items). An object without a button is left alone.
     /// </summary>
     public static void PayOutButton(GameObject? go, string? caption)
     {
         if (!HostObject.Alive(go) || go!.GetComponent<UIButton>() is not { } button) return;
-        if (CrownsNamed(caption) > 0) CrownOutButton(button);
+        if (NamesUnpayable(caption)) GrayOutButton(button);
+        else if (CrownsNamed(caption) > 0) CrownOutButton(button);
         else GreenOutButton(button);
     }
 

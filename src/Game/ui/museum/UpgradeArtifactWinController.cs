@@ -195,8 +195,8 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         int price = InstantPrice(artifact);
         string crowns = NumericFormatter.ToDelimitedString(price) + UIMarkup.gemsIcon;
         SetText(instantButtonLabel, (Pm?.GetTotalStat(TagEnum.GEMS) ?? 0) < price ? UIMarkup.errorColor + crowns + UIMarkup.endMarkup : crowns);
-        // The instant look follows the materials only: crowns buy the time, never a material.
-        if (FirstShort(artifact) == TagEnum.NULL) Util.AquaOutButton(instantButton);
+        // The instant look follows the materials (crowns buy the time, never a material) and the crowns.
+        if (FirstShort(artifact) == TagEnum.NULL) Util.PriceOutButton(instantButton, instantButtonLabel?.Text, Util.AquaOutButton);
         else Util.GrayOutButton(instantButton);
     }
 

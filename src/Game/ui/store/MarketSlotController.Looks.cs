@@ -16,6 +16,7 @@ public sealed partial class MarketSlotController
     public const string DisabledBackground = "buildingBackgroundDEAD";
     public const string BuyButtonSprite = "ButtonGreen";
     public const string CrownButtonSprite = "ButtonPurple";
+    public const string UnpayableButtonSprite = "ButtonDEAD";
     public const string SaleSpritePrefix = "percent_";
 
     public static readonly Vector3 EnabledImagePosition = new(0f, 50f, 0f);
@@ -91,14 +92,13 @@ public sealed partial class MarketSlotController
     private void ShowEnabledLook()
     {
         if (backSprite is not null) backSprite.SpriteName = EnabledBackground;
-        // A card bought with crowns wears the crown face; one bought with anything else the green.
+        // A card bought with crowns wears the crown face, one bought with anything else the green,
+        // and one whose price the player cannot pay the grey of every such price.
         bool crowns = m_costType == Game.World.Tags.TagEnum.GEMS;
-        if (buttonSprite is not null) buttonSprite.SpriteName = crowns ? CrownButtonSprite : BuyButtonSprite;
+        bool unpayable = Util.NamesUnpayable(costLabel?.Text);
+        if (buttonSprite is not null) buttonSprite.SpriteName = unpayable ? UnpayableButtonSprite : crowns ? CrownButtonSprite : BuyButtonSprite;
         if (buttonSprite?.GameObject.GetComponent<UIButton>() is { } buy)
-        {
-            if (crowns) Util.CrownOutButton(buy);
-            else Util.GreenOutButton(buy);
-        }
+            Util.PriceOutButton(buy, costLabel?.Text, crowns ? Util.CrownOutButton : Util.GreenOutButton);
         Shown(buttonSprite?.GameObject, true);
         Shown(costLabel?.GameObject, true);
         if (infoButtonSprite is not null) infoButtonSprite.Color = EnabledInfoTint;

@@ -151,7 +151,7 @@ public sealed class TrainDroneSlotController : TrainingTile
         int cost = GetTroopCostAmount();
         if (costLabel is not null) costLabel.Text = TrainTroopSlotController.CostText(cost, m_costType, Main.GetInstance()?.pm?.GetTotalStat(m_costType) ?? 0);
         var button = HostObject.Alive(buyButton) ? buyButton!.GetComponent<UIButton>() : null;
-        if (m_hasCapacity) Util.GreenOutButton(button);
+        if (m_hasCapacity) Util.PriceOutButton(button, costLabel?.Text, Util.GreenOutButton);
         else Util.GrayOutButton(button);
     }
 

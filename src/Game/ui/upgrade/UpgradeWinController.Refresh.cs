@@ -164,6 +164,7 @@ public sealed partial class UpgradeWinController
         }
         if (discount > 0) text = Message("sale_event_discount_label", discount, " ", UIMarkup.GetResourceTextIcon(resource)) + "\n" + text;
         Write(upgradeLabel, text);
+        Util.PriceOutButton(upgradeButton, text, Util.GreenOutButton);
     }
 
     /// <summary>The cost resource of the page's next step.</summary>

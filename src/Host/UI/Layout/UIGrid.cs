@@ -7,8 +7,9 @@ namespace Host.UI;
 /// Places its children on a grid of <see cref="CellWidth"/> × <see cref="CellHeight"/> cells,
 /// filling lines of <see cref="MaxPerLine"/> (0: one line) along <see cref="Arrangement"/>; the
 /// block of cells is aligned on the grid's origin by <see cref="Pivot"/> (top-left: the first
-/// cell at the origin). It lays out when it starts, on <see cref="Reposition"/>, and on the next
-/// frame after <see cref="RepositionRequested"/> is set.
+/// cell at the origin). It lays out when it starts, on <see cref="Reposition"/>, on the next
+/// frame after <see cref="RepositionRequested"/> is set, and (see <see cref="UILayout"/>) on the
+/// next frame after the children it shows change.
 /// </summary>
 public class UIGrid : UILayout
 {

@@ -4,8 +4,10 @@ namespace Host.UI;
 
 /// <summary>
 /// What the grid and the table share: which children take part and in what order, and when the
-/// layout runs (when it starts, on <see cref="Reposition"/>, and on the next frame after
-/// <see cref="RepositionRequested"/> is set).
+/// layout runs (when it starts, on <see cref="Reposition"/>, on the next frame after
+/// <see cref="RepositionRequested"/> is set, and, while inactive children take no room, on the next
+/// frame after a child is shown, hidden, added or removed, so a row of tabs closes up over a tab
+/// that is hidden).
 /// </summary>
 public abstract class UILayout : Component
 {
@@ -35,9 +37,13 @@ public abstract class UILayout : Component
     private readonly List<Transform> m_children = new();
     private readonly List<Transform> m_sortScratch = new();
 
+    // Which children took part in the last layout (see ShownChildren).
+    private int m_laidOut = -1;
+
     public void Reposition()
     {
         RepositionRequested = false;
+        m_laidOut = ShownChildren();
         UITools.Children(Transform, HideInactive, m_children);
         UITools.Sort(m_children, Sorting, CustomSort, m_sortScratch);
         Arrange(m_children);
@@ -51,6 +57,18 @@ public abstract class UILayout : Component
 
     protected internal override void Update()
     {
-        if (RepositionRequested) Reposition();
+        if (RepositionRequested || (HideInactive && ShownChildren() != m_laidOut)) Reposition();
+    }
+
+    // A mark of which children are shown: their places among the children, and how many there are.
+    private int ShownChildren()
+    {
+        int mark = Transform.ChildCount;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (!child.IsDestroyed && child.ActiveSelf) mark = unchecked(mark * 31 + i + 1);
+        }
+        return mark;
     }
 }

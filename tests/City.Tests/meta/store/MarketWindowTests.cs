@@ -36,6 +36,43 @@ public sealed class MarketWindowTests
     // The picture an item's card shows: its image record's sprite, else the item's own name.
     private static string OwnPicture(string item) => Game.Content.UIImageConfig.Get(item).spriteName is { Length: > 0 } sprite ? sprite : item;
 
+    // A city whose gold and food are spent: the market's gold prices and a building's upgrade cannot be paid.
+    // Each such price reads in the error colour on the one grey face, in the market's cards as on
+    // the upgrade window's button; shot as DIR/WIDTHxHEIGHT/marketUnpayable.png and upgradeUnpayable.png.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void APriceThePlayerCannotPayWearsTheGreyFaceInTheMarketAndTheUpgradeWindow(int width, int height)
+    {
+        var city = CityWindowClient.Start(m_fixture, "market-window-tests", width, height);
+        using var client = city.Client;
+        using var shots = city.Shots;
+        city.Main.pm!.SetUserResource(TagEnum.GOLD, 0);
+        city.Main.pm.SetUserResource(TagEnum.FOOD, 0);
+
+        Windows.ShowMarketCategory((int)E_MARKET_CATEGORY.defensive);
+        client.Host.RunFrames(30);
+        var market = Windows.marketWin!;
+        var unpayable = Shown(market.Slots).Where(c => c.IsEnabled() && c.costLabel!.Text.Contains(UIMarkup.errorColor, StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(unpayable);
+        Assert.All(unpayable, c => Assert.Equal(MarketSlotController.UnpayableButtonSprite, c.buttonSprite!.SpriteName));
+        shots?.Take(client.Host, "marketUnpayable");
+        var problems = WindowLint.CheckPriceFaces(market.GameObject, width, height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Windows.HideMarket(null);
+        client.Host.RunFrames(10);
+
+        Windows.ShowUpgradeWin(city.Main.tagQuery.GetOne(TagEnum.barracks));
+        client.Host.RunFrames(30);
+        var upgrade = Windows.upgradeWin!;
+        Assert.Contains(UIMarkup.errorColor, upgrade.upgradeLabel!.Text, StringComparison.Ordinal);
+        Assert.Equal("ButtonDEAD", upgrade.upgradeButton!.NormalSprite);
+        shots?.Take(client.Host, "upgradeUnpayable");
+        problems = WindowLint.CheckPriceFaces(upgrade.GameObject, width, height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        client.AssertNoUnexpectedErrors();
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]

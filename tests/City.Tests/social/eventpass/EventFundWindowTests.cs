@@ -103,6 +103,72 @@ public sealed class EventFundWindowTests
         client.AssertNoUnexpectedErrors();
     }
 
+    [Fact]
+    public void TheListEndsOnARowsEdge_AndAFingerFromBetweenTwoRowsBringsTheLastRowWholeIntoIt()
+    {
+        var city = CityWindowClient.Start(m_fixture, "event-fund-window-tests", 1280, 720);
+        using var client = city.Client;
+        using var shots = city.Shots;
+        var windows = WinMgr.GetInstance();
+        var hud = windows.BuiltHud!;
+        Assert.True(client.RunUntil(() => hud.fundButton!.ActiveInHierarchy), client.Problems());
+        UIEventListener.Get(hud.fundButton!).Clicked!();
+        var window = windows.eventFundWin!;
+        Assert.True(client.RunUntil(() => window.GameObject.ActiveSelf), client.Problems());
+        client.Host.RunFrames(5);
+        var list = window.scrollView!;
+        var panel = list.Panel!;
+        Assert.True(window.allGrowthFundsItem.Count > 4, "the fund lists " + window.allGrowthFundsItem.Count + " rows");
+
+        // At the top, no row is cut by the clip: each lies wholly inside it or wholly below it.
+        var (clipLow, clipHigh) = Extent(panel);
+        foreach (var row in Rows(window))
+        {
+            var (low, high) = Extent(row);
+            bool inside = low >= clipLow - 0.5f && high <= clipHigh + 0.5f;
+            bool outside = high <= clipLow + 0.5f || low >= clipHigh - 0.5f;
+            Assert.True(inside || outside, "the row " + row.GameObject.Name + " (" + low + ".." + high + ") is cut by the list's clip (" + clipLow + ".." + clipHigh + ")");
+        }
+
+        // The finger goes down in the middle of the clip, which lies on the edge between two rows,
+        // and drags the rows up a third of the clip at a time until the last row ends inside it.
+        var camera = UICamera.Main!.Camera;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        panel.GetWorldCorners(corners);
+        var bottom = camera.WorldToScreenPoint(corners[0]);
+        var top = camera.WorldToScreenPoint(corners[2]);
+        var middle = new System.Numerics.Vector2((bottom.X + top.X) / 2, (bottom.Y + top.Y) / 2);
+        var step = new System.Numerics.Vector2(0, (top.Y - bottom.Y) / 3);
+        var last = window.allGrowthFundsItem[^1];
+        bool LastEndsInside() => Rows(window).FirstOrDefault(r => ReferenceEquals(r.curItem, last)) is { } row && Extent(row).Low >= Extent(panel).Low - 0.5f;
+        for (int drag = 0; drag < window.allGrowthFundsItem.Count * 3 && !LastEndsInside(); drag++)
+        {
+            CityTouches.DragAndHold(client.Host, middle, middle + step);
+            CityTouches.Release(client.Host, middle + step);
+            CityTouches.Frames(client.Host, 20);
+        }
+        Assert.True(LastEndsInside(), "the last row of the fund does not end inside the list's clip after dragging it from the clip's middle");
+        shots?.Take(client.Host, "eventFundWinEnd");
+        client.AssertNoUnexpectedErrors();
+    }
+
+    // The shown rows of the list, headers too.
+    private static List<EventFundSlotController> Rows(EventFundWinController window) =>
+        window.scrollView!.GameObject.Transform.Children
+            .Select(c => c.GameObject.GetComponent<EventFundSlotController>())
+            .Where(s => s is not null && s.GameObject.ActiveInHierarchy && s.curItem is not null)
+            .Select(s => s!)
+            .ToList();
+
+    // The world heights a row's box or a panel's clip spans.
+    private static (float Low, float High) Extent(Host.Scene.Component c)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        if (c is UIPanel panel) panel.GetWorldCorners(corners);
+        else c.GameObject.GetComponent<UIWidget>()!.GetWorldCorners(corners);
+        return (MathF.Min(corners[0].Y, corners[2].Y), MathF.Max(corners[0].Y, corners[2].Y));
+    }
+
     // The shown row of the reward with this id.
     private static EventFundSlotController? Row(EventFundWinController window, int id) =>
         window.scrollView!.GameObject.Transform.Children

@@ -107,6 +107,7 @@ public sealed class EveryWindowTests
                 {
                     problems.AddRange(WindowLint.CheckPictures(window, width, height));
                     problems.AddRange(WindowLint.CheckTabPictures(window));
+                    problems.AddRange(WindowLint.CheckTabRowHoles(window, width, height));
                     problems.AddRange(WindowLint.CheckCards(window, width, height));
                 }
                 if (WindowOpeners.Switches.TryGetValue(name, out var switches)) switchLooks[name] = WindowLint.SwitchMarks(window, switches);

@@ -5,7 +5,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The price-face lint on a window of one button: a price in crowns wears the crown face, a step
-/// that costs nothing the green one, and a button that cannot be pressed may wear its grey either way.
+/// that costs nothing the green one, a price the player cannot pay the grey whatever it is paid in,
+/// and a button that cannot be pressed may wear its grey either way.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class PriceFaceLintTests
@@ -22,6 +23,11 @@ public sealed class PriceFaceLintTests
         { "ButtonPurple", "0" + UIMarkup.gemsIcon, "a step that costs nothing on the CrownButton face" },
         { "ButtonGreen", "0" + UIMarkup.gemsIcon, null },
         { "ButtonGreen", "200" + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), null },
+        { "ButtonGreen", UIMarkup.errorColor + "200" + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), "a price the player cannot pay on the Button face" },
+        { "ButtonAqua", UIMarkup.errorColor + "200" + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), "a price the player cannot pay on the OtherButton face" },
+        { "ButtonPurple", UIMarkup.errorColor + "250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "a price the player cannot pay on the CrownButton face" },
+        { "ButtonDEAD", UIMarkup.errorColor + "200" + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), null },
+        { "ButtonDEAD", UIMarkup.errorColor + "250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, null },
     };
 
     [Theory]

@@ -12,6 +12,23 @@ public sealed class MarketCardLookTests : MarketCardTest
 {
     public MarketCardLookTests() => m_pm.SetStats(TagEnum.barracks, 1);
 
+    // A price the player cannot pay reads in the error colour on the grey face every such price wears.
+    [Theory]
+    [InlineData(0, "ButtonDEAD", true)]
+    [InlineData(1_000_000, "ButtonGreen", false)]
+    public void ABuyableCardsPriceThePlayerCannotPayWearsTheGreyFace(int gold, string face, bool red)
+    {
+        GoldStorage(2_000_000);
+        Hold(gold: gold);
+        var card = Slot(TagEnum.barracks, "army");
+        card.UpdateUI();
+
+        Assert.True(card.IsEnabled());
+        Assert.Equal(red, card.costLabel!.Text.Contains(UIMarkup.errorColor, StringComparison.Ordinal));
+        Assert.Equal(face, card.buttonSprite!.SpriteName);
+        Assert.Equal(face, card.buttonSprite.GameObject.GetComponent<UIButton>()!.NormalSprite);
+    }
+
     [Fact]
     public void TheTemplateBindsEveryWidget_AndThePositionsOfBothLooksLieOnTheCard()
     {
@@ -42,6 +59,9 @@ public sealed class MarketCardLookTests : MarketCardTest
     [InlineData(true, false)]
     public void TheGreyedLookHidesTheBuyButtonAndFadesTheLabels_GodModeKeepsTheBuyableLook(bool enabled, bool godMode)
     {
+        // A price the player can pay: the green buy button is the buyable look's.
+        GoldStorage(2_000_000);
+        Hold(gold: 1_000_000);
         var card = Slot(TagEnum.barracks, "army");
         Main.godMode = godMode;
         try

@@ -21,7 +21,7 @@ public sealed class PriceFaceTests : IDisposable
         // the instant answer's caption, the face it wears
         { "0" + UIMarkup.gemsIcon, "ButtonGreen" },
         { "1" + UIMarkup.gemsIcon, "ButtonPurple" },
-        { UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "ButtonPurple" },
+        { UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "ButtonDEAD" },
         { "Later", "ButtonRed" },
     };
 

@@ -85,6 +85,18 @@ public sealed class AllianceSearchViewTests : AllianceFindFixture
     }
 
     [Fact]
+    public void AFoundAlliancesRowCaptionsItsMemberCountWithTheColumnsWordNotTheCountsUnitAlone()
+    {
+        OpenSearchTab();
+
+        SearchAnswered("Owls");
+
+        var row = Rows().Single().GetComponent<AllianceSlotController>()!;
+        Assert.Equal(Game.Core.Util.GetMessage("alliance_title_members"), row.membersTitleLabel!.Text);
+        Assert.StartsWith("3/", row.assistanceReceivedLabel!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AnAllianceSearchIsReportedToTheWordScreening()
     {
         OpenSearchTab();
