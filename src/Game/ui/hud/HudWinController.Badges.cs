@@ -89,6 +89,7 @@ public sealed partial class HudWinController
         UpdateSaleButton();
         UpdateFundButton();
         UpdateSettingsButtonPosition();
+        SettleSecondRow();
     }
 
     // The fund button follows the growth-fund record; its badge counts the claimable rewards.
@@ -223,6 +224,38 @@ public sealed partial class HudWinController
         float y = IsShown(specialDealButton) ? m_settingsButtonInitialY : m_settingsButtonInitialY + KindleSettingsRise;
         settingsButton.Transform.LocalPosition = new Vector3(position.X, y, position.Z);
     }
+
+    // Where the second row over the bottom-right row (the advisor's buttons and the support line)
+    // stands in the template, and the bottom row's line; read at the first settling.
+    private Vector3[]? m_secondRowPlaces;
+    private float m_bottomRowY;
+
+    /// <summary>
+    /// Settles the second row over the bottom-right row: a button of it stands on the bottom row's
+    /// button under it, and where that slot is empty (its button hidden at this age) it drops into
+    /// the slot, in the bottom row's line, rather than float over the gap.
+    /// </summary>
+    public void SettleSecondRow()
+    {
+        GameObject?[] second = [buildingRecWinButton, buildingRecButton, consultButton];
+        GameObject?[] bottom = [settingsButton, leaderboardButton, editorButton, messagesButton, inventoryButton];
+        if (m_secondRowPlaces is null)
+        {
+            m_secondRowPlaces = second.Select(b => HostObject.Alive(b) ? b!.Transform.LocalPosition : Vector3.Zero).ToArray();
+            m_bottomRowY = bottom.Where(b => HostObject.Alive(b)).Select(b => b!.Transform.LocalPosition.Y).DefaultIfEmpty(0f).Min();
+        }
+        for (int i = 0; i < second.Length; i++)
+        {
+            if (!HostObject.Alive(second[i])) continue;
+            var place = m_secondRowPlaces[i];
+            bool slotHeld = bottom.Any(b => IsShown(b) && MathF.Abs(b!.Transform.LocalPosition.X - place.X) < SlotHalfWidth);
+            var at = slotHeld ? place : new Vector3(place.X, m_bottomRowY, place.Z);
+            if (second[i]!.Transform.LocalPosition != at) second[i]!.Transform.LocalPosition = at;
+        }
+    }
+
+    // Half a slot of the bottom row: a button nearer than this to a slot's middle holds it.
+    private const float SlotHalfWidth = 40f;
 
     /// <summary>Shows the advisor button when the advisor may show, and beside it, while the advisor is on, the opener of the building-recommendation panel.</summary>
     public void CheckEnableAdvisor(int townHallLevel)
