@@ -20,4 +20,24 @@ internal static partial class WindowLint
         }
         return problems;
     }
+
+    /// <summary>
+    /// The tutorial's speeches that lie on the rows a window shows the player's gains in, one line
+    /// each: any part of a shown speech window drawn over any shown part of a row of
+    /// <paramref name="window"/> (<paramref name="rows"/>, paths under it: a battle result's loot,
+    /// bonuses, goods and trophies), which the speech talks about and the player reads.
+    /// </summary>
+    public static List<string> CheckSpeechOffRows(GameObject window, IEnumerable<string> rows, IEnumerable<GameObject?> speeches, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var shown = speeches.Where(s => s is { IsDestroyed: false, ActiveInHierarchy: true }).ToList();
+        foreach (string path in rows)
+        {
+            if (window.Transform.Find(path)?.GameObject is not { ActiveInHierarchy: true } row) continue;
+            foreach (var speech in shown)
+                foreach (string line in Apart(row, speech!, screenWidth, screenHeight))
+                    problems.Add(speech!.Name + " lies on " + window.Name + "'s row " + path + ": " + line);
+        }
+        return problems;
+    }
 }

@@ -235,12 +235,14 @@ public sealed partial class WorldWarDotController : Component
 
     private void ApplySideMaterial()
     {
-        var renderer = GameObject.GetComponent<Renderer>();
-        if (renderer is null) return;
         var colour = m_dot is null ? GlobalVars.WorldWarNeutralColor
             : !m_dot.IsGoodGuy() ? GlobalVars.WorldWarBadGuyColor
             : m_dot.IsPlayer() ? GlobalVars.WorldWarPlayerColor
             : GlobalVars.WorldWarGoodGuyColor;
+        // The base's city flies its side's colour, as its plot lies in it.
+        if (sprite is not null) sprite.PictureSide = m_dot is null ? null : colour;
+        var renderer = GameObject.GetComponent<Renderer>();
+        if (renderer is null) return;
         if (!m_materialCache.TryGetValue(colour, out var material))
         {
             material = new Material();

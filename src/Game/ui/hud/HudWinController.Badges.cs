@@ -89,6 +89,7 @@ public sealed partial class HudWinController
         UpdateSaleButton();
         UpdateFundButton();
         UpdateSettingsButtonPosition();
+        SettleSecondRow();
     }
 
     // The fund button follows the growth-fund record; its badge counts the claimable rewards.
@@ -223,6 +224,51 @@ public sealed partial class HudWinController
         float y = IsShown(specialDealButton) ? m_settingsButtonInitialY : m_settingsButtonInitialY + KindleSettingsRise;
         settingsButton.Transform.LocalPosition = new Vector3(position.X, y, position.Z);
     }
+
+    // Where the second row over the bottom-right row (the advisor's buttons and the support line)
+    // and the bottom row's slots stand in the template, the bottom row's line; read at the first settling.
+    private Vector3[]? m_secondRowPlaces;
+    private float[]? m_bottomSlots;
+    private float m_bottomRowY;
+
+    /// <summary>
+    /// Settles the second row over the bottom-right row: a shown button of it stands on the bottom
+    /// row's button under it; where that slot is empty (its button hidden at this age) it drops
+    /// into the bottom row rather than float over the gap, into the empty slot nearest the corner,
+    /// the buttons nearest the corner first, so that the row closes up towards the corner.
+    /// </summary>
+    public void SettleSecondRow()
+    {
+        GameObject?[] second = [consultButton, buildingRecButton, buildingRecWinButton];
+        GameObject?[] bottom = [settingsButton, leaderboardButton, editorButton, messagesButton, inventoryButton];
+        if (m_secondRowPlaces is null || m_bottomSlots is null)
+        {
+            m_secondRowPlaces = second.Select(b => HostObject.Alive(b) ? b!.Transform.LocalPosition : Vector3.Zero).ToArray();
+            var placed = bottom.Where(b => HostObject.Alive(b)).Select(b => b!.Transform.LocalPosition).ToList();
+            m_bottomRowY = placed.Select(p => p.Y).DefaultIfEmpty(0f).Min();
+            // From the corner outwards.
+            m_bottomSlots = placed.Select(p => p.X).OrderByDescending(x => x).ToArray();
+        }
+        var held = m_bottomSlots.Select(x => bottom.Any(b => IsShown(b) && MathF.Abs(b!.Transform.LocalPosition.X - x) < SlotHalfWidth)).ToArray();
+        for (int i = 0; i < second.Length; i++)
+        {
+            if (!HostObject.Alive(second[i])) continue;
+            var place = m_secondRowPlaces[i];
+            if (IsShown(second[i]) && !bottom.Any(b => IsShown(b) && MathF.Abs(b!.Transform.LocalPosition.X - place.X) < SlotHalfWidth))
+            {
+                int slot = Array.IndexOf(held, false);
+                if (slot >= 0)
+                {
+                    held[slot] = true;
+                    place = new Vector3(m_bottomSlots[slot], m_bottomRowY, place.Z);
+                }
+            }
+            if (second[i]!.Transform.LocalPosition != place) second[i]!.Transform.LocalPosition = place;
+        }
+    }
+
+    // Half a slot of the bottom row: a button nearer than this to a slot's middle holds it.
+    private const float SlotHalfWidth = 40f;
 
     /// <summary>Shows the advisor button when the advisor may show, and beside it, while the advisor is on, the opener of the building-recommendation panel.</summary>
     public void CheckEnableAdvisor(int townHallLevel)

@@ -27,6 +27,7 @@ public sealed partial class HudWinController
     {
         base.Update();
         if (!m_initialized || Main.GetInstance() is not { pm: not null } main) return;
+        SettleSecondRow();
         if (main.IsAtPeacefulHome())
         {
             float dt = HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;

@@ -78,12 +78,48 @@ public sealed class TalkingHeadsController : UIPanelTransitionWindow, WinMgr.IWi
     private Transform? m_speechGroup;
     private float m_speechGroupY;
 
+    /// <summary>The room, in UI units, the speech box keeps above and below its words.</summary>
+    public const float SpeechPadding = 15f;
+
+    // The speech box, its text's full height and the box's bottom edge in the template; the box
+    // grows from that edge as tall as its words need, up to its template height, so that a short
+    // speech leaves in view what a window shows above it (a battle result's bonus rows).
+    private UISprite? m_box;
+    private int m_boxFullHeight, m_textFullHeight;
+    private float m_boxBottom;
+    private string? m_fittedText;
+
+    private void FitSpeechBox()
+    {
+        if (!HostObject.Alive(textLabel)) return;
+        if (m_box is null)
+        {
+            m_box = textLabel!.Transform.Parent?.GameObject.GetComponent<UISprite>();
+            if (m_box is null) return;
+            m_boxFullHeight = m_box.Height;
+            m_textFullHeight = textLabel.Height;
+            m_boxBottom = m_box.Transform.LocalPosition.Y - 0.5f * m_boxFullHeight;
+        }
+        if (string.Equals(m_fittedText, textLabel!.Text, StringComparison.Ordinal)) return;
+        m_fittedText = textLabel.Text;
+        // Measured at the text's full room, where it wraps and shrinks as the template lays it out.
+        textLabel.Height = m_textFullHeight;
+        int words = Math.Max((int)MathF.Ceiling(textLabel.PrintedSize.Y), (int)MathF.Ceiling(textLabel.FontSize));
+        int text = Math.Min(m_textFullHeight, words);
+        int box = Math.Min(m_boxFullHeight, text + (int)(2f * SpeechPadding));
+        textLabel.Height = text;
+        m_box.Height = box;
+        var at = m_box.Transform.LocalPosition;
+        m_box.Transform.LocalPosition = new System.Numerics.Vector3(at.X, m_boxBottom + 0.5f * box, at.Z);
+    }
+
     // While a selected building's ring shows over the city with no window open (a tour begun by
     // a building's first tap), the portrait and speech box stand above it, so the ring's icons
     // stay in view and take their taps; over a window, or without the ring, they stand on the
     // bottom of the screen.
     protected override void LateUpdate()
     {
+        FitSpeechBox();
         if (m_speechGroup is null)
         {
             m_speechGroup = Transform.Find("Bottom");

@@ -151,9 +151,10 @@ public static partial class UIGlyphs
     /// <summary>
     /// As the other, for one of several things of a glyph told apart by <paramref name="variant"/>
     /// (a number from the thing's name): a flag takes its nation's colours and charge, a crate of
-    /// goods its type's colour and mark; 0 draws the plain glyph.
+    /// goods its type's colour and mark; 0 draws the plain glyph. A war base's city flies a banner
+    /// in <paramref name="side"/>, the colour of the side it stands for, when one is given.
     /// </summary>
-    internal static void Draw(UIGeometry geometry, Rect r, UIGlyph glyph, float alpha, Color ink, int variant)
+    internal static void Draw(UIGeometry geometry, Rect r, UIGlyph glyph, float alpha, Color ink, int variant, Color? side = null)
     {
         if (glyph == UIGlyph.None || r.Width <= 0f || r.Height <= 0f || alpha <= 0f) return;
         float half = MathF.Min(r.Width, r.Height) * 0.5f;
@@ -613,7 +614,7 @@ public static partial class UIGlyphs
                 break;
             }
             case UIGlyph.WarBase or UIGlyph.WarBaseDamaged:
-                WarCity(ref p, variant, glyph == UIGlyph.WarBaseDamaged);
+                WarCity(ref p, variant, glyph == UIGlyph.WarBaseDamaged, side);
                 break;
             case UIGlyph.WarRuin:
                 // Broken walls and a fallen hall under a pall of smoke: a base conquered.
@@ -863,10 +864,19 @@ public static partial class UIGlyphs
     // A base's city by its age: a palisade about a low hall at first, then a stone wall with two
     // towers, then four towers and a high keep; the hall stands taller with every age. A hit city
     // burns at its roof and has lost a piece of its wall.
-    private static void WarCity(ref Pen p, int age, bool damaged)
+    private static void WarCity(ref Pen p, int age, bool damaged, Color? side)
     {
         int level = Math.Clamp(age, 1, 10);
         float hall = 0.1f + 0.06f * level;
+        // The side's banner on a pole by the hall, and its colour over the hall's roof, as the
+        // side's colour lies under the city on the map.
+        if (side is { } banner)
+        {
+            // The pole stays inside the glyph's square whatever the hall's height.
+            float top = MathF.Min(0.5f + hall, 0.92f);
+            p.Bar(0.5f, -0.4f, 0.5f, top, 0.06f, PlaceholderStyle.IconInk, outlined: false);
+            p.Quad(0.5f, top, 0.95f, top - 0.05f, 0.95f, top - 0.35f, 0.5f, top - 0.3f, banner.WithAlpha(1f));
+        }
         p.Ellipse(0f, -0.74f, 0.98f, 0.2f, 0f, Color.FromHex("4E7A34"));
         if (level >= 6)
         {
@@ -877,7 +887,7 @@ public static partial class UIGlyphs
         }
         // The hall, its roof and its door.
         p.Rect(-0.3f, -0.55f, 0.3f, -0.2f + hall, s_hallWall);
-        p.Triangle(-0.4f, -0.2f + hall, 0.4f, -0.2f + hall, 0f, 0.15f + hall, s_slate);
+        p.Triangle(-0.4f, -0.2f + hall, 0.4f, -0.2f + hall, 0f, 0.15f + hall, side is { } roof ? roof.WithAlpha(1f) : s_slate);
         p.Rect(-0.08f, -0.55f, 0.08f, -0.3f, PlaceholderStyle.IconInk);
         if (level >= 8) p.Bar(0f, 0.15f + hall, 0f, 0.45f + hall, 0.05f, PlaceholderStyle.IconInk, outlined: false);
         if (level >= 8) p.Triangle(0f, 0.45f + hall, 0f, 0.3f + hall, 0.25f, 0.375f + hall, PlaceholderStyle.IconRed);

@@ -14,7 +14,8 @@ internal static class UIPlaceholderDrawing
     private const float MinLineHeight = 6f;
 
     /// <param name="margin">Whether a glyph or a shape keeps a margin inside the tile; without one it fills the box.</param>
-    public static void Draw(UIGeometry geometry, Rect r, UIPlaceholderCaption caption, Color tile, float alpha, double amount = 0, string? subject = null, bool margin = true)
+    /// <param name="side">The colour of the side the thing stands for, which a city's banner takes; null for none.</param>
+    public static void Draw(UIGeometry geometry, Rect r, UIPlaceholderCaption caption, Color tile, float alpha, double amount = 0, string? subject = null, bool margin = true, Color? side = null)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
         var ink = PlaceholderPalette.LabelColorOn(tile);
@@ -22,7 +23,7 @@ internal static class UIPlaceholderDrawing
         if (caption.IsCross) DrawCross(geometry, r, ink);
         else if (caption.Glyph != UIGlyph.None)
         {
-            if (!UIGlyphs.DrawAmount(geometry, inside, caption.Glyph, alpha, amount)) UIGlyphs.Draw(geometry, inside, caption.Glyph, alpha, ink, Variant(caption));
+            if (!UIGlyphs.DrawAmount(geometry, inside, caption.Glyph, alpha, amount)) UIGlyphs.Draw(geometry, inside, caption.Glyph, alpha, ink, Variant(caption), side);
             UIGlyphs.DrawSubject(geometry, r, subject, alpha);
         }
         else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, inside, caption.Family, alpha, caption.Emblem, caption.Form)) return;

@@ -41,6 +41,12 @@ public partial class UISprite : UIWidget
     /// </summary>
     public string? PictureSubject { get; set; }
 
+    /// <summary>
+    /// The colour of the side the picture's thing stands for (a war base's side), or null; a
+    /// placeholder that draws a city flies its banner in it. Art shows its own.
+    /// </summary>
+    public Color? PictureSide { get; set; }
+
     /// <summary>What the placeholder's glyph draws of <see cref="PictureAmount"/> and <see cref="PictureSubject"/>, for telling two pictures apart; empty when nothing.</summary>
     public string PictureDetail => UIGlyphs.Detail(ShownGlyph, PictureAmount, PictureSubject);
 
@@ -233,7 +239,7 @@ public partial class UISprite : UIWidget
             case not UISpriteType.Filled when bare:
                 // A mark's glyph stands on what it is carried on: no tile, no margin, and a little past its box.
                 UIPlaceholderDrawing.Draw(geometry, Grown(r, MarkGrowth), caption.IsNone ? new UIPlaceholderCaption(null, false, glyph) : caption, UIGlyphs.TileColor,
-                    DrawColor.A, PictureAmount, PictureSubject, margin: false);
+                    DrawColor.A, PictureAmount, PictureSubject, margin: false, side: PictureSide);
                 return;
             case UISpriteType.Sliced when art && data!.HasBorder:
                 FillSliced(geometry, texture, r, data, color);
@@ -250,8 +256,8 @@ public partial class UISprite : UIWidget
                 geometry.Quad(texture, r.X, r.Y, r.XMax, r.YMax, uv, color);
                 break;
         }
-        if (!art && !caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, color, DrawColor.A, PictureAmount, PictureSubject);
-        else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(GlyphWords(glyph), false, glyph), color, DrawColor.A, PictureAmount, PictureSubject);
+        if (!art && !caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, color, DrawColor.A, PictureAmount, PictureSubject, side: PictureSide);
+        else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(GlyphWords(glyph), false, glyph), color, DrawColor.A, PictureAmount, PictureSubject, side: PictureSide);
     }
 
     // A skill's medal is told from another's by its name's words; other glyphs drawn by name alone take none.

@@ -4,7 +4,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The edge-band lint on a HUD of one corner group tied to the screen's bottom right: a control
-/// stands in the edge's row or column, or right beside one as a second row, or it floats.
+/// stands in the edge's row or column, or right beside one as a second row, or it floats; a
+/// control of a second row stands on a control of the row under it, not over an empty slot.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class EdgeBandLintTests
@@ -30,17 +31,8 @@ public sealed class EdgeBandLintTests
     [MemberData(nameof(Places))]
     public void A_hud_control_stands_along_an_edge_or_beside_a_row_that_does(int x, int y, bool floats)
     {
-        using var host = Window(out var hud, "Hud");
-        var corner = Child(hud, "BottomRight", Vector3.Zero);
-        var group = corner.AddComponent<UIWidget>();
-        group.SetDimensions(0, 0);
-        group.RightAnchor.Target = hud.Transform;
-        group.RightAnchor.Set(1f, 0);
-        group.BottomAnchor.Target = hud.Transform;
-        group.BottomAnchor.Set(0f, 0);
-        // The edge's row and column: a button on the bottom edge and one on the right edge.
-        Button(corner, "edgeRow", new Vector3(-300, 52, 0));
-        Button(corner, "edgeColumn", new Vector3(-65, 300, 0));
+        using var host = new HeadlessHost();
+        var (hud, corner) = Corner(host);
         Button(corner, "probe", new Vector3(x, y, 0));
         host.RunFrames(2);
 
@@ -48,6 +40,58 @@ public sealed class EdgeBandLintTests
 
         Assert.Equal(floats, problems.Any(p => p.Contains("BottomRight/probe", StringComparison.Ordinal)));
         Assert.DoesNotContain(problems, p => p.Contains("edgeRow", StringComparison.Ordinal) || p.Contains("edgeColumn", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<int, int, bool> Slots => new()
+    {
+        // the control's place in the group (x left of the right edge, y above the bottom), read as over an empty slot
+        { -500, 52, false },
+        // In the bottom row's band with less room under it than its own height (58 units), then with room for itself (64).
+        { -500, 90, false },
+        { -500, 96, true },
+        // A second row on the bottom row's control, and the same row over the empty slot beside it.
+        { -300, 130, false },
+        { -390, 130, true },
+        // Half over the bottom row's control: it stands on it.
+        { -350, 130, false },
+        // A column beside the right edge's column, with the edge's control beside it.
+        { -155, 300, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void A_hud_control_of_a_second_row_stands_on_a_control_of_the_row_under_it(int x, int y, bool overEmptySlot)
+    {
+        using var host = new HeadlessHost();
+        var (hud, corner) = Corner(host);
+        Button(corner, "probe", new Vector3(x, y, 0));
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckRowSlots(hud, 1280, 720);
+
+        Assert.Equal(overEmptySlot, problems.Any(p => p.Contains("BottomRight/probe", StringComparison.Ordinal)));
+        Assert.DoesNotContain(problems, p => p.Contains("edgeRow", StringComparison.Ordinal) || p.Contains("edgeColumn", StringComparison.Ordinal));
+    }
+
+    // A HUD of one corner group tied to the screen's bottom right, with a button on the bottom edge and one on the right edge.
+    private static (GameObject Hud, GameObject Corner) Corner(HeadlessHost host)
+    {
+        host.App.Screen.SetSize(1280, 720);
+        var root = UIRoot.Create();
+        root.Scaling = UIRootScaling.Fit;
+        var hud = new GameObject("Hud") { Layer = root.GameObject.Layer };
+        hud.Transform.SetParent(root.Transform, false);
+        hud.AddComponent<UIPanel>();
+        var corner = Child(hud, "BottomRight", Vector3.Zero);
+        var group = corner.AddComponent<UIWidget>();
+        group.SetDimensions(0, 0);
+        group.RightAnchor.Target = hud.Transform;
+        group.RightAnchor.Set(1f, 0);
+        group.BottomAnchor.Target = hud.Transform;
+        group.BottomAnchor.Set(0f, 0);
+        Button(corner, "edgeRow", new Vector3(-300, 52, 0));
+        Button(corner, "edgeColumn", new Vector3(-65, 300, 0));
+        return (hud, corner);
     }
 
     private static void Button(GameObject parent, string name, Vector3 at)

@@ -100,6 +100,7 @@ public sealed class EveryWindowTests
                 {
                     problems.AddRange(WindowLint.CheckFaces(window, width, height));
                     problems.AddRange(WindowLint.CheckEdgeBands(window, width, height));
+                    problems.AddRange(WindowLint.CheckRowSlots(window, width, height));
                     problems.AddRange(WindowLint.CheckPlates(window, width, height));
                     controlPictures.AddRange(WindowLint.ControlPictures(window, width, height));
                 }
@@ -210,6 +211,7 @@ public sealed class EveryWindowTests
             var found = WindowLint.CheckAgainstTemplate(hud.GameObject, windows.Templates!, "HudWin", width, height);
             found.AddRange(WindowLint.CheckFaces(hud.GameObject, width, height));
             found.AddRange(WindowLint.CheckEdgeBands(hud.GameObject, width, height));
+            found.AddRange(WindowLint.CheckRowSlots(hud.GameObject, width, height));
             found.AddRange(WindowLint.CheckPlates(hud.GameObject, width, height));
             found.AddRange(WindowLint.CheckLegible(hud.GameObject, width, height));
             controls.AddRange(WindowLint.ControlPictures(hud.GameObject, width, height));

@@ -4,7 +4,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The speech lint on a screen of one speech box and one pointed control: the box drawn over the
-/// control is the fault, wherever the two meet; a hidden speech covers nothing.
+/// control is the fault, wherever the two meet, and so is a box drawn over a window's row of gains;
+/// a hidden speech covers nothing.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class SpeechLintTests
@@ -42,6 +43,49 @@ public sealed class SpeechLintTests
         host.RunFrames(2);
 
         var problems = WindowLint.CheckSpeechOffTarget(card.GameObject, [speech], 1280, 720);
+
+        Assert.Equal(covered, problems.Count > 0);
+    }
+
+    public static TheoryData<float, bool, bool, bool> Rows => new()
+    {
+        // the row's height on the screen (the box spans -360 to -180), the row shown, the speech shown, read as covered
+        { -270f, true, true, true },
+        { 0f, true, true, false },
+        // Just clear of the box's top edge, and just over it.
+        { -145f, true, true, false },
+        { -170f, true, true, true },
+        // A hidden row, or a hidden speech, lies on nothing.
+        { -270f, false, true, false },
+        { -270f, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void The_speech_stands_off_the_windows_rows_of_gains(float rowY, bool rowShown, bool speechShown, bool covered)
+    {
+        using var host = new HeadlessHost();
+        host.App.Screen.SetSize(1280, 720);
+        var root = UIRoot.Create();
+        root.Scaling = UIRootScaling.Fit;
+        var speech = Child(root.GameObject, "TalkingHeadWin", Vector3.Zero);
+        speech.AddComponent<UIPanel>();
+        var box = Child(speech, "Speech", new Vector3(0f, -270f, 0f)).AddComponent<UISprite>();
+        box.SpriteName = "SpeechBack";
+        box.SetDimensions(800, 180);
+        var window = Child(root.GameObject, "BattleResultWin", Vector3.Zero);
+        window.AddComponent<UIPanel>();
+        var frame = Child(window, "Frame", Vector3.Zero);
+        var row = Child(frame, "Bonuses", new Vector3(0f, rowY, 0f));
+        var title = Child(row, "Title", Vector3.Zero).AddComponent<UILabel>();
+        title.Text = "bonuses";
+        title.FontSize = 24;
+        title.SetDimensions(300, 30);
+        row.SetActive(rowShown);
+        speech.SetActive(speechShown);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckSpeechOffRows(window, ["Frame/Bonuses", "Frame/Loot"], [speech], 1280, 720);
 
         Assert.Equal(covered, problems.Count > 0);
     }

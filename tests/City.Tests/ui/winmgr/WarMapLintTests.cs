@@ -4,7 +4,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The war map lint on a map of one rectangle and one base: the rectangle drawn flat where it is no
-/// line, or a base's picture that draws no city, is the fault.
+/// line, a base's picture that draws no city, or a standing city in no side's colour, is the fault.
 /// </summary>
 public sealed class WarMapLintTests
 {
@@ -47,6 +47,33 @@ public sealed class WarMapLintTests
     public void A_bases_picture_draws_its_city(string picture, UIPlaceholderFill fill, bool fault)
     {
         using var host = new HeadlessHost();
+        var (map, info, sprite) = Base(host, picture, fill, Color.FromHex("D05050"));
+
+        var problems = WindowLint.CheckWarMap(map, [(info, sprite)]);
+
+        Assert.Equal(fault, problems.Any(p => p.Contains("DotInfo", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    // the base's picture, whether it is drawn in its side's colour, read as a fault
+    [InlineData("WorldWar_Age3", true, false)]
+    [InlineData("WorldWar_Age3", false, true)]
+    [InlineData("WorldWar_Age12_Damage", false, true)]
+    // A conquered base has fallen: no banner flies over its ruin.
+    [InlineData("WorldWar_Destroyed", false, false)]
+    public void A_bases_standing_city_flies_its_sides_colour(string picture, bool sided, bool fault)
+    {
+        using var host = new HeadlessHost();
+        var (map, info, sprite) = Base(host, picture, UIPlaceholderFill.Mark, sided ? Color.FromHex("5080D0") : null);
+
+        var problems = WindowLint.CheckWarMap(map, [(info, sprite)]);
+
+        Assert.Equal(fault, problems.Any(p => p.Contains("DotInfo", StringComparison.Ordinal)));
+    }
+
+    // A war map and one base's info with its picture, the picture drawn in the given side's colour.
+    private static (GameObject Map, GameObject Info, UISprite Picture) Base(HeadlessHost host, string picture, UIPlaceholderFill fill, Color? side)
+    {
         host.App.Screen.SetSize(1280, 720);
         var root = UIRoot.Create();
         var map = new GameObject("WorldWar_Map_30");
@@ -55,11 +82,9 @@ public sealed class WarMapLintTests
         var sprite = Child(info, "sprite").AddComponent<UISprite>();
         sprite.SpriteName = picture;
         sprite.PlaceholderFill = fill;
+        sprite.PictureSide = side;
         sprite.SetDimensions(220, 220);
         host.RunFrames(1);
-
-        var problems = WindowLint.CheckWarMap(map, [(info, sprite)]);
-
-        Assert.Equal(fault, problems.Any(p => p.Contains("DotInfo", StringComparison.Ordinal)));
+        return (map, info, sprite);
     }
 }

@@ -143,15 +143,31 @@ public abstract class TutorialPlayTest : RoadPlayTest
         TapWhenTouchable(control);
     }
 
+    // The battle result's rows of what the battle brought in.
+    private static readonly string[] BattleResultRows = ["Frame/Loot", "Frame/Bonuses", "Frame/TradeGoods", "Frame/Trophies"];
+
+    // No speech of the step, whoever speaks it, lies on the window's rows of gains.
+    private void AssertSpeechOffRows(GameObject window, IEnumerable<string> rows)
+    {
+        var screen = m_client.Host.App.Screen;
+        var onRows = WindowLint.CheckSpeechOffRows(window, rows, Speeches(), screen.Width, screen.Height);
+        Assert.True(onRows.Count == 0, "the speech covers the window's rows at " + Where() + ": " + string.Join(" / ", onRows));
+    }
+
+    // Every speech window, on whichever side.
+    private IEnumerable<GameObject?> Speeches()
+    {
+        var heads = new List<TalkingHeadsController>();
+        if (m_main.uiRoot is { } uiRoot) UITools.GetComponentsInChildren(uiRoot.GameObject, heads);
+        return heads.Select(h => (GameObject?)h.GameObject);
+    }
+
     private protected void AssertNotCovered(GameObject control)
     {
         var windows = WinMgr.GetInstance();
         var screen = m_client.Host.App.Screen;
         // Whichever speaker talks, on whichever side, the speech stands off the control.
-        var heads = new List<TalkingHeadsController>();
-        if (m_main.uiRoot is { } uiRoot) UITools.GetComponentsInChildren(uiRoot.GameObject, heads);
-        var speeches = heads.Select(h => (GameObject?)h.GameObject);
-        var onTarget = WindowLint.CheckSpeechOffTarget(control, speeches, screen.Width, screen.Height);
+        var onTarget = WindowLint.CheckSpeechOffTarget(control, Speeches(), screen.Width, screen.Height);
         Assert.True(onTarget.Count == 0, "the speech covers the pointed control at " + Where() + ": " + string.Join(" / ", onTarget));
         foreach (var cover in new[] { windows.m_GlobalMessage?.GameObject })
         {
@@ -435,6 +451,8 @@ public abstract class TutorialPlayTest : RoadPlayTest
         var windows = WinMgr.GetInstance();
         Assert.True(m_client.RunUntil(() => windows.BuiltBattleResultWin?.homeButton?.GameObject.ActiveInHierarchy == true), "no way home at " + Where());
         Frames(20);
+        // The advisor's closing speech leaves the loot, the bonuses, the goods and the trophies in view.
+        AssertSpeechOffRows(windows.BuiltBattleResultWin!.GameObject, BattleResultRows);
         TapWhenTouchable(windows.BuiltBattleResultWin!.homeButton!.GameObject);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), "not home at " + Where());
         WaitAtHome();

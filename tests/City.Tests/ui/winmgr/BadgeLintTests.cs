@@ -1,0 +1,61 @@
+using System.Numerics;
+using Host.Core;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The badge lint on a card of one picture and one sale badge: a badge that draws its glyph on a
+/// square tile over the picture's edge is the fault; one that stands bare, or a tile wholly on or
+/// off the picture, is not.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class BadgeLintTests
+{
+    public static TheoryData<float, UIPlaceholderFill, bool> Places => new()
+    {
+        // the badge's place on the card (the picture spans -130 to 130), its placeholder, read as a tile over the picture's edge
+        { -150f, UIPlaceholderFill.Hashed, true },
+        { -150f, UIPlaceholderFill.Mark, false },
+        // Wholly on the picture, and wholly beside it.
+        { 0f, UIPlaceholderFill.Hashed, false },
+        { -250f, UIPlaceholderFill.Hashed, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void A_badge_over_a_pictures_edge_stands_bare(float x, UIPlaceholderFill fill, bool fault)
+    {
+        using var host = new HeadlessHost();
+        host.App.Screen.SetSize(1280, 720);
+        var root = UIRoot.Create();
+        root.Scaling = UIRootScaling.Fit;
+        var window = Child(root.GameObject, "CrownPurchaseWin", Vector3.Zero);
+        window.AddComponent<UIPanel>();
+        var card = Child(window, "Card", Vector3.Zero);
+        var front = Child(card, "Front", Vector3.Zero).AddComponent<UISprite>();
+        front.SpriteName = "purchased_crowns_smalltest";
+        front.PlaceholderFill = UIPlaceholderFill.Captioned;
+        front.Depth = 3;
+        front.SetDimensions(260, 260);
+        var badge = Child(card, "Sale", new Vector3(x, 0f, 0f)).AddComponent<UISprite>();
+        badge.SpriteName = "percent_10";
+        badge.PlaceholderFill = fill;
+        badge.Depth = 7;
+        badge.SetDimensions(100, 100);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckBadgeTiles(window, 1280, 720);
+
+        Assert.Equal(fault, problems.Any(p => p.Contains("Card/Sale", StringComparison.Ordinal)));
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name) { Layer = parent.Layer };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+}

@@ -1,0 +1,41 @@
+using Game.Core;
+using Game.Meta;
+using Game.Ui;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The crown store as the player opens it from the HUD's add-crowns button while the shipped
+/// crown sale runs: each pack on sale wears its sale badge.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class CrownSaleStoreRoadTests : RoadPlayTest
+{
+    public CrownSaleStoreRoadTests(ServerFixture fixture)
+        : base(fixture, "crown-sale-store-road-tests")
+    {
+    }
+
+    private protected override bool RunningEvents => true;
+
+    // A day into the shipped crown sale.
+    private protected override DateTimeOffset? ServerStart => ShippedEventWindow.ADayIn(ShippedEventWindow.CrownSale);
+
+    [Fact]
+    public void TheCrownStoreOpenedFromTheHudShowsThePacksOnSale()
+    {
+        StartAtHome();
+        Step("open the crown store from the HUD");
+        TapWhenTouchable(Hud.addCrownsButton);
+        Assert.True(m_client.RunUntil(() => Windows.purchaseCrownWinIfOpen is { } w && w.IsInitialized()), "the crown store did not open at " + Where());
+        Frames(60);
+        Shot("crown-store-sale");
+        Assert.True(EventSystemMgr.IsCrownSale, "no crown sale runs at " + Where());
+        var store = Windows.purchaseCrownWin!;
+        var onSale = store.Slots.Where(c => c.GameObject.ActiveInHierarchy && c.saleSprite is { GameObject.ActiveInHierarchy: true }).Select(c => c.m_type).ToList();
+        Assert.True(onSale.Count > 0, "no pack wears a sale badge at " + Where());
+        var screen = m_client.Host.App.Screen;
+        var problems = WindowLint.CheckBadgeTiles(store.GameObject, screen.Width, screen.Height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
