@@ -225,10 +225,15 @@ public sealed partial class HudWinController
         settingsButton.Transform.LocalPosition = new Vector3(position.X, y, position.Z);
     }
 
-    // Where the second row over the bottom-right row (the advisor's buttons and the support line)
-    // and the bottom row's slots stand in the template, the bottom row's line; read at the first settling.
+    // The second row over the bottom-right row (the advisor's buttons and the support line) and
+    // the bottom row, where their buttons and the bottom row's slots stand in the template, the
+    // bottom row's line, and which slots hold a shown button; read at the first settling, so that
+    // a settling of every frame allocates nothing.
+    private GameObject?[]? m_secondRow;
+    private GameObject?[]? m_bottomRow;
     private Vector3[]? m_secondRowPlaces;
     private float[]? m_bottomSlots;
+    private bool[]? m_heldSlots;
     private float m_bottomRowY;
 
     /// <summary>
@@ -239,22 +244,25 @@ public sealed partial class HudWinController
     /// </summary>
     public void SettleSecondRow()
     {
-        GameObject?[] second = [consultButton, buildingRecButton, buildingRecWinButton];
-        GameObject?[] bottom = [settingsButton, leaderboardButton, editorButton, messagesButton, inventoryButton];
-        if (m_secondRowPlaces is null || m_bottomSlots is null)
+        if (m_secondRow is null || m_bottomRow is null || m_secondRowPlaces is null || m_bottomSlots is null || m_heldSlots is null)
         {
-            m_secondRowPlaces = second.Select(b => HostObject.Alive(b) ? b!.Transform.LocalPosition : Vector3.Zero).ToArray();
-            var placed = bottom.Where(b => HostObject.Alive(b)).Select(b => b!.Transform.LocalPosition).ToList();
+            m_secondRow = [consultButton, buildingRecButton, buildingRecWinButton];
+            m_bottomRow = [settingsButton, leaderboardButton, editorButton, messagesButton, inventoryButton];
+            m_secondRowPlaces = m_secondRow.Select(b => HostObject.Alive(b) ? b!.Transform.LocalPosition : Vector3.Zero).ToArray();
+            var placed = m_bottomRow.Where(b => HostObject.Alive(b)).Select(b => b!.Transform.LocalPosition).ToList();
             m_bottomRowY = placed.Select(p => p.Y).DefaultIfEmpty(0f).Min();
             // From the corner outwards.
             m_bottomSlots = placed.Select(p => p.X).OrderByDescending(x => x).ToArray();
+            m_heldSlots = new bool[m_bottomSlots.Length];
         }
-        var held = m_bottomSlots.Select(x => bottom.Any(b => IsShown(b) && MathF.Abs(b!.Transform.LocalPosition.X - x) < SlotHalfWidth)).ToArray();
+        var second = m_secondRow;
+        var held = m_heldSlots;
+        for (int s = 0; s < held.Length; s++) held[s] = HoldsSlot(m_bottomRow, m_bottomSlots[s]);
         for (int i = 0; i < second.Length; i++)
         {
             if (!HostObject.Alive(second[i])) continue;
             var place = m_secondRowPlaces[i];
-            if (IsShown(second[i]) && !bottom.Any(b => IsShown(b) && MathF.Abs(b!.Transform.LocalPosition.X - place.X) < SlotHalfWidth))
+            if (IsShown(second[i]) && !HoldsSlot(m_bottomRow, place.X))
             {
                 int slot = Array.IndexOf(held, false);
                 if (slot >= 0)
@@ -265,6 +273,14 @@ public sealed partial class HudWinController
             }
             if (second[i]!.Transform.LocalPosition != place) second[i]!.Transform.LocalPosition = place;
         }
+    }
+
+    // Whether a shown button of the row stands in the slot at x.
+    private static bool HoldsSlot(GameObject?[] row, float x)
+    {
+        foreach (var button in row)
+            if (IsShown(button) && MathF.Abs(button!.Transform.LocalPosition.X - x) < SlotHalfWidth) return true;
+        return false;
     }
 
     // Half a slot of the bottom row: a button nearer than this to a slot's middle holds it.
