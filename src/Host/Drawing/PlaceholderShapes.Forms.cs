@@ -195,7 +195,7 @@ internal static partial class PlaceholderShapes
                 return true;
             }
             default:
-                return false;
+                return BuildKindForm(ref w, form, f, c, u, v, h, scale);
         }
     }
 
