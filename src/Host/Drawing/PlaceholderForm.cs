@@ -138,4 +138,46 @@ public enum PlaceholderForm
 
     /// <summary>Two tied sacks beside a heap of coins (a caravan's loot).</summary>
     Sacks,
+
+    /// <summary>A tall pole with a spear point and a long swallow-tailed banner hung from a crossbar (an attacking coalition's banner).</summary>
+    WarBanner,
+
+    /// <summary>A pole on a stone plinth carrying a great round shield under a short pennant (a defending coalition's standard).</summary>
+    ShieldStandard,
+
+    /// <summary>A broad stone slab on a plinth under a rounded top, a glowing orb set in its face (a blessing of the bulwark).</summary>
+    Stele,
+
+    /// <summary>An hourglass in its frame on a plinth (a blessing of time).</summary>
+    Hourglass,
+
+    /// <summary>A gong hung in a frame of two posts and a lintel (a blessing of drills).</summary>
+    Gong,
+
+    /// <summary>A pennant on a pole standing on the marker (where hired troops land).</summary>
+    MarkerBanner,
+
+    /// <summary>A ring on the ground under a column of light (where a spell falls).</summary>
+    RuneCircle,
+
+    /// <summary>Three standing stones round the marker (where summoned troops rise).</summary>
+    StoneRing,
+
+    /// <summary>A clay soldier on a plinth (where the clay army stands up).</summary>
+    Statue,
+
+    /// <summary>A hall with a great gold coin set on its roof (a counting house).</summary>
+    CountingHouse,
+
+    /// <summary>A tower of three storeys, each under its own wide pointed roof (a pagoda).</summary>
+    Pagoda,
+
+    /// <summary>A workshop under its roof with a chimney and a great ribboned present before it (a present workshop).</summary>
+    GiftWorkshop,
+
+    /// <summary>A long low house under a hipped roof with a lower wing and a garden wall (a villa).</summary>
+    Villa,
+
+    /// <summary>Round beehive huts inside a pointed fence (a kraal).</summary>
+    Kraal,
 }

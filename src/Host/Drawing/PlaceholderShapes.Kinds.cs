@@ -29,8 +29,8 @@ internal static partial class PlaceholderShapes
                 return true;
             case PlaceholderForm.Tanks:
             {
-                var back = c + u * 0.45f + v * 0.35f;
-                var front = c - u * 0.4f - v * 0.3f;
+                var back = c + u * 0.5f - v * 0.45f;
+                var front = c - u * 0.5f + v * 0.45f;
                 w.Bar(back + up * (h * 0.5f), front + up * (h * 0.5f), scale * 0.06f, PlaceholderStyle.Steel);
                 Tank(ref w, back, width * 0.2f, h * 1.7f, f);
                 Tank(ref w, front, width * 0.24f, h * 1.35f, f);
@@ -87,7 +87,7 @@ internal static partial class PlaceholderShapes
                 EdgeMerlons(ref w, c, u * 1.7f, v * 1.7f, base0, scale * 0.12f, f.Body);
                 var crown = c + up * base0;
                 w.Dome(crown, width * 0.55f, width * 0.4f, PlaceholderStyle.Shade(f.Body, 0.8f));
-                var muzzle = crown + new Vector2(width * 1.15f, width * 0.05f);
+                var muzzle = crown + new Vector2(width * 0.85f, width * 0.05f);
                 w.Bar(crown + up * (width * 0.22f), muzzle, width * 0.2f, PlaceholderStyle.Steel);
                 w.Disc(muzzle, width * 0.1f, width * 0.1f, PlaceholderStyle.Shade(PlaceholderStyle.Steel, 0.5f), PlaceholderStyle.Shade(PlaceholderStyle.Steel, 0.5f));
                 return true;
@@ -186,19 +186,21 @@ internal static partial class PlaceholderShapes
                 float top = h * 1.45f;
                 w.Box(c + u * 0.1f + v * 0.1f, u * 0.85f, v * 0.85f, 0f, top, f.Body);
                 w.Box(c + u * 0.1f + v * 0.1f, u * 0.92f, v * 0.92f, top, top + scale * 0.08f, f.Accent);
-                var pole = c - u * 0.95f - v * 0.75f;
-                float mast = h * 2.6f;
+                var pole = c - u * 0.9f + v * 0.45f;
+                float mast = h * 2.7f, cloth = scale * 0.36f;
                 w.Bar(pole, pole + up * mast, scale * 0.05f, PlaceholderStyle.Steel);
-                w.Quad(pole + up * mast, pole + up * (mast - scale * 0.4f), pole + up * (mast - scale * 0.4f) + new Vector2(width * 0.28f, 0f), pole + up * mast + new Vector2(width * 0.28f, 0f), f.Accent);
+                var flag = pole + up * mast;
+                w.Quad(flag, flag - up * cloth, flag - up * cloth - new Vector2(width * 0.3f, 0f), flag - new Vector2(width * 0.3f, 0f), s_stripe);
+                w.Quad(flag - up * (cloth * 0.35f), flag - up * (cloth * 0.65f), flag - up * (cloth * 0.65f) - new Vector2(width * 0.3f, 0f), flag - up * (cloth * 0.35f) - new Vector2(width * 0.3f, 0f), f.Accent);
                 return true;
             }
             case PlaceholderForm.GreatDome:
             {
                 w.Box(c, u, v * 0.7f, 0f, h * 0.7f, f.Body);
                 w.Box(c, u * 0.45f, v * 0.95f, 0f, h * 0.9f, f.Body);
-                w.Cylinder(c + up * (h * 0.9f), width * 0.2f, 0f, h * 0.35f, PlaceholderStyle.Shade(f.Body, 0.9f));
-                w.Dome(c + up * (h * 1.25f), width * 0.2f, h * 0.7f, f.Accent);
-                w.Column(c + up * (h * 1.95f), scale * 0.05f, 0f, scale * 0.25f, PlaceholderStyle.Gold);
+                w.Cylinder(c + up * (h * 0.9f), width * 0.24f, 0f, h * 0.35f, PlaceholderStyle.Shade(f.Body, 0.9f));
+                w.Dome(c + up * (h * 1.25f), width * 0.24f, h * 0.75f, f.Accent);
+                w.Column(c + up * (h * 2f), scale * 0.05f, 0f, scale * 0.25f, PlaceholderStyle.Gold);
                 return true;
             }
             case PlaceholderForm.Colonnade:
@@ -322,6 +324,156 @@ internal static partial class PlaceholderShapes
                 }
                 foreach (var (a, b) in (ReadOnlySpan<(float, float)>)[(-0.1f, -0.55f), (0.25f, -0.6f), (0.05f, -0.5f)])
                     w.Disc(c + u * a + v * b + up * (width * 0.05f), width * 0.1f, width * 0.05f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.7f));
+                return true;
+            }
+            case PlaceholderForm.WarBanner:
+            {
+                var pole = c - u * 0.2f + v * 0.2f;
+                float top = h * 1.05f, cloth = h * 0.55f, half = width * 0.22f;
+                w.Box(pole, u * 0.3f, v * 0.3f, 0f, scale * 0.1f, PlaceholderStyle.Shade(f.Body, 1.2f));
+                w.Bar(pole, pole + up * top, scale * 0.06f, f.Body);
+                w.Triangle(pole + up * top + new Vector2(-scale * 0.07f, 0f), pole + up * top + new Vector2(scale * 0.07f, 0f), pole + up * (top + scale * 0.3f), PlaceholderStyle.Steel);
+                var bar = pole + up * (top - scale * 0.1f);
+                w.Bar(bar - new Vector2(half, 0f), bar + new Vector2(half, 0f), scale * 0.05f, f.Body);
+                var side = new Vector2(half * 0.8f, 0f);
+                var bottom = bar - up * cloth;
+                w.Quad(bar - side, bar + side, bottom + side, bottom - side, f.Accent);
+                // The swallow tail: a point under each edge.
+                w.Triangle(bottom - side, bottom, bottom - side - up * (cloth * 0.45f), f.Accent);
+                w.Triangle(bottom, bottom + side, bottom + side - up * (cloth * 0.45f), PlaceholderStyle.Shade(f.Accent, 0.85f));
+                return true;
+            }
+            case PlaceholderForm.ShieldStandard:
+            {
+                var pole = c;
+                float top = h * 0.8f, r = width * 0.3f;
+                w.Box(pole, u * 0.55f, v * 0.55f, 0f, scale * 0.18f, PlaceholderStyle.Shade(PlaceholderStyle.Rubble, 1.1f));
+                w.Bar(pole, pole + up * top, scale * 0.06f, f.Body);
+                Pennant(ref w, pole + up * top, scale * 0.01f, scale * 0.35f, f.Body, f.Accent);
+                w.Disc(pole + up * (top * 0.55f), r, r * 1.1f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.7f));
+                w.Disc(pole + up * (top * 0.55f), r * 0.35f, r * 0.38f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.7f));
+                return true;
+            }
+            case PlaceholderForm.Stele:
+            {
+                w.Box(c, u * 1.3f, v * 1.3f, 0f, scale * 0.12f, f.Accent);
+                float top = h * 0.85f;
+                w.Box(c, u * 1.1f, v * 0.3f, scale * 0.12f, top, f.Body);
+                w.Dome(c + up * top, width * 0.42f, width * 0.22f, f.Body);
+                var orb = Face2(c, u * 1.1f, v * 0.3f, 0f, top * 0.6f);
+                w.Disc(orb, scale * 0.16f, scale * 0.16f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.75f));
+                return true;
+            }
+            case PlaceholderForm.Hourglass:
+            {
+                float b = scale * 0.15f, top = h * 1.1f, mid = (b + top) * 0.5f, half = width * 0.42f;
+                w.Box(c, u * 1.1f, v * 1.1f, 0f, b, f.Body);
+                foreach (float x in (ReadOnlySpan<float>)[-half * 1.1f, half * 1.1f])
+                    w.Bar(c + new Vector2(x, b), c + new Vector2(x, top), scale * 0.06f, PlaceholderStyle.Wood);
+                w.Triangle(c + new Vector2(-half, top), c + new Vector2(half, top), c + up * mid, f.Accent.WithAlpha(0.9f));
+                w.Triangle(c + new Vector2(-half, b), c + new Vector2(half, b), c + up * mid, f.Accent.WithAlpha(0.9f));
+                w.Triangle(c + new Vector2(-half * 0.6f, b), c + new Vector2(half * 0.6f, b), c + up * (b + (mid - b) * 0.5f), s_straw);
+                w.Box(c, u * 0.95f, v * 0.95f, top, top + scale * 0.08f, PlaceholderStyle.Wood);
+                return true;
+            }
+            case PlaceholderForm.Gong:
+            {
+                float top = h * 1.05f, half = width * 0.6f;
+                foreach (float x in (ReadOnlySpan<float>)[-half, half])
+                    w.Column(c + new Vector2(x, 0f), scale * 0.07f, 0f, top, PlaceholderStyle.Wood);
+                w.Bar(c + new Vector2(-half * 1.25f, top), c + new Vector2(half * 1.25f, top + scale * 0.05f), scale * 0.1f, PlaceholderStyle.Wood);
+                w.Bar(c + up * top, c + up * (top - scale * 0.18f), scale * 0.02f, PlaceholderStyle.Steel);
+                w.Disc(c + up * (top * 0.5f), width * 0.36f, width * 0.36f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.65f));
+                w.Disc(c + up * (top * 0.5f), width * 0.12f, width * 0.12f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.7f));
+                return true;
+            }
+            case PlaceholderForm.MarkerBanner:
+                w.Diamond(c, u, v, 0f, f.Body);
+                w.Bar(c, c + up * (scale * 1.1f), scale * 0.05f, PlaceholderStyle.Wood);
+                w.Quad(c + up * (scale * 1.1f), c + up * (scale * 0.6f), c + new Vector2(width * 0.6f, scale * 0.65f), c + new Vector2(width * 0.6f, scale * 1.05f), f.Accent);
+                return true;
+            case PlaceholderForm.RuneCircle:
+            {
+                w.Diamond(c, u * 1.2f, v * 1.2f, 0f, f.Body.WithAlpha(0.6f));
+                w.Disc(c, width * 0.45f, width * 0.22f, s_glass, s_glass);
+                w.Disc(c, width * 0.36f, width * 0.17f, f.Accent, f.Accent);
+                w.Quad(c + new Vector2(-width * 0.16f, 0f), c + new Vector2(width * 0.16f, 0f), c + new Vector2(width * 0.1f, scale * 1.2f), c + new Vector2(-width * 0.1f, scale * 1.2f), s_glass.WithAlpha(0.6f));
+                return true;
+            }
+            case PlaceholderForm.StoneRing:
+                w.Diamond(c, u, v, 0f, f.Body);
+                foreach (var (a, b) in (ReadOnlySpan<(float, float)>)[(0.8f, 0.8f), (-0.9f, 0.3f), (0.3f, -0.9f)])
+                    w.Box(c + u * a + v * b, u * 0.2f, v * 0.2f, 0f, scale * 0.55f, PlaceholderStyle.Rubble);
+                return true;
+            case PlaceholderForm.Statue:
+            {
+                var clay = Color.FromHex("B8653A");
+                w.Box(c, u * 0.7f, v * 0.7f, 0f, scale * 0.15f, f.Body);
+                float foot = scale * 0.15f;
+                w.Column(c + new Vector2(-scale * 0.05f, 0f), scale * 0.05f, foot, foot + scale * 0.3f, clay);
+                w.Column(c + new Vector2(scale * 0.05f, 0f), scale * 0.05f, foot, foot + scale * 0.3f, clay);
+                w.Quad(c + new Vector2(-scale * 0.12f, foot + scale * 0.28f), c + new Vector2(scale * 0.12f, foot + scale * 0.28f), c + new Vector2(scale * 0.1f, foot + scale * 0.62f), c + new Vector2(-scale * 0.1f, foot + scale * 0.62f), clay);
+                w.Disc(c + up * (foot + scale * 0.72f), scale * 0.09f, scale * 0.09f, clay, PlaceholderStyle.Shade(clay, 0.7f));
+                w.Bar(c + new Vector2(scale * 0.16f, foot), c + new Vector2(scale * 0.16f, foot + scale * 0.95f), scale * 0.035f, PlaceholderStyle.Shade(clay, 0.8f));
+                return true;
+            }
+            case PlaceholderForm.CountingHouse:
+            {
+                w.Box(c, u, v * 0.8f, 0f, h * 0.75f, f.Body);
+                w.Roof(c, u, v * 0.8f, h * 0.75f, h * 0.35f, f.Accent, f.Body);
+                float r = width * 0.2f;
+                var coin = c + up * (h * 1.1f + r * 0.8f);
+                w.Disc(coin, r * 0.85f, r, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.65f));
+                w.Disc(coin, r * 0.5f, r * 0.6f, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 1.15f), PlaceholderStyle.Gold);
+                return true;
+            }
+            case PlaceholderForm.Pagoda:
+            {
+                float storey = h * 0.42f, y = 0f;
+                for (int i = 0; i < 3; i++)
+                {
+                    float k = 0.75f - i * 0.17f;
+                    w.Box(c, u * k, v * k, y, y + storey, f.Body);
+                    w.Pyramid(c, u * (k + 0.3f), v * (k + 0.3f), y + storey, scale * 0.22f, f.Accent);
+                    y += storey + scale * 0.12f;
+                }
+                w.Column(c + up * y, scale * 0.04f, 0f, scale * 0.3f, PlaceholderStyle.Gold);
+                return true;
+            }
+            case PlaceholderForm.GiftWorkshop:
+            {
+                var hall = c + u * 0.25f + v * 0.25f;
+                var chimney = hall + u * 0.4f + v * 0.1f;
+                w.Box(chimney, u * 0.12f, v * 0.12f, 0f, h * 1.75f, PlaceholderStyle.Shade(f.Body, 0.6f));
+                w.Box(hall, u * 0.75f, v * 0.75f, 0f, h * 0.65f, f.Body);
+                w.Roof(hall, u * 0.75f, v * 0.75f, h * 0.65f, h * 0.45f, f.Accent, f.Body);
+                var gift = c - u * 0.6f - v * 0.55f;
+                float g = h * 0.55f;
+                w.Box(gift, u * 0.3f, v * 0.3f, 0f, g, s_fruit);
+                w.Box(gift, u * 0.32f, v * 0.07f, 0f, g * 1.02f, PlaceholderStyle.Gold, outlined: false);
+                w.Box(gift, u * 0.07f, v * 0.32f, 0f, g * 1.02f, PlaceholderStyle.Gold, outlined: false);
+                w.Disc(gift + up * (g + scale * 0.06f), scale * 0.12f, scale * 0.07f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.7f));
+                return true;
+            }
+            case PlaceholderForm.Villa:
+            {
+                var house = c + u * 0.2f + v * 0.3f;
+                w.Box(house, u * 0.8f, v * 0.55f, 0f, h * 0.6f, f.Body);
+                w.Pyramid(house, u * 0.88f, v * 0.62f, h * 0.6f, h * 0.32f, f.Accent);
+                var wing = c - u * 0.55f - v * 0.15f;
+                w.Box(wing, u * 0.35f, v * 0.5f, 0f, h * 0.4f, f.Body);
+                w.Pyramid(wing, u * 0.42f, v * 0.57f, h * 0.4f, h * 0.22f, f.Accent);
+                w.Box(c + u * 0.35f - v * 0.85f, u * 0.6f, v * 0.06f, 0f, h * 0.18f, PlaceholderStyle.Shade(f.Body, 0.9f));
+                return true;
+            }
+            case PlaceholderForm.Kraal:
+            {
+                foreach (var (p, r) in (ReadOnlySpan<(Vector2, float)>)[(c + u * 0.35f + v * 0.4f, 0.26f), (c - u * 0.4f + v * 0.25f, 0.2f), (c + u * 0.3f - v * 0.35f, 0.18f)])
+                {
+                    w.Dome(p, width * r, h * (0.4f + r * 2.4f), f.Accent);
+                    w.Quad(p + new Vector2(-width * 0.04f, 0f), p + new Vector2(width * 0.04f, 0f), p + new Vector2(width * 0.04f, h * 0.25f), p + new Vector2(-width * 0.04f, h * 0.25f), PlaceholderStyle.Shade(f.Accent, 0.4f));
+                }
+                Stakes(ref w, c, u * 1.1f, v * 1.1f, h * 0.3f, scale);
                 return true;
             }
             default:

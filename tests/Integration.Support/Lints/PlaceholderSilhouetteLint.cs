@@ -43,10 +43,6 @@ internal static class PlaceholderSilhouetteLint
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> SharedOutline = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["event"] = "the event buildings share the event tent",
-        ["shrine"] = "the blessings share the shrine's column",
-        ["marker"] = "the army markers share the flat marker",
-        ["flag"] = "the coalitions' banners share the decoration's flag",
     };
 
     public static List<string> Problems(XElement root)
