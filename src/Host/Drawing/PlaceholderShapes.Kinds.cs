@@ -26,6 +26,7 @@ internal static partial class PlaceholderShapes
                 w.Box(c, u * 0.9f, v * 0.9f, h * 0.95f, h * 1.15f, f.Accent);
                 w.Disc(Face(c, u * 0.82f, v * 0.82f, 0f, h * 0.58f), width * 0.11f, width * 0.11f, PlaceholderStyle.Steel, PlaceholderStyle.Shade(PlaceholderStyle.Steel, 0.7f));
                 w.Disc(Face(c, u * 0.82f, v * 0.82f, 0f, h * 0.58f), width * 0.03f, width * 0.03f, PlaceholderStyle.Gold, PlaceholderStyle.Gold);
+                w.Main(c, u * 0.82f, v * 0.82f, h * 0.95f);
                 return true;
             case PlaceholderForm.Tanks:
             {
@@ -34,6 +35,7 @@ internal static partial class PlaceholderShapes
                 w.Bar(back + up * (h * 0.5f), front + up * (h * 0.5f), scale * 0.06f, PlaceholderStyle.Steel);
                 Tank(ref w, back, width * 0.2f, h * 1.7f, f);
                 Tank(ref w, front, width * 0.24f, h * 1.35f, f);
+                w.Main(front, u * 0.48f, v * 0.48f, h * 1.35f);
                 return true;
             }
             case PlaceholderForm.Warehouse:
@@ -47,6 +49,7 @@ internal static partial class PlaceholderShapes
                 w.Bar(crane + up * (h * 2.6f) + (u - v) * 0.5f, crane + up * (h * 1.6f) + (u - v) * 0.5f, scale * 0.02f, PlaceholderStyle.Steel);
                 foreach (var (a, b, s) in (ReadOnlySpan<(float, float, float)>)[(0.5f, -0.55f, 1f), (-0.1f, -0.6f, 0.8f), (0.2f, -0.7f, 0.6f)])
                     w.Box(c + u * a + v * b, u * 0.16f, v * 0.16f, 0f, h * 0.5f * s, PlaceholderStyle.Wood);
+                w.Main(hall, u, v * 0.6f, h);
                 return true;
             }
             case PlaceholderForm.Granary:
@@ -59,6 +62,7 @@ internal static partial class PlaceholderShapes
                 var shed = c - u * 0.35f - v * 0.3f;
                 w.Box(shed, u * 0.55f, v * 0.5f, 0f, h * 1.1f, f.Body);
                 w.Roof(shed, u * 0.55f, v * 0.5f, h * 1.1f, h * 0.8f, f.Accent, f.Body);
+                w.Main(shed, u * 0.55f, v * 0.5f, h * 1.1f);
                 return true;
             }
             case PlaceholderForm.Watchtower:
@@ -69,6 +73,7 @@ internal static partial class PlaceholderShapes
                 w.Box(c, u * 1.35f, v * 1.35f, deck, deck + scale * 0.08f, PlaceholderStyle.Wood);
                 w.Box(c, u * 0.95f, v * 0.95f, deck + scale * 0.08f, h * 1.15f, f.Body);
                 w.Roof(c, u * 1.1f, v * 1.1f, h * 1.15f, scale * 0.4f, f.Accent, f.Body);
+                w.Main(c + up * (deck + scale * 0.08f), u * 0.95f, v * 0.95f, h * 1.15f - deck - scale * 0.08f);
                 return true;
             }
             case PlaceholderForm.Perch:
@@ -78,6 +83,7 @@ internal static partial class PlaceholderShapes
                 w.Box(c, u * 0.3f, v * 0.3f, h * 0.15f, top, f.Body);
                 w.Box(c, u * 0.75f, v * 0.75f, top, top + scale * 0.3f, f.Body);
                 w.Pyramid(c, u * 0.85f, v * 0.85f, top + scale * 0.3f, scale * 0.25f, f.Accent);
+                w.Main(c + up * top, u * 0.75f, v * 0.75f, scale * 0.3f);
                 return true;
             }
             case PlaceholderForm.Turret:
@@ -90,6 +96,7 @@ internal static partial class PlaceholderShapes
                 var muzzle = crown + new Vector2(width * 0.85f, width * 0.05f);
                 w.Bar(crown + up * (width * 0.22f), muzzle, width * 0.2f, PlaceholderStyle.Steel);
                 w.Disc(muzzle, width * 0.1f, width * 0.1f, PlaceholderStyle.Shade(PlaceholderStyle.Steel, 0.5f), PlaceholderStyle.Shade(PlaceholderStyle.Steel, 0.5f));
+                w.Main(c, u * 1.7f, v * 1.7f, base0);
                 return true;
             }
             case PlaceholderForm.Palisade:
@@ -98,6 +105,7 @@ internal static partial class PlaceholderShapes
                 w.Pyramid(tent, u * 1.1f, v * 1.1f, 0f, h * 0.95f, f.Body);
                 Pennant(ref w, tent + up * (h * 0.95f), scale * 0.55f, scale * 0.35f, PlaceholderStyle.Wood, f.Accent);
                 Stakes(ref w, c, u * 1.8f, v * 1.8f, h * 0.38f, scale);
+                w.Main(tent, u * 0.5f, v * 0.5f, h * 0.45f);
                 return true;
             }
             case PlaceholderForm.Stable:
@@ -110,6 +118,7 @@ internal static partial class PlaceholderShapes
                 w.Roof(stable, u * 1.6f, v * 0.75f, h * 0.35f, h * 0.22f, f.Accent, f.Body);
                 foreach (float s in (ReadOnlySpan<float>)[-0.3f, 0f, 0.3f])
                     w.Quad(Face2(stable, u * 1.6f, v * 0.75f, s - 0.08f, 0f), Face2(stable, u * 1.6f, v * 0.75f, s + 0.08f, 0f), Face2(stable, u * 1.6f, v * 0.75f, s + 0.08f, h * 0.26f), Face2(stable, u * 1.6f, v * 0.75f, s - 0.08f, h * 0.26f), PlaceholderStyle.Shade(f.Body, 0.4f));
+                w.Main(stable, u * 1.6f, v * 0.75f, h * 0.35f);
                 return true;
             }
             case PlaceholderForm.Flamethrower:
@@ -121,6 +130,7 @@ internal static partial class PlaceholderShapes
                 var tip = nozzle + new Vector2(-width * 0.55f, width * 0.3f);
                 w.Bar(nozzle, tip, width * 0.1f, PlaceholderStyle.Steel);
                 w.Flame(tip + new Vector2(-width * 0.08f, -width * 0.05f), width * 0.4f, s_glow);
+                w.Main(c, u, v, h * 0.4f);
                 return true;
             }
             case PlaceholderForm.Yurts:
@@ -134,6 +144,7 @@ internal static partial class PlaceholderShapes
                 var small = c - u * 0.6f - v * 0.45f;
                 w.Cylinder(small, r * 0.55f, 0f, h * 0.3f, f.Body);
                 w.Dome(small + up * (h * 0.3f), r * 0.55f, h * 0.25f, PlaceholderStyle.Shade(f.Body, 0.9f));
+                w.Main(big, u * 0.66f, v * 0.66f, h * 0.5f);
                 return true;
             }
             case PlaceholderForm.Pavilion:
@@ -144,6 +155,7 @@ internal static partial class PlaceholderShapes
                 Pennant(ref w, c + up * (wall + h * 0.8f), scale * 0.45f, scale * 0.3f, PlaceholderStyle.Wood, f.Body);
                 Pennant(ref w, c - u * 0.95f + v * 0.95f, h * 1.3f, scale * 0.32f, PlaceholderStyle.Wood, f.Accent);
                 Pennant(ref w, c + u * 0.95f - v * 0.95f, h * 1.3f, scale * 0.32f, PlaceholderStyle.Wood, f.Accent);
+                w.Main(c, u * 0.6f, v * 0.6f, wall);
                 return true;
             }
             case PlaceholderForm.Wagon:
@@ -164,10 +176,12 @@ internal static partial class PlaceholderShapes
                     var wheel = Face2(cart, u * 0.7f, v * 0.4f, s, h * 0.22f);
                     w.Disc(wheel, width * 0.09f, width * 0.09f, PlaceholderStyle.Shade(PlaceholderStyle.Wood, 0.7f), PlaceholderStyle.Shade(PlaceholderStyle.Wood, 0.5f));
                 }
+                w.Main(cart + up * (h * 0.25f), u * 0.7f, v * 0.4f, h * 0.3f);
                 return true;
             }
             case PlaceholderForm.Vaulted:
                 Vault(ref w, c, u, v * 0.85f, h * 0.55f, h * 0.55f, f.Body, f.Accent);
+                w.Main(c, u, v * 0.85f, h * 0.55f);
                 return true;
             case PlaceholderForm.BellTower:
             {
@@ -179,6 +193,7 @@ internal static partial class PlaceholderShapes
                 w.Box(tower, u * 0.27f, v * 0.27f, h * 2.05f, h * 2.5f, PlaceholderStyle.Shade(f.Body, 0.85f));
                 w.Quad(Face(tower, u * 0.27f, v * 0.27f, -0.2f, h * 2.15f), Face(tower, u * 0.27f, v * 0.27f, 0.2f, h * 2.15f), Face(tower, u * 0.27f, v * 0.27f, 0.2f, h * 2.4f), Face(tower, u * 0.27f, v * 0.27f, -0.2f, h * 2.4f), PlaceholderStyle.Gold);
                 w.Pyramid(tower, u * 0.3f, v * 0.3f, h * 2.5f, scale * 0.6f, f.Accent);
+                w.Main(hall, u * 0.75f, v, h);
                 return true;
             }
             case PlaceholderForm.FlagHall:
@@ -192,6 +207,7 @@ internal static partial class PlaceholderShapes
                 var flag = pole + up * mast;
                 w.Quad(flag, flag - up * cloth, flag - up * cloth - new Vector2(width * 0.3f, 0f), flag - new Vector2(width * 0.3f, 0f), s_stripe);
                 w.Quad(flag - up * (cloth * 0.35f), flag - up * (cloth * 0.65f), flag - up * (cloth * 0.65f) - new Vector2(width * 0.3f, 0f), flag - up * (cloth * 0.35f) - new Vector2(width * 0.3f, 0f), f.Accent);
+                w.Main(c + u * 0.1f + v * 0.1f, u * 0.85f, v * 0.85f, top);
                 return true;
             }
             case PlaceholderForm.GreatDome:
@@ -201,6 +217,7 @@ internal static partial class PlaceholderShapes
                 w.Cylinder(c + up * (h * 0.9f), width * 0.24f, 0f, h * 0.35f, PlaceholderStyle.Shade(f.Body, 0.9f));
                 w.Dome(c + up * (h * 1.25f), width * 0.24f, h * 0.75f, f.Accent);
                 w.Column(c + up * (h * 2f), scale * 0.05f, 0f, scale * 0.25f, PlaceholderStyle.Gold);
+                w.Main(c, u, v * 0.7f, h * 0.7f);
                 return true;
             }
             case PlaceholderForm.Colonnade:
@@ -215,6 +232,7 @@ internal static partial class PlaceholderShapes
                 }
                 w.Box(c, u * 0.95f, v * 0.95f, lintel, lintel + scale * 0.1f, f.Body);
                 w.Roof(c, u * 0.95f, v * 0.95f, lintel + scale * 0.1f, h * 0.3f, f.Accent, f.Body);
+                w.Main(c + u * 0.15f + v * 0.15f, u * 0.7f, v * 0.7f, lintel);
                 return true;
             }
             case PlaceholderForm.Rotunda:
@@ -224,6 +242,7 @@ internal static partial class PlaceholderShapes
                 w.Cylinder(c, r, h * 0.15f, wall, f.Body);
                 w.Cylinder(c, r * 1.04f, wall, wall + scale * 0.06f, f.Accent);
                 w.Dome(c + up * (wall + scale * 0.06f), r, h * 0.25f, f.Accent);
+                w.Main(c, u * 0.72f, v * 0.72f, wall);
                 return true;
             }
             case PlaceholderForm.Ziggurat:
@@ -233,6 +252,7 @@ internal static partial class PlaceholderShapes
                 w.Box(c, u * 0.24f, v * 0.24f, h * 1.05f, h * 1.45f, f.Accent);
                 w.Box(c, u * 0.3f, v * 0.3f, h * 1.45f, h * 1.55f, f.Body);
                 w.Quad(Face(c, u, v, -0.1f, 0f), Face(c, u, v, 0.1f, 0f), Face(c, u * 0.46f, v * 0.46f, 0.1f, h * 1.05f), Face(c, u * 0.46f, v * 0.46f, -0.1f, h * 1.05f), PlaceholderStyle.Shade(f.Body, 0.7f));
+                w.Main(c, u, v, h * 0.35f);
                 return true;
             case PlaceholderForm.FireAltar:
             {
@@ -247,6 +267,7 @@ internal static partial class PlaceholderShapes
                     w.Column(p, scale * 0.05f, 0f, h * 0.7f, PlaceholderStyle.Wood);
                     w.Flame(p + up * (h * 0.7f), width * 0.1f, s_glow);
                 }
+                w.Main(c, u, v, h * 0.22f);
                 return true;
             }
             case PlaceholderForm.TollBooth:
@@ -264,6 +285,7 @@ internal static partial class PlaceholderShapes
                     var b = Vector2.Lerp(post, end, (i + 1) / 4f) + up * (h * 0.55f);
                     w.Bar(a, b, scale * 0.07f, i % 2 == 0 ? s_fruit : s_stripe);
                 }
+                w.Main(booth, u * 0.4f, v * 0.4f, h * 1.2f);
                 return true;
             }
             case PlaceholderForm.Gatehouse:
@@ -280,6 +302,7 @@ internal static partial class PlaceholderShapes
                     Pennant(ref w, t + new Vector2(0f, tower + h * 0.25f), scale * 0.5f, scale * 0.3f, PlaceholderStyle.Wood, f.Accent);
                 }
                 w.Quad(Face2(c, u * 0.6f, v * 0.6f, -0.3f, 0f), Face2(c, u * 0.6f, v * 0.6f, 0.3f, 0f), Face2(c, u * 0.6f, v * 0.6f, 0.3f, h * 0.7f), Face2(c, u * 0.6f, v * 0.6f, -0.3f, h * 0.7f), f.Accent);
+                w.Main(c, u * 0.6f, v * 0.6f, h * 1.15f);
                 return true;
             }
             case PlaceholderForm.WarCamp:
@@ -291,6 +314,7 @@ internal static partial class PlaceholderShapes
                 w.Bar(standard, standard + up * (h * 1.8f), scale * 0.05f, PlaceholderStyle.Wood);
                 w.Quad(standard + up * (h * 1.8f) + new Vector2(-scale * 0.08f, 0f), standard + up * (h * 1.8f) + new Vector2(scale * 0.08f, 0f), standard + up * (h * 1.35f) + new Vector2(scale * 0.04f, 0f), standard + up * (h * 1.35f) + new Vector2(-scale * 0.04f, 0f), f.Accent);
                 Stakes(ref w, c, u * 1.3f, v * 1.3f, h * 0.32f, scale);
+                w.Main(c + u * 0.1f + v * 0.1f, u * 0.6f, v * 0.6f, h * 0.45f);
                 return true;
             }
             case PlaceholderForm.PowerPlant:
@@ -303,6 +327,7 @@ internal static partial class PlaceholderShapes
                 }
                 w.Box(c - u * 0.1f - v * 0.15f, u * 0.85f, v * 0.8f, 0f, h * 0.85f, f.Body);
                 w.Box(c - u * 0.1f - v * 0.15f, u * 0.88f, v * 0.83f, h * 0.85f, h * 0.95f, f.Accent);
+                w.Main(c - u * 0.1f - v * 0.15f, u * 0.85f, v * 0.8f, h * 0.85f);
                 return true;
             }
             case PlaceholderForm.FruitTree:
@@ -425,6 +450,7 @@ internal static partial class PlaceholderShapes
                 var coin = c + up * (h * 1.1f + r * 0.8f);
                 w.Disc(coin, r * 0.85f, r, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.65f));
                 w.Disc(coin, r * 0.5f, r * 0.6f, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 1.15f), PlaceholderStyle.Gold);
+                w.Main(c, u, v * 0.8f, h * 0.75f);
                 return true;
             }
             case PlaceholderForm.Pagoda:
@@ -438,6 +464,7 @@ internal static partial class PlaceholderShapes
                     y += storey + scale * 0.12f;
                 }
                 w.Column(c + up * y, scale * 0.04f, 0f, scale * 0.3f, PlaceholderStyle.Gold);
+                w.Main(c, u * 0.75f, v * 0.75f, storey);
                 return true;
             }
             case PlaceholderForm.GiftWorkshop:
@@ -453,6 +480,7 @@ internal static partial class PlaceholderShapes
                 w.Box(gift, u * 0.32f, v * 0.07f, 0f, g * 1.02f, PlaceholderStyle.Gold, outlined: false);
                 w.Box(gift, u * 0.07f, v * 0.32f, 0f, g * 1.02f, PlaceholderStyle.Gold, outlined: false);
                 w.Disc(gift + up * (g + scale * 0.06f), scale * 0.12f, scale * 0.07f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.7f));
+                w.Main(hall, u * 0.75f, v * 0.75f, h * 0.65f);
                 return true;
             }
             case PlaceholderForm.Villa:
@@ -464,16 +492,19 @@ internal static partial class PlaceholderShapes
                 w.Box(wing, u * 0.35f, v * 0.5f, 0f, h * 0.4f, f.Body);
                 w.Pyramid(wing, u * 0.42f, v * 0.57f, h * 0.4f, h * 0.22f, f.Accent);
                 w.Box(c + u * 0.35f - v * 0.85f, u * 0.6f, v * 0.06f, 0f, h * 0.18f, PlaceholderStyle.Shade(f.Body, 0.9f));
+                w.Main(house, u * 0.8f, v * 0.55f, h * 0.6f);
                 return true;
             }
             case PlaceholderForm.Kraal:
             {
-                foreach (var (p, r) in (ReadOnlySpan<(Vector2, float)>)[(c + u * 0.35f + v * 0.4f, 0.26f), (c - u * 0.4f + v * 0.25f, 0.2f), (c + u * 0.3f - v * 0.35f, 0.18f)])
+                var hut = c + u * 0.35f + v * 0.4f;
+                foreach (var (p, r) in (ReadOnlySpan<(Vector2, float)>)[(hut, 0.26f), (c - u * 0.4f + v * 0.25f, 0.2f), (c + u * 0.3f - v * 0.35f, 0.18f)])
                 {
                     w.Dome(p, width * r, h * (0.4f + r * 2.4f), f.Accent);
                     w.Quad(p + new Vector2(-width * 0.04f, 0f), p + new Vector2(width * 0.04f, 0f), p + new Vector2(width * 0.04f, h * 0.25f), p + new Vector2(-width * 0.04f, h * 0.25f), PlaceholderStyle.Shade(f.Accent, 0.4f));
                 }
                 Stakes(ref w, c, u * 1.1f, v * 1.1f, h * 0.3f, scale);
+                w.Main(hut, u * 0.4f, v * 0.4f, h * 0.55f);
                 return true;
             }
             default:
