@@ -332,9 +332,9 @@ internal static partial class PlaceholderShapes
             }
             case PlaceholderForm.FruitTree:
             {
-                w.Column(c, scale * 0.09f, 0f, h * 0.32f, f.Body);
-                var crown = c + up * (h * 0.5f);
-                w.Disc(crown, width * 0.55f, h * 0.24f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.7f));
+                w.Column(c, scale * 0.09f, 0f, h * 0.4f, f.Body);
+                var crown = c + up * (h * 0.58f);
+                w.Disc(crown, width * 0.5f, h * 0.3f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.7f));
                 foreach (var (a, b) in (ReadOnlySpan<(float, float)>)[(-0.3f, 0.05f), (0.25f, 0.1f), (0.05f, -0.1f), (-0.1f, 0.15f), (0.38f, -0.05f)])
                     w.Disc(crown + new Vector2(width * a, h * b), width * 0.045f, width * 0.045f, s_fruit, PlaceholderStyle.Shade(s_fruit, 0.7f));
                 return true;
