@@ -34,6 +34,7 @@ internal static partial class PlaceholderShapes
                 w.Diamond(yard, u * 0.95f, v * 0.34f, 0f, s_ground);
                 Fence(ref w, yard - u * 0.95f + v * 0.34f, yard - u * 0.95f - v * 0.34f, scale);
                 Fence(ref w, yard - u * 0.95f - v * 0.34f, yard + u * 0.95f - v * 0.34f, scale);
+                w.Main(hall, u, v * 0.6f, h);
                 return true;
             }
             case PlaceholderForm.Depot:
@@ -44,6 +45,7 @@ internal static partial class PlaceholderShapes
                 var tank = c - u * 0.62f - v * 0.2f;
                 w.Cylinder(tank, width * 0.17f, 0f, h * 0.95f, s_tank);
                 w.Cylinder(tank, width * 0.175f, h * 0.4f, h * 0.52f, f.Accent);
+                w.Main(hall, u * 0.7f, v, h);
                 return true;
             }
             case PlaceholderForm.Airfield:
@@ -56,6 +58,7 @@ internal static partial class PlaceholderShapes
                 w.Box(tower, u * 0.14f, v * 0.14f, 0f, h * 1.5f, f.Body);
                 w.Box(tower, u * 0.24f, v * 0.24f, h * 1.5f, h * 1.5f + scale * 0.3f, s_glass);
                 w.Pyramid(tower, u * 0.26f, v * 0.26f, h * 1.5f + scale * 0.3f, scale * 0.15f, f.Accent);
+                w.Main(hall, u * 0.85f, v * 0.85f, h * 0.5f);
                 return true;
             }
             case PlaceholderForm.Keep:
@@ -69,6 +72,7 @@ internal static partial class PlaceholderShapes
                 CornerTower(ref w, c + u * 0.85f - v * 0.85f, u, v, tower, scale, f);
                 CornerTower(ref w, c - u * 0.85f - v * 0.85f, u, v, tower, scale, f);
                 Pennant(ref w, c + up * (h * 1.55f + scale * 0.16f), scale * 0.7f, scale * 0.35f, PlaceholderStyle.Wood, f.Accent);
+                w.Main(c, u * 0.45f, v * 0.45f, h * 1.55f);
                 return true;
             }
             case PlaceholderForm.WarRoom:
@@ -77,6 +81,7 @@ internal static partial class PlaceholderShapes
                 w.Dome(c + up * (h * 0.85f), width * 0.32f, h * 0.65f, f.Accent);
                 w.Column(c + up * (h * 1.5f), scale * 0.06f, 0f, scale * 0.3f, PlaceholderStyle.Gold);
                 w.Disc(c + up * (h * 1.5f + scale * 0.34f), scale * 0.08f, scale * 0.08f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.7f));
+                w.Main(c, u * 0.9f, v * 0.9f, h * 0.75f);
                 return true;
             case PlaceholderForm.Forge:
             {
@@ -87,6 +92,7 @@ internal static partial class PlaceholderShapes
                 w.Roof(c - u * 0.05f - v * 0.05f, u * 0.9f, v * 0.9f, h * 0.6f, h * 0.4f + scale * 0.1f, f.Accent, f.Body);
                 var d = c - u * 0.05f - v * 0.05f;
                 w.Quad(Face(d, u * 0.9f, v * 0.9f, -0.2f, 0f), Face(d, u * 0.9f, v * 0.9f, 0.2f, 0f), Face(d, u * 0.9f, v * 0.9f, 0.2f, h * 0.42f), Face(d, u * 0.9f, v * 0.9f, -0.2f, h * 0.42f), s_glow);
+                w.Main(d, u * 0.9f, v * 0.9f, h * 0.6f);
                 return true;
             }
             case PlaceholderForm.CommandTent:
@@ -98,6 +104,7 @@ internal static partial class PlaceholderShapes
                 float top = h * 2f;
                 w.Bar(pole, pole + up * top, scale * 0.06f, PlaceholderStyle.Wood);
                 w.Quad(pole + up * top, pole + up * (top - scale * 0.45f), pole + up * (top - scale * 0.45f) + new Vector2(width * 0.3f, -scale * 0.05f), pole + up * top + new Vector2(width * 0.3f, -scale * 0.05f), f.Accent);
+                w.Main(tent, u * 0.42f, v * 0.42f, h * 0.55f);
                 return true;
             }
             case PlaceholderForm.Stronghold:
@@ -111,10 +118,12 @@ internal static partial class PlaceholderShapes
                     w.Box(corner, u * 0.22f, v * 0.22f, 0f, h * 1.1f, f.Body);
                     Merlons(ref w, corner, u * 0.22f, v * 0.22f, h * 1.1f, scale * 0.1f, f.Body);
                 }
+                w.Main(c, u, v, top);
                 return true;
             }
             case PlaceholderForm.Hangar:
                 Vault(ref w, c, u, v, h * 0.25f, h * 0.95f, f.Body, f.Accent);
+                w.Main(c, u, v, h * 0.25f);
                 return true;
             case PlaceholderForm.Bastion:
             {
@@ -137,12 +146,14 @@ internal static partial class PlaceholderShapes
                     var p = c + new Vector2(MathF.Cos(a) * r * 0.85f, s * r * 0.42f);
                     w.Box(p, u * 0.12f, v * 0.12f, top, top + scale * 0.16f, f.Body, outlined: false);
                 }
+                w.Main(c, u * 0.8f, v * 0.8f, top);
                 return true;
             }
             case PlaceholderForm.Rampart:
                 w.Box(c, u, v, 0f, h * 0.35f, PlaceholderStyle.Shade(f.Body, 0.85f));
                 w.Box(c, u * 0.72f, v * 0.72f, h * 0.35f, h * 1.15f, f.Body);
                 Merlons(ref w, c, u * 0.72f, v * 0.72f, h * 1.15f, h * 0.3f, f.Body);
+                w.Main(c, u * 0.72f, v * 0.72f, h * 1.15f);
                 return true;
             case PlaceholderForm.Claymore:
             {
@@ -195,7 +206,7 @@ internal static partial class PlaceholderShapes
                 return true;
             }
             default:
-                return false;
+                return BuildKindForm(ref w, form, f, c, u, v, h, scale);
         }
     }
 

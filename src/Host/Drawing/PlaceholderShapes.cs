@@ -46,7 +46,14 @@ internal static partial class PlaceholderShapes
         if (!BuildForm(ref w, look.Form, family, c, u * family.Inset, v * family.Inset, height, scale))
             BuildBody(ref w, family, c, u * family.Inset, v * family.Inset, height, scale);
         Badge(batch, look.Emblem, c, u * family.Inset, v * family.Inset, height, scale);
-        if (condition == PlaceholderCondition.Damaged) Cracks(ref w, c, u * family.Inset, v * family.Inset, height);
+        if (condition == PlaceholderCondition.Damaged)
+        {
+            // The cracks run down the faces of the shape's main block: the whole footprint's for a
+            // family's silhouette, the one its form names for a kind's own (a rotunda's drum, a
+            // watchtower's hut), so they never hang in the air beside it.
+            var (mc, mu, mv, mh) = w.Mass ?? (c, u * family.Inset, v * family.Inset, height);
+            Cracks(ref w, mc, mu, mv, mh);
+        }
         else if (condition == PlaceholderCondition.Upgrading) HammerMark(ref w, new Vector2(0f, height + scale * 0.9f), scale * 0.5f);
     }
 
@@ -517,6 +524,12 @@ internal static partial class PlaceholderShapes
         }
 
         public float Outline1 { get; }
+
+        /// <summary>The block a form names as its main mass (its centre, half-axes and height), whose faces a damaged building's cracks run down; none for the footprint's whole block.</summary>
+        public (Vector2 C, Vector2 U, Vector2 V, float H)? Mass { get; private set; }
+
+        /// <summary>Names the block on <paramref name="c"/> of half-axes u and v, h high, as the shape's main mass.</summary>
+        public void Main(Vector2 c, Vector2 u, Vector2 v, float h) => Mass = (c, u, v, h);
 
         public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
             m_batch.AddTriangle(null, new BatchVertex(a, default, color), new BatchVertex(b, default, color), new BatchVertex(c, default, color));

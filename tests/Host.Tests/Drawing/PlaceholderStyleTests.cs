@@ -177,4 +177,50 @@ public class PlaceholderStyleTests
             renderer.GameObject.SetActive(false);
         }
     }
+
+    // A damaged building's cracks run down its own shape: each crack lies on what the kind's form
+    // draws (a rotunda's drum, a watchtower's hut, a keep's tower), never in the air beside it.
+    [Theory]
+    [InlineData("military", "None Barracks Depot Airfield Keep WarRoom Forge CommandTent Stronghold Hangar")]
+    [InlineData("wall", "Bastion Rampart")]
+    [InlineData("storage", "None StrongRoom Tanks Warehouse")]
+    [InlineData("farm", "None Granary")]
+    [InlineData("oil", "PowerPlant")]
+    [InlineData("tower", "Watchtower Perch Turret Palisade Stable")]
+    [InlineData("cannon", "Flamethrower")]
+    [InlineData("gate", "Gatehouse")]
+    [InlineData("fort", "WarCamp")]
+    [InlineData("camp", "Yurts Pavilion Wagon")]
+    [InlineData("civic", "None Vaulted BellTower FlagHall GreatDome Colonnade Rotunda Ziggurat FireAltar TollBooth")]
+    [InlineData("event", "CountingHouse Pagoda GiftWorkshop Villa Kraal")]
+    public void ADamagedBuildingsCracksLieOnItsOwnShape(string family, string forms)
+    {
+        foreach (var form in forms.Split(' ').Select(Enum.Parse<PlaceholderForm>))
+        {
+            var look = new PlaceholderLook { Kind = "k", Family = family, Form = form, Footprint = new Vector2(3f, 3f) };
+            var whole = look.FamilyShape!.Vertices.ToArray();
+            look.Condition = PlaceholderCondition.Damaged;
+            var damaged = look.FamilyShape!.Vertices.ToArray();
+
+            Assert.True(damaged.Length > whole.Length, form + " shows no cracks");
+            for (int i = whole.Length; i + 2 < damaged.Length; i += 3)
+            {
+                var centre = (damaged[i].Position + damaged[i + 1].Position + damaged[i + 2].Position) / 3f;
+                Assert.True(Covers(whole, centre), family + " " + form + ": a crack at " + centre + " lies off its shape");
+            }
+        }
+    }
+
+    private static bool Covers(BatchVertex[] shape, Vector2 p)
+    {
+        for (int i = 0; i + 2 < shape.Length; i += 3)
+        {
+            Vector2 a = shape[i].Position, b = shape[i + 1].Position, c = shape[i + 2].Position;
+            float d1 = (a.X - p.X) * (b.Y - p.Y) - (b.X - p.X) * (a.Y - p.Y);
+            float d2 = (b.X - p.X) * (c.Y - p.Y) - (c.X - p.X) * (b.Y - p.Y);
+            float d3 = (c.X - p.X) * (a.Y - p.Y) - (a.X - p.X) * (c.Y - p.Y);
+            if (shape[i].Color.A > 0.5f && !((d1 < 0f || d2 < 0f || d3 < 0f) && (d1 > 0f || d2 > 0f || d3 > 0f))) return true;
+        }
+        return false;
+    }
 }

@@ -43,21 +43,6 @@ internal static class PlaceholderSilhouetteLint
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> SharedOutline = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["civic"] = "the civic halls (library, archive, university, embassy, parliament, museum, council) share the hall's roof",
-        ["event"] = "the event buildings share the event tent",
-        ["camp"] = "the camps share the camp tent",
-        ["tower"] = "the towers share the cone-roofed tower, by who stands in them",
-        ["shrine"] = "the blessings share the shrine's column",
-        ["storage"] = "the storages share the storehouse",
-        ["marker"] = "the army markers share the flat marker",
-        ["flag"] = "the coalitions' banners share the decoration's flag",
-        ["cannon"] = "the flamethrower shares the cannon's turret",
-        ["fort"] = "the khan's palace shares the fort",
-        ["gate"] = "the alliance gate shares the wall's gate",
-        ["farm"] = "the food mine shares the farm",
-        ["oil"] = "the power plant shares the oil well",
-        ["crate"] = "the caravan's loot shares the present's crate",
-        ["tree"] = "the fruit tree shares the decoration's tree",
     };
 
     public static List<string> Problems(XElement root)

@@ -51,4 +51,33 @@ public sealed class PlaceholderSilhouetteLintTests
                 Assert.True(PlaceholderSilhouetteLint.Differ(masks[i], masks[j]), forms[i] + " and " + forms[j] + " draw one silhouette");
         }
     }
+
+    // Within each family every two of its kinds' forms differ, its plain silhouette (none) among
+    // them: a vault, oil tanks and a warehouse beside the storehouse, the towers by who stands in
+    // them, the civic halls, the camps, the event buildings, the blessings and the markers.
+    [Theory]
+    [InlineData("storage", "None StrongRoom Tanks Warehouse")]
+    [InlineData("farm", "None Granary")]
+    [InlineData("oil", "None PowerPlant")]
+    [InlineData("tower", "None Watchtower Perch Turret Palisade Stable")]
+    [InlineData("cannon", "None Flamethrower")]
+    [InlineData("gate", "None Gatehouse")]
+    [InlineData("fort", "None WarCamp")]
+    [InlineData("camp", "None Yurts Pavilion Wagon")]
+    [InlineData("civic", "None Vaulted BellTower FlagHall GreatDome Colonnade Rotunda Ziggurat FireAltar TollBooth")]
+    [InlineData("event", "CountingHouse FlagHall Yurts Pavilion Pagoda GiftWorkshop Villa Kraal")]
+    [InlineData("shrine", "None Stele Hourglass Gong")]
+    [InlineData("marker", "None MarkerBanner RuneCircle StoneRing Statue")]
+    [InlineData("flag", "None WarBanner ShieldStandard")]
+    [InlineData("crate", "None Sacks")]
+    [InlineData("tree", "None FruitTree")]
+    public void EveryTwoFormsOfAFamilyDiffer(string family, string names)
+    {
+        var forms = names.Split(' ').Select(Enum.Parse<PlaceholderForm>).ToArray();
+        var masks = forms.Select(f => PlaceholderSilhouetteLint.Silhouette(family, f)!).ToArray();
+
+        for (int i = 0; i < forms.Length; i++)
+            for (int j = i + 1; j < forms.Length; j++)
+                Assert.True(PlaceholderSilhouetteLint.Differ(masks[i], masks[j]), family + ": " + forms[i] + " and " + forms[j] + " draw one silhouette");
+    }
 }
