@@ -9,7 +9,7 @@ namespace Host.RaylibBackend;
 /// Draws a <see cref="DrawList"/> with rlgl. Each camera pass loads the camera's own
 /// view-projection matrix (y up, the same matrix <see cref="Camera.WorldToScreenPoint"/> is built
 /// on) into its viewport; each item is drawn in its local space under its world matrix, in list
-/// order (farther first, no depth test). Runs of placeholder shapes are drawn from vertex buffers
+/// order (farther first, no depth test). Runs of placeholder shapes (and flat bars among them) are drawn from vertex buffers
 /// kept on the GPU from frame to frame (see <see cref="ShapeRunCache"/>). Everything else goes in
 /// as quads (a triangle is a quad with its last corner doubled, an edge a quad one pixel thick), so
 /// rlgl keeps adding to one draw call until the texture changes: flat shapes of consecutive items

@@ -7,7 +7,7 @@ namespace Host.RaylibBackend;
 
 /// <summary>
 /// The placeholder shapes of a pass (a family's flat triangles under the item's world matrix and
-/// tint) kept on the GPU: a run of consecutive shape items becomes one vertex buffer, in the
+/// tint), and the flat bars drawn among them, kept on the GPU: a run of consecutive shape items becomes one vertex buffer, in the
 /// pass's world space as rlgl would have placed its corners, and is drawn with one call. While
 /// the same shapes stand in the same places only the view changes, so a panning camera sends no
 /// vertices; when an item of a run changes, the run is filled and uploaded again. Runs are at most
@@ -23,9 +23,31 @@ internal sealed class ShapeRunCache : IDisposable
     private readonly GpuMeshPool<Run> m_runs = new();
     private GpuVertex[] m_vertices = new GpuVertex[4096];
 
-    /// <summary>Whether the item draws a family's shape (its batch under its world matrix and tint, nothing that depends on the view).</summary>
-    public static bool IsShape(in DrawItem item) =>
-        item.Batch is not null && item.Kind is DrawItemKind.BuildingPlaceholder or DrawItemKind.WallPlaceholder or DrawItemKind.UnitPlaceholder;
+    /// <summary>
+    /// Whether the item draws only flat triangles under its world matrix, nothing that depends on
+    /// the view: a family's shape (its batch under the item's tint), or a batch of flat triangles
+    /// alone, without clip or text (a bar over a unit), drawn in its own colours.
+    /// </summary>
+    public static bool IsShape(in DrawItem item) => item.Batch is { } batch && item.Kind switch
+    {
+        DrawItemKind.BuildingPlaceholder or DrawItemKind.WallPlaceholder or DrawItemKind.UnitPlaceholder => true,
+        DrawItemKind.Batch => IsFlat(batch),
+        _ => false,
+    };
+
+    // Flat triangles only: every command is untextured triangles, so the batch's vertices, three at a time, are what it draws.
+    private static bool IsFlat(DrawBatch batch)
+    {
+        if (batch.HasClip || batch.IsEmpty) return false;
+        foreach (ref readonly var command in batch.Commands)
+        {
+            if (command.Kind != BatchCommandKind.Triangles || command.Texture is not null || command.Count % 3 != 0) return false;
+        }
+        return true;
+    }
+
+    // What the item's corners are coloured by: a shape's tint; a plain batch keeps its own colours.
+    private static HColor TintOf(in DrawItem item) => item.Kind == DrawItemKind.Batch ? HColor.White : item.Color;
 
     /// <summary>
     /// How many items from <paramref name="start"/> form a run (0: the item there is no shape): at
@@ -80,7 +102,7 @@ internal sealed class ShapeRunCache : IDisposable
         foreach (ref readonly var item in items)
         {
             var vertices = item.Batch!.Vertices;
-            var tint = item.Color;
+            var tint = TintOf(in item);
             bool white = tint == HColor.White;
             var w = item.World;
             int usable = vertices.Length / 3 * 3;
@@ -116,7 +138,7 @@ internal sealed class ShapeRunCache : IDisposable
         public void Remember(ReadOnlySpan<DrawItem> items)
         {
             m_keys.Clear();
-            foreach (ref readonly var item in items) m_keys.Add(new Key(item.Batch!, item.Batch!.Version, item.World, item.Color));
+            foreach (ref readonly var item in items) m_keys.Add(new Key(item.Batch!, item.Batch!.Version, item.World, TintOf(in item)));
         }
     }
 
@@ -124,6 +146,6 @@ internal sealed class ShapeRunCache : IDisposable
     private readonly record struct Key(DrawBatch Batch, int Version, Matrix4x4 World, HColor Tint)
     {
         public bool Matches(in DrawItem item) =>
-            ReferenceEquals(item.Batch, Batch) && item.Batch.Version == Version && item.World == World && item.Color == Tint;
+            ReferenceEquals(item.Batch, Batch) && item.Batch.Version == Version && item.World == World && TintOf(in item) == Tint;
     }
 }

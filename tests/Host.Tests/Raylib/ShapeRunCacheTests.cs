@@ -32,4 +32,23 @@ public class ShapeRunCacheTests
         Assert.Equal(2, ShapeRunCache.RunLength(broken, 0));
         Assert.Equal(0, ShapeRunCache.RunLength(broken, 2));
     }
+
+    // A panel batch joins a run when it is only flat triangles (a bar over a unit); text, a
+    // texture or a clip need rlgl's own path, and so does an empty batch, which draws nothing.
+    [Theory]
+    [InlineData("flat", 3)]
+    [InlineData("text", 1)]
+    [InlineData("textured", 1)]
+    [InlineData("clipped", 1)]
+    [InlineData("empty", 1)]
+    public void APanelBatchOfFlatTrianglesAloneJoinsTheRunOfTheShapesBeforeIt(string look, int run)
+    {
+        var batch = new DrawBatch();
+        var corner = new BatchVertex();
+        if (look != "empty") batch.AddTriangle(look == "textured" ? Texture.FromPixels("bar", 1, 1, new byte[4]) : null, corner, corner, corner);
+        if (look == "text") batch.AddText("12", System.Numerics.Vector2.Zero, 10f, Color.White, false);
+        if (look == "clipped") batch.SetClip(new Rect(0f, 0f, 4f, 4f));
+        var items = new[] { Unit(4), new DrawItem { Kind = DrawItemKind.Batch, Batch = batch }, Unit(4) };
+        Assert.Equal(run, ShapeRunCache.RunLength(items, 0));
+    }
 }
