@@ -20,8 +20,8 @@ internal static class RoadTouches
         Assert.True(TryScrollIntoView(host, widget, maxDrags), widget.Name + " stays outside its list's clip after scrolling");
 
     /// <summary>
-    /// The drags of <see cref="ScrollIntoView"/>, saying whether the widget's centre then lies
-    /// inside the clip; a recycling list may hand the widget's cell to another row meanwhile, so
+    /// The drags of <see cref="ScrollIntoView"/>, saying whether the point a finger taps on the
+    /// widget (its collider's centre) then lies inside the clip; a recycling list may hand the widget's cell to another row meanwhile, so
     /// its caller looks for the row again.
     /// </summary>
     public static bool TryScrollIntoView(HeadlessHost host, GameObject widget, int maxDrags = 12)
@@ -29,23 +29,35 @@ internal static class RoadTouches
         var panel = widget.GetComponentInParent<UIPanel>();
         for (var p = panel; p is not null && p.Clipping != UIClipping.Clip; p = p.ParentPanel) panel = p.ParentPanel;
         if (panel is null) return true;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (int i = 0; i < maxDrags && !panel.IsVisible(widget.Transform.Position); i++)
+        var camera = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
+        var corners = new Vector3[4];
+        Vector2 low = default, high = default;
+        // Whether the point a finger taps (the collider's centre, which need not be the widget's
+        // pivot) lies inside the clip, off its edges: a tap on the edge itself touches nothing.
+        bool Inside()
         {
             panel.GetWorldCorners(corners);
-            var camera = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
-            var low = camera.Camera.WorldToScreenPoint(corners[0]);
-            var high = camera.Camera.WorldToScreenPoint(corners[2]);
-            var middle = new Vector2((low.X + high.X) / 2, (low.Y + high.Y) / 2);
+            var a = camera.Camera.WorldToScreenPoint(corners[0]);
+            var b = camera.Camera.WorldToScreenPoint(corners[2]);
+            (low, high) = (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+            var at = CityTouches.OfWidget(widget);
+            return at.X > low.X + EdgeMargin && at.X < high.X - EdgeMargin && at.Y > low.Y + EdgeMargin && at.Y < high.Y - EdgeMargin;
+        }
+        for (int i = 0; i < maxDrags && !Inside(); i++)
+        {
+            var middle = (low + high) / 2;
             var at = CityTouches.OfWidget(widget);
             // Move the content towards the middle, at most a third of the clip's height or width a drag.
             var towards = middle - at;
-            var limit = new Vector2(MathF.Abs(high.X - low.X), MathF.Abs(high.Y - low.Y)) / 3;
+            var limit = (high - low) / 3;
             var step = new Vector2(Math.Clamp(towards.X, -limit.X, limit.X), Math.Clamp(towards.Y, -limit.Y, limit.Y));
             CityTouches.DragAndHold(host, middle, middle + step);
             CityTouches.Release(host, middle + step);
             CityTouches.Frames(host, 20);
         }
-        return panel.IsVisible(widget.Transform.Position);
+        return Inside();
     }
+
+    // How far inside the clip's edges, in screen pixels, a tapped point must lie.
+    private const float EdgeMargin = 2f;
 }
