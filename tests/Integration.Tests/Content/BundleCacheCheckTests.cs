@@ -95,14 +95,8 @@ public sealed class BundleCacheCheckTests : IClassFixture<BundleServerFixture>, 
             m_failures.Add(error);
             m_main.OnAssetBundlesFailed(error, failure);
         }));
-        // The downloads end by their answers or their own time limits; the wall clock only guards a hang.
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (routine.IsRunning)
-        {
-            Assert.True(wall.Elapsed < ChannelPump.HangGuard, "the asset start-up did not end");
-            m_host.RunFrames(1);
-            Thread.Sleep(1);
-        }
+        // Frames bounded by the game's progress: the downloads end by their answers or their own time limits.
+        Assert.True(ChannelPump.PumpUntil(m_host, () => !routine.IsRunning), "the asset start-up did not end");
     }
 
     private static byte[] Flip(byte[] bytes)

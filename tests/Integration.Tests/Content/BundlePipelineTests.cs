@@ -175,14 +175,8 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         AssetBundleDownloader.Initialize();
         m_failures.Clear();
         var routine = m_main!.StartRoutine(Run());
-        // The downloads end by their answers or their own time limits; the wall clock only guards a hang.
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (routine.IsRunning)
-        {
-            Assert.True(wall.Elapsed < ChannelPump.HangGuard, "the asset start-up did not end");
-            m_host.RunFrames(1);
-            Thread.Sleep(1);
-        }
+        // Frames bounded by the game's progress: the downloads end by their answers or their own time limits.
+        Assert.True(ChannelPump.PumpUntil(m_host, () => !routine.IsRunning), "the asset start-up did not end");
     }
 
     // The controller's bundle run, with the failures also kept for the assertions.

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Host.Core;
-using Host.Scene;
-using Host.UI;
+using static Integration.Tests.LintScene;
 
 namespace Integration.Tests;
 
@@ -27,12 +24,7 @@ public sealed class BadgeLintTests
     [MemberData(nameof(Places))]
     public void A_badge_over_a_pictures_edge_stands_bare(float x, UIPlaceholderFill fill, bool fault)
     {
-        using var host = new HeadlessHost();
-        host.App.Screen.SetSize(1280, 720);
-        var root = UIRoot.Create();
-        root.Scaling = UIRootScaling.Fit;
-        var window = Child(root.GameObject, "CrownPurchaseWin", Vector3.Zero);
-        window.AddComponent<UIPanel>();
+        using var host = Window(out var window, "CrownPurchaseWin");
         var card = Child(window, "Card", Vector3.Zero);
         var front = Child(card, "Front", Vector3.Zero).AddComponent<UISprite>();
         front.SpriteName = "purchased_crowns_smalltest";
@@ -49,13 +41,5 @@ public sealed class BadgeLintTests
         var problems = WindowLint.CheckBadgeTiles(window, 1280, 720);
 
         Assert.Equal(fault, problems.Any(p => p.Contains("Card/Sale", StringComparison.Ordinal)));
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 at)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        return go;
     }
 }

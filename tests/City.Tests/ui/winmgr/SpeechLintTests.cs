@@ -26,14 +26,7 @@ public sealed class SpeechLintTests
     public void The_speech_stands_off_the_pointed_control(float controlY, bool shown, bool covered)
     {
         using var host = new HeadlessHost();
-        host.App.Screen.SetSize(1280, 720);
-        var root = UIRoot.Create();
-        root.Scaling = UIRootScaling.Fit;
-        var speech = Child(root.GameObject, "TalkingHeadWin", Vector3.Zero);
-        speech.AddComponent<UIPanel>();
-        var box = Child(speech, "Speech", new Vector3(0f, -270f, 0f)).AddComponent<UISprite>();
-        box.SpriteName = "SpeechBack";
-        box.SetDimensions(800, 180);
+        var (root, speech) = SpeechOnScreen(host);
         var window = Child(root.GameObject, "TrainTroopsWin", Vector3.Zero);
         window.AddComponent<UIPanel>();
         var card = Child(window, "Card", new Vector3(0f, controlY, 0f)).AddComponent<UISprite>();
@@ -65,14 +58,7 @@ public sealed class SpeechLintTests
     public void The_speech_stands_off_the_windows_rows_of_gains(float rowY, bool rowShown, bool speechShown, bool covered)
     {
         using var host = new HeadlessHost();
-        host.App.Screen.SetSize(1280, 720);
-        var root = UIRoot.Create();
-        root.Scaling = UIRootScaling.Fit;
-        var speech = Child(root.GameObject, "TalkingHeadWin", Vector3.Zero);
-        speech.AddComponent<UIPanel>();
-        var box = Child(speech, "Speech", new Vector3(0f, -270f, 0f)).AddComponent<UISprite>();
-        box.SpriteName = "SpeechBack";
-        box.SetDimensions(800, 180);
+        var (root, speech) = SpeechOnScreen(host);
         var window = Child(root.GameObject, "BattleResultWin", Vector3.Zero);
         window.AddComponent<UIPanel>();
         var frame = Child(window, "Frame", Vector3.Zero);
@@ -88,5 +74,19 @@ public sealed class SpeechLintTests
         var problems = WindowLint.CheckSpeechOffRows(window, ["Frame/Bonuses", "Frame/Loot"], [speech], 1280, 720);
 
         Assert.Equal(covered, problems.Count > 0);
+    }
+
+    // A 1280 × 720 screen with the advisor's speech box across its lower part (-360 to -180).
+    private static (UIRoot Root, GameObject Speech) SpeechOnScreen(HeadlessHost host)
+    {
+        host.App.Screen.SetSize(1280, 720);
+        var root = UIRoot.Create();
+        root.Scaling = UIRootScaling.Fit;
+        var speech = Child(root.GameObject, "TalkingHeadWin", Vector3.Zero);
+        speech.AddComponent<UIPanel>();
+        var box = Child(speech, "Speech", new Vector3(0f, -270f, 0f)).AddComponent<UISprite>();
+        box.SpriteName = "SpeechBack";
+        box.SetDimensions(800, 180);
+        return (root, speech);
     }
 }

@@ -54,6 +54,16 @@ public sealed class ChatPollingTests : NetTestBase
         Step();
     }
 
+    private FakeTransport.Sent LastSent(string path) => Transport.Requests.Last(r => r.Path(ChatBase) == path || r.Path(GameBase) == path);
+
+    // Lets the requests go out and answers the last one sent to the path.
+    private void Answered(string path, string data)
+    {
+        Step();
+        Transport.Answer(LastSent(path), FakeTransport.Envelope(200, data: data));
+        Step();
+    }
+
     // A started chat: the first fetch and the first request list answered.
     private void Started(string lines, string requests = "{}")
     {
@@ -149,13 +159,6 @@ public sealed class ChatPollingTests : NetTestBase
         Started(Lines(Line(5, 100, 1)));
         var busy = Send();
         Step();
-        FakeTransport.Sent LastSent(string path) => Transport.Requests.Last(r => r.Path(ChatBase) == path || r.Path(GameBase) == path);
-        void Answered(string path, string data)
-        {
-            Step();
-            Transport.Answer(LastSent(path), FakeTransport.Envelope(200, data: data));
-            Step();
-        }
 
         Chat.RefreshChatImmediately();
         Step();
@@ -185,13 +188,6 @@ public sealed class ChatPollingTests : NetTestBase
     {
         var busy = Send();
         Step();
-        FakeTransport.Sent LastSent(string path) => Transport.Requests.Last(r => r.Path(ChatBase) == path || r.Path(GameBase) == path);
-        void Answered(string path, string data)
-        {
-            Step();
-            Transport.Answer(LastSent(path), FakeTransport.Envelope(200, data: data));
-            Step();
-        }
 
         Chat.StartChatUpdates();
         Answered(GetPath, Lines());
