@@ -109,25 +109,33 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     private void DrawPass(ReadOnlySpan<DrawItem> items, Camera camera)
     {
         var target = camera.TargetTexture;
+        var r = camera.PixelRect;
+        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
+        int w = (int)MathF.Round(r.XMax) - x, h = (int)MathF.Round(r.YMax) - y;
+        var viewProjection = camera.ViewProjectionMatrix;
+
+        // What the background layer will hold, and the pictures of the shapes drawn over it, are
+        // settled before anything of the pass is drawn: making pictures draws into the atlas.
+        bool build = false;
+        int layered = target is null && !m_background.Unavailable ? m_background.Plan.Plan(items, camera, x, y, w, h, out build) : 0;
+        Flush();
+        m_shapes.Prepare(items[layered..], in viewProjection, w, h);
+        m_calls.Flush();
+
         if (target is not null)
         {
             Raylib.BeginTextureMode(m_textures.BeginDrawingInto(target));
             m_calls.Flush();
         }
-
-        var r = camera.PixelRect;
-        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
-        int w = (int)MathF.Round(r.XMax) - x, h = (int)MathF.Round(r.YMax) - y;
         Flush();
         Rlgl.Viewport(x, y, w, h);
 
-        var viewProjection = camera.ViewProjectionMatrix;
         m_viewProjection = viewProjection;
         m_viewportWidth = w;
         m_viewportHeight = h;
         LoadProjection(in viewProjection);
 
-        int first = target is null ? DrawBackgroundLayer(items, camera, x, y, w, h) : 0;
+        int first = layered > 0 ? DrawBackgroundLayer(items, camera, x, y, w, h, layered, build) : 0;
         if (first == 0 && camera.ClearFlags == CameraClearFlags.SolidColor)
         {
             camera.ClearColor.ToBytes(out byte cr, out byte cg, out byte cb, out byte ca);
@@ -156,22 +164,20 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     private bool DrawShapeRun(ReadOnlySpan<DrawItem> items)
     {
         Flush();
-        if (!m_shapes.Draw(items)) return false;
+        if (!m_shapes.Draw(items, in m_viewProjection, m_viewportWidth, m_viewportHeight)) return false;
         m_calls.Vertices();
         m_calls.Flush();
         return true;
     }
 
     /// <summary>
-    /// Puts the pass's clear and leading still items on screen from the background layer when they
-    /// are as they were (drawing the layer first when it is out of date); returns how many items
-    /// that covered, 0 when the pass is to be cleared and drawn as usual.
+    /// Puts the pass's clear and its <paramref name="count"/> leading still items (as the layer's plan
+    /// gave them) on screen from the background layer, drawing the layer first when
+    /// <paramref name="build"/>; returns how many items that covered, 0 when the layer could not
+    /// be drawn and the pass is to be cleared and drawn as usual.
     /// </summary>
-    private int DrawBackgroundLayer(ReadOnlySpan<DrawItem> items, Camera camera, int x, int y, int w, int h)
+    private int DrawBackgroundLayer(ReadOnlySpan<DrawItem> items, Camera camera, int x, int y, int w, int h, int count, bool build)
     {
-        if (m_background.Unavailable) return 0;
-        int count = m_background.Plan.Plan(items, camera, x, y, w, h, out bool build);
-        if (count == 0) return 0;
         const int margin = BackgroundLayerPlan.Margin;
         if (build)
         {

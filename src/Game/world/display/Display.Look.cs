@@ -252,11 +252,17 @@ public sealed partial class Display
 
     private static Color AttackerColor() => PlayerStateCalls.IsAtPeacefulHome() ? GlobalVars.BadGuyColor : GlobalVars.GoodGuyColor;
 
-    // The screen angle of an iso direction, counter-clockwise from screen right; a zero direction faces south-east.
-    private static float FacingDegrees(Vector3 isoDirection)
+    /// <summary>The step a drawn figure turns by: a unit is drawn facing one of 32 directions.</summary>
+    public const float FacingStep = 360f / 32f;
+
+    // The screen angle of an iso direction, counter-clockwise from screen right, to the nearest
+    // drawn direction; a zero direction faces south-east. A figure is redrawn only when its turn
+    // crosses a step, and units facing alike look alike, so the drawer can keep one picture of them.
+    internal static float FacingDegrees(Vector3 isoDirection)
     {
         var s = IsoTransform.iso2Screen(new Vector3(isoDirection.X, isoDirection.Y, 0f));
         if (s.X * s.X + s.Y * s.Y < 1e-12f) s = IsoTransform.iso2Screen(new Vector3(0f, -1f, 0f));
-        return MathF.Atan2(s.Y, s.X) * (180f / MathF.PI);
+        float degrees = MathF.Round(MathF.Atan2(s.Y, s.X) * (180f / MathF.PI) / FacingStep) * FacingStep;
+        return degrees > 180f - FacingStep / 2f ? degrees - 360f : degrees;
     }
 }

@@ -26,6 +26,31 @@ public sealed class DisplayMotionTests : IDisposable
         return walker;
     }
 
+    // A figure is drawn facing the nearest of 32 directions to its heading: a turn of a few degrees
+    // draws the same figure (so units heading alike look alike), a turn past half a step another.
+    [Theory]
+    [InlineData(30f, 33f, true)]
+    [InlineData(30f, 42f, false)]
+    [InlineData(179f, -179f, true)]
+    [InlineData(0f, -5f, true)]
+    [InlineData(0f, -6f, false)]
+    public void AFigureFacesTheNearestOfThirtyTwoDirections(float fromDegrees, float toDegrees, bool same)
+    {
+        var display = Walker().display!;
+        _ = display.Look;
+        float Drawn(float degrees)
+        {
+            float a = degrees * MathF.PI / 180f;
+            display.interpolatedDirection = IsoTransform.screen2Iso(new Vector3(MathF.Cos(a), MathF.Sin(a), 0f));
+            float drawn = display.Look.FacingDegrees;
+            float off = (drawn - degrees + 540f) % 360f - 180f;
+            Assert.InRange(off, -Display.FacingStep / 2f - 0.01f, Display.FacingStep / 2f + 0.01f);
+            return drawn;
+        }
+
+        Assert.Equal(same, Drawn(fromDegrees) == Drawn(toDegrees));
+    }
+
     [Fact]
     public void TheDrawnPositionTrailsTheSimulationByUpToOneStep()
     {
