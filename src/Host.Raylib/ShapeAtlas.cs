@@ -37,6 +37,13 @@ internal sealed unsafe class ShapeAtlas : IDisposable
     // shapes drawn as triangles meanwhile, so a crowd turning at once does not stall one frame.
     private const int SentPerFrame = 4;
 
+    /// <summary>
+    /// At most this many pictures are made in a frame: while the view zooms every shape needs a new
+    /// one each frame, and the shapes wait as triangles rather than fill the atlas with pictures
+    /// that are never drawn.
+    /// </summary>
+    public const int MadePerFrame = 16;
+
     // Pictures and memos are made this many at a time.
     private const int Block = 256;
 
@@ -63,6 +70,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
     private bool m_full;
     private bool m_drawnFrom;
     private int m_generation;
+    private int m_madeThisFrame;
     private long m_frame;
 
     /// <summary>
@@ -114,7 +122,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
                 // Another shape of the same hash: drawn as triangles rather than as the wrong picture.
                 if (found.Shows(corners, map)) picture = found;
             }
-            else if (!make || !TryMake(corners, hash, in map, out picture))
+            else if (!make || m_madeThisFrame >= MadePerFrame || !TryMake(corners, hash, in map, out picture))
             {
                 return null;
             }
@@ -156,6 +164,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
         m_stored += corners.Length;
         picture.AtlasX = x;
         picture.AtlasY = y;
+        m_madeThisFrame++;
         m_pictures.Add((hash, map), picture);
         m_pending.Add(picture);
         return true;
@@ -241,6 +250,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
     public void EndFrame()
     {
         m_drawnFrom = false;
+        m_madeThisFrame = 0;
         m_frame++;
         if ((m_frame & 255) != 0) return;
         foreach (var (batch, memo) in m_memos)

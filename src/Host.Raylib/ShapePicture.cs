@@ -126,14 +126,14 @@ internal sealed class ShapePicture
     public bool Shows(ReadOnlySpan<BatchVertex> corners, in PixelMap map) =>
         map == Map && MemoryMarshal.AsBytes(corners).SequenceEqual(MemoryMarshal.AsBytes(Corners));
 
-    /// <summary>A 64-bit FNV-1a hash of the corners' bytes: positions, texture coordinates and colours.</summary>
+    /// <summary>A 64-bit hash of the corners' bytes (positions, texture coordinates and colours), taken eight bytes at a time.</summary>
     public static ulong HashOf(ReadOnlySpan<BatchVertex> corners)
     {
         ulong hash = 14695981039346656037UL;
-        foreach (byte b in MemoryMarshal.AsBytes(corners))
+        foreach (ulong word in MemoryMarshal.Cast<BatchVertex, ulong>(corners))
         {
-            hash ^= b;
-            hash *= 1099511628211UL;
+            hash = (hash ^ word) * 1099511628211UL;
+            hash ^= hash >> 29;
         }
         return hash;
     }

@@ -171,7 +171,12 @@ public class ShapeAtlasTests
         while (true)
         {
             var shape = Shape(ShapeAtlas.MaxSide - 10f, new Color(shapes.Count % 251 / 255f, shapes.Count / 251 / 255f, 0f));
-            if (atlas.Find(shape, in Unit, make: true) is null) break;
+            if (atlas.Find(shape, in Unit, make: true) is null)
+            {
+                // A frame makes only so many; the next frame makes more until the atlas is full.
+                atlas.EndFrame();
+                if (atlas.Find(shape, in Unit, make: true) is null) break;
+            }
             shapes.Add(shape);
             Assert.True(shapes.Count < 1000, "the atlas never filled");
         }
@@ -186,6 +191,20 @@ public class ShapeAtlasTests
         Assert.NotEqual(version, atlas.Version);
         Assert.Null(atlas.Find(shapes[0], in Unit, make: false));
         Assert.NotNull(atlas.Find(Shape(ShapeAtlas.MaxSide - 10f, new Color(0f, 0f, 1f)), in Unit, make: true));
+    }
+
+    // A frame makes at most a few pictures (a zoom would want one for every shape every frame); the
+    // shapes left over get theirs in the frames after.
+    [Fact]
+    public void AFrameMakesOnlyAFewPicturesAndTheRestComeInTheFramesAfter()
+    {
+        using var atlas = new ShapeAtlas();
+        var shapes = Enumerable.Range(0, ShapeAtlas.MadePerFrame + 3).Select(i => Shape(20f + i)).ToArray();
+        Assert.All(shapes.Take(ShapeAtlas.MadePerFrame), s => Assert.NotNull(atlas.Find(s, in Unit, make: true)));
+        Assert.All(shapes.Skip(ShapeAtlas.MadePerFrame), s => Assert.Null(atlas.Find(s, in Unit, make: true)));
+
+        atlas.EndFrame();
+        Assert.All(shapes, s => Assert.NotNull(atlas.Find(s, in Unit, make: true)));
     }
 
     // A map is the pixels per local step under the view; an item whose size on screen changes
