@@ -41,6 +41,13 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     private Matrix4x4 m_viewProjection;
     private float m_viewportWidth;
     private float m_viewportHeight;
+    private int m_viewportX;
+    private int m_viewportY;
+    private readonly PanelPictures m_panels = new();
+
+    // True while the items of a pass are drawn straight onto the window (not into the background
+    // layer or a camera's texture): only there are panels drawn from their pictures.
+    private bool m_onScreen;
 
     public RaylibDrawer(RaylibTextureCache textures, RaylibFont font)
     {
@@ -68,6 +75,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         RestoreScreenState(screenWidth, screenHeight);
         DrawGui(list.Gui);
         m_shapes.EndFrame();
+        m_panels.EndFrame();
     }
 
     /// <summary>
@@ -133,6 +141,8 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         m_viewProjection = viewProjection;
         m_viewportWidth = w;
         m_viewportHeight = h;
+        m_viewportX = x;
+        m_viewportY = y;
         LoadProjection(in viewProjection);
 
         int first = layered > 0 ? DrawBackgroundLayer(items, camera, x, y, w, h, layered, build) : 0;
@@ -145,6 +155,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             Rlgl.DisableScissorTest();
         }
 
+        m_onScreen = target is null;
         for (int i = first; i < items.Length;)
         {
             int run = ShapeRunCache.RunLength(items, i);
@@ -155,6 +166,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             }
             for (int end = i + Math.Max(run, 1); i < end; i++) DrawItem(in items[i], camera);
         }
+        m_onScreen = false;
 
         Flush();
         if (target is not null) Raylib.EndTextureMode();
@@ -279,18 +291,46 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>A batch's triangles and text runs in order, cut to its clip rectangle with the scissor test when it has one.</summary>
+    /// <summary>
+    /// A batch's triangles and text runs in order, cut to its clip rectangle with the scissor test
+    /// when it has one; on screen, from the panel's picture while it holds still (see <see cref="PanelPictures"/>).
+    /// </summary>
     private void DrawBatch(in DrawItem item, Camera camera)
     {
         var batch = item.Batch;
         if (batch is null || batch.IsEmpty) return;
+        var panel = m_onScreen ? m_panels.Track(in item, PanelViewOf(batch)) : null;
+        if (panel is { Ready: true } && DrawPanelPicture(in item, panel)) return;
+        if (!DrawBatchAsItIs(in item, camera, 0, 0) || panel is not { Due: true }) return;
+        MakePanelPicture(in item, camera, panel);
+    }
+
+    // The pass's view and everything outside the batch its pixels depend on.
+    private PanelView PanelViewOf(DrawBatch batch)
+    {
+        long textures = 0;
+        foreach (ref readonly var command in batch.Commands)
+        {
+            if (command.Texture is { } texture) textures = textures * 31 + texture.Version * 7 + m_textures.DrawnInto(texture) + (int)texture.Status;
+        }
+        return new PanelView(m_viewProjection, m_viewportX, m_viewportY, (int)m_viewportWidth, (int)m_viewportHeight, m_font.Generation, textures);
+    }
+
+    /// <summary>
+    /// Draws the batch as it is; the scissor of a clipped batch is moved by
+    /// (-<paramref name="offsetX"/>, -<paramref name="offsetY"/>) for a target that starts there.
+    /// False when its clip leaves nothing to draw.
+    /// </summary>
+    private bool DrawBatchAsItIs(in DrawItem item, Camera camera, int offsetX, int offsetY)
+    {
+        var batch = item.Batch!;
         bool clipped = batch.HasClip;
         if (clipped)
         {
-            if (!ScissorFor(batch.ClipRect, item.World, camera, out int sx, out int sy, out int sw, out int sh)) return;
+            if (!ScissorFor(batch.ClipRect, item.World, camera, out int sx, out int sy, out int sw, out int sh)) return false;
             Flush();
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(sx, sy, sw, sh);
+            Rlgl.Scissor(sx - offsetX, sy - offsetY, sw, sh);
         }
         var vertices = batch.Vertices;
         var commands = batch.Commands;
@@ -309,6 +349,142 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             Flush();
             Rlgl.DisableScissorTest();
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the batch just drawn once more into its panel's picture, over the window pixels it can
+    /// reach (the commands' bounds as <see cref="PlanOrder"/> left them, inside the viewport and its
+    /// clip). Only the viewport moves: the item's transform and the pass's projection stay as they are.
+    /// </summary>
+    private void MakePanelPicture(in DrawItem item, Camera camera, PanelPicture panel)
+    {
+        var batch = item.Batch!;
+        int n = batch.Commands.Length;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        var m = item.World * m_viewProjection;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (int i = 0; i < n; i++)
+        {
+            var b = m_orderBounds[i];
+            corners[0] = new(b.X0, b.Y0);
+            corners[1] = new(b.X1, b.Y0);
+            corners[2] = new(b.X1, b.Y1);
+            corners[3] = new(b.X0, b.Y1);
+            foreach (var corner in corners)
+            {
+                var clip = Vector4.Transform(new Vector4(corner, 0f, 1f), m);
+                if (!(clip.W > 0f))
+                {
+                    panel.CannotMake();
+                    return;
+                }
+                float px = m_viewportX + (clip.X / clip.W + 1f) * 0.5f * m_viewportWidth, py = m_viewportY + (clip.Y / clip.W + 1f) * 0.5f * m_viewportHeight;
+                x0 = MathF.Min(x0, px);
+                y0 = MathF.Min(y0, py);
+                x1 = MathF.Max(x1, px);
+                y1 = MathF.Max(y1, py);
+            }
+        }
+        float left = m_viewportX, bottom = m_viewportY, right = m_viewportX + m_viewportWidth, top = m_viewportY + m_viewportHeight;
+        if (batch.HasClip && ScissorFor(batch.ClipRect, item.World, camera, out int sx, out int sy, out int sw, out int sh))
+        {
+            left = MathF.Max(left, sx);
+            bottom = MathF.Max(bottom, sy);
+            right = MathF.Min(right, sx + sw);
+            top = MathF.Min(top, sy + sh);
+        }
+        if (!float.IsFinite(x0 + x1 + y0 + y1))
+        {
+            panel.CannotMake();
+            return;
+        }
+        int x = (int)MathF.Floor(MathF.Max(x0 - 1f, left)), y = (int)MathF.Floor(MathF.Max(y0 - 1f, bottom));
+        int w = (int)MathF.Ceiling(MathF.Min(x1 + 1f, right)) - x, h = (int)MathF.Ceiling(MathF.Min(y1 + 1f, top)) - y;
+        if (w <= 0 || h <= 0)
+        {
+            panel.CannotMake();
+            return;
+        }
+        Flush();
+        if (!panel.BeginMaking(x, y, w, h))
+        {
+            m_panels.GiveUp();
+            m_calls.Flush();
+            return;
+        }
+        // The pass's viewport moved so that window pixel (x, y) lands on the picture's first pixel.
+        Rlgl.Viewport(m_viewportX - x, m_viewportY - y, (int)m_viewportWidth, (int)m_viewportHeight);
+        // Colour blends as usual; coverage adds up as alpha does over a transparent ground, so the
+        // picture holds premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        DrawBatchAsItIs(in item, camera, x, y);
+        Flush();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        panel.EndMaking();
+        m_calls.Flush();
+        Rlgl.Viewport(m_viewportX, m_viewportY, (int)m_viewportWidth, (int)m_viewportHeight);
+    }
+
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// A panel's picture as one quad over the window pixels it was made from. The quad's corners are
+    /// put in the item's own space, so it is drawn under the transform and projection the item
+    /// has, as any of its triangles would be; false when that space does not map onto the window
+    /// evenly (then the panel is drawn as it is).
+    /// </summary>
+    private bool DrawPanelPicture(in DrawItem item, PanelPicture panel)
+    {
+        var m = item.World * m_viewProjection;
+        float w = m.M44;
+        if (m.M14 != 0f || m.M24 != 0f || !(w > 0f)) return false;
+        // Window pixel (px, py) of the pass's viewport from local (x, y): an affine map, inverted here.
+        float sx = 0.5f * m_viewportWidth / w, sy = 0.5f * m_viewportHeight / w;
+        float a = m.M11 * sx, b = m.M21 * sx, c = m.M12 * sy, d = m.M22 * sy;
+        float ox = m_viewportX + 0.5f * m_viewportWidth + m.M41 * sx, oy = m_viewportY + 0.5f * m_viewportHeight + m.M42 * sy;
+        float det = a * d - b * c;
+        if (!(MathF.Abs(det) > 1e-12f) || !float.IsFinite(det)) return false;
+        Vector2 Local(float px, float py)
+        {
+            float u = px - ox, v = py - oy;
+            return new Vector2((d * u - b * v) / det, (a * v - c * u) / det);
+        }
+        Flush();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        uint id = panel.TextureId;
+        Rlgl.SetTexture(id);
+        m_calls.Texture(id);
+        m_calls.Vertices();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // Only the parts of the picture that hold a pixel: a HUD along the screen's edges leaves most
+        // of its picture empty, and a software renderer blends every pixel a quad covers.
+        float tw = panel.Width, th = panel.Height;
+        var runs = panel.Runs;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var (rx, ry, rw, rh) = runs[i];
+            var p0 = Local(panel.X + rx, panel.Y + ry);
+            var p1 = Local(panel.X + rx + rw, panel.Y + ry);
+            var p2 = Local(panel.X + rx + rw, panel.Y + ry + rh);
+            var p3 = Local(panel.X + rx, panel.Y + ry + rh);
+            float u0 = rx / tw, v0 = ry / th, u1 = (rx + rw) / tw, v1 = (ry + rh) / th;
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex3f(p0.X, p0.Y, 0f);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex3f(p1.X, p1.Y, 0f);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex3f(p2.X, p2.Y, 0f);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex3f(p3.X, p3.Y, 0f);
+        }
+        Rlgl.End();
+        Flush();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        return true;
     }
 
     /// <summary>
@@ -721,5 +897,6 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     {
         m_background.Dispose();
         m_shapes.Dispose();
+        m_panels.Dispose();
     }
 }
