@@ -103,16 +103,12 @@ internal sealed unsafe class BackgroundLayer : IDisposable
         if (m_framebuffer != 0 && width == m_width && height == m_height) return true;
         Release();
         m_texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        m_framebuffer = Rlgl.LoadFramebuffer();
-        if (m_texture != 0 && m_framebuffer != 0)
+        m_framebuffer = ColorFramebuffer.For(m_texture);
+        if (m_framebuffer != 0)
         {
-            Rlgl.FramebufferAttach(m_framebuffer, m_texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            if (Rlgl.FramebufferComplete(m_framebuffer))
-            {
-                m_width = width;
-                m_height = height;
-                return true;
-            }
+            m_width = width;
+            m_height = height;
+            return true;
         }
         HostLog.Error(string.Create(CultureInfo.InvariantCulture,
             $"RaylibDrawer: no {width}x{height} framebuffer for the background layer; backgrounds are drawn every frame."));

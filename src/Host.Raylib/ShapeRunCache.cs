@@ -96,7 +96,7 @@ internal sealed class ShapeRunCache : IDisposable
             viewProjection.M14, viewProjection.M24, viewProjection.M44, viewportWidth, viewportHeight, pictures ? m_atlas.Version : -1);
         if (!entry.State.Matches(items, in view))
         {
-            int count = pictures ? FillWithPictures(items, in viewProjection, viewportWidth, viewportHeight) : Fill(items);
+            int count = Fill(items, in viewProjection, viewportWidth, viewportHeight);
             if (!entry.Mesh.Upload(m_vertices.AsSpan(0, count)))
             {
                 entry.State.Forget();
@@ -105,15 +105,13 @@ internal sealed class ShapeRunCache : IDisposable
             entry.State.Remember(items, in view);
         }
         // Set before the shader is: a change of blend mode draws rlgl's batch, which unbinds it.
-        if (pictures)
-        {
-            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-            m_atlas.DrawnFrom();
-        }
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        if (pictures) m_atlas.DrawnFrom();
         GpuMesh.BeginDraws();
+        // Without the atlas every corner is flat, and rlgl's white texture serves as its white corner.
         entry.Mesh.Draw(0, entry.Mesh.Count, pictures ? m_atlas.TextureId : Rlgl.GetTextureIdDefault());
         GpuMesh.EndDraws();
-        if (pictures) Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         return true;
     }
 
@@ -124,32 +122,10 @@ internal sealed class ShapeRunCache : IDisposable
         m_atlas.EndFrame();
     }
 
-    // The items' corners as rlgl's batch would hold them: placed by the world matrix, coloured by the tint.
-    private int Fill(ReadOnlySpan<DrawItem> items)
-    {
-        int total = 0;
-        foreach (ref readonly var item in items) total += item.Batch!.Vertices.Length / 3 * 3;
-        if (m_vertices.Length < total) m_vertices = new GpuVertex[Math.Max(total, m_vertices.Length * 2)];
-        int n = 0;
-        foreach (ref readonly var item in items)
-        {
-            var vertices = item.Batch!.Vertices;
-            var tint = TintOf(in item);
-            bool white = tint == HColor.White;
-            var w = item.World;
-            int usable = vertices.Length / 3 * 3;
-            for (int i = 0; i < usable; i++)
-            {
-                ref readonly var v = ref vertices[i];
-                m_vertices[n++] = GpuVertex.Placed(v.Position, in w, 0f, 0f, white ? v.Color : v.Color * tint);
-            }
-        }
-        return n;
-    }
-
-    // The items' corners in premultiplied colour on the atlas: a shape with a picture as the one quad
-    // (two triangles) that shows it, anything else as its flat triangles on the atlas's white corner.
-    private int FillWithPictures(ReadOnlySpan<DrawItem> items, in Matrix4x4 viewProjection, float viewportWidth, float viewportHeight)
+    // The items' corners in premultiplied colour, placed by their world matrices: a shape with a
+    // picture ready as the one quad (two triangles) that shows it, anything else as its flat
+    // triangles on the atlas's white corner.
+    private int Fill(ReadOnlySpan<DrawItem> items, in Matrix4x4 viewProjection, float viewportWidth, float viewportHeight)
     {
         int total = 0;
         foreach (ref readonly var item in items) total += item.Batch!.Vertices.Length / 3 * 3;
