@@ -25,14 +25,16 @@ public sealed partial class LeagueMgr
     private Action<int>? m_onSpawnAnswer;
 
     /// <summary>
-    /// The fixed step: with leagues on, from age 3 and outside replays the dock is placed; at the
+    /// The fixed step: with leagues on, from age 3 and outside replays of the campaign the dock is placed; at the
     /// peaceful home a player in a league gets a boat once the interval has passed since the last
     /// one: from the stored record when its reward is valid, else the server is asked for one.
     /// </summary>
     public void FixedUpdate()
     {
         var main = Main.GetInstance();
-        if (main?.pm is not { } pm || !GlobalVars.LEAGUES_ENABLED || pm.GetAge() < MinAge || main.IsInReplay()) return;
+        // The replay of a battle on a player's city places the dock as the battle did: it blocks
+        // paths, so a replay without it would walk its units another way.
+        if (main?.pm is not { } pm || !GlobalVars.LEAGUES_ENABLED || pm.GetAge() < MinAge || main.IsWatchingSinglePlayerReplay()) return;
         DockCheck();
         if (!main.IsAtPeacefulHome() || !IsInLeague() || m_isOccurredLeagueBoatSpawnNetworkError
             || main.tagQuery.GetOne(TagEnum.leagueBoat) is not null) return;
