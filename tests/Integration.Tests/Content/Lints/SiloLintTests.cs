@@ -33,6 +33,27 @@ public sealed class SiloLintTests
         Assert.Equal(new[] { problem }, SiloLint.Problems(XElement.Parse("<Root>" + Kind(helpers) + "</Root>")));
     }
 
+    private static string Troop(string id, string tags) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/></components></entity>";
+
+    private const string Types = "<threatHelper><threatType type='ground_unit' source='popValue'><exclude type='general'/></threatType>"
+        + "<threatType type='air_unit' source='popValue'/><threatType type='general' source='max'/></threatHelper>";
+
+    [Theory]
+    [InlineData("ground_unit|barracks_troop", null)]
+    [InlineData("ground_unit|general", null)]
+    [InlineData("heli|healer|air_barracks_troop", "tower_silo: troop t falls in no threat type")]
+    [InlineData("ground_unit|air_unit", "tower_silo: troop t falls in 2 threat types (ground_unit, air_unit)")]
+    [InlineData("defender|ground_unit|air_unit", null)]
+    public void EveryTroopFallsInExactlyOneThreatType(string tags, string? problem)
+    {
+        TagEnumParser.Init();
+        string root = "<Root><entities><entity id='tower_silo'><components><component type='EntityController'>" + Types
+            + "</component></components></entity>" + Troop("t", tags) + "</entities></Root>";
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, SiloLint.Problems(XElement.Parse(root)));
+    }
+
     [Fact]
     public void AKindWithoutAGridSizeTakesTheDefaultAndPasses()
     {
