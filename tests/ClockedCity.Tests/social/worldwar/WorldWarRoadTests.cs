@@ -66,6 +66,11 @@ public sealed class WorldWarRoadTests : RoadPlayTest
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
+    // The kinds and places of what blocks paths in the world, sorted: a battle's and its replay's must be one.
+    private string PathBlockers() => string.Join(" ", m_main.GetObjectsInSimulation()
+        .Where(e => HostObject.Alive(e) && e.HasTag(TagEnum.path_blocker))
+        .Select(e => e.entityId + "@" + e.isobody?.position.ToString()).Order(StringComparer.Ordinal));
+
     private long Stored(string column) => m_server.Scalar<long>("SELECT " + column + " FROM player_profiles WHERE user_id = " + Text(m_main.UserId));
 
     private WorldWarMgr War => m_main.worldWarMgr;
@@ -293,6 +298,7 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         var result = EndBattleByButton();
         int damage = Battle.GetDamagePercent();
         Assert.True(damage > 0, "the army brought nothing down at " + Where());
+        string blockers = PathBlockers();
         AssertResultShowsStoredLoot(result, (m_server.Scalar<long>("SELECT gold FROM ww_attacks WHERE attacker_id = " + Text(me)),
             m_server.Scalar<long>("SELECT food FROM ww_attacks WHERE attacker_id = " + Text(me))));
         Shot("war-battle-result");
@@ -318,6 +324,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
             "the replay does not play at " + Where());
         Shot("replay");
         Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true), "the replay does not end at " + Where());
+        // The replay's world stood in the way of its units as the battle's did.
+        Assert.Equal(blockers, PathBlockers());
         Assert.Equal(damage, Battle.GetDamagePercent());
         TapWhenTouchable(Windows.replayResultWin!.goHomeButton!.GameObject);
         WaitAtWarMap("the replay");
