@@ -157,6 +157,11 @@ public abstract partial class RoadPlayTest
     // for when the army has already brought the whole base down.
     private protected BattleResultWinController EndBattle() => Battle.IsBattleRaging() ? EndBattleByButton() : WaitForBattleResult();
 
+    // The kinds and places of what blocks paths in the world, sorted: a battle's and its replay's must be one.
+    private protected string PathBlockers() => string.Join(" ", m_main.GetObjectsInSimulation()
+        .Where(e => HostObject.Alive(e) && e.HasTag(TagEnum.path_blocker))
+        .Select(e => e.entityId + "@" + e.isobody?.position.ToString()).Order(StringComparer.Ordinal));
+
     // The battle's result window, once the battle has ended (within its time limit), the
     // post-battle pause has run and the server has the result.
     private protected BattleResultWinController WaitForBattleResult()

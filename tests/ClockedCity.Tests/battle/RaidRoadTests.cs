@@ -81,6 +81,7 @@ public sealed class RaidRoadTests : RoadPlayTest
         var result = EndBattleByButton();
         int stars = Battle.GetVictoryCount(), damage = Battle.GetDamagePercent();
         Assert.True(damage > 0, "the soldiers brought nothing down at " + Where());
+        string blockers = PathBlockers();
         Assert.Equal(Text(damage) + "%", result.damageLabel!.Text);
         AssertResultShowsStoredLoot(result, StoredRaidLoot());
         Shot("result");
@@ -98,6 +99,7 @@ public sealed class RaidRoadTests : RoadPlayTest
         Shot("replay");
         Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true), "the replay does not end at " + Where());
         var replayed = Windows.replayResultWin!;
+        Assert.Equal(blockers, PathBlockers());
         Assert.Equal((stars, damage), (Battle.GetVictoryCount(), Battle.GetDamagePercent()));
         Assert.Equal(Text(damage) + "%", replayed.totalDamageLabel!.Text);
         Shot("replay-result");

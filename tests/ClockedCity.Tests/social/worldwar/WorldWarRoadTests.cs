@@ -66,11 +66,6 @@ public sealed class WorldWarRoadTests : RoadPlayTest
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // The kinds and places of what blocks paths in the world, sorted: a battle's and its replay's must be one.
-    private string PathBlockers() => string.Join(" ", m_main.GetObjectsInSimulation()
-        .Where(e => HostObject.Alive(e) && e.HasTag(TagEnum.path_blocker))
-        .Select(e => e.entityId + "@" + e.isobody?.position.ToString()).Order(StringComparer.Ordinal));
-
     private long Stored(string column) => m_server.Scalar<long>("SELECT " + column + " FROM player_profiles WHERE user_id = " + Text(m_main.UserId));
 
     private WorldWarMgr War => m_main.worldWarMgr;
