@@ -19,10 +19,7 @@ internal sealed unsafe class BackgroundLayer : IDisposable
     private const int Framebuffer = 0x8D40;
     private const int ColorBufferBit = 0x4000;
 
-    private uint m_framebuffer;
-    private uint m_texture;
-    private int m_width;
-    private int m_height;
+    private ColorFramebuffer m_target;
 
     public BackgroundLayer(Func<Host.Drawing.Texture, long> contentVersion, Func<long> textVersion)
     {
@@ -45,7 +42,7 @@ internal sealed unsafe class BackgroundLayer : IDisposable
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(m_framebuffer);
+        Rlgl.EnableFramebuffer(m_target.Framebuffer);
         Rlgl.Viewport(0, 0, width, height);
         clear.ToBytes(out byte r, out byte g, out byte b, out byte a);
         ColorClear.Clear(r, g, b, a);
@@ -91,7 +88,7 @@ internal sealed unsafe class BackgroundLayer : IDisposable
     public void CopyTo(int x, int y, int width, int height, int fromX, int fromY)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, m_framebuffer);
+        Rlgl.BindFramebuffer(ReadFramebuffer, m_target.Framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         // rlgl hands the four numbers of each rectangle to GL as corners.
         BlitFramebuffer(fromX, fromY, fromX + width, fromY + height, x, y, x + width, y + height, ColorBufferBit);
@@ -100,33 +97,15 @@ internal sealed unsafe class BackgroundLayer : IDisposable
 
     private bool Ensure(int width, int height)
     {
-        if (m_framebuffer != 0 && width == m_width && height == m_height) return true;
-        Release();
-        m_texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        m_framebuffer = ColorFramebuffer.For(m_texture);
-        if (m_framebuffer != 0)
-        {
-            m_width = width;
-            m_height = height;
-            return true;
-        }
+        if (m_target.Holds(width, height) || m_target.Make(width, height)) return true;
         HostLog.Error(string.Create(CultureInfo.InvariantCulture,
             $"RaylibDrawer: no {width}x{height} framebuffer for the background layer; backgrounds are drawn every frame."));
-        Release();
         return false;
-    }
-
-    private void Release()
-    {
-        if (m_framebuffer != 0) Rlgl.UnloadFramebuffer(m_framebuffer);
-        if (m_texture != 0) Rlgl.UnloadTexture(m_texture);
-        m_framebuffer = m_texture = 0;
-        m_width = m_height = 0;
     }
 
     public void Dispose()
     {
-        Release();
+        m_target.Release();
         Plan.Forget();
     }
 

@@ -112,10 +112,9 @@ internal sealed unsafe class PanelPicture : IDisposable
     private Rect m_clip;
     private Matrix4x4 m_world;
     private PanelView m_view;
-    private uint m_framebuffer;
+    // What the picture is drawn into while it is made, and the plain texture it is drawn from after.
+    private ColorFramebuffer m_target;
     private uint m_texture;
-    private int m_textureWidth;
-    private int m_textureHeight;
     private readonly List<(int X, int Y, int Width, int Height)> m_runs = new();
 
     /// <summary>Frames in a row the panel has been drawn alike.</summary>
@@ -197,8 +196,11 @@ internal sealed unsafe class PanelPicture : IDisposable
     /// </summary>
     public bool BeginMaking(int x, int y, int width, int height)
     {
-        if (!Ensure(width, height))
+        if (!m_target.Make(width, height))
         {
+            HostLog.Error(string.Create(CultureInfo.InvariantCulture,
+                $"RaylibDrawer: no {width}x{height} framebuffer for a panel's picture; panels are drawn as they are."));
+            Release();
             Failed = true;
             return false;
         }
@@ -206,7 +208,7 @@ internal sealed unsafe class PanelPicture : IDisposable
         Y = y;
         Width = width;
         Height = height;
-        Rlgl.EnableFramebuffer(m_framebuffer);
+        Rlgl.EnableFramebuffer(m_target.Framebuffer);
         Rlgl.Viewport(0, 0, width, height);
         ColorClear.Clear(0, 0, 0, 0);
         return true;
@@ -216,30 +218,30 @@ internal sealed unsafe class PanelPicture : IDisposable
     /// Unbinds and gives up the framebuffer, and moves the picture into a texture filled from memory:
     /// a software renderer waits on every frame that samples a texture it drew into. The parts of the
     /// picture that hold any pixel are noted (<see cref="Runs"/>), so only they are drawn. The picture
-    /// is drawn from from the next frame on.
+    /// is drawn from the next frame on.
     /// </summary>
     public void EndMaking()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
-        Rlgl.UnloadFramebuffer(m_framebuffer);
-        m_framebuffer = 0;
         m_runs.Clear();
-        void* pixels = Rlgl.ReadTexturePixels(m_texture, m_textureWidth, m_textureHeight, PixelFormat.UncompressedR8G8B8A8);
+        int width = m_target.Width, height = m_target.Height;
+        void* pixels = Rlgl.ReadTexturePixels(m_target.Texture, width, height, PixelFormat.UncompressedR8G8B8A8);
+        m_target.Release();
         if (pixels == null)
         {
             Failed = true;
             return;
         }
-        uint plain = Rlgl.LoadTexture(pixels, m_textureWidth, m_textureHeight, PixelFormat.UncompressedR8G8B8A8, 1);
-        CoveredRuns(new ReadOnlySpan<byte>(pixels, 4 * m_textureWidth * m_textureHeight), m_textureWidth, m_textureHeight, m_runs);
+        uint plain = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        CoveredRuns(new ReadOnlySpan<byte>(pixels, 4 * width * height), width, height, m_runs);
         Raylib.MemFree(pixels);
         if (plain == 0)
         {
             Failed = true;
             return;
         }
-        Rlgl.UnloadTexture(m_texture);
+        if (m_texture != 0) Rlgl.UnloadTexture(m_texture);
         m_texture = plain;
         Ready = true;
     }
@@ -292,32 +294,11 @@ internal sealed unsafe class PanelPicture : IDisposable
     /// <summary>Gives up the picture when <see cref="BeginMaking"/> is not to follow (the panel covers no pixel).</summary>
     public void CannotMake() => Failed = true;
 
-    private bool Ensure(int width, int height)
-    {
-        if (m_texture == 0 || width != m_textureWidth || height != m_textureHeight)
-        {
-            Release();
-            m_texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-        m_framebuffer = ColorFramebuffer.For(m_texture);
-        if (m_framebuffer != 0)
-        {
-            m_textureWidth = width;
-            m_textureHeight = height;
-            return true;
-        }
-        HostLog.Error(string.Create(CultureInfo.InvariantCulture,
-            $"RaylibDrawer: no {width}x{height} framebuffer for a panel's picture; panels are drawn as they are."));
-        Release();
-        return false;
-    }
-
     private void Release()
     {
-        if (m_framebuffer != 0) Rlgl.UnloadFramebuffer(m_framebuffer);
+        m_target.Release();
         if (m_texture != 0) Rlgl.UnloadTexture(m_texture);
-        m_framebuffer = m_texture = 0;
-        m_textureWidth = m_textureHeight = 0;
+        m_texture = 0;
         Ready = false;
     }
 
