@@ -58,6 +58,9 @@ public sealed class SourceFileReadTests : IDisposable
             ServerLog.AddSink(Collect);
             try
             {
+                // Read in a flow marked as a server of its own, whose port no client's server has, so
+                // that a client test running beside this one does not take the error line for its server's.
+                ServerLog.EnterServer(OwnServerPort);
                 Assert.Null(ConfigDocument.LoadRoot(data, "server rules"));
             }
             finally
@@ -67,6 +70,8 @@ public sealed class SourceFileReadTests : IDisposable
             lock (lines) return lines.ToList();
         }),
     ];
+
+    private const int OwnServerPort = -1;
 
     // What stands in place of the source, and the words the error names it by.
     private static readonly (string Entry, string Named)[] s_entries =
