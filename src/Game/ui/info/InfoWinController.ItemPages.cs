@@ -31,7 +31,7 @@ public sealed partial class InfoWinController
             {
                 ResetInfoWindow();
                 SetText(titleLabel, Util.GetItemDisplayName(item, true, level));
-                SetText(descriptionLabel, Util.GetDescription(item));
+                SetText(descriptionLabel, Util.GetItemDescription(item));
                 ShowLargeIcon(Util.GetItemIcon(item, Tag.GetStringFromTag(item)));
                 ResetInfoBars();
                 entity.SetLevel(0);

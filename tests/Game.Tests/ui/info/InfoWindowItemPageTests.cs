@@ -6,6 +6,7 @@ using Game.Meta;
 using Game.Social;
 using Game.Tests.Config;
 using Game.Tests.Entity;
+using Game.Tests.Loc;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
@@ -30,6 +31,9 @@ public sealed class InfoWindowItemPageTests : IDisposable
               <effect type='boost_coalition_tactics_damage' amount='4' shouldShow='false'/>
               <effect type='boost_coalition_forest_defenders' amount='3' isPercent='false' effectTitle='t_forest' effectSpriteID='icon_forest'/>
             </config></coalitionHelper></component></components></entity>
+          <entity id='item_mercenary_contract'><components><component type='Tags' value='item_mercenary_contract'/><component type='EntityController'>
+            <descriptionHelper displayNameID='1' textID='41'/>
+            <itemHelper><effect tag='spawn_troop' extra='soldier' amount='3'/></itemHelper></component></components></entity>
         </entities>
         """;
 
@@ -51,6 +55,8 @@ public sealed class InfoWindowItemPageTests : IDisposable
                 </consumables></Root>
                 """, "consumables", "consumable")),
             directives = new Dictionary<int, DirectiveConfig> { [1] = Directive(false), [2] = Directive(true) },
+            troops = TroopConfig.GetManyByXml(XmlDocuments.Children(
+                "<Root><troops><troop idx='1' name='soldier' type='soldier' category='infantry' maxLevel='1'><config level='1' displayNameID='42'/></troop></troops></Root>", "troops", "troop")),
         };
     }
 
@@ -355,5 +361,15 @@ public sealed class InfoWindowItemPageTests : IDisposable
         Assert.Contains(error, m_log.Errors);
         Assert.Equal((title, rows), (Window.titleLabel.Text, Window.soloInfoBarGrid.Transform.ChildCount));
         Assert.True(Window.statTopPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnItemThatCallsOneTroopNamesTheTroopInItsDescription()
+    {
+        LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1, (41, "Calls three {0} to the field."), (42, "Riflemen")));
+
+        m_scene.Windows.ShowInfoWinInventory(TagEnum.item_mercenary_contract, 1);
+
+        Assert.Equal("Calls three Riflemen to the field.", Window.descriptionLabel!.Text);
     }
 }
