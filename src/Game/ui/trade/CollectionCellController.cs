@@ -13,8 +13,8 @@ namespace Game.Ui;
 public sealed class CollectionCellController : Component
 {
     public const string CapColor = "[FFCC04]";
-    // A good the player holds one or none of is counted in the error colour, which reads on the cell.
-    public const string LowColor = UIMarkup.errorColor;
+    // A good the player holds one or none of is counted in red; the skin lightens it where it would not read on the cell.
+    public const string LowColor = "[FF0000]";
     public const string InfoEvent = "collection_cell_info_click";
 
     public UISprite? iconSprite;

@@ -220,6 +220,22 @@ public sealed class TradeRecipeTests : TradeGoodTest
     }
 
     [Theory]
+    [InlineData(0, "[FF0000]0")]
+    [InlineData(1, "[FF0000]1")]
+    [InlineData(2, "2")]
+    public void ACellsAmountAloneIsRedAtOneOrLess(int held, string text)
+    {
+        m_owner.SetStats(TagEnum.collectible_type1, held);
+        var cell = new GameObject("cell").AddComponent<CollectionCellController>();
+        cell.amountlabel = cell.GameObject.AddComponent<UILabel>();
+        cell.Init(TagEnum.collectible_type1);
+
+        cell.UpdateAmountLabel();
+
+        Assert.Equal(text, cell.amountlabel.Text);
+    }
+
+    [Theory]
     [InlineData(3, 5, true)]
     [InlineData(5, 5, false)]
     public void ACostSlotShowsHeldAgainstNeeded_InTheErrorColourWhileShort(int held, int needed, bool short_)
