@@ -52,7 +52,7 @@ public static partial class Util
     public static string GetWonderBonusSpriteId(WonderBonus? bonus) => bonus?.key switch
     {
         TagEnum.boost_harvest_time or TagEnum.boost_gather_amount or TagEnum.FOOD or TagEnum.boost_harvest_food => "icon_action_food",
-        TagEnum.boost_oil_harvest_time or TagEnum.OIL => "icon_action_oil",
+        TagEnum.boost_oil_harvest_time or TagEnum.OIL => "icon_action_OIL",
         TagEnum.TOLL_BONUS or TagEnum.STEALING_BONUS or TagEnum.GOLD or TagEnum.boost_harvest_gold or TagEnum.boost_toll_bonus
             or TagEnum.LOOT_REFUND => "icon_action_gold",
         TagEnum.boost_wall_hitpoints or TagEnum.boost_barracks_hitpoints or TagEnum.boost_castle_hitpoints or TagEnum.DEFENDER_HITPOINT_BONUS

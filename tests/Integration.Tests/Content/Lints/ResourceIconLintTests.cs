@@ -28,4 +28,19 @@ public sealed class ResourceIconLintTests
         var missing = resources.Where(r => !images.Contains(ResourceIcons.ActionIcon(TagEnumParser.ParseTagEnumNoEdit(r)))).ToList();
         Assert.True(missing.Count == 0, "no row icon for " + string.Join(", ", missing));
     }
+
+    // A wonder power's row asks for the icon of what the power affects: each must be an image record.
+    [Fact]
+    public void EveryWonderPowerIconIsAnImageRecord()
+    {
+        TagEnumParser.Init();
+        var root = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!;
+        var images = root.Descendants("i").Select(i => (string?)i.Attribute("id")).ToHashSet(StringComparer.Ordinal);
+
+        var missing = Enum.GetValues<TagEnum>().Select(key => Game.Core.Util.GetWonderBonusSpriteId(new Game.City.WonderBonus { key = key }))
+            .Append(Game.Core.Util.GetWonderBonusSpriteId(null))
+            .Distinct(StringComparer.Ordinal).Where(icon => !images.Contains(icon)).Order(StringComparer.Ordinal).ToList();
+
+        Assert.True(missing.Count == 0, "no image record for " + string.Join(", ", missing));
+    }
 }
