@@ -91,7 +91,6 @@ public partial class EntityController
 
         m_stats.Reset();
         m_maxStats.Reset();
-        ForgetReportedMissingComponents();
         m_selectedInfo?.Reset();
 
         StopParticle(TagEnum.NULL);

@@ -8,8 +8,8 @@ using TestSupport;
 
 namespace Game.Tests.Entity;
 
-// Kinds whose configuration lists components that are not built yet: the hub answers what the
-// configuration settles and refuses the rest with one logged error per entity and component.
+// A hub whose kind declares a component that is not attached to it (made from its configuration
+// alone): it answers what the configuration settles and the component's defaults for the rest.
 public sealed class EntityDeclaredComponentTests : IDisposable
 {
     private readonly LogCapture m_log = new();
@@ -36,69 +36,32 @@ public sealed class EntityDeclaredComponentTests : IDisposable
         return hub;
     }
 
-    public static TheoryData<string, string, Func<EntityController, object?>, object?> Refusals => new()
+    public static TheoryData<string, Func<EntityController, object?>, object?> Defaults => new()
     {
-        // helpers, missing component, question, the component's default that is answered
-        { "<troopFactoryHelper/>", "TroopFactoryHelper", e => e.GetTroopTypes(), null },
-        { "<troopFactoryHelper/>", "TroopFactoryHelper", e => e.GetEnqueuedTroopCount(TagEnum.archer), 0 },
-        { "<armoryHelper/><troopFactoryHelper/>", "ArmoryHelper", e => e.GetTroopTypes(), null },
-        { "<troopContainerHelper/>", "TroopContainerHelper", e => e.GetTroopCount(TagEnum.archer), 0 },
-        { "<troopContainerHelper/>", "TroopContainerHelper", e => e.GetTroopCapacity(), 0 },
-        { "<troopContainerHelper/>", "TroopContainerHelper", e => { e.UpdateTroopCompletes(new() { [TagEnum.archer] = 3 }, true); return null; }, null },
-        { "<wonderHelper/>", "WonderHelper", e => e.IsConstructed(), false },
-        { "<wonderHelper/>", "WonderHelper", e => e.GetTroopCapacity(), 0 },
-        { "<townHallHelper/>", "TownHallHelper", e => e.GetDonatedTroops(), null },
-        { "<eventDonateBuildingHelper/>", "EventDonateBuildingHelper", e => e.GetEventExtraDonationCap(), 0 },
-        { "<worldWarLootHelper/>", "WorldWarLootHelper", e => { e.SetLoot(TagEnum.GOLD, 10); return null; }, null },
-        { "<wallHelper/>", "WallHelper", e => e.IsWallPlacementAllowed(), false },
-        { "<gateHelper/>", "GateHelper", e => e.IsGatePlacementAllowed(), false },
-        { "<bastionHelper/>", "BastionHelper", e => e.IsBastionPlacementAllowed(), false },
+        // helpers, question, the component's default that is answered
+        { "<troopFactoryHelper/>", e => e.GetTroopTypes(), null },
+        { "<troopFactoryHelper/>", e => e.GetEnqueuedTroopCount(TagEnum.archer), 0 },
+        { "<armoryHelper/><troopFactoryHelper/>", e => e.GetTroopTypes(), null },
+        { "<troopContainerHelper/>", e => e.GetTroopCount(TagEnum.archer), 0 },
+        { "<troopContainerHelper/>", e => e.GetTroopCapacity(), 0 },
+        { "<troopContainerHelper/>", e => { e.UpdateTroopCompletes(new() { [TagEnum.archer] = 3 }, true); return null; }, null },
+        { "<wonderHelper/>", e => e.IsConstructed(), false },
+        { "<wonderHelper/>", e => e.GetTroopCapacity(), 0 },
+        { "<townHallHelper/>", e => e.GetDonatedTroops(), null },
+        { "<eventDonateBuildingHelper/>", e => e.GetEventExtraDonationCap(), 0 },
+        { "<worldWarLootHelper/>", e => { e.SetLoot(TagEnum.GOLD, 10); return null; }, null },
+        { "<wallHelper/>", e => e.IsWallPlacementAllowed(), false },
+        { "<gateHelper/>", e => e.IsGatePlacementAllowed(), false },
+        { "<bastionHelper/>", e => e.IsBastionPlacementAllowed(), false },
     };
 
     [Theory]
-    [MemberData(nameof(Refusals))]
-    public void AQuestionForAMissingComponentIsRefusedWithOneLoggedError(string helpers, string component, Func<EntityController, object?> question, object? answer)
+    [MemberData(nameof(Defaults))]
+    public void AQuestionForAComponentNotAttachedGetsItsDefaultQuietly(string helpers, Func<EntityController, object?> question, object? answer)
     {
-        var hub = Hub("building", helpers);
-
-        Assert.Equal(answer, question(hub));
-        Assert.Equal(answer, question(hub));
-
-        m_log.AssertError("house: " + component + " is not built");
-        Assert.True(m_log.Errors.Count(e => e.Contains(component, StringComparison.Ordinal)) <= 1);
-    }
-
-    [Fact]
-    public void KindsWithoutThoseComponentsGetTheDefaultsQuietly()
-    {
-        foreach (var row in Refusals)
-        {
-            var question = (Func<EntityController, object?>)row[2];
-            Assert.Equal(row[3], question(Hub("building", "<upgradeHelper/>")));
-        }
+        Assert.Equal(answer, question(Hub("building", helpers)));
+        Assert.Equal(answer, question(Hub("building", "<upgradeHelper/>")));
         Assert.Empty(m_log.Errors);
-    }
-
-    [Fact]
-    public void AResetEntityReportsItsGapsAfresh()
-    {
-        var hub = Hub("building", "<troopContainerHelper/>");
-        hub.GetTroopCount(TagEnum.archer);
-        m_log.Clear();
-
-        hub.Reset(false);
-        hub.GetTroopCount(TagEnum.archer);
-
-        m_log.AssertError("TroopContainerHelper is not built");
-    }
-
-    [Fact]
-    public void ACastleArmoryAsksItsFactory()
-    {
-        Hub("castle", "<armoryHelper/><troopFactoryHelper/>").GetTroopTypes();
-
-        m_log.AssertError("TroopFactoryHelper is not built");
-        Assert.DoesNotContain(m_log.Errors, e => e.Contains("ArmoryHelper", StringComparison.Ordinal));
     }
 
     [Fact]

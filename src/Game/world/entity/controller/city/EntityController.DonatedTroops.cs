@@ -25,11 +25,7 @@ public partial class EntityController
     public List<TroopModel>? GetDonatedTroops()
     {
         if (m_townHall != null) return m_townHall.GetDonatedTroops();
-        if (c?.townHallHelperConfig == true)
-        {
-            RefuseMissingComponent(nameof(TownHallHelper), "the town hall's donated troops");
-            return null;
-        }
+        if (c?.townHallHelperConfig == true) return null;
         if (m_allianceGate != null) return m_allianceGate.GetDonatedTroops();
         if (m_donatedDefenders != null || c?.donatedDefendersHelperConfig != null) return pm?.GetDonatedTroops2();
         return null;
@@ -54,9 +50,6 @@ public partial class EntityController
     /// <summary>The extra donation cap of an event donation building; 0 for any other entity.</summary>
     public int GetEventExtraDonationCap()
     {
-        if (m_eventDonateBuilding != null) return m_eventDonateBuilding.GetAmount();
-        if (c?.eventDonateBuildingHelperConfig != null)
-            RefuseMissingComponent(nameof(EventDonateBuildingHelper), "the event building's extra donation cap");
-        return 0;
+        return m_eventDonateBuilding?.GetAmount() ?? 0;
     }
 }

@@ -18,6 +18,12 @@ public partial class EntityController
     /// <summary>The tutorial rail started when a town hall reaches the nation-change age.</summary>
     public const string RevolutionRailId = "revolution_button";
 
+    /// <summary>The kind declares an upgrade component: the level is then the <c>level</c> stat, as that component keeps it.</summary>
+    private bool DeclaresUpgrade => m_upgrade != null || c?.upgradeHelperConfig != null;
+
+    /// <summary>The kind declares a wonder component.</summary>
+    private bool DeclaresWonder => m_wonder != null || c?.wonderHelperConfig != null;
+
     /// <summary>
     /// The entity's level, from the first holder that applies: a tower troop's own level, a
     /// citizen's owner age, the upgrade level (a caravan at 0 counts as 1, a road above its last
@@ -32,22 +38,15 @@ public partial class EntityController
         if (m_troop != null || c?.troopHelperConfig != null)
         {
             if (TroopConfig.Get(entityId)?.type == TagEnum.mercenary) return 1;
-            if (m_troop != null) return m_troop.level;
-            RefuseMissingComponent(nameof(TroopHelper), "the troop's level");
-            return 0;
+            return m_troop?.level ?? 0;
         }
         if (m_emissary != null || m_emissaryGuard != null || c?.emissaryHelperConfig != null || c?.emissaryGuardHelperConfig == true)
             return GetAge() < 3 ? 1 : 2;
         if (m_leagueBoat != null || c?.leagueBoatHelperConfig != null) return (pm?.GetLeague().id ?? 0) + 1;
         if (m_expeditionBoat != null) return m_expeditionBoat.GetLevel();
-        if (c?.expeditionBoatHelperConfig != null)
-        {
-            RefuseMissingComponent(nameof(ExpeditionBoatHelper), "the boat's level");
-            return 0;
-        }
+        if (c?.expeditionBoatHelperConfig != null) return 0;
         if (m_landingBoat != null || c?.landingBoatHelperConfig == true) return 1;
         if (m_coalition != null) return m_coalition.level;
-        if (c?.coalitionHelperConfig != null) RefuseMissingComponent(nameof(CoalitionHelper), "the coalition's level");
         return 0;
     }
 

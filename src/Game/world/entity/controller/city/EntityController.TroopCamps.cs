@@ -17,9 +17,7 @@ public partial class EntityController
     {
         if (m_upgrade != null) return m_upgrade.IsConstructed();
         if (DeclaresUpgrade) return GetCurrentUpgradeLevel() > 0;
-        if (m_wonder != null) return m_wonder.IsConstructed();
-        if (DeclaresWonder) RefuseMissingComponent(nameof(WonderHelper), "whether the wonder is constructed");
-        return false;
+        return m_wonder?.IsConstructed() ?? false;
     }
 
     /// <summary>
@@ -30,51 +28,34 @@ public partial class EntityController
     {
         if ((m_armory != null || c?.armoryHelperConfig != null) && m_tag != null && !HasTag(TagEnum.castle))
         {
-            if (m_armory != null) return m_armory.GetTroopTypes();
-            RefuseMissingComponent(nameof(ArmoryHelper), "the armory's troop kinds");
-            return null;
+            return m_armory?.GetTroopTypes();
         }
-        if (m_troopFactory != null) return m_troopFactory.GetTroopTypes();
-        if (c?.troopFactoryHelperConfig != null) RefuseMissingComponent(nameof(TroopFactoryHelper), "the factory's troop kinds");
-        return null;
+        return m_troopFactory?.GetTroopTypes();
     }
 
     /// <summary>The troop container's count of <paramref name="kind"/>; 0 without a container.</summary>
     public int GetTroopCount(TagEnum kind)
     {
-        if (m_troopContainer != null) return m_troopContainer.GetTroopCount(kind);
-        if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "the camp's troop count");
-        return 0;
+        return m_troopContainer?.GetTroopCount(kind) ?? 0;
     }
 
     /// <summary>The number of <paramref name="kind"/> waiting in the troop factory's queue; 0 without a factory.</summary>
     public int GetEnqueuedTroopCount(TagEnum kind)
     {
-        if (m_troopFactory != null) return m_troopFactory.GetEnqueuedTroopCount(kind);
-        if (c?.troopFactoryHelperConfig != null) RefuseMissingComponent(nameof(TroopFactoryHelper), "the factory's queued troops");
-        return 0;
+        return m_troopFactory?.GetEnqueuedTroopCount(kind) ?? 0;
     }
 
     /// <summary>The troop container's capacity, else a troop-hiring wonder's; 0 without either.</summary>
     public int GetTroopCapacity()
     {
         if (m_troopContainer != null) return m_troopContainer.GetTroopCapacity();
-        if (DeclaresTroopContainer)
-        {
-            RefuseMissingComponent(nameof(TroopContainerHelper), "the camp's troop capacity");
-            return 0;
-        }
-        if (m_wonder != null) return m_wonder.GetTroopCapacity();
-        if (DeclaresWonder) RefuseMissingComponent(nameof(WonderHelper), "the wonder's troop capacity");
-        return 0;
+        if (DeclaresTroopContainer) return 0;
+        return m_wonder?.GetTroopCapacity() ?? 0;
     }
 
-    /// <summary>Replaces every troop of the container with <paramref name="completes"/>; refused, logged, while the container is not built.</summary>
-    public void UpdateTroopCompletes(Dictionary<TagEnum, int> completes, bool spawnTroops)
-    {
-        if (m_troopContainer != null) m_troopContainer.UpdateTroopCompletes(completes, spawnTroops);
-        else if (DeclaresTroopContainer) RefuseMissingComponent(nameof(TroopContainerHelper), "keeping the camp's finished troops");
-    }
+    /// <summary>Replaces every troop of the container with <paramref name="completes"/>; nothing without a container.</summary>
+    public void UpdateTroopCompletes(Dictionary<TagEnum, int> completes, bool spawnTroops) =>
+        m_troopContainer?.UpdateTroopCompletes(completes, spawnTroops);
 
     public TroopFactoryHelper? GetTroopFactoryHelper() => m_troopFactory;
 

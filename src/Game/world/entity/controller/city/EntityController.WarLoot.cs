@@ -10,14 +10,12 @@ public partial class EntityController
     /// <summary>Sets the war loot of <paramref name="key"/>, capped at the entity's capacity.</summary>
     public void SetLoot(TagEnum key, int amount)
     {
-        if (m_worldWarLoot != null) m_worldWarLoot.SetLoot(key, amount);
-        else if (c?.worldWarLootHelperConfig == true) RefuseMissingComponent(nameof(WorldWarLootHelper), "setting the war loot");
+        m_worldWarLoot?.SetLoot(key, amount);
     }
 
     /// <summary>Adds war loot of <paramref name="key"/>, no further than the entity's capacity.</summary>
     public void AddLoot(TagEnum key, int amount)
     {
-        if (m_worldWarLoot != null) m_worldWarLoot.AddLoot(key, amount);
-        else if (c?.worldWarLootHelperConfig == true) RefuseMissingComponent(nameof(WorldWarLootHelper), "adding war loot");
+        m_worldWarLoot?.AddLoot(key, amount);
     }
 }

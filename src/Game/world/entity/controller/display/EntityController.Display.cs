@@ -109,10 +109,6 @@ public partial class EntityController
         {
             foreach (var (member, position) in m_group.GetGroupPositions()) AddChildState(displays, position, member.entityId, Display.DEFAULT_STATE);
         }
-        else
-        {
-            RefuseMissingComponent(nameof(GroupHelper), "the group's window picture");
-        }
 
         if (!forceSimulation || m_group == null) return;
         if (gate) m_group.ShowGroupObjects(GateGroupId);
