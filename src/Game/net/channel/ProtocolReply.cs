@@ -120,19 +120,6 @@ public static class ProtocolReply
         GlobalMessage.Add(UIMarkup.errorColor + text, false);
     }
 
-    /// <summary>The map-object status a placement is refused with when its spot is taken or off the grid.</summary>
-    public const int STATUS_PLACEMENT_REFUSED = 11103;
-
-    /// <summary>The notice that names why a build was refused.</summary>
-    public const string CantPlaceKey = "global_cant_place";
-
-    /// <summary>
-    /// The notice of a refused placement (a bought object, road or wall pieces): the server's spot
-    /// refusal reads as the place not taking it; any other failure as the general one.
-    /// </summary>
-    public static void ShowPlacementFailureNotice(int status) =>
-        ShowFailureNotice(status == STATUS_PLACEMENT_REFUSED ? CantPlaceKey : ActionCooldownKey);
-
     /// <summary>True on 200; otherwise the failure notice is shown and false answered.</summary>
     public static bool SucceededOrNotice(int status, string key = ActionCooldownKey)
     {

@@ -39,7 +39,7 @@ public sealed class ProtocolUsermapobjectBuild : ProtocolBase<RequestUsermapobje
         else
         {
             m_Callback?.Invoke(_status);
-            ProtocolReply.ShowPlacementFailureNotice(_status);
+            ProtocolReply.ShowFailureNotice();
         }
         ProtocolReply.ApplyResources(Response?.user_resource);
     }

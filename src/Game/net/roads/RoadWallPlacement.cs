@@ -24,16 +24,13 @@ internal static class RoadWallPlacement
     /// </summary>
     public static void Finish(int status, string? userResource, string? refundResource, Action<int, string?>? callback, Action? onSuccess)
     {
-        if (Answer(status, refundResource, callback, true)) onSuccess?.Invoke();
+        if (Answer(status, refundResource, callback)) onSuccess?.Invoke();
         ProtocolReply.ApplyResources(userResource);
         ProtocolChargeResource.ResourceAfterCharge = default;
     }
 
-    /// <summary>The caller gets (200, refund text) on success, else (status, none) and the notice shows; true on success.</summary>
-    public static bool Answer(int status, string? refundResource, Action<int, string?>? callback) => Answer(status, refundResource, callback, false);
-
-    // A placement's refusal names why the spot does not take the pieces.
-    private static bool Answer(int status, string? refundResource, Action<int, string?>? callback, bool placement)
+    /// <summary>The caller gets (200, refund text) on success, else (status, none) and the failure notice shows; true on success.</summary>
+    public static bool Answer(int status, string? refundResource, Action<int, string?>? callback)
     {
         if (status == ProtocolManager.STATUS_OK)
         {
@@ -41,8 +38,7 @@ internal static class RoadWallPlacement
             return true;
         }
         callback?.Invoke(status, null);
-        if (placement) ProtocolReply.ShowPlacementFailureNotice(status);
-        else ProtocolReply.ShowFailureNotice();
+        ProtocolReply.ShowFailureNotice();
         return false;
     }
 

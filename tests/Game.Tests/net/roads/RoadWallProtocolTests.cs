@@ -61,6 +61,25 @@ public sealed class RoadWallProtocolTests : NetTestBase
         Assert.StartsWith(UIMarkup.errorColor, m_notices.Text, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, Action> RefusedBuilds => new()
+    {
+        { "road_build", () => new ProtocolRoadBuild().Start(new List<string> { "1,2" }, null) },
+        { "wall_build", () => new ProtocolWallBuild().Start(new List<string> { "3,4" }, new List<string>(), new List<string>(), new List<string>(), null) },
+        { "usermapobject_build", () => new ProtocolUsermapobjectBuild().Start("house", new GameObject("house").AddComponent<EntityController>(), null) },
+    };
+
+    // A spot the server refuses (11103) reads as any other refusal: the general failure notice.
+    [Theory]
+    [MemberData(nameof(RefusedBuilds))]
+    public void ABuildTheServerRefusesTheSpotOfShowsTheFailureNotice(string path, Action start)
+    {
+        start();
+        Answer(11103, "{}");
+
+        Assert.NotNull(SentOn(path));
+        Assert.Equal(UIMarkup.errorColor + Game.Core.Util.GetMessage(ProtocolReply.ActionCooldownKey) + UIMarkup.endMarkup, m_notices.Text.Trim());
+    }
+
     [Fact]
     public void AStaleRoadBuildReachesTheCallerWith10007AndReleasesTheLock()
     {
