@@ -41,24 +41,19 @@ public partial class UpgradeHelper
         && m_stateMachine.nextState is not (E_FSM_STATE.SELECTING_DESIRED_NATION or E_FSM_STATE.SELECTING_NATION);
 
     /// <summary>The upgrade window's start: an instant step finishes at once, otherwise the server starts the timer.</summary>
-    public virtual void StartUpgrade()
+    public virtual void StartUpgrade() => TryStartUpgrade();
+
+    // The start of StartUpgrade; true when its request went to the server.
+    private bool TryStartUpgrade()
     {
-        if (GetUpgradeTime() <= InstantStepSeconds)
-        {
-            StartInstantUpgrade();
-            return;
-        }
-        if (IsRoad)
-        {
-            StartRoadUpgrade(false);
-            return;
-        }
+        if (GetUpgradeTime() <= InstantStepSeconds) return TryStartInstantUpgrade();
+        if (IsRoad) return StartRoadUpgrade(false);
         if (IsStepBeforeNationSelection)
         {
             m_stateMachine.nextState = E_FSM_STATE.SELECTING_DESIRED_NATION;
-            return;
+            return false;
         }
-        SendStart(false);
+        return SendStart(false);
     }
 
     /// <summary>The instant start for crowns: the server starts and the step is then bought through.</summary>
@@ -79,12 +74,13 @@ public partial class UpgradeHelper
     }
 
     // A road's step is the player's one road upgrade, started through the road transaction.
-    private void StartRoadUpgrade(bool isInstant) => SendStart(isInstant);
+    private bool StartRoadUpgrade(bool isInstant) => SendStart(isInstant);
 
-    private void SendStart(bool isInstant)
+    // True when the request went out; false while the action lock is held.
+    private bool SendStart(bool isInstant)
     {
         string key = IsRoad ? RoadUpgradeKey : ProtocolUsermapobjectUpgrade.URL;
-        if (!ActionIconLock.Lock(ec, key)) return;
+        if (!ActionIconLock.Lock(ec, key)) return false;
         if (isInstant) m_stateMachine.nextState = E_FSM_STATE.UPGRADING_INSTANT;
         void Answer(int status, ParamUpgradeCallback param)
         {
@@ -93,6 +89,7 @@ public partial class UpgradeHelper
         }
         if (IsRoad) new ProtocolRoadUpgrade().Start(ec, new ParamUpgradeCallback(isInstant), Answer);
         else new ProtocolUsermapobjectUpgrade().Start(ec, new ParamUpgradeCallback(isInstant), Answer);
+        return true;
     }
 
     /// <summary>The server's answer to a start: citizens and timer on 200, or the bought-through finish of an instant start.</summary>
@@ -116,20 +113,24 @@ public partial class UpgradeHelper
     }
 
     /// <summary>A step that takes no time: the server finishes it at once; walls go through the wall transaction.</summary>
-    public void StartInstantUpgrade()
+    public void StartInstantUpgrade() => TryStartInstantUpgrade();
+
+    // True when the request went out; false while the action lock is held.
+    private bool TryStartInstantUpgrade()
     {
         m_stateMachine.nextState = E_FSM_STATE.NONE;
-        if (!ActionIconLock.Lock(ec, WallUpgradeKey)) return;
+        if (!ActionIconLock.Lock(ec, WallUpgradeKey)) return false;
         if (IsWallKind)
         {
             StartWallUpgrade();
-            return;
+            return true;
         }
         new ProtocolUsermapobjectUpdateLv().Start(ec, (status, reply) =>
         {
             UpgradeIntantCallback(status, true, reply);
             ActionIconLock.Unlock(ec, WallUpgradeKey);
         }, 0);
+        return true;
     }
 
     /// <summary>The answer to an instant step: a refusal means the city no longer matches the server.</summary>

@@ -221,20 +221,21 @@ public partial class UpgradeHelper
     /// <summary>The rebate a finished step may give: the rebate percentage of its price (or of the ramping price of a new copy).</summary>
     public virtual KeyValuePair<TagEnum, int> GetRebate(bool isUpdate, int numPreviousAdded)
     {
-        TagEnum resource;
-        int amount;
-        if ((level > 0 && isUpdate) || !MarketItemConfig.HasRampingCosts(ec.entityId))
-        {
-            resource = SelectedCostType;
-            amount = GetUpgradeAmount(TagEnum.NULL);
-        }
-        else
-        {
-            var ramping = MarketItemConfig.GetRampingCost(ec.entityId, CopiesInWorld() + 1 + numPreviousAdded);
-            resource = ramping?.tag ?? TagEnum.NULL;
-            amount = ramping?.GetAmount() ?? 0;
-        }
+        var (resource, amount) = StepPrice(isUpdate, numPreviousAdded);
         return new(resource, (int)(Stat(TagEnum.BUILDING_REBATE_AMOUNT) / 100f * amount));
+    }
+
+    /// <summary>
+    /// What a step costs: the next step's price in the chosen resource, or for a new copy of a kind
+    /// with ramping costs (and for any first build asked as no upgrade) the ramping price of its
+    /// number, counting <paramref name="numPreviousAdded"/> copies added before it in this update.
+    /// </summary>
+    public (TagEnum Resource, int Amount) StepPrice(bool isUpdate, int numPreviousAdded)
+    {
+        if ((level > 0 && isUpdate) || !MarketItemConfig.HasRampingCosts(ec.entityId))
+            return (SelectedCostType, GetUpgradeAmount(TagEnum.NULL));
+        var ramping = MarketItemConfig.GetRampingCost(ec.entityId, CopiesInWorld() + 1 + numPreviousAdded);
+        return (ramping?.tag ?? TagEnum.NULL, ramping?.GetAmount() ?? 0);
     }
 
     private int CopiesInWorld() => Main.GetInstance()?.tagQuery.Get(ec.entityId).Count ?? 0;

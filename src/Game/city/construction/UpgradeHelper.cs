@@ -24,11 +24,17 @@ public partial class UpgradeHelper
     public EntityController Entity => ec;
 
     /// <summary>
-    /// The paid start of the entity's own step. The server takes the price and its answer carries
-    /// the player's resources, so nothing is taken here; the start's answer starts the citizens and
-    /// the sound unless the step is instant. The purchase flags (from the stash, a road bought,
-    /// copies added or merged in this update) change nothing for a standing entity's step.
+    /// The paid start of the entity's own step: the step starts as <see cref="StartUpgrade"/> starts
+    /// it (its answer starts the citizens and the sound unless the step is instant), and once the
+    /// start has gone to the server its price (the ramping price of a new copy, counting the copies
+    /// added before it in this update) is taken from the owner's resources, so they show it spent
+    /// at once; the answer then sets the resources the server holds. A start that sends nothing
+    /// (the action lock busy, the nation asked for first) takes nothing.
     /// </summary>
-    public virtual void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced) =>
-        StartUpgrade();
+    public virtual void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced)
+    {
+        var (resource, amount) = StepPrice(true, previouslyAddedThisUpdate);
+        if (!TryStartUpgrade() || resource == TagEnum.NULL || amount <= 0 || ec.pm is not { } owner) return;
+        Core.Util.SetResource(resource, Math.Max(0, owner.GetTotalStat(resource) - amount), owner);
+    }
 }

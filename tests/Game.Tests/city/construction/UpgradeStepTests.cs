@@ -165,6 +165,24 @@ public sealed class UpgradeStepTests : IDisposable
         Assert.Equal(new KeyValuePair<TagEnum, int>(TagEnum.GOLD, 99), cheap.GetRebate(true, 0));
     }
 
+    [Theory]
+    [InlineData(false, 400)]
+    [InlineData(true, 500)]
+    public void APaidStartTakesTheStepsPriceOnceTheStartIsSent(bool lockBusy, int goldAfter)
+    {
+        var upgrade = Upgradable("barracks", 1, Steps(4, _ => Step(costs: "GOLD=100")));
+        m_owner.LoadUserResources(new SSUserResource { Gold = 500 });
+        ActionIconLock.Reset();
+        var other = new GameObject("other").AddComponent<EntityController>();
+        if (lockBusy) Assert.True(ActionIconLock.Lock(other, "v1/user/other"));
+
+        upgrade.StartUpgrade_WithPay(false, true, 0, false, false, 0);
+
+        Assert.Equal(goldAfter, m_owner.GetTotalStat(TagEnum.GOLD));
+        Assert.True(ActionIconLock.IsLocked);
+        ActionIconLock.Reset();
+    }
+
     public static TheoryData<string, int, int, int, int> Citizens => new()
     {
         // kind, level, next step's citizens, fort citizen technology, citizens occupied
