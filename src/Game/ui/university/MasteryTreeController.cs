@@ -22,6 +22,9 @@ public sealed class MasteryTreeController : Component
 {
     public const float BranchRowHeight = 160f, SpacerRowHeight = 150f;
 
+    /// <summary>How far above its row a branch cell is placed.</summary>
+    public const float BranchLift = 148f;
+
     public static readonly float[] skillXPositions = new float[5];
     public static float branchXPos, spacerXPos;
     public static bool initStatics;
@@ -146,8 +149,9 @@ public sealed class MasteryTreeController : Component
                     Place(row[0], spacerXPos, y);
                     break;
                 case 1:
-                    // A branch stands in its own row, under the skills it leads from and over those it leads to.
-                    Place(row[0], branchXPos, y);
+                    // A branch cell stands BranchLift above its row; its template draws the branch and its
+                    // label that much lower, in the row between the skills it leads from and those it leads to.
+                    Place(row[0], branchXPos, y + BranchLift);
                     label = Child(row[0], "LevelLabel")?.GetComponent<UILabel>();
                     break;
                 case 2:

@@ -64,8 +64,8 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
             tree.m_nodes.SelectMany(r => r).Select(c => c.Name));
         var x = MasteryTreeController.skillXPositions;
         Assert.Equal((x[0], 0f), (Cell(tree, "r1 11").Transform.LocalPosition.X, Cell(tree, "r1 11").Transform.LocalPosition.Y));
-        // A branch stands in its own row under the skill row above, not over that row's cell.
-        Assert.Equal((MasteryTreeController.branchXPos, -150f), (Cell(tree, "r2 A").Transform.LocalPosition.X, Cell(tree, "r2 A").Transform.LocalPosition.Y));
+        // A branch cell stands 148 above its row (the row under the first skill row starts at -150).
+        Assert.Equal((MasteryTreeController.branchXPos, -2f), (Cell(tree, "r2 A").Transform.LocalPosition.X, Cell(tree, "r2 A").Transform.LocalPosition.Y));
         Assert.Equal(new[] { x[1], x[2] }, new[] { "r5a 13", "r5b 14" }.Select(n => Cell(tree, n).Transform.LocalPosition.X));
         Assert.Equal(new[] { x[3], x[0], x[4] }, new[] { "r7a 15", "r7b 16", "r7c 17" }.Select(n => Cell(tree, n).Transform.LocalPosition.X));
         Assert.Equal(-(150 + 160 + 150 + 160 + 150 + 160 + 150 + 150f), tree.botYPos);
