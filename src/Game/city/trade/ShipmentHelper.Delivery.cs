@@ -92,25 +92,28 @@ public partial class ShipmentHelper
             });
     }
 
-    private ItemPurchaser? m_purchaser;
+    // The ghost this shipment placed on the shared placement purchase; the purchase is the
+    // shipment's only while it still places that ghost.
+    private EntityController? m_placed;
     private string m_placing = string.Empty;
 
     /// <summary>The shipment object being placed, if any.</summary>
-    public EntityController? PlacedObject => m_purchaser?.ItemToPurchase;
+    public EntityController? PlacedObject => Purchaser is not null ? m_placed : null;
+
+    // The shared placement purchase while it places this shipment's ghost.
+    private ItemPurchaser? Purchaser =>
+        m_placed is not null && ReferenceEquals(PurchaseMgr.itemPurchaser.ItemToPurchase, m_placed) ? PurchaseMgr.itemPurchaser : null;
 
     /// <summary>Starts placing the offer's object on a free spot near the camera, with its confirm and cancel buttons.</summary>
     public void CreateRecipe(string name, Action? noCallback)
     {
         var offer = GetShipment(name);
-        m_purchaser?.CancelPurchase();
-        if (PurchaseMgr.itemPurchaser.ItemToPurchase is not null) PurchaseMgr.itemPurchaser.CancelPurchase();
-        m_purchaser = new ItemPurchaser();
-        var overlay = m_purchaser.StartPurchase(offer.reward.Key, true, false, null);
-        if (overlay is null)
-        {
-            m_purchaser = null;
-            return;
-        }
+        var purchaser = PurchaseMgr.itemPurchaser;
+        if (purchaser.ItemToPurchase is not null) purchaser.CancelPurchase();
+        m_placed = null;
+        var overlay = purchaser.StartPurchase(offer.reward.Key, true, false, null);
+        if (overlay is null) return;
+        m_placed = purchaser.ItemToPurchase;
         m_placing = name;
         overlay.SetConfirmationAction(() => ConfirmShipment(overlay));
         var rails = RailsMgr.Instance;
@@ -124,14 +127,14 @@ public partial class ShipmentHelper
 
     public virtual void CancelShipment()
     {
-        m_purchaser?.CancelPurchase();
-        m_purchaser = null;
+        Purchaser?.CancelPurchase();
+        m_placed = null;
     }
 
     /// <summary>The confirm button: a refused spot shows its notice; otherwise the server is asked, once at a time.</summary>
     public void ConfirmShipment(ConfirmationOverlay overlay)
     {
-        var purchaser = m_purchaser;
+        var purchaser = Purchaser;
         if (purchaser?.ItemToPurchase is not { } placed) return;
         if (!purchaser.IsPurchaseAllowed())
         {
@@ -151,7 +154,7 @@ public partial class ShipmentHelper
     {
         IsLock = false;
         overlay.SetAllButtonVisibility(true);
-        var purchaser = m_purchaser;
+        var purchaser = Purchaser;
         if (status != ProtocolManager.STATUS_OK || purchaser?.ItemToPurchase is not { } placed)
         {
             CancelShipment();
@@ -173,7 +176,7 @@ public partial class ShipmentHelper
             CancelShipment();
             return;
         }
-        m_purchaser = null;
+        m_placed = null;
         GlobalMessage.Add(Text("trade_received", GetRecipeDisplayName(offer.name)));
     }
 }
