@@ -129,7 +129,7 @@ public sealed partial class ShowMeSlotController
         if (GlobalVars.UseArtifactShaders && artifact.curCategory != ArtifactCategory.LEGENDARY)
         {
             SetShown(textureIcon, true);
-            if (HostObject.Alive(textureIcon)) textureIcon!.SetUISpriteNameUsingXmlId(artifact.spriteName, true);
+            Util.SetArtifactTexture(textureIcon, artifact, 0);
         }
         else if (HostObject.Alive(iconSprite))
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.City;
 using Game.Content;
 using Game.Core;
@@ -143,6 +144,7 @@ public sealed partial class ShowMeSlotController : Component
     {
         if (!HostObject.Alive(iconButton)) return;
         iconButton!.Clicked = null;
+        WireIconPress(element is not null);
         if (element is null) return;
         if (element.m_entityID == TagEnum.none)
         {
@@ -163,6 +165,22 @@ public sealed partial class ShowMeSlotController : Component
         var kind = element.m_entityID;
         int level = element.m_level;
         iconButton.Clicked = () => Windows.ShowInfoWinSimple(kind, level, 0, 0);
+    }
+
+    /// <summary>How much an advisor row's icon grows while it is pressed.</summary>
+    public const float PressedIconScale = 1.1f;
+
+    // The icon's scale at rest, taken at its first binding.
+    private Vector3? m_iconRestScale;
+
+    // An advisor row's icon grows while pressed; a speed-up row's keeps its size.
+    private void WireIconPress(bool grows)
+    {
+        var icon = iconButton!.Transform;
+        m_iconRestScale ??= icon.LocalScale;
+        var rest = m_iconRestScale.Value;
+        icon.LocalScale = rest;
+        UIEventListener.Get(iconButton.GameObject).Pressed = grows ? pressed => icon.LocalScale = pressed ? rest * PressedIconScale : rest : null;
     }
 
     protected override void FixedUpdate()

@@ -135,6 +135,30 @@ public sealed class ShowMeWinTests : IDisposable
         Assert.True(win.IsSpeedUpTabCurrent);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAdvisorRowsIconGrowsWhilePressed_ASpeedUpRowsKeepsItsSize(bool advisor)
+    {
+        var win = Open(advisor: true, showMe: false);
+        var cell = UITemplateLoader.Instantiate(win.slotTemplate!, win.GameObject.Transform)!;
+        cell.SetActive(true);
+        var slot = cell.GetComponent<ShowMeSlotController>()!;
+        if (advisor) slot.InitAdvisor(new AdvisorElement(TagEnum.house, EAdvisorCategory.Economy, EAdvisorPriority.None, 1, -1));
+        else slot.InitSpeedUp(new SpeedableTarget { directive = new DirectiveResearchInfo(1, 1, 0, 0) }.Initialized());
+        var icon = slot.iconButton!;
+        var rest = icon.Transform.LocalScale;
+        var handlers = new List<IUIEventHandler>();
+        icon.GameObject.GetComponents(handlers);
+
+        foreach (var handler in handlers) handler.OnPress(true);
+        var pressed = icon.Transform.LocalScale;
+        foreach (var handler in handlers) handler.OnPress(false);
+
+        Assert.Equal(advisor ? rest * ShowMeSlotController.PressedIconScale : rest, pressed);
+        Assert.Equal(rest, icon.Transform.LocalScale);
+    }
+
     [Fact]
     public void HidingTheWindowLetsTheNextOpeningRebuildItsTab()
     {
