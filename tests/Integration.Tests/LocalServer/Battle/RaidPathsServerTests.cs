@@ -206,24 +206,10 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         long battleTs = await BeginAsync(defender.UserId);
         string army = (string)ReadScalar("SELECT army FROM battle_matches")!;
         int bound = ReplayFragments.Bound(army) - (troops - 3) * ReplayFragments.EntryChars;
-        var log = new List<string>();
-        void Sink(string line)
-        {
-            lock (log) log.Add(line);
-        }
-        LocalServer.ServerLog.AddSink(Sink);
-        int past;
-        try
-        {
-            Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("damage_percent", "10"),
-                ("replay_command", ReplayFragments.Entry(bound - 33, 1)))).Status);
-            Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("damage_percent", "20"), ("replay_command", ReplayFragments.Entry(32, 2)))).Status);
-            past = (await ReportAsync(defender.UserId, battleTs, ("damage_percent", "30"), ("replay_command", ReplayFragments.Entry(32, 3)))).Status;
-        }
-        finally
-        {
-            LocalServer.ServerLog.RemoveSink(Sink);
-        }
+        Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("damage_percent", "10"), ("replay_command", ReplayFragments.Entry(bound - 33, 1)))).Status);
+        Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("damage_percent", "20"), ("replay_command", ReplayFragments.Entry(32, 2)))).Status);
+        var ((past, _), log) = await ServerLines.DuringAsync(() =>
+            ReportAsync(defender.UserId, battleTs, ("damage_percent", "30"), ("replay_command", ReplayFragments.Entry(32, 3))));
         var (status, _) = await ResultAsync(defender.UserId, battleTs);
 
         Assert.Equal(200, status);

@@ -150,21 +150,7 @@ public sealed class ReplayAddressServerTests : ConfiguredServerTest
     {
         var (first, second, addresses) = await TwoRaidsAsync();
         ExecuteSql("UPDATE battle_replays SET " + column + " = " + value + " WHERE rowid = " + Text(first));
-        var log = new List<string>();
-        void Sink(string line)
-        {
-            lock (log) log.Add(line);
-        }
-        ServerLog.AddSink(Sink);
-        (HttpStatusCode Status, string Body) damaged;
-        try
-        {
-            damaged = await GetAsync(addresses[first]);
-        }
-        finally
-        {
-            ServerLog.RemoveSink(Sink);
-        }
+        var (damaged, log) = await ServerLines.DuringAsync(() => GetAsync(addresses[first]));
 
         Assert.Equal(HttpStatusCode.NotFound, damaged.Status);
         Assert.Empty(damaged.Body);
@@ -186,21 +172,7 @@ public sealed class ReplayAddressServerTests : ConfiguredServerTest
         string army = JsonDocument.Parse((string)ReadScalar("SELECT attacker_snapshot FROM battle_replays WHERE rowid = " + Text(first))!).RootElement
             .GetProperty("troop_used").GetRawText();
         ExecuteSql("UPDATE battle_replays SET commands = '" + ReplayFragments.Entry(ReplayFragments.Bound(army) + past, 3) + "' WHERE rowid = " + Text(first));
-        var log = new List<string>();
-        void Sink(string line)
-        {
-            lock (log) log.Add(line);
-        }
-        ServerLog.AddSink(Sink);
-        HttpStatusCode status;
-        try
-        {
-            status = (await GetAsync(addresses[first])).Status;
-        }
-        finally
-        {
-            ServerLog.RemoveSink(Sink);
-        }
+        var ((status, _), log) = await ServerLines.DuringAsync(() => GetAsync(addresses[first]));
 
         Assert.Equal(served, status);
         lock (log)
