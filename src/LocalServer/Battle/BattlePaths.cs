@@ -189,13 +189,15 @@ internal static class BattlePaths
             return 0;
         });
 
-        public object? During(GameRequest request, long userId) => Write(request, userId, (_, c, t, _) =>
+        public object? During(GameRequest request, long userId) => Write(request, userId, (city, c, t, _) =>
         {
             if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
+            if (ReplayEntries.Append(match.Commands, request.Field("replay_command"), match.Army, "battle_during", userId, out string refusal) is not { } commands)
+                return city.Refuse(GameEnvelope.BadRequestStatusCode, refusal);
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            BattleStore.Report(c, t, userId, totals.ToJsonString(), ReplayEntries.Append(match.Commands, request.Field("replay_command"), "battle_during", userId));
+            BattleStore.Report(c, t, userId, totals.ToJsonString(), commands);
             return 0;
         });
 

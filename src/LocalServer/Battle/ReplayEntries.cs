@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace LocalServer;
@@ -6,9 +7,50 @@ namespace LocalServer;
 /// The replay entries a battle's progress reports carry: each fragment is a comma-separated run
 /// of {"t":frame,"c":{...}} objects. A fragment is kept only when it reads as such entries; the
 /// kept record lists them in frame order (entries of one frame in arrival order), as sent.
+/// <para>
+/// A battle keeps at most what it could record (<see cref="MaxLength"/>): an entry for each unit
+/// and tactic its army began with, each dropped or cast once, and one for each fixed step of the
+/// longest battle kept, for what a battle records beyond them (a volley's missiles, the units a
+/// tactic summons, a transport sent again, a general's skill, the alliance's and the mercenaries'
+/// drops, the end); each entry is allowed <see cref="EntryChars"/> characters.
+/// </para>
 /// </summary>
 internal static class ReplayEntries
 {
+    /// <summary>
+    /// The characters one entry is allowed, its comma included: the longest the client writes (a
+    /// drop with its frame, position, kind, tray offset, target, nation and level) is under 160.
+    /// </summary>
+    public const int EntryChars = 256;
+
+    /// <summary>The fixed steps of the longest battle kept (<see cref="BattleOutcome.MaxBattleMs"/>).</summary>
+    public const long BattleSteps = BattleOutcome.MaxBattleMs / BattleOutcome.FrameMs;
+
+    /// <summary>
+    /// The most characters of entries a battle whose army began as <paramref name="army"/> (the
+    /// stored object id to count map of its finished units and tactics) may keep. The army counts
+    /// at most as many units as the battle has steps, so no stored count makes the bound endless.
+    /// </summary>
+    public static long MaxLength(string army) => (BattleSteps + Units(army)) * EntryChars;
+
+    // The units and tactics of a stored army, at most BattleSteps: the sum of its counts, a count that is no whole number or below 0 counting none.
+    private static long Units(string army)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(army);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return 0;
+            long units = 0;
+            foreach (var unit in document.RootElement.EnumerateObject())
+                if (unit.Value.ValueKind == JsonValueKind.Number && unit.Value.TryGetInt64(out long count) && count > 0) units = Math.Min(units + count, BattleSteps);
+            return units;
+        }
+        catch (JsonException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>Whether <paramref name="fragment"/> is a run of entries, each with a whole frame "t" and a map "c".</summary>
     public static bool IsValidFragment(string fragment)
     {
@@ -31,14 +73,26 @@ internal static class ReplayEntries
 
     /// <summary>
     /// The kept entries with a progress report's fragment added. A fragment that is no run of
-    /// entries is logged (under <paramref name="path"/>) and left out; the report's totals still count.
+    /// entries is logged (under <paramref name="path"/>) and left out; the report's totals still
+    /// count. Null, with the reason in <paramref name="refusal"/>, when the entries would pass what
+    /// a battle of <paramref name="army"/> may keep (<see cref="MaxLength"/>): the report is refused.
     /// </summary>
-    public static string Append(string kept, string? fragment, string path, long userId)
+    public static string? Append(string kept, string? fragment, string army, string path, long userId, out string refusal)
     {
+        refusal = string.Empty;
         if (string.IsNullOrEmpty(fragment)) return kept;
+        // The length is known before the fragment is read, so an oversized one is never parsed.
+        long length = kept.Length == 0 ? fragment.Length : kept.Length + 1L + fragment.Length;
+        long bound = MaxLength(army);
+        if (length > bound)
+        {
+            refusal = "the battle's replay entries would reach " + length.ToString(CultureInfo.InvariantCulture) + " characters, past the "
+                + bound.ToString(CultureInfo.InvariantCulture) + " characters its length and army may record";
+            return null;
+        }
         if (!IsValidFragment(fragment))
         {
-            ServerLog.Warning(path + ": a replay fragment of user " + userId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is not a run of entries; not kept");
+            ServerLog.Warning(path + ": a replay fragment of user " + userId.ToString(CultureInfo.InvariantCulture) + " is not a run of entries; not kept");
             return kept;
         }
         return kept.Length == 0 ? fragment : kept + "," + fragment;

@@ -12,8 +12,10 @@ namespace LocalServer;
 /// JSON when the replay version is 0, otherwise the base64 text of its gzip. The address needs no
 /// session (the client downloads it plainly), so it carries the replay's key, random and made when
 /// the replay was kept: a decimal id of a kept replay with its own key is served, anything else is
-/// not found, so nobody lists the battles by counting ids. A document fault, switchable at run
-/// time, truncates, corrupts or mis-encodes the next documents served.
+/// not found, so nobody lists the battles by counting ids. A kept replay whose stored numbers do
+/// not read or whose entries pass what its battle may record is not found either, with an error
+/// line naming its row. A document fault, switchable at run time, truncates, corrupts or
+/// mis-encodes the next documents served.
 /// </summary>
 public sealed class ReplayDocuments
 {
@@ -113,19 +115,34 @@ public sealed class ReplayDocuments
 
     // The snapshot record of one kept replay whose key is <paramref name="key"/>: the battle, the
     // attacker as kept and the defender's city as matched. The keys are compared in constant time,
-    // so the answer's timing tells nothing of how much of a guess was right.
+    // so the answer's timing tells nothing of how much of a guess was right. A stored number that
+    // does not read as its column's (past its range, a fraction, a text or a blob) and entries past
+    // what the battle may record are logged, naming the row, and the replay is not served.
     private static JsonObject? Record(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, long id, string key)
     {
         // A war attack's replay plays as a war battle (with the war's bonuses), or its result would differ from the attack's.
         bool war = WarAttackOf(c, t, id);
-        using var select = BattleStore.Command(c, t, """
+        using var row = StoreRows.For(c, t, """
             SELECT attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
                 client_start_ms, access_key
             FROM battle_replays WHERE rowid = $id
-            """, ("$id", id));
-        using var row = select.ExecuteReader();
+            """).Bind("$id", id);
         if (!row.Read()) return null;
-        if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(row.GetString(11)), Encoding.ASCII.GetBytes(key))) return null;
+        if (!StoredValue.TryText(row, 11, out string stored) || !CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(stored), Encoding.ASCII.GetBytes(key)))
+            return null;
+        try
+        {
+            return Record(row, war, id);
+        }
+        catch (StoredValueException e)
+        {
+            ServerLog.Error("replay " + id.ToString(CultureInfo.InvariantCulture) + ": " + e.Message + "; not served");
+            return null;
+        }
+    }
+
+    private static JsonObject? Record(StoreRows row, bool war, long id)
+    {
         long battleTs = row.GetInt64(1);
         // The start the attacker's client used, when it sent one, is the replay's start and gather
         // time (no match time then, so the reader takes the stamp); otherwise the battle's time.
@@ -133,11 +150,20 @@ public sealed class ReplayDocuments
         var attacker = JsonNode.Parse(row.GetString(8)) as JsonObject ?? new JsonObject();
         attacker["user_id"] = row.GetInt64(0);
         var city = JsonNode.Parse(row.GetString(9)) as JsonObject ?? new JsonObject();
+        string commands = row.GetString(5);
+        long bound = ReplayEntries.MaxLength(attacker["troop_used"]?.ToJsonString() ?? "{}");
+        if (commands.Length > bound)
+        {
+            ServerLog.Error("replay " + id.ToString(CultureInfo.InvariantCulture) + ": the entries of battle_replays.commands hold "
+                + commands.Length.ToString(CultureInfo.InvariantCulture) + " characters, past the " + bound.ToString(CultureInfo.InvariantCulture)
+                + " its battle's length and army may record; not served");
+            return null;
+        }
         return new JsonObject
         {
             ["battle_type"] = war ? WorldWarBattle : MultiplayerBattle,
             ["replay_random_seed"] = row.GetInt32(3),
-            ["command_data"] = "{\"commands\":[" + row.GetString(5) + "]}",
+            ["command_data"] = "{\"commands\":[" + commands + "]}",
             ["battle_duration_time"] = row.GetInt64(7),
             ["frame_count"] = row.GetInt32(6),
             ["battle_match_time"] = clientStart > 0 ? 0 : battleTs / 1000,

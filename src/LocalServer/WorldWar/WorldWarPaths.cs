@@ -212,14 +212,16 @@ internal static partial class WorldWarPaths
             return 0;
         }));
 
-        game.MapUser(DuringPath, (request, userId) => Write(request, userId, (_, c, t, _) =>
+        game.MapUser(DuringPath, (request, userId) => Write(request, userId, (city, c, t, _) =>
         {
             if (OpenBattle(c, t, userId, request, begun: true, "ww_war_id", "ww_target_user_id") is not { } open) return NotInWar;
+            if (ReplayEntries.Append(open.Commands, request.Field("replay_command"), open.Army, "worldwar_battle_during", userId, out string refusal) is not { } commands)
+                return city.Refuse(GameEnvelope.BadRequestStatusCode, refusal);
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
             BattleStore.Execute(c, t, "UPDATE ww_battles SET totals = $totals, commands = $commands WHERE user_id = $id", ("$id", userId), ("$totals", totals.ToJsonString()),
-                ("$commands", ReplayEntries.Append(open.Commands, request.Field("replay_command"), "worldwar_battle_during", userId)));
+                ("$commands", commands));
             return 0;
         }));
 

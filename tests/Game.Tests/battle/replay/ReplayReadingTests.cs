@@ -151,6 +151,31 @@ public sealed class ReplayReadingTests : IDisposable
         Assert.Contains(m_battle.Log.Errors, e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal));
     }
 
+    // A battle may record an entry of 256 characters for each fixed step of an hour's battle and
+    // for each unit and tactic its army began with, the army counting at most as many as there
+    // are steps: each row gives the length of its entries past the steps' share.
+    private const int StepsShare = 3_600_000 / 130 * 256;
+
+    [Theory]
+    [InlineData("{}", 0, true)]
+    [InlineData("{}", 1, false)]
+    [InlineData("{\"4001\":3,\"9411\":2}", 5 * 256, true)]
+    [InlineData("{\"4001\":3,\"9411\":2}", 5 * 256 + 1, false)]
+    [InlineData("{\"4001\":2147483647}", 27_692 * 256, true)]
+    [InlineData("{\"4001\":2147483647}", 27_692 * 256 + 1, false)]
+    public void CommandsPastWhatTheBattlesLengthAndArmyMayRecordAreRefused_LoggedAndNoneRead(string army, int pastTheSteps, bool read)
+    {
+        // One entry, and blanks up to the length, so the entries text is as long as the row asks.
+        string entry = """{"t":30,"c":{"0":8}}""";
+        string entries = entry + new string(' ', StepsShare + pastTheSteps - entry.Length);
+
+        var replay = new Replay();
+        replay.data.DeserializeJsonString(Record(attacker: "{\"troop_used\":" + army + "}", commandData: Commands(entries)));
+
+        Assert.Equal(read, replay.IsValidReplayData());
+        Assert.Equal(read, !m_battle.Log.Errors.Any(e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal) && e.Contains("characters", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void MissingSidesAreSkippedWithoutALog()
     {

@@ -193,6 +193,45 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(11101, treaty);
     }
 
+    // The reports fill the record up to what an army of three (and the starter tactics) may
+    // record, the next entry passes it; a larger army has room for that entry too.
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(300, true)]
+    public async Task AReplayIsKeptUpToWhatTheBattlesLengthAndArmyMayRecord_AReportPastItIsRefusedAndStoresNothing(int troops, bool roomForMore)
+    {
+        var defender = await OtherPlayerAsync("defender");
+        Troops(m_userId, troops);
+        await PostAsync(Match, ("request_time", "1"));
+        long battleTs = await BeginAsync(defender.UserId);
+        string army = (string)ReadScalar("SELECT army FROM battle_matches")!;
+        int bound = ReplayFragments.Bound(army) - (troops - 3) * ReplayFragments.EntryChars;
+        Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("damage_percent", "10"), ("replay_command", ReplayFragments.Entry(bound - 33, 1)))).Status);
+        Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("damage_percent", "20"), ("replay_command", ReplayFragments.Entry(32, 2)))).Status);
+        var ((past, _), log) = await ServerLines.DuringAsync(() =>
+            ReportAsync(defender.UserId, battleTs, ("damage_percent", "30"), ("replay_command", ReplayFragments.Entry(32, 3))));
+        var (status, _) = await ResultAsync(defender.UserId, battleTs);
+
+        Assert.Equal(200, status);
+        string kept = (string)ReadScalar("SELECT commands FROM battle_replays")!;
+        if (roomForMore)
+        {
+            Assert.Equal(200, past);
+            Assert.Equal(bound + 33, kept.Length);
+            Assert.EndsWith(ReplayFragments.Entry(32, 3), kept, StringComparison.Ordinal);
+            return;
+        }
+        Assert.Equal(400, past);
+        lock (log)
+            Assert.Contains(log, l => l.Contains("refused /plx/v1/user/battle_during for user " + Text(m_userId), StringComparison.Ordinal)
+                && l.Contains(Text(bound) + " characters", StringComparison.Ordinal));
+        // The refused report stored nothing: neither its entry nor its totals.
+        Assert.Equal(bound, kept.Length);
+        Assert.EndsWith(ReplayFragments.Entry(32, 2), kept, StringComparison.Ordinal);
+        var entry = JsonDocument.Parse((string)ReadScalar("SELECT record FROM battle_history WHERE side = 'attack'")!).RootElement;
+        Assert.Equal("20,0,0", entry.GetProperty("stars").GetString());
+    }
+
     [Fact]
     public async Task TheResultAnswerTellsTheResultWindowWhatTheRaidYielded_InItsTextForms()
     {

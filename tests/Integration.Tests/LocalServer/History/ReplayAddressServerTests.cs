@@ -134,6 +134,51 @@ public sealed class ReplayAddressServerTests : ConfiguredServerTest
         Assert.Empty(body);
     }
 
+    // A stored number past its column, a fraction, a text or a blob where a number belongs.
+    public static TheoryData<string, string> DamagedValues() => new()
+    {
+        { "seed", "1099511627776" },
+        { "frame_count", "'abc'" },
+        { "duration_ms", "2.5" },
+        { "battle_ts", "'soon'" },
+        { "client_start_ms", "x'01'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public async Task AReplayWhoseStoredNumberDoesNotReadIsNotServed_ALineNamesItsTableAndColumn(string column, string value)
+    {
+        var (first, second, addresses) = await TwoRaidsAsync();
+        ExecuteSql("UPDATE battle_replays SET " + column + " = " + value + " WHERE rowid = " + Text(first));
+        var (damaged, log) = await ServerLines.DuringAsync(() => GetAsync(addresses[first]));
+
+        Assert.Equal(HttpStatusCode.NotFound, damaged.Status);
+        Assert.Empty(damaged.Body);
+        lock (log)
+            Assert.Contains(log, l => l.Contains("ERROR", StringComparison.Ordinal) && l.Contains("replay " + Text(first) + ": ", StringComparison.Ordinal)
+                && l.Contains("battle_replays." + column, StringComparison.Ordinal));
+        // The other replay is served as it was kept.
+        Assert.Equal(HttpStatusCode.OK, (await GetAsync(addresses[second])).Status);
+    }
+
+    // Entries stored past what the battle's length and army may record (kept before the reports
+    // were bounded, or written over) are not served; entries at the bound are.
+    [Theory]
+    [InlineData(0, HttpStatusCode.OK)]
+    [InlineData(1, HttpStatusCode.NotFound)]
+    public async Task StoredEntriesPastWhatTheBattleMayRecordAreNotServed(int past, HttpStatusCode served)
+    {
+        var (first, _, addresses) = await TwoRaidsAsync();
+        string army = JsonDocument.Parse((string)ReadScalar("SELECT attacker_snapshot FROM battle_replays WHERE rowid = " + Text(first))!).RootElement
+            .GetProperty("troop_used").GetRawText();
+        ExecuteSql("UPDATE battle_replays SET commands = '" + ReplayFragments.Entry(ReplayFragments.Bound(army) + past, 3) + "' WHERE rowid = " + Text(first));
+        var ((status, _), log) = await ServerLines.DuringAsync(() => GetAsync(addresses[first]));
+
+        Assert.Equal(served, status);
+        lock (log)
+            Assert.Equal(past > 0, log.Any(l => l.Contains("replay " + Text(first) + ": the entries of battle_replays.commands", StringComparison.Ordinal)));
+    }
+
     // A replay kept before replays had keys is given one when the database is brought up to date,
     // and the history then hands out an address that serves it.
     [Fact]

@@ -133,4 +133,27 @@ public sealed class WorldWarReplayServerTests : ConfiguredServerTest
         var replay = await DocumentAsync(attack.GetProperty("replay_url").GetString()!);
         Assert.Equal("{\"commands\":[{\"t\":3,\"c\":{\"0\":1}}]}", replay.GetProperty("command_data").GetString());
     }
+
+    [Fact]
+    public async Task AReportPastWhatTheWarBattleMayRecordIsRefused_TheReplayKeepsWhatCameBefore()
+    {
+        SeedWar();
+        (string, string) war = ("war_id", "w1"), target = ("target_user_id", Text(Enemy));
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_initiate", war, target)).Status);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_begin", war, target, ("replay_random_seed", "77"))).Status);
+        int bound = ReplayFragments.Bound((string)ReadScalar("SELECT army FROM ww_battles")!);
+        Task<(int Status, JsonElement Data)> Report(string damage, string fragment) => PostAsync("plx/v1/user/worldwar_battle_during", ("ww_war_id", "w1"),
+            ("ww_target_user_id", Text(Enemy)), ("damage_percent", damage), ("replay_command", fragment));
+
+        Assert.Equal(200, (await Report("40", ReplayFragments.Entry(bound - 33, 1))).Status);
+        Assert.Equal(200, (await Report("45", ReplayFragments.Entry(32, 2))).Status);
+        Assert.Equal(400, (await Report("90", ReplayFragments.Entry(32, 3))).Status);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_result", war, target, ("client_frame_count", "300"))).Status);
+
+        var attack = Assert.Single(await AttackInfosAsync());
+        Assert.Equal(45, attack.GetProperty("damage_dealt").GetInt32());
+        string commands = (string)ReadScalar("SELECT commands FROM battle_replays")!;
+        Assert.Equal(bound, commands.Length);
+        Assert.EndsWith(ReplayFragments.Entry(32, 2), commands, StringComparison.Ordinal);
+    }
 }
