@@ -293,6 +293,7 @@ public partial class EntityController
     /// <summary>The entity joins the simulation: counted, flagged and announced to its components.</summary>
     public void OnAddedToSimulation()
     {
+        if (GlobalVars.invalid_position_kest && DiesOffTheWorld()) return;
         debugC = count;
         count++;
         AddCountByType(entityId);
@@ -369,6 +370,9 @@ public partial class EntityController
         m_travelingMerchant?.OnAddedToSimulation();
         m_travelingMerchantDebris?.OnAddedToSimulation();
 
+        if (entityId == TagEnum.gold_mine
+            && Main.GetInstance()?.GetCurrentPlayState() is E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)
+            PlayParticle(TagEnum.market_glow, false);
         if (entityId == TagEnum.caravan_loot && display != null && c?.entityColorHelperConfig == true)
             display.EntityColor = GlobalVars.BadGuyColor;
 
@@ -377,6 +381,26 @@ public partial class EntityController
             float radius = m_troop != null && m_troop.persistentAttackRadius > 0 ? m_troop.persistentAttackRadius : GetRange();
             m_rangeRadiusGraphic.Transform.LocalScale = new System.Numerics.Vector3(radius / 3.5f, radius / 3.5f, 1f);
         }
+    }
+
+    /// <summary>The check the position flag asks for: an entity whose cell lies off the world grid dies, reported, and joins nothing.</summary>
+    public const string OffTheWorldReplayWarning = "[FAILED] invalid_position_kest. {0} : {1}, ({2},{3})";
+
+    // True when the entity's cell lies off the world grid: it dies and the report is made (a
+    // warning in a replay, a forced remote report otherwise).
+    private bool DiesOffTheWorld()
+    {
+        var position = isobody?.position ?? System.Numerics.Vector3.Zero;
+        var cell = Util.GetWorldCoordinatesOfPosition(position);
+        if (Util.m_world is not { } world || world.IsValid((int)cell.X, (int)cell.Y)) return false;
+        OnDeath();
+        string kind = Tag.GetStringFromTag(entityId);
+        if (Main.GetInstance()?.IsInReplay() == true)
+            Report.LogWarningFormat(OffTheWorldReplayWarning, kind, position, (int)cell.X, (int)cell.Y);
+        else
+            Report.SEND_FORCELOG("invalid_position_kest",
+                string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} : {1}, ({2},{3})", kind, position, (int)cell.X, (int)cell.Y), false);
+        return true;
     }
 
     /// <summary>
@@ -405,6 +429,7 @@ public partial class EntityController
         InSimulation = false;
         isobody?.OnRemovedFromSimulation();
         m_tag?.OnRemovedFromSimulation();
+        if (Main.GetInstance()?.GameInput is { } input && input.isSelected(this)) input.DoUnselect(false);
         display?.OnRemovedFromSimulation();
         if (c is { HasHealthBar: true }) HealthBarMgr.HideHealthBar(this);
         m_overlay?.OnRemovedFromSimulation();

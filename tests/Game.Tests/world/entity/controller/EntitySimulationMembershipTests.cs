@@ -1,0 +1,89 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.World;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Input;
+using Game.World.Tags;
+using TestSupport;
+using WorldGrid = Game.World.World;
+
+namespace Game.Tests.Entity;
+
+/// <summary>
+/// What joining and leaving the simulation does beyond the components: the off-the-world check
+/// the position flag asks for, a raided gold mine's glow, and a leaving entity's selection.
+/// </summary>
+public sealed class EntitySimulationMembershipTests : IDisposable
+{
+    private static string Kind(string id, string tags) =>
+        "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='1' y='1' z='1'/>"
+        + "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='" + id + "_idle'/></assets></component>"
+        + "<component type='EntityController'><upgradeHelper/></component></components></entity>";
+
+    private readonly DisplayWorld m_world = new(Kind("gold_mine", "gold_mine|selectable") + Kind("house", "building|house|selectable"));
+    private readonly RecordingParticles m_particles = new();
+    private readonly WorldGrid m_grid = new();
+    private readonly LogCapture m_log = new();
+    private readonly bool m_previousFlag = GlobalVars.invalid_position_kest;
+
+    public EntitySimulationMembershipTests()
+    {
+        m_grid.Init(60, 60);
+        Util.SetWorld(m_grid);
+    }
+
+    public void Dispose()
+    {
+        GlobalVars.invalid_position_kest = m_previousFlag;
+        m_particles.Dispose();
+        m_world.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true, 85f, true)]
+    [InlineData(true, 0f, false)]
+    [InlineData(false, 85f, false)]
+    public void WithThePositionFlagAnEntityOffTheWorldDiesInsteadOfJoining(bool flag, float at, bool dies)
+    {
+        GlobalVars.invalid_position_kest = flag;
+
+        var house = m_world.Spawn(TagEnum.house, at, at);
+
+        Assert.Equal("", string.Join("|", m_log.Errors));
+        Assert.Equal(!dies, house.InSimulation);
+        Assert.Equal(dies ? 0 : 1, EntityController.GetCountByType(TagEnum.house));
+    }
+
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, true)]
+    [InlineData(E_GAME_PLAY_STATE.HOME, false)]
+    public void AGoldMineGlowsWhenItJoinsARaid(E_GAME_PLAY_STATE state, bool glows)
+    {
+        m_world.Main.SetCurrentPlayState(state);
+
+        var mine = m_world.Spawn(TagEnum.gold_mine);
+        var house = m_world.Spawn(TagEnum.house);
+
+        Assert.Equal(glows, m_particles.Plays.Any(p => p.Effect == TagEnum.market_glow && ReferenceEquals(p.Entity, mine)));
+        Assert.DoesNotContain(m_particles.Plays, p => p.Effect == TagEnum.market_glow && ReferenceEquals(p.Entity, house));
+    }
+
+    [Fact]
+    public void AnEntityLeavingTheSimulationIsUnselected_AnotherSelectionStays()
+    {
+        m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        var input = m_world.Main.m_inputArbitrator = new GameInputArbitrator();
+        var house = m_world.Spawn(TagEnum.house);
+        var mine = m_world.Spawn(TagEnum.gold_mine);
+
+        input.SelectedObject = house;
+        m_world.Main.RemoveFromSimulation(mine, false);
+        Assert.Same(house, input.SelectedObject);
+
+        m_world.Main.RemoveFromSimulation(house, false);
+        Assert.Null(input.SelectedObject);
+    }
+}
