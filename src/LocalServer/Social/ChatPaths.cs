@@ -139,7 +139,8 @@ internal static class ChatPaths
         }
     }
 
-    // Whether the line's text gives the member's stored name, as the client writes it into the line.
+    // Whether the line's text gives the member's stored name, as the client writes it into the
+    // line: a name is stored in its normal form, and a new name's line gives it as typed.
     private static bool Names(SqliteConnection c, SqliteTransaction t, string text, long memberId) =>
-        text.Contains(AllianceStore.NameOf(c, t, memberId), StringComparison.Ordinal);
+        (ChosenName.Normalise(text) ?? text).Contains(ChosenName.Normalise(AllianceStore.NameOf(c, t, memberId)) ?? string.Empty, StringComparison.Ordinal);
 }

@@ -108,6 +108,8 @@ public sealed class AllianceChatServerTests : AllianceServerTest
         { "none", "B", 6, "left the alliance.", "", 0 },
         { "rename A", "A", 11, "Ann is now known as {A}", "", 1 },
         { "rename A", "A", 11, "Ann is now known as Bob", "", 0 },
+        // The new name as typed, its full-width letter stored in its plain form, "Annette".
+        { "rename A", "A", 11, "Ann is now known as \uFF21nnette", "", 1 },
         { "none", "B", 11, "{B} is now known as {B}", "", 0 },
         { "none", "B", 12, "bought a gift for everyone!", "4", 0 },
     };
@@ -137,9 +139,10 @@ public sealed class AllianceChatServerTests : AllianceServerTest
                 ? await m_server.PostAsync(leader, JoinResponsePath, ("target_user_id", c.Id), ("join_response_type", "1"))
                 : (0, default),
             "join C" => await JoinAsync(c, Alliance),
-            // A first name is free, so the member's name is taken away before it is chosen again.
+            // A first name is free, so the member's name is taken away before it is chosen again;
+            // it is typed with a full-width letter.
             "rename A" => m_server.Execute("UPDATE player_profiles SET name = '' WHERE user_id = " + a.Id) == 1
-                ? await m_server.PostAsync(a, UserNamePath, ("user_name", "Annette"))
+                ? await m_server.PostAsync(a, UserNamePath, ("user_name", "\uFF21nnette"))
                 : (0, default),
             _ => (200, default),
         };
