@@ -16,7 +16,8 @@ namespace LocalServer;
 /// <summary>
 /// The loopback game server and content host. It builds the served content from the
 /// repository's <c>data/</c> folder, opens its database, and listens on 127.0.0.1:
-/// <c>/content/...</c> serves files, every other path is a game path.
+/// <c>/content/...</c> serves files, every other path is a game path. A request under another
+/// host name or from a page of another origin is refused before any path (<see cref="HostGate"/>).
 /// </summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
@@ -26,6 +27,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     private const int MaxRequestBufferBytes = 64 * 1024;
 
     private static readonly TimeSpan s_shutdownTimeout = TimeSpan.FromSeconds(2);
+
+    private static readonly IPAddress s_listenAddress = IPAddress.Loopback;
 
     private readonly WebApplication m_app;
     private readonly GamePathHandler m_game;
@@ -175,7 +178,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = RequestBodies.MaxBodyBytes;
             kestrel.Limits.MaxRequestBufferSize = MaxRequestBufferBytes;
-            kestrel.Listen(IPAddress.Loopback, options.Port);
+            kestrel.Listen(s_listenAddress, options.Port);
         });
         // What a connection reads ahead of the body reader: a post waiting for a body slot holds
         // this much, not its whole body.
@@ -194,11 +197,12 @@ public sealed class LocalServerHost : IAsyncDisposable
         var schedule = new TaskCompletionSource<ScheduledConfig>(TaskCreationOptions.RunContinuationsAsynchronously);
         var placed = new TaskCompletionSource<ReplayDocuments>(TaskCreationOptions.RunContinuationsAsynchronously);
         var contentHandler = new ContentHandler(contentRoot, faults, stopping, schedule.Task);
+        var gate = new HostGate(s_listenAddress.ToString());
         app.Run(async context =>
         {
             // Set inside this async handler, so it flows to the request's own work and ends with it.
             ServerLog.EnterServer(context.Connection.LocalPort);
-            await HandleRequestAsync(context);
+            if (await gate.AdmitAsync(context)) await HandleRequestAsync(context);
         });
 
         Task HandleRequestAsync(HttpContext context) => context.Request.Path.StartsWithSegments("/" + ContentFolderName, out PathString rest)

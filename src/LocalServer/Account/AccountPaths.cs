@@ -55,7 +55,7 @@ internal static class AccountPaths
     {
         var (game, database, words, clock, price, extras) =
             (server.Game, server.Database, server.Rules.Words, server.Clock, server.Rules.NameChangePrice, server.Rules.CityExtras);
-        game.MapUser(UpdateUserNamePath, (request, userId) => UpdateUserName(database, request, userId, price, words));
+        game.MapUser(UpdateUserNamePath, (request, userId) => UpdateUserName(database, request, userId, price, words, clock));
         game.MapUser(CouponRewardPath, (request, userId) => RedeemCoupon(database, request, userId, clock, extras));
         game.MapUser(LogoutAccountPath, (request, userId) => LogoutAccount(database, request, userId, clock));
     }
@@ -70,7 +70,7 @@ internal static class AccountPaths
         return 0;
     }
 
-    private static object? UpdateUserName(ServerDatabase database, GameRequest request, long userId, int price, WordRules words)
+    private static object? UpdateUserName(ServerDatabase database, GameRequest request, long userId, int price, WordRules words, TimeProvider clock)
     {
         string typed = request.Field("user_name") ?? string.Empty;
         if (ChosenName.Normalise(typed) is not { } name)
@@ -102,6 +102,9 @@ internal static class AccountPaths
                 update.Parameters.AddWithValue("$key", key);
                 update.ExecuteNonQuery();
             }
+            // A member's client announces the new name in the alliance's chat.
+            if (AllianceStore.MembershipOf(connection, transaction, userId) is { } membership)
+                AllianceMemberEvents.Record(connection, transaction, membership.AllianceId, userId, ChatRules.RenamedKind, userId, clock.GetUtcNow().ToUnixTimeMilliseconds());
             answer["remain_username_change_coupon_count"] = PlayerRewardInventory.Count(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon);
             answer[FreeNameMark] = free;
             return 0;

@@ -51,6 +51,20 @@ public sealed partial class ServerDatabase
             DROP TABLE custom_event_progress;
             ALTER TABLE custom_event_progress_by_occurrence RENAME TO custom_event_progress
             """),
+        // The member events a member has caused and not yet announced in the alliance's chat, each
+        // announced once: kind is the chat kind of the line that announces it, subject the member
+        // it is about (for a gift, the gift's size), pending how many such events wait for their line.
+        Sql("""
+            CREATE TABLE alliance_member_events (
+                alliance_id INTEGER NOT NULL,
+                actor_id INTEGER NOT NULL,
+                kind INTEGER NOT NULL,
+                subject INTEGER NOT NULL,
+                pending INTEGER NOT NULL,
+                at_ms INTEGER NOT NULL,
+                PRIMARY KEY (alliance_id, actor_id, kind, subject)
+            )
+            """),
     ];
 
     // Names are keyed by their compatibility form case-folded (ChosenName.Key), so a full-width or

@@ -174,7 +174,10 @@ internal static class AllianceStore
         return chosen;
     }
 
-    /// <summary>Makes the player a member of the rank; the player's join requests to any alliance and invitations from any are dropped.</summary>
+    /// <summary>
+    /// Makes the player a member of the rank; the player's join requests to any alliance and
+    /// invitations from any are dropped. The player's client may announce the join in the chat.
+    /// </summary>
     public static void AddMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, AllianceRank rank, long nowMs)
     {
         BattleStore.Execute(c, t, """
@@ -183,6 +186,7 @@ internal static class AllianceStore
             DELETE FROM alliance_invites WHERE user_id = $id;
             UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
             """, ("$id", userId), ("$a", allianceId), ("$rank", AllianceNames.Of(rank)), ("$now", nowMs));
+        AllianceMemberEvents.Record(c, t, allianceId, userId, ChatRules.JoinedKind, userId, nowMs);
     }
 
     /// <summary>
@@ -203,7 +207,7 @@ internal static class AllianceStore
             """, ("$id", userId), ("$a", allianceId), ("$now", nowMs));
     }
 
-    /// <summary>Drops an alliance and everything kept under it: its chat, troop and speed-up requests, join requests, invitations and laws. The departures stay.</summary>
+    /// <summary>Drops an alliance and everything kept under it: its chat, troop and speed-up requests, join requests, invitations, laws and unannounced member events. The departures stay.</summary>
     public static void Drop(SqliteConnection c, SqliteTransaction t, long allianceId)
     {
         BattleStore.Execute(c, t, """
@@ -218,6 +222,7 @@ internal static class AllianceStore
             DELETE FROM alliance_invite_days WHERE alliance_id = $a;
             DELETE FROM alliance_laws WHERE alliance_id = $a;
             DELETE FROM alliance_law_days WHERE alliance_id = $a;
+            DELETE FROM alliance_member_events WHERE alliance_id = $a;
             DELETE FROM alliances WHERE alliance_id = $a;
             """, ("$a", allianceId));
         ServerLog.Info("alliance " + Text(allianceId) + " dropped: its last member left");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -15,8 +16,10 @@ namespace LocalServer;
 /// ("message", without TABs and line breaks, at most <see cref="ChatRules.MaxTextLength"/> characters),
 /// "param" (empty or a decimal id) as its last field, the server clock's time and the next position.
 /// The sender is the session's player as the server holds them, with their stored name, league and
-/// division: the form's "name", "league" and "division" are not taken. A player who has just left
-/// the alliance may still post the one line saying so (<see cref="ChatRules.LeftKind"/>).</item>
+/// division: the form's "name", "league" and "division" are not taken. A system line about a member
+/// event (kinds 5 to 12) is taken only from the member who caused the event, once, as their client
+/// posts it when the event is answered; any other is refused as a bad request and logged with why. A
+/// player who has just left the alliance may still post the one line saying so (<see cref="ChatRules.LeftKind"/>).</item>
 /// </list>
 /// A field that does not read, another kind, an overlong text or a "param" that is no number is a bad request.
 /// </summary>
@@ -64,8 +67,21 @@ internal static class ChatPaths
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !AllianceTransaction.TryInt(request, "message_type", out int kind)
             || !ChatRules.IsPostableKind(kind) || text.Length > ChatRules.MaxTextLength || (param.Length > 0 && !AllianceTransaction.TryLong(request, "param", out _)))
             return GameEnvelope.BadRequestStatusCode;
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } membership ? !IsLeaveLine(c, t, userId, allianceId, kind) : membership.AllianceId != allianceId)
+        var membership = AllianceStore.MembershipOf(c, t, userId);
+        if (membership is null && kind == ChatRules.LeftKind)
+        {
+            if (!IsLeaveLine(c, t, userId, allianceId)) return AllianceStatus.NotMember;
+        }
+        else if (membership?.AllianceId != allianceId)
+        {
             return AllianceStatus.NotMember;
+        }
+        else if (kind != StandardKind && SystemLineRefusal(c, t, userId, allianceId, kind, text, param) is { } refusal)
+        {
+            ServerLog.Warning("chat line of kind " + kind.ToString(CultureInfo.InvariantCulture) + " from user " + userId.ToString(CultureInfo.InvariantCulture)
+                + " in alliance " + allianceId.ToString(CultureInfo.InvariantCulture) + " refused: " + refusal);
+            return GameEnvelope.BadRequestStatusCode;
+        }
         AllianceBots.CatchUp(c, t, allianceId, nowMs, rules);
         using var select = BattleStore.Command(c, t, "SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
         using var row = select.ExecuteReader();
@@ -77,12 +93,54 @@ internal static class ChatPaths
         return 0;
     }
 
+    private const int StandardKind = 0;
+
     // The line saying the sender left, which the client posts once the leave is answered: taken
     // from a player in no alliance who left the alliance, while it still stands, once a leave.
-    private static bool IsLeaveLine(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, int kind) =>
-        kind == ChatRules.LeftKind
-        && AllianceStore.LeftAtMs(c, t, userId, allianceId) is { } leftMs
-        && BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) > 0
-        && BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = $a AND user_id = $id AND kind = $kind AND time_s >= $left",
-            ("$a", allianceId), ("$id", userId), ("$kind", ChatRules.LeftKind), ("$left", leftMs / 1000)) == 0;
+    private static bool IsLeaveLine(SqliteConnection c, SqliteTransaction t, long userId, long allianceId) =>
+        BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) > 0
+        && AllianceMemberEvents.Take(c, t, allianceId, userId, ChatRules.LeftKind, userId);
+
+    // A member's system line is taken only as the announcement of an event the member caused and
+    // has not announced yet (AllianceMemberEvents): their own join, name change or gift, or the
+    // removal, promotion, demotion or acceptance of the member the line names (by its last field
+    // where the client sends the id, and by the member's name in the text). A leave is announced
+    // from outside the alliance. Why the line is refused; null when it is taken.
+    private static string? SystemLineRefusal(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, int kind, string text, string param)
+    {
+        long? named = long.TryParse(param, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long id) ? id : null;
+        switch (kind)
+        {
+            case ChatRules.JoinedKind:
+                return AllianceMemberEvents.Take(c, t, allianceId, userId, kind, userId) ? null : "the sender has no join to announce";
+            case ChatRules.LeftKind:
+                return "the sender is still a member";
+            case ChatRules.RenamedKind:
+                return Names(c, t, text, userId) && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, userId)
+                    ? null
+                    : "the sender has no name change to announce under the name the line gives";
+            case ChatRules.GiftKind:
+                return named is { } size && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, size) ? null : "the sender bought no gift of the size the line gives";
+            case ChatRules.RemovalKind when named is null:
+                return "the line names no removed member";
+            case ChatRules.RemovalKind or ChatRules.PromotedKind or ChatRules.DemotedKind or ChatRules.AcceptedKind:
+                foreach (long subject in AllianceMemberEvents.Subjects(c, t, allianceId, userId, kind))
+                    if ((named is null || named == subject) && Names(c, t, text, subject) && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, subject))
+                        return null;
+                return "the sender has not just " + kind switch
+                {
+                    ChatRules.RemovalKind => "removed",
+                    ChatRules.PromotedKind => "promoted",
+                    ChatRules.DemotedKind => "demoted",
+                    _ => "accepted",
+                } + " the member the line names";
+            default:
+                return "no such system line";
+        }
+    }
+
+    // Whether the line's text gives the member's stored name, as the client writes it into the
+    // line: a name is stored in its normal form, and a new name's line gives it as typed.
+    private static bool Names(SqliteConnection c, SqliteTransaction t, string text, long memberId) =>
+        (ChosenName.Normalise(text) ?? text).Contains(ChosenName.Normalise(AllianceStore.NameOf(c, t, memberId)) ?? string.Empty, StringComparison.Ordinal);
 }

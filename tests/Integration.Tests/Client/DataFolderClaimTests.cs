@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using LocalServer;
 
 namespace Integration.Tests;
@@ -11,8 +10,6 @@ namespace Integration.Tests;
 public sealed class DataFolderClaimTests : IDisposable
 {
     private const int Openers = 12;
-
-    private static readonly TimeSpan s_processTimeout = TimeSpan.FromSeconds(60);
 
     private readonly TempDir m_dataDir = new();
     private readonly TempDir m_source = new();
@@ -56,29 +53,18 @@ public sealed class DataFolderClaimTests : IDisposable
     public async Task AServerInAnotherProcessIsRefusedWithTheMessage()
     {
         await using var held = await LocalServerHost.StartAsync(Options());
-        using var process = StartStandalone(m_dataDir.Path);
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(s_processTimeout);
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-        }
+        using var child = StartStandalone(m_dataDir.Path);
+        string? stall = await child.WaitForExitAsync();
 
-        Assert.False(timeout.IsCancellationRequested, "the second server did not give up: " + await stdout);
-        Assert.Equal(1, process.ExitCode);
-        Assert.Contains("in use by another local server", await stderr, StringComparison.Ordinal);
+        Assert.True(stall is null, "the second server did not give up: " + stall + "\n" + child.Stdout);
+        Assert.Equal(1, child.Process.ExitCode);
+        Assert.Contains("in use by another local server", child.Stderr, StringComparison.Ordinal);
     }
 
     // The server run on its own, as "dotnet run --project src/LocalServer" runs it.
-    private Process StartStandalone(string dataDir)
+    private WatchedChild StartStandalone(string dataDir)
     {
-        return ChildProcess.Start(ChildProcess.StartInfo("dotnet",
+        return WatchedChild.Start(ChildProcess.StartInfo("dotnet",
             [Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"), "--data-dir", dataDir, "--data-source", m_source.Path]));
     }
 
@@ -87,24 +73,15 @@ public sealed class DataFolderClaimTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         string dataDir = Path.Combine(m_dataDir.Path, "fresh");
-        using var process = StartStandalone(dataDir);
-        try
-        {
-            using var timeout = new CancellationTokenSource(s_processTimeout);
-            string? address = await process.StandardOutput.ReadLineAsync(timeout.Token);
-            Assert.StartsWith("http://127.0.0.1:", address, StringComparison.Ordinal);
+        using var child = StartStandalone(dataDir);
+        Assert.Null(await child.WaitUntilAsync(() => child.Stdout.Contains('\n', StringComparison.Ordinal)));
+        Assert.StartsWith("http://127.0.0.1:", child.Stdout, StringComparison.Ordinal);
 
-            const UnixFileMode userOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            Assert.Equal(userOnly, File.GetUnixFileMode(Path.Combine(dataDir, "server.db")));
-            Assert.Equal(userOnly | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(dataDir, "content")));
-            foreach (string entry in Directory.EnumerateFileSystemEntries(dataDir, "*", SearchOption.AllDirectories))
-                Assert.True((File.GetUnixFileMode(entry) & ~(userOnly | UnixFileMode.UserExecute)) == 0, entry + " is open to others");
-        }
-        finally
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-        }
+        const UnixFileMode userOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Assert.Equal(userOnly, File.GetUnixFileMode(Path.Combine(dataDir, "server.db")));
+        Assert.Equal(userOnly | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(dataDir, "content")));
+        foreach (string entry in Directory.EnumerateFileSystemEntries(dataDir, "*", SearchOption.AllDirectories))
+            Assert.True((File.GetUnixFileMode(entry) & ~(userOnly | UnixFileMode.UserExecute)) == 0, entry + " is open to others");
     }
 
     [Fact]

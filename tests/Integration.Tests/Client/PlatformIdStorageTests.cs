@@ -70,7 +70,7 @@ public sealed class PlatformIdStorageTests : IDisposable
     }
 
     // The account table as a server before digests had it: the identity in clear, the schema at
-    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues, achievement claims, command post loot, league seasons, league boats, campaign-map event records, season rankings, event building ends, present workshop grants, emissary gift grants, debris spawn times, event occurrences or the city objects' order index either).
+    // the version before the digests (so without the later tile orientations, layouts, upgrade times, army tables, standing, home map objects, vaults and items, ratings and leagues, achievement claims, command post loot, league seasons, league boats, campaign-map event records, season rankings, event building ends, present workshop grants, emissary gift grants, debris spawn times, event occurrences, the city objects' order index or the unannounced member events either).
     private static void WriteAsAnOlderServer(string file, string identity, long userId)
     {
         using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
@@ -206,6 +206,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE alliance_speedup_assists;
                 DROP TABLE alliance_speedup_notices;
                 DROP TABLE alliance_speedup_cooldowns;
+                DROP TABLE alliance_member_events;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

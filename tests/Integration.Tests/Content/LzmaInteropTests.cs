@@ -20,13 +20,13 @@ public sealed class LzmaInteropTests
     [InlineData(1)]
     [InlineData(70_000)]
     [InlineData(600_000)]
-    public void ContentLzmaDecodesWithXz(int length)
+    public async Task ContentLzmaDecodesWithXz(int length)
     {
         string? xz = FindXz();
         Skip.If(xz is null, "xz is not installed (Debian package xz-utils), so there is no independent LZMA decoder");
         var original = Sample(length);
 
-        var (exitCode, decoded, errors) = Run(xz!, "--format=lzma --decompress --stdout", LzmaAloneWriter.Compress(original));
+        var (exitCode, decoded, errors) = await RunAsync(xz!, "--format=lzma --decompress --stdout", LzmaAloneWriter.Compress(original));
 
         Assert.True(exitCode == 0, "xz failed: " + errors);
         Assert.Equal(original, decoded);
@@ -35,13 +35,13 @@ public sealed class LzmaInteropTests
     [SkippableTheory]
     [InlineData(0)]
     [InlineData(600_000)]
-    public void XzLzmaDecodesInTheClient(int length)
+    public async Task XzLzmaDecodesInTheClient(int length)
     {
         string? xz = FindXz();
         Skip.If(xz is null, "xz is not installed (Debian package xz-utils), so there is no independent LZMA encoder");
         var original = Sample(length);
 
-        var (exitCode, packed, errors) = Run(xz!, "--format=lzma --compress --stdout", original);
+        var (exitCode, packed, errors) = await RunAsync(xz!, "--format=lzma --compress --stdout", original);
 
         Assert.True(exitCode == 0, "xz failed: " + errors);
         Assert.Equal(original, Util.Decompress(packed, shouldSleep: false));
@@ -58,22 +58,20 @@ public sealed class LzmaInteropTests
         return null;
     }
 
-    private static (int ExitCode, byte[] Output, string Errors) Run(string program, string arguments, byte[] input)
+    private static async Task<(int ExitCode, byte[] Output, string Errors)> RunAsync(string program, string arguments, byte[] input)
     {
         var start = ChildProcess.StartInfo(program, arguments.Split(' '));
         start.RedirectStandardInput = true;
-        using var process = ChildProcess.Start(start);
+        using var child = WatchedChild.Start(start);
         // Input and output flow at once, so neither pipe can fill up and stall the other side.
-        var feed = Task.Run(() =>
+        var feed = Task.Run(async () =>
         {
-            process.StandardInput.BaseStream.Write(input);
-            process.StandardInput.Close();
+            await child.Process.StandardInput.BaseStream.WriteAsync(input);
+            child.Process.StandardInput.Close();
         });
-        var errors = process.StandardError.ReadToEndAsync();
-        using var output = new MemoryStream();
-        process.StandardOutput.BaseStream.CopyTo(output);
-        feed.Wait(TimeSpan.FromMinutes(1));
-        Assert.True(process.WaitForExit(60_000), program + " did not finish");
-        return (process.ExitCode, output.ToArray(), errors.Result);
+        string? stall = await child.WaitForExitAsync();
+        Assert.True(stall is null, program + " did not finish: " + stall);
+        await feed;
+        return (child.Process.ExitCode, child.StdoutBytes, child.Stderr);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
@@ -13,8 +12,6 @@ namespace Integration.Tests;
 /// </summary>
 public sealed class StandaloneStartCloseTests : IDisposable
 {
-    // A guard far above the need: the process ends within a second of the signal.
-    private static readonly TimeSpan s_guard = TimeSpan.FromMinutes(2);
     private readonly TempDir m_temp = new();
     private readonly ITestOutputHelper m_output;
 
@@ -58,45 +55,25 @@ public sealed class StandaloneStartCloseTests : IDisposable
             command.ExecuteNonQuery();
         }
 
-        var info = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { "--default-signal", "dotnet", Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"),
-            "--data-dir", dataDir, "--data-source", source })
-            info.ArgumentList.Add(arg);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        using var guard = new CancellationTokenSource(s_guard);
-        var stderr = new List<string>();
-        bool exited = false;
-        try
+        using var child = WatchedChild.Start(ChildProcess.StartInfo("dotnet",
+            [Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"), "--data-dir", dataDir, "--data-source", source]));
+        // The server's first line comes from its start, after the signals are taken.
+        string? stall = await child.WaitUntilAsync(() => child.Stderr.Contains('\n', StringComparison.Ordinal));
+        bool started = stall is null && child.Stderr.Contains('\n', StringComparison.Ordinal);
+        if (started)
         {
-            // The server's first line comes from its start, after the signals are taken.
-            string? first = await process.StandardError.ReadLineAsync(guard.Token);
-            Assert.NotNull(first);
-            stderr.Add(first);
-            Assert.Equal(0, Kill(process.Id, signal));
-            while (await process.StandardError.ReadLineAsync(guard.Token) is { } line) stderr.Add(line);
-            await process.WaitForExitAsync(guard.Token);
-            exited = true;
+            Assert.Equal(0, Kill(child.Process.Id, signal));
+            stall = await child.WaitForExitAsync();
         }
-        catch (OperationCanceledException)
-        {
-        }
-        finally
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-                await process.WaitForExitAsync();
-            }
-            holder?.Dispose();
-            m_output.WriteLine(await stdout);
-            m_output.WriteLine(string.Join('\n', stderr));
-        }
+        holder?.Dispose();
+        m_output.WriteLine(child.Stdout);
+        m_output.WriteLine(child.Stderr);
 
-        Assert.True(exited, "the server was still running " + s_guard + " after signal " + signal);
-        Assert.Equal(0, process.ExitCode);
+        Assert.True(started, "the server wrote no line before it ended: " + (stall ?? "it ended"));
+        Assert.True(stall is null, "the server was still running after signal " + signal + ": " + stall);
+        Assert.Equal(0, child.Process.ExitCode);
         if (holder is not null)
-            Assert.Contains(stderr, line => line.Contains("asked to close before its start completed", StringComparison.Ordinal));
+            Assert.Contains(child.Stderr.Split('\n'), line => line.Contains("asked to close before its start completed", StringComparison.Ordinal));
     }
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
@@ -17,8 +16,6 @@ namespace Integration.Tests.Smoke;
 public sealed class ClientSignalSmokeTest
 {
     private const int ExitOk = 0;
-    // A guard far above the need: the home city is up in a few seconds on a loaded machine.
-    private static readonly TimeSpan s_guard = TimeSpan.FromMinutes(2);
     private readonly ITestOutputHelper m_output;
 
     public ClientSignalSmokeTest(ITestOutputHelper output)
@@ -38,37 +35,22 @@ public sealed class ClientSignalSmokeTest
         string data = dir.Combine("data");
         string log = Path.Combine(data, "logs", "client.log");
 
-        // Started as every child is, with every signal at its default disposition.
-        using var process = ChildProcess.Start(ChildProcess.StartInfo("dotnet", [ClientLocator.Find(), "--data-dir", data, "--dev-log"], dir.Path));
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var guard = new CancellationTokenSource(s_guard);
-        bool exited;
-        try
+        // Started as every child is, with every signal at its default disposition; waited for as
+        // long as its output or its log moves.
+        using var child = WatchedChild.Start(ChildProcess.StartInfo("dotnet", [ClientLocator.Find(), "--data-dir", data, "--dev-log"], dir.Path), files: log);
+        string? stall = await child.WaitUntilAsync(() => Holds(log, "Client: the home city's first frame"));
+        bool cityShown = stall is null && Holds(log, "Client: the home city's first frame");
+        if (cityShown)
         {
-            bool cityShown = await WaitForLine(log, "Client: the home city's first frame", process, guard.Token);
-            Assert.True(cityShown, "the client ended before its home city was up");
-            Assert.Equal(0, Kill(process.Id, signal));
-            await process.WaitForExitAsync(guard.Token);
-            exited = true;
+            Assert.Equal(0, Kill(child.Process.Id, signal));
+            stall = await child.WaitForExitAsync();
         }
-        catch (OperationCanceledException)
-        {
-            exited = false;
-        }
-        finally
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-                await process.WaitForExitAsync();
-            }
-            m_output.WriteLine(await stdout);
-            m_output.WriteLine(await stderr);
-        }
+        m_output.WriteLine(child.Stdout);
+        m_output.WriteLine(child.Stderr);
 
-        Assert.True(exited, "the client was still running " + s_guard + " after " + name);
-        Assert.Equal(ExitOk, process.ExitCode);
+        Assert.True(cityShown, "the client ended or stalled before its home city was up: " + (stall ?? "it ended"));
+        Assert.True(stall is null, "the client was still running after " + name + ": " + stall);
+        Assert.Equal(ExitOk, child.Process.ExitCode);
         string text = await File.ReadAllTextAsync(log);
         int received = text.IndexOf("Client: " + name + " received", StringComparison.Ordinal);
         Assert.True(received >= 0, "the client did not log the signal");
@@ -80,20 +62,13 @@ public sealed class ClientSignalSmokeTest
         Assert.True(CityObjects(database) > 0, "the guest's city is not in the server's database");
     }
 
-    // Polls the log until it holds the line; false when the client ended first.
-    private static async Task<bool> WaitForLine(string log, string line, Process process, CancellationToken token)
+    // Whether the log, as far as it is written, holds the line.
+    private static bool Holds(string log, string line)
     {
-        while (true)
-        {
-            if (File.Exists(log))
-            {
-                await using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-                using var reader = new StreamReader(stream);
-                if ((await reader.ReadToEndAsync(token)).Contains(line, StringComparison.Ordinal)) return true;
-            }
-            if (process.HasExited) return false;
-            await Task.Delay(100, token);
-        }
+        if (!File.Exists(log)) return false;
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Contains(line, StringComparison.Ordinal);
     }
 
     private static long CityObjects(string database)

@@ -15,8 +15,9 @@ namespace Integration.Tests.Smoke;
 /// </summary>
 public sealed class PublishedClientSmokeTest
 {
-    // A guard far above the need: the publish of a built checkout takes seconds.
-    private static readonly TimeSpan s_publishGuard = TimeSpan.FromMinutes(5);
+    // The publish of a built checkout writes a line for each project it publishes; one step of it
+    // (a project's compile on a loaded machine) may take minutes without a line.
+    private static readonly TimeSpan s_publishQuiet = TimeSpan.FromMinutes(10);
     private readonly ITestOutputHelper m_output;
 
     public PublishedClientSmokeTest(ITestOutputHelper output)
@@ -55,10 +56,11 @@ public sealed class PublishedClientSmokeTest
         // node is left running after the test.
         var start = ChildProcess.StartInfo("dotnet", ["publish", ClientLocator.ProjectFile(), "-c", ClientLocator.Configuration, "-o", folder,
             "--no-restore", "-p:PublishReadyToRun=false", "-p:SelfContained=false", "-nodeReuse:false"]);
-        var (exitCode, stdout, stderr, timedOut) = await ClientProcess.Finish(ChildProcess.Start(start), s_publishGuard);
-        m_output.WriteLine(stdout);
-        m_output.WriteLine(stderr);
-        Assert.False(timedOut, "the publish did not end within " + s_publishGuard);
-        Assert.Equal(0, exitCode);
+        using var child = WatchedChild.Start(start, s_publishQuiet);
+        string? stall = await child.WaitForExitAsync();
+        m_output.WriteLine(child.Stdout);
+        m_output.WriteLine(child.Stderr);
+        Assert.True(stall is null, "the publish did not end: " + stall);
+        Assert.Equal(0, child.Process.ExitCode);
     }
 }

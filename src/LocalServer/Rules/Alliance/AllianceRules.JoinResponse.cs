@@ -24,6 +24,7 @@ internal sealed partial class AllianceRules
         if (AllianceStore.MembershipOf(c, t, applicantId) is not null) return AllianceStatus.AlreadyMember;
         if (AllianceStore.MemberCount(c, t, member.AllianceId) >= MemberCap) return AllianceStatus.Full;
         AllianceStore.AddMember(c, t, applicantId, member.AllianceId, AllianceRank.ALLY, nowMs);
+        AllianceMemberEvents.Record(c, t, member.AllianceId, userId, ChatRules.AcceptedKind, applicantId, nowMs);
         return 0;
     }
 }

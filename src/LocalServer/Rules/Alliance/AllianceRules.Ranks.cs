@@ -9,7 +9,7 @@ internal sealed partial class AllianceRules
     /// and the target in the same one; the player must outrank the target, and a co-leader may not
     /// make a council member a co-leader; a member of the lowest rank cannot be demoted. The
     /// leader promoting a co-leader hands the leadership over: the co-leader becomes the leader and
-    /// owner, the leader a co-leader.
+    /// owner, the leader a co-leader. The player's client may announce the change in the chat.
     /// </summary>
     public static int ChangeRank(SqliteConnection c, SqliteTransaction t, long userId, long targetId, bool promote, long nowMs)
     {
@@ -20,6 +20,7 @@ internal sealed partial class AllianceRules
         {
             if (target.Rank == AllianceRank.ALLY) return AllianceStatus.CannotDemote;
             AllianceStore.SetRank(c, t, targetId, target.Rank - 1, nowMs);
+            AllianceMemberEvents.Record(c, t, player.AllianceId, userId, ChatRules.DemotedKind, targetId, nowMs);
             return 0;
         }
         if (player.Rank == AllianceRank.COLEADER && target.Rank == AllianceRank.COUNCIL) return AllianceStatus.LackAuthority;
@@ -28,9 +29,12 @@ internal sealed partial class AllianceRules
             AllianceStore.SetRank(c, t, targetId, AllianceRank.LEADER, nowMs);
             AllianceStore.SetRank(c, t, userId, AllianceRank.COLEADER, nowMs);
             AllianceStore.SetOwner(c, t, player.AllianceId, targetId);
-            return 0;
         }
-        AllianceStore.SetRank(c, t, targetId, target.Rank + 1, nowMs);
+        else
+        {
+            AllianceStore.SetRank(c, t, targetId, target.Rank + 1, nowMs);
+        }
+        AllianceMemberEvents.Record(c, t, player.AllianceId, userId, ChatRules.PromotedKind, targetId, nowMs);
         return 0;
     }
 
@@ -38,6 +42,7 @@ internal sealed partial class AllianceRules
     /// The removal of another member: the player must be in an alliance, a leader or co-leader, and
     /// outrank the target; a target the server does not know is refused as not found, a known one
     /// outside the player's alliance as already gone. The removed member waits to rejoin as one who left.
+    /// The player's client may announce the removal in the chat.
     /// </summary>
     public static int Kick(SqliteConnection c, SqliteTransaction t, long userId, long targetId, long nowMs)
     {
@@ -46,6 +51,7 @@ internal sealed partial class AllianceRules
             return AllianceStore.IsKnownUser(c, t, targetId) ? AllianceStatus.AlreadyLeft : AllianceStatus.NoSuchMember;
         if (player.Rank < AllianceRank.COLEADER || target.Rank >= player.Rank) return AllianceStatus.LackAuthority;
         AllianceStore.RemoveMember(c, t, targetId, player.AllianceId, nowMs);
+        AllianceMemberEvents.Record(c, t, player.AllianceId, userId, ChatRules.RemovalKind, targetId, nowMs);
         return 0;
     }
 }

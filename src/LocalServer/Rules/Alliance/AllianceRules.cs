@@ -190,6 +190,7 @@ internal sealed partial class AllianceRules
         int members = AllianceStore.MemberCount(c, t, member.AllianceId);
         if (member.Rank == AllianceRank.LEADER && members > 1) return AllianceStatus.LeaderCannotLeave;
         AllianceStore.RemoveMember(c, t, userId, member.AllianceId, nowMs);
+        AllianceMemberEvents.Record(c, t, member.AllianceId, userId, ChatRules.LeftKind, userId, nowMs);
         if (members == 1) AllianceStore.Drop(c, t, member.AllianceId);
         return 0;
     }

@@ -28,8 +28,23 @@ internal static class ChatRules
     /// <summary>The longest text a line may carry: a fetch of the bound stays a small answer.</summary>
     public const int MaxTextLength = 1_000;
 
+    /// <summary>The kind of the line saying its sender joined the alliance.</summary>
+    public const int JoinedKind = 5;
+
     /// <summary>The kind of the line saying its sender left the alliance.</summary>
     public const int LeftKind = 6;
+
+    /// <summary>The kinds of the lines saying a member was promoted and demoted; the member is named in the text.</summary>
+    public const int PromotedKind = 8, DemotedKind = 9;
+
+    /// <summary>The kind of the line saying a player's join request was accepted; the player is named in the text.</summary>
+    public const int AcceptedKind = 10;
+
+    /// <summary>The kind of the line saying its sender changed name.</summary>
+    public const int RenamedKind = 11;
+
+    /// <summary>The kind of the line saying its sender bought an alliance gift; its last field is the gift's size.</summary>
+    public const int GiftKind = 12;
 
     /// <summary>The kinds a member may post: a member's own text (0) and the system lines about member events (5 to 12).</summary>
     public static bool IsPostableKind(int kind) => kind == 0 || kind is >= 5 and <= 12;

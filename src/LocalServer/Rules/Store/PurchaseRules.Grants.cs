@@ -134,6 +134,8 @@ internal sealed partial class PurchaseRules
         using (var select = BattleStore.Command(c, t, "SELECT name FROM player_profiles WHERE user_id = $u", ("$u", userId)))
             name = select.ExecuteScalar() as string ?? string.Empty;
         if (Gifts.Give(c, t, member.AllianceId, userId, name, giftId, nowMs) == 0) return (string.Empty, 0);
+        // The buyer's client announces the gift in the chat by its size.
+        AllianceMemberEvents.Record(c, t, member.AllianceId, userId, ChatRules.GiftKind, Gifts.Get(giftId)!.Size, nowMs);
         return (giftId, member.AllianceId);
     }
 

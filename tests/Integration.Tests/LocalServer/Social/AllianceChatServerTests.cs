@@ -14,6 +14,8 @@ public sealed class AllianceChatServerTests : AllianceServerTest
     // The kind of the line saying its sender left.
     private const int LeftKind = 6;
 
+    private const string UserNamePath = "plx/v1/user/update_username";
+
     [Fact]
     public async Task AFetchGivesTheLinesAfterTheCursorNewestFirst_AtMostTheBound_ThoseThatFollowACursorFirst()
     {
@@ -42,22 +44,25 @@ public sealed class AllianceChatServerTests : AllianceServerTest
     {
         var sender = await m_server.NewPlayerAsync("sender");
         var reader = await m_server.NewPlayerAsync("reader");
-        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (sender, "ALLY"), (reader, "ALLY"));
+        var removed = await m_server.NewPlayerAsync("removed");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (sender, "LEADER"), (reader, "ALLY"), (removed, "ALLY"));
         m_server.Execute("UPDATE player_profiles SET name = 'Alice', league_id = 2, division_id = 3 WHERE user_id = " + sender.Id);
+        m_server.Execute("UPDATE player_profiles SET name = 'Rex' WHERE user_id = " + removed.Id);
 
         Assert.Equal(200, (await PostLineAsync(sender, Alliance, "hello\tall\r\nof you", name: "Mallory", league: 9, division: 9)).Status);
-        Assert.Equal(200, (await PostLineAsync(sender, Alliance, "chat_kicked", kind: 7, param: reader.Id)).Status);
+        Assert.Equal(200, (await m_server.PostAsync(sender, KickPath, ("target_user_id", removed.Id))).Status);
+        Assert.Equal(200, (await PostLineAsync(sender, Alliance, "Rex was removed", kind: 7, param: removed.Id)).Status);
 
         var (_, lines) = await FetchAsync(reader, Alliance);
         string now = Text(m_server.NowMs / 1000);
-        Assert.Equal([sender.Id, "Alice", "2", "3", "7", "chat_kicked", now, "2", reader.Id], lines[0]);
+        Assert.Equal([sender.Id, "Alice", "2", "3", "7", "Rex was removed", now, "2", removed.Id], lines[0]);
         Assert.Equal([sender.Id, "Alice", "2", "3", "0", "helloallof you", now, "1", ""], lines[1]);
     }
 
     [Theory]
     [InlineData("0", "", 200)]
-    [InlineData("5", "", 200)]
-    [InlineData("12", "4", 200)]
+    [InlineData("5", "", GameEnvelope.BadRequestStatusCode)]
+    [InlineData("12", "4", GameEnvelope.BadRequestStatusCode)]
     [InlineData("1", "", GameEnvelope.BadRequestStatusCode)]
     [InlineData("3", "", GameEnvelope.BadRequestStatusCode)]
     [InlineData("4", "", GameEnvelope.BadRequestStatusCode)]
@@ -74,6 +79,83 @@ public sealed class AllianceChatServerTests : AllianceServerTest
 
         Assert.Equal(expected, status);
         Assert.Equal(expected == 200 ? 1 : 0, m_server.Scalar("SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 50"));
+    }
+
+    // The system lines about member events, as the client posts them once the event is answered:
+    // each is taken from the member who caused the event, about the member it names, once; one
+    // about an event that did not happen, another member or another kind of event is refused. The
+    // act is done as the client does it; {L}, {A}, {B} and {C} in the text stand for the names.
+    public static TheoryData<string, string, int, string, string, int> SystemLines => new()
+    {
+        { "kick A", "L", 7, "{A} was removed", "A", 1 },
+        { "none", "A", 7, "{B} was removed", "B", 0 },
+        { "none", "L", 7, "{B} was removed", "B", 0 },
+        { "kick A", "L", 7, "{B} was removed", "B", 0 },
+        { "kick A", "L", 7, "{B} was removed", "A", 0 },
+        { "kick A", "L", 7, "{A} was removed", "", 0 },
+        { "kick A", "B", 7, "{A} was removed", "A", 0 },
+        { "promote A", "L", 8, "{A} was promoted", "", 1 },
+        { "promote A", "L", 8, "{B} was promoted", "", 0 },
+        { "promote A", "L", 9, "{A} was demoted", "", 0 },
+        { "promote A", "L", 7, "{A} was removed", "A", 0 },
+        { "demote A", "L", 9, "{A} was demoted", "", 1 },
+        { "promote B twice", "L", 8, "{B} was promoted", "", 2 },
+        { "none", "A", 9, "{B} was demoted", "", 0 },
+        { "accept C", "L", 10, "{C} was accepted", "", 1 },
+        { "accept C", "L", 10, "{B} was accepted", "", 0 },
+        { "join C", "C", 5, "joined the alliance.", "", 1 },
+        { "join C", "B", 5, "joined the alliance.", "", 0 },
+        { "none", "B", 6, "left the alliance.", "", 0 },
+        { "rename A", "A", 11, "Ann is now known as {A}", "", 1 },
+        { "rename A", "A", 11, "Ann is now known as Bob", "", 0 },
+        // The new name as typed, its full-width letter stored in its plain form, "Annette".
+        { "rename A", "A", 11, "Ann is now known as \uFF21nnette", "", 1 },
+        { "none", "B", 11, "{B} is now known as {B}", "", 0 },
+        { "none", "B", 12, "bought a gift for everyone!", "4", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SystemLines))]
+    public async Task ASystemLineIsTakenOnceForEachEventFromTheMemberWhoCausedItAboutTheMemberItNames(string act, string poster, int kind, string text,
+        string param, int taken)
+    {
+        var players = new Dictionary<string, AllianceServer.Player>();
+        foreach (string who in new[] { "L", "A", "B", "C" }) players[who] = await m_server.NewPlayerAsync("member " + who);
+        m_server.StoreAlliance(Alliance, "Talkers", act == "accept C" ? "PRIVATE" : "PUBLIC", (players["L"], "LEADER"), (players["A"], "COUNCIL"),
+            (players["B"], "ALLY"));
+        var names = new Dictionary<string, string> { ["L"] = "Lea", ["A"] = "Ann", ["B"] = "Bob", ["C"] = "Cid" };
+        foreach (var (who, name) in names) m_server.Execute("UPDATE player_profiles SET name = '" + name + "' WHERE user_id = " + players[who].Id);
+        var (leader, a, c) = (players["L"], players["A"], players["C"]);
+        var (status, _) = act switch
+        {
+            "kick A" => await m_server.PostAsync(leader, KickPath, ("target_user_id", a.Id)),
+            "promote A" => await m_server.PostAsync(leader, RankChangePath, ("target_user_id", a.Id), ("rank_change_type", "1")),
+            "demote A" => await m_server.PostAsync(leader, RankChangePath, ("target_user_id", a.Id), ("rank_change_type", "2")),
+            // Both promotions come before the first line does.
+            "promote B twice" => await m_server.PostAsync(leader, RankChangePath, ("target_user_id", players["B"].Id), ("rank_change_type", "1")) is { Status: 200 }
+                ? await m_server.PostAsync(leader, RankChangePath, ("target_user_id", players["B"].Id), ("rank_change_type", "1"))
+                : (0, default),
+            "accept C" => await JoinAsync(c, Alliance) is { Status: 200 }
+                ? await m_server.PostAsync(leader, JoinResponsePath, ("target_user_id", c.Id), ("join_response_type", "1"))
+                : (0, default),
+            "join C" => await JoinAsync(c, Alliance),
+            // A first name is free, so the member's name is taken away before it is chosen again;
+            // it is typed with a full-width letter.
+            "rename A" => m_server.Execute("UPDATE player_profiles SET name = '' WHERE user_id = " + a.Id) == 1
+                ? await m_server.PostAsync(a, UserNamePath, ("user_name", "\uFF21nnette"))
+                : (0, default),
+            _ => (200, default),
+        };
+        Assert.Equal(200, status);
+        if (act == "rename A") names["A"] = "Annette";
+        foreach (var (who, name) in names) text = text.Replace("{" + who + "}", name, StringComparison.Ordinal);
+        string id = param.Length > 0 && players.TryGetValue(param, out var named) ? named.Id : param;
+
+        var statuses = new List<int>();
+        for (int i = 0; i < 3; i++) statuses.Add((await PostLineAsync(players[poster], Alliance, text, kind, id)).Status);
+
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < taken ? 200 : GameEnvelope.BadRequestStatusCode), statuses);
+        Assert.Equal(taken, m_server.Scalar("SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 50 AND kind = " + Text(kind)));
     }
 
     [Fact]

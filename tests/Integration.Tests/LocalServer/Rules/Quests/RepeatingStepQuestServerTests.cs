@@ -99,7 +99,8 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
         await BuyWithTestPaymentAsync("crowns_small");
         await m_server.DisposeAsync();
         m_client.Dispose();
-        // The file as the schema before kept it: one part for each event, whatever its occurrence.
+        // The file as the schema before kept it: one part for each event, whatever its occurrence
+        // (and so without the later unannounced member events).
         string file = m_dataDir.Combine(LocalServer.ServerDatabase.FileName);
         using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False"))
         {
@@ -115,7 +116,8 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
                 INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence)
                     SELECT user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence FROM old_parts;
                 DROP TABLE old_parts;
-                DELETE FROM schema_version WHERE version = (SELECT MAX(version) FROM schema_version);
+                DROP TABLE alliance_member_events;
+                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 1 FROM schema_version);
                 """;
             command.ExecuteNonQuery();
         }

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Net;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The server answers under the names it is reached by only: a request under another host name
+/// (a page elsewhere whose name was made to point at the loopback address) or from a page of
+/// another origin is refused with a plain answer before it reaches a game path or the content.
+/// </summary>
+public sealed class HostGateTests : IAsyncLifetime
+{
+    private const string OpenPath = "test/host";
+
+    private readonly TempDir m_dataDir = new();
+    private readonly TempDir m_source = new();
+    private readonly HttpClient m_http = new();
+    private LocalServerHost m_server = null!;
+    private int m_handled;
+
+    public async Task InitializeAsync()
+    {
+        m_server = await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_dataDir.Path, DataSourceDir = m_source.Path });
+        m_server.MapGamePath("/" + OpenPath, _ =>
+        {
+            Interlocked.Increment(ref m_handled);
+            return new { ok = true };
+        });
+        File.WriteAllText(Path.Combine(m_server.ContentRoot, "page.txt"), "served");
+    }
+
+    public async Task DisposeAsync()
+    {
+        m_http.Dispose();
+        await m_server.DisposeAsync();
+        m_dataDir.Dispose();
+        m_source.Dispose();
+    }
+
+    // "{port}" stands for the server's port.
+    [Theory]
+    [InlineData("127.0.0.1:{port}", null, HttpStatusCode.OK)]
+    [InlineData("localhost:{port}", null, HttpStatusCode.OK)]
+    [InlineData("LocalHost", null, HttpStatusCode.OK)]
+    [InlineData("[::1]:{port}", null, HttpStatusCode.OK)]
+    [InlineData("rebound.example:{port}", null, HttpStatusCode.MisdirectedRequest)]
+    [InlineData("127.0.0.1.rebound.example:{port}", null, HttpStatusCode.MisdirectedRequest)]
+    [InlineData("localhost.rebound.example", null, HttpStatusCode.MisdirectedRequest)]
+    [InlineData("127.0.0.2:{port}", null, HttpStatusCode.MisdirectedRequest)]
+    [InlineData("127.0.0.1:{port}", "http://127.0.0.1:{port}", HttpStatusCode.OK)]
+    [InlineData("127.0.0.1:{port}", "http://localhost:3000", HttpStatusCode.OK)]
+    [InlineData("127.0.0.1:{port}", "https://[::1]", HttpStatusCode.OK)]
+    [InlineData("127.0.0.1:{port}", "http://rebound.example:{port}", HttpStatusCode.Forbidden)]
+    [InlineData("127.0.0.1:{port}", "http://localhost.rebound.example", HttpStatusCode.Forbidden)]
+    [InlineData("127.0.0.1:{port}", "null", HttpStatusCode.Forbidden)]
+    [InlineData("127.0.0.1:{port}", "file:///home/player/page.html", HttpStatusCode.Forbidden)]
+    public async Task OnlyTheServersOwnNamesAndOriginsAreAnswered(string host, string? origin, HttpStatusCode expected)
+    {
+        foreach (string path in new[] { OpenPath, LocalServerHost.ContentFolderName + "/page.txt" })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(m_server.BaseAddress, path));
+            request.Headers.Host = WithPort(host);
+            if (origin is not null) request.Headers.TryAddWithoutValidation("Origin", WithPort(origin));
+            if (path == OpenPath) request.Content = new FormUrlEncodedContent([]);
+            else request.Method = HttpMethod.Get;
+
+            using var answer = await m_http.SendAsync(request);
+            string body = await answer.Content.ReadAsStringAsync();
+
+            Assert.Equal(expected, answer.StatusCode);
+            if (expected != HttpStatusCode.OK)
+            {
+                Assert.Equal("text/plain", answer.Content.Headers.ContentType?.MediaType);
+                Assert.Equal(expected == HttpStatusCode.Forbidden ? HostGate.OtherOriginText : HostGate.OtherHostText, body);
+            }
+        }
+        Assert.Equal(expected == HttpStatusCode.OK ? 1 : 0, m_handled);
+    }
+
+    private string WithPort(string text) => text.Replace("{port}", m_server.Port.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+}
