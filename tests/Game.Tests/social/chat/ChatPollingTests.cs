@@ -207,6 +207,64 @@ public sealed class ChatPollingTests : NetTestBase
         Assert.Equal(new[] { "5_100" }, Ids);
     }
 
+    // An earlier start's poll batch waits in the queue behind a busy request when chat starts
+    // again; a poll of the new start comes before its first request list has gone. The earlier
+    // start's answer is dropped, so the new poll's lines reach the store on their own.
+    [Fact]
+    public void APollNeverJoinsTheWaitingBatchOfAnEarlierStart()
+    {
+        Started(Lines(Line(5, 100, 1)));
+        var busy = Send();
+        Step();
+        Chat.RefreshChatImmediately();
+        Step();
+        Answered(GetPath, Lines(Line(6, 110, 2)));
+        Assert.Equal(1, Manager.GetQueueSize(E_SERVER_TYPE.GAME));
+
+        Chat.StartChatUpdates();
+        Answered(GetPath, Lines(Line(6, 110, 2), Line(5, 100, 1)));
+        Chat.UpdateChat();
+        Answered(GetPath, Lines(Line(7, 120, 3)));
+        Assert.Contains("7_120", Ids);
+
+        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
+        Step();
+        Assert.Single(busy);
+        Answered(RequestListPath, "{}");
+        Wait(1.25);
+        Answered(RequestListPath, "{}");
+        Assert.True(Chat.IsPolling);
+        Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
+    }
+
+    // A poll whose request list was answered has merged its batch; a later poll's lines that
+    // come while some other request list waits in the queue are merged at once, not put into
+    // that answered batch, where nothing would merge them.
+    [Fact]
+    public void APollNeverJoinsABatchAlreadyAnswered()
+    {
+        Started(Lines(Line(5, 100, 1)));
+        Chat.RefreshChatImmediately();
+        Step();
+        Reply(200, Lines(Line(6, 110, 2)));
+        Reply(200);
+        Assert.Equal(new[] { "6_110", "5_100" }, Ids);
+
+        var busy = Send();
+        Step();
+        new ProtocolAllianceRequestList().Start(false, null);
+        Chat.RefreshChatImmediately();
+        Step();
+        Answered(GetPath, Lines(Line(7, 120, 3)));
+        Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
+
+        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
+        Step();
+        Assert.Single(busy);
+        Answered(RequestListPath, "{}");
+        Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
+    }
+
     [Fact]
     public void NoPollGoesOutWhileThePlayerIsAwayFromHome()
     {
