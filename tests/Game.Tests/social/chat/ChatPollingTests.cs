@@ -64,6 +64,30 @@ public sealed class ChatPollingTests : NetTestBase
         Step();
     }
 
+    // A game request sent and left unanswered, so the game channel's next requests wait in its queue.
+    private List<(int Status, string? Data)> Busy()
+    {
+        var busy = Send();
+        Step();
+        return busy;
+    }
+
+    // The busy game request answered; what waited behind it goes out.
+    private void Unbusy(List<(int Status, string? Data)> busy)
+    {
+        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
+        Step();
+        Assert.Single(busy);
+    }
+
+    // A poll of the running loop, its lines answered.
+    private void Poll(string lines)
+    {
+        Chat.RefreshChatImmediately();
+        Step();
+        Answered(GetPath, lines);
+    }
+
     // A started chat: the first fetch and the first request list answered.
     private void Started(string lines, string requests = "{}")
     {
@@ -157,20 +181,13 @@ public sealed class ChatPollingTests : NetTestBase
     public void APollsLinesReachTheStoreWhileAnotherPollsRequestListWaitsInTheQueue()
     {
         Started(Lines(Line(5, 100, 1)));
-        var busy = Send();
-        Step();
+        var busy = Busy();
 
-        Chat.RefreshChatImmediately();
-        Step();
-        Answered(GetPath, Lines(Line(6, 110, 2)));
-        Chat.RefreshChatImmediately();
-        Step();
-        Answered(GetPath, Lines(Line(7, 120, 3)));
+        Poll(Lines(Line(6, 110, 2)));
+        Poll(Lines(Line(7, 120, 3)));
         Assert.Equal(1, Manager.GetQueueSize(E_SERVER_TYPE.GAME));
 
-        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
-        Step();
-        Assert.Single(busy);
+        Unbusy(busy);
         Answered(RequestListPath, "{}");
         Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
         // The next poll asks after the newest line.
@@ -186,8 +203,7 @@ public sealed class ChatPollingTests : NetTestBase
     [Fact]
     public void AStartAgainWhileTheEarlierStartsFirstRequestListWaitsStillStartsPolling()
     {
-        var busy = Send();
-        Step();
+        var busy = Busy();
 
         Chat.StartChatUpdates();
         Answered(GetPath, Lines());
@@ -195,9 +211,7 @@ public sealed class ChatPollingTests : NetTestBase
         Answered(GetPath, Lines(Line(5, 100, 1)));
         Assert.Equal(1, Manager.GetQueueSize(E_SERVER_TYPE.GAME));
 
-        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
-        Step();
-        Assert.Single(busy);
+        Unbusy(busy);
         Answered(RequestListPath, "{}");
         Assert.False(Chat.IsPolling);
         Wait(1.25);
@@ -214,11 +228,8 @@ public sealed class ChatPollingTests : NetTestBase
     public void APollNeverJoinsTheWaitingBatchOfAnEarlierStart()
     {
         Started(Lines(Line(5, 100, 1)));
-        var busy = Send();
-        Step();
-        Chat.RefreshChatImmediately();
-        Step();
-        Answered(GetPath, Lines(Line(6, 110, 2)));
+        var busy = Busy();
+        Poll(Lines(Line(6, 110, 2)));
         Assert.Equal(1, Manager.GetQueueSize(E_SERVER_TYPE.GAME));
 
         Chat.StartChatUpdates();
@@ -227,9 +238,7 @@ public sealed class ChatPollingTests : NetTestBase
         Answered(GetPath, Lines(Line(7, 120, 3)));
         Assert.Contains("7_120", Ids);
 
-        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
-        Step();
-        Assert.Single(busy);
+        Unbusy(busy);
         Answered(RequestListPath, "{}");
         Wait(1.25);
         Answered(RequestListPath, "{}");
@@ -250,17 +259,12 @@ public sealed class ChatPollingTests : NetTestBase
         Reply(200);
         Assert.Equal(new[] { "6_110", "5_100" }, Ids);
 
-        var busy = Send();
-        Step();
+        var busy = Busy();
         new ProtocolAllianceRequestList().Start(false, null);
-        Chat.RefreshChatImmediately();
-        Step();
-        Answered(GetPath, Lines(Line(7, 120, 3)));
+        Poll(Lines(Line(7, 120, 3)));
         Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
 
-        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
-        Step();
-        Assert.Single(busy);
+        Unbusy(busy);
         Answered(RequestListPath, "{}");
         Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
     }
