@@ -364,20 +364,25 @@ public sealed class ContentBuildCacheTests : IDisposable
 
     // A source the build reads in two steps, changed between them and changed back before the
     // next start: the build read no one version of it, so it is not recorded and the next start builds again.
-    [Fact]
-    public void ASourceReadTwiceWithOtherBytesTheSecondTimeLeavesTheBuildUnrecorded()
+    // A change that keeps the file's length (a space made a tab) is seen as one that does not.
+    [Theory]
+    [InlineData("a space added")]
+    [InlineData("a space made a tab")]
+    public void ASourceReadTwiceWithOtherBytesTheSecondTimeLeavesTheBuildUnrecorded(string change)
     {
         string repository = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
         foreach (string relative in new[] { Path.Combine("settings", "development.json"), Path.Combine("service", "service.json"), Path.Combine("cwl", "cwl.txt") })
             Write(relative, File.ReadAllText(Path.Combine(repository, relative)));
         string settings = Path.Combine(Source, "settings", "development.json");
         string first = File.ReadAllText(settings);
+        int space = first.IndexOf(' ', StringComparison.Ordinal);
+        string changed = change == "a space added" ? first + " " : first[..space] + "\t" + first[(space + 1)..];
         m_log.Clear();
         // The service step reads the settings before the bundle step says it has no manifest; the word list step reads them after.
         var result = ContentBuildCache.Build(Source, Output, line =>
         {
             m_log.Add(line);
-            if (line.Contains("bundles.xml; no bundles built", StringComparison.Ordinal)) File.WriteAllText(settings, first + " ");
+            if (line.Contains("bundles.xml; no bundles built", StringComparison.Ordinal)) File.WriteAllText(settings, changed);
         }, name => m_environment.GetValueOrDefault(name));
         File.WriteAllText(settings, first);
 

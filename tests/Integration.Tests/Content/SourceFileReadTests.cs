@@ -201,6 +201,35 @@ public sealed class SourceFileReadTests : IDisposable
         Assert.Equal(["first", "second"], entries);
     }
 
+    // A path is below the data folder only past its name and a separator: a sibling whose name
+    // begins with the folder's ("data2") is outside it, whether the path is given whole or from the folder.
+    [Theory]
+    [InlineData("data/a/x.json", true)]
+    [InlineData("data2/x.json", false)]
+    [InlineData("data2/a/x.json", false)]
+    [InlineData("dat/x.json", false)]
+    [InlineData("data-old/a/x.json", false)]
+    public void OnlyAPathBelowTheDataFolderIsRead(string path, bool below)
+    {
+        Directory.CreateDirectory(Path.Combine(Data, "a"));
+        foreach (string file in new[] { path, "data/x.json", "data/a/x.json" })
+        {
+            string full = m_temp.Combine(file.Split('/'));
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, file);
+        }
+        var folder = new SourceFolder(Data);
+        string whole = m_temp.Combine(path.Split('/'));
+
+        foreach (string given in new[] { whole, Path.Combine("..", path) })
+        {
+            if (below)
+                Assert.Equal(path, Encoding.UTF8.GetString(folder.ReadBytes(given)));
+            else
+                Assert.Contains("is not below the data folder", Assert.Throws<SourceFileException>(() => folder.ReadBytes(given)).Message, StringComparison.Ordinal);
+        }
+    }
+
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 

@@ -96,6 +96,10 @@ public sealed class StoreRowsTests : IDisposable
         { "'12abc'", "int", "refused" },
         { "'abc'", "long", "refused" },
         { "''", "int", "refused" },
+        // A number text is read only as it is written out: none with spaces round it.
+        { "' 12 '", "int", "refused" },
+        { "' -7'", "long", "refused" },
+        { "'12 '", "long", "refused" },
         { "'2147483648'", "int", "refused" },
         { "x'3132'", "int", "refused" },
         { "NULL", "int", "refused" },
@@ -104,6 +108,11 @@ public sealed class StoreRowsTests : IDisposable
         { "1.5", "double", "1.5" },
         { "'1.5'", "double", "1.5" },
         { "'abc'", "double", "refused" },
+        // No text reads as a number past every real.
+        { "'Infinity'", "double", "refused" },
+        { "'-Infinity'", "double", "refused" },
+        { "'1e999'", "double", "refused" },
+        { "'NaN'", "double", "refused" },
         { "x'00ff'", "double", "refused" },
         { "NULL", "double", "refused" },
         { "0", "bool", "False" },

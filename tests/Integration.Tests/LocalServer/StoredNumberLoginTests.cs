@@ -85,6 +85,37 @@ public sealed class StoredNumberLoginTests : LoggedServerTest
         AssertLogged("the last player's login was not read ahead", "troop_complete.cnt");
     }
 
+    // The read ahead at start-up is thrown away, so it logs no record it serves empty; the
+    // player's own login afterwards logs the record it serves empty, once.
+    [Fact]
+    public async Task AReadAheadLogsNoRecordItServesEmpty_AndTheLoginAfterItLogsIt()
+    {
+        var (userId, token) = await NewPlayerAsync("vault-ahead");
+        Execute("INSERT INTO player_vaults (user_id, gold, food, oil, complete_ms) VALUES ($user_id, 4294967301, 12, 13, 0)", userId);
+        string dataDir = m_server.DataDir;
+        m_client.Dispose();
+        await m_server.DisposeAsync();
+        using var source = new TempDir();
+        var options = new LocalServerOptions { TutorialDone = true, DataDir = dataDir, DataSourceDir = source.Path };
+        string line = "user " + userId.ToString(CultureInfo.InvariantCulture) + ": ";
+        int Served()
+        {
+            lock (m_log) return m_log.Count(l => l.Contains(line, StringComparison.Ordinal) && l.Contains("player_vaults.gold", StringComparison.Ordinal));
+        }
+
+        // The start reads the last player's login ahead, and its stop waits for that read.
+        await (await LocalServerHost.StartAsync(options)).StopAsync();
+        Assert.Equal(0, Served());
+
+        m_server = await LocalServerHost.StartAsync(options);
+        m_client = new LoginVornClient(m_server);
+        var after = await FullStateAsync(userId, token);
+
+        Assert.Equal("0,0,0,0", after.GetProperty("user_vault").GetString());
+        Assert.Equal(1, Served());
+        AssertLogged(line, "player_vaults.gold", "serves user_vault empty");
+    }
+
     [Fact]
     public async Task ANullCoolDownOrResearchRowIsServedAsTheReadsOfOneTypeOrFamilyServedIt()
     {

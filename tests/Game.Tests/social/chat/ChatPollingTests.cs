@@ -64,6 +64,30 @@ public sealed class ChatPollingTests : NetTestBase
         Step();
     }
 
+    // A game request sent and left unanswered, so the game channel's next requests wait in its queue.
+    private List<(int Status, string? Data)> Busy()
+    {
+        var busy = Send();
+        Step();
+        return busy;
+    }
+
+    // The busy game request answered; what waited behind it goes out.
+    private void Unbusy(List<(int Status, string? Data)> busy)
+    {
+        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
+        Step();
+        Assert.Single(busy);
+    }
+
+    // A poll of the running loop, its lines answered.
+    private void Poll(string lines)
+    {
+        Chat.RefreshChatImmediately();
+        Step();
+        Answered(GetPath, lines);
+    }
+
     // A started chat: the first fetch and the first request list answered.
     private void Started(string lines, string requests = "{}")
     {
@@ -157,20 +181,13 @@ public sealed class ChatPollingTests : NetTestBase
     public void APollsLinesReachTheStoreWhileAnotherPollsRequestListWaitsInTheQueue()
     {
         Started(Lines(Line(5, 100, 1)));
-        var busy = Send();
-        Step();
+        var busy = Busy();
 
-        Chat.RefreshChatImmediately();
-        Step();
-        Answered(GetPath, Lines(Line(6, 110, 2)));
-        Chat.RefreshChatImmediately();
-        Step();
-        Answered(GetPath, Lines(Line(7, 120, 3)));
+        Poll(Lines(Line(6, 110, 2)));
+        Poll(Lines(Line(7, 120, 3)));
         Assert.Equal(1, Manager.GetQueueSize(E_SERVER_TYPE.GAME));
 
-        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
-        Step();
-        Assert.Single(busy);
+        Unbusy(busy);
         Answered(RequestListPath, "{}");
         Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
         // The next poll asks after the newest line.
@@ -186,8 +203,7 @@ public sealed class ChatPollingTests : NetTestBase
     [Fact]
     public void AStartAgainWhileTheEarlierStartsFirstRequestListWaitsStillStartsPolling()
     {
-        var busy = Send();
-        Step();
+        var busy = Busy();
 
         Chat.StartChatUpdates();
         Answered(GetPath, Lines());
@@ -195,9 +211,7 @@ public sealed class ChatPollingTests : NetTestBase
         Answered(GetPath, Lines(Line(5, 100, 1)));
         Assert.Equal(1, Manager.GetQueueSize(E_SERVER_TYPE.GAME));
 
-        Transport.Answer(LastSent("v1/user/test"), FakeTransport.Envelope(200));
-        Step();
-        Assert.Single(busy);
+        Unbusy(busy);
         Answered(RequestListPath, "{}");
         Assert.False(Chat.IsPolling);
         Wait(1.25);
@@ -205,6 +219,54 @@ public sealed class ChatPollingTests : NetTestBase
         Assert.True(Chat.IsPolling);
         Assert.Equal(2, Sent(RequestListPath));
         Assert.Equal(new[] { "5_100" }, Ids);
+    }
+
+    // An earlier start's poll batch waits in the queue behind a busy request when chat starts
+    // again; a poll of the new start comes before its first request list has gone. The earlier
+    // start's answer is dropped, so the new poll's lines reach the store on their own.
+    [Fact]
+    public void APollNeverJoinsTheWaitingBatchOfAnEarlierStart()
+    {
+        Started(Lines(Line(5, 100, 1)));
+        var busy = Busy();
+        Poll(Lines(Line(6, 110, 2)));
+        Assert.Equal(1, Manager.GetQueueSize(E_SERVER_TYPE.GAME));
+
+        Chat.StartChatUpdates();
+        Answered(GetPath, Lines(Line(6, 110, 2), Line(5, 100, 1)));
+        Chat.UpdateChat();
+        Answered(GetPath, Lines(Line(7, 120, 3)));
+        Assert.Contains("7_120", Ids);
+
+        Unbusy(busy);
+        Answered(RequestListPath, "{}");
+        Wait(1.25);
+        Answered(RequestListPath, "{}");
+        Assert.True(Chat.IsPolling);
+        Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
+    }
+
+    // A poll whose request list was answered has merged its batch; a later poll's lines that
+    // come while some other request list waits in the queue are merged at once, not put into
+    // that answered batch, where nothing would merge them.
+    [Fact]
+    public void APollNeverJoinsABatchAlreadyAnswered()
+    {
+        Started(Lines(Line(5, 100, 1)));
+        Chat.RefreshChatImmediately();
+        Step();
+        Reply(200, Lines(Line(6, 110, 2)));
+        Reply(200);
+        Assert.Equal(new[] { "6_110", "5_100" }, Ids);
+
+        var busy = Busy();
+        new ProtocolAllianceRequestList().Start(false, null);
+        Poll(Lines(Line(7, 120, 3)));
+        Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
+
+        Unbusy(busy);
+        Answered(RequestListPath, "{}");
+        Assert.Equal(new[] { "7_120", "6_110", "5_100" }, Ids);
     }
 
     [Fact]
