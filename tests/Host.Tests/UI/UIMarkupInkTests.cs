@@ -56,17 +56,22 @@ public class UIMarkupInkTests
     }
 
     // Drawn on a window's sheet, the error colour's run is lighter, the label's own colour and its
-    // text unchanged; at a line height of 25 it is large text, which the error colour reads as already.
+    // text unchanged; at a line height of 25 it is large text, which the error colour reads as already,
+    // unless the label is drawn faded: then it is judged as it shows, at its drawn alpha over the sheet.
     [Theory]
-    [InlineData(20, false)]
-    [InlineData(24, false)]
-    [InlineData(25, true)]
-    public void TheErrorColourIsDrawnLighterOnAWindowsSheetWhileItsTextStays(int fontSize, bool asItIs)
+    [InlineData(20, 1f, false)]
+    [InlineData(24, 1f, false)]
+    [InlineData(25, 1f, true)]
+    [InlineData(25, 0.5f, false)]
+    public void TheErrorColourIsDrawnLighterOnAWindowsSheetWhileItsTextStays(int fontSize, float alpha, bool asItIs)
     {
         using var ui = new UIScene();
         var sheet = ui.AddWidget<UISprite>("Window", 800, 500);
         sheet.SpriteName = "PopupBack";
-        var label = ui.AddWidget<UILabel>("Price", 300, 40, depth: 2, parent: sheet.Transform);
+        // The fade is the row's, so the label is drawn fainter than its own colour says.
+        var row = ui.AddWidget<UIWidget>("Row", 300, 40, depth: 1, parent: sheet.Transform);
+        row.Alpha = alpha;
+        var label = ui.AddWidget<UILabel>("Price", 300, 40, depth: 2, parent: row.Transform);
         label.FontSize = fontSize;
         label.Text = "[f65940]100[-] gold";
 
@@ -74,14 +79,58 @@ public class UIMarkupInkTests
 
         var texts = ui.Panel.LastBatch!.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).ToDictionary(c => c.Text!.Trim(), c => c.Color);
         Assert.Equal("[f65940]100[-] gold", label.Text);
-        Assert.Equal(Color.White, texts["gold"]);
+        Assert.Equal(Color.White.WithAlpha(alpha), texts["gold"]);
+        Assert.Equal(alpha, texts["100"].A, 3);
         if (asItIs) Assert.Equal(Hex("f65940"), texts["100"]);
         else
         {
-            Assert.NotEqual(Hex("f65940"), texts["100"]);
-            Assert.True(UIMarkupInk.Contrast(texts["100"], UISkin.WindowFace) >= UIMarkupInk.MinContrast);
+            Assert.NotEqual(Hex("f65940").WithAlpha(alpha), texts["100"]);
+            var back = UISkin.WindowFace;
+            var ink = texts["100"];
+            var shown = new Color(ink.R * alpha + back.R * (1f - alpha), ink.G * alpha + back.G * (1f - alpha), ink.B * alpha + back.B * (1f - alpha));
+            double floor = fontSize >= UIMarkupInk.LargeLine ? UIMarkupInk.MinLargeContrast : UIMarkupInk.MinContrast;
+            Assert.True(UIMarkupInk.Contrast(shown, back) >= floor, "unreadable as shown: " + ink);
         }
         Assert.Equal(texts["100"], UIMarkupInk.Drawn(label, Hex("f65940"), false));
+    }
+
+    public enum Under { EarlierCardAtItsDepth, LaterCardAtItsDepth, PictureWithArt }
+
+    // What is drawn under a label decides its lightening: a card at the label's own depth lies
+    // under it when it comes earlier in the window and over it when it comes later; a picture with
+    // art under the text leaves the ink as it is (its colours are not known).
+    [Theory]
+    [InlineData(Under.EarlierCardAtItsDepth, "card")]
+    [InlineData(Under.LaterCardAtItsDepth, "window")]
+    [InlineData(Under.PictureWithArt, null)]
+    public void TheErrorColourIsLightenedForWhatIsDrawnUnderTheLabel(Under under, string? sheet)
+    {
+        using var ui = new UIScene();
+        var window = ui.AddWidget<UISprite>("Window", 800, 500);
+        window.SpriteName = "PopupBack";
+        if (under == Under.EarlierCardAtItsDepth) Card(2);
+        if (under == Under.PictureWithArt)
+        {
+            var atlas = new UIAtlas("shared", Texture.FromPixels("shared", 64, 64, new byte[64 * 64 * 4]));
+            atlas.AddSprite(new UISpriteData("scroll", new Rect(0f, 0f, 64f, 64f)));
+            var picture = ui.AddWidget<UISprite>("Scroll", 300, 100, depth: 1, parent: window.Transform);
+            picture.Atlas = atlas;
+            picture.SpriteName = "scroll";
+            Assert.True(picture.HasArt);
+        }
+        var label = ui.AddWidget<UILabel>("Price", 200, 30, depth: 2, parent: window.Transform);
+        label.FontSize = 20;
+        label.Text = "[f65940]100[-] gold";
+        if (under == Under.LaterCardAtItsDepth) Card(2);
+
+        Build(ui);
+
+        var drawn = ui.Panel.LastBatch!.Commands.ToArray().Single(c => c.Kind == BatchCommandKind.Text && c.Text!.Trim() == "100").Color;
+        var back = sheet switch { "card" => UISkin.CardFace, "window" => UISkin.WindowFace, _ => (Color?)null };
+        Assert.Equal(UIMarkupInk.Readable(Hex("f65940"), back, false), drawn);
+        if (back is not null) Assert.NotEqual(Hex("f65940"), drawn);
+
+        void Card(int depth) => ui.AddWidget<UISprite>("Card", 300, 100, depth: depth, parent: window.Transform).SpriteName = "SlotBack";
     }
 
     // The sheet is the picture drawn under the text: a card beside the label in front of the

@@ -42,6 +42,35 @@ public sealed class EdgeBandLintTests
         Assert.DoesNotContain(problems, p => p.Contains("edgeRow", StringComparison.Ordinal) || p.Contains("edgeColumn", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, int, int, bool> Rows => new()
+    {
+        // the picture added to the corner (a plate on the bottom edge 120 units high, or a second
+        // row's control on the bottom row's), then the probe's place, read as floating
+        // A second row may lie up to 8 units over the edge's picture it stands on: 6, 8, then 9.
+        { "plate", -500, 146, false },
+        { "plate", -500, 144, false },
+        { "plate", -500, 143, true },
+        // A third row stands beside the second one only, 24 units above it: it floats.
+        { "secondRow", -300, 228, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_second_row_may_lie_a_little_over_the_edge_row_and_a_third_row_floats(string added, int x, int y, bool floats)
+    {
+        using var host = new HeadlessHost();
+        var (hud, corner) = Corner(host);
+        if (added == "plate") Face(Child(corner, "plate", new Vector3(-500, 60, 0)), 80, 120);
+        else Button(corner, "secondRow", new Vector3(-300, 140, 0));
+        Button(corner, "probe", new Vector3(x, y, 0));
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckEdgeBands(hud, 1280, 720);
+
+        Assert.Equal(floats, problems.Any(p => p.Contains("BottomRight/probe", StringComparison.Ordinal)));
+        Assert.DoesNotContain(problems, p => p.Contains("secondRow", StringComparison.Ordinal));
+    }
+
     public static TheoryData<int, int, bool> Slots => new()
     {
         // the control's place in the group (x left of the right edge, y above the bottom), read as over an empty slot
@@ -97,10 +126,15 @@ public sealed class EdgeBandLintTests
     private static void Button(GameObject parent, string name, Vector3 at)
     {
         var go = Child(parent, name, at);
-        var face = go.AddComponent<UISprite>();
-        face.SpriteName = "hud_settingsButton";
-        face.SetDimensions(80, 64);
+        Face(go, 80, 64);
         go.AddComponent<UIButton>();
         go.AddComponent<UICollider>();
+    }
+
+    private static void Face(GameObject go, int width, int height)
+    {
+        var face = go.AddComponent<UISprite>();
+        face.SpriteName = "hud_settingsButton";
+        face.SetDimensions(width, height);
     }
 }

@@ -18,6 +18,8 @@ public sealed class PlateLintTests
         { false, "PopupBack", false },
         // A frame without its middle holds nothing under the text.
         { false, "SelectionFrame", true },
+        // A bare mark draws its glyph on no tile (its tile less than half opaque): nothing under the text either.
+        { false, "food_icon", true },
     };
 
     [Theory]
@@ -34,6 +36,11 @@ public sealed class PlateLintTests
             {
                 back.Type = UISpriteType.Sliced;
                 back.FillCenter = false;
+            }
+            if (under == "food_icon")
+            {
+                back.PlaceholderFill = UIPlaceholderFill.Mark;
+                Assert.True(back.PlaceholderTileColor is { A: < 0.5f }, "the mark's tile is not faint");
             }
         }
         var label = Child(window, "Title").AddComponent<UILabel>();

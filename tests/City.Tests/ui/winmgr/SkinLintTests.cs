@@ -5,7 +5,7 @@ namespace Integration.Tests;
 /// <summary>
 /// The skin's lints on small windows: a window's sheet drawn as a card is found wherever it
 /// stands, and a picture drawn by its name's words behind a text is found, while a picture with
-/// its caption beside it is left alone.
+/// its caption beside it, or a count on it, is left alone.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class SkinLintTests
@@ -31,11 +31,14 @@ public sealed class SkinLintTests
     }
 
     // A text lying over most of a picture stands on it as on a back: the picture's glyph by name is
-    // a fault there, not where the text is a caption beside it.
+    // a fault there, not where the text is a caption beside it, nor where as large a text stands
+    // beside the picture rather than on it; a count on the picture says how many of its thing there are.
     [Theory]
     [InlineData(280, 150, 0f, true)]
     [InlineData(120, 30, -140f, false)]
-    public void APictureByNameBehindATextIsFound(int textWidth, int textHeight, float textY, bool found)
+    [InlineData(280, 150, -190f, false)]
+    [InlineData(280, 150, 0f, false, "0/20")]
+    public void APictureByNameBehindATextIsFound(int textWidth, int textHeight, float textY, bool found, string? text = null)
     {
         using var host = Window(out var window);
         Sprite(window, "Box", "icon_gold", 300, 200, 1);
@@ -45,7 +48,8 @@ public sealed class SkinLintTests
         label.Depth = 2;
         label.FontSize = 24;
         label.Color = Color.White;
-        label.Text = string.Concat(Enumerable.Repeat("Gold for the war chest ", 8));
+        label.Text = text ?? string.Concat(Enumerable.Repeat("Gold for the war chest ", 8));
+        if (text is not null) label.FontSize = 120;
         host.RunFrames(2);
 
         var problems = WindowLint.CheckNamedPictures(window, 1280, 720);

@@ -302,6 +302,22 @@ public sealed class BattleDeathTests : IDisposable
         Assert.Equal(50, Mgr.GetDamagePercent());
     }
 
+    // An end confirmed in one battle is not carried into the next one, which goes on past its steps.
+    [Fact]
+    public void AnEndLeftPendingWhenTheBattleIsResetDoesNotEndTheNextBattle()
+    {
+        KeepCivicStanding();
+        Rage(4 * Health);
+        Mgr.EndAtNextDeployment();
+
+        Mgr.Reset();
+        Rage(4 * Health);
+        m_world.Host.RunFixedSteps(2);
+
+        Assert.True(Mgr.IsBattleRaging());
+        Assert.False(GlobalVars.isInBattleCompletion);
+    }
+
     // A replay books what fell up to its recorded end; the units and shots still moving after it
     // book nothing, as they booked nothing in the battle it repeats.
     [Fact]

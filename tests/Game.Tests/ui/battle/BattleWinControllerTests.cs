@@ -302,6 +302,28 @@ public sealed class BattleWinControllerTests : IDisposable
         Assert.Equal(Util.GetMessage("popup_battle_end_battle_body", "Ada"), Windows.okCancelBody);
     }
 
+    // Yes to the end question of a battle the player began locks the window and leaves the battle
+    // raging, no result sent and no way home taken, until the next fixed step's deployment point ends it.
+    [Fact]
+    public void ConfirmingTheEndOfABegunBattleEndsItAtTheNextDeploymentPointNotAtOnce()
+    {
+        var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        var battle = m_scene.Main.battleMgr;
+        battle.SignalBattleStart();
+        battle.SetPlayerStartAttack();
+
+        Press(win.endBattleButton);
+        m_scene.Frames(1);
+        Windows.okCancelWin!.doButton!.OnClick();
+
+        Assert.True(win.IsLockEvent);
+        Assert.True(battle.IsBattleRaging());
+        Assert.NotEqual("return_home", m_scene.Main.currentLoadTimeStat);
+        Assert.True(battle.RunPendingPlayerEnd(m_scene.Main));
+        Assert.False(battle.IsBattleRaging());
+        Assert.False(battle.RunPendingPlayerEnd(m_scene.Main));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

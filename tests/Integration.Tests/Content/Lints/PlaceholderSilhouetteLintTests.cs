@@ -33,6 +33,29 @@ public sealed class PlaceholderSilhouetteLintTests
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
     }
 
+    // Two silhouettes differ once the cells only one covers make up the share of the cells either
+    // covers, the bound itself included; two that cover nothing are not told apart.
+    [Theory]
+    [InlineData(100, 8, true)]
+    [InlineData(100, 7, false)]
+    [InlineData(25, 2, true)]
+    [InlineData(25, 1, false)]
+    [InlineData(0, 0, false)]
+    public void SilhouettesDifferFromTheShareOfCellsOnlyOneCovers(int either, int onlyOne, bool differ)
+    {
+        int side = PlaceholderSilhouetteLint.Silhouette("military", PlaceholderForm.None)!.GetLength(0);
+        var a = new bool[side, side];
+        var b = new bool[side, side];
+        for (int i = 0; i < either; i++)
+        {
+            a[i % side, i / side] = true;
+            b[i % side, i / side] = i >= onlyOne;
+        }
+
+        Assert.Equal(differ, PlaceholderSilhouetteLint.Differ(a, b));
+        Assert.Equal(differ, PlaceholderSilhouetteLint.Differ(b, a));
+    }
+
     // A shape is its own silhouette's match, and every two forms of the troop buildings differ.
     [Fact]
     public void EveryTwoFormsOfTheTroopBuildingsDifferAndAFormMatchesItself()

@@ -95,6 +95,81 @@ public sealed class GuitarPickPoolTests : IDisposable
         Assert.True(GuitarPickController.IsShown(hidden));
     }
 
+    // A configured bubble is built new each time: given back, it is destroyed, not kept for another building.
+    [Fact]
+    public void AConfiguredBubbleGivenBackIsDestroyedNotPooled()
+    {
+        var configured = SceneObjectFactory.InstantiateGuitarPickV2(m_world.Spawn(TagEnum.house))!;
+
+        SceneObjectFactory.ReturnGuitarPick(configured);
+        m_world.Frames(1);
+
+        Assert.False(GuitarPickController.IsAlive(configured));
+        Assert.Equal(0, SceneObjectFactory.GetIdleGuitarPickCount(GuitarPick_Type.NONE));
+        Assert.NotSame(configured, SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold));
+    }
+
+    // A bubble given back a second time is still one idle bubble: two buildings after it get two bubbles.
+    [Fact]
+    public void ABubbleGivenBackTwiceIsPooledOnce()
+    {
+        var pick = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
+
+        SceneObjectFactory.ReturnGuitarPick(pick);
+        SceneObjectFactory.ReturnGuitarPick(pick);
+
+        Assert.Equal(1, SceneObjectFactory.GetIdleGuitarPickCount(GuitarPick_Type.NONE));
+        var first = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold);
+        var second = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold);
+        Assert.Same(pick, first);
+        Assert.NotSame(first, second);
+    }
+
+    // Bubbles of a host that has ended, one given back there and one given back after it, are not
+    // handed out by the next host, which makes its own; the one given back late is not kept.
+    [Fact]
+    public void TheNextHostNeverReusesABubbleOfAnEndedOne()
+    {
+        var old = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
+        var late = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
+        SceneObjectFactory.ReturnGuitarPick(old);
+        using var next = new Host.Core.HeadlessHost();
+        next.App.MakeCurrent();
+        try
+        {
+            SceneObjectFactory.ReturnGuitarPick(late);
+            var building = new GameObject("house").AddComponent<EntityController>();
+
+            var made = SceneObjectFactory.AttachGuitarpickToSceneObject(building, GuitarPick_Icon.Gold);
+
+            Assert.NotNull(made);
+            Assert.NotSame(old, made);
+            Assert.NotSame(late, made);
+            Assert.NotSame(SceneObjectFactory.PoolRoot.Transform, late.Transform.Parent);
+            Assert.Same(next.App.Scene, made!.GameObject.Scene);
+        }
+        finally
+        {
+            m_world.Host.App.MakeCurrent();
+        }
+    }
+
+    // The configured bubble an entity shows is made again once it was destroyed (its entity left
+    // the map meanwhile), not shown through the dead one.
+    [Fact]
+    public void ADestroyedConfiguredBubbleIsMadeAgainWhenShown()
+    {
+        var helper = GuitarPickHelper.Create(m_world.Spawn(TagEnum.house))!;
+        helper.ShowGuitarPick(true);
+        var first = helper.Pick!;
+        GameObject.DestroyImmediate(first.GameObject);
+
+        helper.ShowGuitarPick(true);
+
+        Assert.NotSame(first, helper.Pick);
+        Assert.True(GuitarPickController.IsShown(helper.Pick));
+    }
+
     // A building leaving the simulation gives its bubble back with it.
     [Fact]
     public void ABuildingLeavingGivesItsBubbleBack()

@@ -68,4 +68,32 @@ public sealed class TemplateInstanceTests : IDisposable
         SceneObjectFactory.Return(kept, true);
         Assert.Same(kept, SceneObjectFactory.Get(Template, null));
     }
+
+    // Instances of a host that has ended, one given back and one still out, are never handed out
+    // by the next host: it makes its own, and the one given back there is not kept.
+    [Fact]
+    public void TheNextHostNeverReusesAnInstanceOfAnEndedOne()
+    {
+        var idle = SceneObjectFactory.Get(Template, null)!;
+        var used = SceneObjectFactory.Get(Template, null)!;
+        SceneObjectFactory.Return(idle, true);
+        using var next = new Host.Core.HeadlessHost();
+        next.App.MakeCurrent();
+        try
+        {
+            SceneObjectFactory.Return(used, true);
+
+            var made = SceneObjectFactory.Get(Template, null);
+
+            Assert.NotNull(made);
+            Assert.NotSame(idle, made);
+            Assert.NotSame(used, made);
+            Assert.Same(next.App.Scene, made!.Scene);
+            Assert.NotSame(SceneObjectFactory.PoolRoot.Transform, used.Transform.Parent);
+        }
+        finally
+        {
+            m_world.Host.App.MakeCurrent();
+        }
+    }
 }
