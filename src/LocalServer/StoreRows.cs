@@ -251,7 +251,7 @@ internal sealed class StoreRows : IDisposable
             case Float:
                 return Native.sqlite3_column_double(m_statement, ordinal);
             case Text:
-                if (double.TryParse(GetString(ordinal), NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed) && double.IsFinite(parsed)) return parsed;
+                if (double.TryParse(GetString(ordinal), NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out double parsed) && double.IsFinite(parsed)) return parsed;
                 break;
         }
         throw Refused(ordinal, "a number");

@@ -107,6 +107,8 @@ public sealed class StoreRowsTests : IDisposable
         { "42", "double", "42" },
         { "1.5", "double", "1.5" },
         { "'1.5'", "double", "1.5" },
+        { "'-2.5e3'", "double", "-2500" },
+        { "' 1.5 '", "double", "refused" },
         { "'abc'", "double", "refused" },
         // No text reads as a number past every real.
         { "'Infinity'", "double", "refused" },
