@@ -42,6 +42,21 @@ internal sealed partial class PurchaseRules
         return count;
     }
 
+    /// <summary>
+    /// Why the player may not have <paramref name="product"/> at <paramref name="nowMs"/>: a pass or
+    /// fund no longer sold to the player (<see cref="NotOnSale"/>), or a product bought as often as
+    /// its limit allows (<see cref="LimitReached"/>); null when it may. An order asks it when it is
+    /// made and again where it is granted, so a paid order that can no longer be granted is refused
+    /// there; a crown purchase asks it before it is charged.
+    /// </summary>
+    public (int Status, string Reason)? SaleRefusal(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    {
+        if (PassOrFundRefusal(c, t, userId, product, nowMs) is { } passOrFund) return (NotOnSale, passOrFund);
+        if (product.Limit > 0 && LimitCount(c, t, userId, product, nowMs) >= product.Limit)
+            return (LimitReached, product.Id + " is bought as often as its limit allows");
+        return null;
+    }
+
     /// <summary>Whether the player's monthly card runs at <paramref name="nowMs"/>.</summary>
     public static bool CardRuns(SqliteConnection c, SqliteTransaction t, long userId, long nowMs) =>
         CardEnd(c, t, userId) > nowMs;
