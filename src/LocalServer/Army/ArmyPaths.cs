@@ -186,9 +186,10 @@ public static class ArmyPaths
             long now = CityWrite.Now(clock);
             var (end, count) = store.Guard();
             if (PlayerStanding.CheckProtectionPurchase(city, end, id!, guard.CooldownMs, now) is var refused and not 0) return refused;
+            if (!StoredCount.HasRoom(count)) return city.Refuse(MapObjectPaths.WrongObjectState, StoredCount.Full("the guards' purchase count"));
             if (!city.TryCharge("GEMS", guard.Crowns)) return city.Refuse(MapObjectPaths.NotEnoughResources, "the guard's crowns are not held");
             end = now + guard.LengthMs;
-            store.SaveGuard(end, count + 1);
+            store.SaveGuard(end, StoredCount.Next(count));
             // The purchase history keeps the guard's last purchase, which its cooldown counts from.
             int purchases = PlayerStanding.RecordPurchase(city, id!, now);
             answer["guard"] = end;

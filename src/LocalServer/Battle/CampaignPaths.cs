@@ -76,6 +76,8 @@ internal static class CampaignPaths
             if (campaigns.Of(Int(request, "campaign_id")) is not { } campaign || campaign.Find(Int(request, "campaign_mission_id")) is not { } dot)
                 return NoSuchMission;
             if (!dot.CanAttack || !campaign.IsReachable(dot.Id, Stars(c, t, userId, campaign.ServerId))) return NoSuchMission;
+            // A mission played as often as its count holds is not begun: its result could not be counted.
+            if (Read(c, t, userId, campaign.ServerId, dot.Id) is { } played && !StoredCount.HasRoom(played.Plays)) return NoSuchMission;
             if (battles.TroopCount(army.Finished) <= 0) return BattlePaths.NoTroops;
             BattleStore.Execute(c, t, "INSERT OR REPLACE INTO campaign_battles (user_id, campaign_id, mission_id, army) VALUES ($id, $campaign, $mission, $army)",
                 ("$id", userId), ("$campaign", campaign.ServerId), ("$mission", dot.Id), ("$army", army.FinishedJson().ToJsonString()));
@@ -113,7 +115,7 @@ internal static class CampaignPaths
                 PlayerTradeGoods.Save(city, national: false, goods);
             }
             int stars = BattleOutcome.Stars(totals).Stars;
-            var after = new Played(Math.Max(before.Stars, stars), before.Plays + 1, before.Taken.Select((t, i) => t + taken[i]).ToArray());
+            var after = new Played(Math.Max(before.Stars, stars), StoredCount.Next(before.Plays), before.Taken.Select((t, i) => t + taken[i]).ToArray());
             Store(c, t, userId, campaign.ServerId, dot.Id, after);
 
             var army = PlayerArmy.Read(c, t, userId);

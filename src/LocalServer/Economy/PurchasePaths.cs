@@ -16,9 +16,9 @@ namespace LocalServer;
 /// created order paid (a publisher order id it sends must match). Nothing else marks an order paid.</item>
 /// <item>"v1/user/purchase_request_result" grants a paid order once: resources, rewards, the
 /// purchase count, paid crowns, the monthly card and the alliance gift. The product's limit is
-/// checked again there, in the grant's own write: of orders made and paid before any was granted,
-/// those past the limit, or for a pass or fund bought by one granted before, are refunded and
-/// answered as their order would be then.</item>
+/// checked again there, in the grant's own write, with every other reason an order is refused: a
+/// paid order that can no longer be granted (past the limit, for a pass or fund bought by one granted
+/// before or no longer sold, its product gone) is refunded and answered as its order would be then.</item>
 /// <item>"v1/user/purchase_request_crown" sells a crown-priced deal for crowns inside its window
 /// and its limit (a deal whose window has ended answers its own status).</item>
 /// </list>
@@ -88,9 +88,7 @@ internal static class PurchasePaths
         if (rules.ForSale(productId, realMoney: true, nowMs, city.Age) is not { } product)
             return (PurchaseRules.NotOnSale, productId + " is no real-money product on sale to the player");
         if (product.IsMonthlyCard && PurchaseRules.CardRuns(c, t, userId, nowMs)) return (PurchaseRules.CardRunning, "the player's monthly card still runs");
-        if (rules.PassOrFundRefusal(c, t, userId, product, nowMs) is { } passOrFund) return (PurchaseRules.NotOnSale, passOrFund);
-        if (product.Limit > 0 && PurchaseRules.LimitCount(c, t, userId, product, nowMs) >= product.Limit)
-            return (PurchaseRules.LimitReached, productId + " is bought as often as its limit allows");
+        if (rules.SaleRefusal(c, t, userId, product, nowMs) is { } refusal) return refusal;
         var order = PurchaseRules.CreateOrder(c, t, userId, product, nowMs);
         answer["order_id"] = order.OrderId;
         answer["tsicburl"] = TestPayCallback;
@@ -124,27 +122,24 @@ internal static class PurchasePaths
             return (PurchaseRules.UnknownOrder, "no such order of the player's");
         if (order.State == PurchaseRules.Created) return (PurchaseRules.NotPaid, "order " + Short(order.OrderId) + " is not paid");
         if (order.State == PurchaseRules.Refunded)
-            return (RefundedStatus(rules, order), "order " + Short(order.OrderId) + " was refunded: its product was bought out for the player");
+            return (RefundedStatus(rules, order), "order " + Short(order.OrderId) + " was refunded: its product could no longer be granted");
         if (order.State != PurchaseRules.Paid) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
-        if (rules.Ordered(order.ProductId, order.EventIndex) is not { } product)
-        {
+        // What the grant would now give is checked where it is written: a product no longer
+        // configured; one past its limit (orders made before any of them was granted passed it each
+        // alone); a pass or fund bought by an order granted before, or no longer sold (the pass's
+        // event ended between payment and grant). Such an order is refunded, not granted and not
+        // lost, and answered as its order would be now.
+        var product = rules.Ordered(order.ProductId, order.EventIndex);
+        if (product is null)
             ServerLog.Error("paid order " + Short(order.OrderId) + " names " + ServerLog.Clean(order.ProductId) + ", which this configuration does not sell");
-            return (PurchaseRules.NotOnSale, "the ordered product is not configured");
-        }
-        // The limit holds where the grant is written: orders made before any of them was granted
-        // passed it each alone at their order. One past it, or one for a pass or fund an order
-        // granted before it bought, is refunded, not granted, and not lost; it is answered as its
-        // order would be now.
-        int soldOut = product.Limit > 0 && PurchaseRules.LimitCount(c, t, userId, product, nowMs) >= product.Limit ? PurchaseRules.LimitReached
-            : rules.PassOrFundBought(c, t, userId, product) ? PurchaseRules.NotOnSale
-            : 0;
-        if (soldOut != 0)
+        var refusal = product is null ? (PurchaseRules.NotOnSale, "the ordered product is not configured") : rules.SaleRefusal(c, t, userId, product, nowMs);
+        if (product is null || refusal is not null)
         {
             if (!PurchaseRules.MarkRefunded(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
-            ServerLog.Info("user " + Text(userId) + "'s paid order " + Short(order.OrderId) + " of " + ServerLog.Clean(product.Id)
-                + " is past what the player may buy of it; its payment is refunded");
-            return new Decided(soldOut, ServerLog.Clean(product.Id) + " is bought out for the player; order " + Short(order.OrderId) + " is refunded",
-                KeepsWrites: true);
+            ServerLog.Info("user " + Text(userId) + "'s paid order " + Short(order.OrderId) + " of " + ServerLog.Clean(order.ProductId)
+                + " can no longer be granted; its payment is refunded");
+            var (status, reason) = refusal!.Value;
+            return new Decided(status, reason + "; order " + Short(order.OrderId) + " is refunded", KeepsWrites: true);
         }
         // The state moves from paid to granted once; a second grant finds it granted.
         if (!PurchaseRules.MarkGranted(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
@@ -164,8 +159,7 @@ internal static class PurchasePaths
             return rules.CrownDealEnded(productId, nowMs)
                 ? (PurchaseRules.DealEnded, productId + "'s window has ended")
                 : (PurchaseRules.NotOnSale, productId + " is no crown deal on sale to the player");
-        if (product.Limit > 0 && PurchaseRules.LimitCount(c, t, userId, product, nowMs) >= product.Limit)
-            return (PurchaseRules.LimitReached, productId + " is bought as often as its limit allows");
+        if (rules.SaleRefusal(c, t, userId, product, nowMs) is { } refusal) return refusal;
         if (!city.TryCharge("GEMS", product.CostAmount)) return (PurchaseRules.CrownsShort, "the player holds fewer crowns than " + Text(product.CostAmount));
         rules.Grant(city, c, t, userId, product, nowMs, answer);
         answer["user_resource"] = city.ResourceText(committed: true);
@@ -173,9 +167,11 @@ internal static class PurchasePaths
         return (0, string.Empty);
     }
 
-    // A refunded order is answered again as at its refund: a pass or fund bought already, or a limit reached.
+    // A refunded order is answered again as at its refund: a product no longer configured, a pass or
+    // fund no longer sold to the player, or a limit reached.
     private static int RefundedStatus(PurchaseRules rules, PurchaseRules.Order order) =>
-        order.ProductId == PurchaseRules.EventPassProduct || rules.GrowthFunds.BoughtBy(order.ProductId) is not null ? PurchaseRules.NotOnSale : PurchaseRules.LimitReached;
+        rules.Ordered(order.ProductId, order.EventIndex) is null || order.ProductId == PurchaseRules.EventPassProduct
+            || rules.GrowthFunds.BoughtBy(order.ProductId) is not null ? PurchaseRules.NotOnSale : PurchaseRules.LimitReached;
 
     // A product id of reasonable length and the request time as a whole number.
     private static bool TryProductFields(GameRequest request, out string productId)

@@ -42,6 +42,7 @@ public static class ExpeditionPaths
         public object? Start(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
         {
             if (slot.Running || rules.Get(slot.MissionId) is not { } mission) return MapObjectPaths.WrongObjectState;
+            if (OffersFull(city, slot) is var full and not 0) return full;
             int hero = int.TryParse(request.Field("heroId"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
             long now = Now;
             Save(city, slot with { HeroId = hero, StartMs = now, EndMs = now + mission.DurationMs }, answer);
@@ -51,6 +52,7 @@ public static class ExpeditionPaths
         public object? Refresh(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
         {
             if (slot.Running) return MapObjectPaths.WrongObjectState;
+            if (OffersFull(city, slot) is var full and not 0) return full;
             if (!Offers(request, rules.RefreshCrowns) || !city.TryCharge("GEMS", rules.RefreshCrowns)) return MapObjectPaths.NotEnoughResources;
             Save(city, Next(slot), answer);
             return 0;
@@ -98,9 +100,13 @@ public static class ExpeditionPaths
 
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
+        // A mission is started or refreshed only while its slot's offers can count the next one.
+        private static int OffersFull(PlayerCity city, PlayerStanding.Slot slot) => StoredCount.HasRoom(slot.Offered) ? 0
+            : city.Refuse(MapObjectPaths.WrongObjectState, StoredCount.Full("the offers of expedition slot " + slot.SlotId.ToString(CultureInfo.InvariantCulture)));
+
         // The slot offering its next mission, idle.
         private PlayerStanding.Slot Next(PlayerStanding.Slot slot) =>
-            new(slot.SlotId, slot.Offered + 1, rules.Offer(slot.SlotId, slot.Offered + 1)!.Id, 0, 0, 0);
+            new(slot.SlotId, StoredCount.Next(slot.Offered), rules.Offer(slot.SlotId, StoredCount.Next(slot.Offered))!.Id, 0, 0, 0);
 
         private static JsonObject Reward(ExpeditionRules.Mission mission) =>
             new() { ["reward_type"] = mission.RewardType, ["reward_value"] = mission.RewardAmount, ["reward_count"] = 1 };

@@ -82,7 +82,8 @@ internal static class PlayerStanding
     /// <summary>
     /// 0 when a treaty or guard of <paramref name="productId"/> may be bought from the market at
     /// <paramref name="nowMs"/>, else the refusal: neither is sold while a shield or a guard runs,
-    /// nor again within <paramref name="cooldownMs"/> of its last purchase.
+    /// nor again within <paramref name="cooldownMs"/> of its last purchase, nor once its purchase
+    /// count is at its maximum.
     /// </summary>
     public static int CheckProtectionPurchase(PlayerCity city, long guardEndMs, string productId, long cooldownMs, long nowMs)
     {
@@ -90,6 +91,9 @@ internal static class PlayerStanding
         if (guardEndMs > nowMs) return city.Refuse(WonderPaths.CoolingDown, "a guard runs");
         long last = LastPurchaseMs(city, productId);
         if (last > 0 && nowMs < last + cooldownMs) return city.Refuse(WonderPaths.CoolingDown, ServerLog.Clean(productId) + " is cooling down");
+        var (connection, transaction) = city.Connection;
+        if (!StoredCount.HasRoom(PurchaseRules.PurchaseCount(connection, transaction, city.UserId, productId)))
+            return city.Refuse(MapObjectPaths.WrongObjectState, StoredCount.Full("the purchase count of " + ServerLog.Clean(productId)));
         return 0;
     }
 
@@ -105,7 +109,7 @@ internal static class PlayerStanding
     public static int RecordPurchase(PlayerCity city, string productId, long nowMs)
     {
         var (connection, transaction) = city.Connection;
-        int count = PurchaseRules.PurchaseCount(connection, transaction, city.UserId, productId) + 1;
+        int count = StoredCount.Next(PurchaseRules.PurchaseCount(connection, transaction, city.UserId, productId));
         city.Later(() =>
         {
             using var upsert = city.Command("""

@@ -52,12 +52,14 @@ public static class TreatyPaths
         var (current, changes) = PlayerStanding.Nation(city);
         int price = rules.RevolutionCrowns(changes);
         if (!rules.IsNation(nation) || nation == current || price < 0) return MapObjectPaths.WrongObjectState;
+        if (!StoredCount.HasRoom(changes)) return city.Refuse(MapObjectPaths.WrongObjectState, StoredCount.Full("the nation changes"));
         if (!int.TryParse(request.Field("cost_crown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int offered)
             || offered < price || !city.TryCharge("GEMS", price))
             return MapObjectPaths.NotEnoughResources;
-        PlayerStanding.SetNation(city, nation!, changes + 1);
+        int made = StoredCount.Next(changes);
+        PlayerStanding.SetNation(city, nation!, made);
         answer["user_nation"] = nation;
-        answer["user_revolution_cnt"] = changes + 1;
+        answer["user_revolution_cnt"] = made;
         return 0;
     }
 }

@@ -158,6 +158,27 @@ public sealed class CampaignRulesServerTests : ConfiguredServerTest
         Assert.Equal((4, 2), (Scalar("SELECT stars FROM campaign_missions WHERE mission_id = 2"), Scalar("SELECT plays FROM campaign_missions WHERE mission_id = 2")));
     }
 
+    // A mission played as often as its count holds is not begun again, so its count never wraps;
+    // one below the most is played once more and counted.
+    [Theory]
+    [InlineData(int.MaxValue - 1, 200)]
+    [InlineData(int.MaxValue, Refused)]
+    public async Task AMissionPlayedAsOftenAsItsCountHoldsIsNotBegunAgain(int plays, int expected)
+    {
+        ExecuteSql("INSERT INTO campaign_missions (user_id, campaign_id, mission_id, stars, plays, gold_taken, food_taken, oil_taken) VALUES ("
+            + Text(m_userId) + ", 7101, 2, 1, " + Text(plays) + ", 0, 0, 0)");
+
+        Assert.Equal(expected, await BeginAsync(7101, 2));
+        if (expected == 200)
+        {
+            var mission = new[] { ("campaign_id", "7101"), ("campaign_mission_id", "2") };
+            Assert.Equal(200, (await PostAsync(During, mission.Append(("damage_percent", "50")).ToArray())).Status);
+            Assert.Equal(200, (await PostAsync(Result, mission)).Status);
+        }
+        Assert.Equal((long)int.MaxValue, Scalar("SELECT plays FROM campaign_missions WHERE mission_id = 2"));
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM campaign_battles"));
+    }
+
     [Fact]
     public async Task LootIsCappedByWhatTheDotStillHolds_AndTheRecordShowsWhatIsLeft()
     {

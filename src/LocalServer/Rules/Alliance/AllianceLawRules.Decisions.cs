@@ -25,7 +25,7 @@ internal sealed partial class AllianceLawRules
     /// <summary>A contribution by a player whose parliament is not built.</summary>
     public const int NoParliamentStatus = 17005;
 
-    /// <summary>A contribution for which no price applies (no cost row for the day's number, or no maximum for the player's age).</summary>
+    /// <summary>A contribution for which no price applies (no cost row for the day's number, the day's count at its maximum, or no maximum for the player's age).</summary>
     public const int NoPriceStatus = 17006;
 
     /// <summary>The outcome of an accepted contribution.</summary>
@@ -51,7 +51,9 @@ internal sealed partial class AllianceLawRules
         long today = AllianceLawStore.DayOf(nowMs);
         if (AllianceLawStore.DayOf(member.JoinedMs) == today) return SameDayJoinStatus;
         var tally = AllianceLawStore.TallyOf(c, t, member.AllianceId, userId, today);
-        if (contributionNum != tally.Contributions + 1) return StaleContributionStatus;
+        // A day's count at its maximum has no next number to price.
+        if (!StoredCount.HasRoom(tally.Contributions)) return NoPriceStatus;
+        if (contributionNum != StoredCount.Next(tally.Contributions)) return StaleContributionStatus;
         var points = AllianceLawStore.Points(c, t, member.AllianceId);
         var levels = AllianceLawStore.Levels(this, points);
         int before = points.GetValueOrDefault(law.Name);

@@ -36,8 +36,8 @@ internal sealed partial class CustomEventRules
 
     /// <summary>
     /// Each running login event that has not paid the player today (UTC+8) pays its reward into
-    /// the reward inventory and counts the day; the rewards paid, by event index, for the login's
-    /// "custom_event_reward_login".
+    /// the reward inventory and counts the day, unless its day count is at its maximum; the rewards
+    /// paid, by event index, for the login's "custom_event_reward_login".
     /// </summary>
     public JsonObject PayLoginRewards(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
     {
@@ -48,8 +48,15 @@ internal sealed partial class CustomEventRules
             int index = Index(record);
             if (!s_loginTypes.Contains(Type(record)) || !IsActive(record, nowMs)) continue;
             if (Read(c, t, userId, record, nowMs) is not { } progress || progress.LastRewardDay == today) continue;
+            // A day count at its maximum counts and pays no more days, rather than wrap and pay the first day's reward again.
+            if (!StoredCount.HasRoom(progress.Count))
+            {
+                ServerLog.Warning(StoredCount.Full("the login days of user " + userId.ToString(CultureInfo.InvariantCulture) + " in event " + Key(index))
+                    + "; today's reward is not paid");
+                continue;
+            }
             var rewards = record["array_reward"]!.AsArray();
-            int days = progress.Count + 1;
+            int days = StoredCount.Next(progress.Count);
             Write(c, t, userId, record, nowMs, progress with { Count = days, LastRewardDay = today });
             if (rewards.Count == 0) continue;
             // An accumulated login pays the reward of its day, the last one from then on.

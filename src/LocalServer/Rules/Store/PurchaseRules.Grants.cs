@@ -42,6 +42,22 @@ internal sealed partial class PurchaseRules
         return count;
     }
 
+    /// <summary>
+    /// Why the player may not have <paramref name="product"/> at <paramref name="nowMs"/>: a pass or
+    /// fund no longer sold to the player (<see cref="NotOnSale"/>), or a product bought as often as
+    /// its limit allows or its purchase count holds (<see cref="LimitReached"/>); null when it may.
+    /// An order asks it when it is made and again where it is granted, so a paid order that can no
+    /// longer be granted is refused there; a crown purchase asks it before it is charged.
+    /// </summary>
+    public (int Status, string Reason)? SaleRefusal(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    {
+        if (PassOrFundRefusal(c, t, userId, product, nowMs) is { } passOrFund) return (NotOnSale, passOrFund);
+        int count = LimitCount(c, t, userId, product, nowMs);
+        if (product.Limit > 0 && count >= product.Limit) return (LimitReached, product.Id + " is bought as often as its limit allows");
+        if (!StoredCount.HasRoom(count)) return (LimitReached, StoredCount.Full("the purchase count of " + product.Id));
+        return null;
+    }
+
     /// <summary>Whether the player's monthly card runs at <paramref name="nowMs"/>.</summary>
     public static bool CardRuns(SqliteConnection c, SqliteTransaction t, long userId, long nowMs) =>
         CardEnd(c, t, userId) > nowMs;
@@ -97,7 +113,7 @@ internal sealed partial class PurchaseRules
     // One more purchase of the product, with the deal's event index and the time; the count it reaches.
     private static int RecordPurchase(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
     {
-        int count = LimitCount(c, t, userId, product, nowMs) + 1;
+        int count = StoredCount.Next(LimitCount(c, t, userId, product, nowMs));
         BattleStore.Execute(c, t, """
             INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms, event_index) VALUES ($u, $p, $count, $now, $event)
             ON CONFLICT (user_id, product_id) DO UPDATE SET purchase_cnt = $count, last_purchase_ms = $now, event_index = $event

@@ -6,7 +6,8 @@ namespace LocalServer;
 /// <summary>
 /// The real-money orders (<c>purchase_orders</c>): made "created" by a purchase request, "paid" by
 /// the desktop test payment, "granted" once their product is given, or "refunded" when at its grant
-/// the product was bought out by the orders granted before it (its payment goes back to the payer).
+/// the product could no longer be given (bought out by the orders granted before it, a pass whose
+/// event has ended): its payment goes back to the payer.
 /// An order id and its publisher order id are random, from a cryptographic source, so no player
 /// can name another's order.
 /// </summary>

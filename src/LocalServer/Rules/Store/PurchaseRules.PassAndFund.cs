@@ -30,13 +30,6 @@ internal sealed partial class PurchaseRules
         return record.Bought ? "the player has bought the growth fund" : null;
     }
 
-    /// <summary>Whether <paramref name="product"/> buys the pass or a fund that the player has bought already (by an order granted before).</summary>
-    public bool PassOrFundBought(SqliteConnection c, SqliteTransaction t, long userId, Product product)
-    {
-        if (product.Id == EventPassProduct) return EventPass.Progress(c, t, userId).Bought;
-        return GrowthFunds.BoughtBy(product.Id) is { } fund && GrowthFundRules.Record(c, t, userId) is { } record && record.Version == fund.Version && record.Bought;
-    }
-
     // A verified purchase of the pass or a fund marks it bought and answers its record.
     private void GrantPassOrFund(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs, JsonObject answer)
     {

@@ -175,6 +175,25 @@ public sealed class AllianceLawServerTests : AllianceServerTest
         Assert.Equal(4, data.GetProperty("user_resource").GetString()!.Split(',').Length);
     }
 
+    // A day's count of contributions at the most it holds takes no further one, whatever number is
+    // sent (the wrapped next one too): nothing is charged and the count stays; one below takes its last.
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue, 200)]
+    [InlineData(int.MaxValue, int.MinValue, AllianceLawRules.NoPriceStatus)]
+    public async Task ADaysContributionCountAtItsMostTakesNoFurtherContribution(int made, int number, int expected)
+    {
+        long today = AllianceLawStore.DayOf(m_server.NowMs);
+        m_server.Execute($"INSERT INTO alliance_law_days (alliance_id, user_id, day, contributions, points) VALUES ({Lawmakers}, {m_member.Id}, {today}, {made}, 0)");
+        string Purse() => string.Join("|", m_server.Rows("SELECT gold, food, oil, crowns FROM player_profiles WHERE user_id = " + m_member.Id));
+        string purse = Purse();
+
+        var (status, _) = await ContributeAsync(m_member, Barracks, number);
+
+        Assert.Equal(expected, status);
+        Assert.Equal((long)int.MaxValue, m_server.Scalar("SELECT contributions FROM alliance_law_days WHERE user_id = " + m_member.Id));
+        Assert.Equal(expected != 200, purse == Purse());
+    }
+
     [Fact]
     public async Task TheStarterCitysParliamentIsBuiltForItsGoldAndThenTakesContributions()
     {

@@ -240,6 +240,40 @@ public sealed class StandingServerTests : ConfiguredServerTest
         Assert.Equal(("JAPAN", 2, "1000,1000,0,0"), (second.Data.GetProperty("user_nation").GetString(), second.Data.GetProperty("user_revolution_cnt").GetInt32(), Resources(second)));
     }
 
+    public enum Counted { TreatyPurchases, NationChanges, ExpeditionOffers }
+
+    // A count the player drives (a product's purchases, nation changes, a slot's offers) already at
+    // the most it holds refuses the next step before anything is charged, and stays as stored
+    // rather than wrap to a negative number; one below the most takes its last step.
+    [Theory]
+    [InlineData(Counted.TreatyPurchases, int.MaxValue - 1, 200, 40)]
+    [InlineData(Counted.TreatyPurchases, int.MaxValue, MapObjectPaths.WrongObjectState, 50)]
+    [InlineData(Counted.NationChanges, int.MaxValue - 1, 200, 20)]
+    [InlineData(Counted.NationChanges, int.MaxValue, MapObjectPaths.WrongObjectState, 50)]
+    [InlineData(Counted.ExpeditionOffers, int.MaxValue - 1, 200, 46)]
+    [InlineData(Counted.ExpeditionOffers, int.MaxValue, MapObjectPaths.WrongObjectState, 50)]
+    public async Task ACountAtItsMostRefusesTheNextStep_AndChargesNothing(Counted counted, int stored, int expected, long crowns)
+    {
+        string user = m_userId.ToString(CultureInfo.InvariantCulture), count = stored.ToString(CultureInfo.InvariantCulture);
+        var (sql, path, fields, read) = counted switch
+        {
+            Counted.TreatyPurchases => ("INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms, event_index) VALUES (" + user
+                + ", 'treaty_store', " + count + ", 0, 0)", "peacetreaty_purchase", new[] { ("peacetreaty_id", "treaty_store") },
+                "SELECT purchase_cnt FROM player_purchases WHERE product_id = 'treaty_store'"),
+            Counted.NationChanges => ("UPDATE player_profiles SET revolution_cnt = " + count + " WHERE user_id = " + user, "revolution",
+                new[] { ("cost_crown", "30"), ("nation", "ROME") }, "SELECT revolution_cnt FROM player_profiles"),
+            _ => ("INSERT INTO player_expeditions (user_id, slot_id, offered, mission_id, hero_id, start_ms, end_ms) VALUES (" + user + ", 1, " + count
+                + ", 7, 0, 0, 0)", "expeditions_refresh", new[] { ("slotId", "1"), ("costCrown", "4") }, "SELECT offered FROM player_expeditions"),
+        };
+        ExecuteSql(sql);
+
+        var answer = await PostAsync(Api + path, fields);
+
+        Assert.Equal(expected, answer.Status);
+        Assert.Equal((long)int.MaxValue, Convert.ToInt64(ReadScalar(read), CultureInfo.InvariantCulture));
+        Assert.Equal(crowns, Convert.ToInt64(ReadScalar("SELECT crowns FROM player_profiles"), CultureInfo.InvariantCulture));
+    }
+
     [Theory]
     [InlineData("""{"speedup_5m":1}""", 200, 300_000)]
     [InlineData("""{"speedup_5m":3}""", 200, 0)]

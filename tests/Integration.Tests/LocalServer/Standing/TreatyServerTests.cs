@@ -111,6 +111,28 @@ public sealed class TreatyServerTests : ConfiguredServerTest
         Assert.Equal(StartMs + 60_000 + hours * Hour, StoredGrant(wonder));
     }
 
+    // The guard is counted twice, in its purchase record and in the guard's own count: either one
+    // at the most it holds refuses the next guard before its crowns are charged; one below sells it.
+    [Theory]
+    [InlineData("player_purchases", int.MaxValue - 1, 200)]
+    [InlineData("player_purchases", int.MaxValue, MapObjectPaths.WrongObjectState)]
+    [InlineData("player_guards", int.MaxValue - 1, 200)]
+    [InlineData("player_guards", int.MaxValue, MapObjectPaths.WrongObjectState)]
+    public async Task AGuardCountAtItsMostRefusesTheNextGuard_AndChargesNothing(string table, int stored, int expected)
+    {
+        ExecuteSql(table == "player_guards"
+            ? "INSERT INTO player_guards (user_id, end_ms, purchase_cnt) VALUES (" + Text(m_userId) + ", 0, " + Text(stored) + ")"
+            : "INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms, event_index) VALUES (" + Text(m_userId) + ", 'guard_small', "
+                + Text(stored) + ", 0, 0)");
+
+        var (status, data) = await PostAsync(Api + "guard_purchase", ("guard_id", "guard_small"));
+
+        Assert.Equal(expected, status);
+        Assert.Equal((long)int.MaxValue, Convert.ToInt64(ReadScalar("SELECT purchase_cnt FROM " + table), CultureInfo.InvariantCulture));
+        Assert.Equal(expected == 200 ? 40L : 50L, Convert.ToInt64(ReadScalar("SELECT crowns FROM player_profiles"), CultureInfo.InvariantCulture));
+        if (expected == 200 && table == "player_purchases") Assert.Equal(int.MaxValue, data.GetProperty("user_purchase").GetProperty("purchase_cnt").GetInt32());
+    }
+
     [Fact]
     public async Task ALoginBeforeAnyGrantCarriesAnEmptyWonderMap()
     {

@@ -126,6 +126,25 @@ public sealed class StepQuestServerTests : ConfiguredServerTest
         Assert.Equal(2, nextDay.GetProperty("custom_event_info").GetProperty("8201").GetProperty("user_event_progress_count").GetInt32());
     }
 
+    // A login event's day count at the most it holds counts and pays no further day: the next
+    // day's login pays nothing and keeps the count, rather than pay and store a wrapped count.
+    [Theory]
+    [InlineData(int.MaxValue - 1, true)]
+    [InlineData(int.MaxValue, false)]
+    public async Task ALoginEventsDayCountAtItsMostPaysNoFurtherDay(int days, bool paid)
+    {
+        ExecuteSql("UPDATE custom_event_progress SET progress = " + Text(days) + " WHERE event_index = 8201 AND user_id = " + Text(m_userId));
+        m_clock.Now = m_clock.Now.AddHours(4);
+
+        var nextDay = await LoginDataAsync();
+
+        Assert.Equal(paid ? new[] { "8201" } : [], nextDay.GetProperty("custom_event_reward_login").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(paid ? 2 : 1, Held(9490));
+        Assert.Equal(int.MaxValue, nextDay.GetProperty("custom_event_info").GetProperty("8201").GetProperty("user_event_progress_count").GetInt32());
+        Assert.Equal((long)int.MaxValue, Convert.ToInt64(ReadScalar("SELECT MAX(progress) FROM custom_event_progress WHERE event_index = 8201"),
+            CultureInfo.InvariantCulture));
+    }
+
     [Fact]
     public async Task APurchasePaidInCashCountsItsPriceInHundredths_AndEachTierIsRewardedOnce()
     {

@@ -344,6 +344,53 @@ public sealed class PurchaseServerTests : ConfiguredServerTest
         Assert.Equal(realMoney ? 1L : 0L, Stored("SELECT COUNT(*) FROM purchase_orders"));
     }
 
+    public enum CountedWhen { AtTheOrder, AtTheCrownPurchase, BetweenPaymentAndGrant }
+
+    // A purchase count already at the most its record holds takes no more: the purchase is refused
+    // as bought out before anything is paid (a paid order is refunded), never stored and served
+    // wrapped to a negative count that would open a limit again. One below the most is still sold.
+    [Theory]
+    [InlineData(CountedWhen.AtTheOrder, "crowns_small", 0, int.MaxValue - 1, 200)]
+    [InlineData(CountedWhen.AtTheOrder, "crowns_small", 0, int.MaxValue, PurchaseRules.LimitReached)]
+    [InlineData(CountedWhen.AtTheCrownPurchase, "deal_gold", 8003, int.MaxValue - 1, 200)]
+    [InlineData(CountedWhen.AtTheCrownPurchase, "deal_gold", 8003, int.MaxValue, PurchaseRules.LimitReached)]
+    [InlineData(CountedWhen.BetweenPaymentAndGrant, "crowns_small", 0, int.MaxValue - 1, 200)]
+    [InlineData(CountedWhen.BetweenPaymentAndGrant, "crowns_small", 0, int.MaxValue, PurchaseRules.LimitReached)]
+    public async Task APurchaseCountAtItsMostRefusesTheNextPurchase_AndNothingIsPaidOrWrapped(CountedWhen when, string product, int eventIndex, int stored,
+        int expected)
+    {
+        void StoreCount() => ExecuteSql("INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms, event_index) VALUES ("
+            + Text(m_userId) + ", '" + product + "', " + Text(stored) + ", " + Text(NowMs) + ", " + Text(eventIndex) + ")");
+        if (when != CountedWhen.BetweenPaymentAndGrant) StoreCount();
+        long crowns = Crowns;
+
+        (int Status, JsonElement Data) answer;
+        if (when == CountedWhen.AtTheCrownPurchase) answer = await CrownBuyAsync(product);
+        else
+        {
+            answer = await RequestAsync(product);
+            if (answer.Status == 200)
+            {
+                string orderId = answer.Data.GetProperty("order_id").GetString()!;
+                Assert.Equal(200, (await PayAsync(orderId, answer.Data.GetProperty("poid").GetString()!)).Status);
+                if (when == CountedWhen.BetweenPaymentAndGrant) StoreCount();
+                answer = await ResultAsync(orderId);
+            }
+        }
+
+        Assert.Equal(expected, answer.Status);
+        Assert.Equal((long)int.MaxValue, Stored("SELECT purchase_cnt FROM player_purchases WHERE product_id = '" + product + "'"));
+        if (expected == 200)
+        {
+            Assert.Equal(int.MaxValue, answer.Data.GetProperty("user_purchase").GetProperty("purchase_cnt").GetInt32());
+            Assert.Equal(int.MaxValue, (await LoginDataAsync()).GetProperty("user_purchase").GetProperty(product).GetProperty("purchase_cnt").GetInt32());
+            return;
+        }
+        Assert.Empty(answer.Data.EnumerateObject());
+        Assert.Equal(crowns, Crowns);
+        Assert.Equal((0L, when == CountedWhen.BetweenPaymentAndGrant ? 1L : 0L), (Orders(PurchaseRules.Granted), Orders(PurchaseRules.Refunded)));
+    }
+
     [Fact]
     public async Task ACashDealGivesItsCrownsAndRewards_WithItsEventIndex_EvenWhenItsWindowClosesBeforeTheResult()
     {
