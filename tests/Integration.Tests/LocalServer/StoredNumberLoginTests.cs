@@ -53,6 +53,16 @@ public sealed class StoredNumberLoginTests : LoggedServerTest
         { "INSERT INTO player_paid_crowns (user_id, paid_crowns) VALUES ($user_id, 300)", "player_paid_crowns.paid_crowns", "'lots'", "userEnjoyInfo" },
         { "INSERT INTO player_vip_buildings (user_id, status) VALUES ($user_id, 1)", "player_vip_buildings.status", "NULL", "userEnjoyInfo" },
         { "INSERT INTO player_vip_buildings (user_id, status) VALUES ($user_id, 1)", "player_vip_buildings.status", "1.5", "userEnjoyInfo" },
+        { "INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count) VALUES ($user_id, 103, 1, 0, 0, 2)",
+            "player_reward_inventory.reward_count", "NULL", "user_reward_inventory" },
+        { "INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count) VALUES ($user_id, 103, 1, 0, 0, 2)",
+            "player_reward_inventory.reward_count", "'two'", "user_reward_inventory" },
+        { "INSERT INTO player_consumable_directives (user_id, directive_id, rarity, charge_count, count) VALUES ($user_id, 1, 1, 0, 2)",
+            "player_consumable_directives.count", "NULL", "the standing's records" },
+        { "INSERT INTO player_consumable_directives (user_id, directive_id, rarity, charge_count, count) VALUES ($user_id, 1, 1, 0, 2)",
+            "player_consumable_directives.count", "4294967296", "the standing's records" },
+        { "UPDATE city_objects SET treaty_start_ms = 5 WHERE user_id = $user_id", "city_objects.treaty_start_ms", "NULL", "the standing's records" },
+        { "UPDATE city_objects SET bonus_start_ms = 5 WHERE user_id = $user_id", "city_objects.bonus_start_ms", "'lately'", "the standing's records" },
     };
 
     [Theory]
