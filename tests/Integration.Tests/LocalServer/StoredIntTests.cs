@@ -138,6 +138,12 @@ public sealed class StoredIntTests : IDisposable
             "INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 50, 2, {v})",
             "INSERT INTO ww_bases VALUES ('w', 1, 7); INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 60, 0, 5), ('w', 2, 50, 2, 5)",
             (c, t) => CommandPostLoot.Earned(c, t, "w", UserId)[0], 0),
+        // A card runs while its end is ahead of the moment asked about, here 1 ms.
+        ["monthly card running"] = ("player_monthly_cards.end_ms",
+            "CREATE TABLE player_monthly_cards (user_id INTEGER PRIMARY KEY, end_ms INTEGER, day_amount INTEGER, last_day INTEGER)",
+            "INSERT INTO player_monthly_cards VALUES (1, {v}, 10, 0)", "INSERT INTO player_monthly_cards VALUES (2, 9, 10, 0)",
+            // It reads as 2 while it runs, as the row of 2 stored reads.
+            (c, t) => PurchaseRules.CardRuns(c, t, UserId, nowMs: 1) ? 2 : 0, 0),
         ["stars of a looting attack"] = ("ww_attacks.stars", WarTables,
             "INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 50, {v}, 100)",
             "INSERT INTO ww_bases VALUES ('w', 1, 7); INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 60, 0, 5), ('w', 2, 50, 2, 5)",
