@@ -95,6 +95,13 @@ public sealed class StoredIntTests : IDisposable
     public void AStoredNumberReadsAsStoredUpToTheLast32BitOneAndIsRefusedPastItNamingItsColumn(string read, string stored, int? expected)
     {
         var (column, table, own, others, reader) = s_reads[read];
+        AssertRead(column, table, own, others, (c, t) => reader(c, t), stored, expected);
+    }
+
+    // Stores the read's tables and rows, its own holding the value stored unless that is "none",
+    // and holds the read to what it reads as, or to a refusal naming the column and the value.
+    private void AssertRead(string column, string table, string own, string others, Func<SqliteConnection, SqliteTransaction, long> reader, string stored, long? expected)
+    {
         using var transaction = m_connection.BeginTransaction();
         Execute(transaction, table);
         Execute(transaction, others);
@@ -174,18 +181,7 @@ public sealed class StoredIntTests : IDisposable
     public void AStoredValueAFilterOrFoldWouldPassOverIsRefusedNamingItsColumn(string read, string stored, long? expected)
     {
         var (column, table, own, others, reader, _) = s_folded[read];
-        using var transaction = m_connection.BeginTransaction();
-        Execute(transaction, table);
-        Execute(transaction, others);
-        if (stored != "none") Execute(transaction, own.Replace("{v}", stored, StringComparison.Ordinal));
-
-        if (expected is { } value)
-        {
-            Assert.Equal(value, reader(m_connection, transaction));
-            return;
-        }
-        var refused = Assert.Throws<StoredValueException>(() => reader(m_connection, transaction));
-        Assert.Equal(column, Named(refused));
+        AssertRead(column, table, own, others, reader, stored, expected);
     }
 
     // A shield's end, read as its 64-bit column: the value stored ("none" for no profile) and what it reads as (null: refused).
