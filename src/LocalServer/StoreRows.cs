@@ -240,6 +240,38 @@ internal sealed class StoreRows : IDisposable
         return value is >= int.MinValue and <= int.MaxValue ? (int)value : throw Refused(ordinal, "a 32-bit integer");
     }
 
+    /// <summary>
+    /// The value as a 64-bit integer from <paramref name="min"/> to <paramref name="max"/>, as a
+    /// key or count that has a floor is read: a number outside them is refused naming its table
+    /// and column, as a value that is no number is.
+    /// </summary>
+    public long GetInt64(int ordinal, long min, long max)
+    {
+        long value = GetInt64(ordinal);
+        return value >= min && value <= max
+            ? value
+            : throw Refused(ordinal, "a number from " + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The values of the first column of every row, each a stored integer, added up: a fold made
+    /// here rather than in SQL, whose SUM would pass over a NULL and count a text as 0. A value
+    /// that is no integer, or a sum past <paramref name="max"/> or below <paramref name="min"/>,
+    /// is refused by <paramref name="name"/>, the name of what the rows add up to ("sum of
+    /// table.column").
+    /// </summary>
+    public long Sum(string name, long min = long.MinValue, long max = long.MaxValue)
+    {
+        string expected = min == int.MinValue && max == int.MaxValue ? "a 32-bit integer" : "a 64-bit integer";
+        Int128 sum = 0;
+        while (Read())
+        {
+            if (TypeOf(0) != Integer) throw new StoredValueException(string.Empty, name, StoredValue.Describe(this, 0), expected);
+            sum += Native.sqlite3_column_int64(m_statement, 0);
+        }
+        return sum >= min && sum <= max ? (long)sum : throw new StoredValueException(string.Empty, name, sum.ToString(CultureInfo.InvariantCulture), expected);
+    }
+
     public bool GetBoolean(int ordinal) => GetInt64(ordinal) != 0;
 
     public double GetDouble(int ordinal)

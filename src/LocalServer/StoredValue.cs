@@ -90,7 +90,7 @@ internal static class StoredValue
     /// <summary>The stored value for a log line: the text cleaned, or what kind of value it is.</summary>
     public static string Describe(SqliteDataReader row, int ordinal) => Describe(row.GetValue(ordinal));
 
-    private static string Describe(object value) => value switch
+    public static string Describe(object value) => value switch
     {
         DBNull => "NULL",
         string text => "\"" + ServerLog.Clean(text) + "\"",

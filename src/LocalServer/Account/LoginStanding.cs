@@ -14,15 +14,17 @@ internal sealed record LoginStanding(long ShieldMs, int ShieldAttackCount, long 
     int RevolutionCount, long DebrisSinceMs, int MaxLeagueId)
 {
     private const string Select =
-        "SELECT p.shield_ms, p.shield_attack_cnt, COALESCE(g.end_ms, 0), p.rating, p.max_rating, p.league_season, p.league_id, p.division_id, "
-        + "p.revolution_cnt, " + DebrisSpawnClock.SinceColumn + ", p.max_league_id "
+        "SELECT p.shield_ms, p.shield_attack_cnt, g.end_ms, p.rating, p.max_rating, p.league_season, p.league_id, p.division_id, "
+        + "p.revolution_cnt, " + DebrisSpawnClock.SinceColumn + ", p.max_league_id, g.user_id "
         + "FROM player_profiles p LEFT JOIN player_guards g ON g.user_id = p.user_id WHERE p.user_id = $user_id";
 
     public static LoginStanding Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
         using var row = CityStore.Rows(connection, transaction, userId, Select);
         if (!row.Read()) return new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
-        return new LoginStanding(row.GetInt64(0), row.GetInt32(1), row.GetInt64(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7),
+        // No guard row is no guard; a guard row's end is read as stored, a NULL in it refused as any other.
+        long guardMs = row.IsDBNull(11) ? 0 : row.GetInt64(2);
+        return new LoginStanding(row.GetInt64(0), row.GetInt32(1), guardMs, row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7),
             row.GetInt32(8), row.GetInt64(9), row.GetValue(10) is long ? row.GetInt32(10) : 0);
     }
 

@@ -27,9 +27,10 @@ internal static class PlayerConsumableDirectives
     {
         var list = new JsonArray();
         using var row = CityStore.Rows(connection, transaction, userId,
-            "SELECT directive_id, rarity, charge_count, count FROM player_consumable_directives WHERE user_id = $user_id AND count > 0 ORDER BY directive_id, rarity");
+            "SELECT directive_id, rarity, charge_count, count FROM player_consumable_directives WHERE user_id = $user_id AND (count > 0 OR typeof(count) <> 'integer') ORDER BY directive_id, rarity");
+        // A count that is no number reaches the reader, which refuses it by name, rather than passing for none held.
         while (row.Read())
-            list.Add(new JsonObject { ["id"] = row.GetInt32(0), ["levelOrRarity"] = row.GetInt32(1), ["chargeCount"] = row.GetInt32(2), ["count"] = row.GetInt32(3) });
+            if (row.GetInt32(3) > 0) list.Add(new JsonObject { ["id"] = row.GetInt32(0), ["levelOrRarity"] = row.GetInt32(1), ["chargeCount"] = row.GetInt32(2), ["count"] = row.GetInt32(3) });
         return list;
     }
 }

@@ -49,7 +49,9 @@ internal static class PlayerCurrencies
     public static int Take(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency, int amount)
     {
         return BattleStore.StoredInt(connection, transaction,
-            "UPDATE player_currencies SET amount = amount - $amount WHERE user_id = $user_id AND currency = $currency RETURNING amount",
+            // An amount that is no integer is left as it is and read back, to be refused by name, rather than counted as 0.
+            "UPDATE player_currencies SET amount = CASE WHEN typeof(amount) = 'integer' THEN amount - $amount ELSE amount END "
+            + "WHERE user_id = $user_id AND currency = $currency RETURNING amount",
             ("$user_id", userId), ("$currency", currency), ("$amount", amount)) ?? 0;
     }
 }

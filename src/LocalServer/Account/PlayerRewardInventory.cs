@@ -32,9 +32,10 @@ internal static class PlayerRewardInventory
     {
         using var rows = CityStore.Rows(connection, transaction, userId, """
             SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM player_reward_inventory
-            WHERE user_id = $user_id AND reward_count > 0 ORDER BY reward_type, reward_index, reward_value, reward_period
+            WHERE user_id = $user_id AND (reward_count > 0 OR typeof(reward_count) <> 'integer') ORDER BY reward_type, reward_index, reward_value, reward_period
             """);
-        return new JsonArray(ReadItems(rows).Select(i => (JsonNode?)i.ToJson()).ToArray());
+        // A count that is no number reaches the reader, which refuses it by name, rather than passing for none held.
+        return new JsonArray(ReadItems(rows).Where(i => i.Count > 0).Select(i => (JsonNode?)i.ToJson()).ToArray());
     }
 
     /// <summary>The changed items as the answer lists them, each with its count now (0 once taken).</summary>
@@ -97,10 +98,8 @@ internal static class PlayerRewardInventory
     /// <summary>How many items of the type the player holds.</summary>
     public static int Count(SqliteConnection connection, SqliteTransaction transaction, long userId, int type)
     {
-        return BattleStore.StoredInt(connection, transaction, """
-            SELECT COALESCE(SUM(reward_count), 0) AS "sum of player_reward_inventory.reward_count" FROM player_reward_inventory
-            WHERE user_id = $user_id AND reward_type = $type
-            """, ("$user_id", userId), ("$type", type)) ?? 0;
+        return BattleStore.StoredIntSum(connection, transaction, "sum of player_reward_inventory.reward_count",
+            "SELECT reward_count FROM player_reward_inventory WHERE user_id = $user_id AND reward_type = $type", ("$user_id", userId), ("$type", type));
     }
 
     /// <summary>Takes one item of the type; false when the player holds none.</summary>

@@ -43,9 +43,8 @@ internal static class SessionStore
         string digest = Digest.Of(token);
         return database.Read((connection, transaction) =>
         {
-            using var command = StoreCommand.For(connection, transaction, "SELECT user_id, last_used_ms FROM sessions WHERE token_hash = $hash");
-            command.Parameters.AddWithValue("$hash", digest);
-            using var row = command.ExecuteReader();
+            // Read through the row reader: a last use that is no number is refused naming its column.
+            using var row = StoreRows.For(connection, transaction, "SELECT user_id, last_used_ms FROM sessions WHERE token_hash = $hash").Bind("$hash", digest);
             return row.Read() ? new Session(row.GetInt64(0), digest, row.GetInt64(1)) : (Session?)null;
         });
     }

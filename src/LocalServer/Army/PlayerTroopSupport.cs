@@ -17,10 +17,15 @@ internal static class PlayerTroopSupport
 
     public static List<Donated> Read(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var row = StoreRows.For(c, t, "SELECT troop_id, lv, nation, cnt FROM troop_support WHERE user_id = $id AND cnt > 0 ORDER BY troop_id, lv, nation")
+        // Every row is read and the empty kinds passed over here: a count that is no number reaches the reader, which refuses it by name.
+        using var row = StoreRows.For(c, t, "SELECT troop_id, lv, nation, cnt FROM troop_support WHERE user_id = $id ORDER BY troop_id, lv, nation")
             .Bind("$id", userId);
         var donated = new List<Donated>();
-        while (row.Read()) donated.Add(new Donated(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3)));
+        while (row.Read())
+        {
+            int count = row.GetInt32(3);
+            if (count > 0) donated.Add(new Donated(row.GetInt32(0), row.GetInt32(1), row.GetString(2), count));
+        }
         return donated;
     }
 

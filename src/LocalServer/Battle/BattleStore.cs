@@ -53,6 +53,24 @@ internal static class BattleStore
         return rows.Read() ? rows.GetInt64(0) : null;
     }
 
+    /// <summary>
+    /// The first column's values of every row added up, each read as stored: a NULL, a fraction or
+    /// a text among them is refused by <paramref name="name"/> ("sum of table.column"), where a
+    /// SUM in SQL would pass over it or count it as 0.
+    /// </summary>
+    internal static long StoredSum(SqliteConnection c, SqliteTransaction t, string name, string sql, params (string Name, object Value)[] values)
+    {
+        using var rows = Bound(c, t, sql, values);
+        return rows.Sum(name);
+    }
+
+    /// <summary><see cref="StoredSum"/> as a 32-bit number: a sum past it is refused too.</summary>
+    internal static int StoredIntSum(SqliteConnection c, SqliteTransaction t, string name, string sql, params (string Name, object Value)[] values)
+    {
+        using var rows = Bound(c, t, sql, values);
+        return (int)rows.Sum(name, int.MinValue, int.MaxValue);
+    }
+
     // The rows of one statement with its values bound: a text as text, a real as a real, any other as a 64-bit number.
     private static StoreRows Bound(SqliteConnection c, SqliteTransaction t, string sql, (string Name, object Value)[] values)
     {

@@ -115,8 +115,9 @@ internal static class CouncilStore
     /// <summary>The level of the player's Council Chambers; 0 while it is not built.</summary>
     public static int ChambersLevel(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        // The highest of the stored levels, read as the column it is.
-        return BattleStore.StoredInt(c, t, "SELECT lv FROM city_objects WHERE user_id = $user_id AND object_id = $object_id ORDER BY lv DESC LIMIT 1",
+        // The highest of the stored levels, read as the column it is; a level that is no integer comes first, to be refused by name.
+        return BattleStore.StoredInt(c, t,
+            "SELECT lv FROM city_objects WHERE user_id = $user_id AND object_id = $object_id ORDER BY typeof(lv) = 'integer', lv DESC LIMIT 1",
             ("$user_id", userId), ("$object_id", CouncilChambersObjectId)) ?? 0;
     }
 

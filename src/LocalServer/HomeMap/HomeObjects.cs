@@ -33,23 +33,24 @@ internal static class HomeObjects
     /// <summary>The family and object index of each of the player's debris and animals whose job (a clearing, a hunt) runs.</summary>
     public static List<(string Family, int ObjectId)> RunningJobs(PlayerCity city)
     {
-        using var select = city.Command("SELECT family, object_id FROM home_objects WHERE user_id = $user_id AND start_ms > 0");
-        using var row = select.ExecuteReader();
+        // A start that is no number reaches the reader, which refuses it by name, rather than passing for a job not begun.
+        using var row = city.Rows("SELECT family, object_id, start_ms FROM home_objects WHERE user_id = $user_id AND (start_ms > 0 OR typeof(start_ms) <> 'integer')");
         var running = new List<(string, int)>();
-        while (row.Read()) running.Add((row.GetString(0), row.GetInt32(1)));
+        while (row.Read())
+            if (row.GetInt64(2) > 0) running.Add((row.GetString(0), row.GetInt32(1)));
         return running;
     }
 
     /// <summary>The object index of each of the player's map objects whose gathering runs.</summary>
     public static List<int> RunningGatherings(PlayerCity city)
     {
-        using var select = city.Command("""
-            SELECT o.object_id FROM gatherings g JOIN city_objects o ON o.user_id = g.user_id AND o.serial = g.serial
-            WHERE g.user_id = $user_id AND g.gather_start_ms > 0
+        using var row = city.Rows("""
+            SELECT o.object_id, g.gather_start_ms FROM gatherings g JOIN city_objects o ON o.user_id = g.user_id AND o.serial = g.serial
+            WHERE g.user_id = $user_id AND (g.gather_start_ms > 0 OR typeof(g.gather_start_ms) <> 'integer')
             """);
-        using var row = select.ExecuteReader();
         var running = new List<int>();
-        while (row.Read()) running.Add(row.GetInt32(0));
+        while (row.Read())
+            if (row.GetInt64(1) > 0) running.Add(row.GetInt32(0));
         return running;
     }
 

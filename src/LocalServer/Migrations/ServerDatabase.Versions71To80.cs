@@ -33,24 +33,7 @@ public sealed partial class ServerDatabase
         Sql("ALTER TABLE custom_event_progress ADD COLUMN occurrence INTEGER NOT NULL DEFAULT 0"),
         // A city's map objects in their stored order: every read of the city takes them so, without a sort.
         Sql("CREATE INDEX city_objects_in_order ON city_objects (user_id, seq)"),
-        // Each player's part in a repeating event is kept for each occurrence on its own, so an
-        // occurrence the clock comes back to keeps what it counted and paid; the kept rows stay
-        // the parts of the occurrences they were written in.
-        Sql("""
-            CREATE TABLE custom_event_progress_by_occurrence (
-                user_id INTEGER NOT NULL REFERENCES players(id),
-                event_index INTEGER NOT NULL,
-                occurrence INTEGER NOT NULL,
-                progress INTEGER NOT NULL,
-                rewarded_tiers INTEGER NOT NULL,
-                last_reward_day INTEGER NOT NULL,
-                PRIMARY KEY (user_id, event_index, occurrence)
-            );
-            INSERT INTO custom_event_progress_by_occurrence (user_id, event_index, occurrence, progress, rewarded_tiers, last_reward_day)
-                SELECT user_id, event_index, occurrence, progress, rewarded_tiers, last_reward_day FROM custom_event_progress;
-            DROP TABLE custom_event_progress;
-            ALTER TABLE custom_event_progress_by_occurrence RENAME TO custom_event_progress
-            """),
+        PartsByOccurrence,
         // The member events a member has caused and not yet announced in the alliance's chat, each
         // announced once: kind is the chat kind of the line that announces it, subject the member
         // it is about (for a gift, the gift's size), pending how many such events wait for their line.
@@ -66,6 +49,76 @@ public sealed partial class ServerDatabase
             )
             """),
     ];
+
+    // Each player's part in a repeating event is kept for each occurrence on its own, so an
+    // occurrence the clock comes back to keeps what it counted and paid; the kept rows stay the
+    // parts of the occurrences they were written in. A kept row that cannot be a part (a value that
+    // is no integer, no such player, a second part of one occurrence) is set aside whole in
+    // custom_event_progress_set_aside, with a line naming its row and why, and the rest are moved.
+    internal static void PartsByOccurrence(SqliteConnection connection)
+    {
+        Execute(connection, """
+            CREATE TABLE custom_event_progress_by_occurrence (
+                user_id INTEGER NOT NULL REFERENCES players(id),
+                event_index INTEGER NOT NULL,
+                occurrence INTEGER NOT NULL,
+                progress INTEGER NOT NULL,
+                rewarded_tiers INTEGER NOT NULL,
+                last_reward_day INTEGER NOT NULL,
+                PRIMARY KEY (user_id, event_index, occurrence)
+            )
+            """);
+        string[] columns = ["user_id", "event_index", "occurrence", "progress", "rewarded_tiers", "last_reward_day"];
+        var parts = new List<(long RowId, object[] Values, bool PlayerThere)>();
+        using (var select = connection.CreateCommand())
+        {
+            select.CommandText = "SELECT p.rowid, p." + string.Join(", p.", columns) + ", EXISTS (SELECT 1 FROM players WHERE id = p.user_id) "
+                + "FROM custom_event_progress p ORDER BY p.rowid";
+            using var row = select.ExecuteReader();
+            while (row.Read())
+            {
+                var values = new object[columns.Length];
+                for (int i = 0; i < values.Length; i++) values[i] = row.GetValue(i + 1);
+                parts.Add((row.GetInt64(0), values, row.GetInt64(columns.Length + 1) != 0));
+            }
+        }
+        var setAside = new List<long>();
+        using var insert = connection.CreateCommand();
+        insert.CommandText = "INSERT INTO custom_event_progress_by_occurrence (" + string.Join(", ", columns) + ") VALUES ($"
+            + string.Join(", $", columns) + ")";
+        foreach (var (rowId, values, playerThere) in parts)
+        {
+            int unread = Array.FindIndex(values, v => v is not long);
+            string? why = unread >= 0
+                ? "its " + columns[unread] + " holds " + StoredValue.Describe(values[unread]) + ", not an integer"
+                : !playerThere ? "its player " + ((long)values[0]).ToString(CultureInfo.InvariantCulture) + " is not there" : null;
+            if (why is null)
+            {
+                insert.Parameters.Clear();
+                for (int i = 0; i < columns.Length; i++) insert.Parameters.AddWithValue("$" + columns[i], values[i]);
+                try
+                {
+                    insert.ExecuteNonQuery();
+                    continue;
+                }
+                catch (SqliteException e) when (e.SqliteErrorCode == 19)
+                {
+                    why = e.Message;
+                }
+            }
+            setAside.Add(rowId);
+            ServerLog.Error("custom_event_progress row " + rowId.ToString(CultureInfo.InvariantCulture) + " is set aside in custom_event_progress_set_aside: " + why);
+        }
+        if (setAside.Count > 0)
+        {
+            Execute(connection, "CREATE TABLE custom_event_progress_set_aside AS SELECT rowid AS set_aside_rowid, * FROM custom_event_progress WHERE rowid IN ("
+                + string.Join(", ", setAside.Select(id => id.ToString(CultureInfo.InvariantCulture))) + ")");
+        }
+        Execute(connection, """
+            DROP TABLE custom_event_progress;
+            ALTER TABLE custom_event_progress_by_occurrence RENAME TO custom_event_progress
+            """);
+    }
 
     // Names are keyed by their compatibility form case-folded (ChosenName.Key), so a full-width or
     // ligature form meets its plain one: the keys of the player and alliance names kept before are

@@ -180,8 +180,7 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     /// <summary>The end of the player's guard and how many were bought; (0, 0) when never.</summary>
     public (long EndMs, int Count) Guard()
     {
-        using var select = Command("SELECT end_ms, purchase_cnt FROM player_guards WHERE user_id = $user_id");
-        using var row = select.ExecuteReader();
+        using var row = Rows("SELECT end_ms, purchase_cnt FROM player_guards WHERE user_id = $user_id");
         return row.Read() ? (row.GetInt64(0), row.GetInt32(1)) : (0, 0);
     }
 

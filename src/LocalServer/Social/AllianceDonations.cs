@@ -70,9 +70,7 @@ internal static class AllianceDonations
 
     /// <summary>The units <paramref name="userId"/> gave over their lifetime.</summary>
     public static int LifetimeGiven(SqliteConnection c, SqliteTransaction t, long userId) =>
-        (int)Math.Clamp(BattleStore.Scalar(c, t,
-                "SELECT COALESCE(MAX(lifetime_given), 0) AS \"player_donation_stats.lifetime_given\" FROM player_donation_stats WHERE user_id = $id", ("$id", userId)),
-            0, int.MaxValue);
+        (int)Math.Clamp(BattleStore.StoredLong(c, t, "SELECT lifetime_given FROM player_donation_stats WHERE user_id = $id", ("$id", userId)) ?? 0, 0, int.MaxValue);
 
     /// <summary>
     /// The donation count text of a donation by <paramref name="donorId"/> to <paramref name="receiverId"/>:
@@ -83,7 +81,7 @@ internal static class AllianceDonations
         string.Join(",", Text(MemberCount(c, t, donorId, "assist_given")), Text(LifetimeGiven(c, t, donorId)), Text(MemberCount(c, t, receiverId, "assist_received")));
 
     private static long MemberCount(SqliteConnection c, SqliteTransaction t, long userId, string column) =>
-        BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(" + column + "), 0) AS \"alliance_members." + column + "\" FROM alliance_members WHERE user_id = $id", ("$id", userId));
+        BattleStore.StoredLong(c, t, "SELECT " + column + " FROM alliance_members WHERE user_id = $id", ("$id", userId)) ?? 0;
 
     /// <summary>
     /// The donations <paramref name="userId"/> has not been told of, as the request list carries

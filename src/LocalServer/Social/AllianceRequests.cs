@@ -94,8 +94,7 @@ internal static class AllianceRequests
 
     /// <summary>The end of the player's troop request cool-down (server ms); 0 for none.</summary>
     public static long TroopCoolEndMs(SqliteConnection c, SqliteTransaction t, long userId) =>
-        BattleStore.Scalar(c, t,
-            "SELECT COALESCE(MAX(cool_end_ms), 0) AS \"alliance_troop_cooldowns.cool_end_ms\" FROM alliance_troop_cooldowns WHERE user_id = $id", ("$id", userId));
+        BattleStore.StoredLong(c, t, "SELECT cool_end_ms FROM alliance_troop_cooldowns WHERE user_id = $id", ("$id", userId)) ?? 0;
 
     public static void SetTroopCoolEnd(SqliteConnection c, SqliteTransaction t, long userId, long coolEndMs) =>
         BattleStore.Execute(c, t, """

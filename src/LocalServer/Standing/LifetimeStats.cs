@@ -26,8 +26,7 @@ internal static class LifetimeStats
 
     /// <summary>One statistic's value; 0 when it is not stored.</summary>
     public static long Get(SqliteConnection c, SqliteTransaction t, long userId, string stat) =>
-        BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(value), 0) AS \"player_lifetime_stats.value\" FROM player_lifetime_stats WHERE user_id = $id AND stat = $stat",
-            ("$id", userId), ("$stat", stat));
+        BattleStore.StoredLong(c, t, "SELECT value FROM player_lifetime_stats WHERE user_id = $id AND stat = $stat", ("$id", userId), ("$stat", stat)) ?? 0;
 
     /// <summary>Adds <paramref name="amount"/> to a statistic, never below 0; the new value.</summary>
     public static long Add(SqliteConnection c, SqliteTransaction t, long userId, string stat, long amount)

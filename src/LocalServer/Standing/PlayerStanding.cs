@@ -34,8 +34,17 @@ internal static class PlayerStanding
     public static System.Text.Json.Nodes.JsonObject WonderTimes(PlayerCity city)
     {
         var times = new System.Text.Json.Nodes.JsonObject();
-        using var row = city.Rows("SELECT serial, MAX(bonus_start_ms, treaty_start_ms) FROM city_objects WHERE user_id = $user_id AND (treaty_start_ms > 0 OR bonus_start_ms > 0) ORDER BY seq");
-        while (row.Read()) times[row.GetString(0)] = row.GetInt64(1);
+        // Each time is read as stored: one that is no number is refused naming its column, never passed over as no use.
+        using var row = city.Rows("""
+            SELECT serial, bonus_start_ms, treaty_start_ms FROM city_objects WHERE user_id = $user_id
+              AND (treaty_start_ms > 0 OR bonus_start_ms > 0 OR typeof(treaty_start_ms) <> 'integer' OR typeof(bonus_start_ms) <> 'integer')
+            ORDER BY seq
+            """);
+        while (row.Read())
+        {
+            long used = Math.Max(row.GetInt64(1), row.GetInt64(2));
+            if (used > 0) times[row.GetString(0)] = used;
+        }
         return times;
     }
 

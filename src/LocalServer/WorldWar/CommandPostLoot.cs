@@ -188,31 +188,45 @@ internal static class CommandPostLoot
     }
 
     // The gold, food, oil and rubies the player's attacks of the war that won a star took (this server's attacks take no rubies).
-    private static int[] Earned(SqliteConnection c, SqliteTransaction t, string warId, long userId)
+    internal static int[] Earned(SqliteConnection c, SqliteTransaction t, string warId, long userId)
     {
-        using var select = BattleStore.Command(c, t, """
-            SELECT COALESCE(SUM(gold), 0), COALESCE(SUM(food), 0), COALESCE(SUM(oil), 0) FROM ww_attacks
-            WHERE war_id = $war AND attacker_id = $id AND stars > 0
-            """, ("$war", warId), ("$id", userId));
-        using var row = select.ExecuteReader();
-        row.Read();
-        int Clamp(int i) => (int)Math.Clamp(row.GetInt64(i), 0, int.MaxValue);
+        // Every attack's stars and loot are read as stored, so one that does not read is refused by
+        // its column rather than passed over by a filter or a sum.
+        using var row = StoreRows.For(c, t, "SELECT stars, gold, food, oil FROM ww_attacks WHERE war_id = $war AND attacker_id = $id")
+            .Bind("$war", warId).Bind("$id", userId);
+        var sums = new Int128[3];
+        while (row.Read())
+        {
+            if (row.GetInt64(0) <= 0) continue;
+            for (int i = 0; i < sums.Length; i++) sums[i] += row.GetInt64(i + 1);
+        }
+        int Clamp(int i) => (int)Int128.Clamp(sums[i], 0, int.MaxValue);
         return new[] { Clamp(0), Clamp(1), Clamp(2), 0 };
     }
 
-    // A side's stars and its opponent's: each side's best attack on each base, summed.
-    private static (int Own, int Enemy) SideStars(SqliteConnection c, SqliteTransaction t, string warId, long alliance)
+    /// <summary>
+    /// A side's stars and its opponent's: each side's best attack on each base, summed. Each
+    /// attack's stars are read as stored: one that does not read is refused naming its column,
+    /// never passed over as a MAX in SQL would pass over a NULL.
+    /// </summary>
+    internal static (int Own, int Enemy) SideStars(SqliteConnection c, SqliteTransaction t, string warId, long alliance)
     {
-        using var select = BattleStore.Command(c, t, """
-            SELECT b.alliance_id = $a, MAX(a.stars) FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
-            WHERE a.war_id = $war GROUP BY b.alliance_id, a.target_id
-            """, ("$war", warId), ("$a", alliance));
-        using var row = select.ExecuteReader();
-        int own = 0, enemy = 0;
+        using var row = StoreRows.For(c, t, """
+            SELECT b.alliance_id = $a, a.target_id, a.stars FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
+            WHERE a.war_id = $war
+            """).Bind("$war", warId).Bind("$a", alliance);
+        var best = new Dictionary<(bool Own, long Target), int>();
         while (row.Read())
         {
-            if (row.GetInt64(0) != 0) own += row.GetInt32(1);
-            else enemy += row.GetInt32(1);
+            var side = (row.GetInt64(0) != 0, row.GetInt64(1));
+            int stars = row.GetInt32(2);
+            if (!best.TryGetValue(side, out int known) || stars > known) best[side] = stars;
+        }
+        int own = 0, enemy = 0;
+        foreach (var ((isOwn, _), stars) in best)
+        {
+            if (isOwn) own += stars;
+            else enemy += stars;
         }
         return (own, enemy);
     }

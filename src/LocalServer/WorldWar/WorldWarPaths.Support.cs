@@ -50,9 +50,8 @@ internal static partial class WorldWarPaths
             if (!CityWrite.TryIntMap(request, "add_troops", out var troops) || !Holds(army.Finished, troops)) return NotInWar;
             long adding = troops.Sum(kv => (long)kv.Value * (rules.Troops.TroopOf(kv.Key)?.At(army.LevelOf(kv.Key))?.Housing ?? 0));
             if (HeldSpace(c, t, rules, war.War.Id, targetId) + adding > BaseCapacity(c, t, rules, targetId)) return NotInWar;
-            long given = BattleStore.Scalar(c, t, """
-                SELECT COALESCE(SUM(cnt), 0) AS "sum of ww_support.cnt" FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $id
-                """, ("$war", war.War.Id), ("$target", targetId), ("$id", userId));
+            long given = BattleStore.StoredSum(c, t, "sum of ww_support.cnt",
+                "SELECT cnt FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $id", ("$war", war.War.Id), ("$target", targetId), ("$id", userId));
             if (given + troops.Values.Sum(v => (long)v) > rules.Alliances.MaxTroopDonations) return NotInWar;
 
             foreach (var (objectId, count) in troops)

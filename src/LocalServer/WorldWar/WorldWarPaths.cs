@@ -420,17 +420,13 @@ internal static partial class WorldWarPaths
     }
 
     // The stars a side won: the best attack of the side on each base, summed.
-    private static int Stars(SqliteConnection c, SqliteTransaction t, War war, long alliance) => BattleStore.StoredInt(c, t, """
-        SELECT COALESCE(SUM(best), 0) AS "sum of ww_attacks.stars" FROM (
-            SELECT MAX(a.stars) AS best FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
-            WHERE a.war_id = $war AND b.alliance_id = $a GROUP BY a.target_id)
-        """, ("$war", war.Id), ("$a", alliance)) ?? 0;
+    private static int Stars(SqliteConnection c, SqliteTransaction t, War war, long alliance) => CommandPostLoot.SideStars(c, t, war.Id, alliance).Own;
 
     // The alliance experience a side's attacks earned.
-    private static int Xp(SqliteConnection c, SqliteTransaction t, War war, long alliance) => BattleStore.StoredInt(c, t, """
-        SELECT COALESCE(SUM(a.xp), 0) AS "sum of ww_attacks.xp" FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
+    private static int Xp(SqliteConnection c, SqliteTransaction t, War war, long alliance) => BattleStore.StoredIntSum(c, t, "sum of ww_attacks.xp", """
+        SELECT a.xp FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
         WHERE a.war_id = $war AND b.alliance_id = $a
-        """, ("$war", war.Id), ("$a", alliance)) ?? 0;
+        """, ("$war", war.Id), ("$a", alliance));
 
     // The war's record; the winner is named once the war is complete. A war stored without a
     // participant count counts its larger side.
@@ -503,8 +499,8 @@ internal static partial class WorldWarPaths
         {
             string donorKey = donor.ToString(CultureInfo.InvariantCulture);
             if (donations[donorKey] is not JsonObject troops) donations[donorKey] = troops = new JsonObject();
-            long level = Math.Max(1, BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(lv), 1) AS \"armory_levels.lv\" FROM armory_levels WHERE user_id = $id AND data_id = $object",
-                ("$id", donor), ("$object", objectId)));
+            long level = Math.Max(1, BattleStore.StoredLong(c, t, "SELECT lv FROM armory_levels WHERE user_id = $id AND data_id = $object",
+                ("$id", donor), ("$object", objectId)) ?? 1);
             string key = AllianceDonations.MemberOf(c, t, donor).Nation + "|" + ((long)objectId * 100 + level).ToString(CultureInfo.InvariantCulture);
             troops[key] = ((int?)troops[key] ?? 0) + count;
         }

@@ -79,6 +79,9 @@ public sealed class StoredIntTests : IDisposable
             // Rounded this is 2 (below the highest chamber's level it is not the one read).
             if (read != "chambers level") rows.Add(read, "1.5", null);
             rows.Add(read, "none", 0);
+            // Neither is a number; a filter or a SUM would pass over the one and count the other as 0.
+            rows.Add(read, "NULL", null);
+            rows.Add(read, "'many'", null);
         }
         // Below the first 32-bit number too, where a cut reads it as a large count.
         rows.Add("purchase count", "-2147483649", null);
@@ -92,6 +95,13 @@ public sealed class StoredIntTests : IDisposable
     public void AStoredNumberReadsAsStoredUpToTheLast32BitOneAndIsRefusedPastItNamingItsColumn(string read, string stored, int? expected)
     {
         var (column, table, own, others, reader) = s_reads[read];
+        AssertRead(column, table, own, others, (c, t) => reader(c, t), stored, expected);
+    }
+
+    // Stores the read's tables and rows, its own holding the value stored unless that is "none",
+    // and holds the read to what it reads as, or to a refusal naming the column and the value.
+    private void AssertRead(string column, string table, string own, string others, Func<SqliteConnection, SqliteTransaction, long> reader, string stored, long? expected)
+    {
         using var transaction = m_connection.BeginTransaction();
         Execute(transaction, table);
         Execute(transaction, others);
@@ -104,7 +114,74 @@ public sealed class StoredIntTests : IDisposable
         }
         var refused = Assert.Throws<StoredValueException>(() => reader(m_connection, transaction));
         Assert.Equal(column, Named(refused));
-        Assert.Contains(stored + " in " + column, refused.Message, StringComparison.Ordinal);
+        // A text is named as it is written out.
+        Assert.Contains((stored.StartsWith('\'') ? "\"" + stored.Trim('\'') + "\"" : stored) + " in " + column, refused.Message, StringComparison.Ordinal);
+    }
+
+    // Reads whose SQL once passed over a row by a filter (a count above 0, stars won) or a fold
+    // (MAX, SUM): the column named, the table, the read's own row holding {v} beside rows of other
+    // players or wars, the read, and what it reads with none of the player's own.
+    private static readonly Dictionary<string, (string Column, string Table, string Own, string Others, Func<SqliteConnection, SqliteTransaction, long> Read, long None)> s_folded = new()
+    {
+        ["troop request cool-down"] = ("alliance_troop_cooldowns.cool_end_ms",
+            "CREATE TABLE alliance_troop_cooldowns (user_id INTEGER PRIMARY KEY, cool_end_ms INTEGER)",
+            "INSERT INTO alliance_troop_cooldowns VALUES (1, {v})", "INSERT INTO alliance_troop_cooldowns VALUES (2, 3)",
+            (c, t) => AllianceRequests.TroopCoolEndMs(c, t, UserId), 0),
+        ["units given over a lifetime"] = ("player_donation_stats.lifetime_given",
+            "CREATE TABLE player_donation_stats (user_id INTEGER PRIMARY KEY, lifetime_given INTEGER)",
+            "INSERT INTO player_donation_stats VALUES (1, {v})", "INSERT INTO player_donation_stats VALUES (2, 3)",
+            (c, t) => AllianceDonations.LifetimeGiven(c, t, UserId), 0),
+        ["lifetime statistic"] = ("player_lifetime_stats.value",
+            "CREATE TABLE player_lifetime_stats (user_id INTEGER, stat TEXT, value INTEGER, PRIMARY KEY (user_id, stat))",
+            "INSERT INTO player_lifetime_stats VALUES (1, 'raids', {v})", "INSERT INTO player_lifetime_stats VALUES (1, 'wins', 3), (2, 'raids', 3)",
+            (c, t) => LifetimeStats.Get(c, t, UserId, "raids"), 0),
+        // The best attack on a base counts; another attack of the side on it won 1 star.
+        ["a side's war stars"] = ("ww_attacks.stars", WarTables,
+            "INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 50, {v}, 0)",
+            "INSERT INTO ww_bases VALUES ('w', 1, 7), ('w', 2, 7), ('w', 3, 8); INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 2, 50, 1, 0), ('w', 3, 60, 3, 0)",
+            (c, t) => CommandPostLoot.SideStars(c, t, "w", AllianceId).Own, 1),
+        // The loot of the attacks that won a star, this one's among them.
+        ["war loot"] = ("ww_attacks.gold", WarTables,
+            "INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 50, 2, {v})",
+            "INSERT INTO ww_bases VALUES ('w', 1, 7); INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 60, 0, 5), ('w', 2, 50, 2, 5)",
+            (c, t) => CommandPostLoot.Earned(c, t, "w", UserId)[0], 0),
+        // A card runs while its end is ahead of the moment asked about, here 1 ms.
+        ["monthly card running"] = ("player_monthly_cards.end_ms",
+            "CREATE TABLE player_monthly_cards (user_id INTEGER PRIMARY KEY, end_ms INTEGER, day_amount INTEGER, last_day INTEGER)",
+            "INSERT INTO player_monthly_cards VALUES (1, {v}, 10, 0)", "INSERT INTO player_monthly_cards VALUES (2, 9, 10, 0)",
+            // It reads as 2 while it runs, as the row of 2 stored reads.
+            (c, t) => PurchaseRules.CardRuns(c, t, UserId, nowMs: 1) ? 2 : 0, 0),
+        ["stars of a looting attack"] = ("ww_attacks.stars", WarTables,
+            "INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 50, {v}, 100)",
+            "INSERT INTO ww_bases VALUES ('w', 1, 7); INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 60, 0, 5), ('w', 2, 50, 2, 5)",
+            (c, t) => CommandPostLoot.Earned(c, t, "w", UserId)[0], 0),
+    };
+
+    private const string WarTables = "CREATE TABLE ww_bases (war_id TEXT, user_id INTEGER, alliance_id INTEGER); "
+        + "CREATE TABLE ww_attacks (war_id TEXT, attacker_id INTEGER, target_id INTEGER, ts INTEGER, stars INTEGER, gold INTEGER, food INTEGER DEFAULT 0, oil INTEGER DEFAULT 0)";
+
+    // A read, the value stored ("none" for no row of the read's own), and what it reads as (null: refused).
+    public static TheoryData<string, string, long?> FoldedValues()
+    {
+        var rows = new TheoryData<string, string, long?>();
+        foreach (var (read, (_, _, _, _, _, none)) in s_folded)
+        {
+            // The looting attack's stars count its loot of 100.
+            rows.Add(read, "2", read == "stars of a looting attack" ? 100 : 2);
+            rows.Add(read, "none", none);
+            rows.Add(read, "NULL", null);
+            rows.Add(read, "'soon'", null);
+            rows.Add(read, "1.5", null);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(FoldedValues))]
+    public void AStoredValueAFilterOrFoldWouldPassOverIsRefusedNamingItsColumn(string read, string stored, long? expected)
+    {
+        var (column, table, own, others, reader, _) = s_folded[read];
+        AssertRead(column, table, own, others, reader, stored, expected);
     }
 
     // A shield's end, read as its 64-bit column: the value stored ("none" for no profile) and what it reads as (null: refused).

@@ -41,6 +41,61 @@ public sealed class StoredNumberLoginTests : LoggedServerTest
         Assert.Equal(1L, Scalar("SELECT COUNT(*) FROM player_vaults WHERE user_id = $user_id AND " + column + " = " + value, userId));
     }
 
+    // A row of the player's, a column of it and the value written over it, and the record the login
+    // serves empty: each value a filter or fold of the read would pass over, and others beside them.
+    public static TheoryData<string, string, string, string> FoldedValues => new()
+    {
+        { "INSERT OR REPLACE INTO player_guards (user_id, end_ms, purchase_cnt) VALUES ($user_id, 4102444800000, 1)", "player_guards.end_ms", "NULL", "the standing" },
+        { "INSERT OR REPLACE INTO player_guards (user_id, end_ms, purchase_cnt) VALUES ($user_id, 4102444800000, 1)", "player_guards.end_ms", "'soon'", "the standing" },
+        { "INSERT INTO troop_support (user_id, troop_id, lv, nation, cnt) VALUES ($user_id, 1001, 1, 'DEFAULT', 5)", "troop_support.cnt", "NULL", "user_troop_support" },
+        { "INSERT INTO troop_support (user_id, troop_id, lv, nation, cnt) VALUES ($user_id, 1001, 1, 'DEFAULT', 5)", "troop_support.cnt", "2147483648", "user_troop_support" },
+        { "INSERT INTO player_paid_crowns (user_id, paid_crowns) VALUES ($user_id, 300)", "player_paid_crowns.paid_crowns", "NULL", "userEnjoyInfo" },
+        { "INSERT INTO player_paid_crowns (user_id, paid_crowns) VALUES ($user_id, 300)", "player_paid_crowns.paid_crowns", "'lots'", "userEnjoyInfo" },
+        { "INSERT INTO player_vip_buildings (user_id, status) VALUES ($user_id, 1)", "player_vip_buildings.status", "NULL", "userEnjoyInfo" },
+        { "INSERT INTO player_vip_buildings (user_id, status) VALUES ($user_id, 1)", "player_vip_buildings.status", "1.5", "userEnjoyInfo" },
+        { "INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count) VALUES ($user_id, 103, 1, 0, 0, 2)",
+            "player_reward_inventory.reward_count", "NULL", "user_reward_inventory" },
+        { "INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count) VALUES ($user_id, 103, 1, 0, 0, 2)",
+            "player_reward_inventory.reward_count", "'two'", "user_reward_inventory" },
+        { "INSERT INTO player_consumable_directives (user_id, directive_id, rarity, charge_count, count) VALUES ($user_id, 1, 1, 0, 2)",
+            "player_consumable_directives.count", "NULL", "the standing's records" },
+        { "INSERT INTO player_consumable_directives (user_id, directive_id, rarity, charge_count, count) VALUES ($user_id, 1, 1, 0, 2)",
+            "player_consumable_directives.count", "4294967296", "the standing's records" },
+        { "UPDATE city_objects SET treaty_start_ms = 5 WHERE user_id = $user_id", "city_objects.treaty_start_ms", "NULL", "the standing's records" },
+        { "UPDATE city_objects SET bonus_start_ms = 5 WHERE user_id = $user_id", "city_objects.bonus_start_ms", "'lately'", "the standing's records" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FoldedValues))]
+    public async Task AValueTheReadWouldFilterOrFoldAwayIsRefusedNamingItsColumnNotServedAsNone(string row, string column, string value, string record)
+    {
+        var (userId, token) = await NewPlayerAsync("folded");
+        Execute(row, userId);
+        string table = column[..column.IndexOf('.', StringComparison.Ordinal)];
+        using (var connection = m_server.Database.OpenConnection()) LooseTable.WithoutNotNull(connection, table);
+        Execute("UPDATE " + table + " SET " + column[(table.Length + 1)..] + " = " + value + " WHERE user_id = $user_id", userId);
+
+        await FullStateAsync(userId, token);
+
+        AssertLogged("user " + userId.ToString(CultureInfo.InvariantCulture) + ": ", column, "serves " + record + " empty");
+    }
+
+    // A session's last use that does not read refuses the request by its column, never as a session unused since 1970.
+    [Theory]
+    [InlineData("NULL")]
+    [InlineData("'yesterday'")]
+    public async Task ASessionWhoseLastUseDoesNotReadIsRefusedNamingItsColumn(string value)
+    {
+        var (userId, token) = await NewPlayerAsync("session");
+        using (var connection = m_server.Database.OpenConnection()) LooseTable.WithoutNotNull(connection, "sessions");
+        Execute("UPDATE sessions SET last_used_ms = " + value + " WHERE user_id = $user_id", userId);
+
+        var envelope = await m_client.LoginVornAsync(userId, token);
+
+        Assert.NotEqual(200, envelope.GetProperty("status_code").GetInt32());
+        AssertLogged("handler for ", "sessions.last_used_ms");
+    }
+
     [Fact]
     public async Task ARatingPastItsColumnIsNotServedAsANegativeOne()
     {

@@ -213,9 +213,14 @@ internal sealed partial class CustomEventRules
     private Progress ReadStored(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
     {
         long occurrence = Window(record).Occurrence(nowMs), today = AllianceLawStore.DayOf(nowMs);
+        // The rows of this occurrence and of a day paid today, and any whose occurrence or day is no
+        // stored integer: those reach the reader, which refuses them by name, rather than passing
+        // for another occurrence's and leaving this one to be paid again.
         using var reader = StoreRows.For(c, t, """
                 SELECT progress, rewarded_tiers, last_reward_day, occurrence FROM custom_event_progress
-                WHERE user_id = $user_id AND event_index = $index AND (occurrence = $occurrence OR last_reward_day = $today)
+                WHERE user_id = $user_id AND event_index = $index
+                  AND (occurrence = $occurrence OR last_reward_day = $today OR occurrence < 0
+                       OR typeof(occurrence) <> 'integer' OR typeof(last_reward_day) <> 'integer')
                 """)
             .Bind("$user_id", userId).Bind("$index", Index(record)).Bind("$occurrence", occurrence).Bind("$today", today);
         var progress = new Progress(0, 0, long.MinValue);
@@ -224,7 +229,8 @@ internal sealed partial class CustomEventRules
         {
             long day = reader.GetInt64(2);
             paidToday |= day == today;
-            if (reader.GetInt64(3) == occurrence) progress = new Progress(reader.GetInt32(0), reader.GetInt32(1), day);
+            // Occurrences count from 0, the event's first dates.
+            if (reader.GetInt64(3, 0, long.MaxValue) == occurrence) progress = new Progress(reader.GetInt32(0), reader.GetInt32(1), day);
         }
         return paidToday ? progress with { LastRewardDay = today } : progress;
     }

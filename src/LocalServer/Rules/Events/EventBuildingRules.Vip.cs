@@ -37,13 +37,14 @@ internal sealed partial class EventBuildingRules
         long points;
         int status;
         using (var row = StoreRows.For(c, t, """
-                   SELECT (SELECT COALESCE(MAX(paid_crowns), 0) FROM player_paid_crowns WHERE user_id = $u) AS "player_paid_crowns.paid_crowns",
-                          (SELECT COALESCE(MAX(status), 0) FROM player_vip_buildings WHERE user_id = $u) AS "player_vip_buildings.status"
+                   SELECT c.paid_crowns, c.user_id, v.status, v.user_id FROM (SELECT $u AS user_id) AS u
+                   LEFT JOIN player_paid_crowns c ON c.user_id = u.user_id LEFT JOIN player_vip_buildings v ON v.user_id = u.user_id
                    """).Bind("$u", userId))
         {
+            // A player with no row of either has none of it; a row's value is read as stored, a NULL in it refused.
             row.Read();
-            points = row.GetInt64(0);
-            status = row.GetInt32(1);
+            points = row.IsDBNull(1) ? 0 : row.GetInt64(0);
+            status = row.IsDBNull(3) ? 0 : row.GetInt32(2);
         }
         int score = (int)Math.Min(points, int.MaxValue);
         return new JsonObject

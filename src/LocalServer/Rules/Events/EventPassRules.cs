@@ -113,14 +113,18 @@ internal sealed class EventPassRules
         return rules;
     }
 
-    /// <summary>The player's points and whether the pass is bought; none stored is 0 and not bought.</summary>
+    /// <summary>
+    /// The player's points and whether the pass is bought; none stored is 0 and not bought. A row
+    /// that does not read is refused by its table and column, never taken for no pass: that would
+    /// sell the pass again.
+    /// </summary>
     public (int Xp, bool Bought) Progress(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var row = Rows(c, t, userId, "SELECT xp, bought FROM player_passes WHERE user_id = $u AND version = $v");
-        if (!row.Read()) return (0, false);
-        if (StoredValue.TryInt(row, 0, out int xp) && StoredValue.TryInt(row, 1, out int bought)) return (xp, bought != 0);
-        ServerLog.Warning("the event pass of user " + Text(userId) + " does not read; it counts as none");
-        return (0, false);
+        using var row = Rows(c, t, userId, "SELECT version, xp, bought FROM player_passes WHERE " + ThisPass);
+        var progress = (0, false);
+        while (row.Read())
+            if (row.GetInt64(0) == Version) progress = (row.GetInt32(1), row.GetInt32(2) != 0);
+        return progress;
     }
 
     private void SaveProgress(SqliteConnection c, SqliteTransaction t, long userId, int xp, bool bought) =>
@@ -258,25 +262,26 @@ internal sealed class EventPassRules
     private HashSet<long> Claimed(SqliteConnection c, SqliteTransaction t, long userId)
     {
         var claimed = new HashSet<long>();
-        using var row = Rows(c, t, userId, "SELECT reward_id FROM player_pass_claims WHERE user_id = $u AND version = $v");
+        // A claim that does not read is refused by name rather than left out: left out, its reward would be paid again.
+        using var row = Rows(c, t, userId, "SELECT version, reward_id FROM player_pass_claims WHERE " + ThisPass);
         while (row.Read())
-            if (StoredValue.TryLong(row, 0, out long id)) claimed.Add(id);
+            if (row.GetInt64(0) == Version) claimed.Add(row.GetInt64(1));
         return claimed;
     }
 
     private Dictionary<(int Stage, int EventId), (int Current, int Status)> GoalProgress(SqliteConnection c, SqliteTransaction t, long userId)
     {
         var goals = new Dictionary<(int, int), (int, int)>();
-        using var row = Rows(c, t, userId, "SELECT stage, event_id, current_num, status FROM player_pass_goals WHERE user_id = $u AND version = $v");
+        // A goal that does not read is refused by name: counted as not begun, its points would be paid again.
+        using var row = Rows(c, t, userId, "SELECT version, stage, event_id, current_num, status FROM player_pass_goals WHERE " + ThisPass);
         while (row.Read())
-        {
-            if (StoredValue.TryInt(row, 0, out int stage) && StoredValue.TryInt(row, 1, out int id) && StoredValue.TryInt(row, 2, out int current)
-                && StoredValue.TryInt(row, 3, out int status))
-                goals[(stage, id)] = (current, status);
-            else ServerLog.Warning("an event pass goal of user " + Text(userId) + " does not read; it counts as not begun");
-        }
+            if (row.GetInt64(0) == Version) goals[(row.GetInt32(1), row.GetInt32(2))] = (row.GetInt32(3), row.GetInt32(4));
         return goals;
     }
+
+    // The player's rows of this pass, and any whose version is no stored integer: those reach the
+    // reader, which refuses them by name, rather than being taken for rows of another pass.
+    private const string ThisPass = "user_id = $u AND (version = $v OR typeof(version) <> 'integer')";
 
     // The rows of a read of the player's records of this pass, with the player's id as "$u" and the version as "$v".
     private StoreRows Rows(SqliteConnection c, SqliteTransaction t, long userId, string sql) =>

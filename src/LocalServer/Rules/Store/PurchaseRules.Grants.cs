@@ -63,7 +63,7 @@ internal sealed partial class PurchaseRules
         CardEnd(c, t, userId) > nowMs;
 
     private static long CardEnd(SqliteConnection c, SqliteTransaction t, long userId) =>
-        BattleStore.Scalar(c, t, "SELECT COALESCE(MAX(end_ms), 0) AS \"latest player_monthly_cards.end_ms\" FROM player_monthly_cards WHERE user_id = $u", ("$u", userId));
+        BattleStore.StoredLong(c, t, "SELECT end_ms FROM player_monthly_cards WHERE user_id = $u", ("$u", userId)) ?? 0;
 
     /// <summary>
     /// Gives <paramref name="product"/> to the player at <paramref name="nowMs"/> and fills the

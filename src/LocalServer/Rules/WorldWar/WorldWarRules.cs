@@ -146,11 +146,14 @@ internal sealed class WorldWarRules
     public int AttackXp(SqliteConnection c, SqliteTransaction t, string warId, long attackerAlliance, long targetId, int stars)
     {
         if (stars <= 0) return 0;
-        long starred = BattleStore.Scalar(c, t, """
-            SELECT COUNT(*) FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
-            WHERE a.war_id = $war AND a.target_id = $target AND a.stars > 0 AND b.alliance_id = $a
+        // An earlier attack whose stars do not read reaches the reader, which refuses it by name,
+        // rather than passing for one that won none and having the first star paid again.
+        long? starred = BattleStore.StoredLong(c, t, """
+            SELECT a.stars FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
+            WHERE a.war_id = $war AND a.target_id = $target AND (a.stars > 0 OR typeof(a.stars) <> 'integer') AND b.alliance_id = $a
+            ORDER BY typeof(a.stars) = 'integer' LIMIT 1
             """, ("$war", warId), ("$target", targetId), ("$a", attackerAlliance));
-        if (starred > 0) return 0;
+        if (starred is not null) return 0;
         return BaseXp(BattleStore.StoredInt(c, t, "SELECT age FROM ww_bases WHERE war_id = $war AND user_id = $target",
             ("$war", warId), ("$target", targetId)) ?? 0);
     }

@@ -167,6 +167,29 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
         Assert.Equal("{}", (await LoginDataAsync()).GetProperty("animal").GetRawText());
     }
 
+    // With one house, a running hunt holds the one citizen: a hunt whose start no longer reads
+    // still holds it, refused by its column, and frees no citizen for a second hunt.
+    [Theory]
+    [InlineData("NULL")]
+    [InlineData("'early'")]
+    [InlineData("1.5")]
+    public async Task AJobWhoseStartDoesNotReadIsNotTakenForNoJobAndFreesNoCitizen(string start)
+    {
+        ExecuteSql("DELETE FROM city_objects WHERE rowid = (SELECT rowid FROM city_objects WHERE user_id = " + m_userId.ToString(CultureInfo.InvariantCulture)
+            + " AND object_id = 1004 LIMIT 1)");
+        Assert.Equal(200, (await PostAsync(AnimalSpawn)).Status);
+        Assert.Equal(200, (await PostAsync(HuntStart, ("map_animal_hunt_start", "{\"101201\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}"))).Status);
+        using (var connection = m_server.Database.OpenConnection()) LooseTable.WithoutNotNull(connection, "home_objects");
+        ExecuteSql("UPDATE home_objects SET start_ms = " + start + " WHERE serial = '101201'");
+
+        using var lines = new ServerLines();
+        var (status, _) = await PostAsync(HuntStart, ("map_animal_hunt_start", "{\"101202\":" + StartMs.ToString(CultureInfo.InvariantCulture) + "}"));
+
+        Assert.NotEqual(200, status);
+        Assert.True(lines.Any("home_objects.start_ms"));
+        Assert.Equal(0L, Convert.ToInt64(ReadScalar("SELECT start_ms FROM home_objects WHERE serial = '101202'"), CultureInfo.InvariantCulture));
+    }
+
     // A hunt's 120 food and a gathering's 80 are paid up to the storage's 5,000, and the reward line says what was paid.
     [Theory]
     [InlineData("hunt", 4880, 120)]

@@ -121,6 +121,30 @@ public sealed class EventPassServerTests : ConfiguredServerTest
         Assert.Equal(0L, Convert.ToInt64(ReadScalar(bought), CultureInfo.InvariantCulture));
     }
 
+    // The bought pass's row with a column written over: the pass is neither taken for unbought nor sold again.
+    [Theory]
+    [InlineData("version", "'abc'")]
+    [InlineData("version", "2.5")]
+    [InlineData("version", "NULL")]
+    [InlineData("bought", "NULL")]
+    [InlineData("xp", "'lots'")]
+    [InlineData("xp", "2147483648")]
+    public async Task ABoughtPassWhoseRowDoesNotReadIsNotSoldAgain(string column, string value)
+    {
+        SetPass(0, bought: true);
+        using (var lines = new ServerLines())
+        {
+            using (var connection = m_server.Database.OpenConnection()) LooseTable.WithoutNotNull(connection, "player_passes");
+            ExecuteSql("UPDATE player_passes SET " + column + " = " + value);
+
+            var (status, _) = await PostAsync("plx/v1/user/purchase_request", ("ui_product_id", "purchased_eventpass_normal"), ("request_time", "1777636800"));
+
+            Assert.NotEqual(200, status);
+            Assert.True(lines.Any("player_passes." + column));
+        }
+        Assert.Equal(0, Count("purchase_orders"));
+    }
+
     private long Orders(string state) => Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM purchase_orders WHERE state = '" + state + "'"), CultureInfo.InvariantCulture);
 
     [Fact]

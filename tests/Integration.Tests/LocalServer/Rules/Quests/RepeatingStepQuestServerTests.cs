@@ -97,30 +97,7 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
     {
         long firstWeek = new DateTimeOffset(2026, 4, 30, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
         await BuyWithTestPaymentAsync("crowns_small");
-        await m_server.DisposeAsync();
-        m_client.Dispose();
-        // The file as the schema before kept it: one part for each event, whatever its occurrence
-        // (and so without the later unannounced member events).
-        string file = m_dataDir.Combine(LocalServer.ServerDatabase.FileName);
-        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = """
-                CREATE TABLE old_parts AS SELECT * FROM custom_event_progress;
-                DROP TABLE custom_event_progress;
-                CREATE TABLE custom_event_progress (
-                    user_id INTEGER NOT NULL REFERENCES players(id), event_index INTEGER NOT NULL, progress INTEGER NOT NULL,
-                    rewarded_tiers INTEGER NOT NULL, last_reward_day INTEGER NOT NULL, occurrence INTEGER NOT NULL DEFAULT 0,
-                    PRIMARY KEY (user_id, event_index));
-                INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence)
-                    SELECT user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence FROM old_parts;
-                DROP TABLE old_parts;
-                DROP TABLE alliance_member_events;
-                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 1 FROM schema_version);
-                """;
-            command.ExecuteNonQuery();
-        }
+        await KeepPartsAsBeforeAsync(looseRows: null);
 
         await StartServerAsync();
 
@@ -132,10 +109,72 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
         Assert.Equal(2, Held(9484));
     }
 
+    // Stops the server and turns the file back to the schema before parts were kept by occurrence:
+    // one part for each event, whatever its occurrence (and so without the later unannounced member
+    // events). With looseRows the table is as a file
+    // written without its rules holds it, and the rows are added to the player's.
+    private async Task KeepPartsAsBeforeAsync(string? looseRows)
+    {
+        await m_server.DisposeAsync();
+        m_client.Dispose();
+        string rules = looseRows is null ? " NOT NULL" : string.Empty;
+        string file = m_dataDir.Combine(LocalServer.ServerDatabase.FileName);
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = $"""
+            {(looseRows is null ? string.Empty : "PRAGMA foreign_keys = OFF;")}
+            CREATE TABLE old_parts AS SELECT * FROM custom_event_progress;
+            DROP TABLE custom_event_progress;
+            CREATE TABLE custom_event_progress (
+                user_id INTEGER{rules} REFERENCES players(id), event_index INTEGER{rules}, progress INTEGER{rules},
+                rewarded_tiers INTEGER{rules}, last_reward_day INTEGER{rules}, occurrence INTEGER{rules} DEFAULT 0
+                {(looseRows is null ? ", PRIMARY KEY (user_id, event_index)" : string.Empty)});
+            INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence)
+                SELECT user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence FROM old_parts;
+            DROP TABLE old_parts;
+            DROP TABLE alliance_member_events;
+            {looseRows}
+            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 1 FROM schema_version);
+            """;
+        command.ExecuteNonQuery();
+    }
+
+    // Kept parts that cannot be an occurrence's (the player's own id standing for {user}) beside the player's good one.
+    [Theory]
+    [InlineData("({user}, 8302, NULL, 0, 0, 0)", "progress holds NULL")]
+    [InlineData("({user}, 8302, 5, 'one', 0, 0)", "rewarded_tiers holds \"one\"")]
+    [InlineData("({user}, 8302, 5, 0, 0, 2.5)", "occurrence holds 2.5")]
+    [InlineData("(987654, 8301, 5, 0, 0, 0)", "player 987654 is not there")]
+    [InlineData("({user}, 8301, 5, 0, 0, 0)", "UNIQUE")]
+    public async Task APartThatCannotBeKeptByOccurrenceIsSetAsideNamedAndTheRestAreKept(string row, string why)
+    {
+        long firstWeek = new DateTimeOffset(2026, 4, 30, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        await BuyWithTestPaymentAsync("crowns_small");
+        await KeepPartsAsBeforeAsync("INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence) VALUES "
+            + row.Replace("{user}", m_userId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) + ";");
+        using (var lines = new ServerLines())
+        {
+            await StartServerAsync();
+            long rowId = Convert.ToInt64(ReadScalar("SELECT set_aside_rowid FROM custom_event_progress_set_aside"), CultureInfo.InvariantCulture);
+            Assert.True(lines.Any("custom_event_progress row " + rowId.ToString(CultureInfo.InvariantCulture) + " is set aside", why));
+        }
+
+        // The player's own part is kept, counted on and not paid again.
+        Assert.Equal((firstWeek, 600), await QuestAtLoginAsync());
+        await BuyWithTestPaymentAsync("crowns_small");
+        Assert.Equal((1, 1), (Held(9484), Held(9485)));
+        Assert.Equal(1L, Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM custom_event_progress_set_aside"), CultureInfo.InvariantCulture));
+    }
+
     [Theory]
     [InlineData("progress", "9223372036854775807")]
     [InlineData("rewarded_tiers", "4294967296")]
     [InlineData("progress", "'600 or so'")]
+    // A part whose occurrence is no occurrence is no part of another occurrence: this one's is not counted afresh.
+    [InlineData("occurrence", "1.5")]
+    [InlineData("occurrence", "-1")]
+    [InlineData("occurrence", "'this week'")]
     public async Task APartThatDoesNotReadCountsAndPaysNothing_AndThePurchaseAndLoginStillGoThrough(string column, string value)
     {
         await BuyWithTestPaymentAsync("crowns_small");
