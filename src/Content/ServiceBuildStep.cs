@@ -35,7 +35,7 @@ internal static class ServiceBuildStep
         JsonObject root;
         try
         {
-            root = JsonNode.Parse(context.Sources.ReadBytes(source, MaxFileBytes), documentOptions: new JsonDocumentOptions
+            root = JsonNode.Parse(context.Sources.ReadText(source, MaxFileBytes), documentOptions: new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,
