@@ -91,7 +91,7 @@ internal sealed class XmlFolderBuildStep
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
-            File.WriteAllBytes(destination, bytes);
+            context.WriteOutput(destination, bytes);
             context.Result.FilesWritten++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -54,32 +54,26 @@ public sealed class EarlySignalTests
         using var guard = new CancellationTokenSource(s_guard);
         string firstLine = string.Empty;
         Task<string>? stdout = null;
-        bool taken = false, exited = false;
+        bool taken = false;
+        int sent = -1;
         try
         {
             // The listening server writes its address as its first line of output.
             if (program == "the server, once listening") firstLine = await process.StandardOutput.ReadLineAsync(guard.Token) ?? string.Empty;
             stdout = process.StandardOutput.ReadToEndAsync();
             taken = await SignalsTaken(process, guard.Token);
-            if (taken) Assert.Equal(0, Kill(process.Id, signal));
-            await process.WaitForExitAsync(guard.Token);
-            exited = true;
+            if (taken) sent = Kill(process.Id, signal);
         }
         catch (OperationCanceledException)
         {
+            // The guard ran out before the signal was sent; the process is ended below.
         }
-        finally
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-                await process.WaitForExitAsync();
-            }
-        }
+        bool exited = await ChildProcess.EndedBeforeKilled(process, guard.Token);
         string output = firstLine + "\n" + (stdout is null ? string.Empty : await stdout) + await stderr;
         m_output.WriteLine(output);
 
         Assert.True(taken, program + " ended before it took its signals");
+        Assert.Equal(0, sent);
         Assert.True(exited, program + " was still running " + s_guard + " after signal " + signal);
         Assert.Equal(ExitOk, process.ExitCode);
         Assert.Contains(closingLine, output, StringComparison.Ordinal);
