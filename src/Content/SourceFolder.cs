@@ -142,18 +142,14 @@ public sealed class SourceFolder
         }
         using (var stream = Open(Root, relative))
         {
-            long known = stream.CanSeek ? stream.Length : 0;
-            if (known <= MaxFileBytes)
+            try
             {
-                try
-                {
-                    Remember(relative, ReadBounded(stream, PathOf(relative), MaxFileBytes));
-                    lock (m_lock) return m_reads[relative];
-                }
-                catch (SourceFileException)
-                {
-                    // Grown past the bound while read: no reader takes it, so its digest is of the folder's file.
-                }
+                Remember(relative, ReadBounded(stream, PathOf(relative), MaxFileBytes));
+                lock (m_lock) return m_reads[relative];
+            }
+            catch (SourceFileException)
+            {
+                // Larger than any source may be: no reader takes it, so its digest is of the folder's file.
             }
         }
         return Digest(Root, relative);
