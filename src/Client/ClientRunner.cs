@@ -69,17 +69,18 @@ public sealed class ClientRunner
     // Cancelled by a quit signal, so that a start still at work does not hold the quit back.
     private readonly CancellationTokenSource m_closing = new();
 
-    public int Run()
+    /// <summary>Runs the client to its end and answers its exit code; <paramref name="quit"/>'s signals end it as a window close does.</summary>
+    internal int Run(QuitSignals quit)
     {
+        ArgumentNullException.ThrowIfNull(quit);
+        // SIGINT, SIGTERM and SIGHUP (a closed terminal) end the run as a window close does: the
+        // handler only asks for the quit, and the loop takes the close path (the quit callbacks,
+        // then the embedded server's stop) on the main thread at its next frame. A signal sent
+        // before this point is handed over here.
+        quit.Attach(OnQuitSignal);
         // The HTTP client's first making costs the main thread several milliseconds before the
         // window can open; a worker makes it meanwhile, and the host takes it over.
         m_http = Task.Run(() => new HttpService());
-        // SIGINT, SIGTERM and SIGHUP (a closed terminal) end the run as a window close does: the
-        // handler only asks for the quit, and the loop takes the close path (the quit callbacks,
-        // then the embedded server's stop) on the main thread at its next frame.
-        using var interrupt = RegisterQuitSignal(PosixSignal.SIGINT);
-        using var terminate = RegisterQuitSignal(PosixSignal.SIGTERM);
-        using var hangUp = RegisterQuitSignal(PosixSignal.SIGHUP);
         var folder = new DataFolder(AppFolderName, m_options.DataDir);
         // The folder is claimed before the log is opened: a second client on it would otherwise
         // rotate the running one's log away. A refused run logs to the console only.
@@ -114,27 +115,15 @@ public sealed class ClientRunner
         }
     }
 
-    private PosixSignalRegistration? RegisterQuitSignal(PosixSignal signal)
+    // Runs on a thread of the runtime's (or the main thread, for a signal sent before the run
+    // began): it asks the loop to quit.
+    private void OnQuitSignal(PosixSignal signal)
     {
-        try
-        {
-            return PosixSignalRegistration.Create(signal, OnQuitSignal);
-        }
-        catch (PlatformNotSupportedException)
-        {
-            return null;
-        }
-    }
-
-    // Runs on a thread of the runtime's: it keeps the process alive and asks the loop to quit.
-    private void OnQuitSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
         HostApp? app;
         lock (m_quitLock)
         {
             if (m_quitSignal is not null) return;
-            m_quitSignal = context.Signal.ToString();
+            m_quitSignal = signal.ToString();
             app = m_app;
         }
         HostLog.Info("Client: " + m_quitSignal + " received; closing as the window's close does");

@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Taken first, so that a quit signal sent while the client starts ends it as a window close does.
+        using var quit = QuitSignals.Register();
         // What the client and its embedded server create in the data folder is the user's alone.
         PrivateFiles.MakeNewFilesPrivate();
         if (!ClientOptions.TryParse(args, out var options, out string? error))
@@ -22,7 +24,7 @@ public static class Program
         }
         try
         {
-            return new ClientRunner(options).Run();
+            return new ClientRunner(options).Run(quit);
         }
         catch (Exception e)
         {

@@ -176,7 +176,7 @@ internal static class BundleBuildStep
     // The root element of an art rules file under data/bundles.
     private static XmlElement ReadRules(ContentBuildContext context, string file)
     {
-        using var reader = new StreamReader(new MemoryStream(ReadSource(context, file)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        using var reader = new StringReader(SourceFolder.DecodeText(ReadSource(context, file), context.Sources.PathOf(Folder + "/" + file)));
         var document = new XmlDocument { XmlResolver = null };
         document.Load(SafeXmlReader.Create(reader));
         return document.DocumentElement ?? throw new XmlException(file + " has no root element");

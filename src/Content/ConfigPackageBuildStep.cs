@@ -18,14 +18,14 @@ internal static class ConfigPackageBuildStep
     {
         string folder = Path.Combine(context.OutDir, ServiceBuildStep.OutputFolder);
         string document = Path.Combine(folder, ServiceBuildStep.ConfigDocumentName);
-        if (!File.Exists(document))
+        // The document as the configuration step wrote it, the bytes the service step digested.
+        if (context.Written(document) is not { } bytes)
         {
             context.Log("no " + document + "; no downloadable configuration written");
             return;
         }
         if (!ServiceMajor.TryRead(context, out int major)) return;
 
-        byte[] bytes = File.ReadAllBytes(document);
         string name = major.ToString(CultureInfo.InvariantCulture);
         File.WriteAllBytes(Path.Combine(folder, name + PlainExtension), bytes);
         File.WriteAllBytes(Path.Combine(folder, name + CompressedExtension), GzipWriter.Compress(bytes));

@@ -46,13 +46,26 @@ public static class ContentBuildCache
     /// </summary>
     public static ContentBuildResult Build(string dataDir, string outDir, Action<string>? log = null, Func<string, string?>? environment = null)
     {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        return Build(new SourceFolder(dataDir), outDir, log, environment);
+    }
+
+    /// <summary>
+    /// As above, every source, and its digest for the comparison with the record, read through
+    /// <paramref name="sources"/>: a folder that reads each file once gives the build and the
+    /// comparison the bytes every other reader of it takes.
+    /// </summary>
+    public static ContentBuildResult Build(SourceFolder sources, string outDir, Action<string>? log = null, Func<string, string?>? environment = null)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        string dataDir = sources.Root;
         string record = Prepare(ref dataDir, ref outDir, ref log, ref environment);
 
-        var listing = SourceListing(dataDir, outDir, record, environment, log);
-        string? sources = listing?.Digest();
-        if (sources is not null && Path.Exists(record))
+        var listing = SourceListing(sources, outDir, record, environment, log);
+        string? digest = listing?.Digest();
+        if (digest is not null && Path.Exists(record))
         {
-            string? damage = Check(record, outDir, sources, out bool changed);
+            string? damage = Check(record, outDir, digest, out bool changed);
             if (damage is null)
             {
                 log("content: the sources are as they were at the last build; serving " + outDir + " as built");
@@ -70,7 +83,7 @@ public static class ContentBuildCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log("content: error: cannot remove the build record " + record + ": " + e.Message);
-            return ContentBuilder.Build(dataDir, outDir, log);
+            return ContentBuilder.Build(sources, outDir, log);
         }
         // A build starts from an empty folder, so that nothing the build did not write is left to serve.
         try
@@ -82,11 +95,10 @@ public static class ContentBuildCache
         {
             log("content: error: cannot empty " + outDir + " before building: " + e.Message);
         }
-        var read = new SourceFolder(dataDir);
-        var result = ContentBuilder.Build(read, outDir, log);
+        var result = ContentBuilder.Build(sources, outDir, log);
         // The record names the sources as the build read them: a file changed while the build ran
         // is recorded as the build saw it, so a start on other sources never serves this build.
-        if (result.Succeeded && listing?.AsRead(read, log) is { } built) Write(record, outDir, built, log);
+        if (result.Succeeded && listing?.AsRead(sources, log) is { } built) Write(record, outDir, built, log);
         return result;
     }
 
@@ -118,9 +130,18 @@ public static class ContentBuildCache
     /// </summary>
     public static bool IsCurrent(string dataDir, string outDir, Action<string>? log = null, Func<string, string?>? environment = null)
     {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        return IsCurrent(new SourceFolder(dataDir), outDir, log, environment);
+    }
+
+    /// <summary>As above, the sources' digests those of a read through <paramref name="source"/>.</summary>
+    public static bool IsCurrent(SourceFolder source, string outDir, Action<string>? log = null, Func<string, string?>? environment = null)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        string dataDir = source.Root;
         string record = Prepare(ref dataDir, ref outDir, ref log, ref environment);
         if (!Path.Exists(record) || !Directory.Exists(outDir)) return false;
-        if (SourceListing(dataDir, outDir, record, environment, log)?.Digest() is not { } sources) return false;
+        if (SourceListing(source, outDir, record, environment, log)?.Digest() is not { } sources) return false;
         string? damage = Check(record, outDir, sources, out bool changed);
         if (damage is null) return true;
         log(changed ? "content: " + outDir + " was built from other sources or settings"
@@ -278,13 +299,14 @@ public static class ContentBuildCache
     }
 
     /// <summary>
-    /// What a build of <paramref name="dataDir"/> reads: each regular file's path, length and
+    /// What a build of <paramref name="sources"/> reads: each regular file's path, length and
     /// digest in path order (leaving out the output and its record when they lie inside), the
     /// overridable settings' environment values and the builder's code. Null (logged) when a source
     /// cannot be read; the content is then built without a record.
     /// </summary>
-    private static Listing? SourceListing(string dataDir, string outDir, string record, Func<string, string?> environment, Action<string> log)
+    private static Listing? SourceListing(SourceFolder sources, string outDir, string record, Func<string, string?> environment, Action<string> log)
     {
+        string dataDir = sources.Root;
         var settings = new List<string?>();
         foreach (string name in s_overridableSettings) settings.Add(environment(ContentSettings.EnvironmentName(name)));
         var files = new List<SourceRead>();
@@ -292,7 +314,7 @@ public static class ContentBuildCache
         try
         {
             foreach (string relative in RegularFiles(dataDir, skip: path => path == outDir || path == record || path == record + ".tmp"))
-                files.Add(SourceFolder.Digest(dataDir, Portable(relative)));
+                files.Add(sources.DigestOf(Portable(relative)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

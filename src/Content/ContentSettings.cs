@@ -65,7 +65,7 @@ public sealed class ContentSettings
         try
         {
             if (!SourceFolder.Exists(path)) return;
-            using var document = JsonDocument.Parse(sources.ReadBytes(path, MaxFileBytes), new JsonDocumentOptions
+            using var document = JsonDocument.Parse(sources.ReadText(path, MaxFileBytes), new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,

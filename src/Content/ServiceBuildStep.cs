@@ -35,7 +35,7 @@ internal static class ServiceBuildStep
         JsonObject root;
         try
         {
-            root = JsonNode.Parse(context.Sources.ReadBytes(source, MaxFileBytes), documentOptions: new JsonDocumentOptions
+            root = JsonNode.Parse(context.Sources.ReadText(source, MaxFileBytes), documentOptions: new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,
@@ -64,7 +64,8 @@ internal static class ServiceBuildStep
         }
 
         string document = Path.Combine(context.OutDir, OutputFolder, ConfigDocumentName);
-        if (!File.Exists(document))
+        // The document as the configuration step wrote it, the bytes the served files are made of.
+        if (context.Written(document) is not { } built)
         {
             context.Error("no " + document + " to digest; service metadata not written");
             return;
@@ -77,7 +78,7 @@ internal static class ServiceBuildStep
         }
 
         var metadataOut = (JsonObject)metadata.DeepClone();
-        metadataOut["bxml_md5"] = ConfigDigest.EncryptedMd5Text(cipher, File.ReadAllBytes(document));
+        metadataOut["bxml_md5"] = ConfigDigest.EncryptedMd5Text(cipher, built);
 
         string outFolder = Path.Combine(context.OutDir, OutputFolder);
         Directory.CreateDirectory(outFolder);

@@ -21,7 +21,7 @@ internal static class ServiceMajor
         }
         try
         {
-            var root = JsonNode.Parse(context.Sources.ReadBytes(source, ServiceBuildStep.MaxFileBytes), documentOptions: new JsonDocumentOptions
+            var root = JsonNode.Parse(context.Sources.ReadText(source, ServiceBuildStep.MaxFileBytes), documentOptions: new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,

@@ -17,7 +17,16 @@ namespace Content;
 /// <see cref="SourceFileException"/> (an <see cref="IOException"/>) naming the file and why.
 /// <para>
 /// Every file read through one instance is remembered with the digest of the bytes read, so the
-/// content build can record what it read rather than what stood in the folder before it.
+/// content build can record what it read rather than what stood in the folder before it. An
+/// instance made to read each file once keeps the bytes too: every later read of a file through
+/// it, and its digest, are those of its first read, so all that one start reads (the server's
+/// rules, the content build and the build's check against its last record) is one version of
+/// each source, whatever is written into the folder meanwhile.
+/// </para>
+/// <para>
+/// A text source is UTF-8 (a byte order mark may name UTF-16 or UTF-32) and is decoded strictly
+/// (<see cref="DecodeText"/>): one that does not decode is refused naming the file and the first
+/// byte that fails, never read with stand-in characters.
 /// </para>
 /// </summary>
 public sealed class SourceFolder
@@ -28,13 +37,20 @@ public sealed class SourceFolder
     private readonly object m_lock = new();
     private readonly Dictionary<string, SourceRead> m_reads = new(StringComparer.Ordinal);
     private readonly HashSet<string> m_readTwiceOtherwise = new(StringComparer.Ordinal);
+    // Each file's bytes as first read, when every file is read once; null otherwise.
+    private readonly Dictionary<string, byte[]>? m_firstBytes;
 
     /// <param name="root">The data folder; it may itself be a link, the files below it may not.</param>
-    public SourceFolder(string root)
+    /// <param name="readOnce">Whether each file is read from the folder once, every later read given the bytes of the first.</param>
+    public SourceFolder(string root, bool readOnce = false)
     {
         ArgumentNullException.ThrowIfNull(root);
         Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        if (readOnce) m_firstBytes = new Dictionary<string, byte[]>(StringComparer.Ordinal);
     }
+
+    /// <summary>The strict UTF-8 every text source is read in: a byte sequence that does not decode throws, none reads as U+FFFD.</summary>
+    public static UTF8Encoding StrictUtf8 { get; } = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public string Root { get; }
 
@@ -60,26 +76,83 @@ public sealed class SourceFolder
     {
         string relative = RelativeOf(path);
         string full = PathOf(relative);
+        if (FirstBytes(relative) is { } first) return first.Length > maxBytes ? throw TooLarge(full, maxBytes) : first;
         byte[] bytes;
         using (var stream = Open(Root, relative))
             bytes = ReadBounded(stream, full, maxBytes);
-        Remember(relative, bytes);
-        return bytes;
+        return Remember(relative, bytes);
     }
 
-    /// <summary>The source file's text as <see cref="ReadBytes"/> reads it, UTF-8 unless a byte order mark says otherwise.</summary>
-    public StreamReader OpenText(string path, int maxBytes = MaxFileBytes) =>
-        new(new MemoryStream(ReadBytes(path, maxBytes), writable: false), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-
-    /// <summary>The source file's text in <paramref name="encoding"/> (whose faults it throws), as <see cref="ReadBytes"/> reads it.</summary>
-    public string ReadText(string path, Encoding encoding, int maxBytes = MaxFileBytes)
+    /// <summary>
+    /// The source file's text as <see cref="ReadBytes"/> reads it and <see cref="DecodeText"/>
+    /// decodes it; one that does not decode is a <see cref="SourceFileException"/> naming it.
+    /// </summary>
+    public string ReadText(string path, int maxBytes = MaxFileBytes)
     {
-        ArgumentNullException.ThrowIfNull(encoding);
         byte[] bytes = ReadBytes(path, maxBytes);
-        // A UTF-8 byte order mark is dropped whether or not the encoding writes one.
-        var preamble = encoding.CodePage == Encoding.UTF8.CodePage ? Encoding.UTF8.Preamble : encoding.Preamble;
-        int skip = preamble.Length > 0 && bytes.AsSpan().StartsWith(preamble) ? preamble.Length : 0;
-        return encoding.GetString(bytes, skip, bytes.Length - skip);
+        return DecodeText(bytes, PathOf(RelativeOf(path)));
+    }
+
+    /// <summary>A reader of the source file's text as <see cref="ReadText"/> gives it.</summary>
+    public TextReader OpenText(string path, int maxBytes = MaxFileBytes) => new StringReader(ReadText(path, maxBytes));
+
+    /// <summary>
+    /// The text of <paramref name="bytes"/>: UTF-8, its byte order mark dropped, or UTF-16 or
+    /// UTF-32 when a byte order mark names one; each decoded strictly. Bytes that do not decode
+    /// are a <see cref="SourceFileException"/> naming <paramref name="path"/> and the first of them.
+    /// </summary>
+    public static string DecodeText(ReadOnlySpan<byte> bytes, string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var encoding = OtherEncoding(bytes) ?? StrictUtf8;
+        int skip = encoding != StrictUtf8 ? encoding.Preamble.Length : bytes.StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        try
+        {
+            return encoding.GetString(bytes[skip..]);
+        }
+        catch (DecoderFallbackException e)
+        {
+            // Only where: the bytes may be part of a value that is never logged.
+            throw new SourceFileException(path + " is not valid " + encoding.WebName.ToUpperInvariant() + " text (the bytes from offset "
+                + (skip + Math.Max(e.Index, 0)).ToString(CultureInfo.InvariantCulture) + " do not decode); it is not read");
+        }
+    }
+
+    // The strict encoding a UTF-16 or UTF-32 byte order mark names; null for UTF-8 (with or without its mark).
+    private static Encoding? OtherEncoding(ReadOnlySpan<byte> bytes) => bytes switch
+    {
+        [0xFF, 0xFE, 0x00, 0x00, ..] => new UTF32Encoding(bigEndian: false, byteOrderMark: true, throwOnInvalidCharacters: true),
+        [0x00, 0x00, 0xFE, 0xFF, ..] => new UTF32Encoding(bigEndian: true, byteOrderMark: true, throwOnInvalidCharacters: true),
+        [0xFF, 0xFE, ..] => new UnicodeEncoding(bigEndian: false, byteOrderMark: true, throwOnInvalidBytes: true),
+        [0xFE, 0xFF, ..] => new UnicodeEncoding(bigEndian: true, byteOrderMark: true, throwOnInvalidBytes: true),
+        _ => null,
+    };
+
+    /// <summary>
+    /// The length and digest of <paramref name="relative"/> as a read through this folder finds
+    /// it: with each file read once, those of its first read (a file within its bound is read and
+    /// kept here when it was not yet), otherwise those of the folder's file now (<see cref="Digest(string, string)"/>).
+    /// </summary>
+    internal SourceRead DigestOf(string relative)
+    {
+        if (m_firstBytes is null) return Digest(Root, relative);
+        lock (m_lock)
+        {
+            if (m_firstBytes.ContainsKey(relative)) return m_reads[relative];
+        }
+        using (var stream = Open(Root, relative))
+        {
+            try
+            {
+                Remember(relative, ReadBounded(stream, PathOf(relative), MaxFileBytes));
+                lock (m_lock) return m_reads[relative];
+            }
+            catch (SourceFileException)
+            {
+                // Larger than any source may be: no reader takes it, so its digest is of the folder's file.
+            }
+        }
+        return Digest(Root, relative);
     }
 
     /// <summary>What was read through this folder so far: each file's path relative to it ('/' between segments), length and digest.</summary>
@@ -100,17 +173,29 @@ public sealed class SourceFolder
         }
     }
 
-    private void Remember(string relative, byte[] bytes)
+    // The bytes of the file's first read, when each file is read once and it was read; else null.
+    private byte[]? FirstBytes(string relative)
+    {
+        if (m_firstBytes is null) return null;
+        lock (m_lock) return m_firstBytes.GetValueOrDefault(relative);
+    }
+
+    // Notes the read and answers the bytes its readers take: with each file read once, those of
+    // the first read to be noted (two readers may have read it side by side).
+    private byte[] Remember(string relative, byte[] bytes)
     {
         var read = new SourceRead(relative, bytes.Length, SHA256.HashData(bytes));
         lock (m_lock)
         {
+            if (m_firstBytes is not null && m_firstBytes.TryGetValue(relative, out byte[]? first)) return first;
             if (m_reads.TryGetValue(relative, out var earlier))
             {
                 if (!earlier.SameAs(read)) m_readTwiceOtherwise.Add(relative);
             }
             else m_reads.Add(relative, read);
+            m_firstBytes?.Add(relative, bytes);
         }
+        return bytes;
     }
 
     // The path relative to the folder, '/' between its segments; one outside the folder is refused.

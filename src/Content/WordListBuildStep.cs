@@ -23,7 +23,7 @@ internal static class WordListBuildStep
     public const int MaxSourceBytes = 1024 * 1024;
 
     // Text UTF-8 cannot hold (an unpaired surrogate) is refused rather than written as a stand-in.
-    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding s_utf8 = SourceFolder.StrictUtf8;
     private static readonly JsonSerializerOptions s_write = new() { WriteIndented = true };
 
     public static void Run(ContentBuildContext context)
@@ -38,11 +38,11 @@ internal static class WordListBuildStep
         byte[] list;
         try
         {
-            list = Write(ReadEntries(context.Sources.ReadText(source, s_utf8, MaxSourceBytes)));
+            list = Write(ReadEntries(context.Sources.ReadText(source, MaxSourceBytes)));
         }
-        catch (Exception e) when (e is DecoderFallbackException or EncoderFallbackException)
+        catch (EncoderFallbackException e)
         {
-            context.Error(source + " is not valid UTF-8 text: " + e.Message);
+            context.Error(source + " holds text UTF-8 cannot encode: " + e.Message);
             return;
         }
         catch (SourceFileException e)

@@ -8,21 +8,22 @@ namespace Content;
 /// </summary>
 public static class WordListSource
 {
-    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     /// <summary>
     /// The list's entries in order, as the served list holds them; null, with the reason in
     /// <paramref name="problem"/>, when the folder is unset or the source is missing, too large or not UTF-8 text.
     /// </summary>
-    public static IReadOnlyList<string>? Read(string? dataDir, out string problem)
+    public static IReadOnlyList<string>? Read(string? dataDir, out string problem) =>
+        Read(dataDir is null ? null : new SourceFolder(dataDir), out problem);
+
+    /// <summary>As above, the list read through <paramref name="sources"/> (null: no data folder).</summary>
+    public static IReadOnlyList<string>? Read(SourceFolder? sources, out string problem)
     {
         problem = string.Empty;
-        if (dataDir is null)
+        if (sources is null)
         {
             problem = "no data folder";
             return null;
         }
-        var sources = new SourceFolder(dataDir);
         string source = sources.PathOf(WordListBuildStep.Folder + "/" + WordListBuildStep.SourceFileName);
         if (!SourceFolder.Exists(source))
         {
@@ -31,14 +32,14 @@ public static class WordListSource
         }
         try
         {
-            return WordListBuildStep.ReadEntries(sources.ReadText(source, s_utf8, WordListBuildStep.MaxSourceBytes));
+            return WordListBuildStep.ReadEntries(sources.ReadText(source, WordListBuildStep.MaxSourceBytes));
         }
         catch (SourceFileException e)
         {
             problem = e.Message;
             return null;
         }
-        catch (Exception e) when (e is DecoderFallbackException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = source + " does not read: " + e.Message;
             return null;

@@ -15,19 +15,19 @@ internal sealed class XmlFolderBuildStep
     private readonly string m_folder;
     private readonly string m_outputExtension;
     private readonly string m_what;
-    private readonly Func<ContentBuildContext, StreamReader, byte[]> m_convert;
+    private readonly Func<ContentBuildContext, TextReader, byte[]> m_convert;
 
     /// <param name="folder">Folder under data/ and under the output.</param>
     /// <param name="outputExtension">Extension of each output file.</param>
     /// <param name="what">What a source file is, for messages ("configuration", "language table").</param>
     /// <param name="convert">Reads one source file and gives the output bytes; throws <see cref="XmlException"/> when the source is bad.</param>
-    public XmlFolderBuildStep(string folder, string outputExtension, string what, Func<StreamReader, byte[]> convert)
+    public XmlFolderBuildStep(string folder, string outputExtension, string what, Func<TextReader, byte[]> convert)
         : this(folder, outputExtension, what, (_, reader) => convert(reader))
     {
     }
 
     /// <param name="convert">As above, with the build's context (its data folder, its error list).</param>
-    public XmlFolderBuildStep(string folder, string outputExtension, string what, Func<ContentBuildContext, StreamReader, byte[]> convert)
+    public XmlFolderBuildStep(string folder, string outputExtension, string what, Func<ContentBuildContext, TextReader, byte[]> convert)
     {
         m_folder = folder;
         m_outputExtension = outputExtension;
@@ -91,7 +91,7 @@ internal sealed class XmlFolderBuildStep
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
-            File.WriteAllBytes(destination, bytes);
+            context.WriteOutput(destination, bytes);
             context.Result.FilesWritten++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -120,9 +120,12 @@ public sealed class LocalServerHost : IAsyncDisposable
 
         string? dataSource = options.DataSourceDir ?? DataSourceLocator.Find();
         // The rules are read, the content is made ready and the database opens on workers while
-        // the web host is built; none of them touches another's work.
-        var rules = options.Rules is { } given ? Task.FromResult(given) : Task.Run(() => ServerRules.Load(dataSource), CancellationToken.None);
-        var content = Task.Run(() => ContentRootFor(options, dataSource, dataDir), CancellationToken.None);
+        // the web host is built; none of them touches another's work. The rules and the content
+        // read the sources through one reader that reads each file once, so the rules are those of
+        // the configuration served even when a source is written while the server starts.
+        var sources = dataSource is null ? null : new SourceFolder(dataSource, readOnce: true);
+        var rules = options.Rules is { } given ? Task.FromResult(given) : Task.Run(() => ServerRules.Load(sources), CancellationToken.None);
+        var content = Task.Run(() => ContentRootFor(options, sources, dataDir), CancellationToken.None);
         var opening = Task.Run(() => ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName), DatabaseTemplate(dataSource)), CancellationToken.None);
         try
         {
@@ -155,12 +158,12 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     // The folder the server serves: the one given, the build carried beside the sources, or its
     // own build in the data folder.
-    private static string ContentRootFor(LocalServerOptions options, string? dataSource, string dataDir)
+    private static string ContentRootFor(LocalServerOptions options, SourceFolder? sources, string dataDir)
     {
         if (options.ContentDir is { } built) return Path.GetFullPath(built);
-        if (CarriedContent(dataSource) is { } carried) return carried;
+        if (CarriedContent(sources) is { } carried) return carried;
         string contentRoot = Path.Combine(dataDir, ContentFolderName);
-        BuildContent(dataSource, contentRoot);
+        BuildContent(sources, contentRoot);
         return contentRoot;
     }
 
@@ -326,16 +329,16 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// when its build record says it is a whole build of those sources under this run's build
     /// settings; null otherwise, and the server builds its own into its data folder.
     /// </summary>
-    private static string? CarriedContent(string? source)
+    private static string? CarriedContent(SourceFolder? source)
     {
-        if (source is null || Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(source)) is not { } beside) return null;
+        if (source is null || Path.GetDirectoryName(source.Root) is not { } beside) return null;
         string carried = Path.Combine(beside, ContentFolderName);
         if (!ContentBuildCache.IsCurrent(source, carried, ServerLog.Info)) return null;
         ServerLog.Info("content: serving " + carried + " as published");
         return carried;
     }
 
-    private static void BuildContent(string? source, string contentRoot)
+    private static void BuildContent(SourceFolder? source, string contentRoot)
     {
         if (source is null)
         {

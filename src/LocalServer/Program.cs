@@ -11,6 +11,19 @@ internal static class Program
 {
     private static async Task<int> Main(string[] args)
     {
+        // The close signals are taken before anything else, so that one sent at any point of the
+        // process's own start ends it as every close does: its line logged, the close's exit code.
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void OnSignal(PosixSignalContext signal)
+        {
+            // Stop cleanly instead of letting the runtime end the process mid-request.
+            signal.Cancel = true;
+            if (stop.TrySetResult()) ServerLog.Info("local server: " + signal.Signal + " received; closing");
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+
         // The database and the built content hold the accounts: user-only, as the client makes them.
         if (!OperatingSystem.IsWindows()) _ = SetFileModeMask(0b000_111_111);
         int port = 0;
@@ -63,17 +76,6 @@ internal static class Program
                     return Usage("unexpected argument '" + args[i] + "'");
             }
         }
-
-        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        void OnSignal(PosixSignalContext signal)
-        {
-            // Stop cleanly instead of letting the runtime end the process mid-request.
-            signal.Cancel = true;
-            stop.TrySetResult();
-        }
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
 
         // The start runs on a worker, so that a close asked for while it is still at work (a slow
         // build, a file that will not open) ends the process there and then: nothing is served

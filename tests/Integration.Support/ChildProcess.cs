@@ -32,6 +32,26 @@ public static class ChildProcess
         return start;
     }
 
+    /// <summary>
+    /// Waits for <paramref name="process"/> to end; once <paramref name="token"/> is cancelled (a
+    /// guard far above the need) it is killed with its children instead. Answers whether it ended by itself.
+    /// </summary>
+    public static async Task<bool> EndedBeforeKilled(Process process, CancellationToken token)
+    {
+        ArgumentNullException.ThrowIfNull(process);
+        try
+        {
+            await process.WaitForExitAsync(token);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync(CancellationToken.None);
+            return false;
+        }
+    }
+
     /// <summary>Starts the process <paramref name="start"/> (from <see cref="StartInfo"/>) describes.</summary>
     public static Process Start(ProcessStartInfo start) =>
         Process.Start(start) ?? throw new InvalidOperationException("cannot start " + string.Join(" ", start.ArgumentList.Prepend(start.FileName)));

@@ -12,10 +12,12 @@ internal static class ConfigDocument
     /// is unset, holds no document or the document cannot be read. <paramref name="rules"/> names
     /// the rules in the log lines.
     /// </summary>
-    public static XElement? LoadRoot(string? dataDir, string rules)
+    public static XElement? LoadRoot(string? dataDir, string rules) => LoadRoot(dataDir is null ? null : new SourceFolder(dataDir), rules);
+
+    /// <summary>As above, the document and its language table read through <paramref name="sources"/> (null: no data folder).</summary>
+    public static XElement? LoadRoot(SourceFolder? sources, string rules)
     {
-        if (dataDir is null) return null;
-        var sources = new SourceFolder(dataDir);
+        if (sources is null) return null;
         string path = sources.PathOf("config/gameconfig.xml");
         if (!SourceFolder.Exists(path))
         {

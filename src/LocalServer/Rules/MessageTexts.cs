@@ -20,11 +20,12 @@ internal sealed class MessageTexts
 
     /// <summary>
     /// The messages of <paramref name="root"/> with their texts from the build language's table under
-    /// <paramref name="dataDir"/>; without a document or a readable table (logged), none.
+    /// <paramref name="sources"/>; without a document or a readable table (logged), none.
     /// </summary>
-    public static MessageTexts Read(XElement? root, string? dataDir)
+    public static MessageTexts Read(XElement? root, SourceFolder? sources)
     {
-        if (root is null || dataDir is null) return Empty;
+        if (root is null || sources is null) return Empty;
+        string dataDir = sources.Root;
         // A data folder of rules alone (no language tables) words no lines.
         if (!SourceFolder.Exists(Path.Combine(dataDir, "loc", ConfigTexts.BuildLanguage + ".xml")))
         {
@@ -34,7 +35,7 @@ internal sealed class MessageTexts
         Dictionary<int, string> table;
         try
         {
-            table = ConfigTexts.Table(dataDir, ConfigTexts.BuildLanguage);
+            table = ConfigTexts.Table(sources, ConfigTexts.BuildLanguage);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
         {

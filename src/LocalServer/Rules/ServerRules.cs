@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Content;
 
 namespace LocalServer;
 
@@ -101,11 +102,13 @@ internal sealed class ServerRules
     public required int NameChangePrice { get; init; }
 
     /// <summary>The rules of the data folder <paramref name="dataSource"/> (null: none), each fault logged once.</summary>
-    public static ServerRules Load(string? dataSource)
+    public static ServerRules Load(string? dataSource) => Load(dataSource is null ? null : new SourceFolder(dataSource));
+
+    /// <summary>As above, every file read through <paramref name="sources"/>.</summary>
+    public static ServerRules Load(SourceFolder? sources)
     {
-        var root = ConfigDocument.LoadRoot(dataSource, "server rules");
-        return Read(root, ResourcePriceTable.Load(dataSource is null ? null : Path.Combine(dataSource, "config")),
-            WordRules.Read(dataSource), MessageTexts.Read(root, dataSource));
+        var root = ConfigDocument.LoadRoot(sources, "server rules");
+        return Read(root, ResourcePriceTable.Load(sources), WordRules.Read(sources), MessageTexts.Read(root, sources));
     }
 
     /// <summary>

@@ -12,9 +12,9 @@ internal sealed class WordRules
     public WordRules(IReadOnlyList<string>? words) => m_words = words;
 
     /// <summary>The rules of the data folder's word list; without a readable list, logged, every text fails.</summary>
-    public static WordRules Read(string? dataDir)
+    public static WordRules Read(Content.SourceFolder? sources)
     {
-        var words = Content.WordListSource.Read(dataDir, out string problem);
+        var words = Content.WordListSource.Read(sources, out string problem);
         if (words is null) ServerLog.Warning("word list not read (" + problem + "); every chosen name is refused");
         return new WordRules(words);
     }

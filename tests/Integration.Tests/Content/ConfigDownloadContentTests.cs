@@ -49,8 +49,13 @@ public sealed class ConfigDownloadContentTests : IDisposable
     public void BothServedConfigurationFormsHoldTheDocumentTheDigestNames()
     {
         string output = BuildRepositoryData();
-        byte[] document = File.ReadAllBytes(Path.Combine(output, "config", "gameconfig.bxml"));
 
+        AssertServedAs(output, File.ReadAllBytes(Path.Combine(output, "config", "gameconfig.bxml")));
+    }
+
+    // Both served forms of the configuration in the output hold the document, and the metadata names its digest.
+    private void AssertServedAs(string output, byte[] document)
+    {
         Assert.Equal(document, File.ReadAllBytes(Path.Combine(output, "config", Major + ".bxml")));
         byte[]? unpacked = Util.DecompressGZIP(File.ReadAllBytes(Path.Combine(output, "config", Major + ".nx")));
         Assert.Equal(document, unpacked);
@@ -59,6 +64,39 @@ public sealed class ConfigDownloadContentTests : IDisposable
         string cache = m_temp.Combine("cached.nx");
         File.WriteAllBytes(cache, unpacked!);
         Assert.True(ContentDownload.CachedDigestMatches(cache, Metadata(output).GetProperty("bxml_md5").GetString(), out _, out _));
+    }
+
+    // The built document is written over between the step that digests it and the step that packs
+    // it (the bundle step says it has no manifest between the two): both served forms and the
+    // digest are still the document the build wrote.
+    [Fact]
+    public void TheServedConfigurationAndItsDigestAreTheDocumentTheBuildWroteWhateverTheFolderHoldsLater()
+    {
+        string repository = DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder above " + AppContext.BaseDirectory);
+        string data = m_temp.Combine("data");
+        foreach (string relative in new[] { Path.Combine("settings", "development.json"), Path.Combine("service", "service.json") })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(data, relative))!);
+            File.Copy(Path.Combine(repository, relative), Path.Combine(data, relative));
+        }
+        Directory.CreateDirectory(Path.Combine(data, "config"));
+        File.WriteAllText(Path.Combine(data, "config", "gameconfig.xml"), "<config><globalVar attrib=\"k\" value=\"1\" /></config>");
+        string output = m_temp.Combine("out");
+        string built = Path.Combine(output, "config", "gameconfig.bxml");
+        byte[]? written = null;
+
+        var result = ContentBuilder.Build(data, output, line =>
+        {
+            if (written is null && line.Contains("bundles.xml; no bundles built", StringComparison.Ordinal))
+            {
+                written = File.ReadAllBytes(built);
+                File.WriteAllBytes(built, [.. written, 0]);
+            }
+        });
+
+        Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+        Assert.NotNull(written);
+        AssertServedAs(output, written);
     }
 
     [Fact]

@@ -124,6 +124,41 @@ public sealed class SourceFileReadTests : IDisposable
         Assert.Contains(errors, e => e.Contains(path, StringComparison.Ordinal) && e.Contains(named, StringComparison.Ordinal));
     }
 
+    // Each source with one byte that does not decode as UTF-8 inside a value its reader takes.
+    private static byte[] NotUtf8(string relative)
+    {
+        string text = relative switch
+        {
+            "loc/zh-cn.xml" => "<language version=\"1\"><text id=\"1\">a#b</text></language>",
+            "settings/development.json" => "{\"cipher_password\": \"p#w\"}",
+            "service/service.json" => "{\"major\": 1, \"status\": {\"state\": \"u#p\"}, \"metadata\": {}}",
+            _ => "<config><globalVar attrib=\"k\" value=\"1#\" /></config>",
+        };
+        return Encoding.UTF8.GetBytes(text).Select(b => b == (byte)'#' ? (byte)0xFF : b).ToArray();
+    }
+
+    public static TheoryData<string> Readers()
+    {
+        var data = new TheoryData<string>();
+        foreach (var reader in s_readers) data.Add(reader.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void ASourceThatIsNotUtf8IsRefusedNamingItNeverReadWithStandIns(string readerName)
+    {
+        var reader = s_readers.Single(r => r.Name == readerName);
+        string path = Path.Combine(Data, reader.Relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (reader.Relative != "config/gameconfig.xml") WriteConfig();
+        File.WriteAllBytes(path, NotUtf8(reader.Relative));
+
+        var errors = reader.Read(Data, m_temp.Combine("out"));
+
+        Assert.Contains(errors, e => e.Contains(path + " is not valid UTF-8 text", StringComparison.Ordinal));
+    }
+
     private void WriteConfig()
     {
         string config = Path.Combine(Data, "config", "gameconfig.xml");

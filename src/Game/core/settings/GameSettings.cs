@@ -119,9 +119,20 @@ public sealed partial class GameSettings
             return;
         }
 
+        string text;
         try
         {
-            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions
+            text = global::Content.SourceFolder.DecodeText(bytes, path);
+        }
+        catch (IOException e)
+        {
+            Report.LogError("[ERROR] GameSettings: " + e.Message + "; using defaults.");
+            return;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,

@@ -20,14 +20,16 @@ internal sealed class ResourcePriceTable
 
     private ResourcePriceTable(int[] costs) => m_costs = costs;
 
-    /// <summary>The table of the configuration files in <paramref name="configFolder"/>; the built-in one when there are none.</summary>
-    public static ResourcePriceTable Load(string? configFolder)
+    /// <summary>
+    /// The table of the configuration files in the config folder of <paramref name="sources"/>, each
+    /// read through it (a linked config folder is refused too); the built-in one when there are none.
+    /// </summary>
+    public static ResourcePriceTable Load(SourceFolder? sources)
     {
         var costs = (int[])s_builtInCosts.Clone();
-        if (configFolder is null || !Directory.Exists(configFolder)) return new ResourcePriceTable(costs);
+        string? configFolder = sources?.PathOf("config");
+        if (sources is null || !Directory.Exists(configFolder)) return new ResourcePriceTable(costs);
         var globals = new Dictionary<string, XElement>(StringComparer.Ordinal);
-        // Read as every source is: the folder above it is the data folder, so a linked config folder is refused too.
-        var sources = new SourceFolder(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(configFolder)))!);
         foreach (string file in Directory.GetFiles(configFolder, "*.xml").OrderBy(f => f, StringComparer.Ordinal))
         {
             try

@@ -66,6 +66,22 @@ public sealed class GameSettingsTests : IDisposable
         Assert.DoesNotContain(Secret, m_log.All);
     }
 
+    // A byte that does not decode as UTF-8 inside a value: the parser takes the file, the value does not read.
+    [Fact]
+    public void AFileThatIsNotUtf8GivesDefaultsAndAnErrorNamingItWithoutTheValues()
+    {
+        using var dev = DevLog.On();
+        byte[] json = [.. System.Text.Encoding.UTF8.GetBytes("{\"report_bucket\": \"b1\", \"report_private_key\": \"" + Secret), 0xFF, .. "\"}"u8];
+        File.WriteAllBytes(Path.Combine(m_core.DataPath, GameSettings.FileName), json);
+
+        var settings = GameSettings.Load(m_core.Folder, NoEnvironment);
+
+        Assert.Equal(string.Empty, settings.ReportBucket);
+        Assert.Equal(string.Empty, settings.ReportPrivateKey);
+        m_log.AssertError(GameSettings.FileName + " is not valid UTF-8 text");
+        Assert.DoesNotContain(Secret, m_log.All);
+    }
+
     [Fact]
     public void NonTextMembersAreSkippedAndTheRestKept()
     {
