@@ -129,7 +129,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var opening = Task.Run(() => ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName), DatabaseTemplate(dataSource)), CancellationToken.None);
         try
         {
-            return await ListenAsync(options, dataDir, folderLock, opening, rules, dataSource, content, cancel);
+            return await ListenAsync(options, dataDir, folderLock, opening, rules, sources, content, cancel);
         }
         catch (Exception e)
         {
@@ -168,7 +168,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     }
 
     private static async Task<LocalServerHost> ListenAsync(LocalServerOptions options, string dataDir, DataFolderLock folderLock,
-        Task<ServerDatabase> opening, Task<ServerRules> rules, string? dataSource, Task<string> content, CancellationToken cancel)
+        Task<ServerDatabase> opening, Task<ServerRules> rules, SourceFolder? sources, Task<string> content, CancellationToken cancel)
     {
         var faults = new FaultSwitch();
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
@@ -276,7 +276,7 @@ public sealed class LocalServerHost : IAsyncDisposable
                 var replays = new ReplayDocuments(database, server.Rules.Battle.ReplayVersion);
                 host.OpponentSearch = server.Opponents;
                 host.Replays = replays;
-                schedule.SetResult(new ScheduledConfig(dataSource, contentRoot, server.Rules, server.Clock));
+                schedule.SetResult(new ScheduledConfig(sources, contentRoot, server.Rules, server.Clock));
                 placed.SetResult(replays);
                 host.m_warmUp = Task.Run(() => FullStateLogin.WarmUp(database, server.Rules, server.Clock));
             }

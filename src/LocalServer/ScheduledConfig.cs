@@ -15,8 +15,9 @@ namespace LocalServer;
 /// event's rows carry this week's moments, and the ranking gains the repeat's version with the
 /// latest version's tables; the service metadata (<c>config/*.md</c>) carries that document's
 /// digest, so the client loads it anew. Inside the configured dates the built files are served as
-/// they are. The occurrence the clock is in is built once; a build that fails is logged and the
-/// built files are served.
+/// they are. The occurrence the clock is in is built once, from the sources as the start read them
+/// (the reader the rules and the content were read through), so a dated document is of the version
+/// the rules are; a build that fails is logged and the built files are served.
 /// </summary>
 internal sealed class ScheduledConfig
 {
@@ -24,7 +25,7 @@ internal sealed class ScheduledConfig
     private const string DateForm = "M/d/yyyy H:mm:ss";
     private const string Compressed = ".nx", Plain = ".bxml", Metadata = ".md";
 
-    private readonly string? m_dataDir;
+    private readonly SourceFolder? m_sources;
     private readonly string m_contentRoot;
     private readonly ServerRules m_rules;
     private readonly TimeProvider m_clock;
@@ -36,9 +37,9 @@ internal sealed class ScheduledConfig
 
     private sealed record Built(byte[] Document, byte[] Compressed, string Digest);
 
-    public ScheduledConfig(string? dataDir, string contentRoot, ServerRules rules, TimeProvider clock)
+    public ScheduledConfig(SourceFolder? sources, string contentRoot, ServerRules rules, TimeProvider clock)
     {
-        m_dataDir = dataDir;
+        m_sources = sources;
         m_contentRoot = contentRoot;
         m_rules = rules;
         m_clock = clock;
@@ -82,7 +83,7 @@ internal sealed class ScheduledConfig
 
     private Built? TryBuild(long nowMs)
     {
-        if (m_dataDir is null || ConfigDocument.LoadRoot(m_dataDir, "scheduled configuration") is not { } root) return null;
+        if (m_sources is null || ConfigDocument.LoadRoot(m_sources, "scheduled configuration") is not { } root) return null;
         try
         {
             MoveCampaignWeek(root, nowMs);
@@ -90,7 +91,7 @@ internal sealed class ScheduledConfig
             using var output = new MemoryStream();
             TextXmlConverter.Convert(root.ToString(SaveOptions.DisableFormatting)).Save(output, compressStringIds: true);
             byte[] document = output.ToArray();
-            if (ContentCipher.FromSettings(ContentSettings.Load(m_dataDir, ServerLog.Info), out string? problem) is not { } cipher)
+            if (ContentCipher.FromSettings(ContentSettings.Load(m_sources, ServerLog.Info), out string? problem) is not { } cipher)
             {
                 ServerLog.Error("the configuration of this date is not served: " + problem);
                 return null;
