@@ -527,7 +527,7 @@ public partial class TroopHelper
         {
             if (m_enraged)
             {
-                if (Expired(m_startEnragedTime, Record.enrageDuration)) StopEnraged();
+                if (Expired(m_startEnragedTime, enragedDuration)) StopEnraged();
             }
             else if (!m_hasEnraged && m_health / GetMaxHealth() <= enrageTargetHealthPercent) StartEnraged();
         }

@@ -94,9 +94,12 @@ public sealed partial class ProtocolBattleMatch : ProtocolBase<RequestBattleMatc
     {
         var main = Main.GetInstance();
         if (main?.PutArmyIntoHomeCache(answer.user_troop_complete, answer.user_troop_building) == true) return;
-        if (answer.user_troop_complete is null) return;
-        MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), answer.user_troop_complete, false, null);
-        MapObjectUtil.UpdateTroopProduction(answer.user_troop_building ?? MapObjectUtil.CacheUserTroopBuilding());
+        if (answer.user_troop_complete is { } complete)
+            MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), complete, false, null);
+        // The queues follow the records the answer carries, also without finished troops; finished
+        // troops alone put the buildings' own last records back.
+        if (answer.user_troop_building is { } building) MapObjectUtil.UpdateTroopProduction(building);
+        else if (answer.user_troop_complete is not null) MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
     }
 
     /// <summary>

@@ -10,10 +10,14 @@ public sealed class ProtocolGatherableStore : ProtocolBase<RequestGatherableStor
     public const string URL = "v1/user/gatherable_store";
 
     /// <summary>
-    /// The toll bonus as the request carries it: the bonus factor in percent, taken to the nearest
-    /// whole number with halves up, less 100.
+    /// The toll bonus as the request carries it: the bonus factor in percent plus one half, in single
+    /// precision, cut toward zero, less 100.
     /// </summary>
-    public static int RoadNetworkBonus(float bonusFactor) => (int)Math.Floor(bonusFactor * 100.0 + 0.5) - 100;
+    public static int RoadNetworkBonus(float bonusFactor)
+    {
+        float halfUp = bonusFactor * 100f + 0.5f;
+        return (int)halfUp - 100;
+    }
 
     /// <summary>
     /// Sends the collection. <paramref name="_byUpgrade"/> (the collection runs because an upgrade

@@ -78,6 +78,23 @@ public sealed class UnitEffectTests : IDisposable
     }
 
     [Fact]
+    public void AnEnrageRunsForTheDurationOfTheRecordInUse()
+    {
+        m_world.BattleMgr.SignalBattleStart();
+        var commando = m_world.Enter(TagEnum.commando);
+        commando.UpdateHealth(-80f);
+        m_world.Step(1);
+        Assert.True(commando.IsEnraged());
+
+        // Against a wall the second attack's record is in use: its enrage lasts 3 s, not the normal 1 s.
+        UnitCombatWorld.Troop(commando).CheckSetShouldUseDualAttack(m_world.Enter(TagEnum.wall, 5f));
+        m_world.Step(8);
+        Assert.True(commando.IsEnraged());
+        m_world.Step(16);
+        Assert.False(commando.IsEnraged());
+    }
+
+    [Fact]
     public void AUnitEnragesOnceInItsLifeWhenItsHealthFallsToTheRecordsShare()
     {
         var commando = m_world.Enter(TagEnum.commando);

@@ -54,7 +54,7 @@ internal sealed class UnitCombatWorld : IDisposable
           <troop idx="4007" name="heavytank" type="heavytank" maxLevel="3"><config level="1" moveSpeed="1" damage="5" maxHealth="100" castOnDeathSpell="trade_decoy"/></troop>
           <troop idx="4008" name="commando" type="commando" maxLevel="3">
             <config level="1" moveSpeed="1" damage="10" maxHealth="100" isMeleeAndRanged="true" rangedFlatDamageModifier="-15" meleeFlatDamageModifier="4" attackRadius="2" enrageTargetHealthPercent="0.3" enrageDuration="1">
-              <dualAttack attackRadius="7" dualTargetOnly="wall"/>
+              <dualAttack attackRadius="7" dualTargetOnly="wall" enrageTargetHealthPercent="0.3" enrageDuration="3"/>
             </config>
           </troop>
           <troop idx="4009" name="offensive_drone" type="offensive_drone" maxLevel="3"><config level="1" moveSpeed="1" maxHealth="100"/></troop>

@@ -68,6 +68,8 @@ public sealed class CityStoreProtocolTests : NetTestBase
     [InlineData(1.124f, 12)]
     [InlineData(2.0f, 100)]
     [InlineData(0.995f, 0)]
+    // 1.005f × 100 rounds to 100.5 in single precision, so half up gives 101.
+    [InlineData(1.005f, 1)]
     public void TheRoadNetworkBonusIsTheFactorInPercentRoundedHalfUpLessOneHundred(float factor, int bonus) =>
         Assert.Equal(bonus, ProtocolGatherableStore.RoadNetworkBonus(factor));
 
