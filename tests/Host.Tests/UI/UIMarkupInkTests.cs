@@ -23,6 +23,8 @@ public class UIMarkupInkTests
     [InlineData("FFFFFF", "232B3A", false, true)]
     [InlineData("FFD13A", "313B4F", false, true)]
     [InlineData("205F62", "E0A830", false, true)]
+    // A dark ink on a sheet lighter than it, on which white reads: lightened past the sheet.
+    [InlineData("594230", "256B3E", false, false)]
     [InlineData("f65940", null, false, true)]
     public void AnInkThatDoesNotReadOnItsSheetIsLightenedJustToTheFloor(string ink, string? sheet, bool large, bool asItIs)
     {
@@ -92,6 +94,33 @@ public class UIMarkupInkTests
             Assert.True(UIMarkupInk.Contrast(shown, back) >= floor, "unreadable as shown: " + ink);
         }
         Assert.Equal(texts["100"], UIMarkupInk.Drawn(label, Hex("f65940"), false));
+    }
+
+    // A label's own colour is drawn by the same rule as a markup colour: a dark one on a window's
+    // sheet lighter, the colour the label keeps unchanged; one that reads is drawn as it is.
+    [Theory]
+    [InlineData("2B572B", false)]
+    [InlineData("FFD13A", true)]
+    public void ALabelsOwnColourIsDrawnLighterWhereItWouldNotRead(string own, bool asItIs)
+    {
+        using var ui = new UIScene();
+        var sheet = ui.AddWidget<UISprite>("Window", 800, 500);
+        sheet.SpriteName = "PopupBack";
+        var label = ui.AddWidget<UILabel>("Amount", 300, 40, depth: 2, parent: sheet.Transform);
+        label.FontSize = 20;
+        label.Color = Hex(own);
+        label.Text = "+5%";
+
+        Build(ui);
+
+        var drawn = ui.Panel.LastBatch!.Commands.ToArray().Single(c => c.Kind == BatchCommandKind.Text).Color;
+        Assert.Equal(Hex(own), label.Color);
+        if (asItIs) Assert.Equal(Hex(own), drawn);
+        else
+        {
+            Assert.True(drawn.G > Hex(own).G, "not lighter: " + drawn);
+            Assert.True(UIMarkupInk.Contrast(drawn, UISkin.WindowFace) >= UIMarkupInk.MinContrast);
+        }
     }
 
     public enum Under { EarlierCardAtItsDepth, LaterCardAtItsDepth, PictureWithArt }

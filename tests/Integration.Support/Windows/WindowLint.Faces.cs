@@ -106,7 +106,8 @@ internal static partial class WindowLint
     // The colours the label's words are drawn in: its own, or its markup's colour runs as the label draws them.
     private static IEnumerable<Color> Inks(UILabel label)
     {
-        var own = label.DrawColor;
+        // The label's own colour is drawn through the skin's rule as a markup colour is, unless it is shaded.
+        var own = label.GradientTop is null && label.GradientBottom is null ? UIMarkupInk.Drawn(label, label.DrawColor, false) : label.DrawColor;
         if (!label.SupportMarkup)
         {
             yield return own;

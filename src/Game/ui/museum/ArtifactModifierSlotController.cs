@@ -24,8 +24,8 @@ public sealed class ArtifactModifierSlotController : Component
     public const string RerollClip = "ArtifactModifierReroll";
 
     public static readonly Color UnlockedAmountColor = new(0.36f, 0.96f, 0.36f, 1f);
-    // A locked modifier's amount is a muted green that still reads on the window's dark face.
-    public static readonly Color LockedAmountColor = new(0.52f, 0.66f, 0.52f, 1f);
+    // A locked modifier's amount is a dark green; the skin lightens it where it would not read on the window's face.
+    public static readonly Color LockedAmountColor = new(0.17f, 0.34f, 0.17f, 1f);
     public static readonly Color LockedBackingColor = new(0.37f, 0.37f, 0.37f, 1f);
     public static readonly Color LockedLevelColor = new(0.49f, 0.49f, 0.49f, 0.49f);
 

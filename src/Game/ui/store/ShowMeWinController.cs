@@ -26,9 +26,10 @@ public sealed partial class ShowMeWinController : UIPanelTransitionWindow, WinMg
 
     public const string AdvisorGridName = "advisor", SpeedUpGridName = "speedup";
 
-    // The tab's caption stands on the skin's tab face: white with an archive to open, a muted grey without.
-    public static readonly Color ArchiveLabelColor = new(1f, 1f, 1f, 1f);
-    public static readonly Color NoArchiveLabelColor = new(0.74f, 0.75f, 0.78f, 1f);
+    // The tab's caption: a brown with an archive to open, a darker one without; the skin lightens
+    // either where it would not read on the tab's face.
+    public static readonly Color ArchiveLabelColor = new(0.35f, 0.26f, 0.19f, 1f);
+    public static readonly Color NoArchiveLabelColor = new(0.18f, 0.14f, 0.11f, 1f);
 
     public Color activeTabColor = new(1f, 1f, 1f, 1f);
     public Color inactiveTabColor = new(0.5f, 0.5f, 0.5f, 1f);

@@ -203,7 +203,8 @@ public partial class UILabel : UIWidget
     {
         var color = DrawColor;
         if (color.A <= 0f) return;
-        var plain = GradientTop is null && GradientBottom is null ? color : Shaded(color, GradientTop ?? Color.White, GradientBottom ?? Color.White);
+        bool gradient = GradientTop is not null || GradientBottom is not null;
+        var plain = gradient ? Shaded(color, GradientTop ?? Color.White, GradientBottom ?? Color.White) : color;
         var layout = m_layout;
         var r = LocalRect;
         float lh = layout.LineHeight;
@@ -233,7 +234,7 @@ public partial class UILabel : UIWidget
                 else
                 {
                     if (Effect != UILabelEffect.None) FillEffect(geometry, segment, x + segment.X, lineTop, lh, color.A);
-                    geometry.Text(segment.Text, x + segment.X, lineTop, lh, segment.Color is { } ink ? inks.Of(ink, segment.Bold, color.A) : plain, segment.Bold);
+                    geometry.Text(segment.Text, x + segment.X, lineTop, lh, InkOf(segment, ref inks, plain, gradient, color.A), segment.Bold);
                 }
             }
             endX = x + line.Width;
@@ -287,6 +288,11 @@ public partial class UILabel : UIWidget
         }
         return m_sheet;
     }
+
+    // A run's colour as drawn: its markup colour, else the label's own, each through the skin's
+    // readability rule (UIMarkupInk); a shaded label keeps its gradient as it is.
+    private static Color InkOf(in UITextLayout.Segment segment, ref MarkupInks inks, Color plain, bool gradient, float alpha) =>
+        segment.Color is { } ink ? inks.Of(ink, segment.Bold, alpha) : gradient ? plain : inks.Of(plain, segment.Bold, alpha);
 
     // The colours of the markup's runs as drawn (see UIMarkupInk); the sheet behind is found once, at the first coloured run.
     private struct MarkupInks(UILabel label)

@@ -38,19 +38,21 @@ public static class UIMarkupInk
 
     /// <summary>
     /// <paramref name="ink"/> (drawn at <paramref name="alpha"/>), lightened towards white until it
-    /// reaches the floor against <paramref name="sheet"/>; as it is when it reads already, when no
-    /// sheet is known, or when the sheet is lighter than the ink (lightening would not help).
-    /// Alpha is the ink's own.
+    /// reaches the floor against <paramref name="sheet"/>; as it is when it reads already or when no
+    /// sheet is known. When white itself would not reach the floor, an ink lighter than the sheet
+    /// becomes white and a darker one stays as it is (lightening would not help). Alpha is the ink's own.
     /// </summary>
     public static Color Readable(Color ink, Color? sheet, bool large, float alpha = 1f)
     {
         if (sheet is not { } back) return ink;
         double floor = large ? MinLargeContrast : MinContrast;
         if (Contrast(Over(ink, alpha, back), back) >= floor) return ink;
-        if (Luminance(ink) <= Luminance(back)) return ink;
         double target = floor + Margin;
-        if (Contrast(Over(Color.White, alpha, back), back) < target) return Lighten(ink, 1f);
-        float lo = 0f, hi = 1f;
+        bool darker = Luminance(ink) <= Luminance(back);
+        // Towards white an ink darker than its sheet first passes the sheet's lightness; it is
+        // lightened only when white itself would read, and then just past the sheet to the floor.
+        if (Contrast(Over(Color.White, alpha, back), back) < target) return darker ? ink : Lighten(ink, 1f);
+        float lo = darker ? Crossing(ink, alpha, back) : 0f, hi = 1f;
         for (int i = 0; i < 16; i++)
         {
             float mid = (lo + hi) * 0.5f;
@@ -197,6 +199,20 @@ public static class UIMarkupInk
 
     private static Color Over(Color top, float alpha, Color under) =>
         new(top.R * alpha + under.R * (1f - alpha), top.G * alpha + under.G * (1f - alpha), top.B * alpha + under.B * (1f - alpha), 1f);
+
+    // How far towards white an ink darker than its sheet must go to be as light as the sheet, as drawn at its alpha.
+    private static float Crossing(Color ink, float alpha, Color back)
+    {
+        double sheet = Luminance(back);
+        float lo = 0f, hi = 1f;
+        for (int i = 0; i < 16; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (Luminance(Over(Lighten(ink, mid), alpha, back)) > sheet) hi = mid;
+            else lo = mid;
+        }
+        return hi;
+    }
 
     private static Color Lighten(Color c, float by) => new(c.R + (1f - c.R) * by, c.G + (1f - c.G) * by, c.B + (1f - c.B) * by, c.A);
 }
