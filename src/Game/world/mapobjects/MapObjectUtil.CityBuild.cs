@@ -252,7 +252,8 @@ public static partial class MapObjectUtil
     }
 
     // One monument per blessing kind, under the kind's object index; a timed blessing that has run
-    // out is not built.
+    // out is not built. A record of a kind that is no blessing finds no blessing position and so
+    // builds nothing.
     private static void CreateBlessings(ResponseLoginVorn response, PlayerModel pm, List<SSPosition> expansions,
         List<EntityController> entities, List<EntityController> troopCamps, int slot)
     {
@@ -263,11 +264,6 @@ public static partial class MapObjectUtil
             if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectIndex))
             {
                 Report.LogErrorFormat("[ERROR] MapObjectUtil.LoadEntities: blessing key \"{0}\" is not an object index", key);
-                continue;
-            }
-            if (EntityConfig.Get(ObjectData.GetTagFromIdx(objectIndex))?.boostHelperConfig is null)
-            {
-                Report.LogErrorFormat("[ERROR] MapObjectUtil.LoadEntities: blessing record \"{0}\" names a kind without \"boostHelper\"", key);
                 continue;
             }
             if (HasRunOut(objectIndex, bless)) continue;

@@ -237,7 +237,7 @@ public sealed class CityBuildTests : IDisposable
     }
 
     [Fact]
-    public void ATimedBlessingPastItsEndIsNotBuilt_ARecordOfAKindWithoutABlessingIsLoggedAndSkipped()
+    public void ATimedBlessingPastItsEndIsNotBuilt_ARecordOfAKindWithoutABlessingHasNoPositionAndIsSkipped()
     {
         using var log = new LogCapture();
         long now = (long)Math.Floor(Main.getTime());
@@ -260,7 +260,8 @@ public sealed class CityBuildTests : IDisposable
 
         var built = m_city.Load(city, m_city.Home);
         Assert.DoesNotContain(built, e => Util.IsBlessing(e.entityId) || e.entityId == TagEnum.house);
-        log.AssertError("blessing record \"1003\" names a kind without \"boostHelper\"");
+        Assert.Contains("No Position Data Detected!! entityId : house, index : 0", log.Messages(LogLevel.Warning));
+        Assert.Empty(log.Errors);
 
         var blessing = Assert.Single(m_city.Load(live, m_city.Home), e => e.entityId == TagEnum.timed_blessing_medium);
         Assert.Equal(now + 60.0, blessing.m_boost!.CompleteTime);
