@@ -190,6 +190,11 @@ public static partial class MapObjectUtil
             var castle = FirstCastle(entities);
             if (castle is not null) UpdateGenerals(castle, response.user_troop_hero, false);
         });
+        RunStep("donated troops", () =>
+        {
+            var townHall = entities.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
+            if (townHall is not null && response.user_troop_support is { } support) townHall.UpdateUserTroopSupport(support);
+        });
         RunStep("command post loot", () => LoadCommandPostLoot(entities, response.user_command_post_resource));
 
         if (entities.Count == 0) Report.LogWarning(NoWorldObjectsWarning);

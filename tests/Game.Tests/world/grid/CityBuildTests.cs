@@ -267,6 +267,24 @@ public sealed class CityBuildTests : IDisposable
         Assert.Equal(now + 60.0, blessing.m_boost!.CompleteTime);
     }
 
+    [Fact]
+    public void TheTownHallHoldsTheRecordsDonatedTroops()
+    {
+        Main.gameConfig!.troops = Game.Battle.TroopConfig.GetManyByXml(TestSupport.XmlDocuments.Parse(
+            "<troops><troop idx='12' name='soldier' type='soldier' maxLevel='10'><config level='3' popValue='2'/></troop></troops>").Root.FindChildren("troop"));
+        var city = SampleCity();
+        city.user_troop_support = new Dictionary<string, SSTroopSupport>
+        {
+            ["ROME|1203"] = new() { troop_id = 12, lv = 3, nation = "ROME", cnt = 2 },
+        };
+
+        var hall = m_city.Load(city, m_city.Opponent).Single(e => e.entityId == TagEnum.town_hall);
+
+        var held = hall.GetDonatedTroops()!;
+        Assert.Equal(2, held.Count);
+        Assert.All(held, t => Assert.Equal((TagEnum.soldier, 3, TagEnum.ROME), (t.troopType, t.level, t.nation)));
+    }
+
     [Theory]
     [InlineData(2, 1)]
     [InlineData(103, 2)]
@@ -498,6 +516,7 @@ public sealed class CityBuildTests : IDisposable
         // Wall pieces, gates and bastions judge their own placement.
         private static string Component(string kind) => kind switch
         {
+            "town_hall" => "<component type='EntityController'><townHallHelper/></component>",
             "wall" => "<component type='EntityController'><wallHelper/></component>",
             "gate_base" => "<component type='EntityController'><gateHelper/></component>",
             "bastion" => "<component type='EntityController'><rotatableHelper/><bastionHelper/></component>",
