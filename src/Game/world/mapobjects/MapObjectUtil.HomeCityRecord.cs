@@ -324,6 +324,4 @@ public static partial class MapObjectUtil
         string key = objectId.ToString(CultureInfo.InvariantCulture);
         rebuild[key] = rebuild.GetValueOrDefault(key) + count;
     }
-
-    private static string ObjectIndexText(TagEnum kind) => ObjectData.GetIdx(kind).ToString(CultureInfo.InvariantCulture);
 }
