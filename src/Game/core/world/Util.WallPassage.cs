@@ -57,8 +57,8 @@ public static partial class Util
         return !blocked;
     }
 
-    // A wall piece that is gone (destroyed in battle or never there) no longer stands in the way.
-    private static bool WallPieceIsDead(EntityController? wall) => !HostObject.Alive(wall);
+    // A wall piece that is dead (destroyed in battle, its ruin still standing, or gone) no longer stands in the way.
+    private static bool WallPieceIsDead(EntityController? wall) => !HostObject.Alive(wall) || wall!.IsDead();
 
     // The shape reported by the wall or gate component; NONE for an entity with neither.
     private static E_WALL_TYPE WallTypeOf(EntityController wall) => wall.GetWallType();

@@ -240,7 +240,8 @@ public sealed partial class MapEditorWinController
     private static string PositionText(EntityController entity) =>
         entity.isobody is { } body ? SSPosition.VectorToMapLayoutString(body.position) : string.Empty;
 
-    private static string ObjectIdText(EntityController entity) => entity.GetObjectId().ToString(CultureInfo.InvariantCulture);
+    // A blessing building's key: its kind's object index (a monument's unique id may be that bare index).
+    private static string ObjectIdText(EntityController entity) => MapObjectUtil.ObjectIndexText(entity.entityId);
 
     private static void SetInside(List<string> list, int index, string text)
     {

@@ -191,7 +191,11 @@ public sealed partial class MapEditorWinController
         UpdateSaveButtonState();
     }
 
-    private void OnDragPlacementCancelled(DraggablePlacementHelper helper) => m_dragPlacementMode = false;
+    private void OnDragPlacementCancelled(DraggablePlacementHelper helper)
+    {
+        m_dragPlacementMode = false;
+        helper.EndRoadBuffMode();
+    }
 
     // ---- Erase, pick up all, remove ----
 

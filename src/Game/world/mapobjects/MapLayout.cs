@@ -119,7 +119,7 @@ public static class MapLayout
             if (entity.entityId == TagEnum.drone_factory) record.drone_position = SSPosition.VectorToString(entity.GetDroneAOO(0));
             if (!MapObjectUtil.IsMapValidObject(entity)) continue;
             if (Util.IsBlessing(entity.entityId))
-                record.bless_position[entity.GetObjectId().ToString(System.Globalization.CultureInfo.InvariantCulture)] = string.Empty;
+                record.bless_position[MapObjectUtil.ObjectIndexText(entity.entityId)] = string.Empty;
             else if (entity.entityId == TagEnum.road) record.road_position.Add(string.Empty);
             else if (entity.entityId is not (TagEnum.wall or TagEnum.gate_base or TagEnum.bastion))
                 record.user_map_object_position[MapObjectUtil.ObjectSerial(entity)] = string.Empty;

@@ -28,6 +28,9 @@ public sealed class MapObjectMoveProcessor : Singleton<MapObjectMoveProcessor>
     // Blessings are server objects only above this id.
     private const long LastBlessingLocalId = 1000;
 
+    // A unique id begins with the four digits of its object id.
+    private const int ObjectIdDigits = 4;
+
     private float m_updateTimer;
     private IEnumerator? m_routine;
 
@@ -217,12 +220,14 @@ public sealed class MapObjectMoveProcessor : Singleton<MapObjectMoveProcessor>
         runner.StartCoroutine(m_routine);
     }
 
-    // The object id in the unique id; a monument loaded from the login has its kind's bare object
-    // index as its unique id, too short to carry one, and then the kind names the index.
+    // The object id: the first four digits of the unique id in decimal. A monument loaded from the
+    // login has its kind's bare object index as its unique id, which is then that id whole.
     private static int BlessingIndex(EntityController ec)
     {
-        int objectId = ec.GetObjectId();
-        return objectId != 0 ? objectId : ObjectData.GetIdx(ec.entityId);
+        string digits = ec.uniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return digits.Length >= ObjectIdDigits
+            ? int.Parse(digits.AsSpan(0, ObjectIdDigits), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture)
+            : 0;
     }
 
     // The iso-body position as the server reads it; an entity without a body stands at the origin.

@@ -190,6 +190,11 @@ public static partial class MapObjectUtil
             var castle = FirstCastle(entities);
             if (castle is not null) UpdateGenerals(castle, response.user_troop_hero, false);
         });
+        RunStep("donated troops", () =>
+        {
+            var townHall = entities.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
+            if (townHall is not null && response.user_troop_support is { } support) townHall.UpdateUserTroopSupport(support);
+        });
         RunStep("command post loot", () => LoadCommandPostLoot(entities, response.user_command_post_resource));
 
         if (entities.Count == 0) Report.LogWarning(NoWorldObjectsWarning);
@@ -252,7 +257,8 @@ public static partial class MapObjectUtil
     }
 
     // One monument per blessing kind, under the kind's object index; a timed blessing that has run
-    // out is not built.
+    // out is not built. A record of a kind that is no blessing finds no blessing position and so
+    // builds nothing.
     private static void CreateBlessings(ResponseLoginVorn response, PlayerModel pm, List<SSPosition> expansions,
         List<EntityController> entities, List<EntityController> troopCamps, int slot)
     {
@@ -263,11 +269,6 @@ public static partial class MapObjectUtil
             if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectIndex))
             {
                 Report.LogErrorFormat("[ERROR] MapObjectUtil.LoadEntities: blessing key \"{0}\" is not an object index", key);
-                continue;
-            }
-            if (EntityConfig.Get(ObjectData.GetTagFromIdx(objectIndex))?.boostHelperConfig is null)
-            {
-                Report.LogErrorFormat("[ERROR] MapObjectUtil.LoadEntities: blessing record \"{0}\" names a kind without \"boostHelper\"", key);
                 continue;
             }
             if (HasRunOut(objectIndex, bless)) continue;

@@ -301,8 +301,8 @@ public static partial class MapObjectUtil
         }
     }
 
-    // The army manager's retrain army, mercenaries, generals (one each) and spells, added into the
-    // previous army by object id.
+    // The army manager's retrain army, mercenaries and spells, added into the previous army by
+    // object id; a retrain general sets its own entry to one.
     private static void WriteRetrainLists(ResponseLoginVorn record)
     {
         var troops = Main.GetInstance()?.troopMgr;
@@ -310,7 +310,11 @@ public static partial class MapObjectUtil
         var rebuild = record.user_troop_rebuild ??= new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (kind, count) in troops.GetRetrainArmy()) AddRetrain(rebuild, TroopConfig.GetObjectId(kind), count);
         foreach (var (kind, count) in troops.GetRetrainMercenaries()) AddRetrain(rebuild, TroopConfig.GetObjectId(kind), count);
-        foreach (var kind in troops.GetRetrainGenerals()) AddRetrain(rebuild, TroopConfig.GetObjectId(kind), 1);
+        foreach (var kind in troops.GetRetrainGenerals())
+        {
+            int objectId = TroopConfig.GetObjectId(kind);
+            if (objectId >= 1) rebuild[objectId.ToString(CultureInfo.InvariantCulture)] = 1;
+        }
         foreach (var (kind, count) in troops.GetRetrainSpells()) AddRetrain(rebuild, SpellConfig.Get(kind)?.objectId ?? -1, count);
     }
 
@@ -320,6 +324,4 @@ public static partial class MapObjectUtil
         string key = objectId.ToString(CultureInfo.InvariantCulture);
         rebuild[key] = rebuild.GetValueOrDefault(key) + count;
     }
-
-    private static string ObjectIndexText(TagEnum kind) => ObjectData.GetIdx(kind).ToString(CultureInfo.InvariantCulture);
 }

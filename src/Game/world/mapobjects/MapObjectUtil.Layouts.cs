@@ -27,4 +27,10 @@ public static partial class MapObjectUtil
 
     /// <summary>An entity's object serial: its unique id in decimal.</summary>
     public static string ObjectSerial(EntityController entity) => entity.uniqueId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The object index of a kind in decimal: the key of a blessing building in the layout and
+    /// city records (a monument's unique id may be that bare index, too short to carry it).
+    /// </summary>
+    public static string ObjectIndexText(TagEnum kind) => ObjectData.GetIdx(kind).ToString(CultureInfo.InvariantCulture);
 }

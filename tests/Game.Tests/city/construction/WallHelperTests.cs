@@ -141,6 +141,31 @@ public sealed class WallHelperTests : IDisposable
         Assert.Equal(passes, Game.Core.Util.CanMoveThroughWall(new Vector3(-1f, 1f, 0f), new Vector3(0.5f, 0.5f, 0f), piece, false));
     }
 
+    // A structure whose death the test decides, as a battle's damage would.
+    private sealed class Ruin(EntityController ec) : BuildingHelper(ec)
+    {
+        public bool Dead;
+
+        public override bool IsDead() => Dead;
+    }
+
+    [Fact]
+    public void ACrossingPieceDestroyedInBattleLetsTheStepThroughWhileItsRuinStillStands()
+    {
+        var piece = m_grid.Place(TagEnum.wall, 0, 0);
+        foreach (var (x, y) in new[] { (1, 0), (0, 1), (-1, 0), (0, -1) }) m_grid.Place(TagEnum.wall, x, y);
+        Recompute(piece);
+        var ruin = new Ruin(piece);
+        piece.m_building = ruin;
+        var from = new Vector3(-1f, 1f, 0f);
+        var to = new Vector3(0.5f, 0.5f, 0f);
+        Assert.False(Game.Core.Util.CanMoveThroughWall(from, to, piece, false));
+
+        ruin.Dead = true;
+        Assert.True(Host.Scene.HostObject.Alive(piece.GameObject));
+        Assert.True(Game.Core.Util.CanMoveThroughWall(from, to, piece, false));
+    }
+
     [Fact]
     public void AGateAtPlusXGetsNoSegmentButCountsForTheShape_ADeadNeighbourCountsAsAbsent()
     {

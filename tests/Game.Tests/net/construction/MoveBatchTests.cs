@@ -85,6 +85,8 @@ public sealed class MoveBatchTests : NetTestBase
         { E_MOVE_TYPE.GATE, 300102, "gate", "2" },
         { E_MOVE_TYPE.BASTION, 300201, "bastion", "1" },
         { E_MOVE_TYPE.BLESS, 300301, "bless", "3003" },
+        // A monument the login loaded carries its kind's bare object index as its unique id.
+        { E_MOVE_TYPE.BLESS, 3003, "bless", "3003" },
     };
 
     [Theory]

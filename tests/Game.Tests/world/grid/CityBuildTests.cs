@@ -237,7 +237,7 @@ public sealed class CityBuildTests : IDisposable
     }
 
     [Fact]
-    public void ATimedBlessingPastItsEndIsNotBuilt_ARecordOfAKindWithoutABlessingIsLoggedAndSkipped()
+    public void ATimedBlessingPastItsEndIsNotBuilt_ARecordOfAKindWithoutABlessingHasNoPositionAndIsSkipped()
     {
         using var log = new LogCapture();
         long now = (long)Math.Floor(Main.getTime());
@@ -260,10 +260,29 @@ public sealed class CityBuildTests : IDisposable
 
         var built = m_city.Load(city, m_city.Home);
         Assert.DoesNotContain(built, e => Util.IsBlessing(e.entityId) || e.entityId == TagEnum.house);
-        log.AssertError("blessing record \"1003\" names a kind without \"boostHelper\"");
+        Assert.Contains("No Position Data Detected!! entityId : house, index : 0", log.Messages(LogLevel.Warning));
+        Assert.Empty(log.Errors);
 
         var blessing = Assert.Single(m_city.Load(live, m_city.Home), e => e.entityId == TagEnum.timed_blessing_medium);
         Assert.Equal(now + 60.0, blessing.m_boost!.CompleteTime);
+    }
+
+    [Fact]
+    public void TheTownHallHoldsTheRecordsDonatedTroops()
+    {
+        Main.gameConfig!.troops = Game.Battle.TroopConfig.GetManyByXml(TestSupport.XmlDocuments.Parse(
+            "<troops><troop idx='12' name='soldier' type='soldier' maxLevel='10'><config level='3' popValue='2'/></troop></troops>").Root.FindChildren("troop"));
+        var city = SampleCity();
+        city.user_troop_support = new Dictionary<string, SSTroopSupport>
+        {
+            ["ROME|1203"] = new() { troop_id = 12, lv = 3, nation = "ROME", cnt = 2 },
+        };
+
+        var hall = m_city.Load(city, m_city.Opponent).Single(e => e.entityId == TagEnum.town_hall);
+
+        var held = hall.GetDonatedTroops()!;
+        Assert.Equal(2, held.Count);
+        Assert.All(held, t => Assert.Equal((TagEnum.soldier, 3, TagEnum.ROME), (t.troopType, t.level, t.nation)));
     }
 
     [Theory]
@@ -497,6 +516,7 @@ public sealed class CityBuildTests : IDisposable
         // Wall pieces, gates and bastions judge their own placement.
         private static string Component(string kind) => kind switch
         {
+            "town_hall" => "<component type='EntityController'><townHallHelper/></component>",
             "wall" => "<component type='EntityController'><wallHelper/></component>",
             "gate_base" => "<component type='EntityController'><gateHelper/></component>",
             "bastion" => "<component type='EntityController'><rotatableHelper/><bastionHelper/></component>",

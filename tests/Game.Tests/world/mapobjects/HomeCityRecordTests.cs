@@ -59,8 +59,9 @@ public sealed class HomeCityRecordTests : IDisposable
         var city = Roads(1);
         city.user_troop_rebuild = new Dictionary<string, int> { ["4001"] = 3, ["4007"] = 2, ["7001"] = 1 };
 
-        // The load fills the retrain lists from the city's record; the record written back lists them again.
-        var record = RoundTrip(city);
+        // The load fills the retrain lists from the city's record; the record written back lists them
+        // again, a general once even when the army lists its kind as well.
+        var record = RoundTrip(city, _ => m_city.Main.troopMgr.GetRetrainArmy()[TagEnum.general] = 2);
 
         Assert.Equal(new Dictionary<string, int> { ["4001"] = 3, ["4007"] = 1, ["7001"] = 1 }, record.user_troop_rebuild);
     }

@@ -84,6 +84,23 @@ public sealed class MapEditorWinTests : IDisposable
     }
 
     [Fact]
+    public void ABlessingBuildingTravelsUnderItsKindsObjectId()
+    {
+        using var log = new LogCapture();
+        MapLayout.OnStartMapEditor();
+        // The login's monument carries its kind's bare object index as its unique id.
+        var blessing = m_city.Entities.Single(e => e.entityId == TagEnum.timed_blessing_easy);
+        blessing.m_tag!.AddTag(TagEnum.building);
+
+        Assert.Equal(new Dictionary<string, string> { ["5001"] = "12,-12" }, m_editor.GetSaveUserMapObjectLayout().bless_position);
+
+        var record = new SSUserMapObjectLayoutInfo { layout_id = 2, bless_position = new Dictionary<string, string> { ["5001"] = "8,-12" } };
+        Assert.True(m_editor.UpdateUserMapObjectLayout(record));
+        Assert.Equal(new Vector3(8, -12, 0), blessing.isobody!.GetLayoutPositions()[1]);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void AWallBeyondTheCountedListIsLeftOutWithAnError()
     {
         using var log = new LogCapture();

@@ -98,6 +98,21 @@ public sealed class MapLayoutTests
     }
 
     [Fact]
+    public void AnEmptyRecordKeysABlessingBuildingByItsKindsObjectId()
+    {
+        using var city = new LayoutCity();
+        using var log = new TestSupport.LogCapture();
+        // The login's monument carries its kind's bare object index as its unique id.
+        var blessing = city.Entities.Single(e => e.entityId == TagEnum.timed_blessing_easy);
+        blessing.m_tag!.AddTag(TagEnum.building);
+
+        var record = MapLayout.CreateEmptyLayoutInfo();
+
+        Assert.Equal(new Dictionary<string, string> { ["5001"] = "" }, record.bless_position);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void MapValidAndEditableObjectsFollowTheirTags()
     {
         using var city = new LayoutCity();
