@@ -24,7 +24,8 @@ internal static class PlaceholderEmblems
     public static void Draw(DrawBatch batch, PlaceholderEmblem emblem, Vector2 at, float radius)
     {
         if (emblem == PlaceholderEmblem.None || !(radius > 0f)) return;
-        var p = new Pen(batch, at, radius);
+        // The badge is drawn in its unit circle.
+        var p = new PlaceholderPen(batch, at, new Vector2(radius, radius), Segments);
         p.Disc(0f, 0f, 1f, s_rim);
         p.Disc(0f, 0f, 0.84f, s_face);
         switch (emblem)
@@ -37,14 +38,14 @@ internal static class PlaceholderEmblems
                 break;
             case PlaceholderEmblem.Crown:
                 p.Rect(-0.55f, -0.45f, 0.55f, -0.2f, s_gold);
-                p.Tri(-0.55f, -0.2f, -0.2f, -0.2f, -0.55f, 0.45f, s_gold);
-                p.Tri(-0.3f, -0.2f, 0.3f, -0.2f, 0f, 0.55f, s_gold);
-                p.Tri(0.2f, -0.2f, 0.55f, -0.2f, 0.55f, 0.45f, s_gold);
+                p.Triangle(-0.55f, -0.2f, -0.2f, -0.2f, -0.55f, 0.45f, s_gold);
+                p.Triangle(-0.3f, -0.2f, 0.3f, -0.2f, 0f, 0.55f, s_gold);
+                p.Triangle(0.2f, -0.2f, 0.55f, -0.2f, 0.55f, 0.45f, s_gold);
                 p.Disc(0f, -0.33f, 0.08f, s_red);
                 break;
             case PlaceholderEmblem.Shield:
                 p.Rect(-0.45f, -0.05f, 0.45f, 0.55f, s_blue);
-                p.Tri(-0.45f, -0.05f, 0.45f, -0.05f, 0f, -0.62f, s_blue);
+                p.Triangle(-0.45f, -0.05f, 0.45f, -0.05f, 0f, -0.62f, s_blue);
                 p.Bar(0f, 0.5f, 0f, -0.5f, 0.12f, s_face);
                 break;
             case PlaceholderEmblem.Star:
@@ -54,19 +55,19 @@ internal static class PlaceholderEmblems
                 p.Quad(-0.6f, 0.25f, 0.6f, 0.25f, 0.35f, 0f, -0.35f, 0f, s_ink);
                 p.Rect(-0.15f, -0.35f, 0.15f, 0f, s_ink);
                 p.Rect(-0.4f, -0.5f, 0.4f, -0.35f, s_ink);
-                p.Tri(0.6f, 0.25f, 0.6f, 0.05f, 0.75f, 0.2f, s_ink);
+                p.Triangle(0.6f, 0.25f, 0.6f, 0.05f, 0.75f, 0.2f, s_ink);
                 break;
             case PlaceholderEmblem.Rotor:
-                p.Ellipse(-0.33f, 0.1f, 0.33f, 0.1f, s_steel);
-                p.Ellipse(0.33f, 0.1f, 0.33f, 0.1f, s_steel);
+                p.Ellipse(-0.33f, 0.1f, 0.33f, 0.1f, 0f, s_steel);
+                p.Ellipse(0.33f, 0.1f, 0.33f, 0.1f, 0f, s_steel);
                 p.Disc(0f, 0.1f, 0.12f, s_ink);
                 p.Rect(-0.05f, -0.45f, 0.05f, 0.1f, s_ink);
                 p.Rect(-0.3f, -0.55f, 0.3f, -0.42f, s_red);
                 break;
             case PlaceholderEmblem.Flask:
                 p.Rect(-0.1f, 0.15f, 0.1f, 0.6f, s_ink);
-                p.Tri(-0.5f, -0.5f, 0.5f, -0.5f, 0f, 0.2f, s_ink);
-                p.Tri(-0.38f, -0.42f, 0.38f, -0.42f, 0f, -0.05f, s_green);
+                p.Triangle(-0.5f, -0.5f, 0.5f, -0.5f, 0f, 0.2f, s_ink);
+                p.Triangle(-0.38f, -0.42f, 0.38f, -0.42f, 0f, -0.05f, s_green);
                 break;
             case PlaceholderEmblem.Book:
                 p.Quad(-0.6f, -0.35f, 0f, -0.45f, 0f, 0.45f, -0.6f, 0.5f, s_red);
@@ -86,43 +87,43 @@ internal static class PlaceholderEmblems
                 p.Bar(0.5f, 0.2f, 0.5f, -0.35f, 0.06f, s_gold);
                 break;
             case PlaceholderEmblem.Seal:
-                p.Tri(-0.3f, -0.2f, -0.05f, -0.2f, -0.35f, -0.65f, s_blue);
-                p.Tri(0.05f, -0.2f, 0.3f, -0.2f, 0.35f, -0.65f, s_blue);
+                p.Triangle(-0.3f, -0.2f, -0.05f, -0.2f, -0.35f, -0.65f, s_blue);
+                p.Triangle(0.05f, -0.2f, 0.3f, -0.2f, 0.35f, -0.65f, s_blue);
                 p.Disc(0f, 0.12f, 0.42f, s_red);
                 p.Disc(0f, 0.12f, 0.2f, s_gold);
                 break;
             case PlaceholderEmblem.Columns:
-                p.Tri(-0.6f, 0.3f, 0.6f, 0.3f, 0f, 0.6f, s_ink);
+                p.Triangle(-0.6f, 0.3f, 0.6f, 0.3f, 0f, 0.6f, s_ink);
                 for (int i = 0; i < 3; i++) p.Rect(-0.45f + i * 0.35f, -0.4f, -0.3f + i * 0.35f, 0.25f, s_ink);
                 p.Rect(-0.6f, -0.55f, 0.6f, -0.42f, s_ink);
                 break;
             case PlaceholderEmblem.Drop:
                 p.Disc(0f, -0.2f, 0.38f, s_ink);
-                p.Tri(-0.33f, -0.05f, 0.33f, -0.05f, 0f, 0.62f, s_ink);
+                p.Triangle(-0.33f, -0.05f, 0.33f, -0.05f, 0f, 0.62f, s_ink);
                 break;
             case PlaceholderEmblem.Wing:
                 p.Quad(-0.6f, 0.1f, 0.6f, 0.45f, 0.5f, 0.1f, -0.5f, -0.2f, s_ink);
                 p.Quad(-0.5f, -0.2f, 0.5f, 0.1f, 0.35f, -0.2f, -0.35f, -0.45f, s_steel);
                 break;
             case PlaceholderEmblem.Bow:
-                p.Arc(-0.2f, 0f, 0.5f, 0.62f, -1.2f, 1.2f, s_ink);
+                p.Ring(-0.2f, 0f, 0.5f, 0.62f, s_ink, -1.2f, 1.2f);
                 p.Bar(0.05f, -0.55f, 0.05f, 0.55f, 0.04f, s_ink);
                 p.Bar(-0.45f, 0f, 0.55f, 0f, 0.07f, s_red);
                 break;
             case PlaceholderEmblem.Spear:
                 p.Bar(-0.45f, -0.45f, 0.3f, 0.3f, 0.09f, s_ink);
-                p.Tri(0.2f, 0.4f, 0.4f, 0.2f, 0.55f, 0.55f, s_steel);
+                p.Triangle(0.2f, 0.4f, 0.4f, 0.2f, 0.55f, 0.55f, s_steel);
                 break;
             case PlaceholderEmblem.Crosshair:
-                p.Arc(0f, 0f, 0.4f, 0.52f, 0f, MathF.Tau, s_red);
+                p.Ring(0f, 0f, 0.4f, 0.52f, s_red, 0f, MathF.Tau);
                 p.Bar(-0.65f, 0f, 0.65f, 0f, 0.07f, s_ink);
                 p.Bar(0f, -0.65f, 0f, 0.65f, 0.07f, s_ink);
                 break;
             case PlaceholderEmblem.Horseshoe:
-                p.Arc(0f, 0.05f, 0.3f, 0.5f, -0.3f, MathF.PI + 0.3f, s_steel);
+                p.Ring(0f, 0.05f, 0.3f, 0.5f, s_steel, -0.3f, MathF.PI + 0.3f);
                 break;
             case PlaceholderEmblem.Spikes:
-                for (int i = 0; i < 3; i++) p.Tri(-0.6f + i * 0.4f, -0.4f, -0.2f + i * 0.4f, -0.4f, -0.4f + i * 0.4f, 0.5f, s_steel);
+                for (int i = 0; i < 3; i++) p.Triangle(-0.6f + i * 0.4f, -0.4f, -0.2f + i * 0.4f, -0.4f, -0.4f + i * 0.4f, 0.5f, s_steel);
                 p.Rect(-0.6f, -0.55f, 0.6f, -0.4f, s_ink);
                 break;
             case PlaceholderEmblem.Bomb:
@@ -139,9 +140,9 @@ internal static class PlaceholderEmblems
                 p.Rect(0.56f, -0.45f, 0.68f, 0.2f, s_gold);
                 break;
             case PlaceholderEmblem.Caltrop:
-                p.Tri(0f, 0.6f, -0.15f, -0.05f, 0.15f, -0.05f, s_steel);
-                p.Tri(-0.55f, -0.4f, -0.05f, 0.1f, 0.05f, -0.15f, s_steel);
-                p.Tri(0.55f, -0.4f, 0.05f, 0.1f, -0.05f, -0.15f, s_steel);
+                p.Triangle(0f, 0.6f, -0.15f, -0.05f, 0.15f, -0.05f, s_steel);
+                p.Triangle(-0.55f, -0.4f, -0.05f, 0.1f, 0.05f, -0.15f, s_steel);
+                p.Triangle(0.55f, -0.4f, 0.05f, 0.1f, -0.05f, -0.15f, s_steel);
                 p.Disc(0f, 0f, 0.1f, s_ink);
                 break;
             case PlaceholderEmblem.Figure:
@@ -153,7 +154,7 @@ internal static class PlaceholderEmblems
                 p.Quad(-0.3f, 0.55f, 0.5f, 0.4f, 0.5f, 0f, -0.3f, 0.1f, s_red);
                 break;
             case PlaceholderEmblem.Key:
-                p.Arc(-0.3f, 0.15f, 0.12f, 0.28f, 0f, MathF.Tau, s_gold);
+                p.Ring(-0.3f, 0.15f, 0.12f, 0.28f, s_gold, 0f, MathF.Tau);
                 p.Bar(-0.05f, 0.05f, 0.55f, -0.3f, 0.1f, s_gold);
                 p.Bar(0.35f, -0.2f, 0.45f, -0.4f, 0.08f, s_gold);
                 break;
@@ -163,11 +164,11 @@ internal static class PlaceholderEmblems
                     float a = i * MathF.Tau / 8f;
                     p.Bar(MathF.Cos(a) * 0.3f, MathF.Sin(a) * 0.3f, MathF.Cos(a) * 0.58f, MathF.Sin(a) * 0.58f, 0.16f, s_steel);
                 }
-                p.Arc(0f, 0f, 0.14f, 0.38f, 0f, MathF.Tau, s_steel);
+                p.Ring(0f, 0f, 0.14f, 0.38f, s_steel, 0f, MathF.Tau);
                 break;
             case PlaceholderEmblem.Eye:
-                p.Ellipse(0f, 0f, 0.6f, 0.3f, s_ink);
-                p.Ellipse(0f, 0f, 0.5f, 0.22f, s_face);
+                p.Ellipse(0f, 0f, 0.6f, 0.3f, 0f, s_ink);
+                p.Ellipse(0f, 0f, 0.5f, 0.22f, 0f, s_face);
                 p.Disc(0f, 0f, 0.2f, s_blue);
                 break;
             case PlaceholderEmblem.Bell:
@@ -181,17 +182,17 @@ internal static class PlaceholderEmblems
                 break;
             case PlaceholderEmblem.Sheaf:
                 for (int i = -1; i <= 1; i++) p.Bar(i * 0.25f, -0.55f, i * 0.1f, 0.35f, 0.08f, s_gold);
-                p.Ellipse(0f, 0.42f, 0.18f, 0.14f, s_gold);
+                p.Ellipse(0f, 0.42f, 0.18f, 0.14f, 0f, s_gold);
                 p.Bar(-0.3f, -0.15f, 0.3f, -0.15f, 0.1f, s_ink);
                 break;
             case PlaceholderEmblem.Coin:
                 p.Disc(0f, 0f, 0.55f, s_gold);
-                p.Arc(0f, 0f, 0.3f, 0.4f, 0f, MathF.Tau, PlaceholderStyle.Shade(s_gold, 0.6f));
+                p.Ring(0f, 0f, 0.3f, 0.4f, PlaceholderStyle.Shade(s_gold, 0.6f), 0f, MathF.Tau);
                 break;
             case PlaceholderEmblem.Anchor:
                 p.Bar(0f, -0.5f, 0f, 0.45f, 0.09f, s_ink);
-                p.Arc(0f, 0.55f, 0.08f, 0.18f, 0f, MathF.Tau, s_ink);
-                p.Arc(0f, -0.1f, 0.38f, 0.48f, MathF.PI + 0.3f, MathF.Tau - 0.3f, s_ink);
+                p.Ring(0f, 0.55f, 0.08f, 0.18f, s_ink, 0f, MathF.Tau);
+                p.Ring(0f, -0.1f, 0.38f, 0.48f, s_ink, MathF.PI + 0.3f, MathF.Tau - 0.3f);
                 p.Bar(-0.3f, 0.2f, 0.3f, 0.2f, 0.08f, s_ink);
                 break;
             case PlaceholderEmblem.Moon:
@@ -209,7 +210,7 @@ internal static class PlaceholderEmblems
             case PlaceholderEmblem.Heart:
                 p.Disc(-0.22f, 0.12f, 0.26f, s_red);
                 p.Disc(0.22f, 0.12f, 0.26f, s_red);
-                p.Tri(-0.47f, 0.05f, 0.47f, 0.05f, 0f, -0.55f, s_red);
+                p.Triangle(-0.47f, 0.05f, 0.47f, 0.05f, 0f, -0.55f, s_red);
                 break;
             case PlaceholderEmblem.Fist:
                 p.Rect(-0.35f, -0.1f, 0.35f, 0.35f, s_ink);
@@ -218,91 +219,18 @@ internal static class PlaceholderEmblems
                 break;
             case PlaceholderEmblem.Tree:
                 p.Rect(-0.08f, -0.55f, 0.08f, -0.1f, s_ink);
-                p.Tri(-0.45f, -0.15f, 0.45f, -0.15f, 0f, 0.6f, s_green);
+                p.Triangle(-0.45f, -0.15f, 0.45f, -0.15f, 0f, 0.6f, s_green);
                 break;
             case PlaceholderEmblem.Gift:
                 p.Rect(-0.45f, -0.5f, 0.45f, 0.2f, s_red);
                 p.Rect(-0.08f, -0.5f, 0.08f, 0.2f, s_gold);
-                p.Tri(-0.35f, 0.45f, 0f, 0.2f, -0.1f, 0.2f, s_gold);
-                p.Tri(0.35f, 0.45f, 0f, 0.2f, 0.1f, 0.2f, s_gold);
+                p.Triangle(-0.35f, 0.45f, 0f, 0.2f, -0.1f, 0.2f, s_gold);
+                p.Triangle(0.35f, 0.45f, 0f, 0.2f, 0.1f, 0.2f, s_gold);
                 break;
             case PlaceholderEmblem.Wave:
                 for (int row = 0; row < 2; row++)
-                    for (int i = 0; i < 3; i++) p.Arc(-0.4f + i * 0.4f, -0.15f + row * 0.35f, 0.12f, 0.2f, 0f, MathF.PI, s_blue);
+                    for (int i = 0; i < 3; i++) p.Ring(-0.4f + i * 0.4f, -0.15f + row * 0.35f, 0.12f, 0.2f, s_blue, 0f, MathF.PI);
                 break;
-        }
-    }
-
-    // Draws in the badge's unit circle.
-    private readonly ref struct Pen
-    {
-        private readonly DrawBatch m_batch;
-        private readonly Vector2 m_at;
-        private readonly float m_scale;
-
-        public Pen(DrawBatch batch, Vector2 at, float scale)
-        {
-            m_batch = batch;
-            m_at = at;
-            m_scale = scale;
-        }
-
-        private Vector2 P(float x, float y) => m_at + new Vector2(x, y) * m_scale;
-
-        private void T(Vector2 a, Vector2 b, Vector2 c, Color color) =>
-            m_batch.AddTriangle(null, new BatchVertex(a, default, color), new BatchVertex(b, default, color), new BatchVertex(c, default, color));
-
-        public void Tri(float ax, float ay, float bx, float by, float cx, float cy, Color color) => T(P(ax, ay), P(bx, by), P(cx, cy), color);
-
-        public void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy, Color color)
-        {
-            Tri(ax, ay, bx, by, cx, cy, color);
-            Tri(ax, ay, cx, cy, dx, dy, color);
-        }
-
-        public void Rect(float x0, float y0, float x1, float y1, Color color) => Quad(x0, y0, x1, y0, x1, y1, x0, y1, color);
-
-        public void Bar(float x0, float y0, float x1, float y1, float width, Color color)
-        {
-            float dx = x1 - x0, dy = y1 - y0;
-            float length = MathF.Sqrt(dx * dx + dy * dy);
-            if (!(length > 0f)) return;
-            float nx = -dy / length * width * 0.5f, ny = dx / length * width * 0.5f;
-            Quad(x0 - nx, y0 - ny, x1 - nx, y1 - ny, x1 + nx, y1 + ny, x0 + nx, y0 + ny, color);
-        }
-
-        public void Disc(float x, float y, float r, Color color) => Ellipse(x, y, r, r, color);
-
-        public void Ellipse(float x, float y, float rx, float ry, Color color)
-        {
-            var c = P(x, y);
-            for (int i = 0; i < Segments; i++)
-            {
-                var (from, to) = EllipseFan.Segment(x, y, rx, ry, i, Segments);
-                T(c, P(from.X, from.Y), P(to.X, to.Y), color);
-            }
-        }
-
-        /// <summary>A band between radii r0 and r1 from angle a0 to a1.</summary>
-        public void Arc(float x, float y, float r0, float r1, float a0, float a1, Color color)
-        {
-            for (int i = 0; i < Segments; i++)
-            {
-                var (i0, o0, i1, o1) = RingBand.Segment(x, y, r0, r1, a0, a1, i, Segments);
-                T(P(i0.X, i0.Y), P(o0.X, o0.Y), P(o1.X, o1.Y), color);
-                T(P(i0.X, i0.Y), P(o1.X, o1.Y), P(i1.X, i1.Y), color);
-            }
-        }
-
-        public void Star(float x, float y, float r, float inner, Color color)
-        {
-            var c = P(x, y);
-            for (int i = 0; i < 10; i++)
-            {
-                float t0 = MathF.PI / 2f + i * MathF.PI / 5f, t1 = t0 + MathF.PI / 5f;
-                float r0 = i % 2 == 0 ? r : r * inner, r1 = i % 2 == 0 ? r * inner : r;
-                T(c, P(x + MathF.Cos(t0) * r0, y + MathF.Sin(t0) * r0), P(x + MathF.Cos(t1) * r1, y + MathF.Sin(t1) * r1), color);
-            }
         }
     }
 }

@@ -424,7 +424,7 @@ internal static partial class PlaceholderShapes
         w.Diamond(c, u * 1.08f, v * 1.08f, 0f, PlaceholderStyle.Shade(PlaceholderStyle.Scaffold, 0.7f));
         w.Box(c, u * 0.85f, v * 0.85f, 0f, h, pale);
         var up = new Vector2(0f, 1f);
-        float top = h * 1.25f, bar = w.Outline1 * 2f;
+        float top = h * 1.25f, bar = w.EdgeWidth * 2f;
         Vector2 left = c - u + v, front = c - u - v, right = c + u - v, back = c + u + v;
         w.Bar(back, back + up * top, bar, PlaceholderStyle.Scaffold);
         foreach (var p in (ReadOnlySpan<Vector2>)[left, right, front]) w.Bar(p, p + up * top, bar, PlaceholderStyle.Scaffold);
@@ -440,7 +440,7 @@ internal static partial class PlaceholderShapes
 
     private static void Cracks(ref Writer w, Vector2 c, Vector2 u, Vector2 v, float h)
     {
-        float t = w.Outline1 * 1.6f;
+        float t = w.EdgeWidth * 1.6f;
         var a0 = Face(c, u, v, -0.4f, h * 0.9f);
         var a1 = Face(c, u, v, -0.1f, h * 0.55f);
         var a2 = Face(c, u, v, -0.3f, h * 0.3f);
@@ -512,18 +512,19 @@ internal static partial class PlaceholderShapes
     // The screen width of a block of half-axes u and v: from its left corner to its right.
     private static float Width(Vector2 u, Vector2 v) => 2f * MathF.Abs(u.X - v.X);
 
-    /// <summary>Adds shapes to a batch; every shape is flat triangles.</summary>
+    /// <summary>Adds the map's shapes (blocks, roofs, pyramids, domes, ...) to a batch through the placeholder pen, in the batch's own space.</summary>
     private ref struct Writer
     {
-        private readonly DrawBatch m_batch;
+        private readonly PlaceholderPen m_pen;
 
-        public Writer(DrawBatch batch, float outline)
+        public Writer(DrawBatch batch, float edgeWidth)
         {
-            m_batch = batch;
-            Outline1 = outline;
+            m_pen = PlaceholderPen.Plain(batch, RoundSegments);
+            EdgeWidth = edgeWidth;
         }
 
-        public float Outline1 { get; }
+        /// <summary>The width of the dark lines along a shape's lit edges.</summary>
+        public float EdgeWidth { get; }
 
         /// <summary>The block a form names as its main mass (its centre, half-axes and height), whose faces a damaged building's cracks run down; none for the footprint's whole block.</summary>
         public (Vector2 C, Vector2 U, Vector2 V, float H)? Mass { get; private set; }
@@ -531,26 +532,14 @@ internal static partial class PlaceholderShapes
         /// <summary>Names the block on <paramref name="c"/> of half-axes u and v, h high, as the shape's main mass.</summary>
         public void Main(Vector2 c, Vector2 u, Vector2 v, float h) => Mass = (c, u, v, h);
 
-        public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
-            m_batch.AddTriangle(null, new BatchVertex(a, default, color), new BatchVertex(b, default, color), new BatchVertex(c, default, color));
+        public readonly void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => m_pen.Triangle(a, b, c, color);
 
-        public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
-        {
-            Triangle(a, b, c, color);
-            Triangle(a, c, d, color);
-        }
+        public readonly void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) => m_pen.Quad(a, b, c, d, color);
 
         /// <summary>A bar from a to b, <paramref name="width"/> across.</summary>
-        public void Bar(Vector2 a, Vector2 b, float width, Color color)
-        {
-            var along = b - a;
-            float length = along.Length();
-            if (!(length > 0f)) return;
-            var n = new Vector2(-along.Y, along.X) * (width * 0.5f / length);
-            Quad(a - n, b - n, b + n, a + n, color);
-        }
+        public readonly void Bar(Vector2 a, Vector2 b, float width, Color color) => m_pen.Bar(a, b, width, color);
 
-        public void Outline(Vector2 a, Vector2 b, Color body) => Bar(a, b, Outline1, PlaceholderStyle.Shade(body, PlaceholderStyle.OutlineShade));
+        public readonly void Outline(Vector2 a, Vector2 b, Color body) => Bar(a, b, EdgeWidth, PlaceholderStyle.Shade(body, PlaceholderStyle.OutlineShade));
 
         /// <summary>A flat diamond of half-axes u and v at height h.</summary>
         public void Diamond(Vector2 c, Vector2 u, Vector2 v, float h, Color color)
@@ -616,21 +605,7 @@ internal static partial class PlaceholderShapes
             Ellipse(c, new Vector2(rx, 0f), new Vector2(0f, ry), lit, dark);
 
         /// <summary>An ellipse with half-axis vectors a and b; the colour runs from <paramref name="lit"/> on the left to <paramref name="dark"/> on the right.</summary>
-        public void Ellipse(Vector2 c, Vector2 a, Vector2 b, Color lit, Color dark)
-        {
-            float span = MathF.Max(MathF.Abs(a.X) + MathF.Abs(b.X), 1e-6f);
-            var centre = new BatchVertex(c, default, Mix(lit, dark, 0.5f));
-            var previous = c + a;
-            for (int i = 1; i <= RoundSegments; i++)
-            {
-                float t = i * MathF.Tau / RoundSegments;
-                var next = c + a * MathF.Cos(t) + b * MathF.Sin(t);
-                m_batch.AddTriangle(null, centre,
-                    new BatchVertex(previous, default, Mix(lit, dark, 0.5f + (previous.X - c.X) / (2f * span))),
-                    new BatchVertex(next, default, Mix(lit, dark, 0.5f + (next.X - c.X) / (2f * span))));
-                previous = next;
-            }
-        }
+        public readonly void Ellipse(Vector2 c, Vector2 a, Vector2 b, Color lit, Color dark) => m_pen.Ellipse(c, a, b, lit, dark);
 
         /// <summary>A dish tipped by <paramref name="tilt"/> radians.</summary>
         public void TiltedDisc(Vector2 c, float rx, float ry, float tilt, Color lit, Color dark) =>
@@ -641,19 +616,7 @@ internal static partial class PlaceholderShapes
         {
             float ry = rx * 0.5f;
             Disc(c, rx, ry, PlaceholderStyle.Shade(color, PlaceholderStyle.LeftShade), PlaceholderStyle.Shade(color, PlaceholderStyle.RightShade));
-            var lit = PlaceholderStyle.Shade(color, 1.05f);
-            var dark = PlaceholderStyle.Shade(color, 0.68f);
-            var centre = new BatchVertex(c, default, Mix(lit, dark, 0.5f));
-            var previous = c + new Vector2(rx, 0f);
-            for (int i = 1; i <= RoundSegments; i++)
-            {
-                float t = i * MathF.PI / RoundSegments;
-                var next = c + new Vector2(MathF.Cos(t) * rx, MathF.Sin(t) * height);
-                m_batch.AddTriangle(null, centre,
-                    new BatchVertex(previous, default, Mix(lit, dark, 0.5f + (previous.X - c.X) / (2f * rx))),
-                    new BatchVertex(next, default, Mix(lit, dark, 0.5f + (next.X - c.X) / (2f * rx))));
-                previous = next;
-            }
+            m_pen.Ellipse(c, new Vector2(rx, 0f), new Vector2(0f, height), PlaceholderStyle.Shade(color, 1.05f), PlaceholderStyle.Shade(color, 0.68f), 0f, MathF.PI);
         }
 
         /// <summary>An upright cylinder of radius rx on the ground ellipse at c, from h0 to h1, lit from the left.</summary>
@@ -705,12 +668,6 @@ internal static partial class PlaceholderShapes
             }
             Quad(corners[0] + up, corners[1] + up, corners[2] + up, corners[3] + up, body);
             for (int i = 0; i < 4; i++) Outline(corners[i] + up, corners[(i + 1) & 3] + up, body);
-        }
-
-        private static Color Mix(Color a, Color b, float t)
-        {
-            t = Math.Clamp(t, 0f, 1f);
-            return new Color(Lerp(a.R, b.R, t), Lerp(a.G, b.G, t), Lerp(a.B, b.B, t), Lerp(a.A, b.A, t));
         }
     }
 

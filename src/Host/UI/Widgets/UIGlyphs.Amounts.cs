@@ -99,7 +99,7 @@ public static partial class UIGlyphs
                 return true;
             case UIGlyph.SpeedUp when DialShare(amount) is var share and > 0f:
             {
-                var p = new Pen(geometry, centre, half * 0.86f, alpha);
+                var p = NewPen(geometry, centre, half * 0.86f, alpha);
                 p.Disc(-0.12f, 0.1f, 0.82f, PlaceholderStyle.IconWhite);
                 p.Ring(-0.12f, 0.1f, 0.09f, 0.7f, PlaceholderStyle.IconBlue, MathF.PI / 2f - share * MathF.Tau, MathF.PI / 2f);
                 p.Bar(-0.12f, 0.1f, -0.12f, 0.78f, 0.1f, PlaceholderStyle.IconInk, false);
@@ -128,7 +128,7 @@ public static partial class UIGlyphs
             float x0 = centre.X - (across - 1) * step * 0.5f;
             for (int i = 0; i < across; i++)
             {
-                var p = new Pen(geometry, new Vector2(x0 + i * step, y), size, alpha);
+                var p = NewPen(geometry, new Vector2(x0 + i * step, y), size, alpha);
                 CrownShape(ref p);
             }
             left -= across;
@@ -142,7 +142,7 @@ public static partial class UIGlyphs
         if (glyph == UIGlyph.None || alpha <= 0f) return;
         float side = MathF.Min(r.Width, r.Height) * 0.42f;
         var badge = new Rect(r.X, r.YMax - side, side, side);
-        var p = new Pen(geometry, new Vector2(badge.X + side * 0.5f, badge.Y + side * 0.5f), side * 0.5f, alpha);
+        var p = NewPen(geometry, new Vector2(badge.X + side * 0.5f, badge.Y + side * 0.5f), side * 0.5f, alpha);
         p.Disc(0f, 0f, 0.9f, TileColor.WithAlpha(1f));
         Draw(geometry, badge, glyph, alpha, PlaceholderStyle.IconWhite);
     }

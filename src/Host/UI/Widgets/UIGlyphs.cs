@@ -161,9 +161,9 @@ public static partial class UIGlyphs
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         // A map takes its box's shape, as a sheet of land does, not the square in it.
         // A pointer's parts take their boxes' shapes, so that the head reaches what it points at.
-        var p = glyph is UIGlyph.Map or UIGlyph.ChestBase or UIGlyph.ChestLid ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f / 0.9f, r.Height * 0.5f / 0.7f), alpha)
-            : glyph is UIGlyph.Pointer or UIGlyph.PointerShaft ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f, r.Height * 0.5f), alpha)
-            : new Pen(geometry, centre, half * 0.86f, alpha);
+        var p = glyph is UIGlyph.Map or UIGlyph.ChestBase or UIGlyph.ChestLid ? NewPen(geometry, centre, new Vector2(r.Width * 0.5f / 0.9f, r.Height * 0.5f / 0.7f), alpha)
+            : glyph is UIGlyph.Pointer or UIGlyph.PointerShaft ? NewPen(geometry, centre, new Vector2(r.Width * 0.5f, r.Height * 0.5f), alpha)
+            : NewPen(geometry, centre, half * 0.86f, alpha);
         switch (glyph)
         {
             case UIGlyph.Coin:
@@ -713,7 +713,7 @@ public static partial class UIGlyphs
 
     // A sheet of land with its sea, its river and its hills, each laid out by the variant (a
     // number from the land's name), so that two lands' maps differ; 0 draws the plain map.
-    private static void Map(ref Pen p, int variant)
+    private static void Map(ref PlaceholderPen p, int variant)
     {
         uint v = (uint)variant;
         Color[] lands = [Color.FromHex("D9C38A"), Color.FromHex("A9C48A"), Color.FromHex("C9D6A0"), Color.FromHex("D8B07A"), Color.FromHex("B8CC9A")];
@@ -740,7 +740,7 @@ public static partial class UIGlyphs
     }
 
     // A banner of a nation: its cloth, a band across it in a second colour, and a charge.
-    private static void Banner(ref Pen p, int variant)
+    private static void Banner(ref PlaceholderPen p, int variant)
     {
         uint v = (uint)variant;
         var cloth = s_cloths[v % (uint)s_cloths.Length];
@@ -760,7 +760,7 @@ public static partial class UIGlyphs
 
     // A portrait of one person: the skin, the coat's colour, a collar and a hat (none, a cap, a
     // helmet with a crest, a crown or a hood), each from the person's name.
-    private static void Person(ref Pen p, int variant)
+    private static void Person(ref PlaceholderPen p, int variant)
     {
         uint v = (uint)variant;
         var skin = s_skins[v % 4u];
@@ -787,7 +787,7 @@ public static partial class UIGlyphs
     }
 
     // One of five small marks at (x, y): a star, a disc, a ring, a cross or a diamond.
-    private static void Charge(ref Pen p, int charge, float x, float y, float size, Color color)
+    private static void Charge(ref PlaceholderPen p, int charge, float x, float y, float size, Color color)
     {
         switch (charge)
         {
@@ -802,7 +802,7 @@ public static partial class UIGlyphs
         }
     }
 
-    private static void CrownShape(ref Pen p)
+    private static void CrownShape(ref PlaceholderPen p)
     {
         p.Rect(-0.8f, -0.65f, 0.8f, -0.3f, PlaceholderStyle.IconGoldDark);
         p.Triangle(-0.8f, -0.35f, -0.2f, -0.35f, -0.85f, 0.6f, PlaceholderStyle.IconGold);
@@ -816,7 +816,7 @@ public static partial class UIGlyphs
 
     // A war horn curving up from its mouthpiece to its bell, the call going out of the bell.
     // Eight bars about the middle, from radius r0 out to r1: a gear's teeth, the sun's rays.
-    private static void Spokes(ref Pen p, float r0, float r1, float width, Color color)
+    private static void Spokes(ref PlaceholderPen p, float r0, float r1, float width, Color color)
     {
         for (int i = 0; i < 8; i++)
         {
@@ -825,7 +825,7 @@ public static partial class UIGlyphs
         }
     }
 
-    private static void Horn(ref Pen p)
+    private static void Horn(ref PlaceholderPen p)
     {
         const int Pieces = 7;
         const float X = -0.25f, Y = 0.45f, R = 0.75f, From = 3.6f, To = 5.9f;
@@ -847,7 +847,7 @@ public static partial class UIGlyphs
         p.Ring(bx, by, 0.56f, 0.63f, PlaceholderStyle.IconWhite, call - 0.6f, call + 0.6f);
     }
 
-    private static void Sword(ref Pen p, float x0, float y0, float x1, float y1)
+    private static void Sword(ref PlaceholderPen p, float x0, float y0, float x1, float y1)
     {
         float gx = x0 + (x1 - x0) * 0.28f, gy = y0 + (y1 - y0) * 0.28f;
         p.Bar(gx, gy, x1, y1, 0.2f, PlaceholderStyle.IconSteel);
@@ -864,7 +864,7 @@ public static partial class UIGlyphs
     // A base's city by its age: a palisade about a low hall at first, then a stone wall with two
     // towers, then four towers and a high keep; the hall stands taller with every age. A hit city
     // burns at its roof and has lost a piece of its wall.
-    private static void WarCity(ref Pen p, int age, bool damaged, Color? side)
+    private static void WarCity(ref PlaceholderPen p, int age, bool damaged, Color? side)
     {
         int level = Math.Clamp(age, 1, 10);
         float hall = 0.1f + 0.06f * level;
@@ -925,154 +925,16 @@ public static partial class UIGlyphs
         p.Disc(0.2f, 0.35f + hall, 0.14f, Color.FromHex("4A4A4A"));
     }
 
-    private static void Shield(ref Pen p, Color color)
+    private static void Shield(ref PlaceholderPen p, Color color)
     {
         p.Rect(-0.7f, -0.1f, 0.7f, 0.8f, color);
         p.Quad(-0.7f, -0.1f, 0.7f, -0.1f, 0.35f, -0.6f, -0.35f, -0.6f, color);
         p.Triangle(-0.35f, -0.6f, 0.35f, -0.6f, 0f, -0.9f, color);
     }
 
-    /// <summary>Draws in a glyph's unit square ([-1, 1] both ways, y up), each shape over a dark outline.</summary>
-    private readonly ref struct Pen
-    {
-        private readonly UIGeometry m_geometry;
-        private readonly Vector2 m_centre;
-        private readonly Vector2 m_scale;
-        private readonly float m_alpha;
+    // The icons' pen: its unit square stretched over half of the box either way about the centre, every shape outlined in a darker ink.
+    private static PlaceholderPen NewPen(UIGeometry geometry, Vector2 centre, Vector2 scale, float alpha) =>
+        new(geometry, centre, scale, Segments, alpha, outline: 0.09f);
 
-        // The outline's width in unit-square units.
-        private const float Outline = 0.09f;
-
-        public Pen(UIGeometry geometry, Vector2 centre, float scale, float alpha)
-        {
-            m_geometry = geometry;
-            m_centre = centre;
-            m_scale = new Vector2(scale, scale);
-            m_alpha = alpha;
-        }
-
-        // A pen stretched to a box of its own shape: a map fills its sheet's whole box.
-        public Pen(UIGeometry geometry, Vector2 centre, Vector2 scale, float alpha)
-        {
-            m_geometry = geometry;
-            m_centre = centre;
-            m_scale = scale;
-            m_alpha = alpha;
-        }
-
-        private Vector2 P(float x, float y) => m_centre + new Vector2(x, y) * m_scale;
-
-        private Color Dark(Color c) => new(c.R * 0.35f, c.G * 0.35f, c.B * 0.35f, c.A * m_alpha);
-
-        private void Tri(Vector2 a, Vector2 b, Vector2 c, Color color) => m_geometry.Triangle(null, a, default, b, default, c, default, color);
-
-        public void Triangle(float ax, float ay, float bx, float by, float cx, float cy, Color color)
-        {
-            Tri(P(ax, ay), P(bx, by), P(cx, cy), color.WithAlpha(color.A * m_alpha));
-        }
-
-        public void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy, Color color)
-        {
-            var c = color.WithAlpha(color.A * m_alpha);
-            Tri(P(ax, ay), P(bx, by), P(cx, cy), c);
-            Tri(P(ax, ay), P(cx, cy), P(dx, dy), c);
-        }
-
-        public void Rect(float x0, float y0, float x1, float y1, Color color)
-        {
-            Quad(x0 - Outline, y0 - Outline, x1 + Outline, y0 - Outline, x1 + Outline, y1 + Outline, x0 - Outline, y1 + Outline, Dark(color).WithAlpha(color.A));
-            Quad(x0, y0, x1, y0, x1, y1, x0, y1, color);
-        }
-
-        public void Bar(float x0, float y0, float x1, float y1, float width, Color color, bool outlined = true)
-        {
-            float dx = x1 - x0, dy = y1 - y0;
-            float length = MathF.Sqrt(dx * dx + dy * dy);
-            if (!(length > 0f)) return;
-            if (outlined) BarOnly(x0 - dx / length * Outline, y0 - dy / length * Outline, x1 + dx / length * Outline, y1 + dy / length * Outline, width + 2f * Outline, Dark(color).WithAlpha(color.A));
-            BarOnly(x0, y0, x1, y1, width, color);
-        }
-
-        private void BarOnly(float x0, float y0, float x1, float y1, float width, Color color)
-        {
-            float dx = x1 - x0, dy = y1 - y0;
-            float length = MathF.Sqrt(dx * dx + dy * dy);
-            float nx = -dy / length * width * 0.5f, ny = dx / length * width * 0.5f;
-            Quad(x0 - nx, y0 - ny, x1 - nx, y1 - ny, x1 + nx, y1 + ny, x0 + nx, y0 + ny, color);
-        }
-
-        public void Disc(float x, float y, float radius, Color color) => Ellipse(x, y, radius, radius, 0f, color);
-
-        /// <summary>An ellipse of half-axes rx, ry turned by <paramref name="turn"/> radians.</summary>
-        public void Ellipse(float x, float y, float rx, float ry, float turn, Color color)
-        {
-            Fan(x, y, rx + Outline, ry + Outline, turn, 0f, MathF.Tau, Dark(color).WithAlpha(color.A));
-            Fan(x, y, rx, ry, turn, 0f, MathF.Tau, color);
-        }
-
-        /// <summary>The half of a disc above its centre when <paramref name="height"/> is positive, below when negative.</summary>
-        public void HalfDisc(float x, float y, float radius, float height, Color color)
-        {
-            float sign = MathF.Sign(height);
-            Fan(x, y, radius + Outline, MathF.Abs(height) + Outline, 0f, 0f, MathF.PI * sign, Dark(color).WithAlpha(color.A));
-            Fan(x, y, radius, MathF.Abs(height), 0f, 0f, MathF.PI * sign, color);
-        }
-
-        /// <summary>A ring between radii r0 and r1, from angle a0 to a1 (the whole ring by default).</summary>
-        public void Ring(float x, float y, float r0, float r1, Color color, float a0 = 0f, float a1 = MathF.Tau)
-        {
-            Band(x, y, r0 - Outline, r1 + Outline, a0, a1, Dark(color).WithAlpha(color.A));
-            Band(x, y, r0, r1, a0, a1, color);
-        }
-
-        private void Band(float x, float y, float r0, float r1, float a0, float a1, Color color)
-        {
-            var c = color.WithAlpha(color.A * m_alpha);
-            for (int i = 0; i < Segments; i++)
-            {
-                var (i0, o0, i1, o1) = RingBand.Segment(x, y, r0, r1, a0, a1, i, Segments);
-                Tri(P(i0.X, i0.Y), P(o0.X, o0.Y), P(o1.X, o1.Y), c);
-                Tri(P(i0.X, i0.Y), P(o1.X, o1.Y), P(i1.X, i1.Y), c);
-            }
-        }
-
-        private void Fan(float x, float y, float rx, float ry, float turn, float a0, float a1, Color color)
-        {
-            var c = color.WithAlpha(color.A * m_alpha);
-            float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
-            var centre = P(x, y);
-            var previous = OnEllipse(x, y, rx, ry, cos, sin, a0);
-            for (int i = 1; i <= Segments; i++)
-            {
-                var next = OnEllipse(x, y, rx, ry, cos, sin, a0 + (a1 - a0) * i / Segments);
-                Tri(centre, previous, next, c);
-                previous = next;
-            }
-        }
-
-        private Vector2 OnEllipse(float x, float y, float rx, float ry, float cos, float sin, float t)
-        {
-            float ex = MathF.Cos(t) * rx, ey = MathF.Sin(t) * ry;
-            return P(x + ex * cos - ey * sin, y + ex * sin + ey * cos);
-        }
-
-        /// <summary>A five-pointed star of outer radius r and inner radius r × <paramref name="inner"/>.</summary>
-        public void Star(float x, float y, float r, float inner, Color color)
-        {
-            StarOnly(x, y, r + Outline * 1.5f, inner, Dark(color).WithAlpha(color.A));
-            StarOnly(x, y, r, inner, color);
-        }
-
-        private void StarOnly(float x, float y, float r, float inner, Color color)
-        {
-            var c = color.WithAlpha(color.A * m_alpha);
-            var centre = P(x, y);
-            for (int i = 0; i < 10; i++)
-            {
-                float t0 = MathF.PI / 2f + i * MathF.PI / 5f, t1 = t0 + MathF.PI / 5f;
-                float r0 = i % 2 == 0 ? r : r * inner, r1 = i % 2 == 0 ? r * inner : r;
-                Tri(centre, P(x + MathF.Cos(t0) * r0, y + MathF.Sin(t0) * r0), P(x + MathF.Cos(t1) * r1, y + MathF.Sin(t1) * r1), c);
-            }
-        }
-    }
+    private static PlaceholderPen NewPen(UIGeometry geometry, Vector2 centre, float scale, float alpha) => NewPen(geometry, centre, new Vector2(scale, scale), alpha);
 }
