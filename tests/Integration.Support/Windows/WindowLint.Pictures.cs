@@ -24,9 +24,7 @@ internal static partial class WindowLint
     public static List<string> CheckPictures(GameObject window, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) return problems;
         var widgets = new List<(UIWidget Widget, Rect Rect)>();
         Widgets(window);
         var byPicture = new Dictionary<string, SortedSet<string>>(StringComparer.Ordinal);
@@ -195,9 +193,7 @@ internal static partial class WindowLint
     /// </summary>
     public static IEnumerable<(string Control, string Picture)> ControlPictures(GameObject window, int screenWidth, int screenHeight)
     {
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) yield break;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) yield break;
         foreach (var (go, _) in Drawn(window, view))
         {
             if (!IsTapTarget(go) || ReferenceEquals(go, window) || go.GetComponent<UIWidget>() is not { } face) continue;
