@@ -292,7 +292,7 @@ internal sealed unsafe class PanelPicture : IDisposable
     }
 
     /// <summary>Gives up the picture when <see cref="BeginMaking"/> is not to follow (the panel covers no pixel).</summary>
-    public void CannotMake() => Failed = true;
+    public void GiveUp() => Failed = true;
 
     private void Release()
     {

@@ -376,7 +376,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
                 var clip = Vector4.Transform(new Vector4(corner, 0f, 1f), m);
                 if (!(clip.W > 0f))
                 {
-                    panel.CannotMake();
+                    panel.GiveUp();
                     return;
                 }
                 float px = m_viewportX + (clip.X / clip.W + 1f) * 0.5f * m_viewportWidth, py = m_viewportY + (clip.Y / clip.W + 1f) * 0.5f * m_viewportHeight;
@@ -396,14 +396,14 @@ internal sealed unsafe class RaylibDrawer : IDisposable
         }
         if (!float.IsFinite(x0 + x1 + y0 + y1))
         {
-            panel.CannotMake();
+            panel.GiveUp();
             return;
         }
         int x = (int)MathF.Floor(MathF.Max(x0 - 1f, left)), y = (int)MathF.Floor(MathF.Max(y0 - 1f, bottom));
         int w = (int)MathF.Ceiling(MathF.Min(x1 + 1f, right)) - x, h = (int)MathF.Ceiling(MathF.Min(y1 + 1f, top)) - y;
         if (w <= 0 || h <= 0)
         {
-            panel.CannotMake();
+            panel.GiveUp();
             return;
         }
         Flush();

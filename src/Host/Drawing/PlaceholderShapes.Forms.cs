@@ -91,7 +91,7 @@ internal static partial class PlaceholderShapes
                 w.Box(c - u * 0.05f - v * 0.05f, u * 0.9f, v * 0.9f, 0f, h * 0.6f, f.Body);
                 w.Roof(c - u * 0.05f - v * 0.05f, u * 0.9f, v * 0.9f, h * 0.6f, h * 0.4f + scale * 0.1f, f.Accent, f.Body);
                 var d = c - u * 0.05f - v * 0.05f;
-                w.Quad(Face(d, u * 0.9f, v * 0.9f, -0.2f, 0f), Face(d, u * 0.9f, v * 0.9f, 0.2f, 0f), Face(d, u * 0.9f, v * 0.9f, 0.2f, h * 0.42f), Face(d, u * 0.9f, v * 0.9f, -0.2f, h * 0.42f), s_glow);
+                w.Quad(LeftFace(d, u * 0.9f, v * 0.9f, -0.2f, 0f), LeftFace(d, u * 0.9f, v * 0.9f, 0.2f, 0f), LeftFace(d, u * 0.9f, v * 0.9f, 0.2f, h * 0.42f), LeftFace(d, u * 0.9f, v * 0.9f, -0.2f, h * 0.42f), s_glow);
                 w.Main(d, u * 0.9f, v * 0.9f, h * 0.6f);
                 return true;
             }
@@ -99,7 +99,7 @@ internal static partial class PlaceholderShapes
             {
                 var tent = c + u * 0.12f + v * 0.12f;
                 w.Pyramid(tent, u * 0.85f, v * 0.85f, 0f, h * 1.15f, f.Body);
-                w.Quad(Face(tent, u * 0.85f, v * 0.85f, -0.1f, 0f), Face(tent, u * 0.85f, v * 0.85f, 0.1f, 0f), Face(tent, u * 0.85f, v * 0.85f, 0.02f, h * 0.5f), Face(tent, u * 0.85f, v * 0.85f, -0.02f, h * 0.5f), PlaceholderStyle.Shade(f.Accent, 0.6f));
+                w.Quad(LeftFace(tent, u * 0.85f, v * 0.85f, -0.1f, 0f), LeftFace(tent, u * 0.85f, v * 0.85f, 0.1f, 0f), LeftFace(tent, u * 0.85f, v * 0.85f, 0.02f, h * 0.5f), LeftFace(tent, u * 0.85f, v * 0.85f, -0.02f, h * 0.5f), PlaceholderStyle.Shade(f.Accent, 0.6f));
                 var pole = c - u * 0.75f - v * 0.55f;
                 float top = h * 2f;
                 w.Bar(pole, pole + up * top, scale * 0.06f, PlaceholderStyle.Wood);
@@ -112,7 +112,7 @@ internal static partial class PlaceholderShapes
                 float top = h * 0.75f;
                 w.Box(c, u, v, 0f, top, f.Body);
                 EdgeMerlons(ref w, c, u, v, top, scale * 0.14f, f.Body);
-                w.Quad(Face(c, u, v, -0.16f, 0f), Face(c, u, v, 0.16f, 0f), Face(c, u, v, 0.16f, top * 0.6f), Face(c, u, v, -0.16f, top * 0.6f), PlaceholderStyle.Shade(f.Accent, 0.5f));
+                w.Quad(LeftFace(c, u, v, -0.16f, 0f), LeftFace(c, u, v, 0.16f, 0f), LeftFace(c, u, v, 0.16f, top * 0.6f), LeftFace(c, u, v, -0.16f, top * 0.6f), PlaceholderStyle.Shade(f.Accent, 0.5f));
                 foreach (var corner in (ReadOnlySpan<Vector2>)[c - u * 0.82f + v * 0.82f, c + u * 0.82f - v * 0.82f])
                 {
                     w.Box(corner, u * 0.22f, v * 0.22f, 0f, h * 1.1f, f.Body);

@@ -2,11 +2,17 @@ using System.Numerics;
 
 namespace Host.Drawing;
 
-// The outlines of the economy's, the defences', the camps' and the civic halls' own kinds (see
-// PlaceholderForm): a vault beside the storehouse, a granary beside the farm, a sniper's perch
-// beside the archer tower, a yurt beside the mercenaries' tent, a rotunda beside the library.
-// Each is built from the same blocks, roofs and posts as the families' silhouettes, in the
-// family's colours, from the back of the footprint to its front.
+// The outlines of the kinds' own forms beyond the troop buildings', the castles', the traps' and
+// the landmarks' (see PlaceholderForm): the economy's (a vault, an oil store, a trade storehouse,
+// a granary, a counting house, a power plant, a toll booth), the defences' (a watchtower, a
+// sniper's perch, a heavy turret, a cavalry stable, a flamethrower, an alliance gatehouse), the
+// camps' (a palisade, yurts, a pavilion, a merchant's wagon, an invader's war camp, a kraal), the
+// civic halls' (an archive, a university, an embassy, a parliament, a museum, council chambers, a
+// temple of the sun, a burning altar, a pagoda, a present workshop, a villa), and the map's
+// smaller things: a fruit tree, a caravan's loot, the coalitions' banner and standard, the
+// blessings' stele, hourglass and gong, and the markers where troops land, spells fall and
+// summoned troops rise. Each is built from the same blocks, roofs and posts as the families'
+// silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
     private static readonly Color s_stripe = Color.FromHex("F2EEE6");
@@ -24,8 +30,8 @@ internal static partial class PlaceholderShapes
                 w.Box(c, u, v, 0f, h * 0.2f, PlaceholderStyle.Shade(f.Body, 0.85f));
                 w.Box(c, u * 0.82f, v * 0.82f, h * 0.2f, h * 0.95f, f.Body);
                 w.Box(c, u * 0.9f, v * 0.9f, h * 0.95f, h * 1.15f, f.Accent);
-                w.Disc(Face(c, u * 0.82f, v * 0.82f, 0f, h * 0.58f), width * 0.11f, width * 0.11f, PlaceholderStyle.Steel, PlaceholderStyle.Shade(PlaceholderStyle.Steel, 0.7f));
-                w.Disc(Face(c, u * 0.82f, v * 0.82f, 0f, h * 0.58f), width * 0.03f, width * 0.03f, PlaceholderStyle.Gold, PlaceholderStyle.Gold);
+                w.Disc(LeftFace(c, u * 0.82f, v * 0.82f, 0f, h * 0.58f), width * 0.11f, width * 0.11f, PlaceholderStyle.Steel, PlaceholderStyle.Shade(PlaceholderStyle.Steel, 0.7f));
+                w.Disc(LeftFace(c, u * 0.82f, v * 0.82f, 0f, h * 0.58f), width * 0.03f, width * 0.03f, PlaceholderStyle.Gold, PlaceholderStyle.Gold);
                 w.Main(c, u * 0.82f, v * 0.82f, h * 0.95f);
                 return true;
             case PlaceholderForm.Tanks:
@@ -117,7 +123,7 @@ internal static partial class PlaceholderShapes
                 w.Box(stable, u * 1.6f, v * 0.75f, 0f, h * 0.35f, f.Body);
                 w.Roof(stable, u * 1.6f, v * 0.75f, h * 0.35f, h * 0.22f, f.Accent, f.Body);
                 foreach (float s in (ReadOnlySpan<float>)[-0.3f, 0f, 0.3f])
-                    w.Quad(Face2(stable, u * 1.6f, v * 0.75f, s - 0.08f, 0f), Face2(stable, u * 1.6f, v * 0.75f, s + 0.08f, 0f), Face2(stable, u * 1.6f, v * 0.75f, s + 0.08f, h * 0.26f), Face2(stable, u * 1.6f, v * 0.75f, s - 0.08f, h * 0.26f), PlaceholderStyle.Shade(f.Body, 0.4f));
+                    w.Quad(RightFace(stable, u * 1.6f, v * 0.75f, s - 0.08f, 0f), RightFace(stable, u * 1.6f, v * 0.75f, s + 0.08f, 0f), RightFace(stable, u * 1.6f, v * 0.75f, s + 0.08f, h * 0.26f), RightFace(stable, u * 1.6f, v * 0.75f, s - 0.08f, h * 0.26f), PlaceholderStyle.Shade(f.Body, 0.4f));
                 w.Main(stable, u * 1.6f, v * 0.75f, h * 0.35f);
                 return true;
             }
@@ -140,7 +146,7 @@ internal static partial class PlaceholderShapes
                 w.Cylinder(big, r, 0f, h * 0.5f, f.Body);
                 w.Dome(big + up * (h * 0.5f), r, h * 0.45f, PlaceholderStyle.Shade(f.Body, 0.9f));
                 w.Cylinder(big + up * (h * 0.9f), r * 0.18f, 0f, h * 0.12f, f.Accent);
-                w.Quad(Face(big, u * 0.5f, v * 0.5f, -0.05f, 0f), Face(big, u * 0.5f, v * 0.5f, 0.15f, 0f), Face(big, u * 0.5f, v * 0.5f, 0.15f, h * 0.35f), Face(big, u * 0.5f, v * 0.5f, -0.05f, h * 0.35f), f.Accent);
+                w.Quad(LeftFace(big, u * 0.5f, v * 0.5f, -0.05f, 0f), LeftFace(big, u * 0.5f, v * 0.5f, 0.15f, 0f), LeftFace(big, u * 0.5f, v * 0.5f, 0.15f, h * 0.35f), LeftFace(big, u * 0.5f, v * 0.5f, -0.05f, h * 0.35f), f.Accent);
                 var small = c - u * 0.6f - v * 0.45f;
                 w.Cylinder(small, r * 0.55f, 0f, h * 0.3f, f.Body);
                 w.Dome(small + up * (h * 0.3f), r * 0.55f, h * 0.25f, PlaceholderStyle.Shade(f.Body, 0.9f));
@@ -173,7 +179,7 @@ internal static partial class PlaceholderShapes
                 Vault(ref w, cart + up * (h * 0.25f), u * 0.7f, v * 0.4f, h * 0.3f, h * 0.45f, PlaceholderStyle.Wood, f.Body);
                 foreach (float s in (ReadOnlySpan<float>)[-0.35f, 0.35f])
                 {
-                    var wheel = Face2(cart, u * 0.7f, v * 0.4f, s, h * 0.22f);
+                    var wheel = RightFace(cart, u * 0.7f, v * 0.4f, s, h * 0.22f);
                     w.Disc(wheel, width * 0.09f, width * 0.09f, PlaceholderStyle.Shade(PlaceholderStyle.Wood, 0.7f), PlaceholderStyle.Shade(PlaceholderStyle.Wood, 0.5f));
                 }
                 w.Main(cart + up * (h * 0.25f), u * 0.7f, v * 0.4f, h * 0.3f);
@@ -191,7 +197,7 @@ internal static partial class PlaceholderShapes
                 w.Roof(hall, u * 0.75f, v, h, h * 0.6f + scale * 0.1f, f.Accent, f.Body);
                 w.Box(tower, u * 0.24f, v * 0.24f, 0f, h * 2.5f, f.Body);
                 w.Box(tower, u * 0.27f, v * 0.27f, h * 2.05f, h * 2.5f, PlaceholderStyle.Shade(f.Body, 0.85f));
-                w.Quad(Face(tower, u * 0.27f, v * 0.27f, -0.2f, h * 2.15f), Face(tower, u * 0.27f, v * 0.27f, 0.2f, h * 2.15f), Face(tower, u * 0.27f, v * 0.27f, 0.2f, h * 2.4f), Face(tower, u * 0.27f, v * 0.27f, -0.2f, h * 2.4f), PlaceholderStyle.Gold);
+                w.Quad(LeftFace(tower, u * 0.27f, v * 0.27f, -0.2f, h * 2.15f), LeftFace(tower, u * 0.27f, v * 0.27f, 0.2f, h * 2.15f), LeftFace(tower, u * 0.27f, v * 0.27f, 0.2f, h * 2.4f), LeftFace(tower, u * 0.27f, v * 0.27f, -0.2f, h * 2.4f), PlaceholderStyle.Gold);
                 w.Pyramid(tower, u * 0.3f, v * 0.3f, h * 2.5f, scale * 0.6f, f.Accent);
                 w.Main(hall, u * 0.75f, v, h);
                 return true;
@@ -227,8 +233,8 @@ internal static partial class PlaceholderShapes
                 w.Box(c + u * 0.15f + v * 0.15f, u * 0.7f, v * 0.7f, step, lintel, PlaceholderStyle.Shade(f.Body, 0.7f));
                 foreach (float s in (ReadOnlySpan<float>)[-0.4f, -0.13f, 0.13f, 0.4f])
                 {
-                    w.Column(Face(c, u * 0.92f, v * 0.92f, s, 0f), scale * 0.06f, step, lintel, f.Body);
-                    w.Column(Face2(c, u * 0.92f, v * 0.92f, s, 0f), scale * 0.06f, step, lintel, f.Body);
+                    w.Column(LeftFace(c, u * 0.92f, v * 0.92f, s, 0f), scale * 0.06f, step, lintel, f.Body);
+                    w.Column(RightFace(c, u * 0.92f, v * 0.92f, s, 0f), scale * 0.06f, step, lintel, f.Body);
                 }
                 w.Box(c, u * 0.95f, v * 0.95f, lintel, lintel + scale * 0.1f, f.Body);
                 w.Roof(c, u * 0.95f, v * 0.95f, lintel + scale * 0.1f, h * 0.3f, f.Accent, f.Body);
@@ -251,7 +257,7 @@ internal static partial class PlaceholderShapes
                 w.Box(c, u * 0.46f, v * 0.46f, h * 0.7f, h * 1.05f, f.Body);
                 w.Box(c, u * 0.24f, v * 0.24f, h * 1.05f, h * 1.45f, f.Accent);
                 w.Box(c, u * 0.3f, v * 0.3f, h * 1.45f, h * 1.55f, f.Body);
-                w.Quad(Face(c, u, v, -0.1f, 0f), Face(c, u, v, 0.1f, 0f), Face(c, u * 0.46f, v * 0.46f, 0.1f, h * 1.05f), Face(c, u * 0.46f, v * 0.46f, -0.1f, h * 1.05f), PlaceholderStyle.Shade(f.Body, 0.7f));
+                w.Quad(LeftFace(c, u, v, -0.1f, 0f), LeftFace(c, u, v, 0.1f, 0f), LeftFace(c, u * 0.46f, v * 0.46f, 0.1f, h * 1.05f), LeftFace(c, u * 0.46f, v * 0.46f, -0.1f, h * 1.05f), PlaceholderStyle.Shade(f.Body, 0.7f));
                 w.Main(c, u, v, h * 0.35f);
                 return true;
             case PlaceholderForm.FireAltar:
@@ -275,7 +281,7 @@ internal static partial class PlaceholderShapes
                 var booth = c + u * 0.45f + v * 0.45f;
                 w.Box(booth, u * 0.4f, v * 0.4f, 0f, h * 1.2f, f.Body);
                 w.Roof(booth, u * 0.48f, v * 0.48f, h * 1.2f, h * 0.45f, f.Accent, f.Body);
-                w.Quad(Face(booth, u * 0.4f, v * 0.4f, -0.3f, h * 0.55f), Face(booth, u * 0.4f, v * 0.4f, 0.3f, h * 0.55f), Face(booth, u * 0.4f, v * 0.4f, 0.3f, h * 0.95f), Face(booth, u * 0.4f, v * 0.4f, -0.3f, h * 0.95f), s_glass);
+                w.Quad(LeftFace(booth, u * 0.4f, v * 0.4f, -0.3f, h * 0.55f), LeftFace(booth, u * 0.4f, v * 0.4f, 0.3f, h * 0.55f), LeftFace(booth, u * 0.4f, v * 0.4f, 0.3f, h * 0.95f), LeftFace(booth, u * 0.4f, v * 0.4f, -0.3f, h * 0.95f), s_glass);
                 var post = c - u * 0.05f - v * 0.25f;
                 w.Box(post, u * 0.1f, v * 0.1f, 0f, h * 0.6f, PlaceholderStyle.Steel);
                 var end = post - u * 1.1f + v * 0.6f;
@@ -301,7 +307,7 @@ internal static partial class PlaceholderShapes
                     Merlons(ref w, t, u * 0.34f, v * 0.34f, tower, h * 0.25f, f.Body);
                     Pennant(ref w, t + new Vector2(0f, tower + h * 0.25f), scale * 0.5f, scale * 0.3f, PlaceholderStyle.Wood, f.Accent);
                 }
-                w.Quad(Face2(c, u * 0.6f, v * 0.6f, -0.3f, 0f), Face2(c, u * 0.6f, v * 0.6f, 0.3f, 0f), Face2(c, u * 0.6f, v * 0.6f, 0.3f, h * 0.7f), Face2(c, u * 0.6f, v * 0.6f, -0.3f, h * 0.7f), f.Accent);
+                w.Quad(RightFace(c, u * 0.6f, v * 0.6f, -0.3f, 0f), RightFace(c, u * 0.6f, v * 0.6f, 0.3f, 0f), RightFace(c, u * 0.6f, v * 0.6f, 0.3f, h * 0.7f), RightFace(c, u * 0.6f, v * 0.6f, -0.3f, h * 0.7f), f.Accent);
                 w.Main(c, u * 0.6f, v * 0.6f, h * 1.15f);
                 return true;
             }
@@ -385,7 +391,7 @@ internal static partial class PlaceholderShapes
                 float top = h * 0.85f;
                 w.Box(c, u * 1.1f, v * 0.3f, scale * 0.12f, top, f.Body);
                 w.Dome(c + up * top, width * 0.42f, width * 0.22f, f.Body);
-                var orb = Face2(c, u * 1.1f, v * 0.3f, 0f, top * 0.6f);
+                var orb = RightFace(c, u * 1.1f, v * 0.3f, 0f, top * 0.6f);
                 w.Disc(orb, scale * 0.16f, scale * 0.16f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.75f));
                 return true;
             }

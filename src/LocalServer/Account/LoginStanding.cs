@@ -18,10 +18,13 @@ internal sealed record LoginStanding(long ShieldMs, int ShieldAttackCount, long 
         + "p.revolution_cnt, " + DebrisSpawnClock.SinceColumn + ", p.max_league_id "
         + "FROM player_profiles p LEFT JOIN player_guards g ON g.user_id = p.user_id WHERE p.user_id = $user_id";
 
+    /// <summary>The standing of a player with no profile row: no shield or guard, no rating, no league.</summary>
+    public static LoginStanding None { get; } = new(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+
     public static LoginStanding Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
         using var row = CityStore.Rows(connection, transaction, userId, Select);
-        if (!row.Read()) return new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        if (!row.Read()) return None;
         return new LoginStanding(row.GetInt64(0), row.GetInt32(1), row.GetInt64(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7),
             row.GetInt32(8), row.GetInt64(9), row.GetValue(10) is long ? row.GetInt32(10) : 0);
     }
