@@ -60,6 +60,7 @@ internal static partial class PlaceholderShapes
     private static void BuildBody(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
+        var block = new Block(c, u, v);
         switch (f.Silhouette)
         {
             case PlaceholderSilhouette.Roof:
@@ -70,8 +71,8 @@ internal static partial class PlaceholderShapes
                 w.Box(c, u, v, 0f, h, f.Body);
                 if (f.Top == PlaceholderTop.Gate)
                 {
-                    w.Quad(LeftFace(c, u, v, -0.35f, 0f), LeftFace(c, u, v, 0.35f, 0f), LeftFace(c, u, v, 0.35f, h * 0.65f), LeftFace(c, u, v, -0.35f, h * 0.65f), f.Accent);
-                    w.Quad(RightFace(c, u, v, -0.35f, 0f), RightFace(c, u, v, 0.35f, 0f), RightFace(c, u, v, 0.35f, h * 0.65f), RightFace(c, u, v, -0.35f, h * 0.65f), PlaceholderStyle.Shade(f.Accent, 0.7f));
+                    w.Quad(block.LeftFace(-0.35f, 0f), block.LeftFace(0.35f, 0f), block.LeftFace(0.35f, h * 0.65f), block.LeftFace(-0.35f, h * 0.65f), f.Accent);
+                    w.Quad(block.RightFace(-0.35f, 0f), block.RightFace(0.35f, 0f), block.RightFace(0.35f, h * 0.65f), block.RightFace(-0.35f, h * 0.65f), PlaceholderStyle.Shade(f.Accent, 0.7f));
                 }
                 Merlons(ref w, c, u, v, h, h * 0.35f, f.Body);
                 break;
@@ -103,7 +104,7 @@ internal static partial class PlaceholderShapes
                         w.Disc(c + up * (h + scale * 0.28f), scale * 0.26f, scale * 0.26f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.75f));
                         break;
                     case PlaceholderTop.Clock:
-                        w.Disc(LeftFace(c, u, v, 0f, h * 0.78f), Width(u, v) * 0.22f, Width(u, v) * 0.22f, Color.White, PlaceholderStyle.Shade(Color.White, 0.8f));
+                        w.Disc(block.LeftFace(0f, h * 0.78f), Width(u, v) * 0.22f, Width(u, v) * 0.22f, Color.White, PlaceholderStyle.Shade(Color.White, 0.8f));
                         w.Pyramid(c, u * 1.2f, v * 1.2f, h, scale * 0.5f, f.Accent);
                         break;
                     default:
@@ -117,7 +118,7 @@ internal static partial class PlaceholderShapes
                 break;
             case PlaceholderSilhouette.Tent:
                 w.Pyramid(c, u, v, 0f, h, f.Body);
-                w.Quad(LeftFace(c, u, v, -0.12f, 0f), LeftFace(c, u, v, 0.12f, 0f), LeftFace(c, u, v, 0.03f, h * 0.45f), LeftFace(c, u, v, -0.03f, h * 0.45f), PlaceholderStyle.Shade(f.Accent, 0.6f));
+                w.Quad(block.LeftFace(-0.12f, 0f), block.LeftFace(0.12f, 0f), block.LeftFace(0.03f, h * 0.45f), block.LeftFace(-0.03f, h * 0.45f), PlaceholderStyle.Shade(f.Accent, 0.6f));
                 Pennant(ref w, c + up * h, scale * 0.7f, scale * 0.32f, PlaceholderStyle.Wood, f.Accent);
                 break;
             case PlaceholderSilhouette.Flag:
@@ -194,7 +195,8 @@ internal static partial class PlaceholderShapes
                 return;
             case PlaceholderTop.Slit:
                 w.Box(c, u, v, 0f, h, f.Body);
-                w.Quad(LeftFace(c, u, v, -0.5f, h * 0.45f), LeftFace(c, u, v, 0.5f, h * 0.45f), LeftFace(c, u, v, 0.5f, h * 0.7f), LeftFace(c, u, v, -0.5f, h * 0.7f), f.Accent);
+                var block = new Block(c, u, v);
+                w.Quad(block.LeftFace(-0.5f, h * 0.45f), block.LeftFace(0.5f, h * 0.45f), block.LeftFace(0.5f, h * 0.7f), block.LeftFace(-0.5f, h * 0.7f), f.Accent);
                 w.Dome(c + up * h, width * 0.35f, width * 0.18f, f.Body);
                 return;
         }
@@ -441,16 +443,17 @@ internal static partial class PlaceholderShapes
     private static void Cracks(ref Writer w, Vector2 c, Vector2 u, Vector2 v, float h)
     {
         float t = w.EdgeWidth * 1.6f;
-        var a0 = LeftFace(c, u, v, -0.4f, h * 0.9f);
-        var a1 = LeftFace(c, u, v, -0.1f, h * 0.55f);
-        var a2 = LeftFace(c, u, v, -0.3f, h * 0.3f);
-        var a3 = LeftFace(c, u, v, 0.1f, h * 0.05f);
+        var block = new Block(c, u, v);
+        var a0 = block.LeftFace(-0.4f, h * 0.9f);
+        var a1 = block.LeftFace(-0.1f, h * 0.55f);
+        var a2 = block.LeftFace(-0.3f, h * 0.3f);
+        var a3 = block.LeftFace(0.1f, h * 0.05f);
         w.Bar(a0, a1, t, PlaceholderStyle.Crack);
         w.Bar(a1, a2, t, PlaceholderStyle.Crack);
         w.Bar(a2, a3, t, PlaceholderStyle.Crack);
-        var b0 = RightFace(c, u, v, 0.35f, h * 0.85f);
-        var b1 = RightFace(c, u, v, 0.05f, h * 0.5f);
-        var b2 = RightFace(c, u, v, 0.3f, h * 0.2f);
+        var b0 = block.RightFace(0.35f, h * 0.85f);
+        var b1 = block.RightFace(0.05f, h * 0.5f);
+        var b2 = block.RightFace(0.3f, h * 0.2f);
         w.Bar(b0, b1, t, PlaceholderStyle.Crack);
         w.Bar(b1, b2, t, PlaceholderStyle.Crack);
     }
@@ -492,21 +495,15 @@ internal static partial class PlaceholderShapes
         w.Bar(head - along * (size * 0.3f), head + along * (size * 0.3f), size * 0.26f, PlaceholderStyle.Hammer);
     }
 
-    // A point on the block's left face (the one between the left and bottom corners): s from -0.5
-    // (left) to 0.5 (bottom), raised by y.
-    private static Vector2 LeftFace(Vector2 c, Vector2 u, Vector2 v, float s, float y)
+    // A block on the footprint (its centre and half-axes), whose faces a shape's parts are set on.
+    private readonly record struct Block(Vector2 C, Vector2 U, Vector2 V)
     {
-        var left = c - u + v;
-        var front = c - u - v;
-        return Vector2.Lerp(left, front, s + 0.5f) + new Vector2(0f, y);
-    }
+        // A point on the left face (the one between the left and front corners): s from -0.5
+        // (left) to 0.5 (front), raised by y.
+        public Vector2 LeftFace(float s, float y) => Vector2.Lerp(C - U + V, C - U - V, s + 0.5f) + new Vector2(0f, y);
 
-    // A point on the block's right face (between the bottom and right corners).
-    private static Vector2 RightFace(Vector2 c, Vector2 u, Vector2 v, float s, float y)
-    {
-        var front = c - u - v;
-        var right = c + u - v;
-        return Vector2.Lerp(front, right, s + 0.5f) + new Vector2(0f, y);
+        // A point on the right face (between the front and right corners).
+        public Vector2 RightFace(float s, float y) => Vector2.Lerp(C - U - V, C + U - V, s + 0.5f) + new Vector2(0f, y);
     }
 
     // The screen width of a block of half-axes u and v: from its left corner to its right.
