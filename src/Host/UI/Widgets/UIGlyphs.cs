@@ -166,538 +166,91 @@ public static partial class UIGlyphs
             : NewPen(geometry, centre, half * 0.86f, alpha);
         switch (glyph)
         {
-            case UIGlyph.Coin:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGoldDark);
-                p.Disc(0f, 0f, 0.76f, PlaceholderStyle.IconGold);
-                p.Ring(0f, 0f, 0.44f, 0.56f, PlaceholderStyle.IconGoldDark);
-                p.Disc(-0.3f, 0.32f, 0.12f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Food:
-                p.Disc(-0.22f, -0.12f, 0.62f, PlaceholderStyle.IconRed);
-                p.Disc(0.22f, -0.12f, 0.62f, PlaceholderStyle.IconRed);
-                p.Disc(0f, -0.35f, 0.55f, PlaceholderStyle.IconRed);
-                p.Bar(0f, 0.35f, 0.08f, 0.85f, 0.14f, PlaceholderStyle.IconBrown);
-                p.Ellipse(0.32f, 0.7f, 0.3f, 0.14f, 0.5f, PlaceholderStyle.IconGreen);
-                p.Disc(-0.3f, 0.1f, 0.12f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Oil:
-                p.Triangle(-0.6f, -0.2f, 0.6f, -0.2f, 0f, 0.95f, PlaceholderStyle.IconInk);
-                p.Disc(0f, -0.3f, 0.62f, PlaceholderStyle.IconInk);
-                p.Disc(-0.22f, -0.25f, 0.14f, PlaceholderStyle.IconSteel);
-                break;
-            case UIGlyph.Crown:
-                CrownShape(ref p);
-                break;
-            case UIGlyph.Citizen:
-                if (variant != 0)
-                {
-                    Person(ref p, variant);
-                    break;
-                }
-                p.Disc(0f, 0.42f, 0.34f, Color.FromHex("E8C39E"));
-                p.HalfDisc(0f, -0.8f, 0.72f, 0.9f, PlaceholderStyle.IconBlue);
-                break;
-            case UIGlyph.Goods:
-                p.Rect(-0.75f, -0.7f, 0.75f, 0.6f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.65f, -0.6f, 0.65f, 0.5f, variant == 0 ? Color.FromHex("C08A50") : s_cloths[(uint)variant % (uint)s_cloths.Length]);
-                p.Bar(-0.65f, -0.6f, 0.65f, 0.5f, 0.14f, PlaceholderStyle.IconBrown);
-                p.Bar(-0.65f, 0.5f, 0.65f, -0.6f, 0.14f, PlaceholderStyle.IconBrown);
-                // The type's mark over the bands: a good of one type is told from another's at a glance.
-                if (variant != 0) Charge(ref p, (int)((uint)variant / (uint)s_cloths.Length % 5u), 0f, -0.05f, 0.24f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Trophy:
-                p.Ring(-0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);
-                p.Ring(0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);
-                p.Quad(-0.6f, 0.75f, 0.6f, 0.75f, 0.3f, -0.05f, -0.3f, -0.05f, PlaceholderStyle.IconGold);
-                p.Rect(-0.1f, -0.45f, 0.1f, 0f, PlaceholderStyle.IconGoldDark);
-                p.Rect(-0.45f, -0.75f, 0.45f, -0.45f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.League:
-                // A league's badge: a gold star in a laurel, so that it never reads as the trophy count beside it.
-                p.Ring(0f, 0f, 0.66f, 0.86f, PlaceholderStyle.IconGreen, MathF.PI * 0.62f, MathF.PI * 1.38f);
-                p.Ring(0f, 0f, 0.66f, 0.86f, PlaceholderStyle.IconGreen, -MathF.PI * 0.38f, MathF.PI * 0.38f);
-                p.Star(0f, 0f, 0.55f, 0.25f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Medal:
-                p.Quad(-0.55f, 0.9f, -0.2f, 0.9f, 0.15f, 0f, -0.15f, 0f, PlaceholderStyle.IconRed);
-                p.Quad(0.2f, 0.9f, 0.55f, 0.9f, 0.15f, 0f, -0.15f, 0f, PlaceholderStyle.IconBlue);
-                p.Disc(0f, -0.35f, 0.55f, PlaceholderStyle.IconGoldDark);
-                p.Disc(0f, -0.35f, 0.42f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Fragments:
-                p.Triangle(-0.8f, -0.5f, -0.1f, -0.7f, -0.4f, 0.4f, PlaceholderStyle.IconPurple);
-                p.Triangle(0f, -0.6f, 0.8f, -0.3f, 0.3f, 0.85f, Color.FromHex("B08AE8"));
-                p.Triangle(-0.5f, 0.5f, 0f, 0.2f, -0.15f, 0.9f, Color.FromHex("6A40A8"));
-                break;
-            case UIGlyph.Blueprint:
-                p.Rect(-0.8f, -0.65f, 0.8f, 0.65f, PlaceholderStyle.IconBlue);
-                for (int i = -1; i <= 1; i++)
-                {
-                    p.Bar(-0.7f, i * 0.35f, 0.7f, i * 0.35f, 0.06f, PlaceholderStyle.IconWhite);
-                    p.Bar(i * 0.45f, -0.55f, i * 0.45f, 0.55f, 0.06f, PlaceholderStyle.IconWhite);
-                }
-                break;
-            case UIGlyph.Gem:
-                p.Quad(-0.75f, 0.3f, 0.75f, 0.3f, 0.45f, 0.7f, -0.45f, 0.7f, Color.FromHex("F06A6A"));
-                p.Triangle(-0.75f, 0.3f, 0.75f, 0.3f, 0f, -0.85f, PlaceholderStyle.IconRed);
-                p.Triangle(-0.25f, 0.3f, 0.25f, 0.3f, 0f, -0.85f, Color.FromHex("F08A8A"));
-                break;
-            case UIGlyph.Star:
-                p.Star(0f, -0.05f, 0.95f, 0.4f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Bandage:
-                // A roll of cloth turned aslant, its loose end hanging, a red cross on the roll.
-                p.Bar(-0.55f, -0.55f, 0.45f, 0.45f, 0.75f, Color.FromHex("F2EEE4"));
-                p.Bar(0.3f, -0.15f, 0.85f, -0.7f, 0.3f, Color.FromHex("E4DED0"));
-                p.Bar(-0.25f, -0.05f, 0.15f, 0.35f, 0.14f, PlaceholderStyle.IconRed, false);
-                p.Bar(-0.15f, 0.25f, 0.05f, 0.05f, 0.14f, PlaceholderStyle.IconRed, false);
-                p.Bar(-0.25f, 0.35f, 0.15f, -0.05f, 0.14f, PlaceholderStyle.IconRed, false);
-                break;
-            case UIGlyph.Lotus:
-                // Five petals about a golden heart over two leaves.
-                p.Ellipse(-0.5f, -0.55f, 0.45f, 0.16f, 0.2f, PlaceholderStyle.IconGreen);
-                p.Ellipse(0.5f, -0.55f, 0.45f, 0.16f, -0.2f, PlaceholderStyle.IconGreen);
-                p.Ellipse(-0.48f, -0.05f, 0.42f, 0.2f, 0.6f, Color.FromHex("E88AB8"));
-                p.Ellipse(0.48f, -0.05f, 0.42f, 0.2f, -0.6f, Color.FromHex("E88AB8"));
-                p.Ellipse(-0.22f, 0.2f, 0.48f, 0.2f, 1.2f, Color.FromHex("F2A6CA"));
-                p.Ellipse(0.22f, 0.2f, 0.48f, 0.2f, -1.2f, Color.FromHex("F2A6CA"));
-                p.Ellipse(0f, 0.3f, 0.2f, 0.55f, 0f, Color.FromHex("F7C2DA"));
-                p.Disc(0f, -0.2f, 0.16f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Map:
-                Map(ref p, variant);
-                break;
-            case UIGlyph.Mercenary:
-                // A sword with a gold coin at its side: a blade paid for.
-                Sword(ref p, -0.8f, -0.8f, 0.55f, 0.85f);
-                p.Disc(0.45f, -0.42f, 0.44f, PlaceholderStyle.IconGoldDark);
-                p.Disc(0.45f, -0.42f, 0.34f, PlaceholderStyle.IconGold);
-                p.Ring(0.45f, -0.42f, 0.16f, 0.22f, PlaceholderStyle.IconGoldDark);
-                break;
-            case UIGlyph.Summon:
-                Horn(ref p);
-                break;
-            case UIGlyph.Week:
-                // A calendar page: its red head with two rings, then a row of seven days, one marked.
-                p.Rect(-0.85f, -0.8f, 0.85f, 0.6f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.85f, 0.3f, 0.85f, 0.75f, PlaceholderStyle.IconRed);
-                p.Disc(-0.45f, 0.8f, 0.1f, PlaceholderStyle.IconSteel);
-                p.Disc(0.45f, 0.8f, 0.1f, PlaceholderStyle.IconSteel);
-                for (int i = 0; i < 7; i++)
-                {
-                    float x = -0.69f + i * 0.23f;
-                    p.Rect(x - 0.08f, -0.15f, x + 0.08f, 0.05f, i == 6 ? PlaceholderStyle.IconRed : PlaceholderStyle.IconInk);
-                    p.Rect(x - 0.08f, -0.6f, x + 0.08f, -0.4f, PlaceholderStyle.IconInk);
-                }
-                break;
-            case UIGlyph.Day:
-                // The sun: a gold disc in a ring of eight rays.
-                Spokes(ref p, 0.6f, 0.92f, 0.14f, PlaceholderStyle.IconGold);
-                p.Disc(0f, 0f, 0.48f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Hourglass:
-                // Two glass bulbs between wooden ends, the sand running from the upper into the lower.
-                p.Rect(-0.65f, 0.72f, 0.65f, 0.9f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.65f, -0.9f, 0.65f, -0.72f, PlaceholderStyle.IconBrown);
-                p.Triangle(-0.5f, 0.72f, 0.5f, 0.72f, 0f, 0f, PlaceholderStyle.IconWhite);
-                p.Triangle(-0.5f, -0.72f, 0.5f, -0.72f, 0f, 0f, PlaceholderStyle.IconWhite);
-                p.Triangle(-0.22f, 0.3f, 0.22f, 0.3f, 0f, 0.02f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.42f, -0.72f, 0.42f, -0.72f, 0f, -0.3f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.HeadStart:
-                // A runner leaning off the mark, with the lines of his speed behind him.
-                p.Bar(-0.95f, 0.35f, -0.55f, 0.35f, 0.08f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.95f, 0f, -0.45f, 0f, 0.08f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.95f, -0.35f, -0.55f, -0.35f, 0.08f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.05f, -0.1f, 0.3f, 0.45f, 0.2f, PlaceholderStyle.IconBlue);
-                p.Bar(-0.05f, -0.1f, 0.35f, -0.45f, 0.14f, PlaceholderStyle.IconBlue);
-                p.Bar(0.35f, -0.45f, 0.3f, -0.85f, 0.14f, PlaceholderStyle.IconBlue);
-                p.Bar(-0.05f, -0.1f, -0.35f, -0.4f, 0.14f, PlaceholderStyle.IconBlue);
-                p.Bar(-0.35f, -0.4f, -0.6f, -0.75f, 0.14f, PlaceholderStyle.IconBlue);
-                p.Bar(0.25f, 0.35f, 0.6f, 0.2f, 0.12f, PlaceholderStyle.IconBlue);
-                p.Bar(0.2f, 0.35f, -0.15f, 0.1f, 0.12f, PlaceholderStyle.IconBlue);
-                p.Disc(0.45f, 0.7f, 0.2f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.StarSlot:
-                // The star's outline in steel with its middle left dark: the place of a star.
-                p.Star(0f, -0.05f, 0.95f, 0.4f, PlaceholderStyle.IconSteel);
-                p.Star(0f, -0.05f, 0.6f, 0.4f, UIGlyphs.TileColor);
-                break;
-            case UIGlyph.Info:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconBlue);
-                p.Rect(-0.13f, -0.6f, 0.13f, 0.15f, PlaceholderStyle.IconWhite);
-                p.Disc(0f, 0.45f, 0.15f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Upgrade:
-                p.Triangle(-0.75f, 0.05f, 0.75f, 0.05f, 0f, 0.9f, PlaceholderStyle.IconGreen);
-                p.Rect(-0.32f, -0.85f, 0.32f, 0.1f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.Train:
-                Sword(ref p, -0.7f, -0.7f, 0.75f, 0.75f);
-                break;
-            case UIGlyph.Research:
-                p.Rect(-0.18f, 0.25f, 0.18f, 0.85f, PlaceholderStyle.IconSteel);
-                p.Quad(-0.18f, 0.3f, 0.18f, 0.3f, 0.7f, -0.75f, -0.7f, -0.75f, PlaceholderStyle.IconSteel);
-                p.Quad(-0.42f, -0.25f, 0.42f, -0.25f, 0.66f, -0.7f, -0.66f, -0.7f, PlaceholderStyle.IconGreen);
-                p.Disc(0.15f, -0.45f, 0.1f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Harvest:
-                p.Ring(0f, -0.05f, 0.5f, 0.62f, PlaceholderStyle.IconBrown, 0f, MathF.PI);
-                p.HalfDisc(0f, -0.05f, 0.8f, -0.8f, Color.FromHex("C08A50"));
-                p.Disc(-0.3f, 0.05f, 0.2f, PlaceholderStyle.IconRed);
-                p.Disc(0.1f, 0.1f, 0.2f, PlaceholderStyle.IconGold);
-                p.Disc(0.4f, 0.02f, 0.18f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.Move:
-                p.Bar(-0.6f, 0f, 0.6f, 0f, 0.18f, PlaceholderStyle.IconWhite);
-                p.Bar(0f, -0.6f, 0f, 0.6f, 0.18f, PlaceholderStyle.IconWhite);
-                p.Triangle(-0.95f, 0f, -0.55f, 0.3f, -0.55f, -0.3f, PlaceholderStyle.IconWhite);
-                p.Triangle(0.95f, 0f, 0.55f, -0.3f, 0.55f, 0.3f, PlaceholderStyle.IconWhite);
-                p.Triangle(0f, 0.95f, -0.3f, 0.55f, 0.3f, 0.55f, PlaceholderStyle.IconWhite);
-                p.Triangle(0f, -0.95f, 0.3f, -0.55f, -0.3f, -0.55f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Cancel:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
-                p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.22f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.22f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.SpeedUp:
-                p.Triangle(-0.85f, 0.7f, -0.85f, -0.7f, 0f, 0f, PlaceholderStyle.IconGold);
-                p.Triangle(0f, 0.7f, 0f, -0.7f, 0.85f, 0f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Repair:
-                p.Bar(-0.65f, -0.65f, 0.3f, 0.3f, 0.26f, PlaceholderStyle.IconSteel);
-                p.Ring(0.45f, 0.45f, 0.18f, 0.42f, PlaceholderStyle.IconSteel, -2.4f, 2.4f + MathF.PI * 0.6f);
-                break;
-            case UIGlyph.Quests:
-                p.Rect(-0.6f, -0.75f, 0.6f, 0.75f, Color.FromHex("E8D8A8"));
-                p.Rect(-0.75f, 0.6f, 0.75f, 0.85f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.75f, -0.85f, 0.75f, -0.6f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.1f, -0.15f, 0.1f, 0.45f, PlaceholderStyle.IconRed);
-                p.Disc(0f, -0.38f, 0.11f, PlaceholderStyle.IconRed);
-                break;
-            case UIGlyph.Chat:
-                p.Ellipse(0f, 0.15f, 0.9f, 0.65f, 0f, PlaceholderStyle.IconWhite);
-                p.Triangle(-0.5f, -0.3f, -0.05f, -0.35f, -0.7f, -0.85f, PlaceholderStyle.IconWhite);
-                p.Disc(-0.4f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
-                p.Disc(0f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
-                p.Disc(0.4f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Inventory:
-                p.Rect(-0.8f, -0.7f, 0.8f, 0.2f, PlaceholderStyle.IconBrown);
-                p.Quad(-0.8f, 0.2f, 0.8f, 0.2f, 0.65f, 0.7f, -0.65f, 0.7f, Color.FromHex("A86E3E"));
-                p.Rect(-0.8f, 0.1f, 0.8f, 0.28f, PlaceholderStyle.IconGold);
-                p.Rect(-0.14f, -0.15f, 0.14f, 0.2f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Settings:
-                Spokes(ref p, 0.45f, 0.9f, 0.3f, PlaceholderStyle.IconSteel);
-                p.Disc(0f, 0f, 0.65f, PlaceholderStyle.IconSteel);
-                p.Disc(0f, 0f, 0.26f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Shop:
-                p.Ring(0f, 0.25f, 0.28f, 0.4f, PlaceholderStyle.IconBrown, 0f, MathF.PI);
-                p.Quad(-0.7f, 0.25f, 0.7f, 0.25f, 0.8f, -0.8f, -0.8f, -0.8f, Color.FromHex("E08A2C"));
-                p.Rect(-0.8f, -0.8f, 0.8f, -0.6f, Color.FromHex("B86A1C"));
-                break;
-            case UIGlyph.Battle:
-                Sword(ref p, -0.75f, -0.75f, 0.75f, 0.75f);
-                Sword(ref p, 0.75f, -0.75f, -0.75f, 0.75f);
-                break;
-            case UIGlyph.Editor:
-                p.Bar(-0.5f, -0.5f, 0.65f, 0.65f, 0.36f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.5f - 0.18f, -0.5f + 0.18f, -0.5f + 0.18f, -0.5f - 0.18f, -0.85f, -0.85f, Color.FromHex("E8C39E"));
-                p.Bar(0.55f, 0.55f, 0.75f, 0.75f, 0.36f, PlaceholderStyle.IconRed);
-                break;
-            case UIGlyph.Leaderboard:
-                p.Rect(-0.85f, -0.8f, -0.3f, 0.1f, PlaceholderStyle.IconSteel);
-                p.Rect(-0.28f, -0.8f, 0.28f, 0.55f, PlaceholderStyle.IconGold);
-                p.Rect(0.3f, -0.8f, 0.85f, -0.15f, Color.FromHex("C08A50"));
-                break;
-            case UIGlyph.Alliance:
-                Shield(ref p, PlaceholderStyle.IconBlue);
-                p.Bar(-0.4f, 0.05f, 0f, -0.3f, 0.18f, PlaceholderStyle.IconWhite);
-                p.Bar(0f, -0.3f, 0.4f, 0.05f, 0.18f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Mail:
-                p.Rect(-0.85f, -0.55f, 0.85f, 0.55f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.8f, 0.5f, 0f, -0.1f, 0.12f, PlaceholderStyle.IconInk);
-                p.Bar(0f, -0.1f, 0.8f, 0.5f, 0.12f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Time:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconInk);
-                p.Disc(0f, 0f, 0.78f, PlaceholderStyle.IconWhite);
-                p.Bar(0f, 0f, 0f, 0.55f, 0.14f, PlaceholderStyle.IconInk);
-                p.Bar(0f, 0f, 0.4f, -0.2f, 0.14f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Lock:
-                p.Ring(0f, 0.15f, 0.3f, 0.45f, PlaceholderStyle.IconSteel, 0f, MathF.PI);
-                p.Rect(-0.45f, 0.1f, -0.3f, 0.2f, PlaceholderStyle.IconSteel);
-                p.Rect(0.3f, 0.1f, 0.45f, 0.2f, PlaceholderStyle.IconSteel);
-                p.Rect(-0.65f, -0.8f, 0.65f, 0.15f, PlaceholderStyle.IconGold);
-                p.Disc(0f, -0.3f, 0.13f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Skull:
-                p.Disc(0f, 0.15f, 0.72f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.38f, -0.8f, 0.38f, -0.3f, PlaceholderStyle.IconWhite);
-                p.Disc(-0.28f, 0.1f, 0.2f, PlaceholderStyle.IconInk);
-                p.Disc(0.28f, 0.1f, 0.2f, PlaceholderStyle.IconInk);
-                p.Bar(-0.12f, -0.8f, -0.12f, -0.5f, 0.07f, PlaceholderStyle.IconInk);
-                p.Bar(0.12f, -0.8f, 0.12f, -0.5f, 0.07f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Shield:
-                Shield(ref p, PlaceholderStyle.IconSteel);
-                p.Bar(0f, 0.6f, 0f, -0.6f, 0.14f, PlaceholderStyle.IconBlue);
-                break;
-            case UIGlyph.Builder:
-                p.Bar(-0.6f, -0.75f, 0.3f, 0.35f, 0.2f, PlaceholderStyle.IconBrown);
-                p.Bar(-0.1f, 0.75f, 0.75f, 0.05f, 0.42f, PlaceholderStyle.IconSteel);
-                break;
-            case UIGlyph.Plus:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGreen);
-                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.13f, -0.55f, 0.13f, 0.55f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Heal:
-                p.Disc(-0.42f, 0.3f, 0.48f, PlaceholderStyle.IconRed);
-                p.Disc(0.42f, 0.3f, 0.48f, PlaceholderStyle.IconRed);
-                p.Triangle(-0.88f, 0.18f, 0.88f, 0.18f, 0f, -0.9f, PlaceholderStyle.IconRed);
-                p.Rect(-0.4f, 0.02f, 0.4f, 0.2f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.09f, -0.29f, 0.09f, 0.51f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Times:
-                p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.2f, ink, false);
-                p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.2f, ink, false);
-                break;
-            case UIGlyph.Badge:
-                // A red disc in a white rim: its middle stays red, so the white count written on it reads.
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconWhite);
-                p.Disc(0f, 0f, 0.8f, BadgeRed);
-                break;
-            case UIGlyph.Percent:
-                // A sale's tag: the badge's disc with a per cent sign, so it reads as a bonus, not a count.
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconWhite);
-                p.Disc(0f, 0f, 0.8f, BadgeRed);
-                p.Bar(-0.38f, -0.45f, 0.38f, 0.45f, 0.14f, PlaceholderStyle.IconWhite, outlined: false);
-                p.Disc(-0.3f, 0.3f, 0.15f, PlaceholderStyle.IconWhite);
-                p.Disc(0.3f, -0.3f, 0.15f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Warning:
-                p.Triangle(0f, 0.9f, -0.95f, -0.8f, 0.95f, -0.8f, PlaceholderStyle.IconGold);
-                p.Rect(-0.09f, -0.12f, 0.09f, 0.5f, PlaceholderStyle.IconInk);
-                p.Disc(0f, -0.5f, 0.11f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Flag:
-                p.Rect(-0.65f, -0.9f, -0.5f, 0.9f, PlaceholderStyle.IconBrown);
-                if (variant == 0)
-                {
-                    p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, PlaceholderStyle.IconRed);
-                    break;
-                }
-                Banner(ref p, variant);
-                break;
-            case UIGlyph.Minus:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
-                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Home:
-                p.Rect(-0.6f, -0.8f, 0.6f, 0.15f, Color.FromHex("E9DDBD"));
-                p.Triangle(-0.9f, 0.1f, 0.9f, 0.1f, 0f, 0.9f, PlaceholderStyle.IconRed);
-                p.Rect(-0.15f, -0.8f, 0.15f, -0.3f, PlaceholderStyle.IconBrown);
-                break;
-            case UIGlyph.ArrowLeft:
-                p.Triangle(-0.85f, 0f, 0.1f, 0.75f, 0.1f, -0.75f, PlaceholderStyle.IconWhite);
-                p.Rect(0.05f, -0.28f, 0.8f, 0.28f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.ArrowRight:
-                p.Triangle(0.85f, 0f, -0.1f, -0.75f, -0.1f, 0.75f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.8f, -0.28f, -0.05f, 0.28f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.ArrowUp:
-                p.Triangle(0f, 0.85f, -0.75f, -0.1f, 0.75f, -0.1f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Pointer:
-                p.Triangle(0f, 0.92f, -0.92f, -0.92f, 0.92f, -0.92f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.PointerShaft:
-                p.Rect(-0.85f, -0.97f, 0.85f, 0.97f, PlaceholderStyle.IconGold);
-                p.Rect(-0.45f, -0.9f, -0.05f, 0.9f, Color.FromHex("FFE9A0"));
-                break;
-            case UIGlyph.ArrowDown:
-                p.Triangle(0f, -0.85f, 0.75f, 0.1f, -0.75f, 0.1f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.28f, 0.05f, 0.28f, 0.8f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Pause:
-                p.Rect(-0.6f, -0.75f, -0.15f, 0.75f, PlaceholderStyle.IconWhite);
-                p.Rect(0.15f, -0.75f, 0.6f, 0.75f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Play:
-                p.Triangle(0.8f, 0f, -0.55f, -0.8f, -0.55f, 0.8f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.List:
-                p.Rect(-0.65f, -0.85f, 0.65f, 0.75f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.3f, 0.65f, 0.3f, 0.9f, PlaceholderStyle.IconBrown);
-                for (int i = 0; i < 3; i++)
-                {
-                    float y = 0.3f - i * 0.42f;
-                    p.Disc(-0.38f, y, 0.09f, PlaceholderStyle.IconGreen);
-                    p.Bar(-0.18f, y, 0.45f, y, 0.09f, PlaceholderStyle.IconInk);
-                }
-                break;
-            case UIGlyph.Ticket:
-                p.Rect(-0.85f, -0.5f, 0.85f, 0.5f, PlaceholderStyle.IconGold);
-                p.Disc(-0.85f, 0f, 0.2f, UIGlyphs.TileColor);
-                p.Disc(0.85f, 0f, 0.2f, UIGlyphs.TileColor);
-                p.Bar(0.3f, -0.4f, 0.3f, 0.4f, 0.06f, PlaceholderStyle.IconGoldDark);
-                p.Disc(-0.2f, 0f, 0.22f, PlaceholderStyle.IconRed);
-                break;
-            case UIGlyph.Fund:
-                // A stack of coins with a green arrow: money that grows.
-                for (int i = 0; i < 3; i++) p.Ellipse(-0.25f, -0.65f + i * 0.28f, 0.5f, 0.2f, 0f, i == 2 ? PlaceholderStyle.IconGold : PlaceholderStyle.IconGoldDark);
-                p.Triangle(0.6f, 0.9f, 0.2f, 0.35f, 1f, 0.35f, PlaceholderStyle.IconGreen);
-                p.Rect(0.48f, -0.5f, 0.72f, 0.38f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.Support:
-                // A headset: the band, two ear pads and the microphone.
-                p.Ring(0f, 0.05f, 0.55f, 0.7f, PlaceholderStyle.IconInk, 0f, MathF.PI);
-                p.Rect(-0.85f, -0.35f, -0.5f, 0.15f, PlaceholderStyle.IconBlue);
-                p.Rect(0.5f, -0.35f, 0.85f, 0.15f, PlaceholderStyle.IconBlue);
-                p.Bar(0.6f, -0.35f, 0.1f, -0.75f, 0.1f, PlaceholderStyle.IconInk);
-                p.Disc(0.05f, -0.75f, 0.13f, PlaceholderStyle.IconRed);
-                break;
-            case UIGlyph.CrownDeal:
-                // A crown with a red price tag hung on it: crowns on offer.
-                p.Rect(-0.8f, -0.35f, 0.4f, -0.1f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.8f, -0.1f, -0.45f, -0.1f, -0.8f, 0.55f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.5f, -0.1f, 0.1f, -0.1f, -0.2f, 0.7f, PlaceholderStyle.IconGold);
-                p.Triangle(0.05f, -0.1f, 0.4f, -0.1f, 0.4f, 0.55f, PlaceholderStyle.IconGold);
-                p.Quad(0.2f, -0.2f, 0.6f, -0.6f, 0.95f, -0.25f, 0.55f, 0.15f, PlaceholderStyle.IconRed);
-                p.Disc(0.5f, -0.05f, 0.07f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Rearm:
-                // Three shells standing side by side: the ammunition a defence is filled with.
-                for (int i = 0; i < 3; i++)
-                {
-                    float x = -0.5f + i * 0.5f;
-                    p.Rect(x - 0.17f, -0.8f, x + 0.17f, 0.25f, PlaceholderStyle.IconGold);
-                    p.Triangle(x - 0.17f, 0.25f, x + 0.17f, 0.25f, x, 0.75f, PlaceholderStyle.IconSteel);
-                }
-                break;
-            case UIGlyph.Recruit:
-                // A figure with a green plus beside it: one more hand hired.
-                p.Disc(-0.25f, 0.35f, 0.3f, Color.FromHex("E8C39E"));
-                p.HalfDisc(-0.25f, -0.85f, 0.62f, 0.8f, PlaceholderStyle.IconRed);
-                p.Rect(0.45f, 0.15f, 0.95f, 0.35f, PlaceholderStyle.IconGreen);
-                p.Rect(0.6f, 0f, 0.8f, 0.5f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.AgeRating:
-            {
-                // A gold-rimmed shield bearing "12+": the age the game suits, not a step of the game's own ages.
-                p.Rect(-0.88f, -0.05f, 0.88f, 0.88f, PlaceholderStyle.IconGold);
-                p.Quad(-0.88f, -0.05f, 0.88f, -0.05f, 0.45f, -0.62f, -0.45f, -0.62f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.45f, -0.62f, 0.45f, -0.62f, 0f, -0.98f, PlaceholderStyle.IconGold);
-                var face = PlaceholderStyle.IconBlue;
-                p.Rect(-0.74f, -0.02f, 0.74f, 0.76f, face);
-                p.Quad(-0.74f, -0.02f, 0.74f, -0.02f, 0.36f, -0.52f, -0.36f, -0.52f, face);
-                p.Triangle(-0.36f, -0.52f, 0.36f, -0.52f, 0f, -0.8f, face);
-                var digit = PlaceholderStyle.IconWhite;
-                const float w = 0.17f;
-                p.Bar(-0.48f, -0.3f, -0.48f, 0.58f, w, digit, outlined: false);
-                p.Bar(-0.48f, 0.58f, -0.62f, 0.44f, w * 0.8f, digit, outlined: false);
-                p.Bar(-0.24f, 0.42f, -0.1f, 0.58f, w, digit, outlined: false);
-                p.Bar(-0.1f, 0.58f, 0.08f, 0.58f, w, digit, outlined: false);
-                p.Bar(0.08f, 0.58f, 0.16f, 0.38f, w, digit, outlined: false);
-                p.Bar(0.16f, 0.38f, -0.24f, -0.3f, w, digit, outlined: false);
-                p.Bar(-0.24f, -0.3f, 0.2f, -0.3f, w, digit, outlined: false);
-                p.Bar(0.32f, 0.14f, 0.66f, 0.14f, w * 0.8f, digit, outlined: false);
-                p.Bar(0.49f, -0.03f, 0.49f, 0.31f, w * 0.8f, digit, outlined: false);
-                break;
-            }
-            case UIGlyph.WarBase or UIGlyph.WarBaseDamaged:
-                WarCity(ref p, variant, glyph == UIGlyph.WarBaseDamaged, side);
-                break;
-            case UIGlyph.WarRuin:
-                // Broken walls and a fallen hall under a pall of smoke: a base conquered.
-                p.Ellipse(0f, -0.72f, 0.95f, 0.2f, 0f, Color.FromHex("5B5030"));
-                p.Quad(-0.85f, -0.75f, -0.35f, -0.75f, -0.4f, -0.35f, -0.8f, -0.2f, Color.FromHex("77706A"));
-                p.Quad(0.3f, -0.75f, 0.85f, -0.75f, 0.8f, -0.3f, 0.45f, -0.45f, Color.FromHex("77706A"));
-                p.Quad(-0.35f, -0.75f, 0.3f, -0.75f, 0.15f, -0.45f, -0.25f, -0.55f, Color.FromHex("4B4846"));
-                p.Bar(-0.3f, -0.5f, 0.35f, -0.05f, 0.12f, PlaceholderStyle.IconBrown);
-                p.Disc(-0.1f, 0.35f, 0.3f, Color.FromHex("3A3A3A"));
-                p.Disc(0.25f, 0.55f, 0.25f, Color.FromHex("4A4A4A"));
-                p.Disc(-0.35f, 0.65f, 0.18f, Color.FromHex("555555"));
-                break;
-            case UIGlyph.AgeUp:
-                // Three steps rising under a star: the next age.
-                p.Rect(-0.85f, -0.85f, -0.35f, -0.45f, PlaceholderStyle.IconSteel);
-                p.Rect(-0.35f, -0.85f, 0.15f, -0.05f, PlaceholderStyle.IconSteel);
-                p.Rect(0.15f, -0.85f, 0.65f, 0.35f, PlaceholderStyle.IconSteel);
-                p.Star(0.4f, 0.7f, 0.28f, 0.45f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Tactics:
-                // A battle plan: a board with a cross, a ring and the arrow of a move.
-                p.Rect(-0.85f, -0.75f, 0.85f, 0.75f, Color.FromHex("5E8A3A"));
-                p.Bar(-0.65f, 0.25f, -0.25f, 0.6f, 0.1f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.65f, 0.6f, -0.25f, 0.25f, 0.1f, PlaceholderStyle.IconWhite);
-                p.Ring(0.45f, -0.4f, 0.12f, 0.25f, PlaceholderStyle.IconRed);
-                p.Bar(-0.35f, 0.05f, 0.2f, -0.25f, 0.08f, PlaceholderStyle.IconGold);
-                p.Triangle(0.3f, -0.3f, 0.1f, -0.05f, 0.05f, -0.35f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Archive:
-                // A cabinet of two drawers, each with its handle.
-                p.Rect(-0.65f, -0.85f, 0.65f, 0.85f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.5f, 0.1f, 0.5f, 0.7f, Color.FromHex("C08A50"));
-                p.Rect(-0.5f, -0.7f, 0.5f, -0.1f, Color.FromHex("C08A50"));
-                p.Rect(-0.15f, 0.35f, 0.15f, 0.45f, PlaceholderStyle.IconInk);
-                p.Rect(-0.15f, -0.45f, 0.15f, -0.35f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Expand:
-                // Four corners pulled outwards round a plus: the selection grows.
-                foreach (var (sx, sy) in s_corners)
-                {
-                    p.Bar(0.85f * sx, 0.85f * sy, 0.4f * sx, 0.85f * sy, 0.14f, PlaceholderStyle.IconWhite);
-                    p.Bar(0.85f * sx, 0.85f * sy, 0.85f * sx, 0.4f * sy, 0.14f, PlaceholderStyle.IconWhite);
-                }
-                p.Rect(-0.35f, -0.09f, 0.35f, 0.09f, PlaceholderStyle.IconGreen);
-                p.Rect(-0.09f, -0.35f, 0.09f, 0.35f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.Sell:
-                // A price tag with its hole and a coin: what selling brings back.
-                p.Quad(-0.85f, 0.1f, -0.2f, 0.75f, 0.55f, 0f, -0.1f, -0.65f, PlaceholderStyle.IconWhite);
-                p.Disc(-0.45f, 0.25f, 0.1f, PlaceholderStyle.IconInk);
-                p.Disc(0.45f, -0.45f, 0.38f, PlaceholderStyle.IconGold);
-                p.Ring(0.45f, -0.45f, 0.16f, 0.24f, PlaceholderStyle.IconGoldDark);
-                break;
-            case UIGlyph.Axe:
-                // A woodman's axe: what clears a forest plot.
-                p.Bar(-0.6f, -0.8f, 0.35f, 0.65f, 0.16f, PlaceholderStyle.IconBrown);
-                p.Quad(0.05f, 0.35f, 0.5f, 0.75f, 0.85f, 0.2f, 0.35f, 0.05f, PlaceholderStyle.IconSteel);
-                break;
-            case UIGlyph.Sword or UIGlyph.Amphora or UIGlyph.Pendant or UIGlyph.ChestBase or UIGlyph.ChestLid:
-                Thing(ref p, glyph);
-                break;
-            case UIGlyph.Skill:
-                // A medal rimmed in gold, its field and charge picked by the skill's name.
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGoldDark);
-                p.Disc(0f, 0f, 0.78f, s_cloths[(uint)variant % (uint)s_cloths.Length]);
-                Charge(ref p, (int)((uint)variant / (uint)s_cloths.Length % 5u), 0f, 0f, 0.36f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Check:
-                p.Bar(-0.6f, 0.05f, -0.15f, -0.45f, 0.24f, PlaceholderStyle.IconGreen);
-                p.Bar(-0.15f, -0.45f, 0.7f, 0.6f, 0.24f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.Book:
-                p.Quad(-0.85f, -0.55f, 0f, -0.7f, 0f, 0.6f, -0.85f, 0.7f, PlaceholderStyle.IconRed);
-                p.Quad(0f, -0.7f, 0.85f, -0.55f, 0.85f, 0.7f, 0f, 0.6f, PlaceholderStyle.IconBlue);
-                p.Bar(-0.6f, 0.2f, -0.2f, 0.15f, 0.07f, PlaceholderStyle.IconWhite);
-                p.Bar(0.2f, 0.15f, 0.6f, 0.2f, 0.07f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Tower:
-                p.Rect(-0.5f, -0.85f, 0.5f, 0.45f, PlaceholderStyle.IconSteel);
-                for (int i = 0; i < 3; i++) p.Rect(-0.6f + i * 0.45f, 0.45f, -0.3f + i * 0.45f, 0.8f, PlaceholderStyle.IconSteel);
-                p.Rect(-0.15f, -0.85f, 0.15f, -0.4f, PlaceholderStyle.IconInk);
-                p.Rect(-0.1f, 0f, 0.1f, 0.25f, PlaceholderStyle.IconInk);
-                break;
+            case UIGlyph.Coin: Coin(ref p); break;
+            case UIGlyph.Food: Food(ref p); break;
+            case UIGlyph.Oil: Oil(ref p); break;
+            case UIGlyph.Crown: CrownShape(ref p); break;
+            case UIGlyph.Citizen: Citizen(ref p, variant); break;
+            case UIGlyph.Goods: Goods(ref p, variant); break;
+            case UIGlyph.Trophy: Trophy(ref p); break;
+            case UIGlyph.League: League(ref p); break;
+            case UIGlyph.Medal: Medal(ref p); break;
+            case UIGlyph.Fragments: Fragments(ref p); break;
+            case UIGlyph.Blueprint: Blueprint(ref p); break;
+            case UIGlyph.Gem: Gem(ref p); break;
+            case UIGlyph.Star: Star(ref p); break;
+            case UIGlyph.Bandage: Bandage(ref p); break;
+            case UIGlyph.Lotus: Lotus(ref p); break;
+            case UIGlyph.Map: Map(ref p, variant); break;
+            case UIGlyph.Mercenary: Mercenary(ref p, side); break;
+            case UIGlyph.Summon: Horn(ref p); break;
+            case UIGlyph.Week: Week(ref p); break;
+            case UIGlyph.Day: Day(ref p); break;
+            case UIGlyph.Hourglass: Hourglass(ref p); break;
+            case UIGlyph.HeadStart: HeadStart(ref p); break;
+            case UIGlyph.StarSlot: StarSlot(ref p); break;
+            case UIGlyph.Info: Info(ref p); break;
+            case UIGlyph.Upgrade: Upgrade(ref p); break;
+            case UIGlyph.Train: Sword(ref p, -0.7f, -0.7f, 0.75f, 0.75f); break;
+            case UIGlyph.Research: Research(ref p); break;
+            case UIGlyph.Harvest: Harvest(ref p); break;
+            case UIGlyph.Move: Move(ref p); break;
+            case UIGlyph.Cancel: Cancel(ref p); break;
+            case UIGlyph.SpeedUp: SpeedUp(ref p); break;
+            case UIGlyph.Repair: Repair(ref p); break;
+            case UIGlyph.Quests: Quests(ref p); break;
+            case UIGlyph.Chat: Chat(ref p); break;
+            case UIGlyph.Inventory: Inventory(ref p); break;
+            case UIGlyph.Settings: Settings(ref p); break;
+            case UIGlyph.Shop: Shop(ref p); break;
+            case UIGlyph.Battle: Battle(ref p); break;
+            case UIGlyph.Editor: Editor(ref p); break;
+            case UIGlyph.Leaderboard: Leaderboard(ref p); break;
+            case UIGlyph.Alliance: Alliance(ref p); break;
+            case UIGlyph.Mail: Mail(ref p); break;
+            case UIGlyph.Time: Time(ref p); break;
+            case UIGlyph.Lock: Lock(ref p); break;
+            case UIGlyph.Skull: Skull(ref p); break;
+            case UIGlyph.Shield: ShieldGlyph(ref p); break;
+            case UIGlyph.Builder: Builder(ref p); break;
+            case UIGlyph.Plus: Plus(ref p); break;
+            case UIGlyph.Heal: Heal(ref p); break;
+            case UIGlyph.Times: Times(ref p, ink); break;
+            case UIGlyph.Badge: Badge(ref p); break;
+            case UIGlyph.Percent: Percent(ref p); break;
+            case UIGlyph.Warning: Warning(ref p); break;
+            case UIGlyph.Flag: Flag(ref p, variant); break;
+            case UIGlyph.Minus: Minus(ref p); break;
+            case UIGlyph.Home: Home(ref p); break;
+            case UIGlyph.ArrowLeft: ArrowLeft(ref p); break;
+            case UIGlyph.ArrowRight: ArrowRight(ref p); break;
+            case UIGlyph.ArrowUp: ArrowUp(ref p); break;
+            case UIGlyph.Pointer: Pointer(ref p); break;
+            case UIGlyph.PointerShaft: PointerShaft(ref p); break;
+            case UIGlyph.ArrowDown: ArrowDown(ref p); break;
+            case UIGlyph.Pause: Pause(ref p); break;
+            case UIGlyph.Play: Play(ref p); break;
+            case UIGlyph.List: List(ref p); break;
+            case UIGlyph.Ticket: Ticket(ref p); break;
+            case UIGlyph.Fund: Fund(ref p); break;
+            case UIGlyph.Support: Support(ref p); break;
+            case UIGlyph.CrownDeal: CrownDeal(ref p); break;
+            case UIGlyph.Rearm: Rearm(ref p, side); break;
+            case UIGlyph.Recruit: Recruit(ref p); break;
+            case UIGlyph.AgeRating: AgeRating(ref p); break;
+            case UIGlyph.WarBase or UIGlyph.WarBaseDamaged: WarCity(ref p, variant, glyph == UIGlyph.WarBaseDamaged, side); break;
+            case UIGlyph.WarRuin: WarRuin(ref p); break;
+            case UIGlyph.AgeUp: AgeUp(ref p); break;
+            case UIGlyph.Tactics: Tactics(ref p); break;
+            case UIGlyph.Archive: Archive(ref p); break;
+            case UIGlyph.Expand: Expand(ref p); break;
+            case UIGlyph.Sell: Sell(ref p); break;
+            case UIGlyph.Axe: Axe(ref p); break;
+            case UIGlyph.Sword or UIGlyph.Amphora or UIGlyph.Pendant or UIGlyph.ChestBase or UIGlyph.ChestLid: Thing(ref p, glyph); break;
+            case UIGlyph.Skill: Skill(ref p, variant); break;
+            case UIGlyph.Check: Check(ref p); break;
+            case UIGlyph.Book: Book(ref p); break;
+            case UIGlyph.Tower: Tower(ref p); break;
         }
     }
 
