@@ -84,7 +84,7 @@ internal static partial class WindowLint
         var mark = sprite.PlaceholderMark;
         // A picture of a kind is named as the kind ("barracks") or holds its name among words that
         // say which art it is ("level_1_m_cavalry", whose mark names the kind's family).
-        string? kind = UIPlaceholderName.KindFamily?.Invoke(sprite.SpriteName) is not null ? sprite.SpriteName
+        string? kind = UIVocabulary.Current.KindFamily(sprite.SpriteName) is not null ? sprite.SpriteName
             : mark.Family is not null && mark.Text is { Length: > 0 } words ? words.Replace(' ', '_')
             : null;
         if (kind is null) return null;

@@ -20,16 +20,6 @@ public static partial class UIGlyphs
     // The dial of a speed-up runs from a minute (nothing) to a day (the whole dial), on a log scale,
     // so that minutes, hours and a day each take a part of it a player tells apart.
     private const double DialFrom = 60, DialTo = 86_400;
-
-    // What a subject's words stand for as a badge, before the words of the glyph table: the kinds
-    // of job a speed-up applies to and the ways a pack is given.
-    private static readonly Dictionary<string, UIGlyph> s_subjects = new(StringComparer.Ordinal)
-    {
-        ["building"] = UIGlyph.Builder, ["buildings"] = UIGlyph.Builder, ["construction"] = UIGlyph.Builder,
-        ["research"] = UIGlyph.Research, ["dock"] = UIGlyph.Flag, ["expedition"] = UIGlyph.Flag,
-        ["monthly"] = UIGlyph.Time, ["daily"] = UIGlyph.Time, ["starter"] = UIGlyph.Star, ["once"] = UIGlyph.Star,
-    };
-
     /// <summary>Whether the glyph is of a thing that comes in amounts, which its picture draws (see <see cref="UISprite.PictureAmount"/>).</summary>
     public static bool ComesInAmounts(UIGlyph glyph) => glyph is UIGlyph.Crown or UIGlyph.SpeedUp;
 
@@ -55,7 +45,7 @@ public static partial class UIGlyphs
         if (string.IsNullOrWhiteSpace(subject)) return UIGlyph.None;
         var words = subject.ToLowerInvariant().Split(new[] { ' ', '_', ',', '|', '-' }, StringSplitOptions.RemoveEmptyEntries);
         foreach (var word in words)
-            if (s_subjects.TryGetValue(word, out var glyph)) return glyph;
+            if (UIVocabulary.Current.GlyphOfSubject(word) is var glyph and not UIGlyph.None) return glyph;
         foreach (var word in words)
             if (ForWord(word) is var glyph and not UIGlyph.None) return glyph;
         return UIGlyph.None;

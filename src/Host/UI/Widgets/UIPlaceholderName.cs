@@ -20,54 +20,8 @@ public static class UIPlaceholderName
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIPlaceholderCaption> s_read = new(StringComparer.Ordinal);
-    private static Func<string, string?>? s_kindFamily;
-
-    /// <summary>
-    /// The placeholder family (see <see cref="Host.Drawing.PlaceholderStyle"/>) that a kind named
-    /// like a picture's words ("town_hall", "cavalry") draws as on the map, or null for no kind; the
-    /// game tells it. Setting it reads every name again.
-    /// </summary>
-    public static Func<string, string?>? KindFamily
-    {
-        get => s_kindFamily;
-        set
-        {
-            s_kindFamily = value;
-            s_read.Clear();
-        }
-    }
-    private static Func<string, Host.Drawing.PlaceholderEmblem>? s_kindEmblem;
-
-    /// <summary>
-    /// The emblem (see <see cref="Host.Drawing.PlaceholderEmblem"/>) a kind named like a picture's
-    /// words carries over its family's shape, from the kind's traits; the game tells it. Setting it
-    /// reads every name again.
-    /// </summary>
-    public static Func<string, Host.Drawing.PlaceholderEmblem>? KindEmblem
-    {
-        get => s_kindEmblem;
-        set
-        {
-            s_kindEmblem = value;
-            s_read.Clear();
-        }
-    }
-
-    private static Func<string, Host.Drawing.PlaceholderForm>? s_kindForm;
-
-    /// <summary>
-    /// The form (see <see cref="Host.Drawing.PlaceholderForm"/>) a kind named like a picture's words
-    /// stands in inside its family's look; the game tells it. Setting it reads every name again.
-    /// </summary>
-    public static Func<string, Host.Drawing.PlaceholderForm>? KindForm
-    {
-        get => s_kindForm;
-        set
-        {
-            s_kindForm = value;
-            s_read.Clear();
-        }
-    }
+    /// <summary>Reads every name again, by the vocabulary now in use (see <see cref="UIVocabulary"/>).</summary>
+    internal static void ReadAgain() => s_read.Clear();
 
     private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;
     private static bool s_writesWords = true;
@@ -93,8 +47,8 @@ public static class UIPlaceholderName
         if (Words(spriteName).Contains("close")) return UIPlaceholderCaption.Cross;
         // A picture named exactly as a kind ("barracks", "tower", "library") shows that kind, with
         // its own emblem, even where a word of it would name a glyph that other pictures share.
-        if (KindFamily?.Invoke(spriteName) is { } own)
-            return new UIPlaceholderCaption(spriteName.Replace('_', ' '), false, UIGlyph.None, own, KindEmblem?.Invoke(spriteName) ?? default, KindForm?.Invoke(spriteName) ?? default);
+        if (UIVocabulary.Current.KindFamily(spriteName) is { } own)
+            return new UIPlaceholderCaption(spriteName.Replace('_', ' '), false, UIGlyph.None, own, UIVocabulary.Current.KindEmblem(spriteName), UIVocabulary.Current.KindForm(spriteName));
         var words = Words(spriteName);
         // "down" is mostly a pressed look, but beside "arrow" it is the way the arrow points.
         bool pointsDown = words.Contains("down");
@@ -109,18 +63,18 @@ public static class UIPlaceholderName
         // A unit's art names its kind whole ("level_1_m_attack_heli"): a word of it that names a
         // glyph ("attack") says less of the unit than its kind's shape does.
         string kind = string.Join('_', words);
-        if (unitArt && KindFamily?.Invoke(kind) is { } unit)
-            return new UIPlaceholderCaption(string.Join(' ', words), false, UIGlyph.None, unit, KindEmblem?.Invoke(kind) ?? default, KindForm?.Invoke(kind) ?? default);
+        if (unitArt && UIVocabulary.Current.KindFamily(kind) is { } unit)
+            return new UIPlaceholderCaption(string.Join(' ', words), false, UIGlyph.None, unit, UIVocabulary.Current.KindEmblem(kind), UIVocabulary.Current.KindForm(kind));
         // Beside words that say what it is, the look's ("missilesilo_button_dead") says nothing.
         words.RemoveAll(w => s_looks.Contains(w));
         var glyph = GlyphOf(words);
         if (glyph == UIGlyph.ArrowUp && pointsDown) glyph = UIGlyph.ArrowDown;
         // A picture of a kind of the map ("barracks", a unit's "level_1_m_cavalry") shows the kind's shape.
         kind = string.Join('_', words);
-        string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(kind) : null;
+        string? family = glyph == UIGlyph.None ? UIVocabulary.Current.KindFamily(kind) : null;
         if (glyph == UIGlyph.None && family is null && !s_writesWords) return UIPlaceholderCaption.None;
-        var emblem = family is null ? default : KindEmblem?.Invoke(kind) ?? default;
-        var form = family is null ? default : KindForm?.Invoke(kind) ?? default;
+        var emblem = family is null ? default : UIVocabulary.Current.KindEmblem(kind);
+        var form = family is null ? default : UIVocabulary.Current.KindForm(kind);
         return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem, form);
     }
 
