@@ -21,7 +21,11 @@ public static class UIPlaceholderName
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIPlaceholderCaption> s_read = new(StringComparer.Ordinal);
     /// <summary>Reads every name again, by the vocabulary now in use (see <see cref="UIVocabulary"/>).</summary>
-    internal static void ReadAgain() => s_read.Clear();
+    internal static void ReadAgain()
+    {
+        s_read.Clear();
+        s_icons.Clear();
+    }
 
     private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;
     private static bool s_writesWords = true;
