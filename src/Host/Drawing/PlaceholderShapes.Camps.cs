@@ -6,7 +6,7 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
-    // A pointed palisade round a tent and its banner (a warrior camp).
+    // A pointed palisade round a tent and its banner.
     private static void Palisade(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -17,7 +17,7 @@ internal static partial class PlaceholderShapes
         w.Main(tent, u * 0.5f, v * 0.5f, h * 0.45f);
     }
 
-    // Two round felt tents under domed tops, a smoke hole on the big one (a raider camp).
+    // Two round felt tents under domed tops, a smoke hole on the big one.
     private static void Yurts(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -35,7 +35,7 @@ internal static partial class PlaceholderShapes
         w.Main(big, u * 0.66f, v * 0.66f, h * 0.5f);
     }
 
-    // A tall round pavilion under a pointed roof, pennants at its sides (an event camp).
+    // A tall round pavilion under a pointed roof, pennants at its sides.
     private static void Pavilion(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -49,7 +49,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u * 0.6f, v * 0.6f, wall);
     }
 
-    // A covered wagon on its wheels beside a striped awning (a travelling merchant).
+    // A covered wagon on its wheels beside a striped awning.
     private static void Wagon(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -74,7 +74,7 @@ internal static partial class PlaceholderShapes
         w.Main(cart + up * (h * 0.25f), u * 0.7f, v * 0.4f, h * 0.3f);
     }
 
-    // A pointed palisade round a great round tent and a tall horse-tail standard (an invader's camp).
+    // A pointed palisade round a great round tent and a tall horse-tail standard.
     private static void WarCamp(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -89,7 +89,7 @@ internal static partial class PlaceholderShapes
         w.Main(c + u * 0.1f + v * 0.1f, u * 0.6f, v * 0.6f, h * 0.45f);
     }
 
-    // Round beehive huts inside a pointed fence (a kraal).
+    // Round beehive huts inside a pointed fence.
     private static void Kraal(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);

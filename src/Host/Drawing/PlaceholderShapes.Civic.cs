@@ -6,14 +6,14 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
-    // A long hall under a half-round vault (an archive).
+    // A long hall under a half-round vault.
     private static void Vaulted(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         Vault(ref w, c, u, v * 0.85f, h * 0.55f, h * 0.55f, f.Body, f.Accent);
         w.Main(c, u, v * 0.85f, h * 0.55f);
     }
 
-    // A hall with a tall bell tower and spire at one end (a university).
+    // A hall with a tall bell tower and spire at one end.
     private static void BellTower(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var tower = c + u * 0.72f + v * 0.1f;
@@ -28,7 +28,7 @@ internal static partial class PlaceholderShapes
         w.Main(hall, u * 0.75f, v, h);
     }
 
-    // A tall flat-topped block under a cornice with a flag on a high pole before it (an embassy).
+    // A tall flat-topped block under a cornice with a flag on a high pole before it.
     private static void FlagHall(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -45,7 +45,7 @@ internal static partial class PlaceholderShapes
         w.Main(c + u * 0.1f + v * 0.1f, u * 0.85f, v * 0.85f, top);
     }
 
-    // A wide hall under a great dome on a drum, with a lantern (a parliament).
+    // A wide hall under a great dome on a drum, with a lantern.
     private static void GreatDome(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -58,7 +58,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u, v * 0.7f, h * 0.7f);
     }
 
-    // A temple front: a plinth, a row of columns, an entablature and a low pediment (a museum).
+    // A temple front: a plinth, a row of columns, an entablature and a low pediment.
     private static void Colonnade(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float step = h * 0.18f, lintel = h * 1.05f;
@@ -75,7 +75,7 @@ internal static partial class PlaceholderShapes
         w.Main(c + u * 0.15f + v * 0.15f, u * 0.7f, v * 0.7f, lintel);
     }
 
-    // A tall round hall under a shallow pointed roof (council chambers).
+    // A tall round hall under a shallow pointed roof.
     private static void Rotunda(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -88,7 +88,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u * 0.72f, v * 0.72f, wall);
     }
 
-    // A stepped pyramid with a small shrine on its top (a temple of the sun).
+    // A stepped pyramid with a small shrine on its top.
     private static void Ziggurat(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         w.Box(c, u, v, 0f, h * 0.35f, f.Body);
@@ -102,7 +102,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u, v, h * 0.35f);
     }
 
-    // A low platform with steps and a great fire burning in a bowl on a post (a burning altar).
+    // A low platform with steps and a great fire burning in a bowl on a post.
     private static void FireAltar(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -121,7 +121,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u, v, h * 0.22f);
     }
 
-    // A tower of three storeys, each under its own wide pointed roof (a pagoda).
+    // A tower of three storeys, each under its own wide pointed roof.
     private static void Pagoda(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -137,7 +137,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u * 0.75f, v * 0.75f, storey);
     }
 
-    // A workshop under its roof with a chimney and a great ribboned present before it (a present workshop).
+    // A workshop under its roof with a chimney and a great ribboned present before it.
     private static void GiftWorkshop(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -155,7 +155,7 @@ internal static partial class PlaceholderShapes
         w.Main(hall, u * 0.75f, v * 0.75f, h * 0.65f);
     }
 
-    // A long low house under a hipped roof with a lower wing and a garden wall (a villa).
+    // A long low house under a hipped roof with a lower wing and a garden wall.
     private static void Villa(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var house = c + u * 0.2f + v * 0.3f;

@@ -7,7 +7,7 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
-    // A roofed lookout hut on a platform carried by four open legs (a soldiers' tower).
+    // A roofed lookout hut on a platform carried by four open legs.
     private static void Watchtower(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -20,7 +20,7 @@ internal static partial class PlaceholderShapes
         w.Main(c + up * (deck + scale * 0.08f), u * 0.95f, v * 0.95f, h * 1.15f - deck - scale * 0.08f);
     }
 
-    // A very tall slim mast with a small hut at its top (a sniper's perch).
+    // A very tall slim mast with a small hut at its top.
     private static void Perch(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -32,7 +32,7 @@ internal static partial class PlaceholderShapes
         w.Main(c + up * top, u * 0.75f, v * 0.75f, scale * 0.3f);
     }
 
-    // A wide squat stone base carrying a domed turret and a long gun (a heavy turret).
+    // A wide squat stone base carrying a domed turret and a long gun.
     private static void Turret(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -48,7 +48,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u * 1.7f, v * 1.7f, base0);
     }
 
-    // A long low stable under its roof with a small lookout tower behind it (a cavalry tower).
+    // A long low stable under its roof with a small lookout tower behind it.
     private static void Stable(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var tower = c + u * 0.9f + v * 1.1f;
@@ -63,7 +63,7 @@ internal static partial class PlaceholderShapes
         w.Main(stable, u * 1.6f, v * 0.75f, h * 0.35f);
     }
 
-    // A low base with two upright fuel tanks and a nozzle spitting flame (a flamethrower).
+    // A low base with two upright fuel tanks and a nozzle spitting flame.
     private static void Flamethrower(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -78,7 +78,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u, v, h * 0.4f);
     }
 
-    // A gateway between two tall towers with merlons and pennants (an alliance gate).
+    // A gateway between two tall towers with merlons and pennants.
     private static void Gatehouse(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float tower = h * 1.9f;

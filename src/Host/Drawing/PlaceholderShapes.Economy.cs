@@ -7,7 +7,7 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
-    // A squat strongroom on a plinth, under a heavy lid, a round steel door in its face (a vault).
+    // A squat strongroom on a plinth, under a heavy lid, a round steel door in its face.
     private static void StrongRoom(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
@@ -20,7 +20,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u * 0.82f, v * 0.82f, h * 0.95f);
     }
 
-    // Two round tanks under domed lids, banded, with a pipe between them (an oil store).
+    // Two round tanks under domed lids, banded, with a pipe between them.
     private static void Tanks(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -33,7 +33,7 @@ internal static partial class PlaceholderShapes
         w.Main(front, u * 0.48f, v * 0.48f, h * 1.35f);
     }
 
-    // A long warehouse at the back, crates stacked before it and a loading crane at its end (a trade storehouse).
+    // A long warehouse at the back, crates stacked before it and a loading crane at its end.
     private static void Warehouse(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -49,7 +49,7 @@ internal static partial class PlaceholderShapes
         w.Main(hall, u, v * 0.6f, h);
     }
 
-    // A tall round silo under a cone cap beside a low shed (a food mine's granary).
+    // A tall round silo under a cone cap beside a low shed.
     private static void Granary(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
@@ -64,7 +64,7 @@ internal static partial class PlaceholderShapes
         w.Main(shed, u * 0.55f, v * 0.5f, h * 1.1f);
     }
 
-    // A small booth under its roof with a striped barrier arm across the way (a toll collector).
+    // A small booth under its roof with a striped barrier arm across the way.
     private static void TollBooth(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -85,7 +85,7 @@ internal static partial class PlaceholderShapes
         w.Main(booth, u * 0.4f, v * 0.4f, h * 1.2f);
     }
 
-    // A flat-roofed plant with two tall smoking chimneys (a power plant).
+    // A flat-roofed plant with two tall smoking chimneys.
     private static void PowerPlant(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -101,7 +101,7 @@ internal static partial class PlaceholderShapes
         w.Main(c - u * 0.1f - v * 0.15f, u * 0.85f, v * 0.8f, h * 0.85f);
     }
 
-    // A hall with a great gold coin set on its roof (a counting house).
+    // A hall with a great gold coin set on its roof.
     private static void CountingHouse(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);

@@ -8,7 +8,7 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
-    // A short trunk under one wide round crown hung with fruit (a fruit tree).
+    // A short trunk under one wide round crown hung with fruit.
     private static void FruitTree(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -20,7 +20,7 @@ internal static partial class PlaceholderShapes
             w.Disc(crown + new Vector2(width * a, h * b), width * 0.045f, width * 0.045f, s_fruit, PlaceholderStyle.Shade(s_fruit, 0.7f));
     }
 
-    // Two tied sacks beside a heap of coins (a caravan's loot).
+    // Two tied sacks beside a heap of coins.
     private static void Sacks(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -35,7 +35,7 @@ internal static partial class PlaceholderShapes
             w.Disc(c + u * a + v * b + up * (width * 0.05f), width * 0.1f, width * 0.05f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.7f));
     }
 
-    // A tall pole with a spear point and a long swallow-tailed banner hung from a crossbar (an attacking coalition's banner).
+    // A tall pole with a spear point and a long swallow-tailed banner hung from a crossbar.
     private static void WarBanner(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -55,7 +55,7 @@ internal static partial class PlaceholderShapes
         w.Triangle(bottom, bottom + side, bottom + side - up * (cloth * 0.45f), PlaceholderStyle.Shade(f.Accent, 0.85f));
     }
 
-    // A pole on a stone plinth carrying a great round shield under a short pennant (a defending coalition's standard).
+    // A pole on a stone plinth carrying a great round shield under a short pennant.
     private static void ShieldStandard(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -69,7 +69,7 @@ internal static partial class PlaceholderShapes
         w.Disc(pole + up * (top * 0.55f), r * 0.35f, r * 0.38f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.7f));
     }
 
-    // A broad stone slab on a plinth under a rounded top, a glowing orb set in its face (a blessing of the bulwark).
+    // A broad stone slab on a plinth under a rounded top, a glowing orb set in its face.
     private static void Stele(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -83,7 +83,7 @@ internal static partial class PlaceholderShapes
         w.Disc(orb, scale * 0.16f, scale * 0.16f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.75f));
     }
 
-    // An hourglass in its frame on a plinth (a blessing of time).
+    // An hourglass in its frame on a plinth.
     private static void Hourglass(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -98,7 +98,7 @@ internal static partial class PlaceholderShapes
         w.Box(c, u * 0.95f, v * 0.95f, top, top + scale * 0.08f, PlaceholderStyle.Wood);
     }
 
-    // A gong hung in a frame of two posts and a lintel (a blessing of drills).
+    // A gong hung in a frame of two posts and a lintel.
     private static void Gong(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -112,7 +112,7 @@ internal static partial class PlaceholderShapes
         w.Disc(c + up * (top * 0.5f), width * 0.12f, width * 0.12f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.7f));
     }
 
-    // A pennant on a pole standing on the marker (where hired troops land).
+    // A pennant on a pole standing on the marker.
     private static void MarkerBanner(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -122,7 +122,7 @@ internal static partial class PlaceholderShapes
         w.Quad(c + up * (scale * 1.1f), c + up * (scale * 0.6f), c + new Vector2(width * 0.6f, scale * 0.65f), c + new Vector2(width * 0.6f, scale * 1.05f), f.Accent);
     }
 
-    // A ring on the ground under a column of light (where a spell falls).
+    // A ring on the ground under a column of light.
     private static void RuneCircle(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
@@ -132,7 +132,7 @@ internal static partial class PlaceholderShapes
         w.Quad(c + new Vector2(-width * 0.16f, 0f), c + new Vector2(width * 0.16f, 0f), c + new Vector2(width * 0.1f, scale * 1.2f), c + new Vector2(-width * 0.1f, scale * 1.2f), s_glass.WithAlpha(0.6f));
     }
 
-    // Three standing stones round the marker (where summoned troops rise).
+    // Three standing stones round the marker.
     private static void StoneRing(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         w.Diamond(c, u, v, 0f, f.Body);
@@ -140,7 +140,7 @@ internal static partial class PlaceholderShapes
             w.Box(c + u * a + v * b, u * 0.2f, v * 0.2f, 0f, scale * 0.55f, PlaceholderStyle.Rubble);
     }
 
-    // A clay soldier on a plinth (where the clay army stands up).
+    // A clay soldier on a plinth.
     private static void Statue(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);

@@ -7,7 +7,7 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
-    // A kind's own outline inside its family's look: the family gives the colours (a troop building's red roof, a wall's stone, a trap's pit), the form the shape that tells the kind from the others of its family at a glance; the badge stays as a second cue. The game picks it from the kind's traits; <see cref="None"/> draws the family's own silhouette. </summary> public enum PlaceholderForm { None,  <summary>A long hall under its roof beside a fenced drill yard (a barracks).
+    // A long hall under its roof beside a fenced drill yard.
     private static void Barracks(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var hall = c + v * 0.38f;
@@ -20,7 +20,7 @@ internal static partial class PlaceholderShapes
         w.Main(hall, u, v * 0.6f, h);
     }
 
-    // A hall with a round fuel tank at its side (a barracks of fuelled troops).
+    // A hall with a round fuel tank at its side.
     private static void Depot(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
@@ -33,7 +33,7 @@ internal static partial class PlaceholderShapes
         w.Main(hall, u * 0.7f, v, h);
     }
 
-    // A low flat hall with a control tower and a windsock (a barracks of aircraft).
+    // A low flat hall with a control tower and a windsock.
     private static void Airfield(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -48,7 +48,7 @@ internal static partial class PlaceholderShapes
         w.Main(hall, u * 0.85f, v * 0.85f, h * 0.5f);
     }
 
-    // A tall keep in a ring of curtain walls with a cone-roofed tower at each corner (a castle).
+    // A tall keep in a ring of curtain walls with a cone-roofed tower at each corner.
     private static void Keep(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -64,7 +64,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u * 0.45f, v * 0.45f, h * 1.55f);
     }
 
-    // A hall under a dome with a lantern on it (a war room).
+    // A hall under a dome with a lantern on it.
     private static void WarRoom(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -77,7 +77,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u * 0.9f, v * 0.9f, h * 0.75f);
     }
 
-    // A low workshop under its roof with a tall chimney and a glowing door (a forge, an armory).
+    // A low workshop under its roof with a tall chimney and a glowing door.
     private static void Forge(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -93,7 +93,7 @@ internal static partial class PlaceholderShapes
         w.Main(d, u * 0.9f, v * 0.9f, h * 0.6f);
     }
 
-    // A large tent with a banner on a tall pole beside it (a command post).
+    // A large tent with a banner on a tall pole beside it.
     private static void CommandTent(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -109,7 +109,7 @@ internal static partial class PlaceholderShapes
         w.Main(tent, u * 0.42f, v * 0.42f, h * 0.55f);
     }
 
-    // A squat walled block with merlons, a gate and two low corner towers (a stronghold).
+    // A squat walled block with merlons, a gate and two low corner towers.
     private static void Stronghold(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float top = h * 0.75f;
@@ -125,14 +125,14 @@ internal static partial class PlaceholderShapes
         w.Main(c, u, v, top);
     }
 
-    // A vaulted hangar with a wide door in its end (a drone factory).
+    // A vaulted hangar with a wide door in its end.
     private static void Hangar(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         Vault(ref w, c, u, v, h * 0.25f, h * 0.95f, f.Body, f.Accent);
         w.Main(c, u, v, h * 0.25f);
     }
 
-    // A round tower with merlons, standing above the wall line (a bastion).
+    // A round tower with merlons, standing above the wall line.
     private static void Bastion(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
@@ -158,7 +158,7 @@ internal static partial class PlaceholderShapes
         w.Main(c, u * 0.8f, v * 0.8f, top);
     }
 
-    // A thick wall on a sloped footing, merlons on its inner top (a bastion's wall).
+    // A thick wall on a sloped footing, merlons on its inner top.
     private static void Rampart(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         w.Box(c, u, v, 0f, h * 0.35f, PlaceholderStyle.Shade(f.Body, 0.85f));

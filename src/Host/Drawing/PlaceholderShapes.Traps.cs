@@ -7,7 +7,7 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
-    // A curved plate on two legs with its wire, on a patch of ground (a claymore).
+    // A curved plate on two legs with its wire, on a patch of ground.
     private static void Claymore(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -19,7 +19,7 @@ internal static partial class PlaceholderShapes
         w.Bar(plate - u * 0.75f + up * (scale * 0.5f), c - u * 0.95f - v * 0.7f, scale * 0.04f, f.Accent);
     }
 
-    // Scattered four-pointed spikes on a patch of ground (caltrops).
+    // Scattered four-pointed spikes on a patch of ground.
     private static void Caltrops(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         w.Diamond(c, u, v, 0f, s_trodden);
@@ -27,7 +27,7 @@ internal static partial class PlaceholderShapes
             w.Pyramid(c + u * a + v * b, u * 0.2f, v * 0.2f, 0f, scale * 0.36f, f.Accent);
     }
 
-    // Two stakes with a wire stretched between them (a tripwire).
+    // Two stakes with a wire stretched between them.
     private static void Tripwire(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -41,7 +41,7 @@ internal static partial class PlaceholderShapes
         w.Disc((a + b) * 0.5f + up * (stake * 0.8f - scale * 0.08f), scale * 0.07f, scale * 0.07f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.7f));
     }
 
-    // A straw figure on a post (a decoy).
+    // A straw figure on a post.
     private static void Scarecrow(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
@@ -54,7 +54,7 @@ internal static partial class PlaceholderShapes
         w.Disc(c + up * (post * 0.88f), scale * 0.12f, scale * 0.12f, s_straw, PlaceholderStyle.Shade(s_straw, 0.75f));
     }
 
-    // A tall mast carrying a net spread in the air (a trap for aircraft).
+    // A tall mast carrying a net spread in the air.
     private static void NetMast(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);

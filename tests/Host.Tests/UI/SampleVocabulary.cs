@@ -26,6 +26,16 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
         ["building"] = UIGlyph.Builder, ["research"] = UIGlyph.Research, ["daily"] = UIGlyph.Time, ["once"] = UIGlyph.Star,
     };
 
+    // Pieces of the skin by name; a pressed look is its piece's name and "DOWN", a sheet may be named by its last word.
+    private static readonly Dictionary<string, UISkinPart> s_skin = new(StringComparer.Ordinal)
+    {
+        ["PopupBack"] = UISkinPart.Window, ["Parchment"] = UISkinPart.Window, ["InsetBack"] = UISkinPart.Card, ["SlotBack"] = UISkinPart.Card,
+        ["ButtonRowBack"] = UISkinPart.Strip, ["CheckBox"] = UISkinPart.Strip, ["fillGold"] = UISkinPart.BarFill,
+        ["ButtonGreen"] = UISkinPart.Button, ["ButtonRed"] = UISkinPart.DangerButton, ["ButtonClose"] = UISkinPart.DangerButton,
+        ["ButtonAqua"] = UISkinPart.OtherButton, ["ButtonBlue"] = UISkinPart.OtherButton, ["ButtonDEAD"] = UISkinPart.DisabledButton,
+        ["ButtonTab"] = UISkinPart.Tab, ["ButtonTabSelected"] = UISkinPart.SelectedTab,
+    };
+
     [ModuleInitializer]
     internal static void UseByDefault() => UIVocabulary.Use(Default);
 
@@ -52,6 +62,15 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
     public PlaceholderEmblem KindEmblem(string name) => kinds is not null && kinds.TryGetValue(name, out var k) ? k.Emblem : PlaceholderEmblem.None;
 
     public PlaceholderForm KindForm(string name) => PlaceholderForm.None;
+
+    public UISkinPart SkinPartOf(string spriteName, out bool pressed)
+    {
+        pressed = false;
+        if (s_skin.TryGetValue(spriteName, out var part)) return part;
+        if (spriteName.EndsWith("parchment", StringComparison.OrdinalIgnoreCase)) return UISkinPart.Window;
+        pressed = spriteName.EndsWith("DOWN", StringComparison.Ordinal) && s_skin.TryGetValue(spriteName[..^4], out part);
+        return pressed ? part : UISkinPart.None;
+    }
 
     public bool ReadsCaptions => refusing is not null;
 

@@ -6,8 +6,9 @@ namespace Game.Ui;
 /// <summary>
 /// The game's words as the UI toolkit reads them (see <see cref="IUIVocabulary"/>): the glyphs the
 /// words of the game's sprite names and subjects stand for, the placeholder family, emblem and form
-/// of a kind of the map a picture is named after (<see cref="Game.World.Display"/>), and the error
-/// colour that, on a price, says the player cannot pay it.
+/// of a kind of the map a picture is named after (<see cref="Game.World.Display"/>), the pieces of
+/// the skin the game's sheets, cards, buttons and bars draw as, and the error colour that, on a
+/// price, says the player cannot pay it.
 /// </summary>
 public sealed class UIGameVocabulary : IUIVocabulary
 {
@@ -102,6 +103,35 @@ public sealed class UIGameVocabulary : IUIVocabulary
         ["research"] = UIGlyph.Research, ["dock"] = UIGlyph.Flag, ["expedition"] = UIGlyph.Flag,
         ["monthly"] = UIGlyph.Time, ["daily"] = UIGlyph.Time, ["starter"] = UIGlyph.Star, ["once"] = UIGlyph.Star,
     };
+
+    // The pieces of the skin, by the sprite names of the game's art; a sheet is also named by its
+    // last word ("event_pass_parchment"), and a piece's pressed look is its name and "DOWN".
+    private static readonly Dictionary<string, UISkinPart> s_parts = new(StringComparer.Ordinal)
+    {
+        ["PopupBack"] = UISkinPart.Window, ["Parchment"] = UISkinPart.Window, ["NativeDialogBox"] = UISkinPart.Window,
+        ["SlotBack"] = UISkinPart.Card, ["InsetBack"] = UISkinPart.Card, ["InfoBack"] = UISkinPart.Card, ["RowBack"] = UISkinPart.Card,
+        ["buildingBackground"] = UISkinPart.Card, ["buildingBackgroundDEAD"] = UISkinPart.Strip, ["SpeechBack"] = UISkinPart.Card, ["VictorySlot"] = UISkinPart.Card,
+        ["ButtonRowBack"] = UISkinPart.Strip, ["CheckBox"] = UISkinPart.Strip, ["hud_counter_back"] = UISkinPart.Strip, ["ww_label_back"] = UISkinPart.Strip,
+        ["ButtonGreen"] = UISkinPart.Button, ["NativeDialogButton"] = UISkinPart.Button, ["ButtonPurple"] = UISkinPart.CrownButton,
+        ["ButtonRed"] = UISkinPart.DangerButton, ["ButtonClose"] = UISkinPart.DangerButton,
+        ["ButtonBlue"] = UISkinPart.OtherButton, ["ButtonDkBlue"] = UISkinPart.OtherButton, ["ButtonAqua"] = UISkinPart.OtherButton,
+        ["ButtonInfo"] = UISkinPart.OtherButton, ["NavButton"] = UISkinPart.OtherButton,
+        ["ButtonDEAD"] = UISkinPart.DisabledButton,
+        ["ButtonTab"] = UISkinPart.Tab, ["TabButton"] = UISkinPart.Tab, ["HeaderButton"] = UISkinPart.Tab,
+        ["ButtonTabSelected"] = UISkinPart.SelectedTab, ["TabSelected"] = UISkinPart.SelectedTab, ["TabActive"] = UISkinPart.SelectedTab, ["TabButtonOn"] = UISkinPart.SelectedTab,
+        ["hud_bar_back"] = UISkinPart.BarTrack, ["BarBack"] = UISkinPart.BarTrack, ["fillBack"] = UISkinPart.BarTrack,
+        ["hud_bar_fill"] = UISkinPart.BarFill, ["BarFill"] = UISkinPart.BarFill, ["ProgressFill"] = UISkinPart.BarFill, ["fillGold"] = UISkinPart.BarFill,
+    };
+
+    public UISkinPart SkinPartOf(string spriteName, out bool pressed)
+    {
+        pressed = false;
+        if (s_parts.TryGetValue(spriteName, out var part)) return part;
+        if (spriteName.EndsWith("parchment", StringComparison.OrdinalIgnoreCase)) return UISkinPart.Window;
+        if (!spriteName.EndsWith("DOWN", StringComparison.Ordinal) || !s_parts.TryGetValue(spriteName[..^4], out part)) return UISkinPart.None;
+        pressed = true;
+        return part;
+    }
 
     public UIGlyph GlyphOfWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
 

@@ -26,6 +26,13 @@ public interface IUIVocabulary
     /// <summary>The form a kind named like a picture's words stands in inside its family's look.</summary>
     PlaceholderForm KindForm(string name);
 
+    /// <summary>
+    /// The piece of the skin a sprite drawn without art draws as (a window's sheet, a card, a
+    /// button of a kind, a bar), by its name; <paramref name="pressed"/> when the name is a
+    /// piece's pressed look. <see cref="UISkinPart.None"/> for a name that is no piece of the skin.
+    /// </summary>
+    UISkinPart SkinPartOf(string spriteName, out bool pressed);
+
     /// <summary>Whether captions are read for <see cref="CaptionRefuses"/> at all.</summary>
     bool ReadsCaptions { get; }
 
@@ -62,6 +69,12 @@ public static class UIVocabulary
         public PlaceholderEmblem KindEmblem(string name) => PlaceholderEmblem.None;
 
         public PlaceholderForm KindForm(string name) => PlaceholderForm.None;
+
+        public UISkinPart SkinPartOf(string spriteName, out bool pressed)
+        {
+            pressed = false;
+            return UISkinPart.None;
+        }
 
         public bool ReadsCaptions => false;
 
