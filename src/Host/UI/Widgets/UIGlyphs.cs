@@ -6,7 +6,7 @@ namespace Host.UI;
 /// <summary>
 /// The placeholder look's icons: each <see cref="UIGlyph"/> a small vector drawing in flat
 /// colours of the style's palette (<see cref="PlaceholderStyle"/>) with a dark outline, drawn in the square centred in a box; and which glyph a word of
-/// a sprite name ("hud_settingsButton", "icon_gold") stands for. No glyph carries a word.
+/// a sprite name ("hud_mapButton", "icon_stone") stands for. No glyph carries a word.
 /// </summary>
 public static partial class UIGlyphs
 {

@@ -7,7 +7,7 @@ namespace Host.UI;
 /// Plain pictures whose name says what they are drawn as that thing in their own colour, not as a
 /// flat block of it: a curtain hangs in folds under its pelmet and is tied back, a ribbon is a
 /// banner with forked ends, and a splash (an event's picture still to come) is a small landscape
-/// of sky, sun and hills. A tree's branch ("branch_A") is the line joining its nodes: a brass bar
+/// of sky, sun and hills. A tree's branch ("branch_B") is the line joining its nodes: a brass bar
 /// along the box's long side, and a laurel a sprig of leaves along it, whatever colour its name
 /// would hash to.
 /// </summary>

@@ -4,9 +4,9 @@ namespace Host.UI;
 
 /// <summary>
 /// What a placeholder picture on a control says about it, read from its sprite name: a close
-/// control's picture ("ButtonClose") is a cross; "hud_settingsButton" reads "settings",
-/// "icon_gold" reads "gold", a unit's "level_3_m_soldier" reads "soldier". A name that only
-/// tells a button's look ("ButtonGreen", "ButtonDEAD") says nothing, so such a control needs a
+/// control's picture ("ButtonCloseX") is a cross; "hud_mapButton" reads "map",
+/// "icon_stone" reads "stone", a unit's "level_2_k_archer" reads "archer". A name that only
+/// tells a button's look ("ButtonYellow", "ButtonGrey") says nothing, so such a control needs a
 /// caption.
 /// </summary>
 public static class UIPlaceholderName
@@ -47,7 +47,7 @@ public static class UIPlaceholderName
 
     private static UIPlaceholderCaption Read(string spriteName)
     {
-        // A close control's cross, by its word ("ButtonClose"): a closed chest's lid closes nothing.
+        // A close control's cross, by its word ("ButtonCloseX"): a closed chest's lid closes nothing.
         if (Words(spriteName).Contains("close")) return UIPlaceholderCaption.Cross;
         // A picture named exactly as a kind ("barracks", "tower", "library") shows that kind, with
         // its own emblem, even where a word of it would name a glyph that other pictures share.
@@ -69,7 +69,7 @@ public static class UIPlaceholderName
         string kind = string.Join('_', words);
         if (unitArt && UIVocabulary.Current.KindFamily(kind) is { } unit)
             return new UIPlaceholderCaption(string.Join(' ', words), false, UIGlyph.None, unit, UIVocabulary.Current.KindEmblem(kind), UIVocabulary.Current.KindForm(kind));
-        // Beside words that say what it is, the look's ("missilesilo_button_dead") says nothing.
+        // Beside words that say what it is, the look's ("mill_button_dead") says nothing.
         words.RemoveAll(w => s_looks.Contains(w));
         var glyph = GlyphOf(words);
         if (glyph == UIGlyph.ArrowUp && pointsDown) glyph = UIGlyph.ArrowDown;
@@ -83,7 +83,7 @@ public static class UIPlaceholderName
     }
 
     /// <summary>
-    /// The glyph an icon's sprite (one whose name says it is an icon: "icon_gold", "hud_foodIcon")
+    /// The glyph an icon's sprite (one whose name says it is an icon: "icon_stone", "hud_stoneIcon")
     /// draws while it has no art, read from its name's words; <see cref="UIGlyph.None"/> for other sprites.
     /// </summary>
     public static UIGlyph IconGlyph(string? spriteName)
@@ -92,7 +92,7 @@ public static class UIPlaceholderName
         return s_icons.GetOrAdd(spriteName, s_readIcon);
     }
 
-    /// <summary>Whether the sprite's name tells a look ("InsetBack", "ButtonGreen", "RowBack", "fillGold"): a back, a face or a bar, no picture of a thing.</summary>
+    /// <summary>Whether the sprite's name tells a look ("FrameBack", "ButtonYellow", "CellBack", "fillSilver"): a back, a face or a bar, no picture of a thing.</summary>
     public static bool NamesLookOnly(string? spriteName)
     {
         if (string.IsNullOrEmpty(spriteName)) return true;
@@ -101,7 +101,7 @@ public static class UIPlaceholderName
         return words.Count == 0 || words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w));
     }
 
-    /// <summary>Whether a word of the sprite's name names a back, a bar or a frame ("InsetBack", "fillGold", "chest_base"): what lies under a picture, not the thing it shows.</summary>
+    /// <summary>Whether a word of the sprite's name names a back, a bar or a frame ("FrameBack", "fillSilver", "chest_base"): what lies under a picture, not the thing it shows.</summary>
     public static bool NamesBack(string? spriteName)
     {
         if (string.IsNullOrEmpty(spriteName)) return false;
@@ -111,8 +111,8 @@ public static class UIPlaceholderName
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIGlyph> s_icons = new(StringComparer.Ordinal);
     private static readonly Func<string, UIGlyph> s_readIcon = ReadIcon;
 
-    // An icon's name ("icon_gold") draws its first glyph word; any other picture's name that tells
-    // no look ("star_on", "level_star", "tech_e_eco_gold") draws its last one, the thing it shows,
+    // An icon's name ("icon_stone") draws its first glyph word; any other picture's name that tells
+    // no look ("star_lit", "rank_star", "tech_b_farm_stone") draws its last one, the thing it shows,
     // so such a picture is no flat square. A back, a frame or a bar's fill keeps its colour alone.
     private static UIGlyph ReadIcon(string name)
     {
@@ -125,7 +125,7 @@ public static class UIPlaceholderName
         // would draw: they name the mark it carries on its flag ("icon_thrift").
         if (words.Contains("skill")) return UIGlyph.Skill;
         if (name.Contains("icon", StringComparison.OrdinalIgnoreCase)) return GlyphOf(words);
-        // A star's empty place ("ww_star_slot", "VictorySlot") shows the star not yet won, so an
+        // A star's empty place ("quest_star_slot", "TrophySlot") shows the star not yet won, so an
         // unwon star reads apart from a won one instead of as a bare square.
         if (words.Contains("slot") && words.Exists(w => UIGlyphs.ForWord(w) == UIGlyph.Star)) return UIGlyph.StarSlot;
         if (words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w))) return UIGlyph.None;
@@ -157,7 +157,7 @@ public static class UIPlaceholderName
 
     private static readonly (string Part, UIGlyph Glyph)[] s_chestParts = [("base", UIGlyph.ChestBase), ("top", UIGlyph.ChestLid), ("lid", UIGlyph.ChestLid)];
 
-    // Words that say which list a thing comes from ("artifact_amphora", "law_branch_education"),
+    // Words that say which list a thing comes from ("artifact_vase", "law_branch_trade"),
     // not what it is: they name the picture only where no later word does.
     private static readonly HashSet<string> s_categories = new(StringComparer.Ordinal) { "artifact", "law" };
 
@@ -212,7 +212,7 @@ public static class UIPlaceholderName
     }
 
     // Splits at underscores, dashes, dots, spaces and at a lower-case letter or digit followed by
-    // an upper-case one, in lower case: "hud_specialDealButton" → hud, special, deal, button.
+    // an upper-case one, in lower case: "hud_dailyGiftButton" → hud, daily, gift, button.
     private static List<string> Words(string name)
     {
         var words = new List<string>();

@@ -7,7 +7,7 @@ namespace Host.UI;
 /// window's sheet is a framed panel with a title band and a shadow; cards are framed; tabs and
 /// buttons are one family of colours, each with a pressed look (its name ending "DOWN") and the
 /// grey of a button that cannot be pressed; a bar's track is darker than its fill. A template names
-/// the piece it means ("PopupBack", "ButtonGreen", "ButtonTabSelected"); the skin decides how each
+/// the piece it means (a window's sheet, a green button, a selected tab: see IUIVocabulary.SkinPartOf); the skin decides how each
 /// looks, so that every window reads as one game.
 /// </summary>
 public static partial class UISkin
