@@ -55,6 +55,8 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
 
     public UIGlyph GlyphOfWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
 
+    public UIGlyph GlyphOfName(IReadOnlyList<string> words) => UIGlyph.None;
+
     public UIGlyph GlyphOfSubject(string word) => s_subjects.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
 
     public string? KindFamily(string name) => kinds is not null && kinds.TryGetValue(name, out var k) ? k.Family : null;

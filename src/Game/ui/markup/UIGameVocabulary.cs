@@ -135,6 +135,16 @@ public sealed class UIGameVocabulary : IUIVocabulary
 
     public UIGlyph GlyphOfWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
 
+    // A war map's base ("WorldWar_Age3", "WorldWar_Age3_Damage", "WorldWar_Destroyed") is the city
+    // standing there, not the age it is in: its age says how large the city is drawn.
+    public UIGlyph GlyphOfName(IReadOnlyList<string> words)
+    {
+        if (words.Count < 3 || words[0] != "world" || words[1] != "war") return UIGlyph.None;
+        if (words[2] == "destroyed") return UIGlyph.WarRuin;
+        if (words[2].Length <= 3 || !words[2].StartsWith("age", StringComparison.Ordinal) || !words[2][3..].All(char.IsAsciiDigit)) return UIGlyph.None;
+        return words.Contains("damage", StringComparer.Ordinal) ? UIGlyph.WarBaseDamaged : UIGlyph.WarBase;
+    }
+
     public UIGlyph GlyphOfSubject(string word) => s_subjects.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
 
     // Pictures named after a kind of the map show that kind's placeholder shape.

@@ -63,7 +63,7 @@ public static class UIPlaceholderName
         if (words.Count == 0 || words.TrueForAll(w => s_looks.Contains(w))) return UIPlaceholderCaption.None;
         // A dialog's box or a check box holds texts and marks of other widgets: its name shows nothing.
         if (HoldsOthers(words)) return UIPlaceholderCaption.None;
-        if (WarBaseGlyph(words) is var warBase and not UIGlyph.None) return new UIPlaceholderCaption(string.Join(' ', words), false, warBase);
+        if (UIVocabulary.Current.GlyphOfName(words) is var warBase and not UIGlyph.None) return new UIPlaceholderCaption(string.Join(' ', words), false, warBase);
         // A unit's art names its kind whole ("level_1_m_attack_heli"): a word of it that names a
         // glyph ("attack") says less of the unit than its kind's shape does.
         string kind = string.Join('_', words);
@@ -118,7 +118,7 @@ public static class UIPlaceholderName
     {
         var words = Words(name).ConvertAll(WithoutSize);
         if (HoldsOthers(words)) return UIGlyph.None;
-        if (WarBaseGlyph(words) is var warBase and not UIGlyph.None) return warBase;
+        if (UIVocabulary.Current.GlyphOfName(words) is var warBase and not UIGlyph.None) return warBase;
         // A chest's base and its lid are the chest's own parts, not a back under it.
         if (words.Contains("chest")) foreach (var (part, glyph) in s_chestParts) if (words.Contains(part)) return glyph;
         // A skill's picture ("skill_thrift") is the skill's medal, whatever its name's other words
@@ -136,16 +136,6 @@ public static class UIPlaceholderName
             if (glyph != UIGlyph.None && !words[i].Equals("arrow", StringComparison.Ordinal)) return glyph;
         }
         return UIGlyph.None;
-    }
-
-    // A war map's base ("WorldWar_Age3", "WorldWar_Age3_Damage", "WorldWar_Destroyed") is the city
-    // standing there, not the age it is in: its age says how large the city is drawn.
-    private static UIGlyph WarBaseGlyph(List<string> words)
-    {
-        if (words.Count < 3 || words[0] != "world" || words[1] != "war") return UIGlyph.None;
-        if (words[2] == "destroyed") return UIGlyph.WarRuin;
-        if (words[2].Length <= 3 || !words[2].StartsWith("age", StringComparison.Ordinal) || !words[2][3..].All(char.IsAsciiDigit)) return UIGlyph.None;
-        return words.Contains("damage") ? UIGlyph.WarBaseDamaged : UIGlyph.WarBase;
     }
 
     // Words of the names of backs, bars and frames: what they lie under, not a thing they show.

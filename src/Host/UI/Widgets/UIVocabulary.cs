@@ -14,6 +14,12 @@ public interface IUIVocabulary
     /// <summary>The glyph a word of a sprite name (lower case) stands for; <see cref="UIGlyph.None"/> when none does.</summary>
     UIGlyph GlyphOfWord(string word);
 
+    /// <summary>
+    /// The glyph a picture's whole name stands for by a pattern of the game's own (its words, lower
+    /// case), before any of its words is read alone; <see cref="UIGlyph.None"/> when none does.
+    /// </summary>
+    UIGlyph GlyphOfName(IReadOnlyList<string> words);
+
     /// <summary>The glyph a word of a picture's subject (lower case) names before the sprite words do; <see cref="UIGlyph.None"/> when none.</summary>
     UIGlyph GlyphOfSubject(string word);
 
@@ -63,6 +69,8 @@ public static class UIVocabulary
         public UIGlyph GlyphOfWord(string word) => UIGlyph.None;
 
         public UIGlyph GlyphOfSubject(string word) => UIGlyph.None;
+
+        public UIGlyph GlyphOfName(IReadOnlyList<string> words) => UIGlyph.None;
 
         public string? KindFamily(string name) => null;
 
