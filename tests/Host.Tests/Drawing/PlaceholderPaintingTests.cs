@@ -121,7 +121,7 @@ public class PlaceholderPaintingTests
         yield return ("scene", Hash(Ui(g => Call(HostType("Host.UI.UIPlaceholderScene"), "Draw", g, new Rect(-200f, -120f, 400f, 240f), 1f))));
         yield return ("scene narrow", Hash(Ui(g => Call(HostType("Host.UI.UIPlaceholderScene"), "Draw", g, new Rect(0f, 0f, 90f, 300f), 0.5f))));
         var cloths = HostType("Host.UI.UIPlaceholderCloth");
-        foreach (var cloth in Enum.GetValues(cloths.GetNestedType("Cloth")!))
+        foreach (var cloth in Enum.GetValues<UIClothKind>())
         {
             yield return ("cloth " + cloth, Hash(Ui(g => Call(cloths, "Draw", g, new Rect(-80f, -30f, 160f, 60f), PlaceholderStyle.IconBlue, cloth))));
             yield return ("cloth " + cloth + " tall", Hash(Ui(g => Call(cloths, "Draw", g, new Rect(0f, 0f, 50f, 120f), Color.White.WithAlpha(0.7f), cloth))));

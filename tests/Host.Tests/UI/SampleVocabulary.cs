@@ -36,6 +36,13 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
         ["ButtonTab"] = UISkinPart.Tab, ["ButtonTabSelected"] = UISkinPart.SelectedTab,
     };
 
+    // Plain pictures of cloth and scenes, by their whole names.
+    private static readonly Dictionary<string, UIClothKind> s_cloths = new(StringComparer.Ordinal)
+    {
+        ["stage_curtain"] = UIClothKind.Curtain, ["prize_ribbon"] = UIClothKind.Ribbon, ["coming_splash"] = UIClothKind.Splash,
+        ["node_branch"] = UIClothKind.Branch, ["wreath_laurel"] = UIClothKind.Laurel,
+    };
+
     [ModuleInitializer]
     internal static void UseByDefault() => UIVocabulary.Use(Default);
 
@@ -73,6 +80,8 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
         pressed = spriteName.EndsWith("DOWN", StringComparison.Ordinal) && s_skin.TryGetValue(spriteName[..^4], out part);
         return pressed ? part : UISkinPart.None;
     }
+
+    public UIClothKind ClothOf(string spriteName) => s_cloths.TryGetValue(spriteName, out var cloth) ? cloth : UIClothKind.None;
 
     public bool ReadsCaptions => refusing is not null;
 

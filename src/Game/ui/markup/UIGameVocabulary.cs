@@ -154,6 +154,17 @@ public sealed class UIGameVocabulary : IUIVocabulary
 
     public PlaceholderForm KindForm(string name) => Game.World.Display.FormOfKind(name);
 
+    // The game's plain pictures of cloth and scenes, by the words of their names.
+    public UIClothKind ClothOf(string spriteName)
+    {
+        if (spriteName.Contains("curtain", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Curtain;
+        if (spriteName.StartsWith("branch_", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Branch;
+        if (spriteName.Contains("laurel", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Laurel;
+        if (spriteName.Contains("ribbon", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
+        if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Splash;
+        return UIClothKind.None;
+    }
+
     public bool ReadsCaptions => true;
 
     // A button whose price is written in the error colour greys: the player cannot pay it.

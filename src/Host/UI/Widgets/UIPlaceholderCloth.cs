@@ -4,51 +4,39 @@ using Host.Drawing;
 namespace Host.UI;
 
 /// <summary>
-/// Plain pictures whose name says what they are drawn as that thing in their own colour, not as a
-/// flat block of it: a curtain hangs in folds under its pelmet and is tied back, a ribbon is a
-/// banner with forked ends, and a splash (an event's picture still to come) is a small landscape
-/// of sky, sun and hills. A tree's branch ("branch_B") is the line joining its nodes: a brass bar
-/// along the box's long side, and a laurel a sprig of leaves along it, whatever colour its name
-/// would hash to.
+/// Plain pictures whose name says what they are (see <see cref="UIClothKind"/>) drawn as that
+/// thing in their own colour, not as a flat block of it: a curtain hangs in folds under its pelmet
+/// and is tied back, a ribbon is a banner with forked ends, and a splash (an event's picture still
+/// to come) is a small landscape of sky, sun and hills. A branch is a brass bar along the box's
+/// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to.
 /// </summary>
 internal static class UIPlaceholderCloth
 {
-    public enum Cloth { None, Curtain, Ribbon, Splash, Branch, Laurel }
-
     // The width of one fold of a curtain, in UI units.
     private const float FoldWidth = 14f;
 
-    /// <summary>The thing the sprite's name says it is, or none.</summary>
-    public static Cloth Of(string? spriteName)
-    {
-        if (string.IsNullOrEmpty(spriteName)) return Cloth.None;
-        if (spriteName.Contains("curtain", StringComparison.OrdinalIgnoreCase)) return Cloth.Curtain;
-        if (spriteName.StartsWith("branch_", StringComparison.OrdinalIgnoreCase)) return Cloth.Branch;
-        if (spriteName.Contains("laurel", StringComparison.OrdinalIgnoreCase)) return Cloth.Laurel;
-        if (spriteName.Contains("ribbon", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("glow", StringComparison.OrdinalIgnoreCase)) return Cloth.Ribbon;
-        if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return Cloth.Splash;
-        return Cloth.None;
-    }
+    /// <summary>The thing the sprite's name says it is, by the vocabulary in use, or none.</summary>
+    public static UIClothKind Of(string? spriteName) => string.IsNullOrEmpty(spriteName) ? UIClothKind.None : UIVocabulary.Current.ClothOf(spriteName);
 
     /// <summary>Draws the thing over <paramref name="r"/> (y up) in <paramref name="color"/>.</summary>
-    public static void Draw(UIGeometry geometry, Rect r, Color color, Cloth cloth)
+    public static void Draw(UIGeometry geometry, Rect r, Color color, UIClothKind cloth)
     {
         var pen = PlaceholderPen.Plain(geometry, 16);
         switch (cloth)
         {
-            case Cloth.Curtain:
+            case UIClothKind.Curtain:
                 Curtain(pen, r, color);
                 break;
-            case Cloth.Ribbon:
+            case UIClothKind.Ribbon:
                 Ribbon(pen, r, color);
                 break;
-            case Cloth.Splash:
+            case UIClothKind.Splash:
                 Splash(pen, r, color);
                 break;
-            case Cloth.Branch:
+            case UIClothKind.Branch:
                 Branch(pen, r, color.A);
                 break;
-            case Cloth.Laurel:
+            case UIClothKind.Laurel:
                 Laurel(pen, r, color.A);
                 break;
         }

@@ -39,6 +39,9 @@ public interface IUIVocabulary
     /// </summary>
     UISkinPart SkinPartOf(string spriteName, out bool pressed);
 
+    /// <summary>What a plain picture named <paramref name="spriteName"/> is drawn as when it has no art; <see cref="UIClothKind.None"/> for a flat block.</summary>
+    UIClothKind ClothOf(string spriteName);
+
     /// <summary>Whether captions are read for <see cref="CaptionRefuses"/> at all.</summary>
     bool ReadsCaptions { get; }
 
@@ -47,6 +50,27 @@ public interface IUIVocabulary
     /// a button shows its disabled look and stays pressable, so that the press can say what is missing.
     /// </summary>
     bool CaptionRefuses(string text);
+}
+
+/// <summary>What a plain picture without art is drawn as, by its name (see <see cref="IUIVocabulary.ClothOf"/>): a flat block of its colour, or a thing of cloth or a scene in it.</summary>
+public enum UIClothKind
+{
+    None,
+
+    /// <summary>A curtain hanging in folds under its pelmet, tied back.</summary>
+    Curtain,
+
+    /// <summary>A banner with forked ends.</summary>
+    Ribbon,
+
+    /// <summary>A small landscape of sky, sun and hills (a picture still to come).</summary>
+    Splash,
+
+    /// <summary>A brass bar along the box's long side (the line joining a tree's nodes).</summary>
+    Branch,
+
+    /// <summary>A sprig of leaves along the box's long side.</summary>
+    Laurel,
 }
 
 /// <summary>The vocabulary the UI toolkit reads names and captions by: one that knows no word until the game gives its own.</summary>
@@ -83,6 +107,8 @@ public static class UIVocabulary
             pressed = false;
             return UISkinPart.None;
         }
+
+        public UIClothKind ClothOf(string spriteName) => UIClothKind.None;
 
         public bool ReadsCaptions => false;
 

@@ -112,4 +112,18 @@ public sealed class UIGameVocabularyTests
     [InlineData(null, UIGlyph.None)]
     public void ASubjectsWordsGiveTheBadgeOfWhatItAppliesTo(string? subject, UIGlyph badge) =>
         Assert.Equal(badge, UIGlyphs.ForSubject(subject));
+
+    // A plain picture named as a thing of cloth or a scene is drawn as that thing; a glowing
+    // ribbon is a glow and a loading screen's splash its own scene, and a case no cloth at all.
+    [Theory]
+    [InlineData("museum_curtain_left", UIClothKind.Curtain)]
+    [InlineData("peace_new_ribbon", UIClothKind.Ribbon)]
+    [InlineData("event_splash_placeholder", UIClothKind.Splash)]
+    [InlineData("branch_A", UIClothKind.Branch)]
+    [InlineData("laurel", UIClothKind.Laurel)]
+    [InlineData("museum_ribbon_glow", UIClothKind.None)]
+    [InlineData("loading_splash", UIClothKind.None)]
+    [InlineData("artifact_case", UIClothKind.None)]
+    public void APlainPicturesNameSaysWhatClothItIs(string sprite, UIClothKind cloth) =>
+        Assert.Equal(cloth, UIGameVocabulary.Instance.ClothOf(sprite));
 }
