@@ -16,7 +16,8 @@ namespace Host.RaylibBackend;
 /// picture is read back into a texture filled from memory (a software renderer waits on every
 /// frame that samples a texture it drew into). From the next frame on the panel is drawn from its
 /// picture, only the parts that hold a pixel, until anything it is drawn from changes: its corners
-/// and commands, its place and view, the textures it draws from, or the font's glyphs.
+/// and commands, its place and view, the textures it draws from, or the font's glyphs. A picture
+/// is drawn where its pixels were made, through the item's own <see cref="PixelMap"/>.
 /// </summary>
 internal sealed class PanelPictures : IDisposable
 {
@@ -41,6 +42,169 @@ internal sealed class PanelPictures : IDisposable
     {
         Unavailable = true;
         Dispose();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="item"/>'s batch on screen: from its panel's picture while that shows
+    /// it, otherwise as it is, making the picture in the frame the panel has held still long enough.
+    /// </summary>
+    public void Draw(in DrawItem item, Camera camera, IPanelDrawer drawer)
+    {
+        var panel = Track(in item, ViewOf(item.Batch!, drawer));
+        if (panel is { Ready: true } && DrawPicture(in item, panel, drawer)) return;
+        if (!drawer.DrawAsItIs(in item, camera, 0, 0) || panel is not { Due: true }) return;
+        Make(in item, camera, panel, drawer);
+    }
+
+    // The pass's view and everything outside the batch its pixels depend on.
+    private static PanelView ViewOf(DrawBatch batch, IPanelDrawer drawer)
+    {
+        long textures = 0;
+        foreach (ref readonly var command in batch.Commands)
+        {
+            if (command.Texture is { } texture) textures = textures * 31 + texture.Version * 7 + drawer.DrawnInto(texture) + (int)texture.Status;
+        }
+        return new PanelView(drawer.ViewProjection, drawer.ViewportX, drawer.ViewportY, (int)drawer.ViewportWidth, (int)drawer.ViewportHeight, drawer.TextGeneration, textures);
+    }
+
+    /// <summary>
+    /// Draws the batch just drawn once more into its panel's picture, over the window pixels it can
+    /// reach (the commands' bounds as the drawer's order left them, inside the viewport and its
+    /// clip). Only the viewport moves: the item's transform and the pass's projection stay as they are.
+    /// </summary>
+    private void Make(in DrawItem item, Camera camera, PanelPicture panel, IPanelDrawer drawer)
+    {
+        var batch = item.Batch!;
+        int n = batch.Commands.Length;
+        float vx = drawer.ViewportX, vy = drawer.ViewportY, vw = drawer.ViewportWidth, vh = drawer.ViewportHeight;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        var m = item.World * drawer.ViewProjection;
+        var bounds = drawer.OrderBounds;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (int i = 0; i < n; i++)
+        {
+            var b = bounds[i];
+            corners[0] = new(b.X0, b.Y0);
+            corners[1] = new(b.X1, b.Y0);
+            corners[2] = new(b.X1, b.Y1);
+            corners[3] = new(b.X0, b.Y1);
+            foreach (var corner in corners)
+            {
+                var clip = Vector4.Transform(new Vector4(corner, 0f, 1f), m);
+                if (!(clip.W > 0f))
+                {
+                    panel.GiveUp();
+                    return;
+                }
+                float px = drawer.ViewportX + (clip.X / clip.W + 1f) * 0.5f * vw, py = drawer.ViewportY + (clip.Y / clip.W + 1f) * 0.5f * vh;
+                x0 = MathF.Min(x0, px);
+                y0 = MathF.Min(y0, py);
+                x1 = MathF.Max(x1, px);
+                y1 = MathF.Max(y1, py);
+            }
+        }
+        float left = vx, bottom = vy, right = drawer.ViewportX + vw, top = drawer.ViewportY + vh;
+        if (batch.HasClip && RaylibDrawer.ScissorFor(batch.ClipRect, item.World, camera, out int sx, out int sy, out int sw, out int sh))
+        {
+            left = MathF.Max(left, sx);
+            bottom = MathF.Max(bottom, sy);
+            right = MathF.Min(right, sx + sw);
+            top = MathF.Min(top, sy + sh);
+        }
+        if (!float.IsFinite(x0 + x1 + y0 + y1))
+        {
+            panel.GiveUp();
+            return;
+        }
+        int x = (int)MathF.Floor(MathF.Max(x0 - 1f, left)), y = (int)MathF.Floor(MathF.Max(y0 - 1f, bottom));
+        int w = (int)MathF.Ceiling(MathF.Min(x1 + 1f, right)) - x, h = (int)MathF.Ceiling(MathF.Min(y1 + 1f, top)) - y;
+        if (w <= 0 || h <= 0)
+        {
+            panel.GiveUp();
+            return;
+        }
+        var calls = drawer.Calls;
+        Flush(calls);
+        if (!panel.BeginMaking(x, y, w, h))
+        {
+            GiveUp();
+            calls.Flush();
+            return;
+        }
+        // The pass's viewport moved so that window pixel (x, y) lands on the picture's first pixel.
+        Rlgl.Viewport(drawer.ViewportX - x, drawer.ViewportY - y, (int)vw, (int)vh);
+        // Colour blends as usual; coverage adds up as alpha does over a transparent ground, so the
+        // picture holds premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        drawer.DrawAsItIs(in item, camera, x, y);
+        Flush(calls);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        panel.EndMaking();
+        calls.Flush();
+        Rlgl.Viewport(drawer.ViewportX, drawer.ViewportY, (int)vw, (int)vh);
+    }
+
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// A panel's picture as one quad over the window pixels it was made from. The quad's corners are
+    /// put in the item's own space (through its <see cref="PixelMap"/>), so it is drawn under the
+    /// transform and projection the item has, as any of its triangles would be; false when that
+    /// space does not map onto the window evenly (then the panel is drawn as it is).
+    /// </summary>
+    private static bool DrawPicture(in DrawItem item, PanelPicture panel, IPanelDrawer drawer)
+    {
+        var viewProjection = drawer.ViewProjection;
+        float vw = drawer.ViewportWidth, vh = drawer.ViewportHeight;
+        if (!PixelMap.TryFor(in item.World, in viewProjection, vw, vh, out var map)) return false;
+        // The window pixel of the item's origin; a pixel's offset from it goes back through the map.
+        var m = item.World * viewProjection;
+        float sx = 0.5f * vw / m.M44, sy = 0.5f * vh / m.M44;
+        float ox = drawer.ViewportX + 0.5f * vw + m.M41 * sx, oy = drawer.ViewportY + 0.5f * vh + m.M42 * sy;
+        Vector2 Local(float px, float py) => map.ToLocal(new Vector2(px - ox, py - oy));
+        var calls = drawer.Calls;
+        Flush(calls);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        uint id = panel.TextureId;
+        Rlgl.SetTexture(id);
+        calls.Texture(id);
+        calls.Vertices();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // Only the parts of the picture that hold a pixel: a HUD along the screen's edges leaves most
+        // of its picture empty, and a software renderer blends every pixel a quad covers.
+        float tw = panel.Width, th = panel.Height;
+        var runs = panel.Runs;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var (rx, ry, rw, rh) = runs[i];
+            var p0 = Local(panel.X + rx, panel.Y + ry);
+            var p1 = Local(panel.X + rx + rw, panel.Y + ry);
+            var p2 = Local(panel.X + rx + rw, panel.Y + ry + rh);
+            var p3 = Local(panel.X + rx, panel.Y + ry + rh);
+            float u0 = rx / tw, v0 = ry / th, u1 = (rx + rw) / tw, v1 = (ry + rh) / th;
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex3f(p0.X, p0.Y, 0f);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex3f(p1.X, p1.Y, 0f);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex3f(p2.X, p2.Y, 0f);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex3f(p3.X, p3.Y, 0f);
+        }
+        Rlgl.End();
+        Flush(calls);
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        return true;
+    }
+
+    // Draws rlgl's pending batch.
+    private static void Flush(DrawCallCounter calls)
+    {
+        Rlgl.DrawRenderBatchActive();
+        calls.Flush();
     }
 
     /// <summary>
@@ -93,6 +257,35 @@ internal sealed class PanelPictures : IDisposable
         foreach (var panel in m_panels.Values) panel.Dispose();
         m_panels.Clear();
     }
+}
+
+/// <summary>What the panel pictures need of the drawer of the pass: its view and viewport, its text and textures, its draw-call count, and a batch drawn as it is.</summary>
+internal interface IPanelDrawer
+{
+    Matrix4x4 ViewProjection { get; }
+
+    /// <summary>The pass's viewport on the window (GL pixels, y up).</summary>
+    int ViewportX { get; }
+
+    int ViewportY { get; }
+
+    float ViewportWidth { get; }
+
+    float ViewportHeight { get; }
+
+    /// <summary>Changes whenever the font's glyphs do.</summary>
+    long TextGeneration { get; }
+
+    /// <summary>Changes whenever what is drawn into <paramref name="texture"/> does.</summary>
+    long DrawnInto(Texture texture);
+
+    DrawCallCounter Calls { get; }
+
+    /// <summary>The bounds of the commands of the batch drawn last, in the order drawn (see <see cref="BatchOrder"/>).</summary>
+    ReadOnlySpan<BatchOrder.Bounds> OrderBounds { get; }
+
+    /// <summary>Draws the batch as it is, its scissor moved by (-offsetX, -offsetY) for a target that starts there; false when its clip leaves nothing to draw.</summary>
+    bool DrawAsItIs(in DrawItem item, Camera camera, int offsetX, int offsetY);
 }
 
 /// <summary>
@@ -292,7 +485,7 @@ internal sealed unsafe class PanelPicture : IDisposable
     }
 
     /// <summary>Gives up the picture when <see cref="BeginMaking"/> is not to follow (the panel covers no pixel).</summary>
-    public void CannotMake() => Failed = true;
+    public void GiveUp() => Failed = true;
 
     private void Release()
     {

@@ -15,7 +15,7 @@ namespace Host.RaylibBackend;
 /// rlgl keeps adding to one draw call until the texture changes: flat shapes of consecutive items
 /// share one, and a label costs one switch to the font's texture and back.
 /// </summary>
-internal sealed unsafe class RaylibDrawer : IDisposable
+internal sealed unsafe class RaylibDrawer : IDisposable, IPanelDrawer
 {
     private const int DiscSegments = 28;
 
@@ -256,8 +256,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
                 break;
             case DrawItemKind.Quad:
                 item.GetLocalRect(out float x0, out float y0, out float x1, out float y1);
-                if (item.Renderer is QuadRenderer { Ground: not QuadGround.Flat } ground)
-                    FillGround(PlaceholderGround.Triangles(ground.Ground, x0, y0, x1, y1, item.Color));
+                if (item.Ground != QuadGround.Flat) FillGround(PlaceholderGround.Triangles(item.Ground, x0, y0, x1, y1, item.Color));
                 else FillRect(x0, y0, x1, y1, item.Color);
                 break;
             case DrawItemKind.Mesh:
@@ -299,22 +298,29 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     {
         var batch = item.Batch;
         if (batch is null || batch.IsEmpty) return;
-        var panel = m_onScreen ? m_panels.Track(in item, PanelViewOf(batch)) : null;
-        if (panel is { Ready: true } && DrawPanelPicture(in item, panel)) return;
-        if (!DrawBatchAsItIs(in item, camera, 0, 0) || panel is not { Due: true }) return;
-        MakePanelPicture(in item, camera, panel);
+        if (m_onScreen) m_panels.Draw(in item, camera, this);
+        else DrawBatchAsItIs(in item, camera, 0, 0);
     }
 
-    // The pass's view and everything outside the batch its pixels depend on.
-    private PanelView PanelViewOf(DrawBatch batch)
-    {
-        long textures = 0;
-        foreach (ref readonly var command in batch.Commands)
-        {
-            if (command.Texture is { } texture) textures = textures * 31 + texture.Version * 7 + m_textures.DrawnInto(texture) + (int)texture.Status;
-        }
-        return new PanelView(m_viewProjection, m_viewportX, m_viewportY, (int)m_viewportWidth, (int)m_viewportHeight, m_font.Generation, textures);
-    }
+    Matrix4x4 IPanelDrawer.ViewProjection => m_viewProjection;
+
+    int IPanelDrawer.ViewportX => m_viewportX;
+
+    int IPanelDrawer.ViewportY => m_viewportY;
+
+    float IPanelDrawer.ViewportWidth => m_viewportWidth;
+
+    float IPanelDrawer.ViewportHeight => m_viewportHeight;
+
+    long IPanelDrawer.TextGeneration => m_font.Generation;
+
+    long IPanelDrawer.DrawnInto(Texture texture) => m_textures.DrawnInto(texture);
+
+    DrawCallCounter IPanelDrawer.Calls => m_calls;
+
+    ReadOnlySpan<BatchOrder.Bounds> IPanelDrawer.OrderBounds => m_orderBounds;
+
+    bool IPanelDrawer.DrawAsItIs(in DrawItem item, Camera camera, int offsetX, int offsetY) => DrawBatchAsItIs(in item, camera, offsetX, offsetY);
 
     /// <summary>
     /// Draws the batch as it is; the scissor of a clipped batch is moved by
@@ -349,141 +355,6 @@ internal sealed unsafe class RaylibDrawer : IDisposable
             Flush();
             Rlgl.DisableScissorTest();
         }
-        return true;
-    }
-
-    /// <summary>
-    /// Draws the batch just drawn once more into its panel's picture, over the window pixels it can
-    /// reach (the commands' bounds as <see cref="PlanOrder"/> left them, inside the viewport and its
-    /// clip). Only the viewport moves: the item's transform and the pass's projection stay as they are.
-    /// </summary>
-    private void MakePanelPicture(in DrawItem item, Camera camera, PanelPicture panel)
-    {
-        var batch = item.Batch!;
-        int n = batch.Commands.Length;
-        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
-        var m = item.World * m_viewProjection;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        for (int i = 0; i < n; i++)
-        {
-            var b = m_orderBounds[i];
-            corners[0] = new(b.X0, b.Y0);
-            corners[1] = new(b.X1, b.Y0);
-            corners[2] = new(b.X1, b.Y1);
-            corners[3] = new(b.X0, b.Y1);
-            foreach (var corner in corners)
-            {
-                var clip = Vector4.Transform(new Vector4(corner, 0f, 1f), m);
-                if (!(clip.W > 0f))
-                {
-                    panel.CannotMake();
-                    return;
-                }
-                float px = m_viewportX + (clip.X / clip.W + 1f) * 0.5f * m_viewportWidth, py = m_viewportY + (clip.Y / clip.W + 1f) * 0.5f * m_viewportHeight;
-                x0 = MathF.Min(x0, px);
-                y0 = MathF.Min(y0, py);
-                x1 = MathF.Max(x1, px);
-                y1 = MathF.Max(y1, py);
-            }
-        }
-        float left = m_viewportX, bottom = m_viewportY, right = m_viewportX + m_viewportWidth, top = m_viewportY + m_viewportHeight;
-        if (batch.HasClip && ScissorFor(batch.ClipRect, item.World, camera, out int sx, out int sy, out int sw, out int sh))
-        {
-            left = MathF.Max(left, sx);
-            bottom = MathF.Max(bottom, sy);
-            right = MathF.Min(right, sx + sw);
-            top = MathF.Min(top, sy + sh);
-        }
-        if (!float.IsFinite(x0 + x1 + y0 + y1))
-        {
-            panel.CannotMake();
-            return;
-        }
-        int x = (int)MathF.Floor(MathF.Max(x0 - 1f, left)), y = (int)MathF.Floor(MathF.Max(y0 - 1f, bottom));
-        int w = (int)MathF.Ceiling(MathF.Min(x1 + 1f, right)) - x, h = (int)MathF.Ceiling(MathF.Min(y1 + 1f, top)) - y;
-        if (w <= 0 || h <= 0)
-        {
-            panel.CannotMake();
-            return;
-        }
-        Flush();
-        if (!panel.BeginMaking(x, y, w, h))
-        {
-            m_panels.GiveUp();
-            m_calls.Flush();
-            return;
-        }
-        // The pass's viewport moved so that window pixel (x, y) lands on the picture's first pixel.
-        Rlgl.Viewport(m_viewportX - x, m_viewportY - y, (int)m_viewportWidth, (int)m_viewportHeight);
-        // Colour blends as usual; coverage adds up as alpha does over a transparent ground, so the
-        // picture holds premultiplied colour.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        DrawBatchAsItIs(in item, camera, x, y);
-        Flush();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        panel.EndMaking();
-        m_calls.Flush();
-        Rlgl.Viewport(m_viewportX, m_viewportY, (int)m_viewportWidth, (int)m_viewportHeight);
-    }
-
-    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
-
-    /// <summary>
-    /// A panel's picture as one quad over the window pixels it was made from. The quad's corners are
-    /// put in the item's own space, so it is drawn under the transform and projection the item
-    /// has, as any of its triangles would be; false when that space does not map onto the window
-    /// evenly (then the panel is drawn as it is).
-    /// </summary>
-    private bool DrawPanelPicture(in DrawItem item, PanelPicture panel)
-    {
-        var m = item.World * m_viewProjection;
-        float w = m.M44;
-        if (m.M14 != 0f || m.M24 != 0f || !(w > 0f)) return false;
-        // Window pixel (px, py) of the pass's viewport from local (x, y): an affine map, inverted here.
-        float sx = 0.5f * m_viewportWidth / w, sy = 0.5f * m_viewportHeight / w;
-        float a = m.M11 * sx, b = m.M21 * sx, c = m.M12 * sy, d = m.M22 * sy;
-        float ox = m_viewportX + 0.5f * m_viewportWidth + m.M41 * sx, oy = m_viewportY + 0.5f * m_viewportHeight + m.M42 * sy;
-        float det = a * d - b * c;
-        if (!(MathF.Abs(det) > 1e-12f) || !float.IsFinite(det)) return false;
-        Vector2 Local(float px, float py)
-        {
-            float u = px - ox, v = py - oy;
-            return new Vector2((d * u - b * v) / det, (a * v - c * u) / det);
-        }
-        Flush();
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        uint id = panel.TextureId;
-        Rlgl.SetTexture(id);
-        m_calls.Texture(id);
-        m_calls.Vertices();
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        // Only the parts of the picture that hold a pixel: a HUD along the screen's edges leaves most
-        // of its picture empty, and a software renderer blends every pixel a quad covers.
-        float tw = panel.Width, th = panel.Height;
-        var runs = panel.Runs;
-        for (int i = 0; i < runs.Count; i++)
-        {
-            var (rx, ry, rw, rh) = runs[i];
-            var p0 = Local(panel.X + rx, panel.Y + ry);
-            var p1 = Local(panel.X + rx + rw, panel.Y + ry);
-            var p2 = Local(panel.X + rx + rw, panel.Y + ry + rh);
-            var p3 = Local(panel.X + rx, panel.Y + ry + rh);
-            float u0 = rx / tw, v0 = ry / th, u1 = (rx + rw) / tw, v1 = (ry + rh) / th;
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex3f(p0.X, p0.Y, 0f);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex3f(p1.X, p1.Y, 0f);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex3f(p2.X, p2.Y, 0f);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex3f(p3.X, p3.Y, 0f);
-        }
-        Rlgl.End();
-        Flush();
-        Rlgl.SetTexture(0);
-        Rlgl.SetBlendMode(BlendMode.Alpha);
         return true;
     }
 
@@ -597,7 +468,7 @@ internal sealed unsafe class RaylibDrawer : IDisposable
     }
 
     /// <summary>The clip rectangle (local to the item) as a scissor box in the target's pixels, inside the camera's viewport.</summary>
-    private static bool ScissorFor(Rect clip, Matrix4x4 world, Camera camera, out int x, out int y, out int w, out int h)
+    internal static bool ScissorFor(Rect clip, Matrix4x4 world, Camera camera, out int x, out int y, out int w, out int h)
     {
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
         Span<Vector2> corners = stackalloc Vector2[]

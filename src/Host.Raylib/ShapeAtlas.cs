@@ -160,7 +160,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
             for (int i = 0; i < Block; i++) m_made.Add(new ShapePicture());
         }
         picture = m_made[m_used++];
-        picture.Set(m_store, m_stored, corners.Length, hash, in map, left, bottom, width, height);
+        picture.Set(m_store, m_stored, corners.Length, in map, left, bottom, width, height);
         m_stored += corners.Length;
         picture.AtlasX = x;
         picture.AtlasY = y;

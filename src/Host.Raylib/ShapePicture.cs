@@ -6,15 +6,17 @@ namespace Host.RaylibBackend;
 
 /// <summary>
 /// How an item's local space lies on the target's pixels: the pixels (right, up) that one local
-/// step along x and along y moves (a linear map, exact for orthographic cameras). Two items with
-/// the same map and the same shape cover the same pixels round their origins.
+/// step along x and along y moves (a linear map: exact under an orthographic camera, and under a
+/// perspective one for an item facing it squarely). Two items with the same map and the same
+/// shape cover the same pixels round their origins.
 /// </summary>
 internal readonly record struct PixelMap(float J11, float J12, float J21, float J22)
 {
     /// <summary>
     /// The map of local space placed by <paramref name="world"/> under <paramref name="viewProjection"/>
     /// on a <paramref name="viewportWidth"/> by <paramref name="viewportHeight"/> viewport; false
-    /// for a perspective camera (the map changes across the item) or an item flat on screen.
+    /// where the map would change across the item (under a perspective camera, an item turned away
+    /// from facing it; one facing it squarely keeps one map) and for an item flat on screen.
     /// </summary>
     public static bool TryFor(in Matrix4x4 world, in Matrix4x4 viewProjection, float viewportWidth, float viewportHeight, out PixelMap map)
     {
@@ -56,9 +58,6 @@ internal sealed class ShapePicture
     private BatchVertex[] m_store = Array.Empty<BatchVertex>();
     private int m_start;
     private int m_count;
-
-    /// <summary>The content hash of the corners (see <see cref="HashOf"/>).</summary>
-    public ulong Hash { get; private set; }
 
     public PixelMap Map { get; private set; }
 
@@ -108,12 +107,11 @@ internal sealed class ShapePicture
     }
 
     /// <summary>Makes this the picture of the corners held in <paramref name="store"/> from <paramref name="start"/>, measured by <see cref="TryMeasure"/>; not yet ready.</summary>
-    public void Set(BatchVertex[] store, int start, int count, ulong hash, in PixelMap map, int left, int bottom, int width, int height)
+    public void Set(BatchVertex[] store, int start, int count, in PixelMap map, int left, int bottom, int width, int height)
     {
         m_store = store;
         m_start = start;
         m_count = count;
-        Hash = hash;
         Map = map;
         Left = left;
         Bottom = bottom;

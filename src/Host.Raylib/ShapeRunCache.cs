@@ -176,7 +176,7 @@ internal sealed class ShapeRunCache : IDisposable
     /// viewport's size (which its pictures' quads are fitted to; a pan moves none of its corners),
     /// and the atlas's version (-1 without pictures).
     /// </summary>
-    private readonly record struct View(float M11, float M12, float M21, float M22, float M14, float M24, float M44, float Width, float Height, int Generation);
+    private readonly record struct View(float M11, float M12, float M21, float M22, float M14, float M24, float M44, float Width, float Height, int AtlasVersion);
 
     /// <summary>What a run's buffer was filled from.</summary>
     private sealed class Run

@@ -9,7 +9,7 @@ namespace Host.Drawing;
 /// rectangle, so it must stay axis-aligned on screen). The UI toolkit's panels draw through it.
 /// Storage is reused after <see cref="Clear"/>, so refilling it every frame allocates nothing.
 /// </summary>
-public sealed class DrawBatch
+public sealed class DrawBatch : IPenSurface
 {
     private BatchVertex[] m_vertices = new BatchVertex[64];
     private BatchCommand[] m_commands = new BatchCommand[16];
@@ -61,6 +61,9 @@ public sealed class DrawBatch
         Extend(texture, start, 3);
         Version++;
     }
+
+    void IPenSurface.Triangle(Vector2 a, Vector2 b, Vector2 c, Color colorA, Color colorB, Color colorC) =>
+        AddTriangle(null, new BatchVertex(a, default, colorA), new BatchVertex(b, default, colorB), new BatchVertex(c, default, colorC));
 
     /// <summary>Adds a run of text, its line's top-left corner at <paramref name="topLeft"/>; an empty run adds nothing.</summary>
     public void AddText(string text, Vector2 topLeft, float size, Color color, bool bold)

@@ -48,6 +48,9 @@ public struct DrawItem
     /// <summary>What a batch item draws.</summary>
     public DrawBatch? Batch;
 
+    /// <summary>What a quad item stands for where no art covers it (see <see cref="PlaceholderGround"/>).</summary>
+    public QuadGround Ground;
+
     /// <summary>What the list is sorted by: world z plus the renderer's sort offset; larger is drawn first.</summary>
     public float SortZ;
 

@@ -24,285 +24,331 @@ internal static class PlaceholderEmblems
     public static void Draw(DrawBatch batch, PlaceholderEmblem emblem, Vector2 at, float radius)
     {
         if (emblem == PlaceholderEmblem.None || !(radius > 0f)) return;
-        var p = new Pen(batch, at, radius);
+        // The badge is drawn in its unit circle.
+        var p = new PlaceholderPen(batch, at, new Vector2(radius, radius), Segments);
         p.Disc(0f, 0f, 1f, s_rim);
         p.Disc(0f, 0f, 0.84f, s_face);
         switch (emblem)
         {
-            case PlaceholderEmblem.Swords:
-                p.Bar(-0.5f, -0.5f, 0.5f, 0.55f, 0.14f, s_steel);
-                p.Bar(0.5f, -0.5f, -0.5f, 0.55f, 0.14f, s_steel);
-                p.Bar(-0.55f, -0.25f, -0.25f, -0.55f, 0.12f, s_ink);
-                p.Bar(0.55f, -0.25f, 0.25f, -0.55f, 0.12f, s_ink);
-                break;
-            case PlaceholderEmblem.Crown:
-                p.Rect(-0.55f, -0.45f, 0.55f, -0.2f, s_gold);
-                p.Tri(-0.55f, -0.2f, -0.2f, -0.2f, -0.55f, 0.45f, s_gold);
-                p.Tri(-0.3f, -0.2f, 0.3f, -0.2f, 0f, 0.55f, s_gold);
-                p.Tri(0.2f, -0.2f, 0.55f, -0.2f, 0.55f, 0.45f, s_gold);
-                p.Disc(0f, -0.33f, 0.08f, s_red);
-                break;
-            case PlaceholderEmblem.Shield:
-                p.Rect(-0.45f, -0.05f, 0.45f, 0.55f, s_blue);
-                p.Tri(-0.45f, -0.05f, 0.45f, -0.05f, 0f, -0.62f, s_blue);
-                p.Bar(0f, 0.5f, 0f, -0.5f, 0.12f, s_face);
-                break;
-            case PlaceholderEmblem.Star:
-                p.Star(0f, 0f, 0.62f, 0.42f, s_gold);
-                break;
-            case PlaceholderEmblem.Anvil:
-                p.Quad(-0.6f, 0.25f, 0.6f, 0.25f, 0.35f, 0f, -0.35f, 0f, s_ink);
-                p.Rect(-0.15f, -0.35f, 0.15f, 0f, s_ink);
-                p.Rect(-0.4f, -0.5f, 0.4f, -0.35f, s_ink);
-                p.Tri(0.6f, 0.25f, 0.6f, 0.05f, 0.75f, 0.2f, s_ink);
-                break;
-            case PlaceholderEmblem.Rotor:
-                p.Ellipse(-0.33f, 0.1f, 0.33f, 0.1f, s_steel);
-                p.Ellipse(0.33f, 0.1f, 0.33f, 0.1f, s_steel);
-                p.Disc(0f, 0.1f, 0.12f, s_ink);
-                p.Rect(-0.05f, -0.45f, 0.05f, 0.1f, s_ink);
-                p.Rect(-0.3f, -0.55f, 0.3f, -0.42f, s_red);
-                break;
-            case PlaceholderEmblem.Flask:
-                p.Rect(-0.1f, 0.15f, 0.1f, 0.6f, s_ink);
-                p.Tri(-0.5f, -0.5f, 0.5f, -0.5f, 0f, 0.2f, s_ink);
-                p.Tri(-0.38f, -0.42f, 0.38f, -0.42f, 0f, -0.05f, s_green);
-                break;
-            case PlaceholderEmblem.Book:
-                p.Quad(-0.6f, -0.35f, 0f, -0.45f, 0f, 0.45f, -0.6f, 0.5f, s_red);
-                p.Quad(0f, -0.45f, 0.6f, -0.35f, 0.6f, 0.5f, 0f, 0.45f, PlaceholderStyle.Shade(s_red, 0.75f));
-                p.Bar(0f, -0.45f, 0f, 0.45f, 0.06f, s_ink);
-                break;
-            case PlaceholderEmblem.Scroll:
-                p.Rect(-0.4f, -0.45f, 0.4f, 0.45f, s_gold);
-                p.Disc(-0.4f, 0.45f, 0.12f, s_ink);
-                p.Disc(0.4f, -0.45f, 0.12f, s_ink);
-                p.Bar(-0.25f, 0.15f, 0.25f, 0.15f, 0.06f, s_ink);
-                p.Bar(-0.25f, -0.1f, 0.25f, -0.1f, 0.06f, s_ink);
-                break;
-            case PlaceholderEmblem.Cap:
-                p.Quad(-0.65f, 0.2f, 0f, 0.5f, 0.65f, 0.2f, 0f, -0.1f, s_ink);
-                p.Rect(-0.35f, -0.4f, 0.35f, 0.05f, s_ink);
-                p.Bar(0.5f, 0.2f, 0.5f, -0.35f, 0.06f, s_gold);
-                break;
-            case PlaceholderEmblem.Seal:
-                p.Tri(-0.3f, -0.2f, -0.05f, -0.2f, -0.35f, -0.65f, s_blue);
-                p.Tri(0.05f, -0.2f, 0.3f, -0.2f, 0.35f, -0.65f, s_blue);
-                p.Disc(0f, 0.12f, 0.42f, s_red);
-                p.Disc(0f, 0.12f, 0.2f, s_gold);
-                break;
-            case PlaceholderEmblem.Columns:
-                p.Tri(-0.6f, 0.3f, 0.6f, 0.3f, 0f, 0.6f, s_ink);
-                for (int i = 0; i < 3; i++) p.Rect(-0.45f + i * 0.35f, -0.4f, -0.3f + i * 0.35f, 0.25f, s_ink);
-                p.Rect(-0.6f, -0.55f, 0.6f, -0.42f, s_ink);
-                break;
-            case PlaceholderEmblem.Drop:
-                p.Disc(0f, -0.2f, 0.38f, s_ink);
-                p.Tri(-0.33f, -0.05f, 0.33f, -0.05f, 0f, 0.62f, s_ink);
-                break;
-            case PlaceholderEmblem.Wing:
-                p.Quad(-0.6f, 0.1f, 0.6f, 0.45f, 0.5f, 0.1f, -0.5f, -0.2f, s_ink);
-                p.Quad(-0.5f, -0.2f, 0.5f, 0.1f, 0.35f, -0.2f, -0.35f, -0.45f, s_steel);
-                break;
-            case PlaceholderEmblem.Bow:
-                p.Arc(-0.2f, 0f, 0.5f, 0.62f, -1.2f, 1.2f, s_ink);
-                p.Bar(0.05f, -0.55f, 0.05f, 0.55f, 0.04f, s_ink);
-                p.Bar(-0.45f, 0f, 0.55f, 0f, 0.07f, s_red);
-                break;
-            case PlaceholderEmblem.Spear:
-                p.Bar(-0.45f, -0.45f, 0.3f, 0.3f, 0.09f, s_ink);
-                p.Tri(0.2f, 0.4f, 0.4f, 0.2f, 0.55f, 0.55f, s_steel);
-                break;
-            case PlaceholderEmblem.Crosshair:
-                p.Arc(0f, 0f, 0.4f, 0.52f, 0f, MathF.Tau, s_red);
-                p.Bar(-0.65f, 0f, 0.65f, 0f, 0.07f, s_ink);
-                p.Bar(0f, -0.65f, 0f, 0.65f, 0.07f, s_ink);
-                break;
-            case PlaceholderEmblem.Horseshoe:
-                p.Arc(0f, 0.05f, 0.3f, 0.5f, -0.3f, MathF.PI + 0.3f, s_steel);
-                break;
-            case PlaceholderEmblem.Spikes:
-                for (int i = 0; i < 3; i++) p.Tri(-0.6f + i * 0.4f, -0.4f, -0.2f + i * 0.4f, -0.4f, -0.4f + i * 0.4f, 0.5f, s_steel);
-                p.Rect(-0.6f, -0.55f, 0.6f, -0.4f, s_ink);
-                break;
-            case PlaceholderEmblem.Bomb:
-                p.Disc(-0.08f, -0.12f, 0.42f, s_ink);
-                p.Bar(0.18f, 0.2f, 0.4f, 0.45f, 0.08f, s_steel);
-                p.Star(0.45f, 0.5f, 0.16f, 0.4f, s_red);
-                break;
-            case PlaceholderEmblem.Wire:
-                p.Bar(-0.6f, -0.1f, -0.3f, 0.2f, 0.07f, s_ink);
-                p.Bar(-0.3f, 0.2f, 0f, -0.1f, 0.07f, s_ink);
-                p.Bar(0f, -0.1f, 0.3f, 0.2f, 0.07f, s_ink);
-                p.Bar(0.3f, 0.2f, 0.6f, -0.1f, 0.07f, s_ink);
-                p.Rect(-0.68f, -0.45f, -0.56f, 0.2f, s_gold);
-                p.Rect(0.56f, -0.45f, 0.68f, 0.2f, s_gold);
-                break;
-            case PlaceholderEmblem.Caltrop:
-                p.Tri(0f, 0.6f, -0.15f, -0.05f, 0.15f, -0.05f, s_steel);
-                p.Tri(-0.55f, -0.4f, -0.05f, 0.1f, 0.05f, -0.15f, s_steel);
-                p.Tri(0.55f, -0.4f, 0.05f, 0.1f, -0.05f, -0.15f, s_steel);
-                p.Disc(0f, 0f, 0.1f, s_ink);
-                break;
-            case PlaceholderEmblem.Figure:
-                p.Disc(0f, 0.32f, 0.18f, s_ink);
-                p.Quad(-0.3f, -0.5f, 0.3f, -0.5f, 0.2f, 0.1f, -0.2f, 0.1f, s_red);
-                break;
-            case PlaceholderEmblem.Flag:
-                p.Rect(-0.4f, -0.6f, -0.3f, 0.6f, s_ink);
-                p.Quad(-0.3f, 0.55f, 0.5f, 0.4f, 0.5f, 0f, -0.3f, 0.1f, s_red);
-                break;
-            case PlaceholderEmblem.Key:
-                p.Arc(-0.3f, 0.15f, 0.12f, 0.28f, 0f, MathF.Tau, s_gold);
-                p.Bar(-0.05f, 0.05f, 0.55f, -0.3f, 0.1f, s_gold);
-                p.Bar(0.35f, -0.2f, 0.45f, -0.4f, 0.08f, s_gold);
-                break;
-            case PlaceholderEmblem.Gear:
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.Tau / 8f;
-                    p.Bar(MathF.Cos(a) * 0.3f, MathF.Sin(a) * 0.3f, MathF.Cos(a) * 0.58f, MathF.Sin(a) * 0.58f, 0.16f, s_steel);
-                }
-                p.Arc(0f, 0f, 0.14f, 0.38f, 0f, MathF.Tau, s_steel);
-                break;
-            case PlaceholderEmblem.Eye:
-                p.Ellipse(0f, 0f, 0.6f, 0.3f, s_ink);
-                p.Ellipse(0f, 0f, 0.5f, 0.22f, s_face);
-                p.Disc(0f, 0f, 0.2f, s_blue);
-                break;
-            case PlaceholderEmblem.Bell:
-                p.Quad(-0.45f, -0.35f, 0.45f, -0.35f, 0.25f, 0.4f, -0.25f, 0.4f, s_gold);
-                p.Disc(0f, 0.4f, 0.25f, s_gold);
-                p.Disc(0f, -0.45f, 0.1f, s_ink);
-                break;
-            case PlaceholderEmblem.Bolt:
-                p.Quad(0.05f, 0.65f, 0.35f, 0.65f, 0.05f, 0.05f, -0.25f, 0.05f, s_gold);
-                p.Quad(-0.05f, 0.05f, 0.25f, 0.05f, -0.1f, -0.65f, -0.1f, -0.65f, s_gold);
-                break;
-            case PlaceholderEmblem.Sheaf:
-                for (int i = -1; i <= 1; i++) p.Bar(i * 0.25f, -0.55f, i * 0.1f, 0.35f, 0.08f, s_gold);
-                p.Ellipse(0f, 0.42f, 0.18f, 0.14f, s_gold);
-                p.Bar(-0.3f, -0.15f, 0.3f, -0.15f, 0.1f, s_ink);
-                break;
-            case PlaceholderEmblem.Coin:
-                p.Disc(0f, 0f, 0.55f, s_gold);
-                p.Arc(0f, 0f, 0.3f, 0.4f, 0f, MathF.Tau, PlaceholderStyle.Shade(s_gold, 0.6f));
-                break;
-            case PlaceholderEmblem.Anchor:
-                p.Bar(0f, -0.5f, 0f, 0.45f, 0.09f, s_ink);
-                p.Arc(0f, 0.55f, 0.08f, 0.18f, 0f, MathF.Tau, s_ink);
-                p.Arc(0f, -0.1f, 0.38f, 0.48f, MathF.PI + 0.3f, MathF.Tau - 0.3f, s_ink);
-                p.Bar(-0.3f, 0.2f, 0.3f, 0.2f, 0.08f, s_ink);
-                break;
-            case PlaceholderEmblem.Moon:
-                p.Disc(0f, 0f, 0.55f, s_gold);
-                p.Disc(0.25f, 0.15f, 0.45f, s_face);
-                break;
-            case PlaceholderEmblem.Sun:
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.Tau / 8f;
-                    p.Bar(MathF.Cos(a) * 0.35f, MathF.Sin(a) * 0.35f, MathF.Cos(a) * 0.62f, MathF.Sin(a) * 0.62f, 0.08f, s_gold);
-                }
-                p.Disc(0f, 0f, 0.3f, s_gold);
-                break;
-            case PlaceholderEmblem.Heart:
-                p.Disc(-0.22f, 0.12f, 0.26f, s_red);
-                p.Disc(0.22f, 0.12f, 0.26f, s_red);
-                p.Tri(-0.47f, 0.05f, 0.47f, 0.05f, 0f, -0.55f, s_red);
-                break;
-            case PlaceholderEmblem.Fist:
-                p.Rect(-0.35f, -0.1f, 0.35f, 0.35f, s_ink);
-                p.Rect(-0.2f, -0.55f, 0.2f, -0.1f, s_ink);
-                for (int i = 0; i < 3; i++) p.Bar(-0.35f + i * 0.23f + 0.12f, 0.35f, -0.35f + i * 0.23f + 0.12f, 0.15f, 0.03f, s_face);
-                break;
-            case PlaceholderEmblem.Tree:
-                p.Rect(-0.08f, -0.55f, 0.08f, -0.1f, s_ink);
-                p.Tri(-0.45f, -0.15f, 0.45f, -0.15f, 0f, 0.6f, s_green);
-                break;
-            case PlaceholderEmblem.Gift:
-                p.Rect(-0.45f, -0.5f, 0.45f, 0.2f, s_red);
-                p.Rect(-0.08f, -0.5f, 0.08f, 0.2f, s_gold);
-                p.Tri(-0.35f, 0.45f, 0f, 0.2f, -0.1f, 0.2f, s_gold);
-                p.Tri(0.35f, 0.45f, 0f, 0.2f, 0.1f, 0.2f, s_gold);
-                break;
-            case PlaceholderEmblem.Wave:
-                for (int row = 0; row < 2; row++)
-                    for (int i = 0; i < 3; i++) p.Arc(-0.4f + i * 0.4f, -0.15f + row * 0.35f, 0.12f, 0.2f, 0f, MathF.PI, s_blue);
-                break;
+            case PlaceholderEmblem.Swords: Swords(p); break;
+            case PlaceholderEmblem.Crown: Crown(p); break;
+            case PlaceholderEmblem.Shield: Shield(p); break;
+            case PlaceholderEmblem.Star: Star(p); break;
+            case PlaceholderEmblem.Anvil: Anvil(p); break;
+            case PlaceholderEmblem.Rotor: Rotor(p); break;
+            case PlaceholderEmblem.Flask: Flask(p); break;
+            case PlaceholderEmblem.Book: Book(p); break;
+            case PlaceholderEmblem.Scroll: Scroll(p); break;
+            case PlaceholderEmblem.Cap: Cap(p); break;
+            case PlaceholderEmblem.Seal: Seal(p); break;
+            case PlaceholderEmblem.Columns: Columns(p); break;
+            case PlaceholderEmblem.Drop: Drop(p); break;
+            case PlaceholderEmblem.Wing: Wing(p); break;
+            case PlaceholderEmblem.Bow: Bow(p); break;
+            case PlaceholderEmblem.Spear: Spear(p); break;
+            case PlaceholderEmblem.Crosshair: Crosshair(p); break;
+            case PlaceholderEmblem.Horseshoe: Horseshoe(p); break;
+            case PlaceholderEmblem.Spikes: Spikes(p); break;
+            case PlaceholderEmblem.Bomb: Bomb(p); break;
+            case PlaceholderEmblem.Wire: Wire(p); break;
+            case PlaceholderEmblem.Caltrop: Caltrop(p); break;
+            case PlaceholderEmblem.Figure: Figure(p); break;
+            case PlaceholderEmblem.Flag: Flag(p); break;
+            case PlaceholderEmblem.Key: Key(p); break;
+            case PlaceholderEmblem.Gear: Gear(p); break;
+            case PlaceholderEmblem.Eye: Eye(p); break;
+            case PlaceholderEmblem.Bell: Bell(p); break;
+            case PlaceholderEmblem.Bolt: Bolt(p); break;
+            case PlaceholderEmblem.Sheaf: Sheaf(p); break;
+            case PlaceholderEmblem.Coin: Coin(p); break;
+            case PlaceholderEmblem.Anchor: Anchor(p); break;
+            case PlaceholderEmblem.Moon: Moon(p); break;
+            case PlaceholderEmblem.Sun: Sun(p); break;
+            case PlaceholderEmblem.Heart: Heart(p); break;
+            case PlaceholderEmblem.Fist: Fist(p); break;
+            case PlaceholderEmblem.Tree: Tree(p); break;
+            case PlaceholderEmblem.Gift: Gift(p); break;
+            case PlaceholderEmblem.Wave: Wave(p); break;
         }
     }
 
-    // Draws in the badge's unit circle.
-    private readonly ref struct Pen
+    // Each emblem's mark, one method an emblem, in the badge's unit circle.
+    private static void Swords(PlaceholderPen p)
     {
-        private readonly DrawBatch m_batch;
-        private readonly Vector2 m_at;
-        private readonly float m_scale;
+        p.Bar(-0.5f, -0.5f, 0.5f, 0.55f, 0.14f, s_steel);
+        p.Bar(0.5f, -0.5f, -0.5f, 0.55f, 0.14f, s_steel);
+        p.Bar(-0.55f, -0.25f, -0.25f, -0.55f, 0.12f, s_ink);
+        p.Bar(0.55f, -0.25f, 0.25f, -0.55f, 0.12f, s_ink);
+    }
 
-        public Pen(DrawBatch batch, Vector2 at, float scale)
+    private static void Crown(PlaceholderPen p)
+    {
+        p.Rect(-0.55f, -0.45f, 0.55f, -0.2f, s_gold);
+        p.Triangle(-0.55f, -0.2f, -0.2f, -0.2f, -0.55f, 0.45f, s_gold);
+        p.Triangle(-0.3f, -0.2f, 0.3f, -0.2f, 0f, 0.55f, s_gold);
+        p.Triangle(0.2f, -0.2f, 0.55f, -0.2f, 0.55f, 0.45f, s_gold);
+        p.Disc(0f, -0.33f, 0.08f, s_red);
+    }
+
+    private static void Shield(PlaceholderPen p)
+    {
+        p.Rect(-0.45f, -0.05f, 0.45f, 0.55f, s_blue);
+        p.Triangle(-0.45f, -0.05f, 0.45f, -0.05f, 0f, -0.62f, s_blue);
+        p.Bar(0f, 0.5f, 0f, -0.5f, 0.12f, s_face);
+    }
+
+    private static void Star(PlaceholderPen p)
+    {
+        p.Star(0f, 0f, 0.62f, 0.42f, s_gold);
+    }
+
+    private static void Anvil(PlaceholderPen p)
+    {
+        p.Quad(-0.6f, 0.25f, 0.6f, 0.25f, 0.35f, 0f, -0.35f, 0f, s_ink);
+        p.Rect(-0.15f, -0.35f, 0.15f, 0f, s_ink);
+        p.Rect(-0.4f, -0.5f, 0.4f, -0.35f, s_ink);
+        p.Triangle(0.6f, 0.25f, 0.6f, 0.05f, 0.75f, 0.2f, s_ink);
+    }
+
+    private static void Rotor(PlaceholderPen p)
+    {
+        p.Ellipse(-0.33f, 0.1f, 0.33f, 0.1f, 0f, s_steel);
+        p.Ellipse(0.33f, 0.1f, 0.33f, 0.1f, 0f, s_steel);
+        p.Disc(0f, 0.1f, 0.12f, s_ink);
+        p.Rect(-0.05f, -0.45f, 0.05f, 0.1f, s_ink);
+        p.Rect(-0.3f, -0.55f, 0.3f, -0.42f, s_red);
+    }
+
+    private static void Flask(PlaceholderPen p)
+    {
+        p.Rect(-0.1f, 0.15f, 0.1f, 0.6f, s_ink);
+        p.Triangle(-0.5f, -0.5f, 0.5f, -0.5f, 0f, 0.2f, s_ink);
+        p.Triangle(-0.38f, -0.42f, 0.38f, -0.42f, 0f, -0.05f, s_green);
+    }
+
+    private static void Book(PlaceholderPen p)
+    {
+        p.Quad(-0.6f, -0.35f, 0f, -0.45f, 0f, 0.45f, -0.6f, 0.5f, s_red);
+        p.Quad(0f, -0.45f, 0.6f, -0.35f, 0.6f, 0.5f, 0f, 0.45f, PlaceholderStyle.Shade(s_red, 0.75f));
+        p.Bar(0f, -0.45f, 0f, 0.45f, 0.06f, s_ink);
+    }
+
+    private static void Scroll(PlaceholderPen p)
+    {
+        p.Rect(-0.4f, -0.45f, 0.4f, 0.45f, s_gold);
+        p.Disc(-0.4f, 0.45f, 0.12f, s_ink);
+        p.Disc(0.4f, -0.45f, 0.12f, s_ink);
+        p.Bar(-0.25f, 0.15f, 0.25f, 0.15f, 0.06f, s_ink);
+        p.Bar(-0.25f, -0.1f, 0.25f, -0.1f, 0.06f, s_ink);
+    }
+
+    private static void Cap(PlaceholderPen p)
+    {
+        p.Quad(-0.65f, 0.2f, 0f, 0.5f, 0.65f, 0.2f, 0f, -0.1f, s_ink);
+        p.Rect(-0.35f, -0.4f, 0.35f, 0.05f, s_ink);
+        p.Bar(0.5f, 0.2f, 0.5f, -0.35f, 0.06f, s_gold);
+    }
+
+    private static void Seal(PlaceholderPen p)
+    {
+        p.Triangle(-0.3f, -0.2f, -0.05f, -0.2f, -0.35f, -0.65f, s_blue);
+        p.Triangle(0.05f, -0.2f, 0.3f, -0.2f, 0.35f, -0.65f, s_blue);
+        p.Disc(0f, 0.12f, 0.42f, s_red);
+        p.Disc(0f, 0.12f, 0.2f, s_gold);
+    }
+
+    private static void Columns(PlaceholderPen p)
+    {
+        p.Triangle(-0.6f, 0.3f, 0.6f, 0.3f, 0f, 0.6f, s_ink);
+        for (int i = 0; i < 3; i++) p.Rect(-0.45f + i * 0.35f, -0.4f, -0.3f + i * 0.35f, 0.25f, s_ink);
+        p.Rect(-0.6f, -0.55f, 0.6f, -0.42f, s_ink);
+    }
+
+    private static void Drop(PlaceholderPen p)
+    {
+        p.Disc(0f, -0.2f, 0.38f, s_ink);
+        p.Triangle(-0.33f, -0.05f, 0.33f, -0.05f, 0f, 0.62f, s_ink);
+    }
+
+    private static void Wing(PlaceholderPen p)
+    {
+        p.Quad(-0.6f, 0.1f, 0.6f, 0.45f, 0.5f, 0.1f, -0.5f, -0.2f, s_ink);
+        p.Quad(-0.5f, -0.2f, 0.5f, 0.1f, 0.35f, -0.2f, -0.35f, -0.45f, s_steel);
+    }
+
+    private static void Bow(PlaceholderPen p)
+    {
+        p.Ring(-0.2f, 0f, 0.5f, 0.62f, s_ink, -1.2f, 1.2f);
+        p.Bar(0.05f, -0.55f, 0.05f, 0.55f, 0.04f, s_ink);
+        p.Bar(-0.45f, 0f, 0.55f, 0f, 0.07f, s_red);
+    }
+
+    private static void Spear(PlaceholderPen p)
+    {
+        p.Bar(-0.45f, -0.45f, 0.3f, 0.3f, 0.09f, s_ink);
+        p.Triangle(0.2f, 0.4f, 0.4f, 0.2f, 0.55f, 0.55f, s_steel);
+    }
+
+    private static void Crosshair(PlaceholderPen p)
+    {
+        p.Ring(0f, 0f, 0.4f, 0.52f, s_red, 0f, MathF.Tau);
+        p.Bar(-0.65f, 0f, 0.65f, 0f, 0.07f, s_ink);
+        p.Bar(0f, -0.65f, 0f, 0.65f, 0.07f, s_ink);
+    }
+
+    private static void Horseshoe(PlaceholderPen p)
+    {
+        p.Ring(0f, 0.05f, 0.3f, 0.5f, s_steel, -0.3f, MathF.PI + 0.3f);
+    }
+
+    private static void Spikes(PlaceholderPen p)
+    {
+        for (int i = 0; i < 3; i++) p.Triangle(-0.6f + i * 0.4f, -0.4f, -0.2f + i * 0.4f, -0.4f, -0.4f + i * 0.4f, 0.5f, s_steel);
+        p.Rect(-0.6f, -0.55f, 0.6f, -0.4f, s_ink);
+    }
+
+    private static void Bomb(PlaceholderPen p)
+    {
+        p.Disc(-0.08f, -0.12f, 0.42f, s_ink);
+        p.Bar(0.18f, 0.2f, 0.4f, 0.45f, 0.08f, s_steel);
+        p.Star(0.45f, 0.5f, 0.16f, 0.4f, s_red);
+    }
+
+    private static void Wire(PlaceholderPen p)
+    {
+        p.Bar(-0.6f, -0.1f, -0.3f, 0.2f, 0.07f, s_ink);
+        p.Bar(-0.3f, 0.2f, 0f, -0.1f, 0.07f, s_ink);
+        p.Bar(0f, -0.1f, 0.3f, 0.2f, 0.07f, s_ink);
+        p.Bar(0.3f, 0.2f, 0.6f, -0.1f, 0.07f, s_ink);
+        p.Rect(-0.68f, -0.45f, -0.56f, 0.2f, s_gold);
+        p.Rect(0.56f, -0.45f, 0.68f, 0.2f, s_gold);
+    }
+
+    private static void Caltrop(PlaceholderPen p)
+    {
+        p.Triangle(0f, 0.6f, -0.15f, -0.05f, 0.15f, -0.05f, s_steel);
+        p.Triangle(-0.55f, -0.4f, -0.05f, 0.1f, 0.05f, -0.15f, s_steel);
+        p.Triangle(0.55f, -0.4f, 0.05f, 0.1f, -0.05f, -0.15f, s_steel);
+        p.Disc(0f, 0f, 0.1f, s_ink);
+    }
+
+    private static void Figure(PlaceholderPen p)
+    {
+        p.Disc(0f, 0.32f, 0.18f, s_ink);
+        p.Quad(-0.3f, -0.5f, 0.3f, -0.5f, 0.2f, 0.1f, -0.2f, 0.1f, s_red);
+    }
+
+    private static void Flag(PlaceholderPen p)
+    {
+        p.Rect(-0.4f, -0.6f, -0.3f, 0.6f, s_ink);
+        p.Quad(-0.3f, 0.55f, 0.5f, 0.4f, 0.5f, 0f, -0.3f, 0.1f, s_red);
+    }
+
+    private static void Key(PlaceholderPen p)
+    {
+        p.Ring(-0.3f, 0.15f, 0.12f, 0.28f, s_gold, 0f, MathF.Tau);
+        p.Bar(-0.05f, 0.05f, 0.55f, -0.3f, 0.1f, s_gold);
+        p.Bar(0.35f, -0.2f, 0.45f, -0.4f, 0.08f, s_gold);
+    }
+
+    private static void Gear(PlaceholderPen p)
+    {
+        for (int i = 0; i < 8; i++)
         {
-            m_batch = batch;
-            m_at = at;
-            m_scale = scale;
+            float a = i * MathF.Tau / 8f;
+            p.Bar(MathF.Cos(a) * 0.3f, MathF.Sin(a) * 0.3f, MathF.Cos(a) * 0.58f, MathF.Sin(a) * 0.58f, 0.16f, s_steel);
         }
+        p.Ring(0f, 0f, 0.14f, 0.38f, s_steel, 0f, MathF.Tau);
+    }
 
-        private Vector2 P(float x, float y) => m_at + new Vector2(x, y) * m_scale;
+    private static void Eye(PlaceholderPen p)
+    {
+        p.Ellipse(0f, 0f, 0.6f, 0.3f, 0f, s_ink);
+        p.Ellipse(0f, 0f, 0.5f, 0.22f, 0f, s_face);
+        p.Disc(0f, 0f, 0.2f, s_blue);
+    }
 
-        private void T(Vector2 a, Vector2 b, Vector2 c, Color color) =>
-            m_batch.AddTriangle(null, new BatchVertex(a, default, color), new BatchVertex(b, default, color), new BatchVertex(c, default, color));
+    private static void Bell(PlaceholderPen p)
+    {
+        p.Quad(-0.45f, -0.35f, 0.45f, -0.35f, 0.25f, 0.4f, -0.25f, 0.4f, s_gold);
+        p.Disc(0f, 0.4f, 0.25f, s_gold);
+        p.Disc(0f, -0.45f, 0.1f, s_ink);
+    }
 
-        public void Tri(float ax, float ay, float bx, float by, float cx, float cy, Color color) => T(P(ax, ay), P(bx, by), P(cx, cy), color);
+    private static void Bolt(PlaceholderPen p)
+    {
+        p.Quad(0.05f, 0.65f, 0.35f, 0.65f, 0.05f, 0.05f, -0.25f, 0.05f, s_gold);
+        p.Quad(-0.05f, 0.05f, 0.25f, 0.05f, -0.1f, -0.65f, -0.1f, -0.65f, s_gold);
+    }
 
-        public void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy, Color color)
+    private static void Sheaf(PlaceholderPen p)
+    {
+        for (int i = -1; i <= 1; i++) p.Bar(i * 0.25f, -0.55f, i * 0.1f, 0.35f, 0.08f, s_gold);
+        p.Ellipse(0f, 0.42f, 0.18f, 0.14f, 0f, s_gold);
+        p.Bar(-0.3f, -0.15f, 0.3f, -0.15f, 0.1f, s_ink);
+    }
+
+    private static void Coin(PlaceholderPen p)
+    {
+        p.Disc(0f, 0f, 0.55f, s_gold);
+        p.Ring(0f, 0f, 0.3f, 0.4f, PlaceholderStyle.Shade(s_gold, 0.6f), 0f, MathF.Tau);
+    }
+
+    private static void Anchor(PlaceholderPen p)
+    {
+        p.Bar(0f, -0.5f, 0f, 0.45f, 0.09f, s_ink);
+        p.Ring(0f, 0.55f, 0.08f, 0.18f, s_ink, 0f, MathF.Tau);
+        p.Ring(0f, -0.1f, 0.38f, 0.48f, s_ink, MathF.PI + 0.3f, MathF.Tau - 0.3f);
+        p.Bar(-0.3f, 0.2f, 0.3f, 0.2f, 0.08f, s_ink);
+    }
+
+    private static void Moon(PlaceholderPen p)
+    {
+        p.Disc(0f, 0f, 0.55f, s_gold);
+        p.Disc(0.25f, 0.15f, 0.45f, s_face);
+    }
+
+    private static void Sun(PlaceholderPen p)
+    {
+        for (int i = 0; i < 8; i++)
         {
-            Tri(ax, ay, bx, by, cx, cy, color);
-            Tri(ax, ay, cx, cy, dx, dy, color);
+            float a = i * MathF.Tau / 8f;
+            p.Bar(MathF.Cos(a) * 0.35f, MathF.Sin(a) * 0.35f, MathF.Cos(a) * 0.62f, MathF.Sin(a) * 0.62f, 0.08f, s_gold);
         }
+        p.Disc(0f, 0f, 0.3f, s_gold);
+    }
 
-        public void Rect(float x0, float y0, float x1, float y1, Color color) => Quad(x0, y0, x1, y0, x1, y1, x0, y1, color);
+    private static void Heart(PlaceholderPen p)
+    {
+        p.Disc(-0.22f, 0.12f, 0.26f, s_red);
+        p.Disc(0.22f, 0.12f, 0.26f, s_red);
+        p.Triangle(-0.47f, 0.05f, 0.47f, 0.05f, 0f, -0.55f, s_red);
+    }
 
-        public void Bar(float x0, float y0, float x1, float y1, float width, Color color)
-        {
-            float dx = x1 - x0, dy = y1 - y0;
-            float length = MathF.Sqrt(dx * dx + dy * dy);
-            if (!(length > 0f)) return;
-            float nx = -dy / length * width * 0.5f, ny = dx / length * width * 0.5f;
-            Quad(x0 - nx, y0 - ny, x1 - nx, y1 - ny, x1 + nx, y1 + ny, x0 + nx, y0 + ny, color);
-        }
+    private static void Fist(PlaceholderPen p)
+    {
+        p.Rect(-0.35f, -0.1f, 0.35f, 0.35f, s_ink);
+        p.Rect(-0.2f, -0.55f, 0.2f, -0.1f, s_ink);
+        for (int i = 0; i < 3; i++) p.Bar(-0.35f + i * 0.23f + 0.12f, 0.35f, -0.35f + i * 0.23f + 0.12f, 0.15f, 0.03f, s_face);
+    }
 
-        public void Disc(float x, float y, float r, Color color) => Ellipse(x, y, r, r, color);
+    private static void Tree(PlaceholderPen p)
+    {
+        p.Rect(-0.08f, -0.55f, 0.08f, -0.1f, s_ink);
+        p.Triangle(-0.45f, -0.15f, 0.45f, -0.15f, 0f, 0.6f, s_green);
+    }
 
-        public void Ellipse(float x, float y, float rx, float ry, Color color)
-        {
-            var c = P(x, y);
-            for (int i = 0; i < Segments; i++)
-            {
-                var (from, to) = EllipseFan.Segment(x, y, rx, ry, i, Segments);
-                T(c, P(from.X, from.Y), P(to.X, to.Y), color);
-            }
-        }
+    private static void Gift(PlaceholderPen p)
+    {
+        p.Rect(-0.45f, -0.5f, 0.45f, 0.2f, s_red);
+        p.Rect(-0.08f, -0.5f, 0.08f, 0.2f, s_gold);
+        p.Triangle(-0.35f, 0.45f, 0f, 0.2f, -0.1f, 0.2f, s_gold);
+        p.Triangle(0.35f, 0.45f, 0f, 0.2f, 0.1f, 0.2f, s_gold);
+    }
 
-        /// <summary>A band between radii r0 and r1 from angle a0 to a1.</summary>
-        public void Arc(float x, float y, float r0, float r1, float a0, float a1, Color color)
-        {
-            for (int i = 0; i < Segments; i++)
-            {
-                var (i0, o0, i1, o1) = RingBand.Segment(x, y, r0, r1, a0, a1, i, Segments);
-                T(P(i0.X, i0.Y), P(o0.X, o0.Y), P(o1.X, o1.Y), color);
-                T(P(i0.X, i0.Y), P(o1.X, o1.Y), P(i1.X, i1.Y), color);
-            }
-        }
-
-        public void Star(float x, float y, float r, float inner, Color color)
-        {
-            var c = P(x, y);
-            for (int i = 0; i < 10; i++)
-            {
-                float t0 = MathF.PI / 2f + i * MathF.PI / 5f, t1 = t0 + MathF.PI / 5f;
-                float r0 = i % 2 == 0 ? r : r * inner, r1 = i % 2 == 0 ? r * inner : r;
-                T(c, P(x + MathF.Cos(t0) * r0, y + MathF.Sin(t0) * r0), P(x + MathF.Cos(t1) * r1, y + MathF.Sin(t1) * r1), color);
-            }
-        }
+    private static void Wave(PlaceholderPen p)
+    {
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < 3; i++) p.Ring(-0.4f + i * 0.4f, -0.15f + row * 0.35f, 0.12f, 0.2f, s_blue, 0f, MathF.PI);
     }
 }

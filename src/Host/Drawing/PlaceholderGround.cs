@@ -42,14 +42,15 @@ public static class PlaceholderGround
         {
             var (g, ax, ay, bx, by, c) = key;
             var list = new List<GroundTriangle>();
-            var pen = new Pen(list, ax, ay, bx - ax, by - ay);
+            // Drawn in the rectangle's fractions: (0, 0) its bottom-left corner, (1, 1) its top-right one, the patches kept inside it.
+            var pen = new PlaceholderPen(new Surface(list), new Vector2(ax, ay), new Vector2(bx - ax, by - ay), Segments, clampsRims: true);
             if (g == QuadGround.Land) Land(pen, c.A);
             else Plot(pen, c);
             return list.ToArray();
         });
     }
 
-    private static void Land(Pen p, float alpha)
+    private static void Land(PlaceholderPen p, float alpha)
     {
         Color A(Color c) => c.WithAlpha(c.A * alpha);
         p.Rect(0f, 0f, 1f, 1f, A(Grass));
@@ -57,28 +58,28 @@ public static class PlaceholderGround
         for (int i = 0; i < 28; i++)
         {
             float u = Fraction(i * 0.618034f + 0.13f), v = Fraction(i * 0.754878f + 0.41f);
-            p.Ellipse(u, v, 0.035f + 0.02f * Fraction(i * 0.37f), 0.05f + 0.03f * Fraction(i * 0.59f), A(i % 2 == 0 ? GrassLight : GrassDark));
+            p.Ellipse(u, v, 0.035f + 0.02f * Fraction(i * 0.37f), 0.05f + 0.03f * Fraction(i * 0.59f), 0f, A(i % 2 == 0 ? GrassLight : GrassDark));
         }
         // Low hills near the corners, clear of the middle where the two sides meet.
         foreach (var (u, v) in new[] { (0.08f, 0.86f), (0.92f, 0.14f), (0.1f, 0.12f), (0.9f, 0.88f) })
         {
-            p.Ellipse(u, v, 0.07f, 0.1f, A(Hill));
-            p.Ellipse(u - 0.01f, v + 0.02f, 0.035f, 0.05f, A(HillTop));
+            p.Ellipse(u, v, 0.07f, 0.1f, 0f, A(Hill));
+            p.Ellipse(u - 0.01f, v + 0.02f, 0.035f, 0.05f, 0f, A(HillTop));
         }
         // Two dirt paths across the field, gently winding.
-        foreach (float v in new[] { 0.22f, 0.78f }) p.Wave(v, 0.012f, 0.02f, 3f, horizontal: true, A(Dirt));
+        foreach (float v in new[] { 0.22f, 0.78f }) Wave(p, v, 0.012f, 0.02f, 3f, horizontal: true, A(Dirt));
         // The river down the middle with its banks and a lighter stream in it.
-        p.Wave(0.5f, 0.022f, 0.015f, 2f, horizontal: false, A(Bank));
-        p.Wave(0.5f, 0.016f, 0.015f, 2f, horizontal: false, A(Water));
-        p.Wave(0.497f, 0.005f, 0.015f, 2f, horizontal: false, A(WaterLight));
+        Wave(p, 0.5f, 0.022f, 0.015f, 2f, horizontal: false, A(Bank));
+        Wave(p, 0.5f, 0.016f, 0.015f, 2f, horizontal: false, A(Water));
+        Wave(p, 0.497f, 0.005f, 0.015f, 2f, horizontal: false, A(WaterLight));
     }
 
-    private static void Plot(Pen p, Color c)
+    private static void Plot(PlaceholderPen p, Color c)
     {
         var ground = new Color(c.R * 0.55f + Dirt.R * 0.45f, c.G * 0.55f + Dirt.G * 0.45f, c.B * 0.55f + Dirt.B * 0.45f, c.A * 0.7f);
         var rim = new Color(c.R * 0.8f, c.G * 0.8f, c.B * 0.8f, c.A);
-        p.Octagon(0.5f, 0.5f, 0.5f, 0.08f, rim);
-        p.Octagon(0.5f, 0.5f, 0.42f, 0f, ground);
+        Octagon(p, 0.5f, 0.5f, 0.5f, 0.08f, rim);
+        Octagon(p, 0.5f, 0.5f, 0.42f, 0f, ground);
         // Fence posts at the rim's corners.
         for (int i = 0; i < 8; i++)
         {
@@ -90,66 +91,40 @@ public static class PlaceholderGround
 
     private static float Fraction(float x) => x - MathF.Floor(x);
 
-    // Draws in the rectangle's fractions: (0, 0) its bottom-left corner, (1, 1) its top-right one.
-    private readonly struct Pen(List<GroundTriangle> into, float x, float y, float w, float h)
+    // The ground's list as a pen's surface; its triangles take their first corner's colour, as all of them are flat.
+    private sealed class Surface(List<GroundTriangle> into) : IPenSurface
     {
-        private Vector2 P(float u, float v) => new(x + u * w, y + v * h);
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colorA, Color colorB, Color colorC) => into.Add(new GroundTriangle(a, b, c, colorA));
+    }
 
-        public void Tri(Vector2 a, Vector2 b, Vector2 c, Color color) => into.Add(new GroundTriangle(a, b, c, color));
-
-        public void Rect(float u0, float v0, float u1, float v1, Color color)
+    // A band of half-width `half` about the line at `at`, winding by `swing` through `turns` waves, across or down the rectangle.
+    private static void Wave(PlaceholderPen p, float at, float half, float swing, float turns, bool horizontal, Color color)
+    {
+        for (int i = 0; i < Segments * 2; i++)
         {
-            Tri(P(u0, v0), P(u1, v0), P(u1, v1), color);
-            Tri(P(u0, v0), P(u1, v1), P(u0, v1), color);
+            float t0 = i / (Segments * 2f), t1 = (i + 1) / (Segments * 2f);
+            float c0 = at + swing * MathF.Sin(t0 * turns * MathF.Tau), c1 = at + swing * MathF.Sin(t1 * turns * MathF.Tau);
+            if (horizontal) p.Quad(t0, c0 - half, t1, c1 - half, t1, c1 + half, t0, c0 + half, color);
+            else p.Quad(c0 - half, t0, c0 + half, t0, c1 + half, t1, c1 - half, t1, color);
         }
+    }
 
-        // An ellipse of radii (ru, rv) in fractions, kept inside the rectangle.
-        public void Ellipse(float u, float v, float ru, float rv, Color color)
+    // A regular octagon of radius r (fractions, to its corners), or a ring of width `band` inside it.
+    private static void Octagon(PlaceholderPen p, float u, float v, float r, float band, Color color)
+    {
+        for (int i = 0; i < 8; i++)
         {
-            var centre = P(u, v);
-            for (int i = 0; i < Segments; i++)
+            float a0 = (i + 0.5f) * MathF.Tau / 8f, a1 = (i + 1.5f) * MathF.Tau / 8f;
+            float ox0 = u + r * MathF.Cos(a0), oy0 = v + r * MathF.Sin(a0), ox1 = u + r * MathF.Cos(a1), oy1 = v + r * MathF.Sin(a1);
+            if (band <= 0f)
             {
-                var (from, to) = EllipseFan.Segment(u, v, ru, rv, i, Segments);
-                Tri(centre, Clamped(from.X, from.Y), Clamped(to.X, to.Y), color);
+                p.Triangle(u, v, ox0, oy0, ox1, oy1, color);
+                continue;
             }
-        }
-
-        private Vector2 Clamped(float u, float v) => P(Math.Clamp(u, 0f, 1f), Math.Clamp(v, 0f, 1f));
-
-        // A band of half-width `half` about the line at `at`, winding by `swing` through `turns` waves, across or down the rectangle.
-        public void Wave(float at, float half, float swing, float turns, bool horizontal, Color color)
-        {
-            for (int i = 0; i < Segments * 2; i++)
-            {
-                float t0 = i / (Segments * 2f), t1 = (i + 1) / (Segments * 2f);
-                float c0 = at + swing * MathF.Sin(t0 * turns * MathF.Tau), c1 = at + swing * MathF.Sin(t1 * turns * MathF.Tau);
-                Vector2 a, b, c, d;
-                if (horizontal) (a, b, c, d) = (P(t0, c0 - half), P(t1, c1 - half), P(t1, c1 + half), P(t0, c0 + half));
-                else (a, b, c, d) = (P(c0 - half, t0), P(c0 + half, t0), P(c1 + half, t1), P(c1 - half, t1));
-                Tri(a, b, c, color);
-                Tri(a, c, d, color);
-            }
-        }
-
-        // A regular octagon of radius r (fractions, to its corners), or a ring of width `band` inside it.
-        public void Octagon(float u, float v, float r, float band, Color color)
-        {
-            for (int i = 0; i < 8; i++)
-            {
-                float a0 = (i + 0.5f) * MathF.Tau / 8f, a1 = (i + 1.5f) * MathF.Tau / 8f;
-                var o0 = P(u + r * MathF.Cos(a0), v + r * MathF.Sin(a0));
-                var o1 = P(u + r * MathF.Cos(a1), v + r * MathF.Sin(a1));
-                if (band <= 0f)
-                {
-                    Tri(P(u, v), o0, o1, color);
-                    continue;
-                }
-                float ri = r - band;
-                var i0 = P(u + ri * MathF.Cos(a0), v + ri * MathF.Sin(a0));
-                var i1 = P(u + ri * MathF.Cos(a1), v + ri * MathF.Sin(a1));
-                Tri(i0, o0, o1, color);
-                Tri(i0, o1, i1, color);
-            }
+            float ri = r - band;
+            float ix0 = u + ri * MathF.Cos(a0), iy0 = v + ri * MathF.Sin(a0), ix1 = u + ri * MathF.Cos(a1), iy1 = v + ri * MathF.Sin(a1);
+            p.Triangle(ix0, iy0, ox0, oy0, ox1, oy1, color);
+            p.Triangle(ix0, iy0, ox1, oy1, ix1, iy1, color);
         }
     }
 }

@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Host.Drawing;
 
-// The kinds' own outlines inside a family (see PlaceholderForm): each built from the same blocks,
-// roofs, towers and posts as the families' silhouettes, in the family's colours, so that a keep
-// and a forge both read as troop buildings and still differ at a glance. Parts are drawn from
-// the back of the footprint to its front.
+// The kinds' own outlines inside a family (see PlaceholderForm): which method draws each form, and
+// the colours and parts several forms share. Each form is a method of its own in its family's
+// file (PlaceholderShapes.Military, .Traps, .Economy, .Defences, .Camps, .Civic, .Markers), built
+// from the same blocks, roofs, towers and posts as the families' silhouettes, in the family's
+// colours, so that a keep and a forge both read as troop buildings and still differ at a glance.
+// Parts are drawn from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
     private static readonly Color s_ground = Color.FromHex("8C7A5A");
@@ -17,196 +19,74 @@ internal static partial class PlaceholderShapes
     private static readonly Color s_straw = Color.FromHex("D9C27A");
     // The trodden ground a trap that stands above it is set in: faint, so the trap's own outline reads, not a pit's.
     private static readonly Color s_trodden = new(0.29f, 0.25f, 0.21f, 0.35f);
+    private static readonly Color s_stripe = Color.FromHex("F2EEE6");
+    private static readonly Color s_fruit = Color.FromHex("D8453A");
+    private static readonly Color s_smoke = new(0.75f, 0.73f, 0.7f, 0.8f);
 
-    // Draws the form; false for none (the family's own silhouette is drawn instead).
+    // Draws the kind's form; false for none (the family's own silhouette is drawn instead).
     private static bool BuildForm(ref Writer w, PlaceholderForm form, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
-        var up = new Vector2(0f, 1f);
-        float width = Width(u, v);
         switch (form)
         {
-            case PlaceholderForm.Barracks:
-            {
-                var hall = c + v * 0.38f;
-                w.Box(hall, u, v * 0.6f, 0f, h, f.Body);
-                w.Roof(hall, u, v * 0.6f, h, h * 0.6f + scale * 0.12f, f.Accent, f.Body);
-                var yard = c - v * 0.62f;
-                w.Diamond(yard, u * 0.95f, v * 0.34f, 0f, s_ground);
-                Fence(ref w, yard - u * 0.95f + v * 0.34f, yard - u * 0.95f - v * 0.34f, scale);
-                Fence(ref w, yard - u * 0.95f - v * 0.34f, yard + u * 0.95f - v * 0.34f, scale);
-                w.Main(hall, u, v * 0.6f, h);
-                return true;
-            }
-            case PlaceholderForm.Depot:
-            {
-                var hall = c + u * 0.3f;
-                w.Box(hall, u * 0.7f, v, 0f, h, f.Body);
-                w.Roof(hall, u * 0.7f, v, h, h * 0.6f + scale * 0.12f, f.Accent, f.Body);
-                var tank = c - u * 0.62f - v * 0.2f;
-                w.Cylinder(tank, width * 0.17f, 0f, h * 0.95f, s_tank);
-                w.Cylinder(tank, width * 0.175f, h * 0.4f, h * 0.52f, f.Accent);
-                w.Main(hall, u * 0.7f, v, h);
-                return true;
-            }
-            case PlaceholderForm.Airfield:
-            {
-                var hall = c + u * 0.15f + v * 0.15f;
-                w.Box(hall, u * 0.85f, v * 0.85f, 0f, h * 0.5f, f.Body);
-                w.Diamond(hall, u * 0.85f, v * 0.2f, h * 0.5f, f.Accent);
-                Pennant(ref w, hall + u * 0.6f + up * (h * 0.5f), scale * 0.6f, scale * 0.4f, PlaceholderStyle.Steel, f.Accent);
-                var tower = c - u * 0.62f - v * 0.62f;
-                w.Box(tower, u * 0.14f, v * 0.14f, 0f, h * 1.5f, f.Body);
-                w.Box(tower, u * 0.24f, v * 0.24f, h * 1.5f, h * 1.5f + scale * 0.3f, s_glass);
-                w.Pyramid(tower, u * 0.26f, v * 0.26f, h * 1.5f + scale * 0.3f, scale * 0.15f, f.Accent);
-                w.Main(hall, u * 0.85f, v * 0.85f, h * 0.5f);
-                return true;
-            }
-            case PlaceholderForm.Keep:
-            {
-                float wall = h * 0.45f, tower = h * 0.9f;
-                CornerTower(ref w, c + u * 0.85f + v * 0.85f, u, v, tower, scale, f);
-                w.Box(c, u * 0.9f, v * 0.9f, 0f, wall, f.Body);
-                w.Box(c, u * 0.45f, v * 0.45f, wall, h * 1.55f, f.Body);
-                Merlons(ref w, c, u * 0.45f, v * 0.45f, h * 1.55f, scale * 0.16f, f.Body);
-                CornerTower(ref w, c - u * 0.85f + v * 0.85f, u, v, tower, scale, f);
-                CornerTower(ref w, c + u * 0.85f - v * 0.85f, u, v, tower, scale, f);
-                CornerTower(ref w, c - u * 0.85f - v * 0.85f, u, v, tower, scale, f);
-                Pennant(ref w, c + up * (h * 1.55f + scale * 0.16f), scale * 0.7f, scale * 0.35f, PlaceholderStyle.Wood, f.Accent);
-                w.Main(c, u * 0.45f, v * 0.45f, h * 1.55f);
-                return true;
-            }
-            case PlaceholderForm.WarRoom:
-                w.Box(c, u * 0.9f, v * 0.9f, 0f, h * 0.75f, f.Body);
-                w.Box(c, u * 0.95f, v * 0.95f, h * 0.75f, h * 0.85f, PlaceholderStyle.Shade(f.Body, 0.85f));
-                w.Dome(c + up * (h * 0.85f), width * 0.32f, h * 0.65f, f.Accent);
-                w.Column(c + up * (h * 1.5f), scale * 0.06f, 0f, scale * 0.3f, PlaceholderStyle.Gold);
-                w.Disc(c + up * (h * 1.5f + scale * 0.34f), scale * 0.08f, scale * 0.08f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.7f));
-                w.Main(c, u * 0.9f, v * 0.9f, h * 0.75f);
-                return true;
-            case PlaceholderForm.Forge:
-            {
-                var chimney = c + u * 0.5f + v * 0.5f;
-                w.Box(chimney, u * 0.17f, v * 0.17f, 0f, h * 2f, s_soot);
-                w.Disc(chimney + up * (h * 2f + scale * 0.2f), width * 0.1f, width * 0.07f, PlaceholderStyle.Rubble.WithAlpha(0.85f), PlaceholderStyle.Rubble.WithAlpha(0.85f));
-                w.Box(c - u * 0.05f - v * 0.05f, u * 0.9f, v * 0.9f, 0f, h * 0.6f, f.Body);
-                w.Roof(c - u * 0.05f - v * 0.05f, u * 0.9f, v * 0.9f, h * 0.6f, h * 0.4f + scale * 0.1f, f.Accent, f.Body);
-                var d = c - u * 0.05f - v * 0.05f;
-                w.Quad(Face(d, u * 0.9f, v * 0.9f, -0.2f, 0f), Face(d, u * 0.9f, v * 0.9f, 0.2f, 0f), Face(d, u * 0.9f, v * 0.9f, 0.2f, h * 0.42f), Face(d, u * 0.9f, v * 0.9f, -0.2f, h * 0.42f), s_glow);
-                w.Main(d, u * 0.9f, v * 0.9f, h * 0.6f);
-                return true;
-            }
-            case PlaceholderForm.CommandTent:
-            {
-                var tent = c + u * 0.12f + v * 0.12f;
-                w.Pyramid(tent, u * 0.85f, v * 0.85f, 0f, h * 1.15f, f.Body);
-                w.Quad(Face(tent, u * 0.85f, v * 0.85f, -0.1f, 0f), Face(tent, u * 0.85f, v * 0.85f, 0.1f, 0f), Face(tent, u * 0.85f, v * 0.85f, 0.02f, h * 0.5f), Face(tent, u * 0.85f, v * 0.85f, -0.02f, h * 0.5f), PlaceholderStyle.Shade(f.Accent, 0.6f));
-                var pole = c - u * 0.75f - v * 0.55f;
-                float top = h * 2f;
-                w.Bar(pole, pole + up * top, scale * 0.06f, PlaceholderStyle.Wood);
-                w.Quad(pole + up * top, pole + up * (top - scale * 0.45f), pole + up * (top - scale * 0.45f) + new Vector2(width * 0.3f, -scale * 0.05f), pole + up * top + new Vector2(width * 0.3f, -scale * 0.05f), f.Accent);
-                w.Main(tent, u * 0.42f, v * 0.42f, h * 0.55f);
-                return true;
-            }
-            case PlaceholderForm.Stronghold:
-            {
-                float top = h * 0.75f;
-                w.Box(c, u, v, 0f, top, f.Body);
-                EdgeMerlons(ref w, c, u, v, top, scale * 0.14f, f.Body);
-                w.Quad(Face(c, u, v, -0.16f, 0f), Face(c, u, v, 0.16f, 0f), Face(c, u, v, 0.16f, top * 0.6f), Face(c, u, v, -0.16f, top * 0.6f), PlaceholderStyle.Shade(f.Accent, 0.5f));
-                foreach (var corner in (ReadOnlySpan<Vector2>)[c - u * 0.82f + v * 0.82f, c + u * 0.82f - v * 0.82f])
-                {
-                    w.Box(corner, u * 0.22f, v * 0.22f, 0f, h * 1.1f, f.Body);
-                    Merlons(ref w, corner, u * 0.22f, v * 0.22f, h * 1.1f, scale * 0.1f, f.Body);
-                }
-                w.Main(c, u, v, top);
-                return true;
-            }
-            case PlaceholderForm.Hangar:
-                Vault(ref w, c, u, v, h * 0.25f, h * 0.95f, f.Body, f.Accent);
-                w.Main(c, u, v, h * 0.25f);
-                return true;
-            case PlaceholderForm.Bastion:
-            {
-                float r = width * 0.4f, top = h * 1.7f;
-                w.Cylinder(c, r, 0f, top, f.Body);
-                for (int i = 0; i < 8; i++)
-                {
-                    // Merlons round the rim, the far ones first.
-                    float a = MathF.PI * 0.5f + i * MathF.Tau / 8f;
-                    float s = MathF.Sin(a);
-                    if (s < -0.1f) continue;
-                    var p = c + new Vector2(MathF.Cos(a) * r * 0.85f, s * r * 0.42f);
-                    w.Box(p, u * 0.12f, v * 0.12f, top, top + scale * 0.16f, f.Body, outlined: false);
-                }
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = MathF.PI * 0.5f + i * MathF.Tau / 8f;
-                    float s = MathF.Sin(a);
-                    if (s >= -0.1f) continue;
-                    var p = c + new Vector2(MathF.Cos(a) * r * 0.85f, s * r * 0.42f);
-                    w.Box(p, u * 0.12f, v * 0.12f, top, top + scale * 0.16f, f.Body, outlined: false);
-                }
-                w.Main(c, u * 0.8f, v * 0.8f, top);
-                return true;
-            }
-            case PlaceholderForm.Rampart:
-                w.Box(c, u, v, 0f, h * 0.35f, PlaceholderStyle.Shade(f.Body, 0.85f));
-                w.Box(c, u * 0.72f, v * 0.72f, h * 0.35f, h * 1.15f, f.Body);
-                Merlons(ref w, c, u * 0.72f, v * 0.72f, h * 1.15f, h * 0.3f, f.Body);
-                w.Main(c, u * 0.72f, v * 0.72f, h * 1.15f);
-                return true;
-            case PlaceholderForm.Claymore:
-            {
-                w.Diamond(c, u, v, 0f, s_trodden);
-                var plate = c + v * 0.15f;
-                w.Bar(plate - u * 0.45f, plate - u * 0.45f + up * (scale * 0.2f), scale * 0.06f, PlaceholderStyle.Steel);
-                w.Bar(plate + u * 0.45f, plate + u * 0.45f + up * (scale * 0.2f), scale * 0.06f, PlaceholderStyle.Steel);
-                w.Box(plate, u * 0.75f, v * 0.16f, scale * 0.18f, scale * 0.75f, s_olive);
-                w.Bar(plate - u * 0.75f + up * (scale * 0.5f), c - u * 0.95f - v * 0.7f, scale * 0.04f, f.Accent);
-                return true;
-            }
-            case PlaceholderForm.Caltrops:
-                w.Diamond(c, u, v, 0f, s_trodden);
-                foreach (var (a, b) in (ReadOnlySpan<(float, float)>)[(0.5f, 0.5f), (-0.45f, 0.4f), (0.45f, -0.4f), (0f, 0f), (-0.5f, -0.45f)])
-                    w.Pyramid(c + u * a + v * b, u * 0.2f, v * 0.2f, 0f, scale * 0.36f, f.Accent);
-                return true;
-            case PlaceholderForm.Tripwire:
-            {
-                w.Diamond(c, u, v, 0f, s_trodden);
-                var a = c - u * 0.75f + v * 0.1f;
-                var b = c + u * 0.75f - v * 0.1f;
-                float stake = scale * 0.7f;
-                w.Column(a, scale * 0.08f, 0f, stake, PlaceholderStyle.Wood);
-                w.Column(b, scale * 0.08f, 0f, stake, PlaceholderStyle.Wood);
-                w.Bar(a + up * (stake * 0.8f), b + up * (stake * 0.8f), scale * 0.05f, f.Accent);
-                w.Disc((a + b) * 0.5f + up * (stake * 0.8f - scale * 0.08f), scale * 0.07f, scale * 0.07f, PlaceholderStyle.Gold, PlaceholderStyle.Shade(PlaceholderStyle.Gold, 0.7f));
-                return true;
-            }
-            case PlaceholderForm.Scarecrow:
-            {
-                w.Diamond(c, u, v, 0f, s_trodden);
-                float post = scale * 1.1f;
-                w.Column(c, scale * 0.05f, 0f, post, PlaceholderStyle.Wood);
-                w.Bar(c + new Vector2(-width * 0.32f, post * 0.68f), c + new Vector2(width * 0.32f, post * 0.68f), scale * 0.06f, PlaceholderStyle.Wood);
-                w.Quad(c + new Vector2(-width * 0.12f, post * 0.3f), c + new Vector2(width * 0.12f, post * 0.3f), c + new Vector2(width * 0.14f, post * 0.75f), c + new Vector2(-width * 0.14f, post * 0.75f), s_straw);
-                w.Disc(c + up * (post * 0.88f), scale * 0.12f, scale * 0.12f, s_straw, PlaceholderStyle.Shade(s_straw, 0.75f));
-                return true;
-            }
-            case PlaceholderForm.NetMast:
-            {
-                w.Diamond(c, u, v, 0f, s_trodden);
-                float mast = scale * 1.5f;
-                w.Column(c, scale * 0.05f, 0f, mast, PlaceholderStyle.Steel);
-                var top = c + up * mast;
-                var net = f.Accent.WithAlpha(0.8f);
-                for (int i = -2; i <= 2; i++)
-                    w.Bar(top + new Vector2(width * 0.09f * i, 0f), top + new Vector2(width * 0.12f * i, -scale * 0.5f), scale * 0.025f, net);
-                for (int i = 0; i <= 2; i++)
-                    w.Bar(top + new Vector2(-width * (0.18f + 0.03f * i), -scale * 0.25f * i), top + new Vector2(width * (0.18f + 0.03f * i), -scale * 0.25f * i), scale * 0.025f, net);
-                return true;
-            }
+            case PlaceholderForm.Barracks: Barracks(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Depot: Depot(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Airfield: Airfield(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Keep: Keep(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.WarRoom: WarRoom(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Forge: Forge(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.CommandTent: CommandTent(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Stronghold: Stronghold(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Hangar: Hangar(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Bastion: Bastion(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Rampart: Rampart(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Claymore: Claymore(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Caltrops: Caltrops(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Tripwire: Tripwire(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Scarecrow: Scarecrow(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.NetMast: NetMast(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.StrongRoom: StrongRoom(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Tanks: Tanks(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Warehouse: Warehouse(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Granary: Granary(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Watchtower: Watchtower(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Perch: Perch(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Turret: Turret(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Palisade: Palisade(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Stable: Stable(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Flamethrower: Flamethrower(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Yurts: Yurts(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Pavilion: Pavilion(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Wagon: Wagon(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Vaulted: Vaulted(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.BellTower: BellTower(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.FlagHall: FlagHall(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.GreatDome: GreatDome(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Colonnade: Colonnade(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Rotunda: Rotunda(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Ziggurat: Ziggurat(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.FireAltar: FireAltar(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.TollBooth: TollBooth(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Gatehouse: Gatehouse(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.WarCamp: WarCamp(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.PowerPlant: PowerPlant(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.FruitTree: FruitTree(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Sacks: Sacks(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.WarBanner: WarBanner(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.ShieldStandard: ShieldStandard(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Stele: Stele(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Hourglass: Hourglass(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Gong: Gong(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.MarkerBanner: MarkerBanner(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.RuneCircle: RuneCircle(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.StoneRing: StoneRing(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Statue: Statue(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.CountingHouse: CountingHouse(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Pagoda: Pagoda(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.GiftWorkshop: GiftWorkshop(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Villa: Villa(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderForm.Kraal: Kraal(ref w, f, c, u, v, h, scale); return true;
             default:
-                return BuildKindForm(ref w, form, f, c, u, v, h, scale);
+                return false;
         }
     }
 
@@ -259,5 +139,34 @@ internal static partial class PlaceholderShapes
             w.Triangle(end + up * wall, end + profile[i], end + profile[i + 1], PlaceholderStyle.Shade(body, PlaceholderStyle.LeftShade));
         w.Quad(end + v * 0.5f, end - v * 0.5f, end - v * 0.5f + up * (wall + rise * 0.55f), end + v * 0.5f + up * (wall + rise * 0.55f), PlaceholderStyle.Shade(body, 0.35f));
         w.Outline(end + profile[0], end + profile[steps], roof);
+    }
+
+    // A round tank of radius r standing h high on foot, under a low dome, with a band in the accent.
+    private static void Tank(ref Writer w, Vector2 foot, float r, float h, PlaceholderFamilyLook f)
+    {
+        w.Cylinder(foot, r, 0f, h, f.Body);
+        w.Cylinder(foot, r * 1.02f, h * 0.45f, h * 0.55f, f.Accent);
+        w.Dome(foot + new Vector2(0f, h), r, r * 0.35f, f.Body);
+    }
+
+    // A palisade of pointed stakes along the near two sides of the block of half-axes u and v, h high.
+    private static void Stakes(ref Writer w, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    {
+        const int count = 7;
+        float half = scale * 0.06f;
+        var left = c - u + v;
+        var front = c - u - v;
+        var right = c + u - v;
+        for (int side = 0; side < 2; side++)
+        {
+            var a = side == 0 ? left : front;
+            var b = side == 0 ? front : right;
+            for (int i = 0; i <= count; i++)
+            {
+                var p = Vector2.Lerp(a, b, i / (float)count);
+                w.Column(p, half, 0f, h, PlaceholderStyle.Wood);
+                w.Triangle(p + new Vector2(-half, h), p + new Vector2(half, h), p + new Vector2(0f, h + half * 2.5f), PlaceholderStyle.Wood);
+            }
+        }
     }
 }

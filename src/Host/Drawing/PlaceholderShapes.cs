@@ -60,6 +60,7 @@ internal static partial class PlaceholderShapes
     private static void BuildBody(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
+        var block = new Block(c, u, v);
         switch (f.Silhouette)
         {
             case PlaceholderSilhouette.Roof:
@@ -70,8 +71,8 @@ internal static partial class PlaceholderShapes
                 w.Box(c, u, v, 0f, h, f.Body);
                 if (f.Top == PlaceholderTop.Gate)
                 {
-                    w.Quad(Face(c, u, v, -0.35f, 0f), Face(c, u, v, 0.35f, 0f), Face(c, u, v, 0.35f, h * 0.65f), Face(c, u, v, -0.35f, h * 0.65f), f.Accent);
-                    w.Quad(Face2(c, u, v, -0.35f, 0f), Face2(c, u, v, 0.35f, 0f), Face2(c, u, v, 0.35f, h * 0.65f), Face2(c, u, v, -0.35f, h * 0.65f), PlaceholderStyle.Shade(f.Accent, 0.7f));
+                    w.Quad(block.LeftFace(-0.35f, 0f), block.LeftFace(0.35f, 0f), block.LeftFace(0.35f, h * 0.65f), block.LeftFace(-0.35f, h * 0.65f), f.Accent);
+                    w.Quad(block.RightFace(-0.35f, 0f), block.RightFace(0.35f, 0f), block.RightFace(0.35f, h * 0.65f), block.RightFace(-0.35f, h * 0.65f), PlaceholderStyle.Shade(f.Accent, 0.7f));
                 }
                 Merlons(ref w, c, u, v, h, h * 0.35f, f.Body);
                 break;
@@ -103,7 +104,7 @@ internal static partial class PlaceholderShapes
                         w.Disc(c + up * (h + scale * 0.28f), scale * 0.26f, scale * 0.26f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.75f));
                         break;
                     case PlaceholderTop.Clock:
-                        w.Disc(Face(c, u, v, 0f, h * 0.78f), Width(u, v) * 0.22f, Width(u, v) * 0.22f, Color.White, PlaceholderStyle.Shade(Color.White, 0.8f));
+                        w.Disc(block.LeftFace(0f, h * 0.78f), Width(u, v) * 0.22f, Width(u, v) * 0.22f, Color.White, PlaceholderStyle.Shade(Color.White, 0.8f));
                         w.Pyramid(c, u * 1.2f, v * 1.2f, h, scale * 0.5f, f.Accent);
                         break;
                     default:
@@ -117,7 +118,7 @@ internal static partial class PlaceholderShapes
                 break;
             case PlaceholderSilhouette.Tent:
                 w.Pyramid(c, u, v, 0f, h, f.Body);
-                w.Quad(Face(c, u, v, -0.12f, 0f), Face(c, u, v, 0.12f, 0f), Face(c, u, v, 0.03f, h * 0.45f), Face(c, u, v, -0.03f, h * 0.45f), PlaceholderStyle.Shade(f.Accent, 0.6f));
+                w.Quad(block.LeftFace(-0.12f, 0f), block.LeftFace(0.12f, 0f), block.LeftFace(0.03f, h * 0.45f), block.LeftFace(-0.03f, h * 0.45f), PlaceholderStyle.Shade(f.Accent, 0.6f));
                 Pennant(ref w, c + up * h, scale * 0.7f, scale * 0.32f, PlaceholderStyle.Wood, f.Accent);
                 break;
             case PlaceholderSilhouette.Flag:
@@ -194,7 +195,8 @@ internal static partial class PlaceholderShapes
                 return;
             case PlaceholderTop.Slit:
                 w.Box(c, u, v, 0f, h, f.Body);
-                w.Quad(Face(c, u, v, -0.5f, h * 0.45f), Face(c, u, v, 0.5f, h * 0.45f), Face(c, u, v, 0.5f, h * 0.7f), Face(c, u, v, -0.5f, h * 0.7f), f.Accent);
+                var block = new Block(c, u, v);
+                w.Quad(block.LeftFace(-0.5f, h * 0.45f), block.LeftFace(0.5f, h * 0.45f), block.LeftFace(0.5f, h * 0.7f), block.LeftFace(-0.5f, h * 0.7f), f.Accent);
                 w.Dome(c + up * h, width * 0.35f, width * 0.18f, f.Body);
                 return;
         }
@@ -424,7 +426,7 @@ internal static partial class PlaceholderShapes
         w.Diamond(c, u * 1.08f, v * 1.08f, 0f, PlaceholderStyle.Shade(PlaceholderStyle.Scaffold, 0.7f));
         w.Box(c, u * 0.85f, v * 0.85f, 0f, h, pale);
         var up = new Vector2(0f, 1f);
-        float top = h * 1.25f, bar = w.Outline1 * 2f;
+        float top = h * 1.25f, bar = w.EdgeWidth * 2f;
         Vector2 left = c - u + v, front = c - u - v, right = c + u - v, back = c + u + v;
         w.Bar(back, back + up * top, bar, PlaceholderStyle.Scaffold);
         foreach (var p in (ReadOnlySpan<Vector2>)[left, right, front]) w.Bar(p, p + up * top, bar, PlaceholderStyle.Scaffold);
@@ -440,17 +442,18 @@ internal static partial class PlaceholderShapes
 
     private static void Cracks(ref Writer w, Vector2 c, Vector2 u, Vector2 v, float h)
     {
-        float t = w.Outline1 * 1.6f;
-        var a0 = Face(c, u, v, -0.4f, h * 0.9f);
-        var a1 = Face(c, u, v, -0.1f, h * 0.55f);
-        var a2 = Face(c, u, v, -0.3f, h * 0.3f);
-        var a3 = Face(c, u, v, 0.1f, h * 0.05f);
+        float t = w.EdgeWidth * 1.6f;
+        var block = new Block(c, u, v);
+        var a0 = block.LeftFace(-0.4f, h * 0.9f);
+        var a1 = block.LeftFace(-0.1f, h * 0.55f);
+        var a2 = block.LeftFace(-0.3f, h * 0.3f);
+        var a3 = block.LeftFace(0.1f, h * 0.05f);
         w.Bar(a0, a1, t, PlaceholderStyle.Crack);
         w.Bar(a1, a2, t, PlaceholderStyle.Crack);
         w.Bar(a2, a3, t, PlaceholderStyle.Crack);
-        var b0 = Face2(c, u, v, 0.35f, h * 0.85f);
-        var b1 = Face2(c, u, v, 0.05f, h * 0.5f);
-        var b2 = Face2(c, u, v, 0.3f, h * 0.2f);
+        var b0 = block.RightFace(0.35f, h * 0.85f);
+        var b1 = block.RightFace(0.05f, h * 0.5f);
+        var b2 = block.RightFace(0.3f, h * 0.2f);
         w.Bar(b0, b1, t, PlaceholderStyle.Crack);
         w.Bar(b1, b2, t, PlaceholderStyle.Crack);
     }
@@ -492,38 +495,33 @@ internal static partial class PlaceholderShapes
         w.Bar(head - along * (size * 0.3f), head + along * (size * 0.3f), size * 0.26f, PlaceholderStyle.Hammer);
     }
 
-    // A point on the block's left face (the one between the left and bottom corners): s from -0.5
-    // (left) to 0.5 (bottom), raised by y.
-    private static Vector2 Face(Vector2 c, Vector2 u, Vector2 v, float s, float y)
+    // A block on the footprint (its centre and half-axes), whose faces a shape's parts are set on.
+    private readonly record struct Block(Vector2 C, Vector2 U, Vector2 V)
     {
-        var left = c - u + v;
-        var front = c - u - v;
-        return Vector2.Lerp(left, front, s + 0.5f) + new Vector2(0f, y);
-    }
+        // A point on the left face (the one between the left and front corners): s from -0.5
+        // (left) to 0.5 (front), raised by y.
+        public Vector2 LeftFace(float s, float y) => Vector2.Lerp(C - U + V, C - U - V, s + 0.5f) + new Vector2(0f, y);
 
-    // A point on the block's right face (between the bottom and right corners).
-    private static Vector2 Face2(Vector2 c, Vector2 u, Vector2 v, float s, float y)
-    {
-        var front = c - u - v;
-        var right = c + u - v;
-        return Vector2.Lerp(front, right, s + 0.5f) + new Vector2(0f, y);
+        // A point on the right face (between the front and right corners).
+        public Vector2 RightFace(float s, float y) => Vector2.Lerp(C - U - V, C + U - V, s + 0.5f) + new Vector2(0f, y);
     }
 
     // The screen width of a block of half-axes u and v: from its left corner to its right.
     private static float Width(Vector2 u, Vector2 v) => 2f * MathF.Abs(u.X - v.X);
 
-    /// <summary>Adds shapes to a batch; every shape is flat triangles.</summary>
+    /// <summary>Adds the map's shapes (blocks, roofs, pyramids, domes, ...) to a batch through the placeholder pen, in the batch's own space.</summary>
     private ref struct Writer
     {
-        private readonly DrawBatch m_batch;
+        private readonly PlaceholderPen m_pen;
 
-        public Writer(DrawBatch batch, float outline)
+        public Writer(DrawBatch batch, float edgeWidth)
         {
-            m_batch = batch;
-            Outline1 = outline;
+            m_pen = PlaceholderPen.Plain(batch, RoundSegments);
+            EdgeWidth = edgeWidth;
         }
 
-        public float Outline1 { get; }
+        /// <summary>The width of the dark lines along a shape's lit edges.</summary>
+        public float EdgeWidth { get; }
 
         /// <summary>The block a form names as its main mass (its centre, half-axes and height), whose faces a damaged building's cracks run down; none for the footprint's whole block.</summary>
         public (Vector2 C, Vector2 U, Vector2 V, float H)? Mass { get; private set; }
@@ -531,26 +529,14 @@ internal static partial class PlaceholderShapes
         /// <summary>Names the block on <paramref name="c"/> of half-axes u and v, h high, as the shape's main mass.</summary>
         public void Main(Vector2 c, Vector2 u, Vector2 v, float h) => Mass = (c, u, v, h);
 
-        public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
-            m_batch.AddTriangle(null, new BatchVertex(a, default, color), new BatchVertex(b, default, color), new BatchVertex(c, default, color));
+        public readonly void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => m_pen.Triangle(a, b, c, color);
 
-        public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
-        {
-            Triangle(a, b, c, color);
-            Triangle(a, c, d, color);
-        }
+        public readonly void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) => m_pen.Quad(a, b, c, d, color);
 
         /// <summary>A bar from a to b, <paramref name="width"/> across.</summary>
-        public void Bar(Vector2 a, Vector2 b, float width, Color color)
-        {
-            var along = b - a;
-            float length = along.Length();
-            if (!(length > 0f)) return;
-            var n = new Vector2(-along.Y, along.X) * (width * 0.5f / length);
-            Quad(a - n, b - n, b + n, a + n, color);
-        }
+        public readonly void Bar(Vector2 a, Vector2 b, float width, Color color) => m_pen.Bar(a, b, width, color);
 
-        public void Outline(Vector2 a, Vector2 b, Color body) => Bar(a, b, Outline1, PlaceholderStyle.Shade(body, PlaceholderStyle.OutlineShade));
+        public readonly void Outline(Vector2 a, Vector2 b, Color body) => Bar(a, b, EdgeWidth, PlaceholderStyle.Shade(body, PlaceholderStyle.OutlineShade));
 
         /// <summary>A flat diamond of half-axes u and v at height h.</summary>
         public void Diamond(Vector2 c, Vector2 u, Vector2 v, float h, Color color)
@@ -616,21 +602,7 @@ internal static partial class PlaceholderShapes
             Ellipse(c, new Vector2(rx, 0f), new Vector2(0f, ry), lit, dark);
 
         /// <summary>An ellipse with half-axis vectors a and b; the colour runs from <paramref name="lit"/> on the left to <paramref name="dark"/> on the right.</summary>
-        public void Ellipse(Vector2 c, Vector2 a, Vector2 b, Color lit, Color dark)
-        {
-            float span = MathF.Max(MathF.Abs(a.X) + MathF.Abs(b.X), 1e-6f);
-            var centre = new BatchVertex(c, default, Mix(lit, dark, 0.5f));
-            var previous = c + a;
-            for (int i = 1; i <= RoundSegments; i++)
-            {
-                float t = i * MathF.Tau / RoundSegments;
-                var next = c + a * MathF.Cos(t) + b * MathF.Sin(t);
-                m_batch.AddTriangle(null, centre,
-                    new BatchVertex(previous, default, Mix(lit, dark, 0.5f + (previous.X - c.X) / (2f * span))),
-                    new BatchVertex(next, default, Mix(lit, dark, 0.5f + (next.X - c.X) / (2f * span))));
-                previous = next;
-            }
-        }
+        public readonly void Ellipse(Vector2 c, Vector2 a, Vector2 b, Color lit, Color dark) => m_pen.Ellipse(c, a, b, lit, dark);
 
         /// <summary>A dish tipped by <paramref name="tilt"/> radians.</summary>
         public void TiltedDisc(Vector2 c, float rx, float ry, float tilt, Color lit, Color dark) =>
@@ -641,19 +613,7 @@ internal static partial class PlaceholderShapes
         {
             float ry = rx * 0.5f;
             Disc(c, rx, ry, PlaceholderStyle.Shade(color, PlaceholderStyle.LeftShade), PlaceholderStyle.Shade(color, PlaceholderStyle.RightShade));
-            var lit = PlaceholderStyle.Shade(color, 1.05f);
-            var dark = PlaceholderStyle.Shade(color, 0.68f);
-            var centre = new BatchVertex(c, default, Mix(lit, dark, 0.5f));
-            var previous = c + new Vector2(rx, 0f);
-            for (int i = 1; i <= RoundSegments; i++)
-            {
-                float t = i * MathF.PI / RoundSegments;
-                var next = c + new Vector2(MathF.Cos(t) * rx, MathF.Sin(t) * height);
-                m_batch.AddTriangle(null, centre,
-                    new BatchVertex(previous, default, Mix(lit, dark, 0.5f + (previous.X - c.X) / (2f * rx))),
-                    new BatchVertex(next, default, Mix(lit, dark, 0.5f + (next.X - c.X) / (2f * rx))));
-                previous = next;
-            }
+            m_pen.Ellipse(c, new Vector2(rx, 0f), new Vector2(0f, height), PlaceholderStyle.Shade(color, 1.05f), PlaceholderStyle.Shade(color, 0.68f), 0f, MathF.PI);
         }
 
         /// <summary>An upright cylinder of radius rx on the ground ellipse at c, from h0 to h1, lit from the left.</summary>
@@ -705,12 +665,6 @@ internal static partial class PlaceholderShapes
             }
             Quad(corners[0] + up, corners[1] + up, corners[2] + up, corners[3] + up, body);
             for (int i = 0; i < 4; i++) Outline(corners[i] + up, corners[(i + 1) & 3] + up, body);
-        }
-
-        private static Color Mix(Color a, Color b, float t)
-        {
-            t = Math.Clamp(t, 0f, 1f);
-            return new Color(Lerp(a.R, b.R, t), Lerp(a.G, b.G, t), Lerp(a.B, b.B, t), Lerp(a.A, b.A, t));
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class QuadRenderer : Renderer
     internal override bool Describe(ref DrawItem item, ITextureLoader? loader)
     {
         item.Kind = DrawItemKind.Quad;
+        item.Ground = Ground;
         item.Size = Size;
         item.Pivot = Pivot;
         return true;

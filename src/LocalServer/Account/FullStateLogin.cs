@@ -59,7 +59,7 @@ internal static class FullStateLogin
             if (due.Any) loginReward = await database.WriteAsync((connection, transaction) => Write(connection, transaction, userId, due, now, rules));
         }
         // Everything the answer holds, from one read of the store.
-        return database.Read((connection, transaction) => Answer(connection, transaction, userId, now, rules, city, card, loginReward));
+        return database.Read((connection, transaction) => Answer(new LoginRead(connection, transaction, userId, now, rules), city, card, loginReward));
     }
 
     /// <summary>
@@ -96,76 +96,75 @@ internal static class FullStateLogin
         if (CityStore.ReadUnlessWritten(connection, transaction, userId, now, out var problems) is not { } city) return null;
         if (DueWrites(connection, transaction, userId, city.Profile.Age, now, rules).Any) return null;
         if (!quiet) foreach (string problem in problems) ServerLog.Warning(problem);
-        return Answer(connection, transaction, userId, now, rules, city, card, loginReward: null, quiet);
+        return Answer(new LoginRead(connection, transaction, userId, now, rules, quiet), city, card, loginReward: null);
     }
 
     // The whole answer from the stored records, for the city read or created before. The readers
     // that fill a record of their own give their members through a small record each, which the
     // answer takes in their places. A record whose rows hold a value that does not read is served
-    // as the record's empty one and logged with its table and column (RecordReads); the city, its lists,
+    // as the record's empty one and logged with its table and column (LoginRead.Read); the city, its lists,
     // blessings and army, without which the client cannot take the answer, are never served empty:
     // a value of theirs that does not read refuses the login, with the same line.
-    internal static LoginVornAnswer Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
-        StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward, bool quiet = false)
+    internal static LoginVornAnswer Answer(LoginRead read, StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward)
     {
-        var serve = new RecordReads(userId, quiet);
+        var (connection, transaction, userId, now, rules, _) = read;
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
         var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
         var homeMap = HomeObjects.LoginRecords(connection, transaction, userId);
         var bless = PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings);
         var answer = LoginVornAnswer.For(city, now, home, worldWar);
-        serve.Read("defense", () => answer["defense"] = PlayerDefenses.Json(connection, transaction, userId));
-        serve.Read("userCouncilData", () => answer["userCouncilData"] = CouncilStore.Record(connection, transaction, userId, rules.Council));
+        read.Member(answer, "defense", PlayerDefenses.Json);
+        read.Member(answer, "userCouncilData", (c, t, u) => CouncilStore.Record(c, t, u, rules.Council));
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
-        serve.Records(answer, "the command post's loot", records => CommandPostLoot.AnswerAtLogin(connection, transaction, userId, records));
-        serve.Records(answer, "the quests", records => LoginVornAnswer.WithQuests(records, rules.Quests, connection, transaction, userId));
-        serve.Read("user_achievement", () => answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId));
+        read.Records(answer, "the command post's loot", records => CommandPostLoot.AnswerAtLogin(connection, transaction, userId, records));
+        read.Records(answer, "the quests", records => LoginVornAnswer.WithQuests(records, rules.Quests, connection, transaction, userId));
+        read.Member(answer, "user_achievement", AchievementRules.LoginRecords);
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
         answer["gatherable"] = homeMap.Gatherables;
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
-        serve.Read("custom_event_info", () => answer.Give("custom_event_info", customEvents.LoginWriter(connection, transaction, userId, now)));
+        read.Read("custom_event_info", () => answer.Give("custom_event_info", customEvents.LoginWriter(connection, transaction, userId, now)));
         answer.MorePositions = homeMap.Positions;
         var army = PlayerArmy.ReadUnits(connection, transaction, userId);
         answer["user_troop_complete"] = army.FinishedJson();
         answer["user_troop_building"] = army.ProductionJson();
         answer["armory_data"] = army.LevelsJson();
-        serve.Read("user_troop_rebuild", () => answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId)));
+        read.Member(answer, "user_troop_rebuild", (c, t, u) => RetrainList.Json(RetrainList.Read(c, t, u)));
         // The profile is read once for the answer: the city's columns came with the city, the standing's come here.
         var playerCity = PlayerCity.Of(connection, transaction, userId, city.Profile);
-        var standing = new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
-        serve.Read("the standing", () => standing = LoginStanding.Read(connection, transaction, userId));
+        var standing = LoginStanding.None;
+        read.Read("the standing", () => standing = LoginStanding.Read(connection, transaction, userId));
         answer.Standing = standing;
         answer.RevolutionCount = standing.RevolutionCount;
-        serve.Records(answer, "the standing's records", records =>
+        read.Records(answer, "the standing's records", records =>
         {
             LoginStandingRecords.Add(records, city.Objects, playerCity, standing, connection, transaction, userId, kinds, research);
             WithArmoryResearch(records, army, kinds);
         });
         answer.SecondSlotUnlocked = army.SecondSlot;
-        serve.Records(answer, "the league records", records => rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, records));
-        serve.Records(answer, "the league boat records", records => rules.Rankings.WriteBoatLogin(connection, transaction, userId, records));
-        WithVaultAndMuseum(answer, serve, playerCity, city.Profile.CreatedMs, connection, transaction, userId, now);
-        serve.Read("user_reward_inventory", () =>
+        read.Records(answer, "the league records", records => rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, records));
+        read.Records(answer, "the league boat records", records => rules.Rankings.WriteBoatLogin(connection, transaction, userId, records));
+        WithVaultAndMuseum(answer, read, playerCity, city.Profile.CreatedMs);
+        read.Read("user_reward_inventory", () =>
         {
             var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
             foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
             answer["user_reward_inventory"] = inventory;
         });
-        serve.Read("user_gift", () => answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId));
-        serve.Read("marcoPoloInfo", () => answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant));
+        read.Member(answer, "user_gift", AllianceGiftRules.List);
+        read.Member(answer, "marcoPoloInfo", (c, t, u) => MerchantPaths.LoginRecord(c, t, u, city.Profile.CreatedMs, now, rules.Merchant));
         var purchases = new JsonObject();
-        serve.Read("user_purchase", () => purchases = PurchaseRules.History(connection, transaction, userId));
+        read.Read("user_purchase", () => purchases = PurchaseRules.History(connection, transaction, userId));
         answer.WithPurchases(card, purchases);
-        serve.Read("passCheckInfo", () => answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now));
-        serve.Read("userGrowthFund", () => answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId));
-        serve.Read("userEnjoyInfo", () => answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId));
-        serve.Read("attacked_count", () => answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId));
-        serve.Read("user_campaign", () => answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns));
-        serve.Read("user_troop_support", () => answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId)));
+        read.Member(answer, "passCheckInfo", (c, t, u) => rules.EventPass.LoginRecord(c, t, u, now));
+        read.Member(answer, "userGrowthFund", GrowthFundRules.Json);
+        read.Member(answer, "userEnjoyInfo", EventBuildingRules.VipRecord);
+        read.Member(answer, "attacked_count", (c, t, u) => HistoryPaths.UnseenDefenses(c, t, u));
+        read.Member(answer, "user_campaign", (c, t, u) => CampaignPaths.LoginRecords(c, t, u, rules.Campaigns));
+        read.Member(answer, "user_troop_support", (c, t, u) => PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(c, t, u)));
         // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
-        serve.Read("the speed-up cool-downs", () =>
+        read.Read("the speed-up cool-downs", () =>
         {
             var coolEnds = AllianceSpeedups.CoolEndsS(connection, transaction, userId);
             answer["build_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.BUILD_SPEEDUP));
@@ -173,7 +172,7 @@ internal static class FullStateLogin
             answer["university_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.UNIVERSITY_SPEEDUP));
         });
         // A member's alliance and law record; a player in no alliance keeps the empty ones.
-        serve.Read("alliance_info", () =>
+        read.Read("alliance_info", () =>
         {
             if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is not { } alliance) return;
             answer["alliance_info"] = alliance.Info;
@@ -182,10 +181,14 @@ internal static class FullStateLogin
         return answer;
     }
 
-    // Reads one record of the answer at a time: a stored value of its rows that does not read
-    // leaves the record as its empty one, with a line naming the table and column (none for a read
-    // ahead that is thrown away), and the rest is served.
-    private readonly record struct RecordReads(long UserId, bool Quiet)
+    /// <summary>
+    /// What one login's answer is read with: the store's connection and transaction, the player,
+    /// the time and the rules. It reads one record of the answer at a time: a stored value of its
+    /// rows that does not read leaves the record as its empty one, with a line naming the table and
+    /// column (none when <paramref name="Quiet"/>, for a read ahead that is thrown away), and the
+    /// rest is served.
+    /// </summary>
+    internal readonly record struct LoginRead(SqliteConnection Connection, SqliteTransaction Transaction, long UserId, long Now, ServerRules Rules, bool Quiet = false)
     {
         public void Read(string record, Action read)
         {
@@ -197,6 +200,13 @@ internal static class FullStateLogin
             {
                 if (!Quiet) ServerLog.Error("user " + UserId.ToString(CultureInfo.InvariantCulture) + ": " + e.Message + "; the login serves " + record + " empty");
             }
+        }
+
+        // A member of the answer that one reader of the player's rows gives whole.
+        public void Member(LoginVornAnswer answer, string member, Func<SqliteConnection, SqliteTransaction, long, JsonNode?> read)
+        {
+            var (connection, transaction, userId) = (Connection, Transaction, UserId);
+            Read(member, () => answer[member] = read(connection, transaction, userId));
         }
 
         // A reader that fills several members: they are taken into the answer only when all were read.
@@ -239,18 +249,18 @@ internal static class FullStateLogin
 
     // The stored vault, the embassy's coalitions, the museum (its record and artifacts, the museum currencies, from one read of its
     // record; a player without one has harvested since the city's creation) and the other currencies held.
-    private static void WithVaultAndMuseum(LoginVornAnswer answer, RecordReads serve, PlayerCity city, long createdMs, SqliteConnection connection, SqliteTransaction transaction,
-        long userId, long now)
+    private static void WithVaultAndMuseum(LoginVornAnswer answer, LoginRead read, PlayerCity city, long createdMs)
     {
-        serve.Read("user_vault", () => answer["user_vault"] = VaultPaths.VaultText(city.Vault()));
-        serve.Read("coalition", () => answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city)));
-        serve.Read("the currencies", () =>
+        var (connection, transaction, userId, now, _, _) = read;
+        read.Read("user_vault", () => answer["user_vault"] = VaultPaths.VaultText(city.Vault()));
+        read.Read("coalition", () => answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city)));
+        read.Read("the currencies", () =>
         {
             var (rubies, tokens) = PlayerCurrencies.HeldLogin(connection, transaction, userId);
             answer["rubies"] = rubies;
             answer["legendaryTokens"] = tokens;
         });
-        serve.Read("the museum", () =>
+        read.Read("the museum", () =>
         {
             var stored = PlayerCity.MuseumRow.Read(connection, transaction, userId);
             var museum = PlayerCity.MuseumJson(connection, transaction, userId, stored, createdMs);

@@ -18,10 +18,13 @@ internal sealed record LoginStanding(long ShieldMs, int ShieldAttackCount, long 
         + "p.revolution_cnt, " + DebrisSpawnClock.SinceColumn + ", p.max_league_id, g.user_id "
         + "FROM player_profiles p LEFT JOIN player_guards g ON g.user_id = p.user_id WHERE p.user_id = $user_id";
 
+    /// <summary>The standing of a player with no profile row: no shield or guard, no rating, no league.</summary>
+    public static LoginStanding None { get; } = new(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+
     public static LoginStanding Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
         using var row = CityStore.Rows(connection, transaction, userId, Select);
-        if (!row.Read()) return new LoginStanding(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        if (!row.Read()) return None;
         // No guard row is no guard; a guard row's end is read as stored, a NULL in it refused as any other.
         long guardMs = row.IsDBNull(11) ? 0 : row.GetInt64(2);
         return new LoginStanding(row.GetInt64(0), row.GetInt32(1), guardMs, row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7),

@@ -95,7 +95,7 @@ public class ShapeAtlasTests
         }
 
         var picture = new ShapePicture();
-        picture.Set(batch.Vertices.ToArray(), 0, batch.Vertices.Length, 0, in map, left, bottom, width, height);
+        picture.Set(batch.Vertices.ToArray(), 0, batch.Vertices.Length, in map, left, bottom, width, height);
         picture.GetQuad(out var a, out _, out var c, out _);
         Assert.Equal(new Vector2(left, bottom), map.ToPixels(a), new Vector2Comparer());
         Assert.Equal(new Vector2(left + width, bottom + height), map.ToPixels(c), new Vector2Comparer());

@@ -116,9 +116,7 @@ public class UIButtonTests
     [Fact]
     public void ACaptionThatRefusesGreysTheButtonButLeavesItPressable()
     {
-        var before = UIButton.CaptionRefuses;
-        UIButton.CaptionRefuses = text => text.Contains("[ff0000]", StringComparison.Ordinal);
-        try
+        SampleVocabulary.While(new SampleVocabulary(refusing: "[ff0000]"), () =>
         {
             using var ui = new UIScene();
             var button = ui.AddButton("Buy", new Vector3(0f, 0f, 0f));
@@ -136,11 +134,7 @@ public class UIButtonTests
 
             caption.Text = "100";
             Assert.Equal(("ButtonGreen", false), (sprite.SpriteName, button.IsRefused));
-        }
-        finally
-        {
-            UIButton.CaptionRefuses = before;
-        }
+        });
     }
 
     [Fact]

@@ -344,13 +344,12 @@ public class UIDrawTests
     // A plain picture named as a thing of cloth or a scene draws that thing in its colour (folds,
     // a forked banner, sky and hills), no flat block; a plain back stays one colour.
     [Theory]
-    [InlineData("museum_curtain_left", 40, 700, true)]
-    [InlineData("peace_new_ribbon", 240, 44, true)]
-    [InlineData("event_splash_placeholder", 520, 360, true)]
-    [InlineData("branch_A", 40, 120, true)]
-    [InlineData("laurel", 24, 60, true)]
-    [InlineData("museum_ribbon_glow", 250, 50, false)]
-    [InlineData("artifact_case", 300, 480, false)]
+    [InlineData("stage_curtain", 40, 700, true)]
+    [InlineData("prize_ribbon", 240, 44, true)]
+    [InlineData("coming_splash", 520, 360, true)]
+    [InlineData("node_branch", 40, 120, true)]
+    [InlineData("wreath_laurel", 24, 60, true)]
+    [InlineData("plain_case", 300, 480, false)]
     public void APlainClothOrSceneDrawsItsShapeInItsColour(string name, int width, int height, bool shaped)
     {
         using var ui = new UIScene();

@@ -32,19 +32,6 @@ public class UIGlyphAmountTests
         Assert.True(UIGlyphs.DialShare(1) > 0f, "a speed-up of a second still shows a sliver");
     }
 
-    [Theory]
-    [InlineData("building", UIGlyph.Builder)]
-    [InlineData("research", UIGlyph.Research)]
-    [InlineData("league_dock", UIGlyph.Flag)]
-    [InlineData("library university", UIGlyph.Research)]
-    [InlineData("monthly", UIGlyph.Time)]
-    [InlineData("once", UIGlyph.Star)]
-    [InlineData("nothing known", UIGlyph.None)]
-    [InlineData(" ", UIGlyph.None)]
-    [InlineData(null, UIGlyph.None)]
-    public void ASubjectsWordsGiveTheBadgeOfWhatItAppliesTo(string? subject, UIGlyph badge) =>
-        Assert.Equal(badge, UIGlyphs.ForSubject(subject));
-
     [Fact]
     public void TwoPicturesOfOneGlyphDifferInDetailByTheirAmountAndSubject()
     {

@@ -37,20 +37,11 @@ internal static class PlaceholderSilhouetteLint
         ["traveling_merchant_debris"] = "the merchant's leavings: debris",
     };
 
-    /// <summary>
-    /// Families whose kinds still share their family's outline and are told apart by their badges
-    /// alone, with the reason: each is a list of its own kinds' shapes yet to be drawn.
-    /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> SharedOutline = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-    };
-
     public static List<string> Problems(XElement root)
     {
         var problems = new List<string>();
         foreach (var family in KindsByFamily(root))
         {
-            if (SharedOutline.ContainsKey(family.Key)) continue;
             var shown = family.Value.Where(k => !AlikeOnPurpose.ContainsKey(k.Id)).ToList();
             var masks = shown.Select(k => Silhouette(family.Key, k.Form)).ToList();
             for (int i = 0; i < shown.Count; i++)

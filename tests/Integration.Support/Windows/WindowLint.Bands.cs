@@ -15,9 +15,7 @@ internal static partial class WindowLint
     public static List<string> CheckBands(GameObject window, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) return problems;
         var pictures = new List<(UISprite Sprite, Rect Rect)>();
         var labels = new List<(UILabel Label, Rect Rect)>();
         Visit(window);
@@ -76,9 +74,7 @@ internal static partial class WindowLint
     public static List<string> CheckOver(GameObject front, GameObject behind, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = front.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(front, screenWidth, screenHeight, out var camera, out var view)) return problems;
         var screen = new Rect(0f, 0f, screenWidth, screenHeight);
         var covers = Drawn(front, view).Where(d => d.Item1.GetComponent<UISprite>() is { } s && s.DrawColor.A >= 0.5f).Select(d => d.Item2).ToList();
         if (covers.Any(c => Contains(c, screen))) return problems;
@@ -121,9 +117,7 @@ internal static partial class WindowLint
     public static List<string> CheckOpenPanels(GameObject window, GameObject template, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) return problems;
         var open = new List<(GameObject Panel, Rect Rect)>();
         Visit(window, template);
         for (int i = 0; i < open.Count; i++)

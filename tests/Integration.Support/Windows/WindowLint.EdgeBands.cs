@@ -129,9 +129,7 @@ internal static partial class WindowLint
     // tap, and the view they are measured in; null without a camera.
     private static (View View, List<(GameObject Go, Rect Rect, bool Control)> Pictures)? EdgePictures(GameObject hud, int screenWidth, int screenHeight)
     {
-        var root = hud.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return null;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(hud, screenWidth, screenHeight, out var camera, out var view)) return null;
         var pictures = new List<(GameObject Go, Rect Rect, bool Control)>();
         foreach (var child in hud.Transform.Children)
         {

@@ -7,10 +7,11 @@ namespace Integration.Tests;
 internal static partial class WindowLint
 {
     /// <summary>
-    /// The lowest contrast (as the web's accessibility guidelines measure it) between a text and
-    /// the flat face it is written on: the guidelines' floor for large text and for controls.
+    /// The lowest contrast between a text and the flat face of a control it is written on: the
+    /// skin's floor for large text (<see cref="UIMarkupInk.MinLargeContrast"/>), which the
+    /// guidelines also ask of controls.
     /// </summary>
-    public const double MinContrast = 3.0;
+    public const double MinContrast = UIMarkupInk.MinLargeContrast;
 
     // A picture narrower than this, in UI units, is a strip (a bar's back, a rule): it says nothing and needs no mark.
     private const float StripWidth = 16f;
@@ -24,9 +25,7 @@ internal static partial class WindowLint
     public static List<string> CheckFaces(GameObject window, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) return problems;
         var drawn = Drawn(window, view).Select(d => (Go: d.Item1, Rect: d.Item2)).ToList();
         var widgets = new List<(UIWidget Widget, Rect Rect)>();
         Widgets(window);
@@ -118,15 +117,7 @@ internal static partial class WindowLint
     }
 
     /// <summary>The contrast ratio of two colours by their relative luminance, 1 (none) to 21 (black on white).</summary>
-    public static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-
-        static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-    }
+    public static double Contrast(Color a, Color b) => UIMarkupInk.Contrast(a, b);
 
     // What names the control on its face: the mark of the top-most picture on it or under it
     // within its face, badges aside; null when no picture there draws one.

@@ -15,15 +15,11 @@ internal static partial class WindowLint
     /// </summary>
     public const float MinTextPixels = 12f;
 
-    /// <summary>The lowest contrast of a text with what is behind it (the web's accessibility guidelines' floor).</summary>
-    public const double MinTextContrast = 4.5;
+    /// <summary>The lowest contrast of a text with what is behind it: the skin's floor (<see cref="UIMarkupInk.MinContrast"/>).</summary>
+    public const double MinTextContrast = UIMarkupInk.MinContrast;
 
-    /// <summary>The floor for large text: at least <see cref="LargeTextPixels"/> high, or <see cref="LargeBoldPixels"/> in bold.</summary>
-    public const double MinLargeTextContrast = 3.0;
-
-    /// <summary>Large text by the height of its lines (its font size), as the guidelines reckon it.</summary>
-    public const float LargeTextPixels = 24f;
-    public const float LargeBoldPixels = 18.5f;
+    /// <summary>The floor for large text, its lines as high on a 1280 × 720 screen as the skin reckons large (<see cref="UIMarkupInk.IsLargeLine"/>).</summary>
+    public const double MinLargeTextContrast = UIMarkupInk.MinLargeContrast;
 
     // How high the fonts the client ships draw their letters, for a line of a given height.
     private static readonly Lazy<LetterHeights> s_letters = new(() =>
@@ -51,9 +47,7 @@ internal static partial class WindowLint
     public static List<string> CheckLegible(GameObject window, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) return problems;
         float least = MinTextPixels * MathF.Min(screenWidth / 1280f, screenHeight / 720f);
         var drawn = DrawnInOrder(window, view, out var top);
         // What each camera drawing the window draws, in its order, measured by that camera.
@@ -79,8 +73,7 @@ internal static partial class WindowLint
             if (mine is null || at < 0 || (label.PlateRect is not null ? UISkin.PlateFace : Behind(mine, at, text, out under)) is not { } back) continue;
             // What the cameras drawing after the text's own lay over it; a picture that hides it or has art leaves it unjudged.
             if (Overlays(drawer!, text, out string over) is not { } layers) continue;
-            bool large = pixels >= LargeTextPixels * least / MinTextPixels || (Bold(label) && pixels >= LargeBoldPixels * least / MinTextPixels);
-            double floor = large ? MinLargeTextContrast : MinTextContrast;
+            double floor = UIMarkupInk.Floor(UIMarkupInk.IsLargeLine(pixels * MinTextPixels / least, Bold(label)));
             Color Through(Color c) => layers.Aggregate(Over(c, back), (t, layer) => Over(layer, t));
             var seenBack = Through(back);
             foreach (var ink in Inks(label))
@@ -138,14 +131,12 @@ internal static partial class WindowLint
     public static List<string> CheckDims(GameObject window, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) return problems;
         var screen = new Rect(0f, 0f, screenWidth, screenHeight);
         var top = window;
         while (top.Transform.Parent is { } parent && parent.GameObject.GetComponent<UIRoot>() is null) top = parent.GameObject;
         // The window itself, or the frame it is shown with (a training page beside the training frame), dims the screen.
-        var open = root is null ? new List<GameObject> { top } : root.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveInHierarchy).ToList();
+        var open = window.GetComponentInParent<UIRoot>() is not { } root ? new List<GameObject> { top } : root.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveInHierarchy).ToList();
         foreach (var shown in open)
             foreach (var (go, r) in Drawn(shown, view))
             {
@@ -166,9 +157,7 @@ internal static partial class WindowLint
     public static List<string> CheckButtons(GameObject window, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) return problems;
         var buttons = new List<(GameObject Go, Rect Rect)>();
         Collect(window);
         for (int i = 0; i < buttons.Count; i++)

@@ -24,9 +24,7 @@ internal static partial class WindowLint
     public static List<string> CheckPictures(GameObject window, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) return problems;
         var widgets = new List<(UIWidget Widget, Rect Rect)>();
         Widgets(window);
         var byPicture = new Dictionary<string, SortedSet<string>>(StringComparer.Ordinal);
@@ -86,7 +84,7 @@ internal static partial class WindowLint
         var mark = sprite.PlaceholderMark;
         // A picture of a kind is named as the kind ("barracks") or holds its name among words that
         // say which art it is ("level_1_m_cavalry", whose mark names the kind's family).
-        string? kind = UIPlaceholderName.KindFamily?.Invoke(sprite.SpriteName) is not null ? sprite.SpriteName
+        string? kind = UIVocabulary.Current.KindFamily(sprite.SpriteName) is not null ? sprite.SpriteName
             : mark.Family is not null && mark.Text is { Length: > 0 } words ? words.Replace(' ', '_')
             : null;
         if (kind is null) return null;
@@ -195,9 +193,7 @@ internal static partial class WindowLint
     /// </summary>
     public static IEnumerable<(string Control, string Picture)> ControlPictures(GameObject window, int screenWidth, int screenHeight)
     {
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) yield break;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) yield break;
         foreach (var (go, _) in Drawn(window, view))
         {
             if (!IsTapTarget(go) || ReferenceEquals(go, window) || go.GetComponent<UIWidget>() is not { } face) continue;

@@ -17,9 +17,7 @@ internal static partial class WindowLint
     public static List<string> CheckPriceFaces(GameObject window, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) return problems;
         Walk(window);
         return problems;
 

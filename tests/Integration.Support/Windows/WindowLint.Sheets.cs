@@ -83,8 +83,6 @@ internal static partial class WindowLint
 
     private static View? ViewOf(GameObject window, int screenWidth, int screenHeight)
     {
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return null;
-        return new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        return TryViewOf(window, screenWidth, screenHeight, out _, out var view) ? view : null;
     }
 }

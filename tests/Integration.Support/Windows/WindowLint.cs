@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -54,13 +55,11 @@ internal static partial class WindowLint
         // Only under the UI root are a window's units scaled to the screen: outside it they stay
         // pixels, and the window does not grow with a larger screen as the others do.
         if (root is null) problems.Add(window.Name + ": built outside the UI root, so it keeps its pixel size instead of scaling with the screen");
-        var camera = (root?.Camera ?? UICamera.Main)?.Camera;
-        if (camera is null)
+        if (!TryViewOf(window, screenWidth, screenHeight, out _, out var view))
         {
             problems.Add(window.Name + ": no UI camera sees it");
             return problems;
         }
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
         var own = template is null ? new OverlapReference() : OverlapReference.Of(template);
         // The HUD's controls stand alone on the map, with no window's title to explain them: a
         // count or a time left on one (a badge's number, a deal's countdown) is no caption there.
@@ -78,10 +77,7 @@ internal static partial class WindowLint
     public static List<string> Apart(GameObject window, GameObject other, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var camera = (window.GetComponentInParent<UIRoot>()?.Camera ?? UICamera.Main)?.Camera;
-        if (camera is null) return problems;
-        var root = window.GetComponentInParent<UIRoot>();
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out _, out var view)) return problems;
         var theirs = Drawn(other, view).ToList();
         foreach (var (a, ra) in Drawn(window, view))
             foreach (var (b, rb) in theirs)
@@ -98,9 +94,7 @@ internal static partial class WindowLint
     public static List<string> PeekingFrom(GameObject behind, GameObject front, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = front.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(front, screenWidth, screenHeight, out var camera, out var view)) return problems;
         var covers = Drawn(front, view).Where(d => d.Item1.GetComponent<UISprite>() is { } s && s.DrawColor.A >= 0.5f).Select(d => d.Item2).ToList();
         foreach (var (go, text) in Drawn(behind, view))
         {
@@ -311,9 +305,7 @@ internal static partial class WindowLint
     public static List<string> CheckCovered(GameObject window, int screenWidth, int screenHeight)
     {
         var problems = new List<string>();
-        var root = window.GetComponentInParent<UIRoot>();
-        if ((root?.Camera ?? UICamera.Main)?.Camera is not { } camera) return problems;
-        var view = new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        if (!TryViewOf(window, screenWidth, screenHeight, out var camera, out var view)) return problems;
         var top = window;
         while (top.Transform.Parent is { } parent && parent.GameObject.GetComponent<UIRoot>() is null) top = parent.GameObject;
         var panels = new List<UIPanel>();
@@ -469,6 +461,19 @@ internal static partial class WindowLint
     private static partial Regex CamelCase();
 
     /// <summary>Screen rectangles of what widgets draw, as the UI camera sees them.</summary>
+    /// <summary>
+    /// The camera that draws the window's UI (its root's, or the main UI camera's) and the view the
+    /// lints measure the window by on a screen of that size, a UI unit the root's pixel size (a
+    /// pixel outside any root); false when no camera draws it.
+    /// </summary>
+    private static bool TryViewOf(GameObject window, int screenWidth, int screenHeight, [NotNullWhen(true)] out Camera? camera, [NotNullWhen(true)] out View? view)
+    {
+        var root = window.GetComponentInParent<UIRoot>();
+        camera = (root?.Camera ?? UICamera.Main)?.Camera;
+        view = camera is null ? null : new View(camera, screenWidth, screenHeight, root is null ? 1f : 1f / root.PixelSizeAdjustment);
+        return camera is not null;
+    }
+
     private sealed class View
     {
         private readonly Camera m_camera;

@@ -84,7 +84,7 @@ public static partial class UIMarkup
     /// <summary>The labels' font: the table above and its numbered families.</summary>
     public static UIFont SymbolFont => s_symbolFont ??= new UIFont(SymbolFontName) { SymbolSource = FamilyLook };
 
-    /// <summary>Makes the labels' font the one every label without its own font draws its symbols with, and lets pictures named after a kind show its shape.</summary>
+    /// <summary>Makes the labels' font the one every label without its own font draws its symbols with.</summary>
     public static void InstallSymbolFont()
     {
         var font = SymbolFont;
@@ -93,12 +93,6 @@ public static partial class UIMarkup
             if (!font.TryGetSymbol(name, out _, out _)) font.AddSymbol(name, look);
         }
         UIFont.Default = font;
-        // Pictures named after a kind of the map show that kind's placeholder shape.
-        UIPlaceholderName.KindFamily = Game.World.Display.FamilyOfKind;
-        // A button whose price is written in the error colour greys: the player cannot pay it.
-        UIButton.CaptionRefuses = static text => text.Contains(errorColor, StringComparison.Ordinal);
-        UIPlaceholderName.KindEmblem = Game.World.Display.EmblemOfKind;
-        UIPlaceholderName.KindForm = Game.World.Display.FormOfKind;
     }
 
     /// <summary>Whether "[<paramref name="name"/>]" is an icon tag of the labels' font.</summary>

@@ -46,7 +46,7 @@ public partial class UILabel : UIWidget
             if (string.Equals(m_text, text, StringComparison.Ordinal)) return;
             Change(ref m_text, text);
             // A caption of a button may say its action is refused (a price the player cannot pay).
-            if (UIButton.CaptionRefuses is not null) UIButton.Owning(GameObject)?.CaptionChanged(text);
+            if (UIVocabulary.Current.ReadsCaptions) UIButton.Owning(GameObject)?.CaptionChanged(text);
         }
     }
 

@@ -5,12 +5,16 @@ using Host.Scene;
 namespace Host.UI;
 
 /// <summary>
-/// The colour a label's marked-up text is drawn in. A markup text keeps the colour it names, so
-/// the game can read it back (an error notice is known by its colour's text); only the drawing
-/// makes a colour lighter where it would not read on the sheet behind the text: towards white,
-/// just enough to reach <see cref="MinContrast"/> (<see cref="MinLargeContrast"/> for large text)
-/// by the web's accessibility guidelines' measure. A colour that reads already, one lighter than
-/// its sheet, or one over a picture with art or over nothing of its window is drawn as it is.
+/// The colour a label's text is drawn in (its own colour and its markup colours), and the contrast
+/// rule the skin and the window lints share: one measure (<see cref="Contrast"/>, the web's
+/// accessibility guidelines' ratio of relative luminances) and one set of floors
+/// (<see cref="MinContrast"/>, and <see cref="MinLargeContrast"/> for large text,
+/// <see cref="IsLargeLine"/>). A label keeps the colours it is given, so the game can read them
+/// back (an error notice is known by its colour's text); only the drawing makes a colour lighter
+/// where it would not read on the sheet behind the text: towards white, just enough to reach its
+/// floor, a colour darker than its sheet past the sheet's lightness when white would read there.
+/// A colour that reads already, a dark one on a sheet on which not even white would read, or one
+/// over a picture with art or over nothing of its window is drawn as it is.
 /// </summary>
 public static class UIMarkupInk
 {
@@ -45,7 +49,7 @@ public static class UIMarkupInk
     public static Color Readable(Color ink, Color? sheet, bool large, float alpha = 1f)
     {
         if (sheet is not { } back) return ink;
-        double floor = large ? MinLargeContrast : MinContrast;
+        double floor = Floor(large);
         if (Contrast(Over(ink, alpha, back), back) >= floor) return ink;
         double target = floor + Margin;
         bool darker = Luminance(ink) <= Luminance(back);
@@ -81,8 +85,14 @@ public static class UIMarkupInk
             float scale = Vector3.TransformNormal(Vector3.UnitY, root.Transform.WorldMatrix).Length();
             if (scale > 0f) units /= scale;
         }
-        return units >= (bold ? LargeBoldLine : LargeLine);
+        return IsLargeLine(units, bold);
     }
+
+    /// <summary>Whether lines <paramref name="units"/> high (UI units of a 1280 × 720 screen) are large text, in bold when <paramref name="bold"/>.</summary>
+    public static bool IsLargeLine(float units, bool bold) => units >= (bold ? LargeBoldLine : LargeLine);
+
+    /// <summary>The lowest contrast a text may have with what is behind it: <see cref="MinLargeContrast"/> for large text, otherwise <see cref="MinContrast"/>.</summary>
+    public static double Floor(bool large) => large ? MinLargeContrast : MinContrast;
 
     /// <summary>
     /// The opaque colour drawn behind the middle of the label's text: the pictures of its window

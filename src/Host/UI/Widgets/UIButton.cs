@@ -73,14 +73,7 @@ public class UIButton : Component, IUIEventHandler
 
     public UIButtonState State { get; private set; } = UIButtonState.Normal;
 
-    /// <summary>
-    /// Whether a caption says a button's action is refused now (the game's error colour on a price
-    /// the player cannot pay); the game sets it. Such a button shows its disabled look and stays
-    /// pressable, so that the press can say what is missing.
-    /// </summary>
-    public static Func<string, bool>? CaptionRefuses { get; set; }
-
-    /// <summary>Whether one of the button's captions says its action is refused now (see <see cref="CaptionRefuses"/>).</summary>
+    /// <summary>Whether one of the button's captions says its action is refused now (see <see cref="IUIVocabulary.CaptionRefuses"/>).</summary>
     public bool IsRefused => m_refused;
 
     /// <summary>The button a label on <paramref name="go"/> is a caption of: the nearest one at most three objects up, or null.</summary>
@@ -99,21 +92,22 @@ public class UIButton : Component, IUIEventHandler
     /// </summary>
     public void CaptionChanged(string text)
     {
-        if (CaptionRefuses is not { } refuses) return;
-        bool refused = refuses(text) || (m_refused && AnyCaption(GameObject, refuses, 0));
+        var vocabulary = UIVocabulary.Current;
+        if (!vocabulary.ReadsCaptions) return;
+        bool refused = vocabulary.CaptionRefuses(text) || (m_refused && AnyCaption(GameObject, vocabulary, 0));
         if (refused == m_refused) return;
         m_refused = refused;
         if (m_started && State is UIButtonState.Normal or UIButtonState.Hover) SetState(State, true);
     }
 
-    private static bool AnyCaption(GameObject go, Func<string, bool> refuses, int depth)
+    private static bool AnyCaption(GameObject go, IUIVocabulary vocabulary, int depth)
     {
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is UILabel label && refuses(label.Text)) return true;
+            if (components[i] is UILabel label && vocabulary.CaptionRefuses(label.Text)) return true;
         if (depth >= CaptionDepth) return false;
         foreach (var child in go.Transform.Children)
-            if (child.GameObject.ActiveSelf && AnyCaption(child.GameObject, refuses, depth + 1)) return true;
+            if (child.GameObject.ActiveSelf && AnyCaption(child.GameObject, vocabulary, depth + 1)) return true;
         return false;
     }
 

@@ -10,7 +10,7 @@ namespace Host.UI;
 /// top-most placeholder picture that says something name itself (a caption is a shown label with
 /// words on or under it, or one beside it in the template that lies on its face; a count is none),
 /// in words read from its sprite name, or as a cross for a close control (<see cref="UIPlaceholderName"/>). A picture that only tells a button's
-/// look ("ButtonGreen") borrows nothing; such a control needs a caption in its template.
+/// look ("ButtonYellow") borrows nothing; such a control needs a caption in its template.
 /// Run once a frame by the UI's layout pass, after the labels are up to date.
 /// </summary>
 public sealed class UIControlFaces

@@ -7,7 +7,7 @@ namespace Host.UI;
 /// Where a widget puts what it draws: shapes in the widget's local space, carried into the
 /// space of the panel's batch.
 /// </summary>
-internal sealed class UIGeometry
+internal sealed class UIGeometry : IPenSurface
 {
     private DrawBatch m_batch = null!;
     private Matrix4x4 m_toPanel;
@@ -43,6 +43,9 @@ internal sealed class UIGeometry
     {
         m_batch.AddTriangle(texture, Vertex(a.X, a.Y, uvA.X, uvA.Y, color), Vertex(b.X, b.Y, uvB.X, uvB.Y, color), Vertex(c.X, c.Y, uvC.X, uvC.Y, color));
     }
+
+    void IPenSurface.Triangle(Vector2 a, Vector2 b, Vector2 c, Color colorA, Color colorB, Color colorC) =>
+        m_batch.AddTriangle(null, Vertex(a.X, a.Y, 0f, 0f, colorA), Vertex(b.X, b.Y, 0f, 0f, colorB), Vertex(c.X, c.Y, 0f, 0f, colorC));
 
     /// <summary>A run of text whose line is <paramref name="size"/> high with its top-left corner at (x, top).</summary>
     public void Text(string text, float x, float top, float size, Color color, bool bold)

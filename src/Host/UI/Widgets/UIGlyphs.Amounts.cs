@@ -20,16 +20,6 @@ public static partial class UIGlyphs
     // The dial of a speed-up runs from a minute (nothing) to a day (the whole dial), on a log scale,
     // so that minutes, hours and a day each take a part of it a player tells apart.
     private const double DialFrom = 60, DialTo = 86_400;
-
-    // What a subject's words stand for as a badge, before the words of the glyph table: the kinds
-    // of job a speed-up applies to and the ways a pack is given.
-    private static readonly Dictionary<string, UIGlyph> s_subjects = new(StringComparer.Ordinal)
-    {
-        ["building"] = UIGlyph.Builder, ["buildings"] = UIGlyph.Builder, ["construction"] = UIGlyph.Builder,
-        ["research"] = UIGlyph.Research, ["dock"] = UIGlyph.Flag, ["expedition"] = UIGlyph.Flag,
-        ["monthly"] = UIGlyph.Time, ["daily"] = UIGlyph.Time, ["starter"] = UIGlyph.Star, ["once"] = UIGlyph.Star,
-    };
-
     /// <summary>Whether the glyph is of a thing that comes in amounts, which its picture draws (see <see cref="UISprite.PictureAmount"/>).</summary>
     public static bool ComesInAmounts(UIGlyph glyph) => glyph is UIGlyph.Crown or UIGlyph.SpeedUp;
 
@@ -55,7 +45,7 @@ public static partial class UIGlyphs
         if (string.IsNullOrWhiteSpace(subject)) return UIGlyph.None;
         var words = subject.ToLowerInvariant().Split(new[] { ' ', '_', ',', '|', '-' }, StringSplitOptions.RemoveEmptyEntries);
         foreach (var word in words)
-            if (s_subjects.TryGetValue(word, out var glyph)) return glyph;
+            if (UIVocabulary.Current.GlyphOfSubject(word) is var glyph and not UIGlyph.None) return glyph;
         foreach (var word in words)
             if (ForWord(word) is var glyph and not UIGlyph.None) return glyph;
         return UIGlyph.None;
@@ -99,7 +89,7 @@ public static partial class UIGlyphs
                 return true;
             case UIGlyph.SpeedUp when DialShare(amount) is var share and > 0f:
             {
-                var p = new Pen(geometry, centre, half * 0.86f, alpha);
+                var p = NewPen(geometry, centre, half * 0.86f, alpha);
                 p.Disc(-0.12f, 0.1f, 0.82f, PlaceholderStyle.IconWhite);
                 p.Ring(-0.12f, 0.1f, 0.09f, 0.7f, PlaceholderStyle.IconBlue, MathF.PI / 2f - share * MathF.Tau, MathF.PI / 2f);
                 p.Bar(-0.12f, 0.1f, -0.12f, 0.78f, 0.1f, PlaceholderStyle.IconInk, false);
@@ -128,7 +118,7 @@ public static partial class UIGlyphs
             float x0 = centre.X - (across - 1) * step * 0.5f;
             for (int i = 0; i < across; i++)
             {
-                var p = new Pen(geometry, new Vector2(x0 + i * step, y), size, alpha);
+                var p = NewPen(geometry, new Vector2(x0 + i * step, y), size, alpha);
                 CrownShape(ref p);
             }
             left -= across;
@@ -142,7 +132,7 @@ public static partial class UIGlyphs
         if (glyph == UIGlyph.None || alpha <= 0f) return;
         float side = MathF.Min(r.Width, r.Height) * 0.42f;
         var badge = new Rect(r.X, r.YMax - side, side, side);
-        var p = new Pen(geometry, new Vector2(badge.X + side * 0.5f, badge.Y + side * 0.5f), side * 0.5f, alpha);
+        var p = NewPen(geometry, new Vector2(badge.X + side * 0.5f, badge.Y + side * 0.5f), side * 0.5f, alpha);
         p.Disc(0f, 0f, 0.9f, TileColor.WithAlpha(1f));
         Draw(geometry, badge, glyph, alpha, PlaceholderStyle.IconWhite);
     }

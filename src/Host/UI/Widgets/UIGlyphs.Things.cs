@@ -10,7 +10,7 @@ public static partial class UIGlyphs
     private static readonly Color s_jade = Color.FromHex("4FAE7E");
     private static readonly Color s_chestWood = Color.FromHex("9A6434");
 
-    private static void Thing(ref Pen p, UIGlyph glyph)
+    private static void Thing(ref PlaceholderPen p, UIGlyph glyph)
     {
         switch (glyph)
         {

@@ -6,88 +6,11 @@ namespace Host.UI;
 /// <summary>
 /// The placeholder look's icons: each <see cref="UIGlyph"/> a small vector drawing in flat
 /// colours of the style's palette (<see cref="PlaceholderStyle"/>) with a dark outline, drawn in the square centred in a box; and which glyph a word of
-/// a sprite name ("hud_settingsButton", "icon_gold") stands for. No glyph carries a word.
+/// a sprite name ("hud_mapButton", "icon_stone") stands for. No glyph carries a word.
 /// </summary>
 public static partial class UIGlyphs
 {
     private const int Segments = 14;
-
-    // What the words of sprite names stand for; the first word of a name that has a glyph wins.
-    private static readonly Dictionary<string, UIGlyph> s_words = new(StringComparer.Ordinal)
-    {
-        ["gold"] = UIGlyph.Coin, ["coin"] = UIGlyph.Coin, ["coins"] = UIGlyph.Coin, ["fund"] = UIGlyph.Fund, ["funds"] = UIGlyph.Fund,
-        ["food"] = UIGlyph.Food, ["apple"] = UIGlyph.Food,
-        ["oil"] = UIGlyph.Oil,
-        ["crown"] = UIGlyph.Crown, ["crowns"] = UIGlyph.Crown, ["bigcrown"] = UIGlyph.Crown, ["gems"] = UIGlyph.Crown, ["gem"] = UIGlyph.Crown,
-        ["citizen"] = UIGlyph.Citizen, ["citizens"] = UIGlyph.Citizen, ["population"] = UIGlyph.Citizen, ["villager"] = UIGlyph.Citizen, ["profile"] = UIGlyph.Citizen, ["avatar"] = UIGlyph.Citizen, ["friends"] = UIGlyph.Citizen, ["friend"] = UIGlyph.Citizen,
-        ["goods"] = UIGlyph.Goods, ["supplies"] = UIGlyph.Goods, ["crate"] = UIGlyph.Goods, ["box"] = UIGlyph.Goods, ["gift"] = UIGlyph.Goods, ["reward"] = UIGlyph.Goods, ["rewards"] = UIGlyph.Goods, ["chest"] = UIGlyph.Goods,
-        ["trophy"] = UIGlyph.Trophy, ["trophies"] = UIGlyph.Trophy, ["league"] = UIGlyph.League, ["cup"] = UIGlyph.Trophy,
-        ["medal"] = UIGlyph.Medal, ["medals"] = UIGlyph.Medal, ["achievement"] = UIGlyph.Medal, ["achievements"] = UIGlyph.Medal, ["mastery"] = UIGlyph.Medal,
-        ["fragments"] = UIGlyph.Fragments, ["fragment"] = UIGlyph.Fragments, ["shard"] = UIGlyph.Fragments, ["shards"] = UIGlyph.Fragments, ["artifact"] = UIGlyph.Fragments, ["museum"] = UIGlyph.Fragments,
-        ["blueprint"] = UIGlyph.Blueprint, ["blueprints"] = UIGlyph.Blueprint, ["plan"] = UIGlyph.Blueprint,
-        ["ruby"] = UIGlyph.Gem, ["rubies"] = UIGlyph.Gem, ["jewel"] = UIGlyph.Gem,
-        ["star"] = UIGlyph.Star, ["stars"] = UIGlyph.Star, ["victory"] = UIGlyph.Star, ["xp"] = UIGlyph.Star, ["favorite"] = UIGlyph.Star, ["rate"] = UIGlyph.Star,
-        ["info"] = UIGlyph.Info, ["information"] = UIGlyph.Info, ["help"] = UIGlyph.Info, ["consult"] = UIGlyph.Support, ["support"] = UIGlyph.Support, ["advisor"] = UIGlyph.Info, ["hint"] = UIGlyph.Info, ["question"] = UIGlyph.Info,
-        ["upgrade"] = UIGlyph.Upgrade, ["levelup"] = UIGlyph.Upgrade, ["level"] = UIGlyph.Upgrade, ["promote"] = UIGlyph.Upgrade,
-        ["train"] = UIGlyph.Train, ["training"] = UIGlyph.Train, ["troops"] = UIGlyph.Train, ["troop"] = UIGlyph.Train, ["army"] = UIGlyph.Train, ["recruit"] = UIGlyph.Recruit, ["sword"] = UIGlyph.Train,
-        ["research"] = UIGlyph.Research, ["library"] = UIGlyph.Research, ["science"] = UIGlyph.Research, ["potion"] = UIGlyph.Research, ["spell"] = UIGlyph.Research, ["spells"] = UIGlyph.Research, ["tech"] = UIGlyph.Research,
-        ["harvest"] = UIGlyph.Harvest, ["collect"] = UIGlyph.Harvest, ["gather"] = UIGlyph.Harvest, ["claim"] = UIGlyph.Harvest,
-        ["move"] = UIGlyph.Move, ["drag"] = UIGlyph.Move, ["rotate"] = UIGlyph.Move,
-        ["cancel"] = UIGlyph.Cancel, ["remove"] = UIGlyph.Cancel, ["delete"] = UIGlyph.Cancel, ["no"] = UIGlyph.Cancel, ["sell"] = UIGlyph.Sell,
-        ["speed"] = UIGlyph.SpeedUp, ["speedup"] = UIGlyph.SpeedUp, ["hurry"] = UIGlyph.SpeedUp, ["finish"] = UIGlyph.SpeedUp, ["instant"] = UIGlyph.SpeedUp, ["boost"] = UIGlyph.SpeedUp, ["fast"] = UIGlyph.SpeedUp,
-        ["repair"] = UIGlyph.Repair, ["wrench"] = UIGlyph.Repair, ["fix"] = UIGlyph.Repair, ["tools"] = UIGlyph.Repair,
-        ["quest"] = UIGlyph.Quests, ["quests"] = UIGlyph.Quests, ["mission"] = UIGlyph.Quests, ["missions"] = UIGlyph.Quests, ["objective"] = UIGlyph.Quests, ["goals"] = UIGlyph.Quests, ["tasks"] = UIGlyph.Quests,
-        ["chat"] = UIGlyph.Chat, ["message"] = UIGlyph.Chat, ["messages"] = UIGlyph.Mail, ["talk"] = UIGlyph.Chat, ["news"] = UIGlyph.Chat,
-        ["inventory"] = UIGlyph.Inventory, ["bag"] = UIGlyph.Inventory, ["items"] = UIGlyph.Inventory, ["backpack"] = UIGlyph.Inventory, ["storage"] = UIGlyph.Inventory,
-        ["settings"] = UIGlyph.Settings, ["options"] = UIGlyph.Settings, ["gear"] = UIGlyph.Settings, ["config"] = UIGlyph.Settings, ["menu"] = UIGlyph.Settings,
-        ["shop"] = UIGlyph.Shop, ["store"] = UIGlyph.Shop, ["market"] = UIGlyph.Shop, ["buy"] = UIGlyph.Shop, ["deal"] = UIGlyph.Shop, ["sale"] = UIGlyph.Crown, ["merchant"] = UIGlyph.Shop, ["purchase"] = UIGlyph.Shop,
-        ["battle"] = UIGlyph.Battle, ["attack"] = UIGlyph.Battle, ["fight"] = UIGlyph.Battle, ["war"] = UIGlyph.Battle, ["raid"] = UIGlyph.Battle, ["campaign"] = UIGlyph.Map,
-        ["editor"] = UIGlyph.Editor, ["edit"] = UIGlyph.Editor, ["layout"] = UIGlyph.Editor, ["pencil"] = UIGlyph.Editor, ["rename"] = UIGlyph.Editor,
-        ["leaderboard"] = UIGlyph.Leaderboard, ["leaderboards"] = UIGlyph.Leaderboard, ["ranking"] = UIGlyph.Leaderboard, ["rankings"] = UIGlyph.Leaderboard, ["rank"] = UIGlyph.Leaderboard,
-        ["alliance"] = UIGlyph.Alliance, ["guild"] = UIGlyph.Alliance, ["clan"] = UIGlyph.Alliance, ["council"] = UIGlyph.Alliance, ["coalition"] = UIGlyph.Alliance,
-        ["mail"] = UIGlyph.Mail, ["inbox"] = UIGlyph.Mail, ["letter"] = UIGlyph.Mail, ["mailbox"] = UIGlyph.Mail, ["envelope"] = UIGlyph.Mail,
-        ["time"] = UIGlyph.Time, ["monthly"] = UIGlyph.Time, ["clock"] = UIGlyph.Time, ["timer"] = UIGlyph.Time, ["hourglass"] = UIGlyph.Time,
-        ["lock"] = UIGlyph.Lock, ["locked"] = UIGlyph.Lock, ["padlock"] = UIGlyph.Lock,
-        ["skull"] = UIGlyph.Skull, ["redskull"] = UIGlyph.Skull,
-        ["shield"] = UIGlyph.Shield, ["protection"] = UIGlyph.Shield, ["defense"] = UIGlyph.Shield, ["defence"] = UIGlyph.Shield,
-        ["builder"] = UIGlyph.Builder, ["builders"] = UIGlyph.Builder, ["hammer"] = UIGlyph.Builder, ["build"] = UIGlyph.Builder, ["construct"] = UIGlyph.Builder,
-        ["add"] = UIGlyph.Plus, ["plus"] = UIGlyph.Plus, ["more"] = UIGlyph.Plus, ["new"] = UIGlyph.Plus,
-        ["badge"] = UIGlyph.Badge, ["notification"] = UIGlyph.Badge, ["alert"] = UIGlyph.Badge,
-        ["warning"] = UIGlyph.Warning, ["caution"] = UIGlyph.Warning, ["invalid"] = UIGlyph.Warning,
-        ["flag"] = UIGlyph.Flag, ["banner"] = UIGlyph.Flag, ["nation"] = UIGlyph.Flag, ["event"] = UIGlyph.Flag, ["events"] = UIGlyph.Flag, ["rally"] = UIGlyph.Flag,
-        ["minus"] = UIGlyph.Minus, ["less"] = UIGlyph.Minus, ["fewer"] = UIGlyph.Minus,
-        ["home"] = UIGlyph.Home, ["city"] = UIGlyph.Home, ["house"] = UIGlyph.Home,
-        ["left"] = UIGlyph.ArrowLeft, ["previous"] = UIGlyph.ArrowLeft, ["prev"] = UIGlyph.ArrowLeft,
-        ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight, ["nav"] = UIGlyph.ArrowRight,
-        ["pause"] = UIGlyph.Pause, ["paused"] = UIGlyph.Pause,
-        ["play"] = UIGlyph.Play, ["resume"] = UIGlyph.Play,
-        ["heal"] = UIGlyph.Heal, ["dressing"] = UIGlyph.Bandage, ["bandage"] = UIGlyph.Bandage, ["shaolin"] = UIGlyph.Lotus, ["map"] = UIGlyph.Map, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
-        ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
-        ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
-        ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
-        ["pointer"] = UIGlyph.Pointer, ["shaft"] = UIGlyph.PointerShaft, ["age"] = UIGlyph.AgeUp, ["agebadge"] = UIGlyph.AgeRating, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
-        ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Tactics, ["diploma"] = UIGlyph.Research,
-        ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Rearm, ["rearm"] = UIGlyph.Rearm, ["rearmall"] = UIGlyph.Rearm, ["archive"] = UIGlyph.Archive,
-        ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.CrownDeal,
-        ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
-        ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Heal,
-        ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["master"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
-        ["exchange"] = UIGlyph.Move, ["check"] = UIGlyph.Check, ["mute"] = UIGlyph.Cancel, ["muted"] = UIGlyph.Cancel, ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
-        ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
-        ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
-        ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
-        ["weekly"] = UIGlyph.Week, ["daily"] = UIGlyph.Day, ["timed"] = UIGlyph.Hourglass, ["headstart"] = UIGlyph.HeadStart,
-        ["percent"] = UIGlyph.Percent, ["skill"] = UIGlyph.Skill, ["steadyhands"] = UIGlyph.Builder, ["thrift"] = UIGlyph.Food, ["study"] = UIGlyph.Book, ["vaults"] = UIGlyph.Inventory, ["tolls"] = UIGlyph.Harvest,
-        ["bronzesword"] = UIGlyph.Sword, ["amphora"] = UIGlyph.Amphora, ["pendant"] = UIGlyph.Pendant, ["lamellar"] = UIGlyph.Shield,
-        ["chestbase"] = UIGlyph.ChestBase, ["chesttop"] = UIGlyph.ChestLid,
-        ["warplan"] = UIGlyph.Tactics, ["warplans"] = UIGlyph.Tactics, ["warloot"] = UIGlyph.Harvest,
-        ["mercenary"] = UIGlyph.Mercenary, ["mercenaries"] = UIGlyph.Mercenary, ["summon"] = UIGlyph.Summon, ["summons"] = UIGlyph.Summon,
-        // The alliance's law branches, each by its own name: a banner of allies, a book of learning, a
-        // treasury's growing coins, the builder's hammer of the town's works (the house is the way
-        // home), the army's forts.
-        ["ally"] = UIGlyph.Flag, ["allies"] = UIGlyph.Flag, ["education"] = UIGlyph.Book, ["treasury"] = UIGlyph.Fund,
-        ["towninfrastructure"] = UIGlyph.Builder, ["military"] = UIGlyph.Tower, ["militaryinfrastructure"] = UIGlyph.Tower,
-    };
 
     // The shape of each family with each emblem drawn as an icon, kept once built: a 2 × 2 block, or a unit.
     private static readonly Dictionary<(string, PlaceholderEmblem, PlaceholderForm), PlaceholderLook> s_familyIcons = new();
@@ -136,8 +59,8 @@ public static partial class UIGlyphs
         return true;
     }
 
-    /// <summary>The glyph a word of a sprite name (lower case) stands for; <see cref="UIGlyph.None"/> when none does.</summary>
-    public static UIGlyph ForWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
+    /// <summary>The glyph a word of a sprite name (lower case) stands for, by the vocabulary in use; <see cref="UIGlyph.None"/> when none does.</summary>
+    public static UIGlyph ForWord(string word) => UIVocabulary.Current.GlyphOfWord(word);
 
     /// <summary>A count badge's disc: a red dark enough for its white count to read at 4.5:1.</summary>
     public static readonly Color BadgeRed = Color.FromHex("B83227");
@@ -161,543 +84,96 @@ public static partial class UIGlyphs
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         // A map takes its box's shape, as a sheet of land does, not the square in it.
         // A pointer's parts take their boxes' shapes, so that the head reaches what it points at.
-        var p = glyph is UIGlyph.Map or UIGlyph.ChestBase or UIGlyph.ChestLid ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f / 0.9f, r.Height * 0.5f / 0.7f), alpha)
-            : glyph is UIGlyph.Pointer or UIGlyph.PointerShaft ? new Pen(geometry, centre, new Vector2(r.Width * 0.5f, r.Height * 0.5f), alpha)
-            : new Pen(geometry, centre, half * 0.86f, alpha);
+        var p = glyph is UIGlyph.Map or UIGlyph.ChestBase or UIGlyph.ChestLid ? NewPen(geometry, centre, new Vector2(r.Width * 0.5f / 0.9f, r.Height * 0.5f / 0.7f), alpha)
+            : glyph is UIGlyph.Pointer or UIGlyph.PointerShaft ? NewPen(geometry, centre, new Vector2(r.Width * 0.5f, r.Height * 0.5f), alpha)
+            : NewPen(geometry, centre, half * 0.86f, alpha);
         switch (glyph)
         {
-            case UIGlyph.Coin:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGoldDark);
-                p.Disc(0f, 0f, 0.76f, PlaceholderStyle.IconGold);
-                p.Ring(0f, 0f, 0.44f, 0.56f, PlaceholderStyle.IconGoldDark);
-                p.Disc(-0.3f, 0.32f, 0.12f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Food:
-                p.Disc(-0.22f, -0.12f, 0.62f, PlaceholderStyle.IconRed);
-                p.Disc(0.22f, -0.12f, 0.62f, PlaceholderStyle.IconRed);
-                p.Disc(0f, -0.35f, 0.55f, PlaceholderStyle.IconRed);
-                p.Bar(0f, 0.35f, 0.08f, 0.85f, 0.14f, PlaceholderStyle.IconBrown);
-                p.Ellipse(0.32f, 0.7f, 0.3f, 0.14f, 0.5f, PlaceholderStyle.IconGreen);
-                p.Disc(-0.3f, 0.1f, 0.12f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Oil:
-                p.Triangle(-0.6f, -0.2f, 0.6f, -0.2f, 0f, 0.95f, PlaceholderStyle.IconInk);
-                p.Disc(0f, -0.3f, 0.62f, PlaceholderStyle.IconInk);
-                p.Disc(-0.22f, -0.25f, 0.14f, PlaceholderStyle.IconSteel);
-                break;
-            case UIGlyph.Crown:
-                CrownShape(ref p);
-                break;
-            case UIGlyph.Citizen:
-                if (variant != 0)
-                {
-                    Person(ref p, variant);
-                    break;
-                }
-                p.Disc(0f, 0.42f, 0.34f, Color.FromHex("E8C39E"));
-                p.HalfDisc(0f, -0.8f, 0.72f, 0.9f, PlaceholderStyle.IconBlue);
-                break;
-            case UIGlyph.Goods:
-                p.Rect(-0.75f, -0.7f, 0.75f, 0.6f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.65f, -0.6f, 0.65f, 0.5f, variant == 0 ? Color.FromHex("C08A50") : s_cloths[(uint)variant % (uint)s_cloths.Length]);
-                p.Bar(-0.65f, -0.6f, 0.65f, 0.5f, 0.14f, PlaceholderStyle.IconBrown);
-                p.Bar(-0.65f, 0.5f, 0.65f, -0.6f, 0.14f, PlaceholderStyle.IconBrown);
-                // The type's mark over the bands: a good of one type is told from another's at a glance.
-                if (variant != 0) Charge(ref p, (int)((uint)variant / (uint)s_cloths.Length % 5u), 0f, -0.05f, 0.24f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Trophy:
-                p.Ring(-0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);
-                p.Ring(0.55f, 0.35f, 0.18f, 0.3f, PlaceholderStyle.IconGoldDark);
-                p.Quad(-0.6f, 0.75f, 0.6f, 0.75f, 0.3f, -0.05f, -0.3f, -0.05f, PlaceholderStyle.IconGold);
-                p.Rect(-0.1f, -0.45f, 0.1f, 0f, PlaceholderStyle.IconGoldDark);
-                p.Rect(-0.45f, -0.75f, 0.45f, -0.45f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.League:
-                // A league's badge: a gold star in a laurel, so that it never reads as the trophy count beside it.
-                p.Ring(0f, 0f, 0.66f, 0.86f, PlaceholderStyle.IconGreen, MathF.PI * 0.62f, MathF.PI * 1.38f);
-                p.Ring(0f, 0f, 0.66f, 0.86f, PlaceholderStyle.IconGreen, -MathF.PI * 0.38f, MathF.PI * 0.38f);
-                p.Star(0f, 0f, 0.55f, 0.25f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Medal:
-                p.Quad(-0.55f, 0.9f, -0.2f, 0.9f, 0.15f, 0f, -0.15f, 0f, PlaceholderStyle.IconRed);
-                p.Quad(0.2f, 0.9f, 0.55f, 0.9f, 0.15f, 0f, -0.15f, 0f, PlaceholderStyle.IconBlue);
-                p.Disc(0f, -0.35f, 0.55f, PlaceholderStyle.IconGoldDark);
-                p.Disc(0f, -0.35f, 0.42f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Fragments:
-                p.Triangle(-0.8f, -0.5f, -0.1f, -0.7f, -0.4f, 0.4f, PlaceholderStyle.IconPurple);
-                p.Triangle(0f, -0.6f, 0.8f, -0.3f, 0.3f, 0.85f, Color.FromHex("B08AE8"));
-                p.Triangle(-0.5f, 0.5f, 0f, 0.2f, -0.15f, 0.9f, Color.FromHex("6A40A8"));
-                break;
-            case UIGlyph.Blueprint:
-                p.Rect(-0.8f, -0.65f, 0.8f, 0.65f, PlaceholderStyle.IconBlue);
-                for (int i = -1; i <= 1; i++)
-                {
-                    p.Bar(-0.7f, i * 0.35f, 0.7f, i * 0.35f, 0.06f, PlaceholderStyle.IconWhite);
-                    p.Bar(i * 0.45f, -0.55f, i * 0.45f, 0.55f, 0.06f, PlaceholderStyle.IconWhite);
-                }
-                break;
-            case UIGlyph.Gem:
-                p.Quad(-0.75f, 0.3f, 0.75f, 0.3f, 0.45f, 0.7f, -0.45f, 0.7f, Color.FromHex("F06A6A"));
-                p.Triangle(-0.75f, 0.3f, 0.75f, 0.3f, 0f, -0.85f, PlaceholderStyle.IconRed);
-                p.Triangle(-0.25f, 0.3f, 0.25f, 0.3f, 0f, -0.85f, Color.FromHex("F08A8A"));
-                break;
-            case UIGlyph.Star:
-                p.Star(0f, -0.05f, 0.95f, 0.4f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Bandage:
-                // A roll of cloth turned aslant, its loose end hanging, a red cross on the roll.
-                p.Bar(-0.55f, -0.55f, 0.45f, 0.45f, 0.75f, Color.FromHex("F2EEE4"));
-                p.Bar(0.3f, -0.15f, 0.85f, -0.7f, 0.3f, Color.FromHex("E4DED0"));
-                p.Bar(-0.25f, -0.05f, 0.15f, 0.35f, 0.14f, PlaceholderStyle.IconRed, false);
-                p.Bar(-0.15f, 0.25f, 0.05f, 0.05f, 0.14f, PlaceholderStyle.IconRed, false);
-                p.Bar(-0.25f, 0.35f, 0.15f, -0.05f, 0.14f, PlaceholderStyle.IconRed, false);
-                break;
-            case UIGlyph.Lotus:
-                // Five petals about a golden heart over two leaves.
-                p.Ellipse(-0.5f, -0.55f, 0.45f, 0.16f, 0.2f, PlaceholderStyle.IconGreen);
-                p.Ellipse(0.5f, -0.55f, 0.45f, 0.16f, -0.2f, PlaceholderStyle.IconGreen);
-                p.Ellipse(-0.48f, -0.05f, 0.42f, 0.2f, 0.6f, Color.FromHex("E88AB8"));
-                p.Ellipse(0.48f, -0.05f, 0.42f, 0.2f, -0.6f, Color.FromHex("E88AB8"));
-                p.Ellipse(-0.22f, 0.2f, 0.48f, 0.2f, 1.2f, Color.FromHex("F2A6CA"));
-                p.Ellipse(0.22f, 0.2f, 0.48f, 0.2f, -1.2f, Color.FromHex("F2A6CA"));
-                p.Ellipse(0f, 0.3f, 0.2f, 0.55f, 0f, Color.FromHex("F7C2DA"));
-                p.Disc(0f, -0.2f, 0.16f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Map:
-                Map(ref p, variant);
-                break;
-            case UIGlyph.Mercenary:
-                // A sword with a gold coin at its side: a blade paid for.
-                Sword(ref p, -0.8f, -0.8f, 0.55f, 0.85f);
-                p.Disc(0.45f, -0.42f, 0.44f, PlaceholderStyle.IconGoldDark);
-                p.Disc(0.45f, -0.42f, 0.34f, PlaceholderStyle.IconGold);
-                p.Ring(0.45f, -0.42f, 0.16f, 0.22f, PlaceholderStyle.IconGoldDark);
-                break;
-            case UIGlyph.Summon:
-                Horn(ref p);
-                break;
-            case UIGlyph.Week:
-                // A calendar page: its red head with two rings, then a row of seven days, one marked.
-                p.Rect(-0.85f, -0.8f, 0.85f, 0.6f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.85f, 0.3f, 0.85f, 0.75f, PlaceholderStyle.IconRed);
-                p.Disc(-0.45f, 0.8f, 0.1f, PlaceholderStyle.IconSteel);
-                p.Disc(0.45f, 0.8f, 0.1f, PlaceholderStyle.IconSteel);
-                for (int i = 0; i < 7; i++)
-                {
-                    float x = -0.69f + i * 0.23f;
-                    p.Rect(x - 0.08f, -0.15f, x + 0.08f, 0.05f, i == 6 ? PlaceholderStyle.IconRed : PlaceholderStyle.IconInk);
-                    p.Rect(x - 0.08f, -0.6f, x + 0.08f, -0.4f, PlaceholderStyle.IconInk);
-                }
-                break;
-            case UIGlyph.Day:
-                // The sun: a gold disc in a ring of eight rays.
-                Spokes(ref p, 0.6f, 0.92f, 0.14f, PlaceholderStyle.IconGold);
-                p.Disc(0f, 0f, 0.48f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Hourglass:
-                // Two glass bulbs between wooden ends, the sand running from the upper into the lower.
-                p.Rect(-0.65f, 0.72f, 0.65f, 0.9f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.65f, -0.9f, 0.65f, -0.72f, PlaceholderStyle.IconBrown);
-                p.Triangle(-0.5f, 0.72f, 0.5f, 0.72f, 0f, 0f, PlaceholderStyle.IconWhite);
-                p.Triangle(-0.5f, -0.72f, 0.5f, -0.72f, 0f, 0f, PlaceholderStyle.IconWhite);
-                p.Triangle(-0.22f, 0.3f, 0.22f, 0.3f, 0f, 0.02f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.42f, -0.72f, 0.42f, -0.72f, 0f, -0.3f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.HeadStart:
-                // A runner leaning off the mark, with the lines of his speed behind him.
-                p.Bar(-0.95f, 0.35f, -0.55f, 0.35f, 0.08f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.95f, 0f, -0.45f, 0f, 0.08f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.95f, -0.35f, -0.55f, -0.35f, 0.08f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.05f, -0.1f, 0.3f, 0.45f, 0.2f, PlaceholderStyle.IconBlue);
-                p.Bar(-0.05f, -0.1f, 0.35f, -0.45f, 0.14f, PlaceholderStyle.IconBlue);
-                p.Bar(0.35f, -0.45f, 0.3f, -0.85f, 0.14f, PlaceholderStyle.IconBlue);
-                p.Bar(-0.05f, -0.1f, -0.35f, -0.4f, 0.14f, PlaceholderStyle.IconBlue);
-                p.Bar(-0.35f, -0.4f, -0.6f, -0.75f, 0.14f, PlaceholderStyle.IconBlue);
-                p.Bar(0.25f, 0.35f, 0.6f, 0.2f, 0.12f, PlaceholderStyle.IconBlue);
-                p.Bar(0.2f, 0.35f, -0.15f, 0.1f, 0.12f, PlaceholderStyle.IconBlue);
-                p.Disc(0.45f, 0.7f, 0.2f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.StarSlot:
-                // The star's outline in steel with its middle left dark: the place of a star.
-                p.Star(0f, -0.05f, 0.95f, 0.4f, PlaceholderStyle.IconSteel);
-                p.Star(0f, -0.05f, 0.6f, 0.4f, UIGlyphs.TileColor);
-                break;
-            case UIGlyph.Info:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconBlue);
-                p.Rect(-0.13f, -0.6f, 0.13f, 0.15f, PlaceholderStyle.IconWhite);
-                p.Disc(0f, 0.45f, 0.15f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Upgrade:
-                p.Triangle(-0.75f, 0.05f, 0.75f, 0.05f, 0f, 0.9f, PlaceholderStyle.IconGreen);
-                p.Rect(-0.32f, -0.85f, 0.32f, 0.1f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.Train:
-                Sword(ref p, -0.7f, -0.7f, 0.75f, 0.75f);
-                break;
-            case UIGlyph.Research:
-                p.Rect(-0.18f, 0.25f, 0.18f, 0.85f, PlaceholderStyle.IconSteel);
-                p.Quad(-0.18f, 0.3f, 0.18f, 0.3f, 0.7f, -0.75f, -0.7f, -0.75f, PlaceholderStyle.IconSteel);
-                p.Quad(-0.42f, -0.25f, 0.42f, -0.25f, 0.66f, -0.7f, -0.66f, -0.7f, PlaceholderStyle.IconGreen);
-                p.Disc(0.15f, -0.45f, 0.1f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Harvest:
-                p.Ring(0f, -0.05f, 0.5f, 0.62f, PlaceholderStyle.IconBrown, 0f, MathF.PI);
-                p.HalfDisc(0f, -0.05f, 0.8f, -0.8f, Color.FromHex("C08A50"));
-                p.Disc(-0.3f, 0.05f, 0.2f, PlaceholderStyle.IconRed);
-                p.Disc(0.1f, 0.1f, 0.2f, PlaceholderStyle.IconGold);
-                p.Disc(0.4f, 0.02f, 0.18f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.Move:
-                p.Bar(-0.6f, 0f, 0.6f, 0f, 0.18f, PlaceholderStyle.IconWhite);
-                p.Bar(0f, -0.6f, 0f, 0.6f, 0.18f, PlaceholderStyle.IconWhite);
-                p.Triangle(-0.95f, 0f, -0.55f, 0.3f, -0.55f, -0.3f, PlaceholderStyle.IconWhite);
-                p.Triangle(0.95f, 0f, 0.55f, -0.3f, 0.55f, 0.3f, PlaceholderStyle.IconWhite);
-                p.Triangle(0f, 0.95f, -0.3f, 0.55f, 0.3f, 0.55f, PlaceholderStyle.IconWhite);
-                p.Triangle(0f, -0.95f, 0.3f, -0.55f, -0.3f, -0.55f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Cancel:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
-                p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.22f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.22f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.SpeedUp:
-                p.Triangle(-0.85f, 0.7f, -0.85f, -0.7f, 0f, 0f, PlaceholderStyle.IconGold);
-                p.Triangle(0f, 0.7f, 0f, -0.7f, 0.85f, 0f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Repair:
-                p.Bar(-0.65f, -0.65f, 0.3f, 0.3f, 0.26f, PlaceholderStyle.IconSteel);
-                p.Ring(0.45f, 0.45f, 0.18f, 0.42f, PlaceholderStyle.IconSteel, -2.4f, 2.4f + MathF.PI * 0.6f);
-                break;
-            case UIGlyph.Quests:
-                p.Rect(-0.6f, -0.75f, 0.6f, 0.75f, Color.FromHex("E8D8A8"));
-                p.Rect(-0.75f, 0.6f, 0.75f, 0.85f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.75f, -0.85f, 0.75f, -0.6f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.1f, -0.15f, 0.1f, 0.45f, PlaceholderStyle.IconRed);
-                p.Disc(0f, -0.38f, 0.11f, PlaceholderStyle.IconRed);
-                break;
-            case UIGlyph.Chat:
-                p.Ellipse(0f, 0.15f, 0.9f, 0.65f, 0f, PlaceholderStyle.IconWhite);
-                p.Triangle(-0.5f, -0.3f, -0.05f, -0.35f, -0.7f, -0.85f, PlaceholderStyle.IconWhite);
-                p.Disc(-0.4f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
-                p.Disc(0f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
-                p.Disc(0.4f, 0.15f, 0.11f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Inventory:
-                p.Rect(-0.8f, -0.7f, 0.8f, 0.2f, PlaceholderStyle.IconBrown);
-                p.Quad(-0.8f, 0.2f, 0.8f, 0.2f, 0.65f, 0.7f, -0.65f, 0.7f, Color.FromHex("A86E3E"));
-                p.Rect(-0.8f, 0.1f, 0.8f, 0.28f, PlaceholderStyle.IconGold);
-                p.Rect(-0.14f, -0.15f, 0.14f, 0.2f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Settings:
-                Spokes(ref p, 0.45f, 0.9f, 0.3f, PlaceholderStyle.IconSteel);
-                p.Disc(0f, 0f, 0.65f, PlaceholderStyle.IconSteel);
-                p.Disc(0f, 0f, 0.26f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Shop:
-                p.Ring(0f, 0.25f, 0.28f, 0.4f, PlaceholderStyle.IconBrown, 0f, MathF.PI);
-                p.Quad(-0.7f, 0.25f, 0.7f, 0.25f, 0.8f, -0.8f, -0.8f, -0.8f, Color.FromHex("E08A2C"));
-                p.Rect(-0.8f, -0.8f, 0.8f, -0.6f, Color.FromHex("B86A1C"));
-                break;
-            case UIGlyph.Battle:
-                Sword(ref p, -0.75f, -0.75f, 0.75f, 0.75f);
-                Sword(ref p, 0.75f, -0.75f, -0.75f, 0.75f);
-                break;
-            case UIGlyph.Editor:
-                p.Bar(-0.5f, -0.5f, 0.65f, 0.65f, 0.36f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.5f - 0.18f, -0.5f + 0.18f, -0.5f + 0.18f, -0.5f - 0.18f, -0.85f, -0.85f, Color.FromHex("E8C39E"));
-                p.Bar(0.55f, 0.55f, 0.75f, 0.75f, 0.36f, PlaceholderStyle.IconRed);
-                break;
-            case UIGlyph.Leaderboard:
-                p.Rect(-0.85f, -0.8f, -0.3f, 0.1f, PlaceholderStyle.IconSteel);
-                p.Rect(-0.28f, -0.8f, 0.28f, 0.55f, PlaceholderStyle.IconGold);
-                p.Rect(0.3f, -0.8f, 0.85f, -0.15f, Color.FromHex("C08A50"));
-                break;
-            case UIGlyph.Alliance:
-                Shield(ref p, PlaceholderStyle.IconBlue);
-                p.Bar(-0.4f, 0.05f, 0f, -0.3f, 0.18f, PlaceholderStyle.IconWhite);
-                p.Bar(0f, -0.3f, 0.4f, 0.05f, 0.18f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Mail:
-                p.Rect(-0.85f, -0.55f, 0.85f, 0.55f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.8f, 0.5f, 0f, -0.1f, 0.12f, PlaceholderStyle.IconInk);
-                p.Bar(0f, -0.1f, 0.8f, 0.5f, 0.12f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Time:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconInk);
-                p.Disc(0f, 0f, 0.78f, PlaceholderStyle.IconWhite);
-                p.Bar(0f, 0f, 0f, 0.55f, 0.14f, PlaceholderStyle.IconInk);
-                p.Bar(0f, 0f, 0.4f, -0.2f, 0.14f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Lock:
-                p.Ring(0f, 0.15f, 0.3f, 0.45f, PlaceholderStyle.IconSteel, 0f, MathF.PI);
-                p.Rect(-0.45f, 0.1f, -0.3f, 0.2f, PlaceholderStyle.IconSteel);
-                p.Rect(0.3f, 0.1f, 0.45f, 0.2f, PlaceholderStyle.IconSteel);
-                p.Rect(-0.65f, -0.8f, 0.65f, 0.15f, PlaceholderStyle.IconGold);
-                p.Disc(0f, -0.3f, 0.13f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Skull:
-                p.Disc(0f, 0.15f, 0.72f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.38f, -0.8f, 0.38f, -0.3f, PlaceholderStyle.IconWhite);
-                p.Disc(-0.28f, 0.1f, 0.2f, PlaceholderStyle.IconInk);
-                p.Disc(0.28f, 0.1f, 0.2f, PlaceholderStyle.IconInk);
-                p.Bar(-0.12f, -0.8f, -0.12f, -0.5f, 0.07f, PlaceholderStyle.IconInk);
-                p.Bar(0.12f, -0.8f, 0.12f, -0.5f, 0.07f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Shield:
-                Shield(ref p, PlaceholderStyle.IconSteel);
-                p.Bar(0f, 0.6f, 0f, -0.6f, 0.14f, PlaceholderStyle.IconBlue);
-                break;
-            case UIGlyph.Builder:
-                p.Bar(-0.6f, -0.75f, 0.3f, 0.35f, 0.2f, PlaceholderStyle.IconBrown);
-                p.Bar(-0.1f, 0.75f, 0.75f, 0.05f, 0.42f, PlaceholderStyle.IconSteel);
-                break;
-            case UIGlyph.Plus:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGreen);
-                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.13f, -0.55f, 0.13f, 0.55f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Heal:
-                p.Disc(-0.42f, 0.3f, 0.48f, PlaceholderStyle.IconRed);
-                p.Disc(0.42f, 0.3f, 0.48f, PlaceholderStyle.IconRed);
-                p.Triangle(-0.88f, 0.18f, 0.88f, 0.18f, 0f, -0.9f, PlaceholderStyle.IconRed);
-                p.Rect(-0.4f, 0.02f, 0.4f, 0.2f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.09f, -0.29f, 0.09f, 0.51f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Times:
-                p.Bar(-0.45f, -0.45f, 0.45f, 0.45f, 0.2f, ink, false);
-                p.Bar(-0.45f, 0.45f, 0.45f, -0.45f, 0.2f, ink, false);
-                break;
-            case UIGlyph.Badge:
-                // A red disc in a white rim: its middle stays red, so the white count written on it reads.
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconWhite);
-                p.Disc(0f, 0f, 0.8f, BadgeRed);
-                break;
-            case UIGlyph.Percent:
-                // A sale's tag: the badge's disc with a per cent sign, so it reads as a bonus, not a count.
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconWhite);
-                p.Disc(0f, 0f, 0.8f, BadgeRed);
-                p.Bar(-0.38f, -0.45f, 0.38f, 0.45f, 0.14f, PlaceholderStyle.IconWhite, outlined: false);
-                p.Disc(-0.3f, 0.3f, 0.15f, PlaceholderStyle.IconWhite);
-                p.Disc(0.3f, -0.3f, 0.15f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Warning:
-                p.Triangle(0f, 0.9f, -0.95f, -0.8f, 0.95f, -0.8f, PlaceholderStyle.IconGold);
-                p.Rect(-0.09f, -0.12f, 0.09f, 0.5f, PlaceholderStyle.IconInk);
-                p.Disc(0f, -0.5f, 0.11f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Flag:
-                p.Rect(-0.65f, -0.9f, -0.5f, 0.9f, PlaceholderStyle.IconBrown);
-                if (variant == 0)
-                {
-                    p.Quad(-0.5f, 0.85f, 0.8f, 0.6f, 0.8f, -0.05f, -0.5f, 0.2f, PlaceholderStyle.IconRed);
-                    break;
-                }
-                Banner(ref p, variant);
-                break;
-            case UIGlyph.Minus:
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconRed);
-                p.Rect(-0.55f, -0.13f, 0.55f, 0.13f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Home:
-                p.Rect(-0.6f, -0.8f, 0.6f, 0.15f, Color.FromHex("E9DDBD"));
-                p.Triangle(-0.9f, 0.1f, 0.9f, 0.1f, 0f, 0.9f, PlaceholderStyle.IconRed);
-                p.Rect(-0.15f, -0.8f, 0.15f, -0.3f, PlaceholderStyle.IconBrown);
-                break;
-            case UIGlyph.ArrowLeft:
-                p.Triangle(-0.85f, 0f, 0.1f, 0.75f, 0.1f, -0.75f, PlaceholderStyle.IconWhite);
-                p.Rect(0.05f, -0.28f, 0.8f, 0.28f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.ArrowRight:
-                p.Triangle(0.85f, 0f, -0.1f, -0.75f, -0.1f, 0.75f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.8f, -0.28f, -0.05f, 0.28f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.ArrowUp:
-                p.Triangle(0f, 0.85f, -0.75f, -0.1f, 0.75f, -0.1f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Pointer:
-                p.Triangle(0f, 0.92f, -0.92f, -0.92f, 0.92f, -0.92f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.PointerShaft:
-                p.Rect(-0.85f, -0.97f, 0.85f, 0.97f, PlaceholderStyle.IconGold);
-                p.Rect(-0.45f, -0.9f, -0.05f, 0.9f, Color.FromHex("FFE9A0"));
-                break;
-            case UIGlyph.ArrowDown:
-                p.Triangle(0f, -0.85f, 0.75f, 0.1f, -0.75f, 0.1f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.28f, 0.05f, 0.28f, 0.8f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Pause:
-                p.Rect(-0.6f, -0.75f, -0.15f, 0.75f, PlaceholderStyle.IconWhite);
-                p.Rect(0.15f, -0.75f, 0.6f, 0.75f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Play:
-                p.Triangle(0.8f, 0f, -0.55f, -0.8f, -0.55f, 0.8f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.List:
-                p.Rect(-0.65f, -0.85f, 0.65f, 0.75f, PlaceholderStyle.IconWhite);
-                p.Rect(-0.3f, 0.65f, 0.3f, 0.9f, PlaceholderStyle.IconBrown);
-                for (int i = 0; i < 3; i++)
-                {
-                    float y = 0.3f - i * 0.42f;
-                    p.Disc(-0.38f, y, 0.09f, PlaceholderStyle.IconGreen);
-                    p.Bar(-0.18f, y, 0.45f, y, 0.09f, PlaceholderStyle.IconInk);
-                }
-                break;
-            case UIGlyph.Ticket:
-                p.Rect(-0.85f, -0.5f, 0.85f, 0.5f, PlaceholderStyle.IconGold);
-                p.Disc(-0.85f, 0f, 0.2f, UIGlyphs.TileColor);
-                p.Disc(0.85f, 0f, 0.2f, UIGlyphs.TileColor);
-                p.Bar(0.3f, -0.4f, 0.3f, 0.4f, 0.06f, PlaceholderStyle.IconGoldDark);
-                p.Disc(-0.2f, 0f, 0.22f, PlaceholderStyle.IconRed);
-                break;
-            case UIGlyph.Fund:
-                // A stack of coins with a green arrow: money that grows.
-                for (int i = 0; i < 3; i++) p.Ellipse(-0.25f, -0.65f + i * 0.28f, 0.5f, 0.2f, 0f, i == 2 ? PlaceholderStyle.IconGold : PlaceholderStyle.IconGoldDark);
-                p.Triangle(0.6f, 0.9f, 0.2f, 0.35f, 1f, 0.35f, PlaceholderStyle.IconGreen);
-                p.Rect(0.48f, -0.5f, 0.72f, 0.38f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.Support:
-                // A headset: the band, two ear pads and the microphone.
-                p.Ring(0f, 0.05f, 0.55f, 0.7f, PlaceholderStyle.IconInk, 0f, MathF.PI);
-                p.Rect(-0.85f, -0.35f, -0.5f, 0.15f, PlaceholderStyle.IconBlue);
-                p.Rect(0.5f, -0.35f, 0.85f, 0.15f, PlaceholderStyle.IconBlue);
-                p.Bar(0.6f, -0.35f, 0.1f, -0.75f, 0.1f, PlaceholderStyle.IconInk);
-                p.Disc(0.05f, -0.75f, 0.13f, PlaceholderStyle.IconRed);
-                break;
-            case UIGlyph.CrownDeal:
-                // A crown with a red price tag hung on it: crowns on offer.
-                p.Rect(-0.8f, -0.35f, 0.4f, -0.1f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.8f, -0.1f, -0.45f, -0.1f, -0.8f, 0.55f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.5f, -0.1f, 0.1f, -0.1f, -0.2f, 0.7f, PlaceholderStyle.IconGold);
-                p.Triangle(0.05f, -0.1f, 0.4f, -0.1f, 0.4f, 0.55f, PlaceholderStyle.IconGold);
-                p.Quad(0.2f, -0.2f, 0.6f, -0.6f, 0.95f, -0.25f, 0.55f, 0.15f, PlaceholderStyle.IconRed);
-                p.Disc(0.5f, -0.05f, 0.07f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Rearm:
-                // Three shells standing side by side: the ammunition a defence is filled with.
-                for (int i = 0; i < 3; i++)
-                {
-                    float x = -0.5f + i * 0.5f;
-                    p.Rect(x - 0.17f, -0.8f, x + 0.17f, 0.25f, PlaceholderStyle.IconGold);
-                    p.Triangle(x - 0.17f, 0.25f, x + 0.17f, 0.25f, x, 0.75f, PlaceholderStyle.IconSteel);
-                }
-                break;
-            case UIGlyph.Recruit:
-                // A figure with a green plus beside it: one more hand hired.
-                p.Disc(-0.25f, 0.35f, 0.3f, Color.FromHex("E8C39E"));
-                p.HalfDisc(-0.25f, -0.85f, 0.62f, 0.8f, PlaceholderStyle.IconRed);
-                p.Rect(0.45f, 0.15f, 0.95f, 0.35f, PlaceholderStyle.IconGreen);
-                p.Rect(0.6f, 0f, 0.8f, 0.5f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.AgeRating:
-            {
-                // A gold-rimmed shield bearing "12+": the age the game suits, not a step of the game's own ages.
-                p.Rect(-0.88f, -0.05f, 0.88f, 0.88f, PlaceholderStyle.IconGold);
-                p.Quad(-0.88f, -0.05f, 0.88f, -0.05f, 0.45f, -0.62f, -0.45f, -0.62f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.45f, -0.62f, 0.45f, -0.62f, 0f, -0.98f, PlaceholderStyle.IconGold);
-                var face = PlaceholderStyle.IconBlue;
-                p.Rect(-0.74f, -0.02f, 0.74f, 0.76f, face);
-                p.Quad(-0.74f, -0.02f, 0.74f, -0.02f, 0.36f, -0.52f, -0.36f, -0.52f, face);
-                p.Triangle(-0.36f, -0.52f, 0.36f, -0.52f, 0f, -0.8f, face);
-                var digit = PlaceholderStyle.IconWhite;
-                const float w = 0.17f;
-                p.Bar(-0.48f, -0.3f, -0.48f, 0.58f, w, digit, outlined: false);
-                p.Bar(-0.48f, 0.58f, -0.62f, 0.44f, w * 0.8f, digit, outlined: false);
-                p.Bar(-0.24f, 0.42f, -0.1f, 0.58f, w, digit, outlined: false);
-                p.Bar(-0.1f, 0.58f, 0.08f, 0.58f, w, digit, outlined: false);
-                p.Bar(0.08f, 0.58f, 0.16f, 0.38f, w, digit, outlined: false);
-                p.Bar(0.16f, 0.38f, -0.24f, -0.3f, w, digit, outlined: false);
-                p.Bar(-0.24f, -0.3f, 0.2f, -0.3f, w, digit, outlined: false);
-                p.Bar(0.32f, 0.14f, 0.66f, 0.14f, w * 0.8f, digit, outlined: false);
-                p.Bar(0.49f, -0.03f, 0.49f, 0.31f, w * 0.8f, digit, outlined: false);
-                break;
-            }
-            case UIGlyph.WarBase or UIGlyph.WarBaseDamaged:
-                WarCity(ref p, variant, glyph == UIGlyph.WarBaseDamaged, side);
-                break;
-            case UIGlyph.WarRuin:
-                // Broken walls and a fallen hall under a pall of smoke: a base conquered.
-                p.Ellipse(0f, -0.72f, 0.95f, 0.2f, 0f, Color.FromHex("5B5030"));
-                p.Quad(-0.85f, -0.75f, -0.35f, -0.75f, -0.4f, -0.35f, -0.8f, -0.2f, Color.FromHex("77706A"));
-                p.Quad(0.3f, -0.75f, 0.85f, -0.75f, 0.8f, -0.3f, 0.45f, -0.45f, Color.FromHex("77706A"));
-                p.Quad(-0.35f, -0.75f, 0.3f, -0.75f, 0.15f, -0.45f, -0.25f, -0.55f, Color.FromHex("4B4846"));
-                p.Bar(-0.3f, -0.5f, 0.35f, -0.05f, 0.12f, PlaceholderStyle.IconBrown);
-                p.Disc(-0.1f, 0.35f, 0.3f, Color.FromHex("3A3A3A"));
-                p.Disc(0.25f, 0.55f, 0.25f, Color.FromHex("4A4A4A"));
-                p.Disc(-0.35f, 0.65f, 0.18f, Color.FromHex("555555"));
-                break;
-            case UIGlyph.AgeUp:
-                // Three steps rising under a star: the next age.
-                p.Rect(-0.85f, -0.85f, -0.35f, -0.45f, PlaceholderStyle.IconSteel);
-                p.Rect(-0.35f, -0.85f, 0.15f, -0.05f, PlaceholderStyle.IconSteel);
-                p.Rect(0.15f, -0.85f, 0.65f, 0.35f, PlaceholderStyle.IconSteel);
-                p.Star(0.4f, 0.7f, 0.28f, 0.45f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Tactics:
-                // A battle plan: a board with a cross, a ring and the arrow of a move.
-                p.Rect(-0.85f, -0.75f, 0.85f, 0.75f, Color.FromHex("5E8A3A"));
-                p.Bar(-0.65f, 0.25f, -0.25f, 0.6f, 0.1f, PlaceholderStyle.IconWhite);
-                p.Bar(-0.65f, 0.6f, -0.25f, 0.25f, 0.1f, PlaceholderStyle.IconWhite);
-                p.Ring(0.45f, -0.4f, 0.12f, 0.25f, PlaceholderStyle.IconRed);
-                p.Bar(-0.35f, 0.05f, 0.2f, -0.25f, 0.08f, PlaceholderStyle.IconGold);
-                p.Triangle(0.3f, -0.3f, 0.1f, -0.05f, 0.05f, -0.35f, PlaceholderStyle.IconGold);
-                break;
-            case UIGlyph.Archive:
-                // A cabinet of two drawers, each with its handle.
-                p.Rect(-0.65f, -0.85f, 0.65f, 0.85f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.5f, 0.1f, 0.5f, 0.7f, Color.FromHex("C08A50"));
-                p.Rect(-0.5f, -0.7f, 0.5f, -0.1f, Color.FromHex("C08A50"));
-                p.Rect(-0.15f, 0.35f, 0.15f, 0.45f, PlaceholderStyle.IconInk);
-                p.Rect(-0.15f, -0.45f, 0.15f, -0.35f, PlaceholderStyle.IconInk);
-                break;
-            case UIGlyph.Expand:
-                // Four corners pulled outwards round a plus: the selection grows.
-                foreach (var (sx, sy) in s_corners)
-                {
-                    p.Bar(0.85f * sx, 0.85f * sy, 0.4f * sx, 0.85f * sy, 0.14f, PlaceholderStyle.IconWhite);
-                    p.Bar(0.85f * sx, 0.85f * sy, 0.85f * sx, 0.4f * sy, 0.14f, PlaceholderStyle.IconWhite);
-                }
-                p.Rect(-0.35f, -0.09f, 0.35f, 0.09f, PlaceholderStyle.IconGreen);
-                p.Rect(-0.09f, -0.35f, 0.09f, 0.35f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.Sell:
-                // A price tag with its hole and a coin: what selling brings back.
-                p.Quad(-0.85f, 0.1f, -0.2f, 0.75f, 0.55f, 0f, -0.1f, -0.65f, PlaceholderStyle.IconWhite);
-                p.Disc(-0.45f, 0.25f, 0.1f, PlaceholderStyle.IconInk);
-                p.Disc(0.45f, -0.45f, 0.38f, PlaceholderStyle.IconGold);
-                p.Ring(0.45f, -0.45f, 0.16f, 0.24f, PlaceholderStyle.IconGoldDark);
-                break;
-            case UIGlyph.Axe:
-                // A woodman's axe: what clears a forest plot.
-                p.Bar(-0.6f, -0.8f, 0.35f, 0.65f, 0.16f, PlaceholderStyle.IconBrown);
-                p.Quad(0.05f, 0.35f, 0.5f, 0.75f, 0.85f, 0.2f, 0.35f, 0.05f, PlaceholderStyle.IconSteel);
-                break;
-            case UIGlyph.Sword or UIGlyph.Amphora or UIGlyph.Pendant or UIGlyph.ChestBase or UIGlyph.ChestLid:
-                Thing(ref p, glyph);
-                break;
-            case UIGlyph.Skill:
-                // A medal rimmed in gold, its field and charge picked by the skill's name.
-                p.Disc(0f, 0f, 0.92f, PlaceholderStyle.IconGoldDark);
-                p.Disc(0f, 0f, 0.78f, s_cloths[(uint)variant % (uint)s_cloths.Length]);
-                Charge(ref p, (int)((uint)variant / (uint)s_cloths.Length % 5u), 0f, 0f, 0.36f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Check:
-                p.Bar(-0.6f, 0.05f, -0.15f, -0.45f, 0.24f, PlaceholderStyle.IconGreen);
-                p.Bar(-0.15f, -0.45f, 0.7f, 0.6f, 0.24f, PlaceholderStyle.IconGreen);
-                break;
-            case UIGlyph.Book:
-                p.Quad(-0.85f, -0.55f, 0f, -0.7f, 0f, 0.6f, -0.85f, 0.7f, PlaceholderStyle.IconRed);
-                p.Quad(0f, -0.7f, 0.85f, -0.55f, 0.85f, 0.7f, 0f, 0.6f, PlaceholderStyle.IconBlue);
-                p.Bar(-0.6f, 0.2f, -0.2f, 0.15f, 0.07f, PlaceholderStyle.IconWhite);
-                p.Bar(0.2f, 0.15f, 0.6f, 0.2f, 0.07f, PlaceholderStyle.IconWhite);
-                break;
-            case UIGlyph.Tower:
-                p.Rect(-0.5f, -0.85f, 0.5f, 0.45f, PlaceholderStyle.IconSteel);
-                for (int i = 0; i < 3; i++) p.Rect(-0.6f + i * 0.45f, 0.45f, -0.3f + i * 0.45f, 0.8f, PlaceholderStyle.IconSteel);
-                p.Rect(-0.15f, -0.85f, 0.15f, -0.4f, PlaceholderStyle.IconInk);
-                p.Rect(-0.1f, 0f, 0.1f, 0.25f, PlaceholderStyle.IconInk);
-                break;
+            case UIGlyph.Coin: Coin(ref p); break;
+            case UIGlyph.Food: Food(ref p); break;
+            case UIGlyph.Oil: Oil(ref p); break;
+            case UIGlyph.Crown: CrownShape(ref p); break;
+            case UIGlyph.Citizen: Citizen(ref p, variant); break;
+            case UIGlyph.Goods: Goods(ref p, variant); break;
+            case UIGlyph.Trophy: Trophy(ref p); break;
+            case UIGlyph.League: League(ref p); break;
+            case UIGlyph.Medal: Medal(ref p); break;
+            case UIGlyph.Fragments: Fragments(ref p); break;
+            case UIGlyph.Blueprint: Blueprint(ref p); break;
+            case UIGlyph.Gem: Gem(ref p); break;
+            case UIGlyph.Star: Star(ref p); break;
+            case UIGlyph.Bandage: Bandage(ref p); break;
+            case UIGlyph.Lotus: Lotus(ref p); break;
+            case UIGlyph.Map: Map(ref p, variant); break;
+            case UIGlyph.Mercenary: Mercenary(ref p, side); break;
+            case UIGlyph.Summon: Horn(ref p); break;
+            case UIGlyph.Week: Week(ref p); break;
+            case UIGlyph.Day: Day(ref p); break;
+            case UIGlyph.Hourglass: Hourglass(ref p); break;
+            case UIGlyph.HeadStart: HeadStart(ref p); break;
+            case UIGlyph.StarSlot: StarSlot(ref p); break;
+            case UIGlyph.Info: Info(ref p); break;
+            case UIGlyph.Upgrade: Upgrade(ref p); break;
+            case UIGlyph.Train: Sword(ref p, -0.7f, -0.7f, 0.75f, 0.75f); break;
+            case UIGlyph.Research: Research(ref p); break;
+            case UIGlyph.Harvest: Harvest(ref p); break;
+            case UIGlyph.Move: Move(ref p); break;
+            case UIGlyph.Cancel: Cancel(ref p); break;
+            case UIGlyph.SpeedUp: SpeedUp(ref p); break;
+            case UIGlyph.Repair: Repair(ref p); break;
+            case UIGlyph.Quests: Quests(ref p); break;
+            case UIGlyph.Chat: Chat(ref p); break;
+            case UIGlyph.Inventory: Inventory(ref p); break;
+            case UIGlyph.Settings: Settings(ref p); break;
+            case UIGlyph.Shop: Shop(ref p); break;
+            case UIGlyph.Battle: Battle(ref p); break;
+            case UIGlyph.Editor: Editor(ref p); break;
+            case UIGlyph.Leaderboard: Leaderboard(ref p); break;
+            case UIGlyph.Alliance: Alliance(ref p); break;
+            case UIGlyph.Mail: Mail(ref p); break;
+            case UIGlyph.Time: Time(ref p); break;
+            case UIGlyph.Lock: Lock(ref p); break;
+            case UIGlyph.Skull: Skull(ref p); break;
+            case UIGlyph.Shield: ShieldGlyph(ref p); break;
+            case UIGlyph.Builder: Builder(ref p); break;
+            case UIGlyph.Plus: Plus(ref p); break;
+            case UIGlyph.Heal: Heal(ref p); break;
+            case UIGlyph.Times: Times(ref p, ink); break;
+            case UIGlyph.Badge: Badge(ref p); break;
+            case UIGlyph.Percent: Percent(ref p); break;
+            case UIGlyph.Warning: Warning(ref p); break;
+            case UIGlyph.Flag: Flag(ref p, variant); break;
+            case UIGlyph.Minus: Minus(ref p); break;
+            case UIGlyph.Home: Home(ref p); break;
+            case UIGlyph.ArrowLeft: ArrowLeft(ref p); break;
+            case UIGlyph.ArrowRight: ArrowRight(ref p); break;
+            case UIGlyph.ArrowUp: ArrowUp(ref p); break;
+            case UIGlyph.Pointer: Pointer(ref p); break;
+            case UIGlyph.PointerShaft: PointerShaft(ref p); break;
+            case UIGlyph.ArrowDown: ArrowDown(ref p); break;
+            case UIGlyph.Pause: Pause(ref p); break;
+            case UIGlyph.Play: Play(ref p); break;
+            case UIGlyph.List: List(ref p); break;
+            case UIGlyph.Ticket: Ticket(ref p); break;
+            case UIGlyph.Fund: Fund(ref p); break;
+            case UIGlyph.Support: Support(ref p); break;
+            case UIGlyph.CrownDeal: CrownDeal(ref p); break;
+            case UIGlyph.Rearm: Rearm(ref p, side); break;
+            case UIGlyph.Recruit: Recruit(ref p); break;
+            case UIGlyph.AgeRating: AgeRating(ref p); break;
+            case UIGlyph.WarBase or UIGlyph.WarBaseDamaged: WarCity(ref p, variant, glyph == UIGlyph.WarBaseDamaged, side); break;
+            case UIGlyph.WarRuin: WarRuin(ref p); break;
+            case UIGlyph.AgeUp: AgeUp(ref p); break;
+            case UIGlyph.Tactics: Tactics(ref p); break;
+            case UIGlyph.Archive: Archive(ref p); break;
+            case UIGlyph.Expand: Expand(ref p); break;
+            case UIGlyph.Sell: Sell(ref p); break;
+            case UIGlyph.Axe: Axe(ref p); break;
+            case UIGlyph.Sword or UIGlyph.Amphora or UIGlyph.Pendant or UIGlyph.ChestBase or UIGlyph.ChestLid: Thing(ref p, glyph); break;
+            case UIGlyph.Skill: Skill(ref p, variant); break;
+            case UIGlyph.Check: Check(ref p); break;
+            case UIGlyph.Book: Book(ref p); break;
+            case UIGlyph.Tower: Tower(ref p); break;
         }
     }
 
@@ -713,7 +189,7 @@ public static partial class UIGlyphs
 
     // A sheet of land with its sea, its river and its hills, each laid out by the variant (a
     // number from the land's name), so that two lands' maps differ; 0 draws the plain map.
-    private static void Map(ref Pen p, int variant)
+    private static void Map(ref PlaceholderPen p, int variant)
     {
         uint v = (uint)variant;
         Color[] lands = [Color.FromHex("D9C38A"), Color.FromHex("A9C48A"), Color.FromHex("C9D6A0"), Color.FromHex("D8B07A"), Color.FromHex("B8CC9A")];
@@ -740,7 +216,7 @@ public static partial class UIGlyphs
     }
 
     // A banner of a nation: its cloth, a band across it in a second colour, and a charge.
-    private static void Banner(ref Pen p, int variant)
+    private static void Banner(ref PlaceholderPen p, int variant)
     {
         uint v = (uint)variant;
         var cloth = s_cloths[v % (uint)s_cloths.Length];
@@ -760,7 +236,7 @@ public static partial class UIGlyphs
 
     // A portrait of one person: the skin, the coat's colour, a collar and a hat (none, a cap, a
     // helmet with a crest, a crown or a hood), each from the person's name.
-    private static void Person(ref Pen p, int variant)
+    private static void Person(ref PlaceholderPen p, int variant)
     {
         uint v = (uint)variant;
         var skin = s_skins[v % 4u];
@@ -787,7 +263,7 @@ public static partial class UIGlyphs
     }
 
     // One of five small marks at (x, y): a star, a disc, a ring, a cross or a diamond.
-    private static void Charge(ref Pen p, int charge, float x, float y, float size, Color color)
+    private static void Charge(ref PlaceholderPen p, int charge, float x, float y, float size, Color color)
     {
         switch (charge)
         {
@@ -802,7 +278,7 @@ public static partial class UIGlyphs
         }
     }
 
-    private static void CrownShape(ref Pen p)
+    private static void CrownShape(ref PlaceholderPen p)
     {
         p.Rect(-0.8f, -0.65f, 0.8f, -0.3f, PlaceholderStyle.IconGoldDark);
         p.Triangle(-0.8f, -0.35f, -0.2f, -0.35f, -0.85f, 0.6f, PlaceholderStyle.IconGold);
@@ -816,7 +292,7 @@ public static partial class UIGlyphs
 
     // A war horn curving up from its mouthpiece to its bell, the call going out of the bell.
     // Eight bars about the middle, from radius r0 out to r1: a gear's teeth, the sun's rays.
-    private static void Spokes(ref Pen p, float r0, float r1, float width, Color color)
+    private static void Spokes(ref PlaceholderPen p, float r0, float r1, float width, Color color)
     {
         for (int i = 0; i < 8; i++)
         {
@@ -825,7 +301,7 @@ public static partial class UIGlyphs
         }
     }
 
-    private static void Horn(ref Pen p)
+    private static void Horn(ref PlaceholderPen p)
     {
         const int Pieces = 7;
         const float X = -0.25f, Y = 0.45f, R = 0.75f, From = 3.6f, To = 5.9f;
@@ -847,7 +323,7 @@ public static partial class UIGlyphs
         p.Ring(bx, by, 0.56f, 0.63f, PlaceholderStyle.IconWhite, call - 0.6f, call + 0.6f);
     }
 
-    private static void Sword(ref Pen p, float x0, float y0, float x1, float y1)
+    private static void Sword(ref PlaceholderPen p, float x0, float y0, float x1, float y1)
     {
         float gx = x0 + (x1 - x0) * 0.28f, gy = y0 + (y1 - y0) * 0.28f;
         p.Bar(gx, gy, x1, y1, 0.2f, PlaceholderStyle.IconSteel);
@@ -864,7 +340,7 @@ public static partial class UIGlyphs
     // A base's city by its age: a palisade about a low hall at first, then a stone wall with two
     // towers, then four towers and a high keep; the hall stands taller with every age. A hit city
     // burns at its roof and has lost a piece of its wall.
-    private static void WarCity(ref Pen p, int age, bool damaged, Color? side)
+    private static void WarCity(ref PlaceholderPen p, int age, bool damaged, Color? side)
     {
         int level = Math.Clamp(age, 1, 10);
         float hall = 0.1f + 0.06f * level;
@@ -925,154 +401,16 @@ public static partial class UIGlyphs
         p.Disc(0.2f, 0.35f + hall, 0.14f, Color.FromHex("4A4A4A"));
     }
 
-    private static void Shield(ref Pen p, Color color)
+    private static void Shield(ref PlaceholderPen p, Color color)
     {
         p.Rect(-0.7f, -0.1f, 0.7f, 0.8f, color);
         p.Quad(-0.7f, -0.1f, 0.7f, -0.1f, 0.35f, -0.6f, -0.35f, -0.6f, color);
         p.Triangle(-0.35f, -0.6f, 0.35f, -0.6f, 0f, -0.9f, color);
     }
 
-    /// <summary>Draws in a glyph's unit square ([-1, 1] both ways, y up), each shape over a dark outline.</summary>
-    private readonly ref struct Pen
-    {
-        private readonly UIGeometry m_geometry;
-        private readonly Vector2 m_centre;
-        private readonly Vector2 m_scale;
-        private readonly float m_alpha;
+    // The icons' pen: its unit square stretched over half of the box either way about the centre, every shape outlined in a darker ink.
+    private static PlaceholderPen NewPen(UIGeometry geometry, Vector2 centre, Vector2 scale, float alpha) =>
+        new(geometry, centre, scale, Segments, alpha, outline: 0.09f);
 
-        // The outline's width in unit-square units.
-        private const float Outline = 0.09f;
-
-        public Pen(UIGeometry geometry, Vector2 centre, float scale, float alpha)
-        {
-            m_geometry = geometry;
-            m_centre = centre;
-            m_scale = new Vector2(scale, scale);
-            m_alpha = alpha;
-        }
-
-        // A pen stretched to a box of its own shape: a map fills its sheet's whole box.
-        public Pen(UIGeometry geometry, Vector2 centre, Vector2 scale, float alpha)
-        {
-            m_geometry = geometry;
-            m_centre = centre;
-            m_scale = scale;
-            m_alpha = alpha;
-        }
-
-        private Vector2 P(float x, float y) => m_centre + new Vector2(x, y) * m_scale;
-
-        private Color Dark(Color c) => new(c.R * 0.35f, c.G * 0.35f, c.B * 0.35f, c.A * m_alpha);
-
-        private void Tri(Vector2 a, Vector2 b, Vector2 c, Color color) => m_geometry.Triangle(null, a, default, b, default, c, default, color);
-
-        public void Triangle(float ax, float ay, float bx, float by, float cx, float cy, Color color)
-        {
-            Tri(P(ax, ay), P(bx, by), P(cx, cy), color.WithAlpha(color.A * m_alpha));
-        }
-
-        public void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy, Color color)
-        {
-            var c = color.WithAlpha(color.A * m_alpha);
-            Tri(P(ax, ay), P(bx, by), P(cx, cy), c);
-            Tri(P(ax, ay), P(cx, cy), P(dx, dy), c);
-        }
-
-        public void Rect(float x0, float y0, float x1, float y1, Color color)
-        {
-            Quad(x0 - Outline, y0 - Outline, x1 + Outline, y0 - Outline, x1 + Outline, y1 + Outline, x0 - Outline, y1 + Outline, Dark(color).WithAlpha(color.A));
-            Quad(x0, y0, x1, y0, x1, y1, x0, y1, color);
-        }
-
-        public void Bar(float x0, float y0, float x1, float y1, float width, Color color, bool outlined = true)
-        {
-            float dx = x1 - x0, dy = y1 - y0;
-            float length = MathF.Sqrt(dx * dx + dy * dy);
-            if (!(length > 0f)) return;
-            if (outlined) BarOnly(x0 - dx / length * Outline, y0 - dy / length * Outline, x1 + dx / length * Outline, y1 + dy / length * Outline, width + 2f * Outline, Dark(color).WithAlpha(color.A));
-            BarOnly(x0, y0, x1, y1, width, color);
-        }
-
-        private void BarOnly(float x0, float y0, float x1, float y1, float width, Color color)
-        {
-            float dx = x1 - x0, dy = y1 - y0;
-            float length = MathF.Sqrt(dx * dx + dy * dy);
-            float nx = -dy / length * width * 0.5f, ny = dx / length * width * 0.5f;
-            Quad(x0 - nx, y0 - ny, x1 - nx, y1 - ny, x1 + nx, y1 + ny, x0 + nx, y0 + ny, color);
-        }
-
-        public void Disc(float x, float y, float radius, Color color) => Ellipse(x, y, radius, radius, 0f, color);
-
-        /// <summary>An ellipse of half-axes rx, ry turned by <paramref name="turn"/> radians.</summary>
-        public void Ellipse(float x, float y, float rx, float ry, float turn, Color color)
-        {
-            Fan(x, y, rx + Outline, ry + Outline, turn, 0f, MathF.Tau, Dark(color).WithAlpha(color.A));
-            Fan(x, y, rx, ry, turn, 0f, MathF.Tau, color);
-        }
-
-        /// <summary>The half of a disc above its centre when <paramref name="height"/> is positive, below when negative.</summary>
-        public void HalfDisc(float x, float y, float radius, float height, Color color)
-        {
-            float sign = MathF.Sign(height);
-            Fan(x, y, radius + Outline, MathF.Abs(height) + Outline, 0f, 0f, MathF.PI * sign, Dark(color).WithAlpha(color.A));
-            Fan(x, y, radius, MathF.Abs(height), 0f, 0f, MathF.PI * sign, color);
-        }
-
-        /// <summary>A ring between radii r0 and r1, from angle a0 to a1 (the whole ring by default).</summary>
-        public void Ring(float x, float y, float r0, float r1, Color color, float a0 = 0f, float a1 = MathF.Tau)
-        {
-            Band(x, y, r0 - Outline, r1 + Outline, a0, a1, Dark(color).WithAlpha(color.A));
-            Band(x, y, r0, r1, a0, a1, color);
-        }
-
-        private void Band(float x, float y, float r0, float r1, float a0, float a1, Color color)
-        {
-            var c = color.WithAlpha(color.A * m_alpha);
-            for (int i = 0; i < Segments; i++)
-            {
-                var (i0, o0, i1, o1) = RingBand.Segment(x, y, r0, r1, a0, a1, i, Segments);
-                Tri(P(i0.X, i0.Y), P(o0.X, o0.Y), P(o1.X, o1.Y), c);
-                Tri(P(i0.X, i0.Y), P(o1.X, o1.Y), P(i1.X, i1.Y), c);
-            }
-        }
-
-        private void Fan(float x, float y, float rx, float ry, float turn, float a0, float a1, Color color)
-        {
-            var c = color.WithAlpha(color.A * m_alpha);
-            float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
-            var centre = P(x, y);
-            var previous = OnEllipse(x, y, rx, ry, cos, sin, a0);
-            for (int i = 1; i <= Segments; i++)
-            {
-                var next = OnEllipse(x, y, rx, ry, cos, sin, a0 + (a1 - a0) * i / Segments);
-                Tri(centre, previous, next, c);
-                previous = next;
-            }
-        }
-
-        private Vector2 OnEllipse(float x, float y, float rx, float ry, float cos, float sin, float t)
-        {
-            float ex = MathF.Cos(t) * rx, ey = MathF.Sin(t) * ry;
-            return P(x + ex * cos - ey * sin, y + ex * sin + ey * cos);
-        }
-
-        /// <summary>A five-pointed star of outer radius r and inner radius r × <paramref name="inner"/>.</summary>
-        public void Star(float x, float y, float r, float inner, Color color)
-        {
-            StarOnly(x, y, r + Outline * 1.5f, inner, Dark(color).WithAlpha(color.A));
-            StarOnly(x, y, r, inner, color);
-        }
-
-        private void StarOnly(float x, float y, float r, float inner, Color color)
-        {
-            var c = color.WithAlpha(color.A * m_alpha);
-            var centre = P(x, y);
-            for (int i = 0; i < 10; i++)
-            {
-                float t0 = MathF.PI / 2f + i * MathF.PI / 5f, t1 = t0 + MathF.PI / 5f;
-                float r0 = i % 2 == 0 ? r : r * inner, r1 = i % 2 == 0 ? r * inner : r;
-                Tri(centre, P(x + MathF.Cos(t0) * r0, y + MathF.Sin(t0) * r0), P(x + MathF.Cos(t1) * r1, y + MathF.Sin(t1) * r1), c);
-            }
-        }
-    }
+    private static PlaceholderPen NewPen(UIGeometry geometry, Vector2 centre, float scale, float alpha) => NewPen(geometry, centre, new Vector2(scale, scale), alpha);
 }

@@ -30,9 +30,12 @@ internal static class UIPlaceholderBubble
         if (!Head(r, out var centre, out float radius, out float reach)) return;
         float outline = MathF.Max(1.5f, radius * OutlineShare);
         float inner = (radius - outline) / radius;
-        Fan(geometry, centre, radius, reach, 1f, UISkin.Shade(face, 0.4f));
-        Fan(geometry, centre, radius, reach, inner, face);
-        Disc(geometry, centre, (radius - outline) * DiscShare, UISkin.Lighten(face, 0.45f));
+        var pen = PlaceholderPen.Plain(geometry, ArcSegments);
+        Fan(pen, centre, radius, reach, 1f, UISkin.Shade(face, 0.4f));
+        Fan(pen, centre, radius, reach, inner, face);
+        float disc = (radius - outline) * DiscShare;
+        var light = UISkin.Lighten(face, 0.45f);
+        pen.Ellipse(centre, new Vector2(disc, 0f), new Vector2(0f, disc), light, light);
     }
 
     /// <summary>
@@ -48,7 +51,7 @@ internal static class UIPlaceholderBubble
     }
 
     // The bubble's outline points, scaled by k about the head's centre, as a fan of triangles.
-    private static void Fan(UIGeometry geometry, Vector2 centre, float radius, float reach, float k, Color color)
+    private static void Fan(PlaceholderPen pen, Vector2 centre, float radius, float reach, float k, Color color)
     {
         // The lines from the point touch the head where its radius makes this angle with the way down.
         float touch = MathF.Acos(radius / reach);
@@ -59,21 +62,9 @@ internal static class UIPlaceholderBubble
         {
             float a = start + sweep * i / ArcSegments;
             var next = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (radius * k);
-            geometry.Triangle(null, centre, default, previous, default, next, default, color);
+            pen.Triangle(centre, previous, next, color);
             previous = next;
         }
-        geometry.Triangle(null, centre, default, previous, default, tip, default, color);
-    }
-
-    private static void Disc(UIGeometry geometry, Vector2 centre, float radius, Color color)
-    {
-        var previous = centre + new Vector2(radius, 0f);
-        for (int i = 1; i <= ArcSegments; i++)
-        {
-            float a = MathF.Tau * i / ArcSegments;
-            var next = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-            geometry.Triangle(null, centre, default, previous, default, next, default, color);
-            previous = next;
-        }
+        pen.Triangle(centre, previous, tip, color);
     }
 }

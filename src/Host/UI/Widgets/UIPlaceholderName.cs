@@ -4,9 +4,9 @@ namespace Host.UI;
 
 /// <summary>
 /// What a placeholder picture on a control says about it, read from its sprite name: a close
-/// control's picture ("ButtonClose") is a cross; "hud_settingsButton" reads "settings",
-/// "icon_gold" reads "gold", a unit's "level_3_m_soldier" reads "soldier". A name that only
-/// tells a button's look ("ButtonGreen", "ButtonDEAD") says nothing, so such a control needs a
+/// control's picture ("ButtonCloseX") is a cross; "hud_mapButton" reads "map",
+/// "icon_stone" reads "stone", a unit's "level_2_k_archer" reads "archer". A name that only
+/// tells a button's look ("ButtonYellow", "ButtonGrey") says nothing, so such a control needs a
 /// caption.
 /// </summary>
 public static class UIPlaceholderName
@@ -20,53 +20,11 @@ public static class UIPlaceholderName
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIPlaceholderCaption> s_read = new(StringComparer.Ordinal);
-    private static Func<string, string?>? s_kindFamily;
-
-    /// <summary>
-    /// The placeholder family (see <see cref="Host.Drawing.PlaceholderStyle"/>) that a kind named
-    /// like a picture's words ("town_hall", "cavalry") draws as on the map, or null for no kind; the
-    /// game tells it. Setting it reads every name again.
-    /// </summary>
-    public static Func<string, string?>? KindFamily
+    /// <summary>Reads every name again, by the vocabulary now in use (see <see cref="UIVocabulary"/>).</summary>
+    internal static void ReadAgain()
     {
-        get => s_kindFamily;
-        set
-        {
-            s_kindFamily = value;
-            s_read.Clear();
-        }
-    }
-    private static Func<string, Host.Drawing.PlaceholderEmblem>? s_kindEmblem;
-
-    /// <summary>
-    /// The emblem (see <see cref="Host.Drawing.PlaceholderEmblem"/>) a kind named like a picture's
-    /// words carries over its family's shape, from the kind's traits; the game tells it. Setting it
-    /// reads every name again.
-    /// </summary>
-    public static Func<string, Host.Drawing.PlaceholderEmblem>? KindEmblem
-    {
-        get => s_kindEmblem;
-        set
-        {
-            s_kindEmblem = value;
-            s_read.Clear();
-        }
-    }
-
-    private static Func<string, Host.Drawing.PlaceholderForm>? s_kindForm;
-
-    /// <summary>
-    /// The form (see <see cref="Host.Drawing.PlaceholderForm"/>) a kind named like a picture's words
-    /// stands in inside its family's look; the game tells it. Setting it reads every name again.
-    /// </summary>
-    public static Func<string, Host.Drawing.PlaceholderForm>? KindForm
-    {
-        get => s_kindForm;
-        set
-        {
-            s_kindForm = value;
-            s_read.Clear();
-        }
+        s_read.Clear();
+        s_icons.Clear();
     }
 
     private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;
@@ -89,12 +47,12 @@ public static class UIPlaceholderName
 
     private static UIPlaceholderCaption Read(string spriteName)
     {
-        // A close control's cross, by its word ("ButtonClose"): a closed chest's lid closes nothing.
+        // A close control's cross, by its word ("ButtonCloseX"): a closed chest's lid closes nothing.
         if (Words(spriteName).Contains("close")) return UIPlaceholderCaption.Cross;
         // A picture named exactly as a kind ("barracks", "tower", "library") shows that kind, with
         // its own emblem, even where a word of it would name a glyph that other pictures share.
-        if (KindFamily?.Invoke(spriteName) is { } own)
-            return new UIPlaceholderCaption(spriteName.Replace('_', ' '), false, UIGlyph.None, own, KindEmblem?.Invoke(spriteName) ?? default, KindForm?.Invoke(spriteName) ?? default);
+        if (UIVocabulary.Current.KindFamily(spriteName) is { } own)
+            return new UIPlaceholderCaption(spriteName.Replace('_', ' '), false, UIGlyph.None, own, UIVocabulary.Current.KindEmblem(spriteName), UIVocabulary.Current.KindForm(spriteName));
         var words = Words(spriteName);
         // "down" is mostly a pressed look, but beside "arrow" it is the way the arrow points.
         bool pointsDown = words.Contains("down");
@@ -105,27 +63,27 @@ public static class UIPlaceholderName
         if (words.Count == 0 || words.TrueForAll(w => s_looks.Contains(w))) return UIPlaceholderCaption.None;
         // A dialog's box or a check box holds texts and marks of other widgets: its name shows nothing.
         if (HoldsOthers(words)) return UIPlaceholderCaption.None;
-        if (WarBaseGlyph(words) is var warBase and not UIGlyph.None) return new UIPlaceholderCaption(string.Join(' ', words), false, warBase);
+        if (UIVocabulary.Current.GlyphOfName(words) is var warBase and not UIGlyph.None) return new UIPlaceholderCaption(string.Join(' ', words), false, warBase);
         // A unit's art names its kind whole ("level_1_m_attack_heli"): a word of it that names a
         // glyph ("attack") says less of the unit than its kind's shape does.
         string kind = string.Join('_', words);
-        if (unitArt && KindFamily?.Invoke(kind) is { } unit)
-            return new UIPlaceholderCaption(string.Join(' ', words), false, UIGlyph.None, unit, KindEmblem?.Invoke(kind) ?? default, KindForm?.Invoke(kind) ?? default);
-        // Beside words that say what it is, the look's ("missilesilo_button_dead") says nothing.
+        if (unitArt && UIVocabulary.Current.KindFamily(kind) is { } unit)
+            return new UIPlaceholderCaption(string.Join(' ', words), false, UIGlyph.None, unit, UIVocabulary.Current.KindEmblem(kind), UIVocabulary.Current.KindForm(kind));
+        // Beside words that say what it is, the look's ("mill_button_dead") says nothing.
         words.RemoveAll(w => s_looks.Contains(w));
         var glyph = GlyphOf(words);
         if (glyph == UIGlyph.ArrowUp && pointsDown) glyph = UIGlyph.ArrowDown;
         // A picture of a kind of the map ("barracks", a unit's "level_1_m_cavalry") shows the kind's shape.
         kind = string.Join('_', words);
-        string? family = glyph == UIGlyph.None ? KindFamily?.Invoke(kind) : null;
+        string? family = glyph == UIGlyph.None ? UIVocabulary.Current.KindFamily(kind) : null;
         if (glyph == UIGlyph.None && family is null && !s_writesWords) return UIPlaceholderCaption.None;
-        var emblem = family is null ? default : KindEmblem?.Invoke(kind) ?? default;
-        var form = family is null ? default : KindForm?.Invoke(kind) ?? default;
+        var emblem = family is null ? default : UIVocabulary.Current.KindEmblem(kind);
+        var form = family is null ? default : UIVocabulary.Current.KindForm(kind);
         return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem, form);
     }
 
     /// <summary>
-    /// The glyph an icon's sprite (one whose name says it is an icon: "icon_gold", "hud_foodIcon")
+    /// The glyph an icon's sprite (one whose name says it is an icon: "icon_stone", "hud_stoneIcon")
     /// draws while it has no art, read from its name's words; <see cref="UIGlyph.None"/> for other sprites.
     /// </summary>
     public static UIGlyph IconGlyph(string? spriteName)
@@ -134,7 +92,7 @@ public static class UIPlaceholderName
         return s_icons.GetOrAdd(spriteName, s_readIcon);
     }
 
-    /// <summary>Whether the sprite's name tells a look ("InsetBack", "ButtonGreen", "RowBack", "fillGold"): a back, a face or a bar, no picture of a thing.</summary>
+    /// <summary>Whether the sprite's name tells a look ("FrameBack", "ButtonYellow", "CellBack", "fillSilver"): a back, a face or a bar, no picture of a thing.</summary>
     public static bool NamesLookOnly(string? spriteName)
     {
         if (string.IsNullOrEmpty(spriteName)) return true;
@@ -143,7 +101,7 @@ public static class UIPlaceholderName
         return words.Count == 0 || words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w));
     }
 
-    /// <summary>Whether a word of the sprite's name names a back, a bar or a frame ("InsetBack", "fillGold", "chest_base"): what lies under a picture, not the thing it shows.</summary>
+    /// <summary>Whether a word of the sprite's name names a back, a bar or a frame ("FrameBack", "fillSilver", "chest_base"): what lies under a picture, not the thing it shows.</summary>
     public static bool NamesBack(string? spriteName)
     {
         if (string.IsNullOrEmpty(spriteName)) return false;
@@ -153,21 +111,21 @@ public static class UIPlaceholderName
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, UIGlyph> s_icons = new(StringComparer.Ordinal);
     private static readonly Func<string, UIGlyph> s_readIcon = ReadIcon;
 
-    // An icon's name ("icon_gold") draws its first glyph word; any other picture's name that tells
-    // no look ("star_on", "level_star", "tech_e_eco_gold") draws its last one, the thing it shows,
+    // An icon's name ("icon_stone") draws its first glyph word; any other picture's name that tells
+    // no look ("star_lit", "rank_star", "tech_b_farm_stone") draws its last one, the thing it shows,
     // so such a picture is no flat square. A back, a frame or a bar's fill keeps its colour alone.
     private static UIGlyph ReadIcon(string name)
     {
         var words = Words(name).ConvertAll(WithoutSize);
         if (HoldsOthers(words)) return UIGlyph.None;
-        if (WarBaseGlyph(words) is var warBase and not UIGlyph.None) return warBase;
+        if (UIVocabulary.Current.GlyphOfName(words) is var warBase and not UIGlyph.None) return warBase;
         // A chest's base and its lid are the chest's own parts, not a back under it.
         if (words.Contains("chest")) foreach (var (part, glyph) in s_chestParts) if (words.Contains(part)) return glyph;
         // A skill's picture ("skill_thrift") is the skill's medal, whatever its name's other words
         // would draw: they name the mark it carries on its flag ("icon_thrift").
         if (words.Contains("skill")) return UIGlyph.Skill;
         if (name.Contains("icon", StringComparison.OrdinalIgnoreCase)) return GlyphOf(words);
-        // A star's empty place ("ww_star_slot", "VictorySlot") shows the star not yet won, so an
+        // A star's empty place ("quest_star_slot", "TrophySlot") shows the star not yet won, so an
         // unwon star reads apart from a won one instead of as a bare square.
         if (words.Contains("slot") && words.Exists(w => UIGlyphs.ForWord(w) == UIGlyph.Star)) return UIGlyph.StarSlot;
         if (words.Exists(w => s_looks.Contains(w) || s_backs.Contains(w))) return UIGlyph.None;
@@ -180,16 +138,6 @@ public static class UIPlaceholderName
         return UIGlyph.None;
     }
 
-    // A war map's base ("WorldWar_Age3", "WorldWar_Age3_Damage", "WorldWar_Destroyed") is the city
-    // standing there, not the age it is in: its age says how large the city is drawn.
-    private static UIGlyph WarBaseGlyph(List<string> words)
-    {
-        if (words.Count < 3 || words[0] != "world" || words[1] != "war") return UIGlyph.None;
-        if (words[2] == "destroyed") return UIGlyph.WarRuin;
-        if (words[2].Length <= 3 || !words[2].StartsWith("age", StringComparison.Ordinal) || !words[2][3..].All(char.IsAsciiDigit)) return UIGlyph.None;
-        return words.Contains("damage") ? UIGlyph.WarBaseDamaged : UIGlyph.WarBase;
-    }
-
     // Words of the names of backs, bars and frames: what they lie under, not a thing they show.
     private static readonly HashSet<string> s_backs = new(StringComparer.Ordinal)
     {
@@ -199,7 +147,7 @@ public static class UIPlaceholderName
 
     private static readonly (string Part, UIGlyph Glyph)[] s_chestParts = [("base", UIGlyph.ChestBase), ("top", UIGlyph.ChestLid), ("lid", UIGlyph.ChestLid)];
 
-    // Words that say which list a thing comes from ("artifact_amphora", "law_branch_education"),
+    // Words that say which list a thing comes from ("artifact_vase", "law_branch_trade"),
     // not what it is: they name the picture only where no later word does.
     private static readonly HashSet<string> s_categories = new(StringComparer.Ordinal) { "artifact", "law" };
 
@@ -254,7 +202,7 @@ public static class UIPlaceholderName
     }
 
     // Splits at underscores, dashes, dots, spaces and at a lower-case letter or digit followed by
-    // an upper-case one, in lower case: "hud_specialDealButton" → hud, special, deal, button.
+    // an upper-case one, in lower case: "hud_dailyGiftButton" → hud, daily, gift, button.
     private static List<string> Words(string name)
     {
         var words = new List<string>();

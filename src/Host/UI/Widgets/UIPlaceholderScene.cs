@@ -33,24 +33,25 @@ internal static class UIPlaceholderScene
     public static void Draw(UIGeometry geometry, Rect r, float alpha)
     {
         if (r.Width <= 0f || r.Height <= 0f || alpha <= 0f) return;
-        var pen = new ScenePen(geometry, r, alpha);
+        // Drawn in the box's unit square: x and y from 0 to 1 across it, y up.
+        var pen = new PlaceholderPen(geometry, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), ArcSegments, alpha);
         // The sky, darkest at the top, in bands down to the horizon at two fifths of the height.
         const float horizon = 0.4f;
         for (int i = 0; i < SkyBands; i++)
         {
             float t0 = (float)i / SkyBands, t1 = (float)(i + 1) / SkyBands;
-            pen.Rect(0f, horizon + (1f - horizon) * (1f - t1), 1f, horizon + (1f - horizon) * (1f - t0), Mix(SkyTop, SkyLow, t0 * t0));
+            pen.Cover(0f, horizon + (1f - horizon) * (1f - t1), 1f, horizon + (1f - horizon) * (1f - t0), Mix(SkyTop, SkyLow, t0 * t0));
         }
         // Below the horizon the sky's lowest colour, where the hills dip under it.
-        pen.Rect(0f, 0f, 1f, horizon, SkyLow);
-        pen.Disc(0.66f, horizon + 0.05f, 0.05f, Sun);
-        pen.Ridge(horizon - 0.04f, 0.12f, 3.1f, 0.4f, FarHills);
-        pen.Ridge(horizon - 0.14f, 0.1f, 5.3f, 1.7f, NearHills);
-        pen.Rect(0f, 0f, 1f, horizon - 0.14f, Plain);
+        pen.Cover(0f, 0f, 1f, horizon, SkyLow);
+        Disc(pen, r, 0.66f, horizon + 0.05f, 0.05f, Sun);
+        Ridge(pen, horizon - 0.04f, 0.12f, 3.1f, 0.4f, FarHills);
+        Ridge(pen, horizon - 0.14f, 0.1f, 5.3f, 1.7f, NearHills);
+        pen.Cover(0f, 0f, 1f, horizon - 0.14f, Plain);
 
         // The keep on its rise, measured in shares of the box's height about the foot of its gate.
-        var keep = new Keep(pen, 0.5f, horizon - 0.12f, r.Height / r.Width);
-        pen.Ellipse(0.5f, horizon - 0.13f, 0.16f, 0.05f, NearHills);
+        var keep = new Keep(pen, r, 0.5f, horizon - 0.12f, r.Height / r.Width);
+        pen.Ellipse(0.5f, horizon - 0.13f, 0.16f, 0.05f, 0f, NearHills);
         keep.Rect(-0.17f, 0f, 0.17f, 0.1f, Stone);
         for (int i = 0; i < 6; i++)
         {
@@ -77,86 +78,46 @@ internal static class UIPlaceholderScene
     // Draws about a foot point in shares of the box's height both ways, so that its shapes keep their proportions on any box.
     private readonly ref struct Keep
     {
-        private readonly ScenePen m_pen;
+        private readonly PlaceholderPen m_pen;
+        private readonly Rect m_box;
         private readonly float m_x, m_y, m_across;
 
-        public Keep(ScenePen pen, float x, float y, float across)
+        public Keep(PlaceholderPen pen, Rect box, float x, float y, float across)
         {
             m_pen = pen;
+            m_box = box;
             m_x = x;
             m_y = y;
             m_across = across;
         }
 
-        public void Rect(float u0, float v0, float u1, float v1, Color color) => m_pen.Rect(m_x + u0 * m_across, m_y + v0, m_x + u1 * m_across, m_y + v1, color);
+        public void Rect(float u0, float v0, float u1, float v1, Color color) => m_pen.Cover(m_x + u0 * m_across, m_y + v0, m_x + u1 * m_across, m_y + v1, color);
 
         public void Triangle(float au, float av, float bu, float bv, float cu, float cv, Color color) =>
             m_pen.Triangle(m_x + au * m_across, m_y + av, m_x + bu * m_across, m_y + bv, m_x + cu * m_across, m_y + cv, color);
 
-        public void Disc(float u, float v, float radius, Color color) => m_pen.Disc(m_x + u * m_across, m_y + v, radius, color);
+        public void Disc(float u, float v, float radius, Color color) => UIPlaceholderScene.Disc(m_pen, m_box, m_x + u * m_across, m_y + v, radius, color);
     }
 
     private static Color Mix(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1f);
 
-    // Draws in the box's unit square: x and y from 0 to 1 across it, y up.
-    private readonly ref struct ScenePen
+    // A round disc on a box of any shape: its radius is a share of the box's height.
+    private static void Disc(PlaceholderPen pen, Rect box, float x, float y, float radius, Color color) =>
+        pen.Ellipse(x, y, radius * box.Height / box.Width, radius, 0f, color);
+
+    // Hills rising from the base line by up to height, in waves of the given frequency and phase, filled down to the box's foot.
+    private static void Ridge(PlaceholderPen pen, float baseLine, float height, float frequency, float phase, Color color)
     {
-        private readonly UIGeometry m_geometry;
-        private readonly Rect m_box;
-        private readonly float m_alpha;
-
-        public ScenePen(UIGeometry geometry, Rect box, float alpha)
+        const int steps = 32;
+        for (int i = 0; i < steps; i++)
         {
-            m_geometry = geometry;
-            m_box = box;
-            m_alpha = alpha;
+            float x0 = (float)i / steps, x1 = (float)(i + 1) / steps;
+            float y0 = baseLine + height * Wave(x0), y1 = baseLine + height * Wave(x1);
+            pen.Triangle(x0, 0f, x0, y0, x1, y1, color);
+            pen.Triangle(x0, 0f, x1, y1, x1, 0f, color);
         }
 
-        private Vector2 P(float x, float y) => new(m_box.X + x * m_box.Width, m_box.Y + y * m_box.Height);
-
-        private Color C(Color c) => c.WithAlpha(c.A * m_alpha);
-
-        public void Rect(float x0, float y0, float x1, float y1, Color color)
-        {
-            var a = P(x0, y0);
-            var b = P(x1, y1);
-            m_geometry.Quad(null, a.X, a.Y, b.X, b.Y, default, C(color));
-        }
-
-        public void Triangle(float ax, float ay, float bx, float by, float cx, float cy, Color color) =>
-            m_geometry.Triangle(null, P(ax, ay), default, P(bx, by), default, P(cx, cy), default, C(color));
-
-        public void Disc(float x, float y, float radius, Color color)
-        {
-            // A round disc on a box of any shape: its radius is a share of the box's height.
-            float rx = radius * m_box.Height / m_box.Width;
-            Ellipse(x, y, rx, radius, color);
-        }
-
-        public void Ellipse(float x, float y, float rx, float ry, Color color)
-        {
-            var centre = P(x, y);
-            for (int i = 0; i < ArcSegments; i++)
-            {
-                var (from, to) = EllipseFan.Segment(x, y, rx, ry, i, ArcSegments);
-                m_geometry.Triangle(null, centre, default, P(from.X, from.Y), default, P(to.X, to.Y), default, C(color));
-            }
-        }
-
-        // Hills rising from the base line by up to height, in waves of the given frequency and phase, filled down to the box's foot.
-        public void Ridge(float baseLine, float height, float frequency, float phase, Color color)
-        {
-            const int steps = 32;
-            for (int i = 0; i < steps; i++)
-            {
-                float x0 = (float)i / steps, x1 = (float)(i + 1) / steps;
-                float y0 = baseLine + height * Wave(x0), y1 = baseLine + height * Wave(x1);
-                m_geometry.Triangle(null, P(x0, 0f), default, P(x0, y0), default, P(x1, y1), default, C(color));
-                m_geometry.Triangle(null, P(x0, 0f), default, P(x1, y1), default, P(x1, 0f), default, C(color));
-            }
-
-            float Wave(float x) => 0.55f + 0.3f * MathF.Sin(x * frequency * MathF.PI + phase) + 0.15f * MathF.Sin(x * frequency * 2.3f * MathF.PI + phase * 1.7f);
-        }
+        float Wave(float x) => 0.55f + 0.3f * MathF.Sin(x * frequency * MathF.PI + phase) + 0.15f * MathF.Sin(x * frequency * 2.3f * MathF.PI + phase * 1.7f);
     }
 }

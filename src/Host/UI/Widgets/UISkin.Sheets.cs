@@ -28,9 +28,6 @@ public static partial class UISkin
     /// <summary>Whether a sheet of this size holds a title: a smaller one is a card whatever its place.</summary>
     public static bool HoldsATitle(float width, float height) => width >= WindowMinWidth && height >= WindowMinHeight;
 
-    /// <summary>Whether the sprite name names a sheet by its last word ("event_pass_parchment"), as "PopupBack" does.</summary>
-    private static bool NamesSheet(string spriteName) => spriteName.EndsWith("parchment", StringComparison.OrdinalIgnoreCase);
-
     /// <summary>Whether the sprite name is a sheet's (its own part a window's before its size and place are asked).</summary>
     public static bool IsSheet(string? spriteName) => PartOf(spriteName, out _) == UISkinPart.Window;
 

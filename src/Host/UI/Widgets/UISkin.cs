@@ -7,7 +7,7 @@ namespace Host.UI;
 /// window's sheet is a framed panel with a title band and a shadow; cards are framed; tabs and
 /// buttons are one family of colours, each with a pressed look (its name ending "DOWN") and the
 /// grey of a button that cannot be pressed; a bar's track is darker than its fill. A template names
-/// the piece it means ("PopupBack", "ButtonGreen", "ButtonTabSelected"); the skin decides how each
+/// the piece it means (a window's sheet, a green button, a selected tab: see IUIVocabulary.SkinPartOf); the skin decides how each
 /// looks, so that every window reads as one game.
 /// </summary>
 public static partial class UISkin
@@ -16,22 +16,6 @@ public static partial class UISkin
     private const float WindowMinWidth = 360f;
     private const float WindowMinHeight = 240f;
 
-    private static readonly Dictionary<string, UISkinPart> s_parts = new(StringComparer.Ordinal)
-    {
-        ["PopupBack"] = UISkinPart.Window, ["Parchment"] = UISkinPart.Window, ["NativeDialogBox"] = UISkinPart.Window,
-        ["SlotBack"] = UISkinPart.Card, ["InsetBack"] = UISkinPart.Card, ["InfoBack"] = UISkinPart.Card, ["RowBack"] = UISkinPart.Card,
-        ["buildingBackground"] = UISkinPart.Card, ["buildingBackgroundDEAD"] = UISkinPart.Strip, ["SpeechBack"] = UISkinPart.Card, ["VictorySlot"] = UISkinPart.Card,
-        ["ButtonRowBack"] = UISkinPart.Strip, ["CheckBox"] = UISkinPart.Strip, ["hud_counter_back"] = UISkinPart.Strip, ["ww_label_back"] = UISkinPart.Strip,
-        ["ButtonGreen"] = UISkinPart.Button, ["NativeDialogButton"] = UISkinPart.Button, ["ButtonPurple"] = UISkinPart.CrownButton,
-        ["ButtonRed"] = UISkinPart.DangerButton, ["ButtonClose"] = UISkinPart.DangerButton,
-        ["ButtonBlue"] = UISkinPart.OtherButton, ["ButtonDkBlue"] = UISkinPart.OtherButton, ["ButtonAqua"] = UISkinPart.OtherButton,
-        ["ButtonInfo"] = UISkinPart.OtherButton, ["NavButton"] = UISkinPart.OtherButton,
-        ["ButtonDEAD"] = UISkinPart.DisabledButton,
-        ["ButtonTab"] = UISkinPart.Tab, ["TabButton"] = UISkinPart.Tab, ["HeaderButton"] = UISkinPart.Tab,
-        ["ButtonTabSelected"] = UISkinPart.SelectedTab, ["TabSelected"] = UISkinPart.SelectedTab, ["TabActive"] = UISkinPart.SelectedTab, ["TabButtonOn"] = UISkinPart.SelectedTab,
-        ["hud_bar_back"] = UISkinPart.BarTrack, ["BarBack"] = UISkinPart.BarTrack, ["fillBack"] = UISkinPart.BarTrack,
-        ["hud_bar_fill"] = UISkinPart.BarFill, ["BarFill"] = UISkinPart.BarFill, ["ProgressFill"] = UISkinPart.BarFill, ["fillGold"] = UISkinPart.BarFill,
-    };
 
     /// <summary>The window sheet's face, under its texts.</summary>
     public static readonly Color WindowFace = Color.FromHex("232B3A");
@@ -58,19 +42,14 @@ public static partial class UISkin
     // How far a window's shadow falls, right and down, in UI units.
     private const float ShadowOffset = 8f;
 
-    /// <summary>The piece of the skin the sprite name stands for (its pressed look's name too), or <see cref="UISkinPart.None"/>.</summary>
+    /// <summary>The piece of the skin the sprite name stands for by the vocabulary in use (its pressed look's name too), or <see cref="UISkinPart.None"/>.</summary>
     public static UISkinPart PartOf(string? spriteName, out bool pressed)
     {
         pressed = false;
         if (string.IsNullOrEmpty(spriteName)) return UISkinPart.None;
-        if (s_parts.TryGetValue(spriteName, out var part)) return part;
-        if (NamesSheet(spriteName)) return UISkinPart.Window;
-        if (spriteName.EndsWith("DOWN", StringComparison.Ordinal) && s_parts.TryGetValue(spriteName[..^4], out part) && IsPressable(part))
-        {
-            pressed = true;
-            return part;
-        }
-        return UISkinPart.None;
+        var part = UIVocabulary.Current.SkinPartOf(spriteName, out pressed);
+        if (pressed && !IsPressable(part)) (part, pressed) = (UISkinPart.None, false);
+        return part;
     }
 
     /// <summary>

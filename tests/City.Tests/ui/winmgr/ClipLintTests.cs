@@ -21,7 +21,7 @@ public sealed class ClipLintTests
     [InlineData(360f, false)]
     public void ARowCutByItsListsClipAboveEmptyRoomIsFound(float clipHeight, bool found)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         host.App.Screen.SetSize(1280, 720);
         var root = UIRoot.Create();
         root.Scaling = UIRootScaling.Fit;

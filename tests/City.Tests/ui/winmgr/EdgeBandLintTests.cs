@@ -31,7 +31,7 @@ public sealed class EdgeBandLintTests
     [MemberData(nameof(Places))]
     public void A_hud_control_stands_along_an_edge_or_beside_a_row_that_does(int x, int y, bool floats)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         var (hud, corner) = Corner(host);
         Button(corner, "probe", new Vector3(x, y, 0));
         host.RunFrames(2);
@@ -91,7 +91,7 @@ public sealed class EdgeBandLintTests
     [MemberData(nameof(Slots))]
     public void A_hud_control_of_a_second_row_stands_on_a_control_of_the_row_under_it(int x, int y, bool overEmptySlot)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         var (hud, corner) = Corner(host);
         Button(corner, "probe", new Vector3(x, y, 0));
         host.RunFrames(2);

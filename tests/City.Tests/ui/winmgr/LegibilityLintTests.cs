@@ -108,7 +108,7 @@ public sealed class LegibilityLintTests
     [InlineData(false, false)]
     public void A_text_a_view_camera_draws_is_read_under_the_dimming_the_interface_lays_over_it(bool dimmed, bool hardToRead)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         var (window, width, height) = WindowWithAView(host, dimmed);
 
         var problems = WindowLint.CheckLegible(window, width, height);
@@ -119,7 +119,7 @@ public sealed class LegibilityLintTests
     [Fact]
     public void A_view_whose_camera_shows_its_floor_across_the_screen_covers_the_game_without_a_dimming_layer()
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         var (window, width, height) = WindowWithAView(host, dimmed: false);
 
         Assert.Empty(WindowLint.CheckDims(window, width, height));

@@ -34,7 +34,7 @@ public sealed class PriceFaceLintTests
     [MemberData(nameof(Buttons))]
     public void A_buttons_face_follows_the_price_its_caption_names(string face, string caption, string? fault)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         var window = Window();
         var button = Child(window, "Buy");
         var sprite = button.AddComponent<UISprite>();

@@ -25,7 +25,7 @@ public sealed class SpeechLintTests
     [MemberData(nameof(Places))]
     public void The_speech_stands_off_the_pointed_control(float controlY, bool shown, bool covered)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         var (root, speech) = SpeechOnScreen(host);
         var window = Child(root.GameObject, "TrainTroopsWin", Vector3.Zero);
         window.AddComponent<UIPanel>();
@@ -57,7 +57,7 @@ public sealed class SpeechLintTests
     [MemberData(nameof(Rows))]
     public void The_speech_stands_off_the_windows_rows_of_gains(float rowY, bool rowShown, bool speechShown, bool covered)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         var (root, speech) = SpeechOnScreen(host);
         var window = Child(root.GameObject, "BattleResultWin", Vector3.Zero);
         window.AddComponent<UIPanel>();

@@ -18,7 +18,7 @@ public sealed class TabRowLintTests
     [InlineData(true, false)]
     public void AHoleWhereAHiddenTabStandsIsFound(bool laidOutByAGrid, bool found)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         host.App.Screen.SetSize(1280, 720);
         var root = UIRoot.Create();
         root.Scaling = UIRootScaling.Fit;

@@ -25,7 +25,7 @@ public sealed class WarMapLintTests
     [MemberData(nameof(Rectangles))]
     public void A_rectangle_of_the_war_map_is_drawn_as_land_unless_it_is_a_line(QuadGround ground, float width, float height, bool flat)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         var map = new GameObject("WorldWar_Map_30");
         var quad = Child(map, "Background").AddComponent<QuadRenderer>();
         quad.Size = new Vector2(width, height);
@@ -46,7 +46,7 @@ public sealed class WarMapLintTests
     [InlineData("", UIPlaceholderFill.Plain, true)]
     public void A_bases_picture_draws_its_city(string picture, UIPlaceholderFill fill, bool fault)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         var (map, info, sprite) = Base(host, picture, fill, Color.FromHex("D05050"));
 
         var problems = WindowLint.CheckWarMap(map, [(info, sprite)]);
@@ -63,7 +63,7 @@ public sealed class WarMapLintTests
     [InlineData("WorldWar_Destroyed", false, false)]
     public void A_bases_standing_city_flies_its_sides_colour(string picture, bool sided, bool fault)
     {
-        using var host = new HeadlessHost();
+        using var host = LintScene.Screen();
         var (map, info, sprite) = Base(host, picture, UIPlaceholderFill.Mark, sided ? Color.FromHex("5080D0") : null);
 
         var problems = WindowLint.CheckWarMap(map, [(info, sprite)]);

@@ -15,14 +15,16 @@ public sealed class WindowLintRuleTests
     private const int Width = 1280, Height = 720;
 
     // White on a grey of each level, by the guidelines' luminance: 0.465 gives a contrast of 4.51,
-    // 0.47 of 4.42, 0.58 of 3.04 and 0.585 of 2.99. Text is large from 24 units high, or 18.5 in bold.
+    // 0.47 of 4.42, 0.58 of 3.04 and 0.585 of 2.99. Text is large, as the skin reckons it, from
+    // 24.5 units high, or 19 in bold.
     [Theory]
     [InlineData(0.465f, 20, "Gold", false)]
     [InlineData(0.47f, 20, "Gold", true)]
     [InlineData(0.47f, 23, "Gold", true)]
-    [InlineData(0.47f, 24, "Gold", false)]
-    [InlineData(0.58f, 24, "Gold", false)]
-    [InlineData(0.585f, 24, "Gold", true)]
+    [InlineData(0.47f, 24, "Gold", true)]
+    [InlineData(0.47f, 25, "Gold", false)]
+    [InlineData(0.58f, 25, "Gold", false)]
+    [InlineData(0.585f, 25, "Gold", true)]
     [InlineData(0.47f, 18, "[b]Gold[-]", true)]
     [InlineData(0.47f, 19, "[b]Gold[-]", false)]
     [InlineData(0.585f, 19, "[b]Gold[-]", true)]

@@ -96,7 +96,7 @@ public sealed class CityAnswerWriterTests
         {
             var card = PurchaseRules.CardAtLoginWithoutWrite(c, t, userId, now) ?? throw new InvalidOperationException("the card has a write due");
             var city = CityStore.ReadStored(c, t, userId, now) ?? throw new InvalidOperationException("no city");
-            return (Sent(FullStateLogin.Answer(c, t, userId, now, rules, city, card, reward?.DeepClone().AsObject())),
+            return (Sent(FullStateLogin.Answer(new FullStateLogin.LoginRead(c, t, userId, now, rules), city, card, reward?.DeepClone().AsObject())),
                 Sent(TreeLoginAnswer.Answer(c, t, userId, now, rules, city, card, reward?.DeepClone().AsObject())));
         });
 

@@ -1,0 +1,172 @@
+using Host.Drawing;
+using Host.UI;
+
+namespace Game.Ui;
+
+/// <summary>
+/// The game's words as the UI toolkit reads them (see <see cref="IUIVocabulary"/>): the glyphs the
+/// words of the game's sprite names and subjects stand for, the placeholder family, emblem and form
+/// of a kind of the map a picture is named after (<see cref="Game.World.Display"/>), the pieces of
+/// the skin the game's sheets, cards, buttons and bars draw as, and the error colour that, on a
+/// price, says the player cannot pay it.
+/// </summary>
+public sealed class UIGameVocabulary : IUIVocabulary
+{
+    public static UIGameVocabulary Instance { get; } = new();
+
+    private UIGameVocabulary()
+    {
+    }
+
+    // What the words of sprite names stand for; the first word of a name that has a glyph wins.
+    private static readonly Dictionary<string, UIGlyph> s_words = new(StringComparer.Ordinal)
+    {
+        ["gold"] = UIGlyph.Coin, ["coin"] = UIGlyph.Coin, ["coins"] = UIGlyph.Coin, ["fund"] = UIGlyph.Fund, ["funds"] = UIGlyph.Fund,
+        ["food"] = UIGlyph.Food, ["apple"] = UIGlyph.Food,
+        ["oil"] = UIGlyph.Oil,
+        ["crown"] = UIGlyph.Crown, ["crowns"] = UIGlyph.Crown, ["bigcrown"] = UIGlyph.Crown, ["gems"] = UIGlyph.Crown, ["gem"] = UIGlyph.Crown,
+        ["citizen"] = UIGlyph.Citizen, ["citizens"] = UIGlyph.Citizen, ["population"] = UIGlyph.Citizen, ["villager"] = UIGlyph.Citizen, ["profile"] = UIGlyph.Citizen, ["avatar"] = UIGlyph.Citizen, ["friends"] = UIGlyph.Citizen, ["friend"] = UIGlyph.Citizen,
+        ["goods"] = UIGlyph.Goods, ["supplies"] = UIGlyph.Goods, ["crate"] = UIGlyph.Goods, ["box"] = UIGlyph.Goods, ["gift"] = UIGlyph.Goods, ["reward"] = UIGlyph.Goods, ["rewards"] = UIGlyph.Goods, ["chest"] = UIGlyph.Goods,
+        ["trophy"] = UIGlyph.Trophy, ["trophies"] = UIGlyph.Trophy, ["league"] = UIGlyph.League, ["cup"] = UIGlyph.Trophy,
+        ["medal"] = UIGlyph.Medal, ["medals"] = UIGlyph.Medal, ["achievement"] = UIGlyph.Medal, ["achievements"] = UIGlyph.Medal, ["mastery"] = UIGlyph.Medal,
+        ["fragments"] = UIGlyph.Fragments, ["fragment"] = UIGlyph.Fragments, ["shard"] = UIGlyph.Fragments, ["shards"] = UIGlyph.Fragments, ["artifact"] = UIGlyph.Fragments, ["museum"] = UIGlyph.Fragments,
+        ["blueprint"] = UIGlyph.Blueprint, ["blueprints"] = UIGlyph.Blueprint, ["plan"] = UIGlyph.Blueprint,
+        ["ruby"] = UIGlyph.Gem, ["rubies"] = UIGlyph.Gem, ["jewel"] = UIGlyph.Gem,
+        ["star"] = UIGlyph.Star, ["stars"] = UIGlyph.Star, ["victory"] = UIGlyph.Star, ["xp"] = UIGlyph.Star, ["favorite"] = UIGlyph.Star, ["rate"] = UIGlyph.Star,
+        ["info"] = UIGlyph.Info, ["information"] = UIGlyph.Info, ["help"] = UIGlyph.Info, ["consult"] = UIGlyph.Support, ["support"] = UIGlyph.Support, ["advisor"] = UIGlyph.Info, ["hint"] = UIGlyph.Info, ["question"] = UIGlyph.Info,
+        ["upgrade"] = UIGlyph.Upgrade, ["levelup"] = UIGlyph.Upgrade, ["level"] = UIGlyph.Upgrade, ["promote"] = UIGlyph.Upgrade,
+        ["train"] = UIGlyph.Train, ["training"] = UIGlyph.Train, ["troops"] = UIGlyph.Train, ["troop"] = UIGlyph.Train, ["army"] = UIGlyph.Train, ["recruit"] = UIGlyph.Recruit, ["sword"] = UIGlyph.Train,
+        ["research"] = UIGlyph.Research, ["library"] = UIGlyph.Research, ["science"] = UIGlyph.Research, ["potion"] = UIGlyph.Research, ["spell"] = UIGlyph.Research, ["spells"] = UIGlyph.Research, ["tech"] = UIGlyph.Research,
+        ["harvest"] = UIGlyph.Harvest, ["collect"] = UIGlyph.Harvest, ["gather"] = UIGlyph.Harvest, ["claim"] = UIGlyph.Harvest,
+        ["move"] = UIGlyph.Move, ["drag"] = UIGlyph.Move, ["rotate"] = UIGlyph.Move,
+        ["cancel"] = UIGlyph.Cancel, ["remove"] = UIGlyph.Cancel, ["delete"] = UIGlyph.Cancel, ["no"] = UIGlyph.Cancel, ["sell"] = UIGlyph.Sell,
+        ["speed"] = UIGlyph.SpeedUp, ["speedup"] = UIGlyph.SpeedUp, ["hurry"] = UIGlyph.SpeedUp, ["finish"] = UIGlyph.SpeedUp, ["instant"] = UIGlyph.SpeedUp, ["boost"] = UIGlyph.SpeedUp, ["fast"] = UIGlyph.SpeedUp,
+        ["repair"] = UIGlyph.Repair, ["wrench"] = UIGlyph.Repair, ["fix"] = UIGlyph.Repair, ["tools"] = UIGlyph.Repair,
+        ["quest"] = UIGlyph.Quests, ["quests"] = UIGlyph.Quests, ["mission"] = UIGlyph.Quests, ["missions"] = UIGlyph.Quests, ["objective"] = UIGlyph.Quests, ["goals"] = UIGlyph.Quests, ["tasks"] = UIGlyph.Quests,
+        ["chat"] = UIGlyph.Chat, ["message"] = UIGlyph.Chat, ["messages"] = UIGlyph.Mail, ["talk"] = UIGlyph.Chat, ["news"] = UIGlyph.Chat,
+        ["inventory"] = UIGlyph.Inventory, ["bag"] = UIGlyph.Inventory, ["items"] = UIGlyph.Inventory, ["backpack"] = UIGlyph.Inventory, ["storage"] = UIGlyph.Inventory,
+        ["settings"] = UIGlyph.Settings, ["options"] = UIGlyph.Settings, ["gear"] = UIGlyph.Settings, ["config"] = UIGlyph.Settings, ["menu"] = UIGlyph.Settings,
+        ["shop"] = UIGlyph.Shop, ["store"] = UIGlyph.Shop, ["market"] = UIGlyph.Shop, ["buy"] = UIGlyph.Shop, ["deal"] = UIGlyph.Shop, ["sale"] = UIGlyph.Crown, ["merchant"] = UIGlyph.Shop, ["purchase"] = UIGlyph.Shop,
+        ["battle"] = UIGlyph.Battle, ["attack"] = UIGlyph.Battle, ["fight"] = UIGlyph.Battle, ["war"] = UIGlyph.Battle, ["raid"] = UIGlyph.Battle, ["campaign"] = UIGlyph.Map,
+        ["editor"] = UIGlyph.Editor, ["edit"] = UIGlyph.Editor, ["layout"] = UIGlyph.Editor, ["pencil"] = UIGlyph.Editor, ["rename"] = UIGlyph.Editor,
+        ["leaderboard"] = UIGlyph.Leaderboard, ["leaderboards"] = UIGlyph.Leaderboard, ["ranking"] = UIGlyph.Leaderboard, ["rankings"] = UIGlyph.Leaderboard, ["rank"] = UIGlyph.Leaderboard,
+        ["alliance"] = UIGlyph.Alliance, ["guild"] = UIGlyph.Alliance, ["clan"] = UIGlyph.Alliance, ["council"] = UIGlyph.Alliance, ["coalition"] = UIGlyph.Alliance,
+        ["mail"] = UIGlyph.Mail, ["inbox"] = UIGlyph.Mail, ["letter"] = UIGlyph.Mail, ["mailbox"] = UIGlyph.Mail, ["envelope"] = UIGlyph.Mail,
+        ["time"] = UIGlyph.Time, ["monthly"] = UIGlyph.Time, ["clock"] = UIGlyph.Time, ["timer"] = UIGlyph.Time, ["hourglass"] = UIGlyph.Time,
+        ["lock"] = UIGlyph.Lock, ["locked"] = UIGlyph.Lock, ["padlock"] = UIGlyph.Lock,
+        ["skull"] = UIGlyph.Skull, ["redskull"] = UIGlyph.Skull,
+        ["shield"] = UIGlyph.Shield, ["protection"] = UIGlyph.Shield, ["defense"] = UIGlyph.Shield, ["defence"] = UIGlyph.Shield,
+        ["builder"] = UIGlyph.Builder, ["builders"] = UIGlyph.Builder, ["hammer"] = UIGlyph.Builder, ["build"] = UIGlyph.Builder, ["construct"] = UIGlyph.Builder,
+        ["add"] = UIGlyph.Plus, ["plus"] = UIGlyph.Plus, ["more"] = UIGlyph.Plus, ["new"] = UIGlyph.Plus,
+        ["badge"] = UIGlyph.Badge, ["notification"] = UIGlyph.Badge, ["alert"] = UIGlyph.Badge,
+        ["warning"] = UIGlyph.Warning, ["caution"] = UIGlyph.Warning, ["invalid"] = UIGlyph.Warning,
+        ["flag"] = UIGlyph.Flag, ["banner"] = UIGlyph.Flag, ["nation"] = UIGlyph.Flag, ["event"] = UIGlyph.Flag, ["events"] = UIGlyph.Flag, ["rally"] = UIGlyph.Flag,
+        ["minus"] = UIGlyph.Minus, ["less"] = UIGlyph.Minus, ["fewer"] = UIGlyph.Minus,
+        ["home"] = UIGlyph.Home, ["city"] = UIGlyph.Home, ["house"] = UIGlyph.Home,
+        ["left"] = UIGlyph.ArrowLeft, ["previous"] = UIGlyph.ArrowLeft, ["prev"] = UIGlyph.ArrowLeft,
+        ["right"] = UIGlyph.ArrowRight, ["next"] = UIGlyph.ArrowRight, ["nav"] = UIGlyph.ArrowRight,
+        ["pause"] = UIGlyph.Pause, ["paused"] = UIGlyph.Pause,
+        ["play"] = UIGlyph.Play, ["resume"] = UIGlyph.Play,
+        ["heal"] = UIGlyph.Heal, ["dressing"] = UIGlyph.Bandage, ["bandage"] = UIGlyph.Bandage, ["shaolin"] = UIGlyph.Lotus, ["map"] = UIGlyph.Map, ["poison"] = UIGlyph.Skull, ["sabotage"] = UIGlyph.Warning, ["lockdown"] = UIGlyph.Lock, ["march"] = UIGlyph.SpeedUp, ["speedups"] = UIGlyph.SpeedUp,
+        ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
+        ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
+        ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
+        ["pointer"] = UIGlyph.Pointer, ["shaft"] = UIGlyph.PointerShaft, ["age"] = UIGlyph.AgeUp, ["agebadge"] = UIGlyph.AgeRating, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
+        ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Tactics, ["diploma"] = UIGlyph.Research,
+        ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Rearm, ["rearm"] = UIGlyph.Rearm, ["rearmall"] = UIGlyph.Rearm, ["archive"] = UIGlyph.Archive,
+        ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.CrownDeal,
+        ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
+        ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Heal,
+        ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["master"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
+        ["exchange"] = UIGlyph.Move, ["check"] = UIGlyph.Check, ["mute"] = UIGlyph.Cancel, ["muted"] = UIGlyph.Cancel, ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
+        ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
+        ["clear"] = UIGlyph.Axe, ["foundations"] = UIGlyph.Builder, ["conquest"] = UIGlyph.Battle, ["walls"] = UIGlyph.Shield, ["village"] = UIGlyph.Home, ["camp"] = UIGlyph.Flag, ["valor"] = UIGlyph.Medal, ["spinner"] = UIGlyph.Time, ["loading"] = UIGlyph.Time,
+        ["scroll"] = UIGlyph.Quests, ["collectible"] = UIGlyph.Goods, ["decoy"] = UIGlyph.Citizen, ["missile"] = UIGlyph.Battle, ["missilesilo"] = UIGlyph.Battle,
+        ["weekly"] = UIGlyph.Week, ["daily"] = UIGlyph.Day, ["timed"] = UIGlyph.Hourglass, ["headstart"] = UIGlyph.HeadStart,
+        ["percent"] = UIGlyph.Percent, ["skill"] = UIGlyph.Skill, ["steadyhands"] = UIGlyph.Builder, ["thrift"] = UIGlyph.Food, ["study"] = UIGlyph.Book, ["vaults"] = UIGlyph.Inventory, ["tolls"] = UIGlyph.Harvest,
+        ["bronzesword"] = UIGlyph.Sword, ["amphora"] = UIGlyph.Amphora, ["pendant"] = UIGlyph.Pendant, ["lamellar"] = UIGlyph.Shield,
+        ["chestbase"] = UIGlyph.ChestBase, ["chesttop"] = UIGlyph.ChestLid,
+        ["warplan"] = UIGlyph.Tactics, ["warplans"] = UIGlyph.Tactics, ["warloot"] = UIGlyph.Harvest,
+        ["mercenary"] = UIGlyph.Mercenary, ["mercenaries"] = UIGlyph.Mercenary, ["summon"] = UIGlyph.Summon, ["summons"] = UIGlyph.Summon,
+        // The alliance's law branches, each by its own name: a banner of allies, a book of learning, a
+        // treasury's growing coins, the builder's hammer of the town's works (the house is the way
+        // home), the army's forts.
+        ["ally"] = UIGlyph.Flag, ["allies"] = UIGlyph.Flag, ["education"] = UIGlyph.Book, ["treasury"] = UIGlyph.Fund,
+        ["towninfrastructure"] = UIGlyph.Builder, ["military"] = UIGlyph.Tower, ["militaryinfrastructure"] = UIGlyph.Tower,
+    };
+
+    // What a subject's words stand for as a badge, before the words of the glyph table: the kinds
+    // of job a speed-up applies to and the ways a pack is given.
+    private static readonly Dictionary<string, UIGlyph> s_subjects = new(StringComparer.Ordinal)
+    {
+        ["building"] = UIGlyph.Builder, ["buildings"] = UIGlyph.Builder, ["construction"] = UIGlyph.Builder,
+        ["research"] = UIGlyph.Research, ["dock"] = UIGlyph.Flag, ["expedition"] = UIGlyph.Flag,
+        ["monthly"] = UIGlyph.Time, ["daily"] = UIGlyph.Time, ["starter"] = UIGlyph.Star, ["once"] = UIGlyph.Star,
+    };
+
+    // The pieces of the skin, by the sprite names of the game's art; a sheet is also named by its
+    // last word ("event_pass_parchment"), and a piece's pressed look is its name and "DOWN".
+    private static readonly Dictionary<string, UISkinPart> s_parts = new(StringComparer.Ordinal)
+    {
+        ["PopupBack"] = UISkinPart.Window, ["Parchment"] = UISkinPart.Window, ["NativeDialogBox"] = UISkinPart.Window,
+        ["SlotBack"] = UISkinPart.Card, ["InsetBack"] = UISkinPart.Card, ["InfoBack"] = UISkinPart.Card, ["RowBack"] = UISkinPart.Card,
+        ["buildingBackground"] = UISkinPart.Card, ["buildingBackgroundDEAD"] = UISkinPart.Strip, ["SpeechBack"] = UISkinPart.Card, ["VictorySlot"] = UISkinPart.Card,
+        ["ButtonRowBack"] = UISkinPart.Strip, ["CheckBox"] = UISkinPart.Strip, ["hud_counter_back"] = UISkinPart.Strip, ["ww_label_back"] = UISkinPart.Strip,
+        ["ButtonGreen"] = UISkinPart.Button, ["NativeDialogButton"] = UISkinPart.Button, ["ButtonPurple"] = UISkinPart.CrownButton,
+        ["ButtonRed"] = UISkinPart.DangerButton, ["ButtonClose"] = UISkinPart.DangerButton,
+        ["ButtonBlue"] = UISkinPart.OtherButton, ["ButtonDkBlue"] = UISkinPart.OtherButton, ["ButtonAqua"] = UISkinPart.OtherButton,
+        ["ButtonInfo"] = UISkinPart.OtherButton, ["NavButton"] = UISkinPart.OtherButton,
+        ["ButtonDEAD"] = UISkinPart.DisabledButton,
+        ["ButtonTab"] = UISkinPart.Tab, ["TabButton"] = UISkinPart.Tab, ["HeaderButton"] = UISkinPart.Tab,
+        ["ButtonTabSelected"] = UISkinPart.SelectedTab, ["TabSelected"] = UISkinPart.SelectedTab, ["TabActive"] = UISkinPart.SelectedTab, ["TabButtonOn"] = UISkinPart.SelectedTab,
+        ["hud_bar_back"] = UISkinPart.BarTrack, ["BarBack"] = UISkinPart.BarTrack, ["fillBack"] = UISkinPart.BarTrack,
+        ["hud_bar_fill"] = UISkinPart.BarFill, ["BarFill"] = UISkinPart.BarFill, ["ProgressFill"] = UISkinPart.BarFill, ["fillGold"] = UISkinPart.BarFill,
+    };
+
+    public UISkinPart SkinPartOf(string spriteName, out bool pressed)
+    {
+        pressed = false;
+        if (s_parts.TryGetValue(spriteName, out var part)) return part;
+        if (spriteName.EndsWith("parchment", StringComparison.OrdinalIgnoreCase)) return UISkinPart.Window;
+        if (!spriteName.EndsWith("DOWN", StringComparison.Ordinal) || !s_parts.TryGetValue(spriteName[..^4], out part)) return UISkinPart.None;
+        pressed = true;
+        return part;
+    }
+
+    public UIGlyph GlyphOfWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
+
+    // A war map's base ("WorldWar_Age3", "WorldWar_Age3_Damage", "WorldWar_Destroyed") is the city
+    // standing there, not the age it is in: its age says how large the city is drawn.
+    public UIGlyph GlyphOfName(IReadOnlyList<string> words)
+    {
+        if (words.Count < 3 || words[0] != "world" || words[1] != "war") return UIGlyph.None;
+        if (words[2] == "destroyed") return UIGlyph.WarRuin;
+        if (words[2].Length <= 3 || !words[2].StartsWith("age", StringComparison.Ordinal) || !words[2][3..].All(char.IsAsciiDigit)) return UIGlyph.None;
+        return words.Contains("damage", StringComparer.Ordinal) ? UIGlyph.WarBaseDamaged : UIGlyph.WarBase;
+    }
+
+    public UIGlyph GlyphOfSubject(string word) => s_subjects.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
+
+    // Pictures named after a kind of the map show that kind's placeholder shape.
+    public string? KindFamily(string name) => Game.World.Display.FamilyOfKind(name);
+
+    public PlaceholderEmblem KindEmblem(string name) => Game.World.Display.EmblemOfKind(name);
+
+    public PlaceholderForm KindForm(string name) => Game.World.Display.FormOfKind(name);
+
+    // The game's plain pictures of cloth and scenes, by the words of their names.
+    public UIClothKind ClothOf(string spriteName)
+    {
+        if (spriteName.Contains("curtain", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Curtain;
+        if (spriteName.StartsWith("branch_", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Branch;
+        if (spriteName.Contains("laurel", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Laurel;
+        if (spriteName.Contains("ribbon", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
+        if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Splash;
+        return UIClothKind.None;
+    }
+
+    public bool ReadsCaptions => true;
+
+    // A button whose price is written in the error colour greys: the player cannot pay it.
+    public bool CaptionRefuses(string text) => text.Contains(UIMarkup.errorColor, StringComparison.Ordinal);
+}

@@ -1,0 +1,117 @@
+using Host.Drawing;
+
+namespace Host.UI;
+
+/// <summary>
+/// What the game tells the UI toolkit of its own words, which the toolkit does not know: the glyph
+/// a word of a picture's name stands for, the glyph a word of a picture's subject stands for, the
+/// placeholder family, emblem and form of a kind a picture is named after, and whether a caption
+/// says a button's action is refused. The toolkit reads names and captions through
+/// <see cref="UIVocabulary.Current"/>.
+/// </summary>
+public interface IUIVocabulary
+{
+    /// <summary>The glyph a word of a sprite name (lower case) stands for; <see cref="UIGlyph.None"/> when none does.</summary>
+    UIGlyph GlyphOfWord(string word);
+
+    /// <summary>
+    /// The glyph a picture's whole name stands for by a pattern of the game's own (its words, lower
+    /// case), before any of its words is read alone; <see cref="UIGlyph.None"/> when none does.
+    /// </summary>
+    UIGlyph GlyphOfName(IReadOnlyList<string> words);
+
+    /// <summary>The glyph a word of a picture's subject (lower case) names before the sprite words do; <see cref="UIGlyph.None"/> when none.</summary>
+    UIGlyph GlyphOfSubject(string word);
+
+    /// <summary>The placeholder family (see <see cref="PlaceholderStyle"/>) a kind named like a picture's words draws as on the map, or null for no kind.</summary>
+    string? KindFamily(string name);
+
+    /// <summary>The emblem a kind named like a picture's words carries over its family's shape.</summary>
+    PlaceholderEmblem KindEmblem(string name);
+
+    /// <summary>The form a kind named like a picture's words stands in inside its family's look.</summary>
+    PlaceholderForm KindForm(string name);
+
+    /// <summary>
+    /// The piece of the skin a sprite drawn without art draws as (a window's sheet, a card, a
+    /// button of a kind, a bar), by its name; <paramref name="pressed"/> when the name is a
+    /// piece's pressed look. <see cref="UISkinPart.None"/> for a name that is no piece of the skin.
+    /// </summary>
+    UISkinPart SkinPartOf(string spriteName, out bool pressed);
+
+    /// <summary>What a plain picture named <paramref name="spriteName"/> is drawn as when it has no art; <see cref="UIClothKind.None"/> for a flat block.</summary>
+    UIClothKind ClothOf(string spriteName);
+
+    /// <summary>Whether captions are read for <see cref="CaptionRefuses"/> at all.</summary>
+    bool ReadsCaptions { get; }
+
+    /// <summary>
+    /// Whether a caption says a button's action is refused now (a price the player cannot pay). Such
+    /// a button shows its disabled look and stays pressable, so that the press can say what is missing.
+    /// </summary>
+    bool CaptionRefuses(string text);
+}
+
+/// <summary>What a plain picture without art is drawn as, by its name (see <see cref="IUIVocabulary.ClothOf"/>): a flat block of its colour, or a thing of cloth or a scene in it.</summary>
+public enum UIClothKind
+{
+    None,
+
+    /// <summary>A curtain hanging in folds under its pelmet, tied back.</summary>
+    Curtain,
+
+    /// <summary>A banner with forked ends.</summary>
+    Ribbon,
+
+    /// <summary>A small landscape of sky, sun and hills (a picture still to come).</summary>
+    Splash,
+
+    /// <summary>A brass bar along the box's long side (the line joining a tree's nodes).</summary>
+    Branch,
+
+    /// <summary>A sprig of leaves along the box's long side.</summary>
+    Laurel,
+}
+
+/// <summary>The vocabulary the UI toolkit reads names and captions by: one that knows no word until the game gives its own.</summary>
+public static class UIVocabulary
+{
+    /// <summary>A vocabulary that knows no word, no kind and refuses no caption.</summary>
+    public static IUIVocabulary None { get; } = new Nothing();
+
+    public static IUIVocabulary Current { get; private set; } = None;
+
+    /// <summary>Reads every picture's name by <paramref name="vocabulary"/> from now on (null: by none).</summary>
+    public static void Use(IUIVocabulary? vocabulary)
+    {
+        Current = vocabulary ?? None;
+        UIPlaceholderName.ReadAgain();
+    }
+
+    private sealed class Nothing : IUIVocabulary
+    {
+        public UIGlyph GlyphOfWord(string word) => UIGlyph.None;
+
+        public UIGlyph GlyphOfSubject(string word) => UIGlyph.None;
+
+        public UIGlyph GlyphOfName(IReadOnlyList<string> words) => UIGlyph.None;
+
+        public string? KindFamily(string name) => null;
+
+        public PlaceholderEmblem KindEmblem(string name) => PlaceholderEmblem.None;
+
+        public PlaceholderForm KindForm(string name) => PlaceholderForm.None;
+
+        public UISkinPart SkinPartOf(string spriteName, out bool pressed)
+        {
+            pressed = false;
+            return UISkinPart.None;
+        }
+
+        public UIClothKind ClothOf(string spriteName) => UIClothKind.None;
+
+        public bool ReadsCaptions => false;
+
+        public bool CaptionRefuses(string text) => false;
+    }
+}

@@ -1,0 +1,129 @@
+using Game.Ui;
+using Host.UI;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The game's words as the UI toolkit reads pictures' names and subjects by them.</summary>
+public sealed class UIGameVocabularyTests
+{
+    public UIGameVocabularyTests() => UIVocabulary.Use(UIGameVocabulary.Instance);
+
+    // Words that name a glyph draw it instead (the first such word wins); others stay words. A
+    // picture that is no control draws the last glyph its name names (an icon's name its first),
+    // unless the name tells a back, a bar or a face.
+    [Theory]
+    [InlineData("hud_settingsButton", UIGlyph.Settings, UIGlyph.None)]
+    [InlineData("hud_specialDealButton", UIGlyph.CrownDeal, UIGlyph.None)]
+    [InlineData("hud_market_icon", UIGlyph.Shop, UIGlyph.Shop)]
+    [InlineData("hud_messagesButton", UIGlyph.Mail, UIGlyph.None)]
+    [InlineData("hud_chat", UIGlyph.Chat, UIGlyph.Chat)]
+    [InlineData("hud_consultButton", UIGlyph.Support, UIGlyph.None)]
+    [InlineData("hud_buildingRecButton", UIGlyph.Blueprint, UIGlyph.None)]
+    [InlineData("hud_buildingListButton", UIGlyph.List, UIGlyph.None)]
+    [InlineData("hud_pass", UIGlyph.Ticket, UIGlyph.Ticket)]
+    [InlineData("age2", UIGlyph.AgeUp, UIGlyph.AgeUp)]
+    [InlineData("age10", UIGlyph.AgeUp, UIGlyph.AgeUp)]
+    [InlineData("expandselection", UIGlyph.Expand, UIGlyph.Expand)]
+    [InlineData("hunt", UIGlyph.Battle, UIGlyph.Battle)]
+    [InlineData("icon_gold", UIGlyph.Coin, UIGlyph.Coin)]
+    [InlineData("food_icon", UIGlyph.Food, UIGlyph.Food)]
+    [InlineData("wrench63x60", UIGlyph.Repair, UIGlyph.Repair)]
+    [InlineData("hud_leaderboardsButton", UIGlyph.Leaderboard, UIGlyph.None)]
+    [InlineData("catapult_button_dead", UIGlyph.None, UIGlyph.None)]
+    [InlineData("icon_catapult", UIGlyph.None, UIGlyph.None)]
+    [InlineData("ButtonGreen", UIGlyph.None, UIGlyph.None)]
+    [InlineData("IconWarning", UIGlyph.Warning, UIGlyph.Warning)]
+    [InlineData("trade_sabotage", UIGlyph.Warning, UIGlyph.Warning)]
+    [InlineData("trade_lockdown", UIGlyph.Lock, UIGlyph.Lock)]
+    [InlineData("icon_pause", UIGlyph.Pause, UIGlyph.Pause)]
+    [InlineData("icon_play", UIGlyph.Play, UIGlyph.Play)]
+    [InlineData("icon_end_replay", UIGlyph.Cancel, UIGlyph.Cancel)]
+    [InlineData("ArrowUp", UIGlyph.ArrowUp, UIGlyph.None)]
+    [InlineData("ArrowDown", UIGlyph.ArrowDown, UIGlyph.None)]
+    [InlineData("ButtonCloseDOWN", UIGlyph.None, UIGlyph.None)]
+    [InlineData("ftueDudeButton", UIGlyph.Citizen, UIGlyph.None)]
+    [InlineData("portrait", UIGlyph.Citizen, UIGlyph.Citizen)]
+    [InlineData("hud_siege", UIGlyph.Tower, UIGlyph.Tower)]
+    [InlineData("hud_patron", UIGlyph.Medal, UIGlyph.Medal)]
+    [InlineData("icon_retrain", UIGlyph.Repair, UIGlyph.Repair)]
+    [InlineData("hud_fundButton", UIGlyph.Fund, UIGlyph.None)]
+    [InlineData("fill", UIGlyph.Rearm, UIGlyph.None)]
+    [InlineData("recruit", UIGlyph.Recruit, UIGlyph.Recruit)]
+    [InlineData("sell", UIGlyph.Sell, UIGlyph.Sell)]
+    [InlineData("tactics", UIGlyph.Tactics, UIGlyph.Tactics)]
+    [InlineData("archive_action", UIGlyph.Archive, UIGlyph.Archive)]
+    [InlineData("buff_coalition_empty_defense", UIGlyph.Alliance, UIGlyph.Shield)]
+    // A pair of words names its own picture before either word does: a war's plans and its loot are no battle.
+    [InlineData("action_war_plan", UIGlyph.Tactics, UIGlyph.Tactics)]
+    [InlineData("world_war_loot", UIGlyph.Harvest, UIGlyph.Harvest)]
+    [InlineData("war", UIGlyph.Battle, UIGlyph.Battle)]
+    // What holds other widgets (a dialog's box, a check box) shows nothing its name's words would name.
+    [InlineData("NativeDialogBox", UIGlyph.None, UIGlyph.None)]
+    [InlineData("CheckBox", UIGlyph.None, UIGlyph.None)]
+    [InlineData("mystery_box", UIGlyph.Goods, UIGlyph.Goods)]
+    // A collection's thing is what its later words name, not the collection ("artifact") it belongs to.
+    [InlineData("artifact_bronze_sword", UIGlyph.Sword, UIGlyph.Sword)]
+    [InlineData("artifact_amphora", UIGlyph.Amphora, UIGlyph.Amphora)]
+    [InlineData("artifact_jade_pendant", UIGlyph.Pendant, UIGlyph.Pendant)]
+    [InlineData("artifact", UIGlyph.Fragments, UIGlyph.Fragments)]
+    [InlineData("skill_steady_hands", UIGlyph.Skill, UIGlyph.Skill)]
+    // The alliance's law branches each show their own name's picture, not the laws' ("law") they hold;
+    // a law branch with no picture of its own keeps the laws' list.
+    [InlineData("law_branch_ally_relations", UIGlyph.Flag, UIGlyph.Flag)]
+    [InlineData("law_branch_education", UIGlyph.Book, UIGlyph.Book)]
+    [InlineData("law_branch_treasury", UIGlyph.Fund, UIGlyph.Fund)]
+    [InlineData("law_branch_town_infrastructure_1", UIGlyph.Builder, UIGlyph.Builder)]
+    [InlineData("law_branch_speedups", UIGlyph.SpeedUp, UIGlyph.SpeedUp)]
+    [InlineData("law_branch_war_efforts", UIGlyph.Battle, UIGlyph.Battle)]
+    [InlineData("law_branch_military_infrastructure", UIGlyph.Tower, UIGlyph.Tower)]
+    [InlineData("law_branch_soon", UIGlyph.List, UIGlyph.List)]
+    [InlineData("law", UIGlyph.List, UIGlyph.List)]
+    // A crown pack's sale tag, named by its percent, is the sale's per cent sign, no flat square.
+    [InlineData("percent_20", UIGlyph.Percent, UIGlyph.Percent)]
+    // A skill's mark on its flag draws what the skill raises; its medal stays the skill's whatever its words.
+    [InlineData("icon_steady_hands", UIGlyph.Builder, UIGlyph.Builder)]
+    [InlineData("icon_thrift", UIGlyph.Food, UIGlyph.Food)]
+    [InlineData("skill_thrift", UIGlyph.Skill, UIGlyph.Skill)]
+    // A chest's base and lid are its parts, drawn as such, though "base" names a back elsewhere.
+    [InlineData("supply_chest_large_base", UIGlyph.ChestBase, UIGlyph.ChestBase)]
+    [InlineData("supply_chest_small_top_closed", UIGlyph.ChestLid, UIGlyph.ChestLid)]
+    [InlineData("chest_base_plate", UIGlyph.ChestBase, UIGlyph.ChestBase)]
+    // A war base's picture is the city standing there, whole, hit or conquered, never its age's step.
+    [InlineData("WorldWar_Age3", UIGlyph.WarBase, UIGlyph.WarBase)]
+    [InlineData("WorldWar_Age12_Damage", UIGlyph.WarBaseDamaged, UIGlyph.WarBaseDamaged)]
+    [InlineData("WorldWar_Destroyed", UIGlyph.WarRuin, UIGlyph.WarRuin)]
+    // The loading screen's rating of the players the game suits is its badge, not the next age.
+    [InlineData("AgeBadge", UIGlyph.AgeRating, UIGlyph.AgeRating)]
+    public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)
+    {
+        Assert.Equal(onControl, UIPlaceholderName.For(sprite).Glyph);
+        Assert.Equal(asIcon, UIPlaceholderName.IconGlyph(sprite));
+    }
+
+    [Theory]
+    [InlineData("building", UIGlyph.Builder)]
+    [InlineData("research", UIGlyph.Research)]
+    [InlineData("league_dock", UIGlyph.Flag)]
+    [InlineData("library university", UIGlyph.Research)]
+    [InlineData("monthly", UIGlyph.Time)]
+    [InlineData("once", UIGlyph.Star)]
+    [InlineData("nothing known", UIGlyph.None)]
+    [InlineData(" ", UIGlyph.None)]
+    [InlineData(null, UIGlyph.None)]
+    public void ASubjectsWordsGiveTheBadgeOfWhatItAppliesTo(string? subject, UIGlyph badge) =>
+        Assert.Equal(badge, UIGlyphs.ForSubject(subject));
+
+    // A plain picture named as a thing of cloth or a scene is drawn as that thing; a glowing
+    // ribbon is a glow and a loading screen's splash its own scene, and a case no cloth at all.
+    [Theory]
+    [InlineData("museum_curtain_left", UIClothKind.Curtain)]
+    [InlineData("peace_new_ribbon", UIClothKind.Ribbon)]
+    [InlineData("event_splash_placeholder", UIClothKind.Splash)]
+    [InlineData("branch_A", UIClothKind.Branch)]
+    [InlineData("laurel", UIClothKind.Laurel)]
+    [InlineData("museum_ribbon_glow", UIClothKind.None)]
+    [InlineData("loading_splash", UIClothKind.None)]
+    [InlineData("artifact_case", UIClothKind.None)]
+    public void APlainPicturesNameSaysWhatClothItIs(string sprite, UIClothKind cloth) =>
+        Assert.Equal(cloth, UIGameVocabulary.Instance.ClothOf(sprite));
+}
