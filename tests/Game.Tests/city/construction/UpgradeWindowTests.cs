@@ -51,6 +51,7 @@ public sealed class UpgradeWindowTests : IDisposable
     }
 
     private static CallAnswers Step(int gold, double seconds, bool atMax = false, bool canUpgrade = false) => new CallAnswers()
+        .On("UpgradeHelper.GetUpgradeType", TagEnum.GOLD)
         .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
         .On("UpgradeHelper.GetUpgradeAmount", gold)
         .On("UpgradeHelper.GetUpgradeTime", seconds)
