@@ -16,6 +16,7 @@ public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
 {
     private readonly PlayerModel m_player = new();
     private readonly CallAnswers m_upgrade = new CallAnswers()
+        .On("UpgradeHelper.GetUpgradeType", TagEnum.GOLD)
         .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
         .On("UpgradeHelper.GetUpgradeAmount", 300)
         .On("UpgradeHelper.GetUpgradeTime", 3600d);
@@ -57,6 +58,20 @@ public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
         Assert.False(window.IsLockChargeResource);
         Assert.Contains("UpgradeHelper.StartInstantUpgradeWithoutStart", m_upgrade.Calls);
         Assert.DoesNotContain("UpgradeHelper.CancelUpgradingInstant", m_upgrade.Calls);
+    }
+
+    // The purchase buys what is missing of the next level's own cost, whatever resource the player picked to pay the timed step with.
+    [Fact]
+    public void TheInstantPurchaseBuysTheNextLevelsCostResource()
+    {
+        m_upgrade.On("UpgradeHelper.GetUpgradeType", TagEnum.GOLD).On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.FOOD);
+        m_player.SetUserResource(TagEnum.FOOD, 1000);
+        var window = Window();
+
+        window.StartInstantBuildingUpgrade();
+        Step();
+
+        Assert.Equal("200,0,0,0", Assert.Single(Purchases()).Fields["resource"]);
     }
 
     [Fact]

@@ -134,7 +134,8 @@ public static partial class Util
         rows.Add(new InfoBarData
         {
             subtitle = messages?.GetWithLoc("info_treaty_length") ?? string.Empty,
-            title = UIMarkup.GetTimeString(record?.GetTreatyLength(owner, false) ?? 0),
+            // The length the viewing player would get, with that player's treaty technology.
+            title = UIMarkup.GetTimeString(record?.GetTreatyLength(Main.GetInstance()?.pm, true) ?? 0),
             spriteId = TreatyIcon,
         });
         long cooldown = treaty.cooldown * 86400L - (owner?.GetTotalStat(TagEnum.TECH_WONDER_PEACE_TREATY_COOLDOWN_BONUS) ?? 0) * 3600L;

@@ -82,8 +82,8 @@ public sealed partial class ProtocolUsermapobjectUpdateLv : ProtocolBase<Request
             pm?.LoadDroneFactoryData(reply.userDroneData);
             if (entity) m_ec!.CreateDroneAOO(-1);
         }
-        // Any building's level-up may carry the fund record (a level or an age reached unlocks its rewards).
-        if (reply.userGrowthFund is not null && main is not null) main.userGrowthFund = reply.userGrowthFund;
+        // The town hall's finish answers the fund record as it now stands; none means the player has none.
+        if (entity && m_ec!.HasTag(TagEnum.town_hall) && main is not null) main.userGrowthFund = reply.userGrowthFund;
         QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
         ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
     }

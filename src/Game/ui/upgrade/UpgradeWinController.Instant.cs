@@ -111,11 +111,12 @@ public sealed partial class UpgradeWinController
         return true;
     }
 
-    // The next level's cost (for every building of a selection) less the stock, and the time's price.
+    // The next level's own cost (its first cost resource, for every building of a selection) less
+    // the stock, and the time's price.
     private InstantQuote BuildingQuote(PlayerModel player, EntityController entity, bool freeUnderFive)
     {
         int cost = entity.GetUpgradeAmount(TagEnum.NULL) * (m_expandSelection ? Math.Max(1, m_selection?.Count ?? 1) : 1);
-        return Quote(player, entity.GetUpgradeTypeSelected(), cost,
+        return Quote(player, entity.GetUpgradeType(-1, -1), cost,
             BuyoutCalculator.ConvertTimeToGemsWithCitizens(entity.GetJobTimeTotal(0), freeUnderFive, entity));
     }
 

@@ -116,7 +116,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         if (entity == null) return;
         int lowest = entity.GetLowestLevelInSelection();
         int count = entity.GetLowestEntitiesInSelection()?.Count ?? 0;
-        Write(titleLabel, Message("upgrade_upgrade_number_level", count, entity.GetDisplayName(-1), lowest + 1));
+        Write(titleLabel, Message("upgrade_upgrade_number_level", count, entity.GetDisplayNamePlural(), lowest + 1));
         ShowScreenShot(false);
         SetBuildingIcon(entity, lowest + 1);
         Show(troopBodyLabel, false);

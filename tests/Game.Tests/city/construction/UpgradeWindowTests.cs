@@ -51,6 +51,7 @@ public sealed class UpgradeWindowTests : IDisposable
     }
 
     private static CallAnswers Step(int gold, double seconds, bool atMax = false, bool canUpgrade = false) => new CallAnswers()
+        .On("UpgradeHelper.GetUpgradeType", TagEnum.GOLD)
         .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
         .On("UpgradeHelper.GetUpgradeAmount", gold)
         .On("UpgradeHelper.GetUpgradeTime", seconds)
@@ -133,6 +134,23 @@ public sealed class UpgradeWindowTests : IDisposable
         window.SetSceneObject(building);
 
         Assert.Equal(byName ? Msg(key, building.GetDisplayName(-1)) : Msg(key, level + 1), window.titleLabel.Text);
+    }
+
+    [Fact]
+    public void ASelectionsPageNamesTheKindInThePlural()
+    {
+        var config = Game.Tests.Loc.LocTestState.ConfigWithMessages("<message id=\"upgrade_upgrade_number_level\" locID=\"1000\"/>");
+        config.entities = new();
+        Game.Tests.Loc.LocTestState.LoadLanguage("en",
+            Game.Tests.Loc.LanguageFileBytes.Of(1, (1000, "Upgrade {0} {1} to level {2}"), (11, "Barracks"), (12, "Barracks buildings")));
+        var window = Window();
+        window.titleLabel = new GameObject("Title").AddComponent<Host.UI.UILabel>();
+        var building = Building(TagEnum.barracks, 2, Step(gold: 100, seconds: 60));
+        building.c = new EntityConfig { displayNameID = 11, displayNamePluralID = 12 };
+
+        window.SetSceneObjects(new List<EntityController> { building }, building);
+
+        Assert.Equal("Upgrade 0 Barracks buildings to level 1", window.titleLabel.Text);
     }
 
     [Theory]

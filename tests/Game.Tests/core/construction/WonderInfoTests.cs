@@ -138,18 +138,21 @@ public sealed class WonderInfoTests : IDisposable
     }
 
     [Fact]
-    public void AWonderWithATreatyAddsItsLengthAndItsCooldownLessTheOwnersCut()
+    public void AWonderWithATreatyAddsTheViewersBonusedLengthAndItsCooldownLessTheOwnersCut()
     {
         var wonder = Wonder("market", "<treatyHelper/>");
         wonder.treatyHelperConfig!.treaty = TagEnum.blessing;
         wonder.treatyHelperConfig.cooldown = 2;
         Main.gameConfig!.peaceTreaties = new() { new PeaceTreatyConfig { id = TagEnum.blessing, length = 6 } };
-        m_owner.SetStats(TagEnum.TECH_WONDER_PEACE_TREATY_COOLDOWN_BONUS, 5);
+        // The viewing player (the home player) lengthens treaties by half; the wonder's owner shortens its cooldown.
+        m_owner.SetStats(TagEnum.TECH_PEACETREATY_BONUS, 50);
+        var owner = new PlayerModel();
+        owner.SetStats(TagEnum.TECH_WONDER_PEACE_TREATY_COOLDOWN_BONUS, 5);
 
-        var rows = Util.FillWonderInfo(m_owner, wonder, false);
+        var rows = Util.FillWonderInfo(owner, wonder, false);
 
         Assert.Equal(2, rows.Count);
-        Assert.Equal(UIMarkup.GetTimeString(6 * 3600), rows[0].title);
+        Assert.Equal(UIMarkup.GetTimeString(9 * 3600), rows[0].title);
         Assert.Equal(UIMarkup.GetTimeString(2 * 86400 - 5 * 3600), rows[1].title);
         Assert.All(rows, r => Assert.Equal("icon_action_time_bonus", r.spriteId));
     }

@@ -136,6 +136,21 @@ public sealed class MapObjectProtocolTests : NetTestBase
         Assert.False(Game.Core.Config.GlobalVars.useWorldWarLayout);
     }
 
+    // Only the town hall's finish carries the growth fund: its answer replaces the stored record, an absent one included.
+    [Theory]
+    [InlineData(true, true, 3)]
+    [InlineData(true, false, null)]
+    [InlineData(false, true, 1)]
+    public void AFinishStoresTheGrowthFundOnlyForTheTownHall(bool townHall, bool carried, int? version)
+    {
+        Main.userGrowthFund = new SSUserGrowthFund { version = 1 };
+        if (townHall) m_ec.m_tag = new Tag(m_ec) { tags = new List<ushort> { (ushort)TagEnum.town_hall } };
+        new ProtocolUsermapobjectUpdateLv().Start(m_ec, null, 0);
+        Answer(200, (carried ? """{"userGrowthFund":{"version":3},""" : "{") + "\"user_map_object_serial\":100903,\"user_map_object_info\":" + ObjectRecord + "}");
+
+        Assert.Equal(version, Main.userGrowthFund?.version);
+    }
+
     [Fact]
     public void AnEntityGoneMidRequestIsSkipped_TheCallerStillHearsTheAnswer()
     {
