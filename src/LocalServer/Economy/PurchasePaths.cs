@@ -136,7 +136,7 @@ internal static class PurchasePaths
         // granted before it bought, is refunded, not granted, and not lost; it is answered as its
         // order would be now.
         int soldOut = product.Limit > 0 && PurchaseRules.LimitCount(c, t, userId, product, nowMs) >= product.Limit ? PurchaseRules.LimitReached
-            : rules.PassOrFundBought(c, t, userId, product) ? PurchaseRules.NotOnSale
+            : rules.PassOrFundBought(c, t, userId, product, nowMs) ? PurchaseRules.NotOnSale
             : 0;
         if (soldOut != 0)
         {

@@ -23,17 +23,17 @@ internal sealed partial class PurchaseRules
         if (product.Id == EventPassProduct)
         {
             if (!EventPass.RunsAt(nowMs)) return "no event pass runs";
-            return EventPass.Progress(c, t, userId).Bought ? "the player has bought the running pass" : null;
+            return EventPass.Progress(c, t, userId, nowMs).Bought ? "the player has bought the running pass" : null;
         }
         if (GrowthFunds.BoughtBy(product.Id) is not { } fund) return null;
         if (GrowthFundRules.Record(c, t, userId) is not { } record || record.Version != fund.Version) return "the player's growth fund is another";
         return record.Bought ? "the player has bought the growth fund" : null;
     }
 
-    /// <summary>Whether <paramref name="product"/> buys the pass or a fund that the player has bought already (by an order granted before).</summary>
-    public bool PassOrFundBought(SqliteConnection c, SqliteTransaction t, long userId, Product product)
+    /// <summary>Whether <paramref name="product"/> buys the pass of the season at <paramref name="nowMs"/> or a fund that the player has bought already (by an order granted before).</summary>
+    public bool PassOrFundBought(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
     {
-        if (product.Id == EventPassProduct) return EventPass.Progress(c, t, userId).Bought;
+        if (product.Id == EventPassProduct) return EventPass.Progress(c, t, userId, nowMs).Bought;
         return GrowthFunds.BoughtBy(product.Id) is { } fund && GrowthFundRules.Record(c, t, userId) is { } record && record.Version == fund.Version && record.Bought;
     }
 

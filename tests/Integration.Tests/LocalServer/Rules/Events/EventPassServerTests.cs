@@ -61,7 +61,7 @@ public sealed class EventPassServerTests : ConfiguredServerTest
     private string User => m_userId.ToString(CultureInfo.InvariantCulture);
 
     private void SetPass(int xp, bool bought) =>
-        ExecuteSql("INSERT INTO player_passes (user_id, version, xp, bought) VALUES (" + User + ", 2, " + Text(xp) + ", " + (bought ? "1" : "0") + ")");
+        ExecuteSql("INSERT INTO player_passes (user_id, version, season, xp, bought) VALUES (" + User + ", 2, 0, " + Text(xp) + ", " + (bought ? "1" : "0") + ")");
 
     private long Count(string table) => Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM " + table), CultureInfo.InvariantCulture);
 
@@ -176,6 +176,63 @@ public sealed class EventPassServerTests : ConfiguredServerTest
 
         m_clock.Now = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero);
         Assert.Empty(CountNow(EventPassRules.Upgrade, 1));
+    }
+
+    // The test's pass coming round every 35 days: a 31-day season, then 4 days without one.
+    private static readonly EventPassRules s_repeating = EventPassRules.Read(XElement.Parse(Config.Replace(
+        "<eventPassServer version=\"2\" start=\"5/1/2026 0:00\" end=\"6/1/2026 0:00\">",
+        "<eventPassServer version=\"2\" start=\"5/1/2026 0:00\" end=\"6/1/2026 0:00\" periodDays=\"35\">", StringComparison.Ordinal)));
+
+    private static long Ms(string date) =>
+        DateTimeOffset.ParseExact(date, "M/d/yyyy H:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal).ToUnixTimeMilliseconds();
+
+    // At each date: the season's window as the login gives it (its stage's window the same) under
+    // the pass's one version, or no record between seasons.
+    [Theory]
+    [InlineData("5/31/2026 23:59", "5/1/2026 0:00", "6/1/2026 0:00")]
+    [InlineData("6/1/2026 0:00", null, null)]
+    [InlineData("6/4/2026 23:59", null, null)]
+    [InlineData("6/5/2026 0:00", "6/5/2026 0:00", "7/6/2026 0:00")]
+    [InlineData("3/1/2031 12:00", "2/14/2031 0:00", "3/17/2031 0:00")]
+    public void APassWithAPeriodComesRoundAsANewSeason(string now, string? start, string? end)
+    {
+        var record = m_server.Database.Write((c, t) => s_repeating.LoginRecord(c, t, m_userId, Ms(now)));
+
+        if (start is null)
+        {
+            Assert.Null(record);
+            return;
+        }
+        var stage = record!["passCheckStageList"]![0]!;
+        Assert.Equal((2, Ms(start), Ms(end!), Ms(start), Ms(end!)),
+            (record["version"]!.GetValue<int>(), record["startDate"]!.GetValue<long>(), record["endDate"]!.GetValue<long>(),
+                stage["startDate"]!.GetValue<long>(), stage["endDate"]!.GetValue<long>()));
+    }
+
+    [Fact]
+    public void ANewSeasonStartsWithNoPointsNoGoalMetAndThePassNotBought_AndCountsInItsOwnWindow()
+    {
+        SetPass(100, bought: true);
+        long first = Ms("5/20/2026 0:00"), second = Ms("6/20/2026 0:00");
+        m_server.Database.Write((c, t) =>
+        {
+            s_repeating.Count(c, t, m_userId, EventPassRules.Upgrade, 1, first, new JsonObject());
+            return 0;
+        });
+
+        var answer = new JsonObject();
+        var record = m_server.Database.Write((c, t) =>
+        {
+            s_repeating.Count(c, t, m_userId, EventPassRules.Upgrade, 1, second, answer);
+            return s_repeating.LoginRecord(c, t, m_userId, second);
+        });
+
+        Assert.Equal((50, 0), (answer["passCheck"]!["xp"]!.GetValue<int>(), answer["passCheck"]!["type"]!.GetValue<int>()));
+        Assert.Equal(1, Assert.Single(answer["updatePassCheckEventList"]!.AsArray())!["status"]!.GetValue<int>());
+        Assert.Equal((2, 50, 0), (record!["version"]!.GetValue<int>(), record["passCheck"]!["xp"]!.GetValue<int>(), record["passCheck"]!["type"]!.GetValue<int>()));
+        // The first season keeps what it held.
+        Assert.Equal("0:150,1;1:50,0", Convert.ToString(ReadScalar("SELECT group_concat(season || ':' || xp || ',' || bought, ';') FROM (SELECT * FROM player_passes ORDER BY season)"),
+            CultureInfo.InvariantCulture));
     }
 
     [Theory]
