@@ -463,7 +463,9 @@ internal static class WindowOpeners
             ["okPurchaseWin"] = w =>
             {
                 var tech = Game.City.TechConfig.Get("e_eco_gold")!;
-                w.ShowPurchasePopup(Game.Ui.LibraryWinController.PopupTitle(tech), Game.Ui.LibraryWinController.PopupBody(tech), () => { }, "100", () => { }, "10", "1m", "0s");
+                var cost = Game.Ui.LibraryWinController.GetResearchCostStrings(tech);
+                w.ShowPurchasePopup(Game.Ui.LibraryWinController.PopupTitle(tech), Game.Ui.LibraryWinController.PopupBody(tech), () => { }, cost.ResearchPriceMessage,
+                    () => { }, cost.InstantPriceMessage, cost.ResearchTimeMessage, cost.InstantTimeMessage);
             },
             ["okCancelWin"] = w => w.ShowYesNoPopup(Msg("exit_prompt_title"), Msg("exit_prompt_body"), () => { }),
             ["okCloseWin"] = w => w.ShowOkClosePopup(Msg("login_failed_title"), Msg("login_failed_body"), () => { }, Msg("popup_ok"), () => { }),
