@@ -178,6 +178,45 @@ public sealed class EventPassServerTests : ConfiguredServerTest
         Assert.Empty(CountNow(EventPassRules.Upgrade, 1));
     }
 
+    /// <summary>The event pass tables as the schema kept them before seasons, emptied: one record per player and pass version.</summary>
+    internal const string PassTablesBeforeSeasons = """
+        DROP TABLE player_passes;
+        DROP TABLE player_pass_goals;
+        DROP TABLE player_pass_claims;
+        CREATE TABLE player_passes (user_id INTEGER NOT NULL, version INTEGER NOT NULL, xp INTEGER NOT NULL DEFAULT 0, bought INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (user_id, version));
+        CREATE TABLE player_pass_goals (user_id INTEGER NOT NULL, version INTEGER NOT NULL, stage INTEGER NOT NULL, event_id INTEGER NOT NULL,
+            current_num INTEGER NOT NULL DEFAULT 0, status INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (user_id, version, stage, event_id));
+        CREATE TABLE player_pass_claims (user_id INTEGER NOT NULL, version INTEGER NOT NULL, reward_id INTEGER NOT NULL, PRIMARY KEY (user_id, version, reward_id));
+        """;
+
+    [Fact]
+    public async Task APassKeptBeforeSeasonsIsTheFirstSeasons()
+    {
+        await m_server.DisposeAsync();
+        m_client.Dispose();
+        string file = m_dataDir.Combine(ServerDatabase.FileName);
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = PassTablesBeforeSeasons + $$"""
+                INSERT INTO player_passes (user_id, version, xp, bought) VALUES ({{User}}, 2, 100, 1);
+                INSERT INTO player_pass_goals (user_id, version, stage, event_id, current_num, status) VALUES ({{User}}, 2, 1, 1, 1, 1);
+                INSERT INTO player_pass_claims (user_id, version, reward_id) VALUES ({{User}}, 2, 13);
+                DELETE FROM schema_version WHERE version = (SELECT MAX(version) FROM schema_version);
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        await StartServerAsync();
+
+        var pass = (await LoginDataAsync()).GetProperty("passCheckInfo");
+        Assert.Equal((100, 1), (pass.GetProperty("passCheck").GetProperty("xp").GetInt32(), pass.GetProperty("passCheck").GetProperty("type").GetInt32()));
+        Assert.Equal(1, pass.GetProperty("passCheckStageList")[0].GetProperty("passCheckEventList")[0].GetProperty("status").GetInt32());
+        Assert.Equal(1, pass.GetProperty("passCheckRewardMap").GetProperty("100").GetProperty("0").GetProperty("status").GetInt32());
+    }
+
     // The test's pass coming round every 35 days: a 31-day season, then 4 days without one.
     private static readonly EventPassRules s_repeating = EventPassRules.Read(XElement.Parse(Config.Replace(
         "<eventPassServer version=\"2\" start=\"5/1/2026 0:00\" end=\"6/1/2026 0:00\">",

@@ -100,7 +100,7 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
         await m_server.DisposeAsync();
         m_client.Dispose();
         // The file as the schema before kept it: one part for each event, whatever its occurrence
-        // (and so without the later unannounced member events).
+        // (and so without the later unannounced member events and event pass seasons).
         string file = m_dataDir.Combine(LocalServer.ServerDatabase.FileName);
         using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False"))
         {
@@ -117,7 +117,8 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
                     SELECT user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence FROM old_parts;
                 DROP TABLE old_parts;
                 DROP TABLE alliance_member_events;
-                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 1 FROM schema_version);
+                """ + EventPassServerTests.PassTablesBeforeSeasons + """
+                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 2 FROM schema_version);
                 """;
             command.ExecuteNonQuery();
         }
