@@ -34,7 +34,7 @@ public class ParliamentLawsViewBenchmarks
         var pm = new PlayerModel(true);
         main.pm = pm;
         pm.SetAllianceID(77);
-        pm.UserAlliance!.name = "Lawmakers";
+        pm.UserAlliance!.name = "立法者同盟";
         pm.am.ResearchData.Load(new SSAllianceLawInfo
         {
             topLawId = "mi_funding_tactics",

@@ -4,8 +4,24 @@ using Host.Logging;
 
 namespace Host.Platform;
 
-/// <summary>One dialog as the game asked for it: a title, a message and its button texts in order.</summary>
-public sealed record NativeDialogRequest(string Title, string Message, IReadOnlyList<string> Buttons);
+/// <summary>What a dialog's button does, which its look tells: it confirms, it refuses, or it only goes back.</summary>
+public enum NativeDialogButtonKind
+{
+    Confirm,
+    Deny,
+    Neutral,
+}
+
+/// <summary>
+/// One dialog as the game asked for it: a title, a message and its button texts in order, with
+/// what each button does (a button without a kind confirms).
+/// </summary>
+public sealed record NativeDialogRequest(string Title, string Message, IReadOnlyList<string> Buttons, IReadOnlyList<NativeDialogButtonKind>? Kinds = null)
+{
+    /// <summary>The kind of button <paramref name="index"/>; <see cref="NativeDialogButtonKind.Confirm"/> when none was given.</summary>
+    public NativeDialogButtonKind KindOf(int index) =>
+        Kinds is { } kinds && index >= 0 && index < kinds.Count ? kinds[index] : NativeDialogButtonKind.Confirm;
+}
 
 /// <summary>Draws the dialog that is shown and reports the player's answer back to its owner.</summary>
 public interface INativeDialogPresenter
@@ -46,12 +62,24 @@ public sealed class NativeDialogs
     /// <summary>The dialog on screen; null when none is.</summary>
     public NativeDialogRequest? Shown { get; private set; }
 
-    /// <summary>Shows a dialog; one already shown is replaced without an answer.</summary>
+    /// <summary>Shows a dialog whose buttons all confirm; one already shown is replaced without an answer.</summary>
     public void Show(string title, string message, params string[] buttons)
     {
         ArgumentNullException.ThrowIfNull(buttons);
+        Open(new NativeDialogRequest(title ?? string.Empty, message ?? string.Empty, buttons.ToArray()));
+    }
+
+    /// <summary>Shows a dialog with buttons of told-apart kinds; one already shown is replaced without an answer.</summary>
+    public void Show(string title, string message, IReadOnlyList<(string Text, NativeDialogButtonKind Kind)> buttons)
+    {
+        ArgumentNullException.ThrowIfNull(buttons);
+        Open(new NativeDialogRequest(title ?? string.Empty, message ?? string.Empty, buttons.Select(b => b.Text).ToArray(), buttons.Select(b => b.Kind).ToArray()));
+    }
+
+    private void Open(NativeDialogRequest request)
+    {
         if (Shown is not null) Presenter?.Close();
-        Shown = new NativeDialogRequest(title ?? string.Empty, message ?? string.Empty, buttons.ToArray());
+        Shown = request;
         Presenter?.Open(Shown, this);
     }
 

@@ -8,7 +8,7 @@ namespace Host.UI;
 /// <summary>
 /// Draws the device dialogs of <see cref="NativeDialogs"/> with the widget toolkit: a dimmed
 /// screen that swallows touches, a box with the title and the message, and one button per text
-/// in a row. Its root sits above every other UI, so the dialog is modal.
+/// in a row, each in the look of its kind. Its root sits above every other UI, so the dialog is modal.
 /// </summary>
 public sealed class NativeDialogView : INativeDialogPresenter
 {
@@ -65,7 +65,7 @@ public sealed class NativeDialogView : INativeDialogPresenter
         {
             string text = request.Buttons[i];
             var sprite = Widget<UISprite>("Button" + i, panel.Transform, new Vector3(left + i * spacing, -BoxHeight * 0.3f, 0f), buttonWidth, ButtonHeight, 3);
-            sprite.SpriteName = "NativeDialogButton";
+            sprite.SpriteName = SpriteOf(request.KindOf(i));
             sprite.GameObject.AddComponent<UICollider>();
             var button = sprite.GameObject.AddComponent<UIButton>();
             button.Clicked = () => owner.Press(text);
@@ -75,6 +75,14 @@ public sealed class NativeDialogView : INativeDialogPresenter
             m_buttons.Add(button);
         }
     }
+
+    /// <summary>The skin's button a kind is drawn as: green confirms, red refuses, blue goes back.</summary>
+    public static string SpriteOf(NativeDialogButtonKind kind) => kind switch
+    {
+        NativeDialogButtonKind.Deny => "ButtonRed",
+        NativeDialogButtonKind.Neutral => "ButtonBlue",
+        _ => "NativeDialogButton",
+    };
 
     public void Close()
     {

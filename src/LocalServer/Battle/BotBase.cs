@@ -24,10 +24,10 @@ internal static partial class BotBase
     // Nations a generated base is drawn with: the default look and nations of the configuration.
     internal static readonly string[] Nations = { "DEFAULT", "ROME", "GREECE", "FRANCE" };
 
-    // A bot's name reads as a player's: one of ten beginnings and ten endings, distinct for every
-    // one of the Count bots.
-    private static readonly string[] s_nameStarts = { "Iron", "Stone", "Red", "North", "Gold", "Silver", "Oak", "Storm", "Frost", "Sun" };
-    private static readonly string[] s_nameEnds = { "hold", "wick", "vale", "ridge", "ford", "mere", "helm", "gate", "crest", "wood" };
+    // A bot's name reads as a player's, in the build's language: one of ten beginnings and ten
+    // endings, distinct for every one of the Count bots.
+    private static readonly string[] s_nameStarts = { "铁", "石", "赤", "北", "金", "银", "橡", "风", "霜", "日" };
+    private static readonly string[] s_nameEnds = { "堡", "村", "谷", "岭", "渡", "湖", "盔", "关", "峰", "林" };
 
     // Object indexes of the zone kinds in data/config/gameconfig.xml.
     public const int TroopZonePlacerId = 9160;

@@ -48,6 +48,45 @@ public sealed partial class ServerDatabase
                 PRIMARY KEY (alliance_id, actor_id, kind, subject)
             )
             """),
+        // The event pass comes round in seasons: each player's points, goals and claims are kept
+        // per pass version and season (0, the first dates, for what was kept before).
+        Sql("""
+            CREATE TABLE player_passes_by_season (
+                user_id INTEGER NOT NULL,
+                version INTEGER NOT NULL,
+                season INTEGER NOT NULL,
+                xp INTEGER NOT NULL DEFAULT 0,
+                bought INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (user_id, version, season)
+            );
+            INSERT INTO player_passes_by_season (user_id, version, season, xp, bought) SELECT user_id, version, 0, xp, bought FROM player_passes;
+            DROP TABLE player_passes;
+            ALTER TABLE player_passes_by_season RENAME TO player_passes;
+            CREATE TABLE player_pass_goals_by_season (
+                user_id INTEGER NOT NULL,
+                version INTEGER NOT NULL,
+                season INTEGER NOT NULL,
+                stage INTEGER NOT NULL,
+                event_id INTEGER NOT NULL,
+                current_num INTEGER NOT NULL DEFAULT 0,
+                status INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (user_id, version, season, stage, event_id)
+            );
+            INSERT INTO player_pass_goals_by_season (user_id, version, season, stage, event_id, current_num, status)
+                SELECT user_id, version, 0, stage, event_id, current_num, status FROM player_pass_goals;
+            DROP TABLE player_pass_goals;
+            ALTER TABLE player_pass_goals_by_season RENAME TO player_pass_goals;
+            CREATE TABLE player_pass_claims_by_season (
+                user_id INTEGER NOT NULL,
+                version INTEGER NOT NULL,
+                season INTEGER NOT NULL,
+                reward_id INTEGER NOT NULL,
+                PRIMARY KEY (user_id, version, season, reward_id)
+            );
+            INSERT INTO player_pass_claims_by_season (user_id, version, season, reward_id) SELECT user_id, version, 0, reward_id FROM player_pass_claims;
+            DROP TABLE player_pass_claims;
+            ALTER TABLE player_pass_claims_by_season RENAME TO player_pass_claims
+            """),
     ];
 
     // Each player's part in a repeating event is kept for each occurrence on its own, so an

@@ -16,18 +16,18 @@ internal static partial class AllianceBots
     /// <summary>The alliance every new player is seated in by the development option: the public one.</summary>
     public const long FirstAllianceId = 1;
 
-    /// <summary>One stored bot alliance and its members' names, leader first; its motto and description, which players write, are in the build's language.</summary>
+    /// <summary>One stored bot alliance and its members' names, leader first; its name, its members' names, its motto and its description, which players write, are in the build's language.</summary>
     public sealed record Alliance(long Id, string Name, int Crest, AlliancePrivacy Privacy, int Level, int Xp, int RatingRequirement,
         string Motto, string Description, string[] Members);
 
     public static readonly Alliance[] Seeded =
     [
-        new(FirstAllianceId, "Iron Vanguard", 3, AlliancePrivacy.PUBLIC, 3, 3500, 0, "同进退，共突袭。",
-            "欢迎每一座城市。随时可以请求部队。", ["Aldric", "Mira", "Taro", "Selene", "Bram", "Yusuf", "Lena", "Oskar"]),
-        new(2, "Silver Lantern", 17, AlliancePrivacy.PRIVATE, 2, 1400, 400, "照亮前路。",
-            "申请加入时，请介绍一下你的城市。", ["Ines", "Kofi", "Wen", "Dagny", "Rafael", "Hana"]),
-        new(3, "Obsidian Court", 42, AlliancePrivacy.CLOSED, 1, 0, 1200, "仅限受邀加入。",
-            "老兵们的封闭圈子。", ["Severin", "Noor", "Matteo", "Asha", "Viktor"]),
+        new(FirstAllianceId, "钢铁先锋", 3, AlliancePrivacy.PUBLIC, 3, 3500, 0, "同进退，共突袭。",
+            "欢迎每一座城市。随时可以请求部队。", ["长风", "明月", "青山", "流云", "铁柱", "雨桐", "凌霄", "北辰"]),
+        new(2, "银灯会", 17, AlliancePrivacy.PRIVATE, 2, 1400, 400, "照亮前路。",
+            "申请加入时，请介绍一下你的城市。", ["晓雪", "子墨", "文轩", "听雨", "若溪", "浩然"]),
+        new(3, "黑曜会", 42, AlliancePrivacy.CLOSED, 1, 0, 1200, "仅限受邀加入。",
+            "老兵们的封闭圈子。", ["孤狼", "夜枭", "寒山", "残阳", "破军"]),
     ];
 
     private static readonly string[] s_nations = ["CHINA", "ENGLAND", "FRANCE", "GERMANY", "GREECE", "JAPAN", "KOREA", "ROME"];

@@ -51,7 +51,7 @@ public sealed class RaidServerTests : ClockedCityTest
         Assert.Equal(200, status);
         Assert.Equal(gold - 10, m_main.pm.GetTotalStat(TagEnum.GOLD));
         Assert.True(psm!.playerId.Id >= 1_000_000_000, "a generated opponent");
-        Assert.Matches("^[A-Z][a-z]+$", psm.playerId.name);
+        Assert.Matches(@"^\p{IsCJKUnifiedIdeographs}{2}$", psm.playerId.name);
         Assert.Contains(city!.user_map_object!.Values, o => o.object_id == 1001);
         Assert.NotEmpty(city.wall_position!);
         Assert.Empty(city.user_troop_complete!);

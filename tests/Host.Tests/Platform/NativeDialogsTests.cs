@@ -97,6 +97,24 @@ public class NativeDialogsTests
         Assert.Empty(view.Buttons);
     }
 
+    [Fact]
+    public void EachButtonIsDrawnInTheLookOfItsKind_AndAButtonOfNoKindConfirms()
+    {
+        using var scene = new UIScene();
+        var view = new NativeDialogView();
+        var dialogs = new NativeDialogs { Presenter = view };
+
+        dialogs.Show("Title", "Body", new[] { ("Pay", NativeDialogButtonKind.Confirm), ("Decline", NativeDialogButtonKind.Deny), ("Cancel", NativeDialogButtonKind.Neutral) });
+        scene.Frames(2);
+        var looks = view.Buttons.Select(b => UISkin.PartOf(b.GameObject.GetComponent<UISprite>()!.SpriteName, out _)).ToArray();
+        Assert.Equal(new[] { UISkinPart.Button, UISkinPart.DangerButton, UISkinPart.OtherButton }, looks);
+
+        dialogs.Show("Title", "Body", "Keep", "Leave");
+        scene.Frames(2);
+        Assert.All(view.Buttons, b => Assert.Equal(UISkinPart.Button, UISkin.PartOf(b.GameObject.GetComponent<UISprite>()!.SpriteName, out _)));
+        Assert.Equal(NativeDialogButtonKind.Confirm, dialogs.Shown!.KindOf(1));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]

@@ -5,8 +5,8 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>
-/// Checks that no date runs the sample's schedules out: every dated custom event and every
-/// campaign-map event level names a period ("periodDays", whole days) that comes round again, and
+/// Checks that no date runs the sample's schedules out: every dated custom event, the event pass
+/// (whose stages lie within its window) and every campaign-map event level names a period ("periodDays", whole days) that comes round again, and
 /// so do the latest league season and the latest season ranking version (the rows before them run
 /// once, each repeat numbered on from the latest). A period must hold the whole window it repeats
 /// (from the campaign-map week's reset to its end, a season from its start to its end, a ranking version to its settlement's end), so two occurrences never
@@ -34,6 +34,19 @@ internal static class ScheduleLint
             if (Ms(node, "startTime") is { } start && Ms(node, "resetTime") is { } reset && reset <= start)
                 Repeats(problems, name, node, start + (long)(minutes * 60_000) - reset);
             else problems.Add(name + ": needs a reset moment and a start moment at or after it");
+        }
+        foreach (var node in root.Elements("eventPassServer"))
+        {
+            if (Ms(node, "start") is not { } start || Ms(node, "end") is not { } end)
+            {
+                problems.Add("event pass: a date does not read");
+                continue;
+            }
+            Repeats(problems, "event pass", node, end - start);
+            // A stage moves on with its pass, so it must lie within the pass's window.
+            foreach (var stage in node.Elements("stage"))
+                if (Ms(stage, "start") is not { } from || from < start || (stage.Attribute("end") is null ? end : Ms(stage, "end")) is not { } to || to > end)
+                    problems.Add("event pass stage " + ((string?)stage.Attribute("stage") ?? "?") + ": its window does not read or does not lie within the pass's");
         }
         Calendar(problems, root.Elements("leagueSeasons").Elements("season"), "league season", "id", "start", "end");
         Calendar(problems, root.Elements("seasonRankStageConfig").Elements(), "season ranking version", "version", "rankStageStartDate", "settlementStageEndDate");

@@ -144,7 +144,8 @@ internal static partial class WindowLint
     private static string? TextFault(UILabel label)
     {
         if (!label.SupportMarkup)
-            return ShowsKey(label.Text.Trim()) ? "shows the message key \"" + label.Text.Trim() + "\"" : null;
+            return ShowsKey(label.Text.Trim()) ? "shows the message key \"" + label.Text.Trim() + "\""
+                : ShowsPlaceholder(label.Text) ? "shows an unfilled placeholder in \"" + Shorten(label.Text.Trim()) + "\"" : null;
         var plain = new StringBuilder();
         foreach (var run in UITextMarkup.Parse(label.Text))
         {
@@ -162,6 +163,7 @@ internal static partial class WindowLint
             else if (run.Kind == UITextRunKind.LineBreak) plain.Append(' ');
         }
         string shown = plain.ToString().Trim();
+        if (ShowsPlaceholder(shown)) return "shows an unfilled placeholder in \"" + Shorten(shown) + "\"";
         return ShowsKey(shown) ? "shows the message key \"" + shown + "\"" : null;
     }
 
@@ -451,6 +453,16 @@ internal static partial class WindowLint
         }
         return names;
     });
+
+    /// <summary>
+    /// Whether a shown text still holds a format placeholder ("{0}", "{1:N0}") that its code did not
+    /// fill: the message was shown as it stands in the language table.
+    /// </summary>
+    internal static bool ShowsPlaceholder(string shown) => Placeholder().IsMatch(shown);
+
+    // "{0}", "{12}", "{0:N0}", "{1,-8}"; a doubled brace is a brace the text means.
+    [GeneratedRegex(@"(?<!\{)\{\d+(,-?\d+)?(:[^{}]*)?\}(?!\})")]
+    private static partial Regex Placeholder();
 
     // "popup_ok", "asset_bundle_downloader_Error", "coupon_result_CGS100000".
     [GeneratedRegex("^[a-z][a-z0-9]*(_+[A-Za-z0-9]+)+$")]

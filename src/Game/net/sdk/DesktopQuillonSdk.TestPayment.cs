@@ -7,8 +7,9 @@ using Host.Platform;
 namespace Game.Net.Sdk;
 
 // The desktop has no store: a payment is a test payment, clearly labelled and never charged. Its
-// dialog names the product, the price and the order; paying tells the local server the order is
-// paid, declining or cancelling tells it nothing. The purchase flow then polls the order as it
+// dialog names the product and the price, with a confirming pay button, a refusing decline button
+// and a neutral cancel; paying tells the local server the order is paid, declining or cancelling
+// tells it nothing. The purchase flow then polls the order as it
 // would after a real payment.
 public sealed partial class DesktopQuillonSdk
 {
@@ -65,13 +66,17 @@ public sealed partial class DesktopQuillonSdk
         m_paymentOrderId = args[OrderIdField];
         m_payButton = Text(TestPaymentPayKey);
         m_declineButton = Text(TestPaymentDeclineKey);
-        string body = messages?.GetWithLoc(TestPaymentBodyKey, args[ProductNameField], PriceText(args[PriceField]), m_paymentOrderId) ?? TestPaymentBodyKey;
+        // The product and its price name the order for the player; the order id is the server's.
+        string body = messages?.GetWithLoc(TestPaymentBodyKey, args[ProductNameField], PriceText(args[PriceField])) ?? TestPaymentBodyKey;
 
         StopListening();
         m_paymentDialogs = dialogs;
         dialogs.ButtonClicked += OnPaymentButton;
         dialogs.Cancelled += OnPaymentCancelled;
-        dialogs.Show(Text(TestPaymentTitleKey), body, m_payButton, m_declineButton, Text(TestPaymentCancelKey));
+        dialogs.Show(Text(TestPaymentTitleKey), body, new[]
+        {
+            (m_payButton, NativeDialogButtonKind.Confirm), (m_declineButton, NativeDialogButtonKind.Deny), (Text(TestPaymentCancelKey), NativeDialogButtonKind.Neutral),
+        });
         m_paymentRequest = dialogs.Shown;
     }
 

@@ -8,7 +8,7 @@ namespace LocalServer;
 /// <summary>
 /// The one event pass this server runs, from the configuration document's server-only section
 /// "eventPassServer" (the client never reads it): its version, its window on the server clock
-/// ("start", "end"), its stages ("stage": number, window) of goals ("goal": id, quest id, what it
+/// ("start", "end") and the period it comes round by ("periodDays"; without one it runs once), its stages ("stage": number, window) of goals ("goal": id, quest id, what it
 /// counts, target, points) and its two-track reward table ("reward": id, points needed, track 0
 /// free or 1 bought, and the reward inventory item it gives); the crowns a missing point costs are
 /// the global value "crownBuyPoint". A goal counts what the player's own successful transactions
@@ -16,8 +16,11 @@ namespace LocalServer;
 /// raids won (<see cref="Raid"/>), building levels finished (<see cref="Upgrade"/>); a goal counts
 /// while its stage's window is open and gives its points once, when it reaches its target.
 /// <para>
-/// The player's progress (<c>player_passes</c>, <c>player_pass_goals</c>, <c>player_pass_claims</c>)
-/// is kept per pass version. While the pass runs, the login carries its record ("passCheckInfo")
+/// Each time the pass comes round it is a new season of the same pass (the version the client's
+/// configuration names it by): its window and its stages' windows move on by the period, and a
+/// season starts with no points, no goals met, no reward claimed and the pass not bought. The
+/// player's progress (<c>player_passes</c>, <c>player_pass_goals</c>, <c>player_pass_claims</c>)
+/// is kept per pass version and season (0 the first dates, then the number of periods gone). While the pass runs, the login carries its record ("passCheckInfo")
 /// and every counting answer its points ("passCheck") and the goals it changed
 /// ("updatePassCheckEventList"); outside its window the login carries none. A section without a
 /// version above 0, a window that does not read or an end not after its start runs no pass; a
@@ -48,8 +51,21 @@ internal sealed class EventPassRules
     public static EventPassRules Empty { get; } = new();
 
     public int Version { get; private init; }
+    /// <summary>The first season's window.</summary>
     public long StartMs { get; private init; }
     public long EndMs { get; private init; }
+
+    /// <summary>The period the pass comes round by; 0 runs it once.</summary>
+    public long PeriodMs { get; private init; }
+
+    private EventWindow Window => new(StartMs, EndMs, PeriodMs);
+
+    // The season running at nowMs, else the next one: its number and how far its dates lie past the first season's.
+    private (long Number, long ShiftMs) Season(long nowMs)
+    {
+        long k = Window.Occurrence(nowMs);
+        return (k, k * PeriodMs);
+    }
 
     /// <summary>Crowns one missing point costs; 0 sells none.</summary>
     public int CrownsPerPoint { get; private init; }
@@ -60,7 +76,7 @@ internal sealed class EventPassRules
     /// <summary>The highest threshold of the reward table: more points buy nothing.</summary>
     public int TopXp => m_rewards.Count == 0 ? 0 : m_rewards.Max(r => r.Xp);
 
-    public bool RunsAt(long nowMs) => Version > 0 && StartMs <= nowMs && nowMs < EndMs;
+    public bool RunsAt(long nowMs) => Version > 0 && Window.Holds(nowMs);
 
     public static EventPassRules Read(XElement? root)
     {
@@ -71,7 +87,10 @@ internal sealed class EventPassRules
             ServerLog.Warning("no event pass runs: eventPassServer needs a version above 0 and a start and end that read, the end after the start");
             return Empty;
         }
-        var rules = new EventPassRules { Version = version, StartMs = start, EndMs = end, CrownsPerPoint = GlobalInt(root, "crownBuyPoint") };
+        var rules = new EventPassRules
+        {
+            Version = version, StartMs = start, EndMs = end, PeriodMs = EventWindow.PeriodOf(section, end - start), CrownsPerPoint = GlobalInt(root, "crownBuyPoint"),
+        };
         foreach (var stage in section.Elements("stage"))
         {
             int number = UpgradeRules.Int(stage, "stage");
@@ -114,24 +133,26 @@ internal sealed class EventPassRules
     }
 
     /// <summary>
-    /// The player's points and whether the pass is bought; none stored is 0 and not bought. A row
-    /// that does not read is refused by its table and column, never taken for no pass: that would
-    /// sell the pass again.
+    /// The player's points and whether the pass of the season at <paramref name="nowMs"/> is bought;
+    /// none stored is 0 and not bought. A row that does not read is refused by its table and column,
+    /// never taken for no pass: that would sell the pass again.
     /// </summary>
-    public (int Xp, bool Bought) Progress(SqliteConnection c, SqliteTransaction t, long userId)
+    public (int Xp, bool Bought) Progress(SqliteConnection c, SqliteTransaction t, long userId, long nowMs) => SeasonProgress(c, t, userId, Season(nowMs).Number);
+
+    private (int Xp, bool Bought) SeasonProgress(SqliteConnection c, SqliteTransaction t, long userId, long season)
     {
-        using var row = Rows(c, t, userId, "SELECT version, xp, bought FROM player_passes WHERE " + ThisPass);
+        using var row = Rows(c, t, userId, season, "SELECT version, season, xp, bought FROM player_passes WHERE " + ThisPass);
         var progress = (0, false);
         while (row.Read())
-            if (row.GetInt64(0) == Version) progress = (row.GetInt32(1), row.GetInt32(2) != 0);
+            if (row.GetInt64(0) == Version && row.GetInt64(1) == season) progress = (row.GetInt32(2), row.GetInt32(3) != 0);
         return progress;
     }
 
-    private void SaveProgress(SqliteConnection c, SqliteTransaction t, long userId, int xp, bool bought) =>
+    private void SaveProgress(SqliteConnection c, SqliteTransaction t, long userId, long season, int xp, bool bought) =>
         BattleStore.Execute(c, t, """
-            INSERT INTO player_passes (user_id, version, xp, bought) VALUES ($u, $v, $xp, $b)
-            ON CONFLICT (user_id, version) DO UPDATE SET xp = $xp, bought = $b
-            """, ("$u", userId), ("$v", Version), ("$xp", xp), ("$b", bought ? 1 : 0));
+            INSERT INTO player_passes (user_id, version, season, xp, bought) VALUES ($u, $v, $season, $xp, $b)
+            ON CONFLICT (user_id, version, season) DO UPDATE SET xp = $xp, bought = $b
+            """, ("$u", userId), ("$v", Version), ("$season", season), ("$xp", xp), ("$b", bought ? 1 : 0));
 
     /// <summary>The answer's "passCheck": the player's points and the pass's type (1 bought, else 0).</summary>
     public static JsonObject PassCheck((int Xp, bool Bought) progress) => new() { ["xp"] = progress.Xp, ["type"] = progress.Bought ? PassTrack : 0 };
@@ -140,8 +161,9 @@ internal sealed class EventPassRules
     public bool SetBought(SqliteConnection c, SqliteTransaction t, long userId, long nowMs, JsonObject answer)
     {
         if (!RunsAt(nowMs)) return false;
-        var progress = Progress(c, t, userId);
-        SaveProgress(c, t, userId, progress.Xp, true);
+        long season = Season(nowMs).Number;
+        var progress = SeasonProgress(c, t, userId, season);
+        SaveProgress(c, t, userId, season, progress.Xp, true);
         answer["passCheck"] = PassCheck((progress.Xp, true));
         return true;
     }
@@ -154,12 +176,13 @@ internal sealed class EventPassRules
     public void Count(SqliteConnection c, SqliteTransaction t, long userId, string counts, int amount, long nowMs, JsonObject answer)
     {
         if (!RunsAt(nowMs)) return;
-        var progress = Progress(c, t, userId);
+        var (season, shift) = Season(nowMs);
+        var progress = SeasonProgress(c, t, userId, season);
         var changed = new JsonArray();
         if (amount > 0)
         {
-            var stored = GoalProgress(c, t, userId);
-            foreach (var stage in m_stages.Where(s => s.StartMs <= nowMs && nowMs < s.EndMs))
+            var stored = GoalProgress(c, t, userId, season);
+            foreach (var stage in m_stages.Where(s => s.StartMs + shift <= nowMs && nowMs < s.EndMs + shift))
                 foreach (var goal in stage.Goals.Where(g => g.Counts == counts))
                 {
                     var (current, status) = stored.GetValueOrDefault((goal.Stage, goal.EventId));
@@ -168,24 +191,25 @@ internal sealed class EventPassRules
                     status = current >= goal.Target ? 1 : 0;
                     if (status == 1) progress.Xp = (int)Math.Min(int.MaxValue, (long)progress.Xp + goal.Xp);
                     BattleStore.Execute(c, t, """
-                        INSERT INTO player_pass_goals (user_id, version, stage, event_id, current_num, status) VALUES ($u, $v, $s, $e, $n, $st)
-                        ON CONFLICT (user_id, version, stage, event_id) DO UPDATE SET current_num = $n, status = $st
-                        """, ("$u", userId), ("$v", Version), ("$s", goal.Stage), ("$e", goal.EventId), ("$n", current), ("$st", status));
+                        INSERT INTO player_pass_goals (user_id, version, season, stage, event_id, current_num, status) VALUES ($u, $v, $season, $s, $e, $n, $st)
+                        ON CONFLICT (user_id, version, season, stage, event_id) DO UPDATE SET current_num = $n, status = $st
+                        """, ("$u", userId), ("$v", Version), ("$season", season), ("$s", goal.Stage), ("$e", goal.EventId), ("$n", current), ("$st", status));
                     changed.Add(GoalJson(goal, current, status));
                 }
-            if (changed.Count > 0) SaveProgress(c, t, userId, progress.Xp, progress.Bought);
+            if (changed.Count > 0) SaveProgress(c, t, userId, season, progress.Xp, progress.Bought);
         }
         answer["passCheck"] = PassCheck(progress);
         answer["updatePassCheckEventList"] = changed;
     }
 
-    /// <summary>The login's "passCheckInfo" while the pass runs; null otherwise.</summary>
+    /// <summary>The login's "passCheckInfo" of the season running at <paramref name="nowMs"/>; null between seasons and when none runs.</summary>
     public JsonObject? LoginRecord(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
     {
         if (!RunsAt(nowMs)) return null;
-        var progress = Progress(c, t, userId);
-        var claimed = Claimed(c, t, userId);
-        var goals = GoalProgress(c, t, userId);
+        var (season, shift) = Season(nowMs);
+        var progress = SeasonProgress(c, t, userId, season);
+        var claimed = Claimed(c, t, userId, season);
+        var goals = GoalProgress(c, t, userId, season);
         var map = new JsonObject();
         foreach (var reward in m_rewards.OrderBy(r => r.Xp).ThenBy(r => r.Track))
         {
@@ -202,13 +226,13 @@ internal sealed class EventPassRules
                 var (current, status) = goals.GetValueOrDefault((goal.Stage, goal.EventId));
                 list.Add(GoalJson(goal, current, status));
             }
-            stages.Add(new JsonObject { ["stage"] = stage.Number, ["startDate"] = stage.StartMs, ["endDate"] = stage.EndMs, ["passCheckEventList"] = list });
+            stages.Add(new JsonObject { ["stage"] = stage.Number, ["startDate"] = stage.StartMs + shift, ["endDate"] = stage.EndMs + shift, ["passCheckEventList"] = list });
         }
         return new JsonObject
         {
             ["version"] = Version,
-            ["startDate"] = StartMs,
-            ["endDate"] = EndMs,
+            ["startDate"] = StartMs + shift,
+            ["endDate"] = EndMs + shift,
             ["passCheck"] = PassCheck(progress),
             ["passCheckRewardMap"] = map,
             ["passCheckStageList"] = stages,
@@ -225,12 +249,13 @@ internal sealed class EventPassRules
     {
         if (!RunsAt(nowMs)) return "no event pass runs";
         if (m_rewards.Find(r => r.Id == rewardId) is not { } reward) return "the pass has no reward " + Text(rewardId);
-        var progress = Progress(c, t, userId);
-        if (Claimed(c, t, userId).Contains(rewardId)) return "reward " + Text(rewardId) + " is claimed already";
+        long season = Season(nowMs).Number;
+        var progress = SeasonProgress(c, t, userId, season);
+        if (Claimed(c, t, userId, season).Contains(rewardId)) return "reward " + Text(rewardId) + " is claimed already";
         if (progress.Xp < reward.Xp) return "reward " + Text(rewardId) + " needs " + Text(reward.Xp) + " points, the player has " + Text(progress.Xp);
         if (reward.Track == PassTrack && !progress.Bought) return "reward " + Text(rewardId) + " needs the bought pass";
-        BattleStore.Execute(c, t, "INSERT INTO player_pass_claims (user_id, version, reward_id) VALUES ($u, $v, $r)",
-            ("$u", userId), ("$v", Version), ("$r", rewardId));
+        BattleStore.Execute(c, t, "INSERT INTO player_pass_claims (user_id, version, season, reward_id) VALUES ($u, $v, $season, $r)",
+            ("$u", userId), ("$v", Version), ("$season", season), ("$r", rewardId));
         var item = PlayerRewardInventory.Add(c, t, userId, reward.Item);
         answer["user_reward_inventory"] = PlayerRewardInventory.Changed(item);
         answer["passCheckRewardList"] = new JsonArray(RewardJson(reward, claimed: true));
@@ -247,45 +272,48 @@ internal sealed class EventPassRules
     {
         if (!RunsAt(nowMs)) return (MapObjectPaths.WrongObjectState, "no event pass runs");
         if (CrownsPerPoint <= 0) return (MapObjectPaths.WrongObjectState, "points are not for sale");
-        var progress = Progress(c, t, userId);
+        long season = Season(nowMs).Number;
+        var progress = SeasonProgress(c, t, userId, season);
         int missing = Math.Max(0, TopXp - progress.Xp);
         if (points < 1 || points > missing) return (MapObjectPaths.WrongObjectState, Text(points) + " points asked, " + Text(missing) + " missing");
         long price = (long)CrownsPerPoint * points;
         if (crowns != price) return (MapObjectPaths.WrongObjectState, Text(points) + " points cost " + Text(price) + " crowns, not " + Text(crowns));
         if (!city.TryCharge("GEMS", (int)price)) return (MapObjectPaths.NotEnoughResources, "the player holds fewer crowns than " + Text(price));
         progress.Xp += points;
-        SaveProgress(c, t, userId, progress.Xp, progress.Bought);
+        SaveProgress(c, t, userId, season, progress.Xp, progress.Bought);
         answer["passCheck"] = PassCheck(progress);
         return (0, null);
     }
 
-    private HashSet<long> Claimed(SqliteConnection c, SqliteTransaction t, long userId)
+    private HashSet<long> Claimed(SqliteConnection c, SqliteTransaction t, long userId, long season)
     {
         var claimed = new HashSet<long>();
         // A claim that does not read is refused by name rather than left out: left out, its reward would be paid again.
-        using var row = Rows(c, t, userId, "SELECT version, reward_id FROM player_pass_claims WHERE " + ThisPass);
+        using var row = Rows(c, t, userId, season, "SELECT version, season, reward_id FROM player_pass_claims WHERE " + ThisPass);
         while (row.Read())
-            if (row.GetInt64(0) == Version) claimed.Add(row.GetInt64(1));
+            if (row.GetInt64(0) == Version && row.GetInt64(1) == season) claimed.Add(row.GetInt64(2));
         return claimed;
     }
 
-    private Dictionary<(int Stage, int EventId), (int Current, int Status)> GoalProgress(SqliteConnection c, SqliteTransaction t, long userId)
+    private Dictionary<(int Stage, int EventId), (int Current, int Status)> GoalProgress(SqliteConnection c, SqliteTransaction t, long userId, long season)
     {
         var goals = new Dictionary<(int, int), (int, int)>();
         // A goal that does not read is refused by name: counted as not begun, its points would be paid again.
-        using var row = Rows(c, t, userId, "SELECT version, stage, event_id, current_num, status FROM player_pass_goals WHERE " + ThisPass);
+        using var row = Rows(c, t, userId, season, "SELECT version, season, stage, event_id, current_num, status FROM player_pass_goals WHERE " + ThisPass);
         while (row.Read())
-            if (row.GetInt64(0) == Version) goals[(row.GetInt32(1), row.GetInt32(2))] = (row.GetInt32(3), row.GetInt32(4));
+            if (row.GetInt64(0) == Version && row.GetInt64(1) == season) goals[(row.GetInt32(2), row.GetInt32(3))] = (row.GetInt32(4), row.GetInt32(5));
         return goals;
     }
 
-    // The player's rows of this pass, and any whose version is no stored integer: those reach the
-    // reader, which refuses them by name, rather than being taken for rows of another pass.
-    private const string ThisPass = "user_id = $u AND (version = $v OR typeof(version) <> 'integer')";
+    // The player's rows of this pass's season, and any whose version or season is no stored integer:
+    // those reach the reader, which refuses them by name, rather than being taken for rows of another
+    // pass or season.
+    private const string ThisPass = "user_id = $u AND (version = $v OR typeof(version) <> 'integer') AND (season = $season OR typeof(season) <> 'integer')";
 
-    // The rows of a read of the player's records of this pass, with the player's id as "$u" and the version as "$v".
-    private StoreRows Rows(SqliteConnection c, SqliteTransaction t, long userId, string sql) =>
-        StoreRows.For(c, t, sql).Bind("$u", userId).Bind("$v", Version);
+    // The rows of a read of the player's records of one season of this pass, with the player's id as
+    // "$u", the version as "$v" and the season as "$season".
+    private StoreRows Rows(SqliteConnection c, SqliteTransaction t, long userId, long season, string sql) =>
+        StoreRows.For(c, t, sql).Bind("$u", userId).Bind("$v", Version).Bind("$season", season);
 
     private static JsonObject GoalJson(Goal goal, int current, int status) => new()
     {

@@ -23,7 +23,7 @@ internal sealed partial class PurchaseRules
         if (product.Id == EventPassProduct)
         {
             if (!EventPass.RunsAt(nowMs)) return "no event pass runs";
-            return EventPass.Progress(c, t, userId).Bought ? "the player has bought the running pass" : null;
+            return EventPass.Progress(c, t, userId, nowMs).Bought ? "the player has bought the running pass" : null;
         }
         if (GrowthFunds.BoughtBy(product.Id) is not { } fund) return null;
         if (GrowthFundRules.Record(c, t, userId) is not { } record || record.Version != fund.Version) return "the player's growth fund is another";

@@ -55,7 +55,10 @@ internal sealed class WorldWarRules
 
     public static readonly string[] Phases = { "PLANNING", "AT_WAR", "GRACE_PERIOD", "COMPLETE" };
 
-    private static readonly string[] s_botAllianceNames = { "Red Banner", "Storm Legion", "Ashen Host", "Granite Pact", "Wolf Crown", "Tide Wardens" };
+    /// <summary>The names a generated opponent alliance is given, in the build's language.</summary>
+    internal static IReadOnlyList<string> BotAllianceNames => s_botAllianceNames;
+
+    private static readonly string[] s_botAllianceNames = { "赤旗军团", "风暴军团", "灰烬之师", "磐石同盟", "狼冠部族", "潮汐守望" };
 
     private readonly List<int> m_baseXp = new();
     private readonly HashSet<int> m_warSizes = new();

@@ -40,7 +40,7 @@ public sealed class ClaimRewardWindowShotTests
     internal static void ShowOnLargeGiftAnswer(WinMgr windows)
     {
         if (windows.claimRewardWin is not { } window) return;
-        var gift = new AllianceGiftData(3, null, "Aldric", long.MaxValue / 2, 0);
+        var gift = new AllianceGiftData(3, null, "长风", long.MaxValue / 2, 0);
         windows.SetActiveAnimated(window.GameObject, true, null);
         window.Reset();
         window.titleLabel!.Text = AllianceGiftData.GetNameBySize(gift.giftSize);
@@ -61,7 +61,7 @@ public sealed class ClaimRewardWindowShotTests
         using var shots = city.Shots;
         long nowMs = (long)(Main.getTime() * 1000);
         string me = city.Main.UserId.ToString(CultureInfo.InvariantCulture);
-        Execute("INSERT INTO gift_purchases (alliance_id, buyer_id, buyer_name, gift_id, bought_ms, expire_ms) VALUES (1, 1, 'Aldric', 'alliance_gift_3', 0, "
+        Execute("INSERT INTO gift_purchases (alliance_id, buyer_id, buyer_name, gift_id, bought_ms, expire_ms) VALUES (1, 1, '长风', 'alliance_gift_3', 0, "
             + (nowMs + 3_600_000L).ToString(CultureInfo.InvariantCulture) + "); INSERT INTO alliance_gifts (user_id, billing_id) SELECT " + me
             + ", MAX(billing_id) FROM gift_purchases");
         var windows = WinMgr.GetInstance();

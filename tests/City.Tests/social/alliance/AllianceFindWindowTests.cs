@@ -65,7 +65,7 @@ public sealed class AllianceFindWindowTests
         window.searchAlliancesTab!.Clicked!();
         client.Host.RunFrames(20);
         var search = window.searchAlliancesView!.GetComponent<AllianceSearchViewController>()!;
-        search.searchInput!.Value = "an";
+        search.searchInput!.Value = "会";
         search.searchButton!.Clicked!();
         Assert.True(client.RunUntil(() => !search.m_pendingRequest && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), client.Problems());
         client.Host.RunFrames(40);
@@ -106,7 +106,7 @@ public sealed class AllianceFindWindowTests
         var main = Main.GetInstance()!;
         main.userInviteDetailList = [new SSUserInviteDetail
         {
-            allianceId = 2, allianceName = "Silver Lantern", crest = 17, userId = 3_000_000_000_000_201, userName = "Ines",
+            allianceId = 2, allianceName = "银灯会", crest = 17, userId = 3_000_000_000_000_201, userName = "晓雪",
             sendTime = (long)Main.GetUnwarpedTimeMilliseconds() - 3_600_000,
         }];
         Windows.ToggleAttackHistoryWin();

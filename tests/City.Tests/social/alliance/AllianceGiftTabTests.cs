@@ -36,7 +36,7 @@ public sealed class AllianceGiftTabTests
         // Two gifts on the server, fetched as the window opens: one open for five more hours, one expired ten minutes ago.
         long nowMs = (long)(Main.getTime() * 1000);
         long me = Main.GetInstance()!.UserId;
-        foreach (var (giver, gift, expireMs) in new[] { ("Aldric", "alliance_gift_3", nowMs + 5 * 3_600_000L), ("Mira", "alliance_gift_1", nowMs - 600_000L) })
+        foreach (var (giver, gift, expireMs) in new[] { ("长风", "alliance_gift_3", nowMs + 5 * 3_600_000L), ("明月", "alliance_gift_1", nowMs - 600_000L) })
             Execute("INSERT INTO gift_purchases (alliance_id, buyer_id, buyer_name, gift_id, bought_ms, expire_ms) VALUES (1, 1, '" + giver + "', '" + gift + "', 0, "
                 + expireMs.ToString(System.Globalization.CultureInfo.InvariantCulture) + "); INSERT INTO alliance_gifts (user_id, billing_id) SELECT "
                 + me.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", MAX(billing_id) FROM gift_purchases");
@@ -49,8 +49,8 @@ public sealed class AllianceGiftTabTests
         client.Host.RunFrames(40);
 
         var rows = GiftRows.Of(window);
-        var live = Assert.Single(rows, r => r.m_gift!.gifterName == "Aldric");
-        var expired = Assert.Single(rows, r => r.m_gift!.gifterName == "Mira");
+        var live = Assert.Single(rows, r => r.m_gift!.gifterName == "长风");
+        var expired = Assert.Single(rows, r => r.m_gift!.gifterName == "明月");
         Assert.True(live.claimButton!.ActiveInHierarchy && !live.clearButton!.ActiveInHierarchy && live.sendTimeLabel!.GameObject.ActiveInHierarchy);
         Assert.True(!expired.claimButton!.ActiveInHierarchy && expired.clearButton!.ActiveInHierarchy && !expired.sendTimeLabel!.GameObject.ActiveInHierarchy);
         Assert.Equal(AllianceGiftData.GetNameBySize(3), live.titleLabel!.Text);

@@ -25,7 +25,7 @@ public sealed class LawSummaryWindowTests
     {
         var pm = main.pm!;
         pm.SetAllianceID(7);
-        pm.SetAllianceNameAndCrest("Lawmakers", 5);
+        pm.SetAllianceNameAndCrest("立法者同盟", 5);
         pm.am.PlayerData.ResearchPointsContributed = 12500;
         static SSAllianceLawSlot Slot(AllianceLaw law, int level, int xp, int lockStatus = 0) => new() { lawId = law.ToString(), level = level, xp = xp, lockStatus = lockStatus };
         pm.am.ResearchData.Load(new SSAllianceLawInfo
@@ -67,7 +67,7 @@ public sealed class LawSummaryWindowTests
         Assert.Equal(AllianceLaw.mi_funding_tactics, summary.SortedLaws[0]);
         Assert.True(summary.Rows[0].IsHighlighted);
         Assert.Equal((CityHallSummaryWinController.SortBy.LEVEL, true), (summary.CurrentSortBy, summary.IsDescendingSort));
-        Assert.Contains("Lawmakers", summary.titleLabel!.Text, StringComparison.Ordinal);
+        Assert.Contains("立法者同盟", summary.titleLabel!.Text, StringComparison.Ordinal);
         Assert.False(summary.Loader!.IsLoading);
         shots?.Take(client.Host, "lawSummary");
         problems.AddRange(WindowLint.CheckAgainstTemplate(summary.GameObject, windows.Templates!, "CityHallSummaryWin", width, height).Select(p => "opened: " + p));

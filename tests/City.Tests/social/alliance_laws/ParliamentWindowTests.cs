@@ -23,7 +23,7 @@ public sealed class ParliamentWindowTests
     {
         var pm = main.pm!;
         pm.SetAllianceID(77);
-        pm.UserAlliance!.name = "Lawmakers";
+        pm.UserAlliance!.name = "立法者同盟";
         pm.am.ResearchData.Load(new SSAllianceLawInfo
         {
             topLawId = "ar_legal_costs",

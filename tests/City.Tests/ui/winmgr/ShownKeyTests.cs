@@ -3,7 +3,8 @@ namespace Integration.Tests;
 /// <summary>
 /// What the window check takes for a text key shown in place of words: the game's message keys,
 /// start-up keys and the field and part names of its window templates; not a player's name, which
-/// is free text and is often written in camel case, nor ordinary words.
+/// is free text and is often written in camel case, nor ordinary words; and what it takes for a
+/// format placeholder left unfilled.
 /// </summary>
 public sealed class ShownKeyTests
 {
@@ -37,4 +38,19 @@ public sealed class ShownKeyTests
     [InlineData("", false)]
     public void AKeyIsTakenForAKeyAndANameOrAWordIsNot(string text, bool key) =>
         Assert.Equal(key, WindowLint.ShowsKey(text));
+
+    [Theory]
+    // A message shown as it stands in the language table, its values never filled.
+    [InlineData("此账号已被封禁：{0}", true)]
+    [InlineData("{1}后结束", true)]
+    [InlineData("价格：{0:N0}", true)]
+    [InlineData("{2,-8}", true)]
+    // Filled texts, braces a player may type, and a doubled brace the text means.
+    [InlineData("此账号已被封禁：作弊", false)]
+    [InlineData("{x}", false)]
+    [InlineData("{}", false)]
+    [InlineData("{{0}}", false)]
+    [InlineData("{ 0 }", false)]
+    public void AnUnfilledPlaceholderIsTakenForOne(string text, bool placeholder) =>
+        Assert.Equal(placeholder, WindowLint.ShowsPlaceholder(text));
 }

@@ -459,11 +459,19 @@ internal static class WindowOpeners
             ["loadingSnakeWin"] = w => w.ShowSavingAnimation(),
             ["levelUpWin"] = w => w.ShowLevelUpWin(Msg("popup_army_puny"), Msg("popup_ok")),
             ["marketWin"] = w => w.ShowMarket(),
-            ["okPurchaseWin"] = w => w.ShowPurchasePopup(Msg("popup_finish_instant_title"), Msg("popup_research"), () => { }, "100", () => { }, "10", "1m", "0s"),
+            // The first gold technology's research, as the library asks for it.
+            ["okPurchaseWin"] = w =>
+            {
+                var tech = Game.City.TechConfig.Get("e_eco_gold")!;
+                var cost = Game.Ui.LibraryWinController.GetResearchCostStrings(tech);
+                w.ShowPurchasePopup(Game.Ui.LibraryWinController.PopupTitle(tech), Game.Ui.LibraryWinController.PopupBody(tech), () => { }, cost.ResearchPriceMessage,
+                    () => { }, cost.InstantPriceMessage, cost.ResearchTimeMessage, cost.InstantTimeMessage);
+            },
             ["okCancelWin"] = w => w.ShowYesNoPopup(Msg("exit_prompt_title"), Msg("exit_prompt_body"), () => { }),
             ["okCloseWin"] = w => w.ShowOkClosePopup(Msg("login_failed_title"), Msg("login_failed_body"), () => { }, Msg("popup_ok"), () => { }),
             ["confirmWin"] = w => w.ShowConfirmPopup(Msg("error_connection_title"), Msg("error_connection_body"), () => { }, Msg("popup_ok"), () => { }),
-            ["banWin"] = w => w.ShowBanPopup(Msg("ban_temporary_title"), Msg("ban_permanent_body"), () => { }, Msg("popup_ok"), () => { }),
+            // A permanent ban, its body filled with the reason the server gives.
+            ["banWin"] = w => w.ShowBanPopup(Msg("ban_temporary_title"), main.miscMessagesMgr.GetWithLoc("ban_permanent_body", "多次使用第三方外挂程序"), () => { }, Msg("popup_ok"), () => { }),
             ["nativeWin"] = w => w.ShowNativePopup(Msg("error_maintenance_title"), Msg("error_maintenance_body"), () => { }, Msg("popup_ok"), () => { }),
             ["inputWin"] = w => w.ShowInputPopup(Msg("report_title"), string.Empty, _ => { }),
             ["OkInputWin"] = w => w.ShowOkInputPopupForInput(Msg("alliance_speedup_request_title"), Msg("alliance_speedup_request_btn_label"), _ => { },

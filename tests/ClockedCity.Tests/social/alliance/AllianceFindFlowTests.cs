@@ -67,18 +67,18 @@ public sealed class AllianceFindFlowTests : ClockedCityTest
         var search = window.searchAlliancesView!.GetComponent<AllianceSearchViewController>()!;
         Assert.False(search.searchTypeObj!.ActiveSelf);
         search.rightMinReqButton!.Clicked!();
-        search.searchInput!.Value = "lant";
+        search.searchInput!.Value = "银灯";
 
         search.searchButton!.Clicked!();
         Settle();
 
-        Assert.Equal(["Silver Lantern"], Rows(search.searchAlliancesSlotContainer!).Select(r => r.Name));
+        Assert.Equal(["银灯会"], Rows(search.searchAlliancesSlotContainer!).Select(r => r.Name));
         Assert.Equal(100, search.minRating);
         Rows(search.searchAlliancesSlotContainer!)[0].GetComponent<AllianceSlotController>()!.rowButton!.Clicked!();
         Settle();
         m_client.Host.RunFrames(4);
         Assert.True(window.IsAllianceViewActive());
-        Assert.Equal("Silver Lantern", window.allianceView!.allianceNameLabel!.Text);
+        Assert.Equal("银灯会", window.allianceView!.allianceNameLabel!.Text);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class AllianceFindFlowTests : ClockedCityTest
         var form = window.GetAllianceCreateController()!;
         Assert.Equal(Util.GetMessage("alliance_create_name"), form.NameText);
 
-        form.nameInput!.Value = "iron vanguard";
+        form.nameInput!.Value = "钢铁先锋";
         form.createButton!.Clicked!();
         Settle();
         Assert.False(pm.IsInAlliance());
@@ -203,7 +203,7 @@ public sealed class AllianceFindFlowTests : ClockedCityTest
         RunInviteLoop();
         var history = OpenInbox();
         var row = InboxRow(history);
-        Assert.Equal("Iron Vanguard", row.senderClanLabel!.Text);
+        Assert.Equal("钢铁先锋", row.senderClanLabel!.Text);
 
         row.acceptButton!.Clicked!();
         Settle();
@@ -241,7 +241,7 @@ public sealed class AllianceFindFlowTests : ClockedCityTest
         Assert.True(history.blacklistPanel!.ActiveSelf);
         Assert.Equal([IronVanguard], history.blacklists.Select(b => b.allianceId));
         var shown = Rows(history.blacklistContainer!.Transform).Where(r => r.ActiveSelf).Select(r => r.GetComponent<BlacklistSlotController>()).OfType<BlacklistSlotController>().ToList();
-        Assert.Equal(["Iron Vanguard"], shown.Select(s => s.memberLabel!.Text));
+        Assert.Equal(["钢铁先锋"], shown.Select(s => s.memberLabel!.Text));
         var row = shown.Single();
         Assert.Equal(Util.GetMessage("alliance_type_public"), row.memberRankLabel!.Text);
         Assert.EndsWith("/" + Game.Core.Config.GlobalVars.AllianceMemberCap.ToString(System.Globalization.CultureInfo.InvariantCulture), row.assistanceReceivedLabel!.Text, StringComparison.Ordinal);

@@ -134,9 +134,9 @@ public sealed class AllianceInviteRoadTests : RoadPlayTest
 
         Step("the suggestions");
         List<string> suggested = [];
-        Assert.True(m_client.RunUntil(() => (suggested = Rows(view.suggestedAlliancesSlotContainer!).Select(r => r.GameObject.Name).ToList()).Contains("Iron Vanguard")),
+        Assert.True(m_client.RunUntil(() => (suggested = Rows(view.suggestedAlliancesSlotContainer!).Select(r => r.GameObject.Name).ToList()).Contains("钢铁先锋")),
             "the suggestions leave out the public bot alliance (they are " + string.Join(", ", suggested) + ") at " + Where());
-        Assert.DoesNotContain("Obsidian Court", suggested);
+        Assert.DoesNotContain("黑曜会", suggested);
         Frames(20);
         Shot("suggestions");
         TapWhenTouchable(window.closeButton!.GameObject);

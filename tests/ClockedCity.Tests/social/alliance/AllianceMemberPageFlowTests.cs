@@ -68,7 +68,7 @@ public sealed class AllianceMemberPageFlowTests : AllianceWindowFlowTest
         Settled();
         Assert.False(m_main.pm!.IsInAlliance());
         Assert.True(View.allianceFalse!.ActiveInHierarchy);
-        var lantern = Rows(View.suggestedAlliancesSlotContainer!).First(r => r.GameObject.Name == "Silver Lantern");
+        var lantern = Rows(View.suggestedAlliancesSlotContainer!).First(r => r.GameObject.Name == "银灯会");
 
         lantern.rowButton!.Clicked!();
         Settled();

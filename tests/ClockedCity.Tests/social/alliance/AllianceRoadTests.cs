@@ -106,7 +106,7 @@ public sealed class AllianceRoadTests : RoadPlayTest
 
         Step("the search and the join");
         Wait();
-        var row = SearchAlliance(window, "vanguard", "Iron Vanguard");
+        var row = SearchAlliance(window, "先锋", "钢铁先锋");
         Shot("search");
         RoadTouches.ScrollIntoView(m_client.Host, row.rowButton!.GameObject);
         TapWhenTouchable(row.rowButton.GameObject);
@@ -124,7 +124,7 @@ public sealed class AllianceRoadTests : RoadPlayTest
         RestartAtHome();
         Assert.Equal(IronVanguard, m_main.pm!.GetAllianceID());
         window = OpenAllianceWindowFromGate();
-        Assert.True(m_client.RunUntil(() => window.allianceView!.allianceNameLabel!.Text == "Iron Vanguard"), "the alliance window shows " + window.allianceView!.allianceNameLabel!.Text + " at " + Where());
+        Assert.True(m_client.RunUntil(() => window.allianceView!.allianceNameLabel!.Text == "钢铁先锋"), "the alliance window shows " + window.allianceView!.allianceNameLabel!.Text + " at " + Where());
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }

@@ -24,7 +24,7 @@ public sealed class AllianceWindowFlowTests : AllianceWindowFlowTest
         ExpectError("Failed to dynamically load UI texture");
         OpenFromTheChat();
         Assert.True(View.allianceFalse!.ActiveInHierarchy);
-        var suggestion = Rows(View.suggestedAlliancesSlotContainer!).First(r => r.GameObject.Name == "Iron Vanguard");
+        var suggestion = Rows(View.suggestedAlliancesSlotContainer!).First(r => r.GameObject.Name == "钢铁先锋");
 
         suggestion.rowButton!.Clicked!();
         Settled();

@@ -20,7 +20,7 @@ public sealed class InviteBlacklistRoadTests : RoadPlayTest
 {
     // The public bot alliance of the sample content.
     private const long IronVanguard = 1;
-    private const string IronVanguardName = "Iron Vanguard";
+    private const string IronVanguardName = "钢铁先锋";
 
     // The notice of a feature that is not open yet.
     private const string NotOpenYet = "功能暂未开放";

@@ -39,7 +39,7 @@ public sealed class AllianceLawFlowTests : ClockedCityTest
     {
         long joined = m_server.Clock.Now.AddDays(-2).ToUnixTimeMilliseconds();
         m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, privacy, crest, alliance_level, alliance_xp) VALUES ("
-            + Text(Alliance) + ", 'Lawmakers', 'LAWMAKERS', 'PUBLIC', 5, 3, 3500)");
+            + Text(Alliance) + ", '立法者同盟', '立法者同盟', 'PUBLIC', 5, 3, 3500)");
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) SELECT user_id, " + Text(Alliance) + ", 'ALLY', "
             + Text(joined) + " FROM player_profiles");
         Parliament();

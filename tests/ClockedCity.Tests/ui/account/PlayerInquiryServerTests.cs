@@ -28,7 +28,7 @@ public sealed class PlayerInquiryServerTests : ClockedCityTest
         Assert.Equal(200, status);
         Assert.True(BattleMgr.IsActiveWar);
         Assert.Equal((Bot, Bot), (model!.playerID.Id, psm!.playerId.Id));
-        Assert.Matches("^[A-Z][a-z]+$", psm.playerId.name);
+        Assert.Matches(@"^\p{IsCJKUnifiedIdeographs}{2}$", psm.playerId.name);
         Assert.Contains(city!.user_map_object!.Values, o => o.object_id == 1001);
         Assert.All(new[] { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL, TagEnum.GEMS }, kind => Assert.Equal(0, model.GetTotalStat(kind)));
         Assert.Empty(city.user_troop_building!);

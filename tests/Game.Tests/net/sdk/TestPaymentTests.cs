@@ -8,7 +8,8 @@ using Host.Scene;
 namespace Game.Tests.Net;
 
 /// <summary>
-/// The desktop SDK's test payment: the dialog it shows for a prepared order, and what each answer
+/// The desktop SDK's test payment: the dialog it shows for a prepared order (the product and its
+/// price, never the server's order id), and what each answer
 /// tells the server and the purchase flow. Only paying reaches the server; a refused confirmation
 /// is a failed payment.
 /// </summary>
@@ -16,7 +17,7 @@ public sealed class TestPaymentTests : NetTestBase
 {
     private static readonly (string Key, int Args)[] s_messages =
     {
-        ("test_payment_title", 0), ("test_payment_body", 3), ("test_payment_pay", 0), ("test_payment_decline", 0), ("test_payment_cancel", 0),
+        ("test_payment_title", 0), ("test_payment_body", 2), ("test_payment_pay", 0), ("test_payment_decline", 0), ("test_payment_cancel", 0),
     };
 
     private static readonly string[] s_order = { "1", "Pouch", "crowns_small", "600", "60 crowns.", "o-1", "custom" };
@@ -48,14 +49,17 @@ public sealed class TestPaymentTests : NetTestBase
     private void Pay(params string[] order) => QuillonAndroidManager.AndroidCall(E_QUILLON_SDK_MESSAGE.handlePay, order);
 
     [Fact]
-    public void TheDialogNamesTheTestPaymentTheProductThePriceAndTheOrder()
+    public void TheDialogNamesTheTestPaymentTheProductAndThePrice_WithPayConfirmingDeclineRefusingAndCancelNeutral()
     {
         Pay(s_order);
 
         var shown = Dialogs.Shown!;
         Assert.Equal("test_payment_title", shown.Title);
-        Assert.Equal("test_payment_body(Pouch," + DesktopQuillonSdk.PriceText("600") + ",o-1)", shown.Message);
+        Assert.Equal("test_payment_body(Pouch," + DesktopQuillonSdk.PriceText("600") + ")", shown.Message);
+        Assert.DoesNotContain("o-1", shown.Message, StringComparison.Ordinal);
         Assert.Equal(new[] { "test_payment_pay", "test_payment_decline", "test_payment_cancel" }, shown.Buttons);
+        Assert.Equal(new[] { NativeDialogButtonKind.Confirm, NativeDialogButtonKind.Deny, NativeDialogButtonKind.Neutral },
+            Enumerable.Range(0, shown.Buttons.Count).Select(shown.KindOf));
         Assert.Contains("6.00", DesktopQuillonSdk.PriceText("600"), StringComparison.Ordinal);
         Assert.Empty(Transport.Requests);
     }

@@ -69,7 +69,7 @@ public sealed class ParliamentWindowTests : NetTestBase
         GlobalVars.EnableAllianceLaws = true;
         m_player.SetAge(4);
         m_player.SetAllianceID(9);
-        m_player.UserAlliance!.name = "Lawmakers";
+        m_player.UserAlliance!.name = "立法者同盟";
         Research.Load(new SSAllianceLawInfo
         {
             topLawId = "",

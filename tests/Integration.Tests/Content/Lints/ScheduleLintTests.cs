@@ -22,6 +22,22 @@ public sealed class ScheduleLintTests
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
     }
 
+    [Theory]
+    [InlineData("start='1/1/2026 0:00' end='1/29/2026 0:00' periodDays='28'", "start='1/1/2026 0:00' end='1/29/2026 0:00'", null)]
+    [InlineData("start='1/1/2026 0:00' end='1/29/2026 0:00' periodDays='28'", "start='1/8/2026 0:00'", null)]
+    [InlineData("start='1/1/2026 0:00' end='1/1/2031 0:00'", "start='1/1/2026 0:00' end='1/1/2031 0:00'", "event pass: names no periodDays, so it runs out")]
+    [InlineData("start='1/1/2026 0:00' end='1/29/2026 0:01' periodDays='28'", "start='1/1/2026 0:00'", "event pass: periodDays 28 is shorter than its window of 28.00:01:00")]
+    [InlineData("start='1/1/2026 0:00' end='1/29/2026 0:00' periodDays='28'", "start='1/1/2026 0:00' end='1/29/2026 0:01'",
+        "event pass stage 1: its window does not read or does not lie within the pass's")]
+    [InlineData("start='1/1/2026 0:00' end='1/29/2026 0:00' periodDays='28'", "start='12/31/2025 23:59'",
+        "event pass stage 1: its window does not read or does not lie within the pass's")]
+    public void TheEventPassComesRoundAgainWithItsStages(string pass, string stage, string? problem)
+    {
+        var problems = Problems("<eventPassServer version='1' " + pass + "><stage stage='1' " + stage + "/></eventPassServer>");
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
+    }
+
     // The week runs from its reset moment to the run's end: six hours before a six-day run.
     [Theory]
     [InlineData("resetTime='12/28/2026 6:00' startTime='12/28/2026 12:00' durationInMinutes='9720' periodDays='7'", null)]

@@ -6,11 +6,11 @@ namespace Integration.Tests;
 public sealed class BotNameTests
 {
     [Fact]
-    public void EveryBotHasAWordForANameAndNoTwoShareOne()
+    public void EveryBotHasANameAPlayerCouldChooseAndNoTwoShareOne()
     {
         var names = Enumerable.Range(0, BotBase.Count).Select(n => BotBase.Name(BotBase.FirstId + n)).ToList();
 
-        Assert.All(names, name => Assert.Matches("^[A-Z][a-z]+$", name));
+        Assert.All(names, name => Assert.Equal((Shared.ChosenName.Fault.None, name), (Shared.ChosenName.Check(name), Shared.ChosenName.Normalise(name))));
         Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
     }
 

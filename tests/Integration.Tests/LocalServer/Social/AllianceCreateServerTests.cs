@@ -26,6 +26,10 @@ public sealed class AllianceCreateServerTests : AllianceServerTest
         return player;
     }
 
+    // A held name in Latin letters, stored under the server's own key, for the rows that fold case and width.
+    private void HoldIronVanguard() => m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, privacy) VALUES (90, 'Iron Vanguard', '"
+        + Shared.ChosenName.Key(Shared.ChosenName.Normalise("Iron Vanguard")!) + "', 'PUBLIC')");
+
     private string Alliances => m_server.Rows("SELECT alliance_id, name FROM alliances ORDER BY alliance_id") + "|" + m_server.Rows("SELECT * FROM alliance_members ORDER BY user_id");
 
     [Fact]
@@ -61,7 +65,7 @@ public sealed class AllianceCreateServerTests : AllianceServerTest
         Assert.Equal((Text(alliance.GetProperty("alliance_id").GetInt64()), "LEADER"), (sync.GetProperty("id").GetString(), sync.GetProperty("rank").GetString()));
     }
 
-    // A bot alliance holds "Iron Vanguard". Each name asked for, with the client's check before
+    // An alliance of the test's holds "Iron Vanguard" (HoldIronVanguard). Each name asked for, with the client's check before
     // sending and the server's answer: what the client refuses the server refuses too, and a name
     // that passes both meets the held one by its folded form.
     public static TheoryData<string, bool, int> LookAlikeNames => new()
@@ -104,6 +108,7 @@ public sealed class AllianceCreateServerTests : AllianceServerTest
     [MemberData(nameof(LookAlikeNames))]
     public async Task TheClientsCheckAndTheServerAgreeOnEveryLookAlikeName(string asked, bool allowed, int expected)
     {
+        HoldIronVanguard();
         var founder = await PlayerWithGoldAsync(Cost);
         string before = Alliances;
 
@@ -130,13 +135,14 @@ public sealed class AllianceCreateServerTests : AllianceServerTest
         { "   ", "3", "PUBLIC", "0", GameEnvelope.BadRequestStatusCode },
         { "", "3", "PUBLIC", "0", GameEnvelope.BadRequestStatusCode },
         { "iron VANGUARD", "3", "PUBLIC", "0", AllianceStatus.NameTaken },
-        { " Silver Lantern", "3", "PUBLIC", "0", AllianceStatus.NameTaken },
+        { " 银灯会", "3", "PUBLIC", "0", AllianceStatus.NameTaken },
     };
 
     [Theory]
     [MemberData(nameof(Settings))]
     public async Task EachSettingIsTakenWithinItsRange_AndTheNameIsUniqueInAnyCase(string name, string crest, string privacy, string requirement, int expected)
     {
+        HoldIronVanguard();
         var founder = await PlayerWithGoldAsync(Cost);
         string before = Alliances;
 

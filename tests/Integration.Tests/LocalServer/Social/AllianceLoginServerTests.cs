@@ -11,7 +11,7 @@ public sealed class AllianceLoginServerTests : AllianceServerTest
 {
     private static void AssertMemberOfThePublicAlliance(JsonElement info, JsonElement law, long userId, string rank)
     {
-        Assert.Equal(("1", "Iron Vanguard", 3, rank, 3, 3500), (info.GetProperty("id").GetString(), info.GetProperty("name").GetString(),
+        Assert.Equal(("1", "钢铁先锋", 3, rank, 3, 3500), (info.GetProperty("id").GetString(), info.GetProperty("name").GetString(),
             info.GetProperty("crest").GetInt32(), info.GetProperty("rank").GetString(), info.GetProperty("allianceLevel").GetInt32(),
             info.GetProperty("allianceXp").GetInt32()));
         Assert.Equal((1L, userId, rank), (law.GetProperty("allianceId").GetInt64(), law.GetProperty("userAllianceContributionNum").GetProperty("userId").GetInt64(),

@@ -46,9 +46,11 @@ public sealed class AllianceSearchServerTests : AllianceServerTest
 
     public static TheoryData<string, long[]> AllianceTexts => new()
     {
-        { "vanguard", [1] },
-        { "IRON VANGUARD", [1] },
-        { "iR", [1] },
+        { "先锋", [1] },
+        { "钢铁先锋", [1] },
+        { "kings", [62] },
+        { "QUOTE\"KINGS", [62] },
+        { "qU", [62] },
         { "%", [60] },
         { "_", [61] },
         { "r_s", [61] },
@@ -58,7 +60,7 @@ public sealed class AllianceSearchServerTests : AllianceServerTest
         { "élan", [64] },
         { "ün", [64] },
         { "Hidden", [] },
-        { "Obsidian", [3] },
+        { "黑曜", [3] },
         { "nothing like it", [] },
         { "*", [] },
         { "NEAR(a b)", [] },
@@ -84,12 +86,12 @@ public sealed class AllianceSearchServerTests : AllianceServerTest
             SELECT SUM(b.rating) FROM alliance_members m JOIN alliance_bots b ON b.user_id = m.user_id WHERE m.alliance_id = 1
             """);
 
-        var (_, data) = await m_server.PostAsync(m_player, AllianceSearchPath, ("alliance_name", "Iron"), ("rating_requirement", Text(rating + aboveRating)));
+        var (_, data) = await m_server.PostAsync(m_player, AllianceSearchPath, ("alliance_name", "钢铁"), ("rating_requirement", Text(rating + aboveRating)));
 
         var list = data.GetProperty("alliance_headline_list").EnumerateArray().ToList();
         Assert.Equal(listed ? 1 : 0, list.Count);
         if (listed)
-            Assert.Equal((1L, 0, "Iron Vanguard", 3, "PUBLIC", (int)rating, 8),
+            Assert.Equal((1L, 0, "钢铁先锋", 3, "PUBLIC", (int)rating, 8),
                 (list[0].GetProperty("alliance_id").GetInt64(), list[0].GetProperty("alliance_shard_id").GetInt32(), list[0].GetProperty("name").GetString(),
                     list[0].GetProperty("crest").GetInt32(), list[0].GetProperty("privacy").GetString(), list[0].GetProperty("rating").GetInt32(),
                     list[0].GetProperty("member_count").GetInt32()));
@@ -126,26 +128,27 @@ public sealed class AllianceSearchServerTests : AllianceServerTest
     [Fact]
     public async Task PlayersAndBotMembersAreFoundByAPartOfTheirName_AndTheIndexFollowsANameChange()
     {
-        m_server.Execute("UPDATE player_profiles SET name = 'Aldo', rating = 300, level = 12, age = 4, nation = 'ROME', league_id = 2, division_id = 3 WHERE user_id = " + m_player.Id);
+        m_server.Execute("UPDATE player_profiles SET name = '长风Aldo', rating = 300, level = 12, age = 4, nation = 'ROME', league_id = 2, division_id = 3 WHERE user_id = " + m_player.Id);
 
-        var found = await PlayersAsync(UserSearchPath, ("user_name", "ALD"), ("rating_requirement", "0"));
+        var found = await PlayersAsync(UserSearchPath, ("user_name", "长风"), ("rating_requirement", "0"));
 
         Assert.Equal([m_player.UserId, AllianceBots.MemberId(PublicAlliance, 1)], found.Select(p => p.GetProperty("userId").GetInt64()));
         Assert.Equal(PublicAlliance, found[1].GetProperty("allianceId").GetInt64());
         var own = found[0];
-        Assert.Equal(("Aldo", "ROME", 4, 12, 300, 0L, 2, 3, 0, 0),
+        Assert.Equal(("长风Aldo", "ROME", 4, 12, 300, 0L, 2, 3, 0, 0),
             (own.GetProperty("name").GetString(), own.GetProperty("nation").GetString(), own.GetProperty("age").GetInt32(), own.GetProperty("level").GetInt32(),
                 own.GetProperty("rating").GetInt32(), own.GetProperty("allianceId").GetInt64(), own.GetProperty("leagueId").GetInt32(),
                 own.GetProperty("divisionId").GetInt32(), own.GetProperty("shardId").GetInt32(), own.GetProperty("allianceShardId").GetInt32()));
 
         // The least medals on its bound: the player holds 300, the bot member fewer.
-        Assert.Equal([m_player.UserId], (await PlayersAsync(UserSearchPath, ("user_name", "ald"), ("rating_requirement", "300"))).Select(p => p.GetProperty("userId").GetInt64()));
+        Assert.Equal([m_player.UserId], (await PlayersAsync(UserSearchPath, ("user_name", "长风"), ("rating_requirement", "300"))).Select(p => p.GetProperty("userId").GetInt64()));
+        Assert.Equal([m_player.UserId], (await PlayersAsync(UserSearchPath, ("user_name", "ALD"), ("rating_requirement", "300"))).Select(p => p.GetProperty("userId").GetInt64()));
         Assert.Empty(await PlayersAsync(UserSearchPath, ("user_name", "ald"), ("rating_requirement", "301")));
         Assert.Empty(await PlayersAsync(UserSearchPath, ("user_name", "ald\0"), ("rating_requirement", "0")));
         Assert.Equal([m_player.UserId], (await PlayersAsync(UserSearchPath, ("user_name", "lD"), ("rating_requirement", "300"))).Select(p => p.GetProperty("userId").GetInt64()));
 
         m_server.Execute("UPDATE player_profiles SET name = 'Zed' WHERE user_id = " + m_player.Id);
-        Assert.Equal([AllianceBots.MemberId(PublicAlliance, 1)], (await PlayersAsync(UserSearchPath, ("user_name", "ald"), ("rating_requirement", "0"))).Select(p => p.GetProperty("userId").GetInt64()));
+        Assert.Equal([AllianceBots.MemberId(PublicAlliance, 1)], (await PlayersAsync(UserSearchPath, ("user_name", "长风"), ("rating_requirement", "0"))).Select(p => p.GetProperty("userId").GetInt64()));
         Assert.Equal([m_player.UserId], (await PlayersAsync(UserSearchPath, ("user_name", "zed"), ("rating_requirement", "0"))).Select(p => p.GetProperty("userId").GetInt64()));
     }
 

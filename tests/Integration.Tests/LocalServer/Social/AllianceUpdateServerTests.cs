@@ -63,7 +63,7 @@ public sealed class AllianceUpdateServerTests : AllianceServerTest
         m_server.StoreAlliance(Alliance, "Editors", "PUBLIC", (leader, "LEADER"));
 
         Assert.Equal(AllianceStatus.NotMember, (await UpdateAsync(leader, alliance: PublicAlliance)).Status);
-        Assert.Equal("Iron Vanguard", m_server.Host.Database.Read((c, t) =>
+        Assert.Equal("钢铁先锋", m_server.Host.Database.Read((c, t) =>
         {
             using var select = c.CreateCommand();
             select.Transaction = t;

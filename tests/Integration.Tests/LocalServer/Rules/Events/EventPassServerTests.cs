@@ -61,7 +61,7 @@ public sealed class EventPassServerTests : ConfiguredServerTest
     private string User => m_userId.ToString(CultureInfo.InvariantCulture);
 
     private void SetPass(int xp, bool bought) =>
-        ExecuteSql("INSERT INTO player_passes (user_id, version, xp, bought) VALUES (" + User + ", 2, " + Text(xp) + ", " + (bought ? "1" : "0") + ")");
+        ExecuteSql("INSERT INTO player_passes (user_id, version, season, xp, bought) VALUES (" + User + ", 2, 0, " + Text(xp) + ", " + (bought ? "1" : "0") + ")");
 
     private long Count(string table) => Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM " + table), CultureInfo.InvariantCulture);
 
@@ -226,6 +226,102 @@ public sealed class EventPassServerTests : ConfiguredServerTest
 
         m_clock.Now = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero);
         Assert.Empty(CountNow(EventPassRules.Upgrade, 1));
+    }
+
+    /// <summary>The event pass tables as the schema kept them before seasons, emptied: one record per player and pass version.</summary>
+    internal const string PassTablesBeforeSeasons = """
+        DROP TABLE player_passes;
+        DROP TABLE player_pass_goals;
+        DROP TABLE player_pass_claims;
+        CREATE TABLE player_passes (user_id INTEGER NOT NULL, version INTEGER NOT NULL, xp INTEGER NOT NULL DEFAULT 0, bought INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (user_id, version));
+        CREATE TABLE player_pass_goals (user_id INTEGER NOT NULL, version INTEGER NOT NULL, stage INTEGER NOT NULL, event_id INTEGER NOT NULL,
+            current_num INTEGER NOT NULL DEFAULT 0, status INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (user_id, version, stage, event_id));
+        CREATE TABLE player_pass_claims (user_id INTEGER NOT NULL, version INTEGER NOT NULL, reward_id INTEGER NOT NULL, PRIMARY KEY (user_id, version, reward_id));
+        """;
+
+    [Fact]
+    public async Task APassKeptBeforeSeasonsIsTheFirstSeasons()
+    {
+        await m_server.DisposeAsync();
+        m_client.Dispose();
+        string file = m_dataDir.Combine(ServerDatabase.FileName);
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = PassTablesBeforeSeasons + $$"""
+                INSERT INTO player_passes (user_id, version, xp, bought) VALUES ({{User}}, 2, 100, 1);
+                INSERT INTO player_pass_goals (user_id, version, stage, event_id, current_num, status) VALUES ({{User}}, 2, 1, 1, 1, 1);
+                INSERT INTO player_pass_claims (user_id, version, reward_id) VALUES ({{User}}, 2, 13);
+                DELETE FROM schema_version WHERE version = (SELECT MAX(version) FROM schema_version);
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        await StartServerAsync();
+
+        var pass = (await LoginDataAsync()).GetProperty("passCheckInfo");
+        Assert.Equal((100, 1), (pass.GetProperty("passCheck").GetProperty("xp").GetInt32(), pass.GetProperty("passCheck").GetProperty("type").GetInt32()));
+        Assert.Equal(1, pass.GetProperty("passCheckStageList")[0].GetProperty("passCheckEventList")[0].GetProperty("status").GetInt32());
+        Assert.Equal(1, pass.GetProperty("passCheckRewardMap").GetProperty("100").GetProperty("0").GetProperty("status").GetInt32());
+    }
+
+    // The test's pass coming round every 35 days: a 31-day season, then 4 days without one.
+    private static readonly EventPassRules s_repeating = EventPassRules.Read(XElement.Parse(Config.Replace(
+        "<eventPassServer version=\"2\" start=\"5/1/2026 0:00\" end=\"6/1/2026 0:00\">",
+        "<eventPassServer version=\"2\" start=\"5/1/2026 0:00\" end=\"6/1/2026 0:00\" periodDays=\"35\">", StringComparison.Ordinal)));
+
+    private static long Ms(string date) =>
+        DateTimeOffset.ParseExact(date, "M/d/yyyy H:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal).ToUnixTimeMilliseconds();
+
+    // At each date: the season's window as the login gives it (its stage's window the same) under
+    // the pass's one version, or no record between seasons.
+    [Theory]
+    [InlineData("5/31/2026 23:59", "5/1/2026 0:00", "6/1/2026 0:00")]
+    [InlineData("6/1/2026 0:00", null, null)]
+    [InlineData("6/4/2026 23:59", null, null)]
+    [InlineData("6/5/2026 0:00", "6/5/2026 0:00", "7/6/2026 0:00")]
+    [InlineData("3/1/2031 12:00", "2/14/2031 0:00", "3/17/2031 0:00")]
+    public void APassWithAPeriodComesRoundAsANewSeason(string now, string? start, string? end)
+    {
+        var record = m_server.Database.Write((c, t) => s_repeating.LoginRecord(c, t, m_userId, Ms(now)));
+
+        if (start is null)
+        {
+            Assert.Null(record);
+            return;
+        }
+        var stage = record!["passCheckStageList"]![0]!;
+        Assert.Equal((2, Ms(start), Ms(end!), Ms(start), Ms(end!)),
+            (record["version"]!.GetValue<int>(), record["startDate"]!.GetValue<long>(), record["endDate"]!.GetValue<long>(),
+                stage["startDate"]!.GetValue<long>(), stage["endDate"]!.GetValue<long>()));
+    }
+
+    [Fact]
+    public void ANewSeasonStartsWithNoPointsNoGoalMetAndThePassNotBought_AndCountsInItsOwnWindow()
+    {
+        SetPass(100, bought: true);
+        long first = Ms("5/20/2026 0:00"), second = Ms("6/20/2026 0:00");
+        m_server.Database.Write((c, t) =>
+        {
+            s_repeating.Count(c, t, m_userId, EventPassRules.Upgrade, 1, first, new JsonObject());
+            return 0;
+        });
+
+        var answer = new JsonObject();
+        var record = m_server.Database.Write((c, t) =>
+        {
+            s_repeating.Count(c, t, m_userId, EventPassRules.Upgrade, 1, second, answer);
+            return s_repeating.LoginRecord(c, t, m_userId, second);
+        });
+
+        Assert.Equal((50, 0), (answer["passCheck"]!["xp"]!.GetValue<int>(), answer["passCheck"]!["type"]!.GetValue<int>()));
+        Assert.Equal(1, Assert.Single(answer["updatePassCheckEventList"]!.AsArray())!["status"]!.GetValue<int>());
+        Assert.Equal((2, 50, 0), (record!["version"]!.GetValue<int>(), record["passCheck"]!["xp"]!.GetValue<int>(), record["passCheck"]!["type"]!.GetValue<int>()));
+        // The first season keeps what it held.
+        Assert.Equal("0:150,1;1:50,0", Convert.ToString(ReadScalar("SELECT group_concat(season || ':' || xp || ',' || bought, ';') FROM (SELECT * FROM player_passes ORDER BY season)"),
+            CultureInfo.InvariantCulture));
     }
 
     [Theory]

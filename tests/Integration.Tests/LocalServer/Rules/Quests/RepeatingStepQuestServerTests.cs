@@ -111,7 +111,7 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
 
     // Stops the server and turns the file back to the schema before parts were kept by occurrence:
     // one part for each event, whatever its occurrence (and so without the later unannounced member
-    // events). With looseRows the table is as a file
+    // events and event pass seasons). With looseRows the table is as a file
     // written without its rules holds it, and the rows are added to the player's.
     private async Task KeepPartsAsBeforeAsync(string? looseRows)
     {
@@ -134,8 +134,9 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
                 SELECT user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence FROM old_parts;
             DROP TABLE old_parts;
             DROP TABLE alliance_member_events;
+            {EventPassServerTests.PassTablesBeforeSeasons}
             {looseRows}
-            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 1 FROM schema_version);
+            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 2 FROM schema_version);
             """;
         command.ExecuteNonQuery();
     }
