@@ -159,8 +159,15 @@ public sealed partial class RetrainArmyWinController : UIPanelTransitionWindow, 
         });
 
         UpdateResources();
+        var selected = Game.World.Input.GameInputArbitrator.currentlySelectedObject;
+        if (HostObject.Alive(SelectedInfoWinController.global) && selected is not null) SelectedInfoWinController.global!.SetLevelLabel(selected);
         var windows = WinMgr.GetInstance();
         windows.UpdateWorldWarHudRetrainButton();
+        if (windows.IsWorldWarDonateTroopsWinActive())
+        {
+            Main.GetInstance()?.troopMgr.GatherTroops(false);
+            windows.worldWarDonateTroopsWin?.UpdateSlots(false);
+        }
     }
 
     private static void Section(GameObject? active, GameObject? disabled, bool on, Action fill)
