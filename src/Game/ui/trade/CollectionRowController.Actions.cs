@@ -132,6 +132,7 @@ public sealed partial class CollectionRowController
         if (trade.HasTag(TagEnum.mercenary_camp))
         {
             Windows.UpdateTradeWin();
+            Main.GetInstance()?.troopMgr.InvalidateRetrainMercenaries();
             Windows.UpdateNavgrid();
         }
         else if (trade.HasTag(TagEnum.embassy)) Windows.UpdateTradeWin();

@@ -80,6 +80,22 @@ public sealed class MercenaryWindowTests : ArmyWorldTest
         Assert.Empty(camp.m_trade!.QueuedMercenaries);
     }
 
+    [Fact]
+    public void ATradingPostDeliveryAtAMercenaryCampForgetsTheMercenariesListedForRetraining()
+    {
+        GlobalVars.MercArmyBlockSize = 10;
+        Player.SetStats(TagEnum.MERCENARIES, 40);
+        var camp = AddCamp(TagEnum.mercenary_camp, new Vector3(10f, 10f, 0f));
+        Main.troopMgr.GetRetrainMercenaries()[TagEnum.merc_bronze_soldier] = 2;
+        var row = Windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate)!.GetComponent<CollectionRowController>()!;
+        row.Init(camp, camp.GetRecipes()!.Single(r => r.name == "merc_archers"), (CollectionsWinController?)null);
+
+        row.CreateRecipe();
+
+        Assert.Equal(new[] { TagEnum.merc_bronze_archer }, camp.m_trade!.QueuedMercenaries);
+        Assert.Empty(Main.troopMgr.GetRetrainMercenaries());
+    }
+
     [Theory]
     [InlineData(3, 3, 5)]
     [InlineData(10, 10, 0)]
