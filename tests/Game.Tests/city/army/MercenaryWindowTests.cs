@@ -96,6 +96,23 @@ public sealed class MercenaryWindowTests : ArmyWorldTest
         Assert.Empty(Main.troopMgr.GetRetrainMercenaries());
     }
 
+    [Fact]
+    public void TheInfoOfAMercenaryWindowRowSellingATacticShowsThatTacticAtLevelOne()
+    {
+        AddSpellFactory();
+        AddKinds(Building("event_mercenary_camp", "<tradeHelper><recipe name='ev_sabotage' displayNameID='3' minLevel='1' maxLevel='3'>"
+            + "<inputs><input name='collectible_type1' amount='1'/></inputs><outputs><output name='trade_sabotage' amount='1' type='SPELL'/></outputs></recipe></tradeHelper>"));
+        var camp = AddCamp(TagEnum.event_mercenary_camp, new Vector3(40f, 40f, 0f));
+        var row = Windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate)!.GetComponent<CollectionRowController>()!;
+        row.GameObject.SetActive(true);
+        row.isMerc = true;
+        row.Init(camp, camp.GetRecipes()!.Single(), Windows.mercWin);
+
+        row.OnInfo();
+
+        Assert.Equal(Game.Battle.SpellMgr.instance.GetDisplayName(TagEnum.trade_sabotage), Windows.infoWin!.titleLabel!.Text);
+    }
+
     [Theory]
     [InlineData(3, 3, 5)]
     [InlineData(10, 10, 0)]
