@@ -56,7 +56,9 @@ public partial class SpellFactoryHelper
         foreach (var type in m_config.spellTypes)
         {
             if (!IsSpellUnlocked(type)) continue;
-            if (spells.GetBuildCostAmount(type) < PlayerStat(spells.GetBuildCostKey(type))) return true;
+            // The level's own price, before the cost research.
+            int price = Game.Battle.SpellConfig.Get(type)?.GetSpellLevel(spells.GetSpellLevel(type))?.buildCostAmount ?? 0;
+            if (price < PlayerStat(spells.GetBuildCostKey(type))) return true;
         }
         return false;
     }

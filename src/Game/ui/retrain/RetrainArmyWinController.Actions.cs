@@ -164,7 +164,7 @@ public sealed partial class RetrainArmyWinController
         }
         Windows_.HideRetrainArmyWin();
         Main.GetInstance()?.GameInput?.DoUnselect(false);
-        Windows_.UpdateWorldWarHudRetrainButton();
+        RefreshWorldWarViews();
         IsLock = false;
     }
 

@@ -159,8 +159,20 @@ public sealed partial class RetrainArmyWinController : UIPanelTransitionWindow, 
         });
 
         UpdateResources();
+        var selected = Game.World.Input.GameInputArbitrator.currentlySelectedObject;
+        if (HostObject.Alive(SelectedInfoWinController.global) && selected is not null) SelectedInfoWinController.global!.SetLevelLabel(selected);
+        RefreshWorldWarViews();
+    }
+
+    // The war HUD's retrain button follows what is left to retrain, and an open war donation
+    // window recounts its slots from the regathered attack tray.
+    private static void RefreshWorldWarViews()
+    {
         var windows = WinMgr.GetInstance();
         windows.UpdateWorldWarHudRetrainButton();
+        if (!windows.IsWorldWarDonateTroopsWinActive()) return;
+        Main.GetInstance()?.troopMgr.GatherTroops(false);
+        windows.worldWarDonateTroopsWin?.UpdateSlots(false);
     }
 
     private static void Section(GameObject? active, GameObject? disabled, bool on, Action fill)

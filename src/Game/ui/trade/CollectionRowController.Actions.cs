@@ -110,6 +110,9 @@ public sealed partial class CollectionRowController
             var mercenary = trade.GetMercenaryName(m_recipeName);
             if (mercenary != TagEnum.NULL)
                 Windows.ShowMercInfoWin(Battle.TroopConfig.Get(mercenary), recipe.outputs.Count > 0 ? recipe.outputs[0].amount : 0, 0, TagEnum.NULL);
+            // A mercenary window's row selling a tactic shows that tactic; a trading-post row goes to the recipe.
+            else if (m_mercWinController is not null && trade.GetSpellName(m_recipeName) is var spell && spell != TagEnum.NULL)
+                Windows.ShowSpellInfoWin(spell, 1);
             else Windows.ShowRecipeInfoWin(recipe);
             return;
         }
@@ -132,6 +135,7 @@ public sealed partial class CollectionRowController
         if (trade.HasTag(TagEnum.mercenary_camp))
         {
             Windows.UpdateTradeWin();
+            Main.GetInstance()?.troopMgr.InvalidateRetrainMercenaries();
             Windows.UpdateNavgrid();
         }
         else if (trade.HasTag(TagEnum.embassy)) Windows.UpdateTradeWin();

@@ -167,6 +167,7 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
         {
             bool shown = i < kinds;
             m_slotObjects[i].SetActive(shown);
+            if (shown) TroopSlots[i].UpdateUI();
         }
         troopGrid?.Reposition();
         queueGrid?.RefreshAll();

@@ -80,6 +80,39 @@ public sealed class MercenaryWindowTests : ArmyWorldTest
         Assert.Empty(camp.m_trade!.QueuedMercenaries);
     }
 
+    [Fact]
+    public void ATradingPostDeliveryAtAMercenaryCampForgetsTheMercenariesListedForRetraining()
+    {
+        GlobalVars.MercArmyBlockSize = 10;
+        Player.SetStats(TagEnum.MERCENARIES, 40);
+        var camp = AddCamp(TagEnum.mercenary_camp, new Vector3(10f, 10f, 0f));
+        Main.troopMgr.GetRetrainMercenaries()[TagEnum.merc_bronze_soldier] = 2;
+        var row = Windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate)!.GetComponent<CollectionRowController>()!;
+        row.Init(camp, camp.GetRecipes()!.Single(r => r.name == "merc_archers"), (CollectionsWinController?)null);
+
+        row.CreateRecipe();
+
+        Assert.Equal(new[] { TagEnum.merc_bronze_archer }, camp.m_trade!.QueuedMercenaries);
+        Assert.Empty(Main.troopMgr.GetRetrainMercenaries());
+    }
+
+    [Fact]
+    public void TheInfoOfAMercenaryWindowRowSellingATacticShowsThatTacticAtLevelOne()
+    {
+        AddSpellFactory();
+        AddKinds(Building("event_mercenary_camp", "<tradeHelper><recipe name='ev_sabotage' displayNameID='3' minLevel='1' maxLevel='3'>"
+            + "<inputs><input name='collectible_type1' amount='1'/></inputs><outputs><output name='trade_sabotage' amount='1' type='SPELL'/></outputs></recipe></tradeHelper>"));
+        var camp = AddCamp(TagEnum.event_mercenary_camp, new Vector3(40f, 40f, 0f));
+        var row = Windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate)!.GetComponent<CollectionRowController>()!;
+        row.GameObject.SetActive(true);
+        row.isMerc = true;
+        row.Init(camp, camp.GetRecipes()!.Single(), Windows.mercWin);
+
+        row.OnInfo();
+
+        Assert.Equal(Game.Battle.SpellMgr.instance.GetDisplayName(TagEnum.trade_sabotage), Windows.infoWin!.titleLabel!.Text);
+    }
+
     [Theory]
     [InlineData(3, 3, 5)]
     [InlineData(10, 10, 0)]

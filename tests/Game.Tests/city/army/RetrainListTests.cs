@@ -211,6 +211,32 @@ public sealed class RetrainListTests : ArmyWorldTest
     }
 
     [Fact]
+    public void TheRefreshRedrawsTheSelectedBuildingsLevelLine()
+    {
+        var factory = AddSpellFactory();
+        var panelObject = new Host.Scene.GameObject("selected");
+        var panel = panelObject.AddComponent<SelectedInfoWinController>();
+        panel.levelLabel = panelObject.AddComponent<UILabel>();
+        var previousPanel = SelectedInfoWinController.global;
+        var previousSelection = Game.World.Input.GameInputArbitrator.currentlySelectedObject;
+        SelectedInfoWinController.global = panel;
+        Game.World.Input.GameInputArbitrator.currentlySelectedObject = factory;
+        try
+        {
+            panel.levelLabel.Text = "stale";
+
+            m_window.UpdateUI();
+
+            Assert.Equal(SelectedInfoWinController.LevelLine(factory), panel.levelLabel.Text);
+        }
+        finally
+        {
+            SelectedInfoWinController.global = previousPanel;
+            Game.World.Input.GameInputArbitrator.currentlySelectedObject = previousSelection;
+        }
+    }
+
+    [Fact]
     public void RetrainedUnitsGoOneAtATimeToTheLeastBusyBarracks_TheFirstMetOnATie()
     {
         Player.SetStats(TagEnum.TROOPS, 100);

@@ -284,6 +284,7 @@ public sealed class SpellFactoryTests : NetTestBase
         { "level 0", false, false },
         { "away from home", false, false },
         { "cost not strictly below the stock", true, false },
+        { "stock below the cost, above it once the cost research takes its share", true, false },
         { "no room", true, false },
         { "spell not unlocked", true, false },
     };
@@ -297,6 +298,10 @@ public sealed class SpellFactoryTests : NetTestBase
             case "level 0": m_ec.SetLevel(0); break;
             case "away from home": Main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT); break;
             case "cost not strictly below the stock": m_player.LoadUserResources(new SSUserResource { Food = 100, Gold = 0 }); break;
+            case "stock below the cost, above it once the cost research takes its share":
+                m_player.LoadUserResources(new SSUserResource { Food = 80, Gold = 0 });
+                m_player.SetStats(TagEnum.TECH_REDUCE_SPELL_TRAINING_COST, 50);
+                break;
             case "no room": m_player.SetStats(TagEnum.SPELLS, 0); break;
             case "spell not unlocked": m_ec.m_stats.Set(TagEnum.UNLOCK_TRADE_SABOTAGE, 0); break;
         }

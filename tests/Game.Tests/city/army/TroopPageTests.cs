@@ -41,6 +41,20 @@ public sealed class TroopPageTests : ArmyWorldTest
         Assert.Equal(TagEnum.cavalry, m_page.FindTroopSlotController("cavalry")!.TroopType);
     }
 
+    [Fact]
+    public void RefreshingTheSlotsRedrawsTheirPricesAgainstTheResourcesNowHeld()
+    {
+        Player.SetUserResource(TagEnum.FOOD, 0);
+        m_page.Show();
+        var soldier = m_page.FindTroopSlotController("soldier")!;
+        Assert.StartsWith(UIMarkup.errorColor, soldier.costLabel!.Text, StringComparison.Ordinal);
+
+        Player.SetUserResource(TagEnum.FOOD, 100);
+        m_page.RefreshSlots();
+
+        Assert.DoesNotContain(UIMarkup.errorColor, soldier.costLabel.Text, StringComparison.Ordinal);
+    }
+
     public static TheoryData<int, int, int, string, string> Capacities => new()
     {
         // capacity, soldiers housed (2 each), cavalry queued (1 each): colour and caption.
