@@ -76,11 +76,15 @@ public sealed class NativeDialogView : INativeDialogPresenter
         }
     }
 
-    /// <summary>The skin's button a kind is drawn as: green confirms, red refuses, blue goes back.</summary>
+    /// <summary>
+    /// The dialog's sprite of a kind of button; the skin draws each as its piece (the vocabulary
+    /// names them): the button that does what the dialog is for confirms, one that gives up refuses,
+    /// another goes back.
+    /// </summary>
     public static string SpriteOf(NativeDialogButtonKind kind) => kind switch
     {
-        NativeDialogButtonKind.Deny => "ButtonRed",
-        NativeDialogButtonKind.Neutral => "ButtonBlue",
+        NativeDialogButtonKind.Deny => "NativeDialogDenyButton",
+        NativeDialogButtonKind.Neutral => "NativeDialogOtherButton",
         _ => "NativeDialogButton",
     };
 

@@ -34,6 +34,8 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
         ["ButtonGreen"] = UISkinPart.Button, ["ButtonRed"] = UISkinPart.DangerButton, ["ButtonClose"] = UISkinPart.DangerButton,
         ["ButtonAqua"] = UISkinPart.OtherButton, ["ButtonBlue"] = UISkinPart.OtherButton, ["ButtonDEAD"] = UISkinPart.DisabledButton,
         ["ButtonTab"] = UISkinPart.Tab, ["ButtonTabSelected"] = UISkinPart.SelectedTab,
+        ["NativeDialogBox"] = UISkinPart.Window, ["NativeDialogButton"] = UISkinPart.Button,
+        ["NativeDialogDenyButton"] = UISkinPart.DangerButton, ["NativeDialogOtherButton"] = UISkinPart.OtherButton,
     };
 
     // Plain pictures of cloth and scenes, by their whole names.
