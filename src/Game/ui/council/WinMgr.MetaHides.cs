@@ -28,6 +28,9 @@ public sealed partial class WinMgr
 
     public SpyWinController? spyWinController => GetOrBuild(ref m_spyWinController, nameof(spyWinController));
 
+    /// <summary>Whether the spy window is built and showing.</summary>
+    public bool IsSpyWinActive() => IsWinSceneObjectActive(m_spyWinController);
+
     public CouncilWinController? councilWin => GetOrBuild(ref m_councilWin, nameof(councilWin));
 
     public CouncilInventoryWinController? councilInventoryWin => GetOrBuild(ref m_councilInventoryWin, nameof(councilInventoryWin));

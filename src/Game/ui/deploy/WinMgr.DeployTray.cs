@@ -12,4 +12,7 @@ public sealed partial class WinMgr
 
     /// <summary>The battle window's deploy tray; none before the battle window is built.</summary>
     public DeployTroopsWinController? GetDeployTroopsWinController() => BuiltBattleWin?.deployTroopsWin;
+
+    /// <summary>The deploy tray's selected-troop panel; none before the battle window is built.</summary>
+    public SelectedTroopWinController? GetSelectedTroopWinController() => GetDeployTroopsWinController()?.SelectedTroopWin;
 }

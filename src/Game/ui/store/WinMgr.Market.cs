@@ -24,6 +24,12 @@ public sealed partial class WinMgr
     /// <summary>The crown store, when it is built and showing; null otherwise.</summary>
     public CrownPurchaseWinController? purchaseCrownWinIfOpen => IsWinSceneObjectActive(m_purchaseCrownWin) ? m_purchaseCrownWin : null;
 
+    /// <summary>Whether the crown store is built and showing.</summary>
+    public bool IsCrownPurchaseWinActive() => IsWinSceneObjectActive(m_purchaseCrownWin);
+
+    /// <summary>Whether the market is showing; asking builds it (hidden) when it does not exist yet.</summary>
+    public bool IsMarketWinActive() => IsWinSceneObjectActive(marketWin);
+
     /// <summary>The market, when it is built and showing; null otherwise.</summary>
     public MarketWinController? marketWinIfOpen => IsWinSceneObjectActive(m_marketWin) ? m_marketWin : null;
 

@@ -147,6 +147,8 @@ public sealed partial class WinMgr
 
     public bool IsTrainNavWinActive() => IsWinSceneObjectActive(m_trainNavWin);
 
+    public bool IsTrainGeneralWinActive() => IsWinSceneObjectActive(m_trainGeneralWin);
+
     public bool IsTrainTroopsReady() => IsBuilt(m_trainTroopsWin);
 
     public void OnTroopBuy(TagEnum troopKey, TagEnum resourceKey, int costAmount) => trainTroopsWin?.OnTroopBuy(troopKey, resourceKey, costAmount);

@@ -22,13 +22,21 @@ public sealed partial class Display
     /// <summary>
     /// Selects or deselects the look: the selected entity's sprites blink in brightness and the
     /// display pulses once. Goody huts, debris, huntables and mercenary camps also take the
-    /// selection circle when the effects manager is running.
+    /// selection circle under them while selected.
     /// </summary>
     public void SetSelectMode(bool onOff)
     {
         m_isSelected = onOff;
         RefreshBrightness();
-        if (onOff) Blip();
+        if (onOff)
+        {
+            Blip();
+            if (ShouldShowSelectionCircle()) ParticleEffectsMgr.ShowSelectionCircle(ec, this);
+        }
+        else if (ShouldShowSelectionCircle())
+        {
+            ParticleEffectsMgr.HideSelectionCircle();
+        }
     }
 
     /// <summary>Whether the selection circle goes under the entity: never for movable ones.</summary>

@@ -122,7 +122,11 @@ public sealed partial class GameInputArbitrator
         else m_cameraHelper?.OnMouseScrolled(delta);
     }
 
-    // Whether a perspective view is up: while the library window is shown, its camera takes the
-    // swipes, pinches and scrolls, and the city stays where it is under the window.
-    private static bool IsPerspectiveViewActive() => Game.Ui.WinMgr.GetInstance().IsLibraryWinActive();
+    // Whether a perspective view is up: while the law hall or the library window is shown, its
+    // camera takes the swipes, pinches and scrolls, and the city stays where it is under the window.
+    private static bool IsPerspectiveViewActive()
+    {
+        var windows = Game.Ui.WinMgr.GetInstance();
+        return windows.IsAllianceLawWinActive() || windows.IsLibraryWinActive();
+    }
 }

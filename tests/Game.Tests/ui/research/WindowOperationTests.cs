@@ -1,4 +1,5 @@
 using Game.Ui;
+using Game.World.Input;
 using Game.World.Tags;
 using Host.Scene;
 
@@ -84,6 +85,10 @@ public sealed class WindowOperationTests : IDisposable
         { w => w.HideArchiveWin(), "ArchiveInventoryWin", false },
         { w => w.HideSpeedUpUseWin(), "speedUpWin", false },
         { w => w.HideSpyWin(true), "spyWinController", false },
+        { w => w.IsSpyWinActive(), "spyWinController", false },
+        { w => w.IsTrainGeneralWinActive(), "trainGeneralWin", false },
+        { w => w.IsCrownPurchaseWinActive(), "purchaseCrownWin", false },
+        { w => w.IsMarketWinActive(), "marketWin", true },
         { w => w.HideSpyWin(true), "libraryWin", false },
         { w => w.HideCouncilWin(), "councilWin", false },
         { w => w.HideCouncilInventoryWin(), "councilInventoryWin", false },
@@ -127,6 +132,55 @@ public sealed class WindowOperationTests : IDisposable
         operation(Windows);
 
         Assert.Equal(builds, m_scene.IsBuilt(property));
+    }
+
+    public static TheoryData<Func<WinMgr, bool>, string> ActiveQueries => new()
+    {
+        { w => w.IsTrainGeneralWinActive(), "trainGeneralWin" },
+        { w => w.IsCrownPurchaseWinActive(), "purchaseCrownWin" },
+        { w => w.IsSpyWinActive(), "spyWinController" },
+        { w => w.IsMarketWinActive(), "marketWin" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ActiveQueries))]
+    public void AnActiveQueryIsTrueOnlyWhileItsWindowIsShown(Func<WinMgr, bool> query, string property)
+    {
+        var window = m_scene.Read(property);
+        Assert.False(query(Windows));
+        Windows.Activate(window);
+        Assert.True(query(Windows));
+        window.GameObject.SetActive(false);
+        Assert.False(query(Windows));
+    }
+
+    public static TheoryData<string?, bool> PerspectiveViews => new()
+    {
+        // the window shown, whether the world under it takes taps
+        { null, true },
+        { nameof(WinMgr.AllianceLawWin), false },
+        { nameof(WinMgr.libraryWin), false },
+    };
+
+    // The law hall and the library draw their own perspective view, whose camera takes the touches.
+    [Theory]
+    [MemberData(nameof(PerspectiveViews))]
+    public void TheWorldTakesTapsOnlyWhileNoPerspectiveViewIsShown(string? shown, bool interacts)
+    {
+        var input = new GameInputArbitrator();
+        if (shown is not null) Windows.Activate(m_scene.Read(shown));
+
+        Assert.Equal(interacts, input.CanInteractWithObjectsInSim());
+    }
+
+    [Fact]
+    public void TheSelectedTroopPanelIsTakenFromTheDeployTray()
+    {
+        Assert.Null(Windows.GetSelectedTroopWinController());
+
+        var tray = Windows.battleWin!.deployTroopsWin;
+        Assert.NotNull(tray?.SelectedTroopWin);
+        Assert.Same(tray!.SelectedTroopWin, Windows.GetSelectedTroopWinController());
     }
 
     [Fact]

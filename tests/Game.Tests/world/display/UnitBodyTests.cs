@@ -241,4 +241,17 @@ public sealed class UnitBodyTests : IDisposable
         Assert.Equal(2, done);
         Assert.Equal(0f, Body(soldier).Color.A);
     }
+
+    [Fact]
+    public void ABodyFadesInOverASecond()
+    {
+        var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");
+        soldier.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+
+        soldier.display!.FadeIn();
+        m_world.Frames(4, 0.125);
+        Assert.InRange(Body(soldier).Color.A, 0.1f, 0.9f);
+        m_world.Frames(5, 0.125);
+        Assert.Equal(1f, Body(soldier).Color.A);
+    }
 }

@@ -43,7 +43,14 @@ public sealed class ParticleEffectsTests : IDisposable
         "<particleEffect><system name='" + name + "' loop='" + (loop ? "true" : "false") + "' duration='" +
         duration.ToString(System.Globalization.CultureInfo.InvariantCulture) + "' maxParticles='" + max + "' rate='20'/></particleEffect>";
 
-    private readonly DisplayWorld m_world = new();
+    // A goody hut beside the default kinds: selecting one puts the selection circle under it.
+    private const string GoodyHut =
+        "<entity id='goody_hut'><components><component type='Tags' value='goody_hut'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='hut'/></assets></component>" +
+        "</components></entity>";
+
+    private readonly DisplayWorld m_world = new(DisplayWorld.Kinds + GoodyHut);
     private readonly ParticleEffectsMgr m_mgr;
     private readonly string m_dataPath;
 
@@ -226,6 +233,25 @@ public sealed class ParticleEffectsTests : IDisposable
         ParticleEffectsMgr.HideSelectionCircle();
         Assert.False(circle.GameObject.ActiveSelf);
         Assert.Equal(0, circle.ParticleCount);
+    }
+
+    [Fact]
+    public void SelectingAFixedMapObjectShowsTheCircleUnderItAndDeselectingHidesIt()
+    {
+        var hut = m_world.Spawn(TagEnum.goody_hut);
+        var house = m_world.Spawn(TagEnum.house, 5f, 5f);
+
+        house.display!.SetSelectMode(true);
+        Assert.Null(m_mgr.SelectionCircle);
+
+        hut.display!.SetSelectMode(true);
+        var circle = m_mgr.SelectionCircle!;
+        Assert.True(circle.GameObject.ActiveSelf);
+        Assert.True(circle.IsPlaying);
+        Assert.Same(hut.display!.display!.Transform, circle.GameObject.Transform.Parent);
+
+        hut.display!.SetSelectMode(false);
+        Assert.False(circle.GameObject.ActiveSelf);
     }
 
     [Theory]
