@@ -41,8 +41,7 @@ public sealed partial class AllianceSlotController
         SetText(gloryLabel, NumericFormatter.ToDelimitedString(rating));
         SetText(joinButtonLabel, Util.GetMessage("alliance_join_button"));
         SetText(infoButtonLabel, Util.GetMessage("alliance_info_button"));
-        // The count's caption is the members column's word; the members message is the unit a number goes before.
-        SetText(membersTitleLabel, Util.GetMessage("alliance_title_members"));
+        SetText(membersTitleLabel, Util.GetMessage("alliance_members"));
     }
 
     private static void OpenAlliancePage(long allianceId)

@@ -54,15 +54,14 @@ public sealed partial class AllianceViewController
             Notice("alliance_join_closed");
             return;
         }
-        if (m_pendingRequest || !(Now - m_lastButtonAction > ButtonSpacing))
+        switch (JoinPressOutcome(m_pendingRequest, Now - m_lastButtonAction > ButtonSpacing, ContentBlockMgr.instance.IsBlock(E_CONTENT_BLOCK_TYPE.ALLIANCE_BLOCK)))
         {
-            ErrorNotice(ProtocolReply.ActionCooldownKey);
-            return;
-        }
-        if (ContentBlockMgr.instance.IsBlock(E_CONTENT_BLOCK_TYPE.ALLIANCE_BLOCK))
-        {
-            ContentBlockMgr.instance.ShowBlockPopup(E_CONTENT_BLOCK_TYPE.ALLIANCE_BLOCK);
-            return;
+            case JoinPress.Wait:
+                ErrorNotice(ProtocolReply.ActionCooldownKey);
+                return;
+            case JoinPress.Blocked:
+                ContentBlockMgr.instance.ShowBlockPopup(E_CONTENT_BLOCK_TYPE.ALLIANCE_BLOCK);
+                return;
         }
         m_lastButtonAction = Now;
         int shard = Window?.AlliaceShardID ?? 0;
@@ -77,6 +76,30 @@ public sealed partial class AllianceViewController
             return;
         }
         SendJoin(clan, shard, null);
+    }
+
+    /// <summary>What a join press that passed the gate, membership, medal and privacy checks does.</summary>
+    public enum JoinPress
+    {
+        /// <summary>Too early, or a request is out: the cool-down notice.</summary>
+        Wait,
+
+        /// <summary>The server blocks the alliance feature: its popup.</summary>
+        Blocked,
+
+        /// <summary>The request goes out.</summary>
+        Send,
+    }
+
+    /// <summary>
+    /// The outcome of a join press: <paramref name="pending"/> a request is out, <paramref name="spaced"/>
+    /// more than two seconds passed since the last accepted press, <paramref name="blocked"/> the server blocks alliances.
+    /// </summary>
+    public static JoinPress JoinPressOutcome(bool pending, bool spaced, bool blocked)
+    {
+        if (pending) return JoinPress.Wait;
+        if (blocked) return JoinPress.Blocked;
+        return spaced ? JoinPress.Send : JoinPress.Wait;
     }
 
     private void SendJoin(long clan, int shard, string? message)

@@ -244,6 +244,19 @@ public sealed class AllianceViewTests : NetTestBase
         Assert.Equal(0, Sent(ProtocolAllianceJoin.URL));
     }
 
+    // A press past the membership checks: pending, spaced more than 2 s, blocked -> outcome. With no
+    // request out a blocked feature shows its popup at once, however soon after the last press.
+    [Theory]
+    [InlineData(false, true, false, AllianceViewController.JoinPress.Send)]
+    [InlineData(false, true, true, AllianceViewController.JoinPress.Blocked)]
+    [InlineData(false, false, true, AllianceViewController.JoinPress.Blocked)]
+    [InlineData(false, false, false, AllianceViewController.JoinPress.Wait)]
+    [InlineData(true, true, true, AllianceViewController.JoinPress.Wait)]
+    [InlineData(true, true, false, AllianceViewController.JoinPress.Wait)]
+    public void AJoinPressWaitsForAPendingRequest_ABlockedFeatureShowsItsPopupBeforeTheSpacingIsChecked(bool pending, bool spaced, bool blocked,
+        AllianceViewController.JoinPress outcome) =>
+        Assert.Equal(outcome, AllianceViewController.JoinPressOutcome(pending, spaced, blocked));
+
     public static TheoryData<int, string, bool> LeaveFailures => new()
     {
         { 10002, "fail_lock_conflict", false },

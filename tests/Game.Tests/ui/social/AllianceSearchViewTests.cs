@@ -85,14 +85,15 @@ public sealed class AllianceSearchViewTests : AllianceFindFixture
     }
 
     [Fact]
-    public void AFoundAlliancesRowCaptionsItsMemberCountWithTheColumnsWordNotTheCountsUnitAlone()
+    public void AFoundAlliancesRowCaptionsItsMemberCountWithTheMembersText()
     {
         OpenSearchTab();
 
         SearchAnswered("Owls");
 
         var row = Rows().Single().GetComponent<AllianceSlotController>()!;
-        Assert.Equal(Game.Core.Util.GetMessage("alliance_title_members"), row.membersTitleLabel!.Text);
+        Assert.Equal(Game.Core.Util.GetMessage("alliance_members"), row.membersTitleLabel!.Text);
+        Assert.NotEqual(Game.Core.Util.GetMessage("alliance_title_members"), row.membersTitleLabel.Text);
         Assert.StartsWith("3/", row.assistanceReceivedLabel!.Text, StringComparison.Ordinal);
     }
 
