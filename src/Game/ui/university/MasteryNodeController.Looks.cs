@@ -9,10 +9,9 @@ public sealed partial class MasteryNodeController
 {
     private static readonly Color s_white = new(1, 1, 1, 1);
     private static readonly Color s_flag = new(0.21f, 0.93f, 1, 1), s_modifier = new(0.05f, 0.24f, 0.26f, 1);
-    // The name stands on the skin's dark name plate, tinted with the cell's look: light words read
-    // on it in every look, the locked one greyed.
-    private static readonly Color s_nameText = Rgba(255, 252, 213, 255), s_lockedText = Rgba(168, 168, 168, 255), s_researchingText = Rgba(232, 255, 208, 255);
-    private static readonly Color s_lockedModifier = Rgba(28, 28, 28, 255), s_lockedBarText = Rgba(168, 168, 168, 255);
+    // The name's ink by look; the skin lightens an ink that would not read on the name plate.
+    private static readonly Color s_nameText = Rgba(50, 57, 51, 255), s_lockedText = Rgba(28, 28, 28, 255), s_researchingText = Rgba(52, 71, 50, 255);
+    private static readonly Color s_lockedModifier = Rgba(28, 28, 28, 255), s_lockedBarText = Rgba(88, 88, 88, 255);
     private static readonly Color s_locked = Rgba(83, 83, 83, 255), s_researching = Rgba(175, 255, 49, 255);
     private static readonly Color s_lockedFlag = Rgba(92, 92, 92, 255), s_lockedBar = Rgba(88, 88, 88, 255);
     private static readonly Color s_activeFront = Rgba(93, 247, 93, 255), s_lockedFront = Rgba(11, 60, 11, 255);

@@ -20,8 +20,8 @@ namespace Game.Ui;
 /// </summary>
 public sealed class UpgradeWinHelperMastery
 {
-    // The skill's picture stands where a building's does, in the picture column of the window.
-    public static readonly Vector3 IconPosition = new(172, -189, 0);
+    // Where the skill's picture stands in the picture column of the window.
+    public static readonly Vector3 IconPosition = new(180, -120, 0);
 
     public readonly UpgradeWinController upgradeWin;
     public EntityController? ec;

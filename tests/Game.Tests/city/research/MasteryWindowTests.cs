@@ -244,11 +244,11 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
     public static TheoryData<int, string, string, bool, bool, bool, bool> NodeLooks => new()
     {
         // state, name colour, background colour, upgrading, progress bar, completed, info button
-        { MasteryNodeController.RESEARCHED, "FFFCD5FF", "FFFFFFFF", false, false, true, false },
-        { MasteryNodeController.ACTIVE, "FFFCD5FF", "FFFFFFFF", false, true, false, false },
-        { MasteryNodeController.LOCKED, "A8A8A8FF", "535353FF", false, true, false, true },
-        { MasteryNodeController.RESEARCHING, "E8FFD0FF", "AFFF31FF", true, false, false, false },
-        { MasteryNodeController.GRAYED_OUT, "A8A8A8FF", "535353FF", false, true, false, false },
+        { MasteryNodeController.RESEARCHED, "323933FF", "FFFFFFFF", false, false, true, false },
+        { MasteryNodeController.ACTIVE, "323933FF", "FFFFFFFF", false, true, false, false },
+        { MasteryNodeController.LOCKED, "1C1C1CFF", "535353FF", false, true, false, true },
+        { MasteryNodeController.RESEARCHING, "344732FF", "AFFF31FF", true, false, false, false },
+        { MasteryNodeController.GRAYED_OUT, "1C1C1CFF", "535353FF", false, true, false, false },
     };
 
     [Theory]

@@ -87,6 +87,19 @@ public sealed class MasterySkillPageTests : MasteryWindowTestBase
     }
 
     [Fact]
+    public void TheSkillsPictureStandsAtItsPlaceOnThePageAndOnItsReadOnlyForm()
+    {
+        var expected = new System.Numerics.Vector3(180, -120, 0);
+        var page = Page(11);
+        Assert.Equal(expected, page.iconSprite!.Transform.LocalPosition);
+
+        page.iconSprite.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        Windows.ShowReadOnlyMasteryNodeUpgradeWin(Skill(11), Game.Social.SpyData.LoadUniversityData(new Dictionary<string, byte> { ["11"] = 1 }));
+        Step();
+        Assert.Equal(expected, Windows.upgradeWin!.iconSprite!.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void TheReadOnlyBonusRowLeavesOutTheNextLevel_AndItsLevelRowReadsTheMap()
     {
         var skills = Game.Social.SpyData.LoadUniversityData(new Dictionary<string, byte> { ["11"] = 1 });
