@@ -102,7 +102,8 @@ public sealed class DefensiveHelicopterTroopAI : TroopAI
 
     public void StartIdleAnimation() => m_ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
 
-    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(m_ec, s_showsBuff);
+    /// <summary>The defending soldier's blessings and filter: every one but the air units' hit-point boost, a decoy too.</summary>
+    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(m_ec, s_showsBuff, decoysToo: true);
 
     /// <summary>The attacking helicopter AI that replaces this one when the unit is converted.</summary>
     public TroopAI GetConvertAI() => new HeliTroopAI(m_troop, m_attackHelper);
