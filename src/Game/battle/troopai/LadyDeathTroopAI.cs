@@ -122,7 +122,8 @@ public sealed class LadyDeathTroopAI : TroopAI
         m_speed.Invalidate();
     }
 
-    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(ec, Shows);
+    // A decoy champion shows them as well.
+    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(ec, Shows, decoysToo: true);
 
     /// <summary>
     /// The champion's blessing filter: the soldier's, except that outside coalition rules an oil
