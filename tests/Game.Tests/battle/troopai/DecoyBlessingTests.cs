@@ -7,10 +7,6 @@ namespace Game.Tests.Battle;
 // The commando and the event champion show the attacker's blessings whether or not they are decoys.
 public sealed class DecoyBlessingTests : IDisposable
 {
-    private static string Troop(string id, string tags) =>
-        "<entity id='" + id + "'><components><component type='Tags' value='troop|player_troop|ground_unit|" + tags + "'/>" +
-        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
-
     private const string Troops = """
         <Root><troops>
           <troop idx="9355" name="commando" type="commando" maxLevel="1"><config level="1" moveSpeed="1" damage="50" maxHealth="300" attackSpeed="2" attackRadius="1"/></troop>
@@ -21,8 +17,8 @@ public sealed class DecoyBlessingTests : IDisposable
 
     // The commando and the champion are decoys here; the soldier, a decoy too, is the kind that hides its blessings.
     private readonly SoldierYard m_yard = new(
-        Troop("commando", "commando|uses_commando_AI|decoy_troop") + Troop("event_lady_death", "event_lady_death|decoy_troop") +
-        Troop("soldier", "soldier|decoy_troop"),
+        CommandoYard.Troop("commando", "commando|uses_commando_AI|decoy_troop") + CommandoYard.Troop("event_lady_death", "event_lady_death|decoy_troop") +
+        CommandoYard.Troop("soldier", "soldier|decoy_troop"),
         Troops);
 
     public void Dispose() => m_yard.Dispose();
