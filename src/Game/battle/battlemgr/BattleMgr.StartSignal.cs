@@ -52,7 +52,7 @@ public sealed partial class BattleMgr
         if (m_goldBuildings is not null) m_goldBuildings.AddRange(m_droppedLoot);
         if (main is not null)
             foreach (var panda in new List<World.Entity.EntityController>(main.tagQuery.Get(TagEnum.panda))) panda.HeadToTownhall();
-        // The spy targets on gates wait for the spies.
+        Util.UpdateSpyPreferredTargetTag();
         main?.noTroopsZoneManager.Hide();
 
         m_isBattleRaging = true;

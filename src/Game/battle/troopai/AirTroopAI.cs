@@ -375,10 +375,10 @@ public sealed class AirTroopAI : TroopAI
         if (m_didReachTargetOnceForSpell) return;
         m_didReachTargetOnceForSpell = true;
         m_canReturn = true;
+        // Only a spell the configuration knows is cast.
         var spell = troop.castSpell;
-        if (spell is TagEnum.NULL or TagEnum.none) return;
+        if (SpellConfig.Get(spell) is null) return;
         var location = m_currentTarget is { } target ? PositionOf(target) : m_targetLocation;
-        // An unknown spell is refused, with a logged error, by the spell manager.
         SpellMgr.instance.CastUnitSpell(spell, troop.spellLevel, location, null, ec, false, false);
     }
 

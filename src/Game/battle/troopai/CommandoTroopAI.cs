@@ -132,7 +132,8 @@ public sealed partial class CommandoTroopAI : TroopAI
         if (BlessingBuffEffects.IsBattleAttackerUnit(ec)) ShowBlessingBuffEffects();
     }
 
-    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(ec, Shows);
+    // A decoy commando shows them as well.
+    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(ec, Shows, decoysToo: true);
 
     /// <summary>
     /// The commando's blessing filter: in a world-war battle only the victory bonus and the factory

@@ -85,9 +85,9 @@ public sealed class DefensiveHelicopterTroopAI : TroopAI
 
     public float GetSpeed() => m_speed.GetSpeed();
 
+    // A poisoning or a trap does not renew the cached speed (the base behaviour): neither enters
+    // its speed, and a change reaches it when the cache runs out.
     public void UpdateSpeed() => m_speed.UpdateSpeed(Dt);
-
-    public override void ResetMovementSpeedCache() => m_speed.Invalidate();
 
     /// <summary>The flying speed: the body's base speed with quick march and suppression, never below 0.1.</summary>
     public static float ComputeSpeed(EntityController unit, TroopHelper troop)
@@ -102,7 +102,8 @@ public sealed class DefensiveHelicopterTroopAI : TroopAI
 
     public void StartIdleAnimation() => m_ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
 
-    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(m_ec, s_showsBuff);
+    /// <summary>The defending soldier's blessings and filter: every one but the air units' hit-point boost, a decoy too.</summary>
+    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(m_ec, s_showsBuff, decoysToo: true);
 
     /// <summary>The attacking helicopter AI that replaces this one when the unit is converted.</summary>
     public TroopAI GetConvertAI() => new HeliTroopAI(m_troop, m_attackHelper);

@@ -145,8 +145,8 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
         m_apcHelper?.OnAddedToSimulation();
     }
 
-    /// <summary>The attacker's blessings, every one but the air units' hit-point boost.</summary>
-    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(ec, s_showsBuff);
+    /// <summary>The attacker's blessings, every one but the air units' hit-point boost; a decoy shows them too.</summary>
+    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(ec, s_showsBuff, decoysToo: true);
 
     /// <summary>Gives the target up; the carrier starts over.</summary>
     public override void Reset()

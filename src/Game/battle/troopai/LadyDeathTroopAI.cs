@@ -122,16 +122,19 @@ public sealed class LadyDeathTroopAI : TroopAI
         m_speed.Invalidate();
     }
 
-    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(ec, Shows);
+    // A decoy champion shows them as well.
+    public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(ec, Shows, decoysToo: true);
 
     /// <summary>
-    /// The champion's blessing filter: in a world-war battle the soldier's; otherwise every blessing,
-    /// but for an oil barracks unit none of the attack and hit-point boosts.
+    /// The champion's blessing filter: the soldier's, except that outside coalition rules an oil
+    /// barracks unit also shows the air-unit hit-point boost (but neither the attack nor the
+    /// hit-point boost).
     /// </summary>
     public static bool Shows(EntityController unit, TagEnum buff)
     {
-        if (Main.GetInstance()?.ShouldApplyCoalitions() == true) return BlessingBuffEffects.SoldierShows(unit, buff);
-        return !unit.HasTag(TagEnum.oil_barracks_troop) || buff is not (TagEnum.boost_attack_damage or TagEnum.boost_attack_hitpoints);
+        if (Main.GetInstance()?.ShouldApplyCoalitions() != true && unit.HasTag(TagEnum.oil_barracks_troop))
+            return buff is not (TagEnum.boost_attack_damage or TagEnum.boost_attack_hitpoints);
+        return BlessingBuffEffects.SoldierShows(unit, buff);
     }
 
     public override void FixedUpdate()

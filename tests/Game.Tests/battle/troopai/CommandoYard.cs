@@ -18,7 +18,8 @@ namespace Game.Tests.Battle;
 /// </summary>
 internal sealed class CommandoYard : IDisposable
 {
-    private static string Troop(string id, string tags) =>
+    /// <summary>An attacking ground unit kind with the tags <paramref name="tags"/> besides its own.</summary>
+    public static string Troop(string id, string tags) =>
         "<entity id='" + id + "'><components><component type='Tags' value='troop|player_troop|ground_unit|" + tags + "'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
 

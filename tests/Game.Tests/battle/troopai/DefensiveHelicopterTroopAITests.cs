@@ -176,4 +176,20 @@ public sealed class DefensiveHelicopterTroopAITests : IDisposable
         Assert.IsType<HeliTroopAI>(heli.m_troop.GetAtackStateMachineHelper().AI);
         Assert.True(heli.HasTag(TagEnum.player_troop));
     }
+    [Fact]
+    public void ASpeedChangeReachesItOnlyWhenItsCachedSpeedRunsOut()
+    {
+        var heli = Heli();
+        var ai = AI(heli);
+        ai.Reset();
+        float before = ai.GetSpeed();
+
+        heli.StartQuickMarch(100d, 1.5f);
+        // What a poisoning or a trap calls: it leaves the cached speed alone.
+        ai.ResetMovementSpeedCache();
+
+        Assert.Equal(before, ai.GetSpeed());
+        for (int step = 0; step * Game.Core.Util.FixedStepLength() < TroopSpeed.CacheSeconds; step++) ai.UpdateSpeed();
+        Assert.Equal(before * 1.5f, ai.GetSpeed(), 4);
+    }
 }

@@ -295,4 +295,20 @@ public sealed class DefensiveSoldierTroopAITests : IDisposable
         ai.ResetMovementSpeedCache();
         Assert.True(MathF.Abs(speed - ai.GetSpeed()) < 1e-4f, row);
     }
+    [Theory]
+    [InlineData(TagEnum.defender_infantry)]
+    [InlineData(TagEnum.decoy_tank)]
+    public void ADefenderShowsTheAttackersBlessings_ADecoyTurnedDefenderToo(TagEnum kind)
+    {
+        m_yard.Battle.Player.SetStats(TagEnum.boost_attack_damage, 1);
+        var unit = m_yard.Unit(kind, X, Y);
+        if (!unit.HasTag(TagEnum.defender)) unit.SwitchToDefense();
+        var routines = m_yard.Battle.Host.App.Routines;
+        int waiting = routines.WaitingCount;
+
+        DefenderYard.AI(unit).ShowBlessingBuffEffects();
+
+        // The shown blessing leaves the routine waiting its three quarters of a second.
+        Assert.Equal(waiting + 1, routines.WaitingCount);
+    }
 }

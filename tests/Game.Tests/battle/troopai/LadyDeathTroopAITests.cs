@@ -192,7 +192,7 @@ public sealed class LadyDeathTroopAITests : IDisposable
         { TagEnum.commando, false, TagEnum.boost_attack_damage, false },
         { TagEnum.commando, false, TagEnum.boost_air_unit_hitpoints, false },
         { TagEnum.event_lady_death, false, TagEnum.boost_attack_damage, true },
-        { TagEnum.event_lady_death, false, TagEnum.boost_air_unit_hitpoints, true },
+        { TagEnum.event_lady_death, false, TagEnum.boost_air_unit_hitpoints, false },
         { TagEnum.event_lady_death, true, TagEnum.boost_attack_hitpoints, false },
         { TagEnum.event_lady_death, true, TagEnum.boost_air_unit_hitpoints, true },
     };

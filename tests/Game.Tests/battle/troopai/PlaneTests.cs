@@ -84,6 +84,21 @@ public sealed class PlaneTests : IDisposable
     }
 
     [Fact]
+    public void AFighterWhoseSpellIsNotKnownCastsNothingAndStillStrafes()
+    {
+        Main.gameConfig!.spells.RemoveAll(spell => spell.name == TagEnum.trade_heal);
+        m_world.Target(new Vector3(3f, -4f, 0f));
+        var fighter = m_world.Send(TagEnum.fighter, new Vector3(3f, -4f, 0f));
+        m_world.Battle.Log.Clear();
+
+        var steps = AttackSteps(fighter);
+
+        Assert.Equal(3, steps.Count);
+        Assert.Equal(0, Casts(TagEnum.trade_heal));
+        Assert.Empty(m_world.Battle.Log.Errors);
+    }
+
+    [Fact]
     public void AFighterWhoseTargetDiesTakesTheNextOne()
     {
         var first = m_world.Target(new Vector3(3f, 3f, 0f));

@@ -391,4 +391,26 @@ public sealed class SoldierTroopAITests : IDisposable
         // A buff not shown costs no time.
         Assert.InRange(asked[2].At - asked[1].At, 0.75, 0.75 + 2.0 / 60.0);
     }
+    [Fact]
+    public void TheStartSignalTakesTheSpyMarkOffAGateNotJoinedToWallsOnBothSides()
+    {
+        var joined = m_yard.Gate(X, Y);
+        m_yard.Place(TagEnum.wall, X - 1, Y);
+        m_yard.Place(TagEnum.wall, X + 1, Y);
+        var lone = m_yard.Gate(X, Y + 5);
+        m_yard.Place(TagEnum.wall, X - 1, Y + 5);
+        // Marked as a gate kind marked for spies enters: listed under the mark.
+        var query = m_yard.Battle.Main.tagQuery;
+        foreach (var gate in new[] { joined, lone })
+        {
+            query.RemoveTag(gate.m_tag);
+            gate.AddTag(TagEnum.spy_preferred_target);
+            query.AddTag(gate.m_tag);
+        }
+
+        m_yard.Battle.Main.battleMgr.SignalBattleStart();
+
+        Assert.True(joined.HasTag(TagEnum.spy_preferred_target));
+        Assert.False(lone.HasTag(TagEnum.spy_preferred_target));
+    }
 }
