@@ -271,6 +271,49 @@ public sealed class ArmyMarkerTests : IDisposable
     }
 
     [Fact]
+    public void TheClayArmyLandsAtPointsTheGeneralGeneratorDrawsAndLeavesTheBattleGeneratorAlone()
+    {
+        const int seed = 4321;
+        m_battle.Player.AddNonPersistent(TagEnum.terra_cotta_soldier, 2);
+        m_battle.Player.AddNonPersistent(TagEnum.terra_cotta_archer, 1);
+        Util.SetGlobalRandomSeed(seed);
+        Util.SetGlobalRandomSeedForBattle(seed + 1);
+        var marker = Marker(TagEnum.terra_cotta_army_marker);
+
+        var released = new List<TroopRequest>();
+        ReleaseSteps(marker.m_terraCottaArmyMarker!.SimTick, 9, released);
+
+        // x then y for each unit, each (max − min) × u + min of the general generator's next draw.
+        var draws = new MersenneTwister(seed);
+        var expected = Enumerable.Range(0, 3).Select(_ =>
+        {
+            float x = 2f * draws.NextSingle() + (s_at.X - 1f);
+            float y = 2f * draws.NextSingle() + (s_at.Y - 1f);
+            return ReplayCommandUtil.ThroughPositionText(new Vector3(x, y, s_at.Z));
+        }).ToList();
+        Assert.Equal(expected, released.Select(r => r.position));
+        Assert.Equal(0, Util.BattleRandomDraws);
+    }
+
+    // A replay casts the clay army's spell again, so its marker releases again; the units it
+    // queues are never deployed there, the replay fields the clay soldiers from their drop records.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, 2)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY, 0)]
+    public void TheClayArmysReleasesAreDeployedInABattleAndNotInAReplay(E_GAME_PLAY_STATE state, int fielded)
+    {
+        m_battle.Player.AddNonPersistent(TagEnum.terra_cotta_soldier, 2);
+        m_battle.Main.SetCurrentPlayState(state);
+        Game.Core.Config.GlobalVars.isInReplayInitialization = false;
+        var marker = Marker(TagEnum.terra_cotta_army_marker);
+
+        m_battle.Host.RunFixedSteps(9);
+
+        Assert.Empty(marker.m_terraCottaArmyMarker!.PendingTroops);
+        Assert.Equal(fielded, m_battle.Main.battleMgr.GetDeployedTroops().Count(t => t.entityId == TagEnum.soldier));
+    }
+
+    [Fact]
     public void APooledMarkerStartsItsNextArmyAfresh()
     {
         m_battle.Player.m_donatedTroopsAtHome = new List<TroopModel> { Donated(TagEnum.soldier, 1), Donated(TagEnum.archer, 1) };
