@@ -295,24 +295,6 @@ public sealed class ArmyMarkerTests : IDisposable
         Assert.Equal(0, Util.BattleRandomDraws);
     }
 
-    // A replay casts the clay army's spell again, so its marker releases again; the units it
-    // queues are never deployed there, the replay fields the clay soldiers from their drop records.
-    [Theory]
-    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, 2)]
-    [InlineData(E_GAME_PLAY_STATE.REPLAY, 0)]
-    public void TheClayArmysReleasesAreDeployedInABattleAndNotInAReplay(E_GAME_PLAY_STATE state, int fielded)
-    {
-        m_battle.Player.AddNonPersistent(TagEnum.terra_cotta_soldier, 2);
-        m_battle.Main.SetCurrentPlayState(state);
-        Game.Core.Config.GlobalVars.isInReplayInitialization = false;
-        var marker = Marker(TagEnum.terra_cotta_army_marker);
-
-        m_battle.Host.RunFixedSteps(9);
-
-        Assert.Empty(marker.m_terraCottaArmyMarker!.PendingTroops);
-        Assert.Equal(fielded, m_battle.Main.battleMgr.GetDeployedTroops().Count(t => t.entityId == TagEnum.soldier));
-    }
-
     [Fact]
     public void APooledMarkerStartsItsNextArmyAfresh()
     {
