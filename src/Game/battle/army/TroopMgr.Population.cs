@@ -25,7 +25,7 @@ public sealed partial class TroopMgr
     public int GetTroopCapacity(TagEnum capStat)
     {
         int capacity = GetTroopCapacityNoWarning(capStat);
-        if (capacity < 1) Report.LogError("[ERROR] TROOP CAPACITY IS " + capacity.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (capacity < 1) Report.LogError("TROOP CAPACITY IS " + capacity.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return capacity;
     }
 

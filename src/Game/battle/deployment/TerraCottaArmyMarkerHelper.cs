@@ -11,7 +11,8 @@ namespace Game.Battle;
 /// <see cref="EntityController.m_terraCottaArmyMarker"/>: on its first fixed step it counts the
 /// owner's clay soldiers and archers (from his stats, else from the wonder's bonuses), then lets one
 /// go every 0.375 s near the marker. The landing points come from the general generator: the units'
-/// drop records carry them into replays.
+/// drop records carry them into replays, where the re-cast marker releases again but its queued units
+/// are never deployed, so the battle generator does not hang on the replay rebuilding the army's size.
 /// </summary>
 public sealed class TerraCottaArmyMarkerHelper
 {
@@ -61,7 +62,7 @@ public sealed class TerraCottaArmyMarkerHelper
         var type = m_troops[0];
         m_troops.RemoveAt(0);
         var model = new TroopModel(type, TroopConfig.GetUpgradeLevel(type), ec.pm?.GetNation() ?? TagEnum.DEFAULT, 1, 0, -1);
-        var location = ArmyMarkerRelease.Scatter(ArmyMarkerRelease.PositionOf(ec), Util.RandomFloatBetweenForBattle);
+        var location = ArmyMarkerRelease.Scatter(ArmyMarkerRelease.PositionOf(ec), Util.RandomFloatBetween);
         ArmyMarkerRelease.Drop(new TroopRequest(model, location, false, TagEnum.wonder_summon_terracottaarmy, null));
     }
 

@@ -308,8 +308,8 @@ public sealed partial class SpellMgr
                 {
                     var type = effect.troopType;
                     var model = new TroopModel(type, TroopConfig.GetUpgradeLevel(type), main?.pm?.GetNation() ?? TagEnum.DEFAULT, 1, 0, -1);
-                    float x = Util.RandomFloatBetweenForBattle(point.X - 1f, point.X + 1f);
-                    float y = Util.RandomFloatBetweenForBattle(point.Y - 1f, point.Y + 1f);
+                    float x = Util.RandomFloatBetween(point.X - 1f, point.X + 1f);
+                    float y = Util.RandomFloatBetween(point.Y - 1f, point.Y + 1f);
                     PlayTroop(new TroopRequest(model, new Vector3(x, y, point.Z), false, context.spell, null));
                     break;
                 }

@@ -271,6 +271,31 @@ public sealed class ArmyMarkerTests : IDisposable
     }
 
     [Fact]
+    public void TheClayArmyLandsAtPointsTheGeneralGeneratorDrawsAndLeavesTheBattleGeneratorAlone()
+    {
+        const int seed = 4321;
+        m_battle.Player.AddNonPersistent(TagEnum.terra_cotta_soldier, 2);
+        m_battle.Player.AddNonPersistent(TagEnum.terra_cotta_archer, 1);
+        Util.SetGlobalRandomSeed(seed);
+        Util.SetGlobalRandomSeedForBattle(seed + 1);
+        var marker = Marker(TagEnum.terra_cotta_army_marker);
+
+        var released = new List<TroopRequest>();
+        ReleaseSteps(marker.m_terraCottaArmyMarker!.SimTick, 9, released);
+
+        // x then y for each unit, each (max − min) × u + min of the general generator's next draw.
+        var draws = new MersenneTwister(seed);
+        var expected = Enumerable.Range(0, 3).Select(_ =>
+        {
+            float x = 2f * draws.NextSingle() + (s_at.X - 1f);
+            float y = 2f * draws.NextSingle() + (s_at.Y - 1f);
+            return ReplayCommandUtil.ThroughPositionText(new Vector3(x, y, s_at.Z));
+        }).ToList();
+        Assert.Equal(expected, released.Select(r => r.position));
+        Assert.Equal(0, Util.BattleRandomDraws);
+    }
+
+    [Fact]
     public void APooledMarkerStartsItsNextArmyAfresh()
     {
         m_battle.Player.m_donatedTroopsAtHome = new List<TroopModel> { Donated(TagEnum.soldier, 1), Donated(TagEnum.archer, 1) };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Prng;
 using Game.Tests.Config;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -351,7 +352,12 @@ public sealed class SpellCastingTests : IDisposable
     [Fact]
     public void ASummonOfThreeQueuesThreeTroopsWithinOneUnitOfThePoint()
     {
-        Assert.True(Spells.CastSpell(TagEnum.summon_troops, SpellYard.At(2f, 3f), null, false));
+        // The spots come from the general generator (the drop records carry them into replays); the battle generator is left alone.
+        const int seed = 77;
+        Util.SetGlobalRandomSeed(seed);
+        Util.SetGlobalRandomSeedForBattle(seed + 1);
+        var point = SpellYard.At(2f, 3f);
+        Assert.True(Spells.CastSpell(TagEnum.summon_troops, point, null, false));
 
         var requests = m_yard.Battle.Requests;
         Assert.Equal(3, requests.Count);
@@ -361,6 +367,15 @@ public sealed class SpellCastingTests : IDisposable
             Assert.InRange(r.position.X, 1f, 3f);
             Assert.InRange(r.position.Y, 2f, 4f);
         });
+        var draws = new MersenneTwister(seed);
+        var expected = Enumerable.Range(0, 3).Select(_ =>
+        {
+            float x = 2f * draws.NextSingle() + (point.X - 1f);
+            float y = 2f * draws.NextSingle() + (point.Y - 1f);
+            return ReplayCommandUtil.ThroughPositionText(new Vector3(x, y, point.Z));
+        });
+        Assert.Equal(expected, requests.Select(r => r.position));
+        Assert.Equal(0, Util.BattleRandomDraws);
     }
 
     [Theory]

@@ -44,7 +44,7 @@ public sealed class ArmyCapacityTests : ArmyWorldTest
         Assert.Equal(0, Main.troopMgr.GetTroopCapacityNoWarning(TagEnum.DRONE_TROOPS));
         Assert.Empty(log.Errors);
         Assert.Equal(0, Main.troopMgr.GetTroopCapacity(TagEnum.DRONE_TROOPS));
-        Assert.Contains(log.Errors, e => e.Contains("TROOP CAPACITY IS 0", StringComparison.Ordinal));
+        Assert.Equal("TROOP CAPACITY IS 0", Assert.Single(log.Errors));
     }
 
     [Theory]
