@@ -206,7 +206,7 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
     /// <summary>The title moves up for the sale line while a crown sale runs.</summary>
     public void UpdateSaleDisplay()
     {
-        bool sale = EventSystemMgr.IsCrownSale;
+        bool sale = EventSystemMgr.IsCrownSaleRunning;
         if (titleLabel is not null) titleLabel.Transform.LocalPosition = m_titlePosition + (sale ? new Vector3(0f, TitleSaleRise, 0f) : Vector3.Zero);
         SetShown(saleTimeLabel, sale);
     }
