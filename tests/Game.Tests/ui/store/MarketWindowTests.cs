@@ -150,6 +150,7 @@ public sealed class MarketWindowTests : MarketCardTest
             Assert.Equal(marked, market.treasureTimeLabel!.GameObject.ActiveSelf);
             Assert.Equal(!marked, market.treasureSprite!.ActiveSelf);
             Assert.Equal(marked, store.saleTimeLabel!.GameObject.ActiveSelf);
+            Assert.Equal(new System.Numerics.Vector3(0f, marked ? 480f : 462f, 0f), store.titleLabel!.Transform.LocalPosition);
         }
         finally
         {
