@@ -57,7 +57,10 @@ public sealed partial class InventoryMgr
         return string.Empty;
     }
 
-    /// <summary>The description of a reward's item; the empty text for an item of no known kind or without its configuration.</summary>
+    /// <summary>
+    /// The description of a reward's item; a box's info text or a legendary artifact's description
+    /// by the index; the empty text for an item of no known kind or without its configuration.
+    /// </summary>
     public static string GetInventoryItemDescription(SSUserReward _reward)
     {
         string key = GetInventoryObjectKey(_reward);
@@ -77,6 +80,8 @@ public sealed partial class InventoryMgr
         {
             TagEnum.username_change_coupon => Util.GetMessage("change_user_name_body"),
             TagEnum.ArtifactBox => ArtifactBox.GetBoxByIdx(_reward.reward_index)?.info ?? string.Empty,
+            TagEnum.CouncilCardBox => CouncilCardBox.GetBoxByIdx(_reward.reward_index)?.info ?? string.Empty,
+            TagEnum.LegendaryArtifact => Artifact.GetFromPayload(_reward.reward_index)?.description ?? string.Empty,
             _ => string.Empty,
         };
     }

@@ -99,7 +99,7 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
         ShowItemSprite(goldSprite, UIMarkup.GetResourceXmlId(TagEnum.GOLD, false));
         SetText(goldName, Util.GetResourceName(TagEnum.GOLD));
         SetText(goldInfoText, Util.GetResourceDes(TagEnum.GOLD));
-        SetText(goldCount, CountPrefix + Digits(GlobalVars.museumMysteryBoxCouponGoldNum));
+        SetText(goldCount, CountPrefix + GlobalVars.museumMysteryBoxCouponGoldNum.ToString(CultureInfo.InvariantCulture));
 
         ToggleOnClick(crownsInfoButton, crownsInfoPanel);
         ToggleOnClick(goldInfoButton, goldInfoPanel);
@@ -149,12 +149,12 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
         ShowCostLable();
     }
 
-    /// <summary>The OK price (red when the crowns held fall short), the gold that comes with the coupons and their count.</summary>
+    /// <summary>The OK price (red when the crowns held fall short), the gold that comes with the coupons (a plain number) and their count.</summary>
     public void ShowCostLable()
     {
         long total = TotalCost;
         SetText(okLabel, (Crowns < total ? UIMarkup.errorColor : string.Empty) + Digits(total) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
-        SetText(goldCount, CountPrefix + Digits((long)curNum * GlobalVars.museumMysteryBoxCouponGoldNum));
+        SetText(goldCount, CountPrefix + ((long)curNum * GlobalVars.museumMysteryBoxCouponGoldNum).ToString(CultureInfo.InvariantCulture));
         SetText(resCount, CountPrefix + " " + curNum.ToString(CultureInfo.InvariantCulture));
     }
 

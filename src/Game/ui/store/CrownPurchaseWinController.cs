@@ -25,8 +25,8 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
     public const string CloseClickEvent = "purchase_crowns_win_close_click";
     public const string CloseEvent = "crown_purchase_window_close";
 
-    /// <summary>How far the title moves up for the sale line under it.</summary>
-    public const float TitleSaleRise = 18f;
+    /// <summary>The title's place under its anchor: raised for the sale line under it while a crown sale runs.</summary>
+    public static readonly Vector3 SaleTitlePosition = new(0f, 480f, 0f), TitlePosition = new(0f, 462f, 0f);
 
     public UIGrid? marketSlotContainer;
     public GameObject? marketSlot;
@@ -40,7 +40,6 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
     private ItemPurchaser? m_itemPurchaser;
     private bool m_isInitialized;
     private bool m_isInitializing;
-    private Vector3 m_titlePosition;
 
     public bool isInitialized => m_isInitialized;
 
@@ -64,7 +63,6 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
     {
         m_isInitializing = true;
         SetText(titleLabel, Util.GetMessage(TitleKey));
-        if (titleLabel is not null) m_titlePosition = titleLabel.Transform.LocalPosition;
         m_itemPurchaser = new ItemPurchaser();
         m_initializedSlots = new HashSet<TagEnum>(TagEnumComparer.Instance);
         if (HostObject.Alive(marketSlot))
@@ -206,8 +204,8 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
     /// <summary>The title moves up for the sale line while a crown sale runs.</summary>
     public void UpdateSaleDisplay()
     {
-        bool sale = EventSystemMgr.IsCrownSale;
-        if (titleLabel is not null) titleLabel.Transform.LocalPosition = m_titlePosition + (sale ? new Vector3(0f, TitleSaleRise, 0f) : Vector3.Zero);
+        bool sale = EventSystemMgr.IsCrownSaleRunning;
+        if (titleLabel is not null) titleLabel.Transform.LocalPosition = sale ? SaleTitlePosition : TitlePosition;
         SetShown(saleTimeLabel, sale);
     }
 

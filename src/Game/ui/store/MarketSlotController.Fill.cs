@@ -65,6 +65,11 @@ public sealed partial class MarketSlotController
         }
         m_category = MarketEnumParser.Parse(categoryName);
         m_costAmount = 0;
+        if (titleLabel is not null)
+        {
+            titleLabel.GradientTop = Host.Drawing.Color.White;
+            titleLabel.GradientBottom = TitleGradientBottom;
+        }
         Shown(allianceGiftButton?.GameObject, false);
         if (m_type == TagEnum.NULL)
         {

@@ -29,6 +29,9 @@ public sealed partial class MarketSlotController
     public static readonly Color DisabledInfoTint = Color.FromBytes(190, 190, 190);
     public static readonly Color DisabledImageTint = new(0.8f, 0.8f, 0.8f, 0.5f);
 
+    /// <summary>The bottom of the title's shading, white at its top.</summary>
+    public static readonly Color TitleGradientBottom = Color.FromBytes(255, 204, 4);
+
     /// <summary>Shows the buyable look, or the greyed one when <paramref name="enabled"/> is false and god mode is off.</summary>
     public void SetEnabled(bool enabled)
     {

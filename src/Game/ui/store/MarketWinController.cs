@@ -426,7 +426,7 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
     public void CheckForCrownSale()
     {
         if (treasureSaleButtonLabel is null || treasureSprite is null || treasureSaleSprite is null) return;
-        bool sale = EventSystemMgr.IsCrownSale;
+        bool sale = EventSystemMgr.IsCrownSaleRunning;
         if (tabInfo.Length >= TabCategories.Length) SetShown(tabInfo[5].Label, !sale);
         SetShown(treasureSprite, !sale);
         SetShown(treasureSaleButtonLabel, sale);

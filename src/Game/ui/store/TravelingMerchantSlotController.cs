@@ -54,16 +54,16 @@ public sealed partial class TravelingMerchantSlotController : Component
 
     public Color lockedSpriteColor = new(0.68f, 0.68f, 0.68f, 1f);
     public Color lockedAmountColor = new(0.59f, 0.59f, 0.59f, 1f);
-    // The titles are written on the skin's dark inset, so every state's is a light colour.
-    public Color lockedTitleColor = new(0.72f, 0.70f, 0.68f, 1f);
+    // The titles' inks are dark; where one would not read on the skin's inset, the drawing lightens it.
+    public Color lockedTitleColor = new(0.19f, 0.16f, 0.14f, 1f);
     public Color lockedBackgroundColor = new(0.45f, 0.44f, 0.53f, 1f);
     public Color lockedBannerColor = new(0.67f, 0.67f, 0.67f, 1f);
     public Color lockedBannerLabelColor = new(0.76f, 0.76f, 0.76f, 1f);
-    public Color purchasedTitleColor = new(0.78f, 0.90f, 0.76f, 1f);
+    public Color purchasedTitleColor = new(0.12f, 0.18f, 0.11f, 1f);
     public Color purchasedBackgroundColor = new(0.35f, 0.46f, 0.35f, 1f);
     public Color activeColor = new(1f, 1f, 1f, 1f);
     public Color activeAmountColor = new(1f, 0.96f, 0.82f, 1f);
-    public Color activeTitleColor = new(0.90f, 0.84f, 0.74f, 1f);
+    public Color activeTitleColor = new(0.35f, 0.26f, 0.19f, 1f);
     public Color activeBannerLabelColor = new(1f, 0.98f, 0.91f, 1f);
 
     private int m_slotId = -1;

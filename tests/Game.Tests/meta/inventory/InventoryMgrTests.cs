@@ -317,6 +317,23 @@ public sealed class InventoryMgrTests : IDisposable
     [InlineData(null, 0, "")]
     public void IconsFollowTheKindOfTheKey(string? key, int level, string icon) => Assert.Equal(icon, InventoryMgr.GetInventoryIcon(key, level));
 
+    // A box or legendary artifact reward is described by the entry of its index; an index with no entry has no description.
+    [Theory]
+    [InlineData(60000, 50001, "7201")]
+    [InlineData(80000, 70001, "7301")]
+    [InlineData(70000, 60001, "7402")]
+    [InlineData(80000, 70002, "")]
+    public void ABoxOrLegendaryRewardIsDescribedByTheEntryOfItsIndex(int type, int index, string description)
+    {
+        Main.gameConfig!.ArtifactBoxConfigs = new Dictionary<string, ArtifactBox> { ["chest"] = new() { id = "chest", idx = 50001, infoId = 7201 } };
+        Main.gameConfig.CouncilCardBoxConfigs = new Dictionary<string, CouncilCardBox> { ["70001"] = new() { idx = 70001, infoId = 7301 } };
+        var displays = new ArtifactDisplayConfig();
+        displays.artifacts[60001] = new ArtifactDisplay { locId = 60001, descriptionID = 7402 };
+        Main.gameConfig.artifactDisplayConfig = displays;
+
+        Assert.Equal(description, InventoryMgr.GetInventoryItemDescription(Reward(type, index)));
+    }
+
     [Fact]
     public void TheRewardFormsNameAndPictureTheRewardsKey()
     {

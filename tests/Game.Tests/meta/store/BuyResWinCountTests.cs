@@ -68,7 +68,7 @@ public sealed class BuyResWinCountTests : BuyResWinTest
         window.OnChange("3");
 
         Assert.Equal(price + UIMarkup.gemsIcon, window.okLabel!.Text);
-        Assert.Equal(UIMarkup.timesIcon + "3,000", window.goldCount!.Text);
+        Assert.Equal(UIMarkup.timesIcon + "3000", window.goldCount!.Text);
         Assert.Equal(150, window.TotalCost);
     }
 
@@ -85,7 +85,7 @@ public sealed class BuyResWinCountTests : BuyResWinTest
 
         Assert.Equal((1, "1", ResetPrice), (window.curNum, window.numInput!.Value, window.curCost));
         Assert.Equal(ResetPrice + UIMarkup.gemsIcon, window.okLabel!.Text);
-        Assert.Equal(UIMarkup.timesIcon + "1,000", window.goldCount!.Text);
+        Assert.Equal(UIMarkup.timesIcon + "1000", window.goldCount!.Text);
         Assert.Equal("resource_text_artifactEntryResetCoupon", window.resName!.Text);
         Assert.Equal("artifactEntryResetCoupon", window.resSprite!.SpriteName);
         Assert.Equal("museum_Coupon_body(" + UIMarkup.goldIcon + "," + UIMarkup.discountColor + "resource_text_artifactEntryResetCoupon" + UIMarkup.endMarkup + ")",

@@ -29,6 +29,17 @@ public sealed class MarketCardLookTests : MarketCardTest
         Assert.Equal(face, card.buttonSprite.GameObject.GetComponent<UIButton>()!.NormalSprite);
     }
 
+    // Whatever the kind, a filled card's title shades from white at the top to gold at the bottom.
+    [Theory]
+    [InlineData("barracks", "army")]
+    [InlineData("treaty_store_small", "treaty")]
+    public void AFilledCardsTitleShadesFromWhiteToGold(string item, string category)
+    {
+        var card = Slot(Tag.GetTagFromString(item), category);
+
+        Assert.Equal((Color.White, Color.FromBytes(255, 204, 4)), (card.titleLabel!.GradientTop, card.titleLabel.GradientBottom));
+    }
+
     [Fact]
     public void TheTemplateBindsEveryWidget_AndThePositionsOfBothLooksLieOnTheCard()
     {

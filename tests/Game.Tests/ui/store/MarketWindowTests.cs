@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
+using Game.Social;
 using Game.Tests.Ui;
 using Game.Ui;
 using Game.World.Tags;
@@ -124,5 +125,37 @@ public sealed class MarketWindowTests : MarketCardTest
         Assert.Equal(expected, store.Slots.Select(c => c.m_name));
         Assert.Equal("1purchased_crowns_largetest", store.Slots[1].GameObject.Name);
         Assert.Equal("0" + before[0], store.Slots[0].GameObject.Name);
+    }
+    // A sale whose start has not come, one that is running and one that is over; only the running one is marked.
+    [Theory]
+    [InlineData(E_ACTIVATE_STATE.NONE, false)]
+    [InlineData(E_ACTIVATE_STATE.ACTIVED, true)]
+    [InlineData(E_ACTIVATE_STATE.DEACTIVED, false)]
+    public void OnlyARunningCrownSaleMarksTheTreasureTabAndTheCrownStore(E_ACTIVATE_STATE state, bool marked)
+    {
+        QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
+        EventSystemMgr.billingCrownBonus = new SBillingCrownBonus
+        {
+            billing_crown_bonus = new Dictionary<string, int> { ["crowns_500"] = 20 },
+            activeState = state,
+        };
+        try
+        {
+            var market = Market();
+            market.CheckForCrownSale();
+            var store = Windows.purchaseCrownWin!;
+            store.UpdateSaleDisplay();
+
+            Assert.Equal(marked, market.treasureSaleSprite!.ActiveSelf);
+            Assert.Equal(marked, market.treasureTimeLabel!.GameObject.ActiveSelf);
+            Assert.Equal(!marked, market.treasureSprite!.ActiveSelf);
+            Assert.Equal(marked, store.saleTimeLabel!.GameObject.ActiveSelf);
+            Assert.Equal(new System.Numerics.Vector3(0f, marked ? 480f : 462f, 0f), store.titleLabel!.Transform.LocalPosition);
+        }
+        finally
+        {
+            EventSystemMgr.billingCrownBonus = null;
+            QuestMgr.instance.Load(null);
+        }
     }
 }

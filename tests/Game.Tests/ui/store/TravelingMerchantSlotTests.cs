@@ -36,11 +36,12 @@ public sealed class TravelingMerchantSlotTests : TravelingMerchantTest
         Assert.Equal(state == State.Completed, Shown(slot.completedTitle));
         Assert.Equal(count, slot.tradeCountValue!.Text);
 
+        // The titles are the trade's dark inks of each state; the drawing lightens them where they would not read.
         var (backing, amounts, titles) = state switch
         {
-            State.Locked => (slot.lockedBackgroundColor, slot.lockedAmountColor, slot.lockedTitleColor),
-            State.Active => (slot.activeColor, slot.activeAmountColor, slot.activeTitleColor),
-            _ => (slot.purchasedBackgroundColor, slot.lockedAmountColor, slot.purchasedTitleColor),
+            State.Locked => (slot.lockedBackgroundColor, slot.lockedAmountColor, new Host.Drawing.Color(0.19f, 0.16f, 0.14f, 1f)),
+            State.Active => (slot.activeColor, slot.activeAmountColor, new Host.Drawing.Color(0.35f, 0.26f, 0.19f, 1f)),
+            _ => (slot.purchasedBackgroundColor, slot.lockedAmountColor, new Host.Drawing.Color(0.12f, 0.18f, 0.11f, 1f)),
         };
         Assert.Equal(backing, slot.backingSprite!.Color);
         Assert.Equal(amounts, slot.giveAmount!.Color);
