@@ -201,7 +201,9 @@ public sealed partial class ProtocolLoginVorn
             tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, RoadObjectSerial(answer.user_map_object)),
             RoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
         pm.LoadMuseumData(answer.museum);
+        pm.LoadExpeditionData(answer.leagueDock);
         pm.LoadCouncilData(answer.userCouncilData);
+        pm.LoadDroneFactoryData(answer.userDroneData);
         pm.LoadUniversityData(answer.upgrade_data, answer.university_skill, false);
         main.player?.UnlockArmoryData(answer.armory_data);
         // The reward inventory starts over from the answer's; its archive speed-ups go to the archive.
