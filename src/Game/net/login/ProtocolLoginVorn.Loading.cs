@@ -257,6 +257,7 @@ public sealed partial class ProtocolLoginVorn
         EventSystemMgr.SetCustomEventRewardLogin(answer.custom_event_reward_login);
 
         main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();
+        QuillonAndroidManager.OnLoginVornComplete(answer.user_create_time);
         QuillonAndroidManager.ChangeState(QuillonAndroidManager.MAIN_FLAG);
         WinMgr.GetInstance().HideLoadingLogin();
         if (answer.monthly_card_crown > 0) WinMgr.GetInstance().ShowMonthlyCard_DailyLogin(answer.monthly_card_crown);
