@@ -38,7 +38,8 @@ public sealed partial class QuillonAndroidManager
         name ??= pm?.playerID.name ?? string.Empty;
         string id = pm is null ? string.Empty : pm.playerID.Id.ToString(CultureInfo.InvariantCulture);
         level ??= pm is null ? string.Empty : pm.GetPlayerLevel().ToString(CultureInfo.InvariantCulture);
-        Report.LogWarningFormat("GetRoleData playerID : {0}\r\nGetRoleData playerName : {1}\r\nGetRoleData playerLevel : {2}", id, name, level);
+        // Logged as information: an ordinary login must leave no warning behind.
+        Report.LogFormat("GetRoleData playerID : {0}\r\nGetRoleData playerName : {1}\r\nGetRoleData playerLevel : {2}", id, name, level);
         if (string.IsNullOrEmpty(name)) return;
         AndroidCall(E_QUILLON_SDK_MESSAGE.submitRoleData, kind, id, level, name, main?.OpenUserId ?? string.Empty, string.Empty);
     }
