@@ -48,6 +48,9 @@ public sealed partial class BattleMgr
 
     public bool HasBattleConfig() => m_battleConfig is not null;
 
+    /// <summary>A defense of the battle map stood over another and was left out of the simulation.</summary>
+    public bool HasOverlappedDefense { get; set; }
+
     /// <summary>A configuration is set and it names a defender.</summary>
     public bool ValidBattleData() => m_battleConfig?.defenderModel is not null;
 

@@ -1,10 +1,13 @@
 using Game.Battle;
 using Game.Core.Config;
 using Game.Core.Logging;
+using Game.Meta;
 using Game.Net;
 using Game.Ui;
+using Game.World.Audio;
 using Game.World;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Core;
 
@@ -44,6 +47,7 @@ public sealed partial class Main
         if (!fromVisitOrReplay) GlobalVars.returningFromBattle = true;
 
         BattleMgr.IsActiveWar = false;
+        AudioMgr.Stream(QuestMgr.IsTutorialCompleted() ? TagEnum.home_music : TagEnum.ftue_home_music);
         // At home the attacker's peace wing counts again.
         battleMgr.GetAttackerModel()?.ReloadMuseumNonPersistentBonuses(false);
         var windows = WinMgr.GetInstance();
@@ -52,6 +56,7 @@ public sealed partial class Main
 
         GlobalVars.isInBattleCompletion = false;
         FlushPersistenceQueues();
+        GameInput?.OnEndAttack();
         noTroopsZoneManager.SetActiveDisplayObject(false);
 
         if (fromVisitOrReplay)
@@ -78,6 +83,8 @@ public sealed partial class Main
                 ReleaseHomeCache();
                 windows.FinishLoadingBarStep("populate_world_from_visit");
                 worldWarMgr.GoHomeFromWar();
+                // After a visit the alliance tutorial may begin.
+                if (from == E_GAME_PLAY_STATE.VISIT) RailsMgr.Instance?.TryAllianceFTUE();
             }));
             return;
         }
@@ -107,17 +114,70 @@ public sealed partial class Main
         }
 
         var previous = m_currentPlayState;
+        // The battle's kind is read now: the battle manager forgets its configuration before the home city stands.
+        bool worldWar = battleMgr.IsWorldWar;
         SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         GlobalVars.useWorldWarLayout = false;
         if (GlobalVars.isResetting) return;
         ResetForNewWorldLoad();
         RestoreHomeObjectsNew(list => InitializeNewWorld(pm, list, () =>
         {
+            pm?.OnAllianceLoaded();
             ReleaseHomeCache();
-            if (previous is not (E_GAME_PLAY_STATE.VISIT or E_GAME_PLAY_STATE.REPLAY)) FTUEOnGoHome();
+            if (previous is not (E_GAME_PLAY_STATE.VISIT or E_GAME_PLAY_STATE.REPLAY))
+            {
+                if (!GlobalVars.noOpponentFound) BookBattleStatistics(previous, worldWar, battleMgr.GetVictoryCount());
+                FTUEOnGoHome();
+                if (!worldWar) OfferUpgradeArmyRail();
+            }
             battleMgr.Reset();
             SpellMgr.instance.Reset(pm);
             _OnComplete?.Invoke();
         }));
+    }
+
+    /// <summary>The tutorial rail offered to a young player who keeps losing.</summary>
+    public const string UpgradeArmyRail = "upgrade_your_army";
+
+    /// <summary>
+    /// Books a finished battle's quest statistics on the return home: a defeat breaks the
+    /// multiplayer win streak and lengthens the loss streak; a victory counts the stars (a
+    /// world-war victory's stars twice in the event count) and marks the return for the rating
+    /// prompt, or counts the single-player victory, then ends the loss streak.
+    /// </summary>
+    internal void BookBattleStatistics(E_GAME_PLAY_STATE battleState, bool worldWar, int victoryCount)
+    {
+        bool multiplayer = battleState == E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER;
+        if (victoryCount <= 0)
+        {
+            if (multiplayer) QuestMgr.SetLifetimeStat(TagEnum.current_mp_win_streak, 0);
+            QuestMgr.AddLifetimeStat(TagEnum.current_loss_streak, 1, false);
+            return;
+        }
+        if (multiplayer)
+        {
+            if (worldWar) QuestMgr.AddLifetimeStat(TagEnum.event_star_count, victoryCount, false);
+            QuestMgr.AddLifetimeStat(TagEnum.event_multiplayer_victory, 1, false);
+            QuestMgr.AddLifetimeStat(TagEnum.mp_star_count, victoryCount, false);
+            QuestMgr.AddLifetimeStat(TagEnum.event_star_count, victoryCount, false);
+            pm?.AddNonPersistent(TagEnum.return_from_multiplayer_victory, 1);
+        }
+        else if (battleState == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)
+        {
+            var stat = battleMgr.GetBattleLifetimeStat();
+            if (stat is not (TagEnum.NULL or TagEnum.none)) QuestMgr.AddLifetimeStat(stat, 1, false);
+            else QuestMgr.AddLifetimeStat(TagEnum.CAMPAIGN_VICTORIES, 1, false);
+        }
+        QuestMgr.SetLifetimeStat(TagEnum.current_loss_streak, 0);
+    }
+
+    // A young player on a losing streak is shown once how to make the army stronger.
+    private void OfferUpgradeArmyRail()
+    {
+        if (pm is not { } model) return;
+        if (model.GetAge() >= GlobalVars.FTUEUpgradeArmyAgeThreshold || model.GetTotalStat(TagEnum.STAT_FTUE_LOSS_STREAK) >= 1) return;
+        if (model.GetLifetimeQuestStat(TagEnum.current_loss_streak) < GlobalVars.FTUEUpgradeArmyThreshold) return;
+        RailsMgr.Instance?.Go(UpgradeArmyRail, true);
+        model.SimAdd(TagEnum.STAT_FTUE_LOSS_STREAK, 1);
     }
 }

@@ -228,6 +228,15 @@ public sealed partial class Main
                 or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER or E_GAME_PLAY_STATE.HOME_DEFENSE or E_GAME_PLAY_STATE.REPLAY)
             return;
 
+        // A configuration may leave out of a battle map a defense that stands over another.
+        if (GlobalVars.DISPOSE_OF_OVERLAPPED_DEFENSE && state != E_GAME_PLAY_STATE.HOME && entity.HasTag(TagEnum.defensive)
+            && !Util.BuildingPlacementAllowed(entity, null, true))
+        {
+            battleMgr.HasOverlappedDefense = true;
+            Report.LogWarningFormat("[OVERLAPPED_DEFENSIVE] {0}({1}) ", entity.entityId, entity.uniqueId);
+            return;
+        }
+
         long start = Stopwatch.GetTimestamp();
         m_entitiesByUniqueId[entity.uniqueId] = entity;
         start = AddPhase(elapsed, 0, start);

@@ -35,8 +35,7 @@ public sealed partial class Main
         string? address = UpdateAddress(BuildVersion.MD, PlatformManager.ID);
         if (address is not null)
         {
-            WinMgr.GetInstance().ShowConfirmPopup(texts.Get("app_update_title"), texts.Get("app_update_body") + "\n" + address,
-                () => HostApp.Current.Links.Open(address), texts.Get("app_update_action"), null);
+            NativeServices.ShowNativeLinkDialog(texts.Get("app_update_title"), texts.Get("app_update_body"), texts.Get("app_update_action"), address);
             GlobalVars.SparseMemoryMode = true;
             return;
         }

@@ -74,6 +74,7 @@ public sealed partial class Main
             GlobalVars.isInSoftReset = true;
             ResetForChanges();
             ResetSoftResetBools();
+            WinMgr.GetInstance().HideAndResetUnseenClanChatNotifcation();
             m_languageChange = _languageChange;
             if (WinMgr.GetInstance().loadingWin is { } loading) loading.ShowLogin(QuillonLoginAuth);
             else QuillonLoginAuth();

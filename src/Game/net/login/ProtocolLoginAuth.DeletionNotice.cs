@@ -12,6 +12,15 @@ public sealed partial class ProtocolLoginAuth
 {
     public const int STATUS_PENDING_DELETION = 10009;
 
+    /// <summary>A battle against the player's city may be running.</summary>
+    public const int STATUS_MAYBE_UNDER_ATTACK = 11001;
+
+    /// <summary>A battle against the player's city is running.</summary>
+    public const int STATUS_UNDER_ATTACK = 11002;
+
+    /// <summary>The under-attack countdown when the answer gives no time left, in seconds.</summary>
+    public const double DefaultUnderAttackSeconds = 60;
+
     /// <summary>The countdown when the answer gives no deletion period, in seconds.</summary>
     public const double DefaultDeletionSeconds = 6000;
 
@@ -40,6 +49,33 @@ public sealed partial class ProtocolLoginAuth
             texts.Get("account_welcome_back_for_deletion"));
         StopAfterRefusedLogin(main);
     }
+
+    // A battle against the player's city holds the login: a countdown to its end, then a soft
+    // reset logs in again (the button does so at once).
+    private void ShowUnderAttackNotice(Main? main, int status)
+    {
+        bool running = status == STATUS_UNDER_ATTACK;
+        double deadline = RealTime() + UnderAttackSeconds(Response);
+        string title = Util.GetMessage(running ? "popup_battle_under_attack_title" : "popup_battle_maybe_under_attack_title");
+        string bodyKey = running ? "popup_battle_under_attack" : "popup_battle_maybe_under_attack_timer";
+        string button = PreConfigLocMgr.instance.Get("action_try_again");
+        WinMgr.GetInstance().ShowConfirmPopupWithUpdate(title, popup =>
+            {
+                double left = deadline - RealTime();
+                if (left > 0)
+                {
+                    popup.SetTexts(title, Fill(Util.GetMessage(bodyKey), UIMarkup.GetTimeString(left, false)), button);
+                    return;
+                }
+                popup.DoAndHide();
+            },
+            () => Main.GetInstance()?.SoftReset(), button, null);
+        StopAfterRefusedLogin(main);
+    }
+
+    /// <summary>The seconds the under-attack notice counts down: the answer's time left when it gives one, else <see cref="DefaultUnderAttackSeconds"/>.</summary>
+    public static double UnderAttackSeconds(ResponseLoginAuth? answer) =>
+        answer is { battle_state_remain_time: > 0 } ? answer.battle_state_remain_time / 1000.0 : DefaultUnderAttackSeconds;
 
     /// <summary>The seconds left before the deletion: the answer's period when it gives one, else <see cref="DefaultDeletionSeconds"/>.</summary>
     public static double DeletionSeconds(ResponseLoginAuth? answer) =>

@@ -78,6 +78,7 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
                 m_timeOutRetryCount++;
                 if (m_timeOutRetryCount <= MAX_TIME_OUT_RETRY_COUNT)
                 {
+                    WinMgr.GetInstance().loadingWin?.ShowRetryAuthLoading();
                     Report.LogWarningFormat("[WARN]ProtocolLoginAuth. ERROR_LOGIN_AUTH_FAILED Retry LoginAuth....{0} try", m_timeOutRetryCount);
                     Retry();
                 }
@@ -93,6 +94,10 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
                 break;
             case STATUS_PENDING_DELETION:
                 ShowDeletionNotice(main);
+                break;
+            case STATUS_MAYBE_UNDER_ATTACK:
+            case STATUS_UNDER_ATTACK:
+                ShowUnderAttackNotice(main, status);
                 break;
             case STATUS_BLOCKED:
                 ShowBlockPopup(Response?.block_msg ?? string.Empty, Response?.block_start_date ?? string.Empty, Response?.block_end_date ?? string.Empty);
@@ -177,6 +182,10 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
             return;
         }
 
+        var windows = WinMgr.GetInstance();
+        windows.loadingWin?.HideRetryAuthLoading(false);
+        windows.ShowSecondaryLoadingBar(0.3f);
+        main.OnUserChanged(main.UserId != answer.user_id);
         main.UserId = answer.user_id;
         main.PlatformUID = answer.platform_uid ?? string.Empty;
         main.OpenUserId = answer.openUserId ?? string.Empty;
@@ -186,6 +195,7 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         float wait = answer.processed_duplicate_login ? WAITING_SECONDS_FOR_LOGIN_VORN : 0f;
         if (StartFullStateLogin is { } start) start(wait);
         else Report.LogWarning("ProtocolLoginAuth: login auth done; no full-state login is installed");
+        if (!string.IsNullOrEmpty(answer.block_msg)) GlobalMessage.Add(UIMarkup.errorColor + answer.block_msg + UIMarkup.endMarkup);
     }
 
     private void StartCachedLogin(Main? main)

@@ -130,7 +130,15 @@ public sealed partial class ProtocolLoginVorn
             if (entity.HasTag(TagEnum.troop_camp)) _troopCamps.Add(entity);
             if (!QuestMgr.IsTutorialCompleted() && entity.HasTag(TagEnum.house) && entity.GetLevel() == 0 && entity.HasTag(TagEnum.moveable))
                 entity.RemoveTag(TagEnum.moveable);
+            if (entity.HasTag(TagEnum.wonder)) CountBuiltWonder(pm, kind);
         }
+    }
+
+    // The market's one-wonder-per-age rule reads how many wonders the player has of each age.
+    private static void CountBuiltWonder(PlayerModel pm, TagEnum kind)
+    {
+        string stat = string.Format(CultureInfo.InvariantCulture, Game.Ui.MarketSlotController.WonderBuiltStatFormat, Util.GetAgeRequirement(kind, 0, false));
+        if (TagEnumParser.IsDefined(stat)) pm.SimAdd(Tag.GetTagFromString(stat), 1);
     }
 
     /// <summary>

@@ -145,6 +145,8 @@ public sealed partial class ProtocolLoginVorn
 
         yield return PreparePlayerWorld(main, answer);
         if (m_failed) yield break;
+        var windows = WinMgr.GetInstance();
+        if (windows.IsInWorldWar() && !Step("default play", windows.PrepareUIForDefaultPlay)) yield break;
 
         yield return null;
     }
@@ -201,7 +203,9 @@ public sealed partial class ProtocolLoginVorn
             tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, RoadObjectSerial(answer.user_map_object)),
             RoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
         pm.LoadMuseumData(answer.museum);
+        pm.LoadExpeditionData(answer.leagueDock);
         pm.LoadCouncilData(answer.userCouncilData);
+        pm.LoadDroneFactoryData(answer.userDroneData);
         pm.LoadUniversityData(answer.upgrade_data, answer.university_skill, false);
         main.player?.UnlockArmoryData(answer.armory_data);
         // The reward inventory starts over from the answer's; its archive speed-ups go to the archive.
@@ -245,6 +249,7 @@ public sealed partial class ProtocolLoginVorn
         // The achievements' claimed tiers come right after the statistics they are measured on.
         AchievementMgr.instance.Load(answer.user_achievement);
         AchievementMgr.instance.LoadData();
+        WinMgr.GetInstance().ShowAddButtons = QuestMgr.IsTutorialCompleted();
 
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);
@@ -252,6 +257,7 @@ public sealed partial class ProtocolLoginVorn
         EventSystemMgr.SetCustomEventRewardLogin(answer.custom_event_reward_login);
 
         main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();
+        QuillonAndroidManager.OnLoginVornComplete(answer.user_create_time);
         QuillonAndroidManager.ChangeState(QuillonAndroidManager.MAIN_FLAG);
         WinMgr.GetInstance().HideLoadingLogin();
         if (answer.monthly_card_crown > 0) WinMgr.GetInstance().ShowMonthlyCard_DailyLogin(answer.monthly_card_crown);

@@ -101,6 +101,7 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
     {
         BattleMgr.IsActiveWar = false;
         ProtocolManager.IsLockEvent = false;
+        WinMgr.GetInstance().IsShowCBTReward = false;
         if (string.IsNullOrEmpty(data))
         {
             Report.LogError(NoDataError);

@@ -32,7 +32,7 @@ public sealed partial class WinMgr
     public ShowMeWinController? showMeWin => GetOrBuild(ref m_showMeWin, nameof(showMeWin));
 
     /// <summary>True from an advisor reward announcement until its continue button is pressed.</summary>
-    public bool IsShowCBTReward { get; private set; }
+    public bool IsShowCBTReward { get; set; }
 
     // The box window and its item slots, the opening window and the helper its chest clips call,
     // the coupon exchange the box window leads to, and the show-me window with its rows.

@@ -119,6 +119,41 @@ public sealed class SimulationAddQueueTests : IDisposable
         Assert.Equal(0, Main.GetAddQueueCount());
     }
 
+    [Theory]
+    [InlineData(true, E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false)]
+    [InlineData(true, E_GAME_PLAY_STATE.HOME, true)]
+    [InlineData(false, E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    public void ADefenseOverlappingAnotherIsLeftOutOfABattleMapWhenTheConfigurationSaysSo(bool dispose, E_GAME_PLAY_STATE state, bool enters)
+    {
+        using var world = new LoopWorld("<entity id='cannon'><components><component type='Tags' value='cannon|defensive|path_blocker'/>"
+            + "<component type='IsoBody' x='2' y='2' z='1'/></components></entity>");
+        var grid = new Game.World.World();
+        grid.Init(60, 60);
+        Util.SetWorld(grid);
+        world.Main.m_world = grid;
+        GlobalVars.DISPOSE_OF_OVERLAPPED_DEFENSE = dispose;
+        try
+        {
+            world.Main.SetCurrentPlayState(state);
+            var first = world.Create(TagEnum.cannon);
+            first.ForcePosition(new System.Numerics.Vector3(10f, 10f, 0f));
+            world.Main.AddToSimulation(first);
+            world.Main.ProcessAddToSimulationQueueNow();
+            var second = world.Create(TagEnum.cannon);
+            second.ForcePosition(new System.Numerics.Vector3(10f, 10f, 0f));
+
+            world.Main.AddToSimulation(second);
+            world.Main.ProcessAddToSimulationQueueNow();
+
+            Assert.Equal(enters, world.Main.GetObjectsInSimulation().Contains(second));
+            Assert.Equal(!enters, world.Main.battleMgr.HasOverlappedDefense);
+        }
+        finally
+        {
+            GlobalVars.DISPOSE_OF_OVERLAPPED_DEFENSE = false;
+        }
+    }
+
     [Fact]
     public void APathBlockerMarksTheMeshForRebuildOnlyWhileTheWorldIsPopulating()
     {

@@ -64,6 +64,33 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.Equal(GridCode.None, m_host.Codes(opponentCell));
     }
 
+    // Stars, event stars, loss streak and the rating prompt's mark after going home from a battle.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false, 3, 3, 3, 0, 1)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true, 3, 3, 6, 0, 1)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false, 0, 0, 0, 3, 0)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, false, 2, 0, 0, 0, 0)]
+    public void GoingHomeFromABattleBooksItsStatistics(E_GAME_PLAY_STATE from, bool worldWar, int victories,
+        int stars, int eventStars, int lossStreak, int returnMarks)
+    {
+        AwayWorld(from);
+        Main.battleMgr.SetBattleConfig(new Game.Battle.BattleConfig { isWorldWar = worldWar });
+        Main.battleMgr.m_victoryCount = victories;
+        Main.pm!.SetLifetimeQuestStat(TagEnum.current_loss_streak, 2, false);
+        Main.pm.SetLifetimeQuestStat(TagEnum.current_mp_win_streak, 4, false);
+
+        Main.GoHomeFromBattle(() => { });
+        m_host.Host.RunFrames(3);
+
+        var pm = Main.pm;
+        Assert.Equal(stars, pm.GetLifetimeQuestStat(TagEnum.mp_star_count));
+        Assert.Equal(eventStars, pm.GetLifetimeQuestStat(TagEnum.event_star_count));
+        Assert.Equal(lossStreak, pm.GetLifetimeQuestStat(TagEnum.current_loss_streak));
+        Assert.Equal(victories == 0 ? 0 : 4, pm.GetLifetimeQuestStat(TagEnum.current_mp_win_streak));
+        Assert.Equal(returnMarks, pm.GetTotalStat(TagEnum.return_from_multiplayer_victory));
+        Assert.Equal(from == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER ? 1 : 0, pm.GetLifetimeQuestStat(TagEnum.CAMPAIGN_VICTORIES));
+    }
+
     [Fact]
     public void LeavingAHomeDefenseChangesOnlyThePlayStateAndTheSequence()
     {

@@ -112,22 +112,24 @@ public sealed class StartupServiceFilesTests : IDisposable
     }
 
     [Fact]
-    public void TheUpdateAddressOpensOnlyWhenThePlayerAsks()
+    public void TheUpdateAddressOpensOnlyWhenThePlayerAsksAndThenTheClientStartsOver()
     {
         var opened = new List<Uri>();
         m_core.Host.App.Links.Opener = opened.Add;
         PlatformManager.ID = "desktop";
         BuildVersion.MD = new SMD { app_update_url = new Dictionary<string, string> { ["desktop"] = "https://store.example.net/app" } };
+        m_main.UserId = 5;
 
         m_main.ShowAppUpdateScreen();
 
         var windows = WinMgr.GetInstance();
         Assert.True(windows.IsConfirmPopupShown);
-        Assert.Contains("https://store.example.net/app", windows.confirmBody, StringComparison.Ordinal);
+        Assert.Equal(Game.Core.Loc.PreConfigLocMgr.instance.Get("app_update_body"), windows.confirmBody);
         Assert.Empty(opened);
         windows.CloseConfirmPopup(true);
         Assert.Equal(new[] { new Uri("https://store.example.net/app") }, opened);
-        Assert.True(GlobalVars.SparseMemoryMode);
+        // The link leaves the client to start over: a soft reset, whose login meets the update again.
+        Assert.Equal(-1, m_main.UserId);
     }
 
     [Fact]

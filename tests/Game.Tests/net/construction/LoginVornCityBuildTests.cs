@@ -151,6 +151,26 @@ public sealed class LoginVornCityBuildTests : IDisposable
     }
 
     [Fact]
+    public void EveryWonderOfTheAnswerCountsAsBuiltForTheAgeThatAllowsIt()
+    {
+        const int Wonder = 1010;
+        var config = Game.Tests.Construction.UpgradeLevels.Load(
+            Game.Tests.Construction.UpgradeLevels.Kind("town_hall", Game.Tests.Construction.UpgradeLevels.Level(0),
+                Game.Tests.Construction.UpgradeLevels.Level(1), Game.Tests.Construction.UpgradeLevels.Level(2),
+                Game.Tests.Construction.UpgradeLevels.Level(3, "MAX_wonder_pyramid=1")),
+            "<entity id='wonder_pyramid'><components><component type='Tags' value='wonder_pyramid|wonder|path_blocker'/>"
+            + "<component type='IsoBody' x='2' y='2' z='1'/></components></entity>");
+        config.objectData![Wonder] = new ObjectData { idx = Wonder, id = "wonder_pyramid", type = "building" };
+        var answer = Answer();
+        answer.user_map_object = new Dictionary<string, SSUserMapObject> { ["101001"] = new(Wonder, 1) };
+        answer.user_map_object_position = new Dictionary<string, string> { ["101001"] = "10,10" };
+
+        Assert.Single(Build(new ProtocolLoginVorn(answer)));
+
+        Assert.Equal(1, m_city.Home.GetTotalStat(TagEnum.AGE_3_WONDER_BUILT));
+    }
+
+    [Fact]
     public void ABoughtPlotCountsAndMakesNoEntityAPlotBeingClearedStandsAsAForest()
     {
         var answer = Answer();

@@ -111,6 +111,22 @@ public sealed class LoginAuthTests : NetTestBase
         Assert.Single(m_fullStateLogins);
     }
 
+    [Theory]
+    [InlineData(UserId, false)]
+    [InlineData(7, true)]
+    public void SuccessTellsWhetherTheAccountChangedAndShowsTheServersNotice(long signedIn, bool changed)
+    {
+        var notices = NoticeLine();
+        Main.UserId = signedIn;
+        Main.IsUserLogin = !changed;
+        StartLogin();
+        string id = "\"user_id\":" + (changed ? 501 : signedIn).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Transport.AnswerStatus(200, data: Success().Replace("\"user_id\":501", id + ",\"block_msg\":\"note-from-server\"", StringComparison.Ordinal));
+
+        Assert.Equal(changed, Main.IsUserLogin);
+        Assert.Contains(Game.Ui.UIMarkup.errorColor + "note-from-server", notices.Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TimeOutsRetryThreeTimesThenAskAndCountAgain()
     {
@@ -181,6 +197,23 @@ public sealed class LoginAuthTests : NetTestBase
     {
         var answer = data is null ? null : System.Text.Json.JsonSerializer.Deserialize<ResponseLoginAuth>(data);
         Assert.Equal(seconds, ProtocolLoginAuth.DeletionSeconds(answer));
+    }
+
+    [Theory]
+    [InlineData(ProtocolLoginAuth.STATUS_UNDER_ATTACK, "{\"battle_state_remain_time\":45000}", "popup_battle_under_attack_title", 45)]
+    [InlineData(ProtocolLoginAuth.STATUS_MAYBE_UNDER_ATTACK, null, "popup_battle_maybe_under_attack_title", 60)]
+    public void ABattleAgainstTheCityCountsDownAndThenLogsInAgain(int status, string? data, string titleKey, double seconds)
+    {
+        UseRepositoryTemplates();
+        StartLogin();
+        Transport.AnswerStatus(status, data: data ?? "{}");
+
+        Assert.Empty(m_fullStateLogins);
+        Assert.Equal(Game.Core.Util.GetMessage(titleKey), Windows.confirmTitle);
+        Wait(seconds - 1);
+        Assert.False(SoftResetRan);
+        Wait(2);
+        Assert.True(SoftResetRan);
     }
 
     [Fact]

@@ -72,6 +72,17 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
     }
 
     [Fact]
+    public void TheModelTakesThePortsExpeditionsAndTheDroneFactory()
+    {
+        Login(Answer.Replace("\"attacked_count\": 5,", "\"attacked_count\": 5, \"leagueDock\": {\"2\": {\"missionId\": 31, \"missionStartTime\": 1000}},"
+            + " \"userDroneData\": {},", StringComparison.Ordinal)).LoadPlayerModel(m_city.Main);
+
+        var pm = m_city.Home;
+        Assert.Equal((2, 31), (Assert.Single(pm.GetCurrentExpeditions()).idx, pm.GetCurrentExpeditions()[0].id));
+        Assert.True(pm.DroneFactoryData.IsLoaded);
+    }
+
+    [Fact]
     public void EachLoginStartsTheRewardInventoryOverFromItsAnswer()
     {
         var inventory = Game.Meta.InventoryMgr.instance;

@@ -159,6 +159,24 @@ public sealed class LoginVornTests : NetTestBase
         Assert.Equal(-1, Game.Core.Main.ServerTimeAtLogin);
     }
 
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(10002, true)]
+    [InlineData(200, false)]
+    public void AnyAnswerReleasesTheInputLockTheWarFlagAndTheRewardSpeech(int status, bool withData)
+    {
+        StartLogin();
+        Game.Battle.BattleMgr.IsActiveWar = true;
+        ProtocolManager.IsLockEvent = true;
+        Windows.IsShowCBTReward = true;
+        if (withData) Transport.AnswerStatus(status, data: UsableAnswer().ToJsonString());
+        else Transport.Answer("{\"status_code\":200,\"forced_disconnect\":false}");
+
+        Assert.False(Game.Battle.BattleMgr.IsActiveWar);
+        Assert.False(ProtocolManager.IsLockEvent);
+        Assert.False(Windows.IsShowCBTReward);
+    }
+
     [Fact]
     public void ARefusedStatusStopsSavingAndOffersOnlyToQuit()
     {

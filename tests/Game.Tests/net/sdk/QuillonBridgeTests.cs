@@ -126,11 +126,13 @@ public sealed class QuillonBridgeTests : NetTestBase
         Assert.DoesNotContain(installId, Log.All, StringComparison.Ordinal);
     }
 
-    // The role reports: kind, id, level, name, open user id, an empty extra; none for a role without a name.
+    // The role reports (a level gained, a new name, a login): kind, id, level, name, open user id, an empty extra; none for a role without a name.
     [Theory]
     [InlineData("levelup", "Ann", new[] { "2", "42", "7", "Ann", "open-1", "" })]
     [InlineData("levelup", "", null)]
     [InlineData("rename", "", new[] { "0", "42", "0", "Bea", "open-1", "" })]
+    [InlineData("login", "Ann", new[] { "1", "42", "0", "Ann", "open-1", "" })]
+    [InlineData("login", "", null)]
     public void ALevelGainedOrANewNameIsReportedAsTheRolesData(string report, string name, string[]? args)
     {
         var player = new Game.World.PlayerModel(true);
@@ -140,6 +142,7 @@ public sealed class QuillonBridgeTests : NetTestBase
         Main.OpenUserId = "open-1";
 
         if (report == "levelup") Game.World.PlayerStateCalls.ReportPlayerLevel(7);
+        else if (report == "login") QuillonAndroidManager.OnLoginVornComplete(1_700_000_000_000);
         else QuillonAndroidManager.OnUpdateUserName("Bea");
 
         var sent = m_sdk.Calls.Where(c => c.Method == nameof(E_QUILLON_SDK_MESSAGE.submitRoleData)).ToList();
