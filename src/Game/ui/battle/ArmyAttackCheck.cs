@@ -13,13 +13,17 @@ public static class ArmyAttackCheck
     /// <summary>An army of this ground population or less is asked about once before its first attack.</summary>
     public const int PunyArmyPopulation = 4;
 
-    /// <summary>The check; the question's attack answer runs <paramref name="answeredAttack"/>, <paramref name="attack"/> when none is given.</summary>
-    public static void Run(Action attack, Action train, Action? answeredAttack = null)
+    /// <summary>
+    /// The check; the question's attack answer runs <paramref name="answeredAttack"/>, <paramref name="attack"/>
+    /// when none is given. The notice without troops is in the error colour when <paramref name="errorColoured"/>
+    /// (the HUD's), plain otherwise (the battle preparation window's).
+    /// </summary>
+    public static void Run(Action attack, Action train, Action? answeredAttack = null, bool errorColoured = true)
     {
         var main = Main.GetInstance();
         if (main?.troopMgr is not { } troops || !troops.HasTroops())
         {
-            GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage("global_build_troops"));
+            GlobalMessage.Add((errorColoured ? UIMarkup.errorColor : string.Empty) + Util.GetMessage("global_build_troops"));
             return;
         }
         var pm = main.pm;

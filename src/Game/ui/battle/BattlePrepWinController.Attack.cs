@@ -19,7 +19,7 @@ public sealed partial class BattlePrepWinController
     public void OnAttackButton()
     {
         Report.AddEventHistory(AttackEvent);
-        ArmyAttackCheck.Run(DoAttack, ShowTrainTroops);
+        ArmyAttackCheck.Run(DoAttack, ShowTrainTroops, errorColoured: false);
     }
 
     /// <summary>

@@ -287,7 +287,8 @@ public sealed class ActionWinController : Component
         return name;
     }
 
-    // The row fades in while it rises to its height, over about a tenth of a second.
+    // The row fades in while it rises to its height, over about a tenth of a second, by the
+    // smoothed frame time so that one slow frame does not jump it most of the way.
     private IEnumerator ShowRoutine()
     {
         SetShowStart();
@@ -295,7 +296,7 @@ public sealed class ActionWinController : Component
         float alpha = 0f;
         while (alpha < 1f)
         {
-            alpha = Math.Clamp(alpha + HostApp.Current.Time.DeltaTime * ShowSpeed, 0f, 1f);
+            alpha = Math.Clamp(alpha + HostApp.Current.Time.SmoothDeltaTime * ShowSpeed, 0f, 1f);
             if (HostObject.Alive(panel)) panel!.Alpha = alpha;
             if (tGrid is not null) tGrid.LocalPosition = Vector3.UnitY * Math.Clamp(alpha * ICON_POSITION_Y, 0f, ICON_POSITION_Y);
             if (alpha < 1f) yield return null;

@@ -155,8 +155,10 @@ public sealed partial class InfoWinController
     {
         var first = UpgradeWinController.FirstLevelOneEffect(effect.spellName);
         if (first is null) return;
+        // The trap's reach is the spell's own radius; its level-1 effect gives the duration and slowing.
+        int radius = SpellConfig.Get(effect.spellName)!.radius;
         rows.Add(InfoBarBuilder.Create(0, 0, "general_trap_stat_cool", Time(effect.pulse), "icon_action_duration"));
-        rows.Add(InfoBarBuilder.Create(first.radius, 0, "general_trap_stat_range", Number(first.radius), "icon_action_radius"));
+        rows.Add(InfoBarBuilder.Create(radius, 0, "general_trap_stat_range", Number(radius), "icon_action_radius"));
         rows.Add(InfoBarBuilder.Create(0, 0, "general_trap_stat_duration", Time(first.duration), "icon_action_duration"));
         rows.Add(InfoBarBuilder.Create(0, 1, "general_trap_stat_speed", Pct(-first.speedBonus), "icon_action_slows"));
     }

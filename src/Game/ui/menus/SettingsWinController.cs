@@ -312,7 +312,7 @@ public sealed partial class SettingsWinController : Component
         while (t < 1f)
         {
             yield return null;
-            t = Math.Min(1f, t + SlideSpeed * App.Time.DeltaTime);
+            t = Math.Min(1f, t + SlideSpeed * App.Time.SmoothDeltaTime);
             float e = EaseOutCubic(t);
             SetPanelX(from + direction * 2f * SlideOffset * e);
         }

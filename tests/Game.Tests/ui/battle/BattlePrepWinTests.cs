@@ -222,7 +222,8 @@ public sealed class BattlePrepWinTests : IDisposable
 
         prep.attackButton!.Clicked!();
 
-        Assert.Contains("global_build_troops", notices.m_Label.Text, StringComparison.Ordinal);
+        // The preparation window's notice is the plain text; only the HUD's is in the error colour.
+        Assert.StartsWith(Util.GetMessage("global_build_troops"), notices.m_Label.Text, StringComparison.Ordinal);
         Assert.False(prep.requestingAttackLock);
         Assert.False(m_scene.Windows.IsLoadingWinActive());
     }

@@ -123,6 +123,35 @@ public sealed class ActionRingTests : IDisposable
     }
 
     [Fact]
+    public void TheShowRoutineFadesInBySmoothedFrameTime_SoOneSlowFrameDoesNotJumpIt()
+    {
+        // Frames of 1/60 s settle the smoothed frame time before the ring is shown.
+        for (int i = 0; i < 60; i++) m_scene.Host.RunFrame(1 / 60.0);
+        Offer("action_upgrade", "action_info");
+        m_ring.SetEntity(Entity());
+        Step();
+        var time = m_scene.Host.Time;
+        float before = m_ring.panel!.Alpha;
+        var seconds = new[] { 1 / 60.0, 0.08, 1 / 60.0, 1 / 60.0, 0.03, 1 / 60.0, 1 / 60.0, 1 / 60.0, 1 / 60.0, 1 / 60.0, 1 / 60.0 };
+        int rising = 0;
+        foreach (double frame in seconds)
+        {
+            m_scene.Host.RunFrame(frame);
+            float alpha = m_ring.panel.Alpha;
+            if (alpha > before && alpha < 1f)
+            {
+                Assert.Equal(before + 10f * time.SmoothDeltaTime, alpha, 4);
+                Assert.Equal(alpha * ActionWinController.ICON_POSITION_Y, m_ring.tGrid!.LocalPosition.Y, 2);
+                rising++;
+            }
+            before = alpha;
+        }
+        // The slow frame and the frames after it all count at the smoothed rate.
+        Assert.True(rising >= 3, $"the ring rose over {rising} frames");
+        Assert.Equal(1f, m_ring.panel.Alpha);
+    }
+
+    [Fact]
     public void AChangedOrderRebuildsAndReplaysTheShowRoutine()
     {
         Offer("action_upgrade", "action_info");

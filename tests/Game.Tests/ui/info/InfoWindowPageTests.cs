@@ -416,6 +416,7 @@ public sealed class InfoWindowPageTests : IDisposable
             <config level="1"><effect type="summon" summonedTroopLevels="2,3" summonedTroopAmounts="4"/></config>
           </spell>
           <spell name="trade_trap" displayNameID="22">
+            <display radius="7"/>
             <config level="1"><effect type="slow" radius="6" duration="8" speedBonus="-0.3"/></config>
           </spell>
           <spell name="summon_troops" displayNameID="23">
@@ -448,7 +449,7 @@ public sealed class InfoWindowPageTests : IDisposable
     }
 
     [Fact]
-    public void ATrapShowsItsCoolDownAndItsSpellsRangeDurationAndSlowing()
+    public void ATrapShowsItsCoolDownItsSpellsRadiusAndItsEffectsDurationAndSlowing()
     {
         Main.gameConfig!.spells = SpellConfig.GetManyByXml(EntityDocuments.Root(SkillSpells).FindChildren("spell"));
 
@@ -457,7 +458,7 @@ public sealed class InfoWindowPageTests : IDisposable
         Assert.Equal(new[]
         {
             (Util.GetMessage("general_trap_stat_cool"), UIMarkup.GetTimeString(15), 0f, 0f, "icon_action_duration"),
-            (Util.GetMessage("general_trap_stat_range"), "6", 6f, 0f, "icon_action_radius"),
+            (Util.GetMessage("general_trap_stat_range"), "7", 7f, 0f, "icon_action_radius"),
             (Util.GetMessage("general_trap_stat_duration"), UIMarkup.GetTimeString(8), 0f, 0f, "icon_action_duration"),
             (Util.GetMessage("general_trap_stat_speed"), "30%", 0f, 1f, "icon_action_slows"),
         }, rows.Select(r => (r.subtitle, r.title, r.current, r.max, r.spriteId)));

@@ -85,6 +85,23 @@ public sealed class SettingsCreditsWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheSlideAdvancesBySmoothedFrameTime_SoOneSlowFrameDoesNotJumpIt()
+    {
+        m_scene.Windows.ShowSettingsWin();
+        var time = m_scene.Host.Time;
+        float t = 0f;
+        foreach (double frame in new[] { 0.125, 0.04, 0.5 })
+        {
+            m_scene.Host.RunFrame(frame);
+            t = Math.Min(1f, t + SettingsWinController.SlideSpeed * time.SmoothDeltaTime);
+            Assert.Equal(720f - 1440f * SettingsWinController.EaseOutCubic(t), Settings.panelTransform!.LocalPosition.X, 2);
+        }
+        // The half-second frame moves it on by its smoothed share, not to its end.
+        Assert.True(t < 1f, "the slow frame ended the slide");
+        Assert.True(Settings.isEventLock);
+    }
+
+    [Fact]
     public void TheMusicSwitchIsIgnoredMidSlideThenFlipsThePreferenceAndFades()
     {
         Open();
