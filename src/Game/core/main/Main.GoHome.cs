@@ -4,7 +4,6 @@ using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.Ui;
-using Game.World.Audio;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -47,7 +46,6 @@ public sealed partial class Main
         if (!fromVisitOrReplay) GlobalVars.returningFromBattle = true;
 
         BattleMgr.IsActiveWar = false;
-        AudioMgr.Stream(QuestMgr.IsTutorialCompleted() ? TagEnum.home_music : TagEnum.ftue_home_music);
         // At home the attacker's peace wing counts again.
         battleMgr.GetAttackerModel()?.ReloadMuseumNonPersistentBonuses(false);
         var windows = WinMgr.GetInstance();
@@ -56,7 +54,6 @@ public sealed partial class Main
 
         GlobalVars.isInBattleCompletion = false;
         FlushPersistenceQueues();
-        GameInput?.OnEndAttack();
         noTroopsZoneManager.SetActiveDisplayObject(false);
 
         if (fromVisitOrReplay)
@@ -83,8 +80,6 @@ public sealed partial class Main
                 ReleaseHomeCache();
                 windows.FinishLoadingBarStep("populate_world_from_visit");
                 worldWarMgr.GoHomeFromWar();
-                // After a visit the alliance tutorial may begin.
-                if (from == E_GAME_PLAY_STATE.VISIT) RailsMgr.Instance?.TryAllianceFTUE();
             }));
             return;
         }
