@@ -354,8 +354,11 @@ public sealed partial class RailsMgr
         CreditAndSave(step, TagEnum.mongol_invasion_ftue_finished, TagEnum.STAT_mongol_invasion_ftue_finished, main);
         CreditAndSave(step, TagEnum.Museum_ArtifactInventory_ftue_finished, TagEnum.STAT_FTUE_MUSEUM, main);
         CreditAndSave(step, TagEnum.Artifact_Upgrade_ftue_finished, TagEnum.STAT_FTUE_ARTIFACT_UPGRADE, main);
+        // The crafting slots were laid out under the lesson's locks; they are made anew without them.
+        if (step.HasTags(TagEnum.Artifact_Inventory_ftue_finished)) windows.craftArtifactWin?.SetupCraftSlots(true);
         CreditAndSave(step, TagEnum.Artifact_LevelUp_ftue_finished, TagEnum.STAT_FTUE_ARTIFACT_LEVEL_UP, main);
         CreditAndSave(step, TagEnum.Museum_Upgrade_ftue_finished, TagEnum.STAT_FTUE_MUSEUM_UPGRADE, main);
+        if (step.HasTags(TagEnum.Museum_Upgrade_ftue_finished) && windows.IsCraftArtifactWinReady()) windows.craftArtifactWin?.SetupCraftSlots(true);
     }
 
     private static void CreditAndSave(RailStep step, TagEnum tag, TagEnum stat, Main? main)

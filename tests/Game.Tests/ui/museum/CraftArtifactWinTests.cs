@@ -146,4 +146,31 @@ public sealed class CraftArtifactWinTests : IDisposable
         Assert.True(celebration.GameObject.ActiveSelf);
         Assert.Equal(1, celebration.QueuedCount);
     }
+
+    // The crafting slots a tutorial's end makes anew: the inventory lesson's always (building the
+    // window when needed), the museum upgrade lesson's only when the window is already there.
+    [Theory]
+    [InlineData(TagEnum.Artifact_Inventory_ftue_finished, true, true)]
+    [InlineData(TagEnum.Artifact_Inventory_ftue_finished, false, true)]
+    [InlineData(TagEnum.Museum_Upgrade_ftue_finished, true, true)]
+    [InlineData(TagEnum.Museum_Upgrade_ftue_finished, false, false)]
+    public void TheArtifactLessonsEndBySettingUpTheCraftingSlotsAgain(TagEnum lesson, bool windowMade, bool slotsSetUp)
+    {
+        CraftArtifactWinSlotController? before = null;
+        if (windowMade)
+        {
+            m_scene.Windows.ShowCraftArtifactWin(null);
+            m_scene.Frames(2);
+            before = m_scene.Windows.craftArtifactWin!.MultiSlot;
+            Assert.NotNull(before);
+        }
+        var rails = m_scene.Main.GameObject.AddComponent<RailsMgr>();
+        TutorialRails.Begin(rails, "lesson", new[] { lesson });
+
+        rails.Finish();
+
+        Assert.Equal(slotsSetUp, m_scene.Windows.IsCraftArtifactWinReady());
+        if (slotsSetUp) Assert.NotSame(before, m_scene.Windows.craftArtifactWin!.MultiSlot);
+        if (slotsSetUp) Assert.NotNull(m_scene.Windows.craftArtifactWin!.MultiSlot);
+    }
 }
