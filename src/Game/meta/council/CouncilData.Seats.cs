@@ -92,7 +92,8 @@ public sealed partial class CouncilData
 
     /// <summary>
     /// Empties the card's seat: locally (no request, no committee rebuild, no callback) when
-    /// <paramref name="isLocalUpdate"/>, else through the server. A card not seated answers false.
+    /// <paramref name="isLocalUpdate"/>, else through the server, after which an open council window
+    /// centres no seat. A card not seated answers false.
     /// </summary>
     public void UnassignCouncilor(Councilor councilor, OnAssignCompleteCallback? onUnassign, bool isLocalUpdate)
     {
@@ -120,6 +121,8 @@ public sealed partial class CouncilData
                 RemoveCouncilorBenefits(councilor);
                 UpdateCouncilTeams();
             }
+            var windows = WinMgr.GetInstance();
+            if (windows.IsCouncilWinActive() && windows.councilWin is { } council) council.centeredSlot = -1;
         }));
     }
 

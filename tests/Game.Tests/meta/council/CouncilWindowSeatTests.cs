@@ -98,4 +98,24 @@ public sealed class CouncilWindowSeatTests : CouncilNetTest
         Assert.Equal(1, Windows.councilAssignWin!.m_slotID);
         Assert.Equal(CouncilorChamber.PRIMARY, Windows.councilAssignWin.m_currentChamber);
     }
+
+    [Theory]
+    [InlineData("""{"user_resource":""}""")]
+    [InlineData("""{"assignedCouncilors":{"0":[-1,-1,-1,-1,-1]}}""")]
+    public void AServerUnassignForgetsTheCouncilWindowsCentredSeat(string reply)
+    {
+        Council.AddCouncilorToInventory(new Councilor { instanceId = 4, councilorId = 1, rarity = CouncilorRarity.EPIC }, false);
+        Council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["0"] = new[] { -1, -1, 4, -1, -1 } });
+        var win = Open(CouncilorChamber.PRIMARY);
+        win.ScrollToAssignedCouncilor(2, CouncilorChamber.PRIMARY);
+        bool? answered = null;
+
+        Council.UnassignCouncilor(Council.GetCouncilorByInstanceId(4)!, ok => answered = (ok, win.centeredSlot) == (true, -1), false);
+        Answer(200, reply);
+
+        Assert.True(answered);
+        Assert.Equal(-1, win.centeredSlot);
+        Assert.Equal(new[] { -1, -1, -1, -1, -1 }, Council.GetAssignedCouncilorIds(CouncilorChamber.PRIMARY));
+        Assert.False(Council.IsCouncilActionInFlight);
+    }
 }
