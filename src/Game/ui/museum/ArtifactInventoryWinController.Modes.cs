@@ -92,7 +92,7 @@ public sealed partial class ArtifactInventoryWinController
         ShowModeButtons(true);
         SetShown(breakHelperLabel, false);
         SetShown(breakDoneButtonAmountLabel, true);
-        Util.GreenOutButton(breakDoneButton);
+        DoneButtonReady();
         SetText(breakDoneButtonAmountLabel, Util.GetMessage("library_cancel_confirm_button"));
         SetText(artifactsSelectedLabel, Util.GetMessage("artifact_lock_info"));
         infScroller.Update();
@@ -109,6 +109,13 @@ public sealed partial class ArtifactInventoryWinController
         SetShown(lockButton, !inMode);
         if (!inMode) SetShown(breakHelperLabel, false);
         HideHelpPanels();
+    }
+
+    // The done button once it has something to act on: plain green in every state, pressed included.
+    private void DoneButtonReady()
+    {
+        if (!HostObject.Alive(breakDoneButton)) return;
+        breakDoneButton!.NormalSprite = breakDoneButton.HoverSprite = breakDoneButton.PressedSprite = "ButtonGreen";
     }
 
     /// <summary>What breaking one artifact down pays: a legendary's own payout, else fragments by renown and blueprints by worth.</summary>
@@ -143,7 +150,7 @@ public sealed partial class ArtifactInventoryWinController
     {
         if (m_artifactsToBreak.Count == 0)
         {
-            Util.GreenOutButton(breakDoneButton);
+            DoneButtonReady();
             SetShown(breakDoneButtonAmountLabel, true);
             SetShown(breakHelperLabel, false);
         }

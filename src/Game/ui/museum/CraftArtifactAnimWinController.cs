@@ -31,6 +31,8 @@ public sealed class CraftArtifactAnimWinController : Component, WinMgr.IWindowIn
 
     private static readonly Color PeaceTitle = new(0.973f, 0.965f, 0.808f, 1f);
     private static readonly Color WarTitle = new(0.765f, 0.796f, 0.906f, 1f);
+    private static readonly Color PeaceTitleOutline = new(0.267f, 0f, 0f, 1f);
+    private static readonly Color WarTitleOutline = new(0.008f, 0.129f, 0.294f, 1f);
 
     public GameObject? closeButton;
     public UILabel? closeButtonLabel;
@@ -97,7 +99,11 @@ public sealed class CraftArtifactAnimWinController : Component, WinMgr.IWindowIn
         SetShown(warBackground, war);
         SetShown(peaceIcon, artifact.isPeace);
         SetShown(peaceContainer, artifact.isPeace);
-        if (HostObject.Alive(modifiersTitleLabel)) modifiersTitleLabel!.Color = artifact.isPeace ? PeaceTitle : WarTitle;
+        if (HostObject.Alive(modifiersTitleLabel))
+        {
+            modifiersTitleLabel!.Color = artifact.isPeace ? PeaceTitle : WarTitle;
+            modifiersTitleLabel.EffectColor = artifact.isPeace ? PeaceTitleOutline : WarTitleOutline;
+        }
         FillModifierRows(artifact);
         Util.SetArtifactTexture(artifactTexture, artifact, 0);
         if (singleCraft)

@@ -178,7 +178,7 @@ public sealed partial class WinMgr
     /// <summary>
     /// The storage notice: "resource_cant_hold" with the kind's icon, a line break and a hint: the
     /// market's for gold, the mill's for food, a refinery's for any other kind (with
-    /// <paramref name="knowsRefineries"/>, the building of one when the player has no oil storage).
+    /// <paramref name="knowsRefineries"/>, the building of one while no oil storage of the player stands built).
     /// </summary>
     public static string StorageNotice(TagEnum kind, bool knowsRefineries)
     {
@@ -188,7 +188,7 @@ public sealed partial class WinMgr
             TagEnum.GOLD => tagQuery?.GetOne(TagEnum.market) is not { } market ? "resource_buy_market"
                 : market.IsUpgrading() ? "resource_speedup_market" : "resource_upgrade_market",
             TagEnum.FOOD => "resource_upgrade_mill",
-            _ => !knowsRefineries || tagQuery?.GetOne(TagEnum.oil_storage) is not null ? "resource_upgrade_refinery" : "resource_build_refinery",
+            _ => !knowsRefineries || Util.PlayerHasConstructedBuilding(TagEnum.oil_storage) ? "resource_upgrade_refinery" : "resource_build_refinery",
         };
         return Msg("resource_cant_hold", UIMarkup.GetResourceTextIcon(kind)) + "\n" + Msg(hint);
     }

@@ -218,6 +218,25 @@ public sealed class ArtifactInventoryWinTests : IDisposable
         Assert.True(Win.breakButton!.ActiveSelf);
     }
 
+    private static (string, string, string) Faces(UIButton? button) => (button!.NormalSprite, button.HoverSprite, button.PressedSprite);
+
+    [Fact]
+    public void TheDoneButtonIsPlainGreenOnceItCanActAndTheBreakButtonTurnsDarkBlueOnLeaving()
+    {
+        var green = ("ButtonGreen", "ButtonGreen", "ButtonGreen");
+        Win.EnterLockMode();
+        Assert.Equal(green, Faces(Win.breakDoneButton));
+        Win.CancelLockMode();
+
+        Win.EnterBreakMode();
+        Assert.Equal(("ButtonDEAD", "ButtonDEAD", "ButtonDEAD"), Faces(Win.breakDoneButton));
+        Win.AddArtifactToBreak(Of(1, 0, ArtifactQuality.STANDARD, 3, ArtifactCategory.BOOK, true));
+        Assert.Equal(green, Faces(Win.breakDoneButton));
+
+        Win.CancelBreakMode();
+        Assert.Equal(("ButtonDkBlue", "ButtonDkBlue", "ButtonDkBlueDOWN"), Faces(Win.breakButton!.GetComponent<UIButton>()));
+    }
+
     [Fact]
     public void ClosingInBreakDownModeLeavesTheMode()
     {

@@ -92,9 +92,9 @@ public sealed class CraftArtifactAnimWinTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheWingDecidesItsIconContainersAndTitleColour(bool peace)
+    [InlineData(true, 0.267f, 0f, 0f)]
+    [InlineData(false, 0.008f, 0.129f, 0.294f)]
+    public void TheWingDecidesItsIconContainersAndTitleColour(bool peace, float outlineR, float outlineG, float outlineB)
     {
         Win.Show(Of(1, ArtifactQuality.STANDARD, peace), null, false, true);
 
@@ -104,6 +104,8 @@ public sealed class CraftArtifactAnimWinTests : IDisposable
         Assert.Equal(peace, Win.peaceIcon!.ActiveSelf);
         Assert.Equal(peace, Win.peaceContainer!.ActiveSelf);
         Assert.Equal(peace ? 0.973f : 0.765f, Win.modifiersTitleLabel!.Color.R, 3);
+        var outline = Win.modifiersTitleLabel.EffectColor;
+        Assert.Equal((outlineR, outlineG, outlineB, 1f), (MathF.Round(outline.R, 3), MathF.Round(outline.G, 3), MathF.Round(outline.B, 3), outline.A));
     }
 
     [Fact]
