@@ -124,7 +124,7 @@ public sealed class CampaignMapWindowTests : IDisposable
         Assert.Equal((Color.White, 64, true, false), (reachable.sprite!.Color, reachable.label!.FontSize, reachable.pingSprite!.ActiveSelf, reachable.lockSprite!.ActiveSelf));
 
         var locked = DotOf(map, 4);
-        Assert.Equal((CampaignDotController.LockedSprite, CampaignDotController.LockedLabel, UILabelEffect.None, false, true),
+        Assert.Equal((CampaignDotController.LockedSprite, CampaignDotController.LockedLabel, UILabelEffect.Outline, false, true),
             (locked.sprite!.Color, locked.label!.Color, locked.label.Effect, locked.pingSprite!.ActiveSelf, locked.lockSprite!.ActiveSelf));
         Assert.Equal(CampaignDotController.LockedBacking, locked.backingSprite!.Color);
     }
