@@ -126,8 +126,11 @@ public partial class UniversityHelper
         return left <= 0 ? 0 : BuyoutCalculator.ConvertTimeToGemsWithCitizens(left, true, config.civilianCost);
     }
 
-    /// <summary>The hub's price of its job: the shortest skill, which becomes the only mark.</summary>
-    public virtual int GetShortestResearchSkillCost() => GetBuyThroughCost(curShortestSkillBeingResearched, true);
+    /// <summary>
+    /// The hub's price of its job: the shortest running skill (found afresh when none is cached),
+    /// which becomes the only mark; 0 while nothing runs.
+    /// </summary>
+    public virtual int GetShortestResearchSkillCost() => GetBuyThroughCost(GetShortestResearchSkill(), true);
 
     public int GetBuyThroughCostAll()
     {

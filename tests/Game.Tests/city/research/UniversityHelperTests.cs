@@ -97,6 +97,18 @@ public sealed class UniversityHelperTests : NetTestBase
     }
 
     [Fact]
+    public void TheBuildingsPriceIsTheShortestSkills_EvenBeforeAnythingAskedWhichOneThatIs()
+    {
+        Load((7, 101, 7200), (123, 105, 3600));
+
+        int price = m_university.GetJobBuyThroughCost(false, 0);
+
+        Assert.True(price > 0);
+        Assert.Equal(University.GetBuyThroughCost(Skill(105), false), price);
+        Assert.Equal(new[] { 105 }, University.SkillsForCitizenFreeUp);
+    }
+
+    [Fact]
     public void TheTotalTimeLeftCountsFinishedResearchNegative()
     {
         Load((7, 101, -1000), (123, 105, 500));

@@ -30,6 +30,21 @@ public sealed class EntityBuyThroughOrderTests
     }
 
     [Fact]
+    public void A_university_answers_the_time_left_only_while_the_entitys_first_research_component_researches()
+    {
+        using var bench = new HubBench().With("UniversityHelper");
+        var university = (RecordingUniversity)bench.Hub.m_university!;
+        university.Researching = true;
+        university.TimeLeft = 30d;
+        Assert.Equal(30d, bench.Hub.GetJobTimeLeft());
+
+        // An idle library is asked first whether the entity researches, so its own time answers.
+        bench.With("LibraryHelper");
+        ((RecordingLibrary)bench.Hub.m_library!).TimeLeft = 11d;
+        Assert.Equal(11d, bench.Hub.GetJobTimeLeft());
+    }
+
+    [Fact]
     public void An_upgrade_of_an_event_building_gives_way_to_the_home_map_objects()
     {
         using var bench = new HubBench().With("UpgradeHelper", "EventBuildingHelper", "GatherableHelper");

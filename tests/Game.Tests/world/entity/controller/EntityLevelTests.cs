@@ -137,6 +137,21 @@ public sealed class EntityLevelTests
         Assert.Equal(new object?[] { 12d, -1d }, given);
     }
 
+    [Fact]
+    public void APaidUpgradeStartsFromTheCityWithLevellingAndNothingCoalesced()
+    {
+        using var bench = new HubBench().With("UpgradeHelper");
+        object?[]? given = null;
+        bench.On("UpgradeHelper.StartUpgrade_WithPay", args => { given = args; return null; });
+
+        bench.Hub.StartUpgrade_WithPay();
+        Assert.Equal(new object?[] { false, true, 0, false, false, 0 }, given);
+
+        using var plain = new HubBench();
+        plain.Hub.StartUpgrade_WithPay();
+        Assert.Empty(plain.Answers.Calls);
+    }
+
     [Theory]
     [InlineData(new[] { "UpgradeHelper", "ExpansionHelper", "WonderHelper" }, "UpgradeHelper")]
     [InlineData(new[] { "ExpansionHelper", "WonderHelper" }, "ExpansionHelper")]

@@ -46,7 +46,8 @@ public partial class EntityController
     /// <summary>
     /// Seconds left of the entity's job: a training queue unless upgrading, else research, brewing,
     /// event regeneration, an expedition, the upgrade (not of an event building), a home-map
-    /// object's job; a citizen answers with its target's job; 0 without a job.
+    /// object's job; a citizen answers with its target's job; 0 without a job. Research counts
+    /// only while the entity's first research component (<see cref="IsResearching"/>) researches.
     /// </summary>
     public double GetJobTimeLeft()
     {
@@ -68,8 +69,8 @@ public partial class EntityController
         left = 0;
         if (m_troopFactory != null && !upgrading) left = m_troopFactory.GetRemainingTimeInQueuesTilCapacity();
         else if (m_armory != null && IsResearching()) left = m_armory.GetResearchTimeLeft();
-        else if (m_university != null && m_university.IsResearching()) left = m_university.GetResearchTimeLeft();
-        else if (m_spellResearch != null && m_spellResearch.IsResearching()) left = m_spellResearch.GetResearchTimeLeft();
+        else if (m_university != null && IsResearching()) left = m_university.GetResearchTimeLeft();
+        else if (m_spellResearch != null && IsResearching()) left = m_spellResearch.GetResearchTimeLeft();
         else if (m_spellFactory != null && !upgrading) left = m_spellFactory.GetRemainingTimeInQueuesTilCapacity();
         else if (m_library != null && !upgrading) left = m_library.GetResearchTimeLeft();
         else if (m_eventSpellFactory != null) left = m_eventSpellFactory.GetRegenTimeLeft();

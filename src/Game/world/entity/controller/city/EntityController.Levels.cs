@@ -129,6 +129,9 @@ public partial class EntityController
 
     public void InstantUpgrade() => m_upgrade?.InstantUpgrade();
 
+    /// <summary>Starts a paid upgrade of a placed building: not from the stash, levelling, nothing coalesced.</summary>
+    public void StartUpgrade_WithPay() => m_upgrade?.StartUpgrade_WithPay(false, true, 0, false, false, 0);
+
     /// <summary>Stores the rebate resource of the server's refund text.</summary>
     public void SetRebateResource(string _refundResource) => m_upgrade?.SetRebateResource(_refundResource);
 

@@ -76,7 +76,7 @@ public partial class EntityController
         {
             if (!HostObject.Alive(entity) || entity.m_upgrade == null) continue;
             if (ReferenceEquals(entity, this))
-                m_upgrade.StartUpgrade_WithPay(false, true, 0, false, false, 0);
+                StartUpgrade_WithPay();
             else
                 entity.StartUpgrade();
         }
