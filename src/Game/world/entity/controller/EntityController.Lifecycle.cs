@@ -219,6 +219,7 @@ public partial class EntityController
         if (record == null) return;
         var mapObject = record.MapObject.Value;
         uniqueId = GetUniqueId(record.MapObject.Key, index);
+        pm?.RegisterObject(this);
         m_stats.LoadObject(mapObject);
 
         m_upgrade?.LoadObject(mapObject, index, false);

@@ -238,6 +238,8 @@ public sealed class EntityLifecycleTests : IDisposable
         var house = SceneObjectFactory.CreateEntityByConfig(TagEnum.house, m_world.Owner, record, index)!;
 
         Assert.Equal(expected, house.uniqueId);
+        // The owner knows the loaded hub under that id.
+        Assert.Same(house, m_world.Owner.GetObjectByUniqueId(expected));
     }
 
     [Fact]
