@@ -45,7 +45,7 @@ public sealed class ClayArmyReplayTests
     private static BattleWorld World()
     {
         var world = new BattleWorld(Kinds, Troops);
-        Main.gameConfig.spells = SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell"));
+        Main.gameConfig!.spells = SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell"));
         world.Player.AddNonPersistent(TagEnum.terra_cotta_soldier, ClaySoldiers);
         return world;
     }

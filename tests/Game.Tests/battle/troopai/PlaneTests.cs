@@ -86,7 +86,7 @@ public sealed class PlaneTests : IDisposable
     [Fact]
     public void AFighterWhoseSpellIsNotKnownCastsNothingAndStillStrafes()
     {
-        Main.gameConfig!.spells.RemoveAll(spell => spell.name == TagEnum.trade_heal);
+        Main.gameConfig!.spells!.RemoveAll(spell => spell.name == TagEnum.trade_heal);
         m_world.Target(new Vector3(3f, -4f, 0f));
         var fighter = m_world.Send(TagEnum.fighter, new Vector3(3f, -4f, 0f));
         m_world.Battle.Log.Clear();
