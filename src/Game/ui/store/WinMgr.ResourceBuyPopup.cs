@@ -107,7 +107,6 @@ public sealed partial class WinMgr
                 return;
             }
             if (Main.GetInstance()?.IsInAttackState() == true) pm.OnFindNextMatch(-shortfall);
-            LockResearchWindows();
             new ProtocolChargeResource().StartByUpgrade(price, new SSUserResource(type, shortfall).ToServerString(), null, null, false, status =>
             {
                 if (status == ProtocolManager.STATUS_OK) callback?.Invoke();
@@ -115,8 +114,8 @@ public sealed partial class WinMgr
         }, PriceLabel(BuyoutCalculator.ConvertResourcesToGems(amount, type)), null);
     }
 
-    // The research windows shown are locked while their missing resources are charged; the
-    // charge's answer opens them again.
+    // The first prompt's charge locks the research windows shown; the charge's answer opens them
+    // again. The second prompt sends without a lock.
     private void LockResearchWindows()
     {
         if (IsLibraryWinActive() && libraryWin is { } library)

@@ -277,6 +277,21 @@ public sealed class PurchasePromptTests : IDisposable
     }
 
     [Fact]
+    public void TheSecondPromptsChargeLeavesAnOpenLibraryUnlocked()
+    {
+        m_scene.Windows.ShowLibraryWin(null, null);
+        m_scene.Frames(2);
+        var library = m_scene.Windows.libraryWin!;
+        m_scene.Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, "level_artifact", "a", 1, Call("done"));
+        Shown();
+
+        m_scene.Confirm();
+
+        Assert.False(library.IsLock);
+        Assert.False(m_scene.Windows.IsLockChargeResource);
+    }
+
+    [Fact]
     public void CancellingTheFirstPromptRunsTheCloseAction()
     {
         m_scene.Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, Call("done"), Call("close"), null);
