@@ -10,9 +10,9 @@ public sealed partial class WinMgr
         registry.Register<SelectedTroopWinController>();
     }
 
-    /// <summary>The battle window's deploy tray; none before the battle window is built.</summary>
-    public DeployTroopsWinController? GetDeployTroopsWinController() => BuiltBattleWin?.deployTroopsWin;
+    /// <summary>The battle window's deploy tray; reading it builds the battle window.</summary>
+    public DeployTroopsWinController? GetDeployTroopsWinController() => battleWin?.deployTroopsWin;
 
-    /// <summary>The deploy tray's selected-troop panel; none before the battle window is built.</summary>
-    public SelectedTroopWinController? GetSelectedTroopWinController() => GetDeployTroopsWinController()?.SelectedTroopWin;
+    /// <summary>The deploy tray's selected-troop panel, read without building the battle window.</summary>
+    public SelectedTroopWinController? GetSelectedTroopWinController() => BuiltBattleWin?.deployTroopsWin?.SelectedTroopWin;
 }

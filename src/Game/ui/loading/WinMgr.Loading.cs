@@ -63,13 +63,14 @@ public sealed partial class WinMgr
     public void LoadToolTip() => loadingWin?.LoadToolTip();
 
     /// <summary>
-    /// Shows the hidden loading screen as <paramref name="_type"/>, building it on first use (start-up
-    /// shows it before anything else has read it); the type is set before activation so the layout
-    /// follows it. A screen that is already up is left as it is.
+    /// Shows the hidden loading screen as <paramref name="_type"/> once it has been built (start-up
+    /// builds it when it resets it for a hard start); the type is set before activation so the
+    /// layout follows it. A screen that is already up, or one never built, is left as it is.
     /// </summary>
     public void ShowLoadingWinController(E_LOADING_WIN_TYPE _type)
     {
-        if (loadingWin is not { } win || win.GameObject.ActiveSelf) return;
+        if (!HostObject.Alive(m_loadingWin) || m_loadingWin!.GameObject.ActiveSelf) return;
+        var win = m_loadingWin;
         win.LoadingType = _type;
         win.GameObject.SetActive(true);
     }

@@ -455,7 +455,7 @@ internal static class WindowOpeners
             ["settingsWin"] = w => w.ShowSettingsWin(),
             ["combatSelectWin"] = w => w.ShowCombatSelectWin(),
             ["ftueHandWin"] = w => w.ShowFTUEDropTroops(),
-            ["loadingWin"] = w => w.ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT),
+            ["loadingWin"] = w => { w.loadingWin!.GameObject.SetActive(false); w.ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT); },
             ["loadingSnakeWin"] = w => w.ShowSavingAnimation(),
             ["levelUpWin"] = w => w.ShowLevelUpWin(Msg("popup_army_puny"), Msg("popup_ok")),
             ["marketWin"] = w => w.ShowMarket(),

@@ -29,6 +29,7 @@ public sealed class LoadingWinTests : IDisposable
 
     private LoadingWinController Show(E_LOADING_WIN_TYPE type = E_LOADING_WIN_TYPE.DEFAULT)
     {
+        m_ui.Windows.loadingWin!.GameObject.SetActive(false);
         m_ui.Windows.ShowLoadingWinController(type);
         m_ui.Frames();
         return m_ui.Windows.loadingWin!;
@@ -536,6 +537,14 @@ public sealed class LoadingWinTests : IDisposable
         Assert.False(win.m_LoginButton!.GameObject.ActiveSelf);
         Assert.False(win.linkLabel!.GameObject.ActiveSelf);
         Assert.True(win.versionLabel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ShowingTheScreenBeforeItIsBuiltBuildsNothing()
+    {
+        m_ui.Windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.SEARCH);
+
+        Assert.False(m_ui.Windows.IsLoadingWinActive());
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class WinMgrBackKeyTests : IDisposable
         OpenWindows(openWindows);
         switch (situation)
         {
-            case Situation.LoadingScreenUp: m_windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT); break;
+            case Situation.LoadingScreenUp: m_windows.loadingWin!.GameObject.SetActive(false); m_windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT); break;
             case Situation.SimulationNotRunning: Main.initSimulationComplete = false; break;
             case Situation.PossiblyIdle: GlobalVars.isPossiblyIdle = true; break;
             case Situation.PersistenceError: GlobalVars.inPersistenceError = true; break;

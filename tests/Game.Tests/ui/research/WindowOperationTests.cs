@@ -174,11 +174,12 @@ public sealed class WindowOperationTests : IDisposable
     }
 
     [Fact]
-    public void TheSelectedTroopPanelIsTakenFromTheDeployTray()
+    public void TheSelectedTroopPanelIsTakenFromTheDeployTrayWhichBuildsTheBattleWindow()
     {
         Assert.Null(Windows.GetSelectedTroopWinController());
 
-        var tray = Windows.battleWin!.deployTroopsWin;
+        var tray = Windows.GetDeployTroopsWinController();
+        Assert.Same(Windows.BuiltBattleWin?.deployTroopsWin, tray);
         Assert.NotNull(tray?.SelectedTroopWin);
         Assert.Same(tray!.SelectedTroopWin, Windows.GetSelectedTroopWinController());
     }
