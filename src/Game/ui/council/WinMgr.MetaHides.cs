@@ -5,7 +5,7 @@ namespace Game.Ui;
 public sealed partial class WinMgr
 {
     private EventWinController? m_eventWin;
-    private ArchiveInventoryWinController? m_archiveInventoryWin;
+    private ArchiveInventoryWinController? m_archiveWin;
     private SpeedUpUseController? m_speedUpWin;
     private SpyWinController? m_spyWinController;
     private CouncilWinController? m_councilWin;
@@ -22,7 +22,7 @@ public sealed partial class WinMgr
 
     public EventWinController? eventWin => GetOrBuild(ref m_eventWin, nameof(eventWin));
 
-    public ArchiveInventoryWinController? ArchiveInventoryWin => GetOrBuild(ref m_archiveInventoryWin, nameof(ArchiveInventoryWin));
+    public ArchiveInventoryWinController? ArchiveInventoryWin => GetOrBuild(ref m_archiveWin, nameof(ArchiveInventoryWin));
 
     public SpeedUpUseController? speedUpWin => GetOrBuild(ref m_speedUpWin, nameof(speedUpWin));
 
@@ -60,7 +60,7 @@ public sealed partial class WinMgr
         CloseEventPassInfoWin();
     }
 
-    public void HideArchiveWin() => Deactivate(m_archiveInventoryWin);
+    public void HideArchiveWin() => Deactivate(m_archiveWin);
 
     public void HideSpeedUpUseWin()
     {

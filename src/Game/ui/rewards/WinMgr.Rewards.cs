@@ -111,7 +111,7 @@ public sealed partial class WinMgr
     /// <summary>Opens the archive on its speed-ups.</summary>
     public void ShowArchiveWin() => PlainShow(ArchiveInventoryWin, w => w.Show(TagEnum.speed_up));
 
-    public bool IsArchiveWinActive() => IsWinSceneObjectActive(m_archiveInventoryWin);
+    public bool IsArchiveWinActive() => IsWinSceneObjectActive(m_archiveWin);
 
     /// <summary>Opens the speed-up window on a job its owner has wrapped and initialised.</summary>
     public void ShowSpeedUpUseWin(SpeedableTarget target, Action? onSpeedUpApplied, Action? onSpeedUpSuccess) =>

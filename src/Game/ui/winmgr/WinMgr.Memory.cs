@@ -46,7 +46,7 @@ public sealed partial class WinMgr
             DestroyControllerIfInactive(ref m_okCloseWin);
             DestroyControllerIfInactive(ref m_confirmWin);
             DestroyControllerIfInactive(ref m_speedUpWin);
-            DestroyControllerIfInactive(ref m_archiveInventoryWin);
+            DestroyControllerIfInactive(ref m_archiveWin);
             DestroyControllerIfInactive(ref m_museumWin);
             DestroyControllerIfInactive(ref m_councilWin);
             DestroyControllerIfInactive(ref m_councilInventoryWin);
