@@ -75,9 +75,6 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
 
     private static long Crowns => Main.GetInstance()?.pm?.GetTotalStat(TagEnum.GEMS) ?? 0;
 
-    /// <summary>Whether the exchange sells <paramref name="kind"/>.</summary>
-    public static bool IsExchangeable(TagEnum kind) => kind is TagEnum.museumMysteryBoxCoupon or TagEnum.artifactEntryResetCoupon;
-
     public void Init()
     {
         curNum = MinNum;
@@ -164,14 +161,6 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
     private void OnOk()
     {
         if (IsExchanging) return;
-        // A kind the exchange does not sell is refused here, before the crown check: its price is
-        // a guard, not a price, and would only offer the crown store for something not on sale.
-        if (!IsExchangeable(curResourceType))
-        {
-            Report.LogError("[ERROR] BuyResWinController: " + curResourceType + " is not a coupon the exchange sells");
-            ProtocolReply.ShowFailureNotice(MuseumProtocolBase<RequestExchangeCoupon, ResponseExchangeCoupon>.AnyErrorKey);
-            return;
-        }
         long total = TotalCost;
         if (Crowns < total)
         {

@@ -106,20 +106,20 @@ public sealed class BuyResWinExchangeTests : BuyResWinTest
         Assert.Single(Exchanges);
     }
 
-    [Fact]
-    public void AnUnknownKindSendsNothingAndOffersNoStore_ItIsRefusedWithTheErrorNotice()
+    [Theory]
+    [InlineData("1000", true)]
+    [InlineData("1", false)]
+    public void AnUnknownKindIsPricedAtItsGuardPrice(string count, bool offered)
     {
         Crowns(int.MaxValue);
         var window = OpenCounting(TagEnum.GOLD);
-        window.OnChange("1000");
+        window.OnChange(count);
 
         Click(window.okButton);
         Step();
 
-        Assert.Empty(Exchanges);
-        Assert.False(CrownStoreOffered);
-        Assert.Equal(new[] { UIMarkup.errorColor + "any_error" }, Notices);
-        Assert.Contains(Log.Errors, e => e.Contains("GOLD", StringComparison.Ordinal));
-        Assert.True(window.GameObject.ActiveSelf);
+        Assert.Equal(offered, CrownStoreOffered);
+        if (offered) Assert.Empty(Exchanges);
+        else Assert.Equal(("GOLD", "1000000000"), (Assert.Single(Exchanges).Fields["resource_type"], Assert.Single(Exchanges).Fields["cost_crown"]));
     }
 }
