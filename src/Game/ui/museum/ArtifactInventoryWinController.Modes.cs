@@ -273,7 +273,9 @@ public sealed partial class ArtifactInventoryWinController
         ShowModeButtons(false);
         UpdateUI();
         UpdateArtifacts();
-        Util.BlueOutButton(breakButton?.GetComponent<Host.UI.UIButton>());
+        var button = breakButton?.GetComponent<Host.UI.UIButton>();
+        if ((button?.TweenTarget ?? breakButton)?.GetComponent<Host.UI.UISprite>() is { } face) face.SetUISpriteNameUsingXmlId("button_other", false);
+        Util.BlueOutButton(button);
         SetText(breakLabel, Util.GetMessage("artifact_break"));
     }
 
