@@ -57,6 +57,23 @@ public class UIMarkupInkTests
         Assert.True(UIMarkupInk.Contrast(shown, sheet) >= UIMarkupInk.MinContrast);
     }
 
+    // A faded ink that no lightening makes read is drawn just opaque enough; one that reads faded keeps its alpha.
+    [Theory]
+    [InlineData("FFFFFF", "5A4A3A", 0.5f, false)]
+    [InlineData("FFFCD5", "5A4A3A", 0.5f, false)]
+    [InlineData("FFFFFF", "101010", 0.5f, true)]
+    public void AFadedInkThatNoLighteningMakesReadIsDrawnLessFaded(string ink, string sheet, float alpha, bool keepsAlpha)
+    {
+        var back = Hex(sheet);
+
+        var drawn = UIMarkupInk.ReadableAt(Hex(ink), back, false, alpha);
+
+        var shown = new Color(drawn.R * drawn.A + back.R * (1f - drawn.A), drawn.G * drawn.A + back.G * (1f - drawn.A), drawn.B * drawn.A + back.B * (1f - drawn.A));
+        Assert.True(UIMarkupInk.Contrast(shown, back) >= UIMarkupInk.MinContrast, "contrast " + UIMarkupInk.Contrast(shown, back));
+        if (keepsAlpha) Assert.Equal(alpha, drawn.A);
+        else Assert.InRange(drawn.A, alpha + 0.01f, 1f);
+    }
+
     // Drawn on a window's sheet, the error colour's run is lighter, the label's own colour and its
     // text unchanged; at a line height of 25 it is large text, which the error colour reads as already,
     // unless the label is drawn faded: then it is judged as it shows, at its drawn alpha over the sheet.

@@ -12,9 +12,10 @@ namespace Game.Ui;
 public sealed partial class LibraryLeafController
 {
     private static readonly Color s_white = new(1f, 1f, 1f, 1f);
-    // A locked leaf's texts: an opaque grey that still reads against the leaf, where a faded
-    // cream would not; its dead book and dimmed icon say it is locked.
-    private static readonly Color s_lockedGrey = Color.FromBytes(176, 176, 176);
+    // A locked leaf's texts are faded (the skin draws them just opaque enough to read on the dead book).
+    private static readonly Color s_halfWhite = new(1f, 1f, 1f, 0.5f);
+    private static readonly Color s_fadedCream = Color.FromBytes(255, 252, 213, 127);
+    private static readonly Color s_fadedTan = Color.FromBytes(218, 184, 133, 127);
     private static readonly Color s_quarterWhite = new(1f, 1f, 1f, 0.25f);
     private static readonly Color s_cream = Color.FromBytes(255, 252, 213);
     private static readonly Color s_tan = Color.FromBytes(218, 184, 133);
@@ -55,8 +56,8 @@ public sealed partial class LibraryLeafController
         {
             RESEARCHED => new(s_white, s_cream, s_tan, s_cream, image, s_white, outline, s_white, s_infoLit, false, false, false, RequirementText.Hidden, true),
             ACTIVE => new(s_white, s_cream, s_tan, s_cream, image, s_white, outline, s_white, s_infoLit, false, true, false, RequirementText.Hidden, false),
-            LEVEL_LOCKED => new(s_lockedGrey, s_lockedGrey, s_lockedGrey, s_lockedGrey, "libraryDeadBook", null, s_deadOutline, s_quarterWhite, s_infoDim, false, false, false, RequirementText.Level, false),
-            LOCKED => new(s_lockedGrey, s_lockedGrey, s_lockedGrey, s_lockedGrey, "libraryDeadBook", s_white, s_deadOutline, s_quarterWhite, s_infoDim, false, false, false, RequirementText.Prerequisites, false),
+            LEVEL_LOCKED => new(s_halfWhite, s_fadedCream, s_fadedTan, s_fadedCream, "libraryDeadBook", null, s_deadOutline, s_quarterWhite, s_infoDim, false, false, false, RequirementText.Level, false),
+            LOCKED => new(s_halfWhite, s_fadedCream, s_halfWhite, s_fadedCream, "libraryDeadBook", s_white, s_deadOutline, s_quarterWhite, s_infoDim, false, false, false, RequirementText.Prerequisites, false),
             _ => new(s_white, s_cream, s_tan, s_cream, image, s_white, outline, s_white, s_infoLit, true, false, true, RequirementText.Hidden, false),
         };
     }

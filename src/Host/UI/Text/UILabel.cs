@@ -307,7 +307,7 @@ public partial class UILabel : UIWidget
                 m_sheet = label.SheetForDrawing();
                 m_looked = true;
             }
-            return UIMarkupInk.Readable(ink, m_sheet, UIMarkupInk.IsLarge(label, bold), alpha).WithAlpha(alpha);
+            return UIMarkupInk.ReadableAt(ink, m_sheet, UIMarkupInk.IsLarge(label, bold), alpha);
         }
     }
 

@@ -66,12 +66,36 @@ public static class UIMarkupInk
         return Lighten(ink, hi);
     }
 
-    /// <summary>The colour the label draws a run of markup colour <paramref name="markup"/> in (its alpha the label's).</summary>
+    /// <summary>
+    /// <paramref name="ink"/> as drawn at <paramref name="alpha"/> over <paramref name="sheet"/>:
+    /// lightened as <see cref="Readable"/> says, at the ink's alpha. A faded ink that no lightening
+    /// makes read is drawn less faded, just opaque enough to reach the floor (lightened as an
+    /// opaque ink would be); one that would not read even opaque keeps its alpha.
+    /// </summary>
+    public static Color ReadableAt(Color ink, Color? sheet, bool large, float alpha)
+    {
+        var drawn = Readable(ink, sheet, large, alpha);
+        if (sheet is not { } back || alpha >= 1f) return drawn.WithAlpha(alpha);
+        double floor = Floor(large);
+        if (Contrast(Over(drawn, alpha, back), back) >= floor) return drawn.WithAlpha(alpha);
+        var opaque = Readable(ink, back, large, 1f);
+        double target = floor + Margin;
+        if (Contrast(opaque, back) < target) return drawn.WithAlpha(alpha);
+        float lo = alpha, hi = 1f;
+        for (int i = 0; i < 16; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (Contrast(Over(opaque, mid, back), back) >= target) hi = mid;
+            else lo = mid;
+        }
+        return opaque.WithAlpha(hi);
+    }
+
+    /// <summary>The colour the label draws a run of markup colour <paramref name="markup"/> in (at the label's alpha, raised only where <see cref="ReadableAt"/> says).</summary>
     public static Color Drawn(UILabel label, Color markup, bool bold)
     {
         ArgumentNullException.ThrowIfNull(label);
-        float alpha = label.DrawColor.A;
-        return Readable(markup, SheetBehind(label), IsLarge(label, bold), alpha).WithAlpha(alpha);
+        return ReadableAt(markup, SheetBehind(label), IsLarge(label, bold), label.DrawColor.A);
     }
 
     /// <summary>Whether the label's lines are large text (in bold when <paramref name="bold"/>), by their height on the UI root.</summary>

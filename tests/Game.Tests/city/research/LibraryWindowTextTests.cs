@@ -278,17 +278,18 @@ public sealed class LibraryWindowTextTests : NetTestBase
     }
 
     [Fact]
-    public void TheLockedLooksGreyTheTextsWithoutFadingThemAndTheLevelLockedKeepsTheBooksTint()
+    public void TheLockedLooksFadeTheTextsAndTheLevelLockedKeepsTheBooksTint()
     {
         var levelLocked = LibraryLeafController.LookOf(LibraryLeafController.LEVEL_LOCKED, "e_x_y");
         var locked = LibraryLeafController.LookOf(LibraryLeafController.LOCKED, "e_x_y");
 
         Assert.Null(levelLocked.BookTint);
         Assert.Equal(Color.White, locked.BookTint);
-        // A faded text would fall below the contrast a text needs against the leaf.
-        var grey = Color.FromBytes(176, 176, 176);
-        foreach (var look in new[] { levelLocked, locked })
-            Assert.All(new[] { look.TitleTint, look.LevelColor, look.DescriptionColor, look.RequirementColor }, c => Assert.Equal(grey, c));
+        var halfWhite = new Color(1f, 1f, 1f, 0.5f);
+        var cream = Color.FromBytes(255, 252, 213, 127);
+        Assert.Equal((halfWhite, cream, Color.FromBytes(218, 184, 133, 127), cream),
+            (levelLocked.TitleTint, levelLocked.LevelColor, levelLocked.DescriptionColor, levelLocked.RequirementColor));
+        Assert.Equal((halfWhite, cream, halfWhite, cream), (locked.TitleTint, locked.LevelColor, locked.DescriptionColor, locked.RequirementColor));
         Assert.Equal(Color.FromBytes(40, 40, 40, 128), locked.Outline);
         Assert.Equal(Color.FromBytes(180, 180, 180, 225), locked.InfoColor);
         Assert.Equal(Color.FromBytes(240, 200, 120, 225), LibraryLeafController.LookOf(LibraryLeafController.ACTIVE, "e_x_y").InfoColor);
