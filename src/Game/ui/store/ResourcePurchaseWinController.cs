@@ -32,6 +32,9 @@ public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, Win
 
     public TagEnum resourceNeeded = TagEnum.NULL;
 
+    /// <summary>The last oil and food amounts a troop tile saw while the window showed.</summary>
+    public int m_previous_amount_oil, m_previous_amount_food;
+
     private readonly List<MarketSlotController> m_slotControllers = new();
     private bool m_isInitialized;
     private bool m_isInitializing;

@@ -185,7 +185,20 @@ public sealed partial class TrainTroopSlotController
         SetEnabled(IsTroopAvailable());
         if (!GlobalVars.ResourcePurchaseActive) return;
         var windows = WinMgr.GetInstance();
-        if (windows.IsResourcePurchaseWinActive() && GetAvailableAmount() >= GetTroopCostAmount()) windows.HidePurchaseResources();
+        if (!windows.IsResourcePurchaseWinActive() || windows.resourcePurchaseWin is not { } purchase) return;
+        // An oil or food cost syncs the purchase window only when its amount moved since it last looked.
+        int available = GetAvailableAmount();
+        if (m_costType == TagEnum.OIL)
+        {
+            if (purchase.m_previous_amount_oil == available) return;
+            purchase.m_previous_amount_oil = available;
+        }
+        else if (m_costType == TagEnum.FOOD)
+        {
+            if (purchase.m_previous_amount_food == available) return;
+            purchase.m_previous_amount_food = available;
+        }
+        if (available >= GetTroopCostAmount()) windows.HidePurchaseResources();
     }
 
     protected override void OnDisable() => m_buyRepeater?.OnPress(false);
