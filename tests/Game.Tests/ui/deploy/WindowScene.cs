@@ -72,7 +72,8 @@ internal sealed class WindowScene : IDisposable
     /// <summary>Whether the property's cached field holds a live window, without reading the property.</summary>
     public bool IsBuilt(string property)
     {
-        string name = "m_" + char.ToLowerInvariant(property[0]) + property[1..];
+        // One window is held under a name of its own: the archive inventory in m_archiveWin.
+        string name = property == "ArchiveInventoryWin" ? "m_archiveWin" : "m_" + char.ToLowerInvariant(property[0]) + property[1..];
         var field = typeof(WinMgr).GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
             ?? throw new InvalidOperationException("no field " + name);
         return HostObject.Alive(field.GetValue(Windows) as HostObject);
