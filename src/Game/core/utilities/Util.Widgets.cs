@@ -17,4 +17,15 @@ public static partial class Util
     {
         if (HostObject.Alive(part)) part!.SetActive(shown);
     }
+
+    /// <summary>
+    /// Ties the anchored sides of the part's widget to <paramref name="target"/>, keeping their
+    /// offsets; a part without anchored sides, or a missing one, is left as it is.
+    /// </summary>
+    public static void AnchorTo(GameObject? part, GameObject? target)
+    {
+        if (!HostObject.Alive(part) || !HostObject.Alive(target) || part!.GetComponent<UIRect>() is not { } rect) return;
+        foreach (var anchor in new[] { rect.LeftAnchor, rect.BottomAnchor, rect.RightAnchor, rect.TopAnchor })
+            if (anchor.IsSet) anchor.Target = target!.Transform;
+    }
 }

@@ -141,8 +141,8 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
         bool oil = (defender?.GetTotalStat(TagEnum.STAT_SHOULD_SHOW_OIL) ?? 0) >= 1;
         SetActive(attackerOilContainer, oil);
         SetActive(defenderOilContainer, oil);
-        AnchorTo(attackerTrophiesContainer, oil ? attackerOilSprite : attackerFoodSprite);
-        AnchorTo(defenderTrophiesContainer, oil ? defenderOilSprite : defenderFoodSprite);
+        Util.AnchorTo(attackerTrophiesContainer, oil ? attackerOilSprite : attackerFoodSprite);
+        Util.AnchorTo(defenderTrophiesContainer, oil ? defenderOilSprite : defenderFoodSprite);
         RefreshResources();
 
         if (damagePercentWin is not null && battle is not null)
@@ -280,14 +280,6 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
     private static void AddKind(List<TagEnum> kinds, TagEnum kind)
     {
         if (!kinds.Contains(kind)) kinds.Add(kind);
-    }
-
-    // Ties the anchored sides of the container's widget to the sprite, keeping their offsets.
-    private static void AnchorTo(GameObject? container, GameObject? sprite)
-    {
-        if (!HostObject.Alive(container) || !HostObject.Alive(sprite) || container!.GetComponent<UIRect>() is not { } rect) return;
-        foreach (var anchor in new[] { rect.LeftAnchor, rect.BottomAnchor, rect.RightAnchor, rect.TopAnchor })
-            if (anchor.IsSet) anchor.Target = sprite!.Transform;
     }
 
     private static void SetAmount(UILabel? label, int? amount) => SetText(label, NumericFormatter.ToDelimitedString(amount ?? 0));

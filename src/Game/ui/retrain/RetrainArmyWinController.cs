@@ -295,12 +295,18 @@ public sealed partial class RetrainArmyWinController : UIPanelTransitionWindow, 
         view?.ResetPosition();
     }
 
+    private static GameObject? FrameSprite(GameObject? container) =>
+        HostObject.Alive(container) ? container!.Transform.Find("FrameSprite")?.GameObject : null;
+
     private void UpdateResources()
     {
         SetText(currentFood, NumericFormatter.ToDelimitedString(Stat(TagEnum.FOOD)));
         SetText(currentOil, NumericFormatter.ToDelimitedString(Stat(TagEnum.OIL)));
         SetText(currentCrowns, NumericFormatter.ToDelimitedString(Stat(TagEnum.GEMS)));
-        if (HostObject.Alive(oilContainer)) oilContainer!.SetActive(Util.ShouldShowOil());
+        // The crowns stand beside the oil while it is shown, else beside the food.
+        bool oil = Util.ShouldShowOil();
+        if (HostObject.Alive(oilContainer)) oilContainer!.SetActive(oil);
+        Util.AnchorTo(crownContainer, FrameSprite(oil ? oilContainer : foodContainer));
         foreach (var cell in new[] { tg1, tg3, tg4, tg5, tg6 }) cell?.UpdateUI();
     }
 

@@ -210,6 +210,20 @@ public sealed class RetrainListTests : ArmyWorldTest
         Assert.True(m_window.mercsDisabled!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1, "oilContainer")]
+    [InlineData(0, "foodContainer")]
+    public void TheCrownsStandBesideTheOilWhileItIsShownElseBesideTheFood(int showOil, string beside)
+    {
+        Player.SetStats(TagEnum.STAT_SHOULD_SHOW_OIL, showOil);
+
+        m_window.UpdateUI();
+
+        var crowns = m_window.crownContainer!.GetComponent<UIRect>()!;
+        Assert.Equal(beside, crowns.LeftAnchor.Target?.Parent?.GameObject.Name);
+        Assert.Equal(showOil == 1, m_window.oilContainer!.ActiveSelf);
+    }
+
     [Fact]
     public void TheRefreshRedrawsTheSelectedBuildingsLevelLine()
     {
