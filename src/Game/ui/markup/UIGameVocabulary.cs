@@ -103,6 +103,8 @@ public sealed class UIGameVocabulary : IUIVocabulary
         ["commander"] = UIPersonRole.Warrior, ["general"] = UIPersonRole.Warlord, ["marshal"] = UIPersonRole.Officer,
         ["officer"] = UIPersonRole.Soldier, ["admiral"] = UIPersonRole.Admiral, ["builder"] = UIPersonRole.Builder,
         ["envoy"] = UIPersonRole.Envoy, ["quartermaster"] = UIPersonRole.Quartermaster,
+        // A decoy is a dummy soldier set out to draw the defenders' fire.
+        ["decoy"] = UIPersonRole.Soldier,
     };
 
     // What a subject's words stand for as a badge, before the words of the glyph table: the kinds

@@ -110,6 +110,7 @@ public sealed class PlaceholderFaceTests : IDisposable
     [InlineData("master_builder_bg", UIPersonRole.Builder)]
     [InlineData("master_quartermaster", UIPersonRole.Quartermaster)]
     [InlineData("master_soon_bg", UIPersonRole.None)]
+    [InlineData("trade_decoy", UIPersonRole.Soldier)]
     [InlineData("portrait", UIPersonRole.None)]
     public void APortraitDressesItsPersonByTheirOffice(string sprite, UIPersonRole role)
     {
