@@ -95,6 +95,18 @@ public sealed class UIGameVocabulary : IUIVocabulary
         ["towninfrastructure"] = UIGlyph.Builder, ["military"] = UIGlyph.Tower, ["militaryinfrastructure"] = UIGlyph.Tower,
     };
 
+    // The offices the people of portraits hold, by the words of their names ("councilor_admiral_bust",
+    // "master_builder_bg", the speech windows' "portrait_general"), which dress them.
+    private static readonly Dictionary<string, UIPersonRole> s_roles = new(StringComparer.Ordinal)
+    {
+        ["advisor"] = UIPersonRole.Advisor, ["scholar"] = UIPersonRole.Scholar, ["regent"] = UIPersonRole.Ruler,
+        ["commander"] = UIPersonRole.Warrior, ["general"] = UIPersonRole.Warlord, ["marshal"] = UIPersonRole.Officer,
+        ["officer"] = UIPersonRole.Soldier, ["admiral"] = UIPersonRole.Admiral, ["builder"] = UIPersonRole.Builder,
+        ["envoy"] = UIPersonRole.Envoy, ["quartermaster"] = UIPersonRole.Quartermaster,
+        // A decoy is a dummy soldier set out to draw the defenders' fire.
+        ["decoy"] = UIPersonRole.Soldier,
+    };
+
     // What a subject's words stand for as a badge, before the words of the glyph table: the kinds
     // of job a speed-up applies to and the ways a pack is given.
     private static readonly Dictionary<string, UIGlyph> s_subjects = new(StringComparer.Ordinal)
@@ -135,6 +147,8 @@ public sealed class UIGameVocabulary : IUIVocabulary
 
     public UIGlyph GlyphOfWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
 
+    public UIPersonRole PersonRoleOf(string word) => s_roles.TryGetValue(word, out var role) ? role : UIPersonRole.None;
+
     // A war map's base ("WorldWar_Age3", "WorldWar_Age3_Damage", "WorldWar_Destroyed") is the city
     // standing there, not the age it is in: its age says how large the city is drawn.
     public UIGlyph GlyphOfName(IReadOnlyList<string> words)
@@ -158,6 +172,7 @@ public sealed class UIGameVocabulary : IUIVocabulary
     public UIClothKind ClothOf(string spriteName)
     {
         if (spriteName.Contains("curtain", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Curtain;
+        if (spriteName.EndsWith("HeadPortrait", StringComparison.Ordinal)) return UIClothKind.Portrait;
         if (spriteName.StartsWith("branch_", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Branch;
         if (spriteName.Contains("laurel", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Laurel;
         if (spriteName.Contains("ribbon", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;

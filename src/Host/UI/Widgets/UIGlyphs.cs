@@ -231,37 +231,6 @@ public static partial class UIGlyphs
         Charge(ref p, (int)(v / 192u % 5u), 0.45f, 0.35f, 0.2f, band == PlaceholderStyle.IconWhite ? PlaceholderStyle.IconInk : PlaceholderStyle.IconWhite);
     }
 
-    // The skins, and the hats a person of a portrait wears.
-    private static readonly Color[] s_skins = { Color.FromHex("E8C39E"), Color.FromHex("C99A6E"), Color.FromHex("8D5B3A"), Color.FromHex("F1D4B8") };
-
-    // A portrait of one person: the skin, the coat's colour, a collar and a hat (none, a cap, a
-    // helmet with a crest, a crown or a hood), each from the person's name.
-    private static void Person(ref PlaceholderPen p, int variant)
-    {
-        uint v = (uint)variant;
-        var skin = s_skins[v % 4u];
-        var coat = s_cloths[v / 4u % (uint)s_cloths.Length];
-        p.HalfDisc(0f, -0.85f, 0.78f, 0.95f, coat);
-        p.Triangle(-0.22f, 0.1f, 0.22f, 0.1f, 0f, -0.3f, s_cloths[(v / 4u + 3u) % (uint)s_cloths.Length]);
-        p.Disc(0f, 0.4f, 0.36f, skin);
-        switch (v / 32u % 5u)
-        {
-            case 1: p.HalfDisc(0f, 0.55f, 0.4f, 0.3f, PlaceholderStyle.IconBrown); break;
-            case 2:
-                p.HalfDisc(0f, 0.5f, 0.42f, 0.36f, PlaceholderStyle.IconSteel);
-                p.Rect(-0.06f, 0.8f, 0.06f, 0.98f, PlaceholderStyle.IconRed);
-                break;
-            case 3:
-                p.Rect(-0.3f, 0.68f, 0.3f, 0.8f, PlaceholderStyle.IconGold);
-                p.Triangle(-0.3f, 0.8f, -0.1f, 0.8f, -0.3f, 0.98f, PlaceholderStyle.IconGold);
-                p.Triangle(0.1f, 0.8f, 0.3f, 0.8f, 0.3f, 0.98f, PlaceholderStyle.IconGold);
-                break;
-            case 4: p.Ring(0f, 0.4f, 0.36f, 0.48f, coat, -0.3f, MathF.PI + 0.3f); break;
-        }
-        p.Bar(-0.17f, 0.42f, -0.08f, 0.42f, 0.09f, PlaceholderStyle.IconInk, false);
-        p.Bar(0.08f, 0.42f, 0.17f, 0.42f, 0.09f, PlaceholderStyle.IconInk, false);
-    }
-
     // One of five small marks at (x, y): a star, a disc, a ring, a cross or a diamond.
     private static void Charge(ref PlaceholderPen p, int charge, float x, float y, float size, Color color)
     {

@@ -8,7 +8,8 @@ namespace Host.UI;
 /// thing in their own colour, not as a flat block of it: a curtain hangs in folds under its pelmet
 /// and is tied back, a ribbon is a banner with forked ends, and a splash (an event's picture still
 /// to come) is a small landscape of sky, sun and hills. A branch is a brass bar along the box's
-/// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to.
+/// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to. A
+/// speaker's portrait is a gilt frame round a backdrop of its colour.
 /// </summary>
 internal static class UIPlaceholderCloth
 {
@@ -39,8 +40,40 @@ internal static class UIPlaceholderCloth
             case UIClothKind.Laurel:
                 Laurel(pen, r, color.A);
                 break;
+            case UIClothKind.Portrait:
+                Portrait(pen, r, color);
+                break;
         }
     }
+
+    private static void Portrait(PlaceholderPen pen, Rect r, Color color)
+    {
+        float border = Math.Clamp(MathF.Min(r.Width, r.Height) * 0.06f, 3f, 16f);
+        var gold = PlaceholderStyle.IconGold.WithAlpha(color.A);
+        var goldDark = PlaceholderStyle.IconGoldDark.WithAlpha(color.A);
+        // The gilt frame: a dark rim, the gold moulding and its inner bevel.
+        Quad(pen, r, UISkin.Shade(goldDark, 0.55f));
+        Quad(pen, Inset(r, MathF.Max(1f, border * 0.15f)), gold);
+        Quad(pen, Inset(r, border * 0.7f), goldDark);
+        var inside = Inset(r, border);
+        // The backdrop in the picture's colour, lit behind the sitter's head, darker at its foot where the name stands.
+        Quad(pen, inside, UISkin.Shade(color, 0.8f));
+        var light = UISkin.Lighten(color, 0.2f);
+        pen.Ellipse(new Vector2(inside.X + inside.Width * 0.5f, inside.Y + inside.Height * 0.6f), new Vector2(inside.Width * 0.42f, 0f), new Vector2(0f, inside.Height * 0.36f), light, light, segments: 20);
+        float plaque = inside.Height * 0.24f;
+        Quad(pen, new Rect(inside.X, inside.Y, inside.Width, plaque), UISkin.Shade(color, 0.5f));
+        Quad(pen, new Rect(inside.X, inside.Y + plaque, inside.Width, MathF.Max(1f, border * 0.2f)), gold);
+        // Gold studs at the frame's corners.
+        float stud = border * 0.32f;
+        var shine = UISkin.Lighten(gold, 0.4f);
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var at = new Vector2((corner & 1) == 0 ? r.X + border * 0.5f : r.XMax - border * 0.5f, corner < 2 ? r.Y + border * 0.5f : r.YMax - border * 0.5f);
+            pen.Ellipse(at, new Vector2(stud, 0f), new Vector2(0f, stud), shine, shine, segments: 8);
+        }
+    }
+
+    private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
 
     private static void Curtain(PlaceholderPen pen, Rect r, Color color)
     {

@@ -41,11 +41,14 @@ internal static class UIPlaceholderDrawing
         // A name that counts its things ("collectible type3") takes its number, so no two of them meet.
         int digits = text.Length;
         while (digits > 0 && char.IsAsciiDigit(text[digits - 1])) digits--;
-        if (digits < text.Length && digits > text.Length - 6 && int.TryParse(text.AsSpan(digits), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) && number > 0) return number;
+        if (digits < text.Length && digits > text.Length - 6 && int.TryParse(text.AsSpan(digits), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) && number > 0) return WithRole(number, caption.Role);
         uint hash = 2166136261;
         foreach (char c in text) hash = (hash ^ c) * 16777619;
-        return (int)(hash & 0x7fffffff) | 1;
+        return WithRole((int)(hash & 0x7fffffff) | 1, caption.Role);
     }
+
+    // A person of an office wears its dress (the variant's lowest four bits, see UIGlyphs.Person); the rest of the name still tells their face.
+    private static int WithRole(int variant, UIPersonRole role) => role == UIPersonRole.None ? variant : (variant & ~UIGlyphs.PersonRoleMask) | (int)role;
 
     private static int FirstNumber(string? text)
     {

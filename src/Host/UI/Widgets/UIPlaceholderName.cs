@@ -79,7 +79,16 @@ public static class UIPlaceholderName
         if (glyph == UIGlyph.None && family is null && !s_writesWords) return UIPlaceholderCaption.None;
         var emblem = family is null ? default : UIVocabulary.Current.KindEmblem(kind);
         var form = family is null ? default : UIVocabulary.Current.KindForm(kind);
-        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem, form);
+        // A person's portrait dresses them by the office a word of the name gives.
+        var role = glyph == UIGlyph.Citizen ? RoleOf(words) : UIPersonRole.None;
+        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem, form, role);
+    }
+
+    private static UIPersonRole RoleOf(List<string> words)
+    {
+        foreach (var word in words)
+            if (UIVocabulary.Current.PersonRoleOf(word) is var role and not UIPersonRole.None) return role;
+        return UIPersonRole.None;
     }
 
     /// <summary>
@@ -247,7 +256,8 @@ public static class UIPlaceholderName
 /// shape of its <see cref="Family"/> in the kind's <see cref="Form"/> with the kind's <see cref="Emblem"/>.
 /// </summary>
 public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross, UIGlyph Glyph = UIGlyph.None, string? Family = null,
-    Host.Drawing.PlaceholderEmblem Emblem = Host.Drawing.PlaceholderEmblem.None, Host.Drawing.PlaceholderForm Form = Host.Drawing.PlaceholderForm.None)
+    Host.Drawing.PlaceholderEmblem Emblem = Host.Drawing.PlaceholderEmblem.None, Host.Drawing.PlaceholderForm Form = Host.Drawing.PlaceholderForm.None,
+    UIPersonRole Role = UIPersonRole.None)
 {
     public static UIPlaceholderCaption None => default;
 

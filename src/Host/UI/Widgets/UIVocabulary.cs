@@ -42,6 +42,9 @@ public interface IUIVocabulary
     /// <summary>What a plain picture named <paramref name="spriteName"/> is drawn as when it has no art; <see cref="UIClothKind.None"/> for a flat block.</summary>
     UIClothKind ClothOf(string spriteName);
 
+    /// <summary>What a person drawn for a portrait whose name has the word <paramref name="word"/> (lower case) wears by their office; <see cref="UIPersonRole.None"/> when the word names none.</summary>
+    UIPersonRole PersonRoleOf(string word) => UIPersonRole.None;
+
     /// <summary>Whether captions are read for <see cref="CaptionRefuses"/> at all.</summary>
     bool ReadsCaptions { get; }
 
@@ -71,6 +74,51 @@ public enum UIClothKind
 
     /// <summary>A sprig of leaves along the box's long side.</summary>
     Laurel,
+
+    /// <summary>A portrait's gilt frame round a backdrop of its colour, lit behind the sitter's head, a darker plaque at its foot for the name.</summary>
+    Portrait,
+}
+
+/// <summary>
+/// The office a portrait's person holds, which gives their clothes, their headgear and its colours
+/// (see <see cref="IUIVocabulary.PersonRoleOf"/>); a person of none is dressed by their name alone.
+/// </summary>
+public enum UIPersonRole
+{
+    None,
+
+    /// <summary>A counsellor in a blue robe with a gold-edged collar and a chain of office.</summary>
+    Advisor,
+
+    /// <summary>A scholar in a russet gown and a square cap with its tassel, spectacles on the nose.</summary>
+    Scholar,
+
+    /// <summary>A ruler in a purple robe with an ermine collar, crowned.</summary>
+    Ruler,
+
+    /// <summary>A warrior in a steel breastplate and a red cloak, under a crested helmet.</summary>
+    Warrior,
+
+    /// <summary>A warlord of the steppe in red lamellar armour and a fur-trimmed pointed hat.</summary>
+    Warlord,
+
+    /// <summary>A staff officer in a blue-grey tunic with gold epaulettes and medals, in a peaked cap.</summary>
+    Officer,
+
+    /// <summary>A soldier in an olive uniform under a round steel helmet.</summary>
+    Soldier,
+
+    /// <summary>An admiral in a navy coat with two rows of gold buttons, in a bicorne.</summary>
+    Admiral,
+
+    /// <summary>A builder in a work shirt and a leather apron, in a yellow hard hat.</summary>
+    Builder,
+
+    /// <summary>An envoy in a green coat with a gold sash, in a wide hat with a feather.</summary>
+    Envoy,
+
+    /// <summary>A quartermaster in a buff coat with a satchel's strap across it, in a tricorn.</summary>
+    Quartermaster,
 }
 
 /// <summary>The vocabulary the UI toolkit reads names and captions by: one that knows no word until the game gives its own.</summary>

@@ -61,6 +61,78 @@ public sealed class PlaceholderFaceTests : IDisposable
         Assert.NotEqual(UIGlyph.None, picture.PlaceholderMark.Glyph);
     }
 
+    // Each speaker of the speech windows, in the normal and the mirrored window alike.
+    public static TheoryData<string, UIPersonRole> Speakers => new()
+    {
+        { "TalkingHeadWin", UIPersonRole.Advisor }, { "TalkingHeadWinFlip", UIPersonRole.Advisor },
+        { "GenghisTalkingHeadWin", UIPersonRole.Warlord }, { "GenghisTalkingHeadWinFlip", UIPersonRole.Warlord },
+        { "WW_TalkingHeadWin", UIPersonRole.Soldier }, { "WW_TalkingHeadWinFlip", UIPersonRole.Soldier },
+    };
+
+    [Theory]
+    [MemberData(nameof(Speakers))]
+    public void ASpeakerIsAPersonOfTheirOfficeInAFramedPortrait(string template, UIPersonRole role)
+    {
+        var root = m_ui.Templates.Load(template);
+        Assert.NotNull(root);
+        var face = root!.Transform.Find("Bottom/Portrait/Face")?.GameObject.GetComponent<UISprite>();
+        var box = root.Transform.Find("Bottom/Portrait")?.GameObject.GetComponent<UISprite>();
+        Assert.NotNull(face);
+        Assert.NotNull(box);
+
+        Assert.Equal(UIGlyph.Citizen, face!.PlaceholderMark.Glyph);
+        Assert.Equal(role, face.PlaceholderMark.Role);
+        // The person's dress is the variant's lowest bits, the rest of it their face.
+        Assert.Equal((int)role, face.PlaceholderMark.Variant & 15);
+        // The box round the face is a portrait's frame, no flat square of the speaker's colour.
+        Assert.False(box!.DrawsFlatTile);
+        Assert.True(box.DrawsCloth);
+    }
+
+    [Fact]
+    public void TheThreeSpeakersAreThreeDifferentPeople()
+    {
+        var faces = new[] { "TalkingHeadWin", "GenghisTalkingHeadWin", "WW_TalkingHeadWin" }
+            .Select(t => m_ui.Templates.Load(t)!.Transform.Find("Bottom/Portrait/Face")!.GameObject.GetComponent<UISprite>()!.PlaceholderMark.Variant).ToList();
+        Assert.DoesNotContain(0, faces);
+        Assert.Equal(faces.Count, faces.Distinct().Count());
+    }
+
+    // The councillors' busts and the masters' portraits of the shipped configuration, each a person
+    // in the dress of the office their name gives; a master still to come wears what their name hashes to.
+    [Theory]
+    [InlineData("councilor_admiral_bust", UIPersonRole.Admiral)]
+    [InlineData("councilor_commander_bust", UIPersonRole.Warrior)]
+    [InlineData("councilor_envoy_bust", UIPersonRole.Envoy)]
+    [InlineData("councilor_marshal_bust", UIPersonRole.Officer)]
+    [InlineData("councilor_regent_bust", UIPersonRole.Ruler)]
+    [InlineData("councilor_scholar_bust", UIPersonRole.Scholar)]
+    [InlineData("master_builder_bg", UIPersonRole.Builder)]
+    [InlineData("master_quartermaster", UIPersonRole.Quartermaster)]
+    [InlineData("master_soon_bg", UIPersonRole.None)]
+    [InlineData("trade_decoy", UIPersonRole.Soldier)]
+    [InlineData("portrait", UIPersonRole.None)]
+    public void APortraitDressesItsPersonByTheirOffice(string sprite, UIPersonRole role)
+    {
+        var caption = UIPlaceholderName.For(sprite);
+        Assert.Equal(UIGlyph.Citizen, caption.Glyph);
+        Assert.Equal(role, caption.Role);
+        if (role != UIPersonRole.None) Assert.Equal((int)role, caption.Variant & 15);
+    }
+
+    [Fact]
+    public void NoTwoCouncillorsOrMastersAreDrawnAlike()
+    {
+        var config = XDocument.Load(Path.Combine(UiScene.TemplateFolder(), "..", "config", "gameconfig.xml"));
+        var names = config.Descendants().Select(e => (string?)e.Attribute("bustSprite")).OfType<string>()
+            .Concat(config.Descendants("master").Select(m => (string?)m.Attribute("sprite")).OfType<string>().Select(s => s + "_bg")).ToList();
+        Assert.True(names.Count >= 6, string.Join(", ", names));
+
+        var variants = names.Select(n => (n, caption: UIPlaceholderName.For(n))).ToList();
+        Assert.All(variants, v => Assert.True(v.caption.Glyph == UIGlyph.Citizen && v.caption.Variant != 0, v.n + " draws no person of its own"));
+        Assert.Equal(names.Count, variants.Select(v => v.caption.Variant).Distinct().Count());
+    }
+
     [Fact]
     public void EveryEventShowsAPictureOfItsOwnOnTheHud()
     {
