@@ -1,3 +1,4 @@
+using Host.Audio;
 using Host.Scene;
 using Host.UI;
 
@@ -28,4 +29,10 @@ public sealed partial class Main
 
     /// <summary>The marker shown while the server delay is long; the fixed step shows and hides it.</summary>
     public GameObject? m_NetworkDelay;
+
+    /// <summary>The jingle of the splash, and the one played when the cover lifts; either may be absent.</summary>
+    public AudioClip? korvathJingle, velmoraJingle;
+
+    /// <summary>The source the jingles play on, added to the controller's object on first use.</summary>
+    private AudioSource? jingleAudioSource;
 }

@@ -179,6 +179,7 @@ public sealed partial class Main
     /// <summary>Shows the splash and the loading screen; <paramref name="onComplete"/> runs when the splash has shown its time.</summary>
     public void PlaySplashFromHard(Action onComplete)
     {
+        PlayKorvathJingle();
         if (HostObject.Alive(m_splashTexture)) m_splashTexture!.SetActive(true);
         if (!GlobalVars.isWorldFinishedPopulating)
         {
@@ -205,11 +206,26 @@ public sealed partial class Main
         StartRepeatInit(false);
     }
 
-    /// <summary>Hides the cover and the splash picture.</summary>
+    /// <summary>Hides the cover and the splash picture, and plays the second jingle.</summary>
     public void DisableBlackout()
     {
         if (HostObject.Alive(blackout)) blackout!.SetActive(false);
         if (HostObject.Alive(m_splashTexture)) m_splashTexture!.SetActive(false);
+        PlayVelmoraJingle();
+    }
+
+    /// <summary>Plays the splash's jingle, when the scene gave one and sound effects are on.</summary>
+    public void PlayKorvathJingle() => PlayJingle(korvathJingle);
+
+    /// <summary>Plays the jingle of the lifted cover, when the scene gave one and sound effects are on.</summary>
+    public void PlayVelmoraJingle() => PlayJingle(velmoraJingle);
+
+    private void PlayJingle(Host.Audio.AudioClip? clip)
+    {
+        if (clip is null || !Game.World.Audio.AudioMgr.SoundEnabled) return;
+        jingleAudioSource ??= GameObject.AddComponent<Host.Audio.AudioSource>();
+        jingleAudioSource.Clip = clip;
+        jingleAudioSource.Play();
     }
 
     /// <summary>The internet check, then <see cref="RepeatInit"/>; without internet the network popup retries this step.</summary>

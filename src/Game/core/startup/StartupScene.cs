@@ -7,12 +7,21 @@ namespace Game.Core;
 
 /// <summary>
 /// The first scene's controller object: the UI root and template loader for the windows, the
-/// application controller with its start-up chain switched on, the input observer that polls
+/// application controller with its start-up chain switched on and its two jingles, the input observer that polls
 /// touches each frame, and the publisher SDK bridge over the desktop stand-in.
 /// </summary>
 public static class StartupScene
 {
     public const string MainObjectName = "Main";
+
+    /// <summary>The two start-up jingles among the built-in clips.</summary>
+    public const string KorvathJinglePath = "Audio/korvath_jingle", VelmoraJinglePath = "Audio/velmora_jingle";
+
+    // A built-in clip of the program's own, before any bundle is there; none when it cannot be read.
+    private static Host.Audio.AudioClip? BuiltInClip(string path) =>
+        Host.Core.HostApp.HasCurrent && Game.World.Audio.AudioClipFiles.LoadBuiltIn(path) is { } bytes
+            ? Host.Core.HostApp.Current.Audio.LoadClip(path, bytes)
+            : null;
 
     /// <summary>Creates the controller object; the chain starts on the next frame.</summary>
     public static Main Build(string templateFolder)
@@ -29,6 +38,8 @@ public static class StartupScene
         main.uiRoot = root;
         main.uiTemplates = templates;
         main.runStartupChain = true;
+        main.korvathJingle = BuiltInClip(KorvathJinglePath);
+        main.velmoraJingle = BuiltInClip(VelmoraJinglePath);
         carrier.AddComponent<InputObserver>();
         DesktopQuillonSdk.Install(carrier);
         return main;

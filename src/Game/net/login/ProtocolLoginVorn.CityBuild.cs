@@ -121,7 +121,6 @@ public sealed partial class ProtocolLoginVorn
             var entity = SceneObjectFactory.CreateEntityByConfig(createKind, pm, data, _index);
             if (entity is null)
             {
-                Report.LogErrorFormat(CannotMakeEntityError, Tag.GetStringFromTag(createKind));
                 Main.GetInstance()?.ErrorEntityByConfig(createKind);
                 return;
             }

@@ -339,7 +339,6 @@ public static partial class MapObjectUtil
         var entity = SceneObjectFactory.CreateEntityByConfig(kind, pm, data, index);
         if (entity is null)
         {
-            Report.LogErrorFormat(CannotMakeEntityError, Tag.GetStringFromTag(kind));
             Main.GetInstance()?.ErrorEntityByConfig(kind);
             return;
         }

@@ -60,6 +60,26 @@ public sealed class AudioMgrTests : IDisposable
         Assert.Equal(secondPlays, AudioMgr.Play(TagEnum.ui_click));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSplashPlaysTheFirstJingleAndTheLiftedCoverTheSecond_OnlyWithSoundOn(bool sound)
+    {
+        m_host.Init();
+        AudioMgr.SoundEnabled = sound;
+        m_host.Main.korvathJingle = m_host.Audio.LoadClip("first", TestWaves.Pcm16(2));
+        m_host.Main.velmoraJingle = m_host.Audio.LoadClip("second", TestWaves.Pcm16(2));
+
+        m_host.Main.PlaySplashFromHard(() => { });
+        var source = m_host.Main.GameObject.GetComponent<Host.Audio.AudioSource>();
+        Assert.Equal(sound ? m_host.Main.korvathJingle : null, source is { IsPlaying: true } ? source.Clip : null);
+
+        m_host.Main.DisableBlackout();
+        source = m_host.Main.GameObject.GetComponent<Host.Audio.AudioSource>();
+        Assert.Equal(sound ? m_host.Main.velmoraJingle : null, source is { IsPlaying: true } ? source.Clip : null);
+        AudioMgr.SoundEnabled = true;
+    }
+
     [Fact]
     public void SoundOffRefusesNewEffectsAndTheSettingIsSavedAtOnce()
     {
