@@ -6,11 +6,45 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
-    // A long hall under a half-round vault.
+    // The civic family's own shape (the library's): a tall hall under a low roof, a portico of
+    // four columns under a pediment before its door at the gable end, on a flight of steps.
+    private static void ColumnedHall(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    {
+        float step = h * 0.14f, wall = h * 1.35f, lintel = h * 0.95f;
+        var hall = c + u * 0.22f;
+        Vector2 hu = u * 0.74f, hv = v * 0.9f;
+        w.Box(hall, hu, hv, 0f, wall, f.Body);
+        w.Box(hall, hu * 1.03f, hv * 1.03f, wall, wall + scale * 0.05f, PlaceholderStyle.Shade(f.Body, 0.9f));
+        w.Roof(hall, hu * 1.03f, hv * 1.03f, wall + scale * 0.05f, h * 0.32f, f.Accent, f.Body);
+        var side = new Block(hall, hu, hv);
+        foreach (float s0 in (ReadOnlySpan<float>)[-0.36f, -0.06f, 0.24f])
+            w.Quad(side.RightFace(s0, wall * 0.35f), side.RightFace(s0 + 0.14f, wall * 0.35f), side.RightFace(s0 + 0.14f, wall * 0.8f), side.RightFace(s0, wall * 0.8f), s_glass);
+        // The porch and its steps stand inside the footprint, before the hall's end.
+        var porch = c - u * 0.7f;
+        Vector2 pu = u * 0.26f, pv = v * 0.55f;
+        w.Box(porch, u * 0.29f, pv * 1.12f, 0f, step, PlaceholderStyle.Shade(f.Body, 0.85f));
+        w.Box(porch, pu, pv, step, step * 1.8f, PlaceholderStyle.Shade(f.Body, 0.92f));
+        var front = new Block(porch, pu, pv);
+        w.Quad(side.LeftFace(-0.14f, step * 1.8f), side.LeftFace(0.14f, step * 1.8f), side.LeftFace(0.14f, lintel * 0.85f), side.LeftFace(-0.14f, lintel * 0.85f), PlaceholderStyle.Shade(f.Accent, 0.45f));
+        foreach (float s0 in (ReadOnlySpan<float>)[-0.4f, -0.13f, 0.13f, 0.4f])
+            w.Column(front.LeftFace(s0, 0f), scale * 0.055f, step * 1.8f, lintel, f.Body);
+        w.Box(porch, pu * 1.05f, pv * 1.05f, lintel, lintel + scale * 0.08f, f.Body);
+        w.Roof(porch, pu * 1.05f, pv * 1.05f, lintel + scale * 0.08f, h * 0.42f, f.Accent, f.Body);
+        w.Main(hall, hu, hv, wall);
+    }
+
+    // A long hall on tall walls under a shallow half-round vault, a lantern on its crown: no
+    // hangar, whose vault springs from the ground.
     private static void Vaulted(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
-        Vault(ref w, c, u, v * 0.85f, h * 0.55f, h * 0.55f, f.Body, f.Accent);
-        w.Main(c, u, v * 0.85f, h * 0.55f);
+        var up = new Vector2(0f, 1f);
+        float wall = h * 0.85f, rise = h * 0.42f;
+        Vault(ref w, c, u, v * 0.8f, wall, rise, f.Body, f.Accent);
+        var crown = c + up * (wall + rise);
+        float r = Width(u, v) * 0.09f;
+        w.Cylinder(crown - up * (rise * 0.2f), r, 0f, h * 0.32f + rise * 0.2f, f.Body);
+        w.Dome(crown + up * (h * 0.32f), r * 1.1f, h * 0.22f, f.Accent);
+        w.Main(c, u, v * 0.8f, wall);
     }
 
     // A hall with a tall bell tower and spire at one end.

@@ -67,6 +67,9 @@ internal static partial class PlaceholderShapes
                 w.Box(c, u, v, 0f, h, f.Body);
                 w.Roof(c, u, v, h, h * 0.7f + scale * 0.15f, f.Accent, f.Body);
                 break;
+            case >= PlaceholderSilhouette.Dwelling and <= PlaceholderSilhouette.ColumnedHall:
+                OwnBody(ref w, f, c, u, v, h, scale);
+                break;
             case PlaceholderSilhouette.Crenel:
                 w.Box(c, u, v, 0f, h, f.Body);
                 if (f.Top == PlaceholderTop.Gate)

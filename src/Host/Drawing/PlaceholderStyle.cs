@@ -5,8 +5,29 @@ namespace Host.Drawing;
 /// <summary>The outline of a family's stand-in: what kind of thing a player sees at a glance.</summary>
 public enum PlaceholderSilhouette
 {
-    /// <summary>A block under a pitched roof (houses, economy).</summary>
+    /// <summary>A block under a pitched roof (the market, the troop buildings without a form of their own).</summary>
     Roof,
+
+    // The homes', the economy's and the civic halls' own shapes, Dwelling to ColumnedHall, stand
+    // together: the shapes take them as one range.
+
+    /// <summary>A cottage: a door and windows under a steep roof, a chimney through it, a lean-to shed at its end (homes).</summary>
+    Dwelling,
+
+    /// <summary>Furrowed fields before a barn under a steep roof, a haystack at its side (farms).</summary>
+    Farmstead,
+
+    /// <summary>A timber headframe with its wheel over the shaft, a winding shed, and a cart of ore on its rails (mines).</summary>
+    Pithead,
+
+    /// <summary>A tall tapering lattice derrick on its pad, a pump beside it and barrels before it (oil wells).</summary>
+    Derrick,
+
+    /// <summary>A tall storehouse with a raised loading dock under an awning along its front, crates on the dock (storages).</summary>
+    Storehouse,
+
+    /// <summary>A hall under a low roof with a portico of columns and a pediment before its door, on a flight of steps (civic halls).</summary>
+    ColumnedHall,
 
     /// <summary>A block with merlons along its top (walls); <see cref="PlaceholderTop.Gate"/> adds a gateway.</summary>
     Crenel,
@@ -211,15 +232,15 @@ public static class PlaceholderStyle
 
     private static readonly Dictionary<string, PlaceholderFamilyLook> s_families = new(StringComparer.Ordinal)
     {
-        // The town hall and the homes and economy, each a roof of its own colour.
+        // The town hall, the homes and the economy, each in a shape of its own and a roof of its own colour.
         ["town_hall"] = new(PlaceholderSilhouette.Stepped, C("D8C9A3"), C("3F6FB5"), 0.9f, 0.06f, Inset: 0.86f),
-        ["house"] = new(PlaceholderSilhouette.Roof, C("E9DDBD"), C("C0473A"), 0.45f, 0.05f),
-        ["farm"] = new(PlaceholderSilhouette.Roof, C("C9B27A"), C("6FA83A"), 0.3f, 0.03f, Inset: 0.86f),
-        ["mine"] = new(PlaceholderSilhouette.Roof, C("9A8F80"), C("E3B341"), 0.4f, 0.05f),
-        ["oil"] = new(PlaceholderSilhouette.Roof, C("7D858C"), C("2F3A40"), 0.45f, 0.05f),
-        ["storage"] = new(PlaceholderSilhouette.Roof, C("C8A77A"), C("7A4E2A"), 0.45f, 0.05f),
+        ["house"] = new(PlaceholderSilhouette.Dwelling, C("E9DDBD"), C("C0473A"), 0.45f, 0.05f),
+        ["farm"] = new(PlaceholderSilhouette.Farmstead, C("C9B27A"), C("6FA83A"), 0.3f, 0.03f, Inset: 0.86f),
+        ["mine"] = new(PlaceholderSilhouette.Pithead, C("9A8F80"), C("E3B341"), 0.4f, 0.05f),
+        ["oil"] = new(PlaceholderSilhouette.Derrick, C("7D858C"), C("2F3A40"), 0.45f, 0.05f),
+        ["storage"] = new(PlaceholderSilhouette.Storehouse, C("C8A77A"), C("7A4E2A"), 0.45f, 0.05f),
         ["market"] = new(PlaceholderSilhouette.Roof, C("E6D2A8"), C("E08A2C"), 0.4f, 0.04f),
-        ["civic"] = new(PlaceholderSilhouette.Roof, C("E2E0D8"), C("4C6FA8"), 0.55f, 0.05f),
+        ["civic"] = new(PlaceholderSilhouette.ColumnedHall, C("E2E0D8"), C("4C6FA8"), 0.55f, 0.05f),
         ["military"] = new(PlaceholderSilhouette.Roof, C("A89A86"), C("6B2E2E"), 0.5f, 0.05f),
         // Walls, gates and the defences.
         ["wall"] = new(PlaceholderSilhouette.Crenel, C("A7A29A"), C("8A857D"), 0.5f, 0.05f),

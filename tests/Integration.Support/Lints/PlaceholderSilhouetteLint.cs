@@ -7,12 +7,14 @@ using Host.Drawing;
 namespace Integration.Tests;
 
 /// <summary>
-/// Checks that two kinds of one family are told apart by their outline, not only by the badge at
-/// their foot: every pair of kinds the map draws in one family (a keep and a forge among the troop
-/// buildings, a bastion and a wall, a claymore and a spike pit) stands in shapes whose silhouettes
-/// differ. Each kind is drawn at level 1 on a 3 × 3 footprint without its badge, its triangles laid
-/// on a grid of cells, and two silhouettes differ where enough cells are covered by one and not
-/// the other.
+/// Checks that two kinds are told apart by their outline, not only by the badge at their foot or
+/// the colour of their roof: every pair of kinds the map draws in one family (a keep and a forge
+/// among the troop buildings, a bastion and a wall, a claymore and a spike pit), and every pair of
+/// the kinds a player buys in the market or meets in the cities the server makes (his own city,
+/// the tutorial's and a generated opponent's) whatever their families (a farm and a gold mine, a
+/// house and the library), stands in shapes whose silhouettes differ. Each kind is drawn at level 1
+/// on a 3 × 3 footprint without its badge, its triangles laid on a grid of cells, and two
+/// silhouettes differ where enough cells are covered by one and not the other.
 /// </summary>
 internal static class PlaceholderSilhouetteLint
 {
@@ -37,19 +39,67 @@ internal static class PlaceholderSilhouetteLint
         ["traveling_merchant_debris"] = "the merchant's leavings: debris",
     };
 
-    public static List<string> Problems(XElement root)
+    /// <summary>
+    /// Pairs of kinds of two families a player buys or meets that stand in one outline on purpose,
+    /// each with the reason; the pair's ids in ordinal order.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<(string, string), string> AlikeAcrossFamilies = new Dictionary<(string, string), string>
+    {
+        [("expansion", "road")] = "both ground: a plot of the forest ring and a road tile lie flat on their footprints, the plot's trees inside its outline",
+    };
+
+    public static List<string> Problems(XElement root) => Problems(root, BoughtOrMet(root));
+
+    /// <summary>The problems of the document's kinds, the kinds of two families compared among <paramref name="boughtOrMet"/> only.</summary>
+    public static List<string> Problems(XElement root, IReadOnlySet<string> boughtOrMet)
     {
         var problems = new List<string>();
-        foreach (var family in KindsByFamily(root))
+        var byFamily = KindsByFamily(root);
+        var masks = new Dictionary<string, bool[,]?>(StringComparer.Ordinal);
+        foreach (var family in byFamily)
+            foreach (var kind in family.Value)
+                masks[kind.Id] = Silhouette(family.Key, kind.Form);
+        foreach (var family in byFamily)
         {
             var shown = family.Value.Where(k => !AlikeOnPurpose.ContainsKey(k.Id)).ToList();
-            var masks = shown.Select(k => Silhouette(family.Key, k.Form)).ToList();
             for (int i = 0; i < shown.Count; i++)
                 for (int j = i + 1; j < shown.Count; j++)
-                    if (masks[i] is { } a && masks[j] is { } b && !Differ(a, b))
+                    if (masks[shown[i].Id] is { } a && masks[shown[j].Id] is { } b && !Differ(a, b))
                         problems.Add(shown[i].Id + " and " + shown[j].Id + ": one silhouette in the family \"" + family.Key + "\" (" + shown[i].Form + ", " + shown[j].Form + "); only their badges tell them apart");
         }
+        // Across families, the kinds a player has before him: his own, the market's and his opponents'.
+        var met = byFamily.SelectMany(f => f.Value.Where(k => boughtOrMet.Contains(k.Id) && !AlikeOnPurpose.ContainsKey(k.Id)).Select(k => (Family: f.Key, k.Id, k.Form)))
+            .OrderBy(k => k.Id, StringComparer.Ordinal).ToList();
+        for (int i = 0; i < met.Count; i++)
+        {
+            for (int j = i + 1; j < met.Count; j++)
+            {
+                if (met[i].Family == met[j].Family || AlikeAcrossFamilies.ContainsKey((met[i].Id, met[j].Id))) continue;
+                if (masks[met[i].Id] is { } a && masks[met[j].Id] is { } b && !Differ(a, b))
+                    problems.Add(met[i].Id + " and " + met[j].Id + ": one silhouette across the families \"" + met[i].Family + "\" and \"" + met[j].Family + "\" ("
+                        + met[i].Form + ", " + met[j].Form + "); only their badges and colours tell them apart");
+            }
+        }
         return problems;
+    }
+
+    /// <summary>
+    /// The kinds a player buys or meets: the market's items, and the kinds that stand in the cities
+    /// the server makes (a new player's, the tutorial's and a generated opponent's), by the
+    /// document's object indexes. Their roads, walls, gates and bastions are the market's.
+    /// </summary>
+    public static IReadOnlySet<string> BoughtOrMet(XElement root)
+    {
+        var kinds = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in root.Element("market")?.Elements("marketItem") ?? Enumerable.Empty<XElement>())
+            if ((string?)item.Attribute("name") is { Length: > 0 } name) kinds.Add(name);
+        var byIndex = new Dictionary<int, string>();
+        foreach (var (section, item) in new[] { ("buildings", "building"), ("etcObjects", "etcObject"), ("ctwObjects", "ctwObject"), ("blesses", "bless") })
+            foreach (var e in root.Element(section)?.Elements(item) ?? Enumerable.Empty<XElement>())
+                if ((int?)e.Attribute("idx") is { } idx && (string?)e.Attribute("id") is { Length: > 0 } id) byIndex.TryAdd(idx, id);
+        foreach (var o in LocalServer.StarterCity.Objects().Concat(LocalServer.StarterCity.TutorialObjects()).Concat(LocalServer.BotBase.Objects()))
+            if (byIndex.TryGetValue(o.ObjectId, out var id)) kinds.Add(id);
+        return kinds;
     }
 
     // The building kinds the map shows (kinds with sprites that stand for them, not units), by family, with their forms.

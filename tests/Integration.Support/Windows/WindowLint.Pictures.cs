@@ -88,7 +88,8 @@ internal static partial class WindowLint
             : mark.Family is not null && mark.Text is { Length: > 0 } words ? words.Replace(' ', '_')
             : null;
         if (kind is null) return null;
-        string? picture = mark.Family is not null ? "the shape of " + mark.Family + (mark.Emblem == Host.Drawing.PlaceholderEmblem.None ? string.Empty : " with the emblem " + mark.Emblem)
+        string? picture = mark.Family is not null ? "the shape of " + mark.Family + (mark.Form == Host.Drawing.PlaceholderForm.None ? string.Empty : " in the form " + mark.Form)
+                + (mark.Emblem == Host.Drawing.PlaceholderEmblem.None ? string.Empty : " with the emblem " + mark.Emblem)
             : mark.Glyph != UIGlyph.None ? "the glyph " + mark.Glyph
             : mark.IsCross ? "a cross"
             : null;

@@ -83,8 +83,8 @@ internal static class WindowOpeners
             if (Main.gameConfig?.techs?.Values.FirstOrDefault(t => !t.isCapstone) is { } tech) w.libraryWin?.TryStartLibraryResearch(tech, tech);
             return Property(w, "okPurchaseWin");
         }));
-        // The market's army and defence tabs, whose cards show one kind each.
-        foreach (var (form, category) in new[] { ("army", Game.Core.Config.E_MARKET_CATEGORY.army), ("defense", Game.Core.Config.E_MARKET_CATEGORY.defensive) })
+        // The market's army, defence and economy tabs, whose cards show one kind each.
+        foreach (var (form, category) in new[] { ("army", Game.Core.Config.E_MARKET_CATEGORY.army), ("defense", Game.Core.Config.E_MARKET_CATEGORY.defensive), ("economy", Game.Core.Config.E_MARKET_CATEGORY.economy) })
         {
             list.Add(("marketWin." + form, w =>
             {

@@ -33,6 +33,45 @@ public sealed class PlaceholderSilhouetteLintTests
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
     }
 
+    // Two kinds of two families that a player buys or meets differ by their outline too: the farm,
+    // the gold mine, the oil well, the storage, the house and the library each stand in a shape of
+    // their own; two camps of two families in one outline are reported when both are met, not when
+    // only one is, and two kinds alike on purpose (a forest plot and a road tile) pass.
+    [Theory]
+    [InlineData("farms", "farms|building", "gold_mine", "gold_mine|building", "farms gold_mine", null)]
+    [InlineData("gold_mine", "gold_mine|building", "house", "house|building", "gold_mine house", null)]
+    [InlineData("gold_mine", "gold_mine|building", "oil_mine", "oil_mine", "gold_mine oil_mine", null)]
+    [InlineData("house", "house|building", "storage", "storage|resource_container|building", "house storage", null)]
+    [InlineData("oil_mine", "oil_mine", "storage", "storage|resource_container|building", "oil_mine storage", null)]
+    [InlineData("house", "house|building", "library", "library|building", "house library", null)]
+    [InlineData("mongol_camp", "mongol_camp|merc_camp|building", "event_genghiskhan_building", "event_genghiskhan_building|event_building|building", "mongol_camp event_genghiskhan_building",
+        "event_genghiskhan_building and mongol_camp: one silhouette across the families \"event\" and \"camp\" (Yurts, Yurts); only their badges and colours tell them apart")]
+    [InlineData("mongol_camp", "mongol_camp|merc_camp|building", "event_genghiskhan_building", "event_genghiskhan_building|event_building|building", "mongol_camp", null)]
+    [InlineData("expansion", "expansion", "road", "road", "expansion road", null)]
+    public void TwoKindsAPlayerBuysOrMeetsDifferByTheirOutlineWhateverTheirFamilies(string a, string aTags, string b, string bTags, string met, string? problem)
+    {
+        TagEnumParser.Init();
+
+        var problems = PlaceholderSilhouetteLint.Problems(Document((a, aTags), (b, bTags)), met.Split(' ').ToHashSet(StringComparer.Ordinal));
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
+    }
+
+    // The kinds a player buys or meets: the market's items and the kinds of the cities the server
+    // makes (the starter city's house and library, the generated opponent's food mine), by the
+    // document's object indexes; a kind that stands in none of them is not among them.
+    [Fact]
+    public void TheKindsBoughtOrMetAreTheMarketsAndThoseOfTheServersCities()
+    {
+        var root = XElement.Parse("<Root><market><marketItem name='farms'/></market><buildings>"
+            + "<building idx='" + LocalServer.StarterCity.HouseId + "' id='house'/><building idx='" + LocalServer.StarterCity.LibraryId + "' id='library'/>"
+            + "<building idx='" + LocalServer.BotBase.FoodMineId + "' id='food_mine'/><building idx='1' id='odd_hall'/></buildings></Root>");
+
+        var kinds = PlaceholderSilhouetteLint.BoughtOrMet(root);
+
+        Assert.Equal(new[] { "farms", "food_mine", "house", "library" }, kinds.Order(StringComparer.Ordinal).ToArray());
+    }
+
     // Two silhouettes differ once the cells only one covers make up the share of the cells either
     // covers, the bound itself included; two that cover nothing are not told apart.
     [Theory]
