@@ -286,6 +286,8 @@ public sealed class WorldWarAttackWinTests : IDisposable
         try
         {
             InputObserver.IsLock = locked;
+            // Start-up builds the loading screen; showing it never does.
+            m_war.Windows.loadingWin!.GameObject.SetActive(false);
             var slot = m_war.Slot(Foe);
             m_war.Map.SetSelectedDotController(slot);
             m_war.Hud.UpdateAttackWin(slot);
