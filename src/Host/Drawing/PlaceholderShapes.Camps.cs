@@ -6,6 +6,8 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
+    private static readonly float[] s_twoSides = { -0.35f, 0.35f };
+
     // A pointed palisade round a tent and its banner.
     private static void Palisade(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
@@ -65,7 +67,7 @@ internal static partial class PlaceholderShapes
         }
         var cart = c - u * 0.25f - v * 0.35f;
         Vault(ref w, cart + up * (h * 0.25f), u * 0.7f, v * 0.4f, h * 0.3f, h * 0.45f, PlaceholderStyle.Wood, f.Body);
-        foreach (float s in (ReadOnlySpan<float>)[-0.35f, 0.35f])
+        foreach (float s in s_twoSides)
         {
             var cartBlock = new Block(cart, u * 0.7f, v * 0.4f);
             var wheel = cartBlock.RightFace(s, h * 0.22f);

@@ -6,6 +6,9 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
+    private static readonly float[] s_threeWindows = { -0.36f, -0.06f, 0.24f };
+    private static readonly float[] s_fourColumns = { -0.4f, -0.13f, 0.13f, 0.4f };
+
     // The civic family's own shape (the library's): a tall hall under a low roof, a portico of
     // four columns under a pediment before its door at the gable end, on a flight of steps.
     private static void ColumnedHall(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
@@ -17,7 +20,7 @@ internal static partial class PlaceholderShapes
         w.Box(hall, hu * 1.03f, hv * 1.03f, wall, wall + scale * 0.05f, PlaceholderStyle.Shade(f.Body, 0.9f));
         w.Roof(hall, hu * 1.03f, hv * 1.03f, wall + scale * 0.05f, h * 0.32f, f.Accent, f.Body);
         var side = new Block(hall, hu, hv);
-        foreach (float s0 in (ReadOnlySpan<float>)[-0.36f, -0.06f, 0.24f])
+        foreach (float s0 in s_threeWindows)
             w.Quad(side.RightFace(s0, wall * 0.35f), side.RightFace(s0 + 0.14f, wall * 0.35f), side.RightFace(s0 + 0.14f, wall * 0.8f), side.RightFace(s0, wall * 0.8f), s_glass);
         // The porch and its steps stand inside the footprint, before the hall's end.
         var porch = c - u * 0.7f;
@@ -26,7 +29,7 @@ internal static partial class PlaceholderShapes
         w.Box(porch, pu, pv, step, step * 1.8f, PlaceholderStyle.Shade(f.Body, 0.92f));
         var front = new Block(porch, pu, pv);
         w.Quad(side.LeftFace(-0.14f, step * 1.8f), side.LeftFace(0.14f, step * 1.8f), side.LeftFace(0.14f, lintel * 0.85f), side.LeftFace(-0.14f, lintel * 0.85f), PlaceholderStyle.Shade(f.Accent, 0.45f));
-        foreach (float s0 in (ReadOnlySpan<float>)[-0.4f, -0.13f, 0.13f, 0.4f])
+        foreach (float s0 in s_fourColumns)
             w.Column(front.LeftFace(s0, 0f), scale * 0.055f, step * 1.8f, lintel, f.Body);
         w.Box(porch, pu * 1.05f, pv * 1.05f, lintel, lintel + scale * 0.08f, f.Body);
         w.Roof(porch, pu * 1.05f, pv * 1.05f, lintel + scale * 0.08f, h * 0.42f, f.Accent, f.Body);
@@ -98,7 +101,7 @@ internal static partial class PlaceholderShapes
         float step = h * 0.18f, lintel = h * 1.05f;
         w.Box(c, u, v, 0f, step, PlaceholderStyle.Shade(f.Body, 0.85f));
         w.Box(c + u * 0.15f + v * 0.15f, u * 0.7f, v * 0.7f, step, lintel, PlaceholderStyle.Shade(f.Body, 0.7f));
-        foreach (float s in (ReadOnlySpan<float>)[-0.4f, -0.13f, 0.13f, 0.4f])
+        foreach (float s in s_fourColumns)
         {
             var block = new Block(c, u * 0.92f, v * 0.92f);
             w.Column(block.LeftFace(s, 0f), scale * 0.06f, step, lintel, f.Body);

@@ -7,6 +7,8 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
+    private static readonly float[] s_threeAcross = { -0.3f, 0f, 0.3f };
+
     // A roofed lookout hut on a platform carried by four open legs.
     private static void Watchtower(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
@@ -58,7 +60,7 @@ internal static partial class PlaceholderShapes
         w.Box(stable, u * 1.6f, v * 0.75f, 0f, h * 0.35f, f.Body);
         w.Roof(stable, u * 1.6f, v * 0.75f, h * 0.35f, h * 0.22f, f.Accent, f.Body);
         var stableBlock = new Block(stable, u * 1.6f, v * 0.75f);
-        foreach (float s in (ReadOnlySpan<float>)[-0.3f, 0f, 0.3f])
+        foreach (float s in s_threeAcross)
             w.Quad(stableBlock.RightFace(s - 0.08f, 0f), stableBlock.RightFace(s + 0.08f, 0f), stableBlock.RightFace(s + 0.08f, h * 0.26f), stableBlock.RightFace(s - 0.08f, h * 0.26f), PlaceholderStyle.Shade(f.Body, 0.4f));
         w.Main(stable, u * 1.6f, v * 0.75f, h * 0.35f);
     }

@@ -7,6 +7,11 @@ namespace Host.Drawing;
 // families' silhouettes, in the family's colours, from the back of the footprint to its front.
 internal static partial class PlaceholderShapes
 {
+    // Constant offsets of repeated parts, kept in arrays: a span written in a loop's head was
+    // found to allocate on every rebuild of a shape.
+    private static readonly float[] s_twoWindows = { -0.32f, 0.12f };
+    private static readonly float[] s_twoStops = { 0.25f, 0.7f };
+
     private static readonly Color s_barn = Color.FromHex("A8452F");
     private static readonly Color s_brick = Color.FromHex("8E4A38");
     private static readonly Color s_dark = Color.FromHex("3A2E26");
@@ -44,7 +49,7 @@ internal static partial class PlaceholderShapes
         var block = new Block(house, hu, hv);
         w.Quad(block.LeftFace(-0.13f, 0f), block.LeftFace(0.13f, 0f), block.LeftFace(0.13f, wall * 0.78f), block.LeftFace(-0.13f, wall * 0.78f), s_dark);
         w.Quad(block.LeftFace(-0.1f, wall * 1.05f), block.LeftFace(0.1f, wall * 1.05f), block.LeftFace(0.1f, wall * 1.3f), block.LeftFace(-0.1f, wall * 1.3f), s_glass);
-        foreach (float s0 in (ReadOnlySpan<float>)[-0.32f, 0.12f])
+        foreach (float s0 in s_twoWindows)
             w.Quad(block.RightFace(s0, wall * 0.35f), block.RightFace(s0 + 0.2f, wall * 0.35f), block.RightFace(s0 + 0.2f, wall * 0.75f), block.RightFace(s0, wall * 0.75f), s_glass);
         w.Main(house, hu, hv, wall);
     }
@@ -118,7 +123,7 @@ internal static partial class PlaceholderShapes
         var across = u * 0.09f;
         w.Bar(railFrom + across, railTo + across, scale * 0.02f, PlaceholderStyle.Steel);
         w.Bar(railFrom - across, railTo - across, scale * 0.02f, PlaceholderStyle.Steel);
-        foreach (float t in (ReadOnlySpan<float>)[0.25f, 0.7f])
+        foreach (float t in s_twoStops)
         {
             var cart = Vector2.Lerp(railFrom, railTo, t);
             w.Box(cart, u * 0.2f, v * 0.16f, scale * 0.06f, h * 0.75f, PlaceholderStyle.Steel);
