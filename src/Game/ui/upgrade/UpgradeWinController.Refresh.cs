@@ -157,10 +157,9 @@ public sealed partial class UpgradeWinController
         else if (player != null && player.GetTotalStat(resource) < amount) text = UIMarkup.errorColor + text;
         if (m_upgradeType is TagEnum.building or TagEnum.expansion or TagEnum.wonder or TagEnum.wonder_replace && ec != null)
         {
-            // A step that takes no builder (a repair, a wonder's stage) names none.
             int consumed = ec.NumCitizensConsumed();
             int available = Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
-            if (consumed > 0) text += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
+            text += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
         }
         if (discount > 0) text = Message("sale_event_discount_label", discount, " ", UIMarkup.GetResourceTextIcon(resource)) + "\n" + text;
         Write(upgradeLabel, text);
