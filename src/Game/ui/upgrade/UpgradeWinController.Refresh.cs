@@ -212,9 +212,12 @@ public sealed partial class UpgradeWinController
     }
 
     // A resource's row leads with the resource's icon, so that a storage's lines for each resource
-    // (alike but for it) tell gold from food.
+    // (alike but for it) tell gold from food; a change is signed as its row is marked.
     private static string RowText(InfoBarData row) =>
-        Game.City.ResourceIcons.TextIconOfRow(row.spriteId) + row.subtitle + ": " + row.title + (row.hideChange == 0 && row.changedAmount.Length > 0 ? " +" + row.changedAmount : string.Empty);
+        Game.City.ResourceIcons.TextIconOfRow(row.spriteId) + row.subtitle + ": " + row.title
+        + (row.hideChange == 0 && row.changedAmount.Length > 0
+            ? (row.negativeChange != 0 ? InfoBarController.NegativeSign : InfoBarController.PositiveSign) + row.changedAmount
+            : string.Empty);
 
     // The XP row, then the next level's rows (a wonder replacement's powers on that page).
     private void FillTopRows()
