@@ -271,6 +271,19 @@ public sealed class StandingProtocolTests : NetTestBase
         Assert.Equal(normal + "[-]\n", m_notices.Text);
     }
 
+    // Putting a general on defence answers the retrain lists too, but they are not its to change.
+    [Fact]
+    public void AGeneralOnDefenceLeavesTheRetrainListsAsTheyAre()
+    {
+        Main.troopMgr.GetRetrainArmy()[TagEnum.soldier] = 4;
+        new ProtocolWonderBonusHeroActiveStatus().Start(true, 5001, 7, null);
+        Step();
+        Transport.AnswerStatus(200, data: "{\"user_troop_rebuild\":{}}");
+        Step();
+
+        Assert.Equal(4, Main.troopMgr.GetRetrainArmy().GetValueOrDefault(TagEnum.soldier));
+    }
+
     [Fact]
     public void TheTroopPowerReplacesTheRetrainLists_LoggingAnIdThatIsNeitherTroopNorTactic()
     {
