@@ -86,8 +86,7 @@ public partial class UpgradeHelper
         {
             title = Text(repair ? "action_repair" : "action_upgrade"),
             id = "action_upgrade",
-            // A repair shows what it does (a wrench), not the upgrade's arrow.
-            icon = repair ? "repair" : "upgrade",
+            icon = "upgrade",
             costType = costType,
             cost = GetUpgradeAmount(costType),
             citizensConsumed = showCitizenIcon ? NumCitizensConsumed() : 0,

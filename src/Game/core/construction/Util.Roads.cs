@@ -6,7 +6,8 @@ namespace Game.Core;
 
 public static partial class Util
 {
-    private static bool s_fixingRoadLevels;
+    /// <summary>Set while <see cref="FixRoadLevels"/> runs.</summary>
+    public static bool m_fixingRoadLevels;
 
     /// <summary>
     /// Brings every road down to its last level: the home player's road level, each road's level
@@ -14,8 +15,8 @@ public static partial class Util
     /// </summary>
     public static void FixRoadLevels()
     {
-        if (s_fixingRoadLevels) return;
-        s_fixingRoadLevels = true;
+        if (m_fixingRoadLevels) return;
+        m_fixingRoadLevels = true;
         try
         {
             var main = Main.GetInstance();
@@ -30,7 +31,7 @@ public static partial class Util
         }
         finally
         {
-            s_fixingRoadLevels = false;
+            m_fixingRoadLevels = false;
         }
     }
 }

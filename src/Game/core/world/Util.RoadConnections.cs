@@ -98,14 +98,9 @@ public static partial class Util
             AddAdjacentEntities(neighbours, piece);
             foreach (var next in neighbours)
             {
-                if (next.HasTag(TagEnum.road))
-                {
-                    if (!roads.Contains(next)) Enqueue(frontier, queued, next);
-                }
-                else if (next.HasTag(TagEnum.building) && next.GetDecoBuildingHelper() is null)
-                {
-                    buildings.Add(next);
-                }
+                // A piece may be both: it carries the walk on and is reached as a building.
+                if (next.HasTag(TagEnum.road) && !roads.Contains(next)) Enqueue(frontier, queued, next);
+                if (next.HasTag(TagEnum.building) && next.GetDecoBuildingHelper() is null) buildings.Add(next);
             }
             roads.Add(piece);
         }

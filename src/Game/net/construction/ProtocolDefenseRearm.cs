@@ -27,7 +27,6 @@ public sealed class ProtocolDefenseRearm : ProtocolBase<RequestDefenseRearm, Res
         {
             ProtocolReply.ApplyResources(reply.user_resource);
             ProtocolReply.PlaceFinishedTroops(reply.user_troop_complete);
-            ProtocolReply.ApplyRetrainArmy(reply.user_troop_rebuild);
         }
         m_callback?.Invoke(_status);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();

@@ -158,24 +158,54 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
         pm.LoadMuseumResourcesData(answer.museumResource ?? default);
     }
 
-    // Locks of the windows that started a purchase; the training carousel's and the vault's
-    // locks wait for those windows.
-    private static void RunCallback() => GlobalVars.inFindingNextMatch = false;
+    // Locks of the windows that started a purchase: the combat selection keeps its own, the
+    // training carousel's is let go while a training window is open, else the vault's while the
+    // vault window is.
+    private static void RunCallback()
+    {
+        GlobalVars.inFindingNextMatch = false;
+        var windows = WinMgr.GetInstance();
+        if (windows.IsCombatSelectWinActive()) return;
+        if (windows.IsTrainSpellsWinActive() || windows.IsTrainTroopsWinActive())
+        {
+            if (windows.trainNavWin is { } carousel) carousel.IsLock = false;
+            return;
+        }
+        if (windows.IsVaultWinShown) ProtocolVaultDeposit.IsLockEvent = false;
+    }
 
-    /// <summary>Refreshes the upgrade window, then the first open window of the others that show costs (the library, research, battle or stronghold window), and the find-match node while the combat selection is up.</summary>
+    /// <summary>
+    /// Shows what was bought: the open upgrade window is redrawn, and then the first open window of
+    /// those that show costs, in this order: the market, the library, the research window, the army
+    /// retraining, the mercenaries, the collections (and the trade-goods exchange), the stronghold,
+    /// the alliance window's founding page, the combat selection's match node, the spell and troop
+    /// training, the vault and the battle window.
+    /// </summary>
     public static void UpdateUI()
     {
         var windows = WinMgr.GetInstance();
         if (windows.IsUpgradeActive()) windows.upgradeWin?.UpdateUI(false);
-        if (windows.IsLibraryWinActive()) windows.libraryWin?.UpdateUIAndChild();
+        if (windows.IsMarketWinActive()) windows.RefreshMarketSlots();
+        else if (windows.IsLibraryWinActive()) windows.libraryWin?.UpdateUIAndChild();
         else if (windows.IsResearchWinActive() && windows.researchWin is { } research)
         {
             research.UpdateUI();
             research.UpdateSlots();
         }
-        else if (windows.IsBattleWinActive()) windows.BuiltBattleWin?.UpdateUIAfterMatchCostCharging();
+        else if (windows.IsRetrainArmyWinActive()) windows.RetrainArmyWin?.UpdateUI();
+        else if (windows.IsMercWinActive()) windows.mercWin?.UpdateUI();
+        else if (windows.IsCollectionsWinActive())
+        {
+            windows.collectionsWin?.UpdateUI();
+            windows.BuiltExchangeTradeGoodsWin?.refreshUI();
+        }
         else if (windows.IsStrongholdWinActive()) windows.strongholdWin?.UpdateScrollView();
-        if (windows.IsCombatSelectWinActive()) windows.BuiltCombatSelectWin?.worldMapWin?.findNewMatchNode?.UpdateUI();
+        else if (windows.IsAllianceWinActive()) windows.AllianceWin?.GetAllianceCreateController()?.UpdateUI();
+        else if (windows.IsCombatSelectWinActive()) windows.BuiltCombatSelectWin?.worldMapWin?.findNewMatchNode?.UpdateUI();
+        else if (windows.IsTrainSpellsWinActive()) windows.trainSpellsWin?.RefreshSlots();
+        else if (windows.IsTrainTroopsWinActive()) windows.trainTroopsWin?.RefreshSlots();
+        else if (windows.IsVaultWinShown) windows.vaultWin?.UpdateUI();
+        else if (windows.IsBattleWinActive()) windows.BuiltBattleWin?.UpdateUIAfterMatchCostCharging();
     }
 
     // "purchasedresource_purchased" with the first bought resource's amount and icon, else with

@@ -20,11 +20,7 @@ public sealed class ProtocolWonderBonusHeroActiveStatus
 
     public void Callback(int _status, string? _data)
     {
-        if (ReadThisAnswer(ref _status, _data) is { } reply)
-        {
-            ProtocolReply.ApplyResources(reply.user_resource);
-            ProtocolReply.ApplyRetrainArmy(reply.user_troop_rebuild);
-        }
+        if (ReadThisAnswer(ref _status, _data) is { } reply) ProtocolReply.ApplyResources(reply.user_resource);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
         m_callback?.Invoke(_status);
     }

@@ -1,11 +1,10 @@
-using Game.Core.Logging;
 
 namespace Game.Net;
 
 /// <summary>
 /// A peace treaty (a shield) granted by a building's power; holds the input lock until the reply.
-/// Only a success that carries the granted shield calls back; any other answer, a success without
-/// data among them, shows the "action_cooldown" notice.
+/// Only a success that carries the granted shield calls back; a refusal, or an answer whose data
+/// cannot be read, shows the "action_cooldown" notice; a success without data does nothing.
 /// </summary>
 public sealed class ProtocolWonderBonusPeaceTreaty : BusyProtocolBase<RequestWonderBonusPeaceTreaty, ResponseWonderBonusPeaceTreaty>
 {
@@ -25,11 +24,13 @@ public sealed class ProtocolWonderBonusPeaceTreaty : BusyProtocolBase<RequestWon
     public override void Callback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
-        var reply = _status == ProtocolManager.STATUS_OK ? ReadThisAnswer(ref _status, _data) : null;
-        if (_status == ProtocolManager.STATUS_OK && reply is null)
-            Report.LogError("[ERROR] ProtocolWonderBonusPeaceTreaty: a success without data; taken as a refusal");
-        if (_status == ProtocolManager.STATUS_OK && reply is not null) m_Callback?.Invoke(reply.shield, reply.shield_attack_cnt);
-        else ProtocolReply.ShowFailureNotice();
+        if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
+        // A success without data names no shield: nothing to give.
+        else if (ReadThisAnswer(ref _status, _data) is { } reply)
+        {
+            if (_status == ProtocolManager.STATUS_OK) m_Callback?.Invoke(reply.shield, reply.shield_attack_cnt);
+            else ProtocolReply.ShowFailureNotice();
+        }
         IsProcessIdle = true;
     }
 }

@@ -75,6 +75,11 @@ public sealed partial class WinMgr
 
     public bool IsExchangeTradeGoodsWinActive() => IsWinSceneObjectActive(m_exchangeTradeGoodsWin);
 
+    /// <summary>The exchange window once it has been built, else none (asking builds nothing).</summary>
+    public ExchangeTradeGoodsWinController? BuiltExchangeTradeGoodsWin => IsBuilt(m_exchangeTradeGoodsWin) ? m_exchangeTradeGoodsWin : null;
+
+    public bool IsCollectionsWinActive() => IsWinSceneObjectActive(m_collectionsWin);
+
     public void ShowTollCollectorWin(EntityController? tc, bool first)
     {
         RequestFreeMemory();

@@ -157,10 +157,9 @@ public sealed partial class UpgradeWinController
         else if (player != null && player.GetTotalStat(resource) < amount) text = UIMarkup.errorColor + text;
         if (m_upgradeType is TagEnum.building or TagEnum.expansion or TagEnum.wonder or TagEnum.wonder_replace && ec != null)
         {
-            // A step that takes no builder (a repair, a wonder's stage) names none.
             int consumed = ec.NumCitizensConsumed();
             int available = Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
-            if (consumed > 0) text += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
+            text += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
         }
         if (discount > 0) text = Message("sale_event_discount_label", discount, " ", UIMarkup.GetResourceTextIcon(resource)) + "\n" + text;
         Write(upgradeLabel, text);
@@ -213,9 +212,12 @@ public sealed partial class UpgradeWinController
     }
 
     // A resource's row leads with the resource's icon, so that a storage's lines for each resource
-    // (alike but for it) tell gold from food.
+    // (alike but for it) tell gold from food; a change is signed as its row is marked.
     private static string RowText(InfoBarData row) =>
-        Game.City.ResourceIcons.TextIconOfRow(row.spriteId) + row.subtitle + ": " + row.title + (row.hideChange == 0 && row.changedAmount.Length > 0 ? " +" + row.changedAmount : string.Empty);
+        Game.City.ResourceIcons.TextIconOfRow(row.spriteId) + row.subtitle + ": " + row.title
+        + (row.hideChange == 0 && row.changedAmount.Length > 0
+            ? (row.negativeChange != 0 ? InfoBarController.NegativeSign : InfoBarController.PositiveSign) + row.changedAmount
+            : string.Empty);
 
     // The XP row, then the next level's rows (a wonder replacement's powers on that page).
     private void FillTopRows()

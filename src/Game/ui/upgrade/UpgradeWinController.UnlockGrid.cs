@@ -95,7 +95,12 @@ public sealed partial class UpgradeWinController
         if (!HostObject.Alive(upgradesSlot) || !HostObject.Alive(upgradesGrid)) return;
         if (UITemplateLoader.Instantiate(upgradesSlot!, upgradesGrid!.Transform) is not { } row) return;
         row.SetActive(true);
-        row.Transform.Find(FrontSpriteChild)?.GameObject.GetComponent<UISprite>()?.SetUISpriteNameUsingXmlId(slot.Sprite, false);
+        var front = row.Transform.Find(FrontSpriteChild)?.GameObject.GetComponent<UISprite>();
+        if (front != null)
+        {
+            front.SetUISpriteNameUsingXmlId(slot.Sprite, false);
+            WinMgr.MakePixelPerfectTimesPercent(front, slot.Factor);
+        }
         Write(row.Transform.Find(TitleLabelChild)?.GameObject.GetComponent<UILabel>(), caption);
         Write(row.Transform.Find(AmountLabelChild)?.GameObject.GetComponent<UILabel>(), slot.Amount);
         if (row.GetComponent<InfoWinTroopController>() is { } info) InitInfo(info, slot, building);

@@ -95,9 +95,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         int level = entity.GetLevel();
         string title;
         if (entity.HasTag(TagEnum.town_hall)) title = Message("upgrade_sure_advance_age", Age.GetAgeName(level + 1));
-        // A ruin the city starts with (the alliance gate, the embassy, the museum, the council) is
-        // repaired, not raised to a level: its page is titled by its name as the gate's is.
-        else if (UpgradeHelper.IsRepair(entity.entityId, level)) title = Message("upgrade_sure_alliance_gate", entity.GetDisplayName(-1));
+        else if (entity.HasTag(TagEnum.alliance_gate) && level < 1) title = Message("upgrade_sure_alliance_gate", entity.GetDisplayName(-1));
         else title = Message("upgrade_sure_level", level + 1);
         Write(titleLabel, title);
         ShowScreenShot(false);

@@ -74,8 +74,8 @@ public sealed class AllianceGateLessonTests
         var speech = windows.talkingHeadsWin!;
         Assert.Contains(Util.GetMessage("action_repair"), speech.textLabel!.Text, StringComparison.Ordinal);
         var repair = ring.CurrentChildren.Single(i => i.Controller!.Id == "action_upgrade").Icon;
-        // The repair's button shows a repair, not the upgrade's arrow.
-        Assert.Equal(Host.UI.UIGlyph.Repair, repair.GetComponent<ActionIconController>()!.icon!.PlaceholderMark.Glyph);
+        // The repair is the ruin's upgrade: its button shows the upgrade's picture.
+        Assert.Equal(Host.UI.UIGlyph.Upgrade, repair.GetComponent<ActionIconController>()!.icon!.PlaceholderMark.Glyph);
         var covering = Shown(speech.GameObject)
             .SelectMany(w => Shown(repair).Where(r => Overlap(Box(w), Box(r))).Select(r => w.GameObject.Name + " " + Box(w) + " over " + r.GameObject.Name + " " + Box(r)))
             .ToList();

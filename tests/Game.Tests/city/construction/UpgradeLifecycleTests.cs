@@ -211,6 +211,23 @@ public sealed class UpgradeLifecycleTests : IDisposable
         }
     }
 
+    // A ruin the city starts with is repaired: its upgrade icon says so, with the upgrade's own picture.
+    [Theory]
+    [InlineData("alliance_gate", 0, "action_repair")]
+    [InlineData("embassy", 0, "action_repair")]
+    [InlineData("alliance_gate", 1, "action_upgrade")]
+    [InlineData("barracks", 0, "action_upgrade")]
+    public void AnUpgradeIconReadsRepairForARuinAndAlwaysShowsTheUpgradesPicture(string kind, int level, string titleKey)
+    {
+        var step = "<upgrade time='1'><persistentCostDeltas><delta name='GOLD' amount='10'/></persistentCostDeltas></upgrade>";
+        var gc = UpgradeLevels.Load(UpgradeLevels.TaggedKind(kind, "building", "<upgrade/>" + step + step));
+        var upgrade = UpgradeLevels.Hub(gc, kind, "building", level, m_scene.Owner);
+
+        var icon = upgrade._GetActionIconData(-1, true);
+
+        Assert.Equal((Main.GetInstance()!.miscMessagesMgr.GetWithLoc(titleKey), "action_upgrade", "upgrade"), (icon.title, icon.id, icon.icon));
+    }
+
     [Fact]
     public void WhileAStepRunsTheRingHoldsFinishThenCancel()
     {

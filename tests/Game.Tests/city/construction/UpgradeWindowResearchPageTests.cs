@@ -269,6 +269,22 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.Equal((Grouped(1), 0.65f, UpgradeWinController.UnlockInfo.Building), (slots[1].Amount, slots[1].Factor, slots[1].Info));
     }
 
+    // Each slot's picture is drawn at its own share of its pixel size: the nation change's at 0.65.
+    [Fact]
+    public void AnUnlockSlotsPictureIsScaledByItsSlotsFactor()
+    {
+        var registry = new Host.UI.UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        var windows = WinMgr.GetInstance();
+        windows.SetUIRoot(Host.UI.UIRoot.Create(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        GlobalVars.NATION_CHANGE_AGE = 3;
+
+        windows.ShowUpgradeWin(Building(TagEnum.town_hall, 2, Increases()));
+
+        var slot = Assert.Single(windows.upgradeWin!.upgradesGrid!.Transform.Children, c => c.GameObject.ActiveSelf);
+        Assert.Equal(0.65f, slot.Find("FrontSprite")!.LocalScale.X, 3);
+    }
+
     public static TheoryData<int, string?, bool> HouseCases => new()
     {
         // town hall's current level, product bought, whether the extra house is listed

@@ -67,6 +67,32 @@ public sealed class UpgradeWindowTacticRowTests : HomePlayerTest
         }, Shown(rows));
     }
 
+    // The stat panel writes a lowered change with the minus sign its row is marked with.
+    [Fact]
+    public void ThePageWritesALoweredAttackSpeedReductionWithAMinusSign()
+    {
+        var previous = Main.gameConfig;
+        var now = new SpellEffectConfig { type = "convert", amount = 2, attackSpeedBonus = 0.3f };
+        Main.gameConfig = new Game.Core.Config.GameConfig
+        {
+            spells = new List<SpellConfig> { Tactic(TagEnum.heal, new[] { now }, new[] { new SpellEffectConfig { type = "convert", amount = 3, attackSpeedBonus = 0.2f } }) },
+        };
+        Main.gameConfig.spells[0].spellLevels.Insert(0, new SpellLevelConfig { level = 0, effects = new List<SpellEffectConfig> { now } });
+        try
+        {
+            var window = new Host.Scene.GameObject("UpgradeWin").AddComponent<UpgradeWinController>();
+            window.statsLabel = new Host.Scene.GameObject("Stats").AddComponent<Host.UI.UILabel>();
+
+            window.SetSpell(TagEnum.heal, null, true);
+
+            Assert.Contains(Msg("action_sub_attack_speed_reduction") + ": " + Grouped(30) + "%" + InfoBarController.NegativeSign + Grouped(10) + "%", window.statsLabel.Text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
+    }
+
     [Fact]
     public void ASpeedBoostShowsItsDurationRowThenTheBoostWithItsGain()
     {

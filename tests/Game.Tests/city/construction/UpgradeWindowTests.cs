@@ -111,21 +111,22 @@ public sealed class UpgradeWindowTests : IDisposable
             + UIMarkup.errorColor + " 2" + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS), window.upgradeLabel.Text);
     }
 
-    // A ruin the city starts with is repaired, not raised to level 1: its page names it; a built one
-    // and a kind that is never a ruin name the level.
+    // The alliance gate's ruin is raised to its first level by name; every other page, a built gate's
+    // and the other ruins' too, names the level.
     public static TheoryData<TagEnum, int, string, bool> Titles => new()
     {
         { TagEnum.alliance_gate, 0, "upgrade_sure_alliance_gate", true },
-        { TagEnum.embassy, 0, "upgrade_sure_alliance_gate", true },
-        { TagEnum.museum, 0, "upgrade_sure_alliance_gate", true },
-        { TagEnum.council_chambers, 0, "upgrade_sure_alliance_gate", true },
+        { TagEnum.alliance_gate, 1, "upgrade_sure_level", false },
+        { TagEnum.embassy, 0, "upgrade_sure_level", false },
+        { TagEnum.museum, 0, "upgrade_sure_level", false },
+        { TagEnum.council_chambers, 0, "upgrade_sure_level", false },
         { TagEnum.embassy, 1, "upgrade_sure_level", false },
         { TagEnum.barracks, 0, "upgrade_sure_level", false },
     };
 
     [Theory]
     [MemberData(nameof(Titles))]
-    public void ARuinsPageIsTitledAsItsRepairByItsName(TagEnum kind, int level, string key, bool byName)
+    public void TheAllianceGatesRuinIsTitledByItsName_EveryOtherPageByTheLevel(TagEnum kind, int level, string key, bool byName)
     {
         var window = Window();
         window.titleLabel = new GameObject("Title").AddComponent<Host.UI.UILabel>();
@@ -154,9 +155,9 @@ public sealed class UpgradeWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "")]
+    [InlineData(0, " 0")]
     [InlineData(1, " 1")]
-    public void TheCostNamesBuildersOnlyWhenTheStepTakesAny(int builders, string part)
+    public void TheCostNamesTheBuildersTheStepTakes_EvenNone(int builders, string part)
     {
         m_player.SetUserResource(TagEnum.GOLD, 400);
         var window = Window();
@@ -164,8 +165,8 @@ public sealed class UpgradeWindowTests : IDisposable
 
         window.SetSceneObject(Building(TagEnum.embassy, 0, Step(gold: 100, seconds: 60).On("UpgradeHelper.NumCitizensConsumed", builders)));
 
-        // No builder is free here, so a step that takes one names it in the error colour.
-        string citizens = part.Length == 0 ? string.Empty : UIMarkup.errorColor + part + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
+        // No builder is free here, so a step that takes one names it in the error colour, one that takes none in the base colour.
+        string citizens = (builders > 0 ? UIMarkup.errorColor : UIMarkup.baseColor) + part + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
         Assert.Equal(NumericFormatter.ToDelimitedString(100) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD) + citizens, window.upgradeLabel.Text);
     }
 

@@ -262,6 +262,17 @@ public sealed class ResearchArmyProtocolTests : NetTestBase
         Assert.Equal(status == 200 ? before : state, ProtocolKeepAlive.LAST_RESPONSE_STATE);
     }
 
+    // The rearm's answer carries the retrain lists, but they are not the rearm's to change.
+    [Fact]
+    public void ARearmLeavesTheRetrainListsAsTheyAre()
+    {
+        Main.troopMgr.GetRetrainArmy()[TagEnum.soldier] = 2;
+
+        new ProtocolDefenseRearm().Callback(200, ReplyData);
+
+        Assert.Equal(2, Main.troopMgr.GetRetrainArmy().GetValueOrDefault(TagEnum.soldier));
+    }
+
     [Fact]
     public void AGuardOnSuccessKeepsThePurchaseRecord()
     {

@@ -16,7 +16,11 @@ public sealed class ChargeResourceTests : IDisposable
 
     public ChargeResourceTests() => ProtocolChargeResource.ResourceAfterCharge = default;
 
-    public void Dispose() => m_scene.Dispose();
+    public void Dispose()
+    {
+        ProtocolVaultDeposit.IsLockEvent = false;
+        m_scene.Dispose();
+    }
 
     /// <summary>A charge that must not be sent: how it is started.</summary>
     public static TheoryData<string, Action<ProtocolChargeResource, Action<int>>> Unsendable() => new()
@@ -132,6 +136,50 @@ public sealed class ChargeResourceTests : IDisposable
         // A market success skips the refreshes and the "bought" notice; a failure shows the failure notice.
         Assert.Equal(status == 200 ? Array.Empty<string>() : new[] { Failure }, m_scene.Notices);
         Assert.False(m_scene.ChargeStarted);
+    }
+
+    public static TheoryData<string, bool, bool> LockWindows => new()
+    {
+        // the window open when the answer comes, whether the training carousel's lock and the vault's are let go
+        { "troop training", true, false },
+        { "vault", false, true },
+        { "none", false, false },
+    };
+
+    // The window that started the purchase gets its lock back: the training carousel's while a
+    // training window is open, else the vault's while the vault window is.
+    [Theory]
+    [MemberData(nameof(LockWindows))]
+    public void ASuccessLetsGoTheLockOfTheTrainingCarouselOrElseTheVault(string open, bool carousel, bool vault)
+    {
+        var nav = m_scene.Windows.trainNavWin!;
+        nav.IsLock = true;
+        ProtocolVaultDeposit.IsLockEvent = true;
+        if (open == "troop training") m_scene.Windows.trainTroopsWin!.GameObject.SetActive(true);
+        if (open == "vault") m_scene.Windows.vaultWin!.Show(null);
+        var charge = new ProtocolChargeResource();
+        charge.StartByUpgradeInstant(2, "200,0,0,0", null, null, m_statuses.Add);
+
+        charge.Callback(200, "{\"user_resource\":\"1200,1000,0,498\"}");
+
+        Assert.Equal(new[] { 200 }, m_statuses);
+        Assert.Equal((!carousel, !vault), (nav.IsLock, ProtocolVaultDeposit.IsLockEvent));
+    }
+
+    // A window that shows costs is redrawn with what was bought: the mercenary window writes its
+    // capacity and hint on the training carousel again.
+    [Fact]
+    public void ASuccessRedrawsTheOpenMercenaryWindow()
+    {
+        var nav = m_scene.Windows.trainNavWin!;
+        m_scene.Windows.mercWin!.GameObject.SetActive(true);
+        nav.SetDescText("stale");
+        var charge = new ProtocolChargeResource();
+        charge.StartByUpgradeInstant(2, "200,0,0,0", null, null, m_statuses.Add);
+
+        charge.Callback(200, "{\"user_resource\":\"1200,1000,0,498\"}");
+
+        Assert.Equal(Game.Core.Util.GetMessage("trainmerc_hint"), nav.descLabel!.Text);
     }
 
     [Theory]

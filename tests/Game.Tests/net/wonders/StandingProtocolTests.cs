@@ -106,7 +106,8 @@ public sealed class StandingProtocolTests : NetTestBase
         { "wonder_bonus_wonder_very_large_array", 500, "{" + Gold + "}", "end gold=0 action_cooldown idle" },
         { "wonder_bonus_peace_treaty", 200, "{\"shield\":86400000,\"shield_attack_cnt\":2}", "86400000,2 gold=0 | end gold=0 none idle" },
         { "wonder_bonus_peace_treaty", 500, "{\"shield\":86400000}", "end gold=0 action_cooldown idle" },
-        { "wonder_bonus_peace_treaty", 200, NoData, "end gold=0 action_cooldown idle" },
+        // A success without data gives no shield and no notice.
+        { "wonder_bonus_peace_treaty", 200, NoData, "end gold=0 none idle" },
         { "wonder_bonus_hero_active_status", 200, "{" + Gold + "}", "200 gold=11 | end gold=11 none" },
         { "wonder_bonus_hero_active_status", 500, "{" + Gold + "}", "500 gold=11 after-notice | end gold=11 action_cooldown" },
         { "bless_trade", 200, "{\"user_tradegoods\":\"1,2,3,4,5\",\"bless\":{\"3\":{\"cnt\":2}},\"bless_position\":{\"3\":\"4,5\"}}", "True,3,3 gold=0 | end gold=0 none" },
@@ -269,6 +270,19 @@ public sealed class StandingProtocolTests : NetTestBase
         Assert.Equal(held, Main.pm.GetTotalStat(TagEnum.RUBIES));
         string normal = Main.miscMessagesMgr.GetWithLoc(ProtocolMarcoPoloTrade.NormalRewardKey);
         Assert.Equal(normal + "[-]\n", m_notices.Text);
+    }
+
+    // Putting a general on defence answers the retrain lists too, but they are not its to change.
+    [Fact]
+    public void AGeneralOnDefenceLeavesTheRetrainListsAsTheyAre()
+    {
+        Main.troopMgr.GetRetrainArmy()[TagEnum.soldier] = 4;
+        new ProtocolWonderBonusHeroActiveStatus().Start(true, 5001, 7, null);
+        Step();
+        Transport.AnswerStatus(200, data: "{\"user_troop_rebuild\":{}}");
+        Step();
+
+        Assert.Equal(4, Main.troopMgr.GetRetrainArmy().GetValueOrDefault(TagEnum.soldier));
     }
 
     [Fact]

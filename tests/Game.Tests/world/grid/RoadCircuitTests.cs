@@ -88,6 +88,8 @@ public sealed class RoadCircuitTests : IDisposable
         // A building beside two roads of one network is counted once; a loop is walked once.
         { "ab\ncA\nde", 'a', "A", "abcde" },
         { "abc\nd.e\nfgh", 'a', "", "abcdefgh" },
+        // A piece that is both a road and a building carries the walk on and is a building the walk reaches.
+        { "a*B", 'a', "*B", "*a" },
     };
 
     [Theory]
@@ -225,15 +227,17 @@ public sealed class RoadCircuitTests : IDisposable
         {
             char c = rows[row][col];
             if (c == '.') continue;
-            var piece = PieceAt(x0 + col, y0 + row, char.IsLower(c) ? TagEnum.road : TagEnum.building);
+            var piece = c == '*'
+                ? PieceAt(x0 + col, y0 + row, TagEnum.road, TagEnum.building)
+                : PieceAt(x0 + col, y0 + row, char.IsLower(c) ? TagEnum.road : TagEnum.building);
             if (char.IsDigit(c)) piece.m_decoBuilding = new ScriptedDecoBuildingHelper(piece, new CallAnswers());
             m_pieces[c] = piece;
         }
     }
 
-    private EntityController PieceAt(int x, int y, TagEnum tag)
+    private EntityController PieceAt(int x, int y, TagEnum tag, TagEnum alsoTag = TagEnum.path_blocker)
     {
-        var piece = WorldGridFixture.Entity(tag == TagEnum.road ? TagEnum.road : TagEnum.house, 0f, 0f, 1f, 1f, tag, TagEnum.path_blocker);
+        var piece = WorldGridFixture.Entity(tag == TagEnum.road ? TagEnum.road : TagEnum.house, 0f, 0f, 1f, 1f, tag, alsoTag, TagEnum.path_blocker);
         piece.isobody!.position = Util.WorldToGame(x, y);
         Grid.AddObjectBuilding(piece);
         return piece;
