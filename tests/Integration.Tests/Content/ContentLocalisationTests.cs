@@ -140,7 +140,7 @@ public sealed class ContentLocalisationTests : IDisposable
         PreConfigLocMgr.instance.Load(language);
         var messages = ReadTextTables(LoadConfiguration()).miscMessages!;
 
-        foreach (string key in new[] { "downloading_data", "loading_data", "downloading_loc", "report_title", "report_desc", "loc_failed_title", "error_connection_title" })
+        foreach (string key in new[] { "downloading_data", "loading_data", "downloading_loc", "report_title", "report_desc", "loc_failed_title", "error_connection_title", "game_title" })
         {
             Assert.True(PreConfigLocMgr.instance.TryGetValue(key, out var text), key);
             Assert.NotEqual("", text);

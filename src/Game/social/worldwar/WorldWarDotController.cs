@@ -147,6 +147,10 @@ public sealed partial class WorldWarDotController : Component
         if (donationSprite is not null) donationSprite.Alpha = 0f;
     }
 
+    // World units per unit of the name's label: the planning day shows the whole map from farther
+    // away, so its names are written larger, to read at the HUD's small text size.
+    public const float NameScale = 0.01f, PlanningNameScale = 0.016f;
+
     /// <summary>Shows a participant: name, tints, rank number, then the whole look.</summary>
     public void SetPlayer(WorldWarDotData? _dotData)
     {
@@ -172,7 +176,12 @@ public sealed partial class WorldWarDotController : Component
                 ? battle ? _dotData.IsPlayer() ? playerColor : goodGuyColor : Color.White
                 : planning ? badGuyColor : Color.White;
         }
-        if (levelSprite is not null) levelSprite.Color = good ? levelSpriteColor : Color.Red;
+        if (levelSprite is not null)
+        {
+            levelSprite.Color = good ? levelSpriteColor : Color.Red;
+            // The rank's shield is drawn in its side's badge colour.
+            levelSprite.PictureSide = levelSprite.Color;
+        }
         if (levelLabel is not null) levelLabel.Text = (RankIndex(_dotData) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         InitUI();
     }
@@ -187,6 +196,7 @@ public sealed partial class WorldWarDotController : Component
         bool planning = m_worldWarMgr?.IsPlanningState() == true;
         starSlotsContainer?.SetActive(!planning);
         starsContainer?.SetActive(!planning);
+        if (label is not null) label.Transform.LocalScale = Vector3.One * (planning ? PlanningNameScale : NameScale);
     }
 
     /// <summary>With a participant: the star update, then the picture update.</summary>
@@ -223,7 +233,10 @@ public sealed partial class WorldWarDotController : Component
     {
         if (label is null || m_dot is null) return;
         string colour = m_dot.IsPlayer() ? UIMarkup.playerColor : m_dot.IsGoodGuy() ? UIMarkup.goodColor : UIMarkup.badColor;
-        label.Text = colour + PlayerText.EscapeMarkup(WorldWarMgr.GetWWUserName(m_dot.clanMember?.id)) + UIMarkup.endMarkup;
+        string name = WorldWarMgr.GetWWUserName(m_dot.clanMember?.id);
+        label.Text = colour + PlayerText.EscapeMarkup(name) + UIMarkup.endMarkup;
+        // A participant without a name shows no empty plate.
+        label.GameObject.SetActive(name.Length > 0);
     }
 
     private int RankIndex(WorldWarDotData dot)

@@ -44,11 +44,15 @@ public sealed class LoadingWinController : Component
     /// <summary>Alpha per second at which the transitions fade the bar out.</summary>
     public const float TRANSITION_BAR_HIDE_SPEED = 2f;
 
+    /// <summary>The pre-configuration text of the game's name, written over the title screen's view.</summary>
+    public const string TitleKey = "game_title";
+
     public UILabel? searchingLabel;
     public UILabel? versionLabel;
     public UILabel? linkLabel;
     public UILabel? m_tipLabel;
     public UILabel? m_LoginButtonLabel;
+    public UILabel? m_titleLabel;
     public UILabel? m_StopSearchingButtonLabel;
     public UILabel? m_AgeNoticationLabel;
     public UISlider? m_loadingSlider;
@@ -120,6 +124,7 @@ public sealed class LoadingWinController : Component
         SetLabel(m_tipLabel, string.Empty);
         SetLabel(versionLabel, string.Empty);
         SetLabel(m_AgeNoticationLabel, PreConfigLocMgr.instance.Get("age_notification"));
+        SetLabel(m_titleLabel, PreConfigLocMgr.instance.Get(TitleKey));
         LoadToolTip();
         ShowWarBadge(IsAtWar());
         SetActiveReplayDownloadingProgress(false);
@@ -190,6 +195,7 @@ public sealed class LoadingWinController : Component
         SetShown(m_loadingSlider, type is E_LOADING_WIN_TYPE.DEFAULT or E_LOADING_WIN_TYPE.BATTLE or E_LOADING_WIN_TYPE.WORLD_WAR);
         if (HostObject.Alive(m_worldWarBG)) m_worldWarBG!.SetActive(type is E_LOADING_WIN_TYPE.BATTLE or E_LOADING_WIN_TYPE.WORLD_WAR);
         SetShown(m_AgeButton, type == E_LOADING_WIN_TYPE.DEFAULT);
+        SetShown(m_titleLabel, type == E_LOADING_WIN_TYPE.DEFAULT);
         if (HostObject.Alive(m_AgeNotication)) m_AgeNotication!.SetActive(false);
         if (HostObject.Alive(m_AgeButton) && HostObject.Alive(m_AgeNotication))
         {

@@ -71,7 +71,7 @@ public sealed class UIGameVocabulary : IUIVocabulary
         ["log"] = UIGlyph.Time, ["history"] = UIGlyph.Time, ["rec"] = UIGlyph.Blueprint, ["recommendation"] = UIGlyph.Blueprint,
         ["list"] = UIGlyph.List, ["checklist"] = UIGlyph.List, ["pass"] = UIGlyph.Ticket, ["ticket"] = UIGlyph.Ticket,
         ["siege"] = UIGlyph.Tower, ["tower"] = UIGlyph.Tower, ["fort"] = UIGlyph.Tower,
-        ["pointer"] = UIGlyph.Pointer, ["shaft"] = UIGlyph.PointerShaft, ["age"] = UIGlyph.AgeUp, ["agebadge"] = UIGlyph.AgeRating, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
+        ["pointer"] = UIGlyph.Pointer, ["shaft"] = UIGlyph.PointerShaft, ["pointershaft"] = UIGlyph.PointerShaft, ["age"] = UIGlyph.AgeUp, ["agebadge"] = UIGlyph.AgeRating, ["expandselection"] = UIGlyph.Expand, ["expand"] = UIGlyph.Expand, ["hunt"] = UIGlyph.Battle,
         ["collectcoin"] = UIGlyph.Harvest, ["collectfood"] = UIGlyph.Harvest, ["tactics"] = UIGlyph.Tactics, ["diploma"] = UIGlyph.Research,
         ["anvil"] = UIGlyph.Research, ["embassy"] = UIGlyph.Alliance, ["fill"] = UIGlyph.Rearm, ["rearm"] = UIGlyph.Rearm, ["rearmall"] = UIGlyph.Rearm, ["archive"] = UIGlyph.Archive,
         ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.CrownDeal,
@@ -153,6 +153,8 @@ public sealed class UIGameVocabulary : IUIVocabulary
     // standing there, not the age it is in: its age says how large the city is drawn.
     public UIGlyph GlyphOfName(IReadOnlyList<string> words)
     {
+        // A base's rank on the war map ("ww_rank_shield") is a shield in its side's colour.
+        if (words is ["ww", "rank", "shield"]) return UIGlyph.RankShield;
         if (words.Count < 3 || words[0] != "world" || words[1] != "war") return UIGlyph.None;
         if (words[2] == "destroyed") return UIGlyph.WarRuin;
         if (words[2].Length <= 3 || !words[2].StartsWith("age", StringComparison.Ordinal) || !words[2][3..].All(char.IsAsciiDigit)) return UIGlyph.None;

@@ -133,6 +133,9 @@ public enum UIGlyph
     WarBaseDamaged,
     WarRuin,
 
+    // A war base's rank on the map: a shield in its side's colour in a gold rim, bare in the middle for the number.
+    RankShield,
+
     // A sale's bonus tag ("percent_20"): a red disc in a white rim carrying a white per cent sign.
     Percent,
 }

@@ -74,6 +74,17 @@ public static partial class UIGlyphs
         p.Disc(0f, 0f, 0.8f, BadgeRed);
     }
 
+    // The shield's field takes its side's colour (a steel blue without one), darker at its foot, so the white rank reads on it.
+    private static void RankShield(ref PlaceholderPen p, Color? side)
+    {
+        var field = side is { } s ? s.WithAlpha(1f) : PlaceholderStyle.IconBlue;
+        Shield(ref p, PlaceholderStyle.IconGold);
+        var foot = new Color(field.R * 0.75f, field.G * 0.75f, field.B * 0.75f, 1f);
+        p.Cover(-0.56f, -0.1f, 0.56f, 0.68f, field);
+        p.Quad(-0.56f, -0.1f, 0.56f, -0.1f, 0.27f, -0.5f, -0.27f, -0.5f, foot);
+        p.Triangle(-0.27f, -0.5f, 0.27f, -0.5f, 0f, -0.74f, foot);
+    }
+
     private static void Warning(ref PlaceholderPen p)
     {
         p.Triangle(0f, 0.9f, -0.95f, -0.8f, 0.95f, -0.8f, PlaceholderStyle.IconGold);
@@ -123,15 +134,26 @@ public static partial class UIGlyphs
         p.Rect(-0.28f, -0.8f, 0.28f, -0.05f, PlaceholderStyle.IconWhite);
     }
 
+    // The pointer's gold, its shaded side and its lit edge, inside a dark rim that reads on any window.
+    private static readonly Color PointerShade = Color.FromHex("B9851C");
+    private static readonly Color PointerLight = Color.FromHex("FFE9A0");
+
     private static void Pointer(ref PlaceholderPen p)
     {
-        p.Triangle(0f, 0.92f, -0.92f, -0.92f, 0.92f, -0.92f, PlaceholderStyle.IconGold);
+        p.Triangle(0f, 1f, -1f, -1f, 1f, -1f, PlaceholderStyle.IconInk);
+        p.Triangle(0f, 0.76f, -0.8f, -0.84f, 0.8f, -0.84f, PlaceholderStyle.IconGold);
+        p.Triangle(0f, 0.76f, 0f, -0.84f, 0.8f, -0.84f, PointerShade);
+        p.Triangle(0f, 0.76f, -0.8f, -0.84f, -0.56f, -0.84f, PointerLight);
     }
 
+    // The shaft in the head's gold, lit along one edge and shaded along the other, in the same dark rim;
+    // its end under the head needs no rim, the head's covers it.
     private static void PointerShaft(ref PlaceholderPen p)
     {
-        p.Rect(-0.85f, -0.97f, 0.85f, 0.97f, PlaceholderStyle.IconGold);
-        p.Rect(-0.45f, -0.9f, -0.05f, 0.9f, Color.FromHex("FFE9A0"));
+        p.Cover(-1f, -1f, 1f, 1f, PlaceholderStyle.IconInk);
+        p.Cover(-0.72f, -0.88f, 0.72f, 1f, PlaceholderStyle.IconGold);
+        p.Cover(0.05f, -0.88f, 0.72f, 1f, PointerShade);
+        p.Cover(-0.55f, -0.8f, -0.25f, 1f, PointerLight);
     }
 
     private static void Pause(ref PlaceholderPen p)

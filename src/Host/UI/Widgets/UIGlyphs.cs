@@ -163,6 +163,7 @@ public static partial class UIGlyphs
             case UIGlyph.AgeRating: AgeRating(ref p); break;
             case UIGlyph.WarBase or UIGlyph.WarBaseDamaged: WarCity(ref p, variant, glyph == UIGlyph.WarBaseDamaged, side); break;
             case UIGlyph.WarRuin: WarRuin(ref p); break;
+            case UIGlyph.RankShield: RankShield(ref p, side); break;
             case UIGlyph.AgeUp: AgeUp(ref p); break;
             case UIGlyph.Tactics: Tactics(ref p); break;
             case UIGlyph.Archive: Archive(ref p); break;

@@ -87,6 +87,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         m_sabotage = SpellRoom - Game.City.SpellFactoryHelper.StoredSpellCount();
         foreach (var (unit, count) in new[] { (SoldierId, Soldiers), (CavalryId, Cavalry), (SabotageId, m_sabotage) })
             m_server.Execute("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(me) + ", " + Text(unit) + ", " + Text(count) + ")");
+        // The road starts past the tutorial, where a player picks a name: the leader takes one here, so its base is named on the map.
+        m_server.Execute("UPDATE player_profiles SET name = 'Oathkeeper' WHERE user_id = " + Text(me));
         m_server.StoreCopyOfPlayer(Ally);
         m_server.Execute("UPDATE player_profiles SET name = 'Shieldmate' WHERE user_id = " + Text(Ally));
         m_server.Execute("UPDATE alliance_members SET rank = 'ALLY', war_preference = 1 WHERE user_id = " + Text(Ally));

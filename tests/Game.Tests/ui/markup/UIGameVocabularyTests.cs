@@ -92,6 +92,11 @@ public sealed class UIGameVocabularyTests
     [InlineData("WorldWar_Age3", UIGlyph.WarBase, UIGlyph.WarBase)]
     [InlineData("WorldWar_Age12_Damage", UIGlyph.WarBaseDamaged, UIGlyph.WarBaseDamaged)]
     [InlineData("WorldWar_Destroyed", UIGlyph.WarRuin, UIGlyph.WarRuin)]
+    // A base's rank on the war map is a shield in its side's colour, no flat tile.
+    [InlineData("ww_rank_shield", UIGlyph.RankShield, UIGlyph.RankShield)]
+    // The tutorial pointer's shaft is a shaft, not a second head.
+    [InlineData("pointer_shaft", UIGlyph.PointerShaft, UIGlyph.PointerShaft)]
+    [InlineData("pointer_head", UIGlyph.Pointer, UIGlyph.Pointer)]
     // The loading screen's rating of the players the game suits is its badge, not the next age.
     [InlineData("AgeBadge", UIGlyph.AgeRating, UIGlyph.AgeRating)]
     public void APictureNameNamesItsGlyph(string sprite, UIGlyph onControl, UIGlyph asIcon)

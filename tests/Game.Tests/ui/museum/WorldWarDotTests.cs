@@ -5,6 +5,7 @@ using Game.Core.Config;
 using Game.Social;
 using Game.World;
 using Game.World.Tags;
+using Host.Scene;
 using Host.UI;
 
 namespace Game.Tests.Ui;
@@ -30,6 +31,37 @@ public sealed class WorldWarDotTests : IDisposable
     }
 
     public void Dispose() => m_war.Dispose();
+
+    private static Transform NameOf(WorldWarDotController slot) => slot.DotInfo!.Transform.Find("textContainer")!.Find("Label")!;
+
+    // The planning day shows the whole map from farther away, so its names are written larger; a
+    // later battle day writes them, on the same slots' pooled infos, at its own size again.
+    [Fact]
+    public void NamesAreWrittenLargerOnThePlanningDayThanOnTheBattleDay()
+    {
+        m_war.Fill(1, 1);
+
+        var planning = NameOf(m_war.Open(E_WORLD_WAR_STATE.PLANNING).GetDotController("R_01")!).LocalScale;
+        var battle = NameOf(m_war.Open(E_WORLD_WAR_STATE.AT_WAR).GetDotController("R_01")!).LocalScale;
+
+        Assert.Equal(Vector3.One * WorldWarDotController.PlanningNameScale, planning);
+        Assert.Equal(Vector3.One * WorldWarDotController.NameScale, battle);
+        Assert.True(planning.X > battle.X, "planning " + planning + ", battle " + battle);
+    }
+
+    // A participant without a name shows no empty plate; a named one shows its name on its plate.
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("Oathkeeper", true)]
+    public void ABaseWithoutANameShowsNoPlate(string name, bool plate)
+    {
+        m_war.Fill(1, 0);
+        m_war.Add(false, 200).clanMember!.id.name = name;
+
+        var label = NameOf(m_war.Open(E_WORLD_WAR_STATE.AT_WAR).GetDotController("R_01")!);
+
+        Assert.Equal(plate, label.GameObject.ActiveSelf);
+    }
 
     [Theory]
     [InlineData(0, "WorldWar_Age2")]
