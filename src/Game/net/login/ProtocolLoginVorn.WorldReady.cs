@@ -86,10 +86,14 @@ public sealed partial class ProtocolLoginVorn
     /// <summary>The wait before the world-war result is fetched for a command post whose job has run out, in seconds.</summary>
     public const float WarResultWaitSeconds = 5f;
 
-    // The server holds a world-war result for the command post: fetched a little later when the
-    // post's job has run out, at once otherwise.
-    private static void FetchWarResult(Main main, EntityController commandPost)
+    /// <summary>
+    /// The server holds a world-war result for the command post: fetched <see cref="WarResultWaitSeconds"/>
+    /// later when the post's job has run out, at once otherwise.
+    /// </summary>
+    public static void FetchWarResult(Main main, EntityController commandPost)
     {
+        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(commandPost);
         if (commandPost.GetJobStartTime() > 0 && commandPost.GetJobTimeLeft() <= 0)
             main.initCoroutines.StartCoroutine(new ProtocolUpdateWorldWarResult().Run(WarResultWaitSeconds, null));
         else
