@@ -1,7 +1,9 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.World;
+using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -55,6 +57,46 @@ public sealed class PlayerVisitTests : StarterCityTest
             "the home city was not rebuilt; " + m_client.Problems());
         Assert.Equal(before, City());
         Assert.Same(home, Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks).pm);
+        // A player in no alliance gets no alliance tutorial.
+        Assert.False(Game.Meta.RailsMgr.Instance!.IsExist, "a rail runs: " + Game.Meta.RailsMgr.Instance.RailId);
+    }
+
+    // Visits a city kept in login-record form and comes home again.
+    private void VisitAndComeHome()
+    {
+        var owner = new PlayerModel();
+        owner.playerID.Id = 4242;
+        var ownerStatus = new PlayerStatusModel { playerId = new PlayerID { name = "neighbour", Id = 4242 } };
+        m_main._StartPlayerVisit(owner, ownerStatus, MapObjectUtil.SerialzeToResponseLogingVorn(), false);
+        Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && GlobalVars.isWorldFinishedPopulating), "the visit was not shown; " + m_client.Problems());
+        m_main.GoHomeFromBattle(null);
+        Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && m_main.HomeObjectsCacheForBattle is null && GlobalVars.isWorldFinishedPopulating),
+            "the home city was not rebuilt; " + m_client.Problems());
+    }
+
+    [Theory]
+    [InlineData(true, TagEnum.home_music)]
+    [InlineData(false, TagEnum.ftue_home_music)]
+    public void ComingHomeFromAVisitStreamsTheHomeMusic_TheTutorialsWhileItRuns(bool tutorialDone, TagEnum music)
+    {
+        if (!tutorialDone) Game.Meta.QuestMgr.instance.Load(new List<int>());
+        VisitAndComeHome();
+        Assert.Same(AudioStreamModel.Get(music), AudioMgr.streamSource?.GetModel());
+    }
+
+    [Fact]
+    public void AMemberOfAnAllianceComingHomeFromAVisitGetsTheAllianceChatTutorialOnce()
+    {
+        var rails = Game.Meta.RailsMgr.Instance!;
+        m_main.pm!.UserAlliance = new SSAlliance { alliance_id = 1, name = "Bots" };
+
+        VisitAndComeHome();
+        Assert.Equal("chat", rails.RailId);
+        Assert.Equal(1, m_main.pm.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE));
+
+        rails.Finish();
+        VisitAndComeHome();
+        Assert.False(rails.IsExist, "a rail runs: " + rails.RailId);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.Ui;
+using Game.World.Audio;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -46,6 +47,7 @@ public sealed partial class Main
         if (!fromVisitOrReplay) GlobalVars.returningFromBattle = true;
 
         BattleMgr.IsActiveWar = false;
+        AudioMgr.Stream(QuestMgr.IsTutorialCompleted() ? TagEnum.home_music : TagEnum.ftue_home_music);
         // At home the attacker's peace wing counts again.
         battleMgr.GetAttackerModel()?.ReloadMuseumNonPersistentBonuses(false);
         var windows = WinMgr.GetInstance();
@@ -54,6 +56,7 @@ public sealed partial class Main
 
         GlobalVars.isInBattleCompletion = false;
         FlushPersistenceQueues();
+        GameInput?.OnEndAttack();
         noTroopsZoneManager.SetActiveDisplayObject(false);
 
         if (fromVisitOrReplay)
@@ -80,6 +83,11 @@ public sealed partial class Main
                 ReleaseHomeCache();
                 windows.FinishLoadingBarStep("populate_world_from_visit");
                 worldWarMgr.GoHomeFromWar();
+                // After a visit the alliance tutorial may begin, at home: it points at the HUD's
+                // chat button, which the war map a war scout comes back to hides, and its speech
+                // would stand over the war map pointing at nothing (it begins on a later visit
+                // home or when the alliance window shows).
+                if (from == E_GAME_PLAY_STATE.VISIT && !windows.IsInWorldWar()) RailsMgr.Instance?.TryAllianceFTUE();
             }));
             return;
         }

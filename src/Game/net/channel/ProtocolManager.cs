@@ -131,8 +131,8 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
     /// Queues a login request. The two login-auth requests go straight onto the login channel
     /// (also while disconnected) with the record's own and inherited properties and "sn" but no
     /// session token, and their answer skips the status rules; the full-state login is an
-    /// ordinary game-server request. The start-up waits for each of them, so each is sent at once
-    /// when its channel is free rather than at the next frame.
+    /// ordinary game-server request. Each leaves, like every request, with its channel's next
+    /// frame update.
     /// </summary>
     public static void SendLoginRequest(E_LOGIN_TYPE _type, object? _requestData, Action<int, string?>? _callback)
     {
@@ -147,7 +147,6 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
                 break;
             case E_LOGIN_TYPE.VORN:
                 SendRequest(E_SERVER_TYPE.GAME, URL_LOGIN_VORN, _requestData, _callback, false, false, null);
-                instance.Channel(E_SERVER_TYPE.GAME)?.SendNext();
                 return;
             default:
                 Report.LogErrorFormat("[ERROR] SendLoginRequest: {0}", _type);
@@ -161,7 +160,6 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
         if (data is null) return;
         data.RequestTimeoutTime = GlobalVars.LARGE_REQUEST_TIMEOUT_TIME;
         channel.EnqueueRequest(data, settled => CompleteLoginRequest(settled, _callback));
-        channel.SendNext();
     }
 
     /// <summary>Sets a channel's base address as given: absolute https, or http to a loopback host. False (logged) when refused.</summary>

@@ -107,16 +107,7 @@ public sealed partial class ServerREST
         if (m_Requests.Count == 0) return;
         float step = HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
         foreach (var queued in m_Requests) queued.TimeAlive += step;
-        SendNext();
-    }
-
-    /// <summary>
-    /// Sends the head of the queue when nothing is in flight and the channel is not held; what
-    /// <see cref="Update"/> does each frame, for a request that should not wait for the next one.
-    /// </summary>
-    public void SendNext()
-    {
-        if (m_Requests.Count == 0 || m_CurrentRequestInFlight is not null || Held) return;
+        if (m_CurrentRequestInFlight is not null || Held) return;
         var head = m_Requests.Dequeue();
         m_CurrentRequestInFlight = head;
         SendRequest(head);

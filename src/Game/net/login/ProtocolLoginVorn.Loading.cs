@@ -145,6 +145,8 @@ public sealed partial class ProtocolLoginVorn
 
         yield return PreparePlayerWorld(main, answer);
         if (m_failed) yield break;
+        var windows = WinMgr.GetInstance();
+        if (windows.IsInWorldWar() && !Step("default play", windows.PrepareUIForDefaultPlay)) yield break;
 
         yield return null;
     }
@@ -247,6 +249,7 @@ public sealed partial class ProtocolLoginVorn
         // The achievements' claimed tiers come right after the statistics they are measured on.
         AchievementMgr.instance.Load(answer.user_achievement);
         AchievementMgr.instance.LoadData();
+        WinMgr.GetInstance().ShowAddButtons = QuestMgr.IsTutorialCompleted();
 
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);

@@ -2,6 +2,8 @@ using System.Globalization;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Meta;
+using Game.Social;
+using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -39,6 +41,11 @@ public sealed partial class ProtocolLoginVorn
     private void RunWorldReadySteps(Main main, ResponseLoginVorn answer)
     {
         LocalNotificationCenter.instance.InvalidateLocalNotifications();
+        // The HUD is laid out for the first view before any rail starts: laying it out resets the
+        // action ring, so a resumed step that selects an object for the player (a hunt) would
+        // otherwise keep the object selected with no ring under it and its arrow pointing at nothing.
+        WinMgr.GetInstance().PrepareUIForInitialLogin();
+        SocialNetworkMgr.instance.SoftConnect();
         if (main.pm is { } pm)
         {
             pm.LoadUserResources(new SSUserResource(answer.user_resource));
@@ -63,16 +70,34 @@ public sealed partial class ProtocolLoginVorn
         MonthlyCardMgr.instance.Load(answer.monthly_card_end_date, answer.monthly_card_expire);
         LoadQuests(answer);
 
-        if (main.tagQuery.GetOne(TagEnum.command_post) is not null)
+        if (main.tagQuery.GetOne(TagEnum.command_post) is { } commandPost)
         {
             MapObjectUtil.UpdateCommandPostResource(answer.user_command_post_resource);
             MapObjectUtil.UpdateCommandPostRubies(answer.commandPostRubies);
+            if (answer.need_update_command_post_resource) FetchWarResult(main, commandPost);
             if (QuestMgr.IsTutorialCompleted()) main.DoCommandPostFtue();
         }
 
         MapObjectUtil.SetExpansions(answer.user_map_object_position_fixed?.Keys);
         CheckLayouts(main);
         StartTutorial();
+    }
+
+    /// <summary>The wait before the world-war result is fetched for a command post whose job has run out, in seconds.</summary>
+    public const float WarResultWaitSeconds = 5f;
+
+    /// <summary>
+    /// The server holds a world-war result for the command post: fetched <see cref="WarResultWaitSeconds"/>
+    /// later when the post's job has run out, at once otherwise.
+    /// </summary>
+    public static void FetchWarResult(Main main, EntityController commandPost)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(commandPost);
+        if (commandPost.GetJobStartTime() > 0 && commandPost.GetJobTimeLeft() <= 0)
+            main.initCoroutines.StartCoroutine(new ProtocolUpdateWorldWarResult().Run(WarResultWaitSeconds, null));
+        else
+            new ProtocolUpdateWorldWarResult().Start();
     }
 
     // A fresh city starts the tutorial from its beginning; any other resumes where its facts say.

@@ -64,7 +64,7 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
     {
         ProtocolManager.LoginState = E_LOGIN_STATE.VORN;
         WinMgr.GetInstance().ShowSecondaryLoadingBar(0.4f);
-        // Without a pause the request goes out in the frame the login auth answered in.
+        // Without a pause the request is queued in the frame the login auth answered in.
         if (_waitSeconds > 0f) yield return new WaitForSeconds(_waitSeconds);
 
         var main = Main.GetInstance();

@@ -95,6 +95,9 @@ public abstract class TutorialPlayTest : RoadPlayTest
     {
         var deer = Game.World.Input.GameInputArbitrator.currentlySelectedObject ?? throw new InvalidOperationException("no deer selected at " + Where());
         Assert.True(deer.HasTag(TagEnum.huntable), deer.entityId + " is selected at " + Where());
+        // The selected deer's ring stands under it, whatever the login lays out for its first view.
+        Assert.True(m_client.RunUntil(() => ActionWinController.GetInstance() is { } ring && ring.GameObject.ActiveInHierarchy && ReferenceEquals(ring.Entity, deer)),
+            "the selected deer shows no action ring at " + Where());
         TapPointedControl();
         Settle();
         FinishJob(deer, step + 1);

@@ -258,6 +258,9 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         Assert.False(War.IsAwayAtWar());
         map = Windows.worldWarWin!;
         Assert.True(m_client.RunUntil(() => map.IsInterfaceBuilt && !Windows.IsLoadingWinActive()), m_client.Problems());
+        // The visit's return to the war map starts no rail of the home screen's controls: no speech stands over the map.
+        Frames(10);
+        Assert.False(Windows.talkingHeadsWin?.GameObject.ActiveInHierarchy == true, "a speech of rail " + Game.Meta.RailsMgr.Instance?.RailId + " stands over the war map");
 
         // The attack opens the battle preparation, whose attack starts the war battle.
         target = map.GetDotController(target.GetDot()!)!;

@@ -37,10 +37,12 @@ public sealed class LoginAuthTests : NetTestBase
     private int SentTo(string url) => Transport.Requests.Count(r => r.Path(LoginBase) == url);
 
     [Fact]
-    public void TheLoginAuthGoesOutInTheFrameThatStartsItNotTheNext()
+    public void TheLoginAuthIsQueuedInTheFrameThatStartsItAndLeavesWithTheChannelsNextUpdate()
     {
         Main.initCoroutines.StartCoroutine(new ProtocolLoginAuth().StartLoginAuth(0));
+        Assert.Equal(0, SentTo(ProtocolManager.URL_LOGIN_AUTH));
 
+        Step();
         Assert.Equal(1, SentTo(ProtocolManager.URL_LOGIN_AUTH));
     }
 

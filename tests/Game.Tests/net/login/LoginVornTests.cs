@@ -70,11 +70,13 @@ public sealed class LoginVornTests : NetTestBase
     }
 
     [Fact]
-    public void WithoutAPauseTheRequestGoesOutInTheFrameTheLoginAuthAnsweredIn()
+    public void WithoutAPauseTheRequestIsQueuedInTheFrameTheLoginAuthAnsweredInAndLeavesWithTheChannelsNextUpdate()
     {
         Manager.ServerConnectionToken = "tok-vorn";
         Main.initCoroutines.StartCoroutine(new ProtocolLoginVorn().StartLoginVorn(0f));
+        Assert.Equal(0, LoginVornsSent);
 
+        Step();
         Assert.Equal(1, LoginVornsSent);
     }
 
