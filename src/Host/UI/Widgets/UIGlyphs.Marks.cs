@@ -52,6 +52,14 @@ public static partial class UIGlyphs
         p.Rect(-0.13f, -0.55f, 0.13f, 0.55f, PlaceholderStyle.IconWhite);
     }
 
+    private static void AddCrowns(ref PlaceholderPen p)
+    {
+        p.Disc(0f, 0f, 0.95f, PlaceholderStyle.IconGold);
+        p.Disc(0f, 0f, 0.8f, UISkin.CrownFace);
+        p.Rect(-0.58f, -0.17f, 0.58f, 0.17f, PlaceholderStyle.IconWhite);
+        p.Rect(-0.17f, -0.58f, 0.17f, 0.58f, PlaceholderStyle.IconWhite);
+    }
+
     private static void Heal(ref PlaceholderPen p)
     {
         p.Disc(-0.42f, 0.3f, 0.48f, PlaceholderStyle.IconRed);
