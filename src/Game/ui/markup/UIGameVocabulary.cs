@@ -118,7 +118,8 @@ public sealed class UIGameVocabulary : IUIVocabulary
         ["ButtonInfo"] = UISkinPart.OtherButton, ["NavButton"] = UISkinPart.OtherButton,
         ["ButtonDEAD"] = UISkinPart.DisabledButton,
         // The HUD's buttons that carry their picture on a face of their own stand on the tray's look.
-        ["hud_specialDealButton"] = UISkinPart.Strip, ["hud_saleButton"] = UISkinPart.Strip, ["hud_sale_back"] = UISkinPart.Strip, ["hud_fundButton"] = UISkinPart.Strip, ["hud_event_slot"] = UISkinPart.Strip,
+        ["hud_specialDealButton"] = UISkinPart.Strip, ["hud_saleButton"] = UISkinPart.Strip, ["hud_sale_back"] = UISkinPart.Strip, ["hud_fundButton"] = UISkinPart.Strip,
+        ["hud_event_slot"] = UISkinPart.Strip, ["hud_events"] = UISkinPart.Strip,
         ["ButtonTab"] = UISkinPart.Tab, ["TabButton"] = UISkinPart.Tab, ["HeaderButton"] = UISkinPart.Tab,
         ["ButtonTabSelected"] = UISkinPart.SelectedTab, ["TabSelected"] = UISkinPart.SelectedTab, ["TabActive"] = UISkinPart.SelectedTab, ["TabButtonOn"] = UISkinPart.SelectedTab,
         ["hud_bar_back"] = UISkinPart.BarTrack, ["BarBack"] = UISkinPart.BarTrack, ["fillBack"] = UISkinPart.BarTrack,
