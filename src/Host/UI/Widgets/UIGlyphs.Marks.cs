@@ -56,8 +56,9 @@ public static partial class UIGlyphs
     {
         p.Disc(0f, 0f, 0.95f, PlaceholderStyle.IconGold);
         p.Disc(0f, 0f, 0.8f, UISkin.CrownFace);
-        p.Rect(-0.58f, -0.17f, 0.58f, 0.17f, PlaceholderStyle.IconWhite);
-        p.Rect(-0.17f, -0.58f, 0.17f, 0.58f, PlaceholderStyle.IconWhite);
+        // One cross, its two strokes unoutlined so that neither cuts the other.
+        p.Bar(-0.55f, 0f, 0.55f, 0f, 0.34f, PlaceholderStyle.IconWhite, outlined: false);
+        p.Bar(0f, -0.55f, 0f, 0.55f, 0.34f, PlaceholderStyle.IconWhite, outlined: false);
     }
 
     private static void Heal(ref PlaceholderPen p)
