@@ -1,3 +1,4 @@
+using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 
@@ -37,5 +38,43 @@ internal static partial class WindowLint
 
         static bool DrawsItsNamesColour(UISprite sprite) =>
             sprite.DrawsFlatTile && sprite.PlaceholderFill == UIPlaceholderFill.Hashed && sprite.PlaceholderMark.IsNone && sprite.DrawColor.A >= 0.2f;
+    }
+
+    /// <summary>
+    /// The HUD's controls of a second row that stand on the city, one line each: a shown control of
+    /// the HUD's anchored groups in no edge's first row or column (nearer an edge than its own size,
+    /// within <see cref="EdgeBand"/> of it), that lies on no picture of an edge's
+    /// row or column (a counter's plus on its counter's back), has no face of the skin's tray of its
+    /// own and lies on no piece of the skin drawn under it (the row's tray). A row of the HUD reads
+    /// as the HUD's where it stands on its own back.
+    /// </summary>
+    public static List<string> CheckSecondRowTrays(GameObject hud, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        if (EdgePictures(hud, screenWidth, screenHeight) is not var (view, pictures)) return problems;
+        float band = EdgeBand * view.PixelsPerUnit;
+        bool OnEdge(Rect r) => Enumerable.Range(0, 4).Any(e => NearEdge(r, e, screenWidth, screenHeight) <= band + Slack);
+        // A control of an edge's first row or column stands nearer that edge than its own size.
+        bool FirstRow(Rect r) => Enumerable.Range(0, 4).Any(e => NearEdge(r, e, screenWidth, screenHeight) is var near && near <= band + Slack && near < (e < 2 ? r.Width : r.Height));
+        var drawn = DrawnInOrder(hud, view, out _);
+        foreach (var (go, r, control) in pictures)
+        {
+            if (!control || FirstRow(r)) continue;
+            if (pictures.Any(p => !ReferenceEquals(p.Go, go) && !IsUnder(p.Go, go) && !IsUnder(go, p.Go) && OnEdge(p.Rect) && Overlap(r, p.Rect))) continue;
+            // A button whose own face is the skin's tray stands on its back.
+            if (go.GetComponent<UISprite>() is { } face && UISkin.PartOf(face, out _) is UISkinPart.Strip or UISkinPart.Card) continue;
+            int at = drawn.FindIndex(d => ReferenceEquals(d.Widget.GameObject, go));
+            bool tray = false;
+            for (int j = at - 1; j >= 0 && !tray; j--)
+            {
+                if (drawn[j].Widget is not UISprite back || IsUnder(back.GameObject, go) || UISkin.PartOf(back, out _) == UISkinPart.None) continue;
+                var b = drawn[j].Rect;
+                tray = b.X <= r.X + Slack && b.XMax >= r.XMax - Slack && b.Y <= r.Y + Slack && b.YMax >= r.YMax - Slack;
+            }
+            if (!tray) problems.Add(PathOf(go, hud) + ": the control of a second row stands on the city (" + Describe(r) + "), on no tray of the skin and on no picture of an edge's row");
+        }
+        return problems;
+
+        static bool Overlap(Rect a, Rect b) => MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > Slack;
     }
 }
