@@ -14,7 +14,8 @@ namespace Integration.Tests;
 // their templates: each tap on the map drops a soldier and the tray's count falls; every dropped
 // soldier is drawn inside the camera's view in the player's colour and a defender in the other
 // side's; a tower's shot is drawn while it flies; a wounded soldier shows its health bar and a
-// fallen one its death instead of its body; a spell's marker is a ring of the spell's reach.
+// fallen one its death instead of its body; a spell's marker is a ring of the spell's reach; the
+// battle HUD's texts stand on plates or pictures of their own at both sizes.
 [Collection(ServerCollection.Name)]
 public sealed class BattleViewRaidTests : RaidCityTest
 {
@@ -174,13 +175,17 @@ public sealed class BattleViewRaidTests : RaidCityTest
         Assert.NotEmpty(decoys);
         Assert.All(decoys, decoy => Assert.True(Near(GlobalVars.GoodGuyColor, Disc(list, decoy).Placeholder!.TeamColor)));
 
-        // With WINDOW_SHOTS_DIR set, the raid in progress is written at both sizes.
+        // At both sizes every text of the battle HUD stands on a plate or a picture of its own, not
+        // on the city and the bars over it; with WINDOW_SHOTS_DIR set, the raid in progress is written.
+        var hud = Windows.BuiltBattleWin!.GameObject;
         foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
         {
-            using var shots = WindowShots.Open(m_client.Host, width, height);
-            if (shots is null) break;
+            m_client.Host.App.Screen.SetSize(width, height);
             m_client.Host.RunFrames(2);
-            shots.Take(m_client.Host, "raid");
+            var bare = WindowLint.CheckPlates(hud, width, height);
+            Assert.True(bare.Count == 0, string.Join("\n", bare));
+            using var shots = WindowShots.Open(m_client.Host, width, height);
+            shots?.Take(m_client.Host, "raid");
         }
     }
 }

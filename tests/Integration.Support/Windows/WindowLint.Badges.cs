@@ -9,8 +9,9 @@ internal static partial class WindowLint
     /// <summary>
     /// The badges of a window that stand on square tiles, one line each: a shown picture without
     /// art whose placeholder draws its glyph on a tile, lying partly over the edge of a larger
-    /// picture beside it (under the same parent, drawn under it), as a card's sale badge lies over
-    /// the corner of its picture. A badge stands bare on what it marks; its tile would cut a flat
+    /// picture beside it (under the same parent, drawn under it) or of the control it is carried on
+    /// (its parent's own picture), as a card's sale badge lies over the corner of its picture and a
+    /// button's count over the corner of the button. A badge stands bare on what it marks; its tile would cut a flat
     /// square out of the picture's corner.
     /// </summary>
     public static List<string> CheckBadgeTiles(GameObject window, int screenWidth, int screenHeight)
@@ -23,7 +24,7 @@ internal static partial class WindowLint
         {
             if (!badge.GameObject.ActiveInHierarchy || badge.HasArt || !badge.DrawsFlatTile || badge.PlaceholderMark.Glyph == UIGlyph.None) continue;
             if (view.Shown(badge) is not { } b || badge.Transform.Parent is not { } parent) continue;
-            foreach (var sibling in parent.Children)
+            foreach (var sibling in parent.Children.Prepend(parent))
             {
                 if (ReferenceEquals(sibling, badge.Transform) || sibling.GameObject.GetComponent<UISprite>() is not { } under) continue;
                 if (!under.GameObject.ActiveInHierarchy || under.Depth >= badge.Depth || view.Shown(under) is not { } u) continue;

@@ -273,7 +273,38 @@ public sealed partial class HudWinController
             }
             if (second[i]!.Transform.LocalPosition != place) second[i]!.Transform.LocalPosition = place;
         }
+        TraySecondRow();
     }
+
+    // The tray under the buttons still standing in the second row, so that the row reads as the
+    // HUD's and not as pictures on the city: as wide as the buttons it holds, hidden without any.
+    private void TraySecondRow()
+    {
+        if (!HostObject.Alive(secondRowBack) || m_secondRow is null) return;
+        float left = float.MaxValue, right = float.MinValue, y = 0f, half = 0f;
+        foreach (var button in m_secondRow)
+        {
+            if (!IsShown(button) || button!.Transform.LocalPosition.Y == m_bottomRowY || button.GetComponent<UIWidget>() is not { } face) continue;
+            var at = button.Transform.LocalPosition;
+            left = MathF.Min(left, at.X - face.Width * 0.5f);
+            right = MathF.Max(right, at.X + face.Width * 0.5f);
+            y = at.Y;
+            half = MathF.Max(half, face.Height * 0.5f);
+        }
+        var tray = secondRowBack!;
+        bool any = left <= right;
+        if (tray.GameObject.ActiveSelf != any) tray.GameObject.SetActive(any);
+        if (!any) return;
+        int width = (int)MathF.Round(right - left) + 2 * SecondRowTrayMargin;
+        int height = (int)MathF.Round(2f * half) + 2 * SecondRowTrayMargin;
+        if (tray.Width != width) tray.Width = width;
+        if (tray.Height != height) tray.Height = height;
+        var centre = new Vector3((left + right) * 0.5f, y, tray.Transform.LocalPosition.Z);
+        if (tray.Transform.LocalPosition != centre) tray.Transform.LocalPosition = centre;
+    }
+
+    // How far the second row's tray reaches past its buttons, as the bottom row's backs do.
+    private const int SecondRowTrayMargin = 6;
 
     // Whether a shown button of the row stands in the slot at x.
     private static bool HoldsSlot(GameObject?[] row, float x)

@@ -57,7 +57,7 @@ public sealed class UIGameVocabulary : IUIVocabulary
         ["skull"] = UIGlyph.Skull, ["redskull"] = UIGlyph.Skull,
         ["shield"] = UIGlyph.Shield, ["protection"] = UIGlyph.Shield, ["defense"] = UIGlyph.Shield, ["defence"] = UIGlyph.Shield,
         ["builder"] = UIGlyph.Builder, ["builders"] = UIGlyph.Builder, ["hammer"] = UIGlyph.Builder, ["build"] = UIGlyph.Builder, ["construct"] = UIGlyph.Builder,
-        ["add"] = UIGlyph.Plus, ["plus"] = UIGlyph.Plus, ["more"] = UIGlyph.Plus, ["new"] = UIGlyph.Plus,
+        ["add"] = UIGlyph.Plus, ["addcrowns"] = UIGlyph.AddCrowns, ["plus"] = UIGlyph.Plus, ["more"] = UIGlyph.Plus, ["new"] = UIGlyph.Plus,
         ["badge"] = UIGlyph.Badge, ["notification"] = UIGlyph.Badge, ["alert"] = UIGlyph.Badge,
         ["warning"] = UIGlyph.Warning, ["caution"] = UIGlyph.Warning, ["invalid"] = UIGlyph.Warning,
         ["flag"] = UIGlyph.Flag, ["banner"] = UIGlyph.Flag, ["nation"] = UIGlyph.Flag, ["event"] = UIGlyph.Flag, ["events"] = UIGlyph.Flag, ["rally"] = UIGlyph.Flag,
@@ -129,6 +129,9 @@ public sealed class UIGameVocabulary : IUIVocabulary
         ["NativeDialogOtherButton"] = UISkinPart.OtherButton, ["ButtonBlue"] = UISkinPart.OtherButton, ["ButtonDkBlue"] = UISkinPart.OtherButton, ["ButtonAqua"] = UISkinPart.OtherButton,
         ["ButtonInfo"] = UISkinPart.OtherButton, ["NavButton"] = UISkinPart.OtherButton,
         ["ButtonDEAD"] = UISkinPart.DisabledButton,
+        // The HUD's buttons that carry their picture on a face of their own stand on the tray's look.
+        ["hud_specialDealButton"] = UISkinPart.Strip, ["hud_saleButton"] = UISkinPart.Strip, ["hud_sale_back"] = UISkinPart.Strip, ["hud_fundButton"] = UISkinPart.Strip,
+        ["hud_event_slot"] = UISkinPart.Strip, ["hud_events"] = UISkinPart.Strip,
         ["ButtonTab"] = UISkinPart.Tab, ["TabButton"] = UISkinPart.Tab, ["HeaderButton"] = UISkinPart.Tab,
         ["ButtonTabSelected"] = UISkinPart.SelectedTab, ["TabSelected"] = UISkinPart.SelectedTab, ["TabActive"] = UISkinPart.SelectedTab, ["TabButtonOn"] = UISkinPart.SelectedTab,
         ["hud_bar_back"] = UISkinPart.BarTrack, ["BarBack"] = UISkinPart.BarTrack, ["fillBack"] = UISkinPart.BarTrack,

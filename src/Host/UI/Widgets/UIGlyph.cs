@@ -138,4 +138,8 @@ public enum UIGlyph
 
     // A sale's bonus tag ("percent_20"): a red disc in a white rim carrying a white per cent sign.
     Percent,
+
+    // The crown store's "+": a bold white plus on the store's royal purple in a gold rim, so that it
+    // reads as buying crowns, not as healing.
+    AddCrowns,
 }

@@ -52,6 +52,15 @@ public static partial class UIGlyphs
         p.Rect(-0.13f, -0.55f, 0.13f, 0.55f, PlaceholderStyle.IconWhite);
     }
 
+    private static void AddCrowns(ref PlaceholderPen p)
+    {
+        p.Disc(0f, 0f, 0.95f, PlaceholderStyle.IconGold);
+        p.Disc(0f, 0f, 0.8f, UISkin.CrownFace);
+        // One cross, its two strokes unoutlined so that neither cuts the other.
+        p.Bar(-0.55f, 0f, 0.55f, 0f, 0.34f, PlaceholderStyle.IconWhite, outlined: false);
+        p.Bar(0f, -0.55f, 0f, 0.55f, 0.34f, PlaceholderStyle.IconWhite, outlined: false);
+    }
+
     private static void Heal(ref PlaceholderPen p)
     {
         p.Disc(-0.42f, 0.3f, 0.48f, PlaceholderStyle.IconRed);

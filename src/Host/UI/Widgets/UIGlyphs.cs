@@ -137,6 +137,7 @@ public static partial class UIGlyphs
             case UIGlyph.Shield: ShieldGlyph(ref p); break;
             case UIGlyph.Builder: Builder(ref p); break;
             case UIGlyph.Plus: Plus(ref p); break;
+            case UIGlyph.AddCrowns: AddCrowns(ref p); break;
             case UIGlyph.Heal: Heal(ref p); break;
             case UIGlyph.Times: Times(ref p, ink); break;
             case UIGlyph.Badge: Badge(ref p); break;

@@ -5,7 +5,7 @@ namespace Integration.Tests;
 /// <summary>
 /// The badge lint on a card of one picture and one sale badge: a badge that draws its glyph on a
 /// square tile over the picture's edge is the fault; one that stands bare, or a tile wholly on or
-/// off the picture, is not.
+/// off the picture, is not. A count carried on a button's corner is held the same way.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class BadgeLintTests
@@ -41,5 +41,22 @@ public sealed class BadgeLintTests
         var problems = WindowLint.CheckBadgeTiles(window, 1280, 720);
 
         Assert.Equal(fault, problems.Any(p => p.Contains("Card/Sale", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(UIPlaceholderFill.Hashed, true)]
+    [InlineData(UIPlaceholderFill.Mark, false)]
+    public void A_count_over_its_buttons_corner_stands_bare(UIPlaceholderFill fill, bool fault)
+    {
+        using var host = Window(out var window, "HudWin");
+        var button = Sprite(window, "Button", "hud_inventoryButton", 80, 64, 2);
+        var badge = Sprite(button.GameObject, "Count", "hud_badge", 30, 26, 6);
+        badge.Transform.LocalPosition = new Vector3(30f, 25f, 0f);
+        badge.PlaceholderFill = fill;
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckBadgeTiles(window, 1280, 720);
+
+        Assert.Equal(fault, problems.Any(p => p.Contains("Button/Count", StringComparison.Ordinal)));
     }
 }

@@ -5,7 +5,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The edge-band lint on a HUD of one corner group tied to the screen's bottom right: a control
 /// stands in the edge's row or column, or right beside one as a second row, or it floats; a
-/// control of a second row stands on a control of the row under it, not over an empty slot.
+/// control of a second row stands on a control of the row under it, not over an empty slot, and
+/// on a tray of the skin, not on the city.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class EdgeBandLintTests
@@ -103,6 +104,42 @@ public sealed class EdgeBandLintTests
     }
 
     // A HUD of one corner group tied to the screen's bottom right, with a button on the bottom edge and one on the right edge.
+    public static TheoryData<string, int, bool> Trays => new()
+    {
+        // what the second row's probe (on the bottom row's control at -300) stands on, the tray's
+        // width, read as standing on the city
+        { "nothing", 0, true },
+        { "tray", 96, false },
+        // A tray narrower than the control does not hold it.
+        { "tray", 60, true },
+        // A button whose own face is the skin's tray, and one on a picture that is no piece of the skin.
+        { "ownTray", 0, false },
+        { "picture", 96, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Trays))]
+    public void A_second_row_stands_on_a_tray_of_the_skin(string under, int width, bool bare)
+    {
+        using var host = new HeadlessHost();
+        var (hud, corner) = Corner(host);
+        if (under is "tray" or "picture")
+        {
+            var back = Child(corner, "back", new Vector3(-300, 140, 0)).AddComponent<UISprite>();
+            back.SpriteName = under == "tray" ? "ButtonRowBack" : "hud_settingsButton";
+            back.SetDimensions(width, 76);
+            back.Depth = -1;
+        }
+        Button(corner, "probe", new Vector3(-300, 140, 0));
+        if (under == "ownTray") corner.Transform.Find("probe")!.GameObject.GetComponent<UISprite>()!.SpriteName = "ButtonRowBack";
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckSecondRowTrays(hud, 1280, 720);
+
+        Assert.Equal(bare, problems.Any(p => p.Contains("BottomRight/probe", StringComparison.Ordinal)));
+        Assert.DoesNotContain(problems, p => p.Contains("edgeRow", StringComparison.Ordinal) || p.Contains("edgeColumn", StringComparison.Ordinal));
+    }
+
     private static (GameObject Hud, GameObject Corner) Corner(HeadlessHost host)
     {
         host.App.Screen.SetSize(1280, 720);

@@ -102,6 +102,9 @@ public sealed class EveryWindowTests
                     problems.AddRange(WindowLint.CheckEdgeBands(window, width, height));
                     problems.AddRange(WindowLint.CheckRowSlots(window, width, height));
                     problems.AddRange(WindowLint.CheckPlates(window, width, height));
+                    problems.AddRange(WindowLint.CheckBadgeTiles(window, width, height));
+                    problems.AddRange(WindowLint.CheckFlatFrames(window, width, height));
+                    problems.AddRange(WindowLint.CheckSecondRowTrays(window, width, height));
                     controlPictures.AddRange(WindowLint.ControlPictures(window, width, height));
                 }
                 else
@@ -213,6 +216,9 @@ public sealed class EveryWindowTests
             found.AddRange(WindowLint.CheckEdgeBands(hud.GameObject, width, height));
             found.AddRange(WindowLint.CheckRowSlots(hud.GameObject, width, height));
             found.AddRange(WindowLint.CheckPlates(hud.GameObject, width, height));
+            found.AddRange(WindowLint.CheckBadgeTiles(hud.GameObject, width, height));
+            found.AddRange(WindowLint.CheckFlatFrames(hud.GameObject, width, height));
+            found.AddRange(WindowLint.CheckSecondRowTrays(hud.GameObject, width, height));
             found.AddRange(WindowLint.CheckLegible(hud.GameObject, width, height));
             controls.AddRange(WindowLint.ControlPictures(hud.GameObject, width, height));
             problems.AddRange(found.Select(p => "age " + later.ToString(CultureInfo.InvariantCulture) + ": " + p));
