@@ -84,7 +84,7 @@ public static partial class Util
                 _overCounts[TagEnum.town_hall] = halls.Count - 1;
                 AddFinding(findings, log, "player has " + Text(halls.Count) + " " + Tag.GetStringFromTag(TagEnum.town_hall) + ", limit is " + Text(1));
                 var sorted = new List<EntityController>(halls);
-                sorted.Sort((a, b) => b.GetLevel().CompareTo(a.GetLevel()));
+                sorted.Sort(ByLevelHighestFirst);
                 pm.attribs.Set(PlayerModel.ATTRIB_AGE, Text(sorted[0].GetLevel()));
                 main.SavePlayerModel();
                 valid = false;

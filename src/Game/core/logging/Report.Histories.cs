@@ -66,8 +66,8 @@ public static partial class Report
     }
 
     /// <summary>
-    /// Re-arms the unhandled-exception report and forgets the server errors and reports already
-    /// sent, and the failed attempts. The event and packet histories stay.
+    /// Re-arms the unhandled-exception report and forgets the server errors already reported and
+    /// the failed attempts. The event and packet histories stay.
     /// </summary>
     public static void Reset()
     {
@@ -76,7 +76,6 @@ public static partial class Report
             m_isSent = false;
             m_serverErrorHistory.Clear();
             m_failedCountHistory.Clear();
-            m_sentReports.Clear();
         }
     }
 

@@ -33,9 +33,6 @@ public static partial class Report
     // uploaded after it is released.
     private static readonly ArrayBufferWriter<byte> m_Reporter = new(4096);
 
-    // Reports already sent since the last Reset, by kind and text, so a repeated one is not sent again.
-    private static readonly HashSet<string> m_sentReports = new(StringComparer.Ordinal);
-
     /// <summary>
     /// The unhandled-exception report (and the layout editor's report): sent at most once until
     /// <see cref="Reset"/>. Object key prefix "u_".
@@ -48,11 +45,8 @@ public static partial class Report
             lock (s_lock)
             {
                 if (!IsActive || m_isSent) return;
-                string id = ReportId(RemoteKind.Log, log, message);
-                if (m_sentReports.Contains(id)) return;
                 key = ObjectKey("u_");
                 record = BuildRecord(RemoteKind.Log, type, null, log, message, false);
-                m_sentReports.Add(id);
                 m_isSent = true;
             }
             Reporter.Upload(key, record);
@@ -72,11 +66,8 @@ public static partial class Report
             lock (s_lock)
             {
                 if (!IsActive) return;
-                string id = ReportId(RemoteKind.ForceLog, log, message);
-                if (m_sentReports.Contains(id)) return;
                 key = ObjectKey("f_");
                 record = BuildRecord(RemoteKind.ForceLog, E_LOG_TYPE.FORCELOG, null, log, message, showfailedCountHistory);
-                m_sentReports.Add(id);
             }
             Reporter.Upload(key, record);
         }
@@ -102,11 +93,8 @@ public static partial class Report
                 string shownUrl = SecretMask.MaskText(url);
                 foreach (var reported in m_serverErrorHistory)
                     if (reported.status_code == status && reported.url == shownUrl) return;
-                string id = ReportId(RemoteKind.ServerError, shownUrl + "(" + status.ToString(CultureInfo.InvariantCulture) + ")", message);
-                if (m_sentReports.Contains(id)) return;
                 key = ObjectKey("s_");
                 record = BuildRecord(RemoteKind.ServerError, E_LOG_TYPE.SERVER, shownUrl, null, message, false);
-                m_sentReports.Add(id);
                 m_serverErrorHistory.Add(new SServerErrorHistory(shownUrl, status));
             }
             Reporter.Upload(key, record);
@@ -116,9 +104,6 @@ public static partial class Report
             LogException(e);
         }
     }
-
-    private static string ReportId(RemoteKind kind, string? log, string? message) =>
-        ((int)kind).ToString(CultureInfo.InvariantCulture) + "\u001f" + log + "\u001f" + message;
 
     // Named by the local time at which the record is begun and the user id.
     private static string ObjectKey(string prefix)

@@ -1,3 +1,4 @@
+using Game.Core.Config;
 using Game.Net;
 
 namespace Game.Core;
@@ -13,7 +14,7 @@ public sealed partial class Main
         if (ProtocolManager.IsLockEvent) return;
         new ProtocolLeagueSettingInfo().Start((status, table) =>
         {
-            if (table is not null) gameConfig?.PopulateLeagueRatings(table);
+            if (table is not null && gameConfig is not null) GameConfig.PopulateLeagueRatings(gameConfig, table);
             _onComplete?.Invoke(status);
         });
     }

@@ -45,7 +45,7 @@ public static partial class Util
     /// <summary>The list sorted in place by roll number, ties by chance, both ascending.</summary>
     public static List<LootItem> GetSortedLootItemsByRollNum(List<LootItem> loot)
     {
-        loot.Sort((a, b) => a.rollNum != b.rollNum ? a.rollNum.CompareTo(b.rollNum) : a.chance.CompareTo(b.chance));
+        loot.Sort(ByRollNumThenChance);
         return loot;
     }
 

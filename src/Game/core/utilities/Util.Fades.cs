@@ -37,7 +37,7 @@ public static partial class Util
     {
         if (ToolkitSpriteOf(go) is { } toolkit)
         {
-            FadeToolkitSprite(toolkit, toolkit.Color.A, 0f, time, OnComplete);
+            FadeToolkitSprite(toolkit, toolkit.Color.A, 0f, time, cachingAtEnd: false, OnComplete);
             return;
         }
         var spr = SpriteOf(go);
@@ -65,7 +65,7 @@ public static partial class Util
     {
         if (ToolkitSpriteOf(go) is { } toolkit)
         {
-            FadeToolkitSprite(toolkit, 0f, 1f, time, OnComplete);
+            FadeToolkitSprite(toolkit, 0f, 1f, time, cachingAtEnd: true, OnComplete);
             return;
         }
         var spr = SpriteOf(go);
@@ -148,8 +148,9 @@ public static partial class Util
         FadeValue(tweens, a => spr.Color = new Color(kept.R, kept.G, kept.B, a), from, to, time, onComplete);
     }
 
-    // Toolkit fades are bound to their sprite, so a new fade of it stops the one before.
-    private static void FadeToolkitSprite(Host.Sprites.BaseSprite sprite, float from, float to, float time, Action? onComplete)
+    // Toolkit fades are bound to their sprite, so a new fade of it stops the one before. Mesh
+    // caching is off while the alpha changes; a fade-in turns it back on once the sprite is opaque.
+    private static void FadeToolkitSprite(Host.Sprites.BaseSprite sprite, float from, float to, float time, bool cachingAtEnd, Action? onComplete)
     {
         if (!TryTweens("Fade", out var tweens)) return;
         tweens.KillTweensOf(sprite);
@@ -158,7 +159,18 @@ public static partial class Util
         {
             if (HostObject.Alive(sprite)) sprite.Color = sprite.Color.WithAlpha(a);
         }, from, to, time);
-        if (onComplete is not null) tween.OnComplete(onComplete);
+        if (cachingAtEnd)
+        {
+            tween.OnComplete(() =>
+            {
+                if (HostObject.Alive(sprite)) sprite.AllowMeshCaching = true;
+                onComplete?.Invoke();
+            });
+        }
+        else if (onComplete is not null)
+        {
+            tween.OnComplete(onComplete);
+        }
     }
 
     private static void FadeValue(TweenService tweens, Action<float> write, float from, float to, float time, Action? onComplete)

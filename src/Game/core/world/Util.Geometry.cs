@@ -47,7 +47,7 @@ public static partial class Util
     {
         var points = new List<Vector3>(Math.Max(0, numPoints));
         if (numPoints < 1) return points;
-        float step = (float)(2.0 * Math.PI / numPoints); // worked out in double, kept as a float
+        float step = 2f * MathF.PI / numPoints; // worked out in single precision
         for (int i = 0; i < numPoints; i++)
         {
             float angle = step * i + angleOffset;

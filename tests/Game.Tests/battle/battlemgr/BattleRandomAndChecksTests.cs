@@ -244,14 +244,18 @@ public sealed class BattleRandomAndChecksTests
         Assert.Equal(new Vector3(expected, expected, expected), Util.FixedPointV3(new Vector3(num), amount));
     }
 
-    [Fact]
-    public void EquidistantPointsStepByTheDoubleWorkedAngleFromTheOffset()
+    // 9 and 11 are counts whose step rounds differently when worked out in double and then stored.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(9)]
+    [InlineData(11)]
+    public void EquidistantPointsStepByTheSinglePrecisionAngleFromTheOffset(int count)
     {
-        var points = Util.GetNEquidistantPointsOnCircle(3, 2f, 0.5f);
+        var points = Util.GetNEquidistantPointsOnCircle(count, 2f, 0.5f);
 
-        float step = (float)(2.0 * Math.PI / 3);
-        Assert.Equal(3, points.Count);
-        for (int i = 0; i < 3; i++)
+        float step = 2f * MathF.PI / count;
+        Assert.Equal(count, points.Count);
+        for (int i = 0; i < count; i++)
         {
             float angle = step * i + 0.5f;
             Assert.Equal(new Vector3(2f * MathF.Cos(angle), 2f * MathF.Sin(angle), 0f), points[i]);

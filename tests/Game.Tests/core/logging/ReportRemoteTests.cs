@@ -145,19 +145,15 @@ public sealed class ReportRemoteTests : ReportStoreTestBase
     }
 
     [Fact]
-    public void IdenticalForcedReportsAreSentOnceUntilReset()
+    public void EveryForcedReportGoesOutEvenWhenItRepeatsAnEarlierOne()
     {
         Report.SEND_FORCELOG("FAILED_COUNT", "v1/user/collect", false);
         Report.SEND_FORCELOG("FAILED_COUNT", "v1/user/collect", false);
         Report.SEND_FORCELOG("FAILED_COUNT", "v1/user/train", false);
-        var records = TakeRecords(2, "_msg");
+        var messages = Enumerable.Range(0, 3).Select(_ => Member(TakeRecord().Members, "_msg")).Order().ToArray();
         Core.PumpHttp();
         Assert.Empty(Store.Received);
-        Assert.Equal(new[] { "v1/user/collect", "v1/user/train" }, records.Keys.Order());
-
-        Report.Reset();
-        Report.SEND_FORCELOG("FAILED_COUNT", "v1/user/collect", false);
-        TakeRecord();
+        Assert.Equal(new[] { "v1/user/collect", "v1/user/collect", "v1/user/train" }, messages);
     }
 
     [Fact]

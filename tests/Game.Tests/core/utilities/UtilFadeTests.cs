@@ -61,6 +61,24 @@ public sealed class UtilFadeTests : IDisposable
         Assert.Equal(0, m_calls);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AnObjectFadeTurnsMeshCachingOffAndOnlyAFadeInTurnsItBackOnAtTheEnd(bool fadeIn, bool cachingAtEnd)
+    {
+        var sprite = new GameObject("toolkit").AddComponent<Host.Sprites.StillSprite>();
+        bool? cachingWhenCalledBack = null;
+        void Done() => cachingWhenCalledBack = sprite.AllowMeshCaching;
+        if (fadeIn) Util.FadeIn(sprite.GameObject, 0.25f, Done);
+        else Util.FadeOut(sprite.GameObject, 0.25f, Done);
+        Assert.False(sprite.AllowMeshCaching);
+
+        m_host.Host.RunFrames(4);
+        Assert.Equal(cachingAtEnd, cachingWhenCalledBack);
+        Assert.Equal(cachingAtEnd, sprite.AllowMeshCaching);
+        Assert.Equal(fadeIn ? 1f : 0f, sprite.Color.A);
+    }
+
     [Fact]
     public void AnEarlierFadeKeepsRunningWhenTheSameSpriteIsFadedAgain()
     {

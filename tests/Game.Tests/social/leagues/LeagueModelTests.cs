@@ -213,7 +213,7 @@ public sealed class LeagueModelTests : NetTestBase
     [InlineData(3, 3, "3_3", "3_3")]
     public void ARatingRangeComesFromItsOwnKeyAndTheNextDivisionUps(int league, int division, string minKey, string maxKey)
     {
-        Main.gameConfig!.PopulateLeagueRatings(s_table);
+        GameConfig.PopulateLeagueRatings(Main.gameConfig!, s_table);
 
         var config = Configured[league - 1].divisions[division - 1];
         Assert.Equal((s_table[minKey], s_table[maxKey]), (config.minRating, config.maxRating));
@@ -226,7 +226,7 @@ public sealed class LeagueModelTests : NetTestBase
         var table = new Dictionary<string, int>(s_table);
         table.Remove("2_2");
 
-        Main.gameConfig!.PopulateLeagueRatings(table);
+        GameConfig.PopulateLeagueRatings(Main.gameConfig!, table);
 
         Log.AssertError("\"2_2\"");
         Assert.Equal((300, 400), (Configured[0].divisions[2].minRating, Configured[0].divisions[2].maxRating));
@@ -250,7 +250,7 @@ public sealed class LeagueModelTests : NetTestBase
     [Fact]
     public void TheReadersTakeEveryAttributeWithTheirDefaults_AndTheQueriesAnswerNoneForUnknownIds()
     {
-        Main.gameConfig!.PopulateLeagueRatings(s_table);
+        GameConfig.PopulateLeagueRatings(Main.gameConfig!, s_table);
         var second = LeagueConfig.Get(2)!;
         Assert.Equal((2, 12, 3), (second.id, second.displayNameID, second.divisions.Count));
         var division = second.GetDivision(1)!;
