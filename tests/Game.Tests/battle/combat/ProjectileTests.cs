@@ -123,6 +123,20 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
+    public void TheRemovalListenerRunsBeforeTheShotsAtTheEntityAreRetargeted()
+    {
+        var soldier = m_world.Enter(TagEnum.soldier, new Vector3(3f, 0f, 0f));
+        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, soldier, 1f, _ => { });
+        int shotsSeen = -1;
+        soldier.AddListenerOnRemoveFromSimulation(gone => shotsSeen = Projectile.FiredAt(gone).Count);
+
+        Main.RemoveFromSimulation(soldier, false);
+
+        Assert.Equal(1, shotsSeen);
+        Assert.Empty(Projectile.FiredAt(soldier));
+    }
+
+    [Fact]
     public void AShotAtATargetThatDiesInFlightStillCallsBackAtThePlannedStep_WithItsCriticalValue()
     {
         var soldier = m_world.Enter(TagEnum.soldier, new Vector3(3f, 0f, 0f));

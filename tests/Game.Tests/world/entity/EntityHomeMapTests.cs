@@ -1,3 +1,4 @@
+using Game.City;
 using Game.Meta;
 using Game.Net;
 using Game.World;
@@ -223,5 +224,20 @@ public sealed class EntityHomeMapTests : IDisposable
 
         Assert.Equal(new[] { "ExpansionHelper.StartClear", "ExpansionHelper.StartInstantClear", "ExpansionDisplayHelper.HideOuterLayer" },
             bench.Answers.Calls.TakeLast(3));
+    }
+
+    [Theory]
+    [InlineData(false, 0L, false)]
+    [InlineData(true, 0L, false)]
+    [InlineData(true, 5000L, true)]
+    public void AReloadedGatheringTimingReachesTheGatherable(bool timed, long lastGather, bool regrowing)
+    {
+        using var bench = new HubBench(tags: "gatherable");
+        var hub = bench.Hub;
+        var gatherable = hub.m_gatherable = GatherableHelper.Create(hub)!;
+
+        hub.LoadObjectGatherable(new SSUserMapObject(), timed ? new SSGatherable { last_gather_time = lastGather } : null);
+
+        Assert.Equal(regrowing, gatherable.IsRegrowing);
     }
 }

@@ -223,6 +223,7 @@ public partial class EntityController
         m_stats.LoadObject(mapObject);
 
         m_upgrade?.LoadObject(mapObject, index, false);
+        LoadObjectGatherable(mapObject, record.Gatherable);
         m_nationSelecter?.LoadObject(mapObject);
         m_debris?.LoadObject(mapObject);
         m_expansion?.LoadObject(mapObject);
@@ -230,7 +231,10 @@ public partial class EntityController
         m_goodyHut?.LoadObject(mapObject);
         m_goodyCamp?.LoadObject(mapObject);
         m_huntable?.LoadObject(mapObject);
+        m_armory?.LoadObject(mapObject, record.UpgradeData);
+        m_library?.LoadObject(mapObject, record.UpgradeData, record.TechData);
         m_troopContainer?.LoadObject(mapObject);
+        m_troopFactory?.LoadObject(mapObject, record.TroopBuilding);
         m_huntableSpawner?.LoadObject(mapObject, record.AnimalSpawnTime);
         m_debrisSpawner?.LoadObject(mapObject);
         m_goodySpawner?.LoadObject(mapObject);
@@ -241,6 +245,8 @@ public partial class EntityController
         m_spellResearch?.LoadObject(mapObject);
         m_trap?.LoadObject(record.Defense);
         m_tend?.LoadObject(mapObject);
+        m_boost?.LoadObject(record.BlessInfo);
+        m_spellFactory?.LoadObject(mapObject, record.TroopBuilding.last_update_time, record.TroopBuilding.list_production_troop);
         m_ftue?.LoadObject(mapObject);
         m_vault?.LoadObject(mapObject, record.UserVault);
         m_general?.LoadObject(mapObject);
@@ -255,15 +261,8 @@ public partial class EntityController
         m_eventPresentWorkshop?.LoadObject(mapObject);
         m_eventSpellFactory?.LoadObject(mapObject);
         m_embassy?.LoadObject(record.Coalition ?? new List<int>());
-        m_rotatableHelper?.LoadObject(record.orientation);
-        m_harvest?.LoadObject(mapObject, record.Gatherable);
-        m_gatherable?.LoadObject(record.Gatherable);
-        m_spellFactory?.LoadObject(mapObject, record.TroopBuilding.last_update_time, record.TroopBuilding.list_production_troop);
-        m_troopFactory?.LoadObject(mapObject, record.TroopBuilding);
-        m_library?.LoadObject(mapObject, record.UpgradeData, record.TechData);
-        m_armory?.LoadObject(mapObject, record.UpgradeData);
         m_university?.LoadObject(mapObject, record.UpgradeData);
-        m_boost?.LoadObject(record.BlessInfo);
+        m_rotatableHelper?.LoadObject(record.orientation);
         m_droneFactoryHelper?.LoadObject(mapObject, record.UpgradeData, record.drone_position);
     }
 
@@ -473,11 +472,11 @@ public partial class EntityController
         m_archiveHelper?.OnRemovedFromSimulation();
         m_museum?.OnRemovedFromSimulation();
         m_serverHarvest?.OnRemovedFromSimulation();
-        Projectile.InvalidateProjectileTargets(this);
 
         var listener = _onRemoveFromSimulationListener;
         _onRemoveFromSimulationListener = null;
         listener?.Invoke(this);
+        Projectile.InvalidateProjectileTargets(this);
     }
 
     /// <summary>Whether the entity and its scene object are there; hubs made outside the factory (tools, tests) have none.</summary>

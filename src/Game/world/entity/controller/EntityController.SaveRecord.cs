@@ -27,7 +27,13 @@ public partial class EntityController
         MapObjectData? record = new MapObjectData
         {
             MapObject = new KeyValuePair<string, MapObjectBase?>(uniqueId.ToString(CultureInfo.InvariantCulture), mapObject),
+            Defense = new Dictionary<string, long>(StringComparer.Ordinal),
+            Wonder = new Dictionary<string, long>(StringComparer.Ordinal),
+            UpgradeData = new Dictionary<string, SSUserUpgradeData>(StringComparer.Ordinal),
+            TechData = new Dictionary<string, byte>(StringComparer.Ordinal),
             AnimalSpawnTime = new List<long> { 0, 0 },
+            // Read back, the record's position goes into this layout slot.
+            IdxLayout = Core.Main.GetInstance()?.pm?.GetActiveBaseLayout() ?? 0,
             orientation = TagEnum.n,
         };
 

@@ -11,24 +11,23 @@ public static class EntitySpawner
 {
     /// <summary>
     /// Creates, places and adds to the simulation an entity for every record: at the position
-    /// given for its serial, else a debris record's own position. A record of an unknown kind is
-    /// logged and left out. Returns the entities made.
+    /// given for its serial, else at the record's own (<see cref="GetPosition"/>). A record of an
+    /// unknown kind is logged and left out. Returns the entities made.
     /// </summary>
-    public static List<EntityController> CreateAndAddToWorld(Dictionary<string, MapObjectBase> mapObjects, Dictionary<string, SSPosition> positions)
+    public static List<EntityController> CreateAndAddToWorld(Dictionary<string, MapObjectBase> mapObjects, Dictionary<string, SSPosition>? positions)
     {
         var made = new List<EntityController>();
         var main = Main.GetInstance();
         if (main is null || mapObjects is null) return made;
         foreach (var (serial, record) in mapObjects)
         {
+            var position = positions != null && positions.TryGetValue(serial, out var given) ? given : GetPosition(record, serial);
             var kind = ObjectData.GetTagFromIdx(record.object_id);
             if (kind == TagEnum.NULL)
             {
                 Report.LogErrorFormat("[ERROR] EntitySpawner: no kind for object {0} of {1}", record.object_id.ToString(CultureInfo.InvariantCulture), serial);
                 continue;
             }
-            if (!positions.TryGetValue(serial, out var position) && record is SSDebris debris && !SSPosition.TryParse(debris.position, out position, out _))
-                Report.LogErrorFormat("[ERROR] EntitySpawner: no position for {0}", serial);
             var data = new MapObjectData(new KeyValuePair<string, MapObjectBase?>(serial, record), position);
             var entity = SceneObjectFactory.CreateEntityByConfig(kind, main.pm, data, 0);
             if (entity is null)
@@ -36,12 +35,35 @@ public static class EntitySpawner
                 Report.LogErrorFormat("[ERROR] EntitySpawner: cannot make {0}", Tag.GetStringFromTag(kind));
                 continue;
             }
+            entity.ForcePosition(position.ToVector());
+            entity.isobody?.MarkPositionSafeForPersistence();
             entity.UpdateDisplay(false);
             main.AddToSimulation(entity);
-            entity.isobody?.MarkPositionSafeForPersistence();
             main.InsertEntity(entity);
             made.Add(entity);
         }
         return made;
+    }
+
+    /// <summary>
+    /// Where a record stands without a given position: a debris record at its stored position, an
+    /// animal at a random point of the uncleared land, anything else at (0, 0).
+    /// </summary>
+    public static SSPosition GetPosition(MapObjectBase? mapObject) => GetPosition(mapObject, string.Empty);
+
+    private static SSPosition GetPosition(MapObjectBase? mapObject, string serial)
+    {
+        switch (mapObject)
+        {
+            case SSDebris debris:
+                if (SSPosition.TryParse(debris.position, out var stored, out var error)) return stored;
+                Report.LogErrorFormat("[ERROR] EntitySpawner: bad position \"{0}\" of {1}: {2}", debris.position, serial, error);
+                return default;
+            case SSAnimal:
+                var point = Util.GetRandomPointInExpansionArea();
+                return new SSPosition(point.X, point.Y);
+            default:
+                return default;
+        }
     }
 }

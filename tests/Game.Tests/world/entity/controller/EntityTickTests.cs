@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Net;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -84,6 +85,21 @@ public sealed class EntityTickTests : IDisposable
         Assert.Equal((objectIndex, 1), (building.object_id, building.cnt));
         Assert.Equal(building.lv, building.last_update_lv);
         Assert.Equal(TagEnum.n, record.orientation);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void TheSaveRecordIsOfTheLocalPlayersActiveLayout_WithEmptyTables(int layout)
+    {
+        var local = m_world.Main.pm = new PlayerModel();
+        local.SetActiveBaseLayout(layout, true);
+
+        var record = m_world.Spawn(TagEnum.house).MakeMapObjectData()!;
+
+        Assert.Equal(layout, record.IdxLayout);
+        Assert.Equal((0, 0, 0, 0), (record.Defense!.Count, record.Wonder!.Count, record.UpgradeData!.Count, record.TechData!.Count));
+        Assert.Equal(string.Empty, record.drone_position);
     }
 
     [Theory]

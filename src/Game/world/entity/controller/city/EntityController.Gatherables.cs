@@ -5,11 +5,14 @@ namespace Game.World.Entity;
 public partial class EntityController
 {
     /// <summary>
-    /// Gives a finished object's record and production timing to its producer, which counts
-    /// production from the record's last collection; an answer without a timing changes nothing.
+    /// Gives the object's record and gathering timing to its gatherable, then to its producer,
+    /// which counts production from the record's last collection; an answer without a timing
+    /// changes nothing.
     /// </summary>
-    public void LoadObjectGatherable(SSUserMapObject? _mapObject, SSGatherable? _gatherable)
+    public void LoadObjectGatherable(MapObjectBase? _mapObject, SSGatherable? _gatherable)
     {
-        if (_gatherable is { } timing) m_harvest?.LoadObject(_mapObject, timing);
+        if (_gatherable is not { } timing) return;
+        m_gatherable?.LoadObject(timing);
+        m_harvest?.LoadObject(_mapObject, timing);
     }
 }
