@@ -135,4 +135,31 @@ public enum UIGlyph
 
     // A sale's bonus tag ("percent_20"): a red disc in a white rim carrying a white per cent sign.
     Percent,
+
+    // What the museum's crafting makes: one find dug from the ground, or a heap of several; and
+    // the die of a modifier rolled anew.
+    Relic,
+    Relics,
+    Reroll,
+
+    // An event building's gift to its city: a wrapped present, and a khan's fur-brimmed helmet
+    // for the general a conquest's building summons.
+    Present,
+    Khan,
+
+    // The trade goods, each as the thing it is: the city's cider, leather, fur, metal and
+    // diamonds, and the nations' papyrus, jade, porcelain, saffron, amber, obsidian, silk and incense.
+    Cider,
+    Leather,
+    Fur,
+    Metal,
+    Diamond,
+    Papyrus,
+    Jade,
+    Porcelain,
+    Saffron,
+    Amber,
+    Obsidian,
+    Silk,
+    Incense,
 }
