@@ -187,6 +187,7 @@ public sealed class UIGameVocabulary : IUIVocabulary
         if (spriteName.Contains("curtain", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Curtain;
         if (spriteName.StartsWith("branch_", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Branch;
         if (spriteName.Contains("laurel", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Laurel;
+        if (spriteName.StartsWith("fx_glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Glow;
         if (spriteName.Contains("ribbon", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
         if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Splash;
         return UIClothKind.None;

@@ -9,6 +9,10 @@ public static partial class UIGlyphs
     private static readonly Color s_clay = Color.FromHex("C0653A");
     private static readonly Color s_jade = Color.FromHex("4FAE7E");
     private static readonly Color s_chestWood = Color.FromHex("9A6434");
+    private static readonly Color s_chestGround = new(0.12f, 0.09f, 0.05f, 0.6f);
+
+    /// <summary>Whether the glyph stands on whatever lies behind it, no tile under it: a chest's two parts, on the ground they are drawn on.</summary>
+    public static bool StandsBare(UIGlyph glyph) => glyph is UIGlyph.ChestBase or UIGlyph.ChestLid;
 
     private static void Thing(ref PlaceholderPen p, UIGlyph glyph)
     {
@@ -73,11 +77,13 @@ public static partial class UIGlyphs
                 p.Disc(-0.48f, 0f, 0.11f, PlaceholderStyle.IconInk);
                 break;
             case UIGlyph.ChestBase:
-                // The chest's body filling its box: wood between two gold bands, the lock's plate at its top.
-                p.Rect(-0.9f, -0.7f, 0.9f, 0.7f, s_chestWood);
-                p.Rect(-0.8f, -0.6f, 0.8f, 0.6f, PlaceholderStyle.Shade(s_chestWood, 1.15f));
-                p.Rect(-0.62f, -0.7f, -0.46f, 0.7f, PlaceholderStyle.IconGold);
-                p.Rect(0.46f, -0.7f, 0.62f, 0.7f, PlaceholderStyle.IconGold);
+                // The chest's body standing on its ground, its shadow under it: wood between two
+                // gold bands, the lock's plate at its top.
+                p.Ellipse(0f, -0.56f, 0.86f, 0.13f, 0f, s_chestGround);
+                p.Rect(-0.82f, -0.52f, 0.82f, 0.7f, s_chestWood);
+                p.Rect(-0.72f, -0.44f, 0.72f, 0.6f, PlaceholderStyle.Shade(s_chestWood, 1.15f));
+                p.Rect(-0.62f, -0.52f, -0.46f, 0.7f, PlaceholderStyle.IconGold);
+                p.Rect(0.46f, -0.52f, 0.62f, 0.7f, PlaceholderStyle.IconGold);
                 p.Rect(-0.14f, 0.2f, 0.14f, 0.7f, PlaceholderStyle.IconGold);
                 p.Disc(0f, 0.42f, 0.06f, PlaceholderStyle.IconInk);
                 break;

@@ -8,7 +8,8 @@ namespace Host.UI;
 /// thing in their own colour, not as a flat block of it: a curtain hangs in folds under its pelmet
 /// and is tied back, a ribbon is a banner with forked ends, and a splash (an event's picture still
 /// to come) is a small landscape of sky, sun and hills. A branch is a brass bar along the box's
-/// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to.
+/// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to; a
+/// glow is light shining out of the middle.
 /// </summary>
 internal static class UIPlaceholderCloth
 {
@@ -39,6 +40,32 @@ internal static class UIPlaceholderCloth
             case UIClothKind.Laurel:
                 Laurel(pen, r, color.A);
                 break;
+            case UIClothKind.Glow:
+                Glow(pen, r, color);
+                break;
+        }
+    }
+
+    // The number of rays and of the discs a glow is built of, each disc adding its light to the ones under it.
+    private const int GlowRays = 12, GlowDiscs = 5;
+
+    private static void Glow(PlaceholderPen pen, Rect r, Color color)
+    {
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        var light = color.WithAlpha(color.A * 0.5f);
+        // Rays fanning out to the rim, each a narrow wedge.
+        for (int i = 0; i < GlowRays; i++)
+        {
+            float a = i * MathF.Tau / GlowRays, half = MathF.PI / GlowRays * 0.35f;
+            pen.Triangle(centre, centre + new Vector2(MathF.Cos(a - half), MathF.Sin(a - half)) * radius,
+                centre + new Vector2(MathF.Cos(a + half), MathF.Sin(a + half)) * radius, light);
+        }
+        // The glow: brightest in the middle, fading out by three quarters of the rim.
+        for (int i = 0; i < GlowDiscs; i++)
+        {
+            float k = radius * 0.75f * (1f - (float)i / GlowDiscs);
+            pen.Ellipse(centre, new Vector2(k, 0f), new Vector2(0f, k), light, light);
         }
     }
 

@@ -71,6 +71,9 @@ public enum UIClothKind
 
     /// <summary>A sprig of leaves along the box's long side.</summary>
     Laurel,
+
+    /// <summary>A light shining out of the box's middle: rays and a glow fading to its edge, no square.</summary>
+    Glow,
 }
 
 /// <summary>The vocabulary the UI toolkit reads names and captions by: one that knows no word until the game gives its own.</summary>
