@@ -142,8 +142,8 @@ public enum UIGlyph
     Relics,
     Reroll,
 
-    // An event building's gift to its city: a wrapped present, and a khan's fur-brimmed helmet
-    // for the general a conquest's building summons.
+    // An event building's gift to its city: a wrapped present, and the khan under his
+    // fur-brimmed helmet, the general a conquest's building summons.
     Present,
     Khan,
 

@@ -146,15 +146,19 @@ public static partial class UIGlyphs
                 p.Disc(0f, 0.58f, 0.12f, PlaceholderStyle.IconGoldDark);
                 break;
             case UIGlyph.Khan:
-                // A khan's helmet: the steel dome with its spike and red plume over a brim of fur.
-                p.Bar(0f, 0.55f, 0f, 0.9f, 0.1f, PlaceholderStyle.IconSteel);
-                p.Ellipse(0.18f, 0.82f, 0.22f, 0.1f, 0.5f, PlaceholderStyle.IconRed);
-                p.HalfDisc(0f, -0.1f, 0.62f, 0.68f, PlaceholderStyle.IconSteel);
-                p.Bar(0f, -0.05f, 0f, 0.5f, 0.1f, Color.FromHex("8E98A4"), false);
-                p.Rect(-0.55f, -0.75f, -0.3f, -0.2f, PlaceholderStyle.IconBrown);
-                p.Rect(0.3f, -0.75f, 0.55f, -0.2f, PlaceholderStyle.IconBrown);
-                p.Rect(-0.85f, -0.35f, 0.85f, -0.05f, Color.FromHex("7A5A3A"));
-                for (int i = 0; i < 6; i++) p.Disc(-0.72f + i * 0.29f, -0.2f, 0.1f, Color.FromHex("9A7650"));
+                // The khan himself: a steel helmet with its spike and red plume, a brim of fur over
+                // his brow, and his face under it with its drooping moustache.
+                p.Bar(0f, 0.5f, 0f, 0.95f, 0.1f, PlaceholderStyle.IconSteel);
+                p.Ellipse(0.2f, 0.86f, 0.22f, 0.1f, 0.5f, PlaceholderStyle.IconRed);
+                p.Disc(0f, -0.5f, 0.4f, Color.FromHex("D8A878"));
+                p.HalfDisc(0f, 0f, 0.6f, 0.6f, PlaceholderStyle.IconSteel);
+                p.Bar(0f, 0.05f, 0f, 0.5f, 0.1f, Color.FromHex("8E98A4"), false);
+                p.Ellipse(0f, -0.02f, 0.78f, 0.16f, 0f, Color.FromHex("7A5A3A"));
+                for (int i = 0; i < 5; i++) p.Disc(-0.56f + i * 0.28f, -0.12f, 0.09f, Color.FromHex("9A7650"));
+                p.Disc(-0.15f, -0.42f, 0.06f, PlaceholderStyle.IconInk);
+                p.Disc(0.15f, -0.42f, 0.06f, PlaceholderStyle.IconInk);
+                p.Bar(-0.05f, -0.62f, -0.3f, -0.82f, 0.08f, PlaceholderStyle.IconInk, false);
+                p.Bar(0.05f, -0.62f, 0.3f, -0.82f, 0.08f, PlaceholderStyle.IconInk, false);
                 break;
         }
     }

@@ -63,7 +63,7 @@ public enum UIClothKind
     /// <summary>A banner with forked ends.</summary>
     Ribbon,
 
-    /// <summary>A small landscape of sky, sun and hills (a picture still to come).</summary>
+    /// <summary>An event's picture still to come: the city's walls and towers keeping a festival under strings of pennants.</summary>
     Splash,
 
     /// <summary>A brass bar along the box's long side (the line joining a tree's nodes).</summary>
