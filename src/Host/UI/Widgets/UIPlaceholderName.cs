@@ -147,8 +147,8 @@ public static class UIPlaceholderName
 
     private static readonly (string Part, UIGlyph Glyph)[] s_chestParts = [("base", UIGlyph.ChestBase), ("top", UIGlyph.ChestLid), ("lid", UIGlyph.ChestLid)];
 
-    // Words that say which list a thing comes from ("artifact_vase", "law_branch_trade",
-    // "museum_modifier_lock"), not what it is: they name the picture only where no later word does.
+    // Words that say which list or house a thing comes from ("artifact_vase", "law_branch_trade",
+    // the museum's), not what it is: they name the picture only where no later word does.
     private static readonly HashSet<string> s_categories = new(StringComparer.Ordinal) { "artifact", "law", "museum" };
 
     // Words of what holds other widgets (a dialog's box, a check box), alone or as a pair of words.
