@@ -189,6 +189,8 @@ public sealed class UIGameVocabulary : IUIVocabulary
         if (spriteName.Contains("laurel", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Laurel;
         if (spriteName.StartsWith("fx_glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Glow;
         if (spriteName.Contains("ribbon", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
+        // A window's banner ("museum_event_banner") hangs as a ribbon; a banner's halves ("banner_left") do not.
+        if (spriteName.EndsWith("_banner", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
         if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Splash;
         return UIClothKind.None;
     }

@@ -49,7 +49,7 @@ public static partial class UIGlyphs
                 p.Ellipse(0f, -0.05f, 0.36f, 0.42f, 0f, s_clay);
                 p.Rect(-0.12f, 0.3f, 0.12f, 0.55f, s_clay);
                 p.Rect(-0.22f, 0.52f, 0.22f, 0.64f, PlaceholderStyle.Shade(s_clay, 0.7f));
-                p.Rect(-0.34f, -0.1f, 0.34f, 0f, PlaceholderStyle.IconInk);
+                p.Rect(-0.35f, -0.08f, 0.35f, -0.02f, PlaceholderStyle.Shade(s_clay, 0.55f));
                 DigEarth(ref p);
                 p.Star(0.6f, 0.62f, 0.24f, 0.4f, PlaceholderStyle.IconWhite);
                 break;

@@ -163,6 +163,8 @@ public sealed class UIGameVocabularyTests
     [InlineData("branch_A", UIClothKind.Branch)]
     [InlineData("laurel", UIClothKind.Laurel)]
     [InlineData("museum_ribbon_glow", UIClothKind.None)]
+    [InlineData("museum_event_banner", UIClothKind.Ribbon)]
+    [InlineData("banner_left", UIClothKind.None)]
     [InlineData("fx_glow_normal_large", UIClothKind.Glow)]
     [InlineData("fx_glow_special_small", UIClothKind.Glow)]
     [InlineData("loading_splash", UIClothKind.None)]
