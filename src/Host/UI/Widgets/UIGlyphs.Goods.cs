@@ -37,17 +37,25 @@ public static partial class UIGlyphs
                 }
                 break;
             case UIGlyph.Fur:
-                // A grey pelt with its tufted edge and dark stripes, the tail curling off one side.
-                p.Bar(0.45f, -0.35f, 0.85f, -0.8f, 0.22f, Color.FromHex("6E6258"));
-                for (int i = 0; i < 8; i++)
+                // A whole pelt hung up by its head: the ears, the tufted body with its dark stripes
+                // and the bushy tail with its white tip.
+                var pelt = Color.FromHex("A8927A");
+                var stripe = Color.FromHex("5A4E44");
+                p.Bar(0.15f, -0.45f, 0.62f, -0.78f, 0.26f, pelt);
+                p.Disc(0.68f, -0.82f, 0.14f, PlaceholderStyle.IconWhite);
+                for (int i = 0; i < 4; i++)
                 {
-                    float a = i * MathF.Tau / 8f;
-                    p.Disc(MathF.Cos(a) * 0.52f, MathF.Sin(a) * 0.5f + 0.05f, 0.3f, Color.FromHex("9A8C7E"));
+                    p.Disc(-0.36f, -0.45f + i * 0.25f, 0.12f, PlaceholderStyle.Shade(pelt, 0.8f));
+                    p.Disc(0.36f, -0.45f + i * 0.25f, 0.12f, PlaceholderStyle.Shade(pelt, 0.8f));
                 }
-                p.Ellipse(0f, 0.05f, 0.58f, 0.55f, 0f, Color.FromHex("B4A696"));
-                p.Bar(-0.35f, 0.3f, -0.1f, 0.05f, 0.1f, Color.FromHex("5A4E44"), false);
-                p.Bar(0f, 0.4f, 0.15f, 0.1f, 0.1f, Color.FromHex("5A4E44"), false);
-                p.Bar(0.15f, -0.1f, 0.4f, -0.3f, 0.1f, Color.FromHex("5A4E44"), false);
+                p.Ellipse(0f, -0.08f, 0.38f, 0.58f, 0f, pelt);
+                for (int i = 0; i < 3; i++) p.Bar(-0.2f, -0.35f + i * 0.25f, 0.2f, -0.3f + i * 0.25f, 0.07f, stripe, false);
+                p.Triangle(-0.28f, 0.55f, -0.06f, 0.62f, -0.26f, 0.92f, pelt);
+                p.Triangle(0.28f, 0.55f, 0.06f, 0.62f, 0.26f, 0.92f, pelt);
+                p.Disc(0f, 0.55f, 0.24f, pelt);
+                p.Disc(-0.09f, 0.58f, 0.05f, PlaceholderStyle.IconInk);
+                p.Disc(0.09f, 0.58f, 0.05f, PlaceholderStyle.IconInk);
+                p.Disc(0f, 0.42f, 0.05f, PlaceholderStyle.IconInk);
                 break;
             case UIGlyph.Metal:
                 // Three cast ingots stacked, two below and one across them.
