@@ -96,8 +96,10 @@ public sealed class UIGameVocabulary : IUIVocabulary
         // The museum's own pictures: an unlit star, the crafting of one find or of several, a
         // modifier rolled anew.
         ["starempty"] = UIGlyph.StarSlot, ["craftsingle"] = UIGlyph.Relic, ["craftmulti"] = UIGlyph.Relics, ["reroll"] = UIGlyph.Reroll,
-        // What an event building's bubble offers: the workshop's present, the conquest's khan.
-        ["giftguitarpick"] = UIGlyph.Present, ["genghis"] = UIGlyph.Khan,
+        // What an event building's bubble offers: the workshop's present, the conquest's khan, the
+        // consulate's voltigeurs, the camp's warriors, the hangar's night bombers.
+        ["giftguitarpick"] = UIGlyph.Present, ["genghis"] = UIGlyph.Khan, ["voltigeurguitarpick"] = UIGlyph.Shako,
+        ["zuluguitarpick"] = UIGlyph.Cowhide, ["nightwitchguitarpick"] = UIGlyph.Biplane,
     };
 
     // The trade goods by the number of their type ("collectible_type3"), each the thing the

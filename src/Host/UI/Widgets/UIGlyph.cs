@@ -147,6 +147,12 @@ public enum UIGlyph
     Present,
     Khan,
 
+    // The troops the other event buildings send: a light infantryman's plumed shako, a warrior's
+    // cowhide shield with his spear, and the biplane of the night bombers.
+    Shako,
+    Cowhide,
+    Biplane,
+
     // The trade goods, each as the thing it is: the city's cider, leather, fur, metal and
     // diamonds, and the nations' papyrus, jade, porcelain, saffron, amber, obsidian, silk and incense.
     Cider,

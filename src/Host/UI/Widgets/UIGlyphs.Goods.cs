@@ -168,6 +168,39 @@ public static partial class UIGlyphs
                 p.Bar(-0.05f, -0.62f, -0.3f, -0.82f, 0.08f, PlaceholderStyle.IconInk, false);
                 p.Bar(0.05f, -0.62f, 0.3f, -0.82f, 0.08f, PlaceholderStyle.IconInk, false);
                 break;
+            case UIGlyph.Shako:
+                // A light infantryman's tall shako: its dark crown, the brass plate, the peak and the plume.
+                p.Quad(-0.45f, -0.55f, 0.45f, -0.55f, 0.55f, 0.5f, -0.55f, 0.5f, Color.FromHex("2A3A6A"));
+                p.Rect(-0.6f, 0.42f, 0.6f, 0.56f, PlaceholderStyle.IconInk);
+                p.Quad(-0.5f, -0.55f, 0.5f, -0.55f, 0.62f, -0.74f, -0.62f, -0.74f, PlaceholderStyle.IconInk);
+                p.Quad(0f, -0.35f, 0.22f, -0.05f, 0f, 0.25f, -0.22f, -0.05f, PlaceholderStyle.IconGold);
+                p.Rect(-0.47f, -0.5f, 0.47f, -0.4f, PlaceholderStyle.IconRed);
+                p.Ellipse(0f, 0.72f, 0.14f, 0.22f, 0f, PlaceholderStyle.IconGreen);
+                p.Disc(0f, 0.55f, 0.1f, PlaceholderStyle.IconGold);
+                break;
+            case UIGlyph.Cowhide:
+                // A warrior's tall cowhide shield, white with its dark patches, his short spear behind it.
+                p.Bar(-0.7f, -0.85f, 0.7f, 0.85f, 0.09f, PlaceholderStyle.IconBrown);
+                p.Triangle(0.6f, 0.72f, 0.82f, 0.68f, 0.88f, 0.98f, PlaceholderStyle.IconSteel);
+                p.Ellipse(0f, 0f, 0.48f, 0.9f, 0f, PlaceholderStyle.IconWhite);
+                p.Ellipse(-0.2f, 0.35f, 0.16f, 0.22f, 0.4f, PlaceholderStyle.IconInk);
+                p.Ellipse(0.2f, -0.3f, 0.18f, 0.26f, -0.3f, Color.FromHex("6A4A2A"));
+                p.Ellipse(-0.15f, -0.55f, 0.1f, 0.12f, 0f, PlaceholderStyle.IconInk);
+                p.Bar(0f, -0.85f, 0f, 0.85f, 0.08f, Color.FromHex("6A4A2A"), false);
+                break;
+            case UIGlyph.Biplane:
+                // A biplane of the night bombers seen from the side: two wings, the body, the tail and the propeller.
+                var canvas = Color.FromHex("5E7A46");
+                p.Rect(-0.55f, 0.25f, 0.45f, 0.4f, canvas);
+                p.Bar(-0.85f, -0.05f, 0.7f, -0.05f, 0.26f, canvas);
+                p.Triangle(-0.9f, 0.05f, -0.65f, 0.05f, -0.88f, 0.45f, canvas);
+                p.Rect(-0.4f, -0.4f, 0.4f, -0.25f, canvas);
+                p.Bar(-0.2f, -0.25f, -0.2f, 0.25f, 0.05f, PlaceholderStyle.IconInk, false);
+                p.Bar(0.25f, -0.25f, 0.25f, 0.25f, 0.05f, PlaceholderStyle.IconInk, false);
+                p.Ellipse(0.8f, -0.05f, 0.07f, 0.38f, 0f, PlaceholderStyle.IconSteel);
+                p.Star(-0.05f, 0.33f, 0.1f, 0.45f, PlaceholderStyle.IconRed);
+                p.Disc(0.1f, 0.05f, 0.09f, PlaceholderStyle.IconInk);
+                break;
         }
     }
 }

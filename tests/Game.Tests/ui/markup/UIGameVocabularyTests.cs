@@ -78,9 +78,12 @@ public sealed class UIGameVocabularyTests
     [InlineData("museum_craft_single", UIGlyph.Relic, UIGlyph.Relic)]
     [InlineData("museum_craft_multi", UIGlyph.Relics, UIGlyph.Relics)]
     [InlineData("museum_action_icon", UIGlyph.Fragments, UIGlyph.Fragments)]
-    // An event building's bubble shows what its event gives: the workshop's present, the conquest's khan.
+    // An event building's bubble shows what its event gives: the workshop's present, the conquest's khan, the troops the others send.
     [InlineData("gift_guitarpick", UIGlyph.Present, UIGlyph.Present)]
     [InlineData("genghis_guitarpick", UIGlyph.Khan, UIGlyph.Khan)]
+    [InlineData("Event_Voltigeur_guitarpick", UIGlyph.Shako, UIGlyph.Shako)]
+    [InlineData("event_zulu_guitarpick", UIGlyph.Cowhide, UIGlyph.Cowhide)]
+    [InlineData("event_nightwitch_guitarpick", UIGlyph.Biplane, UIGlyph.Biplane)]
     [InlineData("skill_steady_hands", UIGlyph.Skill, UIGlyph.Skill)]
     // The alliance's law branches each show their own name's picture, not the laws' ("law") they hold;
     // a law branch with no picture of its own keeps the laws' list.
