@@ -76,8 +76,8 @@ public static partial class Util
     }
 
     /// <summary>
-    /// Shows the artifact's picture: its atlas when the content carries it (otherwise the atlas
-    /// name's placeholder), and the museum gradient material of its quality plus
+    /// Shows the artifact's picture: its atlas when the content carries it (otherwise the
+    /// placeholder of the artifact's own sprite name), and the museum gradient material of its quality plus
     /// <paramref name="qualityOffset"/> with its cell, kept on the picture's object.
     /// </summary>
     public static void SetArtifactTexture(UISprite? texture, Artifact artifact, int qualityOffset)
@@ -85,7 +85,9 @@ public static partial class Util
         if (texture is null) return;
         string atlas = artifact.atlas;
         texture.Atlas = UIAssetMgr.IsAssetBundled(atlas, UIAssetConfig.AssetType.atlas) ? UIAssetMgr.LoadAtlas(atlas) : null;
-        texture.SpriteName = atlas;
+        // The atlas's art is the artifact's cell under the material; without it the picture is
+        // named as the artifact itself, whose placeholder draws the thing it is.
+        texture.SpriteName = texture.Atlas is null ? artifact.spriteName : atlas;
         if (!WinMgr.HasArtifactMaterials) return;
         var holder = texture.GameObject.GetComponent<ArtifactPictureMaterial>() ?? texture.GameObject.AddComponent<ArtifactPictureMaterial>();
         holder.material = WinMgr.GetArtifactMaterial(artifact.cell, artifact.shaderNum, (int)artifact.quality + qualityOffset);

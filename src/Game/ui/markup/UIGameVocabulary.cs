@@ -93,6 +93,22 @@ public sealed class UIGameVocabulary : IUIVocabulary
         // home), the army's forts.
         ["ally"] = UIGlyph.Flag, ["allies"] = UIGlyph.Flag, ["education"] = UIGlyph.Book, ["treasury"] = UIGlyph.Fund,
         ["towninfrastructure"] = UIGlyph.Builder, ["military"] = UIGlyph.Tower, ["militaryinfrastructure"] = UIGlyph.Tower,
+        // The museum's own pictures: an unlit star, the crafting of one find or of several, a
+        // modifier rolled anew.
+        ["starempty"] = UIGlyph.StarSlot, ["craftsingle"] = UIGlyph.Relic, ["craftmulti"] = UIGlyph.Relics, ["reroll"] = UIGlyph.Reroll,
+        // What an event building's bubble offers: the workshop's present, the conquest's khan, the
+        // consulate's voltigeurs, the camp's warriors, the hangar's night bombers.
+        ["giftguitarpick"] = UIGlyph.Present, ["genghis"] = UIGlyph.Khan, ["voltigeurguitarpick"] = UIGlyph.Shako,
+        ["zuluguitarpick"] = UIGlyph.Cowhide, ["nightwitchguitarpick"] = UIGlyph.Biplane,
+    };
+
+    // The trade goods by the number of their type ("collectible_type3"), each the thing the
+    // content names it: the city's goods, then the nations'. A type not listed is a plain crate.
+    private static readonly Dictionary<int, UIGlyph> s_goods = new()
+    {
+        [1] = UIGlyph.Cider, [3] = UIGlyph.Leather, [4] = UIGlyph.Fur, [5] = UIGlyph.Metal, [6] = UIGlyph.Diamond,
+        [7] = UIGlyph.Papyrus, [8] = UIGlyph.Jade, [9] = UIGlyph.Porcelain, [10] = UIGlyph.Saffron,
+        [11] = UIGlyph.Amber, [12] = UIGlyph.Obsidian, [13] = UIGlyph.Silk, [14] = UIGlyph.Incense,
     };
 
     // The offices the people of portraits hold, by the words of their names ("councilor_admiral_bust",
@@ -158,10 +174,23 @@ public sealed class UIGameVocabulary : IUIVocabulary
     {
         // A base's rank on the war map ("ww_rank_shield") is a shield in its side's colour.
         if (words is ["ww", "rank", "shield"]) return UIGlyph.RankShield;
+        if (GoodOf(words) is var good and not UIGlyph.None) return good;
         if (words.Count < 3 || words[0] != "world" || words[1] != "war") return UIGlyph.None;
         if (words[2] == "destroyed") return UIGlyph.WarRuin;
         if (words[2].Length <= 3 || !words[2].StartsWith("age", StringComparison.Ordinal) || !words[2][3..].All(char.IsAsciiDigit)) return UIGlyph.None;
         return words.Contains("damage", StringComparer.Ordinal) ? UIGlyph.WarBaseDamaged : UIGlyph.WarBase;
+    }
+
+    // A trade good's picture ("collectible_type3", "icon_action_collectible_type7") is its type's good.
+    private static UIGlyph GoodOf(IReadOnlyList<string> words)
+    {
+        for (int i = 0; i + 1 < words.Count; i++)
+        {
+            if (words[i] != "collectible" || !words[i + 1].StartsWith("type", StringComparison.Ordinal)) continue;
+            return int.TryParse(words[i + 1].AsSpan(4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int type)
+                && s_goods.TryGetValue(type, out var glyph) ? glyph : UIGlyph.None;
+        }
+        return UIGlyph.None;
     }
 
     public UIGlyph GlyphOfSubject(string word) => s_subjects.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
@@ -180,7 +209,10 @@ public sealed class UIGameVocabulary : IUIVocabulary
         if (spriteName.EndsWith("HeadPortrait", StringComparison.Ordinal)) return UIClothKind.Portrait;
         if (spriteName.StartsWith("branch_", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Branch;
         if (spriteName.Contains("laurel", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Laurel;
+        if (spriteName.StartsWith("fx_glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Glow;
         if (spriteName.Contains("ribbon", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
+        // A window's banner ("museum_event_banner") hangs as a ribbon; a banner's halves ("banner_left") do not.
+        if (spriteName.EndsWith("_banner", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
         if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Splash;
         return UIClothKind.None;
     }

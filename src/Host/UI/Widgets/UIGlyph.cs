@@ -142,4 +142,36 @@ public enum UIGlyph
     // The crown store's "+": a bold white plus on the store's royal purple in a gold rim, so that it
     // reads as buying crowns, not as healing.
     AddCrowns,
+    // What the museum's crafting makes: one find dug from the ground, or a heap of several; and
+    // the die of a modifier rolled anew.
+    Relic,
+    Relics,
+    Reroll,
+
+    // An event building's gift to its city: a wrapped present, and the khan under his
+    // fur-brimmed helmet, the general a conquest's building summons.
+    Present,
+    Khan,
+
+    // The troops the other event buildings send: a light infantryman's plumed shako, a warrior's
+    // cowhide shield with his spear, and the biplane of the night bombers.
+    Shako,
+    Cowhide,
+    Biplane,
+
+    // The trade goods, each as the thing it is: the city's cider, leather, fur, metal and
+    // diamonds, and the nations' papyrus, jade, porcelain, saffron, amber, obsidian, silk and incense.
+    Cider,
+    Leather,
+    Fur,
+    Metal,
+    Diamond,
+    Papyrus,
+    Jade,
+    Porcelain,
+    Saffron,
+    Amber,
+    Obsidian,
+    Silk,
+    Incense,
 }

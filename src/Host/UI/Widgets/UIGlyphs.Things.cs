@@ -9,6 +9,10 @@ public static partial class UIGlyphs
     private static readonly Color s_clay = Color.FromHex("C0653A");
     private static readonly Color s_jade = Color.FromHex("4FAE7E");
     private static readonly Color s_chestWood = Color.FromHex("9A6434");
+    private static readonly Color s_chestGround = new(0.12f, 0.09f, 0.05f, 0.6f);
+
+    /// <summary>Whether the glyph stands on whatever lies behind it, no tile under it: a chest's two parts, on the ground they are drawn on.</summary>
+    public static bool StandsBare(UIGlyph glyph) => glyph is UIGlyph.ChestBase or UIGlyph.ChestLid;
 
     private static void Thing(ref PlaceholderPen p, UIGlyph glyph)
     {
@@ -39,12 +43,47 @@ public static partial class UIGlyphs
                 p.Ellipse(0f, -0.32f, 0.38f, 0.45f, 0f, s_jade);
                 p.Disc(-0.12f, -0.15f, 0.1f, PlaceholderStyle.IconWhite);
                 break;
+            case UIGlyph.Relic:
+                // One find at the dig: a clay jar rising out of its mound of earth, a gleam over it.
+                Dig(ref p);
+                p.Ellipse(0f, -0.05f, 0.36f, 0.42f, 0f, s_clay);
+                p.Rect(-0.12f, 0.3f, 0.12f, 0.55f, s_clay);
+                p.Rect(-0.22f, 0.52f, 0.22f, 0.64f, PlaceholderStyle.Shade(s_clay, 0.7f));
+                p.Rect(-0.35f, -0.08f, 0.35f, -0.02f, PlaceholderStyle.Shade(s_clay, 0.55f));
+                DigEarth(ref p);
+                p.Star(0.6f, 0.62f, 0.24f, 0.4f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Relics:
+                // Several finds at once: a blade, a jar and a green stone rising out of one mound.
+                Dig(ref p);
+                p.Bar(-0.72f, -0.3f, -0.38f, 0.72f, 0.14f, s_bronze);
+                p.Bar(-0.68f, 0f, -0.3f, -0.12f, 0.1f, PlaceholderStyle.IconGoldDark);
+                p.Ellipse(0.05f, -0.1f, 0.3f, 0.36f, 0f, s_clay);
+                p.Rect(-0.05f, 0.2f, 0.15f, 0.42f, s_clay);
+                p.Rect(-0.12f, 0.4f, 0.22f, 0.5f, PlaceholderStyle.Shade(s_clay, 0.7f));
+                p.Ellipse(0.58f, -0.2f, 0.22f, 0.27f, 0f, s_jade);
+                p.Disc(0.52f, -0.1f, 0.06f, PlaceholderStyle.IconWhite);
+                DigEarth(ref p);
+                p.Star(0.45f, 0.62f, 0.2f, 0.4f, PlaceholderStyle.IconWhite);
+                p.Star(-0.1f, 0.8f, 0.14f, 0.4f, PlaceholderStyle.IconWhite);
+                break;
+            case UIGlyph.Reroll:
+                // A die turned aslant on its corner, five pips up: a new roll.
+                p.Quad(0f, -0.88f, 0.88f, 0f, 0f, 0.88f, -0.88f, 0f, PlaceholderStyle.IconWhite);
+                p.Disc(0f, 0f, 0.13f, PlaceholderStyle.IconRed);
+                p.Disc(0f, 0.48f, 0.11f, PlaceholderStyle.IconInk);
+                p.Disc(0f, -0.48f, 0.11f, PlaceholderStyle.IconInk);
+                p.Disc(0.48f, 0f, 0.11f, PlaceholderStyle.IconInk);
+                p.Disc(-0.48f, 0f, 0.11f, PlaceholderStyle.IconInk);
+                break;
             case UIGlyph.ChestBase:
-                // The chest's body filling its box: wood between two gold bands, the lock's plate at its top.
-                p.Rect(-0.9f, -0.7f, 0.9f, 0.7f, s_chestWood);
-                p.Rect(-0.8f, -0.6f, 0.8f, 0.6f, PlaceholderStyle.Shade(s_chestWood, 1.15f));
-                p.Rect(-0.62f, -0.7f, -0.46f, 0.7f, PlaceholderStyle.IconGold);
-                p.Rect(0.46f, -0.7f, 0.62f, 0.7f, PlaceholderStyle.IconGold);
+                // The chest's body standing on its ground, its shadow under it: wood between two
+                // gold bands, the lock's plate at its top.
+                p.Ellipse(0f, -0.56f, 0.86f, 0.13f, 0f, s_chestGround);
+                p.Rect(-0.82f, -0.52f, 0.82f, 0.7f, s_chestWood);
+                p.Rect(-0.72f, -0.44f, 0.72f, 0.6f, PlaceholderStyle.Shade(s_chestWood, 1.15f));
+                p.Rect(-0.62f, -0.52f, -0.46f, 0.7f, PlaceholderStyle.IconGold);
+                p.Rect(0.46f, -0.52f, 0.62f, 0.7f, PlaceholderStyle.IconGold);
                 p.Rect(-0.14f, 0.2f, 0.14f, 0.7f, PlaceholderStyle.IconGold);
                 p.Disc(0f, 0.42f, 0.06f, PlaceholderStyle.IconInk);
                 break;
@@ -57,5 +96,17 @@ public static partial class UIGlyphs
                 p.Rect(-0.14f, -0.7f, 0.14f, -0.25f, PlaceholderStyle.IconGold);
                 break;
         }
+    }
+
+    private static readonly Color s_earth = Color.FromHex("7A5634");
+
+    // The hole a find is dug from, drawn behind it, and the earth heaped before its foot.
+    private static void Dig(ref PlaceholderPen p) => p.Ellipse(0f, -0.45f, 0.9f, 0.2f, 0f, PlaceholderStyle.Shade(s_earth, 0.6f));
+
+    private static void DigEarth(ref PlaceholderPen p)
+    {
+        p.HalfDisc(0f, -0.85f, 0.95f, 0.42f, s_earth);
+        p.Disc(-0.45f, -0.62f, 0.07f, PlaceholderStyle.Shade(s_earth, 0.7f));
+        p.Disc(0.35f, -0.7f, 0.06f, PlaceholderStyle.Shade(s_earth, 0.7f));
     }
 }

@@ -7,9 +7,10 @@ namespace Host.UI;
 /// Plain pictures whose name says what they are (see <see cref="UIClothKind"/>) drawn as that
 /// thing in their own colour, not as a flat block of it: a curtain hangs in folds under its pelmet
 /// and is tied back, a ribbon is a banner with forked ends, and a splash (an event's picture still
-/// to come) is a small landscape of sky, sun and hills. A branch is a brass bar along the box's
-/// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to. A
-/// speaker's portrait is a gilt frame round a backdrop of its colour.
+/// to come) is the city keeping a festival. A branch is a brass bar along the box's
+/// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to; a
+/// glow is light shining out of the middle. A speaker's portrait is a gilt frame round a backdrop
+/// of its colour.
 /// </summary>
 internal static class UIPlaceholderCloth
 {
@@ -32,7 +33,7 @@ internal static class UIPlaceholderCloth
                 Ribbon(pen, r, color);
                 break;
             case UIClothKind.Splash:
-                Splash(pen, r, color);
+                Splash(geometry, r, color);
                 break;
             case UIClothKind.Branch:
                 Branch(pen, r, color.A);
@@ -43,6 +44,32 @@ internal static class UIPlaceholderCloth
             case UIClothKind.Portrait:
                 Portrait(pen, r, color);
                 break;
+            case UIClothKind.Glow:
+                Glow(pen, r, color);
+                break;
+        }
+    }
+
+    // The number of rays and of the discs a glow is built of, each disc adding its light to the ones under it.
+    private const int GlowRays = 12, GlowDiscs = 5;
+
+    private static void Glow(PlaceholderPen pen, Rect r, Color color)
+    {
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        var light = color.WithAlpha(color.A * 0.5f);
+        // Rays fanning out to the rim, each a narrow wedge.
+        for (int i = 0; i < GlowRays; i++)
+        {
+            float a = i * MathF.Tau / GlowRays, half = MathF.PI / GlowRays * 0.35f;
+            pen.Triangle(centre, centre + new Vector2(MathF.Cos(a - half), MathF.Sin(a - half)) * radius,
+                centre + new Vector2(MathF.Cos(a + half), MathF.Sin(a + half)) * radius, light);
+        }
+        // The glow: brightest in the middle, fading out by three quarters of the rim.
+        for (int i = 0; i < GlowDiscs; i++)
+        {
+            float k = radius * 0.75f * (1f - (float)i / GlowDiscs);
+            pen.Ellipse(centre, new Vector2(k, 0f), new Vector2(0f, k), light, light);
         }
     }
 
@@ -110,17 +137,79 @@ internal static class UIPlaceholderCloth
         Quad(pen, new Rect(body.X, body.Y, body.Width, body.Height * 0.12f), dark);
     }
 
-    private static void Splash(PlaceholderPen pen, Rect r, Color color)
+    private static readonly Color s_festSkyTop = Color.FromHex("2B4C7E");
+    private static readonly Color s_festSkyLow = Color.FromHex("E8B070");
+    private static readonly Color s_festHills = Color.FromHex("4E7A46");
+    private static readonly Color s_festField = Color.FromHex("5E8A3A");
+    private static readonly Color s_festStone = Color.FromHex("A89A88");
+    private static readonly Color s_festStoneDark = Color.FromHex("7E7264");
+    private static readonly Color s_festRoof = Color.FromHex("B0402E");
+    private static readonly Color s_festRoad = Color.FromHex("D8C08A");
+    private static readonly Color[] s_pennants = { Color.FromHex("D8453A"), Color.FromHex("E8B730"), Color.FromHex("3F7FD0"), Color.FromHex("4FAE3E") };
+
+    // The number of the sky's bands and of the pennants hung on each string.
+    private const int FestSkyBands = 24, PennantsPerString = 11;
+
+    // An event's own picture while its art is still to come: the city keeping a festival. The
+    // walls and towers stand under an evening sky with hills behind them, the gate open on a road,
+    // flags flying on the towers and strings of pennants across the top; drawn in the box's unit
+    // square so that it keeps its proportions on any box.
+    private static void Splash(UIGeometry geometry, Rect r, Color color)
     {
-        // Sky above, the sun in it, two hills and the ground in front.
-        Quad(pen, r, UISkin.Lighten(color, 0.55f));
-        float side = MathF.Min(r.Width, r.Height);
-        var sun = PlaceholderStyle.IconGold.WithAlpha(color.A);
-        pen.Ellipse(new Vector2(r.X + r.Width * 0.75f, r.Y + r.Height * 0.72f), new Vector2(side * 0.11f, 0f), new Vector2(0f, side * 0.11f), sun, sun);
-        // Each hill keeps inside the picture's box.
-        Hill(pen, new Vector2(r.X + r.Width * 0.32f, r.Y + r.Height * 0.3f), r.Width * 0.32f, r.Height * 0.32f, UISkin.Shade(color, 0.85f));
-        Hill(pen, new Vector2(r.X + r.Width * 0.7f, r.Y + r.Height * 0.28f), r.Width * 0.3f, r.Height * 0.22f, UISkin.Shade(color, 0.7f));
-        Quad(pen, new Rect(r.X, r.Y, r.Width, r.Height * 0.3f), UISkin.Shade(color, 0.55f));
+        var pen = new PlaceholderPen(geometry, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), 16, color.A);
+        const float horizon = 0.4f;
+        for (int i = 0; i < FestSkyBands; i++)
+        {
+            float t0 = (float)i / FestSkyBands, t1 = (float)(i + 1) / FestSkyBands;
+            pen.Cover(0f, horizon + (1f - horizon) * (1f - t1), 1f, horizon + (1f - horizon) * (1f - t0), UIPlaceholderScene.Mix(s_festSkyTop, s_festSkyLow, t0 * t0));
+        }
+        pen.Cover(0f, 0f, 1f, horizon, s_festSkyLow);
+        UIPlaceholderScene.Disc(pen, r, 0.27f, horizon + 0.2f, 0.06f, PlaceholderStyle.IconGold);
+        UIPlaceholderScene.Ridge(pen, horizon - 0.02f, 0.1f, 2.4f, 0.9f, UISkin.Shade(s_festHills, 0.8f));
+        UIPlaceholderScene.Ridge(pen, horizon - 0.08f, 0.08f, 3.7f, 2.2f, s_festHills);
+        pen.Cover(0f, 0f, 1f, horizon - 0.12f, s_festField);
+        // The road from the gate down to the picture's foot.
+        pen.Quad(0.46f, horizon - 0.12f, 0.54f, horizon - 0.12f, 0.68f, 0f, 0.32f, 0f, s_festRoad);
+        // The keep behind the wall, its great flag flying.
+        pen.Cover(0.41f, horizon - 0.05f, 0.59f, horizon + 0.22f, s_festStoneDark);
+        for (int i = 0; i < 4; i++) pen.Cover(0.41f + i * 0.05f, horizon + 0.22f, 0.44f + i * 0.05f, horizon + 0.26f, s_festStoneDark);
+        pen.Cover(0.47f, horizon + 0.12f, 0.49f, horizon + 0.17f, Color.FromHex("2A2218"));
+        pen.Cover(0.51f, horizon + 0.12f, 0.53f, horizon + 0.17f, Color.FromHex("2A2218"));
+        pen.Cover(0.497f, horizon + 0.26f, 0.503f, horizon + 0.4f, PlaceholderStyle.IconInk);
+        pen.Quad(0.503f, horizon + 0.4f, 0.6f, horizon + 0.38f, 0.6f, horizon + 0.32f, 0.503f, horizon + 0.33f, PlaceholderStyle.IconRed);
+        // The wall with its merlons and the open gate, lit from within.
+        pen.Cover(0.12f, horizon - 0.14f, 0.88f, horizon + 0.04f, s_festStone);
+        for (int i = 0; i < 10; i++)
+        {
+            float x = 0.14f + i * 0.075f;
+            pen.Cover(x, horizon + 0.04f, x + 0.035f, horizon + 0.08f, s_festStone);
+        }
+        pen.Cover(0.45f, horizon - 0.14f, 0.55f, horizon - 0.04f, Color.FromHex("F2C46A"));
+        pen.Ellipse(0.5f, horizon - 0.04f, 0.05f, 0.04f, 0f, Color.FromHex("F2C46A"));
+        // Two towers at the ends under red roofs, each flying a pennant.
+        foreach (float x in new[] { 0.14f, 0.86f })
+        {
+            pen.Cover(x - 0.055f, horizon - 0.14f, x + 0.055f, horizon + 0.14f, s_festStoneDark);
+            pen.Cover(x - 0.012f, horizon + 0.04f, x + 0.012f, horizon + 0.09f, Color.FromHex("2A2218"));
+            pen.Triangle(x - 0.075f, horizon + 0.14f, x + 0.075f, horizon + 0.14f, x, horizon + 0.25f, s_festRoof);
+            pen.Cover(x - 0.003f, horizon + 0.25f, x + 0.003f, horizon + 0.31f, PlaceholderStyle.IconInk);
+            pen.Triangle(x + 0.003f, horizon + 0.31f, x + 0.003f, horizon + 0.27f, x + 0.06f, horizon + 0.29f, PlaceholderStyle.IconGold);
+        }
+        // Two strings of pennants sagging across the top, the pennants hanging from them in turn.
+        for (int line = 0; line < 2; line++)
+        {
+            float top = 0.98f - line * 0.07f, sag = 0.05f;
+            for (int i = 0; i < PennantsPerString; i++)
+            {
+                float x0 = (float)i / PennantsPerString, x1 = (float)(i + 1) / PennantsPerString;
+                float y0 = top - sag * 4f * x0 * (1f - x0), y1 = top - sag * 4f * x1 * (1f - x1);
+                pen.Quad(x0, y0, x1, y1, x1, y1 - 0.006f, x0, y0 - 0.006f, PlaceholderStyle.IconInk);
+                // The lower string's pennants hang between the upper's, at its joints.
+                if (line == 1 && i == 0) continue;
+                float mid = line == 0 ? (x0 + x1) * 0.5f : x0, ym = top - sag * 4f * mid * (1f - mid);
+                pen.Triangle(mid - 0.022f, ym, mid + 0.022f, ym, mid, ym - 0.065f, s_pennants[(i + line * 2) % s_pennants.Length]);
+            }
+        }
     }
 
     private static void Branch(PlaceholderPen pen, Rect r, float alpha)
@@ -156,10 +245,6 @@ internal static class UIPlaceholderCloth
             pen.Ellipse(at, along * (length / leaves * 0.45f), side * (across * 0.2f), leaf, leaf, segments: 10);
         }
     }
-
-    // A hill's upper half-ellipse on its foot.
-    private static void Hill(PlaceholderPen pen, Vector2 foot, float halfWidth, float height, Color color) =>
-        pen.Ellipse(foot, new Vector2(halfWidth, 0f), new Vector2(0f, height), color, color, 0f, MathF.PI, segments: 12);
 
     private static void Quad(PlaceholderPen pen, Rect r, Color color) => pen.Cover(r.X, r.Y, r.XMax, r.YMax, color);
 }

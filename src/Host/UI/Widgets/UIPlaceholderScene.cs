@@ -139,12 +139,15 @@ internal static class UIPlaceholderScene
         public void Disc(float u, float v, float radius, Color color) => UIPlaceholderScene.Disc(m_pen, m_box, m_x + u * m_across, m_y + v * m_up, radius * m_up, color);
     }
 
+    internal static Color Mix(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1f);
+
     // A round disc on a box of any shape: its radius is a share of the box's height.
-    private static void Disc(PlaceholderPen pen, Rect box, float x, float y, float radius, Color color) =>
+    internal static void Disc(PlaceholderPen pen, Rect box, float x, float y, float radius, Color color) =>
         pen.Ellipse(x, y, radius * box.Height / box.Width, radius, 0f, color);
 
     // Hills rising from the base line by up to height, in waves of the given frequency and phase, filled down to the box's foot.
-    private static void Ridge(PlaceholderPen pen, float baseLine, float height, float frequency, float phase, Color color)
+    internal static void Ridge(PlaceholderPen pen, float baseLine, float height, float frequency, float phase, Color color)
     {
         const int steps = 32;
         for (int i = 0; i < steps; i++)

@@ -188,10 +188,10 @@ public partial class UISprite : UIWidget
         caption.Glyph != UIGlyph.None ? caption.Glyph : caption.IsNone && !plain ? UIPlaceholderName.IconGlyph(SpriteName) : UIGlyph.None;
 
     // A glyph or a kind's shape stands on a dark tile, so its own colours read, or on none as a
-    // mark; other placeholders take their name's colour.
+    // mark or as a thing standing on its ground; other placeholders take their name's colour.
     private Color TileColor(UIGlyph glyph, UIPlaceholderCaption caption, bool plain) =>
         PlaceholderFill == UIPlaceholderFill.Scene ? UIPlaceholderScene.GroundColor
-        : glyph != UIGlyph.None || caption.Family is not null ? BareMark(glyph, caption) ? Color.Clear : UIGlyphs.TileColor
+        : glyph != UIGlyph.None || caption.Family is not null ? BareMark(glyph, caption) || UIGlyphs.StandsBare(glyph) ? Color.Clear : UIGlyphs.TileColor
         : plain ? Color.White
         : PlaceholderPalette.ColorForKind(SpriteName);
 

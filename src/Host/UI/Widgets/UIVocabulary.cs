@@ -66,7 +66,7 @@ public enum UIClothKind
     /// <summary>A banner with forked ends.</summary>
     Ribbon,
 
-    /// <summary>A small landscape of sky, sun and hills (a picture still to come).</summary>
+    /// <summary>An event's picture still to come: the city's walls and towers keeping a festival under strings of pennants.</summary>
     Splash,
 
     /// <summary>A brass bar along the box's long side (the line joining a tree's nodes).</summary>
@@ -77,6 +77,9 @@ public enum UIClothKind
 
     /// <summary>A portrait's gilt frame round a backdrop of its colour, lit behind the sitter's head, a darker plaque at its foot for the name.</summary>
     Portrait,
+
+    /// <summary>A light shining out of the box's middle: rays and a glow fading to its edge, no square.</summary>
+    Glow,
 }
 
 /// <summary>

@@ -66,6 +66,24 @@ public sealed class UIGameVocabularyTests
     [InlineData("artifact_amphora", UIGlyph.Amphora, UIGlyph.Amphora)]
     [InlineData("artifact_jade_pendant", UIGlyph.Pendant, UIGlyph.Pendant)]
     [InlineData("artifact", UIGlyph.Fragments, UIGlyph.Fragments)]
+    [InlineData("artifact_lamellar", UIGlyph.Shield, UIGlyph.Shield)]
+    [InlineData("artifact_legendary_crown", UIGlyph.Crown, UIGlyph.Crown)]
+    // The museum's own pictures are what their later words name; the museum's mark stays where none does.
+    [InlineData("museum_star_full", UIGlyph.Star, UIGlyph.Star)]
+    [InlineData("museum_star_empty", UIGlyph.StarSlot, UIGlyph.StarSlot)]
+    [InlineData("museum_modifier_lock", UIGlyph.Lock, UIGlyph.Lock)]
+    [InlineData("museum_modifier_level", UIGlyph.Upgrade, UIGlyph.Upgrade)]
+    [InlineData("museum_modifier_reroll", UIGlyph.Reroll, UIGlyph.Reroll)]
+    [InlineData("museum_inventory_icon", UIGlyph.Inventory, UIGlyph.Inventory)]
+    [InlineData("museum_craft_single", UIGlyph.Relic, UIGlyph.Relic)]
+    [InlineData("museum_craft_multi", UIGlyph.Relics, UIGlyph.Relics)]
+    [InlineData("museum_action_icon", UIGlyph.Fragments, UIGlyph.Fragments)]
+    // An event building's bubble shows what its event gives: the workshop's present, the conquest's khan, the troops the others send.
+    [InlineData("gift_guitarpick", UIGlyph.Present, UIGlyph.Present)]
+    [InlineData("genghis_guitarpick", UIGlyph.Khan, UIGlyph.Khan)]
+    [InlineData("Event_Voltigeur_guitarpick", UIGlyph.Shako, UIGlyph.Shako)]
+    [InlineData("event_zulu_guitarpick", UIGlyph.Cowhide, UIGlyph.Cowhide)]
+    [InlineData("event_nightwitch_guitarpick", UIGlyph.Biplane, UIGlyph.Biplane)]
     [InlineData("skill_steady_hands", UIGlyph.Skill, UIGlyph.Skill)]
     // The alliance's law branches each show their own name's picture, not the laws' ("law") they hold;
     // a law branch with no picture of its own keeps the laws' list.
@@ -105,6 +123,32 @@ public sealed class UIGameVocabularyTests
         Assert.Equal(asIcon, UIPlaceholderName.IconGlyph(sprite));
     }
 
+    // Each trade good is drawn as its type's good, wherever its name stands; a type the content
+    // names no good for stays a crate.
+    [Theory]
+    [InlineData("collectible_type1", UIGlyph.Cider)]
+    [InlineData("collectible_type3", UIGlyph.Leather)]
+    [InlineData("collectible_type4", UIGlyph.Fur)]
+    [InlineData("collectible_type5", UIGlyph.Metal)]
+    [InlineData("collectible_type6", UIGlyph.Diamond)]
+    [InlineData("collectible_type7", UIGlyph.Papyrus)]
+    [InlineData("collectible_type8", UIGlyph.Jade)]
+    [InlineData("collectible_type9", UIGlyph.Porcelain)]
+    [InlineData("collectible_type10", UIGlyph.Saffron)]
+    [InlineData("collectible_type11", UIGlyph.Amber)]
+    [InlineData("collectible_type12", UIGlyph.Obsidian)]
+    [InlineData("collectible_type13", UIGlyph.Silk)]
+    [InlineData("collectible_type14", UIGlyph.Incense)]
+    [InlineData("icon_action_collectible_type7", UIGlyph.Papyrus)]
+    [InlineData("collectible_type2", UIGlyph.Goods)]
+    [InlineData("collectible_type15", UIGlyph.Goods)]
+    [InlineData("collectible", UIGlyph.Goods)]
+    public void ATradeGoodsPictureIsItsGood(string sprite, UIGlyph good)
+    {
+        Assert.Equal(good, UIPlaceholderName.For(sprite).Glyph);
+        Assert.Equal(good, UIPlaceholderName.IconGlyph(sprite));
+    }
+
     [Theory]
     [InlineData("building", UIGlyph.Builder)]
     [InlineData("research", UIGlyph.Research)]
@@ -127,6 +171,10 @@ public sealed class UIGameVocabularyTests
     [InlineData("branch_A", UIClothKind.Branch)]
     [InlineData("laurel", UIClothKind.Laurel)]
     [InlineData("museum_ribbon_glow", UIClothKind.None)]
+    [InlineData("museum_event_banner", UIClothKind.Ribbon)]
+    [InlineData("banner_left", UIClothKind.None)]
+    [InlineData("fx_glow_normal_large", UIClothKind.Glow)]
+    [InlineData("fx_glow_special_small", UIClothKind.Glow)]
     [InlineData("loading_splash", UIClothKind.None)]
     [InlineData("artifact_case", UIClothKind.None)]
     public void APlainPicturesNameSaysWhatClothItIs(string sprite, UIClothKind cloth) =>

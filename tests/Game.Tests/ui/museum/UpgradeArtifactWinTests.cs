@@ -63,6 +63,24 @@ public sealed class UpgradeArtifactWinTests : IDisposable
         Assert.Equal(new[] { true, true, false }, Win.upgradedStarsFilled.Take(3).Select(s => s.ActiveSelf));
     }
 
+    // Without the atlas's art the picture of the artifact being upgraded is named as the artifact
+    // itself, so it draws the thing it is: the bronze sword's blade, not the museum's atlas.
+    [Fact]
+    public void ThePictureIsTheArtifactsOwnWhileItsAtlasHasNoArt()
+    {
+        var display = new ArtifactDisplayConfig();
+        display.artifacts[1001] = new ArtifactDisplay { locId = 1001, spriteName = "artifact_bronze_sword", atlas = "artifacts_peace" };
+        Main.gameConfig!.artifactDisplayConfig = display;
+        var artifact = Of(ArtifactQuality.STANDARD, 1);
+        artifact.locId = 1001;
+        Host.UI.UIVocabulary.Use(UIGameVocabulary.Instance);
+
+        m_scene.Windows.ShowUpgradeArtifactWin(artifact, null);
+
+        Assert.Equal("artifact_bronze_sword", Win.currentSprite!.SpriteName);
+        Assert.Equal(Host.UI.UIGlyph.Sword, Win.currentSprite.PlaceholderMark.Glyph);
+    }
+
     private static string Icon(TagEnum t) => UIMarkup.GetResourceTextIcon(t);
 
     private void Hold(int supplies, int unlock1, int unlock2, int crowns)
