@@ -71,6 +71,9 @@ public enum UIClothKind
 
     /// <summary>A sprig of leaves along the box's long side.</summary>
     Laurel,
+
+    /// <summary>A display board: its face in a frame of dark wood, sunk under the frame's top and left edges.</summary>
+    Board,
 }
 
 /// <summary>The vocabulary the UI toolkit reads names and captions by: one that knows no word until the game gives its own.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Battle;
 using Game.Content;
 using Game.Core;
@@ -434,6 +435,57 @@ public sealed class BattleResultWinTests : IDisposable
         Main.pm!.SetStats(TagEnum.TECH_MYSTERIOUS_FRAGMENT_BONUS, bonus);
 
         Assert.Equal(expected, Util.GetMysteriousFragment());
+    }
+
+    // A battle that used no army up ends its sheet under the parts it shows: the button home a gap
+    // under the lowest of them, the sheet's foot under the button as the template keeps it, and the
+    // window still in the middle of the screen; an army used up has the template's whole sheet for
+    // its strip, and a battle after it without one is fitted again from the template's places.
+    [Fact]
+    public void TheSheetEndsUnderThePartsShown_AndAnArmyUsedUpHasTheWholeSheet()
+    {
+        var sheet = Win.sheet!;
+        var frame = sheet.Transform.Parent!;
+        var home = Win.homeButton!.Transform;
+        float homeHalf = home.GameObject.GetComponent<UISprite>()!.Height * 0.5f;
+        int wholeHeight = sheet.Height;
+        float wholeHomeY = home.LocalPosition.Y, wholeFoot = sheet.Transform.LocalPosition.Y - wholeHeight * 0.5f;
+        float footMargin = wholeHomeY - homeHalf - wholeFoot;
+
+        float FootInFrame(UIWidget widget)
+        {
+            Assert.True(Matrix4x4.Invert(frame.WorldMatrix, out var toFrame));
+            var corners = new Vector3[4];
+            widget.GetWorldCorners(corners);
+            return corners.Min(c => Vector3.Transform(c, toFrame).Y);
+        }
+
+        // With nothing won, the lowest part shown is the bonuses' row saying there were none; the
+        // loot lines the counting fills stay on the sheet.
+        void AssertFitted()
+        {
+            Assert.Equal("battle_results_none", Win.bonusTitle[0].Text);
+            Assert.Equal(FootInFrame(Win.bonusTitle[0]) - BattleResultWinController.PartsToHomeGap, home.LocalPosition.Y + homeHalf, 0.5f);
+            Assert.True(sheet.Height < wholeHeight - 50, "the sheet is " + sheet.Height + " high");
+            float foot = sheet.Transform.LocalPosition.Y - sheet.Height * 0.5f;
+            Assert.Equal(home.LocalPosition.Y - homeHalf - footMargin, foot, 0.5f);
+            Assert.All(new[] { Win.goldLabel, Win.foodLabel, Win.oilLabel, Win.fragmentLabel, Win.bluePrintLabel }, l => Assert.True(FootInFrame(l!) > foot));
+            Assert.Equal(0f, frame.LocalPosition.Y + sheet.Transform.LocalPosition.Y, 0.5f);
+        }
+
+        Show();
+        AssertFitted();
+
+        Record.m_lostTroops[TagEnum.soldier] = 12;
+        Show();
+        Assert.True(Win.armyPanel!.ActiveSelf);
+        Assert.Equal(wholeHeight, sheet.Height);
+        Assert.Equal(wholeHomeY, home.LocalPosition.Y);
+        Assert.Equal(0f, frame.LocalPosition.Y);
+
+        Record.Reset();
+        Show();
+        AssertFitted();
     }
 
     [Fact]
