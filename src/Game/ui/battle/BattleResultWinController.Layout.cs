@@ -6,62 +6,66 @@ namespace Game.Ui;
 
 // The sheet laid round what the window shows: the template gives it room for every part (the
 // army used up along its foot); a battle that used none up, or won fewer lines, leaves no empty
-// rows over the button home, which stands a gap under the lowest part shown.
+// rows over the button home, which stands beside the lowest row shown (under whatever lies in
+// its own column). The parts keep the template's places, so the sheet keeps its top.
 public sealed partial class BattleResultWinController
 {
-    /// <summary>Room between the lowest part shown and the button home, in UI units.</summary>
+    /// <summary>Room between a part above the button home, in its column, and the button, in UI units.</summary>
     public const float PartsToHomeGap = 20f;
 
-    // The sheet's top, height and foot margin under the button, and the button's and the
-    // frame's heights, as the template places them, taken at the first fitting.
+    // The sheet's top and foot, the button home's place and the margin under the button to the
+    // sheet's foot, as the template places them, taken at the first fitting.
     private bool m_laidOut;
-    private float m_sheetTop, m_sheetHeight, m_footMargin, m_homeY, m_frameY;
+    private float m_sheetTop, m_sheetFoot, m_footMargin, m_homeY;
+
+    // What the parts shown reach down to, in the frame's space: the lowest foot of all and the
+    // top of the part it belongs to, and the lowest foot of the parts over the button's column.
+    private struct Feet
+    {
+        public float Lowest, LowestTop, InColumn;
+    }
 
     /// <summary>
-    /// Sizes the sheet to the parts shown: the button home rises to a gap under the lowest of them
-    /// (never lower than the template places it), the sheet's foot follows the button, and the
-    /// frame moves by half what the sheet lost, so the window stays in the middle of the screen.
+    /// Sizes the sheet to the parts shown: the button home rises (never lower than the template
+    /// places it) until its top is level with the top of the lowest part, or a gap under the lowest
+    /// part above it in its column, and the sheet's foot lies the template's margin under the
+    /// lowest of the button and the parts.
     /// </summary>
     private void FitSheet()
     {
         if (!HostObject.Alive(sheet) || homeButton is null || homeButton.IsDestroyed || sheet!.Transform.Parent is not { } frame) return;
         var home = homeButton.Transform;
-        if (home.Parent != frame || home.GameObject.GetComponent<UIWidget>() is not { } face) return;
+        if (home.Parent != frame || home.GameObject.GetComponent<UIWidget>() is not { } face || !Matrix4x4.Invert(frame.WorldMatrix, out var toFrame)) return;
         float homeHalf = face.Height * 0.5f;
         if (!m_laidOut)
         {
             m_laidOut = true;
-            m_sheetHeight = sheet.Height;
-            m_sheetTop = sheet.Transform.LocalPosition.Y + m_sheetHeight * 0.5f;
+            m_sheetTop = sheet.Transform.LocalPosition.Y + sheet.Height * 0.5f;
+            m_sheetFoot = m_sheetTop - sheet.Height;
             m_homeY = home.LocalPosition.Y;
-            m_footMargin = m_homeY - homeHalf - (m_sheetTop - m_sheetHeight);
-            m_frameY = frame.LocalPosition.Y;
+            m_footMargin = m_homeY - homeHalf - m_sheetFoot;
         }
-        float lowest = float.PositiveInfinity;
-        if (Matrix4x4.Invert(frame.WorldMatrix, out var toFrame))
+        var feet = new Feet { Lowest = float.PositiveInfinity, LowestTop = float.PositiveInfinity, InColumn = float.PositiveInfinity };
+        float left = home.LocalPosition.X - face.Width * 0.5f, right = home.LocalPosition.X + face.Width * 0.5f;
+        for (int i = 0; i < frame.ChildCount; i++)
         {
-            for (int i = 0; i < frame.ChildCount; i++)
-            {
-                var part = frame.GetChild(i);
-                if (part != sheet.Transform && part != home) Lowest(part.GameObject, toFrame, ref lowest);
-            }
+            var part = frame.GetChild(i);
+            if (part != sheet.Transform && part != home) Measure(part.GameObject, toFrame, left, right, ref feet);
         }
-        if (float.IsPositiveInfinity(lowest)) lowest = m_homeY + homeHalf + PartsToHomeGap;
-        float homeY = MathF.Max(m_homeY, lowest - PartsToHomeGap - homeHalf);
-        float foot = homeY - homeHalf - m_footMargin;
+        if (float.IsPositiveInfinity(feet.Lowest)) return;
+        float homeTop = MathF.Min(feet.LowestTop, feet.InColumn - PartsToHomeGap);
+        float homeY = MathF.Max(m_homeY, homeTop - homeHalf);
+        float foot = MathF.Max(m_sheetFoot, MathF.Min(feet.Lowest, homeY - homeHalf) - m_footMargin);
         int height = (int)MathF.Round(m_sheetTop - foot);
         home.LocalPosition = new Vector3(home.LocalPosition.X, homeY, home.LocalPosition.Z);
         sheet.Height = height;
         sheet.Transform.LocalPosition = new Vector3(sheet.Transform.LocalPosition.X, m_sheetTop - height * 0.5f, sheet.Transform.LocalPosition.Z);
-        frame.LocalPosition = new Vector3(frame.LocalPosition.X, m_frameY - (m_sheetHeight - height) * 0.5f, frame.LocalPosition.Z);
     }
 
-    /// <summary>
-    /// Lowers <paramref name="lowest"/> to the foot of each widget shown on <paramref name="go"/> and
-    /// under it, in the frame's space: a line with no text yet takes no room (the loot lines the
-    /// counting fills all stand above the foot of the bonuses, which always show a row).
-    /// </summary>
-    private static void Lowest(GameObject go, Matrix4x4 toFrame, ref float lowest)
+    // Takes each widget shown on the object and under it into the feet: a line with no text yet
+    // takes no room (the loot lines the counting fills all stand above the foot of the bonuses,
+    // which always show a row).
+    private static void Measure(GameObject go, Matrix4x4 toFrame, float left, float right, ref Feet feet)
     {
         if (!go.ActiveInHierarchy) return;
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -70,9 +74,23 @@ public sealed partial class BattleResultWinController
         {
             if (components[c] is not UIWidget widget || !widget.Enabled || widget.IsDestroyed || widget is UILabel { Text: var text } && string.IsNullOrWhiteSpace(text)) continue;
             widget.GetWorldCorners(corners);
-            for (int i = 0; i < 4; i++) lowest = MathF.Min(lowest, Vector3.Transform(corners[i], toFrame).Y);
+            float x0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y0 = float.PositiveInfinity, y1 = float.NegativeInfinity;
+            for (int i = 0; i < 4; i++)
+            {
+                var p = Vector3.Transform(corners[i], toFrame);
+                x0 = MathF.Min(x0, p.X);
+                x1 = MathF.Max(x1, p.X);
+                y0 = MathF.Min(y0, p.Y);
+                y1 = MathF.Max(y1, p.Y);
+            }
+            if (y0 < feet.Lowest)
+            {
+                feet.Lowest = y0;
+                feet.LowestTop = y1;
+            }
+            if (x1 > left && x0 < right) feet.InColumn = MathF.Min(feet.InColumn, y0);
         }
         var transform = go.Transform;
-        for (int i = 0; i < transform.ChildCount; i++) Lowest(transform.GetChild(i).GameObject, toFrame, ref lowest);
+        for (int i = 0; i < transform.ChildCount; i++) Measure(transform.GetChild(i).GameObject, toFrame, left, right, ref feet);
     }
 }

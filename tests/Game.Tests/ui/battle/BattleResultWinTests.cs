@@ -437,10 +437,11 @@ public sealed class BattleResultWinTests : IDisposable
         Assert.Equal(expected, Util.GetMysteriousFragment());
     }
 
-    // A battle that used no army up ends its sheet under the parts it shows: the button home a gap
-    // under the lowest of them, the sheet's foot under the button as the template keeps it, and the
-    // window still in the middle of the screen; an army used up has the template's whole sheet for
-    // its strip, and a battle after it without one is fitted again from the template's places.
+    // A battle that used no army up ends its sheet under the parts it shows: the button home beside
+    // the lowest row (its top level with the row's) unless a part of its own column lies lower, then
+    // a gap under that part, and the sheet's foot the template's margin under both, the sheet's top
+    // and the parts where the template puts them; an army used up has the template's whole sheet
+    // for its strip, and a battle after it without one is fitted again from the template's places.
     [Fact]
     public void TheSheetEndsUnderThePartsShown_AndAnArmyUsedUpHasTheWholeSheet()
     {
@@ -450,42 +451,64 @@ public sealed class BattleResultWinTests : IDisposable
         float homeHalf = home.GameObject.GetComponent<UISprite>()!.Height * 0.5f;
         int wholeHeight = sheet.Height;
         float wholeHomeY = home.LocalPosition.Y, wholeFoot = sheet.Transform.LocalPosition.Y - wholeHeight * 0.5f;
+        float wholeTop = wholeFoot + wholeHeight, frameY = frame.LocalPosition.Y;
         float footMargin = wholeHomeY - homeHalf - wholeFoot;
 
-        float FootInFrame(UIWidget widget)
+        (float Foot, float Top) InFrame(UIWidget widget)
         {
             Assert.True(Matrix4x4.Invert(frame.WorldMatrix, out var toFrame));
             var corners = new Vector3[4];
             widget.GetWorldCorners(corners);
-            return corners.Min(c => Vector3.Transform(c, toFrame).Y);
+            var ys = corners.Select(c => Vector3.Transform(c, toFrame).Y).ToList();
+            return (ys.Min(), ys.Max());
         }
 
-        // With nothing won, the lowest part shown is the bonuses' row saying there were none; the
-        // loot lines the counting fills stay on the sheet.
-        void AssertFitted()
+        // The lowest row is the bonuses' row saying there were none; the loot lines the counting
+        // fills stay on the sheet, and the sheet's top and the frame stay.
+        float AssertFitted()
         {
             Assert.Equal("battle_results_none", Win.bonusTitle[0].Text);
-            Assert.Equal(FootInFrame(Win.bonusTitle[0]) - BattleResultWinController.PartsToHomeGap, home.LocalPosition.Y + homeHalf, 0.5f);
-            Assert.True(sheet.Height < wholeHeight - 50, "the sheet is " + sheet.Height + " high");
+            var none = InFrame(Win.bonusTitle[0]);
             float foot = sheet.Transform.LocalPosition.Y - sheet.Height * 0.5f;
-            Assert.Equal(home.LocalPosition.Y - homeHalf - footMargin, foot, 0.5f);
-            Assert.All(new[] { Win.goldLabel, Win.foodLabel, Win.oilLabel, Win.fragmentLabel, Win.bluePrintLabel }, l => Assert.True(FootInFrame(l!) > foot));
-            Assert.Equal(0f, frame.LocalPosition.Y + sheet.Transform.LocalPosition.Y, 0.5f);
+            Assert.True(sheet.Height < wholeHeight - 50, "the sheet is " + sheet.Height + " high");
+            Assert.Equal(MathF.Min(none.Foot, home.LocalPosition.Y - homeHalf) - footMargin, foot, 0.5f);
+            Assert.All(new[] { Win.goldLabel, Win.foodLabel, Win.oilLabel, Win.fragmentLabel, Win.bluePrintLabel }, l => Assert.True(InFrame(l!).Foot > foot));
+            Assert.Equal(wholeTop, sheet.Transform.LocalPosition.Y + sheet.Height * 0.5f, 0.5f);
+            Assert.Equal(frameY, frame.LocalPosition.Y);
+            return none.Top;
         }
 
         Show();
-        AssertFitted();
+        float noneTop = AssertFitted();
+        Assert.Equal(noneTop, home.LocalPosition.Y + homeHalf, 0.5f);
 
+        // A victory's league rewards stand in the button's column, lower than the bonuses' row's top.
+        Battle.m_victoryCount = 3;
+        Battle.m_ratingPointsWin = 1500;
+        LeagueMgr.instance.SetCurrentSeason(7);
+        Main.pm!.SetLeagueId(2);
+        Main.pm.SetLeagueDivision(3);
+        Main.pm.SetLeagueSeason(7);
+        Record.m_leagueBattleRewards[TagEnum.GOLD] = 1200;
+        Record.m_leagueBattleRewards[TagEnum.FOOD] = 300;
+        Show();
+        AssertFitted();
+        Assert.True(Win.leagueRewardWin!.ActiveSelf);
+        Assert.Equal(InFrame(Win.leagueRewards[1]).Foot - BattleResultWinController.PartsToHomeGap, home.LocalPosition.Y + homeHalf, 0.5f);
+
+        Record.Reset();
+        Battle.m_victoryCount = 0;
         Record.m_lostTroops[TagEnum.soldier] = 12;
         Show();
         Assert.True(Win.armyPanel!.ActiveSelf);
         Assert.Equal(wholeHeight, sheet.Height);
         Assert.Equal(wholeHomeY, home.LocalPosition.Y);
-        Assert.Equal(0f, frame.LocalPosition.Y);
+        Assert.Equal(wholeFoot, sheet.Transform.LocalPosition.Y - sheet.Height * 0.5f, 0.5f);
 
         Record.Reset();
         Show();
-        AssertFitted();
+        Assert.Equal(noneTop, AssertFitted());
+        Assert.Equal(noneTop, home.LocalPosition.Y + homeHalf, 0.5f);
     }
 
     [Fact]
