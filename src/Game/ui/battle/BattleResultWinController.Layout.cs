@@ -74,21 +74,13 @@ public sealed partial class BattleResultWinController
         {
             if (components[c] is not UIWidget widget || !widget.Enabled || widget.IsDestroyed || widget is UILabel { Text: var text } && string.IsNullOrWhiteSpace(text)) continue;
             widget.GetWorldCorners(corners);
-            float x0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y0 = float.PositiveInfinity, y1 = float.NegativeInfinity;
-            for (int i = 0; i < 4; i++)
+            var box = UITools.BoxOf(corners, toFrame);
+            if (box.Y < feet.Lowest)
             {
-                var p = Vector3.Transform(corners[i], toFrame);
-                x0 = MathF.Min(x0, p.X);
-                x1 = MathF.Max(x1, p.X);
-                y0 = MathF.Min(y0, p.Y);
-                y1 = MathF.Max(y1, p.Y);
+                feet.Lowest = box.Y;
+                feet.LowestTop = box.YMax;
             }
-            if (y0 < feet.Lowest)
-            {
-                feet.Lowest = y0;
-                feet.LowestTop = y1;
-            }
-            if (x1 > left && x0 < right) feet.InColumn = MathF.Min(feet.InColumn, y0);
+            if (box.XMax > left && box.X < right) feet.InColumn = MathF.Min(feet.InColumn, box.Y);
         }
         var transform = go.Transform;
         for (int i = 0; i < transform.ChildCount; i++) Measure(transform.GetChild(i).GameObject, toFrame, left, right, ref feet);

@@ -184,8 +184,8 @@ public sealed class BattleResultWinTests : IDisposable
         Assert.False(Win.leagueRewardWin!.ActiveSelf);
     }
 
-    [Fact]
-    public void AMultiplayerVictoryShowsTheTrophiesWonAndTheLeagueRewardsInOrder()
+    // A three-star multiplayer victory of 1,500 trophies in a league of this season, with its rewards.
+    private void WinWithLeagueRewards(int gold, int food)
     {
         Battle.m_victoryCount = 3;
         Battle.m_ratingPointsWin = 1500;
@@ -193,8 +193,14 @@ public sealed class BattleResultWinTests : IDisposable
         Main.pm!.SetLeagueId(2);
         Main.pm.SetLeagueDivision(3);
         Main.pm.SetLeagueSeason(7);
-        Record.m_leagueBattleRewards[TagEnum.GOLD] = 1200;
-        Record.m_leagueBattleRewards[TagEnum.FOOD] = 0;
+        Record.m_leagueBattleRewards[TagEnum.GOLD] = gold;
+        Record.m_leagueBattleRewards[TagEnum.FOOD] = food;
+    }
+
+    [Fact]
+    public void AMultiplayerVictoryShowsTheTrophiesWonAndTheLeagueRewardsInOrder()
+    {
+        WinWithLeagueRewards(1200, 0);
 
         Show();
 
@@ -483,14 +489,7 @@ public sealed class BattleResultWinTests : IDisposable
         Assert.Equal(noneTop, home.LocalPosition.Y + homeHalf, 0.5f);
 
         // A victory's league rewards stand in the button's column, lower than the bonuses' row's top.
-        Battle.m_victoryCount = 3;
-        Battle.m_ratingPointsWin = 1500;
-        LeagueMgr.instance.SetCurrentSeason(7);
-        Main.pm!.SetLeagueId(2);
-        Main.pm.SetLeagueDivision(3);
-        Main.pm.SetLeagueSeason(7);
-        Record.m_leagueBattleRewards[TagEnum.GOLD] = 1200;
-        Record.m_leagueBattleRewards[TagEnum.FOOD] = 300;
+        WinWithLeagueRewards(1200, 300);
         Show();
         AssertFitted();
         Assert.True(Win.leagueRewardWin!.ActiveSelf);
