@@ -8,7 +8,7 @@ namespace Host.UI;
 public static class UITools
 {
     /// <summary>The box around four world corners as seen from a space <paramref name="toSpace"/> maps into.</summary>
-    internal static Rect BoxOf(ReadOnlySpan<Vector3> corners, Matrix4x4 toSpace)
+    public static Rect BoxOf(ReadOnlySpan<Vector3> corners, Matrix4x4 toSpace)
     {
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
         for (int i = 0; i < corners.Length; i++)

@@ -56,6 +56,7 @@ public sealed partial class BattleResultWinController
             SetUpCoalitionTradeGoodSlot(TagEnum.NULL, 0);
         }
         if (m_battleResultData.HasResource()) AudioMgr.Play(TagEnum.slot_machine_numbers);
+        FitSheet();
     }
 
     /// <summary>The title's message key by the star count; null (the title stays) for a count outside 0 to 5.</summary>

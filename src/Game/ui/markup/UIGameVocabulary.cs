@@ -139,7 +139,7 @@ public sealed class UIGameVocabulary : IUIVocabulary
         ["PopupBack"] = UISkinPart.Window, ["Parchment"] = UISkinPart.Window, ["NativeDialogBox"] = UISkinPart.Window,
         ["SlotBack"] = UISkinPart.Card, ["InsetBack"] = UISkinPart.Card, ["InfoBack"] = UISkinPart.Card, ["RowBack"] = UISkinPart.Card,
         ["buildingBackground"] = UISkinPart.Card, ["buildingBackgroundDEAD"] = UISkinPart.Strip, ["SpeechBack"] = UISkinPart.Card, ["VictorySlot"] = UISkinPart.Card,
-        ["ButtonRowBack"] = UISkinPart.Strip, ["CheckBox"] = UISkinPart.Strip, ["hud_counter_back"] = UISkinPart.Strip, ["ww_label_back"] = UISkinPart.Strip,
+        ["ButtonRowBack"] = UISkinPart.Strip, ["ListBack"] = UISkinPart.Strip, ["CheckBox"] = UISkinPart.Strip, ["hud_counter_back"] = UISkinPart.Strip, ["ww_label_back"] = UISkinPart.Strip,
         ["ButtonGreen"] = UISkinPart.Button, ["NativeDialogButton"] = UISkinPart.Button, ["ButtonPurple"] = UISkinPart.CrownButton,
         ["ButtonRed"] = UISkinPart.DangerButton, ["ButtonClose"] = UISkinPart.DangerButton, ["NativeDialogDenyButton"] = UISkinPart.DangerButton,
         ["NativeDialogOtherButton"] = UISkinPart.OtherButton, ["ButtonBlue"] = UISkinPart.OtherButton, ["ButtonDkBlue"] = UISkinPart.OtherButton, ["ButtonAqua"] = UISkinPart.OtherButton,
@@ -214,7 +214,20 @@ public sealed class UIGameVocabulary : IUIVocabulary
         // A window's banner ("museum_event_banner") hangs as a ribbon; a banner's halves ("banner_left") do not.
         if (spriteName.EndsWith("_banner", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
         if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Splash;
+        // A museum's display case ("artifact_case", "artifact_case_ww_locked") and the niche in it; not a bookcase.
+        if (HasWord(spriteName, "case")) return UIClothKind.Board;
         return UIClothKind.None;
+    }
+
+    // Whether the word stands whole between underscores in the name (read every frame, so without allocating).
+    private static bool HasWord(string name, string word)
+    {
+        for (int at = name.IndexOf(word, StringComparison.OrdinalIgnoreCase); at >= 0; at = name.IndexOf(word, at + 1, StringComparison.OrdinalIgnoreCase))
+        {
+            int end = at + word.Length;
+            if ((at == 0 || name[at - 1] == '_') && (end == name.Length || name[end] == '_')) return true;
+        }
+        return false;
     }
 
     public bool ReadsCaptions => true;

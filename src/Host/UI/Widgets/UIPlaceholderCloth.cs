@@ -10,7 +10,7 @@ namespace Host.UI;
 /// to come) is the city keeping a festival. A branch is a brass bar along the box's
 /// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to; a
 /// glow is light shining out of the middle. A speaker's portrait is a gilt frame round a backdrop
-/// of its colour.
+/// of its colour. A board is its colour's face in a wooden frame, sunk under it.
 /// </summary>
 internal static class UIPlaceholderCloth
 {
@@ -46,6 +46,9 @@ internal static class UIPlaceholderCloth
                 break;
             case UIClothKind.Glow:
                 Glow(pen, r, color);
+                break;
+            case UIClothKind.Board:
+                Board(pen, r, color);
                 break;
         }
     }
@@ -244,6 +247,27 @@ internal static class UIPlaceholderCloth
             var at = centre + along * (t * length * 0.9f) + side * (s * across * 0.22f);
             pen.Ellipse(at, along * (length / leaves * 0.45f), side * (across * 0.2f), leaf, leaf, segments: 10);
         }
+    }
+
+    // The frame's wood, whatever the board's own colour: a dark edge round a lighter moulding.
+    private static readonly Color s_woodEdge = Color.FromHex("3E2A1A");
+    private static readonly Color s_wood = Color.FromHex("7A5533");
+
+    private static void Board(PlaceholderPen pen, Rect r, Color color)
+    {
+        float frame = Math.Clamp(MathF.Min(r.Width, r.Height) * 0.04f, 3f, 12f);
+        Quad(pen, r, s_woodEdge.WithAlpha(color.A));
+        float edge = MathF.Min(1.5f, frame * 0.3f);
+        var moulding = new Rect(r.X + edge, r.Y + edge, r.Width - 2f * edge, r.Height - 2f * edge);
+        Quad(pen, moulding, s_wood.WithAlpha(color.A));
+        // A lighter line along the moulding's top, where the light falls on it.
+        Quad(pen, new Rect(moulding.X, moulding.YMax - edge, moulding.Width, edge), UISkin.Lighten(s_wood, 0.3f).WithAlpha(color.A));
+        var face = new Rect(r.X + frame, r.Y + frame, r.Width - 2f * frame, r.Height - 2f * frame);
+        if (face.Width <= 0f || face.Height <= 0f) return;
+        // The face lies under the frame: its shadow falls along the top and the left.
+        float shadow = MathF.Max(2f, frame * 0.4f);
+        Quad(pen, face, UISkin.Shade(color, 0.72f));
+        Quad(pen, new Rect(face.X + shadow, face.Y, face.Width - shadow, face.Height - shadow), color);
     }
 
     private static void Quad(PlaceholderPen pen, Rect r, Color color) => pen.Cover(r.X, r.Y, r.XMax, r.YMax, color);

@@ -80,6 +80,9 @@ public enum UIClothKind
 
     /// <summary>A light shining out of the box's middle: rays and a glow fading to its edge, no square.</summary>
     Glow,
+
+    /// <summary>A display board: its face in a frame of dark wood, sunk under the frame's top and left edges.</summary>
+    Board,
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Battle;
 using Game.Content;
 using Game.Core;
@@ -183,8 +184,8 @@ public sealed class BattleResultWinTests : IDisposable
         Assert.False(Win.leagueRewardWin!.ActiveSelf);
     }
 
-    [Fact]
-    public void AMultiplayerVictoryShowsTheTrophiesWonAndTheLeagueRewardsInOrder()
+    // A three-star multiplayer victory of 1,500 trophies in a league of this season, with its rewards.
+    private void WinWithLeagueRewards(int gold, int food)
     {
         Battle.m_victoryCount = 3;
         Battle.m_ratingPointsWin = 1500;
@@ -192,8 +193,14 @@ public sealed class BattleResultWinTests : IDisposable
         Main.pm!.SetLeagueId(2);
         Main.pm.SetLeagueDivision(3);
         Main.pm.SetLeagueSeason(7);
-        Record.m_leagueBattleRewards[TagEnum.GOLD] = 1200;
-        Record.m_leagueBattleRewards[TagEnum.FOOD] = 0;
+        Record.m_leagueBattleRewards[TagEnum.GOLD] = gold;
+        Record.m_leagueBattleRewards[TagEnum.FOOD] = food;
+    }
+
+    [Fact]
+    public void AMultiplayerVictoryShowsTheTrophiesWonAndTheLeagueRewardsInOrder()
+    {
+        WinWithLeagueRewards(1200, 0);
 
         Show();
 
@@ -434,6 +441,73 @@ public sealed class BattleResultWinTests : IDisposable
         Main.pm!.SetStats(TagEnum.TECH_MYSTERIOUS_FRAGMENT_BONUS, bonus);
 
         Assert.Equal(expected, Util.GetMysteriousFragment());
+    }
+
+    // A battle that used no army up ends its sheet under the parts it shows: the button home beside
+    // the lowest row (its top level with the row's) unless a part of its own column lies lower, then
+    // a gap under that part, and the sheet's foot the template's margin under both, the sheet's top
+    // and the parts where the template puts them; an army used up has the template's whole sheet
+    // for its strip, and a battle after it without one is fitted again from the template's places.
+    [Fact]
+    public void TheSheetEndsUnderThePartsShown_AndAnArmyUsedUpHasTheWholeSheet()
+    {
+        var sheet = Win.sheet!;
+        var frame = sheet.Transform.Parent!;
+        var home = Win.homeButton!.Transform;
+        float homeHalf = home.GameObject.GetComponent<UISprite>()!.Height * 0.5f;
+        int wholeHeight = sheet.Height;
+        float wholeHomeY = home.LocalPosition.Y, wholeFoot = sheet.Transform.LocalPosition.Y - wholeHeight * 0.5f;
+        float wholeTop = wholeFoot + wholeHeight, frameY = frame.LocalPosition.Y;
+        float footMargin = wholeHomeY - homeHalf - wholeFoot;
+
+        (float Foot, float Top) InFrame(UIWidget widget)
+        {
+            Assert.True(Matrix4x4.Invert(frame.WorldMatrix, out var toFrame));
+            var corners = new Vector3[4];
+            widget.GetWorldCorners(corners);
+            var ys = corners.Select(c => Vector3.Transform(c, toFrame).Y).ToList();
+            return (ys.Min(), ys.Max());
+        }
+
+        // The lowest row is the bonuses' row saying there were none; the loot lines the counting
+        // fills stay on the sheet, and the sheet's top and the frame stay.
+        float AssertFitted()
+        {
+            Assert.Equal("battle_results_none", Win.bonusTitle[0].Text);
+            var none = InFrame(Win.bonusTitle[0]);
+            float foot = sheet.Transform.LocalPosition.Y - sheet.Height * 0.5f;
+            Assert.True(sheet.Height < wholeHeight - 50, "the sheet is " + sheet.Height + " high");
+            Assert.Equal(MathF.Min(none.Foot, home.LocalPosition.Y - homeHalf) - footMargin, foot, 0.5f);
+            Assert.All(new[] { Win.goldLabel, Win.foodLabel, Win.oilLabel, Win.fragmentLabel, Win.bluePrintLabel }, l => Assert.True(InFrame(l!).Foot > foot));
+            Assert.Equal(wholeTop, sheet.Transform.LocalPosition.Y + sheet.Height * 0.5f, 0.5f);
+            Assert.Equal(frameY, frame.LocalPosition.Y);
+            return none.Top;
+        }
+
+        Show();
+        float noneTop = AssertFitted();
+        Assert.Equal(noneTop, home.LocalPosition.Y + homeHalf, 0.5f);
+
+        // A victory's league rewards stand in the button's column, lower than the bonuses' row's top.
+        WinWithLeagueRewards(1200, 300);
+        Show();
+        AssertFitted();
+        Assert.True(Win.leagueRewardWin!.ActiveSelf);
+        Assert.Equal(InFrame(Win.leagueRewards[1]).Foot - BattleResultWinController.PartsToHomeGap, home.LocalPosition.Y + homeHalf, 0.5f);
+
+        Record.Reset();
+        Battle.m_victoryCount = 0;
+        Record.m_lostTroops[TagEnum.soldier] = 12;
+        Show();
+        Assert.True(Win.armyPanel!.ActiveSelf);
+        Assert.Equal(wholeHeight, sheet.Height);
+        Assert.Equal(wholeHomeY, home.LocalPosition.Y);
+        Assert.Equal(wholeFoot, sheet.Transform.LocalPosition.Y - sheet.Height * 0.5f, 0.5f);
+
+        Record.Reset();
+        Show();
+        Assert.Equal(noneTop, AssertFitted());
+        Assert.Equal(noneTop, home.LocalPosition.Y + homeHalf, 0.5f);
     }
 
     [Fact]

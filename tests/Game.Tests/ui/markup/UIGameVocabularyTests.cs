@@ -163,7 +163,8 @@ public sealed class UIGameVocabularyTests
         Assert.Equal(badge, UIGlyphs.ForSubject(subject));
 
     // A plain picture named as a thing of cloth or a scene is drawn as that thing; a glowing
-    // ribbon is a glow and a loading screen's splash its own scene, and a case no cloth at all.
+    // ribbon is a glow and a loading screen's splash its own scene. A museum's case, and the niche
+    // in it, is a board in its frame, but a bookcase's shelf is no case.
     [Theory]
     [InlineData("museum_curtain_left", UIClothKind.Curtain)]
     [InlineData("peace_new_ribbon", UIClothKind.Ribbon)]
@@ -176,7 +177,12 @@ public sealed class UIGameVocabularyTests
     [InlineData("fx_glow_normal_large", UIClothKind.Glow)]
     [InlineData("fx_glow_special_small", UIClothKind.Glow)]
     [InlineData("loading_splash", UIClothKind.None)]
-    [InlineData("artifact_case", UIClothKind.None)]
+    [InlineData("artifact_case", UIClothKind.Board)]
+    [InlineData("artifact_case_ww_locked", UIClothKind.Board)]
+    [InlineData("artifact_case_niche", UIClothKind.Board)]
+    [InlineData("case", UIClothKind.Board)]
+    [InlineData("bookcase_shelf", UIClothKind.None)]
+    [InlineData("caseless_back", UIClothKind.None)]
     public void APlainPicturesNameSaysWhatClothItIs(string sprite, UIClothKind cloth) =>
         Assert.Equal(cloth, UIGameVocabulary.Instance.ClothOf(sprite));
 }
