@@ -241,9 +241,21 @@ public sealed partial class MysteryBoxWinController
         SetShown(chaseItem, true);
         SetShown(chaseSprite, true);
         SetShown(chaseDirectiveSlot, false);
+        SetShown(m_chaseCouncilorHolder, false);
         if (m_showCase.Count == 0) return;
         if (m_chaseIndex >= m_showCase.Count) m_chaseIndex = 0;
         var item = m_showCase[m_chaseIndex];
+        if (item is CouncilGachaCard card)
+        {
+            SetText(chaseNameLabel, card.GetDisplayName());
+            SetShown(chaseItem, false);
+            SetShown(chaseAmountLabel, false);
+            SetShown(chaseTroopFlagSprite, false);
+            ShowChaseCouncilor(card.GetCouncilorFromCard());
+            FinishChaseStep(item);
+            return;
+        }
+        SetShown(chaseAmountLabel, true);
         SetText(chaseAmountLabel, MysteryBoxWinItem.AmountText(item));
         SetShown(chaseTroopFlagSprite, false);
         string key = item.GetKey();
@@ -264,11 +276,6 @@ public sealed partial class MysteryBoxWinController
         {
             name = UIMarkup.GetResourceTextName(tag);
             picture = key.ToLowerInvariant();
-        }
-        else if (item is CouncilGachaCard card)
-        {
-            name = card.GetDisplayName();
-            picture = card.GetSpriteName();
         }
         else if (MysteryBoxWinItem.IsDirective(item))
         {
@@ -293,12 +300,35 @@ public sealed partial class MysteryBoxWinController
         if (picture is { Length: > 0 }) MysteryBoxWinItem.SetPicture(chaseSprite, picture);
         else SetShown(chaseSprite, false);
         SetText(chaseNameLabel, name);
-        if (HostObject.Alive(chaseNameLabel)) chaseNameLabel!.Color = MysteryBoxWinItem.TitleColor(item);
         if (HostObject.Alive(chaseSprite)) WinMgr.MakePixelPerfectTimesPercent(chaseSprite, 1f);
+        FinishChaseStep(item);
+    }
+
+    // The name's rarity colour, the troop flag's size, the tweens restarted and the index moved on.
+    private void FinishChaseStep(LootItem item)
+    {
+        if (HostObject.Alive(chaseNameLabel)) chaseNameLabel!.Color = MysteryBoxWinItem.TitleColor(item);
         if (HostObject.Alive(chaseTroopFlagSprite)) WinMgr.MakePixelPerfectTimesPercent(chaseTroopFlagSprite, 1f);
         Restart(chaseScaleTween);
         Restart(chasePositionTween);
         m_chaseIndex = (m_chaseIndex + 1) % m_showCase.Count;
+    }
+
+    // The showcase's councilor card, made on first need where the regular item stands, face up with its name plate.
+    private void ShowChaseCouncilor(Councilor councilor)
+    {
+        if (!HostObject.Alive(m_chaseCouncilor))
+        {
+            // Beside the regular item, so the item's tweens do not move the card.
+            var parent = HostObject.Alive(chaseItem) ? chaseItem!.Transform.Parent : null;
+            parent ??= HostObject.Alive(chaseNameLabel) ? chaseNameLabel!.Transform.Parent : null;
+            parent ??= Transform;
+            m_chaseCouncilor = MysteryBoxWinItem.MakeCouncilCard(parent, "CouncilCardSlotSmallChaseHolder", System.Numerics.Vector3.Zero, 0.85f, false, out m_chaseCouncilorHolder);
+            if (m_chaseCouncilor is null) return;
+        }
+        SetShown(m_chaseCouncilorHolder, true);
+        m_chaseCouncilor!.GameObject.SetActive(true);
+        m_chaseCouncilor.InitSingle(councilor, false, true);
     }
 
     private static void Restart(UITweener? tween)

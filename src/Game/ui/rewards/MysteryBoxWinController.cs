@@ -72,6 +72,8 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
     private SSUserReward m_userReward;
     private readonly List<MysteryBoxWinSlotController> m_guaranteedSlotControllers = new();
     private readonly List<MysteryBoxWinSlotController> m_possibleSlotControllers = new();
+    private CouncilInventorySlotController? m_chaseCouncilor;
+    private GameObject? m_chaseCouncilorHolder;
 
     /// <summary>The museum chest's boxes, and the one on show.</summary>
     public List<MysteryBox> curBoxList = new();
@@ -109,6 +111,9 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
 
     /// <summary>The slots of the guaranteed items, in order.</summary>
     public IReadOnlyList<MysteryBoxWinSlotController> GuaranteedSlots => m_guaranteedSlotControllers;
+
+    /// <summary>The showcase's councilor card; none before the showcase first shows a councilor card item.</summary>
+    public CouncilInventorySlotController? ChaseCouncilor => m_chaseCouncilor;
 
     /// <summary>The slots of the possible items, in showing order.</summary>
     public IReadOnlyList<MysteryBoxWinSlotController> PossibleSlots => m_possibleSlotControllers;
@@ -241,6 +246,7 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
         m_isCouncilGacha = false;
         ClearRoles();
         m_onWinClosed = null;
+        SetShown(m_chaseCouncilorHolder, false);
         SetShown(chaseItem, true);
         SetShown(chaseSprite, true);
     }

@@ -1,9 +1,13 @@
+using System.Numerics;
 using Game.Battle;
+using Game.Content;
 using Game.Core;
+using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.World.Tags;
 using Host.Drawing;
+using Host.Scene;
 using Host.UI;
 
 namespace Game.Ui;
@@ -16,6 +20,9 @@ namespace Game.Ui;
 public static class MysteryBoxWinItem
 {
     public const string DirectivePrefix = "drone_directive_";
+
+    /// <summary>The small councilor card the showcase and the slots show a councilor card item with.</summary>
+    public const string CouncilCardTemplate = "CouncilCardSlotSmall";
 
     // Showcase and slot title colours.
     public static readonly Color RareNameColor = new(1f, 0.44f, 0.91f, 1f);
@@ -59,5 +66,42 @@ public static class MysteryBoxWinItem
         if (sprite is null) return;
         sprite.SpriteName = string.Empty;
         sprite.SetUISpriteNameUsingXmlId(spriteId, true);
+    }
+
+    /// <summary>
+    /// A holder named <paramref name="holderName"/> under <paramref name="parent"/> at
+    /// <paramref name="position"/>, scaled <paramref name="scale"/>, holding a new small councilor
+    /// card at its origin. The card keeps its template loaded while it lives and stands still (the
+    /// animations it brings for other windows are dropped); <paramref name="takesTaps"/> false also
+    /// turns off its collider. None, logged, when the template cannot be loaded.
+    /// </summary>
+    public static CouncilInventorySlotController? MakeCouncilCard(Transform parent, string holderName, Vector3 position, float scale, bool takesTaps, out GameObject? holder)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        holder = null;
+        if (UIAssetMgr.LoadPrefab(CouncilCardTemplate) is not { } card) return null;
+        if (card.GetComponent<CouncilInventorySlotController>() is not { } slot)
+        {
+            Report.LogError("[ERROR] MysteryBoxWinItem: the template " + CouncilCardTemplate + " has no CouncilInventorySlotController");
+            GameObject.DestroyImmediate(card);
+            return null;
+        }
+        holder = new GameObject(holderName) { Layer = card.Layer };
+        holder.Transform.SetParent(parent, false);
+        holder.Transform.LocalPosition = position;
+        holder.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        card.Transform.SetParent(holder.Transform, false);
+        card.Transform.LocalPosition = Vector3.Zero;
+        card.Transform.LocalScale = Vector3.One;
+        UIAssetMgr.AddRef(CouncilCardTemplate, UIAssetConfig.AssetType.prefab, card, false);
+        DropAnimations(card);
+        if (!takesTaps && card.GetComponent<UICollider>() is { } collider) collider.Enabled = false;
+        return slot;
+    }
+
+    private static void DropAnimations(GameObject node)
+    {
+        foreach (var component in node.Components.Where(c => c is UIAnimation or UITweener).ToList()) GameObject.DestroyImmediate(component);
+        foreach (var child in node.Transform.Children.ToList()) DropAnimations(child.GameObject);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.Meta;
@@ -20,6 +21,22 @@ public sealed class MysteryBoxWinSlotController : Component
     private static readonly Color RareBacking = new(0.87f, 0.21f, 0.77f, 0.33f);
     private static readonly Color Backing = new(0.21f, 0.22f, 0.87f, 0.23f);
 
+    // A councilor card item's title and description sizes.
+    private const int CardTitleFontSize = 54;
+    private const int CardDescriptionFontSize = 50;
+
+    // The slot's card: its scale, and the regular item's offset when the item has no icon to stand on.
+    private const float CardScale = 0.68f;
+    private const float CardOffsetWithoutIcon = -22f;
+
+    // The war chamber's badge on the card's top edge, in the card's own units.
+    private static readonly Vector3 WarBadgePosition = new(0f, 158f, 0f);
+    private static readonly Vector3 WarBadgeScale = new(0.4f, 0.4f, 1f);
+    private static readonly Color WarLabelColor = new(1f, 0.82f, 0f, 1f);
+    private static readonly Color WarLabelTop = new(1f, 0.91f, 0.67f, 1f);
+    private static readonly Color WarLabelBottom = new(0.75f, 0.54f, 1f, 1f);
+    private static readonly Color WarLabelOutline = new(0.12f, 0.03f, 0f, 1f);
+
     public UILabel? titleLabel;
     public UILabel? descriptionLabel;
     public UILabel? amountLabel;
@@ -32,11 +49,21 @@ public sealed class MysteryBoxWinSlotController : Component
     public UILabel? giveInfoLabel;
     public DirectiveSlotController? directiveSlot;
 
+    /// <summary>The war chamber's badge on the slot's councilor card; made with the card.</summary>
+    public GameObject? warBadge;
+
+    public UILabel? warLabel;
+
     private LootItem? m_item;
     private MysteryBox? m_currentBox;
     private bool m_isGuaranteed;
+    private CouncilInventorySlotController? m_councilorSlot;
+    private GameObject? m_councilorHolder;
 
     public LootItem? Item => m_item;
+
+    /// <summary>The councilor card of a councilor card item; none before the slot first shows one.</summary>
+    public CouncilInventorySlotController? CouncilorSlot => m_councilorSlot;
 
     public bool IsGuaranteed => m_isGuaranteed;
 
@@ -54,6 +81,13 @@ public sealed class MysteryBoxWinSlotController : Component
         SetShown(directiveSlot, false);
         SetShown(troopFlagSprite, false);
         SetShown(giveInfoPanel, false);
+        SetShown(m_councilorHolder, false);
+        SetShown(warBadge, false);
+        if (item is CouncilGachaCard card)
+        {
+            ShowCouncilorCard(card);
+            return;
+        }
         SetText(amountLabel, MysteryBoxWinItem.AmountText(item));
 
         string key = item.GetKey();
@@ -78,13 +112,6 @@ public sealed class MysteryBoxWinSlotController : Component
             title = UIMarkup.GetResourceTextName(tag);
             picture = key.ToLowerInvariant();
             description = Util.GetMessage("mystery_box_museum_currency_description");
-        }
-        else if (item is CouncilGachaCard card)
-        {
-            // A councilor card: the councilor's name, title and bust.
-            title = card.GetDisplayName();
-            description = card.GetTitle();
-            picture = card.GetSpriteName();
         }
         else if (MysteryBoxWinItem.IsDirective(item))
         {
@@ -128,9 +155,93 @@ public sealed class MysteryBoxWinSlotController : Component
 
         SetText(titleLabel, title);
         SetText(descriptionLabel, description);
+        FinishInit(item);
+    }
+
+    // The rarity colours and the info button, for every kind of item.
+    private void FinishInit(LootItem item)
+    {
         if (HostObject.Alive(titleLabel)) titleLabel!.Color = MysteryBoxWinItem.TitleColor(item);
         if (HostObject.Alive(backingSprite)) backingSprite!.Color = item.IsRare() ? RareBacking : Backing;
         if (HostObject.Alive(infoButton) && infoButton!.GetComponent<UIButton>() is { } button) button.Clicked = ShowInfo;
+    }
+
+    // A councilor card item: the councilor's name and title beside its card, which stands in the regular item's place.
+    private void ShowCouncilorCard(CouncilGachaCard card)
+    {
+        SetShown(amountLabel, false);
+        SetText(titleLabel, card.GetDisplayName());
+        SetText(descriptionLabel, card.GetTitle());
+        var councilor = card.GetCouncilorFromCard();
+        if (MakeCouncilorCard() is { } slot)
+        {
+            m_councilorHolder!.Transform.LocalScale = new Vector3(CardScale, CardScale, 1f);
+            slot.GameObject.SetActive(true);
+            SetShown(m_councilorHolder, true);
+            slot.InitMysterySlot(councilor, m_isGuaranteed);
+            SetShown(regularItem, false);
+            SetShown(itemSprite, false);
+            SetShown(amountLabel, false);
+            UpdateWarBadge(councilor);
+        }
+        if (HostObject.Alive(titleLabel)) titleLabel!.FontSize = CardTitleFontSize;
+        if (HostObject.Alive(descriptionLabel))
+        {
+            descriptionLabel!.FontSize = CardDescriptionFontSize;
+            descriptionLabel.Transform.LocalScale = Vector3.One;
+        }
+        FinishInit(card);
+    }
+
+    // The slot's card, made once where the regular item's icon stands.
+    private CouncilInventorySlotController? MakeCouncilorCard()
+    {
+        if (HostObject.Alive(m_councilorSlot)) return m_councilorSlot;
+        var parent = HostObject.Alive(regularItem) ? regularItem!.Transform.Parent ?? Transform : Transform;
+        var at = HostObject.Alive(regularItem) ? regularItem!.Transform.LocalPosition : Vector3.Zero;
+        at += HostObject.Alive(itemSprite) ? itemSprite!.Transform.LocalPosition : new Vector3(CardOffsetWithoutIcon, 0f, 0f);
+        m_councilorSlot = MysteryBoxWinItem.MakeCouncilCard(parent, "CouncilCardSlotSmallHolder", at, CardScale, true, out m_councilorHolder);
+        return m_councilorSlot;
+    }
+
+    // The war chamber's badge on the card's top edge, shown only for a war councilor.
+    private void UpdateWarBadge(Councilor councilor)
+    {
+        if (m_councilorSlot is not { } slot) return;
+        if (!HostObject.Alive(warBadge)) MakeWarBadge(slot);
+        var badge = warBadge!;
+        badge.Transform.SetParent(HostObject.Alive(slot.scaleGroup) ? slot.scaleGroup!.Transform : slot.Transform, false);
+        badge.Transform.LocalPosition = WarBadgePosition;
+        badge.Transform.LocalScale = WarBadgeScale;
+        bool war = councilor.chamber == CouncilorChamber.WAR;
+        badge.SetActive(war);
+        if (war) SetText(warLabel, Util.GetMessage("council_slot_detail_war"));
+    }
+
+    private void MakeWarBadge(CouncilInventorySlotController slot)
+    {
+        var badge = new GameObject("WorldWarBadge") { Layer = slot.GameObject.Layer };
+        var sprite = badge.AddComponent<UISprite>();
+        sprite.Atlas = slot.councilorSprite?.Atlas;
+        sprite.SpriteName = "WorldWar_Badge_Small";
+        sprite.SetDimensions(316, 163);
+        sprite.Depth = 50;
+        var text = new GameObject("WarLabel") { Layer = badge.Layer };
+        text.Transform.SetParent(badge.Transform, false);
+        text.Transform.LocalPosition = new Vector3(0f, -6f, 0f);
+        var label = text.AddComponent<UILabel>();
+        if (HostObject.Alive(titleLabel)) label.Font = titleLabel!.Font;
+        label.Color = WarLabelColor;
+        label.GradientTop = WarLabelTop;
+        label.GradientBottom = WarLabelBottom;
+        label.Effect = UILabelEffect.Outline;
+        label.EffectColor = WarLabelOutline;
+        label.FontSize = 26;
+        label.Depth = 51;
+        label.Alignment = UITextAlignment.Center;
+        label.SetDimensions(300, 40);
+        warBadge = badge;
+        warLabel = label;
     }
 
     /// <summary>The info button: the item's own info window by its kind; a prize box is stepped into.</summary>
@@ -140,7 +251,9 @@ public sealed class MysteryBoxWinSlotController : Component
         string key = item.GetKey();
         var tag = MysteryBoxWinItem.KindOf(item);
         int level = item.GetLevel();
-        if (MysteryBoxWinItem.BoxOf(item) is { } prize)
+        if (item is CouncilGachaCard card)
+            Windows.ShowCouncilDetailsWin(card.GetCouncilorFromCard(), true, null);
+        else if (MysteryBoxWinItem.BoxOf(item) is { } prize)
             Windows.ShowMysteryBoxWinInfoOnly(prize, m_currentBox);
         else if (MysteryBoxWinItem.ArtifactOf(item) is { } artifact)
             Windows.ShowArtifactWin(artifact, true, true, false);

@@ -165,6 +165,12 @@ internal static class WindowOpeners
             }
             return window;
         }));
+        // The odds preview of the shipped premium recruitment pack, as the council's pack preview opens it: its councilors as cards.
+        list.Add(("MysteryBoxWin.council", w =>
+        {
+            Game.Meta.CouncilGachaPreviewUtil.ShowGachaConfigPreview(Main.gameConfig!.councilGachas!.First(c => c.type == Game.Meta.CouncilGachaType.PREMIUM));
+            return Property(w, "MysteryBoxWin");
+        }));
         // The settings with music and sound switched off, as a player who turned them off finds them.
         list.Add(("settingsWin.off", w =>
         {

@@ -32,7 +32,7 @@ public abstract class MysteryBoxWinTest : NetTestBase
         ("num_reward_header", 1), ("hud_rubies_help", 0), ("hud_legendary_tokens_help", 0), ("any_error", 0),
         ("mystery_box_museum_currency_description", 0), ("popup_yes", 0), ("popup_no", 0), ("popup_ok", 0), ("popup_cancel", 0),
         ("council_gacha_info", 0), ("council_phrase_chamber0", 0), ("council_phrase_chamber1", 0), ("council_gacha_all_chance", 1),
-        ("council_rarity0", 0), ("council_rarity2", 0), ("council_rarity4", 0),
+        ("council_rarity0", 0), ("council_rarity2", 0), ("council_rarity4", 0), ("council_slot_detail_war", 0),
     };
 
     private protected MysteryBoxWinTest()
@@ -40,7 +40,7 @@ public abstract class MysteryBoxWinTest : NetTestBase
         TagEnumParser.Init();
         var config = LocTestState.ConfigWithMessages(string.Concat(s_messages.Select((m, i) => "<message id=\"" + m.Key + "\" locID=\"" + (3000 + i) + "\"/>")));
         var texts = s_messages.Select((m, i) => (3000 + i, Game.Tests.Ui.PromptScene.Text(m.Key, m.Args)))
-            .Concat(new[] { (229700, "Small Supply Chest"), (229702, "Large Supply Chest"), (9001, "Nested Chest"), (9002, "Deep Chest"), (9003, "Bare Chest") }).ToArray();
+            .Concat(new[] { (229700, "Small Supply Chest"), (229702, "Large Supply Chest"), (9001, "Nested Chest"), (9002, "Deep Chest"), (9003, "Bare Chest"), (9201, "Aurelia"), (9202, "Brutus") }).ToArray();
         LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1, texts));
         LanguageTexts = texts;
         config.MysteryBoxConfigs = ShippedBoxes();
