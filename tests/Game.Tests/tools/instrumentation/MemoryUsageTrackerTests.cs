@@ -4,7 +4,7 @@ using Game.Tools.Instrumentation;
 
 namespace Game.Tests.Tools;
 
-/// <summary>Tests that measure the process's heap run alone, after the others, so no other test's allocations are counted.</summary>
+/// <summary>Tests that measure the process's heap run with no other test beside them, so no other test's allocations are counted.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class HeapMeasurementCollection
 {
